@@ -1,0 +1,18 @@
+using RuzaWorkbench;
+
+var commands = typeof(ICommand)
+    .Assembly.GetTypes()
+    .Where(type => type.IsAssignableTo(typeof(ICommand)) && !type.IsAbstract)
+    .Select(type => (ICommand)Activator.CreateInstance(type)!)
+    .OrderBy(command => command.Name)
+    .ToList();
+
+if (commands.Find(command => command.Name == args.FirstOrDefault()) is { } chosen)
+    return chosen.Run(args[1..]);
+
+var askedForHelp = args is ["--help"];
+var output = askedForHelp ? Console.Out : Console.Error;
+output.WriteLine("Usage: Workbench COMMAND [ARGUMENTS]");
+foreach (var command in commands)
+    output.WriteLine($"  {command.Name, -12}{command.Summary}");
+return askedForHelp ? 0 : 2;
