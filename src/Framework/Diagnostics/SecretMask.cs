@@ -1,0 +1,22 @@
+using System.Text.RegularExpressions;
+
+namespace Quelt.Framework.Diagnostics;
+
+/// <summary>Keeps session ids and other secrets out of the log file and the trace server.</summary>
+public static partial class SecretMask
+{
+    private const string Mask = "***";
+
+    /// <summary>What to log in place of a secret: it tells only whether there was one.</summary>
+    public static string Hide(string? secret) => string.IsNullOrEmpty(secret) ? "" : Mask;
+
+    /// <summary>Masks the values of the JSON members that hold a session, token or password.</summary>
+    public static string? HideInJson(string? text) =>
+        text is null ? null : SecretMember().Replace(text, $"$1\"{Mask}\"");
+
+    [GeneratedRegex(
+        """("(?:si|sid|session|sessionID|\w*token|password)"\s*:\s*)"(?:[^"\\]|\\.)+(?:"|$)""",
+        RegexOptions.IgnoreCase | RegexOptions.CultureInvariant
+    )]
+    private static partial Regex SecretMember();
+}
