@@ -55,8 +55,14 @@ internal static class InterfaceSounds
             .Room(0.8, 0.6)
             .Master(0.13);
 
-    public static Track ClockTicking() =>
-        new Track(1, loops: true).WoodBlock(0, 1250).WoodBlock(0.5, 930, 0.7).Room(0.2, 0.2).Master(0.28);
+    /// <summary>The last seconds of a turn, growing louder.</summary>
+    public static Track ClockTicking()
+    {
+        var track = new Track(5.8);
+        for (var tick = 0; tick < 12; tick++)
+            track.WoodBlock(tick * 0.5, tick % 2 == 0 ? 1250 : 930, 0.5 + tick * 0.05);
+        return track.Room(0.2, 0.2).Master(0.3);
+    }
 
     public static Track WheelTick(int seed)
     {

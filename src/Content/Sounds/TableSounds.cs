@@ -41,13 +41,13 @@ internal static class TableSounds
         return track.Whoosh(0.25, 0.4, 260, 170, 0.7, 3).Room(0.25, 0.2).Master(0.5 + 0.25 * force);
     }
 
-    /// <summary>A ball runs down the return rail and taps the one before it. Players start it part of the way in.</summary>
+    /// <summary>A ball runs down the return rail and taps the one before it. It is played very quietly.</summary>
     public static Track RailRoll()
     {
         var track = new Track(2.5).Whoosh(0, 2.4, 240, 170, 1, 4).Whoosh(0, 2.4, 900, 600, 0.12, 2);
         for (var at = 0.15; at < 2.1; at += 0.16 + at * 0.06)
             track.Ring(at, track.Between(300, 380), 0.015, 0.06, attack: 0.003);
-        return Clack(track, 2.26, 0.1, 0.35).Master(0.22);
+        return Clack(track, 2.26, 0.1, 0.35).Master(0.95);
     }
 
     public static Track PlaceBall() =>
