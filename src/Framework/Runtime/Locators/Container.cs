@@ -1,0 +1,4 @@
+namespace Quelt.Framework.Runtime.Locators;
+
+/// <summary>Base of the registries that the application is assembled from.</summary>
+public abstract class Container : IContainer;

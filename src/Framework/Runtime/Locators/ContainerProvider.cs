@@ -1,0 +1,36 @@
+using System.Collections.Concurrent;
+
+namespace Quelt.Framework.Runtime.Locators;
+
+/// <summary>The root registry: one container for each container interface.</summary>
+public static class ContainerProvider
+{
+    private static readonly ConcurrentDictionary<Type, IContainer> containers = new();
+
+    public static InstanceLocator Instance => (InstanceLocator)Get<IInstanceLocator>();
+
+    public static ServiceLocator Service => (ServiceLocator)Get<IServiceLocator>();
+
+    public static EventLocator Event => (EventLocator)Get<IEventLocator>();
+
+    public static ProviderInstanceLocator Providers => (ProviderInstanceLocator)Get<IProviderInstanceLocator>();
+
+    /// <summary>Stores the container under <typeparamref name="T"/>, in place of any earlier one.</summary>
+    public static T Register<T>(T instance)
+        where T : class, IContainer
+    {
+        containers[typeof(T)] = instance;
+        return instance;
+    }
+
+    /// <exception cref="ApplicationException">Nothing is registered under <typeparamref name="T"/>.</exception>
+    public static T Get<T>()
+        where T : class, IContainer =>
+        Get<T>(throwMode: false) ?? throw new ApplicationException($"Unresolvable type of '{typeof(T).FullName}'!");
+
+    public static T? Get<T>(bool throwMode)
+        where T : class, IContainer => throwMode ? Get<T>() : (T?)containers.GetValueOrDefault(typeof(T));
+
+    public static T GetOrRegister<T>(Func<T> create)
+        where T : class, IContainer => (T)containers.GetOrAdd(typeof(T), static (_, create) => create(), create);
+}

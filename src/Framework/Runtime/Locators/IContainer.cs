@@ -1,0 +1,4 @@
+namespace Quelt.Framework.Runtime.Locators;
+
+/// <summary>Marks what <see cref="ContainerProvider"/> may hold.</summary>
+public interface IContainer;

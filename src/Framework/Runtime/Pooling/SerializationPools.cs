@@ -1,0 +1,24 @@
+namespace Quelt.Framework.Runtime.Pooling;
+
+/// <summary>
+/// The pools that serializing needs. They belong to the process, not to an application: every instance locator starts
+/// with these same registrations, so a server in this process can write and read while the client replaces its locator.
+/// </summary>
+internal static class SerializationPools
+{
+    public static Locator Locator { get; } = Create();
+
+    private static Locator Create()
+    {
+        var locator = new Locator();
+        locator.Register<TextBuilder>();
+        locator.Register<JsonBuilder>();
+        locator.Register<JsonParser>();
+        locator.Register<BinaryBuilder>();
+        locator.Register<BinaryParser>();
+        locator.Register<BinaryStream>();
+        locator.Register<GZipEncoder>();
+        locator.Register<GZipDecoder>();
+        return locator;
+    }
+}
