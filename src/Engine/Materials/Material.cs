@@ -1,0 +1,91 @@
+using Quelt.Engine.Maths;
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Textures;
+
+namespace Quelt.Engine.Materials;
+
+/// <summary>The look of a surface. Its colour is the product of colour, texture and vertex colour.</summary>
+public sealed partial class Material : EngineObject
+{
+    /// <summary>For widgets on the screen: unlit, blended, and never hidden by depth. Copy it before changing it.</summary>
+    public static Material Overlay { get; } =
+        new()
+        {
+            Name = "Overlay",
+            IsLit = false,
+            Blend = Blend.Alpha,
+            DoubleSided = true,
+            DepthTest = false,
+            Fogged = false,
+        };
+
+    /// <summary>For sprites, lines and widgets that stand in the scene. Copy it before changing it.</summary>
+    public static Material Flat { get; } = Unlit(Color.White);
+
+    public Color Color { get; set; } = Color.White;
+    public Texture? Texture { get; set; }
+    public Vector2 TextureOffset { get; set; }
+    public Vector2 TextureScale { get; set; } = Vector2.One;
+    public Blend Blend { get; set; }
+    public bool IsLit { get; set; } = true;
+
+    /// <summary>0 is chalk, with no highlight; 1 is lacquer, with a small sharp one.</summary>
+    public float Gloss { get; set; }
+
+    /// <summary>0..1: how much of the surroundings is mirrored, most at grazing angles.</summary>
+    public float Reflection { get; set; }
+
+    /// <summary>0..1: how far highlights and reflections take the surface's colour and replace its diffuse light.</summary>
+    public float Metallic { get; set; }
+
+    /// <summary>Added to the lit colour.</summary>
+    public Color Emission { get; set; } = Color.Black;
+
+    /// <summary>Light along the silhouette, which lifts a figure off a dark ground.</summary>
+    public Color Rim { get; set; } = Color.Black;
+
+    /// <summary>0 is full colour, 1 is grey.</summary>
+    public float Desaturation { get; set; }
+
+    public bool DoubleSided { get; set; }
+    public bool DepthTest { get; set; } = true;
+    public bool Fogged { get; set; } = true;
+
+    /// <summary>Pulls the surface towards the viewer in the depth test, for shadows and marks that lie on another.</summary>
+    public bool IsDecal { get; set; }
+
+    public static Material Lit(Color color, float gloss = 0, Texture? texture = null) =>
+        new()
+        {
+            Color = color,
+            Gloss = gloss,
+            Reflection = gloss * gloss,
+            Texture = texture,
+        };
+
+    public static Material Metal(Color color, float gloss = 0.75f) =>
+        new()
+        {
+            Color = color,
+            Gloss = gloss,
+            Reflection = 1,
+            Metallic = 1,
+        };
+
+    public static Material Unlit(Color color, Texture? texture = null, Blend blend = Blend.Alpha) =>
+        new()
+        {
+            Color = color,
+            Texture = texture,
+            Blend = blend,
+            IsLit = false,
+            DoubleSided = blend != Blend.Opaque,
+        };
+
+    public Material Copy()
+    {
+        var copy = (Material)MemberwiseClone();
+        copy.named = named is null ? null : new(named);
+        return copy;
+    }
+}

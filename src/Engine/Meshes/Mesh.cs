@@ -1,0 +1,150 @@
+using System.Runtime.InteropServices;
+using Quelt.Engine.Maths;
+using Quelt.Engine.Scenes;
+
+namespace Quelt.Engine.Meshes;
+
+/// <summary>Editable triangles. A triangle's front is the side from which its corners run clockwise.</summary>
+public sealed class Mesh : EngineObject
+{
+    private readonly List<Vertex> vertices = [];
+    private readonly List<int> indices = [];
+    private readonly List<int> partStarts = [];
+    private int boundsVersion = -1;
+
+    public ReadOnlySpan<Vertex> Vertices => CollectionsMarshal.AsSpan(vertices);
+    public ReadOnlySpan<int> Indices => CollectionsMarshal.AsSpan(indices);
+    public int VertexCount => vertices.Count;
+    public int IndexCount => indices.Count;
+
+    /// <summary>A renderer draws each part with the material in the same slot.</summary>
+    public int PartCount => partStarts.Count + 1;
+
+    /// <summary>Grows with every edit.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>One for each vertex of a skinned mesh; otherwise empty.</summary>
+    public BoneWeight[] BoneWeights { get; set; } = [];
+
+    /// <summary>For each bone, from the mesh's space into the bone's while at rest.</summary>
+    public Matrix[] BindPoses { get; set; } = [];
+
+    public Bounds Bounds
+    {
+        get
+        {
+            if (boundsVersion == Version)
+                return field;
+            boundsVersion = Version;
+            var min = vertices.Count > 0 ? vertices[0].Position : default;
+            var max = min;
+            foreach (ref readonly var vertex in Vertices)
+                (min, max) = (Vector3.Min(min, vertex.Position), Vector3.Max(max, vertex.Position));
+            return field = Bounds.FromMinMax(min, max);
+        }
+    }
+
+    /// <summary>The vertices, for changing in place before the next draw.</summary>
+    public Span<Vertex> EditVertices()
+    {
+        Version++;
+        return CollectionsMarshal.AsSpan(vertices);
+    }
+
+    public Span<int> EditIndices()
+    {
+        Version++;
+        return CollectionsMarshal.AsSpan(indices);
+    }
+
+    /// <summary>Keeps its memory, so a mesh that is rebuilt every frame allocates nothing.</summary>
+    public void Clear()
+    {
+        vertices.Clear();
+        indices.Clear();
+        partStarts.Clear();
+        Version++;
+    }
+
+    /// <returns>Its index.</returns>
+    public int AddVertex(in Vertex vertex)
+    {
+        vertices.Add(vertex);
+        Version++;
+        return vertices.Count - 1;
+    }
+
+    public void AddTriangle(int a, int b, int c)
+    {
+        indices.AddRange(a, b, c);
+        Version++;
+    }
+
+    public void AddQuad(int a, int b, int c, int d)
+    {
+        indices.AddRange(a, b, c, a, c, d);
+        Version++;
+    }
+
+    public void AddQuad(in Vertex a, in Vertex b, in Vertex c, in Vertex d) =>
+        AddQuad(AddVertex(a), AddVertex(b), AddVertex(c), AddVertex(d));
+
+    /// <summary>A rectangle in the plane z = 0, facing -z.</summary>
+    public void AddRect(Rect rect, Rect uv, Color32 color) =>
+        AddQuad(
+            new Vertex(rect.Min, uv.Min, color),
+            new(new(rect.X, rect.YMax, 0), new(uv.X, uv.YMax), color),
+            new(rect.Max, uv.Max, color),
+            new(new(rect.XMax, rect.Y, 0), new(uv.XMax, uv.Y), color)
+        );
+
+    /// <summary>Adds another mesh's triangles to the current part.</summary>
+    public void Append(Mesh other)
+    {
+        var offset = vertices.Count;
+        vertices.AddRange(other.Vertices);
+        foreach (var index in other.Indices)
+            indices.Add(index + offset);
+        Version++;
+    }
+
+    /// <summary>Triangles added from now on belong to the next material slot.</summary>
+    public void BeginPart() => partStarts.Add(indices.Count);
+
+    public (int FirstIndex, int IndexCount) GetPart(int part)
+    {
+        var first = part == 0 ? 0 : partStarts[part - 1];
+        return (first, (part < partStarts.Count ? partStarts[part] : indices.Count) - first);
+    }
+
+    public Mesh Copy()
+    {
+        var copy = new Mesh
+        {
+            Name = Name,
+            BoneWeights = BoneWeights,
+            BindPoses = BindPoses,
+        };
+        copy.Append(this);
+        copy.partStarts.AddRange(partStarts);
+        return copy;
+    }
+
+    /// <summary>Smooth where triangles share vertices, sharp where they do not.</summary>
+    public void RecalculateNormals()
+    {
+        var all = EditVertices();
+        foreach (ref var vertex in all)
+            vertex.Normal = default;
+        for (var i = 0; i < indices.Count; i += 3)
+        {
+            var origin = all[indices[i]].Position;
+            var weighted = Vector3.Cross(all[indices[i + 1]].Position - origin, all[indices[i + 2]].Position - origin);
+            for (var corner = i; corner < i + 3; corner++)
+                all[indices[corner]].Normal += weighted;
+        }
+        foreach (ref var vertex in all)
+            if (vertex.Normal.Magnitude is var length and > 0)
+                vertex.Normal /= length;
+    }
+}
