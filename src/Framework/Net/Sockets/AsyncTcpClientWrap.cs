@@ -1,0 +1,191 @@
+using System.Net;
+using System.Net.Sockets;
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Serialization.Wire;
+
+namespace Quelt.Framework.Net.Sockets;
+
+/// <summary>
+/// Carries the game server's frames. One receive is in flight for the life of the connection, so frames reach
+/// <see cref="TcpManager"/> in order, on a pool thread; no sender waits for the socket.
+/// </summary>
+public sealed class AsyncTcpClientWrap : SocketWrap, ITcpCommunicator
+{
+    private const int SuspendGraceMilis = 4000;
+
+    private readonly byte[] headerBytes = new byte[NetHelper.HeaderLength];
+    private readonly Lock sendOrder = new();
+
+    public override Stream GetStream() => throw new NotSupportedException("Usage of internal stream is not supported!");
+
+    public override void Send() => throw new NotSupportedException("Send using internal stream is not supported!");
+
+    public override int Receive(long expectedSize) =>
+        throw new NotSupportedException("Explicit call to Receive not supported for TCP communication!");
+
+    public override void Send(BinaryStream stream) => Send(stream, "Send");
+
+    public void InvokeHandler(BinaryStream stream) => Send(stream, "InvokeHandler");
+
+    public void SendPong(int lastReadEventID)
+    {
+        var pong = new byte[NetHelper.HeaderLength];
+        NetHelper.WriteHeader(pong, OpCodes.Pong, lastReadEventID);
+        if (Socket is { } socket)
+            _ = SendAsync(socket, pong, "SendPong", owner: null);
+    }
+
+    protected override void TryConnect(Socket socket, IPAddress address)
+    {
+        using var timeout = new CancellationTokenSource(CommunicationSection.Instance.TimeoutConnect);
+        try
+        {
+            socket.ConnectAsync(address, Uri.Port, timeout.Token).AsTask().GetAwaiter().GetResult();
+        }
+        catch (OperationCanceledException)
+        {
+            throw Failure(SocketError.TimedOut);
+        }
+    }
+
+    protected override void OnConnected(Socket socket) => Task.Run(() => ReceiveFramesAsync(socket));
+
+    protected override void ReleaseStream() { }
+
+    protected override void Close(string operation, Exception? cause)
+    {
+        if (Error == SocketError.Success && cause is SocketException { SocketErrorCode: var code })
+            Error = code;
+        if (BeginClose())
+            TcpManager.OnError(this, operation, cause);
+    }
+
+    private void Send(BinaryStream frame, string operation)
+    {
+        if (Socket is not { Connected: true } socket)
+        {
+            frame.Dispose();
+            throw Failure(SocketError.NotConnected);
+        }
+        _ = SendAsync(socket, frame.GetBuffer().AsMemory(0, frame.Length32), operation, owner: frame);
+    }
+
+    private async Task SendAsync(Socket socket, ReadOnlyMemory<byte> frame, string operation, IDisposable? owner)
+    {
+        try
+        {
+            // The socket queues sends that overlap, but two that start at the same instant could interleave.
+            ValueTask<int> sending;
+            lock (sendOrder)
+                sending = socket.SendAsync(frame);
+            await sending.ConfigureAwait(false);
+        }
+        catch (Exception failure) when (failure is SocketException or ObjectDisposedException)
+        {
+            Close(operation, failure);
+        }
+        finally
+        {
+            owner?.Dispose();
+        }
+    }
+
+    private async Task ReceiveFramesAsync(Socket socket)
+    {
+        try
+        {
+            await using var input = new NetworkStream(socket, ownsSocket: false);
+            while (Socket == socket)
+            {
+                await input.ReadExactlyAsync(headerBytes).ConfigureAwait(false);
+                var value = NetHelper.ParseHeader(headerBytes, out var code);
+                if (code == OpCodes.Ping)
+                    OnPing(latency: value);
+                else if (value > NetHelper.MaxPayloadLength)
+                    Close(
+                        "Receive.MessageSize",
+                        new ArgumentOutOfRangeException(
+                            "length",
+                            value,
+                            $"Out of range!\r\nHeaderBytes:{Convert.ToHexString(headerBytes)}"
+                        )
+                    );
+                else if (value == 0)
+                    Close("OnReceive.EmptyBytes", null);
+                else
+                    Deliver(code, await ReadPayloadAsync(input, value).ConfigureAwait(false));
+            }
+        }
+        catch (Exception) when (Socket != socket)
+        {
+            if (Error == SocketError.TimedOut)
+                TcpManager.OnError(this, "Timeout", null);
+        }
+        catch (EndOfStreamException)
+        {
+            Close("OnReceive.EmptyBytes", null);
+        }
+        catch (IOException failure)
+        {
+            Close("OnReceive", failure.InnerException ?? failure);
+        }
+        catch (Exception failure)
+        {
+            Close("Receive.Exception", failure);
+        }
+    }
+
+    private static async ValueTask<BinaryStream> ReadPayloadAsync(NetworkStream input, int length)
+    {
+        var payload = BinaryStream.GetFactory();
+        try
+        {
+            payload.SetLength(length, seekToBegin: true);
+            await input.ReadExactlyAsync(payload.GetBuffer().AsMemory(0, length)).ConfigureAwait(false);
+            return payload;
+        }
+        catch
+        {
+            payload.Dispose();
+            throw;
+        }
+    }
+
+    private void Deliver(OpCodes code, BinaryStream payload)
+    {
+        switch (code)
+        {
+            case OpCodes.Events:
+                TcpManager.OnEventsReceived(this, payload);
+                break;
+            case OpCodes.HandlerMessage:
+                TcpManager.OnDataHandlerReceived(this, payload);
+                break;
+            default:
+                TcpManager.OnDataReceived(this, payload);
+                break;
+        }
+    }
+
+    private void OnPing(int latency)
+    {
+        var suspendLimit = TimeSpan.FromMilliseconds(
+            CommunicationSection.Instance.ConnectionCloseAfterSuspendMilis + SuspendGraceMilis
+        );
+        if (ApplicationFrameworkCore.IsSuspended && ApplicationFrameworkCore.SuspendDuration > suspendLimit)
+        {
+            Close("AppSuspended", null);
+            return;
+        }
+
+        var consumer = InstanceProvider.Get<IEventConsumer>();
+        var lastEventID = consumer.GetLastReceivedEventID(ServerTypeID);
+        SendPong(lastEventID);
+        consumer.OnPing();
+        ContextContainer.CommunicatorSettings.Latency = latency;
+        Logger.WriteDebug(
+            "AsyncTcpClientWrap.OnReceive.Ping",
+            $"Responding with pong of server type {ServerTypeID}. LREID: {lastEventID}"
+        );
+    }
+}
