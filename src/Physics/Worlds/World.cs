@@ -1,0 +1,123 @@
+using Quelt.Physics.Actors;
+using Quelt.Physics.Collisions;
+using Quelt.Physics.Events;
+using Quelt.Physics.Maths;
+using Quelt.Physics.Records;
+using Quelt.Physics.Scenes;
+
+namespace Quelt.Physics.Worlds;
+
+/// <summary>Runs shots on its scenes. It takes no locks: the host keeps runs on one scene apart.</summary>
+public abstract partial class World(WorldObjectsManager manager, PhysicsSettings physicsSettings)
+{
+    private const int SpeedPerDirectionUnit = 4;
+    private const int SpinPerOffsetUnit = 200;
+
+    /// <summary>For the host's reference: balls move by <see cref="TRNX.PHYSICS"/>.</summary>
+    public PhysicsSettings PhysicsSettings { get; } = physicsSettings;
+
+    public Scene CreateScene() => manager.CreateScene();
+
+    public int SceneAdd(Scene scene) => manager.AddScene(scene);
+
+    public void SceneRemove(int sceneID) => manager.RemoveScene(sceneID);
+
+    public Scene? GetScene(int sceneID) => manager.GetScene(sceneID);
+
+    public Scene? GetSceneByID(int sceneID) => GetScene(sceneID);
+
+    /// <summary>Plays a shot to its end, and leaves the scene's balls at rest where it put them.</summary>
+    public ShotSimulationDataBase RunSimulation(
+        int sceneID,
+        int framesPerSecond,
+        ShotStartDataBase? shotData,
+        SimulationPostStepCallbackArgs? postStepArgs = null,
+        SimulationCollisionCallbackArgs? collisionArgs = null,
+        SimulationPostSimulationCallbackArgs? postSimulationArgs = null
+    )
+    {
+        var scene = GetScene(sceneID) ?? throw new ArgumentException($"There is no scene {sceneID}.", nameof(sceneID));
+        Shoot(scene, shotData);
+        var scd = new SimulationComponentData(
+            scene.DynamicActorsCount,
+            postStepArgs,
+            collisionArgs,
+            postSimulationArgs
+        );
+        var result = PhysicsInstanceGetter.GetInstance<ShotSimulationDataBase>();
+        RunSimulationInternal(scene, framesPerSecond, scd, result);
+        scene.StopAllActors();
+        return result;
+    }
+
+    /// <summary>Sets the struck ball in motion. A command that names no ball is ignored.</summary>
+    public static void Shoot(Scene scene, ShotStartDataBase? shotData)
+    {
+        if (shotData is null || scene.GetActor(shotData.ActorId) is not Ball ball)
+            return;
+
+        var velocity = new Vector2Int(shotData.Direction) * SpeedPerDirectionUnit;
+        var forward = new Vector3Int(velocity.X, 0, velocity.Y);
+        forward.Normalize();
+        var spin =
+            forward.Damp(shotData.SpinDirection.X) + Vector3Int.RollingAxis(velocity).Damp(shotData.SpinDirection.Y);
+
+        ball.Velocity = velocity;
+        ball.AngularVelocity = spin * SpinPerOffsetUnit;
+        ball.IsActive = true;
+        ball.State = State.Sliding;
+    }
+
+    /// <summary>Steps the scene until its balls rest or the run is cut off, and fills <paramref name="shotData"/>.</summary>
+    public static SimulationComponentData RunSimulationInternal(
+        Scene scene,
+        int framesPerSecond,
+        SimulationComponentData scd,
+        ShotSimulationDataBase shotData
+    )
+    {
+        var stalledFrames = 0;
+        for (var frame = 0; ; frame++)
+        {
+            var ticks = frame * 1000 / framesPerSecond;
+            scene.Step(framesPerSecond, ignoreCollisions: false, firstCollisionOnly: false, scd.CollisionArgs);
+            scene.OnPostStep(scd, ticks);
+            FillTransformedEvents(scene.GetLastEvents(), scd.EventData, ticks);
+
+            if (scd.AreSleeping || frame >= Consts.MAX_FRAMES)
+            {
+                scd.InvokePostSimulation();
+                if (scd.AreSleeping)
+                    break;
+                Shoot(scene, scd.NewShotData);
+            }
+
+            stalledFrames = scene.IsStalled ? stalledFrames + 1 : 0;
+            if (stalledFrames == Consts.MAX_STALLED_FRAMES || frame + 1 == Consts.MAX_SHOT_FRAMES)
+            {
+                shotData.IsCutOff = true;
+                break;
+            }
+        }
+        scd.Finish(scene.DynamicActors, shotData);
+        return scd;
+    }
+
+    /// <summary>Appends a record for each of one frame's events.</summary>
+    public static void FillTransformedEvents(List<Event> source, List<EventDataBase> evts, int ticks)
+    {
+        foreach (var contact in source)
+        {
+            var record = PhysicsInstanceGetter.GetInstance<EventDataBase>();
+            record.EventType = EventDataBase.CollisionType(contact.Collision);
+            record.Ticks = ticks;
+            record.BallID = contact.SphereID;
+            record.PairID = contact.OtherID;
+            record.BallExternalID = contact.Collision.Actor1.ExternalIdentifier;
+            record.PairExternalID = contact.Collision.Actor2.ExternalIdentifier;
+            record.Velocity = contact.SphereVelocity.ToVector2iBase();
+            record.CustomData = contact.CustomData;
+            evts.Add(record);
+        }
+    }
+}
