@@ -1,3 +1,4 @@
+using System.Collections.Specialized;
 using System.Net;
 
 namespace Quelt.Framework.Serialization.Wire;
