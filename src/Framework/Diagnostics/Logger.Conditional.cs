@@ -1,3 +1,5 @@
+using Quelt.Framework.Runtime.Utilities;
+
 namespace Quelt.Framework.Diagnostics;
 
 // Entries that are written only while "diagnostics.<conditionSection>.debug" is true in the configuration.

@@ -1,3 +1,5 @@
+using Quelt.Framework.Runtime.Utilities;
+
 namespace Quelt.Framework.Diagnostics;
 
 // Reading log files back, for the developer tools.

@@ -1,3 +1,4 @@
+using Quelt.Framework.Runtime.Utilities;
 using Quelt.Framework.Serialization.Wire;
 
 namespace Quelt.Framework.Diagnostics;

@@ -1,3 +1,5 @@
+using Quelt.Framework.Runtime.Utilities;
+
 namespace Quelt.Framework.Diagnostics;
 
 /// <summary>The one entry through which every subsystem writes log entries. Callable from any thread.</summary>

@@ -1,4 +1,6 @@
 using System.Xml;
+using Quelt.Framework.Net;
+using Quelt.Framework.Runtime.Utilities;
 
 namespace Quelt.Framework.Diagnostics.Configuration;
 
@@ -60,14 +62,25 @@ public sealed class CommunicationSection : ConfigSection
 
         string Uri(string element) => XmlUtil.GetValue(node?[element], "uri", "");
 
-        string RequiredUri(string element) => StringUtil.NullIfEmpty(Uri(element)) ?? throw new ArgumentException("Config value missing!", $"{element}.uri");
+        string RequiredUri(string element) =>
+            StringUtil.NullIfEmpty(Uri(element))
+            ?? throw new ArgumentException("Config value missing!", $"{element}.uri");
     }
 
     private static ContentFormat ReadContentFormat(XmlNode? node)
     {
-        if (Enum.TryParse<ContentFormat>(XmlUtil.GetValue(node, "contentFormat", "json"), ignoreCase: true, out var format))
+        if (
+            Enum.TryParse<ContentFormat>(
+                XmlUtil.GetValue(node, "contentFormat", "json"),
+                ignoreCase: true,
+                out var format
+            )
+        )
             return format;
-        Logger.WriteWarning("Config.CommunicationSection.Parse", "Error parsing field 'contentFormat'. Defaulting to json.");
+        Logger.WriteWarning(
+            "Config.CommunicationSection.Parse",
+            "Error parsing field 'contentFormat'. Defaulting to json."
+        );
         return ContentFormat.Json;
     }
 
@@ -89,6 +102,10 @@ public sealed class CommunicationSection : ConfigSection
         TimeoutConnect = XmlUtil.GetValue(timeout, "connect", 5000);
         TimeoutRequest = XmlUtil.GetValue(timeout, "request", 20_000);
 
-        HttpCometGuardMinDelayMilis = Math.Clamp(XmlUtil.GetValue(node?["http"]?["comet"], "guardMinDelayMilis", 3000), 1000, 10_000);
+        HttpCometGuardMinDelayMilis = Math.Clamp(
+            XmlUtil.GetValue(node?["http"]?["comet"], "guardMinDelayMilis", 3000),
+            1000,
+            10_000
+        );
     }
 }

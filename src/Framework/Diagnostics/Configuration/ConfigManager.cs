@@ -1,11 +1,15 @@
 using System.Xml;
+using Quelt.Framework.Runtime.Utilities;
 
 namespace Quelt.Framework.Diagnostics.Configuration;
 
 /// <summary>Holds the XML configuration document, the application's folders and the sections parsed from the document.</summary>
 public static class ConfigManager
 {
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type Type, string? Name), ConfigSection> Sections = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<
+        (Type Type, string? Name),
+        ConfigSection
+    > Sections = new();
     private static readonly Lock Gate = new();
     private static string? documentString;
 
@@ -22,7 +26,13 @@ public static class ConfigManager
     /// <summary>The read-only assets shipped with the application.</summary>
     public static string? ApplicationStreamingAssetsPath { get; private set; }
 
-    public static void Init(string? configXml, string? persistedDataPath, string? cacheDataPath = null, string? dataPath = null, string? streamingAssetsPath = null)
+    public static void Init(
+        string? configXml,
+        string? persistedDataPath,
+        string? cacheDataPath = null,
+        string? dataPath = null,
+        string? streamingAssetsPath = null
+    )
     {
         ApplicationPath = persistedDataPath;
         ApplicationCachePath = cacheDataPath;

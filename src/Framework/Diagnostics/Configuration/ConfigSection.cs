@@ -1,4 +1,7 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
 using System.Xml;
+using Quelt.Framework.Runtime.Utilities;
 
 namespace Quelt.Framework.Diagnostics.Configuration;
 
@@ -56,12 +59,15 @@ public class ConfigSection
                 throw new ArgumentException($"PARAM.NAME=\"{name}\" MESSAGE=\"{e.Message}\"", e);
             }
 
-            string Required(string attribute) => parameter.Attributes[attribute]?.Value ?? throw new FormatException($"Not found '{attribute}' attribute!");
+            string Required(string attribute) =>
+                parameter.Attributes[attribute]?.Value
+                ?? throw new FormatException($"Not found '{attribute}' attribute!");
         }
     }
 
     /// <exception cref="InvalidCastException">The parameter has another type; not even numbers are converted.</exception>
-    public T GetValue<T>(string name, T defaultValue) => Parameters.TryGetValue(name, out var value) && value is not null ? (T)value : defaultValue;
+    public T GetValue<T>(string name, T defaultValue) =>
+        Parameters.TryGetValue(name, out var value) && value is not null ? (T)value : defaultValue;
 
     /// <summary>An attribute of any element of the loaded document.</summary>
     public T GetValue<T>(string xPath, string attributeName, T defaultValue) =>
@@ -127,8 +133,11 @@ public class ConfigSection
         Exists = source is not null || IsDefaultName(Name);
     }
 
-    private static bool IsDefaultName(string? name) => string.IsNullOrEmpty(name) || StringUtil.IsEquals(name, StringUtil.DEFAULT);
+    private static bool IsDefaultName(string? name) =>
+        string.IsNullOrEmpty(name) || StringUtil.IsEquals(name, StringUtil.DEFAULT);
 
     private static XmlElement? FindParamsNode(XmlNode? rootNode, Func<string, bool> isWanted) =>
-        XmlUtil.GetElements(rootNode).FirstOrDefault(element => element.Name == "params" && isWanted(element.GetAttribute("name")));
+        XmlUtil
+            .GetElements(rootNode)
+            .FirstOrDefault(element => element.Name == "params" && isWanted(element.GetAttribute("name")));
 }

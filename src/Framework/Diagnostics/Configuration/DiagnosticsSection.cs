@@ -1,4 +1,7 @@
+using System.Globalization;
 using System.Xml;
+using Quelt.Engine.Timing;
+using Quelt.Framework.Runtime.Utilities;
 
 namespace Quelt.Framework.Diagnostics.Configuration;
 
@@ -40,7 +43,12 @@ public sealed class DiagnosticsSection : ConfigSection
 
     /// <summary>The path for a log file begun now; null while there is no data folder.</summary>
     public string? GetLogFilename() =>
-        FileUtil.GetDataDirectory(true) is { } directory ? FileUtil.CombinePath(directory, Clock.UtcNow.ToString(FileDateFormat, CultureInfo.InvariantCulture) + ".log") : null;
+        FileUtil.GetDataDirectory(true) is { } directory
+            ? FileUtil.CombinePath(
+                directory,
+                Clock.UtcNow.ToString(FileDateFormat, CultureInfo.InvariantCulture) + ".log"
+            )
+            : null;
 
     public override void Parse(XmlNode? rootNode, string? xPath = null)
     {

@@ -1,4 +1,6 @@
 using System.Xml;
+using Quelt.Framework.Runtime.Jobs;
+using Quelt.Framework.Runtime.Utilities;
 
 namespace Quelt.Framework.Diagnostics.Configuration;
 

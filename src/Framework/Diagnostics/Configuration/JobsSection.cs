@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Xml;
+using Quelt.Framework.Runtime.Utilities;
 
 namespace Quelt.Framework.Diagnostics.Configuration;
 
@@ -11,7 +12,8 @@ public sealed class JobsSection : ConfigSection
     public TimeSpan GcInterval { get; private set; }
 
     /// <summary>A job that the document does not list is enabled, with a threshold of one minute.</summary>
-    public JobSection Find(string name) => jobs.GetOrAdd(name, _ => new JobSection { ThresholdDuration = DateTimeUtil.TS_MINUTES_01 });
+    public JobSection Find(string name) =>
+        jobs.GetOrAdd(name, _ => new JobSection { ThresholdDuration = DateTimeUtil.TS_MINUTES_01 });
 
     public override void Parse(XmlNode? rootNode, string? xPath = null)
     {

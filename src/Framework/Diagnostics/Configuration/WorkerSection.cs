@@ -1,4 +1,5 @@
 using System.Xml;
+using Quelt.Framework.Runtime.Utilities;
 
 namespace Quelt.Framework.Diagnostics.Configuration;
 
@@ -14,7 +15,11 @@ public sealed class WorkerSection
 
     public TimeSpan QueueDurationThreshold { get; set; } = DateTimeUtil.TS_SECONDS_30;
 
-    public int Segments { get; set => field = Math.Clamp(value, 16, 12_800); } = 1024;
+    public int Segments
+    {
+        get;
+        set => field = Math.Clamp(value, 16, 12_800);
+    } = 1024;
 
     public TimeSpan Timeout { get; set; } = TimeSpan.FromSeconds(90);
 

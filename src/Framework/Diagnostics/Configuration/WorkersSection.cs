@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Xml;
+using Quelt.Framework.Runtime.Utilities;
 
 namespace Quelt.Framework.Diagnostics.Configuration;
 

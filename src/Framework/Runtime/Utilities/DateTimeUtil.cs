@@ -1,3 +1,7 @@
+using System.Globalization;
+using Quelt.Engine.Timing;
+using Quelt.Framework.Serialization.Wire;
+
 namespace Quelt.Framework.Runtime.Utilities;
 
 /// <summary>Epochs, elapsed-time tests and duration texts. All times are UTC; nothing here converts between zones.</summary>
@@ -30,10 +34,12 @@ public static partial class DateTimeUtil
     public static long ToJsonTime(DateTime value) => SubtractMainMilliseconds(value);
 
     /// <summary>Like <see cref="FromMain"/>, but 0 stands for "no date".</summary>
-    public static DateTime FromMainTime(double value) => value == 0 ? DateTime.MinValue : MainTime.AddMilliseconds(value);
+    public static DateTime FromMainTime(double value) =>
+        value == 0 ? DateTime.MinValue : MainTime.AddMilliseconds(value);
 
     /// <summary>Milliseconds since 1970, or 0 for "no date".</summary>
-    public static double ToMainTime(DateTime date) => date == DateTime.MinValue ? 0 : SubtractMain(date).TotalMilliseconds;
+    public static double ToMainTime(DateTime date) =>
+        date == DateTime.MinValue ? 0 : SubtractMain(date).TotalMilliseconds;
 
     public static TimeSpan SubtractMain() => SubtractMain(Clock.UtcNow);
 
@@ -76,18 +82,26 @@ public static partial class DateTimeUtil
 
     /// <summary>Weeks start on Monday, and week 1 holds January 1.</summary>
     public static short WeekOfYear(DateTime dateTime) =>
-        (short)CultureInfo.InvariantCulture.Calendar.GetWeekOfYear(dateTime, CalendarWeekRule.FirstDay, System.DayOfWeek.Monday);
+        (short)
+            CultureInfo.InvariantCulture.Calendar.GetWeekOfYear(
+                dateTime,
+                CalendarWeekRule.FirstDay,
+                System.DayOfWeek.Monday
+            );
 
     /// <summary>Monday is 1, or 0 with <paramref name="fromZero"/>.</summary>
-    public static short DayOfWeek(DateTime dateTime, bool fromZero = false) => (short)(((int)dateTime.DayOfWeek + 6) % 7 + (fromZero ? 0 : 1));
+    public static short DayOfWeek(DateTime dateTime, bool fromZero = false) =>
+        (short)(((int)dateTime.DayOfWeek + 6) % 7 + (fromZero ? 0 : 1));
 
-    public static bool IsUndefined(DateTime dateTime) => dateTime == DateTime.MinValue || dateTime == DateTime.MaxValue || dateTime == MainTime;
+    public static bool IsUndefined(DateTime dateTime) =>
+        dateTime == DateTime.MinValue || dateTime == DateTime.MaxValue || dateTime == MainTime;
 
     public static DateTime? ToNullable(DateTime value) => IsUndefined(value) ? null : value;
 
     public static DateTime GetValue(DateTime? nullable) => nullable ?? DateTime.MinValue;
 
-    public static string ToString(DateTime value) => value.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
+    public static string ToString(DateTime value) =>
+        value.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
 
     /// <summary>Such as "00:01:05.250" or "01.02:00:00".</summary>
     /// <param name="longFormat">False leaves out hours and minutes that are zero.</param>

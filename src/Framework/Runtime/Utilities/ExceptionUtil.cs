@@ -1,3 +1,6 @@
+using Quelt.Framework.Net.Servers;
+using Quelt.Framework.Serialization.Wire;
+
 namespace Quelt.Framework.Runtime.Utilities;
 
 /// <summary>Turns errors into log text, and attaches context to them on their way up.</summary>
@@ -19,13 +22,22 @@ public static class ExceptionUtil
 
     /// <summary>The type and stack of every error of the chain.</summary>
     public static string ToTrace(Exception? e, bool html = false) =>
-        Join(Chain(e).Select(error => string.Join(Environment.NewLine, error.GetType().Name, error.Data[TraceKey] ?? error.StackTrace, "")), html);
+        Join(
+            Chain(e)
+                .Select(error =>
+                    string.Join(Environment.NewLine, error.GetType().Name, error.Data[TraceKey] ?? error.StackTrace, "")
+                ),
+            html
+        );
 
     /// <summary>The items last first, so that a chain begins with its root cause, numbered when there are several.</summary>
     public static string Join(IEnumerable<string> items, bool html = false)
     {
         var reversed = items.Reverse().ToList();
-        var text = string.Join(Environment.NewLine, reversed.Count == 1 ? reversed : reversed.Select((item, index) => $"#{index + 1} {item}"));
+        var text = string.Join(
+            Environment.NewLine,
+            reversed.Count == 1 ? reversed : reversed.Select((item, index) => $"#{index + 1} {item}")
+        );
         return html ? text.ReplaceLineEndings("<br/>") : text;
     }
 
@@ -56,11 +68,19 @@ public static class ExceptionUtil
     }
 
     public static CustomTable CreateError(string? method, object? code, string? message, string? detail) =>
-        new() { ["method"] = method, ["code"] = code, ["message"] = message, ["detail"] = detail };
+        new()
+        {
+            ["method"] = method,
+            ["code"] = code,
+            ["message"] = message,
+            ["detail"] = detail,
+        };
 
-    public static NotImplementedException CreateNotImplemented(object? value) => new($"'{TypeNameOf(value)}' the method is not implemented.");
+    public static NotImplementedException CreateNotImplemented(object? value) =>
+        new($"'{TypeNameOf(value)}' the method is not implemented.");
 
-    public static NotSupportedException CreateNotSupported(object? value) => new($"'{TypeNameOf(value)}' the specified method is not supported.");
+    public static NotSupportedException CreateNotSupported(object? value) =>
+        new($"'{TypeNameOf(value)}' the specified method is not supported.");
 
     private static string TypeNameOf(object? value) => value?.GetType().FullName ?? StringUtil.UNDEFINED;
 

@@ -1,3 +1,7 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Text;
+using Quelt.Framework.Diagnostics.Configuration;
+
 namespace Quelt.Framework.Runtime.Utilities;
 
 /// <summary>Files and folders. Paths are accepted with either delimiter and returned with "/".</summary>
@@ -18,7 +22,10 @@ public static partial class FileUtil
     /// <summary>A folder or file in the data folder.</summary>
     public static string GetDataDirectory(string postfixPath, bool createIfNotExists)
     {
-        var path = CombinePath(GetDataDirectory() ?? throw new InvalidOperationException("The application path is not set."), postfixPath);
+        var path = CombinePath(
+            GetDataDirectory() ?? throw new InvalidOperationException("The application path is not set."),
+            postfixPath
+        );
         if (createIfNotExists)
             CreateDirectory(path);
         return path;
@@ -41,7 +48,8 @@ public static partial class FileUtil
     /// <summary>The name of the path's last component, not of its parent.</summary>
     public static string GetDirectoryName(string path) => Portable(path).Split('/')[^1];
 
-    public static string? GetDirectoryPathFromFilePath(string path) => new FileInfo(Native(path)).DirectoryName is { } directory ? Portable(directory) : null;
+    public static string? GetDirectoryPathFromFilePath(string path) =>
+        new FileInfo(Native(path)).DirectoryName is { } directory ? Portable(directory) : null;
 
     public static void DeleteDirRecursive(string path)
     {
@@ -49,13 +57,17 @@ public static partial class FileUtil
             Directory.Delete(Native(path), recursive: true);
     }
 
-    public static string[] GetDirectories(string path, string searchPattern = "*") => List(Directory.GetDirectories, path, searchPattern, SearchOption.TopDirectoryOnly);
+    public static string[] GetDirectories(string path, string searchPattern = "*") =>
+        List(Directory.GetDirectories, path, searchPattern, SearchOption.TopDirectoryOnly);
 
-    public static string[] GetDirectoriesRecursive(string path, string searchPattern = "*") => List(Directory.GetDirectories, path, searchPattern, SearchOption.AllDirectories);
+    public static string[] GetDirectoriesRecursive(string path, string searchPattern = "*") =>
+        List(Directory.GetDirectories, path, searchPattern, SearchOption.AllDirectories);
 
-    public static string[] GetFiles(string path, string searchPattern = "*") => List(Directory.GetFiles, path, searchPattern, SearchOption.TopDirectoryOnly);
+    public static string[] GetFiles(string path, string searchPattern = "*") =>
+        List(Directory.GetFiles, path, searchPattern, SearchOption.TopDirectoryOnly);
 
-    public static string[] GetFilesRecursive(string path, string searchPattern = "*") => List(Directory.GetFiles, path, searchPattern, SearchOption.AllDirectories);
+    public static string[] GetFilesRecursive(string path, string searchPattern = "*") =>
+        List(Directory.GetFiles, path, searchPattern, SearchOption.AllDirectories);
 
     public static string ReadAllText(string path) => File.ReadAllText(Native(path));
 
@@ -87,12 +99,17 @@ public static partial class FileUtil
     /// <returns>-1 when there is no such file.</returns>
     public static long ComputeCrc32(string path) => FileExists(path) ? CryptoUtil.ComputeCrc32(ReadAllBytes(path)) : -1;
 
-    public static string CombinePath(string path1, string path2) => Portable(Path.Combine(Native(path1), Native(path2)));
+    public static string CombinePath(string path1, string path2) =>
+        Portable(Path.Combine(Native(path1), Native(path2)));
 
     private static string Native(string path) => StringUtil.ConvertToOsPathDelimiters(path);
 
     private static string Portable(string path) => StringUtil.ConvertToUnixPathDelimiters(path);
 
-    private static string[] List(Func<string, string, SearchOption, string[]> list, string path, string searchPattern, SearchOption depth) =>
-        DirectoryExists(path) ? Array.ConvertAll(list(Native(path), searchPattern, depth), Portable) : [];
+    private static string[] List(
+        Func<string, string, SearchOption, string[]> list,
+        string path,
+        string searchPattern,
+        SearchOption depth
+    ) => DirectoryExists(path) ? Array.ConvertAll(list(Native(path), searchPattern, depth), Portable) : [];
 }

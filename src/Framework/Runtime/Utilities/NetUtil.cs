@@ -1,3 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Text;
+
 namespace Quelt.Framework.Runtime.Utilities;
 
 /// <summary>Network constants, and the escaping of text for URLs and HTML. Null gives null.</summary>
@@ -18,14 +21,16 @@ public static class NetUtil
     public static readonly byte[] HEADER_DELIMITER = [.. "\r\n"u8];
 
     [return: NotNullIfNotNull(nameof(str))]
-    public static string? UrlEncode(string? str, Encoding? encoding = null) => StringUtil.ToString(UrlEncodeToBytes(str, encoding), EncodingMode.Ascii);
+    public static string? UrlEncode(string? str, Encoding? encoding = null) =>
+        StringUtil.ToString(UrlEncodeToBytes(str, encoding), EncodingMode.Ascii);
 
     [return: NotNullIfNotNull(nameof(str))]
     public static byte[]? UrlEncodeToBytes(string? str, Encoding? encoding = null) =>
         str is null ? null : HttpEncoder.UrlEncode((encoding ?? Encoding.UTF8).GetBytes(str));
 
     [return: NotNullIfNotNull(nameof(str))]
-    public static string? UrlDecode(string? str, Encoding? encoding = null) => HttpEncoder.UrlDecode(str, encoding ?? Encoding.UTF8);
+    public static string? UrlDecode(string? str, Encoding? encoding = null) =>
+        HttpEncoder.UrlDecode(str, encoding ?? Encoding.UTF8);
 
     [return: NotNullIfNotNull(nameof(str))]
     public static string? UrlPathEncode(string? str) => HttpEncoder.UrlPathEncode(str);
@@ -49,23 +54,31 @@ public static class NetUtil
         if (s is null)
             return null;
 
-        return string.Concat(s.Select((c, i) => c switch
-        {
-            '\n' => "<br>",
-            '\r' => "",
-            ' ' when i > 0 && s[i - 1] == ' ' => "&nbsp;",
-            '"' => "&quot;",
-            '&' => "&amp;",
-            '<' => "&lt;",
-            '>' => "&gt;",
-            _ => c.ToString(),
-        }));
+        return string.Concat(
+            s.Select(
+                (c, i) =>
+                    c switch
+                    {
+                        '\n' => "<br>",
+                        '\r' => "",
+                        ' ' when i > 0 && s[i - 1] == ' ' => "&nbsp;",
+                        '"' => "&quot;",
+                        '&' => "&amp;",
+                        '<' => "&lt;",
+                        '>' => "&gt;",
+                        _ => c.ToString(),
+                    }
+            )
+        );
     }
 
     [return: NotNullIfNotNull(nameof(value))]
-    public static string? HtmlAttributeEncode(string? value) => value?.Replace("&", "&amp;").Replace("\"", "&quot;").Replace("'", "&#39;").Replace("<", "&lt;");
+    public static string? HtmlAttributeEncode(string? value) =>
+        value?.Replace("&", "&amp;").Replace("\"", "&quot;").Replace("'", "&#39;").Replace("<", "&lt;");
 
-    public static int IndexOfHtmlEncodingChars(string s, int startPos) => s.IndexOfAny(['"', '&', '\'', '<', '>'], startPos);
+    public static int IndexOfHtmlEncodingChars(string s, int startPos) =>
+        s.IndexOfAny(['"', '&', '\'', '<', '>'], startPos);
 
-    public static int IndexOfHtmlAttributeEncodingChars(string s, int startPos) => s.IndexOfAny(['"', '&', '\'', '<'], startPos);
+    public static int IndexOfHtmlAttributeEncodingChars(string s, int startPos) =>
+        s.IndexOfAny(['"', '&', '\'', '<'], startPos);
 }

@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Numerics;
+
 namespace Quelt.Framework.Runtime.Utilities;
 
 /// <summary>Number texts, number lists and the markers for missing numbers.</summary>
@@ -27,7 +30,8 @@ public static class NumberUtil
     public static long FromBase62(string? value) => From(value, Digits.Length);
 
     /// <summary>Reads digits in any base up to 62, wrapping on overflow.</summary>
-    public static long From(string? value, int baseValue) => (value ?? "").Aggregate(0L, (number, digit) => number * baseValue + Digits.IndexOf(digit));
+    public static long From(string? value, int baseValue) =>
+        (value ?? "").Aggregate(0L, (number, digit) => number * baseValue + Digits.IndexOf(digit));
 
     /// <summary>Such as "1023 B" or "1.54 MB", counting in thousands.</summary>
     public static string FormatSizeOfBytes(long bytes)
@@ -61,7 +65,9 @@ public static class NumberUtil
     /// <exception cref="FormatException">A piece is not a number.</exception>
     public static T[]? ToArray<T>(string? value, char[]? separators = null)
         where T : INumberBase<T> =>
-        StringUtil.ToArray(value, separators ?? ListSeparators) is { } pieces ? Array.ConvertAll(pieces, piece => T.Parse(piece, CultureInfo.InvariantCulture)) : null;
+        StringUtil.ToArray(value, separators ?? ListSeparators) is { } pieces
+            ? Array.ConvertAll(pieces, piece => T.Parse(piece, CultureInfo.InvariantCulture))
+            : null;
 
     /// <inheritdoc cref="ToArray"/>
     public static Collection<T>? ToCollection<T>(string? value, char[]? separators = null)

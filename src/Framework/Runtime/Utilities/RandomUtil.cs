@@ -1,3 +1,6 @@
+using System.Buffers.Binary;
+using Quelt.Engine.Timing;
+
 namespace Quelt.Framework.Runtime.Utilities;
 
 /// <summary>The client's shared random source, and unique numbers taken from the clock. Safe on any thread.</summary>
@@ -48,5 +51,6 @@ public static class RandomUtil
     }
 
     /// <param name="sync">Whether the text has to be unique.</param>
-    public static string NextBase62ByTicks(bool sync = true) => NumberUtil.ToBase62(sync ? NextInt64ByTicks() : Clock.UtcNow.Ticks);
+    public static string NextBase62ByTicks(bool sync = true) =>
+        NumberUtil.ToBase62(sync ? NextInt64ByTicks() : Clock.UtcNow.Ticks);
 }

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Quelt.Framework.Runtime.Utilities;
 
 /// <summary>Tests on byte arrays that may be null.</summary>

@@ -1,3 +1,7 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Text;
+using Quelt.Framework.Serialization.Wire;
+
 namespace Quelt.Framework.Runtime.Utilities;
 
 // Between bytes and text.

@@ -1,3 +1,8 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using System.Text;
+using Quelt.Framework.Serialization.Wire;
+
 namespace Quelt.Framework.Runtime.Utilities;
 
 /// <summary>Text operations that treat null like the empty text and never depend on the culture.</summary>
@@ -27,7 +32,8 @@ public static partial class StringUtil
     public static bool IsEquals(string? a, string? b, bool ignoreCase = true) =>
         string.Equals(a, b, ignoreCase ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal);
 
-    public static string? NullIf(string? value, string? nullIfValue) => IsNullOrEmpty(value) || IsEquals(value, nullIfValue) ? null : value;
+    public static string? NullIf(string? value, string? nullIfValue) =>
+        IsNullOrEmpty(value) || IsEquals(value, nullIfValue) ? null : value;
 
     public static string? NullIfEmpty(string? value) => NullIf(value, "");
 
@@ -51,7 +57,8 @@ public static partial class StringUtil
     public static string? Trim(string? value, string? defaultValue = null) => value?.Trim() ?? defaultValue;
 
     [return: NotNullIfNotNull(nameof(value))]
-    public static string? Trim(string? value, int maxLength) => value is null ? null : Empty(value.Trim(), maxLength, null);
+    public static string? Trim(string? value, int maxLength) =>
+        value is null ? null : Empty(value.Trim(), maxLength, null);
 
     [return: NotNullIfNotNull(nameof(value))]
     public static string? ToLower(string? value) => value?.ToLowerInvariant();
@@ -63,12 +70,18 @@ public static partial class StringUtil
     public static string? Intern(string? value) => value is null ? null : string.Intern(value);
 
     public static string RemoveDiacritics(string value) =>
-        string.Concat(value.Normalize(NormalizationForm.FormD).Where(c => char.GetUnicodeCategory(c) != UnicodeCategory.NonSpacingMark));
+        string.Concat(
+            value
+                .Normalize(NormalizationForm.FormD)
+                .Where(c => char.GetUnicodeCategory(c) != UnicodeCategory.NonSpacingMark)
+        );
 
     /// <summary>Writes every character above "~" as a \u escape.</summary>
     [return: NotNullIfNotNull(nameof(value))]
     public static string? ConvertUnicodeChars(string? value) =>
-        value is not null && NetUtil.ContainsUnicodeChars(value) ? string.Concat(value.Select(c => c > '~' ? $"\\u{(int)c:X4}" : c.ToString())) : value;
+        value is not null && NetUtil.ContainsUnicodeChars(value)
+            ? string.Concat(value.Select(c => c > '~' ? $"\\u{(int)c:X4}" : c.ToString()))
+            : value;
 
     /// <summary>Replaces every character that is not printable ASCII by "*".</summary>
     [return: NotNullIfNotNull(nameof(message))]
@@ -77,13 +90,20 @@ public static partial class StringUtil
 
     public static string RemoveForwardSlash(string v) => v.StartsWith('/') ? v[1..] : v;
 
-    public static string ConvertToUnixPathDelimiters(string path) => path.Replace(WINDOWS_STYLE_DELIMITER, UNIX_STYLE_DELIMITER);
+    public static string ConvertToUnixPathDelimiters(string path) =>
+        path.Replace(WINDOWS_STYLE_DELIMITER, UNIX_STYLE_DELIMITER);
 
-    public static string ConvertToOsPathDelimiters(string path) => ConvertToUnixPathDelimiters(path).Replace(UNIX_STYLE_DELIMITER, Path.DirectorySeparatorChar);
+    public static string ConvertToOsPathDelimiters(string path) =>
+        ConvertToUnixPathDelimiters(path).Replace(UNIX_STYLE_DELIMITER, Path.DirectorySeparatorChar);
 
     /// <summary>The trimmed pieces between the separators (by default , ; | and &amp;); null for an empty text.</summary>
     public static string[]? ToArray(string? value, char[]? separators = null) =>
-        IsNullOrEmpty(value) ? null : Array.ConvertAll(value.Split(separators ?? ListSeparators, StringSplitOptions.RemoveEmptyEntries), piece => piece.Trim());
+        IsNullOrEmpty(value)
+            ? null
+            : Array.ConvertAll(
+                value.Split(separators ?? ListSeparators, StringSplitOptions.RemoveEmptyEntries),
+                piece => piece.Trim()
+            );
 
     public static string ToString(object? value) => OnConvert(value) ?? "";
 
@@ -103,7 +123,8 @@ public static partial class StringUtil
     public static string? JoinArray<T>(string? separator, IEnumerable<T>? values) =>
         values?.Select(OnConvert).ToArray() is { Length: > 0 } texts ? string.Join(separator, texts) : null;
 
-    public static string? OnConvert<T>(T value) => value is null ? null : Convert.ToString(value, CultureInfo.InvariantCulture);
+    public static string? OnConvert<T>(T value) =>
+        value is null ? null : Convert.ToString(value, CultureInfo.InvariantCulture);
 
     /// <summary>A hash that is the same in every run and on every machine: content ids are derived from it.</summary>
     public static int ToHashCode(string? value, bool toLower = false)

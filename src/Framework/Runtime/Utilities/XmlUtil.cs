@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
 using System.Xml;
 
 namespace Quelt.Framework.Runtime.Utilities;
@@ -11,7 +13,9 @@ public static class XmlUtil
 
     /// <summary>Walks down by element names separated by "/". This is not XPath: a leading "//" means nothing.</summary>
     public static XmlNode? GetNode(XmlNode? node, string? xPath, bool throwEx = false) =>
-        CanSearch(node, xPath, throwEx) ? xPath.Trim('/').Split('/').Aggregate((XmlNode?)node, (parent, name) => parent?[name]) : null;
+        CanSearch(node, xPath, throwEx)
+            ? xPath.Trim('/').Split('/').Aggregate((XmlNode?)node, (parent, name) => parent?[name])
+            : null;
 
     public static IEnumerable<XmlElement> GetElements(XmlNode? parent) => parent?.ChildNodes.OfType<XmlElement>() ?? [];
 
@@ -24,13 +28,19 @@ public static class XmlUtil
             return defaultValue;
         if (defaultValue is TimeSpan)
             return TimeSpan.TryParse(text, CultureInfo.InvariantCulture, out var span) ? (T)(object)span : defaultValue;
-        return (T)(typeof(T).IsEnum ? Enum.Parse(typeof(T), text, ignoreCase: true) : Convert.ChangeType(text, typeof(T), CultureInfo.InvariantCulture));
+        return (T)(
+            typeof(T).IsEnum
+                ? Enum.Parse(typeof(T), text, ignoreCase: true)
+                : Convert.ChangeType(text, typeof(T), CultureInfo.InvariantCulture)
+        );
     }
 
     private static bool CanSearch([NotNullWhen(true)] XmlNode? node, [NotNullWhen(true)] string? xPath, bool throwEx)
     {
         if (node is not null && !string.IsNullOrEmpty(xPath))
             return true;
-        return throwEx ? throw new ArgumentNullException(node is null ? nameof(node) : $"{node.Name} - {nameof(xPath)}") : false;
+        return throwEx
+            ? throw new ArgumentNullException(node is null ? nameof(node) : $"{node.Name} - {nameof(xPath)}")
+            : false;
     }
 }

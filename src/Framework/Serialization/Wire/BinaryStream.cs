@@ -1,5 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Runtime.Locators;
+using Quelt.Framework.Runtime.Pooling;
 
 namespace Quelt.Framework.Serialization.Wire;
 

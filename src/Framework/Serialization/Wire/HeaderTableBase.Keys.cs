@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Quelt.Framework.Runtime.Utilities;
 
 namespace Quelt.Framework.Serialization.Wire;
 

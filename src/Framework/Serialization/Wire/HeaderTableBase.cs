@@ -2,6 +2,7 @@ using System.Collections.Specialized;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
+using Quelt.Framework.Runtime.Utilities;
 
 namespace Quelt.Framework.Serialization.Wire;
 

@@ -1,5 +1,8 @@
 using System.Globalization;
 using System.Text;
+using Quelt.Framework.Runtime.Locators;
+using Quelt.Framework.Runtime.Pooling;
+using Quelt.Framework.Runtime.Utilities;
 
 namespace Quelt.Framework.Serialization.Wire;
 
