@@ -1,0 +1,152 @@
+using System.Collections;
+using System.Diagnostics.CodeAnalysis;
+using Quelt.Framework.Collections;
+using Quelt.Framework.Collections.Tables;
+using Quelt.Framework.Runtime.Pooling;
+using Quelt.Framework.Serialization.Records;
+using Quelt.Framework.Serialization.Wire;
+
+namespace Quelt.Framework.Serialization;
+
+/// <summary>Writes records in one format. Take one with <see cref="GetFactory"/>, use it on one thread, dispose it once.</summary>
+public abstract class Builder(ContentFormat format) : Poolable
+{
+    public ContentFormat Format { get; } = format;
+
+    /// <summary>The data version being written; records branch on it to write older layouts.</summary>
+    public int Version { get; set; }
+
+    /// <summary>Free-form options of this write, which records may consult.</summary>
+    public CustomTable Parameters { get; set; } = new();
+
+    public abstract int Position { get; }
+
+    /// <summary>Takes a writer from the format's own pool, which needs no running application.</summary>
+    public static Builder GetFactory(ContentFormat format) =>
+        format switch
+        {
+            ContentFormat.Json => FormatPool<JsonBuilder>.Take(),
+            ContentFormat.Binary => FormatPool<BinaryBuilder>.Take(),
+            _ => throw new NotSupportedException($"Serializer type '{format}' not supported!"),
+        };
+
+    public void Param_Add(string name, object? value) => Parameters.Add(name, value);
+
+    public bool Param_Contains(string name) => Parameters.ContainsKey(name);
+
+    public bool Param_Remove(string name) => Parameters.Remove(name);
+
+    [return: NotNullIfNotNull(nameof(defaultValue))]
+    public T? Param_GetValue<T>(string name, T? defaultValue = default) =>
+        Parameters[name] is { } value ? (T)value : defaultValue;
+
+    public override void Reset()
+    {
+        Version = 0;
+        Parameters.Clear();
+    }
+
+    /// <summary>Writes <paramref name="value"/> as the root, with the given parameters added to the writer's own.</summary>
+    public abstract void Serialize(int version, ISerializable? value, CustomTable? parameters = null);
+
+    public abstract byte[] ToBytes();
+
+    public abstract void ToStream(ref BinaryStream output);
+
+    public override string ToString() => throw new NotSupportedException();
+
+    /// <summary>Writes any collection, each element by its own kind.</summary>
+    public abstract void WriteArray(string? name, ICollection? value);
+
+    public abstract void WriteCollection<T>(string? name, ReadOnlyCollection<T>? value);
+
+    public void WriteCollectionString(string? name, ReadOnlyCollection<string>? value) => WriteCollection(name, value);
+
+    public void WriteCollectionInt64(string? name, ReadOnlyCollection<long>? value) => WriteCollection(name, value);
+
+    public void WriteCollectionInt32(string? name, ReadOnlyCollection<int>? value) => WriteCollection(name, value);
+
+    public void WriteCollectionInt16(string? name, ReadOnlyCollection<short>? value) => WriteCollection(name, value);
+
+    public abstract void Write(string? name, CustomTable? value);
+
+    public void Write(string? name, CustomList? value) => WriteArray(name, value);
+
+    public abstract void WriteTable(string? name, IDictionary? value);
+
+    public void Write<TKey, TValue>(string? name, IDictionary<TKey, TValue>? value)
+        where TKey : notnull =>
+        WriteTable(name, value is null ? null : value as IDictionary ?? new Dictionary<TKey, TValue>(value));
+
+    // A Table is both a dictionary and a record, so without this overload the call would be ambiguous.
+    public void Write<TKey, TValue>(string? name, Table<TKey, TValue>? value)
+        where TKey : notnull => WriteTable(name, value);
+
+    public abstract void Write(string? name, ISerializable? value);
+
+    public abstract void Write(string? name, Identifier value);
+
+    public abstract void Write(string? name, DateTime value);
+
+    public abstract void Write(string? name, TimeSpan value);
+
+    public abstract void Write(string? name, Unknown? value);
+
+    public abstract void Write(string? name, string? value);
+
+    public abstract void Write(string? name, double value);
+
+    public abstract void Write(string? name, float value);
+
+    public abstract void Write(string? name, long value);
+
+    public abstract void Write(string? name, int value);
+
+    public abstract void Write(string? name, short value);
+
+    public abstract void Write(string? name, byte value);
+
+    public abstract void Write(string? name, char value);
+
+    public abstract void Write(string? name, bool value);
+
+    /// <summary>Enumerations travel as one byte: only values from 0 to 255 read back.</summary>
+    public abstract void Write(string? name, Enum value);
+
+    /// <param name="isObject">The array is the body's last value, so the binary format may leave its length out.</param>
+    public abstract void Write(string? name, byte[]? value, bool isObject = false);
+
+    /// <summary>Writes a table, list, byte array, raw value or record whose kind is known only at run time.</summary>
+    public virtual void Write(string? name, object? value)
+    {
+        switch (value)
+        {
+            case null:
+                Write(name, (ISerializable?)null);
+                break;
+            case CustomTable table:
+                Write(name, table);
+                break;
+            case IDictionary dictionary:
+                WriteTable(name, dictionary);
+                break;
+            case byte[] bytes:
+                Write(name, bytes);
+                break;
+            case ICollection collection:
+                WriteArray(name, collection);
+                break;
+            case ISerializable record:
+                Write(name, record);
+                break;
+            default:
+                throw new NotSupportedException($"Not supported type for serialization: '{value.GetType().FullName}'!");
+        }
+    }
+
+    protected void Begin(int version, CustomTable? parameters)
+    {
+        Version = version;
+        Parameters.AddRange(parameters);
+    }
+}

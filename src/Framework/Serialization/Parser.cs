@@ -1,0 +1,205 @@
+using System.Runtime.CompilerServices;
+using Quelt.Framework.Collections;
+using Quelt.Framework.Collections.Tables;
+using Quelt.Framework.Runtime.Pooling;
+using Quelt.Framework.Serialization.Records;
+using Quelt.Framework.Serialization.Wire;
+
+namespace Quelt.Framework.Serialization;
+
+/// <summary>Reads records in one format. Take one with <see cref="GetFactory"/>, load it, read the root, dispose it once.</summary>
+public abstract class Parser(ContentFormat format) : Poolable
+{
+    /// <summary>The deepest nesting that is read or written: a stack overflow cannot be caught.</summary>
+    public const int MaxDepth = 512;
+
+    private int depth;
+
+    public ContentFormat Format { get; } = format;
+
+    /// <summary>The data version being read; records branch on it to read older layouts.</summary>
+    public int Version { get; set; }
+
+    /// <summary>Free-form options of this read, which records may consult.</summary>
+    public CustomTable Parameters { get; set; } = new();
+
+    public abstract long Position { get; }
+
+    /// <summary>Takes a reader from the format's own pool, which needs no running application.</summary>
+    public static Parser GetFactory(ContentFormat format) =>
+        format switch
+        {
+            ContentFormat.Json => FormatPool<JsonParser>.Take(),
+            ContentFormat.Binary => FormatPool<BinaryParser>.Take(),
+            _ => throw new NotSupportedException($"Serializer type '{format}' not supported!"),
+        };
+
+    public void Param_Add(string name, object? value) => Parameters.Add(name, value);
+
+    public bool Param_Contains(string name) => Parameters.ContainsKey(name);
+
+    public bool Param_Remove(string name) => Parameters.Remove(name);
+
+    public T? Param_GetValue<T>(string name) => Parameters.GetValue<T>(name);
+
+    public override void Reset()
+    {
+        Version = 0;
+        Parameters.Clear();
+        depth = 0;
+    }
+
+    /// <summary>Loads the input from a slice of an array; a count of 0 means up to its end.</summary>
+    public abstract void Deserialize(
+        int version,
+        byte[]? value,
+        CustomTable? parameters = null,
+        int offset = 0,
+        int count = 0
+    );
+
+    /// <summary>Loads the input from the stream's position to its end, without moving the stream.</summary>
+    public abstract void Deserialize(int version, BinaryStream? value, CustomTable? parameters = null);
+
+    public abstract void Deserialize(int version, string? value, CustomTable? parameters = null);
+
+    /// <summary>Reads the root value.</summary>
+    public abstract T? To<T>();
+
+    /// <summary>Reads the root as the arguments of a remote call, one type to a position.</summary>
+    public abstract object?[]? To(Type?[]? types);
+
+    public abstract Collection<T>? ToCollection<T>();
+
+    /// <summary>The name of the next property, for records that read in any order; null at the end, and in formats without names.</summary>
+    public virtual string? ReadProperty() => null;
+
+    public abstract Dictionary<TKey, TValue>? ReadTable<TKey, TValue>(
+        string? name,
+        Dictionary<TKey, TValue>? instance = null
+    )
+        where TKey : notnull;
+
+    /// <summary>Fills <paramref name="instance"/> or a new table; null when the value is absent.</summary>
+    public Table<TKey, TValue>? ReadTable<TKey, TValue>(string? name, Table<TKey, TValue>? instance)
+        where TKey : notnull =>
+        (Table<TKey, TValue>?)ReadTable(
+            name,
+            (Dictionary<TKey, TValue>?)instance ?? new Table<TKey, TValue>(KeyComparer<TKey>.IgnoringCase)
+        );
+
+    public SyncTable<TKey, TValue>? ReadSyncTable<TKey, TValue>(string? name, SyncTable<TKey, TValue>? instance = null)
+        where TKey : notnull => (SyncTable<TKey, TValue>?)ReadTable(name, instance ?? new SyncTable<TKey, TValue>());
+
+    public abstract CustomTable? ReadTable(string? name, CustomTable? instance = null);
+
+    public abstract CustomList? ReadCustomList(string? name, CustomList? instance = null);
+
+    /// <summary>Appends the elements to <paramref name="instance"/> or a new collection; null when the value is absent.</summary>
+    public abstract Collection<T>? ReadCollection<T>(string? name, Collection<T>? instance = null);
+
+    public Collection<string>? ReadCollectionString(string? name, Collection<string>? instance = null) =>
+        ReadCollection(name, instance);
+
+    public Collection<long>? ReadCollectionInt64(string? name, Collection<long>? instance = null) =>
+        ReadCollection(name, instance);
+
+    public Collection<int>? ReadCollectionInt32(string? name, Collection<int>? instance = null) =>
+        ReadCollection(name, instance);
+
+    public Collection<short>? ReadCollectionInt16(string? name, Collection<short>? instance = null) =>
+        ReadCollection(name, instance);
+
+    public Collection<double>? ReadCollectionDouble(string? name, Collection<double>? instance = null) =>
+        ReadCollection(name, instance);
+
+    public HashSet<T>? ReadSet<T>(string? name) => ReadCollection<T>(name)?.ToHashSet();
+
+    /// <summary>Reads a named list of arguments, one type to a position.</summary>
+    public abstract object?[]? ReadArray(string? name, Type?[]? types);
+
+    public T[]? ReadArray<T>(string? name) => ReadCollection<T>(name)?.ToArray();
+
+    public string[]? ReadArrayString(string? name) => ReadArray<string>(name);
+
+    public long[]? ReadArrayInt64(string? name) => ReadArray<long>(name);
+
+    public int[]? ReadArrayInt32(string? name) => ReadArray<int>(name);
+
+    public short[]? ReadArrayInt16(string? name) => ReadArray<short>(name);
+
+    public double[]? ReadArrayDouble(string? name) => ReadArray<double>(name);
+
+    /// <summary>Reads a nested record, table, list or raw value.</summary>
+    public abstract T? Read<T>(string? name);
+
+    public abstract Identifier ReadIdentifier(string? name);
+
+    public abstract DateTime ReadDateTime(string? name);
+
+    public abstract TimeSpan ReadTimeSpan(string? name);
+
+    public abstract Unknown ReadUnknown(string? name);
+
+    public abstract string? ReadString(string? name, bool intern = false);
+
+    public abstract double ReadDouble(string? name);
+
+    public abstract float ReadSingle(string? name);
+
+    public abstract long ReadInt64(string? name);
+
+    public abstract int ReadInt32(string? name);
+
+    public abstract short ReadInt16(string? name);
+
+    public abstract byte ReadByte(string? name);
+
+    public abstract char ReadChar(string? name);
+
+    public abstract bool ReadBoolean(string? name);
+
+    public abstract Enum ReadEnum(Type enumType, string? name);
+
+    public T ReadEnum<T>(string? name)
+        where T : struct, Enum => (T)ReadEnum(typeof(T), name);
+
+    public abstract byte[]? ReadBytes(string? name);
+
+    protected void Begin(int version, CustomTable? parameters)
+    {
+        Version = version;
+        Parameters.AddRange(parameters);
+        depth = 0;
+    }
+
+    /// <summary>Goes one level deeper; pair with <see cref="Leave"/>. A failed read is abandoned, so it need not leave.</summary>
+    protected void Enter()
+    {
+        if (++depth > MaxDepth || !RuntimeHelpers.TryEnsureSufficientExecutionStack())
+            throw SerializationException.Create(
+                this,
+                null,
+                nameof(Enter),
+                null,
+                "Nesting is deeper than {0} levels!",
+                MaxDepth
+            );
+    }
+
+    protected void Leave() => depth--;
+
+    /// <summary>The dictionary that a typed table is read into when the record gives none: text keys ignore case.</summary>
+    protected static Dictionary<TKey, TValue> NewDictionary<TKey, TValue>()
+        where TKey : notnull => new(KeyComparer<TKey>.IgnoringCase);
+
+    /// <summary>The framework's tables replace a repeated key; a plain dictionary refuses it.</summary>
+    protected static void Store<TKey, TValue>(Dictionary<TKey, TValue> target, TKey key, TValue value)
+        where TKey : notnull
+    {
+        if (target is Table<TKey, TValue> table)
+            table.Add(key, value);
+        else
+            target.Add(key, value);
+    }
+}
