@@ -1,0 +1,47 @@
+using Quelt.Framework.Serialization;
+using Quelt.Framework.Serialization.Records;
+
+namespace Quelt.Multiplayer.Session.Maintenances;
+
+/// <summary>Announces, moves or cancels a maintenance of the server.</summary>
+public class MaintenanceEventData : Serializable, IEventData
+{
+    public MaintenanceEventData() { }
+
+    public MaintenanceEventData(int id, DateTime from, TimeSpan duration, MaintenanceFlags flags, CustomTable? props)
+    {
+        ID = id;
+        From = from;
+        Duration = duration;
+        Flags = flags;
+        Props = props;
+    }
+
+    /// <summary>Shared by all announcements of one maintenance.</summary>
+    public int ID { get; set; }
+
+    /// <summary>By the server's clock.</summary>
+    public DateTime From { get; set; }
+
+    public TimeSpan Duration { get; set; }
+    public MaintenanceFlags Flags { get; set; }
+    public CustomTable? Props { get; set; }
+
+    public override void Serialize(Builder builder)
+    {
+        builder.Write("id", ID);
+        builder.Write("from", From);
+        builder.Write("duration", Duration);
+        builder.Write("flags", Flags);
+        builder.Write("props", Props);
+    }
+
+    public override void Deserialize(Parser parser)
+    {
+        ID = parser.ReadInt32("id");
+        From = parser.ReadDateTime("from");
+        Duration = parser.ReadTimeSpan("duration");
+        Flags = parser.ReadEnum<MaintenanceFlags>("flags");
+        Props = parser.ReadTable("props");
+    }
+}
