@@ -22,6 +22,12 @@ public sealed class Sprite(Texture texture, Rect? rect = null) : EngineObject
     /// <summary>Left, bottom, right and top margins that do not stretch, in the texture's pixels.</summary>
     public Vector4 Border { get; init; }
 
+    /// <summary>The rim, in the texture's pixels, that a widget draws outside its rectangle: room for a shadow.</summary>
+    public float Outset { get; init; }
+
+    /// <summary>Its size without the outset.</summary>
+    public Vector2 InnerSize => Size - Vector2.One * (2 * Outset);
+
     /// <summary>Its size in the 3D scene; widgets take one pixel as one unit.</summary>
     public float PixelsPerUnit { get; init; } = 100;
 }

@@ -1,0 +1,28 @@
+using Quelt.Engine.Maths;
+using Quelt.Engine.Textures;
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Quelt.Engine.Desktop.Imaging;
+
+/// <summary>A parsed SVG document.</summary>
+internal sealed class SkiaSvgImage : IVectorImage
+{
+    private readonly SKSvg document = new();
+    private readonly SKPicture picture;
+
+    public SkiaSvgImage(string svg) =>
+        picture = document.FromSvg(svg) ?? throw new FormatException("The SVG document draws nothing.");
+
+    public Vector2 Size => new(picture.CullRect.Width, picture.CullRect.Height);
+
+    public Color32[] Rasterise(int width, int height)
+    {
+        using var bitmap = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var canvas = new SKCanvas(bitmap);
+        canvas.Clear();
+        canvas.Scale(width / Size.X, height / Size.Y);
+        canvas.DrawPicture(picture);
+        return SkiaPixels.Read(bitmap);
+    }
+}

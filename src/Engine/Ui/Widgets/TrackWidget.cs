@@ -1,0 +1,64 @@
+using Quelt.Engine.Ui.Events;
+
+namespace Quelt.Engine.Ui.Widgets;
+
+/// <summary>A widget whose handle moves along a track, which is the handle's parent.</summary>
+public abstract class TrackWidget : Selectable, IDragHandler
+{
+    /// <summary>From the middle of the handle to where it was grabbed, along the track.</summary>
+    private float grabOffset;
+
+    /// <summary>Raised for changes made by code too.</summary>
+    public event Action<float>? ValueChanged;
+
+    public SlideDirection Direction { get; set; }
+
+    public RectTransform? Handle { get; set; }
+
+    public bool UsesDragThreshold => false;
+
+    protected virtual RectTransform Track => Handle?.Parent as RectTransform ?? RectTransform;
+
+    private int AxisIndex => Direction is SlideDirection.LeftToRight or SlideDirection.RightToLeft ? 0 : 1;
+
+    private bool IsReversed => Direction is SlideDirection.RightToLeft or SlideDirection.TopToBottom;
+
+    public void RemoveAllListeners() => ValueChanged = null;
+
+    public override void OnPointerDown(PointerEvent pointer)
+    {
+        base.OnPointerDown(pointer);
+        if (Handle?.ContainsScreenPoint(pointer.Position) == true && Track.ScreenToLocal(pointer.Position) is { } grab)
+        {
+            grabOffset = (grab - Handle.BoundsIn(Track).Center)[AxisIndex];
+            return;
+        }
+        grabOffset = 0;
+        OnDrag(pointer);
+    }
+
+    public void OnDrag(PointerEvent pointer)
+    {
+        if (!IsInteractable || Track.ScreenToLocal(pointer.Position) is not { } local || Track.Size[AxisIndex] <= 0)
+            return;
+        var along = ((local - Track.Rect.Min)[AxisIndex] - grabOffset) / Track.Size[AxisIndex];
+        MoveHandleTo(IsReversed ? 1 - along : along);
+    }
+
+    /// <param name="along">Where the middle of the handle is wanted, from 0 at the track's start to 1 at its end.</param>
+    protected abstract void MoveHandleTo(float along);
+
+    protected abstract void ShowValue();
+
+    protected void Report(float value) => ValueChanged?.Invoke(value);
+
+    /// <summary>Anchors a part to a stretch of its parent, counted in the direction of the widget.</summary>
+    protected void Span(RectTransform part, float from, float to)
+    {
+        var (min, max) = (part.AnchorMin, part.AnchorMax);
+        (min[AxisIndex], max[AxisIndex]) = IsReversed ? (1 - to, 1 - from) : (from, to);
+        (part.AnchorMin, part.AnchorMax) = (min, max);
+    }
+
+    protected override void OnEnable() => ShowValue();
+}
