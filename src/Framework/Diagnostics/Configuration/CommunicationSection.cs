@@ -1,6 +1,8 @@
 using System.Xml;
 using Quelt.Framework.Net;
 using Quelt.Framework.Runtime.Utilities;
+using Quelt.Framework.Serialization;
+using Quelt.Framework.Serialization.Codecs;
 
 namespace Quelt.Framework.Diagnostics.Configuration;
 

@@ -2,6 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Xml;
 using Quelt.Framework.Runtime.Utilities;
+using Quelt.Framework.Serialization.Records;
 
 namespace Quelt.Framework.Diagnostics.Configuration;
 

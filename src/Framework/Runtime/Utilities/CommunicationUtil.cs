@@ -1,6 +1,8 @@
 using System.Collections;
 using Quelt.Framework.Net;
 using Quelt.Framework.Runtime.Locators;
+using Quelt.Framework.Serialization;
+using Quelt.Framework.Serialization.Records;
 using Quelt.Framework.Serialization.Wire;
 
 namespace Quelt.Framework.Runtime.Utilities;

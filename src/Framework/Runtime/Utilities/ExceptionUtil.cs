@@ -1,4 +1,6 @@
 using Quelt.Framework.Net.Servers;
+using Quelt.Framework.Serialization.Items;
+using Quelt.Framework.Serialization.Records;
 using Quelt.Framework.Serialization.Wire;
 
 namespace Quelt.Framework.Runtime.Utilities;

@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Text;
 using Quelt.Framework.Diagnostics.Configuration;
+using Quelt.Framework.Serialization.Codecs;
 
 namespace Quelt.Framework.Runtime.Utilities;
 

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Text;
+using Quelt.Framework.Serialization.Codecs;
 
 namespace Quelt.Framework.Runtime.Utilities;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Quelt.Framework.Collections;
 
 namespace Quelt.Framework.Runtime.Utilities;
 

@@ -1,9 +1,13 @@
+using System.Diagnostics.CodeAnalysis;
+using Quelt.Framework.Serialization.Wire;
+
 namespace Quelt.Framework.Serialization.Codecs;
 
 /// <summary>Bytes as text in the alphabet of RFC 1924: five characters for every four bytes, without padding.</summary>
 public static class Base85
 {
-    private const string Alphabet = "0123456789ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz!#$%&()*+-;<=>?@^_`{|}~";
+    private const string Alphabet =
+        "0123456789ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz!#$%&()*+-;<=>?@^_`{|}~";
     private const int GroupBytes = 4;
     private const int GroupChars = 5;
 
@@ -34,7 +38,9 @@ public static class Base85
         {
             if (group.Length == 1)
                 throw new FormatException("The final Ascii85 block must contain more than one character.");
-            var value = new string(group).PadRight(GroupChars, Alphabet[^1]).Aggregate(0L, (sum, c) => sum * 85 + DigitOf(c));
+            var value = new string(group)
+                .PadRight(GroupChars, Alphabet[^1])
+                .Aggregate(0L, (sum, c) => sum * 85 + DigitOf(c));
             if (value > uint.MaxValue)
                 throw new FormatException("A Base85 group does not fit in four bytes.");
             DecodeValue(output, (uint)value, GroupChars - group.Length);
@@ -53,5 +59,8 @@ public static class Base85
             stream.WriteByte((byte)(value >> (8 * place)));
     }
 
-    private static int DigitOf(char c) => Alphabet.IndexOf(c) is >= 0 and var digit ? digit : throw new FormatException($"'{c}' is not a Base85 character.");
+    private static int DigitOf(char c) =>
+        Alphabet.IndexOf(c) is >= 0 and var digit
+            ? digit
+            : throw new FormatException($"'{c}' is not a Base85 character.");
 }

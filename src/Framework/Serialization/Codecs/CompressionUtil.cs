@@ -1,3 +1,9 @@
+using Quelt.Framework.Collections;
+using Quelt.Framework.Runtime.Locators;
+using Quelt.Framework.Runtime.Pooling;
+using Quelt.Framework.Serialization.Codecs.Inflating;
+using Quelt.Framework.Serialization.Wire;
+
 namespace Quelt.Framework.Serialization.Codecs;
 
 /// <summary>The one entry to compression, safe on any thread. Gzip unless "deflate" asks for a bare stream; no input gives no output.</summary>
@@ -21,7 +27,8 @@ public static class CompressionUtil
         encoder.Compress(input, output);
     }
 
-    public static void Compress(byte[]? input, BinaryStream output, bool deflate = false) => Compress(View(input), output, deflate);
+    public static void Compress(byte[]? input, BinaryStream output, bool deflate = false) =>
+        Compress(View(input), output, deflate);
 
     public static byte[] Compress(BinaryStream? input, bool deflate = false)
     {
@@ -43,7 +50,8 @@ public static class CompressionUtil
     }
 
     /// <inheritdoc cref="Decompress(BinaryStream, BinaryStream, bool)"/>
-    public static void Decompress(byte[]? input, BinaryStream output, bool deflate = false) => Decompress(View(input), output, deflate);
+    public static void Decompress(byte[]? input, BinaryStream output, bool deflate = false) =>
+        Decompress(View(input), output, deflate);
 
     /// <inheritdoc cref="Decompress(BinaryStream, BinaryStream, bool)"/>
     public static byte[] Decompress(byte[]? input, bool deflate = false)

@@ -1,3 +1,9 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using System.Text;
+using Quelt.Framework.Runtime.Utilities;
+using Quelt.Framework.Serialization.Wire;
+
 namespace Quelt.Framework.Serialization.Codecs;
 
 // The payload scrambler: it hides bytes from a casual look and detects damage, but it is no encryption.
@@ -29,13 +35,17 @@ public static partial class CryptoUtil
         message = null;
         if (BinaryStream.IsNullOrEmpty(stream))
             return true;
-        return string.IsNullOrEmpty(key) ? Fail(MissingKey, out message) : Unscramble(key, key, stream.Unread, out message);
+        return string.IsNullOrEmpty(key)
+            ? Fail(MissingKey, out message)
+            : Unscramble(key, key, stream.Unread, out message);
     }
 
-    public static bool Decode(string? key, byte[] bytes, int offset, int end, out string? message) => Unscramble(key, key, bytes.AsSpan(offset..end), out message);
+    public static bool Decode(string? key, byte[] bytes, int offset, int end, out string? message) =>
+        Unscramble(key, key, bytes.AsSpan(offset..end), out message);
 
     /// <summary>Like Decode, but also takes versioned keys: "SX" or "BX" and a number, "SC" or "BC" and "number-check".</summary>
-    public static bool Decrypt(string? key, byte[] bytes, int pos, int end, out string? message) => UnscrambleVersioned(key, bytes.AsSpan(pos..end), out message);
+    public static bool Decrypt(string? key, byte[] bytes, int pos, int end, out string? message) =>
+        UnscrambleVersioned(key, bytes.AsSpan(pos..end), out message);
 
     /// <inheritdoc cref="Decrypt(string, byte[], int, int, out string)"/>
     public static bool Decrypt(string? key, BinaryStream? stream, out string? message)
@@ -60,7 +70,9 @@ public static partial class CryptoUtil
         if (!HasData(key, data))
             return null;
         var bytes = Convert.FromBase64String(data);
-        return Unscramble(key, key, bytes, out var message) ? Encoding.UTF8.GetString(bytes) : throw DecryptError(message);
+        return Unscramble(key, key, bytes, out var message)
+            ? Encoding.UTF8.GetString(bytes)
+            : throw DecryptError(message);
     }
 
     /// <summary>Scrambles text into Base64 with a versioned key.</summary>
@@ -84,7 +96,9 @@ public static partial class CryptoUtil
             throw new NotSupportedException("KEY: " + key);
 
         var bytes = Convert.FromBase64String(data);
-        return UnscrambleVersioned(key, bytes, out var message) ? Encoding.UTF8.GetString(bytes) : throw DecryptError(message);
+        return UnscrambleVersioned(key, bytes, out var message)
+            ? Encoding.UTF8.GetString(bytes)
+            : throw DecryptError(message);
     }
 
     private static void Scramble(long key, Span<byte> bytes)
@@ -102,7 +116,10 @@ public static partial class CryptoUtil
     {
         Scramble(NumberUtil.FromBase62(key), bytes);
         var (sent, calculated) = (NumberUtil.FromBase62(check), DecodeHelper.UpdateCrc32(0, bytes));
-        message = sent == 0 || sent == calculated ? null : FormattableString.Invariant($"Calc is '{calculated}' and sent is '{sent}'");
+        message =
+            sent == 0 || sent == calculated
+                ? null
+                : FormattableString.Invariant($"Calc is '{calculated}' and sent is '{sent}'");
         return message is null;
     }
 
@@ -110,12 +127,15 @@ public static partial class CryptoUtil
         key switch
         {
             ['S' or 'B', 'X', _, ..] => Unscramble(key[2..], null, bytes, out message),
-            ['S' or 'B', 'C', _, ..] => key[2..].Split('-') is [var number, var check] ? Unscramble(number, check, bytes, out message) : Fail("Invalid key.", out message),
+            ['S' or 'B', 'C', _, ..] => key[2..].Split('-') is [var number, var check]
+                ? Unscramble(number, check, bytes, out message)
+                : Fail("Invalid key.", out message),
             _ => Unscramble(key, key, bytes, out message),
         };
 
     private static bool HasData(string key, [NotNullWhen(true)] string? data) =>
-        !string.IsNullOrEmpty(data) && (string.IsNullOrEmpty(key) ? throw new ArgumentNullException(nameof(key)) : true);
+        !string.IsNullOrEmpty(data)
+        && (string.IsNullOrEmpty(key) ? throw new ArgumentNullException(nameof(key)) : true);
 
     private static bool Fail(string reason, out string? message)
     {

@@ -1,4 +1,6 @@
 using System.Security.Cryptography;
+using System.Text;
+using Quelt.Framework.Serialization.Wire;
 
 namespace Quelt.Framework.Serialization.Codecs;
 
@@ -19,7 +21,8 @@ public static partial class CryptoUtil
         return DecodeHelper.UpdateCrc32(0, Range(buffer, offset, count));
     }
 
-    public static string ComputeMd5(string value, Encoding? encoding = null) => Md5((encoding ?? Encoding.UTF8).GetBytes(value));
+    public static string ComputeMd5(string value, Encoding? encoding = null) =>
+        Md5((encoding ?? Encoding.UTF8).GetBytes(value));
 
     /// <param name="count">-1 for the rest of the content.</param>
     public static string? ComputeMd5(BinaryStream? stream, int offset = 0, int count = -1) =>
@@ -32,9 +35,11 @@ public static partial class CryptoUtil
         return ComputeMd5(toLower ? text.ToLowerInvariant() : text);
     }
 
-    public static string ComputeHmacMd5(byte[] key, string value) => Convert.ToHexStringLower(HMACMD5.HashData(key, Encoding.UTF8.GetBytes(value)));
+    public static string ComputeHmacMd5(byte[] key, string value) =>
+        Convert.ToHexStringLower(HMACMD5.HashData(key, Encoding.UTF8.GetBytes(value)));
 
     private static string Md5(ReadOnlySpan<byte> bytes) => Convert.ToHexStringLower(MD5.HashData(bytes));
 
-    private static ReadOnlySpan<byte> Range(ReadOnlySpan<byte> bytes, int offset, int count) => count == -1 ? bytes[offset..] : bytes.Slice(offset, count);
+    private static ReadOnlySpan<byte> Range(ReadOnlySpan<byte> bytes, int offset, int count) =>
+        count == -1 ? bytes[offset..] : bytes.Slice(offset, count);
 }

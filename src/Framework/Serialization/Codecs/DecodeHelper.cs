@@ -1,3 +1,5 @@
+using System.Buffers.Binary;
+
 namespace Quelt.Framework.Serialization.Codecs;
 
 /// <summary>CRC-32 and canonical Huffman codes, for both directions.</summary>
@@ -19,7 +21,11 @@ internal static class DecodeHelper
             var low = BinaryPrimitives.ReadUInt32LittleEndian(bytes) ^ crc;
             // The upper half does not depend on the running CRC, so the processor can work ahead on it.
             var high = table[0x300 + bytes[4]] ^ table[0x200 + bytes[5]] ^ table[0x100 + bytes[6]] ^ table[bytes[7]];
-            crc = high ^ table[0x700 + (byte)low] ^ table[0x600 + (byte)(low >> 8)] ^ (table[0x500 + (byte)(low >> 16)] ^ table[0x400 + (low >> 24)]);
+            crc =
+                high
+                ^ table[0x700 + (byte)low]
+                ^ table[0x600 + (byte)(low >> 8)]
+                ^ (table[0x500 + (byte)(low >> 16)] ^ table[0x400 + (low >> 24)]);
         }
         foreach (var b in bytes)
             crc = table[(byte)(crc ^ b)] ^ (crc >> 8);

@@ -1,3 +1,8 @@
+using Quelt.Framework.Runtime.Pooling;
+using Quelt.Framework.Runtime.Utilities;
+using Quelt.Framework.Serialization.Codecs.Inflating;
+using Quelt.Framework.Serialization.Wire;
+
 namespace Quelt.Framework.Serialization.Codecs;
 
 /// <summary>Reads one DEFLATE stream: call Decompress once, then Dispose.</summary>

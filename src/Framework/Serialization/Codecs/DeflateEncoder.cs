@@ -1,3 +1,8 @@
+using Quelt.Framework.Runtime.Pooling;
+using Quelt.Framework.Runtime.Utilities;
+using Quelt.Framework.Serialization.Codecs.Deflating;
+using Quelt.Framework.Serialization.Wire;
+
 namespace Quelt.Framework.Serialization.Codecs;
 
 /// <summary>Writes one DEFLATE stream: call Compress, then Dispose, which writes the stream's end.</summary>

@@ -1,9 +1,16 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Quelt.Framework.Serialization.Wire;
+
 namespace Quelt.Framework.Serialization.Codecs;
 
 /// <summary>Percent-encoding for URLs, and character references for HTML. Null gives null.</summary>
 public static class HttpEncoder
 {
-    public static bool IsUrlSafeChar(char ch) => char.IsAsciiLetterOrDigit(ch) || ch is '-' or '_' or '.' or '!' or '*' or '(' or ')';
+    public static bool IsUrlSafeChar(char ch) =>
+        char.IsAsciiLetterOrDigit(ch) || ch is '-' or '_' or '.' or '!' or '*' or '(' or ')';
 
     public static bool IsNonAsciiByte(byte b) => b is < 0x20 or > 0x7E;
 
@@ -29,7 +36,9 @@ public static class HttpEncoder
     /// <summary>Encodes spaces and non-ASCII characters in front of the query, which is left as it is.</summary>
     [return: NotNullIfNotNull(nameof(value))]
     public static string? UrlPathEncode(string? value) =>
-        value?.IndexOf('?') is >= 0 and int query ? UrlPathEncode(value[..query]) + value[query..] : UrlEncodeSpaces(UrlEncodeNonAscii(value));
+        value?.IndexOf('?') is >= 0 and int query
+            ? UrlPathEncode(value[..query]) + value[query..]
+            : UrlEncodeSpaces(UrlEncodeNonAscii(value));
 
     /// <summary>Understands "+", "%41" and "%u0041". A "%" that starts none of them stays.</summary>
     [return: NotNullIfNotNull(nameof(value))]
@@ -69,15 +78,19 @@ public static class HttpEncoder
         if (text is null)
             return null;
 
-        return string.Concat(text.Select(c => c switch
-        {
-            '<' => "&lt;",
-            '>' => "&gt;",
-            '"' => "&quot;",
-            '&' => "&amp;",
-            >= '\xA0' => $"&#{(int)c};",
-            _ => c.ToString(),
-        }));
+        return string.Concat(
+            text.Select(c =>
+                c switch
+                {
+                    '<' => "&lt;",
+                    '>' => "&gt;",
+                    '"' => "&quot;",
+                    '&' => "&amp;",
+                    >= '\xA0' => $"&#{(int)c};",
+                    _ => c.ToString(),
+                }
+            )
+        );
     }
 
     /// <summary>Decodes once. An unknown name stays as it is; a malformed number loses its "#".</summary>
@@ -101,13 +114,20 @@ public static class HttpEncoder
             return HtmlEntities.Lookup(entity) is not '\0' and var character ? character + rest : "&" + piece;
 
         var isHex = entity[1] is 'x' or 'X';
-        return BigInteger.TryParse(isHex ? "0" + entity[2..] : entity[1..], isHex ? NumberStyles.AllowHexSpecifier : NumberStyles.Integer, CultureInfo.InvariantCulture, out var code) && entity is not ("#x" or "#X")
+        return
+            BigInteger.TryParse(
+                isHex ? "0" + entity[2..] : entity[1..],
+                isHex ? NumberStyles.AllowHexSpecifier : NumberStyles.Integer,
+                CultureInfo.InvariantCulture,
+                out var code
+            ) && entity is not ("#x" or "#X")
             ? (char)(int)code + rest
             : "&" + piece[1..];
     }
 
     private static bool TryParseHex(ReadOnlySpan<char> digits, out int value) =>
-        int.TryParse(digits, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out value) && char.IsAsciiHexDigit(digits[^1]);
+        int.TryParse(digits, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out value)
+        && char.IsAsciiHexDigit(digits[^1]);
 
     private static byte[] Escape(ReadOnlySpan<byte> bytes, Func<byte, bool> needsEscape)
     {

@@ -1,3 +1,6 @@
+using System.Globalization;
+using Quelt.Framework.Serialization.Records;
+
 namespace Quelt.Framework.Serialization.Wire;
 
 /// <summary>The details of a connectivity report, under two-digit codes.</summary>

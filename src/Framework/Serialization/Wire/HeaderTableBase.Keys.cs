@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using Quelt.Framework.Runtime.Utilities;
+using Quelt.Framework.Serialization.Records;
 
 namespace Quelt.Framework.Serialization.Wire;
 

@@ -1,3 +1,5 @@
+using Quelt.Framework.Serialization.Records;
+
 namespace Quelt.Framework.Serialization.Wire;
 
 /// <summary>A queued request: its serialized body together with its address and headers.</summary>
@@ -24,7 +26,12 @@ public sealed class QueueEntry(string? uri, HeaderTable? headers, byte[]? data, 
     {
         builder.Write("hash", Hash);
         builder.Write("uri", Uri);
-        builder.Write("headers", Headers is null ? null : new CustomTable(Headers.ToDictionary(entry => entry.Key, object? (entry) => entry.Value)));
+        builder.Write(
+            "headers",
+            Headers is null
+                ? null
+                : new CustomTable(Headers.ToDictionary(entry => entry.Key, object? (entry) => entry.Value))
+        );
         builder.Write("data", Data);
     }
 

@@ -1,4 +1,6 @@
 using System.Collections.Specialized;
+using System.Globalization;
+using Quelt.Framework.Runtime.Utilities;
 
 namespace Quelt.Framework.Serialization.Wire;
 
@@ -23,11 +25,24 @@ public sealed partial class QueueHeaderTable
         [GZIP_SEND] = "X-QZS",
     };
 
-    private static readonly Dictionary<string, string> KeysByHttpName = HttpNames.ToDictionary(pair => pair.Value, pair => pair.Key, StringComparer.OrdinalIgnoreCase);
+    private static readonly Dictionary<string, string> KeysByHttpName = HttpNames.ToDictionary(
+        pair => pair.Value,
+        pair => pair.Key,
+        StringComparer.OrdinalIgnoreCase
+    );
 
-    private static readonly string[] KeysSentWithRequests = [CRYPTO_KEY, PROTOCOL_VERSION, SESSION_ID, SERVER_ID, USER_ID_OLD, ROOM_ID];
+    private static readonly string[] KeysSentWithRequests =
+    [
+        CRYPTO_KEY,
+        PROTOCOL_VERSION,
+        SESSION_ID,
+        SERVER_ID,
+        USER_ID_OLD,
+        ROOM_ID,
+    ];
 
-    public override void Add(string? name, object? value, bool removeNonAsciiChars = false, bool decode = false) => Add(name, value, removeNonAsciiChars, decode, transform: true);
+    public override void Add(string? name, object? value, bool removeNonAsciiChars = false, bool decode = false) =>
+        Add(name, value, removeNonAsciiChars, decode, transform: true);
 
     /// <param name="transform">Stores an "X-Q" header under its key, and unpacks the two composite ones.</param>
     /// <exception cref="FormatException">A number in a composite header is malformed.</exception>

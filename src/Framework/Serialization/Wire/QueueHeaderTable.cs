@@ -1,4 +1,7 @@
 using System.Collections.Specialized;
+using System.Globalization;
+using Quelt.Framework.Runtime.Utilities;
+using Quelt.Framework.Serialization.Records;
 
 namespace Quelt.Framework.Serialization.Wire;
 
@@ -24,13 +27,17 @@ public sealed partial class QueueHeaderTable() : HeaderTableBase(DefaultCapacity
         ContentFormat = format;
         Timeout = timeoutSeconds;
         RepeatIfFails = repeatIfFails;
-        Add("Content-Type", contentType ?? format switch
-        {
-            ContentFormat.Binary => "application/x-stream",
-            ContentFormat.UnsafeBinary => NetUtil.CT_OCTET_STREAM,
-            ContentFormat.Json => NetUtil.CT_APP_JSON,
-            _ => null,
-        });
+        Add(
+            "Content-Type",
+            contentType
+                ?? format switch
+                {
+                    ContentFormat.Binary => "application/x-stream",
+                    ContentFormat.UnsafeBinary => NetUtil.CT_OCTET_STREAM,
+                    ContentFormat.Json => NetUtil.CT_APP_JSON,
+                    _ => null,
+                }
+        );
     }
 
     public QueueHeaderTable(int timeoutSeconds, string? contentType, bool repeatIfFails)
@@ -40,25 +47,53 @@ public sealed partial class QueueHeaderTable() : HeaderTableBase(DefaultCapacity
         : this() => InsertUriHeader(headers, removeNonAsciiChars, decode);
 
     /// <summary>Whether the keys travel in the header line rather than as "X-Q" headers.</summary>
-    public bool MilleniumModel { get => field && Version is >= FirstHeaderLineVersion or < 1; set; } = true;
+    public bool MilleniumModel
+    {
+        get => field && Version is >= FirstHeaderLineVersion or < 1;
+        set;
+    } = true;
 
     public bool HasVersion => Version > 0;
 
     public bool RequestAsync { get; set; }
 
     /// <summary>Set in seconds, read in milliseconds.</summary>
-    public int Timeout { get; set => field = value < 1 ? DefaultTimeoutMillis : value * 1000; } = DefaultTimeoutMillis;
+    public int Timeout
+    {
+        get;
+        set => field = value < 1 ? DefaultTimeoutMillis : value * 1000;
+    } = DefaultTimeoutMillis;
 
-    public long RequestToken { get => GetInt64(REQUEST_TOKEN); set => SetInteger(REQUEST_TOKEN, value); }
+    public long RequestToken
+    {
+        get => GetInt64(REQUEST_TOKEN);
+        set => SetInteger(REQUEST_TOKEN, value);
+    }
 
     /// <summary>Setting false leaves the entry as it is.</summary>
-    public bool CryptoAccepted { get => this[CRYPTO_ACCEPT] == "1"; set => Add(CRYPTO_ACCEPT, value ? "1" : null); }
+    public bool CryptoAccepted
+    {
+        get => this[CRYPTO_ACCEPT] == "1";
+        set => Add(CRYPTO_ACCEPT, value ? "1" : null);
+    }
 
-    public bool GZipAccepted { get => this[GZIP_ACCEPT] == "1"; set => SetOrRemove(GZIP_ACCEPT, value ? "1" : null); }
+    public bool GZipAccepted
+    {
+        get => this[GZIP_ACCEPT] == "1";
+        set => SetOrRemove(GZIP_ACCEPT, value ? "1" : null);
+    }
 
-    public int SessionTimeout { get => GetInt32(SESSION_TIMEOUT); set => SetInteger(SESSION_TIMEOUT, value); }
+    public int SessionTimeout
+    {
+        get => GetInt32(SESSION_TIMEOUT);
+        set => SetInteger(SESSION_TIMEOUT, value);
+    }
 
-    public int ServerID { get => GetInt32(SERVER_ID); set => SetInteger(SERVER_ID, value); }
+    public int ServerID
+    {
+        get => GetInt32(SERVER_ID);
+        set => SetInteger(SERVER_ID, value);
+    }
 
     public bool IsInternal => ContainsKey(SERVER_ID);
 
@@ -79,11 +114,23 @@ public sealed partial class QueueHeaderTable() : HeaderTableBase(DefaultCapacity
         }
     }
 
-    public string? RefererUserAgent { get => this["X-UA"]; set => this["X-UA"] = value; }
+    public string? RefererUserAgent
+    {
+        get => this["X-UA"];
+        set => this["X-UA"] = value;
+    }
 
-    public string? IP { get => this["X-QIP"]; set => this["X-QIP"] = value; }
+    public string? IP
+    {
+        get => this["X-QIP"];
+        set => this["X-QIP"] = value;
+    }
 
-    public bool AllowAutoRedirect { get => GetBoolean("AllowAutoRedirect"); set => SetInteger("AllowAutoRedirect", value ? 1 : 0); }
+    public bool AllowAutoRedirect
+    {
+        get => GetBoolean("AllowAutoRedirect");
+        set => SetInteger("AllowAutoRedirect", value ? 1 : 0);
+    }
 
     /// <summary>Reads "name=value" pairs between the separators (by default ; &amp; and |), skipping malformed ones.</summary>
     public static HeaderTable Parse(string? value, bool urlDecode, char[]? separators = null)
@@ -100,11 +147,14 @@ public sealed partial class QueueHeaderTable() : HeaderTableBase(DefaultCapacity
         return headers;
     }
 
-    public void Insert(HeaderTable? headers, bool removeNonAsciiChars = false, bool decode = false) => CopyEntries(headers, removeNonAsciiChars, decode);
+    public void Insert(HeaderTable? headers, bool removeNonAsciiChars = false, bool decode = false) =>
+        CopyEntries(headers, removeNonAsciiChars, decode);
 
-    public void InsertUriHeader(NameValueCollection headers, bool removeNonAsciiChars = false, bool decode = false) => CopyEntries(headers, removeNonAsciiChars, decode, null);
+    public void InsertUriHeader(NameValueCollection headers, bool removeNonAsciiChars = false, bool decode = false) =>
+        CopyEntries(headers, removeNonAsciiChars, decode, null);
 
-    public void InsertUriQuery(NameValueCollection query, bool removeNonAsciiChars = false, bool decode = false) => InsertUriHeader(query, removeNonAsciiChars, decode);
+    public void InsertUriQuery(NameValueCollection query, bool removeNonAsciiChars = false, bool decode = false) =>
+        InsertUriHeader(query, removeNonAsciiChars, decode);
 
     /// <summary>Parses a header line into the table.</summary>
     public void InsertHeader(string? headers) => ParseHeaderLine(headers);
@@ -124,7 +174,9 @@ public sealed partial class QueueHeaderTable() : HeaderTableBase(DefaultCapacity
     /// <summary>Takes over what identifies a request and what its sender accepts.</summary>
     public void Fill(HeaderTable headers)
     {
-        foreach (var key in (string[])[REQUEST_ID, CRYPTO_ACCEPT, GZIP_ACCEPT, SERVICE_METHOD, SESSION_ID, PROTOCOL_VERSION])
+        foreach (
+            var key in (string[])[REQUEST_ID, CRYPTO_ACCEPT, GZIP_ACCEPT, SERVICE_METHOD, SESSION_ID, PROTOCOL_VERSION]
+        )
             this[key] = headers[key];
         Add(CONTENT_ENCODING, headers[CONTENT_ENCODING]);
         AcceptEncoding = headers.AcceptEncoding;

@@ -1,3 +1,6 @@
+using System.Buffers.Binary;
+using Quelt.Framework.Serialization.Codecs.Inflating;
+
 namespace Quelt.Framework.Serialization.Codecs.Deflating;
 
 /// <summary>The encoder's bit writer. Bits that do not fill a byte are carried over to the next buffer.</summary>
@@ -41,7 +44,11 @@ internal sealed class DeflaterOutput
     {
         Write(DeflaterStatics.MatchLengthCodes[length]);
         var slot = DeflateFormat.GetDistanceSlot(position);
-        Write(DeflaterStatics.DistanceCodes[slot].Then(position + 1 - DeflateFormat.DistanceBase[slot], DeflateFormat.ExtraDistanceBits[slot]));
+        Write(
+            DeflaterStatics
+                .DistanceCodes[slot]
+                .Then(position + 1 - DeflateFormat.DistanceBase[slot], DeflateFormat.ExtraDistanceBits[slot])
+        );
     }
 
     /// <summary>Ends the block and pads it to a whole byte.</summary>

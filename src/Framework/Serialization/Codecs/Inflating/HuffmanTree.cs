@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Quelt.Framework.Serialization.Codecs.Inflating;
 
 /// <summary>Decodes one Huffman code: short codes by a single table look-up, longer ones by a second.</summary>

@@ -1,3 +1,6 @@
+using System.Buffers.Binary;
+using System.Runtime.CompilerServices;
+
 namespace Quelt.Framework.Serialization.Codecs.Inflating;
 
 /// <summary>The decoder's bit reader, lowest bit first. A struct, so that the inner loop can keep a copy in registers.</summary>
@@ -18,7 +21,8 @@ internal struct InflaterInput
     public readonly bool NeedsInput => start == end;
 
     /// <summary>The bytes are not copied. Bits still pending stay in front of them.</summary>
-    public void SetInput(byte[] bytes, int offset, int length) => (buffer, start, end) = (bytes, offset, offset + length);
+    public void SetInput(byte[] bytes, int offset, int length) =>
+        (buffer, start, end) = (bytes, offset, offset + length);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Refill()

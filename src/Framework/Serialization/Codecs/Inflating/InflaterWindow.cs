@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Quelt.Framework.Serialization.Codecs.Inflating;
 
 /// <summary>The decoder's output: bytes not yet delivered, behind the 32 KiB of history that matches refer to.</summary>
