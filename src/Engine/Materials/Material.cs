@@ -47,12 +47,29 @@ public sealed partial class Material : EngineObject
     /// <summary>0 is full colour, 1 is grey.</summary>
     public float Desaturation { get; set; }
 
+    /// <summary>What grey becomes under <see cref="Desaturation"/>; a light brown gives sepia.</summary>
+    public Color GreyTone { get; set; } = Color.White;
+
+    public float Brightness { get; set; } = 1;
+    public float Contrast { get; set; } = 1;
+
+    /// <summary>When set, the surface's red, green and blue are masks that these three colours fill in.</summary>
+    public (Color Red, Color Green, Color Blue)? Palette { get; set; }
+
+    /// <summary>A second picture, such as a badge, laid over the surface's colour.</summary>
+    public Texture? Decal { get; set; }
+
+    /// <summary>Where the decal lies, in the mesh's texture coordinates; a negative width mirrors it.</summary>
+    public Rect DecalArea { get; set; } = Rect.Unit;
+
+    public float DecalAlpha { get; set; } = 1;
+
     public bool DoubleSided { get; set; }
     public bool DepthTest { get; set; } = true;
     public bool Fogged { get; set; } = true;
 
     /// <summary>Pulls the surface towards the viewer in the depth test, for shadows and marks that lie on another.</summary>
-    public bool IsDecal { get; set; }
+    public bool DepthBias { get; set; }
 
     public static Material Lit(Color color, float gloss = 0, Texture? texture = null) =>
         new()

@@ -59,6 +59,8 @@ public readonly record struct Matrix(Matrix4x4 Values)
             }
         );
 
+    public static Matrix Lerp(in Matrix a, in Matrix b, float t) => new(Matrix4x4.Lerp(a.Values, b.Values, t));
+
     public Vector3 MultiplyPoint(Vector3 point)
     {
         var mapped = System.Numerics.Vector3.Transform(new(point.X, point.Y, point.Z), Values);

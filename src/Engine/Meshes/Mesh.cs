@@ -103,6 +103,13 @@ public sealed class Mesh : EngineObject
     {
         var offset = vertices.Count;
         vertices.AddRange(other.Vertices);
+        if (BoneWeights.Length + other.BoneWeights.Length > 0)
+        {
+            var weights = new BoneWeight[vertices.Count];
+            BoneWeights.CopyTo(weights, 0);
+            other.BoneWeights.CopyTo(weights, offset);
+            BoneWeights = weights;
+        }
         foreach (var index in other.Indices)
             indices.Add(index + offset);
         Version++;
@@ -119,12 +126,7 @@ public sealed class Mesh : EngineObject
 
     public Mesh Copy()
     {
-        var copy = new Mesh
-        {
-            Name = Name,
-            BoneWeights = BoneWeights,
-            BindPoses = BindPoses,
-        };
+        var copy = new Mesh { Name = Name, BindPoses = BindPoses };
         copy.Append(this);
         copy.partStarts.AddRange(partStarts);
         return copy;

@@ -41,7 +41,13 @@ public sealed class Camera : Component
     public Rect Viewport { get; set; } = Rect.Unit;
 
     public Rect PixelRect => new(Viewport.Min * TargetSize, Viewport.Size * TargetSize);
-    public float Aspect => PixelRect.Width / PixelRect.Height;
+
+    /// <summary>Width over height: that of <see cref="PixelRect"/> until it is set.</summary>
+    public float Aspect
+    {
+        get => field > 0 ? field : PixelRect.Width / PixelRect.Height;
+        set;
+    }
 
     /// <summary>From the world into the camera's space; scale plays no part.</summary>
     public Matrix View => Matrix.Compose(Transform.Position, Transform.Rotation, Vector3.One).Inverse;

@@ -20,6 +20,9 @@ public struct DrawCall(Mesh mesh, Material material, Matrix world)
     /// <summary>Multiplies the material's colour.</summary>
     public Color Tint = Color.White;
 
+    /// <summary>Whether the triangles run anticlockwise even before <see cref="World"/> is applied.</summary>
+    public bool InsideOut;
+
     /// <summary>In the target's pixels. The queue fills it in, as it does the next two.</summary>
     public Rect? Scissor { get; internal set; }
 

@@ -19,6 +19,8 @@ public sealed class DrawQueue
 
     public Camera Camera { get; private set; } = null!;
 
+    public Matrix ViewProjection { get; private set; }
+
     /// <summary>In the target's pixels; applies to the calls added while it is set. See <see cref="ClipTo"/>.</summary>
     public Rect? Scissor { get; set; }
 
@@ -45,6 +47,28 @@ public sealed class DrawQueue
             (min, max) = (Vector2.Min(min, pixel), Vector2.Max(max, pixel));
         }
         Scissor = Rect.FromMinMax(min, max);
+    }
+
+    /// <summary>False only if the box lies wholly outside the camera's view.</summary>
+    public bool Sees(Bounds box, in Matrix boxToWorld)
+    {
+        var toClip = ViewProjection * boxToWorld;
+        var outsideAll = ~0;
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var point = toClip.Project(box.Min + box.Size * new Vector3(corner & 1, corner >> 1 & 1, corner >> 2));
+            var outside = 0;
+            for (var axis = 0; axis < 3; axis++)
+                outside |=
+                    (
+                        point[axis] < -point.W ? 1
+                        : point[axis] > point.W ? 2
+                        : 0
+                    )
+                    << axis * 2;
+            outsideAll &= outside;
+        }
+        return outsideAll == 0;
     }
 
     public void Add(DrawCall call)
@@ -97,7 +121,7 @@ public sealed class DrawQueue
     /// <summary>Replaces the contents with what <paramref name="camera"/> sees now.</summary>
     public void Collect(Camera camera)
     {
-        Camera = camera;
+        (Camera, ViewProjection) = (camera, camera.Projection * camera.View);
         calls.Clear();
         keys.Clear();
         foreach (var drawable in Drawable.Live)

@@ -21,6 +21,14 @@ public class Texture : EngineObject
 
     public static Texture White { get; } = new(1, 1, () => [Color32.White]) { Name = "White" };
 
+    /// <summary>A white spot that fades out softly, for sparks, halos and blob shadows.</summary>
+    public static Texture Glow { get; } =
+        Paint(
+            64,
+            64,
+            (u, v) => Color.White.WithAlpha(Scalar.SmoothStep(0.5f, 0, new Vector2(u - 0.5f, v - 0.5f).Magnitude))
+        );
+
     /// <summary>Supplied by the host.</summary>
     public static IImageCodec? Codec { get; set; }
 

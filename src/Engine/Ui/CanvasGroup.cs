@@ -1,10 +1,11 @@
+using Quelt.Engine.Animation;
 using Quelt.Engine.Maths;
 using Quelt.Engine.Scenes;
 
 namespace Quelt.Engine.Ui;
 
 /// <summary>Fades, disables or lets the pointer through everything at and below its object.</summary>
-public sealed class CanvasGroup : Component
+public sealed class CanvasGroup : Component, IFaded
 {
     public float Alpha
     {

@@ -1,0 +1,49 @@
+using Quelt.Engine.Scenes;
+
+namespace Quelt.Engine.Audio;
+
+/// <summary>A mono sound at <see cref="SampleRate"/>, synthesised when it is first heard.</summary>
+public sealed class AudioClip : EngineObject
+{
+    public const int SampleRate = 44100;
+
+    private readonly Lazy<float[]> samples;
+
+    /// <param name="seconds">Its length.</param>
+    /// <param name="fill">Writes samples of -1..1 into a silent buffer, on a background thread.</param>
+    public AudioClip(float seconds, Action<float[]> fill)
+    {
+        Length = seconds;
+        samples = new(() =>
+        {
+            var buffer = new float[Math.Max(1, (int)MathF.Round(seconds * SampleRate))];
+            FrameLoop.Guarded(() => fill(buffer));
+            return buffer;
+        });
+    }
+
+    /// <summary>Seconds.</summary>
+    public float Length { get; }
+
+    public float[] Samples => samples.Value;
+
+    internal bool IsReady => samples.IsValueCreated;
+
+    /// <summary>From the sound's level at each time in seconds, asked for in order.</summary>
+    public static AudioClip FromWave(float seconds, Func<float, float> levelAt) =>
+        new(
+            seconds,
+            buffer =>
+            {
+                for (var i = 0; i < buffer.Length; i++)
+                    buffer[i] = levelAt((float)i / SampleRate);
+            }
+        );
+
+    /// <summary>Starts the synthesis now, so that the first play is not late.</summary>
+    public void Preload()
+    {
+        if (!IsReady)
+            Task.Run(() => Samples);
+    }
+}

@@ -1,0 +1,89 @@
+using Quelt.Engine.Logging;
+using Quelt.Engine.Scenes;
+
+namespace Quelt.Engine.Platform;
+
+/// <summary>The running program: its folders, its pace and its comings and goings.</summary>
+public static class Application
+{
+    static Application() =>
+        FrameLoop.Resetting += () => (IsFocused, IsPaused, QuitRequested, TargetFrameRate) = (true, false, false, -1);
+
+    /// <summary>The desktop presents itself as a phone, so that the phone's code paths run.</summary>
+    public static RuntimePlatform Platform { get; set; } = RuntimePlatform.Android;
+
+    public static bool IsEditor => false;
+    public static bool IsPlaying => true;
+    public static bool IsMobile => Platform is RuntimePlatform.Android or RuntimePlatform.IPhone;
+    public static string Identifier { get; set; } = "com.quelt.ruza";
+    public static string Version { get; set; } = "1.0.0";
+    public static string InstallerName { get; set; } = "";
+
+    /// <summary>Holds everything the program writes. Set it before anything starts.</summary>
+    public static string DataFolder { get; set; } =
+        Path.Combine(
+            Environment.GetFolderPath(
+                Environment.SpecialFolder.ApplicationData,
+                Environment.SpecialFolderOption.DoNotVerify
+            ),
+            "Ruza"
+        );
+
+    /// <summary>Created when asked for, as is <see cref="CachePath"/>.</summary>
+    public static string PersistentPath => Directory.CreateDirectory(Path.Combine(DataFolder, "files")).FullName;
+
+    public static string CachePath => Directory.CreateDirectory(Path.Combine(DataFolder, "cache")).FullName;
+
+    /// <summary>Where the program is installed.</summary>
+    public static string InstallPath => Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory);
+
+    /// <summary>Loose files shipped with the program.</summary>
+    public static string ReadOnlyPath => Path.Combine(InstallPath, "Assets");
+
+    /// <summary>A floor, or -1 for none: a window draws at its display's rate anyway.</summary>
+    public static int TargetFrameRate { get; set; } = -1;
+
+    /// <summary>Whether the screen saver is held off.</summary>
+    public static bool KeepsScreenAwake { get; set; }
+
+    public static bool IsFocused { get; private set; } = true;
+    public static bool IsPaused { get; private set; }
+    public static bool QuitRequested { get; private set; }
+
+    /// <summary>Supplied by the host; with none, addresses are only logged.</summary>
+    public static Action<Uri>? UrlOpener { get; set; }
+
+    /// <summary>Opens a web or mail address. Other schemes could start programs, and are refused.</summary>
+    public static void OpenUrl(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https" or "mailto"))
+            EngineLog.Warning($"Not opening \"{url}\": it is neither a web nor a mail address.");
+        else if (UrlOpener is { } open)
+            open(uri);
+        else
+            EngineLog.Info($"Asked to open {uri}");
+    }
+
+    /// <summary>The host ends the program after this frame.</summary>
+    public static void Quit() => QuitRequested = true;
+
+    /// <summary>Losing focus is not a pause.</summary>
+    public static void SetFocused(bool focused)
+    {
+        if (focused != IsFocused)
+            Scene.Broadcast(Component.Hooks.Focus(IsFocused = focused));
+    }
+
+    public static void SetPaused(bool paused)
+    {
+        if (paused != IsPaused)
+            Scene.Broadcast(Component.Hooks.Pause(IsPaused = paused));
+    }
+
+    /// <summary>For the host: tells every component that the program ends, and saves the preferences.</summary>
+    public static void NotifyQuit()
+    {
+        Scene.Broadcast(Component.Hooks.Quit);
+        Preferences.Save();
+    }
+}
