@@ -1,4 +1,5 @@
 using System.Collections;
+using Quelt.Framework.Runtime.Utilities;
 using Quelt.Framework.Serialization;
 
 namespace Quelt.Framework.Collections;

@@ -3,7 +3,10 @@ using System.Diagnostics.CodeAnalysis;
 using Quelt.Framework.Collections;
 using Quelt.Framework.Collections.Tables;
 using Quelt.Framework.Runtime.Pooling;
+using Quelt.Framework.Serialization.BinaryFormat;
+using Quelt.Framework.Serialization.Json;
 using Quelt.Framework.Serialization.Records;
+using Quelt.Framework.Serialization.Types;
 using Quelt.Framework.Serialization.Wire;
 
 namespace Quelt.Framework.Serialization;
@@ -11,6 +14,8 @@ namespace Quelt.Framework.Serialization;
 /// <summary>Writes records in one format. Take one with <see cref="GetFactory"/>, use it on one thread, dispose it once.</summary>
 public abstract class Builder(ContentFormat format) : Poolable
 {
+    private int depth;
+
     public ContentFormat Format { get; } = format;
 
     /// <summary>The data version being written; records branch on it to write older layouts.</summary>
@@ -44,6 +49,7 @@ public abstract class Builder(ContentFormat format) : Poolable
     {
         Version = 0;
         Parameters.Clear();
+        depth = 0;
     }
 
     /// <summary>Writes <paramref name="value"/> as the root, with the given parameters added to the writer's own.</summary>
@@ -149,4 +155,24 @@ public abstract class Builder(ContentFormat format) : Poolable
         Version = version;
         Parameters.AddRange(parameters);
     }
+
+    /// <summary>Goes one level deeper, and stops a table that holds itself; pair with <see cref="Leave"/>.</summary>
+    protected void Enter()
+    {
+        if (++depth > Parser.MaxDepth)
+            throw SerializationException.Create(
+                this,
+                null,
+                nameof(Enter),
+                null,
+                "Nesting is deeper than {0} levels!",
+                Parser.MaxDepth
+            );
+    }
+
+    protected void Leave() => depth--;
+
+    /// <summary>Whether elements declared as <typeparamref name="T"/> are tables that a reader will ask for fields of their own.</summary>
+    protected static bool HasOwnFields<T>() =>
+        TypeShape.Of<T>().Kind == ValueKind.CustomTable && typeof(T) != typeof(CustomTable);
 }

@@ -1,7 +1,8 @@
-using System.Runtime.CompilerServices;
 using Quelt.Framework.Collections;
 using Quelt.Framework.Collections.Tables;
 using Quelt.Framework.Runtime.Pooling;
+using Quelt.Framework.Serialization.BinaryFormat;
+using Quelt.Framework.Serialization.Json;
 using Quelt.Framework.Serialization.Records;
 using Quelt.Framework.Serialization.Wire;
 
@@ -176,7 +177,7 @@ public abstract class Parser(ContentFormat format) : Poolable
     /// <summary>Goes one level deeper; pair with <see cref="Leave"/>. A failed read is abandoned, so it need not leave.</summary>
     protected void Enter()
     {
-        if (++depth > MaxDepth || !RuntimeHelpers.TryEnsureSufficientExecutionStack())
+        if (++depth > MaxDepth)
             throw SerializationException.Create(
                 this,
                 null,

@@ -1,3 +1,5 @@
+using Quelt.Framework.Runtime.Utilities;
+
 namespace Quelt.Framework.Serialization;
 
 /// <summary>The base of ordinary records. One that travels in a single direction overrides only that half.</summary>

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using Quelt.Framework.Collections;
+using Quelt.Framework.Serialization.Json;
 using Quelt.Framework.Serialization.Records;
 using Quelt.Framework.Serialization.Wire;
 

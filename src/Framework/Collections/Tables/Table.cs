@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Quelt.Framework.Runtime.Utilities;
 using Quelt.Framework.Serialization;
 using Quelt.Framework.Serialization.Records;
 

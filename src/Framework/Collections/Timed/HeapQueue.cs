@@ -3,6 +3,7 @@ using Quelt.Engine.Timing;
 using Quelt.Framework.Collections.Locked;
 using Quelt.Framework.Diagnostics;
 using Quelt.Framework.Runtime.Jobs;
+using Quelt.Framework.Runtime.Utilities;
 using Quelt.Framework.Serialization.Records;
 
 namespace Quelt.Framework.Collections.Timed;
@@ -170,7 +171,7 @@ public class HeapQueue<TPriority, TEntry> : IHeapQueue
     }
 
     private void LogStranger(TEntry entry) =>
-        Logger.Error(
+        Logger.WriteError(
             $"HeapQueue.DeleteEntry^{Name}",
             $"Invalid entry, doesn't match in queue!\r\nPRIORITY: '{entry.Priority}'\r\nPOSITION: '{entry.Position}'\r\nCANCELLED: '{entry.Canceled}'"
         );

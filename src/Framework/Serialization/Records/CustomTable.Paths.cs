@@ -1,4 +1,5 @@
 using System.Collections;
+using Quelt.Framework.Runtime.Utilities;
 using Quelt.Framework.Serialization.Items;
 
 namespace Quelt.Framework.Serialization.Records;
