@@ -13,6 +13,8 @@ namespace Quelt.Engine.Ui;
 /// </summary>
 public sealed class Canvas : Drawable
 {
+    public const float DefaultPlaneDistance = 1000;
+
     private static readonly List<Canvas> Shown = [];
 
     [NotCloned]
@@ -37,7 +39,7 @@ public sealed class Canvas : Drawable
     }
 
     /// <summary>How far in front of its camera a screen canvas stands.</summary>
-    public float PlaneDistance { get; set; } = 1000;
+    public float PlaneDistance { get; set; } = DefaultPlaneDistance;
 
     /// <summary>For a canvas inside another: whether its own sorting layer and order count.</summary>
     public bool OverrideSorting { get; set; }
