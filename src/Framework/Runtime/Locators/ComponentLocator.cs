@@ -13,7 +13,7 @@ public abstract class ComponentLocator<TComponent> : Container, ILocator
 
     protected ComponentLocator(ComponentLocator<TComponent>? other = null) => components = other?.components ?? [];
 
-    protected IEnumerable<TComponent> Registrations => components.Values;
+    protected IReadOnlyDictionary<Type, TComponent> Registrations => components;
 
     public T Get<T>() => (T)Get(typeof(T));
 

@@ -1,0 +1,31 @@
+namespace Quelt.Framework.Net.Services;
+
+/// <summary>Hands out pooled service proxies by interface.</summary>
+public static class ServiceProvider
+{
+    private static IServiceLocator Locator =>
+        ContainerProvider.GetOrRegister<IServiceLocator>(static () => new ServiceLocator());
+
+    /// <param name="parent">A proxy whose session id the new one takes over.</param>
+    public static T Get<T>(IService? parent = null)
+        where T : class, IService
+    {
+        var service = Locator.Get<T>();
+        service.SetConfig(parent);
+        return service;
+    }
+
+    /// <inheritdoc cref="Get"/>
+    public static T? TryGet<T>(IService? parent = null)
+        where T : class, IService
+    {
+        var service = Locator.TryGet<T>();
+        service?.SetConfig(parent);
+        return service;
+    }
+
+    public static void Release<T>(T instance)
+        where T : IService => Locator.Release(instance);
+
+    public static Collection<UnknownItem> GetState() => Locator.GetState();
+}

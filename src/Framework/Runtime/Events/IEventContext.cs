@@ -1,0 +1,9 @@
+namespace Quelt.Framework.Runtime.Events;
+
+/// <summary>Reads and delivers the events of one type.</summary>
+public interface IEventContext
+{
+    object? Parse(Parser parser);
+
+    void Perform(Event e);
+}

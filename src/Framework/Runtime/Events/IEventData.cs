@@ -1,0 +1,4 @@
+namespace Quelt.Framework.Runtime.Events;
+
+/// <summary>Marks the payload record of a server event.</summary>
+public interface IEventData : ISerializable;

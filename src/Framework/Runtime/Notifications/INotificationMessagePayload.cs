@@ -1,0 +1,4 @@
+namespace Quelt.Framework.Runtime.Notifications;
+
+/// <summary>Marks the payload record of a notification.</summary>
+public interface INotificationMessagePayload : ISerializable;
