@@ -2,10 +2,12 @@ using System.Collections;
 using System.Net;
 using System.Text;
 using Quelt.Engine.Timing;
+using Quelt.Framework.Diagnostics.Configuration;
 using Quelt.Framework.Net.Http;
 using Quelt.Framework.Net.Sockets;
+using Quelt.Framework.Runtime.Utilities;
+using Quelt.Framework.Serialization.Items;
 using Quelt.Framework.Serialization.Wire;
-using HttpWebRequest = Quelt.Framework.Net.Http.HttpWebRequest;
 using HttpWebResponse = Quelt.Framework.Net.Http.HttpWebResponse;
 
 namespace Quelt.Framework.Net;

@@ -1,5 +1,8 @@
 using Quelt.Framework.Net.Servers;
+using Quelt.Framework.Net.Services.Invocation;
 using Quelt.Framework.Net.Sockets;
+using Quelt.Framework.Runtime.Hosting;
+using Quelt.Framework.Runtime.Locators;
 
 namespace Quelt.Framework.Net;
 

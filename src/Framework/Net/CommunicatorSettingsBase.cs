@@ -1,4 +1,9 @@
+using Quelt.Framework.Diagnostics.Configuration;
 using Quelt.Framework.Net.Servers;
+using Quelt.Framework.Net.Services.Addresses;
+using Quelt.Framework.Runtime.Hosting;
+using Quelt.Framework.Runtime.Locators;
+using Quelt.Framework.Serialization;
 
 namespace Quelt.Framework.Net;
 

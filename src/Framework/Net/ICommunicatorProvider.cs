@@ -1,5 +1,6 @@
 using Quelt.Framework.Net.Servers;
 using Quelt.Framework.Net.Sockets;
+using Quelt.Framework.Runtime.Hosting;
 
 namespace Quelt.Framework.Net;
 

@@ -1,4 +1,7 @@
 using Quelt.Framework.Net.Servers;
+using Quelt.Framework.Net.Services.Addresses;
+using Quelt.Framework.Runtime.Hosting;
+using Quelt.Framework.Serialization;
 
 namespace Quelt.Framework.Net;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Net;
 using Quelt.Framework.Net.Sockets;
+using Quelt.Framework.Serialization.Codecs;
 using Quelt.Framework.Serialization.Wire;
 
 namespace Quelt.Framework.Net.Http;

@@ -2,7 +2,11 @@ using System.Globalization;
 using Quelt.Engine.Timing;
 using Quelt.Framework.Diagnostics;
 using Quelt.Framework.Net.Servers;
+using Quelt.Framework.Net.Services.Calls;
 using Quelt.Framework.Net.Sockets;
+using Quelt.Framework.Runtime.Jobs;
+using Quelt.Framework.Runtime.Locators;
+using Quelt.Framework.Runtime.Utilities;
 
 namespace Quelt.Framework.Net.Monitoring;
 
@@ -15,12 +19,11 @@ public static class ConnectionMonitor
     private static readonly OrderedDictionary<string, List<int>> PingTimes = [];
 
     static ConnectionMonitor() =>
-        JobFactory.Create<object?>(
+        JobFactory.Create(
             "requestsMonitor",
             TimeSpan.FromSeconds(1),
-            JobFlags.Synchronized | JobFlags.AsyncProcessing,
             OnRequestsMonitor,
-            null
+            JobFlags.Synchronized | JobFlags.AsyncProcessing
         );
 
     /// <summary>Raised on a pool thread.</summary>
@@ -85,7 +88,7 @@ public static class ConnectionMonitor
             Task.Run(() => handlers(connection));
     }
 
-    private static void OnRequestsMonitor(object? state)
+    private static void OnRequestsMonitor()
     {
         try
         {

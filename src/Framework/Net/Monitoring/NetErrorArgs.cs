@@ -1,4 +1,7 @@
 using Quelt.Engine.Timing;
+using Quelt.Framework.Net.Services.Errors;
+using Quelt.Framework.Runtime.Utilities;
+using Quelt.Framework.Serialization;
 
 namespace Quelt.Framework.Net.Monitoring;
 

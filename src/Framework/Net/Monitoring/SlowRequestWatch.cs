@@ -1,3 +1,5 @@
+using Quelt.Framework.Net.Services.Calls;
+
 namespace Quelt.Framework.Net.Monitoring;
 
 /// <summary>The running requests in the order they started, and whether the oldest is overdue.</summary>

@@ -1,6 +1,17 @@
 using Quelt.Engine.Timing;
 using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Diagnostics.Configuration;
 using Quelt.Framework.Net.Monitoring;
+using Quelt.Framework.Net.Services.Calls;
+using Quelt.Framework.Net.Services.Errors;
+using Quelt.Framework.Runtime.Contexts;
+using Quelt.Framework.Runtime.Events;
+using Quelt.Framework.Runtime.Hosting;
+using Quelt.Framework.Runtime.Locators;
+using Quelt.Framework.Runtime.Threading;
+using Quelt.Framework.Runtime.Utilities;
+using Quelt.Framework.Serialization;
+using Quelt.Framework.Serialization.Records;
 using Quelt.Framework.Serialization.Wire;
 
 namespace Quelt.Framework.Net.Servers;

@@ -1,4 +1,6 @@
 using Quelt.Framework.Net.Sockets;
+using Quelt.Framework.Runtime.Contexts;
+using Quelt.Framework.Serialization;
 
 namespace Quelt.Framework.Net.Servers;
 

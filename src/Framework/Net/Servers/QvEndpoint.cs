@@ -1,5 +1,6 @@
 using System.Net.Sockets;
 using Quelt.Framework.Net.Sockets;
+using Quelt.Framework.Serialization;
 
 namespace Quelt.Framework.Net.Servers;
 

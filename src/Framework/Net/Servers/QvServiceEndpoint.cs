@@ -1,3 +1,5 @@
+using Quelt.Framework.Serialization;
+
 namespace Quelt.Framework.Net.Servers;
 
 /// <summary>The endpoint over which remote calls and the server check travel.</summary>

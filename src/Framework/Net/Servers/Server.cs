@@ -1,7 +1,13 @@
 using System.Net;
 using System.Net.Sockets;
 using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Diagnostics.Configuration;
 using Quelt.Framework.Net.Sockets;
+using Quelt.Framework.Runtime.Analytics;
+using Quelt.Framework.Runtime.Contexts;
+using Quelt.Framework.Runtime.Hosting;
+using Quelt.Framework.Runtime.Locators;
+using Quelt.Framework.Runtime.Utilities;
 
 namespace Quelt.Framework.Net.Servers;
 

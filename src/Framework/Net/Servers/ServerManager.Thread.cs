@@ -1,6 +1,12 @@
 using Quelt.Engine.Timing;
 using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Diagnostics.Configuration;
 using Quelt.Framework.Net.Monitoring;
+using Quelt.Framework.Runtime.Contexts;
+using Quelt.Framework.Runtime.Events;
+using Quelt.Framework.Runtime.Hosting;
+using Quelt.Framework.Runtime.Locators;
+using Quelt.Framework.Runtime.Threading;
 
 namespace Quelt.Framework.Net.Servers;
 

@@ -1,5 +1,10 @@
 using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Net.Services.Addresses;
+using Quelt.Framework.Net.Services.Errors;
 using Quelt.Framework.Net.Sockets;
+using Quelt.Framework.Runtime.Contexts;
+using Quelt.Framework.Runtime.Hosting;
+using Quelt.Framework.Runtime.Locators;
 
 namespace Quelt.Framework.Net.Servers;
 

@@ -1,3 +1,8 @@
+using Quelt.Framework.Net.Services.Addresses;
+using Quelt.Framework.Net.Services.Errors;
+using Quelt.Framework.Runtime.Hosting;
+using Quelt.Framework.Runtime.Threading;
+
 namespace Quelt.Framework.Net.Servers;
 
 /// <summary>Decides which server is the channel server and keeps it connected.</summary>

@@ -1,3 +1,8 @@
+using Quelt.Framework.Net.Servers;
+using Quelt.Framework.Net.Services.Completions;
+using Quelt.Framework.Serialization.Records;
+using Quelt.Framework.Serialization.Wire;
+
 namespace Quelt.Framework.Net.Services;
 
 /// <summary>The proxy of a remote service. It serves one caller, who disposes it once the calls have been made.</summary>

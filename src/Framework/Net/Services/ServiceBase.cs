@@ -1,3 +1,15 @@
+using Quelt.Engine.Timing;
+using Quelt.Framework.Net.Servers;
+using Quelt.Framework.Net.Services.Calls;
+using Quelt.Framework.Net.Services.Completions;
+using Quelt.Framework.Net.Services.Invocation;
+using Quelt.Framework.Runtime.Hosting;
+using Quelt.Framework.Runtime.Locators;
+using Quelt.Framework.Runtime.Pooling;
+using Quelt.Framework.Serialization;
+using Quelt.Framework.Serialization.Records;
+using Quelt.Framework.Serialization.Wire;
+
 namespace Quelt.Framework.Net.Services;
 
 /// <summary>Base of the service proxies: turns a method name and its arguments into a request for the invoker.</summary>

@@ -1,3 +1,8 @@
+using Quelt.Framework.Collections;
+using Quelt.Framework.Net.Services.Registry;
+using Quelt.Framework.Runtime.Locators;
+using Quelt.Framework.Serialization.Items;
+
 namespace Quelt.Framework.Net.Services;
 
 /// <summary>Hands out pooled service proxies by interface.</summary>

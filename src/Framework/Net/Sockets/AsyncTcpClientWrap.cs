@@ -1,6 +1,11 @@
 using System.Net;
 using System.Net.Sockets;
 using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Diagnostics.Configuration;
+using Quelt.Framework.Runtime.Contexts;
+using Quelt.Framework.Runtime.Events;
+using Quelt.Framework.Runtime.Hosting;
+using Quelt.Framework.Runtime.Locators;
 using Quelt.Framework.Serialization.Wire;
 
 namespace Quelt.Framework.Net.Sockets;

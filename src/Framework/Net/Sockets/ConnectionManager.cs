@@ -1,6 +1,9 @@
 using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Diagnostics.Configuration;
 using Quelt.Framework.Net.Monitoring;
 using Quelt.Framework.Net.Servers;
+using Quelt.Framework.Runtime.Jobs;
+using Quelt.Framework.Runtime.Locators;
 
 namespace Quelt.Framework.Net.Sockets;
 
@@ -10,12 +13,11 @@ public static class ConnectionManager
     private static readonly List<MonitoredClient> MonitoredClients = [];
 
     static ConnectionManager() =>
-        JobFactory.Create<object?>(
+        JobFactory.Create(
             "connectionsMonitor",
             TimeSpan.FromMilliseconds(500),
-            JobFlags.Synchronized | JobFlags.AsyncProcessing,
             OnConnectionsMonitor,
-            null
+            JobFlags.Synchronized | JobFlags.AsyncProcessing
         );
 
     private static ICommunicatorProvider Provider => InstanceProvider.Get<ICommunicatorProvider>();
@@ -91,7 +93,7 @@ public static class ConnectionManager
         }
     }
 
-    private static void OnConnectionsMonitor(object? state)
+    private static void OnConnectionsMonitor()
     {
         var now = Environment.TickCount64;
         List<MonitoredClient> expired;

@@ -3,6 +3,8 @@ using System.Net.Sockets;
 using System.Runtime.ExceptionServices;
 using System.Security.Authentication;
 using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Runtime.Utilities;
+using Quelt.Framework.Serialization.Items;
 using Quelt.Framework.Serialization.Wire;
 
 namespace Quelt.Framework.Net.Sockets;

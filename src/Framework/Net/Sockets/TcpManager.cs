@@ -2,7 +2,15 @@ using System.Net;
 using System.Net.Sockets;
 using Quelt.Engine.Timing;
 using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Diagnostics.Configuration;
 using Quelt.Framework.Net.Servers;
+using Quelt.Framework.Net.Services.Calls;
+using Quelt.Framework.Runtime.Contexts;
+using Quelt.Framework.Runtime.Events;
+using Quelt.Framework.Runtime.Locators;
+using Quelt.Framework.Runtime.Utilities;
+using Quelt.Framework.Serialization;
+using Quelt.Framework.Serialization.Records;
 using Quelt.Framework.Serialization.Wire;
 
 namespace Quelt.Framework.Net.Sockets;

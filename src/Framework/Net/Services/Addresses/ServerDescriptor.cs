@@ -1,3 +1,6 @@
+using Quelt.Framework.Runtime.Hosting;
+using Quelt.Framework.Serialization;
+
 namespace Quelt.Framework.Net.Services.Addresses;
 
 /// <summary>Where the game server can be reached, by transport.</summary>

@@ -1,3 +1,5 @@
+using Quelt.Framework.Serialization;
+
 namespace Quelt.Framework.Net.Services.Addresses;
 
 /// <summary>One address of the game server.</summary>

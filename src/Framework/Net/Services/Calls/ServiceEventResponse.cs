@@ -1,3 +1,9 @@
+using Quelt.Framework.Collections;
+using Quelt.Framework.Net.Services.Errors;
+using Quelt.Framework.Runtime.Events;
+using Quelt.Framework.Runtime.Hosting;
+using Quelt.Framework.Serialization;
+
 namespace Quelt.Framework.Net.Services.Calls;
 
 /// <summary>A batch of server events: the answer to a poll, or the body of an events frame.</summary>

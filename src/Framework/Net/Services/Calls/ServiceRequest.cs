@@ -1,3 +1,7 @@
+using Quelt.Framework.Net.Monitoring;
+using Quelt.Framework.Serialization;
+using Quelt.Framework.Serialization.Wire;
+
 namespace Quelt.Framework.Net.Services.Calls;
 
 /// <summary>One remote call, through all its attempts. The steps of the call stamp it in turn, each in UTC.</summary>

@@ -1,3 +1,10 @@
+using Quelt.Framework.Net.Services.Errors;
+using Quelt.Framework.Runtime;
+using Quelt.Framework.Runtime.Utilities;
+using Quelt.Framework.Serialization;
+using Quelt.Framework.Serialization.Records;
+using Quelt.Framework.Serialization.Wire;
+
 namespace Quelt.Framework.Net.Services.Calls;
 
 /// <summary>The answer to a remote call. This form is for writing; reading needs the result's type.</summary>

@@ -1,3 +1,6 @@
+using Quelt.Framework.Net.Services.Errors;
+using Quelt.Framework.Serialization;
+
 namespace Quelt.Framework.Net.Services.Calls;
 
 /// <summary>The answer to a remote call whose result is a <typeparamref name="T"/>.</summary>

@@ -1,3 +1,7 @@
+using Quelt.Framework.Net.Services.Errors;
+using Quelt.Framework.Serialization;
+using Quelt.Framework.Serialization.Records;
+
 namespace Quelt.Framework.Net.Services.Calls;
 
 /// <summary>An answer whose result stays raw until someone names its type.</summary>

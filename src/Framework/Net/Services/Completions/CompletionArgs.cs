@@ -1,3 +1,8 @@
+using System.Diagnostics.CodeAnalysis;
+using Quelt.Framework.Net.Services.Calls;
+using Quelt.Framework.Net.Services.Errors;
+using Quelt.Framework.Serialization.Wire;
+
 namespace Quelt.Framework.Net.Services.Completions;
 
 /// <summary>The outcome of a remote call. One object serves all attempts of the call.</summary>

@@ -1,3 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
+using Quelt.Framework.Net.Services.Errors;
+
 namespace Quelt.Framework.Net.Services.Completions;
 
 /// <summary>The outcome of a provider's operation: a result, or the provider's error, the server's, or both.</summary>

@@ -1,3 +1,6 @@
+using Quelt.Framework.Net.Services.Errors;
+using Quelt.Framework.Serialization;
+
 namespace Quelt.Framework.Net.Services.Completions;
 
 /// <summary>A provider's error, with a code from that provider's own enumeration.</summary>

@@ -1,3 +1,5 @@
+using Quelt.Framework.Net.Services.Errors;
+
 namespace Quelt.Framework.Net.Services.Completions;
 
 /// <summary>How providers report. Each of these calls the handler at once on the calling thread, and accepts a null one.</summary>

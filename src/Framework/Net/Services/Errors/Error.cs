@@ -1,3 +1,5 @@
+using Quelt.Framework.Serialization;
+
 namespace Quelt.Framework.Net.Services.Errors;
 
 /// <summary>A coded failure inside a result.</summary>

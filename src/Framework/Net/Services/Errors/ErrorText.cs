@@ -1,3 +1,5 @@
+using Quelt.Framework.Runtime.Utilities;
+
 namespace Quelt.Framework.Net.Services.Errors;
 
 /// <summary>The layout that errors have in the log.</summary>

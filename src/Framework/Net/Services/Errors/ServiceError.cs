@@ -1,3 +1,6 @@
+using Quelt.Framework.Runtime.Hosting;
+using Quelt.Framework.Serialization;
+
 namespace Quelt.Framework.Net.Services.Errors;
 
 /// <summary>The error of a failed remote call.</summary>

@@ -1,3 +1,9 @@
+using Quelt.Framework.Net.Servers;
+using Quelt.Framework.Net.Services.Calls;
+using Quelt.Framework.Net.Services.Completions;
+using Quelt.Framework.Runtime.Hosting;
+using Quelt.Framework.Serialization.Wire;
+
 namespace Quelt.Framework.Net.Services.Invocation;
 
 /// <summary>Carries remote calls from their proxies to their completions.</summary>

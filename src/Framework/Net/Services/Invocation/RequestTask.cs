@@ -1,5 +1,22 @@
 using System.Net;
 using System.Net.Sockets;
+using Quelt.Engine.Timing;
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Diagnostics.Configuration;
+using Quelt.Framework.Net.Http;
+using Quelt.Framework.Net.Monitoring;
+using Quelt.Framework.Net.Servers;
+using Quelt.Framework.Net.Services.Calls;
+using Quelt.Framework.Net.Services.Completions;
+using Quelt.Framework.Net.Services.Errors;
+using Quelt.Framework.Runtime.Analytics;
+using Quelt.Framework.Runtime.Contexts;
+using Quelt.Framework.Runtime.Hosting;
+using Quelt.Framework.Runtime.Locators;
+using Quelt.Framework.Runtime.Threading;
+using Quelt.Framework.Runtime.Utilities;
+using Quelt.Framework.Runtime.Workers;
+using Quelt.Framework.Serialization.Wire;
 
 namespace Quelt.Framework.Net.Services.Invocation;
 

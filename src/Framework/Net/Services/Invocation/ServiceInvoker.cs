@@ -1,3 +1,12 @@
+using Quelt.Framework.Net.Servers;
+using Quelt.Framework.Net.Services.Calls;
+using Quelt.Framework.Net.Services.Completions;
+using Quelt.Framework.Runtime.Hosting;
+using Quelt.Framework.Runtime.Locators;
+using Quelt.Framework.Runtime.Threading;
+using Quelt.Framework.Runtime.Workers;
+using Quelt.Framework.Serialization.Wire;
+
 namespace Quelt.Framework.Net.Services.Invocation;
 
 /// <summary>Runs the calls to each type of server one at a time and in order, on one worker for each type.</summary>

@@ -1,3 +1,5 @@
+using Quelt.Framework.Net.Servers;
+
 namespace Quelt.Framework.Net.Services.Registry;
 
 /// <summary>The registration of one remote service.</summary>

@@ -1,3 +1,5 @@
+using Quelt.Framework.Net.Servers;
+using Quelt.Framework.Runtime.Locators;
 using Quelt.Framework.Runtime.Locators.Models;
 
 namespace Quelt.Framework.Net.Services.Registry;

@@ -1,3 +1,6 @@
+using Quelt.Framework.Net.Servers;
+using Quelt.Framework.Runtime.Locators;
+
 namespace Quelt.Framework.Net.Services.Registry;
 
 /// <summary>The pool of one service's proxies, and the server that they call.</summary>

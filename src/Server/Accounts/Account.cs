@@ -1,0 +1,48 @@
+using Quelt.Framework.Collections;
+using Quelt.Framework.Serialization.Records;
+using Quelt.Multiplayer.Users.Belongings;
+using Quelt.Multiplayer.Users.Profiles;
+using RuzaServer.Calls;
+
+namespace RuzaServer.Accounts;
+
+/// <summary>A copy of everything kept about one player. Changes last only inside <see cref="AccountStore.Update"/>.</summary>
+public sealed class Account
+{
+    private readonly UserPrivateProfile wallet;
+
+    internal Account(GameUser user, Collection<UserProduct> products, CustomTable serverState)
+    {
+        User = user;
+        wallet = user.ProfilePrivate ??= new UserPrivateProfile();
+        user.OwnedProducts = Products = products;
+        ServerState = serverState;
+    }
+
+    public long ID => User.UserID;
+
+    /// <summary>The record as its owner may see it, balances included. Others get <see cref="AccountStore.FindPublic"/>.</summary>
+    public GameUser User { get; }
+
+    /// <summary>Use this, not the user's property, which is the client's and calls the server while it is empty.</summary>
+    public Collection<UserProduct> Products { get; }
+
+    /// <summary>What only the server knows about the player, such as cooldowns.</summary>
+    public CustomTable ServerState { get; }
+
+    /// <exception cref="ServiceFault">The balance would fall below zero.</exception>
+    public long Coins
+    {
+        get => wallet.Coins;
+        set => wallet.Coins = Covered(value);
+    }
+
+    /// <inheritdoc cref="Coins"/>
+    public long Cash
+    {
+        get => wallet.Cash;
+        set => wallet.Cash = Covered(value);
+    }
+
+    private static long Covered(long balance) => balance >= 0 ? balance : throw new ServiceFault("NOT-ENOUGH-CURRENCY");
+}

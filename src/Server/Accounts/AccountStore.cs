@@ -1,0 +1,152 @@
+using Microsoft.Data.Sqlite;
+using Quelt.Framework.Collections;
+using Quelt.Framework.Serialization.Records;
+using Quelt.Multiplayer.Contents.Products;
+using Quelt.Multiplayer.Users.Belongings;
+using Quelt.Multiplayer.Users.Profiles;
+using RuzaServer.Calls;
+using RuzaServer.Storage;
+using RuzaServer.Transport;
+
+namespace RuzaServer.Accounts;
+
+/// <summary>Players' profiles, balances and products.</summary>
+public sealed class AccountStore
+{
+    /// <summary>Lower ids belong to the server and the bots.</summary>
+    public const long FirstUserID = 1000;
+
+    private readonly Database database;
+    private readonly TimeProvider time;
+
+    public AccountStore(Database database, TimeProvider time)
+    {
+        this.database = database;
+        this.time = time;
+        database.Migrate(
+            "accounts",
+            """
+            CREATE TABLE accounts (
+                id INTEGER PRIMARY KEY,
+                coins INTEGER NOT NULL DEFAULT 0 CHECK (coins >= 0),
+                cash INTEGER NOT NULL DEFAULT 0 CHECK (cash >= 0),
+                user TEXT NOT NULL,
+                server_state TEXT NOT NULL DEFAULT '{}');
+            CREATE TABLE products (
+                id INTEGER PRIMARY KEY AUTOINCREMENT,
+                user_id INTEGER NOT NULL REFERENCES accounts,
+                product TEXT NOT NULL DEFAULT '{}');
+            CREATE INDEX products_by_user ON products (user_id);
+            """
+        );
+    }
+
+    public Account? Find(long userID) =>
+        database.Transaction(() =>
+            database
+                .Query(
+                    "SELECT coins, cash, user, server_state FROM accounts WHERE id = ?1",
+                    row => Read(userID, row),
+                    userID
+                )
+                .SingleOrDefault()
+        );
+
+    /// <exception cref="ServiceFault">There is no such player.</exception>
+    public Account Get(long userID) => Find(userID) ?? throw NoSuchPlayer();
+
+    /// <summary>The player as others may see them: without balances or log-in identity.</summary>
+    public GameUser? FindPublic(long userID)
+    {
+        var user = Find(userID)?.User;
+        user?.ProfilePrivate = null;
+        user?.NetworkID = null;
+        return user;
+    }
+
+    /// <summary>Makes an empty account and lets <paramref name="fill"/> set it up.</summary>
+    public Account Create(Action<Account> fill) =>
+        database.Transaction(() =>
+        {
+            var id = database.Integer("SELECT coalesce(max(id) + 1, ?1) FROM accounts", FirstUserID);
+            var user = new GameUser
+            {
+                UserID = id,
+                Profile = new UserProfile(),
+                NextFreeCoins = time.GetUtcNow().UtcDateTime,
+            };
+            database.Execute("INSERT INTO accounts (id, user) VALUES (?1, ?2)", id, user.ToColumn());
+            return Update(id, fill);
+        });
+
+    /// <summary>
+    /// Reads, changes and writes an account in one transaction, and returns it as changed. To change several at once,
+    /// wrap the updates in <see cref="Database.Transaction"/>; do not nest two updates of one account.
+    /// </summary>
+    public Account Update(long userID, Action<Account> change) =>
+        database.Transaction(() =>
+        {
+            var account = Get(userID);
+            change(account);
+            Write(account);
+            return account;
+        });
+
+    /// <summary>Gives a product, with a new id and its own copy of the catalogue's profile, to an account that is being updated.</summary>
+    public UserProduct Grant(Account account, GameProduct product)
+    {
+        var id = database.Integer("INSERT INTO products (user_id) VALUES (?1) RETURNING id", account.ID);
+        var profile = WireFormat.Current.Read<CustomTable>(
+            WireFormat.Current.Write(product.Profile ?? new CustomTable())
+        );
+        var owned = new UserProduct(
+            id,
+            product.ID,
+            time.GetUtcNow().UtcDateTime,
+            product.Lifetime,
+            product.Lifetime,
+            profile
+        );
+        account.Products.Add(owned);
+        return owned;
+    }
+
+    internal static ServiceFault NoSuchPlayer() => new("USER-NOT-EXISTS", "There is no such player.");
+
+    private Account Read(long userID, SqliteDataReader row)
+    {
+        Collection<UserProduct> products =
+        [
+            .. database.Query(
+                "SELECT product FROM products WHERE user_id = ?1 ORDER BY id",
+                owned => owned.GetRecord<UserProduct>(0),
+                userID
+            ),
+        ];
+        return new Account(row.GetRecord<GameUser>(2), products, row.GetRecord<CustomTable>(3))
+        {
+            Coins = row.GetInt64(0),
+            Cash = row.GetInt64(1),
+        };
+    }
+
+    private void Write(Account account)
+    {
+        // Products have rows of their own.
+        account.User.OwnedProducts = [];
+        var user = account.User.ToColumn();
+        account.User.OwnedProducts = account.Products;
+
+        database.Execute(
+            "UPDATE accounts SET coins = ?2, cash = ?3, user = ?4, server_state = ?5 WHERE id = ?1",
+            account.ID,
+            account.Coins,
+            account.Cash,
+            user,
+            account.ServerState.ToColumn()
+        );
+        database.Execute("DELETE FROM products WHERE user_id = ?1", account.ID);
+        foreach (var product in account.Products)
+            database.Execute("INSERT INTO products VALUES (?1, ?2, ?3)", product.ID, account.ID, product.ToColumn());
+    }
+}

@@ -1,0 +1,62 @@
+using System.Security.Cryptography;
+using System.Text;
+using Quelt.Multiplayer.Users.Identities;
+using RuzaServer.Storage;
+
+namespace RuzaServer.Accounts;
+
+/// <summary>The identities that open accounts. Only a hash of each token is kept.</summary>
+public sealed class IdentityStore
+{
+    private readonly Database database;
+
+    public IdentityStore(Database database)
+    {
+        this.database = database;
+        database.Migrate(
+            "identities",
+            """
+            CREATE TABLE identities (
+                network INTEGER NOT NULL,
+                network_id TEXT NOT NULL,
+                token_hash BLOB NOT NULL,
+                user_id INTEGER NOT NULL REFERENCES accounts,
+                PRIMARY KEY (network, network_id));
+            """
+        );
+    }
+
+    public static NetworkIdentifier NewGuest() =>
+        new(
+            NetworkType.DurirUrada,
+            RandomNumberGenerator.GetHexString(24, lowercase: true),
+            RandomNumberGenerator.GetHexString(64, lowercase: true)
+        );
+
+    /// <summary>Whose identity this is and whether its token is the right one; null for an unknown identity.</summary>
+    public (long UserID, bool Proven)? Check(NetworkIdentifier nid) =>
+        database
+            .Query<(long, bool)?>(
+                "SELECT user_id, token_hash FROM identities WHERE network = ?1 AND network_id = ?2",
+                row =>
+                    (
+                        row.GetInt64(0),
+                        CryptographicOperations.FixedTimeEquals(row.GetFieldValue<byte[]>(1), Hash(nid.Token))
+                    ),
+                (int)nid.Network,
+                nid.NetworkID
+            )
+            .SingleOrDefault();
+
+    public void Link(NetworkIdentifier nid, long userID) =>
+        database.Execute(
+            "INSERT INTO identities VALUES (?1, ?2, ?3, ?4)",
+            (int)nid.Network,
+            nid.NetworkID,
+            Hash(nid.Token),
+            userID
+        );
+
+    // Tokens are long and random, so they need no slow hash.
+    private static byte[] Hash(string? token) => SHA256.HashData(Encoding.UTF8.GetBytes(token ?? ""));
+}

@@ -1,0 +1,24 @@
+using System.Globalization;
+using Quelt.Multiplayer.Users.Locations;
+using RuzaServer.Contents;
+
+namespace RuzaServer.Accounts;
+
+/// <summary>What a new player begins with.</summary>
+public sealed class StarterKit(ContentLibrary contents, AccountStore accounts)
+{
+    private readonly Kit kit = contents.ReadPrivate<Kit>("starter-kit");
+
+    public void Equip(Account account)
+    {
+        account.Coins = kit.Coins;
+        account.Cash = kit.Cash;
+        account.User.Nick = string.Create(CultureInfo.InvariantCulture, $"Guest {account.ID}");
+        account.User.Location = new GeoLocation { Country = kit.Country };
+        account.User.ActiveCueID = accounts.Grant(account, contents.Product(kit.Cue)).ID;
+    }
+
+    /// <param name="Cue">A product's key.</param>
+    /// <param name="Country">Three letters; it stands until the player chooses a home.</param>
+    private sealed record Kit(long Coins, long Cash, string Cue, string Country);
+}

@@ -1,0 +1,26 @@
+using Quelt.Framework.Serialization.Wire;
+using RuzaServer.Sessions;
+
+namespace RuzaServer.Calls;
+
+/// <summary>Who is calling, for a service method that asks for it as its first parameter.</summary>
+public sealed class Call(HeaderTable headers, PlayerSession? session, CallOrigin origin)
+{
+    private readonly List<Action> afterAnswer = [];
+
+    public HeaderTable Headers => headers;
+
+    public CallOrigin Origin => origin;
+
+    /// <summary>Null only in an <see cref="AnonymousAttribute">anonymous</see> method.</summary>
+    public PlayerSession? SessionOrNull => session;
+
+    public PlayerSession Session => session ?? throw ServiceFault.NoSession(headers.SessionID);
+
+    public long UserID => Session.UserID;
+
+    internal IReadOnlyList<Action> FollowUps => afterAnswer;
+
+    /// <summary>Runs once the answer has been written, for events that must not overtake it.</summary>
+    public void AfterAnswer(Action action) => afterAnswer.Add(action);
+}

@@ -1,0 +1,86 @@
+using System.Collections.Frozen;
+using Microsoft.Extensions.DependencyInjection;
+using Quelt.Framework.Net.Services.Calls;
+using Quelt.Framework.Net.Services.Errors;
+using Quelt.Framework.Serialization.Results;
+using RuzaServer.Sessions;
+using RuzaServer.Transport;
+
+namespace RuzaServer.Calls;
+
+/// <summary>Runs calls. Every call gets an answer, since the client's whole queue waits for it.</summary>
+internal sealed class CallDispatcher(
+    IEnumerable<RemoteService> services,
+    IServiceProvider instances,
+    SessionRegistry sessions,
+    TimeProvider time,
+    ServerLog log
+)
+{
+    private readonly FrozenDictionary<string, RemoteMethod> methods = services
+        .SelectMany(service => RemoteMethod.Of(service.Name, instances.GetRequiredService(service.Type)))
+        .ToDictionary(method => method.Name)
+        .ToFrozenDictionary(StringComparer.OrdinalIgnoreCase);
+
+    public async Task DispatchAsync(Payload request, CallOrigin origin, Func<Payload, Task> send)
+    {
+        var call = new Call(request.Headers, sessions.Resume(request.Headers.SessionID), origin);
+        var body = call.SessionOrNull is { } session
+            ? session.Answers.Once(request.Headers.RequestID, () => Answer(call, request))
+            : Answer(call, request);
+        try
+        {
+            await send(request.Answer(body, time.GetUtcNow()));
+        }
+        finally
+        {
+            foreach (var followUp in call.FollowUps)
+                log.Guard($"After {request.Headers.ServiceMethod}", followUp);
+        }
+    }
+
+    private byte[] Answer(Call call, Payload request)
+    {
+        try
+        {
+            return request.Format.Write(new ServiceResponse { Result = Find(call, request).Invoke(call, request) });
+        }
+        catch (ServiceFault fault)
+        {
+            return request.Format.Write(new ServiceResponse { Error = fault.ToError() });
+        }
+        catch (Exception error)
+        {
+            log.Error($"{request.Headers.ServiceMethod} failed", error);
+            return request.Format.Write(
+                new ServiceResponse
+                {
+                    Error = new ServiceError(
+                        ServiceErrorType.ApplicationMethod,
+                        BaseErrorCodes.UNDEFINED,
+                        "The server could not do that."
+                    ),
+                }
+            );
+        }
+    }
+
+    private RemoteMethod Find(Call call, Payload request)
+    {
+        if (request.Format.Version < WireFormat.OldestVersion)
+            throw new ServiceFault(
+                BaseErrorCodes.PROTOCOL_VERSION_NOT_SUPPORTED,
+                type: ServiceErrorType.VersionNotSupported
+            );
+
+        var name = request.Headers.ServiceMethod ?? "";
+        if (!methods.TryGetValue(name, out var method))
+        {
+            log.Info($"Unknown method {new string([.. name.Take(80).Where(letter => !char.IsControl(letter))])}");
+            throw new ServiceFault("REQUEST-METHOD", "There is no such method.", ServiceErrorType.RequestMethod);
+        }
+        return method.IsAnonymous || call.SessionOrNull is not null
+            ? method
+            : throw ServiceFault.NoSession(request.Headers.SessionID);
+    }
+}

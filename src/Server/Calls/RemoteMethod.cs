@@ -1,0 +1,85 @@
+using System.Reflection;
+using Quelt.Framework.Serialization;
+using Quelt.Framework.Serialization.Records;
+using RuzaServer.Transport;
+
+namespace RuzaServer.Calls;
+
+/// <summary>One method of a service, and how its arguments are read from a request.</summary>
+internal sealed class RemoteMethod
+{
+    private readonly object service;
+    private readonly MethodInvoker invoker;
+    private readonly bool takesCall;
+    private readonly bool returnsNothing;
+    private readonly Type[] argumentTypes;
+    private readonly (string? Name, bool Required)[] arguments;
+
+    private RemoteMethod(string serviceName, object service, MethodInfo method)
+    {
+        this.service = service;
+        Name = $"{serviceName}.{method.Name}";
+        IsAnonymous = method.IsDefined(typeof(AnonymousAttribute));
+        invoker = MethodInvoker.Create(method);
+        returnsNothing = method.ReturnType == typeof(void);
+        if (!returnsNothing && !method.ReturnType.IsAssignableTo(typeof(ISerializable)))
+            throw new InvalidOperationException($"{Name} must return a record or nothing.");
+
+        var parameters = method.GetParameters();
+        takesCall = parameters.FirstOrDefault()?.ParameterType == typeof(Call);
+        var sent = parameters[(takesCall ? 1 : 0)..];
+        var nullability = new NullabilityInfoContext();
+        argumentTypes = [.. sent.Select(parameter => parameter.ParameterType)];
+        arguments =
+        [
+            .. sent.Select(parameter =>
+                (parameter.Name, nullability.Create(parameter).WriteState != NullabilityState.Nullable)
+            ),
+        ];
+    }
+
+    public string Name { get; }
+
+    public bool IsAnonymous { get; }
+
+    public static IEnumerable<RemoteMethod> Of(string serviceName, object service) =>
+        service
+            .GetType()
+            .GetMethods(BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly)
+            .Where(method => !method.IsSpecialName && !method.IsVirtual)
+            .Select(method => new RemoteMethod(serviceName, service, method));
+
+    public ISerializable? Invoke(Call call, Payload request)
+    {
+        var values = ReadArguments(request);
+        var result = invoker.Invoke(service, (takesCall ? [call, .. values] : values).AsSpan());
+        return returnsNothing ? new NullObject() : (ISerializable?)result;
+    }
+
+    private object?[] ReadArguments(Payload request)
+    {
+        if (arguments.Length == 0)
+            return [];
+
+        object?[]? values;
+        try
+        {
+            using var parser = Parser.GetFactory(request.Format.Content);
+            parser.Deserialize(request.Format.Version, request.Body, null, 0, request.Body.Length);
+            values = parser.To(argumentTypes);
+        }
+        catch (Exception)
+        {
+            // What a reader says about its input may quote a token.
+            throw ServiceFault.BadArgument($"The arguments of {Name} cannot be read.");
+        }
+
+        Array.Resize(ref values, arguments.Length);
+        foreach (var (index, (name, required)) in arguments.Index())
+        {
+            if (values[index] is null ? required : !argumentTypes[index].IsInstanceOfType(values[index]))
+                throw ServiceFault.BadArgument($"{Name} needs its argument '{name}'.");
+        }
+        return values;
+    }
+}

@@ -1,0 +1,28 @@
+using Quelt.Framework.Net.Services.Errors;
+using Quelt.Framework.Serialization.Results;
+
+namespace RuzaServer.Calls;
+
+/// <summary>Thrown by a service method to refuse a call. The client receives the code and the message.</summary>
+public sealed class ServiceFault(
+    string code,
+    string? message = null,
+    ServiceErrorType type = ServiceErrorType.Application
+) : Exception(message ?? code)
+{
+    public string Code => code;
+
+    public static ServiceFault Denied(string message) =>
+        new(BaseErrorCodes.PERMISSION_DENIED, message, ServiceErrorType.PermissionDenied);
+
+    public static ServiceFault BadArgument(string message) =>
+        new(BaseErrorCodes.REQUEST_PARSE, message, ServiceErrorType.RequestParameters);
+
+    /// <summary>Makes the client restore its session.</summary>
+    public static ServiceFault NoSession(string? sessionID) =>
+        string.IsNullOrEmpty(sessionID)
+            ? new(BaseErrorCodes.SESSION_REQUIRED, "Log in first.", ServiceErrorType.SessionRequired)
+            : new(BaseErrorCodes.SESSION_BAD, "The session has ended.", ServiceErrorType.SessionBad);
+
+    public ServiceError ToError() => new(type, code, Message);
+}

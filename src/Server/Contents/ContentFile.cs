@@ -1,0 +1,79 @@
+using System.Buffers.Binary;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Quelt.Framework.Serialization;
+using RuzaServer.Transport;
+
+namespace RuzaServer.Contents;
+
+/// <summary>One JSON file of the catalogue, named by its path there without the extension. Comments are allowed.</summary>
+public sealed class ContentFile(string key, byte[] bytes)
+{
+    private const string ResourcePrefix = "Catalogue/";
+
+    public string Key => key;
+
+    /// <summary>Follows from the bytes, so that every edit reaches the clients' caches. Always positive.</summary>
+    public int Version { get; } =
+        Math.Max(1, BinaryPrimitives.ReadInt32LittleEndian(SHA256.HashData(bytes)) & int.MaxValue);
+
+    /// <summary>Without comments or layout.</summary>
+    public string Json { get; } = Compact(key, bytes);
+
+    /// <summary>The files of the server's Catalogue folder.</summary>
+    public static IEnumerable<ContentFile> BuiltIn()
+    {
+        var assembly = typeof(ContentFile).Assembly;
+        foreach (
+            var name in assembly
+                .GetManifestResourceNames()
+                .Where(name => name.StartsWith(ResourcePrefix, StringComparison.Ordinal))
+                .Order(StringComparer.Ordinal)
+        )
+        {
+            using var bytes = new MemoryStream();
+            using (var resource = assembly.GetManifestResourceStream(name)!)
+                resource.CopyTo(bytes);
+            yield return new ContentFile(
+                Path.ChangeExtension(name[ResourcePrefix.Length..].Replace('\\', '/'), null),
+                bytes.ToArray()
+            );
+        }
+    }
+
+    /// <summary>Reads the file with the client's own reader, for which keys must come in the record's order.</summary>
+    public T Read<T>()
+        where T : class, ISerializable, new()
+    {
+        try
+        {
+            return WireFormat.Current.Read<T>(Encoding.UTF8.GetBytes(Json));
+        }
+        catch (Exception error)
+        {
+            throw Broken(key, error);
+        }
+    }
+
+    internal static ServerStartException Broken(string key, Exception error) =>
+        new($"The content '{key}' is broken: {error.Message}", error);
+
+    private static string Compact(string key, byte[] bytes)
+    {
+        try
+        {
+            var node = JsonNode.Parse(
+                bytes,
+                documentOptions: new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }
+            );
+            return node?.ToJsonString(new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }) ?? "null";
+        }
+        catch (JsonException error)
+        {
+            throw Broken(key, error);
+        }
+    }
+}

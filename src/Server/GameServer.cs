@@ -1,0 +1,95 @@
+using System.Net;
+using System.Net.Sockets;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Connections;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
+using RuzaServer.Transport;
+
+namespace RuzaServer;
+
+/// <summary>A running server: HTTP and the long-poll on one port, framed TCP on another. Disposing stops it.</summary>
+public sealed class GameServer : IAsyncDisposable
+{
+    private readonly WebApplication host;
+
+    private GameServer(WebApplication host) => this.host = host;
+
+    /// <summary>What a client is configured with. Ends in a slash.</summary>
+    public string HttpUrl => Get<ServerAddresses>().HttpUrl;
+
+    public string TcpUrl => Get<ServerAddresses>().TcpUrl;
+
+    /// <exception cref="ServerStartException">A port is taken or the data folder cannot be used.</exception>
+    public static async Task<GameServer> StartAsync(ServerOptions options)
+    {
+        var builder = WebApplication.CreateEmptyBuilder(
+            new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory }
+        );
+        builder.Services.AddSingleton<IHostLifetime, CallerOwnedLifetime>();
+        builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(2));
+        builder.Services.AddGameServer(options);
+        options.Configure?.Invoke(builder.Services);
+        builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel => Listen(kestrel, options.Listen));
+
+        var host = builder.Build();
+        try
+        {
+            // This makes every service, so that a broken database or content stops the start and not a later call.
+            host.Run(host.Services.GetRequiredService<HttpTransport>().HandleAsync);
+            await host.StartAsync().ConfigureAwait(false);
+            return new GameServer(host);
+        }
+        catch (Exception error)
+        {
+            await host.DisposeAsync().ConfigureAwait(false);
+            if (error is IOException or SocketException)
+                throw new ServerStartException(
+                    $"Cannot listen on {options.Listen} and the next port: {error.GetBaseException().Message}",
+                    error
+                );
+            throw;
+        }
+    }
+
+    /// <summary>One of the server's shared objects.</summary>
+    public T Get<T>()
+        where T : notnull => host.Services.GetRequiredService<T>();
+
+    public async ValueTask DisposeAsync()
+    {
+        await host.StopAsync().ConfigureAwait(false);
+        await host.DisposeAsync().ConfigureAwait(false);
+    }
+
+    private static void Listen(KestrelServerOptions kestrel, IPEndPoint http)
+    {
+        // The client names the port in its request line but not in its Host header, and cannot bear an idle close.
+        kestrel.AllowHostHeaderOverride = true;
+        kestrel.Limits.KeepAliveTimeout = Timeout.InfiniteTimeSpan;
+        kestrel.Limits.MaxRequestBodySize = Payload.MaxRequestBytes;
+        kestrel.AddServerHeader = false;
+
+        var addresses = kestrel.ApplicationServices.GetRequiredService<ServerAddresses>();
+        kestrel.Listen(http, port => addresses.Http = port);
+        kestrel.Listen(
+            http.Address,
+            http.Port == 0 ? 0 : http.Port + 1,
+            port =>
+            {
+                addresses.Tcp = port;
+                port.UseConnectionHandler<TcpTransport>();
+            }
+        );
+    }
+
+    /// <summary>The default lifetime would take over Ctrl+C from the process that embeds the server.</summary>
+    private sealed class CallerOwnedLifetime : IHostLifetime
+    {
+        public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+
+        public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+    }
+}

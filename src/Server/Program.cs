@@ -1,0 +1,83 @@
+using System.Net;
+using System.Runtime.InteropServices;
+using RuzaServer;
+
+/// <summary>Runs the server on its own until Ctrl+C.</summary>
+internal static class Program
+{
+    private const string Usage = "Usage: Ruza.Server [--data DIR] [--listen HOST:PORT]";
+
+    private static async Task<int> Main(string[] args)
+    {
+        if (args is ["--help" or "-h"])
+        {
+            Console.WriteLine(Usage);
+            return 0;
+        }
+        if (ParseOptions(args) is not { } options)
+        {
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+
+        var interrupted = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        using var ctrlC = PosixSignalRegistration.Create(PosixSignal.SIGINT, Interrupt);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Interrupt);
+        try
+        {
+            await using var server = await GameServer.StartAsync(options);
+            Console.WriteLine($"Listening on {server.HttpUrl} and {server.TcpUrl}");
+            await interrupted.Task;
+            return 0;
+        }
+        catch (ServerStartException error)
+        {
+            Console.Error.WriteLine(error.Message);
+            return 1;
+        }
+
+        void Interrupt(PosixSignalContext signal)
+        {
+            signal.Cancel = true;
+            interrupted.TrySetResult();
+        }
+    }
+
+    private static ServerOptions? ParseOptions(string[] args)
+    {
+        var options = new ServerOptions
+        {
+            DataFolder = Path.Combine(
+                Environment.GetFolderPath(
+                    Environment.SpecialFolder.LocalApplicationData,
+                    Environment.SpecialFolderOption.DoNotVerify
+                ),
+                "Ruza",
+                "server"
+            ),
+            Listen = new IPEndPoint(IPAddress.Loopback, ServerOptions.DefaultPort),
+            Log = Console.WriteLine,
+        };
+        foreach (var option in args.Chunk(2))
+        {
+            if (option is ["--data", var folder])
+                options = options with { DataFolder = folder };
+            else if (option is ["--listen", var address] && ParseEndPoint(address) is { } endPoint)
+                options = options with { Listen = endPoint };
+            else
+                return null;
+        }
+        return options;
+    }
+
+    // The last port will not do, since TCP takes the one after it.
+    private static IPEndPoint? ParseEndPoint(string address) =>
+        address.Contains(':')
+        && IPEndPoint.TryParse(
+            address.Replace("localhost", "127.0.0.1", StringComparison.OrdinalIgnoreCase),
+            out var endPoint
+        )
+        && endPoint.Port < IPEndPoint.MaxPort
+            ? endPoint
+            : null;
+}

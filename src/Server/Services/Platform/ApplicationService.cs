@@ -1,0 +1,26 @@
+using Quelt.Framework.Collections;
+using Quelt.Framework.Serialization;
+using Quelt.Framework.Serialization.Items;
+using Quelt.Framework.Serialization.Records;
+using Quelt.Multiplayer.Contents.Versioning;
+using RuzaServer.Calls;
+using RuzaServer.Contents;
+
+namespace RuzaServer.Services.Platform;
+
+/// <summary>The game definition, and what a client asks for before it has a session.</summary>
+[Service("Application")]
+public sealed class ApplicationService(ContentLibrary contents)
+{
+    /// <summary>The id only labels a device's traces and opens nothing, so it need not be remembered.</summary>
+    [Anonymous]
+    public Integer64 NextGuestID() => new(Random.Shared.NextInt64(1L << 32, 1L << 52));
+
+    /// <summary>The contents whose versions differ from those that the client holds.</summary>
+    public ISerializable GetGame(Collection<ContentVersion>? held) =>
+        contents.Game.Clone(null, null, held, onlyEnabled: true);
+
+    /// <summary>The texts ship with the client, so there are never newer ones.</summary>
+    public VersionedContent<CustomTable> GetStrings(ContentVersion held) =>
+        new(held.Key, held.Version, new CustomTable(), ContentFlags.None);
+}

@@ -1,0 +1,90 @@
+using Quelt.Framework.Net.Servers;
+using Quelt.Framework.Serialization.Records;
+using Quelt.Multiplayer.Session.Connecting;
+using Quelt.Multiplayer.Session.Events;
+using Quelt.Multiplayer.Users.Identities;
+using Quelt.Multiplayer.Users.Presence;
+using RuzaServer.Accounts;
+using RuzaServer.Calls;
+using RuzaServer.Sessions;
+using RuzaServer.Transport;
+
+namespace RuzaServer.Services.Platform;
+
+/// <summary>Logging in and out, and presence.</summary>
+[Service("Channel")]
+public sealed class ChannelService(
+    Authenticator authenticator,
+    AccountStore accounts,
+    SessionRegistry sessions,
+    ServerAddresses addresses,
+    TimeProvider time,
+    ServerLog log
+)
+{
+    [Anonymous]
+    public ConnectResult<GameUser> Connect(Call call, NetworkIdentifier nid, ConnectSettingsContext settings)
+    {
+        if (authenticator.Authenticate(nid, settings.DurirUrada) is not var (userID, issued))
+            return Refuse(ConnectStatusType.NetworkIdentifier, "This identity is not valid.");
+
+        var session = sessions.Of(userID);
+        if (session is null || !session.ID.Equals(settings.SessionID, StringComparison.OrdinalIgnoreCase))
+        {
+            // A client that quits or restarts forgets its session without a word, but its connection is gone then.
+            var playingElsewhere = session is { IsConnected: true } && call.Origin.Link?.Session != session;
+            if (playingElsewhere && !settings.Flags.HasFlag(ConnectSettingsFlags.SessionForceUpdate))
+                return Refuse(ConnectStatusType.SessionAlreadyLive, "This account is playing on another device.");
+
+            session = sessions.Start(userID, WireFormat.Of(call.Headers));
+            log.Info($"Player {userID} logged in");
+        }
+
+        return new ConnectResult<GameUser>
+        {
+            Server = addresses.Describe(call.Origin.Host),
+            SessionID = session.ID,
+            User = accounts.Update(userID, account => RecordVisit(account.User, issued ?? nid, settings)).User,
+            FriendIDs = [],
+            Nid = issued,
+            Props = new CustomTable(),
+        };
+    }
+
+    /// <summary>Also sent under the id of a session that has just been replaced.</summary>
+    [Anonymous]
+    public void Disconnect(Call call)
+    {
+        if (call.SessionOrNull is { } session)
+            sessions.End(session, SessionReleaseMode.Owner);
+    }
+
+    public void Ping() { }
+
+    public void SetState(Call call, State state) => call.Session.Presence = state;
+
+    public State GetState(long userID) => sessions.Of(userID)?.Presence ?? new State { Status = UserStatus.Offline };
+
+    /// <summary>There is no push service to hand the token to.</summary>
+    public void SetNotificationToken() { }
+
+    private static ConnectResult<GameUser> Refuse(ConnectStatusType status, string message) =>
+        new() { State = new ConnectState(status, message) };
+
+    private void RecordVisit(GameUser user, NetworkIdentifier nid, ConnectSettingsContext settings)
+    {
+        // A guest who is told another network drops the identity and logs in as somebody new.
+        user.Network = nid.Network;
+        user.NetworkID = nid.NetworkID;
+        user.Language = UserService.LanguageOrNull(settings.Language) ?? user.Language;
+
+        var now = time.GetUtcNow().UtcDateTime;
+        var platforms = user.Platforms ??= [];
+        if (platforms.FirstOrDefault(known => known.Type == settings.Platform) is not { } platform)
+            platforms.Add(platform = new UserPlatform { Type = settings.Platform, CreateTime = now });
+        if (platform.AccessTime.Date != now.Date)
+            platform.ActiveDays++;
+        platform.AccessTime = now;
+        platform.Version = settings.Version;
+    }
+}

@@ -1,0 +1,11 @@
+using Quelt.Framework.Collections;
+using RuzaServer.Calls;
+
+namespace RuzaServer.Services.Platform;
+
+/// <summary>Friends come from social networks, of which the server knows none.</summary>
+[Service("Friends")]
+public sealed class FriendsService
+{
+    public Collection<GameFriend> GetFriends() => [];
+}

@@ -1,0 +1,55 @@
+using Quelt.Framework.Serialization.Records;
+using Quelt.Multiplayer.Users;
+using Quelt.Multiplayer.Users.Locations;
+using Quelt.Multiplayer.Users.Profiles;
+using RuzaServer.Accounts;
+using RuzaServer.Calls;
+using RuzaServer.Transport;
+
+namespace RuzaServer.Services.Platform;
+
+/// <summary>The profiles that players read of each other and keep of themselves.</summary>
+[Service("User")]
+public sealed class UserService(AccountStore accounts)
+{
+    private const int MaxProfileBytes = 64 * 1024;
+
+    public UserBase GetBase(long userID) => new(PublicUser(userID));
+
+    public User GetUser(long userID) => new(PublicUser(userID));
+
+    public UserPrivateProfile? GetProfilePrivate(Call call) => accounts.Get(call.UserID).User.ProfilePrivate;
+
+    /// <summary>The profile is the client's own to fill: settings and onboarding progress.</summary>
+    public void SetProfile(Call call, UserProfile profile)
+    {
+        if (WireFormat.Current.Write(profile).Length > MaxProfileBytes)
+            throw ServiceFault.BadArgument("The profile is too large.");
+        accounts.Update(call.UserID, account => account.User.Profile = profile);
+    }
+
+    public void SetHomeLocation(Call call, HomeLocation home)
+    {
+        if (
+            home.Country is not { Length: 3 } country
+            || !country.All(char.IsAsciiLetter)
+            || !GeoLocation.IsValid(home.Region)
+            || !GeoLocation.IsValid(home.City)
+        )
+            throw ServiceFault.BadArgument("That is not a location.");
+        accounts.Update(
+            call.UserID,
+            account => account.User.LocationHome = new HomeLocation(country.ToUpperInvariant(), home.Region, home.City)
+        );
+    }
+
+    public void SetProperties(Call call, CustomTable properties)
+    {
+        if (LanguageOrNull(properties["language"] as string) is { } language)
+            accounts.Update(call.UserID, account => account.User.Language = language);
+    }
+
+    internal static string? LanguageOrNull(string? code) => code is { Length: >= 2 and <= 16 } ? code : null;
+
+    private GameUser PublicUser(long userID) => accounts.FindPublic(userID) ?? throw AccountStore.NoSuchPlayer();
+}

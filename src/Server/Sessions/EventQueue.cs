@@ -1,0 +1,104 @@
+using Quelt.Framework.Net.Services.Calls;
+using Quelt.Framework.Serialization;
+using Quelt.Physics.Events;
+using RuzaServer.Transport;
+
+namespace RuzaServer.Sessions;
+
+/// <summary>A session's events, numbered from 1 and kept until the client has acknowledged them.</summary>
+internal sealed class EventQueue(WireFormat format)
+{
+    private const int MaxBatchBytes = 256 * 1024;
+
+    private readonly Lock gate = new();
+    private readonly Queue<(int ID, byte[] Bytes)> kept = [];
+    private TaskCompletionSource changed = NewSignal();
+    private int lastID;
+    private int lastSentID;
+
+    /// <summary>Completes at the next change. Take it before looking, or a change in between is missed.</summary>
+    public Task Changed => Volatile.Read(ref changed).Task;
+
+    public int Count
+    {
+        get
+        {
+            lock (gate)
+                return kept.Count;
+        }
+    }
+
+    /// <summary>The event is written at once, so the caller may go on changing its data.</summary>
+    public void Add(Event serverEvent)
+    {
+        lock (gate)
+        {
+            serverEvent.EventID = lastID + 1;
+            kept.Enqueue((serverEvent.EventID, Encode(serverEvent)));
+            lastID++;
+        }
+        Signal();
+    }
+
+    /// <summary>Forgets the events up to this id and returns it, cut down to what has been sent at all.</summary>
+    public int Acknowledge(int id)
+    {
+        lock (gate)
+        {
+            id = Math.Min(id, lastSentID);
+            while (kept.TryPeek(out var oldest) && oldest.ID <= id)
+                kept.Dequeue();
+            return id;
+        }
+    }
+
+    /// <summary>The body that carries the next events after <paramref name="cursor"/>, which moves past them; null without any.</summary>
+    public byte[]? TakeBatch(ref int cursor)
+    {
+        List<byte[]> batch = [];
+        lock (gate)
+        {
+            var room = format.Content == ContentFormat.Json ? MaxBatchBytes : 1;
+            foreach (var (id, bytes) in kept)
+            {
+                if (id <= cursor || room <= 0)
+                    continue;
+                batch.Add(bytes);
+                room -= bytes.Length;
+                cursor = id;
+            }
+            lastSentID = Math.Max(lastSentID, cursor);
+        }
+        return batch.Count > 0 ? Join(batch) : null;
+    }
+
+    public void Signal() => Interlocked.Exchange(ref changed, NewSignal()).SetResult();
+
+    private static TaskCompletionSource NewSignal() => new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    // JSON events can be spliced into a batch after they were written. A binary one travels in a body of its own.
+    private byte[] Encode(Event serverEvent)
+    {
+        if (format.Content == ContentFormat.Json)
+            return format.Write(serverEvent);
+        var response = new ServiceEventResponse();
+        response.Events.Add(serverEvent);
+        return format.Write(response);
+    }
+
+    private byte[] Join(List<byte[]> batch)
+    {
+        if (format.Content != ContentFormat.Json)
+            return batch[0];
+
+        using var body = new MemoryStream();
+        body.Write(format.Version >= 40400 ? """{"latency":0,"events":["""u8 : """{"events":["""u8);
+        foreach (var (index, bytes) in batch.Index())
+        {
+            body.Write(index == 0 ? [] : ","u8);
+            body.Write(bytes);
+        }
+        body.Write("]}"u8);
+        return body.ToArray();
+    }
+}

@@ -1,0 +1,82 @@
+using System.Security.Cryptography;
+using Quelt.Framework.Runtime.Events;
+using Quelt.Framework.Serialization;
+using Quelt.Multiplayer.Users.Presence;
+using Quelt.Physics.Events;
+using RuzaServer.Transport;
+
+namespace RuzaServer.Sessions;
+
+/// <summary>One log-in of one player. It outlives its connections, and keeps the player's events meanwhile. Thread-safe.</summary>
+public sealed class PlayerSession
+{
+    private readonly TimeProvider time;
+    private readonly EventQueue events;
+    private EventLink? link;
+    private long lastSeen;
+    private volatile bool ended;
+
+    internal PlayerSession(long userID, WireFormat format, TimeProvider time)
+    {
+        UserID = userID;
+        Format = format;
+        this.time = time;
+        events = new EventQueue(format);
+        Touch();
+    }
+
+    /// <summary>A secret: whoever knows it acts as the player.</summary>
+    public string ID { get; } = RandomNumberGenerator.GetHexString(32, lowercase: true);
+
+    public long UserID { get; }
+
+    public WireFormat Format { get; }
+
+    /// <summary>What the player last said they are doing.</summary>
+    public State Presence { get; set; } = new() { Status = UserStatus.Online };
+
+    /// <summary>A socket is bound or a poll is waiting. Over HTTP this is false for a moment between polls.</summary>
+    public bool IsConnected => Link is not null;
+
+    /// <summary>How long the client has been neither connected nor calling.</summary>
+    public TimeSpan Absence => IsConnected ? TimeSpan.Zero : time.GetElapsedTime(Interlocked.Read(ref lastSeen));
+
+    public bool HasEnded => ended;
+
+    internal EventLink? Link => Volatile.Read(ref link);
+
+    internal AnswerCache Answers { get; } = new();
+
+    internal int UnacknowledgedEvents => events.Count;
+
+    /// <summary>Sends an event as it is now. It arrives once and in order, whatever happens to the connection.</summary>
+    public void Push(short type, ISerializable? data)
+    {
+        if (!ended)
+            events.Add(new Event(type, time.GetUtcNow().UtcDateTime, data, EventFlags.None));
+    }
+
+    internal void Touch() => Interlocked.Exchange(ref lastSeen, time.GetTimestamp());
+
+    /// <summary>Sends the events after <paramref name="lastEventID"/>, and all later ones, over a new link.</summary>
+    internal EventLink Attach(int lastEventID)
+    {
+        var newest = new EventLink(this, events, lastEventID);
+        Volatile.Write(ref link, newest);
+        events.Signal();
+        return newest;
+    }
+
+    internal void Detach(EventLink gone)
+    {
+        Touch();
+        if (Interlocked.CompareExchange(ref link, null, gone) == gone)
+            events.Signal();
+    }
+
+    internal void End()
+    {
+        ended = true;
+        events.Signal();
+    }
+}

@@ -1,0 +1,17 @@
+using System.Text;
+using Microsoft.Data.Sqlite;
+using Quelt.Framework.Serialization;
+using RuzaServer.Transport;
+
+namespace RuzaServer.Storage;
+
+/// <summary>Records as they are kept in text columns: JSON, which <c>json_extract</c> can look into.</summary>
+public static class StoredRecord
+{
+    public static string ToColumn(this ISerializable record) =>
+        Encoding.UTF8.GetString(WireFormat.Current.Write(record));
+
+    public static T GetRecord<T>(this SqliteDataReader row, int column)
+        where T : class, ISerializable, new() =>
+        WireFormat.Current.Read<T>(Encoding.UTF8.GetBytes(row.GetString(column)));
+}

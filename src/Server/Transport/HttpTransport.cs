@@ -1,0 +1,85 @@
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Hosting;
+using Quelt.Framework.Net.Services.Calls;
+using RuzaServer.Calls;
+using RuzaServer.Sessions;
+
+namespace RuzaServer.Transport;
+
+/// <summary>Calls, connection checks and the event long-poll over HTTP.</summary>
+internal sealed class HttpTransport(
+    CallDispatcher dispatcher,
+    SessionRegistry sessions,
+    TimeProvider time,
+    IHostApplicationLifetime lifetime
+)
+{
+    private static readonly byte[] NoValue = "{}"u8.ToArray();
+
+    public async Task HandleAsync(HttpContext http)
+    {
+        // Immediate traces come as GETs, whose answer nobody reads.
+        if (!HttpMethods.IsPost(http.Request.Method))
+        {
+            await WriteAsync(http, "Ruza game server\n"u8.ToArray());
+            return;
+        }
+
+        if (await ReadAsync(http) is not { } request)
+        {
+            http.Response.StatusCode = StatusCodes.Status400BadRequest;
+            http.Response.Headers.Connection = "close";
+        }
+        else if (ConnectionCheck.From(request.Headers) is { } check)
+        {
+            http.Response.StatusCode = (int)check.StatusFor(sessions.Resume(request.Headers.SessionID));
+            await WriteAsync(http, request.Answer(NoValue, time.GetUtcNow()).ToBytes());
+        }
+        else if (http.Request.Path == "/" + ServerAddresses.EventsPath)
+        {
+            var events = await PollAsync(request, http.RequestAborted);
+            await WriteAsync(http, request.Answer(events, time.GetUtcNow()).ToBytes());
+        }
+        else
+        {
+            var origin = new CallOrigin(http.Request.Host.HasValue ? http.Request.Host.Host : null, Link: null);
+            await dispatcher.DispatchAsync(request, origin, answer => WriteAsync(http, answer.ToBytes()));
+        }
+    }
+
+    /// <summary>Holds the request until there are events or its time is up.</summary>
+    private async Task<byte[]> PollAsync(Payload request, CancellationToken aborted)
+    {
+        if (sessions.Resume(request.Headers.SessionID) is not { } session)
+            return request.Format.Write(
+                new ServiceEventResponse(0, ServiceFault.NoSession(request.Headers.SessionID).ToError())
+            );
+
+        using var link = session.Attach(request.Headers.LastReadEventID);
+        using var hold = CancellationTokenSource.CreateLinkedTokenSource(aborted, lifetime.ApplicationStopping);
+        hold.CancelAfter(
+            TimeSpan.FromSeconds(Math.Clamp(request.Headers.CometTimeout, 1, ServerAddresses.PollTimeout.TotalSeconds))
+        );
+        return await link.NextEventsAsync(hold.Token) ?? request.Format.Write(new ServiceEventResponse());
+    }
+
+    private static async Task<Payload?> ReadAsync(HttpContext http)
+    {
+        using var body = new MemoryStream();
+        await http.Request.Body.CopyToAsync(body, http.RequestAborted);
+        try
+        {
+            return Payload.Parse(body.ToArray());
+        }
+        catch (InvalidDataException)
+        {
+            return null;
+        }
+    }
+
+    private static async Task WriteAsync(HttpContext http, byte[] bytes)
+    {
+        http.Response.ContentLength = bytes.Length;
+        await http.Response.BodyWriter.WriteAsync(bytes);
+    }
+}

@@ -1,0 +1,43 @@
+using Microsoft.AspNetCore.Connections;
+using Microsoft.Extensions.Hosting;
+using RuzaServer.Calls;
+using RuzaServer.Sessions;
+
+namespace RuzaServer.Transport;
+
+/// <summary>Gives each socket on the TCP port its <see cref="FramedConnection"/>.</summary>
+internal sealed class TcpTransport(
+    CallDispatcher dispatcher,
+    SessionRegistry sessions,
+    TimeProvider time,
+    ServerLog log,
+    IHostApplicationLifetime lifetime
+) : ConnectionHandler
+{
+    public override async Task OnConnectedAsync(ConnectionContext connection)
+    {
+        try
+        {
+            using var framed = new FramedConnection(
+                connection,
+                dispatcher,
+                sessions,
+                time,
+                lifetime.ApplicationStopping
+            );
+            await framed.RunAsync();
+        }
+        catch (InvalidDataException error)
+        {
+            log.Info($"Dropped {connection.RemoteEndPoint}: {error.Message}");
+        }
+        catch (Exception error) when (error is IOException or OperationCanceledException)
+        {
+            // The client has gone or fallen silent, or the server is stopping.
+        }
+        catch (Exception error)
+        {
+            log.Error($"Dropped {connection.RemoteEndPoint}", error);
+        }
+    }
+}

@@ -1,0 +1,67 @@
+using Quelt.Framework.Serialization.Records;
+using Quelt.Multiplayer.Users.Profiles;
+using RuzaServer.Accounts;
+using RuzaServer.Calls;
+using RuzaServer.Contents;
+using RuzaServer.Storage;
+using RuzaTests.ServerTests.Wire;
+
+namespace RuzaTests.ServerTests.Platform;
+
+public sealed class AccountTests
+{
+    [Fact]
+    public async Task APlayerSeesNothingPrivateOfAnotherAndCannotSetABalance()
+    {
+        await using var server = await TestServer.Start();
+        var (ann, bob) = (await server.NewPlayer(), await server.NewPlayer());
+        server.Get<AccountStore>().Update(ann.UserID, account => account.Cash = 987654);
+
+        var seen = (await bob.Call<Unknown>("User.GetUser", ann.UserID)).ToString();
+        Assert.Contains(ann.User.Nick!, seen);
+        Assert.DoesNotContain("987654", seen);
+        Assert.DoesNotContain(ann.Identity.NetworkID!, seen);
+
+        await bob.Refusal("User.SetProfilePrivate", new UserPrivateProfile { Cash = 5000 });
+        Assert.Equal(
+            bob.User.Cash,
+            (await bob.Call<UserPrivateProfile>("User.GetProfilePrivate", new CustomTable())).Cash
+        );
+    }
+
+    [Fact]
+    public async Task AChangeThatOneAccountCannotCoverLeavesAllAsTheyWere()
+    {
+        await using var server = await TestServer.Start();
+        var (ann, bob) = (await server.NewPlayer(), await server.NewPlayer());
+        var (database, accounts) = (server.Get<Database>(), server.Get<AccountStore>());
+        var announced = 0;
+
+        void Pay(long amount) =>
+            database.Transaction(() =>
+            {
+                accounts.Update(
+                    ann.UserID,
+                    account =>
+                    {
+                        account.Coins += amount;
+                        accounts.Grant(account, server.Get<ContentLibrary>().Game.Products![0]);
+                    }
+                );
+                database.AfterCommit(() => announced++);
+                accounts.Update(bob.UserID, account => account.Coins -= amount);
+            });
+
+        Assert.Throws<ServiceFault>(() => Pay(bob.User.Coins + 1));
+        Parallel.For(0, 20, _ => Pay(1));
+
+        Assert.Equal(
+            (ann.User.Coins + 20, bob.User.Coins - 20, 20),
+            (accounts.Get(ann.UserID).Coins, accounts.Get(bob.UserID).Coins, announced)
+        );
+        Assert.Equal(
+            ann.User.OwnedProducts!.Count + 20,
+            accounts.Get(ann.UserID).Products.DistinctBy(product => product.ID).Count()
+        );
+    }
+}

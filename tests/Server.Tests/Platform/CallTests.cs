@@ -1,0 +1,124 @@
+using System.Net;
+using System.Text;
+using Quelt.Framework.Net.Services.Errors;
+using Quelt.Framework.Serialization.Items;
+using Quelt.Framework.Serialization.Records;
+using Quelt.Framework.Serialization.Wire;
+using Quelt.Multiplayer.Session.Connecting;
+using RuzaServer;
+using RuzaServer.Calls;
+using RuzaServer.Transport;
+using RuzaTests.ServerTests.Wire;
+
+namespace RuzaTests.ServerTests.Platform;
+
+public sealed class CallTests
+{
+    [Theory]
+    [InlineData("Sample.Missing", "[]", ServiceErrorType.RequestMethod)]
+    [InlineData("Sample.ToString", "[]", ServiceErrorType.RequestMethod)]
+    [InlineData("Sample.Add", "[]", ServiceErrorType.RequestParameters)]
+    [InlineData("Sample.Add", """["five"]""", ServiceErrorType.RequestParameters)]
+    [InlineData("Sample.Add", "[{{{", ServiceErrorType.RequestParameters)]
+    [InlineData("Sample.Add", "", ServiceErrorType.RequestParameters)]
+    [InlineData("Sample.Add", "[-1]", ServiceErrorType.Application)]
+    [InlineData("Sample.Crash", "[]", ServiceErrorType.ApplicationMethod)]
+    public async Task ABadCallGetsAnErrorAndTheNextOneWorks(string method, string body, ServiceErrorType expected)
+    {
+        await using var server = await TestServer.Start(WithSample);
+        var player = await server.NewPlayer();
+
+        var refused = await Assert.ThrowsAsync<CallRefusedException>(() =>
+            player.Send<Unknown>(player.Request(method) with { Body = Encoding.UTF8.GetBytes(body) })
+        );
+        Assert.Equal(expected, refused.Error.Type);
+        Assert.Equal(2, (await player.Call<Integer64>("Sample.Add", 2)).Value);
+    }
+
+    [Theory]
+    [InlineData("[")]
+    [InlineData("""{"a":""")]
+    public async Task ABodyNestedWithoutEndDoesNotTakeTheServerDown(string opening)
+    {
+        await using var server = await TestServer.Start();
+        var player = await server.NewPlayer();
+        var body = Encoding.UTF8.GetBytes("""[{"a":""" + string.Concat(Enumerable.Repeat(opening, 500_000)));
+        await Assert.ThrowsAsync<CallRefusedException>(() =>
+            player.Send<Unknown>(player.Request("User.SetProfile") with { Body = body })
+        );
+    }
+
+    [Fact]
+    public async Task ACallNeedsALiveSession()
+    {
+        await using var server = await TestServer.Start(WithSample);
+        var stranger = server.Connect();
+        Assert.Equal(ServiceErrorType.SessionRequired, (await stranger.Refusal("Sample.Add", 1)).Type);
+        stranger.SessionID = "stale";
+        Assert.Equal(ServiceErrorType.SessionBad, (await stranger.Refusal("Sample.Add", 1)).Type);
+        Assert.NotEqual(
+            0,
+            (await stranger.Call<Integer64>("Application.NextGuestID", new ConnectSettingsContext())).Value
+        );
+    }
+
+    [Fact]
+    public async Task ACallResentOnANewSocketRunsOnlyOnce()
+    {
+        await using var server = await TestServer.Start(WithSample);
+        var player = await server.NewPlayer();
+        var request = player.Request("Sample.Add", 5);
+        await player.Send<Integer64>(request);
+        await player.Reconnect();
+
+        Assert.Equal(5, (await player.Send<Integer64>(request)).Value);
+        Assert.Equal(6, (await player.Call<Integer64>("Sample.Add", 1)).Value);
+    }
+
+    [Theory]
+    [InlineData("FFFFFF00")] // too long
+    [InlineData("00000000")] // empty
+    [InlineData("0100006300")] // unknown operation
+    [InlineData("0300000052513F")] // no end of the header line
+    [InlineData("060000005251317C0D0A")] // RQ1| ends in a separator
+    [InlineData("090000004753310D0A01020304")] // GS1, but not gzip
+    public async Task AMalformedFrameCostsOnlyItsOwnConnection(string hex)
+    {
+        await using var server = await TestServer.Start();
+        var player = await server.NewPlayer();
+        using var vandal = new WireSocket(server.Server.TcpUrl);
+
+        vandal.Send(Convert.FromHexString(hex));
+        Assert.Null(await vandal.Receive().WaitAsync(WireClient.Patience));
+        await player.Call("Channel.Ping");
+    }
+
+    [Fact]
+    public async Task AMalformedHttpBodyIsABadRequest()
+    {
+        await using var server = await TestServer.Start();
+        using var http = new HttpClient();
+        var bomb = new Payload(new HeaderTable { RequestID = 1 }, new byte[Payload.MaxRequestBytes + 1]).ToBytes();
+        foreach (var body in new[] { [], "no header line"u8.ToArray(), bomb })
+            Assert.Equal(
+                HttpStatusCode.BadRequest,
+                (await http.PostAsync(server.Server.HttpUrl, new ByteArrayContent(body))).StatusCode
+            );
+    }
+
+    private static ServerOptions WithSample(ServerOptions options) =>
+        options with
+        {
+            Configure = services => services.AddRemoteServices(typeof(SampleService)),
+        };
+
+    [Service("Sample")]
+    private sealed class SampleService
+    {
+        private long sum;
+
+        public Integer64 Add(int amount) => new(sum += amount >= 0 ? amount : throw new ServiceFault("NEGATIVE"));
+
+        public void Crash() => throw new InvalidOperationException();
+    }
+}

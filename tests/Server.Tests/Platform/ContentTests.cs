@@ -1,0 +1,72 @@
+using System.Text;
+using Microsoft.Extensions.DependencyInjection;
+using Quelt.Framework.Collections;
+using Quelt.Multiplayer.Contents.Economy;
+using Quelt.Multiplayer.Contents.Games;
+using Quelt.Multiplayer.Contents.Products;
+using Quelt.Multiplayer.Contents.Versioning;
+using RuzaServer;
+using RuzaServer.Contents;
+using RuzaTests.ServerTests.Wire;
+
+namespace RuzaTests.ServerTests.Platform;
+
+public sealed class ContentTests
+{
+    [Fact]
+    public async Task OnlyContentsWhoseBytesChangedAreSentAgain()
+    {
+        await using var server = await TestServer.Start(WithContent("colours", """["red"] // one so far"""));
+        var fresh = await Fetch(server, ("products", 0), ("colours", 0), ("private/starter-kit", 0));
+        Assert.NotEmpty(fresh.Products!);
+        Assert.Equal(["colours"], fresh.ContentNames);
+
+        (string, int)[] held =
+        [
+            ("products", fresh.ProductsContent!.Version),
+            ("colours", fresh.FindContent("colours")!.Version),
+        ];
+        Assert.Empty((await Fetch(server, held)).ContentNames);
+
+        await server.Restart(WithContent("colours", """["blue"]"""));
+        var update = await Fetch(server, held);
+        Assert.Null(update.Products);
+        Assert.Equal("""["blue"]""", update.FindContent("colours")!.Value!.ToString());
+    }
+
+    [Theory]
+    [InlineData("[{")]
+    [InlineData("""[{ "key": "out of order", "id": 1 }]""")]
+    public void AContentThatTheClientCouldNotReadIsNamed(string json)
+    {
+        var error = Assert.Throws<ServerStartException>(() =>
+            ContentLibrary.Load([new ContentFile("products", Encoding.UTF8.GetBytes(json))])
+        );
+        Assert.Contains("'products'", error.Message);
+    }
+
+    private static Func<ServerOptions, ServerOptions> WithContent(string key, string json) =>
+        options =>
+            options with
+            {
+                Configure = services =>
+                    services.AddSingleton(
+                        ContentLibrary.Load([
+                            .. ContentFile.BuiltIn(),
+                            new ContentFile(key, Encoding.UTF8.GetBytes(json)),
+                        ])
+                    ),
+            };
+
+    private static async Task<GameModel<GameProfile, GameProduct, GameTrophy>> Fetch(
+        TestServer server,
+        params (string Key, int Version)[] held
+    )
+    {
+        Collection<ContentVersion> versions = [.. held.Select(entry => new ContentVersion(entry.Key, entry.Version))];
+        return await (await server.NewPlayer()).Call<GameModel<GameProfile, GameProduct, GameTrophy>>(
+            "Application.GetGame",
+            versions
+        );
+    }
+}

@@ -1,0 +1,83 @@
+using Quelt.Framework.Net.Services.Calls;
+using Quelt.Framework.Net.Services.Errors;
+using Quelt.Framework.Serialization.Records;
+using Quelt.Framework.Serialization.Wire;
+using RuzaServer.Sessions;
+using RuzaServer.Transport;
+using RuzaTests.ServerTests.Wire;
+
+namespace RuzaTests.ServerTests.Platform;
+
+public sealed class EventDeliveryTests
+{
+    private const short Tick = 200;
+
+    [Fact]
+    public async Task EventsArriveOnceInOrderAndAsTheyWereWhenPushed()
+    {
+        await using var server = await TestServer.Start();
+        var player = await server.NewPlayer();
+        var sessions = server.Get<SessionRegistry>();
+        var data = new CustomTable();
+
+        const int Count = 600;
+        for (var number = 1; number <= Count; number++)
+        {
+            data["n"] = number;
+            sessions.Push(player.UserID, Tick, data);
+            if (number % 50 == 20)
+                await player.Drop();
+            else if (number % 50 is 0 or 30)
+                await player.Reconnect();
+        }
+
+        for (var number = 1; number <= Count; number++)
+            Assert.Equal(number, (await player.NextEvent<CustomTable>(Tick)).GetInt32("n"));
+    }
+
+    [Fact]
+    public async Task APollIsHeldUntilThereIsAnEventWhichIsKeptUntilAcknowledged()
+    {
+        await using var server = await TestServer.Start();
+        var player = await server.NewPlayer();
+        var session = server.Get<SessionRegistry>().Of(player.UserID)!;
+        await player.Drop();
+        await Eventually.True(() => !session.IsConnected);
+
+        // An id left over from an earlier session acknowledges nothing that was never sent.
+        var held = Poll(server, player.SessionID, lastEventID: 40);
+        await Eventually.True(() => session.IsConnected);
+        session.Push(Tick, null);
+        var sent = WireEvent.ListIn(await held).Single().ID;
+
+        session.Push(Tick, null);
+        Assert.Equal(
+            [sent, sent + 1],
+            WireEvent.ListIn(await Poll(server, player.SessionID, sent - 1)).Select(item => item.ID)
+        );
+        Assert.Empty(WireEvent.ListIn(await Poll(server, player.SessionID, sent + 1, seconds: 1)));
+        Assert.Equal(
+            ServiceErrorType.SessionBad,
+            WireFormat.Current.Read<ServiceEventResponse>(await Poll(server, "stale", 0)).Error?.Type
+        );
+    }
+
+    private static async Task<byte[]> Poll(TestServer server, string? sessionID, int lastEventID, int seconds = 25)
+    {
+        var request = new Payload(
+            new HeaderTable
+            {
+                SessionID = sessionID,
+                LastReadEventID = lastEventID,
+                CometTimeout = seconds,
+            },
+            "[]"u8.ToArray()
+        );
+        using var http = new HttpClient();
+        using var answer = await http.PostAsync(
+            server.Server.HttpUrl + "events",
+            new ByteArrayContent(request.ToBytes())
+        );
+        return Payload.Parse(await answer.Content.ReadAsByteArrayAsync()).Body;
+    }
+}

@@ -1,0 +1,129 @@
+using System.Net;
+using Microsoft.Extensions.Time.Testing;
+using Quelt.Framework.Net.Services.Errors;
+using Quelt.Framework.Runtime.Providers;
+using Quelt.Framework.Serialization.Records;
+using Quelt.Multiplayer.Session.Connecting;
+using Quelt.Multiplayer.Session.Events;
+using Quelt.Multiplayer.Users.Identities;
+using Quelt.Multiplayer.Users.Profiles;
+using RuzaServer.Accounts;
+using RuzaServer.Sessions;
+using RuzaTests.ServerTests.Wire;
+
+namespace RuzaTests.ServerTests.Platform;
+
+public sealed class LogInTests
+{
+    [Fact]
+    public async Task ANewGuestIsEquippedAndIsTheSamePlayerAfterARestart()
+    {
+        await using var server = await TestServer.Start();
+        var first = await server.NewPlayer();
+        Assert.True(first.UserID >= AccountStore.FirstUserID);
+        Assert.Equal(NetworkType.DurirUrada, first.User.Network);
+        Assert.True(first.User.Coins > 0);
+        Assert.Contains(first.User.OwnedProducts!, product => product.ID == first.User.ActiveCueID);
+        Assert.Equal(PlatformType.Android, Assert.Single(first.User.Platforms!).Type);
+
+        await first.Call("User.SetProfile", new UserProfile { ["OnboardingProgress"] = 5 });
+        server.Get<AccountStore>().Update(first.UserID, account => account.Coins = 77);
+        await server.Restart();
+
+        var again = server.Connect(first.Identity);
+        await again.LogIn();
+        Assert.Equal(
+            (first.UserID, 77, 5),
+            (again.UserID, again.User.Coins, again.User.Profile!.GetInt32("OnboardingProgress"))
+        );
+        Assert.Equal(
+            first.User.OwnedProducts!.Select(product => product.ID),
+            again.User.OwnedProducts!.Select(product => product.ID)
+        );
+    }
+
+    [Fact]
+    public async Task TokensAreVerifiedButNeitherStoredNorLogged()
+    {
+        await using var server = await TestServer.Start();
+        var owner = await server.NewPlayer();
+        foreach (var guess in new[] { null, "", "guess" })
+        {
+            var thief = server.Connect(new NetworkIdentifier(NetworkType.DurirUrada, owner.Identity.NetworkID, guess));
+            var result = await thief.LogIn();
+            Assert.Equal(ConnectStatusType.NetworkIdentifier, result.State?.Status);
+            Assert.Null(result.User);
+        }
+
+        await server.Stop();
+        var kept = string.Concat(Directory.GetFiles(server.DataFolder).Select(File.ReadAllText).Concat(server.Log));
+        Assert.Contains(owner.Identity.NetworkID!, kept);
+        Assert.DoesNotContain(owner.Identity.Token!, kept);
+        Assert.DoesNotContain(owner.SessionID!, kept);
+    }
+
+    [Fact]
+    public async Task AGuestFromAnotherServerStartsAfresh()
+    {
+        await using var server = await TestServer.Start();
+        var result = await server.Connect(new NetworkIdentifier(NetworkType.DurirUrada, "elsewhere", "secret")).LogIn();
+        Assert.Null(result.State);
+        Assert.NotEqual("elsewhere", result.Nid!.NetworkID);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task ASocialIdentityJoinsOnlyAGuestAccountThatIsProven(bool proven)
+    {
+        await using var server = await TestServer.Start();
+        var guest = await server.NewPlayer();
+        await guest.Call("Channel.Disconnect", new CustomTable());
+
+        var linked = new LinkedNetworkIdentifiers();
+        linked.Add(NetworkType.DurirUrada, guest.Identity.NetworkID, proven ? guest.Identity.Token : "guess");
+        var social = server.Connect(new NetworkIdentifier(NetworkType.Vossik, "someone", "token"));
+        await social.LogIn(new ConnectSettingsContext { LinkedNids = linked });
+        Assert.Equal(proven, social.UserID == guest.UserID);
+    }
+
+    [Fact]
+    public async Task ALiveSessionIsKeptForItsOwnerAndTakenOverOnlyByForce()
+    {
+        await using var server = await TestServer.Start();
+        var phone = await server.NewPlayer();
+        var sessionID = phone.SessionID;
+        Assert.Equal(sessionID, (await phone.LogIn()).SessionID);
+
+        var tablet = server.Connect(phone.Identity);
+        Assert.Equal(ConnectStatusType.SessionAlreadyLive, (await tablet.LogIn()).State?.Status);
+        await tablet.LogIn(new ConnectSettingsContext { Flags = ConnectSettingsFlags.SessionForceUpdate });
+
+        Assert.Equal(
+            SessionReleaseMode.Overridden,
+            (await phone.NextEvent<SessionReleasedEventData>(EventType.SESSION_RELEASED)).Type
+        );
+        Assert.Equal(ServiceErrorType.SessionBad, (await phone.Refusal("Channel.Ping")).Type);
+        Assert.Equal(HttpStatusCode.Unauthorized, await phone.Check(authorize: true));
+        Assert.Equal(HttpStatusCode.OK, await phone.Check());
+
+        // The old session's farewell must not end the new one.
+        await phone.Call("Channel.Disconnect", new CustomTable { ["sessionNext"] = sessionID });
+        await tablet.Call("Channel.Ping");
+    }
+
+    [Fact]
+    public async Task ASessionWithoutAConnectionCanBeReplacedAndOtherwiseExpires()
+    {
+        var time = new FakeTimeProvider(new DateTimeOffset(2030, 1, 1, 0, 0, 0, TimeSpan.Zero));
+        await using var server = await TestServer.Start(options => options with { Time = time });
+        var sessions = server.Get<SessionRegistry>();
+        var (restarted, gone) = (await server.NewPlayer(), await server.NewPlayer());
+        await Task.WhenAll(restarted.Drop(), gone.Drop());
+        await Eventually.True(() => !sessions.All.Any(session => session.IsConnected));
+
+        Assert.Null((await server.Connect(restarted.Identity).LogIn()).State);
+        time.Advance(SessionRegistry.Lifetime * 2);
+        Assert.Equal(restarted.UserID, Assert.Single(sessions.All).UserID);
+    }
+}

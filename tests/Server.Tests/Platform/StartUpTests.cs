@@ -1,0 +1,29 @@
+using RuzaServer;
+using RuzaTests.ServerTests.Wire;
+
+namespace RuzaTests.ServerTests.Platform;
+
+public sealed class StartUpTests
+{
+    [Fact]
+    public async Task APortInUseOrAnUnusableDataFolderGivesOneLineAndAFailure()
+    {
+        await using var other = await TestServer.Start();
+        var notAFolder = Path.Combine(other.DataFolder, "file");
+        await File.WriteAllTextAsync(notAFolder, "");
+        (string Data, string Listen, string Complaint)[] cases =
+        [
+            (Path.Combine(other.DataFolder, "second"), new Uri(other.Server.HttpUrl).Authority, "Cannot listen on"),
+            (notAFolder, "127.0.0.1:0", "Cannot use the data folder"),
+        ];
+
+        foreach (var (data, listen, complaint) in cases)
+        {
+            using var process = ChildProcess.Start(typeof(GameServer).Assembly, "--data", data, "--listen", listen);
+            var errors = await process.StandardError.ReadToEndAsync().WaitAsync(WireClient.Patience);
+            await process.WaitForExitAsync();
+            Assert.Equal(1, process.ExitCode);
+            Assert.StartsWith(complaint, Assert.Single(errors.Trim().Split('\n')));
+        }
+    }
+}

@@ -1,0 +1,9 @@
+using Quelt.Framework.Net.Services.Errors;
+
+namespace RuzaTests.ServerTests.Wire;
+
+/// <summary>The server answered a call with an error.</summary>
+public sealed class CallRefusedException(string method, ServiceError error) : Exception($"{method}: {error}")
+{
+    public ServiceError Error => error;
+}

@@ -1,0 +1,79 @@
+using System.Collections.Concurrent;
+using Quelt.Multiplayer.Users.Identities;
+using RuzaServer;
+
+namespace RuzaTests.ServerTests.Wire;
+
+/// <summary>A server on free ports with a data folder of its own, which goes when the server is disposed.</summary>
+public sealed class TestServer : IAsyncDisposable
+{
+    private readonly ConcurrentQueue<string> log = [];
+    private readonly ConcurrentBag<WireClient> clients = [];
+    private ServerOptions options;
+    private GameServer? running;
+
+    private TestServer(Func<ServerOptions, ServerOptions>? adjust)
+    {
+        options = new ServerOptions
+        {
+            DataFolder = Directory.CreateTempSubdirectory("ruza-server-").FullName,
+            Log = log.Enqueue,
+        };
+        options = adjust?.Invoke(options) ?? options;
+    }
+
+    public GameServer Server => running ?? throw new InvalidOperationException("The server is stopped.");
+
+    public string DataFolder => options.DataFolder;
+
+    public IReadOnlyCollection<string> Log => log;
+
+    public static async Task<TestServer> Start(Func<ServerOptions, ServerOptions>? adjust = null)
+    {
+        var server = new TestServer(adjust);
+        await server.Restart();
+        return server;
+    }
+
+    public T Get<T>()
+        where T : notnull => Server.Get<T>();
+
+    /// <summary>A client that has not logged in.</summary>
+    public WireClient Connect(NetworkIdentifier? identity = null)
+    {
+        var client = new WireClient(Server.TcpUrl);
+        client.Identity = identity ?? client.Identity;
+        clients.Add(client);
+        return client;
+    }
+
+    public async Task<WireClient> NewPlayer()
+    {
+        var player = Connect();
+        await player.LogIn();
+        return player;
+    }
+
+    /// <summary>The same data on new ports, with no session left.</summary>
+    public async Task Restart(Func<ServerOptions, ServerOptions>? adjust = null)
+    {
+        await Stop();
+        options = adjust?.Invoke(options) ?? options;
+        running = await GameServer.StartAsync(options);
+    }
+
+    public async Task Stop()
+    {
+        if (running is not null)
+            await running.DisposeAsync();
+        running = null;
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        foreach (var client in clients)
+            client.Dispose();
+        await Stop();
+        Directory.Delete(DataFolder, recursive: true);
+    }
+}

@@ -1,0 +1,227 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Threading.Channels;
+using Quelt.Framework.Net.Services.Calls;
+using Quelt.Framework.Net.Services.Errors;
+using Quelt.Framework.Net.Sockets;
+using Quelt.Framework.Runtime.Providers;
+using Quelt.Framework.Serialization;
+using Quelt.Framework.Serialization.Records;
+using Quelt.Framework.Serialization.Wire;
+using Quelt.Multiplayer.Session.Connecting;
+using Quelt.Multiplayer.Users.Identities;
+using RuzaServer.Transport;
+
+namespace RuzaTests.ServerTests.Wire;
+
+/// <summary>
+/// A player who speaks the wire protocol over a real socket. Unlike the game's client it has no static state, so a test
+/// can have many. It drops no repeated event: a test sees exactly what the server sent.
+/// </summary>
+public sealed class WireClient : IDisposable
+{
+    /// <summary>Real time after which waiting for an answer or an event fails.</summary>
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
+    private readonly string tcpUrl;
+    private readonly ConcurrentDictionary<long, TaskCompletionSource<Payload>> waiting = [];
+    private readonly Channel<WireEvent> incoming = Channel.CreateUnbounded<WireEvent>();
+    private readonly List<WireEvent> passedOver = [];
+    private WireSocket socket;
+    private Task receiving;
+    private long lastRequestID;
+
+    /// <summary>Connects without logging in.</summary>
+    public WireClient(string tcpUrl)
+    {
+        this.tcpUrl = tcpUrl;
+        socket = new WireSocket(tcpUrl);
+        receiving = ReceiveFrom(socket);
+    }
+
+    /// <summary>A new guest's until the first log-in.</summary>
+    public NetworkIdentifier Identity { get; set; } = new(NetworkType.DurirUrada, null, null);
+
+    public string? SessionID { get; set; }
+
+    /// <summary>As of the log-in.</summary>
+    public GameUser User { get; private set; } = new();
+
+    public long UserID => User.UserID;
+
+    /// <summary>Sent with every call once it is set.</summary>
+    public Identifier? RoomID { get; set; }
+
+    /// <summary>Given to the reader of every answer.</summary>
+    public CustomTable? ReaderParameters { get; set; }
+
+    public int LastEventID { get; private set; }
+
+    /// <summary>Logs in and, unless that is refused, listens for events.</summary>
+    public async Task<ConnectResult<GameUser>> LogIn(ConnectSettingsContext? settings = null)
+    {
+        settings ??= new ConnectSettingsContext
+        {
+            SessionID = SessionID,
+            Platform = PlatformType.Android,
+            Language = "en",
+        };
+        var result = await Call<ConnectResult<GameUser>>("Channel.Connect", Identity, settings);
+        if (result.State is not null)
+            return result;
+
+        if (result.SessionID != SessionID)
+            LastEventID = 0;
+        (SessionID, User, Identity) = (result.SessionID, result.User!, result.Nid ?? Identity);
+        await Check();
+        return result;
+    }
+
+    /// <summary>The handshake, which binds the socket to the session.</summary>
+    public async Task<HttpStatusCode> Check(bool authorize = false)
+    {
+        var handler = $"ping/?{(authorize ? "authorize=true&" : "")}lreid={LastEventID}";
+        var request = new Payload(
+            new HeaderTable
+            {
+                ContentFormat = ContentFormat.Json,
+                SessionID = SessionID,
+                HandlerName = handler,
+            },
+            "[]"u8.ToArray()
+        );
+        return (await Exchange(request, OpCodes.HandlerMessage)).Headers.StatusCode;
+    }
+
+    /// <exception cref="CallRefusedException">The answer is an error.</exception>
+    public async Task<T> Call<T>(string method, params object?[] arguments)
+        where T : class, ISerializable, new() => await Send<T>(Request(method, arguments));
+
+    public Task Call(string method, params object?[] arguments) => Call<Unknown>(method, arguments);
+
+    /// <summary>The error of a call that must fail.</summary>
+    public async Task<ServiceError> Refusal(string method, params object?[] arguments)
+    {
+        try
+        {
+            await Call(method, arguments);
+        }
+        catch (CallRefusedException refused)
+        {
+            return refused.Error;
+        }
+        throw new InvalidOperationException($"{method} was not refused.");
+    }
+
+    /// <summary>A call with the next request id, to be altered or sent more than once.</summary>
+    public Payload Request(string method, params object?[] arguments)
+    {
+        var headers = new HeaderTable
+        {
+            ServiceMethod = method,
+            Version = WireFormat.Current.Version,
+            ContentFormat = ContentFormat.Json,
+            SessionID = SessionID,
+            RequestID = Interlocked.Increment(ref lastRequestID),
+        };
+        if (RoomID is { } room)
+            headers.RoomID = room;
+
+        var list = new CustomList();
+        foreach (var argument in arguments)
+            list.Add(argument);
+        return new Payload(headers, WireFormat.Current.Write(list));
+    }
+
+    public async Task<T> Send<T>(Payload request)
+        where T : class, ISerializable, new()
+    {
+        var answer = await Exchange(request, OpCodes.Message);
+        var response = Serializer.From<ServiceResponse<T>>(
+            ContentFormat.Json,
+            answer.Body,
+            WireFormat.Current.Version,
+            ReaderParameters
+        )!;
+        return response.Error is { } error
+            ? throw new CallRefusedException(request.Headers.ServiceMethod!, error)
+            : response.Result!;
+    }
+
+    /// <summary>Takes the oldest event that matches, waiting for one if need be. Others stay for later.</summary>
+    public async Task<WireEvent> NextEvent(Predicate<WireEvent> wanted)
+    {
+        using var patience = new CancellationTokenSource(Patience);
+        int index;
+        while ((index = passedOver.FindIndex(wanted)) < 0)
+            passedOver.Add(await incoming.Reader.ReadAsync(patience.Token));
+
+        var found = passedOver[index];
+        passedOver.RemoveAt(index);
+        return found;
+    }
+
+    public async Task<T> NextEvent<T>(short type)
+        where T : class, ISerializable, new() => (await NextEvent(item => item.Type == type)).As<T>(ReaderParameters);
+
+    /// <summary>Cuts the socket without a word; the session lives on.</summary>
+    public Task Drop()
+    {
+        socket.Dispose();
+        return receiving;
+    }
+
+    /// <summary>Comes back on a new socket, as the game does: with the handshake alone.</summary>
+    public async Task Reconnect()
+    {
+        await Drop();
+        socket = new WireSocket(tcpUrl);
+        receiving = ReceiveFrom(socket);
+        await Check();
+    }
+
+    public void Dispose() => socket.Dispose();
+
+    private Task<Payload> Exchange(Payload request, OpCodes code)
+    {
+        var answer = waiting[request.Headers.RequestID] = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        socket.Send(request.ToFrame(code));
+        return answer.Task.WaitAsync(Patience);
+    }
+
+    private async Task ReceiveFrom(WireSocket source)
+    {
+        while (await source.Receive().ConfigureAwait(false) is var (code, payload))
+        {
+            if (payload is null)
+                Pong(source);
+            else if (code == OpCodes.Events)
+                Accept(WireEvent.ListIn(payload.Body));
+            else if (waiting.TryRemove(payload.Headers.RequestID, out var call))
+                call.SetResult(payload);
+        }
+    }
+
+    private void Accept(IEnumerable<WireEvent> events)
+    {
+        foreach (var item in events)
+        {
+            LastEventID = item.ID;
+            incoming.Writer.TryWrite(item);
+        }
+    }
+
+    private void Pong(WireSocket source)
+    {
+        var pong = new byte[NetHelper.HeaderLength];
+        NetHelper.WriteHeader(pong, OpCodes.Pong, LastEventID);
+        try
+        {
+            source.Send(pong);
+        }
+        catch (Exception error) when (error is IOException or ObjectDisposedException)
+        {
+            // The next receive finds the connection closed.
+        }
+    }
+}

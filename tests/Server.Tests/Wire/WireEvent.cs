@@ -1,0 +1,28 @@
+using System.Text.Json.Nodes;
+using Quelt.Framework.Serialization;
+using Quelt.Framework.Serialization.Records;
+using RuzaServer.Transport;
+
+namespace RuzaTests.ServerTests.Wire;
+
+/// <summary>A pushed event whose payload is still JSON.</summary>
+public sealed record WireEvent(int ID, short Type, DateTime Time, string Json)
+{
+    /// <param name="parameters">For the reader, such as the payload types of a room message.</param>
+    public T As<T>(CustomTable? parameters = null)
+        where T : class, ISerializable, new() => Serializer.FromJson<T>(Json, WireFormat.Current.Version, parameters)!;
+
+    public static IEnumerable<WireEvent> ListIn(byte[] body)
+    {
+        foreach (var item in JsonNode.Parse(body)!["events"]!.AsArray())
+        {
+            var time = DateTime.UnixEpoch.AddMilliseconds((long)item!["time"]!);
+            yield return new WireEvent(
+                (int)item["eventID"]!,
+                (short)item["type"]!,
+                time,
+                item["data"]?.ToJsonString() ?? "null"
+            );
+        }
+    }
+}

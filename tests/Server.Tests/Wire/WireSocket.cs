@@ -1,0 +1,50 @@
+using System.Net.Sockets;
+using Quelt.Framework.Net.Sockets;
+using Quelt.Framework.Serialization.Wire;
+using RuzaServer.Transport;
+
+namespace RuzaTests.ServerTests.Wire;
+
+/// <summary>A raw connection to the server's TCP port, for frames well or badly formed.</summary>
+public sealed class WireSocket : IDisposable
+{
+    private readonly TcpClient socket;
+    private readonly NetworkStream stream;
+    private readonly Lock sending = new();
+
+    public WireSocket(string url)
+    {
+        var address = new Uri(url);
+        socket = new TcpClient(address.Host, address.Port) { NoDelay = true };
+        stream = socket.GetStream();
+    }
+
+    public void Send(byte[] bytes)
+    {
+        lock (sending)
+            stream.Write(bytes);
+    }
+
+    /// <summary>The next frame, of which a ping has no payload; null once the connection is closed.</summary>
+    public async Task<(OpCodes Code, Payload? Payload)?> Receive()
+    {
+        try
+        {
+            var header = new byte[NetHelper.HeaderLength];
+            await stream.ReadExactlyAsync(header);
+            var length = NetHelper.ParseHeader(header, out var code);
+            if (code == OpCodes.Ping)
+                return (code, null);
+
+            var payload = new byte[length];
+            await stream.ReadExactlyAsync(payload);
+            return (code, Payload.Parse(payload));
+        }
+        catch (Exception error) when (error is IOException or ObjectDisposedException)
+        {
+            return null;
+        }
+    }
+
+    public void Dispose() => socket.Dispose();
+}
