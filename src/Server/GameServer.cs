@@ -69,7 +69,7 @@ public sealed class GameServer : IAsyncDisposable
         // The client names the port in its request line but not in its Host header, and cannot bear an idle close.
         kestrel.AllowHostHeaderOverride = true;
         kestrel.Limits.KeepAliveTimeout = Timeout.InfiniteTimeSpan;
-        kestrel.Limits.MaxRequestBodySize = Payload.MaxRequestBytes;
+        kestrel.Limits.MaxRequestBodySize = Envelope.MaxRequestBytes;
         kestrel.AddServerHeader = false;
 
         var addresses = kestrel.ApplicationServices.GetRequiredService<ServerAddresses>();

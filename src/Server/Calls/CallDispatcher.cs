@@ -22,7 +22,7 @@ internal sealed class CallDispatcher(
         .ToDictionary(method => method.Name)
         .ToFrozenDictionary(StringComparer.OrdinalIgnoreCase);
 
-    public async Task DispatchAsync(Payload request, CallOrigin origin, Func<Payload, Task> send)
+    public async Task DispatchAsync(Envelope request, CallOrigin origin, Func<Envelope, Task> send)
     {
         var call = new Call(request.Headers, sessions.Resume(request.Headers.SessionID), origin);
         var body = call.SessionOrNull is { } session
@@ -39,7 +39,7 @@ internal sealed class CallDispatcher(
         }
     }
 
-    private byte[] Answer(Call call, Payload request)
+    private byte[] Answer(Call call, Envelope request)
     {
         try
         {
@@ -65,7 +65,7 @@ internal sealed class CallDispatcher(
         }
     }
 
-    private RemoteMethod Find(Call call, Payload request)
+    private RemoteMethod Find(Call call, Envelope request)
     {
         if (request.Format.Version < WireFormat.OldestVersion)
             throw new ServiceFault(

@@ -49,14 +49,14 @@ internal sealed class RemoteMethod
             .Where(method => !method.IsSpecialName && !method.IsVirtual)
             .Select(method => new RemoteMethod(serviceName, service, method));
 
-    public ISerializable? Invoke(Call call, Payload request)
+    public ISerializable? Invoke(Call call, Envelope request)
     {
         var values = ReadArguments(request);
         var result = invoker.Invoke(service, (takesCall ? [call, .. values] : values).AsSpan());
         return returnsNothing ? new NullObject() : (ISerializable?)result;
     }
 
-    private object?[] ReadArguments(Payload request)
+    private object?[] ReadArguments(Envelope request)
     {
         if (arguments.Length == 0)
             return [];

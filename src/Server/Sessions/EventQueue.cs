@@ -1,6 +1,5 @@
 using Quelt.Framework.Net.Services.Calls;
 using Quelt.Framework.Serialization;
-using Quelt.Physics.Events;
 using RuzaServer.Transport;
 
 namespace RuzaServer.Sessions;

@@ -2,7 +2,6 @@ using System.Security.Cryptography;
 using Quelt.Framework.Runtime.Events;
 using Quelt.Framework.Serialization;
 using Quelt.Multiplayer.Users.Presence;
-using Quelt.Physics.Events;
 using RuzaServer.Transport;
 
 namespace RuzaServer.Sessions;

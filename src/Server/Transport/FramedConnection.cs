@@ -60,16 +60,16 @@ internal sealed class FramedConnection(
         writing.Dispose();
     }
 
-    private async Task<Payload> ReadPayloadAsync(Stream input, OpCodes code, int length)
+    private async Task<Envelope> ReadPayloadAsync(Stream input, OpCodes code, int length)
     {
-        if (code is not (OpCodes.Message or OpCodes.HandlerMessage) || length > Payload.MaxRequestBytes)
+        if (code is not (OpCodes.Message or OpCodes.HandlerMessage) || length > Envelope.MaxRequestBytes)
             throw new InvalidDataException($"A frame of kind {code} and {length} bytes is not acceptable.");
         var bytes = new byte[length];
         await input.ReadExactlyAsync(bytes, closing.Token);
-        return Payload.Parse(bytes);
+        return Envelope.Parse(bytes);
     }
 
-    private async Task OnRequestAsync(OpCodes code, Payload request)
+    private async Task OnRequestAsync(OpCodes code, Envelope request)
     {
         if (code == OpCodes.Message)
         {
@@ -112,7 +112,7 @@ internal sealed class FramedConnection(
     {
         while (await bound.NextEventsAsync(closing.Token) is { } events)
             await SendAsync(
-                new Payload(new HeaderTable { ContentFormat = bound.Session.Format.Content }, events).ToFrame(
+                new Envelope(new HeaderTable { ContentFormat = bound.Session.Format.Content }, events).ToFrame(
                     OpCodes.Events
                 )
             );

@@ -48,7 +48,7 @@ internal sealed class HttpTransport(
     }
 
     /// <summary>Holds the request until there are events or its time is up.</summary>
-    private async Task<byte[]> PollAsync(Payload request, CancellationToken aborted)
+    private async Task<byte[]> PollAsync(Envelope request, CancellationToken aborted)
     {
         if (sessions.Resume(request.Headers.SessionID) is not { } session)
             return request.Format.Write(
@@ -63,13 +63,13 @@ internal sealed class HttpTransport(
         return await link.NextEventsAsync(hold.Token) ?? request.Format.Write(new ServiceEventResponse());
     }
 
-    private static async Task<Payload?> ReadAsync(HttpContext http)
+    private static async Task<Envelope?> ReadAsync(HttpContext http)
     {
         using var body = new MemoryStream();
         await http.Request.Body.CopyToAsync(body, http.RequestAborted);
         try
         {
-            return Payload.Parse(body.ToArray());
+            return Envelope.Parse(body.ToArray());
         }
         catch (InvalidDataException)
         {

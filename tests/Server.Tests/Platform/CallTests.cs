@@ -98,7 +98,7 @@ public sealed class CallTests
     {
         await using var server = await TestServer.Start();
         using var http = new HttpClient();
-        var bomb = new Payload(new HeaderTable { RequestID = 1 }, new byte[Payload.MaxRequestBytes + 1]).ToBytes();
+        var bomb = new Envelope(new HeaderTable { RequestID = 1 }, new byte[Envelope.MaxRequestBytes + 1]).ToBytes();
         foreach (var body in new[] { [], "no header line"u8.ToArray(), bomb })
             Assert.Equal(
                 HttpStatusCode.BadRequest,

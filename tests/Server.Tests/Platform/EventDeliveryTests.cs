@@ -64,7 +64,7 @@ public sealed class EventDeliveryTests
 
     private static async Task<byte[]> Poll(TestServer server, string? sessionID, int lastEventID, int seconds = 25)
     {
-        var request = new Payload(
+        var request = new Envelope(
             new HeaderTable
             {
                 SessionID = sessionID,
@@ -78,6 +78,6 @@ public sealed class EventDeliveryTests
             server.Server.HttpUrl + "events",
             new ByteArrayContent(request.ToBytes())
         );
-        return Payload.Parse(await answer.Content.ReadAsByteArrayAsync()).Body;
+        return Envelope.Parse(await answer.Content.ReadAsByteArrayAsync()).Body;
     }
 }

@@ -24,7 +24,7 @@ public sealed class WireClient : IDisposable
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
     private readonly string tcpUrl;
-    private readonly ConcurrentDictionary<long, TaskCompletionSource<Payload>> waiting = [];
+    private readonly ConcurrentDictionary<long, TaskCompletionSource<Envelope>> waiting = [];
     private readonly Channel<WireEvent> incoming = Channel.CreateUnbounded<WireEvent>();
     private readonly List<WireEvent> passedOver = [];
     private WireSocket socket;
@@ -81,7 +81,7 @@ public sealed class WireClient : IDisposable
     public async Task<HttpStatusCode> Check(bool authorize = false)
     {
         var handler = $"ping/?{(authorize ? "authorize=true&" : "")}lreid={LastEventID}";
-        var request = new Payload(
+        var request = new Envelope(
             new HeaderTable
             {
                 ContentFormat = ContentFormat.Json,
@@ -114,7 +114,7 @@ public sealed class WireClient : IDisposable
     }
 
     /// <summary>A call with the next request id, to be altered or sent more than once.</summary>
-    public Payload Request(string method, params object?[] arguments)
+    public Envelope Request(string method, params object?[] arguments)
     {
         var headers = new HeaderTable
         {
@@ -130,10 +130,10 @@ public sealed class WireClient : IDisposable
         var list = new CustomList();
         foreach (var argument in arguments)
             list.Add(argument);
-        return new Payload(headers, WireFormat.Current.Write(list));
+        return new Envelope(headers, WireFormat.Current.Write(list));
     }
 
-    public async Task<T> Send<T>(Payload request)
+    public async Task<T> Send<T>(Envelope request)
         where T : class, ISerializable, new()
     {
         var answer = await Exchange(request, OpCodes.Message);
@@ -182,7 +182,7 @@ public sealed class WireClient : IDisposable
 
     public void Dispose() => socket.Dispose();
 
-    private Task<Payload> Exchange(Payload request, OpCodes code)
+    private Task<Envelope> Exchange(Envelope request, OpCodes code)
     {
         var answer = waiting[request.Headers.RequestID] = new(TaskCreationOptions.RunContinuationsAsynchronously);
         socket.Send(request.ToFrame(code));

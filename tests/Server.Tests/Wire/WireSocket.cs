@@ -26,7 +26,7 @@ public sealed class WireSocket : IDisposable
     }
 
     /// <summary>The next frame, of which a ping has no payload; null once the connection is closed.</summary>
-    public async Task<(OpCodes Code, Payload? Payload)?> Receive()
+    public async Task<(OpCodes Code, Envelope? Envelope)?> Receive()
     {
         try
         {
@@ -38,7 +38,7 @@ public sealed class WireSocket : IDisposable
 
             var payload = new byte[length];
             await stream.ReadExactlyAsync(payload);
-            return (code, Payload.Parse(payload));
+            return (code, Envelope.Parse(payload));
         }
         catch (Exception error) when (error is IOException or ObjectDisposedException)
         {

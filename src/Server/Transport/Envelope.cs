@@ -6,7 +6,7 @@ using Quelt.Framework.Serialization.Wire;
 namespace RuzaServer.Transport;
 
 /// <summary>What travels in either direction over either transport: a header line, CR LF, and a body.</summary>
-public sealed record Payload(HeaderTable Headers, byte[] Body)
+public sealed record Envelope(HeaderTable Headers, byte[] Body)
 {
     /// <summary>Also the limit of a request's body once it is unzipped.</summary>
     public const int MaxRequestBytes = NetHelper.MaxPayloadLength;
@@ -19,7 +19,7 @@ public sealed record Payload(HeaderTable Headers, byte[] Body)
     private static ReadOnlySpan<byte> LineEnd => "\r\n"u8;
 
     /// <exception cref="InvalidDataException">The header line or the compression is broken.</exception>
-    public static Payload Parse(ReadOnlySpan<byte> bytes)
+    public static Envelope Parse(ReadOnlySpan<byte> bytes)
     {
         var lineLength = bytes.IndexOf(LineEnd);
         if (lineLength < 1)
@@ -34,7 +34,7 @@ public sealed record Payload(HeaderTable Headers, byte[] Body)
         }
 
         var body = bytes[(lineLength + LineEnd.Length)..].ToArray();
-        return new Payload(headers, headers.GZip ? Gunzip(body) : body);
+        return new Envelope(headers, headers.GZip ? Gunzip(body) : body);
     }
 
     public byte[] ToBytes()
@@ -63,7 +63,7 @@ public sealed record Payload(HeaderTable Headers, byte[] Body)
     }
 
     /// <summary>An answer to this request, which the client matches by its id and sets its clock by.</summary>
-    public Payload Answer(byte[] body, DateTimeOffset now) =>
+    public Envelope Answer(byte[] body, DateTimeOffset now) =>
         new(
             new HeaderTable
             {
