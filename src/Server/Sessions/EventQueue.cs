@@ -1,4 +1,5 @@
 using Quelt.Framework.Net.Services.Calls;
+using Quelt.Framework.Runtime.Events;
 using Quelt.Framework.Serialization;
 using RuzaServer.Transport;
 

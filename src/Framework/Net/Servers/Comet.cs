@@ -34,6 +34,9 @@ public class Comet
 
     private static IEventConsumer Consumer => InstanceProvider.Get<IEventConsumer>();
 
+    private static ApplicationMain Application =>
+        ApplicationManager.Main ?? throw new InvalidOperationException("No application is running!");
+
     /// <summary>A poll in flight completes; no further one starts until <see cref="Resume"/>.</summary>
     public static void Suspend() => suspend = true;
 
@@ -79,7 +82,7 @@ public class Comet
 
     protected virtual int GetLastReceivedEventID(byte serverType) => Consumer.GetLastReceivedEventID(serverType);
 
-    protected virtual long GetNextRequestID() => ApplicationManager.Application.NextRequestID;
+    protected virtual long GetNextRequestID() => Application.NextRequestID;
 
     private void ThreadHandler(CometState poll)
     {
@@ -165,7 +168,7 @@ public class Comet
     {
         Terminate(error.Type.ToString(), poll.ServerCommunicatorID);
         if (string.Equals(ContextContainer.GameContext?.SessionID, poll.SessionID, StringComparison.OrdinalIgnoreCase))
-            ApplicationManager.Application.HandleServiceInvokerError(new NetErrorArgs(-1, "comet", error));
+            Application.HandleServiceInvokerError(new NetErrorArgs(-1, "comet", error));
     }
 
     /// <summary>One registration. Each has a thread of its own, so one that ends cannot take its successor's down.</summary>

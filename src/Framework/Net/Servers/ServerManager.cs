@@ -70,7 +70,7 @@ public sealed partial class ServerManager : ServerManagerBase
         SetConnectionStatus(ConnectionStatus.OfflineForced);
         if (old == ConnectionStatus.OfflineForced)
             return;
-        ApplicationFrameworkCore.Reset(ResetFlags.ForceOffline);
+        ApplicationManager.Get<ApplicationFrameworkCore>()?.Reset(ResetFlags.ForceOffline);
         ContextContainer.OnConnectionStatusChanged(old, ConnectionStatus.OfflineForced);
     }
 

@@ -177,7 +177,10 @@ public sealed class AsyncTcpClientWrap : SocketWrap, ITcpCommunicator
         var suspendLimit = TimeSpan.FromMilliseconds(
             CommunicationSection.Instance.ConnectionCloseAfterSuspendMilis + SuspendGraceMilis
         );
-        if (ApplicationFrameworkCore.IsSuspended && ApplicationFrameworkCore.SuspendDuration > suspendLimit)
+        if (
+            ApplicationManager.Get<ApplicationFrameworkCore>() is { IsSuspended: true } app
+            && app.SuspendDuration > suspendLimit
+        )
         {
             Close("AppSuspended", null);
             return;
