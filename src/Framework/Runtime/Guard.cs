@@ -1,3 +1,5 @@
+using Quelt.Framework.Diagnostics;
+
 namespace Quelt.Framework.Runtime;
 
 /// <summary>The boundary round code that the framework calls but does not own.</summary>

@@ -1,3 +1,6 @@
+using Quelt.Framework.Serialization;
+using Quelt.Framework.Serialization.Records;
+
 namespace Quelt.Framework.Runtime;
 
 /// <summary>The payload of a routed message: a record if its type was registered when it was read, else a raw value.</summary>

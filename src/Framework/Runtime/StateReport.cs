@@ -1,3 +1,9 @@
+using Quelt.Framework.Collections;
+using Quelt.Framework.Runtime.Locators;
+using Quelt.Framework.Runtime.Pooling;
+using Quelt.Framework.Serialization.Items;
+using Quelt.Framework.Serialization.Json;
+
 namespace Quelt.Framework.Runtime;
 
 /// <summary>The common shape of the listings that locators, workers and jobs give the developer tools.</summary>

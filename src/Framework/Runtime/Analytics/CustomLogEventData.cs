@@ -1,3 +1,5 @@
+using Quelt.Framework.Serialization.Records;
+
 namespace Quelt.Framework.Runtime.Analytics;
 
 /// <summary>The payload of an analytics or log event: general-purpose slots under short keys.</summary>

@@ -1,3 +1,9 @@
+using System.Collections.Immutable;
+using System.Runtime.CompilerServices;
+using Quelt.Framework.Net;
+using Quelt.Framework.Runtime.Hosting;
+using Quelt.Framework.Runtime.Plugins.Registry;
+
 namespace Quelt.Framework.Runtime.Contexts;
 
 // Any thread may send these. The listeners run on the main thread, and one that fails does not hold back the rest.

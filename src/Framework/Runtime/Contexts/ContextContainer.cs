@@ -1,3 +1,14 @@
+using System.Collections.Immutable;
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Net;
+using Quelt.Framework.Runtime.Events;
+using Quelt.Framework.Runtime.Jobs;
+using Quelt.Framework.Runtime.Locators;
+using Quelt.Framework.Runtime.Plugins;
+using Quelt.Framework.Runtime.Plugins.Registry;
+using Quelt.Framework.Runtime.Providers;
+using Quelt.Framework.Runtime.Storage;
+
 namespace Quelt.Framework.Runtime.Contexts;
 
 /// <summary>Static access to the client's long-lived objects, and the timers that drive them.</summary>

@@ -1,3 +1,12 @@
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Runtime.Events;
+using Quelt.Framework.Runtime.Hosting;
+using Quelt.Framework.Runtime.Locators;
+using Quelt.Framework.Runtime.Tasks;
+using Quelt.Framework.Runtime.Workers;
+using Quelt.Framework.Serialization;
+using Quelt.Framework.Serialization.Records;
+
 namespace Quelt.Framework.Runtime.Contexts;
 
 /// <summary>Base of the game context: owns the consumer of server events, and runs background tasks when they are due.</summary>

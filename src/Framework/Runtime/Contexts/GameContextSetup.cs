@@ -1,3 +1,7 @@
+using Quelt.Framework.Runtime.Hosting;
+using Quelt.Framework.Runtime.Providers;
+using Quelt.Framework.Serialization.Records;
+
 namespace Quelt.Framework.Runtime.Contexts;
 
 /// <summary>The start parameters of the game context, which the log-in sends to the server.</summary>

@@ -1,3 +1,6 @@
+using Quelt.Framework.Net;
+using Quelt.Framework.Runtime.Hosting;
+
 namespace Quelt.Framework.Runtime.Contexts;
 
 /// <summary>A context that hears, on the main thread, of the application's start, stop and status.</summary>

@@ -1,3 +1,5 @@
+using Quelt.Framework.Runtime.Hosting;
+
 namespace Quelt.Framework.Runtime.Contexts;
 
 /// <summary>The player's session, as far as the framework needs to know it.</summary>

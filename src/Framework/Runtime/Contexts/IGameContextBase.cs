@@ -1,3 +1,7 @@
+using Quelt.Framework.Runtime.Events;
+using Quelt.Framework.Runtime.Tasks;
+using Quelt.Framework.Serialization;
+
 namespace Quelt.Framework.Runtime.Contexts;
 
 /// <summary>The part of the game context that takes events and background tasks.</summary>

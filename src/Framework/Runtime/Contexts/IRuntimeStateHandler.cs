@@ -1,3 +1,5 @@
+using Quelt.Framework.Runtime.Hosting;
+
 namespace Quelt.Framework.Runtime.Contexts;
 
 /// <summary>Holds state that a reset of the application must clear. Called on the main thread.</summary>

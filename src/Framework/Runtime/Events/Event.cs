@@ -1,3 +1,8 @@
+using System.Globalization;
+using Quelt.Engine.Timing;
+using Quelt.Framework.Serialization;
+using Quelt.Framework.Serialization.Records;
+
 namespace Quelt.Framework.Runtime.Events;
 
 /// <summary>One numbered server event. Reading one needs the client's event locator; writing one does not.</summary>

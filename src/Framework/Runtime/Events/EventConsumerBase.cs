@@ -1,3 +1,13 @@
+using Quelt.Engine.Timing;
+using Quelt.Framework.Collections;
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Runtime.Analytics;
+using Quelt.Framework.Runtime.Contexts;
+using Quelt.Framework.Runtime.Hosting;
+using Quelt.Framework.Runtime.Locators;
+using Quelt.Framework.Runtime.Plugins;
+using Quelt.Framework.Serialization;
+
 namespace Quelt.Framework.Runtime.Events;
 
 /// <summary>

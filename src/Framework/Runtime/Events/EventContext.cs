@@ -1,3 +1,5 @@
+using Quelt.Framework.Serialization;
+
 namespace Quelt.Framework.Runtime.Events;
 
 /// <summary>Reads an event's payload as <typeparamref name="T"/> and hands it, with its time, to one handler.</summary>

@@ -1,4 +1,6 @@
 using System.Collections.Concurrent;
+using Quelt.Framework.Serialization;
+using Quelt.Framework.Serialization.Records;
 
 namespace Quelt.Framework.Runtime.Events;
 

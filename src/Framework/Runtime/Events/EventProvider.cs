@@ -1,3 +1,6 @@
+using Quelt.Framework.Runtime.Locators;
+using Quelt.Framework.Serialization;
+
 namespace Quelt.Framework.Runtime.Events;
 
 /// <summary>Static access to the event locator, for records that are being read.</summary>

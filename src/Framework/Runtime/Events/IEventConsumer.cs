@@ -1,3 +1,6 @@
+using Quelt.Framework.Collections;
+using Quelt.Framework.Runtime.Plugins;
+
 namespace Quelt.Framework.Runtime.Events;
 
 /// <summary>Where the transports deliver server events and pings, on their own threads.</summary>

@@ -1,3 +1,5 @@
+using Quelt.Framework.Serialization;
+
 namespace Quelt.Framework.Runtime.Events;
 
 /// <summary>Reads and delivers the events of one type.</summary>

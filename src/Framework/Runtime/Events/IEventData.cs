@@ -1,3 +1,5 @@
+using Quelt.Framework.Serialization;
+
 namespace Quelt.Framework.Runtime.Events;
 
 /// <summary>Marks the payload record of a server event.</summary>

@@ -1,3 +1,6 @@
+using Quelt.Framework.Runtime.Locators;
+using Quelt.Framework.Serialization;
+
 namespace Quelt.Framework.Runtime.Events;
 
 /// <summary>Knows, for each type of server event, how to read its payload and whom to call with it.</summary>

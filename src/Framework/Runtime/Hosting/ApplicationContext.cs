@@ -1,3 +1,14 @@
+using Quelt.Framework.Collections;
+using Quelt.Framework.Collections.Tables;
+using Quelt.Framework.Net.Services;
+using Quelt.Framework.Net.Services.Registry;
+using Quelt.Framework.Runtime.Events;
+using Quelt.Framework.Runtime.Locators;
+using Quelt.Framework.Runtime.Plugins;
+using Quelt.Framework.Runtime.Pooling;
+using Quelt.Framework.Runtime.Storage;
+using Quelt.Framework.Serialization;
+
 namespace Quelt.Framework.Runtime.Hosting;
 
 /// <summary>What the layers of the application register into while it prepares.</summary>

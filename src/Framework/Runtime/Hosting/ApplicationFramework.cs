@@ -1,3 +1,10 @@
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Net;
+using Quelt.Framework.Net.Monitoring;
+using Quelt.Framework.Runtime.Contexts;
+using Quelt.Framework.Runtime.Locators;
+using Quelt.Framework.Runtime.Providers;
+
 namespace Quelt.Framework.Runtime.Hosting;
 
 /// <summary>The framework core with the communication stack, the native bridge and the handling of network errors.</summary>

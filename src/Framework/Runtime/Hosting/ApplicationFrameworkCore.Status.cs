@@ -1,3 +1,12 @@
+using Quelt.Engine.Timing;
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Net;
+using Quelt.Framework.Runtime.Analytics;
+using Quelt.Framework.Runtime.Contexts;
+using Quelt.Framework.Runtime.Locators;
+using Quelt.Framework.Runtime.Threading;
+using Quelt.Framework.Runtime.Utilities;
+
 namespace Quelt.Framework.Runtime.Hosting;
 
 public abstract partial class ApplicationFrameworkCore

@@ -1,4 +1,17 @@
 using System.Net;
+using Quelt.Engine.Timing;
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Diagnostics.Configuration;
+using Quelt.Framework.Net;
+using Quelt.Framework.Net.Servers;
+using Quelt.Framework.Net.Services.Invocation;
+using Quelt.Framework.Runtime.Analytics;
+using Quelt.Framework.Runtime.Contexts;
+using Quelt.Framework.Runtime.Events;
+using Quelt.Framework.Runtime.Locators;
+using Quelt.Framework.Runtime.Tasks;
+using Quelt.Framework.Runtime.Threading;
+using Quelt.Framework.Runtime.Workers;
 
 namespace Quelt.Framework.Runtime.Hosting;
 

@@ -1,3 +1,15 @@
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Diagnostics.Configuration;
+using Quelt.Framework.Net;
+using Quelt.Framework.Net.Services.Invocation;
+using Quelt.Framework.Net.Services.Registry;
+using Quelt.Framework.Runtime.Analytics;
+using Quelt.Framework.Runtime.Contexts;
+using Quelt.Framework.Runtime.Locators;
+using Quelt.Framework.Runtime.Notifications;
+using Quelt.Framework.Runtime.Storage;
+using Quelt.Framework.Runtime.Threading;
+
 namespace Quelt.Framework.Runtime.Hosting;
 
 /// <summary>The client's start-up and shut-down: configuration, plug-ins, services, storages, then the log-in.</summary>

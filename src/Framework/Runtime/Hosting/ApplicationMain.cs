@@ -1,3 +1,17 @@
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Net.Monitoring;
+using Quelt.Framework.Net.Services.Registry;
+using Quelt.Framework.Runtime.Contexts;
+using Quelt.Framework.Runtime.Events;
+using Quelt.Framework.Runtime.Jobs;
+using Quelt.Framework.Runtime.Locators;
+using Quelt.Framework.Runtime.Pooling;
+using Quelt.Framework.Runtime.Threading;
+using Quelt.Framework.Runtime.Utilities;
+using Quelt.Framework.Runtime.Workers;
+using Quelt.Framework.Serialization;
+using Quelt.Framework.Serialization.Wire;
+
 namespace Quelt.Framework.Runtime.Hosting;
 
 /// <summary>Base of every application class: the order of its life-cycle steps, with a hook for each.</summary>

@@ -1,3 +1,5 @@
+using Quelt.Framework.Net;
+
 namespace Quelt.Framework.Runtime.Hosting;
 
 /// <summary>What happened while the application came back from a pause. Times are UTC.</summary>

@@ -1,3 +1,5 @@
+using Quelt.Framework.Serialization;
+
 namespace Quelt.Framework.Runtime.Hosting;
 
 /// <summary>The version source until an application registers its own, and the versions at which records changed.</summary>

@@ -1,3 +1,5 @@
+using Quelt.Framework.Net.Monitoring;
+
 namespace Quelt.Framework.Runtime.Hosting;
 
 /// <summary>Decides whether a failed call is repeated. The call's worker is blocked until the error is resolved.</summary>

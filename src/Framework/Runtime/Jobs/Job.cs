@@ -1,3 +1,8 @@
+using Quelt.Engine.Timing;
+using Quelt.Framework.Diagnostics.Configuration;
+using Quelt.Framework.Runtime.Utilities;
+using Quelt.Framework.Serialization;
+
 namespace Quelt.Framework.Runtime.Jobs;
 
 /// <summary>A periodic job on a timer of its own. Runs happen on pool threads and never overlap.</summary>

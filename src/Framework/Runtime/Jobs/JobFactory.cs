@@ -1,4 +1,8 @@
 using System.Collections.Concurrent;
+using Quelt.Engine.Timing;
+using Quelt.Framework.Collections;
+using Quelt.Framework.Collections.Timed;
+using Quelt.Framework.Serialization.Items;
 
 namespace Quelt.Framework.Runtime.Jobs;
 

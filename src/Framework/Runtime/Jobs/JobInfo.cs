@@ -1,3 +1,6 @@
+using Quelt.Framework.Runtime.Hosting;
+using Quelt.Framework.Serialization;
+
 namespace Quelt.Framework.Runtime.Jobs;
 
 /// <summary>A snapshot of one job.</summary>

@@ -1,3 +1,6 @@
+using Quelt.Engine.Timing;
+using Quelt.Framework.Collections.Timed;
+
 namespace Quelt.Framework.Runtime.Jobs;
 
 /// <summary>Base of periodic and one-time jobs.</summary>

@@ -1,3 +1,10 @@
+using System.Collections.Immutable;
+using Quelt.Engine.Timing;
+using Quelt.Framework.Collections;
+using Quelt.Framework.Collections.Timed;
+using Quelt.Framework.Runtime.Workers;
+using Quelt.Framework.Serialization.Items;
+
 namespace Quelt.Framework.Runtime.Jobs;
 
 /// <summary>

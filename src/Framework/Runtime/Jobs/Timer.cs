@@ -1,3 +1,5 @@
+using Quelt.Engine.Timing;
+
 namespace Quelt.Framework.Runtime.Jobs;
 
 /// <summary>A periodic callback on a pool thread. Each interval counts from the end of the run before it.</summary>

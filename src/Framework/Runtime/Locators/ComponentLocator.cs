@@ -1,4 +1,6 @@
+using Quelt.Framework.Collections;
 using Quelt.Framework.Runtime.Locators.Models;
+using Quelt.Framework.Serialization.Items;
 
 namespace Quelt.Framework.Runtime.Locators;
 

@@ -1,4 +1,7 @@
 using System.Collections.Concurrent;
+using Quelt.Framework.Net.Services.Registry;
+using Quelt.Framework.Runtime.Events;
+using Quelt.Framework.Runtime.Providers;
 
 namespace Quelt.Framework.Runtime.Locators;
 

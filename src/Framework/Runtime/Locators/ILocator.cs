@@ -1,3 +1,6 @@
+using Quelt.Framework.Collections;
+using Quelt.Framework.Serialization.Items;
+
 namespace Quelt.Framework.Runtime.Locators;
 
 /// <summary>Hands out instances by type and takes them back.</summary>

@@ -1,4 +1,6 @@
 using System.Reflection;
+using Quelt.Framework.Runtime.Utilities;
+using Quelt.Framework.Serialization.Items;
 
 namespace Quelt.Framework.Runtime.Locators;
 

@@ -1,3 +1,6 @@
+using Quelt.Framework.Collections;
+using Quelt.Framework.Serialization.Items;
+
 namespace Quelt.Framework.Runtime.Locators;
 
 /// <summary>Static access to the application's instances. Pooled serializer tools are served with no application.</summary>

@@ -1,4 +1,5 @@
 using Quelt.Framework.Runtime.Locators.Models;
+using Quelt.Framework.Runtime.Pooling;
 
 namespace Quelt.Framework.Runtime.Locators;
 

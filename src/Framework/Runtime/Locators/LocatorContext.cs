@@ -1,4 +1,6 @@
 using Quelt.Framework.Runtime.Locators.Models;
+using Quelt.Framework.Runtime.Pooling;
+using Quelt.Framework.Serialization.Records;
 
 namespace Quelt.Framework.Runtime.Locators;
 

@@ -1,3 +1,6 @@
+using Quelt.Framework.Serialization;
+using Quelt.Framework.Serialization.Records;
+
 namespace Quelt.Framework.Runtime.Native;
 
 /// <summary>A message from the phone's native code.</summary>

@@ -1,3 +1,6 @@
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Serialization;
+
 namespace Quelt.Framework.Runtime.Native;
 
 /// <summary>Reads a native call's payload as <typeparamref name="T"/> and hands it to one handler.</summary>

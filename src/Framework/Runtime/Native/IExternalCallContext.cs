@@ -1,3 +1,5 @@
+using Quelt.Framework.Serialization;
+
 namespace Quelt.Framework.Runtime.Native;
 
 /// <summary>Reads and delivers the native calls of one section and method.</summary>

@@ -1,3 +1,7 @@
+using Quelt.Framework.Runtime.Locators;
+using Quelt.Framework.Serialization;
+using Quelt.Framework.Serialization.Records;
+
 namespace Quelt.Framework.Runtime.Native;
 
 /// <summary>Knows how to read a native call's payload and whom to call with it.</summary>

@@ -1,3 +1,5 @@
+using Quelt.Framework.Serialization;
+
 namespace Quelt.Framework.Runtime.Notifications;
 
 /// <summary>Reads and delivers the notifications of one action or kind.</summary>

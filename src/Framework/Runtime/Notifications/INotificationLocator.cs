@@ -1,3 +1,6 @@
+using Quelt.Framework.Runtime.Locators;
+using Quelt.Framework.Serialization;
+
 namespace Quelt.Framework.Runtime.Notifications;
 
 /// <summary>Knows how to read a notification's payload and whom to call with it.</summary>

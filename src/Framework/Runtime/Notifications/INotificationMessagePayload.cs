@@ -1,3 +1,5 @@
+using Quelt.Framework.Serialization;
+
 namespace Quelt.Framework.Runtime.Notifications;
 
 /// <summary>Marks the payload record of a notification.</summary>

@@ -1,3 +1,6 @@
+using Quelt.Framework.Serialization;
+using Quelt.Framework.Serialization.Records;
+
 namespace Quelt.Framework.Runtime.Notifications;
 
 /// <summary>Reads a notification's payload as <typeparamref name="T"/> and hands both to one handler.</summary>

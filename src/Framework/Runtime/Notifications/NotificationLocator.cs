@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Quelt.Framework.Serialization;
 
 namespace Quelt.Framework.Runtime.Notifications;
 

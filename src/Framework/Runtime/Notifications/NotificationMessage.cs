@@ -1,3 +1,5 @@
+using Quelt.Framework.Serialization;
+
 namespace Quelt.Framework.Runtime.Notifications;
 
 /// <summary>A push or local notification.</summary>

@@ -1,3 +1,5 @@
+using Quelt.Framework.Serialization;
+
 namespace Quelt.Framework.Runtime.Notifications;
 
 /// <summary>The empty payload of scheduled and local notifications.</summary>

@@ -1,3 +1,5 @@
+using Quelt.Framework.Runtime.Hosting;
+
 namespace Quelt.Framework.Runtime.Plugins;
 
 /// <summary>A named extension of the application.</summary>

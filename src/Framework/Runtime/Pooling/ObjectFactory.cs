@@ -1,3 +1,6 @@
+using Quelt.Framework.Collections.Locked;
+using Quelt.Framework.Runtime.Locators;
+
 namespace Quelt.Framework.Runtime.Pooling;
 
 /// <summary>The pool behind a pooling registration. The object returned last is handed out first.</summary>

@@ -1,3 +1,6 @@
+using Quelt.Framework.Runtime.Locators;
+using Quelt.Framework.Runtime.Utilities;
+
 namespace Quelt.Framework.Runtime.Pooling;
 
 /// <summary>Base of reused objects. One user at a time, who disposes it exactly once.</summary>

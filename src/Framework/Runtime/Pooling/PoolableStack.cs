@@ -1,3 +1,7 @@
+using Quelt.Framework.Collections.Locked;
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Runtime.Locators;
+
 namespace Quelt.Framework.Runtime.Pooling;
 
 /// <summary>A free-standing pool of one type, for objects that no locator knows.</summary>

@@ -1,3 +1,9 @@
+using Quelt.Framework.Runtime.Locators;
+using Quelt.Framework.Serialization.BinaryFormat;
+using Quelt.Framework.Serialization.Codecs;
+using Quelt.Framework.Serialization.Json;
+using Quelt.Framework.Serialization.Wire;
+
 namespace Quelt.Framework.Runtime.Pooling;
 
 /// <summary>

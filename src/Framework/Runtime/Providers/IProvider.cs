@@ -1,3 +1,5 @@
+using Quelt.Framework.Serialization.Records;
+
 namespace Quelt.Framework.Runtime.Providers;
 
 /// <summary>An adapter to one service of the platform, such as the store, the ads or the device.</summary>

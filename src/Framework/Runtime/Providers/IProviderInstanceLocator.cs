@@ -1,3 +1,6 @@
+using Quelt.Framework.Collections;
+using Quelt.Framework.Runtime.Locators;
+
 namespace Quelt.Framework.Runtime.Providers;
 
 /// <summary>The registry of the platform providers.</summary>

@@ -1,3 +1,5 @@
+using Quelt.Framework.Runtime.Providers.Descriptors;
+
 namespace Quelt.Framework.Runtime.Providers;
 
 /// <summary>How the initialisation of one provider went.</summary>

@@ -1,3 +1,6 @@
+using Quelt.Framework.Collections;
+using Quelt.Framework.Runtime.Locators;
+
 namespace Quelt.Framework.Runtime.Providers;
 
 /// <summary>Finds the platform providers by interface, base class or class, and makes each on first use.</summary>

@@ -1,3 +1,7 @@
+using Quelt.Framework.Collections;
+using Quelt.Framework.Runtime.Locators;
+using Quelt.Framework.Serialization.Records;
+
 namespace Quelt.Framework.Runtime.Providers;
 
 /// <summary>The registration of one provider: a shared instance that is initialised with its settings when it is made.</summary>

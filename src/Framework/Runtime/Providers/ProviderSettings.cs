@@ -1,3 +1,5 @@
+using Quelt.Framework.Serialization.Records;
+
 namespace Quelt.Framework.Runtime.Providers;
 
 /// <summary>The settings of one provider.</summary>

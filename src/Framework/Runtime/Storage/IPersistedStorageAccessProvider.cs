@@ -1,3 +1,5 @@
+using Quelt.Framework.Collections;
+
 namespace Quelt.Framework.Runtime.Storage;
 
 /// <summary>The one entry to all persisted sections.</summary>

@@ -1,3 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
+using Quelt.Framework.Serialization;
+
 namespace Quelt.Framework.Runtime.Storage;
 
 /// <summary>Typed values, by section and key, that outlive the process.</summary>

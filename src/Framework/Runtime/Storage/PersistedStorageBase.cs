@@ -1,3 +1,11 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Diagnostics.Configuration;
+using Quelt.Framework.Runtime.Contexts;
+using Quelt.Framework.Serialization;
+using Quelt.Framework.Serialization.Records;
+
 namespace Quelt.Framework.Runtime.Storage;
 
 /// <summary>One section's values in memory, saved at each change or once a second. Safe on any thread.</summary>

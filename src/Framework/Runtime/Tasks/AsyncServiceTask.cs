@@ -1,3 +1,8 @@
+using System.Globalization;
+using Quelt.Engine.Timing;
+using Quelt.Framework.Runtime.Contexts;
+using Quelt.Framework.Serialization;
+
 namespace Quelt.Framework.Runtime.Tasks;
 
 /// <summary>A background task that calls a service and may ask to be run again later.</summary>

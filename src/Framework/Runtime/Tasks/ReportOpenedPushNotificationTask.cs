@@ -1,3 +1,12 @@
+using Quelt.Engine.Timing;
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Runtime.Analytics;
+using Quelt.Framework.Runtime.Contexts;
+using Quelt.Framework.Runtime.Hosting;
+using Quelt.Framework.Runtime.Providers;
+using Quelt.Framework.Serialization;
+using Quelt.Framework.Serialization.Records;
+
 namespace Quelt.Framework.Runtime.Tasks;
 
 /// <summary>Tells analytics which push notification opened the game, once the phone has said.</summary>

@@ -1,3 +1,6 @@
+using Quelt.Framework.Collections.Tables;
+using Quelt.Framework.Runtime.Pooling;
+
 namespace Quelt.Framework.Runtime.Threading;
 
 /// <summary>The state of an asynchronous read or write.</summary>

@@ -1,3 +1,5 @@
+using Quelt.Framework.Runtime.Workers;
+
 namespace Quelt.Framework.Runtime.Threading;
 
 /// <summary>Gives each long-running item a worker thread of its own.</summary>

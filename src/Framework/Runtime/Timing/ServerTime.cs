@@ -1,3 +1,7 @@
+using Quelt.Engine.Timing;
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Runtime.Utilities;
+
 namespace Quelt.Framework.Runtime.Timing;
 
 /// <summary>Translates between the device's local clock and the server's, by an offset learnt from responses.</summary>

@@ -1,4 +1,5 @@
 using Quelt.Framework.Net.Servers;
+using Quelt.Framework.Net.Services.Calls;
 using Quelt.Framework.Serialization.Items;
 using Quelt.Framework.Serialization.Records;
 using Quelt.Framework.Serialization.Wire;

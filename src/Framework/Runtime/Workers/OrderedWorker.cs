@@ -1,3 +1,6 @@
+using Quelt.Engine.Timing;
+using Quelt.Framework.Serialization.Json;
+
 namespace Quelt.Framework.Runtime.Workers;
 
 /// <summary>Several threads on one queue, where items of one hash never overlap and run in the order they came.</summary>

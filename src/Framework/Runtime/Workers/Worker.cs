@@ -1,3 +1,5 @@
+using Quelt.Engine.Timing;
+
 namespace Quelt.Framework.Runtime.Workers;
 
 /// <summary>One first-in-first-out queue served by the worker's threads, which start with the first item.</summary>

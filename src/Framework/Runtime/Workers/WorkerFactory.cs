@@ -1,4 +1,6 @@
 using System.Collections.Concurrent;
+using Quelt.Framework.Collections;
+using Quelt.Framework.Serialization.Items;
 
 namespace Quelt.Framework.Runtime.Workers;
 

@@ -1,3 +1,7 @@
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Runtime.Utilities;
+using Quelt.Framework.Serialization.Json;
+
 namespace Quelt.Framework.Runtime.Workers;
 
 public abstract partial class WorkerModel

@@ -1,3 +1,5 @@
+using Quelt.Engine.Timing;
+
 namespace Quelt.Framework.Runtime.Workers;
 
 public abstract partial class WorkerModel

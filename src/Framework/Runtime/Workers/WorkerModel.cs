@@ -1,3 +1,7 @@
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Diagnostics.Configuration;
+using Quelt.Framework.Runtime.Utilities;
+
 namespace Quelt.Framework.Runtime.Workers;
 
 /// <summary>A named set of background threads that sleep until there is an entry to run.</summary>

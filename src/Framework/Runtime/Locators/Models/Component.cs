@@ -1,3 +1,5 @@
+using Quelt.Framework.Serialization.Records;
+
 namespace Quelt.Framework.Runtime.Locators.Models;
 
 /// <summary>What a locator needs of one registration.</summary>

@@ -1,4 +1,10 @@
 using System.Collections.Concurrent;
+using System.Collections.Immutable;
+using System.Runtime.CompilerServices;
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Net;
+using Quelt.Framework.Runtime.Hosting;
+using Quelt.Framework.Runtime.Jobs;
 
 namespace Quelt.Framework.Runtime.Plugins.Registry;
 
