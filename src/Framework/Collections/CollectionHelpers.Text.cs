@@ -31,7 +31,13 @@ public static partial class CollectionHelpers
     {
         var root = new CustomTable();
         foreach (var (path, value) in dictionary)
-            root.Add(path.Split(SPLIT_SYMBOL), value);
+        {
+            var keys = path.Split(SPLIT_SYMBOL);
+            var level = root;
+            foreach (var key in keys[..^1])
+                level = (CustomTable)(level[key] = level.GetTable(key) ?? []);
+            level.Add(keys[^1], value);
+        }
         return root;
     }
 

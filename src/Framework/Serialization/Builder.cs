@@ -1,8 +1,7 @@
 using System.Collections;
-using System.Diagnostics.CodeAnalysis;
 using Quelt.Framework.Collections;
 using Quelt.Framework.Collections.Tables;
-using Quelt.Framework.Runtime.Pooling;
+using Quelt.Framework.Runtime.Locators;
 using Quelt.Framework.Serialization.BinaryFormat;
 using Quelt.Framework.Serialization.Json;
 using Quelt.Framework.Serialization.Records;
@@ -12,45 +11,18 @@ using Quelt.Framework.Serialization.Wire;
 namespace Quelt.Framework.Serialization;
 
 /// <summary>Writes records in one format. Take one with <see cref="GetFactory"/>, use it on one thread, dispose it once.</summary>
-public abstract class Builder(ContentFormat format) : Poolable
+public abstract class Builder(ContentFormat format) : RecordCodec(format)
 {
-    private int depth;
-
-    public ContentFormat Format { get; } = format;
-
-    /// <summary>The data version being written; records branch on it to write older layouts.</summary>
-    public int Version { get; set; }
-
-    /// <summary>Free-form options of this write, which records may consult.</summary>
-    public CustomTable Parameters { get; set; } = new();
-
     public abstract int Position { get; }
 
-    /// <summary>Takes a writer from the format's own pool, which needs no running application.</summary>
+    /// <summary>Takes a writer from the format's pool, which needs no running application.</summary>
     public static Builder GetFactory(ContentFormat format) =>
         format switch
         {
-            ContentFormat.Json => FormatPool<JsonBuilder>.Take(),
-            ContentFormat.Binary => FormatPool<BinaryBuilder>.Take(),
+            ContentFormat.Json => InstanceProvider.Get<JsonBuilder>(),
+            ContentFormat.Binary => InstanceProvider.Get<BinaryBuilder>(),
             _ => throw new NotSupportedException($"Serializer type '{format}' not supported!"),
         };
-
-    public void Param_Add(string name, object? value) => Parameters.Add(name, value);
-
-    public bool Param_Contains(string name) => Parameters.ContainsKey(name);
-
-    public bool Param_Remove(string name) => Parameters.Remove(name);
-
-    [return: NotNullIfNotNull(nameof(defaultValue))]
-    public T? Param_GetValue<T>(string name, T? defaultValue = default) =>
-        Parameters[name] is { } value ? (T)value : defaultValue;
-
-    public override void Reset()
-    {
-        Version = 0;
-        Parameters.Clear();
-        depth = 0;
-    }
 
     /// <summary>Writes <paramref name="value"/> as the root, with the given parameters added to the writer's own.</summary>
     public abstract void Serialize(int version, ISerializable? value, CustomTable? parameters = null);
@@ -150,27 +122,8 @@ public abstract class Builder(ContentFormat format) : Poolable
         }
     }
 
-    protected void Begin(int version, CustomTable? parameters)
-    {
-        Version = version;
-        Parameters.AddRange(parameters);
-    }
-
-    /// <summary>Goes one level deeper, and stops a table that holds itself; pair with <see cref="Leave"/>.</summary>
-    protected void Enter()
-    {
-        if (++depth > Parser.MaxDepth)
-            throw SerializationException.Create(
-                this,
-                null,
-                nameof(Enter),
-                null,
-                "Nesting is deeper than {0} levels!",
-                Parser.MaxDepth
-            );
-    }
-
-    protected void Leave() => depth--;
+    private protected override SerializationException TooDeep(string message) =>
+        SerializationException.Create(this, null, nameof(Enter), null, message);
 
     /// <summary>Whether elements declared as <typeparamref name="T"/> are tables that a reader will ask for fields of their own.</summary>
     protected static bool HasOwnFields<T>() =>

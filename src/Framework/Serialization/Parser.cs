@@ -1,6 +1,6 @@
 using Quelt.Framework.Collections;
 using Quelt.Framework.Collections.Tables;
-using Quelt.Framework.Runtime.Pooling;
+using Quelt.Framework.Runtime.Locators;
 using Quelt.Framework.Serialization.BinaryFormat;
 using Quelt.Framework.Serialization.Json;
 using Quelt.Framework.Serialization.Records;
@@ -9,46 +9,18 @@ using Quelt.Framework.Serialization.Wire;
 namespace Quelt.Framework.Serialization;
 
 /// <summary>Reads records in one format. Take one with <see cref="GetFactory"/>, load it, read the root, dispose it once.</summary>
-public abstract class Parser(ContentFormat format) : Poolable
+public abstract class Parser(ContentFormat format) : RecordCodec(format)
 {
-    /// <summary>The deepest nesting that is read or written: a stack overflow cannot be caught.</summary>
-    public const int MaxDepth = 512;
-
-    private int depth;
-
-    public ContentFormat Format { get; } = format;
-
-    /// <summary>The data version being read; records branch on it to read older layouts.</summary>
-    public int Version { get; set; }
-
-    /// <summary>Free-form options of this read, which records may consult.</summary>
-    public CustomTable Parameters { get; set; } = new();
-
     public abstract long Position { get; }
 
-    /// <summary>Takes a reader from the format's own pool, which needs no running application.</summary>
+    /// <summary>Takes a reader from the format's pool, which needs no running application.</summary>
     public static Parser GetFactory(ContentFormat format) =>
         format switch
         {
-            ContentFormat.Json => FormatPool<JsonParser>.Take(),
-            ContentFormat.Binary => FormatPool<BinaryParser>.Take(),
+            ContentFormat.Json => InstanceProvider.Get<JsonParser>(),
+            ContentFormat.Binary => InstanceProvider.Get<BinaryParser>(),
             _ => throw new NotSupportedException($"Serializer type '{format}' not supported!"),
         };
-
-    public void Param_Add(string name, object? value) => Parameters.Add(name, value);
-
-    public bool Param_Contains(string name) => Parameters.ContainsKey(name);
-
-    public bool Param_Remove(string name) => Parameters.Remove(name);
-
-    public T? Param_GetValue<T>(string name) => Parameters.GetValue<T>(name);
-
-    public override void Reset()
-    {
-        Version = 0;
-        Parameters.Clear();
-        depth = 0;
-    }
 
     /// <summary>Loads the input from a slice of an array; a count of 0 means up to its end.</summary>
     public abstract void Deserialize(
@@ -167,28 +139,8 @@ public abstract class Parser(ContentFormat format) : Poolable
 
     public abstract byte[]? ReadBytes(string? name);
 
-    protected void Begin(int version, CustomTable? parameters)
-    {
-        Version = version;
-        Parameters.AddRange(parameters);
-        depth = 0;
-    }
-
-    /// <summary>Goes one level deeper; pair with <see cref="Leave"/>. A failed read is abandoned, so it need not leave.</summary>
-    protected void Enter()
-    {
-        if (++depth > MaxDepth)
-            throw SerializationException.Create(
-                this,
-                null,
-                nameof(Enter),
-                null,
-                "Nesting is deeper than {0} levels!",
-                MaxDepth
-            );
-    }
-
-    protected void Leave() => depth--;
+    private protected override SerializationException TooDeep(string message) =>
+        SerializationException.Create(this, null, nameof(Enter), null, message);
 
     /// <summary>The dictionary that a typed table is read into when the record gives none: text keys ignore case.</summary>
     protected static Dictionary<TKey, TValue> NewDictionary<TKey, TValue>()

@@ -44,8 +44,6 @@ public sealed class BinaryBuilder : Builder
         set => throw ExceptionUtil.CreateNotSupported(this);
     }
 
-    public override void Dispose() => FormatPool<BinaryBuilder>.Return(this);
-
     public override void Reset()
     {
         base.Reset();

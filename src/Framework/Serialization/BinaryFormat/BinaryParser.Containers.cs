@@ -1,5 +1,6 @@
 using System.Collections;
 using Quelt.Framework.Collections;
+using Quelt.Framework.Runtime.Locators;
 using Quelt.Framework.Runtime.Utilities;
 using Quelt.Framework.Serialization.Items;
 using Quelt.Framework.Serialization.Json;
@@ -169,7 +170,7 @@ public sealed partial class BinaryParser
 
     private object? ParseEmbeddedJson(TypeShape shape, string? name)
     {
-        using var json = FormatPool<JsonParser>.Take();
+        using var json = InstanceProvider.Get<JsonParser>();
         json.Deserialize(Version, ReadUnknown(name).ToString(onlyBodyIfString: true));
         return json.ParseRoot(shape);
     }

@@ -37,8 +37,6 @@ public sealed partial class BinaryParser() : Parser(ContentFormat.Binary)
 
     private int Remaining => length - position;
 
-    public override void Dispose() => FormatPool<BinaryParser>.Return(this);
-
     public override void Reset()
     {
         base.Reset();

@@ -32,8 +32,6 @@ public sealed partial class JsonBuilder() : Builder(ContentFormat.Json)
         set => throw ExceptionUtil.CreateNotSupported(this);
     }
 
-    public override void Dispose() => FormatPool<JsonBuilder>.Return(this);
-
     public override void Reset()
     {
         base.Reset();

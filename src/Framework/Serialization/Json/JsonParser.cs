@@ -32,8 +32,6 @@ public sealed partial class JsonParser() : Parser(ContentFormat.Json)
     /// <summary>Whether nothing but white space is left.</summary>
     public bool IsAtEnd => PeekToken() == End;
 
-    public override void Dispose() => FormatPool<JsonParser>.Return(this);
-
     public override void Reset()
     {
         base.Reset();

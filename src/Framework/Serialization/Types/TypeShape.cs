@@ -10,10 +10,13 @@ internal sealed class TypeShape
 {
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, TypeShape> shapes = new();
 
+    private readonly bool constructible;
+
     private TypeShape(Type type)
     {
         Type = type;
         Kind = Classify(type);
+        constructible = !type.IsAbstract && type.GetConstructor(Type.EmptyTypes) is not null;
     }
 
     public Type Type { get; }
@@ -39,7 +42,8 @@ internal sealed class TypeShape
     public static bool IsLocalParameter([NotNullWhen(false)] Type? type) =>
         type is null || type.IsAssignableTo(typeof(Delegate));
 
-    public T Create<T>() => (T)InstanceFactory.Create(Type);
+    /// <summary>The activator is the fast way; the factory also finds private constructors, and explains a missing one.</summary>
+    public T Create<T>() => (T)(constructible ? Activator.CreateInstance(Type)! : InstanceFactory.Create(Type));
 
     public Enum Member(byte number) => (Enum)Enum.ToObject(Type, number);
 
