@@ -1,0 +1,80 @@
+using Quelt.Engine.Timing;
+using Quelt.Framework.Collections;
+using Quelt.Framework.Collections.Timed;
+using Quelt.Framework.Runtime.Jobs;
+
+namespace RuzaTests.FrameworkTests.Collections;
+
+public sealed class HeapQueueTests
+{
+    private long now;
+
+    [Fact]
+    public void WhatIsLeftAfterRemovalsComesDueInOrder()
+    {
+        var queue = NewQueue(() => now);
+        var random = new Random(5);
+        var entries = Enumerable.Range(0, 500).Select(_ => new Entry { Priority = random.Next(1, 1000) }).ToList();
+        entries.ForEach(queue.Insert);
+        entries[..200].ForEach(queue.Remove);
+
+        now = 500;
+        var early = Pass(queue);
+        now = 1000;
+
+        Assert.Equal(entries[200..].Select(entry => entry.Priority).Order(), early.Concat(Pass(queue)));
+        Assert.InRange(early.Max(), 490, 500);
+        Assert.All(entries, entry => Assert.Equal(-1, entry.Position));
+    }
+
+    [Fact]
+    public void EntriesCanBeCanceledOrPutOffWhileTheyWait()
+    {
+        var queue = NewQueue(() => now);
+        Entry canceled = new() { Priority = 5 },
+            putOff = new() { Priority = 6 };
+        queue.Insert(canceled);
+        queue.Insert(putOff);
+        queue.Insert(new Entry { Priority = 0 });
+        Pass(queue);
+        (canceled.Canceled, putOff.Priority) = (true, 30);
+
+        now = 10;
+        Assert.Empty(Pass(queue));
+        Assert.Equal(TimeSpan.FromMilliseconds(20), queue.PeakExpire);
+        now = 30;
+        Assert.Equal([30], Pass(queue));
+    }
+
+    [Fact]
+    public void WithoutAnIntervalHandlerPrioritiesAreClockTicks()
+    {
+        var queue = NewQueue(null);
+        queue.Insert(new Entry { Priority = Clock.UtcNow.AddDays(10).Ticks });
+        Pass(queue);
+
+        Assert.InRange(queue.PeakExpire.TotalDays, 9, 10);
+    }
+
+    /// <summary>Its scheduler has stopped, so only the test runs its passes.</summary>
+    private static HeapQueue<long, Entry> NewQueue(Func<long>? clock)
+    {
+        var scheduler = new Scheduler("test", TimeSpan.FromHours(1));
+        scheduler.Dispose();
+        return new("test", _ => { }, clock, scheduler, capacity: 1);
+    }
+
+    private static List<long> Pass(HeapQueue<long, Entry> queue)
+    {
+        var due = new Collection<object>();
+        queue.OnProcess(ref due);
+        return [.. due.Cast<Entry>().Select(entry => entry.Priority)];
+    }
+
+    private sealed class Entry : IHeapEntry<long>
+    {
+        public long Priority { get; set; }
+        public bool Canceled { get; set; }
+        public int Position { get; set; }
+    }
+}
