@@ -23,6 +23,8 @@ public struct DrawCall(Mesh mesh, Material material, Matrix world)
     /// <summary>Whether the triangles run anticlockwise even before <see cref="World"/> is applied.</summary>
     public bool InsideOut;
 
+    public readonly bool IsFaded => Material.Color.A * Tint.A < 1;
+
     /// <summary>In the target's pixels. The queue fills it in, as it does the next two.</summary>
     public Rect? Scissor { get; internal set; }
 

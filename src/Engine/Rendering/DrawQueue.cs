@@ -80,7 +80,7 @@ public sealed class DrawQueue
         call.Tint.A *= Alpha;
         overFlat = !solid && (overFlat || !call.Material.DepthTest);
 
-        var blended = !solid || sorter!.IsGroup;
+        var blended = !solid || call.IsFaded || sorter!.IsGroup;
         keys.Add(
             new(
                 sorter!.SortingLayer,

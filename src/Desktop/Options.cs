@@ -1,0 +1,68 @@
+using System.Globalization;
+
+namespace RuzaDesktop;
+
+/// <summary>What the command line asks for.</summary>
+public sealed record Options
+{
+    public const string Usage = """
+        Usage: ruza [--data DIR] [--server URL] [--size WxH]
+          --data DIR     where the profile, caches and the built-in server's database are kept
+                         (default: Ruza in your application-data folder)
+          --server URL   play on this server (default: start one inside the game)
+          --size WxH     the window's size (default: 1280x720)
+          --help         show this text
+        """;
+
+    private const int SmallestSide = 200;
+    private const int LargestSide = 8192;
+
+    public string? DataFolder { get; init; }
+    public Uri? Server { get; init; }
+    public (int Width, int Height) Size { get; init; } = (1280, 720);
+    public bool ShowHelp { get; init; }
+
+    /// <exception cref="FormatException">The message says what is wrong.</exception>
+    public static Options Parse(IEnumerable<string> arguments)
+    {
+        var options = new Options();
+        var rest = new Queue<string>(arguments);
+        while (rest.TryDequeue(out var name))
+        {
+            options = name switch
+            {
+                "--help" or "-h" => options with { ShowHelp = true },
+                "--data" => options with { DataFolder = Path.GetFullPath(ValueOf(name)) },
+                "--server" => options with { Server = ParseServer(ValueOf(name)) },
+                "--size" => options with { Size = ParseSize(ValueOf(name)) },
+                _ => throw new FormatException($"Unknown option \"{name}\"."),
+            };
+        }
+        return options;
+
+        string ValueOf(string name) =>
+            rest.TryDequeue(out var value) && value is not ("" or ['-', '-', ..])
+                ? value
+                : throw new FormatException($"{name} needs a value.");
+    }
+
+    private static Uri ParseServer(string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var url) && url.Scheme is "http" or "https"
+            ? url
+            : throw new FormatException($"\"{text}\" is not an http or https address.");
+
+    private static (int, int) ParseSize(string text)
+    {
+        return text.Split('x', 'X') is [var width, var height] && Side(width) is { } across && Side(height) is { } down
+            ? (across, down)
+            : throw new FormatException(
+                $"\"{text}\" is not a size such as 1280x720, with sides of {SmallestSide} to {LargestSide}."
+            );
+
+        static int? Side(string digits) =>
+            int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out var side)
+            && side is >= SmallestSide and <= LargestSide
+                ? side
+                : null;
+    }
+}

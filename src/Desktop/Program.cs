@@ -1,0 +1,64 @@
+using Quelt.Engine.Desktop;
+using Quelt.Engine.Platform;
+using RuzaDesktop;
+
+/// <summary>The game's entry point.</summary>
+internal static class Program
+{
+    private const int CannotStart = 1;
+    private const int BadUsage = 2;
+
+    private static int Main(string[] arguments)
+    {
+        Options options;
+        try
+        {
+            options = Options.Parse(arguments);
+        }
+        catch (FormatException mistake)
+        {
+            return Fail(BadUsage, $"{mistake.Message}{Environment.NewLine}{Options.Usage}");
+        }
+        if (!options.ShowHelp)
+            return Play(options);
+        Console.WriteLine(Options.Usage);
+        return 0;
+    }
+
+    private static int Play(Options options)
+    {
+        Application.DataFolder = options.DataFolder ?? Application.DataFolder;
+        try
+        {
+            Directory.CreateDirectory(Application.DataFolder);
+        }
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
+        {
+            return Fail(CannotStart, $"The data folder cannot be used: {problem.Message}");
+        }
+
+        try
+        {
+            using var host = Host.Open(
+                new HostOptions
+                {
+                    Width = options.Size.Width,
+                    Height = options.Size.Height,
+                    Sound = true,
+                }
+            );
+            host.Run();
+            return 0;
+        }
+        catch (DisplayException problem)
+        {
+            return Fail(CannotStart, problem.Message);
+        }
+    }
+
+    private static int Fail(int exitCode, string message)
+    {
+        Console.Error.WriteLine(message);
+        return exitCode;
+    }
+}

@@ -1,0 +1,148 @@
+using System.Runtime.InteropServices;
+using Quelt.Engine.Maths;
+using Silk.NET.OpenGL;
+using Texture = Quelt.Engine.Textures.Texture;
+
+namespace Quelt.Engine.Desktop.Drawing;
+
+/// <summary>A picture being drawn: a plain buffer, and a multisampled twin that is resolved into it when it is needed.</summary>
+internal sealed unsafe class FrameSurface(GL gl) : IDisposable
+{
+    private const uint Samples = 4;
+
+    private readonly List<uint> renderbuffers = [];
+    private uint plain;
+    private uint smooth;
+    private uint color;
+
+    /// <summary>Whether the multisampled buffer holds the latest picture.</summary>
+    private bool isSmooth;
+
+    public int Width { get; private set; }
+    public int Height { get; private set; }
+
+    /// <summary>A new size loses the picture.</summary>
+    public void Resize(int width, int height)
+    {
+        if ((width, height) == (Width, Height))
+            return;
+        Dispose();
+        (Width, Height, color) = (width, height, gl.GenTexture());
+        gl.BindTexture(TextureTarget.Texture2D, color);
+        gl.TexImage2D(
+            TextureTarget.Texture2D,
+            0,
+            InternalFormat.Rgba8,
+            (uint)width,
+            (uint)height,
+            0,
+            PixelFormat.Rgba,
+            PixelType.UnsignedByte,
+            null
+        );
+        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMinFilter, (int)TextureMinFilter.Linear);
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, plain = gl.GenFramebuffer());
+        gl.FramebufferTexture2D(
+            FramebufferTarget.Framebuffer,
+            FramebufferAttachment.ColorAttachment0,
+            TextureTarget.Texture2D,
+            color,
+            0
+        );
+        AttachRenderbuffer(FramebufferAttachment.DepthStencilAttachment, InternalFormat.Depth24Stencil8, samples: 0);
+        gl.ClearColor(0, 0, 0, 0);
+        gl.Clear(ClearBufferMask.ColorBufferBit);
+    }
+
+    /// <param name="smoothEdges">Whether what comes next is multisampled.</param>
+    /// <param name="keepPicture">False when it is about to be painted over anyway.</param>
+    public void BindForDrawing(bool smoothEdges, bool keepPicture)
+    {
+        if (smoothEdges && smooth == 0)
+        {
+            gl.BindFramebuffer(FramebufferTarget.Framebuffer, smooth = gl.GenFramebuffer());
+            AttachRenderbuffer(FramebufferAttachment.ColorAttachment0, InternalFormat.Rgba8, Samples);
+            AttachRenderbuffer(FramebufferAttachment.DepthStencilAttachment, InternalFormat.Depth24Stencil8, Samples);
+        }
+        if (keepPicture && smoothEdges != isSmooth)
+            Copy(from: isSmooth ? smooth : plain, to: smoothEdges ? smooth : plain);
+        isSmooth = smoothEdges;
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, isSmooth ? smooth : plain);
+    }
+
+    /// <summary>Brings the plain buffer up to date.</summary>
+    public void Resolve() => BindForDrawing(smoothEdges: false, keepPicture: true);
+
+    public void BindAsTexture(bool repeats)
+    {
+        gl.BindTexture(TextureTarget.Texture2D, color);
+        GpuTexture.SetWrapping(gl, repeats);
+    }
+
+    public void CopyToWindow()
+    {
+        Resolve();
+        Copy(from: plain, to: 0);
+    }
+
+    public Texture Read(bool opaque)
+    {
+        Resolve();
+        var picture = new Texture(Width, Height);
+        gl.ReadPixels(
+            0,
+            0,
+            (uint)Width,
+            (uint)Height,
+            PixelFormat.Rgba,
+            PixelType.UnsignedByte,
+            picture.Pixels.AsSpan()
+        );
+        foreach (ref var pixel in picture.Pixels.AsSpan())
+            if (opaque)
+                pixel = pixel with { A = 255 };
+            else if (pixel.A is > 0 and < 255)
+                pixel = ((Color)pixel).Shaded(255f / pixel.A);
+        return picture;
+    }
+
+    public void Dispose()
+    {
+        gl.DeleteFramebuffers([plain, smooth]);
+        gl.DeleteRenderbuffers(CollectionsMarshal.AsSpan(renderbuffers));
+        gl.DeleteTexture(color);
+        renderbuffers.Clear();
+        (plain, smooth, isSmooth) = (0, 0, false);
+    }
+
+    private void AttachRenderbuffer(FramebufferAttachment attachment, InternalFormat format, uint samples)
+    {
+        renderbuffers.Add(gl.GenRenderbuffer());
+        gl.BindRenderbuffer(RenderbufferTarget.Renderbuffer, renderbuffers[^1]);
+        gl.RenderbufferStorageMultisample(RenderbufferTarget.Renderbuffer, samples, format, (uint)Width, (uint)Height);
+        gl.FramebufferRenderbuffer(
+            FramebufferTarget.Framebuffer,
+            attachment,
+            RenderbufferTarget.Renderbuffer,
+            renderbuffers[^1]
+        );
+    }
+
+    private void Copy(uint from, uint to)
+    {
+        gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, from);
+        gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, to);
+        gl.BlitFramebuffer(
+            0,
+            0,
+            Width,
+            Height,
+            0,
+            0,
+            Width,
+            Height,
+            ClearBufferMask.ColorBufferBit,
+            BlitFramebufferFilter.Nearest
+        );
+    }
+}

@@ -1,0 +1,135 @@
+using Quelt.Engine.Materials;
+using Quelt.Engine.Maths;
+using Quelt.Engine.Meshes;
+using Quelt.Engine.Platform;
+using Quelt.Engine.Rendering;
+using Quelt.Engine.Textures;
+using Quelt.Engine.Timing;
+using Silk.NET.OpenGL;
+using Texture = Quelt.Engine.Textures.Texture;
+
+namespace Quelt.Engine.Desktop.Drawing;
+
+/// <summary>Draws with OpenGL 3.3. What it creates goes away with the context.</summary>
+internal sealed partial class GlDevice : IGraphicsDevice
+{
+    private const int FramesBetweenSweeps = 60;
+
+    private readonly GL gl;
+    private readonly FrameSurface screen;
+    private readonly GpuCache<Mesh, GpuMesh> meshes;
+    private readonly GpuCache<Texture, GpuTexture> textures;
+    private readonly GpuCache<RenderTarget, FrameSurface> targets;
+    private readonly bool isSoftware;
+    private int screenDrawnInFrame = -1;
+
+    public GlDevice(GL gl)
+    {
+        this.gl = gl;
+        Name = gl.GetStringS(StringName.Renderer);
+        isSoftware = Array.Exists(
+            ["llvmpipe", "softpipe", "Software", "Basic Render"],
+            mark => Name.Contains(mark, StringComparison.Ordinal)
+        );
+        var anisotropic = !isSoftware && gl.IsExtensionPresent("EXT_texture_filter_anisotropic");
+        screen = new(gl);
+        meshes = new(() => new(gl));
+        textures = new(() => new(gl, anisotropic));
+        targets = new(() => new(gl));
+        gl.DepthFunc(DepthFunction.Lequal);
+        gl.PolygonOffset(-1, -4);
+    }
+
+    public string Name { get; }
+
+    /// <summary>Leaves the screen's picture as it is; render targets are still drawn.</summary>
+    public bool SkipsScreen { get; set; }
+
+    public void Draw(DrawQueue queue)
+    {
+        var camera = queue.Camera;
+        if (camera.Target is null && SkipsScreen)
+            return;
+
+        var surface = SurfaceOf(camera.Target);
+        try
+        {
+            Begin(surface, camera, SmoothsEdges(queue));
+            lighting.Gather(camera);
+            var viewport = camera.PixelRect;
+            for (var i = 0; i < queue.Count; i++)
+                Draw(queue[i], queue.ViewProjection, viewport);
+        }
+        finally
+        {
+            RasterState.Open(gl);
+        }
+        if (camera.Target is not null)
+            surface.Resolve();
+    }
+
+    public Texture ReadPixels(RenderTarget? target) => SurfaceOf(target).Read(opaque: target is null);
+
+    /// <summary>Ends the frame, and copies its picture into the window's back buffer if asked.</summary>
+    public void EndFrame(bool show)
+    {
+        if (!SkipsScreen && screenDrawnInFrame != Time.FrameCount)
+        {
+            SurfaceOf(null).BindForDrawing(smoothEdges: false, keepPicture: false);
+            ClearTo(Color.Black);
+        }
+        if (show)
+            SurfaceOf(null).CopyToWindow();
+        else
+            gl.Finish();
+        if (Time.FrameCount % FramesBetweenSweeps != 0)
+            return;
+        meshes.Sweep();
+        textures.Sweep();
+        targets.Sweep();
+    }
+
+    private FrameSurface SurfaceOf(RenderTarget? target)
+    {
+        var surface = target is null ? screen : targets[target];
+        surface.Resize(target?.Width ?? Screen.Width, target?.Height ?? Screen.Height);
+        return surface;
+    }
+
+    /// <summary>Widgets bring their own smooth edges, so a software rasteriser multisamples only cameras that see solids.</summary>
+    private bool SmoothsEdges(DrawQueue queue)
+    {
+        if (!Quality.SmoothsEdges || !isSoftware)
+            return Quality.SmoothsEdges;
+        for (var i = 0; i < queue.Count; i++)
+            if (queue[i].Material.Blend == Blend.Opaque)
+                return true;
+        return false;
+    }
+
+    private void Begin(FrameSurface surface, Camera camera, bool smoothEdges)
+    {
+        var isFirstOnScreen = camera.Target is null && screenDrawnInFrame != Time.FrameCount;
+        var paintsAll = camera.Clear == CameraClear.Color && camera.Viewport == Rect.Unit;
+        surface.BindForDrawing(smoothEdges, keepPicture: !paintsAll && !isFirstOnScreen);
+        if (isFirstOnScreen && !paintsAll)
+            ClearTo(Color.Black);
+        if (camera.Target is null)
+            screenDrawnInFrame = Time.FrameCount;
+
+        var (x, y, width, height) = RasterState.ToPixels(camera.PixelRect);
+        gl.Viewport(x, y, width, height);
+        if (camera.Viewport != Rect.Unit)
+            RasterState.Clip(gl, camera.PixelRect);
+        if (camera.Clear == CameraClear.Color)
+            ClearTo(camera.Background);
+        else if (camera.Clear == CameraClear.Depth)
+            gl.Clear(ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit);
+    }
+
+    private void ClearTo(Color color)
+    {
+        gl.ClearColor(color.R * color.A, color.G * color.A, color.B * color.A, color.A);
+        gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit);
+    }
+}

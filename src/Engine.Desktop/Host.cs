@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using Quelt.Engine.Desktop.Drawing;
+using Quelt.Engine.Desktop.Windowing;
+using Quelt.Engine.Platform;
+using Quelt.Engine.Rendering;
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Textures;
+
+namespace Quelt.Engine.Desktop;
+
+/// <summary>Runs the engine on this machine, with or without a window. One at a time, and all from one thread.</summary>
+public sealed class Host : IDisposable
+{
+    private readonly Window? window;
+    private readonly GlDevice? device;
+    private readonly SoundOutput? sound;
+    private readonly bool isVisible;
+    private bool photographing;
+
+    private Host(HostOptions options)
+    {
+        Screen.Resize(options.Width, options.Height);
+        if (options.Windowed)
+        {
+            window = new(options);
+            Graphics.Device = device = new(Silk.NET.OpenGL.GL.GetApi(Window.FindGlFunction));
+            Device.GraphicsName = device.Name;
+            isVisible = options.Visible;
+        }
+        if (isVisible)
+            (Clipboard.System, Application.UrlOpener) = ((Window.ReadClipboard, Window.WriteClipboard), Window.OpenUrl);
+        sound = options.Sound ? SoundOutput.TryOpen() : null;
+        Media.Install();
+    }
+
+    /// <summary>Turn it off to run frames much faster: the screen is then drawn only for <see cref="Screenshot()"/>.</summary>
+    public bool DrawsEveryFrame { get; set; } = true;
+
+    /// <exception cref="DisplayException">A window was asked for and cannot be had.</exception>
+    public static Host Open(HostOptions options) => new(options);
+
+    public void SetIcon(Texture icon) => window?.SetIcon(icon);
+
+    /// <summary>Runs frames at the display's rate until the window is closed or the game quits.</summary>
+    public void Run()
+    {
+        while (!Application.QuitRequested)
+        {
+            var start = Stopwatch.GetTimestamp();
+            Step();
+            // A swap that waits for the display has used the time up already; this paces one that does not.
+            var rate = MathF.Max(window?.RefreshRate ?? 60, Application.TargetFrameRate);
+            if (1000 / rate - Stopwatch.GetElapsedTime(start).TotalMilliseconds is var spare and >= 2)
+                Thread.Sleep((int)spare);
+        }
+        Application.NotifyQuit();
+    }
+
+    /// <summary>Runs one frame, at once.</summary>
+    /// <param name="seconds">How long it counts as; by default, the time the clock has moved on.</param>
+    public void Step(float? seconds = null)
+    {
+        window?.Pump(followSize: isVisible);
+        var isSeen = window is { IsSeen: true };
+        var draws = photographing || DrawsEveryFrame && (isSeen || !isVisible);
+        device?.SkipsScreen = !draws;
+        FrameLoop.Step(seconds);
+        device?.EndFrame(show: isSeen && draws);
+        if (isSeen && draws)
+            window!.Swap();
+    }
+
+    /// <summary>Runs a frame that takes no time and returns its picture, which is blank without a window.</summary>
+    public Texture Screenshot()
+    {
+        photographing = true;
+        Step(0);
+        photographing = false;
+        return Graphics.CaptureScreen();
+    }
+
+    /// <summary>Saves <see cref="Screenshot()"/> as a PNG file.</summary>
+    public void Screenshot(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        File.WriteAllBytes(path, Screenshot().EncodePng());
+    }
+
+    public void Dispose()
+    {
+        if (isVisible)
+            (Clipboard.System, Application.UrlOpener) = (null, null);
+        Graphics.Device = null;
+        sound?.Dispose();
+        window?.Dispose();
+    }
+}

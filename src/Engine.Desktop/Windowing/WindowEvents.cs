@@ -1,0 +1,84 @@
+using Quelt.Engine.Controls;
+using Quelt.Engine.Maths;
+using Quelt.Engine.Platform;
+using SDL;
+
+namespace Quelt.Engine.Desktop.Windowing;
+
+/// <summary>Turns SDL's events into the engine's.</summary>
+internal static class WindowEvents
+{
+    /// <param name="happened">The event.</param>
+    /// <param name="density">Pixels to one of the window's units.</param>
+    public static void Deliver(SDL_Event happened, float density)
+    {
+        var queue = Input.Queue;
+        switch (happened.Type)
+        {
+            case SDL_EventType.SDL_EVENT_QUIT or SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
+                Application.Quit();
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED or SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:
+                Application.SetFocused(happened.Type == SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED);
+                break;
+            case SDL_EventType.SDL_EVENT_MOUSE_MOTION:
+                queue.MoveMouse(ToScreen(happened.motion.x, happened.motion.y));
+                break;
+            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN when ToButton(happened.button.Button) is { } button:
+                queue.MoveMouse(ToScreen(happened.button.x, happened.button.y));
+                queue.Press(button);
+                break;
+            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP when ToButton(happened.button.Button) is { } button:
+                queue.Release(button);
+                break;
+            case SDL_EventType.SDL_EVENT_MOUSE_WHEEL:
+                queue.Scroll(new(happened.wheel.x, happened.wheel.y));
+                break;
+            case SDL_EventType.SDL_EVENT_KEY_DOWN when ToKey(happened.key.key) is { } key:
+                queue.Press(key);
+                break;
+            case SDL_EventType.SDL_EVENT_KEY_UP when ToKey(happened.key.key) is { } key:
+                queue.Release(key);
+                break;
+            case SDL_EventType.SDL_EVENT_TEXT_INPUT when happened.text.GetText() is { } text:
+                queue.Type(text);
+                break;
+        }
+
+        Vector2 ToScreen(float x, float y) => new(x * density, Screen.Height - 1 - y * density);
+    }
+
+    private static MouseButton? ToButton(SDLButton button) =>
+        button switch
+        {
+            SDLButton.SDL_BUTTON_LEFT => MouseButton.Left,
+            SDLButton.SDL_BUTTON_RIGHT => MouseButton.Right,
+            SDLButton.SDL_BUTTON_MIDDLE => MouseButton.Middle,
+            _ => null,
+        };
+
+    private static Key? ToKey(SDL_Keycode code) =>
+        code switch
+        {
+            >= SDL_Keycode.SDLK_A and <= SDL_Keycode.SDLK_Z => Key.A + (int)(code - SDL_Keycode.SDLK_A),
+            SDL_Keycode.SDLK_SPACE => Key.Space,
+            SDL_Keycode.SDLK_RETURN or SDL_Keycode.SDLK_KP_ENTER => Key.Enter,
+            SDL_Keycode.SDLK_ESCAPE => Key.Escape,
+            SDL_Keycode.SDLK_TAB => Key.Tab,
+            SDL_Keycode.SDLK_BACKSPACE => Key.Backspace,
+            SDL_Keycode.SDLK_DELETE => Key.Delete,
+            SDL_Keycode.SDLK_LEFT => Key.Left,
+            SDL_Keycode.SDLK_RIGHT => Key.Right,
+            SDL_Keycode.SDLK_UP => Key.Up,
+            SDL_Keycode.SDLK_DOWN => Key.Down,
+            SDL_Keycode.SDLK_HOME => Key.Home,
+            SDL_Keycode.SDLK_END => Key.End,
+            SDL_Keycode.SDLK_PAGEUP => Key.PageUp,
+            SDL_Keycode.SDLK_PAGEDOWN => Key.PageDown,
+            SDL_Keycode.SDLK_LSHIFT or SDL_Keycode.SDLK_RSHIFT => Key.Shift,
+            SDL_Keycode.SDLK_LCTRL or SDL_Keycode.SDLK_RCTRL or SDL_Keycode.SDLK_LGUI or SDL_Keycode.SDLK_RGUI =>
+                Key.Control,
+            SDL_Keycode.SDLK_LALT or SDL_Keycode.SDLK_RALT => Key.Alt,
+            _ => null,
+        };
+}
