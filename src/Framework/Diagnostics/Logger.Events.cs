@@ -1,3 +1,5 @@
+using Quelt.Framework.Runtime.Analytics;
+
 namespace Quelt.Framework.Diagnostics;
 
 // Analytics events, which travel to the trace server as a fixed list of values.

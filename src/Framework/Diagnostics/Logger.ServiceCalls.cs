@@ -1,3 +1,5 @@
+using Quelt.Framework.Runtime.Analytics;
+using Quelt.Framework.Runtime.Statistics;
 using Quelt.Framework.Runtime.Utilities;
 using Quelt.Framework.Serialization.Wire;
 

@@ -1,3 +1,5 @@
+using Quelt.Framework.Runtime.Analytics;
+using Quelt.Framework.Runtime.Contexts;
 using Quelt.Framework.Runtime.Utilities;
 
 namespace Quelt.Framework.Diagnostics;

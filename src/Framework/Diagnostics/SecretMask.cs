@@ -15,7 +15,7 @@ public static partial class SecretMask
         text is null ? null : SecretMember().Replace(text, $"$1\"{Mask}\"");
 
     [GeneratedRegex(
-        """("(?:si|sid|session|sessionID|\w*token|password)"\s*:\s*)"(?:[^"\\]|\\.)+(?:"|$)""",
+        """("(?:si|sid|session|sessionID|sessionNext|\w*token|password)"\s*:\s*)"(?:[^"\\]|\\.)+(?:"|$)""",
         RegexOptions.IgnoreCase | RegexOptions.CultureInvariant
     )]
     private static partial Regex SecretMember();

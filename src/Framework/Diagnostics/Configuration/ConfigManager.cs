@@ -1,4 +1,5 @@
 using System.Xml;
+using Quelt.Framework.Runtime.Hosting;
 using Quelt.Framework.Runtime.Utilities;
 
 namespace Quelt.Framework.Diagnostics.Configuration;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Xml;
 using Quelt.Engine.Timing;
+using Quelt.Framework.Runtime.Hosting;
 using Quelt.Framework.Runtime.Utilities;
 
 namespace Quelt.Framework.Diagnostics.Configuration;

@@ -2,6 +2,7 @@ using Quelt.Engine.Timing;
 using Quelt.Framework.Diagnostics;
 using Quelt.Framework.Diagnostics.Configuration;
 using Quelt.Framework.Net.Monitoring;
+using Quelt.Framework.Net.Services;
 using Quelt.Framework.Net.Services.Calls;
 using Quelt.Framework.Net.Services.Errors;
 using Quelt.Framework.Runtime.Contexts;

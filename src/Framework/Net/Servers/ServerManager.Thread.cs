@@ -2,6 +2,7 @@ using Quelt.Engine.Timing;
 using Quelt.Framework.Diagnostics;
 using Quelt.Framework.Diagnostics.Configuration;
 using Quelt.Framework.Net.Monitoring;
+using Quelt.Framework.Net.Services;
 using Quelt.Framework.Runtime.Contexts;
 using Quelt.Framework.Runtime.Events;
 using Quelt.Framework.Runtime.Hosting;

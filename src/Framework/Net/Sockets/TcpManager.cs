@@ -4,6 +4,7 @@ using Quelt.Engine.Timing;
 using Quelt.Framework.Diagnostics;
 using Quelt.Framework.Diagnostics.Configuration;
 using Quelt.Framework.Net.Servers;
+using Quelt.Framework.Net.Services;
 using Quelt.Framework.Net.Services.Calls;
 using Quelt.Framework.Runtime.Contexts;
 using Quelt.Framework.Runtime.Events;
@@ -79,7 +80,7 @@ public static class TcpManager
         try
         {
             var version = ContextContainer.CommunicatorSettings.ProtocolVersion;
-            ServiceUtil.CreateResponse(version, ref message, "");
+            ServiceUtil.CreateResponse(version, ref message);
             if (
                 Serializer.From<ServiceEventResponse>(
                     headers.ContentFormat,

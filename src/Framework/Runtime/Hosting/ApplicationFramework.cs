@@ -3,6 +3,7 @@ using Quelt.Framework.Net;
 using Quelt.Framework.Net.Monitoring;
 using Quelt.Framework.Runtime.Contexts;
 using Quelt.Framework.Runtime.Locators;
+using Quelt.Framework.Runtime.Native;
 using Quelt.Framework.Runtime.Providers;
 
 namespace Quelt.Framework.Runtime.Hosting;
@@ -13,7 +14,7 @@ public abstract class ApplicationFramework : ApplicationFrameworkCore
     protected override void OnPrepare(ApplicationContext context)
     {
         context.RegisterInstance<ICommunicatorProvider, CommunicatorProvider>(LocatorMode.Singleton);
-        CommunicatorProvider.OnPrepare(context);
+        context.GetInstance<CommunicatorProvider>().OnPrepare(context);
         try
         {
             // The bridge must be in the scene before native code addresses it.

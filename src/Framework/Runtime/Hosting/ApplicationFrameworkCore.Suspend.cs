@@ -4,6 +4,7 @@ using Quelt.Framework.Diagnostics;
 using Quelt.Framework.Diagnostics.Configuration;
 using Quelt.Framework.Net;
 using Quelt.Framework.Net.Servers;
+using Quelt.Framework.Net.Services;
 using Quelt.Framework.Net.Services.Invocation;
 using Quelt.Framework.Runtime.Analytics;
 using Quelt.Framework.Runtime.Contexts;

@@ -7,6 +7,7 @@ using Quelt.Framework.Runtime.Analytics;
 using Quelt.Framework.Runtime.Contexts;
 using Quelt.Framework.Runtime.Locators;
 using Quelt.Framework.Runtime.Notifications;
+using Quelt.Framework.Runtime.Statistics;
 using Quelt.Framework.Runtime.Storage;
 using Quelt.Framework.Runtime.Threading;
 
@@ -78,7 +79,7 @@ public abstract partial class ApplicationFrameworkCore : ApplicationMain
         if (ConnectUserOnAppStart)
             ContextContainer.GameContext?.Init();
         InstanceProvider.TryGet<IOnboardingTracer>()?.AppInit("start");
-        TrafficStatistics.Instance?.Enabled = DiagnosticsSection.Instance.TrafficStatisticsEnabled;
+        TrafficStatistics.Instance.Enabled = DiagnosticsSection.Instance.TrafficStatisticsEnabled;
         ContextContainer.OnApplicationStart();
         base.Start(uris);
         ConnectAtStartup();
@@ -130,7 +131,7 @@ public abstract partial class ApplicationFrameworkCore : ApplicationMain
     protected override void OnPrepare(ApplicationContext context)
     {
         context.RegisterInstance<IServiceLocator>(LocatorMode.Singleton, () => ContainerProvider.Service);
-        context.RegisterInstance<TrafficStatistics>(LocatorMode.Singleton);
+        context.RegisterInstance(LocatorMode.Singleton, () => TrafficStatistics.Instance);
     }
 
     protected virtual void RegisterPlugins(ApplicationContext context) => Guard.Run(() => OnRegisterPlugins(context));

@@ -1,3 +1,4 @@
+using Quelt.Framework.Diagnostics;
 using Quelt.Framework.Net.Monitoring;
 using Quelt.Framework.Serialization;
 using Quelt.Framework.Serialization.Wire;
@@ -60,6 +61,13 @@ public class ServiceRequest : Serializable
         Stats.ServerProcessingTime = serverDuration;
         ConnectionMonitor.OnServiceRequestFinished(this);
     }
+
+    /// <summary>The arguments as text for the log, without tokens and session ids.</summary>
+    public override string ToString() =>
+        Method is "Channel.SetNotificationToken"
+            // This one takes its secret as a bare argument, which has no name to be recognised by.
+            ? """{"parameters":"***"}"""
+            : SecretMask.HideInJson(base.ToString())!;
 
     public override void Serialize(Builder builder) => builder.WriteArray("parameters", Parameters);
 

@@ -207,8 +207,8 @@ internal sealed class RequestTask<T>(
         );
     }
 
-    private string Report(params string[] details) =>
-        SecretMask.Apply(
+    private string? Report(params string[] details) =>
+        SecretMask.HideInJson(
             string.Join(
                 Environment.NewLine,
                 [
