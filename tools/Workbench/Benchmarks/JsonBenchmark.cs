@@ -15,26 +15,37 @@ public class JsonBenchmark
     private static readonly JsonSerializerOptions options = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 
     private readonly Shot shot = Shot.Break(new Random(1));
+    private readonly PlainShot plainShot;
     private readonly byte[] json;
 
     public JsonBenchmark()
     {
         json = Write();
+        plainShot = (PlainShot)ReadSystem()!;
         if (!json.SequenceEqual(WriteSystem()))
             throw new InvalidOperationException("The two writers do not give the same text.");
     }
 
     [Benchmark(Baseline = true), BenchmarkCategory("write")]
-    public byte[] WriteSystem() => JsonSerializer.SerializeToUtf8Bytes(shot, options);
+    public byte[] WriteSystem() => JsonSerializer.SerializeToUtf8Bytes(plainShot, options);
 
     [Benchmark, BenchmarkCategory("write")]
     public byte[] Write() => Serializer.ToJson(shot);
 
     [Benchmark(Baseline = true), BenchmarkCategory("read")]
-    public object? ReadSystem() => JsonSerializer.Deserialize<Shot>(json, options);
+    public object? ReadSystem() => JsonSerializer.Deserialize<PlainShot>(json, options);
 
     [Benchmark, BenchmarkCategory("read")]
     public object? Read() => Serializer.FromJson<Shot>(json);
+
+    /// <summary>The same shot in standard lists, which System.Text.Json can fill.</summary>
+    private sealed class PlainShot
+    {
+        public string? Player { get; set; }
+        public int Frames { get; set; }
+        public List<Point>? Positions { get; set; }
+        public List<Contact>? Events { get; set; }
+    }
 
     private sealed class Shot : Serializable
     {
