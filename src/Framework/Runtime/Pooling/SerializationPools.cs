@@ -1,5 +1,4 @@
 using Quelt.Framework.Runtime.Locators;
-using Quelt.Framework.Serialization;
 using Quelt.Framework.Serialization.BinaryFormat;
 using Quelt.Framework.Serialization.Codecs;
 using Quelt.Framework.Serialization.Json;
@@ -22,12 +21,10 @@ internal static class SerializationPools
         locator.Register<BinaryStream>();
         locator.Register<GZipEncoder>();
         locator.Register<GZipDecoder>();
-
-        // Writers and readers find their own way back to their format's pool.
-        locator.Register(LocatorMode.Default, FormatPool<JsonBuilder>.Take);
-        locator.Register(LocatorMode.Default, FormatPool<JsonParser>.Take);
-        locator.Register(LocatorMode.Default, FormatPool<BinaryBuilder>.Take);
-        locator.Register(LocatorMode.Default, FormatPool<BinaryParser>.Take);
+        locator.Register<JsonBuilder>();
+        locator.Register<JsonParser>();
+        locator.Register<BinaryBuilder>();
+        locator.Register<BinaryParser>();
         return locator;
     }
 }
