@@ -30,7 +30,7 @@ public static partial class Logger
         };
         var message = $"URL: {url}{Environment.NewLine}HEADERS:{ToHeadersTrace(headers)}";
         if (Writer.LogServiceResponse)
-            message += $"{Environment.NewLine}REQUEST: {request}";
+            message += $"{Environment.NewLine}REQUEST: {SecretMask.HideInJson(request?.ToString())}";
         WriteTrace("Invoke.Start", message, null, flags, customData);
     }
 
@@ -63,7 +63,7 @@ public static partial class Logger
             $"URL: {url}"
         );
         if (Writer.LogServiceResponse)
-            message += $"{Environment.NewLine}RESPONSE: {response}";
+            message += $"{Environment.NewLine}RESPONSE: {DescribeBody(response, headers.ContentFormat)}";
         WriteTrace("Invoke.End", message, null, flags, customData);
     }
 
@@ -87,6 +87,10 @@ public static partial class Logger
         && headers.ServiceMethod is { Length: > 0 } method
         && !method.Contains("Tracing", StringComparison.Ordinal)
         && Writer.LogServiceCall;
+
+    // A binary body is unreadable in a log, and its secrets could not be found and masked.
+    private static string? DescribeBody(BinaryStream? body, ContentFormat format) =>
+        format == ContentFormat.Binary ? $"{body?.Length32 ?? 0} bytes" : SecretMask.HideInJson(body?.ToString());
 
     private static string DescribeCompression(int sent, int original) =>
         FormattableString.Invariant($";CL={sent}/{original}={(float)sent / original * 100:#####0}%");

@@ -27,7 +27,7 @@ public static partial class Logger
     public static bool IsDebugForced => TraceDescriptorEx.IsDebugForced;
 
     /// <summary>Turns debug entries on whatever the trace descriptor says, now or later.</summary>
-    public static void ForceDebug(bool force) => Writer.ForceDebug(force);
+    public static void ForceDebug(bool force) => TraceDescriptorEx.IsDebugForced = force;
 
     public static bool IsTraceEnabled(string? name) => false;
 

@@ -62,6 +62,7 @@ public static class ConfigManager
             foreach (var section in Sections.Values)
                 section.Reload();
         }
+        PerfCounter.OnChanged();
         return true;
     }
 

@@ -69,11 +69,10 @@ public abstract partial class HeaderTableBase
         set => this[SERVICE_METHOD] = value;
     }
 
-    [AllowNull]
     public Identifier RoomID
     {
         get => Identifier.Parse(this[ROOM_ID], false);
-        set => this[ROOM_ID] = value?.ToString();
+        set => this[ROOM_ID] = value.IsNull ? null : value.ToString();
     }
 
     /// <summary>Whether <see cref="Time"/> is a real time stamp.</summary>

@@ -1,0 +1,85 @@
+namespace Quelt.Framework.Diagnostics.Sinks;
+
+/// <summary>Writes the entries of one start to a file of its own in the data folder.</summary>
+public sealed class LocalStorageLogDistributor : LogDistributorT<ClientLogMessage>
+{
+    private const string Separator = "##";
+    private const int BatchSize = 50;
+
+    private static readonly string IndentedNewLine = Environment.NewLine + "    ";
+
+    private readonly Lock fileGate = new();
+
+    /// <summary>Null until the sink has started.</summary>
+    public string? LogFile { get; private set; }
+
+    /// <summary>The files of earlier starts; null when there are none.</summary>
+    public IReadOnlyList<string>? HistoricLogFiles { get; private set; }
+
+    public void AddLogFileHistory(string fileName) => HistoricLogFiles = [.. HistoricLogFiles ?? [], fileName];
+
+    // Not only once running: a start that fails is the one whose log is needed.
+    public override void ApplicationStart() => Init();
+
+    public override void ThreadHandler()
+    {
+        while (!Stopped)
+        {
+            if (!Queue.IsEmpty)
+                Flush();
+            Pause(DateTimeUtil.TS_MILLISECONDS_100);
+        }
+    }
+
+    /// <summary>Writes all waiting entries. The file is not kept open, so this works after quitting too.</summary>
+    public void Flush()
+    {
+        try
+        {
+            lock (fileGate)
+            {
+                if (LogFile is null)
+                    return;
+
+                // Taken first, so that a file which cannot be opened does not pile them up.
+                var messages = Take(MaxQueued);
+                using var writer = new StreamWriter(new FileStream(LogFile, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false));
+                foreach (var batch in messages.Chunk(BatchSize))
+                {
+                    foreach (var message in batch)
+                        WriteRecord(writer, message);
+                    writer.WriteLine();
+                }
+            }
+        }
+        catch (Exception e)
+        {
+            Logger.WriteError(e, "LocalStorageLogDistributor.Handler", flags: LogOutputFlags.Internal);
+        }
+    }
+
+    protected override void OnInit()
+    {
+        Guard.Run(() => LogFile = DiagnosticsSection.Instance.GetLogFilename(), "LocalStorageLogDistributor.OnInit");
+        Flush();
+    }
+
+    protected override void OnClose() => Flush();
+
+    private static void WriteRecord(TextWriter writer, ClientLogMessage message)
+    {
+        WriteField(message.Time.ToString("HH:mm:ss", CultureInfo.InvariantCulture), message.Type.ToString());
+        WriteField("HEADER", WithError(message.Header, ExceptionUtil.ToHeader(message.Ex)));
+        WriteField("MESSAGE", WithError(message.Message, ExceptionUtil.ToMessage(message.Ex)));
+        WriteField("TRACE", "");
+        writer.WriteLine();
+        if (WithError(message.Trace, ExceptionUtil.ToTrace(message.Ex)) is { Length: > 0 } trace)
+            writer.WriteLine(trace);
+        WriteField("CUSTOM", message.CustomData?.ToString() ?? "");
+        writer.WriteLine();
+
+        void WriteField(string tag, string value) => writer.WriteLine(tag + Separator + value.ReplaceLineEndings(IndentedNewLine));
+
+        string WithError(string text, string error) => message.Ex is null ? text : text + Environment.NewLine + error;
+    }
+}
