@@ -1,9 +1,18 @@
+using Quelt.Engine.Timing;
+using Quelt.Framework.Diagnostics.Messages;
+using Quelt.Framework.Diagnostics.Sinks;
+using Quelt.Framework.Diagnostics.Tracing;
+using Quelt.Framework.Net;
+using Quelt.Framework.Runtime.Analytics;
+using Quelt.Framework.Runtime.Contexts;
+using Quelt.Framework.Runtime.Hosting;
+using Quelt.Framework.Runtime.Workers;
 using StackTrace = System.Diagnostics.StackTrace;
 
 namespace Quelt.Framework.Diagnostics;
 
 /// <summary>Stands behind the <see cref="Logger"/>: hands each entry to the sinks that the trace descriptor in force allows.</summary>
-public sealed class ClientLogWriter : IApplicationAwareContext
+public sealed class ClientLogWriter : IApplicationAwareContext, IContext
 {
     private const string StorageSection = "Comm";
     private const string StorageKey = "traceDescriptor";
@@ -14,7 +23,10 @@ public sealed class ClientLogWriter : IApplicationAwareContext
     private readonly Lazy<Worker<ClientLogMessage>> worker;
     private volatile TraceDescriptorEx descriptor = new();
 
-    internal ClientLogWriter() => worker = new(() => WorkerFactory.Create<ClientLogMessage>("clientLogWriter", OnAddInternal, throwIfAlreadyExists: true));
+    internal ClientLogWriter() =>
+        worker = new(() =>
+            WorkerFactory.Create<ClientLogMessage>("clientLogWriter", OnAddInternal, throwIfAlreadyExists: true)
+        );
 
     /// <summary>The host's console. It is called from any thread; entries wait until it is set.</summary>
     public static Action<ClientLogMessage>? OnWriteMessage
@@ -41,17 +53,39 @@ public sealed class ClientLogWriter : IApplicationAwareContext
 
     private LogDistributorBase[] Sinks => [debug, localStorage, tracing];
 
-    public void Write(LogMessageType type, string? header, string? trace, string? message, LogOutputFlags flags, Exception? e, CustomLogEventData? customData)
+    public void Write(
+        LogMessageType type,
+        string? header,
+        string? trace,
+        string? message,
+        LogOutputFlags flags,
+        Exception? e,
+        CustomLogEventData? customData
+    )
     {
         if (flags.HasFlag(LogOutputFlags.DoNotLog))
             return;
-        var wantsStack = flags.HasFlag(LogOutputFlags.IncudeStackTrace) || (e is not null && descriptor.DebugStackTrace);
-        AddInternal(new ClientLogMessage(type, header, trace, message, e, wantsStack ? CaptureCaller() : null, flags, customData));
+        var wantsStack =
+            flags.HasFlag(LogOutputFlags.IncudeStackTrace) || (e is not null && descriptor.DebugStackTrace);
+        AddInternal(
+            new ClientLogMessage(
+                type,
+                header,
+                trace,
+                message,
+                e,
+                wantsStack ? CaptureCaller() : null,
+                flags,
+                customData
+            )
+        );
     }
 
     /// <summary>Writes an analytics event.</summary>
     public void Write(int version, TraceValues values, LogOutputFlags flags) =>
-        AddInternal(new TraceEventLogMessage(Clock.UtcNow, ClientLogMessage.ClientAction, version, values.ToList(), flags));
+        AddInternal(
+            new TraceEventLogMessage(Clock.UtcNow, ClientLogMessage.ClientAction, version, values.ToList(), flags)
+        );
 
     /// <summary>A descriptor from the server is stored for the next start. One from the QA panel holds against all but its like.</summary>
     public void UpdateTracingDescriptor(TraceDescriptor? update)
@@ -80,12 +114,19 @@ public sealed class ClientLogWriter : IApplicationAwareContext
     {
         try
         {
-            if (ContextContainer.LocalSettings?.GetValue<TraceDescriptor?>(StorageSection, StorageKey, null) is { } stored)
+            if (
+                ContextContainer.LocalSettings?.GetValue<TraceDescriptor>(StorageSection, StorageKey, null) is
+                { } stored
+            )
                 UpdateTracingDescriptor(stored);
         }
         catch (Exception e)
         {
-            Logger.WriteWarning(e, "ClientLogWriter.OnApplicationStart", "Error loading trace descriptor from local storage!");
+            Logger.WriteWarning(
+                e,
+                "ClientLogWriter.OnApplicationStart",
+                "Error loading trace descriptor from local storage!"
+            );
         }
 
         if (descriptor.FileEnabled)
@@ -110,7 +151,14 @@ public sealed class ClientLogWriter : IApplicationAwareContext
 
     // By type rather than by count, since the logger's frames may have been inlined.
     private static StackTrace CaptureCaller() =>
-        new(new StackTrace(fNeedFileInfo: true).GetFrames().SkipWhile(frame => frame.GetMethod()?.DeclaringType is var type && (type == typeof(ClientLogWriter) || type == typeof(Logger))));
+        new(
+            new StackTrace(fNeedFileInfo: true)
+                .GetFrames()
+                .SkipWhile(frame =>
+                    frame.GetMethod()?.DeclaringType is var type
+                    && (type == typeof(ClientLogWriter) || type == typeof(Logger))
+                )
+        );
 
     private void AddInternal(ClientLogMessage msg)
     {

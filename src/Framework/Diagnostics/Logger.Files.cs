@@ -1,3 +1,4 @@
+using Quelt.Framework.Diagnostics.Sinks;
 using Quelt.Framework.Runtime.Utilities;
 
 namespace Quelt.Framework.Diagnostics;

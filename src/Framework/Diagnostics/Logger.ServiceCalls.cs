@@ -1,6 +1,7 @@
 using Quelt.Framework.Runtime.Analytics;
 using Quelt.Framework.Runtime.Statistics;
 using Quelt.Framework.Runtime.Utilities;
+using Quelt.Framework.Serialization;
 using Quelt.Framework.Serialization.Wire;
 
 namespace Quelt.Framework.Diagnostics;

@@ -1,3 +1,4 @@
+using Quelt.Framework.Diagnostics.Tracing;
 using Quelt.Framework.Runtime.Analytics;
 using Quelt.Framework.Runtime.Contexts;
 using Quelt.Framework.Runtime.Utilities;

@@ -1,4 +1,5 @@
 using System.Xml;
+using Quelt.Framework.Diagnostics.Counters;
 using Quelt.Framework.Runtime.Hosting;
 using Quelt.Framework.Runtime.Utilities;
 

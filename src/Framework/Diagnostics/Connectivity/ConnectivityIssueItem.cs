@@ -1,7 +1,19 @@
+using Quelt.Framework.Runtime.Contexts;
+using Quelt.Framework.Runtime.Hosting;
+using Quelt.Framework.Runtime.Utilities;
+using Quelt.Framework.Serialization.Records;
+using Quelt.Framework.Serialization.Wire;
+
 namespace Quelt.Framework.Diagnostics.Connectivity;
 
 /// <summary>A failure to reach the game servers, to be reported later over a fallback channel.</summary>
-public class ConnectivityIssueItem(ConnectivityIssueType type, TimeSpan attemptDuration, ConnectionFallbackData? details, bool performPing, TimeSpan sendDelay)
+public class ConnectivityIssueItem(
+    ConnectivityIssueType type,
+    TimeSpan attemptDuration,
+    ConnectionFallbackData? details,
+    bool performPing,
+    TimeSpan sendDelay
+)
 {
     private static int counter;
 

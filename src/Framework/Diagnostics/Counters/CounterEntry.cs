@@ -1,3 +1,7 @@
+using Quelt.Engine.Timing;
+using Quelt.Framework.Runtime.Utilities;
+using Quelt.Framework.Serialization.Records;
+
 namespace Quelt.Framework.Diagnostics.Counters;
 
 /// <summary>How often something happened and how long it took: in all, and (the H_ figures) in the current hour.</summary>
@@ -68,12 +72,20 @@ public sealed class CounterEntry(CounterTable parent)
     }
 
     private static CustomTable Describe(long counts, long ticks, DateTime from) =>
-        new() { ["count"] = counts, ["duration"] = DateTimeUtil.ToString(Mean(ticks, counts)), ["rps"] = Rate(counts, from) };
+        new()
+        {
+            ["count"] = counts,
+            ["duration"] = DateTimeUtil.ToString(Mean(ticks, counts)),
+            ["rps"] = Rate(counts, from),
+        };
 
-    private static TimeSpan Mean(long ticks, long counts) => ticks > 0 && counts > 0 ? TimeSpan.FromTicks(ticks / counts) : TimeSpan.Zero;
+    private static TimeSpan Mean(long ticks, long counts) =>
+        ticks > 0 && counts > 0 ? TimeSpan.FromTicks(ticks / counts) : TimeSpan.Zero;
 
     private static float Rate(long counts, DateTime from) =>
-        counts > 0 && DateTimeUtil.SubtractNow(from).TotalSeconds is > 0 and var seconds ? (float)Math.Round(counts / seconds, 2) : 0;
+        counts > 0 && DateTimeUtil.SubtractNow(from).TotalSeconds is > 0 and var seconds
+            ? (float)Math.Round(counts / seconds, 2)
+            : 0;
 
     private DateTime HourlyFrom(DateTime startTime) => hourStart > startTime ? hourStart : startTime;
 }

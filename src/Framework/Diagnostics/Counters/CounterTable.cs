@@ -1,3 +1,5 @@
+using Quelt.Engine.Timing;
+
 namespace Quelt.Framework.Diagnostics.Counters;
 
 /// <summary>The entries of one performance counter, by key.</summary>

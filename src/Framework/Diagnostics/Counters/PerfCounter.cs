@@ -1,4 +1,7 @@
 using System.Collections.Concurrent;
+using Quelt.Framework.Collections;
+using Quelt.Framework.Diagnostics.Configuration;
+using Quelt.Framework.Runtime.Utilities;
 
 namespace Quelt.Framework.Diagnostics.Counters;
 
@@ -17,9 +20,11 @@ public static class PerfCounter
 
     public static void Increment(string name, string key, int count) => Report(name, key, count, 0);
 
-    public static void Increment(string name, string key, Stopwatch stopwatch) => Increment(name, key, stopwatch.ToDuration());
+    public static void Increment(string name, string key, Stopwatch stopwatch) =>
+        Increment(name, key, stopwatch.ToDuration());
 
-    public static void Increment(string name, string key, DateTime startTime) => Increment(name, key, DateTimeUtil.ToDuration(startTime));
+    public static void Increment(string name, string key, DateTime startTime) =>
+        Increment(name, key, DateTimeUtil.ToDuration(startTime));
 
     /// <summary>Takes effect at once, on the calling thread.</summary>
     public static void Set(string name, string key, int count)
@@ -28,9 +33,11 @@ public static class PerfCounter
             TableOf(name).GetOrCreate(key).Set(count, TimeSpan.Zero);
     }
 
-    public static CounterTable? GetCounter(string name, bool onlyIfExists = false) => onlyIfExists ? Counters.GetValueOrDefault(name) : TableOf(name);
+    public static CounterTable? GetCounter(string name, bool onlyIfExists = false) =>
+        onlyIfExists ? Counters.GetValueOrDefault(name) : TableOf(name);
 
-    public static CounterEntry? GetCounterEntry(string name, string key) => GetCounter(name, onlyIfExists: true)?.GetValueOrDefault(key);
+    public static CounterEntry? GetCounterEntry(string name, string key) =>
+        GetCounter(name, onlyIfExists: true)?.GetValueOrDefault(key);
 
     public static Collection<string> GetRegistered() => [.. Counters.Keys.Order(StringComparer.InvariantCulture)];
 
@@ -92,7 +99,14 @@ public static class PerfCounter
     }
 
     private static void Report(string name, string key, long count, long ticks) =>
-        queue?.Add(new CounterArgs(name ?? throw new ArgumentNullException(nameof(name)), key ?? throw new ArgumentNullException(nameof(key)), count, ticks));
+        queue?.Add(
+            new CounterArgs(
+                name ?? throw new ArgumentNullException(nameof(name)),
+                key ?? throw new ArgumentNullException(nameof(key)),
+                count,
+                ticks
+            )
+        );
 
     private static CounterTable TableOf(string name) => Counters.GetOrAdd(name, _ => new CounterTable());
 

@@ -1,3 +1,6 @@
+using Quelt.Engine.Timing;
+using Quelt.Framework.Runtime.Utilities;
+
 namespace Quelt.Framework.Diagnostics.Counters;
 
 /// <summary>Measures the time since it was started, on the game's clock.</summary>

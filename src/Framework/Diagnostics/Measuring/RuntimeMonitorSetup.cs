@@ -1,3 +1,5 @@
+using Quelt.Framework.Runtime.Utilities;
+
 namespace Quelt.Framework.Diagnostics.Measuring;
 
 /// <summary>Which measurements a section runs. The Enable calls chain.</summary>

@@ -1,3 +1,7 @@
+using Quelt.Framework.Diagnostics.Tracing;
+using Quelt.Framework.Runtime.Analytics;
+using Quelt.Framework.Runtime.Utilities;
+using Quelt.Framework.Serialization.Records;
 using StackTrace = System.Diagnostics.StackTrace;
 
 namespace Quelt.Framework.Diagnostics.Messages;
@@ -14,7 +18,16 @@ public class ClientLogMessage : LogMessage
     private readonly Type? callerType;
 
     /// <param name="callerStack">Beginning at the code that called the logger; null unless it was asked for.</param>
-    public ClientLogMessage(LogMessageType type, string? header, string? trace, string? message, Exception? exception = null, StackTrace? callerStack = null, LogOutputFlags flags = LogOutputFlags.None, CustomLogEventData? customData = null)
+    public ClientLogMessage(
+        LogMessageType type,
+        string? header,
+        string? trace,
+        string? message,
+        Exception? exception = null,
+        StackTrace? callerStack = null,
+        LogOutputFlags flags = LogOutputFlags.None,
+        CustomLogEventData? customData = null
+    )
         : base("", type, 0, null, header, trace, message, flags)
     {
         this.callerStack = callerStack;
@@ -24,7 +37,8 @@ public class ClientLogMessage : LogMessage
         CustomData = customData;
     }
 
-    protected ClientLogMessage(DateTime createTime, string action, int version) => (CreateTime, Action, Version) = (createTime, action, version);
+    protected ClientLogMessage(DateTime createTime, string action, int version) =>
+        (CreateTime, Action, Version) = (createTime, action, version);
 
     public DateTime CreateTime { get; }
 
@@ -63,15 +77,22 @@ public class ClientLogMessage : LogMessage
         return CreateTraceEvent(values.ToList());
     }
 
-    protected ClientTraceEvent CreateTraceEvent(CustomList values) => new(Flags.HasFlag(LogOutputFlags.ImmediateSend), CreateTime, Action, Version, values);
+    protected ClientTraceEvent CreateTraceEvent(CustomList values) =>
+        new(Flags.HasFlag(LogOutputFlags.ImmediateSend), CreateTime, Action, Version, values);
 
-    private static string? JoinPresent(string separator, params string?[] parts) => StringUtil.JoinArray(separator, parts.Where(StringUtil.IsNotNullOrEmpty));
+    private static string? JoinPresent(string separator, params string?[] parts) =>
+        StringUtil.JoinArray(separator, parts.Where(StringUtil.IsNotNullOrEmpty));
 
     private CustomTable? ToTraceData()
     {
         var newLine = Environment.NewLine;
         var text = JoinPresent(newLine, Message, ExceptionUtil.ToMessage(Ex));
-        var trace = JoinPresent(newLine, Trace, ExceptionUtil.ToTrace(Ex), string.IsNullOrEmpty(CallerStack) ? null : $"CLIENT_STACK:{newLine}{CallerStack}");
+        var trace = JoinPresent(
+            newLine,
+            Trace,
+            ExceptionUtil.ToTrace(Ex),
+            string.IsNullOrEmpty(CallerStack) ? null : $"CLIENT_STACK:{newLine}{CallerStack}"
+        );
 
         CustomTable data = [];
         if (text is not null)

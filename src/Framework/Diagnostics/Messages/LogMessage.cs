@@ -1,3 +1,7 @@
+using Quelt.Engine.Timing;
+using Quelt.Framework.Runtime.Utilities;
+using Quelt.Framework.Serialization;
+
 namespace Quelt.Framework.Diagnostics.Messages;
 
 /// <summary>The serializable core of a log entry.</summary>
@@ -7,7 +11,16 @@ public class LogMessage : Serializable
 
     public LogMessage() { }
 
-    public LogMessage(string? key, LogMessageType type, long userID, string? ip, string? header, string? trace, string? message, LogOutputFlags flags)
+    public LogMessage(
+        string? key,
+        LogMessageType type,
+        long userID,
+        string? ip,
+        string? header,
+        string? trace,
+        string? message,
+        LogOutputFlags flags
+    )
     {
         Key = key;
         Time = Clock.UtcNow;

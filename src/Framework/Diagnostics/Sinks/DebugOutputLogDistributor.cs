@@ -1,3 +1,6 @@
+using Quelt.Framework.Diagnostics.Messages;
+using Quelt.Framework.Runtime.Hosting;
+
 namespace Quelt.Framework.Diagnostics.Sinks;
 
 /// <summary>The console sink. It prints nothing itself: it hands entries to the host's hook, keeping them until there is one.</summary>
@@ -40,7 +43,7 @@ public sealed class DebugOutputLogDistributor : LogDistributorT<ClientLogMessage
             }
             catch (Exception e)
             {
-                ApplicationMain.SendError(GetType(), message.ToString(), "WriteDebugLog", e, false, false);
+                ApplicationManager.Main?.SendError(GetType(), message.ToString(), "WriteDebugLog", e, logged: false, console: false);
             }
         }
     }

@@ -1,3 +1,10 @@
+using System.Globalization;
+using System.Text;
+using Quelt.Framework.Diagnostics.Configuration;
+using Quelt.Framework.Diagnostics.Messages;
+using Quelt.Framework.Runtime;
+using Quelt.Framework.Runtime.Utilities;
+
 namespace Quelt.Framework.Diagnostics.Sinks;
 
 /// <summary>Writes the entries of one start to a file of its own in the data folder.</summary>
@@ -43,7 +50,10 @@ public sealed class LocalStorageLogDistributor : LogDistributorT<ClientLogMessag
 
                 // Taken first, so that a file which cannot be opened does not pile them up.
                 var messages = Take(MaxQueued);
-                using var writer = new StreamWriter(new FileStream(LogFile, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false));
+                using var writer = new StreamWriter(
+                    new FileStream(LogFile, FileMode.Append, FileAccess.Write, FileShare.ReadWrite),
+                    new UTF8Encoding(false)
+                );
                 foreach (var batch in messages.Chunk(BatchSize))
                 {
                     foreach (var message in batch)
@@ -78,7 +88,8 @@ public sealed class LocalStorageLogDistributor : LogDistributorT<ClientLogMessag
         WriteField("CUSTOM", message.CustomData?.ToString() ?? "");
         writer.WriteLine();
 
-        void WriteField(string tag, string value) => writer.WriteLine(tag + Separator + value.ReplaceLineEndings(IndentedNewLine));
+        void WriteField(string tag, string value) =>
+            writer.WriteLine(tag + Separator + value.ReplaceLineEndings(IndentedNewLine));
 
         string WithError(string text, string error) => message.Ex is null ? text : text + Environment.NewLine + error;
     }

@@ -1,3 +1,7 @@
+using Quelt.Engine.Timing;
+using Quelt.Framework.Runtime.Hosting;
+using Quelt.Framework.Runtime.Threading;
+
 namespace Quelt.Framework.Diagnostics.Sinks;
 
 /// <summary>One sink of the log, with a thread of its own. It starts at most once per process and stops when the application quits.</summary>

@@ -1,3 +1,7 @@
+using System.Globalization;
+using Quelt.Framework.Diagnostics.Configuration;
+using Quelt.Framework.Runtime.Utilities;
+
 namespace Quelt.Framework.Diagnostics.Sinks;
 
 /// <summary>Clears old log files out of the data folder. A file's age is read from its name.</summary>
@@ -15,7 +19,10 @@ internal static class LogFileCleaner
         try
         {
             directory = FileUtil.GetDataDirectory(true);
-            foreach (var path in directory is null ? [] : FileUtil.GetFiles(directory).Where(IsLogFile).Order())
+            if (directory is null)
+return kept;
+
+foreach (var path in FileUtil.GetFiles(directory).Where(IsLogFile).Order())
             {
                 if (IsRecent(path, age))
                     kept.Add(path);
@@ -33,7 +40,15 @@ internal static class LogFileCleaner
     private static bool IsRecent(string path, TimeSpan age)
     {
         string[] formats = [DiagnosticsSection.Instance.FileDateFormat, DiagnosticsSection.DefaultFileDateFormat];
-        if (DateTime.TryParseExact(Path.GetFileNameWithoutExtension(path), formats, CultureInfo.InvariantCulture, DateTimeStyles.None, out var started))
+        if (
+            DateTime.TryParseExact(
+                Path.GetFileNameWithoutExtension(path),
+                formats,
+                CultureInfo.InvariantCulture,
+                DateTimeStyles.None,
+                out var started
+            )
+        )
             return DateTimeUtil.SubtractNow(started) <= age;
 
         Logger.WriteWarning(Section, $"Error evaluating log file {path}. Deleting...");

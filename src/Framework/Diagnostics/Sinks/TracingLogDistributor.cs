@@ -1,3 +1,17 @@
+using Quelt.Engine.Timing;
+using Quelt.Framework.Diagnostics.Connectivity;
+using Quelt.Framework.Diagnostics.Tracing;
+using Quelt.Framework.Net;
+using Quelt.Framework.Net.Servers;
+using Quelt.Framework.Net.Services;
+using Quelt.Framework.Net.Sockets;
+using Quelt.Framework.Runtime.Contexts;
+using Quelt.Framework.Runtime.Hosting;
+using Quelt.Framework.Runtime.Locators;
+using Quelt.Framework.Runtime.Providers;
+using Quelt.Framework.Runtime.Utilities;
+using Quelt.Framework.Serialization.Wire;
+
 namespace Quelt.Framework.Diagnostics.Sinks;
 
 /// <summary>Delivers trace events to the game server: in small batches while a user is connected, urgent ones at once.</summary>
@@ -15,7 +29,8 @@ public sealed class TracingLogDistributor : LogDistributorT<ClientTraceEvent>
     // In ticks, so that it can be shared without a lock; 0 while the user is not connecting.
     private long connectingSince;
 
-    private bool IsStuckConnecting => DateTimeUtil.IsTrue(new DateTime(Interlocked.Read(ref connectingSince)), FallbackDelay, minValueIsFalse: true);
+    private bool IsStuckConnecting =>
+        DateTimeUtil.IsTrue(new DateTime(Interlocked.Read(ref connectingSince)), FallbackDelay, minValueIsFalse: true);
 
     public static ConnectionFallbackData GenerateFallbackData(ClientTraceEvent evt) =>
         new()
@@ -29,7 +44,7 @@ public sealed class TracingLogDistributor : LogDistributorT<ClientTraceEvent>
     public override void Enqueue(ClientTraceEvent item)
     {
         if (item.ImmediateSend)
-            ApplicationFrameworkCore.Dispatcher?.MainThreadEnqueue(() => SendImmediately(item));
+            InstanceProvider.TryGet<IDispatcher>()?.MainThreadEnqueue(() => SendImmediately(item));
         else
             base.Enqueue(item);
     }
@@ -42,7 +57,10 @@ public sealed class TracingLogDistributor : LogDistributorT<ClientTraceEvent>
         }
         else if (newStatus >= ApplicationStatus.UserConnecting)
         {
-            Interlocked.Exchange(ref connectingSince, newStatus == ApplicationStatus.UserConnecting ? Clock.UtcNow.Ticks : 0);
+            Interlocked.Exchange(
+                ref connectingSince,
+                newStatus == ApplicationStatus.UserConnecting ? Clock.UtcNow.Ticks : 0
+            );
             Init();
         }
     }
@@ -87,9 +105,9 @@ public sealed class TracingLogDistributor : LogDistributorT<ClientTraceEvent>
         {
             if (InstanceProvider.TryGet<ICommunicatorSettings>()?.TracingHandlerUri is not { } handler)
                 return;
-            var domain = ContainerProvider.Providers.TryGet<IDeviceProviderBase>()?.GetDomainName();
+            var domain = ContextContainer.TryGetProvider<IDeviceProviderBase>()?.GetDomainName();
             var url = handler + evt.ToGetString(ContextContainer.GameContext, domain, urlEncode: true);
-            RoutineManager.StartRoutine(CommunicationUtil.InvokeCR(url, [], answer => answer.Dispose()));
+            RoutineManager.Instance.StartRoutine(Fetch(url));
         }
         catch (Exception)
         {
@@ -97,14 +115,24 @@ public sealed class TracingLogDistributor : LogDistributorT<ClientTraceEvent>
         }
     }
 
-    private void SendWhileConnected(IGameContext context)
+    private static System.Collections.IEnumerator Fetch(string url)
+{
+using var request = new HttpGet(url);
+yield return request;
+}
+
+private void SendWhileConnected(IGameContext context)
     {
         if (context.UserIndex == 0)
             return;
 
         using var service = ServiceProvider.Get<ITraceService>();
         service.SetExecutionMode(synchronous: true);
-        while (!Stopped && context.UserIndex != 0 && service.ServerSelector?.Invoke(service)?.GetConnectionState() == ConnectionState.Connected)
+        while (
+            !Stopped
+            && context.UserIndex != 0
+            && service.ServerSelector?.Invoke(service)?.GetConnectionState() == ConnectionState.Connected
+        )
         {
             if (Queue.IsEmpty)
                 Pause(IdlePause);

@@ -1,3 +1,9 @@
+using System.Globalization;
+using Quelt.Framework.Runtime.Contexts;
+using Quelt.Framework.Runtime.Utilities;
+using Quelt.Framework.Serialization;
+using Quelt.Framework.Serialization.Records;
+
 namespace Quelt.Framework.Diagnostics.Tracing;
 
 /// <summary>A trace event made on this client. Its user and timing are filled in just before it is sent.</summary>
@@ -6,8 +12,22 @@ public sealed class ClientTraceEvent : TraceEvent
     public const string KEYWORD_UNKNOWN = "unkown";
     public const string COUNTRY_UNKNOWN = "XXX";
 
-    public ClientTraceEvent(bool immediateSend, DateTime createTime, string? action, int version, CustomList? values, int delay = 0) =>
-        (ImmediateSend, CreateTime, Action, Version, Values, SendTime) = (immediateSend, createTime, action, version, values, delay);
+    public ClientTraceEvent(
+        bool immediateSend,
+        DateTime createTime,
+        string? action,
+        int version,
+        CustomList? values,
+        int delay = 0
+    ) =>
+        (ImmediateSend, CreateTime, Action, Version, Values, SendTime) = (
+            immediateSend,
+            createTime,
+            action,
+            version,
+            values,
+            delay
+        );
 
     /// <summary>Not serialized.</summary>
     public bool ImmediateSend { get; }
@@ -23,9 +43,17 @@ public sealed class ClientTraceEvent : TraceEvent
 
     public string UserGroup => At(User, 1) as string ?? "";
 
-    public string UserDomain { get => At(User, 2) as string ?? KEYWORD_UNKNOWN; set => Replace(User, 2, value); }
+    public string UserDomain
+    {
+        get => At(User, 2) as string ?? KEYWORD_UNKNOWN;
+        set => Replace(User, 2, value);
+    }
 
-    public string UserCountry { get => At(User, 3) as string ?? COUNTRY_UNKNOWN; set => Replace(User, 3, value); }
+    public string UserCountry
+    {
+        get => At(User, 3) as string ?? COUNTRY_UNKNOWN;
+        set => Replace(User, 3, value);
+    }
 
     public string? Action_Value => At(Values, 0) as string;
 
@@ -69,7 +97,13 @@ public sealed class ClientTraceEvent : TraceEvent
     public string ToGetString(IGameContext? gc, string? domain, bool urlEncode)
     {
         StampTimes();
-        var events = Serializer.ToString(new CustomList { new CustomList { CreateTime, SendDelay, Action, Version, Values } }, Serializer.Version);
+        var events = Serializer.ToString(
+            new CustomList
+            {
+                new CustomList { CreateTime, SendDelay, Action, Version, Values },
+            },
+            Serializer.Version
+        );
         return FormattableString.Invariant($"u={gc?.UserIndex ?? 0}&d={Escape(domain)}&e={Escape(events)}");
 
         string? Escape(string? text) => urlEncode ? NetUtil.UrlEncode(text) : text;

@@ -1,3 +1,8 @@
+using Quelt.Framework.Collections;
+using Quelt.Framework.Net.Services;
+using Quelt.Framework.Net.Services.Completions;
+using Quelt.Framework.Serialization.Records;
+
 namespace Quelt.Framework.Diagnostics.Tracing;
 
 /// <summary>The remote trace service.</summary>

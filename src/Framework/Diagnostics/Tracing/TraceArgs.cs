@@ -1,3 +1,9 @@
+using Quelt.Engine.Timing;
+using Quelt.Framework.Runtime.Utilities;
+using Quelt.Framework.Serialization;
+using Quelt.Framework.Serialization.Items;
+using Quelt.Framework.Serialization.Records;
+
 namespace Quelt.Framework.Diagnostics.Tracing;
 
 /// <summary>The older record of a traced action, kept for its wire form.</summary>
@@ -11,7 +17,9 @@ public sealed class TraceArgs : Serializable
     public TraceArgs(string action, string? token, int version, DateTime time, CustomList? user, CustomList? values)
     {
         (Action, Version, Time, User, Values) = (action, version, time, user, values);
-        Token = string.IsNullOrEmpty(token) ? FormattableString.Invariant($"{action}-{user?.FirstOrDefault() ?? 0}-{Clock.UtcNow.Ticks}") : $"{action}-{token}";
+        Token = string.IsNullOrEmpty(token)
+            ? FormattableString.Invariant($"{action}-{user?.FirstOrDefault() ?? 0}-{Clock.UtcNow.Ticks}")
+            : $"{action}-{token}";
     }
 
     /// <summary>Not serialized.</summary>

@@ -1,3 +1,8 @@
+using Quelt.Framework.Collections;
+using Quelt.Framework.Runtime.Utilities;
+using Quelt.Framework.Serialization;
+using Quelt.Framework.Serialization.Records;
+
 namespace Quelt.Framework.Diagnostics.Tracing;
 
 /// <summary>The server's word on how much a client logs and traces.</summary>
@@ -8,7 +13,13 @@ public class TraceDescriptor : Serializable
 
     public TraceDescriptor() { }
 
-    public TraceDescriptor(string key, bool enabled, bool debugEnabled, Collection<TraceRule>? rules = null, CustomTable? profile = null)
+    public TraceDescriptor(
+        string key,
+        bool enabled,
+        bool debugEnabled,
+        Collection<TraceRule>? rules = null,
+        CustomTable? profile = null
+    )
     {
         this.key = StringUtil.NullIfEmpty(key) ?? throw new ArgumentNullException(nameof(key));
         this.debugEnabled = debugEnabled;
@@ -17,7 +28,14 @@ public class TraceDescriptor : Serializable
 
     /// <summary>The rules and the profile are shared, not copied.</summary>
     public TraceDescriptor(TraceDescriptor source) =>
-        (ID, key, Enabled, debugEnabled, Rules, Profile) = (source.ID, source.key, source.Enabled, source.debugEnabled, source.Rules, source.Profile);
+        (ID, key, Enabled, debugEnabled, Rules, Profile) = (
+            source.ID,
+            source.key,
+            source.Enabled,
+            source.debugEnabled,
+            source.Rules,
+            source.Profile
+        );
 
     public int ID { get; set; }
 

@@ -1,3 +1,8 @@
+using Quelt.Framework.Diagnostics.Configuration;
+using Quelt.Framework.Diagnostics.Messages;
+using Quelt.Framework.Runtime.Utilities;
+using Quelt.Framework.Serialization.Records;
+
 namespace Quelt.Framework.Diagnostics.Tracing;
 
 /// <summary>A descriptor as the client works with it: each switch from the profile or else the configuration, and the rules as a filter.</summary>
@@ -47,12 +52,20 @@ public sealed class TraceDescriptorEx : TraceDescriptor
 
     public bool FileEnabled => Switch(FileEnabledKey, Configured.FileEnabled);
 
-    public TimeSpan FileRemoveOlder => Profile?.GetTimeSpan("diagnostics.file.removeOlder", Configured.FileRemoveOlder) ?? Configured.FileRemoveOlder;
+    public TimeSpan FileRemoveOlder =>
+        Profile?.GetTimeSpan("diagnostics.file.removeOlder", Configured.FileRemoveOlder) ?? Configured.FileRemoveOlder;
 
     private static DiagnosticsSection Configured => DiagnosticsSection.Instance;
 
     /// <summary>A descriptor that the log writer keeps against every later one from the server.</summary>
-    public static TraceDescriptorEx CreateQA(bool tracingEnabled, bool debugEnabled, bool fileEnabled, bool logServiceCall, bool logServiceCallResponse, bool consoleEnabled)
+    public static TraceDescriptorEx CreateQA(
+        bool tracingEnabled,
+        bool debugEnabled,
+        bool fileEnabled,
+        bool logServiceCall,
+        bool logServiceCallResponse,
+        bool consoleEnabled
+    )
     {
         var profile = new CustomTable
         {
@@ -81,14 +94,22 @@ public sealed class TraceDescriptorEx : TraceDescriptor
             return;
 
         var earlier = excludeFilters.GetValueOrDefault(action);
-        excludeFilters[action] = parts is [] ? earlier : new ExcludeFilters(parts[0], parts.ElementAtOrDefault(1) ?? earlier?.St2, parts.ElementAtOrDefault(2) ?? earlier?.St3);
+        excludeFilters[action] = parts is []
+            ? earlier
+            : new ExcludeFilters(
+                parts[0],
+                parts.ElementAtOrDefault(1) ?? earlier?.St2,
+                parts.ElementAtOrDefault(2) ?? earlier?.St3
+            );
     }
 
     /// <summary>The events of an excluded action that pass all the same. Empty matches anything; null only a missing value.</summary>
     private sealed record ExcludeFilters(string? St1, string? St2, string? St3)
     {
-        public bool IsAllowedTrace(ClientTraceEvent evt) => Matches(St1, evt.St1_Value) && Matches(St2, evt.St2_Value) && Matches(St3, evt.St3_Value);
+        public bool IsAllowedTrace(ClientTraceEvent evt) =>
+            Matches(St1, evt.St1_Value) && Matches(St2, evt.St2_Value) && Matches(St3, evt.St3_Value);
 
-        private static bool Matches(string? filter, string? value) => filter is "" || StringUtil.IsEquals(filter, value);
+        private static bool Matches(string? filter, string? value) =>
+            filter is "" || StringUtil.IsEquals(filter, value);
     }
 }

@@ -1,3 +1,8 @@
+using Quelt.Framework.Runtime.Utilities;
+using Quelt.Framework.Serialization;
+using Quelt.Framework.Serialization.Items;
+using Quelt.Framework.Serialization.Records;
+
 namespace Quelt.Framework.Diagnostics.Tracing;
 
 /// <summary>One trace entry as the trace service receives it.</summary>

@@ -1,3 +1,5 @@
+using Quelt.Framework.Serialization;
+
 namespace Quelt.Framework.Diagnostics.Tracing;
 
 /// <summary>One filter of a trace descriptor. The value is an action, optionally followed by "|st1|st2|st3".</summary>

@@ -1,3 +1,5 @@
+using Quelt.Framework.Serialization.Records;
+
 namespace Quelt.Framework.Diagnostics.Tracing;
 
 /// <summary>What a trace event says, by name. On the wire it is a list of sixteen values.</summary>
@@ -22,5 +24,23 @@ public sealed record TraceValues
     public object? Data { get; init; }
     public string? Origin { get; init; }
 
-    public CustomList ToList() => [Action, St1, St2, St3, Level, Value1, Value2, Value3, String1, String2, String3, Date1, Date2, Data, Origin, DateTime.MinValue];
+    public CustomList ToList() =>
+        [
+            Action,
+            St1,
+            St2,
+            St3,
+            Level,
+            Value1,
+            Value2,
+            Value3,
+            String1,
+            String2,
+            String3,
+            Date1,
+            Date2,
+            Data,
+            Origin,
+            DateTime.MinValue,
+        ];
 }

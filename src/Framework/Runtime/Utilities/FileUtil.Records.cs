@@ -1,3 +1,10 @@
+using System.Text;
+using Quelt.Framework.Collections;
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Serialization;
+using Quelt.Framework.Serialization.Json;
+using Quelt.Framework.Serialization.Records;
+
 namespace Quelt.Framework.Runtime.Utilities;
 
 // Records kept as files in the data folder. A failure is logged, never raised: an unreadable file reads as absent.
@@ -6,14 +13,21 @@ public static partial class FileUtil
 {
     /// <param name="name">Without extension. It may lead out of the data folder, so it must not come from outside.</param>
     /// <param name="alignment">Lays JSON out for reading.</param>
-    public static bool Write<T>(string name, T? state, int version, ContentFormat format, bool alignment = false, int stateVersion = 0)
+    public static bool Write<T>(
+        string name,
+        T? state,
+        int version,
+        ContentFormat format,
+        bool alignment = false,
+        int stateVersion = 0
+    )
         where T : ISerializable
     {
         try
         {
             var bytes = Serializer.To(state, Supported(format), version, StateParameters(stateVersion));
             if (alignment && format == ContentFormat.Json)
-                bytes = Encoding.UTF8.GetBytes(JsonFormatterUtil.ToText(Encoding.UTF8.GetString(bytes)) ?? "");
+                bytes = Encoding.UTF8.GetBytes(JsonFormatterUtil.ToFileText(bytes));
             WriteAllBytes(GetDataDirectory(name + ExtensionOf(format), createIfNotExists: true), bytes);
             return true;
         }
@@ -43,8 +57,14 @@ public static partial class FileUtil
         }
     }
 
-    public static bool WriteEntries<T>(string name, Collection<T>? items, int version, ContentFormat format, bool alignment = false, int stateVersion = 0) =>
-        Write(name, new Entry<T>(version, null, items), version, format, alignment, stateVersion);
+    public static bool WriteEntries<T>(
+        string name,
+        Collection<T>? items,
+        int version,
+        ContentFormat format,
+        bool alignment = false,
+        int stateVersion = 0
+    ) => Write(name, new Entry<T>(version, null, items), version, format, alignment, stateVersion);
 
     public static Collection<T>? ReadEntries<T>(string name, int version, ContentFormat format, int stateVersion = 0) =>
         Read<Entry<T>>(name, version, format, stateVersion)?.Items;
@@ -52,7 +72,9 @@ public static partial class FileUtil
     private static string ExtensionOf(ContentFormat format) => format == ContentFormat.Binary ? ".dat" : ".jso";
 
     private static ContentFormat Supported(ContentFormat format) =>
-        format is ContentFormat.Binary or ContentFormat.Json ? format : throw new NotSupportedException("Not support format of serialization!");
+        format is ContentFormat.Binary or ContentFormat.Json
+            ? format
+            : throw new NotSupportedException("Not support format of serialization!");
 
     private static CustomTable StateParameters(int stateVersion) => new() { ["stateVersion"] = stateVersion };
 

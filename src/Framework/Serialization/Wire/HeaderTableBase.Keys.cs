@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using Quelt.Framework.Runtime.Utilities;
 using Quelt.Framework.Serialization.Records;
 
