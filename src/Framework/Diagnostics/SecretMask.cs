@@ -10,21 +10,10 @@ public static partial class SecretMask
     /// <summary>What to log in place of a secret: it tells only whether there was one.</summary>
     public static string Hide(string? secret) => string.IsNullOrEmpty(secret) ? "" : Mask;
 
-<<<<<<< .merge_file_S0XQEb
     /// <summary>Masks the members that hold a session, token or password, and the session in a header line before them.</summary>
     public static string? HideInJson(string? text) => text is null ? null : SessionHeader().Replace(SecretMember().Replace(text, Mask), Mask);
 
     [GeneratedRegex("""(?<="(?:si|sid|session|sessionID|sessionNext|\w*token|password)"\s*:\s*")(?:[^"\\]|\\.)+""", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
-=======
-    /// <summary>Masks the session in a header line, and the JSON members that hold a session, token or password.</summary>
-    public static string? HideInText(string? text) =>
-        text is null ? null : SessionHeader().Replace(SecretMember().Replace(text, Mask), Mask);
-
-    [GeneratedRegex(
-        """(?<="(?:si|sid|session|sessionID|\w*token|password)"\s*:\s*")(?:[^"\\]|\\.)+""",
-        RegexOptions.IgnoreCase | RegexOptions.CultureInvariant
-    )]
->>>>>>> .merge_file_mIZYbE
     private static partial Regex SecretMember();
 
     [GeneratedRegex(@"(?<=(?:^|\|)SI)[^|\r\n]+")]

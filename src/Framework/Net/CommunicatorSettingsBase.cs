@@ -1,4 +1,5 @@
 using Quelt.Framework.Diagnostics.Configuration;
+using Quelt.Framework.Diagnostics.Measuring;
 using Quelt.Framework.Net.Servers;
 using Quelt.Framework.Net.Services.Addresses;
 using Quelt.Framework.Runtime.Hosting;

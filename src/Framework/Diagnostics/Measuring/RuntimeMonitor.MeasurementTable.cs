@@ -1,3 +1,6 @@
+using Quelt.Framework.Runtime.Statistics;
+using Quelt.Framework.Serialization.Records;
+
 namespace Quelt.Framework.Diagnostics.Measuring;
 
 public static partial class RuntimeMonitor
@@ -21,7 +24,9 @@ public static partial class RuntimeMonitor
             battery = setup.DeviceBattery ? DeviceStatistics.BatteryMeasureStart(section) : null;
             Latency = setup.NetworkLatency ? NetworkStatistics.LatencyMeasureStart(section, TopCount) : null;
             traffic = setup.NetworkTraffic ? TrafficStatistics.Instance.TrafficMeasurementStart(section) : null;
-            Requests = setup.RequestsDuration ? NetworkStatistics.RequestsDurationMeasureStart(section, TopCount) : null;
+            Requests = setup.RequestsDuration
+                ? NetworkStatistics.RequestsDurationMeasureStart(section, TopCount)
+                : null;
         }
 
         public int NetworkLatencyMin => Latency?.Min ?? 0;
@@ -41,7 +46,8 @@ public static partial class RuntimeMonitor
         public float BatteryEnd => battery?.EndBattery ?? 0;
 
         /// <summary>Zero until the section is closed.</summary>
-        public TimeSpan BatteryDuration => battery?.EndTime > DateTime.MinValue ? battery.EndTime - battery.StartTime : TimeSpan.Zero;
+        public TimeSpan BatteryDuration =>
+            battery?.EndTime > DateTime.MinValue ? battery.EndTime - battery.StartTime : TimeSpan.Zero;
 
         public int TrafficTotalBytesOut => traffic?.TrafficTotalBytesOut ?? 0;
 

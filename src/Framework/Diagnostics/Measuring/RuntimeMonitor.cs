@@ -1,16 +1,23 @@
+using Quelt.Framework.Net.Services.Calls;
+using Quelt.Framework.Runtime.Statistics;
+using Quelt.Framework.Runtime.Utilities;
+using Quelt.Framework.Serialization.Wire;
+
 namespace Quelt.Framework.Diagnostics.Measuring;
 
 /// <summary>Runs named measurements, called sections, over a stretch of play, and one of all server calls over the whole run.</summary>
 public static partial class RuntimeMonitor
 {
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, MeasurementTable> Measurements = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, MeasurementTable> Measurements =
+        new();
     private static readonly RequestsMeasurement Requests = new(topCount: 100);
 
     /// <summary>In milliseconds, over the whole run.</summary>
     public static double RequestsAvgTotalDuration => Requests.AvgTotalDuration;
 
     /// <summary>Starts the section afresh, replacing any of that name.</summary>
-    public static MeasurementTable StartMeasurement(string section, RuntimeMonitorSetup setup) => Measurements[section] = new MeasurementTable(section, setup);
+    public static MeasurementTable StartMeasurement(string section, RuntimeMonitorSetup setup) =>
+        Measurements[section] = new MeasurementTable(section, setup);
 
     /// <param name="close">Ends the frame-rate, battery, latency and traffic measurements.</param>
     /// <returns>Null for a section that was never started.</returns>
@@ -22,9 +29,11 @@ public static partial class RuntimeMonitor
         return table;
     }
 
-    public static void IncrementCustom(string section, string key, double value = 1) => Measurements.GetValueOrDefault(section)?.Increment(key, value);
+    public static void IncrementCustom(string section, string key, double value = 1) =>
+        Measurements.GetValueOrDefault(section)?.Increment(key, value);
 
-    public static void AddToCustomCollection(string section, string collectionKey, double value) => Measurements.GetValueOrDefault(section)?.AddSample(collectionKey, value);
+    public static void AddToCustomCollection(string section, string collectionKey, double value) =>
+        Measurements.GetValueOrDefault(section)?.AddSample(collectionKey, value);
 
     public static void OnEngineUpdate() => DeviceStatistics.OnEngineUpdate();
 
@@ -48,8 +57,18 @@ public static partial class RuntimeMonitor
             stats.ReceiveEndTime = requestHeaders.ReceiveEndTime;
         }
 
-        var isSlow = stats.DurationTotal > ConfigUtil.GetTimeSpan("requestDurationThreshold", DateTimeUtil.TS_SECONDS_02);
-        TimeSpan[] stages = [stats.DurationTotal, stats.InitialProcessingDuration, stats.QueueDuration, stats.RequestProcessingDuration, stats.RequestSendDuration, stats.ResponseReceiveDuration, stats.ServerProcessingTime];
+        var isSlow =
+            stats.DurationTotal > ConfigUtil.GetTimeSpan("requestDurationThreshold", DateTimeUtil.TS_SECONDS_02);
+        TimeSpan[] stages =
+        [
+            stats.DurationTotal,
+            stats.InitialProcessingDuration,
+            stats.QueueDuration,
+            stats.RequestProcessingDuration,
+            stats.RequestSendDuration,
+            stats.ResponseReceiveDuration,
+            stats.ServerProcessingTime,
+        ];
         var milliseconds = Array.ConvertAll(stages, stage => stage.TotalMilliseconds);
         Requests.OnRequest(isSlow, milliseconds);
         foreach (var table in Measurements.Values)

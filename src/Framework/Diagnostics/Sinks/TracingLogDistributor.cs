@@ -1,3 +1,4 @@
+using Quelt.Engine.Platform;
 using Quelt.Engine.Timing;
 using Quelt.Framework.Diagnostics.Connectivity;
 using Quelt.Framework.Diagnostics.Tracing;
@@ -9,6 +10,8 @@ using Quelt.Framework.Runtime.Contexts;
 using Quelt.Framework.Runtime.Hosting;
 using Quelt.Framework.Runtime.Locators;
 using Quelt.Framework.Runtime.Providers;
+using Quelt.Framework.Runtime.Routines;
+using Quelt.Framework.Runtime.Threading;
 using Quelt.Framework.Runtime.Utilities;
 using Quelt.Framework.Serialization.Wire;
 
@@ -116,12 +119,12 @@ public sealed class TracingLogDistributor : LogDistributorT<ClientTraceEvent>
     }
 
     private static System.Collections.IEnumerator Fetch(string url)
-{
-using var request = new HttpGet(url);
-yield return request;
-}
+    {
+        using var request = new HttpGet(url);
+        yield return request;
+    }
 
-private void SendWhileConnected(IGameContext context)
+    private void SendWhileConnected(IGameContext context)
     {
         if (context.UserIndex == 0)
             return;

@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using Quelt.Framework.Diagnostics;
 using Quelt.Framework.Diagnostics.Configuration;
+using Quelt.Framework.Diagnostics.Connectivity;
 using Quelt.Framework.Net.Services;
 using Quelt.Framework.Net.Sockets;
 using Quelt.Framework.Runtime.Analytics;

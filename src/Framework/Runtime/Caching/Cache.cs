@@ -1,3 +1,7 @@
+using Quelt.Framework.Net.Services.Completions;
+using Quelt.Framework.Runtime.Workers;
+using Quelt.Framework.Serialization.Records;
+
 namespace Quelt.Framework.Runtime.Caching;
 
 /// <summary>The front of a cache: calls its storage directly, or in order on the cache worker.</summary>
@@ -15,7 +19,8 @@ public abstract class Cache<TStorage, TItem>(TStorage storage) : ICache<TItem>
 
     public RuntimeCompletion<TItem, CacheOperationErrorType> Get(string key) => Store.Get(key);
 
-    public virtual RuntimeCompletion<VoidResult, CacheOperationErrorType> Set(string key, TItem item) => Store.Set(key, item);
+    public virtual RuntimeCompletion<VoidResult, CacheOperationErrorType> Set(string key, TItem item) =>
+        Store.Set(key, item);
 
     public RuntimeCompletion<VoidResult, CacheOperationErrorType> Remove(string key) => Store.Remove(key);
 
@@ -29,12 +34,22 @@ public abstract class Cache<TStorage, TItem>(TStorage storage) : ICache<TItem>
             onCompleted.DispatchError(CacheOperationErrorType.NotFound);
     }
 
-    public virtual void SetAsync(string key, TItem item, RuntimeCompletionHandler<VoidResult, CacheOperationErrorType>? onCompleted = null) => RunOnWorker(() => Set(key, item), onCompleted);
+    public virtual void SetAsync(
+        string key,
+        TItem item,
+        RuntimeCompletionHandler<VoidResult, CacheOperationErrorType>? onCompleted = null
+    ) => RunOnWorker(() => Set(key, item), onCompleted);
 
-    public void RemoveAsync(string key, RuntimeCompletionHandler<VoidResult, CacheOperationErrorType>? onCompleted = null) => RunOnWorker(() => Remove(key), onCompleted);
+    public void RemoveAsync(
+        string key,
+        RuntimeCompletionHandler<VoidResult, CacheOperationErrorType>? onCompleted = null
+    ) => RunOnWorker(() => Remove(key), onCompleted);
 
-    public void ClearAsync(RuntimeCompletionHandler<VoidResult, CacheOperationErrorType>? onCompleted = null) => RunOnWorker(Clear, onCompleted);
+    public void ClearAsync(RuntimeCompletionHandler<VoidResult, CacheOperationErrorType>? onCompleted = null) =>
+        RunOnWorker(Clear, onCompleted);
 
-    private static void RunOnWorker<T>(Func<RuntimeCompletion<T, CacheOperationErrorType>> operation, RuntimeCompletionHandler<T, CacheOperationErrorType>? onCompleted) =>
-        WorkerFactory.Enqueue(WORKER_SECTION, () => onCompleted.Dispatch(operation()));
+    private static void RunOnWorker<T>(
+        Func<RuntimeCompletion<T, CacheOperationErrorType>> operation,
+        RuntimeCompletionHandler<T, CacheOperationErrorType>? onCompleted
+    ) => WorkerFactory.Enqueue(WORKER_SECTION, () => onCompleted.Dispatch(operation()));
 }

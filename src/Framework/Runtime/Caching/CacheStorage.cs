@@ -1,7 +1,14 @@
+using Quelt.Framework.Net.Services.Completions;
+using Quelt.Framework.Serialization.Records;
+
 namespace Quelt.Framework.Runtime.Caching;
 
 /// <summary>The base of a cache's storage. The derived class counts and enforces the limits, and sees to thread safety.</summary>
-public abstract class CacheStorage<TItem>(long currentCacheSize = 0, long maxCacheSize = long.MaxValue, TimeSpan expireTime = default) : ICacheStorage<TItem>
+public abstract class CacheStorage<TItem>(
+    long currentCacheSize = 0,
+    long maxCacheSize = long.MaxValue,
+    TimeSpan expireTime = default
+) : ICacheStorage<TItem>
 {
     /// <summary>In bytes.</summary>
     public long CurrentCacheSize { get; protected set; } = currentCacheSize;

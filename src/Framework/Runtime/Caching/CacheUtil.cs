@@ -1,3 +1,5 @@
+using Quelt.Framework.Runtime.Caching.Objects;
+
 namespace Quelt.Framework.Runtime.Caching;
 
 /// <summary>The front of an optional process-wide cache. Without one, as in the game, it keeps nothing.</summary>
@@ -9,10 +11,16 @@ public static class CacheUtil
 
     public static IEnumerable<string> Keys => Cache?.Keys ?? [];
 
-    public static void Add(string key, object? value, IReadOnlyList<string>? dependencyKeys = null) => Cache?.Add(key, value, dependencyKeys);
+    public static void Add(string key, object? value, IReadOnlyList<string>? dependencyKeys = null) =>
+        Cache?.Add(key, value, dependencyKeys);
 
-    public static void Add(string key, object? value, TimeSpan expiration, CacheExpiration type, CacheItemRemovedHandler? removedHandler = null) =>
-        Cache?.Add(key, value, expiration, type, removedHandler);
+    public static void Add(
+        string key,
+        object? value,
+        TimeSpan expiration,
+        CacheExpiration type,
+        CacheItemRemovedHandler? removedHandler = null
+    ) => Cache?.Add(key, value, expiration, type, removedHandler);
 
     public static bool Contains(string key) => Cache?.ContainsKey(key) ?? false;
 
@@ -27,9 +35,11 @@ public static class CacheUtil
 
     public static object? GetValue(string key) => GetValue<object>(key);
 
-    public static T? GetValue<T>(string key, T? defaultValue = default) => TryGetValue<T>(key, out var value) ? value : defaultValue;
+    public static T? GetValue<T>(string key, T? defaultValue = default) =>
+        TryGetValue<T>(key, out var value) ? value : defaultValue;
 
-    public static List<string> FindKeyStartWith(string keyPrefix) => [.. Keys.Where(key => key.StartsWith(keyPrefix, StringComparison.Ordinal))];
+    public static List<string> FindKeyStartWith(string keyPrefix) =>
+        [.. Keys.Where(key => key.StartsWith(keyPrefix, StringComparison.Ordinal))];
 
     public static List<object?> FindStartWith(string keyPrefix) => FindKeyStartWith(keyPrefix).ConvertAll(GetValue);
 

@@ -1,3 +1,6 @@
+using Quelt.Framework.Net.Services.Completions;
+using Quelt.Framework.Serialization.Records;
+
 namespace Quelt.Framework.Runtime.Caching;
 
 /// <summary>Keyed storage whose operations answer with a completion instead of raising.</summary>

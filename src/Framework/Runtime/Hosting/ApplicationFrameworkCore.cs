@@ -1,5 +1,6 @@
 using Quelt.Framework.Diagnostics;
 using Quelt.Framework.Diagnostics.Configuration;
+using Quelt.Framework.Diagnostics.Messages;
 using Quelt.Framework.Net;
 using Quelt.Framework.Net.Services.Invocation;
 using Quelt.Framework.Net.Services.Registry;

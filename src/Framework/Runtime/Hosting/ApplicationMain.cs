@@ -1,4 +1,5 @@
 using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Diagnostics.Counters;
 using Quelt.Framework.Net.Monitoring;
 using Quelt.Framework.Net.Services.Registry;
 using Quelt.Framework.Runtime.Contexts;

@@ -1,5 +1,6 @@
 using Quelt.Engine.Timing;
 using Quelt.Framework.Diagnostics.Configuration;
+using Quelt.Framework.Diagnostics.Counters;
 using Quelt.Framework.Runtime.Utilities;
 using Quelt.Framework.Serialization;
 

@@ -1,4 +1,5 @@
 using Quelt.Framework.Collections.Locked;
+using Quelt.Framework.Diagnostics.Counters;
 using Quelt.Framework.Runtime.Locators;
 
 namespace Quelt.Framework.Runtime.Pooling;

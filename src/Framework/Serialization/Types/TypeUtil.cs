@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quelt.Framework.Collections.Tables;
+using Quelt.Framework.Runtime.Caching;
 
 namespace Quelt.Framework.Serialization.Types;
 

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Quelt.Framework.Diagnostics.Measuring;
 using Quelt.Framework.Net.Services.Calls;
 using Quelt.Framework.Net.Services.Errors;
 using Quelt.Framework.Serialization.Wire;
@@ -58,7 +59,7 @@ public class CompletionArgs<T>(ServiceRequestStats? requestStats, ServiceError? 
     {
         args ??= new CompletionArgs<T>(error, result);
         (args.requestStats, args.Error, args.Result, args.Retry) = (request?.Stats, error, result, false);
-        RuntimeMonitor.OnServiceRequest(request?.Stats, requestHeaders, error);
+        RuntimeMonitor.OnServiceRequest(request?.Stats, requestHeaders);
         handler?.Invoke(args);
         if (args.Retry)
             args.RetryCounter++;

@@ -1,3 +1,6 @@
+using Quelt.Engine.Scenes;
+using Quelt.Framework.Serialization.Records;
+
 namespace Quelt.Framework.Runtime.Caching.Assets;
 
 /// <summary>A cached texture, bundle or other object of the engine, with what is known about it.</summary>

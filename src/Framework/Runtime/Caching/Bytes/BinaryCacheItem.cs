@@ -1,3 +1,7 @@
+using System.Diagnostics.CodeAnalysis;
+using Quelt.Framework.Runtime.Utilities;
+using Quelt.Framework.Serialization.Records;
+
 namespace Quelt.Framework.Runtime.Caching.Bytes;
 
 /// <summary>Cached bytes, with what is known about them.</summary>

@@ -1,3 +1,7 @@
+using Quelt.Framework.Collections.Tables;
+using Quelt.Framework.Net.Services.Completions;
+using Quelt.Framework.Serialization.Records;
+
 namespace Quelt.Framework.Runtime.Caching.Objects;
 
 /// <summary>Keeps objects in memory, without limits or metadata.</summary>
@@ -9,7 +13,8 @@ public sealed class ObjectCacheStorage : CacheStorage<ObjectCacheItem>
 
     public override CustomTable? FindMetadata(string key) => null;
 
-    public override RuntimeCompletion<ObjectCacheItem, CacheOperationErrorType> Get(string key) => new(ramCache.TryGetValue(key, out var item) ? item : null);
+    public override RuntimeCompletion<ObjectCacheItem, CacheOperationErrorType> Get(string key) =>
+        new(ramCache.TryGetValue(key, out var item) ? item : null);
 
     public override RuntimeCompletion<VoidResult, CacheOperationErrorType> Set(string key, ObjectCacheItem item)
     {
