@@ -15,12 +15,14 @@ public static class ResourceStore
     /// second of the same kind replaces the first. An asset with no name gets the last part of its path.
     /// </summary>
     public static void Register<T>(string path, Func<T> build)
-        where T : EngineObject
+        where T : EngineObject => Register(path, typeof(T), build);
+
+    public static void Register(string path, Type kind, Func<EngineObject> build)
     {
         if (!Entries.TryGetValue(path, out var entries))
             Entries[path] = entries = [];
-        entries.RemoveAll(entry => entry.Kind == typeof(T));
-        entries.Add(new(typeof(T), path, build));
+        entries.RemoveAll(entry => entry.Kind == kind);
+        entries.Add(new(kind, path, build));
     }
 
     public static bool Contains(string path) => Entries.ContainsKey(path);

@@ -40,6 +40,9 @@ public static class Styling
     public static SceneObject OneLine(this SceneObject node, int minSize = 14) =>
         node.Set<Label>(label => (label.Wrap, label.MinFontSize, label.Ellipsis) = (false, minSize, true));
 
+    public static SceneObject Shadowed(this SceneObject node, float drop = 2) =>
+        node.Set<Label>(label => (label.ShadowColor, label.ShadowOffset) = (Color.Black.WithAlpha(0.35f), (0, -drop)));
+
     public static SceneObject Outlined(this SceneObject node, Color color, float width = 2) =>
         node.Set<Label>(label => (label.OutlineColor, label.OutlineWidth) = (color, width));
 }

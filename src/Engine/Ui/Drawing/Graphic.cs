@@ -1,3 +1,4 @@
+using Quelt.Engine.Animation;
 using Quelt.Engine.Materials;
 using Quelt.Engine.Maths;
 using Quelt.Engine.Meshes;
@@ -7,7 +8,7 @@ using Quelt.Engine.Textures;
 namespace Quelt.Engine.Ui.Drawing;
 
 /// <summary>Something a canvas draws in a rectangle. By itself, a block of colour.</summary>
-public class Graphic : UiComponent
+public class Graphic : UiComponent, ITinted
 {
     [NotCloned]
     private Mesh? mesh;
@@ -35,6 +36,9 @@ public class Graphic : UiComponent
     /// <summary>What the mesh is drawn with. <see cref="BuildMesh"/> sets it.</summary>
     [field: NotCloned]
     public Texture MainTexture { get; protected set; } = Texture.White;
+
+    /// <summary>The mesh as it was last drawn, if it ever was.</summary>
+    internal Mesh? BuiltMesh => mesh;
 
     /// <summary>Screen pixels to a unit, for the mesh being built.</summary>
     protected float Density => builtFor?.Density ?? 1;

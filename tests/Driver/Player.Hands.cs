@@ -1,0 +1,121 @@
+using Quelt.Engine.Controls;
+using Quelt.Engine.Maths;
+using Quelt.Engine.Scenes;
+
+namespace RuzaTests.Driver;
+
+public sealed partial class Player
+{
+    /// <summary>Waits until the object can really be clicked, and clicks its middle. One that stays covered or disabled fails.</summary>
+    public async Task Click(string name) => await ClickAt(await Reach($"\"{name}\"", () => Sight.FindAll(name)));
+
+    public async Task Click(SceneObject target) =>
+        await ClickAt(await Reach($"\"{target.Transform.Path}\"", () => [target]));
+
+    /// <param name="point">In pixels from the bottom left, as are all points here.</param>
+    public async Task ClickAt(Vector2 point)
+    {
+        await PressAt(point);
+        await Release();
+    }
+
+    public Task MoveTo(Vector2 point)
+    {
+        Input.Queue.MoveMouse(point);
+        return Delivered();
+    }
+
+    public async Task PressAt(Vector2 point)
+    {
+        await MoveTo(point);
+        Input.Queue.Press(MouseButton.Left);
+        await Delivered();
+    }
+
+    public Task Release()
+    {
+        Input.Queue.Release(MouseButton.Left);
+        return Delivered();
+    }
+
+    /// <summary>Presses, moves in a straight line over so many frames, and lets go.</summary>
+    public async Task Drag(Vector2 from, Vector2 to, int frames = 10)
+    {
+        await PressAt(from);
+        for (var frame = 1; frame <= frames; frame++)
+            await MoveTo(Vector2.Lerp(from, to, (float)frame / frames));
+        await Release();
+    }
+
+    /// <summary>Drags from the middle of an object by so many pixels.</summary>
+    public async Task Drag(string name, Vector2 by, int frames = 10)
+    {
+        var from = await PointOf(name);
+        await Drag(from, from + by, frames);
+    }
+
+    /// <summary>Turns the wheel over an object; negative notches go down a list.</summary>
+    public async Task Scroll(string name, float notches)
+    {
+        await MoveTo(await PointOf(name));
+        Input.Queue.Scroll((0, notches));
+        await Delivered();
+    }
+
+    public async Task Press(Key key)
+    {
+        Input.Queue.Press(key);
+        await Delivered();
+        Input.Queue.Release(key);
+        await Delivered();
+    }
+
+    /// <summary>Types into whatever has the keyboard.</summary>
+    public Task Type(string text)
+    {
+        Input.Queue.Type(text);
+        return Delivered();
+    }
+
+    /// <summary>Clicks an input field and types over what it holds.</summary>
+    public async Task Fill(string name, string text)
+    {
+        await Click(name);
+        Input.Queue.Press(Key.Control);
+        await Press(Key.A);
+        Input.Queue.Release(Key.Control);
+        await Press(Key.Backspace);
+        await Type(text);
+    }
+
+    /// <summary>Waits until the pointer can reach an object, and gives its middle on the screen.</summary>
+    public Task<Vector2> PointOf(string name) => Reach($"\"{name}\"", () => Sight.FindAll(name));
+
+    private async Task<Vector2> Reach(string what, Func<IEnumerable<SceneObject>> candidates)
+    {
+        Vector2? point = null;
+        var obstacle = "";
+        await WaitUntil(IsWithinReach, () => $"{what} to come within reach: {obstacle}", patience: null);
+        return point!.Value;
+
+        // What is still sliding in would be gone from under the pointer by the time it is pressed.
+        bool IsWithinReach()
+        {
+            var before = point;
+            var found = candidates().ToList();
+            var free = found.Find(candidate => Sight.ObstacleTo(candidate) is null);
+            point = free is null ? null : Sight.MiddleOf(free);
+            obstacle =
+                free is not null ? "it keeps moving"
+                : found.Count == 0 ? "there is none"
+                : Sight.ObstacleTo(found[0]);
+            return (point - before)?.Magnitude < 2;
+        }
+    }
+
+    private async Task Delivered()
+    {
+        do await Frames();
+        while (!Input.Queue.IsEmpty);
+    }
+}

@@ -1,0 +1,103 @@
+using Quelt.Engine.Animation;
+using Quelt.Engine.Assets;
+using Quelt.Engine.Desktop;
+using Quelt.Engine.Rendering;
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Ui;
+using Quelt.Engine.Ui.Authoring;
+using RuzaContent.Catalogue;
+using RuzaContent.Design;
+
+namespace RuzaWorkbench.Commands;
+
+/// <summary>Photographs UI templates as they are authored, without the game running behind them.</summary>
+internal sealed class ScreensCommand : ICommand
+{
+    private const string OutputFolder = "artifacts/screens";
+    private const int SettlingFrames = 20;
+    private const float FrameSeconds = 0.05f;
+
+    public string Name => "screens";
+
+    public string Summary => $"draw templates into {OutputFolder}: screens [--size WxH] [--all] [PART-OF-PATH ...]";
+
+    /// <remarks><c>--all</c> also shows what a template keeps inactive or faded out until code reveals it.</remarks>
+    public int Run(string[] args)
+    {
+        var filters = args.ToList();
+        var revealAll = filters.Remove("--all");
+        var options = new HostOptions { Visible = false };
+        if (filters.IndexOf("--size") is >= 0 and var at)
+        {
+            if (
+                filters.ElementAtOrDefault(at + 1)?.Split('x') is not [var w, var h]
+                || !int.TryParse(w, out var width)
+                || !int.TryParse(h, out var height)
+            )
+            {
+                Console.Error.WriteLine("--size needs a value such as 1920x1080.");
+                return 2;
+            }
+            options = options with { Width = width, Height = height };
+            filters.RemoveRange(at, 2);
+        }
+
+        using var host = Host.Open(options);
+        host.DrawsEveryFrame = false;
+        ContentCatalogue.Install();
+        var paths = ResourceStore
+            .Paths.Where(path =>
+                filters.Count == 0
+                || filters.Exists(filter => path.Contains(filter, StringComparison.OrdinalIgnoreCase))
+            )
+            .Order()
+            .ToList();
+
+        var saved = 0;
+        foreach (var path in paths)
+        {
+            if (ViewOf(ResourceStore.Load<SceneObject>(path)) is not { Transform: RectTransform } view)
+                continue;
+            var file = Path.Combine(OutputFolder, path.Replace(Folders.Templates, "").Replace('/', '-') + ".png");
+            Photograph(host, view, revealAll, file);
+            Console.WriteLine(file);
+            saved++;
+        }
+
+        if (saved == 0)
+            Console.Error.WriteLine("No UI template matches.");
+        return saved == 0 ? 1 : 0;
+    }
+
+    /// <summary>A mediator's template shows nothing itself; its view does.</summary>
+    private static SceneObject? ViewOf(SceneObject? template) =>
+        template
+            ?.Components.Select(part => part.GetType().GetProperty("ViewTemplate")?.GetValue(part))
+            .OfType<SceneObject>()
+            .FirstOrDefault()
+        ?? template;
+
+    private static void Photograph(Host host, SceneObject view, bool revealAll, string file)
+    {
+        var cameraObject = Kit.CanvasCamera().As(out Camera camera);
+        camera.Clear = CameraClear.Color;
+        var canvas = Kit.ScreenCanvas("Canvas", camera, Kit.Backdrop());
+        var shown = view.Clone(canvas.Transform);
+        shown.Active = true;
+        for (var frame = 0; frame < SettlingFrames; frame++)
+            host.Step(FrameSeconds);
+        if (revealAll)
+            Reveal(shown);
+
+        host.Screenshot(file);
+        canvas.DestroyNow();
+        cameraObject.DestroyNow();
+    }
+
+    private static void Reveal(SceneObject root)
+    {
+        root.GetComponentsInChildren<Animator>(includeInactive: true).ForEach(animator => animator.Controller = null);
+        root.GetComponentsInChildren<Transform>(includeInactive: true).ForEach(node => node.SceneObject.Active = true);
+        root.GetComponentsInChildren<CanvasGroup>().ForEach(group => group.Alpha = 1);
+    }
+}
