@@ -10,21 +10,28 @@ public sealed class HeapQueueTests
     private long now;
 
     [Fact]
-    public void WhatIsLeftAfterRemovalsComesDueInOrder()
+    public void AfterAnyInsertsAndRemovalsEntriesComeDueOnTimeAndInOrder()
     {
         var queue = NewQueue(() => now);
         var random = new Random(5);
-        var entries = Enumerable.Range(0, 500).Select(_ => new Entry { Priority = random.Next(1, 1000) }).ToList();
-        entries.ForEach(queue.Insert);
-        entries[..200].ForEach(queue.Remove);
+        var waiting = new List<Entry>();
+        for (now = 0; now < 50_000; now += 10)
+        {
+            for (var i = random.Next(6); i > 0; i--)
+            {
+                waiting.Add(new Entry { Priority = now + random.Next(1, 2000) });
+                queue.Insert(waiting[^1]);
+            }
+            if (waiting.Count > 0)
+            {
+                var removed = waiting[random.Next(waiting.Count)];
+                waiting.Remove(removed);
+                queue.Remove(removed);
+            }
 
-        now = 500;
-        var early = Pass(queue);
-        now = 1000;
-
-        Assert.Equal(entries[200..].Select(entry => entry.Priority).Order(), early.Concat(Pass(queue)));
-        Assert.InRange(early.Max(), 490, 500);
-        Assert.All(entries, entry => Assert.Equal(-1, entry.Position));
+            Assert.Equal(waiting.Select(entry => entry.Priority).Where(due => due <= now).Order(), Pass(queue));
+            waiting.RemoveAll(entry => entry.Priority <= now);
+        }
     }
 
     [Fact]

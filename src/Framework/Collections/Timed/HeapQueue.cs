@@ -24,7 +24,7 @@ public class HeapQueue<TPriority, TEntry> : IHeapQueue
 
     // Only a pass changes the heap; the lock lets diagnostics read it from other threads.
     private readonly Lock heapLock = new();
-    private readonly EntryHeap<TPriority, TEntry> heap;
+    private readonly IntervalHeap<TPriority, TEntry> heap;
     private TimeSpan duration;
     private TPriority expiredPriority;
 
@@ -125,7 +125,7 @@ public class HeapQueue<TPriority, TEntry> : IHeapQueue
                 if (priority <= now)
                     entries.Add(entry);
                 else
-                    heap.Insert(priority, entry);
+                    heap.InsertEntry(priority, entry);
             }
             duration = Clock.UtcNow - started;
         }
@@ -158,10 +158,10 @@ public class HeapQueue<TPriority, TEntry> : IHeapQueue
         switch (action)
         {
             case Actions.Insert when !entry.Canceled && entry.Priority is var priority && priority > TPriority.Zero:
-                heap.Insert(priority, entry);
+                heap.InsertEntry(priority, entry);
                 break;
             case Actions.Remove when entry.Position >= 0 && entry.Position < Count:
-                if (!heap.Delete(entry) && !entry.Canceled)
+                if (!heap.DeleteEntry(entry) && !entry.Canceled)
                     LogStranger(entry);
                 break;
             case Actions.Clear:

@@ -16,6 +16,7 @@ using Quelt.Framework.Runtime.Locators;
 using Quelt.Framework.Runtime.Threading;
 using Quelt.Framework.Runtime.Utilities;
 using Quelt.Framework.Runtime.Workers;
+using Quelt.Framework.Serialization;
 using Quelt.Framework.Serialization.Wire;
 
 namespace Quelt.Framework.Net.Services.Invocation;
