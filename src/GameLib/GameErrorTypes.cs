@@ -1,0 +1,7 @@
+namespace Quelt.GameLib;
+
+/// <summary>The game's own kinds of error.</summary>
+public static class GameErrorTypes
+{
+    public const int PluginNotRegistered = 1;
+}

@@ -1,0 +1,27 @@
+using Quelt.Framework.Serialization;
+
+namespace Quelt.GameLib.Rooms;
+
+/// <summary>A client's sign of life, which the server echoes.</summary>
+public sealed class MatchSyncData : Serializable
+{
+    /// <summary>The sender's clock, by which it knows the echo.</summary>
+    public long BinaryTimestamp { get; set; }
+
+    public int LastRoomMessageID { get; set; }
+    public int LastResultTurnID { get; set; }
+
+    public override void Serialize(Builder builder)
+    {
+        builder.Write("bt", BinaryTimestamp);
+        builder.Write("lrmid", LastRoomMessageID);
+        builder.Write("lrtid", LastResultTurnID);
+    }
+
+    public override void Deserialize(Parser parser)
+    {
+        BinaryTimestamp = parser.ReadInt64("bt");
+        LastRoomMessageID = parser.ReadInt32("lrmid");
+        LastResultTurnID = parser.ReadInt32("lrtid");
+    }
+}

@@ -1,0 +1,36 @@
+using Quelt.Framework.Serialization;
+using Quelt.Framework.Serialization.Records;
+
+namespace Quelt.GameLib.Rooms;
+
+/// <summary>The server's intervention in a match.</summary>
+public sealed class ServerCtrlData : Serializable
+{
+    public ServerCtrlData() { }
+
+    public ServerCtrlData(ActionReason reason, CustomTable? data) => (Reason, Data) = (reason, data);
+
+    public enum ActionReason : byte
+    {
+        MatchCancelled = 10,
+        PhysicsDesynchronized = 20,
+        CheatDetected = 30,
+    }
+
+    public ActionReason Reason { get; private set; }
+
+    /// <summary>Its "matchType" is "friend" for a match between friends.</summary>
+    public CustomTable? Data { get; private set; }
+
+    public override void Serialize(Builder builder)
+    {
+        builder.Write("r", Reason);
+        builder.Write("d", Data);
+    }
+
+    public override void Deserialize(Parser parser)
+    {
+        Reason = parser.ReadEnum<ActionReason>("r");
+        Data = parser.ReadTable("d");
+    }
+}

@@ -1,0 +1,4 @@
+namespace Quelt.GameLib.Services.Proxies;
+
+/// <inheritdoc cref="IGameFriendsService"/>
+public sealed class FriendService : FriendsService, IGameFriendsService;

@@ -1,0 +1,4 @@
+namespace Quelt.GameLib.Services.Proxies;
+
+/// <inheritdoc cref="IGameProductService"/>
+public sealed class GameProductService : ProductService, IGameProductService;
