@@ -1,0 +1,136 @@
+using Quelt.Engine.Timing;
+using Quelt.Framework.Net;
+using Quelt.Framework.Serialization.Items;
+using RuzaServer.Accounts;
+using RuzaServer.Contents;
+using RuzaServer.Sessions;
+using RuzaTests.Probe;
+using RuzaTests.ServerTests.Wire;
+
+namespace RuzaTests.ServerTests.RealClient;
+
+public sealed class RealClientTests : IAsyncLifetime
+{
+    private readonly Relay http = new();
+    private readonly Relay tcp = new();
+    private TestServer server = null!;
+
+    public async Task InitializeAsync()
+    {
+        server = await TestServer.Start(options =>
+            options with
+            {
+                Time = new ScaledTimeProvider(ProbeProcess.Speed),
+                PublicHttpUrl = $"http://127.0.0.1:{http.Port}/",
+                PublicTcpUrl = $"tcp://127.0.0.1:{tcp.Port}",
+            }
+        );
+        Route(ConnectionType.Tcp);
+    }
+
+    public async Task DisposeAsync()
+    {
+        http.Dispose();
+        tcp.Dispose();
+        await server.DisposeAsync();
+    }
+
+    [Theory]
+    [InlineData("json")]
+    [InlineData("binary")]
+    public async Task ANewGuestMovesToTcpGetsTheGameAndIsTheSamePlayerAfterBothRestart(string format)
+    {
+        await server.Restart(options => options with { PublicHttpUrl = null, PublicTcpUrl = null });
+        long userID;
+        using (var client = new ProbeProcess(server, format))
+        {
+            Assert.Equal($"{server.Get<ContentLibrary>().Game.Products!.Count}", await client.Next("game"));
+            userID = await client.LoggedIn(ConnectionType.Tcp);
+            await AssertWorks(client, userID);
+
+            var sessionID = server.Get<SessionRegistry>().Of(userID)!.ID;
+            await client.Quit();
+            Assert.DoesNotContain(sessionID, client.Transcript);
+        }
+
+        await server.Restart();
+        using var again = new ProbeProcess(server, format);
+        Assert.Equal(userID, await again.LoggedIn(ConnectionType.Tcp));
+    }
+
+    [Theory]
+    [InlineData(ConnectionType.Tcp)]
+    [InlineData(ConnectionType.Http)]
+    public async Task EveryEventArrivesOnceAndInOrderWhereverTheSocketIsCut(ConnectionType transport)
+    {
+        Route(transport);
+        using var client = new ProbeProcess(server);
+        var userID = await client.LoggedIn(transport);
+
+        // Before the frame, in its header, its header line and its body, and just after it.
+        var relay = transport == ConnectionType.Tcp ? tcp : http;
+        relay.CutEventsAfter(0, 2, 4, 6, 40, int.MaxValue, 90, 130, int.MaxValue);
+        for (var tick = 1; relay.CutsLeft > 0 || tick < 10; tick += 3)
+        {
+            for (var number = tick; number < tick + 3; number++)
+                Push(userID, number);
+            for (var number = tick; number < tick + 3; number++)
+                Assert.Equal($"{number}", await client.Next("tick"));
+        }
+        await AssertWorks(client, userID);
+    }
+
+    [Theory]
+    [InlineData(ConnectionType.Tcp)]
+    [InlineData(ConnectionType.Http)]
+    public async Task ARunningClientRestoresItsSessionAfterTheServerRestarts(ConnectionType transport)
+    {
+        Route(transport);
+        using var client = new ProbeProcess(server);
+        var userID = await client.LoggedIn(transport);
+        await AssertWorks(client, userID);
+
+        await server.Restart();
+        Route(transport);
+        await AssertWorks(client, userID);
+    }
+
+    [Fact]
+    public async Task AResumeWithTcpBlockedGoesOnOverHttpAndMissesNothing()
+    {
+        using var client = new ProbeProcess(server);
+        var userID = await client.LoggedIn(ConnectionType.Tcp);
+        var session = server.Get<SessionRegistry>().Of(userID)!;
+        client.Tell("suspend");
+        await client.Next("suspended");
+
+        // A client that stays suspended hangs up at a ping.
+        Route(ConnectionType.Http);
+        await Eventually.True(() => !session.IsConnected);
+        Push(userID, 7);
+        client.Tell("resume");
+
+        Assert.Equal("7", await client.Next("tick"));
+        await AssertWorks(client, userID);
+        Assert.Contains("resumed Online Http", client.Transcript);
+        Assert.False(session.HasEnded);
+    }
+
+    /// <summary>HTTP always gets through; TCP only when it is the transport wanted.</summary>
+    private void Route(ConnectionType transport)
+    {
+        http.Target = server.Server.HttpUrl;
+        tcp.Target = transport == ConnectionType.Tcp ? server.Server.TcpUrl : null;
+    }
+
+    private void Push(long userID, long tick) =>
+        server.Get<SessionRegistry>().Push(userID, ProbeContext.TickEvent, new Integer64(tick));
+
+    private async Task AssertWorks(ProbeProcess client, long userID)
+    {
+        client.Tell("whoami");
+        Assert.Equal(server.Get<AccountStore>().Get(userID).User.Nick, await client.Next("i-am"));
+        Push(userID, -1);
+        Assert.Equal("-1", await client.Next("tick"));
+    }
+}

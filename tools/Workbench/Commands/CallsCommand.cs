@@ -1,0 +1,72 @@
+using Quelt.Framework.Net.Services;
+using Quelt.Framework.Net.Services.Completions;
+using Quelt.Framework.Net.Services.Errors;
+using Quelt.Framework.Runtime.Hosting;
+using Quelt.Framework.Serialization.Records;
+using RuzaServer;
+using RuzaTests.Probe;
+
+namespace RuzaWorkbench.Commands;
+
+/// <summary>Measures how soon a remote call of the real client stack completes against a server on loopback.</summary>
+internal sealed class CallsCommand : ICommand
+{
+    private const int WarmUpCalls = 20;
+    private const int Calls = 300;
+
+    private static readonly TimeSpan Frame = TimeSpan.FromSeconds(1.0 / 60);
+
+    public string Name => "calls";
+
+    public string Summary => "count the frames that a remote call takes on loopback";
+
+    public int Run(string[] args)
+    {
+        var folder = Directory.CreateTempSubdirectory("ruza-calls-");
+        var server = GameServer.StartAsync(new ServerOptions { DataFolder = folder.FullName }).GetAwaiter().GetResult();
+        try
+        {
+            var application = new ProbeApplication(server.HttpUrl, folder.FullName, "json", Console.WriteLine);
+            ApplicationManager.Load(application, "calls");
+            FramesUntil(application, () => !ApplicationFrameworkCore.StartupInProgress);
+
+            var calls = Enumerable.Range(0, WarmUpCalls + Calls).Select(_ => Ping(application)).ToList()[WarmUpCalls..];
+            ApplicationManager.Unload();
+
+            foreach (var group in calls.CountBy(call => call.Frames).OrderBy(group => group.Key))
+                Console.WriteLine($"{group.Value} calls completed after {group.Key} frame(s)");
+            var times = calls.Select(call => call.Answered.TotalMilliseconds).Order().ToList();
+            Console.WriteLine(
+                $"From call to answer: median {times[Calls / 2]:F2} ms, 99th percentile {times[Calls * 99 / 100]:F2} ms"
+            );
+            return 0;
+        }
+        finally
+        {
+            server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            folder.Delete(recursive: true);
+        }
+    }
+
+    private static (int Frames, TimeSpan Answered) Ping(ProbeApplication application)
+    {
+        CompletionArgs<NullObject>? outcome = null;
+        using (var channel = ServiceProvider.Get<IChannelService>())
+            channel.Ping(completion => outcome = completion);
+        var frames = FramesUntil(application, () => outcome is not null);
+        return outcome!.Error is { } error
+            ? throw new ServiceException(error)
+            : (frames, outcome.RequestStats!.DurationTotal);
+    }
+
+    private static int FramesUntil(ProbeApplication application, Func<bool> done)
+    {
+        var frames = 0;
+        for (; !done(); frames++)
+        {
+            Thread.Sleep(Frame);
+            application.Frames.Step();
+        }
+        return frames;
+    }
+}
