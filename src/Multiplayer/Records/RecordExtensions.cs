@@ -29,7 +29,7 @@ internal static class RecordExtensions
     /// <summary>Reads JSON that people write by hand: known names in any order, others skipped.</summary>
     public static void ReadInAnyOrder(
         this Parser parser,
-        params ReadOnlySpan<(string Name, Action<string?> Read)> fields
+        params ReadOnlySpan<(string Name, Action<string> Read)> fields
     )
     {
         if (parser.Format != ContentFormat.Json)
@@ -41,14 +41,11 @@ internal static class RecordExtensions
 
         while (parser.ReadProperty() is { } property)
         {
-            Action<string?> read = name => parser.ReadUnknown(name);
             foreach (var field in fields)
             {
                 if (field.Name == property)
-                    read = field.Read;
+                    field.Read(property);
             }
-
-            read(null);
         }
     }
 

@@ -1,5 +1,6 @@
 using Quelt.Framework.Collections;
 using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Runtime.Providers;
 using Quelt.Framework.Serialization;
 using Quelt.Multiplayer.Users.Identities;
 using Quelt.Multiplayer.Users.Locations;

@@ -1,3 +1,4 @@
+using Quelt.Framework.Runtime.Contexts;
 using Quelt.Framework.Serialization;
 using Quelt.Framework.Serialization.Records;
 using Quelt.Multiplayer.Users.Identities;

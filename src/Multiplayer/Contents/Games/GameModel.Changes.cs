@@ -1,4 +1,5 @@
 using Quelt.Framework.Collections;
+using Quelt.Framework.Diagnostics.Tracing;
 using Quelt.Framework.Serialization.Records;
 using Quelt.Multiplayer.Contents.Bundles;
 using Quelt.Multiplayer.Contents.Economy;

@@ -1,4 +1,5 @@
 using Quelt.Framework.Collections;
+using Quelt.Framework.Runtime.Events;
 using Quelt.Framework.Serialization;
 
 namespace Quelt.Multiplayer.Contents.Languages;

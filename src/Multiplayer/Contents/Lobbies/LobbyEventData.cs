@@ -1,3 +1,5 @@
+using Quelt.Framework.Net.Services.Addresses;
+using Quelt.Framework.Runtime.Events;
 using Quelt.Framework.Serialization;
 using Quelt.Framework.Serialization.Records;
 

@@ -83,5 +83,5 @@ public class VersionedContent<T> : Serializable, IVersionedContent, IEntity<stri
     protected virtual T? ReadValue(Parser parser) => parser.Read<T>("value");
 
     private string? ToJson(int version) =>
-        content is null or Unknown ? content?.ToString() : Serializer.ToString(content, version);
+        content is (null or Unknown) ? content?.ToString() : Serializer.ToString(content, version);
 }

@@ -1,4 +1,5 @@
 using Quelt.Framework.Collections;
+using Quelt.Framework.Net.Services.Addresses;
 using Quelt.Framework.Serialization;
 using Quelt.Framework.Serialization.Records;
 using Quelt.Multiplayer.Users.Identities;

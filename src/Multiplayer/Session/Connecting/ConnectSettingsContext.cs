@@ -1,3 +1,4 @@
+using Quelt.Framework.Runtime.Providers;
 using Quelt.Framework.Serialization;
 using Quelt.Framework.Serialization.Records;
 using Quelt.Multiplayer.Users.Identities;

@@ -1,3 +1,4 @@
+using Quelt.Framework.Runtime.Contexts;
 using Quelt.Framework.Serialization.Records;
 
 namespace Quelt.Multiplayer.Session.Dispatch;
@@ -27,4 +28,6 @@ public class AppLoadingEmittedEvent : EmittedEventData
 
     /// <summary>Only <see cref="AppLoadingStep.AssetBundles"/> has any: the progress of the download.</summary>
     public CustomTable? Data { get; }
+
+    public static void Emit(AppLoadingStep step) => ContextContainer.EmitEvent(new AppLoadingEmittedEvent(step));
 }

@@ -1,3 +1,5 @@
+using Quelt.Framework.Runtime.Events;
+using Quelt.Framework.Runtime.Utilities;
 using Quelt.Framework.Serialization;
 
 namespace Quelt.Multiplayer.Session.Events;
@@ -5,8 +7,7 @@ namespace Quelt.Multiplayer.Session.Events;
 /// <summary>The base of event payloads that never travel.</summary>
 public abstract class AbstractEventData : IEventData
 {
-    public virtual void Serialize(Builder builder) =>
-        throw new NotSupportedException($"{GetType()} cannot be written.");
+    public virtual void Serialize(Builder builder) => throw ExceptionUtil.CreateNotSupported(this);
 
-    public virtual void Deserialize(Parser parser) => throw new NotSupportedException($"{GetType()} cannot be read.");
+    public virtual void Deserialize(Parser parser) => throw ExceptionUtil.CreateNotSupported(this);
 }

@@ -1,3 +1,4 @@
+using Quelt.Framework.Runtime.Events;
 using Quelt.Framework.Serialization;
 using Quelt.Framework.Serialization.Records;
 

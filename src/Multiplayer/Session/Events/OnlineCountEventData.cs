@@ -1,3 +1,5 @@
+using Quelt.Framework.Collections.Counting;
+using Quelt.Framework.Runtime.Events;
 using Quelt.Multiplayer.Users.Presence;
 
 namespace Quelt.Multiplayer.Session.Events;

@@ -1,3 +1,5 @@
+using Quelt.Framework.Runtime.Events;
+using Quelt.Framework.Runtime.Providers;
 using Quelt.Framework.Serialization;
 
 namespace Quelt.Multiplayer.Session.Events;

@@ -1,7 +1,9 @@
 using Quelt.Framework.Collections;
+using Quelt.Framework.Runtime.Events;
 using Quelt.Framework.Serialization;
 using Quelt.Framework.Serialization.Records;
 using Quelt.Multiplayer.Records;
+using Quelt.Multiplayer.Session.Rooms.Events;
 
 namespace Quelt.Multiplayer.Session.Rooms;
 

@@ -1,3 +1,6 @@
+using Quelt.Framework.Diagnostics.Tracing;
+using Quelt.Framework.Runtime.Events;
+
 namespace Quelt.Multiplayer.Session.Tracing;
 
 /// <summary>A <see cref="TraceDescriptor"/> as the payload of an event.</summary>

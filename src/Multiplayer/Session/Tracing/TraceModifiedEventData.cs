@@ -1,3 +1,5 @@
+using Quelt.Framework.Diagnostics.Tracing;
+using Quelt.Framework.Runtime.Events;
 using Quelt.Framework.Serialization;
 using Quelt.Multiplayer.Contents.Versioning;
 

@@ -1,3 +1,4 @@
+using Quelt.Framework.Runtime.Providers;
 using Quelt.Framework.Serialization;
 using Quelt.Multiplayer.Records;
 using Quelt.Multiplayer.Users.Identities;

@@ -1,3 +1,5 @@
+using Quelt.Framework.Runtime.Events;
+
 namespace Quelt.Multiplayer.Users.Inbox;
 
 /// <summary>The body of an inbox message. Party types are codes of <see cref="InboxPartyType"/>.</summary>

@@ -1,4 +1,5 @@
 using Quelt.Engine.Timing;
+using Quelt.Framework.Runtime.Events;
 using Quelt.Framework.Serialization;
 using Quelt.Multiplayer.Records;
 

@@ -1,3 +1,4 @@
+using Quelt.Framework.Collections.Counting;
 using Quelt.Framework.Serialization;
 
 namespace Quelt.Multiplayer.Users.Presence;

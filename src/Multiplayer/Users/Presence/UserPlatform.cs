@@ -1,4 +1,5 @@
 using Quelt.Engine.Timing;
+using Quelt.Framework.Runtime.Providers;
 using Quelt.Framework.Serialization;
 using Quelt.Framework.Serialization.Records;
 using Quelt.Multiplayer.Records;

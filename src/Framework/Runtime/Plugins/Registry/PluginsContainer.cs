@@ -1,6 +1,6 @@
-using System.Collections.Concurrent;
 using System.Collections.Immutable;
 using System.Runtime.CompilerServices;
+using Quelt.Framework.Collections.Tables;
 using Quelt.Framework.Diagnostics;
 using Quelt.Framework.Net;
 using Quelt.Framework.Runtime.Hosting;
@@ -13,9 +13,12 @@ public static class PluginsContainer
 {
     private const int PluginIntervalMilis = 500;
 
-    private static readonly ConcurrentDictionary<string, IPlugin> plugins = new();
+    private static readonly SyncTable<string, IPlugin> plugins = [];
     private static ImmutableList<IPlugin> appPlugins = [];
     private static volatile bool active = true;
+
+    /// <summary>A snapshot, in the order of registration.</summary>
+    public static IReadOnlyList<IPlugin> Plugins => plugins.Values;
 
     /// <param name="timerHandlerOffsetMilis">Delays the first run of the plug-in's timer.</param>
     public static void RegisterPlugin(IPlugin? plugin, int timerHandlerOffsetMilis)
@@ -38,7 +41,7 @@ public static class PluginsContainer
     }
 
     public static TPlugin? GetPlugin<TPlugin>(string? name)
-        where TPlugin : class => name is null ? null : plugins.GetValueOrDefault(name) as TPlugin;
+        where TPlugin : class => plugins.GetValue(name) as TPlugin;
 
     public static void OnConnectionStatusChanged(ConnectionStatus oldStatus, ConnectionStatus newStatus) =>
         Notify(plugin => plugin.OnConnectionStatusChanged(oldStatus, newStatus));

@@ -1,3 +1,4 @@
+using Quelt.Framework.Runtime.Events;
 using Quelt.Multiplayer.Session.Dispatch;
 
 namespace Quelt.Multiplayer.Session.Rooms.Events;

@@ -1,0 +1,30 @@
+using System.Diagnostics.CodeAnalysis;
+using Quelt.Framework.Runtime.Contexts;
+using Quelt.Framework.Runtime.Hosting;
+using Quelt.Multiplayer.Contents.Games;
+using Quelt.Multiplayer.Session.Connecting;
+using Quelt.Multiplayer.Session.Notifications;
+using Quelt.Multiplayer.Users;
+
+namespace Quelt.Multiplayer.Session.Hosting;
+
+/// <summary>The game context, for code that does not know the game's record classes.</summary>
+public interface IGameContextMultiplayer : IGameContext
+{
+    internal static UserModel? CurrentUser =>
+        (ContextContainer.GameContext as IGameContextMultiplayer)?.GetUser<UserModel>();
+
+    IClientGame ClientGame { get; }
+
+    T? GetUser<T>()
+        where T : class;
+    T? GetGame<T>()
+        where T : class;
+
+    /// <summary>Logs in again silently and waits for the outcome, so never on the main thread.</summary>
+    bool RestoreSession();
+    void SetUserLanguage(string languageCode);
+    void ScheduleLocalNotifications([NotNull] ref List<LocalNotificationMessage>? notifications);
+    void RegisterPlugins(ApplicationContext context);
+    void OnSocialLogin(ConnectionSetup? connectionSetup);
+}

@@ -1,0 +1,21 @@
+using Quelt.Framework.Collections;
+using Quelt.Framework.Net.Services.Completions;
+using Quelt.Framework.Serialization;
+using Quelt.Framework.Serialization.Records;
+using Quelt.Multiplayer.Users.Belongings;
+
+namespace Quelt.Multiplayer.Session.Rooms.Managers;
+
+/// <summary>The client's end of one match room at a time, whatever the room's record class.</summary>
+public interface IRoomManager
+{
+    Identifier CurrentRoomID { get; }
+
+    void Send(RoomMessage message, Collection<UserProductChange>? changes, CompletionHandler<NullObject>? handler);
+    void Disconnect(CustomTable? properties, CompletionHandler<NullObject>? handler);
+    void Reconnect();
+    void Reset();
+
+    /// <summary>A message arrived whose type nobody has bound.</summary>
+    void OnUnregisteredEvent(DateTime time, ISerializable? data, short type);
+}
