@@ -37,7 +37,7 @@ public class TableVersionedContent<TID, T> : VersionedContent<ReadOnlyCollection
             return;
 
         // Filled aside and published whole, since other threads may be looking things up.
-        var built = new Index([], []);
+        var built = new Index([], new(StringComparer.OrdinalIgnoreCase));
         foreach (var item in Value)
         {
             built.ByID[item.ID] = item;

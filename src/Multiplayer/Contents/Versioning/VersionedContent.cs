@@ -1,5 +1,6 @@
 using Quelt.Framework.Collections;
 using Quelt.Framework.Serialization;
+using Quelt.Framework.Serialization.Records;
 using Quelt.Multiplayer.Records;
 
 namespace Quelt.Multiplayer.Contents.Versioning;
@@ -83,5 +84,10 @@ public class VersionedContent<T> : Serializable, IVersionedContent, IEntity<stri
     protected virtual T? ReadValue(Parser parser) => parser.Read<T>("value");
 
     private string? ToJson(int version) =>
-        content is (null or Unknown) ? content?.ToString() : Serializer.ToString(content, version);
+        content switch
+        {
+            null => null,
+            Unknown raw => raw.ToString(),
+            _ => Serializer.ToString(content, version),
+        };
 }
