@@ -9,7 +9,7 @@ using Quelt.Engine.Ui.Drawing;
 
 namespace RuzaTests.Driver;
 
-/// <summary>Someone in front of the window, who can only do what mouse and keyboard allow. A <see cref="Stage"/> provides one.</summary>
+/// <summary>Someone in front of the window, who can only do what mouse and keyboard allow. A <see cref="Playtest"/> provides one.</summary>
 public sealed partial class Player : IDisposable
 {
     private readonly Host host;

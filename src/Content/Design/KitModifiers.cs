@@ -14,9 +14,7 @@ namespace RuzaContent.Design;
 public static class KitModifiers
 {
     /// <summary>Makes a label show the translation of a key. Until the texts are loaded it shows the English one.</summary>
-    public static SceneObject Key(this SceneObject node, string key) =>
-        node.Plain(Translations.Find(key) ?? "")
-            .Set<LocalizableText>(label => (label.Key, label.Localizable) = (key, true));
+    public static SceneObject Key(this SceneObject node, string key) => node.Key(key, Translations.Find(key) ?? "");
 
     /// <summary>Makes a label show what code gives it as it is, rather than taking it for a key.</summary>
     public static SceneObject Plain(this SceneObject node, string text = "") =>
@@ -28,7 +26,12 @@ public static class KitModifiers
 
     /// <summary>Makes a label show its translation in capitals.</summary>
     public static SceneObject Capitals(this SceneObject node) =>
-        node.Set<LocalizableText>(label => label.ToUpperCase = true);
+        node.Set<LocalizableText>(label =>
+        {
+            label.ToUpperCase = true;
+            if (label.Key is { Length: > 0 } key)
+                node.Key(key, label.ShownText.ToUpperInvariant());
+        });
 
     /// <summary>Adds an animator, and a canvas group for it to fade.</summary>
     public static SceneObject Animated(this SceneObject node, AnimatorController controller)
@@ -61,4 +64,7 @@ public static class KitModifiers
 
     /// <summary>Starts a toggle switched on.</summary>
     public static SceneObject On(this SceneObject node) => node.Set<Toggle>(toggle => toggle.SetWithoutNotify(true));
+
+    private static SceneObject Key(this SceneObject node, string key, string firstText) =>
+        node.Plain(firstText).Set<LocalizableText>(label => (label.Key, label.Localizable) = (key, true));
 }

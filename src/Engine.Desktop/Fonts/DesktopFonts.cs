@@ -6,57 +6,65 @@ namespace Quelt.Engine.Desktop.Fonts;
 /// <summary>The fonts that ship with the game, and those of the system for the scripts that these lack.</summary>
 internal static class DesktopFonts
 {
-    /// <summary>Wide-ranging system fonts, in order of preference, for where Skia cannot search by character.</summary>
-    private static readonly string[] SystemFamilies =
+    /// <summary>Skia is built without font matching for Linux, so there the usual files are tried, in this order.</summary>
+    private static readonly string[] LinuxFiles =
     [
-        "DejaVu Sans",
-        "Noto Sans Arabic",
-        "Noto Sans Hebrew",
-        "Noto Sans Thai",
-        "Noto Sans Devanagari",
-        "Noto Sans CJK SC",
+        "DejaVuSans-Bold.ttf",
+        "NotoSansArabic-Bold.ttf",
+        "NotoSansHebrew-Bold.ttf",
+        "NotoSansThai-Bold.ttf",
+        "NotoSansDevanagari-Bold.ttf",
+        "NotoSansCJK-Bold.ttc",
     ];
 
-    private static readonly Dictionary<string, SkiaFontFace> Bundled = [];
-    private static readonly Dictionary<string, SkiaFontFace?> SystemFaces = [];
+    private static readonly Lazy<ILookup<string, string>> InstalledFiles = new(ListInstalledFiles);
+    private static readonly Dictionary<string, SkiaFontFace?> Faces = [];
     private static readonly Dictionary<int, IFontFace?> Substitutes = [];
 
-    /// <summary>Gives the UI its fallback font and its substitutes. Needs no window.</summary>
+    /// <summary>Needs no window.</summary>
     public static void Install()
     {
-        Font.OpenFace = OpenBundledFace;
-        Font.Fallback = new Font("Fallback", OpenBundledFace("Roboto-Medium"));
+        Font.OpenFace = OpenBundled;
+        Font.Fallback = new Font("Fallback", OpenBundled("Roboto-Medium"));
         Font.FindSubstitute = FindSubstitute;
     }
 
-    /// <summary>A font of the "Fonts" folder beside the program, by its file name without the extension.</summary>
-    private static SkiaFontFace OpenBundledFace(string name)
+    private static SkiaFontFace OpenBundled(string name)
     {
-        if (Bundled.TryGetValue(name, out var face))
-            return face;
-
         var path = Path.Combine(AppContext.BaseDirectory, "Fonts", name + ".ttf");
-        var typeface = SKTypeface.FromFile(path) ?? throw new FileNotFoundException($"There is no font {name}.", path);
-        return Bundled[name] = new SkiaFontFace(typeface);
+        return OpenFile(path) ?? throw new FileNotFoundException($"There is no font {name}.", path);
     }
 
     private static IFontFace? FindSubstitute(int codePoint)
     {
-        if (Substitutes.TryGetValue(codePoint, out var face))
-            return face;
-
-        var offered = SKFontManager.Default.MatchCharacter(null, SKFontStyle.Bold, null, codePoint)?.FamilyName;
-        return Substitutes[codePoint] = (offered is null ? SystemFamilies : SystemFamilies.Prepend(offered))
-            .Select(OpenSystemFace)
-            .FirstOrDefault(candidate => candidate?.HasGlyph(codePoint) == true);
+        if (!Substitutes.TryGetValue(codePoint, out var face))
+            Substitutes[codePoint] = face = SystemFaces(codePoint)
+                .FirstOrDefault(candidate => candidate?.HasGlyph(codePoint) == true);
+        return face;
     }
 
-    private static SkiaFontFace? OpenSystemFace(string family)
+    private static IEnumerable<SkiaFontFace?> SystemFaces(int codePoint)
     {
-        if (SystemFaces.TryGetValue(family, out var face))
-            return face;
+        if (OperatingSystem.IsLinux())
+            return LinuxFiles.SelectMany(name => InstalledFiles.Value[name]).Select(OpenFile);
+        var match = SKFontManager.Default.MatchCharacter(null, SKFontStyle.Bold, null, codePoint);
+        return match is null ? [] : [Open(match.FamilyName, () => match)];
+    }
 
-        var typeface = SKFontManager.Default.MatchFamily(family, SKFontStyle.Bold);
-        return SystemFaces[family] = typeface is { GlyphCount: > 0 } ? new SkiaFontFace(typeface) : null;
+    private static ILookup<string, string> ListInstalledFiles() =>
+        new[] { "/usr/share/fonts", "/usr/local/share/fonts" }
+            .Where(Directory.Exists)
+            .SelectMany(folder =>
+                Directory.EnumerateFiles(folder, "*.tt?", new EnumerationOptions { RecurseSubdirectories = true })
+            )
+            .ToLookup(path => Path.GetFileName(path));
+
+    private static SkiaFontFace? OpenFile(string path) => Open(path, () => SKTypeface.FromFile(path));
+
+    private static SkiaFontFace? Open(string key, Func<SKTypeface?> load)
+    {
+        if (!Faces.TryGetValue(key, out var face))
+            Faces[key] = face = load() is { GlyphCount: > 0 } typeface ? new SkiaFontFace(typeface) : null;
+        return face;
     }
 }

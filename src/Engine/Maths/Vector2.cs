@@ -97,5 +97,5 @@ public struct Vector2(float x, float y) : IEquatable<Vector2>
 
     public override readonly int GetHashCode() => HashCode.Combine(X, Y);
 
-    public override readonly string ToString() => FormattableString.Invariant($"({X:0.XXX}, {Y:0.YYY})");
+    public override readonly string ToString() => FormattableString.Invariant($"({X:0.###}, {Y:0.###})");
 }

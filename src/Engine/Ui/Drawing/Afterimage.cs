@@ -42,7 +42,7 @@ public sealed class Afterimage : UiComponent
         {
             Component? likeness = component switch
             {
-                Graphic { BuiltMesh: { } mesh } graphic => new Still(mesh, graphic),
+                Graphic { BuiltMesh: { } mesh, Color.A: > 0 } graphic => new Still(mesh, graphic),
                 CanvasGroup group => new CanvasGroup { Alpha = group.Alpha },
                 RectMask => new RectMask(),
                 Mask mask => new Mask { ShowGraphic = mask.ShowGraphic },

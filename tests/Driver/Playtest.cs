@@ -5,9 +5,9 @@ using Quelt.Engine.Scenes;
 namespace RuzaTests.Driver;
 
 /// <summary>Runs the engine on a thread of its own, and a script on that same thread between its frames.</summary>
-public static class Stage
+public static class Playtest
 {
-    /// <summary>The engine's state is static, so stages take turns.</summary>
+    /// <summary>The engine's state is static, so playtests take turns.</summary>
     private static readonly Lock Turn = new();
 
     /// <summary>
