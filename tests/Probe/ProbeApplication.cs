@@ -9,6 +9,7 @@ using Quelt.Framework.Runtime.Providers;
 using Quelt.Framework.Runtime.Storage;
 using Quelt.Framework.Runtime.Threading;
 using Quelt.Framework.Serialization.Records;
+using Quelt.Multiplayer.Session.Hosting;
 
 namespace RuzaTests.Probe;
 

@@ -5,9 +5,11 @@ using Quelt.Framework.Serialization.Items;
 using Quelt.GameLib.Stages;
 using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Contents.Economy;
+using Quelt.Multiplayer.Contents.Games;
 using Quelt.Multiplayer.Contents.Products;
 using Quelt.Multiplayer.Session.Connecting;
-using Quelt.Multiplayer.Users;
+using Quelt.Multiplayer.Session.Dispatch;
+using Quelt.Multiplayer.Session.Hosting;
 
 namespace RuzaTests.Probe;
 

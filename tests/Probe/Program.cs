@@ -3,6 +3,7 @@ using Quelt.Engine.Timing;
 using Quelt.Framework.Net.Services;
 using Quelt.Framework.Runtime.Contexts;
 using Quelt.Framework.Runtime.Hosting;
+using Quelt.Multiplayer.Session.Services;
 using RuzaTests.Probe;
 
 /// <summary>

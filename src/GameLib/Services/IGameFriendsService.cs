@@ -1,3 +1,5 @@
+using Quelt.Multiplayer.Session.Services;
+
 namespace Quelt.GameLib.Services;
 
 /// <summary>The friends calls, under an interface of the game's own.</summary>

@@ -3,6 +3,7 @@ using Quelt.Framework.Net.Services.Completions;
 using Quelt.Framework.Serialization.Records;
 using Quelt.Framework.Serialization.Results;
 using Quelt.GameLib.Users;
+using Quelt.Multiplayer.Session.Services;
 using Quelt.Multiplayer.Users;
 using Quelt.Multiplayer.Users.Administration;
 

@@ -1,5 +1,6 @@
 using Quelt.Framework.Collections;
 using Quelt.Framework.Serialization.Records;
+using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Users.Belongings;
 using Quelt.Multiplayer.Users.Profiles;
 using RuzaServer.Calls;

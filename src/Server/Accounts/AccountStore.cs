@@ -1,6 +1,7 @@
 using Microsoft.Data.Sqlite;
 using Quelt.Framework.Collections;
 using Quelt.Framework.Serialization.Records;
+using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Contents.Products;
 using Quelt.Multiplayer.Users.Belongings;
 using Quelt.Multiplayer.Users.Profiles;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Quelt.GameLib.Stages;
 using Quelt.Multiplayer.Contents.Economy;
 using Quelt.Multiplayer.Contents.Games;
 using Quelt.Multiplayer.Contents.Products;

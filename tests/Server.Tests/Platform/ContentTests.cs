@@ -1,6 +1,7 @@
 using System.Text;
 using Microsoft.Extensions.DependencyInjection;
 using Quelt.Framework.Collections;
+using Quelt.GameLib.Stages;
 using Quelt.Multiplayer.Contents.Economy;
 using Quelt.Multiplayer.Contents.Games;
 using Quelt.Multiplayer.Contents.Products;

@@ -8,6 +8,7 @@ using Quelt.Framework.Runtime.Providers;
 using Quelt.Framework.Serialization;
 using Quelt.Framework.Serialization.Records;
 using Quelt.Framework.Serialization.Wire;
+using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Session.Connecting;
 using Quelt.Multiplayer.Users.Identities;
 using RuzaServer.Transport;

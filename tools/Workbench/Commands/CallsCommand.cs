@@ -3,6 +3,7 @@ using Quelt.Framework.Net.Services.Completions;
 using Quelt.Framework.Net.Services.Errors;
 using Quelt.Framework.Runtime.Hosting;
 using Quelt.Framework.Serialization.Records;
+using Quelt.Multiplayer.Session.Services;
 using RuzaServer;
 using RuzaTests.Probe;
 
@@ -28,16 +29,19 @@ internal sealed class CallsCommand : ICommand
         {
             var application = new ProbeApplication(server.HttpUrl, folder.FullName, "json", Console.WriteLine);
             ApplicationManager.Load(application, "calls");
-            FramesUntil(application, () => !ApplicationFrameworkCore.StartupInProgress);
+            FramesUntil(application, Frame, () => !ApplicationFrameworkCore.StartupInProgress);
 
-            var calls = Enumerable.Range(0, WarmUpCalls + Calls).Select(_ => Ping(application)).ToList()[WarmUpCalls..];
+            var paced = Measure(application, Frame);
+            var times = Measure(application, TimeSpan.Zero)
+                .Select(call => call.Took.TotalMilliseconds)
+                .Order()
+                .ToList();
             ApplicationManager.Unload();
 
-            foreach (var group in calls.CountBy(call => call.Frames).OrderBy(group => group.Key))
-                Console.WriteLine($"{group.Value} calls completed after {group.Key} frame(s)");
-            var times = calls.Select(call => call.Answered.TotalMilliseconds).Order().ToList();
+            foreach (var group in paced.CountBy(call => call.Frames).OrderBy(group => group.Key))
+                Console.WriteLine($"At 60 frames a second, {group.Value} calls completed after {group.Key} frame(s)");
             Console.WriteLine(
-                $"From call to answer: median {times[Calls / 2]:F2} ms, 99th percentile {times[Calls * 99 / 100]:F2} ms"
+                $"Unpaced: median {times[Calls / 2]:F2} ms, 99th percentile {times[Calls * 99 / 100]:F2} ms"
             );
             return 0;
         }
@@ -48,23 +52,27 @@ internal sealed class CallsCommand : ICommand
         }
     }
 
-    private static (int Frames, TimeSpan Answered) Ping(ProbeApplication application)
+    private static List<(int Frames, TimeSpan Took)> Measure(ProbeApplication application, TimeSpan frame) =>
+        Enumerable.Range(0, WarmUpCalls + Calls).Select(_ => Ping(application, frame)).ToList()[WarmUpCalls..];
+
+    private static (int Frames, TimeSpan Took) Ping(ProbeApplication application, TimeSpan frame)
     {
+        var start = TimeProvider.System.GetTimestamp();
         CompletionArgs<NullObject>? outcome = null;
         using (var channel = ServiceProvider.Get<IChannelService>())
             channel.Ping(completion => outcome = completion);
-        var frames = FramesUntil(application, () => outcome is not null);
+        var frames = FramesUntil(application, frame, () => outcome is not null);
         return outcome!.Error is { } error
             ? throw new ServiceException(error)
-            : (frames, outcome.RequestStats!.DurationTotal);
+            : (frames, TimeProvider.System.GetElapsedTime(start));
     }
 
-    private static int FramesUntil(ProbeApplication application, Func<bool> done)
+    private static int FramesUntil(ProbeApplication application, TimeSpan frame, Func<bool> done)
     {
         var frames = 0;
         for (; !done(); frames++)
         {
-            Thread.Sleep(Frame);
+            Thread.Sleep(frame);
             application.Frames.Step();
         }
         return frames;

@@ -1,3 +1,5 @@
+using Quelt.Multiplayer.Session.Services.Proxies;
+
 namespace Quelt.GameLib.Services.Proxies;
 
 /// <inheritdoc cref="IGameFriendsService"/>

@@ -1,5 +1,5 @@
-using Quelt.Framework.Net.Servers;
 using Quelt.Framework.Serialization.Records;
+using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Session.Connecting;
 using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Users.Identities;

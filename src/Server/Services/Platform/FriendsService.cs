@@ -1,4 +1,5 @@
 using Quelt.Framework.Collections;
+using Quelt.GameLib.Users;
 using RuzaServer.Calls;
 
 namespace RuzaServer.Services.Platform;

@@ -1,3 +1,4 @@
+using Quelt.Framework.Diagnostics.Tracing;
 using RuzaServer.Calls;
 using RuzaServer.Contents;
 

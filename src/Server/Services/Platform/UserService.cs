@@ -1,4 +1,5 @@
 using Quelt.Framework.Serialization.Records;
+using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Users;
 using Quelt.Multiplayer.Users.Locations;
 using Quelt.Multiplayer.Users.Profiles;
