@@ -1,13 +1,30 @@
+using Quelt.Engine.Assets;
+using Quelt.Engine.Audio;
+using RuzaContent.Catalogue;
 using RuzaContent.Sounds.Synthesis;
 
 namespace RuzaContent.Sounds;
 
-/// <summary>Every clip of the game, by its path under "Sfx/". Each is synthesised when it is first asked for.</summary>
+/// <summary>Every clip of the game, by its path under "Sfx/". Loading one starts its synthesis in the background.</summary>
 public static class SoundLibrary
 {
     private static readonly string[] SpeedRanks = ["Slow", "Middle", "Fast"];
 
     public static IReadOnlyDictionary<string, Func<Track>> Recipes { get; } = Collect();
+
+    [Installer]
+    private static void Install()
+    {
+        foreach (var (path, recipe) in Recipes)
+            ResourceStore.Register("Sfx/" + path, () => Synthesise(recipe));
+    }
+
+    private static AudioClip Synthesise(Func<Track> recipe)
+    {
+        var clip = new AudioClip(() => recipe().Samples);
+        clip.Preload();
+        return clip;
+    }
 
     private static Dictionary<string, Func<Track>> Collect()
     {

@@ -8,12 +8,13 @@ public sealed class AudioClip : EngineObject
     public const int SampleRate = 44100;
 
     private readonly Lazy<float[]> samples;
+    private readonly float? knownLength;
 
     /// <param name="seconds">Its length.</param>
     /// <param name="fill">Writes samples of -1..1 into a silent buffer, on a background thread.</param>
     public AudioClip(float seconds, Action<float[]> fill)
     {
-        Length = seconds;
+        knownLength = seconds;
         samples = new(() =>
         {
             var buffer = new float[Math.Max(1, (int)MathF.Round(seconds * SampleRate))];
@@ -22,8 +23,11 @@ public sealed class AudioClip : EngineObject
         });
     }
 
+    /// <summary>For a sound whose length follows from its synthesis; asking for the length waits for that.</summary>
+    public AudioClip(Func<float[]> synthesise) => samples = new(synthesise);
+
     /// <summary>Seconds.</summary>
-    public float Length { get; }
+    public float Length => knownLength ?? (float)Samples.Length / SampleRate;
 
     public float[] Samples => samples.Value;
 

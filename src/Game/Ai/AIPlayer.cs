@@ -1,4 +1,8 @@
 using Quelt.Engine.Maths;
+using Quelt.GameLib.Products;
+using Quelt.GameLib.Shots;
+using Quelt.GameLib.Simulation;
+using Quelt.GameLib.Tables;
 using Quelt.Multiplayer.Contents.Games;
 using Quelt.Physics.Maths;
 using RuzaGame.Ai.Calculators;

@@ -1,5 +1,6 @@
 using Quelt.Engine.Maths;
 using Quelt.Framework.Runtime.Utilities;
+using Quelt.GameLib.Simulation;
 using Quelt.Physics.Maths;
 using RuzaGame.Ai.Geometry;
 using Ball = Quelt.Physics.Actors.Ball;

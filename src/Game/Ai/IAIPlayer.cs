@@ -1,3 +1,7 @@
+using Quelt.GameLib.Products;
+using Quelt.GameLib.Shots;
+using Quelt.GameLib.Simulation;
+using Quelt.GameLib.Tables;
 using Quelt.Multiplayer.Contents.Games;
 using RuzaGame.Ai.Shots;
 

@@ -1,9 +1,11 @@
+using Quelt.Engine.Audio;
+
 namespace RuzaContent.Sounds.Synthesis;
 
 /// <summary>A mono recording that a sound is painted into, stroke by stroke. All times are in seconds.</summary>
 public sealed class Track
 {
-    public const int SampleRate = 44100;
+    public const int SampleRate = AudioClip.SampleRate;
 
     /// <summary>After this many time constants a decay is 70 dB down and no longer worth computing.</summary>
     private const double AudibleTimeConstants = 8;

@@ -1,3 +1,4 @@
+using Quelt.GameLib.Tables;
 using Quelt.Physics.Actors;
 using Quelt.Physics.Colliders;
 using Quelt.Physics.Maths;

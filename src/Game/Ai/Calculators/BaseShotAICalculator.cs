@@ -1,3 +1,5 @@
+using Quelt.GameLib.Simulation;
+using Quelt.GameLib.Tables;
 using Quelt.Physics.Actors;
 using Quelt.Physics.Collisions;
 using Quelt.Physics.Maths;

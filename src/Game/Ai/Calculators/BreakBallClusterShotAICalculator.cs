@@ -1,3 +1,5 @@
+using Quelt.GameLib.Matches;
+using Quelt.GameLib.Tables;
 using RuzaGame.Ai.Geometry;
 using RuzaGame.Ai.Shots;
 using Ball = Quelt.Physics.Actors.Ball;

@@ -1,3 +1,4 @@
+using Quelt.GameLib.Tables;
 using Quelt.Physics.Maths;
 using RuzaGame.Ai.Shots;
 

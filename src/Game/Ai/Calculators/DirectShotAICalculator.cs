@@ -1,3 +1,4 @@
+using Quelt.GameLib.Tables;
 using RuzaGame.Ai.Geometry;
 using RuzaGame.Ai.Shots;
 using static RuzaGame.Ai.Geometry.AIHelper;

@@ -1,3 +1,4 @@
+using Quelt.GameLib.Tables;
 using RuzaGame.Ai.Shots;
 
 namespace RuzaGame.Ai.Calculators;

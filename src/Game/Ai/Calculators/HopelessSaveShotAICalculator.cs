@@ -1,4 +1,5 @@
 using Quelt.Framework.Runtime.Utilities;
+using Quelt.GameLib.Tables;
 using Quelt.Physics.Maths;
 using RuzaGame.Ai.Geometry;
 using RuzaGame.Ai.Shots;

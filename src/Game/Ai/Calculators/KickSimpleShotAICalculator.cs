@@ -1,3 +1,4 @@
+using Quelt.GameLib.Tables;
 using Quelt.Physics.Actors;
 using RuzaGame.Ai.Geometry;
 using RuzaGame.Ai.Shots;

@@ -2,6 +2,8 @@ using System.Collections;
 using Quelt.Engine.Maths;
 using Quelt.Engine.Routines;
 using Quelt.Engine.Timing;
+using Quelt.Framework.Runtime.Routines;
+using Quelt.GameLib.Contents;
 using static RuzaGame.Ai.Character.PerceivedSituation;
 
 namespace RuzaGame.Ai.Character;

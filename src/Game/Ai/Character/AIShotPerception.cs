@@ -1,3 +1,7 @@
+using Quelt.GameLib.Rooms;
+using Quelt.GameLib.Rules;
+using Quelt.GameLib.SkillShots;
+
 namespace RuzaGame.Ai.Character;
 
 /// <summary>What the bot thinks of a shot.</summary>

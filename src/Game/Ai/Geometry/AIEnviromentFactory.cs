@@ -1,5 +1,6 @@
 using Quelt.Engine.Maths;
 using Quelt.Framework.Diagnostics;
+using Quelt.GameLib.Tables;
 using Quelt.Multiplayer.Contents.Games;
 
 namespace RuzaGame.Ai.Geometry;

@@ -1,3 +1,4 @@
+using Quelt.GameLib.Simulation;
 using Quelt.Physics.Maths;
 
 namespace RuzaGame.Ai.Geometry;

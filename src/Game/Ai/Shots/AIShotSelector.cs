@@ -1,4 +1,5 @@
 using Quelt.Framework.Runtime.Utilities;
+using Quelt.GameLib.Products;
 
 namespace RuzaGame.Ai.Shots;
 

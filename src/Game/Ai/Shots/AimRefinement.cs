@@ -1,3 +1,4 @@
+using Quelt.GameLib.Shots;
 using Quelt.Physics.Maths;
 using RuzaGame.Ai.Geometry;
 using Ball = Quelt.Physics.Actors.Ball;
