@@ -33,7 +33,7 @@ internal sealed partial class GlDevice
         shader.Set(
             Uniform.Finish,
             new Vector4(
-                MathF.Pow(2, 1 + 7 * gloss),
+                MathF.Pow(2, 1 + 5 * gloss),
                 gloss * (0.1f + 1.5f * gloss * gloss),
                 material.Reflection,
                 material.Metallic

@@ -19,6 +19,7 @@ internal sealed unsafe class SoundOutput : IDisposable
     /// <returns>Null when there is no sound device.</returns>
     public static SoundOutput? TryOpen()
     {
+        QuietenAlsa();
         if (SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
         {
             var format = new SDL_AudioSpec
@@ -46,6 +47,16 @@ internal sealed unsafe class SoundOutput : IDisposable
         SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
         Mixer.HasOutput = false;
     }
+
+    /// <summary>On a machine with no sound card, ALSA would print a screenful of complaints.</summary>
+    private static void QuietenAlsa()
+    {
+        if (NativeLibrary.TryLoad("libasound.so.2", out var alsa) && NativeLibrary.TryGetExport(alsa, "snd_lib_error_set_handler", out var setHandler))
+            ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<void>, int>)setHandler)(&Ignore);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Ignore() { }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void Feed(nint userData, SDL_AudioStream* stream, int bytesNeeded, int totalBytes)

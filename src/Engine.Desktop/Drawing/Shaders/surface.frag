@@ -37,9 +37,9 @@ float ease(float t) {
 
 // A dark floor, paler walls, and two long lamps overhead whose edges are as sharp as the surface is glossy.
 vec3 surroundings(vec3 direction) {
-  vec3 room = uSurroundings.rgb * (0.12 + ease(direction.y * 0.9 + 0.4));
-  float sharpness = 2.0 + uFinish.x * 0.06;
-  float across = 0.11 - abs(abs(direction.z) - 0.36);
+  vec3 room = uSurroundings.rgb * (0.3 + ease(direction.y * 0.9 + 0.55));
+  float sharpness = 2.0 + uFinish.x * 0.15;
+  float across = 0.16 - abs(abs(direction.z) - 0.42);
   float along = 0.5 - abs(direction.x);
   return room + 3.0 * ease(min(across, along) * sharpness + 0.4) * ease(direction.y * 3.0);
 }

@@ -1,0 +1,136 @@
+using Quelt.Engine.Desktop;
+using Quelt.Engine.Lighting;
+using Quelt.Engine.Materials;
+using Quelt.Engine.Maths;
+using Quelt.Engine.Meshes;
+using Quelt.Engine.Modelling;
+using Quelt.Engine.Renderers;
+using Quelt.Engine.Rendering;
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Textures;
+using Quelt.Engine.Ui;
+using Quelt.Engine.Ui.Authoring;
+using Quelt.Engine.Ui.Drawing;
+using RuzaTests.Driver;
+
+namespace RuzaTests.EngineDesktopTests.Drawing;
+
+/// <summary>Each test draws into a square picture that shows -1..1 in x and y, and reads pixels back.</summary>
+public sealed class PictureTests
+{
+    private const int Side = 64;
+
+    [Fact]
+    public Task TexturesStandUprightAndOnlyFrontsShowEvenWhenMirrored() =>
+        Draw(_ =>
+        {
+            var quarters = Texture.Paint(8, 8, (u, v) => new(u > 0.5f ? 1 : 0, v > 0.5f ? 1 : 0, 1));
+            var quad = Show(Shapes.Quad(2, 2), Material.Unlit(Color.White, quarters, Blend.Opaque));
+            AssertPixel(Color.Cyan, -0.5f, 0.5f);
+            AssertPixel(Color.Magenta, 0.5f, -0.5f);
+
+            quad.Transform.LocalScale = (-1, 1, 1);
+            AssertPixel(Color.White, -0.5f, 0.5f);
+            quad.Transform.EulerAngles = (0, 180, 0);
+            AssertPixel(Color.Black, -0.5f, 0.5f);
+        });
+
+    [Theory]
+    [InlineData(Blend.Opaque, "#804040")]
+    [InlineData(Blend.Alpha, "#804040")]
+    [InlineData(Blend.Additive, "#808080")]
+    [InlineData(Blend.Multiply, "#004040")]
+    public Task HalfFadedRedBlendsOverTeal(Blend blend, string expected) =>
+        Draw(_ =>
+        {
+            Show(Shapes.Quad(2, 2), Material.Unlit(Color.Red.WithAlpha(0.5f), blend: blend));
+            Show(Shapes.Quad(2, 2).Moved(0, 0, 1), Material.Unlit(Color.Parse("teal"), blend: Blend.Opaque));
+            AssertPixel(Color.Parse(expected), 0, 0);
+        });
+
+    [Fact]
+    public Task MaterialsRecolourTakeDecalsAndFog() =>
+        Draw(_ =>
+        {
+            var material = Show(Shapes.Quad(2, 2), Material.Unlit(Color.Red)).Material;
+            material.Palette = (Color.Green, Color.Black, Color.Black);
+            (material.Decal, material.DecalArea) = (Texture.White, new(0.5f, 0, 0.5f, 1));
+            AssertPixel(Color.Green, -0.5f, 0);
+            AssertPixel(Color.White, 0.5f, 0);
+
+            material.Desaturation = 1;
+            AssertPixel(Color.White.Shaded(0.587f), -0.5f, 0);
+
+            Camera.All[0].Orthographic = false;
+            (Atmosphere.FogEnabled, Atmosphere.FogColor, Atmosphere.FogDensity) = (true, Color.Blue, 10);
+            AssertPixel(Color.Blue, 0, 0);
+        });
+
+    [Fact]
+    public Task ASpotLightsOnlyItsCone() =>
+        Draw(_ =>
+        {
+            Atmosphere.Ambient = Color.Black;
+            Show(Shapes.Quad(2, 2), Material.Lit(Color.Gray));
+            new SceneObject().AddComponent(new Light { Kind = LightKind.Spot, SpotAngle = 50, Range = 100 }).Transform.Position = (0.5f, 0, -1);
+            AssertPixel(Color.Gray, 0.5f, 0);
+            AssertPixel(Color.Black, -0.5f, 0);
+        });
+
+    [Fact]
+    public Task ARenderTargetReadsBackWithStraightAlphaAndServesAsATexture() =>
+        Draw(camera =>
+        {
+            var target = new RenderTarget(8, 8);
+            var quad = Show(Shapes.Quad(2, 2), Material.Unlit(Color.Red.WithAlpha(0.5f)));
+            (camera.Target, camera.Background) = (target, Color.Clear);
+            camera.Render();
+            AssertColor(Color.Red.WithAlpha(0.5f), target.Snapshot().GetPixel(4, 4));
+
+            (camera.Target, camera.Background, quad.Material) = (null, Color.Blue, Material.Unlit(Color.White, target));
+            AssertPixel(new(0.5f, 0, 0.5f), 0, 0);
+        });
+
+    [Fact]
+    public Task MasksClipMeshesAmongWidgetsOverAnEarlierCamera() =>
+        Draw(_ =>
+        {
+            Show(Shapes.Quad(2, 2), Material.Unlit(Color.Blue, blend: Blend.Opaque));
+            var topHalf = new Sprite(Texture.Paint(16, 16, (_, v) => v > 0.5f ? Color.White : Color.Clear));
+            var solid = new SceneObject().With(new MeshRenderer { Mesh = Shapes.Quad(9000, 9000), SharedMaterial = Material.Unlit(Color.Red, blend: Blend.Opaque) });
+            var masked = Widget.Layer("Mask", solid).Ground(topHalf).With(new Mask { ShowGraphic = false });
+            var canvas = Widget.ScreenCanvas("Canvas", Widget.CanvasCamera().Require<Camera>(), Widget.Layer("Clip", masked).Clipped().As(out RectTransform clip));
+            canvas.OnLayer(Layers.Ui);
+            clip.AnchorMax = (0.5f, 1);
+
+            AssertPixel(Color.Red, -0.5f, 0.5f);
+            AssertPixel(Color.Blue, -0.5f, -0.5f);
+            AssertPixel(Color.Blue, 0.5f, 0.5f);
+        });
+
+    private static Task Draw(Action<Camera> test) =>
+        Stage.Run(
+            player =>
+            {
+                var camera = new SceneObject().AddComponent(new Camera { Orthographic = true, OrthographicSize = 1, CullingMask = 1 << Layers.Default });
+                camera.Transform.Position = (0, 0, -2);
+                test(camera);
+                Assert.Empty(player.Errors);
+                return Task.CompletedTask;
+            },
+            new HostOptions { Visible = false, Width = Side, Height = Side });
+
+    private static MeshRenderer Show(Mesh mesh, Material material) => new SceneObject().AddComponent(new MeshRenderer { Mesh = mesh, SharedMaterial = material });
+
+    private static void AssertPixel(Color expected, float x, float y)
+    {
+        FrameLoop.Step(0);
+        AssertColor(expected, Graphics.CaptureScreen().GetPixel((int)((x + 1) * Side / 2), (int)((y + 1) * Side / 2)));
+    }
+
+    private static void AssertColor(Color expected, Color actual)
+    {
+        var error = expected - actual;
+        Assert.True(new Vector4(error.R, error.G, error.B, error.A).Magnitude < 0.03f, $"Expected {expected}, got {actual}.");
+    }
+}

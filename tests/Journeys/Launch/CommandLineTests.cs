@@ -1,0 +1,46 @@
+using System.Diagnostics;
+using RuzaDesktop;
+
+namespace RuzaTests.Journeys.Launch;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void ReadsEveryOption() =>
+        Assert.Equal(
+            new Options { DataFolder = Path.GetFullPath("here"), Server = new("http://example.com:8080"), Size = (1920, 1080) },
+            Options.Parse(["--size", "1920x1080", "--data", "here", "--server", "http://example.com:8080"]));
+
+    [Theory]
+    [InlineData("--fast")]
+    [InlineData("--data")]
+    [InlineData("--data --help")]
+    [InlineData("--size 1280")]
+    [InlineData("--size 0x0")]
+    [InlineData("--server example.com:80")]
+    public async Task ABadOptionShowsTheUsage(string arguments)
+    {
+        var (exitCode, errors) = await RunWithoutDisplay(arguments.Split(' '));
+        Assert.Equal(2, exitCode);
+        Assert.Contains("Usage:", errors);
+    }
+
+    [Fact]
+    public async Task WithNoDisplayItSaysSoInOneLine()
+    {
+        var folder = Directory.CreateTempSubdirectory();
+        var (exitCode, errors) = await RunWithoutDisplay("--data", folder.FullName);
+        folder.Delete(recursive: true);
+        Assert.Equal((1, "There is no display to open a window on."), (exitCode, errors.Trim()));
+    }
+
+    private static async Task<(int ExitCode, string Errors)> RunWithoutDisplay(params string[] arguments)
+    {
+        var start = new ProcessStartInfo("dotnet", [typeof(Options).Assembly.Location, .. arguments]) { RedirectStandardError = true };
+        start.Environment["SDL_VIDEO_DRIVER"] = "dummy";
+        using var game = Process.Start(start)!;
+        var errors = await game.StandardError.ReadToEndAsync();
+        await game.WaitForExitAsync();
+        return (game.ExitCode, errors);
+    }
+}
