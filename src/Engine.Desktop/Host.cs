@@ -48,9 +48,11 @@ public sealed class Host : IDisposable
         {
             var start = Stopwatch.GetTimestamp();
             Step();
+            var spent = Stopwatch.GetElapsedTime(start);
+            device?.NoteFrameTime(spent);
             // A swap that waits for the display has used the time up already; this paces one that does not.
             var rate = MathF.Max(window?.RefreshRate ?? 60, Application.TargetFrameRate);
-            if (1000 / rate - Stopwatch.GetElapsedTime(start).TotalMilliseconds is var spare and >= 2)
+            if (1000 / rate - spent.TotalMilliseconds is var spare and >= 2)
                 Thread.Sleep((int)spare);
         }
         Application.NotifyQuit();

@@ -14,6 +14,9 @@ namespace Quelt.Engine.Desktop.Drawing;
 internal sealed partial class GlDevice : IGraphicsDevice
 {
     private const int FramesBetweenSweeps = 60;
+    private const int SlowFramesTolerated = 60;
+
+    private static readonly TimeSpan SlowFrame = TimeSpan.FromMilliseconds(45);
 
     private readonly GL gl;
     private readonly FrameSurface screen;
@@ -21,6 +24,7 @@ internal sealed partial class GlDevice : IGraphicsDevice
     private readonly GpuCache<Texture, GpuTexture> textures;
     private readonly GpuCache<RenderTarget, FrameSurface> targets;
     private readonly bool isSoftware;
+    private int slowFrames;
     private int screenDrawnInFrame = -1;
 
     public GlDevice(GL gl)
@@ -31,10 +35,9 @@ internal sealed partial class GlDevice : IGraphicsDevice
             ["llvmpipe", "softpipe", "Software", "Basic Render"],
             mark => Name.Contains(mark, StringComparison.Ordinal)
         );
-        var anisotropic = !isSoftware && gl.IsExtensionPresent("EXT_texture_filter_anisotropic");
         screen = new(gl);
         meshes = new(() => new(gl));
-        textures = new(() => new(gl, anisotropic));
+        textures = new(() => new(gl, isSoftware));
         targets = new(() => new(gl));
         gl.DepthFunc(DepthFunction.Lequal);
         gl.PolygonOffset(-1, -4);
@@ -44,6 +47,13 @@ internal sealed partial class GlDevice : IGraphicsDevice
 
     /// <summary>Leaves the screen's picture as it is; render targets are still drawn.</summary>
     public bool SkipsScreen { get; set; }
+
+    /// <summary>A software rasteriser that cannot keep up gives up smoothing edges, which halves its work.</summary>
+    public void NoteFrameTime(TimeSpan spent)
+    {
+        if (slowFrames < SlowFramesTolerated)
+            slowFrames = spent > SlowFrame ? slowFrames + 1 : 0;
+    }
 
     public void Draw(DrawQueue queue)
     {
@@ -101,6 +111,8 @@ internal sealed partial class GlDevice : IGraphicsDevice
     {
         if (!Quality.SmoothsEdges || !isSoftware)
             return Quality.SmoothsEdges;
+        if (slowFrames == SlowFramesTolerated)
+            return false;
         for (var i = 0; i < queue.Count; i++)
             if (queue[i].Material.Blend == Blend.Opaque)
                 return true;

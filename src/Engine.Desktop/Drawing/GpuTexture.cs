@@ -6,7 +6,7 @@ using Texture = Quelt.Engine.Textures.Texture;
 namespace Quelt.Engine.Desktop.Drawing;
 
 /// <summary>A texture on the device, premultiplied so that filtering leaves no fringes.</summary>
-internal sealed class GpuTexture(GL gl, bool anisotropic) : IDisposable
+internal sealed class GpuTexture(GL gl, bool isSoftware) : IDisposable
 {
     private const int Anisotropy = 8;
 
@@ -74,7 +74,7 @@ internal sealed class GpuTexture(GL gl, bool anisotropic) : IDisposable
         {
             gl.GenerateMipmap(TextureTarget.Texture2D);
             gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureLodBias, SharpeningBias);
-            if (anisotropic)
+            if (!isSoftware && gl.IsExtensionPresent("EXT_texture_filter_anisotropic"))
                 gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMaxAnisotropy, Anisotropy);
         }
         uploaded = (texture.Version, texture.Mipmaps);

@@ -15,7 +15,7 @@ public static class Scene
 
     /// <summary>The roots that <paramref name="build"/> returns are inert until it has finished, so they can be wired up in peace.</summary>
     public static void Register(string name, Func<IEnumerable<SceneObject>> build) =>
-        Builders[name] = () => SceneObject.Template(() => build().ToList()).ForEach(root => root.EnterScene());
+        Builders[name] = () => SceneObject.EnterScene(SceneObject.Template(() => build().ToList()));
 
     /// <summary>At the start of the next frame, destroys every root that does not survive loads and builds the scene.</summary>
     public static void Load(string name) =>

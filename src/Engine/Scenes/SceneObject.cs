@@ -85,7 +85,7 @@ public sealed partial class SceneObject : EngineObject
         if (parent is not null)
             copy.Transform.SetParent(parent, keepWorld: false);
         else if (!buildingTemplate)
-            copy.EnterScene();
+            EnterScene(copy);
         return copy;
     }
 
@@ -129,11 +129,17 @@ public sealed partial class SceneObject : EngineObject
 
     internal void Detach(Component component) => components.Remove(component);
 
-    internal void EnterScene()
+    /// <summary>All of them can be found by the time the first component wakes.</summary>
+    internal static void EnterScene(params IEnumerable<SceneObject> roots)
     {
-        SetInert(false);
-        Scene.AddRoot(this);
-        RefreshActivity();
+        var woken = new List<Component>();
+        foreach (var root in roots)
+        {
+            root.SetInert(false);
+            Scene.AddRoot(root);
+            root.MarkActivity(woken);
+        }
+        woken.ForEach(component => component.Refresh());
     }
 
     internal void SetInert(bool inert)

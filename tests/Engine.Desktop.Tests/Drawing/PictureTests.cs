@@ -72,7 +72,16 @@ public sealed class PictureTests
         {
             Atmosphere.Ambient = Color.Black;
             Show(Shapes.Quad(2, 2), Material.Lit(Color.Gray));
-            new SceneObject().AddComponent(new Light { Kind = LightKind.Spot, SpotAngle = 50, Range = 100 }).Transform.Position = (0.5f, 0, -1);
+            new SceneObject()
+                .AddComponent(
+                    new Light
+                    {
+                        Kind = LightKind.Spot,
+                        SpotAngle = 50,
+                        Range = 100,
+                    }
+                )
+                .Transform.Position = (0.5f, 0, -1);
             AssertPixel(Color.Gray, 0.5f, 0);
             AssertPixel(Color.Black, -0.5f, 0);
         });
@@ -97,9 +106,19 @@ public sealed class PictureTests
         {
             Show(Shapes.Quad(2, 2), Material.Unlit(Color.Blue, blend: Blend.Opaque));
             var topHalf = new Sprite(Texture.Paint(16, 16, (_, v) => v > 0.5f ? Color.White : Color.Clear));
-            var solid = new SceneObject().With(new MeshRenderer { Mesh = Shapes.Quad(9000, 9000), SharedMaterial = Material.Unlit(Color.Red, blend: Blend.Opaque) });
+            var solid = new SceneObject().With(
+                new MeshRenderer
+                {
+                    Mesh = Shapes.Quad(9000, 9000),
+                    SharedMaterial = Material.Unlit(Color.Red, blend: Blend.Opaque),
+                }
+            );
             var masked = Widget.Layer("Mask", solid).Ground(topHalf).With(new Mask { ShowGraphic = false });
-            var canvas = Widget.ScreenCanvas("Canvas", Widget.CanvasCamera().Require<Camera>(), Widget.Layer("Clip", masked).Clipped().As(out RectTransform clip));
+            var canvas = Widget.ScreenCanvas(
+                "Canvas",
+                Widget.CanvasCamera().Require<Camera>(),
+                Widget.Layer("Clip", masked).Clipped().As(out RectTransform clip)
+            );
             canvas.OnLayer(Layers.Ui);
             clip.AnchorMax = (0.5f, 1);
 
@@ -109,18 +128,32 @@ public sealed class PictureTests
         });
 
     private static Task Draw(Action<Camera> test) =>
-        Stage.Run(
+        Playtest.Run(
             player =>
             {
-                var camera = new SceneObject().AddComponent(new Camera { Orthographic = true, OrthographicSize = 1, CullingMask = 1 << Layers.Default });
+                var camera = new SceneObject().AddComponent(
+                    new Camera
+                    {
+                        Orthographic = true,
+                        OrthographicSize = 1,
+                        CullingMask = 1 << Layers.Default,
+                    }
+                );
                 camera.Transform.Position = (0, 0, -2);
                 test(camera);
                 Assert.Empty(player.Errors);
                 return Task.CompletedTask;
             },
-            new HostOptions { Visible = false, Width = Side, Height = Side });
+            new HostOptions
+            {
+                Visible = false,
+                Width = Side,
+                Height = Side,
+            }
+        );
 
-    private static MeshRenderer Show(Mesh mesh, Material material) => new SceneObject().AddComponent(new MeshRenderer { Mesh = mesh, SharedMaterial = material });
+    private static MeshRenderer Show(Mesh mesh, Material material) =>
+        new SceneObject().AddComponent(new MeshRenderer { Mesh = mesh, SharedMaterial = material });
 
     private static void AssertPixel(Color expected, float x, float y)
     {
@@ -131,6 +164,9 @@ public sealed class PictureTests
     private static void AssertColor(Color expected, Color actual)
     {
         var error = expected - actual;
-        Assert.True(new Vector4(error.R, error.G, error.B, error.A).Magnitude < 0.03f, $"Expected {expected}, got {actual}.");
+        Assert.True(
+            new Vector4(error.R, error.G, error.B, error.A).Magnitude < 0.03f,
+            $"Expected {expected}, got {actual}."
+        );
     }
 }

@@ -8,6 +8,7 @@ using Quelt.Engine.Rendering;
 using Quelt.Engine.Scenes;
 using Quelt.Engine.Ui.Authoring;
 using Quelt.Engine.Ui.Drawing;
+using Quelt.Engine.Ui.Events;
 using Quelt.Engine.Ui.Widgets;
 using RuzaTests.Driver;
 
@@ -18,13 +19,23 @@ public sealed class WindowTests
     [Fact]
     public Task RealClicksKeysAndResizesReachTheScene()
     {
-        var options = new HostOptions { Title = $"Window test {Environment.ProcessId}", Width = 640, Height = 360 };
-        return Stage.Run(
+        var options = new HostOptions
+        {
+            Title = $"Window test {Environment.ProcessId}",
+            Width = 640,
+            Height = 360,
+        };
+        return Playtest.Run(
             async player =>
             {
                 var clicks = 0;
-                var corner = Widget.HitArea("Corner").Size(200).At(Anchor.TopLeft).With(new Button()).Set<Button>(button => button.Clicked += () => clicks++);
-                Widget.ScreenCanvas("Canvas", Widget.CanvasCamera().Require<Camera>(), corner);
+                var corner = Widget
+                    .HitArea("Corner")
+                    .Size(200)
+                    .At(Anchor.TopLeft)
+                    .With(new Button())
+                    .Set<Button>(button => button.Clicked += () => clicks++);
+                Widget.ScreenCanvas("Canvas", Widget.CanvasCamera().Require<Camera>(), corner).With(new EventSystem());
                 await player.Frames(2);
 
                 await OnWindow(options.Title, "mousemove --window %1 40 30 click 1");
@@ -37,22 +48,30 @@ public sealed class WindowTests
                 await player.WaitUntil(() => Screen.Size == (800, 600) && !Input.IsHeld(Key.Shift));
                 Assert.Equal(Screen.Size, Graphics.CaptureScreen().Size);
             },
-            options);
+            options
+        );
     }
 
     [Fact]
     public Task AFrameInWhichNothingChangesAllocatesNothing() =>
-        Stage.Run(
+        Playtest.Run(
             player =>
             {
                 new SceneObject().With(new Camera { CullingMask = 1 << Layers.Default });
-                new SceneObject().With(new MeshRenderer { Mesh = Shapes.Sphere(1).Moved(0, 0, 5) }).With(new LineRenderer { Points = [(0, 0, 4), (1, 1, 4)] });
-                Widget.ScreenCanvas("Canvas", Widget.CanvasCamera().Require<Camera>(), Widget.Lettering("Text", new Label { Text = "Idle" }));
+                new SceneObject()
+                    .With(new MeshRenderer { Mesh = Shapes.Sphere(1).Moved(0, 0, 5) })
+                    .With(new LineRenderer { Points = [(0, 0, 4), (1, 1, 4)] });
+                Widget.ScreenCanvas(
+                    "Canvas",
+                    Widget.CanvasCamera().Require<Camera>(),
+                    Widget.Lettering("Text", new Label { Text = "Idle" })
+                );
                 AllocatedOver(frames: 10);
                 Assert.Equal(0, AllocatedOver(frames: 100));
                 return Task.CompletedTask;
             },
-            new HostOptions { Width = 320, Height = 200 });
+            new HostOptions { Width = 320, Height = 200 }
+        );
 
     private static long AllocatedOver(int frames)
     {
