@@ -1,0 +1,128 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Ui.Drawing;
+using Quelt.Engine.Ui.Typography;
+using Quelt.Sdk.Core.Providers;
+
+namespace Quelt.Sdk.Resources.Texts;
+
+/// <summary>A label that shows the translation of a key, with its token values filled in.</summary>
+public class LocalizableText : Label, ILocalizeInternal
+{
+    private Dictionary<string, string>? localTokenValues;
+
+    /// <summary>For templates: only stores the key, which is translated when the label is enabled.</summary>
+    public string? Key { get; set; }
+
+    /// <summary>False makes <see cref="Text"/> plain text.</summary>
+    public bool Localizable
+    {
+        get;
+        set
+        {
+            field = value;
+            OnLocalize();
+        }
+    } = true;
+
+    public bool ToUpperCase
+    {
+        get;
+        set
+        {
+            field = value;
+            OnLocalize();
+        }
+    }
+
+    public bool ToLowerCase
+    {
+        get;
+        set
+        {
+            field = value;
+            OnLocalize();
+        }
+    }
+
+    public bool Destroyed => !this.Exists();
+
+    /// <summary>
+    /// Reads what is shown. While <see cref="Localizable"/>, what is written is a key: it drops the token values,
+    /// and one without a translation leaves the old text on screen.
+    /// </summary>
+    [AllowNull]
+    public override string Text
+    {
+        get => base.Text;
+        set
+        {
+            if (!Localizable)
+            {
+                base.Text = value;
+                return;
+            }
+
+            // Before the provider has started nothing can be said about the key, so it is kept.
+            var isUnknown =
+                ProviderContainer.GetText() is { CurrentLanguage: not null } texts && !texts.HasTranslation(value);
+            SetLocallyTokenizableText(isUnknown ? null : value, null);
+        }
+    }
+
+    public string? GetKey() => Key;
+
+    public void SetLocalTokenValue(string key, string? value) =>
+        SetLocalTokenValues(new(localTokenValues ?? []) { [key] = value ?? "" });
+
+    public void SetLocalTokenValues(Dictionary<string, string>? tokenValues) =>
+        SetLocallyTokenizableText(Key, tokenValues);
+
+    public void SetLocallyTokenizableText(string? key, Dictionary<string, string>? tokenValues)
+    {
+        if (!Localizable)
+            throw new InvalidOperationException("Text must be localizable to use this method ");
+
+        (Key, localTokenValues) = (key, tokenValues);
+        OnLocalize();
+    }
+
+    public void OnLocalize()
+    {
+        if (
+            !Localizable
+            || Destroyed
+            || !IsActiveAndEnabled
+            || ProviderContainer.GetText() is not { CurrentLanguage: not null } texts
+        )
+            return;
+        if (texts.GetText(Key, tokenize: true, localTokenValues) is not { Length: > 0 } text)
+            return;
+
+        if (!CharsAvailableInFont(text))
+            Font = Font.Fallback;
+        if (ToUpperCase)
+            text = text.ToUpper(CultureInfo.CurrentCulture);
+        if (ToLowerCase)
+            text = text.ToLower(CultureInfo.CurrentCulture);
+        base.Text = text;
+    }
+
+    public bool CharsAvailableInFont(string? text) =>
+        text is not null
+        && text.EnumerateRunes()
+            .All(rune => rune.Value is '\n' or '\r' or '\t' or ' ' || Font.HasCharacter(rune.Value));
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        TextProvider.Register(this);
+    }
+
+    protected override void OnDestroy()
+    {
+        TextProvider.UnRegister(this);
+        base.OnDestroy();
+    }
+}
