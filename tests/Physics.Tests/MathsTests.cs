@@ -1,0 +1,48 @@
+using Quelt.Physics.Maths;
+
+namespace RuzaTests.PhysicsTests;
+
+public class MathsTests
+{
+    [Fact]
+    public void RootsAreExactOnBothSidesOfASquare()
+    {
+        foreach (var root in new long[] { 2, 3, 46_340, (1L << 26) - 1, 1L << 26, 94_906_267, 1L << 31, 3_037_000_499 })
+        {
+            Assert.Equal(root - 1, (root * root - 1).LSqrt());
+            Assert.Equal(root, (root * root).LSqrt());
+        }
+        Assert.Equal(3_037_000_499, long.MaxValue.LSqrt());
+        Assert.Equal(46_340, int.MaxValue.ISqrt());
+        Assert.Equal(0, (-4).ISqrt());
+    }
+
+    [Theory]
+    [InlineData(3, 4, 600, 800)]
+    [InlineData(0, -70_000, 0, -1000)]
+    [InlineData(1, 1, 1000, 1000)]
+    [InlineData(30_000, 40_000, 0, 0)]
+    public void NormalisingTruncatesAndWraps(int x, int y, int unitX, int unitY) =>
+        Assert.Equal(new Vector2Int(unitX, unitY), new Vector2Int(x, y).Normalized());
+
+    [Theory]
+    [InlineData(3000, 998, 50)]
+    [InlineData(-3000, 998, -52)]
+    [InlineData(90_000, 40, 999)]
+    public void TurningUsesTheCoarseTables(int millidegrees, int x, int y) =>
+        Assert.Equal(new Vector2Int(x, y), new Vector2Int(1000, 0).RotateByDegrees(millidegrees));
+
+    [Fact]
+    public void QuarterTurnsComposeAndRotateVectors()
+    {
+        var turn = QuaternionInt.AngleAxis(1571, new(0, 0, 1000));
+        Assert.Equal(new Vector3Int(3, 998, 0), turn * Vector3Int.Right);
+
+        turn.Multiply(turn);
+        Assert.Equal((0, 0, 998, 1), (turn.X, turn.Y, turn.Z, turn.W));
+    }
+
+    [Fact]
+    public void ClampingTakesTheReceiverAsTheRange() =>
+        Assert.Equal(new Vector2Int(10, -3), new Vector2Int(10, -10).Clamp(new(15, -3)));
+}

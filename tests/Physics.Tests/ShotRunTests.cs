@@ -1,0 +1,117 @@
+using Quelt.Physics;
+using Quelt.Physics.Actors;
+using Quelt.Physics.Collisions;
+using Quelt.Physics.Maths;
+using Quelt.Physics.Scenes;
+using Quelt.Physics.Worlds;
+
+namespace RuzaTests.PhysicsTests;
+
+public class ShotRunTests
+{
+    [Fact]
+    public void ALoneBallRollsToRestWithAKeyframeForEachFrame()
+    {
+        var table = new TestTable(Vector2Int.Zero);
+
+        var shot = table.Shoot(1000, 0);
+
+        Assert.Equal(new Vector2Int(3305, 0), table.Balls[0].Position);
+        Assert.Equal([153], shot.FrameCounts);
+        Assert.False(shot.IsCutOff);
+        Assert.NotEqual(shot.SimData[10].Transform.Rotation.Z, shot.SimData[11].Transform.Rotation.Z);
+    }
+
+    [Fact]
+    public void AStruckBallHoldsItsPoseUntilTheContact()
+    {
+        var shot = new TestTable(new(0, 0), new(1500, 0)).Shoot(1000, 0);
+
+        var struck = shot.SimData.Skip(shot.FrameCounts[0]).Take(3).ToList();
+        Assert.All(struck, keyframe => Assert.Equal(shot.EventData[0].Ticks, keyframe.Ticks));
+        Assert.Equal(1500, struck[1].Transform.Position.X);
+    }
+
+    [Fact]
+    public void ARowOfTouchingBallsThatNeverSettlesIsCutOff()
+    {
+        var table = new TestTable(new(-2101, -2215), new(-2101, -1715), new(-2101, -1215), new(-2101, -715));
+
+        var shot = table.Shoot(999, 18);
+
+        Assert.True(shot.IsCutOff);
+        Assert.Equal([101, 101, 101, 2], shot.FrameCounts);
+        Assert.All(table.Balls, ball => Assert.True(ball.IsSleeping));
+    }
+
+    [Fact]
+    public void AHostCanChainShotsButNotForEver()
+    {
+        var table = new TestTable(Vector2Int.Zero);
+        var direction = 1000;
+        var backAndForth = new SimulationPostSimulationCallbackArgs(
+            (ref goOn, ref _, ref next) => (goOn, next) = (true, table.Command(direction = -direction, 0)),
+            null
+        );
+
+        var shot = table.World.RunSimulation(
+            table.Scene.ID,
+            TestTable.Fps,
+            table.Command(direction, 0),
+            postSimulationArgs: backAndForth
+        );
+
+        Assert.True(shot.IsCutOff);
+        Assert.Equal((Consts.MAX_SHOT_FRAMES - 1) * 20, shot.SimData[^1].Ticks);
+    }
+
+    [Fact]
+    public void ASubStepRateWhoseSquareWrapsToZeroDropsTheRestOfTheFrame()
+    {
+        // The balls meet halfway through a step at 32768 a second, so the rest would run at 65536.
+        var table = new TestTable(new(0, 0), new(501, 0));
+        table.Balls[0].Velocity = new(70_000, 0);
+        table.Balls[0].State = State.Sliding;
+
+        table.Scene.Step(32_768, ignoreCollisions: false, firstCollisionOnly: false, null);
+
+        Assert.Equal(500, Assert.Single(table.Scene.GetLastEvents()).Collision.Time);
+    }
+
+    [Fact]
+    public void ACollisionCallbackCanMakeBallsPassThroughEachOther()
+    {
+        var table = new TestTable(new(0, 0), new(1500, 0));
+        var ghosts = new SimulationCollisionCallbackArgs((_, _) => CollisionBehaviour.None, null);
+
+        table.World.RunSimulation(table.Scene.ID, TestTable.Fps, table.Command(1000, 0), collisionArgs: ghosts);
+
+        Assert.Equal([3305, 1500], table.Balls.Select(ball => ball.Position.X));
+    }
+
+    [Fact]
+    public void ABallThatLeavesTheWorldIsOutOfPlayWithoutAnEvent()
+    {
+        var table = new TestTable(Vector2Int.Zero);
+
+        Assert.Empty(table.Shoot(9000, 0).EventData);
+        Assert.False(table.Balls[0].IsActive);
+    }
+
+    [Fact]
+    public void FramesWithoutEventsAllocateNothing()
+    {
+        var table = new TestTable(new(0, 0), new(0, 2000));
+        table.Scene.AddActor(new Cushion(1, [new(-5000, 3000), new(5000, 3000)]));
+        World.Shoot(table.Scene, table.Command(1000, 0));
+        Step();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 20; frame++)
+            Step();
+
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+
+        void Step() => table.Scene.Step(TestTable.Fps, ignoreCollisions: false, firstCollisionOnly: false, null);
+    }
+}
