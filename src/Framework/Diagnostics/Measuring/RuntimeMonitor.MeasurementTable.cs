@@ -16,24 +16,26 @@ public static partial class RuntimeMonitor
         private readonly FPSMeasurement? fps;
         private readonly BatteryMeasurement? battery;
         private readonly TrafficMeasurement? traffic;
+private readonly LatencyMeasurement? latency;
+private volatile bool closed;
 
         internal MeasurementTable(string section, RuntimeMonitorSetup setup)
         {
             this.section = section;
             fps = setup.DeviceFPS ? DeviceStatistics.FPSMeasureStart(section, TopCount) : null;
             battery = setup.DeviceBattery ? DeviceStatistics.BatteryMeasureStart(section) : null;
-            Latency = setup.NetworkLatency ? NetworkStatistics.LatencyMeasureStart(section, TopCount) : null;
+            latency = setup.NetworkLatency ? NetworkStatistics.LatencyMeasureStart(section, TopCount) : null;
             traffic = setup.NetworkTraffic ? TrafficStatistics.Instance.TrafficMeasurementStart(section) : null;
             Requests = setup.RequestsDuration
                 ? NetworkStatistics.RequestsDurationMeasureStart(section, TopCount)
                 : null;
         }
 
-        public int NetworkLatencyMin => Latency?.Min ?? 0;
+        public int NetworkLatencyMin => latency?.Min ?? 0;
 
-        public int NetworkLatencyMax => Latency?.Max ?? 0;
+        public int NetworkLatencyMax => latency?.Max ?? 0;
 
-        public double NetworkLatencyAvg => Latency?.Avg ?? 0;
+        public double NetworkLatencyAvg => latency?.Avg ?? 0;
 
         public double FPSMin => fps?.FpsMin ?? 0;
 
@@ -73,7 +75,7 @@ public static partial class RuntimeMonitor
 
         public int RequestsOverThreshold => Requests?.OverThreshold ?? 0;
 
-        internal LatencyMeasurement? Latency { get; }
+        
 
         internal RequestsMeasurement? Requests { get; }
 
@@ -86,13 +88,20 @@ public static partial class RuntimeMonitor
         /// <summary>Ends the frame-rate, battery, latency and traffic measurements. Their figures stay readable.</summary>
         internal void Close()
         {
-            DeviceStatistics.FPSMeasureFinished(section);
+            closed = true;
+DeviceStatistics.FPSMeasureFinished(section);
             DeviceStatistics.BatteryMeasureFinished(section);
             NetworkStatistics.LatencyMeasureFinished(section);
             TrafficStatistics.Instance.TrafficMeasurementFinished(section);
         }
 
-        internal void Increment(string key, double value)
+        internal void OnLatency(int value)
+{
+if (!closed)
+latency?.Update(value);
+}
+
+internal void Increment(string key, double value)
         {
             lock (gate)
                 this[key] = GetDouble(key, 0) + value;

@@ -41,7 +41,7 @@ public static partial class RuntimeMonitor
     public static void OnLatency(int value)
     {
         foreach (var table in Measurements.Values)
-            table.Latency?.Update(value);
+            table.OnLatency(value);
     }
 
     /// <summary>Records one completed server call.</summary>

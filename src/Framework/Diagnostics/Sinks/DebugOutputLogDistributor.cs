@@ -1,39 +1,29 @@
-using Quelt.Framework.Diagnostics.Messages;
-using Quelt.Framework.Runtime.Hosting;
-
 namespace Quelt.Framework.Diagnostics.Sinks;
 
-/// <summary>The console sink. It prints nothing itself: it hands entries to the host's hook, keeping them until there is one.</summary>
+/// <summary>The console sink. It prints nothing itself: it hands entries to the host's hook, on the writing thread.</summary>
 public sealed class DebugOutputLogDistributor : LogDistributorT<ClientLogMessage>
 {
+    /// <summary>Entries wait until there is one; setting it passes them on at once.</summary>
     public Action<ClientLogMessage>? Hook
     {
         get;
         set
         {
             field = value;
-            if (value is not null && !Queue.IsEmpty)
-                Init();
+            ThreadHandler();
         }
     }
 
-    /// <summary>With a hook the entry is passed on at once, on the calling thread.</summary>
     public override void Enqueue(ClientLogMessage item)
     {
-        if (Hook is not { } hook)
-        {
-            base.Enqueue(item);
-            return;
-        }
-        PassOnBacklog();
-        hook(item);
+        base.Enqueue(item);
+        ThreadHandler();
     }
 
+    // The writers do this sink's work, so it never starts a thread.
     public override void ApplicationStatusChanged(ApplicationStatus oldStatus, ApplicationStatus newStatus) { }
 
-    public override void ThreadHandler() => PassOnBacklog();
-
-    private void PassOnBacklog()
+    public override void ThreadHandler()
     {
         while (Hook is { } hook && Queue.TryDequeue(out var message))
         {

@@ -5,7 +5,7 @@ using Quelt.Framework.Runtime.Utilities;
 namespace Quelt.Framework.Diagnostics.Sinks;
 
 /// <summary>Clears old log files out of the data folder. A file's age is read from its name.</summary>
-internal static class LogFileCleaner
+public static class LogFileCleaner
 {
     private const string Section = "ClientLogWriter.OnApplicationStart";
 
