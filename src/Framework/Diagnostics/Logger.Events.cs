@@ -108,22 +108,24 @@ public static partial class Logger
         string? origin,
         CustomLogEventData customData,
         LogOutputFlags flags = LogOutputFlags.None
-    ) =>
-        WriteEvent(
-            version,
-            clientAction,
-            origin,
-            customData.ST1,
-            customData.ST2,
-            customData.ST3,
-            customData.Level,
-            customData.Value1,
-            customData.Value2,
-            customData.Value3,
-            customData.S1,
-            customData.S2,
-            customData.S3,
-            customData.Data,
-            flags
-        );
+    )
+    {
+        var values = new TraceValues
+        {
+            Action = clientAction,
+            St1 = customData.ST1,
+            St2 = customData.ST2,
+            St3 = customData.ST3,
+            Level = customData.Level,
+            Value1 = customData.Value1,
+            Value2 = customData.Value2,
+            Value3 = customData.Value3,
+            String1 = customData.S1,
+            String2 = customData.S2,
+            String3 = customData.S3,
+            Data = customData.Data,
+            Origin = origin,
+        };
+        Writer.Write(version, values, flags);
+    }
 }

@@ -1,11 +1,27 @@
 using System.IO.Compression;
+using System.Text;
+using Quelt.Framework.Serialization.Codecs;
+using Quelt.Framework.Serialization.Codecs.Inflating;
+using Quelt.Framework.Serialization.Wire;
 
 namespace RuzaTests.FrameworkTests.Codecs;
 
 public class CompressionTests
 {
     public static TheoryData<string, int> Payloads =>
-        new() { { "text", 1 }, { "equal", 300 }, { "ramp", 256 }, { "text", 8191 }, { "text", 8192 }, { "text", 8193 }, { "equal", 16_385 }, { "far", 200_000 }, { "random", 300_000 }, { "text", 1_000_000 } };
+        new()
+        {
+            { "text", 1 },
+            { "equal", 300 },
+            { "ramp", 256 },
+            { "text", 8191 },
+            { "text", 8192 },
+            { "text", 8193 },
+            { "equal", 16_385 },
+            { "far", 200_000 },
+            { "random", 300_000 },
+            { "text", 1_000_000 },
+        };
 
     [Theory, MemberData(nameof(Payloads))]
     public void The_platform_reads_what_we_write(string kind, int size)
@@ -15,7 +31,15 @@ public class CompressionTests
 
         Assert.StartsWith("1F8B0800000000000400ED", Convert.ToHexString(gzip));
         Assert.Equal(plain, ReadAll(new GZipStream(new MemoryStream(gzip), CompressionMode.Decompress)));
-        Assert.Equal(plain, ReadAll(new DeflateStream(new MemoryStream(CompressionUtil.Compress(plain, deflate: true)), CompressionMode.Decompress)));
+        Assert.Equal(
+            plain,
+            ReadAll(
+                new DeflateStream(
+                    new MemoryStream(CompressionUtil.Compress(plain, deflate: true)),
+                    CompressionMode.Decompress
+                )
+            )
+        );
         Assert.Equal(plain, CompressionUtil.Decompress(gzip));
     }
 
@@ -64,7 +88,27 @@ public class CompressionTests
     public void Input_may_arrive_one_byte_at_a_time_behind_every_optional_header_field(int level)
     {
         var plain = Payload("far", 100_000);
-        byte[] member = [0x1F, 0x8B, 8, 0x1E, 0, 0, 0, 0, 0, 0, 2, 0, 7, 7, .. "name\0comment\0"u8, 1, 2, .. PlatformGzip(plain, level)[10..]];
+        byte[] member =
+        [
+            0x1F,
+            0x8B,
+            8,
+            0x1E,
+            0,
+            0,
+            0,
+            0,
+            0,
+            0,
+            2,
+            0,
+            7,
+            7,
+            .. "name\0comment\0"u8,
+            1,
+            2,
+            .. PlatformGzip(plain, level)[10..],
+        ];
         var inflater = new Inflater(doGZip: true);
         var output = new byte[plain.Length + 1];
 
@@ -115,7 +159,12 @@ public class CompressionTests
     public void Random_damage_gives_the_right_bytes_or_a_typed_error()
     {
         var plain = Payload("text", 3000);
-        byte[][] members = [PlatformGzip(plain, 9), PlatformGzip(plain, 6, ZLibCompressionStrategy.Fixed), CompressionUtil.Compress(plain)];
+        byte[][] members =
+        [
+            PlatformGzip(plain, 9),
+            PlatformGzip(plain, 6, ZLibCompressionStrategy.Fixed),
+            CompressionUtil.Compress(plain),
+        ];
         var random = new Random(7);
         for (var round = 0; round < 3000; round++)
         {
@@ -136,16 +185,23 @@ public class CompressionTests
     public void Output_beyond_the_limit_is_refused()
     {
         var bomb = PlatformGzip(new byte[DeflateDecoder.MaxOutputLength + 1], 6);
-        Assert.Equal("StreamSizeOverflow", Assert.Throws<GZipException>(() => CompressionUtil.Decompress(bomb)).Message);
+        Assert.Equal(
+            "StreamSizeOverflow",
+            Assert.Throws<GZipException>(() => CompressionUtil.Decompress(bomb)).Message
+        );
     }
 
     [Fact]
     public void Threads_never_share_a_codec() =>
-        Parallel.For(0, 200, size =>
-        {
-            var plain = Payload("text", 1000 + size);
-            Assert.Equal(plain, CompressionUtil.Decompress(CompressionUtil.Compress(plain)));
-        });
+        Parallel.For(
+            0,
+            200,
+            size =>
+            {
+                var plain = Payload("text", 1000 + size);
+                Assert.Equal(plain, CompressionUtil.Decompress(CompressionUtil.Compress(plain)));
+            }
+        );
 
     private static byte[] Payload(string kind, int size)
     {
@@ -163,10 +219,19 @@ public class CompressionTests
     }
 
     // Flushed along the way, so that there are several blocks, empty stored ones among them.
-    private static byte[] PlatformGzip(byte[] plain, int level, ZLibCompressionStrategy strategy = ZLibCompressionStrategy.Default)
+    private static byte[] PlatformGzip(
+        byte[] plain,
+        int level,
+        ZLibCompressionStrategy strategy = ZLibCompressionStrategy.Default
+    )
     {
         var packed = new MemoryStream();
-        using (var gzip = new GZipStream(packed, new ZLibCompressionOptions { CompressionLevel = level, CompressionStrategy = strategy }))
+        using (
+            var gzip = new GZipStream(
+                packed,
+                new ZLibCompressionOptions { CompressionLevel = level, CompressionStrategy = strategy }
+            )
+        )
         {
             for (var start = 0; start < plain.Length; start += 70_000)
             {

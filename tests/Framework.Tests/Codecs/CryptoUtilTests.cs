@@ -1,3 +1,6 @@
+using Quelt.Framework.Serialization.Codecs;
+using Quelt.Framework.Serialization.Wire;
+
 namespace RuzaTests.FrameworkTests.Codecs;
 
 public class CryptoUtilTests
@@ -8,7 +11,10 @@ public class CryptoUtilTests
         Assert.Equal(0xCBF43926, CryptoUtil.ComputeCrc32("123456789"));
         Assert.Equal(0xCBF43926, CryptoUtil.ComputeCrc32([.. "xx123456789"u8], 2, -1));
         Assert.Equal("900150983cd24fb0d6963f7d28e17f72", CryptoUtil.ComputeMd5(toLower: true, "A", null, "bC"));
-        Assert.Equal("750c783e6ab0b503eaa86e310a5db738", CryptoUtil.ComputeHmacMd5([.. "Jefe"u8], "what do ya want for nothing?"));
+        Assert.Equal(
+            "750c783e6ab0b503eaa86e310a5db738",
+            CryptoUtil.ComputeHmacMd5([.. "Jefe"u8], "what do ya want for nothing?")
+        );
     }
 
     [Fact]

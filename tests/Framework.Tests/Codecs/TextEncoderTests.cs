@@ -1,3 +1,7 @@
+using Quelt.Framework.Runtime.Utilities;
+using Quelt.Framework.Serialization.Codecs;
+using Quelt.Framework.Serialization.Wire;
+
 namespace RuzaTests.FrameworkTests.Codecs;
 
 public class TextEncoderTests
@@ -15,7 +19,8 @@ public class TextEncoderTests
     }
 
     [Theory, InlineData("000000"), InlineData("~~~~~"), InlineData("00 00")]
-    public void Damaged_Base85_is_refused(string text) => Assert.Throws<FormatException>(() => Base85.Decode(text, new BinaryStream()));
+    public void Damaged_Base85_is_refused(string text) =>
+        Assert.Throws<FormatException>(() => Base85.Decode(text, new BinaryStream()));
 
     [Fact]
     public void Url_encoding_round_trips()
@@ -27,7 +32,8 @@ public class TextEncoderTests
     }
 
     [Theory, InlineData("a%zz", "a%zz"), InlineData("%41%u0042é%C3%A9", "ABéé"), InlineData("%u00%4", "%u00%4")]
-    public void Url_decoding_keeps_what_it_does_not_understand(string text, string expected) => Assert.Equal(expected, NetUtil.UrlDecode(text));
+    public void Url_decoding_keeps_what_it_does_not_understand(string text, string expected) =>
+        Assert.Equal(expected, NetUtil.UrlDecode(text));
 
     [Theory]
     [InlineData("&amp;lt;", "&lt;")]

@@ -1,3 +1,8 @@
+using Quelt.Framework.Diagnostics.Configuration;
+using Quelt.Framework.Runtime.Hosting;
+using Quelt.Framework.Runtime.Utilities;
+using Quelt.Framework.Serialization;
+
 namespace RuzaTests.FrameworkTests.Diagnostics;
 
 public class ConfigurationTests : ConfiguredTest
@@ -11,7 +16,15 @@ public class ConfigurationTests : ConfiguredTest
     public void Parameters_are_typed_and_a_named_set_may_build_on_the_default_one()
     {
         Configure(parameters: Parameters);
-        Assert.Equal((7, "x", 7, "pool"), (ConfigUtil.GetInt32("a"), ConfigUtil.GetString("b"), ConfigUtil.GetInt32("more", "a", 0), ApplicationManager.Key));
+        Assert.Equal(
+            (7, "x", 7, "pool"),
+            (
+                ConfigUtil.GetInt32("a"),
+                ConfigUtil.GetString("b"),
+                ConfigUtil.GetInt32("more", "a", 0),
+                ApplicationManager.Key
+            )
+        );
         Assert.Equal([1, 2], ConfigUtil.GetInt32Array("more", "b")!);
         Assert.Throws<InvalidCastException>(() => ConfigUtil.GetInt64("a"));
         Assert.Throws<ApplicationException>(() => ConfigUtil.GetInt32("absent", "a", 0));
@@ -23,9 +36,14 @@ public class ConfigurationTests : ConfiguredTest
         var section = CommunicationSection.Instance;
         Assert.Equal((20_000, ContentFormat.Json), (section.TimeoutRequest, section.ContentFormat));
 
-        Configure("""<communication contentFormat="BINARY"><timeout request="5"/><http uri="h"><comet guardMinDelayMilis="500"/></http><tcp uri="t"/></communication>""");
+        Configure(
+            """<communication contentFormat="BINARY"><timeout request="5"/><http uri="h"><comet guardMinDelayMilis="500"/></http><tcp uri="t"/></communication>"""
+        );
         Assert.Throws<System.Xml.XmlException>(() => ConfigManager.ReInit("<config>"));
-        Assert.Equal((5, ContentFormat.Binary, 1000), (section.TimeoutRequest, section.ContentFormat, section.HttpCometGuardMinDelayMilis));
+        Assert.Equal(
+            (5, ContentFormat.Binary, 1000),
+            (section.TimeoutRequest, section.ContentFormat, section.HttpCometGuardMinDelayMilis)
+        );
     }
 
     [Theory]
@@ -41,10 +59,12 @@ public class ConfigurationTests : ConfiguredTest
     [Fact]
     public void Workers_and_jobs_are_configured_by_name()
     {
-        Configure("""
+        Configure(
+            """
             <workers><add name="sample" threads="3" segments="8" timeout="soon"/></workers>
             <jobs><add name="sample" flags="Synchronized|AsyncProcessing" interval="00:01:30"/></jobs>
-            """);
+            """
+        );
         var worker = ConfigUtil.GetSection<WorkersSection>().Find("sample");
         var job = ConfigUtil.GetSection<JobsSection>().Find("sample");
         Assert.Equal((3, 16, 90), (worker.Threads, worker.Segments, worker.Timeout.TotalSeconds));

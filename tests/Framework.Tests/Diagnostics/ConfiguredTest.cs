@@ -1,10 +1,16 @@
+using Quelt.Engine.Timing;
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Diagnostics.Configuration;
+using Quelt.Framework.Diagnostics.Messages;
+
 namespace RuzaTests.FrameworkTests.Diagnostics;
 
 /// <summary>Gives a test its own configuration, data folder and log console, and puts the process's own back afterwards.</summary>
 [Collection(nameof(ConfiguredTest))]
 public abstract class ConfiguredTest : IDisposable
 {
-    protected const string Addresses = """<communication><http uri="http://localhost/"/><tcp uri="tcp://localhost"/></communication>""";
+    protected const string Addresses =
+        """<communication><http uri="http://localhost/"/><tcp uri="tcp://localhost"/></communication>""";
 
     private readonly string? earlierDocument = ConfigManager.RootNode?.OuterXml;
     private readonly string? earlierFolder = ConfigManager.ApplicationPath;
@@ -43,7 +49,10 @@ public abstract class ConfiguredTest : IDisposable
 
     /// <summary>A section is read from the first element of its name, so those given win over the standard ones.</summary>
     protected void Configure(string sections = "", string parameters = "") =>
-        ConfigManager.Init($"""<config xmlns="urn:test">{parameters}<quelt gameID="pool">{sections}{Addresses}<diagnostics consoleOutput="true"/></quelt></config>""", Folder);
+        ConfigManager.Init(
+            $"""<config xmlns="urn:test">{parameters}<quelt gameID="pool">{sections}{Addresses}<diagnostics consoleOutput="true"/></quelt></config>""",
+            Folder
+        );
 
     [CollectionDefinition(nameof(ConfiguredTest), DisableParallelization = true)]
     public sealed class Alone;

@@ -1,3 +1,16 @@
+using Quelt.Framework.Collections;
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Diagnostics.Configuration;
+using Quelt.Framework.Diagnostics.Messages;
+using Quelt.Framework.Diagnostics.Sinks;
+using Quelt.Framework.Diagnostics.Tracing;
+using Quelt.Framework.Net.Services;
+using Quelt.Framework.Net.Services.Completions;
+using Quelt.Framework.Net.Services.Errors;
+using Quelt.Framework.Runtime.Hosting;
+using Quelt.Framework.Runtime.Utilities;
+using Quelt.Framework.Serialization.Records;
+
 namespace RuzaTests.FrameworkTests.Diagnostics;
 
 public class LogSinkTests : ConfiguredTest
@@ -14,8 +27,23 @@ public class LogSinkTests : ConfiguredTest
         sink.ApplicationStatusChanged(ApplicationStatus.Initializing, ApplicationStatus.Quitting);
 
         var lines = File.ReadAllLines(sink.LogFile!);
-        Assert.Equal([$"{first.Time:HH:mm:ss}##Warning", "HEADER##a.b", "MESSAGE##one", "    two", "TRACE##", "", "CUSTOM##", ""], lines[..8]);
-        Assert.Equal(Enumerable.Range(0, 120).Select(i => $"HEADER##entry {i}"), lines.Where(line => line.StartsWith("HEADER##entry")));
+        Assert.Equal(
+            [
+                $"{first.Time:HH:mm:ss}##Warning",
+                "HEADER##a.b",
+                "MESSAGE##one",
+                "    two",
+                "TRACE##",
+                "",
+                "CUSTOM##",
+                "",
+            ],
+            lines[..8]
+        );
+        Assert.Equal(
+            Enumerable.Range(0, 120).Select(i => $"HEADER##entry {i}"),
+            lines.Where(line => line.StartsWith("HEADER##entry"))
+        );
     }
 
     [Fact]
@@ -24,7 +52,16 @@ public class LogSinkTests : ConfiguredTest
         Configure("""<diagnostics><file dateFormat="yyyy.MM.dd-HHmm"/></diagnostics>""");
         var recent = DiagnosticsSection.Instance.GetLogFilename()!;
         var data = FileUtil.GetDataDirectory()!;
-        foreach (var path in (string[])[recent, $"{data}/2000.01.01-0000.log", $"{data}/20000101_00-00-00.log", $"{data}/notes.log", $"{data}/data.txt"])
+        foreach (
+            var path in (string[])
+                [
+                    recent,
+                    $"{data}/2000.01.01-0000.log",
+                    $"{data}/20000101_00-00-00.log",
+                    $"{data}/notes.log",
+                    $"{data}/data.txt",
+                ]
+        )
             File.WriteAllText(path, "");
 
         Assert.Equal([recent], LogFileCleaner.RemoveOlder(TimeSpan.FromHours(48)));
@@ -56,7 +93,8 @@ public class LogSinkTests : ConfiguredTest
         Assert.Equal(["abcde", "fghij", "fghij", "kl"], service.Batches);
     }
 
-    private static ClientLogMessage Entry(string header, string? message = null) => new(LogMessageType.Warning, header, null, message);
+    private static ClientLogMessage Entry(string header, string? message = null) =>
+        new(LogMessageType.Warning, header, null, message);
 
     /// <summary>Refuses the second batch.</summary>
     private sealed class FlakyTraceService : ServiceBase, ITraceService

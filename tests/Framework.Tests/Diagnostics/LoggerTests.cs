@@ -1,3 +1,8 @@
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Diagnostics.Tracing;
+using Quelt.Framework.Runtime.Utilities;
+using Quelt.Framework.Serialization.Wire;
+
 namespace RuzaTests.FrameworkTests.Diagnostics;
 
 public class LoggerTests : ConfiguredTest
@@ -23,7 +28,10 @@ public class LoggerTests : ConfiguredTest
     {
         Logger.WriteWarning("a.b", flags: LogOutputFlags.IncudeStackTrace);
         Assert.Equal(nameof(LoggerTests), Assert.Single(Logged).CallerName);
-        Assert.StartsWith($"   at {GetType().FullName}.{nameof(A_captured_stack_begins_at_the_caller)}()", Logged[0].CallerStack);
+        Assert.StartsWith(
+            $"   at {GetType().FullName}.{nameof(A_captured_stack_begins_at_the_caller)}()",
+            Logged[0].CallerStack
+        );
     }
 
     [Fact]
@@ -48,7 +56,25 @@ public class LoggerTests : ConfiguredTest
     public void An_event_is_packed_in_the_order_that_the_trace_server_reads()
     {
         Logger.WriteEvent(3, "shot", "match", "a", "b", "c", 4, 5, 6, 7, "x", "y", "z", "data");
-        object?[] expected = ["shot", "a", "b", "c", (byte)4, 5L, 6L, 7L, "x", "y", "z", DateTime.MinValue, DateTime.MinValue, "data", "match", DateTime.MinValue];
+        object?[] expected =
+        [
+            "shot",
+            "a",
+            "b",
+            "c",
+            (byte)4,
+            5L,
+            6L,
+            7L,
+            "x",
+            "y",
+            "z",
+            DateTime.MinValue,
+            DateTime.MinValue,
+            "data",
+            "match",
+            DateTime.MinValue,
+        ];
         Assert.Equal(expected, Assert.Single(Logged).ToTraceEvent().Values!);
     }
 
@@ -60,6 +86,9 @@ public class LoggerTests : ConfiguredTest
             File.WriteAllText(path, "text");
 
         Assert.Equal("text", Logger.GetLogFileContent($"{data}/a.log"));
-        Assert.All((string[])[$"{data}/a.txt", $"{data}/../outside.log", "../outside.log", $"{data}-next.log"], path => Assert.Null(Logger.GetLogFileContent(path)));
+        Assert.All(
+            (string[])[$"{data}/a.txt", $"{data}/../outside.log", "../outside.log", $"{data}-next.log"],
+            path => Assert.Null(Logger.GetLogFileContent(path))
+        );
     }
 }

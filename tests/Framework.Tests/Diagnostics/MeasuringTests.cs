@@ -1,3 +1,7 @@
+using Quelt.Engine.Timing;
+using Quelt.Framework.Diagnostics.Counters;
+using Quelt.Framework.Diagnostics.Measuring;
+
 namespace RuzaTests.FrameworkTests.Diagnostics;
 
 public class MeasuringTests : ConfiguredTest
@@ -29,17 +33,27 @@ public class MeasuringTests : ConfiguredTest
         RuntimeMonitor.IncrementCustom("sample", "aims");
         Assert.Null(RuntimeMonitor.EvaluateMeasurement("sample", close: false));
 
-        RuntimeMonitor.StartMeasurement("sample", RuntimeMonitorSetup.Create().EnableNetworkLatency().EnableDeviceFPS(false));
-        Parallel.For(1, 1001, i =>
-        {
-            RuntimeMonitor.IncrementCustom("sample", "aims");
-            RuntimeMonitor.AddToCustomCollection("sample", "turns", i);
-        });
+        RuntimeMonitor.StartMeasurement(
+            "sample",
+            RuntimeMonitorSetup.Create().EnableNetworkLatency().EnableDeviceFPS(false)
+        );
+        Parallel.For(
+            1,
+            1001,
+            i =>
+            {
+                RuntimeMonitor.IncrementCustom("sample", "aims");
+                RuntimeMonitor.AddToCustomCollection("sample", "turns", i);
+            }
+        );
         RuntimeMonitor.OnLatency(20);
         RuntimeMonitor.OnLatency(40);
 
         var table = RuntimeMonitor.EvaluateMeasurement("sample", close: true)!;
         RuntimeMonitor.OnLatency(900);
-        Assert.Equal((1000, 500.5, 30, 0), (table.GetDouble("aims"), table.GetCustomCollectionAvg("turns"), table.NetworkLatencyAvg, table.FPSAvg));
+        Assert.Equal(
+            (1000, 500.5, 30, 0),
+            (table.GetDouble("aims"), table.GetCustomCollectionAvg("turns"), table.NetworkLatencyAvg, table.FPSAvg)
+        );
     }
 }

@@ -1,3 +1,12 @@
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Diagnostics.Connectivity;
+using Quelt.Framework.Diagnostics.Messages;
+using Quelt.Framework.Diagnostics.Sinks;
+using Quelt.Framework.Diagnostics.Tracing;
+using Quelt.Framework.Runtime.Analytics;
+using Quelt.Framework.Serialization;
+using Quelt.Framework.Serialization.Records;
+
 namespace RuzaTests.FrameworkTests.Diagnostics;
 
 public class TracingTests
@@ -6,11 +15,24 @@ public class TracingTests
     public void An_entry_carries_its_error_and_a_trace_of_limited_length()
     {
         var custom = new CustomLogEventData { S1 = "x", Value2 = 9 };
-        var evt = new ClientLogMessage(LogMessageType.Error, "Net.Send", new string('t', 2000), "lost", new IOException("cause"), customData: custom).ToTraceEvent();
+        var evt = new ClientLogMessage(
+            LogMessageType.Error,
+            "Net.Send",
+            new string('t', 2000),
+            "lost",
+            new IOException("cause"),
+            customData: custom
+        ).ToTraceEvent();
 
-        Assert.Equal(("Net.Send", "system", "error", 9, "x | ?.? [IOException]"), (evt.Action_Value, evt.St1_Value, evt.St2_Value, evt.Value2_Value, evt.String1_Value));
+        Assert.Equal(
+            ("Net.Send", "system", "error", 9, "x | ?.? [IOException]"),
+            (evt.Action_Value, evt.St1_Value, evt.St2_Value, evt.Value2_Value, evt.String1_Value)
+        );
         var data = Assert.IsType<CustomTable>(evt.Values![13]);
-        Assert.Equal(("lost\ncause\n", 1500), (data.GetString("m")!.ReplaceLineEndings("\n"), data.GetString("t")!.Length));
+        Assert.Equal(
+            ("lost\ncause\n", 1500),
+            (data.GetString("m")!.ReplaceLineEndings("\n"), data.GetString("t")!.Length)
+        );
     }
 
     [Theory]
@@ -24,7 +46,9 @@ public class TracingTests
     [InlineData("Net.Send|system", false)]
     public void An_exclude_rule_lets_through_only_what_matches_its_sub_filters(string rule, bool allowed)
     {
-        var descriptor = new TraceDescriptorEx(new TraceDescriptor("k", true, false, [new TraceRule(TraceRuleMode.Action, TraceRuleAction.Exclude, rule)]));
+        var descriptor = new TraceDescriptorEx(
+            new TraceDescriptor("k", true, false, [new TraceRule(TraceRuleMode.Action, TraceRuleAction.Exclude, rule)])
+        );
         var entry = new ClientLogMessage(LogMessageType.Warning, "Net.Send", null, null);
         Assert.Equal(allowed, descriptor.IsAllowedTrace(entry, entry.ToTraceEvent()));
     }
@@ -36,12 +60,30 @@ public class TracingTests
         Assert.False(new TraceDescriptorEx().IsAllowedTrace(entry, entry.ToTraceEvent()));
     }
 
-    [Theory, InlineData(ContentFormat.Json, 40199, "a.b"), InlineData(ContentFormat.Json, 41204, "a.b|c"), InlineData(ContentFormat.Binary, 41204, "a.b|c")]
-    public void A_descriptor_travels_with_sub_filters_only_for_peers_that_know_them(ContentFormat format, int version, string rule)
+    [
+        Theory,
+        InlineData(ContentFormat.Json, 40199, "a.b"),
+        InlineData(ContentFormat.Json, 41204, "a.b|c"),
+        InlineData(ContentFormat.Binary, 41204, "a.b|c")
+    ]
+    public void A_descriptor_travels_with_sub_filters_only_for_peers_that_know_them(
+        ContentFormat format,
+        int version,
+        string rule
+    )
     {
-        var sent = new TraceDescriptor("k", true, true, [new TraceRule(TraceRuleMode.Action, TraceRuleAction.Exclude, "a.b|c")], new CustomTable { ["diagnostics.file.enabled"] = false });
+        var sent = new TraceDescriptor(
+            "k",
+            true,
+            true,
+            [new TraceRule(TraceRuleMode.Action, TraceRuleAction.Exclude, "a.b|c")],
+            new CustomTable { ["diagnostics.file.enabled"] = false }
+        );
         var read = Serializer.From<TraceDescriptor>(format, Serializer.To(sent, format, version), version)!;
-        Assert.Equal((rule, true, false), (read.Rules![0].Value, read.DebugEnabled, new TraceDescriptorEx(read).FileEnabled));
+        Assert.Equal(
+            (rule, true, false),
+            (read.Rules![0].Value, read.DebugEnabled, new TraceDescriptorEx(read).FileEnabled)
+        );
     }
 
     [Theory, InlineData(ContentFormat.Json), InlineData(ContentFormat.Binary)]
@@ -63,8 +105,13 @@ public class TracingTests
     [Fact]
     public void A_fallback_report_carries_the_event()
     {
-        var details = TracingLogDistributor.GenerateFallbackData(new ClientLogMessage(LogMessageType.Error, "a.b", null, null).ToTraceEvent());
+        var details = TracingLogDistributor.GenerateFallbackData(
+            new ClientLogMessage(LogMessageType.Error, "a.b", null, null).ToTraceEvent()
+        );
         var report = CustomTable.Parse(new TracingFallbackItem(details).ToUrlParams())!;
-        Assert.Equal((50, "system/error/"), (report.GetInt32("t"), CustomTable.Parse(report.GetString("d"))!.GetString("01")));
+        Assert.Equal(
+            (50, "system/error/"),
+            (report.GetInt32("t"), CustomTable.Parse(report.GetString("d"))!.GetString("01"))
+        );
     }
 }

@@ -1,3 +1,9 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+using Quelt.Framework.Runtime.Utilities;
+using Quelt.Framework.Serialization.Wire;
+
 namespace RuzaTests.FrameworkTests.Wire;
 
 public class BinaryStreamTests
@@ -68,10 +74,19 @@ public class BinaryStreamTests
     [InlineData("a b\r\n", true, "ab", true, 5)]
     [InlineData("\r\nxyz", false, null, true, 0)]
     [InlineData("xyz", false, null, true, 0)]
-    public void Lines_are_read_up_to_the_terminator(string content, bool checkChars, string? line, bool error, int position)
+    public void Lines_are_read_up_to_the_terminator(
+        string content,
+        bool checkChars,
+        string? line,
+        bool error,
+        int position
+    )
     {
         var stream = new BinaryStream(Encoding.ASCII.GetBytes(content));
-        Assert.Equal((line, error, position), (stream.ReadString(NetUtil.HEADER_DELIMITER, checkChars, out var hasError), hasError, stream.Position32));
+        Assert.Equal(
+            (line, error, position),
+            (stream.ReadString(NetUtil.HEADER_DELIMITER, checkChars, out var hasError), hasError, stream.Position32)
+        );
     }
 
     [Fact]
@@ -95,6 +110,9 @@ public class BinaryStreamTests
         sender.Send(new byte[2048]);
         Assert.True(SpinWait.SpinUntil(() => receiver.Available == 2048, 5000));
 
-        Assert.Equal((expected, SocketError.Success), (new BinaryStream().WriteFrom(receiver, length, out var error), error));
+        Assert.Equal(
+            (expected, SocketError.Success),
+            (new BinaryStream().WriteFrom(receiver, length, out var error), error)
+        );
     }
 }

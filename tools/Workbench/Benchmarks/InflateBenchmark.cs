@@ -1,5 +1,8 @@
 using System.IO.Compression;
+using System.Text;
 using BenchmarkDotNet.Attributes;
+using Quelt.Framework.Serialization.Codecs;
+using Quelt.Framework.Serialization.Wire;
 
 namespace RuzaWorkbench.Benchmarks;
 
@@ -19,7 +22,9 @@ public class InflateBenchmark
         var random = new Random(1);
         var text = new StringBuilder();
         while (text.Length < Size)
-            text.Append($$"""{"id":{{random.Next(100_000)}},"key":"cue_{{random.Next(60)}}","price":{"currency":1,"amount":{{random.Next(500) * 50}}},"x":{{random.Next()}}},""");
+            text.Append(
+                $$"""{"id":{{random.Next(100_000)}},"key":"cue_{{random.Next(60)}}","price":{"currency":1,"amount":{{random.Next(500) * 50}}},"x":{{random.Next()}}},"""
+            );
 
         using var packed = new MemoryStream();
         using (var gzip = new GZipStream(packed, CompressionLevel.Optimal))

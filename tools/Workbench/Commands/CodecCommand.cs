@@ -1,3 +1,5 @@
+using Quelt.Framework.Serialization.Codecs;
+
 namespace RuzaWorkbench.Commands;
 
 /// <summary>Pipes standard input through one of our codecs to standard output.</summary>

@@ -1,3 +1,5 @@
+using Quelt.Framework.Serialization.Codecs;
+
 namespace RuzaWorkbench.Commands;
 
 internal sealed class GzipCommand : CodecCommand

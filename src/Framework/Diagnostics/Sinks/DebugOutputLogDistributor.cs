@@ -1,3 +1,6 @@
+using Quelt.Framework.Diagnostics.Messages;
+using Quelt.Framework.Runtime.Hosting;
+
 namespace Quelt.Framework.Diagnostics.Sinks;
 
 /// <summary>The console sink. It prints nothing itself: it hands entries to the host's hook, on the writing thread.</summary>
@@ -16,8 +19,13 @@ public sealed class DebugOutputLogDistributor : LogDistributorT<ClientLogMessage
 
     public override void Enqueue(ClientLogMessage item)
     {
-        base.Enqueue(item);
+        if (Hook is not { } hook)
+        {
+            base.Enqueue(item);
+            return;
+        }
         ThreadHandler();
+        hook(item);
     }
 
     // The writers do this sink's work, so it never starts a thread.
@@ -33,7 +41,14 @@ public sealed class DebugOutputLogDistributor : LogDistributorT<ClientLogMessage
             }
             catch (Exception e)
             {
-                ApplicationManager.Main?.SendError(GetType(), message.ToString(), "WriteDebugLog", e, logged: false, console: false);
+                ApplicationManager.Main?.SendError(
+                    GetType(),
+                    message.ToString(),
+                    "WriteDebugLog",
+                    e,
+                    logged: false,
+                    console: false
+                );
             }
         }
     }
