@@ -83,7 +83,10 @@ public sealed class ProbeApplication(string url, string folder, string format, A
     protected override void OnResumed(ApplicationResumeArgs args) =>
         report($"resumed {args.NewConnectionStatus} {ContextContainer.CommunicatorSettings.ConnectionType}");
 
-    protected override void OnWriteMessage(ClientLogMessage message) => Console.Error.WriteLine(message);
+    protected override void OnWriteMessage(ClientLogMessage message) =>
+        Console.Error.WriteLine(
+            $"{message.Type} {message.Header}: {message.Message} {message.CustomData} {message.Ex}"
+        );
 
     protected override void OnConnectionStatusChanged(ConnectionStatus oldStatus, ConnectionStatus newStatus) { }
 

@@ -52,6 +52,11 @@ internal static class Program
                             answer => Console.WriteLine($"i-am {answer.Error?.ToString() ?? answer.Result?.Nick}")
                         );
                     break;
+                case "pinged":
+                    Console.WriteLine(
+                        $"pinged {ContextContainer.GetGameContext<ProbeContext>()!.EventConsumer.LastPingTime != DateTime.MinValue}"
+                    );
+                    break;
                 case "suspend":
                     application.Suspend();
                     Console.WriteLine("suspended");

@@ -114,14 +114,15 @@ public sealed partial class ClientCommunicationProvider : ICommunicationProvider
         }
     }
 
-    /// <summary>Whether a connected server is at hand, which for a lost TCP server may be its successor.</summary>
+    /// <summary>Whether a connected server is at hand, which may be the successor of the one asked for.</summary>
     private static bool CheckConnectionAndExchange(ref IServer server, HeaderTable headers)
     {
         if (IsConnected(server))
             return true;
-        if (ConnectionManager.IsHttp(server.SecuredUri))
+        if (server.TypeID == QvCometEndpoint.ServerType)
             return false;
 
+        // A log-in or restore replaces the endpoint under calls that are queued or being repeated, over HTTP as well.
         server = Settings.Exchange(server, isTcpServer: true);
         if (!IsConnected(server))
             return false;

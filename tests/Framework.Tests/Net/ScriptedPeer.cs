@@ -31,10 +31,17 @@ internal sealed class ScriptedPeer : IDisposable
     {
         client.Init(new Uri($"{scheme}://127.0.0.1:{Port}/"), QvServiceEndpoint.ServerType, onChange);
         client.Connect(out _);
-        socket = listener.AcceptSocket();
+        Accept();
+        return client;
+    }
+
+    /// <summary>Turns to the next connection.</summary>
+    public void Accept()
+    {
+        socket?.Dispose();
+        socket = listener.AcceptSocketAsync().WaitAsync(Patience).GetAwaiter().GetResult();
         socket.NoDelay = true;
         socket.ReceiveTimeout = (int)Patience.TotalMilliseconds;
-        return client;
     }
 
     public void Send(ReadOnlySpan<byte> bytes) => Socket.Send(bytes);

@@ -51,6 +51,7 @@ public sealed class RealClientTests : IAsyncLifetime
             var sessionID = server.Get<SessionRegistry>().Of(userID)!.ID;
             await client.Quit();
             Assert.DoesNotContain(sessionID, client.Transcript);
+            Assert.DoesNotMatch("(?m)^(Error|Warning) ", client.Transcript);
         }
 
         await server.Restart();
@@ -114,6 +115,44 @@ public sealed class RealClientTests : IAsyncLifetime
         await AssertWorks(client, userID);
         Assert.Contains("resumed Online Http", client.Transcript);
         Assert.False(session.HasEnded);
+    }
+
+    [Theory]
+    [InlineData(ConnectionType.Tcp)]
+    [InlineData(ConnectionType.Http)]
+    public async Task AResumeNoticesThatTheSessionHasEndedAndRestoresIt(ConnectionType transport)
+    {
+        Route(transport);
+        using var client = new ProbeProcess(server);
+        var userID = await client.LoggedIn(transport);
+        client.Tell("suspend");
+        await client.Next("suspended");
+
+        await server.Restart();
+        Route(transport);
+        client.Tell("resume");
+
+        Assert.Equal($"Online {transport}", await client.Next("resumed"));
+        Assert.NotNull(server.Get<SessionRegistry>().Of(userID));
+        await AssertWorks(client, userID);
+    }
+
+    [Fact]
+    public async Task AConnectionThatFallsSilentIsReplaced()
+    {
+        // On the real clock the server announces a limit that the fast client soon finds exceeded.
+        await server.Restart(options => options with { Time = TimeProvider.System });
+        Route(ConnectionType.Tcp);
+        using var client = new ProbeProcess(server);
+        var userID = await client.LoggedIn(ConnectionType.Tcp);
+        do
+        {
+            client.Tell("pinged");
+        } while (await client.Next("pinged") != "True");
+
+        tcp.Mute();
+        Push(userID, 7);
+        Assert.Equal("7", await client.Next("tick"));
     }
 
     /// <summary>HTTP always gets through; TCP only when it is the transport wanted.</summary>

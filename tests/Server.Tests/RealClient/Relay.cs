@@ -8,6 +8,7 @@ internal sealed class Relay : IDisposable
 {
     private readonly TcpListener listener = new(IPAddress.Loopback, 0);
     private readonly Queue<int> cuts = [];
+    private volatile int mutings;
 
     public Relay()
     {
@@ -36,6 +37,9 @@ internal sealed class Relay : IDisposable
         }
     }
 
+    /// <summary>The connections of this moment stay open, but nothing more from the server gets through them.</summary>
+    public void Mute() => mutings++;
+
     public void Dispose() => listener.Dispose();
 
     private async Task AcceptAsync()
@@ -62,8 +66,12 @@ internal sealed class Relay : IDisposable
     private async Task CopyUntilCutAsync(Stream server, Stream client)
     {
         var buffer = new byte[64 * 1024];
+        var mutingsAtStart = mutings;
         while (await server.ReadAsync(buffer) is > 0 and var count)
         {
+            if (mutings != mutingsAtStart)
+                continue;
+
             int? cut = null;
             lock (cuts)
             {
