@@ -1,11 +1,11 @@
 using Quelt.GameLib.Tables;
-using Quelt.Physics.Actors;
 using Quelt.Physics.Colliders;
 using Quelt.Physics.Maths;
 using RuzaGame.Ai.Geometry;
 using RuzaGame.Ai.Shots;
 using static RuzaGame.Ai.Geometry.AIHelper;
 using Ball = Quelt.Physics.Actors.Ball;
+using Cushion = Quelt.Physics.Actors.Cushion;
 
 namespace RuzaGame.Ai.Calculators;
 

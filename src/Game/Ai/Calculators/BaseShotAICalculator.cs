@@ -1,12 +1,12 @@
 using Quelt.GameLib.Simulation;
 using Quelt.GameLib.Tables;
-using Quelt.Physics.Actors;
 using Quelt.Physics.Collisions;
 using Quelt.Physics.Maths;
 using RuzaGame.Ai.Geometry;
 using RuzaGame.Ai.Shots;
 using static RuzaGame.Ai.Geometry.AIHelper;
 using Ball = Quelt.Physics.Actors.Ball;
+using Cushion = Quelt.Physics.Actors.Cushion;
 using Scene = Quelt.Physics.Scenes.Scene;
 
 namespace RuzaGame.Ai.Calculators;

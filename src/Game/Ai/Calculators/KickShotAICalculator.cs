@@ -1,9 +1,9 @@
 using Quelt.GameLib.Tables;
-using Quelt.Physics.Actors;
 using RuzaGame.Ai.Geometry;
 using RuzaGame.Ai.Shots;
 using static RuzaGame.Ai.Geometry.AIHelper;
 using Ball = Quelt.Physics.Actors.Ball;
+using Cushion = Quelt.Physics.Actors.Cushion;
 
 namespace RuzaGame.Ai.Calculators;
 

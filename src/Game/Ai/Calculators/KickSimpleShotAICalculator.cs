@@ -1,8 +1,8 @@
 using Quelt.GameLib.Tables;
-using Quelt.Physics.Actors;
 using RuzaGame.Ai.Geometry;
 using RuzaGame.Ai.Shots;
 using Ball = Quelt.Physics.Actors.Ball;
+using Cushion = Quelt.Physics.Actors.Cushion;
 
 namespace RuzaGame.Ai.Calculators;
 

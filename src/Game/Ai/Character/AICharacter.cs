@@ -133,7 +133,7 @@ public sealed class AICharacter
 
     private void After(float seconds, Action action)
     {
-        RoutineManager.StartRoutine(Steps());
+        RoutineManager.Instance.StartRoutine(Steps());
 
         IEnumerator Steps()
         {

@@ -24,7 +24,7 @@ public static class AIShotPerception
         shotData is null
             ? ShotClassificationType.Neutral
             : (shotData.SkillShots ?? [])
-                .Select(skill => Classify((SkillShotTypes)skill.SkillShotID))
+                .Select(skill => ClassifySkill(skill.SkillShotID))
                 .Append(Classify(shotData.State))
                 .Max();
 
@@ -36,7 +36,7 @@ public static class AIShotPerception
             _ => ShotClassificationType.Neutral,
         };
 
-    private static ShotClassificationType Classify(SkillShotTypes skill) =>
+    private static ShotClassificationType ClassifySkill(short skill) =>
         skill switch
         {
             SkillShotTypes.BallStreak2x => ShotClassificationType.Good,

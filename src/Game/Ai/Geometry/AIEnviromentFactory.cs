@@ -23,7 +23,12 @@ public static class AIEnviromentFactory
         [
             .. tableSettings.Holes.Select(
                 (hole, index) =>
-                    PocketFor(new Vector2(hole.Center.X, hole.Center.Y), hole.Radius, index, tableSettings.BallRadius)
+                    PocketFor(
+                        new Vector2(hole.Position.X, hole.Position.Y),
+                        hole.Radius,
+                        index,
+                        tableSettings.BallRadius
+                    )
             ),
         ];
 
