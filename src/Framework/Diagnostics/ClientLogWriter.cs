@@ -20,13 +20,11 @@ public sealed class ClientLogWriter : IApplicationAwareContext, IContext
     private readonly DebugOutputLogDistributor debug = new();
     private readonly LocalStorageLogDistributor localStorage = new();
     private readonly TracingLogDistributor tracing = new();
-    private readonly Lazy<Worker<ClientLogMessage>> worker;
+    private readonly System.Collections.Concurrent.ConcurrentQueue<ClientLogMessage> pending = new();
+    private readonly Lock routing = new();
     private volatile TraceDescriptorEx descriptor = new();
 
-    internal ClientLogWriter() =>
-        worker = new(() =>
-            WorkerFactory.Create<ClientLogMessage>("clientLogWriter", OnAddInternal, throwIfAlreadyExists: true)
-        );
+    internal ClientLogWriter() { }
 
     /// <summary>The host's console. It is called from any thread; entries wait until it is set.</summary>
     public static Action<ClientLogMessage>? OnWriteMessage
@@ -105,8 +103,7 @@ public sealed class ClientLogWriter : IApplicationAwareContext, IContext
     /// <summary>Gets every waiting entry into the log file before it returns.</summary>
     public void Flush()
     {
-        if (worker.IsValueCreated)
-            worker.Value.ToQueueList(clear: true).ForEach(OnAddInternal);
+        RoutePending();
         localStorage.Flush();
     }
 
@@ -162,8 +159,23 @@ public sealed class ClientLogWriter : IApplicationAwareContext, IContext
 
     private void AddInternal(ClientLogMessage msg)
     {
-        if (!Logger.WriteAsync || !worker.Value.Enqueue(msg))
+        if (!Logger.WriteAsync)
+        {
             OnAddInternal(msg);
+            return;
+        }
+        pending.Enqueue(msg);
+        WorkerFactory.Enqueue("clientLogWriter", RoutePending);
+    }
+
+    // Under a lock, so that a flush also waits for the entry that the worker has in hand.
+    private void RoutePending()
+    {
+        lock (routing)
+        {
+            while (pending.TryDequeue(out var msg))
+                OnAddInternal(msg);
+        }
     }
 
     private void OnAddInternal(ClientLogMessage msg)

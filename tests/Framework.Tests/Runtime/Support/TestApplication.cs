@@ -36,6 +36,8 @@ internal sealed class TestApplication : ApplicationFramework, IDisposable
             </configuration>
             """;
 
+    public Action<ApplicationContext>? Registrations { get; init; }
+
     public IPlugin[] Plugins { get; init; } = [];
     public PumpedDispatcher MainThread { get; } = new();
     public ScriptedServer Server { get; } = new();
@@ -70,6 +72,7 @@ internal sealed class TestApplication : ApplicationFramework, IDisposable
         context.RegisterInstance<ICommunicationProvider>(LocatorMode.Singleton, () => Server);
         context.RegisterInstance<IGameContext, TestGameContext>(LocatorMode.Singleton);
         context.RegisterService<IService>("Test").Selector(_ => Server).InstanceOf(() => new Proxy());
+        Registrations?.Invoke(context);
     }
 
     protected override void LoadConfiguration(
