@@ -1,0 +1,104 @@
+using Quelt.GameLib.Products;
+using Quelt.GameLib.Users;
+using Quelt.Multiplayer.Users.Belongings;
+
+namespace RuzaGame.Events.Presentation;
+
+/// <summary>Asks for a player's statistics.</summary>
+public sealed class ViewProfileButtonPressedEvent(long userId) : AbstractEvent
+{
+    public long UserId { get; } = userId;
+}
+
+/// <summary>Asks for a player's match history.</summary>
+public sealed class ViewMatchHistoryButtonPressedEvent(long userId) : AbstractEvent
+{
+    public long UserId { get; } = userId;
+}
+
+/// <summary>Asks for a player's cues.</summary>
+public sealed class ViewPlayerCuesButtonPressedEvent(long userId) : AbstractEvent
+{
+    public long UserId { get; } = userId;
+}
+
+/// <summary>The profile screen is to show a player.</summary>
+public sealed class ProfileUserSelectedEvent(long userID) : AbstractEvent
+{
+    public long UserID { get; } = userID;
+}
+
+/// <summary>The owner's full profile was fetched anew.</summary>
+public sealed class OwnerHeavyProfileChangedEvent : AbstractEvent;
+
+/// <summary>The inventory gained an avatar.</summary>
+public sealed class AvatarAddedEvent(Avatar newAvatar) : AbstractEvent
+{
+    public Avatar NewAvatar { get; } = newAvatar;
+}
+
+/// <summary>The owner wears another avatar.</summary>
+public sealed class AvatarChangedEvent(TourAvatar newAvatar) : AbstractEvent
+{
+    public TourAvatar NewAvatar { get; } = newAvatar;
+}
+
+/// <summary>The owner has another portrait.</summary>
+public sealed class PortraitPictureChangedEvent(string? url) : AbstractEvent
+{
+    public string? Url { get; } = url;
+}
+
+/// <summary>The owner has another home country.</summary>
+public sealed class UserCountryChangedEvent(string? alpha3) : AbstractEvent
+{
+    public string? Alpha3 { get; } = alpha3;
+}
+
+/// <summary>The attractivity of the owner's club changed.</summary>
+public sealed class AttractivityChangedEvent(long attractivity) : AbstractEvent
+{
+    public long Attractivity { get; } = attractivity;
+}
+
+/// <summary>The owner has another tour rank. Travels on the bus only.</summary>
+public sealed class RankChangedEvent(short oldRank, short currentRank) : AbstractControllerEvent
+{
+    public short OldRank { get; } = oldRank;
+    public short CurrentRank { get; } = currentRank;
+}
+
+/// <summary>The owner's rank points changed.</summary>
+public sealed class RankPointsChangedEvent(int oldVal, int newVal) : AbstractEvent
+{
+    public int OldVal { get; } = oldVal;
+    public int NewVal { get; } = newVal;
+}
+
+/// <summary>An owned product changed.</summary>
+public sealed class UserProductChangedEvent(long userID, UserProduct? product) : AbstractEvent
+{
+    public long UserID { get; } = userID;
+    public UserProduct? Product { get; } = product;
+}
+
+/// <summary>An inbox or team chat message arrived.</summary>
+public sealed class InboxMessageRecievedEvent(TypedMessage newMessage) : AbstractEvent
+{
+    public TypedMessage NewMessage { get; } = newMessage;
+}
+
+/// <summary>An inbox or team chat message was removed.</summary>
+public sealed class InboxMessageDeletedEvent(short messageType, long userID, long messageId = 0) : AbstractEvent
+{
+    public short MessageType { get; } = messageType;
+    public long UserID { get; } = userID;
+    public long MessageId { get; } = messageId;
+}
+
+/// <summary>The number of unread messages changed.</summary>
+public sealed class InboxMessageNotificationEvent(short toPartyType, int notificationCount) : AbstractEvent
+{
+    public short ToPartyType { get; } = toPartyType;
+    public int NotificationCount { get; } = notificationCount;
+}
