@@ -20,6 +20,9 @@ internal sealed class ScriptedServer : ICommunicationProvider, IServer
 
     public ConcurrentQueue<HeaderTable> Calls { get; } = new();
 
+    /// <summary>The method and the text of every request.</summary>
+    public ConcurrentQueue<(string? Method, string Text)> Requests { get; } = new();
+
     public int ID => 1;
     public byte TypeID => 10;
     public string Uri => "http://pool.invalid/";
@@ -28,6 +31,7 @@ internal sealed class ScriptedServer : ICommunicationProvider, IServer
     public Message Invoke(IServer server, HeaderTable headers, byte[]? inputBytes)
     {
         Calls.Enqueue(new HeaderTable(headers));
+        Requests.Enqueue((headers.ServiceMethod, Encoding.UTF8.GetString(inputBytes ?? [])));
         return new Message(HttpStatusCode.OK, [], Encoding.UTF8.GetBytes($"CE2\r\n{Answer(headers)}"), Encoding.UTF8);
     }
 
