@@ -138,6 +138,7 @@ public class ConnectTests
             JSBridge.OnJSNid(PreferencesBase.Nid);
 
             Eventually.True(() => client.Log.Contains("Connect not succesful") && client.Log.Contains("OnJSNid"));
+            Assert.Contains("cs.si", client.Log);
             Assert.DoesNotContain("secret-token", client.Log);
             Assert.DoesNotContain("session-one", client.Log);
         });

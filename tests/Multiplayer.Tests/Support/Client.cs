@@ -177,7 +177,8 @@ internal sealed class Client
 
     protected override ICommunicatorSettings CreateCommunicatorSettings() => new Settings(this);
 
-    protected override void OnWriteMessage(ClientLogMessage message) => log.Enqueue($"{message}");
+    protected override void OnWriteMessage(ClientLogMessage message) =>
+        log.Enqueue($"{message} {message.ToTraceEvent()}");
 
     protected override void OnConnectionStatusChanged(ConnectionStatus oldStatus, ConnectionStatus newStatus) { }
 
