@@ -1,0 +1,7 @@
+namespace RuzaGame.App.Locators;
+
+/// <summary>The game's replaceable factories.</summary>
+public sealed class FactoriesLocator
+{
+    public INotificationFactory Notification { get; set; } = new RuzaNotificationFactory();
+}

@@ -1,0 +1,42 @@
+using Quelt.GameLib.Leaderboards;
+using Quelt.GameLib.Matches;
+using Quelt.GameLib.Reminders;
+using Quelt.GameLib.Rules;
+
+namespace RuzaGame.App.Locators;
+
+/// <summary>The state of one start of the game: the player, what they own and the match they are in.</summary>
+public sealed class ModelLocator
+{
+    private static readonly RuzaGameUser Dummy = new();
+
+    /// <summary>The signed-in player, or an empty stand-in before log-in.</summary>
+    public RuzaGameUser Owner => Ruza.Service?.Platform.Context?.User ?? Dummy;
+
+    public Inventory Inv { get; set; } = null!;
+    public PhysicsOwner Physics { get; set; } = null!;
+    public PersistedViewData ViewData { get; set; } = new();
+
+    /// <summary>Null until the first match starts, as are <see cref="TurnModel"/> and <see cref="Opponent"/>.</summary>
+    public Match Match { get; set; } = null!;
+    public MatchTurnModel TurnModel { get; set; } = null!;
+    public RuzaGameUser Opponent { get; set; } = null!;
+    public ShotResultStatus LastShotResultStatus { get; set; }
+    public int CurrentPlayerStreak { get; set; }
+    public bool IsShotAnimPlaying { get; set; }
+
+    /// <summary>By ball index.</summary>
+    public Dictionary<int, Ball> MovedBalls { get; set; } = [];
+
+    public UserReminderEventData? FreeSpinState { get; set; }
+    public TimeStampedCooldownState? CooldownState { get; set; }
+
+    /// <summary>The position last shown for each user id, to tell who has moved up or down.</summary>
+    public Dictionary<LeaderboardType, Dictionary<long, int>> PlayerPositionsCache { get; } =
+        new()
+        {
+            [LeaderboardType.World] = [],
+            [LeaderboardType.Country] = [],
+            [LeaderboardType.Friends] = [],
+        };
+}

@@ -1,0 +1,55 @@
+using Quelt.Engine.Logging;
+using Quelt.Engine.Platform;
+using Quelt.Engine.Scenes;
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Runtime.Contexts;
+using RuzaGame.App.Locators;
+using RuzaGame.Common.Timing;
+using RuzaGame.Events.Routing;
+
+namespace RuzaGame.App.Startup;
+
+/// <summary>The game's entry: builds controllers, model and services, then enters the loading state.</summary>
+public sealed class GameStarter : Component
+{
+    /// <summary>Set by a soft restart and never cleared: the framework is already running.</summary>
+    public static bool WasAppRestarted { get; set; }
+
+    protected override void OnStart()
+    {
+        EngineLog.Info(Application.PersistentPath);
+        CreateControllers();
+        Ruza.Model = new ModelLocator { Inv = new Inventory(), Physics = new PhysicsOwner() };
+        Ruza.Defs = new RuzaDefs();
+
+        if (WasAppRestarted)
+            ContextContainer.GameContext?.Connect(null);
+        else
+            StartServices();
+
+        Ruza.Controller.Fsm.SwitchState(new LoadingAppStateCtrl());
+        Logger.WriteAsync = true;
+    }
+
+    private void CreateControllers()
+    {
+        // Published before it is filled: the later controllers look the earlier ones up as they are made.
+        var controller = Ruza.Controller = new ControllerLocator();
+        controller.EventRouter = new EventRouter();
+        controller.Fsm = new Fsm(controller.EventRouter);
+        controller.EventRouter.Init(controller.Fsm);
+        controller.FrameUpdateController = SceneObject.GetOrAddComponent<FrameUpdateController>();
+        controller.SwipeController = SceneObject.GetOrAddComponent<SwipeController>();
+        controller.FreeMatchAd = new FreeMatchController();
+        controller.Offers = new OfferController();
+    }
+
+    private static void StartServices()
+    {
+        Ruza.Service = new ServiceLocator { Platform = new PlatformService() };
+        Ruza.Service.Platform.Init();
+
+        // Its subscription to the bus keeps it alive for the rest of the process.
+        _ = new EventsHandler();
+    }
+}

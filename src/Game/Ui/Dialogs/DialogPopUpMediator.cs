@@ -1,0 +1,119 @@
+using Quelt.Engine.Ui.Drawing;
+using Quelt.Framework.Serialization.Records;
+using Quelt.Sdk.Resources.Texts;
+using RuzaGame.Ui.Mediators;
+using RuzaGame.Ui.PopUps;
+
+namespace RuzaGame.Ui.Dialogs;
+
+/// <summary>The standard dialog: a header, up to three lines of message and up to three buttons, all given as text keys.</summary>
+public class DialogPopUpMediator : ModalDialogPopUpMediator<NoView>
+{
+    private const int MaxButtons = 3;
+
+    public override ModalPopUpSeverity Severity => ModalPopUpSeverity.Low;
+
+    public string? Header
+    {
+        get;
+        set => ShowLine("HeaderText", field = value);
+    }
+
+    /// <summary>Set these before <see cref="Message"/>.</summary>
+    public Dictionary<string, string>? MessageLocalTokens { get; set; }
+
+    public string? Message
+    {
+        get;
+        set
+        {
+            if (ShowLine("MsgText", field = value) is LocalizableText { Localizable: true } text)
+                text.SetLocalTokenValues(MessageLocalTokens);
+        }
+    }
+
+    public string? Message2
+    {
+        get;
+        set => ShowLine("MsgText2", field = value);
+    }
+
+    public string? Message3
+    {
+        get;
+        set => ShowLine("MsgText3", field = value);
+    }
+
+    public ButtonProperties[] Buttons
+    {
+        get;
+        set
+        {
+            field = value;
+            RemoveListeners();
+            var count = Math.Min(value.Length, MaxButtons);
+            for (var group = 1; group <= MaxButtons; group++)
+                GetChildSceneObject($"b{group}")?.Active = group == count;
+            for (var index = 0; index < count; index++)
+                InitButton($"b{count}b{index + 1}", value[index]);
+        }
+    } = [];
+
+    /// <summary>Reaches only texts on the view's root: callers clear it and still pass keys for the lines.</summary>
+    public bool Localize
+    {
+        get;
+        set
+        {
+            field = value;
+            foreach (var text in UI.GetComponents<LocalizableText>())
+                text.Localizable = value;
+        }
+    }
+
+    public override void CloseWithDefaultAction()
+    {
+        Array.Find(Buttons, button => button.IsDefault)?.CallBack?.Invoke();
+        Destroy();
+    }
+
+    // Reported here and not as the view is built, since only now has the creator filled in the texts.
+    protected override void OnStart() => ReportOpen(AnalyticsMediatorType.Dialog);
+
+    protected override AnalyticsMediatorType AnalyticsType() => AnalyticsMediatorType.None;
+
+    protected override string AnalyticsName() => $"{base.AnalyticsName()} ({Header ?? "-"})";
+
+    protected override CustomTable CustomAnalyticsData()
+    {
+        var data = new CustomTable();
+        data.SetString(nameof(Header), Header);
+        data.SetString(nameof(Message), Message);
+        data.SetString(nameof(Message2), Message2);
+        data.SetString(nameof(Message3), Message3);
+        return data;
+    }
+
+    private Label? ShowLine(string name, string? key)
+    {
+        if (string.IsNullOrEmpty(key) || GetTextField(name) is not { } line)
+            return null;
+
+        line.SceneObject.Active = true;
+        line.Text = key;
+        return line;
+    }
+
+    private void InitButton(string buttonName, ButtonProperties button)
+    {
+        GetComponentFromChildWithName<Label>("Text", buttonName)?.Text = button.Label ?? "";
+        AttachButtonListener(buttonName, () => Press(button), button.Label);
+    }
+
+    private void Press(ButtonProperties button)
+    {
+        if (button.CallBack is null || button.CloseDialog)
+            Destroy();
+        button.CallBack?.Invoke();
+    }
+}

@@ -1,0 +1,16 @@
+using Quelt.Engine.Scenes;
+using RuzaGame.Ui.PopUps;
+
+namespace RuzaGame.Ui.Dialogs;
+
+/// <summary>The standard dialog in front of everything else, for errors of the connection.</summary>
+public sealed class SystemDialogPopUpMediator : DialogPopUpMediator
+{
+    public override ModalPopUpSeverity Severity => ModalPopUpSeverity.System;
+
+    protected override void PreInit()
+    {
+        base.PreInit();
+        UIParent = Ruza.UI.SystemModalDialogsParent.OrNull()?.Transform ?? UIParent;
+    }
+}
