@@ -21,14 +21,17 @@ public sealed class TableSettings : Serializable, IEntity<short>
         BallRadius = source.GetInt32("br");
         TableHeight = source.GetInt32("th");
         TableWidth = source.GetInt32("tw");
-        InnerMin = source.GetValue<Vector2i>("imin") ?? new();
-        InnerMax = source.GetValue<Vector2i>("imax") ?? new();
+        InnerMin = Point(source.GetTable("imin"));
+        InnerMax = Point(source.GetTable("imax"));
         Cushions = source.GetCollection<Cushion>("cs", ignoreInvalidValues: true);
         Holes = source.GetCollection<Hole>("hl", ignoreInvalidValues: true);
         DowngradeFactor = source.GetSingle("df", float.NaN);
         DowngradeFactorForce = source.GetSingle("dff", float.NaN);
         DowngradeFactorSpin = source.GetSingle("dfs", float.NaN);
         DowngradeFactorAim = source.GetSingle("dfa", float.NaN);
+
+        static Vector2i Point(CustomTable? point) =>
+            point is null ? new() : new(point.GetInt32("x"), point.GetInt32("y"));
     }
 
     /// <summary>The physics id by which stages name the table.</summary>

@@ -41,6 +41,11 @@ public sealed class LineCollider : Collider
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int GetDistTo(Vector2Int point) => point * normalToZero / 1000 - distToCenter;
 
+    /// <summary>Whether <see cref="GetDistTo"/> is within ± the distance, to a unit and without dividing.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal bool IsWithin(Vector2Int point, long distance) =>
+        (ulong)(point * normalToZero + (distance - distToCenter) * 1000) <= (ulong)(distance * 2000);
+
     /// <summary>Where the point projects onto the segment: 0 at <see cref="P1"/>, 1000 at <see cref="P2"/>.</summary>
     public int GetParamOfProjection(Vector2Int point) => Vector2Int.Cross(Normal, P1 - point) * 1000 / paramProjKoef;
 

@@ -40,14 +40,19 @@ public static class CollisionChecker
         switch (b.Collider)
         {
             case MultiLineCollider cushion:
+                var reach = Intersection.ReachOf(end - start, radius);
                 foreach (var line in CollectionsMarshal.AsSpan(cushion.LineColliders))
-                    Report(Intersection.IntersectRayCapsule(start, end, line, radius), a, b, cols);
+                {
+                    if (line.IsWithin(start, reach))
+                        TestSegment(a, start, end, b, line, cols);
+                }
                 break;
-            case CircleCollider circle:
-                Report(Intersection.IntersectRaySphere(start, end, circle.Center, circle.Radius + radius), a, b, cols);
+            case CircleCollider circle
+                when !Intersection.StaysClearOfCircle(start, end, circle.Center, circle.Radius + radius):
+                TestCircle(a, start, end, b, circle, cols);
                 break;
             case LineCollider line:
-                Report(Intersection.IntersectRayCapsule(start, end, line, radius), a, b, cols);
+                TestSegment(a, start, end, b, line, cols);
                 break;
         }
     }
@@ -74,14 +79,43 @@ public static class CollisionChecker
         CollisionList cols
     )
     {
-        if (Intersection.IntersectSphereSphere(start, end, b.Position, bEnd, a.Radius, b.Radius) is { } contact)
-            cols.Add(a, b, contact, isStatic: false);
+        if (!Intersection.AreFarApart(b.Position - start, end - start - (bEnd - b.Position), a.Radius + b.Radius))
+            TestBall(a, start, end, b, bEnd, cols);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void Report(Contact? found, Ball ball, ActorBase obstacle, CollisionList cols)
+    // Few tests get this far. Kept out of line, they leave the search loops small and fast.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void TestSegment(
+        Ball a,
+        Vector2Int start,
+        Vector2Int end,
+        ActorBase b,
+        LineCollider line,
+        CollisionList cols
+    )
     {
-        if (found is { } contact)
-            cols.Add(ball, obstacle, contact, isStatic: true);
+        if (Intersection.IntersectRayCapsule(start, end, line, a.Radius) is { } contact)
+            cols.Add(a, b, contact, isStatic: true);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void TestCircle(
+        Ball a,
+        Vector2Int start,
+        Vector2Int end,
+        ActorBase b,
+        CircleCollider circle,
+        CollisionList cols
+    )
+    {
+        if (Intersection.IntersectRaySphere(start, end, circle.Center, circle.Radius + a.Radius) is { } contact)
+            cols.Add(a, b, contact, isStatic: true);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void TestBall(Ball a, Vector2Int start, Vector2Int end, Ball b, Vector2Int bEnd, CollisionList cols)
+    {
+        if (Intersection.IntersectSphereSphere(start, end, b.Position, bEnd, a.Radius, b.Radius) is { } contact)
+            cols.Add(a, b, contact, isStatic: false);
     }
 }

@@ -20,14 +20,10 @@ public static class Intersection
     )
     {
         var path = rayEnd - rayStart;
-        var fromCenter = rayStart - sphereCenter;
-        var a = path.LengthSquard;
-        long b = 2 * (fromCenter * path);
-        var c = fromCenter.LengthSquard - radius * radius;
-        var discriminant = b * b - 4 * ((long)a * c);
-        return discriminant < 0 || 2 * a == 0
+        var (twoA, b, discriminant) = Quadratic(rayStart - sphereCenter, path, radius);
+        return discriminant < 0 || twoA == 0
             ? null
-            : FirstRoot(rayStart, path, sphereCenter, 2 * a, b, discriminant.LSqrt());
+            : FirstRoot(rayStart, path, sphereCenter, twoA, b, discriminant.LSqrt());
     }
 
     /// <summary>Where a ball's centre first comes within its radius of a segment's solid side or ends.</summary>
@@ -51,10 +47,7 @@ public static class Intersection
     )
     {
         var (path1, path2) = (sphere1End - sphere1Start, sphere2End - sphere2Start);
-        var reach = sphere1Radius + sphere2Radius;
-        return AreFarApart(sphere2Start - sphere1Start, path1 - path2, reach)
-            ? null
-            : CircleContact(sphere1Start, path1, sphere2Start, path2, reach);
+        return CircleContact(sphere1Start, path1, sphere2Start, path2, sphere1Radius + sphere2Radius);
     }
 
     /// <summary>Where the path A crosses the segment B. Of parallels, only those along an axis can meet.</summary>
@@ -80,6 +73,25 @@ public static class Intersection
 
     public static Vector2Int ReflectRay(Vector2Int direction, Vector2Int normal) =>
         direction - normal.Damp(direction * normal / 1000 * 2);
+
+    /// <summary>How far from a segment's line a path may start and still reach it, with room for all truncation.</summary>
+    internal static long ReachOf(Vector2Int path, int radius) =>
+        radius + SAFE_DISTANCE_TOLERANCE + 2 * (Math.Abs((long)path.X) + Math.Abs((long)path.Y) + 1);
+
+    /// <summary>Whether the endless line through the path misses the circle.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static bool StaysClearOfCircle(Vector2Int start, Vector2Int end, Vector2Int center, int radius) =>
+        Quadratic(start - center, end - start, radius).Discriminant < 0;
+
+    /// <summary>The equation whose roots are the times at which a path crosses a circle.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static (long TwoA, long B, long Discriminant) Quadratic(Vector2Int fromCenter, Vector2Int path, int radius)
+    {
+        var a = path.LengthSquard;
+        long b = 2 * (fromCenter * path);
+        var c = fromCenter.LengthSquard - radius * radius;
+        return (2 * a, b, b * b - 4 * ((long)a * c));
+    }
 
     private static bool IsOnPath(long time) => time is >= 0 and <= 1000;
 
@@ -126,9 +138,9 @@ public static class Intersection
         return first;
     }
 
-    /// <summary>Implies the gap test of <see cref="CircleContact"/>, and spares most pairs its square root.</summary>
+    /// <summary>Implies that <see cref="IntersectSphereSphere"/> finds nothing, and spares most pairs its square root.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool AreFarApart(Vector2Int offset, Vector2Int motion, int reach)
+    internal static bool AreFarApart(Vector2Int offset, Vector2Int motion, int reach)
     {
         var bound = reach + Math.Abs((long)motion.X) + Math.Abs((long)motion.Y) + 1;
         return offset.LengthSquard >= bound * bound;

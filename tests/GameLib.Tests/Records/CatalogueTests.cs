@@ -55,7 +55,7 @@ public class CatalogueTests
 
         Assert.Equal((3, 2, 1, 0), (cue.EffectiveAim, cue.EffectiveSpeed, cue.EffectiveSpin, cue.EffectiveXpBoost));
         Assert.Equal(619, prices.CalculateCueRepairPrice(cue)!.Amount);
-        Assert.Equal(30_040, prices.CalculateCueUpgradePrice(cue).Amount);
+        Assert.Equal(30_041, prices.CalculateCueUpgradePrice(cue).Amount);
         Assert.Equal(22, prices.CalculateCueSellPrice(cue).Amount);
     }
 

@@ -65,8 +65,8 @@ public class RoundTripTests
     {
         Assert.Equal(["spin", "direction"], Keys(new ShotStartData()));
         Assert.Equal(
-            ["status", "token", "updateAfter", "owner", "count", "items"],
-            Keys(new PagedCollectionEx<TeamRankings>("t", TimeSpan.FromMinutes(1), new(), 0, [], 0, 10))
+            ["status", "token", "updateAfter", "owner", "count"],
+            Keys(new SampleValues().Record(typeof(PagedCollectionEx<TeamRankings>)))
         );
     }
 

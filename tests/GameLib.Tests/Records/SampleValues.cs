@@ -4,6 +4,7 @@ using Quelt.Framework.Serialization;
 using Quelt.Framework.Serialization.Records;
 using Quelt.GameLib.Shots;
 using Quelt.GameLib.Shots.Keyframes;
+using Quelt.GameLib.Users;
 using Quelt.Physics.Records;
 
 namespace RuzaTests.GameLibTests.Records;
@@ -25,6 +26,8 @@ internal sealed class SampleValues
         }
         if (record is SimulationData keyframe)
             keyframe.Transform = (Transformation2D)Record(typeof(Transformation2D));
+        if (record is GameUser user)
+            user.ProfilePrivate = new() { Friends = [] };
         return record;
     }
 

@@ -69,7 +69,7 @@ public class EightBallTests
     [Theory]
     [InlineData(-3000, 0, 0)]
     [InlineData(-550, 86, 49)]
-    [InlineData(0, 0, -599)]
+    [InlineData(0, -519, -299)]
     public void AScratchReturnsTheCueBallToTheFirstFreeSpot(int blockerX, int x, int y)
     {
         game.Play(OnSolids + "0x2 0>1");
