@@ -2,6 +2,7 @@ using Quelt.Framework.Net;
 using Quelt.Framework.Net.Services.Completions;
 using Quelt.Multiplayer.Session.Connecting;
 using Quelt.Multiplayer.Users;
+using Quelt.Sdk.Providers.Social;
 
 namespace Quelt.Sdk.Core.Errors;
 

@@ -5,6 +5,14 @@ using Quelt.Framework.Runtime.Storage;
 using Quelt.Framework.Serialization.Items;
 using Quelt.Multiplayer.Users.Identities;
 using Quelt.Multiplayer.Users.Nearby;
+using Quelt.Sdk.Providers.Ads;
+using Quelt.Sdk.Providers.Ads.Web;
+using Quelt.Sdk.Providers.Analytics;
+using Quelt.Sdk.Providers.Devices;
+using Quelt.Sdk.Providers.Social;
+using Quelt.Sdk.Providers.Social.Facebook;
+using Quelt.Sdk.Providers.Store;
+using Quelt.Sdk.Providers.Support;
 using Quelt.Sdk.Resources.Loading;
 using Quelt.Sdk.Resources.Texts;
 

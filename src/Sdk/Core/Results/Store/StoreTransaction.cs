@@ -1,4 +1,5 @@
 using Quelt.Framework.Net.Services.Completions;
+using Quelt.Sdk.Providers.Store;
 
 namespace Quelt.Sdk.Core.Results.Store;
 

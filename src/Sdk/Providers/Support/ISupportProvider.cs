@@ -1,0 +1,24 @@
+using Quelt.Framework.Net.Services.Completions;
+
+namespace Quelt.Sdk.Providers.Support;
+
+/// <summary>Opens the channels of player support.</summary>
+public interface ISupportProvider
+{
+    void ShowFaq(
+        string? articleId = null,
+        RuntimeCompletionHandler<string, SupportProviderErrorTypes>? onCompleted = null
+    );
+
+    void ShowContactForm(
+        Dictionary<string, object?>? customMetadata = null,
+        RuntimeCompletionHandler<string, SupportProviderErrorTypes>? onCompleted = null
+    );
+
+    void ShowForum(RuntimeCompletionHandler<string, SupportProviderErrorTypes>? onCompleted = null);
+
+    void ShowFanPage(RuntimeCompletionHandler<string, SupportProviderErrorTypes>? onCompleted = null);
+
+    /// <summary>Adds to, or replaces in, what the support staff are told about the player.</summary>
+    void AddMetadata(string name, object? data);
+}
