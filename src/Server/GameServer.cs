@@ -66,9 +66,11 @@ public sealed class GameServer : IAsyncDisposable
 
     private static void Listen(KestrelServerOptions kestrel, IPEndPoint http)
     {
-        // The client names the port in its request line but not in its Host header, and cannot bear an idle close.
+        // The client names the port in its request line but not in its Host header.
         kestrel.AllowHostHeaderOverride = true;
-        kestrel.Limits.KeepAliveTimeout = Timeout.InfiniteTimeSpan;
+
+        // It cannot bear an idle close either. An infinite time-out overflows in Kestrel and closes within a second.
+        kestrel.Limits.KeepAliveTimeout = TimeSpan.FromDays(1);
         kestrel.Limits.MaxRequestBodySize = Envelope.MaxRequestBytes;
         kestrel.AddServerHeader = false;
 
