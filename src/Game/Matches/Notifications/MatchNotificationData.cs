@@ -1,0 +1,20 @@
+using RuzaGame.Events.Banners;
+
+namespace RuzaGame.Matches.Notifications;
+
+/// <summary>Announces who breaks or whose turn it is.</summary>
+public sealed class MatchNotificationData(MatchNotificationData.InformationType notificationInfoType)
+    : RuzaNotificationData(RuzaNotifications.Type.Match)
+{
+    public enum InformationType
+    {
+        OwnerOnTurn,
+        OpponentOnTurn,
+        OwnerBreaking,
+        OpponentBreaking,
+        OwnerBreakingAgain,
+        OpponentBreakingAgain,
+    }
+
+    public InformationType NotificationInfoType { get; } = notificationInfoType;
+}
