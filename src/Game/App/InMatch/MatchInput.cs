@@ -1,0 +1,4 @@
+namespace RuzaGame.App.InMatch;
+
+/// <summary>Who may act on the table.</summary>
+public enum MatchInput { Owner, Opponent, None }

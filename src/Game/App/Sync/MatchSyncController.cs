@@ -1,0 +1,192 @@
+using MatchState = RuzaGame.App.InMatch.MatchState;
+
+namespace RuzaGame.App.Sync;
+
+/// <summary>
+/// Brings a match back in step after a break. It sends the room a timestamp and waits for the echo: everything that was
+/// missed arrives before that, so the model is up to date by then.
+/// </summary>
+public sealed class MatchSyncController : SyncController
+{
+    /// <summary>Seconds. With no more than this left, the owner's turn is sat out instead of being resumed.</summary>
+    private const float MIN_TURN_TIME = 5;
+    private const float SAFETY_TURN_FINISH_DELAY = 2;
+    private const string ReceiveSection = "SyncController.HandleReceivedSync";
+
+    private readonly MatchFsm matchFsm;
+    private readonly MatchTurnModel turnModel;
+    private readonly Countdown finishWait = new("MatchSyncController.WaitForSyncFinish");
+    private readonly Countdown safetyCheck = new("MatchSyncController.SafetySyncArriveCheck");
+    private long binaryTimestamp;
+    private DateTime turnStartTime = ServerTime;
+    private float playbackAnimationSeconds;
+    private float turnDurationSeconds;
+    private float waitingDurationSeconds;
+
+    public MatchSyncController(AbstractViewScreen screen, MatchFsm matchFsm, MatchTurnModel turnModel, float turnTime, float waitingTime)
+        : base(screen)
+    {
+        this.matchFsm = matchFsm;
+        this.turnModel = turnModel;
+        turnDurationSeconds = turnTime;
+        waitingDurationSeconds = waitingTime;
+        matchFsm.OnStateChange += HandleMatchStateChanged;
+    }
+
+    public event Action? OnSyncStarted;
+    public event Action? OnSyncFinished;
+
+    private static DateTime ServerTime => PlatformRoomManager.Current?.CurrentServerTime ?? Clock.Now;
+
+    /// <summary>Negative while the last shot is still being played back.</summary>
+    private float SecondsIntoTurn => (float)(ServerTime - turnStartTime).TotalSeconds;
+
+    public override void Destroy()
+    {
+        base.Destroy();
+        finishWait.Stop();
+        ResetSyncTimout();
+    }
+
+    public override void OnLostConnection()
+    {
+        base.OnLostConnection();
+        ResetSyncTimout();
+    }
+
+    public override void WaitForResume()
+    {
+        base.WaitForResume();
+        turnModel.StopTime();
+        Ruza.Observer.FireEvent(new StopPlaybackEvent());
+        Ruza.Observer.FireEvent(new AimStoppedEvent());
+        finishWait.Stop();
+        ResetSyncTimout();
+    }
+
+    public override void OnResumeFinished(TimeSpan suspendDuration)
+    {
+        StartPendingSync();
+        if (!IsSyncInProgress)
+            return;
+
+        if (matchFsm.State == MatchState.MatchEnd)
+            SetSyncFinished();
+        else
+            RequestSync();
+
+        foreach (var listener in SyncListeners)
+            listener.OnConnectionResumed();
+    }
+
+    public void HandleReceivedSync(MatchSyncData? data, DateTime arriveTime)
+    {
+        if (data?.BinaryTimestamp != binaryTimestamp)
+        {
+            Logger.WriteDebug(ReceiveSection, "Wrong timestamp");
+            return;
+        }
+
+        ResetSyncTimout();
+        if (matchFsm.State == MatchState.TurnEnded)
+            FinishAfter(Math.Max(0, playbackAnimationSeconds - SecondsIntoTurn));
+        else if (matchFsm.State == MatchState.PlayerTurnStarted)
+            FinishInOwnerTurn();
+        else
+            SetSyncFinished();
+    }
+
+    /// <summary>Notes when the next turn begins. To be called for every shot result, sync or no sync.</summary>
+    public void HandleShotResult(ShotResultData data, DateTime arriveTime)
+    {
+        playbackAnimationSeconds = data.Status == ShotResultStatus.F_TimeOut || data.DeviceFrameRate == 0 ? 0 : (float)data.AnimationFrameCount / data.DeviceFrameRate;
+        turnDurationSeconds = data.ShotDuration;
+        waitingDurationSeconds = data.WaitingDuration;
+        turnStartTime = arriveTime.AddSeconds(playbackAnimationSeconds);
+        if (finishWait.IsRunning)
+            SetSyncFinished();
+    }
+
+    private void RequestSync()
+    {
+        Screen.ShowSync();
+        Screen.HideBadConnection();
+        finishWait.Stop();
+        binaryTimestamp = Clock.Now.ToBinary();
+        PlatformRoomManager.Current?.SendSync(new MatchSyncData { BinaryTimestamp = binaryTimestamp });
+        Logger.WriteDebug("MatchSyncController.OnResumeFinished", "Starting SafetySyncArriveCheck");
+        safetyCheck.Start(Ruza.Defs.Settings.SafetySyncTimeout, HandleMissingAnswer);
+        OnSyncStarted?.Invoke();
+    }
+
+    private static void HandleMissingAnswer()
+    {
+        const string section = "MatchSyncController.SafetySyncArriveCheck";
+        var timeout = Ruza.Defs.Settings.SafetySyncTimeout;
+        if (ContextContainer.CommunicatorSettings.ConnectionStatus != ConnectionStatus.Online)
+        {
+            Logger.WriteWarning(section, $"Syncmessage did not arrived in {timeout} but not connection status is not online.");
+            return;
+        }
+
+        Logger.WriteError(section, $"Triggering RestartAppRequestCtrlEvent syncmessage did not arrived in {timeout}");
+        Ruza.Controller.EventRouter.DispatchEvent(new RestartAppRequestCtrlEvent());
+    }
+
+    private void FinishInOwnerTurn()
+    {
+        var elapsed = Math.Max(0, SecondsIntoTurn);
+        var details = $"turn duration Seconds {turnDurationSeconds}, waitingDurationSeconds {waitingDurationSeconds}, elapsedTurnTime {elapsed}";
+        if (turnDurationSeconds - elapsed > MIN_TURN_TIME)
+        {
+            Logger.WriteDebug(ReceiveSection, $"Finish sync immediatelly - {details}");
+            SetSyncFinished();
+            return;
+        }
+
+        var wait = Math.Max(0, turnDurationSeconds + waitingDurationSeconds - elapsed);
+        Logger.WriteDebug(ReceiveSection, $"Finish sync after {wait} - {details}");
+        FinishAfter(wait + SAFETY_TURN_FINISH_DELAY);
+    }
+
+    private void FinishAfter(float seconds) =>
+        finishWait.Start(seconds, () =>
+        {
+            Logger.WriteDebug("MatchSyncController.WaitForSyncFinish", "WaitForSyncFinish ended. Can finish synchronization.");
+            SetSyncFinished();
+        });
+
+    private void HandleMatchStateChanged(MatchState oldState, MatchState newState)
+    {
+        if (matchFsm.State == MatchState.MatchEnd)
+            SetSyncFinished();
+    }
+
+    private void SetSyncFinished()
+    {
+        finishWait.Stop();
+        if (!IsSyncInProgress)
+            return;
+
+        Ruza.Observer.FireEvent(new BallPositionsForcedEvent());
+        IsSyncInProgress = false;
+        Screen.HideSync();
+        Screen.HideBadConnection();
+        ResetSyncTimout();
+        OnSyncFinished?.Invoke();
+        if (PlatformRoomManager.Current is not null)
+        {
+            turnModel.SetTime(SecondsIntoTurn);
+            turnModel.ResumeTime();
+        }
+
+        foreach (var listener in SyncListeners)
+            listener.OnGameResumed();
+    }
+
+    private void ResetSyncTimout()
+    {
+        Logger.WriteDebug("MatchSyncController.ResetSyncTimout", "Reseting synchronization timeout.");
+        safetyCheck.Stop();
+    }
+}

@@ -1,0 +1,4 @@
+namespace RuzaGame.App.Tutorial;
+
+/// <summary>The phase of the tutorial.</summary>
+public sealed class TutorialFsm(TutorialState initialState = TutorialState.Begin) : FreeSubFsm<TutorialState>(initialState);

@@ -1,0 +1,9 @@
+namespace RuzaGame.Managers.Belongings;
+
+/// <summary>The notification of something gained, with the balances from before the gain.</summary>
+public sealed class PrizeData(PrizeType prizeType, long prizeAmount, UserCurrencySnapshot currencySnapshot) : RuzaNotificationData(RuzaNotifications.Type.AddPrize)
+{
+    public PrizeType PrizeType { get; } = prizeType;
+    public long PrizeAmount { get; } = prizeAmount;
+    public UserCurrencySnapshot CurrencySnapshot { get; } = currencySnapshot;
+}

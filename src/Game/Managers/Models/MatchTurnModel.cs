@@ -1,0 +1,48 @@
+namespace RuzaGame.Managers.Models;
+
+/// <summary>The turn clock. It announces every tick and, once a turn, the time-out. All times are seconds.</summary>
+public sealed class MatchTurnModel
+{
+    // Fired every frame, so the one object is reused; listeners read it at once.
+    private readonly UpdateMoveTimeEvent updateTimeEvent = new(0, 0);
+    private bool timeIsRunning;
+    private bool timeOutSent;
+
+    /// <summary>The time spent in this turn.</summary>
+    public float TurnTime { get; set; }
+
+    public float TurnTotalTime { get; set; } = Ruza.Defs.Settings.MaxTurnTime;
+
+    /// <summary>The part of the turn that is spent; a turn without time is spent from the start.</summary>
+    public float TurnTimeRatio => TurnTotalTime > 0 ? TurnTime / TurnTotalTime : 1;
+
+    public void StartNewTurn()
+    {
+        timeIsRunning = true;
+        timeOutSent = false;
+        SetTime(0);
+    }
+
+    public void StopTime() => timeIsRunning = false;
+
+    public void ResumeTime() => timeIsRunning = true;
+
+    public void UpdateTime(float deltaT)
+    {
+        if (timeIsRunning)
+            SetTime(TurnTime + deltaT);
+    }
+
+    public void SetTime(float turnTime)
+    {
+        TurnTime = Math.Min(turnTime, TurnTotalTime);
+        updateTimeEvent.Time = TurnTotalTime - turnTime;
+        updateTimeEvent.TurnTimeRatio = TurnTimeRatio;
+        Ruza.Observer.FireEvent(updateTimeEvent);
+        if (turnTime < TurnTotalTime || timeOutSent)
+            return;
+
+        timeOutSent = true;
+        Ruza.Observer.FireEvent(new TimeOutEvent());
+    }
+}
