@@ -1,3 +1,5 @@
+using RuzaGame.App.Machine;
+
 namespace RuzaGame.App.AfterMatch;
 
 /// <summary>The players' wishes for a rematch.</summary>

@@ -1,3 +1,4 @@
+using RuzaGame.App.Machine;
 using static RuzaGame.App.Club.ClubMenuState;
 
 namespace RuzaGame.App.Club;

@@ -1,3 +1,4 @@
+using RuzaGame.App.Machine;
 using static RuzaGame.App.InMatch.MatchState;
 using By = RuzaGame.App.InMatch.MatchImpulse;
 
@@ -6,7 +7,8 @@ namespace RuzaGame.App.InMatch;
 /// <summary>The turns of a match.</summary>
 public sealed class MatchFsm : CheckedSubFsm<MatchState, MatchImpulse>
 {
-    public MatchFsm() : base(TurnEnded)
+    public MatchFsm()
+        : base(TurnEnded)
     {
         AddTransition(TurnEnded, By.ShotResultEvent, TurnEnded, OpponentTurnStarted, PlayerTurnStarted);
         AddTransition(TurnEnded, By.TurnStartEvent, OpponentTurnStarted, PlayerTurnStarted);

@@ -1,3 +1,5 @@
+using RuzaGame.App.Machine;
+
 namespace RuzaGame.App.InMatch;
 
 /// <summary>Which side menu of the match screen is open.</summary>

@@ -1,3 +1,10 @@
+using Quelt.Framework.Diagnostics;
+using RuzaGame.Common.Timing;
+using RuzaGame.Events;
+using RuzaGame.Events.Bus;
+using RuzaGame.Events.Routing;
+using RuzaGame.Ui.Management;
+
 namespace RuzaGame.App.Machine;
 
 /// <summary>A state that shows a screen and gives each event at once to the first processor that takes it.</summary>
@@ -44,7 +51,11 @@ public abstract class AbstractStateCtrl<T> : IAppState
             }
             catch (Exception error)
             {
-                Logger.WriteError(error, "AbstractStateCtrl.Destroy", $"Error when destroying ctrl event processor {processor.GetType().Name}");
+                Logger.WriteError(
+                    error,
+                    "AbstractStateCtrl.Destroy",
+                    $"Error when destroying ctrl event processor {processor.GetType().Name}"
+                );
             }
         }
     }
@@ -64,7 +75,11 @@ public abstract class AbstractStateCtrl<T> : IAppState
             }
             catch (Exception error)
             {
-                Logger.WriteError(error, "AbstractStateCtrl.TryProcessEvent", $"Error when processing ctrl event {e.GetType().Name} with controller {processor.GetType().Name}");
+                Logger.WriteError(
+                    error,
+                    "AbstractStateCtrl.TryProcessEvent",
+                    $"Error when processing ctrl event {e.GetType().Name} with controller {processor.GetType().Name}"
+                );
             }
         }
     }
@@ -90,9 +105,13 @@ public abstract class AbstractStateCtrl<T> : IAppState
 
     /// <summary>Runs an action after a delay, unless the state is gone by then.</summary>
     protected void After(string id, float seconds, Action action) =>
-        DelayedActions.WaitFor(id, seconds, () =>
-        {
-            if (!IsDestroyed)
-                action();
-        });
+        DelayedActions.WaitFor(
+            id,
+            seconds,
+            () =>
+            {
+                if (!IsDestroyed)
+                    action();
+            }
+        );
 }

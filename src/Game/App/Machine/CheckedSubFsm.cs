@@ -1,3 +1,5 @@
+using Quelt.Framework.Diagnostics;
+
 namespace RuzaGame.App.Machine;
 
 /// <summary>A sub-machine that refuses every move which its table does not list.</summary>

@@ -1,3 +1,8 @@
+using Quelt.Framework.Diagnostics;
+using RuzaGame.Events;
+using RuzaGame.Events.Routing;
+using RuzaGame.Ui.Management;
+
 namespace RuzaGame.App.Machine;
 
 /// <summary>
@@ -26,7 +31,10 @@ public abstract class DeferringStateCtrl<T> : RuzaStateCtrl<T>
     {
         base.Init();
         InitPreprocessors();
-        bucketedProcessors = [.. EventProcessors.GroupBy(processor => processor.Priority).OrderByDescending(bucket => bucket.Key)];
+        bucketedProcessors =
+        [
+            .. EventProcessors.GroupBy(processor => processor.Priority).OrderByDescending(bucket => bucket.Key),
+        ];
     }
 
     public override void Destroy()

@@ -1,3 +1,7 @@
+using Quelt.Framework.Diagnostics;
+using RuzaGame.Events.Routing;
+using RuzaGame.Ui.Management;
+
 namespace RuzaGame.App.Machine;
 
 /// <summary>The application's state machine. States requested during a transition are entered later, in order.</summary>

@@ -1,3 +1,6 @@
+using RuzaGame.Events;
+using RuzaGame.Events.Routing;
+
 namespace RuzaGame.App.Machine;
 
 /// <summary>One visit to a state of the application. The machine enters it once, leaves it once and drops it.</summary>

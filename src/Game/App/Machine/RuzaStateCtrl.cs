@@ -1,3 +1,5 @@
+using RuzaGame.Ui.Management;
+
 namespace RuzaGame.App.Machine;
 
 /// <summary>A state of the running game, which a maintenance break interrupts.</summary>

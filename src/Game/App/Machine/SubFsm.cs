@@ -1,3 +1,7 @@
+using Quelt.Framework.Diagnostics;
+using RuzaGame.App.Sync;
+using RuzaGame.Common.Timing;
+
 namespace RuzaGame.App.Machine;
 
 /// <summary>The finer steps inside an application state, with a guard that reports a step lasting too long.</summary>
@@ -35,11 +39,14 @@ public abstract class SubFsm<TState>(TState initialState) : ISyncListener
         if (secondsToStateStale is null || !secondsToStateStale.TryGetValue(State, out var seconds))
             return;
 
-        staleStateTimer.Start(seconds, () =>
-        {
-            ResetStateGuard();
-            onStateStale?.Invoke(State);
-        });
+        staleStateTimer.Start(
+            seconds,
+            () =>
+            {
+                ResetStateGuard();
+                onStateStale?.Invoke(State);
+            }
+        );
     }
 
     /// <summary>Silences the machine for good; timers that outlive its owner may still move it.</summary>

@@ -1,3 +1,4 @@
+using RuzaGame.App.Machine;
 using static RuzaGame.App.PreMatch.PreMatchState;
 using By = RuzaGame.App.PreMatch.PreMatchImpulse;
 
@@ -6,7 +7,8 @@ namespace RuzaGame.App.PreMatch;
 /// <summary>The steps from the play button to the start of a match.</summary>
 public sealed class PreMatchFsm : CheckedSubFsm<PreMatchState, PreMatchImpulse>
 {
-    public PreMatchFsm() : base(EnteredClouds)
+    public PreMatchFsm()
+        : base(EnteredClouds)
     {
         AddTransition(EnteredClouds, By.EnteringAnimationDone, FriendRespondWaiting);
         AddTransition(EnteredClouds, By.SearchOpponentRequestEvent, LobbyPvPEntered, LobbyWithFriendEntered);

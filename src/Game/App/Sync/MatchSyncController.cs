@@ -1,3 +1,15 @@
+using Quelt.Engine.Timing;
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Net;
+using Quelt.Framework.Runtime.Contexts;
+using Quelt.GameLib.Rooms;
+using Quelt.GameLib.Rules;
+using RuzaGame.App.InMatch;
+using RuzaGame.Common.Timing;
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Managers.Models;
+using RuzaGame.Ui.Management;
 using MatchState = RuzaGame.App.InMatch.MatchState;
 
 namespace RuzaGame.App.Sync;
@@ -23,7 +35,13 @@ public sealed class MatchSyncController : SyncController
     private float turnDurationSeconds;
     private float waitingDurationSeconds;
 
-    public MatchSyncController(AbstractViewScreen screen, MatchFsm matchFsm, MatchTurnModel turnModel, float turnTime, float waitingTime)
+    public MatchSyncController(
+        AbstractViewScreen screen,
+        MatchFsm matchFsm,
+        MatchTurnModel turnModel,
+        float turnTime,
+        float waitingTime
+    )
         : base(screen)
     {
         this.matchFsm = matchFsm;
@@ -99,7 +117,10 @@ public sealed class MatchSyncController : SyncController
     /// <summary>Notes when the next turn begins. To be called for every shot result, sync or no sync.</summary>
     public void HandleShotResult(ShotResultData data, DateTime arriveTime)
     {
-        playbackAnimationSeconds = data.Status == ShotResultStatus.F_TimeOut || data.DeviceFrameRate == 0 ? 0 : (float)data.AnimationFrameCount / data.DeviceFrameRate;
+        playbackAnimationSeconds =
+            data.Status == ShotResultStatus.F_TimeOut || data.DeviceFrameRate == 0
+                ? 0
+                : (float)data.AnimationFrameCount / data.DeviceFrameRate;
         turnDurationSeconds = data.ShotDuration;
         waitingDurationSeconds = data.WaitingDuration;
         turnStartTime = arriveTime.AddSeconds(playbackAnimationSeconds);
@@ -125,7 +146,10 @@ public sealed class MatchSyncController : SyncController
         var timeout = Ruza.Defs.Settings.SafetySyncTimeout;
         if (ContextContainer.CommunicatorSettings.ConnectionStatus != ConnectionStatus.Online)
         {
-            Logger.WriteWarning(section, $"Syncmessage did not arrived in {timeout} but not connection status is not online.");
+            Logger.WriteWarning(
+                section,
+                $"Syncmessage did not arrived in {timeout} but not connection status is not online."
+            );
             return;
         }
 
@@ -136,7 +160,8 @@ public sealed class MatchSyncController : SyncController
     private void FinishInOwnerTurn()
     {
         var elapsed = Math.Max(0, SecondsIntoTurn);
-        var details = $"turn duration Seconds {turnDurationSeconds}, waitingDurationSeconds {waitingDurationSeconds}, elapsedTurnTime {elapsed}";
+        var details =
+            $"turn duration Seconds {turnDurationSeconds}, waitingDurationSeconds {waitingDurationSeconds}, elapsedTurnTime {elapsed}";
         if (turnDurationSeconds - elapsed > MIN_TURN_TIME)
         {
             Logger.WriteDebug(ReceiveSection, $"Finish sync immediatelly - {details}");
@@ -150,11 +175,17 @@ public sealed class MatchSyncController : SyncController
     }
 
     private void FinishAfter(float seconds) =>
-        finishWait.Start(seconds, () =>
-        {
-            Logger.WriteDebug("MatchSyncController.WaitForSyncFinish", "WaitForSyncFinish ended. Can finish synchronization.");
-            SetSyncFinished();
-        });
+        finishWait.Start(
+            seconds,
+            () =>
+            {
+                Logger.WriteDebug(
+                    "MatchSyncController.WaitForSyncFinish",
+                    "WaitForSyncFinish ended. Can finish synchronization."
+                );
+                SetSyncFinished();
+            }
+        );
 
     private void HandleMatchStateChanged(MatchState oldState, MatchState newState)
     {

@@ -1,3 +1,6 @@
+using RuzaGame.Common.Timing;
+using RuzaGame.Ui.Management;
+
 namespace RuzaGame.App.Sync;
 
 /// <summary>Holds a state's screen while the connection is lost or the application is paused.</summary>
@@ -37,7 +40,11 @@ public class SyncController(AbstractViewScreen screen)
         IsSyncInProgress = false;
         screen.HideBadConnection();
         screen.HideSync();
-        DelayedActions.WaitFor("SyncController.NotifyUserAwakens", UPDATE_DELAY, () => Ruza.Service.Platform.GameMsgProvider.NotifyUserAwakens());
+        DelayedActions.WaitFor(
+            "SyncController.NotifyUserAwakens",
+            UPDATE_DELAY,
+            () => Ruza.Service.Platform.GameMsgProvider.NotifyUserAwakens()
+        );
         syncStart.Stop();
         foreach (var listener in SyncListeners)
         {

@@ -1,3 +1,6 @@
+using Quelt.Engine.Routines;
+using Quelt.Framework.Runtime.Routines;
+
 namespace RuzaGame.Common.Timing;
 
 /// <summary>A delayed action that can be called off. Starting it again replaces the wait in progress.</summary>
@@ -11,11 +14,15 @@ public sealed class Countdown(string id)
     public void Start(float seconds, Action elapsed)
     {
         Stop();
-        routine = DelayedActions.WaitFor(id, seconds, () =>
-        {
-            routine = null;
-            elapsed();
-        });
+        routine = DelayedActions.WaitFor(
+            id,
+            seconds,
+            () =>
+            {
+                routine = null;
+                elapsed();
+            }
+        );
     }
 
     public void Stop()

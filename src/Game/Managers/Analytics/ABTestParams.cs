@@ -1,3 +1,5 @@
+using Quelt.Framework.Serialization.Records;
+
 namespace RuzaGame.Managers.Analytics;
 
 /// <summary>The settings of one A/B test.</summary>
@@ -5,9 +7,14 @@ public sealed class ABTestParams : CustomTable
 {
     public ABTestParams() { }
 
-    public ABTestParams(CustomTable table) : base(table) { }
+    public ABTestParams(CustomTable table)
+        : base(table) { }
 
-    public enum Mode { A, B }
+    public enum Mode
+    {
+        A,
+        B,
+    }
 
     public Mode DefaultMode
     {

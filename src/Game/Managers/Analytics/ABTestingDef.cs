@@ -1,3 +1,6 @@
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Serialization.Records;
+
 namespace RuzaGame.Managers.Analytics;
 
 /// <summary>The A/B tests that the server runs, and which side of each a player is on.</summary>
@@ -22,7 +25,11 @@ public sealed class ABTestingDef
     public ABTestParams GetTestParams(string key, ABTestParams.Mode fallbackMode) =>
         testParams.GetValueOrDefault(key) ?? new ABTestParams { DefaultMode = fallbackMode, Modulo = -1 };
 
-    public ABTestParams.Mode GetABModeFromUserID(string key, long userID, ABTestParams.Mode fallbackMode = ABTestParams.Mode.A)
+    public ABTestParams.Mode GetABModeFromUserID(
+        string key,
+        long userID,
+        ABTestParams.Mode fallbackMode = ABTestParams.Mode.A
+    )
     {
         var test = GetTestParams(key, fallbackMode);
         return test.Modulo >= 1 && userID % test.Modulo == 0 ? test.TestingMode : test.DefaultMode;

@@ -1,3 +1,7 @@
+using System.Globalization;
+using Quelt.Framework.Diagnostics.Measuring;
+using Quelt.Framework.Serialization.Records;
+
 namespace RuzaGame.Managers.Analytics;
 
 /// <summary>Measures frame rate, battery and network over one match and reports them at its end.</summary>
@@ -9,7 +13,17 @@ public sealed class MatchAnalitics
     public PlayerType OpponentType { get; set; }
 
     public void BeginMatchMeasurements() =>
-        RuntimeMonitor.StartMeasurement(Section, RuntimeMonitorSetup.Create().EnableDeviceFPS().EnableDeviceBattery().EnableNetworkLatency().EnableNetworkTraffic().EnableNetworkConnectionLost().EnableRequestsDuration());
+        RuntimeMonitor.StartMeasurement(
+            Section,
+            RuntimeMonitorSetup
+                .Create()
+                .EnableDeviceFPS()
+                .EnableDeviceBattery()
+                .EnableNetworkLatency()
+                .EnableNetworkTraffic()
+                .EnableNetworkConnectionLost()
+                .EnableRequestsDuration()
+        );
 
     public void EvaluateMatch()
     {
@@ -17,7 +31,13 @@ public sealed class MatchAnalitics
             return;
 
         var match = Ruza.Model.Match;
-        RuzaAnalytics.LogGameActionExt("match-measurements", "system", match.AnalyticsType(), string1: match.MatchID, data: Report(measured));
+        RuzaAnalytics.LogGameActionExt(
+            "match-measurements",
+            "system",
+            match.AnalyticsType(),
+            string1: match.MatchID,
+            data: Report(measured)
+        );
     }
 
     private static CustomTable Report(RuntimeMonitor.MeasurementTable measured)

@@ -1,23 +1,138 @@
+using Quelt.Engine.Timing;
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Runtime.Analytics;
+using Quelt.Sdk.Core.Providers;
+
 namespace RuzaGame.Managers.Analytics;
 
 /// <summary>Reports the player's actions. The provider stamps them with the time.</summary>
 public static class RuzaAnalytics
 {
     /// <summary>To our own trace channel only.</summary>
-    public static void LogGameAction(string action, string? st1 = null, string? st2 = null, string? st3 = null, long value = 0, long value2 = 0, string? string1 = null, string? string2 = null, object? data = null, byte level = 0) =>
-        ProviderContainer.GetAnalytics()?.LogGameAction(action, default, default, st1, st2, st3, level, value, value2, 0, string1, string2, null, data, AnalyticsProviderDestination.Tracing);
+    public static void LogGameAction(
+        string action,
+        string? st1 = null,
+        string? st2 = null,
+        string? st3 = null,
+        long value = 0,
+        long value2 = 0,
+        string? string1 = null,
+        string? string2 = null,
+        object? data = null,
+        byte level = 0
+    ) =>
+        ProviderContainer
+            .GetAnalytics()
+            ?.LogGameAction(
+                action,
+                default,
+                default,
+                st1,
+                st2,
+                st3,
+                level,
+                value,
+                value2,
+                0,
+                string1,
+                string2,
+                null,
+                data,
+                AnalyticsProviderDestination.Tracing
+            );
 
     /// <summary>To every destination.</summary>
-    public static void LogGameActionExt(string action, string? st1 = null, string? st2 = null, string? st3 = null, long value = 0, long value2 = 0, long value3 = 0, string? string1 = null, string? string2 = null, string? string3 = null, object? data = null, byte level = 0) =>
-        ProviderContainer.GetAnalytics()?.LogGameAction(action, default, default, st1, st2, st3, level, value, value2, value3, string1, string2, string3, data, AnalyticsProviderDestination.All);
+    public static void LogGameActionExt(
+        string action,
+        string? st1 = null,
+        string? st2 = null,
+        string? st3 = null,
+        long value = 0,
+        long value2 = 0,
+        long value3 = 0,
+        string? string1 = null,
+        string? string2 = null,
+        string? string3 = null,
+        object? data = null,
+        byte level = 0
+    ) =>
+        ProviderContainer
+            .GetAnalytics()
+            ?.LogGameAction(
+                action,
+                default,
+                default,
+                st1,
+                st2,
+                st3,
+                level,
+                value,
+                value2,
+                value3,
+                string1,
+                string2,
+                string3,
+                data,
+                AnalyticsProviderDestination.All
+            );
 
-    public static void LogGameActionSimple(AnalyticsProviderDestination destination, string action, string? st1 = null, string? st2 = null, string? st3 = null, long value = 0, long value2 = 0, long value3 = 0) =>
-        ProviderContainer.GetAnalytics()?.LogGameAction(action, default, default, st1, st2, st3, 0, value, value2, value3, null, null, null, null, destination);
+    public static void LogGameActionSimple(
+        AnalyticsProviderDestination destination,
+        string action,
+        string? st1 = null,
+        string? st2 = null,
+        string? st3 = null,
+        long value = 0,
+        long value2 = 0,
+        long value3 = 0
+    ) =>
+        ProviderContainer
+            .GetAnalytics()
+            ?.LogGameAction(
+                action,
+                default,
+                default,
+                st1,
+                st2,
+                st3,
+                0,
+                value,
+                value2,
+                value3,
+                null,
+                null,
+                null,
+                null,
+                destination
+            );
 
     public static void LogButtonClick(string? parentName, string? name) =>
         LogGameActionExt("click", "ui", value: (long)Time.SinceStartup, string1: parentName, string2: name);
 
     /// <summary>Straight to the log, for steps of the start-up that may come before the provider.</summary>
-    public static void LogInitAction(string action, string? st1 = null, string? st2 = null, string? st3 = null, long value = 0, long value2 = 0, string? string1 = null, string? string2 = null) =>
-        Logger.WriteEvent(0, action, "game", Clock.UtcNow, default, st1, st2, st3, value: value, value2: value2, s1: string1, s2: string2, flags: LogOutputFlags.ImmediateSend);
+    public static void LogInitAction(
+        string action,
+        string? st1 = null,
+        string? st2 = null,
+        string? st3 = null,
+        long value = 0,
+        long value2 = 0,
+        string? string1 = null,
+        string? string2 = null
+    ) =>
+        Logger.WriteEvent(
+            0,
+            action,
+            "game",
+            Clock.UtcNow,
+            default,
+            st1,
+            st2,
+            st3,
+            value: value,
+            value2: value2,
+            s1: string1,
+            s2: string2,
+            flags: LogOutputFlags.ImmediateSend
+        );
 }

@@ -1,3 +1,5 @@
+using Quelt.GameLib.Products;
+
 namespace RuzaGame.Managers.Belongings;
 
 /// <summary>What a catalogue cue means for the owner.</summary>
@@ -9,7 +11,9 @@ public static class CueExt
 
     public static bool IsOwned(this Cue cue) => Ruza.Model.Inv.GetCueByProductID(cue.ID) is not null;
 
-    public static bool IsEquipped(this Cue cue) => Ruza.Model.Inv.GetCueByProductID(cue.ID)?.ID == Ruza.Model.Owner.ActiveCueID;
+    public static bool IsEquipped(this Cue cue) =>
+        Ruza.Model.Inv.GetCueByProductID(cue.ID)?.ID == Ruza.Model.Owner.ActiveCueID;
 
-    public static CueParticle? CueParticle(this Cue cue) => cue.Profile.GetTable("particle") is { } table ? new CueParticle(table) : null;
+    public static CueParticle? CueParticle(this Cue cue) =>
+        cue.Profile.GetTable("particle") is { } table ? new CueParticle(table) : null;
 }

@@ -1,3 +1,5 @@
+using Quelt.Framework.Serialization.Records;
+
 namespace RuzaGame.Managers.Belongings;
 
 /// <summary>The particle effect that plays around a cue.</summary>

@@ -1,3 +1,8 @@
+using System.Globalization;
+using Quelt.GameLib.Products;
+using Quelt.Multiplayer.Contents.Economy;
+using Quelt.Multiplayer.Contents.Products;
+
 namespace RuzaGame.Managers.Belongings;
 
 /// <summary>Which of a product's prices applies.</summary>
@@ -8,13 +13,16 @@ public static class GameProductExt
     private const string ContextOfferDeal = "contextOffer";
 
     public static Money? GetProductPrice(this GameProduct product, string? deal) =>
-        product is Cue { Group: "cue" } cue ? Ruza.Defs.CuePriceDefinition.CalculateCueBuyPrice(cue, deal ?? BuyDeal) : product.GetPrice(deal)?.Value;
+        product is Cue { Group: "cue" } cue
+            ? Ruza.Defs.CuePriceDefinition.CalculateCueBuyPrice(cue, deal ?? BuyDeal)
+            : product.GetPrice(deal)?.Value;
 
     public static Money? GetBuyPrice(this GameProduct product) => product.GetProductPrice(BuyDeal);
 
     public static Money? GetLimitedOfferPrice(this GameProduct product) => product.GetProductPrice(LimitedEditionDeal);
 
-    public static Money? GetContextOfferPrice(this GameProduct product, int offerDegree) => product.GetProductPrice(product.GetValidContextOfferDealKey(offerDegree));
+    public static Money? GetContextOfferPrice(this GameProduct product, int offerDegree) =>
+        product.GetProductPrice(product.GetValidContextOfferDealKey(offerDegree));
 
     /// <summary>The deal of the highest degree up to the given one for which the product has a price.</summary>
     public static string GetValidContextOfferDealKey(this GameProduct product, int offerDegree)

@@ -1,3 +1,8 @@
+using Quelt.GameLib.Contents;
+using Quelt.GameLib.Products;
+using Quelt.Multiplayer.Users.Belongings;
+using RuzaGame.Events.Presentation;
+
 namespace RuzaGame.Managers.Belongings;
 
 /// <summary>What the owner has: avatars, cues and other products, and the quick chat messages they may send.</summary>
@@ -16,7 +21,8 @@ public sealed class Inventory
         systemProducts = [];
     }
 
-    public bool HasProduct(short productId) => systemProducts.ContainsKey(productId) || GetCueByProductID(productId) is not null || HasAvatar(productId);
+    public bool HasProduct(short productId) =>
+        systemProducts.ContainsKey(productId) || GetCueByProductID(productId) is not null || HasAvatar(productId);
 
     public void AddAvatar(Avatar avatar)
     {
@@ -60,10 +66,12 @@ public sealed class Inventory
 
     public UserProduct? GetSystemProduct(short productId) => systemProducts.GetValueOrDefault(productId);
 
-    public void SetQuickMessages(IEnumerable<ChatMessageEntity> messages) => chatMessages = [.. messages.OrderBy(message => message.Order)];
+    public void SetQuickMessages(IEnumerable<ChatMessageEntity> messages) =>
+        chatMessages = [.. messages.OrderBy(message => message.Order)];
 
     /// <summary>In the order in which the chat panel lists them.</summary>
-    public List<ChatMessageEntity> GetMessagesByType(ChatMessageTypes type) => chatMessages.FindAll(message => message.Type == type);
+    public List<ChatMessageEntity> GetMessagesByType(ChatMessageTypes type) =>
+        chatMessages.FindAll(message => message.Type == type);
 
     public ChatMessageEntity? GetMessageById(short id) => chatMessages.Find(message => message.ID == id);
 }

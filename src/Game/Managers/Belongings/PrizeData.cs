@@ -1,7 +1,11 @@
+using Quelt.GameLib.Gambling;
+using RuzaGame.Events.Banners;
+
 namespace RuzaGame.Managers.Belongings;
 
 /// <summary>The notification of something gained, with the balances from before the gain.</summary>
-public sealed class PrizeData(PrizeType prizeType, long prizeAmount, UserCurrencySnapshot currencySnapshot) : RuzaNotificationData(RuzaNotifications.Type.AddPrize)
+public sealed class PrizeData(PrizeType prizeType, long prizeAmount, UserCurrencySnapshot currencySnapshot)
+    : RuzaNotificationData(RuzaNotifications.Type.AddPrize)
 {
     public PrizeType PrizeType { get; } = prizeType;
     public long PrizeAmount { get; } = prizeAmount;

@@ -1,10 +1,38 @@
+using Quelt.GameLib.Gambling;
+using Quelt.Multiplayer.Contents.Economy;
+using RuzaGame.Events.Errors;
+
 namespace RuzaGame.Managers.Belongings;
 
 /// <summary>The owner's coins and cash: what they can pay, and how a change is presented.</summary>
 public sealed class RuzaResourceController
 {
     /// <summary>Why an amount changed.</summary>
-    public enum Reason { None, BonusCash, Selling, MinigameReward, DartsReward, Win, Lose, Buying, Bet, BallStreak, Trickshot, Invisible, LevelUp, FreeCoin, Bundle, Recharge, MinigameEntry, TourReward, Login, LoginFacebook, Upgrade, Repair }
+    public enum Reason
+    {
+        None,
+        BonusCash,
+        Selling,
+        MinigameReward,
+        DartsReward,
+        Win,
+        Lose,
+        Buying,
+        Bet,
+        BallStreak,
+        Trickshot,
+        Invisible,
+        LevelUp,
+        FreeCoin,
+        Bundle,
+        Recharge,
+        MinigameEntry,
+        TourReward,
+        Login,
+        LoginFacebook,
+        Upgrade,
+        Repair,
+    }
 
     public long GetAmountByName(CurrencyType name) =>
         name switch
@@ -31,7 +59,8 @@ public sealed class RuzaResourceController
     }
 
     /// <summary>Whether something other than the balance's own event, a screen or a notification, animates the change.</summary>
-    public bool SilentUpdate(CurrencyType resource, Reason reason, long delta) => HasOwnAnimation(reason) || ShowNotification(resource, reason, delta);
+    public bool SilentUpdate(CurrencyType resource, Reason reason, long delta) =>
+        HasOwnAnimation(reason) || ShowNotification(resource, reason, delta);
 
     public bool ShowNotification(CurrencyType resource, Reason reason, long delta) =>
         reason switch
@@ -50,5 +79,13 @@ public sealed class RuzaResourceController
     }
 
     private static bool HasOwnAnimation(Reason reason) =>
-        reason is Reason.MinigameReward or Reason.Win or Reason.Bet or Reason.LevelUp or Reason.FreeCoin or Reason.Recharge or Reason.MinigameEntry or Reason.TourReward;
+        reason
+            is Reason.MinigameReward
+                or Reason.Win
+                or Reason.Bet
+                or Reason.LevelUp
+                or Reason.FreeCoin
+                or Reason.Recharge
+                or Reason.MinigameEntry
+                or Reason.TourReward;
 }

@@ -1,3 +1,5 @@
+using Quelt.GameLib.Users;
+
 namespace RuzaGame.Managers.Belongings;
 
 /// <summary>A user's balances at one moment.</summary>

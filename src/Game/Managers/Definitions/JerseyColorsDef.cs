@@ -1,3 +1,5 @@
+using Quelt.GameLib.Contents;
+
 namespace RuzaGame.Managers.Definitions;
 
 /// <summary>The colours of the national and team jerseys.</summary>
@@ -7,7 +9,9 @@ public sealed class JerseyColorsDef
 
     public static JerseyColorsDef Instance { get; } = new();
 
-    public void SetJerseyColors(IEnumerable<JerseyColorDefinition> jerseyColors) => jerseyColorDefinitions = jerseyColors.ToDictionary(jersey => jersey.Key ?? "");
+    public void SetJerseyColors(IEnumerable<JerseyColorDefinition> jerseyColors) =>
+        jerseyColorDefinitions = jerseyColors.ToDictionary(jersey => jersey.Key ?? "");
 
-    public JerseyColorDefinition? GetJerseyColorByKey(string? key) => key is null ? null : jerseyColorDefinitions.GetValueOrDefault(key);
+    public JerseyColorDefinition? GetJerseyColorByKey(string? key) =>
+        key is null ? null : jerseyColorDefinitions.GetValueOrDefault(key);
 }

@@ -1,3 +1,5 @@
+using Quelt.GameLib.Contents;
+
 namespace RuzaGame.Managers.Definitions;
 
 /// <summary>The ladder of player ranks.</summary>

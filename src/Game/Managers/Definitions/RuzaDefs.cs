@@ -1,3 +1,12 @@
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Runtime.Storage;
+using Quelt.GameLib.Contents;
+using Quelt.GameLib.Definitions;
+using Quelt.Multiplayer.Contents.Products;
+using Quelt.Sdk.Core.Providers;
+using Quelt.Sdk.Core.Results.Store;
+using RuzaGame.Managers.Analytics;
+
 namespace RuzaGame.Managers.Definitions;
 
 /// <summary>The catalogue and tuning of the game: all that belongs to no single player. Filled after each log-in.</summary>
@@ -29,17 +38,25 @@ public sealed class RuzaDefs
     public PaymentDealsDef PaymentDealsDef => PaymentDealsDef.Instance;
 
     /// <summary>The settings tuned on the server; null until the framework has registered its sections.</summary>
-    public OrvendaleSettingsPersistedStorage? OrvendaleSettings => FindSection<OrvendaleSettingsPersistedStorage>("orvendaleSettings");
+    public OrvendaleSettingsPersistedStorage? OrvendaleSettings =>
+        FindSection<OrvendaleSettingsPersistedStorage>("orvendaleSettings");
 
-    public CuePriceDefinition CuePriceDefinition => FindSection<CuePriceDefinitionPersistedStorage>("cuePriceDefinition")?.Content ?? [];
+    public CuePriceDefinition CuePriceDefinition =>
+        FindSection<CuePriceDefinitionPersistedStorage>("cuePriceDefinition")?.Content ?? [];
 
     public TeamRewardDefinition? TeamReward => FindSection<TeamRewardPersistedStorage>("teamReward")?.Content;
 
     public GameProduct? GetGameProduct(short id) =>
-        Avatars.GetItemById(id) ?? Cues.GetItemById(id) ?? UnlockProducts.GetItemById(id) ?? Missing<GameProduct>("RuzaDefs GetGameProduct", id);
+        Avatars.GetItemById(id)
+        ?? Cues.GetItemById(id)
+        ?? UnlockProducts.GetItemById(id)
+        ?? Missing<GameProduct>("RuzaDefs GetGameProduct", id);
 
     public StoreProduct? GetStoreProduct(string id) =>
-        AvatarPackages.GetItemById(id) ?? CashPackages.GetItemById(id) ?? BundlePackages.GetItemById(id) ?? Missing<StoreProduct>("RuzaDefs GetStoreProductProduct", id);
+        AvatarPackages.GetItemById(id)
+        ?? CashPackages.GetItemById(id)
+        ?? BundlePackages.GetItemById(id)
+        ?? Missing<StoreProduct>("RuzaDefs GetStoreProductProduct", id);
 
     public bool IsBundleAvailable() => HasBuyableBundle(mustBeFromActiveOffer: false);
 
@@ -48,12 +65,14 @@ public sealed class RuzaDefs
     public bool ArePackageDefinitionsEmpty() => BundlePackages.IsEmpty() || CashPackages.IsEmpty();
 
     private bool HasBuyableBundle(bool mustBeFromActiveOffer) =>
-        !BundlePackages.IsEmpty() && BundlePackages.GetBuyableBundle(Ruza.Model.Inv, UnlockProducts, mustBeFromActiveOffer) is not null;
+        !BundlePackages.IsEmpty()
+        && BundlePackages.GetBuyableBundle(Ruza.Model.Inv, UnlockProducts, mustBeFromActiveOffer) is not null;
 
-    private static T? FindSection<T>(string name) where T : class, IPersistedStorageAccess =>
-        ProviderContainer.GetPersistedStorageAccess()?.FindStorage<T>(name);
+    private static T? FindSection<T>(string name)
+        where T : class, IPersistedStorageAccess => ProviderContainer.GetPersistedStorageAccess()?.FindStorage<T>(name);
 
-    private static T? Missing<T>(string section, object id) where T : class
+    private static T? Missing<T>(string section, object id)
+        where T : class
     {
         Logger.WriteWarning(section, $"Can't find product: {id}");
         return null;

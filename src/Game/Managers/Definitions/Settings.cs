@@ -1,3 +1,7 @@
+using Quelt.Framework.Runtime.Contexts;
+using Quelt.GameLib.Stages;
+using RuzaGame.Events.Presentation;
+
 namespace RuzaGame.Managers.Definitions;
 
 /// <summary>The client's constants, the amounts and limits that the server sets, and the player's audio switches.</summary>
@@ -11,7 +15,11 @@ public sealed class Settings
     private bool? musicOn;
 
     /// <summary>How the player aims. The values are stored in profiles.</summary>
-    public enum ControlsType { Simple = 1, Pro = 2 }
+    public enum ControlsType
+    {
+        Simple = 1,
+        Pro = 2,
+    }
 
     /// <summary>Seconds of searching before the player may leave.</summary>
     public float LobbyExitAllowedTime { get; } = 5;
@@ -66,7 +74,9 @@ public sealed class Settings
     /// <summary>Follows the stored sound switch until the player has set it.</summary>
     public bool MusicOn
     {
-        get => (musicOn ??= Read(ContextContainer.LocalSettings?.HasKey(Section, MusicKey) == true ? MusicKey : SoundKey)) ?? true;
+        get =>
+            (musicOn ??= Read(ContextContainer.LocalSettings?.HasKey(Section, MusicKey) == true ? MusicKey : SoundKey))
+            ?? true;
         set
         {
             musicOn = value;

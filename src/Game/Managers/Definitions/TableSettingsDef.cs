@@ -1,3 +1,5 @@
+using Quelt.GameLib.Tables;
+
 namespace RuzaGame.Managers.Definitions;
 
 /// <summary>The geometry of the tables, by a stage's physics id.</summary>

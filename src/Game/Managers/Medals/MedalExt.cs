@@ -1,3 +1,5 @@
+using Quelt.GameLib.Leaderboards;
+
 namespace RuzaGame.Managers.Medals;
 
 /// <summary>Picks from the medals of a player or a team.</summary>
@@ -15,10 +17,13 @@ public static class MedalExt
     internal static IEnumerable<Medal> WonIn(this IEnumerable<Medal>? medals, Season? season) =>
         (medals ?? []).Where(medal => medal.Year == season?.Year && medal.Week == season.Week);
 
-    internal static IEnumerable<Medal> OfYearBefore(this IEnumerable<Medal>? medals, Season? season) => (medals ?? []).Where(medal => medal.Year == season?.Year - 1);
+    internal static IEnumerable<Medal> OfYearBefore(this IEnumerable<Medal>? medals, Season? season) =>
+        (medals ?? []).Where(medal => medal.Year == season?.Year - 1);
 
     /// <summary>The wider the competition the better, and only then the metal counts.</summary>
-    internal static Medal? Best(this IEnumerable<Medal> medals) => medals.OrderBy(medal => medal.Category).ThenByDescending(medal => medal.Type).FirstOrDefault();
+    internal static Medal? Best(this IEnumerable<Medal> medals) =>
+        medals.OrderBy(medal => medal.Category).ThenByDescending(medal => medal.Type).FirstOrDefault();
 
-    internal static Medal? BestTourCrown(this IEnumerable<Medal> medals) => medals.Where(medal => medal.Category == MedalCategories.Tour).Best();
+    internal static Medal? BestTourCrown(this IEnumerable<Medal> medals) =>
+        medals.Where(medal => medal.Category == MedalCategories.Tour).Best();
 }

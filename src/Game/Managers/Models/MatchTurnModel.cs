@@ -1,3 +1,6 @@
+using RuzaGame.Events.Presentation;
+using RuzaGame.Matches.Hud;
+
 namespace RuzaGame.Managers.Models;
 
 /// <summary>The turn clock. It announces every tick and, once a turn, the time-out. All times are seconds.</summary>

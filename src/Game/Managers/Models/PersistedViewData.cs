@@ -1,3 +1,6 @@
+using RuzaGame.Events.Presentation;
+using RuzaGame.Managers.Teams;
+
 namespace RuzaGame.Managers.Models;
 
 /// <summary>Menu choices that last for as long as the same player stays logged in.</summary>

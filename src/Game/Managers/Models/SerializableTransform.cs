@@ -1,3 +1,4 @@
+using Quelt.Framework.Serialization;
 using Quaternion = Quelt.Engine.Maths.Quaternion;
 
 namespace RuzaGame.Managers.Models;
@@ -7,7 +8,8 @@ public sealed class SerializableTransform(Vector3 position, Vector3 rotation, Ve
 {
     private Vector3 eulerAngles = rotation;
 
-    public SerializableTransform() : this(default, default, default) { }
+    public SerializableTransform()
+        : this(default, default, default) { }
 
     public Vector3 Position { get; private set; } = position;
     public Quaternion Rotation => Quaternion.Euler(eulerAngles);

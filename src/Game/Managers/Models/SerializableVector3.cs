@@ -1,9 +1,12 @@
+using Quelt.Framework.Serialization;
+
 namespace RuzaGame.Managers.Models;
 
 /// <summary>A 3D vector as a record.</summary>
 public sealed class SerializableVector3(Vector3 vector) : Serializable
 {
-    public SerializableVector3() : this(default) { }
+    public SerializableVector3()
+        : this(default) { }
 
     public Vector3 Vector3 { get; private set; } = vector;
 
@@ -14,5 +17,6 @@ public sealed class SerializableVector3(Vector3 vector) : Serializable
         builder.Write("z", Vector3.Z);
     }
 
-    public override void Deserialize(Parser parser) => Vector3 = new(parser.ReadSingle("x"), parser.ReadSingle("y"), parser.ReadSingle("z"));
+    public override void Deserialize(Parser parser) =>
+        Vector3 = new(parser.ReadSingle("x"), parser.ReadSingle("y"), parser.ReadSingle("z"));
 }

@@ -1,3 +1,6 @@
+using Quelt.GameLib.Definitions;
+using Quelt.GameLib.Stages;
+
 namespace RuzaGame.Managers.Models;
 
 /// <summary>Looks stages up by their kind.</summary>
@@ -8,5 +11,6 @@ public static class StageDefExt
         [.. stageDef.GetAllItems().Where(stage => stage.Type == type).OrderBy(stage => stage.UnlockRank)];
 
     /// <summary>The highest arena that a player of this rank has unlocked.</summary>
-    public static Stage? TourRankStage(this StageDef stageDef, short rank) => stageDef.GetStagesByType(StageType.Arena).FindLast(stage => stage.UnlockRank <= rank);
+    public static Stage? TourRankStage(this StageDef stageDef, short rank) =>
+        stageDef.GetStagesByType(StageType.Arena).FindLast(stage => stage.UnlockRank <= rank);
 }

@@ -1,3 +1,6 @@
+using Quelt.Engine.Timing;
+using Quelt.GameLib.Events;
+
 namespace RuzaGame.Managers.Models;
 
 /// <summary>The server's daily counters, with the moment they arrived. A period that is over leaves everything open.</summary>

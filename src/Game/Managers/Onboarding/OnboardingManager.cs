@@ -1,3 +1,15 @@
+using Quelt.Engine.Routines;
+using Quelt.Framework.Runtime.Contexts;
+using Quelt.Framework.Runtime.Routines;
+using Quelt.GameLib.Users;
+using Quelt.Sdk.Core.Providers;
+using RuzaGame.App.Club;
+using RuzaGame.Common.Timing;
+using RuzaGame.Events.Bus;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Managers.Analytics;
+using RuzaGame.Managers.Definitions;
+using RuzaGame.Matches.Screens;
 using static RuzaGame.Managers.Onboarding.OnboardingManager.OnboardingConditions;
 
 namespace RuzaGame.Managers.Onboarding;
@@ -54,7 +66,11 @@ public sealed partial class OnboardingManager
         lastCondition = condition;
         SetConditionDoneSilently(condition);
         var progress = new OnboardingProgressEvent(condition, silent);
-        delayedTooltip = DelayedActions.WaitFor("OnboardingManager.SetConditionDone", AnnouncementDelay, () => Ruza.Observer.FireEvent(progress));
+        delayedTooltip = DelayedActions.WaitFor(
+            "OnboardingManager.SetConditionDone",
+            AnnouncementDelay,
+            () => Ruza.Observer.FireEvent(progress)
+        );
         if (condition == FbLogin && !silent && !Ruza.Service.Platform.LoginManager.IsFacebook)
             Ruza.Observer.FireEvent(new ClubMenuTriggeredEvent(ClubMenuState.FacebookPrompt));
         ReportFeatureUnlocked(condition);
@@ -73,7 +89,15 @@ public sealed partial class OnboardingManager
 
     /// <summary>The text key of a step's tooltip, or null if it has none.</summary>
     public string? GetToolTipByCondition(OnboardingConditions condition, bool outOfCoin = false) =>
-        condition is Trophies or ArenaReward or FreeSpin or Club or Casino or OnboardingConditions.Team or Rematch or LegendaryTrophies
+        condition
+            is Trophies
+                or ArenaReward
+                or FreeSpin
+                or Club
+                or Casino
+                or OnboardingConditions.Team
+                or Rematch
+                or LegendaryTrophies
             ? $"Tooltips/Onboarding/{condition}{(outOfCoin ? "OutOfCoins" : "")}"
             : null;
 
@@ -113,7 +137,8 @@ public sealed partial class OnboardingManager
 
         var controls = Conditions == None ? Settings.ControlsType.Simple : Settings.ControlsType.Pro;
         if (ContextContainer.LocalSettings is { } local && local.HasKey("settings", "controls"))
-            controls = (Settings.ControlsType)local.GetInt16("settings", "controls", (short)Settings.ControlsType.Simple);
+            controls = (Settings.ControlsType)
+                local.GetInt16("settings", "controls", (short)Settings.ControlsType.Simple);
         Owner.SetControlsType(controls);
     }
 

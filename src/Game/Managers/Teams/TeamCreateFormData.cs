@@ -1,3 +1,5 @@
+using Quelt.GameLib.Teams;
+
 namespace RuzaGame.Managers.Teams;
 
 /// <summary>What the player has entered in the form that founds a team.</summary>
