@@ -1,16 +1,16 @@
 namespace RuzaGame.Events.Bus;
 
-/// <summary>The listeners that one owner has on the bus, so that it can remove them all at once.</summary>
+/// <summary>Listeners on the game's bus that are removed together.</summary>
 public sealed class Subscriptions
 {
     private readonly List<Action> removals = [];
 
-    public void Add<T>(Action<T> listener)
+    public Subscriptions On<T>(Action<T> listener)
         where T : AbstractEvent
     {
-        var bus = Ruza.Observer;
-        bus.AddListener(listener);
-        removals.Add(() => bus.RemoveListener(listener));
+        Ruza.Observer.AddListener(listener);
+        removals.Add(() => Ruza.Observer.RemoveListener(listener));
+        return this;
     }
 
     public void Clear()

@@ -1,0 +1,108 @@
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Timing;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Matches.Aiming;
+using RuzaGame.Matches.Simulation;
+using AIPlayer = Quelt.GameLib.Users.AIPlayer;
+using Vector3 = Quelt.Engine.Maths.Vector3;
+
+namespace RuzaGame.Matches.Balls;
+
+// The owner drags the cue ball through a placer. The opponent's moves arrive as points, and the ball glides to each.
+public sealed partial class BallsAdapter
+{
+    private const float GlideRate = 4;
+    private const float GlideArrival = 0.01f;
+
+    private IBallPlacer? ballPlacer;
+    private AimingStatusState currentAimingState = AimingStatusState.Finished;
+    private Vector3 newCueBallPosition;
+    private bool tweenCueBall;
+
+    public void CheckAndRemoveCueBallPlacer()
+    {
+        ballPlacer?.Destroy();
+        ballPlacer = null;
+        HideHand();
+    }
+
+    public void EndCueBallTween()
+    {
+        if (tweenCueBall || AIPlayer.IsAI(match.GetOpponent()?.UserID ?? 0))
+            HideHand();
+        if (!tweenCueBall)
+            return;
+
+        tweenCueBall = false;
+        AimingAIState.AimWait = AimingAIState.AIM_WAIT;
+        CueBall?.Transform.LocalPosition = newCueBallPosition;
+        CueBall?.DropCueBall();
+    }
+
+    private void FollowBallInHand() =>
+        subscriptions
+            .On<PlaceCueBallEvent>(_ => GiveBallInHand(() => new CueBallPocketedBallPlacer(Balls)))
+            .On<IllegalBreakEvent>(_ => GiveBallInHand(() => new MatchStartCueBallPlacer(Balls)))
+            .On<PlayShotEvent>(_ => CheckAndRemoveCueBallPlacer())
+            .On<TimeOutEvent>(_ => CheckAndRemoveCueBallPlacer())
+            .On<TutorialStepStartedEvent>(_ => CheckAndRemoveCueBallPlacer())
+            .On<TurnEndedEvent>(HandleTurnEnded)
+            .On<RoomMoveBallEvent>(HandleRoomMoveBall)
+            .On<RoomAimChangedEvent>(HandleOpponentAiming)
+            .On<AimingStatusEvent>(HandleAimingStatusEvent);
+
+    private void GiveBallInHand(Func<IBallPlacer> createPlacer)
+    {
+        if (!match.IsOwnerTurn())
+            return;
+
+        CheckAndRemoveCueBallPlacer();
+        ballPlacer = createPlacer();
+    }
+
+    private void HideHand() => CueBall.OrNull()?.SetHandMovingBallActive(false);
+
+    private void GlideCueBall()
+    {
+        if (!tweenCueBall || CueBall?.Transform is not { } ball)
+            return;
+
+        ball.LocalPosition = Vector3.Lerp(ball.LocalPosition, newCueBallPosition, Time.Delta * GlideRate);
+        if (Vector3.Distance(ball.LocalPosition, newCueBallPosition) < GlideArrival)
+            EndCueBallTween();
+    }
+
+    private void HandleRoomMoveBall(RoomMoveBallEvent e)
+    {
+        if (shotBegan)
+            return;
+
+        newCueBallPosition = (e.X / PhysicsUnits.Scale, PhysicsUnits.BallRadius, e.Z / PhysicsUnits.Scale);
+        tweenCueBall = true;
+        CueBall?.PickUpCueBall();
+        if (match.IsOwnerTurn() || currentAimingState == AimingStatusState.Started)
+            return;
+
+        AimingAIState.AimWait = AimingAIState.AIM_WAIT_BALL_PLACEMENT;
+        CueBall?.SetHandMovingBallActive(true);
+    }
+
+    private void HandleOpponentAiming(RoomAimChangedEvent e)
+    {
+        if (!match.IsOwnerTurn() && !tweenCueBall)
+            HideHand();
+    }
+
+    private void HandleAimingStatusEvent(AimingStatusEvent e)
+    {
+        currentAimingState = e.State;
+        if (e.State == AimingStatusState.Started)
+            HideHand();
+    }
+
+    private void HandleTurnEnded(TurnEndedEvent e)
+    {
+        EndCueBallTween();
+        CheckAndRemoveCueBallPlacer();
+    }
+}

@@ -1,0 +1,69 @@
+using Quelt.Framework.Runtime;
+using Quelt.Framework.Runtime.Workers;
+using Quelt.GameLib.Shots;
+using Quelt.Multiplayer.Session.Dispatch;
+using Quelt.Physics.Records;
+
+namespace RuzaGame.Matches.Simulation;
+
+/// <summary>Traces aim lines off the main thread, one at a time, and only ever the newest that was asked for.</summary>
+public static class AimLineJob
+{
+    private const string WorkerName = "AimLineActionWorker";
+
+    private static readonly Lock Gate = new();
+    private static Func<ShotStartData, bool, AimSimulationData?>? computeHandler;
+    private static AimLineJobItem? nextItem;
+    private static AimLineJobItem? currentItem;
+
+    /// <summary>Starts serving a new table. Nothing asked of the old one is answered.</summary>
+    public static void Init(Func<ShotStartData, bool, AimSimulationData?> handler)
+    {
+        Stop(quit: true);
+        computeHandler = handler;
+    }
+
+    /// <param name="aimLineDone">Runs on the main thread, unless the request is replaced, is stopped or fails.</param>
+    public static void Simulate(ShotStartData shotData, bool useCollisions, Action<AimSimulationData> aimLineDone)
+    {
+        if (computeHandler is not { } compute)
+            return;
+
+        var copy = new ShotStartData(new Vector2i(shotData.Direction), new Vector2i(shotData.SpinDirection));
+        lock (Gate)
+            nextItem = new(() => compute(copy, useCollisions), aimLineDone);
+        WorkerFactory.Enqueue(WorkerName, ServeNewest);
+    }
+
+    /// <summary>Drops what is waiting or running. With <paramref name="quit"/>, requests are refused until the next <see cref="Init"/>.</summary>
+    public static void Stop(bool quit)
+    {
+        lock (Gate)
+            (nextItem, currentItem) = (null, null);
+        if (quit)
+            computeHandler = null;
+    }
+
+    private static void ServeNewest()
+    {
+        AimLineJobItem? item;
+        lock (Gate)
+            (item, currentItem, nextItem) = (nextItem, nextItem, null);
+
+        // Waiting for the main thread keeps results from piling up there.
+        if (item?.Compute() is { } result)
+            MainThread.Execute(() => Deliver(item, result));
+    }
+
+    private static void Deliver(AimLineJobItem item, AimSimulationData result)
+    {
+        lock (Gate)
+        {
+            if (!ReferenceEquals(item, currentItem))
+                return;
+        }
+        Guard.Run(() => item.OnDone(result), "AimLineJob.OnComputed");
+    }
+
+    private sealed record AimLineJobItem(Func<AimSimulationData?> Compute, Action<AimSimulationData> OnDone);
+}

@@ -1,0 +1,162 @@
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Serialization.Wire;
+using Quelt.GameLib.Matches;
+using Quelt.GameLib.Shots;
+using Quelt.GameLib.Simulation;
+using Quelt.GameLib.Tables;
+using Quelt.Physics;
+using Quelt.Physics.Records;
+using Quelt.Physics.Worlds;
+using Ball = Quelt.GameLib.Matches.Ball;
+using Vector2 = Quelt.Engine.Maths.Vector2;
+using Vector3 = Quelt.Engine.Maths.Vector3;
+
+namespace RuzaGame.Matches.Simulation;
+
+/// <summary>The game's one entry to the simulator: it holds the current table and plays shots and aims on it.</summary>
+public sealed class PhysicsOwner
+{
+    // The shot worker, the aim-line worker and the bot all use the one scene and its one clone.
+    private readonly Lock gate = new();
+    private World? world;
+
+    public PhysicsOwner() => ShotRecordFactory.Install();
+
+    public int FramesPerSecond => ShotSimulator.FramesPerSecond;
+
+    /// <summary>Null before <see cref="Init"/> and after <see cref="Destroy"/>.</summary>
+    public PhysicsSceneData SceneData { get; private set; } = null!;
+
+    public ShotSimulationData? LastShotSimulationData { get; private set; }
+
+    /// <summary>Zeroes, and logs, a command that is out of bounds.</summary>
+    public static void SafeSSD(ShotStartData ssd) => ShotBounds.SafeSSD(ssd);
+
+    public static long ComputeChecksumClient(TextBuilder? trace, PhysicsSceneData sceneData) =>
+        PhysicsChecksum.Compute(sceneData, trace);
+
+    public void Init(IReadOnlyList<Ball> balls, TableSettings? settings)
+    {
+        lock (gate)
+        {
+            Destroy();
+            var created = Quelt.Physics.Worlds.Physics.CreateWorld(new PhysicsSettings());
+            SceneData = PhysicsSceneFactory.Instance.CreateScene(
+                created,
+                settings,
+                balls,
+                MathUtils.GetRandomPhxRotation
+            );
+            world = created;
+        }
+        AimLineJob.Init(SimulateAimLine);
+    }
+
+    /// <summary>Puts the balls back where the match's records have them.</summary>
+    public void ReInit(IReadOnlyList<Ball> gameBalls)
+    {
+        lock (gate)
+        {
+            for (var i = 0; i < gameBalls.Count; i++)
+            {
+                SceneData.Balls[i].Position = new(gameBalls[i].Position);
+                SceneData.Balls[i].IsActive = gameBalls[i].State != BallState.Pocketed;
+            }
+        }
+    }
+
+    public void Destroy()
+    {
+        lock (gate)
+        {
+            var (oldWorld, oldScene) = (world, SceneData);
+            (world, SceneData) = (null, null!);
+            oldWorld?.SceneRemove(oldScene.Scene.ID);
+        }
+    }
+
+    /// <summary>Strikes the cue ball and leaves the balls where they stop. Null without a table. Any thread.</summary>
+    public ShotSimulationData? Shoot(ShotStartData ssd)
+    {
+        lock (gate)
+        {
+            if (world is null)
+                return null;
+
+            SafeSSD(ssd);
+            ssd.ActorId = SceneData.Balls[0].ID;
+            return LastShotSimulationData =
+                world.RunSimulation(SceneData.Scene.ID, FramesPerSecond, ssd) as ShotSimulationData;
+        }
+    }
+
+    /// <summary>Traces an aim in the background. A newer request may replace it, and then it is never answered.</summary>
+    public void SimulateAimLine(ShotStartData shotData, Action<AimSimulationData> aimLineDone, bool useCollisions)
+    {
+        SafeSSD(shotData);
+        AimLineJob.Simulate(shotData, useCollisions, aimLineDone);
+    }
+
+    /// <summary>Traces the cue ball to its first contact, or through everything. Null if that fails. Any thread.</summary>
+    public AimSimulationData? SimulateAimLine(ShotStartData shotData, bool useCollisions)
+    {
+        try
+        {
+            lock (gate)
+            {
+                if (world is null)
+                    throw new InvalidOperationException("There is no table to aim on.");
+
+                shotData.ActorId = SceneData.Balls[0].ID;
+                return useCollisions
+                    ? world.RunSimulationToFirstCollision(
+                        SceneData.Scene.ID,
+                        FramesPerSecond,
+                        shotData,
+                        ignoreStatics: false
+                    )
+                    : world.RunSimulationWithoutCollision(SceneData.Scene.ID, FramesPerSecond, shotData);
+            }
+        }
+        catch (Exception exception)
+        {
+            Logger.WriteError(exception, "PhysicsOwner.AimLineJob", "AimLineJob failed");
+            return null;
+        }
+    }
+
+    public void StopAimLine(bool quit) => AimLineJob.Stop(quit);
+
+    public PhysicsState GetCurrentPhysicsState() =>
+        new(
+            [.. SceneData.Balls.Select(ball => ball.Position.ToVector2iBase())],
+            [.. SceneData.Balls.Select(ball => !ball.IsActive)]
+        );
+
+    public void PlaceBall(int index, Vector2iBase position)
+    {
+        lock (gate)
+        {
+            if (world is null || SceneData.Balls.ElementAtOrDefault(index) is not { } ball)
+                return;
+
+            ball.Position = new(position);
+            ball.Rotation = new();
+        }
+    }
+
+    public void ReturnBall(int index) => SceneData.Balls.ElementAtOrDefault(index)?.IsActive = true;
+
+    /// <summary>In physics units; 0 if there is no such ball.</summary>
+    public float GetBallRadius(int ballId) => SceneData.Balls.ElementAtOrDefault(ballId)?.Radius ?? 0;
+
+    public int WorldScale() => PhysicsUnits.Scale;
+
+    public Vector2i GetPhxSpin(Vector2 spin) => spin.ToPhysics();
+
+    public Vector2i GetPhxDirection(Vector3 direction) => direction.ToPhysics();
+
+    public Vector3 GetDirectionFromPhx(Vector2iBase direction) => direction.ToScene();
+
+    public Vector2 GetSpinFromPhx(Vector2iBase? spin) => spin?.ToScene().XZ ?? Vector2.Zero;
+}
