@@ -1,7 +1,12 @@
 using RuzaGame.App.Locators;
 using RuzaGame.Common.Assets;
+using RuzaGame.Common.Sounds;
+using RuzaGame.Common.Text;
 using RuzaGame.Events.Bus;
+using RuzaGame.Managers.Definitions;
+using RuzaGame.Managers.Onboarding;
 using RuzaGame.Ui.Management;
+using RuzaGame.Ui.Notifications;
 
 namespace RuzaGame;
 

@@ -1,7 +1,11 @@
 using RuzaGame.Ai;
 using RuzaGame.Ai.Character;
+using RuzaGame.App.Machine;
+using RuzaGame.Common.Controls;
 using RuzaGame.Common.Timing;
 using RuzaGame.Events.Routing;
+using RuzaGame.Managers.Analytics;
+using RuzaGame.Managers.Belongings;
 
 namespace RuzaGame.App.Locators;
 

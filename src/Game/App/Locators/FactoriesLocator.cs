@@ -1,3 +1,5 @@
+using RuzaGame.Ui.Notifications;
+
 namespace RuzaGame.App.Locators;
 
 /// <summary>The game's replaceable factories.</summary>

@@ -2,6 +2,8 @@ using Quelt.GameLib.Leaderboards;
 using Quelt.GameLib.Matches;
 using Quelt.GameLib.Reminders;
 using Quelt.GameLib.Rules;
+using RuzaGame.Managers.Belongings;
+using RuzaGame.Managers.Models;
 
 namespace RuzaGame.App.Locators;
 

@@ -4,8 +4,12 @@ using Quelt.Engine.Scenes;
 using Quelt.Framework.Diagnostics;
 using Quelt.Framework.Runtime.Contexts;
 using RuzaGame.App.Locators;
+using RuzaGame.App.Machine;
+using RuzaGame.Common.Controls;
 using RuzaGame.Common.Timing;
 using RuzaGame.Events.Routing;
+using RuzaGame.Managers.Belongings;
+using RuzaGame.Managers.Definitions;
 
 namespace RuzaGame.App.Startup;
 

@@ -5,6 +5,7 @@ using Quelt.Engine.Scenes;
 using Quelt.Engine.Ui;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Ui.Mediators;
+using RuzaGame.Ui.Widgets;
 
 namespace RuzaGame.App.Startup;
 

@@ -5,9 +5,10 @@ using Quelt.Engine.Materials;
 using Quelt.Engine.Scenes;
 using Quelt.Engine.Textures;
 using Quelt.Framework.Diagnostics;
-using Quelt.Framework.Runtime.Contexts;
 using Quelt.Framework.Runtime.Hosting;
+using Quelt.GameLib.Contents;
 using Quelt.GameLib.Stages;
+using Quelt.Sdk.Core.Providers;
 using Quelt.Sdk.Resources.Caching;
 using Quelt.Sdk.Resources.Loading;
 
@@ -39,7 +40,7 @@ public sealed partial class AssetManager : IAssetManager
     private const string Badges = "GuiBadges";
     private const string Flags = "gui_allflagsatlas";
 
-    private static IResourcesProvider? Res => ContextContainer.TryGetProvider<IResourcesProvider>();
+    private static IResourcesProvider? Res => ProviderContainer.GetResources();
 
     /// <summary>Loads an asset, and logs an error when there is none.</summary>
     public static T? LoadByPath<T>(string path)
@@ -146,11 +147,11 @@ public sealed partial class AssetManager : IAssetManager
             _ => null,
         };
 
-    public SceneObject? GetMinigameLogo(MinigameType minigameType, bool ribbonOnly = false) =>
+    public SceneObject? GetMinigameLogo(MinigameTypes minigameType, bool ribbonOnly = false) =>
         minigameType switch
         {
-            MinigameType.WheelOfFortune => GetGameLogo(ribbonOnly ? "WheelRibbonLogo" : "WheelLogo"),
-            MinigameType.Darts => GetGameLogo(ribbonOnly ? "DartsRibbonLogo" : "DartsLogo"),
+            MinigameTypes.WheelOfFortune => GetGameLogo(ribbonOnly ? "WheelRibbonLogo" : "WheelLogo"),
+            MinigameTypes.Darts => GetGameLogo(ribbonOnly ? "DartsRibbonLogo" : "DartsLogo"),
             _ => null,
         };
 
@@ -160,7 +161,7 @@ public sealed partial class AssetManager : IAssetManager
 
     private static T? TryLoad<T>(string path)
         where T : EngineObject =>
-        ApplicationManager.Main?.Status > ApplicationStatus.Initializing && Res is { } resources
+        ApplicationFrameworkCore.ApplicationStatus > ApplicationStatus.Initializing && Res is { } resources
             ? resources.LoadResource<T>(path, ResourceLoadCacheType.Memory).Result
             : ResourceStore.Load<T>(path);
 

@@ -2,6 +2,7 @@ using Quelt.Engine.Audio;
 using Quelt.Engine.Materials;
 using Quelt.Engine.Scenes;
 using Quelt.Engine.Textures;
+using Quelt.GameLib.Contents;
 using Quelt.GameLib.Stages;
 
 namespace RuzaGame.Common.Assets;
@@ -35,7 +36,7 @@ public interface IAssetManager
     SceneObject? GetCollectibleItem(string name);
     SceneObject? GetTourStageLogo(int rank);
     SceneObject? GetStageLogo(Stage stage);
-    SceneObject? GetMinigameLogo(MinigameType minigameType, bool ribbonOnly = false);
+    SceneObject? GetMinigameLogo(MinigameTypes minigameType, bool ribbonOnly = false);
     SceneObject? GetCueParticle(string key);
 
     /// <summary>Answers at once for a cached texture; the others are loaded one a frame.</summary>

@@ -1,4 +1,4 @@
-using Quelt.Framework.Runtime.Contexts;
+using Quelt.Sdk.Core.Providers;
 using Quelt.Sdk.Resources.Texts;
 
 namespace RuzaGame.Common.Text;
@@ -6,7 +6,7 @@ namespace RuzaGame.Common.Text;
 /// <summary>Looks up translations, and bears with the text provider not having started yet.</summary>
 public static class Texts
 {
-    private static ITextProvider? Provider => ContextContainer.TryGetProvider<ITextProvider>();
+    private static ITextProvider? Provider => ProviderContainer.GetText();
 
     public static bool Has(string key) => Provider?.HasTranslation(key) ?? false;
 

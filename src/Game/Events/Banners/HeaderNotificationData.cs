@@ -1,3 +1,5 @@
+using RuzaGame.Ui.Notifications;
+
 namespace RuzaGame.Events.Banners;
 
 /// <summary>A banner with a header and a text, which may react to a press.</summary>

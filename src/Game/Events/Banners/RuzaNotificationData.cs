@@ -1,3 +1,5 @@
+using RuzaGame.Ui.Notifications;
+
 namespace RuzaGame.Events.Banners;
 
 /// <summary>The record behind one of the game's banners.</summary>

@@ -1,3 +1,5 @@
+using RuzaGame.Ui.Notifications;
+
 namespace RuzaGame.Events.Banners;
 
 /// <summary>A banner with a player's picture.</summary>

@@ -2,6 +2,7 @@ using Quelt.GameLib.Events;
 using Quelt.GameLib.Leaderboards;
 using Quelt.GameLib.Reminders;
 using Quelt.Multiplayer.Contents.Economy;
+using RuzaGame.Managers.Belongings;
 
 namespace RuzaGame.Events.Control;
 

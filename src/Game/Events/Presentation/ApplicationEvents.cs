@@ -1,5 +1,6 @@
 using Quelt.Engine.Textures;
 using Quelt.Multiplayer.Session.Maintenances;
+using RuzaGame.Ui.Management;
 
 namespace RuzaGame.Events.Presentation;
 

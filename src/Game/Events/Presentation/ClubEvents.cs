@@ -1,6 +1,10 @@
 using Quelt.Engine.Maths;
 using Quelt.GameLib.Products;
 using Quelt.GameLib.Stages;
+using RuzaGame.App.Club;
+using RuzaGame.App.PreMatch;
+using RuzaGame.Common.Controls;
+using RuzaGame.Common.Maths;
 
 namespace RuzaGame.Events.Presentation;
 

@@ -1,6 +1,7 @@
 using Quelt.Engine.Maths;
 using Quelt.Engine.Scenes;
 using Quelt.Engine.Ui;
+using RuzaGame.Common.Maths;
 
 namespace RuzaGame.Events.Presentation;
 

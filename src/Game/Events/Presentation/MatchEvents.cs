@@ -1,5 +1,6 @@
 using Quelt.GameLib.Contents;
 using Quelt.GameLib.Matches;
+using RuzaGame.App.InMatch;
 
 namespace RuzaGame.Events.Presentation;
 

@@ -1,5 +1,6 @@
 using Quelt.GameLib.Matches;
 using Quelt.GameLib.Users;
+using RuzaGame.App.AfterMatch;
 
 namespace RuzaGame.Events.Presentation;
 

@@ -1,4 +1,5 @@
 using Quelt.GameLib.Contents;
+using RuzaGame.Common.Maths;
 
 namespace RuzaGame.Events.Presentation;
 

@@ -1,3 +1,5 @@
+using RuzaGame.Managers.Onboarding;
+
 namespace RuzaGame.Events.Presentation;
 
 /// <summary>An onboarding step has been reached.</summary>

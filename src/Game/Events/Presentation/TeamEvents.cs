@@ -1,5 +1,6 @@
 using Quelt.GameLib.Contents;
 using Quelt.GameLib.Teams;
+using RuzaGame.Managers.Teams;
 
 namespace RuzaGame.Events.Presentation;
 

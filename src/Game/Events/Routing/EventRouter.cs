@@ -1,5 +1,7 @@
 using Quelt.Framework.Diagnostics;
 using Quelt.Multiplayer.Session.Dispatch;
+using RuzaGame.App.Machine;
+using RuzaGame.Ui.Management;
 
 namespace RuzaGame.Events.Routing;
 

@@ -84,15 +84,14 @@ public class DialogPopUpMediator : ModalDialogPopUpMediator<NoView>
 
     protected override string AnalyticsName() => $"{base.AnalyticsName()} ({Header ?? "-"})";
 
-    protected override CustomTable CustomAnalyticsData()
-    {
-        var data = new CustomTable();
-        data.SetString(nameof(Header), Header);
-        data.SetString(nameof(Message), Message);
-        data.SetString(nameof(Message2), Message2);
-        data.SetString(nameof(Message3), Message3);
-        return data;
-    }
+    protected override CustomTable CustomAnalyticsData() =>
+        new()
+        {
+            ["Header"] = Header,
+            ["Message"] = Message,
+            ["Message2"] = Message2,
+            ["Message3"] = Message3,
+        };
 
     private Label? ShowLine(string name, string? key)
     {

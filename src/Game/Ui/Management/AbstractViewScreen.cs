@@ -1,3 +1,4 @@
+using RuzaGame.Common.Text;
 using RuzaGame.Ui.Mediators;
 
 namespace RuzaGame.Ui.Management;

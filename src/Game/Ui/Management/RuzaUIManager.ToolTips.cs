@@ -1,5 +1,7 @@
 using Quelt.Engine.Controls;
 using RuzaGame.Events.Presentation;
+using RuzaGame.Managers.Analytics;
+using RuzaGame.Ui.Bubbles;
 
 namespace RuzaGame.Ui.Management;
 

@@ -1,6 +1,7 @@
 using Quelt.Engine.Scenes;
 using Quelt.Multiplayer.Session.Maintenances;
 using RuzaGame.Events.Presentation;
+using RuzaGame.Ui.Notifications.Banners;
 
 namespace RuzaGame.Ui.Management;
 

@@ -1,6 +1,8 @@
 using Quelt.Engine.Scenes;
 using Quelt.Engine.Ui.Widgets;
 using Quelt.Framework.Diagnostics;
+using RuzaGame.Common.Sounds;
+using RuzaGame.Managers.Analytics;
 
 namespace RuzaGame.Ui.Mediators;
 

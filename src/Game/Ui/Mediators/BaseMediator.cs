@@ -3,6 +3,7 @@ using Quelt.Framework.Diagnostics;
 using Quelt.Framework.Runtime;
 using Quelt.Framework.Serialization.Records;
 using RuzaGame.Common;
+using RuzaGame.Managers.Analytics;
 
 namespace RuzaGame.Ui.Mediators;
 

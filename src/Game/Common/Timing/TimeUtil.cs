@@ -1,0 +1,96 @@
+using System.Globalization;
+using Quelt.Framework.Runtime.Timing;
+using RuzaGame.Common.Text;
+
+namespace RuzaGame.Common.Timing;
+
+/// <summary>The server's time, and durations as the screens write them.</summary>
+public static class TimeUtil
+{
+    public const short MILISECONDS = 1000;
+
+    private static readonly (TimeUnit Unit, long Milliseconds)[] Units =
+    [
+        (TimeUnit.Days, TimeSpan.MillisecondsPerDay),
+        (TimeUnit.Hours, TimeSpan.MillisecondsPerHour),
+        (TimeUnit.Minutes, TimeSpan.MillisecondsPerMinute),
+        (TimeUnit.Seconds, MILISECONDS),
+        (TimeUnit.Milliseconds, 1),
+    ];
+
+    public static DateTime CurrentServerTime => ServerTime.Instance.ServerNow;
+
+    /// <summary><see cref="CurrentServerTime"/> in whole seconds since 1970.</summary>
+    public static long CurrentServerSeconds => (long)(CurrentServerTime - DateTime.UnixEpoch).TotalSeconds;
+
+    /// <param name="nodesCount">How many units are shown at most.</param>
+    /// <param name="biggest">The first unit, which takes in any larger ones; <c>None</c> starts at the first that is not zero.</param>
+    public static string FormatTime(double seconds, int nodesCount, TimeMode mode, TimeUnit biggest, TimeUnit smallest)
+    {
+        var total = ToMilliseconds(seconds);
+        var left = total;
+        var nodes = new List<string>();
+        foreach (var (unit, size) in Units)
+        {
+            if (unit == smallest || (biggest == TimeUnit.None ? total >= size : unit <= biggest))
+            {
+                (var value, left) = Math.DivRem(left, size);
+                nodesCount--;
+                if (mode == TimeMode.Abbreviation)
+                    nodes.Add(Texts.Get($"Common/Time/{unit}{mode}", new() { ["value"] = Digits(value) }));
+                else if (unit != TimeUnit.Days)
+                    nodes.Add(value.ToString("00", CultureInfo.InvariantCulture));
+            }
+            if (unit <= smallest || nodesCount <= 0)
+                break;
+        }
+        return string.Join(mode == TimeMode.Numeral ? ':' : ' ', nodes);
+    }
+
+    public static string FormatRemainingTime(
+        double seconds,
+        int nodesCount,
+        TimeMode mode,
+        TimeUnit biggest,
+        TimeUnit smallest
+    ) => FormatTime(seconds, nodesCount, mode, biggest, smallest);
+
+    public static string FormatTimeSingleNode(double seconds, TimeMode mode, TimeUnit unit) =>
+        FormatTime(seconds, 1, mode, unit, unit);
+
+    /// <summary>Such as 01:05 or 01:02:05; whole days are not shown.</summary>
+    public static string GetTimeStamp(double t, bool justS = false, bool withMS = false)
+    {
+        if (justS)
+            return Digits((long)Math.Round(t));
+
+        var span = TimeSpan.FromMilliseconds(ToMilliseconds(t));
+        var format = (span.Hours != 0 ? @"hh\:mm\:ss" : @"mm\:ss") + (withMS ? @"\.ff" : "");
+        return span.ToString(format, CultureInfo.InvariantCulture);
+    }
+
+    public static TimeSpan RemainingTime(DateTime limit) => NotNegative(limit - CurrentServerTime);
+
+    public static MessageLocalizableData ElapsedDays(DateTime fromDate) =>
+        new("Common/Time/Age", Tokens(NotNegative(CurrentServerTime - fromDate)), MessageCategory.Default);
+
+    public static MessageLocalizableData TimeLeft(DateTime toDate) =>
+        new("Common/Time/Left", Tokens(RemainingTime(toDate)), MessageCategory.Default);
+
+    /// <summary>The parts of a duration, under the names that texts use for them.</summary>
+    public static Dictionary<string, string> Tokens(TimeSpan span) =>
+        new()
+        {
+            ["days"] = Digits(span.Days),
+            ["hours"] = Digits(span.Hours),
+            ["minutes"] = Digits(span.Minutes),
+            ["seconds"] = Digits(span.Seconds),
+        };
+
+    private static long ToMilliseconds(double seconds) =>
+        (long)Math.Round(seconds * MILISECONDS, MidpointRounding.AwayFromZero);
+
+    private static TimeSpan NotNegative(TimeSpan span) => span > TimeSpan.Zero ? span : TimeSpan.Zero;
+
+    private static string Digits(long value) => value.ToString(CultureInfo.InvariantCulture);
+}

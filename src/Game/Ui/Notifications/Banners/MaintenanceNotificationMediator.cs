@@ -1,0 +1,66 @@
+using Quelt.Engine.Platform;
+using Quelt.Multiplayer.Session.Maintenances;
+using Quelt.Sdk.Resources.Texts;
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Ui.Widgets;
+
+namespace RuzaGame.Ui.Notifications.Banners;
+
+/// <summary>The banner that counts down to an announced maintenance. It gives way to a connection problem.</summary>
+public sealed class MaintenanceNotificationMediator : StatusBannerMediator
+{
+    private const int MinFramesBetweenTicks = 5;
+
+    protected override void OnInit()
+    {
+        Ruza.Observer.AddListener<ConnectionSignalizationChangedEvent>(HandleConnectionSignalizationChanged);
+        Ruza.Observer.AddListener<MaintenanceChangedEvent>(HandleMaintenanceChanged);
+        Ruza.Observer.AddListener<MaintenanceBreakEvent>(HandleMaintenanceBreak);
+        base.OnInit();
+
+        HandleTimerChange();
+        var framesInSecond = Math.Max(MinFramesBetweenTicks, Application.TargetFrameRate);
+        Ruza.Controller.FrameUpdateController.EveryNthFrame(
+            "MaintenanceNotification.Timer",
+            framesInSecond,
+            HandleTimerChange
+        );
+        if (HasConnectionProblem)
+            Hide(true);
+    }
+
+    protected override void DoDestroy()
+    {
+        Ruza.Observer.RemoveListener<ConnectionSignalizationChangedEvent>(HandleConnectionSignalizationChanged);
+        Ruza.Observer.RemoveListener<MaintenanceChangedEvent>(HandleMaintenanceChanged);
+        Ruza.Observer.RemoveListener<MaintenanceBreakEvent>(HandleMaintenanceBreak);
+        Ruza.Controller.FrameUpdateController.RemoveFrameAction(HandleTimerChange);
+    }
+
+    private void HandleTimerChange()
+    {
+        if (Destroyed || UI.GetComponentInChildren<LocalizableText>(includeInactive: true) is not { } title)
+            return;
+
+        var left = Ruza.Controller.MaintenanceController.GetMaintenanceTimeSpan();
+        if (left > TimeSpan.Zero)
+            title.SetLocalTokenValue("time", TimerHelper.GetTimeString(left));
+        else
+            title.Text = "Notifications/MaintenanceNotificationInProgress";
+    }
+
+    private void HandleConnectionSignalizationChanged(ConnectionSignalizationChangedEvent e)
+    {
+        if (e.HasProblem)
+            Hide(false);
+    }
+
+    private void HandleMaintenanceChanged(MaintenanceChangedEvent e)
+    {
+        if (e.CurrentState == ApplicationMaintenanceState.MaintenanceState.Expired)
+            Hide(true);
+    }
+
+    private void HandleMaintenanceBreak(MaintenanceBreakEvent e) => Hide(true);
+}

@@ -1,0 +1,23 @@
+using Quelt.Engine.Controls;
+using Quelt.Engine.Platform;
+using Quelt.Engine.Scenes;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Managers.Analytics;
+
+namespace RuzaGame.Ui.Widgets;
+
+/// <summary>The back key closes the top modal popup or, with none open, goes to the bus.</summary>
+public sealed class ButtonMonitor : Component
+{
+    protected override void OnUpdate()
+    {
+        if (Application.Platform != RuntimePlatform.Android || !Input.WasPressed(Key.Escape))
+            return;
+
+        RuzaAnalytics.LogButtonClick("ButtonMonitor", "HwBackButton");
+        if (Ruza.UI.IsModalPopUpActive())
+            Ruza.UI.CloseTopModalPopUp();
+        else
+            Ruza.Observer.FireEvent(new BackButtonPressedEvent());
+    }
+}
