@@ -1,0 +1,36 @@
+namespace RuzaGame.Platform.Connectivity;
+
+/// <summary>Passes unanswered pings and slow calls from the server manager's thread to the bus.</summary>
+public sealed class RuzaConnectivityStateHandler : IConnectivityStateHandler
+{
+    private bool reportedDelayedRequest;
+
+    /// <summary>The application itself dispatches these changes.</summary>
+    public void OnConnectionStatusChanged(ConnectionStatus oldStatus, ConnectionStatus newStatus) { }
+
+    public void OnServerPingTimeout(ServerPingArgs args) =>
+        MainThread.Execute(() =>
+        {
+            const string section = "RuzaConnectivityStateHandler.OnServerPingTimeout";
+            if (args.SessionState == ServerPingSessionStateType.Invalid)
+            {
+                Logger.WriteWarning(section, "Server ping timeouted, session invalid. Restarting game.");
+                SoftRestart.Request();
+                return;
+            }
+
+            Logger.WriteWarning(section, $"Server ping timeouted, session state: {args.SessionState}");
+            Ruza.Observer.FireEvent(new PingTimeoutEvent(args.PingInterval));
+        });
+
+    public void OnRequestDurationThreshold(RequestDurationMonitorArgs args)
+    {
+        MainThread.Execute(() => Ruza.Observer.FireEvent(new RequestSendDelayEvent(args.ProblemActive)));
+        reportedDelayedRequest = args.ProblemActive && !reportedDelayedRequest;
+        if (reportedDelayedRequest)
+            Logger.WriteWarning(
+                "RuzaConnectivityStateHandler.OnRequestDurationThreshold",
+                $"Long request duration. Request: {args.Method} duration: {args.Duration}"
+            );
+    }
+}

@@ -1,0 +1,36 @@
+namespace RuzaGame.Platform.Contents;
+
+/// <summary>The settings that are tuned on the server, with the defaults that hold until they arrive. Times are in seconds.</summary>
+public sealed class OrvendaleSettingsPersistedStorage(GameServerType serverType)
+    : LocalPersistedContentStorage(serverType, SECTION, null)
+{
+    public const string SECTION = "orvendaleSettings";
+
+    public float PlaybackAnimationMultiplier => Table.GetSingle(nameof(PlaybackAnimationMultiplier), 1f);
+    public float RailAnimationMultiplier => Table.GetSingle(nameof(RailAnimationMultiplier), 1f);
+    public float PocketingAnimationMultiplier => Table.GetSingle(nameof(PocketingAnimationMultiplier), 1f);
+    public float CueBallPlaceSendDelay => Table.GetSingle(nameof(CueBallPlaceSendDelay), 2f);
+    public float AimSendDelay => Table.GetSingle(nameof(AimSendDelay), 1f);
+    public float AimInterpolationInterval => Table.GetSingle(nameof(AimInterpolationInterval), 0.1f);
+    public float AimSpinInterpolationInterval => Table.GetSingle(nameof(AimSpinInterpolationInterval), 0.25f);
+    public float PullBackDuration => Table.GetSingle(nameof(PullBackDuration), 0.25f);
+    public float ShootDuration => Table.GetSingle(nameof(ShootDuration), 0.1f);
+    public float CashBonusDelayMinutes => Table.GetSingle(nameof(CashBonusDelayMinutes));
+    public float ClubMatchInviteTimeoutSeconds => Table.GetSingle(nameof(ClubMatchInviteTimeoutSeconds), 15f);
+
+    /// <summary>The latency in milliseconds above which the connection counts as bad; 0 for no limit.</summary>
+    public int MaxLatency => Table.GetInt32("MaxLatencyThreshold");
+
+    public CustomTable? ABTesting => Table.GetTable(nameof(ABTesting));
+    public CustomList? FeedbackReasons => Table.GetList(nameof(FeedbackReasons));
+    public LimitedOffersTest LimitedOffersTest => new(Table.GetTable(nameof(LimitedOffersTest)) ?? CustomTable.Empty);
+
+    private CustomTable Table => GetContent<CustomTable>(null) ?? CustomTable.Empty;
+
+    public Collection<string> GetLoadingTips(string group) =>
+        [
+            .. (Table.GetTable("LoadingTips")?.GetList(group) ?? []).Select(tip =>
+                Convert.ToString(tip, CultureInfo.InvariantCulture) ?? ""
+            ),
+        ];
+}

@@ -1,0 +1,260 @@
+using static Quelt.Sdk.Core.Errors.MessageBoxArgs;
+using Button = Quelt.Sdk.Core.Errors.MessageBoxArgs.Button;
+using Keys = Quelt.Sdk.Core.Setup.SdkTextKeys.UserConnectErrorState;
+
+namespace RuzaGame.Platform.Errors;
+
+// Log-ins that fail or are refused.
+public sealed partial class RuzaErrorHandlingMediator : IUserConnectErrorHandler
+{
+    /// <summary>Seconds before a deferred reconnect.</summary>
+    public const float RECONNECT_DELAY_TIME = 10f;
+
+    private const int MaxInfoLength = 128;
+
+    private static IUserConnectTracer? Tracer => InstanceProvider.TryGet<IUserConnectTracer>();
+
+    /// <returns>Whether the server's reason for refusing the log-in has been dealt with.</returns>
+    public bool UserConnectErrorState<T>(
+        ConnectionStatus connectionStatus,
+        CompletionArgs<ConnectResult<T>> args,
+        ConnectionSetup connectionSetup
+    )
+    {
+        var state = args.Result?.State;
+        Trace($"{state?.Status}");
+        Tracer?.OnErrorState($"{state?.Status}");
+        try
+        {
+            if (state is not null && HandleRefusal(state, connectionSetup))
+                return true;
+        }
+        catch (Exception e)
+        {
+            Logger.WriteError(
+                e,
+                "RuzaUserConnectErrorHandler.UserConnectErrorState",
+                "Error when resolving error state."
+            );
+        }
+
+        Trace("Done: Unknown error, Connecting.");
+        ReconnectAfterError(immediate: false);
+        return false;
+    }
+
+    public void OnUserConnectError<T>(
+        ConnectionStatus connectionStatus,
+        CompletionArgs<ConnectResult<T>>? args,
+        ConnectionSetup connectionSetup
+    )
+    {
+        if (connectionStatus == ConnectionStatus.Offline)
+        {
+            Button retry = new(SdkTextKeys.General.Retry, () => ReconnectAfterError(immediate: true));
+            if (
+                !ShowMessage(
+                    new(SeverityTypes.Error, SdkTextKeys.Connection.ConnectionUnavailable, null, [retry]),
+                    alwaysShow: false
+                )
+            )
+                ReconnectAfterError(immediate: false);
+        }
+        else if (args is not null)
+        {
+            Tracer?.OnError(args.Error?.ToLogMessage() ?? "");
+            var message = args.Error?.Message ?? "";
+            Button retry = new(
+                SdkTextKeys.General.Retry,
+                () =>
+                {
+                    Tracer?.OnErrorResolved("Relogin");
+                    Reconnect();
+                }
+            );
+            ShowMessage(
+                new(
+                    SeverityTypes.Error,
+                    Keys.GeneralError,
+                    Info(message[..Math.Min(message.Length, MaxInfoLength)]),
+                    [retry]
+                ),
+                alwaysShow: true
+            );
+        }
+    }
+
+    /// <summary>The login manager reports these to the screen that asked for the log-in.</summary>
+    public void HandleLoginError(SocialProviderErrorTypes errorType) { }
+
+    private static void Trace(string message) => Logger.WriteTrace("UserConnectErrorState", message);
+
+    private static void TraceResolved(ConnectStatusType status, string resolution) =>
+        Tracer?.OnErrorStateResolved(status.ToString(), resolution);
+
+    private static void Reconnect() => ContextContainer.GameContext?.Connect(onFinished: null);
+
+    private static void Connect(ConnectionSetup setup, ConnectSettingsFlags extraFlags = ConnectSettingsFlags.None)
+    {
+        setup.Flags |= extraFlags;
+        ContextContainer.GameContext?.Connect(setup, onFinished: null);
+    }
+
+    private static void ReconnectAfterError(bool immediate)
+    {
+        Trace("Done: Connect");
+        if (immediate)
+            Reconnect();
+        else
+            DelayedActions.WaitFor("RuzaErrorHandlingMediator.", RECONNECT_DELAY_TIME, Reconnect);
+    }
+
+    private static void OnRequireForceNetworkAccountLink(ConnectionSetup setup)
+    {
+        Trace("Done: Connect AccountForceLink");
+        if (setup.NetworkIdentifier?.Network == NetworkType.DurirUrada)
+            return;
+
+        TraceResolved(ConnectStatusType.RequireForceNetworkAccountLink, "DoPair");
+        setup.Props["pairing"] = true;
+        Connect(setup, ConnectSettingsFlags.AccountNetworkForceLink);
+    }
+
+    private bool HandleRefusal(ConnectState state, ConnectionSetup setup)
+    {
+        switch (state.Status)
+        {
+            case ConnectStatusType.Error:
+                ShowRefusal(
+                    Keys.GeneralError,
+                    Info(""),
+                    SdkTextKeys.General.Ok,
+                    () => ReconnectAfterError(immediate: false)
+                );
+                return true;
+            case ConnectStatusType.NetworkError:
+                ShowRefusal(
+                    Keys.NetworkError,
+                    null,
+                    SdkTextKeys.General.Ok,
+                    () => ReconnectAfterError(immediate: true)
+                );
+                return true;
+            case ConnectStatusType.Banned:
+                OnBanned(state.Ban ?? new UserBan());
+                return true;
+            case ConnectStatusType.NetworkIdentifier:
+                OnNetIdentifier(setup);
+                return true;
+            case ConnectStatusType.SessionAlreadyLive:
+                OnSessionAlreadyLive(setup);
+                return true;
+            case ConnectStatusType.ForceUpdateRequire:
+                BlockNetErrors();
+                TraceResolved(state.Status, "OpenAppStore");
+                OpenAppStore();
+                return true;
+            case ConnectStatusType.RequireForceNetworkAccountLink:
+                OnRequireForceNetworkAccountLink(setup);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private void OnBanned(UserBan ban)
+    {
+        Dictionary<string, string> tokens = new()
+        {
+            ["Description"] = ban.Description ?? "",
+            ["Reason"] = ban.Reason ?? "",
+            ["Note"] = ban.Note ?? "",
+            ["BlockedUntil"] = ban.BlockedUntil.ToString("D", CultureInfo.CurrentCulture),
+        };
+        ShowRefusal(Keys.Banned, tokens, SdkTextKeys.General.Ok, () => ReconnectAfterError(immediate: true));
+    }
+
+    private void OnNetIdentifier(ConnectionSetup setup)
+    {
+        Dictionary<string, string> tokens = new()
+        {
+            ["Network"] = $"{setup.NetworkIdentifier?.Network}",
+            ["NetworkID"] = $"{setup.NetworkIdentifier?.NetworkID}",
+        };
+        ShowRefusal(
+            Keys.NetworkIdentifier,
+            tokens,
+            SdkTextKeys.General.Retry,
+            () =>
+            {
+                TraceResolved(ConnectStatusType.NetworkIdentifier, "Relogin");
+                Trace("Done - relogin");
+                Connect(setup);
+            }
+        );
+    }
+
+    /// <summary>The account is in use elsewhere: the player may take it over, or wait and try again.</summary>
+    private void OnSessionAlreadyLive(ConnectionSetup setup)
+    {
+        BlockNetErrors();
+        Button takeOver = new(
+            SdkTextKeys.General.Yes,
+            () => TryAgain("Done: Connect SessionForceUpdate", ConnectSettingsFlags.SessionForceUpdate)
+        );
+        ShowMessage(
+            new(
+                SeverityTypes.Information,
+                Keys.SessionAlreadyLive,
+                null,
+                [takeOver, new(SdkTextKeys.General.No, WaitForOtherSession)]
+            ),
+            alwaysShow: true
+        );
+
+        void WaitForOtherSession()
+        {
+            TraceResolved(ConnectStatusType.SessionAlreadyLive, "DoNotForceSession");
+            Button ok = new(SdkTextKeys.General.Ok, () => TryAgain("Done: Connect", ConnectSettingsFlags.None));
+            if (!ShowMessage(new(SeverityTypes.Information, Keys.SessionWaiting, null, [ok]), alwaysShow: false))
+                ok.Done?.Invoke();
+        }
+
+        void TryAgain(string trace, ConnectSettingsFlags flags)
+        {
+            TraceResolved(ConnectStatusType.SessionAlreadyLive, "ForceSession");
+            Trace(trace);
+            Connect(setup, flags);
+            ReleaseNetErrors();
+        }
+    }
+
+    /// <summary>This version can no longer play, so the dialog always comes back.</summary>
+    private void OpenAppStore()
+    {
+        Button update = new(
+            Keys.ForceUpdate + "Button",
+            () =>
+            {
+                Trace("Done: OpenAppStore");
+                ProviderContainer.TryGet<StoreProviderBase>()?.OpenAppStore();
+                ContextContainer.CommunicatorSettings.ForceOffline(true);
+                OpenAppStore();
+            }
+        );
+        ShowMessage(
+            new(SeverityTypes.Information, Keys.ForceUpdate, null, [update])
+            {
+                MessageHeader = Keys.ForceUpdate + "Header",
+            },
+            alwaysShow: true
+        );
+    }
+
+    private void ShowRefusal(string key, Dictionary<string, string>? tokens, string buttonKey, Action reconnect)
+    {
+        BlockNetErrors();
+        Button button = new(buttonKey, reconnect + ReleaseNetErrors);
+        ShowMessage(new(SeverityTypes.Error, key, tokens, [button], supportHint: true), alwaysShow: true);
+    }
+}

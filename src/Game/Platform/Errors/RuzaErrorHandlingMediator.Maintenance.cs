@@ -1,0 +1,41 @@
+using static Quelt.Multiplayer.Session.Maintenances.ApplicationMaintenanceState;
+
+namespace RuzaGame.Platform.Errors;
+
+// Maintenance that the server announces.
+public sealed partial class RuzaErrorHandlingMediator : IApplicationRuntimeStateHandler
+{
+    public void OnApplicationMaintenance(ApplicationMaintenanceState state) => MainThread.Execute(() => Follow(state));
+
+    private static void Follow(ApplicationMaintenanceState state)
+    {
+        var maintenance = Ruza.Controller.MaintenanceController;
+        var service = Ruza.Service.ServiceInfo;
+        var restarts = state.Flags.HasFlag(MaintenanceFlags.ClientRestart);
+        var isForced = state.Flags.HasFlag(MaintenanceFlags.ServerForceRequest);
+        switch (state.CurrentState)
+        {
+            case MaintenanceState.CountdownActive when restarts && isForced:
+                service.RestartedForMaintenanceID = null;
+                maintenance.SetMaintenance(state);
+                maintenance.PrepareForMainenance();
+                break;
+            case MaintenanceState.Active:
+                maintenance.SetMaintenance(state);
+                if (restarts && !isForced && service.RestartedForMaintenanceID != state.MaintenanceEvent?.ID)
+                {
+                    service.RestartedForMaintenanceID = state.MaintenanceEvent?.ID;
+                    Ruza.Controller.EventRouter.DispatchEvent(new MaintenanceSoftRestartEvent());
+                }
+                break;
+            case MaintenanceState.InProgress:
+                Ruza.Observer.FireEvent(new MaintenanceBreakEvent());
+                Ruza.Controller.EventRouter.DispatchEvent(new MaintenanceBreakEvent());
+                break;
+            case MaintenanceState.Expired:
+                maintenance.Expired();
+                Ruza.Observer.FireEvent(new MaintenanceChangedEvent(MaintenanceState.Expired));
+                break;
+        }
+    }
+}

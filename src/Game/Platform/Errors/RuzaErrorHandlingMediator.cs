@@ -1,0 +1,187 @@
+using static Quelt.Sdk.Core.Errors.MessageBoxArgs;
+using Button = Quelt.Sdk.Core.Errors.MessageBoxArgs.Button;
+
+namespace RuzaGame.Platform.Errors;
+
+/// <summary>
+/// Decides what happens when the framework reports trouble: a retry, a reconnect, a restart or a dialog. It keeps
+/// dialogs from piling up. This file deals with failed calls and lost sessions.
+/// </summary>
+public sealed partial class RuzaErrorHandlingMediator
+    : IConnectivityErrorHandler,
+        IUserStateHandler,
+        IApplicationStartupErrorHandler
+{
+    /// <summary>Seconds within which the same message is not shown twice.</summary>
+    public const float NO_MESSAGE_TIME = 10f;
+
+    private static readonly TimeSpan SessionRepairDelay = TimeSpan.FromMilliseconds(250);
+
+    private readonly Queue<NetErrorArgs> pendingErrors = [];
+    private readonly Dictionary<string, DateTime> messageShowTimes = [];
+    private readonly HashSet<string> handledSessions = [];
+    private bool blockNetErrors;
+
+    /// <returns>False if the message was held back because it was shown a moment ago.</returns>
+    public bool ShowMessage(RuzaMessageBoxArgs args, bool alwaysShow)
+    {
+        if (args.MessageKey is not { } key)
+            return false;
+        if (
+            !alwaysShow
+            && messageShowTimes.TryGetValue(key, out var shown)
+            && (Clock.UtcNow - shown).TotalSeconds < NO_MESSAGE_TIME
+        )
+            return false;
+
+        messageShowTimes[key] = Clock.UtcNow;
+        Ruza.Observer.ThrowException(new PlatformErrorException(args));
+        return true;
+    }
+
+    /// <summary>Tries, once for each session, to restore a session that the server no longer knows. Runs on the failed call's thread.</summary>
+    public void OnNetErrorAsync(NetErrorArgs args)
+    {
+        if (args.Status is not (ServiceErrorType.SessionRequired or ServiceErrorType.SessionBad))
+            return;
+
+        lock (handledSessions)
+        {
+            if (!handledSessions.Add(args.SessionID ?? ""))
+                return;
+
+            // A log-in may be under way, which brings a new session by itself.
+            Thread.Sleep(Clock.ToReal(SessionRepairDelay));
+            var context = ContextContainer.GetGameContext<IGameContextMultiplayer>();
+            if (
+                context is null
+                || !string.Equals(context.SessionID, args.SessionID, StringComparison.OrdinalIgnoreCase)
+            )
+                return;
+
+            ApplicationManager
+                .Get<ApplicationFrameworkCore>()
+                ?.Reset(ResetFlags.ResetGameContext | ResetFlags.ClearSession);
+            if (context.RestoreSession())
+                args.Resolve(retry: true);
+        }
+    }
+
+    public void OnNetErrorMainThread(NetErrorArgs args)
+    {
+        pendingErrors.Enqueue(args);
+        if (pendingErrors.Count == 1)
+            ProcessNextNetError();
+    }
+
+    /// <summary>Holds failed calls back while a dialog about the log-in is open.</summary>
+    public void BlockNetErrors() => blockNetErrors = true;
+
+    public void ReleaseNetErrors()
+    {
+        blockNetErrors = false;
+        ProcessNextNetError();
+    }
+
+    public void ClearNetErrors()
+    {
+        while (pendingErrors.TryDequeue(out var error))
+            error.Resolve(retry: false);
+    }
+
+    public void OnUserConnected(ConnectionSetup connectionSetup) => ClearNetErrors();
+
+    public void OnSessionReleased(SessionReleaseMode releaseType)
+    {
+        const string section = "RuzaErrorHandler.OnSessionReleased";
+        if (releaseType is not (SessionReleaseMode.System or SessionReleaseMode.Overridden))
+            return;
+
+        ContextContainer.CommunicatorSettings.ForceOffline(true);
+        var key =
+            releaseType == SessionReleaseMode.System
+                ? SdkTextKeys.OnSessionReleased.System
+                : SdkTextKeys.OnSessionReleased.Overridden;
+        Button stayOffline = new(SdkTextKeys.General.No, () => Logger.WriteDebug(section, "Done, Offline"));
+        ShowMessage(
+            new(SeverityTypes.Information, key, null, [new(SdkTextKeys.General.Yes, ForceBack), stayOffline]),
+            alwaysShow: true
+        );
+
+        static void ForceBack()
+        {
+            Logger.WriteDebug(section, "Done, Forcing back");
+            ContextContainer.CommunicatorSettings.ForceOffline(false);
+            Connect(ConnectionSetup.Create(PreferencesBase.Nid), ConnectSettingsFlags.SessionForceUpdate);
+        }
+    }
+
+    /// <summary>Ends when the player asks for another try.</summary>
+    public IEnumerator OnResourceSystemError(string? error)
+    {
+        var retry = false;
+        Button button = new(SdkTextKeys.General.Retry, () => retry = true);
+        ShowMessage(
+            new(SeverityTypes.Error, SdkTextKeys.ResourceSystem.General, Info(error), [button], supportHint: true),
+            alwaysShow: true
+        );
+        yield return Wait.Until(() => retry);
+    }
+
+    private static Dictionary<string, string> Info(string? text) => new() { ["Info"] = text ?? "" };
+
+    private void ProcessNextNetError()
+    {
+        if (blockNetErrors || !pendingErrors.TryDequeue(out var error))
+            return;
+
+        switch (error.Status)
+        {
+            case ServiceErrorType.Offline or ServiceErrorType.RequestTimeOut or ServiceErrorType.RequestFail:
+                RetryAfterDialog(
+                    error,
+                    SeverityTypes.Warning,
+                    SdkTextKeys.OnNetError.Offline,
+                    tokens: null,
+                    supportHint: false
+                );
+                break;
+            case ServiceErrorType.Maintenance:
+                RetryAfterDialog(
+                    error,
+                    SeverityTypes.Information,
+                    SdkTextKeys.OnNetError.Maintenance,
+                    Info(error.Details.Message),
+                    supportHint: true
+                );
+                break;
+            case ServiceErrorType.SessionRequired or ServiceErrorType.SessionBad or ServiceErrorType.Deserialize:
+                error.Resolve(retry: false);
+                ClearNetErrors();
+                SoftRestart.Run();
+                break;
+            default:
+                Complete(error, retry: false);
+                break;
+        }
+    }
+
+    private void RetryAfterDialog(
+        NetErrorArgs error,
+        SeverityTypes severity,
+        string key,
+        Dictionary<string, string>? tokens,
+        bool supportHint
+    )
+    {
+        Button ok = new(SdkTextKeys.General.Ok, () => Complete(error, retry: true));
+        if (!ShowMessage(new(severity, key, tokens, [ok], supportHint), alwaysShow: false))
+            Complete(error, retry: true);
+    }
+
+    private void Complete(NetErrorArgs error, bool retry)
+    {
+        error.Resolve(retry);
+        ProcessNextNetError();
+    }
+}

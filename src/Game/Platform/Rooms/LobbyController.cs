@@ -1,0 +1,141 @@
+using LobbyAnswer = Quelt.Framework.Net.Services.Completions.CompletionArgs<Quelt.Multiplayer.Contents.Lobbies.LobbyJoinResultWrap<
+    Quelt.Multiplayer.Contents.Lobbies.LobbyState,
+    Quelt.Multiplayer.Contents.Lobbies.LobbyEventData
+>>;
+
+namespace RuzaGame.Platform.Rooms;
+
+/// <summary>Takes the owner through a stage's lobby into a match room, and reports each step as a controller event.</summary>
+public sealed class LobbyController
+{
+    // The search whose failure is still of interest.
+    private Search? current;
+
+    private static UserModel? User => ContextContainer.GetGameContext<RuzaPlatformContext>()?.User;
+
+    public void JoinLobby(Stage s, string? invitationToken, string? freeMatchToken, bool forceBot)
+    {
+        const string section = "LobbyController.JoinLobby";
+        LeaveLobby();
+        Logger.WriteDebug(section, "Join Lobby called");
+
+        var props = new CustomTable { ["stageID"] = s.ID, [GameKeys.AppVersion] = ClientVersionInfo.Instance.Version };
+        if (forceBot)
+            props[GameKeys.ForceBot] = true;
+        if (invitationToken is not null)
+            props[GameKeys.InviteToken] = invitationToken;
+        if (freeMatchToken is not null)
+            props[GameKeys.FreeMatchToken] = freeMatchToken;
+
+        var search = current = new Search(invitationToken);
+        var error =
+            User?.LobbyJoin<LobbyState, LobbyEventData>(
+                s.Lobby ?? "",
+                LobbyFlags.Public,
+                props,
+                onFinished: answer => OnLobbyFinished(answer, search),
+                serviceCallHandler: answer => OnLobbyJoined(answer, search)
+            )
+            ?? LobbyError.ManagerNotFound;
+        if (error != LobbyError.None)
+            Fail(search, section, $"Error during joining lobby: {error}", fatal: true);
+    }
+
+    public void LeaveLobby()
+    {
+        const string section = "LobbyController.LeaveLobby";
+        Logger.WriteDebug(section, "Leave lobby");
+        current = null;
+        Guard.Run(() => User?.LobbyLeave<LobbyState, LobbyEventData>(null), section);
+    }
+
+    private static void Dispatch(AbstractControllerEvent e) => Ruza.Controller.EventRouter.DispatchEvent(e);
+
+    private void OnLobbyJoined(LobbyAnswer answer, Search search)
+    {
+        const string section = "LobbyController.OnLobbyResult";
+        if (answer.Error is { } error)
+        {
+            if (error.Code == GameErrorCodes.LOBBY_TOKEN_MISMATCH)
+                Ruza.Controller.FreeMatchAd.FreeMatchToken = null;
+
+            // The lobby's event can overtake this answer, and then it has the last word.
+            var eventCame = answer.Result?.LobbyEventData is not null;
+            var message = $"Error during joining lobby: {error}, eventAlready came: {eventCame}";
+            if (eventCame)
+                Logger.WriteError(section, message);
+            else
+                Fail(
+                    search,
+                    section,
+                    message,
+                    fatal: error.Code is GameErrorCodes.NOT_ENOUGH_CURRENCY or GameErrorCodes.LOBBY_TOKEN_MISMATCH
+                );
+        }
+        else if (answer.Result is { } request)
+        {
+            Logger.WriteDebug(section, "Join Lobby result came");
+            // A public search goes on until it is left; an invitation may run out.
+            request.RetryOnTimeout = search.InvitationToken is null;
+            Dispatch(new LobbyJoinedServerEvent(request));
+        }
+        else
+            Fail(search, section, "No error, but missing result");
+    }
+
+    private void OnLobbyFinished(LobbyAnswer answer, Search search)
+    {
+        const string section = "LobbyController.OnLobbyFinished";
+        Logger.WriteDebug(section, "Lobby finished");
+        switch (answer.Result?.LobbyEventData)
+        {
+            case { Status: LobbyStatus.Joined } outcome:
+                Logger.WriteDebug(section, "Joining room");
+                User?.RoomConnect<PlatformRoomClient, RuzaGameUser, LobbyEventData>(
+                    outcome,
+                    null,
+                    RoomUserRole.Player,
+                    room => OnRoomJoined(room, search)
+                );
+                Dispatch(new RoomJoinedServerEvent(outcome));
+                break;
+            case { } outcome:
+                Fail(
+                    search,
+                    section,
+                    $"Lobby finished unsuccesfully with status: {outcome.Status} invitationToken: {outcome.TokenID}"
+                );
+                break;
+            default:
+                Fail(
+                    search,
+                    section,
+                    answer.Result is null
+                        ? "Lobby finished with null result."
+                        : "Lobby finished with null LobbyEventData."
+                );
+                break;
+        }
+    }
+
+    private void OnRoomJoined(CompletionArgs<PlatformRoomClient> answer, Search search)
+    {
+        if (answer.Error is { } error)
+            Fail(search, "LobbyController.HandleJoinRoomComplete", $"Error during room connect{error.Message}");
+    }
+
+    /// <summary>A refused call fails through both of its handlers; only the first is reported.</summary>
+    private void Fail(Search search, string section, string message, bool fatal = false)
+    {
+        if (search != current)
+            return;
+        current = null;
+        Logger.WriteError(section, message);
+        Dispatch(new LobbyJoinFailedServerEvent(search.InvitationToken, fatal));
+    }
+
+    private sealed class Search(string? invitationToken)
+    {
+        public string? InvitationToken => invitationToken;
+    }
+}

@@ -1,0 +1,4 @@
+namespace RuzaGame.Platform.Rooms;
+
+/// <summary>A match room as the client sees it.</summary>
+public sealed class PlatformRoomClient : ClientRoomModel<RuzaGameUser>;

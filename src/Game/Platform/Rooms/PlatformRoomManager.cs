@@ -1,0 +1,125 @@
+namespace RuzaGame.Platform.Rooms;
+
+/// <summary>The match room's channel: turns its messages into controller events, and follows its turn and its clock.</summary>
+public sealed partial class PlatformRoomManager : BaseRoomManager
+{
+    /// <summary>The user id that addresses the room's server.</summary>
+    public const int SERVER_ID = 1;
+
+    private const int NoMessage = -1;
+
+    // Our clock less the server's. A match start gives a first guess, and every sync echo a better one.
+    private TimeSpan? serverTimeOffset;
+    private DateTime syncMessageSent;
+    private int lastRoomMessageID = NoMessage;
+
+    /// <summary>Null until the owner has been in a room, and again after a restart.</summary>
+    public static PlatformRoomManager? Current => ContextContainer.GetGameContext<RuzaPlatformContext>()?.RoomManager;
+
+    public Identifier CurrentRoomId => CurrentRoomID;
+
+    public short CurrentTurnId { get; private set; }
+
+    /// <summary>True from the start of a match to its end.</summary>
+    public bool IsMatchActive { get; private set; }
+
+    /// <summary>In seconds.</summary>
+    public float CurrentServerTimeOffset => (float)serverTimeOffset.GetValueOrDefault().TotalSeconds;
+
+    public DateTime CurrentServerTime => Clock.UtcNow - serverTimeOffset.GetValueOrDefault();
+
+    protected override void OnRoomIdChanged() => lastRoomMessageID = NoMessage;
+
+    protected override void OnMessageConnect(
+        DateTime createTime,
+        Identifier roomID,
+        ConnectEventData<RuzaGameUser> data
+    ) => Ruza.Controller.EventRouter.DispatchEvent(new PlayerConnectServerEvent(roomID, createTime, data));
+
+    protected override void OnRegisterRoomEvents()
+    {
+        On<MatchStartData>(RoomMessageType.MATCH_START, HandleMatchStart);
+        On<ShotResultData>(RuzaRoomMessageType.SHOT_RESULT, HandleShotResult);
+        On<MatchEnd>(RoomMessageType.MATCH_END, HandleMatchEnd);
+        On<MatchSyncData>(RuzaRoomMessageType.I_AM_HERE, HandleSync);
+
+        // These pass whichever room they come from; their processors drop the stale ones.
+        On<AimData>(RuzaRoomMessageType.AIM, (room, time, data) => new AimServerEvent(room, time, data));
+        On<DisconnectEventData>(
+            RoomMessageType.DISCONNECT,
+            (room, time, data) => new UserDisconnectedServerEvent(room, time, data)
+        );
+        On<ChatMessageData>(
+            RuzaRoomMessageType.CHAT_MESSAGE,
+            (room, time, data) => new ChatMessageReceivedCtrlEvent(room, time, data)
+        );
+        On<NullObject>(RuzaRoomMessageType.REMATCH_REQUEST, (room, time, _) => new RematchServerEvent(room, time));
+        On<NullObject>(RuzaRoomMessageType.REMATCH_ORLY, (room, time, _) => new RematchOrlyServerEvent(room, time));
+        On<ServerCtrlData>(
+            RuzaRoomMessageType.SERVER_CTRL,
+            (room, time, data) => new ServerControlServerEvent(room, time, data)
+        );
+    }
+
+    /// <param name="toEvent">Gives the event to dispatch, or null to drop the message.</param>
+    private void On<T>(short type, Func<Identifier, DateTime, T, AbstractRoomServerEvent?> toEvent)
+        where T : class, ISerializable =>
+        RegisterRoomDataEvent<T>(
+            type,
+            (time, room, messageID, _, data) =>
+            {
+                if (toEvent(room, time, data) is { } e)
+                    Ruza.Controller.EventRouter.DispatchEvent(e);
+                if (IsCurrent(room))
+                    lastRoomMessageID = Math.Max(lastRoomMessageID, messageID);
+                return true;
+            }
+        );
+
+    private bool IsCurrent(Identifier room) => room.Equals(CurrentRoomID);
+
+    private MatchStartServerEvent? HandleMatchStart(Identifier room, DateTime time, MatchStartData data)
+    {
+        serverTimeOffset ??= Clock.UtcNow - time;
+        if (!IsCurrent(room))
+            return null;
+
+        IsMatchActive = true;
+        CurrentTurnId = data.NextTurnID;
+        return new MatchStartServerEvent(room, time, data);
+    }
+
+    private ShotResultServerEvent? HandleShotResult(Identifier room, DateTime time, ShotResultData data)
+    {
+        if (!IsCurrent(room))
+            return null;
+
+        if (data.NextTurnID != CurrentTurnId + 1)
+            Logger.WriteError(
+                "PlatformRoomManager.HandleShotResult",
+                $"Received shot result with turn id {data.NextTurnID}, but last turn id was {CurrentTurnId}"
+            );
+        CurrentTurnId = data.NextTurnID;
+        return new ShotResultServerEvent(room, time, data);
+    }
+
+    private MatchEndServerEvent? HandleMatchEnd(Identifier room, DateTime time, MatchEnd data)
+    {
+        if (!IsCurrent(room))
+            return null;
+
+        IsMatchActive = false;
+        return new MatchEndServerEvent(room, time, data);
+    }
+
+    private MatchSyncServerEvent HandleSync(Identifier room, DateTime time, MatchSyncData? data)
+    {
+        // The server stamped the echo about half a round trip ago. An echo from before a restart has no round trip.
+        if (syncMessageSent != default)
+        {
+            var now = Clock.UtcNow;
+            serverTimeOffset = now - (time + (now - syncMessageSent) / 2);
+        }
+        return new MatchSyncServerEvent(room, time, data);
+    }
+}

@@ -1,0 +1,117 @@
+using UserService = Quelt.GameLib.Services.Proxies.UserService;
+
+namespace RuzaGame.Platform;
+
+/// <summary>The game's application: registers what the game adds to the framework, and turns its life cycle into events.</summary>
+public sealed class RuzaPlatform : ApplicationBase
+{
+    public override void RestartApplication() => SoftRestart.Run();
+
+    protected override void OnPrepare(ApplicationContext context)
+    {
+        base.OnPrepare(context);
+        RegisterServices(context);
+        RegisterHandlers(context);
+        RegisterLobbyManager<LobbyState, LobbyEventData>(context);
+        RegisterRoomManager<RuzaGameUser, PlatformRoomClient, PlatformRoomManager>(context);
+        NativePluginBridge.Register<NullObject>("game", "OnFocusLost", _ => OnFocusLost());
+    }
+
+    protected override void OnRegisterPlugins(ApplicationContext context)
+    {
+        context.RegisterInstance<IDevicePlugin>(LocatorMode.Singleton, () => new DevicePluginWrap());
+        base.OnRegisterPlugins(context);
+    }
+
+    protected override IGameContext CreateGameContext() => new RuzaPlatformContext();
+
+    protected override IEnumerable<IPersistedStorageAccess> OnCreateStorageAccesses(GameServerType serverType) =>
+        [
+            new PhysicsPersistedStorage(serverType),
+            new ChatMessagesPersistedStorage(serverType),
+            new PlayerRanksPersistedStorage(serverType),
+            new MinigamesPersistedStorage(serverType),
+            new BadgeColorsPersistedStorage(serverType),
+            new BadgeGroupsPersistedStorage(serverType),
+            new BadgesPersistedStorage(serverType),
+            new JerseyColorsPersistedStorage(serverType),
+            new OrvendaleSettingsPersistedStorage(serverType),
+            new TeamRewardPersistedStorage(serverType),
+            new CuePriceDefinitionPersistedStorage(serverType),
+        ];
+
+    protected override IMessageBoxProvider CreateMessageBoxProvider() =>
+        throw new NotSupportedException("The game shows its dialogs through the event bus.");
+
+    protected override void OnStart()
+    {
+        PreferencesBase.PlatformIDDisconnected = true;
+        PreferencesBase.FacebookIDDisconnected = PreferencesBase.Nid.Network != NetworkType.Facebook;
+        base.OnStart();
+    }
+
+    protected override void OnConnectionStatusChanged(ConnectionStatus oldStatus, ConnectionStatus newStatus)
+    {
+        base.OnConnectionStatusChanged(oldStatus, newStatus);
+        Ruza.Controller.EventRouter.DispatchEvent(new ConnectionStatusChangedServerEvent(oldStatus, newStatus));
+    }
+
+    protected override void OnPause() => Ruza.Observer.FireEvent(new ApplicationPauseStateChangedEvent(isPaused: true));
+
+    protected override void OnResume()
+    {
+        Ruza.Observer.FireEvent(new ApplicationPauseStateChangedEvent(isPaused: false));
+        Ruza.Controller.EventRouter.DispatchEvent(new ResumeStartedCtrlEvent());
+    }
+
+    protected override void OnResumed(ApplicationResumeArgs args)
+    {
+        const string section = "RuzaPlatform.OnResumed";
+        Logger.WriteDebug(
+            section,
+            $"ConnectionStatus: {args.NewConnectionStatus} UserSessionChanged: {args.UserSessionChanged} UserSessionRestored: {args.UserSessionRestored}"
+        );
+        if (args.UserSessionChanged && !args.UserSessionRestored)
+        {
+            Logger.WriteError(section, "Triggering RestartAppRequestCtrlEvent - session changed, but not restored");
+            SoftRestart.Request();
+        }
+        else
+            Ruza.Controller.EventRouter.DispatchEvent(new ResumeFinishedCtrlEvent(args.SuspendDuration));
+    }
+
+    private static void RegisterServices(ApplicationContext context)
+    {
+        context.RegisterChannelService<IGameProductService, GameProductService>("Product");
+        context.RegisterChannelService<IGambleService, GambleService>("Gamble");
+        context.RegisterChannelService<IGameUserService, UserService>("User");
+        context.RegisterChannelService<ILeaderboardService, LeaderboardService>("Leaderboard");
+        context.RegisterChannelService<ITeamService, TeamService>("Team");
+        context.RegisterChannelService<ITeamRewardService, TeamRewardService>("TeamReward");
+        context.RegisterChannelService<IOfferScreenService, OfferScreenService>("OfferScreen");
+        context.RegisterChannelService<IBroadcastService, BroadcastService>("Broadcast");
+        context.RegisterChannelService<ISeasonService, SeasonService>("Season");
+        context.RegisterChannelService<ICueService, CueService>("Cue");
+    }
+
+    /// <summary>These replace the SDK's default handlers.</summary>
+    private static void RegisterHandlers(ApplicationContext context)
+    {
+        var errors = new RuzaErrorHandlingMediator();
+        context.RegisterInstance<IConnectivityErrorHandler>(LocatorMode.Singleton, () => errors);
+        context.RegisterInstance<IApplicationStartupErrorHandler>(LocatorMode.Singleton, () => errors);
+        context.RegisterInstance<IUserStateHandler>(LocatorMode.Singleton, () => errors);
+        context.RegisterInstance<IUserConnectErrorHandler>(LocatorMode.Singleton, () => errors);
+        context.RegisterInstance<IApplicationRuntimeStateHandler>(LocatorMode.Singleton, () => errors);
+        context.RegisterInstance<IConnectivityStateHandler>(
+            LocatorMode.Singleton,
+            () => new RuzaConnectivityStateHandler()
+        );
+    }
+
+    private static void OnFocusLost()
+    {
+        Logger.WriteDebug("RuzaPlatform.OnFocusLost", "Detected lost focus by JSBridge callback");
+        Ruza.Observer.FireEvent(new FocusLostEvent());
+    }
+}

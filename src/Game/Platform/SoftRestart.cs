@@ -1,0 +1,49 @@
+namespace RuzaGame.Platform;
+
+/// <summary>Rebuilds the game's side and reloads the scene, while the framework and its game context stay.</summary>
+public static class SoftRestart
+{
+    /// <summary>Asks the current state for a restart, which lets a running match end first. Safe from any thread.</summary>
+    public static void Request() => Ruza.Controller.EventRouter.DispatchEvent(new RestartAppRequestCtrlEvent());
+
+    /// <summary>Restarts at once.</summary>
+    public static void Run()
+    {
+        GameStarter.WasAppRestarted = true;
+        Guard.Run(StopControllers, "RuzaPlatform.RestartApplication");
+        Guard.Run(ReplaceManagers, "RuzaPlatform.RestartApplication");
+        Scene.Reload();
+    }
+
+    private static void StopControllers()
+    {
+        var controllers = Ruza.Controller;
+        Ruza.Observer.Reset();
+        controllers.Fsm.Destroy();
+        controllers.EventRouter.Reset();
+        controllers.FreeMatchAd?.Destroy();
+        controllers.CashBonus?.Destroy();
+        controllers.ConnectionSignalizationController.Destroy();
+        controllers.MaintenanceController.Expired();
+        controllers.SwipeController.OrNull()?.Reset();
+        controllers.FrameUpdateController.OrNull()?.Reset();
+    }
+
+    private static void ReplaceManagers()
+    {
+        Ruza.UI.Destroy();
+        Ruza.UI = new RuzaUIManager();
+        Ruza.Notifications = new RuzaNotifications();
+        Ruza.Loc = new Localization();
+        CommonLocator.Assets = new AssetManager();
+
+        Ruza.Messages.Destroy();
+        Ruza.Messages = new MessagesManager();
+        CommonLocator.Leaderboards.Destroy();
+        CommonLocator.Leaderboards = new LeaderboardsManager();
+        Ruza.Users.Destroy();
+        Ruza.Users = new UsersDataManager();
+        Ruza.Teams.Destroy();
+        Ruza.Teams = new TeamsManager();
+    }
+}
