@@ -5,7 +5,7 @@ public sealed class Subscriptions
 {
     private readonly List<Action> removals = [];
 
-    public Subscriptions On<T>(Action<T> listener)
+    public Subscriptions Add<T>(Action<T> listener)
         where T : AbstractEvent
     {
         Ruza.Observer.AddListener(listener);

@@ -19,11 +19,11 @@ public sealed class BallHighlighter(IReadOnlyList<Ball> balls)
     public void Init()
     {
         subscriptions
-            .On<MatchInputChangedEvent>(HandleInputChanged)
-            .On<AimingStatusEvent>(HandleAimingStatus)
-            .On<CueBallPlacingEvent>(HandleCueBallPlacing)
-            .On<TimeOutEvent>(_ => StopHighlightAnim())
-            .On<BallTypeAssignedEvent>(e => currentPlayerBallType = e.Type);
+            .Add<MatchInputChangedEvent>(HandleInputChanged)
+            .Add<AimingStatusEvent>(HandleAimingStatus)
+            .Add<CueBallPlacingEvent>(HandleCueBallPlacing)
+            .Add<TimeOutEvent>(_ => StopHighlightAnim())
+            .Add<BallTypeAssignedEvent>(e => currentPlayerBallType = e.Type);
         if (Ruza.Model.Match.IsOwnerTurn())
             StartHighlightAnim();
     }

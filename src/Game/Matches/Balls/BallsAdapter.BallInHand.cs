@@ -41,15 +41,15 @@ public sealed partial class BallsAdapter
 
     private void FollowBallInHand() =>
         subscriptions
-            .On<PlaceCueBallEvent>(_ => GiveBallInHand(() => new CueBallPocketedBallPlacer(Balls)))
-            .On<IllegalBreakEvent>(_ => GiveBallInHand(() => new MatchStartCueBallPlacer(Balls)))
-            .On<PlayShotEvent>(_ => CheckAndRemoveCueBallPlacer())
-            .On<TimeOutEvent>(_ => CheckAndRemoveCueBallPlacer())
-            .On<TutorialStepStartedEvent>(_ => CheckAndRemoveCueBallPlacer())
-            .On<TurnEndedEvent>(HandleTurnEnded)
-            .On<RoomMoveBallEvent>(HandleRoomMoveBall)
-            .On<RoomAimChangedEvent>(HandleOpponentAiming)
-            .On<AimingStatusEvent>(HandleAimingStatusEvent);
+            .Add<PlaceCueBallEvent>(_ => GiveBallInHand(() => new CueBallPocketedBallPlacer(Balls)))
+            .Add<IllegalBreakEvent>(_ => GiveBallInHand(() => new MatchStartCueBallPlacer(Balls)))
+            .Add<PlayShotEvent>(_ => CheckAndRemoveCueBallPlacer())
+            .Add<TimeOutEvent>(_ => CheckAndRemoveCueBallPlacer())
+            .Add<TutorialStepStartedEvent>(_ => CheckAndRemoveCueBallPlacer())
+            .Add<TurnEndedEvent>(HandleTurnEnded)
+            .Add<RoomMoveBallEvent>(HandleRoomMoveBall)
+            .Add<RoomAimChangedEvent>(HandleOpponentAiming)
+            .Add<AimingStatusEvent>(HandleAimingStatusEvent);
 
     private void GiveBallInHand(Func<IBallPlacer> createPlacer)
     {

@@ -56,14 +56,14 @@ public sealed partial class BallsAdapter
         (shotBegan, tweenCueBall) = (false, false);
 
         subscriptions
-            .On<BallPocketingStartedEvent>(HandleBallPocketingStarted)
-            .On<BallPocketedEvent>(e => Balls[e.BallId].SceneObject.Active = false)
-            .On<PhysxAnimationStartedEvent>(_ => isPlaybackFinished = false)
-            .On<PhysxAnimationFinishedEvent>(HandlePhysxAnimationFinishedEvent)
-            .On<CueShotAnimationFinishedEvent>(HandleCueShotAnimFinished)
-            .On<StopPlaybackEvent>(_ => (shotBegan, ballsAreMoving) = (false, false))
-            .On<BallPositionsForcedEvent>(HandleBallPositionsForced)
-            .On<MatchEndEvent>(HandleMatchEnd);
+            .Add<BallPocketingStartedEvent>(HandleBallPocketingStarted)
+            .Add<BallPocketedEvent>(e => Balls[e.BallId].SceneObject.Active = false)
+            .Add<PhysxAnimationStartedEvent>(_ => isPlaybackFinished = false)
+            .Add<PhysxAnimationFinishedEvent>(HandlePhysxAnimationFinishedEvent)
+            .Add<CueShotAnimationFinishedEvent>(HandleCueShotAnimFinished)
+            .Add<StopPlaybackEvent>(_ => (shotBegan, ballsAreMoving) = (false, false))
+            .Add<BallPositionsForcedEvent>(HandleBallPositionsForced)
+            .Add<MatchEndEvent>(HandleMatchEnd);
         FollowBallInHand();
         Ruza.Controller.FrameUpdateController.EveryFrame("BallsAdapter.Update", Update);
     }

@@ -86,9 +86,9 @@ public class BaseMatchCameraController : BaseCameraController
     {
         isOverTable = true;
         subscriptions
-            .On<TableCamZoomInEvent>(e => PositionCameraForAiming(e.CuePosition, ZoomInTime))
-            .On<TableCamZoomOutEvent>(_ => PositionCameraForShooting())
-            .On<StopPlaybackEvent>(_ => StopAllTweens());
+            .Add<TableCamZoomInEvent>(e => PositionCameraForAiming(e.CuePosition, ZoomInTime))
+            .Add<TableCamZoomOutEvent>(_ => PositionCameraForShooting())
+            .Add<StopPlaybackEvent>(_ => StopAllTweens());
         Ruza.Observer.FireEvent(
             new CameraAnimationDoneEvent(CameraAnimationDoneEvent.CameraAnimationType.MatchStartSlideIn)
         );
