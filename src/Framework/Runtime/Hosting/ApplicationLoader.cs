@@ -18,12 +18,15 @@ public static class ApplicationLoader
     /// <summary>The last step taken, whether or not it failed.</summary>
     public static State CurrentState { get; private set; }
 
+    /// <summary>Whether a step has failed since the application was opened.</summary>
+    public static bool HasFailed { get; private set; }
+
     public static void Open(ApplicationMain application)
     {
         app =
             application
             ?? throw new ApplicationException("Application class derived from ApplicationMain doesn't registered!");
-        CurrentState = State.Initialised;
+        (CurrentState, HasFailed) = (State.Initialised, false);
         Step(
             "Create",
             State.Opened,
@@ -84,6 +87,7 @@ public static class ApplicationLoader
             }
             catch (Exception e)
             {
+                HasFailed = true;
                 main.SendError(
                     typeof(ApplicationLoader),
                     $"ApplicationLoader.{name}",

@@ -74,17 +74,26 @@ public static partial class FileUtil
 
     public static byte[] ReadAllBytes(string path) => File.ReadAllBytes(Native(path));
 
-    public static void WriteAllText(string path, string? content, bool withBom = false) =>
-        WriteAllBytes(path, [.. withBom ? Encoding.UTF8.Preamble : [], .. Encoding.UTF8.GetBytes(content ?? "")]);
+    public static void WriteAllText(string path, string? content, bool withBom = false, bool ownerOnly = false) =>
+        WriteAllBytes(
+            path,
+            [.. withBom ? Encoding.UTF8.Preamble : [], .. Encoding.UTF8.GetBytes(content ?? "")],
+            ownerOnly
+        );
 
     /// <summary>The old content is replaced only once the new one is complete, so a crash never leaves half a file.</summary>
-    public static void WriteAllBytes(string path, byte[] bytes)
+    /// <param name="ownerOnly">Keeps other users of the machine from reading the file.</param>
+    public static void WriteAllBytes(string path, byte[] bytes, bool ownerOnly = false)
     {
         var target = Native(path);
         var draft = $"{target}.{Guid.NewGuid():N}.tmp";
         try
         {
-            File.WriteAllBytes(draft, bytes);
+            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
+            if (ownerOnly && !OperatingSystem.IsWindows())
+                options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            using (var file = new FileStream(draft, options))
+                file.Write(bytes);
             File.Move(draft, target, overwrite: true);
         }
         catch when (File.Exists(draft))

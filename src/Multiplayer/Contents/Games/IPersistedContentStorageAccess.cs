@@ -12,5 +12,5 @@ public interface IPersistedContentStorageAccess
 
     void Update(VersionedContent<Unknown> content);
     T? GetContent<T>(T? defaultValue = null)
-        where T : class, ISerializable;
+        where T : class, ISerializable, new();
 }

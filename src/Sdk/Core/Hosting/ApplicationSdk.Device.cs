@@ -1,0 +1,76 @@
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Runtime;
+using Quelt.Framework.Runtime.Contexts;
+using Quelt.Framework.Runtime.Locators;
+using Quelt.Framework.Serialization.Records;
+using Quelt.Sdk.Core.Providers;
+using Quelt.Sdk.Core.Setup;
+using Quelt.Sdk.Providers.Devices;
+using Quelt.Sdk.Resources.Texts;
+
+namespace Quelt.Sdk.Core.Hosting;
+
+// What the server is told about the device, and the pauses after which it may have changed.
+public abstract partial class ApplicationSdk
+{
+    protected virtual GameContextSetup CreateGameContextSetup()
+    {
+        const string section = "ApplicationBase.CreateGameContextSetup";
+        var platformKey = GameEnvironment.GetCurrentQueltPlatformId();
+        (string? Domain, string? SettingsKey, CustomTable? Info) about = (
+            platformKey + SdkConfig.General.DomainSuffix,
+            platformKey,
+            null
+        );
+        Guard.Run(
+            () =>
+            {
+                if (ProviderContainer.TryGet<DeviceProviderBase>() is not { } device)
+                {
+                    Logger.WriteDebug(section, "Device provider not found! Cannot get deviceInfo.");
+                    return;
+                }
+
+                var info = device.GetDeviceInfo(DeviceProviderInfoFormat.Short);
+                if (info.HasError)
+                    Logger.WriteWarning($"{section}.GetDeviceInfo", info.RuntimeError?.Message);
+                about = (device.GetDomainName(), device.GetSettingsName(), info.Result);
+            },
+            section
+        );
+
+        Logger.WriteDebug(section, $"platformId={about.Domain}");
+        return new GameContextSetup(
+            TranslationManager.EN_LANGUAGE_CODE,
+            about.Domain,
+            userCountry: null,
+            about.SettingsKey,
+            ClientVersionInfo.Instance.VersionWithBuildNumber,
+            GameEnvironment.GetCurrentQueltPlatformType(),
+            about.Info
+        );
+    }
+
+    private void HandleOnPause() => Suspend();
+
+    private void HandleOnResume()
+    {
+        const string section = "ApplicationBase.HandleOnResume";
+        Guard.Run(
+            () =>
+            {
+                var info = ProviderContainer
+                    .TryGet<DeviceProviderBase>()
+                    ?.GetDeviceInfo(DeviceProviderInfoFormat.Short);
+                if (info is null)
+                    Logger.WriteWarning(section, "DeviceProviderBase not found in provider container");
+                else if (info.HasError)
+                    Logger.WriteError($"{section}.GetDeviceInfo", info.RuntimeError?.Message);
+                else
+                    InstanceProvider.Get<GameContextSetup>().DeviceInfo = info.Result;
+            },
+            section
+        );
+        Resume();
+    }
+}
