@@ -88,6 +88,9 @@ public sealed partial class ClientCommunicationProvider
             using var response = await Fetcher.Value.SendAsync(request).ConfigureAwait(false);
             foreach (var (name, values) in response.Headers.Concat(response.Content.Headers))
                 responseHeaders[name] = string.Join(", ", values);
+            if (response.StatusCode == HttpStatusCode.NotModified)
+                return new Message(response.StatusCode, responseHeaders, null);
+
             var bytes = await response.EnsureSuccessStatusCode().Content.ReadAsByteArrayAsync().ConfigureAwait(false);
             return new Message(HttpStatusCode.OK, responseHeaders, bytes, Encoding.UTF8);
         }

@@ -1,4 +1,7 @@
 using Quelt.Framework.Runtime.Providers;
+using Quelt.Sdk.Resources.Loading;
+using Quelt.Sdk.Resources.Storage;
+using Quelt.Sdk.Resources.Texts;
 
 namespace Quelt.Sdk.Core.Providers.Registration;
 

@@ -1,0 +1,38 @@
+using Quelt.Framework.Collections.Tables;
+using Quelt.Framework.Net.Services.Completions;
+using Quelt.Framework.Runtime.Caching;
+using Quelt.Framework.Serialization.Records;
+
+namespace Quelt.Sdk.Resources.Caching;
+
+/// <summary>Items in a table, without limit or expiry. A key that is absent reads as a success with no item.</summary>
+public sealed class MemoryCacheStorage<TItem>(Func<TItem, CustomTable?> metadataOf) : CacheStorage<TItem>
+    where TItem : class
+{
+    private readonly SyncTable<string, TItem> ramCache = [];
+
+    public override bool Has(string key) => ramCache.ContainsKey(key);
+
+    public override CustomTable? FindMetadata(string key) => Get(key).Result is { } item ? metadataOf(item) : null;
+
+    public override RuntimeCompletion<TItem, CacheOperationErrorType> Get(string key) =>
+        new(ramCache.TryGetValue(key, out var item) ? item : null);
+
+    public override RuntimeCompletion<VoidResult, CacheOperationErrorType> Set(string key, TItem item)
+    {
+        ramCache[key] = item;
+        return Done;
+    }
+
+    public override RuntimeCompletion<VoidResult, CacheOperationErrorType> Remove(string key)
+    {
+        ramCache.Remove(key);
+        return Done;
+    }
+
+    public override RuntimeCompletion<VoidResult, CacheOperationErrorType> Clear()
+    {
+        ramCache.Clear();
+        return Done;
+    }
+}
