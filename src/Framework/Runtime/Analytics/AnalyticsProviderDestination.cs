@@ -6,8 +6,8 @@ public enum AnalyticsProviderDestination
 {
     None = 0,
     Tracing = 1,
-    AppsFlyer = 2,
+    Attribution = 2,
     Facebook = 4,
     Google = 8,
-    All = Tracing | AppsFlyer | Facebook | Google,
+    All = Tracing | Attribution | Facebook | Google,
 }

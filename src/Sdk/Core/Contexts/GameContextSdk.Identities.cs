@@ -8,6 +8,7 @@ using Quelt.Multiplayer.Session.Storage;
 using Quelt.Multiplayer.Users.Identities;
 using Quelt.Sdk.Core.Providers;
 using Quelt.Sdk.Core.Setup;
+using Quelt.Sdk.Providers.Devices;
 using Quelt.Sdk.Providers.Social;
 
 namespace Quelt.Sdk.Core.Contexts;

@@ -15,6 +15,7 @@ using Quelt.Sdk.Core.Providers;
 using Quelt.Sdk.Core.Setup;
 using Quelt.Sdk.Providers.Social;
 using Quelt.Sdk.Providers.Social.Facebook;
+using Quelt.Sdk.Providers.Store;
 using static Quelt.Sdk.Core.Errors.MessageBoxArgs;
 using static Quelt.Sdk.Core.Errors.MessageBoxes;
 using Keys = Quelt.Sdk.Core.Setup.SdkTextKeys.UserConnectErrorState;

@@ -9,6 +9,7 @@ using Quelt.Sdk.Core.Diagnostics;
 using Quelt.Sdk.Core.Errors;
 using Quelt.Sdk.Core.Setup;
 using Quelt.Sdk.Core.Utilities;
+using Quelt.Sdk.Providers.Social.Facebook;
 
 namespace Quelt.Sdk.Core.Hosting;
 

@@ -17,6 +17,7 @@ using Quelt.Sdk.Core.Diagnostics;
 using Quelt.Sdk.Core.Dispatching;
 using Quelt.Sdk.Core.Providers;
 using Quelt.Sdk.Core.Setup;
+using Quelt.Sdk.Providers.Analytics;
 using Quelt.Sdk.Resources.Storage;
 using Quelt.Sdk.Resources.Texts;
 

@@ -4,6 +4,7 @@ using Quelt.Framework.Runtime.Hosting;
 using Quelt.Framework.Runtime.Threading;
 using Quelt.Sdk.Core.Dispatching;
 using Quelt.Sdk.Core.Providers;
+using Quelt.Sdk.Providers.Analytics;
 
 namespace Quelt.Sdk.Core.Hosting;
 

@@ -8,6 +8,7 @@ using Quelt.Multiplayer.Session.Hosting;
 using Quelt.Multiplayer.Users;
 using Quelt.Multiplayer.Users.Nearby;
 using Quelt.Sdk.Core.Providers;
+using Quelt.Sdk.Providers.Devices;
 
 namespace Quelt.Sdk.Core.Hosting;
 

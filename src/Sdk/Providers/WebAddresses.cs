@@ -1,0 +1,11 @@
+namespace Quelt.Sdk.Providers;
+
+/// <summary>The outside pages that providers open when their settings name none.</summary>
+internal static class WebAddresses
+{
+    public const string Home = "https://ruza.example";
+    public const string Support = Home + "/support";
+    public const string StorePage = Home + "/get";
+    public const string WebMail = Home + "/contact";
+    public const string SupportEmail = "support@ruza.example";
+}
