@@ -1,21 +1,22 @@
 namespace RuzaGame.Events.Bus;
 
-/// <summary>Listeners on the game's bus that are removed together.</summary>
+/// <summary>Listeners on the game-wide bus that are all removed together.</summary>
 public sealed class Subscriptions
 {
     private readonly List<Action> removals = [];
 
-    public Subscriptions Add<T>(Action<T> listener)
+    public void Add<T>(Action<T> listener)
         where T : AbstractEvent
     {
-        Ruza.Observer.AddListener(listener);
-        removals.Add(() => Ruza.Observer.RemoveListener(listener));
-        return this;
+        var bus = Ruza.Observer;
+        bus.AddListener(listener);
+        removals.Add(() => bus.RemoveListener(listener));
     }
 
     public void Clear()
     {
-        removals.ForEach(remove => remove());
+        foreach (var remove in removals)
+            remove();
         removals.Clear();
     }
 }

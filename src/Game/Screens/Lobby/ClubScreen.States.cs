@@ -1,0 +1,115 @@
+using Appearance = RuzaGame.Screens.Bars.TopBarMediator.Appearance;
+
+namespace RuzaGame.Screens.Lobby;
+
+// What each view state shows.
+public sealed partial class ClubScreen
+{
+    private const Appearance MoneyOnly = Appearance.HideProfile | Appearance.HideTrophies;
+
+    private void SetUIByState(ClubMenuState newState)
+    {
+        var view = Ruza.View;
+        var rank = Ruza.Model.Owner.Rank;
+        if (newState == ClubMenuState.Tour && Ruza.Defs.Stages.TourRankStage(rank) is { } stage)
+            view.Table.ShowTableForStage(stage, false, null);
+
+        SetCameraEnabled(true);
+        view.Arena.SetStageLevel(rank);
+        SetOverlaysEnable(false);
+        view.Arena.SetButtonsEnabled(false, true);
+        view.Duelists.SetEnable(true);
+        view.Duelists.SetOwnerEnabled(Spaces.ActiveSpace != SpaceController.Space.Mini);
+
+        shownMediators.Clear();
+        ShowPieces(newState);
+        CleanMediators();
+    }
+
+    private void ShowPieces(ClubMenuState state)
+    {
+        var view = Ruza.View;
+        switch (state)
+        {
+            case ClubMenuState.Tour:
+                ShowTour();
+                break;
+            case ClubMenuState.Club:
+                ShowRoom<ClubMenuMediator>(Appearance.HideTrophies);
+                view.Club.SetOverlaysEnable(true);
+                break;
+            case ClubMenuState.Minigames:
+                ShowRoom<MinigamesMenuMediator>(Appearance.HideTrophies | Appearance.ShowStarsMiddle);
+                view.Casino.SetOverlaysEnable(true);
+                break;
+            case ClubMenuState.Overview:
+                ShowPopUp<StageOverviewPopUpMediator>();
+                ShowTopBar(Appearance.DisabledButtons | Appearance.HideProfile);
+                view.Arena.SetButtonsEnabled(true, false);
+                view.Arena.SetOverlaysEnable(true);
+                view.Duelists.SetOwnerEnabled(false);
+                break;
+            case ClubMenuState.RankUp:
+                view.Arena.SetOverlaysEnable(true);
+                break;
+            case ClubMenuState.Unlock:
+                ShowTopBar(MoneyOnly);
+                ShowPopUp<StageUpUnlockPopUpMediator>();
+                break;
+            case ClubMenuState.CuesShop:
+                ShowShop(ItemsShopPopUpMediator.ItemsTab.Cues);
+                break;
+            case ClubMenuState.LoginInProgress or ClubMenuState.WaitingForAdReward:
+                SetCameraEnabled(false);
+                ShowPopUp<LoadingScreenPopUpMediator>();
+                break;
+            case ClubMenuState.RateMyApp:
+                ShowPopUp<RateAppPopUpMediator>();
+                break;
+            case ClubMenuState.FacebookPrompt:
+                ShowPopUp<FacebookConnectPopUpMediator>();
+                break;
+            case ClubMenuState.Feedback:
+                ShowPopUp<FeedbackQuestionPopUpMediator>();
+                break;
+            case ClubMenuState.LikeDislike:
+                ShowPopUp<LikeDislikePopUpMediator>();
+                break;
+        }
+    }
+
+    private void ShowTour()
+    {
+        var newcomer = !Ruza.Onboarding.IsConditionDone(OnboardingConditions.SimplifiedOnboarding);
+        if (newcomer)
+            Ruza.View.Arena.SetButtonsEnabled(false, false);
+        ShowRoom<MainMenuMediator>(
+            newcomer ? Appearance.HideTrophies | Appearance.HideCoins | Appearance.HideCash : Appearance.Default
+        );
+        Ruza.View.Arena.SetOverlaysEnable(true);
+    }
+
+    private void ShowRoom<TMenu>(Appearance topBar)
+        where TMenu : class, IBaseMediator
+    {
+        ShowTopBar(topBar);
+        ShowMediator<TMenu>();
+        ShowMediator<LeftBarMediator>();
+        ShowMediator<NavMenuMediator>().SetSpace(Spaces.ActiveSpace);
+        if (Destinations.Has(MinigameTypes.FreeSpin))
+            ShowMediator<FreeSpinMediator>();
+        ShowMediator<CashBonusMediator>();
+        Ruza.Controller.CashBonus.InitCashBonusCheck();
+    }
+
+    private void ShowShop(ItemsShopPopUpMediator.ItemsTab tab)
+    {
+        ShowTopBar(MoneyOnly);
+        var shop = ShowPopUp<ItemsShopPopUpMediator>();
+        shop.CurrentTab = tab;
+        if (ClubFsm.GetStateGroup(currentState) != ClubMenuStateGroup.ItemShop)
+            shop.Reset();
+    }
+
+    private void ShowTopBar(Appearance appearance) => ShowMediator<TopBarMediator>().SetAppearance(appearance);
+}

@@ -1,0 +1,114 @@
+namespace RuzaGame.Screens.Lobby;
+
+/// <summary>The lobby: shows each of its view states over one of three rooms, and keeps the pieces that it has made.</summary>
+public sealed partial class ClubScreen : ControllableCameraViewScreen<ClubCameraController>
+{
+    private const int FrameRate = 30;
+    private const float MusicFadeSeconds = 2;
+
+    private readonly Dictionary<Type, IBaseMediator> createdMediators = [];
+    private readonly HashSet<Type> shownMediators = [];
+    private readonly Subscriptions subscriptions = new();
+    private Camera? clubCamera;
+    private ClubMenuState currentState = ClubMenuState.LoginInProgress;
+    private LoadingScreenPopUpMediator? loadingScreenPopUp;
+
+    public ClubScreen() => subscriptions.Add<TransactionStateChangeEvent>(HandleTransactionStateChange);
+
+    public override void In()
+    {
+        base.In();
+        Ruza.View.ViewStarter.InitGfx();
+        Ruza.Sfx.PlaySoundOnCam(SfxType.Music.Menus, looped: true, fadeInTime: MusicFadeSeconds, concurrentPlays: 1);
+        Application.KeepsScreenAwake = false;
+        Application.TargetFrameRate = FrameRate;
+
+        clubCamera = Ruza.View.MainCamera;
+        Ruza.View.Table.Rails.SetEnable(false);
+        SetOverlaysEnable(true);
+        Ruza.View.Duelists.SetEnable(true);
+        Ruza.View.Duelists.SetOwnerShopPose(false);
+        InvokeTransitionInFinished();
+    }
+
+    public override void Out()
+    {
+        base.Out();
+        pendingSwitch = null;
+        SetOverlaysEnable(false);
+        InvokeTransitionOutFinished();
+    }
+
+    public override void Destroy()
+    {
+        base.Destroy();
+        DestroyMediators();
+        DestroyMediatorRef(ref loadingScreenPopUp);
+        Ruza.Notifications.Hide(RuzaNotifications.Type.ClubMatchInvitation, true);
+        SetCameraEnabled(true);
+        subscriptions.Clear();
+    }
+
+    public void SetViewState(ClubMenuState newState)
+    {
+        if (newState == currentState)
+            return;
+
+        SwitchSpace(newState);
+        currentState = newState;
+        Ruza.Observer.FireEvent(new ClubViewStateChangedEvent(newState));
+    }
+
+    public void DestroyMediators()
+    {
+        foreach (var mediator in createdMediators.Values)
+            mediator.Destroy();
+        createdMediators.Clear();
+    }
+
+    private static void SetOverlaysEnable(bool enabled)
+    {
+        Ruza.View.Arena.SetOverlaysEnable(enabled);
+        Ruza.View.Club.SetOverlaysEnable(enabled);
+        Ruza.View.Casino.SetOverlaysEnable(enabled);
+    }
+
+    private T ShowMediator<T>()
+        where T : class, IBaseMediator => Show(Ruza.UI.CreateUI<T>);
+
+    private T ShowPopUp<T>()
+        where T : class, IBaseMediator => Show(Ruza.UI.CreatePopUp<T>);
+
+    private T Show<T>(Func<T> create)
+        where T : class, IBaseMediator
+    {
+        if (createdMediators.GetValueOrDefault(typeof(T)) is not T { Destroyed: false } mediator)
+            createdMediators[typeof(T)] = mediator = create();
+
+        mediator.SetEnable(true);
+        shownMediators.Add(typeof(T));
+        return mediator;
+    }
+
+    /// <summary>Hides the pieces that the new state did not ask for. They keep their state for the next visit.</summary>
+    private void CleanMediators()
+    {
+        foreach (var (type, mediator) in createdMediators)
+        {
+            if (!shownMediators.Contains(type) && !mediator.Destroyed)
+                mediator.SetEnable(false);
+        }
+    }
+
+    private void SetCameraEnabled(bool enabled) => clubCamera.OrNull()?.Enabled = enabled;
+
+    private void HandleTransactionStateChange(TransactionStateChangeEvent e)
+    {
+        if (e.State == BuyingProcessSyncController.State.None)
+            return;
+
+        DestroyMediatorRef(ref loadingScreenPopUp);
+        if (e.State == BuyingProcessSyncController.State.Started)
+            loadingScreenPopUp = Ruza.UI.CreatePopUp<LoadingScreenPopUpMediator>();
+    }
+}

@@ -1,0 +1,31 @@
+namespace RuzaGame.Screens.Lobby;
+
+/// <summary>The screens that this version has. A button that would lead to any other is not shown.</summary>
+public static class Destinations
+{
+    private static readonly HashSet<ClubMenuState> Views =
+    [
+        ClubMenuState.Tour,
+        ClubMenuState.Club,
+        ClubMenuState.Minigames,
+        ClubMenuState.Overview,
+        ClubMenuState.RankUp,
+        ClubMenuState.RankUpReward,
+        ClubMenuState.Unlock,
+        ClubMenuState.LoginInProgress,
+        ClubMenuState.WaitingForAdReward,
+        ClubMenuState.RateMyApp,
+        ClubMenuState.LikeDislike,
+        ClubMenuState.Feedback,
+        ClubMenuState.FacebookPrompt,
+    ];
+
+    private static readonly HashSet<MinigameTypes> Minigames = [];
+
+    /// <summary>Whether a cue can be opened, to be bought, repaired, upgraded or sold.</summary>
+    public static bool HasCueDetails => Has(ClubMenuState.CuesShop);
+
+    public static bool Has(ClubMenuState view) => Views.Contains(view);
+
+    public static bool Has(MinigameTypes minigame) => Minigames.Contains(minigame);
+}

@@ -1,0 +1,19 @@
+namespace RuzaGame.Screens.Lobby;
+
+/// <summary>Covers everything while the client starts, connects and logs in.</summary>
+public sealed class LoadingAppScreen : AbstractViewScreen
+{
+    private const int FrameRate = 15;
+
+    private LoadingApplicationScreenPopUpMediator? loadingMed;
+
+    public override void In()
+    {
+        Application.KeepsScreenAwake = true;
+        Application.TargetFrameRate = FrameRate;
+        loadingMed = Ruza.UI.CreatePopUp<LoadingApplicationScreenPopUpMediator>();
+        BaseCameraController.SetCameraPosition(Ruza.View.MainCamera, "Default");
+    }
+
+    public override void Out() => DestroyMediatorRef(ref loadingMed);
+}

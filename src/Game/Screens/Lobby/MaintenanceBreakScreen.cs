@@ -1,0 +1,11 @@
+namespace RuzaGame.Screens.Lobby;
+
+/// <summary>Covers everything while the server is down for maintenance.</summary>
+public sealed class MaintenanceBreakScreen : AbstractViewScreen
+{
+    private MaintenanceBreakPopUpMediator? maintenanceMed;
+
+    public override void In() => maintenanceMed = Ruza.UI.CreatePopUp<MaintenanceBreakPopUpMediator>();
+
+    public override void Out() => DestroyMediatorRef(ref maintenanceMed);
+}

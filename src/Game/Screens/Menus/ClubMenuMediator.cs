@@ -1,0 +1,61 @@
+namespace RuzaGame.Screens.Menus;
+
+/// <summary>Browses the club's tables, and asks for a friendly match on one.</summary>
+public sealed class ClubMenuMediator : BrowsingMenuMediator<ClubMenuView, Stage>
+{
+    protected override int StoredIndex
+    {
+        get => Ruza.Model.ViewData.ClubMenuSelectedStageIndex;
+        set => Ruza.Model.ViewData.ClubMenuSelectedStageIndex = value;
+    }
+
+    protected override BrowsingRoomMediator Room => Ruza.View.Club;
+
+    public override void SetEnable(bool val)
+    {
+        if (val)
+        {
+            RestoreSelection();
+            UpdateOnlineFriends();
+        }
+        base.SetEnable(val);
+    }
+
+    protected override void OnInit()
+    {
+        base.OnInit();
+        Entries = [.. Ruza.Defs.Stages.GetStagesByType(StageType.Club)];
+        Subscriptions.Add<TableChangeButtonPressed>(e =>
+        {
+            if (e.Space == SpaceController.Space.Club)
+                Step(e.Direction);
+        });
+    }
+
+    protected override short UnlockRank(Stage entry) => entry.UnlockRank;
+
+    protected override void ShowFee(Stage entry) => View.BetAmountText.Text = $"{entry.EntryFee.Amount}";
+
+    protected override void ShowInRoom(Stage entry, int direction)
+    {
+        if (direction == 0)
+            Ruza.View.Table.ShowTableForStage(entry, false, null);
+        else
+            Ruza.View.Table.MoveTableForStage(direction, entry);
+        Ruza.View.Club.SetStageLogo(entry);
+    }
+
+    protected override void Play(Stage entry) =>
+        Ruza.Observer.FireEvent(new ClubPlayButtonPressedEvent(entry.ID, PreMatchEntry.FriendlyMatch));
+
+    protected override string SwipeName(bool toTheRight) => toTheRight ? "swipe-left" : "swipe-right";
+
+    private void UpdateOnlineFriends()
+    {
+        var relatives = Ruza.Model.Owner.OnlineRelatives();
+        View.OnlineAmountText.Text = Texts.Get(
+            "PopUps/ConnectingPopUp/PrematchSearchingPopUp/StatusOnline",
+            new() { ["online"] = $"{relatives.OnlineCount}", ["total"] = $"{relatives.TotalCount}" }
+        );
+    }
+}

@@ -1,0 +1,53 @@
+namespace RuzaGame.Screens.Menus;
+
+/// <summary>Browses the minigames, and opens one.</summary>
+public sealed class MinigamesMenuMediator : BrowsingMenuMediator<MinigamesMenuView, MinigameTypes>
+{
+    protected override int StoredIndex
+    {
+        get => Ruza.Model.ViewData.MinigameMenuselectedIndex;
+        set => Ruza.Model.ViewData.MinigameMenuselectedIndex = value;
+    }
+
+    protected override BrowsingRoomMediator Room => Ruza.View.Casino;
+
+    protected override void OnInit()
+    {
+        base.OnInit();
+        Entries = [.. Ruza.Defs.Minigames.GetMinigameTypes().Order()];
+        RestoreSelection();
+        Subscriptions.Add<MinigamesChangeButtonPressed>(e => Step(e.Direction));
+    }
+
+    protected override short UnlockRank(MinigameTypes entry) => Ruza.Defs.Minigames.GetMinigameUnlockRank(entry);
+
+    protected override void ShowFee(MinigameTypes entry)
+    {
+        var owner = Ruza.Model.Owner;
+        var minigame = Ruza.Defs.Minigames.GetMinigame(entry, owner.Rank);
+        View.PlayButton.SceneObject.Active = minigame is not null && Destinations.Has(entry);
+        if (minigame is null)
+            return;
+
+        var inStars = owner.Stars >= minigame.EntryStars;
+        View.IconStars.Active = View.EntryFeeStarsText.SceneObject.Active = inStars;
+        View.IconCash.Active = View.EntryFeeCashText.SceneObject.Active = !inStars;
+        View.EntryFeeStarsText.Text = $"{minigame.EntryStars}";
+        View.EntryFeeCashText.Text = $"{minigame.EntryHC}";
+    }
+
+    protected override void ShowInRoom(MinigameTypes entry, int direction)
+    {
+        var model = Ruza.View.Minigame;
+        model.ResetMiniGamePosition(immediate: true);
+        if (direction == 0)
+            model.ShowAssetForMinigame(entry);
+        else
+            model.MoveAssetForMinigame(direction, entry);
+        Ruza.View.Casino.SetMinigameLogo(entry);
+    }
+
+    protected override void Play(MinigameTypes entry) => Ruza.Observer.FireEvent(new MinigameOpenEvent(entry));
+
+    protected override string SwipeName(bool toTheRight) => toTheRight ? "swipe-right" : "swipe-left";
+}

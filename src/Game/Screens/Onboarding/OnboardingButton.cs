@@ -1,0 +1,128 @@
+namespace RuzaGame.Screens.Onboarding;
+
+/// <summary>Keeps a button locked until the onboarding has reached it, and explains the button in tooltips.</summary>
+public sealed partial class OnboardingButton : QueltComponent, IPressHandler
+{
+    private const int HintCheckFrames = 5;
+    private const float HoldSeconds = 0.5f;
+    private const float LockedBrightness = 0.6f;
+
+    private bool unlocked;
+    private bool hintShown;
+    private float? hintDue;
+
+    /// <summary>What the tooltip of a locked button counts.</summary>
+    public enum UnlockRule
+    {
+        None,
+        MatchesWon,
+        MatchesWonRemaining,
+        Rank,
+        RankAsTrophies,
+        MatchesTourRewardRemaining,
+        CooldownTourRewardRemaining,
+    }
+
+    public OnboardingConditions UnlockCondition { get; set; }
+
+    /// <summary>Seconds between the condition and the unlocking.</summary>
+    public float UnlockDelay { get; set; }
+
+    /// <summary>Locked, the button does not answer.</summary>
+    public bool DisableButton { get; set; }
+
+    /// <summary>Locked, the object's canvas group is invisible.</summary>
+    public bool HideElement { get; set; }
+
+    /// <summary>The object's own widget when unset.</summary>
+    public Selectable? ButtonComp
+    {
+        get => field ?? GetComponent<Selectable>();
+        set;
+    }
+
+    /// <summary>Shown while the button is locked.</summary>
+    public SceneObject? OverlayElement { get; set; }
+
+    /// <summary>Greyed while the button is locked.</summary>
+    public List<Image> DisableImages { get; set; } = [];
+
+    public void UpdateButton()
+    {
+        if (HideElement && GetComponent<CanvasGroup>() is { } group)
+            (group.Alpha, group.Interactable) = (unlocked ? 1 : 0, unlocked);
+        OverlayElement?.Active = !unlocked;
+        if (DisableButton)
+            ButtonComp?.Interactable = unlocked;
+        if (DisableImages.Count == 0)
+            return;
+
+        var material = unlocked
+            ? null
+            : Ruza.Assets.GetMaterial(AssetManager.MATERIALS_PATH + Materials.SpriteDesaturated);
+        material?.SetFloat("_Brightness", LockedBrightness);
+        foreach (var image in DisableImages)
+            image.Material = material;
+    }
+
+    public void OnPointerDown(PointerEvent pointer) => (hintShown, hintDue) = (false, Time.SinceStartup + HoldSeconds);
+
+    public void OnPointerUp(PointerEvent pointer)
+    {
+        hintDue = null;
+        if (ButtonComp is { Interactable: false } && !hintShown && ShowLockedTooltip)
+            ShowToolTip(lockText: true);
+    }
+
+    public void OnPointerClick(PointerEvent pointer) { }
+
+    protected override void OnEnable()
+    {
+        unlocked = Ruza.Onboarding.IsConditionDone(UnlockCondition);
+        UpdateButton();
+    }
+
+    protected override void OnStart()
+    {
+        OnEnable();
+        if (UnlockCondition != OnboardingConditions.None || ShowOutOfCoinsTooltip)
+            Ruza.Observer.AddListener<OnboardingProgressEvent>(OnOnboardingProgressEvent);
+        Ruza.Controller.FrameUpdateController.EveryNthFrame("OnboardingButton", HintCheckFrames, ShowHintCheck);
+    }
+
+    protected override void OnDestroy()
+    {
+        Ruza.Observer.RemoveListener<OnboardingProgressEvent>(OnOnboardingProgressEvent);
+        Ruza.Controller.FrameUpdateController.RemoveFrameAction(ShowHintCheck);
+    }
+
+    private void ShowHintCheck()
+    {
+        if (!ShowHintTooltip || hintDue is not { } due || Time.SinceStartup <= due)
+            return;
+
+        (hintShown, hintDue) = (true, null);
+        ShowToolTip();
+    }
+
+    private void OnOnboardingProgressEvent(OnboardingProgressEvent e)
+    {
+        if (e.Condition == UnlockCondition && UnlockDelay > 0)
+            WaitFor("OnboardingButton.Unlock", UnlockDelay, () => Unlock(e.Silent));
+        else if (e.Condition == UnlockCondition)
+            Unlock(e.Silent);
+        else if (e.Condition == ShowOutOfCoinsTooltipCondition)
+            ShowToolTip(outOfCoinsToolTip: true);
+    }
+
+    private void Unlock(bool silent)
+    {
+        if (!this.Exists())
+            return;
+
+        unlocked = true;
+        UpdateButton();
+        if (ShowProgressTooltip && !silent)
+            ShowToolTip();
+    }
+}

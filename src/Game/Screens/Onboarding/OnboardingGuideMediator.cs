@@ -1,0 +1,61 @@
+namespace RuzaGame.Screens.Onboarding;
+
+/// <summary>The character who shows a new player round, one speech bubble at a time.</summary>
+public sealed class OnboardingGuideMediator : BaseMediator<OnboardingGuideView>
+{
+    public const string TemplateFolder = "UI/GUIs/OnboardingGuide";
+
+    private BubbleMediator? bubble;
+    private HorizontalDirection position = HorizontalDirection.Right;
+    private Vector2 portraitPosRight;
+
+    /// <summary>Puts the guide at one edge of the screen, facing its middle.</summary>
+    public void SetPosition(HorizontalDirection side)
+    {
+        position = side;
+        var right = side == HorizontalDirection.Right;
+        var portrait = View.Portrait;
+        portrait.AnchorMin = portrait.AnchorMax = (right ? 1 : 0, 1);
+        portrait.Pivot = (0, 1);
+        portrait.AnchoredPosition = (right ? portraitPosRight.X : -portraitPosRight.X, portraitPosRight.Y);
+        portrait.LocalScale = (right ? -1 : 1, 1, 1);
+    }
+
+    /// <param name="customLocation">The text is a whole key, and not one of the onboarding's tooltips.</param>
+    public void ShowBubble(string text, bool customLocation = false, BubbleTextWidth textWidth = BubbleTextWidth.Normal)
+    {
+        HideBubble(force: true);
+        bubble = Ruza.UI.CreateCustomView<BubbleMediator>(UI, RuzaUIManager.BUBBLE_TEMPLATE);
+        bubble.SetTarget(
+            View.Portrait,
+            position == HorizontalDirection.Right ? Direction.Left : Direction.Right,
+            false
+        );
+        bubble.SetContent(customLocation ? text : RuzaUIManager.ONBOARDING_TOOLTIP_ROOT + text, textWidth, null, true);
+    }
+
+    public void HideBubble(bool force = false)
+    {
+        if (force)
+            bubble.OrNull()?.Destroy();
+        else
+            bubble.OrNull()?.HideAndDestroy();
+        bubble = null;
+    }
+
+    public override void SetEnable(bool val)
+    {
+        // A bubble under a hidden guide could never finish its way out.
+        if (!val)
+            HideBubble(force: true);
+        base.SetEnable(val);
+    }
+
+    protected override void OnInit()
+    {
+        base.OnInit();
+        portraitPosRight = View.Portrait.AnchoredPosition;
+    }
+
+    protected override void DoDestroy() => HideBubble(force: true);
+}

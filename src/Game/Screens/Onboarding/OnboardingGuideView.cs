@@ -1,0 +1,7 @@
+namespace RuzaGame.Screens.Onboarding;
+
+/// <summary>The guide's picture, placed by the template as it stands on the right.</summary>
+public sealed class OnboardingGuideView : View
+{
+    public RectTransform Portrait { get; set; } = null!;
+}

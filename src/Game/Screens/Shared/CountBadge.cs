@@ -1,0 +1,11 @@
+namespace RuzaGame.Screens.Shared;
+
+/// <summary>The small number on a button, which is absent at zero.</summary>
+internal static class CountBadge
+{
+    public static void Show(SceneObject badge, Label number, long count)
+    {
+        number.Text = $"{count}";
+        badge.Active = count != 0;
+    }
+}

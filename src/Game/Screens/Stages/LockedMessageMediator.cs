@@ -1,0 +1,8 @@
+namespace RuzaGame.Screens.Stages;
+
+/// <summary>The trophies that unlock a rank.</summary>
+public sealed class LockedMessageMediator : ProgressMessageMediator
+{
+    protected override void UpdateContent() =>
+        View.TrophiesText.Text = $"{Ruza.Defs.PlayerRanks.GetRankById(Rank)?.RankPointsUp}";
+}

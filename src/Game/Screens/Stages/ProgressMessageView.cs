@@ -1,0 +1,8 @@
+namespace RuzaGame.Screens.Stages;
+
+/// <summary>A padlock and a number of trophies.</summary>
+public sealed class ProgressMessageView : View
+{
+    public SceneObject Lock { get; set; } = null!;
+    public Label TrophiesText { get; set; } = null!;
+}
