@@ -34,13 +34,8 @@ public sealed class ContentFile(string key, byte[] bytes)
                 .Order(StringComparer.Ordinal)
         )
         {
-            using var bytes = new MemoryStream();
-            using (var resource = assembly.GetManifestResourceStream(name)!)
-                resource.CopyTo(bytes);
-            yield return new ContentFile(
-                Path.ChangeExtension(name[ResourcePrefix.Length..].Replace('\\', '/'), null),
-                bytes.ToArray()
-            );
+            var file = Embedded(Path.ChangeExtension(name[ResourcePrefix.Length..].Replace('\\', '/'), null), name);
+            yield return file.Key == "setting" ? WithSdkSettings(file) : file;
         }
     }
 
@@ -60,6 +55,22 @@ public sealed class ContentFile(string key, byte[] bytes)
 
     internal static ServerStartException Broken(string key, Exception error) =>
         new($"The content '{key}' is broken: {error.Message}", error);
+
+    private static ContentFile Embedded(string key, string resourceName)
+    {
+        using var bytes = new MemoryStream();
+        using (var resource = typeof(ContentFile).Assembly.GetManifestResourceStream(resourceName)!)
+            resource.CopyTo(bytes);
+        return new ContentFile(key, bytes.ToArray());
+    }
+
+    /// <summary>The table "SDK" replaces the client's built-in provider settings whole, so it is made from the same file.</summary>
+    private static ContentFile WithSdkSettings(ContentFile setting)
+    {
+        var root = JsonNode.Parse(setting.Json)!;
+        root["value"]!["SDK"] = JsonNode.Parse(Embedded("SDK", "SdkSettings.json").Json);
+        return new ContentFile(setting.Key, Encoding.UTF8.GetBytes(root.ToJsonString()));
+    }
 
     private static string Compact(string key, byte[] bytes)
     {

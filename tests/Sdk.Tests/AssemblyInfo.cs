@@ -1,0 +1,2 @@
+// The engine and the locators are static.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -1,0 +1,93 @@
+using Quelt.Engine.Platform;
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Ui;
+using Quelt.Framework.Serialization.Records;
+using Quelt.Sdk.Core.Providers;
+using Quelt.Sdk.Resources.Texts;
+using RuzaTests.SdkTests.Support;
+
+namespace RuzaTests.SdkTests.Resources;
+
+public class TextTests : SdkTest
+{
+    private static ITextProvider Texts => ProviderContainer.GetText()!;
+
+    public override async Task InitializeAsync()
+    {
+        await base.InitializeAsync();
+        Frames.Run(() =>
+        {
+            UseSettings(
+                """{ "Localization": { "TextProvider": { "settings": { "supportedLanguages": ["en", "de"] } } } }"""
+            );
+            Ship("Localization/en", """{ "Menu": { "Play": "Play for {fee}", "Quit": "Quit" } }""");
+            Ship("Localization/de", """{ "Menu": { "Play": "Spiele um {fee}" } }""");
+        });
+    }
+
+    [Fact]
+    public void LiveTextsFollowTheLanguageWhichSurvivesARestart() =>
+        Frames.Run(() =>
+        {
+            var (play, quit) = (Show("Menu/Play"), Show("Menu/Quit"));
+            play.SetLocalTokenValue("fee", "50");
+            Start();
+            Assert.Equal("Play for 50", play.Text);
+
+            Assert.True(Texts.ChangeLanguage("de"));
+            Assert.Equal(("Spiele um 50", "Quit"), (play.Text, quit.Text));
+            Assert.False(Texts.ChangeLanguage("fr"));
+
+            Start();
+            Assert.Equal(("de", "de"), (Texts.CurrentLanguageCode, Context.Setup.Language));
+        });
+
+    [Theory]
+    [InlineData("German", "de")]
+    [InlineData("Czech", "en")]
+    [InlineData("Klingon", "en")]
+    public void TheDevicesLanguageIsUsedIfItIsOffered(string device, string expected) =>
+        Frames.Run(() =>
+        {
+            Device.Language = device;
+            Start();
+
+            Assert.Equal(expected, Texts.CurrentLanguageCode);
+        });
+
+    [Fact]
+    public void ALabelTakesKeysUnlessItIsPlain() =>
+        Frames.Run(() =>
+        {
+            Start();
+            var label = Show("Menu/Quit");
+            label.ToUpperCase = true;
+
+            label.Text = "No such key";
+            Assert.Equal("QUIT", label.Text);
+
+            label.Localizable = false;
+            label.Text = "Menu/Play";
+            Assert.Equal("Menu/Play", label.Text);
+            Assert.Throws<InvalidOperationException>(() => label.SetLocalTokenValue("fee", "1"));
+        });
+
+    [Fact]
+    public void DownloadedTextsWinAtTheNextStart() =>
+        Frames.Run(() =>
+        {
+            Start();
+            TranslationStorage.Store(
+                "en",
+                new("strings-en", 4, CustomTable.Parse("""{ "Menu": { "Quit": "Leave" } }"""))
+            );
+
+            Start();
+
+            Assert.Equal(("Leave", 4), (Texts.GetText("Menu/Quit"), Texts.CurrentLanguage!.Version));
+            Assert.Equal("Menu/Play", Texts.GetText("Menu/Play"));
+        });
+
+    private static LocalizableText Show(string key) =>
+        new SceneObject(key, new RectTransform()).AddComponent(new LocalizableText { Key = key });
+}
