@@ -19,7 +19,7 @@ public abstract class AbstractStateCtrl<T> : IAppState
     protected List<AbstractControllerEventProcessor> EventProcessors { get; } = [];
 
     /// <summary>The state's bus listeners; they are removed when it has left.</summary>
-    protected ListenerSet Listeners { get; } = new();
+    protected Subscriptions Listeners { get; } = new();
 
     protected bool IsDestroyed { get; private set; }
 

@@ -19,4 +19,7 @@ public sealed class TableSettingsDef
     public void Reset() => tableSettings.Clear();
 
     public TableSettings? GetTableSettings(int id) => tableSettings.GetValueOrDefault(id);
+
+    /// <summary>The table of a stage that is about to be played, which cannot do without one.</summary>
+    public TableSettings For(Stage stage) => GetTableSettings(stage.PhysicsID) ?? throw new KeyNotFoundException($"Stage {stage.ID} names the unknown table {stage.PhysicsID}.");
 }

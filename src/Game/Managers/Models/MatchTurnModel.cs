@@ -7,7 +7,7 @@ namespace RuzaGame.Managers.Models;
 public sealed class MatchTurnModel
 {
     // Fired every frame, so the one object is reused; listeners read it at once.
-    private readonly UpdateMoveTimeEvent updateTimeEvent = new(0, 0);
+    private readonly UpdateMoveTimeEvent updateTimeEvent = new();
     private bool timeIsRunning;
     private bool timeOutSent;
 

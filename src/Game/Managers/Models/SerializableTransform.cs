@@ -1,3 +1,4 @@
+using Quelt.Engine.Maths;
 using Quelt.Framework.Serialization;
 using Quaternion = Quelt.Engine.Maths.Quaternion;
 

@@ -1,3 +1,4 @@
+using Quelt.Engine.Maths;
 using Quelt.Framework.Serialization;
 
 namespace RuzaGame.Managers.Models;

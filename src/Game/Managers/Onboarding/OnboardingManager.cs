@@ -33,7 +33,7 @@ public sealed partial class OnboardingManager
         (LegendaryTrophies, player => player.LegendaryRankPoints >= 1),
     ];
 
-    private readonly ListenerSet listeners = new();
+    private readonly Subscriptions listeners = new();
     private OnboardingConditions lastCondition;
     private Routine? delayedTooltip;
     private bool silent;

@@ -1,0 +1,47 @@
+namespace RuzaGame.App.Club;
+
+public sealed partial class ClubStateCtrl
+{
+    private void ListenToPlayRequests()
+    {
+        Listeners.Add<TourPlayButtonPressedEvent>(_ => Play(Ruza.Defs.Stages.TourRankStage(Owner.Rank), PreMatchEntry.Tour));
+        Listeners.Add<ClubPlayButtonPressedEvent>(e => Play(Ruza.Defs.Stages.GetItemById(e.StageId), e.Type));
+        Listeners.Add<AcceptedInviteButtonPressedEvent>(HandleAcceptedInviteButtonPressed);
+        Listeners.Add<RejectInviteButtonPressedEvent>(e => Ruza.Controller.MatchInvites.RespondToInvitation(e.Token, MatchInvitationInboxData.InviteMessageType.Rejected));
+        Listeners.Add<WatchVideoButtonPressedEvent>(HandleWatchVideoButtonPressed);
+        Listeners.Add<TutorialButtonPressedEvent>(_ => Fsm.SwitchState(new TutorialStateCtrl(repeatedTutorial: true)));
+    }
+
+    private void Play(Stage? stage, PreMatchEntry entry)
+    {
+        if (stage is not null)
+            WithEntryFee(stage, () => Fsm.SwitchState(new PreMatchStateCtrl(stage, entry)));
+    }
+
+    // The answer comes back as an invitation event, and that is what leaves the lobby.
+    private static void HandleAcceptedInviteButtonPressed(AcceptedInviteButtonPressedEvent e)
+    {
+        if (e.Stage is not null)
+            WithEntryFee(e.Stage, () => Ruza.Controller.MatchInvites.RespondToInvitation(e.Token, MatchInvitationInboxData.InviteMessageType.Accepted));
+    }
+
+    /// <summary>Goes on at once if the owner can pay. If not, the shortage dialog may bring the request back after an advert.</summary>
+    private static void WithEntryFee(Stage stage, Action proceed)
+    {
+        var shortage = Ruza.Controller.Resources.CanSpendCurrency(stage.EntryFee.Currency, stage.EntryFee.Amount, RuzaResourceController.Reason.Bet);
+        if (shortage is null)
+        {
+            proceed();
+            return;
+        }
+
+        shortage.OnExceptionResolved = proceed;
+        Ruza.Observer.ThrowException(shortage);
+    }
+
+    private void HandleWatchVideoButtonPressed(WatchVideoButtonPressedEvent e)
+    {
+        viewStateFsm.ChangeState(ClubMenuState.WaitingForAdReward);
+        Ruza.Controller.FreeMatchAd.ShowEnterMatchAd(e.OnVideoWatched);
+    }
+}

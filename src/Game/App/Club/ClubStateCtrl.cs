@@ -1,0 +1,142 @@
+namespace RuzaGame.App.Club;
+
+/// <summary>The lobby between matches. Its screens only fire events; this state carries them out.</summary>
+public sealed partial class ClubStateCtrl : DeferringStateCtrl<ClubScreen>
+{
+    private readonly SyncController syncController;
+    private readonly ClubFsm viewStateFsm;
+    private readonly NavigationHistory navigationHistory = new();
+    private readonly BuyingProcessSyncController buyingProcessSyncController = new();
+
+    public ClubStateCtrl(ClubMenuState initialState)
+    {
+        syncController = new SyncController(Screen);
+        viewStateFsm = new ClubFsm(initialState);
+        viewStateFsm.OnStateChange += HandleViewStateChanged;
+        navigationHistory.Record(initialState);
+    }
+
+    public ClubMenuState View => viewStateFsm.State;
+
+    private static RuzaGameUser Owner => Ruza.Model.Owner;
+    private static RuzaPlatformGameMsgProvider Requests => Ruza.Service.Platform.GameMsgProvider;
+
+    public override void Init()
+    {
+        base.Init();
+        Owner.SetState(UserStatus.Online, null, null);
+        Ruza.Notifications.OnEmptyQueue += HandleNotificationsGone;
+    }
+
+    public override void TransitionIn()
+    {
+        Screen.In();
+        Screen.SetViewState(View);
+        TransitionInFinished();
+
+        // A pending invitation or restart request may have led away already.
+        if (IsDestroyed)
+            return;
+
+        Ruza.Onboarding.CheckStates();
+        Ruza.Users.GetUserHeavyProfile(Owner.UserID, null);
+        if (ClubFsm.GetStateGroup(View) == ClubMenuStateGroup.PlayerProfile)
+            Ruza.Observer.FireEvent(new ProfileUserSelectedEvent(Owner.UserID));
+        Ruza.Observer.FireEvent(new ClubTransitionInEvent());
+    }
+
+    public override void TransitionOut()
+    {
+        Screen.Out();
+        TransitionOutFinished();
+    }
+
+    public override void Destroy()
+    {
+        viewStateFsm.Destroy();
+        syncController.Destroy();
+        buyingProcessSyncController.Destroy();
+        Ruza.Notifications.OnEmptyQueue -= HandleNotificationsGone;
+        base.Destroy();
+    }
+
+    protected override void InitProcessors()
+    {
+        base.InitProcessors();
+        EventProcessors.AddRange([
+            new ClubUserLoggedInEventProcessor(viewStateFsm),
+            new FailedFbLoginEventProcessor(viewStateFsm),
+            new FreeCoinStateChangeEventProcessor(),
+            new RestartAppRequestEventProcessor(),
+            new CurrencyChangedEventProcessor(null, _ => View == ClubMenuState.LoginInProgress),
+            new GameModifiedEventProcessor(),
+            new ApplicationModifiedEventProcessor(),
+            new AttractivityChangeEventProcessor(),
+            new ClubStarsChangeEventProcessor(),
+            new TourRewardWithdrawedEventProcessor(viewStateFsm),
+            new ResumeStartedEventProcessor(syncController),
+            new ResumeFinishedEventProcessor(syncController),
+            new ConnectionStatusChangedEventProcessor(syncController),
+            new RankChangeEventProcessor(viewStateFsm),
+            new LRPChangedEventProcessor(viewStateFsm),
+            new MedalObtainedEventProcessor(viewStateFsm),
+            new RpChangeEventProcessor(),
+            new UserStatsChangedEventProcessor(viewStateFsm),
+            new ProductBoughtEventProcessor(viewStateFsm),
+            new ProductBuyingFailedEventProcessor(viewStateFsm),
+            new PayablesLoadedEventProcessor(viewStateFsm),
+            new EntryMatchVideoEndedEventProcessor(viewStateFsm, Fsm),
+            new UnlockedProductsEventProcessor(viewStateFsm),
+            new ShowRateMyAppEventProcessor(viewStateFsm),
+            new ShowLikeMyAppEventProcessor(viewStateFsm),
+            new NewOfferEventProcessor(viewStateFsm),
+            new OfferEventProcessor(viewStateFsm),
+            new CashBonusTransactionFinishedEventProcessor(viewStateFsm),
+            new ClubInvitationEventProcessor(viewStateFsm, Fsm),
+            new IgnoringEventProcessor<ServerControlServerEvent>(),
+            new TeamChangedEventProcessor(),
+            new CurrencyPackageBoughtEventProcessor(),
+            new CurrencyPackageBuyingFailedEventProcessor(),
+            new CooldownUpdateEventProcessor(),
+            new MaintenanceEventProcessor(viewStateFsm),
+        ]);
+    }
+
+    protected override void InitPreprocessors() => EventPreprocessors.AddRange([new FriendInviteEventPreprocessor(), new ContextOfferEventPreprocessor()]);
+
+    protected override void RegisterViewEventHandlers()
+    {
+        ListenToNavigation();
+        ListenToPlayRequests();
+        ListenToPurchases();
+        ListenToPrompts();
+        ListenToAccount();
+        ListenToTeamActions();
+    }
+
+    private void HandleNotificationsGone(int type) => ProcessQueuedEvents();
+
+    private void HandleViewStateChanged(ClubMenuState previous, ClubMenuState next)
+    {
+        // The change may release postponed events, and those may change the view again or leave the lobby.
+        ProcessQueuedEvents();
+        if (previous == next || next != View || IsDestroyed || Fsm.CurrentTransition != TransitionType.None)
+            return;
+
+        try
+        {
+            if (previous == ClubMenuState.LoginInProgress)
+            {
+                Screen.DestroyMediators();
+                navigationHistory.Clear();
+            }
+            Screen.SetViewState(next);
+        }
+        catch (Exception error)
+        {
+            Logger.WriteError(error, "ClubStateCtrl.HandleViewStateChanged", $"Error during changing view state {error.Message}");
+        }
+    }
+
+    private void ShowDefaultView() => viewStateFsm.ChangeState(ClubFsm.DefaultStateForSpace(Ruza.Controller.SpaceController.ActiveSpace));
+}

@@ -1,0 +1,59 @@
+namespace RuzaGame.App.InMatch;
+
+public sealed partial class MatchStateCtrl
+{
+    protected override void RegisterViewEventHandlers()
+    {
+        Listeners.Add<PlayerShotEvent>(TableRequests.Shoot);
+        Listeners.Add<PlayerChangedAimEvent>(HandlePlayerChangedAim);
+        Listeners.Add<CueBallPlacingEvent>(HandlePlayerMovedBall);
+        Listeners.Add<AimingStatusEvent>(HandleAimingStatus);
+        Listeners.Add<TimeOutEvent>(HandleTimeOut);
+
+        Listeners.Add<PlayShotEvent>(_ => Ruza.Model.IsShotAnimPlaying = true);
+        Listeners.Add<BallsStoppedMovingEvent>(_ => HandlePlaybackFinished());
+        Listeners.Add<StopPlaybackEvent>(_ => HandlePlaybackFinished());
+
+        Listeners.Add<MatchMenuTriggeredEvent>(e => matchViewFsm.ChangeState(e.State == matchViewFsm.State ? MatchViewState.None : e.State));
+        Listeners.Add<BackButtonPressedEvent>(_ => matchViewFsm.ChangeState(MatchViewState.None));
+        Listeners.Add<GiveUpButtonPressedEvent>(_ => Screen.ShowGiveUpDialog());
+        Listeners.Add<GiveUpButtonOkPressedEvent>(HandleGiveUpOkPressed);
+        Listeners.Add<CueRepairButtonPressedEvent>(e => Ruza.Service.Platform.GameMsgProvider.RepairCue(e.CueUserProductID));
+        Listeners.Add<CueUpgradeButtonPressedEvent>(e => Ruza.Service.Platform.GameMsgProvider.UpgradeCue(e.CueUserProductID));
+        TableRequests.ListenToChat(Listeners);
+    }
+
+    private static void HandlePlayerChangedAim(PlayerChangedAimEvent e)
+    {
+        if (!Ruza.Model.Match.IsOpponentBot())
+            PlatformRoomManager.Current?.SendAim(e.Data);
+    }
+
+    private static void HandlePlayerMovedBall(CueBallPlacingEvent e)
+    {
+        if (e.Status != CueBallPlacingStatus.Started)
+            TableRequests.MoveCueBall(e);
+    }
+
+    private void HandleAimingStatus(AimingStatusEvent e)
+    {
+        if (ActiveInput == MatchInput.Owner && e.State == AimingStatusState.Started)
+            matchViewFsm.ChangeState(MatchViewState.None);
+    }
+
+    private void HandleTimeOut(TimeOutEvent e)
+    {
+        if (Phase == MatchState.PlayerTurnStarted)
+            matchFsm.ChangeState(MatchState.PlayerTurnTimeOuted, MatchImpulse.TimeOut);
+    }
+
+    private void HandleGiveUpOkPressed(GiveUpButtonOkPressedEvent e)
+    {
+        Ruza.Observer.FireEvent(new StopPlaybackEvent());
+        if (Phase == MatchState.MatchEnd)
+            return;
+
+        matchFsm.ChangeState(MatchState.GaveUp, MatchImpulse.GaveUp);
+        PlatformRoomManager.Current?.SendGiveUp();
+    }
+}

@@ -1,0 +1,210 @@
+namespace RuzaGame.App.InMatch;
+
+/// <summary>
+/// A match in play. Its processors move the turns on; the state itself decides who may act, shows a turn's outcome once
+/// the balls are at rest, and leaves for the result after the last notification.
+/// </summary>
+public sealed partial class MatchStateCtrl : DeferringStateCtrl<MatchScreen>
+{
+    /// <summary>Seconds without word from the server before the screen shows that it is waiting.</summary>
+    private const int RESPONCE_TIMEOUT_RESERVE = 3;
+
+    // The outcome of the current turn, held back until its shot has been played.
+    private readonly Queue<RuzaNotificationData> notificationQueue = new();
+    private readonly Queue<Action> actionQueue = new();
+
+    private readonly MatchFsm matchFsm = new();
+    private readonly MatchViewFsm matchViewFsm = new();
+    private readonly Countdown responseTimer = new("MatchStateCtrl.ResponceWaiting");
+    private readonly MatchSyncController matchSyncController;
+    private readonly AimShootController aimShootController;
+
+    public MatchStateCtrl(float turnTime, float waitingTime)
+    {
+        matchFsm.InitFsmGuard(HandleStaleStateDetected);
+        matchFsm.OnStateChange += HandleMatchStateChange;
+        matchViewFsm.OnStateChange += (_, menu) => Screen.ShowState(menu);
+
+        matchSyncController = new MatchSyncController(Screen, matchFsm, Ruza.Model.TurnModel, turnTime, waitingTime);
+        matchSyncController.OnSyncStarted += () => ActiveInput = MatchInput.None;
+        matchSyncController.OnSyncFinished += HandleSyncFinished;
+        matchSyncController.RegisterSyncListener(matchFsm);
+
+        var table = Ruza.Defs.TableSettings.For(Ruza.Model.Match.GetStage());
+        aimShootController = new AimShootController();
+        aimShootController.Init(table.DowngradeFactorForce, table.DowngradeFactorSpin, table.DowngradeFactorAim);
+    }
+
+    public MatchState Phase => matchFsm.State;
+
+    public MatchInput ActiveInput
+    {
+        get;
+        private set
+        {
+            if (field == value)
+                return;
+
+            field = value;
+            Logger.WriteDebug("BaseMatchStateCtrl.HandleInputChanged", $"Input changed to:{value}");
+            Ruza.Observer.FireEvent(new MatchInputChangedEvent(value));
+        }
+    } = MatchInput.None;
+
+    private bool IsWaitingForServer => Phase is not (MatchState.PlayerTurnStarted or MatchState.OpponentTurnStarted or MatchState.MatchEnd);
+
+    public override void Init()
+    {
+        base.Init();
+        Ruza.Model.Owner.SetState(UserStatus.Activity, null, null);
+        Ruza.Controller.FrameUpdateController.EveryFrame("MatchStateCtrl.UpdateTime", UpdateTime);
+    }
+
+    public override void TransitionIn()
+    {
+        StartResponceWaiting();
+        Listeners.Add<ScreenTransitionFinishedEvent>(HandleMatchTransitionInFinished);
+        Screen.In();
+        Ruza.Notifications.Show(new MatchNotificationData(Ruza.Model.Match.IsOwnerTurn() ? MatchNotificationData.InformationType.OwnerBreaking : MatchNotificationData.InformationType.OpponentBreaking));
+    }
+
+    public override void TransitionOut()
+    {
+        Screen.Out();
+        Ruza.Controller.FrameUpdateController.RemoveFrameAction(UpdateTime);
+        responseTimer.Stop();
+        matchSyncController.Destroy();
+        TransitionOutFinished();
+    }
+
+    public override void Destroy()
+    {
+        matchFsm.Destroy();
+        Ruza.Notifications.OnEmptyQueue -= AfterLastNotification;
+        base.Destroy();
+        aimShootController.Destroy();
+    }
+
+    protected override void InitProcessors()
+    {
+        base.InitProcessors();
+        EventProcessors.AddRange([
+            new ResumeStartedEventProcessor(matchSyncController),
+            new ResumeFinishedEventProcessor(matchSyncController),
+            new MatchConnectionStatusChangedEventProcessor(matchFsm, matchSyncController),
+            new MatchRestartAppRequestEventProcessor(matchFsm),
+            new AimEventProcessor(matchFsm, matchSyncController),
+            new ChatMessageReceivedEventProcessor(),
+            new MatchEndEventProcessor(matchFsm, matchSyncController, notificationQueue),
+            new MoveBallRequestEventProcessor(),
+            new ShotResultEventProcessor(matchFsm, notificationQueue, actionQueue, matchSyncController),
+            new SyncEventProcessor(matchSyncController),
+            new PlaceBallRequestEventProcessor(matchFsm, matchSyncController),
+            new SendShotRequestEventProcessor(matchFsm, matchSyncController),
+            new SendChatMessageRequestEventProcessor(),
+            new ReturnBallsEventProcessor(),
+            new NewTurnStartedEventProcessor(matchFsm, matchSyncController),
+            new UserProductChangedEventProcessor(),
+            new MatchCooldownUpdateEventProcessor(matchFsm),
+            new CurrencyChangedEventProcessor([RuzaResourceController.Reason.Repair, RuzaResourceController.Reason.Upgrade]),
+        ]);
+    }
+
+    protected override void InitPreprocessors() => EventPreprocessors.AddRange([new CleanMatchRequestsPreprocessor(), new ConnectionLostEventPreprocessor()]);
+
+    private static void UpdateTime() => Ruza.Model.TurnModel.UpdateTime(Time.Delta);
+
+    private void HandleMatchTransitionInFinished(ScreenTransitionFinishedEvent e)
+    {
+        if (e is { Screen: ScreenTransitionFinishedEvent.ScreenType.Match, Type: TransitionType.TransitionIn } && Fsm.CurrentTransition == TransitionType.TransitionIn)
+            TransitionInFinished();
+    }
+
+    private void HandleMatchStateChange(MatchState oldState, MatchState newState)
+    {
+        if (!IsWaitingForServer)
+            responseTimer.Stop();
+
+        // The queue may move the turn on again, so what follows goes by the state of the moment.
+        ProcessQueuedEvents();
+        UpdateInput();
+        CheckTurnEnded();
+    }
+
+    private void HandlePlaybackFinished()
+    {
+        Ruza.Model.IsShotAnimPlaying = false;
+        if (IsWaitingForServer)
+            StartResponceWaiting();
+        CheckTurnEnded();
+        ProcessQueuedEvents();
+    }
+
+    private void HandleSyncFinished()
+    {
+        // Turns that were caught up on are not announced.
+        notificationQueue.Clear();
+        actionQueue.Clear();
+        UpdateInput();
+        CheckTurnEnded();
+        ProcessQueuedEvents();
+    }
+
+    private void HandleStaleStateDetected(MatchState staleState)
+    {
+        if (PlatformRoomManager.Current is { } room)
+        {
+            room.SendSync(null);
+            return;
+        }
+
+        Logger.WriteError("MatchStateCtrl.HandleStaleStateDetected", "Triggering RestartAppRequestCtrlEvent - room manager was restarted");
+        Router.DispatchEvent(new RestartAppRequestCtrlEvent());
+    }
+
+    private void StartResponceWaiting() => responseTimer.Start(RESPONCE_TIMEOUT_RESERVE, () => Ruza.Observer.FireEvent(new ResponceTimeoutExpiredEvent()));
+
+    private void UpdateInput() =>
+        ActiveInput = Phase switch
+        {
+            _ when matchSyncController.IsSyncInProgress => MatchInput.None,
+            MatchState.PlayerTurnStarted => MatchInput.Owner,
+            MatchState.OpponentTurnStarted => MatchInput.Opponent,
+            _ => MatchInput.None,
+        };
+
+    private void CheckTurnEnded()
+    {
+        if (IsDestroyed || Ruza.Model.IsShotAnimPlaying || matchSyncController.IsSyncInProgress)
+            return;
+
+        ShowShotOutcome();
+        if (Phase == MatchState.MatchEnd)
+            LeaveAfterLastNotification();
+        else if (ActiveInput == MatchInput.None)
+            Ruza.Model.TurnModel.StopTime();
+    }
+
+    private void ShowShotOutcome()
+    {
+        while (notificationQueue.TryDequeue(out var notification))
+            Ruza.Notifications.Show(notification);
+        while (actionQueue.TryDequeue(out var action))
+            action();
+    }
+
+    private void LeaveAfterLastNotification()
+    {
+        Ruza.Notifications.OnEmptyQueue -= AfterLastNotification;
+        if (Ruza.Notifications.IsQueueEmpty(RuzaNotifications.Type.MatchCentered))
+            AfterLastNotification((int)RuzaNotifications.Type.MatchCentered);
+        else
+            Ruza.Notifications.OnEmptyQueue += AfterLastNotification;
+    }
+
+    private void AfterLastNotification(int type)
+    {
+        if (type == (int)RuzaNotifications.Type.MatchCentered && !IsDestroyed && Fsm.CurrentTransition == TransitionType.None)
+            Fsm.SwitchState(new AfterMatchStateCtrl(allowCommunication: true));
+    }
+}

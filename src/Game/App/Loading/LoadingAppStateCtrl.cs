@@ -1,0 +1,30 @@
+namespace RuzaGame.App.Loading;
+
+/// <summary>The first state: it waits for the owner's log-in, whose processor chooses the next one.</summary>
+public sealed class LoadingAppStateCtrl : AbstractStateCtrl<LoadingAppScreen>
+{
+    public override void TransitionIn()
+    {
+        Screen.In();
+        TransitionInFinished();
+    }
+
+    public override void TransitionOut()
+    {
+        Screen.Out();
+        TransitionOutFinished();
+        Ruza.Observer.FireEvent(new ScreenTransitionFinishedEvent(TransitionType.TransitionOut, ScreenTransitionFinishedEvent.ScreenType.LoadingApp));
+    }
+
+    protected override void InitProcessors() =>
+        EventProcessors.AddRange([
+            new InitialUserLoggedInEventProcessor(Fsm),
+            new IgnoringEventProcessor<ResumeStartedCtrlEvent>(),
+            new IgnoringEventProcessor<ResumeFinishedCtrlEvent>(),
+            new IgnoringEventProcessor<ConnectionStatusChangedServerEvent>(),
+            new IgnoringEventProcessor<MaintenanceSoftRestartEvent>(),
+            new RestartAppRequestEventProcessor(),
+        ]);
+
+    protected override void RegisterViewEventHandlers() => Listeners.Add<MaintenanceBreakEvent>(_ => Fsm.SwitchState(new MaintenanceBreakState()));
+}
