@@ -1,3 +1,22 @@
+using System.Globalization;
+using Quelt.Engine.Maths;
+using Quelt.Engine.Platform;
+using Quelt.GameLib.Contents;
+using Quelt.GameLib.Matches;
+using Quelt.GameLib.Stages;
+using RuzaGame.App.Club;
+using RuzaGame.App.InMatch;
+using RuzaGame.App.Machine;
+using RuzaGame.App.MatchStart;
+using RuzaGame.App.Sync;
+using RuzaGame.Common.Queries;
+using RuzaGame.Common.Text;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Managers.Belongings;
+using RuzaGame.Managers.Onboarding;
+using RuzaGame.Platform.Rooms;
+using RuzaGame.Ui.Management;
+
 namespace RuzaGame.App.AfterMatch;
 
 /// <summary>Shows a match's result, arranges a rematch where one is allowed, and returns to the lobby.</summary>
@@ -24,11 +43,14 @@ public sealed class AfterMatchStateCtrl : DeferringStateCtrl<AfterMatchScreen>
 
     private static Match Match => Ruza.Model.Match;
 
-    private bool IsIdle => Phase is AfterMatchState.Idle or AfterMatchState.IdleCanRematch or AfterMatchState.IdleRematchCanceled;
+    private bool IsIdle =>
+        Phase is AfterMatchState.Idle or AfterMatchState.IdleCanRematch or AfterMatchState.IdleRematchCanceled;
 
     /// <summary>The number after the first dash of a match id, which counts the games played in its room; else 0.</summary>
     public static int GameNumber(string? matchId) =>
-        matchId?.Split('-') is [_, var text, ..] && int.TryParse(text, CultureInfo.InvariantCulture, out var number) ? number : 0;
+        matchId?.Split('-') is [_, var text, ..] && int.TryParse(text, CultureInfo.InvariantCulture, out var number)
+            ? number
+            : 0;
 
     public override void TransitionIn()
     {
@@ -77,7 +99,11 @@ public sealed class AfterMatchStateCtrl : DeferringStateCtrl<AfterMatchScreen>
             new RematchOrlyEventProcessor(afterMatchFsm),
             // The prize and the stars reach the balance only after their animation.
             new CurrencyChangedEventProcessor([RuzaResourceController.Reason.Win], _ => !IsIdle),
-            new CurrencyChangedEventProcessor([RuzaResourceController.Reason.Bet, RuzaResourceController.Reason.Repair, RuzaResourceController.Reason.Upgrade]),
+            new CurrencyChangedEventProcessor([
+                RuzaResourceController.Reason.Bet,
+                RuzaResourceController.Reason.Repair,
+                RuzaResourceController.Reason.Upgrade,
+            ]),
             new StarsChangeEventProcessor(_ => !IsIdle),
         ]);
         if (allowCommunication)
@@ -125,7 +151,9 @@ public sealed class AfterMatchStateCtrl : DeferringStateCtrl<AfterMatchScreen>
         if (Match.IsOwnerWinner() && owner.MatchesWon > WinsBeforeRematches && stage.Type == StageType.Arena)
             Ruza.Onboarding.SetConditionDone(rematches);
 
-        var isOffered = stage.Type == StageType.Club || (GameNumber(Match.MatchID) == 1 && Ruza.Onboarding.IsConditionDone(rematches));
+        var isOffered =
+            stage.Type == StageType.Club
+            || (GameNumber(Match.MatchID) == 1 && Ruza.Onboarding.IsConditionDone(rematches));
         if (isOffered && owner.HasMoneyOnStage(stage))
         {
             afterMatchFsm.ChangeState(AfterMatchState.IdleCanRematch);
@@ -168,7 +196,11 @@ public sealed class AfterMatchStateCtrl : DeferringStateCtrl<AfterMatchScreen>
         rematchFsm.ChangeState(RematchState.OpponentRefused);
         afterMatchFsm.ChangeState(AfterMatchState.WaitingForRematch);
         var refusal = new ChatMessageEntity(Texts.Get("PopUps/AfterMatchPopUp/AftermatchScorePopUp2/TextDontWant"));
-        After("AfterMatchStateCtrl.RefuseRematchRequest", Chance.Range(2f, 4f), () => Ruza.Observer.FireEvent(new ChatMessageEvent(refusal, fromOwner: false)));
+        After(
+            "AfterMatchStateCtrl.RefuseRematchRequest",
+            Chance.Range(2f, 4f),
+            () => Ruza.Observer.FireEvent(new ChatMessageEvent(refusal, fromOwner: false))
+        );
     }
 
     private void HandleOkButtonPressed(BackButtonPressedEvent e)
@@ -177,7 +209,9 @@ public sealed class AfterMatchStateCtrl : DeferringStateCtrl<AfterMatchScreen>
         if (Fsm.CurrentTransition != TransitionType.None || !(IsIdle || Phase == AfterMatchState.WaitingForRematch))
             return;
 
-        Fsm.SwitchState(new ClubStateCtrl(Match.GetOwnerStage().Type == StageType.Club ? ClubMenuState.Club : ClubMenuState.Tour));
+        Fsm.SwitchState(
+            new ClubStateCtrl(Match.GetOwnerStage().Type == StageType.Club ? ClubMenuState.Club : ClubMenuState.Tour)
+        );
         CloseMatch();
     }
 

@@ -1,4 +1,5 @@
 using RuzaGame.App.Machine;
+using RuzaGame.Common.Controls;
 using static RuzaGame.App.Club.ClubMenuState;
 
 namespace RuzaGame.App.Club;

@@ -1,3 +1,8 @@
+using Quelt.Multiplayer.Users.Identities;
+using Quelt.Sdk.Core.Providers;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Platform.Users;
+
 namespace RuzaGame.App.Club;
 
 public sealed partial class ClubStateCtrl
@@ -6,7 +11,12 @@ public sealed partial class ClubStateCtrl
 
     private void ListenToAccount()
     {
-        Listeners.Add<LoginButtonPressedEvent>(e => ChangeAccountIf(ProviderContainer.GetSocial(NetworkType.Facebook) is not null, () => LoginManager.LoginFacebook(e.Origin)));
+        Listeners.Add<LoginButtonPressedEvent>(e =>
+            ChangeAccountIf(
+                ProviderContainer.GetSocial(NetworkType.Facebook) is not null,
+                () => LoginManager.LoginFacebook(e.Origin)
+            )
+        );
         Listeners.Add<DisconnectButtonPressedEvent>(_ => ChangeAccountIf(LoginManager.IsFacebook, LoginManager.Logout));
     }
 

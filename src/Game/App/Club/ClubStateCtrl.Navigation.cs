@@ -1,3 +1,9 @@
+using Quelt.Engine.Platform;
+using RuzaGame.Events;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Managers.Onboarding;
+using RuzaGame.Ui.Dialogs;
+
 namespace RuzaGame.App.Club;
 
 public sealed partial class ClubStateCtrl
@@ -11,8 +17,12 @@ public sealed partial class ClubStateCtrl
         Listeners.Add<ViewMatchHistoryButtonPressedEvent>(e => ShowUser(ClubMenuState.MatchHistory, e.UserId));
         Listeners.Add<ViewTeamButtonPressedEvent>(e => ShowTeam(ClubMenuState.TeamProfile, e.TeamId));
         Listeners.Add<ViewTeamRewardButtonPressedEvent>(e => ShowTeam(ClubMenuState.TeamReward, e.TeamId));
-        Listeners.Add<ShowWinnersButtonPressedEvent>(e => Show(ClubMenuState.VictoryStand, 0, new ShowSeasonsWinnersEvent(e.Scope, e.Type)));
-        Listeners.Add<ShowLeaderboardsButtonPressedEvent>(e => Show(ClubMenuState.Leaderboards, 0, new ShowSeasonLeaderboardsEvent(e.Scope, e.Type, e.SeasonType)));
+        Listeners.Add<ShowWinnersButtonPressedEvent>(e =>
+            Show(ClubMenuState.VictoryStand, 0, new ShowSeasonsWinnersEvent(e.Scope, e.Type))
+        );
+        Listeners.Add<ShowLeaderboardsButtonPressedEvent>(e =>
+            Show(ClubMenuState.Leaderboards, 0, new ShowSeasonLeaderboardsEvent(e.Scope, e.Type, e.SeasonType))
+        );
         Listeners.Add<TeamDeletedEvent>(HandleTeamDeletedEvent);
         Listeners.Add<UserTeamChangedEvent>(_ => navigationHistory.Forget(ClubMenuStateGroup.TeamManagement));
     }
@@ -39,7 +49,10 @@ public sealed partial class ClubStateCtrl
             case ClubMenuState.Settings:
                 targetId = Owner.UserID;
                 break;
-            case ClubMenuState.TeamProfile or ClubMenuState.TeamChat or ClubMenuState.TeamEdit or ClubMenuState.TeamReward:
+            case ClubMenuState.TeamProfile
+            or ClubMenuState.TeamChat
+            or ClubMenuState.TeamEdit
+            or ClubMenuState.TeamReward:
                 targetId = Owner.TeamID;
                 Ruza.Observer.FireEvent(new ProfileTeamSelectedEvent(targetId));
                 break;
@@ -63,7 +76,8 @@ public sealed partial class ClubStateCtrl
 
     private void ShowTeam(ClubMenuState view, long teamId) => Show(view, teamId, new ProfileTeamSelectedEvent(teamId));
 
-    private void Show<T>(ClubMenuState view, long targetId, T content) where T : AbstractEvent
+    private void Show<T>(ClubMenuState view, long targetId, T content)
+        where T : AbstractEvent
     {
         viewStateFsm.ChangeState(view);
         Ruza.Observer.FireEvent(content);

@@ -1,13 +1,29 @@
+using Quelt.GameLib.Stages;
+using Quelt.Multiplayer.Users.Inbox;
+using RuzaGame.App.Machine;
+using RuzaGame.App.PreMatch;
+using RuzaGame.App.Tutorial;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Managers.Belongings;
+using RuzaGame.Managers.Models;
+
 namespace RuzaGame.App.Club;
 
 public sealed partial class ClubStateCtrl
 {
     private void ListenToPlayRequests()
     {
-        Listeners.Add<TourPlayButtonPressedEvent>(_ => Play(Ruza.Defs.Stages.TourRankStage(Owner.Rank), PreMatchEntry.Tour));
+        Listeners.Add<TourPlayButtonPressedEvent>(_ =>
+            Play(Ruza.Defs.Stages.TourRankStage(Owner.Rank), PreMatchEntry.Tour)
+        );
         Listeners.Add<ClubPlayButtonPressedEvent>(e => Play(Ruza.Defs.Stages.GetItemById(e.StageId), e.Type));
         Listeners.Add<AcceptedInviteButtonPressedEvent>(HandleAcceptedInviteButtonPressed);
-        Listeners.Add<RejectInviteButtonPressedEvent>(e => Ruza.Controller.MatchInvites.RespondToInvitation(e.Token, MatchInvitationInboxData.InviteMessageType.Rejected));
+        Listeners.Add<RejectInviteButtonPressedEvent>(e =>
+            Ruza.Controller.MatchInvites.RespondToInvitation(
+                e.Token,
+                MatchInvitationInboxData.InviteMessageType.Rejected
+            )
+        );
         Listeners.Add<WatchVideoButtonPressedEvent>(HandleWatchVideoButtonPressed);
         Listeners.Add<TutorialButtonPressedEvent>(_ => Fsm.SwitchState(new TutorialStateCtrl(repeatedTutorial: true)));
     }
@@ -22,13 +38,24 @@ public sealed partial class ClubStateCtrl
     private static void HandleAcceptedInviteButtonPressed(AcceptedInviteButtonPressedEvent e)
     {
         if (e.Stage is not null)
-            WithEntryFee(e.Stage, () => Ruza.Controller.MatchInvites.RespondToInvitation(e.Token, MatchInvitationInboxData.InviteMessageType.Accepted));
+            WithEntryFee(
+                e.Stage,
+                () =>
+                    Ruza.Controller.MatchInvites.RespondToInvitation(
+                        e.Token,
+                        MatchInvitationInboxData.InviteMessageType.Accepted
+                    )
+            );
     }
 
     /// <summary>Goes on at once if the owner can pay. If not, the shortage dialog may bring the request back after an advert.</summary>
     private static void WithEntryFee(Stage stage, Action proceed)
     {
-        var shortage = Ruza.Controller.Resources.CanSpendCurrency(stage.EntryFee.Currency, stage.EntryFee.Amount, RuzaResourceController.Reason.Bet);
+        var shortage = Ruza.Controller.Resources.CanSpendCurrency(
+            stage.EntryFee.Currency,
+            stage.EntryFee.Amount,
+            RuzaResourceController.Reason.Bet
+        );
         if (shortage is null)
         {
             proceed();

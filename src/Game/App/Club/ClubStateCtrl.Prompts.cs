@@ -1,3 +1,9 @@
+using Quelt.Sdk.Core.Providers;
+using Quelt.Sdk.Providers.Store;
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Managers.Analytics;
+
 namespace RuzaGame.App.Club;
 
 public sealed partial class ClubStateCtrl
@@ -57,5 +63,6 @@ public sealed partial class ClubStateCtrl
         viewStateFsm.ChangeState(ClubMenuState.Tour);
     }
 
-    private static void ReportAnswer(string answer, string prompt) => RuzaAnalytics.LogGameAction(answer, "social", "rate-app", prompt);
+    private static void ReportAnswer(string answer, string prompt) =>
+        RuzaAnalytics.LogGameAction(answer, "social", "rate-app", prompt);
 }

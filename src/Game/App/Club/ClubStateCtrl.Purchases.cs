@@ -1,4 +1,12 @@
+using System.Globalization;
 using Quelt.Engine.Maths;
+using Quelt.Framework.Serialization.Records;
+using Quelt.GameLib.Events;
+using Quelt.Multiplayer.Contents.Economy;
+using Quelt.Sdk.Core.Results.Store;
+using RuzaGame.App.Purchases;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Managers.Belongings;
 
 namespace RuzaGame.App.Club;
 
@@ -30,13 +38,23 @@ public sealed partial class ClubStateCtrl
         buyingProcessSyncController.StartBuying();
 
         // The money is seen leaving at once, before the server has answered.
-        Ruza.Observer.FireEvent(new TransferMoneyEvent(new Money(-price.Amount, price.Currency), PaymentAnimationSeconds, e.BuyButtonPosition));
+        Ruza.Observer.FireEvent(
+            new TransferMoneyEvent(
+                new Money(-price.Amount, price.Currency),
+                PaymentAnimationSeconds,
+                e.BuyButtonPosition
+            )
+        );
         Requests.BuyProduct(e.Product.ID, e.Deal, e.PurchaseCustomData);
     }
 
     private static bool HasOwnerEnoughMoneyToBuy(Money price)
     {
-        var shortage = Ruza.Controller.Resources.CanSpendCurrency(price.Currency, price.Amount, RuzaResourceController.Reason.Buying);
+        var shortage = Ruza.Controller.Resources.CanSpendCurrency(
+            price.Currency,
+            price.Amount,
+            RuzaResourceController.Reason.Buying
+        );
         if (shortage is not null)
             Ruza.Observer.ThrowException(shortage);
         return shortage is null;
@@ -94,7 +112,10 @@ public sealed partial class ClubStateCtrl
 
     private static void PerformOfferBuy(CustomTable data, Vector3 position)
     {
-        if (short.TryParse(data.GetString("product"), CultureInfo.InvariantCulture, out var id) && Ruza.Defs.GetGameProduct(id) is { } product)
+        if (
+            short.TryParse(data.GetString("product"), CultureInfo.InvariantCulture, out var id)
+            && Ruza.Defs.GetGameProduct(id) is { } product
+        )
             Ruza.Observer.FireEvent(new ProductBuyConfirmedEvent(product, position, GameProductExt.BuyDeal));
     }
 

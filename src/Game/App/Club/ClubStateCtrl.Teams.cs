@@ -1,11 +1,25 @@
+using Quelt.GameLib.Teams;
+using RuzaGame.Events.Presentation;
+
 namespace RuzaGame.App.Club;
 
 public sealed partial class ClubStateCtrl
 {
     private void ListenToTeamActions()
     {
-        Listeners.Add<TeamCreateButtonPressedEvent>(e => Ruza.Teams.CreateTeam(e.Name, e.Description, e.MinTrophies, e.TeamType, e.CountryAlpha3, HandleTeamEdited));
-        Listeners.Add<TeamEditButtonPressedEvent>(e => Ruza.Teams.EditTeam(Owner.TeamID, e.Description, e.MinTrophies, e.TeamType, e.CountryAlpha3, HandleTeamEdited));
+        Listeners.Add<TeamCreateButtonPressedEvent>(e =>
+            Ruza.Teams.CreateTeam(e.Name, e.Description, e.MinTrophies, e.TeamType, e.CountryAlpha3, HandleTeamEdited)
+        );
+        Listeners.Add<TeamEditButtonPressedEvent>(e =>
+            Ruza.Teams.EditTeam(
+                Owner.TeamID,
+                e.Description,
+                e.MinTrophies,
+                e.TeamType,
+                e.CountryAlpha3,
+                HandleTeamEdited
+            )
+        );
         Listeners.Add<TeamJoinButtonPressedEvent>(e => Ruza.Teams.JoinTeam(e.TeamID, e.Token, HandleTeamJoined));
         Listeners.Add<TeamLeaveButtonPressedEvent>(e => Ruza.Teams.LeaveTeam(e.TeamID));
         Listeners.Add<TeamInviteRejectButtonPressedEvent>(e => Ruza.Teams.RejectInviteToTeam(e.Token));

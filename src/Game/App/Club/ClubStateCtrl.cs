@@ -1,3 +1,17 @@
+using Quelt.Engine.Platform;
+using Quelt.Framework.Diagnostics;
+using Quelt.Multiplayer.Users.Presence;
+using RuzaGame.App.Machine;
+using RuzaGame.App.Purchases;
+using RuzaGame.App.Sync;
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Events.Routing;
+using RuzaGame.Platform.Requests;
+using RuzaGame.Platform.Users;
+using RuzaGame.Screens.Lobby;
+using RuzaGame.Ui.Management;
+
 namespace RuzaGame.App.Club;
 
 /// <summary>The lobby between matches. Its screens only fire events; this state carries them out.</summary>
@@ -102,7 +116,8 @@ public sealed partial class ClubStateCtrl : DeferringStateCtrl<ClubScreen>
         ]);
     }
 
-    protected override void InitPreprocessors() => EventPreprocessors.AddRange([new FriendInviteEventPreprocessor(), new ContextOfferEventPreprocessor()]);
+    protected override void InitPreprocessors() =>
+        EventPreprocessors.AddRange([new FriendInviteEventPreprocessor(), new ContextOfferEventPreprocessor()]);
 
     protected override void RegisterViewEventHandlers()
     {
@@ -134,9 +149,14 @@ public sealed partial class ClubStateCtrl : DeferringStateCtrl<ClubScreen>
         }
         catch (Exception error)
         {
-            Logger.WriteError(error, "ClubStateCtrl.HandleViewStateChanged", $"Error during changing view state {error.Message}");
+            Logger.WriteError(
+                error,
+                "ClubStateCtrl.HandleViewStateChanged",
+                $"Error during changing view state {error.Message}"
+            );
         }
     }
 
-    private void ShowDefaultView() => viewStateFsm.ChangeState(ClubFsm.DefaultStateForSpace(Ruza.Controller.SpaceController.ActiveSpace));
+    private void ShowDefaultView() =>
+        viewStateFsm.ChangeState(ClubFsm.DefaultStateForSpace(Ruza.Controller.SpaceController.ActiveSpace));
 }

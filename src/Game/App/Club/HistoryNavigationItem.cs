@@ -1,3 +1,5 @@
+using RuzaGame.Events;
+
 namespace RuzaGame.App.Club;
 
 /// <summary>A lobby view to which the back button can return.</summary>

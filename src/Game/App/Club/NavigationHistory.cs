@@ -1,3 +1,5 @@
+using RuzaGame.Events;
+
 namespace RuzaGame.App.Club;
 
 /// <summary>The way back through the lobby's views.</summary>

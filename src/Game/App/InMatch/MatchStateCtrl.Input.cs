@@ -1,3 +1,9 @@
+using RuzaGame.Common.Queries;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Matches.Aiming;
+using RuzaGame.Matches.Balls;
+using RuzaGame.Platform.Rooms;
+
 namespace RuzaGame.App.InMatch;
 
 public sealed partial class MatchStateCtrl
@@ -14,12 +20,18 @@ public sealed partial class MatchStateCtrl
         Listeners.Add<BallsStoppedMovingEvent>(_ => HandlePlaybackFinished());
         Listeners.Add<StopPlaybackEvent>(_ => HandlePlaybackFinished());
 
-        Listeners.Add<MatchMenuTriggeredEvent>(e => matchViewFsm.ChangeState(e.State == matchViewFsm.State ? MatchViewState.None : e.State));
+        Listeners.Add<MatchMenuTriggeredEvent>(e =>
+            matchViewFsm.ChangeState(e.State == matchViewFsm.State ? MatchViewState.None : e.State)
+        );
         Listeners.Add<BackButtonPressedEvent>(_ => matchViewFsm.ChangeState(MatchViewState.None));
         Listeners.Add<GiveUpButtonPressedEvent>(_ => Screen.ShowGiveUpDialog());
         Listeners.Add<GiveUpButtonOkPressedEvent>(HandleGiveUpOkPressed);
-        Listeners.Add<CueRepairButtonPressedEvent>(e => Ruza.Service.Platform.GameMsgProvider.RepairCue(e.CueUserProductID));
-        Listeners.Add<CueUpgradeButtonPressedEvent>(e => Ruza.Service.Platform.GameMsgProvider.UpgradeCue(e.CueUserProductID));
+        Listeners.Add<CueRepairButtonPressedEvent>(e =>
+            Ruza.Service.Platform.GameMsgProvider.RepairCue(e.CueUserProductID)
+        );
+        Listeners.Add<CueUpgradeButtonPressedEvent>(e =>
+            Ruza.Service.Platform.GameMsgProvider.UpgradeCue(e.CueUserProductID)
+        );
         TableRequests.ListenToChat(Listeners);
     }
 

@@ -1,3 +1,21 @@
+using Quelt.Engine.Platform;
+using Quelt.Engine.Timing;
+using Quelt.Framework.Diagnostics;
+using Quelt.Multiplayer.Users.Presence;
+using RuzaGame.App.AfterMatch;
+using RuzaGame.App.Machine;
+using RuzaGame.App.Sync;
+using RuzaGame.Common.Queries;
+using RuzaGame.Common.Timing;
+using RuzaGame.Events.Banners;
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Managers.Belongings;
+using RuzaGame.Matches.Notifications;
+using RuzaGame.Platform.Rooms;
+using RuzaGame.Ui.Management;
+using RuzaGame.Ui.Notifications;
+
 namespace RuzaGame.App.InMatch;
 
 /// <summary>
@@ -51,7 +69,8 @@ public sealed partial class MatchStateCtrl : DeferringStateCtrl<MatchScreen>
         }
     } = MatchInput.None;
 
-    private bool IsWaitingForServer => Phase is not (MatchState.PlayerTurnStarted or MatchState.OpponentTurnStarted or MatchState.MatchEnd);
+    private bool IsWaitingForServer =>
+        Phase is not (MatchState.PlayerTurnStarted or MatchState.OpponentTurnStarted or MatchState.MatchEnd);
 
     public override void Init()
     {
@@ -65,7 +84,13 @@ public sealed partial class MatchStateCtrl : DeferringStateCtrl<MatchScreen>
         StartResponceWaiting();
         Listeners.Add<ScreenTransitionFinishedEvent>(HandleMatchTransitionInFinished);
         Screen.In();
-        Ruza.Notifications.Show(new MatchNotificationData(Ruza.Model.Match.IsOwnerTurn() ? MatchNotificationData.InformationType.OwnerBreaking : MatchNotificationData.InformationType.OpponentBreaking));
+        Ruza.Notifications.Show(
+            new MatchNotificationData(
+                Ruza.Model.Match.IsOwnerTurn()
+                    ? MatchNotificationData.InformationType.OwnerBreaking
+                    : MatchNotificationData.InformationType.OpponentBreaking
+            )
+        );
     }
 
     public override void TransitionOut()
@@ -106,17 +131,24 @@ public sealed partial class MatchStateCtrl : DeferringStateCtrl<MatchScreen>
             new NewTurnStartedEventProcessor(matchFsm, matchSyncController),
             new UserProductChangedEventProcessor(),
             new MatchCooldownUpdateEventProcessor(matchFsm),
-            new CurrencyChangedEventProcessor([RuzaResourceController.Reason.Repair, RuzaResourceController.Reason.Upgrade]),
+            new CurrencyChangedEventProcessor([
+                RuzaResourceController.Reason.Repair,
+                RuzaResourceController.Reason.Upgrade,
+            ]),
         ]);
     }
 
-    protected override void InitPreprocessors() => EventPreprocessors.AddRange([new CleanMatchRequestsPreprocessor(), new ConnectionLostEventPreprocessor()]);
+    protected override void InitPreprocessors() =>
+        EventPreprocessors.AddRange([new CleanMatchRequestsPreprocessor(), new ConnectionLostEventPreprocessor()]);
 
     private static void UpdateTime() => Ruza.Model.TurnModel.UpdateTime(Time.Delta);
 
     private void HandleMatchTransitionInFinished(ScreenTransitionFinishedEvent e)
     {
-        if (e is { Screen: ScreenTransitionFinishedEvent.ScreenType.Match, Type: TransitionType.TransitionIn } && Fsm.CurrentTransition == TransitionType.TransitionIn)
+        if (
+            e is { Screen: ScreenTransitionFinishedEvent.ScreenType.Match, Type: TransitionType.TransitionIn }
+            && Fsm.CurrentTransition == TransitionType.TransitionIn
+        )
             TransitionInFinished();
     }
 
@@ -158,11 +190,15 @@ public sealed partial class MatchStateCtrl : DeferringStateCtrl<MatchScreen>
             return;
         }
 
-        Logger.WriteError("MatchStateCtrl.HandleStaleStateDetected", "Triggering RestartAppRequestCtrlEvent - room manager was restarted");
+        Logger.WriteError(
+            "MatchStateCtrl.HandleStaleStateDetected",
+            "Triggering RestartAppRequestCtrlEvent - room manager was restarted"
+        );
         Router.DispatchEvent(new RestartAppRequestCtrlEvent());
     }
 
-    private void StartResponceWaiting() => responseTimer.Start(RESPONCE_TIMEOUT_RESERVE, () => Ruza.Observer.FireEvent(new ResponceTimeoutExpiredEvent()));
+    private void StartResponceWaiting() =>
+        responseTimer.Start(RESPONCE_TIMEOUT_RESERVE, () => Ruza.Observer.FireEvent(new ResponceTimeoutExpiredEvent()));
 
     private void UpdateInput() =>
         ActiveInput = Phase switch
@@ -204,7 +240,11 @@ public sealed partial class MatchStateCtrl : DeferringStateCtrl<MatchScreen>
 
     private void AfterLastNotification(int type)
     {
-        if (type == (int)RuzaNotifications.Type.MatchCentered && !IsDestroyed && Fsm.CurrentTransition == TransitionType.None)
+        if (
+            type == (int)RuzaNotifications.Type.MatchCentered
+            && !IsDestroyed
+            && Fsm.CurrentTransition == TransitionType.None
+        )
             Fsm.SwitchState(new AfterMatchStateCtrl(allowCommunication: true));
     }
 }

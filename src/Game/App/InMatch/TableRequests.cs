@@ -1,3 +1,12 @@
+using Quelt.GameLib.Contents;
+using Quelt.GameLib.Shots;
+using RuzaGame.Events;
+using RuzaGame.Events.Bus;
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Matches.Simulation;
+using RuzaGame.Platform.Rooms;
+
 namespace RuzaGame.App.InMatch;
 
 /// <summary>Turns what the player does at the table into requests to the current state.</summary>

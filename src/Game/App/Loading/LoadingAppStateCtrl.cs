@@ -1,3 +1,11 @@
+using Quelt.Engine.Platform;
+using RuzaGame.App.Machine;
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Events.Routing;
+using RuzaGame.Screens.Lobby;
+using RuzaGame.Ui.Management;
+
 namespace RuzaGame.App.Loading;
 
 /// <summary>The first state: it waits for the owner's log-in, whose processor chooses the next one.</summary>
@@ -13,7 +21,12 @@ public sealed class LoadingAppStateCtrl : AbstractStateCtrl<LoadingAppScreen>
     {
         Screen.Out();
         TransitionOutFinished();
-        Ruza.Observer.FireEvent(new ScreenTransitionFinishedEvent(TransitionType.TransitionOut, ScreenTransitionFinishedEvent.ScreenType.LoadingApp));
+        Ruza.Observer.FireEvent(
+            new ScreenTransitionFinishedEvent(
+                TransitionType.TransitionOut,
+                ScreenTransitionFinishedEvent.ScreenType.LoadingApp
+            )
+        );
     }
 
     protected override void InitProcessors() =>
@@ -26,5 +39,6 @@ public sealed class LoadingAppStateCtrl : AbstractStateCtrl<LoadingAppScreen>
             new RestartAppRequestEventProcessor(),
         ]);
 
-    protected override void RegisterViewEventHandlers() => Listeners.Add<MaintenanceBreakEvent>(_ => Fsm.SwitchState(new MaintenanceBreakState()));
+    protected override void RegisterViewEventHandlers() =>
+        Listeners.Add<MaintenanceBreakEvent>(_ => Fsm.SwitchState(new MaintenanceBreakState()));
 }

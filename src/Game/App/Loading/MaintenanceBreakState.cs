@@ -1,3 +1,10 @@
+using Quelt.Engine.Platform;
+using Quelt.Multiplayer.Session.Maintenances;
+using RuzaGame.App.Machine;
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Screens.Lobby;
+
 namespace RuzaGame.App.Loading;
 
 /// <summary>Sits out a maintenance break met at start-up, and restarts the game whenever it may be over.</summary>

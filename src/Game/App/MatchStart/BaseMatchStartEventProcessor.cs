@@ -1,3 +1,10 @@
+using RuzaGame.Common.Queries;
+using RuzaGame.Common.Timing;
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Routing;
+using RuzaGame.Managers.Models;
+using RuzaGame.Matches.Screens;
+
 namespace RuzaGame.App.MatchStart;
 
 /// <summary>Lays out the table, the physics and the bots when the room announces a match.</summary>
@@ -37,9 +44,14 @@ public abstract class BaseMatchStartEventProcessor(string pauseId) : AbstractRoo
     }
 
     protected void BeginMatchAfter(float seconds, MatchStartServerEvent e) =>
-        pause.Start(seconds, () =>
-        {
-            if (IsStillStarting)
-                Ruza.Controller.EventRouter.DispatchEvent(new BeginMatchCtrlEvent(e.Time, e.Data.ShotDuration, e.Data.WaitingDuration));
-        });
+        pause.Start(
+            seconds,
+            () =>
+            {
+                if (IsStillStarting)
+                    Ruza.Controller.EventRouter.DispatchEvent(
+                        new BeginMatchCtrlEvent(e.Time, e.Data.ShotDuration, e.Data.WaitingDuration)
+                    );
+            }
+        );
 }

@@ -1,3 +1,10 @@
+using RuzaGame.App.InMatch;
+using RuzaGame.App.Machine;
+using RuzaGame.Common.Queries;
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Routing;
+using RuzaGame.Managers.Analytics;
+
 namespace RuzaGame.App.MatchStart;
 
 /// <summary>Switches to the match state and hands it the first turn.</summary>
@@ -9,6 +16,8 @@ public sealed class BeginMatchStartEventProcessor(Fsm fsm) : SingleEventProcesso
         fsm.SwitchState(new MatchStateCtrl(e.TurnTime, e.WaitingTime));
         if (Ruza.Model.Match.IsOpponentBot())
             Ruza.Controller.MatchAnalitics.OpponentType = PlayerType.AI;
-        Ruza.Controller.EventRouter.DispatchEvent(new NewTurnStartedCtrlEvent(e.PrevTurnEndServerTime, e.TurnTime, e.WaitingTime, animationTime: 0));
+        Ruza.Controller.EventRouter.DispatchEvent(
+            new NewTurnStartedCtrlEvent(e.PrevTurnEndServerTime, e.TurnTime, e.WaitingTime, animationTime: 0)
+        );
     }
 }

@@ -1,3 +1,8 @@
+using Quelt.Framework.Serialization.Records;
+using Quelt.GameLib.Products;
+using Quelt.GameLib.Tables;
+using RuzaGame.Ai;
+using RuzaGame.Ai.Character;
 using AIPlayer = RuzaGame.Ai.AIPlayer;
 
 namespace RuzaGame.App.MatchStart;
@@ -11,7 +16,12 @@ internal static class Bots
         var controller = Ruza.Controller;
         var opponent = Ruza.Model.Opponent;
         controller.AIPlayer?.Destroy();
-        controller.AIPlayer = Create(table, gameType, opponent.ActiveCue, AIProfile.From(opponent.Profile ?? CustomTable.Empty));
+        controller.AIPlayer = Create(
+            table,
+            gameType,
+            opponent.ActiveCue,
+            AIProfile.From(opponent.Profile ?? CustomTable.Empty)
+        );
         controller.AICharacter = new AICharacter();
         controller.AICharacter.PerceiveMatchStarted();
     }

@@ -1,7 +1,16 @@
+using Quelt.GameLib.Rules;
+using RuzaGame.App.PreMatch;
+using RuzaGame.Common.Queries;
+using RuzaGame.Common.Sounds;
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Platform.Rooms;
+
 namespace RuzaGame.App.MatchStart;
 
 /// <summary>Starts the match that matchmaking has found, after a pause in which the opponent is presented.</summary>
-public sealed class MatchStartEventProcessor(PreMatchFsm preMatchFsm, PreMatchEntry preMatchEntryType) : BaseMatchStartEventProcessor("MatchStartEventProcessor.BeginMatch")
+public sealed class MatchStartEventProcessor(PreMatchFsm preMatchFsm, PreMatchEntry preMatchEntryType)
+    : BaseMatchStartEventProcessor("MatchStartEventProcessor.BeginMatch")
 {
     private const float PauseSeconds = 3;
     private const float PauseWithNoticeSeconds = 5;

@@ -1,7 +1,11 @@
+using RuzaGame.App.AfterMatch;
+using RuzaGame.Events.Control;
+
 namespace RuzaGame.App.MatchStart;
 
 /// <summary>Starts the rematch that both players have agreed to.</summary>
-public sealed class ReMatchStartEventProcessor(AfterMatchFsm afterMatchFsm) : BaseMatchStartEventProcessor("MatchStartEventProcessor.BeginRematch")
+public sealed class ReMatchStartEventProcessor(AfterMatchFsm afterMatchFsm)
+    : BaseMatchStartEventProcessor("MatchStartEventProcessor.BeginRematch")
 {
     private const float MATCH_START_DELAY = 2;
 

@@ -1,3 +1,16 @@
+using Quelt.Engine.Platform;
+using Quelt.Framework.Diagnostics;
+using Quelt.GameLib.Stages;
+using RuzaGame.App.Club;
+using RuzaGame.App.Machine;
+using RuzaGame.App.MatchStart;
+using RuzaGame.App.Sync;
+using RuzaGame.Common.Controls;
+using RuzaGame.Common.Timing;
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Managers.Belongings;
+
 namespace RuzaGame.App.PreMatch;
 
 /// <summary>Matchmaking: joins the lobby, waits for a room and an opponent, and hands over to the match.</summary>
@@ -19,7 +32,8 @@ public sealed class PreMatchStateCtrl : DeferringStateCtrl<PreMatchScreen>
         preMatchFsm.InitFsmGuard(HandleStaleStateDetected);
         syncController = new SyncController(Screen);
         syncController.RegisterSyncListener(preMatchFsm);
-        Ruza.Controller.SpaceController.ActiveSpace = matchEntryType == PreMatchEntry.Tour ? SpaceController.Space.Arena : SpaceController.Space.Club;
+        Ruza.Controller.SpaceController.ActiveSpace =
+            matchEntryType == PreMatchEntry.Tour ? SpaceController.Space.Arena : SpaceController.Space.Club;
     }
 
     public PreMatchState Phase => preMatchFsm.State;
@@ -130,7 +144,9 @@ public sealed class PreMatchStateCtrl : DeferringStateCtrl<PreMatchScreen>
     private void ReturnToClub()
     {
         CancelInvite();
-        Fsm.SwitchState(new ClubStateCtrl(matchEntryType == PreMatchEntry.Tour ? ClubMenuState.Tour : ClubMenuState.Club));
+        Fsm.SwitchState(
+            new ClubStateCtrl(matchEntryType == PreMatchEntry.Tour ? ClubMenuState.Tour : ClubMenuState.Club)
+        );
     }
 
     private void CancelInvite()

@@ -1,3 +1,10 @@
+using Quelt.Framework.Diagnostics;
+using Quelt.Multiplayer.Contents.Economy;
+using RuzaGame.Common.Timing;
+using RuzaGame.Events.Bus;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Ui.Dialogs;
+
 namespace RuzaGame.App.Purchases;
 
 /// <summary>Follows one purchase to its success, failure or time-out, and announces each state on the bus.</summary>
@@ -21,7 +28,13 @@ public sealed class BuyingProcessSyncController
         listeners.Add<ProductBuyingFailedEvent>(_ => TransactionEnded(State.Failed));
     }
 
-    public enum State { None, Started, Successful, Failed }
+    public enum State
+    {
+        None,
+        Started,
+        Successful,
+        Failed,
+    }
 
     public State TransactionState
     {
@@ -83,7 +96,10 @@ public sealed class BuyingProcessSyncController
 
     private void HandleTimeOut()
     {
-        Logger.WriteError("BuyingProcessSyncController.HandleTimeOut", $"Free match was not confirmed in {TIMEOUT_SECONDS} seconds");
+        Logger.WriteError(
+            "BuyingProcessSyncController.HandleTimeOut",
+            $"Free match was not confirmed in {TIMEOUT_SECONDS} seconds"
+        );
         TransactionEnded(State.Failed);
         Ruza.UI.ShowDialog(DialogPopUpId.DefaultAlert);
     }

@@ -1,3 +1,7 @@
+using RuzaGame.Events.Bus;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Ui.Management;
+
 namespace RuzaGame.App.Purchases;
 
 /// <summary>Lets a player who cannot pay the entry fee watch an advert instead.</summary>
@@ -20,13 +24,18 @@ public sealed class FreeMatchController
     public void Destroy() => listeners.Clear();
 
     public void ShowEnterMatchAd(Action? onAdShowed) =>
-        AdVideo.ShowAd(AdVideoKeys.FreeMatchZone, token =>
-        {
-            var watched = token is not null;
-            if (watched)
-                FreeMatchToken = token;
-            Ruza.Controller.EventRouter.DispatchEvent(new FreeMatchTransactionFinishedCtrlEvent(watched, watched ? onAdShowed : null));
-        });
+        AdVideo.ShowAd(
+            AdVideoKeys.FreeMatchZone,
+            token =>
+            {
+                var watched = token is not null;
+                if (watched)
+                    FreeMatchToken = token;
+                Ruza.Controller.EventRouter.DispatchEvent(
+                    new FreeMatchTransactionFinishedCtrlEvent(watched, watched ? onAdShowed : null)
+                );
+            }
+        );
 
     private static void CheckLowMoney()
     {

@@ -9,6 +9,8 @@ using RuzaGame.Common.Timing;
 using RuzaGame.Events.Control;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Models;
+using RuzaGame.Matches.Aiming;
+using RuzaGame.Platform.Rooms;
 using RuzaGame.Ui.Management;
 using MatchState = RuzaGame.App.InMatch.MatchState;
 

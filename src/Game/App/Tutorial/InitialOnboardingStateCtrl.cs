@@ -1,3 +1,10 @@
+using Quelt.Engine.Platform;
+using Quelt.GameLib.Products;
+using Quelt.GameLib.Users;
+using Quelt.Multiplayer.Users;
+using RuzaGame.App.Machine;
+using RuzaGame.Events.Presentation;
+
 namespace RuzaGame.App.Tutorial;
 
 /// <summary>A new player's first screen: they choose a character, see it presented and go on to the tutorial.</summary>
@@ -5,7 +12,13 @@ public sealed class InitialOnboardingStateCtrl : RuzaStateCtrl<InitialOnboarding
 {
     private const float PresentationSeconds = 1.5f;
 
-    public enum InitialOnboardingState { Welcome, ChooseCharacter, ShowCharacter, Tutorial }
+    public enum InitialOnboardingState
+    {
+        Welcome,
+        ChooseCharacter,
+        ShowCharacter,
+        Tutorial,
+    }
 
     public InitialOnboardingState SubState { get; private set; }
 
@@ -52,7 +65,9 @@ public sealed class InitialOnboardingStateCtrl : RuzaStateCtrl<InitialOnboarding
         var owner = Ruza.Model.Owner;
         owner.SetGameAvatar(avatar, TourAvatarTypes.Normal);
         if (!Ruza.Service.Platform.LoginManager.IsFacebook)
-            owner.SetNick(GuestDecorator.GetName(avatar.Category == AvatarCategory.Male ? GenderType.Male : GenderType.Female));
+            owner.SetNick(
+                GuestDecorator.GetName(avatar.Category == AvatarCategory.Male ? GenderType.Male : GenderType.Female)
+            );
     }
 
     private void EndPresentation()

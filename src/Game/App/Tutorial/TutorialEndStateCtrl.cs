@@ -1,3 +1,8 @@
+using Quelt.Engine.Platform;
+using RuzaGame.App.Club;
+using RuzaGame.App.Machine;
+using RuzaGame.Ui.Management;
+
 namespace RuzaGame.App.Tutorial;
 
 /// <summary>The short bridge from a first tutorial to the lobby, during which the camera leaves the table.</summary>

@@ -1,3 +1,11 @@
+using Quelt.Framework.Diagnostics;
+using Quelt.GameLib.Matches;
+using Quelt.GameLib.Rules;
+using Quelt.GameLib.Stages;
+using Quelt.GameLib.Tables;
+using RuzaGame.App.MatchStart;
+using RuzaGame.Managers.Models;
+
 namespace RuzaGame.App.Tutorial;
 
 /// <summary>The make-believe match in which the tutorial is played.</summary>
@@ -8,7 +16,10 @@ internal static class TutorialMatch
     public static TableSettings? LayOut()
     {
         var stages = Ruza.Defs.Stages;
-        if ((stages.GetStagesByType(StageType.Practice).FirstOrDefault() ?? stages.GetAllItems().FirstOrDefault()) is not { } stage)
+        if (
+            (stages.GetStagesByType(StageType.Practice).FirstOrDefault() ?? stages.GetAllItems().FirstOrDefault())
+            is not { } stage
+        )
         {
             Logger.WriteError("TutorialStateCtrl.InitializeTutorialMatch", "No stage exist.");
             return null;
@@ -21,7 +32,16 @@ internal static class TutorialMatch
         var match = new Match(GameType.Ruza8BallSi, "", table, externalSeed: 0)
         {
             StageID = stage.ID,
-            Players = [new() { UserID = model.Owner.UserID, Cue = cue, StageID = stage.ID }, new() { Cue = cue, StageID = stage.ID }],
+            Players =
+            [
+                new()
+                {
+                    UserID = model.Owner.UserID,
+                    Cue = cue,
+                    StageID = stage.ID,
+                },
+                new() { Cue = cue, StageID = stage.ID },
+            ],
             // So that the shot does not count as a break.
             ShotCount = 1,
         };

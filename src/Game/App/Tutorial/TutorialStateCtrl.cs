@@ -1,3 +1,16 @@
+using Quelt.Engine.Platform;
+using Quelt.Engine.Timing;
+using RuzaGame.App.Club;
+using RuzaGame.App.InMatch;
+using RuzaGame.App.Machine;
+using RuzaGame.Common.Controls;
+using RuzaGame.Events;
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Managers.Analytics;
+using RuzaGame.Managers.Onboarding;
+using RuzaGame.Matches.Balls;
+
 namespace RuzaGame.App.Tutorial;
 
 /// <summary>One scripted shot on a nearly empty table, simulated and judged without the server.</summary>
@@ -19,7 +32,9 @@ public sealed class TutorialStateCtrl : DeferringStateCtrl<TutorialScreen>
         if (TutorialMatch.LayOut() is not { } table)
             return;
 
-        Ruza.Controller.EventRouter.DispatchEvent(new ResetTutorialStepCtrlEvent(ResetTutorialStepCtrlEvent.TutorialStep.Shot));
+        Ruza.Controller.EventRouter.DispatchEvent(
+            new ResetTutorialStepCtrlEvent(ResetTutorialStepCtrlEvent.TutorialStep.Shot)
+        );
         aimShootController = new TutorialAimShooterController();
         aimShootController.Init(table.DowngradeFactorForce, table.DowngradeFactorSpin, table.DowngradeFactorAim);
     }
@@ -80,7 +95,11 @@ public sealed class TutorialStateCtrl : DeferringStateCtrl<TutorialScreen>
         base.InitProcessors();
         EventProcessors.AddRange([
             new TutorialShotRequestEventProcessor(tutorialFsm),
-            new PassedTutorialStepEventProcessor(tutorialFsm, IsPhxPlaybackInProgress, step => ReportTutorialStep("tutorial-ok", step)),
+            new PassedTutorialStepEventProcessor(
+                tutorialFsm,
+                IsPhxPlaybackInProgress,
+                step => ReportTutorialStep("tutorial-ok", step)
+            ),
             new FailedTutorialStepEventProcessor(tutorialFsm, IsPhxPlaybackInProgress),
             new BaseMoveBallRequestEventProcessor(),
             new RestartAppRequestEventProcessor(),
@@ -109,13 +128,19 @@ public sealed class TutorialStateCtrl : DeferringStateCtrl<TutorialScreen>
             return;
 
         Screen.SetViewState(newState);
-        ActiveInput = newState is TutorialState.ExplainingShot or TutorialState.ExplainingShot2 ? MatchInput.Owner : MatchInput.None;
+        ActiveInput = newState is TutorialState.ExplainingShot or TutorialState.ExplainingShot2
+            ? MatchInput.Owner
+            : MatchInput.None;
         if (newState != TutorialState.Epilog)
             return;
 
         if (repeatedTutorial)
         {
-            After("TutorialStateCtrl.SwitchToClub", 1, () => Fsm.SwitchState(new ClubStateCtrl(ClubMenuState.Settings)));
+            After(
+                "TutorialStateCtrl.SwitchToClub",
+                1,
+                () => Fsm.SwitchState(new ClubStateCtrl(ClubMenuState.Settings))
+            );
             return;
         }
 

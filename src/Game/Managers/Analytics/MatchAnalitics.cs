@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quelt.Framework.Diagnostics.Measuring;
 using Quelt.Framework.Serialization.Records;
+using RuzaGame.Common.Queries;
 
 namespace RuzaGame.Managers.Analytics;
 

@@ -1,5 +1,6 @@
 using Quelt.GameLib.Gambling;
 using RuzaGame.Events.Banners;
+using RuzaGame.Ui.Notifications;
 
 namespace RuzaGame.Managers.Belongings;
 

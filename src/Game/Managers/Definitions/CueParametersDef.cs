@@ -1,3 +1,5 @@
+using RuzaGame.Platform.Contents;
+
 namespace RuzaGame.Managers.Definitions;
 
 /// <summary>How the worst and the best cue aim and hit; a cue's stats place it between the two.</summary>

@@ -1,5 +1,6 @@
 using Quelt.Multiplayer.Contents.Economy;
 using Quelt.Multiplayer.Contents.Payments;
+using RuzaGame.Common.Timing;
 
 namespace RuzaGame.Managers.Definitions;
 

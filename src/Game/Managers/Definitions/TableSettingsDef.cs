@@ -1,3 +1,4 @@
+using Quelt.GameLib.Stages;
 using Quelt.GameLib.Tables;
 
 namespace RuzaGame.Managers.Definitions;
@@ -21,5 +22,7 @@ public sealed class TableSettingsDef
     public TableSettings? GetTableSettings(int id) => tableSettings.GetValueOrDefault(id);
 
     /// <summary>The table of a stage that is about to be played, which cannot do without one.</summary>
-    public TableSettings For(Stage stage) => GetTableSettings(stage.PhysicsID) ?? throw new KeyNotFoundException($"Stage {stage.ID} names the unknown table {stage.PhysicsID}.");
+    public TableSettings For(Stage stage) =>
+        GetTableSettings(stage.PhysicsID)
+        ?? throw new KeyNotFoundException($"Stage {stage.ID} names the unknown table {stage.PhysicsID}.");
 }

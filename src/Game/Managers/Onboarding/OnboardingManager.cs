@@ -10,6 +10,7 @@ using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Analytics;
 using RuzaGame.Managers.Definitions;
 using RuzaGame.Matches.Screens;
+using RuzaGame.Platform.Users;
 using static RuzaGame.Managers.Onboarding.OnboardingManager.OnboardingConditions;
 
 namespace RuzaGame.Managers.Onboarding;

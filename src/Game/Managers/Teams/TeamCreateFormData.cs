@@ -1,4 +1,5 @@
 using Quelt.GameLib.Teams;
+using RuzaGame.Platform.Users;
 
 namespace RuzaGame.Managers.Teams;
 
