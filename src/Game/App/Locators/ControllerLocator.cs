@@ -6,6 +6,10 @@ using RuzaGame.Common.Timing;
 using RuzaGame.Events.Routing;
 using RuzaGame.Managers.Analytics;
 using RuzaGame.Managers.Belongings;
+using RuzaGame.Platform.Connectivity;
+using RuzaGame.Platform.Errors;
+using RuzaGame.Platform.Rooms;
+using RuzaGame.Platform.Social;
 
 namespace RuzaGame.App.Locators;
 

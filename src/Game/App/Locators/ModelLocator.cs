@@ -4,6 +4,8 @@ using Quelt.GameLib.Reminders;
 using Quelt.GameLib.Rules;
 using RuzaGame.Managers.Belongings;
 using RuzaGame.Managers.Models;
+using RuzaGame.Matches.Simulation;
+using RuzaGame.Platform.Users;
 
 namespace RuzaGame.App.Locators;
 

@@ -1,3 +1,5 @@
+using RuzaGame.Platform;
+
 namespace RuzaGame.App.Locators;
 
 /// <summary>The game's link to the platform; made on a cold start and kept for the life of the process.</summary>

@@ -1,5 +1,7 @@
 using Quelt.Engine.Rendering;
 using RuzaGame.App.Startup;
+using RuzaGame.Matches.Balls;
+using RuzaGame.Screens.Rooms;
 
 namespace RuzaGame.App.Locators;
 

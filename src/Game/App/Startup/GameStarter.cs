@@ -10,6 +10,8 @@ using RuzaGame.Common.Timing;
 using RuzaGame.Events.Routing;
 using RuzaGame.Managers.Belongings;
 using RuzaGame.Managers.Definitions;
+using RuzaGame.Matches.Simulation;
+using RuzaGame.Platform;
 
 namespace RuzaGame.App.Startup;
 

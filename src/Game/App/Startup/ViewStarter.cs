@@ -3,7 +3,10 @@ using Quelt.Engine.Platform;
 using Quelt.Engine.Rendering;
 using Quelt.Engine.Scenes;
 using Quelt.Engine.Ui;
+using RuzaGame.Common.Assets;
 using RuzaGame.Events.Presentation;
+using RuzaGame.Matches.Balls;
+using RuzaGame.Screens.Rooms;
 using RuzaGame.Ui.Mediators;
 using RuzaGame.Ui.Widgets;
 

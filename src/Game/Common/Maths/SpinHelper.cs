@@ -1,4 +1,5 @@
 using Quelt.Physics.Records;
+using RuzaGame.Matches.Aiming.Lines;
 using Vector3 = Quelt.Engine.Maths.Vector3;
 
 namespace RuzaGame.Common.Maths;

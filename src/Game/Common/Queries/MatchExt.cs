@@ -1,6 +1,7 @@
 using Quelt.GameLib.Matches;
 using Quelt.GameLib.Stages;
 using Quelt.GameLib.Users;
+using RuzaGame.Matches.Simulation;
 using Ball = Quelt.GameLib.Matches.Ball;
 
 namespace RuzaGame.Common.Queries;
@@ -26,10 +27,10 @@ public static class MatchExt
 
     public static MatchPlayer GetUserOnWait(this Match match) => match.PlayerOnWait;
 
-    public static Stage? GetStage(this Match match) => Ruza.Defs.Stages[match.StageID];
+    public static Stage? GetStage(this Match match) => Ruza.Defs.Stages.GetItemById(match.StageID);
 
     /// <summary>The stage that the player has reached on the tour.</summary>
-    public static Stage? GetOwnerStage(this Match match) => Ruza.Defs.Stages[match.GetOwner().StageID];
+    public static Stage? GetOwnerStage(this Match match) => Ruza.Defs.Stages.GetItemById(match.GetOwner().StageID);
 
     public static bool IsOwnerVisitingHigherStage(this Match match) =>
         match.GetStage()?.UnlockRank > match.GetOwnerStage()?.UnlockRank;

@@ -1,6 +1,8 @@
 using Quelt.GameLib.Rules;
 using RuzaGame.Events;
 using RuzaGame.Events.Presentation;
+using RuzaGame.Matches.Aiming;
+using RuzaGame.Matches.Balls;
 using RuzaGame.Matches.Hud;
 
 namespace RuzaGame.Common.Sounds;

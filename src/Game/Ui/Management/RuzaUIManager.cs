@@ -1,6 +1,8 @@
 using Quelt.Engine.Scenes;
 using Quelt.Multiplayer.Session.Maintenances;
+using RuzaGame.Common.Assets;
 using RuzaGame.Events.Presentation;
+using RuzaGame.Screens.Onboarding;
 using RuzaGame.Ui.Notifications.Banners;
 
 namespace RuzaGame.Ui.Management;

@@ -1,3 +1,4 @@
+using RuzaGame.Screens.Shop;
 using RuzaGame.Ui.Mediators;
 
 namespace RuzaGame.Ui.Tabs;
