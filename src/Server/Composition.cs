@@ -2,6 +2,10 @@ using Microsoft.Extensions.DependencyInjection;
 using RuzaServer.Accounts;
 using RuzaServer.Calls;
 using RuzaServer.Contents;
+using RuzaServer.Economy;
+using RuzaServer.Lobbies;
+using RuzaServer.Matches;
+using RuzaServer.Rooms;
 using RuzaServer.Sessions;
 using RuzaServer.Storage;
 using RuzaServer.Transport;
@@ -26,12 +30,24 @@ internal static class Composition
         services.AddSingleton<SessionRegistry>();
 
         services.AddSingleton(_ => Database.Open(options.DataFolder));
-        services.AddSingleton(_ => ContentLibrary.Load(ContentFile.BuiltIn()));
+        services.AddSingleton(_ => ContentLibrary.Load([.. ContentFile.BuiltIn(), TableContent.File()]));
         services.AddSingleton<AccountStore>();
         services.AddSingleton<IdentityStore>();
         services.AddSingleton<StarterKit>();
         services.AddSingleton<Authenticator>();
 
+        services.AddSingleton<Dice>();
+        services.AddSingleton<GameCatalogue>();
+        services.AddSingleton<Cashier>();
+        services.AddSingleton<DailyAllowances>();
+        services.AddSingleton<Progression>();
+        services.AddSingleton<MatchLedger>();
+        services.AddSingleton<CueWear>();
+        services.AddSingleton<BotRoster>();
+        services.AddSingleton<MatchOffice>();
+        services.AddSingleton<RoomServices>();
+        services.AddSingleton<RoomRegistry>();
+        services.AddSingleton<Matchmaker>();
         services.AddRemoteServices(typeof(Composition).Assembly.GetTypes());
     }
 }

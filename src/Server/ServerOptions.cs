@@ -28,4 +28,7 @@ public sealed record ServerOptions
 
     /// <summary>Adds to or replaces what <see cref="Composition"/> registered.</summary>
     public Action<IServiceCollection>? Configure { get; init; }
+
+    /// <summary>Makes racks, bots and rewards repeat from run to run.</summary>
+    public int? Seed { get; init; }
 }

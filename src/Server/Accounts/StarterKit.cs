@@ -15,10 +15,11 @@ public sealed class StarterKit(ContentLibrary contents, AccountStore accounts)
         account.Cash = kit.Cash;
         account.User.Nick = string.Create(CultureInfo.InvariantCulture, $"Guest {account.ID}");
         account.User.Location = new GeoLocation { Country = kit.Country };
-        account.User.ActiveCueID = accounts.Grant(account, contents.Product(kit.Cue)).ID;
+        foreach (var cue in kit.Cues)
+            account.User.ActiveCueID = accounts.Grant(account, contents.Product(cue)).ID;
     }
 
-    /// <param name="Cue">A product's key.</param>
+    /// <param name="Cues">Products' keys; the player holds the last.</param>
     /// <param name="Country">Three letters; it stands until the player chooses a home.</param>
-    private sealed record Kit(long Coins, long Cash, string Cue, string Country);
+    private sealed record Kit(long Coins, long Cash, string[] Cues, string Country);
 }

@@ -1,6 +1,7 @@
 using System.Reflection;
 using Quelt.Framework.Serialization;
 using Quelt.Framework.Serialization.Records;
+using RuzaServer.Rooms;
 using RuzaServer.Transport;
 
 namespace RuzaServer.Calls;
@@ -65,7 +66,13 @@ internal sealed class RemoteMethod
         try
         {
             using var parser = Parser.GetFactory(request.Format.Content);
-            parser.Deserialize(request.Format.Version, request.Body, null, 0, request.Body.Length);
+            parser.Deserialize(
+                request.Format.Version,
+                request.Body,
+                RoomPayloads.ReaderParameters,
+                0,
+                request.Body.Length
+            );
             values = parser.To(argumentTypes);
         }
         catch (Exception)

@@ -1,0 +1,56 @@
+using Quelt.Framework.Collections;
+using Quelt.GameLib.Contents;
+using Quelt.GameLib.Products;
+using Quelt.GameLib.SkillShots;
+using Quelt.GameLib.Stages;
+using Quelt.GameLib.Tables;
+using Quelt.GameLib.Users;
+using Quelt.Multiplayer.Contents.Products;
+using RuzaServer.Transport;
+
+namespace RuzaServer.Contents;
+
+/// <summary>The parts of the catalogue that matches and prizes are worked out from.</summary>
+public sealed class GameCatalogue(ContentLibrary contents)
+{
+    private readonly Dictionary<short, Stage> stages = contents.Game.Profile!.Stages.ToDictionary(stage => stage.ID);
+    private readonly Dictionary<short, SkillShot> skillShots = contents.Game.Profile.SkillShots.ToDictionary(shot =>
+        shot.ID
+    );
+    private readonly Dictionary<short, TableSettings> tables = TableContent.Tables().ToDictionary(table => table.ID);
+
+    public GameProfile Profile => contents.Game.Profile!;
+
+    public Tuning Tuning { get; } = contents.ReadPrivate<Tuning>("tuning");
+
+    /// <summary>Rank 1 first.</summary>
+    public IReadOnlyList<PlayerRankEntity> Ranks { get; } =
+    [.. contents["playerRanks"].Read<Collection<PlayerRankEntity>>()];
+
+    public CuePriceDefinition CuePrices { get; } = contents["cuePriceDefinition"].Read<CuePriceDefinition>();
+
+    public IEnumerable<Stage> Stages => stages.Values;
+
+    public Stage? FindStage(short id) => stages.GetValueOrDefault(id);
+
+    public TableSettings TableOf(Stage stage) => tables[stage.PhysicsID];
+
+    public int PointsFor(short skillShotID) => skillShots[skillShotID].Score;
+
+    public GameProduct? FindProduct(short id) => contents.Game.Products?.FirstOrDefault(product => product.ID == id);
+
+    public Avatar? FindAvatar(string? key) =>
+        contents.Game.Products?.FirstOrDefault(product => product.Group == "avatar" && product.Key == key) is { } found
+            ? WireFormat.Current.Read<Avatar>(WireFormat.Current.Write(found))
+            : null;
+
+    /// <summary>The portraits ship with the game, which knows them by this address.</summary>
+    public static string PortraitAddress(Avatar avatar) => "portrait:" + avatar.Key;
+
+    /// <returns>Null unless the player owns it and it is a cue. Changing it changes the player's product.</returns>
+    public CueUserProduct? FindCue(GameUser user, long userProductID) =>
+        user.OwnedProducts?.Find(owned => owned.ID == userProductID) is { } product
+        && FindProduct(product.ProductID)?.Group == "cue"
+            ? new CueUserProduct(product)
+            : null;
+}

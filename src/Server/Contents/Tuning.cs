@@ -1,0 +1,24 @@
+namespace RuzaServer.Contents;
+
+/// <summary>The numbers of play and progress that only the server needs.</summary>
+/// <param name="TurnSeconds">The shooter's clock.</param>
+/// <param name="GraceSeconds">How much longer the server waits for a shot that is on its way.</param>
+/// <param name="BotAfterSeconds">How long a player waits for a human opponent.</param>
+/// <param name="TrainerMatches">So many first matches are against a bot that lets the player win.</param>
+/// <param name="CueWearPerShot">A whole point of wear lowers each of a cue's stats by one.</param>
+/// <param name="ScoreBoostPerPoint">The share of the score that each point of a cue's boost adds at the end.</param>
+public sealed record Tuning(
+    int TurnSeconds,
+    int GraceSeconds,
+    int TimeOutsToForfeit,
+    int BotAfterSeconds,
+    int TrainerMatches,
+    int TrophiesForWin,
+    int TrophiesForLoss,
+    short TourRewardWins,
+    float CueWearPerShot,
+    float ScoreBoostPerPoint,
+    int StarMatchesPerDay,
+    int PrizesPerDay,
+    int TourRewardsPerDay
+);

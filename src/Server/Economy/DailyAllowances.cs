@@ -1,0 +1,64 @@
+using Quelt.GameLib.Events;
+using RuzaServer.Accounts;
+using RuzaServer.Contents;
+
+namespace RuzaServer.Economy;
+
+/// <summary>Counts each player's limited rewards. A player's day begins with the first of them.</summary>
+public sealed class DailyAllowances(GameCatalogue catalogue, TimeProvider time)
+{
+    private const string DayEndKey = "dayEnd";
+
+    public int Used(Account account, Allowance kind) =>
+        TimeLeft(account) > TimeSpan.Zero ? account.ServerState.GetInt32(KeyOf(kind)) : 0;
+
+    /// <summary>For an account that is being updated.</summary>
+    public bool TryUse(Account account, Allowance kind)
+    {
+        var used = Used(account, kind);
+        if (used >= Limit(kind))
+            return false;
+
+        if (TimeLeft(account) <= TimeSpan.Zero)
+            BeginDay(account);
+        account.ServerState[KeyOf(kind)] = used + 1;
+        return true;
+    }
+
+    public CooldownEventData Describe(Account account) =>
+        new()
+        {
+            RemainingSeconds = (int)Math.Ceiling(Math.Max(0, TimeLeft(account).TotalSeconds)),
+            ArenaRewardsCollected = Used(account, Allowance.TourReward),
+            ArenaRewardsLimit = Limit(Allowance.TourReward),
+            StarMatchesPlayed = Used(account, Allowance.StarMatch),
+            StarMatchesLimit = Limit(Allowance.StarMatch),
+            PrizeMoneyCollected = Used(account, Allowance.Prize),
+            PrizeMoneyLimit = Limit(Allowance.Prize),
+            CashBonusCollected = Used(account, Allowance.CashBonus),
+            CashBonusLimit = Limit(Allowance.CashBonus),
+        };
+
+    private static string KeyOf(Allowance kind) => $"used{kind}";
+
+    private int Limit(Allowance kind) =>
+        kind switch
+        {
+            Allowance.StarMatch => catalogue.Tuning.StarMatchesPerDay,
+            Allowance.Prize => catalogue.Tuning.PrizesPerDay,
+            Allowance.TourReward => catalogue.Tuning.TourRewardsPerDay,
+            _ => catalogue.Profile.CashBonusTiers?.Count ?? 0,
+        };
+
+    private TimeSpan TimeLeft(Account account) =>
+        DateTimeOffset.FromUnixTimeSeconds(account.ServerState.GetInt64(DayEndKey)) - time.GetUtcNow();
+
+    private void BeginDay(Account account)
+    {
+        account.ServerState[DayEndKey] = (
+            time.GetUtcNow() + catalogue.Profile.CoolDownTimeThreshold
+        ).ToUnixTimeSeconds();
+        foreach (var kind in Enum.GetValues<Allowance>())
+            account.ServerState.Remove(KeyOf(kind));
+    }
+}

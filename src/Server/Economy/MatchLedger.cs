@@ -1,0 +1,131 @@
+using Quelt.Framework.Collections;
+using Quelt.GameLib;
+using Quelt.GameLib.Matches;
+using Quelt.GameLib.Stages;
+using Quelt.GameLib.Users;
+using Quelt.Multiplayer.Contents.Economy;
+using RuzaServer.Accounts;
+using RuzaServer.Calls;
+using RuzaServer.Storage;
+
+namespace RuzaServer.Economy;
+
+/// <summary>The books of every match: who paid to play, and how it ended for them.</summary>
+public sealed class MatchLedger
+{
+    private const int HistoryLength = 20;
+
+    private readonly Database database;
+    private readonly AccountStore accounts;
+    private readonly Cashier cashier;
+    private readonly Progression progression;
+    private readonly TimeProvider time;
+
+    public MatchLedger(
+        Database database,
+        AccountStore accounts,
+        Cashier cashier,
+        Progression progression,
+        TimeProvider time
+    )
+    {
+        (this.database, this.accounts, this.cashier, this.progression, this.time) = (
+            database,
+            accounts,
+            cashier,
+            progression,
+            time
+        );
+        database.Migrate(
+            "match entries",
+            """
+            CREATE TABLE match_entries (
+                id INTEGER PRIMARY KEY,
+                user_id INTEGER NOT NULL REFERENCES accounts,
+                fee TEXT NOT NULL,
+                result TEXT);
+            CREATE INDEX match_entries_by_user ON match_entries (user_id);
+            """
+        );
+        RefundUnfinished();
+    }
+
+    /// <summary>Charges every human of the match, or none of them.</summary>
+    /// <returns>False when one cannot pay.</returns>
+    public bool TryEnter(Match match, Func<long, Money> feeOf)
+    {
+        try
+        {
+            database.Transaction(() =>
+            {
+                foreach (var player in Humans(match))
+                {
+                    var fee = feeOf(player.UserID);
+                    accounts.Update(player.UserID, account => cashier.Charge(account, fee, GameAction.ID_BET));
+                    player.TransID = database.Integer(
+                        "INSERT INTO match_entries (user_id, fee) VALUES (?1, ?2) RETURNING id",
+                        player.UserID,
+                        fee.ToColumn()
+                    );
+                }
+            });
+            return true;
+        }
+        catch (ServiceFault fault) when (fault.Code == GameErrorCodes.NOT_ENOUGH_CURRENCY)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Books the result and all that follows from it in one transaction.</summary>
+    /// <param name="announce">Runs when that is certain, before any news of prizes.</param>
+    public void Settle(Match match, Stage stage, Action announce) =>
+        database.Transaction(() =>
+        {
+            database.AfterCommit(announce);
+            foreach (var player in Humans(match))
+            {
+                var trophies = 0;
+                accounts.Update(player.UserID, account => trophies = progression.Reward(account, player, stage));
+                var opponent = match.Players.First(other => other != player);
+                var result = new MatchRecord(
+                    time.GetUtcNow().UtcDateTime,
+                    opponent.UserID,
+                    stage.ID,
+                    player.Status,
+                    trophies
+                );
+                database.Execute(
+                    "UPDATE match_entries SET result = ?2 WHERE id = ?1",
+                    player.TransID,
+                    result.ToColumn()
+                );
+            }
+        });
+
+    /// <summary>Newest first.</summary>
+    public Collection<MatchRecord> HistoryOf(long userID) =>
+        [
+            .. database.Query(
+                "SELECT result FROM match_entries WHERE user_id = ?1 AND result IS NOT NULL ORDER BY id DESC LIMIT ?2",
+                row => row.GetRecord<MatchRecord>(0),
+                userID,
+                HistoryLength
+            ),
+        ];
+
+    private static IEnumerable<MatchPlayer> Humans(Match match) =>
+        match.Players.Where(player => !AIPlayer.IsAI(player.UserID));
+
+    /// <summary>An entry with no result at start-up belongs to a match that the server's death cut short.</summary>
+    private void RefundUnfinished() =>
+        database.Transaction(() =>
+        {
+            var unfinished = database.Query(
+                "DELETE FROM match_entries WHERE result IS NULL RETURNING user_id, fee",
+                row => (UserID: row.GetInt64(0), Fee: row.GetRecord<Money>(1))
+            );
+            foreach (var (userID, fee) in unfinished)
+                accounts.Update(userID, account => cashier.Pay(account, fee, GameAction.ID_GENERAL_REFUND));
+        });
+}

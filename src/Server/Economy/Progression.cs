@@ -1,0 +1,81 @@
+using Quelt.GameLib.Events;
+using Quelt.GameLib.Matches;
+using Quelt.GameLib.Stages;
+using Quelt.Multiplayer.Contents.Economy;
+using RuzaServer.Accounts;
+using RuzaServer.Contents;
+
+namespace RuzaServer.Economy;
+
+/// <summary>What a finished match does to a player: trophies and rank, prize, stars, statistics.</summary>
+public sealed class Progression(GameCatalogue catalogue, Cashier cashier, DailyAllowances allowances)
+{
+    /// <summary>For an account that is being updated.</summary>
+    /// <returns>The change in trophies.</returns>
+    public int Reward(Account account, MatchPlayer player, Stage stage)
+    {
+        var (user, won, isArena) = (
+            account.User,
+            player.Status == MatchPlayerStatus.Won,
+            stage.Type == StageType.Arena
+        );
+        user.MatchesPlayed++;
+        if (won)
+            user.MatchesWon++;
+
+        var trophies = isArena ? AwardTrophies(account, won) : 0;
+        if (won && (!isArena || allowances.TryUse(account, Allowance.Prize)))
+            cashier.Pay(account, PrizeOf(player, stage), RuzaAction.ID_WIN);
+        if (won && isArena)
+            user.TourRewardProgress = (short)Math.Min(user.TourRewardProgress + 1, catalogue.Tuning.TourRewardWins);
+
+        if (player.Stars > 0 && !allowances.TryUse(account, Allowance.StarMatch))
+            player.Stars = 0;
+        if (player.Stars > 0)
+            cashier.Tell(
+                account,
+                RuzaEventType.STARS_CHANGE,
+                new StarsChangeEventData(user.Stars += player.Stars, player.Stars)
+            );
+
+        cashier.Tell(account, RuzaEventType.USER_STATS_CHANGE, new UserStatsChangeEventData(user));
+        return trophies;
+    }
+
+    /// <summary>The result screen works the same sum out for itself, in single precision.</summary>
+    private static Money PrizeOf(MatchPlayer winner, Stage stage)
+    {
+        var boost = stage.Type == StageType.Arena ? winner.Cue?.Profile.GetSingle("prizeMoneyBoost", 1) ?? 1 : 1;
+        return new Money((int)MathF.Round(stage.Prize.Amount * boost), stage.Prize.Currency);
+    }
+
+    private int AwardTrophies(Account account, bool won)
+    {
+        var user = account.User;
+        var change = won
+            ? catalogue.Tuning.TrophiesForWin
+            : -Math.Min(catalogue.Tuning.TrophiesForLoss, user.RankPoints);
+        user.RankPoints += change;
+        user.MaxRankPoints = Math.Max(user.MaxRankPoints, user.RankPoints);
+
+        var ranks = catalogue.Ranks;
+        while (user.Rank < ranks.Count && user.RankPoints >= ranks[user.Rank].RankPointsUp)
+            user.Rank++;
+        while (user.Rank > 1 && user.RankPoints < ranks[user.Rank - 1].RankPointsDown)
+            user.Rank--;
+        user.MaxRank = Math.Max(user.MaxRank, user.Rank);
+
+        // Sent even when nothing changed: the result screen waits for it.
+        cashier.Tell(
+            account,
+            RuzaEventType.RP_CHANGE,
+            new RPChangeEventData
+            {
+                RP = user.RankPoints,
+                RPDelta = change,
+                Rank = user.Rank,
+            }
+        );
+        return change;
+    }
+}

@@ -1,0 +1,76 @@
+using Quelt.Framework.Serialization.Records;
+using Quelt.GameLib.Users;
+using Quelt.Multiplayer.Users.Belongings;
+using Quelt.Multiplayer.Users.Locations;
+using Quelt.Multiplayer.Users.Profiles;
+using RuzaServer.Contents;
+
+namespace RuzaServer.Lobbies;
+
+/// <summary>The bots, as players. The server only names and judges them: their opponent's game aims their shots.</summary>
+public sealed class BotRoster(ContentLibrary contents, GameCatalogue catalogue, Dice dice)
+{
+    private readonly Bot[] bots = contents.ReadPrivate<Bot[]>("bots");
+
+    public GameUser? Find(long userID) => Array.Find(bots, bot => bot.ID == userID) is { } found ? ToUser(found) : null;
+
+    /// <summary>A bot of the player's rank, and a trainer for a beginner.</summary>
+    public GameUser OpponentFor(GameUser player)
+    {
+        var wantsTrainer = player.MatchesPlayed < catalogue.Tuning.TrainerMatches;
+        var nearest = bots.Where(bot => bot.Trainer == wantsTrainer)
+            .GroupBy(bot => Math.Abs(bot.Rank - player.Rank))
+            .MinBy(group => group.Key)!;
+        return ToUser(dice.OneOf([.. nearest]));
+    }
+
+    private GameUser ToUser(Bot bot)
+    {
+        var cue = contents.Product(bot.Cue);
+        var avatar =
+            catalogue.FindAvatar(bot.Avatar)
+            ?? throw new KeyNotFoundException($"The catalogue has no avatar '{bot.Avatar}'.");
+        return new GameUser
+        {
+            UserID = bot.ID,
+            Nick = bot.Nick,
+            Location = new GeoLocation { Country = bot.Country },
+            Avatar = GameCatalogue.PortraitAddress(avatar),
+            TourAvatar = new TourAvatar(avatar.AvatarProfile ?? new(), TourAvatarTypes.Normal),
+            Rank = bot.Rank,
+            MaxRank = bot.Rank,
+            RankPoints = bot.Trophies,
+            MaxRankPoints = bot.Trophies,
+            MatchesPlayed = bot.Played,
+            MatchesWon = bot.Won,
+            ActiveCueID = bot.ID,
+            OwnedProducts = [new UserProduct(cue, cue.Profile, bot.ID)],
+            Profile = new UserProfile
+            {
+                ["Precision"] = bot.Precision,
+                ["HighestShotsDifficulty"] = bot.Difficulty,
+                ["TrainerMode"] = bot.Trainer,
+                ["PreferredShots"] = new CustomList(bot.Prefers.Cast<object?>()),
+            },
+        };
+    }
+
+    /// <param name="Precision">0 to 1, where 1 never errs.</param>
+    /// <param name="Difficulty">Above 0.5 it tries banks, above 0.7 combinations, above 0.85 kicks.</param>
+    /// <param name="Prefers">Kinds of shot: 5 is a plain pot, 6 a bank, 8 a combination.</param>
+    private sealed record Bot(
+        long ID,
+        string Nick,
+        string Country,
+        string Avatar,
+        string Cue,
+        short Rank,
+        int Trophies,
+        int Played,
+        int Won,
+        float Precision,
+        float Difficulty,
+        int[] Prefers,
+        bool Trainer = false
+    );
+}

@@ -1,0 +1,115 @@
+using Quelt.Multiplayer.Contents.Lobbies;
+using Quelt.Multiplayer.Session.Events;
+using RuzaServer.Accounts;
+using RuzaServer.Contents;
+using RuzaServer.Rooms;
+using RuzaServer.Sessions;
+
+namespace RuzaServer.Lobbies;
+
+/// <summary>Pairs players who wait for the same stage, and finds a bot for one who waits alone.</summary>
+public sealed class Matchmaker : IDisposable
+{
+    private readonly Lock gate = new();
+    private readonly Dictionary<long, (Ticket Ticket, ITimer BotTimer)> waiting = [];
+    private readonly RoomRegistry rooms;
+    private readonly BotRoster bots;
+    private readonly AccountStore accounts;
+    private readonly SessionRegistry sessions;
+    private readonly TimeProvider time;
+    private readonly ServerLog log;
+
+    public Matchmaker(
+        RoomRegistry rooms,
+        BotRoster bots,
+        AccountStore accounts,
+        SessionRegistry sessions,
+        GameCatalogue catalogue,
+        TimeProvider time,
+        ServerLog log
+    )
+    {
+        (this.rooms, this.bots, this.accounts, this.sessions, this.time, this.log) = (
+            rooms,
+            bots,
+            accounts,
+            sessions,
+            time,
+            log
+        );
+        LongestWait = TimeSpan.FromSeconds(catalogue.Tuning.BotAfterSeconds);
+        sessions.Ended += session => Leave(session.UserID);
+    }
+
+    public TimeSpan LongestWait { get; }
+
+    /// <summary>Takes the place of any search that the player had going.</summary>
+    public void Join(Ticket ticket, bool forceBot)
+    {
+        lock (gate)
+        {
+            Withdraw(ticket.UserID);
+            if (forceBot)
+                Seat(ticket, null);
+            else if (
+                waiting.Values.Select(entry => entry.Ticket).FirstOrDefault(other => other.Stage == ticket.Stage) is
+                { } rival
+            )
+                Seat(rival, ticket);
+            else
+                waiting[ticket.UserID] = (
+                    ticket,
+                    time.CreateTimer(
+                        _ => log.Guard("Finding a bot", () => GiveUpWaiting(ticket)),
+                        null,
+                        LongestWait,
+                        Timeout.InfiniteTimeSpan
+                    )
+                );
+        }
+    }
+
+    public void Leave(long userID)
+    {
+        lock (gate)
+            Withdraw(userID);
+    }
+
+    public void Dispose()
+    {
+        lock (gate)
+            foreach (var userID in waiting.Keys.ToList())
+                Withdraw(userID);
+    }
+
+    private void GiveUpWaiting(Ticket ticket)
+    {
+        lock (gate)
+            if (waiting.TryGetValue(ticket.UserID, out var entry) && entry.Ticket == ticket)
+                Seat(ticket, null);
+    }
+
+    /// <param name="second">Null for a bot.</param>
+    private void Seat(Ticket first, Ticket? second)
+    {
+        Withdraw(first.UserID);
+        var opponentID = second?.UserID ?? bots.OpponentFor(accounts.Get(first.UserID).User).UserID;
+        var room = rooms.Open(
+            first.Stage,
+            new Seat(first.UserID, first.IsFree),
+            new Seat(opponentID, second?.IsFree ?? false)
+        );
+        foreach (var ticket in new[] { first, second }.OfType<Ticket>())
+            sessions.Push(
+                ticket.UserID,
+                EventType.LOBBY,
+                new LobbyEventData(ticket.Token, ticket.Stage.Lobby, LobbyStatus.Joined, room.ID, null, null)
+            );
+    }
+
+    private void Withdraw(long userID)
+    {
+        if (waiting.Remove(userID, out var entry))
+            entry.BotTimer.Dispose();
+    }
+}

@@ -1,0 +1,93 @@
+using System.Globalization;
+using Quelt.Framework.Serialization.Records;
+using Quelt.GameLib.Events;
+using Quelt.GameLib.Matches;
+using Quelt.GameLib.Products;
+using Quelt.GameLib.Rules.Variants;
+using Quelt.GameLib.Stages;
+using Quelt.GameLib.Users;
+using Quelt.Multiplayer.Contents.Economy;
+using RuzaServer.Accounts;
+using RuzaServer.Contents;
+using RuzaServer.Economy;
+using RuzaServer.Lobbies;
+using RuzaServer.Rooms;
+using Match = Quelt.GameLib.Matches.Match;
+
+namespace RuzaServer.Matches;
+
+/// <summary>The paperwork before and after a match: who the players are, the rack, the fees and the result.</summary>
+public sealed class MatchOffice(
+    AccountStore accounts,
+    BotRoster bots,
+    GameCatalogue catalogue,
+    MatchLedger ledger,
+    DailyAllowances allowances,
+    Dice dice
+)
+{
+    /// <summary>A human or a bot, as an opponent may see them.</summary>
+    public GameUser Player(long userID) =>
+        bots.Find(userID) ?? accounts.FindPublic(userID) ?? throw AccountStore.NoSuchPlayer();
+
+    /// <summary>Racks the balls and takes the fees.</summary>
+    /// <param name="number">1, then 2 for the rematch. The game reads it from the match's id.</param>
+    /// <returns>Null when a player cannot pay.</returns>
+    public Referee? Begin(Identifier roomID, int number, Stage stage, IReadOnlyList<Seat> seats)
+    {
+        var id = string.Create(CultureInfo.InvariantCulture, $"m{roomID.Index}-{number}");
+        var match = new Match(stage.GameType, id, catalogue.TableOf(stage), dice.Between(1, ushort.MaxValue))
+        {
+            StageID = stage.ID,
+            Players = [.. seats.Select(seat => Enrol(Player(seat.UserID), stage))],
+            State = MatchState.Playing,
+        };
+
+        // Whoever waited longer breaks first, and a rematch alternates.
+        match.OnTurn = (byte)((number - 1) % 2);
+        match.OnWait = (byte)(1 - match.OnTurn);
+        match.StartingPlayerID = match.PlayerOnTurn.UserID;
+        if (stage.GameType == GameType.Ruza9Ball)
+            match.Players.ForEach(player => player.BallType = Rules9Ball.LowestBallType(match));
+
+        Money FeeOf(long userID) =>
+            number == 1 && seats.Any(seat => seat.UserID == userID && seat.IsFree)
+                ? new Money(0, CurrencyType.Coins)
+                : stage.EntryFee;
+        return ledger.TryEnter(match, FeeOf) ? new Referee(match, catalogue) : null;
+    }
+
+    /// <param name="how">Lost, gave up or disconnected. Only a match played out earns the loser stars.</param>
+    public void Finish(Match match, Stage stage, long loserID, MatchPlayerStatus how, Action<MatchEnd> announce)
+    {
+        match.State = MatchState.Finished;
+        foreach (var player in match.Players)
+        {
+            player.State = MatchPlayerState.Finished;
+            player.Status = player.UserID == loserID ? how : MatchPlayerStatus.Won;
+            if (player.Status is not (MatchPlayerStatus.Won or MatchPlayerStatus.Lost))
+                continue;
+
+            if (match.GameType is not (GameType.Carom or GameType.DrunkenCarom))
+                player.Score += (int)(player.Score * catalogue.Tuning.ScoreBoostPerPoint * BoostOf(player));
+            player.Stars = stage.GetStarCount(player.Score);
+        }
+        ledger.Settle(match, stage, () => announce(new MatchEnd { MatchID = match.MatchID, Players = match.Players }));
+    }
+
+    public CooldownEventData CooldownsOf(long userID) => allowances.Describe(accounts.Get(userID));
+
+    private int BoostOf(MatchPlayer player) =>
+        catalogue.FindCue(Player(player.UserID), player.Cue?.UserProductID ?? 0)?.EffectiveXpBoost ?? 0;
+
+    private MatchPlayer Enrol(GameUser user, Stage stage) =>
+        new()
+        {
+            UserID = user.UserID,
+            StageID = stage.ID,
+            State = MatchPlayerState.Playing,
+            Cue = catalogue.FindCue(user, user.ActiveCueID) is { } cue
+                ? new Cue(cue, catalogue.FindProduct(cue.ProductID))
+                : null,
+        };
+}

@@ -1,0 +1,180 @@
+using Quelt.Framework.Collections;
+using Quelt.GameLib.Matches;
+using Quelt.GameLib.Rooms;
+using Quelt.GameLib.Rules;
+using Quelt.GameLib.Rules.Variants;
+using Quelt.GameLib.Shots;
+using Quelt.GameLib.Simulation;
+using Quelt.GameLib.SkillShots;
+using Quelt.GameLib.Tables;
+using Quelt.Physics.Records;
+using RuzaServer.Contents;
+using Ball = Quelt.GameLib.Matches.Ball;
+using Match = Quelt.GameLib.Matches.Match;
+
+namespace RuzaServer.Matches;
+
+/// <summary>
+/// Judges one match. It takes only a shot's stroke and the cue ball's place from the shooter, and plays the shot itself.
+/// </summary>
+public sealed class Referee(Match match, GameCatalogue catalogue)
+{
+    /// <summary>Physics units by which a place chosen with a pointer may miss the line through rounding.</summary>
+    private const int Tolerance = 5;
+
+    private readonly TableSettings table = match.TableSettings!;
+    private Placing placing = Placing.BehindTheLine;
+
+    private enum Placing
+    {
+        None,
+        BehindTheLine,
+        Anywhere,
+    }
+
+    public Match Match => match;
+
+    public short TurnID { get; private set; } = 1;
+
+    /// <summary>Of the table as the last shot left it, before any ball came back.</summary>
+    public long LastChecksum { get; private set; }
+
+    private Ball CueBall => match.Balls[0];
+
+    private bool IsCarom => match.GameType is GameType.Carom or GameType.DrunkenCarom;
+
+    public bool IsLegal(ShotData shot) =>
+        shot is { Direction: not null, Spin: not null }
+        && ShotBounds.Contains(new ShotStartData(shot.Direction, shot.Spin))
+        && (shot.MovedBalls ?? []).All(ball => ball is { ID: 0, Position: not null } && MayPlaceAt(ball.Position));
+
+    /// <summary>Plays a shot that <see cref="IsLegal"/>.</summary>
+    public ShotResultData Judge(ShotData shot)
+    {
+        var shooter = match.PlayerOnTurn;
+        shooter.CumulativeTimeoutCount = 0;
+        shooter.CueUsages++;
+        if (shot.MovedBalls?.LastOrDefault() is { } moved)
+            CueBall.Set(moved.Position.X, moved.Position.Y);
+        var placed = CueBall.Copy();
+
+        var simulator = new ShotSimulator(table, match.Balls);
+        var played = simulator.Shoot(shot.Direction, shot.Spin);
+        LastChecksum = simulator.Checksum;
+        List<EventDataBase> events = [.. played.EventData];
+        var scoreBefore = shooter.Score;
+        var outcome = RulesEvaluator.Instance.Evaluate(match, shooter.UserID, events);
+
+        // After the rules, which remember the table as it was, and before balls return, which must find free spots.
+        var positions = played.GetFinalPositions();
+        foreach (var (index, position) in positions.Index())
+            match.Balls[index].Set(position.X, position.Y);
+
+        var skillShots = ScoreSkillShots(shooter, outcome, events);
+        var result = EndTurn(shooter, outcome, positions);
+        (result.Direction, result.Spin, result.MovedBalls) = (shot.Direction, shot.Spin, [placed]);
+        (result.AnimationFrameCount, result.DeviceFrameRate) = (
+            played.AnimationFrameCount,
+            ShotSimulator.FramesPerSecond
+        );
+        (result.SkillShots, result.ScoreDelta) = (skillShots, shooter.Score - scoreBefore);
+        result.PocketedBalls = [.. match.TurnPocketedBalls];
+        result.BallsToReturn = ReturnBalls(outcome);
+        return result;
+    }
+
+    /// <summary>The player on turn loses it without a shot.</summary>
+    public ShotResultData TimeOut()
+    {
+        var idle = match.PlayerOnTurn;
+        idle.CumulativeTimeoutCount++;
+        RulesHelper.SwitchTurn(match);
+        var foul = new RulesResult(ShotResultStatus.F_TimeOut);
+        return EndTurn(idle, foul, [.. match.Balls.Select(ball => new Vector2i(ball.Position))]);
+    }
+
+    private ShotResultData EndTurn(MatchPlayer player, RulesResult outcome, Collection<Vector2i> positions)
+    {
+        placing = outcome.State switch
+        {
+            ShotResultState.Foul => Placing.Anywhere,
+            ShotResultState.Reset => Placing.BehindTheLine,
+            _ => Placing.None,
+        };
+        return new ShotResultData
+        {
+            PlayerID = player.UserID,
+            NextPlayerID = match.PlayerOnTurn.UserID,
+            NextPlayerBallType = match.PlayerOnTurn.BallType,
+            State = outcome.State,
+            Status = outcome.Status,
+            Score = player.Score,
+            FinalPositions = positions,
+            WaitingDuration = catalogue.Tuning.GraceSeconds,
+            ShotDuration = catalogue.Tuning.TurnSeconds,
+            NextTurnID = ++TurnID,
+        };
+    }
+
+    private bool MayPlaceAt(Vector2i spot)
+    {
+        if (spot.X == CueBall.Position.X && spot.Y == CueBall.Position.Y)
+            return true;
+
+        var nearest =
+            placing == Placing.BehindTheLine ? Math.Min(CueBall.Position.X, table.TableWidth / 4) : table.InnerMin.X;
+        return placing != Placing.None
+            && spot.X >= nearest - Tolerance
+            && spot.X <= table.InnerMax.X + Tolerance
+            && spot.Y >= table.InnerMin.Y - Tolerance
+            && spot.Y <= table.InnerMax.Y + Tolerance
+            && match
+                .Balls.Skip(1)
+                .All(ball =>
+                    ball.State != BallState.Live
+                    || double.Hypot(ball.Position.X - spot.X, ball.Position.Y - spot.Y) >= 2 * table.BallRadius
+                );
+    }
+
+    /// <summary>In carom the rules keep the score themselves.</summary>
+    private Collection<SkillShotScore> ScoreSkillShots(
+        MatchPlayer shooter,
+        RulesResult outcome,
+        IReadOnlyList<EventDataBase> events
+    )
+    {
+        if (IsCarom || outcome.State is not (ShotResultState.Correct or ShotResultState.Won))
+            return [];
+
+        Collection<SkillShotScore> scored =
+        [
+            .. SkillShotEvaluator
+                .Instance.Evaluate(match, shooter, events)
+                .Select(id => new SkillShotScore(id, catalogue.PointsFor(id), boost: 0)),
+        ];
+        shooter.Score += scored.Sum(skill => skill.Score);
+        return scored;
+    }
+
+    private Collection<Ball> ReturnBalls(RulesResult outcome)
+    {
+        if (outcome.State is ShotResultState.Won or ShotResultState.Lost)
+            return [];
+
+        Collection<Ball> returned = [.. RulesEvaluator.Instance.ReturnBalls(match) ?? []];
+        foreach (var ball in returned)
+            match.Balls[ball.ID] = ball.Copy();
+
+        // The rules know nothing of a ball that slipped through a cushion, and the match could not end without it.
+        foreach (var stray in match.Balls.Where(ball => ball.State == BallState.Live && IsOffTheTable(ball.Position)))
+        {
+            stray.Set(0, 0);
+            FreeSpotSearch.CheckAndRepairBallPosition(match, stray);
+            returned.Add(stray.Copy());
+        }
+        return returned;
+    }
+
+    private bool IsOffTheTable(Vector2i position) =>
+        Math.Abs((long)position.X) > table.TableWidth || Math.Abs((long)position.Y) > table.TableHeight;
+}

@@ -1,0 +1,107 @@
+using Quelt.Framework.Serialization.Items;
+using Quelt.GameLib.Matches;
+using Quelt.GameLib.Rooms;
+using Quelt.Multiplayer.Session.Rooms;
+using static Quelt.GameLib.Rooms.RuzaRoomMessageType;
+
+namespace RuzaServer.Rooms;
+
+// What the players say, to each other and to the room.
+public sealed partial class MatchRoom
+{
+    private const int LongestChatLine = 200;
+
+    /// <summary>The sender is the session's player, whatever the message claims. One that is out of place is dropped.</summary>
+    public void Receive(long userID, RoomMessage message)
+    {
+        lock (gate)
+        {
+            var seat = SeatOf(userID);
+            switch (message.Type, message.Data)
+            {
+                case (I_AM_HERE, MatchSyncData sync):
+                    Echo(seat, sync);
+                    break;
+                case var _ when seat.HasLeft || !seat.HasArrived:
+                    break;
+                case (SHOT, ShotData shot) when MayPlay(seat, message):
+                    Play(shot);
+                    break;
+                case (AIM, AimData aim) when MayPlay(seat, message):
+                    ShowAim(seat, aim);
+                    break;
+                case (PHX_CHECKSUM, Integer64 checksum):
+                    Compare(seat, message.TurnID, checksum.Value);
+                    break;
+                case (CHAT_MESSAGE, ChatMessageData chat):
+                    Chat(seat, chat);
+                    break;
+                case (BLOCK_CHAT or UNBLOCK_CHAT, _):
+                    seat.BlocksChat = message.Type == BLOCK_CHAT;
+                    break;
+                case (GIVE_UP, _) when IsPlaying:
+                    End(seat, MatchPlayerStatus.GaveUp);
+                    break;
+                case (REMATCH_REQUEST, _) when IsOver:
+                    AskForRematch(seat);
+                    break;
+                case (REMATCH_CONFIRM, _) when IsOver:
+                    ConfirmRematch(seat);
+                    break;
+                case (RoomMessageType.DISCONNECT, _):
+                    Leave(seat);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>The game takes the server's time from the echo, and gives the match up without one.</summary>
+    private void Echo(Seat seat, MatchSyncData sync) => Deliver(seat, I_AM_HERE, sync, from: seat);
+
+    private void ShowAim(Seat seat, AimData aim)
+    {
+        // A bot's ball in hand is put down only when it comes back to the game that plays the bot.
+        if (!SeatOnTurn.IsBot)
+            Send(Other(seat), AIM, aim, from: seat);
+        else if (aim.MoveBallPosition is not null)
+            Send(seat, AIM, aim, from: SeatOnTurn);
+    }
+
+    private void Chat(Seat seat, ChatMessageData chat)
+    {
+        if (chat.CustomText is { Length: > LongestChatLine } text)
+            chat.CustomText = text[..LongestChatLine];
+        if (!seat.BlocksChat && !Other(seat).BlocksChat)
+            Send(Other(seat), CHAT_MESSAGE, chat, from: seat);
+    }
+
+    private void AskForRematch(Seat seat)
+    {
+        var other = Other(seat);
+        if (seat.WantsRematch)
+            return;
+
+        seat.WantsRematch = true;
+        if (other.HasLeft)
+            Cancel();
+        else if (other.IsBot)
+            Start();
+        else
+        {
+            Send(other, REMATCH_REQUEST, null, from: seat);
+            if (!other.WantsRematch)
+                return;
+
+            // A player who has confirmed cannot leave, so the other's silence must not last.
+            Broadcast(REMATCH_ORLY, null);
+            SetAlarm(ArrivalTime, Cancel);
+        }
+    }
+
+    private void ConfirmRematch(Seat seat)
+    {
+        seat.ConfirmedRematch = seats.All(each => each.WantsRematch);
+        if (seats.All(each => each is { ConfirmedRematch: true, HasLeft: false }))
+            Start();
+    }
+}

@@ -1,0 +1,158 @@
+using Quelt.GameLib.Events;
+using Quelt.GameLib.Matches;
+using Quelt.GameLib.Rooms;
+using Quelt.GameLib.Rules;
+using Quelt.GameLib.Users;
+using Quelt.Multiplayer.Session.Rooms;
+using Quelt.Multiplayer.Session.Rooms.Events;
+using RuzaServer.Contents;
+using RuzaServer.Matches;
+
+namespace RuzaServer.Rooms;
+
+// The course of a match.
+public sealed partial class MatchRoom
+{
+    /// <summary>Room messages reach the game a little later than other events, and the new counters must not overtake the result.</summary>
+    private static readonly TimeSpan CooldownDelay = TimeSpan.FromSeconds(1);
+
+    private Referee? referee;
+    private int matchesStarted;
+    private bool isCancelled;
+
+    private bool IsPlaying => referee?.Match.State == MatchState.Playing;
+
+    private bool IsOver => referee?.Match.State == MatchState.Finished && !isCancelled;
+
+    private Seat SeatOnTurn => SeatOf(referee!.Match.PlayerOnTurn.UserID);
+
+    private Tuning Tuning => services.Catalogue.Tuning;
+
+    private void Introduce()
+    {
+        foreach (var seat in Listeners)
+        {
+            var opponent = new RoomUser<GameUser>(
+                services.Office.Player(Other(seat).UserID),
+                RoomUserRole.Player,
+                RoomUserStatus.Online
+            );
+            Send(seat, RoomMessageType.CONNECT, new ConnectEventData<GameUser>(opponent), from: Other(seat));
+        }
+        Start();
+    }
+
+    private void Start()
+    {
+        if (services.Office.Begin(ID, matchesStarted + 1, stage, seats) is not { } next)
+        {
+            Cancel();
+            return;
+        }
+
+        referee = next;
+        matchesStarted++;
+        foreach (var seat in seats)
+            seat.WantsRematch = seat.ConfirmedRematch = false;
+        Broadcast(
+            RoomMessageType.MATCH_START,
+            new MatchStartData
+            {
+                Match = next.Match,
+                WaitingDuration = Tuning.GraceSeconds,
+                ShotDuration = Tuning.TurnSeconds,
+                NextTurnID = next.TurnID,
+            }
+        );
+        StartTurnClock(TimeSpan.Zero);
+    }
+
+    /// <summary>Calls off a match or a rematch that has not begun.</summary>
+    private void Cancel()
+    {
+        isCancelled = true;
+        StopAlarm();
+        Broadcast(RuzaRoomMessageType.SERVER_CTRL, new ServerCtrlData(ServerCtrlData.ActionReason.MatchCancelled, []));
+    }
+
+    /// <summary>A repeated or late message carries an old turn. A bot's turn is played by its opponent's game.</summary>
+    private bool MayPlay(Seat seat, RoomMessage message) =>
+        IsPlaying
+        && message.TurnID == referee!.TurnID
+        && message.From == SeatOnTurn.UserID
+        && (SeatOnTurn == seat || SeatOnTurn.IsBot);
+
+    private void Play(ShotData shot)
+    {
+        if (!referee!.IsLegal(shot))
+        {
+            services.Log.Info(
+                $"Match {referee.Match.MatchID}: an illegal shot of player {SeatOnTurn.UserID} costs the turn"
+            );
+            TimeOut();
+            return;
+        }
+
+        var shooter = SeatOnTurn;
+        var result = referee.Judge(shot);
+        Broadcast(RuzaRoomMessageType.SHOT_RESULT, result);
+        if (!shooter.IsBot)
+            services.CueWear.AddShot(shooter.UserID);
+
+        if (result.State == ShotResultState.Won)
+            End(Other(shooter), MatchPlayerStatus.Lost);
+        else if (result.State == ShotResultState.Lost)
+            End(shooter, MatchPlayerStatus.Lost);
+        else
+            StartTurnClock(result.PlaybackDuration);
+    }
+
+    private void Compare(Seat watcher, short turnID, long checksum)
+    {
+        if (referee is { } judge && turnID == judge.TurnID && checksum != judge.LastChecksum)
+            services.Log.Info(
+                $"DESYNC Match {judge.Match.MatchID}, turn {turnID}: player {watcher.UserID} has checksum {checksum}, the server {judge.LastChecksum}"
+            );
+    }
+
+    private void StartTurnClock(TimeSpan playback) =>
+        SetAlarm(playback + TimeSpan.FromSeconds(Tuning.TurnSeconds + Tuning.GraceSeconds), TimeOut);
+
+    private void TimeOut()
+    {
+        var idle = SeatOnTurn;
+        var isTheLast = referee!.Match.PlayerOnTurn.CumulativeTimeoutCount + 1 >= Tuning.TimeOutsToForfeit;
+        if (isTheLast)
+        {
+            // A bot is silent only when the game that plays it is.
+            End(idle.IsBot ? Other(idle) : idle, MatchPlayerStatus.Disconnected);
+            return;
+        }
+
+        Broadcast(RuzaRoomMessageType.SHOT_RESULT, referee.TimeOut());
+        StartTurnClock(TimeSpan.Zero);
+    }
+
+    private void End(Seat loser, MatchPlayerStatus how)
+    {
+        services.Office.Finish(
+            referee!.Match,
+            stage,
+            loser.UserID,
+            how,
+            end => Broadcast(RoomMessageType.MATCH_END, end)
+        );
+        SetAlarm(
+            CooldownDelay,
+            () =>
+            {
+                foreach (var seat in seats.Where(seat => !seat.IsBot))
+                    services.Sessions.Push(
+                        seat.UserID,
+                        RuzaEventType.COOLDOWN_UPDATE,
+                        services.Office.CooldownsOf(seat.UserID)
+                    );
+            }
+        );
+    }
+}

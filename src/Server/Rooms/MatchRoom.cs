@@ -1,0 +1,153 @@
+using Quelt.Framework.Serialization;
+using Quelt.Framework.Serialization.Records;
+using Quelt.GameLib.Matches;
+using Quelt.GameLib.Stages;
+using Quelt.Multiplayer.Session.Events;
+using Quelt.Multiplayer.Session.Rooms;
+using Quelt.Multiplayer.Session.Rooms.Events;
+
+namespace RuzaServer.Rooms;
+
+/// <summary>Two players, from the moment they are paired until the last rematch. All of it runs under the room's one lock.</summary>
+public sealed partial class MatchRoom : IDisposable
+{
+    private static readonly TimeSpan ArrivalTime = TimeSpan.FromSeconds(20);
+
+    private readonly Lock gate = new();
+    private readonly Stage stage;
+    private readonly Seat[] seats;
+    private readonly RoomServices services;
+    private ITimer? alarm;
+    private int lastMessageID;
+
+    internal MatchRoom(Identifier id, Stage stage, Seat[] seats, RoomServices services)
+    {
+        (ID, this.stage, this.seats, this.services) = (id, stage, seats, services);
+        lock (gate)
+            SetAlarm(ArrivalTime, Cancel);
+    }
+
+    public Identifier ID { get; }
+
+    private IEnumerable<Seat> Listeners =>
+        seats.Where(seat => seat is { IsBot: false, HasArrived: true, HasLeft: false });
+
+    /// <summary>The player now listens to the room. The match starts when both do.</summary>
+    public void Arrive(long userID)
+    {
+        lock (gate)
+        {
+            var seat = SeatOf(userID);
+            if (seat.HasArrived || seat.HasLeft)
+                return;
+
+            seat.HasArrived = true;
+            if (isCancelled)
+                Cancel();
+            else if (seats.All(each => each.HasArrived))
+                Introduce();
+        }
+    }
+
+    /// <summary>Leaving a match that is being played loses it.</summary>
+    public void Leave(long userID)
+    {
+        lock (gate)
+            Leave(SeatOf(userID));
+    }
+
+    /// <summary>The player stopped searching just as an opponent was found.</summary>
+    public void LeaveUnlessStarted(long userID)
+    {
+        lock (gate)
+            if (referee is null)
+                Leave(SeatOf(userID));
+    }
+
+    public void Dispose()
+    {
+        lock (gate)
+            StopAlarm();
+    }
+
+    private void Leave(Seat seat)
+    {
+        if (seat.HasLeft)
+            return;
+
+        seat.HasLeft = true;
+        if (referee is null)
+            Cancel();
+        else if (IsPlaying)
+            End(seat, MatchPlayerStatus.Disconnected);
+        else
+        {
+            var farewell = new DisconnectEventData(
+                seat.UserID,
+                RoomUserStatus.Offline,
+                RoomUserRole.Player,
+                RoomLeaveMode.User,
+                TimeSpan.Zero
+            );
+            Send(Other(seat), RoomMessageType.DISCONNECT, farewell, from: seat);
+        }
+    }
+
+    private Seat SeatOf(long userID) => seats.First(seat => seat.UserID == userID);
+
+    private Seat Other(Seat seat) => seats[0] == seat ? seats[1] : seats[0];
+
+    private void Broadcast(short type, ISerializable? data)
+    {
+        foreach (var seat in seats)
+            Send(seat, type, data);
+    }
+
+    private void Send(Seat to, short type, ISerializable? data, Seat? from = null)
+    {
+        if (Listeners.Contains(to))
+            Deliver(to, type, data, from);
+    }
+
+    private void Deliver(Seat to, short type, ISerializable? data, Seat? from)
+    {
+        var message = new RoomMessage(
+            ID,
+            ++lastMessageID,
+            services.Time.GetUtcNow().UtcDateTime,
+            type,
+            RoomMessageFlags.Persistent,
+            from?.UserID ?? Identifier.Computer,
+            [to.UserID],
+            data,
+            referee?.TurnID ?? 0
+        );
+        services.Sessions.Push(to.UserID, EventType.ROOM_MESSAGE, message);
+    }
+
+    /// <summary>A room waits for one thing at a time, so this replaces the alarm that was set.</summary>
+    private void SetAlarm(TimeSpan delay, Action ring)
+    {
+        StopAlarm();
+        ITimer? timer = null;
+        alarm = timer = services.Time.CreateTimer(
+            _ => services.Log.Guard($"Room {ID}", RingIfCurrent),
+            null,
+            delay,
+            Timeout.InfiniteTimeSpan
+        );
+
+        void RingIfCurrent()
+        {
+            lock (gate)
+                if (alarm == timer)
+                    ring();
+        }
+    }
+
+    private void StopAlarm()
+    {
+        alarm?.Dispose();
+        alarm = null;
+    }
+}

@@ -1,0 +1,29 @@
+using Quelt.Framework.Serialization.Items;
+using Quelt.Framework.Serialization.Records;
+using Quelt.GameLib.Matches;
+using Quelt.GameLib.Rooms;
+using Quelt.GameLib.Users;
+using Quelt.Multiplayer.Records;
+using Quelt.Multiplayer.Session.Rooms;
+using Quelt.Multiplayer.Session.Rooms.Events;
+
+namespace RuzaServer.Rooms;
+
+/// <summary>The record that each kind of room message carries, so that nothing is relayed unread.</summary>
+public static class RoomPayloads
+{
+    public static CustomTable ReaderParameters { get; } =
+        new PayloadTypes()
+            .Add<ConnectEventData<GameUser>>(RoomMessageType.CONNECT)
+            .Add<DisconnectEventData>(RoomMessageType.DISCONNECT)
+            .Add<MatchStartData>(RoomMessageType.MATCH_START)
+            .Add<MatchEnd>(RoomMessageType.MATCH_END)
+            .Add<AimData>(RuzaRoomMessageType.AIM)
+            .Add<ShotData>(RuzaRoomMessageType.SHOT)
+            .Add<ShotResultData>(RuzaRoomMessageType.SHOT_RESULT)
+            .Add<ChatMessageData>(RuzaRoomMessageType.CHAT_MESSAGE)
+            .Add<MatchSyncData>(RuzaRoomMessageType.I_AM_HERE)
+            .Add<Integer64>(RuzaRoomMessageType.PHX_CHECKSUM)
+            .Add<ServerCtrlData>(RuzaRoomMessageType.SERVER_CTRL)
+            .ToParameters();
+}

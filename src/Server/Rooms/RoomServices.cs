@@ -1,0 +1,16 @@
+using RuzaServer.Contents;
+using RuzaServer.Economy;
+using RuzaServer.Matches;
+using RuzaServer.Sessions;
+
+namespace RuzaServer.Rooms;
+
+/// <summary>What every room needs of the server.</summary>
+public sealed record RoomServices(
+    MatchOffice Office,
+    CueWear CueWear,
+    GameCatalogue Catalogue,
+    SessionRegistry Sessions,
+    TimeProvider Time,
+    ServerLog Log
+);

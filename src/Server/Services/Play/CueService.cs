@@ -1,0 +1,65 @@
+using Quelt.GameLib;
+using Quelt.GameLib.Events;
+using Quelt.GameLib.Products;
+using Quelt.Multiplayer.Contents.Economy;
+using RuzaServer.Accounts;
+using RuzaServer.Calls;
+using RuzaServer.Contents;
+using RuzaServer.Economy;
+
+namespace RuzaServer.Services.Play;
+
+/// <summary>The workshop. Prices come from the same definition that the game shows them from.</summary>
+[Service("Cue")]
+public sealed class CueService(AccountStore accounts, GameCatalogue catalogue, Cashier cashier)
+{
+    /// <summary>Takes one point of wear off.</summary>
+    public CueUserProduct Repair(Call call, long cueID) =>
+        WorkOn(
+            call,
+            cueID,
+            (account, cue) =>
+            {
+                Bill(
+                    account,
+                    catalogue.CuePrices.CalculateCueRepairPrice(cue)
+                        ?? throw new ServiceFault(GameErrorCodes.CUE_NO_DAMAGE_TO_REPAIR),
+                    RuzaAction.ID_CUE_REPAIR
+                );
+                cue.DamageRaw = cue.DamageDegree - 1;
+                cue.Repairs++;
+            }
+        );
+
+    public CueUserProduct Upgrade(Call call, long cueID) =>
+        WorkOn(
+            call,
+            cueID,
+            (account, cue) =>
+            {
+                if (cue.Upgrades >= catalogue.Profile.MaxCueUpgradeCount)
+                    throw new ServiceFault(GameErrorCodes.CUE_FULLY_UPGRADED);
+                if (cue.DamageDegree > 0)
+                    throw new ServiceFault(GameErrorCodes.CUE_TOO_DAMAGED_FOR_UPGRADE);
+
+                Bill(account, catalogue.CuePrices.CalculateCueUpgradePrice(cue), RuzaAction.ID_CUE_UPGRADE);
+                cue.Upgrades++;
+            }
+        );
+
+    private CueUserProduct WorkOn(Call call, long cueID, Action<Account, CueUserProduct> work)
+    {
+        var updated = accounts.Update(call.UserID, account => work(account, CueOf(account)));
+        return CueOf(updated);
+
+        CueUserProduct CueOf(Account account) =>
+            catalogue.FindCue(account.User, cueID) ?? throw new ServiceFault(GameErrorCodes.CUE_NOT_FOUND);
+    }
+
+    private void Bill(Account account, Money price, short actionID)
+    {
+        if (!Cashier.CanAfford(account, price))
+            throw new ServiceFault("PRODUCT-PRICE-OUT-OF-USER-WALLET");
+        cashier.Charge(account, price, actionID);
+    }
+}

@@ -1,0 +1,62 @@
+using Quelt.Framework.Serialization.Items;
+using Quelt.Framework.Serialization.Records;
+using Quelt.GameLib;
+using Quelt.GameLib.Stages;
+using Quelt.Multiplayer.Contents.Lobbies;
+using RuzaServer.Accounts;
+using RuzaServer.Calls;
+using RuzaServer.Contents;
+using RuzaServer.Economy;
+using RuzaServer.Lobbies;
+using RuzaServer.Rooms;
+
+namespace RuzaServer.Services.Play;
+
+/// <summary>The search for an opponent.</summary>
+[Service("Lobby")]
+public sealed class LobbyService(
+    Matchmaker matchmaker,
+    RoomRegistry rooms,
+    AccountStore accounts,
+    GameCatalogue catalogue
+)
+{
+    /// <summary>After this the game searches anew. A bot is always found well before.</summary>
+    private static readonly TimeSpan SearchTime = TimeSpan.FromSeconds(30);
+
+    public LobbyState Join(Call call, string key, string tokenID, LobbyFlags mode, CustomTable props)
+    {
+        var account = accounts.Get(call.UserID);
+        if (
+            catalogue.FindStage(props.GetInt16("stageID")) is not { Type: StageType.Arena or StageType.Club } stage
+            || stage.Lobby != key
+        )
+            throw new ServiceFault(GameErrorCodes.GAME_STAGE_NOT_FOUND);
+        if (stage.UnlockRank > account.User.MaxRank)
+            throw ServiceFault.Denied("That stage is still locked.");
+        if (mode.HasFlag(LobbyFlags.Private))
+            throw new ServiceFault(GameErrorCodes.LOBBY_TOKEN_MISMATCH, "There is no such invitation.");
+
+        // A player who has run out of coins can win some back.
+        var isFree = !Cashier.CanAfford(account, stage.EntryFee);
+        if (isFree && (stage.Type != StageType.Arena || props.GetString(GameKeys.FreeMatchToken) is null))
+            throw new ServiceFault(GameErrorCodes.NOT_ENOUGH_CURRENCY);
+
+        rooms.Of(call.UserID)?.Leave(call.UserID);
+        call.AfterAnswer(() =>
+            matchmaker.Join(new Ticket(account.ID, stage, tokenID, isFree), props.GetBoolean(GameKeys.ForceBot))
+        );
+        return new LobbyState(SearchTime, group: key, test: null)
+        {
+            EstimatedWaitingTimeSec = (int)matchmaker.LongestWait.TotalSeconds,
+        };
+    }
+
+    /// <summary>Always true: any other answer makes the game refuse its next search.</summary>
+    public CustomBoolean Leave(Call call)
+    {
+        matchmaker.Leave(call.UserID);
+        rooms.Of(call.UserID)?.LeaveUnlessStarted(call.UserID);
+        return new CustomBoolean(true);
+    }
+}

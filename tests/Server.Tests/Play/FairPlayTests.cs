@@ -1,0 +1,111 @@
+using Quelt.GameLib.Matches;
+using Quelt.GameLib.Rooms;
+using Quelt.GameLib.Rules;
+using Quelt.Multiplayer.Session.Rooms;
+using Quelt.Physics.Records;
+using RuzaTests.ServerTests.Wire;
+using static Quelt.GameLib.Rooms.RuzaRoomMessageType;
+
+namespace RuzaTests.ServerTests.Play;
+
+public class FairPlayTests : PlayTest
+{
+    [Fact]
+    public async Task Shots_out_of_turn_under_another_name_or_repeated_are_ignored_and_a_forged_outcome_is_not_read()
+    {
+        var (breaker, other) = await Pair();
+        await other.Shoot(-100, 0);
+        await other.Shoot(-100, 0, from: breaker.UserID);
+        var forged = new ShotData
+        {
+            Direction = new(-12000, 0),
+            EventData = [new() { EventType = ShotEventType.PocketCollision, BallExternalID = 8 }],
+        };
+        await breaker.Send(SHOT, forged);
+        await breaker.Send(SHOT, forged);
+        await other.Send(GIVE_UP);
+
+        var result = await breaker.AwaitResult();
+        Assert.Equal(-12000, result.Direction!.X);
+        Assert.Equal(
+            1,
+            (await breaker.Next<MatchEnd>(RoomMessageType.MATCH_END)).Players.Sum(player => player.ShotCount)
+        );
+    }
+
+    [Theory]
+    [InlineData(-9000, 0, 0)] // in front of the line
+    [InlineData(-9000, 5000, 9000)] // off the table
+    [InlineData(-30001, 5000, 0)] // harder than any cue
+    public async Task An_illegal_break_costs_the_turn(int force, int x, int y)
+    {
+        var (breaker, other) = await Pair();
+        await breaker.Shoot(force, 0, placeAt: new(x, y));
+
+        var result = await other.AwaitResult();
+        Assert.Equal((ShotResultStatus.F_TimeOut, other.UserID), (result.Status, result.NextPlayerID));
+    }
+
+    [Fact]
+    public async Task A_stranger_cannot_enter_a_room()
+    {
+        var (breaker, _) = await Pair();
+        var stranger = await NewPlayer();
+        stranger.Client.RoomID = breaker.Client.RoomID;
+
+        Assert.Equal("ROOM-NOT-EXISTS", (await stranger.Client.Refusal("Room.Connect")).Code);
+        await Assert.ThrowsAsync<CallRefusedException>(() => stranger.Shoot(-9000, 0, from: breaker.UserID));
+    }
+
+    [Fact]
+    public async Task Three_time_outs_forfeit_and_holding_back_a_bots_shots_wins_nothing()
+    {
+        var player = await AgainstBot();
+        var botTimeOuts = 0;
+        while (botTimeOuts < 3)
+        {
+            // The player's own misses are fouls, not time-outs.
+            if (player.OnTurn == player.UserID)
+                await player.Shoot(player.TurnID == 1 ? -12000 : 10, 0);
+            else
+            {
+                botTimeOuts++;
+                await LetTurnRunOut(player);
+                Time.Advance(TimeSpan.FromSeconds(20));
+            }
+            if (botTimeOuts < 3)
+                await player.AwaitResult();
+        }
+
+        var end = await player.Next<MatchEnd>(RoomMessageType.MATCH_END);
+        Assert.Equal(MatchPlayerStatus.Disconnected, end.Players.Single(each => each.UserID == player.UserID).Status);
+    }
+
+    [Fact]
+    public async Task A_restarted_game_forfeits_and_an_opponent_who_never_comes_costs_nothing()
+    {
+        var (leaver, stayer) = await Pair();
+        using var restarted = Server.Connect(leaver.Client.Identity);
+        await restarted.LogIn();
+        await stayer.Next(RoomMessageType.MATCH_END);
+
+        await stayer.Search(FirstArena);
+        await (await NewPlayer()).Search(FirstArena);
+        await stayer.EnterRoom();
+        await LetTurnRunOut(stayer);
+        await stayer.Next(SERVER_CTRL);
+        Assert.Equal(StartingCoins + 50, AccountOf(stayer).Coins);
+    }
+
+    [Fact]
+    public async Task Chat_is_relayed_until_it_is_blocked()
+    {
+        var (one, two) = await Pair();
+        await two.Send(BLOCK_CHAT);
+        await one.Send(CHAT_MESSAGE, new ChatMessageData { MessageID = 11 });
+        await two.Send(UNBLOCK_CHAT);
+        await one.Send(CHAT_MESSAGE, new ChatMessageData { MessageID = 12 });
+
+        Assert.Equal(12, (await two.Next<ChatMessageData>(CHAT_MESSAGE)).MessageID);
+    }
+}

@@ -1,0 +1,78 @@
+using Microsoft.Extensions.Time.Testing;
+using Quelt.Framework.Serialization.Records;
+using Quelt.GameLib;
+using Quelt.GameLib.Rooms;
+using RuzaServer.Accounts;
+using RuzaServer.Contents;
+using RuzaTests.ServerTests.Wire;
+
+namespace RuzaTests.ServerTests.Play;
+
+/// <summary>A server whose clock moves only when the test says so.</summary>
+public abstract class PlayTest : IAsyncLifetime
+{
+    protected const short FirstArena = 1;
+    protected const long StartingCoins = 1000;
+
+    private readonly List<WirePlayer> players = [];
+
+    protected FakeTimeProvider Time { get; } = new(DateTimeOffset.UtcNow);
+
+    protected TestServer Server { get; private set; } = null!;
+
+    public async Task InitializeAsync() =>
+        Server = await TestServer.Start(options => options with { Time = Time, Seed = 7 });
+
+    public async Task DisposeAsync()
+    {
+        players.ForEach(player => player.Dispose());
+        await Server.DisposeAsync();
+        Assert.DoesNotContain(Server.Log, line => line.Contains("ERROR"));
+    }
+
+    protected Account AccountOf(WirePlayer player) => Server.Get<AccountStore>().Get(player.UserID);
+
+    protected void Change(WirePlayer player, Action<Account> change) =>
+        Server.Get<AccountStore>().Update(player.UserID, change);
+
+    protected async Task<WirePlayer> NewPlayer()
+    {
+        var player = new WirePlayer(await Server.NewPlayer(), Server.Get<GameCatalogue>());
+        players.Add(player);
+        return player;
+    }
+
+    /// <summary>Two new players in a match that has begun; the first is to break.</summary>
+    protected async Task<(WirePlayer Breaker, WirePlayer Other)> Pair(short stageID = FirstArena)
+    {
+        WirePlayer[] both = [await NewPlayer(), await NewPlayer()];
+        foreach (var player in both)
+        {
+            Change(player, account => account.User.MaxRank = 8);
+            await player.Search(stageID);
+        }
+        foreach (var player in both)
+            await player.EnterRoom();
+        foreach (var player in both)
+            await player.AwaitStart();
+        return both[0].OnTurn == both[0].UserID ? (both[0], both[1]) : (both[1], both[0]);
+    }
+
+    protected async Task<WirePlayer> AgainstBot(WirePlayer? player = null, CustomTable? props = null)
+    {
+        player ??= await NewPlayer();
+        props ??= [];
+        props[GameKeys.ForceBot] = true;
+        await player.Search(FirstArena, props);
+        await player.EnterRoom();
+        await player.AwaitStart();
+        return player;
+    }
+
+    /// <summary>A call is answered under the room's lock, so after this the room has finished whatever it was doing.</summary>
+    protected async Task LetTurnRunOut(WirePlayer player)
+    {
+        await player.Send(RuzaRoomMessageType.I_AM_HERE, new MatchSyncData());
+        Time.Advance(TimeSpan.FromSeconds(35));
+    }
+}

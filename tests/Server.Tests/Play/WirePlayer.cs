@@ -1,0 +1,160 @@
+using Quelt.Framework.Serialization;
+using Quelt.Framework.Serialization.Records;
+using Quelt.GameLib.Matches;
+using Quelt.GameLib.Rooms;
+using Quelt.GameLib.Shots;
+using Quelt.GameLib.Simulation;
+using Quelt.GameLib.Stages;
+using Quelt.GameLib.Tables;
+using Quelt.Multiplayer.Contents.Lobbies;
+using Quelt.Multiplayer.Session.Events;
+using Quelt.Multiplayer.Session.Rooms;
+using Quelt.Physics.Records;
+using RuzaServer.Contents;
+using RuzaServer.Rooms;
+using RuzaTests.ServerTests.Wire;
+using static Quelt.GameLib.Rooms.RuzaRoomMessageType;
+using Ball = Quelt.GameLib.Matches.Ball;
+using Match = Quelt.GameLib.Matches.Match;
+
+namespace RuzaTests.ServerTests.Play;
+
+/// <summary>A player on a real socket who keeps a table of its own, as the game does, and pots by trial and error.</summary>
+public sealed class WirePlayer(WireClient client, GameCatalogue catalogue) : IDisposable
+{
+    private readonly Random random = new(1);
+    private Stage stage = new();
+
+    public WireClient Client => client;
+    public long UserID => client.UserID;
+    public Match Match { get; private set; } = new();
+    public short TurnID { get; private set; }
+    public long OnTurn { get; private set; }
+    public long Coins => client.User.Coins;
+
+    private TableSettings Table => catalogue.TableOf(stage);
+
+    public Task Search(short stageID, CustomTable? props = null)
+    {
+        stage = catalogue.FindStage(stageID)!;
+        props ??= [];
+        props["stageID"] = stageID;
+        return client.Call<LobbyState>("Lobby.Join", stage.Lobby, "token", LobbyFlags.Public, props);
+    }
+
+    public async Task EnterRoom()
+    {
+        client.RoomID = (await client.NextEvent<LobbyEventData>(EventType.LOBBY)).RoomID;
+        await client.Call<RoomModel>("Room.Connect", new CustomTable(), RoomUserRole.Player);
+    }
+
+    public async Task AwaitStart()
+    {
+        var start = await Next<MatchStartData>(RoomMessageType.MATCH_START);
+        (Match, TurnID, OnTurn) = (start.Match, start.NextTurnID, start.Match.PlayerOnTurn.UserID);
+    }
+
+    public Task Send(short type, ISerializable? data = null, long? from = null, short? turnID = null) =>
+        client.Call(
+            "Room.Send",
+            new RoomMessage(
+                client.RoomID!.Value,
+                0,
+                DateTime.UtcNow,
+                type,
+                RoomMessageFlags.Persistent,
+                from ?? UserID,
+                [1],
+                data,
+                turnID ?? TurnID
+            )
+        );
+
+    public Task Shoot(int x, int y, Vector2i? placeAt = null, long? from = null) =>
+        Send(
+            SHOT,
+            new ShotData
+            {
+                Direction = new(x, y),
+                MovedBalls = placeAt is null ? [] : [new Ball(0, placeAt, BallTypes.Cue)],
+            },
+            from
+        );
+
+    /// <summary>Plays for whoever is on turn: the best of some random strokes.</summary>
+    public Task ShootWell()
+    {
+        var best = Enumerable.Range(0, 60).Select(_ => RandomStroke()).MaxBy(Merit)!;
+        return Shoot(best.X, best.Y, from: OnTurn);
+    }
+
+    public async Task<RoomMessage> Next(short type) =>
+        Read(await client.NextEvent(seen => seen.Type == EventType.ROOM_MESSAGE && Read(seen).Type == type));
+
+    public async Task<T> Next<T>(short type) => Assert.IsType<T>((await Next(type)).Data);
+
+    /// <summary>Takes the next result as a watcher does: it plays the shot itself, and must arrive at the same table.</summary>
+    public async Task<ShotResultData> AwaitResult()
+    {
+        var result = await Next<ShotResultData>(SHOT_RESULT);
+        Assert.Equal(TurnID + 1, result.NextTurnID);
+        if (result.Direction is not null)
+        {
+            Put(result.MovedBalls);
+            var seen = new ShotSimulator(Table, Match.Balls).Shoot(result.Direction, result.Spin!);
+            Assert.Equal(
+                result.FinalPositions.Select(at => (at.X, at.Y)),
+                seen.GetFinalPositions().Select(at => (at.X, at.Y))
+            );
+            Assert.Equal(
+                seen.EventData.Count(each => each.EventType == ShotEventType.PocketCollision),
+                result.PocketedBalls!.Count
+            );
+        }
+
+        Put(result.PocketedBalls);
+        foreach (var (index, position) in result.FinalPositions.Index())
+            Match.Balls[index].Set(position.X, position.Y);
+        Put(result.BallsToReturn);
+        Match.GetPlayerByID(result.NextPlayerID).BallType = result.NextPlayerBallType;
+        (TurnID, OnTurn) = (result.NextTurnID, result.NextPlayerID);
+        return result;
+    }
+
+    public void Dispose() => client.Dispose();
+
+    private static RoomMessage Read(WireEvent seen) => seen.As<RoomMessage>(RoomPayloads.ReaderParameters);
+
+    private void Put(IEnumerable<Ball>? balls)
+    {
+        foreach (var ball in balls ?? [])
+            Match.Balls[ball.ID] = ball;
+    }
+
+    private Vector2i RandomStroke()
+    {
+        var (sin, cos) = Math.SinCos(random.NextDouble() * Math.Tau);
+        return new Vector2i((int)(9000 * cos), (int)(9000 * sin));
+    }
+
+    private int Merit(Vector2i stroke)
+    {
+        var events = new ShotSimulator(Table, Match.Balls).Shoot(stroke, new Vector2i()).EventData;
+        var group = Match.GetPlayerByID(OnTurn).BallType;
+        bool IsMine(int id) =>
+            id != 0
+            && (group == BallTypes.None ? Match.Balls[id].Type != BallTypes.Black : Match.Balls[id].Type == group);
+
+        var touched = events
+            .Where(each =>
+                each.EventType == ShotEventType.BallCollision && (each.BallExternalID == 0 || each.PairExternalID == 0)
+            )
+            .Select(each => each.BallExternalID + each.PairExternalID)
+            .Distinct()
+            .ToList();
+        var potted = events
+            .Where(each => each.EventType == ShotEventType.PocketCollision)
+            .Sum(each => IsMine(each.BallExternalID) ? 10 : -20);
+        return touched is [var first, ..] && IsMine(first) ? potted + touched.Count : -100;
+    }
+}
