@@ -1,4 +1,14 @@
 using Quelt.Framework.Runtime.Providers;
+using Quelt.Sdk.Providers.Ads;
+using Quelt.Sdk.Providers.Ads.Web;
+using Quelt.Sdk.Providers.Analytics;
+using Quelt.Sdk.Providers.Crashes;
+using Quelt.Sdk.Providers.Devices;
+using Quelt.Sdk.Providers.Notifications.Local;
+using Quelt.Sdk.Providers.Notifications.Push;
+using Quelt.Sdk.Providers.Social.Facebook;
+using Quelt.Sdk.Providers.Store;
+using Quelt.Sdk.Providers.Support;
 using Quelt.Sdk.Resources.Loading;
 using Quelt.Sdk.Resources.Storage;
 using Quelt.Sdk.Resources.Texts;
@@ -11,9 +21,26 @@ public static class ProviderCatalogue
     // Within a section, the later of two providers that declare the same type answers for it.
     private static readonly List<Type> Entries =
     [
+        typeof(DefaultAnalyticsProvider),
         typeof(PersistedStorageAccessProvider),
+        typeof(FacebookSocialProvider),
         typeof(TextProvider),
         typeof(RemoteResourceProviderEx),
+        typeof(DeviceProvider),
+        typeof(DefaultAdsProvider),
+        typeof(QueltAdsProvider),
+        typeof(DefaultCrashProvider),
+        typeof(CrashReportProvider),
+        typeof(AppleLocalNotificationsProvider),
+        typeof(DefaultLocalNotificationsProvider),
+        typeof(GoogleLocalNotificationsProvider),
+        typeof(AppleNotificationsProvider),
+        typeof(DefaultNotificationsProvider),
+        typeof(GoogleNotificationsProvider),
+        typeof(DefaultStoreProvider),
+        typeof(QueltStoreProvider),
+        typeof(DefaultSupportProvider),
+        typeof(QueltSupportProvider),
     ];
 
     public static IReadOnlyList<Type> Types => Entries;
