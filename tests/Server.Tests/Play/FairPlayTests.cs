@@ -1,6 +1,7 @@
 using Quelt.GameLib.Matches;
 using Quelt.GameLib.Rooms;
 using Quelt.GameLib.Rules;
+using Quelt.Multiplayer.Session.Connecting;
 using Quelt.Multiplayer.Session.Rooms;
 using Quelt.Physics.Records;
 using RuzaTests.ServerTests.Wire;
@@ -86,7 +87,7 @@ public class FairPlayTests : PlayTest
     {
         var (leaver, stayer) = await Pair();
         using var restarted = Server.Connect(leaver.Client.Identity);
-        await restarted.LogIn();
+        await restarted.LogIn(new() { Flags = ConnectSettingsFlags.SessionForceUpdate });
         await stayer.Next(RoomMessageType.MATCH_END);
 
         await stayer.Search(FirstArena);
