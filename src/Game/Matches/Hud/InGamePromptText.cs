@@ -1,0 +1,60 @@
+namespace RuzaGame.Matches.Hud;
+
+/// <summary>Puts a sign on the table when the owner has done nothing since their turn began.</summary>
+public sealed class InGamePromptText : Component
+{
+    public const string SHOW_TRIGGER = "Show";
+    public const string HIDE_TRIGGER = "Hide";
+
+    private readonly Subscriptions listeners = new();
+    private bool isShowingSign;
+
+    public float SecondsToDisplaySign { get; set; } = 7;
+    public Animator YourTurnSign { get; set; } = null!;
+
+    public void ShowSign()
+    {
+        isShowingSign = true;
+        YourTurnSign.SetTrigger(SHOW_TRIGGER);
+    }
+
+    /// <summary>The sign stays away until the owner's next turn.</summary>
+    public void HideSign()
+    {
+        if (isShowingSign)
+            YourTurnSign.SetTrigger(HIDE_TRIGGER);
+        isShowingSign = false;
+        CancelInvoke(CheckLastInteraction);
+    }
+
+    protected override void OnAwake()
+    {
+        listeners.Add<MatchInputChangedEvent>(HandleInputChanged);
+        listeners.Add<AimingStatusEvent>(_ => HideSign());
+        listeners.Add<CueBallPlacingEvent>(_ => HideSign());
+        listeners.Add<TurnEndedEvent>(_ => HideSign());
+        listeners.Add<CueSpinChangedEvent>(_ => HideSign());
+        listeners.Add<PowerChangedEvent>(_ => HideSign());
+        listeners.Add<InGameCountDownEvent>(e =>
+        {
+            if (e.Status == InGameCountDownEvent.EventStatus.Started)
+                HideSign();
+        });
+    }
+
+    protected override void OnDestroy() => listeners.Clear();
+
+    private void HandleInputChanged(MatchInputChangedEvent e)
+    {
+        if (e.Input != MatchInput.Owner)
+            return;
+        CancelInvoke(CheckLastInteraction);
+        Invoke(CheckLastInteraction, SecondsToDisplaySign);
+    }
+
+    private void CheckLastInteraction()
+    {
+        if (!isShowingSign && Ruza.Model.Match?.IsOwnerTurn() == true)
+            ShowSign();
+    }
+}

@@ -1,0 +1,83 @@
+namespace RuzaGame.Matches.Matchmaking;
+
+// Showing who was found and what is at stake.
+public sealed partial class PreMatchGuiMediator
+{
+    /// <summary>Seconds in which the prize counts up.</summary>
+    public float RewardAnimationTime { get; set; } = 2;
+
+    private void RevealFriend(RelatedUser? friend)
+    {
+        if (friend is null)
+            return;
+        View.OpponentProfile.ShowName(friend.Nick, friend.GeoLocationAlpha3);
+        View.OpponentProfile.LoadPicture(friend.Avatar, ShowOpponentCard);
+    }
+
+    private void RevealMatch()
+    {
+        View.OpponentProfile.ShowUser(Ruza.Model.Opponent);
+        View.OpponentProfile.LoadPicture(Ruza.Model.Opponent.Avatar, ShowOpponentCard);
+        View.StatusInfoText.SceneObject.Active = false;
+
+        var match = Ruza.Model.Match;
+        if (match.GetOwnerStage() is { Type: StageType.Club } club)
+            ShowStakes(club.EntryFee.Amount);
+        if (match.GetStage() is not { } stage)
+            return;
+
+        View.VisitingStageGroup.Active = match.IsOwnerVisitingHigherStage();
+        if (View.VisitingStageGroup.Active)
+        {
+            var name = Texts.Get("Common/Stage", new() { ["number"] = Digits(stage.UnlockRank) });
+            View.VisitingStageText.SetLocalTokenValue("stage", Colors.GetRichText(name, Colors.YELLOW));
+        }
+        else if (Ruza.Model.CooldownState is { } cooldown)
+        {
+            ShowLimits(cooldown, stage);
+        }
+    }
+
+    private void ShowOpponentCard()
+    {
+        View.RandomPlayerTvGroup.Active = false;
+        View.StatusInfoText.SceneObject.Active = false;
+        View.EstimatedWaitingTimeText.SceneObject.Active = false;
+        View.WaitingTimeText.SceneObject.Active = false;
+        View.OpponentProfile.SceneObject.Active = true;
+        View.OpponentPortraitAnimator.SetTrigger("show");
+    }
+
+    private void ShowStakes(int fee)
+    {
+        View.EntryFeePlayerAmountText.Text = View.EntryFeeOpponentAmountText.Text = Digits(fee);
+        View.RewardAmountText.Text = "0";
+        View.RewardGroup.Active = true;
+        TweenerHelper.CustomUpdate(
+            SceneObject,
+            prize => View.RewardAmountText.Text = Digits((long)prize),
+            0,
+            2f * fee,
+            (int)(RewardAnimationTime * 1000)
+        );
+        Ruza.Sfx.PlaySoundOnCam(SfxType.MenuAndSystem.CoinsTransfer);
+    }
+
+    private void ShowLimits(TimeStampedCooldownState cooldown, Stage stage)
+    {
+        View.NoStarsGroup.Active = !cooldown.HasStarMatchesLeft();
+        View.NoStarsText.SetLocalTokenValue("value", Digits(cooldown.StarMatchesLimit));
+        View.NoCoinsGroup.Active = !cooldown.HasPrizeMoneyLeft() && stage.Type == StageType.Arena;
+        View.NoCoinsText.SetLocalTokenValue("value", Digits(cooldown.PrizeMoneyLimit));
+        UpdateCooldownTimers();
+    }
+
+    private void UpdateCooldownTimers()
+    {
+        if (Ruza.Model.CooldownState is not { } cooldown)
+            return;
+        var timer = TimeUtil.GetTimeStamp(cooldown.GetSecondsToReset());
+        View.NextStarsInText.SetLocalTokenValue("timer", timer);
+        View.NextCoinsInText.SetLocalTokenValue("timer", timer);
+    }
+}

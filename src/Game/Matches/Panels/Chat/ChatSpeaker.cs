@@ -1,0 +1,67 @@
+namespace RuzaGame.Matches.Panels.Chat;
+
+/// <summary>One player's side of the chat: at most one bubble, beside their portrait or their head.</summary>
+internal sealed class ChatSpeaker(Direction direction)
+{
+    private const string EmoticonsPath = "Templates/UI/GUIs/QuickChatMenu/Emoticons/";
+    private const float BUBBLE_SCREEN_BORDER = 40;
+    private const int BUBBLE_LAZYNESS = 5;
+    private const float BUBBLE_LIFETIME = 4;
+
+    private BubbleMediator? bubble;
+    private Transform? target;
+
+    public void MoveTo(Transform? newTarget)
+    {
+        target = newTarget;
+        if (target is null || bubble is null or { Destroyed: true })
+            return;
+        bubble.SetTarget(target, direction, false);
+        bubble.Invalidate();
+    }
+
+    /// <summary>Does nothing while the player has no place on the screen.</summary>
+    public void Say(ChatMessageEntity message, SceneObject parent)
+    {
+        if (!target.Exists())
+            return;
+
+        Silence();
+        var shown = bubble = Ruza.UI.CreateCustomView<BubbleMediator>(parent, RuzaUIManager.BUBBLE_TEMPLATE);
+        shown.SetTarget(target, direction, false);
+        Fill(shown, message);
+        shown.ScreenBorder = BUBBLE_SCREEN_BORDER;
+        shown.Invalidate();
+        shown.LazynessMagnitude = BUBBLE_LAZYNESS;
+        DelayedActions.WaitFor("MatchChatPanelMediator.DestroyBubble", BUBBLE_LIFETIME, shown.HideAndDestroy);
+    }
+
+    public void Silence()
+    {
+        bubble?.Destroy();
+        bubble = null;
+    }
+
+    private static void Fill(BubbleMediator shown, ChatMessageEntity message)
+    {
+        switch (message.Type)
+        {
+            case ChatMessageTypes.QuickText or ChatMessageTypes.CustomText:
+                shown.SetContent(
+                    message.Data ?? "",
+                    BubbleTextWidth.Wide,
+                    null,
+                    message.Type == ChatMessageTypes.QuickText
+                );
+                break;
+            case ChatMessageTypes.Smilie when IsKnownEmoticon(message.Data):
+                if (Ruza.Assets.GetTemplateByPath<SceneObject>(EmoticonsPath + message.Data) is { } emoticon)
+                    shown.SetContent(emoticon);
+                break;
+        }
+    }
+
+    // The name comes from the other player, and must not choose just any template.
+    private static bool IsKnownEmoticon(string? name) =>
+        Ruza.Model.Inv.GetMessagesByType(ChatMessageTypes.Smilie).Any(known => known.Data == name);
+}

@@ -1,0 +1,69 @@
+namespace RuzaGame.Matches.Panels.Cues;
+
+// Filling the panel from the cue.
+public sealed partial class MatchRepairUpgradePanelMediator
+{
+    private static int[] BaseStats(CueUserProduct cue) => [cue.BaseSpeed, cue.BaseSpin, cue.BaseXpBoost, cue.BaseAim];
+
+    private static string Digits(int number) => number.ToString(CultureInfo.InvariantCulture);
+
+    private static void ShowPrice(Label? label, Money? price)
+    {
+        if (price is not null)
+            label?.Text = price.Amount.ToString("n", FormatingUtils.GroupFormatInfo());
+    }
+
+    private void Refresh()
+    {
+        var cue = CueInPlay;
+        View.RepairButton.Interactable = View.UpgradeButton.Interactable = true;
+        View.ExpandButton.SceneObject.Active = cue is not null;
+        if (cue is null)
+            return;
+
+        SetupButtons(cue);
+        SetupStats(cue);
+        ShowPrice(View.UpgradePriceText, cue.GetProductUpgradePrice());
+        ShowPrice(View.RepairPriceText, cue.GetProductRepairPrice());
+    }
+
+    private void SetupButtons(CueUserProduct cue)
+    {
+        var offer = CueServiceOffer.For(cue);
+        View.ExpandButton.Interactable = offer.Any;
+        View.ImageRepair.Active = offer.Damaged;
+        View.ImageUpgrade.Active = !offer.Damaged;
+        if (!offer.Any)
+        {
+            View.RepairUpgradeToolTip.SetState(offer.Obstacle);
+            return;
+        }
+
+        View.RepairGroups.ForEach(group => group.Active = offer.CanRepair);
+        View.UpgradeGroups.ForEach(group => group.Active = offer.CanUpgrade);
+        View.RepairedCountText?.Text = Digits(cue.Repairs);
+        View.UpgradedCountText?.Text = Digits(cue.Upgrades);
+        View.UpgradedMaxCountText?.Text = "/" + Digits(Ruza.Defs.Settings.MaxCueUpgradeCount);
+    }
+
+    private void SetupStats(CueUserProduct cue)
+    {
+        var limit = Ruza.Defs.Settings.MaxCueUpgradeCount;
+        var damaged = cue.DamageDegree >= 1;
+        var highest = CueStatView.CueHighestStatDamage(cue, cue.DamageDegree);
+
+        foreach (var (row, value) in View.Stats.Zip(BaseStats(cue)))
+        {
+            var parts = value + cue.Upgrades;
+            var intact = CueStatView.RepairedPartsCount(value, cue);
+            row.Number.Text = Digits(intact);
+
+            var cells = row.Bar.Material!;
+            cells.SetFloat("_RepairedCount", intact);
+            cells.SetFloat("_CurrentCuePartsCount", parts);
+            cells.SetFloat("_UpgradeCount", Math.Clamp(limit - cue.Upgrades, 0, limit));
+            cells.SetFloat("_UpgradeHighlightedCount", !damaged && cue.Upgrades < limit ? 1 : 0);
+            cells.SetFloat("_DamagedHighlightedCount", damaged && parts >= 1 && parts - intact >= highest ? 1 : 0);
+        }
+    }
+}

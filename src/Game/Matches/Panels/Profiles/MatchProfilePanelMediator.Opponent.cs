@@ -1,0 +1,82 @@
+namespace RuzaGame.Matches.Panels.Profiles;
+
+// The second page: the opponent's medals and cues.
+public sealed partial class MatchProfilePanelMediator
+{
+    private const string MEDAL_MEDIATOR_PATH = "UI/GUIs/MedalItem";
+    private const string CUE_MEDIATOR_PATH = "UI/PopUps/ItemsShopPopUp/Cues/CueShopItem";
+    private const int MedalYears = 10;
+
+    private readonly List<IBaseMediator> medalContainers = [];
+    private readonly List<IBaseMediator> cueContainers = [];
+
+    public void ShowMedals()
+    {
+        DestroyAll(medalContainers);
+        var years = (opponentProfile?.Medals ?? [])
+            .GroupBy(medal => medal.Year)
+            .OrderByDescending(year => year.Key)
+            .Take(MedalYears)
+            .ToList();
+        View.ContentParentMedals.Active = years.Count > 0;
+
+        foreach (var year in years)
+        {
+            var container = Ruza.UI.CreateCustomView<MedalsContainerMediator>(
+                View.ContentParentMedals,
+                MEDAL_MEDIATOR_PATH
+            );
+            container.SetYear(year.Key);
+            medalContainers.Add(container);
+            foreach (var medal in year.Order(new MedalValueComparer()))
+            {
+                var item = Ruza.UI.CreateCustomView<MedalItemMediator>(
+                    container.View.MedalsContainer,
+                    MEDAL_MEDIATOR_PATH
+                );
+                item.SetMedal(medal, isTeam: false);
+                item.SetBubbleEnabled(true);
+            }
+        }
+    }
+
+    public void ShowCues()
+    {
+        if (opponentProfile is null)
+            return;
+
+        DestroyAll(cueContainers);
+        foreach (var cue in CuesOf(opponentProfile).OrderByDescending(cue => cue.StatsSum()))
+        {
+            var card = Ruza.UI.CreateCustomView<CueShopItemMediator>(View.ContentParentCues, CUE_MEDIATOR_PATH);
+            card.View.ItemButton.Interactable = false;
+            card.SetCue(cue, CuePanelType.MatchProfile, false);
+            cueContainers.Add(card);
+        }
+    }
+
+    /// <summary>The opponent's cues. A profile that lists no belongings has at least the cue in play.</summary>
+    private static List<CueUserProduct> CuesOf(PlayerHeavyProfile profile)
+    {
+        if (profile.Products is not { Count: > 0 } products)
+            return Ruza.Model.Match?.GetOpponent()?.GetCueUserProduct() is { } inPlay ? [inPlay] : [];
+
+        List<CueUserProduct> cues = [];
+        foreach (var product in products)
+        {
+            if (Ruza.Defs.Cues.GetById(product.ProductID) is { } definition)
+                cues.Add(
+                    product.Profile is { Count: > 0 }
+                        ? new CueUserProduct(product)
+                        : new CueUserProduct(product.ID, definition)
+                );
+        }
+        return cues;
+    }
+
+    private static void DestroyAll(List<IBaseMediator> items)
+    {
+        items.ForEach(item => item.Destroy());
+        items.Clear();
+    }
+}

@@ -1,0 +1,161 @@
+namespace RuzaGame.Matches.Screens;
+
+/// <summary>What the match state shows: the cues, the HUD, the menus and the shots as they roll.</summary>
+public sealed partial class MatchScreen : ControllableCameraViewScreen<MatchCameraController>
+{
+    public const int AIM_FRAMERATE = 45;
+
+    private const float HighlightDelay = 1.5f;
+
+    private readonly Subscriptions listeners = new();
+    private readonly ShotPlayback playback = new(AIM_FRAMERATE);
+    private readonly StrikeGate strike;
+    private bool isCameraAboveTable;
+    private MatchPlayer? currentPlayer;
+    private Routine? waitForHighlightRoutine;
+    private SceneObject? cuesParent;
+    private MatchCueMediator? ownerCue;
+    private MatchCueMediator? opponentCue;
+    private DialogPopUpMediator? giveUpDialog;
+
+    public MatchScreen() => strike = new StrikeGate(playback.Play);
+
+    public override void In()
+    {
+        base.In();
+        CreateCues();
+        Application.KeepsScreenAwake = true;
+        Application.TargetFrameRate = AIM_FRAMERATE;
+        currentPlayer = Ruza.Model.Match.GetUserOnTurn();
+        CreateUI();
+        Ruza.View.Table.Rails.SetEnable(true);
+
+        listeners.Add<PointInUICheckEvent>(HandlePointInUICheck);
+        listeners.Add<AimingStatusEvent>(HandleAimingStatus);
+        listeners.Add<PlayShotEvent>(e => strike.ShotArrived(e.ShotData));
+        listeners.Add<CueShotAnimationFinishedEvent>(_ => strike.CueStruck());
+        listeners.Add<MatchInputChangedEvent>(HandleInputChanged);
+        listeners.Add<StopPlaybackEvent>(_ => StopPlayback());
+        listeners.Add<BackButtonPressedEvent>(_ => LeaveProfileState());
+        listeners.Add<CameraAnimationDoneEvent>(HandleCameraAnimationDone);
+        Ruza.Controller.FrameUpdateController.EveryFrame("MatchScreen.Update", Update);
+
+        Ruza.Sfx.StopSound(SfxType.Music.Menus, 1);
+        ShowState(MatchViewState.None);
+        AnnounceTransition(TransitionType.TransitionIn);
+    }
+
+    public override void Out()
+    {
+        base.Out();
+        Ruza.Controller.FrameUpdateController.RemoveFrameAction(Update);
+        Ruza.Model.Physics.StopAimLine(true);
+        StopPlayback();
+        listeners.Clear();
+        DestroyMediatorRef(ref giveUpDialog);
+        DestroyUI();
+        Ruza.View.Table.Rails.ResetRails();
+        AnnounceTransition(TransitionType.TransitionOut);
+        Ruza.View.BallsAdapter.CleanAfterMatch();
+        RoutineManager.Instance.KillRoutine(waitForHighlightRoutine);
+        DestroyMediatorRef(ref ownerCue);
+        DestroyMediatorRef(ref opponentCue);
+        cuesParent.OrNull()?.Destroy();
+    }
+
+    public override void ShowSync()
+    {
+        base.ShowSync();
+        mainGui?.SetEnable(false);
+    }
+
+    public override void HideSync()
+    {
+        base.HideSync();
+        mainGui?.SetEnable(true);
+    }
+
+    public void ShowGiveUpDialog()
+    {
+        giveUpDialog = Ruza.UI.CreatePopUp<DialogPopUpMediator>();
+        giveUpDialog.Header = "PopUps/DialogPopUp/GiveUp/Header";
+        giveUpDialog.Message = "PopUps/DialogPopUp/GiveUp/Message";
+        giveUpDialog.Buttons =
+        [
+            new() { Label = "Buttons/OK", CallBack = () => Ruza.Observer.FireEvent(new GiveUpButtonOkPressedEvent()) },
+            new()
+            {
+                Label = "Buttons/Back",
+                CallBack = () => Ruza.Observer.FireEvent(new GiveUpButtonCancelPressedEvent()),
+                IsDefault = true,
+            },
+        ];
+    }
+
+    private static void AnnounceTransition(TransitionType type) =>
+        Ruza.Observer.FireEvent(
+            new ScreenTransitionFinishedEvent(type, ScreenTransitionFinishedEvent.ScreenType.Match)
+        );
+
+    private void CreateCues()
+    {
+        cuesParent = new SceneObject("MatchCues");
+        ownerCue = Ruza.UI.CreateUI<MatchCueMediator>();
+        ownerCue.Init(MatchInput.Owner, cuesParent);
+        opponentCue = Ruza.UI.CreateUI<MatchCueMediator>();
+        opponentCue.Init(MatchInput.Opponent, cuesParent);
+    }
+
+    private void Update()
+    {
+        if (Ruza.Model.Match is null)
+            return;
+        try
+        {
+            ownerCue?.DoUpdate();
+            opponentCue?.DoUpdate();
+        }
+        catch (Exception error)
+        {
+            Logger.WriteError(error, "MatchScreen.Update.CueMediator");
+        }
+    }
+
+    private void StopPlayback()
+    {
+        playback.Stop();
+        strike.Reset();
+    }
+
+    private void HandleCameraAnimationDone(CameraAnimationDoneEvent e)
+    {
+        if (e.AnimationType != CameraAnimationDoneEvent.CameraAnimationType.MatchStartSlideIn)
+            return;
+        isCameraAboveTable = true;
+        waitForHighlightRoutine = DelayedActions.WaitFor(
+            "MatchScreen.HighlightPlayer",
+            HighlightDelay,
+            HighlightCurrentPlayer
+        );
+    }
+
+    private void HandleInputChanged(MatchInputChangedEvent e)
+    {
+        if (e.Input != MatchInput.None)
+        {
+            currentPlayer = e.Input == MatchInput.Owner ? Ruza.Model.Match.GetOwner() : Ruza.Model.Match.GetOpponent();
+            if (isCameraAboveTable)
+                HighlightCurrentPlayer();
+        }
+        if (!isProfileState)
+            mainGui?.ZoomOut();
+    }
+
+    private void HighlightCurrentPlayer()
+    {
+        if (currentPlayer is null)
+            return;
+        mainGui?.SetActivePlayer(currentPlayer);
+        profilePanel?.SetActivePlayer(currentPlayer);
+    }
+}

@@ -1,0 +1,66 @@
+namespace RuzaGame.Screens.Results;
+
+/// <summary>Tells who won and what it earned, then offers a rematch or the way back to the lobby.</summary>
+public sealed partial class AfterMatchPopUpMediator : PopUpMediator<AfterMatchPopUpView>
+{
+    private const string ReasonRoot = "PopUps/AfterMatchPopUp/AftermatchScorePopUp2/";
+
+    public static string GetLocalizationKeyBy(MatchPlayerStatus owner, MatchPlayerStatus opponent) =>
+        ReasonRoot
+        + (owner, opponent) switch
+        {
+            (_, MatchPlayerStatus.Disconnected) => "ReasonDisconnected",
+            (_, MatchPlayerStatus.GaveUp) => "ReasonGaveUp",
+            (MatchPlayerStatus.Lost, _)
+                when Ruza.Model.LastShotResultStatus == ShotResultStatus.F_IncorrectOpensOverLimit =>
+                "LoseIllegalBreaks",
+            _ when Ruza.Model.Match is { } match && match.IsBlackBallPocketed() && !match.IsOwnerTurn() =>
+                "ReasonBlackBall",
+            (MatchPlayerStatus.Won, _) => "ReasonWin",
+            _ => "Lose",
+        };
+
+    public void SetState(AfterMatchState state)
+    {
+        View.ButtonOk.SceneObject.Active = state >= AfterMatchState.Idle;
+        View.ButtonOk.Interactable = state is not (AfterMatchState.RematchConfirmed or AfterMatchState.RematchStarted);
+        View.ButtonRematchGroup.Active = View.ButtonRematch.SceneObject.Active =
+            state >= AfterMatchState.IdleCanRematch;
+        View.ButtonRematch.Interactable = state == AfterMatchState.IdleCanRematch;
+    }
+
+    protected override void OnInit()
+    {
+        base.OnInit();
+        Ruza.Observer.AddListener<AfterMatchResultCameEvent>(HandleResultCame);
+        Ruza.Observer.AddListener<RematchStatusChangedEvent>(HandleRematchStatusChanged);
+        AttachButtonListener(View.ButtonOk, () => Ruza.Observer.FireEvent(new BackButtonPressedEvent()));
+        AttachButtonListener(View.ButtonRematch, AskForRematch);
+
+        if (Ruza.Model.Match?.GetOwnerStage() is { } stage && !Ruza.Model.Owner.HasMoneyOnStage(stage, null))
+        {
+            View.ButtonRematch.SceneObject.Require<DisableTipButton>().Key = Ruza.Onboarding.GetToolTipByCondition(
+                OnboardingManager.OnboardingConditions.Rematch,
+                true
+            );
+        }
+    }
+
+    protected override void DoDestroy()
+    {
+        Ruza.Observer.RemoveListener<AfterMatchResultCameEvent>(HandleResultCame);
+        Ruza.Observer.RemoveListener<RematchStatusChangedEvent>(HandleRematchStatusChanged);
+    }
+
+    private void AskForRematch()
+    {
+        View.ButtonRematch.Interactable = false;
+        Ruza.Observer.FireEvent(new ReMatchButtonPressedEvent());
+    }
+
+    private void HandleRematchStatusChanged(RematchStatusChangedEvent e)
+    {
+        if (e is { OldState: RematchState.OpponentWantsRematch, NewState: RematchState.OpponentRefused })
+            View.ButtonRematch.Interactable = false;
+    }
+}

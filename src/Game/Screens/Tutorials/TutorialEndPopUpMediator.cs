@@ -1,0 +1,42 @@
+namespace RuzaGame.Screens.Tutorials;
+
+/// <summary>Shows the bonus for finishing the tutorial, while the guide wishes the player luck.</summary>
+public sealed class TutorialEndPopUpMediator : PopUpMediator<TutorialEndPopUpView>
+{
+    private const float BubbleDelay = 0.5f;
+
+    private Routine? tutorialMessage;
+
+    /// <summary>Only sends the guide away: the bonus stays until the popup is destroyed.</summary>
+    public override void SetEnable(bool val)
+    {
+        if (!val)
+            Ruza.UI.OnboardingGuide?.SetEnable(false);
+    }
+
+    protected override void OnInit()
+    {
+        base.OnInit();
+        View.TextCash.Text = Ruza.Defs.Settings.TutorialCashBonus.ToString(CultureInfo.InvariantCulture);
+        View.TextCoins.Text = Ruza.Defs.Settings.TutorialCoinsBonus.ToString(CultureInfo.InvariantCulture);
+        Ruza.UI.CreateOnboardingGuide().HideBubble(true);
+        tutorialMessage = WaitFor(
+            "TutorialEndScreen.OutFinish",
+            BubbleDelay,
+            () => Ruza.UI.OnboardingGuide?.ShowBubble("GoodLuck", false, BubbleTextWidth.Normal)
+        );
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Input.WasPressed(MouseButton.Left) || Input.TouchCount > 0)
+            Ruza.Observer.FireEvent(new ContinueButtonPressedEvent());
+    }
+
+    protected override void DoDestroy()
+    {
+        RoutineManager.Instance.KillRoutine(tutorialMessage);
+        Ruza.UI.OnboardingGuide?.SetEnable(false);
+        base.DoDestroy();
+    }
+}

@@ -1,0 +1,10 @@
+namespace RuzaGame.Screens.Tutorials;
+
+/// <summary>The widgets of the welcome.</summary>
+public sealed class TutorialIntroPopUpView : View
+{
+    /// <summary>The place in the scene at which the bubble points.</summary>
+    public Transform BubbleTarget { get; set; } = null!;
+
+    public Image MaskImage { get; set; } = null!;
+}
