@@ -1,4 +1,14 @@
-using Reason = RuzaGame.Managers.RuzaResourceController.Reason;
+using Quelt.GameLib.Events;
+using Quelt.GameLib.Reminders;
+using Quelt.Multiplayer.Contents.Economy;
+using Quelt.Multiplayer.Contents.Products;
+using Quelt.Multiplayer.Contents.Versioning;
+using Quelt.Multiplayer.Session.Events;
+using Quelt.Multiplayer.Users.Belongings;
+using RuzaGame.Events.Control;
+using RuzaGame.Platform;
+using RuzaGame.Platform.Users;
+using Reason = RuzaGame.Managers.Belongings.RuzaResourceController.Reason;
 
 namespace RuzaGame.Events;
 

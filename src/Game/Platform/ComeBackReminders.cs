@@ -1,3 +1,6 @@
+using Quelt.Multiplayer.Session.Notifications;
+using Quelt.Sdk.Core.Providers;
+
 namespace RuzaGame.Platform;
 
 /// <summary>The local notifications that are scheduled when the game goes to the background.</summary>

@@ -1,3 +1,9 @@
+using Quelt.Framework.Runtime;
+using Quelt.Framework.Runtime.Contexts;
+using RuzaGame.Common.Timing;
+using RuzaGame.Platform.Requests;
+using RuzaGame.Platform.Users;
+
 namespace RuzaGame.Platform;
 
 /// <summary>The game's handle on the client framework. It lives as long as the process.</summary>

@@ -1,3 +1,28 @@
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Net;
+using Quelt.Framework.Net.Monitoring;
+using Quelt.Framework.Runtime.Contexts;
+using Quelt.Framework.Runtime.Hosting;
+using Quelt.Framework.Runtime.Locators;
+using Quelt.Framework.Runtime.Native;
+using Quelt.Framework.Runtime.Storage;
+using Quelt.Framework.Serialization.Records;
+using Quelt.GameLib.Services;
+using Quelt.GameLib.Services.Proxies;
+using Quelt.Multiplayer.Contents.Lobbies;
+using Quelt.Multiplayer.Session.Maintenances;
+using Quelt.Multiplayer.Session.Services;
+using Quelt.Multiplayer.Session.Storage;
+using Quelt.Multiplayer.Users.Identities;
+using Quelt.Sdk.Core.Errors;
+using Quelt.Sdk.Core.Setup;
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Platform.Connectivity;
+using RuzaGame.Platform.Contents;
+using RuzaGame.Platform.Errors;
+using RuzaGame.Platform.Rooms;
+using RuzaGame.Platform.Users;
 using UserService = Quelt.GameLib.Services.Proxies.UserService;
 
 namespace RuzaGame.Platform;

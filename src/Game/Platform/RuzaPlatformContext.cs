@@ -1,3 +1,26 @@
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Net;
+using Quelt.Framework.Net.Services.Completions;
+using Quelt.Framework.Runtime.Contexts;
+using Quelt.Framework.Runtime.Hosting;
+using Quelt.Framework.Serialization;
+using Quelt.GameLib.Darts.Records;
+using Quelt.GameLib.Events;
+using Quelt.GameLib.Leaderboards;
+using Quelt.GameLib.Reminders;
+using Quelt.GameLib.Stages;
+using Quelt.Multiplayer.Contents.Economy;
+using Quelt.Multiplayer.Contents.Products;
+using Quelt.Multiplayer.Session.Connecting;
+using Quelt.Multiplayer.Session.Notifications;
+using Quelt.Multiplayer.Users.Belongings;
+using RuzaGame.Events;
+using RuzaGame.Events.Control;
+using RuzaGame.Platform.Contents;
+using RuzaGame.Platform.Rooms;
+using RuzaGame.Platform.Social;
+using RuzaGame.Platform.Users;
+
 namespace RuzaGame.Platform;
 
 /// <summary>The game's context: holds the owner and the game's definition, and names the server events that the game hears.</summary>

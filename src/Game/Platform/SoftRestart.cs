@@ -1,3 +1,13 @@
+using Quelt.Engine.Scenes;
+using Quelt.Framework.Runtime;
+using RuzaGame.App.Locators;
+using RuzaGame.App.Startup;
+using RuzaGame.Common.Assets;
+using RuzaGame.Common.Text;
+using RuzaGame.Events.Control;
+using RuzaGame.Ui.Management;
+using RuzaGame.Ui.Notifications;
+
 namespace RuzaGame.Platform;
 
 /// <summary>Rebuilds the game's side and reloads the scene, while the framework and its game context stay.</summary>

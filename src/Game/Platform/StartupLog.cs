@@ -1,3 +1,7 @@
+using Quelt.Engine.Timing;
+using Quelt.Sdk.Core.Setup;
+using RuzaGame.Managers.Analytics;
+
 namespace RuzaGame.Platform;
 
 /// <summary>Reports how long start-up takes to reach each of its steps.</summary>

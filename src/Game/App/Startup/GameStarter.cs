@@ -29,7 +29,7 @@ public sealed class GameStarter : Component
         Ruza.Defs = new RuzaDefs();
 
         if (WasAppRestarted)
-            ContextContainer.GameContext?.Connect(null);
+            Ruza.Service.Platform.Reconnect();
         else
             StartServices();
 

@@ -2,6 +2,7 @@ using Quelt.Engine.Textures;
 using Quelt.Framework.Net;
 using Quelt.Multiplayer.Contents.Versioning;
 using Quelt.Multiplayer.Session.Events;
+using RuzaGame.Platform.Users;
 
 namespace RuzaGame.Events.Control;
 

@@ -2,6 +2,7 @@ using Quelt.Framework.Serialization.Records;
 using Quelt.GameLib.Matches;
 using Quelt.GameLib.Rooms;
 using Quelt.Multiplayer.Session.Rooms.Events;
+using RuzaGame.Platform.Users;
 
 namespace RuzaGame.Events.Control;
 

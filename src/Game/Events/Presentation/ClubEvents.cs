@@ -5,6 +5,7 @@ using RuzaGame.App.Club;
 using RuzaGame.App.PreMatch;
 using RuzaGame.Common.Controls;
 using RuzaGame.Common.Maths;
+using RuzaGame.Platform.Users;
 
 namespace RuzaGame.Events.Presentation;
 

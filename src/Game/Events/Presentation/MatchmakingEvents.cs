@@ -1,6 +1,7 @@
 using Quelt.GameLib.Matches;
 using Quelt.GameLib.Users;
 using RuzaGame.App.AfterMatch;
+using RuzaGame.Platform.Users;
 
 namespace RuzaGame.Events.Presentation;
 

@@ -9,6 +9,8 @@ public abstract class AbstractControllerEventProcessor(
     /// <summary>A deferring state consults its processors from the highest priority down.</summary>
     public virtual int Priority => 0;
 
+    protected static RuzaGameUser Owner => Ruza.Model.Owner;
+
     /// <summary>Whether this takes the event. An event of a subclass does not count.</summary>
     public virtual bool CanProcess(AbstractControllerEvent e) => e.GetType() == processedEventType;
 
@@ -18,4 +20,11 @@ public abstract class AbstractControllerEventProcessor(
     public abstract void ProcessEvent(AbstractControllerEvent e);
 
     public virtual void Destroy() { }
+
+    /// <summary>Tells the screens.</summary>
+    protected static void Fire<TEvent>(TEvent e)
+        where TEvent : AbstractEvent => Ruza.Observer.FireEvent(e);
+
+    /// <summary>Tells the state machine.</summary>
+    protected static void Dispatch(AbstractControllerEvent e) => Ruza.Controller.EventRouter.DispatchEvent(e);
 }

@@ -1,4 +1,5 @@
 using Quelt.Framework.Diagnostics;
+using RuzaGame.Platform.Rooms;
 
 namespace RuzaGame.Events.Routing;
 

@@ -1,3 +1,5 @@
+using Quelt.Framework.Runtime.Contexts;
+
 namespace RuzaGame.Platform.Connectivity;
 
 /// <summary>Notices latency above the limit that the server has set, if it has set one.</summary>

@@ -1,3 +1,14 @@
+using System.Collections;
+using Quelt.Engine.Routines;
+using Quelt.Engine.Timing;
+using Quelt.Framework.Net;
+using Quelt.Framework.Runtime.Contexts;
+using Quelt.Framework.Runtime.Hosting;
+using Quelt.Framework.Runtime.Routines;
+using RuzaGame.Common.Timing;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Managers.Analytics;
+
 namespace RuzaGame.Platform.Connectivity;
 
 /// <summary>Polls the problem detectors while the game is online, and tells the screens and analytics of each change.</summary>

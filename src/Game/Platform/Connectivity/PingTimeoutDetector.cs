@@ -1,3 +1,6 @@
+using Quelt.Engine.Timing;
+using RuzaGame.Events.Presentation;
+
 namespace RuzaGame.Platform.Connectivity;
 
 /// <summary>Notices unanswered pings, except those that a stay in the background explains.</summary>

@@ -1,3 +1,9 @@
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Net;
+using Quelt.Framework.Net.Monitoring;
+using Quelt.Multiplayer.Session.Dispatch;
+using RuzaGame.Events.Presentation;
+
 namespace RuzaGame.Platform.Connectivity;
 
 /// <summary>Passes unanswered pings and slow calls from the server manager's thread to the bus.</summary>

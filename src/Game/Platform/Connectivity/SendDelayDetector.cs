@@ -1,3 +1,5 @@
+using RuzaGame.Events.Presentation;
+
 namespace RuzaGame.Platform.Connectivity;
 
 /// <summary>Notices calls that take too long.</summary>

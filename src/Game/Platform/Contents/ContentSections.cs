@@ -1,3 +1,8 @@
+using Quelt.Framework.Collections;
+using Quelt.GameLib.Contents;
+using Quelt.GameLib.Tables;
+using Quelt.Sdk.Core.Setup;
+
 namespace RuzaGame.Platform.Contents;
 
 /// <summary>The geometry of every table.</summary>

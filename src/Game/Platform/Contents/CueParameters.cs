@@ -1,3 +1,5 @@
+using Quelt.Framework.Serialization.Records;
+
 namespace RuzaGame.Platform.Contents;
 
 /// <summary>How aim, power and spin range from the worst cue to the best.</summary>

@@ -1,3 +1,5 @@
+using Quelt.Framework.Serialization.Records;
+
 namespace RuzaGame.Platform.Contents;
 
 /// <summary>Switches with which testers see limited offers that are not meant for them.</summary>

@@ -1,3 +1,8 @@
+using System.Globalization;
+using Quelt.Framework.Collections;
+using Quelt.Framework.Serialization.Records;
+using Quelt.Sdk.Core.Setup;
+
 namespace RuzaGame.Platform.Contents;
 
 /// <summary>The settings that are tuned on the server, with the defaults that hold until they arrive. Times are in seconds.</summary>

@@ -1,3 +1,8 @@
+using Quelt.GameLib.Stages;
+using Quelt.Multiplayer.Contents.Economy;
+using Quelt.Multiplayer.Contents.Games;
+using Quelt.Multiplayer.Contents.Products;
+
 namespace RuzaGame.Platform.Contents;
 
 /// <summary>The game's definition as the client holds it.</summary>

@@ -1,3 +1,19 @@
+using Quelt.Engine.Logging;
+using Quelt.Framework.Collections;
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Runtime;
+using Quelt.Framework.Runtime.Storage;
+using Quelt.Framework.Serialization;
+using Quelt.GameLib.Events;
+using Quelt.GameLib.Products;
+using Quelt.Multiplayer.Contents.Economy;
+using Quelt.Multiplayer.Contents.Payments;
+using Quelt.Multiplayer.Contents.Products;
+using Quelt.Sdk.Core.Providers;
+using RuzaGame.Events.Control;
+using RuzaGame.Managers.Definitions;
+using RuzaGame.Platform.Users;
+
 namespace RuzaGame.Platform.Contents;
 
 /// <summary>Fills the definitions and the inventory after a log-in, and then announces the owner.</summary>

@@ -1,3 +1,7 @@
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Serialization;
+using Quelt.Sdk.Core.Setup;
+
 namespace RuzaGame.Platform.Contents;
 
 /// <summary>A cached section of server content. If it cannot be read, its version is reset so that the server sends it again.</summary>

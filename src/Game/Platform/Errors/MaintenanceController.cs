@@ -1,3 +1,10 @@
+using System.Collections;
+using Quelt.Engine.Routines;
+using Quelt.Engine.Timing;
+using Quelt.Framework.Runtime.Routines;
+using Quelt.Multiplayer.Session.Maintenances;
+using RuzaGame.Events.Presentation;
+
 namespace RuzaGame.Platform.Errors;
 
 /// <summary>Holds an announced maintenance, and tells the screens once when it draws near.</summary>

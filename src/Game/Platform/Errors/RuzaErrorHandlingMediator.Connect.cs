@@ -1,3 +1,18 @@
+using System.Globalization;
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Net;
+using Quelt.Framework.Net.Services.Completions;
+using Quelt.Framework.Runtime.Analytics;
+using Quelt.Framework.Runtime.Contexts;
+using Quelt.Framework.Runtime.Locators;
+using Quelt.Multiplayer.Session.Connecting;
+using Quelt.Multiplayer.Users.Administration;
+using Quelt.Multiplayer.Users.Identities;
+using Quelt.Sdk.Core.Errors;
+using Quelt.Sdk.Core.Providers;
+using Quelt.Sdk.Core.Setup;
+using Quelt.Sdk.Providers.Social;
+using RuzaGame.Common.Timing;
 using static Quelt.Sdk.Core.Errors.MessageBoxArgs;
 using Button = Quelt.Sdk.Core.Errors.MessageBoxArgs.Button;
 using Keys = Quelt.Sdk.Core.Setup.SdkTextKeys.UserConnectErrorState;
@@ -20,6 +35,7 @@ public sealed partial class RuzaErrorHandlingMediator : IUserConnectErrorHandler
         CompletionArgs<ConnectResult<T>> args,
         ConnectionSetup connectionSetup
     )
+        where T : UserModel, new()
     {
         var state = args.Result?.State;
         Trace($"{state?.Status}");
@@ -48,6 +64,7 @@ public sealed partial class RuzaErrorHandlingMediator : IUserConnectErrorHandler
         CompletionArgs<ConnectResult<T>>? args,
         ConnectionSetup connectionSetup
     )
+        where T : UserModel, new()
     {
         if (connectionStatus == ConnectionStatus.Offline)
         {

@@ -1,3 +1,7 @@
+using Quelt.Multiplayer.Session.Dispatch;
+using Quelt.Multiplayer.Session.Maintenances;
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Presentation;
 using static Quelt.Multiplayer.Session.Maintenances.ApplicationMaintenanceState;
 
 namespace RuzaGame.Platform.Errors;

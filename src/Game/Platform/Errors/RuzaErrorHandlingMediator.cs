@@ -1,3 +1,18 @@
+using System.Collections;
+using Quelt.Engine.Routines;
+using Quelt.Engine.Timing;
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Net.Monitoring;
+using Quelt.Framework.Net.Services.Errors;
+using Quelt.Framework.Runtime.Contexts;
+using Quelt.Framework.Runtime.Hosting;
+using Quelt.Multiplayer.Session.Connecting;
+using Quelt.Multiplayer.Session.Events;
+using Quelt.Multiplayer.Session.Hosting;
+using Quelt.Multiplayer.Session.Storage;
+using Quelt.Sdk.Core.Errors;
+using Quelt.Sdk.Core.Setup;
+using RuzaGame.Events.Errors;
 using static Quelt.Sdk.Core.Errors.MessageBoxArgs;
 using Button = Quelt.Sdk.Core.Errors.MessageBoxArgs.Button;
 

@@ -1,3 +1,15 @@
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Net.Services;
+using Quelt.Framework.Net.Services.Completions;
+using Quelt.Framework.Net.Services.Errors;
+using Quelt.GameLib;
+using Quelt.GameLib.Products;
+using Quelt.GameLib.Services;
+using RuzaGame.Events;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Managers.Belongings;
+using RuzaGame.Ui.Dialogs;
+
 namespace RuzaGame.Platform.Requests;
 
 // Upgrading, repairing and selling cues.

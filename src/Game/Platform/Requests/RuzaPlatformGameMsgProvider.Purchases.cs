@@ -1,3 +1,18 @@
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Net.Services;
+using Quelt.Framework.Net.Services.Completions;
+using Quelt.Framework.Serialization.Records;
+using Quelt.GameLib.Services;
+using Quelt.Multiplayer.Contents.Economy;
+using Quelt.Multiplayer.Contents.Products;
+using Quelt.Multiplayer.Users.Belongings;
+using Quelt.Sdk.Core.Providers;
+using Quelt.Sdk.Core.Results.Store;
+using Quelt.Sdk.Providers.Store;
+using RuzaGame.Common.Timing;
+using RuzaGame.Events.Control;
+using RuzaGame.Platform.Contents;
+
 namespace RuzaGame.Platform.Requests;
 
 // Purchases for game currency and in the store. Each ends in exactly one event.

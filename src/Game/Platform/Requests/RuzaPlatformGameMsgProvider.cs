@@ -1,3 +1,19 @@
+using System.Globalization;
+using Quelt.Engine.Timing;
+using Quelt.Framework.Collections;
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Net.Services;
+using Quelt.Framework.Net.Services.Completions;
+using Quelt.Framework.Serialization.Items;
+using Quelt.GameLib.Darts.Records;
+using Quelt.GameLib.Reminders;
+using Quelt.GameLib.Services;
+using Quelt.Multiplayer.Session.Notifications;
+using Quelt.Multiplayer.Users;
+using Quelt.Multiplayer.Users.Inbox;
+using RuzaGame.Events;
+using RuzaGame.Events.Control;
+
 namespace RuzaGame.Platform.Requests;
 
 /// <summary>The game's own requests to the server and the store. Answers come back as events. Main thread only.</summary>

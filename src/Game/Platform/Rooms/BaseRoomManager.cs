@@ -1,3 +1,11 @@
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Net.Services.Completions;
+using Quelt.Framework.Serialization.Records;
+using Quelt.Multiplayer.Session.Dispatch;
+using Quelt.Multiplayer.Session.Rooms;
+using Quelt.Multiplayer.Session.Rooms.Managers;
+using RuzaGame.Platform.Users;
+
 namespace RuzaGame.Platform.Rooms;
 
 /// <summary>A room manager whose messages leave through one <see cref="RoomSendQueue"/>.</summary>

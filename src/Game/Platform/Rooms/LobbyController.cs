@@ -1,3 +1,17 @@
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Net.Services.Completions;
+using Quelt.Framework.Runtime;
+using Quelt.Framework.Runtime.Contexts;
+using Quelt.Framework.Serialization.Records;
+using Quelt.GameLib;
+using Quelt.GameLib.Stages;
+using Quelt.Multiplayer.Contents.Lobbies;
+using Quelt.Multiplayer.Session.Rooms;
+using Quelt.Multiplayer.Users;
+using Quelt.Sdk.Core.Setup;
+using RuzaGame.Events;
+using RuzaGame.Events.Control;
+using RuzaGame.Platform.Users;
 using LobbyAnswer = Quelt.Framework.Net.Services.Completions.CompletionArgs<Quelt.Multiplayer.Contents.Lobbies.LobbyJoinResultWrap<
     Quelt.Multiplayer.Contents.Lobbies.LobbyState,
     Quelt.Multiplayer.Contents.Lobbies.LobbyEventData

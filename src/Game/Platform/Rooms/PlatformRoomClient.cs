@@ -1,3 +1,6 @@
+using Quelt.Multiplayer.Session.Rooms;
+using RuzaGame.Platform.Users;
+
 namespace RuzaGame.Platform.Rooms;
 
 /// <summary>A match room as the client sees it.</summary>

@@ -1,3 +1,17 @@
+using Quelt.Engine.Timing;
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Diagnostics.Measuring;
+using Quelt.Framework.Net.Services.Completions;
+using Quelt.Framework.Serialization;
+using Quelt.Framework.Serialization.Items;
+using Quelt.Framework.Serialization.Records;
+using Quelt.GameLib.Contents;
+using Quelt.GameLib.Rooms;
+using Quelt.GameLib.Shots;
+using Quelt.Multiplayer.Session.Rooms;
+using Quelt.Multiplayer.Session.Rooms.Events;
+using RuzaGame.Common.Queries;
+using RuzaGame.Common.Timing;
 using static Quelt.GameLib.Rooms.RuzaRoomMessageType;
 
 namespace RuzaGame.Platform.Rooms;

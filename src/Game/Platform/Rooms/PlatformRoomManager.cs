@@ -1,3 +1,16 @@
+using Quelt.Engine.Timing;
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Runtime.Contexts;
+using Quelt.Framework.Serialization;
+using Quelt.Framework.Serialization.Records;
+using Quelt.GameLib.Matches;
+using Quelt.GameLib.Rooms;
+using Quelt.Multiplayer.Session.Rooms;
+using Quelt.Multiplayer.Session.Rooms.Events;
+using RuzaGame.Events;
+using RuzaGame.Events.Control;
+using RuzaGame.Platform.Users;
+
 namespace RuzaGame.Platform.Rooms;
 
 /// <summary>The match room's channel: turns its messages into controller events, and follows its turn and its clock.</summary>

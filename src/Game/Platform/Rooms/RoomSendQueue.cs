@@ -1,3 +1,9 @@
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Diagnostics.Measuring;
+using Quelt.Framework.Net.Services.Completions;
+using Quelt.Framework.Serialization.Records;
+using Quelt.Multiplayer.Session.Rooms;
+
 namespace RuzaGame.Platform.Rooms;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using Quelt.Multiplayer.Users.Invitations;
+
 namespace RuzaGame.Platform.Social;
 
 /// <summary>The arguments of a friend's invitation, with the stage that it is for.</summary>

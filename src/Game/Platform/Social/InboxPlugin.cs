@@ -1,4 +1,8 @@
+using Quelt.GameLib.Inbox;
+using Quelt.Multiplayer.Users.Friends;
+using Quelt.Multiplayer.Users.Inbox;
 using Quelt.Multiplayer.Users.Plugins;
+using RuzaGame.Platform.Users;
 
 namespace RuzaGame.Platform.Social;
 

@@ -1,3 +1,11 @@
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Net.Services.Completions;
+using Quelt.GameLib.Inbox;
+using Quelt.GameLib.Stages;
+using Quelt.Multiplayer.Users.Friends;
+using Quelt.Multiplayer.Users.Inbox;
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Presentation;
 using static Quelt.Multiplayer.Users.Inbox.MatchInvitationInboxData;
 
 namespace RuzaGame.Platform.Social;

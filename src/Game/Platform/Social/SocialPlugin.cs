@@ -1,4 +1,13 @@
+using Quelt.Framework.Collections;
+using Quelt.GameLib.Teams;
+using Quelt.GameLib.Users;
+using Quelt.Multiplayer.Session.Dispatch;
+using Quelt.Multiplayer.Session.Events;
+using Quelt.Multiplayer.Users.Friends;
 using Quelt.Multiplayer.Users.Plugins;
+using Quelt.Multiplayer.Users.Presence;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Platform.Users;
 
 namespace RuzaGame.Platform.Social;
 

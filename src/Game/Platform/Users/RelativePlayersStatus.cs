@@ -1,3 +1,6 @@
+using Quelt.Multiplayer.Users.Friends;
+using Quelt.Multiplayer.Users.Presence;
+
 namespace RuzaGame.Platform.Users;
 
 /// <summary>How many of a group of players are online.</summary>

@@ -1,3 +1,7 @@
+using Quelt.GameLib.Stages;
+using Quelt.Multiplayer.Contents.Economy;
+using RuzaGame.Events.Presentation;
+
 namespace RuzaGame.Platform.Users;
 
 // Money, rank points and what they buy. These change the client's copy only: the server keeps the real figures.

@@ -1,4 +1,14 @@
 using System.Runtime.CompilerServices;
+using Quelt.Framework.Net.Services;
+using Quelt.Framework.Runtime.Contexts;
+using Quelt.Framework.Serialization.Records;
+using Quelt.GameLib;
+using Quelt.GameLib.Services;
+using Quelt.Multiplayer.Users.Profiles;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Managers.Analytics;
+using RuzaGame.Managers.Definitions;
+using RuzaGame.Managers.Onboarding;
 
 namespace RuzaGame.Platform.Users;
 
@@ -91,7 +101,11 @@ public sealed partial class RuzaGameUser
                     .OfType<CustomTable>()
                     .Select(offer => new ContextOfferData(offer)),
             ];
-        set => Store((CustomList)[..value]);
+        set
+        {
+            CustomList offers = [.. value];
+            Store(offers);
+        }
     }
 
     public bool WantsToRateApp

@@ -1,3 +1,8 @@
+using Quelt.GameLib.Teams;
+using Quelt.GameLib.Users;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Platform.Social;
+
 namespace RuzaGame.Platform.Users;
 
 // Friends and team-mates.

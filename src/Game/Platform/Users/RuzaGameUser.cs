@@ -1,3 +1,18 @@
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Net.Services;
+using Quelt.Framework.Net.Services.Completions;
+using Quelt.Framework.Serialization.Records;
+using Quelt.Framework.Serialization.Results;
+using Quelt.GameLib.Products;
+using Quelt.GameLib.Services;
+using Quelt.GameLib.Users;
+using Quelt.Multiplayer.Users.Identities;
+using Quelt.Multiplayer.Users.Locations;
+using Quelt.Multiplayer.Users.Presence;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Managers.Analytics;
+using RuzaGame.Managers.Onboarding;
+
 namespace RuzaGame.Platform.Users;
 
 /// <summary>A player as the client holds them, with the operations that change the owner. Main thread only.</summary>

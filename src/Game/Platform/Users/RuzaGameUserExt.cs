@@ -1,3 +1,7 @@
+using Quelt.GameLib.Gambling;
+using Quelt.GameLib.Stages;
+using Quelt.Multiplayer.Contents.Economy;
+
 namespace RuzaGame.Platform.Users;
 
 /// <summary>Questions about a player's team and what they can afford.</summary>

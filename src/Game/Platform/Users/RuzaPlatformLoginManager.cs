@@ -1,3 +1,13 @@
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Runtime.Contexts;
+using Quelt.Multiplayer.Session.Connecting;
+using Quelt.Multiplayer.Session.Storage;
+using Quelt.Multiplayer.Users.Identities;
+using Quelt.Sdk.Core.Providers;
+using Quelt.Sdk.Providers.Social;
+using Quelt.Sdk.Providers.Social.Facebook;
+using RuzaGame.Events.Control;
+
 namespace RuzaGame.Platform.Users;
 
 /// <summary>Logs the player in to the social network and out again.</summary>

@@ -1,0 +1,13 @@
+namespace RuzaGame.Events.Processors.Lifecycle;
+
+/// <summary>What every log-in sets going.</summary>
+public abstract class BaseUserLoggedInEventProcessor : SingleEventProcessor<OwnerLoggedInCtrlEvent>
+{
+    protected override void ProcessEvent(OwnerLoggedInCtrlEvent e)
+    {
+        Fire(new OwnerLoggedInEvent(e.ProfilePicUrl, e.ProfilePic, e.UserName, e.CountryAlpha3, e.IsFacebook));
+        if (Owner.GetCurrentTourStage() is { } stage)
+            Ruza.View.Table.OrNull()?.ShowTableForStage(stage, false);
+        Ruza.Onboarding.Init();
+    }
+}

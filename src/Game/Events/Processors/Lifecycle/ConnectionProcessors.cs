@@ -1,0 +1,38 @@
+using MatchState = RuzaGame.App.InMatch.MatchState;
+
+namespace RuzaGame.Events.Processors.Lifecycle;
+
+/// <summary>Holds the state while the connection is down, and says for how long it was when it returns.</summary>
+public class ConnectionStatusChangedEventProcessor(
+    SyncController syncController,
+    Func<AbstractControllerEvent, bool>? postponeCondition = null
+) : SingleEventProcessor<ConnectionStatusChangedServerEvent>(postponeCondition)
+{
+    private DateTime? lastConnectionLost;
+
+    public override int Priority => ProcessorPriority.System;
+
+    protected override void ProcessEvent(ConnectionStatusChangedServerEvent e)
+    {
+        if (e.NewStatus == ConnectionStatus.Online)
+        {
+            var offline = Clock.UtcNow - lastConnectionLost ?? TimeSpan.Zero;
+            lastConnectionLost = null;
+            RuzaAnalytics.LogGameAction("network-ok", "connectivity", value: (long)offline.TotalMilliseconds);
+            syncController.OnResumeFinished(offline);
+            return;
+        }
+
+        lastConnectionLost = Clock.UtcNow;
+        if (!syncController.IsSyncInProgress)
+            syncController.OnLostConnection();
+        RuzaAnalytics.LogGameAction("network-no", "connectivity");
+    }
+}
+
+/// <summary>Lets the owner finish aiming before a lost connection interrupts the match.</summary>
+public sealed class MatchConnectionStatusChangedEventProcessor(MatchFsm matchFsm, SyncController syncController)
+    : ConnectionStatusChangedEventProcessor(
+        syncController,
+        _ => matchFsm.State == MatchState.PlayerTurnStarted && !syncController.IsSyncInProgress
+    );

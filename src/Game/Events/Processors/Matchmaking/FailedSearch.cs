@@ -1,0 +1,29 @@
+namespace RuzaGame.Events.Processors.Matchmaking;
+
+/// <summary>The two ways on from a match that did not come about.</summary>
+internal static class FailedSearch
+{
+    private const string FriendLeftDialog = "PopUps/DialogPopUp/OpponentLeftLobby/";
+
+    public static void RetryWithBot(Stage stage) =>
+        Ruza.Controller.Lobby.JoinLobby(
+            stage,
+            invitationToken: null,
+            Ruza.Controller.FreeMatchAd.FreeMatchToken,
+            forceBot: true
+        );
+
+    public static void TellFriendLeft(Action? onRead = null)
+    {
+        var dialog = new RuzaMessageBoxArgs(
+            MessageBoxArgs.SeverityTypes.Information,
+            FriendLeftDialog + "Message",
+            null,
+            [new(Ruza.Loc.ButtonOk, onRead)]
+        )
+        {
+            MessageHeader = FriendLeftDialog + "Header",
+        };
+        Ruza.Observer.ThrowException(new PlatformErrorException(dialog));
+    }
+}

@@ -1,0 +1,26 @@
+namespace RuzaGame.Events.Processors.Matchmaking;
+
+/// <summary>Tries a failed search again with a bot, and in the end tells the player and leaves.</summary>
+public sealed class LobbyJoinFailedEventProcessor(Stage stage) : SingleEventProcessor<LobbyJoinFailedServerEvent>
+{
+    public const int MAX_FAILED_LOBBYS = 3;
+
+    private int joinFailCounter;
+
+    protected override void ProcessEvent(LobbyJoinFailedServerEvent e)
+    {
+        joinFailCounter++;
+        if (e is { InvitationToken: null, FatalFail: false } && joinFailCounter < MAX_FAILED_LOBBYS)
+        {
+            FailedSearch.RetryWithBot(stage);
+            return;
+        }
+
+        Ruza.Controller.Lobby.LeaveLobby();
+        if (e.InvitationToken is null)
+            Ruza.UI.ShowDialog(DialogPopUpId.DefaultAlert);
+        else
+            FailedSearch.TellFriendLeft();
+        Dispatch(new LobbyLeftCtrlEvent());
+    }
+}

@@ -1,0 +1,38 @@
+namespace RuzaGame.Events.Processors.Progress;
+
+/// <summary>Takes the rank points of an arena match, which its result screen is waiting for and counts up itself.</summary>
+public sealed class AfterMatchRpChangeEventProcessor(AfterMatchFsm fsm) : RpChangeEventProcessor
+{
+    private bool isDestroyed;
+
+    private static bool HasWon => Ruza.Model.Match.IsOwnerWinner();
+
+    public override void Destroy() => isDestroyed = true;
+
+    // A loss of points cannot belong to a match that was won.
+    protected override bool MustWait(RankPointsChangedServerEvent e) =>
+        fsm.State != AfterMatchState.WaitingForResult || (e.Data.RPDelta < 0 && HasWon);
+
+    protected override void ProcessEvent(RankPointsChangedServerEvent e)
+    {
+        if (Ruza.Model.Match.GetOwnerStage()?.Type != StageType.Arena)
+            return;
+
+        var delta = e.Data.RPDelta;
+        if (Owner.HasTeam() && HasWon)
+            Ruza.Teams.GetTeamRewardStatus(status =>
+                ProceedToResult(delta, status?.TeamRewardResult.State == TeamRewardState.InProgress)
+            );
+        else
+            ProceedToResult(delta, teamRewardWin: false);
+        Apply(e.Data, silently: true);
+    }
+
+    private void ProceedToResult(long rpDelta, bool teamRewardWin)
+    {
+        if (isDestroyed)
+            return;
+        fsm.ChangeState(AfterMatchState.Result);
+        Fire(new AfterMatchResultCameEvent(Ruza.Model.Match, rpDelta, teamRewardWin));
+    }
+}

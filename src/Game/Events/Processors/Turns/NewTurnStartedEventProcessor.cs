@@ -1,0 +1,34 @@
+using MatchState = RuzaGame.App.InMatch.MatchState;
+
+namespace RuzaGame.Events.Processors.Turns;
+
+/// <summary>Starts a turn, with a clock that runs out when the server's does.</summary>
+public sealed class NewTurnStartedEventProcessor(MatchFsm matchFsm, MatchSyncController syncController)
+    : SingleEventProcessor<NewTurnStartedCtrlEvent>
+{
+    protected override bool MustWait(NewTurnStartedCtrlEvent e) =>
+        Ruza.Model.IsShotAnimPlaying || syncController.IsSyncInProgress;
+
+    protected override void ProcessEvent(NewTurnStartedCtrlEvent e)
+    {
+        Ruza.Model.MovedBalls.Clear();
+        Fire(new BallPositionsForcedEvent());
+
+        var isOwnerTurn = Ruza.Model.Match.IsOwnerTurn();
+        matchFsm.ChangeState(
+            isOwnerTurn ? MatchState.PlayerTurnStarted : MatchState.OpponentTurnStarted,
+            MatchImpulse.ShotResultEvent
+        );
+        if (isOwnerTurn && e.PreviousTurnState == ShotResultState.Reset)
+            Fire(new IllegalBreakEvent());
+        if (PlatformRoomManager.Current is not { } room)
+            return;
+
+        // The waiting time covers the way of the opponent's shot through the server.
+        var turnEnd = e.PrevTurnEndServerTime.AddSeconds(
+            e.TurnTime + e.AnimationTime + (isOwnerTurn ? 0 : e.WaitingTime)
+        );
+        Ruza.Model.TurnModel.TurnTotalTime = Math.Max(0, (float)(turnEnd - room.CurrentServerTime).TotalSeconds);
+        Ruza.Model.TurnModel.StartNewTurn();
+    }
+}

@@ -1,0 +1,49 @@
+using MatchState = RuzaGame.App.InMatch.MatchState;
+
+namespace RuzaGame.Events.Processors.Turns;
+
+/// <summary>Simulates a shot of the owner or the bot and sends it. The balls move only when the server has ruled on it.</summary>
+public sealed class SendShotRequestEventProcessor(MatchFsm fsm) : SingleEventProcessor<SendShotRequestCtrlEvent>
+{
+    protected override void ProcessEvent(SendShotRequestCtrlEvent e)
+    {
+        var shooting = Ruza.Model.Match.IsOwnerTurn() ? MatchState.PlayerShot : MatchState.OpponentShot;
+        fsm.ChangeState(shooting, MatchImpulse.ShotSend);
+        Ruza.Model.TurnModel.StopTime();
+
+        ShotWorker.Simulate(
+            e.Data,
+            simulation =>
+            {
+                // The turn may have ended while the worker was busy.
+                if (fsm.State != shooting)
+                    return;
+                PlatformRoomManager.Current?.SendShot(Describe(e.Data, simulation));
+                Fire(new StartCueAnimEvent());
+            }
+        );
+    }
+
+    private static ShotData Describe(ShotStartData shot, ShotSimulationData simulation) =>
+        new()
+        {
+            Direction = new Vector2i(shot.Direction),
+            Spin = new Vector2i(shot.SpinDirection),
+            AnimationFrameCount = simulation.FrameCounts.DefaultIfEmpty().Max(),
+            DeviceFrameRate = Ruza.Model.Physics.FramesPerSecond,
+            FinalPositions = [.. FinalPositions(simulation)],
+            EventData = [.. simulation.EventData.Cast<Quelt.GameLib.Shots.EventData>()],
+            MovedBalls = [.. Ruza.Model.MovedBalls.Values.Select(ball => ball.Copy())],
+        };
+
+    /// <summary>The frames of all balls lie in one list, ball after ball.</summary>
+    private static IEnumerable<Vector2i> FinalPositions(ShotSimulationData simulation)
+    {
+        var end = 0;
+        foreach (var count in simulation.FrameCounts)
+        {
+            end += count;
+            yield return new Vector2i(simulation.SimData[end - 1].Transform.Position);
+        }
+    }
+}

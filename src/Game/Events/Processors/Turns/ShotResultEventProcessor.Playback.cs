@@ -1,0 +1,83 @@
+namespace RuzaGame.Events.Processors.Turns;
+
+// Showing the shot. The match already holds the server's outcome, which always wins over the local physics.
+public sealed partial class ShotResultEventProcessor
+{
+    private const string Section = "ShotResultEventProcessor.ProcessRoomEvent";
+
+    private static PhysicsOwner Physics => Ruza.Model.Physics;
+
+    private static bool IsPhxValid(ShotResultData result)
+    {
+        if (result.State is ShotResultState.Won or ShotResultState.Lost)
+            return true;
+
+        var (server, local) = (Match.GetPhysicsState(), Physics.GetCurrentPhysicsState());
+        if (server == local)
+            return true;
+
+        const string section = "ShotResultEventProcessor.CheckRevertOfPhx";
+        Logger.WriteDebug(section, $"Ruza.Model.Match physics state: {server}");
+        Logger.WriteDebug(section, $"Ruza.Model.Physics physics state: {local}");
+        return false;
+    }
+
+    private static void RevertPhx()
+    {
+        Fire(new StopPlaybackEvent());
+        Physics.ReInit(Match.Balls);
+        Fire(new BallPositionsForcedEvent());
+    }
+
+    private void ComputePhxAndPlayback(ShotResultData result)
+    {
+        if (result.Status == ShotResultStatus.F_TimeOut)
+        {
+            if (IsPhxValid(result))
+                return;
+            Logger.WriteWarning(Section, "Late shot.");
+            RevertPhx();
+        }
+        else if (IsDevicePlayer(result.PlayerID))
+        {
+            if (!matchSyncController.IsSyncInProgress && Physics.LastShotSimulationData is { } simulation)
+                Fire(new PlayShotEvent(simulation));
+        }
+        else if (result is { Direction: { } direction, Spin: { } spin })
+            ReplayRemoteShot(result, direction, spin);
+    }
+
+    /// <summary>Simulates a live opponent's shot again, and shows it only if it ends as the server says.</summary>
+    private void ReplayRemoteShot(ShotResultData result, Vector2i direction, Vector2i spin)
+    {
+        using var trace = TextBuilder.GetFactory();
+        PhysicsOwner.ComputeChecksumClient(trace.AppendLine().AppendLine("Pre shot state:"), Physics.SceneData);
+        var simulation = Physics.Shoot(new ShotStartData(direction, spin));
+        var checksum = PhysicsOwner.ComputeChecksumClient(
+            trace.AppendLine().AppendLine("Post shot state:"),
+            Physics.SceneData
+        );
+        PlatformRoomManager.Current?.SendChecksum(checksum);
+
+        if (simulation is null || !IsPhxValid(result))
+        {
+            var details = new CustomLogEventData
+            {
+                S1 = Match.MatchID,
+                Value1 = PlatformRoomManager.Current?.CurrentTurnId ?? 0,
+            };
+            Logger.WriteWarning(Section, "Mismatch in computed physics and server match model.", customData: details);
+            Logger.WriteWarning(Section, $"Mismatch data: {trace}", customData: details);
+            RevertPhx();
+            return;
+        }
+
+        Fire(new StopPlaybackEvent());
+        if (matchSyncController.IsSyncInProgress)
+            return;
+        Fire(new AimDirectionChangedEvent(-Physics.GetDirectionFromPhx(direction), isPulling: true));
+        Fire(new RoomAimChangedEvent(direction, spin));
+        Fire(new StartCueAnimEvent());
+        Fire(new PlayShotEvent(simulation));
+    }
+}

@@ -1,0 +1,54 @@
+namespace RuzaGame.Events.Processors.Turns;
+
+// Points and applause for the owner's skill shots.
+public sealed partial class ShotResultEventProcessor
+{
+    private const int ApplauseScore = 40;
+    private const int MassiveApplauseScore = 100;
+
+    /// <summary>A skill shot's score with those of the ones it builds on. The chain ends at a gap or a repeat.</summary>
+    internal static long GetSkillShotCumulativeScore(SkillShot skillShot)
+    {
+        HashSet<short> seen = [];
+        var total = 0L;
+        for (
+            var link = skillShot;
+            link is not null && seen.Add(link.ID);
+            link = link.Previous == 0 ? null : Ruza.Defs.SkillShots.GetItemById(link.Previous)
+        )
+            total += link.Score;
+        return total;
+    }
+
+    private void RewardSkillShots(IEnumerable<SkillShotScore> skillShots)
+    {
+        var owner = Match.GetOwner();
+        var best = 0;
+        foreach (var shot in skillShots)
+        {
+            if (Ruza.Defs.SkillShots.GetItemById(shot.SkillShotID) is { } definition)
+            {
+                notificationQueue.Enqueue(
+                    new MatchXPNotificationData
+                    {
+                        SkillShotName = definition.Name,
+                        StarsPosition = Match.GetOwnerStage()?.GetStarXpLevels() ?? [],
+                        FromScore = owner.ScoreBase,
+                        DeltaScore = shot.Score,
+                        CumulativeDeltaScore = GetSkillShotCumulativeScore(definition),
+                    }
+                );
+            }
+            owner.ScoreBase += shot.Score;
+            best = Math.Max(best, shot.Score);
+        }
+
+        if (best < ApplauseScore)
+            return;
+        var applause =
+            best >= MassiveApplauseScore
+                ? SfxType.MatchEnvironment.ApplauseMassive
+                : SfxType.MatchEnvironment.ApplauseNormal;
+        actionQueue.Enqueue(() => Ruza.Sfx.PlaySoundOnCam(applause));
+    }
+}

@@ -1,0 +1,138 @@
+using static RuzaGame.Matches.Notifications.MatchNotificationData;
+using MatchState = RuzaGame.App.InMatch.MatchState;
+
+namespace RuzaGame.Events.Processors.Turns;
+
+/// <summary>
+/// Takes the server's ruling on a shot: writes it into the match, has the shot shown, and starts the next turn. What it
+/// queues, the match state shows after the playback.
+/// </summary>
+public sealed partial class ShotResultEventProcessor(
+    MatchFsm matchFsm,
+    Queue<RuzaNotificationData> notificationQueue,
+    Queue<Action> actionQueue,
+    MatchSyncController matchSyncController
+) : AbstractRoomEventProcessor<ShotResultServerEvent>
+{
+    private static Match Match => Ruza.Model.Match;
+
+    protected override void ProcessRoomEvent(ShotResultServerEvent e)
+    {
+        var result = e.Data;
+        if (!IsDevicePlayer(result.PlayerID))
+            Fire(new BallPositionsForcedEvent());
+
+        Ruza.Model.LastShotResultStatus = result.Status;
+        Match.ShotCount = result.State == ShotResultState.Reset ? 0 : Match.ShotCount + 1;
+        Ruza.Model.TurnModel.StopTime();
+
+        MoveBalls(result);
+        AssignBallTypes(result);
+        UpdateBalls(result);
+        ComputePhxAndPlayback(result);
+
+        matchSyncController.HandleShotResult(result, e.Time);
+        matchFsm.ChangeState(MatchState.TurnEnded, MatchImpulse.ShotResultEvent);
+        Fire(new ShotResultEvent(result));
+
+        if (result.PlayerID == Owner.UserID && result.SkillShots is { } skillShots)
+            RewardSkillShots(skillShots);
+        SetupNextTurn(result, e.Time);
+    }
+
+    /// <summary>Whether this client computes the player's shots: the owner's and a bot's.</summary>
+    private static bool IsDevicePlayer(long userId) => userId == Owner.UserID || Match.IsOpponentBot();
+
+    /// <summary>Puts balls where a live opponent placed them before shooting.</summary>
+    private static void MoveBalls(ShotResultData result)
+    {
+        if (IsDevicePlayer(Match.GetUserOnTurn().UserID) || result.MovedBalls is not { Count: > 0 } moved)
+            return;
+
+        foreach (var ball in moved)
+        {
+            if (Array.FindIndex(Match.Balls, known => known.ID == ball.ID) is >= 0 and var index)
+                BallInHand.Place(index, ball.Position);
+        }
+        Fire(new BallPositionsForcedEvent());
+    }
+
+    private static void AssignBallTypes(ShotResultData result)
+    {
+        if (Match.Find(result.NextPlayerID) is not { } next || next.BallType == result.NextPlayerBallType)
+            return;
+        next.BallType = result.NextPlayerBallType;
+        Fire(new BallTypeAssignedEvent(next.BallType, next));
+    }
+
+    private static void UpdateBalls(ShotResultData result)
+    {
+        var shooter = Match.GetPlayerByID(result.PlayerID);
+        if (result.PocketedBalls is { } pocketed)
+        {
+            Fire(new AssignedRailToPocketedBall([.. pocketed]));
+            foreach (var ball in pocketed)
+                Match.Balls[ball.ID] = ball;
+            shooter.BallsPotted += pocketed.Count(ball => ball.Type == shooter.BallType);
+        }
+
+        shooter.Score = (int)result.Score;
+        foreach (var (ball, position) in Match.Balls.Zip(result.FinalPositions))
+            ball.Set(position.X, position.Y);
+    }
+
+    private void SetupNextTurn(ShotResultData result, DateTime serverTime)
+    {
+        SwitchPlayer(result);
+        Fire(new TurnEndedEvent());
+        if (result.State is ShotResultState.Won or ShotResultState.Lost)
+            return;
+
+        if (result.BallsToReturn is { Count: > 0 } returned)
+            Dispatch(new ReturnBallsCtrlEvent(returned));
+
+        var isRerack = result.State == ShotResultState.Reset;
+        if (isRerack)
+            notificationQueue.Enqueue(
+                new MatchNotificationData(
+                    Match.IsOwnerTurn() ? InformationType.OwnerBreakingAgain : InformationType.OpponentBreakingAgain
+                )
+            );
+        if (result.State == ShotResultState.Foul || (isRerack && result.Status == ShotResultStatus.F_IncorrectOpen))
+            notificationQueue.Enqueue(new FoulMessageNotificationData(result.Status, result.PlayerID == Owner.UserID));
+
+        var previous = isRerack && result.NextPlayerID == Owner.UserID ? ShotResultState.Reset : ShotResultState.None;
+        Dispatch(
+            new NewTurnStartedCtrlEvent(
+                serverTime,
+                result.ShotDuration,
+                result.WaitingDuration,
+                previous,
+                (float)result.PlaybackDuration.TotalSeconds
+            )
+        );
+
+        if (result.State == ShotResultState.Foul && IsDevicePlayer(result.NextPlayerID))
+        {
+            AimingAIState.AimWait =
+                result.NextPlayerID == Owner.UserID ? AimingAIState.AIM_WAIT : AimingAIState.AIM_WAIT_BALL_PLACEMENT;
+            Dispatch(new PlaceBallRequestCtrlEvent());
+        }
+    }
+
+    private void SwitchPlayer(ShotResultData result)
+    {
+        if (result.NextPlayerID == Match.GetUserOnTurn().UserID)
+        {
+            Ruza.Model.CurrentPlayerStreak++;
+            return;
+        }
+
+        Ruza.Model.CurrentPlayerStreak = 0;
+        Match.SwitchPlayerOnTurn();
+        if (result.NextPlayerID == Owner.UserID)
+            notificationQueue.Enqueue(new MatchNotificationData(InformationType.OwnerOnTurn));
+        var player = Match.GetUserOnTurn();
+        Fire(new PlayerSwitchedEvent(player, player.BallType));
+    }
+}
