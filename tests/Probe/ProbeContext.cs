@@ -2,6 +2,7 @@ using Quelt.Framework.Net;
 using Quelt.Framework.Net.Services.Completions;
 using Quelt.Framework.Runtime.Contexts;
 using Quelt.Framework.Serialization.Items;
+using Quelt.GameLib.Events;
 using Quelt.GameLib.Stages;
 using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Contents.Economy;
@@ -22,8 +23,13 @@ public sealed class ProbeContext(Action<string> report)
 
     public override void Init() { }
 
-    protected override void OnRegisterEvents() =>
+    protected override void OnRegisterEvents()
+    {
         RegisterEvent<Integer64>(TickEvent, (_, tick) => report($"tick {tick.Value}"));
+
+        // It comes with every log-in, and the binary format cannot skip a record that it does not know.
+        RegisterEvent<CooldownEventData>(RuzaEventType.COOLDOWN_UPDATE, (_, _) => { });
+    }
 
     protected override void OnGameReceived() => report($"game {Game.Products?.Count}");
 

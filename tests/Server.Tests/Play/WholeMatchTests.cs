@@ -6,6 +6,8 @@ using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Session.Rooms;
 using Quelt.Multiplayer.Session.Rooms.Events;
 using RuzaServer.Contents;
+using RuzaServer.Rooms;
+using RuzaTests.ServerTests.Wire;
 using static Quelt.GameLib.Rooms.RuzaRoomMessageType;
 
 namespace RuzaTests.ServerTests.Play;
@@ -49,8 +51,11 @@ public class WholeMatchTests : PlayTest
     {
         var player = await NewPlayer();
         await player.Search(FirstArena);
-        await player.Client.Call("Channel.Ping");
-        Time.Advance(TimeSpan.FromSeconds(4));
+        await Eventually.True(() =>
+        {
+            Time.Advance(TimeSpan.FromSeconds(1));
+            return Server.Get<RoomRegistry>().Of(player.UserID) is not null;
+        });
         await player.EnterRoom();
         var bot = (await player.Next<ConnectEventData<GameUser>>(RoomMessageType.CONNECT)).User!.User!;
         await player.AwaitStart();

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Quelt.Engine.Timing;
 using Quelt.Framework.Net;
 using Quelt.Framework.Serialization.Items;
@@ -51,7 +52,7 @@ public sealed class RealClientTests : IAsyncLifetime
             var sessionID = server.Get<SessionRegistry>().Of(userID)!.ID;
             await client.Quit();
             Assert.DoesNotContain(sessionID, client.Transcript);
-            Assert.DoesNotMatch("(?m)^(Error|Warning) ", client.Transcript);
+            Assert.False(Regex.IsMatch(client.Transcript, "(?m)^(Error|Warning) "), client.Transcript);
         }
 
         await server.Restart();
