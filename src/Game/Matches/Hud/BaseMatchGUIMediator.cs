@@ -1,3 +1,20 @@
+using Quelt.Engine.Maths;
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Ui.Authoring;
+using Quelt.Engine.Ui.Widgets;
+using Quelt.GameLib.Matches;
+using RuzaGame.App.InMatch;
+using RuzaGame.Common.Maths;
+using RuzaGame.Common.Queries;
+using RuzaGame.Common.Sounds;
+using RuzaGame.Events.Bus;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Managers.Definitions;
+using RuzaGame.Ui.Bubbles;
+using RuzaGame.Ui.Management;
+using RuzaGame.Ui.Mediators;
+using RuzaGame.Ui.Widgets;
+
 namespace RuzaGame.Matches.Hud;
 
 /// <summary>The match's HUD: both portraits, the shot controls and the sign that the opponent is overdue.</summary>
@@ -158,7 +175,12 @@ public abstract class BaseMatchGUIMediator : BaseMediator<NoView>, IMatchGui
 
         wrongTapBubble = Ruza.UI.CreateCustomView<BubbleMediator>(UI, RuzaUIManager.BUBBLE_TEMPLATE);
         wrongTapBubble.SetTarget(OpponentPortrait.Portrait.Transform, Direction.Left, false);
-        wrongTapBubble.SetContent("GUIs/MatchGui/MatchGui/OponentOnTurnMessage", BubbleTextWidth.Wide, null, true);
+        wrongTapBubble.SetContent(
+            "GUIs/MatchGui/MatchGui/OponentOnTurnMessage",
+            BubbleMediator.BubbleTextWidth.Wide,
+            null,
+            true
+        );
         wrongTapBubble.TextColor = Colors.REDDISH_ORANGE;
         wrongTapBubble.FontSize = WRONGTAPBUBBLE_FONTSIZE;
         wrongTapBubble.ScreenBorder = WRONGTAPBUBBLE_SCREEN_BORDER;

@@ -1,3 +1,7 @@
+using Quelt.Engine.Maths;
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Ui;
+
 namespace RuzaGame.Matches.Hud;
 
 /// <summary>Tells whether a touch fell on a widget of the match's interface.</summary>

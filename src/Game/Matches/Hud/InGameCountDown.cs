@@ -1,3 +1,9 @@
+using Quelt.Engine.Animation;
+using Quelt.Engine.Scenes;
+using RuzaGame.App.InMatch;
+using RuzaGame.Events.Bus;
+using RuzaGame.Events.Presentation;
+
 namespace RuzaGame.Matches.Hud;
 
 /// <summary>Counts the last seconds of the owner's turn down on the table.</summary>

@@ -1,3 +1,11 @@
+using Quelt.Engine.Animation;
+using Quelt.Engine.Scenes;
+using RuzaGame.App.InMatch;
+using RuzaGame.Common.Queries;
+using RuzaGame.Events.Bus;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Matches.Aiming;
+
 namespace RuzaGame.Matches.Hud;
 
 /// <summary>Puts a sign on the table when the owner has done nothing since their turn began.</summary>

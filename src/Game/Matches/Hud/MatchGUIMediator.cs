@@ -1,3 +1,6 @@
+using Quelt.Engine.Maths;
+using Quelt.Engine.Scenes;
+
 namespace RuzaGame.Matches.Hud;
 
 /// <summary>The HUD of a real match, which adds the turn-time prompts on the table.</summary>

@@ -1,3 +1,13 @@
+using Quelt.GameLib.Stages;
+using Quelt.Multiplayer.Users.Friends;
+using RuzaGame.Common.Queries;
+using RuzaGame.Common.Sounds;
+using RuzaGame.Common.Text;
+using RuzaGame.Common.Timing;
+using RuzaGame.Managers.Models;
+using RuzaGame.Ui.Tweens;
+using RuzaGame.Ui.Widgets;
+
 namespace RuzaGame.Matches.Matchmaking;
 
 // Showing who was found and what is at stake.

@@ -1,3 +1,15 @@
+using System.Globalization;
+using Quelt.Engine.Animation;
+using Quelt.Engine.Maths;
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Timing;
+using RuzaGame.App.PreMatch;
+using RuzaGame.Events.Bus;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Matches.Cameras;
+using RuzaGame.Ui.Mediators;
+using RuzaGame.Ui.Widgets;
+
 namespace RuzaGame.Matches.Matchmaking;
 
 /// <summary>The matchmaking screen: both players' cards against the clouds, and how the search is going.</summary>

@@ -1,3 +1,10 @@
+using System.Globalization;
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Ui.Drawing;
+using Quelt.Sdk.Resources.Texts;
+using RuzaGame.Common.Text;
+using RuzaGame.Platform.Users;
+
 namespace RuzaGame.Matches.Matchmaking;
 
 /// <summary>One player's card on the matchmaking screen.</summary>

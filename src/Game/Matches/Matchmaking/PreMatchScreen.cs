@@ -1,3 +1,9 @@
+using Quelt.Engine.Platform;
+using RuzaGame.App.PreMatch;
+using RuzaGame.Common.Sounds;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Ui.Management;
+
 namespace RuzaGame.Matches.Matchmaking;
 
 /// <summary>What the pre-match state shows while an opponent is sought.</summary>

@@ -1,5 +1,6 @@
 using Quelt.GameLib.Rules;
 using RuzaGame.Events.Banners;
+using RuzaGame.Ui.Notifications;
 
 namespace RuzaGame.Matches.Notifications;
 

@@ -1,3 +1,12 @@
+using Quelt.Engine.Renderers;
+using Quelt.Engine.Scenes;
+using Quelt.GameLib.Rules;
+using RuzaGame.Common.Text;
+using RuzaGame.Events.Bus;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Ui.Management;
+using RuzaGame.Ui.Notifications.Banners;
+
 namespace RuzaGame.Matches.Notifications;
 
 /// <summary>The banner that names a foul and pictures it.</summary>

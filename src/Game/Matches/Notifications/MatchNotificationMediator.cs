@@ -1,3 +1,10 @@
+using RuzaGame.Common.Sounds;
+using RuzaGame.Common.Text;
+using RuzaGame.Events.Bus;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Ui.Management;
+using RuzaGame.Ui.Mediators;
+using RuzaGame.Ui.Notifications;
 using static RuzaGame.Matches.Notifications.MatchNotificationData;
 
 namespace RuzaGame.Matches.Notifications;

@@ -1,4 +1,5 @@
 using RuzaGame.Events.Banners;
+using RuzaGame.Ui.Notifications;
 
 namespace RuzaGame.Matches.Notifications;
 

@@ -1,3 +1,18 @@
+using System.Globalization;
+using Quelt.Engine.Animation;
+using Quelt.Engine.Routines;
+using Quelt.Framework.Runtime.Routines;
+using Quelt.Sdk.Resources.Texts;
+using RuzaGame.Common.Queries;
+using RuzaGame.Common.Sounds;
+using RuzaGame.Events.Bus;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Matches.Aiming;
+using RuzaGame.Ui.Management;
+using RuzaGame.Ui.Mediators;
+using RuzaGame.Ui.Notifications;
+using RuzaGame.Ui.Tweens;
+
 namespace RuzaGame.Matches.Notifications;
 
 /// <summary>

@@ -1,3 +1,10 @@
+using Quelt.Engine.Animation;
+using Quelt.Engine.Maths;
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Ui.Drawing;
+using Quelt.Engine.Ui.Widgets;
+using RuzaGame.Common;
+
 namespace RuzaGame.Matches.Notifications;
 
 /// <summary>The bar of the score banner, with a star at each of the stage's thresholds.</summary>

@@ -1,3 +1,8 @@
+using RuzaGame.App.InMatch;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Managers.Definitions;
+using RuzaGame.Matches.Screens;
+
 namespace RuzaGame.Matches.Panels;
 
 /// <summary>The match's menu for sound, controls and giving up.</summary>

@@ -1,3 +1,6 @@
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Ui.Widgets;
+
 namespace RuzaGame.Matches.Panels;
 
 /// <summary>The widgets of the match's settings panel.</summary>

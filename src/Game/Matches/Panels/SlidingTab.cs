@@ -1,3 +1,8 @@
+using Quelt.Engine.Maths;
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Ui;
+using RuzaGame.Ui.Tweens;
+
 namespace RuzaGame.Matches.Panels;
 
 /// <summary>The tab of a closed panel, which slides off its edge of the screen while the owner aims.</summary>

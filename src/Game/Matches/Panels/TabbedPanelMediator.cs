@@ -1,3 +1,8 @@
+using Quelt.Engine.Maths;
+using RuzaGame.Events.Bus;
+using RuzaGame.Matches.Hud;
+using RuzaGame.Ui.Mediators;
+
 namespace RuzaGame.Matches.Panels;
 
 /// <summary>A match panel that closes to a tab at the edge of the screen.</summary>

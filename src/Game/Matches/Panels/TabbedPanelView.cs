@@ -1,3 +1,7 @@
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Ui;
+using RuzaGame.Ui.Mediators;
+
 namespace RuzaGame.Matches.Panels;
 
 /// <summary>The outlines of a match panel that closes to a tab.</summary>

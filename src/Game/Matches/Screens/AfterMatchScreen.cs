@@ -1,3 +1,14 @@
+using Quelt.GameLib.Stages;
+using RuzaGame.App.AfterMatch;
+using RuzaGame.App.InMatch;
+using RuzaGame.Common.Queries;
+using RuzaGame.Common.Timing;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Matches.Cameras;
+using RuzaGame.Matches.Panels.Chat;
+using RuzaGame.Screens.Bars;
+using RuzaGame.Screens.Results;
+
 namespace RuzaGame.Matches.Screens;
 
 /// <summary>What the after-match state shows: the players by the table, the chat and, once it is known, the result.</summary>

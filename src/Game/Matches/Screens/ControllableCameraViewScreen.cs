@@ -1,4 +1,5 @@
 using Quelt.Engine.Scenes;
+using RuzaGame.Matches.Cameras;
 using RuzaGame.Ui.Management;
 
 namespace RuzaGame.Matches.Screens;

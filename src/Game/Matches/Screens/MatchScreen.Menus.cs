@@ -1,3 +1,16 @@
+using RuzaGame.App.InMatch;
+using RuzaGame.Common.Queries;
+using RuzaGame.Common.Sounds;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Managers.Onboarding;
+using RuzaGame.Matches.Aiming;
+using RuzaGame.Matches.Hud;
+using RuzaGame.Matches.Panels;
+using RuzaGame.Matches.Panels.Chat;
+using RuzaGame.Matches.Panels.Cues;
+using RuzaGame.Matches.Panels.Profiles;
+using RuzaGame.Ui.Mediators;
+
 namespace RuzaGame.Matches.Screens;
 
 // The HUD and the menu panels.

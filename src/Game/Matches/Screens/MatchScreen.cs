@@ -1,3 +1,20 @@
+using Quelt.Engine.Platform;
+using Quelt.Engine.Routines;
+using Quelt.Engine.Scenes;
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Runtime.Routines;
+using Quelt.GameLib.Matches;
+using RuzaGame.App.InMatch;
+using RuzaGame.Common.Queries;
+using RuzaGame.Common.Sounds;
+using RuzaGame.Common.Timing;
+using RuzaGame.Events.Bus;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Matches.Aiming;
+using RuzaGame.Matches.Cameras;
+using RuzaGame.Ui.Dialogs;
+using RuzaGame.Ui.Management;
+
 namespace RuzaGame.Matches.Screens;
 
 /// <summary>What the match state shows: the cues, the HUD, the menus and the shots as they roll.</summary>

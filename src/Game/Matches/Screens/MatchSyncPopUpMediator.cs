@@ -1,3 +1,6 @@
+using RuzaGame.Ui.Mediators;
+using RuzaGame.Ui.PopUps;
+
 namespace RuzaGame.Matches.Screens;
 
 /// <summary>Covers the match while it catches up with the server. The player cannot dismiss it.</summary>

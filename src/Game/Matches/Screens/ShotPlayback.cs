@@ -1,3 +1,9 @@
+using Quelt.Engine.Platform;
+using Quelt.Engine.Routines;
+using Quelt.Framework.Runtime.Routines;
+using Quelt.Physics.Records;
+using RuzaGame.Matches.Simulation;
+
 namespace RuzaGame.Matches.Screens;
 
 /// <summary>Rolls a simulated shot out on the table, at a higher frame rate than aiming needs.</summary>

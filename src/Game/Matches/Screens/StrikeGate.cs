@@ -1,3 +1,5 @@
+using Quelt.Physics.Records;
+
 namespace RuzaGame.Matches.Screens;
 
 /// <summary>Holds a shot back until the cue has struck. The shot and the strike may come in either order.</summary>

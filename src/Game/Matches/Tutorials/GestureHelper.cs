@@ -1,3 +1,11 @@
+using Quelt.Engine.Maths;
+using Quelt.Engine.Routines;
+using Quelt.Engine.Scenes;
+using Quelt.Framework.Runtime.Routines;
+using RuzaGame.App.Tutorial;
+using RuzaGame.Common.Timing;
+using RuzaGame.Ui.Bubbles;
+
 namespace RuzaGame.Matches.Tutorials;
 
 /// <summary>Shows the gesture that the player should make next and, a little later, has the guide explain it.</summary>
@@ -92,7 +100,7 @@ public sealed class GestureHelper(SceneObject hud)
         bubbleRoutine = DelayedActions.WaitFor(
             "TutorialScreen.Bubble" + gesture.Timer,
             gesture.InHud ? 2 : 3,
-            () => Ruza.UI.OnboardingGuide?.ShowBubble(gesture.BubbleKey, false, BubbleTextWidth.Normal)
+            () => Ruza.UI.OnboardingGuide?.ShowBubble(gesture.BubbleKey, false, BubbleMediator.BubbleTextWidth.Normal)
         );
     }
 

@@ -1,3 +1,14 @@
+using Quelt.Engine.Platform;
+using RuzaGame.App.Locators;
+using RuzaGame.Common.Maths;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Managers.Models;
+using RuzaGame.Matches.Cameras;
+using RuzaGame.Matches.Screens;
+using RuzaGame.Screens.Tutorials;
+using RuzaGame.Ui.Bubbles;
+using RuzaGame.Ui.Management;
+
 namespace RuzaGame.Matches.Tutorials;
 
 /// <summary>A new player's first screen: the arena, a bare table and the choice of a character.</summary>
@@ -48,7 +59,7 @@ public sealed class InitialOnboardingScreen : ControllableCameraViewScreen<Initi
                 selectAvatarPopUp = Ruza.UI.CreatePopUp<SelectAvatarPopUpMediator>();
                 var guide = Ruza.UI.CreateOnboardingGuide();
                 guide.SetPosition(HorizontalDirection.Right);
-                guide.ShowBubble("ChooseCharacter", false, BubbleTextWidth.Normal);
+                guide.ShowBubble("ChooseCharacter", false, BubbleMediator.BubbleTextWidth.Normal);
                 nextButton?.SetEnable(false);
                 break;
             case InitialOnboardingState.ShowCharacter:

@@ -1,3 +1,13 @@
+using Quelt.Engine.Routines;
+using Quelt.Framework.Runtime.Routines;
+using RuzaGame.Common.Sounds;
+using RuzaGame.Common.Timing;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Managers.Models;
+using RuzaGame.Matches.Cameras;
+using RuzaGame.Matches.Screens;
+using RuzaGame.Screens.Tutorials;
+
 namespace RuzaGame.Matches.Tutorials;
 
 /// <summary>Applauds the end of the tutorial, and turns the camera back for the lobby.</summary>

@@ -1,3 +1,22 @@
+using Quelt.Engine.Platform;
+using Quelt.Engine.Routines;
+using Quelt.Engine.Scenes;
+using Quelt.Framework.Runtime.Routines;
+using RuzaGame.App.InMatch;
+using RuzaGame.App.Tutorial;
+using RuzaGame.Common.Maths;
+using RuzaGame.Common.Timing;
+using RuzaGame.Events.Bus;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Managers.Definitions;
+using RuzaGame.Matches.Aiming;
+using RuzaGame.Matches.Cameras;
+using RuzaGame.Matches.Hud;
+using RuzaGame.Matches.Notifications;
+using RuzaGame.Matches.Screens;
+using RuzaGame.Screens.Tutorials;
+using RuzaGame.Ui.Management;
+
 namespace RuzaGame.Matches.Tutorials;
 
 /// <summary>What the tutorial state shows: one cue, the guide, the goal of each shot and the gestures that reach it.</summary>

@@ -1,3 +1,14 @@
+using System.Globalization;
+using Quelt.Engine.Ui;
+using Quelt.GameLib.Matches;
+using Quelt.GameLib.Stages;
+using Quelt.Multiplayer.Contents.Economy;
+using RuzaGame.Common.Maths;
+using RuzaGame.Common.Queries;
+using RuzaGame.Common.Sounds;
+using RuzaGame.Common.Timing;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Managers.Onboarding;
 using static RuzaGame.Screens.Results.AfterMatchPopUpView;
 
 namespace RuzaGame.Screens.Results;
@@ -111,7 +122,7 @@ public sealed partial class AfterMatchPopUpMediator
         var emitter = View.StarsParticles[star];
         var way = View.StarsTarget.Transform.Position - emitter.Transform.Position;
         emitter.Transform.Forward = way.Normalized;
-        emitter.StartLifetime = way.Length / emitter.Transform.WorldScale.X / emitter.StartSpeed;
+        emitter.StartLifetime = way.Magnitude / emitter.Transform.WorldScale.X / emitter.StartSpeed;
         View.StarsAnimators[star].SetTrigger(ENDROTATION_ANIM);
         WaitFor(TimerRoot + "StarGained", emitter.StartLifetime, () => Ruza.Observer.FireEvent(new StarGainedEvent()));
     }

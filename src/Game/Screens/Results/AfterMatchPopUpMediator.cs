@@ -1,3 +1,13 @@
+using Quelt.GameLib.Matches;
+using Quelt.GameLib.Rules;
+using RuzaGame.App.AfterMatch;
+using RuzaGame.Common.Queries;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Managers.Onboarding;
+using RuzaGame.Platform.Users;
+using RuzaGame.Screens.Onboarding;
+using RuzaGame.Ui.PopUps;
+
 namespace RuzaGame.Screens.Results;
 
 /// <summary>Tells who won and what it earned, then offers a rematch or the way back to the lobby.</summary>

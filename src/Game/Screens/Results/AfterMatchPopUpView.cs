@@ -1,3 +1,11 @@
+using Quelt.Engine.Animation;
+using Quelt.Engine.Renderers;
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Ui.Drawing;
+using Quelt.Engine.Ui.Widgets;
+using Quelt.Sdk.Resources.Texts;
+using RuzaGame.Ui.Mediators;
+
 namespace RuzaGame.Screens.Results;
 
 /// <summary>The widgets of the match's result, and the pace at which they are revealed.</summary>

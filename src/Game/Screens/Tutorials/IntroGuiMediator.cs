@@ -1,3 +1,9 @@
+using System.Globalization;
+using Quelt.Engine.Timing;
+using RuzaGame.Events.Bus;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Ui.Mediators;
+
 namespace RuzaGame.Screens.Tutorials;
 
 /// <summary>Counts the intro down, and lets the player skip it.</summary>

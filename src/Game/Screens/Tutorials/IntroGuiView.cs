@@ -1,3 +1,8 @@
+using Quelt.Engine.Animation;
+using Quelt.Engine.Ui.Drawing;
+using Quelt.Engine.Ui.Widgets;
+using RuzaGame.Ui.Mediators;
+
 namespace RuzaGame.Screens.Tutorials;
 
 /// <summary>The widgets that lie over the intro.</summary>

@@ -1,3 +1,5 @@
+using RuzaGame.Ui.Mediators;
+
 namespace RuzaGame.Screens.Tutorials;
 
 /// <summary>An introduction that is all template: it shows its view and does nothing else.</summary>

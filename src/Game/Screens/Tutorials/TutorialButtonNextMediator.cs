@@ -1,3 +1,7 @@
+using Quelt.Sdk.Resources.Texts;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Ui.Mediators;
+
 namespace RuzaGame.Screens.Tutorials;
 
 /// <summary>The button that moves the onboarding on.</summary>

@@ -1,3 +1,15 @@
+using Quelt.Engine.Animation;
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Ui;
+using Quelt.Engine.Ui.Drawing;
+using Quelt.Engine.Ui.Typography;
+using Quelt.Sdk.Resources.Texts;
+using RuzaGame.Common.Text;
+using RuzaGame.Events.Bus;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Ui.Mediators;
+using RuzaGame.Ui.Tweens;
+
 namespace RuzaGame.Screens.Tutorials;
 
 /// <summary>A box that reveals a message line by line, each from left to right.</summary>

@@ -1,3 +1,12 @@
+using System.Globalization;
+using Quelt.Engine.Controls;
+using Quelt.Engine.Routines;
+using Quelt.Framework.Runtime.Routines;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Ui.Bubbles;
+using RuzaGame.Ui.Mediators;
+using RuzaGame.Ui.PopUps;
+
 namespace RuzaGame.Screens.Tutorials;
 
 /// <summary>Shows the bonus for finishing the tutorial, while the guide wishes the player luck.</summary>
@@ -23,7 +32,7 @@ public sealed class TutorialEndPopUpMediator : PopUpMediator<TutorialEndPopUpVie
         tutorialMessage = WaitFor(
             "TutorialEndScreen.OutFinish",
             BubbleDelay,
-            () => Ruza.UI.OnboardingGuide?.ShowBubble("GoodLuck", false, BubbleTextWidth.Normal)
+            () => Ruza.UI.OnboardingGuide?.ShowBubble("GoodLuck", false, BubbleMediator.BubbleTextWidth.Normal)
         );
     }
 

@@ -1,3 +1,6 @@
+using Quelt.Engine.Ui.Drawing;
+using RuzaGame.Ui.Mediators;
+
 namespace RuzaGame.Screens.Tutorials;
 
 /// <summary>The two amounts of the tutorial's bonus.</summary>

@@ -1,3 +1,11 @@
+using Quelt.Engine.Routines;
+using Quelt.Framework.Runtime.Routines;
+using RuzaGame.Common.Maths;
+using RuzaGame.Ui.Bubbles;
+using RuzaGame.Ui.Management;
+using RuzaGame.Ui.PopUps;
+using RuzaGame.Ui.Tweens;
+
 namespace RuzaGame.Screens.Tutorials;
 
 /// <summary>Darkens the scene and welcomes a new player.</summary>
@@ -16,9 +24,9 @@ public sealed class TutorialIntroPopUpMediator : PopUpMediator<TutorialIntroPopU
     {
         HideBubble();
         bubble = Ruza.UI.CreateCustomView<BubbleMediator>(UI, RuzaUIManager.BUBBLE_TEMPLATE);
-        bubble.Target3DCamera = Ruza.View.CanvasCamera;
+        bubble.Override3DTargetCamera = Ruza.View.CanvasCamera;
         bubble.SetTarget(View.BubbleTarget, Direction.Left, false);
-        bubble.SetContent("Tooltips/Onboarding/Welcome", BubbleTextWidth.Wide, null, true);
+        bubble.SetContent("Tooltips/Onboarding/Welcome", BubbleMediator.BubbleTextWidth.Wide, null, true);
         bubble.LazynessMagnitude = BUBBLE_LAZYNESS;
         bubble.Depth = BUBBLE_DEPTH;
         bubble.Target3DSize = BUBBLE_TARGET_3D_SIZE;

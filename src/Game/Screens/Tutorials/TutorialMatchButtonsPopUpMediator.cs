@@ -1,3 +1,7 @@
+using RuzaGame.Events.Presentation;
+using RuzaGame.Ui.Bubbles;
+using RuzaGame.Ui.Mediators;
+
 namespace RuzaGame.Screens.Tutorials;
 
 /// <summary>Offers another try, or to skip the tutorial, after a missed shot.</summary>
@@ -8,6 +12,6 @@ public sealed class TutorialMatchButtonsPopUpMediator : BaseMediator<NoView>
         base.OnInit();
         AttachButtonListener("SkipButton", () => Ruza.Observer.FireEvent(new SkipTutorialButtonPressedEvent()));
         AttachButtonListener("TryAgainButton", () => Ruza.Observer.FireEvent(new TryAgainTutorialButtonPressedEvent()));
-        Ruza.UI.OnboardingGuide?.ShowBubble("PopUps/QuickChat/Mistake", true, BubbleTextWidth.Normal);
+        Ruza.UI.OnboardingGuide?.ShowBubble("PopUps/QuickChat/Mistake", true, BubbleMediator.BubbleTextWidth.Normal);
     }
 }

@@ -1,3 +1,6 @@
+using RuzaGame.Events.Presentation;
+using RuzaGame.Ui.Mediators;
+
 namespace RuzaGame.Screens.Tutorials;
 
 /// <summary>The way out of the tutorial, for a player who has been through it before.</summary>

@@ -1,9 +1,15 @@
+using Quelt.Engine.Scenes;
+using Quelt.GameLib.Contents;
+using RuzaGame.Common.Maths;
+using RuzaGame.Common.Timing;
+using RuzaGame.Ui.Bubbles;
+using RuzaGame.Ui.Management;
+
 namespace RuzaGame.Matches.Panels.Chat;
 
 /// <summary>One player's side of the chat: at most one bubble, beside their portrait or their head.</summary>
 internal sealed class ChatSpeaker(Direction direction)
 {
-    private const string EmoticonsPath = "Templates/UI/GUIs/QuickChatMenu/Emoticons/";
     private const float BUBBLE_SCREEN_BORDER = 40;
     private const int BUBBLE_LAZYNESS = 5;
     private const float BUBBLE_LIFETIME = 4;
@@ -49,13 +55,16 @@ internal sealed class ChatSpeaker(Direction direction)
             case ChatMessageTypes.QuickText or ChatMessageTypes.CustomText:
                 shown.SetContent(
                     message.Data ?? "",
-                    BubbleTextWidth.Wide,
+                    BubbleMediator.BubbleTextWidth.Wide,
                     null,
                     message.Type == ChatMessageTypes.QuickText
                 );
                 break;
             case ChatMessageTypes.Smilie when IsKnownEmoticon(message.Data):
-                if (Ruza.Assets.GetTemplateByPath<SceneObject>(EmoticonsPath + message.Data) is { } emoticon)
+                if (
+                    Ruza.Assets.GetTemplateByPath<SceneObject>(ChatItemEmotionMediator.EMOTIONS_PATH + message.Data) is
+                    { } emoticon
+                )
                     shown.SetContent(emoticon);
                 break;
         }

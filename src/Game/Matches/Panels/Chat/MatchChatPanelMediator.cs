@@ -1,3 +1,12 @@
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Ui;
+using Quelt.GameLib.Contents;
+using RuzaGame.App.InMatch;
+using RuzaGame.Common.Maths;
+using RuzaGame.Common.Queries;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Ui.Bubbles;
+
 namespace RuzaGame.Matches.Panels.Chat;
 
 /// <summary>The chat of a match and of the screen after it: the menu of things to say, and both players' bubbles.</summary>

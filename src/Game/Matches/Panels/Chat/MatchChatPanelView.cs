@@ -1,3 +1,6 @@
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Ui.Widgets;
+
 namespace RuzaGame.Matches.Panels.Chat;
 
 /// <summary>The widgets of the match's chat panel.</summary>

@@ -1,5 +1,6 @@
 using Quelt.GameLib.Products;
 using Quelt.Multiplayer.Contents.Economy;
+using RuzaGame.Managers.Belongings;
 
 namespace RuzaGame.Matches.Panels.Cues;
 

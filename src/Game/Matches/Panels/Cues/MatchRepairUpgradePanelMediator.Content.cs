@@ -1,3 +1,11 @@
+using System.Globalization;
+using Quelt.Engine.Ui.Drawing;
+using Quelt.GameLib.Products;
+using Quelt.Multiplayer.Contents.Economy;
+using RuzaGame.Common.Text;
+using RuzaGame.Managers.Belongings;
+using RuzaGame.Ui.Mediators;
+
 namespace RuzaGame.Matches.Panels.Cues;
 
 // Filling the panel from the cue.

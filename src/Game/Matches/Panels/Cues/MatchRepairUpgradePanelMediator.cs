@@ -1,3 +1,14 @@
+using Quelt.Engine.Maths;
+using Quelt.Engine.Scenes;
+using Quelt.GameLib.Products;
+using Quelt.Multiplayer.Contents.Economy;
+using RuzaGame.App.InMatch;
+using RuzaGame.Common.Queries;
+using RuzaGame.Common.Sounds;
+using RuzaGame.Events;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Managers.Belongings;
+using RuzaGame.Ui.Mediators;
 using static RuzaGame.Matches.Panels.Cues.MatchRepairUpgradePanelView;
 
 namespace RuzaGame.Matches.Panels.Cues;

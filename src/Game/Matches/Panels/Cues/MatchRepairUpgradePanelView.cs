@@ -1,3 +1,8 @@
+using Quelt.Engine.Animation;
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Ui.Drawing;
+using Quelt.Engine.Ui.Widgets;
+
 namespace RuzaGame.Matches.Panels.Cues;
 
 /// <summary>The widgets of the panel that repairs or upgrades the cue in play.</summary>

@@ -1,3 +1,10 @@
+using Quelt.GameLib.Products;
+using Quelt.GameLib.Users;
+using RuzaGame.Common.Queries;
+using RuzaGame.Managers.Belongings;
+using RuzaGame.Managers.Medals;
+using RuzaGame.Ui.Mediators;
+
 namespace RuzaGame.Matches.Panels.Profiles;
 
 // The second page: the opponent's medals and cues.
@@ -64,7 +71,7 @@ public sealed partial class MatchProfilePanelMediator
         List<CueUserProduct> cues = [];
         foreach (var product in products)
         {
-            if (Ruza.Defs.Cues.GetById(product.ProductID) is { } definition)
+            if (Ruza.Defs.Cues.GetItemById(product.ProductID) is { } definition)
                 cues.Add(
                     product.Profile is { Count: > 0 }
                         ? new CueUserProduct(product)

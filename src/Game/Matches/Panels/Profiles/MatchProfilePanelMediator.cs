@@ -1,3 +1,14 @@
+using Quelt.Engine.Maths;
+using Quelt.Engine.Routines;
+using Quelt.Framework.Runtime.Routines;
+using Quelt.GameLib.Matches;
+using Quelt.GameLib.Users;
+using RuzaGame.Common.Queries;
+using RuzaGame.Events.Bus;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Matches.Hud;
+using RuzaGame.Ui.Mediators;
+
 namespace RuzaGame.Matches.Panels.Profiles;
 
 /// <summary>Sets the two players' records and cues side by side. A second page has the opponent's medals and cues.</summary>

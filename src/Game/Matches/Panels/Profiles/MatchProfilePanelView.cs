@@ -1,3 +1,8 @@
+using Quelt.Engine.Animation;
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Ui.Widgets;
+using RuzaGame.Ui.Mediators;
+
 namespace RuzaGame.Matches.Panels.Profiles;
 
 /// <summary>The widgets of the panel that compares the two players.</summary>

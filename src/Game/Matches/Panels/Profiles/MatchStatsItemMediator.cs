@@ -1,3 +1,7 @@
+using System.Globalization;
+using Quelt.GameLib.Users;
+using RuzaGame.Ui.Mediators;
+
 namespace RuzaGame.Matches.Panels.Profiles;
 
 /// <summary>A row that sets one figure of both players side by side.</summary>

@@ -1,3 +1,6 @@
+using Quelt.Engine.Ui.Drawing;
+using RuzaGame.Ui.Mediators;
+
 namespace RuzaGame.Matches.Panels.Profiles;
 
 /// <summary>The widgets of a row that sets one figure of both players side by side.</summary>
