@@ -5,6 +5,7 @@ using Quelt.Multiplayer.Contents.Products;
 using Quelt.Multiplayer.Contents.Versioning;
 using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Users.Belongings;
+using Quelt.Sdk.Core.Contexts;
 using RuzaGame.Events.Control;
 using RuzaGame.Platform;
 using RuzaGame.Platform.Users;

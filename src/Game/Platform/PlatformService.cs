@@ -1,5 +1,6 @@
 using Quelt.Framework.Runtime;
 using Quelt.Framework.Runtime.Contexts;
+using Quelt.Sdk.Core.Hosting;
 using RuzaGame.Common.Timing;
 using RuzaGame.Platform.Requests;
 using RuzaGame.Platform.Users;

@@ -15,7 +15,9 @@ using Quelt.Multiplayer.Session.Services;
 using Quelt.Multiplayer.Session.Storage;
 using Quelt.Multiplayer.Users.Identities;
 using Quelt.Sdk.Core.Errors;
+using Quelt.Sdk.Core.Hosting;
 using Quelt.Sdk.Core.Setup;
+using Quelt.Sdk.Providers.Devices.Plugins;
 using RuzaGame.Events.Control;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Platform.Connectivity;
@@ -65,8 +67,8 @@ public sealed class RuzaPlatform : ApplicationBase
             new CuePriceDefinitionPersistedStorage(serverType),
         ];
 
-    protected override IMessageBoxProvider CreateMessageBoxProvider() =>
-        throw new NotSupportedException("The game shows its dialogs through the event bus.");
+    /// <summary>The game shows its dialogs through the event bus.</summary>
+    protected override IMessageBoxProvider? CreateMessageBoxProvider() => null;
 
     protected override void OnStart()
     {

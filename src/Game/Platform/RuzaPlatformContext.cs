@@ -1,6 +1,7 @@
 using Quelt.Framework.Diagnostics;
 using Quelt.Framework.Net;
 using Quelt.Framework.Net.Services.Completions;
+using Quelt.Framework.Runtime;
 using Quelt.Framework.Runtime.Contexts;
 using Quelt.Framework.Runtime.Hosting;
 using Quelt.Framework.Serialization;
@@ -12,8 +13,10 @@ using Quelt.GameLib.Stages;
 using Quelt.Multiplayer.Contents.Economy;
 using Quelt.Multiplayer.Contents.Products;
 using Quelt.Multiplayer.Session.Connecting;
+using Quelt.Multiplayer.Session.Dispatch;
 using Quelt.Multiplayer.Session.Notifications;
 using Quelt.Multiplayer.Users.Belongings;
+using Quelt.Sdk.Core.Contexts;
 using RuzaGame.Events;
 using RuzaGame.Events.Control;
 using RuzaGame.Platform.Contents;
@@ -103,12 +106,12 @@ public sealed class RuzaPlatformContext
 
     /// <summary>Hears an event that passes to the router as it is.</summary>
     private void On<T>(short code, Func<T, AbstractControllerEvent> toEvent)
-        where T : class, ISerializable =>
+        where T : class, ISerializable, new() =>
         Consume<T>(code, data => Ruza.Controller.EventRouter.DispatchEvent(toEvent(data)));
 
     /// <summary>The event worker waits for the main thread, so the game gets the events one at a time and in order.</summary>
     private void Consume<T>(short code, Action<T> handler)
-        where T : class, ISerializable =>
+        where T : class, ISerializable, new() =>
         RegisterEvent<T>(
             code,
             (_, data) => Guard.Run(() => MainThread.Execute(() => handler(data)), "RuzaPlatformContext.HandleEvent")

@@ -1,6 +1,7 @@
 using RuzaGame.Ai;
 using RuzaGame.Ai.Character;
 using RuzaGame.App.Machine;
+using RuzaGame.App.Purchases;
 using RuzaGame.Common.Controls;
 using RuzaGame.Common.Timing;
 using RuzaGame.Events.Routing;

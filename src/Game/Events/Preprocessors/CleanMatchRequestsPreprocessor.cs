@@ -1,3 +1,6 @@
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Routing;
+
 namespace RuzaGame.Events.Preprocessors;
 
 /// <summary>Drops the requests of a turn that a later shot result has ended.</summary>

@@ -1,3 +1,7 @@
+using Quelt.Framework.Net;
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Routing;
+
 namespace RuzaGame.Events.Preprocessors;
 
 /// <summary>Drops the changes of the connection that came before it was last restored.</summary>

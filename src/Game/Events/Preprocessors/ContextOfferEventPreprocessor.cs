@@ -1,3 +1,6 @@
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Routing;
+
 namespace RuzaGame.Events.Preprocessors;
 
 /// <summary>Keeps only the newest of several identical offers.</summary>

@@ -1,3 +1,5 @@
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Routing;
 using static Quelt.Multiplayer.Users.Inbox.MatchInvitationInboxData;
 
 namespace RuzaGame.Events.Preprocessors;

@@ -1,3 +1,6 @@
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Routing;
+
 namespace RuzaGame.Events.Preprocessors;
 
 /// <summary>Merges waiting changes of rank points into the newest, which collects their rewards.</summary>

@@ -1,5 +1,6 @@
 using Quelt.Engine.Maths;
 using Quelt.GameLib.Products;
+using RuzaGame.Screens.Shop;
 
 namespace RuzaGame.Events.Presentation;
 

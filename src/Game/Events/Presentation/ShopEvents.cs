@@ -4,6 +4,8 @@ using Quelt.GameLib.Events;
 using Quelt.Multiplayer.Contents.Economy;
 using Quelt.Multiplayer.Contents.Products;
 using Quelt.Sdk.Core.Results.Store;
+using RuzaGame.App.Purchases;
+using RuzaGame.Screens.Shop;
 
 namespace RuzaGame.Events.Presentation;
 

@@ -1,3 +1,6 @@
+using RuzaGame.App.Club;
+using RuzaGame.Events.Routing;
+
 namespace RuzaGame.Events.Processors;
 
 /// <summary>A club processor whose events wait for the tour view, so that they interrupt no other.</summary>

@@ -1,3 +1,5 @@
+using RuzaGame.Platform.Users;
+
 namespace RuzaGame.Events.Routing;
 
 /// <summary>A state's reaction to one class of controller event. It lives as long as its state.</summary>

@@ -2,6 +2,7 @@ using System.Globalization;
 using Quelt.Framework.Collections;
 using Quelt.Framework.Serialization.Records;
 using Quelt.Sdk.Core.Setup;
+using Quelt.Sdk.Resources.Storage;
 
 namespace RuzaGame.Platform.Contents;
 

@@ -1,6 +1,7 @@
 using Quelt.Framework.Diagnostics;
 using Quelt.Framework.Serialization;
 using Quelt.Sdk.Core.Setup;
+using Quelt.Sdk.Resources.Storage;
 
 namespace RuzaGame.Platform.Contents;
 

@@ -6,12 +6,14 @@ using Quelt.Framework.Runtime.Analytics;
 using Quelt.Framework.Runtime.Contexts;
 using Quelt.Framework.Runtime.Locators;
 using Quelt.Multiplayer.Session.Connecting;
+using Quelt.Multiplayer.Users;
 using Quelt.Multiplayer.Users.Administration;
 using Quelt.Multiplayer.Users.Identities;
 using Quelt.Sdk.Core.Errors;
 using Quelt.Sdk.Core.Providers;
 using Quelt.Sdk.Core.Setup;
 using Quelt.Sdk.Providers.Social;
+using Quelt.Sdk.Providers.Store;
 using RuzaGame.Common.Timing;
 using static Quelt.Sdk.Core.Errors.MessageBoxArgs;
 using Button = Quelt.Sdk.Core.Errors.MessageBoxArgs.Button;
@@ -254,7 +256,7 @@ public sealed partial class RuzaErrorHandlingMediator : IUserConnectErrorHandler
             () =>
             {
                 Trace("Done: OpenAppStore");
-                ProviderContainer.TryGet<StoreProviderBase>()?.OpenAppStore();
+                ProviderContainer.TryGet<StoreProviderBase>()?.OpenAppStore(null);
                 ContextContainer.CommunicatorSettings.ForceOffline(true);
                 OpenAppStore();
             }

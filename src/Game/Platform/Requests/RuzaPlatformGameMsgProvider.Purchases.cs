@@ -12,6 +12,7 @@ using Quelt.Sdk.Providers.Store;
 using RuzaGame.Common.Timing;
 using RuzaGame.Events.Control;
 using RuzaGame.Platform.Contents;
+using RuzaGame.Screens.Shop;
 
 namespace RuzaGame.Platform.Requests;
 

@@ -1,4 +1,9 @@
 using Quelt.GameLib.Matches;
+using RuzaGame.App.Tutorial;
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Events.Routing;
+using RuzaGame.Matches.Cameras;
 using Vector3 = Quelt.Engine.Maths.Vector3;
 
 namespace RuzaGame.Events.Processors.Lessons;

@@ -1,4 +1,13 @@
-using Quelt.GameLib.Matches;
+using Quelt.Physics.Records;
+using RuzaGame.App.Tutorial;
+using RuzaGame.Common.Timing;
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Events.Processors.Turns;
+using RuzaGame.Events.Routing;
+using RuzaGame.Matches.Balls;
+using RuzaGame.Matches.Notifications;
+using Ball = Quelt.GameLib.Matches.Ball;
 
 namespace RuzaGame.Events.Processors.Lessons;
 

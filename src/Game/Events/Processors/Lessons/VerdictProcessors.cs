@@ -1,3 +1,7 @@
+using RuzaGame.App.Tutorial;
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Routing;
+
 namespace RuzaGame.Events.Processors.Lessons;
 
 /// <summary>Ends the tutorial after a good shot.</summary>

@@ -1,3 +1,7 @@
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Events.Routing;
+
 namespace RuzaGame.Events.Processors.Lifecycle;
 
 /// <summary>What every log-in sets going.</summary>

@@ -1,3 +1,10 @@
+using Quelt.Engine.Timing;
+using Quelt.Framework.Net;
+using RuzaGame.App.InMatch;
+using RuzaGame.App.Sync;
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Routing;
+using RuzaGame.Managers.Analytics;
 using MatchState = RuzaGame.App.InMatch.MatchState;
 
 namespace RuzaGame.Events.Processors.Lifecycle;

@@ -1,3 +1,13 @@
+using Quelt.GameLib.Users;
+using RuzaGame.App.Club;
+using RuzaGame.App.Machine;
+using RuzaGame.App.Tutorial;
+using RuzaGame.Common.Timing;
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Platform;
+using RuzaGame.Platform.Users;
+
 namespace RuzaGame.Events.Processors.Lifecycle;
 
 /// <summary>Ends the loading state: a new player goes to onboarding, anybody else to the club.</summary>

@@ -1,3 +1,8 @@
+using RuzaGame.App.Club;
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Routing;
+using RuzaGame.Platform;
+
 namespace RuzaGame.Events.Processors.Lifecycle;
 
 /// <summary>Restarts the game as soon as the server goes down for maintenance.</summary>

@@ -1,3 +1,9 @@
+using Quelt.Framework.Runtime;
+using Quelt.Framework.Runtime.Hosting;
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Routing;
+using RuzaGame.Platform;
+
 namespace RuzaGame.Events.Processors.Lifecycle;
 
 /// <summary>Resets the framework and restarts the game.</summary>

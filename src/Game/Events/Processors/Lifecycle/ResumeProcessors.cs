@@ -1,3 +1,10 @@
+using Quelt.Framework.Net;
+using Quelt.Framework.Runtime.Contexts;
+using RuzaGame.App.PreMatch;
+using RuzaGame.App.Sync;
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Routing;
+
 namespace RuzaGame.Events.Processors.Lifecycle;
 
 /// <summary>Holds the state while the application comes back from the background.</summary>

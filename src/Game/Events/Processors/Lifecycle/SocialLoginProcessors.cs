@@ -1,3 +1,9 @@
+using RuzaGame.App.Club;
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Routing;
+using RuzaGame.Managers.Onboarding;
+using RuzaGame.Platform.Users;
+
 namespace RuzaGame.Events.Processors.Lifecycle;
 
 /// <summary>Returns to the tour after a log-in from within the club.</summary>

@@ -1,3 +1,14 @@
+using Quelt.Framework.Diagnostics;
+using Quelt.GameLib.Stages;
+using Quelt.Multiplayer.Users.Friends;
+using Quelt.Multiplayer.Users.Inbox;
+using RuzaGame.App.Club;
+using RuzaGame.App.Machine;
+using RuzaGame.App.PreMatch;
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Events.Routing;
+using RuzaGame.Ui.Notifications;
 using static Quelt.Multiplayer.Users.Inbox.MatchInvitationInboxData;
 
 namespace RuzaGame.Events.Processors.Matchmaking;

@@ -1,3 +1,7 @@
+using Quelt.GameLib.Stages;
+using Quelt.Sdk.Core.Errors;
+using RuzaGame.Events.Errors;
+
 namespace RuzaGame.Events.Processors.Matchmaking;
 
 /// <summary>The two ways on from a match that did not come about.</summary>

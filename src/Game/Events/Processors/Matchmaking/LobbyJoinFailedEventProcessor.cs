@@ -1,3 +1,8 @@
+using Quelt.GameLib.Stages;
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Routing;
+using RuzaGame.Ui.Dialogs;
+
 namespace RuzaGame.Events.Processors.Matchmaking;
 
 /// <summary>Tries a failed search again with a bot, and in the end tells the player and leaves.</summary>

@@ -1,3 +1,8 @@
+using RuzaGame.App.PreMatch;
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Events.Routing;
+
 namespace RuzaGame.Events.Processors.Matchmaking;
 
 /// <summary>Shows how long the search may take.</summary>

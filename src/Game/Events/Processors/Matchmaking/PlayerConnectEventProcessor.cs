@@ -1,3 +1,9 @@
+using RuzaGame.App.PreMatch;
+using RuzaGame.Common.Queries;
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Events.Routing;
+
 namespace RuzaGame.Events.Processors.Matchmaking;
 
 /// <summary>Takes whoever else enters the match room as the opponent.</summary>

@@ -1,3 +1,8 @@
+using Quelt.GameLib.Stages;
+using RuzaGame.App.PreMatch;
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Routing;
+
 namespace RuzaGame.Events.Processors.Matchmaking;
 
 /// <summary>Reacts to a match that the server calls off before it starts.</summary>

@@ -1,3 +1,10 @@
+using Quelt.Framework.Diagnostics;
+using Quelt.Multiplayer.Users.Inbox;
+using RuzaGame.App.PreMatch;
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Events.Routing;
+using RuzaGame.Platform.Social;
 using static Quelt.Multiplayer.Users.Inbox.MatchInvitationInboxData;
 
 namespace RuzaGame.Events.Processors.Matchmaking;

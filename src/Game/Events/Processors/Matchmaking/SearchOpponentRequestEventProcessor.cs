@@ -1,3 +1,11 @@
+using RuzaGame.App.PreMatch;
+using RuzaGame.Common.Timing;
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Events.Routing;
+using RuzaGame.Managers.Analytics;
+using RuzaGame.Platform.Social;
+
 namespace RuzaGame.Events.Processors.Matchmaking;
 
 /// <summary>Joins a stage's lobby, and after a while lets the player back out of the search.</summary>

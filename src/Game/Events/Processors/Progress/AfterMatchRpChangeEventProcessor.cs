@@ -1,3 +1,10 @@
+using Quelt.GameLib.Stages;
+using RuzaGame.App.AfterMatch;
+using RuzaGame.Common.Queries;
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Platform.Users;
+
 namespace RuzaGame.Events.Processors.Progress;
 
 /// <summary>Takes the rank points of an arena match, which its result screen is waiting for and counts up itself.</summary>

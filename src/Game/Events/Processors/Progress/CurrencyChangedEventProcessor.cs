@@ -1,3 +1,6 @@
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Events.Routing;
 using Reason = RuzaGame.Managers.Belongings.RuzaResourceController.Reason;
 
 namespace RuzaGame.Events.Processors.Progress;

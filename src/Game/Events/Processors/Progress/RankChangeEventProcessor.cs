@@ -1,3 +1,15 @@
+using Quelt.Framework.Runtime.Analytics;
+using Quelt.GameLib.Products;
+using Quelt.Multiplayer.Contents.Economy;
+using RuzaGame.App.Club;
+using RuzaGame.Common.Queries;
+using RuzaGame.Common.Timing;
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Managers.Analytics;
+using RuzaGame.Managers.Belongings;
+using RuzaGame.Managers.Models;
+
 namespace RuzaGame.Events.Processors.Progress;
 
 /// <summary>Moves the owner to another tour stage, with the show that goes with it.</summary>
@@ -34,7 +46,11 @@ public sealed class RankChangeEventProcessor(ClubFsm clubFsm) : TourViewEventPro
         if (CuesUnlockedBetween(bestRankBefore, e.CurrentRank) is [_, ..] cues)
             Dispatch(new UnlockedProductsCtrlEvent(cues));
 
-        RuzaAnalytics.LogGameActionSimple((AnalyticsProviderDestination)2, "rank-change", value: e.CurrentRank);
+        RuzaAnalytics.LogGameActionSimple(
+            AnalyticsProviderDestination.Attribution,
+            "rank-change",
+            value: e.CurrentRank
+        );
         Ruza.Controller.Offers.ResetWinsInArena();
         Fire(new RankChangedEvent(e.OldRank, e.CurrentRank));
     }

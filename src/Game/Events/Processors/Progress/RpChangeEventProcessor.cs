@@ -1,3 +1,7 @@
+using Quelt.GameLib.Events;
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Routing;
+
 namespace RuzaGame.Events.Processors.Progress;
 
 /// <summary>Applies a change of rank points, and passes on a change of rank.</summary>

@@ -1,3 +1,8 @@
+using RuzaGame.App.Club;
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Events.Routing;
+
 namespace RuzaGame.Events.Processors.Progress;
 
 /// <summary>Keeps the owner's statistics.</summary>

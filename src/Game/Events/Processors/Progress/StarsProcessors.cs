@@ -1,3 +1,8 @@
+using Quelt.GameLib.Gambling;
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Routing;
+using RuzaGame.Managers.Belongings;
+
 namespace RuzaGame.Events.Processors.Progress;
 
 /// <summary>Keeps the owner's stars.</summary>

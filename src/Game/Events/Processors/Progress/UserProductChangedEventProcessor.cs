@@ -1,3 +1,8 @@
+using Quelt.GameLib.Products;
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Events.Routing;
+
 namespace RuzaGame.Events.Processors.Progress;
 
 /// <summary>Applies a change of an owned product, such as a cue's wear.</summary>

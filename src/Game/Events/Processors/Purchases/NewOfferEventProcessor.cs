@@ -1,3 +1,11 @@
+using Quelt.GameLib.Events;
+using Quelt.Multiplayer.Contents.Payments;
+using RuzaGame.App.Club;
+using RuzaGame.Common.Timing;
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Events.Routing;
+
 namespace RuzaGame.Events.Processors.Purchases;
 
 /// <summary>Shows an offer of the server on the tour view, if it can still be taken up.</summary>

@@ -1,3 +1,7 @@
+using RuzaGame.App.Club;
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Presentation;
+
 namespace RuzaGame.Events.Processors.Purchases;
 
 /// <summary>Shows a context offer on the tour view.</summary>

@@ -1,3 +1,16 @@
+using System.Globalization;
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Serialization.Records;
+using Quelt.GameLib.Products;
+using Quelt.GameLib.Users;
+using Quelt.Multiplayer.Users.Belongings;
+using RuzaGame.App.Club;
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Events.Routing;
+using RuzaGame.Platform.Contents;
+using RuzaGame.Ui.Notifications;
+
 namespace RuzaGame.Events.Processors.Purchases;
 
 /// <summary>Puts a bought product into the inventory and shows it.</summary>

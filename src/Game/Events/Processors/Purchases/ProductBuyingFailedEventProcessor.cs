@@ -1,3 +1,9 @@
+using RuzaGame.App.Club;
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Events.Routing;
+using RuzaGame.Platform.Contents;
+
 namespace RuzaGame.Events.Processors.Purchases;
 
 /// <summary>Leads back to the shop that a failed purchase was made in.</summary>

@@ -1,3 +1,7 @@
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Events.Routing;
+
 namespace RuzaGame.Events.Processors.Purchases;
 
 /// <summary>Announces a paid currency package. The money itself comes as a change of the balance.</summary>

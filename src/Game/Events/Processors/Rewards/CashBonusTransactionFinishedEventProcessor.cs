@@ -1,3 +1,9 @@
+using RuzaGame.App.Club;
+using RuzaGame.Common.Timing;
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Events.Routing;
+
 namespace RuzaGame.Events.Processors.Rewards;
 
 /// <summary>Returns from the cash bonus video, and times the next bonus.</summary>

@@ -1,3 +1,9 @@
+using Quelt.Framework.Diagnostics;
+using RuzaGame.App.InMatch;
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Events.Routing;
+using RuzaGame.Managers.Models;
 using MatchState = RuzaGame.App.InMatch.MatchState;
 
 namespace RuzaGame.Events.Processors.Rewards;

@@ -1,3 +1,7 @@
+using RuzaGame.App.Club;
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Routing;
+
 namespace RuzaGame.Events.Processors.Rewards;
 
 /// <summary>Goes on to the match that a video has paid for, or back to the tour.</summary>

@@ -1,3 +1,6 @@
+using RuzaGame.App.Club;
+using RuzaGame.Events.Control;
+
 namespace RuzaGame.Events.Processors.Rewards;
 
 /// <summary>Asks whether the player likes the game.</summary>

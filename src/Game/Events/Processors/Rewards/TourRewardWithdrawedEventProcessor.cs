@@ -1,3 +1,7 @@
+using RuzaGame.App.Club;
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Presentation;
+
 namespace RuzaGame.Events.Processors.Rewards;
 
 /// <summary>Empties the tour reward once it has been paid out.</summary>

@@ -1,3 +1,10 @@
+using RuzaGame.App.Club;
+using RuzaGame.Common.Queries;
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Events.Routing;
+using RuzaGame.Managers.Belongings;
+
 namespace RuzaGame.Events.Processors.Rewards;
 
 /// <summary>Shows the cues that a new rank has unlocked.</summary>

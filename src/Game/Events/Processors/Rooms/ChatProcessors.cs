@@ -1,3 +1,11 @@
+using Quelt.GameLib.Contents;
+using RuzaGame.Common.Queries;
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Events.Routing;
+using RuzaGame.Managers.Analytics;
+using RuzaGame.Platform.Rooms;
+
 namespace RuzaGame.Events.Processors.Rooms;
 
 /// <summary>Shows what the opponent says. Free text is shown only from friends and team-mates.</summary>

@@ -1,3 +1,15 @@
+using Quelt.GameLib.Events;
+using Quelt.GameLib.Matches;
+using RuzaGame.App.InMatch;
+using RuzaGame.App.Sync;
+using RuzaGame.Common.Queries;
+using RuzaGame.Events.Banners;
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Events.Routing;
+using RuzaGame.Managers.Onboarding;
+using RuzaGame.Matches.Notifications;
+using RuzaGame.Matches.Screens;
 using MatchState = RuzaGame.App.InMatch.MatchState;
 
 namespace RuzaGame.Events.Processors.Rooms;

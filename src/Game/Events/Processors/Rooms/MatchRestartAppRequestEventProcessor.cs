@@ -1,3 +1,13 @@
+using Quelt.Engine.Timing;
+using Quelt.Framework.Serialization.Records;
+using Quelt.GameLib.Matches;
+using RuzaGame.App.InMatch;
+using RuzaGame.Common.Queries;
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Events.Routing;
+using RuzaGame.Platform;
+using RuzaGame.Platform.Rooms;
 using MatchState = RuzaGame.App.InMatch.MatchState;
 
 namespace RuzaGame.Events.Processors.Rooms;

@@ -1,3 +1,8 @@
+using Quelt.GameLib.Contents;
+using RuzaGame.App.AfterMatch;
+using RuzaGame.Common.Text;
+using RuzaGame.Events.Presentation;
+
 namespace RuzaGame.Events.Processors.Rooms;
 
 /// <summary>The opponent's side of agreeing on a rematch, which the result screen shows as chat.</summary>

@@ -1,3 +1,8 @@
+using RuzaGame.App.AfterMatch;
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Routing;
+using RuzaGame.Platform.Rooms;
+
 namespace RuzaGame.Events.Processors.Rooms;
 
 /// <summary>Notes that the opponent wants a rematch.</summary>

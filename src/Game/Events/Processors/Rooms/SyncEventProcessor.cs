@@ -1,3 +1,7 @@
+using RuzaGame.App.Sync;
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Routing;
+
 namespace RuzaGame.Events.Processors.Rooms;
 
 /// <summary>Hands the echo of a sync message to the controller that is waiting for it.</summary>

@@ -1,3 +1,11 @@
+using Quelt.Framework.Diagnostics.Measuring;
+using RuzaGame.App.InMatch;
+using RuzaGame.App.Sync;
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Events.Routing;
+using RuzaGame.Managers.Analytics;
+using RuzaGame.Matches.Balls;
 using MatchState = RuzaGame.App.InMatch.MatchState;
 
 namespace RuzaGame.Events.Processors.Turns;

@@ -1,3 +1,5 @@
+using Quelt.GameLib.Shots;
+
 namespace RuzaGame.Events.Processors.Turns;
 
 /// <summary>Moves balls by hand, keeping the physics and the match in step.</summary>

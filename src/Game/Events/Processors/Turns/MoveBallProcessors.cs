@@ -1,3 +1,8 @@
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Events.Routing;
+using RuzaGame.Platform.Rooms;
+
 namespace RuzaGame.Events.Processors.Turns;
 
 /// <summary>Puts the cue ball where the owner has moved it.</summary>

@@ -1,3 +1,12 @@
+using Quelt.GameLib.Rules;
+using RuzaGame.App.InMatch;
+using RuzaGame.App.Sync;
+using RuzaGame.Common.Queries;
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Events.Routing;
+using RuzaGame.Matches.Balls;
+using RuzaGame.Platform.Rooms;
 using MatchState = RuzaGame.App.InMatch.MatchState;
 
 namespace RuzaGame.Events.Processors.Turns;

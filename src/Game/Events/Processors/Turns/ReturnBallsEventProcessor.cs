@@ -1,3 +1,6 @@
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Routing;
+
 namespace RuzaGame.Events.Processors.Turns;
 
 /// <summary>Puts back the balls that the rules return, once the shot has been shown.</summary>

@@ -1,3 +1,11 @@
+using Quelt.GameLib.Rooms;
+using Quelt.GameLib.Shots;
+using RuzaGame.App.InMatch;
+using RuzaGame.Common.Queries;
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Events.Routing;
+using RuzaGame.Platform.Rooms;
 using MatchState = RuzaGame.App.InMatch.MatchState;
 
 namespace RuzaGame.Events.Processors.Turns;

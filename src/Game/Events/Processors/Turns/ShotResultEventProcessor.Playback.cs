@@ -1,3 +1,15 @@
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Runtime.Analytics;
+using Quelt.Framework.Serialization.Wire;
+using Quelt.GameLib.Rooms;
+using Quelt.GameLib.Rules;
+using Quelt.GameLib.Shots;
+using RuzaGame.Common.Queries;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Matches.Aiming;
+using RuzaGame.Matches.Simulation;
+using RuzaGame.Platform.Rooms;
+
 namespace RuzaGame.Events.Processors.Turns;
 
 // Showing the shot. The match already holds the server's outcome, which always wins over the local physics.

@@ -1,3 +1,8 @@
+using Quelt.GameLib.SkillShots;
+using RuzaGame.Common.Queries;
+using RuzaGame.Common.Sounds;
+using RuzaGame.Matches.Notifications;
+
 namespace RuzaGame.Events.Processors.Turns;
 
 // Points and applause for the owner's skill shots.

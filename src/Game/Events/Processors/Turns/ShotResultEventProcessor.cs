@@ -1,3 +1,15 @@
+using Quelt.GameLib.Matches;
+using Quelt.GameLib.Rooms;
+using Quelt.GameLib.Rules;
+using RuzaGame.App.InMatch;
+using RuzaGame.App.Sync;
+using RuzaGame.Common.Queries;
+using RuzaGame.Events.Banners;
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Events.Routing;
+using RuzaGame.Matches.Balls;
+using RuzaGame.Matches.Notifications;
 using static RuzaGame.Matches.Notifications.MatchNotificationData;
 using MatchState = RuzaGame.App.InMatch.MatchState;
 

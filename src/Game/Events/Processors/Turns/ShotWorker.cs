@@ -1,3 +1,7 @@
+using Quelt.Framework.Runtime.Workers;
+using Quelt.GameLib.Shots;
+using Quelt.Multiplayer.Session.Dispatch;
+
 namespace RuzaGame.Events.Processors.Turns;
 
 /// <summary>Simulates shots off the main thread.</summary>
