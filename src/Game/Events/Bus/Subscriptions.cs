@@ -5,12 +5,13 @@ public sealed class Subscriptions
 {
     private readonly List<Action> removals = [];
 
-    public void Add<T>(Action<T> listener)
+    public Subscriptions Add<T>(Action<T> listener)
         where T : AbstractEvent
     {
         var bus = Ruza.Observer;
         bus.AddListener(listener);
         removals.Add(() => bus.RemoveListener(listener));
+        return this;
     }
 
     public void Clear()

@@ -3,6 +3,8 @@ using Quelt.Engine.Assets;
 using Quelt.Engine.Materials;
 using Quelt.Engine.Renderers;
 using Quelt.Engine.Scenes;
+using Quelt.GameLib.Matches;
+using RuzaGame.Common.Queries;
 using Vector3 = Quelt.Engine.Maths.Vector3;
 
 namespace RuzaGame.Matches.Balls;

@@ -1,5 +1,6 @@
 using Quelt.GameLib.Matches;
 using RuzaGame.App.InMatch;
+using RuzaGame.Common.Queries;
 using RuzaGame.Events.Bus;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Matches.Aiming;

@@ -1,5 +1,6 @@
 using Quelt.Framework.Diagnostics;
 using Quelt.GameLib.Matches;
+using RuzaGame.Matches.Simulation;
 using Vector3 = Quelt.Engine.Maths.Vector3;
 
 namespace RuzaGame.Matches.Balls;

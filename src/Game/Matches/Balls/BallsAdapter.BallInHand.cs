@@ -1,7 +1,10 @@
 using Quelt.Engine.Scenes;
 using Quelt.Engine.Timing;
+using RuzaGame.Common.Queries;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Matches.Aiming;
+using RuzaGame.Matches.Aiming.States;
+using RuzaGame.Matches.Placing;
 using RuzaGame.Matches.Simulation;
 using AIPlayer = Quelt.GameLib.Users.AIPlayer;
 using Vector3 = Quelt.Engine.Maths.Vector3;

@@ -1,3 +1,5 @@
+using Quelt.Engine.Scenes;
+
 namespace RuzaGame.Matches.Cameras;
 
 /// <summary>Reports the end of a camera's animation, whose clip calls <see cref="HandleAnimationComplete"/>.</summary>

@@ -1,4 +1,5 @@
 using Quelt.Engine.Maths;
+using RuzaGame.Common.Maths;
 using Vector2 = Quelt.Engine.Maths.Vector2;
 using Vector3 = Quelt.Engine.Maths.Vector3;
 

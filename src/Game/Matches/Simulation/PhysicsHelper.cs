@@ -1,4 +1,5 @@
 using Quelt.Engine.Maths;
+using RuzaGame.Common.Geometry;
 using RuzaGame.Matches.Aiming.Lines;
 using Vector3 = Quelt.Engine.Maths.Vector3;
 

@@ -7,6 +7,7 @@ using Quelt.GameLib.Tables;
 using Quelt.Physics;
 using Quelt.Physics.Records;
 using Quelt.Physics.Worlds;
+using RuzaGame.Common.Maths;
 using Ball = Quelt.GameLib.Matches.Ball;
 using Vector2 = Quelt.Engine.Maths.Vector2;
 using Vector3 = Quelt.Engine.Maths.Vector3;

@@ -1,0 +1,148 @@
+using Quelt.Engine.Timing;
+using Quelt.GameLib.Matches;
+using Quelt.Physics.Records;
+using RuzaGame.Common.Maths;
+using RuzaGame.Matches.Aiming.Lines;
+using RuzaGame.Matches.Simulation;
+using Vector2 = Quelt.Engine.Maths.Vector2;
+using Vector3 = Quelt.Engine.Maths.Vector3;
+
+namespace RuzaGame.Matches.Aiming;
+
+// The aim line is not guessed: each aim is simulated in the background, and what comes back is drawn.
+public partial class AimShootController
+{
+    private const float FullPower = 1;
+
+    /// <summary>The share of the way to a new line that is covered in a second.</summary>
+    private const float BlendRate = 15;
+
+    private readonly AimingDraw draw = new();
+
+    /// <summary>Lines at full power without spin, by direction.</summary>
+    private readonly Dictionary<Vector3, AimSimulationData> previousAimData = [];
+    private BallSpinData? currentBsd;
+    private BallSpinData? targetBsd;
+
+    private bool HasSpin => spin.SqrMagnitude >= EPSILON;
+
+    public void HideAimLines()
+    {
+        (currentBsd, targetBsd) = (null, null);
+        draw.HideAimlines();
+        draw.HideArrow();
+        Ruza.Model.Physics.StopAimLine(quit: false);
+    }
+
+    protected virtual void OnAimSimulated(AimSimulationData motionData)
+    {
+        targetBsd = SpinHelper.GetSpinTrajectory(motionData);
+        UpdateBallTrajectory(currentBsd ?? targetBsd);
+    }
+
+    private static bool IsFull(float magnitude) => Math.Abs(magnitude - FullPower) < EPSILON;
+
+    // Between two states the cue ball may have been moved, and then no earlier line holds.
+    private void ForgetAimLines()
+    {
+        (currentBsd, targetBsd) = (null, null);
+        previousAimData.Clear();
+    }
+
+    private void RequestLine(
+        Vector3 direction,
+        float magnitude,
+        Vector2 spin,
+        bool useCollisions,
+        Action<AimSimulationData> done
+    ) => Ruza.Model.Physics.SimulateAimLine(power.AimToPhxShotData(direction, magnitude, spin), done, useCollisions);
+
+    // The direction and the contact come from a shot at full power, and only the length from the real one.
+    private void UpdateMergedLine(Vector3 direction, float requested)
+    {
+        if (previousAimData.TryGetValue(direction, out var known))
+            Shorten(known);
+        else
+            RequestLine(direction, FullPower, Vector2.Zero, useCollisions: true, Shorten);
+
+        void Shorten(AimSimulationData reference)
+        {
+            previousAimData[direction] = reference;
+            if (IsFull(requested))
+            {
+                OnAimSimulated(reference);
+                return;
+            }
+            RequestLine(
+                direction,
+                requested,
+                Vector2.Zero,
+                useCollisions: false,
+                actual =>
+                {
+                    if (!IsFull(magnitude))
+                        OnAimSimulated(AimDataMerger.MergeData(reference, actual));
+                }
+            );
+        }
+    }
+
+    private void InterpolateSpinLine()
+    {
+        if (currentBsd is null || targetBsd is null)
+            return;
+
+        var t = Time.Delta * BlendRate;
+        var blend =
+            t < 1 && targetBsd.Collision is { IsStatic: false } && SpinHelper.AreInterpolable(currentBsd, targetBsd)
+                ? SpinHelper.Lerp(currentBsd, targetBsd, t)
+                : null;
+
+        // Contacts blend in whole units and stall just short of the target, which would leave the lines a degree out.
+        if (blend is not null && blend.Collision != currentBsd.Collision)
+        {
+            UpdateBallTrajectory(blend);
+            return;
+        }
+        UpdateBallTrajectory(targetBsd);
+        targetBsd = null;
+    }
+
+    private void UpdateBallTrajectory(BallSpinData? path)
+    {
+        draw.HideAimlines();
+        if (path is null)
+            return;
+
+        currentBsd = path;
+        if (path.Collision is not { } contact)
+        {
+            DrawPath(path, path.TrajectoryPositions[^1], fade: true);
+            return;
+        }
+
+        var (dynamicSize, fixedSize) = (power.Cue.DynamicBounceAimlineSize, power.Cue.FixedBounceAimlineSize);
+        if (contact.Type == ShotEventType.CushionCollision)
+        {
+            var rebound = PhysicsHelper.GetDirectionsAfterCushionCollision(contact);
+            draw.DrawAimDirections(rebound, dynamicSize, fixedSize);
+            DrawPath(path, rebound.CueHitPosition, fade: false);
+        }
+        else if (contact.Type != ShotEventType.OtherCollision)
+        {
+            var split = PhysicsHelper.GetDirectionsAfterBallCollision(contact, normDir);
+            draw.DrawAimDirections(split, dynamicSize, fixedSize, bouncesVisible: !contact.IsStatic);
+            DrawPath(path, split.CueHitPosition, fade: false);
+        }
+        draw.UpdateWrongBallGui(contact.Type, contact.OtherID, player?.BallType ?? BallTypes.None);
+        Ruza.Observer.FireEvent(new AimCollisionEvent(contact.Type));
+    }
+
+    private void DrawPath(BallSpinData path, Vector3 end, bool fade)
+    {
+        if (HasSpin)
+            draw.DrawAimLine(path, fade);
+        else
+            draw.DrawAimLine(path.TrajectoryPositions[0], end, fade);
+    }
+}

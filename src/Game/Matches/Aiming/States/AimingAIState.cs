@@ -1,0 +1,166 @@
+using Quelt.Engine.Maths;
+using Quelt.Engine.Routines;
+using Quelt.Engine.Timing;
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Runtime.Routines;
+using Quelt.GameLib.Matches;
+using Quelt.Physics.Maths;
+using RuzaGame.Ai;
+using RuzaGame.Ai.Shots;
+using RuzaGame.Common.Queries;
+using RuzaGame.Common.Timing;
+using RuzaGame.Matches.Balls;
+using RuzaGame.Matches.Simulation;
+using Vector2 = Quelt.Engine.Maths.Vector2;
+using Vector3 = Quelt.Engine.Maths.Vector3;
+
+namespace RuzaGame.Matches.Aiming.States;
+
+/// <summary>Plays a bot's turn: it knows its shot at once, and then seems to search for it as a person would.</summary>
+/// <remarks>A planned vector points back along the cue, and is as long as the shot's force in scene units.</remarks>
+public sealed class AimingAIState : AimShootStateBase
+{
+    // Seconds before the bot takes up its cue.
+    public const float AIM_WAIT = 0.25f;
+    public const float AIM_WAIT_BALL_PLACEMENT = 3.5f;
+    private const float BREAKSHOT_AIM_WAIT = 2.75f;
+
+    // Seconds; a sweep takes up to one more, by chance.
+    private const float ShortestSweep = 0.3f;
+    private const float HoldBeforeShot = 1.5f;
+
+    private readonly Queue<Vector3> aimDirections = new();
+    private Routine? waitBeforeStart;
+    private bool isAiming;
+    private Vector3 sweepFrom;
+    private Vector3 sweepTo;
+    private float startTime;
+    private float requiredTime;
+
+    /// <summary>The wait in the next turn after the break. It is longer while the bot has the ball in hand.</summary>
+    public static float AimWait { get; set; } = AIM_WAIT;
+
+    public override IAimShootState? Update()
+    {
+        if (isAiming)
+            UpdateAiming();
+        return null;
+    }
+
+    public override void Exit()
+    {
+        RoutineManager.Instance.KillRoutine(waitBeforeStart);
+        Controller.HideAimLines();
+        base.Exit();
+    }
+
+    protected override void EnterDone()
+    {
+        var wait = Ruza.Model.Match.IsBreakShot() ? BREAKSHOT_AIM_WAIT : AimWait;
+        waitBeforeStart = DelayedActions.WaitFor("AimingAIState.WaitBeforeStart", wait, StartAiming);
+        base.EnterDone();
+    }
+
+    private static GamePhase PhaseFor(List<int> balls) =>
+        balls is [var last] && BallUtil.GetBallTypeByID(last) == BallTypes.Black ? GamePhase.End
+        : Ruza.Model.Match.IsBreakShot() ? GamePhase.Break
+        : GamePhase.Default;
+
+    private static AIShot RandomShot() =>
+        new(ShotType.None, null, influencedByAccuracy: true)
+        {
+            Direction = new Vector2Int(Chance.Range(-1000, 1000), Chance.Range(-1000, 1000)).Normalized(),
+            Force = Chance.Range(1500, 10000),
+        };
+
+    private static Vector3 Planned(AIShot shot) => -shot.Direction.ToScene() * ((float)shot.Force / PhysicsUnits.Scale);
+
+    private static Vector3 GetRandomCloseVector(Vector3 vector, float range) =>
+        (vector + new Vector3(Chance.Value - 0.5f, 0, Chance.Value - 0.5f) * range).Normalized * vector.Magnitude;
+
+    private void StartAiming()
+    {
+        if (Ruza.Controller.AIPlayer is not { } bot)
+            return;
+
+        isAiming = true;
+        var myBalls = BallUtil.GetBallsByType(Ruza.Model.Match.GetOpponent()!.BallType);
+        if (myBalls.Count == 0)
+            return;
+
+        var phase = PhaseFor(myBalls);
+        Plan(bot.GetFilteredShots(myBalls, 0, phase, Ruza.Model.CurrentPlayerStreak), phase);
+        Ruza.Observer.FireEvent(new AimingStatusEvent(AimingStatusState.Started, isShot: false));
+    }
+
+    private void Plan(List<AIShot> shots, GamePhase phase)
+    {
+        if (shots.Count == 0)
+            Logger.WriteError("AimShooterAI.StartAiming", "No shots found");
+
+        var chosen = Planned(shots.FirstOrDefault() ?? RandomShot());
+        if (phase == GamePhase.Break && shots.Count > 0)
+        {
+            sweepTo = chosen;
+            aimDirections.Enqueue(chosen);
+            return;
+        }
+
+        if (
+            shots is [_, var decoy, ..]
+            && ((decoy.ExpectedType == ShotType.DirectBall && Chance.Value > 0.5f) || Chance.Value > 0.8f)
+        )
+            WanderAround(Planned(decoy));
+        WanderAround(chosen);
+
+        // Once to get there, and once to hold it.
+        aimDirections.Enqueue(chosen);
+        aimDirections.Enqueue(chosen);
+    }
+
+    private void WanderAround(Vector3 planned)
+    {
+        if (aimDirections.Count == 0)
+            sweepTo = planned * 0.1f;
+
+        var step = Math.Max(Chance.Value - 0.2f, 0.1f);
+        for (var certainty = -0.01f; Chance.Value > certainty; certainty += step)
+        {
+            var near = GetRandomCloseVector(planned, Chance.Value);
+            aimDirections.Enqueue(near);
+            if (Chance.Value <= 0.5f)
+                continue;
+
+            aimDirections.Enqueue(near);
+            certainty += step;
+        }
+    }
+
+    private void UpdateAiming()
+    {
+        if (Time.Now - startTime >= requiredTime && !BeginNextSweep())
+        {
+            StopAiming();
+            return;
+        }
+        var pull = Vector3.Lerp(sweepFrom, sweepTo, (Time.Now - startTime) / requiredTime);
+        Controller.Aim(-pull, pull.Magnitude, Vector2.Zero, isAi: true);
+    }
+
+    private bool BeginNextSweep()
+    {
+        if (!aimDirections.TryDequeue(out var next))
+            return false;
+
+        (sweepFrom, sweepTo, startTime) = (sweepTo, next, Time.Now);
+        requiredTime = Chance.Value + ShortestSweep + (aimDirections.Count == 0 ? HoldBeforeShot : 0);
+        return true;
+    }
+
+    private void StopAiming()
+    {
+        isAiming = false;
+        Ruza.Observer.FireEvent(new AimingStatusEvent(AimingStatusState.Finished, isShot: true));
+        Controller.Shoot();
+    }
+}

@@ -1,0 +1,230 @@
+using System.Collections;
+using Quelt.Engine.Animation;
+using Quelt.Engine.Assets;
+using Quelt.Engine.Maths;
+using Quelt.Engine.Routines;
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Scenes.Cloning;
+using Quelt.Framework.Runtime.Routines;
+using Quelt.GameLib.Products;
+using RuzaGame.App.InMatch;
+using RuzaGame.Common.Queries;
+using RuzaGame.Events.Bus;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Managers.Belongings;
+using RuzaGame.Matches.Aiming;
+using RuzaGame.Matches.Cameras;
+using RuzaGame.Matches.Simulation;
+using RuzaGame.Ui.Mediators;
+using Vector3 = Quelt.Engine.Maths.Vector3;
+
+namespace RuzaGame.Matches.Cues;
+
+/// <summary>One player's cue: it rests beside the table, follows that player's aim and plays the stroke.</summary>
+public sealed class MatchCueMediator : BaseMediator<NoView>
+{
+    private const float MAGNITUDE_TO_DISTANCE_RATIO = 0.4f;
+    private const float CUE_SCALE_SMALL = 0.63f;
+    private const float CUE_SCALE_MID = 0.675f;
+    private const float CUE_SCALE_LARGE = 0.81f;
+    private const float CueScaleUnknown = 0.75f;
+    private const float MostOpponentsForce = 1;
+    private const float RockingPause = 0.1f;
+
+    [NotCloned]
+    private readonly Subscriptions subscriptions = new();
+    private MatchCueView cueView = null!;
+    private MatchInput playerInput;
+    private bool isOnTurn;
+    private bool isShooting;
+    private bool isTimeout;
+    private bool shotResultRecieved;
+
+    /// <summary>How far the last aim drew the cue back; the stroke's movements are multiples of it.</summary>
+    private float drawnBack;
+    private Routine? shotRoutine;
+
+    /// <summary>Seconds between the end of the stroke and the way back to the dock.</summary>
+    public float DockingDelay { get; set; } = 0.5f;
+    public float PullBackDistance { get; set; } = 1;
+    public float BounceBackDuration { get; set; } = 0.2f;
+    public float BounceBackDistance { get; set; } = 1;
+
+    /// <summary>The docked cue's yaw, in degrees.</summary>
+    public float CueReadyAngle { get; set; } = 279;
+
+    private bool IsOwner => playerInput == MatchInput.Owner;
+    private static Vector3 CueBallPosition => Ruza.View.BallsAdapter.CueBall!.Transform.Position;
+
+    public void Init(MatchInput input, SceneObject cuesParent)
+    {
+        playerInput = input;
+        cueView = CreateCue(
+            IsOwner ? Ruza.Model.Owner.ActiveCue?.GetGameProduct() : Ruza.Model.Match.GetOpponent()?.Cue,
+            cuesParent
+        );
+        cueView.SetToDefaultPosition(force: true);
+    }
+
+    public void DoUpdate()
+    {
+        if (!isShooting)
+            cueView.OrNull()?.DoUpdate();
+    }
+
+    protected override void OnInit()
+    {
+        base.OnInit();
+        subscriptions
+            .Add<MatchInputChangedEvent>(HandleMatchInputChanged)
+            .Add<AimDirectionChangedEvent>(HandleAimChanged)
+            .Add<AimStoppedEvent>(HandleStopAiming)
+            .Add<AimEndedEvent>(_ => Dock())
+            .Add<StartCueAnimEvent>(HandleStartCueAnim)
+            .Add<TimeOutEvent>(_ => isTimeout = true)
+            .Add<StopPlaybackEvent>(HandleStopPlayback)
+            .Add<TableCamZoomInEvent>(_ => cueView.SetActive(true))
+            .Add<TableCamZoomOutEvent>(_ => cueView.SetActive(true))
+            .Add<PlayShotEvent>(_ => shotResultRecieved = true);
+    }
+
+    protected override void DoDestroy()
+    {
+        subscriptions.Clear();
+        RoutineManager.Instance.KillRoutine(shotRoutine);
+        cueView.OrNull()?.SceneObject.Destroy();
+    }
+
+    private MatchCueView CreateCue(Cue? cue, SceneObject parent)
+    {
+        var view = ResourceStore
+            .Require<SceneObject>("Prefabs/Cues/PrefabMatchCue")
+            .Clone(parent.Transform)
+            .Require<MatchCueView>();
+        view.Cue.Layer = Layers.Named("MatchCue");
+
+        var scale = Ruza.Model.Match.GetStage()?.TableSettings()?.TableWidth switch
+        {
+            null => CueScaleUnknown,
+            <= 13 * PhysicsUnits.Scale => CUE_SCALE_SMALL,
+            <= 15 * PhysicsUnits.Scale => CUE_SCALE_MID,
+            _ => CUE_SCALE_LARGE,
+        };
+        var extents = view.GetExtents() * scale;
+        var beside = Ruza.View.Table.GetTableExtents().X + extents.Z * 1.1f;
+        view.DockedPosition = (IsOwner ? beside : -beside, CueBallPosition.Y, extents.X * -1.07f);
+        (view.DockedAngle, view.DockedScale) = (CueReadyAngle, Vector3.One * scale);
+
+        if (cue?.Key is not { } key)
+            return view;
+
+        view.SceneObject.Name = cue.Name ?? key;
+        Ruza.Assets.GetCueTexture(
+            key,
+            texture =>
+            {
+                if (!Destroyed && texture is not null)
+                    view.SetTexture(texture);
+            }
+        );
+        return view;
+    }
+
+    private void Dock()
+    {
+        if (!isShooting && !isTimeout)
+            cueView.SetToDefaultPosition(force: false);
+    }
+
+    private void HandleMatchInputChanged(MatchInputChangedEvent e)
+    {
+        isTimeout = false;
+        if (e.Input == MatchInput.None)
+            return;
+
+        isOnTurn = e.Input == playerInput;
+        Dock();
+        cueView.SetCueOrder(isOnTurn ? 1 : 0);
+    }
+
+    private void HandleAimChanged(AimDirectionChangedEvent e)
+    {
+        if (!isOnTurn)
+            return;
+
+        drawnBack = e.IsPulling ? e.DirFromBall.Magnitude * MAGNITUDE_TO_DISTANCE_RATIO : 0;
+        cueView.TargetCueAngle = -MathF.Atan2(e.DirFromBall.Z, e.DirFromBall.X) * Scalar.RadToDeg;
+        (cueView.TargetCuePos, cueView.TargetScale) = (CueBallPosition, Vector3.One);
+        cueView.TargetForce = IsOwner ? drawnBack : Math.Min(drawnBack, MostOpponentsForce);
+    }
+
+    private void HandleStopAiming(AimStoppedEvent e)
+    {
+        isShooting = false;
+        Dock();
+    }
+
+    private void HandleStartCueAnim(StartCueAnimEvent e)
+    {
+        if (!isOnTurn)
+            return;
+
+        RoutineManager.Instance.KillRoutine(shotRoutine);
+        shotResultRecieved = false;
+        shotRoutine = RoutineManager.Instance.RunRoutine(Stroke());
+    }
+
+    private void HandleStopPlayback(StopPlaybackEvent e)
+    {
+        Tween.StopAll(cueView.Cue);
+        if (shotRoutine is null)
+            return;
+
+        RoutineManager.Instance.KillRoutine(shotRoutine);
+        EndStroke();
+    }
+
+    private IEnumerator Stroke()
+    {
+        isShooting = true;
+        while (!cueView.IsAtTarget())
+        {
+            cueView.DoUpdate();
+            yield return null;
+        }
+
+        // The cue rocks until the shot may be played.
+        var settings = Ruza.Defs.OrvendaleSettings;
+        var pull = PullBackDistance * drawnBack;
+        yield return SlideBy(pull, settings.PullBackDuration, Ease.InOutCubic);
+        while (!shotResultRecieved)
+        {
+            yield return SlideBy(-pull, settings.PullBackDuration, Ease.InOutCubic);
+            yield return Wait.Seconds(RockingPause);
+            yield return SlideBy(pull, settings.PullBackDuration, Ease.InOutCubic);
+        }
+
+        yield return SlideBy(-cueView.TipDistance, settings.ShootDuration, Ease.OutQuint);
+        Ruza.Observer.FireEvent(new CueShotAnimationFinishedEvent(drawnBack, IsOwner));
+
+        yield return SlideBy(BounceBackDistance * drawnBack, BounceBackDuration, Ease.OutQuint);
+        yield return Wait.Seconds(DockingDelay);
+        EndStroke();
+    }
+
+    private Tween SlideBy(float distance, float seconds, Ease ease) =>
+        Tween.Value(
+            cueView.Cue,
+            cueView.TipDistance,
+            cueView.TipDistance + distance,
+            seconds,
+            value => cueView.TipDistance = value,
+            ease
+        );
+
+    private void EndStroke()
+    {
+        (shotRoutine, isShooting) = (null, false);
+        Dock();
+    }
+}
