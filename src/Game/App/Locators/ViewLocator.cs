@@ -1,6 +1,7 @@
 using Quelt.Engine.Rendering;
 using RuzaGame.App.Startup;
 using RuzaGame.Matches.Balls;
+using RuzaGame.Matches.Tables;
 using RuzaGame.Screens.Rooms;
 
 namespace RuzaGame.App.Locators;

@@ -6,6 +6,7 @@ using Quelt.Engine.Ui;
 using RuzaGame.Common.Assets;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Matches.Balls;
+using RuzaGame.Matches.Tables;
 using RuzaGame.Screens.Rooms;
 using RuzaGame.Ui.Mediators;
 using RuzaGame.Ui.Widgets;

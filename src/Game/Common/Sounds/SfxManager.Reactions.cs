@@ -4,6 +4,7 @@ using RuzaGame.Events.Presentation;
 using RuzaGame.Matches.Aiming;
 using RuzaGame.Matches.Balls;
 using RuzaGame.Matches.Hud;
+using RuzaGame.Matches.Notifications;
 
 namespace RuzaGame.Common.Sounds;
 

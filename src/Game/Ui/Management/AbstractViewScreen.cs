@@ -1,4 +1,5 @@
 using RuzaGame.Common.Text;
+using RuzaGame.Matches.Screens;
 using RuzaGame.Ui.Mediators;
 
 namespace RuzaGame.Ui.Management;

@@ -2,6 +2,7 @@ using Quelt.Engine.Scenes;
 using Quelt.Multiplayer.Session.Maintenances;
 using RuzaGame.Common.Assets;
 using RuzaGame.Events.Presentation;
+using RuzaGame.Matches.Panels.Chat;
 using RuzaGame.Screens.Onboarding;
 using RuzaGame.Ui.Notifications.Banners;
 

@@ -1,3 +1,4 @@
+using RuzaGame.Matches.Notifications;
 using RuzaGame.Ui.Notifications.Banners;
 
 namespace RuzaGame.Ui.Notifications;
