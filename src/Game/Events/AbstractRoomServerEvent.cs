@@ -1,6 +1,5 @@
-using Quelt.Framework.Runtime.Locators;
 using Quelt.Framework.Serialization.Records;
-using Quelt.Multiplayer.Session.Rooms.Managers;
+using RuzaGame.Platform.Rooms;
 
 namespace RuzaGame.Events;
 
@@ -13,6 +12,5 @@ public abstract class AbstractRoomServerEvent(Identifier roomId, DateTime time) 
     public DateTime Time { get; } = time;
 
     /// <summary>Whether the owner is still in the room that the message came from.</summary>
-    public bool IsStillValid() =>
-        InstanceProvider.TryGet<IRoomManager>() is { } rooms && rooms.CurrentRoomID.Equals(RoomId);
+    public bool IsStillValid() => PlatformRoomManager.Current is { } rooms && rooms.CurrentRoomID.Equals(RoomId);
 }

@@ -11,20 +11,6 @@ public sealed partial class ShotResultEventProcessor
     private const int ApplauseScore = 40;
     private const int MassiveApplauseScore = 100;
 
-    /// <summary>A skill shot's score with those of the ones it builds on. The chain ends at a gap or a repeat.</summary>
-    internal static long GetSkillShotCumulativeScore(SkillShot skillShot)
-    {
-        HashSet<short> seen = [];
-        var total = 0L;
-        for (
-            var link = skillShot;
-            link is not null && seen.Add(link.ID);
-            link = link.Previous == 0 ? null : Ruza.Defs.SkillShots.GetItemById(link.Previous)
-        )
-            total += link.Score;
-        return total;
-    }
-
     private void RewardSkillShots(IEnumerable<SkillShotScore> skillShots)
     {
         var owner = Match.GetOwner();
@@ -40,7 +26,7 @@ public sealed partial class ShotResultEventProcessor
                         StarsPosition = Match.GetOwnerStage()?.GetStarXpLevels() ?? [],
                         FromScore = owner.ScoreBase,
                         DeltaScore = shot.Score,
-                        CumulativeDeltaScore = GetSkillShotCumulativeScore(definition),
+                        CumulativeDeltaScore = Ruza.Defs.SkillShots.GetCumulativeScore(definition),
                     }
                 );
             }
