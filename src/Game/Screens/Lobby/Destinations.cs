@@ -25,6 +25,9 @@ public static class Destinations
     /// <summary>Whether a cue can be opened, to be bought, repaired, upgraded or sold.</summary>
     public static bool HasCueDetails => Has(ClubMenuState.CuesShop);
 
+    /// <summary>Whether the device has a provider of videos to watch for a reward.</summary>
+    public static bool HasVideos => ProviderContainer.GetAds(AdsType.Video) is not null;
+
     public static bool Has(ClubMenuState view) => Views.Contains(view);
 
     public static bool Has(MinigameTypes minigame) => Minigames.Contains(minigame);

@@ -1,0 +1,12 @@
+namespace RuzaGame.Screens.Rewards;
+
+/// <summary>The free spin's two faces: counting down, and ready.</summary>
+public sealed class FreeSpinView : View
+{
+    public Button ProgressButton { get; set; } = null!;
+    public Button ReadyButton { get; set; } = null!;
+    public DisableTipButton ProgressTooltip { get; set; } = null!;
+    public Label RestTimeText { get; set; } = null!;
+    public Slider ProgressSlider { get; set; } = null!;
+    public SceneObject FreeSpinGroup { get; set; } = null!;
+}

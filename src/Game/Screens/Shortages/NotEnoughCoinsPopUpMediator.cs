@@ -1,0 +1,46 @@
+namespace RuzaGame.Screens.Shortages;
+
+/// <summary>Offers the smallest coin package that pays for a cue's upgrade or repair.</summary>
+public sealed class NotEnoughCoinsPopUpMediator : ShortageDialogMediator<NotEnoughCoinsPopUpView>
+{
+    private GameProduct? product;
+
+    protected override void OnInit()
+    {
+        AttachButtonListener(View.BackButton, Destroy);
+        AttachButtonListener(View.ShopButton, HandleShopButton);
+        base.OnInit();
+    }
+
+    protected override void SetContent(ResourceError shortage)
+    {
+        if (shortage.Currency != CurrencyType.Coins)
+        {
+            GiveUp("Missing currency is not coins.");
+            return;
+        }
+
+        var packages = Ruza.Defs.CoinsPackages.GetAllItems();
+        product =
+            Packages.Covering(packages, package => Packages.CoinsIn(package), shortage.Delta)
+            ?? packages.LastOrDefault();
+        if (product is null)
+        {
+            GiveUp("No coins products");
+            return;
+        }
+
+        View.NameText.Localizable = false;
+        View.NameText.Text = Texts.Get(Packages.NameOf(product.Profile));
+        View.CoinsAmountText.Text = Amounts.Grouped(Packages.CoinsIn(product));
+        PriceUtil = Packages.ShowPrice(View.PriceText, product);
+        Packages.ShowPicture(View.ProductImage, product.Profile);
+    }
+
+    private void HandleShopButton()
+    {
+        if (product is not null)
+            Ruza.Observer.FireEvent(new ProductBuyConfirmedEvent(product, Vector3.Zero, "buy"));
+        Destroy();
+    }
+}

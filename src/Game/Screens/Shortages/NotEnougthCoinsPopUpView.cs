@@ -1,0 +1,16 @@
+namespace RuzaGame.Screens.Shortages;
+
+/// <summary>Three ways to a match's fee: a video, a coin package and the wheel.</summary>
+public sealed class NotEnougthCoinsPopUpView : View
+{
+    public Button BackButton { get; set; } = null!;
+    public SceneObject VideoPanel { get; set; } = null!;
+    public Button WatchVideoButton { get; set; } = null!;
+    public SceneObject CoinsPackagePanel { get; set; } = null!;
+    public Label CoinsPackagePriceText { get; set; } = null!;
+    public Label CoinsPackageRewardText { get; set; } = null!;
+    public Image CoinsPackageImage { get; set; } = null!;
+    public Button CoinsPackageButton { get; set; } = null!;
+    public SceneObject SpinPanel { get; set; } = null!;
+    public Button SpinButton { get; set; } = null!;
+}

@@ -1,0 +1,66 @@
+namespace RuzaGame.Screens.Shortages;
+
+/// <summary>Offers a quick cash package inside a minigame, where the shop cannot be opened.</summary>
+public sealed class NotEnougthMoneyComplexPopUpMediator : ModalDialogPopUpMediator<NoView>
+{
+    private StoreProduct? product;
+
+    public override ModalPopUpSeverity Severity => ModalPopUpSeverity.Low;
+
+    public void Init(Money missingMoney)
+    {
+        var cash = missingMoney.Currency == CurrencyType.Cash;
+        product = cash
+            ? Packages.Covering(
+                Ruza.Defs.CashPackages.GetAllItems(),
+                package => Packages.CashIn(package),
+                missingMoney.Amount
+            )
+            : null;
+
+        Part("HeaderFrameCash").Active = cash;
+        Part("HeaderFrameCoins").Active = !cash;
+        TextIn(cash ? "HeaderFrameCash" : "HeaderFrameCoins").Text = ShortageTexts.Header(coins: !cash);
+        Part("ProductCash").Active = Part("ShopButton").Active = Part("MsgText").Active = product is not null;
+        if (product is null)
+            return;
+
+        TextIn("ShopButton").Text = product.FormattedPrice ?? "";
+        TextIn("ProductCash").Text = $"{Packages.CashIn(product)}";
+        TextIn("MsgText")
+            .SetLocalTokenValues(
+                new()
+                {
+                    ["product"] = Texts.Get(Packages.NameOf(product.PayableProduct?.Profile)),
+                    ["price"] = product.FormattedPrice ?? "",
+                }
+            );
+    }
+
+    public override void CloseWithDefaultAction()
+    {
+        Ruza.Observer.FireEvent(new RefuseQuickPackageButtonPressedEvent());
+        Destroy();
+    }
+
+    protected override void OnInit()
+    {
+        base.OnInit();
+        AttachButtonListener("BackButton", CloseWithDefaultAction);
+        AttachButtonListener("ShopButton", HandleBuyCoins);
+    }
+
+    private SceneObject Part(string name) => GetChildSceneObject(name)!;
+
+    private LocalizableText TextIn(string part) =>
+        Part(part).GetComponentInChildren<LocalizableText>(includeInactive: true)!;
+
+    private void HandleBuyCoins()
+    {
+        if (product is null)
+            return;
+
+        Ruza.Observer.FireEvent(new BuyQuickPackageButtonPressedEvent(product));
+        Destroy();
+    }
+}
