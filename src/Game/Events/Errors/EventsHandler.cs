@@ -1,5 +1,6 @@
 using Quelt.Multiplayer.Contents.Economy;
 using Quelt.Sdk.Core.Providers;
+using RuzaGame.Screens.Shortages;
 using RuzaGame.Ui.Dialogs;
 using Reason = RuzaGame.Managers.Belongings.RuzaResourceController.Reason;
 

@@ -1,5 +1,6 @@
 using Quelt.Framework.Collections;
 using Quelt.Sdk.Core.Results.Store;
+using RuzaGame.Platform.Catalogues;
 
 namespace RuzaGame.Managers.Definitions;
 

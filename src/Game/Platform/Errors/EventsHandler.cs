@@ -3,6 +3,7 @@ using Quelt.Sdk.Core.Errors;
 using Quelt.Sdk.Core.Providers;
 using RuzaGame.Events.Errors;
 using RuzaGame.Managers.Belongings;
+using RuzaGame.Screens.Shortages;
 using RuzaGame.Ui.Dialogs;
 
 namespace RuzaGame.Platform.Errors;

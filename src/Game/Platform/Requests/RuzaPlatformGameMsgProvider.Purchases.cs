@@ -11,6 +11,7 @@ using Quelt.Sdk.Core.Results.Store;
 using Quelt.Sdk.Providers.Store;
 using RuzaGame.Common.Timing;
 using RuzaGame.Events.Control;
+using RuzaGame.Platform.Catalogues;
 using RuzaGame.Platform.Contents;
 using RuzaGame.Screens.Shop;
 

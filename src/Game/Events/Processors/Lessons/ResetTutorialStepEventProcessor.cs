@@ -3,6 +3,7 @@ using RuzaGame.App.Tutorial;
 using RuzaGame.Events.Control;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Events.Routing;
+using RuzaGame.Matches.Aiming;
 using RuzaGame.Matches.Cameras;
 using Vector3 = Quelt.Engine.Maths.Vector3;
 

@@ -1,3 +1,4 @@
+using Quelt.Engine.Scenes;
 using RuzaGame.Events.Control;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Events.Routing;

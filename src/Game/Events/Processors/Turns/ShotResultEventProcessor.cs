@@ -8,6 +8,7 @@ using RuzaGame.Events.Banners;
 using RuzaGame.Events.Control;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Events.Routing;
+using RuzaGame.Matches.Aiming.States;
 using RuzaGame.Matches.Balls;
 using RuzaGame.Matches.Notifications;
 using static RuzaGame.Matches.Notifications.MatchNotificationData;
