@@ -14,6 +14,7 @@ using RuzaGame.Managers.Belongings;
 using RuzaGame.Managers.Definitions;
 using RuzaGame.Matches.Simulation;
 using RuzaGame.Platform;
+using RuzaGame.Platform.Errors;
 
 namespace RuzaGame.App.Startup;
 
