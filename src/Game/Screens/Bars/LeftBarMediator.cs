@@ -1,3 +1,14 @@
+using Quelt.Engine.Scenes.Cloning;
+using Quelt.Engine.Ui.Widgets;
+using Quelt.GameLib.Products;
+using RuzaGame.App.Club;
+using RuzaGame.Events.Bus;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Screens.Lobby;
+using RuzaGame.Screens.Shared;
+using RuzaGame.Screens.Shop;
+using RuzaGame.Ui.Mediators;
+
 namespace RuzaGame.Screens.Bars;
 
 /// <summary>The lobby's side buttons: the shop, and the one thing that the active cue needs next.</summary>

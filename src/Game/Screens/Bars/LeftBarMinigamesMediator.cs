@@ -1,3 +1,9 @@
+using Quelt.Engine.Ui.Drawing;
+using Quelt.Engine.Ui.Widgets;
+using Quelt.GameLib.Contents;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Ui.Mediators;
+
 namespace RuzaGame.Screens.Bars;
 
 /// <summary>The side bar of a minigame's screen: its name, its price and the way back.</summary>

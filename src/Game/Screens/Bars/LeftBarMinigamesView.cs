@@ -1,3 +1,8 @@
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Ui.Drawing;
+using Quelt.Sdk.Resources.Texts;
+using RuzaGame.Ui.Mediators;
+
 namespace RuzaGame.Screens.Bars;
 
 /// <summary>A minigame's name and its two prices.</summary>

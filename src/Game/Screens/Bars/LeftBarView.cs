@@ -1,3 +1,9 @@
+using Quelt.Engine.Animation;
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Ui.Drawing;
+using Quelt.Engine.Ui.Widgets;
+using RuzaGame.Ui.Mediators;
+
 namespace RuzaGame.Screens.Bars;
 
 /// <summary>The shop button in its plain and its special look, and the three buttons of the active cue.</summary>

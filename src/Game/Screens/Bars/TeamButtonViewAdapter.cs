@@ -1,3 +1,12 @@
+using Quelt.Engine.Animation;
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Ui.Drawing;
+using Quelt.Engine.Ui.Widgets;
+using Quelt.GameLib.Teams;
+using RuzaGame.Common.Timing;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Platform.Users;
+
 namespace RuzaGame.Screens.Bars;
 
 /// <summary>Shows on the team button how far the team has come towards its reward.</summary>

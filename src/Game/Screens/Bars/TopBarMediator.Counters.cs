@@ -1,3 +1,13 @@
+using Quelt.Engine.Scenes;
+using Quelt.Multiplayer.Contents.Economy;
+using RuzaGame.App.Purchases;
+using RuzaGame.Common.Sounds;
+using RuzaGame.Common.Timing;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Screens.Shared;
+using RuzaGame.Screens.Transfers;
+using RuzaGame.Ui.Mediators;
+
 namespace RuzaGame.Screens.Bars;
 
 // The counters are the bar's own copies, which lag behind the owner's while a transfer counts.

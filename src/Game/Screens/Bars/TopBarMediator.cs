@@ -1,3 +1,18 @@
+using Quelt.Engine.Scenes.Cloning;
+using Quelt.Engine.Textures;
+using Quelt.Framework.Serialization.Results;
+using Quelt.GameLib.Inbox;
+using Quelt.GameLib.Leaderboards;
+using Quelt.GameLib.Teams;
+using RuzaGame.App.Club;
+using RuzaGame.Common.Text;
+using RuzaGame.Events.Bus;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Platform.Users;
+using RuzaGame.Screens.Lobby;
+using RuzaGame.Screens.Shared;
+using RuzaGame.Ui.Mediators;
+
 namespace RuzaGame.Screens.Bars;
 
 /// <summary>The strip with the player, the team and the counters, to which all money on the screen flies.</summary>

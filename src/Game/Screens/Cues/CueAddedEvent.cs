@@ -1,3 +1,6 @@
+using Quelt.GameLib.Products;
+using RuzaGame.Events;
+
 namespace RuzaGame.Screens.Cues;
 
 /// <summary>A cue has joined the owner's inventory.</summary>

@@ -1,3 +1,7 @@
+using Quelt.Engine.Materials;
+using Quelt.Engine.Renderers;
+using Quelt.Engine.Scenes;
+
 namespace RuzaGame.Screens.Cues;
 
 /// <summary>Dresses the 3D cue on a card.</summary>

@@ -1,3 +1,12 @@
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Ui.Drawing;
+using Quelt.Engine.Ui.Widgets;
+using Quelt.GameLib.Products;
+using RuzaGame.Common.Queries;
+using RuzaGame.Managers.Belongings;
+using RuzaGame.Screens.Cues.Stats;
+using RuzaGame.Screens.Shared;
+using RuzaGame.Ui.Mediators;
 using CuePanelType = RuzaGame.Screens.Cues.CueShopItemMediator.CuePanelType;
 
 namespace RuzaGame.Screens.Cues;

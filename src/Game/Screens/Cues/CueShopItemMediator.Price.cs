@@ -1,3 +1,15 @@
+using Quelt.Engine.Platform;
+using Quelt.Engine.Ui.Drawing;
+using Quelt.GameLib.Products;
+using Quelt.Multiplayer.Contents.Economy;
+using RuzaGame.Common.Maths;
+using RuzaGame.Common.Text;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Managers.Belongings;
+using RuzaGame.Screens.Shared;
+using RuzaGame.Ui.Mediators;
+using RuzaGame.Ui.Widgets;
+
 namespace RuzaGame.Screens.Cues;
 
 // The price: regular, of a context offer, or of a limited edition.

@@ -1,3 +1,19 @@
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Scenes.Cloning;
+using Quelt.Engine.Textures;
+using Quelt.Engine.Ui;
+using Quelt.Engine.Ui.Drawing;
+using Quelt.GameLib.Products;
+using RuzaGame.App.Purchases;
+using RuzaGame.Common.Queries;
+using RuzaGame.Events.Bus;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Managers.Belongings;
+using RuzaGame.Screens.Cues.Stats;
+using RuzaGame.Screens.Lobby;
+using RuzaGame.Ui.Lists;
+using RuzaGame.Ui.Mediators;
+
 namespace RuzaGame.Screens.Cues;
 
 /// <summary>The card of one cue. Lists reuse their cards, so <see cref="SetCue(Cue, CuePanelType)"/> redraws everything.</summary>

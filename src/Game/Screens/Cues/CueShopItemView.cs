@@ -1,3 +1,11 @@
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Textures;
+using Quelt.Engine.Ui.Drawing;
+using Quelt.Engine.Ui.Widgets;
+using Quelt.Sdk.Resources.Texts;
+using RuzaGame.Screens.Cues.Stats;
+using RuzaGame.Ui.Mediators;
+
 namespace RuzaGame.Screens.Cues;
 
 /// <summary>A cue's card: its model, its statistics, and its price or its history.</summary>

@@ -1,3 +1,12 @@
+using Quelt.Engine.Scenes.Cloning;
+using Quelt.GameLib.Products;
+using RuzaGame.Events.Bus;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Managers.Belongings;
+using RuzaGame.Ui.Lists;
+using RuzaGame.Ui.Mediators;
+using RuzaGame.Ui.Tabs;
+
 namespace RuzaGame.Screens.Cues;
 
 /// <summary>The shop's tab of cues: those for sale, and the player's own.</summary>

@@ -1,3 +1,8 @@
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Ui.Widgets;
+using RuzaGame.Ui.Lists;
+using RuzaGame.Ui.Mediators;
+
 namespace RuzaGame.Screens.Cues;
 
 /// <summary>The list of cues for sale, the list of the player's own, and the switch between them.</summary>

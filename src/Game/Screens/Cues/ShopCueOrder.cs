@@ -1,3 +1,7 @@
+using Quelt.GameLib.Products;
+using Quelt.Multiplayer.Contents.Products;
+using RuzaGame.Managers.Belongings;
+
 namespace RuzaGame.Screens.Cues;
 
 /// <summary>The shop's order: cues within the player's rank first, cheapest first; then the rest by level and price.</summary>

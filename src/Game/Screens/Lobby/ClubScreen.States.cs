@@ -1,3 +1,15 @@
+using Quelt.GameLib.Contents;
+using RuzaGame.App.Club;
+using RuzaGame.Common.Controls;
+using RuzaGame.Managers.Models;
+using RuzaGame.Screens.Bars;
+using RuzaGame.Screens.Menus;
+using RuzaGame.Screens.Prompts;
+using RuzaGame.Screens.Rewards;
+using RuzaGame.Screens.Shop;
+using RuzaGame.Screens.Stages;
+using RuzaGame.Ui.Mediators;
+using RuzaGame.Ui.PopUps;
 using Appearance = RuzaGame.Screens.Bars.TopBarMediator.Appearance;
 
 namespace RuzaGame.Screens.Lobby;

@@ -1,3 +1,17 @@
+using Quelt.Engine.Platform;
+using Quelt.Engine.Rendering;
+using Quelt.Engine.Scenes;
+using RuzaGame.App.Club;
+using RuzaGame.App.Purchases;
+using RuzaGame.Common.Sounds;
+using RuzaGame.Events.Bus;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Matches.Cameras;
+using RuzaGame.Matches.Screens;
+using RuzaGame.Ui.Mediators;
+using RuzaGame.Ui.Notifications;
+using RuzaGame.Ui.PopUps;
+
 namespace RuzaGame.Screens.Lobby;
 
 /// <summary>The lobby: shows each of its view states over one of three rooms, and keeps the pieces that it has made.</summary>

@@ -1,3 +1,7 @@
+using Quelt.GameLib.Contents;
+using Quelt.Sdk.Core.Providers;
+using RuzaGame.App.Club;
+
 namespace RuzaGame.Screens.Lobby;
 
 /// <summary>The screens that this version has. A button that would lead to any other is not shown.</summary>

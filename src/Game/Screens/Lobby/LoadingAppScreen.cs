@@ -1,3 +1,8 @@
+using Quelt.Engine.Platform;
+using RuzaGame.Matches.Cameras;
+using RuzaGame.Ui.Management;
+using RuzaGame.Ui.PopUps;
+
 namespace RuzaGame.Screens.Lobby;
 
 /// <summary>Covers everything while the client starts, connects and logs in.</summary>

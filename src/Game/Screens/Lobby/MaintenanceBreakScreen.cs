@@ -1,3 +1,6 @@
+using RuzaGame.Ui.Management;
+using RuzaGame.Ui.PopUps;
+
 namespace RuzaGame.Screens.Lobby;
 
 /// <summary>Covers everything while the server is down for maintenance.</summary>

@@ -1,3 +1,12 @@
+using Quelt.Engine.Maths;
+using Quelt.Engine.Scenes.Cloning;
+using RuzaGame.Common.Maths;
+using RuzaGame.Events.Bus;
+using RuzaGame.Screens.Rooms;
+using RuzaGame.Screens.Shared;
+using RuzaGame.Screens.Stages;
+using RuzaGame.Ui.Mediators;
+
 namespace RuzaGame.Screens.Menus;
 
 /// <summary>A room's menu that steps through a list of things to play, and remembers the last one that was unlocked.</summary>

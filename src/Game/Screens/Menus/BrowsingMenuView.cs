@@ -1,3 +1,7 @@
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Ui.Widgets;
+using RuzaGame.Ui.Mediators;
+
 namespace RuzaGame.Screens.Menus;
 
 /// <summary>What the club's and the minigames' menus share: a way to play, or the reason why not yet.</summary>

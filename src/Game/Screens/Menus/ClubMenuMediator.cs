@@ -1,3 +1,11 @@
+using Quelt.GameLib.Stages;
+using RuzaGame.App.PreMatch;
+using RuzaGame.Common.Controls;
+using RuzaGame.Common.Text;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Managers.Models;
+using RuzaGame.Screens.Rooms;
+
 namespace RuzaGame.Screens.Menus;
 
 /// <summary>Browses the club's tables, and asks for a friendly match on one.</summary>

@@ -1,3 +1,5 @@
+using Quelt.Engine.Ui.Drawing;
+
 namespace RuzaGame.Screens.Menus;
 
 /// <summary>The fee of a club table, and how many friends are there to play on it.</summary>

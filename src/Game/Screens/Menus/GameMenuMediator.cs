@@ -1,3 +1,7 @@
+using RuzaGame.App.Club;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Ui.Mediators;
+
 namespace RuzaGame.Screens.Menus;
 
 /// <summary>A small panel, for a scene of its own, that leads to the club and to the settings.</summary>

@@ -1,3 +1,8 @@
+using Quelt.Engine.Scenes;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Screens.Rewards;
+using RuzaGame.Ui.Mediators;
+
 namespace RuzaGame.Screens.Menus;
 
 /// <summary>The arena's menu, which asks for a tour match.</summary>

@@ -1,3 +1,8 @@
+using Quelt.GameLib.Contents;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Screens.Lobby;
+using RuzaGame.Screens.Rooms;
+
 namespace RuzaGame.Screens.Menus;
 
 /// <summary>Browses the minigames, and opens one.</summary>

@@ -1,3 +1,6 @@
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Ui.Drawing;
+
 namespace RuzaGame.Screens.Menus;
 
 /// <summary>A minigame's fee, in stars or in cash.</summary>

@@ -1,3 +1,14 @@
+using Quelt.Engine.Animation;
+using Quelt.Engine.Maths;
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Scenes.Cloning;
+using Quelt.Engine.Ui.Widgets;
+using RuzaGame.App.Club;
+using RuzaGame.Events.Bus;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Screens.Shared;
+using RuzaGame.Screens.Tutorials;
+using RuzaGame.Ui.Mediators;
 using Space = RuzaGame.Common.SpaceController.Space;
 
 namespace RuzaGame.Screens.Menus;

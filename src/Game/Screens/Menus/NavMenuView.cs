@@ -1,3 +1,9 @@
+using Quelt.Engine.Animation;
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Ui.Drawing;
+using Quelt.Engine.Ui.Widgets;
+using RuzaGame.Ui.Mediators;
+
 namespace RuzaGame.Screens.Menus;
 
 /// <summary>The three buttons that lead to the rooms.</summary>

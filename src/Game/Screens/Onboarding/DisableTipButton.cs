@@ -1,3 +1,9 @@
+using Quelt.Engine.Ui;
+using Quelt.Engine.Ui.Events;
+using Quelt.Engine.Ui.Widgets;
+using RuzaGame.Common.Maths;
+using RuzaGame.Events.Presentation;
+
 namespace RuzaGame.Screens.Onboarding;
 
 /// <summary>Says in a tooltip why a button does not answer.</summary>

@@ -1,3 +1,10 @@
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Ui;
+using RuzaGame.Common.Maths;
+using RuzaGame.Common.Timing;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Ui.Management;
+
 namespace RuzaGame.Screens.Onboarding;
 
 // What the button says, and when.

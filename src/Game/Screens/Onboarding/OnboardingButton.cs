@@ -1,3 +1,13 @@
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Timing;
+using Quelt.Engine.Ui;
+using Quelt.Engine.Ui.Drawing;
+using Quelt.Engine.Ui.Events;
+using Quelt.Engine.Ui.Widgets;
+using RuzaGame.Common;
+using RuzaGame.Common.Assets;
+using RuzaGame.Events.Presentation;
+
 namespace RuzaGame.Screens.Onboarding;
 
 /// <summary>Keeps a button locked until the onboarding has reached it, and explains the button in tooltips.</summary>

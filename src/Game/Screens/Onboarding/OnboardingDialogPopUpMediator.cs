@@ -1,3 +1,7 @@
+using RuzaGame.Common.Maths;
+using RuzaGame.Ui.Mediators;
+using RuzaGame.Ui.PopUps;
+
 namespace RuzaGame.Screens.Onboarding;
 
 /// <summary>The guide asks the player to allow notifications.</summary>

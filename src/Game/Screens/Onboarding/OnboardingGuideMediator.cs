@@ -1,3 +1,10 @@
+using Quelt.Engine.Maths;
+using Quelt.Engine.Scenes;
+using RuzaGame.Common.Maths;
+using RuzaGame.Ui.Bubbles;
+using RuzaGame.Ui.Management;
+using RuzaGame.Ui.Mediators;
+
 namespace RuzaGame.Screens.Onboarding;
 
 /// <summary>The character who shows a new player round, one speech bubble at a time.</summary>

@@ -1,3 +1,6 @@
+using Quelt.Framework.Runtime;
+using RuzaGame.Common;
+
 namespace RuzaGame.Screens.Onboarding;
 
 /// <summary>A developer's probe: set a condition, and read whether the player has met it.</summary>

@@ -1,3 +1,15 @@
+using Quelt.Engine.Routines;
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Scenes.Cloning;
+using Quelt.Engine.Ui;
+using Quelt.GameLib.Contents;
+using RuzaGame.Common.Maths;
+using RuzaGame.Common.Timing;
+using RuzaGame.Events.Bus;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Screens.Lobby;
+using RuzaGame.Ui.Management;
+
 namespace RuzaGame.Screens.Onboarding;
 
 /// <summary>A place where coins can be had. When the player cannot pay for a tour match, the best one points itself out, once.</summary>

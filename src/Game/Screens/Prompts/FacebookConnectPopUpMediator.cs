@@ -1,3 +1,9 @@
+using RuzaGame.Events.Presentation;
+using RuzaGame.Managers.Analytics;
+using RuzaGame.Platform.Users;
+using RuzaGame.Ui.PopUps;
+using RuzaGame.Ui.Widgets;
+
 namespace RuzaGame.Screens.Prompts;
 
 /// <summary>Offers a guest a bonus for logging in through the social network.</summary>

@@ -1,3 +1,8 @@
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Ui.Widgets;
+using Quelt.Sdk.Resources.Texts;
+using RuzaGame.Ui.Mediators;
+
 namespace RuzaGame.Screens.Prompts;
 
 /// <summary>The bonus for logging in, and the two answers.</summary>

@@ -1,3 +1,5 @@
+using RuzaGame.Ui.Mediators;
+
 namespace RuzaGame.Screens.Prompts;
 
 /// <summary>One reason that the player can tick.</summary>

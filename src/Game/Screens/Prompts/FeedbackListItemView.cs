@@ -1,3 +1,7 @@
+using Quelt.Engine.Animation;
+using Quelt.Sdk.Resources.Texts;
+using RuzaGame.Ui.Mediators;
+
 namespace RuzaGame.Screens.Prompts;
 
 /// <summary>A reason's words, and the animator of its tick.</summary>

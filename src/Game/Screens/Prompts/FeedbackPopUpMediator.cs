@@ -1,3 +1,6 @@
+using RuzaGame.Ui.Mediators;
+using RuzaGame.Ui.PopUps;
+
 namespace RuzaGame.Screens.Prompts;
 
 /// <summary>A plain word of thanks, with a button to close it.</summary>

@@ -1,3 +1,9 @@
+using Quelt.Framework.Serialization.Records;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Managers.Analytics;
+using RuzaGame.Ui.Notifications.Banners;
+using RuzaGame.Ui.PopUps;
+
 namespace RuzaGame.Screens.Prompts;
 
 /// <summary>Asks what the player dislikes, from a few reasons in random order.</summary>

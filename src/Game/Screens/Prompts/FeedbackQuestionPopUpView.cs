@@ -1,3 +1,7 @@
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Ui.Widgets;
+using RuzaGame.Ui.Mediators;
+
 namespace RuzaGame.Screens.Prompts;
 
 /// <summary>The list of reasons, and the buttons under it.</summary>

@@ -1,3 +1,6 @@
+using RuzaGame.Events.Presentation;
+using RuzaGame.Ui.PopUps;
+
 namespace RuzaGame.Screens.Prompts;
 
 /// <summary>Asks whether the player likes the game.</summary>

@@ -1,3 +1,6 @@
+using Quelt.Engine.Ui.Widgets;
+using RuzaGame.Ui.Mediators;
+
 namespace RuzaGame.Screens.Prompts;
 
 /// <summary>A thumb up and a thumb down.</summary>

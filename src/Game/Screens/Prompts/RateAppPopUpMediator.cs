@@ -1,3 +1,6 @@
+using RuzaGame.Events.Presentation;
+using RuzaGame.Ui.PopUps;
+
 namespace RuzaGame.Screens.Prompts;
 
 /// <summary>Asks for a rating. From the second time on, the player can refuse for good.</summary>

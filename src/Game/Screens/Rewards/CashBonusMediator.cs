@@ -1,3 +1,10 @@
+using Quelt.Engine.Scenes.Cloning;
+using RuzaGame.Events.Bus;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Managers.Analytics;
+using RuzaGame.Screens.Lobby;
+using RuzaGame.Ui.Mediators;
+
 namespace RuzaGame.Screens.Rewards;
 
 /// <summary>Offers cash for watching a video.</summary>

@@ -1,3 +1,8 @@
+using Quelt.Engine.Animation;
+using Quelt.Engine.Ui.Drawing;
+using Quelt.Engine.Ui.Widgets;
+using RuzaGame.Ui.Mediators;
+
 namespace RuzaGame.Screens.Rewards;
 
 /// <summary>The cash bonus's button, which slides away while there is none to be had.</summary>

@@ -1,3 +1,9 @@
+using Quelt.GameLib.Contents;
+using Quelt.GameLib.Reminders;
+using RuzaGame.Common.Timing;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Ui.Mediators;
+
 namespace RuzaGame.Screens.Rewards;
 
 /// <summary>Counts down to the next free spin of the wheel, and then opens it.</summary>

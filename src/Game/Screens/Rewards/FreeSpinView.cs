@@ -1,3 +1,9 @@
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Ui.Drawing;
+using Quelt.Engine.Ui.Widgets;
+using RuzaGame.Screens.Onboarding;
+using RuzaGame.Ui.Mediators;
+
 namespace RuzaGame.Screens.Rewards;
 
 /// <summary>The free spin's two faces: counting down, and ready.</summary>

@@ -1,3 +1,12 @@
+using Quelt.Engine.Scenes;
+using Quelt.GameLib.Gambling;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Managers.Belongings;
+using RuzaGame.Screens.Shared;
+using RuzaGame.Screens.Transfers;
+using RuzaGame.Ui.Mediators;
+using RuzaGame.Ui.Notifications;
+
 namespace RuzaGame.Screens.Rewards;
 
 /// <summary>Announces coins, cash or stars, and flies them into a counter. A tap anywhere cuts it short.</summary>

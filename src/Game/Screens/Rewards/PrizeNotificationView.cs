@@ -1,3 +1,8 @@
+using Quelt.Engine.Animation;
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Ui.Drawing;
+using RuzaGame.Ui.Mediators;
+
 namespace RuzaGame.Screens.Rewards;
 
 /// <summary>A prize, and a small bar of counters for it to fly into.</summary>

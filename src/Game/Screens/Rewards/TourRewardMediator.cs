@@ -1,3 +1,11 @@
+using Quelt.Engine.Scenes.Cloning;
+using Quelt.Multiplayer.Contents.Economy;
+using RuzaGame.Common.Timing;
+using RuzaGame.Events.Bus;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Screens.Shared;
+using RuzaGame.Ui.Mediators;
+
 namespace RuzaGame.Screens.Rewards;
 
 /// <summary>The reward that fills by one fragment for each tour match won, and pays out when it is full.</summary>

@@ -1,3 +1,10 @@
+using Quelt.Engine.Animation;
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Ui.Drawing;
+using Quelt.Engine.Ui.Widgets;
+using Quelt.Sdk.Resources.Texts;
+using RuzaGame.Ui.Mediators;
+
 namespace RuzaGame.Screens.Rewards;
 
 /// <summary>The tour reward's chest, its fragments and its countdown.</summary>

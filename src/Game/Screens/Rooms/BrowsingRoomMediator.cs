@@ -1,3 +1,7 @@
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Ui.Widgets;
+using RuzaGame.Common.Maths;
+
 namespace RuzaGame.Screens.Rooms;
 
 /// <summary>A room in which a list is browsed sideways: two arrows, and the logo of what is on show.</summary>

@@ -1,3 +1,9 @@
+using Quelt.GameLib.Stages;
+using RuzaGame.Common.Controls;
+using RuzaGame.Common.Maths;
+using RuzaGame.Common.Queries;
+using RuzaGame.Events.Presentation;
+
 namespace RuzaGame.Screens.Rooms;
 
 /// <summary>The club room, where the tables of friendly matches stand.</summary>

@@ -1,3 +1,5 @@
+using Quelt.Sdk.Resources.Texts;
+
 namespace RuzaGame.Screens.Rooms;
 
 /// <summary>The part of a stage's logo that names the size of its table.</summary>

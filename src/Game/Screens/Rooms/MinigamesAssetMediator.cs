@@ -1,3 +1,12 @@
+using System.Collections;
+using Quelt.Engine.Animation;
+using Quelt.Engine.Routines;
+using Quelt.Engine.Scenes;
+using Quelt.Framework.Runtime.Routines;
+using Quelt.GameLib.Contents;
+using RuzaGame.Common.Sounds;
+using RuzaGame.Ui.Mediators;
+
 namespace RuzaGame.Screens.Rooms;
 
 /// <summary>Carries the model of the selected minigame, and swaps it for another with a sideways slide.</summary>

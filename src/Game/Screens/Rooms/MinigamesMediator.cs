@@ -1,3 +1,7 @@
+using Quelt.GameLib.Contents;
+using RuzaGame.Common.Maths;
+using RuzaGame.Events.Presentation;
+
 namespace RuzaGame.Screens.Rooms;
 
 /// <summary>The minigames room.</summary>

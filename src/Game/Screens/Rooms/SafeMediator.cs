@@ -1,3 +1,10 @@
+using Quelt.Engine.Assets;
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Scenes.Cloning;
+using RuzaGame.Events.Bus;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Ui.Mediators;
+
 namespace RuzaGame.Screens.Rooms;
 
 /// <summary>The safe in the lobby, which fills as its owner gets richer.</summary>

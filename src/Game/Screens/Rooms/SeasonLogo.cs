@@ -1,3 +1,7 @@
+using Quelt.Engine.Textures;
+using Quelt.Engine.Ui.Drawing;
+using Quelt.GameLib.Leaderboards;
+
 namespace RuzaGame.Screens.Rooms;
 
 /// <summary>The badge of a season, or of a year's tour.</summary>

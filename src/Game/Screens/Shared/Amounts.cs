@@ -1,3 +1,5 @@
+using RuzaGame.Common.Text;
+
 namespace RuzaGame.Screens.Shared;
 
 /// <summary>How screens write sums of money.</summary>

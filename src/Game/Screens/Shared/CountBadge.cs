@@ -1,3 +1,6 @@
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Ui.Drawing;
+
 namespace RuzaGame.Screens.Shared;
 
 /// <summary>The small number on a button, which is absent at zero.</summary>

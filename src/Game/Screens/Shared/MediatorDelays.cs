@@ -1,3 +1,7 @@
+using Quelt.Engine.Routines;
+using RuzaGame.Common.Timing;
+using RuzaGame.Ui.Mediators;
+
 namespace RuzaGame.Screens.Shared;
 
 /// <summary>Delayed steps that leave a closed mediator alone.</summary>

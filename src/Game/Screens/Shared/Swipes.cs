@@ -1,3 +1,9 @@
+using Quelt.Engine.Gestures;
+using Quelt.Engine.Maths;
+using Quelt.Engine.Scenes;
+using RuzaGame.Managers.Analytics;
+using RuzaGame.Matches.Gestures;
+
 namespace RuzaGame.Screens.Shared;
 
 /// <summary>Turns throws of a finger into the lobby's swipes.</summary>

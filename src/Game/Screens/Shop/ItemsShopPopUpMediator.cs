@@ -1,3 +1,15 @@
+using Quelt.Engine.Scenes.Cloning;
+using Quelt.Engine.Ui.Widgets;
+using RuzaGame.App.Club;
+using RuzaGame.App.Purchases;
+using RuzaGame.Events.Bus;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Screens.Lobby;
+using RuzaGame.Screens.Onboarding;
+using RuzaGame.Screens.Shared;
+using RuzaGame.Ui.Mediators;
+using RuzaGame.Ui.Tabs;
+
 namespace RuzaGame.Screens.Shop;
 
 /// <summary>The shop. The lobby's view state owns the tab, so a tab button only asks for another state.</summary>

@@ -1,3 +1,7 @@
+using Quelt.Multiplayer.Contents.Economy;
+using Quelt.Multiplayer.Contents.Products;
+using RuzaGame.Ui.Mediators;
+
 namespace RuzaGame.Screens.Shop;
 
 /// <summary>The base of every tab: prices catalogue products in coins, so that they can be ordered.</summary>

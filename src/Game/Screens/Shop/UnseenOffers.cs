@@ -1,3 +1,5 @@
+using Quelt.Multiplayer.Contents.Economy;
+
 namespace RuzaGame.Screens.Shop;
 
 /// <summary>How many running offers of each kind the player has not looked at yet.</summary>

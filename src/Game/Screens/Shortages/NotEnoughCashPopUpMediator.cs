@@ -1,3 +1,11 @@
+using Quelt.Multiplayer.Contents.Economy;
+using Quelt.Multiplayer.Contents.Payments;
+using Quelt.Sdk.Core.Results.Store;
+using RuzaGame.Common.Timing;
+using RuzaGame.Events.Errors;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Screens.Shared;
+
 namespace RuzaGame.Screens.Shortages;
 
 /// <summary>Offers the store's smallest package that covers a shortage of cash.</summary>

@@ -1,3 +1,6 @@
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Ui.Drawing;
+
 namespace RuzaGame.Screens.Shortages;
 
 /// <summary>A cash package, and what a running deal adds to it.</summary>

@@ -1,3 +1,11 @@
+using Quelt.Multiplayer.Contents.Economy;
+using Quelt.Multiplayer.Contents.Products;
+using RuzaGame.Common.Text;
+using RuzaGame.Events.Errors;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Screens.Shared;
+using RuzaGame.Ui.Mediators;
+
 namespace RuzaGame.Screens.Shortages;
 
 /// <summary>Offers the smallest coin package that pays for a cue's upgrade or repair.</summary>

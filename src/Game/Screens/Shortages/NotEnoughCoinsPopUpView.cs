@@ -1,3 +1,5 @@
+using Quelt.Engine.Ui.Drawing;
+
 namespace RuzaGame.Screens.Shortages;
 
 /// <summary>A coin package, priced in cash.</summary>

@@ -1,3 +1,14 @@
+using Quelt.Framework.Runtime;
+using Quelt.GameLib.Contents;
+using Quelt.Multiplayer.Contents.Products;
+using RuzaGame.Events;
+using RuzaGame.Events.Errors;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Managers.Belongings;
+using RuzaGame.Screens.Lobby;
+using RuzaGame.Screens.Shared;
+using RuzaGame.Ui.Mediators;
+
 namespace RuzaGame.Screens.Shortages;
 
 /// <summary>The out-of-coins dialog, for a player who cannot pay a match's fee.</summary>

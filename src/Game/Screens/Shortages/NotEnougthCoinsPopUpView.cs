@@ -1,3 +1,8 @@
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Ui.Drawing;
+using Quelt.Engine.Ui.Widgets;
+using RuzaGame.Ui.Mediators;
+
 namespace RuzaGame.Screens.Shortages;
 
 /// <summary>Three ways to a match's fee: a video, a coin package and the wheel.</summary>

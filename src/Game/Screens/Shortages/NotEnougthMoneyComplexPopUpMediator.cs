@@ -1,3 +1,12 @@
+using Quelt.Engine.Scenes;
+using Quelt.Multiplayer.Contents.Economy;
+using Quelt.Sdk.Core.Results.Store;
+using Quelt.Sdk.Resources.Texts;
+using RuzaGame.Common.Text;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Ui.Mediators;
+using RuzaGame.Ui.PopUps;
+
 namespace RuzaGame.Screens.Shortages;
 
 /// <summary>Offers a quick cash package inside a minigame, where the shop cannot be opened.</summary>

@@ -1,3 +1,9 @@
+using Quelt.Multiplayer.Contents.Economy;
+using RuzaGame.App.Club;
+using RuzaGame.Events.Errors;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Screens.Lobby;
+
 namespace RuzaGame.Screens.Shortages;
 
 /// <summary>Points to the shop, when there is no package to offer.</summary>

@@ -1,3 +1,8 @@
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Ui.Widgets;
+using Quelt.Sdk.Resources.Texts;
+using RuzaGame.Ui.Mediators;
+
 namespace RuzaGame.Screens.Shortages;
 
 /// <summary>Names the missing currency, over a button that leads to the shop.</summary>

@@ -1,3 +1,8 @@
+using Quelt.Engine.Ui.Drawing;
+using Quelt.Engine.Ui.Widgets;
+using Quelt.Sdk.Resources.Texts;
+using RuzaGame.Ui.Mediators;
+
 namespace RuzaGame.Screens.Shortages;
 
 /// <summary>One package, with a button to buy it and one to decline.</summary>

@@ -1,3 +1,12 @@
+using Quelt.Engine.Ui.Drawing;
+using Quelt.Framework.Serialization.Records;
+using Quelt.Multiplayer.Contents.Economy;
+using Quelt.Multiplayer.Contents.Products;
+using Quelt.Sdk.Core.Results.Store;
+using RuzaGame.Common.Text;
+using RuzaGame.Managers.Belongings;
+using RuzaGame.Screens.Shared;
+
 namespace RuzaGame.Screens.Shortages;
 
 /// <summary>Chooses the package that covers a shortage, and reads what a package says of itself.</summary>

@@ -1,3 +1,10 @@
+using Quelt.Framework.Diagnostics;
+using RuzaGame.Common.Text;
+using RuzaGame.Events.Errors;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Ui.Mediators;
+using RuzaGame.Ui.PopUps;
+
 namespace RuzaGame.Screens.Shortages;
 
 /// <summary>A dialog about missing money. It fills itself once it has both its view and the shortage.</summary>

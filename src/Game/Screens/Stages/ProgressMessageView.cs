@@ -1,3 +1,7 @@
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Ui.Drawing;
+using RuzaGame.Ui.Mediators;
+
 namespace RuzaGame.Screens.Stages;
 
 /// <summary>A padlock and a number of trophies.</summary>

@@ -1,3 +1,5 @@
+using RuzaGame.Ui.Mediators;
+
 namespace RuzaGame.Screens.Stages;
 
 /// <summary>A small message about a stage, which makes its entrance afresh whenever its content changes.</summary>

@@ -1,3 +1,13 @@
+using Quelt.Engine.Maths;
+using Quelt.GameLib.Stages;
+using RuzaGame.Common.Controls;
+using RuzaGame.Common.Maths;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Managers.Models;
+using RuzaGame.Screens.Menus;
+using RuzaGame.Screens.Shared;
+using RuzaGame.Ui.PopUps;
+
 namespace RuzaGame.Screens.Stages;
 
 /// <summary>Browses the tour's ranks: dresses the arena for each, and says what its stage is to the player.</summary>

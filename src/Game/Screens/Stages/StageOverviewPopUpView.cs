@@ -1,3 +1,7 @@
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Ui.Widgets;
+using RuzaGame.Ui.Mediators;
+
 namespace RuzaGame.Screens.Stages;
 
 /// <summary>The places of the overview's two messages, and the way back.</summary>

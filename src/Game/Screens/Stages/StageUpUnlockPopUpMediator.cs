@@ -1,3 +1,12 @@
+using Quelt.Engine.Scenes.Cloning;
+using RuzaGame.App.Purchases;
+using RuzaGame.Common.Sounds;
+using RuzaGame.Events.Bus;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Screens.Cues;
+using RuzaGame.Ui.Mediators;
+using RuzaGame.Ui.PopUps;
+
 namespace RuzaGame.Screens.Stages;
 
 /// <summary>Presents the cues that a new rank has unlocked.</summary>

@@ -1,3 +1,7 @@
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Ui.Widgets;
+using RuzaGame.Ui.Mediators;
+
 namespace RuzaGame.Screens.Stages;
 
 /// <summary>The list of newly unlocked cues, and the way on.</summary>

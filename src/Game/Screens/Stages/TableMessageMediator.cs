@@ -1,3 +1,5 @@
+using Quelt.GameLib.Stages;
+using RuzaGame.Common.Queries;
 using GameType = Quelt.GameLib.Matches.GameType;
 
 namespace RuzaGame.Screens.Stages;

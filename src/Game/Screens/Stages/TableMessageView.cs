@@ -1,3 +1,6 @@
+using Quelt.Sdk.Resources.Texts;
+using RuzaGame.Ui.Mediators;
+
 namespace RuzaGame.Screens.Stages;
 
 /// <summary>A table's size and its number of balls.</summary>

@@ -1,3 +1,7 @@
+using Quelt.Engine.Animation;
+using Quelt.Engine.Scenes;
+using Quelt.Multiplayer.Contents.Economy;
+
 namespace RuzaGame.Screens.Transfers;
 
 /// <summary>Counts a gain or a payment up over time, while icons fly to the counter. One transfer of each resource at a time.</summary>

@@ -1,3 +1,9 @@
+using Quelt.Engine.Maths;
+using Quelt.Engine.Renderers;
+using Quelt.Engine.Scenes;
+using RuzaGame.Common.Assets;
+using RuzaGame.Common.Sounds;
+
 namespace RuzaGame.Screens.Transfers;
 
 /// <summary>A stream of icons from a gain to its counter, which sparkles while they land.</summary>

@@ -1,3 +1,7 @@
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Ui.Drawing;
+using Quelt.Engine.Ui.Widgets;
+
 namespace RuzaGame.Screens.Cues.Stats;
 
 /// <summary>Hides a slider's fill at zero, where its rounded ends would still show.</summary>

@@ -1,3 +1,9 @@
+using Quelt.Engine.Materials;
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Scenes.Cloning;
+using Quelt.Engine.Ui.Drawing;
+using Quelt.GameLib.Products;
+
 namespace RuzaGame.Screens.Cues.Stats;
 
 /// <summary>One statistic of a cue as a bar of tiles, and the arithmetic of damage to them.</summary>

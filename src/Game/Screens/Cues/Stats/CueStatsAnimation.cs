@@ -1,3 +1,6 @@
+using Quelt.Engine.Materials;
+using Quelt.Engine.Ui.Drawing;
+
 namespace RuzaGame.Screens.Cues.Stats;
 
 /// <summary>Hands the values that an animator drives to the material of a statistic's bar, every frame.</summary>
