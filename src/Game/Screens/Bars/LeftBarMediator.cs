@@ -8,6 +8,7 @@ using RuzaGame.Screens.Lobby;
 using RuzaGame.Screens.Shared;
 using RuzaGame.Screens.Shop;
 using RuzaGame.Ui.Mediators;
+using static RuzaGame.Managers.Onboarding.OnboardingManager;
 
 namespace RuzaGame.Screens.Bars;
 

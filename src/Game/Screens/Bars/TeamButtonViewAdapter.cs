@@ -102,7 +102,7 @@ public sealed class TeamButtonViewAdapter : Component
         if (state != TeamRewardState.InProgress)
             return;
 
-        var levels = Ruza.Defs.TeamReward.Levels;
+        var levels = Ruza.Defs.TeamReward?.Levels ?? [];
         var target = (levels.FirstOrDefault(level => level.Required > wins) ?? levels.LastOrDefault())?.Required ?? 0;
         ProgressInProgress.Value = target > 0 ? (float)wins / target : 0;
         WinsToNextInProgress.Text = $"{currentNeededWins}";

@@ -6,7 +6,6 @@ using RuzaGame.Common.Timing;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Screens.Shared;
 using RuzaGame.Screens.Transfers;
-using RuzaGame.Ui.Mediators;
 
 namespace RuzaGame.Screens.Bars;
 

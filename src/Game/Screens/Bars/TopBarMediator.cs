@@ -12,6 +12,7 @@ using RuzaGame.Platform.Users;
 using RuzaGame.Screens.Lobby;
 using RuzaGame.Screens.Shared;
 using RuzaGame.Ui.Mediators;
+using static RuzaGame.Managers.Onboarding.OnboardingManager;
 
 namespace RuzaGame.Screens.Bars;
 

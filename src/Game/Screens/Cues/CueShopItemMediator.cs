@@ -41,7 +41,7 @@ public sealed partial class CueShopItemMediator : BaseMediator<CueShopItemView>,
         MatchProfile,
     }
 
-    public RectTransform UIRect => UI.RectTransform;
+    public RectTransform UIRectTransform => UI.RectTransform;
 
     private bool IsPressable => context == CuePanelType.Shop && !isCueLocked && Destinations.HasCueDetails;
 

@@ -2,7 +2,7 @@ using RuzaGame.App.Club;
 using RuzaGame.Common.Controls;
 using RuzaGame.Common.Sounds;
 using RuzaGame.Screens.Menus;
-using Space = RuzaGame.Common.SpaceController.Space;
+using Space = RuzaGame.Common.Controls.SpaceController.Space;
 
 namespace RuzaGame.Screens.Lobby;
 

@@ -10,6 +10,7 @@ using RuzaGame.Screens.Shop;
 using RuzaGame.Screens.Stages;
 using RuzaGame.Ui.Mediators;
 using RuzaGame.Ui.PopUps;
+using static RuzaGame.Managers.Onboarding.OnboardingManager;
 using Appearance = RuzaGame.Screens.Bars.TopBarMediator.Appearance;
 
 namespace RuzaGame.Screens.Lobby;

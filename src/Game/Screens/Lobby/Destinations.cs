@@ -30,7 +30,7 @@ public static class Destinations
     public static bool HasCueDetails => Has(ClubMenuState.CuesShop);
 
     /// <summary>Whether the device has a provider of videos to watch for a reward.</summary>
-    public static bool HasVideos => ProviderContainer.GetAds(AdsType.Video) is not null;
+    public static bool HasVideos => ProviderContainer.GetAds(AdsProviderImplementationTypes.Video) is not null;
 
     public static bool Has(ClubMenuState view) => Views.Contains(view);
 

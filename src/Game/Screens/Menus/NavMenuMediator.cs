@@ -9,7 +9,8 @@ using RuzaGame.Events.Presentation;
 using RuzaGame.Screens.Shared;
 using RuzaGame.Screens.Tutorials;
 using RuzaGame.Ui.Mediators;
-using Space = RuzaGame.Common.SpaceController.Space;
+using static RuzaGame.Managers.Onboarding.OnboardingManager;
+using Space = RuzaGame.Common.Controls.SpaceController.Space;
 
 namespace RuzaGame.Screens.Menus;
 
@@ -94,7 +95,7 @@ public sealed class NavMenuMediator : BaseMediator<NavMenuView>
 
         var owner = Ruza.Model.Owner;
         var plays = Ruza.Onboarding.IsConditionDone(OnboardingConditions.Casino)
-            ? owner.Stars / owner.GetCheapestCasinoStarFee()
+            ? owner.Stars / owner.GetCheapestCasinoStarFee
             : 0;
         CountBadge.Show(View.CasinoNotificationGroup, View.CasinoNotificationNumber, plays);
         CountBadge.Show(

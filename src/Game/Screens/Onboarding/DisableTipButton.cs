@@ -1,3 +1,4 @@
+using Quelt.Engine.Scenes;
 using Quelt.Engine.Ui;
 using Quelt.Engine.Ui.Events;
 using Quelt.Engine.Ui.Widgets;

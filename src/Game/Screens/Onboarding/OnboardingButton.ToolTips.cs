@@ -4,6 +4,7 @@ using RuzaGame.Common.Maths;
 using RuzaGame.Common.Timing;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Ui.Management;
+using static RuzaGame.Managers.Onboarding.OnboardingManager;
 
 namespace RuzaGame.Screens.Onboarding;
 

@@ -7,6 +7,7 @@ using Quelt.Engine.Ui.Widgets;
 using RuzaGame.Common;
 using RuzaGame.Common.Assets;
 using RuzaGame.Events.Presentation;
+using static RuzaGame.Managers.Onboarding.OnboardingManager;
 
 namespace RuzaGame.Screens.Onboarding;
 

@@ -4,6 +4,7 @@ using RuzaGame.Common.Maths;
 using RuzaGame.Ui.Bubbles;
 using RuzaGame.Ui.Management;
 using RuzaGame.Ui.Mediators;
+using BubbleTextWidth = RuzaGame.Ui.Bubbles.BubbleMediator.BubbleTextWidth;
 
 namespace RuzaGame.Screens.Onboarding;
 

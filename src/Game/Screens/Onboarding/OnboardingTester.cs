@@ -1,5 +1,6 @@
 using Quelt.Framework.Runtime;
 using RuzaGame.Common;
+using static RuzaGame.Managers.Onboarding.OnboardingManager;
 
 namespace RuzaGame.Screens.Onboarding;
 

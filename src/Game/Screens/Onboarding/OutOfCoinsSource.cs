@@ -9,6 +9,7 @@ using RuzaGame.Events.Bus;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Screens.Lobby;
 using RuzaGame.Ui.Management;
+using static RuzaGame.Managers.Onboarding.OnboardingManager;
 
 namespace RuzaGame.Screens.Onboarding;
 
@@ -60,7 +61,7 @@ public sealed class OutOfCoinsSource : Component
         if (
             Destinations.Has(MinigameTypes.WheelOfFortune)
             && Ruza.Onboarding.IsConditionDone(OnboardingConditions.Casino)
-            && owner.Stars >= owner.GetCheapestCasinoStarFee()
+            && owner.Stars >= owner.GetCheapestCasinoStarFee
         )
             return Rule.Casino;
         return Ruza.Onboarding.IsConditionDone(OnboardingConditions.OutOfCoinsPopup) ? null : Rule.PlayButton;

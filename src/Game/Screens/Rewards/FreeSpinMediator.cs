@@ -3,6 +3,7 @@ using Quelt.GameLib.Reminders;
 using RuzaGame.Common.Timing;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Ui.Mediators;
+using static RuzaGame.Managers.Onboarding.OnboardingManager;
 
 namespace RuzaGame.Screens.Rewards;
 

@@ -4,7 +4,6 @@ using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Belongings;
 using RuzaGame.Screens.Shared;
 using RuzaGame.Screens.Transfers;
-using RuzaGame.Ui.Mediators;
 using RuzaGame.Ui.Notifications;
 
 namespace RuzaGame.Screens.Rewards;

@@ -1,3 +1,4 @@
+using Quelt.Engine.Scenes;
 using Quelt.Sdk.Resources.Texts;
 
 namespace RuzaGame.Screens.Rooms;

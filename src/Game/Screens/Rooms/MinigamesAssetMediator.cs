@@ -1,5 +1,6 @@
 using System.Collections;
 using Quelt.Engine.Animation;
+using Quelt.Engine.Maths;
 using Quelt.Engine.Routines;
 using Quelt.Engine.Scenes;
 using Quelt.Framework.Runtime.Routines;

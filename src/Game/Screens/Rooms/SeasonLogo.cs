@@ -1,3 +1,4 @@
+using Quelt.Engine.Scenes;
 using Quelt.Engine.Textures;
 using Quelt.Engine.Ui.Drawing;
 using Quelt.GameLib.Leaderboards;

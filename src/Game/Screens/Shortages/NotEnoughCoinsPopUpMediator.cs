@@ -1,10 +1,10 @@
+using Quelt.Engine.Maths;
 using Quelt.Multiplayer.Contents.Economy;
 using Quelt.Multiplayer.Contents.Products;
 using RuzaGame.Common.Text;
 using RuzaGame.Events.Errors;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Screens.Shared;
-using RuzaGame.Ui.Mediators;
 
 namespace RuzaGame.Screens.Shortages;
 

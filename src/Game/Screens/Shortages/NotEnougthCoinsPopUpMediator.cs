@@ -7,7 +7,7 @@ using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Belongings;
 using RuzaGame.Screens.Lobby;
 using RuzaGame.Screens.Shared;
-using RuzaGame.Ui.Mediators;
+using static RuzaGame.Managers.Onboarding.OnboardingManager;
 
 namespace RuzaGame.Screens.Shortages;
 

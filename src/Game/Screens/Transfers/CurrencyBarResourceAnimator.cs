@@ -1,4 +1,5 @@
 using Quelt.Engine.Animation;
+using Quelt.Engine.Maths;
 using Quelt.Engine.Scenes;
 using Quelt.Multiplayer.Contents.Economy;
 

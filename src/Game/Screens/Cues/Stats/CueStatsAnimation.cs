@@ -1,4 +1,5 @@
 using Quelt.Engine.Materials;
+using Quelt.Engine.Scenes;
 using Quelt.Engine.Ui.Drawing;
 
 namespace RuzaGame.Screens.Cues.Stats;
