@@ -39,7 +39,7 @@ public sealed partial class ClubStateCtrl
 
     private void HandleRateButtonPressed(RateButtonPressedEvent e)
     {
-        (ProviderContainer.GetStore() as StoreProviderBase)?.OpenAppStore();
+        (ProviderContainer.GetStore() as StoreProviderBase)?.OpenAppStore(null);
         ReportAnswer("rate-ok", RatePrompt);
         StopAskingForRating();
     }

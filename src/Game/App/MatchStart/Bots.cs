@@ -1,3 +1,4 @@
+using GameType = Quelt.GameLib.Matches.GameType;
 using Quelt.Framework.Serialization.Records;
 using Quelt.GameLib.Products;
 using Quelt.GameLib.Tables;

@@ -1,0 +1,47 @@
+using Category = RuzaGame.Managers.Messages.MessageLocalizableData.Category;
+
+namespace RuzaGame.Managers.Messages;
+
+/// <summary>A message of the inbox or the team chat.</summary>
+public sealed class TypedMessage(DateTime sendTime, short gameInboxMessageType, BaseInboxMessageData messageData, long id)
+{
+    public long Id { get; } = id;
+    public DateTime SendTime { get; } = sendTime;
+
+    /// <summary>One of <see cref="GameInboxEventType"/>.</summary>
+    public short GameInboxMessageType { get; } = gameInboxMessageType;
+
+    public BaseInboxMessageData MessageData { get; } = messageData;
+
+    private bool IsFromSystem => GameInboxMessageType == InboxEventType.SYSTEM;
+
+    public string? GetFromName() => (MessageData as GameInboxMessageData)?.FromPartyName;
+
+    public string? GetFromAvatarUrl() => (MessageData as GameInboxMessageData)?.FromPartyAvatar;
+
+    public string? GetMessage() => MessageData.Message;
+
+    public bool IsMessageLocalizable() => MessageData.IsLocalizable;
+
+    public MessageLocalizableData GetLocalizableData(string? additionalKey = null)
+    {
+        var tokens = new Dictionary<string, string>();
+        if (MessageData is GameInboxMessageData parties && !IsFromSystem)
+        {
+            tokens["gender"] = parties.FromPartyGender == GenderType.Unknown ? "" : parties.FromPartyGender.ToString();
+            tokens["authority"] = parties.ToPartyName ?? "";
+            tokens["team"] = parties.FromPartyName ?? "";
+        }
+
+        var key = GetMessage() ?? "";
+        return new MessageLocalizableData(additionalKey is null ? key : $"{key}.{additionalKey}", tokens, IsFromSystem ? Category.System : CategoryOf(key));
+    }
+
+    private static Category CategoryOf(string key) =>
+        key switch
+        {
+            "TeamChat.PlayerLeft" or "TeamChat.PlayerKicked" or "TeamChat.PlayerDemoted" or "TeamChat.PlayerDemotedBy" or "Inbox.OwnerKicked" or "Inbox.OwnerRequestRejected" => Category.Negative,
+            "TeamChat.PlayerJoined" or "TeamChat.PlayerPromotedToAssistant" or "TeamChat.PlayerPromotedToCaptain" or "TeamChat.PlayerAccepted" => Category.Positive,
+            _ => Category.Default,
+        };
+}

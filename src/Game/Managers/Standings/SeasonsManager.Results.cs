@@ -1,0 +1,77 @@
+namespace RuzaGame.Managers.Standings;
+
+// The final rankings of the previous season. An answer gives the rows and their number, or null and 0.
+public sealed partial class SeasonsManager
+{
+    private readonly Dictionary<LeaderboardType, PagedCollectionEx<LeaderboardsPlayerItem>> playerRankings = [];
+    private readonly Dictionary<LeaderboardType, PagedCollectionEx<TeamRankings>> teamRankings = [];
+    private long cachedPlayerID;
+    private long cachedTeamID;
+
+    public void GetPrevSeasonPlayerResults(LeaderboardType type, Action<PagedCollectionEx<LeaderboardsPlayerItem>?, int>? onDone) =>
+        GetResults(playerRankings, type, onDone, RefreshPlayerRankings);
+
+    public void GetPrevSeasonTeamResults(LeaderboardType type, Action<PagedCollectionEx<TeamRankings>?, int>? onDone) => GetResults(teamRankings, type, onDone, RefreshTeamRankings);
+
+    private void GetResults<T>(Dictionary<LeaderboardType, PagedCollectionEx<T>> cache, LeaderboardType type, Action<PagedCollectionEx<T>?, int>? onDone, Action<LeaderboardType, Action<PagedCollectionEx<T>?>> refresh)
+        where T : class, ISerializable, new()
+    {
+        if (IsDataRecalculationTime())
+        {
+            Answer(null);
+            return;
+        }
+
+        GetSeason(SeasonType.Previous, _ =>
+        {
+            ValidityCheck();
+            if (cache.TryGetValue(type, out var cached))
+                Answer(cached);
+            else
+                refresh(type, Answer);
+        });
+
+        void Answer(PagedCollectionEx<T>? rows) => onDone?.Invoke(rows, rows?.Count ?? 0);
+    }
+
+    private void RefreshPlayerRankings(LeaderboardType type, Action<PagedCollectionEx<LeaderboardsPlayerItem>?> onDone)
+    {
+        const string section = "SeasonManager.RefreshPlayerRankings";
+        using var service = ServiceProvider.Get<ILeaderboardService>();
+        service.GetPlayers(LastSeason(type), reply =>
+        {
+            if (reply.Result is not { Items: not null } result)
+            {
+                Logger.WriteError(section, reply.Error?.ToString() ?? $"Result is null when there is no cached leaderboard. LeaderboardType:{type}");
+                onDone(null);
+                return;
+            }
+
+            cachedPlayerID = Ruza.Model.Owner.UserID;
+            cachedTeamID = Ruza.Model.Owner.TeamID;
+            onDone(playerRankings[type] = result.WithRows(new LeaderboardsPlayerItem(result.Owner), result.InOrder().Select(ranking => new LeaderboardsPlayerItem(ranking))));
+        });
+    }
+
+    private void RefreshTeamRankings(LeaderboardType type, Action<PagedCollectionEx<TeamRankings>?> onDone)
+    {
+        using var service = ServiceProvider.Get<ILeaderboardService>();
+        service.GetTeams(LastSeason(type), reply =>
+        {
+            if (reply.HasError)
+                Logger.WriteError("SeasonManager.RefreshTeamRankings", reply.Error?.ToString());
+            onDone(reply.Result is { Items: not null } result ? teamRankings[type] = result.WithRows(result.Owner, result.InOrder()) : null);
+        });
+    }
+
+    /// <summary>Drops the player rankings that were fetched for another player, or in another team.</summary>
+    private void ValidityCheck()
+    {
+        if (cachedTeamID != Ruza.Model.Owner.TeamID)
+            playerRankings.Remove(LeaderboardType.Team);
+        if (cachedPlayerID != Ruza.Model.Owner.UserID)
+            playerRankings.Clear();
+    }
+
+    private static LeaderboardContext LastSeason(LeaderboardType type) => new(type, null, null, 0, historical: true);
+}

@@ -1,0 +1,99 @@
+namespace RuzaGame.Managers.Standings;
+
+/// <summary>The current and the previous season, refreshed when the current one has ended. It survives a restart.</summary>
+public sealed partial class SeasonsManager
+{
+    /// <summary>Seconds before a server that has named no season is asked again.</summary>
+    private const float NO_SEASON_CHECK_DELAY = 60;
+    private const int FramesBetweenChecks = 500;
+
+    private readonly Queue<Action> seasonRequestQueue = new();
+    private FrameUpdateController? checkHost;
+    private SeasonResult? current;
+    private SeasonResult? previous;
+    private DateTime lastCheckTime = DateTime.MinValue;
+    private DateTime currentSeasonEnd = DateTime.MaxValue;
+
+    public enum SeasonType { Current, Previous }
+
+    /// <summary>In UTC, by the device's clock.</summary>
+    public DateTime CurrentSeasonEnd() => currentSeasonEnd;
+
+    public bool IsDataRecalculationTime() => current is { CurrentlyRecalculating: true } || previous is { CurrentlyRecalculating: true };
+
+    public bool AreSeasonsValid() =>
+        current?.Season is null ? (Clock.UtcNow - lastCheckTime).TotalSeconds < NO_SEASON_CHECK_DELAY : currentSeasonEnd > Clock.UtcNow || current.CurrentlyRecalculating;
+
+    public Season? GetCachedSeason(SeasonType type) => (type == SeasonType.Previous ? previous : current)?.Season;
+
+    /// <summary>Answered with null if there is no such season or the server could not be asked.</summary>
+    public void GetSeason(SeasonType type, Action<Season?>? onDone)
+    {
+        KeepChecking();
+        if (AreSeasonsValid() && seasonRequestQueue.Count == 0)
+        {
+            onDone?.Invoke(GetCachedSeason(type));
+            return;
+        }
+
+        Ruza.Observer.FireEvent(new InvalidateSeasonData());
+        playerRankings.Clear();
+        teamRankings.Clear();
+        RefreshSeasons(() => onDone?.Invoke(GetCachedSeason(type)));
+    }
+
+    /// <summary>Tells the screens once the season is over; whoever asks next brings the new one.</summary>
+    public void ValidateSeason()
+    {
+        if (current is not null && !AreSeasonsValid())
+            Ruza.Observer.FireEvent(new InvalidateSeasonData());
+    }
+
+    // A restart brings a new frame controller, and drops the calls in flight along with the old one's actions.
+    private void KeepChecking()
+    {
+        if (checkHost == Ruza.Controller.FrameUpdateController)
+            return;
+
+        checkHost = Ruza.Controller.FrameUpdateController;
+        checkHost.EveryNthFrame("SeasonCheck", FramesBetweenChecks, ValidateSeason);
+        seasonRequestQueue.Clear();
+    }
+
+    private void RefreshSeasons(Action onDone)
+    {
+        seasonRequestQueue.Enqueue(onDone);
+        if (seasonRequestQueue.Count > 1)
+            return;
+
+        using var service = ServiceProvider.Get<ISeasonService>();
+        service.GetCurrentSeason(HandleCurrentSeason);
+    }
+
+    private void HandleCurrentSeason(CompletionArgs<SeasonResult> reply)
+    {
+        lastCheckTime = Clock.UtcNow;
+        current = HandleRefreshSeasonsResult(reply);
+        if (current is not null)
+            currentSeasonEnd = lastCheckTime.AddSeconds(current.SecondsToEnd);
+
+        using var service = ServiceProvider.Get<ISeasonService>();
+        service.GetPreviousSeason(HandlePreviousSeason);
+    }
+
+    private void HandlePreviousSeason(CompletionArgs<SeasonResult> reply)
+    {
+        previous = HandleRefreshSeasonsResult(reply);
+        var waiting = seasonRequestQueue.ToArray();
+        seasonRequestQueue.Clear();
+        foreach (var answer in waiting)
+            answer();
+    }
+
+    private static SeasonResult? HandleRefreshSeasonsResult(CompletionArgs<SeasonResult> reply)
+    {
+        if (reply.HasError)
+            Logger.WriteError("SeasonManager.RefreshSeasonsHandler", reply.Error?.ToString());
+        return reply.Result;
+    }
+}
