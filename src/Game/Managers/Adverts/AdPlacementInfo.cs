@@ -1,3 +1,6 @@
+using Quelt.Engine.Timing;
+using RuzaGame.Common.Timing;
+
 namespace RuzaGame.Managers.Adverts;
 
 /// <summary>What one placement of rewarded videos is waiting for.</summary>

@@ -1,3 +1,11 @@
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Net.Services.Completions;
+using Quelt.Sdk.Core.Providers;
+using Quelt.Sdk.Core.Results.Ads;
+using Quelt.Sdk.Providers.Ads;
+using RuzaGame.Common.Timing;
+using RuzaGame.Events.Presentation;
+
 namespace RuzaGame.Managers.Adverts;
 
 public sealed partial class AdVideoController

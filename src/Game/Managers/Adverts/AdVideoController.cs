@@ -1,3 +1,12 @@
+using Quelt.Engine.Timing;
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Net.Services.Completions;
+using Quelt.Sdk.Core.Results.Ads;
+using Quelt.Sdk.Providers.Ads;
+using RuzaGame.Common.Sounds;
+using RuzaGame.Managers.Analytics;
+using RuzaGame.Ui.Dialogs;
+
 namespace RuzaGame.Managers.Adverts;
 
 /// <summary>Plays rewarded videos. The provider is started on first use, and one loaded video serves every placement.</summary>
@@ -51,7 +60,10 @@ public sealed partial class AdVideoController
         adsProvider?.Show(info.PlacementName, completion => HandleShown(info, completion));
     }
 
-    private static void HandleShown(AdPlacementInfo info, RuntimeCompletion<AdsResultData, AdsProviderErrorTypes> completion)
+    private static void HandleShown(
+        AdPlacementInfo info,
+        RuntimeCompletion<AdsResultData, AdsProviderErrorTypes> completion
+    )
     {
         const string section = "AdVideoController.ShowVideo";
         Logger.WriteDebug(Section, "Ad showing finished");
@@ -68,7 +80,11 @@ public sealed partial class AdVideoController
                 break;
             case { } failed:
                 Logger.WriteError(section, $"Negative result {failed}");
-                OnFailedShowing(info, failed.Result == AdsResult.Blocked ? AdVideoKeys.Blocked : AdVideoKeys.Failed, failed.RequestID);
+                OnFailedShowing(
+                    info,
+                    failed.Result == AdsResult.Blocked ? AdVideoKeys.Blocked : AdVideoKeys.Failed,
+                    failed.RequestID
+                );
                 break;
             default:
                 Logger.WriteError(section, completion.HasError ? completion.ToLogMessage() : "No result");
@@ -82,7 +98,9 @@ public sealed partial class AdVideoController
         // Neither a late video nor the time-out may follow while the dialog is open.
         info.AwaitsVideo = false;
         info.RequestExpiry.Stop();
-        var dialog = reason is AdVideoKeys.NotAvailable or AdVideoKeys.NoProvider ? DialogPopUpId.NoAdAvailable : DialogPopUpId.DefaultAlert;
+        var dialog = reason is AdVideoKeys.NotAvailable or AdVideoKeys.NoProvider
+            ? DialogPopUpId.NoAdAvailable
+            : DialogPopUpId.DefaultAlert;
         Ruza.UI.ShowDialog(dialog, callbackConfirm: () => Answer(info, null));
         ReportFinished(info, reason, token);
     }
@@ -95,5 +113,13 @@ public sealed partial class AdVideoController
     }
 
     private static void ReportFinished(AdPlacementInfo info, string outcome, string? token) =>
-        RuzaAnalytics.LogGameAction("ad-video-finished", "economy", "ads", info.PlacementName, info.SecondsSinceRequest, string1: outcome, string2: token);
+        RuzaAnalytics.LogGameAction(
+            "ad-video-finished",
+            "economy",
+            "ads",
+            info.PlacementName,
+            info.SecondsSinceRequest,
+            string1: outcome,
+            string2: token
+        );
 }

@@ -1,3 +1,16 @@
+using Quelt.Engine.Timing;
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Net.Services.Completions;
+using Quelt.Framework.Serialization.Items;
+using RuzaGame.Common.Timing;
+using RuzaGame.Events.Bus;
+using RuzaGame.Events.Control;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Managers.Analytics;
+using RuzaGame.Managers.Onboarding;
+using RuzaGame.Ui.Dialogs;
+using RuzaGame.Ui.Management;
+
 namespace RuzaGame.Managers.Adverts;
 
 /// <summary>Cash for watching a video, a few times a day. The server keeps the count and pays.</summary>
@@ -27,17 +40,27 @@ public sealed class CashBonusController
     /// <summary>Whether the server accepted the last request to pay.</summary>
     public bool WasTierIncreased { get; private set; }
 
-    private static bool PreloadsVideos => Ruza.Defs.ABTestingDef.GetABModeFromUserID(ABTestingKeys.CashBonusPreload, Ruza.Model.Owner.UserID) == ABTestParams.Mode.A;
+    private static bool PreloadsVideos =>
+        Ruza.Defs.ABTestingDef.GetABModeFromUserID(ABTestingKeys.CashBonusPreload, Ruza.Model.Owner.UserID)
+        == ABTestParams.Mode.A;
 
-    public bool CashBonusTodayStillAvailable() => Ruza.Model.CooldownState is { } today && today.CashBonusCollected < today.CashBonusLimit;
+    public bool CashBonusTodayStillAvailable() =>
+        Ruza.Model.CooldownState is { } today && today.CashBonusCollected < today.CashBonusLimit;
 
     public bool CashBonusSeenRecently() =>
-        Ruza.Defs.OrvendaleSettings is not { } settings || (Clock.UtcNow - Ruza.Model.Owner.LastCashBonusWithdrawal).TotalMinutes < settings.CashBonusDelayMinutes;
+        Ruza.Defs.OrvendaleSettings is not { } settings
+        || (Clock.UtcNow - Ruza.Model.Owner.LastCashBonusWithdrawal).TotalMinutes < settings.CashBonusDelayMinutes;
 
-    public bool IsCashBonusAvailable() => CashBonusTodayStillAvailable() && !CashBonusSeenRecently() && Ruza.Onboarding.IsConditionDone(OnboardingManager.OnboardingConditions.Club);
+    public bool IsCashBonusAvailable() =>
+        CashBonusTodayStillAvailable()
+        && !CashBonusSeenRecently()
+        && Ruza.Onboarding.IsConditionDone(OnboardingManager.OnboardingConditions.Club);
 
     /// <summary>The cash of the next bonus, or -1 if there is none.</summary>
-    public int CurrentCashBonus() => Ruza.Model.CooldownState is { } today && today.CashBonusCollected < Tiers.Count ? Tiers[today.CashBonusCollected] : -1;
+    public int CurrentCashBonus() =>
+        Ruza.Model.CooldownState is { } today && today.CashBonusCollected < Tiers.Count
+            ? Tiers[today.CashBonusCollected]
+            : -1;
 
     public bool IsCashBonusAdReady() => !PreloadsVideos || Ruza.Controller.AdVideo.IsAdReady(AdVideoKeys.CashBonusZone);
 
@@ -55,12 +78,15 @@ public sealed class CashBonusController
         if (availabilityCheck.IsRunning || !CashBonusTodayStillAvailable())
             return;
 
-        availabilityCheck.Start(CASH_BONUS_CHECK, () =>
-        {
-            if (IsCashBonusAvailable())
-                Ruza.Observer.FireEvent(new CashBonusAvailableEvent());
-            InitCashBonusCheck();
-        });
+        availabilityCheck.Start(
+            CASH_BONUS_CHECK,
+            () =>
+            {
+                if (IsCashBonusAvailable())
+                    Ruza.Observer.FireEvent(new CashBonusAvailableEvent());
+                InitCashBonusCheck();
+            }
+        );
     }
 
     /// <summary>False if no bonus is due; otherwise a <see cref="CashBonusTransactionFinishedCtrlEvent"/> follows.</summary>
@@ -73,7 +99,14 @@ public sealed class CashBonusController
 
         // The pause before the next bonus counts from every attempt.
         Ruza.Model.Owner.LastCashBonusWithdrawal = Clock.UtcNow;
-        Ruza.Controller.AdVideo.ShowAd(AdVideoKeys.CashBonusZone, token => Ruza.Service.Platform.GameMsgProvider.CollectCashBonus(token ?? "", reply => HandleCashBonusResult(reply, wasWatched: token is not null)));
+        Ruza.Controller.AdVideo.ShowAd(
+            AdVideoKeys.CashBonusZone,
+            token =>
+                Ruza.Service.Platform.GameMsgProvider.CollectCashBonus(
+                    token ?? "",
+                    reply => HandleCashBonusResult(reply, wasWatched: token is not null)
+                )
+        );
         return true;
     }
 
@@ -99,7 +132,10 @@ public sealed class CashBonusController
     private void HandleCashBonusResult(CompletionArgs<Item32> reply, bool wasWatched)
     {
         if (reply.HasError)
-            Logger.WriteError("CashBonusController.HandleCashBonusResult", $"Error during collect cash bonus: {reply.Error}");
+            Logger.WriteError(
+                "CashBonusController.HandleCashBonusResult",
+                $"Error during collect cash bonus: {reply.Error}"
+            );
 
         WasTierIncreased = wasWatched && !reply.HasError;
         if (!wasWatched)

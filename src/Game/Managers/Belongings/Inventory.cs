@@ -2,6 +2,7 @@ using Quelt.GameLib.Contents;
 using Quelt.GameLib.Products;
 using Quelt.Multiplayer.Users.Belongings;
 using RuzaGame.Events.Presentation;
+using RuzaGame.Screens.Cues;
 
 namespace RuzaGame.Managers.Belongings;
 

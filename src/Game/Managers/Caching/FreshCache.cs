@@ -1,3 +1,5 @@
+using RuzaGame.Common.Timing;
+
 namespace RuzaGame.Managers.Caching;
 
 /// <summary>Server answers that are served again for a minute, by the server's clock.</summary>
@@ -11,7 +13,10 @@ internal sealed class FreshCache<T>
     public void Store(long id, T value) => entries[id] = (value, TimeUtil.CurrentServerTime);
 
     public T? GetFresh(long id) =>
-        entries.TryGetValue(id, out var entry) && entry.LastUpdateTime.AddMinutes(MAX_PROFILE_AGE_IN_MINUTES) >= TimeUtil.CurrentServerTime ? entry.Value : null;
+        entries.TryGetValue(id, out var entry)
+        && entry.LastUpdateTime.AddMinutes(MAX_PROFILE_AGE_IN_MINUTES) >= TimeUtil.CurrentServerTime
+            ? entry.Value
+            : null;
 
     public T? GetOfAnyAge(long id) => entries.GetValueOrDefault(id).Value;
 

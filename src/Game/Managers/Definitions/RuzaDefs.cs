@@ -6,6 +6,7 @@ using Quelt.Multiplayer.Contents.Products;
 using Quelt.Sdk.Core.Providers;
 using Quelt.Sdk.Core.Results.Store;
 using RuzaGame.Managers.Analytics;
+using RuzaGame.Platform.Catalogues;
 using RuzaGame.Platform.Contents;
 
 namespace RuzaGame.Managers.Definitions;

@@ -1,3 +1,6 @@
+using Quelt.Framework.Runtime.Contexts;
+using RuzaGame.Events.Presentation;
+
 namespace RuzaGame.Managers.Messages;
 
 /// <summary>The messages of the inbox or of the team chat. Only the time of the newest one seen is kept on the device.</summary>
@@ -11,7 +14,8 @@ internal sealed class Mailbox(short partyType, string seenTimeKey)
     public DateTime SeenTime { get; private set; }
     public int UnreadCount => Messages.Count(IsUnread);
 
-    public void LoadSeenTime() => SeenTime = DateTime.FromBinary(ContextContainer.LocalSettings?.GetInt64(Section, seenTimeKey) ?? 0);
+    public void LoadSeenTime() =>
+        SeenTime = DateTime.FromBinary(ContextContainer.LocalSettings?.GetInt64(Section, seenTimeKey) ?? 0);
 
     public void MarkSeenUntil(DateTime time)
     {

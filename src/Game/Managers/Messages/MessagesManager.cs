@@ -1,3 +1,11 @@
+using Quelt.Engine.Timing;
+using Quelt.Framework.Diagnostics;
+using Quelt.GameLib.Inbox;
+using Quelt.Multiplayer.Users.Inbox;
+using RuzaGame.Events.Bus;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Platform.Users;
+
 namespace RuzaGame.Managers.Messages;
 
 /// <summary>The owner's inbox and their team's chat, fetched anew after each log-in. A party type names the box.</summary>
@@ -36,7 +44,12 @@ public sealed class MessagesManager
             Logger.WriteWarning("MessagesManager.LoadInboxMessages", "No inbox plugin found!.");
     }
 
-    public void AddMessage(DateTime sendTime, short gameInboxMessageType, BaseInboxMessageData? textInboxData, long messageId)
+    public void AddMessage(
+        DateTime sendTime,
+        short gameInboxMessageType,
+        BaseInboxMessageData? textInboxData,
+        long messageId
+    )
     {
         if (textInboxData is not { } data)
         {
@@ -53,7 +66,9 @@ public sealed class MessagesManager
         else if (data.ToPartyType == GameInboxPartyType.TEAM && Owner.TeamID != 0 && data.To == Owner.TeamID)
         {
             // A line can come twice under different ids, pushed and from the history.
-            teamChat.Messages.RemoveAll(known => known.Id != messageId && known.SendTime == sendTime && known.GetMessage() == data.Message);
+            teamChat.Messages.RemoveAll(known =>
+                known.Id != messageId && known.SendTime == sendTime && known.GetMessage() == data.Message
+            );
             teamChat.Add(message);
         }
     }
@@ -65,7 +80,10 @@ public sealed class MessagesManager
         teamChat.Remove(IsMeant);
         Ruza.Observer.FireEvent(new InboxMessageDeletedEvent(data.MessageType, data.From, id ?? 0));
 
-        bool IsMeant(TypedMessage message) => message.GameInboxMessageType == data.MessageType && message.MessageData.From == data.From && (id is null || message.Id == id);
+        bool IsMeant(TypedMessage message) =>
+            message.GameInboxMessageType == data.MessageType
+            && message.MessageData.From == data.From
+            && (id is null || message.Id == id);
     }
 
     /// <summary>The player has looked at the box.</summary>
@@ -82,7 +100,18 @@ public sealed class MessagesManager
         if (string.IsNullOrEmpty(msg))
             return;
 
-        var line = new GameInboxMessageData(Owner.UserID, InboxPartyType.USER, Owner.TeamID, GameInboxPartyType.TEAM, msg, isLocalizable: false) { FromPartyName = Owner.Nick, FromPartyAvatar = Owner.Avatar };
+        var line = new GameInboxMessageData(
+            Owner.UserID,
+            InboxPartyType.USER,
+            Owner.TeamID,
+            GameInboxPartyType.TEAM,
+            msg,
+            isLocalizable: false
+        )
+        {
+            FromPartyName = Owner.Nick,
+            FromPartyAvatar = Owner.Avatar,
+        };
         Inbox?.SendMessage(new InboxMessage(GameInboxEventType.TEAM_CHAT, line), _ => { });
     }
 

@@ -1,9 +1,17 @@
+using Quelt.GameLib.Inbox;
+using Quelt.Multiplayer.Users;
+using Quelt.Multiplayer.Users.Inbox;
 using Category = RuzaGame.Managers.Messages.MessageLocalizableData.Category;
 
 namespace RuzaGame.Managers.Messages;
 
 /// <summary>A message of the inbox or the team chat.</summary>
-public sealed class TypedMessage(DateTime sendTime, short gameInboxMessageType, BaseInboxMessageData messageData, long id)
+public sealed class TypedMessage(
+    DateTime sendTime,
+    short gameInboxMessageType,
+    BaseInboxMessageData messageData,
+    long id
+)
 {
     public long Id { get; } = id;
     public DateTime SendTime { get; } = sendTime;
@@ -34,14 +42,26 @@ public sealed class TypedMessage(DateTime sendTime, short gameInboxMessageType, 
         }
 
         var key = GetMessage() ?? "";
-        return new MessageLocalizableData(additionalKey is null ? key : $"{key}.{additionalKey}", tokens, IsFromSystem ? Category.System : CategoryOf(key));
+        return new MessageLocalizableData(
+            additionalKey is null ? key : $"{key}.{additionalKey}",
+            tokens,
+            IsFromSystem ? Category.System : CategoryOf(key)
+        );
     }
 
     private static Category CategoryOf(string key) =>
         key switch
         {
-            "TeamChat.PlayerLeft" or "TeamChat.PlayerKicked" or "TeamChat.PlayerDemoted" or "TeamChat.PlayerDemotedBy" or "Inbox.OwnerKicked" or "Inbox.OwnerRequestRejected" => Category.Negative,
-            "TeamChat.PlayerJoined" or "TeamChat.PlayerPromotedToAssistant" or "TeamChat.PlayerPromotedToCaptain" or "TeamChat.PlayerAccepted" => Category.Positive,
+            "TeamChat.PlayerLeft"
+            or "TeamChat.PlayerKicked"
+            or "TeamChat.PlayerDemoted"
+            or "TeamChat.PlayerDemotedBy"
+            or "Inbox.OwnerKicked"
+            or "Inbox.OwnerRequestRejected" => Category.Negative,
+            "TeamChat.PlayerJoined"
+            or "TeamChat.PlayerPromotedToAssistant"
+            or "TeamChat.PlayerPromotedToCaptain"
+            or "TeamChat.PlayerAccepted" => Category.Positive,
             _ => Category.Default,
         };
 }

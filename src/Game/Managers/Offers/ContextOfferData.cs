@@ -1,3 +1,5 @@
+using Quelt.Framework.Serialization.Records;
+
 namespace RuzaGame.Managers.Offers;
 
 /// <summary>One offer made to the owner, as it is kept in their profile.</summary>
@@ -5,11 +7,13 @@ public sealed class ContextOfferData : CustomTable
 {
     public ContextOfferData() { }
 
-    public ContextOfferData(CustomTable table) : base(table) { }
+    public ContextOfferData(CustomTable table)
+        : base(table) { }
 
     public ContextOfferData(ContextOfferType type) => Type = type;
 
-    public ContextOfferData(ContextOfferType type, short productId) : this(type) => ProductInOffer = productId;
+    public ContextOfferData(ContextOfferType type, short productId)
+        : this(type) => ProductInOffer = productId;
 
     public ContextOfferType Type
     {

@@ -1,3 +1,11 @@
+using Quelt.Engine.Timing;
+using Quelt.Multiplayer.Contents.Economy;
+using RuzaGame.Common.Queries;
+using RuzaGame.Events.Control;
+using RuzaGame.Managers.Analytics;
+using RuzaGame.Managers.Belongings;
+using RuzaGame.Managers.Standings;
+
 namespace RuzaGame.Managers.Offers;
 
 public sealed partial class OfferController
@@ -9,7 +17,9 @@ public sealed partial class OfferController
     /// <summary>By how many stat points an offered cue beats the owner's best, at least.</summary>
     private const int CueAdvantage = 5;
 
-    private static bool IsPastOnboarding => (Owner.HasCompletedTutorial() || Owner.MatchesPlayed > 0 || Ruza.Controller.SkipTutorial) && !Ruza.Controller.ForceTutorial;
+    private static bool IsPastOnboarding =>
+        (Owner.HasCompletedTutorial() || Owner.MatchesPlayed > 0 || Ruza.Controller.SkipTutorial)
+        && !Ruza.Controller.ForceTutorial;
 
     /// <summary>A run of losses earns a cue offer, a win in the arena a bundle offer.</summary>
     public void ShowOffer(OfferState state)
@@ -32,7 +42,11 @@ public sealed partial class OfferController
         }
 
         var shown = OfferCueAfterLosses() | OfferBundleAfterWins();
-        if (!shown && Ruza.Defs.ABTestingDef.GetABModeFromUserID(ABTestingKeys.MoreProminentOffers, Owner.UserID) == ABTestParams.Mode.B)
+        if (
+            !shown
+            && Ruza.Defs.ABTestingDef.GetABModeFromUserID(ABTestingKeys.MoreProminentOffers, Owner.UserID)
+                == ABTestParams.Mode.B
+        )
             ShowNextActiveOffer();
     }
 
@@ -44,8 +58,13 @@ public sealed partial class OfferController
             return;
 
         var lastType = Owner.LastOfferPopupType;
-        var last = offers.FindIndex(offer => offer.Type == lastType && offer.ProductInOffer == Owner.LastOfferProductId);
-        var next = last >= 0 ? offers[(last + offers.Count - 1) % offers.Count] : offers.Find(offer => offer.Type != lastType) ?? offers[^1];
+        var last = offers.FindIndex(offer =>
+            offer.Type == lastType && offer.ProductInOffer == Owner.LastOfferProductId
+        );
+        var next =
+            last >= 0
+                ? offers[(last + offers.Count - 1) % offers.Count]
+                : offers.Find(offer => offer.Type != lastType) ?? offers[^1];
         DispatchEvent(next.Type, isNewOffer: false, next.ProductInOffer);
     }
 
@@ -54,7 +73,11 @@ public sealed partial class OfferController
         type switch
         {
             ContextOfferType.Cue => GetCueForContextOffer(GetOfferSaleDegree(type) + 1),
-            ContextOfferType.ExclusivePack => (short?)Ruza.Defs.BundlePackages.GetBuyableBundle(Ruza.Model.Inv, Ruza.Defs.UnlockProducts, false)?.PayableProduct?.Purchase?.Amount ?? NoProduct,
+            ContextOfferType.ExclusivePack => (short?)
+                Ruza
+                    .Defs.BundlePackages.GetBuyableBundle(Ruza.Model.Inv, Ruza.Defs.UnlockProducts, false)
+                    ?.PayableProduct?.Purchase?.Amount
+                ?? NoProduct,
             _ => NoProduct,
         };
 
@@ -62,9 +85,13 @@ public sealed partial class OfferController
     public short GetCueForContextOffer(int offerDegree)
     {
         var best = Ruza.Model.Inv.GetCues().Select(cue => cue.StatsSum()).DefaultIfEmpty().Max();
-        var candidates = Ruza.Defs.Cues.GetAllItems()
+        var candidates = Ruza
+            .Defs.Cues.GetAllItems()
             .Where(cue => cue.Enabled && !cue.IsLocked() && !cue.IsOwned() && cue.StatsSum() >= best + CueAdvantage)
-            .Where(cue => cue.GetContextOfferPrice(offerDegree) is { Currency: CurrencyType.Cash } price && price.Amount > Owner.Cash);
+            .Where(cue =>
+                cue.GetContextOfferPrice(offerDegree) is { Currency: CurrencyType.Cash } price
+                && price.Amount > Owner.Cash
+            );
         return candidates.MinBy(cue => cue.GetCashPrice(GameProductExt.BuyDeal))?.ID ?? NoProduct;
     }
 
@@ -91,7 +118,8 @@ public sealed partial class OfferController
         Ruza.Controller.EventRouter.DispatchEvent(new OfferCtrlEvent(type, isNewOffer, productId));
     }
 
-    public bool OfferShownRecently() => (Clock.UtcNow - Owner.LastOfferTime).TotalMinutes < Ruza.Defs.Settings.RecentOfferMinutes;
+    public bool OfferShownRecently() =>
+        (Clock.UtcNow - Owner.LastOfferTime).TotalMinutes < Ruza.Defs.Settings.RecentOfferMinutes;
 
     public void SetLastOffer(ContextOfferType type, short productId)
     {

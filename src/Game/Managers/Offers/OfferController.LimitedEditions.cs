@@ -1,3 +1,11 @@
+using Quelt.Engine.Timing;
+using Quelt.Framework.Serialization.Records;
+using Quelt.GameLib.Products;
+using Quelt.Multiplayer.Contents.Products;
+using RuzaGame.Common.Queries;
+using RuzaGame.Managers.Belongings;
+using RuzaGame.Platform.Contents;
+
 namespace RuzaGame.Managers.Offers;
 
 // Cues that are sold for a limited time. The profile of such a price says when, and to whom.
@@ -14,7 +22,8 @@ public sealed partial class OfferController
     private readonly Dictionary<GameProductPrice, List<SaleData>> limitedOffersCache = [];
 
     /// <summary>The server's switches for trying limited offers out, while they are on.</summary>
-    private static LimitedOffersTest? TestMode => Ruza.Defs.OrvendaleSettings?.LimitedOffersTest is { ShowAllOffers: true } test ? test : null;
+    private static LimitedOffersTest? TestMode =>
+        Ruza.Defs.OrvendaleSettings?.LimitedOffersTest is { ShowAllOffers: true } test ? test : null;
 
     /// <summary>The price's fixed window, else the one of its sales that is running; both dates are the minimum if there is neither.</summary>
     public (DateTime Start, DateTime End) LimitedOfferDates(GameProductPrice? price)
@@ -29,12 +38,15 @@ public sealed partial class OfferController
         return start > DateTime.MinValue && end > DateTime.MinValue ? (start, end) : CurrentLimitedOfferDates(price);
     }
 
-    public (DateTime Start, DateTime End) CurrentLimitedOfferDates(GameProductPrice price) => Sales(price).Select(sale => (sale.Start, sale.End)).FirstOrDefault(IsRunning);
+    public (DateTime Start, DateTime End) CurrentLimitedOfferDates(GameProductPrice price) =>
+        Sales(price).Select(sale => (sale.Start, sale.End)).FirstOrDefault(IsRunning);
 
     public IReadOnlyList<SaleData> Sales(GameProductPrice price)
     {
         if (!limitedOffersCache.TryGetValue(price, out var sales))
-            limitedOffersCache[price] = sales = [.. (price.Profile.GetList("sales") ?? []).OfType<CustomTable>().Select(sale => new SaleData(sale))];
+            limitedOffersCache[price] = sales = [
+                .. (price.Profile.GetList("sales") ?? []).OfType<CustomTable>().Select(sale => new SaleData(sale)),
+            ];
         return sales;
     }
 
@@ -46,7 +58,8 @@ public sealed partial class OfferController
 
     public bool IsProductLimited(GameProduct product) => product.GetLimitedOfferPrice() is not null;
 
-    public bool IsProductLimitedAndCurrentlyActive(GameProduct cue) => IsProductLimited(cue) && GetActiveOffer(ContextOfferType.ExclusiveCue, cue.ID) is not null;
+    public bool IsProductLimitedAndCurrentlyActive(GameProduct cue) =>
+        IsProductLimited(cue) && GetActiveOffer(ContextOfferType.ExclusiveCue, cue.ID) is not null;
 
     /// <summary>Whether the product may be offered to the owner now.</summary>
     public bool IsProductLimitedAndCurrentlyAvailable(GameProduct? product)
@@ -61,10 +74,12 @@ public sealed partial class OfferController
             && (IsRunning(LimitedOfferDates(price)) || test is not null);
     }
 
-    public List<Cue> GetLimitedCueOffers() => [.. Ruza.Defs.Cues.GetAllItems().Where(cue => !cue.IsOwned() && IsProductLimitedAndCurrentlyAvailable(cue))];
+    public List<Cue> GetLimitedCueOffers() =>
+        [.. Ruza.Defs.Cues.GetAllItems().Where(cue => !cue.IsOwned() && IsProductLimitedAndCurrentlyAvailable(cue))];
 
     /// <summary>The cue, if it is a limited one that the owner lacks.</summary>
-    public Cue? GetLimitedCueOffer(short productId) => Ruza.Defs.Cues.GetItemById(productId) is { } cue && IsProductLimited(cue) && !cue.IsOwned() ? cue : null;
+    public Cue? GetLimitedCueOffer(short productId) =>
+        Ruza.Defs.Cues.GetItemById(productId) is { } cue && IsProductLimited(cue) && !cue.IsOwned() ? cue : null;
 
     /// <summary>Starts an offer for each limited cue that has come on sale, and can show the last one that is new.</summary>
     public void InitAndShowSpecialOffers(bool showOffers)
@@ -97,17 +112,25 @@ public sealed partial class OfferController
     }
 
     private (DateTime Start, DateTime End)? SaleWindowOf(ContextOfferData offer) =>
-        GetLimitedCueOffer(offer.ProductInOffer) is { } cue && LimitedPrice(cue) is { } price ? LimitedOfferDates(price) : null;
+        GetLimitedCueOffer(offer.ProductInOffer) is { } cue && LimitedPrice(cue) is { } price
+            ? LimitedOfferDates(price)
+            : null;
 
-    private static GameProductPrice? LimitedPrice(GameProduct product) => product.Prices.Find(price => price.Deal == GameProductExt.LimitedEditionDeal);
+    private static GameProductPrice? LimitedPrice(GameProduct product) =>
+        product.Prices.Find(price => price.Deal == GameProductExt.LimitedEditionDeal);
 
-    private static bool IsRunning((DateTime Start, DateTime End) window) => window.Start < Clock.UtcNow && Clock.UtcNow < window.End;
+    private static bool IsRunning((DateTime Start, DateTime End) window) =>
+        window.Start < Clock.UtcNow && Clock.UtcNow < window.End;
 
-    private static bool AdmitsRank(CustomTable terms) => terms.GetInt16(LEVEL_MIN) <= Owner.Rank && Owner.Rank <= terms.GetInt16(LEVEL_MAX);
+    private static bool AdmitsRank(CustomTable terms) =>
+        terms.GetInt16(LEVEL_MIN) <= Owner.Rank && Owner.Rank <= terms.GetInt16(LEVEL_MAX);
 
     // Both flags set, or neither, admit everyone.
-    private static bool AdmitsPayer(CustomTable terms) => Owner.IsPaying == terms.GetBoolean(IS_FOR_PAYING_USERS) || Owner.IsPaying != terms.GetBoolean(IS_FOR_NOT_PAYING_USERS);
+    private static bool AdmitsPayer(CustomTable terms) =>
+        Owner.IsPaying == terms.GetBoolean(IS_FOR_PAYING_USERS)
+        || Owner.IsPaying != terms.GetBoolean(IS_FOR_NOT_PAYING_USERS);
 
     private static bool AdmitsCountry(CustomTable terms) =>
-        terms.GetList(COUNTRIES) is not { Count: > 0 } countries || countries.OfType<string>().Contains(Owner.HomeLocationAlpha3, StringComparer.OrdinalIgnoreCase);
+        terms.GetList(COUNTRIES) is not { Count: > 0 } countries
+        || countries.OfType<string>().Contains(Owner.HomeLocationAlpha3, StringComparer.OrdinalIgnoreCase);
 }

@@ -1,3 +1,8 @@
+using Quelt.Engine.Timing;
+using Quelt.Framework.Diagnostics;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Platform.Users;
+
 namespace RuzaGame.Managers.Offers;
 
 /// <summary>
@@ -18,16 +23,19 @@ public sealed partial class OfferController
 
     public ContextOfferData? GetOffer(ContextOfferType type) => activeOffers.Find(offer => offer.Type == type);
 
-    public ContextOfferData? GetOffer(ContextOfferType type, int productId) => activeOffers.Find(offer => offer.Type == type && offer.ProductInOffer == productId);
+    public ContextOfferData? GetOffer(ContextOfferType type, int productId) =>
+        activeOffers.Find(offer => offer.Type == type && offer.ProductInOffer == productId);
 
     /// <summary>The first record of the type if that one is running; later ones do not count.</summary>
     public ContextOfferData? GetActiveOffer(ContextOfferType type) => IfActive(GetOffer(type));
 
-    public ContextOfferData? GetActiveOffer(ContextOfferType type, int productId) => IfActive(GetOffer(type, productId));
+    public ContextOfferData? GetActiveOffer(ContextOfferType type, int productId) =>
+        IfActive(GetOffer(type, productId));
 
     public List<ContextOfferData> GetActiveOffers() => activeOffers.FindAll(IsOfferActive);
 
-    public List<ContextOfferData> GetActiveOffersByType(ContextOfferType type) => activeOffers.FindAll(offer => offer.Type == type && IsOfferActive(offer));
+    public List<ContextOfferData> GetActiveOffersByType(ContextOfferType type) =>
+        activeOffers.FindAll(offer => offer.Type == type && IsOfferActive(offer));
 
     public bool IsOfferActive(ContextOfferType type) => GetActiveOffer(type) is not null;
 
@@ -39,7 +47,9 @@ public sealed partial class OfferController
         if (data.Type == ContextOfferType.ExclusiveCue)
             return SaleWindowOf(data) is { } window && IsRunning(window) && data.OfferStarted >= window.Start;
 
-        return GetOfferTimeLeft(data) > TimeSpan.Zero && data.ProductInOffer >= 1 && !Ruza.Model.Inv.HasProduct(data.ProductInOffer);
+        return GetOfferTimeLeft(data) > TimeSpan.Zero
+            && data.ProductInOffer >= 1
+            && !Ruza.Model.Inv.HasProduct(data.ProductInOffer);
     }
 
     public int GetOfferHours(ContextOfferType type) =>
@@ -64,7 +74,8 @@ public sealed partial class OfferController
     public TimeSpan GetTimeSpanDiff(DateTime offerEnd) => offerEnd - Clock.UtcNow;
 
     /// <summary>0 for a product that was never offered.</summary>
-    public int ProductOfferDegree(int productId) => activeOffers.Find(offer => offer.ProductInOffer == productId) is { } offer ? GetOfferSaleDegree(offer.Type) : 0;
+    public int ProductOfferDegree(int productId) =>
+        activeOffers.Find(offer => offer.ProductInOffer == productId) is { } offer ? GetOfferSaleDegree(offer.Type) : 0;
 
     /// <summary>The price step, from 1: that of the last offer bought, else the number of offers shown.</summary>
     public int GetOfferSaleDegree(ContextOfferType type)

@@ -3,6 +3,7 @@ using Quelt.Framework.Runtime.Contexts;
 using Quelt.Framework.Runtime.Routines;
 using Quelt.GameLib.Users;
 using Quelt.Sdk.Core.Providers;
+using Quelt.Sdk.Providers.Notifications.Push;
 using RuzaGame.App.Club;
 using RuzaGame.Common.Timing;
 using RuzaGame.Events.Bus;

@@ -1,3 +1,13 @@
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Net.Services;
+using Quelt.GameLib.Products;
+using Quelt.GameLib.Services;
+using Quelt.GameLib.Users;
+using RuzaGame.Events.Bus;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Managers.Belongings;
+using RuzaGame.Managers.Caching;
+
 namespace RuzaGame.Managers.Players;
 
 /// <summary>The full profiles of players. Requests go to the server one at a time, and answers are kept for a minute.</summary>
@@ -31,19 +41,22 @@ public sealed class UsersDataManager
     {
         const string section = "UsersDataManager.LoadUserHeavyProfile";
         using var service = ServiceProvider.Get<IGameUserService>();
-        service.GetPlayerHeavyProfile(userID, reply =>
-        {
-            if (reply.HasError)
-                Logger.WriteError(section, $"Error during obtaining player's {userID} profile: {reply.Error}");
-            else if (reply.Result is null)
-                Logger.WriteError(section, "LoadUserHeavyProfile finished with null result.");
-            else
+        service.GetPlayerHeavyProfile(
+            userID,
+            reply =>
             {
-                playerHeavyCache.Store(userID, reply.Result);
-                Ruza.Observer.FireEvent(new OwnerHeavyProfileChangedEvent());
+                if (reply.HasError)
+                    Logger.WriteError(section, $"Error during obtaining player's {userID} profile: {reply.Error}");
+                else if (reply.Result is null)
+                    Logger.WriteError(section, "LoadUserHeavyProfile finished with null result.");
+                else
+                {
+                    playerHeavyCache.Store(userID, reply.Result);
+                    Ruza.Observer.FireEvent(new OwnerHeavyProfileChangedEvent());
+                }
+                onCompleteFunc?.Invoke(reply.Result);
             }
-            onCompleteFunc?.Invoke(reply.Result);
-        });
+        );
     }
 
     public void InvalidateUserHeavyProfile(long userID) => playerHeavyCache.Remove(userID);
@@ -67,7 +80,18 @@ public sealed class UsersDataManager
             return;
 
         var owner = Ruza.Model.Owner;
-        onComplete(userID == owner.UserID ? new PlayerHeavyProfile(owner, profile.CountryPosition, profile.WorldPosition, profile.TourPosition, profile.Medals, profile.MatchHistory) : profile);
+        onComplete(
+            userID == owner.UserID
+                ? new PlayerHeavyProfile(
+                    owner,
+                    profile.CountryPosition,
+                    profile.WorldPosition,
+                    profile.TourPosition,
+                    profile.Medals,
+                    profile.MatchHistory
+                )
+                : profile
+        );
     }
 
     private void ReloadOwner(Action<PlayerHeavyProfile?>? onLoaded = null)

@@ -1,3 +1,11 @@
+using Quelt.Framework.Collections;
+using Quelt.Framework.Serialization;
+using Quelt.GameLib.Leaderboards;
+using Quelt.GameLib.Teams;
+using Quelt.GameLib.Users;
+using Quelt.Multiplayer.Users.Friends;
+using Quelt.Multiplayer.Users.Locations;
+
 namespace RuzaGame.Managers.Standings;
 
 /// <summary>Turns the server's rankings into the rows that the screens list.</summary>
@@ -12,20 +20,40 @@ internal static class LeaderboardRows
         rankings.OrderBy(row => row.Position).ThenBy(row => row.TeamID != Ruza.Model.Owner.TeamID);
 
     /// <summary>The rows on one page, under the token and the expiry of the answer that they come from.</summary>
-    public static PagedCollectionEx<TRow> WithRows<TSource, TRow>(this PagedCollectionEx<TSource> source, TRow? ownerRow, IEnumerable<TRow> rows)
+    public static PagedCollectionEx<TRow> WithRows<TSource, TRow>(
+        this PagedCollectionEx<TSource> source,
+        TRow? ownerRow,
+        IEnumerable<TRow> rows
+    )
         where TSource : class, ISerializable, new()
         where TRow : class, ISerializable, new()
     {
         var items = new Collection<TRow>(rows);
-        return new PagedCollectionEx<TRow>(source.Token, source.UpdateAfter, ownerRow, items.Count, items, 0, int.MaxValue);
+        return new PagedCollectionEx<TRow>(
+            source.Token,
+            source.UpdateAfter,
+            ownerRow,
+            items.Count,
+            items,
+            0,
+            int.MaxValue
+        );
     }
 
     /// <summary>Those with points, and a team's members in any case; then, below a divider, the relatives who have no ranking.</summary>
-    public static TimeStampedLeaderboard<LeaderboardsPlayerItem> ForPlayers(LeaderboardType type, PagedCollectionEx<PlayerRankings> result, IReadOnlyList<RelatedUser> relatives)
+    public static TimeStampedLeaderboard<LeaderboardsPlayerItem> ForPlayers(
+        LeaderboardType type,
+        PagedCollectionEx<PlayerRankings> result,
+        IReadOnlyList<RelatedUser> relatives
+    )
     {
-        var rows = result.InOrder()
+        var rows = result
+            .InOrder()
             .Where(ranking => ranking.Points != 0 || type == LeaderboardType.Team)
-            .Select(ranking => new LeaderboardsPlayerItem(ranking, TeamRankOf(relatives.FirstOrDefault(user => user.UserID == ranking.UserID))))
+            .Select(ranking => new LeaderboardsPlayerItem(
+                ranking,
+                TeamRankOf(relatives.FirstOrDefault(user => user.UserID == ranking.UserID))
+            ))
             .ToList();
         var rankedCount = rows.Count;
 
@@ -54,5 +82,6 @@ internal static class LeaderboardRows
         return new LeaderboardsPlayerItem(new PlayerRankings(user, position: 0, points: 0), TeamRankOf(relative));
     }
 
-    private static TeamMemberRanks TeamRankOf(RelatedUser? user) => (user as TeamMember)?.TeamRank ?? TeamMemberRanks.Member;
+    private static TeamMemberRanks TeamRankOf(RelatedUser? user) =>
+        (user as TeamMember)?.TeamRank ?? TeamMemberRanks.Member;
 }

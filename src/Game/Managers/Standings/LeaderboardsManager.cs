@@ -1,3 +1,13 @@
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Net.Services;
+using Quelt.Framework.Net.Services.Errors;
+using Quelt.GameLib.Leaderboards;
+using Quelt.GameLib.Services;
+using Quelt.Multiplayer.Users.Friends;
+using RuzaGame.Events.Bus;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Platform.Social;
+
 namespace RuzaGame.Managers.Standings;
 
 /// <summary>
@@ -6,11 +16,17 @@ namespace RuzaGame.Managers.Standings;
 /// </summary>
 public sealed class LeaderboardsManager
 {
-    private readonly Dictionary<LeaderboardType, TimeStampedLeaderboard<LeaderboardsPlayerItem>> playerLeaderboardsCache = [];
+    private readonly Dictionary<
+        LeaderboardType,
+        TimeStampedLeaderboard<LeaderboardsPlayerItem>
+    > playerLeaderboardsCache = [];
     private readonly Dictionary<LeaderboardType, TimeStampedLeaderboard<TeamRankings>> teamLeaderboardsCache = [];
 
     // Has an entry exactly while a load of that type is in flight.
-    private readonly Dictionary<LeaderboardType, Action<PagedCollectionEx<LeaderboardsPlayerItem>, int>?> latestPlayerRequests = [];
+    private readonly Dictionary<
+        LeaderboardType,
+        Action<PagedCollectionEx<LeaderboardsPlayerItem>, int>?
+    > latestPlayerRequests = [];
     private readonly Subscriptions listeners = new();
 
     public LeaderboardsManager()
@@ -20,14 +36,21 @@ public sealed class LeaderboardsManager
         listeners.Add<UserTeamChangedEvent>(HandleUserTeamChange);
     }
 
-    public enum LeaderboardScope { Players, Teams }
+    public enum LeaderboardScope
+    {
+        Players,
+        Teams,
+    }
 
     public void Destroy() => listeners.Clear();
 
     public void InvalidatePlayerLeaderBoardCache(LeaderboardType type) => playerLeaderboardsCache.Remove(type);
 
     /// <summary>Of those who ask for a type while it is loading, only the last is answered.</summary>
-    public void GetPlayerLeaderboard(LeaderboardType type, Action<PagedCollectionEx<LeaderboardsPlayerItem>, int>? onCompleteFunc)
+    public void GetPlayerLeaderboard(
+        LeaderboardType type,
+        Action<PagedCollectionEx<LeaderboardsPlayerItem>, int>? onCompleteFunc
+    )
     {
         var cached = playerLeaderboardsCache.GetValueOrDefault(type);
         if (cached is { IsObsolete: false })
@@ -54,35 +77,49 @@ public sealed class LeaderboardsManager
     private void LoadPlayerLeaderboard(LeaderboardType type, TimeStampedLeaderboard<LeaderboardsPlayerItem>? cached)
     {
         using var service = ServiceProvider.Get<ILeaderboardService>();
-        service.GetPlayers(new LeaderboardContext(type, null, cached?.Token, 0, historical: false), reply =>
-        {
-            latestPlayerRequests.Remove(type, out var onComplete);
-            var board = reply.Result is { Items: not null } result
-                ? playerLeaderboardsCache[type] = LeaderboardRows.ForPlayers(type, result, RelativesFor(type))
-                : FallBack(cached, reply.Error, "LeaderboardsManager.LoadPlayersLeaderboard", type);
-            board?.Answer(onComplete);
-        });
+        service.GetPlayers(
+            new LeaderboardContext(type, null, cached?.Token, 0, historical: false),
+            reply =>
+            {
+                latestPlayerRequests.Remove(type, out var onComplete);
+                var board = reply.Result is { Items: not null } result
+                    ? playerLeaderboardsCache[type] = LeaderboardRows.ForPlayers(type, result, RelativesFor(type))
+                    : FallBack(cached, reply.Error, "LeaderboardsManager.LoadPlayersLeaderboard", type);
+                board?.Answer(onComplete);
+            }
+        );
     }
 
-    private void LoadTeamLeaderboard(LeaderboardType type, Action<PagedCollectionEx<TeamRankings>, int>? onComplete, TimeStampedLeaderboard<TeamRankings>? cached)
+    private void LoadTeamLeaderboard(
+        LeaderboardType type,
+        Action<PagedCollectionEx<TeamRankings>, int>? onComplete,
+        TimeStampedLeaderboard<TeamRankings>? cached
+    )
     {
         using var service = ServiceProvider.Get<ILeaderboardService>();
-        service.GetTeams(new LeaderboardContext(type, null, cached?.Token ?? "", 0, historical: false), reply =>
-        {
-            var board = reply.Result is { Items: not null } result
-                ? teamLeaderboardsCache[type] = LeaderboardRows.ForTeams(result)
-                : FallBack(cached, reply.Error, "LeaderboardsManager.LoadTeamLeaderboard", type);
-            board?.Answer(onComplete);
-        });
+        service.GetTeams(
+            new LeaderboardContext(type, null, cached?.Token ?? "", 0, historical: false),
+            reply =>
+            {
+                var board = reply.Result is { Items: not null } result
+                    ? teamLeaderboardsCache[type] = LeaderboardRows.ForTeams(result)
+                    : FallBack(cached, reply.Error, "LeaderboardsManager.LoadTeamLeaderboard", type);
+                board?.Answer(onComplete);
+            }
+        );
     }
 
     /// <summary>An empty answer means that the expired leaderboard still holds.</summary>
-    private static T? FallBack<T>(T? cached, ServiceError? error, string section, LeaderboardType type) where T : class
+    private static T? FallBack<T>(T? cached, ServiceError? error, string section, LeaderboardType type)
+        where T : class
     {
         if (error is null && cached is not null)
             return cached;
 
-        Logger.WriteError(section, error?.ToString() ?? $"Result is null when there is no cached leaderboard. LeaderboardType:{type}");
+        Logger.WriteError(
+            section,
+            error?.ToString() ?? $"Result is null when there is no cached leaderboard. LeaderboardType:{type}"
+        );
         return null;
     }
 

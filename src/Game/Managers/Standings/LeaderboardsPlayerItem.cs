@@ -1,9 +1,18 @@
+using System.Diagnostics.CodeAnalysis;
+using Quelt.Framework.Serialization;
+using Quelt.GameLib.Leaderboards;
+using Quelt.GameLib.Teams;
+
 namespace RuzaGame.Managers.Standings;
 
 /// <summary>A row of a player leaderboard. It is a record only so that a paged collection can hold it.</summary>
-public sealed class LeaderboardsPlayerItem(PlayerRankings? playerRanking, TeamMemberRanks teamMemberRank = TeamMemberRanks.Member) : Serializable
+public sealed class LeaderboardsPlayerItem(
+    PlayerRankings? playerRanking,
+    TeamMemberRanks teamMemberRank = TeamMemberRanks.Member
+) : Serializable
 {
-    public LeaderboardsPlayerItem() : this(null) { }
+    public LeaderboardsPlayerItem()
+        : this(null) { }
 
     public PlayerRankings? PlayerRanking { get; } = playerRanking;
     public TeamMemberRanks TeamMemberRank { get; } = teamMemberRank;

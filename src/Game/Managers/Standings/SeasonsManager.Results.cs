@@ -1,3 +1,9 @@
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Net.Services;
+using Quelt.Framework.Serialization;
+using Quelt.GameLib.Leaderboards;
+using Quelt.GameLib.Services;
+
 namespace RuzaGame.Managers.Standings;
 
 // The final rankings of the previous season. An answer gives the rows and their number, or null and 0.
@@ -8,12 +14,20 @@ public sealed partial class SeasonsManager
     private long cachedPlayerID;
     private long cachedTeamID;
 
-    public void GetPrevSeasonPlayerResults(LeaderboardType type, Action<PagedCollectionEx<LeaderboardsPlayerItem>?, int>? onDone) =>
-        GetResults(playerRankings, type, onDone, RefreshPlayerRankings);
+    public void GetPrevSeasonPlayerResults(
+        LeaderboardType type,
+        Action<PagedCollectionEx<LeaderboardsPlayerItem>?, int>? onDone
+    ) => GetResults(playerRankings, type, onDone, RefreshPlayerRankings);
 
-    public void GetPrevSeasonTeamResults(LeaderboardType type, Action<PagedCollectionEx<TeamRankings>?, int>? onDone) => GetResults(teamRankings, type, onDone, RefreshTeamRankings);
+    public void GetPrevSeasonTeamResults(LeaderboardType type, Action<PagedCollectionEx<TeamRankings>?, int>? onDone) =>
+        GetResults(teamRankings, type, onDone, RefreshTeamRankings);
 
-    private void GetResults<T>(Dictionary<LeaderboardType, PagedCollectionEx<T>> cache, LeaderboardType type, Action<PagedCollectionEx<T>?, int>? onDone, Action<LeaderboardType, Action<PagedCollectionEx<T>?>> refresh)
+    private void GetResults<T>(
+        Dictionary<LeaderboardType, PagedCollectionEx<T>> cache,
+        LeaderboardType type,
+        Action<PagedCollectionEx<T>?, int>? onDone,
+        Action<LeaderboardType, Action<PagedCollectionEx<T>?>> refresh
+    )
         where T : class, ISerializable, new()
     {
         if (IsDataRecalculationTime())
@@ -22,14 +36,17 @@ public sealed partial class SeasonsManager
             return;
         }
 
-        GetSeason(SeasonType.Previous, _ =>
-        {
-            ValidityCheck();
-            if (cache.TryGetValue(type, out var cached))
-                Answer(cached);
-            else
-                refresh(type, Answer);
-        });
+        GetSeason(
+            SeasonType.Previous,
+            _ =>
+            {
+                ValidityCheck();
+                if (cache.TryGetValue(type, out var cached))
+                    Answer(cached);
+                else
+                    refresh(type, Answer);
+            }
+        );
 
         void Answer(PagedCollectionEx<T>? rows) => onDone?.Invoke(rows, rows?.Count ?? 0);
     }
@@ -38,30 +55,49 @@ public sealed partial class SeasonsManager
     {
         const string section = "SeasonManager.RefreshPlayerRankings";
         using var service = ServiceProvider.Get<ILeaderboardService>();
-        service.GetPlayers(LastSeason(type), reply =>
-        {
-            if (reply.Result is not { Items: not null } result)
+        service.GetPlayers(
+            LastSeason(type),
+            reply =>
             {
-                Logger.WriteError(section, reply.Error?.ToString() ?? $"Result is null when there is no cached leaderboard. LeaderboardType:{type}");
-                onDone(null);
-                return;
-            }
+                if (reply.Result is not { Items: not null } result)
+                {
+                    Logger.WriteError(
+                        section,
+                        reply.Error?.ToString()
+                            ?? $"Result is null when there is no cached leaderboard. LeaderboardType:{type}"
+                    );
+                    onDone(null);
+                    return;
+                }
 
-            cachedPlayerID = Ruza.Model.Owner.UserID;
-            cachedTeamID = Ruza.Model.Owner.TeamID;
-            onDone(playerRankings[type] = result.WithRows(new LeaderboardsPlayerItem(result.Owner), result.InOrder().Select(ranking => new LeaderboardsPlayerItem(ranking))));
-        });
+                cachedPlayerID = Ruza.Model.Owner.UserID;
+                cachedTeamID = Ruza.Model.Owner.TeamID;
+                onDone(
+                    playerRankings[type] = result.WithRows(
+                        new LeaderboardsPlayerItem(result.Owner),
+                        result.InOrder().Select(ranking => new LeaderboardsPlayerItem(ranking))
+                    )
+                );
+            }
+        );
     }
 
     private void RefreshTeamRankings(LeaderboardType type, Action<PagedCollectionEx<TeamRankings>?> onDone)
     {
         using var service = ServiceProvider.Get<ILeaderboardService>();
-        service.GetTeams(LastSeason(type), reply =>
-        {
-            if (reply.HasError)
-                Logger.WriteError("SeasonManager.RefreshTeamRankings", reply.Error?.ToString());
-            onDone(reply.Result is { Items: not null } result ? teamRankings[type] = result.WithRows(result.Owner, result.InOrder()) : null);
-        });
+        service.GetTeams(
+            LastSeason(type),
+            reply =>
+            {
+                if (reply.HasError)
+                    Logger.WriteError("SeasonManager.RefreshTeamRankings", reply.Error?.ToString());
+                onDone(
+                    reply.Result is { Items: not null } result
+                        ? teamRankings[type] = result.WithRows(result.Owner, result.InOrder())
+                        : null
+                );
+            }
+        );
     }
 
     /// <summary>Drops the player rankings that were fetched for another player, or in another team.</summary>

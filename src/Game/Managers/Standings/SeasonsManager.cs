@@ -1,3 +1,12 @@
+using Quelt.Engine.Timing;
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Net.Services;
+using Quelt.Framework.Net.Services.Completions;
+using Quelt.GameLib.Leaderboards;
+using Quelt.GameLib.Services;
+using RuzaGame.Common.Timing;
+using RuzaGame.Events.Presentation;
+
 namespace RuzaGame.Managers.Standings;
 
 /// <summary>The current and the previous season, refreshed when the current one has ended. It survives a restart.</summary>
@@ -14,15 +23,22 @@ public sealed partial class SeasonsManager
     private DateTime lastCheckTime = DateTime.MinValue;
     private DateTime currentSeasonEnd = DateTime.MaxValue;
 
-    public enum SeasonType { Current, Previous }
+    public enum SeasonType
+    {
+        Current,
+        Previous,
+    }
 
     /// <summary>In UTC, by the device's clock.</summary>
     public DateTime CurrentSeasonEnd() => currentSeasonEnd;
 
-    public bool IsDataRecalculationTime() => current is { CurrentlyRecalculating: true } || previous is { CurrentlyRecalculating: true };
+    public bool IsDataRecalculationTime() =>
+        current is { CurrentlyRecalculating: true } || previous is { CurrentlyRecalculating: true };
 
     public bool AreSeasonsValid() =>
-        current?.Season is null ? (Clock.UtcNow - lastCheckTime).TotalSeconds < NO_SEASON_CHECK_DELAY : currentSeasonEnd > Clock.UtcNow || current.CurrentlyRecalculating;
+        current?.Season is null
+            ? (Clock.UtcNow - lastCheckTime).TotalSeconds < NO_SEASON_CHECK_DELAY
+            : currentSeasonEnd > Clock.UtcNow || current.CurrentlyRecalculating;
 
     public Season? GetCachedSeason(SeasonType type) => (type == SeasonType.Previous ? previous : current)?.Season;
 

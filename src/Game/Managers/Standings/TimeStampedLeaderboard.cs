@@ -1,3 +1,7 @@
+using Quelt.Framework.Serialization;
+using Quelt.GameLib.Leaderboards;
+using RuzaGame.Common.Timing;
+
 namespace RuzaGame.Managers.Standings;
 
 /// <summary>A leaderboard, good until the time that the server gave with it.</summary>
@@ -11,5 +15,6 @@ internal sealed class TimeStampedLeaderboard<T>(PagedCollectionEx<T> leaderBoard
     /// <summary>Lets the server answer that nothing has changed.</summary>
     public string? Token => leaderBoard.Token;
 
-    public void Answer(Action<PagedCollectionEx<T>, int>? onComplete) => onComplete?.Invoke(leaderBoard, rankedPlayersCount);
+    public void Answer(Action<PagedCollectionEx<T>, int>? onComplete) =>
+        onComplete?.Invoke(leaderBoard, rankedPlayersCount);
 }

@@ -1,3 +1,9 @@
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Net.Services.Completions;
+using Quelt.Framework.Net.Services.Errors;
+using Quelt.GameLib;
+using RuzaGame.Ui.Dialogs;
+
 namespace RuzaGame.Managers.Teams;
 
 public sealed partial class TeamsManager
@@ -28,15 +34,17 @@ public sealed partial class TeamsManager
     }
 
     /// <summary>The result of a request that must have one, or null after reporting why it has not.</summary>
-    private static T? Accepted<T>(CompletionArgs<T> reply, string operation, string activity) where T : class =>
-        Succeeded(reply, operation, activity) ? ResultOf(reply, operation) : null;
+    private static T? Accepted<T>(CompletionArgs<T> reply, string operation, string activity)
+        where T : class => Succeeded(reply, operation, activity) ? ResultOf(reply, operation) : null;
 
-    private static T? ResultOf<T>(CompletionArgs<T> reply, string operation) where T : class
+    private static T? ResultOf<T>(CompletionArgs<T> reply, string operation)
+        where T : class
     {
         if (reply.Result is null)
             LogError(operation, $"{operation} finished with null result.");
         return reply.Result;
     }
 
-    private static void LogError(string operation, string message) => Logger.WriteError($"TeamsManager.{operation}", message);
+    private static void LogError(string operation, string message) =>
+        Logger.WriteError($"TeamsManager.{operation}", message);
 }

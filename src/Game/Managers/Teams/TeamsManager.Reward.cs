@@ -1,3 +1,9 @@
+using Quelt.Framework.Net.Services;
+using Quelt.Framework.Net.Services.Completions;
+using Quelt.GameLib.Services;
+using Quelt.GameLib.Teams;
+using RuzaGame.Common.Timing;
+
 namespace RuzaGame.Managers.Teams;
 
 public sealed partial class TeamsManager
@@ -17,7 +23,10 @@ public sealed partial class TeamsManager
         service.GetState(reply =>
         {
             // A new round starts every team's count of wins afresh.
-            if (reply.Result?.State == TeamRewardState.InProgress && CachedTeamRewardResult is { TeamRewardResult.State: not TeamRewardState.InProgress })
+            if (
+                reply.Result?.State == TeamRewardState.InProgress
+                && CachedTeamRewardResult is { TeamRewardResult.State: not TeamRewardState.InProgress }
+            )
                 teamDetailsCache.Clear();
             onComplete(StoreRewardStatus(reply, nameof(GetTeamRewardStatus)));
         });

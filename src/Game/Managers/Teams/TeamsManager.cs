@@ -1,3 +1,17 @@
+using Quelt.Framework.Net.Services;
+using Quelt.Framework.Serialization.Results;
+using Quelt.GameLib.Events;
+using Quelt.GameLib.Leaderboards;
+using Quelt.GameLib.Services;
+using Quelt.GameLib.Teams;
+using Quelt.GameLib.Users;
+using RuzaGame.Common.Queries;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Managers.Belongings;
+using RuzaGame.Managers.Caching;
+using RuzaGame.Platform.Social;
+using RuzaGame.Platform.Users;
+
 namespace RuzaGame.Managers.Teams;
 
 /// <summary>The owner's place in their team, what is known of other teams, and the requests that change either.</summary>
@@ -37,7 +51,8 @@ public sealed partial class TeamsManager
 
     public bool IsOwnerTeamCaptain() => ownerTeamMemberDetail?.TeamRank == TeamMemberRanks.Captain;
 
-    public bool IsOwnerSuperiorToMember(TeamMember? player, long playerTeamID) => player?.TeamRank < ownerTeamMemberDetail?.TeamRank && playerTeamID == Owner.TeamID;
+    public bool IsOwnerSuperiorToMember(TeamMember? player, long playerTeamID) =>
+        player?.TeamRank < ownerTeamMemberDetail?.TeamRank && playerTeamID == Owner.TeamID;
 
     public bool CanOwnerSendJoinRequest(long teamID) => !pendingJoinRequestCache.Contains(teamID);
 
@@ -53,20 +68,25 @@ public sealed partial class TeamsManager
     public void LoadTeamDetail(long teamID, Action<TeamDetail?>? onCompleteFunc)
     {
         using var service = ServiceProvider.Get<ITeamService>();
-        service.GetTeamDetail(teamID, reply =>
-        {
-            if (reply.HasError)
-                LogError(nameof(LoadTeamDetail), $"Error during obtaining team detail: {reply.Error}");
-            else if (ResultOf(reply, nameof(LoadTeamDetail)) is { } detail)
-                Remember(detail);
-            onCompleteFunc?.Invoke(reply.Result);
-        });
+        service.GetTeamDetail(
+            teamID,
+            reply =>
+            {
+                if (reply.HasError)
+                    LogError(nameof(LoadTeamDetail), $"Error during obtaining team detail: {reply.Error}");
+                else if (ResultOf(reply, nameof(LoadTeamDetail)) is { } detail)
+                    Remember(detail);
+                onCompleteFunc?.Invoke(reply.Result);
+            }
+        );
     }
 
     /// <summary>Answers with an alpha-3 code, or not at all.</summary>
     public void GetTeamCountry(long teamID, Action<StringResult>? onCompleteFunc)
     {
-        var cached = teamDetailsCache.GetFresh(teamID) is { } detail ? new StringResult(detail.Country) : teamCountryCache.GetFresh(teamID);
+        var cached = teamDetailsCache.GetFresh(teamID) is { } detail
+            ? new StringResult(detail.Country)
+            : teamCountryCache.GetFresh(teamID);
         if (cached is null)
             LoadTeamCountry(teamID, onCompleteFunc);
         else
@@ -76,16 +96,19 @@ public sealed partial class TeamsManager
     public void LoadTeamCountry(long teamID, Action<StringResult>? onCompleteFunc)
     {
         using var service = ServiceProvider.Get<ITeamService>();
-        service.GetTeamCountry(teamID, reply =>
-        {
-            if (reply.HasError)
-                LogError(nameof(GetTeamCountry), $"Error: {reply.Error}");
-            else if (reply.Result is { } country)
+        service.GetTeamCountry(
+            teamID,
+            reply =>
             {
-                teamCountryCache.Store(teamID, country);
-                onCompleteFunc?.Invoke(country);
+                if (reply.HasError)
+                    LogError(nameof(GetTeamCountry), $"Error: {reply.Error}");
+                else if (reply.Result is { } country)
+                {
+                    teamCountryCache.Store(teamID, country);
+                    onCompleteFunc?.Invoke(country);
+                }
             }
-        });
+        );
     }
 
     /// <summary>Applies the server's word of a change to the owner's team.</summary>

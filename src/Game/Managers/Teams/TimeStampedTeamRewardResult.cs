@@ -1,3 +1,6 @@
+using Quelt.GameLib.Teams;
+using RuzaGame.Common.Timing;
+
 namespace RuzaGame.Managers.Teams;
 
 /// <summary>The status of the team reward, good until a little after its phase has ended.</summary>
@@ -9,5 +12,6 @@ public sealed class TimeStampedTeamRewardResult(TeamRewardResult teamRewardResul
     public TeamRewardResult TeamRewardResult { get; } = teamRewardResult;
 
     /// <summary>In server time.</summary>
-    public DateTime Expire { get; } = TimeUtil.CurrentServerTime + teamRewardResult.TimeLeft + TimeSpan.FromSeconds(EXPIRE_DELAY);
+    public DateTime Expire { get; } =
+        TimeUtil.CurrentServerTime + teamRewardResult.TimeLeft + TimeSpan.FromSeconds(EXPIRE_DELAY);
 }
