@@ -1,6 +1,7 @@
 using Quelt.Engine.Assets;
 using Quelt.Engine.Scenes;
 using Quelt.Engine.Textures;
+using Quelt.Sdk.Resources.Texts;
 using RuzaContent.Catalogue;
 using RuzaTests.Driver;
 

@@ -2,6 +2,7 @@ using Quelt.Engine.Scenes;
 using Quelt.Engine.Ui.Authoring;
 using Quelt.Engine.Ui.Drawing;
 using Quelt.Engine.Ui.Typography;
+using Quelt.Sdk.Resources.Texts;
 
 namespace RuzaContent.Design;
 

@@ -6,6 +6,7 @@ using Quelt.Engine.Ui;
 using Quelt.Engine.Ui.Authoring;
 using Quelt.Engine.Ui.Drawing;
 using Quelt.Engine.Ui.Widgets;
+using Quelt.Sdk.Resources.Texts;
 using RuzaContent.Catalogue;
 
 namespace RuzaContent.Design;

@@ -23,24 +23,21 @@ internal static class LoadingTemplates
         new()
         {
             ViewTemplate = Cloth(
-                    Kit.Rays("Rays", 900).Faded(0.35f).At(Anchor.Center, 0, 96),
+                    Kit.Rays("Rays", 900).Faded(0.5f).At(Anchor.Center, 0, 96),
                     Kit.Picture("Logo", Art("Logo")).At(Anchor.Center, 0, 110).Animated(Motions.PopIn),
                     Kit.Heading("Tagline", "Loading/Tagline")
                         .Capitals()
-                        .Colored(Palette.Gold)
+                        .Outlined(Palette.Night, 3)
                         .At(Anchor.Center, 0, -26),
                     BouncingBalls().At(Anchor.Center, 0, -124),
                     Kit.Row(
                             "Tip",
                             Kit.Icon("Icon", Symbols.Info, 32).Colored(Palette.Gold),
-                            Kit.Body("HintText", RandomTip.Keys[0])
-                                .Width(560)
-                                .With(new RandomTip())
-                                .As(out LocalizableText hint)
+                            Kit.Body("HintText", RandomTip.Keys[0]).With(new RandomTip()).As(out LocalizableText hint)
                         )
                         .Gap(14)
                         .Pad((26, 0))
-                        .Height(76)
+                        .Height(64)
                         .Ground(Surfaces.Panel)
                         .At(Anchor.Bottom, 0, 44)
                 )

@@ -12,6 +12,9 @@ public abstract class SingletonComponent<T> : Component
     private static T? instance;
     private static bool applicationIsQuitting;
 
+    // An engine that starts afresh is not quitting, and needs a new component.
+    static SingletonComponent() => FrameLoop.Resetting += () => (instance, applicationIsQuitting) = (null, false);
+
     /// <summary>Once the component has been destroyed this gives the dead one, so that nothing is made during a quit.</summary>
     public static T Instance
     {

@@ -1,5 +1,6 @@
 using RuzaGame.Common.Assets;
 using RuzaGame.Events.Bus;
+using RuzaGame.Managers.Standings;
 
 namespace RuzaGame.App.Locators;
 

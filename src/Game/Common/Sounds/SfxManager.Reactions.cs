@@ -5,6 +5,7 @@ using RuzaGame.Matches.Aiming;
 using RuzaGame.Matches.Balls;
 using RuzaGame.Matches.Hud;
 using RuzaGame.Matches.Notifications;
+using RuzaGame.Screens.Rewards;
 
 namespace RuzaGame.Common.Sounds;
 

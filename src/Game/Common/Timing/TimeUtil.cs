@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quelt.Framework.Runtime.Timing;
 using RuzaGame.Common.Text;
+using RuzaGame.Managers.Messages;
 
 namespace RuzaGame.Common.Timing;
 

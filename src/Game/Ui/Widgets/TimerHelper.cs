@@ -6,6 +6,8 @@ using Quelt.Sdk.Resources.Texts;
 using RuzaGame.Common;
 using RuzaGame.Common.Timing;
 using RuzaGame.Events.Presentation;
+using RuzaGame.Managers.Messages;
+using RuzaGame.Managers.Offers;
 
 namespace RuzaGame.Ui.Widgets;
 

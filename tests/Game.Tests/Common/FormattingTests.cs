@@ -1,0 +1,35 @@
+using RuzaGame.Common.Maths;
+using RuzaGame.Common.Text;
+using RuzaGame.Common.Timing;
+
+namespace RuzaTests.GameTests.Common;
+
+public sealed class FormattingTests
+{
+    [Theory]
+    [InlineData(99_999, false, "99 999")]
+    [InlineData(100_000, false, "100K")]
+    [InlineData(100_001, true, "101K")]
+    [InlineData(9_999_999, false, "9 999K")]
+    [InlineData(99_999_999, false, "99M")]
+    [InlineData(-1_234_567, true, "-1 234 567")]
+    public void Big_amounts_are_shortened(long amount, bool up, string text) =>
+        Assert.Equal(text, FormatingUtils.FormatBigNumber(amount, up));
+
+    [Theory]
+    [InlineData(3725, 3, TimeUnit.None, "01:02:05")]
+    [InlineData(3725, 2, TimeUnit.None, "01:02")]
+    [InlineData(3725, 3, TimeUnit.Minutes, "62:05")]
+    [InlineData(59, 3, TimeUnit.None, "59")]
+    [InlineData(0, 3, TimeUnit.None, "00")]
+    [InlineData(29 * 3600, 3, TimeUnit.None, "05:00")]
+    public void A_duration_starts_at_its_biggest_unit(int seconds, int nodes, TimeUnit biggest, string text) =>
+        Assert.Equal(text, TimeUtil.FormatTime(seconds, nodes, TimeMode.Numeral, biggest, TimeUnit.Seconds));
+
+    [Theory]
+    [InlineData(750, 20)]
+    [InlineData(650, 40)]
+    [InlineData(1000, 0)]
+    public void A_discount_is_rounded_to_tens(long offer, int perCent) =>
+        Assert.Equal(perCent, MathUtils.SaleAmount(1000, offer));
+}
