@@ -136,6 +136,9 @@ public sealed class ClientLogWriter : IApplicationAwareContext, IContext
     {
         if (newStatus == ApplicationStatus.Quitting)
             Flush();
+        if (ApplicationManager.IsMakingWay)
+            return;
+
         foreach (var sink in Sinks)
             sink.ApplicationStatusChanged(oldStatus, newStatus);
     }

@@ -1,5 +1,4 @@
 using Quelt.Engine.Platform;
-using Quelt.Framework.Diagnostics;
 using Quelt.Framework.Diagnostics.Messages;
 using Quelt.Framework.Net.Services.Completions;
 using Quelt.Framework.Runtime.Hosting;
@@ -28,10 +27,7 @@ public class StartUpTests : SdkTest
             Frames.Until(() =>
                 App.Log.OfType<TraceEventLogMessage>().Any(entry => entry.Values!.Contains("sdk-ready"))
             );
-            Assert.Empty(
-                App.Log.Where(entry => entry.Type is LogMessageType.Error or LogMessageType.Warning)
-                    .Select(entry => $"{entry.Header}: {entry.Message} {entry.Ex}")
-            );
+            Assert.True(App.Complaints.Length == 0, App.Complaints);
         });
 
     [Fact]
@@ -41,7 +37,7 @@ public class StartUpTests : SdkTest
             Start();
             var (userID, versions) = (Context.User.UserID, HeldVersions());
 
-            ApplicationManager.Unload();
+            ApplicationManager.MakeWay();
             var again = new TestApplication();
             Assert.True(ApplicationSdk.InitializeFramework(() => again));
 

@@ -1,13 +1,14 @@
 using System.Runtime.CompilerServices;
 using Quelt.Engine.Desktop;
 using Quelt.Engine.Scenes;
+using Quelt.Framework.Runtime.Hosting;
 
 namespace RuzaTests.SdkTests.Support;
 
 /// <summary>Runs test code and frames on the one thread that is the engine's main thread in all of these tests.</summary>
 public static class Frames
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(5);
     private static readonly System.Collections.Concurrent.BlockingCollection<Task> Work = [];
 
     static Frames() =>
@@ -40,7 +41,8 @@ public static class Frames
         var waited = System.Diagnostics.Stopwatch.StartNew();
         while (!condition())
         {
-            Assert.True(waited.Elapsed < Patience, $"Gave up waiting for: {description}");
+            if (waited.Elapsed > Patience)
+                Assert.Fail($"Gave up waiting for: {description}\n{ApplicationManager.Get<TestApplication>()?.Complaints}");
             FrameLoop.Step();
             Thread.Sleep(1);
         }

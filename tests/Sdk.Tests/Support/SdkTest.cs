@@ -4,6 +4,7 @@ using Quelt.Framework.Runtime.Contexts;
 using Quelt.Framework.Runtime.Hosting;
 using Quelt.Framework.Runtime.Storage;
 using Quelt.Framework.Serialization.Records;
+using Quelt.Phone;
 using Quelt.Sdk.Core.Hosting;
 using Quelt.Sdk.Core.Setup;
 using RuzaServer;
@@ -21,6 +22,8 @@ public abstract class SdkTest : IAsyncLifetime
     protected static TestApplication.Context Context => (TestApplication.Context)ContextContainer.GameContext!;
     protected static IPersistedStorageAccessProvider Storage => ContextContainer.LocalSettings!;
     protected GameServer Server { get; private set; } = null!;
+    protected SimulatedPhone Phone { get; private set; } = null!;
+
     protected TestApplication App { get; private set; } = null!;
 
     public virtual async Task InitializeAsync()
@@ -31,6 +34,7 @@ public abstract class SdkTest : IAsyncLifetime
             Application.DataFolder = Path.Combine(folder, "client");
             Device.Language = "English";
             GameEnvironment.ServerUrl = Server.HttpUrl;
+            Phone = SimulatedPhone.Install();
             ResourceStore.Clear();
             foreach (var name in typeof(SdkTest).Assembly.GetManifestResourceNames())
             {
@@ -42,7 +46,7 @@ public abstract class SdkTest : IAsyncLifetime
 
     public virtual async Task DisposeAsync()
     {
-        Frames.Run(ApplicationManager.Unload);
+        Frames.Run(ApplicationManager.MakeWay);
         await Server.DisposeAsync();
         Directory.Delete(folder, recursive: true);
     }
@@ -62,7 +66,7 @@ public abstract class SdkTest : IAsyncLifetime
     /// <summary>Starts the application, in place of any that is running, and waits for the end of its first log-in.</summary>
     protected void Start(Func<TestApplication>? create = null)
     {
-        ApplicationManager.Unload();
+        ApplicationManager.MakeWay();
         Assert.True(ApplicationSdk.InitializeFramework(() => App = create?.Invoke() ?? new TestApplication()));
         Frames.Until(() => App.HasStarted);
     }

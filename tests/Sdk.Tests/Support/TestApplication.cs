@@ -1,3 +1,4 @@
+using Quelt.Framework.Diagnostics;
 using Quelt.Framework.Diagnostics.Messages;
 using Quelt.Framework.Runtime.Contexts;
 using Quelt.Framework.Runtime.Events;
@@ -22,6 +23,9 @@ public class TestApplication : ApplicationBase, IMessageBoxProvider
     public bool HasStarted { get; private set; }
     public int Restarts { get; private set; }
 
+    /// <summary>The errors and warnings of the log, one a line.</summary>
+    public string Complaints => string.Join('\n', Log.Where(entry => entry.Type is LogMessageType.Error or LogMessageType.Warning).Select(entry => $"{entry.Header}: {entry.Message} {entry.Ex}"));
+
     public override void RestartApplication() => Restarts++;
 
     public Action? ShowMessageBox(MessageBoxArgs args)
@@ -34,6 +38,12 @@ public class TestApplication : ApplicationBase, IMessageBoxProvider
 
     protected override IGameContext CreateGameContext() => new Context();
 
+    protected override void OnRegisterPlugins(ApplicationContext context)
+    {
+        context.RegisterPlugin(new DevicePluginWrap());
+        base.OnRegisterPlugins(context);
+    }
+
     protected override void OnWriteMessage(ClientLogMessage message) => Log.Enqueue(message);
 
     protected override void OnStartFinished()
@@ -43,9 +53,9 @@ public class TestApplication : ApplicationBase, IMessageBoxProvider
     }
 
     public sealed class Context
-        : GameContextSdk<UserModel, ClientGameDefault, Consumer, CustomTable, GameProduct, GameTrophy>;
+        : GameContextSdk<GameUser, ClientGame<GameProfile, GameProduct, GameTrophy>, Consumer, GameProfile, GameProduct, GameTrophy>;
 
-    public sealed class Consumer : EventConsumerBase<UserModel>
+    public sealed class Consumer : EventConsumerBase<GameUser>
     {
         protected override void OnEmitted(IEmittedEventData eventData) =>
             ApplicationManager.Get<TestApplication>()?.Emitted.Add(eventData);

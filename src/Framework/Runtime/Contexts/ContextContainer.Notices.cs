@@ -11,10 +11,10 @@ public static partial class ContextContainer
 {
     public static void OnApplicationStart() => Execute(ref appContexts, context => context.OnApplicationStart());
 
-    /// <summary>Ends every context timer for the life of the process.</summary>
+    /// <summary>Ends every context timer.</summary>
     public static void OnApplicationStop()
     {
-        quitting = true;
+        generation++;
         Enqueue(Interlocked.Exchange(ref appContexts, []), context => context.OnApplicationStop());
     }
 

@@ -20,7 +20,9 @@ public static partial class ContextContainer
     private static ImmutableList<IApplicationAwareProvider> appProviders = [];
     private static ImmutableList<IRuntimeStateHandler> stateHandlers = [];
     private static volatile bool active = true;
-    private static volatile bool quitting;
+
+    /// <summary>Grows when an application stops, which ends the timers armed before.</summary>
+    private static volatile int generation;
 
     public static IGameContext? GameContext => InstanceProvider.TryGet<IGameContext>();
 
@@ -54,13 +56,20 @@ public static partial class ContextContainer
 
         Append(ref appContexts, context as IApplicationAwareContext);
         Append(ref appProviders, context as IApplicationAwareProvider);
-        ArmTimer(context, Math.Max(0, timerHandlerOffsetMilis));
+        ArmTimer(context, Math.Max(0, timerHandlerOffsetMilis), generation);
     }
 
     public static void RegisterPlugin(IPlugin? plugin, int timerHandlerOffsetMilis)
     {
         if (plugin is not null)
             PluginsContainer.RegisterPlugin(plugin, timerHandlerOffsetMilis);
+    }
+
+    /// <summary>Drops all that a stopped application had registered. The log belongs to the process.</summary>
+    internal static void ForgetApplication()
+    {
+        (appContexts, appProviders, stateHandlers, active) = ([Logger.Writer], [], [], true);
+        PluginsContainer.Clear();
     }
 
     private static void Append<T>(ref ImmutableList<T> list, T? item)
@@ -70,18 +79,18 @@ public static partial class ContextContainer
             ImmutableInterlocked.Update(ref list, items => items.Add(item));
     }
 
-    private static void ArmTimer(IContext context, int offsetMilis)
+    private static void ArmTimer(IContext context, int offsetMilis, int armedIn)
     {
         if (!context.TimerEnabled)
             return;
 
         var delay = Math.Max(MIN_CONTEXT_SCHEDULER_INTERVAL, context.TimerIntervalMilis + offsetMilis);
-        JobFactory.Register(TimeSpan.FromMilliseconds(delay), OnScheduledTimer, context, context.Name);
+        JobFactory.Register(TimeSpan.FromMilliseconds(delay), due => OnScheduledTimer(due, armedIn), context, context.Name);
     }
 
-    private static void OnScheduledTimer(IContext context)
+    private static void OnScheduledTimer(IContext context, int armedIn)
     {
-        if (quitting)
+        if (armedIn != generation)
             return;
 
         if (active)
@@ -90,6 +99,6 @@ public static partial class ContextContainer
                 "ContextContainer.OnScheduledTimer",
                 $"Error invoking OnTimer to IContext: {context.Name}"
             );
-        ArmTimer(context, offsetMilis: 0);
+        ArmTimer(context, offsetMilis: 0, armedIn);
     }
 }

@@ -119,6 +119,7 @@ public abstract partial class ApplicationFrameworkCore : ApplicationMain
         ChangeApplicationStatus(ApplicationStatus.Quitting);
         ContextContainer.OnApplicationStop();
         Reset(ResetFlags.All);
+        ThreadMultiworkerEmulator.Destroy(InstanceProvider.TryGet<ServerManagerBase>() as IMultiWorkerItem);
         OnQuit();
         ConfigManager.Clear();
     }

@@ -57,6 +57,9 @@ public abstract class ApplicationMain
 
     public virtual void Close()
     {
+        if (ApplicationManager.IsMakingWay)
+            return;
+
         WorkerFactory.Destroy();
         JobFactory.Destroy();
         PerfCounter.Destroy();

@@ -14,6 +14,8 @@ public static class ApplicationManager
 
     public static ApplicationMain? Main { get; private set; }
 
+    internal static bool IsMakingWay { get; private set; }
+
     /// <summary>Creates, prepares and starts the application. Its failures go to its own <c>OnError</c>.</summary>
     public static void Load(
         ApplicationMain appInstance,
@@ -34,6 +36,18 @@ public static class ApplicationManager
         ApplicationLoader.Stop();
         ApplicationLoader.Close();
         Main = null;
+    }
+
+    /// <summary>
+    /// Unloads the application so that another can be loaded. The process's workers, jobs and log run on, since they
+    /// cannot be started twice.
+    /// </summary>
+    public static void MakeWay()
+    {
+        IsMakingWay = true;
+        Unload();
+        IsMakingWay = false;
+        ContextContainer.ForgetApplication();
     }
 
     public static void Register(ApplicationMain? mainApp) => Main = mainApp;

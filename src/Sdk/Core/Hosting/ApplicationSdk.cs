@@ -56,7 +56,7 @@ public abstract partial class ApplicationSdk : ApplicationMultiplayer
             if (ApplicationManager.Main is not null)
             {
                 EngineLog.Info("ApplicationManager.Unload");
-                ApplicationManager.Unload();
+                ApplicationManager.MakeWay();
             }
 
             Logger.WriteDebug("ApplicationManager.Load");

@@ -30,7 +30,7 @@ public partial class RemoteResourceProviderEx : WebCacheResourceProviderEx, IGam
     /// <summary>Returns when the bundles that were missing or stale have been downloaded.</summary>
     public void OnGameReceived(IClientGame? game)
     {
-        if (game?.Cdn is null && game?.Assets is null)
+        if (game is null)
             return;
 
         // This provider starts on demand, and the log-in may come before any demand.

@@ -53,6 +53,12 @@ public static class PluginsContainer
 
     public static void Resume() => active = true;
 
+    internal static void Clear()
+    {
+        plugins.Clear();
+        (appPlugins, active) = ([], true);
+    }
+
     private static void Notify(Action<IApplicationAwarePlugin> notify, [CallerMemberName] string notice = "")
     {
         foreach (var plugin in appPlugins)
@@ -73,6 +79,9 @@ public static class PluginsContainer
 
     private static void OnScheduledPluginTimer(IPlugin plugin)
     {
+        if (plugins.GetValue(plugin.Name) != plugin)
+            return;
+
         if (active)
             Guard.Run(
                 plugin.OnTimer,
