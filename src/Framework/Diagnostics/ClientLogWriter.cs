@@ -137,7 +137,10 @@ public sealed class ClientLogWriter : IApplicationAwareContext, IContext
         if (newStatus == ApplicationStatus.Quitting)
             Flush();
         if (ApplicationManager.IsMakingWay)
+        {
+            localStorage.EndFile();
             return;
+        }
 
         foreach (var sink in Sinks)
             sink.ApplicationStatusChanged(oldStatus, newStatus);

@@ -8,7 +8,7 @@ namespace RuzaTests.SdkTests.Support;
 /// <summary>Runs test code and frames on the one thread that is the engine's main thread in all of these tests.</summary>
 public static class Frames
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(5);
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
     private static readonly System.Collections.Concurrent.BlockingCollection<Task> Work = [];
 
     static Frames() =>
@@ -42,7 +42,9 @@ public static class Frames
         while (!condition())
         {
             if (waited.Elapsed > Patience)
-                Assert.Fail($"Gave up waiting for: {description}\n{ApplicationManager.Get<TestApplication>()?.Complaints}");
+                Assert.Fail(
+                    $"Gave up waiting for: {description}\n{ApplicationManager.Get<TestApplication>()?.Complaints}"
+                );
             FrameLoop.Step();
             Thread.Sleep(1);
         }

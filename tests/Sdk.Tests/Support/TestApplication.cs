@@ -3,13 +3,15 @@ using Quelt.Framework.Diagnostics.Messages;
 using Quelt.Framework.Runtime.Contexts;
 using Quelt.Framework.Runtime.Events;
 using Quelt.Framework.Runtime.Hosting;
-using Quelt.Framework.Serialization.Records;
+using Quelt.GameLib.Stages;
+using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Contents.Economy;
+using Quelt.Multiplayer.Contents.Games;
 using Quelt.Multiplayer.Contents.Products;
-using Quelt.Multiplayer.Users;
 using Quelt.Sdk.Core.Contexts;
 using Quelt.Sdk.Core.Errors;
 using Quelt.Sdk.Core.Hosting;
+using Quelt.Sdk.Providers.Devices.Plugins;
 
 namespace RuzaTests.SdkTests.Support;
 
@@ -24,7 +26,12 @@ public class TestApplication : ApplicationBase, IMessageBoxProvider
     public int Restarts { get; private set; }
 
     /// <summary>The errors and warnings of the log, one a line.</summary>
-    public string Complaints => string.Join('\n', Log.Where(entry => entry.Type is LogMessageType.Error or LogMessageType.Warning).Select(entry => $"{entry.Header}: {entry.Message} {entry.Ex}"));
+    public string Complaints =>
+        string.Join(
+            '\n',
+            Log.Where(entry => entry.Type is LogMessageType.Error or LogMessageType.Warning)
+                .Select(entry => $"{entry.Header}: {entry.Message} {entry.Ex}")
+        );
 
     public override void RestartApplication() => Restarts++;
 
@@ -53,7 +60,14 @@ public class TestApplication : ApplicationBase, IMessageBoxProvider
     }
 
     public sealed class Context
-        : GameContextSdk<GameUser, ClientGame<GameProfile, GameProduct, GameTrophy>, Consumer, GameProfile, GameProduct, GameTrophy>;
+        : GameContextSdk<
+            GameUser,
+            ClientGame<GameProfile, GameProduct, GameTrophy>,
+            Consumer,
+            GameProfile,
+            GameProduct,
+            GameTrophy
+        >;
 
     public sealed class Consumer : EventConsumerBase<GameUser>
     {

@@ -26,7 +26,22 @@ public sealed class LocalStorageLogDistributor : LogDistributorT<ClientLogMessag
     public void AddLogFileHistory(string fileName) => HistoricLogFiles = [.. HistoricLogFiles ?? [], fileName];
 
     // Not only once running: a start that fails is the one whose log is needed.
-    public override void ApplicationStart() => Init();
+    public override void ApplicationStart()
+    {
+        Init();
+        if (LogFile is null)
+            OnInit();
+    }
+
+    /// <summary>Later entries wait for the file of the next start.</summary>
+    public void EndFile()
+    {
+        lock (fileGate)
+        {
+            Flush();
+            LogFile = null;
+        }
+    }
 
     public override void ThreadHandler()
     {

@@ -2,6 +2,7 @@ using Quelt.Framework.Diagnostics;
 using Quelt.Framework.Diagnostics.Configuration;
 using Quelt.Framework.Diagnostics.Messages;
 using Quelt.Framework.Net;
+using Quelt.Framework.Net.Servers;
 using Quelt.Framework.Net.Services.Invocation;
 using Quelt.Framework.Net.Services.Registry;
 using Quelt.Framework.Runtime.Analytics;

@@ -1,3 +1,5 @@
+using Quelt.Framework.Runtime.Contexts;
+
 namespace Quelt.Framework.Runtime.Hosting;
 
 /// <summary>Holds the process's one application and its identity.</summary>

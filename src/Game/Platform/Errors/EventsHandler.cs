@@ -41,7 +41,7 @@ public sealed class EventsHandler
             }:
                 ShowOutOfCoins();
                 break;
-            case { Currency: CurrencyType.Coins } when !Ruza.Defs.CoinsPackages.IsEmpty():
+            case { Currency: CurrencyType.Coins } when Ruza.Defs.CoinsPackages.GetAllItems().Any():
                 Ruza.UI.CreatePopUp<NotEnoughCoinsPopUpMediator>().Error = shortage;
                 break;
             case { Currency: not CurrencyType.Coins } when !Ruza.Defs.CashPackages.IsEmpty():
