@@ -64,7 +64,7 @@ public sealed class AfterMatchStateCtrl : DeferringStateCtrl<AfterMatchScreen>
         Screen.SetState(Phase);
 
         // The result of an arena match comes with its change of rank points.
-        if (Match.GetOwnerStage().Type == StageType.Arena)
+        if (Match.GetOwnerStage()?.Type == StageType.Arena)
             return;
 
         afterMatchFsm.ChangeState(AfterMatchState.Result);
@@ -148,13 +148,13 @@ public sealed class AfterMatchStateCtrl : DeferringStateCtrl<AfterMatchScreen>
         const OnboardingManager.OnboardingConditions rematches = OnboardingManager.OnboardingConditions.Rematch;
         var owner = Ruza.Model.Owner;
         var stage = Match.GetOwnerStage();
-        if (Match.IsOwnerWinner() && owner.MatchesWon > WinsBeforeRematches && stage.Type == StageType.Arena)
+        if (Match.IsOwnerWinner() && owner.MatchesWon > WinsBeforeRematches && stage?.Type == StageType.Arena)
             Ruza.Onboarding.SetConditionDone(rematches);
 
         var isOffered =
-            stage.Type == StageType.Club
+            stage?.Type == StageType.Club
             || (GameNumber(Match.MatchID) == 1 && Ruza.Onboarding.IsConditionDone(rematches));
-        if (isOffered && owner.HasMoneyOnStage(stage))
+        if (isOffered && stage is not null && owner.HasMoneyOnStage(stage))
         {
             afterMatchFsm.ChangeState(AfterMatchState.IdleCanRematch);
             return;
@@ -210,7 +210,7 @@ public sealed class AfterMatchStateCtrl : DeferringStateCtrl<AfterMatchScreen>
             return;
 
         Fsm.SwitchState(
-            new ClubStateCtrl(Match.GetOwnerStage().Type == StageType.Club ? ClubMenuState.Club : ClubMenuState.Tour)
+            new ClubStateCtrl(Match.GetOwnerStage()?.Type == StageType.Club ? ClubMenuState.Club : ClubMenuState.Tour)
         );
         CloseMatch();
     }

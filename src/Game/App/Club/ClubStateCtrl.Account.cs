@@ -13,7 +13,7 @@ public sealed partial class ClubStateCtrl
     {
         Listeners.Add<LoginButtonPressedEvent>(e =>
             ChangeAccountIf(
-                ProviderContainer.GetSocial(NetworkType.Facebook) is not null,
+                LoginManager.IsAvailable,
                 () => LoginManager.LoginFacebook(e.Origin)
             )
         );

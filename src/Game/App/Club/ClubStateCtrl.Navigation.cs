@@ -64,7 +64,7 @@ public sealed partial class ClubStateCtrl
     }
 
     private bool CanOpen(ClubMenuState menu) =>
-        menu switch
+        Destinations.Has(menu) && menu switch
         {
             ClubMenuState.Minigames => Ruza.Onboarding.IsConditionDone(OnboardingManager.OnboardingConditions.Casino),
             ClubMenuState.Club => Ruza.Onboarding.IsConditionDone(OnboardingManager.OnboardingConditions.Club),

@@ -98,13 +98,13 @@ public sealed partial class ClubStateCtrl : DeferringStateCtrl<ClubScreen>
             new UserStatsChangedEventProcessor(viewStateFsm),
             new ProductBoughtEventProcessor(viewStateFsm),
             new ProductBuyingFailedEventProcessor(viewStateFsm),
-            new PayablesLoadedEventProcessor(viewStateFsm),
-            new EntryMatchVideoEndedEventProcessor(viewStateFsm, Fsm),
+            new PayablesLoadedEventProcessor(),
+            new EntryMatchVideoEndedEventProcessor(viewStateFsm),
             new UnlockedProductsEventProcessor(viewStateFsm),
             new ShowRateMyAppEventProcessor(viewStateFsm),
             new ShowLikeMyAppEventProcessor(viewStateFsm),
-            new NewOfferEventProcessor(viewStateFsm),
-            new OfferEventProcessor(viewStateFsm),
+            Opening(ClubMenuState.ServerOffer, new NewOfferEventProcessor(viewStateFsm)),
+            Opening(ClubMenuState.ContextOffer, new OfferEventProcessor(viewStateFsm)),
             new CashBonusTransactionFinishedEventProcessor(viewStateFsm),
             new ClubInvitationEventProcessor(viewStateFsm, Fsm),
             new IgnoringEventProcessor<ServerControlServerEvent>(),
@@ -128,6 +128,10 @@ public sealed partial class ClubStateCtrl : DeferringStateCtrl<ClubScreen>
         ListenToAccount();
         ListenToTeamActions();
     }
+
+    /// <summary>The processor, or one that drops its events while the view that it opens has no screen.</summary>
+    private static SingleEventProcessor<T> Opening<T>(ClubMenuState view, SingleEventProcessor<T> processor) where T : AbstractControllerEvent =>
+        Destinations.Has(view) ? processor : new IgnoringEventProcessor<T>();
 
     private void HandleNotificationsGone(int type) => ProcessQueuedEvents();
 

@@ -48,7 +48,7 @@ public sealed partial class MatchStateCtrl : DeferringStateCtrl<MatchScreen>
         matchSyncController.OnSyncFinished += HandleSyncFinished;
         matchSyncController.RegisterSyncListener(matchFsm);
 
-        var table = Ruza.Defs.TableSettings.For(Ruza.Model.Match.GetStage());
+        var table = Ruza.Defs.TableSettings.For(Ruza.Model.Match.GetStage()!);
         aimShootController = new AimShootController();
         aimShootController.Init(table.DowngradeFactorForce, table.DowngradeFactorSpin, table.DowngradeFactorAim);
     }
@@ -125,7 +125,7 @@ public sealed partial class MatchStateCtrl : DeferringStateCtrl<MatchScreen>
             new ShotResultEventProcessor(matchFsm, notificationQueue, actionQueue, matchSyncController),
             new SyncEventProcessor(matchSyncController),
             new PlaceBallRequestEventProcessor(matchFsm, matchSyncController),
-            new SendShotRequestEventProcessor(matchFsm, matchSyncController),
+            new SendShotRequestEventProcessor(matchFsm),
             new SendChatMessageRequestEventProcessor(),
             new ReturnBallsEventProcessor(),
             new NewTurnStartedEventProcessor(matchFsm, matchSyncController),

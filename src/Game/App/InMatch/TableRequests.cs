@@ -16,8 +16,7 @@ internal static class TableRequests
 
     public static void MoveCueBall(CueBallPlacingEvent e)
     {
-        var scale = PhysicsOwner.WorldScale;
-        var position = new Vector2i((int)(e.Position.X * scale), (int)(e.Position.Z * scale));
+        var position = new Vector2i(e.Position.ToPhysics());
         Dispatch(new MoveBallRequestCtrlEvent(position, temporary: e.Status == CueBallPlacingStatus.Moving));
     }
 

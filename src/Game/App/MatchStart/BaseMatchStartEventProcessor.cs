@@ -27,7 +27,7 @@ public abstract class BaseMatchStartEventProcessor(string pauseId) : AbstractRoo
         model.CurrentPlayerStreak = 0;
         model.TurnModel = new MatchTurnModel();
 
-        var stage = match.GetStage();
+        var stage = match.GetStage() ?? throw new KeyNotFoundException($"The match is on the unknown stage {match.StageID}.");
         Ruza.View.Table.ShowTableForStage(stage, false, null);
         Ruza.Observer.FireEvent(new MatchStartEvent(match));
 

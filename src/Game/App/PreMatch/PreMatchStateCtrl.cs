@@ -74,7 +74,7 @@ public sealed class PreMatchStateCtrl : DeferringStateCtrl<PreMatchScreen>
             new PreMatchServerControlEventProcessor(preMatchFsm, stage),
             new PreMatchResumeStartedEventProcessor(preMatchFsm, syncController),
             new PreMatchResumeFinishedEventProcessor(preMatchFsm, syncController),
-            new PreMatchConnectionStatusChangedEventProcessor(preMatchFsm, syncController),
+            new ConnectionStatusChangedEventProcessor(syncController),
             new PrematchInvitationEventProcessor(preMatchFsm),
             new CurrencyChangedEventProcessor([RuzaResourceController.Reason.Bet]),
         ]);

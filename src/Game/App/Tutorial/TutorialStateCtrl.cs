@@ -136,10 +136,11 @@ public sealed class TutorialStateCtrl : DeferringStateCtrl<TutorialScreen>
 
         if (repeatedTutorial)
         {
+var view = Destinations.Has(ClubMenuState.Settings) ? ClubMenuState.Settings : ClubFsm.DefaultStateForSpace(previousSpace);
             After(
                 "TutorialStateCtrl.SwitchToClub",
                 1,
-                () => Fsm.SwitchState(new ClubStateCtrl(ClubMenuState.Settings))
+                () => Fsm.SwitchState(new ClubStateCtrl(view))
             );
             return;
         }

@@ -48,8 +48,7 @@ public sealed class CashBonusController
         Ruza.Model.CooldownState is { } today && today.CashBonusCollected < today.CashBonusLimit;
 
     public bool CashBonusSeenRecently() =>
-        Ruza.Defs.OrvendaleSettings is not { } settings
-        || (Clock.UtcNow - Ruza.Model.Owner.LastCashBonusWithdrawal).TotalMinutes < settings.CashBonusDelayMinutes;
+        (Clock.UtcNow - Ruza.Model.Owner.LastCashBonusWithdrawal).TotalMinutes < Ruza.Defs.OrvendaleSettings.CashBonusDelayMinutes;
 
     public bool IsCashBonusAvailable() =>
         CashBonusTodayStillAvailable()

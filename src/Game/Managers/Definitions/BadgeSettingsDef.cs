@@ -39,7 +39,7 @@ public sealed class BadgeSettingsDef
     public BadgeGroupDefinition? GetBadgeGroupDefinition(int groupId) =>
         badgeGroupDefinitions.GetValueOrDefault(groupId);
 
-    /// <summary>Null for a flag that needs no placing.</summary>
+    /// <summary>By lower-case country code; null for a flag that needs no placing.</summary>
     public SerializableTransform? GetTransformByCountry(string alpha3)
     {
         badgeSettings ??= CustomTable.TryParse(

@@ -39,14 +39,14 @@ public sealed class RuzaDefs
     public CueParametersDef CueParametersDef => CueParametersDef.Instance;
     public PaymentDealsDef PaymentDealsDef => PaymentDealsDef.Instance;
 
-    /// <summary>The settings tuned on the server; null until the framework has registered its sections.</summary>
-    public OrvendaleSettingsPersistedStorage? OrvendaleSettings =>
-        FindSection<OrvendaleSettingsPersistedStorage>("orvendaleSettings");
+    /// <summary>The settings tuned on the server; their defaults until the framework has registered its sections.</summary>
+    public OrvendaleSettingsPersistedStorage OrvendaleSettings =>
+        FindSection<OrvendaleSettingsPersistedStorage>(OrvendaleSettingsPersistedStorage.SECTION) ?? (field ??= new(default));
 
     public CuePriceDefinition CuePriceDefinition =>
-        FindSection<CuePriceDefinitionPersistedStorage>("cuePriceDefinition")?.Content ?? [];
+        FindSection<CuePriceDefinitionPersistedStorage>("cuePriceDefinition")?.GetContent() ?? [];
 
-    public TeamRewardDefinition? TeamReward => FindSection<TeamRewardPersistedStorage>("teamReward")?.Content;
+    public TeamRewardDefinition? TeamReward => FindSection<TeamRewardPersistedStorage>("teamReward")?.GetContent();
 
     public GameProduct? GetGameProduct(short id) =>
         Avatars.GetItemById(id)

@@ -21,7 +21,7 @@ public sealed class MessagesManager
         listeners.Add<UserTeamChangedEvent>(HandleTeamChanged);
     }
 
-    public IInboxPlugin? Inbox => PluginsContainer.GetPlugin<IInboxPlugin>("plugins.inbox");
+    public IInboxPlugin? Inbox => InboxPlugin.Current;
 
     private static RuzaGameUser Owner => Ruza.Model.Owner;
 

@@ -1,7 +1,6 @@
 using Quelt.GameLib.Inbox;
 using Quelt.Multiplayer.Users;
 using Quelt.Multiplayer.Users.Inbox;
-using Category = RuzaGame.Managers.Messages.MessageLocalizableData.Category;
 
 namespace RuzaGame.Managers.Messages;
 
@@ -45,11 +44,11 @@ public sealed class TypedMessage(
         return new MessageLocalizableData(
             additionalKey is null ? key : $"{key}.{additionalKey}",
             tokens,
-            IsFromSystem ? Category.System : CategoryOf(key)
+            IsFromSystem ? MessageCategory.System : CategoryOf(key)
         );
     }
 
-    private static Category CategoryOf(string key) =>
+    private static MessageCategory CategoryOf(string key) =>
         key switch
         {
             "TeamChat.PlayerLeft"
@@ -57,11 +56,11 @@ public sealed class TypedMessage(
             or "TeamChat.PlayerDemoted"
             or "TeamChat.PlayerDemotedBy"
             or "Inbox.OwnerKicked"
-            or "Inbox.OwnerRequestRejected" => Category.Negative,
+            or "Inbox.OwnerRequestRejected" => MessageCategory.Negative,
             "TeamChat.PlayerJoined"
             or "TeamChat.PlayerPromotedToAssistant"
             or "TeamChat.PlayerPromotedToCaptain"
-            or "TeamChat.PlayerAccepted" => Category.Positive,
-            _ => Category.Default,
+            or "TeamChat.PlayerAccepted" => MessageCategory.Positive,
+            _ => MessageCategory.Default,
         };
 }

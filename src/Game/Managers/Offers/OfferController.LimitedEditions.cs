@@ -23,7 +23,7 @@ public sealed partial class OfferController
 
     /// <summary>The server's switches for trying limited offers out, while they are on.</summary>
     private static LimitedOffersTest? TestMode =>
-        Ruza.Defs.OrvendaleSettings?.LimitedOffersTest is { ShowAllOffers: true } test ? test : null;
+        Ruza.Defs.OrvendaleSettings.LimitedOffersTest is { ShowAllOffers: true } test ? test : null;
 
     /// <summary>The price's fixed window, else the one of its sales that is running; both dates are the minimum if there is neither.</summary>
     public (DateTime Start, DateTime End) LimitedOfferDates(GameProductPrice? price)

@@ -24,8 +24,8 @@ public static class RuzaPlatformProfileParser
     public static void ParseProfile(RuzaClientGame game)
     {
         var defs = Ruza.Defs;
-        defs.Stages.Set(game.Profile?.Stages ?? []);
-        defs.SkillShots.Set(game.Profile?.SkillShots ?? []);
+        foreach (var stage in game.Profile?.Stages ?? []) defs.Stages.AddOrUpdate(stage);
+        foreach (var skillShot in game.Profile?.SkillShots ?? []) defs.SkillShots.AddOrUpdate(skillShot);
         defs.PaymentDealsDef.Set(game.PaymentDeals ?? new Collection<PaymentProductDeal>());
         ParseSections(defs);
         ParseBonuses(game, defs.Settings);

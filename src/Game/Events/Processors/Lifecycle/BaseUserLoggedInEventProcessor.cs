@@ -6,7 +6,7 @@ using RuzaGame.Events.Routing;
 namespace RuzaGame.Events.Processors.Lifecycle;
 
 /// <summary>What every log-in sets going.</summary>
-public abstract class BaseUserLoggedInEventProcessor : SingleEventProcessor<OwnerLoggedInCtrlEvent>
+public class BaseUserLoggedInEventProcessor : SingleEventProcessor<OwnerLoggedInCtrlEvent>
 {
     protected override void ProcessEvent(OwnerLoggedInCtrlEvent e)
     {

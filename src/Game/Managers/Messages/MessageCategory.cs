@@ -1,0 +1,4 @@
+namespace RuzaGame.Managers.Messages;
+
+/// <summary>How a screen colours a line.</summary>
+public enum MessageCategory { Positive, Negative, System, Default }
