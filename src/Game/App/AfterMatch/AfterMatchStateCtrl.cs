@@ -1,6 +1,5 @@
 using System.Globalization;
 using Quelt.Engine.Maths;
-using Quelt.Engine.Platform;
 using Quelt.GameLib.Contents;
 using Quelt.GameLib.Matches;
 using Quelt.GameLib.Stages;
@@ -11,10 +10,16 @@ using RuzaGame.App.MatchStart;
 using RuzaGame.App.Sync;
 using RuzaGame.Common.Queries;
 using RuzaGame.Common.Text;
+using RuzaGame.Events.Preprocessors;
 using RuzaGame.Events.Presentation;
+using RuzaGame.Events.Processors.Lifecycle;
+using RuzaGame.Events.Processors.Progress;
+using RuzaGame.Events.Processors.Rooms;
 using RuzaGame.Managers.Belongings;
 using RuzaGame.Managers.Onboarding;
+using RuzaGame.Matches.Screens;
 using RuzaGame.Platform.Rooms;
+using RuzaGame.Platform.Users;
 using RuzaGame.Ui.Management;
 
 namespace RuzaGame.App.AfterMatch;

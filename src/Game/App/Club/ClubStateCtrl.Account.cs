@@ -1,5 +1,3 @@
-using Quelt.Multiplayer.Users.Identities;
-using Quelt.Sdk.Core.Providers;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Platform.Users;
 
@@ -12,10 +10,7 @@ public sealed partial class ClubStateCtrl
     private void ListenToAccount()
     {
         Listeners.Add<LoginButtonPressedEvent>(e =>
-            ChangeAccountIf(
-                LoginManager.IsAvailable,
-                () => LoginManager.LoginFacebook(e.Origin)
-            )
+            ChangeAccountIf(LoginManager.IsAvailable, () => LoginManager.LoginFacebook(e.Origin))
         );
         Listeners.Add<DisconnectButtonPressedEvent>(_ => ChangeAccountIf(LoginManager.IsFacebook, LoginManager.Logout));
     }

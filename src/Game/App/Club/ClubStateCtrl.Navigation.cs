@@ -2,6 +2,7 @@ using Quelt.Engine.Platform;
 using RuzaGame.Events;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Onboarding;
+using RuzaGame.Screens.Lobby;
 using RuzaGame.Ui.Dialogs;
 
 namespace RuzaGame.App.Club;
@@ -64,7 +65,8 @@ public sealed partial class ClubStateCtrl
     }
 
     private bool CanOpen(ClubMenuState menu) =>
-        Destinations.Has(menu) && menu switch
+        Destinations.Has(menu)
+        && menu switch
         {
             ClubMenuState.Minigames => Ruza.Onboarding.IsConditionDone(OnboardingManager.OnboardingConditions.Casino),
             ClubMenuState.Club => Ruza.Onboarding.IsConditionDone(OnboardingManager.OnboardingConditions.Club),

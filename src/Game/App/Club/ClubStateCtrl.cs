@@ -1,11 +1,17 @@
-using Quelt.Engine.Platform;
 using Quelt.Framework.Diagnostics;
 using Quelt.Multiplayer.Users.Presence;
 using RuzaGame.App.Machine;
 using RuzaGame.App.Purchases;
 using RuzaGame.App.Sync;
+using RuzaGame.Events;
 using RuzaGame.Events.Control;
+using RuzaGame.Events.Preprocessors;
 using RuzaGame.Events.Presentation;
+using RuzaGame.Events.Processors.Lifecycle;
+using RuzaGame.Events.Processors.Matchmaking;
+using RuzaGame.Events.Processors.Progress;
+using RuzaGame.Events.Processors.Purchases;
+using RuzaGame.Events.Processors.Rewards;
 using RuzaGame.Events.Routing;
 using RuzaGame.Platform.Requests;
 using RuzaGame.Platform.Users;
@@ -130,8 +136,8 @@ public sealed partial class ClubStateCtrl : DeferringStateCtrl<ClubScreen>
     }
 
     /// <summary>The processor, or one that drops its events while the view that it opens has no screen.</summary>
-    private static SingleEventProcessor<T> Opening<T>(ClubMenuState view, SingleEventProcessor<T> processor) where T : AbstractControllerEvent =>
-        Destinations.Has(view) ? processor : new IgnoringEventProcessor<T>();
+    private static SingleEventProcessor<T> Opening<T>(ClubMenuState view, SingleEventProcessor<T> processor)
+        where T : AbstractControllerEvent => Destinations.Has(view) ? processor : new IgnoringEventProcessor<T>();
 
     private void HandleNotificationsGone(int type) => ProcessQueuedEvents();
 

@@ -1,7 +1,7 @@
-using Quelt.Engine.Platform;
 using RuzaGame.App.Machine;
 using RuzaGame.Events.Control;
 using RuzaGame.Events.Presentation;
+using RuzaGame.Events.Processors.Lifecycle;
 using RuzaGame.Events.Routing;
 using RuzaGame.Screens.Lobby;
 using RuzaGame.Ui.Management;

@@ -1,8 +1,8 @@
-using Quelt.Engine.Platform;
 using Quelt.Multiplayer.Session.Maintenances;
 using RuzaGame.App.Machine;
 using RuzaGame.Events.Control;
 using RuzaGame.Events.Presentation;
+using RuzaGame.Events.Processors.Lifecycle;
 using RuzaGame.Screens.Lobby;
 
 namespace RuzaGame.App.Loading;

@@ -1,3 +1,4 @@
+using RuzaGame.Events.Processors.Lifecycle;
 using RuzaGame.Ui.Management;
 
 namespace RuzaGame.App.Machine;

@@ -1,4 +1,3 @@
-using Quelt.Engine.Platform;
 using Quelt.Framework.Diagnostics;
 using Quelt.GameLib.Stages;
 using RuzaGame.App.Club;
@@ -9,7 +8,11 @@ using RuzaGame.Common.Controls;
 using RuzaGame.Common.Timing;
 using RuzaGame.Events.Control;
 using RuzaGame.Events.Presentation;
+using RuzaGame.Events.Processors.Lifecycle;
+using RuzaGame.Events.Processors.Matchmaking;
+using RuzaGame.Events.Processors.Progress;
 using RuzaGame.Managers.Belongings;
+using RuzaGame.Matches.Matchmaking;
 
 namespace RuzaGame.App.PreMatch;
 

@@ -1,5 +1,7 @@
 using RuzaGame.Events.Bus;
+using RuzaGame.Events.Control;
 using RuzaGame.Events.Presentation;
+using RuzaGame.Managers.Adverts;
 using RuzaGame.Ui.Management;
 
 namespace RuzaGame.App.Purchases;

@@ -4,6 +4,8 @@ using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Users;
 using RuzaGame.App.Machine;
 using RuzaGame.Events.Presentation;
+using RuzaGame.Events.Processors.Lifecycle;
+using RuzaGame.Matches.Tutorials;
 
 namespace RuzaGame.App.Tutorial;
 

@@ -1,6 +1,7 @@
-using Quelt.Engine.Platform;
 using RuzaGame.App.Club;
 using RuzaGame.App.Machine;
+using RuzaGame.Events.Processors.Lifecycle;
+using RuzaGame.Matches.Tutorials;
 using RuzaGame.Ui.Management;
 
 namespace RuzaGame.App.Tutorial;

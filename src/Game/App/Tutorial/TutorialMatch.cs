@@ -4,6 +4,7 @@ using Quelt.GameLib.Rules;
 using Quelt.GameLib.Stages;
 using Quelt.GameLib.Tables;
 using RuzaGame.App.MatchStart;
+using RuzaGame.Managers.Belongings;
 using RuzaGame.Managers.Models;
 
 namespace RuzaGame.App.Tutorial;

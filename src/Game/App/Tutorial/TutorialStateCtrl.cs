@@ -1,4 +1,3 @@
-using Quelt.Engine.Platform;
 using Quelt.Engine.Timing;
 using RuzaGame.App.Club;
 using RuzaGame.App.InMatch;
@@ -7,9 +6,15 @@ using RuzaGame.Common.Controls;
 using RuzaGame.Events;
 using RuzaGame.Events.Control;
 using RuzaGame.Events.Presentation;
+using RuzaGame.Events.Processors.Lessons;
+using RuzaGame.Events.Processors.Lifecycle;
+using RuzaGame.Events.Processors.Turns;
 using RuzaGame.Managers.Analytics;
 using RuzaGame.Managers.Onboarding;
+using RuzaGame.Matches.Aiming;
 using RuzaGame.Matches.Balls;
+using RuzaGame.Matches.Tutorials;
+using RuzaGame.Screens.Lobby;
 
 namespace RuzaGame.App.Tutorial;
 
@@ -136,12 +141,10 @@ public sealed class TutorialStateCtrl : DeferringStateCtrl<TutorialScreen>
 
         if (repeatedTutorial)
         {
-var view = Destinations.Has(ClubMenuState.Settings) ? ClubMenuState.Settings : ClubFsm.DefaultStateForSpace(previousSpace);
-            After(
-                "TutorialStateCtrl.SwitchToClub",
-                1,
-                () => Fsm.SwitchState(new ClubStateCtrl(view))
-            );
+            var view = Destinations.Has(ClubMenuState.Settings)
+                ? ClubMenuState.Settings
+                : ClubFsm.DefaultStateForSpace(previousSpace);
+            After("TutorialStateCtrl.SwitchToClub", 1, () => Fsm.SwitchState(new ClubStateCtrl(view)));
             return;
         }
 

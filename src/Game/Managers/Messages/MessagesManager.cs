@@ -4,6 +4,7 @@ using Quelt.GameLib.Inbox;
 using Quelt.Multiplayer.Users.Inbox;
 using RuzaGame.Events.Bus;
 using RuzaGame.Events.Presentation;
+using RuzaGame.Platform.Social;
 using RuzaGame.Platform.Users;
 
 namespace RuzaGame.Managers.Messages;
