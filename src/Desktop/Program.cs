@@ -31,14 +31,9 @@ internal static class Program
         try
         {
             Directory.CreateDirectory(Application.DataFolder);
-        }
-        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
-        {
-            return Fail(CannotStart, $"The data folder cannot be used: {problem.Message}");
-        }
-
-        try
-        {
+            using var embedded = options.Server is null
+                ? new EmbeddedServer(Path.Combine(Application.DataFolder, "server"))
+                : null;
             using var host = Host.Open(
                 new HostOptions
                 {
@@ -47,10 +42,15 @@ internal static class Program
                     Sound = true,
                 }
             );
+            GameLauncher.Launch(() => embedded?.Running.HttpUrl ?? options.Server!.AbsoluteUri);
             host.Run();
             return 0;
         }
-        catch (DisplayException problem)
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
+        {
+            return Fail(CannotStart, $"The data folder cannot be used: {problem.Message}");
+        }
+        catch (Exception problem) when (problem is DisplayException or ServerStartException)
         {
             return Fail(CannotStart, problem.Message);
         }
