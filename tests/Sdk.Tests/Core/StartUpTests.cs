@@ -2,6 +2,7 @@ using Quelt.Engine.Platform;
 using Quelt.Framework.Diagnostics.Messages;
 using Quelt.Framework.Net.Services.Completions;
 using Quelt.Framework.Runtime.Hosting;
+using Quelt.Framework.Runtime.Locators;
 using Quelt.Framework.Runtime.Providers;
 using Quelt.Framework.Runtime.Providers.Descriptors;
 using Quelt.Sdk.Core.Hosting;
@@ -87,6 +88,34 @@ public class StartUpTests : SdkTest
                 .CheckInitialization<VoidResult, ResourceProviderErrorTypes>()!;
             Assert.Equal(ResourceProviderErrorTypes.ProviderNotAvailable, answer.RuntimeErrorType);
             Assert.Contains("No battery", answer.RuntimeError!.Message);
+        });
+
+    [Fact]
+    public void WithoutSettingsTheMandatoryAndDefaultProvidersRegister() =>
+        Frames.Run(() =>
+        {
+            UseSettings("{}");
+            Start();
+
+            Assert.Equal(
+                [
+                    "Ads",
+                    "Analytics",
+                    "Crasher",
+                    "Localization",
+                    "LocalNotifications",
+                    "Notifications",
+                    "PersistedStorage",
+                    "Plugins",
+                    "ResourceSystem",
+                    "Store",
+                    "Support",
+                ],
+                ContainerProvider
+                    .Providers.Components.Distinct()
+                    .Select(provider => provider.Section)
+                    .Order(StringComparer.OrdinalIgnoreCase)
+            );
         });
 
     [Fact]

@@ -13,6 +13,7 @@ using Quelt.Sdk.Providers.Social;
 using Quelt.Sdk.Providers.Social.Facebook;
 using Quelt.Sdk.Providers.Store;
 using Quelt.Sdk.Providers.Support;
+using Quelt.Sdk.Providers.WebViews;
 using Quelt.Sdk.Resources.Loading;
 using Quelt.Sdk.Resources.Texts;
 
@@ -60,6 +61,8 @@ public static class ProviderContainer
     public static INearbyMessagesProvider? GetNearby() => TryGet<INearbyMessagesProvider>();
 
     public static ISupportProvider? GetSupport() => TryGet<ISupportProvider>();
+
+    public static IWebViewProvider? GetWebView() => TryGet<IWebViewProvider>();
 
     public static IDeviceProvider? GetDevice() => TryGet<IDeviceProvider>();
 
