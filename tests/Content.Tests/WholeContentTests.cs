@@ -108,10 +108,13 @@ public sealed partial class WholeContentTests
         static IEnumerable<SceneObject> TemplatesOf(Component part) =>
             from property in part.GetType().GetProperties()
             where property.DeclaringType!.Assembly == Game && property.SetMethod is { IsPublic: true }
+            where
+                property.PropertyType.IsAssignableTo(typeof(EngineObject))
+                || property.PropertyType.IsAssignableTo(typeof(IEnumerable<EngineObject>))
             let value = property.GetValue(part)
             from referred in (value as IEnumerable<EngineObject> ?? [(value as EngineObject)!])
             let holder = referred as SceneObject ?? (referred as Component)?.SceneObject
-            where holder is not null
+            where holder is { IsTemplate: true }
             select holder.Transform.Root.SceneObject;
     }
 

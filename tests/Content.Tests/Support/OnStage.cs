@@ -15,6 +15,7 @@ internal static class OnStage
     public static Task Run(Func<Player, Task> script) =>
         Playtest.Run(async player =>
         {
+            player.FrameSeconds = 1 / 60f;
             ContentCatalogue.Install();
             Ruza.Observer.Reset();
             (Ruza.UI, Ruza.Notifications, Ruza.Defs) = (new(), new(), new());

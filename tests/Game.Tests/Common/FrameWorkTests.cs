@@ -34,6 +34,7 @@ public sealed class FrameWorkTests
     public Task A_tween_writes_its_last_value_before_it_calls_back_unless_it_was_stopped() =>
         Playtest.Run(async player =>
         {
+            player.FrameSeconds = 0.02f;
             var (value, valueAtEnd, stoppedEnded) = (0f, 0f, false);
             TweenerHelper.CustomUpdate(
                 new SceneObject(),

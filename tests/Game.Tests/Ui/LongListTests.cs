@@ -1,3 +1,5 @@
+using Quelt.Engine.Maths;
+using Quelt.Engine.Platform;
 using Quelt.Engine.Rendering;
 using Quelt.Engine.Scenes;
 using Quelt.Engine.Ui;
@@ -25,11 +27,12 @@ public sealed class LongListTests
     public Task A_long_list_holds_only_what_is_in_view_and_springs_back_from_its_end() =>
         Playtest.Run(async player =>
         {
+            player.FrameSeconds = 0.02f;
             var list = Open(Enumerable.Range(0, 1000));
             await player.Frames(5);
             Assert.Equal(1000 * RowHeight, wall.RectTransform.Height);
 
-            await player.Drag("Content", by: (0, -120));
+            await player.Drag(from: Screen.Size / 2, to: Screen.Size / 2 + Vector2.Down * 120);
             Assert.True(wall.Offset < -50);
             await player.Watch(0.6f);
             Assert.Equal(0, wall.Offset);

@@ -53,13 +53,14 @@ public static class AIGameUserExt
         if (IsAIOrReport(ext))
             Ruza.Users.GetUserHeavyProfile(
                 owner.UserID,
-                profile => onComplete?.Invoke(profile is null ? null : ProfileNear(profile, ext, owner))
+                profile => onComplete?.Invoke(ProfileNear(profile, ext, owner)),
+                onFailed: () => onComplete?.Invoke(null)
             );
         else
             onComplete?.Invoke(null);
     }
 
-    internal static PlayerHeavyProfile ProfileNear(PlayerHeavyProfile ownerProfile, GameUser ext, GameUser owner)
+    private static PlayerHeavyProfile ProfileNear(PlayerHeavyProfile ownerProfile, GameUser ext, GameUser owner)
     {
         var behind = owner.RankPoints - ext.RankPoints;
         var shift = Math.Sign(behind) * Math.Max(Math.Abs(behind) / 2, 1);

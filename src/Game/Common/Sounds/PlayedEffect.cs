@@ -27,7 +27,7 @@ internal sealed class PlayedEffect(SoundEffect effect, AudioSource source, float
         if (fade is var (target, perSecond, thenEnd))
         {
             source.Volume = Scalar.MoveTowards(source.Volume, target, perSecond * seconds);
-            if (Scalar.Approximately(source.Volume, target))
+            if (source.Volume == Scalar.Clamp01(target))
             {
                 fade = null;
                 if (thenEnd)

@@ -14,7 +14,8 @@ namespace RuzaGame.Managers.Players;
 public sealed class UsersDataManager
 {
     private readonly FreshCache<PlayerHeavyProfile> playerHeavyCache = new();
-    private readonly Queue<(long UserID, Action<PlayerHeavyProfile>? OnComplete)> requestQueue = new();
+    private readonly Queue<(long UserID, Action<PlayerHeavyProfile>? OnComplete, Action? OnFailed)> requestQueue =
+        new();
     private readonly Subscriptions listeners = new();
 
     public UsersDataManager()
@@ -28,10 +29,10 @@ public sealed class UsersDataManager
 
     public void Destroy() => listeners.Clear();
 
-    /// <summary>A request that fails gets no answer. The owner's profile is answered with their live figures.</summary>
-    public void GetUserHeavyProfile(long userID, Action<PlayerHeavyProfile>? onCompleteFunc)
+    /// <summary>A request that fails calls only <paramref name="onFailed"/>. The owner's profile is answered with their live figures.</summary>
+    public void GetUserHeavyProfile(long userID, Action<PlayerHeavyProfile>? onCompleteFunc, Action? onFailed = null)
     {
-        requestQueue.Enqueue((userID, onCompleteFunc));
+        requestQueue.Enqueue((userID, onCompleteFunc, onFailed));
         if (requestQueue.Count == 1)
             ServeFirstRequest();
     }
@@ -73,9 +74,11 @@ public sealed class UsersDataManager
     private void FinishFirstRequest(PlayerHeavyProfile? profile)
     {
         // The queue moves on first, so that a completion which throws or asks again cannot jam it.
-        var (userID, onComplete) = requestQueue.Dequeue();
+        var (userID, onComplete, onFailed) = requestQueue.Dequeue();
         if (requestQueue.Count > 0)
             ServeFirstRequest();
+        if (profile is null)
+            onFailed?.Invoke();
         if (profile is null || onComplete is null)
             return;
 

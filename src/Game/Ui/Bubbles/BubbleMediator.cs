@@ -44,7 +44,13 @@ public sealed partial class BubbleMediator : BaseMediator<BubbleView>
 
     /// <summary>The camera that sees a 3D target, if not the main one.</summary>
     public Camera? Override3DTargetCamera { get; set; }
-    public Canvas Canvas { get; set; } = null!;
+
+    /// <summary>The canvas to keep inside; the main one unless set.</summary>
+    public Canvas Canvas
+    {
+        get => field ?? Ruza.UI.MainCanvas;
+        set;
+    }
 
     public float Depth
     {
@@ -132,7 +138,6 @@ public sealed partial class BubbleMediator : BaseMediator<BubbleView>
     protected override void OnInit()
     {
         base.OnInit();
-        Canvas ??= Ruza.UI.MainCanvas;
         Ruza.Controller.FrameUpdateController.EveryFrame("BubbleMediator.UpdateTarget", UpdateTarget);
         View.BubbleAnimator.SetBool("appear", true);
     }
