@@ -1,3 +1,4 @@
+using Quelt.Engine.Scenes;
 using Quelt.Phone;
 using Quelt.Sdk.Core.Setup;
 using RuzaContent.Catalogue;

@@ -1,6 +1,7 @@
 using Quelt.Engine.Desktop;
 using Quelt.Engine.Platform;
 using RuzaDesktop;
+using RuzaServer;
 
 /// <summary>The game's entry point.</summary>
 internal static class Program

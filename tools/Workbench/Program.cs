@@ -8,7 +8,17 @@ var commands = typeof(ICommand)
     .ToList();
 
 if (commands.Find(command => command.Name == args.FirstOrDefault()) is { } chosen)
-    return chosen.Run(args[1..]);
+{
+    try
+    {
+        return chosen.Run(args[1..]);
+    }
+    catch (FormatException mistake)
+    {
+        Console.Error.WriteLine(mistake.Message);
+        return 2;
+    }
+}
 
 var askedForHelp = args is ["--help"];
 var output = askedForHelp ? Console.Out : Console.Error;

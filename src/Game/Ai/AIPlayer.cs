@@ -1,9 +1,9 @@
 using Quelt.Engine.Maths;
+using Quelt.GameLib.Matches;
 using Quelt.GameLib.Products;
 using Quelt.GameLib.Shots;
 using Quelt.GameLib.Simulation;
 using Quelt.GameLib.Tables;
-using Quelt.Multiplayer.Contents.Games;
 using Quelt.Physics.Maths;
 using RuzaGame.Ai.Calculators;
 using RuzaGame.Ai.Geometry;

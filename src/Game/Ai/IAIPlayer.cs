@@ -1,8 +1,8 @@
+using Quelt.GameLib.Matches;
 using Quelt.GameLib.Products;
 using Quelt.GameLib.Shots;
 using Quelt.GameLib.Simulation;
 using Quelt.GameLib.Tables;
-using Quelt.Multiplayer.Contents.Games;
 using RuzaGame.Ai.Shots;
 
 namespace RuzaGame.Ai;

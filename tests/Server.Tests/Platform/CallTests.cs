@@ -8,6 +8,7 @@ using Quelt.Multiplayer.Session.Connecting;
 using RuzaServer;
 using RuzaServer.Calls;
 using RuzaServer.Transport;
+using RuzaTests.Probe.Wire;
 using RuzaTests.ServerTests.Wire;
 
 namespace RuzaTests.ServerTests.Platform;

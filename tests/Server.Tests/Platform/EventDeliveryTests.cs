@@ -4,6 +4,7 @@ using Quelt.Framework.Serialization.Records;
 using Quelt.Framework.Serialization.Wire;
 using RuzaServer.Sessions;
 using RuzaServer.Transport;
+using RuzaTests.Probe.Wire;
 using RuzaTests.ServerTests.Wire;
 
 namespace RuzaTests.ServerTests.Platform;

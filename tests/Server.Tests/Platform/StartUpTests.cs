@@ -1,4 +1,5 @@
 using RuzaServer;
+using RuzaTests.Probe.Wire;
 using RuzaTests.ServerTests.Wire;
 
 namespace RuzaTests.ServerTests.Platform;

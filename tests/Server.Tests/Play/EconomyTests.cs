@@ -7,7 +7,7 @@ using Quelt.GameLib.Rooms;
 using Quelt.GameLib.Users;
 using RuzaServer.Contents;
 using RuzaServer.Economy;
-using RuzaTests.ServerTests.Wire;
+using RuzaTests.Probe.Wire;
 
 namespace RuzaTests.ServerTests.Play;
 

@@ -4,7 +4,7 @@ using Quelt.GameLib.Rules;
 using Quelt.Multiplayer.Session.Connecting;
 using Quelt.Multiplayer.Session.Rooms;
 using Quelt.Physics.Records;
-using RuzaTests.ServerTests.Wire;
+using RuzaTests.Probe.Wire;
 using static Quelt.GameLib.Rooms.RuzaRoomMessageType;
 
 namespace RuzaTests.ServerTests.Play;

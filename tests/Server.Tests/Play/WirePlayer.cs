@@ -12,7 +12,7 @@ using Quelt.Multiplayer.Session.Rooms;
 using Quelt.Physics.Records;
 using RuzaServer.Contents;
 using RuzaServer.Rooms;
-using RuzaTests.ServerTests.Wire;
+using RuzaTests.Probe.Wire;
 using static Quelt.GameLib.Rooms.RuzaRoomMessageType;
 using Ball = Quelt.GameLib.Matches.Ball;
 using Match = Quelt.GameLib.Matches.Match;

@@ -4,6 +4,7 @@ using System.Text;
 using System.Threading.Channels;
 using Quelt.Framework.Net;
 using RuzaTests.Probe;
+using RuzaTests.Probe.Wire;
 using RuzaTests.ServerTests.Wire;
 
 namespace RuzaTests.ServerTests.RealClient;

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using RuzaTests.Probe.Wire;
 
 namespace RuzaTests.ServerTests.Wire;
 

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using Quelt.Multiplayer.Users.Identities;
 using RuzaServer;
+using RuzaTests.Probe.Wire;
 
 namespace RuzaTests.ServerTests.Wire;
 

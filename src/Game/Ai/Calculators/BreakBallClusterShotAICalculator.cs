@@ -2,6 +2,7 @@ using Quelt.GameLib.Matches;
 using Quelt.GameLib.Tables;
 using RuzaGame.Ai.Geometry;
 using RuzaGame.Ai.Shots;
+using RuzaGame.Matches.Balls;
 using Ball = Quelt.Physics.Actors.Ball;
 
 namespace RuzaGame.Ai.Calculators;

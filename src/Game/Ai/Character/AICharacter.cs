@@ -4,6 +4,9 @@ using Quelt.Engine.Routines;
 using Quelt.Engine.Timing;
 using Quelt.Framework.Runtime.Routines;
 using Quelt.GameLib.Contents;
+using RuzaGame.App.InMatch;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Matches.Aiming;
 using static RuzaGame.Ai.Character.PerceivedSituation;
 
 namespace RuzaGame.Ai.Character;
@@ -56,12 +59,16 @@ public sealed class AICharacter
     public void PerceiveMatchStarted() =>
         Perceive(new PerceivedSituation(new ExpressiveAction(Phrase.Greeting, IsSomeReactionExpected: true)), 8, 12);
 
-    private static ChatMessageEntity? FindMessage(short id) => Ruza.Model.Inventory.GetMessageById(id);
+    private static ChatMessageEntity? FindMessage(short id) => Ruza.Model.Inv.GetMessageById(id);
 
     private void PerceiveChatMessage(ChatMessageEvent e)
     {
         if (e.FromOwner && e.Message.Type != ChatMessageTypes.CustomText)
-            Perceive(conversation.HearOwner(e.Message.ID, affectiveState), MIN_REACTION_TIME, MAX_REACTIONT_TIME);
+            Perceive(
+                conversation.HearOwner((short)e.Message.ID, affectiveState),
+                MIN_REACTION_TIME,
+                MAX_REACTIONT_TIME
+            );
     }
 
     private void PerceiveShotResult(ShotResultEvent e)

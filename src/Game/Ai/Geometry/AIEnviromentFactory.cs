@@ -1,7 +1,7 @@
 using Quelt.Engine.Maths;
 using Quelt.Framework.Diagnostics;
+using Quelt.GameLib.Matches;
 using Quelt.GameLib.Tables;
-using Quelt.Multiplayer.Contents.Games;
 
 namespace RuzaGame.Ai.Geometry;
 

@@ -1,6 +1,7 @@
 using Quelt.Engine.Maths;
 using Quelt.Framework.Runtime.Utilities;
 using Quelt.Physics.Maths;
+using RuzaGame.Common.Maths;
 
 namespace RuzaGame.Ai.Geometry;
 

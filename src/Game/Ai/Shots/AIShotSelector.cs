@@ -1,5 +1,6 @@
 using Quelt.Framework.Runtime.Utilities;
 using Quelt.GameLib.Products;
+using RuzaGame.Managers.Belongings;
 
 namespace RuzaGame.Ai.Shots;
 

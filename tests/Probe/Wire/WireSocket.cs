@@ -3,7 +3,7 @@ using Quelt.Framework.Net.Sockets;
 using Quelt.Framework.Serialization.Wire;
 using RuzaServer.Transport;
 
-namespace RuzaTests.ServerTests.Wire;
+namespace RuzaTests.Probe.Wire;
 
 /// <summary>A raw connection to the server's TCP port, for frames well or badly formed.</summary>
 public sealed class WireSocket : IDisposable

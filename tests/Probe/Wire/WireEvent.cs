@@ -3,7 +3,7 @@ using Quelt.Framework.Serialization;
 using Quelt.Framework.Serialization.Records;
 using RuzaServer.Transport;
 
-namespace RuzaTests.ServerTests.Wire;
+namespace RuzaTests.Probe.Wire;
 
 /// <summary>A pushed event whose payload is still JSON.</summary>
 public sealed record WireEvent(int ID, short Type, DateTime Time, string Json)

@@ -13,7 +13,7 @@ using Quelt.Multiplayer.Session.Connecting;
 using Quelt.Multiplayer.Users.Identities;
 using RuzaServer.Transport;
 
-namespace RuzaTests.ServerTests.Wire;
+namespace RuzaTests.Probe.Wire;
 
 /// <summary>
 /// A player who speaks the wire protocol over a real socket. Unlike the game's client it has no static state, so a test
