@@ -4,7 +4,11 @@ using RuzaGame.Common.Sounds;
 using RuzaGame.Common.Text;
 using RuzaGame.Events.Bus;
 using RuzaGame.Managers.Definitions;
+using RuzaGame.Managers.Messages;
 using RuzaGame.Managers.Onboarding;
+using RuzaGame.Managers.Players;
+using RuzaGame.Managers.Standings;
+using RuzaGame.Managers.Teams;
 using RuzaGame.Ui.Management;
 using RuzaGame.Ui.Notifications;
 
