@@ -1,6 +1,7 @@
 using Quelt.Framework.Serialization.Records;
 using Quelt.Sdk.Core.Results.Store;
 using RuzaGame.Managers.Belongings;
+using RuzaGame.Managers.Offers;
 
 namespace RuzaGame.Platform.Catalogues;
 

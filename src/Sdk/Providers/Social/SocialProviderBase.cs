@@ -16,11 +16,11 @@ namespace Quelt.Sdk.Providers.Social;
 public abstract class SocialProviderBase<TSettings> : ProviderBase<TSettings>, ISocialProvider
     where TSettings : ProviderSettings, new()
 {
-    /// <summary>The connecting worker holds the game context's lock meanwhile. Long enough to type a password.</summary>
-    private static readonly TimeSpan RefreshTimeout = TimeSpan.FromMinutes(2);
-
     // Main thread only.
     private bool isLoginRunning;
+
+    /// <summary>The connecting worker holds the game context's lock meanwhile. Long enough to type a password.</summary>
+    protected virtual TimeSpan RefreshTimeout => TimeSpan.FromMinutes(2);
 
     public override string AnalyticsInitLogEvent() => AnalyticHelpers.Action.SOCIAL_INITED;
 

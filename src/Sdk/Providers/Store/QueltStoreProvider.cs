@@ -143,5 +143,10 @@ public class QueltStoreProvider : ServerPricedStoreProvider
     }
 
     /// <summary>The page's notice carries nothing.</summary>
-    private sealed class StoreData : Serializable;
+    private sealed class StoreData : Serializable
+    {
+        public override void Serialize(Builder builder) { }
+
+        public override void Deserialize(Parser parser) { }
+    }
 }
