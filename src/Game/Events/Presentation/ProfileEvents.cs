@@ -1,6 +1,7 @@
 using Quelt.GameLib.Products;
 using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Users.Belongings;
+using RuzaGame.Managers.Messages;
 
 namespace RuzaGame.Events.Presentation;
 

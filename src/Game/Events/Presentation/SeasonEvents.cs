@@ -1,4 +1,5 @@
 using Quelt.GameLib.Leaderboards;
+using RuzaGame.Managers.Standings;
 
 namespace RuzaGame.Events.Presentation;
 

@@ -5,6 +5,7 @@ using Quelt.Multiplayer.Contents.Economy;
 using Quelt.Multiplayer.Contents.Products;
 using Quelt.Sdk.Core.Results.Store;
 using RuzaGame.App.Purchases;
+using RuzaGame.Managers.Offers;
 using RuzaGame.Screens.Shop;
 
 namespace RuzaGame.Events.Presentation;
