@@ -13,7 +13,7 @@ namespace RuzaGame.Matches.Controls;
 /// <summary>The power slider of the simple controls: pull it down, and let go to shoot.</summary>
 public sealed class AimSliderUI : Component, IPressHandler
 {
-    // Canvas units: how far to the right a pull is given up, and the band at the bottom that is all full power.
+    // Canvas units: how far to the right a pull is given up, and the height at which the power is full.
     private const float CANCEL_DISTANCE = 150;
     private const float SLIDER_SAFE_AREA = 40;
 
@@ -65,13 +65,13 @@ public sealed class AimSliderUI : Component, IPressHandler
             return;
 
         if (point.X > CANCEL_DISTANCE)
-            StopPulling(shoot: false);
-        else if (point.Y >= 0)
         {
-            power = 1 - Scalar.Clamp01((point.Y - SLIDER_SAFE_AREA) / SliderArea.Height);
-            ShowPower(power);
-            Ruza.Observer.FireEvent(new PowerChangedEvent(power));
+            StopPulling(shoot: false);
+            return;
         }
+        power = 1 - Scalar.Clamp01((point.Y - SLIDER_SAFE_AREA) / SliderArea.Height);
+        ShowPower(power);
+        Ruza.Observer.FireEvent(new PowerChangedEvent(power));
     }
 
     private void StopPulling(bool shoot)

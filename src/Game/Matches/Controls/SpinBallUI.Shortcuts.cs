@@ -1,5 +1,6 @@
 using Quelt.Engine.Controls;
 using Quelt.Engine.Scenes;
+using Quelt.Engine.Ui;
 using RuzaGame.Matches.Aiming;
 using Vector2 = Quelt.Engine.Maths.Vector2;
 using Vector3 = Quelt.Engine.Maths.Vector3;

@@ -20,6 +20,7 @@ public sealed partial class SpinBallUI : Component, IPressHandler
     // Canvas units: the rim that the dot keeps off, and the middle that counts as no spin.
     private const float BALL_IMG_MARGIN = 15;
     private const float DeadZone = 5;
+    private const float LargeDotScale = 2;
 
     [NotCloned]
     private readonly Subscriptions subscriptions = new();
@@ -170,6 +171,7 @@ public sealed partial class SpinBallUI : Component, IPressHandler
         Ball.Color = large ? ballVisibleColor.WithAlpha(0) : ballVisibleColor;
         BallLarge.SceneObject.Active = large;
         face = large ? BallLarge : Ball;
+        Dot.Transform.LocalScale = Vector3.One * (large ? LargeDotScale : 1);
         PlaceDot(dotPos);
         ReportSpin(changeInProgress: true);
     }

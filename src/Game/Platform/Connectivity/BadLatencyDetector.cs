@@ -6,7 +6,7 @@ namespace RuzaGame.Platform.Connectivity;
 public sealed class BadLatencyDetector : ConnectionProblemDetector
 {
     public override bool IsProblemDetected =>
-        Ruza.Defs.OrvendaleSettings?.MaxLatency is { } limit and not 0
+        Ruza.Defs.OrvendaleSettings.MaxLatency is var limit and not 0
         && ContextContainer.CommunicatorSettings.Latency > limit;
 
     public override string AnalyticsDescriptor => "bad-latency";

@@ -12,6 +12,9 @@ public sealed class OrvendaleSettingsPersistedStorage(GameServerType serverType)
 {
     public const string SECTION = "orvendaleSettings";
 
+    /// <summary>Holds nothing and reads no file, so every setting has its default.</summary>
+    public static OrvendaleSettingsPersistedStorage Defaults { get; } = new(default);
+
     public float PlaybackAnimationMultiplier => Table.GetSingle(nameof(PlaybackAnimationMultiplier), 1f);
     public float RailAnimationMultiplier => Table.GetSingle(nameof(RailAnimationMultiplier), 1f);
     public float PocketingAnimationMultiplier => Table.GetSingle(nameof(PocketingAnimationMultiplier), 1f);
@@ -31,7 +34,7 @@ public sealed class OrvendaleSettingsPersistedStorage(GameServerType serverType)
     public CustomList? FeedbackReasons => Table.GetList(nameof(FeedbackReasons));
     public LimitedOffersTest LimitedOffersTest => new(Table.GetTable(nameof(LimitedOffersTest)) ?? CustomTable.Empty);
 
-    private CustomTable Table => GetContent<CustomTable>(null) ?? CustomTable.Empty;
+    private CustomTable Table => (this == Defaults ? null : GetContent<CustomTable>(null)) ?? CustomTable.Empty;
 
     public Collection<string> GetLoadingTips(string group) =>
         [

@@ -16,7 +16,7 @@ public sealed class CashBonusTransactionFinishedEventProcessor(ClubFsm clubFsm)
         if (!e.Success)
             return;
 
-        var minutes = Ruza.Defs.OrvendaleSettings?.CashBonusDelayMinutes ?? 0;
+        var minutes = Ruza.Defs.OrvendaleSettings.CashBonusDelayMinutes;
         DelayedActions.WaitFor(
             "CashBonus.WaitForNextCashBonus",
             minutes * 60,
