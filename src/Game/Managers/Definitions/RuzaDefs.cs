@@ -41,7 +41,8 @@ public sealed class RuzaDefs
 
     /// <summary>The settings tuned on the server; their defaults until the framework has registered its sections.</summary>
     public OrvendaleSettingsPersistedStorage OrvendaleSettings =>
-        FindSection<OrvendaleSettingsPersistedStorage>(OrvendaleSettingsPersistedStorage.SECTION) ?? (field ??= new(default));
+        FindSection<OrvendaleSettingsPersistedStorage>(OrvendaleSettingsPersistedStorage.SECTION)
+        ?? OrvendaleSettingsPersistedStorage.Defaults;
 
     public CuePriceDefinition CuePriceDefinition =>
         FindSection<CuePriceDefinitionPersistedStorage>("cuePriceDefinition")?.GetContent() ?? [];

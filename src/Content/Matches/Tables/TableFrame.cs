@@ -1,0 +1,191 @@
+using Quelt.Engine.Maths;
+using Quelt.Engine.Meshes;
+using Quelt.Engine.Modelling;
+using Quelt.Engine.Renderers;
+using Quelt.GameLib.Tables;
+using RuzaGame.Matches.Tables;
+using Component = Quelt.Engine.Scenes.Component;
+using Vector2 = Quelt.Engine.Maths.Vector2;
+
+namespace RuzaContent.Matches.Tables;
+
+/// <summary>The rails, the metal caps round the pockets, the sights, the apron and the legs.</summary>
+internal sealed class TableFrame : Component, ITablePart
+{
+    private const float CornerRadius = 0.8f;
+    private const float ApronDepth = 1.3f;
+    private const float CapTop = TablePlan.RailTop + 0.03f;
+
+    /// <summary>How far a cap reaches along the rail beyond its pocket.</summary>
+    private const float CapReach = 0.2f;
+    private const float GrainLength = 9;
+
+    /// <summary>Its bounds are the table's size.</summary>
+    public MeshRenderer Wood { get; set; } = null!;
+    public MeshRenderer Metal { get; set; } = null!;
+    public MeshRenderer Inlay { get; set; } = null!;
+
+    public void Fit(TableSettings table)
+    {
+        var plan = new TablePlan(table);
+        var rails = Rails(plan).ToList();
+        Wood.Mesh = Shapes.Combine([Apron(plan), .. rails.Select(rail => Rail(plan, rail)), .. Legs(plan, LegProfile)]);
+        Metal.Mesh = Shapes.Combine([.. Caps(plan), .. Legs(plan, FootProfile)]);
+        Inlay.Mesh = Shapes
+            .Combine([.. Sights(plan), .. rails.Select(rail => Stringing(plan, rail))])
+            .Moved(0, TablePlan.RailTop + 0.005f, 0);
+    }
+
+    private static Vector2[] LegProfile =>
+        [(0.42f, 0.4f), (0.5f, 1.2f), (0.82f, 2.6f), (0.86f, 3), (0.6f, 3.3f), (0.95f, 3.45f), (0.95f, 3.8f)];
+    private static Vector2[] FootProfile => [(0.66f, 0), (0.66f, 0.16f), (0.46f, 0.3f), (0.52f, 0.5f), (0.4f, 0.55f)];
+
+    /// <summary>Where the caps end: the corner's on each of its two rails, and the middle one's along the long rail.</summary>
+    private static (Vector2 Corner, float Middle) CapEnds(TablePlan plan)
+    {
+        if (plan.Pockets.Count == 0)
+            return (plan.Inner - Vector2.One * CapReach, 0);
+
+        var (center, radius) = plan.Pockets.MaxBy(pocket => pocket.Center.X + pocket.Center.Y);
+        return (center - Vector2.One * (radius + CapReach), radius + CapReach);
+    }
+
+    /// <summary>The inner edges of the wooden rails, anticlockwise.</summary>
+    private static IEnumerable<Vector2[]> Rails(TablePlan plan)
+    {
+        var (corner, middle) = CapEnds(plan);
+        Vector2[][] half =
+        [
+            [(plan.Inner.X, -corner.Y), (plan.Inner.X, corner.Y)],
+            [(corner.X, plan.Inner.Y), (middle, plan.Inner.Y)],
+            [(-middle, plan.Inner.Y), (-corner.X, plan.Inner.Y)],
+        ];
+        return half.Concat(half.Select(rail => new[] { -rail[0], -rail[1] }));
+    }
+
+    private static Mesh Rail(TablePlan plan, Vector2[] edge)
+    {
+        const float Top = TablePlan.RailTop;
+        var width = plan.RailWidth;
+        Vector2[] profile =
+        [
+            (width, 0),
+            .. Outlines.Arc((width - 0.24f, Top - 0.24f), 0.24f, 0, 90, 5),
+            (width / 2, Top),
+            .. Outlines.Arc((0.06f, Top - 0.06f), 0.06f, 90, 180, 3),
+            (0, 0),
+        ];
+        var along = (edge[1] - edge[0]).Normalized;
+        return Shapes
+            .Sweep(profile, edge)
+            .Mapped(point =>
+                (Vector2.Dot(point.XZ, along) / GrainLength, (Vector2.Cross(point.XZ, along) - point.Y) / 1.3f)
+            );
+    }
+
+    private static Mesh Apron(TablePlan plan)
+    {
+        var outline = Outlines.RoundedRect(plan.Outer * 2, CornerRadius);
+        Vector2[] profile =
+        [
+            (-0.2f, -ApronDepth),
+            (-0.06f, -ApronDepth + 0.14f),
+            (-0.06f, -0.26f),
+            (0, -0.16f),
+            (0, 0),
+        ];
+        return Shapes
+            .Sweep(profile, outline, closed: true)
+            .Mapped(point => ((point.X + point.Z) / GrainLength, point.Y / 1.3f))
+            .Painted(Color.White.Shaded(0.85f));
+    }
+
+    private static IEnumerable<Mesh> Legs(TablePlan plan, Vector2[] profile) =>
+        TablePlan
+            .Quadrants.Select(sign => sign * (plan.Nose - (0.9f, 0.3f)))
+            .Select(at =>
+                Shapes
+                    .Lathe(profile, 16)
+                    .Edited(vertex => vertex with { Uv = (vertex.Position.Y / GrainLength, vertex.Uv.X) })
+                    .Moved(at.X, -TableStyle.ClothHeight, at.Y)
+            );
+
+    private static IEnumerable<Mesh> Caps(TablePlan plan)
+    {
+        var (corner, middle) = CapEnds(plan);
+        var (inner, outer) = (plan.Inner, plan.Outer);
+        Vector2[] cornerCap =
+        [
+            (corner.X, outer.Y),
+            (corner.X, inner.Y),
+            .. plan.Pockets.Count == 0 ? [inner] : Mouth(plan, inner, facing: 45, halfAngle: 135),
+            (inner.X, corner.Y),
+            (outer.X, corner.Y),
+            .. Outlines.Arc(outer - Vector2.One * CornerRadius, CornerRadius, 0, 90),
+        ];
+        foreach (var sign in TablePlan.Quadrants)
+            yield return Cap(cornerCap, sign);
+        if (plan.Pockets.Count == 0)
+            yield break;
+
+        Vector2[] middleCap =
+        [
+            (-middle, outer.Y),
+            (-middle, inner.Y),
+            .. Mouth(plan, (0, inner.Y), facing: 90, halfAngle: 120),
+            (middle, inner.Y),
+            (middle, outer.Y),
+        ];
+        yield return Cap(middleCap, (1, 1));
+        yield return Cap(middleCap, (1, -1));
+    }
+
+    /// <summary>The back of the pocket nearest a point, clockwise from the frame's opening round to it again.</summary>
+    private static Vector2[] Mouth(TablePlan plan, Vector2 near, float facing, float halfAngle)
+    {
+        var (center, radius) = plan.Pockets.MinBy(pocket => Vector2.Distance(pocket.Center, near));
+        Vector2[] back =
+        [
+            .. Outlines
+                .Arc(center, radius, facing + halfAngle, facing - halfAngle, 24)
+                .Where(point => Vector2.Distance(plan.Clamped(point), point) > 0.08f),
+        ];
+        return [plan.Clamped(back[0]), .. back, plan.Clamped(back[^1])];
+    }
+
+    // Doming the normals gives the flat top a sweep of reflection, as a casting would have.
+    private static Mesh Cap(Vector2[] outline, Vector2 sign)
+    {
+        var cap = Shapes.Extrude([.. outline.Select(point => point * sign)], CapTop, bevel: 0.045f);
+        var middle = cap.Bounds.Center;
+        return cap.Edited(vertex =>
+            vertex with
+            {
+                Normal = (vertex.Normal + (vertex.Position - middle).WithY(0) * 0.4f).Normalized,
+            }
+        );
+    }
+
+    private static IEnumerable<Mesh> Sights(TablePlan plan)
+    {
+        var line = plan.Inner + Vector2.One * (plan.RailWidth * 0.42f);
+        var diamond = Shapes.Polygon([(0.065f, 0), (0, 0.11f), (-0.065f, 0), (0, -0.11f)]);
+        foreach (var side in (int[])[-1, 1])
+        {
+            foreach (var step in (int[])[-3, -2, -1, 1, 2, 3])
+                yield return diamond.Moved(plan.Nose.X * step / 4, 0, side * line.Y);
+            foreach (var step in (int[])[-1, 0, 1])
+                yield return diamond.Rotated(0, 90, 0).Moved(side * line.X, 0, plan.Nose.Y * step / 2);
+        }
+    }
+
+    private static Mesh Stringing(TablePlan plan, Vector2[] edge)
+    {
+        var along = (edge[1] - edge[0]).Normalized;
+        var outwards = new Vector2(along.Y, -along.X);
+        var (near, far) = (outwards * (plan.RailWidth - 0.27f), outwards * (plan.RailWidth - 0.245f));
+        return Shapes
+            .Polygon([edge[0] + near, edge[1] + near, edge[1] + far, edge[0] + far])
+            .Painted(Color.White.WithAlpha(0.55f));
+    }
+}
