@@ -10,6 +10,7 @@ using RuzaGame.Common.Sounds;
 using RuzaGame.Events.Bus;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Definitions;
+using RuzaGame.Matches.Controls;
 using RuzaGame.Ui.Bubbles;
 using RuzaGame.Ui.Management;
 using RuzaGame.Ui.Mediators;

@@ -1,9 +1,12 @@
 using Quelt.Engine.Maths;
 using Quelt.Engine.Scenes;
+using Quelt.Multiplayer.Contents.Economy;
+using RuzaGame.Common.Queries;
+using RuzaGame.Common.Text;
 
 namespace RuzaGame.Matches.Hud;
 
-/// <summary>The HUD of a real match, which adds the turn-time prompts on the table.</summary>
+/// <summary>The HUD of a real match, which adds the prize, and the turn-time prompts on the table.</summary>
 public sealed class MatchGUIMediator : BaseMatchGUIMediator
 {
     private SceneObject? inGameCountDown;
@@ -15,6 +18,7 @@ public sealed class MatchGUIMediator : BaseMatchGUIMediator
     protected override void OnInit()
     {
         base.OnInit();
+        ShowPrize(Ruza.Model.Match?.GetOwnerStage()?.Prize);
         if (Ruza.View.Table?.TableCanvas?.Transform is not { } canvas)
             return;
         inGameCountDown = LayOn(canvas, InGameCountDownTemplate);
@@ -26,6 +30,14 @@ public sealed class MatchGUIMediator : BaseMatchGUIMediator
         base.DoDestroy();
         inGameCountDown.OrNull()?.Destroy();
         inGamePromptText.OrNull()?.Destroy();
+    }
+
+    private void ShowPrize(Money? prize)
+    {
+        if (prize is not { Amount: > 0, Currency: CurrencyType.Coins })
+            return;
+        GetChildSceneObject("Prize")!.Active = true;
+        GetTextField("PrizeAmount")!.Text = prize.Amount.ToString("n", FormatingUtils.GroupFormatInfo());
     }
 
     private static SceneObject LayOn(Transform canvas, SceneObject template)

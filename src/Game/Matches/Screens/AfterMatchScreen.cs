@@ -8,6 +8,7 @@ using RuzaGame.Matches.Cameras;
 using RuzaGame.Matches.Panels.Chat;
 using RuzaGame.Screens.Bars;
 using RuzaGame.Screens.Results;
+using RuzaGame.Ui.Management;
 
 namespace RuzaGame.Matches.Screens;
 

@@ -12,6 +12,7 @@ using RuzaGame.Events.Bus;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Matches.Aiming;
 using RuzaGame.Matches.Cameras;
+using RuzaGame.Matches.Cues;
 using RuzaGame.Ui.Dialogs;
 using RuzaGame.Ui.Management;
 

@@ -4,6 +4,7 @@ using Quelt.Engine.Scenes;
 using Quelt.Framework.Runtime.Routines;
 using RuzaGame.App.Tutorial;
 using RuzaGame.Common.Timing;
+using RuzaGame.Matches.Helpers;
 using RuzaGame.Ui.Bubbles;
 
 namespace RuzaGame.Matches.Tutorials;
@@ -92,7 +93,7 @@ public sealed class GestureHelper(SceneObject hud)
         }
         else
         {
-            onTable = template?.Clone(Ruza.View.BallsAdapter.CueBall.Transform);
+            onTable = template?.Clone(Ruza.View.BallsAdapter.CueBall?.Transform);
             onTable?.Transform.LocalPosition = Vector3.Zero;
             onTable?.AddComponent(new NoRotation());
         }

@@ -11,6 +11,7 @@ using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Definitions;
 using RuzaGame.Matches.Aiming;
 using RuzaGame.Matches.Cameras;
+using RuzaGame.Matches.Cues;
 using RuzaGame.Matches.Hud;
 using RuzaGame.Matches.Notifications;
 using RuzaGame.Matches.Screens;

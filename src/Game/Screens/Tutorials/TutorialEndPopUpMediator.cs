@@ -4,7 +4,6 @@ using Quelt.Engine.Routines;
 using Quelt.Framework.Runtime.Routines;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Ui.Bubbles;
-using RuzaGame.Ui.Mediators;
 using RuzaGame.Ui.PopUps;
 
 namespace RuzaGame.Screens.Tutorials;

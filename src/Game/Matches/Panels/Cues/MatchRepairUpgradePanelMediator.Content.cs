@@ -4,7 +4,7 @@ using Quelt.GameLib.Products;
 using Quelt.Multiplayer.Contents.Economy;
 using RuzaGame.Common.Text;
 using RuzaGame.Managers.Belongings;
-using RuzaGame.Ui.Mediators;
+using RuzaGame.Screens.Cues.Stats;
 
 namespace RuzaGame.Matches.Panels.Cues;
 
@@ -56,7 +56,7 @@ public sealed partial class MatchRepairUpgradePanelMediator
 
     private void SetupStats(CueUserProduct cue)
     {
-        var limit = Ruza.Defs.Settings.MaxCueUpgradeCount;
+        var openUpgrades = Math.Max(Ruza.Defs.Settings.MaxCueUpgradeCount - cue.Upgrades, 0);
         var damaged = cue.DamageDegree >= 1;
         var highest = CueStatView.CueHighestStatDamage(cue, cue.DamageDegree);
 
@@ -65,13 +65,14 @@ public sealed partial class MatchRepairUpgradePanelMediator
             var parts = value + cue.Upgrades;
             var intact = CueStatView.RepairedPartsCount(value, cue);
             row.Number.Text = Digits(intact);
-
-            var cells = row.Bar.Material!;
-            cells.SetFloat("_RepairedCount", intact);
-            cells.SetFloat("_CurrentCuePartsCount", parts);
-            cells.SetFloat("_UpgradeCount", Math.Clamp(limit - cue.Upgrades, 0, limit));
-            cells.SetFloat("_UpgradeHighlightedCount", !damaged && cue.Upgrades < limit ? 1 : 0);
-            cells.SetFloat("_DamagedHighlightedCount", damaged && parts >= 1 && parts - intact >= highest ? 1 : 0);
+            CueStatView.SetTiles(
+                row.Bar.Material,
+                parts,
+                intact,
+                openUpgrades,
+                markUpgrade: !damaged && openUpgrades > 0,
+                markDamage: damaged && parts >= 1 && parts - intact >= highest
+            );
         }
     }
 }

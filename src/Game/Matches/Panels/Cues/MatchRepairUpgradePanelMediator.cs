@@ -8,7 +8,7 @@ using RuzaGame.Common.Sounds;
 using RuzaGame.Events;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Belongings;
-using RuzaGame.Ui.Mediators;
+using RuzaGame.Screens.Cues.Stats;
 using static RuzaGame.Matches.Panels.Cues.MatchRepairUpgradePanelView;
 
 namespace RuzaGame.Matches.Panels.Cues;

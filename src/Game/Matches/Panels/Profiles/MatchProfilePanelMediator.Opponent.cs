@@ -3,6 +3,7 @@ using Quelt.GameLib.Users;
 using RuzaGame.Common.Queries;
 using RuzaGame.Managers.Belongings;
 using RuzaGame.Managers.Medals;
+using RuzaGame.Screens.Cues;
 using RuzaGame.Ui.Mediators;
 
 namespace RuzaGame.Matches.Panels.Profiles;
