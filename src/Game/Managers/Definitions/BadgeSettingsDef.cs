@@ -45,7 +45,7 @@ public sealed class BadgeSettingsDef
         badgeSettings ??= CustomTable.TryParse(
             ProviderContainer
                 .GetResources()
-                ?.LoadResource<TextAsset>("badgesSettings", ResourceLoadCacheType.None)
+                ?.LoadResource<TextAsset>("badgesSettings.json", ResourceLoadCacheType.None)
                 .Result?.Text
         );
         var json = badgeSettings?.GetValue(alpha3)?.ToString();
