@@ -1,4 +1,3 @@
-using Quelt.Engine.Platform;
 using Quelt.GameLib.Products;
 using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Users;

@@ -8,6 +8,7 @@ using RuzaGame.Matches.Screens;
 using RuzaGame.Screens.Tutorials;
 using RuzaGame.Ui.Bubbles;
 using RuzaGame.Ui.Management;
+using InitialOnboardingState = RuzaGame.App.Tutorial.InitialOnboardingStateCtrl.InitialOnboardingState;
 
 namespace RuzaGame.Matches.Tutorials;
 
