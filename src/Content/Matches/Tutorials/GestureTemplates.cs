@@ -9,7 +9,6 @@ using Quelt.Engine.Ui.Authoring;
 using RuzaContent.Catalogue;
 using RuzaContent.Design;
 using RuzaContent.Design.Art;
-using RuzaGame.Matches.Cameras;
 
 namespace RuzaContent.Matches.Tutorials;
 
@@ -81,12 +80,7 @@ internal static class GestureTemplates
 
     private static SceneObject OnTable(params ReadOnlySpan<SceneObject> children) =>
         new SceneObject("Gesture").Holding(
-            Kit.WorldCanvas("Picture", TableScale, children)
-                .Untouchable()
-                .OnLayer(0)
-                .Set<Transform>(place =>
-                    (place.LocalPosition, place.LocalEulerAngles) = (Vector3.Up * 0.7f, TableFraming.Rotation)
-                )
+            Kit.WorldCanvas("Picture", TableScale, children).Untouchable().OnLayer(0).FacingUp().Raised(0.7f)
         );
 
     private static SceneObject Dots(float angle, float from, float to)
