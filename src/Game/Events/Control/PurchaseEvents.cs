@@ -2,6 +2,7 @@ using Quelt.GameLib.Events;
 using Quelt.Multiplayer.Contents.Economy;
 using Quelt.Multiplayer.Contents.Products;
 using Quelt.Multiplayer.Users.Belongings;
+using RuzaGame.Managers.Offers;
 using RuzaGame.Screens.Shop;
 
 namespace RuzaGame.Events.Control;

@@ -5,6 +5,8 @@ using RuzaGame.App.Tutorial;
 using RuzaGame.Common.Timing;
 using RuzaGame.Events.Control;
 using RuzaGame.Events.Presentation;
+using RuzaGame.Managers.Adverts;
+using RuzaGame.Managers.Offers;
 using RuzaGame.Platform;
 using RuzaGame.Platform.Users;
 

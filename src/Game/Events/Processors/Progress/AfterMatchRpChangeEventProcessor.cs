@@ -1,4 +1,5 @@
 using Quelt.GameLib.Stages;
+using Quelt.GameLib.Teams;
 using RuzaGame.App.AfterMatch;
 using RuzaGame.Common.Queries;
 using RuzaGame.Events.Control;

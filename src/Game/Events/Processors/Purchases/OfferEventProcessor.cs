@@ -1,6 +1,7 @@
 using RuzaGame.App.Club;
 using RuzaGame.Events.Control;
 using RuzaGame.Events.Presentation;
+using RuzaGame.Managers.Offers;
 
 namespace RuzaGame.Events.Processors.Purchases;
 

@@ -8,6 +8,7 @@ using RuzaGame.App.Club;
 using RuzaGame.Events.Control;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Events.Routing;
+using RuzaGame.Managers.Offers;
 using RuzaGame.Platform.Contents;
 using RuzaGame.Ui.Notifications;
 

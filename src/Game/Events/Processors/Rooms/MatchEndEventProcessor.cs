@@ -7,6 +7,7 @@ using RuzaGame.Events.Banners;
 using RuzaGame.Events.Control;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Events.Routing;
+using RuzaGame.Managers.Offers;
 using RuzaGame.Managers.Onboarding;
 using RuzaGame.Matches.Notifications;
 using RuzaGame.Matches.Screens;
