@@ -53,6 +53,7 @@ internal sealed class ChatSpeaker(Direction direction)
         switch (message.Type)
         {
             case ChatMessageTypes.QuickText or ChatMessageTypes.CustomText:
+                shown.View.Text.RichText = false;
                 shown.SetContent(
                     message.Data ?? "",
                     BubbleMediator.BubbleTextWidth.Wide,

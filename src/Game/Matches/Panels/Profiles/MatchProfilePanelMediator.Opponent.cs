@@ -58,7 +58,7 @@ public sealed partial class MatchProfilePanelMediator
         {
             var card = Ruza.UI.CreateCustomView<CueShopItemMediator>(View.ContentParentCues, CUE_MEDIATOR_PATH);
             card.View.ItemButton.Interactable = false;
-            card.SetCue(cue, CueShopItemMediator.CuePanelType.MatchProfile, false);
+            card.SetCue(cue, CueShopItemMediator.CuePanelType.MatchProfile);
             cueContainers.Add(card);
         }
     }

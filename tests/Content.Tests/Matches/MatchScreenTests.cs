@@ -1,0 +1,173 @@
+using Quelt.Engine.Ui.Drawing;
+using Quelt.Engine.Ui.Widgets;
+using Quelt.GameLib.Contents;
+using Quelt.GameLib.Matches;
+using Quelt.GameLib.Rules;
+using Quelt.GameLib.Stages;
+using RuzaGame;
+using RuzaGame.App.AfterMatch;
+using RuzaGame.App.PreMatch;
+using RuzaGame.Common.Queries;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Matches.Matchmaking;
+using RuzaGame.Matches.Notifications;
+using RuzaGame.Screens.Results;
+using RuzaGame.Ui.Bubbles;
+using RuzaGame.Ui.Management;
+using RuzaGame.Ui.Notifications;
+
+namespace RuzaTests.ContentTests.Matches;
+
+public sealed class MatchScreenTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public Task Scores_share_one_banner_which_fills_to_the_last_and_frees_the_queue(bool hurried) =>
+        AtTheTable.Run(
+            StageType.Arena,
+            async player =>
+            {
+                Ruza.Notifications.Show(Score(from: 50, 100));
+                Ruza.Notifications.Show(Score(from: 150, 100));
+                var bar = (await player.WaitFor("SliderScore")).Require<Slider>();
+                var stars = Enumerable
+                    .Range(1, 3)
+                    .Select(star => player.Find($"StarParentAnimated{star}")!.Find("ImageStarGold")!.Require<Image>())
+                    .ToList();
+                if (hurried)
+                    Ruza.Observer.FireEvent(new TouchedAnywhereEvent(false));
+
+                await player.WaitUntil(() => bar.Value == 250 + 30);
+                await player.Watch(0.15f);
+
+                Assert.Equal([1, 1, 0], stars.Select(star => star.Color.A));
+                await player.WaitUntil(() => Ruza.Notifications.IsQueueEmpty(RuzaNotifications.Type.MatchCentered));
+            }
+        );
+
+    [Fact]
+    public Task A_banner_cut_off_by_the_end_of_the_match_does_not_hold_up_the_next() =>
+        AtTheTable.Run(
+            StageType.Arena,
+            async player =>
+            {
+                Ruza.Notifications.Show(Score(from: 0, 20));
+                Ruza.Notifications.Show(
+                    new FoulMessageNotificationData(ShotResultStatus.F_PocketCueBall, isOwners: true)
+                );
+                await player.WaitFor("FoulPocketedCue");
+
+                Ruza.Observer.FireEvent(
+                    new ScreenTransitionFinishedEvent(
+                        TransitionType.TransitionOut,
+                        ScreenTransitionFinishedEvent.ScreenType.Match
+                    )
+                );
+
+                Assert.True(Ruza.Notifications.IsQueueEmpty(RuzaNotifications.Type.MatchCentered));
+                Assert.True(Ruza.Notifications.IsQueueEmpty(RuzaNotifications.Type.MatchGlobal));
+            }
+        );
+
+    [Fact]
+    public Task Matchmaking_starts_the_search_reveals_a_faceless_opponent_and_gives_the_camera_back() =>
+        AtTheTable.Run(
+            StageType.Club,
+            async player =>
+            {
+                Ruza.Model.CooldownState!.StarMatchesPlayed = 5;
+                Ruza.Model.CooldownState.RemainingSeconds = 600;
+                Ruza.Model.CooldownState.MarkUpdateTime();
+                var screen = new PreMatchScreen();
+                var searches = 0;
+                screen.StartTransitionIn(() => searches++);
+                await player.WaitUntil(() => searches > 0);
+
+                screen.HandlePreMatchStateChanged(PreMatchState.LobbyPvPEntered);
+                Assert.Null(player.Find("BackButton"));
+                screen.HandlePreMatchStateChanged(PreMatchState.LobbyPvPEnteredCanExit);
+                await player.WaitFor("BackButton");
+
+                Ruza.Observer.FireEvent(new BeginMatchReadyEvent());
+                await player.WaitUntil(() => player.Read("RewardAmountText") == "300");
+                Assert.NotNull(player.Find("OpponentProfile")!.Require<PreMatchGuiProfile>().Image.Sprite);
+                Assert.NotNull(player.Find("NoStarsGroup"));
+
+                screen.Out();
+                Assert.True(Ruza.View.MainCamera.SceneObject.Active);
+                Assert.Equal(1, searches);
+            }
+        );
+
+    [Fact]
+    public Task A_win_pays_stars_trophies_and_the_prize_in_turn_and_only_once() =>
+        AtTheTable.Run(
+            StageType.Arena,
+            async player =>
+            {
+                var match = Ruza.Model.Match;
+                match.Winner = match.GetOwner();
+                match.Winner.Stars = 2;
+                match.GetOpponent().Status = MatchPlayerStatus.GaveUp;
+                var (stars, trophies, money) = (
+                    AtTheTable.Record<StarGainedEvent>(),
+                    AtTheTable.Record<TransferRpEvent>(),
+                    AtTheTable.Record<TransferMoneyEvent>()
+                );
+                var finished = AtTheTable.Record<AfterMatchResultAnimationFinishedEvent>();
+                var popUp = Ruza.UI.CreatePopUp<AfterMatchPopUpMediator>();
+                popUp.SetState(AfterMatchState.Result);
+
+                Ruza.Observer.FireEvent(new AfterMatchResultCameEvent(match, 25, false));
+                Ruza.Observer.FireEvent(new AfterMatchResultCameEvent(match, 25, false));
+                await player.WaitUntil(() => trophies.Count > 0);
+                Assert.Empty(money);
+                await player.WaitUntil(() => finished.Count > 0);
+
+                Assert.Equal(
+                    (2, 25, 300),
+                    (stars.Count, Assert.Single(trophies).Amount, Assert.Single(money).Money.Amount)
+                );
+                Assert.EndsWith("ReasonGaveUp", popUp.View.ReasonText.Key);
+                Assert.Null(player.Find("ButtonOk"));
+
+                var rematches = AtTheTable.Record<ReMatchButtonPressedEvent>();
+                popUp.SetState(AfterMatchState.IdleCanRematch);
+                await player.Click("ButtonRematch");
+                Assert.Single(rematches);
+                Assert.False(popUp.View.ButtonRematch.Interactable);
+            }
+        );
+
+    [Fact]
+    public Task Chat_shows_a_line_as_typed_until_it_is_blocked() =>
+        AtTheTable.Run(
+            StageType.Arena,
+            async player =>
+            {
+                const string line = "<color=#FF0000FF>hello</color>";
+                var chat = Ruza.UI.CreateChatPanel();
+                chat.ResetChatBubblesParents(chat.View.BoundingTransformShrinked, chat.View.BoundingTransformShrinked);
+
+                Ruza.Observer.FireEvent(new ChatMessageEvent(new ChatMessageEntity(line), fromOwner: false));
+                var bubble = await player.WaitFor<BubbleMediator>();
+                Assert.Equal((line, false), (bubble.View.Text.Text, bubble.View.Text.RichText));
+                await player.WaitUntilGone<BubbleMediator>();
+
+                chat.Expand(1);
+                await player.Click("BlockChatButton");
+                Ruza.Observer.FireEvent(new ChatMessageEvent(new ChatMessageEntity(line), fromOwner: false));
+                Assert.Null(chat.UI.GetComponentInChildren<BubbleMediator>());
+            }
+        );
+
+    private static MatchXPNotificationData Score(long from, long points) =>
+        new()
+        {
+            SkillShotName = "SkillShots/Bank",
+            StarsPosition = [100, 200, 300],
+            FromScore = from,
+            DeltaScore = points,
+        };
+}
