@@ -3,6 +3,7 @@ using Quelt.Multiplayer.Contents.Economy;
 using RuzaGame.Common.Timing;
 using RuzaGame.Events.Bus;
 using RuzaGame.Events.Presentation;
+using RuzaGame.Managers.Offers;
 using RuzaGame.Screens.Shared;
 using RuzaGame.Ui.Mediators;
 using static RuzaGame.Managers.Onboarding.OnboardingManager;
@@ -25,6 +26,7 @@ public sealed class TourRewardMediator : BaseMediator<TourRewardView>
 
     /// <summary>The fragments whose filling the player has seen.</summary>
     private int alreadyChecked;
+    private string? stateTrigger;
     private bool canWithdrawReward;
     private bool withdrawInProgress;
 
@@ -76,13 +78,21 @@ public sealed class TourRewardMediator : BaseMediator<TourRewardView>
 
         if (!cooldown.HasArenaRewardsLeft())
         {
-            View.StateAnimator.SetTrigger(TourRewardView.REWARD_LOCKED_ANIM);
+            ShowState(TourRewardView.REWARD_LOCKED_ANIM);
             UpdateNextTime();
         }
         else if (progress != Needed)
-            View.StateAnimator.SetTrigger(TourRewardView.REWARD_EMPTY_ANIM);
+            ShowState(TourRewardView.REWARD_EMPTY_ANIM);
         else
             this.After("TourRewardMediator.PostponedFullAnim", shownAtOnce < progress ? LastFragmentTime : 0, ShowFull);
+    }
+
+    /// <summary>A hidden animator keeps its triggers, so the last one is taken back first.</summary>
+    private void ShowState(string trigger)
+    {
+        if (stateTrigger is not null)
+            View.StateAnimator.ResetTrigger(stateTrigger);
+        View.StateAnimator.SetTrigger(stateTrigger = trigger);
     }
 
     private void ShowFull()
@@ -91,7 +101,7 @@ public sealed class TourRewardMediator : BaseMediator<TourRewardView>
             return;
 
         View.RewardButton.Interactable = canWithdrawReward = true;
-        View.StateAnimator.SetTrigger(TourRewardView.REWARD_FULL_ANIM);
+        ShowState(TourRewardView.REWARD_FULL_ANIM);
     }
 
     private void UpdateNextTime()
@@ -109,7 +119,7 @@ public sealed class TourRewardMediator : BaseMediator<TourRewardView>
         if (Held != Needed || !canWithdrawReward)
             return;
 
-        View.StateAnimator.SetTrigger(TourRewardView.REWARD_CLICKED_ANIM);
+        ShowState(TourRewardView.REWARD_CLICKED_ANIM);
         Ruza.Observer.FireEvent(new TourRewardWithdrawPressedEvent());
     }
 
@@ -133,7 +143,7 @@ public sealed class TourRewardMediator : BaseMediator<TourRewardView>
         withdrawInProgress = true;
         View.CashRewardText.Text = $"+ {e.CashReward}";
         View.CoinsRewardText.Text = $"+ {e.CoinsReward}";
-        View.StateAnimator.SetTrigger(TourRewardView.REWARD_COLLECTING_ANIM);
+        ShowState(TourRewardView.REWARD_COLLECTING_ANIM);
         this.After(
             "TourRewardMediator.TransferCoins",
             0,

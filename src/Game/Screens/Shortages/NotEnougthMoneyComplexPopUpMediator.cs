@@ -27,9 +27,7 @@ public sealed class NotEnougthMoneyComplexPopUpMediator : ModalDialogPopUpMediat
             )
             : null;
 
-        Part("HeaderFrameCash").Active = cash;
-        Part("HeaderFrameCoins").Active = !cash;
-        TextIn(cash ? "HeaderFrameCash" : "HeaderFrameCoins").Text = ShortageTexts.Header(coins: !cash);
+        TextIn("HeaderText").Text = ShortageTexts.Header(coins: !cash);
         Part("ProductCash").Active = Part("ShopButton").Active = Part("MsgText").Active = product is not null;
         if (product is null)
             return;

@@ -1,0 +1,68 @@
+using Quelt.Engine.Maths;
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Textures;
+using Quelt.Engine.Ui.Authoring;
+using Quelt.Engine.Ui.Drawing;
+using Quelt.Engine.Ui.Widgets;
+using RuzaContent.Design;
+using RuzaContent.Design.Art;
+using RuzaGame.Common.Maths;
+using RuzaGame.Screens.Onboarding;
+using static RuzaGame.Managers.Onboarding.OnboardingManager;
+
+namespace RuzaContent.Screens.Shared;
+
+/// <summary>Pieces and measures that the lobby's screens share.</summary>
+internal static class LobbyParts
+{
+    /// <summary>The first free height under the top bar.</summary>
+    public const float BelowTopBar = -(Kit.TopBarHeight + Kit.Margin);
+
+    /// <summary>The width of the column in the bottom right corner, where a room is played from.</summary>
+    public const float PlayWidth = 290;
+
+    /// <summary>The place of a tile in the column at the left edge, counted from the top.</summary>
+    public static SceneObject InLeftBar(this SceneObject tile, int slot) =>
+        tile.At(Anchor.TopLeft, Kit.Margin, BelowTopBar - slot * 108);
+
+    public static SceneObject InPlayCorner(this SceneObject node) =>
+        node.At(Anchor.BottomRight, -Kit.Margin, Kit.Margin);
+
+    /// <summary>A button that reads as a plain picture while it does not answer.</summary>
+    public static SceneObject QuietlyClickable(this SceneObject node) =>
+        node.Clickable().Set<SelectableLook>(look => look.DisabledTint = Color.White);
+
+    /// <summary>Padlocks a button until the player has won some matches, and has it say so.</summary>
+    public static SceneObject LockedUntil(
+        this SceneObject button,
+        OnboardingConditions condition,
+        int wins,
+        Direction tip
+    ) =>
+        button
+            .Holding(
+                Kit.Icon("Padlock", Icons.Padlock, 32).At(Anchor.TopLeft, -8, 8).Hidden().As(out SceneObject padlock)
+            )
+            .With(
+                new OnboardingButton
+                {
+                    UnlockCondition = condition,
+                    DisableButton = true,
+                    OverlayElement = padlock,
+                    DisableImages = [button.Find("Icon")!.Require<Image>()],
+                    ShowProgressTooltip = true,
+                    ShowHintTooltip = true,
+                    ShowLockedTooltip = true,
+                    LockTooltipRule = OnboardingButton.UnlockRule.MatchesWonRemaining,
+                    LockTooltipTargetValue = wins,
+                    ToolTipDirection = tip,
+                }
+            );
+
+    public static SceneObject CoinsSource(this SceneObject node, OutOfCoinsSource.Rule rule, Direction tip) =>
+        node.With(new OutOfCoinsSource { Source = rule, Direction = tip });
+
+    /// <summary>A large picture before slowly turning rays.</summary>
+    public static SceneObject Showpiece(string name, Sprite picture, float side = 110) =>
+        Kit.Box(name, Kit.Rays("Rays", side * 1.7f), Kit.Icon("Icon", picture, side)).Size(side * 1.2f);
+}
