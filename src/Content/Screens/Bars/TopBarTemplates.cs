@@ -113,7 +113,7 @@ internal static class TopBarTemplates
                     .Stretch()
                     .Hidden()
                     .As(out Image finished),
-                TeamBadgeParts.Badge("TeamBadge", 44).At(Anchor.Left, 8).As(out TeamBadge teamBadge),
+                TeamBadges.Badge("TeamBadge", 44).At(Anchor.Left, 8).As(out TeamBadge teamBadge),
                 Kit.Strong("TeamName", "TopBar/Team")
                     .FontSize(18)
                     .Set<Label>(name => name.RichText = false)

@@ -160,6 +160,18 @@ internal static class MenuTemplates
                 ),
         };
 
+    [Mediator(Folders.Guis)]
+    private static GameMenuMediator GameMenu() =>
+        new()
+        {
+            ViewTemplate = Kit.Row(
+                    "GameMenu",
+                    Kit.IconButton("ButtonSwitch", Symbols.Friends),
+                    Kit.IconButton("ButtonSettings", Symbols.Settings)
+                )
+                .InPlayCorner(),
+        };
+
     private static SceneObject PlayCorner(params ReadOnlySpan<SceneObject> children) =>
         Kit.Column("Group", children).Gap(12).InPlayCorner().Animated(Motions.SlideIn((0, -60)));
 

@@ -88,7 +88,8 @@ internal static class ShortageTemplates
                                     Kit.Caption("Detail", OutOfCoins + "WheelDetail"),
                                     Kit.Button("SpinButton", Tone.Primary, OutOfCoins + "Spin").As(out Button spin)
                                 )
-                                .As(out SceneObject wheel)
+                                .As(out SceneObject wheel),
+                            LobbyParts.Showpiece("NoChoice", Icons.Coins).Hidden().As(out SceneObject nothing)
                         )
                         .Gap(16)
                 )
@@ -105,6 +106,7 @@ internal static class ShortageTemplates
                         CoinsPackageButton = buy,
                         SpinPanel = wheel,
                         SpinButton = spin,
+                        NoChoicePanel = nothing,
                     }
                 ),
         };

@@ -4,6 +4,7 @@ using Quelt.GameLib.Products;
 using RuzaGame.App.Club;
 using RuzaGame.Events.Bus;
 using RuzaGame.Events.Presentation;
+using RuzaGame.Managers.Offers;
 using RuzaGame.Screens.Lobby;
 using RuzaGame.Screens.Shared;
 using RuzaGame.Screens.Shop;

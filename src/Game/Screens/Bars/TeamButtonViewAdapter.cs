@@ -5,6 +5,7 @@ using Quelt.Engine.Ui.Widgets;
 using Quelt.GameLib.Teams;
 using RuzaGame.Common.Timing;
 using RuzaGame.Events.Presentation;
+using RuzaGame.Managers.Teams;
 using RuzaGame.Platform.Users;
 
 namespace RuzaGame.Screens.Bars;

@@ -8,6 +8,7 @@ using RuzaGame.App.Club;
 using RuzaGame.Common.Text;
 using RuzaGame.Events.Bus;
 using RuzaGame.Events.Presentation;
+using RuzaGame.Managers.Standings;
 using RuzaGame.Platform.Users;
 using RuzaGame.Screens.Lobby;
 using RuzaGame.Screens.Shared;

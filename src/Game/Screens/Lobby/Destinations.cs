@@ -21,7 +21,6 @@ public static class Destinations
         ClubMenuState.RateMyApp,
         ClubMenuState.LikeDislike,
         ClubMenuState.Feedback,
-        ClubMenuState.FacebookPrompt,
     ];
 
     private static readonly HashSet<MinigameTypes> Minigames = [];
@@ -32,7 +31,8 @@ public static class Destinations
     /// <summary>Whether the device has a provider of videos to watch for a reward.</summary>
     public static bool HasVideos => ProviderContainer.GetAds(AdsProviderImplementationTypes.Video) is not null;
 
-    public static bool Has(ClubMenuState view) => Views.Contains(view);
+    public static bool Has(ClubMenuState view) =>
+        view == ClubMenuState.FacebookPrompt ? Ruza.Service.Platform.LoginManager.IsAvailable : Views.Contains(view);
 
     public static bool Has(MinigameTypes minigame) => Minigames.Contains(minigame);
 }

@@ -13,7 +13,6 @@ public sealed class GameMenuMediator : BaseMediator<NoView>
     {
         settingsButtonVisibility = visible;
         GetChildSceneObject("ButtonSettings")?.Active = visible;
-        GetChildSceneObject("ButtonSettingsBackFrame")?.Active = visible;
     }
 
     protected override void OnInit()

@@ -46,7 +46,7 @@ public sealed class NotEnougthCoinsPopUpMediator : ShortageDialogMediator<NotEno
     protected override void SetContent(ResourceError shortage)
     {
         var forMatch = shortage.Reason == RuzaResourceController.Reason.Bet;
-        View.VideoPanel.Active = forMatch;
+        View.VideoPanel.Active = forMatch && Destinations.HasVideos;
         View.SpinPanel.Active = Destinations.Has(MinigameTypes.WheelOfFortune);
 
         coinsPackage =
@@ -58,6 +58,7 @@ public sealed class NotEnougthCoinsPopUpMediator : ShortageDialogMediator<NotEno
                 )
                 : null;
         View.CoinsPackagePanel.Active = coinsPackage is not null;
+        View.NoChoicePanel.Active = !View.VideoPanel.Active && !View.SpinPanel.Active && coinsPackage is null;
         if (coinsPackage is null)
             return;
 

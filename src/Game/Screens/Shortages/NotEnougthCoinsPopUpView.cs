@@ -18,4 +18,7 @@ public sealed class NotEnougthCoinsPopUpView : View
     public Button CoinsPackageButton { get; set; } = null!;
     public SceneObject SpinPanel { get; set; } = null!;
     public Button SpinButton { get; set; } = null!;
+
+    /// <summary>Stands in for the three when none is open.</summary>
+    public SceneObject NoChoicePanel { get; set; } = null!;
 }
