@@ -31,15 +31,13 @@ public sealed class RewardTests
         });
 
     [Theory]
-    [InlineData(false, "12 500")]
-    [InlineData(true, "10 000")]
+    [InlineData(false, "2 500")]
+    [InlineData(true, "0")]
     public Task A_prize_flies_into_its_counter_unless_it_is_tapped_away(bool tapped, string lastShown) =>
         InTheLobby.Run(async player =>
         {
             var updates = AtTheTable.Record<UpdateCurrenciesEvent>();
-            Ruza.Notifications.Show(
-                new PrizeData(PrizeType.Coins, 2500, new UserCurrencySnapshot(Ruza.Model.Owner) { Coins = 10_000 })
-            );
+            Ruza.Notifications.Show(new PrizeData(PrizeType.Coins, 2500, new UserCurrencySnapshot(Ruza.Model.Owner)));
             var prize = await player.WaitFor<PrizeNotificationMediator>();
             await player.Watch(0.5f);
             var counter = prize.View.CurrencyBarCoinsAmount;

@@ -1,3 +1,4 @@
+using Quelt.Engine.Maths;
 using Quelt.Multiplayer.Contents.Economy;
 using RuzaGame;
 using RuzaGame.Events.Presentation;
