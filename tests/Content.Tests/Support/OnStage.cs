@@ -1,3 +1,4 @@
+using Quelt.Engine.Desktop;
 using Quelt.Engine.Scenes;
 using RuzaContent.Catalogue;
 using RuzaContent.Scenes;
@@ -12,7 +13,7 @@ namespace RuzaTests.ContentTests.Support;
 /// <summary>Runs a script in the game's scene, with all content but no server and no application state.</summary>
 internal static class OnStage
 {
-    public static Task Run(Func<Player, Task> script) =>
+    public static Task Run(Func<Player, Task> script, HostOptions? options = null) =>
         Playtest.Run(async player =>
         {
             player.FrameSeconds = 1 / 60f;
@@ -28,5 +29,5 @@ internal static class OnStage
                 FrameUpdateController = new SceneObject().AddComponent<FrameUpdateController>(),
             };
             await script(player);
-        });
+        }, options);
 }

@@ -93,6 +93,7 @@ internal static class AimTemplates
         );
     }
 
+    /// <summary>A tint of half alpha is solid, as it is for the ghost ball.</summary>
     private static LineRenderer Line(float endAlpha) =>
         new()
         {
@@ -102,6 +103,6 @@ internal static class AimTemplates
             SortingOrder = LineOrder,
             SharedMaterial = Material
                 .Unlit(Color.White, Stroke)
-                .Define(AimingDraw.TintProperty, Color.White, (line, tint) => line.Color = tint),
+                .Define(AimingDraw.TintProperty, Color.White, (line, tint) => line.Color = tint.WithAlpha(Scalar.Clamp01(2 * tint.A))),
         };
 }

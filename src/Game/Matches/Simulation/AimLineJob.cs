@@ -9,7 +9,7 @@ namespace RuzaGame.Matches.Simulation;
 /// <summary>Traces aim lines off the main thread, one at a time, and only ever the newest that was asked for.</summary>
 public static class AimLineJob
 {
-    private const string WorkerName = "AimLineActionWorker";
+    public const string WorkerName = "AimLineActionWorker";
 
     private static readonly Lock Gate = new();
     private static Func<ShotStartData, bool, AimSimulationData?>? computeHandler;
