@@ -91,9 +91,7 @@ internal static class ShotControls
                         Kit.Layer(
                                 "Cue",
                                 Kit.Shape("Cover", Surfaces.Pill, Palette.Well.WithAlpha(0.8f)).Stretch(),
-                                Kit.Picture(
-                                        "Knob",
-                                        TableProps.Art("SliderKnob"),
+                                Touchable("Knob", "SliderKnob").Holding(
                                         Kit.Picture("Chevron", Symbols.Down)
                                             .Size(26)
                                             .Colored(Palette.Panel)
