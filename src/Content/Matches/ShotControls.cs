@@ -90,8 +90,9 @@ internal static class ShotControls
                             .As(out RectTransform area),
                         Kit.Layer(
                                 "Cue",
-                                Kit.Shape("Cover", Surfaces.Pill, Palette.Well.WithAlpha(0.8f)).Stretch(),
-                                Touchable("Knob", "SliderKnob").Holding(
+                                Kit.Picture("Cover", TableProps.Art("SliderCover")).Stretch(),
+                                Touchable("Knob", "SliderKnob")
+                                    .Holding(
                                         Kit.Picture("Chevron", Symbols.Down)
                                             .Size(26)
                                             .Colored(Palette.Panel)

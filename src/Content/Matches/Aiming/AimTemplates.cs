@@ -79,7 +79,7 @@ internal static class AimTemplates
             .Define(
                 Ball.OpacityProperty,
                 1f,
-                (ghost, opacity) => ghost.Color = Color.White.WithAlpha(Scalar.Clamp01(opacity))
+                (ghost, opacity) => ghost.Color = Color.White.WithAlpha(Visible(opacity))
             );
         return new SceneObject().Holding(
             new SceneObject("GUI_AimingLineBall").Holding(
@@ -93,16 +93,23 @@ internal static class AimTemplates
         );
     }
 
+    /// <summary>A better cue draws a bolder aim, but the worst must still be plain to see.</summary>
+    private static float Visible(float opacity) => Scalar.Lerp(0.55f, 1, opacity);
+
     /// <summary>A tint of half alpha is solid, as it is for the ghost ball.</summary>
     private static LineRenderer Line(float endAlpha) =>
         new()
         {
-            Width = 0.095f,
+            Width = 0.11f,
             Normal = Vector3.Up,
             EndColor = Color.White.WithAlpha(endAlpha),
             SortingOrder = LineOrder,
             SharedMaterial = Material
                 .Unlit(Color.White, Stroke)
-                .Define(AimingDraw.TintProperty, Color.White, (line, tint) => line.Color = tint.WithAlpha(Scalar.Clamp01(2 * tint.A))),
+                .Define(
+                    AimingDraw.TintProperty,
+                    Color.White,
+                    (line, tint) => line.Color = tint.WithAlpha(Visible(2 * tint.A))
+                ),
         };
 }

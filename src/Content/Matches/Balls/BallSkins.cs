@@ -11,7 +11,8 @@ namespace RuzaContent.Matches.Balls;
 internal static class BallSkins
 {
     private const string Ivory = "#f7f3e6";
-    private const float Gloss = 0.92f;
+    private const float Gloss = 0.78f;
+    private const float Mirroring = 0.45f;
 
     /// <summary>Of the balls 1 to 8; the stripes repeat them.</summary>
     private static readonly string[] Colors =
@@ -64,7 +65,11 @@ internal static class BallSkins
             Ball.OpacityProperty,
             1f,
             (skin, light) =>
-                (skin.Color, skin.Gloss, skin.Reflection) = (Color.White.Shaded(light), gloss * light, gloss * light)
+                (skin.Color, skin.Gloss, skin.Reflection) = (
+                    Color.White.Shaded(light),
+                    gloss * light,
+                    gloss * Mirroring * light
+                )
         );
     }
 

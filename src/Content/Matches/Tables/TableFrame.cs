@@ -20,6 +20,9 @@ internal sealed class TableFrame : Component, ITablePart
     private const float CapReach = 0.2f;
     private const float GrainLength = 9;
 
+    /// <summary>Degrees of a pocket, to either side of its back, that the frame closes round.</summary>
+    private const float HalfMouth = 105;
+
     /// <summary>Its bounds are the table's size.</summary>
     public MeshRenderer Wood { get; set; } = null!;
     public MeshRenderer Metal { get; set; } = null!;
@@ -30,7 +33,11 @@ internal sealed class TableFrame : Component, ITablePart
         var plan = new TablePlan(table);
         var rails = Rails(plan).ToList();
         Wood.Mesh = Shapes.Combine([Apron(plan), .. rails.Select(rail => Rail(plan, rail)), .. Legs(plan, LegProfile)]);
-        Metal.Mesh = Shapes.Combine([.. Caps(plan), .. Legs(plan, FootProfile)]);
+        Metal.Mesh = Shapes.Combine([
+            .. Caps(plan),
+            .. plan.Pockets.Select(pocket => Liner(pocket.Center, pocket.Radius)),
+            .. Legs(plan, FootProfile),
+        ]);
         Inlay.Mesh = Shapes
             .Combine([.. Sights(plan), .. rails.Select(rail => Stringing(plan, rail))])
             .Moved(0, TablePlan.RailTop + 0.005f, 0);
@@ -118,7 +125,7 @@ internal sealed class TableFrame : Component, ITablePart
         [
             (corner.X, outer.Y),
             (corner.X, inner.Y),
-            .. plan.Pockets.Count == 0 ? [inner] : Mouth(plan, inner, facing: 45, halfAngle: 135),
+            .. plan.Pockets.Count == 0 ? [inner] : Mouth(plan, inner, facing: 45),
             (inner.X, corner.Y),
             (outer.X, corner.Y),
             .. Outlines.Arc(outer - Vector2.One * CornerRadius, CornerRadius, 0, 90),
@@ -132,7 +139,7 @@ internal sealed class TableFrame : Component, ITablePart
         [
             (-middle, outer.Y),
             (-middle, inner.Y),
-            .. Mouth(plan, (0, inner.Y), facing: 90, halfAngle: 120),
+            .. Mouth(plan, (0, inner.Y), facing: 90),
             (middle, inner.Y),
             (middle, outer.Y),
         ];
@@ -140,30 +147,48 @@ internal sealed class TableFrame : Component, ITablePart
         yield return Cap(middleCap, (1, -1));
     }
 
-    /// <summary>The back of the pocket nearest a point, clockwise from the frame's opening round to it again.</summary>
-    private static Vector2[] Mouth(TablePlan plan, Vector2 near, float facing, float halfAngle)
+    /// <summary>The back of the pocket nearest a point, clockwise from one cushion's jaw to the next.</summary>
+    private static Vector2[] Mouth(TablePlan plan, Vector2 near, float facing)
     {
         var (center, radius) = plan.Pockets.MinBy(pocket => Vector2.Distance(pocket.Center, near));
-        Vector2[] back =
-        [
-            .. Outlines
-                .Arc(center, radius, facing + halfAngle, facing - halfAngle, 24)
-                .Where(point => Vector2.Distance(plan.Clamped(point), point) > 0.08f),
-        ];
-        return [plan.Clamped(back[0]), .. back, plan.Clamped(back[^1])];
+        var back = Outlines.Arc(center, radius, facing + HalfMouth, facing - HalfMouth, 20);
+        return [JawNear(back[0]), .. back, JawNear(back[^1])];
+
+        Vector2 JawNear(Vector2 point) =>
+            plan.Cushions.SelectMany(face => new[] { face[0], face[^1] }).MinBy(jaw => Vector2.Distance(jaw, point));
     }
 
-    // Doming the normals gives the flat top a sweep of reflection, as a casting would have.
+    // Doming the normals gives the flat top a sweep of light, as a casting would have.
     private static Mesh Cap(Vector2[] outline, Vector2 sign)
     {
-        var cap = Shapes.Extrude([.. outline.Select(point => point * sign)], CapTop, bevel: 0.045f);
+        var cap = Shapes.Extrude([.. outline.Select(point => point * sign)], CapTop, bevel: 0.05f);
         var middle = cap.Bounds.Center;
         return cap.Edited(vertex =>
             vertex with
             {
-                Normal = (vertex.Normal + (vertex.Position - middle).WithY(0) * 0.4f).Normalized,
+                Normal = (vertex.Normal + (vertex.Position - middle).WithY(0) * 0.75f).Normalized,
             }
         );
+    }
+
+    /// <summary>The leather bead round the back of a pocket.</summary>
+    private static Mesh Liner(Vector2 center, float radius)
+    {
+        var facing =
+            center.X == 0
+                ? 90 * MathF.Sign(center.Y)
+                : MathF.Atan2(MathF.Sign(center.Y), MathF.Sign(center.X)) * Scalar.RadToDeg;
+        Vector2[] bead =
+        [
+            (0.075f, CapTop),
+            (0.05f, CapTop + 0.03f),
+            (0, CapTop + 0.03f),
+            (-0.025f, CapTop),
+            (-0.025f, -0.1f),
+        ];
+        return Shapes
+            .Sweep(bead, Outlines.Arc(center, radius, facing - HalfMouth, facing + HalfMouth, 20))
+            .Painted(Color.White.Shaded(0.2f));
     }
 
     private static IEnumerable<Mesh> Sights(TablePlan plan)

@@ -55,7 +55,7 @@ internal sealed class TablePlan
     /// <summary>Each cushion's face, clockwise round the table, from the frame to the frame.</summary>
     public IReadOnlyList<Vector2[]> Cushions { get; }
 
-    public Vector2 Clamped(Vector2 point) => Vector2.Min(Inner, Vector2.Max(-Inner, point));
+    private Vector2 Clamped(Vector2 point) => Vector2.Min(Inner, Vector2.Max(-Inner, point));
 
     // The simulator's jaws run on behind the pockets. A table without pockets has none, and gets mitres.
     private Vector2[] Trimmed(Vector2[] face) =>

@@ -82,9 +82,9 @@ internal static class TableTemplates
     private static SceneObject Frame(TableStyle style) =>
         new SceneObject("Frame")
             .Holding(
-                Part("Wood", Material.Lit(Color.Hex(style.Wood), gloss: 0.45f, TableTextures.Wood(style.Grain)))
+                Part("Wood", Material.Lit(Color.Hex(style.Wood), gloss: 0.25f, TableTextures.Wood(style.Grain)))
                     .As(out MeshRenderer wood),
-                Part("Metal", Material.Metal(Color.Hex(style.Metal), gloss: 0.3f)).As(out MeshRenderer metal),
+                Part("Metal", Casting(Color.Hex(style.Metal))).As(out MeshRenderer metal),
                 Part("Inlay", Material.Unlit(Color.Hex(style.Inlay))).As(out MeshRenderer inlay),
                 new SceneObject("RailsPosition").Raised(TableStyle.ClothHeight)
             )
@@ -97,6 +97,16 @@ internal static class TableTemplates
                 }
             )
             .Animated(Falling);
+
+    // A true mirror would show the lamps, and be blank white from the match's camera.
+    private static Material Casting(Color color) =>
+        new()
+        {
+            Color = color.Shaded(0.8f),
+            Gloss = 0.45f,
+            Metallic = 0.5f,
+            Reflection = 0.22f,
+        };
 
     private static SceneObject Part(string name, Material material) =>
         TableProps.Model(name, null, material).Raised(TableStyle.ClothHeight);
