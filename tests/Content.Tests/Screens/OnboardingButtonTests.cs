@@ -14,12 +14,16 @@ public sealed class OnboardingButtonTests
         InTheLobby.Run(async player =>
         {
             var requests = AtTheTable.Record<ClubMenuTriggeredEvent>();
+            var tips = AtTheTable.Record<ShowToolTipEvent>();
             Ruza.Model.Owner.MatchesWon = 1;
             Ruza.UI.CreateUI<NavMenuMediator>();
             await player.Watch(0.5f);
 
-            await player.ClickAt(await player.PointOf("ButtonClub"));
-            await player.WaitForText("Wins until the club opens: 3");
+            await player.ClickAt(
+                Ruza.View.CanvasCamera.WorldToScreen(player.Find("ButtonClub")!.Transform.Position).XY
+            );
+            var tip = Assert.Single(tips);
+            Assert.Equal(("Tooltips/Onboarding/ClubUnlock", "3"), (tip.Text, tip.Values?["0"]));
             Assert.Empty(requests);
 
             Ruza.Onboarding.SetConditionDone(OnboardingConditions.Club);

@@ -21,7 +21,7 @@ internal static class CueTemplates
 {
     public const float CardWidth = 560;
 
-    private const float CardHeight = 128;
+    private const float CardHeight = 140;
     private const float Inset = 18;
     private const float StatPitch = 270;
     private const string Texts = "CueCard/";
@@ -43,7 +43,7 @@ internal static class CueTemplates
                         Kit.Strong("Name").PlayerText("Cue").As(out Label name),
                         OfferTag(view),
                         view.EquippedGroup = Kit.Tag("Equipped", Tone.Go, Texts + "Equipped").Hidden(),
-                        view.BoughtGroup = Kit.Tag("Bought", Tone.Quiet, Texts + "Owned").Hidden(),
+                        view.BoughtGroup = Kit.Tag("Bought", Tone.Primary, Texts + "Owned").Hidden(),
                         Kit.Spring(),
                         History(view),
                         Price(view)
@@ -53,7 +53,7 @@ internal static class CueTemplates
                     .Dock(Anchor.Top, 44),
                 Kit.Box("Cue", CueModels.OnCard("Model", CardWidth - 2 * Inset).As(out SceneObject model))
                     .Size(20)
-                    .At(Anchor.Top, 0, -46),
+                    .At(Anchor.Top, 0, -52),
                 view.ParticleParent = Kit.Box("Particles"),
                 Stats(view),
                 Lock(view)

@@ -81,7 +81,7 @@ internal static class StageTemplates
         {
             ViewTemplate = Kit.Popup(
                     CueTemplates.CardWidth + 92,
-                    520,
+                    540,
                     Kit.Header("HeaderText", Texts + "Unlock/Header"),
                     Kit.Body("MsgText", Texts + "Unlock/Message").Colored(Palette.Secondary),
                     Kit.ScrollList("Cues").FillWidth().FillHeight().As("Content", out SceneObject cues),

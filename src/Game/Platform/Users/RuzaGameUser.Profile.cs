@@ -8,6 +8,7 @@ using Quelt.Multiplayer.Users.Profiles;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Analytics;
 using RuzaGame.Managers.Definitions;
+using RuzaGame.Managers.Offers;
 using RuzaGame.Managers.Onboarding;
 
 namespace RuzaGame.Platform.Users;
@@ -168,6 +169,10 @@ public sealed partial class RuzaGameUser
     /// <summary>Sends a copy of the table, since the call is written out on another thread.</summary>
     public void SetProfile()
     {
+        // The stand-in from before log-in has no profile on the server.
+        if (UserID == 0)
+            return;
+
         using var users = ServiceProvider.Get<IGameUserService>();
         users.SetProfile(new UserProfile(UserProfile), null);
     }

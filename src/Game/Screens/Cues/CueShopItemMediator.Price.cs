@@ -6,8 +6,8 @@ using RuzaGame.Common.Maths;
 using RuzaGame.Common.Text;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Belongings;
+using RuzaGame.Managers.Offers;
 using RuzaGame.Screens.Shared;
-using RuzaGame.Ui.Mediators;
 using RuzaGame.Ui.Widgets;
 
 namespace RuzaGame.Screens.Cues;

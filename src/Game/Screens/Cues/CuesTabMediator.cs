@@ -3,6 +3,7 @@ using Quelt.GameLib.Products;
 using RuzaGame.Events.Bus;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Belongings;
+using RuzaGame.Managers.Offers;
 using RuzaGame.Ui.Lists;
 using RuzaGame.Ui.Mediators;
 using RuzaGame.Ui.Tabs;

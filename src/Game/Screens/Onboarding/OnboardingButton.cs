@@ -14,7 +14,6 @@ namespace RuzaGame.Screens.Onboarding;
 /// <summary>Keeps a button locked until the onboarding has reached it, and explains the button in tooltips.</summary>
 public sealed partial class OnboardingButton : QueltComponent, IPressHandler
 {
-    private const int HintCheckFrames = 5;
     private const float HoldSeconds = 0.5f;
     private const float LockedBrightness = 0.6f;
 
@@ -89,7 +88,7 @@ public sealed partial class OnboardingButton : QueltComponent, IPressHandler
 
     protected override void OnEnable()
     {
-        unlocked = Ruza.Onboarding.IsConditionDone(UnlockCondition);
+        unlocked = Ruza.Onboarding?.IsConditionDone(UnlockCondition) == true;
         UpdateButton();
     }
 
@@ -98,16 +97,12 @@ public sealed partial class OnboardingButton : QueltComponent, IPressHandler
         OnEnable();
         if (UnlockCondition != OnboardingConditions.None || ShowOutOfCoinsTooltip)
             Ruza.Observer.AddListener<OnboardingProgressEvent>(OnOnboardingProgressEvent);
-        Ruza.Controller.FrameUpdateController.EveryNthFrame("OnboardingButton", HintCheckFrames, ShowHintCheck);
     }
 
-    protected override void OnDestroy()
-    {
+    protected override void OnDestroy() =>
         Ruza.Observer.RemoveListener<OnboardingProgressEvent>(OnOnboardingProgressEvent);
-        Ruza.Controller.FrameUpdateController.RemoveFrameAction(ShowHintCheck);
-    }
 
-    private void ShowHintCheck()
+    protected override void OnUpdate()
     {
         if (!ShowHintTooltip || hintDue is not { } due || Time.SinceStartup <= due)
             return;

@@ -51,8 +51,7 @@ public sealed class OutOfCoinsSource : Component
 
     private static Rule? BestSource()
     {
-        var owner = Ruza.Model.Owner;
-        if (owner.Coins >= (owner.GetCurrentTourStage()?.EntryFee.Amount ?? 0))
+        if (Ruza.Model?.Owner is not { } owner || owner.Coins >= (owner.GetCurrentTourStage()?.EntryFee.Amount ?? 0))
             return null;
         if (Destinations.Has(MinigameTypes.FreeSpin) && Ruza.Model.FreeSpinState is { CanCollect: true })
             return Rule.FreeSpin;

@@ -1,6 +1,7 @@
 using Quelt.Engine.Scenes.Cloning;
 using RuzaGame.Events.Bus;
 using RuzaGame.Events.Presentation;
+using RuzaGame.Managers.Adverts;
 using RuzaGame.Managers.Analytics;
 using RuzaGame.Screens.Lobby;
 using RuzaGame.Ui.Mediators;

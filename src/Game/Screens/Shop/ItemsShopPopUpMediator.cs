@@ -4,10 +4,10 @@ using RuzaGame.App.Club;
 using RuzaGame.App.Purchases;
 using RuzaGame.Events.Bus;
 using RuzaGame.Events.Presentation;
+using RuzaGame.Managers.Offers;
 using RuzaGame.Screens.Lobby;
 using RuzaGame.Screens.Onboarding;
 using RuzaGame.Screens.Shared;
-using RuzaGame.Ui.Mediators;
 using RuzaGame.Ui.Tabs;
 
 namespace RuzaGame.Screens.Shop;

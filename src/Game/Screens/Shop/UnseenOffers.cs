@@ -1,4 +1,5 @@
 using Quelt.Multiplayer.Contents.Economy;
+using RuzaGame.Managers.Offers;
 
 namespace RuzaGame.Screens.Shop;
 
