@@ -158,17 +158,12 @@ internal sealed class TableFrame : Component, ITablePart
             plan.Cushions.SelectMany(face => new[] { face[0], face[^1] }).MinBy(jaw => Vector2.Distance(jaw, point));
     }
 
-    // Doming the normals gives the flat top a sweep of light, as a casting would have.
+    /// <summary>The sheen runs across it from the lamp's side.</summary>
     private static Mesh Cap(Vector2[] outline, Vector2 sign)
     {
         var cap = Shapes.Extrude([.. outline.Select(point => point * sign)], CapTop, bevel: 0.05f);
-        var middle = cap.Bounds.Center;
-        return cap.Edited(vertex =>
-            vertex with
-            {
-                Normal = (vertex.Normal + (vertex.Position - middle).WithY(0) * 0.75f).Normalized,
-            }
-        );
+        var (middle, size) = (cap.Bounds.Center, cap.Bounds.Size);
+        return cap.Mapped(point => (0.5f + (point.Z - middle.Z - point.X + middle.X) / (size.X + size.Z), 0));
     }
 
     /// <summary>The leather bead round the back of a pocket.</summary>
@@ -188,7 +183,7 @@ internal sealed class TableFrame : Component, ITablePart
         ];
         return Shapes
             .Sweep(bead, Outlines.Arc(center, radius, facing - HalfMouth, facing + HalfMouth, 20))
-            .Painted(Color.White.Shaded(0.2f));
+            .Painted(Color.White.Shaded(0.16f));
     }
 
     private static IEnumerable<Mesh> Sights(TablePlan plan)

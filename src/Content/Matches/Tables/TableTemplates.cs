@@ -102,10 +102,7 @@ internal static class TableTemplates
     private static Material Casting(Color color) =>
         new()
         {
-            Color = color.Shaded(0.8f),
-            Gloss = 0.45f,
-            Metallic = 0.5f,
-            Reflection = 0.22f,
+            Color = color, Texture = TableTextures.Sheen, Gloss = 0.6f, Reflection = 0.3f,
         };
 
     private static SceneObject Part(string name, Material material) =>

@@ -15,6 +15,10 @@ internal static class TableTextures
                 0.925f + 0.05f * Noise(u, v, 256, 256) + 0.018f * Noise(u, v, 64, 128) + 0.007f * Noise(u, v, 8, 8)
         );
 
+    /// <summary>The bands of light and dark, along u, that a polished casting mirrors.</summary>
+    public static Texture Sheen { get; } =
+        Tiling(128, 1, (u, _) => 0.92f - 0.36f * u + 0.14f * float.SinPi(5 * u - 0.4f) + 0.04f * float.SinPi(13 * u));
+
     /// <summary>The grain runs along u.</summary>
     public static Texture Wood(float strength) =>
         Tiling(

@@ -79,11 +79,5 @@ public sealed class CameraAnimationDoneEvent(CameraAnimationDoneEvent.CameraAnim
     public CameraAnimationDoneEvent.CameraAnimationType AnimationType { get; } = animationType;
 }
 
-/// <summary>The director cut to another camera.</summary>
-public sealed class CameraCutChangedEvent(AbstractCameraCut? cut) : AbstractEvent
-{
-    public AbstractCameraCut? Cut { get; } = cut;
-}
-
 /// <summary>The table camera is to pull back.</summary>
 public sealed class TableCamZoomOutEvent : AbstractEvent;
