@@ -11,8 +11,8 @@ namespace RuzaContent.Matches.Balls;
 internal static class BallSkins
 {
     private const string Ivory = "#f7f3e6";
-    private const float Gloss = 0.66f;
-    private const float Mirroring = 1.2f;
+    private const float Gloss = 0.8f;
+    private const float Mirroring = 0.35f;
 
     /// <summary>Of the balls 1 to 8; the stripes repeat them.</summary>
     private static readonly string[] Colors =
