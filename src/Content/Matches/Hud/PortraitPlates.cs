@@ -12,6 +12,7 @@ using Quelt.Engine.Ui.Widgets;
 using Quelt.Sdk.Resources.Texts;
 using RuzaContent.Design;
 using RuzaContent.Design.Art;
+using RuzaGame;
 
 namespace RuzaContent.Matches.Hud;
 
@@ -47,7 +48,7 @@ internal static class PortraitPlates
                             .Size(textWidth - 38, 30)
                             .At(corner, inwards * (Side - 8), -6)
                             .As(out Label nick),
-                        Kit.Picture("Flag", null).Size(30, 22).At(far, inwards * -16, -11).As(out Image flag),
+                        Flag().Size(30, 22).At(far, inwards * -16, -11).As(out Image flag),
                         Kit.Number("Country", "").FontSize(TypeSize.Caption).Hidden().As(out Label country)
                     )
                     .Size(Width - 20, Side - 4)
@@ -100,11 +101,12 @@ internal static class PortraitPlates
                 Kit.Caption("TeamName", "GUIs/MatchGui/MatchGui/NoTeam")
                     .OneLine()
                     .Align(side)
-                    .Size(textWidth, 22)
+                    .Size(textWidth - 38, 22)
                     .At(corner, inwards * (Side - 8), -36)
                     .As(out LocalizableText team)
             );
-            portrait.TeamName = team;
+            nameGroup.Holding(TeamBadges.Badge("TeamBadge", 24).At(far, inwards * -19, -36).As(out TeamBadge badge));
+            (portrait.TeamName, portrait.TeamBadge) = (team, badge);
             return plate;
         }
 
@@ -138,6 +140,9 @@ internal static class PortraitPlates
     /// <summary>A silhouette, until code supplies the player's own picture.</summary>
     public static SceneObject Picture() =>
         Kit.Picture("Image", ResourceStore.Require<Sprite>("Match/Stranger")).Stretch();
+
+    /// <summary>The flag of no country, until code supplies the player's own.</summary>
+    public static SceneObject Flag() => Kit.Picture("Flag", Ruza.Assets.GetFlagSprite(null));
 
     private static Clip Swell(float most) => new Clip(0.45f).Scale("", [1, most, 1], Ease.OutQuad);
 

@@ -166,7 +166,7 @@ internal static class MatchmakingTemplates
                 Kit.Nick("NameText", "Guest 4821").FontSize(TypeSize.Heading).Height(36).FillWidth().As(out Label nick),
                 Kit.Row(
                         "Facts",
-                        Kit.Picture("Flag", null).Size(36, 26).As(out Image flag),
+                        PortraitPlates.Flag().Size(36, 26).As(out Image flag),
                         Kit.Number("Country", "").FontSize(18).Colored(Palette.Secondary).As(out Label country),
                         Kit.Space(10),
                         Kit.Amount("RankGroup", Icons.Trophy).As("Value", out Label rank).As(out SceneObject rankGroup)

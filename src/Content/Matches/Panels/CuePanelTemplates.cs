@@ -11,6 +11,7 @@ using Quelt.Engine.Ui.Widgets;
 using RuzaContent.Catalogue;
 using RuzaContent.Design;
 using RuzaContent.Design.Art;
+using RuzaContent.Screens.Cues;
 using RuzaGame.Common.Maths;
 using RuzaGame.Matches.Panels.Cues;
 using RuzaGame.Matches.Screens;
@@ -59,6 +60,7 @@ internal static class CuePanelTemplates
                                 .Hidden()
                                 .As(out SceneObject repairHeader),
                             Kit.Header("UpgradeHeader", TextRoot + "UpgradeTitle").As(out SceneObject upgradeHeader),
+                            Kit.CloseButton().As(out Button close),
                             Kit.Body("RepairedText", TextRoot + "RepairText")
                                 .Colored(Palette.Secondary)
                                 .Hidden()
@@ -96,6 +98,7 @@ internal static class CuePanelTemplates
                         BoundingTransformExpanded = background.RectTransform,
                         ExpandedGroup = window,
                         ExpandButton = expand,
+                        CloseButton = close,
                         RepairUpgradeToolTip = tip,
                         ImageRepair = repairMark,
                         ImageUpgrade = upgradeMark,

@@ -33,7 +33,7 @@ internal static class ResultTemplates
                     "Result",
                     Kit.Box("StarsTarget")
                         .Size(0)
-                        .At(Anchor.TopRight, -540, -Kit.TopBarHeight / 2)
+                        .At(Anchor.TopLeft, 42, -Kit.TopBarHeight / 2)
                         .As(out SceneObject starsTarget),
                     Kit.Window(
                             "Window",
@@ -153,7 +153,7 @@ internal static class ResultTemplates
                             Rate = 0,
                             Spread = 0,
                             Variation = 0,
-                            StartSpeed = 650,
+                            StartSpeed = 1000,
                             StartSize = 56,
                             Sprite = Icons.Star,
                             AlphaOverLife = _ => 1,

@@ -132,6 +132,15 @@ internal static class TutorialTemplates
                 ),
         };
 
+    [Mediator(Folders.PopUps)]
+    private static IntroductionDialogPopUpMediator Introduction() =>
+        new()
+        {
+            ViewTemplate = Kit.Bubble("Introduction", 360, "Tooltips/Onboarding/Welcome")
+                .At(Anchor.Center)
+                .Animated(Motions.PopIn),
+        };
+
     private static SceneObject Words(string name) => Kit.Body(name).Colored(Palette.Ink).Align(Anchor.TopLeft);
 
     private static SceneObject Gift(string name, Sprite icon) =>

@@ -42,8 +42,12 @@ public sealed partial class MatchRepairUpgradePanelMediator : TabbedPanelMediato
         base.OnInit();
         AttachButtonListener(View.ExpandButton, Toggle);
         AttachButtonListener(View.Background, Toggle);
+        AttachButtonListener(View.CloseButton, Toggle);
         AttachButtonListener(View.RepairButton, Repair);
         AttachButtonListener(View.UpgradeButton, Upgrade);
+
+        // The bars are filled while they are still hidden, and must not write into the template's material.
+        View.Stats.ForEach(row => row.Bar.Material = row.Bar.Material?.Copy());
         Refresh();
 
         Listeners.Add<MatchRepairUpgradePanelEvent>(_ => Toggle());

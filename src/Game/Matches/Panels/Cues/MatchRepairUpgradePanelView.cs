@@ -14,6 +14,7 @@ public sealed class MatchRepairUpgradePanelView : TabbedPanelView
 
     public SceneObject ExpandedGroup { get; set; } = null!;
     public Button ExpandButton { get; set; } = null!;
+    public Button CloseButton { get; set; } = null!;
     public RepairUpgradeTipButton RepairUpgradeToolTip { get; set; } = null!;
 
     // The tab's two looks.
