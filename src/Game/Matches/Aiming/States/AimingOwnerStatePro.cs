@@ -6,6 +6,7 @@ using Quelt.Framework.Serialization.Records;
 using RuzaGame.Common.Controls;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Matches.Cameras;
+using RuzaGame.Matches.Simulation;
 using Collider = Quelt.Engine.Picking.Collider;
 using Vector3 = Quelt.Engine.Maths.Vector3;
 
