@@ -1,4 +1,3 @@
-using Scene = Quelt.Engine.Scenes.Scene;
 using Quelt.Physics.Records;
 using RuzaGame;
 using RuzaGame.App.InMatch;
@@ -9,6 +8,7 @@ using RuzaGame.Matches.Aiming;
 using RuzaGame.Matches.Aiming.States;
 using RuzaGame.Matches.Controls;
 using RuzaGame.Matches.Simulation;
+using Scene = Quelt.Engine.Scenes.Scene;
 using Vector2 = Quelt.Engine.Maths.Vector2;
 using Vector3 = Quelt.Engine.Maths.Vector3;
 
@@ -18,116 +18,146 @@ public sealed class AimingTests
 {
     [Fact]
     public Task The_cue_ball_hits_where_the_ghost_ball_stood() =>
-        PoolTable.Run(async (player, table) =>
-        {
-            table.Lay((0, 3000, 0), (3, -1000, 500));
-            await table.GiveInput(MatchInput.Owner);
-            var shots = PoolTable.Heard<PlayerShotEvent>();
+        PoolTable.Run(
+            async (player, table) =>
+            {
+                table.Lay((0, 3000, 0), (3, -1000, 500));
+                await table.GiveInput(MatchInput.Owner);
+                var shots = PoolTable.Heard<PlayerShotEvent>();
 
-            // The aim starts at the table's middle; anticlockwise on the screen is towards -z.
-            var aims = PoolTable.Heard<AimDirectionChangedEvent>();
-            await player.Drag(PoolTable.OnScreen(-2, 0), PoolTable.OnScreen(-2, 0.6f), frames: 20);
-            Assert.True(aims[^1].DirFromBall.Z < 0, "The aim did not turn with the pointer.");
+                // The aim starts at the table's middle; anticlockwise on the screen is towards -z.
+                var aims = PoolTable.Heard<AimDirectionChangedEvent>();
+                await player.Drag(PoolTable.OnScreen(-2, 0), PoolTable.OnScreen(-2, 0.6f), frames: 20);
+                Assert.True(aims[^1].DirFromBall.Z < 0, "The aim did not turn with the pointer.");
 
-            var contacts = PoolTable.Heard<AimCollisionEvent>();
-            await player.PressAt(await player.PointOf("Knob"));
-            await player.MoveTo((40, 5));
-            await player.WaitUntil(() => contacts.Count > 60);
-            Assert.Equal(ShotEventType.BallCollision, contacts[^1].Type);
-            var ghost = Scene.Find("GUI_AimingLineBall")!.Transform.Position.XZ;
-            await player.Release();
+                var contacts = PoolTable.Heard<AimCollisionEvent>();
+                await player.PressAt(await player.PointOf("Knob"));
+                await player.MoveTo((40, 5));
+                await player.WaitUntil(() => contacts.Count > 60);
+                Assert.Equal(ShotEventType.BallCollision, contacts[^1].Type);
+                var ghost = Scene.Find("GUI_AimingLineBall")!.Transform.Position.XZ;
+                await player.Release();
 
-            var hit = Ruza.Model.Physics.SimulateAimLine(Assert.Single(shots).ShotStartData, useCollisions: true)!.CollisionEvent!;
-            Assert.Equal(3, hit.OtherExternalID);
-            Assert.InRange(Vector2.Distance(ghost, hit.Collision.Actor1ContactPosition.ToScene().XZ), 0, 0.003f);
-            Assert.IsType<ShotState>(table.Aiming.State);
-        });
+                var hit = Ruza
+                    .Model.Physics.SimulateAimLine(Assert.Single(shots).ShotStartData, useCollisions: true)!
+                    .CollisionEvent!;
+                Assert.Equal(3, hit.OtherExternalID);
+                Assert.InRange(Vector2.Distance(ghost, hit.Collision.Actor1ContactPosition.ToScene().XZ), 0, 0.003f);
+                Assert.IsType<ShotState>(table.Aiming.State);
+            }
+        );
 
     [Fact]
     public Task The_slider_shoots_only_when_it_is_let_go_pulled() =>
-        PoolTable.Run(async (player, table) =>
-        {
-            await table.GiveInput(MatchInput.Owner);
-            var shots = PoolTable.Heard<PlayerShotEvent>();
-            var knob = await player.PointOf("Knob");
+        PoolTable.Run(
+            async (player, table) =>
+            {
+                await table.GiveInput(MatchInput.Owner);
+                var shots = PoolTable.Heard<PlayerShotEvent>();
+                var knob = await player.PointOf("Knob");
 
-            await player.PressAt(knob);
-            await player.MoveTo(knob + (0, -200));
-            await player.MoveTo(knob + (300, -200));
-            await player.Release();
-            await player.ClickAt(knob);
+                await player.PressAt(knob);
+                await player.MoveTo(knob + (0, -200));
+                await player.MoveTo(knob + (300, -200));
+                await player.Release();
+                await player.ClickAt(knob);
 
-            // A press and a release with no frame between them must not use the power of the abandoned pull.
-            await player.PressAt(knob);
-            await player.MoveTo(knob + (0, -200));
-            await player.MoveTo(knob + (300, -200));
-            var slider = Scene.FindComponent<AimSliderUI>()!;
-            slider.OnPointerDown(new());
-            slider.OnPointerUp(new());
-            Assert.Empty(shots);
-        });
+                // A press and a release with no frame between them must not use the power of the abandoned pull.
+                await player.PressAt(knob);
+                await player.MoveTo(knob + (0, -200));
+                await player.MoveTo(knob + (300, -200));
+                var slider = Scene.FindComponent<AimSliderUI>()!;
+                slider.OnPointerDown(new());
+                slider.OnPointerUp(new());
+                Assert.Empty(shots);
+            }
+        );
 
     [Fact]
     public Task Spin_set_on_the_large_ball_goes_into_the_shot() =>
-        PoolTable.Run(async (player, table) =>
-        {
-            await table.GiveInput(MatchInput.Owner);
-            var (spins, shots) = (PoolTable.Heard<CueSpinChangedEvent>(), PoolTable.Heard<PlayerShotEvent>());
+        PoolTable.Run(
+            async (player, table) =>
+            {
+                await table.GiveInput(MatchInput.Owner);
+                var (spins, shots) = (PoolTable.Heard<CueSpinChangedEvent>(), PoolTable.Heard<PlayerShotEvent>());
 
-            await player.Click("SpinBall");
-            await player.Watch(0.5f);
-            var middle = await player.PointOf("Ground");
-            await player.Drag(middle, middle + (0, 200));
-            await player.Frames(2);
-            Assert.Equal((0, 1, false), (MathF.Round(spins[^1].X, 2), MathF.Round(spins[^1].Y, 2), spins[^1].ChangeInProgress));
+                await player.Click("SpinBall");
+                await player.Watch(0.5f);
+                var middle = await player.PointOf("Ground");
+                await player.Drag(middle, middle + (0, 200));
+                await player.Frames(2);
+                Assert.Equal(
+                    (0, 1, false),
+                    (MathF.Round(spins[^1].X, 2), MathF.Round(spins[^1].Y, 2), spins[^1].ChangeInProgress)
+                );
 
-            await player.Drag("Knob", (0, -330));
-            Assert.True(Assert.Single(shots).ShotStartData.SpinDirection.Y > 0);
-        });
+                await player.Drag("Knob", (0, -330));
+                Assert.True(Assert.Single(shots).ShotStartData.SpinDirection.Y > 0);
+            }
+        );
 
     [Theory]
     [InlineData(3f, 0.7f, true)]
     [InlineData(3f, 0.3f, false)]
     [InlineData(0.9f, 0.7f, false)]
-    public Task The_professional_controls_shoot_away_from_a_finger_held_far_enough_and_long_enough(float distance, float seconds, bool shoots) =>
-        PoolTable.Run(async (player, table) =>
-        {
-            Ruza.Model.Owner.Profile = new() { ["Controls"] = (short)Settings.ControlsType.Pro };
-            table.Lay((0, 0, 0));
-            await table.GiveInput(MatchInput.Owner);
-            var shots = PoolTable.Heard<PlayerShotEvent>();
+    public Task The_professional_controls_shoot_away_from_a_finger_held_far_enough_and_long_enough(
+        float distance,
+        float seconds,
+        bool shoots
+    ) =>
+        PoolTable.Run(
+            async (player, table) =>
+            {
+                Ruza.Model.Owner.Profile = new() { ["Controls"] = (short)Settings.ControlsType.Pro };
+                table.Lay((0, 0, 0));
+                await table.GiveInput(MatchInput.Owner);
+                var shots = PoolTable.Heard<PlayerShotEvent>();
 
-            // The HUD would answer this.
-            Ruza.Observer.AddListener<PointInUICheckEvent>(e => Ruza.Observer.FireEvent(new PointInUiNotifyEvent(false, e.Id, e.PointerId)));
-            await player.PressAt(PoolTable.OnScreen(distance, 0));
-            await player.Watch(seconds);
-            await player.Release();
-            await player.Frames(2);
-            Ruza.Model.Owner.Profile = null;
+                // The HUD would answer this.
+                Ruza.Observer.AddListener<PointInUICheckEvent>(e =>
+                    Ruza.Observer.FireEvent(new PointInUiNotifyEvent(false, e.Id, e.PointerId))
+                );
+                await player.PressAt(PoolTable.OnScreen(distance, 0));
+                await player.Watch(seconds);
+                await player.Release();
+                await player.Frames(2);
+                Ruza.Model.Owner.Profile = null;
 
-            Assert.Equal(shoots ? 1 : 0, shots.Count);
-            Assert.All(shots, shot => Assert.InRange(Vector3.Angle(shot.ShotStartData.Direction.ToScene(), Vector3.Left), 0, 1));
-        });
+                Assert.Equal(shoots ? 1 : 0, shots.Count);
+                Assert.All(
+                    shots,
+                    shot => Assert.InRange(Vector3.Angle(shot.ShotStartData.Direction.ToScene(), Vector3.Left), 0, 1)
+                );
+            }
+        );
 
     [Fact]
     public Task A_silent_opponent_is_given_an_aim_and_a_bot_breaks_by_itself() =>
-        PoolTable.Run(async (player, table) =>
-        {
-            var (aims, shots) = (PoolTable.Heard<AimDirectionChangedEvent>(), PoolTable.Heard<PlayerShotEvent>());
-            table.Match.SwitchPlayerOnTurn();
-            var botId = Ruza.Model.Opponent.UserID;
-            Ruza.Model.Opponent.UserID = 5000;
-            await table.GiveInput(MatchInput.Opponent);
-            await player.Watch(4);
-            Assert.Empty(aims);
-            await player.Watch(1);
-            Assert.Equal(Vector3.Right, aims[^1].DirFromBall.Normalized);
+        PoolTable.Run(
+            async (player, table) =>
+            {
+                var (aims, shots) = (PoolTable.Heard<AimDirectionChangedEvent>(), PoolTable.Heard<PlayerShotEvent>());
+                table.Match.SwitchPlayerOnTurn();
+                var botId = Ruza.Model.Opponent.UserID;
+                Ruza.Model.Opponent.UserID = 5000;
+                await table.GiveInput(MatchInput.Opponent);
+                await player.Watch(4);
+                Assert.Empty(aims);
+                await player.Watch(1);
+                Assert.Equal(Vector3.Right, aims[^1].DirFromBall.Normalized);
 
-            Ruza.Model.Opponent.UserID = botId;
-            Ruza.Controller.AIPlayer = new RuzaGame.Ai.AIPlayer();
-            Ruza.Controller.AIPlayer.Init(Ruza.Model.Physics.SceneData, table.Match.TableSettings!, table.Match.GameType, null, new(1, 1, null, false, 1));
-            await table.GiveInput(MatchInput.Opponent);
-            await player.Watch(7);
-            Assert.True(Assert.Single(shots).ShotStartData.Direction.X < -5000);
-        });
+                Ruza.Model.Opponent.UserID = botId;
+                Ruza.Controller.AIPlayer = new RuzaGame.Ai.AIPlayer();
+                Ruza.Controller.AIPlayer.Init(
+                    Ruza.Model.Physics.SceneData,
+                    table.Match.TableSettings!,
+                    table.Match.GameType,
+                    null,
+                    new(1, 1, null, false, 1)
+                );
+                await table.GiveInput(MatchInput.Opponent);
+                await player.Watch(7);
+                Assert.True(Assert.Single(shots).ShotStartData.Direction.X < -5000);
+            }
+        );
 }

@@ -39,12 +39,22 @@ internal sealed class PoolTable
     {
         this.player = player;
         var settings = size.ToTableSettings(1);
-        var stage = new Stage { ID = 1, PhysicsID = 1, Table = $"{art}.{art}" };
+        var stage = new Stage
+        {
+            ID = 1,
+            PhysicsID = 1,
+            Table = $"{art}.{art}",
+        };
         var cue = new Cue { ID = 1, Key = "cue_ocean" };
         Ruza.Defs.TableSettings.Set([settings]);
         Ruza.Defs.Stages.Set([stage]);
         Ruza.Defs.Cues.Set([cue]);
-        Ruza.Model = new() { Inv = new(), Physics = new(), Opponent = new() { UserID = OpponentId } };
+        Ruza.Model = new()
+        {
+            Inv = new(),
+            Physics = new(),
+            Opponent = new() { UserID = OpponentId },
+        };
         Ruza.Model.Owner.Profile = null;
         Ruza.Model.Match = new(GameType.Ruza8BallSi, "test", settings, externalSeed: 1)
         {
@@ -73,13 +83,18 @@ internal sealed class PoolTable
     public Match Match => Ruza.Model.Match;
     public List<Ball> Balls => Ruza.View.BallsAdapter.Balls;
 
-    public static Task Run(Func<Player, PoolTable, Task> script, BaseTableSettings? size = null, string art = "cornerbar", HostOptions? options = null) =>
+    public static Task Run(
+        Func<Player, PoolTable, Task> script,
+        BaseTableSettings? size = null,
+        string art = "cornerbar",
+        HostOptions? options = null
+    ) =>
         OnStage.Run(
             async player =>
             {
                 var dispatcher = new Dispatcher();
                 ContainerProvider.Register<IInstanceLocator>(new InstanceLocator());
-ContainerProvider.Instance.Register<IDispatcher>(LocatorMode.Singleton, () => dispatcher);
+                ContainerProvider.Instance.Register<IDispatcher>(LocatorMode.Singleton, () => dispatcher);
                 InstanceProvider.Reset();
                 Ruza.Controller.FrameUpdateController.EveryFrame("dispatch", dispatcher.Dispatch);
 
@@ -149,7 +164,13 @@ ContainerProvider.Instance.Register<IDispatcher>(LocatorMode.Singleton, () => di
         Ruza.Observer.FireEvent(new PlayShotEvent(shot));
         await player.WaitUntil(() => strikes.Count > 0);
 
-        var playback = new RuzaPhxPlayback(Ruza.View.BallsAdapter.BallTransforms, shot.FrameCounts, shot.SimData, shot.EventData, PhysicsUnits.Scale);
+        var playback = new RuzaPhxPlayback(
+            Ruza.View.BallsAdapter.BallTransforms,
+            shot.FrameCounts,
+            shot.SimData,
+            shot.EventData,
+            PhysicsUnits.Scale
+        );
         Ruza.View.Table.StartRoutine(playback.Play());
         return shot;
     }

@@ -30,7 +30,12 @@ public sealed class TableTests
                 return Task.CompletedTask;
             },
             new LargeTableSettings(),
-            options: new() { Windowed = false, Width = width, Height = height }
+            options: new()
+            {
+                Windowed = false,
+                Width = width,
+                Height = height,
+            }
         );
 
     [Theory]
@@ -38,73 +43,95 @@ public sealed class TableTests
     [InlineData(true, 9, -5, 7.257f, -3.506f)]
     [InlineData(false, -9, 5, -7.257f, 3.506f)]
     public Task The_ball_in_hand_stays_within_its_area(bool isBreak, float toX, float toZ, float x, float z) =>
-        PoolTable.Run(async (player, table) =>
-        {
-            await table.GiveInput(MatchInput.Owner);
-            if (!isBreak)
-                Ruza.Observer.FireEvent(new PlaceCueBallEvent());
-            var moves = PoolTable.Heard<CueBallPlacingEvent>();
+        PoolTable.Run(
+            async (player, table) =>
+            {
+                await table.GiveInput(MatchInput.Owner);
+                if (!isBreak)
+                    Ruza.Observer.FireEvent(new PlaceCueBallEvent());
+                var moves = PoolTable.Heard<CueBallPlacingEvent>();
 
-            var start = table.Balls[0].Transform.LocalPosition;
-            await player.Drag(PoolTable.OnScreen(start.X, start.Z), PoolTable.OnScreen(toX, toZ));
-            await player.Frames();
+                var start = table.Balls[0].Transform.LocalPosition;
+                await player.Drag(PoolTable.OnScreen(start.X, start.Z), PoolTable.OnScreen(toX, toZ));
+                await player.Frames();
 
-            Assert.Equal([CueBallPlacingStatus.Started, CueBallPlacingStatus.Moving, CueBallPlacingStatus.Finished], moves.Select(move => move.Status));
-            Assert.InRange(Vector2.Distance(moves[^1].Position.XZ, (x, z)), 0, 0.02f);
-            Assert.IsType<AimingOwnerStateSimple>(table.Aiming.State);
-        });
+                Assert.Equal(
+                    [CueBallPlacingStatus.Started, CueBallPlacingStatus.Moving, CueBallPlacingStatus.Finished],
+                    moves.Select(move => move.Status)
+                );
+                Assert.InRange(Vector2.Distance(moves[^1].Position.XZ, (x, z)), 0, 0.02f);
+                Assert.IsType<AimingOwnerStateSimple>(table.Aiming.State);
+            }
+        );
 
     [Fact]
     public Task A_potted_ball_drops_before_the_table_is_at_rest_and_then_rolls_onto_its_rail() =>
-        PoolTable.Run(async (player, table) =>
-        {
-            table.Lay((0, 0, -1000), (3, 0, -3000));
-            await table.GiveInput(MatchInput.Owner);
-            var (potted, rests) = (PoolTable.Heard<BallPocketedEvent>(), PoolTable.Heard<BallsStoppedMovingEvent>());
+        PoolTable.Run(
+            async (player, table) =>
+            {
+                table.Lay((0, 0, -1000), (3, 0, -3000));
+                await table.GiveInput(MatchInput.Owner);
+                var (potted, rests) = (
+                    PoolTable.Heard<BallPocketedEvent>(),
+                    PoolTable.Heard<BallsStoppedMovingEvent>()
+                );
 
-            await table.Play(new(new Vector2i(0, -1500), new Vector2i()));
-            await player.WaitUntil(() => rests.Count > 0);
-            Assert.Equal(3, potted[0].BallId);
-            Assert.False(table.Balls[3].SceneObject.Active);
+                await table.Play(new(new Vector2i(0, -1500), new Vector2i()));
+                await player.WaitUntil(() => rests.Count > 0);
+                Assert.Equal(3, potted[0].BallId);
+                Assert.False(table.Balls[3].SceneObject.Active);
 
-            Ruza.Observer.FireEvent(new AssignedRailToPocketedBall([table.Match.Balls[3]]));
-            await player.Watch(3);
-            Assert.Single(rests);
-            Assert.True(OnRails().Single(ball => ball.BallId == 3).Transform.Position.X > Ruza.View.Table.GetTableExtents().X);
-        });
+                Ruza.Observer.FireEvent(new AssignedRailToPocketedBall([table.Match.Balls[3]]));
+                await player.Watch(3);
+                Assert.Single(rests);
+                Assert.True(
+                    OnRails().Single(ball => ball.BallId == 3).Transform.Position.X
+                        > Ruza.View.Table.GetTableExtents().X
+                );
+            }
+        );
 
     [Fact]
     public Task A_full_rail_is_not_blocked_by_a_ball_that_found_no_room() =>
-        PoolTable.Run(async (player, table) =>
-        {
-            Pot(1, 2, 3, 4, 5, 6, 7, 8, 9);
-            Assert.Single(OnRails());
-            await player.Watch(8);
-            Assert.Equal(RailMediator.Capacity, OnRails().Count);
-
-            Ruza.View.Table.Rails.RemoveBallFromRails(2);
-            Pot(10);
-            await player.Watch(3);
-            Assert.Equal([1, 3, 4, 5, 6, 7, 8, 10], OnRails().OrderByDescending(ball => ball.Transform.Position.Z).Select(ball => ball.BallId));
-
-            void Pot(params int[] ids)
+        PoolTable.Run(
+            async (player, table) =>
             {
-                Ruza.Observer.FireEvent(new AssignedRailToPocketedBall([.. ids.Select(id => table.Match.Balls[id])]));
-                foreach (var id in ids)
-                    Ruza.Observer.FireEvent(new BallPocketedEvent(id, immediate: false));
+                Pot(1, 2, 3, 4, 5, 6, 7, 8, 9);
+                Assert.Single(OnRails());
+                await player.Watch(8);
+                Assert.Equal(RailMediator.Capacity, OnRails().Count);
+
+                Ruza.View.Table.Rails.RemoveBallFromRails(2);
+                Pot(10);
+                await player.Watch(3);
+                Assert.Equal(
+                    [1, 3, 4, 5, 6, 7, 8, 10],
+                    OnRails().OrderByDescending(ball => ball.Transform.Position.Z).Select(ball => ball.BallId)
+                );
+
+                void Pot(params int[] ids)
+                {
+                    Ruza.Observer.FireEvent(
+                        new AssignedRailToPocketedBall([.. ids.Select(id => table.Match.Balls[id])])
+                    );
+                    foreach (var id in ids)
+                        Ruza.Observer.FireEvent(new BallPocketedEvent(id, immediate: false));
+                }
             }
-        });
+        );
 
     [Fact]
     public Task The_opponents_ball_in_hand_is_shown_after_a_stopped_playback() =>
-        PoolTable.Run(async (player, table) =>
-        {
-            Ruza.Observer.FireEvent(new CueShotAnimationFinishedEvent(1, isOwner: true));
-            Ruza.Observer.FireEvent(new StopPlaybackEvent());
-            Ruza.Observer.FireEvent(new RoomMoveBallEvent(1000, -2000));
-            await player.Watch(2);
-            Assert.Equal(new Vector2(1, -2), table.Balls[0].Transform.LocalPosition.XZ);
-        });
+        PoolTable.Run(
+            async (player, table) =>
+            {
+                Ruza.Observer.FireEvent(new CueShotAnimationFinishedEvent(1, isOwner: true));
+                Ruza.Observer.FireEvent(new StopPlaybackEvent());
+                Ruza.Observer.FireEvent(new RoomMoveBallEvent(1000, -2000));
+                await player.Watch(2);
+                Assert.Equal(new Vector2(1, -2), table.Balls[0].Transform.LocalPosition.XZ);
+            }
+        );
 
     private static List<Ball> OnRails() => Ruza.View.Table.Rails.UI.GetComponentsInChildren<Ball>();
 }

@@ -14,20 +14,23 @@ namespace RuzaTests.ContentTests.Support;
 internal static class OnStage
 {
     public static Task Run(Func<Player, Task> script, HostOptions? options = null) =>
-        Playtest.Run(async player =>
-        {
-            player.FrameSeconds = 1 / 60f;
-            ContentCatalogue.Install();
-            Ruza.Observer.Reset();
-            (Ruza.UI, Ruza.Notifications, Ruza.Defs) = (new(), new(), new());
-            Scene.Register(nameof(OnStage), GameScene.Stage);
-            Scene.Load(nameof(OnStage));
-            await player.Frames(2);
-
-            Ruza.Controller = new ControllerLocator
+        Playtest.Run(
+            async player =>
             {
-                FrameUpdateController = new SceneObject().AddComponent<FrameUpdateController>(),
-            };
-            await script(player);
-        }, options);
+                player.FrameSeconds = 1 / 60f;
+                ContentCatalogue.Install();
+                Ruza.Observer.Reset();
+                (Ruza.UI, Ruza.Notifications, Ruza.Defs) = (new(), new(), new());
+                Scene.Register(nameof(OnStage), GameScene.Stage);
+                Scene.Load(nameof(OnStage));
+                await player.Frames(2);
+
+                Ruza.Controller = new ControllerLocator
+                {
+                    FrameUpdateController = new SceneObject().AddComponent<FrameUpdateController>(),
+                };
+                await script(player);
+            },
+            options
+        );
 }

@@ -23,9 +23,19 @@ public sealed class ShotTests
     [InlineData(0.25f, 1f, 968, 0)]
     public void Power_and_spin_become_a_command(float power, float spin, int speed, int sentSpin)
     {
-        var cue = new CueProperties { MaxPower = 10, SpinMultiplier = 0.1f, SpinCorreletionKoef = 0.2f, SpinPowerMultiplier = 1 };
+        var cue = new CueProperties
+        {
+            MaxPower = 10,
+            SpinMultiplier = 0.1f,
+            SpinCorreletionKoef = 0.2f,
+            SpinPowerMultiplier = 1,
+        };
 
-        var command = new PowerModel(cue, lowestToCurrentPowerCoef: 1).AimToPhxShotData(Vector3.Right * 3, power, (0, spin));
+        var command = new PowerModel(cue, lowestToCurrentPowerCoef: 1).AimToPhxShotData(
+            Vector3.Right * 3,
+            power,
+            (0, spin)
+        );
 
         Assert.InRange(command.Direction.X, speed - 1, speed);
         Assert.Equal((0, sentSpin), (command.Direction.Y, command.SpinDirection.Y));
@@ -36,7 +46,11 @@ public sealed class ShotTests
     [InlineData(5000, 1000, true)]
     public void A_weaker_shot_keeps_the_contact_only_if_it_gets_there(int reach, int end, bool touches)
     {
-        var full = new AimSimulationData { Positions = [new(0, 0), new(1000, 0)], CollisionEvent = new() { Collision = new() } };
+        var full = new AimSimulationData
+        {
+            Positions = [new(0, 0), new(1000, 0)],
+            CollisionEvent = new() { Collision = new() },
+        };
 
         var merged = AimDataMerger.MergeData(full, new() { Positions = [new(0, 0), new(0, reach)] });
 
@@ -58,7 +72,10 @@ public sealed class ShotTests
         FrameLoop.Step(60);
 
         Assert.False(steps.MoveNext());
-        Assert.Equal(physics.SceneData.Balls.Select(ball => ball.Position.ToScene(0.25f)), views.Select(view => view.LocalPosition));
+        Assert.Equal(
+            physics.SceneData.Balls.Select(ball => ball.Position.ToScene(0.25f)),
+            views.Select(view => view.LocalPosition)
+        );
     }
 
     [Fact]
@@ -68,12 +85,14 @@ public sealed class ShotTests
         using var allowed = new SemaphoreSlim(0);
         using var answered = new BlockingCollection<int>();
         AimLineJob.Stop(quit: true);
-        AimLineJob.Init((_, _) =>
-        {
-            started.Release();
-            allowed.Wait();
-            return new();
-        });
+        AimLineJob.Init(
+            (_, _) =>
+            {
+                started.Release();
+                allowed.Wait();
+                return new();
+            }
+        );
 
         Ask(1);
         started.Wait();

@@ -54,7 +54,7 @@ internal static class BallTemplates
                         Highlight("Balls_OverlayAnimatedHighlightCueBall", Color.White)
                             .As(out Animator cueBallHighlight),
                         Glint(),
-Handle(),
+                        Handle(),
                         Hand("BallPlaceFingerClosed", "HandClosed"),
                         Hand("HandMovingBall", "HandClosed").As(out SceneObject opponentsHand)
                     )
@@ -74,8 +74,11 @@ Handle(),
 
     /// <summary>From the match's height the lamp's own highlight is a pixel wide, so a larger one is laid on top.</summary>
     private static SceneObject Glint() =>
-        TableProps.Decal("Glint", TableProps.SoftShadow, (0.17f, 0.11f), 0, Color.White.WithAlpha(0.8f), order: 3)
-            .Set<Transform>(glint => (glint.LocalPosition, glint.LocalEulerAngles) = ((0.085f, Radius, -0.1f), (90, 140, 0)));
+        TableProps
+            .Decal("Glint", TableProps.SoftShadow, (0.17f, 0.11f), 0, Color.White.WithAlpha(0.8f), order: 3)
+            .Set<Transform>(glint =>
+                (glint.LocalPosition, glint.LocalEulerAngles) = ((0.085f, Radius, -0.1f), (90, 140, 0))
+            );
 
     /// <summary>A ring that breathes gently round a ball that may be hit, and spreads from one that calls for attention.</summary>
     private static SceneObject Highlight(string name, Color color) =>

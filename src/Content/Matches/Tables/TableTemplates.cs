@@ -102,7 +102,10 @@ internal static class TableTemplates
     private static Material Casting(Color color) =>
         new()
         {
-            Color = color, Texture = TableTextures.Sheen, Gloss = 0.6f, Reflection = 0.3f,
+            Color = color,
+            Texture = TableTextures.Sheen,
+            Gloss = 0.6f,
+            Reflection = 0.3f,
         };
 
     private static SceneObject Part(string name, Material material) =>
