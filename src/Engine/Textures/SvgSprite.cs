@@ -30,7 +30,13 @@ public static class SvgSprite
             [var left, var bottom, var right, var top] => Border(left, bottom, right, top),
             _ => throw new FormatException($"The border of \"{name}\" needs one number or four."),
         };
-        var texture = new VectorTexture(new Deferred(svg, new Vector2(width, height))) { Name = name };
+
+        // A middle slice that is squeezed thin would be read from a coarse mip level, and smear.
+        var texture = new VectorTexture(new Deferred(svg, new Vector2(width, height)))
+        {
+            Name = name,
+            Mipmaps = border == default,
+        };
         return new Sprite(texture)
         {
             Name = name,

@@ -29,5 +29,10 @@ public sealed class VectorTexture(IVectorImage image)
     private static int Side(float length) => Math.Clamp(Scalar.CeilToInt(length), 1, LongestSide);
 
     private Texture Rasterise(int width, int height) =>
-        new(width, height, () => image.Rasterise(width, height)) { Name = Name, Repeats = Repeats };
+        new(width, height, () => image.Rasterise(width, height))
+        {
+            Name = Name,
+            Repeats = Repeats,
+            Mipmaps = Mipmaps,
+        };
 }
