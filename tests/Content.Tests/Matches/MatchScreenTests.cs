@@ -9,6 +9,7 @@ using RuzaGame.App.AfterMatch;
 using RuzaGame.App.PreMatch;
 using RuzaGame.Common.Queries;
 using RuzaGame.Events.Presentation;
+using RuzaGame.Matches.Hud;
 using RuzaGame.Matches.Matchmaking;
 using RuzaGame.Matches.Notifications;
 using RuzaGame.Screens.Results;
@@ -159,6 +160,30 @@ public sealed class MatchScreenTests
                 await player.Click("BlockChatButton");
                 Ruza.Observer.FireEvent(new ChatMessageEvent(new ChatMessageEntity(line), fromOwner: false));
                 Assert.Null(chat.UI.GetComponentInChildren<BubbleMediator>());
+            }
+        );
+
+    [Fact]
+    public Task The_hud_counts_the_owners_last_seconds_down_once_and_minds_taps_out_of_turn() =>
+        AtTheTable.Run(
+            StageType.Arena,
+            async player =>
+            {
+                var hud = Ruza.UI.CreateUI<MatchGUIMediator>();
+                hud.InGameCountDownTemplate.Clone(hud.UI.Transform);
+                var countDowns = AtTheTable.Record<InGameCountDownEvent>();
+                await player.Frames(2);
+
+                foreach (var left in (float[])[30, 6, 5.9f])
+                    Ruza.Observer.FireEvent(new UpdateMoveTimeEvent { Time = left });
+                Assert.Single(countDowns);
+                await player.WaitFor("5");
+
+                hud.SetActivePlayer(Ruza.Model.Match.GetOpponent());
+                Ruza.Observer.FireEvent(new TouchedAnywhereEvent(false));
+                Ruza.Observer.FireEvent(new TouchedAnywhereEvent(false));
+                Assert.Single(hud.UI.GetComponentsInChildren<BubbleMediator>());
+                await player.WaitUntilGone<BubbleMediator>();
             }
         );
 
