@@ -5,6 +5,10 @@ using RuzaGame.App.Startup;
 using RuzaGame.Common.Assets;
 using RuzaGame.Common.Text;
 using RuzaGame.Events.Control;
+using RuzaGame.Managers.Messages;
+using RuzaGame.Managers.Players;
+using RuzaGame.Managers.Standings;
+using RuzaGame.Managers.Teams;
 using RuzaGame.Ui.Management;
 using RuzaGame.Ui.Notifications;
 

@@ -1,4 +1,3 @@
-using Quelt.Engine.Maths;
 using Quelt.GameLib.Gambling;
 using RuzaGame;
 using RuzaGame.Events.Presentation;

@@ -3,6 +3,7 @@ using RuzaGame.Events;
 using RuzaGame.Events.Control;
 using RuzaGame.Events.Preprocessors;
 using RuzaGame.Events.Routing;
+using RuzaGame.Managers.Offers;
 using static Quelt.Multiplayer.Users.Inbox.MatchInvitationInboxData;
 
 namespace RuzaTests.GameTests.Events;

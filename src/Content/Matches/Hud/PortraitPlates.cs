@@ -13,6 +13,8 @@ using Quelt.Sdk.Resources.Texts;
 using RuzaContent.Design;
 using RuzaContent.Design.Art;
 using RuzaGame;
+using RuzaGame.Screens.Avatars;
+using RuzaGame.Screens.Teams;
 
 namespace RuzaContent.Matches.Hud;
 

@@ -13,6 +13,7 @@ using RuzaContent.Design;
 using RuzaContent.Design.Art;
 using RuzaContent.Matches.Hud;
 using RuzaGame.Matches.Matchmaking;
+using RuzaGame.Screens.Teams;
 
 namespace RuzaContent.Matches.Matchmaking;
 

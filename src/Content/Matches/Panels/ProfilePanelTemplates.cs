@@ -13,6 +13,8 @@ using RuzaContent.Design.Art;
 using RuzaContent.Matches.Hud;
 using RuzaGame.Matches.Panels.Profiles;
 using RuzaGame.Matches.Screens;
+using RuzaGame.Screens.Avatars;
+using RuzaGame.Screens.Profiles;
 using static RuzaGame.Matches.Panels.Profiles.MatchProfilePanelView;
 
 namespace RuzaContent.Matches.Panels;

@@ -17,6 +17,7 @@ using RuzaGame.Common.Maths;
 using RuzaGame.Managers.Onboarding;
 using RuzaGame.Screens.Bars;
 using RuzaGame.Screens.Onboarding;
+using RuzaGame.Screens.Teams;
 
 namespace RuzaContent.Screens.Bars;
 

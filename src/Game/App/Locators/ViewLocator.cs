@@ -1,7 +1,9 @@
 using Quelt.Engine.Rendering;
 using RuzaGame.App.Startup;
+using RuzaGame.Matches.Arenas;
 using RuzaGame.Matches.Balls;
 using RuzaGame.Matches.Tables;
+using RuzaGame.Screens.Avatars;
 using RuzaGame.Screens.Rooms;
 
 namespace RuzaGame.App.Locators;

@@ -8,6 +8,7 @@ using Quelt.Sdk.Core.Results.Store;
 using RuzaGame.Managers.Analytics;
 using RuzaGame.Platform.Catalogues;
 using RuzaGame.Platform.Contents;
+using RuzaGame.Screens.Avatars.Parts;
 
 namespace RuzaGame.Managers.Definitions;
 

@@ -1,6 +1,5 @@
 using Quelt.Engine.Maths;
 using Quelt.Engine.Scenes;
-using Quelt.Engine.Ui.Authoring;
 using Quelt.Engine.Ui.Widgets;
 using Quelt.GameLib.Matches;
 using RuzaGame.App.InMatch;
@@ -11,6 +10,7 @@ using RuzaGame.Events.Bus;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Definitions;
 using RuzaGame.Matches.Controls;
+using RuzaGame.Screens.Avatars;
 using RuzaGame.Ui.Bubbles;
 using RuzaGame.Ui.Management;
 using RuzaGame.Ui.Mediators;

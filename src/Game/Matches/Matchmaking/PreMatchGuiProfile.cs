@@ -4,6 +4,7 @@ using Quelt.Engine.Ui.Drawing;
 using Quelt.Sdk.Resources.Texts;
 using RuzaGame.Common.Text;
 using RuzaGame.Platform.Users;
+using RuzaGame.Screens.Teams;
 
 namespace RuzaGame.Matches.Matchmaking;
 

@@ -1,6 +1,7 @@
 using Quelt.Engine.Maths;
 using Quelt.Engine.Scenes;
 using Quelt.Engine.Ui;
+using RuzaGame.Screens.Avatars;
 using RuzaGame.Ui.Tweens;
 
 namespace RuzaGame.Matches.Panels;

@@ -5,6 +5,7 @@ using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Models;
 using RuzaGame.Matches.Cameras;
 using RuzaGame.Matches.Screens;
+using RuzaGame.Screens.Avatars;
 using RuzaGame.Screens.Tutorials;
 using RuzaGame.Ui.Bubbles;
 using RuzaGame.Ui.Management;

@@ -3,6 +3,7 @@ using Quelt.Engine.Scenes;
 using Quelt.Engine.Ui.Drawing;
 using Quelt.Engine.Ui.Widgets;
 using Quelt.Sdk.Resources.Texts;
+using RuzaGame.Screens.Teams;
 using RuzaGame.Ui.Mediators;
 
 namespace RuzaGame.Screens.Bars;

@@ -6,6 +6,7 @@ using Quelt.Engine.Ui.Widgets;
 using RuzaGame.App.Club;
 using RuzaGame.Events.Bus;
 using RuzaGame.Events.Presentation;
+using RuzaGame.Matches.Arenas;
 using RuzaGame.Screens.Shared;
 using RuzaGame.Screens.Tutorials;
 using RuzaGame.Ui.Mediators;

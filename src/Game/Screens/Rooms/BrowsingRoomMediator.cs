@@ -1,6 +1,7 @@
 using Quelt.Engine.Scenes;
 using Quelt.Engine.Ui.Widgets;
 using RuzaGame.Common.Maths;
+using RuzaGame.Matches.Arenas;
 
 namespace RuzaGame.Screens.Rooms;
 

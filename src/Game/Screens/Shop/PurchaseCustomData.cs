@@ -1,3 +1,5 @@
+using RuzaGame.Screens.Avatars;
+
 namespace RuzaGame.Screens.Shop;
 
 /// <summary>What a purchase carries besides its product, from the button that was pressed to the server's answer.</summary>

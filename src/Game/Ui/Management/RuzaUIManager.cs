@@ -3,6 +3,7 @@ using Quelt.Multiplayer.Session.Maintenances;
 using RuzaGame.Common.Assets;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Matches.Panels.Chat;
+using RuzaGame.Screens.Avatars;
 using RuzaGame.Screens.Onboarding;
 using RuzaGame.Ui.Notifications.Banners;
 

@@ -1,4 +1,5 @@
 using RuzaGame.Matches.Notifications;
+using RuzaGame.Screens.Invitations;
 using RuzaGame.Screens.Rewards;
 using RuzaGame.Ui.Notifications.Banners;
 

@@ -8,6 +8,7 @@ using RuzaGame.App.PreMatch;
 using RuzaGame.Events.Control;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Events.Routing;
+using RuzaGame.Screens.Invitations;
 using RuzaGame.Ui.Notifications;
 using static Quelt.Multiplayer.Users.Inbox.MatchInvitationInboxData;
 

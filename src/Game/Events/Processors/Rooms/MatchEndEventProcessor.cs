@@ -1,3 +1,4 @@
+using Quelt.Engine.Scenes;
 using Quelt.GameLib.Events;
 using Quelt.GameLib.Matches;
 using RuzaGame.App.InMatch;

@@ -4,6 +4,7 @@ using RuzaGame.Common.Queries;
 using RuzaGame.Managers.Belongings;
 using RuzaGame.Managers.Medals;
 using RuzaGame.Screens.Cues;
+using RuzaGame.Screens.Profiles.Medals;
 using RuzaGame.Ui.Mediators;
 
 namespace RuzaGame.Matches.Panels.Profiles;

@@ -7,6 +7,7 @@ using RuzaGame.Common.Queries;
 using RuzaGame.Events.Bus;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Matches.Hud;
+using RuzaGame.Screens.Profiles;
 using RuzaGame.Ui.Mediators;
 
 namespace RuzaGame.Matches.Panels.Profiles;

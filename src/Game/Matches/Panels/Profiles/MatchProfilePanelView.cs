@@ -1,6 +1,7 @@
 using Quelt.Engine.Animation;
 using Quelt.Engine.Scenes;
 using Quelt.Engine.Ui.Widgets;
+using RuzaGame.Screens.Avatars;
 using RuzaGame.Ui.Mediators;
 
 namespace RuzaGame.Matches.Panels.Profiles;

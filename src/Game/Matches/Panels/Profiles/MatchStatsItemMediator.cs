@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quelt.GameLib.Users;
+using RuzaGame.Screens.Profiles;
 using RuzaGame.Ui.Mediators;
 
 namespace RuzaGame.Matches.Panels.Profiles;

@@ -1,0 +1,228 @@
+using Quelt.Engine.Maths;
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Scenes.Cloning;
+using Quelt.GameLib.Products;
+using Quelt.GameLib.Users;
+using RuzaGame.Common.Queries;
+using RuzaGame.Events.Bus;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Managers.Belongings;
+using RuzaGame.Platform.Users;
+using RuzaGame.Screens.Avatars.Figures;
+using RuzaGame.Ui.Management;
+using RuzaGame.Ui.Mediators;
+using static RuzaGame.Events.Presentation.ScreenTransitionFinishedEvent;
+
+namespace RuzaGame.Screens.Avatars;
+
+/// <summary>The figures of the owner and the opponent, and where they stand before and after a match.</summary>
+public sealed class DuelistsMediator : BaseMediator
+{
+    public const string OwnerTour = "OwnerTour";
+    public const string OwnerLobby = "OwnerLobby";
+    public const string OwnerSelect = "OwnerSelect";
+    public const string OpponentLobby = "OpponentLobby";
+    public const string OpponentAftermatch = "OpponentAftermatch";
+
+    private readonly Dictionary<string, (Vector3 Position, Quaternion Rotation)> avatarPresets = [];
+
+    [NotCloned]
+    private readonly Subscriptions subscriptions = new();
+
+    public AvatarView? OwnerAvatar { get; private set; }
+    public AvatarView? OpponentAvatar { get; private set; }
+    public SceneObject OwnerAvatarParent { get; private set; } = null!;
+    public SceneObject OpponentAvatarParent { get; private set; } = null!;
+
+    private static RuzaGameUser Owner => Ruza.Model.Owner;
+
+    public void SetOwnerEnabled(bool charEnabled) => OwnerAvatarParent.OrNull()?.Active = charEnabled;
+
+    public void SetOwnerShopPose(bool shopPoseEnabled) => OwnerAvatar?.SetShopPose(shopPoseEnabled);
+
+    protected override void OnInit()
+    {
+        base.OnInit();
+        GetCommonAvatarPresets();
+        OpponentAvatarParent = GetChildSceneObject("AvatarOpponent")!;
+        OwnerAvatarParent = GetChildSceneObject("AvatarOwner")!;
+        subscriptions
+            .Add<ActiveCueChangedEvent>(e => Hand(OwnerAvatar, Ruza.Model.Inv.GetCue(e.NewCueId)?.GetGameProduct()))
+            .Add<CueChangedEvent>(OnCueChanged)
+            .Add<OwnerLoggedInEvent>(_ => OnLoggedIn())
+            .Add<NewOpponentAssignedEvent>(OnNewOpponent)
+            .Add<ScreenTransitionFinishedEvent>(OnScreenTransition)
+            .Add<TeamDetailChangedEvent>(_ => RedressOwner())
+            .Add<UserTeamChangedEvent>(_ => RedressOwner())
+            .Add<AvatarChangedEvent>(_ => RedressOwner())
+            .Add<UserCountryChangedEvent>(_ => RedressOwner())
+            .Add<MedalObtainedEvent>(_ => ShowHonours(OwnerAvatar, Owner.UserID));
+        OnLoggedIn();
+    }
+
+    protected override void DoDestroy()
+    {
+        subscriptions.Clear();
+        OwnerAvatar?.Destroy();
+        OwnerAvatar = null;
+        DestroyOpponentAvatar();
+        base.DoDestroy();
+    }
+
+    private static void Hand(AvatarView? avatar, Cue? cue)
+    {
+        if (cue is not null)
+            avatar?.SetCue(cue);
+    }
+
+    private static void ShowHonours(AvatarView? avatar, long userId)
+    {
+        avatar?.SetAvatarBestMedal(userId);
+        avatar?.SetAvatarBestTourCrown(userId);
+    }
+
+    private void GetCommonAvatarPresets()
+    {
+        if (Ruza.Assets.GetTemplateByPath<SceneObject>("Prefabs/AvatarPositions") is not { } template)
+            return;
+
+        var positions = template.Clone();
+        foreach (var place in positions.GetComponentsInChildren<Transform>().Where(place => place.ChildCount == 0))
+            avatarPresets[place.SceneObject.Name] = (place.Position, place.Rotation);
+        positions.Destroy();
+    }
+
+    private void SetAvatarPosition(SceneObject holder, string position)
+    {
+        if (avatarPresets.TryGetValue(position, out var preset))
+            (holder.Transform.Position, holder.Transform.Rotation) = preset;
+    }
+
+    private void OnLoggedIn()
+    {
+        OwnerAvatar?.Destroy();
+        CreateOwnerAvatar();
+        SetAvatarPosition(OwnerAvatarParent, OwnerTour);
+    }
+
+    private void CreateOwnerAvatar()
+    {
+        Owner.TourAvatar ??= Ruza.UI.Avatars.GetRandomAvatar();
+        OwnerAvatar = Ruza.UI.Avatars.CreateAvatar(Owner, Equip, OwnerAvatarParent, isInverted: false);
+        OwnerAvatar.IsOwner = true;
+
+        static void Equip(AvatarView avatar)
+        {
+            var inventory = Ruza.Model.Inv;
+            ShowHonours(avatar, Owner.UserID);
+            Hand(
+                avatar,
+                (inventory.GetCue(Owner.ActiveCueID) ?? inventory.GetCues().FirstOrDefault())?.GetGameProduct()
+            );
+        }
+    }
+
+    private void ReplaceOpponentAvatar(GameUser? opponent)
+    {
+        DestroyOpponentAvatar();
+        if (opponent is null || Ruza.Model.Opponent is not { } known)
+            return;
+
+        var avatars = Ruza.UI.Avatars;
+        OpponentAvatar = opponent.TourAvatar is null
+            ? avatars.CreateAvatar(
+                avatars.GetRandomAvatar(),
+                -1,
+                AvatarView.NoBadge,
+                "",
+                Equip,
+                OpponentAvatarParent,
+                true
+            )
+            : avatars.CreateAvatar(opponent, Equip, OpponentAvatarParent, isInverted: true);
+
+        void Equip(AvatarView avatar)
+        {
+            ShowHonours(avatar, known.UserID);
+            Hand(avatar, Ruza.Model.Match?.GetOpponent()?.Cue);
+        }
+    }
+
+    private void DestroyOpponentAvatar()
+    {
+        OpponentAvatar?.Destroy();
+        OpponentAvatar = null;
+    }
+
+    private void OnNewOpponent(NewOpponentAssignedEvent e)
+    {
+        ReplaceOpponentAvatar(e.Opponent);
+        SetAvatarPosition(OpponentAvatarParent, OpponentLobby);
+        OwnerAvatar?.ShowEmotions(AvatarView.Emotions.Greetings);
+        OpponentAvatar?.ShowEmotions(AvatarView.Emotions.Greetings);
+    }
+
+    private void OnScreenTransition(ScreenTransitionFinishedEvent e)
+    {
+        switch (e.Screen, e.Type)
+        {
+            case (ScreenType.Match, TransitionType.TransitionIn):
+                SetEnable(false);
+                break;
+            case (ScreenType.Match, TransitionType.TransitionOut):
+                StageEndOfMatch();
+                break;
+            case (ScreenType.PreMatch, TransitionType.TransitionIn):
+                SetAvatarPosition(OwnerAvatarParent, OwnerLobby);
+                break;
+            case (ScreenType.PreMatch, TransitionType.TransitionOut):
+                SetAvatarPosition(OwnerAvatarParent, OwnerTour);
+                break;
+            case (ScreenType.AfterMatch or ScreenType.TutorialMatch, TransitionType.TransitionOut):
+                DestroyOpponentAvatar();
+                SetAvatarPosition(OwnerAvatarParent, OwnerTour);
+                break;
+            case (ScreenType.TutorialIntro, TransitionType.TransitionIn):
+                SetAvatarPosition(OwnerAvatarParent, OwnerSelect);
+                break;
+        }
+    }
+
+    private void StageEndOfMatch()
+    {
+        SetEnable(true);
+        if (Ruza.Model.Match is not { } match)
+            return;
+
+        var ownerWon = match.Winner is not null && match.IsOwnerWinner();
+        if (OwnerAvatar is null)
+            CreateOwnerAvatar();
+        ReplaceOpponentAvatar(Ruza.Model.Opponent);
+
+        SetAvatarPosition(OwnerAvatarParent, OwnerLobby);
+        OwnerAvatar?.ResetToIdle();
+        OwnerAvatar?.ShowEmotions(ownerWon ? AvatarView.Emotions.Winner : AvatarView.Emotions.Looser);
+        SetAvatarPosition(OpponentAvatarParent, OpponentAftermatch);
+        OpponentAvatar?.ShowEmotions(ownerWon ? AvatarView.Emotions.Looser : AvatarView.Emotions.Winner);
+    }
+
+    private void RedressOwner() =>
+        Ruza.UI.Avatars.UpdateAvatar(
+            OwnerAvatar,
+            Owner.TourAvatar,
+            Owner.HomeLocationAlpha3,
+            Owner.TeamID,
+            Owner.TeamBadgeID
+        );
+
+    private void OnCueChanged(CueChangedEvent e)
+    {
+        if (e.ChangedCue is not { } changed)
+            return;
+
+        if (changed.UserProductID == Owner.ActiveCueID)
+            Hand(OwnerAvatar, Owner.ActiveCue?.GetGameProduct());
+        else if (Ruza.Model.Inv.GetCue(changed.UserProductID) is null)
+            Hand(OpponentAvatar, changed);
+    }
+}
