@@ -12,6 +12,7 @@ using Quelt.Engine.Ui.Widgets;
 using Quelt.Sdk.Resources.Texts;
 using RuzaContent.Design;
 using RuzaContent.Design.Art;
+using RuzaContent.Screens.Teams;
 using RuzaGame;
 using RuzaGame.Screens.Avatars;
 using RuzaGame.Screens.Teams;

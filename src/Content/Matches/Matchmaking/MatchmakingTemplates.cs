@@ -12,6 +12,7 @@ using RuzaContent.Catalogue;
 using RuzaContent.Design;
 using RuzaContent.Design.Art;
 using RuzaContent.Matches.Hud;
+using RuzaContent.Screens.Teams;
 using RuzaGame.Matches.Matchmaking;
 using RuzaGame.Screens.Teams;
 

@@ -3,18 +3,16 @@ using Quelt.Engine.Animation.Clips;
 using Quelt.Engine.Animation.States;
 using Quelt.Engine.Maths;
 using Quelt.Engine.Scenes;
-using Quelt.Engine.Textures;
 using Quelt.Engine.Ui.Authoring;
 using Quelt.Engine.Ui.Drawing;
 using Quelt.Engine.Ui.Widgets;
 using RuzaContent.Catalogue;
 using RuzaContent.Design;
-using RuzaContent.Design.Art;
 using RuzaContent.Matches.Hud;
+using RuzaContent.Screens.Profiles;
 using RuzaGame.Matches.Panels.Profiles;
 using RuzaGame.Matches.Screens;
 using RuzaGame.Screens.Avatars;
-using RuzaGame.Screens.Profiles;
 using static RuzaGame.Matches.Panels.Profiles.MatchProfilePanelView;
 
 namespace RuzaContent.Matches.Panels;
@@ -103,17 +101,7 @@ internal static class ProfilePanelTemplates
     [Mediator(MatchProfilePanelMediator.ITEM_MEDIATOR_PATH, Custom = true)]
     private static MatchStatsItemMediator StatsRow()
     {
-        Sprite[] signs =
-        [
-            Icons.Trophy,
-            Symbols.Globe,
-            Symbols.Flag,
-            Icons.Cues,
-            Symbols.Stats,
-            Icons.Trophy,
-            Symbols.Leaderboard,
-        ];
-        var icons = signs.Select((sign, type) => Kit.Icon(((StatType)type).ToString(), sign, 28).Hidden()).ToArray();
+        var icons = StatTemplates.StatIcons(28);
         return new()
         {
             ViewTemplate = Kit.ListRow(

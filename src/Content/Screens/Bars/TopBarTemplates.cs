@@ -12,6 +12,7 @@ using RuzaContent.Catalogue;
 using RuzaContent.Design;
 using RuzaContent.Design.Art;
 using RuzaContent.Screens.Shared;
+using RuzaContent.Screens.Teams;
 using RuzaContent.Screens.Transfers;
 using RuzaGame.Common.Maths;
 using RuzaGame.Managers.Onboarding;

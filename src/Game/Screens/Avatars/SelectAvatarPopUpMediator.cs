@@ -23,13 +23,13 @@ public sealed class SelectAvatarPopUpMediator : PopUpMediator<SelectAvatarPopUpV
     public static IReadOnlyList<string> AvatarIDs { get; } =
     ["avatar_rocker", "avatar_swede", "avatar_sprinter", "avatar_chick", "avatar_michelle", "avatar_dentist"];
 
-    /// <summary>The arrows that stand beside the figure.</summary>
+    /// <summary>The arrows that page through the figures.</summary>
     public SceneObject AvatarGuiTemplate { get; set; } = null!;
 
     protected override void OnInit()
     {
         base.OnInit();
-        avatarGui = AvatarGuiTemplate.Clone(Ruza.View.Duelists.OwnerAvatarParent.Transform);
+        avatarGui = AvatarGuiTemplate.Clone(UI.Transform);
         nextGuiButton = Arrow("NextButton", +1);
         prevGuiButton = Arrow("PreviousButton", -1);
         avatars = [.. AvatarIDs.SelectMany(key => Ruza.Defs.Avatars.GetAllItems().Where(avatar => avatar.Key == key))];
