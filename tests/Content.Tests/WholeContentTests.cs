@@ -31,7 +31,7 @@ public sealed partial class WholeContentTests
             var faults =
                 from type in Game.GetTypes()
                 where type.IsAssignableTo(typeof(BaseMediator)) && type is { IsAbstract: false, IsGenericType: false }
-                let view = type.GetProperty(nameof(BaseMediator<>.View))!.PropertyType
+                let view = type.GetProperty(nameof(BaseMediator<>.View))?.PropertyType ?? typeof(NoView)
                 where
                     !authored[type]
                         .Any(mediator =>

@@ -20,7 +20,7 @@ namespace RuzaContent.Screens.Profiles;
 /// <summary>A row of a profile's statistics, and the comparison of two cues.</summary>
 internal static class StatTemplates
 {
-    private const float SideWidth = 310;
+    private const float SideWidth = 292;
     private const float HeadHeight = 44;
     private const float LineHeight = 28;
 
