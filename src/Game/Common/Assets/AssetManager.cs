@@ -17,6 +17,9 @@ namespace RuzaGame.Common.Assets;
 /// <summary>Loads assets from the built-in resources while the framework starts, and through its resource provider afterwards.</summary>
 public sealed partial class AssetManager : IAssetManager
 {
+    private const string PortraitScheme = "portrait:";
+    private const string PortraitsFolder = "Portraits";
+
     public const string MEDIATOR_SUFFIX = "Mediator";
     public const string VIEW_BASE_PATH = "Templates/";
     public const string GUI_MEDIATOR_PATH = VIEW_BASE_PATH + "UI/GUIs/";
@@ -97,6 +100,17 @@ public sealed partial class AssetManager : IAssetManager
     public void GetSpriteFromUrl(string? url, Action<Sprite?> onComplete)
     {
         const string Section = "AssetManager.GetSpriteFromUrl";
+        if (url?.StartsWith(PortraitScheme, StringComparison.Ordinal) == true)
+        {
+            // Looked up among the built-in portraits, since the key comes from outside.
+            onComplete(
+                ResourceStore
+                    .LoadAll<Sprite>(PortraitsFolder)
+                    .FirstOrDefault(portrait => portrait.Name == url[PortraitScheme.Length..])
+            );
+            return;
+        }
+
         if (string.IsNullOrEmpty(url) || Res is not { } resources)
         {
             Logger.WriteWarning(

@@ -180,6 +180,8 @@ public sealed class DuelistsMediator : BaseMediator
                 break;
             case (ScreenType.AfterMatch or ScreenType.TutorialMatch, TransitionType.TransitionOut):
                 DestroyOpponentAvatar();
+                // Cheering and sulking last as long as the result is shown.
+                OwnerAvatar?.ResetToIdle();
                 SetAvatarPosition(OwnerAvatarParent, OwnerTour);
                 break;
             case (ScreenType.TutorialIntro, TransitionType.TransitionIn):
