@@ -192,6 +192,7 @@ public sealed partial class AssetManager : IAssetManager
         {
             >= 0 and <= 3 => "8BallLogo",
             10 => "9BallLogo",
+            20 or 21 => "CaromLogo",
             _ => "",
         };
         if (stage.Table is null)

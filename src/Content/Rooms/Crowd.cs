@@ -1,0 +1,169 @@
+using Quelt.Engine.Animation;
+using Quelt.Engine.Animation.Clips;
+using Quelt.Engine.Animation.States;
+using Quelt.Engine.Materials;
+using Quelt.Engine.Maths;
+using Quelt.Engine.Meshes;
+using Quelt.Engine.Modelling;
+using Quelt.Engine.Renderers;
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Ui.Authoring;
+using RuzaContent.Design;
+using RuzaGame.Matches.Arenas;
+using RuzaGame.Ui.Widgets;
+using static RuzaContent.Rooms.Baking;
+
+namespace RuzaContent.Rooms;
+
+/// <summary>The stands behind the arena's table, and the people on them.</summary>
+internal static class Crowd
+{
+    /// <summary>Neighbours belong to different groups, so that a row never moves as one.</summary>
+    private const int Groups = 4;
+    private const float TierDepth = 4;
+    private const float TierRise = 2.4f;
+
+    private static readonly int[] Shirts =
+    [
+        0xe2574c,
+        0x4c9be8,
+        0xf2b33d,
+        0x58bf72,
+        0x9b6fdc,
+        0xeeeeee,
+        0xf08a4b,
+        0x3fbfc0,
+        0xe86fa5,
+    ];
+    private static readonly int[] Skins = [0xffd2ae, 0xf0b98d, 0xc98c5e, 0x94603c];
+    private static readonly int[] Hairs = [0x2b201b, 0x5b3a22, 0xd9ac55, 0xa5462a, 0xb9bcc4];
+
+    private static AnimatorController Moods
+    {
+        get
+        {
+            var moods = new AnimatorController()
+                .State("Watching", new Clip(3.4f, loop: true).Move("", [Vector3.Zero, (0, 0.1f, 0), Vector3.Zero]))
+                .State(
+                    "Cheering",
+                    new Clip(3).Move("", t => (0, 1.1f * Math.Abs(MathF.Sin(t * 6 * MathF.PI)), 0)),
+                    then: "Watching",
+                    fade: 0.2f
+                )
+                .On("cheering", to: "Cheering");
+            Vector3[] fidgets = [(0.35f, 0, 0), (-0.35f, 0, 0), (0, 0.4f, 0), (0, -0.2f, 0.3f)];
+            foreach (var (variation, offset) in fidgets.Index())
+                moods
+                    .State(
+                        $"Fidget{variation}",
+                        new Clip(1.6f).Move("", [Vector3.Zero, offset, Vector3.Zero]),
+                        then: "Watching",
+                        fade: 0.2f
+                    )
+                    .On(
+                        "idle",
+                        to: $"Fidget{variation}",
+                        from: "Watching",
+                        fade: 0.2f,
+                        onlyIf: group => group.GetInt("variation") == variation
+                    );
+            return moods;
+        }
+    }
+
+    /// <param name="row">0 is the front.</param>
+    /// <param name="turnout">The share of the places that are taken.</param>
+    public static SceneObject Tier(SceneObject stage, int row, float turnout)
+    {
+        var random = new Random(row + 3);
+        Vector3 foot = (0, row * TierRise, -23 - row * TierDepth);
+        var places = Spread(22 + row, 3.9f)
+            .Where(_ => random.NextSingle() < turnout)
+            .Select(x => foot + (x + random.NextSingle() * 0.8f, 0, 0))
+            .ToList();
+        var groups = places
+            .Index()
+            .GroupBy(place => place.Index % Groups, place => Spectator(place.Item, random))
+            .Select(people =>
+                Scenery("People", people)
+                    .Animated(Moods)
+                    .Set<Animator>(animator => animator.Speed = 0.8f + 0.5f * random.NextSingle())
+            )
+            .ToArray();
+
+        stage
+            .Holding(groups)
+            .With(
+                new CrowdAnimationController
+                {
+                    PeopleAnimators = [.. groups.Select(group => group.Require<Animator>())],
+                }
+            );
+        if (row > 0)
+            stage.Holding(Scenery("Steps", Beam((100, foot.Y, TierDepth), foot with { Y = 0 }).Baked(0x27324f)));
+        foreach (var (index, place) in places.Index())
+        {
+            if (index % 3 == 0)
+                stage.Holding(new SceneObject("CameraFlashContainer").Placed(place + (0.6f, 5.4f, 1.4f)));
+            else if (index % 4 == 1)
+                stage.Holding(
+                    new SceneObject("FlagPlace")
+                        .Placed(place + (-1.5f, 4, 0.6f))
+                        .With(new FlagContainer { FlagTemplates = [Flag()] })
+                );
+        }
+        return stage;
+    }
+
+    public static SceneObject Flash() =>
+        Halos("Flash", Color.White, 4, [Vector3.Zero])
+            .Animated(AnimatorController.Playing(new Clip(0.3f).Fade("", [1, 0])));
+
+    private static Mesh Spectator(Vector3 foot, Random random)
+    {
+        int Any(int[] colors) => colors[random.Next(colors.Length)];
+        var (shirt, skin, hair) = (Any(Shirts), Any(Skins), Any(Hairs));
+        var head = foot + (0, 5.6f + random.NextSingle() * 0.7f, 0);
+        return Shapes.Combine(
+            Shapes.Capsule(1.15f, 5, 10).Scaled(1.1f, 1, 0.75f).Moved(head + (0, -3.3f, 0)).Baked(shirt),
+            Shapes
+                .Capsule(0.36f, 2.6f, 6)
+                .Rotated(0, 0, 14)
+                .Moved(1.35f, 0, 0)
+                .Paired()
+                .Moved(head + (0, -2.6f, 0))
+                .Baked(shirt),
+            Shapes.Sphere(1, 12).Moved(head).Baked(skin),
+            Shapes
+                .Sphere(1.08f, 12)
+                .Scaled(1, random.Next(3) == 0 ? 1.1f : 0.9f, 1)
+                .Moved(head + (0, 0.24f, -0.26f))
+                .Baked(hair),
+            Shapes.Sphere(0.12f, 6).Moved(0.36f, 0, 0.92f).Paired().Moved(head).Baked(0x201818)
+        );
+    }
+
+    private static SceneObject Flag() =>
+        new SceneObject("Flag")
+            .Holding(
+                Scenery("Pole", Shapes.Cylinder(0.07f, 5.6f, 6).Moved(0, 2.8f, 0).Shining(0x8a8f9c)),
+                new SceneObject("Cloth")
+                    .With(
+                        new MeshRenderer
+                        {
+                            Mesh = Shapes
+                                .Surface(
+                                    8,
+                                    1,
+                                    (u, v) => (-3.3f * u, 3.4f + 2.2f * v - 0.25f * u * u, 0.3f * MathF.Sin(u * 7))
+                                )
+                                .Mapped(at => (-at.X / 3.3f, (at.Y - 3.4f + 0.023f * at.X * at.X) / 2.2f)),
+                            SharedMaterial = Material.Unlit(Color.White.Shaded(0.7f), blend: Blend.Opaque),
+                        }
+                    )
+                    .With(new FlagSetter())
+            )
+            .Animated(
+                AnimatorController.Playing(new Clip(2.6f, loop: true).Rotate("", [(0, 0, -7), (0, 14, 7), (0, 0, -7)]))
+            );
+}
