@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Quelt.GameLib.Events;
 using RuzaServer.Accounts;
 using RuzaServer.Contents;
@@ -5,9 +6,40 @@ using RuzaServer.Contents;
 namespace RuzaServer.Economy;
 
 /// <summary>Every shot wears the cue a little, until it is repaired.</summary>
-public sealed class CueWear(AccountStore accounts, GameCatalogue catalogue, Cashier cashier)
+public sealed class CueWear : IDisposable
 {
-    public void AddShot(long userID) =>
+    private readonly BlockingCollection<long> shooters = [];
+    private readonly AccountStore accounts;
+    private readonly GameCatalogue catalogue;
+    private readonly Cashier cashier;
+    private readonly Thread bookkeeper;
+
+    public CueWear(AccountStore accounts, GameCatalogue catalogue, Cashier cashier, ServerLog log)
+    {
+        (this.accounts, this.catalogue, this.cashier) = (accounts, catalogue, cashier);
+        bookkeeper = new Thread(() =>
+        {
+            foreach (var userID in shooters.GetConsumingEnumerable())
+                log.Guard("Wearing a cue", () => Book(userID));
+        })
+        {
+            Name = nameof(CueWear),
+            IsBackground = true,
+        };
+        bookkeeper.Start();
+    }
+
+    /// <summary>Booked a moment later on a thread of its own, so that a shot neither waits for the database nor fails with it.</summary>
+    public void AddShot(long userID) => shooters.Add(userID);
+
+    /// <summary>Books the shots that are still waiting.</summary>
+    public void Dispose()
+    {
+        shooters.CompleteAdding();
+        bookkeeper.Join();
+    }
+
+    private void Book(long userID) =>
         accounts.Update(
             userID,
             account =>

@@ -7,6 +7,7 @@ using Quelt.GameLib.Rooms;
 using Quelt.GameLib.Users;
 using RuzaServer.Contents;
 using RuzaServer.Economy;
+using RuzaServer.Storage;
 using RuzaTests.Probe.Wire;
 
 namespace RuzaTests.ServerTests.Play;
@@ -93,6 +94,36 @@ public class EconomyTests : PlayTest
             GameErrorCodes.CUE_NOT_FOUND,
             (await (await NewPlayer()).Client.Refusal("Cue.Repair", cueID)).Code
         );
+    }
+
+    [Fact]
+    public async Task A_shot_is_answered_while_the_database_is_busy()
+    {
+        var player = await AgainstBot();
+        var (entered, release) = (
+            new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously),
+            new TaskCompletionSource()
+        );
+        var busy = Task.Run(() =>
+            Server
+                .Get<Database>()
+                .Transaction(() =>
+                {
+                    entered.SetResult();
+                    release.Task.Wait();
+                })
+        );
+        try
+        {
+            await entered.Task;
+            await player.Shoot(-12000, 0).WaitAsync(TimeSpan.FromSeconds(10));
+            await player.AwaitResult();
+        }
+        finally
+        {
+            release.SetResult();
+            await busy;
+        }
     }
 
     [Fact]

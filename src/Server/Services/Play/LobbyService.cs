@@ -42,6 +42,8 @@ public sealed class LobbyService(
         if (isFree && (stage.Type != StageType.Arena || props.GetString(GameKeys.FreeMatchToken) is null))
             throw new ServiceFault(GameErrorCodes.NOT_ENOUGH_CURRENCY);
 
+        // The old search ends first, or it could still seat the player in a room where a rival would wait in vain.
+        matchmaker.Leave(call.UserID);
         rooms.Of(call.UserID)?.Leave(call.UserID);
         call.AfterAnswer(() =>
             matchmaker.Join(new Ticket(account.ID, stage, tokenID, isFree), props.GetBoolean(GameKeys.ForceBot))
