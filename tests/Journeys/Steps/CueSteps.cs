@@ -1,0 +1,88 @@
+using Quelt.Engine.Maths;
+using Quelt.Engine.Platform;
+using RuzaGame;
+using RuzaGame.Ai;
+using RuzaGame.Ai.Shots;
+using RuzaGame.Common.Queries;
+using RuzaGame.Events.Bus;
+using RuzaGame.Matches.Aiming;
+using RuzaGame.Matches.Balls;
+using RuzaGame.Matches.Controls;
+using RuzaGame.Matches.Simulation;
+using RuzaTests.Driver;
+using static RuzaTests.Journeys.Steps.Whereabouts;
+using Scene = Quelt.Engine.Scenes.Scene;
+
+namespace RuzaTests.Journeys.Steps;
+
+/// <summary>Aiming and shooting with the simple controls.</summary>
+public static class CueSteps
+{
+    /// <summary>Pixels from the cue ball at which the pointer circles it.</summary>
+    private const float Reach = 150;
+
+    private const float CloseEnoughDegrees = 0.03f;
+
+    /// <summary>Plays the shot that a faultless bot would choose, and returns once it has left or the turn is lost.</summary>
+    public static async Task TakeShot(this Player player)
+    {
+        await player.Aim(BestDirection());
+        await player.Strike(power: Ruza.Model.Match.IsBreakShot() ? 1 : 0.75f);
+    }
+
+    /// <summary>Circles the cue ball, watching the cue, until that points along the cloth in this direction.</summary>
+    public static async Task Aim(this Player player, Vector3 direction)
+    {
+        Vector3? shown = null;
+        var watch = new Subscriptions().Add<AimDirectionChangedEvent>(e => shown = -e.DirFromBall);
+        var arm = (Screen.Size / 2 + (1, 1) - CueBall).Normalized * Reach;
+        await player.PressAt(CueBall + arm);
+        while (IsMyTurn && Error() is var degrees && Math.Abs(degrees) > CloseEnoughDegrees)
+        {
+            var (sin, cos) = float.SinCos(float.DegreesToRadians(Math.Clamp(degrees, -30, 30)));
+            arm = (arm.X * cos - arm.Y * sin, arm.X * sin + arm.Y * cos);
+            await player.MoveTo(CueBall + arm);
+            await player.Frames();
+        }
+        // The game takes the last moments before a release for a twitch.
+        await player.Watch(0.1f);
+        await player.Release();
+        watch.Clear();
+
+        // Anticlockwise. Until the cue has been seen to move, any turn will do.
+        float Error() =>
+            shown is { } cue
+                ? float.RadiansToDegrees(MathF.Atan2(-Vector3.Cross(cue, direction).Y, Vector3.Dot(cue, direction)))
+                : 1;
+    }
+
+    /// <summary>Pulls the slider down to a power from 0 to 1, and lets go.</summary>
+    public static async Task Strike(this Player player, float power)
+    {
+        if (!IsMyTurn)
+            return;
+        var grip = await player.PointOf("AimSlider");
+        var travel = Scene.FindComponent<AimSliderUI>()!.SliderArea.Height;
+        await player.Drag(grip, grip + (0, travel * (0.5f - power) - 20), frames: 3);
+        await player.WaitUntil(() => !IsMyTurn);
+    }
+
+    public static Vector3 BestDirection()
+    {
+        var match = Ruza.Model.Match;
+        var adviser = new AIPlayer();
+        adviser.Init(
+            Ruza.Model.Physics.SceneData,
+            match.TableSettings!,
+            match.GameType,
+            Ruza.Model.Owner.ActiveCue,
+            new AIProfile(1, 0.5f, [ShotType.DirectBall], false, 1)
+        );
+        var targets = BallUtil.GetBallsByType(match.GetOwner().BallType);
+        var shots = adviser.GetFilteredShots(targets, 0, match.IsBreakShot() ? GamePhase.Break : GamePhase.Default, 0);
+        return shots.FirstOrDefault()?.Direction.ToScene() ?? Vector3.Left;
+    }
+
+    private static Vector2 CueBall =>
+        Ruza.View.MainCamera.WorldToScreen(Ruza.View.BallsAdapter.CueBall!.Transform.Position).XY;
+}

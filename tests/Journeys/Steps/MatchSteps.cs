@@ -1,0 +1,52 @@
+using RuzaGame.App.AfterMatch;
+using RuzaTests.Driver;
+using static RuzaTests.Journeys.Steps.Whereabouts;
+
+namespace RuzaTests.Journeys.Steps;
+
+/// <summary>The way from the lobby through a match and back.</summary>
+public static class MatchSteps
+{
+    public static async Task ReachLobby(this Player player)
+    {
+        await player.WaitUntil(() => InLobby);
+        await player.PointOf("PlayButton");
+    }
+
+    public static async Task StartMatch(this Player player)
+    {
+        await player.Click("PlayButton");
+        await player.WaitUntil(() => IsMyTurn || IsTheirTurn);
+    }
+
+    /// <summary>Takes every turn that comes, until the result is up.</summary>
+    public static async Task PlayToTheEnd(this Player player)
+    {
+        while (true)
+        {
+            await player.WaitUntil(() => IsMyTurn || AtResult is not null, TimeSpan.FromMinutes(2));
+            if (AtResult is not null)
+                return;
+            await player.TakeShot();
+        }
+    }
+
+    public static async Task GiveUp(this Player player)
+    {
+        await player.Click("SettingsButton");
+        await player.Click("GiveUpButton");
+        await player.Click("b2b1");
+    }
+
+    public static async Task LeaveResult(this Player player)
+    {
+        await player.WaitUntil(() =>
+            AtResult?.Phase
+                is AfterMatchState.Idle
+                    or AfterMatchState.IdleCanRematch
+                    or AfterMatchState.IdleRematchCanceled
+        );
+        await player.Click("ButtonOk");
+        await player.ReachLobby();
+    }
+}

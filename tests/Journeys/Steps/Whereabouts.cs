@@ -1,0 +1,24 @@
+using RuzaGame;
+using RuzaGame.App.AfterMatch;
+using RuzaGame.App.Club;
+using RuzaGame.App.InMatch;
+using RuzaGame.App.Machine;
+using RuzaGame.Ui.Management;
+
+namespace RuzaTests.Journeys.Steps;
+
+/// <summary>Where the game is, for a script to wait on.</summary>
+public static class Whereabouts
+{
+    public static bool InLobby => Settled is ClubStateCtrl;
+    public static MatchStateCtrl? AtTable => Settled as MatchStateCtrl;
+    public static AfterMatchStateCtrl? AtResult => Settled as AfterMatchStateCtrl;
+    public static bool IsMyTurn => AtTable?.ActiveInput == MatchInput.Owner;
+    public static bool IsTheirTurn => AtTable?.ActiveInput == MatchInput.Opponent;
+
+    /// <summary>Every ball as this game's physics has it.</summary>
+    public static string Table => Ruza.Model.Physics.GetCurrentPhysicsState().ToString()!;
+
+    private static IAppState? Settled =>
+        Ruza.Controller?.Fsm is { CurrentTransition: TransitionType.None } fsm ? fsm.CurrentState : null;
+}

@@ -1,0 +1,88 @@
+using System.Diagnostics;
+using System.Text.Json;
+using System.Threading.Channels;
+using RuzaTests.Driver;
+using Xunit.Sdk;
+
+namespace RuzaTests.Journeys.Support;
+
+/// <summary>
+/// One player's game, in a process of its own. A script is a static method or a lambda that captures nothing; it runs
+/// on the game's main thread, one at a time, and its argument and result travel as JSON.
+/// </summary>
+public sealed class GameProcess : IDisposable
+{
+    private readonly GameSetup setup;
+    private readonly TextWriter log;
+    private Process process = null!;
+    private Channel<string> reports = null!;
+
+    internal GameProcess(GameSetup setup, Line line, TextWriter log)
+    {
+        (this.setup, Line, this.log) = (setup, line, log);
+        Start();
+    }
+
+    /// <summary>This game's only way to the server.</summary>
+    public Line Line { get; }
+
+    public Task Do(Func<Player, Task> script) => Send(script);
+
+    public Task Do<T>(Func<Player, T, Task> script, T argument) => Send(script, argument);
+
+    /// <summary>Reads something off the game as it is now.</summary>
+    public async Task<T> Ask<T>(Func<Player, T> question) => (await Send(question)).Deserialize<T>()!;
+
+    public async Task<T> Ask<T>(Func<Player, Task<T>> script) => (await Send(script)).Deserialize<T>()!;
+
+    /// <summary>Starts the game again after <see cref="Kill"/>, with the data that it left.</summary>
+    public void Start()
+    {
+        var received = reports = Channel.CreateUnbounded<string>();
+        process = Process.Start(
+            new ProcessStartInfo("dotnet", [typeof(Program).Assembly.Location, JsonSerializer.Serialize(setup)])
+            {
+                RedirectStandardInput = true,
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            }
+        )!;
+        process.ErrorDataReceived += (_, line) => log.WriteLine(line.Data);
+        process.OutputDataReceived += (_, line) =>
+        {
+            if (line.Data is null)
+                received.Writer.TryComplete(
+                    new IOException("The game's process has ended; see its log in artifacts/journeys.")
+                );
+            else if (line.Data.StartsWith(Errand.ReportMark, StringComparison.Ordinal))
+                received.Writer.TryWrite(line.Data[Errand.ReportMark.Length..]);
+            else
+                log.WriteLine(line.Data);
+        };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    public void Kill()
+    {
+        process.Kill();
+        process.WaitForExit();
+    }
+
+    public void Dispose()
+    {
+        Kill();
+        process.Dispose();
+        Line.Dispose();
+        log.Dispose();
+    }
+
+    private async Task<JsonElement> Send(Delegate script, params object?[] arguments)
+    {
+        await process.StandardInput.WriteLineAsync(JsonSerializer.Serialize(Errand.For(script, arguments)));
+        var report = JsonSerializer.Deserialize<Errand.Report>(await reports.Reader.ReadAsync())!;
+        return report.Failure is null
+            ? report.Result
+            : throw new XunitException($"{Path.GetFileName(setup.DataFolder)}: {report.Failure}");
+    }
+}

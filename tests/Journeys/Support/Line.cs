@@ -1,0 +1,60 @@
+using System.Net;
+using System.Net.Sockets;
+
+namespace RuzaTests.Journeys.Support;
+
+/// <summary>
+/// A connection to the server that can be cut. It relays the server's two ports from another loopback address, which the
+/// server then hands out at log-in, since it answers with the name that it was reached by.
+/// </summary>
+public sealed class Line(IPAddress address, int httpPort) : IDisposable
+{
+    private readonly List<TcpListener> listeners = [];
+    private CancellationTokenSource? open;
+
+    public string Url => $"http://{address}:{httpPort}/";
+
+    public void Connect()
+    {
+        if (open is not null)
+            return;
+        open = new();
+        foreach (var port in new[] { httpPort, httpPort + 1 })
+        {
+            var listener = new TcpListener(address, port);
+            listener.Start();
+            listeners.Add(listener);
+            var cut = open.Token;
+            _ = Task.Run(() => Accept(listener, port, cut), cut);
+        }
+    }
+
+    /// <summary>Drops every connection and refuses new ones.</summary>
+    public void Cut()
+    {
+        open?.Cancel();
+        open?.Dispose();
+        open = null;
+        listeners.ForEach(listener => listener.Dispose());
+        listeners.Clear();
+    }
+
+    public void Dispose() => Cut();
+
+    private static async Task Accept(TcpListener listener, int port, CancellationToken cut)
+    {
+        while (true)
+            _ = Relay(await listener.AcceptTcpClientAsync(cut), port, cut);
+    }
+
+    private static async Task Relay(TcpClient game, int port, CancellationToken cut)
+    {
+        using (game)
+        {
+            using var server = new TcpClient { NoDelay = game.NoDelay = true };
+            await server.ConnectAsync(IPAddress.Loopback, port, cut);
+            var (near, far) = (game.GetStream(), server.GetStream());
+            await Task.WhenAny(near.CopyToAsync(far, cut), far.CopyToAsync(near, cut));
+        }
+    }
+}

@@ -1,0 +1,35 @@
+using System.Text.Json;
+using Quelt.Engine.Desktop;
+using Quelt.Engine.Logging;
+using Quelt.Engine.Platform;
+using Quelt.Engine.Timing;
+using RuzaDesktop;
+using RuzaTests.Driver;
+using RuzaTests.Journeys.Support;
+
+/// <summary>The inside of a <see cref="GameProcess"/>: the real game, and a player who runs errands from standard input.</summary>
+internal static class Program
+{
+    private static Task Main(string[] arguments)
+    {
+        var setup = JsonSerializer.Deserialize<GameSetup>(arguments[0])!;
+        Clock.Provider = new ScaledTimeProvider(setup.Speed, setup.Origin);
+        return Playtest.Run(
+            player => Serve(player, setup),
+            new HostOptions { Windowed = setup.Draws, Visible = false }
+        );
+    }
+
+    private static async Task Serve(Player player, GameSetup setup)
+    {
+        Application.DataFolder = setup.DataFolder;
+        EngineLog.Logged += (text, _, kind) => Console.WriteLine($"{Clock.UtcNow:mm:ss.f} {kind}: {text}");
+        player.Patience = TimeSpan.FromSeconds(40);
+        GameLauncher.Launch(() => setup.ServerUrl);
+        while (await Task.Run(Console.ReadLine) is { } line)
+        {
+            var report = await JsonSerializer.Deserialize<Errand>(line)!.Run(player);
+            Console.WriteLine(Errand.ReportMark + JsonSerializer.Serialize(report));
+        }
+    }
+}

@@ -1,0 +1,115 @@
+using System.Net;
+using System.Runtime.CompilerServices;
+using Quelt.Engine.Timing;
+using Quelt.Framework.Collections.Locked;
+using RuzaGame;
+using RuzaServer;
+using RuzaServer.Accounts;
+using RuzaServer.Sessions;
+using RuzaTests.Driver;
+
+namespace RuzaTests.Journeys.Support;
+
+/// <summary>A real server and the games that play on it, all on one fast clock. Logs go to artifacts/journeys.</summary>
+public sealed class Venue : IAsyncDisposable
+{
+    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("ruza-journey-");
+    private readonly DateTimeOffset origin = TimeProvider.System.GetUtcNow();
+    private readonly ConcurrentQueue<string> serverLog = [];
+    private readonly List<GameProcess> games = [];
+    private readonly string logFolder;
+    private readonly double speed;
+    private GameServer? server;
+    private int port;
+
+    private Venue(string name, double speed)
+    {
+        this.speed = speed;
+        logFolder = Directory.CreateDirectory(Path.Combine(Artifacts.Screens, "..", "journeys", name)).FullName;
+    }
+
+    /// <summary>Changes each new account before its player sees it, to start a journey further on in a career.</summary>
+    public Action<Account>? Newcomer { get; set; }
+
+    public GameServer Server => server ?? throw new InvalidOperationException("The server is down.");
+
+    public IReadOnlyCollection<string> ServerLog => serverLog;
+
+    /// <param name="speed">How many times as fast as life the clock runs.</param>
+    public static async Task<Venue> Open(double speed = 6, [CallerMemberName] string name = "")
+    {
+        var venue = new Venue(name, speed);
+        for (var attempt = 1; venue.server is null; attempt++)
+        {
+            // Below the ports that the system hands out, so that they are still free when the server restarts.
+            venue.port = 2 * Random.Shared.Next(5_000, 15_000);
+            try
+            {
+                await venue.StartServer();
+            }
+            catch (ServerStartException) when (attempt < 5) { }
+        }
+        return venue;
+    }
+
+    /// <summary>Starts a game with an empty data folder.</summary>
+    /// <param name="draws">Gives it a hidden window, for photographs.</param>
+    public GameProcess Join(string name, bool draws = false)
+    {
+        var line = new Line(new IPAddress([127, 0, 0, (byte)(2 + games.Count)]), port);
+        if (server is not null)
+            line.Connect();
+        var setup = new GameSetup(folder.CreateSubdirectory(name).FullName, line.Url, speed, origin, draws);
+        var log = TextWriter.Synchronized(
+            new StreamWriter(Path.Combine(logFolder, name + ".log")) { AutoFlush = true }
+        );
+        games.Add(new GameProcess(setup, line, log));
+        return games[^1];
+    }
+
+    /// <summary>The server's record of the player of a game that has logged in.</summary>
+    public async Task<Account> AccountOf(GameProcess game) =>
+        Server.Get<AccountStore>().Get(await game.Ask(_ => Ruza.Model.Owner.UserID));
+
+    /// <summary>The lines go first, so that no game hears a farewell.</summary>
+    public async Task KillServer()
+    {
+        games.ForEach(game => game.Line.Cut());
+        await Server.DisposeAsync();
+        server = null;
+    }
+
+    public async Task StartServer()
+    {
+        server = await GameServer.StartAsync(
+            new ServerOptions
+            {
+                DataFolder = Path.Combine(folder.FullName, "server"),
+                Listen = new(IPAddress.Loopback, port),
+                Time = new ScaledTimeProvider(speed, origin),
+                Log = serverLog.Enqueue,
+            }
+        );
+        server.Get<SessionRegistry>().Started += session =>
+            Server
+                .Get<AccountStore>()
+                .Update(
+                    session.UserID,
+                    account =>
+                    {
+                        if (account.User.MatchesPlayed == 0)
+                            Newcomer?.Invoke(account);
+                    }
+                );
+        games.ForEach(game => game.Line.Connect());
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        games.ForEach(game => game.Dispose());
+        if (server is not null)
+            await server.DisposeAsync();
+        await File.WriteAllLinesAsync(Path.Combine(logFolder, "server.log"), serverLog);
+        folder.Delete(recursive: true);
+    }
+}
