@@ -33,7 +33,7 @@ internal static class ArenaTemplates
             ViewTemplate = new SceneObject("Arena").Holding(
                 new SceneObject("HighlightGroup"),
                 Signs.LogoCanvas(Kit.Box("StageLogoContainer").Animated(Motions.PopIn)),
-                Signs.Arrows("Buttons")
+                Signs.Arrows("Buttons").Hidden()
             ),
             StageTemplates =
             [

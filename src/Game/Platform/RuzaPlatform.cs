@@ -46,7 +46,7 @@ public sealed class RuzaPlatform : ApplicationBase
 
     protected override void OnRegisterPlugins(ApplicationContext context)
     {
-        context.RegisterInstance<IDevicePlugin>(LocatorMode.Singleton, () => new DevicePluginWrap());
+        context.RegisterPlugin(new DevicePluginWrap());
         base.OnRegisterPlugins(context);
     }
 

@@ -61,7 +61,7 @@ public sealed class InitialOnboardingScreen : ControllableCameraViewScreen<Initi
                 selectAvatarPopUp = Ruza.UI.CreatePopUp<SelectAvatarPopUpMediator>();
                 var guide = Ruza.UI.CreateOnboardingGuide();
                 guide.SetPosition(HorizontalDirection.Right);
-                guide.ShowBubble("ChooseCharacter", false, BubbleMediator.BubbleTextWidth.Normal);
+                guide.ShowBubble("ChooseCharacter", false, BubbleMediator.BubbleTextWidth.Narrow);
                 nextButton?.SetEnable(false);
                 break;
             case InitialOnboardingState.ShowCharacter:

@@ -155,6 +155,13 @@ public sealed partial class RuzaPlatformGameMsgProvider
         )
             return;
 
+        // A server may have nothing to sell.
+        if (error.Type == StoreProviderErrorTypes.ErrorGettingPayableProducts)
+        {
+            Logger.WriteTrace(ProductsSection, "Empty result list.");
+            return;
+        }
+
         var isStarting = error.Type == StoreProviderErrorTypes.ProviderNotInitialized;
         if (isStarting && ++storeProviderInitFailCount < GET_PRODUCTS_MAX_REPEATS)
             RetryProductsLater();
