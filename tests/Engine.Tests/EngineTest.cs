@@ -30,7 +30,8 @@ public abstract class EngineTest : IDisposable
             FrameLoop.Step(seconds);
     }
 
-    protected static void AssertNear(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 0.002f, $"Expected {expected}, got {actual}.");
+    protected static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 0.002f, $"Expected {expected}, got {actual}.");
 
     protected List<string> TakeErrors()
     {

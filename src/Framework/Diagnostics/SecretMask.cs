@@ -11,9 +11,13 @@ public static partial class SecretMask
     public static string Hide(string? secret) => string.IsNullOrEmpty(secret) ? "" : Mask;
 
     /// <summary>Masks the members that hold a session, token or password, and the session in a header line before them.</summary>
-    public static string? HideInJson(string? text) => text is null ? null : SessionHeader().Replace(SecretMember().Replace(text, Mask), Mask);
+    public static string? HideInJson(string? text) =>
+        text is null ? null : SessionHeader().Replace(SecretMember().Replace(text, Mask), Mask);
 
-    [GeneratedRegex("""(?<="(?:si|sid|session|sessionID|sessionNext|\w*token|password)"\s*:\s*")(?:[^"\\]|\\.)+""", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
+    [GeneratedRegex(
+        """(?<="(?:si|sid|session|sessionID|sessionNext|\w*token|password)"\s*:\s*")(?:[^"\\]|\\.)+""",
+        RegexOptions.IgnoreCase | RegexOptions.CultureInvariant
+    )]
     private static partial Regex SecretMember();
 
     [GeneratedRegex(@"(?<=(?:^|\|)SI)[^|\r\n]+")]

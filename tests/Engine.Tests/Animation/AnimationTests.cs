@@ -44,7 +44,9 @@ public sealed class AnimationTests : EngineTest
     public void ATriggeredClipPlaysFromTheRestingPoseAndReturnsToIt()
     {
         var wave = new Clip(1).Move("Hand", [(0, 0, 0), (0, 4, 0)], Ease.Linear);
-        var animator = Animate(new AnimatorController().State("Idle").State("Wave", wave, then: "Idle").On("wave", "Wave"));
+        var animator = Animate(
+            new AnimatorController().State("Idle").State("Wave", wave, then: "Idle").On("wave", "Wave")
+        );
 
         animator.SetTrigger("wave");
         Step(2, seconds: 0.25f);
@@ -57,7 +59,12 @@ public sealed class AnimationTests : EngineTest
     [Fact]
     public void ABoolFadesBetweenPosesAndDeactivationForgetsIt()
     {
-        var animator = Animate(new AnimatorController().State("Small").State("Big", new Clip(0).Scale("Hand", [3])).When("big", true, "Big", fade: 1));
+        var animator = Animate(
+            new AnimatorController()
+                .State("Small")
+                .State("Big", new Clip(0).Scale("Hand", [3]))
+                .When("big", true, "Big", fade: 1)
+        );
 
         animator.SetBool("big", true);
         Step(seconds: 0.5f);
@@ -78,10 +85,15 @@ public sealed class AnimationTests : EngineTest
     public void EventsAtBothEndsFireOnceALapWhateverTheFrameRate(bool loop, float frame, int expected)
     {
         var count = 0;
-        Animate(AnimatorController.Playing(new Clip(1, loop).Call<Animator>(0, _ => count++).Call<Animator>(1, _ => count++)));
+        Animate(
+            AnimatorController.Playing(
+                new Clip(1, loop).Call<Animator>(0, _ => count++).Call<Animator>(1, _ => count++)
+            )
+        );
         Step((int)(2.5f / frame), frame);
         Assert.Equal(expected, count);
     }
 
-    private Animator Animate(AnimatorController controller) => root.AddComponent(new Animator { Controller = controller });
+    private Animator Animate(AnimatorController controller) =>
+        root.AddComponent(new Animator { Controller = controller });
 }

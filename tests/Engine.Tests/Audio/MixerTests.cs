@@ -11,7 +11,14 @@ public sealed class MixerTests : EngineTest
         Mixer.HasOutput = true;
         var ramp = AudioClip.FromWave(1, seconds => seconds);
         _ = ramp.Samples;
-        var source = new SceneObject().AddComponent(new AudioSource { Clip = ramp, Volume = 0.5f, Position = 0.5f });
+        var source = new SceneObject().AddComponent(
+            new AudioSource
+            {
+                Clip = ramp,
+                Volume = 0.5f,
+                Position = 0.5f,
+            }
+        );
         var heard = new float[512];
 
         source.Play();
@@ -29,7 +36,14 @@ public sealed class MixerTests : EngineTest
     [InlineData(true)]
     public void KeepsTimeWithNoDevice(bool loop)
     {
-        var source = new SceneObject().AddComponent(new AudioSource { Clip = AudioClip.FromWave(1, _ => 0), Loop = loop, PlaysOnEnable = true });
+        var source = new SceneObject().AddComponent(
+            new AudioSource
+            {
+                Clip = AudioClip.FromWave(1, _ => 0),
+                Loop = loop,
+                PlaysOnEnable = true,
+            }
+        );
         Step(3, seconds: 0.25f);
         Assert.True(source.IsPlaying);
         Step(3, seconds: 0.25f);

@@ -21,7 +21,14 @@ public sealed class InputTests : EngineTest
             Step();
             touches.AddRange(Input.Touches);
         }
-        Assert.Equal([new(0, TouchPhase.Began, (10, 10), default), new(0, TouchPhase.Moved, (30, 10), (20, 0)), new(0, TouchPhase.Ended, (30, 10), default)], touches);
+        Assert.Equal(
+            [
+                new(0, TouchPhase.Began, (10, 10), default),
+                new(0, TouchPhase.Moved, (30, 10), (20, 0)),
+                new(0, TouchPhase.Ended, (30, 10), default),
+            ],
+            touches
+        );
     }
 
     [Fact]
@@ -51,12 +58,16 @@ public sealed class InputTests : EngineTest
         Input.Queue.Release(MouseButton.Left);
         Step(2);
 
-        Assert.Equal([(GestureState.InProgress, 100), (GestureState.InProgress, 200), (GestureState.Recognized, 200)], seen.Distinct());
+        Assert.Equal(
+            [(GestureState.InProgress, 100), (GestureState.InProgress, 200), (GestureState.Recognized, 200)],
+            seen.Distinct()
+        );
     }
 
     private sealed class Drag : GestureRecognizer<Gesture>
     {
-        protected override bool CanBegin(Gesture gesture, Fingers fingers) => base.CanBegin(gesture, fingers) && fingers.AverageDistanceFromStart >= ToPixels(0.25f);
+        protected override bool CanBegin(Gesture gesture, Fingers fingers) =>
+            base.CanBegin(gesture, fingers) && fingers.AverageDistanceFromStart >= ToPixels(0.25f);
 
         protected override void OnBegin(Gesture gesture, Fingers fingers) => Raise(gesture);
 

@@ -70,5 +70,6 @@ public sealed class SpaceTests : EngineTest
     [InlineData("#12345", null)]
     [InlineData("#gggggg", null)]
     [InlineData("123456", null)]
-    public void ParsesHtmlColours(string text, string? expected) => Assert.Equal(expected, Color.TryParse(text, out var color) ? color.ToHex() : null);
+    public void ParsesHtmlColours(string text, string? expected) =>
+        Assert.Equal(expected, Color.TryParse(text, out var color) ? color.ToHex() : null);
 }

@@ -18,7 +18,10 @@ public sealed class ShapesTests
         ["torus"] = (Shapes.Torus(2, 0.5f), 9.6f),
         ["concave clockwise extrusion"] = (Shapes.Extrude(Ell, 2), 6),
         ["bevelled extrusion"] = (Shapes.Extrude(Ell, 2, 0.1f), 5.96f),
-        ["mitred rail"] = (Shapes.Sweep(Outlines.RoundedRect((1, 1), 0).Append((0.5f, 0.5f)).ToArray(), [(0, 0), (3, 0), (3, 3)]), 6),
+        ["mitred rail"] = (
+            Shapes.Sweep(Outlines.RoundedRect((1, 1), 0).Append((0.5f, 0.5f)).ToArray(), [(0, 0), (3, 0), (3, 3)]),
+            6
+        ),
         ["tube"] = (Shapes.Tube([(0, 0, 0), (0, 1, 0), (0, 2, 0)], 1, 32), 6.28f),
         ["mirrored"] = (Shapes.Box(Vector3.One).Moved(2, 0, 0).Paired(), 2),
         ["warped"] = (Shapes.Sphere(1).Warped(point => point.WithY(point.Y * 2)), 8.38f),

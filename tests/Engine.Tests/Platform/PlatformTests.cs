@@ -63,12 +63,17 @@ public sealed class PlatformTests : EngineTest
     {
         using var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();
-        using var download = new HttpGet($"http://{listener.LocalEndpoint}/", new Dictionary<string, string> { ["X-Probe"] = "7" });
+        using var download = new HttpGet(
+            $"http://{listener.LocalEndpoint}/",
+            new Dictionary<string, string> { ["X-Probe"] = "7" }
+        );
         using var client = await listener.AcceptTcpClientAsync();
         var (reader, request) = (new StreamReader(client.GetStream()), new List<string>());
         while (await reader.ReadLineAsync() is { Length: > 0 } line)
             request.Add(line);
-        await client.GetStream().WriteAsync(Encoding.ASCII.GetBytes($"HTTP/1.1 {status}\r\nETag: x\r\nContent-Length: 2\r\n\r\nhi"));
+        await client
+            .GetStream()
+            .WriteAsync(Encoding.ASCII.GetBytes($"HTTP/1.1 {status}\r\nETag: x\r\nContent-Length: 2\r\n\r\nhi"));
 
         Assert.True(SpinWait.SpinUntil(() => download.IsDone, TimeSpan.FromSeconds(30)));
         Assert.Contains("X-Probe: 7", request);

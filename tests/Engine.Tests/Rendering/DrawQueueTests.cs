@@ -28,13 +28,20 @@ public sealed class DrawQueueTests : EngineTest
 
         var queue = new DrawQueue();
         queue.Collect(camera);
-        Assert.Equal(["near solid", "far solid", "far glass", "fading solid", "near glass", "raised"], Enumerable.Range(0, queue.Count).Select(i => queue[i].Material.Name));
+        Assert.Equal(
+            ["near solid", "far solid", "far glass", "fading solid", "near glass", "raised"],
+            Enumerable.Range(0, queue.Count).Select(i => queue[i].Material.Name)
+        );
     }
 
     [Fact]
     public void ChangingARenderersMaterialLeavesTheSharedOneAlone()
     {
-        var shared = new Material().Define("p_Opacity", 1f, (material, opacity) => material.Color = Color.White.WithAlpha(opacity));
+        var shared = new Material().Define(
+            "p_Opacity",
+            1f,
+            (material, opacity) => material.Color = Color.White.WithAlpha(opacity)
+        );
         var renderer = new SceneObject().AddComponent(new MeshRenderer { SharedMaterial = shared });
 
         renderer.Material.SetFloat("p_Opacity", 0.25f);
@@ -47,7 +54,9 @@ public sealed class DrawQueueTests : EngineTest
     {
         var (rest, other) = (new SceneObject().Transform, new SceneObject().Transform);
         (rest.Position, other.Position) = ((0, 1, 0), (5, 1, 0));
-        var mesh = Shapes.Combine(Shapes.Box(Vector3.One).OnBone(1), Shapes.Box(Vector3.One).OnBone(0)).BoundTo([rest, rest]);
+        var mesh = Shapes
+            .Combine(Shapes.Box(Vector3.One).OnBone(1), Shapes.Box(Vector3.One).OnBone(0))
+            .BoundTo([rest, rest]);
         var skin = new SceneObject().AddComponent(new SkinnedMeshRenderer { Mesh = mesh, Bones = [rest, rest] });
         skin.Transform.Position = (100, 0, 0);
         AssertNear(Vector3.Zero, skin.Bounds.Center);
@@ -59,7 +68,16 @@ public sealed class DrawQueueTests : EngineTest
     [Fact]
     public void ParticlesFlyAlongZAndDieOutAfterTheRun()
     {
-        var particles = new SceneObject().AddComponent(new ParticleSystem { Rate = 8, Burst = 3, Duration = 1, StartLifetime = 2, StartSpeed = 4 });
+        var particles = new SceneObject().AddComponent(
+            new ParticleSystem
+            {
+                Rate = 8,
+                Burst = 3,
+                Duration = 1,
+                StartLifetime = 2,
+                StartSpeed = 4,
+            }
+        );
         Step(5, seconds: 0.25f);
         Assert.Equal((11, false), (particles.ParticleCount, particles.IsEmitting));
         Assert.Equal(4, particles.Bounds.Max.Z);
@@ -69,7 +87,13 @@ public sealed class DrawQueueTests : EngineTest
 
     private MeshRenderer Add(string name, float depth, Blend blend)
     {
-        var renderer = new SceneObject().AddComponent(new MeshRenderer { Mesh = Shapes.Quad(1, 1), SharedMaterial = new() { Name = name, Blend = blend } });
+        var renderer = new SceneObject().AddComponent(
+            new MeshRenderer
+            {
+                Mesh = Shapes.Quad(1, 1),
+                SharedMaterial = new() { Name = name, Blend = blend },
+            }
+        );
         renderer.Transform.Position = (0, 0, depth);
         return renderer;
     }

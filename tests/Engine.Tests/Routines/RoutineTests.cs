@@ -17,7 +17,10 @@ public sealed class RoutineTests : EngineTest
     {
         host.StartRoutine(Steps());
         Step(10, seconds: 0.1f);
-        Assert.Equal(["first@0", "frame@1", "zero@2", "seconds@5", "end@5", "inner@6", "nested@6", "inner@7", "other@8"], log);
+        Assert.Equal(
+            ["first@0", "frame@1", "zero@2", "seconds@5", "end@5", "inner@6", "nested@6", "inner@7", "other@8"],
+            log
+        );
 
         IEnumerator Steps()
         {

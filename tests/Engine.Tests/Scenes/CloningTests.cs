@@ -54,7 +54,14 @@ public sealed class CloningTests : EngineTest
     {
         var (root, child) = (new SceneObject("Panel"), new SceneObject("Child").Transform);
         child.Parent = root.Transform;
-        var panel = root.AddComponent(new Panel { Asset = Shared, Pairs = [(1, child)], Rows = [new() { Anchor = child }] });
+        var panel = root.AddComponent(
+            new Panel
+            {
+                Asset = Shared,
+                Pairs = [(1, child)],
+                Rows = [new() { Anchor = child }],
+            }
+        );
         panel.Bind(child);
         panel.Fired += panel.NoteMethod;
         panel.Fired += () => panel.Log.Add("closure");

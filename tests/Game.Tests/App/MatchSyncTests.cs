@@ -19,7 +19,10 @@ public sealed class MatchSyncTests : OfflineGameTest
     public void The_owners_turn_resumes_at_once_unless_it_is_nearly_over(int secondsIntoTurn, int wait) =>
         WithStoppedClock(sync =>
         {
-            sync.HandleShotResult(new ShotResultData { ShotDuration = 30, WaitingDuration = 5 }, Clock.Now.AddSeconds(-secondsIntoTurn));
+            sync.HandleShotResult(
+                new ShotResultData { ShotDuration = 30, WaitingDuration = 5 },
+                Clock.Now.AddSeconds(-secondsIntoTurn)
+            );
             turns.ChangeState(MatchState.PlayerTurnStarted, MatchImpulse.ShotResultEvent);
             Reconnect(sync);
 
@@ -57,7 +60,8 @@ public sealed class MatchSyncTests : OfflineGameTest
         sync.OnResumeFinished(TimeSpan.Zero);
     }
 
-    private static void Echo(MatchSyncController sync) => sync.HandleReceivedSync(new MatchSyncData { BinaryTimestamp = Clock.Now.ToBinary() }, Clock.Now);
+    private static void Echo(MatchSyncController sync) =>
+        sync.HandleReceivedSync(new MatchSyncData { BinaryTimestamp = Clock.Now.ToBinary() }, Clock.Now);
 
     private void WithStoppedClock(Action<MatchSyncController> test)
     {

@@ -42,7 +42,8 @@ public sealed class StateMachineTests : OfflineGameTest
         State state = new(
             new Processor<ShowLikeMyAppCtrlEvent>(() => log.Add("postponed"), waitsWhile: () => busy),
             Logging<LobbyLeftCtrlEvent>("plain"),
-            new Processor<ResumeStartedCtrlEvent>(() => log.Add("urgent"), priority: 100));
+            new Processor<ResumeStartedCtrlEvent>(() => log.Add("urgent"), priority: 100)
+        );
 
         fsm.SwitchState(state);
         Assert.Equal(["urgent", "plain"], log);
@@ -59,12 +60,18 @@ public sealed class StateMachineTests : OfflineGameTest
         router.DispatchEvent(new LobbyLeftCtrlEvent());
         router.DispatchEvent(new PlaceBallRequestCtrlEvent());
         router.DispatchEvent(new ShowLikeMyAppCtrlEvent());
-        State next = new(Logging<PlaceBallRequestCtrlEvent>("next: ball"), Logging<ShowLikeMyAppCtrlEvent>("next: prompt"));
+        State next = new(
+            Logging<PlaceBallRequestCtrlEvent>("next: ball"),
+            Logging<ShowLikeMyAppCtrlEvent>("next: prompt")
+        );
 
-        fsm.SwitchState(new State(
-            new Processor<LobbyLeftCtrlEvent>(() => fsm.SwitchState(next)),
-            Logging<PlaceBallRequestCtrlEvent>("old: ball"),
-            Logging<ShowLikeMyAppCtrlEvent>("old: prompt")));
+        fsm.SwitchState(
+            new State(
+                new Processor<LobbyLeftCtrlEvent>(() => fsm.SwitchState(next)),
+                Logging<PlaceBallRequestCtrlEvent>("old: ball"),
+                Logging<ShowLikeMyAppCtrlEvent>("old: prompt")
+            )
+        );
 
         Assert.Equal(["next: prompt"], log);
         Assert.Empty(router.Pending);
@@ -98,11 +105,14 @@ public sealed class StateMachineTests : OfflineGameTest
     [InlineData("room-2-x", 2)]
     [InlineData("room", 0)]
     [InlineData("3f2a-b7c1", 0)]
-    public void A_match_id_of_any_shape_has_a_game_number(string matchId, int number) => Assert.Equal(number, AfterMatchStateCtrl.GameNumber(matchId));
+    public void A_match_id_of_any_shape_has_a_game_number(string matchId, int number) =>
+        Assert.Equal(number, AfterMatchStateCtrl.GameNumber(matchId));
 
-    private Processor<T> Logging<T>(string name) where T : AbstractControllerEvent => new(() => log.Add(name));
+    private Processor<T> Logging<T>(string name)
+        where T : AbstractControllerEvent => new(() => log.Add(name));
 
-    private sealed class Processor<T>(Action process, int priority = 0, Func<bool>? waitsWhile = null) : SingleEventProcessor<T>(_ => waitsWhile?.Invoke() ?? false)
+    private sealed class Processor<T>(Action process, int priority = 0, Func<bool>? waitsWhile = null)
+        : SingleEventProcessor<T>(_ => waitsWhile?.Invoke() ?? false)
         where T : AbstractControllerEvent
     {
         public override int Priority => priority;

@@ -11,11 +11,36 @@ public sealed class MedalTests
     {
         Medal[] inOrder =
         [
-            new() { Category = MedalCategories.Tour, Type = MedalTypes.Bronze, Year = 2025 },
-            new() { Category = MedalCategories.Global, Type = MedalTypes.Silver, Year = 2026 },
-            new() { Category = MedalCategories.Global, Type = MedalTypes.Silver, Year = 2025 },
-            new() { Category = MedalCategories.Global, Type = MedalTypes.Bronze, Year = 2026 },
-            new() { Category = MedalCategories.National, Type = MedalTypes.Gold, Year = 2026 },
+            new()
+            {
+                Category = MedalCategories.Tour,
+                Type = MedalTypes.Bronze,
+                Year = 2025,
+            },
+            new()
+            {
+                Category = MedalCategories.Global,
+                Type = MedalTypes.Silver,
+                Year = 2026,
+            },
+            new()
+            {
+                Category = MedalCategories.Global,
+                Type = MedalTypes.Silver,
+                Year = 2025,
+            },
+            new()
+            {
+                Category = MedalCategories.Global,
+                Type = MedalTypes.Bronze,
+                Year = 2026,
+            },
+            new()
+            {
+                Category = MedalCategories.National,
+                Type = MedalTypes.Gold,
+                Year = 2026,
+            },
         ];
         var profile = new PlayerHeavyProfile { Medals = [inOrder[4], inOrder[3], inOrder[0]] };
 

@@ -30,5 +30,10 @@ public sealed class MessagesManagerTests : OfflineGameTest
     }
 
     private void Deliver(long id, int minute, long from) =>
-        messages.AddMessage(new DateTime(2026, 5, 7, 12, minute, 0), InboxEventType.SYSTEM, new BaseInboxMessageData(from, Inbox, 0, Inbox, "Hello", false), id);
+        messages.AddMessage(
+            new DateTime(2026, 5, 7, 12, minute, 0),
+            InboxEventType.SYSTEM,
+            new BaseInboxMessageData(from, Inbox, 0, Inbox, "Hello", false),
+            id
+        );
 }

@@ -16,7 +16,11 @@ public sealed class OfferTests : OfflineGameTest
     [InlineData(23.9, false, true)]
     [InlineData(24.1, false, false)]
     [InlineData(1, true, false)]
-    public void A_stored_offer_runs_for_a_day_or_until_its_product_is_owned(double hoursAgo, bool isOwned, bool isActive)
+    public void A_stored_offer_runs_for_a_day_or_until_its_product_is_owned(
+        double hoursAgo,
+        bool isOwned,
+        bool isActive
+    )
     {
         var made = new ContextOfferData(ContextOfferType.Cue, 17) { OfferStarted = Clock.UtcNow.AddHours(-hoursAgo) };
         var stored = new ContextOfferData(CustomTable.Parse(made.ToString())!);
@@ -34,7 +38,11 @@ public sealed class OfferTests : OfflineGameTest
         CustomTable Sale(int from, int to) => new() { ["start"] = now.AddDays(from), ["end"] = now.AddDays(to) };
         var price = new GameProductPrice
         {
-            Profile = new CustomTable { ["offerStart"] = now.AddDays(-9), ["sales"] = new CustomList { Sale(-5, -4), "unreadable", Sale(-2, 1), Sale(-1, 6) } },
+            Profile = new CustomTable
+            {
+                ["offerStart"] = now.AddDays(-9),
+                ["sales"] = new CustomList { Sale(-5, -4), "unreadable", Sale(-2, 1), Sale(-1, 6) },
+            },
         };
 
         Assert.Equal((now.AddDays(-2), now.AddDays(1)), offers.LimitedOfferDates(price));

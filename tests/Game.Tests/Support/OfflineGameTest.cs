@@ -31,7 +31,8 @@ public abstract class OfflineGameTest : IDisposable
     }
 
     /// <summary>A list that fills with the events of one class as they are fired.</summary>
-    protected static List<T> Heard<T>() where T : AbstractEvent
+    protected static List<T> Heard<T>()
+        where T : AbstractEvent
     {
         var heard = new List<T>();
         Ruza.Observer.AddListener<T>(heard.Add);

@@ -8,8 +8,14 @@ public sealed class CommandLineTests
     [Fact]
     public void ReadsEveryOption() =>
         Assert.Equal(
-            new Options { DataFolder = Path.GetFullPath("here"), Server = new("http://example.com:8080"), Size = (1920, 1080) },
-            Options.Parse(["--size", "1920x1080", "--data", "here", "--server", "http://example.com:8080"]));
+            new Options
+            {
+                DataFolder = Path.GetFullPath("here"),
+                Server = new("http://example.com:8080"),
+                Size = (1920, 1080),
+            },
+            Options.Parse(["--size", "1920x1080", "--data", "here", "--server", "http://example.com:8080"])
+        );
 
     [Theory]
     [InlineData("--fast")]
@@ -36,7 +42,10 @@ public sealed class CommandLineTests
 
     private static async Task<(int ExitCode, string Errors)> RunWithoutDisplay(params string[] arguments)
     {
-        var start = new ProcessStartInfo("dotnet", [typeof(Options).Assembly.Location, .. arguments]) { RedirectStandardError = true };
+        var start = new ProcessStartInfo("dotnet", [typeof(Options).Assembly.Location, .. arguments])
+        {
+            RedirectStandardError = true,
+        };
         start.Environment["SDL_VIDEO_DRIVER"] = "dummy";
         using var game = Process.Start(start)!;
         var errors = await game.StandardError.ReadToEndAsync();

@@ -129,7 +129,7 @@ public class GameDefinitionTests
             (ContentVersion, Updates) = (content.Version, Updates + 1);
 
         public T? GetContent<T>(T? defaultValue = null)
-            where T : class, ISerializable => defaultValue;
+            where T : class, ISerializable, new() => defaultValue;
 
         protected override void SaveData() { }
 

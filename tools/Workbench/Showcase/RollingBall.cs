@@ -17,6 +17,8 @@ internal sealed class RollingBall : Component
         var next = Quaternion.Euler(0, 14 * Time.Delta, 0) * position;
         var travel = next - position;
         Transform.LocalPosition = next;
-        Ball.LocalRotation = Quaternion.AngleAxis(travel.Magnitude / Radius * Scalar.RadToDeg, Vector3.Cross(Vector3.Up, travel)) * Ball.LocalRotation;
+        Ball.LocalRotation =
+            Quaternion.AngleAxis(travel.Magnitude / Radius * Scalar.RadToDeg, Vector3.Cross(Vector3.Up, travel))
+            * Ball.LocalRotation;
     }
 }

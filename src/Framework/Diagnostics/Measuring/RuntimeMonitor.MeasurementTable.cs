@@ -16,8 +16,8 @@ public static partial class RuntimeMonitor
         private readonly FPSMeasurement? fps;
         private readonly BatteryMeasurement? battery;
         private readonly TrafficMeasurement? traffic;
-private readonly LatencyMeasurement? latency;
-private volatile bool closed;
+        private readonly LatencyMeasurement? latency;
+        private volatile bool closed;
 
         internal MeasurementTable(string section, RuntimeMonitorSetup setup)
         {
@@ -75,8 +75,6 @@ private volatile bool closed;
 
         public int RequestsOverThreshold => Requests?.OverThreshold ?? 0;
 
-        
-
         internal RequestsMeasurement? Requests { get; }
 
         public double GetCustomCollectionMin(string key) => ReadSamples(key, samples => samples.ValueMin);
@@ -89,19 +87,19 @@ private volatile bool closed;
         internal void Close()
         {
             closed = true;
-DeviceStatistics.FPSMeasureFinished(section);
+            DeviceStatistics.FPSMeasureFinished(section);
             DeviceStatistics.BatteryMeasureFinished(section);
             NetworkStatistics.LatencyMeasureFinished(section);
             TrafficStatistics.Instance.TrafficMeasurementFinished(section);
         }
 
         internal void OnLatency(int value)
-{
-if (!closed)
-latency?.Update(value);
-}
+        {
+            if (!closed)
+                latency?.Update(value);
+        }
 
-internal void Increment(string key, double value)
+        internal void Increment(string key, double value)
         {
             lock (gate)
                 this[key] = GetDouble(key, 0) + value;

@@ -10,7 +10,10 @@ public static class StackText
     public static string ToStackString(StackTrace stack, int skipFramesCount = 0, string? prependTraceMessage = null)
     {
         var lines = stack.GetFrames().Skip(skipFramesCount).Select(FormatFrame).OfType<string>();
-        return string.Join(Environment.NewLine, string.IsNullOrEmpty(prependTraceMessage) ? lines : [prependTraceMessage, "", .. lines]);
+        return string.Join(
+            Environment.NewLine,
+            string.IsNullOrEmpty(prependTraceMessage) ? lines : [prependTraceMessage, "", .. lines]
+        );
     }
 
     public static string FormatTypeName(Type type, string? genericParameterReplacement = null) =>
@@ -30,10 +33,13 @@ public static class StackText
             return null;
 
         var owner = method.DeclaringType is { } type ? FormatTypeName(type) + "." : "";
-        var generics = method.IsGenericMethod ? $"[{string.Join(',', method.GetGenericArguments().Select(argument => argument.Name))}]" : "";
+        var generics = method.IsGenericMethod
+            ? $"[{string.Join(',', method.GetGenericArguments().Select(argument => argument.Name))}]"
+            : "";
         var source = frame.GetFileName() is { } file ? $" (in {file}:{frame.GetFileLineNumber()})" : "";
         return $"   at {owner}{method.Name}{generics}({string.Join(", ", method.GetParameters().Select(FormatParameter))}){source}";
     }
 
-    private static string FormatParameter(ParameterInfo parameter) => $"{FormatTypeName(parameter.ParameterType)} {parameter.Name}";
+    private static string FormatParameter(ParameterInfo parameter) =>
+        $"{FormatTypeName(parameter.ParameterType)} {parameter.Name}";
 }

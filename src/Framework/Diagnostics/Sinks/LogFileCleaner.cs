@@ -20,9 +20,9 @@ public static class LogFileCleaner
         {
             directory = FileUtil.GetDataDirectory(true);
             if (directory is null)
-return kept;
+                return kept;
 
-foreach (var path in FileUtil.GetFiles(directory).Where(IsLogFile).Order())
+            foreach (var path in FileUtil.GetFiles(directory).Where(IsLogFile).Order())
             {
                 if (IsRecent(path, age))
                     kept.Add(path);

@@ -85,7 +85,12 @@ public static partial class ContextContainer
             return;
 
         var delay = Math.Max(MIN_CONTEXT_SCHEDULER_INTERVAL, context.TimerIntervalMilis + offsetMilis);
-        JobFactory.Register(TimeSpan.FromMilliseconds(delay), due => OnScheduledTimer(due, armedIn), context, context.Name);
+        JobFactory.Register(
+            TimeSpan.FromMilliseconds(delay),
+            due => OnScheduledTimer(due, armedIn),
+            context,
+            context.Name
+        );
     }
 
     private static void OnScheduledTimer(IContext context, int armedIn)

@@ -83,8 +83,9 @@ public static class HtmlEntities
         (0x2665, "hearts diams"),
     ];
 
-    private static readonly Dictionary<string, char> Characters = Runs
-        .SelectMany(run => run.Names.Split(' ').Select((name, index) => (name, (char)(run.First + index))))
+    private static readonly Dictionary<string, char> Characters = Runs.SelectMany(run =>
+            run.Names.Split(' ').Select((name, index) => (name, (char)(run.First + index)))
+        )
         .ToDictionary();
 
     /// <summary>The character of a name, whose case counts; NUL for an unknown one.</summary>

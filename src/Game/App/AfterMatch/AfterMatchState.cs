@@ -7,5 +7,10 @@ public enum AfterMatchState
 
     /// <summary>The result and the prize are being animated.</summary>
     Result,
-    Idle, IdleCanRematch, IdleRematchCanceled, WaitingForRematch, RematchConfirmed, RematchStarted,
+    Idle,
+    IdleCanRematch,
+    IdleRematchCanceled,
+    WaitingForRematch,
+    RematchConfirmed,
+    RematchStarted,
 }

@@ -7,5 +7,10 @@ public enum ClubMenuStateGroup
 
     /// <summary>Prompts, popups and waits, which get no entry.</summary>
     GameState,
-    ItemShop, PlayerProfile, Leaderboards, TeamProfile, TeamManagement, Other,
+    ItemShop,
+    PlayerProfile,
+    Leaderboards,
+    TeamProfile,
+    TeamManagement,
+    Other,
 }

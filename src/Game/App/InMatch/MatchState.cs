@@ -1,4 +1,14 @@
 namespace RuzaGame.App.InMatch;
 
 /// <summary>Where the current turn stands.</summary>
-public enum MatchState { PlayerTurnStarted, OpponentTurnStarted, PlayerShot, OpponentShot, PlayerTurnTimeOuted, TurnEnded, MatchEnd, GaveUp }
+public enum MatchState
+{
+    PlayerTurnStarted,
+    OpponentTurnStarted,
+    PlayerShot,
+    OpponentShot,
+    PlayerTurnTimeOuted,
+    TurnEnded,
+    MatchEnd,
+    GaveUp,
+}

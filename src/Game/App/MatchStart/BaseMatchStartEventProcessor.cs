@@ -27,7 +27,8 @@ public abstract class BaseMatchStartEventProcessor(string pauseId) : AbstractRoo
         model.CurrentPlayerStreak = 0;
         model.TurnModel = new MatchTurnModel();
 
-        var stage = match.GetStage() ?? throw new KeyNotFoundException($"The match is on the unknown stage {match.StageID}.");
+        var stage =
+            match.GetStage() ?? throw new KeyNotFoundException($"The match is on the unknown stage {match.StageID}.");
         Ruza.View.Table.ShowTableForStage(stage, false, null);
         Ruza.Observer.FireEvent(new MatchStartEvent(match));
 

@@ -1,10 +1,10 @@
-using GameType = Quelt.GameLib.Matches.GameType;
 using Quelt.Framework.Serialization.Records;
 using Quelt.GameLib.Products;
 using Quelt.GameLib.Tables;
 using RuzaGame.Ai;
 using RuzaGame.Ai.Character;
 using AIPlayer = RuzaGame.Ai.AIPlayer;
+using GameType = Quelt.GameLib.Matches.GameType;
 
 namespace RuzaGame.App.MatchStart;
 

@@ -1,4 +1,9 @@
 namespace RuzaGame.App.PreMatch;
 
 /// <summary>How the player came to look for a match.</summary>
-public enum PreMatchEntry { Tour, FriendlyMatch, InvitedMatch }
+public enum PreMatchEntry
+{
+    Tour,
+    FriendlyMatch,
+    InvitedMatch,
+}

@@ -1,4 +1,14 @@
 namespace RuzaGame.App.PreMatch;
 
 /// <summary>What moves matchmaking on.</summary>
-public enum PreMatchImpulse { TimedAction, ConnectEvent, EnteringAnimationDone, MatchStartedEvent, RoomJoinedEvent, SearchOpponentRequestEvent, LobbyLeftEvent, MatchCanceled }
+public enum PreMatchImpulse
+{
+    TimedAction,
+    ConnectEvent,
+    EnteringAnimationDone,
+    MatchStartedEvent,
+    RoomJoinedEvent,
+    SearchOpponentRequestEvent,
+    LobbyLeftEvent,
+    MatchCanceled,
+}

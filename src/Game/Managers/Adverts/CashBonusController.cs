@@ -48,7 +48,8 @@ public sealed class CashBonusController
         Ruza.Model.CooldownState is { } today && today.CashBonusCollected < today.CashBonusLimit;
 
     public bool CashBonusSeenRecently() =>
-        (Clock.UtcNow - Ruza.Model.Owner.LastCashBonusWithdrawal).TotalMinutes < Ruza.Defs.OrvendaleSettings.CashBonusDelayMinutes;
+        (Clock.UtcNow - Ruza.Model.Owner.LastCashBonusWithdrawal).TotalMinutes
+        < Ruza.Defs.OrvendaleSettings.CashBonusDelayMinutes;
 
     public bool IsCashBonusAvailable() =>
         CashBonusTodayStillAvailable()

@@ -1,4 +1,9 @@
 namespace RuzaGame.Managers.Analytics;
 
 /// <summary>How an opponent was found.</summary>
-public enum PlayerType { Random, Friend, AI }
+public enum PlayerType
+{
+    Random,
+    Friend,
+    AI,
+}

@@ -1,4 +1,10 @@
 namespace RuzaGame.Managers.Messages;
 
 /// <summary>How a screen colours a line.</summary>
-public enum MessageCategory { Positive, Negative, System, Default }
+public enum MessageCategory
+{
+    Positive,
+    Negative,
+    System,
+    Default,
+}

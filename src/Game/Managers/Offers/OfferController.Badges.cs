@@ -10,7 +10,8 @@ public sealed partial class OfferController
 
     public int UnseenOfferInShopCount(ContextOfferType type) => UnseenOfferInCollectionCount(type, seenProductsInShop);
 
-    public int UnseenOfferInArenaCount(ContextOfferType type) => UnseenOfferInCollectionCount(type, seenProductsInArena);
+    public int UnseenOfferInArenaCount(ContextOfferType type) =>
+        UnseenOfferInCollectionCount(type, seenProductsInArena);
 
     public bool HasUnseenOfferInShopCount(ContextOfferType type) => UnseenOfferInShopCount(type) > 0;
 
@@ -34,5 +35,6 @@ public sealed partial class OfferController
 
     public void ConfirmSeeingPaymentDeal() => SeenPaymentDeal = true;
 
-    private int UnseenOfferInCollectionCount(ContextOfferType type, HashSet<int> seen) => GetActiveOffersByType(type).Count(offer => !seen.Contains(offer.ProductInOffer));
+    private int UnseenOfferInCollectionCount(ContextOfferType type, HashSet<int> seen) =>
+        GetActiveOffersByType(type).Count(offer => !seen.Contains(offer.ProductInOffer));
 }

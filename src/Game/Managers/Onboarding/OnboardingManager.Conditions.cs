@@ -30,7 +30,20 @@ public sealed partial class OnboardingManager
         SimplifiedOnboarding = 1 << 22,
 
         /// <summary>The steps that come by just playing.</summary>
-        Finished = Tutorial | Trophies | FbLogin | ArenaReward | Club | FreeSpin | Casino | Team | FreeSpinUsed | TrophiesLost | Rematch | CueButton | SimplifiedOnboarding,
+        Finished =
+            Tutorial
+            | Trophies
+            | FbLogin
+            | ArenaReward
+            | Club
+            | FreeSpin
+            | Casino
+            | Team
+            | FreeSpinUsed
+            | TrophiesLost
+            | Rematch
+            | CueButton
+            | SimplifiedOnboarding,
         OutOfCoinsFinished = WithdrawArenaReward | WinCoinsInCasino | OutOfCoinsPopup | FreeSpinUsed,
     }
 }

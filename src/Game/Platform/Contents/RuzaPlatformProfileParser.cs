@@ -24,8 +24,10 @@ public static class RuzaPlatformProfileParser
     public static void ParseProfile(RuzaClientGame game)
     {
         var defs = Ruza.Defs;
-        foreach (var stage in game.Profile?.Stages ?? []) defs.Stages.AddOrUpdate(stage);
-        foreach (var skillShot in game.Profile?.SkillShots ?? []) defs.SkillShots.AddOrUpdate(skillShot);
+        foreach (var stage in game.Profile?.Stages ?? [])
+            defs.Stages.AddOrUpdate(stage);
+        foreach (var skillShot in game.Profile?.SkillShots ?? [])
+            defs.SkillShots.AddOrUpdate(skillShot);
         defs.PaymentDealsDef.Set(game.PaymentDeals ?? new Collection<PaymentProductDeal>());
         ParseSections(defs);
         ParseBonuses(game, defs.Settings);

@@ -6,7 +6,13 @@ public interface ICustomCache : IReadOnlyDictionary<string, object?>
     /// <param name="dependencyKeys">The item goes when any of these does.</param>
     void Add(string key, object? value, IReadOnlyList<string>? dependencyKeys);
 
-    void Add(string key, object? value, TimeSpan expiration, CacheExpiration type, CacheItemRemovedHandler? removedHandler);
+    void Add(
+        string key,
+        object? value,
+        TimeSpan expiration,
+        CacheExpiration type,
+        CacheItemRemovedHandler? removedHandler
+    );
 
     void Remove(string key);
 

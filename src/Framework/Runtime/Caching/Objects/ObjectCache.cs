@@ -8,5 +8,6 @@ public sealed class ObjectCache() : Cache<ObjectCacheStorage, ObjectCacheItem>(n
     public object? GetValue(string key) => Get(key).Result?.Value;
 
     /// <exception cref="InvalidCastException">The value has another type.</exception>
-    public T? GetValue<T>(string key, T? defaultValue = default) => Get(key).Result is { } item ? (T?)item.Value : defaultValue;
+    public T? GetValue<T>(string key, T? defaultValue = default) =>
+        Get(key).Result is { } item ? (T?)item.Value : defaultValue;
 }

@@ -16,9 +16,11 @@ internal static class DeflaterStatics
 
     public static readonly BitString[] BlockHeader = [.. BuildBlockHeader()];
 
-    private static ReadOnlySpan<byte> LengthBits => [4, 3, 4, 4, 4, 5, 5, 5, 5, 5, 6, 6, 6, 6, 7, 7, 7, 8, 8, 8, 8, 10, 10, 10, 14, 14, 14, 14, 11];
+    private static ReadOnlySpan<byte> LengthBits =>
+        [4, 3, 4, 4, 4, 5, 5, 5, 5, 5, 6, 6, 6, 6, 7, 7, 7, 8, 8, 8, 8, 10, 10, 10, 14, 14, 14, 14, 11];
 
-    private static ReadOnlySpan<byte> DistanceBits => [6, 11, 11, 10, 9, 8, 8, 8, 7, 7, 5, 6, 4, 4, 4, 4, 4, 4, 4, 4, 4, 4, 4, 5, 5, 5, 5, 5, 5, 5];
+    private static ReadOnlySpan<byte> DistanceBits =>
+        [6, 11, 11, 10, 9, 8, 8, 8, 7, 7, 5, 6, 4, 4, 4, 4, 4, 4, 4, 4, 4, 4, 4, 5, 5, 5, 5, 5, 5, 5];
 
     /// <summary>The code in which the header spells out the other two.</summary>
     private static ReadOnlySpan<byte> CodeLengthBits => [0, 0, 0, 4, 4, 4, 4, 4, 3, 3, 3, 4, 0, 4, 4, 0, 3, 0, 0];
@@ -62,7 +64,8 @@ internal static class DeflaterStatics
         {
             var extraBits = DeflateFormat.ExtraLengthBits[slot];
             for (var extra = 0; extra < 1 << extraBits; extra++)
-                codes[DeflateFormat.LengthBase[slot] + extra] = LiteralCodes[DeflateFormat.FirstLengthCode + slot].Then(extra, extraBits);
+                codes[DeflateFormat.LengthBase[slot] + extra] = LiteralCodes[DeflateFormat.FirstLengthCode + slot]
+                    .Then(extra, extraBits);
         }
         return codes;
     }

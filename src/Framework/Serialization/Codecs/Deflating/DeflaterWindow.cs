@@ -42,7 +42,12 @@ internal sealed class DeflaterWindow
     {
         var start = bufPos;
         var (length, position) = BytesAvailable > DeflateFormat.MinMatch ? FindMatch(start, SearchDepth) : default;
-        var match = new Match(length < DeflateFormat.MinMatch ? MatchState.HasSymbol : MatchState.HasMatch, window[start], length, position);
+        var match = new Match(
+            length < DeflateFormat.MinMatch ? MatchState.HasSymbol : MatchState.HasMatch,
+            window[start],
+            length,
+            position
+        );
         var end = start + (match.State == MatchState.HasSymbol ? 1 : length);
         var next = start + 1;
 
@@ -92,7 +97,11 @@ internal sealed class DeflaterWindow
     {
         var ahead = window.AsSpan(at, Math.Min(DeflateFormat.MaxMatch, bufEnd - at));
         (int Length, int Position) best = default;
-        for (var candidate = InsertString(at); candidate > at - WindowSize && depth-- > 0; candidate = prev[candidate & WindowMask])
+        for (
+            var candidate = InsertString(at);
+            candidate > at - WindowSize && depth-- > 0;
+            candidate = prev[candidate & WindowMask]
+        )
         {
             if (window[candidate + best.Length] != ahead[best.Length])
                 continue;

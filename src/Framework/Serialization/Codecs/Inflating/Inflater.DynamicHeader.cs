@@ -3,7 +3,9 @@ namespace Quelt.Framework.Serialization.Codecs.Inflating;
 // The header of a dynamic block: the lengths of its two codes, spelt in a third.
 public sealed partial class Inflater
 {
-    private readonly byte[] codeLengths = new byte[HuffmanTree.MaxLiteralTreeElements + HuffmanTree.MaxDistTreeElements];
+    private readonly byte[] codeLengths = new byte[
+        HuffmanTree.MaxLiteralTreeElements + HuffmanTree.MaxDistTreeElements
+    ];
     private readonly HuffmanTree codeLengthTree = new(0);
     private readonly HuffmanTree dynamicLiteralLengthTree = new(HuffmanTree.MaxLiteralTreeElements);
     private readonly HuffmanTree dynamicDistanceTree = new(HuffmanTree.MaxDistTreeElements);
@@ -57,7 +59,11 @@ public sealed partial class Inflater
             if (!input.TrySkipBits(used + extraBits))
                 return false;
 
-            if (symbol == HuffmanTree.InvalidSymbol || count > lengths.Length - lengthsRead || (symbol == DeflateFormat.RepeatPrevious && lengthsRead == 0))
+            if (
+                symbol == HuffmanTree.InvalidSymbol
+                || count > lengths.Length - lengthsRead
+                || (symbol == DeflateFormat.RepeatPrevious && lengthsRead == 0)
+            )
                 throw new GZipException("InvalidHuffmanData");
             var length = symbol switch
             {

@@ -75,7 +75,8 @@ public sealed partial class Inflater
     private bool Decode() =>
         state switch
         {
-            InflaterState.ReadingGZIPHeader => gzip.ReadGzipHeader(ref input) && Enter(InflaterState.ReadingBlockHeader),
+            InflaterState.ReadingGZIPHeader => gzip.ReadGzipHeader(ref input)
+                && Enter(InflaterState.ReadingBlockHeader),
             InflaterState.ReadingBlockHeader => ReadBlockHeader(),
             InflaterState.ReadingUncompressedLength => ReadUncompressedLength(),
             InflaterState.DecodingUncompressed => DecodeUncompressedBlock(),
@@ -175,7 +176,8 @@ public sealed partial class Inflater
                 break;
             if ((uint)slot >= (uint)DeflateFormat.DistanceBase.Length)
                 throw new GZipException("InvalidHuffmanData");
-            var distance = DeflateFormat.DistanceBase[slot] + bits.PeekBits(used, DeflateFormat.ExtraDistanceBits[slot]);
+            var distance =
+                DeflateFormat.DistanceBase[slot] + bits.PeekBits(used, DeflateFormat.ExtraDistanceBits[slot]);
 
             // A match is taken whole or not at all.
             if (!bits.TrySkipBits(used + DeflateFormat.ExtraDistanceBits[slot]))
