@@ -31,6 +31,7 @@ internal static class ArcadeTemplates
                         "Cabinets",
                         Spread(10, 8).Select((x, index) => Cabinet((x, 0, -30), Colors[index % Colors.Length]))
                     ),
+                    Hall.Windows("neon"),
                     Signs.LogoCanvas(),
                     Signs.Arrows("HighlightGroupClub")
                 ),

@@ -13,12 +13,13 @@ using Quelt.Engine.Ui.Authoring;
 using RuzaContent.Catalogue;
 using RuzaContent.Design;
 using RuzaContent.Design.Art;
+using RuzaContent.Matches.Tables;
 using RuzaGame.Matches.Arenas;
 using static RuzaContent.Rooms.Baking;
 
 namespace RuzaContent.Rooms;
 
-/// <summary>The arena. Each rank tints the hall anew and adds something to it.</summary>
+/// <summary>The arena. Each rank tints the hall anew, changes the view from its windows and adds something to it.</summary>
 internal static class ArenaTemplates
 {
     private const float BarrierZ = -20;
@@ -37,14 +38,14 @@ internal static class ArenaTemplates
             ),
             StageTemplates =
             [
-                Crowd.Tier(FirstStage(), row: 0, turnout: 0.7f),
+                Crowd.Tier(FirstStage(), row: 0, turnout: 0.8f),
                 Addition(Scenery("Bunting", Bunting())),
                 Crowd.Tier(Addition(), row: 1, turnout: 0.8f),
-                Addition(Scenery("Neon", Neon())),
+                Addition(Scenery("Footlights", Footlights())),
                 Crowd.Tier(Addition(Banners(banner)), row: 2, turnout: 0.9f),
-                Addition(Scenery("Palms", Palm((22, 0, -16.5f)).Paired())),
+                Addition(Scenery("Palms", Palm((33, 0, -17.5f)).Paired())),
                 Addition(Searchlight(1), Searchlight(-1)),
-                Addition(Scenery("Cups", Cup((29, 0, -15)).Paired())),
+                Addition(Scenery("Cups", Cup((14.5f, 0, -17)).Paired())),
             ],
             InfoButtonTemplate = Kit.Icon("Info", Symbols.Info, 26).Animated(Motions.Bump("Pressed")),
             LogoSeasonTemplate = Signs.Season(),
@@ -57,13 +58,16 @@ internal static class ArenaTemplates
     private static SceneObject FirstStage()
     {
         var moods = new AnimatorController().State("Plain");
-        foreach (var (index, mood) in Mood.Arenas.Index())
+        foreach (var (index, (mood, style)) in Mood.Arenas.Zip(TableStyle.All).Index())
             moods
-                .State(mood.ToString(), mood.Tinting())
-                .On($"rank{index + 1}", to: mood.ToString())
-                .On($"rankUp{index + 1}", to: mood.ToString(), fade: 1);
+                .State(style.Key, mood.Tinting().Show(style.Key))
+                .On($"rank{index + 1}", to: style.Key)
+                .On($"rankUp{index + 1}", to: style.Key, fade: 1);
 
-        return Hall.Shell("Hall", Mood.Arenas[0]).Holding(Scenery("Barrier", Barrier())).Animated(moods);
+        return Hall.Shell("Hall", Mood.Arenas[0])
+            .Holding(Scenery("Panels", Panels()).Colored(Mood.Arenas[0].Wall), Scenery("Rail", Rail()))
+            .Holding([.. TableStyle.All.Select(style => Hall.Windows(style.Key).Hidden())])
+            .Animated(moods);
     }
 
     private static SceneObject Addition(params SceneObject[] things) =>
@@ -76,17 +80,21 @@ internal static class ArenaTemplates
                     .On("showstages", to: "Arriving")
             );
 
-    private static IEnumerable<Mesh> Barrier() =>
+    private static IEnumerable<Mesh> Panels() =>
         [
-            Beam((108, 3, 0.6f), (0, 0, BarrierZ)).Baked(0x1d2b4d),
-            Beam((108, 0.35f, 1), (0, 3, BarrierZ)).Baked(Gold),
-            .. Spread(12, 9).Select(x => Block((7.8f, 1.8f, 0.2f), (x, 0.6f, BarrierZ + 0.3f)).Baked(0x35508c)),
+            Beam((108, 2.6f, 0.6f), (0, 0, BarrierZ)).Baked(0x606060),
+            .. Spread(12, 9).Select(x => Block((7.8f, 1.6f, 0.2f), (x, 0.5f, BarrierZ + 0.3f)).Baked(0xb0b0b0)),
+        ];
+
+    private static IEnumerable<Mesh> Rail() =>
+        [
+            Beam((108, 0.25f, 0.7f), (0, 2.6f, BarrierZ)).Baked(Gold),
             .. Spread(12, 9)
                 .Select(x =>
                     Shapes
-                        .Extrude(Outlines.Star(5, 0.7f, 0.3f), 0.1f)
+                        .Extrude(Outlines.Star(5, 0.6f, 0.26f), 0.1f)
                         .Rotated(-90, 180, 0)
-                        .Moved(x, 1.5f, BarrierZ + 0.45f)
+                        .Moved(x, 1.3f, BarrierZ + 0.45f)
                         .Baked(Gold)
                 ),
         ];
@@ -98,35 +106,18 @@ internal static class ArenaTemplates
             .Select(
                 (x, index) =>
                     Shapes
-                        .Cone(0, 0.8f, 1.9f, 4)
+                        .Cone(0, 0.75f, 1.5f, 4)
                         .Scaled(1, 1, 0.1f)
-                        .Moved(x, 22.5f - 2.4f * Math.Abs(MathF.Sin(x * MathF.PI / 24)), -33)
+                        .Moved(x, 19 - 1.6f * Math.Abs(MathF.Cos(x * MathF.PI / Hall.Bay)), -33)
                         .Baked(colors[index % colors.Length])
             );
     }
 
-    private static IEnumerable<Mesh> Neon() =>
-        [
-            Block((108, 0.16f, 0.2f), (0, 0.15f, BarrierZ + 0.5f)).Shining(0x4ff5ff),
-            .. Spread(9, 12).Select(x => Block((0.25f, 26, 0.2f), (x, 7.2f, Hall.WallZ + 0.85f)).Shining(0xd957b4)),
-        ];
+    private static IEnumerable<Mesh> Footlights() =>
+        Spread(72, 1.5f).Select(x => Shapes.Sphere(0.15f, 6).Moved(x, 2.35f, BarrierZ + 0.5f).Shining(0xfff3cf));
 
     private static SceneObject Banners(Material cloth) =>
-        new SceneObject("Banners").With(
-            new MeshRenderer
-            {
-                Mesh = Shapes.Combine(
-                    new float[] { -36, -24, 24, 36 }.Select(x =>
-                        Shapes
-                            .Quad(4.6f, 9.2f)
-                            .Rotated(0, 180, 0)
-                            .Moved(x, 18, Hall.WallZ + 1.6f)
-                            .Painted(at => Color.White.Shaded(0.25f + Falloff(at)))
-                    )
-                ),
-                SharedMaterial = cloth,
-            }
-        );
+        Hall.Hangings("Banners", cloth, (4, 8), Spread(4, Hall.Bay), (0, 14.4f, 1.6f));
 
     private static Mesh Palm(Vector3 foot) =>
         Shapes.Combine([
@@ -147,22 +138,13 @@ internal static class ArenaTemplates
         ]);
 
     private static SceneObject Searchlight(int side) =>
-        new SceneObject("Searchlight")
-            .With(
-                new MeshRenderer
-                {
-                    Mesh = Shapes
-                        .Surface(2, 1, (u, v) => ((0.5f - u) * (0.6f + 7 * v), 30 * v, 0))
-                        .Painted(at => Color.Hex(0xbfe0ff, at.X == 0 ? 0.4f * (1 - at.Y / 30) : 0)),
-                    SharedMaterial = Material.Unlit(Color.White, blend: Blend.Additive),
-                }
-            )
-            .Placed((side * 13, 3, BarrierZ - 0.6f))
+        Glare("Searchlight", Shaft(0.6f, 8, 26, Color.Hex(0xbfe0ff, 0.35f)))
+            .Placed((side * 18, 3, -32))
             .Animated(AnimatorController.Playing(new Clip(7, loop: true).Spin("", [side * 18, side * -30, side * 18])));
 
     private static Mesh Cup(Vector3 foot) =>
         Shapes.Combine(
-            Block((3.6f, 4, 3.6f), foot).Baked(0x2a3557),
+            Block((3.2f, 4, 3.2f), foot).Baked(0xd8dcea),
             Shapes
                 .Lathe(
                     [

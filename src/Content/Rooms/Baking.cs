@@ -67,6 +67,30 @@ internal static class Baking
             }
         );
 
+    /// <summary>A shaft of light that rises from the origin, fading towards its edges and its end. Show it with <see cref="Glare"/>.</summary>
+    public static Mesh Shaft(float firstWidth, float lastWidth, float length, Color color) =>
+        Shapes
+            .Surface(4, 4, (u, v) => ((0.5f - u) * float.Lerp(firstWidth, lastWidth, v), length * v, 0))
+            .Painted(at =>
+            {
+                var along = at.Y / length;
+                var across = 2 * at.X / float.Lerp(firstWidth, lastWidth, along);
+                return color.WithAlpha(color.A * (1 - along) * Math.Max(0, 1 - across * across));
+            });
+
+    /// <summary>Meshes that add their light to what lies behind them.</summary>
+    public static SceneObject Glare(string name, params IEnumerable<Mesh> pieces) =>
+        new SceneObject(name).With(
+            new MeshRenderer
+            {
+                Mesh = Shapes.Combine(pieces),
+                SharedMaterial = Material.Unlit(Color.White, blend: Blend.Additive),
+            }
+        );
+
+    public static SceneObject Colored(this SceneObject node, int color) =>
+        node.Set<MeshRenderer>(renderer => renderer.Color = Color.Hex(color));
+
     public static SceneObject Placed(this SceneObject node, Vector3 position, Vector3 angles = default) =>
         node.Set<Transform>(place => (place.LocalPosition, place.LocalEulerAngles) = (position, angles));
 }

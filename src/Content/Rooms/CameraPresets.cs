@@ -9,7 +9,7 @@ namespace RuzaContent.Rooms;
 /// <summary>Where the camera stands outside a match. The rooms are all seen from +z, as the table is in a match.</summary>
 internal static class CameraPresets
 {
-    public static CameraTransform Home { get; } = new((0, 16, 36), (12, 180, 0), 36);
+    public static CameraTransform Home { get; } = new((0, 18, 41), (13.5f, 180, 0), 36);
 
     [Resource("Prefabs/CameraPositions")]
     private static SceneObject Common() =>
@@ -17,7 +17,7 @@ internal static class CameraPresets
             Preset("Default", Home),
             Preset("Club", Home),
             Preset("Minigames", Home),
-            Preset("StageOverview", new((0, 19, 33), (17, 180, 0), 40)),
+            Preset("StageOverview", new((0, 21, 39), (18.5f, 180, 0), 40)),
             Preset("VictoryStand", Home),
             Preset("AfterMatch", new((0, 10, 42), (6, 180, 0), 32)),
             Preset("Intro1", new((-9, 20, 46), (15, 170, 0), 36)),
@@ -29,7 +29,7 @@ internal static class CameraPresets
     private static SceneObject BehindTheShop() =>
         new SceneObject().Holding([
             .. new[] { "ShopTour", "ShopClub", "ShopMini" }.Select(name =>
-                Preset(name, Home with { Position = (0, 17, 41) })
+                Preset(name, Home with { Position = (0, 19, 46) })
             ),
         ]);
 

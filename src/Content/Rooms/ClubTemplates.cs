@@ -28,7 +28,7 @@ internal static class ClubTemplates
                             .. Shelves(),
                             .. Spread(6, 6).Select(x => Stool((x, 0, -23))),
                             Sofa((31, 0, -28)).Paired(),
-                            CueRack((30, 8, Hall.WallZ + 1)).Paired(),
+                            CueRack((24.5f, 8, Hall.WallZ + 1)).Paired(),
                         ]
                     ),
                     Signs.LogoCanvas(),
@@ -48,10 +48,10 @@ internal static class ClubTemplates
     {
         int[] glass = [0x57c878, 0xf2a93b, 0xe86a5a, 0x7fd0f0, 0xf5e6c0];
         var random = new Random(2);
-        foreach (var height in (float[])[7.6f, 11.4f])
+        foreach (var height in (float[])[6.4f, 9.8f])
         {
-            yield return Beam((36, 0.35f, 2), (0, height, Hall.WallZ + 1.6f), 6).Baked(0xe0aa6a);
-            foreach (var x in Spread(24, 1.45f).Where(_ => random.Next(6) > 0))
+            yield return Beam((34, 0.35f, 2), (0, height, Hall.WallZ + 1.6f), 6).Baked(0xe0aa6a);
+            foreach (var x in Spread(23, 1.45f).Where(_ => random.Next(6) > 0))
                 yield return Shapes
                     .Lathe([(0.42f, 0), (0.42f, 1.4f), (0.15f, 1.9f), (0.15f, 2.5f), (0, 2.5f)], 8)
                     .Scaled(1, 0.8f + 0.35f * random.NextSingle(), 1)

@@ -3,7 +3,6 @@ using Quelt.Engine.Animation.Clips;
 using Quelt.Engine.Animation.States;
 using Quelt.Engine.Materials;
 using Quelt.Engine.Maths;
-using Quelt.Engine.Meshes;
 using Quelt.Engine.Modelling;
 using Quelt.Engine.Renderers;
 using Quelt.Engine.Scenes;
@@ -20,23 +19,8 @@ internal static class Crowd
 {
     /// <summary>Neighbours belong to different groups, so that a row never moves as one.</summary>
     private const int Groups = 4;
-    private const float TierDepth = 4;
-    private const float TierRise = 2.4f;
-
-    private static readonly int[] Shirts =
-    [
-        0xe2574c,
-        0x4c9be8,
-        0xf2b33d,
-        0x58bf72,
-        0x9b6fdc,
-        0xeeeeee,
-        0xf08a4b,
-        0x3fbfc0,
-        0xe86fa5,
-    ];
-    private static readonly int[] Skins = [0xffd2ae, 0xf0b98d, 0xc98c5e, 0x94603c];
-    private static readonly int[] Hairs = [0x2b201b, 0x5b3a22, 0xd9ac55, 0xa5462a, 0xb9bcc4];
+    private const float TierDepth = 3.5f;
+    private const float TierRise = 1.4f;
 
     private static AnimatorController Moods
     {
@@ -77,13 +61,13 @@ internal static class Crowd
     {
         var random = new Random(row + 3);
         Vector3 foot = (0, row * TierRise, -23 - row * TierDepth);
-        var places = Spread(22 + row, 3.9f)
+        var places = Spread(24 + row, 3.4f)
             .Where(_ => random.NextSingle() < turnout)
             .Select(x => foot + (x + random.NextSingle() * 0.8f, 0, 0))
             .ToList();
         var groups = places
             .Index()
-            .GroupBy(place => place.Index % Groups, place => Spectator(place.Item, random))
+            .GroupBy(place => place.Index % Groups, place => Spectators.Anyone(place.Item, random))
             .Select(people =>
                 Scenery("People", people)
                     .Animated(Moods)
@@ -104,11 +88,11 @@ internal static class Crowd
         foreach (var (index, place) in places.Index())
         {
             if (index % 3 == 0)
-                stage.Holding(new SceneObject("CameraFlashContainer").Placed(place + (0.6f, 5.4f, 1.4f)));
-            else if (index % 4 == 1)
+                stage.Holding(new SceneObject("CameraFlashContainer").Placed(place + (0.6f, 4.8f, 1.4f)));
+            else if (index % (4 + 3 * row) == 1)
                 stage.Holding(
                     new SceneObject("FlagPlace")
-                        .Placed(place + (-1.5f, 4, 0.6f))
+                        .Placed(place + (-1.4f, 3, 0.6f))
                         .With(new FlagContainer { FlagTemplates = [Flag()] })
                 );
         }
@@ -118,30 +102,6 @@ internal static class Crowd
     public static SceneObject Flash() =>
         Halos("Flash", Color.White, 4, [Vector3.Zero])
             .Animated(AnimatorController.Playing(new Clip(0.3f).Fade("", [1, 0])));
-
-    private static Mesh Spectator(Vector3 foot, Random random)
-    {
-        int Any(int[] colors) => colors[random.Next(colors.Length)];
-        var (shirt, skin, hair) = (Any(Shirts), Any(Skins), Any(Hairs));
-        var head = foot + (0, 5.6f + random.NextSingle() * 0.7f, 0);
-        return Shapes.Combine(
-            Shapes.Capsule(1.15f, 5, 10).Scaled(1.1f, 1, 0.75f).Moved(head + (0, -3.3f, 0)).Baked(shirt),
-            Shapes
-                .Capsule(0.36f, 2.6f, 6)
-                .Rotated(0, 0, 14)
-                .Moved(1.35f, 0, 0)
-                .Paired()
-                .Moved(head + (0, -2.6f, 0))
-                .Baked(shirt),
-            Shapes.Sphere(1, 12).Moved(head).Baked(skin),
-            Shapes
-                .Sphere(1.08f, 12)
-                .Scaled(1, random.Next(3) == 0 ? 1.1f : 0.9f, 1)
-                .Moved(head + (0, 0.24f, -0.26f))
-                .Baked(hair),
-            Shapes.Sphere(0.12f, 6).Moved(0.36f, 0, 0.92f).Paired().Moved(head).Baked(0x201818)
-        );
-    }
 
     private static SceneObject Flag() =>
         new SceneObject("Flag")

@@ -1,8 +1,11 @@
+using Quelt.Engine.Assets;
+using Quelt.Engine.Materials;
 using Quelt.Engine.Maths;
 using Quelt.Engine.Meshes;
 using Quelt.Engine.Modelling;
 using Quelt.Engine.Renderers;
 using Quelt.Engine.Scenes;
+using Quelt.Engine.Textures;
 using Quelt.Engine.Ui.Authoring;
 using RuzaContent.Design;
 using RuzaGame.Matches.Arenas;
@@ -14,24 +17,22 @@ namespace RuzaContent.Rooms;
 internal static class Hall
 {
     public const float WallZ = -36;
-    public const float Width = 144;
 
+    /// <summary>The wall is divided by pilasters into bays this wide, one of them in the middle.</summary>
+    public const float Bay = 20;
+
+    private const int Bays = 7;
+    private const float Width = Bays * Bay;
     private const float WallHeight = 40;
-    private const float Bay = 12;
-    private const int Bays = (int)(Width / Bay);
-    private const float LampHeight = 19.5f;
+    private const float DadoHeight = 5;
 
     /// <summary>Larger than the match's camera sees of the floor, so that a match is played on a calm ground.</summary>
     private static readonly Vector2 Rug = (48, 28);
 
     /// <summary>Off to the sides, clear of the logo and of the match's camera.</summary>
-    private static readonly Vector3[] Pendants =
-    [
-        (-27, LampHeight, -18),
-        (-16.5f, LampHeight, -18),
-        (16.5f, LampHeight, -18),
-        (27, LampHeight, -18),
-    ];
+    private static readonly Vector3[] Pendants = [(-23, 15.6f, -17), (23, 15.6f, -17)];
+
+    private static IEnumerable<float> Pilasters => Spread(Bays + 1, Bay);
 
     public static SceneObject Shell(string name, Mood mood) =>
         new SceneObject(name).Holding(
@@ -40,9 +41,51 @@ internal static class Hall
             Scenery("Wall", Wall()).Colored(mood.Wall),
             Scenery("Fittings", Pendants.SelectMany(Pendant)),
             Scenery("Trim", Trim()).Colored(mood.Accent),
-            Halos("LampLight", Color.White.WithAlpha(0.55f), 9, Pendants.Select(lamp => lamp + (0, -0.6f, 2.4f)))
-                .Colored(mood.Accent)
+            Halos("LampLight", Color.White.WithAlpha(0.55f), 7, Pendants.Select(lamp => lamp + (0, -0.4f, 2.4f)))
+                .Colored(mood.Accent),
+            Glare(
+                "Beams",
+                Pendants.Select(lamp => Shaft(3.6f, 15, 14, Color.Hex(0xffe2b0, 0.3f)).Rotated(0, 0, 180).Moved(lamp))
+            )
         );
+
+    /// <summary>A window in every bay, with the picture of that name in it.</summary>
+    public static SceneObject Windows(string vista) =>
+        Hangings(
+            vista,
+            Material.Unlit(Color.White, ResourceStore.Require<Sprite>("Rooms/Vistas/" + vista).Texture),
+            (15.5f, 12.4f),
+            Spread(Bays, Bay),
+            (0, 12.3f, 0.2f)
+        );
+
+    /// <summary>Pictures in a row along the wall, every other one mirrored.</summary>
+    /// <remarks>See-through things are sorted by their objects' positions, so this one stands at the wall and not at the origin.</remarks>
+    public static SceneObject Hangings(
+        string name,
+        Material picture,
+        Vector2 size,
+        IEnumerable<float> places,
+        Vector3 offset
+    )
+    {
+        var middle = offset + (0, 0, WallZ);
+        var pictures = places.Select(
+            (x, index) =>
+                Shapes.Quad(size.X, size.Y).Rotated(0, 180, 0).Scaled(index % 2 == 0 ? 1 : -1, 1, 1).Moved(x, 0, 0)
+        );
+        return new SceneObject(name)
+            .With(
+                new MeshRenderer
+                {
+                    Mesh = Shapes
+                        .Combine(pictures)
+                        .Painted(at => Color.White.Shaded(0.55f + 0.7f * Falloff(middle + at))),
+                    SharedMaterial = picture,
+                }
+            )
+            .Placed(middle);
+    }
 
     /// <summary>Near-neutral light, since the balls are seen in it, and a thin haze.</summary>
     public static T Lit<T>(this T room)
@@ -53,23 +96,23 @@ internal static class Hall
         return room;
     }
 
-    private static SceneObject Colored(this SceneObject node, int color) =>
-        node.Set<MeshRenderer>(renderer => renderer.Color = Color.Hex(color));
-
     private static IEnumerable<Mesh> RugMesh() =>
         [
             Shapes
                 .Floor(Rug.X, Rug.Y, cells: 14)
                 .Painted(at =>
                     Color.Lerp(
-                        Color.Hex(0x2a4070),
+                        Color.Hex(0x2d4678),
                         Color.Hex(0x0d1528),
                         Scalar.SmoothStep(3, 24, new Vector2(at.X, at.Z * 1.5f).Magnitude)
                     )
                 ),
             Shapes
                 .Sweep([(0.5f, 0), (0.5f, 0.08f), (0, 0.08f)], Outlines.RoundedRect(Rug, 0.1f, 1), closed: true)
-                .Baked(0xb8904a),
+                .Baked(0xe0b45e),
+            Shapes
+                .Sweep([(0.12f, 0.04f), (0, 0.04f)], Outlines.RoundedRect(Rug - (2.4f, 2.4f), 1.5f), closed: true)
+                .Baked(0x9a7c44),
         ];
 
     /// <summary>None lie under the rug, where they would only be painted over.</summary>
@@ -79,9 +122,12 @@ internal static class Hall
             width = 2;
         var grain = new Random(1);
         for (var z = WallZ + width / 2; z < 30; z += width)
-            foreach (var x in Spread(Bays, length).Where(x => Math.Abs(x) > Rug.X / 2 || Math.Abs(z) > Rug.Y / 2))
+            foreach (
+                var x in Spread((int)MathF.Ceiling(Width / length), length)
+                    .Where(x => Math.Abs(x) > Rug.X / 2 || Math.Abs(z) > Rug.Y / 2)
+            )
             {
-                var tone = 0.7f + 0.22f * grain.NextSingle();
+                var tone = 0.85f + 0.3f * grain.NextSingle();
                 yield return Shapes
                     .Floor(length, width)
                     .Moved(x, 0, z)
@@ -89,24 +135,20 @@ internal static class Hall
             }
     }
 
-    private static IEnumerable<Mesh> Wall()
-    {
-        yield return Shapes
-            .Surface(Bays * 6, 12, (u, v) => (Width * (0.5f - u), WallHeight * v, WallZ))
-            .Painted(WallLight);
-        yield return Beam((Width, 6.5f, 0.6f), (0, 0, WallZ)).Baked(0x777777);
-        yield return Beam((Width, 0.6f, 1.2f), (0, 6.5f, WallZ)).Baked(0xffffff);
-        foreach (var x in Spread(Bays + 1, Bay))
-            yield return Block((1.6f, WallHeight, 1.4f), (x, 0, WallZ)).Baked(0x999999);
-    }
+    private static IEnumerable<Mesh> Wall() =>
+        [
+            Shapes.Surface(Bays * 10, 12, (u, v) => (Width * (0.5f - u), WallHeight * v, WallZ)).Painted(WallLight),
+            Beam((Width, DadoHeight, 0.6f), (0, 0, WallZ)).Baked(0x888888),
+            Beam((Width, 0.5f, 1.2f), (0, DadoHeight, WallZ)).Baked(0xffffff),
+            Beam((Width, 1.2f, 2), (0, 20, WallZ)).Baked(0xbbbbbb),
+            .. Pilasters.Select(x => Block((2.2f, WallHeight, 1.4f), (x, 0, WallZ)).Baked(0xcccccc)),
+        ];
 
-    /// <summary>Each bay has a wall lamp, whose light fans out above and below it.</summary>
+    /// <summary>Light gathers round the pilasters, and fades towards floor and ceiling.</summary>
     private static Color WallLight(Vector3 at)
     {
-        var fromLamp = new Vector2((Math.Abs(at.X) % Bay - Bay / 2) / 5.5f, (at.Y - 17) / 12);
-        return Color.White.Shaded(
-            (0.36f + 1.05f * MathF.Exp(-2.2f * fromLamp.X * fromLamp.X - 2.2f * fromLamp.Y * fromLamp.Y)) * Falloff(at)
-        );
+        var fromBrightest = new Vector2((Math.Abs(at.X) % Bay - Bay / 2) / 8, (at.Y - 12) / 12);
+        return Color.White.Shaded((0.6f + MathF.Exp(-2.2f * Vector2.Dot(fromBrightest, fromBrightest))) * Falloff(at));
     }
 
     private static IEnumerable<Mesh> Pendant(Vector3 at) =>
@@ -115,17 +157,13 @@ internal static class Hall
             Shapes
                 .Lathe([(2.1f, 0), (1.9f, 0.6f), (1.2f, 1.35f), (0.35f, 1.7f), (0.3f, 2.2f), (0, 2.2f)], 18)
                 .Moved(at)
-                .Baked(0x22304f),
+                .Baked(0xc9963f),
             Shapes.Torus(2.1f, 0.11f, 18).Moved(at).Baked(0xffd37a),
             Shapes.Sphere(0.75f, 12).Moved(at).Shining(0xfff6df),
         ];
 
-    private static IEnumerable<Mesh> Trim() =>
-        Spread(Bays, Bay)
-            .Select(x =>
-                Shapes
-                    .Capsule(0.4f, 2.8f, 10)
-                    .Moved(x, 17, WallZ + 0.6f)
-                    .Painted(at => Color.White.Shaded(0.5f + Falloff(at) * 0.7f))
-            );
+    /// <summary>A strip of light under the dado rail.</summary>
+    private static Mesh Trim() =>
+        Beam((Width, 0.2f, 0.2f), (0, DadoHeight - 0.3f, WallZ + 0.8f))
+            .Painted(at => Color.White.Shaded(0.3f + Falloff(at)));
 }

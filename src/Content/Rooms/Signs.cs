@@ -1,4 +1,5 @@
 using Quelt.Engine.Assets;
+using Quelt.Engine.Maths;
 using Quelt.Engine.Scenes;
 using Quelt.Engine.Textures;
 using Quelt.Engine.Ui;
@@ -18,21 +19,25 @@ namespace RuzaContent.Rooms;
 /// <summary>What hangs in the air of a room: the logo of the stage or game on show, and the arrows that browse them.</summary>
 internal static class Signs
 {
-    /// <summary>A canvas unit is about a pixel from the room's own camera.</summary>
+    /// <summary>Makes a canvas unit about a pixel from the room's own camera.</summary>
+    private const float LogoScale = 0.044f;
+
+    private static readonly Vector3 LogoPlace = (0, 15.9f, -8);
+
     public static SceneObject LogoCanvas(params SceneObject[] content) =>
-        Kit.WorldCanvas("StageLogoCanvas", 0.04f, content)
+        Kit.WorldCanvas("StageLogoCanvas", LogoScale, content)
             .Size(460, 140)
-            .Placed((0, 15.2f, -8), CameraPresets.Home.Rotation);
+            .Placed(LogoPlace, CameraPresets.Home.Rotation);
 
     public static SceneObject Arrows(string name) =>
         Kit.WorldCanvas(
                 name,
-                0.04f,
+                LogoScale,
                 Kit.IconButton("PreviousButton", Symbols.Left, Tone.Primary, 68).At(Anchor.Left),
                 Kit.IconButton("NextButton", Symbols.Right, Tone.Primary, 68).At(Anchor.Right)
             )
             .Size(620, 80)
-            .Placed((0, 15.2f, -8), CameraPresets.Home.Rotation);
+            .Placed(LogoPlace, CameraPresets.Home.Rotation);
 
     public static SceneObject Season() =>
         Kit.Column(
@@ -109,7 +114,7 @@ internal static class Signs
                 Kit.Icon("Emblem", emblem, 124).At(Anchor.Left, -22),
                 Kit.Title("Name", titleKey)
                     .OneLine(22)
-                    .Size(280, 48)
+                    .Size(266, 48)
                     .At(Anchor.TopLeft, 112, -10)
                     .Set<Label>(label => label.Alignment = TextAnchor.MiddleLeft)
                     .Colored(Palette.Gold)

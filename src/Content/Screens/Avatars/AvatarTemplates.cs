@@ -106,7 +106,7 @@ internal static class AvatarTemplates
     [Resource("Prefabs/AvatarPositions")]
     private static SceneObject Positions() =>
         new SceneObject().Holding(
-            new SceneObject(DuelistsMediator.OwnerTour).Placed((12.6f, 0, 2.5f), (0, -26, 0)),
+            new SceneObject(DuelistsMediator.OwnerTour).Placed((14.2f, 0, 2.5f), (0, -26, 0)),
             new SceneObject(DuelistsMediator.OwnerSelect).Placed((0, 0, 13)),
             new SceneObject(DuelistsMediator.OwnerLobby).Placed((10.6f, 0, 11), (0, -26, 0)),
             new SceneObject(DuelistsMediator.OpponentLobby).Placed((-10.6f, 0, 11), (0, 26, 0)),
