@@ -73,7 +73,7 @@ public static class CueSteps
         var adviser = new AIPlayer();
         adviser.Init(
             Ruza.Model.Physics.SceneData,
-            match.TableSettings!,
+            Ruza.Defs.TableSettings.For(match.GetStage()!),
             match.GameType,
             Ruza.Model.Owner.ActiveCue,
             new AIProfile(1, 0.5f, [ShotType.DirectBall], false, 1)

@@ -3,6 +3,7 @@ using RuzaGame.App.AfterMatch;
 using RuzaGame.App.Club;
 using RuzaGame.App.InMatch;
 using RuzaGame.App.Machine;
+using RuzaGame.App.Tutorial;
 using RuzaGame.Ui.Management;
 
 namespace RuzaTests.Journeys.Steps;
@@ -13,7 +14,8 @@ public static class Whereabouts
     public static bool InLobby => Settled is ClubStateCtrl;
     public static MatchStateCtrl? AtTable => Settled as MatchStateCtrl;
     public static AfterMatchStateCtrl? AtResult => Settled as AfterMatchStateCtrl;
-    public static bool IsMyTurn => AtTable?.ActiveInput == MatchInput.Owner;
+    public static bool IsMyTurn =>
+        (AtTable?.ActiveInput ?? (Settled as TutorialStateCtrl)?.ActiveInput) == MatchInput.Owner;
     public static bool IsTheirTurn => AtTable?.ActiveInput == MatchInput.Opponent;
 
     /// <summary>Every ball as this game's physics has it.</summary>

@@ -60,7 +60,7 @@ internal static class TutorialTemplates
                 .Animated(Motions.PopIn),
         };
 
-    /// <summary>It stays while the lobby does, so it keeps to the side and lets the pointer through.</summary>
+    /// <summary>It stays while the lobby does, so it keeps below the table and lets the pointer through.</summary>
     [Mediator(Folders.PopUps)]
     private static TutorialEndPopUpMediator Bonus() =>
         new()
@@ -69,7 +69,6 @@ internal static class TutorialTemplates
                     "Bonus",
                     330,
                     Kit.Header("Title", TextRoot + "BonusTitle").Size(280, 58).FontSize(26),
-                    Kit.Caption("Text", TextRoot + "BonusText"),
                     Kit.Row(
                             "Gifts",
                             Gift("Coins", Icons.Coins).As("Value", out Label coins),
@@ -78,9 +77,9 @@ internal static class TutorialTemplates
                         .Gap(14)
                 )
                 .Gap(14)
-                .Pad((24, 46, 24, 24))
-                .At(Anchor.Left, 36)
-                .Animated(Motions.SlideIn((-200, 0)))
+                .Pad((24, 42, 24, 18))
+                .At(Anchor.Bottom, 0, Kit.Margin)
+                .Animated(Motions.SlideIn((0, -200)))
                 .Untouchable()
                 .With(new TutorialEndPopUpView { TextCoins = coins, TextCash = cash }),
         };
@@ -146,7 +145,7 @@ internal static class TutorialTemplates
     private static SceneObject Gift(string name, Sprite icon) =>
         Kit.Well(
                 name,
-                Kit.Icon("Icon", icon, 76).Animated(Motions.Burst(0.4f)),
+                Kit.Icon("Icon", icon, 56).Animated(Motions.Burst(0.4f)),
                 Kit.Number("Value").FontSize(TypeSize.Heading).Colored(Palette.Gold)
             )
             .Gap(4)

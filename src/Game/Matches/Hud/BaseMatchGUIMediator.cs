@@ -90,6 +90,7 @@ public abstract class BaseMatchGUIMediator : BaseMediator<NoView>, IMatchGui
         listeners.Add<ResponceTimeoutExpiredEvent>(_ => SetSyncVisibility(true));
         listeners.Add<StartCueAnimEvent>(_ => SpinBall.ResetAim());
         listeners.Add<SettingsChangedEvent>(HandleSettingsChanged);
+        listeners.Add<PortraitPictureChangedEvent>(_ => OwnerPortrait.SetUser(Ruza.Model.Owner));
 
         ownerButton = GetComponentFromChildWithName<Button>("OwnerPortraitGroup")!;
         opponentButton = GetComponentFromChildWithName<Button>("OpponentPortraitGroup")!;

@@ -31,7 +31,7 @@ public sealed class TutorialEndPopUpMediator : PopUpMediator<TutorialEndPopUpVie
         tutorialMessage = WaitFor(
             "TutorialEndScreen.OutFinish",
             BubbleDelay,
-            () => Ruza.UI.OnboardingGuide?.ShowBubble("GoodLuck", false, BubbleMediator.BubbleTextWidth.Normal)
+            () => Ruza.UI.OnboardingGuide?.ShowBubble("GoodLuck", false, BubbleMediator.BubbleTextWidth.Narrow)
         );
     }
 

@@ -1,0 +1,97 @@
+using Quelt.GameLib.Matches;
+using RuzaGame;
+using RuzaGame.Common.Queries;
+using RuzaGame.Screens.Avatars;
+using RuzaGame.Ui.PopUps;
+using RuzaTests.Driver;
+using RuzaTests.Journeys.Steps;
+using RuzaTests.Journeys.Support;
+using static RuzaTests.Journeys.Steps.Whereabouts;
+
+namespace RuzaTests.Journeys.Beginnings;
+
+/// <summary>A stranger's first quarter of an hour. Its pictures go to artifacts/screens.</summary>
+public class FirstStartJourney
+{
+    private const long StartingCoins = 1000;
+    private const long Fee = 50;
+
+    [Fact]
+    public async Task A_newcomer_learns_the_game_plays_a_bot_and_is_remembered()
+    {
+        await using var venue = await Venue.Open();
+        var game = venue.Join("newcomer", draws: true);
+
+        await game.Do(ChooseAnAvatar);
+        await game.Do(PassTheTutorial);
+        var won = await game.Ask(PlayTheFirstMatch);
+
+        var account = await venue.AccountOf(game);
+        Assert.Equal(
+            (StartingCoins + (won ? Fee : -Fee), 1, "portrait:avatar_swede"),
+            (account.Coins, account.User.MatchesPlayed, account.User.Avatar)
+        );
+        await game.Do(ShowsTheBalance, account.Coins);
+        Assert.Empty(await game.Ask(player => player.Errors));
+
+        game.Kill();
+        game.Start();
+        await game.Do(player => player.ReachLobby());
+        await game.Do(ShowsTheBalance, account.Coins);
+        Assert.Equal(account.ID, (await venue.AccountOf(game)).ID);
+        Assert.Empty(await game.Ask(player => player.Errors));
+    }
+
+    private static async Task ChooseAnAvatar(Player player)
+    {
+        await player.WaitFor<LoadingApplicationScreenPopUpMediator>();
+        await player.Photograph("first-01-loading");
+        await player.WaitFor<SelectAvatarPopUpMediator>();
+        await player.Click("NextButton");
+        await player.Watch(2);
+        await player.Photograph("first-02-avatar");
+        await player.Click("SelectButton");
+    }
+
+    private static async Task PassTheTutorial(Player player)
+    {
+        await player.WaitUntil(() => IsMyTurn);
+        await player.Watch(3);
+        await player.Photograph("first-03-tutorial");
+        await player.Aim(CueSteps.BestDirection());
+        await player.Strike(power: 0.4f);
+        await player.ReachLobby();
+        await player.Watch(2);
+        await player.Photograph("first-04-welcome");
+    }
+
+    private static async Task<bool> PlayTheFirstMatch(Player player)
+    {
+        await player.Click("PlayButton");
+        await player.WaitForText("Sam");
+        await player.Watch(1);
+        await player.Photograph("first-05-matchmaking");
+        await player.WaitUntil(() => IsMyTurn);
+        await player.Watch(1.5f);
+        await player.Photograph("first-06-break");
+        await player.TakeShot();
+
+        await player.WaitUntil(() => IsMyTurn || AtResult is not null, TimeSpan.FromMinutes(2));
+        await player.Watch(4);
+        await player.Photograph("first-07-aiming");
+        await player.PlayToTheEnd();
+
+        await player.PointOf("ButtonOk");
+        await player.Watch(2);
+        await player.Photograph("first-08-result");
+        var match = Ruza.Model.Match;
+        Assert.All(match.Players, each => Assert.True(each.Status is MatchPlayerStatus.Won or MatchPlayerStatus.Lost));
+        await player.LeaveResult();
+        await player.Watch(3);
+        await player.Photograph("first-09-lobby");
+        return match.IsOwnerWinner();
+    }
+
+    private static Task ShowsTheBalance(Player player, long coins) =>
+        player.WaitUntil(() => player.Texts.Any(text => string.Concat(text.Where(char.IsDigit)) == $"{coins}"));
+}
