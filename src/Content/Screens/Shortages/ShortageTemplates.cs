@@ -89,6 +89,13 @@ internal static class ShortageTemplates
                                     Kit.Button("SpinButton", Tone.Primary, OutOfCoins + "Spin").As(out Button spin)
                                 )
                                 .As(out SceneObject wheel),
+                            Choice(
+                                    "House",
+                                    Icons.Ticket,
+                                    Kit.Caption("Detail", OutOfCoins + "HouseDetail"),
+                                    Kit.Button("FreeEntryButton", Tone.Go, OutOfCoins + "PlayFree").As(out Button enter)
+                                )
+                                .As(out SceneObject house),
                             LobbyParts.Showpiece("NoChoice", Icons.Coins).Hidden().As(out SceneObject nothing)
                         )
                         .Gap(16)
@@ -106,6 +113,8 @@ internal static class ShortageTemplates
                         CoinsPackageButton = buy,
                         SpinPanel = wheel,
                         SpinButton = spin,
+                        FreeEntryPanel = house,
+                        FreeEntryButton = enter,
                         NoChoicePanel = nothing,
                     }
                 ),

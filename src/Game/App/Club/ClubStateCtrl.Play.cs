@@ -25,6 +25,7 @@ public sealed partial class ClubStateCtrl
             )
         );
         Listeners.Add<WatchVideoButtonPressedEvent>(HandleWatchVideoButtonPressed);
+        Listeners.Add<FreeEntryButtonPressedEvent>(HandleFreeEntryButtonPressed);
         Listeners.Add<TutorialButtonPressedEvent>(_ => Fsm.SwitchState(new TutorialStateCtrl(repeatedTutorial: true)));
     }
 
@@ -64,6 +65,14 @@ public sealed partial class ClubStateCtrl
 
         shortage.OnExceptionResolved = proceed;
         Ruza.Observer.ThrowException(shortage);
+    }
+
+    private void HandleFreeEntryButtonPressed(FreeEntryButtonPressedEvent e)
+    {
+        if (Owner.GetCurrentTourStage() is not { } stage)
+            return;
+        Ruza.Controller.FreeMatchAd.EnterOnTheHouse();
+        Fsm.SwitchState(new PreMatchStateCtrl(stage, PreMatchEntry.Tour));
     }
 
     private void HandleWatchVideoButtonPressed(WatchVideoButtonPressedEvent e)

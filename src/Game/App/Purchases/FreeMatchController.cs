@@ -6,9 +6,11 @@ using RuzaGame.Ui.Management;
 
 namespace RuzaGame.App.Purchases;
 
-/// <summary>Lets a player who cannot pay the entry fee watch an advert instead.</summary>
+/// <summary>Lets a player who cannot pay the entry fee watch an advert instead, or play on the house where there are none.</summary>
 public sealed class FreeMatchController
 {
+    private const string HouseToken = "on-the-house";
+
     private readonly Subscriptions listeners = new();
 
     public FreeMatchController()
@@ -18,12 +20,17 @@ public sealed class FreeMatchController
         listeners.Add<RankChangedEvent>(_ => CheckLowMoney());
     }
 
-    /// <summary>The proof of a watched advert. It goes with every lobby join until a match starts or the server refuses it.</summary>
+    /// <summary>The claim to a free match. It goes with every lobby join until a match starts or the server refuses it.</summary>
     public string? FreeMatchToken { get; set; }
+
+    /// <summary>Whether the owner cannot pay even for a tour match.</summary>
+    public static bool IsOwnerBroke => Ruza.Model.Owner.Coins < Ruza.Model.Owner.GetCurrentTourStage()?.EntryFee.Amount;
 
     private static AdVideoController AdVideo => Ruza.Controller.AdVideo;
 
     public void Destroy() => listeners.Clear();
+
+    public void EnterOnTheHouse() => FreeMatchToken = HouseToken;
 
     public void ShowEnterMatchAd(Action? onAdShowed) =>
         AdVideo.ShowAd(
@@ -41,8 +48,7 @@ public sealed class FreeMatchController
 
     private static void CheckLowMoney()
     {
-        var owner = Ruza.Model.Owner;
-        if (owner.Coins < owner.GetCurrentTourStage()?.EntryFee.Amount && !AdVideo.IsAdReady(AdVideoKeys.FreeMatchZone))
+        if (IsOwnerBroke && !AdVideo.IsAdReady(AdVideoKeys.FreeMatchZone))
             AdVideo.PrepareAd(AdVideoKeys.FreeMatchZone);
     }
 

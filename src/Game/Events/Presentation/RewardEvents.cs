@@ -33,6 +33,9 @@ public sealed class WatchVideoButtonPressedEvent(Action? onVideoWatched) : Abstr
     public Action? OnVideoWatched { get; } = onVideoWatched;
 }
 
+/// <summary>The player, out of coins, takes the tour match that the house offers.</summary>
+public sealed class FreeEntryButtonPressedEvent : AbstractEvent;
+
 /// <summary>The state of the free spin changed.</summary>
 public sealed class FreeSpinStateUpdateEvent(UserReminderEventData state) : AbstractEvent
 {

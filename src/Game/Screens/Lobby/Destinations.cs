@@ -7,6 +7,7 @@ namespace RuzaGame.Screens.Lobby;
 /// <summary>The screens that this version has. A button that would lead to any other is not shown.</summary>
 public static class Destinations
 {
+    // The prompts for a rating and for feedback are left out: there is no store page, and nobody would get the answers.
     private static readonly HashSet<ClubMenuState> Views =
     [
         ClubMenuState.Tour,
@@ -18,9 +19,6 @@ public static class Destinations
         ClubMenuState.Unlock,
         ClubMenuState.LoginInProgress,
         ClubMenuState.WaitingForAdReward,
-        ClubMenuState.RateMyApp,
-        ClubMenuState.LikeDislike,
-        ClubMenuState.Feedback,
     ];
 
     private static readonly HashSet<MinigameTypes> Minigames = [];

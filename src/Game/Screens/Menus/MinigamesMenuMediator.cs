@@ -30,7 +30,7 @@ public sealed class MinigamesMenuMediator : BrowsingMenuMediator<MinigamesMenuVi
     {
         var owner = Ruza.Model.Owner;
         var minigame = Ruza.Defs.Minigames.GetMinigame(entry, owner.Rank);
-        View.PlayButton.SceneObject.Active = minigame is not null && Destinations.Has(entry);
+        View.Group.Active = minigame is not null && Destinations.Has(entry);
         if (minigame is null)
             return;
 

@@ -1,6 +1,7 @@
 using Quelt.Framework.Runtime;
 using Quelt.GameLib.Contents;
 using Quelt.Multiplayer.Contents.Products;
+using RuzaGame.App.Purchases;
 using RuzaGame.Events;
 using RuzaGame.Events.Errors;
 using RuzaGame.Events.Presentation;
@@ -36,6 +37,7 @@ public sealed class NotEnougthCoinsPopUpMediator : ShortageDialogMediator<NotEno
             () => Choose(new MinigameOpenEvent(MinigameTypes.WheelOfFortune)),
             "Spin"
         );
+        AttachButtonListener(View.FreeEntryButton, () => Choose(new FreeEntryButtonPressedEvent()), "FreeEntry");
         AttachButtonListener(View.CoinsPackageButton, HandleBuyPackageClicked, "CoinsPackage");
         AttachButtonListener(View.BackButton, CloseWithDefaultAction);
         Ruza.Onboarding.SetConditionDoneSilently(OnboardingConditions.OutOfCoinsPopup);
@@ -58,7 +60,9 @@ public sealed class NotEnougthCoinsPopUpMediator : ShortageDialogMediator<NotEno
                 )
                 : null;
         View.CoinsPackagePanel.Active = coinsPackage is not null;
-        View.NoChoicePanel.Active = !View.VideoPanel.Active && !View.SpinPanel.Active && coinsPackage is null;
+        View.FreeEntryPanel.Active = forMatch && !Destinations.HasVideos && FreeMatchController.IsOwnerBroke;
+        View.NoChoicePanel.Active =
+            !View.VideoPanel.Active && !View.FreeEntryPanel.Active && !View.SpinPanel.Active && coinsPackage is null;
         if (coinsPackage is null)
             return;
 

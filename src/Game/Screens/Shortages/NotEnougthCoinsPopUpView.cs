@@ -19,6 +19,10 @@ public sealed class NotEnougthCoinsPopUpView : View
     public SceneObject SpinPanel { get; set; } = null!;
     public Button SpinButton { get; set; } = null!;
 
-    /// <summary>Stands in for the three when none is open.</summary>
+    /// <summary>Stands in for the video where there is none, so that nobody is shut out for good.</summary>
+    public SceneObject FreeEntryPanel { get; set; } = null!;
+    public Button FreeEntryButton { get; set; } = null!;
+
+    /// <summary>Shown when no way is open.</summary>
     public SceneObject NoChoicePanel { get; set; } = null!;
 }
