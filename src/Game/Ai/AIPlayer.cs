@@ -37,13 +37,17 @@ public sealed class AIPlayer : IAIPlayer
             AIEnviromentFactory.PocketsFor(tableSettings, gameType),
             new AIShotSelector(profile, cue),
             new BreakShotAICalculator(tableSettings),
-            RegisterCalculators(tableSettings)
+            RegisterCalculators(tableSettings),
+            gameType is GameType.Carom or GameType.DrunkenCarom ? new CaromPlanner(sceneData, tableSettings, cue) : null
         );
 
     public void Destroy() { }
 
     public List<AIShot> GetFilteredShots(List<int> myBalls, int cue, GamePhase phase, int streak)
     {
+        if (Table.Carom is { } carom)
+            return [carom.ChooseShot(Table.Profile.Accuracy)];
+
         var cueBall = Table.SceneData.Balls[cue];
         var shots = Table.Selector.SelectBestShots(
             ComputePossibleShots(myBalls, cue, phase),
@@ -89,6 +93,7 @@ public sealed class AIPlayer : IAIPlayer
         List<AIPocket> Pockets,
         AIShotSelector Selector,
         BaseShotAICalculator BreakCalculator,
-        BaseShotAICalculator[] Calculators
+        BaseShotAICalculator[] Calculators,
+        CaromPlanner? Carom
     );
 }

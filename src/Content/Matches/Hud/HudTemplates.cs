@@ -4,6 +4,7 @@ using Quelt.Engine.Animation.States;
 using Quelt.Engine.Maths;
 using Quelt.Engine.Scenes;
 using Quelt.Engine.Ui.Authoring;
+using Quelt.Engine.Ui.Drawing;
 using Quelt.Engine.Ui.Widgets;
 using RuzaContent.Catalogue;
 using RuzaContent.Design;
@@ -27,12 +28,13 @@ internal static class HudTemplates
         new()
         {
             ViewTemplate = Hud(
-                Kit.Amount("Prize", Icons.Coin)
-                    .Edit("Value", value => value.Named("PrizeAmount").FontSize(TypeSize.Heading).Shadowed())
-                    .Height(44)
-                    .At(Anchor.Top, 0, -28)
-                    .Hidden()
-            ),
+                    Kit.Amount("Prize", Icons.Coin)
+                        .Edit("Value", value => value.Named("PrizeAmount").FontSize(TypeSize.Heading).Shadowed())
+                        .Height(44)
+                        .At(Anchor.Top, 0, -28)
+                        .Hidden()
+                )
+                .Holding(VariantGuide()),
             InGameCountDownTemplate = CountDown(),
             InGamePromptTextTemplate = TurnSign(),
         };
@@ -88,6 +90,40 @@ internal static class HudTemplates
             .Size(PortraitPlates.Width, 86)
             .At(Anchor.Top, x)
             .With(new Button());
+
+    private static SceneObject VariantGuide()
+    {
+        return Kit.Layer(
+                "VariantGuide",
+                Points("OwnerPoints", -1).As(out SceneObject ownerPlate).As("Value", out Label own),
+                Points("OpponentPoints", 1).As(out SceneObject opponentPlate).As("Value", out Label other),
+                Kit.Row("Rule", Kit.Caption("Text").Plain("").OneLine().As(out Label rule))
+                    .Pad((18, 0))
+                    .Height(32)
+                    .Ground(Surfaces.Pill)
+                    .At(Anchor.Top, 0, -92)
+                    .Hidden()
+                    .As(out SceneObject rulePlate)
+            )
+            .Untouchable()
+            .With(
+                new VariantGuide
+                {
+                    PointPlates = [ownerPlate, opponentPlate],
+                    OwnerPoints = own,
+                    OpponentPoints = other,
+                    RulePlate = rulePlate,
+                    Rule = rule,
+                }
+            );
+
+        static SceneObject Points(string name, int side) =>
+            Kit.Row(name, Kit.Number("Value", "0").FontSize(36).Colored(Palette.Gold))
+                .Size(76, 68)
+                .Ground(Surfaces.Panel)
+                .At(Anchor.Top, side * (PortraitOffset + PortraitPlates.Width / 2 + 48), -16)
+                .Hidden();
+    }
 
     /// <summary>One faint digit a second, each shrinking away.</summary>
     private static SceneObject CountDown()
