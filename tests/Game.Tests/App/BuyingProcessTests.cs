@@ -9,8 +9,6 @@ namespace RuzaTests.GameTests.App;
 
 public sealed class BuyingProcessTests : OfflineGameTest
 {
-    private readonly BuyingProcessSyncController purchase = new();
-
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -18,6 +16,7 @@ public sealed class BuyingProcessTests : OfflineGameTest
     {
         Action confirm = () => Ruza.Observer.FireEvent(new CurrencyPackageBoughtEvent(CurrencyType.Cash));
         Action pay = () => Ruza.Observer.FireEvent(new CurrencyAddedEvent(CurrencyType.Cash));
+        var purchase = new BuyingProcessSyncController();
         purchase.StartBuying();
 
         (confirmedFirst ? confirm : pay)();
@@ -32,6 +31,7 @@ public sealed class BuyingProcessTests : OfflineGameTest
     [Fact]
     public void The_time_out_ends_with_the_state_that_owned_the_purchase()
     {
+        var purchase = new BuyingProcessSyncController();
         purchase.StartBuying();
         var changes = Heard<TransactionStateChangeEvent>();
 
