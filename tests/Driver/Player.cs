@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using Quelt.Engine.Desktop;
 using Quelt.Engine.Logging;
+using Quelt.Engine.Maths;
 using Quelt.Engine.Scenes;
 using Quelt.Engine.Timing;
 using Quelt.Engine.Ui.Drawing;
@@ -32,6 +33,10 @@ public sealed partial class Player : IDisposable
 
     /// <summary>Every text that can be read on the screen.</summary>
     public IEnumerable<string> Texts => Sight.Texts();
+
+    /// <summary>The buttons and other widgets that the pointer can reach now, with their middles.</summary>
+    public IEnumerable<(string Name, Vector2 Point)> Widgets =>
+        Sight.Widgets().Select(widget => (widget.Name, Sight.MiddleOf(widget)!.Value));
 
     /// <summary>The first active object of that name, or null. "A/B" is a B anywhere below an A.</summary>
     public SceneObject? Find(string name) => Sight.FindAll(name).FirstOrDefault();

@@ -30,12 +30,15 @@ internal static class Sight
             .Select(label => label.ShownText)
             .Where(text => text.Length > 0);
 
+    public static IEnumerable<SceneObject> Widgets() =>
+        Scene
+            .FindComponents<Selectable>()
+            .Select(widget => widget.SceneObject)
+            .Where(widget => ObstacleTo(widget) is null);
+
     public static string Describe()
     {
-        var widgets = Scene
-            .FindComponents<Selectable>()
-            .Where(widget => ObstacleTo(widget.SceneObject) is null)
-            .Select(widget => widget.Name);
+        var widgets = Widgets().Select(widget => widget.Name);
         return $"Texts on screen: {string.Join(" | ", Texts())}\nWithin reach: {string.Join(", ", widgets)}";
     }
 

@@ -38,7 +38,7 @@ public sealed class AIPlayer : IAIPlayer
             new AIShotSelector(profile, cue),
             new BreakShotAICalculator(tableSettings),
             RegisterCalculators(tableSettings),
-            gameType is GameType.Carom or GameType.DrunkenCarom ? new CaromPlanner(sceneData, tableSettings, cue) : null
+            gameType.IsCarom() ? new CaromPlanner(sceneData, tableSettings, cue) : null
         );
 
     public void Destroy() { }

@@ -68,7 +68,7 @@ public sealed class MatchOffice(
             if (player.Status is not (MatchPlayerStatus.Won or MatchPlayerStatus.Lost))
                 continue;
 
-            if (match.GameType is not (GameType.Carom or GameType.DrunkenCarom))
+            if (!match.GameType.IsCarom())
                 player.Score += (int)(player.Score * catalogue.Tuning.ScoreBoostPerPoint * BoostOf(player));
             player.Stars = stage.GetStarCount(player.Score);
         }

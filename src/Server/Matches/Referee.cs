@@ -41,7 +41,7 @@ public sealed class Referee(Match match, GameCatalogue catalogue)
 
     private Ball CueBall => match.Balls[0];
 
-    private bool IsCarom => match.GameType is GameType.Carom or GameType.DrunkenCarom;
+    private bool IsCarom => match.GameType.IsCarom();
 
     public bool IsLegal(ShotData shot) =>
         shot is { Direction: not null, Spin: not null }

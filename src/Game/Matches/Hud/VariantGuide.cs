@@ -1,6 +1,7 @@
 using Quelt.Engine.Scenes;
 using Quelt.Engine.Scenes.Cloning;
 using Quelt.Engine.Ui.Drawing;
+using Quelt.GameLib.Matches;
 using RuzaGame.Common.Queries;
 using RuzaGame.Common.Text;
 using RuzaGame.Events.Bus;
@@ -38,7 +39,7 @@ public sealed class VariantGuide : Component
         if (Ruza.Model.Match is not { } match)
             return;
 
-        var isCarom = match.GameType is GameType.Carom or GameType.DrunkenCarom;
+        var isCarom = match.GameType.IsCarom();
         RulePlate.Active = (isCarom || match.GameType == GameType.Ruza9Ball) && match.ShotCount < match.Players.Count;
         Rule.Text = Texts.Get(TextRoot + (isCarom ? "CaromRule" : "NineBallRule"));
         PointPlates.ForEach(plate => plate.Active = isCarom);

@@ -121,6 +121,10 @@ public sealed class MatchEndEventProcessor(
     /// <summary>Whatever the final score has over the skill shots already shown is the cue's boost.</summary>
     private void QueueXpBoost()
     {
+        // Carom's score is its points, and has no boost.
+        if (Match.GameType.IsCarom())
+            return;
+
         var owner = Match.GetOwner();
         var wasPlayedOut = owner.Status is MatchPlayerStatus.Won or MatchPlayerStatus.Lost;
         if (!wasPlayedOut || owner.Score <= owner.ScoreBase || Ruza.Model.CooldownState?.HasStarMatchesLeft() != true)
