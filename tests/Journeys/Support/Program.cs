@@ -23,7 +23,12 @@ internal static class Program
     private static async Task Serve(Player player, GameSetup setup)
     {
         Application.DataFolder = setup.DataFolder;
-        EngineLog.Logged += (text, _, kind) => Console.WriteLine($"{Clock.UtcNow:mm:ss.f} {kind}: {text}");
+        // Warnings and errors reach the console anyway.
+        EngineLog.Logged += (text, _, kind) =>
+        {
+            if (kind < LogKind.Warning)
+                Console.WriteLine(text);
+        };
         player.Patience = TimeSpan.FromSeconds(40);
         GameLauncher.Launch(() => setup.ServerUrl);
         while (await Task.Run(Console.ReadLine) is { } line)
