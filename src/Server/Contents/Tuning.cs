@@ -3,7 +3,8 @@ namespace RuzaServer.Contents;
 /// <summary>The numbers of play and progress that only the server needs.</summary>
 /// <param name="TurnSeconds">The shooter's clock.</param>
 /// <param name="GraceSeconds">How much longer the server waits for a shot that is on its way.</param>
-/// <param name="BotAfterSeconds">How long a player waits for a human opponent.</param>
+/// <param name="BotAfterSeconds">How long a player waits for a human opponent when nobody else is about.</param>
+/// <param name="BotAfterSecondsInCompany">The same, while another player is logged in and not at a table.</param>
 /// <param name="TrainerMatches">So many first matches are against a bot that lets the player win.</param>
 /// <param name="CueWearPerShot">A whole point of wear lowers each of a cue's stats by one.</param>
 /// <param name="ScoreBoostPerPoint">The share of the score that each point of a cue's boost adds at the end.</param>
@@ -12,6 +13,7 @@ public sealed record Tuning(
     int GraceSeconds,
     int TimeOutsToForfeit,
     int BotAfterSeconds,
+    int BotAfterSecondsInCompany,
     int TrainerMatches,
     int TrophiesForWin,
     int TrophiesForLoss,

@@ -16,6 +16,7 @@ public sealed class Matchmaker : IDisposable
     private readonly BotRoster bots;
     private readonly AccountStore accounts;
     private readonly SessionRegistry sessions;
+    private readonly Tuning tuning;
     private readonly TimeProvider time;
     private readonly ServerLog log;
 
@@ -37,11 +38,16 @@ public sealed class Matchmaker : IDisposable
             time,
             log
         );
-        LongestWait = TimeSpan.FromSeconds(catalogue.Tuning.BotAfterSeconds);
+        tuning = catalogue.Tuning;
         sessions.Ended += session => Leave(session.UserID);
     }
 
-    public TimeSpan LongestWait { get; }
+    /// <summary>How long a player waits before a bot steps in: longer while somebody else might still press Play.</summary>
+    public TimeSpan LongestWaitOf(long userID) =>
+        TimeSpan.FromSeconds(
+            sessions.All.Any(other => other.UserID != userID && other.IsConnected && rooms.Of(other.UserID) is not { IsInPlay: true })
+                ? tuning.BotAfterSecondsInCompany
+                : tuning.BotAfterSeconds);
 
     /// <summary>Takes the place of any search that the player had going.</summary>
     public void Join(Ticket ticket, bool forceBot)
@@ -62,7 +68,7 @@ public sealed class Matchmaker : IDisposable
                     time.CreateTimer(
                         _ => log.Guard("Finding a bot", () => GiveUpWaiting(ticket)),
                         null,
-                        LongestWait,
+                        LongestWaitOf(ticket.UserID),
                         Timeout.InfiniteTimeSpan
                     )
                 );

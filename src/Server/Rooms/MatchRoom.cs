@@ -29,6 +29,15 @@ public sealed partial class MatchRoom : IDisposable
 
     public Identifier ID { get; }
 
+    public bool IsInPlay
+    {
+        get
+        {
+            lock (gate)
+                return IsPlaying;
+        }
+    }
+
     private IEnumerable<Seat> Listeners =>
         seats.Where(seat => seat is { IsBot: false, HasArrived: true, HasLeft: false });
 

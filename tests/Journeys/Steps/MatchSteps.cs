@@ -1,4 +1,5 @@
 using RuzaGame.App.AfterMatch;
+using RuzaGame.Platform.Rooms;
 using RuzaTests.Driver;
 using static RuzaTests.Journeys.Steps.Whereabouts;
 
@@ -18,6 +19,10 @@ public static class MatchSteps
         await player.Click("PlayButton");
         await player.WaitUntil(() => IsMyTurn || IsTheirTurn);
     }
+
+    /// <summary>Waits until one of the players may act in this turn. The break is turn 1.</summary>
+    public static Task ReachTurn(this Player player, int turnID) =>
+        player.WaitUntil(() => PlatformRoomManager.Current?.CurrentTurnId == turnID && (IsMyTurn || IsTheirTurn));
 
     /// <summary>Takes every turn that comes, until the result is up.</summary>
     public static async Task PlayToTheEnd(this Player player)

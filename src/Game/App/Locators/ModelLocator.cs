@@ -12,10 +12,10 @@ namespace RuzaGame.App.Locators;
 /// <summary>The state of one start of the game: the player, what they own and the match they are in.</summary>
 public sealed class ModelLocator
 {
-    private static readonly RuzaGameUser Dummy = new();
+    private readonly RuzaGameUser dummy = new();
 
     /// <summary>The signed-in player, or an empty stand-in before log-in.</summary>
-    public RuzaGameUser Owner => Ruza.Service?.Platform.Context?.User ?? Dummy;
+    public RuzaGameUser Owner => Ruza.Service?.Platform.Context?.User ?? dummy;
 
     public Inventory Inv { get; set; } = null!;
     public PhysicsOwner Physics { get; set; } = null!;

@@ -50,7 +50,7 @@ public sealed class LobbyService(
         );
         return new LobbyState(SearchTime, group: key, test: null)
         {
-            EstimatedWaitingTimeSec = (int)matchmaker.LongestWait.TotalSeconds,
+            EstimatedWaitingTimeSec = (int)matchmaker.LongestWaitOf(call.UserID).TotalSeconds,
         };
     }
 

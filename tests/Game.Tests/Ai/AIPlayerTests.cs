@@ -1,0 +1,113 @@
+using Quelt.GameLib.Matches;
+using Quelt.GameLib.Shots;
+using Quelt.GameLib.Simulation;
+using Quelt.GameLib.Tables;
+using Quelt.GameLib.Tables.Presets;
+using Quelt.Physics.Records;
+using RuzaGame.Ai;
+using RuzaGame.Ai.Geometry;
+using RuzaGame.Ai.Shots;
+
+namespace RuzaTests.GameTests.Ai;
+
+public sealed class AIPlayerTests
+{
+    private const int ObjectBall = 1;
+
+    private static readonly TableSettings Table = new DefaultTableSettings().ToTableSettings();
+
+    /// <summary>The pocket that the object ball lies before, on the table's diagonal.</summary>
+    private static readonly Vector2i Corner = Table.Holes.MaxBy(hole => hole.Position.X + hole.Position.Y)!.Position;
+
+    private static readonly (int X, int Y) BeforeCorner = (Corner.X - 1800, Corner.Y - 1800);
+
+    [Fact]
+    public void The_break_goes_straight_at_the_rack_at_full_force()
+    {
+        var table = new ShotSimulator(Table, TableManager.CreateBalls(Table, GameType.Ruza8BallSi));
+
+        var shot = Bot(table, accuracy: 1).GetFilteredShots([.. Enumerable.Range(1, 15)], 0, GamePhase.Break, 0)[0];
+
+        Assert.Equal((-1000, 0, 10000), (shot.Direction.X, shot.Direction.Y, shot.Force));
+    }
+
+    [Theory]
+    [InlineData(-2500, -2500)] // Straight.
+    [InlineData(-3500, 0)] // Cuts of 45 degrees, to either side.
+    [InlineData(0, -3500)]
+    public void A_faultless_bot_pots_a_clear_ball(int cueX, int cueY)
+    {
+        var table = Lay((BeforeCorner.X + cueX, BeforeCorner.Y + cueY), BeforeCorner);
+
+        var shot = Choose(table, accuracy: 1);
+
+        Assert.Equal(ShotType.DirectBall, shot.ExpectedType);
+        Assert.Contains(Play(table, shot), e => e is { EventType: ShotEventType.PocketCollision, BallExternalID: ObjectBall });
+    }
+
+    [Fact]
+    public void A_poor_bot_errs_anticlockwise_by_up_to_half_a_radius()
+    {
+        var cue = (BeforeCorner.X - 1200, BeforeCorner.Y - 1200);
+        var perfect = Choose(Lay(cue, BeforeCorner), accuracy: 1);
+        var distance = AIHelper.GetDistance(new(cue.Item1, cue.Item2), perfect.TargetPosition);
+        var most = Math.Atan2(Table.BallRadius / 2.0, distance);
+
+        for (var attempt = 0; attempt < 20; attempt++)
+        {
+            var error = Heading(Choose(Lay(cue, BeforeCorner), accuracy: 0)) - Heading(perfect);
+            Assert.InRange(error, most / 3 - 0.003, most + 0.003);
+        }
+
+        static double Heading(AIShot shot) => Math.Atan2(shot.Direction.Y, shot.Direction.X);
+    }
+
+    [Theory]
+    [InlineData(300)]
+    [InlineData(-300)]
+    public void A_ball_behind_a_blocker_is_reached_by_way_of_a_cushion(int blockerY)
+    {
+        var table = Lay((-3000, 0), (3000, 0), (-2000, blockerY), (-1000, 0), (0, -blockerY));
+
+        var first = Play(table, Choose(table, accuracy: 1)).First(e => e.EventType == ShotEventType.BallCollision);
+
+        Assert.Equal(ObjectBall, Math.Max(first.BallExternalID, first.PairExternalID));
+    }
+
+    [Fact]
+    public void Ball_in_hand_goes_on_a_free_spot_of_the_cloth()
+    {
+        var balls = TableManager.CreateBalls(Table, GameType.Ruza8BallSi);
+        var bot = Bot(new ShotSimulator(Table, balls), accuracy: 1);
+
+        for (var attempt = 0; attempt < 50; attempt++)
+        {
+            var spot = bot.GetDecentCueBallPosition([.. Enumerable.Range(1, 7)], 0, GamePhase.Default);
+            Assert.InRange(spot.X, Table.InnerMin.X, Table.InnerMax.X);
+            Assert.InRange(spot.Y, Table.InnerMin.Y, Table.InnerMax.Y);
+            Assert.All(balls.Skip(1), ball => Assert.True(double.Hypot(ball.Position.X - spot.X, ball.Position.Y - spot.Y) >= 2 * Table.BallRadius));
+        }
+    }
+
+    /// <summary>The cue ball, the bot's ball, and then the other player's.</summary>
+    private static ShotSimulator Lay(params (int X, int Y)[] places)
+    {
+        var balls = TableManager.CreateBalls(Table, GameType.Ruza8BallSi)[..places.Length];
+        foreach (var (ball, (x, y)) in balls.Zip(places))
+            ball.Set(x, y);
+        return new ShotSimulator(Table, balls);
+    }
+
+    private static AIPlayer Bot(ShotSimulator table, float accuracy)
+    {
+        var bot = new AIPlayer();
+        bot.Init(table.SceneData, Table, GameType.Ruza8BallSi, cue: null, new AIProfile(accuracy, 1, null, false, 1));
+        return bot;
+    }
+
+    private static AIShot Choose(ShotSimulator table, float accuracy) =>
+        Bot(table, accuracy).GetFilteredShots([ObjectBall], 0, GamePhase.Default, 0)[0];
+
+    private static IEnumerable<EventDataBase> Play(ShotSimulator table, AIShot shot) =>
+        table.Shoot(new Vector2i(shot.Direction.X * 10, shot.Direction.Y * 10), new Vector2i()).EventData;
+}

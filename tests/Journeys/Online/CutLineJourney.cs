@@ -1,0 +1,58 @@
+using Quelt.GameLib.Rules;
+using RuzaGame;
+using RuzaTests.Journeys.Steps;
+using RuzaTests.Journeys.Support;
+
+namespace RuzaTests.Journeys.Online;
+
+public sealed class CutLineJourney
+{
+    [Fact]
+    public async Task AMatchOutlastsCutLinesAndATimeOutUntilOneGivesUp()
+    {
+        await using var venue = await Venue.Open(speed: 4);
+        var pair = await Pair.Meet(venue);
+        var (shooter, watcher) = await pair.NextTurn(1);
+
+        // In one's own turn: the shot waits for the line, and counts once.
+        shooter.Line.Cut();
+        await shooter.Do(CueSteps.TakeShot);
+        await shooter.Do(TroubleSteps.SeeItReconnecting);
+        await shooter.Do(TroubleSteps.Record, "own-turn");
+        shooter.Line.Connect();
+        (shooter, watcher) = await pair.NextTurn(2);
+        Assert.NotEqual(ShotResultStatus.F_TimeOut, await shooter.Ask(_ => Ruza.Model.LastShotResultStatus));
+
+        // In the other's turn: the shot that was missed is caught up on.
+        watcher.Line.Cut();
+        await watcher.Do(TroubleSteps.SeeItReconnecting);
+        await watcher.Do(TroubleSteps.Record, "their-turn");
+        await shooter.Do(CueSteps.TakeShot);
+        await shooter.Do(MatchSteps.ReachTurn, 3);
+        watcher.Line.Connect();
+        (shooter, watcher) = await pair.NextTurn(3);
+
+        // While the balls roll.
+        await shooter.Do(CueSteps.TakeShot);
+        await shooter.Do(player => player.WaitUntil(() => Ruza.Model.IsShotAnimPlaying));
+        shooter.Line.Cut();
+        watcher.Line.Cut();
+        await pair.Both(TroubleSteps.SeeItReconnecting);
+        shooter.Line.Connect();
+        watcher.Line.Connect();
+        (shooter, watcher) = await pair.NextTurn(4);
+
+        // Nobody shoots, so the turn passes, and the next shot is played as ever.
+        Assert.Equal((watcher, shooter), await pair.NextTurn(5));
+        Assert.Equal(ShotResultStatus.F_TimeOut, await watcher.Ask(_ => Ruza.Model.LastShotResultStatus));
+        await shooter.Do(TroubleSteps.Record, "time-out");
+        await watcher.Do(CueSteps.TakeShot);
+        (shooter, watcher) = await pair.NextTurn(6);
+
+        await watcher.Do(MatchSteps.GiveUp);
+        await shooter.Do(player => player.WaitUntil(() => Whereabouts.AtResult is not null, TimeSpan.FromSeconds(3)));
+        await pair.Both(MatchSteps.LeaveResult);
+        await pair.AssertCoins(shooter, pair.PurseAfterWin);
+        await pair.AssertCoins(watcher, pair.PurseAfterLoss);
+    }
+}

@@ -1,0 +1,27 @@
+using RuzaTests.Journeys.Steps;
+using RuzaTests.Journeys.Support;
+
+namespace RuzaTests.Journeys.Online;
+
+public sealed class KilledGameJourney
+{
+    [Fact]
+    public async Task AGameThatDiesLosesItsMatchAndComesBackToTheLobby()
+    {
+        await using var venue = await Venue.Open();
+        var pair = await Pair.Meet(venue);
+        var (dead, survivor) = (pair.First, pair.Second);
+
+        dead.Kill();
+        await survivor.Do(MatchSteps.PlayToTheEnd);
+        await survivor.Do(player => player.WaitFor("ButtonOk"));
+        await survivor.Do(TroubleSteps.Record, "opponent-gone");
+        await survivor.Do(MatchSteps.LeaveResult);
+        await pair.AssertCoins(survivor, pair.PurseAfterWin);
+        await survivor.Do(TroubleSteps.HaveLoggedNoError);
+
+        dead.Start();
+        await dead.Do(MatchSteps.ReachLobby);
+        await pair.AssertCoins(dead, pair.PurseAfterLoss);
+    }
+}

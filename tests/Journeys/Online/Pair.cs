@@ -1,0 +1,46 @@
+using Quelt.GameLib.Stages;
+using RuzaGame;
+using RuzaServer.Contents;
+using RuzaTests.Driver;
+using RuzaTests.Journeys.Steps;
+using RuzaTests.Journeys.Support;
+
+namespace RuzaTests.Journeys.Online;
+
+/// <summary>Two regulars who have met at a table, and what they had in their pockets before.</summary>
+/// <param name="First">The one who breaks.</param>
+public sealed record Pair(Venue Venue, GameProcess First, GameProcess Second, long Purse, Stage Stage)
+{
+    public long PurseAfterLoss => Purse - Stage.EntryFee.Amount;
+    public long PurseAfterWin => PurseAfterLoss + Stage.Prize.Amount;
+
+    public static async Task<Pair> Meet(Venue venue)
+    {
+        venue.Newcomer = Careers.Regular;
+        GameProcess[] games = [venue.Join("ann", draws: true), venue.Join("bob", draws: true)];
+        await Task.WhenAll(games.Select(game => game.Do(MatchSteps.ReachLobby)));
+        var purse = (await venue.AccountOf(games[0])).Coins;
+
+        await Task.WhenAll(games.Select(game => game.Do(MatchSteps.StartMatch)));
+        Assert.Equal((await venue.AccountOf(games[1])).ID, await games[0].Ask(_ => Ruza.Model.Opponent.UserID));
+        if (await games[1].Ask(_ => Whereabouts.IsMyTurn))
+            Array.Reverse(games);
+        var stage = venue.Server.Get<GameCatalogue>().FindStage(await games[0].Ask(_ => Ruza.Model.Match.StageID))!;
+        return new(venue, games[0], games[1], purse, stage);
+    }
+
+    public Task Both(Func<Player, Task> script) => Task.WhenAll(First.Do(script), Second.Do(script));
+
+    /// <summary>Waits until both games are in the same turn with the balls at rest, and checks that they show the same table.</summary>
+    public async Task<(GameProcess Shooter, GameProcess Watcher)> NextTurn(int turnID)
+    {
+        await Task.WhenAll(First.Do(MatchSteps.ReachTurn, turnID), Second.Do(MatchSteps.ReachTurn, turnID));
+        Assert.Equal(await First.Ask(_ => Whereabouts.Table), await Second.Ask(_ => Whereabouts.Table));
+        Assert.DoesNotContain(Venue.ServerLog, line => line.Contains("DESYNC"));
+        return await First.Ask(_ => Whereabouts.IsMyTurn) ? (First, Second) : (Second, First);
+    }
+
+    /// <summary>In the server's books and in the game alike.</summary>
+    public async Task AssertCoins(GameProcess game, long expected) =>
+        Assert.Equal((expected, expected), ((await Venue.AccountOf(game)).Coins, await game.Ask(_ => Ruza.Model.Owner.Coins)));
+}

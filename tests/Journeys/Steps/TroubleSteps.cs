@@ -1,0 +1,35 @@
+using RuzaGame.Matches.Screens;
+using RuzaTests.Driver;
+
+namespace RuzaTests.Journeys.Steps;
+
+/// <summary>What a player sees and does when things go wrong.</summary>
+public static class TroubleSteps
+{
+    private const string DialogButton = "b1b1";
+
+    /// <summary>Waits until the game is covered by the notice that it is trying to get back to the server.</summary>
+    public static Task SeeItReconnecting(this Player player) => player.WaitFor<MatchSyncPopUpMediator>();
+
+    /// <summary>Waits for a dialog with these words and a button that can be pressed.</summary>
+    public static async Task SeeDialog(this Player player, string words)
+    {
+        await player.WaitForText(words);
+        await player.PointOf(DialogButton);
+    }
+
+    public static Task PressDialogButton(this Player player) => player.Click(DialogButton);
+
+    /// <summary>A picture for people to judge, once whatever pops up has come to rest.</summary>
+    public static async Task Record(this Player player, string name)
+    {
+        await player.Watch(0.5f);
+        await player.Photograph("trouble-" + name);
+    }
+
+    public static Task HaveLoggedNoError(this Player player)
+    {
+        Assert.True(player.Errors.Count == 0, string.Join('\n', player.Errors));
+        return Task.CompletedTask;
+    }
+}
