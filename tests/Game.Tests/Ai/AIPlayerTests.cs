@@ -1,16 +1,18 @@
 using Quelt.GameLib.Matches;
 using Quelt.GameLib.Shots;
-using Quelt.GameLib.Simulation;
 using Quelt.GameLib.Tables;
 using Quelt.GameLib.Tables.Presets;
 using Quelt.Physics.Records;
+using RuzaGame;
 using RuzaGame.Ai;
 using RuzaGame.Ai.Geometry;
 using RuzaGame.Ai.Shots;
+using RuzaGame.Matches.Simulation;
+using RuzaTests.GameTests.Support;
 
 namespace RuzaTests.GameTests.Ai;
 
-public sealed class AIPlayerTests
+public sealed class AIPlayerTests : OfflineGameTest
 {
     private const int ObjectBall = 1;
 
@@ -24,7 +26,7 @@ public sealed class AIPlayerTests
     [Fact]
     public void The_break_goes_straight_at_the_rack_at_full_force()
     {
-        var table = new ShotSimulator(Table, TableManager.CreateBalls(Table, GameType.Ruza8BallSi));
+        var table = Lay();
 
         var shot = Bot(table, accuracy: 1).GetFilteredShots([.. Enumerable.Range(1, 15)], 0, GamePhase.Break, 0)[0];
 
@@ -77,8 +79,8 @@ public sealed class AIPlayerTests
     [Fact]
     public void Ball_in_hand_goes_on_a_free_spot_of_the_cloth()
     {
-        var balls = TableManager.CreateBalls(Table, GameType.Ruza8BallSi);
-        var bot = Bot(new ShotSimulator(Table, balls), accuracy: 1);
+        var bot = Bot(Lay(), accuracy: 1);
+        var balls = Ruza.Model.Match.Balls;
 
         for (var attempt = 0; attempt < 50; attempt++)
         {
@@ -89,25 +91,33 @@ public sealed class AIPlayerTests
         }
     }
 
-    /// <summary>The cue ball, the bot's ball, and then the other player's.</summary>
-    private static ShotSimulator Lay(params (int X, int Y)[] places)
+    /// <summary>The cue ball, the bot's ball and any others. With no places, the rack.</summary>
+    private static PhysicsOwner Lay(params (int X, int Y)[] places)
     {
-        var balls = TableManager.CreateBalls(Table, GameType.Ruza8BallSi)[..places.Length];
-        foreach (var (ball, (x, y)) in balls.Zip(places))
-            ball.Set(x, y);
-        return new ShotSimulator(Table, balls);
+        var match = Ruza.Model.Match = new Match(GameType.Ruza8BallSi, "m", Table, externalSeed: 1);
+        foreach (var ball in match.Balls)
+        {
+            if (ball.ID < places.Length)
+                ball.Set(places[ball.ID].X, places[ball.ID].Y);
+            else if (places.Length > 0)
+                ball.Pocket(pocketID: 0, railPlayerID: 0);
+        }
+        var physics = Ruza.Model.Physics = new PhysicsOwner();
+        physics.Init(match.Balls, Table);
+        physics.ReInit(match.Balls);
+        return physics;
     }
 
-    private static AIPlayer Bot(ShotSimulator table, float accuracy)
+    private static AIPlayer Bot(PhysicsOwner table, float accuracy)
     {
         var bot = new AIPlayer();
         bot.Init(table.SceneData, Table, GameType.Ruza8BallSi, cue: null, new AIProfile(accuracy, 1, null, false, 1));
         return bot;
     }
 
-    private static AIShot Choose(ShotSimulator table, float accuracy) =>
+    private static AIShot Choose(PhysicsOwner table, float accuracy) =>
         Bot(table, accuracy).GetFilteredShots([ObjectBall], 0, GamePhase.Default, 0)[0];
 
-    private static IEnumerable<EventDataBase> Play(ShotSimulator table, AIShot shot) =>
-        table.Shoot(new Vector2i(shot.Direction.X * 10, shot.Direction.Y * 10), new Vector2i()).EventData;
+    private static IEnumerable<EventDataBase> Play(PhysicsOwner table, AIShot shot) =>
+        table.Shoot(new(new Vector2i(shot.Direction.X * 10, shot.Direction.Y * 10), new Vector2i()))!.EventData;
 }

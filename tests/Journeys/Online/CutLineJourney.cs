@@ -1,3 +1,4 @@
+using Quelt.Engine.Maths;
 using Quelt.GameLib.Rules;
 using RuzaGame;
 using RuzaTests.Journeys.Steps;
@@ -16,9 +17,12 @@ public sealed class CutLineJourney
 
         // In one's own turn: the shot waits for the line, and counts once.
         shooter.Line.Cut();
+        await shooter.Do(player => player.Aim(Vector3.Left));
+        await shooter.Do(TroubleSteps.SeeDialog, "connection to the server was lost");
+        await shooter.Do(TroubleSteps.Record, "own-turn");
+        await shooter.Do(TroubleSteps.PressDialogButton);
         await shooter.Do(CueSteps.TakeShot);
         await shooter.Do(TroubleSteps.SeeItReconnecting);
-        await shooter.Do(TroubleSteps.Record, "own-turn");
         shooter.Line.Connect();
         (shooter, watcher) = await pair.NextTurn(2);
         Assert.NotEqual(ShotResultStatus.F_TimeOut, await shooter.Ask(_ => Ruza.Model.LastShotResultStatus));
@@ -50,7 +54,7 @@ public sealed class CutLineJourney
         (shooter, watcher) = await pair.NextTurn(6);
 
         await watcher.Do(MatchSteps.GiveUp);
-        await shooter.Do(player => player.WaitUntil(() => Whereabouts.AtResult is not null, TimeSpan.FromSeconds(3)));
+        await shooter.Do(MatchSteps.PlayToTheEnd);
         await pair.Both(MatchSteps.LeaveResult);
         await pair.AssertCoins(shooter, pair.PurseAfterWin);
         await pair.AssertCoins(watcher, pair.PurseAfterLoss);

@@ -1,4 +1,8 @@
+using Quelt.Engine.Maths;
+using RuzaGame;
+using RuzaGame.App.PreMatch;
 using RuzaGame.Ui.Dialogs;
+using RuzaTests.Driver;
 using RuzaTests.Journeys.Steps;
 using RuzaTests.Journeys.Support;
 
@@ -14,7 +18,7 @@ public sealed class DeadServerJourney
         await venue.KillServer();
         var game = venue.Join("ann", draws: true);
 
-        await game.Do(TroubleSteps.SeeDialog, "reach the server");
+        await game.Do(TroubleSteps.SeeDialog, "reach the server at " + new Uri(game.Line.Url).Authority);
         await game.Do(TroubleSteps.Record, "dead-address");
         await game.Do(TroubleSteps.PressDialogButton);
         await game.Do(player => player.WaitUntilGone<SystemDialogPopUpMediator>());
@@ -32,17 +36,56 @@ public sealed class DeadServerJourney
         var pair = await Pair.Meet(venue);
 
         await venue.KillServer();
-        await pair.Both(TroubleSteps.SeeItReconnecting);
-        await pair.Second.Do(player => player.Watch(30));
-        await pair.Second.Do(TroubleSteps.Record, "dead-server");
+        await pair.Second.Do(TroubleSteps.SeeItReconnecting);
+        // Nobody answers this dialog. It must not hold up the calls behind it once the server is back.
+        await pair.First.Do(player => player.Aim(Vector3.Left));
+        await pair.First.Do(TroubleSteps.SeeDialog, "connection to the server was lost");
         await venue.StartServer();
 
-        await pair.Second.Do(player => player.Watch(30));
+        await pair.Both(player => player.WaitForText("Match interrupted"));
+        await pair.Second.Do(player => player.PointOf("ButtonOk"));
         await pair.Second.Do(TroubleSteps.Record, "server-back");
-        await pair.Both(MatchSteps.ReachLobby);
+        await pair.Both(LeaveThroughARestart);
         await pair.AssertCoins(pair.First, pair.Purse);
         await pair.AssertCoins(pair.Second, pair.Purse);
         await pair.Both(MatchSteps.StartMatch);
-        await pair.First.Do(MatchSteps.GiveUp);
+    }
+
+    [Fact]
+    public async Task AServerThatDiesUnderTheLobbyOrASearchIsWaitedFor()
+    {
+        await using var venue = await Venue.Open();
+        venue.Newcomer = Careers.Regular;
+        var game = venue.Join("ann", draws: true);
+        await game.Do(MatchSteps.ReachLobby);
+
+        await venue.KillServer();
+        await game.Do(TroubleSteps.SeeItReconnecting);
+        await game.Do(TroubleSteps.Record, "lobby");
+        await venue.StartServer();
+
+        await game.Do(MatchSteps.StartMatch);
+        await game.Do(MatchSteps.GiveUp);
+        await game.Do(MatchSteps.LeaveResult);
+
+        await game.Do(StartSearching);
+        await venue.KillServer();
+        await game.Do(TroubleSteps.SeeItReconnecting);
+        await venue.StartServer();
+        await game.Do(player => player.WaitUntil(() => Whereabouts.AtTable is not null));
+    }
+
+    private static async Task StartSearching(Player player)
+    {
+        await player.Click("PlayButton");
+        await player.WaitUntil(() => Ruza.Controller.Fsm.CurrentState is PreMatchStateCtrl { Phase: not PreMatchState.EnteredClouds });
+    }
+
+    private static async Task LeaveThroughARestart(Player player)
+    {
+        var before = Ruza.Model;
+        await player.Click("ButtonOk");
+        await player.WaitUntil(() => Ruza.Model != before);
+        await player.ReachLobby();
     }
 }

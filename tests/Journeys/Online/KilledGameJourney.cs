@@ -8,13 +8,12 @@ public sealed class KilledGameJourney
     [Fact]
     public async Task AGameThatDiesLosesItsMatchAndComesBackToTheLobby()
     {
-        await using var venue = await Venue.Open();
+        await using var venue = await Venue.Open(speed: 10);
         var pair = await Pair.Meet(venue);
         var (dead, survivor) = (pair.First, pair.Second);
 
         dead.Kill();
-        await survivor.Do(MatchSteps.PlayToTheEnd);
-        await survivor.Do(player => player.WaitFor("ButtonOk"));
+        await survivor.Do(player => player.WaitForText("opponent left", TimeSpan.FromMinutes(1)));
         await survivor.Do(TroubleSteps.Record, "opponent-gone");
         await survivor.Do(MatchSteps.LeaveResult);
         await pair.AssertCoins(survivor, pair.PurseAfterWin);

@@ -128,6 +128,7 @@ public sealed class AfterMatchStateCtrl : DeferringStateCtrl<AfterMatchScreen>
         Listeners.Add<BackButtonPressedEvent>(HandleOkButtonPressed);
         Listeners.Add<ReMatchButtonPressedEvent>(HandleRematchButtonPressed);
         Listeners.Add<AfterMatchResultAnimationFinishedEvent>(HandleAfterMatchMoneyAnimationFinished);
+        Listeners.Add<SessionReplacedEvent>(HandleSessionReplaced);
         TableRequests.ListenToChat(Listeners);
     }
 
@@ -159,7 +160,7 @@ public sealed class AfterMatchStateCtrl : DeferringStateCtrl<AfterMatchScreen>
         var isOffered =
             stage?.Type == StageType.Club
             || (GameNumber(Match.MatchID) == 1 && Ruza.Onboarding.IsConditionDone(rematches));
-        if (isOffered && stage is not null && owner.HasMoneyOnStage(stage))
+        if (isOffered && !Match.WasInterrupted() && stage is not null && owner.HasMoneyOnStage(stage))
         {
             afterMatchFsm.ChangeState(AfterMatchState.IdleCanRematch);
             return;
@@ -184,6 +185,12 @@ public sealed class AfterMatchStateCtrl : DeferringStateCtrl<AfterMatchScreen>
         room.SendRematchRequest();
         if (Match.IsOpponentBot())
             After("Aftermatch.BotNotResponding", BotAnswerSeconds, RefuseRematchRequest);
+    }
+
+    private void HandleSessionReplaced(SessionReplacedEvent e)
+    {
+        if (Phase is AfterMatchState.IdleCanRematch or AfterMatchState.WaitingForRematch or AfterMatchState.RematchConfirmed)
+            afterMatchFsm.ChangeState(AfterMatchState.IdleRematchCanceled);
     }
 
     // Only a match that was played to its end can be repeated.

@@ -87,6 +87,7 @@ public sealed class PreMatchStateCtrl : DeferringStateCtrl<PreMatchScreen>
     {
         Listeners.Add<BackButtonPressedEvent>(HandleBackButtonPressed);
         Listeners.Add<RandomOpponentButtonPressedEvent>(HandleRandomOpponentPressed);
+        Listeners.Add<SessionReplacedEvent>(HandleSessionReplaced);
     }
 
     private void HandleViewTransitionInFinished()
@@ -131,6 +132,15 @@ public sealed class PreMatchStateCtrl : DeferringStateCtrl<PreMatchScreen>
         if (Phase == PreMatchState.FriendRespondWaiting)
             ReturnToClub();
         else if (Phase is PreMatchState.LobbyPvPEnteredCanExit or PreMatchState.LobbyWithFriendEnteredCanExit)
+            Router.DispatchEvent(new LeaveLobbyRequestCtrlEvent());
+    }
+
+    // Nobody would ever answer the search that was under way.
+    private void HandleSessionReplaced(SessionReplacedEvent e)
+    {
+        if (Phase is PreMatchState.LobbyPvPEntered or PreMatchState.LobbyPvPEnteredCanExit)
+            Ruza.Controller.Lobby.JoinLobby(stage, invitationToken: null, Ruza.Controller.FreeMatchAd.FreeMatchToken, forceBot: false);
+        else if (Phase is not (PreMatchState.EnteredClouds or PreMatchState.FriendRespondWaiting or PreMatchState.MatchStarted))
             Router.DispatchEvent(new LeaveLobbyRequestCtrlEvent());
     }
 

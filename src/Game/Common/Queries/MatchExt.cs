@@ -35,6 +35,10 @@ public static class MatchExt
     public static bool IsOwnerVisitingHigherStage(this Match match) =>
         match.GetStage()?.UnlockRank > match.GetOwnerStage()?.UnlockRank;
 
+    /// <summary>The game had to leave the match without the server's verdict.</summary>
+    public static bool WasInterrupted(this Match match) =>
+        match.Winner is null && match.GetOwner()?.Status == MatchPlayerStatus.Disconnected;
+
     public static bool IsOwnerWinner(this Match match) => match.Winner?.UserID == OwnerID;
 
     public static bool IsBreakShot(this Match match) => match.ShotCount == 0;

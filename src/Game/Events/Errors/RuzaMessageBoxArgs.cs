@@ -16,4 +16,7 @@ public sealed class RuzaMessageBoxArgs(
 
     /// <summary>The text key of the header.</summary>
     public string MessageHeader { get; init; } = "PopUps/DialogPopUp/DefaultAlert/Header";
+
+    /// <summary>Asked every frame. Once it holds, the box closes without a button being pressed.</summary>
+    public Func<bool>? IsOutdated { get; init; }
 }

@@ -101,3 +101,6 @@ public sealed class SettingsChangedEvent(SettingsChangedEvent.ChangedSettings ch
 
 /// <summary>A rewarded video has loaded.</summary>
 public sealed class AdReadyEvent : AbstractEvent;
+
+/// <summary>The server had forgotten the session, and a new one has taken its place. Any search or room went with the old one.</summary>
+public sealed class SessionReplacedEvent : AbstractEvent;

@@ -90,6 +90,7 @@ public sealed class EventsHandler
         dialog.Message = args.MessageKey;
         dialog.Buttons = [.. buttons];
         dialog.Localize = false;
+        dialog.IsOutdated = args.IsOutdated;
     }
 
     private static void ContactSupport(MessageBoxArgs args)

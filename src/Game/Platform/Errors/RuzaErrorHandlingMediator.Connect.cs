@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Diagnostics.Configuration;
 using Quelt.Framework.Net;
 using Quelt.Framework.Net.Services.Completions;
 using Quelt.Framework.Runtime.Analytics;
@@ -28,6 +29,8 @@ public sealed partial class RuzaErrorHandlingMediator : IUserConnectErrorHandler
     public const float RECONNECT_DELAY_TIME = 10f;
 
     private const int MaxInfoLength = 128;
+
+    private static string ServerAddress => new Uri(CommunicationSection.Instance.HttpUri).Authority;
 
     private static IUserConnectTracer? Tracer => InstanceProvider.TryGet<IUserConnectTracer>();
 
@@ -73,7 +76,7 @@ public sealed partial class RuzaErrorHandlingMediator : IUserConnectErrorHandler
             Button retry = new(SdkTextKeys.General.Retry, () => ReconnectAfterError(immediate: true));
             if (
                 !ShowMessage(
-                    new(SeverityTypes.Error, SdkTextKeys.Connection.ConnectionUnavailable, null, [retry]),
+                    new(SeverityTypes.Error, SdkTextKeys.Connection.ConnectionUnavailable, Info(ServerAddress), [retry]),
                     alwaysShow: false
                 )
             )

@@ -2,17 +2,21 @@ using System.Collections;
 using Quelt.Engine.Routines;
 using Quelt.Engine.Timing;
 using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Net;
 using Quelt.Framework.Net.Monitoring;
 using Quelt.Framework.Net.Services.Errors;
 using Quelt.Framework.Runtime.Contexts;
 using Quelt.Framework.Runtime.Hosting;
+using Quelt.Framework.Runtime.Routines;
 using Quelt.Multiplayer.Session.Connecting;
+using Quelt.Multiplayer.Session.Dispatch;
 using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Session.Hosting;
 using Quelt.Multiplayer.Session.Storage;
 using Quelt.Sdk.Core.Errors;
 using Quelt.Sdk.Core.Setup;
 using RuzaGame.Events.Errors;
+using RuzaGame.Events.Presentation;
 using static Quelt.Sdk.Core.Errors.MessageBoxArgs;
 using Button = Quelt.Sdk.Core.Errors.MessageBoxArgs.Button;
 
@@ -29,6 +33,9 @@ public sealed partial class RuzaErrorHandlingMediator
 {
     /// <summary>Seconds within which the same message is not shown twice.</summary>
     public const float NO_MESSAGE_TIME = 10f;
+
+    /// <summary>Seconds for which a message stays, at least, before it closes by itself.</summary>
+    private const float SHORTEST_MESSAGE_TIME = 2f;
 
     private static readonly TimeSpan SessionRepairDelay = TimeSpan.FromMilliseconds(250);
 
@@ -77,8 +84,10 @@ public sealed partial class RuzaErrorHandlingMediator
             ApplicationManager
                 .Get<ApplicationFrameworkCore>()
                 ?.Reset(ResetFlags.ResetGameContext | ResetFlags.ClearSession);
-            if (context.RestoreSession())
-                args.Resolve(retry: true);
+            if (!context.RestoreSession())
+                return;
+            MainThread.Enqueue(() => Ruza.Observer.FireEvent(new SessionReplacedEvent()));
+            args.Resolve(retry: true);
         }
     }
 
@@ -190,13 +199,26 @@ public sealed partial class RuzaErrorHandlingMediator
     )
     {
         Button ok = new(SdkTextKeys.General.Ok, () => Complete(error, retry: true));
-        if (!ShowMessage(new(severity, key, tokens, [ok], supportHint), alwaysShow: false))
+        var dialog = new RuzaMessageBoxArgs(severity, key, tokens, [ok], supportHint) { IsOutdated = () => error.Resolved };
+        if (!ShowMessage(dialog, alwaysShow: false))
             Complete(error, retry: true);
+        else if (error.Status == ServiceErrorType.Offline)
+            RoutineManager.Instance.RunRoutine(RetryOnceOnline(error));
+    }
+
+    /// <summary>Every later call waits behind this one, so a dialog that nobody answers would cost the match.</summary>
+    private IEnumerator RetryOnceOnline(NetErrorArgs error)
+    {
+        // The status may not know of the loss yet.
+        yield return Wait.Seconds(SHORTEST_MESSAGE_TIME);
+        yield return Wait.Until(() => error.Resolved || ContextContainer.CommunicatorSettings.ConnectionStatus == ConnectionStatus.Online);
+        Complete(error, retry: true);
     }
 
     private void Complete(NetErrorArgs error, bool retry)
     {
-        error.Resolve(retry);
+        if (!error.Resolved)
+            error.Resolve(retry);
         ProcessNextNetError();
     }
 }

@@ -3,6 +3,7 @@ using Quelt.Engine.Ui;
 using Quelt.GameLib.Matches;
 using Quelt.GameLib.Stages;
 using Quelt.Multiplayer.Contents.Economy;
+using Quelt.Sdk.Resources.Texts;
 using RuzaGame.Common.Maths;
 using RuzaGame.Common.Queries;
 using RuzaGame.Common.Sounds;
@@ -60,11 +61,14 @@ public sealed partial class AfterMatchPopUpMediator
         var won = match.Winner?.UserID == owner.UserID;
         var cooldown = Ruza.Model.CooldownState;
 
-        PlayJingle(won);
+        if (match.WasInterrupted())
+            View.LostGroup.GetComponentInChildren<LocalizableText>(includeInactive: true)?.Text = ReasonRoot + "Interrupted";
+        else
+            PlayJingle(won);
         View.WonGroup.Active = won;
         View.LostGroup.Active = !won;
-        View.StarsScoreBar.Active = cooldown?.HasStarMatchesLeft() == true;
-        View.RankGroup.Active = arena;
+        View.StarsScoreBar.Active = cooldown?.HasStarMatchesLeft() == true && !match.WasInterrupted();
+        View.RankGroup.Active = arena && !match.WasInterrupted();
         View.ReasonText.Text = GetLocalizationKeyBy(owner.Status, match.GetOpponent()?.Status ?? default);
         View.RewardAmount.Text = Signed(result.DeltaRp < 0, 0);
         View.ShowingAnimator.SetTrigger(SHOWING_ANIM);

@@ -19,6 +19,9 @@ public sealed partial class AfterMatchPopUpMediator : PopUpMediator<AfterMatchPo
         ReasonRoot
         + (owner, opponent) switch
         {
+            (MatchPlayerStatus.Disconnected, MatchPlayerStatus.None) => "ReasonInterrupted",
+            (MatchPlayerStatus.Disconnected, _) => "ReasonAway",
+            (MatchPlayerStatus.GaveUp, _) => "Lose",
             (_, MatchPlayerStatus.Disconnected) => "ReasonDisconnected",
             (_, MatchPlayerStatus.GaveUp) => "ReasonGaveUp",
             (MatchPlayerStatus.Lost, _)

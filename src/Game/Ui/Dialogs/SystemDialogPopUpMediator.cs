@@ -8,6 +8,15 @@ public sealed class SystemDialogPopUpMediator : DialogPopUpMediator
 {
     public override ModalPopUpSeverity Severity => ModalPopUpSeverity.System;
 
+    /// <summary>Once this holds, the dialog closes by itself.</summary>
+    public Func<bool>? IsOutdated { get; set; }
+
+    protected override void OnUpdate()
+    {
+        if (IsOutdated?.Invoke() == true)
+            Destroy();
+    }
+
     protected override void PreInit()
     {
         base.PreInit();
