@@ -1,4 +1,3 @@
-using Quelt.Engine.Maths;
 using Quelt.GameLib.Rules;
 using RuzaGame;
 using RuzaTests.Journeys.Steps;
@@ -11,18 +10,16 @@ public sealed class CutLineJourney
     [Fact]
     public async Task AMatchOutlastsCutLinesAndATimeOutUntilOneGivesUp()
     {
-        await using var venue = await Venue.Open(speed: 4);
+        await using var venue = await Venue.Open(speed: 3);
         var pair = await Pair.Meet(venue);
         var (shooter, watcher) = await pair.NextTurn(1);
 
         // In one's own turn: the shot waits for the line, and counts once.
+        await shooter.Do(player => player.Aim(CueSteps.BestDirection()));
+        await shooter.Do(CueSteps.DrawBack, 1f);
         shooter.Line.Cut();
-        await shooter.Do(player => player.Aim(Vector3.Left));
-        await shooter.Do(TroubleSteps.SeeDialog, "connection to the server was lost");
-        await shooter.Do(TroubleSteps.Record, "own-turn");
-        await shooter.Do(TroubleSteps.PressDialogButton);
-        await shooter.Do(CueSteps.TakeShot);
-        await shooter.Do(TroubleSteps.SeeItReconnecting);
+        await shooter.Do(player => player.Release());
+        await shooter.Do(TroubleSteps.SeeDialog, TroubleSteps.ConnectionLost);
         shooter.Line.Connect();
         (shooter, watcher) = await pair.NextTurn(2);
         Assert.NotEqual(ShotResultStatus.F_TimeOut, await shooter.Ask(_ => Ruza.Model.LastShotResultStatus));
@@ -30,8 +27,8 @@ public sealed class CutLineJourney
         // In the other's turn: the shot that was missed is caught up on.
         watcher.Line.Cut();
         await watcher.Do(TroubleSteps.SeeItReconnecting);
-        await watcher.Do(TroubleSteps.Record, "their-turn");
         await shooter.Do(CueSteps.TakeShot);
+        await watcher.Do(TroubleSteps.Record, "reconnecting");
         await shooter.Do(MatchSteps.ReachTurn, 3);
         watcher.Line.Connect();
         (shooter, watcher) = await pair.NextTurn(3);
@@ -49,8 +46,7 @@ public sealed class CutLineJourney
         // Nobody shoots, so the turn passes, and the next shot is played as ever.
         Assert.Equal((watcher, shooter), await pair.NextTurn(5));
         Assert.Equal(ShotResultStatus.F_TimeOut, await watcher.Ask(_ => Ruza.Model.LastShotResultStatus));
-        await shooter.Do(TroubleSteps.Record, "time-out");
-        await watcher.Do(CueSteps.TakeShot);
+        await Task.WhenAll(shooter.Do(TroubleSteps.Record, "time-out"), watcher.Do(CueSteps.TakeShot));
         (shooter, watcher) = await pair.NextTurn(6);
 
         await watcher.Do(MatchSteps.GiveUp);

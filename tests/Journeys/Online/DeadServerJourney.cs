@@ -39,7 +39,8 @@ public sealed class DeadServerJourney
         await pair.Second.Do(TroubleSteps.SeeItReconnecting);
         // Nobody answers this dialog. It must not hold up the calls behind it once the server is back.
         await pair.First.Do(player => player.Aim(Vector3.Left));
-        await pair.First.Do(TroubleSteps.SeeDialog, "connection to the server was lost");
+        await pair.First.Do(TroubleSteps.SeeDialog, TroubleSteps.ConnectionLost);
+        await pair.First.Do(TroubleSteps.Record, "dead-server");
         await venue.StartServer();
 
         await pair.Both(player => player.WaitForText("Match interrupted"));
@@ -78,7 +79,9 @@ public sealed class DeadServerJourney
     private static async Task StartSearching(Player player)
     {
         await player.Click("PlayButton");
-        await player.WaitUntil(() => Ruza.Controller.Fsm.CurrentState is PreMatchStateCtrl { Phase: not PreMatchState.EnteredClouds });
+        await player.WaitUntil(() =>
+            Ruza.Controller.Fsm.CurrentState is PreMatchStateCtrl { Phase: not PreMatchState.EnteredClouds }
+        );
     }
 
     private static async Task LeaveThroughARestart(Player player)

@@ -23,7 +23,7 @@ public sealed record Pair(Venue Venue, GameProcess First, GameProcess Second, lo
 
         await Task.WhenAll(games.Select(game => game.Do(MatchSteps.StartMatch)));
         Assert.Equal((await venue.AccountOf(games[1])).ID, await games[0].Ask(_ => Ruza.Model.Opponent.UserID));
-        if (await games[1].Ask(_ => Whereabouts.IsMyTurn))
+        if (await games[1].Ask(_ => Whereabouts.HadTheBreak))
             Array.Reverse(games);
         var stage = venue.Server.Get<GameCatalogue>().FindStage(await games[0].Ask(_ => Ruza.Model.Match.StageID))!;
         return new(venue, games[0], games[1], purse, stage);
@@ -42,5 +42,8 @@ public sealed record Pair(Venue Venue, GameProcess First, GameProcess Second, lo
 
     /// <summary>In the server's books and in the game alike.</summary>
     public async Task AssertCoins(GameProcess game, long expected) =>
-        Assert.Equal((expected, expected), ((await Venue.AccountOf(game)).Coins, await game.Ask(_ => Ruza.Model.Owner.Coins)));
+        Assert.Equal(
+            (expected, expected),
+            ((await Venue.AccountOf(game)).Coins, await game.Ask(_ => Ruza.Model.Owner.Coins))
+        );
 }

@@ -36,7 +36,7 @@ public sealed class TwoPlayersJourney
         var firstsWins = await first.Ask(_ => Ruza.Model.Match.IsOwnerWinner()) ? 1 : 0;
 
         await pair.Both(AgreeOnARematch);
-        Assert.True(await second.Ask(_ => Whereabouts.IsMyTurn), "The other player breaks in the rematch.");
+        Assert.True(await second.Ask(_ => Whereabouts.HadTheBreak), "The other player breaks in the rematch.");
         await pair.Both(MatchSteps.PlayToTheEnd);
         firstsWins += await first.Ask(_ => Ruza.Model.Match.IsOwnerWinner()) ? 1 : 0;
         await pair.Both(MatchSteps.LeaveResult);
@@ -69,7 +69,9 @@ public sealed class TwoPlayersJourney
     {
         await player.Click("ChatButton");
         var phrases = await player.WaitFor("Phrases");
-        await player.Click(phrases.GetComponentsInChildren<Label>().First(label => label.ShownText == Texts.Get(Greeting)).SceneObject);
+        await player.Click(
+            phrases.GetComponentsInChildren<Label>().First(label => label.ShownText == Texts.Get(Greeting)).SceneObject
+        );
     }
 
     private static async Task AgreeOnARematch(Player player)

@@ -61,10 +61,19 @@ public static class CueSteps
     {
         if (!IsMyTurn)
             return;
+        await player.DrawBack(power);
+        await player.Release();
+        await player.WaitUntil(() => !IsMyTurn);
+    }
+
+    /// <summary>Pulls the slider down and holds it there.</summary>
+    public static async Task DrawBack(this Player player, float power)
+    {
         var grip = await player.PointOf("AimSlider");
         var travel = Scene.FindComponent<AimSliderUI>()!.SliderArea.Height;
-        await player.Drag(grip, grip + (0, travel * (0.5f - power) - 20), frames: 3);
-        await player.WaitUntil(() => !IsMyTurn);
+        await player.PressAt(grip);
+        await player.MoveTo(grip + (0, travel * (0.5f - power) - 20));
+        await player.Frames();
     }
 
     public static Vector3 BestDirection()

@@ -1,4 +1,3 @@
-using RuzaGame.Matches.Screens;
 using RuzaTests.Driver;
 
 namespace RuzaTests.Journeys.Steps;
@@ -6,10 +5,15 @@ namespace RuzaTests.Journeys.Steps;
 /// <summary>What a player sees and does when things go wrong.</summary>
 public static class TroubleSteps
 {
+    public const string ConnectionLost = "connection to the server was lost";
+
     private const string DialogButton = "b1b1";
 
-    /// <summary>Waits until the game is covered by the notice that it is trying to get back to the server.</summary>
-    public static Task SeeItReconnecting(this Player player) => player.WaitFor<MatchSyncPopUpMediator>();
+    /// <summary>Waits for the notice that the game is trying to get back, or for the dialog that a failed call puts over it.</summary>
+    public static Task SeeItReconnecting(this Player player) =>
+        player.WaitUntil(() =>
+            player.Texts.Any(text => text.Contains("Reconnecting") || text.Contains(ConnectionLost))
+        );
 
     /// <summary>Waits for a dialog with these words and a button that can be pressed.</summary>
     public static async Task SeeDialog(this Player player, string words)

@@ -17,6 +17,7 @@ public static class Whereabouts
     public static bool IsMyTurn =>
         (AtTable?.ActiveInput ?? (Settled as TutorialStateCtrl)?.ActiveInput) == MatchInput.Owner;
     public static bool IsTheirTurn => AtTable?.ActiveInput == MatchInput.Opponent;
+    public static bool HadTheBreak => Ruza.Model.Match.StartingPlayerID == Ruza.Model.Owner.UserID;
 
     /// <summary>Every ball as this game's physics has it.</summary>
     public static string Table => Ruza.Model.Physics.GetCurrentPhysicsState().ToString()!;
