@@ -92,6 +92,6 @@ public static class CueSteps
         return shots.FirstOrDefault()?.Direction.ToScene() ?? Vector3.Left;
     }
 
-    private static Vector2 CueBall =>
+    public static Vector2 CueBall =>
         Ruza.View.MainCamera.WorldToScreen(Ruza.View.BallsAdapter.CueBall!.Transform.Position).XY;
 }

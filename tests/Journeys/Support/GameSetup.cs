@@ -1,6 +1,11 @@
+using Quelt.Engine.Desktop;
+
 namespace RuzaTests.Journeys.Support;
 
 /// <summary>What a game's process is started with.</summary>
 /// <param name="Speed">With <paramref name="Origin"/>, the clock that the server and all games share.</param>
 /// <param name="Draws">It has a hidden window, so that photographs show something.</param>
-public sealed record GameSetup(string DataFolder, string ServerUrl, double Speed, DateTimeOffset Origin, bool Draws);
+public sealed record GameSetup(string DataFolder, string ServerUrl, double Speed, DateTimeOffset Origin, bool Draws)
+{
+    public HostOptions Window { get; init; } = new();
+}

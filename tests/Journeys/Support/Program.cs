@@ -16,7 +16,11 @@ internal static class Program
         Clock.Provider = new ScaledTimeProvider(setup.Speed, setup.Origin);
         return Playtest.Run(
             player => Serve(player, setup),
-            new HostOptions { Windowed = setup.Draws, Visible = false }
+            setup.Window with
+            {
+                Windowed = setup.Draws,
+                Visible = false,
+            }
         );
     }
 

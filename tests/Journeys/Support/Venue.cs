@@ -1,5 +1,6 @@
 using System.Net;
 using System.Runtime.CompilerServices;
+using Quelt.Engine.Desktop;
 using Quelt.Engine.Timing;
 using Quelt.Framework.Collections.Locked;
 using RuzaGame;
@@ -54,12 +55,16 @@ public sealed class Venue : IAsyncDisposable
 
     /// <summary>Starts a game with an empty data folder.</summary>
     /// <param name="draws">Gives it a hidden window, for photographs.</param>
-    public GameProcess Join(string name, bool draws = false)
+    /// <param name="window">For a size other than the usual.</param>
+    public GameProcess Join(string name, bool draws = false, HostOptions? window = null)
     {
         var line = new Line(new IPAddress([127, 0, 0, (byte)(2 + games.Count)]), port);
         if (server is not null)
             line.Connect();
-        var setup = new GameSetup(folder.CreateSubdirectory(name).FullName, line.Url, speed, origin, draws);
+        var setup = new GameSetup(folder.CreateSubdirectory(name).FullName, line.Url, speed, origin, draws)
+        {
+            Window = window ?? new(),
+        };
         var log = TextWriter.Synchronized(
             new StreamWriter(Path.Combine(logFolder, name + ".log")) { AutoFlush = true }
         );
