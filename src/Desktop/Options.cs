@@ -22,6 +22,18 @@ public sealed record Options
     public (int Width, int Height) Size { get; init; } = (1280, 720);
     public bool ShowHelp { get; init; }
 
+    /// <summary>
+    /// Each server has a folder of its own. One that does not know the stored identity hands out a new one, which would
+    /// otherwise replace the only key to the player's account elsewhere.
+    /// </summary>
+    public string PlayerFolder(string defaultDataFolder)
+    {
+        var root = DataFolder ?? defaultDataFolder;
+        return Server is null
+            ? root
+            : Path.Combine(root, "online", $"{Server.IdnHost.Replace(':', '_')}-{Server.Port}");
+    }
+
     /// <exception cref="FormatException">The message says what is wrong.</exception>
     public static Options Parse(IEnumerable<string> arguments)
     {

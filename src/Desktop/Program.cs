@@ -28,10 +28,11 @@ internal static class Program
 
     private static int Play(Options options)
     {
-        Application.DataFolder = options.DataFolder ?? Application.DataFolder;
+        Application.DataFolder = options.PlayerFolder(Application.DataFolder);
         try
         {
             Directory.CreateDirectory(Application.DataFolder);
+            StartupProfile.Start(Application.DataFolder);
             using var embedded = options.Server is null
                 ? new EmbeddedServer(Path.Combine(Application.DataFolder, "server"))
                 : null;

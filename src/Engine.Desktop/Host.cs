@@ -22,6 +22,7 @@ public sealed class Host : IDisposable
         Screen.Resize(options.Width, options.Height);
         if (options.Windowed)
         {
+            Media.WarmUp();
             window = new(options);
             Graphics.Device = device = new(Silk.NET.OpenGL.GL.GetApi(Window.FindGlFunction));
             Device.GraphicsName = device.Name;

@@ -18,6 +18,18 @@ public sealed class CommandLineTests
         );
 
     [Theory]
+    [InlineData("", "home")]
+    [InlineData("--server http://example.com:8080/", "home/online/example.com-8080")]
+    [InlineData("--server http://[::1]", "home/online/__1-80")]
+    public void EachServerKeepsItsOwnPlayer(string arguments, string folder) =>
+        Assert.Equal(
+            Path.GetFullPath(folder),
+            Path.GetFullPath(
+                Options.Parse(arguments.Split(' ', StringSplitOptions.RemoveEmptyEntries)).PlayerFolder("home")
+            )
+        );
+
+    [Theory]
     [InlineData("--fast")]
     [InlineData("--data")]
     [InlineData("--data --help")]

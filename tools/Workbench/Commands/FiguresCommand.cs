@@ -50,6 +50,7 @@ internal sealed class FiguresCommand : ICommand
 
     private static void Play(string data, Func<Player, EmbeddedServer, Task> script)
     {
+        StartupProfile.Start(data);
         using var server = new EmbeddedServer(Path.Combine(data, "server"));
         Playtest
             .Run(
