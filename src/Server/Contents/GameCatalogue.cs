@@ -33,6 +33,12 @@ public sealed class GameCatalogue(ContentLibrary contents)
 
     public Stage? FindStage(short id) => stages.GetValueOrDefault(id);
 
+    /// <summary>The arena that the lobby's Play button leads to at that rank.</summary>
+    public Stage? ArenaOf(short rank) =>
+        Stages
+            .Where(stage => stage.Type == StageType.Arena && stage.UnlockRank <= rank)
+            .MaxBy(stage => stage.UnlockRank);
+
     public TableSettings TableOf(Stage stage) => tables[stage.PhysicsID];
 
     public int PointsFor(short skillShotID) => skillShots[skillShotID].Score;

@@ -8,6 +8,7 @@ namespace RuzaServer.Contents;
 /// <param name="TrainerMatches">So many first matches are against a bot that lets the player win.</param>
 /// <param name="CueWearPerShot">A whole point of wear lowers each of a cue's stats by one.</param>
 /// <param name="ScoreBoostPerPoint">The share of the score that each point of a cue's boost adds at the end.</param>
+/// <param name="FreeMatchesPerDay">More than a day's play, so that only a script runs out.</param>
 public sealed record Tuning(
     int TurnSeconds,
     int GraceSeconds,
@@ -22,5 +23,6 @@ public sealed record Tuning(
     float ScoreBoostPerPoint,
     int StarMatchesPerDay,
     int PrizesPerDay,
-    int TourRewardsPerDay
+    int TourRewardsPerDay,
+    int FreeMatchesPerDay
 );

@@ -7,4 +7,5 @@ public enum Allowance
     Prize,
     TourReward,
     CashBonus,
+    FreeMatch,
 }

@@ -12,6 +12,8 @@ public sealed class DailyAllowances(GameCatalogue catalogue, TimeProvider time)
     public int Used(Account account, Allowance kind) =>
         TimeLeft(account) > TimeSpan.Zero ? account.ServerState.GetInt32(KeyOf(kind)) : 0;
 
+    public bool HasLeft(Account account, Allowance kind) => Used(account, kind) < Limit(kind);
+
     /// <summary>For an account that is being updated.</summary>
     public bool TryUse(Account account, Allowance kind)
     {
@@ -47,6 +49,7 @@ public sealed class DailyAllowances(GameCatalogue catalogue, TimeProvider time)
             Allowance.StarMatch => catalogue.Tuning.StarMatchesPerDay,
             Allowance.Prize => catalogue.Tuning.PrizesPerDay,
             Allowance.TourReward => catalogue.Tuning.TourRewardsPerDay,
+            Allowance.FreeMatch => catalogue.Tuning.FreeMatchesPerDay,
             _ => catalogue.Profile.CashBonusTiers?.Count ?? 0,
         };
 

@@ -18,6 +18,7 @@ public sealed class MatchLedger
     private readonly Database database;
     private readonly AccountStore accounts;
     private readonly Cashier cashier;
+    private readonly DailyAllowances allowances;
     private readonly Progression progression;
     private readonly TimeProvider time;
 
@@ -25,14 +26,16 @@ public sealed class MatchLedger
         Database database,
         AccountStore accounts,
         Cashier cashier,
+        DailyAllowances allowances,
         Progression progression,
         TimeProvider time
     )
     {
-        (this.database, this.accounts, this.cashier, this.progression, this.time) = (
+        (this.database, this.accounts, this.cashier, this.allowances, this.progression, this.time) = (
             database,
             accounts,
             cashier,
+            allowances,
             progression,
             time
         );
@@ -52,7 +55,7 @@ public sealed class MatchLedger
 
     /// <summary>Charges every human of the match, or none of them.</summary>
     /// <returns>False when one cannot pay.</returns>
-    public bool TryEnter(Match match, Func<long, Money> feeOf)
+    public bool TryEnter(Match match, Money entryFee, Func<long, bool> isFree)
     {
         try
         {
@@ -60,8 +63,16 @@ public sealed class MatchLedger
             {
                 foreach (var player in Humans(match))
                 {
-                    var fee = feeOf(player.UserID);
-                    accounts.Update(player.UserID, account => cashier.Charge(account, fee, GameAction.ID_BET));
+                    var fee = entryFee;
+                    accounts.Update(
+                        player.UserID,
+                        account =>
+                        {
+                            if (isFree(account.ID) && allowances.TryUse(account, Allowance.FreeMatch))
+                                fee = new Money(0, fee.Currency);
+                            cashier.Charge(account, fee, GameAction.ID_BET);
+                        }
+                    );
                     player.TransID = database.Integer(
                         "INSERT INTO match_entries (user_id, fee) VALUES (?1, ?2) RETURNING id",
                         player.UserID,

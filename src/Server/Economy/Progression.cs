@@ -1,6 +1,7 @@
 using Quelt.GameLib.Events;
 using Quelt.GameLib.Matches;
 using Quelt.GameLib.Stages;
+using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Contents.Economy;
 using RuzaServer.Accounts;
 using RuzaServer.Contents;
@@ -42,6 +43,14 @@ public sealed class Progression(GameCatalogue catalogue, Cashier cashier, DailyA
         return trophies;
     }
 
+    public static RPChangeEventData TrophyNews(GameUser user, int change) =>
+        new()
+        {
+            RP = user.RankPoints,
+            RPDelta = change,
+            Rank = user.Rank,
+        };
+
     /// <summary>The result screen works the same sum out for itself, in single precision.</summary>
     private static Money PrizeOf(MatchPlayer winner, Stage stage)
     {
@@ -66,16 +75,7 @@ public sealed class Progression(GameCatalogue catalogue, Cashier cashier, DailyA
         user.MaxRank = Math.Max(user.MaxRank, user.Rank);
 
         // Sent even when nothing changed: the result screen waits for it.
-        cashier.Tell(
-            account,
-            RuzaEventType.RP_CHANGE,
-            new RPChangeEventData
-            {
-                RP = user.RankPoints,
-                RPDelta = change,
-                Rank = user.Rank,
-            }
-        );
+        cashier.Tell(account, RuzaEventType.RP_CHANGE, TrophyNews(user, change));
         return change;
     }
 }

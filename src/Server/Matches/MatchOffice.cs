@@ -12,6 +12,7 @@ using RuzaServer.Contents;
 using RuzaServer.Economy;
 using RuzaServer.Lobbies;
 using RuzaServer.Rooms;
+using RuzaServer.Sessions;
 using Match = Quelt.GameLib.Matches.Match;
 
 namespace RuzaServer.Matches;
@@ -23,7 +24,9 @@ public sealed class MatchOffice(
     GameCatalogue catalogue,
     MatchLedger ledger,
     DailyAllowances allowances,
-    Dice dice
+    SessionRegistry sessions,
+    Dice dice,
+    ServerLog log
 )
 {
     /// <summary>A human or a bot, as an opponent may see them.</summary>
@@ -50,11 +53,8 @@ public sealed class MatchOffice(
         if (stage.GameType == GameType.Ruza9Ball)
             match.Players.ForEach(player => player.BallType = Rules9Ball.LowestBallType(match));
 
-        Money FeeOf(long userID) =>
-            number == 1 && seats.Any(seat => seat.UserID == userID && seat.IsFree)
-                ? new Money(0, CurrencyType.Coins)
-                : stage.EntryFee;
-        return ledger.TryEnter(match, FeeOf) ? new Referee(match, catalogue) : null;
+        bool IsFree(long userID) => number == 1 && seats.Any(seat => seat.UserID == userID && seat.IsFree);
+        return ledger.TryEnter(match, stage.EntryFee, IsFree) ? new Referee(match, catalogue) : null;
     }
 
     /// <param name="how">Lost, gave up or disconnected. Only a match played out earns the loser stars.</param>
@@ -72,10 +72,29 @@ public sealed class MatchOffice(
                 player.Score += (int)(player.Score * catalogue.Tuning.ScoreBoostPerPoint * BoostOf(player));
             player.Stars = stage.GetStarCount(player.Score);
         }
-        ledger.Settle(match, stage, () => announce(new MatchEnd { MatchID = match.MatchID, Players = match.Players }));
+
+        var end = new MatchEnd { MatchID = match.MatchID, Players = match.Players };
+        try
+        {
+            ledger.Settle(match, stage, () => announce(end));
+        }
+        catch (Exception error)
+        {
+            // The players must still be let go. Their fees come back at the next start, as for any match without a result.
+            log.Error($"Match {match.MatchID} could not be booked", error);
+            match.Players.ForEach(player => player.Stars = 0);
+            announce(end);
+            if (stage.Type == StageType.Arena)
+                foreach (var player in match.Players.Where(player => !AIPlayer.IsAI(player.UserID)))
+                    log.Guard($"Telling player {player.UserID}", () => TellTrophiesUnchanged(player.UserID));
+        }
     }
 
     public CooldownEventData CooldownsOf(long userID) => allowances.Describe(accounts.Get(userID));
+
+    /// <summary>The result screen of an arena match waits for this news.</summary>
+    private void TellTrophiesUnchanged(long userID) =>
+        sessions.Push(userID, RuzaEventType.RP_CHANGE, Progression.TrophyNews(accounts.Get(userID).User, change: 0));
 
     private int BoostOf(MatchPlayer player) =>
         catalogue.FindCue(Player(player.UserID), player.Cue?.UserProductID ?? 0)?.EffectiveXpBoost ?? 0;

@@ -17,6 +17,7 @@ public sealed partial class MatchRoom
     private static readonly TimeSpan CooldownDelay = TimeSpan.FromSeconds(1);
 
     private Referee? referee;
+    private ITimer? cooldownTimer;
     private int matchesStarted;
     private bool isCancelled;
 
@@ -135,6 +136,7 @@ public sealed partial class MatchRoom
 
     private void End(Seat loser, MatchPlayerStatus how)
     {
+        StopAlarm();
         services.Office.Finish(
             referee!.Match,
             stage,
@@ -142,17 +144,19 @@ public sealed partial class MatchRoom
             how,
             end => Broadcast(RoomMessageType.MATCH_END, end)
         );
-        SetAlarm(
-            CooldownDelay,
-            () =>
-            {
-                foreach (var seat in seats.Where(seat => !seat.IsBot))
-                    services.Sessions.Push(
-                        seat.UserID,
-                        RuzaEventType.COOLDOWN_UPDATE,
-                        services.Office.CooldownsOf(seat.UserID)
-                    );
-            }
-        );
+
+        // Not the room's alarm, which a quick rematch would replace.
+        cooldownTimer?.Dispose();
+        cooldownTimer = StartTimer(CooldownDelay, TellCooldowns);
+    }
+
+    private void TellCooldowns()
+    {
+        foreach (var seat in seats.Where(seat => !seat.IsBot))
+            services.Sessions.Push(
+                seat.UserID,
+                RuzaEventType.COOLDOWN_UPDATE,
+                services.Office.CooldownsOf(seat.UserID)
+            );
     }
 }

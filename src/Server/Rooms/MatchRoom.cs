@@ -76,7 +76,10 @@ public sealed partial class MatchRoom : IDisposable
     public void Dispose()
     {
         lock (gate)
+        {
             StopAlarm();
+            cooldownTimer?.Dispose();
+        }
     }
 
     private void Leave(Seat seat)
@@ -139,12 +142,7 @@ public sealed partial class MatchRoom : IDisposable
     {
         StopAlarm();
         ITimer? timer = null;
-        alarm = timer = services.Time.CreateTimer(
-            _ => services.Log.Guard($"Room {ID}", RingIfCurrent),
-            null,
-            delay,
-            Timeout.InfiniteTimeSpan
-        );
+        alarm = timer = StartTimer(delay, RingIfCurrent);
 
         void RingIfCurrent()
         {
@@ -153,6 +151,9 @@ public sealed partial class MatchRoom : IDisposable
                     ring();
         }
     }
+
+    private ITimer StartTimer(TimeSpan delay, Action ring) =>
+        services.Time.CreateTimer(_ => services.Log.Guard($"Room {ID}", ring), null, delay, Timeout.InfiniteTimeSpan);
 
     private void StopAlarm()
     {

@@ -1,10 +1,12 @@
 using Quelt.Framework.Serialization.Items;
+using Quelt.Framework.Serialization.Records;
 using Quelt.GameLib;
 using Quelt.GameLib.Events;
 using Quelt.GameLib.Gambling;
 using Quelt.GameLib.Products;
 using Quelt.GameLib.Rooms;
 using Quelt.GameLib.Users;
+using Quelt.Multiplayer.Session.Rooms;
 using RuzaServer.Contents;
 using RuzaServer.Economy;
 using RuzaServer.Storage;
@@ -53,14 +55,64 @@ public class EconomyTests : PlayTest
     }
 
     [Fact]
-    public async Task A_player_without_the_fee_plays_only_with_a_free_match()
+    public async Task A_result_that_cannot_be_booked_still_lets_the_players_go_and_costs_them_nothing()
+    {
+        var (winner, loser) = await Pair();
+        WirePlayer[] both = [winner, loser];
+        ExpectedError = "disk full";
+        Server
+            .Get<Database>()
+            .Execute(
+                "CREATE TEMP TRIGGER full BEFORE UPDATE ON match_entries BEGIN SELECT RAISE(ABORT, 'disk full'); END"
+            );
+
+        await loser.Send(RuzaRoomMessageType.GIVE_UP);
+        foreach (var player in both)
+        {
+            await player.Next(RoomMessageType.MATCH_END);
+            Assert.Equal(0, (await player.Client.NextEvent<RPChangeEventData>(RuzaEventType.RP_CHANGE)).RPDelta);
+        }
+
+        await Server.Restart();
+        Assert.All(both, player => Assert.Equal(StartingCoins, AccountOf(player).Coins));
+    }
+
+    [Fact]
+    public async Task The_days_counters_arrive_even_when_a_rematch_is_asked_for_at_once()
+    {
+        var (winner, loser) = await Pair();
+        await loser.Send(RuzaRoomMessageType.GIVE_UP);
+        await loser.Send(RuzaRoomMessageType.REMATCH_REQUEST);
+        await winner.Send(RuzaRoomMessageType.REMATCH_REQUEST);
+
+        Time.Advance(TimeSpan.FromSeconds(1));
+        await winner.Client.NextEvent(seen =>
+            seen.Type == RuzaEventType.COOLDOWN_UPDATE && seen.As<CooldownEventData>().PrizeMoneyCollected == 1
+        );
+    }
+
+    [Fact]
+    public async Task A_free_match_needs_a_token_the_players_own_arena_and_some_of_the_days_allowance()
     {
         var player = await NewPlayer();
-        Change(player, account => account.Coins = 49);
+        var limit = Server.Get<GameCatalogue>().Tuning.FreeMatchesPerDay;
+        Change(
+            player,
+            account =>
+            {
+                (account.Coins, account.User.MaxRank) = (49, 8);
+                for (var used = 1; used < limit; used++)
+                    Server.Get<DailyAllowances>().TryUse(account, Allowance.FreeMatch);
+            }
+        );
         await Assert.ThrowsAsync<CallRefusedException>(() => player.Search(FirstArena));
+        await Assert.ThrowsAsync<CallRefusedException>(() => player.Search(stageID: 8, WithToken()));
 
-        await AgainstBot(player, new() { [GameKeys.FreeMatchToken] = "watched" });
+        await AgainstBot(player, WithToken());
         Assert.Equal(49, AccountOf(player).Coins);
+        await Assert.ThrowsAsync<CallRefusedException>(() => player.Search(FirstArena, WithToken()));
+
+        static CustomTable WithToken() => new() { [GameKeys.FreeMatchToken] = "watched" };
     }
 
     [Fact]

@@ -20,6 +20,9 @@ public abstract class PlayTest : IAsyncLifetime
 
     protected TestServer Server { get; private set; } = null!;
 
+    /// <summary>Part of the text of the one kind of error that the server may log.</summary>
+    protected string? ExpectedError { get; set; }
+
     public async Task InitializeAsync() =>
         Server = await TestServer.Start(options => options with { Time = Time, Seed = 7 });
 
@@ -27,7 +30,10 @@ public abstract class PlayTest : IAsyncLifetime
     {
         players.ForEach(player => player.Dispose());
         await Server.DisposeAsync();
-        Assert.DoesNotContain(Server.Log, line => line.Contains("ERROR"));
+        Assert.DoesNotContain(
+            Server.Log,
+            line => line.Contains("ERROR") && (ExpectedError is null || !line.Contains(ExpectedError))
+        );
     }
 
     protected Account AccountOf(WirePlayer player) => Server.Get<AccountStore>().Get(player.UserID);

@@ -18,6 +18,7 @@ public sealed class LobbyService(
     Matchmaker matchmaker,
     RoomRegistry rooms,
     AccountStore accounts,
+    DailyAllowances allowances,
     GameCatalogue catalogue
 )
 {
@@ -37,9 +38,8 @@ public sealed class LobbyService(
         if (mode.HasFlag(LobbyFlags.Private))
             throw new ServiceFault(GameErrorCodes.LOBBY_TOKEN_MISMATCH, "There is no such invitation.");
 
-        // A player who has run out of coins can win some back.
         var isFree = !Cashier.CanAfford(account, stage.EntryFee);
-        if (isFree && (stage.Type != StageType.Arena || props.GetString(GameKeys.FreeMatchToken) is null))
+        if (isFree && (props.GetString(GameKeys.FreeMatchToken) is null || !MayPlayFree(account, stage)))
             throw new ServiceFault(GameErrorCodes.NOT_ENOUGH_CURRENCY);
 
         // The old search ends first, or it could still seat the player in a room where a rival would wait in vain.
@@ -61,4 +61,8 @@ public sealed class LobbyService(
         rooms.Of(call.UserID)?.LeaveUnlessStarted(call.UserID);
         return new CustomBoolean(true);
     }
+
+    /// <summary>A player who has run out of coins can win some back. No advertiser vouches for the token, so these limits are its only guard.</summary>
+    private bool MayPlayFree(Account account, Stage stage) =>
+        stage == catalogue.ArenaOf(account.User.Rank) && allowances.HasLeft(account, Allowance.FreeMatch);
 }
