@@ -1,4 +1,5 @@
 using Quelt.GameLib.Matches;
+using Quelt.GameLib.Rules.Variants;
 using Quelt.GameLib.Shots;
 using Quelt.GameLib.Tables;
 using Quelt.GameLib.Tables.Presets;
@@ -44,7 +45,33 @@ public sealed class AIPlayerTests : OfflineGameTest
         var shot = Choose(table, accuracy: 1);
 
         Assert.Equal(ShotType.DirectBall, shot.ExpectedType);
-        Assert.Contains(Play(table, shot), e => e is { EventType: ShotEventType.PocketCollision, BallExternalID: ObjectBall });
+        Assert.Contains(
+            Play(table, shot),
+            e => e is { EventType: ShotEventType.PocketCollision, BallExternalID: ObjectBall }
+        );
+    }
+
+    [Fact]
+    public void A_faultless_bot_scores_from_most_carom_layouts()
+    {
+        var table = new CaromTableSettings().ToTableSettings();
+
+        var scored = Enumerable
+            .Range(1, 20)
+            .Count(seed =>
+            {
+                var match = new Match(GameType.Carom, "m", table, (ushort)seed);
+                var physics = new PhysicsOwner();
+                physics.Init(match.Balls, table);
+                var bot = new AIPlayer();
+                bot.Init(physics.SceneData, table, GameType.Carom, cue: null, new AIProfile(1, 1, null, false, 1));
+                HashSet<BallTypes> touched = [];
+                foreach (var contact in Play(physics, bot.GetFilteredShots([1, 2, 3], 0, GamePhase.Break, 0)[0]))
+                    RulesCarom.Collision(match, contact, touched);
+                return touched.Count >= 2;
+            });
+
+        Assert.InRange(scored, 17, 20);
     }
 
     [Fact]
@@ -87,7 +114,13 @@ public sealed class AIPlayerTests : OfflineGameTest
             var spot = bot.GetDecentCueBallPosition([.. Enumerable.Range(1, 7)], 0, GamePhase.Default);
             Assert.InRange(spot.X, Table.InnerMin.X, Table.InnerMax.X);
             Assert.InRange(spot.Y, Table.InnerMin.Y, Table.InnerMax.Y);
-            Assert.All(balls.Skip(1), ball => Assert.True(double.Hypot(ball.Position.X - spot.X, ball.Position.Y - spot.Y) >= 2 * Table.BallRadius));
+            Assert.All(
+                balls.Skip(1),
+                ball =>
+                    Assert.True(
+                        double.Hypot(ball.Position.X - spot.X, ball.Position.Y - spot.Y) >= 2 * Table.BallRadius
+                    )
+            );
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Quelt.Engine.Scenes;
+using Quelt.GameLib.Matches;
 using Quelt.GameLib.Products;
 using Quelt.GameLib.Stages;
 using RuzaGame;
@@ -161,6 +162,8 @@ public class CareerJourney(ITestOutputHelper output)
             played.Add(type);
 
             await ExchangeShots(player);
+            if (type.IsCarom() && IsMyTurn)
+                Assert.Equal($"{Ruza.Model.Match.GetOpponent()!.Score}", player.Read("OpponentPoints"));
             await player.Photograph($"career-03-{stage.Key}");
             if (type is GameType.Ruza9Ball or GameType.Carom)
                 await player.PlayToTheEnd();
