@@ -3,6 +3,7 @@ using Quelt.Engine.Desktop;
 using Quelt.Engine.Logging;
 using Quelt.Engine.Platform;
 using Quelt.Engine.Timing;
+using Quelt.Sdk.Resources.Texts;
 using RuzaDesktop;
 using RuzaTests.Driver;
 using RuzaTests.Journeys.Support;
@@ -33,6 +34,7 @@ internal static class Program
             if (kind < LogKind.Warning)
                 Console.WriteLine(text);
         };
+        TranslationManager.KeyMissed += key => EngineLog.Error($"There is no text for \"{key}\".");
         player.Patience = TimeSpan.FromSeconds(40);
         GameLauncher.Launch(() => setup.ServerUrl);
         while (await Task.Run(Console.ReadLine) is { } line)

@@ -67,6 +67,8 @@ public class LocalizableText : Label, ILocalizeInternal
             // Before the provider has started nothing can be said about the key, so it is kept.
             var isUnknown =
                 ProviderContainer.GetText() is { CurrentLanguage: not null } texts && !texts.HasTranslation(value);
+            if (isUnknown)
+                TranslationManager.NoteMissed(value);
             SetLocallyTokenizableText(isUnknown ? null : value, null);
         }
     }

@@ -33,7 +33,10 @@ public class TextProvider : ProviderBase<TextProviderSettings>, ITextProvider
             out var inCurrentLanguage
         );
         if (string.IsNullOrEmpty(text))
+        {
+            TranslationManager.NoteMissed(key);
             return DebugEnabled ? key + "_No translation" : key;
+        }
         return DebugEnabled && !inCurrentLanguage ? text + "_No translation in selected language" : text;
     }
 

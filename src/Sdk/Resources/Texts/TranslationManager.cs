@@ -25,6 +25,9 @@ public static class TranslationManager
     // Downloads arrive on other threads.
     private static readonly SyncTable<string, LanguageSource> Languages = [];
 
+    /// <summary>A key that no language has was about to be shown.</summary>
+    public static event Action<string>? KeyMissed;
+
     public static string DefaultLanguageCode { get; private set; } = EN_LANGUAGE_CODE;
     public static string SystemLanguageCode { get; private set; } = EN_LANGUAGE_CODE;
     public static string CurrentLanguageCode { get; private set; } = EN_LANGUAGE_CODE;
@@ -131,6 +134,12 @@ public static class TranslationManager
     /// <summary>Codes come from the server and end up in file names, so they must be plain whatever the game allows.</summary>
     internal static bool IsAllowed([NotNullWhen(true)] string? code) =>
         IOUtils.IsPlainName(code) && InstanceProvider.TryGet<ITextVerifyHandler>()?.IsValid(code) != false;
+
+    internal static void NoteMissed(string? key)
+    {
+        if (!string.IsNullOrEmpty(key) && DefaultLanguageSource is not null)
+            KeyMissed?.Invoke(key);
+    }
 
     internal static LanguageSource Build(string code, CustomTable table, int version) =>
         new(LanguageData.FromReadOnlyLanguage(table), version) { Code = code };
