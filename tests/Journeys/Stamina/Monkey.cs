@@ -13,7 +13,8 @@ internal sealed class Monkey(Player player, int seed)
 {
     private readonly Random random = new(seed);
 
-    private bool IsAskedToQuit => player.Texts.Any(text => text.Contains("quit the game", StringComparison.Ordinal));
+    /// <summary>The lobby asks no other question with two answers.</summary>
+    private bool IsAskedToQuit => InLobby && player.Find("b2b1") is not null;
 
     private bool IsHome => InLobby && Reaches("PlayButton") && player.Find("RewardButton") is not null;
 
