@@ -46,11 +46,16 @@ public sealed class TcpManagerTests : IDisposable
         Assert.Equal("RQ1\r\nfirst", (await first).ToString());
     }
 
-    [Fact]
-    public async Task AResetFailsWaitingCallsAsNotConnected()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task AResetOrAHangUpFailsWaitingCallsAsNotConnected(bool hangUp)
     {
         var call = Call(new HeaderTable { RequestID = 2 }, OpCodes.Message);
-        TcpManager.Reset();
+        if (hangUp)
+            peer.HangUp();
+        else
+            TcpManager.Reset();
         Assert.Equal(SocketError.NotConnected, (await Assert.ThrowsAsync<SocketException>(() => call)).SocketErrorCode);
     }
 

@@ -43,10 +43,9 @@ public sealed class DeadServerJourney
         await pair.First.Do(TroubleSteps.Record, "dead-server");
         await venue.StartServer();
 
-        await pair.Both(player => player.WaitForText("Match interrupted"));
         await pair.Second.Do(player => player.PointOf("ButtonOk"));
         await pair.Second.Do(TroubleSteps.Record, "server-back");
-        await pair.Both(LeaveThroughARestart);
+        await pair.Both(TroubleSteps.LeaveInterruptedMatch);
         await pair.AssertCoins(pair.First, pair.Purse);
         await pair.AssertCoins(pair.Second, pair.Purse);
         await pair.Both(MatchSteps.StartMatch);
@@ -64,7 +63,6 @@ public sealed class DeadServerJourney
         await game.Do(TroubleSteps.SeeItReconnecting);
         await game.Do(TroubleSteps.Record, "lobby");
         await venue.StartServer();
-
         await game.Do(MatchSteps.StartMatch);
         await game.Do(MatchSteps.GiveUp);
         await game.Do(MatchSteps.LeaveResult);
@@ -82,13 +80,5 @@ public sealed class DeadServerJourney
         await player.WaitUntil(() =>
             Ruza.Controller.Fsm.CurrentState is PreMatchStateCtrl { Phase: not PreMatchState.EnteredClouds }
         );
-    }
-
-    private static async Task LeaveThroughARestart(Player player)
-    {
-        var before = Ruza.Model;
-        await player.Click("ButtonOk");
-        await player.WaitUntil(() => Ruza.Model != before);
-        await player.ReachLobby();
     }
 }

@@ -1,3 +1,4 @@
+using RuzaGame;
 using RuzaTests.Driver;
 
 namespace RuzaTests.Journeys.Steps;
@@ -23,6 +24,16 @@ public static class TroubleSteps
     }
 
     public static Task PressDialogButton(this Player player) => player.Click(DialogButton);
+
+    /// <summary>The way back to the lobby leads through a restart, which builds a new model.</summary>
+    public static async Task LeaveInterruptedMatch(this Player player)
+    {
+        var before = Ruza.Model;
+        await player.WaitForText("Match interrupted");
+        await player.Click("ButtonOk");
+        await player.WaitUntil(() => Ruza.Model != before);
+        await player.ReachLobby();
+    }
 
     /// <summary>A picture for people to judge, once whatever pops up has come to rest.</summary>
     public static async Task Record(this Player player, string name)

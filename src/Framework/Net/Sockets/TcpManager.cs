@@ -24,14 +24,14 @@ public static class TcpManager
     private static readonly Lock SyncRoot = new();
     private static readonly Dictionary<(byte ServerType, long RequestID), Request> Requests = [];
 
-    /// <summary>Sends a request and blocks until its answer arrives. A closed socket does not cut the wait short.</summary>
+    /// <summary>Sends a request and blocks until its answer arrives, its socket breaks or its time is up.</summary>
     public static Message GetResponse(IServer server, HeaderTable headers, byte[] inputBytes)
     {
         if (server.GetConnection(create: true) is not ITcpCommunicator client)
             throw new SocketException((int)SocketError.NotConnected);
 
         var key = (server.TypeID, headers.RequestID);
-        var request = new Request(headers);
+        var request = new Request(client, headers);
         lock (SyncRoot)
             Requests[key] = request;
         try
@@ -134,6 +134,13 @@ public static class TcpManager
 
         if (state != ConnectionState.Disconnected)
             client.Dispose(fromClose: true);
+
+        // No answer can come any more, and every later call would wait behind these.
+        lock (SyncRoot)
+        {
+            foreach (var request in Requests.Values.Where(request => request.Client == client))
+                request.Answer.TrySetResult(null);
+        }
     }
 
     private static void Send(ITcpCommunicator client, HeaderTable headers, byte[] payload)
@@ -191,8 +198,9 @@ public static class TcpManager
         return headers;
     }
 
-    private sealed class Request(HeaderTable headers)
+    private sealed class Request(ICommunicator client, HeaderTable headers)
     {
+        public ICommunicator Client => client;
         public HeaderTable Headers => headers;
 
         /// <summary>Null when the call was given up.</summary>

@@ -32,6 +32,7 @@ public sealed partial class MatchStateCtrl
         Listeners.Add<CueUpgradeButtonPressedEvent>(e =>
             Ruza.Service.Platform.GameMsgProvider.UpgradeCue(e.CueUserProductID)
         );
+        Listeners.Add<SessionReplacedEvent>(HandleSessionReplaced);
         TableRequests.ListenToChat(Listeners);
     }
 

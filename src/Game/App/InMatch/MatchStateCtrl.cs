@@ -204,6 +204,13 @@ public sealed partial class MatchStateCtrl : DeferringStateCtrl<MatchScreen>
         Router.DispatchEvent(new RestartAppRequestCtrlEvent());
     }
 
+    // The room went with the old session, so there is no word to wait for.
+    private void HandleSessionReplaced(SessionReplacedEvent e)
+    {
+        if (Phase != MatchState.MatchEnd)
+            Router.DispatchEvent(new RestartAppRequestCtrlEvent());
+    }
+
     private void StartResponceWaiting() =>
         responseTimer.Start(RESPONCE_TIMEOUT_RESERVE, () => Ruza.Observer.FireEvent(new ResponceTimeoutExpiredEvent()));
 

@@ -116,10 +116,10 @@ public sealed partial class RuzaErrorHandlingMediator : IUserConnectErrorHandler
 
     private static void Reconnect() => ContextContainer.GameContext?.Connect(onFinished: null);
 
-    private static void Connect(ConnectionSetup setup, ConnectSettingsFlags extraFlags = ConnectSettingsFlags.None)
+    private static void Connect(ConnectionSetup setup, ConnectSettingsFlags extraFlags = ConnectSettingsFlags.None, Action? onFinished = null)
     {
         setup.Flags |= extraFlags;
-        ContextContainer.GameContext?.Connect(setup, onFinished: null);
+        ContextContainer.GameContext?.Connect(setup, onFinished);
     }
 
     private static void ReconnectAfterError(bool immediate)

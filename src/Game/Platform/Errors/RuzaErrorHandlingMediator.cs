@@ -86,7 +86,7 @@ public sealed partial class RuzaErrorHandlingMediator
                 ?.Reset(ResetFlags.ResetGameContext | ResetFlags.ClearSession);
             if (!context.RestoreSession())
                 return;
-            MainThread.Enqueue(() => Ruza.Observer.FireEvent(new SessionReplacedEvent()));
+            MainThread.Enqueue(AnnounceNewSession);
             args.Resolve(retry: true);
         }
     }
@@ -121,22 +121,32 @@ public sealed partial class RuzaErrorHandlingMediator
         if (releaseType is not (SessionReleaseMode.System or SessionReleaseMode.Overridden))
             return;
 
+        // Calls fail from now on, and their dialog would cover this one.
+        BlockNetErrors();
         ContextContainer.CommunicatorSettings.ForceOffline(true);
         var key =
             releaseType == SessionReleaseMode.System
                 ? SdkTextKeys.OnSessionReleased.System
                 : SdkTextKeys.OnSessionReleased.Overridden;
-        Button stayOffline = new(SdkTextKeys.General.No, () => Logger.WriteDebug(section, "Done, Offline"));
+        Button stayOffline = new(SdkTextKeys.General.No, StayOffline);
         ShowMessage(
             new(SeverityTypes.Information, key, null, [new(SdkTextKeys.General.Yes, ForceBack), stayOffline]),
             alwaysShow: true
         );
 
-        static void ForceBack()
+        // Nothing works offline, so the way back stays on the screen.
+        void StayOffline()
+        {
+            Logger.WriteDebug(section, "Done, Offline");
+            ShowMessage(new(SeverityTypes.Information, SdkTextKeys.UserConnectErrorState.SessionWaiting, null, [new(SdkTextKeys.General.Ok, ForceBack)]), alwaysShow: true);
+        }
+
+        void ForceBack()
         {
             Logger.WriteDebug(section, "Done, Forcing back");
             ContextContainer.CommunicatorSettings.ForceOffline(false);
-            Connect(ConnectionSetup.Create(PreferencesBase.Nid), ConnectSettingsFlags.SessionForceUpdate);
+            Connect(ConnectionSetup.Create(PreferencesBase.Nid), ConnectSettingsFlags.SessionForceUpdate, AnnounceNewSession);
+            ReleaseNetErrors();
         }
     }
 
@@ -151,6 +161,8 @@ public sealed partial class RuzaErrorHandlingMediator
         );
         yield return Wait.Until(() => retry);
     }
+
+    private static void AnnounceNewSession() => Ruza.Observer.FireEvent(new SessionReplacedEvent());
 
     private static Dictionary<string, string> Info(string? text) => new() { ["Info"] = text ?? "" };
 
@@ -202,7 +214,7 @@ public sealed partial class RuzaErrorHandlingMediator
         var dialog = new RuzaMessageBoxArgs(severity, key, tokens, [ok], supportHint) { IsOutdated = () => error.Resolved };
         if (!ShowMessage(dialog, alwaysShow: false))
             Complete(error, retry: true);
-        else if (error.Status == ServiceErrorType.Offline)
+        else if (error.Status is ServiceErrorType.Offline or ServiceErrorType.RequestTimeOut)
             RoutineManager.Instance.RunRoutine(RetryOnceOnline(error));
     }
 

@@ -81,7 +81,8 @@ public sealed class ServiceInvokerTests
         Sandbox.Run(static () =>
         {
             using var app = new TestApplication().Load();
-            app.Server.Answer = call => call.RequestID < 3 ? throw new IOException() : "{}";
+            var attempts = 0;
+            app.Server.Answer = _ => ++attempts < 3 ? throw new IOException() : "{}";
             app.NetError = args => args.Resolve(retry: true);
             List<int> counters = [];
 
@@ -96,7 +97,8 @@ public sealed class ServiceInvokerTests
 
             app.MainThread.PumpUntil(() => counters.Count == 3);
             Assert.Equal([0, 1, 2], counters);
-            Assert.Equal([1, 2, 3, 4, 5], app.Server.Calls.Select(call => call.RequestID));
+            // A call that got no answer may have been carried out, so it goes again under the same id.
+            Assert.Equal([1, 1, 1, 2, 3], app.Server.Calls.Select(call => call.RequestID));
         });
 
     [Fact]

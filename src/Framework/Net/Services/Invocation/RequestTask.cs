@@ -36,6 +36,7 @@ internal sealed class RequestTask<T>(
     private readonly ManualResetEventWrap completed = new();
     private CompletionArgs<T>? outcome;
     private DateTime attemptStart = Clock.UtcNow;
+    private bool mayHaveArrived;
 
     private string Method => headers.ServiceMethod ?? "";
 
@@ -120,8 +121,10 @@ internal sealed class RequestTask<T>(
         request.OnRequestSendStart(Clock.UtcNow);
         try
         {
-            return ServiceUtil.GetResponse<T>(server, null, headers, request)
-                ?? Failure(new(ServiceErrorType.Request, "RESPONSE-EMPTY", "Empty response!"));
+            mayHaveArrived = true;
+            var response = ServiceUtil.GetResponse<T>(server, null, headers, request);
+            mayHaveArrived = false;
+            return response ?? Failure(new(ServiceErrorType.Request, "RESPONSE-EMPTY", "Empty response!"));
         }
         catch (Exception e)
         {
@@ -140,7 +143,10 @@ internal sealed class RequestTask<T>(
         }
     }
 
-    /// <summary>Each attempt gets a request id of its own, and the session as it is by then.</summary>
+    /// <summary>
+    /// Each attempt gets the session as it is by then. One that was never answered passes its request id on, so that the
+    /// server does not carry out, and charge for, the same call twice.
+    /// </summary>
     private void PrepareRequest(ICommunicatorSettings settings)
     {
         if (headers.Version < 1)
@@ -148,7 +154,8 @@ internal sealed class RequestTask<T>(
         headers.RepeatIfFails = true;
         headers.ContentFormat = settings.ContentFormat;
         headers.SessionID = ContextContainer.GameContext?.SessionID;
-        headers.RequestID = RunningApplication.NextRequestID;
+        if (!mayHaveArrived)
+            headers.RequestID = RunningApplication.NextRequestID;
         headers.GZipEnabled = CommunicationSection.Instance.GzipThresholdBytes > 0;
     }
 

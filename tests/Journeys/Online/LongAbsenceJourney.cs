@@ -1,0 +1,60 @@
+using Quelt.GameLib.Rules;
+using RuzaGame;
+using RuzaServer.Rooms;
+using RuzaTests.Journeys.Steps;
+using RuzaTests.Journeys.Support;
+
+namespace RuzaTests.Journeys.Online;
+
+public sealed class LongAbsenceJourney
+{
+    [Fact]
+    public async Task AShotThatComesTooLateIsTakenBack()
+    {
+        await using var venue = await Venue.Open(speed: 4);
+        var pair = await Pair.Meet(venue);
+        var (late, waiting) = await pair.NextTurn(1);
+        var rack = await waiting.Ask(_ => Whereabouts.Table);
+
+        await late.Do(CueSteps.DrawBack, 1f);
+        late.Line.Cut();
+        await late.Do(player => player.Release());
+        await waiting.Do(MatchSteps.ReachTurn, 2);
+        late.Line.Connect();
+
+        Assert.Equal((waiting, late), await pair.NextTurn(2));
+        Assert.Equal(rack, await late.Ask(_ => Whereabouts.Table));
+        await waiting.Do(CueSteps.TakeShot);
+        await pair.NextTurn(3);
+    }
+
+    [Fact]
+    public async Task ABotsTurnOutlastsACutAndALongOneLosesTheMatch()
+    {
+        await using var venue = await Venue.Open(speed: 8);
+        venue.Newcomer = Careers.Regular;
+        var game = venue.Join("ann", draws: true);
+        await game.Do(MatchSteps.ReachLobby);
+        await game.Do(MatchSteps.StartMatch);
+        var purse = (await venue.AccountOf(game)).Coins;
+
+        // The game plays for the bot, which here has ball in hand after a time-out.
+        await game.Do(MatchSteps.ReachTurn, 2);
+        game.Line.Cut();
+        await game.Do(TroubleSteps.SeeItReconnecting);
+        await game.Do(player => player.Watch(8));
+        game.Line.Connect();
+        await game.Do(MatchSteps.ReachTurn, 3);
+        Assert.NotEqual(ShotResultStatus.F_TimeOut, await game.Ask(_ => Ruza.Model.LastShotResultStatus));
+
+        game.Line.Cut();
+        var room = venue.Server.Get<RoomRegistry>().Of((await venue.AccountOf(game)).ID)!;
+        while (room.IsInPlay)
+            await game.Do(player => player.Watch(1));
+        game.Line.Connect();
+        await game.Do(player => player.WaitForText("away for too long"));
+        await game.Do(TroubleSteps.Record, "away");
+        await game.Do(MatchSteps.LeaveResult);
+        Assert.Equal((purse, purse), ((await venue.AccountOf(game)).Coins, await game.Ask(_ => Ruza.Model.Owner.Coins)));
+    }
+}
