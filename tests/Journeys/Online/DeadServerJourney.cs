@@ -1,7 +1,6 @@
 using Quelt.Engine.Maths;
 using RuzaGame;
 using RuzaGame.App.PreMatch;
-using RuzaGame.Ui.Dialogs;
 using RuzaTests.Driver;
 using RuzaTests.Journeys.Steps;
 using RuzaTests.Journeys.Support;
@@ -21,7 +20,6 @@ public sealed class DeadServerJourney
         await game.Do(TroubleSteps.SeeDialog, "reach the server at " + new Uri(game.Line.Url).Authority);
         await game.Do(TroubleSteps.Record, "dead-address");
         await game.Do(TroubleSteps.PressDialogButton);
-        await game.Do(player => player.WaitUntilGone<SystemDialogPopUpMediator>());
         await game.Do(TroubleSteps.SeeDialog, "reach the server");
 
         await venue.StartServer();

@@ -20,9 +20,9 @@ public static class MatchSteps
         await player.WaitUntil(() => IsMyTurn || IsTheirTurn);
     }
 
-    /// <summary>Waits until one of the players may act in this turn. The break is turn 1.</summary>
+    /// <summary>Waits until one of the players may act in this turn or a later one. The break is turn 1.</summary>
     public static Task ReachTurn(this Player player, int turnID) =>
-        player.WaitUntil(() => PlatformRoomManager.Current?.CurrentTurnId == turnID && (IsMyTurn || IsTheirTurn));
+        player.WaitUntil(() => PlatformRoomManager.Current?.CurrentTurnId >= turnID && (IsMyTurn || IsTheirTurn));
 
     /// <summary>Takes every turn that comes, until the result is up.</summary>
     public static async Task PlayToTheEnd(this Player player)

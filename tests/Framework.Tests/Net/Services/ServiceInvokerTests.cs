@@ -77,7 +77,7 @@ public sealed class ServiceInvokerTests
         });
 
     [Fact]
-    public void BothHandlersCanHaveACallRepeatedUnderANewId() =>
+    public void BothHandlersCanHaveACallRepeated() =>
         Sandbox.Run(static () =>
         {
             using var app = new TestApplication().Load();
