@@ -73,6 +73,22 @@ public class TextTests : SdkTest
         });
 
     [Fact]
+    public void AKeyThatCannotBeShownIsReported() =>
+        Frames.Run(() =>
+        {
+            Start();
+            List<string> missed = [];
+            TranslationManager.KeyMissed += missed.Add;
+
+            Show("Menu/Quit").Text = "Menu/Set";
+            Show("Menu/Authored");
+            Texts.HasTranslation("Menu/OnlyAskedAbout");
+
+            TranslationManager.KeyMissed -= missed.Add;
+            Assert.Equal(["Menu/Set", "Menu/Authored"], missed.Distinct());
+        });
+
+    [Fact]
     public void DownloadedTextsWinAtTheNextStart() =>
         Frames.Run(() =>
         {
