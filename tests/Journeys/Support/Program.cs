@@ -28,6 +28,7 @@ internal static class Program
     private static async Task Serve(Player player, GameSetup setup)
     {
         Application.DataFolder = setup.DataFolder;
+        Device.Language = "English";
         // Warnings and errors reach the console anyway.
         EngineLog.Logged += (text, _, kind) =>
         {

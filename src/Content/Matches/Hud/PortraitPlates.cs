@@ -76,7 +76,7 @@ internal static class PortraitPlates
                     )
                     .As("Frame", out Image frame)
                     .As(out SceneObject portraitGroup),
-                Kit.Box("BubbleTarget").Size(10).At(corner, inwards * 10, -140).As(out RectTransform bubbleTarget)
+                Kit.Box("BubbleTarget").Size(Side).At(corner, 0, -Top).As(out RectTransform bubbleTarget)
             )
             .Size(Width, Top + Side)
             .With(

@@ -17,9 +17,11 @@ public sealed class TableFraming(float aspect, Vector2 referenceResolution)
     private const float MATCH_CUES_WIDTH = 1.2f;
     private const float CUE_MIN_BORDER_DISTANCE = 4.5f;
     private const float TABLE_GUI_ADJUSTMENT_STEP = 0.36f;
+    private const float BallRailWidth = 0.8f;
     private const int TABLE_GUI_ADJUSTMENT_MAX_COUNT = 10;
 
     // Reference pixels.
+    private const float PowerSliderEdge = 76;
     private static readonly Vector2 TopButton = (110, 105);
     private static readonly Vector2 BottomButton = (87, 82);
 
@@ -34,7 +36,7 @@ public sealed class TableFraming(float aspect, Vector2 referenceResolution)
         var position = WithSideMargin(MATCH_CUES_WIDTH);
         for (
             var step = 1;
-            step <= TABLE_GUI_ADJUSTMENT_MAX_COUNT && TouchesButtons(GetTableViewPortRect(half, position));
+            step <= TABLE_GUI_ADJUSTMENT_MAX_COUNT && (TouchesButtons(GetTableViewPortRect(half, position)) || SliderCoversRail(half, position));
             step++
         )
             position = WithSideMargin(TABLE_GUI_ADJUSTMENT_STEP * step);
@@ -64,6 +66,9 @@ public sealed class TableFraming(float aspect, Vector2 referenceResolution)
         Vector2 Project(Vector2 point) =>
             (0.5f - (point.X - camera.X) / (seenHeight * aspect), 0.5f - (point.Y - camera.Z) / seenHeight);
     }
+
+    private bool SliderCoversRail(Vector2 half, Vector3 camera) =>
+        GetTableViewPortRect(half + (BallRailWidth, 0), camera).XMin < PowerSliderEdge / referenceResolution.X;
 
     private bool TouchesButtons(Rect table)
     {

@@ -176,7 +176,7 @@ public abstract class BaseMatchGUIMediator : BaseMediator<NoView>, IMatchGui
             return;
 
         wrongTapBubble = Ruza.UI.CreateCustomView<BubbleMediator>(UI, RuzaUIManager.BUBBLE_TEMPLATE);
-        wrongTapBubble.SetTarget(OpponentPortrait.Portrait.Transform, Direction.Left, false);
+        wrongTapBubble.SetTarget(OpponentPortrait.BubbleTarget, Direction.Down, false);
         wrongTapBubble.SetContent(
             "GUIs/MatchGui/MatchGui/OponentOnTurnMessage",
             BubbleMediator.BubbleTextWidth.Wide,

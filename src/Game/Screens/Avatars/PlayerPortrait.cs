@@ -29,6 +29,9 @@ public sealed class PlayerPortrait : Component
     /// <summary>The least change of the time bar, as a share of it, that is worth drawing.</summary>
     private const float TimeStep = 0.005f;
 
+    /// <summary>How far past the screen's edge the card slides, to take its frame and shadow along.</summary>
+    private const float Overshoot = 12;
+
     private readonly List<Tweener> slides = [];
 
     [NotCloned]
@@ -114,8 +117,8 @@ public sealed class PlayerPortrait : Component
     {
         var name = NameGroup.RectTransform;
         Slide(
-            portraitGroupStartPosY + MathF.Abs(portraitGroupStartPosY) + PortraitFrame.RectTransform.Height,
-            nameGroupStartPosY + MathF.Abs(nameGroupStartPosY) + name.Height * name.LocalScale.Y,
+            portraitGroupStartPosY + MathF.Abs(portraitGroupStartPosY) + PortraitFrame.RectTransform.Height + Overshoot,
+            nameGroupStartPosY + MathF.Abs(nameGroupStartPosY) + name.Height * name.LocalScale.Y + Overshoot,
             ZoomInDuration,
             ZoomInEasing
         );

@@ -1,4 +1,5 @@
 using Quelt.Engine.Scenes;
+using Quelt.Engine.Ui;
 using Quelt.GameLib.Contents;
 using RuzaGame.Common.Maths;
 using RuzaGame.Common.Timing;
@@ -7,8 +8,8 @@ using RuzaGame.Ui.Management;
 
 namespace RuzaGame.Matches.Panels.Chat;
 
-/// <summary>One player's side of the chat: at most one bubble, beside their portrait or their head.</summary>
-internal sealed class ChatSpeaker(Direction direction)
+/// <summary>One player's side of the chat: at most one bubble, under their portrait or beside their head.</summary>
+internal sealed class ChatSpeaker(Direction sideOfHead)
 {
     private const float BUBBLE_SCREEN_BORDER = 40;
     private const int BUBBLE_LAZYNESS = 5;
@@ -17,12 +18,14 @@ internal sealed class ChatSpeaker(Direction direction)
     private BubbleMediator? bubble;
     private Transform? target;
 
+    private Direction Side => target is RectTransform ? Direction.Down : sideOfHead;
+
     public void MoveTo(Transform? newTarget)
     {
         target = newTarget;
         if (target is null || bubble is null or { Destroyed: true })
             return;
-        bubble.SetTarget(target, direction, false);
+        bubble.SetTarget(target, Side, false);
         bubble.Invalidate();
     }
 
@@ -34,7 +37,7 @@ internal sealed class ChatSpeaker(Direction direction)
 
         Silence();
         var shown = bubble = Ruza.UI.CreateCustomView<BubbleMediator>(parent, RuzaUIManager.BUBBLE_TEMPLATE);
-        shown.SetTarget(target, direction, false);
+        shown.SetTarget(target, Side, false);
         Fill(shown, message);
         shown.ScreenBorder = BUBBLE_SCREEN_BORDER;
         shown.Invalidate();
