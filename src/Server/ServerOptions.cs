@@ -1,5 +1,6 @@
 using System.Net;
 using Microsoft.Extensions.DependencyInjection;
+using RuzaServer.Calls;
 
 namespace RuzaServer;
 
@@ -28,6 +29,9 @@ public sealed record ServerOptions
 
     /// <summary>Adds to or replaces what <see cref="Composition"/> registered.</summary>
     public Action<IServiceCollection>? Configure { get; init; }
+
+    /// <summary>Is given each call's name before it runs, and may turn the call away, as in a maintenance.</summary>
+    public Func<string, ServiceFault?>? Refusal { get; init; }
 
     /// <summary>Makes racks, bots and rewards repeat from run to run.</summary>
     public int? Seed { get; init; }

@@ -13,6 +13,7 @@ internal sealed class CallDispatcher(
     IEnumerable<RemoteService> services,
     IServiceProvider instances,
     SessionRegistry sessions,
+    ServerOptions options,
     TimeProvider time,
     ServerLog log
 )
@@ -74,6 +75,8 @@ internal sealed class CallDispatcher(
             );
 
         var name = request.Headers.ServiceMethod ?? "";
+        if (options.Refusal?.Invoke(name) is { } refusal)
+            throw refusal;
         if (!methods.TryGetValue(name, out var method))
         {
             log.Info($"Unknown method {new string([.. name.Take(80).Where(letter => !char.IsControl(letter))])}");

@@ -6,7 +6,6 @@ using Quelt.GameLib.Products;
 using Quelt.GameLib.Rules.Variants;
 using Quelt.GameLib.Stages;
 using Quelt.GameLib.Users;
-using Quelt.Multiplayer.Contents.Economy;
 using RuzaServer.Accounts;
 using RuzaServer.Contents;
 using RuzaServer.Economy;

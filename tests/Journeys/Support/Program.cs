@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Quelt.Engine.Desktop;
 using Quelt.Engine.Logging;
 using Quelt.Engine.Platform;
 using Quelt.Engine.Timing;

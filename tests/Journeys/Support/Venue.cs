@@ -6,6 +6,7 @@ using Quelt.Framework.Collections.Locked;
 using RuzaGame;
 using RuzaServer;
 using RuzaServer.Accounts;
+using RuzaServer.Calls;
 using RuzaServer.Sessions;
 using RuzaTests.Driver;
 
@@ -31,6 +32,9 @@ public sealed class Venue : IAsyncDisposable
 
     /// <summary>Changes each new account before its player sees it, to start a journey further on in a career.</summary>
     public Action<Account>? Newcomer { get; set; }
+
+    /// <inheritdoc cref="ServerOptions.Refusal"/>
+    public Func<string, ServiceFault?>? Refusal { get; set; }
 
     public GameServer Server => server ?? throw new InvalidOperationException("The server is down.");
 
@@ -93,6 +97,7 @@ public sealed class Venue : IAsyncDisposable
                 Listen = new(IPAddress.Loopback, port),
                 Time = new ScaledTimeProvider(speed, origin),
                 Log = serverLog.Enqueue,
+                Refusal = method => Refusal?.Invoke(method),
             }
         );
         server.Get<SessionRegistry>().Started += session =>

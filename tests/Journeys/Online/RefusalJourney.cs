@@ -1,0 +1,66 @@
+using Quelt.Framework.Net.Services.Errors;
+using Quelt.GameLib;
+using Quelt.Multiplayer.Session.Events;
+using Quelt.Multiplayer.Session.Maintenances;
+using RuzaServer.Calls;
+using RuzaServer.Sessions;
+using RuzaTests.Journeys.Steps;
+using RuzaTests.Journeys.Support;
+
+namespace RuzaTests.Journeys.Online;
+
+/// <summary>The server is there, but says no.</summary>
+public sealed class RefusalJourney
+{
+    [Fact]
+    public async Task AMaintenanceIsSatOut()
+    {
+        await using var venue = await Venue.Open(speed: 12);
+        venue.Newcomer = Careers.Regular;
+        var game = venue.Join("ann", draws: true);
+        await game.Do(MatchSteps.ReachLobby);
+        await game.Do(player => player.Watch(20));
+        var sessions = venue.Server.Get<SessionRegistry>();
+        var userID = (await venue.AccountOf(game)).ID;
+
+        var time = venue.Server.Get<TimeProvider>();
+        var closing = time.GetUtcNow().UtcDateTime.AddSeconds(20);
+        // The doors close a little early, so that the game's first call after the countdown is sure to be refused.
+        var start = closing.AddSeconds(15);
+        var fault = new ServiceFault("MAINTENANCE", type: ServiceErrorType.Maintenance);
+        venue.Refusal = _ => time.GetUtcNow().UtcDateTime >= closing ? fault : null;
+        const MaintenanceFlags flags = MaintenanceFlags.ClientRestart | MaintenanceFlags.ServerForceRequest;
+        sessions.Push(
+            userID,
+            EventType.MAINTENANCE,
+            new MaintenanceEventData(1, start, TimeSpan.FromMinutes(2), flags, [])
+        );
+        await game.Do(player => player.Watch(4));
+        await game.Do(TroubleSteps.Record, "maintenance-ahead");
+        await game.Do(player => player.WaitForText("Back soon"));
+        await game.Do(TroubleSteps.Record, "maintenance");
+
+        venue.Refusal = null;
+        await game.Do(MatchSteps.ReachLobby);
+        await game.Do(MatchSteps.StartMatch);
+    }
+
+    [Fact]
+    public async Task ARefusedSearchEndsInADialogAndTheLobby()
+    {
+        await using var venue = await Venue.Open();
+        venue.Newcomer = Careers.Regular;
+        var game = venue.Join("ann", draws: true);
+        await game.Do(MatchSteps.ReachLobby);
+
+        venue.Refusal = method => method == "Lobby.Join" ? new ServiceFault(GameErrorCodes.NOT_ENOUGH_CURRENCY) : null;
+        await game.Do(player => player.Click("PlayButton"));
+        await game.Do(TroubleSteps.SeeDialog, "Please try again");
+        await game.Do(TroubleSteps.Record, "refused");
+        await game.Do(TroubleSteps.PressDialogButton);
+
+        venue.Refusal = null;
+        await game.Do(MatchSteps.ReachLobby);
+        await game.Do(MatchSteps.StartMatch);
+    }
+}
