@@ -70,7 +70,6 @@ public partial class MatchScreensJourney
     {
         Careers.Regular(account);
         account.User.Rank = account.User.MaxRank = rank;
-        account.User.Avatar = "portrait:avatar_swede";
         account.Coins = 5000;
     }
 
@@ -98,6 +97,10 @@ public partial class MatchScreensJourney
         Assert.InRange((CueSteps.CueBall - goal).Magnitude, 0, 5);
 
         await player.Click("SpinBall");
+        await player.WaitFor("BallLarge");
+        await player.ClickAt(Screen.Size / 2);
+        await player.WaitUntil(() => player.Find("BallLarge") is null);
+        await player.Click("SpinBall");
         await player.PressAt(await player.PointOf("BallLarge") + (0, 50));
         await Snap(player, "06-spin");
         await player.Release();
@@ -111,6 +114,9 @@ public partial class MatchScreensJourney
     {
         await player.Click("ChatButton");
         await Snap(player, "08-chat");
+        await player.Click("BlockChatButton");
+        await player.WaitForText("Unmute");
+        await player.Click("BlockChatButton");
         await ClickFirstIn(player, "Phrases");
         await Snap(player, "09-chat-bubble");
 
@@ -119,15 +125,15 @@ public partial class MatchScreensJourney
         await player.Click("InfoButton");
         await Snap(player, "11-profile-cues");
         await player.Click("ButtonBackOpponent");
-        await player.Click("BackButton");
-
-        await player.Click("CueButton");
+        await player.Click("ExpandButton");
         await Snap(player, "12-cue");
         await player.Click("UpgradeButton");
         await player.WaitUntil(() => player.Find("UpgradeButton") is null);
         Assert.Equal(1, Ruza.Model.Inv.GetCueByProductID(Ruza.Model.Match.GetOwner().Cue!.ID)!.Upgrades);
 
         await player.Click("SettingsButton");
+        await player.Click("SoundButton");
+        await player.WaitFor("SoundOffGroup");
         await player.Click("ControlsButton");
         await Snap(player, "13-settings");
         await player.Press(Key.Escape);

@@ -14,7 +14,7 @@ using Vector2 = Quelt.Engine.Maths.Vector2;
 
 namespace RuzaGame.Matches.Controls;
 
-/// <summary>The cue ball's face, with a dot where the tip will strike. A press enlarges it, and the next one moves the dot.</summary>
+/// <summary>The cue ball's face, with a dot where the tip will strike. A press enlarges it, and the next one moves the dot or, off the face, closes it.</summary>
 public sealed partial class SpinBallUI : Component, IPressHandler
 {
     // Canvas units: the rim that the dot keeps off, and the middle that counts as no spin.
@@ -146,16 +146,29 @@ public sealed partial class SpinBallUI : Component, IPressHandler
             case Preview.Opening when !isMouseDown:
                 preview = Preview.Open;
                 break;
+            case Preview.Open when Input.IsHeld(MouseButton.Left) && !IsOnFace(Input.MousePosition):
+                isMouseDown = false;
+                Close();
+                break;
             case Preview.Open or Preview.Used when isMouseDown:
                 MoveDotTo(Input.MousePosition);
                 preview = Preview.Used;
                 break;
             case Preview.Used:
-                SetPreviewEnlarged(false);
-                ReportSpin(changeInProgress: false);
+                Close();
                 break;
         }
+
+        void Close()
+        {
+            SetPreviewEnlarged(false);
+            ReportSpin(changeInProgress: false);
+        }
     }
+
+    private bool IsOnFace(Vector2 screenPoint) =>
+        BallLarge.RectTransform.ScreenToLocal(screenPoint, Ruza.View.CanvasCamera)?.Magnitude
+        <= BallLarge.RectTransform.Width / 2 + 2 * BALL_IMG_MARGIN;
 
     private void SetPreviewEnlarged(bool enlarged)
     {
