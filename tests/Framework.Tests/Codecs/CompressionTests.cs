@@ -53,6 +53,22 @@ public class CompressionTests
         Assert.Equal(plain, CompressionUtil.Decompress(PlatformGzip(plain, 6, ZLibCompressionStrategy.HuffmanOnly)));
     }
 
+    [Theory]
+    [InlineData(0, 10)]
+    [InlineData(6, 10)]
+    [InlineData(6, 50_000)]
+    public void DecodingStopsRightBehindAMember(int level, int length)
+    {
+        var plain = Payload("text", length);
+        var member = PlatformGzip(plain, level);
+        var (input, output) = (new BinaryStream([.. member, .. member]), new BinaryStream());
+
+        CompressionUtil.Decompress(input, output);
+        Assert.Equal(member.Length, input.Position32);
+        CompressionUtil.Decompress(input, output);
+        Assert.Equal([.. plain, .. plain], output.ToArray());
+    }
+
     [Fact]
     public void Zlib_data_is_read_behind_its_header()
     {

@@ -11,6 +11,19 @@ namespace RuzaTests.SdkTests.Providers;
 
 public class AdsTests : ProviderTest
 {
+    [Fact]
+    public void TheNetworksSecurityTokenIsNeverLogged() =>
+        Frames.Run(() =>
+        {
+            Start();
+            new DefaultAdsProvider().Init(
+                CustomTable.Parse("""{ "appId": "pool-7", "clientSecurityToken": "open-sesame" }""")
+            );
+
+            WaitForLog("pool-7");
+            AssertNeverLogged("open-sesame");
+        });
+
     [Theory]
     [InlineData("""{ "id": "bonus", "result": 1 }""", AdsResult.Completed)]
     [InlineData("""{ "id": "bonus", "result": 2 }""", AdsResult.Skipped)]

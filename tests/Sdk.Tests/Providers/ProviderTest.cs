@@ -1,5 +1,6 @@
 using Quelt.Engine.Scenes;
 using Quelt.Engine.Timing;
+using Quelt.Framework.Diagnostics;
 using Quelt.Framework.Net.Services.Completions;
 using RuzaTests.SdkTests.Support;
 
@@ -8,6 +9,19 @@ namespace RuzaTests.SdkTests.Providers;
 /// <summary>Helps to run providers against the phone's stand-ins and to collect what they answer.</summary>
 public abstract class ProviderTest : SdkTest
 {
+    /// <summary>Debug lines are where a secret would slip out.</summary>
+    public override Task InitializeAsync()
+    {
+        Logger.ForceDebug(true);
+        return base.InitializeAsync();
+    }
+
+    public override Task DisposeAsync()
+    {
+        Logger.ForceDebug(false);
+        return base.DisposeAsync();
+    }
+
     /// <summary>Switches one provider on, and leaves the rest to their defaults.</summary>
     protected void Enable(string section, string key, string settings = "{}") =>
         UseSettings(
@@ -54,8 +68,14 @@ public abstract class ProviderTest : SdkTest
         }
     }
 
-    protected void AssertNeverLogged(string secret) =>
+    protected void AssertNeverLogged(string secret)
+    {
+        // Entries arrive in order, so after this one all earlier ones have.
+        var mark = Guid.NewGuid().ToString();
+        Logger.WriteDebug(nameof(ProviderTest), mark);
+        WaitForLog(mark);
         Assert.DoesNotContain(App.Log, entry => $"{entry.Header} {entry.Message}".Contains(secret));
+    }
 
     protected sealed class Later(TimeSpan by) : TimeProvider
     {

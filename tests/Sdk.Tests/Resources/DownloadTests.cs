@@ -4,7 +4,11 @@ using Quelt.Engine.Maths;
 using Quelt.Engine.Scenes;
 using Quelt.Engine.Textures;
 using Quelt.Framework.Net.Services.Completions;
+using Quelt.Framework.Runtime.Routines;
+using Quelt.Framework.Runtime.Utilities;
+using Quelt.Framework.Serialization;
 using Quelt.Framework.Serialization.Records;
+using Quelt.Framework.Serialization.Wire;
 using Quelt.Multiplayer.Contents.Bundles;
 using Quelt.Multiplayer.Session.Dispatch;
 using Quelt.Sdk.Core.Providers;
@@ -34,6 +38,26 @@ public class DownloadTests : SdkTest
         await base.DisposeAsync();
         await web.DisposeAsync();
     }
+
+    [Fact]
+    public void APlainRequestReachesAnyAddressFromAWorkerOrARoutine() =>
+        Frames.Run(() =>
+        {
+            Start();
+            var url = web.Put("/news.json", """{"issue":7}"""u8.ToArray());
+
+            Assert.Equal(
+                7,
+                Frames.OnWorker(() => CommunicationUtil.InvokeTable(url, new HeaderTable())).GetInt32("issue")
+            );
+
+            string? answer = null;
+            RoutineManager.Instance.StartRoutine(
+                CommunicationUtil.InvokeCR(url, null, message => answer = message.ToString(), ContentFormat.Json, null)
+            );
+            Frames.Until(() => answer is not null);
+            Assert.Equal("""{"issue":7}""", answer);
+        });
 
     [Theory]
     [InlineData(true)]

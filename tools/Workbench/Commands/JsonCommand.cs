@@ -19,6 +19,8 @@ internal sealed class JsonCommand : ICommand
             using var parser = new JsonParser();
             parser.Deserialize(Serializer.Version, text.ToArray());
             var value = parser.ParseValue();
+            if (!parser.IsAtEnd)
+                throw new FormatException($"Unexpected text after the value, at position {parser.Position}.");
 
             using var builder = new JsonBuilder();
             builder.WriteValue(value);

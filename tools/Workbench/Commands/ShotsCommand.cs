@@ -50,7 +50,7 @@ internal sealed class ShotsCommand : ICommand
             }
             catch (JsonException error)
             {
-                Console.Error.WriteLine($"line {number}: {error.Message}");
+                Console.Error.WriteLine($"line {number}: {error.Message.ReplaceLineEndings(" ")}");
                 return 1;
             }
         }

@@ -24,7 +24,7 @@ public class DeflateDecoder(bool doGZip) : Poolable
         set => throw ExceptionUtil.CreateNotSupported(this);
     }
 
-    /// <summary>Decompresses from the input's position to the output's position.</summary>
+    /// <summary>Decompresses from the input's position to the output's position, and leaves the input just behind the stream.</summary>
     /// <returns>The length of the output's whole content.</returns>
     /// <exception cref="GZipException">The data is damaged, cut short or too large.</exception>
     public int Decompress(BinaryStream input, BinaryStream output)
@@ -49,6 +49,7 @@ public class DeflateDecoder(bool doGZip) : Poolable
                 inflater.SetInput(inputChunk, 0, input.Read(inputChunk));
             }
         }
+        input.Position32 -= inflater.UnreadBytes;
         return output.Length32;
     }
 

@@ -26,6 +26,9 @@ public sealed partial class Inflater
 
     public int AvailableOutput => output.AvailableBytes;
 
+    /// <summary>Input that was handed over and not needed so far. Once finished, it is what follows the stream.</summary>
+    public int UnreadBytes => input.UnreadBytes;
+
     public bool NeedsInput() => input.NeedsInput;
 
     /// <summary>Whether the stream has ended and all of it has been delivered and checked.</summary>

@@ -20,6 +20,8 @@ internal struct InflaterInput
 
     public readonly bool NeedsInput => start == end;
 
+    public readonly int UnreadBytes => end - start + AvailableBits / 8;
+
     /// <summary>The bytes are not copied. Bits still pending stay in front of them.</summary>
     public void SetInput(byte[] bytes, int offset, int length) =>
         (buffer, start, end) = (bytes, offset, offset + length);
