@@ -1,12 +1,14 @@
 using System.Runtime.InteropServices;
+using Quelt.Engine.Desktop.Drawing.Shaders;
 using Quelt.Engine.Maths;
 using Silk.NET.OpenGL;
 using Texture = Quelt.Engine.Textures.Texture;
 
 namespace Quelt.Engine.Desktop.Drawing;
 
-/// <summary>A picture being drawn: a plain buffer, and a multisampled twin that is resolved into it when it is needed.</summary>
-internal sealed unsafe class FrameSurface(GL gl) : IDisposable
+/// <summary>A picture being drawn: a plain buffer, and a twin for smooth edges that is resolved into it when it is needed.</summary>
+/// <param name="filter">Resolves the twin. Without one the twin is multisampled.</param>
+internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null) : IDisposable
 {
     private const uint Samples = 4;
 
@@ -14,8 +16,9 @@ internal sealed unsafe class FrameSurface(GL gl) : IDisposable
     private uint plain;
     private uint smooth;
     private uint color;
+    private uint unfiltered;
 
-    /// <summary>Whether the multisampled buffer holds the latest picture.</summary>
+    /// <summary>Whether the twin holds the latest picture.</summary>
     private bool isSmooth;
 
     public int Width { get; private set; }
@@ -27,45 +30,24 @@ internal sealed unsafe class FrameSurface(GL gl) : IDisposable
         if ((width, height) == (Width, Height))
             return;
         Dispose();
-        (Width, Height, color) = (width, height, gl.GenTexture());
-        gl.BindTexture(TextureTarget.Texture2D, color);
-        gl.TexImage2D(
-            TextureTarget.Texture2D,
-            0,
-            InternalFormat.Rgba8,
-            (uint)width,
-            (uint)height,
-            0,
-            PixelFormat.Rgba,
-            PixelType.UnsignedByte,
-            null
-        );
-        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMinFilter, (int)TextureMinFilter.Linear);
+        (Width, Height) = (width, height);
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, plain = gl.GenFramebuffer());
-        gl.FramebufferTexture2D(
-            FramebufferTarget.Framebuffer,
-            FramebufferAttachment.ColorAttachment0,
-            TextureTarget.Texture2D,
-            color,
-            0
-        );
+        color = AttachTexture();
         AttachRenderbuffer(FramebufferAttachment.DepthStencilAttachment, InternalFormat.Depth24Stencil8, samples: 0);
         gl.ClearColor(0, 0, 0, 0);
         gl.Clear(ClearBufferMask.ColorBufferBit);
     }
 
-    /// <param name="smoothEdges">Whether what comes next is multisampled.</param>
+    /// <param name="smoothEdges">Whether what comes next gets smooth edges.</param>
     /// <param name="keepPicture">False when it is about to be painted over anyway.</param>
     public void BindForDrawing(bool smoothEdges, bool keepPicture)
     {
         if (smoothEdges && smooth == 0)
-        {
-            gl.BindFramebuffer(FramebufferTarget.Framebuffer, smooth = gl.GenFramebuffer());
-            AttachRenderbuffer(FramebufferAttachment.ColorAttachment0, InternalFormat.Rgba8, Samples);
-            AttachRenderbuffer(FramebufferAttachment.DepthStencilAttachment, InternalFormat.Depth24Stencil8, Samples);
-        }
-        if (keepPicture && smoothEdges != isSmooth)
-            Copy(from: isSmooth ? smooth : plain, to: smoothEdges ? smooth : plain);
+            CreateTwin();
+        if (keepPicture && smoothEdges && !isSmooth)
+            Copy(from: plain, to: smooth);
+        else if (keepPicture && !smoothEdges && isSmooth)
+            ResolveTwin();
         isSmooth = smoothEdges;
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, isSmooth ? smooth : plain);
     }
@@ -110,9 +92,61 @@ internal sealed unsafe class FrameSurface(GL gl) : IDisposable
     {
         gl.DeleteFramebuffers([plain, smooth]);
         gl.DeleteRenderbuffers(CollectionsMarshal.AsSpan(renderbuffers));
-        gl.DeleteTexture(color);
+        gl.DeleteTextures([color, unfiltered]);
         renderbuffers.Clear();
-        (plain, smooth, isSmooth) = (0, 0, false);
+        (plain, smooth, unfiltered, isSmooth) = (0, 0, 0, false);
+    }
+
+    private void CreateTwin()
+    {
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, smooth = gl.GenFramebuffer());
+        if (filter is null)
+            AttachRenderbuffer(FramebufferAttachment.ColorAttachment0, InternalFormat.Rgba8, Samples);
+        else
+            unfiltered = AttachTexture();
+        AttachRenderbuffer(
+            FramebufferAttachment.DepthStencilAttachment,
+            InternalFormat.Depth24Stencil8,
+            filter is null ? Samples : 0
+        );
+    }
+
+    private void ResolveTwin()
+    {
+        if (filter is null)
+        {
+            Copy(from: smooth, to: plain);
+            return;
+        }
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, plain);
+        filter.Draw(unfiltered, Width, Height);
+    }
+
+    private uint AttachTexture()
+    {
+        var texture = gl.GenTexture();
+        gl.BindTexture(TextureTarget.Texture2D, texture);
+        gl.TexImage2D(
+            TextureTarget.Texture2D,
+            0,
+            InternalFormat.Rgba8,
+            (uint)Width,
+            (uint)Height,
+            0,
+            PixelFormat.Rgba,
+            PixelType.UnsignedByte,
+            null
+        );
+        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMinFilter, (int)TextureMinFilter.Linear);
+        GpuTexture.SetWrapping(gl, repeats: false);
+        gl.FramebufferTexture2D(
+            FramebufferTarget.Framebuffer,
+            FramebufferAttachment.ColorAttachment0,
+            TextureTarget.Texture2D,
+            texture,
+            0
+        );
+        return texture;
     }
 
     private void AttachRenderbuffer(FramebufferAttachment attachment, InternalFormat format, uint samples)

@@ -1,3 +1,4 @@
+using Quelt.Engine.Desktop.Drawing.Shaders;
 using Quelt.Engine.Materials;
 using Quelt.Engine.Maths;
 using Quelt.Engine.Meshes;
@@ -35,7 +36,9 @@ internal sealed partial class GlDevice : IGraphicsDevice
             ["llvmpipe", "softpipe", "Software", "Basic Render"],
             mark => Name.Contains(mark, StringComparison.Ordinal)
         );
-        screen = new(gl);
+        if (isSoftware)
+            NativeHeap.KeepFreedMemory();
+        screen = new(gl, isSoftware ? new EdgeFilter(gl) : null);
         meshes = new(() => new(gl));
         textures = new(() => new(gl, isSoftware));
         targets = new(() => new(gl));
@@ -48,7 +51,7 @@ internal sealed partial class GlDevice : IGraphicsDevice
     /// <summary>Leaves the screen's picture as it is; render targets are still drawn.</summary>
     public bool SkipsScreen { get; set; }
 
-    /// <summary>A software rasteriser that cannot keep up gives up smoothing edges, which halves its work.</summary>
+    /// <summary>A software rasteriser that cannot keep up gives up smoothing edges.</summary>
     public void NoteFrameTime(TimeSpan spent)
     {
         if (slowFrames < SlowFramesTolerated)
@@ -106,7 +109,7 @@ internal sealed partial class GlDevice : IGraphicsDevice
         return surface;
     }
 
-    /// <summary>Widgets bring their own smooth edges, so a software rasteriser multisamples only cameras that see solids.</summary>
+    /// <summary>Widgets bring their own smooth edges, so a software rasteriser smooths only cameras that see solids.</summary>
     private bool SmoothsEdges(DrawQueue queue)
     {
         if (!Quality.SmoothsEdges || !isSoftware)

@@ -17,14 +17,7 @@ internal sealed unsafe class SurfaceShader
         var macros = Enum.GetValues<ShaderFeatures>()
             .Where(feature => (features & feature) != 0)
             .Select(feature => $"#define {feature.ToString().ToUpperInvariant()}\n");
-        var preamble = $"#version 330 core\n#define LIGHTS {lights}\n{string.Concat(macros)}";
-
-        program = gl.CreateProgram();
-        Attach(ShaderType.VertexShader, preamble, "surface.vert");
-        Attach(ShaderType.FragmentShader, preamble, "surface.frag");
-        gl.LinkProgram(program);
-        if (gl.GetProgram(program, ProgramPropertyARB.LinkStatus) == 0)
-            throw new InvalidOperationException($"The surface shader does not link: {gl.GetProgramInfoLog(program)}");
+        program = ShaderProgram.Link(gl, "surface", $"#define LIGHTS {lights}\n{string.Concat(macros)}");
 
         locations = [.. Enum.GetValues<Uniform>().Select(uniform => gl.GetUniformLocation(program, $"u{uniform}"))];
         Use();
@@ -49,16 +42,4 @@ internal sealed unsafe class SurfaceShader
 
     public void Set(Uniform uniform, ReadOnlySpan<Vector4> values) =>
         gl.Uniform4(locations[(int)uniform], MemoryMarshal.Cast<Vector4, float>(values));
-
-    private void Attach(ShaderType type, string preamble, string file)
-    {
-        using var reader = new StreamReader(typeof(SurfaceShader).Assembly.GetManifestResourceStream(file)!);
-        var shader = gl.CreateShader(type);
-        gl.ShaderSource(shader, preamble + reader.ReadToEnd());
-        gl.CompileShader(shader);
-        if (gl.GetShader(shader, ShaderParameterName.CompileStatus) == 0)
-            throw new InvalidOperationException($"{file} does not compile: {gl.GetShaderInfoLog(shader)}");
-        gl.AttachShader(program, shader);
-        gl.DeleteShader(shader);
-    }
 }
