@@ -10,12 +10,14 @@ namespace RuzaDesktop;
 public static class GameLauncher
 {
     /// <param name="serverUrl">Asked last, so that an embedded server has as long as possible to start.</param>
-    public static SimulatedPhone Launch(Func<string> serverUrl)
+    /// <param name="drawFrame">Shows the first scene before that.</param>
+    public static SimulatedPhone Launch(Func<string> serverUrl, Action? drawFrame = null)
     {
         ContentCatalogue.Install();
         var phone = SimulatedPhone.Install();
-        GameEnvironment.ServerUrl = serverUrl();
         Scene.Load(GameScene.Loader);
+        drawFrame?.Invoke();
+        GameEnvironment.ServerUrl = serverUrl();
         return phone;
     }
 }

@@ -44,7 +44,7 @@ internal static class Program
                     Sound = true,
                 }
             );
-            GameLauncher.Launch(() => embedded?.Running.HttpUrl ?? options.Server!.AbsoluteUri);
+            GameLauncher.Launch(() => embedded?.Running.HttpUrl ?? options.Server!.AbsoluteUri, () => host.Step());
             host.Run();
             return 0;
         }

@@ -9,6 +9,7 @@ using Quelt.Engine.Ui.Authoring;
 using Quelt.Engine.Ui.Events;
 using RuzaContent.Catalogue;
 using RuzaContent.Design;
+using RuzaContent.Ui.PopUps;
 using RuzaGame.App.Startup;
 using RuzaGame.Common.Assets;
 using RuzaGame.Common.Controls;
@@ -84,7 +85,11 @@ public static class GameScene
     {
         Scene.Register(
             Loader,
-            () => [new SceneObject("Loader").With(new Camera { Background = Palette.Night }).With(new GameLoader())]
+            () =>
+                [
+                    Kit.CanvasCamera().As(out Camera camera),
+                    Kit.ScreenCanvas("Loader", camera, LoadingTemplates.Splash()).With(new GameLoader()),
+                ]
         );
         Scene.Register(
             GameLoader.GameScene,

@@ -7,7 +7,6 @@ using RuzaGame.App.InMatch;
 using RuzaGame.Managers.Definitions;
 using RuzaGame.Managers.Onboarding;
 using RuzaGame.Screens.Avatars;
-using RuzaGame.Ui.PopUps;
 using RuzaServer.Accounts;
 using RuzaTests.Driver;
 
@@ -88,7 +87,7 @@ internal sealed class FiguresCommand : ICommand
 
     private static async Task Measure(Player player, EmbeddedServer server)
     {
-        await player.WaitFor<LoadingApplicationScreenPopUpMediator>();
+        await player.WaitUntil(() => player.Find("Splash") is not null);
         Console.WriteLine($"Loading screen after {SecondsSinceStart:F2} s");
         await player.WaitFor("PlayButton");
         Console.WriteLine($"Lobby after {SecondsSinceStart:F2} s");

@@ -18,13 +18,16 @@ namespace RuzaContent.Ui.PopUps;
 /// <summary>The screens on which the player waits: start-up, a purchase, and a maintenance.</summary>
 internal static class LoadingTemplates
 {
+    /// <summary>The start-up screen's picture alone, which can be shown before there are texts or a game.</summary>
+    public static SceneObject Splash() => Table(Logo()).Named("Splash");
+
     [Mediator(Folders.PopUps)]
     private static LoadingApplicationScreenPopUpMediator StartUp() =>
         new()
         {
             ViewTemplate = Cloth(
                     Kit.Rays("Rays", 900).Faded(0.5f).At(Anchor.Center, 0, 96),
-                    Kit.Picture("Logo", Art("Logo")).At(Anchor.Center, 0, 110).Animated(Motions.PopIn),
+                    Logo(),
                     Kit.Heading("Tagline", "Loading/Tagline")
                         .Capitals()
                         .Outlined(Palette.Night, 3)
@@ -69,8 +72,13 @@ internal static class LoadingTemplates
 
     private static Sprite Art(string name) => ResourceStore.Require<Sprite>("Loading/" + name);
 
-    /// <summary>A table seen from above, with balls lying in two corners whatever the window's shape.</summary>
+    private static SceneObject Logo() => Kit.Picture("Logo", Art("Logo")).At(Anchor.Center, 0, 110);
+
     private static SceneObject Cloth(params ReadOnlySpan<SceneObject> children) =>
+        Table(children).With(new Afterimage());
+
+    /// <summary>A table seen from above, with balls lying in two corners whatever the window's shape.</summary>
+    private static SceneObject Table(params ReadOnlySpan<SceneObject> children) =>
         Kit.Layer(
                 "Cloth",
                 [
@@ -79,8 +87,7 @@ internal static class LoadingTemplates
                     .. children,
                 ]
             )
-            .Ground(Art("Cloth"))
-            .With(new Afterimage());
+            .Ground(Art("Cloth"));
 
     private static SceneObject BouncingBalls()
     {
