@@ -45,9 +45,12 @@ public sealed class Matchmaker : IDisposable
     /// <summary>How long a player waits before a bot steps in: longer while somebody else might still press Play.</summary>
     public TimeSpan LongestWaitOf(long userID) =>
         TimeSpan.FromSeconds(
-            sessions.All.Any(other => other.UserID != userID && other.IsConnected && rooms.Of(other.UserID) is not { IsInPlay: true })
+            sessions.All.Any(other =>
+                other.UserID != userID && other.IsConnected && rooms.Of(other.UserID) is not { IsInPlay: true }
+            )
                 ? tuning.BotAfterSecondsInCompany
-                : tuning.BotAfterSeconds);
+                : tuning.BotAfterSeconds
+        );
 
     /// <summary>Takes the place of any search that the player had going.</summary>
     public void Join(Ticket ticket, bool forceBot)

@@ -46,7 +46,10 @@ public sealed class OnboardingManagerTests : OfflineGameTest
         onboarding.Init();
         Pass(2);
 
-        Assert.Equal(Tutorial | Repair | Casino | CueButton | FreeSpin | ArenaReward | Club | Rematch | FbLogin, Owner.GetOnboardingState());
+        Assert.Equal(
+            Tutorial | Repair | Casino | CueButton | FreeSpin | ArenaReward | Club | Rematch | FbLogin,
+            Owner.GetOnboardingState()
+        );
         Assert.All(news, step => Assert.True(step.Silent));
     }
 }

@@ -55,6 +55,9 @@ public sealed class LongAbsenceJourney
         await game.Do(player => player.WaitForText("away for too long"));
         await game.Do(TroubleSteps.Record, "away");
         await game.Do(MatchSteps.LeaveResult);
-        Assert.Equal((purse, purse), ((await venue.AccountOf(game)).Coins, await game.Ask(_ => Ruza.Model.Owner.Coins)));
+        Assert.Equal(
+            (purse, purse),
+            ((await venue.AccountOf(game)).Coins, await game.Ask(_ => Ruza.Model.Owner.Coins))
+        );
     }
 }

@@ -189,7 +189,12 @@ public sealed class AfterMatchStateCtrl : DeferringStateCtrl<AfterMatchScreen>
 
     private void HandleSessionReplaced(SessionReplacedEvent e)
     {
-        if (Phase is AfterMatchState.IdleCanRematch or AfterMatchState.WaitingForRematch or AfterMatchState.RematchConfirmed)
+        if (
+            Phase
+            is AfterMatchState.IdleCanRematch
+                or AfterMatchState.WaitingForRematch
+                or AfterMatchState.RematchConfirmed
+        )
             afterMatchFsm.ChangeState(AfterMatchState.IdleRematchCanceled);
     }
 

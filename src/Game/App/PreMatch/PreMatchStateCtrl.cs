@@ -139,8 +139,16 @@ public sealed class PreMatchStateCtrl : DeferringStateCtrl<PreMatchScreen>
     private void HandleSessionReplaced(SessionReplacedEvent e)
     {
         if (Phase is PreMatchState.LobbyPvPEntered or PreMatchState.LobbyPvPEnteredCanExit)
-            Ruza.Controller.Lobby.JoinLobby(stage, invitationToken: null, Ruza.Controller.FreeMatchAd.FreeMatchToken, forceBot: false);
-        else if (Phase is not (PreMatchState.EnteredClouds or PreMatchState.FriendRespondWaiting or PreMatchState.MatchStarted))
+            Ruza.Controller.Lobby.JoinLobby(
+                stage,
+                invitationToken: null,
+                Ruza.Controller.FreeMatchAd.FreeMatchToken,
+                forceBot: false
+            );
+        else if (
+            Phase
+            is not (PreMatchState.EnteredClouds or PreMatchState.FriendRespondWaiting or PreMatchState.MatchStarted)
+        )
             Router.DispatchEvent(new LeaveLobbyRequestCtrlEvent());
     }
 

@@ -36,7 +36,8 @@ public sealed class TableFraming(float aspect, Vector2 referenceResolution)
         var position = WithSideMargin(MATCH_CUES_WIDTH);
         for (
             var step = 1;
-            step <= TABLE_GUI_ADJUSTMENT_MAX_COUNT && (TouchesButtons(GetTableViewPortRect(half, position)) || SliderCoversRail(half, position));
+            step <= TABLE_GUI_ADJUSTMENT_MAX_COUNT
+                && (TouchesButtons(GetTableViewPortRect(half, position)) || SliderCoversRail(half, position));
             step++
         )
             position = WithSideMargin(TABLE_GUI_ADJUSTMENT_STEP * step);

@@ -76,7 +76,12 @@ public sealed partial class RuzaErrorHandlingMediator : IUserConnectErrorHandler
             Button retry = new(SdkTextKeys.General.Retry, () => ReconnectAfterError(immediate: true));
             if (
                 !ShowMessage(
-                    new(SeverityTypes.Error, SdkTextKeys.Connection.ConnectionUnavailable, Info(ServerAddress), [retry]),
+                    new(
+                        SeverityTypes.Error,
+                        SdkTextKeys.Connection.ConnectionUnavailable,
+                        Info(ServerAddress),
+                        [retry]
+                    ),
                     alwaysShow: false
                 )
             )
@@ -116,7 +121,11 @@ public sealed partial class RuzaErrorHandlingMediator : IUserConnectErrorHandler
 
     private static void Reconnect() => ContextContainer.GameContext?.Connect(onFinished: null);
 
-    private static void Connect(ConnectionSetup setup, ConnectSettingsFlags extraFlags = ConnectSettingsFlags.None, Action? onFinished = null)
+    private static void Connect(
+        ConnectionSetup setup,
+        ConnectSettingsFlags extraFlags = ConnectSettingsFlags.None,
+        Action? onFinished = null
+    )
     {
         setup.Flags |= extraFlags;
         ContextContainer.GameContext?.Connect(setup, onFinished);

@@ -138,14 +138,26 @@ public sealed partial class RuzaErrorHandlingMediator
         void StayOffline()
         {
             Logger.WriteDebug(section, "Done, Offline");
-            ShowMessage(new(SeverityTypes.Information, SdkTextKeys.UserConnectErrorState.SessionWaiting, null, [new(SdkTextKeys.General.Ok, ForceBack)]), alwaysShow: true);
+            ShowMessage(
+                new(
+                    SeverityTypes.Information,
+                    SdkTextKeys.UserConnectErrorState.SessionWaiting,
+                    null,
+                    [new(SdkTextKeys.General.Ok, ForceBack)]
+                ),
+                alwaysShow: true
+            );
         }
 
         void ForceBack()
         {
             Logger.WriteDebug(section, "Done, Forcing back");
             ContextContainer.CommunicatorSettings.ForceOffline(false);
-            Connect(ConnectionSetup.Create(PreferencesBase.Nid), ConnectSettingsFlags.SessionForceUpdate, AnnounceNewSession);
+            Connect(
+                ConnectionSetup.Create(PreferencesBase.Nid),
+                ConnectSettingsFlags.SessionForceUpdate,
+                AnnounceNewSession
+            );
             ReleaseNetErrors();
         }
     }
@@ -211,7 +223,10 @@ public sealed partial class RuzaErrorHandlingMediator
     )
     {
         Button ok = new(SdkTextKeys.General.Ok, () => Complete(error, retry: true));
-        var dialog = new RuzaMessageBoxArgs(severity, key, tokens, [ok], supportHint) { IsOutdated = () => error.Resolved };
+        var dialog = new RuzaMessageBoxArgs(severity, key, tokens, [ok], supportHint)
+        {
+            IsOutdated = () => error.Resolved,
+        };
         if (!ShowMessage(dialog, alwaysShow: false))
             Complete(error, retry: true);
         else if (error.Status is ServiceErrorType.Offline or ServiceErrorType.RequestTimeOut)
@@ -223,7 +238,9 @@ public sealed partial class RuzaErrorHandlingMediator
     {
         // The status may not know of the loss yet.
         yield return Wait.Seconds(SHORTEST_MESSAGE_TIME);
-        yield return Wait.Until(() => error.Resolved || ContextContainer.CommunicatorSettings.ConnectionStatus == ConnectionStatus.Online);
+        yield return Wait.Until(() =>
+            error.Resolved || ContextContainer.CommunicatorSettings.ConnectionStatus == ConnectionStatus.Online
+        );
         Complete(error, retry: true);
     }
 

@@ -205,7 +205,9 @@ public sealed class DuelistsMediator : BaseMediator
         OwnerAvatar?.ResetToIdle();
         OwnerAvatar?.ShowEmotions(ownerWon ? AvatarView.Emotions.Winner : AvatarView.Emotions.Looser);
         SetAvatarPosition(OpponentAvatarParent, OpponentAftermatch);
-        OpponentAvatar?.ShowEmotions(ownerWon || match.WasInterrupted() ? AvatarView.Emotions.Looser : AvatarView.Emotions.Winner);
+        OpponentAvatar?.ShowEmotions(
+            ownerWon || match.WasInterrupted() ? AvatarView.Emotions.Looser : AvatarView.Emotions.Winner
+        );
     }
 
     private void RedressOwner() =>

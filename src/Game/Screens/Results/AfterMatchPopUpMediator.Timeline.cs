@@ -62,7 +62,8 @@ public sealed partial class AfterMatchPopUpMediator
         var cooldown = Ruza.Model.CooldownState;
 
         if (match.WasInterrupted())
-            View.LostGroup.GetComponentInChildren<LocalizableText>(includeInactive: true)?.Text = ReasonRoot + "Interrupted";
+            View.LostGroup.GetComponentInChildren<LocalizableText>(includeInactive: true)?.Text =
+                ReasonRoot + "Interrupted";
         else
             PlayJingle(won);
         View.WonGroup.Active = won;
