@@ -42,7 +42,8 @@ public sealed class AimingTests
                     .Model.Physics.SimulateAimLine(Assert.Single(shots).ShotStartData, useCollisions: true)!
                     .CollisionEvent!;
                 Assert.Equal(3, hit.OtherExternalID);
-                Assert.InRange(Vector2.Distance(ghost, hit.Collision.Actor1ContactPosition.ToScene().XZ), 0, 0.003f);
+                // Half a pixel: the starting aim is random, and rounding it moves the contact by a few physics units.
+                Assert.InRange(Vector2.Distance(ghost, hit.Collision.Actor1ContactPosition.ToScene().XZ), 0, 0.008f);
                 Assert.IsType<ShotState>(table.Aiming.State);
             }
         );
