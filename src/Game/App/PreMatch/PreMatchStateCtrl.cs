@@ -138,9 +138,6 @@ public sealed class PreMatchStateCtrl : DeferringStateCtrl<PreMatchScreen>
     // Nobody would ever answer the search that was under way.
     private void HandleSessionReplaced(SessionReplacedEvent e)
     {
-        if (Ruza.Controller.Lobby.IsJoining)
-            return;
-
         if (Phase is PreMatchState.LobbyPvPEntered or PreMatchState.LobbyPvPEnteredCanExit)
             Ruza.Controller.Lobby.JoinLobby(
                 stage,

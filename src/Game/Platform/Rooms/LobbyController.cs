@@ -25,11 +25,6 @@ public sealed class LobbyController
     // The search whose failure is still of interest.
     private Search? current;
 
-    private Search? answered;
-
-    /// <summary>The request to join is still on its way, and will be repeated if the session is replaced meanwhile.</summary>
-    public bool IsJoining => current is not null && !ReferenceEquals(current, answered);
-
     private static UserModel? User => ContextContainer.GetGameContext<RuzaPlatformContext>()?.User;
 
     public void JoinLobby(Stage s, string? invitationToken, string? freeMatchToken, bool forceBot)
@@ -73,7 +68,6 @@ public sealed class LobbyController
     private void OnLobbyJoined(LobbyAnswer answer, Search search)
     {
         const string section = "LobbyController.OnLobbyResult";
-        answered = search;
         if (answer.Error is { } error)
         {
             if (error.Code == GameErrorCodes.LOBBY_TOKEN_MISMATCH)
