@@ -43,7 +43,7 @@ internal static class StatTemplates
     }
 
     [Mediator(Folders.Guis)]
-    private static StatsItemMediator Statistic()
+    internal static StatsItemMediator Statistic()
     {
         var icons = StatIcons(40);
         icons[(int)StatType.NationalPosition].As(out Image flag).With(new NationalFlag { Image = flag });

@@ -4,6 +4,7 @@ using RuzaGame.Common.Controls;
 using RuzaGame.Managers.Models;
 using RuzaGame.Screens.Bars;
 using RuzaGame.Screens.Menus;
+using RuzaGame.Screens.Profiles;
 using RuzaGame.Screens.Prompts;
 using RuzaGame.Screens.Rewards;
 using RuzaGame.Screens.Shop;
@@ -72,6 +73,13 @@ public sealed partial class ClubScreen
             case ClubMenuState.CuesShop:
                 ShowShop(ItemsShopPopUpMediator.ItemsTab.Cues);
                 break;
+            case ClubMenuState.PlayerStats
+            or ClubMenuState.MatchHistory
+            or ClubMenuState.PlayerCues
+            or ClubMenuState.Inbox
+            or ClubMenuState.Settings:
+                ShowProfile(state);
+                break;
             case ClubMenuState.LoginInProgress or ClubMenuState.WaitingForAdReward:
                 SetCameraEnabled(false);
                 ShowPopUp<LoadingScreenPopUpMediator>();
@@ -122,6 +130,14 @@ public sealed partial class ClubScreen
         shop.CurrentTab = tab;
         if (ClubFsm.GetStateGroup(currentState) != ClubMenuStateGroup.ItemShop)
             shop.Reset();
+    }
+
+    private void ShowProfile(ClubMenuState state)
+    {
+        ShowTopBar(MoneyOnly);
+        ShowPopUp<PlayerProfilePopUpMediator>().CurrentTab = (PlayerProfilePopUpMediator.PlayerProfileTab)(
+            state - ClubMenuState.PlayerStats
+        );
     }
 
     private void ShowTopBar(Appearance appearance) => ShowMediator<TopBarMediator>().SetAppearance(appearance);

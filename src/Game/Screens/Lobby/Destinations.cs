@@ -19,6 +19,7 @@ public static class Destinations
         ClubMenuState.Unlock,
         ClubMenuState.LoginInProgress,
         ClubMenuState.WaitingForAdReward,
+        ClubMenuState.PlayerStats,
     ];
 
     private static readonly HashSet<MinigameTypes> Minigames = [];

@@ -1,0 +1,46 @@
+using Quelt.GameLib.Leaderboards;
+using RuzaGame.App.Club;
+using RuzaGame.Screens.Profiles;
+using RuzaGame.Screens.Profiles.Stats;
+using Tab = RuzaGame.Screens.Profiles.PlayerProfilePopUpMediator.PlayerProfileTab;
+
+namespace RuzaTests.GameTests.Screens;
+
+public sealed class ProfileRulesTests
+{
+    [Theory]
+    [InlineData(Tab.Profile, ClubMenuState.PlayerStats)]
+    [InlineData(Tab.MatchHistory, ClubMenuState.MatchHistory)]
+    [InlineData(Tab.PlayerCues, ClubMenuState.PlayerCues)]
+    [InlineData(Tab.Inbox, ClubMenuState.Inbox)]
+    [InlineData(Tab.Settings, ClubMenuState.Settings)]
+    [InlineData((Tab)(-1), ClubMenuState.PlayerStats)]
+    [InlineData((Tab)5, ClubMenuState.PlayerStats)]
+    public void Each_tab_has_its_view_state_and_anything_else_is_the_first(Tab tab, ClubMenuState state) =>
+        Assert.Equal(state, PlayerProfilePopUpMediator.GetMenuStateByPlayerProfileTab(tab));
+
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(3, 1, 33)]
+    [InlineData(3, 2, 66)]
+    [InlineData(7, 7, 100)]
+    public void The_share_of_wins_is_cut_to_whole_percent(int played, int won, int share) =>
+        Assert.Equal(share, PlayerStatsTabMediator.WonShare(played, won));
+
+    [Fact]
+    public void Only_the_ten_newest_years_of_medals_are_shown_newest_first_in_the_order_of_the_profile()
+    {
+        var medals = Enumerable
+            .Range(2010, 12)
+            .SelectMany(year =>
+                new[] { MedalTypes.Bronze, MedalTypes.Gold }.Select(type => new Medal { Year = year, Type = type })
+            )
+            .Reverse()
+            .ToList();
+
+        var years = PlayerStatsTabMediator.MedalYears(medals).ToList();
+
+        Assert.Equal(Enumerable.Range(2012, 10).Reverse(), years.Select(year => year.Key));
+        Assert.All(years, year => Assert.Equal([MedalTypes.Gold, MedalTypes.Bronze], year.Select(m => m.Type)));
+    }
+}

@@ -1,0 +1,57 @@
+using System.Text.RegularExpressions;
+using RuzaGame;
+using RuzaGame.Screens.Profiles;
+using RuzaGame.Screens.Profiles.Stats;
+using RuzaServer.Accounts;
+using RuzaTests.Driver;
+using RuzaTests.Journeys.Steps;
+using RuzaTests.Journeys.Support;
+
+namespace RuzaTests.Journeys.Looks;
+
+/// <summary>The profile, from the lobby's portrait. Its pictures go to artifacts/screens.</summary>
+public partial class ProfileJourney
+{
+    [Fact]
+    public async Task A_player_reads_their_own_profile()
+    {
+        await using var venue = await Venue.Open(speed: 3);
+        venue.Newcomer = Veteran;
+        var game = venue.Join("player", draws: true);
+
+        await game.Do(ReadOwnProfile);
+
+        Assert.Empty(await game.Ask(player => player.Errors));
+    }
+
+    private static void Veteran(Account account)
+    {
+        Careers.Regular(account);
+        account.User.Rank = account.User.MaxRank = 3;
+        account.User.RankPoints = 640;
+        account.Coins = 5000;
+    }
+
+    private static async Task ReadOwnProfile(Player player)
+    {
+        await player.ReachLobby();
+        await player.Click("ProfileButton");
+        await player.WaitFor<PlayerProfilePopUpMediator>();
+        await player.WaitForText("Matches played");
+        Assert.Contains(player.Texts, text => text == Ruza.Model.Owner.Nick);
+        await Snap(player, "01-stats");
+        await player.Press(Quelt.Engine.Controls.Key.Escape);
+        await player.WaitUntilGone<PlayerStatsTabMediator>();
+    }
+
+    /// <summary>Lets things settle, takes the picture, and fails if a text key or a token can be read in it.</summary>
+    private static async Task Snap(Player player, string name, float after = 0.8f)
+    {
+        await player.Watch(after);
+        await player.Photograph("profile-" + name);
+        Assert.DoesNotContain(player.Texts, KeyOrToken().IsMatch);
+    }
+
+    [GeneratedRegex(@"[A-Za-z]{2}/[A-Za-z]|\{\w+\}")]
+    private static partial Regex KeyOrToken();
+}
