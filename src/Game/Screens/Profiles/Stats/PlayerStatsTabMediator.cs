@@ -25,6 +25,7 @@ public sealed partial class PlayerStatsTabMediator : TabMediator<PlayerStatsTabV
     public const string ITEM_MEDIATOR_PATH = "UI/PopUps/PlayerProfilePopUp/StatsTab/StatsItem";
     public const string MEDAL_MEDIATOR_PATH = "UI/GUIs/MedalItem";
 
+    private const string StageNameKey = "Common/Logos/Stage{0}";
     private const int ShownMedalYears = 10;
     private const int FirstTourRow = 5;
 
@@ -152,7 +153,7 @@ public sealed partial class PlayerStatsTabMediator : TabMediator<PlayerStatsTabV
         View.StageRibbon.Active = true;
         if (View.StageRibbonPictures.ElementAtOrDefault(profile.Rank - 1) is { } ribbon)
             View.StageRibbonImage.Sprite = ribbon;
-        View.StageName.Text = "Common/Logos/Stage" + stage;
+        View.StageName.Text = string.Format(CultureInfo.InvariantCulture, StageNameKey, stage);
         View.StageNumber.SetLocalTokenValue("number", stage);
 
         if (profile.TourAvatar.Type != TourAvatarTypes.Team)
