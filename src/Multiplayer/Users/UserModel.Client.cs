@@ -103,6 +103,12 @@ public partial class UserModel : IUserModel
             onCompleted?.Invoke(true);
     }
 
+    /// <inheritdoc cref="ILobbyManager.HasJoinedSinceReset"/>
+    public bool HasLobbyJoinedSinceReset<TLobbyState, TLobbyEventData>()
+        where TLobbyState : LobbyStateModel
+        where TLobbyEventData : LobbyEventData, new() =>
+        FindLobbyManager<TLobbyState, TLobbyEventData>()?.HasJoinedSinceReset ?? false;
+
     /// <summary>Without a registered room manager nothing happens and the handler is not called.</summary>
     public void RoomConnect<TRoom, TRoomUser, TLobbyEventData>(
         TLobbyEventData lobbyEventData,

@@ -61,7 +61,6 @@ public sealed class DeadServerJourney
         await game.Do(TroubleSteps.SeeItReconnecting);
         await game.Do(TroubleSteps.Record, "lobby");
         await venue.StartServer();
-        await game.Do(SeeItBackOnline);
         await game.Do(MatchSteps.StartMatch);
         await game.Do(MatchSteps.GiveUp);
         await game.Do(MatchSteps.LeaveResult);
@@ -73,22 +72,11 @@ public sealed class DeadServerJourney
         await game.Do(player => player.WaitUntil(() => Whereabouts.AtTable is not null));
     }
 
-    private static async Task SeeItBackOnline(Player player)
-    {
-        await player.WaitUntil(() =>
-            !player.Texts.Any(text => text.Contains("Reconnecting") || text.Contains(TroubleSteps.ConnectionLost))
-        );
-        // The calls that queued up meanwhile go first.
-        await player.Watch(5);
-    }
-
     private static async Task StartSearching(Player player)
     {
         await player.Click("PlayButton");
         await player.WaitUntil(() =>
             Ruza.Controller.Fsm.CurrentState is PreMatchStateCtrl { Phase: not PreMatchState.EnteredClouds }
         );
-        // Long enough for the server to take the search, too short for a bot to step in.
-        await player.Watch(1);
     }
 }

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Quelt.Engine.Logging;
 using Quelt.Engine.Platform;
 using Quelt.Engine.Timing;
+using Quelt.Framework.Diagnostics;
 using Quelt.Sdk.Resources.Texts;
 using RuzaDesktop;
 using RuzaTests.Driver;
@@ -36,6 +37,8 @@ internal static class Program
         };
         TranslationManager.KeyMissed += key => EngineLog.Error($"There is no text for \"{key}\".");
         player.Patience = TimeSpan.FromSeconds(40);
+        // The log of a journey that failed should tell how it came to that.
+        Logger.ForceDebug(true);
         GameLauncher.Launch(() => setup.ServerUrl);
         while (await Task.Run(Console.ReadLine) is { } line)
         {

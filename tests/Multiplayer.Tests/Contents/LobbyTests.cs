@@ -62,6 +62,23 @@ public class LobbyTests
         });
 
     [Fact]
+    public void A_search_belongs_to_the_session_it_was_started_in_even_once_it_has_found_a_room() =>
+        Sandbox.Run(static () =>
+        {
+            using var client = StartClient();
+            Assert.False(Manager.HasJoinedSinceReset);
+            var request = JoinAndWait(client);
+            client.Push(EventType.LOBBY, Outcome(request.Token, LobbyStatus.Joined));
+            client.NotesUntil("Joined");
+            Assert.True(Manager.HasJoinedSinceReset);
+
+            Manager.Reset();
+            Assert.False(Manager.HasJoinedSinceReset);
+            Assert.Equal(LobbyError.None, Join());
+            Assert.True(Manager.HasJoinedSinceReset);
+        });
+
+    [Fact]
     public void A_search_that_the_server_forgets_expires() =>
         Sandbox.Run(static () =>
         {

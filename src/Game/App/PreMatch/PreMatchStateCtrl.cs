@@ -135,9 +135,13 @@ public sealed class PreMatchStateCtrl : DeferringStateCtrl<PreMatchScreen>
             Router.DispatchEvent(new LeaveLobbyRequestCtrlEvent());
     }
 
-    // Nobody would ever answer the search that was under way.
+    // Nobody would ever answer a search of the old session. The session is announced some time after it has changed,
+    // though, and a search started meanwhile is the new one's: searching over it would be refused.
     private void HandleSessionReplaced(SessionReplacedEvent e)
     {
+        if (Ruza.Controller.Lobby.HasSearchedInThisSession)
+            return;
+
         if (Phase is PreMatchState.LobbyPvPEntered or PreMatchState.LobbyPvPEnteredCanExit)
             Ruza.Controller.Lobby.JoinLobby(
                 stage,

@@ -27,6 +27,9 @@ public sealed class LobbyController
 
     private static UserModel? User => ContextContainer.GetGameContext<RuzaPlatformContext>()?.User;
 
+    /// <summary>The search, pending or found, was started in the present session, and so is known to the server.</summary>
+    public bool HasSearchedInThisSession => User?.HasLobbyJoinedSinceReset<LobbyState, LobbyEventData>() == true;
+
     public void JoinLobby(Stage s, string? invitationToken, string? freeMatchToken, bool forceBot)
     {
         const string section = "LobbyController.JoinLobby";

@@ -22,9 +22,22 @@ public class LobbyManager<TLobbyState, TLobbyEventData> : ILobbyManagerX<TLobbyS
     private readonly Lock gate = new();
     private LobbyJoinResultWrap<TLobbyState, TLobbyEventData>? pending;
 
+    // How many resets there have been, and how many there had been at the last search.
+    private int resets;
+    private int resetsAtLastJoin = -1;
+
     public string Name => "LobbyManager";
     public bool TimerEnabled => true;
     public int TimerIntervalMilis => 500;
+
+    public bool HasJoinedSinceReset
+    {
+        get
+        {
+            lock (gate)
+                return resetsAtLastJoin == resets;
+        }
+    }
 
     public virtual LobbyError JoinNew(
         string key,
@@ -48,6 +61,7 @@ public class LobbyManager<TLobbyState, TLobbyEventData> : ILobbyManagerX<TLobbyS
             if (pending is not null)
                 return LobbyError.RequestInProgress;
             pending = request;
+            resetsAtLastJoin = resets;
         }
 
         Join(request, isRetry: false);
@@ -149,7 +163,10 @@ public class LobbyManager<TLobbyState, TLobbyEventData> : ILobbyManagerX<TLobbyS
     public virtual void Reset()
     {
         lock (gate)
+        {
             pending = null;
+            resets++;
+        }
     }
 
     private static string NewToken() =>
