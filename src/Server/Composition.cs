@@ -30,7 +30,9 @@ internal static class Composition
         services.AddSingleton<SessionRegistry>();
 
         services.AddSingleton(_ => Database.Open(options.DataFolder));
-        services.AddSingleton(_ => ContentLibrary.Load([.. ContentFile.BuiltIn(), TableContent.File()]));
+        services.AddSingleton(_ =>
+            ContentLibrary.Load([.. ContentFile.BuiltIn(options.DebugPassphrase), TableContent.File()])
+        );
         services.AddSingleton<AccountStore>();
         services.AddSingleton<IdentityStore>();
         services.AddSingleton<StarterKit>();

@@ -33,6 +33,12 @@ public sealed record ServerOptions
     /// <summary>Is given each call's name before it runs, and may turn the call away, as in a maintenance.</summary>
     public Func<string, ServiceFault?>? Refusal { get; init; }
 
+    /// <summary>
+    /// Unlocks the clients' debug menu, which stays locked without one. Only its CRC-32 is sent; the default comes from
+    /// the environment variable RUZA_DEBUG_PASSPHRASE.
+    /// </summary>
+    public string? DebugPassphrase { get; init; } = Environment.GetEnvironmentVariable("RUZA_DEBUG_PASSPHRASE");
+
     /// <summary>Makes racks, bots and rewards repeat from run to run.</summary>
     public int? Seed { get; init; }
 }

@@ -16,8 +16,10 @@ using Quelt.Multiplayer.Session.Storage;
 using Quelt.Multiplayer.Users.Identities;
 using Quelt.Sdk.Core.Errors;
 using Quelt.Sdk.Core.Hosting;
+using Quelt.Sdk.Core.Providers.Registration;
 using Quelt.Sdk.Core.Setup;
 using Quelt.Sdk.Providers.Devices.Plugins;
+using RuzaGame.Debug.Menu;
 using RuzaGame.Events.Control;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Platform.Connectivity;
@@ -72,6 +74,7 @@ public sealed class RuzaPlatform : ApplicationBase
 
     protected override void OnStart()
     {
+        ProviderCatalogue.Add<DebugMenuProvider>();
         PreferencesBase.PlatformIDDisconnected = true;
         PreferencesBase.FacebookIDDisconnected = PreferencesBase.Nid.Network != NetworkType.Facebook;
         base.OnStart();

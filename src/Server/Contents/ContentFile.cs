@@ -5,6 +5,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Quelt.Framework.Serialization;
+using Quelt.Framework.Serialization.Codecs;
 using RuzaServer.Transport;
 
 namespace RuzaServer.Contents;
@@ -24,7 +25,8 @@ public sealed class ContentFile(string key, byte[] bytes)
     public string Json { get; } = Compact(key, bytes);
 
     /// <summary>The files of the server's Catalogue folder.</summary>
-    public static IEnumerable<ContentFile> BuiltIn()
+    /// <param name="debugPassphrase">Unlocks the clients' debug menu; none leaves it locked.</param>
+    public static IEnumerable<ContentFile> BuiltIn(string? debugPassphrase = null)
     {
         var assembly = typeof(ContentFile).Assembly;
         foreach (
@@ -35,7 +37,7 @@ public sealed class ContentFile(string key, byte[] bytes)
         )
         {
             var file = Embedded(Path.ChangeExtension(name[ResourcePrefix.Length..].Replace('\\', '/'), null), name);
-            yield return file.Key == "setting" ? WithSdkSettings(file) : file;
+            yield return file.Key == "setting" ? WithSdkSettings(file, debugPassphrase) : file;
         }
     }
 
@@ -65,10 +67,19 @@ public sealed class ContentFile(string key, byte[] bytes)
     }
 
     /// <summary>The table "SDK" replaces the client's built-in provider settings whole, so it is made from the same file.</summary>
-    private static ContentFile WithSdkSettings(ContentFile setting)
+    private static ContentFile WithSdkSettings(ContentFile setting, string? debugPassphrase)
     {
         var root = JsonNode.Parse(setting.Json)!;
-        root["value"]!["SDK"] = JsonNode.Parse(Embedded("SDK", "SdkSettings.json").Json);
+        var sdk = JsonNode.Parse(Embedded("SDK", "SdkSettings.json").Json)!;
+        if (!string.IsNullOrEmpty(debugPassphrase))
+            sdk["DebugMenu"] = new JsonObject
+            {
+                ["Default"] = new JsonObject
+                {
+                    ["settings"] = new JsonObject { ["password"] = CryptoUtil.ComputeCrc32(debugPassphrase) },
+                },
+            };
+        root["value"]!["SDK"] = sdk;
         return new ContentFile(setting.Key, Encoding.UTF8.GetBytes(root.ToJsonString()));
     }
 

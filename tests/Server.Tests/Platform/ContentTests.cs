@@ -1,6 +1,7 @@
 using System.Text;
 using Microsoft.Extensions.DependencyInjection;
 using Quelt.Framework.Collections;
+using Quelt.Framework.Serialization.Codecs;
 using Quelt.GameLib.Stages;
 using Quelt.Multiplayer.Contents.Economy;
 using Quelt.Multiplayer.Contents.Games;
@@ -44,6 +45,21 @@ public sealed class ContentTests
             ContentLibrary.Load([new ContentFile("products", Encoding.UTF8.GetBytes(json))])
         );
         Assert.Contains("'products'", error.Message);
+    }
+
+    [Fact]
+    public void TheDebugMenuIsSentTheChecksumOfThePassphraseAndNothingWithoutOne()
+    {
+        static string Sdk(string? passphrase) =>
+            ContentFile.BuiltIn(passphrase).Single(file => file.Key == "setting").Json;
+
+        var unlocked = Sdk("green baize");
+        Assert.Contains(
+            $"\"DebugMenu\":{{\"Default\":{{\"settings\":{{\"password\":{CryptoUtil.ComputeCrc32("green baize")}}}",
+            unlocked
+        );
+        Assert.DoesNotContain("green baize", unlocked);
+        Assert.DoesNotContain("DebugMenu", Sdk(null));
     }
 
     private static Func<ServerOptions, ServerOptions> WithContent(string key, string json) =>

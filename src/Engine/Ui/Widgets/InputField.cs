@@ -53,6 +53,9 @@ public class InputField : Selectable, IFocusHandler, IDragHandler
     /// <summary>Which characters the player may enter; null for all that can be printed.</summary>
     public Func<char, bool>? Accepts { get; set; }
 
+    /// <summary>Shown in place of each character, for a secret; the clipboard then gets nothing out of the field.</summary>
+    public char? MaskCharacter { get; set; }
+
     [field: NotCloned]
     public bool IsFocused { get; private set; }
 
@@ -139,7 +142,7 @@ public class InputField : Selectable, IFocusHandler, IDragHandler
             case { Key: Key.A, Control: true }:
                 editor.SelectAll();
                 break;
-            case { Key: Key.C or Key.X, Control: true } when editor.Selection.Length > 0:
+            case { Key: Key.C or Key.X, Control: true } when editor.Selection.Length > 0 && MaskCharacter is null:
                 Clipboard.Text = editor.Selection;
                 if (stroke.Key == Key.X)
                     editor.Delete(forward: true);
@@ -197,7 +200,8 @@ public class InputField : Selectable, IFocusHandler, IDragHandler
         if (TextLabel is not { } label)
             return;
 
-        (label.RichText, label.Text, lastEditTime) = (false, Text, Time.UnscaledNow);
+        var shown = MaskCharacter is { } mask ? new string(mask, Text.Length) : Text;
+        (label.RichText, label.Text, lastEditTime) = (false, shown, Time.UnscaledNow);
         if (IsFocused)
         {
             cursor ??= CreateCursor(label);

@@ -8,4 +8,5 @@ public interface IClientProcessManager
     void OutputInstanceProvider(TextBuilder builder);
     void OutputConnection(TextBuilder builder);
     void OutputProviderSettings(TextBuilder builder);
+    void OutputThreading(TextBuilder builder);
 }

@@ -1,6 +1,7 @@
 using Quelt.Framework.Diagnostics.Configuration;
 using Quelt.Framework.Runtime.Contexts;
 using Quelt.Framework.Runtime.Locators;
+using Quelt.Framework.Runtime.Workers;
 using Quelt.Framework.Serialization.Items;
 using Quelt.Framework.Serialization.Wire;
 using Quelt.Sdk.Core.Providers;
@@ -25,6 +26,15 @@ public class ProcessManagerBase : IClientProcessManager
             .AppendLine($"ProtocolVersion: {settings.ProtocolVersion}")
             .AppendLine($"RequestTimeout: {CommunicationSection.Instance.TimeoutRequest}")
             .AppendLine($"ConnectTimeout: {CommunicationSection.Instance.TimeoutConnect}");
+    }
+
+    /// <summary>Each worker pool: its threads, what waits in its queue, and how much it has done.</summary>
+    public virtual void OutputThreading(TextBuilder builder)
+    {
+        foreach (var (name, worker) in WorkerFactory.Workers)
+            builder.AppendLine(
+                $"{name}: {worker.Type} threads={worker.Threads} queued={worker.QueueCount} peak={worker.QueuePeak} done={worker.Counter}"
+            );
     }
 
     private static void Output(TextBuilder builder, IEnumerable<UnknownItem> state)

@@ -1,0 +1,96 @@
+using Quelt.Engine.Controls;
+using Quelt.Framework.Runtime.Native;
+using RuzaGame.Debug.Menu;
+using RuzaGame.Debug.Panels;
+using RuzaTests.Driver;
+using RuzaTests.Journeys.Steps;
+using RuzaTests.Journeys.Support;
+
+namespace RuzaTests.Journeys.Tools;
+
+/// <summary>A developer unlocks the hidden menu in the lobby and goes through its panels. Its pictures go to artifacts/screens.</summary>
+public class DebugMenuJourney
+{
+    private const string Passphrase = "green baize";
+
+    [Fact]
+    public async Task The_chord_and_the_passphrase_open_the_menu_and_every_panel_shows()
+    {
+        Environment.SetEnvironmentVariable("RUZA_DEBUG_PASSPHRASE", Passphrase);
+        await using var venue = await Venue.Open();
+        venue.Newcomer = Careers.Regular;
+        var game = venue.Join("developer", draws: true);
+
+        await game.Do(player => player.ReachLobby());
+        await game.Do(Unlock);
+        Assert.Equal(
+            ["Close menu", "System Info", "Logs & Cache", "Debug actions", "QA"],
+            await game.Ask(_ => Menu!.ButtonNames.ToArray())
+        );
+        await game.Do(GoThroughThePanels);
+        await game.Do(CloseWithTheOverlayOn);
+        Assert.Empty(await game.Ask(player => player.Errors));
+    }
+
+    private static DebugMenuProvider.DebugWindow.DebugMenuScript? Menu =>
+        NativePluginBridge.Instance.GetComponent<DebugMenuProvider.DebugMenuManager>()?.Window.Script;
+
+    private static async Task Unlock(Player player)
+    {
+        await PressChord(player);
+        await player.Fill("DebugWindowPass/Passphrase", "green felt");
+        await player.Click("DebugWindowPass/OK");
+        await player.Frames(3);
+        Assert.Null(Menu);
+        await player.Photograph("debug-01-passphrase");
+
+        await player.Fill("DebugWindowPass/Passphrase", Passphrase);
+        await player.Click("DebugWindowPass/OK");
+        await player.WaitFor("Close menu");
+        await player.Photograph("debug-02-menu");
+    }
+
+    private static async Task GoThroughThePanels(Player player)
+    {
+        await player.Click("System Info");
+        await player.WaitForText("---DeviceInfo---");
+        await player.Photograph("debug-03-system-info");
+
+        await player.Click("Buttons/QA");
+        await player.Click("QAActionsPanel/TesterAccount");
+        await player.Click("QAActionsPanel/Submit");
+        await player.WaitUntil(() => QADebugPanel.Storage!.IsTesterAccount);
+        await player.Photograph("debug-04-qa");
+
+        await player.Click("Logs & Cache");
+        await player.WaitForText("Available logs:");
+        await player.Fill("LogsPanel/EmailAddress", "qa@example.com");
+        await player.Click("LogsPanel/EmailLogs");
+        await player.Photograph("debug-05-logs");
+
+        await player.Click("Debug actions");
+        await player.Click("SDKActionPanel/ShowHideFPS");
+        await player.WaitForText("Hide FPS");
+        await player.Photograph("debug-06-actions");
+    }
+
+    private static async Task CloseWithTheOverlayOn(Player player)
+    {
+        await player.Click("Close menu");
+        await player.WaitUntil(() => Menu is null);
+        await player.Watch(1);
+        await player.WaitForText("FPS:");
+        await player.Photograph("debug-07-lobby-with-frame-rate");
+    }
+
+    private static async Task PressChord(Player player)
+    {
+        Input.Queue.Press(Key.Q);
+        await player.Frames(2);
+        Input.Queue.Press(Key.P);
+        await player.Frames(2);
+        Input.Queue.Release(Key.Q);
+        Input.Queue.Release(Key.P);
+        await player.WaitFor("DebugWindowPass/Passphrase");
+    }
+}
