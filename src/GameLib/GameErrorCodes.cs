@@ -32,6 +32,7 @@ public abstract class GameErrorCodes : ErrorCodes
     public const string TEAM_LOW_PRIVILEGES = "TEAM-LOW-PRIVILEGES";
     public const string TEAM_LOW_TROPHIES = "TEAM-LOW-TROPHIES";
     public const string TEAM_SELF_ABUSE = "TEAM-SELF-ABUSE";
+    public const string TEAM_BADGE_NOT_FOUND = "TEAM-BADGE-NOT-FOUND";
     public const string TEAM_REWARD_CANNOT_COLLECT = "TEAM-REWARD-CANNOT-COLLECT";
     public const string TEAM_REWARD_ALREADY_COLLECTED = "TEAM-REWARD-ALREADY-COLLECTED";
     public const string REMINDER_NOT_FOUND = "REMINDER_NOT_FOUND";

@@ -8,6 +8,7 @@ using RuzaServer.Matches;
 using RuzaServer.Rooms;
 using RuzaServer.Sessions;
 using RuzaServer.Storage;
+using RuzaServer.Teams;
 using RuzaServer.Transport;
 
 namespace RuzaServer;
@@ -50,6 +51,10 @@ internal static class Composition
         services.AddSingleton<RoomServices>();
         services.AddSingleton<RoomRegistry>();
         services.AddSingleton<Matchmaker>();
+        services.AddSingleton<TeamStore>();
+        services.AddSingleton<TeamChat>();
+        services.AddSingleton<TeamInvitations>();
+        services.AddSingleton<TeamOffice>();
         services.AddRemoteServices(typeof(Composition).Assembly.GetTypes());
     }
 }

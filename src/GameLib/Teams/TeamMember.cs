@@ -10,7 +10,7 @@ public sealed class TeamMember : RelatedUser
     public TeamMember() { }
 
     public TeamMember(GameUser user, TeamMemberRanks teamRank)
-        : base(user.UserID, user.Nick, user.Domain, user.HomeLocationAlpha3, user.Avatar, user.State, user.Version)
+        : base(user.UserID, user.Nick, user.Domain, user.HomeLocationAlpha3, user.Avatar, user.State, version: 0)
     {
         RankPoints = user.RankPoints;
         LegendaryRankPoints = user.LegendaryRankPoints;

@@ -1,5 +1,6 @@
 using Quelt.Framework.Serialization.Items;
 using Quelt.Framework.Serialization.Records;
+using Quelt.GameLib.Inbox;
 using Quelt.GameLib.Matches;
 using Quelt.GameLib.Rooms;
 using Quelt.GameLib.Users;
@@ -9,7 +10,10 @@ using Quelt.Multiplayer.Session.Rooms.Events;
 
 namespace RuzaServer.Rooms;
 
-/// <summary>The record that each kind of room message carries, so that nothing is relayed unread.</summary>
+/// <summary>
+/// The record that each kind of room message carries, so that nothing is relayed unread; also that of the lines that
+/// players send to their team's chat, whose codes no room message uses.
+/// </summary>
 public static class RoomPayloads
 {
     public static CustomTable ReaderParameters { get; } =
@@ -25,5 +29,6 @@ public static class RoomPayloads
             .Add<MatchSyncData>(RuzaRoomMessageType.I_AM_HERE)
             .Add<Integer64>(RuzaRoomMessageType.PHX_CHECKSUM)
             .Add<ServerCtrlData>(RuzaRoomMessageType.SERVER_CTRL)
+            .Add<GameInboxMessageData>(GameInboxEventType.TEAM_CHAT)
             .ToParameters();
 }

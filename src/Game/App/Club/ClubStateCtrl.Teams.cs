@@ -29,10 +29,11 @@ public sealed partial class ClubStateCtrl
         Listeners.Add<InviteToTeamButtonPressedEvent>(e => Ruza.Teams.InviteToTeam(e.UserID, e.CustomMessage));
     }
 
+    // The player may be on the team's profile already, where asking for that state again would close it.
     private static void HandleTeamJoined(TeamDetail? detail)
     {
         if (detail is not null)
-            Ruza.Observer.FireEvent(new ClubMenuTriggeredEvent(ClubMenuState.TeamProfile));
+            Ruza.Observer.FireEvent(new ViewTeamButtonPressedEvent(detail.TeamID));
     }
 
     private static void HandleTeamEdited(TeamDetail? detail)

@@ -1,5 +1,6 @@
 using Quelt.Framework.Runtime.Contexts;
 using Quelt.GameLib.Stages;
+using Quelt.Multiplayer.Contents.Economy;
 using RuzaGame.Events.Presentation;
 
 namespace RuzaGame.Managers.Definitions;
@@ -42,7 +43,9 @@ public sealed class Settings
     public int FbLoginCashBonus { get; set; }
     public int TutorialCoinsBonus { get; set; }
     public int TutorialCashBonus { get; set; }
-    public int TeamCreateCashPrice { get; set; }
+
+    /// <summary>What founding a team costs; the server says in which currency.</summary>
+    public Money TeamCreatePrice { get; set; } = new(0, CurrencyType.Cash);
 
     /// <summary>The connected game's profile; before log-in an empty one, which gives the defaults.</summary>
     public GameProfile Profile => Ruza.Service?.Platform.Context?.Game?.Profile ?? [];

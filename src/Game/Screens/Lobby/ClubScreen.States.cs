@@ -9,6 +9,8 @@ using RuzaGame.Screens.Prompts;
 using RuzaGame.Screens.Rewards;
 using RuzaGame.Screens.Shop;
 using RuzaGame.Screens.Stages;
+using RuzaGame.Screens.Teams.Management;
+using RuzaGame.Screens.Teams.Profile;
 using RuzaGame.Ui.Mediators;
 using RuzaGame.Ui.PopUps;
 using static RuzaGame.Managers.Onboarding.OnboardingManager;
@@ -80,6 +82,15 @@ public sealed partial class ClubScreen
             or ClubMenuState.Settings:
                 ShowProfile(state);
                 break;
+            case ClubMenuState.TeamSearch or ClubMenuState.TeamCreate:
+                ShowTeamManagement(state);
+                break;
+            case ClubMenuState.TeamProfile
+            or ClubMenuState.TeamChat
+            or ClubMenuState.TeamReward
+            or ClubMenuState.TeamEdit:
+                ShowTeamProfile(state);
+                break;
             case ClubMenuState.LoginInProgress or ClubMenuState.WaitingForAdReward:
                 SetCameraEnabled(false);
                 ShowPopUp<LoadingScreenPopUpMediator>();
@@ -138,6 +149,30 @@ public sealed partial class ClubScreen
         ShowPopUp<PlayerProfilePopUpMediator>().CurrentTab = (PlayerProfilePopUpMediator.PlayerProfileTab)(
             state - ClubMenuState.PlayerStats
         );
+    }
+
+    private void ShowTeamManagement(ClubMenuState state)
+    {
+        ShowTopBar(MoneyOnly);
+        var popUp = ShowPopUp<TeamManagementPopUpMediator>();
+        popUp.CurrentTab =
+            state == ClubMenuState.TeamCreate
+                ? TeamManagementPopUpMediator.ItemsTab.Create
+                : TeamManagementPopUpMediator.ItemsTab.Search;
+        if (ClubFsm.GetStateGroup(currentState) != ClubMenuStateGroup.TeamManagement)
+            popUp.Reset();
+    }
+
+    private void ShowTeamProfile(ClubMenuState state)
+    {
+        ShowTopBar(MoneyOnly);
+        ShowPopUp<TeamProfilePopUpMediator>().CurrentTab = state switch
+        {
+            ClubMenuState.TeamChat => TeamProfilePopUpMediator.ItemsTab.Chat,
+            ClubMenuState.TeamReward => TeamProfilePopUpMediator.ItemsTab.TeamReward,
+            ClubMenuState.TeamEdit => TeamProfilePopUpMediator.ItemsTab.Edit,
+            _ => TeamProfilePopUpMediator.ItemsTab.Profile,
+        };
     }
 
     private void ShowTopBar(Appearance appearance) => ShowMediator<TopBarMediator>().SetAppearance(appearance);

@@ -20,6 +20,9 @@ public static class Destinations
         ClubMenuState.LoginInProgress,
         ClubMenuState.WaitingForAdReward,
         ClubMenuState.PlayerStats,
+        ClubMenuState.TeamSearch,
+        ClubMenuState.TeamCreate,
+        ClubMenuState.TeamProfile,
     ];
 
     private static readonly HashSet<MinigameTypes> Minigames = [];

@@ -1,14 +1,145 @@
 using Quelt.Framework.Collections;
+using Quelt.Framework.Serialization.Results;
+using Quelt.GameLib;
+using Quelt.GameLib.Events;
 using Quelt.GameLib.Teams;
+using Quelt.Multiplayer.Contents.Economy;
+using RuzaServer.Accounts;
 using RuzaServer.Calls;
+using RuzaServer.Contents;
+using RuzaServer.Economy;
+using RuzaServer.Sessions;
+using RuzaServer.Storage;
+using RuzaServer.Teams;
 
 namespace RuzaServer.Services.Community;
 
-/// <summary>There are no teams.</summary>
+/// <summary>Finding, founding, joining, leaving and editing teams.</summary>
 [Service("Team")]
-public sealed class TeamService
+public sealed partial class TeamService(
+    Database database,
+    AccountStore accounts,
+    TeamOffice office,
+    TeamInvitations invitations,
+    SessionRegistry sessions,
+    Cashier cashier,
+    ContentLibrary contents
+)
 {
-    public Collection<Team> Search() => [];
+    /// <summary>Characters of a team's name.</summary>
+    public const int NameLength = 20;
 
-    public Collection<Team> GetTeamList() => [];
+    /// <summary>Characters of a team's description.</summary>
+    public const int DescriptionLength = 200;
+
+    private TeamStore Teams => office.Teams;
+
+    public Collection<Team> GetTeamList() => [.. Teams.Strongest()];
+
+    public Collection<Team> Search(string? nameQuery) =>
+        string.IsNullOrWhiteSpace(nameQuery) ? GetTeamList() : [.. Teams.Search(nameQuery)];
+
+    public TeamDetail GetTeamDetail(long teamID) => office.Detail(Teams.Get(teamID));
+
+    public StringResult GetTeamCountry(long teamID) => new(Teams.Get(teamID).Country);
+
+    /// <summary>Founds a team with the caller as its captain, for the price of the game's action.</summary>
+    public TeamDetail CreateTeam(Call call, Team newTeam) =>
+        database.Transaction(() =>
+        {
+            var name = newTeam.Name?.Trim() ?? "";
+            if (name.Length is 0 or > NameLength || name.Any(char.IsControl))
+                throw new ServiceFault(GameErrorCodes.TEAM_NAME_INVALID_FORMAT);
+
+            var founder = accounts.Get(call.UserID);
+            if (founder.User.TeamID != 0)
+                throw new ServiceFault(GameErrorCodes.TEAM_CREATE_ALREADY_MEMBER);
+
+            var team = Teams.Add(
+                new Team
+                {
+                    Name = name,
+                    Description = Description(newTeam.Description),
+                    Type = Opening(newTeam.Type),
+                    Country = Country(newTeam.Country) ?? founder.User.HomeLocationAlpha3,
+                    MinTrophies = Math.Max(0, newTeam.MinTrophies),
+                }
+            );
+            accounts.Update(call.UserID, account => cashier.Charge(account, CreationPrice, RuzaAction.ID_TEAM_CREATE));
+            return office.Enrol(team, call.UserID, TeamMemberRanks.Captain, "");
+        });
+
+    /// <summary>The captain changes what the team says of itself; its name stays.</summary>
+    public TeamDetail EditTeam(Call call, Team team) =>
+        database.Transaction(() =>
+        {
+            var own = office.TeamOf(call.UserID);
+            if (own.TeamID != team.TeamID || own.CaptainID != call.UserID)
+                throw new ServiceFault(GameErrorCodes.TEAM_LOW_PRIVILEGES);
+
+            own.Description = Description(team.Description);
+            own.Type = own.Type == TeamTypes.Closed ? TeamTypes.Closed : Opening(team.Type);
+            own.Country = Country(team.Country) ?? own.Country;
+            own.MinTrophies = Math.Max(0, team.MinTrophies);
+            Teams.Write(own);
+            return office.Changed(own);
+        });
+
+    /// <summary>Joins an open team at once; a team that takes requests gets one, and the answer is then empty.</summary>
+    public TeamDetail? Join(Call call, long teamID, string? token) =>
+        database.Transaction(() =>
+        {
+            var team = Teams.Get(teamID);
+            var player = accounts.Get(call.UserID).User;
+            if (player.TeamID == teamID)
+                throw new ServiceFault(GameErrorCodes.TEAM_JOIN_ALREADY_MEMBER);
+            if (player.TeamID != 0)
+                throw new ServiceFault(GameErrorCodes.TEAM_JOIN_ALREADY_MEMBER_ANOTHER_TEAM);
+            if (team.Count() >= TeamOffice.Capacity)
+                throw new ServiceFault(GameErrorCodes.TEAM_JOIN_FULL);
+
+            var invited = invitations.Redeem(token, teamID, call.UserID);
+            if (!invited && player.RankPoints < team.MinTrophies)
+                throw new ServiceFault(GameErrorCodes.TEAM_JOIN_LOW_TROPHIES);
+
+            switch (invited ? TeamTypes.Open : team.Type)
+            {
+                case TeamTypes.Open:
+                    return office.Enrol(team, call.UserID, TeamMemberRanks.Member, "TeamChat.PlayerJoined");
+                case TeamTypes.OnRequest:
+                    AskToJoin(team, player);
+                    return null;
+                default:
+                    throw new ServiceFault(GameErrorCodes.TEAM_JOIN_CLOSED);
+            }
+        });
+
+    /// <summary>The team as it remains; empty when the caller was its last member.</summary>
+    public TeamDetail? Leave(Call call) =>
+        database.Transaction(() => office.Discharge(office.TeamOf(call.UserID), call.UserID, "TeamChat.PlayerLeft"));
+
+    private Money CreationPrice
+    {
+        get
+        {
+            var value = contents.Game.Actions?.FirstOrDefault(action => action.ID == RuzaAction.ID_TEAM_CREATE)?.Value;
+            return value is null ? new Money(0, CurrencyType.Coins) : new Money(Math.Abs(value.Amount), value.Currency);
+        }
+    }
+
+    private static string Description(string? text)
+    {
+        var trimmed = text?.Trim() ?? "";
+        return new string([.. trimmed.Take(DescriptionLength).Where(c => !char.IsControl(c) || c == '\n')]);
+    }
+
+    /// <summary>A founder or a captain may open a team or take requests; only the server closes one.</summary>
+    private static TeamTypes Opening(TeamTypes asked) =>
+        asked == TeamTypes.OnRequest ? TeamTypes.OnRequest : TeamTypes.Open;
+
+    /// <summary>An alpha-3 code in upper case, or null for anything else.</summary>
+    private static string? Country(string? code) =>
+        code is { Length: 3 } && code.All(char.IsAsciiLetter) && !code.Equals("UNK", StringComparison.OrdinalIgnoreCase)
+            ? code.ToUpperInvariant()
+            : null;
 }

@@ -1,0 +1,179 @@
+using Quelt.Engine.Maths;
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Ui.Authoring;
+using Quelt.Engine.Ui.Drawing;
+using Quelt.Engine.Ui.Widgets;
+using Quelt.Sdk.Resources.Texts;
+using RuzaContent.Design;
+using RuzaContent.Design.Art;
+using RuzaGame.Screens.Teams;
+using RuzaGame.Screens.Teams.Management;
+
+namespace RuzaContent.Screens.Teams.Management;
+
+/// <summary>The form of a team's settings: the badge on the left, a row for each setting on the right.</summary>
+internal static class TeamForms
+{
+    private const float LabelWidth = 200;
+
+    public static SceneObject Create(string texts)
+    {
+        var form = Form(texts, out var parts);
+        return Kit.Layer(
+                "CreateTab",
+                form,
+                Kit.Button("CreateButton", Tone.Go, Icons.Coin, texts + "Create")
+                    .Width(300)
+                    .At(Anchor.Bottom, 0, 16)
+                    .As(out Button create)
+                    .Holding(
+                        Kit.Row(
+                                "Price",
+                                Kit.Icon("Coins", Icons.Coin, 28).As(out Image coins),
+                                Kit.Icon("Cash", Icons.Cash, 28).Hidden().As(out Image cash),
+                                Kit.Number("CreatePriceText", "500").FontSize(TypeSize.Strong).As(out Label price)
+                            )
+                            .Gap(4)
+                            .Pad((10, 2))
+                            .Ground(Surfaces.Pill)
+                            .Colored(Palette.Well.WithAlpha(0.55f))
+                            .At(Anchor.Top, 0, 18)
+                    )
+            )
+            .With(
+                new TeamCreateTabView
+                {
+                    NameInput = parts.Name,
+                    DescriptionInput = parts.Description,
+                    DescriptionText = parts.DescriptionText,
+                    TypeButton = parts.Type,
+                    TypeText = parts.TypeText,
+                    TrophiesLessButton = parts.Less,
+                    TrophiesMoreButton = parts.More,
+                    TrophiesText = parts.Trophies,
+                    CountryButton = parts.Country,
+                    CountryText = parts.CountryText,
+                    TeamBadge = parts.Badge,
+                    TeamBadgeButton = parts.BadgeButton,
+                    TeamBadgeDisabledButton = parts.BadgeLocked,
+                    CreateButton = create,
+                    CreatePriceText = price,
+                    CreatePriceCoins = coins,
+                    CreatePriceCash = cash,
+                }
+            );
+    }
+
+    /// <summary>What a form's template hands to its view.</summary>
+    public sealed record Parts(
+        InputField Name,
+        InputField Description,
+        Label DescriptionText,
+        Button Type,
+        LocalizableText TypeText,
+        Button Less,
+        Button More,
+        Label Trophies,
+        Button Country,
+        Label CountryText,
+        TeamBadge Badge,
+        Button BadgeButton,
+        Button BadgeLocked
+    );
+
+    public static SceneObject Form(string texts, out Parts parts)
+    {
+        var form = Kit.Row(
+                "Form",
+                Kit.Box(
+                        "BadgeColumn",
+                        TeamBadges.Badge("TeamBadge", 150).At(Anchor.Center).As(out TeamBadge badge),
+                        Kit.HitArea("TeamBadgeButton")
+                            .Stretch()
+                            .Clickable()
+                            .Holding(Kit.IconButton("Edit", Symbols.Edit, Tone.Primary, 48).At(Anchor.BottomRight))
+                            .Hidden()
+                            .As(out Button badgeButton),
+                        Kit.HitArea("TeamBadgeDisabledButton")
+                            .Stretch()
+                            .Clickable()
+                            .Holding(Kit.Icon("Padlock", Icons.Padlock, 44).At(Anchor.BottomRight, -6, 6))
+                            .As(out Button badgeLocked)
+                    )
+                    .Size(180),
+                Kit.Column(
+                        "Settings",
+                        Setting(texts + "Name", Kit.Input("NameInput", texts + "NamePlaceholder", 20).FillWidth())
+                            .As("NameInput", out InputField name),
+                        Setting(
+                                texts + "Description",
+                                Kit.Input("DescriptionInput", texts + "DescriptionPlaceholder", 200, severalLines: true)
+                                    .FillWidth()
+                                    .Height(96)
+                            )
+                            .As("DescriptionInput", out InputField description),
+                        Setting(
+                            texts + "Type",
+                            Kit.SmallButton("TypeButton", Tone.Primary, "Common/TeamTypeOpen")
+                                .Width(220)
+                                .As(out Button type)
+                                .As("Text", out LocalizableText typeText)
+                        ),
+                        Setting(
+                            texts + "MinTrophies",
+                            Kit.Row(
+                                    "Trophies",
+                                    Kit.IconButton("TrophiesLessButton", Symbols.Minus, Tone.Primary, 46)
+                                        .As(out Button less),
+                                    Kit.Amount("TrophiesValue", Icons.Trophy, "0")
+                                        .Width(120)
+                                        .As("Value", out Label trophies),
+                                    Kit.IconButton("TrophiesMoreButton", Symbols.Plus, Tone.Primary, 46)
+                                        .As(out Button more)
+                                )
+                                .Gap(10)
+                        ),
+                        Setting(
+                            texts + "Country",
+                            Kit.Button("CountryButton", Tone.Quiet, Symbols.Globe)
+                                .Size(220, 46)
+                                .Plain("CZE")
+                                .As(out Button country)
+                                .As("Text", out Label countryText)
+                        )
+                    )
+                    .Gap(12)
+                    .Align(Anchor.TopLeft)
+                    .FillWidth()
+            )
+            .Gap(24)
+            .Align(Anchor.Top)
+            .Stretch((20, 20, 20, 110));
+        parts = new(
+            name,
+            description,
+            description.TextLabel!,
+            type,
+            typeText,
+            less,
+            more,
+            trophies,
+            country,
+            countryText,
+            badge,
+            badgeButton,
+            badgeLocked
+        );
+        return form;
+    }
+
+    private static SceneObject Setting(string key, SceneObject control) =>
+        Kit.Row(
+                "Setting",
+                Kit.Strong("Label", key).Colored(Palette.Secondary).Width(LabelWidth).Align(Anchor.Left),
+                control
+            )
+            .Gap(12)
+            .Align(Anchor.Left)
+            .FillWidth();
+}

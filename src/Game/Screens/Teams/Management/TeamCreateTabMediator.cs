@@ -1,0 +1,145 @@
+using System.Globalization;
+using Quelt.GameLib.Teams;
+using Quelt.Multiplayer.Contents.Economy;
+using RuzaGame.Common.Maths;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Managers.Belongings;
+using RuzaGame.Managers.Teams;
+using RuzaGame.Ui.Dialogs;
+using RuzaGame.Ui.Tabs;
+
+namespace RuzaGame.Screens.Teams.Management;
+
+/// <summary>The form that founds a team. What the player enters is kept in the model, so it outlives the tab.</summary>
+public sealed class TeamCreateTabMediator : TabMediator<TeamCreateTabView>
+{
+    public const int MIN_TEAMNAME_LENGTH = 1;
+    public const int TROPHIES_CHANGE_VALUE = 50;
+
+    /// <summary>Characters.</summary>
+    public const int MAX_TEAMNAME_LENGTH = 20;
+
+    private static TeamCreateFormData formData => Ruza.Model.ViewData.TeamFormData;
+
+    public override void SetEnable(bool val)
+    {
+        base.SetEnable(val);
+        if (val && Inited)
+            UpdateForm();
+    }
+
+    public override void Reset()
+    {
+        base.Reset();
+        UpdateForm();
+    }
+
+    /// <summary>Steps the minimum trophies by 50, never below 0.</summary>
+    public static int ChangedTrophies(int trophies, VerticalDirection direction) =>
+        Math.Max(0, trophies + (direction == VerticalDirection.Up ? TROPHIES_CHANGE_VALUE : -TROPHIES_CHANGE_VALUE));
+
+    /// <summary>Open and on request take each other's place; a closed team stays closed.</summary>
+    public static TeamTypes ChangedType(TeamTypes type) =>
+        type switch
+        {
+            TeamTypes.Open => TeamTypes.OnRequest,
+            TeamTypes.OnRequest => TeamTypes.Open,
+            _ => type,
+        };
+
+    protected override void OnInit()
+    {
+        base.OnInit();
+        UpdateForm();
+        AttachButtonListener(View.TrophiesLessButton, () => HandleTrophiesChange(VerticalDirection.Down));
+        AttachButtonListener(View.TrophiesMoreButton, () => HandleTrophiesChange(VerticalDirection.Up));
+        AttachButtonListener(View.TypeButton, HandleTypeChange);
+        AttachButtonListener(View.TeamBadgeDisabledButton, ShowBadgeToolTip);
+        AttachButtonListener(View.CountryButton, ChooseCountry);
+        AttachButtonListener(View.CreateButton, CreateButtonHandler);
+        View.NameInput.EditEnded += text =>
+        {
+            formData.Name = text;
+            UpdateForm();
+        };
+        View.DescriptionInput.EditEnded += text =>
+        {
+            formData.Description = text;
+            UpdateForm();
+        };
+        View.NameInput.CharacterLimit = MAX_TEAMNAME_LENGTH;
+
+        var price = Ruza.Defs.Settings.TeamCreatePrice;
+        View.CreatePriceText.Text = price.Amount.ToString(CultureInfo.InvariantCulture);
+        View.CreatePriceCoins.SceneObject.Active = price.Currency == CurrencyType.Coins;
+        View.CreatePriceCash.SceneObject.Active = price.Currency != CurrencyType.Coins;
+    }
+
+    private void UpdateForm()
+    {
+        View.NameInput.SetWithoutNotify(formData.Name);
+        View.DescriptionInput.SetWithoutNotify(formData.Description);
+        View.CountryText.Text = formData.Country.ToUpperInvariant();
+        View.TrophiesText.Text = formData.MinTrophies.ToString(CultureInfo.InvariantCulture);
+        Ruza.Teams.OwnerTeamSettings.TeamCreateAlpha3Selection = formData.Country;
+        View.TypeText.Text = Ruza.Teams.TeamTypeToLocKey(formData.TeamType);
+        View.TeamBadge.SetTeamBadge(0, formData.Country.ToLowerInvariant(), true);
+    }
+
+    private void HandleTrophiesChange(VerticalDirection direction)
+    {
+        formData.MinTrophies = ChangedTrophies(formData.MinTrophies, direction);
+        UpdateForm();
+    }
+
+    private void HandleTypeChange()
+    {
+        formData.TeamType = ChangedType(formData.TeamType);
+        UpdateForm();
+    }
+
+    private void ShowBadgeToolTip()
+    {
+        var threshold = Ruza.Defs.BadgeSettingsDef.GetSortedBadgeGroupDefinitions().Values.FirstOrDefault();
+        Ruza.Observer.FireEvent(
+            new ShowToolTipEvent(
+                View.TeamBadgeButton.RectTransform,
+                Direction.Right,
+                "Tooltips/TeamBadge/Unavailable",
+                new() { ["trophies"] = (threshold?.UnlockTrophies ?? 0).ToString(CultureInfo.InvariantCulture) }
+            )
+        );
+    }
+
+    private void ChooseCountry()
+    {
+        formData.Country = TeamCountries.Next(formData.Country);
+        UpdateForm();
+    }
+
+    private void CreateButtonHandler()
+    {
+        if (View.NameInput.Text.Trim().Length < MIN_TEAMNAME_LENGTH)
+        {
+            Ruza.UI.ShowDialog(DialogPopUpId.ShortTeamNameAlert);
+            return;
+        }
+
+        // The name counts as entered even while its field still has the focus.
+        formData.Name = View.NameInput.Text;
+        formData.Description = View.DescriptionInput.Text;
+        var price = Ruza.Defs.Settings.TeamCreatePrice;
+        var shortage = Ruza.Controller.Resources.CanSpendCurrency(
+            price.Currency,
+            price.Amount,
+            RuzaResourceController.Reason.Buying
+        );
+        if (shortage is not null)
+        {
+            Ruza.Observer.ThrowException(shortage);
+            return;
+        }
+
+        Ruza.Observer.FireEvent(new TeamCreateButtonPressedEvent(formData));
+    }
+}

@@ -1,0 +1,278 @@
+using System.Globalization;
+using Quelt.Engine.Maths;
+using Quelt.GameLib.Leaderboards;
+using Quelt.GameLib.Teams;
+using RuzaGame.Common.Text;
+using RuzaGame.Events.Bus;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Managers.Analytics;
+using RuzaGame.Managers.Medals;
+using RuzaGame.Platform.Users;
+using RuzaGame.Screens.Profiles;
+using RuzaGame.Screens.Profiles.Medals;
+using RuzaGame.Ui.Dialogs;
+using RuzaGame.Ui.Mediators;
+using RuzaGame.Ui.Tabs;
+using RuzaGame.Ui.Widgets;
+
+namespace RuzaGame.Screens.Teams.Profile;
+
+/// <summary>A team's name, badge, statistics, medals and members, with the buttons to join or to leave it.</summary>
+public sealed class TeamStatsTabMediator : TabMediator<TeamStatsTabView>
+{
+    public const string MEMBERITEM_MEDIATOR_PATH = "UI/PopUps/TeamProfilePopUp/StatsTab/MemberItem";
+    public const string MEDALS_PATH = "UI/GUIs/MedalItem";
+
+    /// <summary>Years of medals shown, newest first.</summary>
+    private const int MedalYears = 10;
+
+    private readonly Subscriptions subscriptions = new();
+    private readonly List<StatsItemMediator> statItems = [];
+    private readonly List<TeamMemberItemMediator> memberItems = [];
+    private readonly List<MedalsContainerMediator> medalContainers = [];
+    private readonly List<MedalItemMediator> medalItems = [];
+    private long displayedTeamID;
+    private TeamDetail? displayedTeamDetail;
+
+    private static RuzaGameUser Owner => Ruza.Model.Owner;
+
+    /// <summary>Whom a team lets in: the join button for an open team, the request button for one that takes requests.</summary>
+    public static (bool Join, bool Request) JoinButtons(TeamDetail team, RuzaGameUser player, bool canRequest)
+    {
+        var allowed = player.RankPoints >= team.MinTrophies && player.TeamID != team.TeamID && !player.HasTeam();
+        return (allowed && team.Type == TeamTypes.Open, allowed && team.Type == TeamTypes.OnRequest && canRequest);
+    }
+
+    public new void Reset()
+    {
+        View.NameText.Text = View.DescriptionText.Text = "";
+        View.RequiredTrophiesGroup.Active = false;
+        View.MemberCountText.Text = $"0/{Ruza.Defs.Settings.MaxTeamCapacity}";
+        View.MemberCountGroup.Active = false;
+        View.ContentStats.VerticalNormalizedPosition = 1;
+        View.Header.Active = false;
+        DestroyAll(statItems);
+        DestroyAll(memberItems);
+        SetLoadingShowed(true);
+        View.LeaveButton.SceneObject.Active = View.JoinButton.SceneObject.Active = false;
+        View.RequestJoinButton.SceneObject.Active = false;
+        View.TeamBadge.Reset();
+        DestroyMedals();
+    }
+
+    public void UpdateTeam(TeamDetail? detail)
+    {
+        Reset();
+        if (detail is null || !SceneObject.ActiveInHierarchy)
+            return;
+
+        detail.MemberDetails.Sort((a, b) => b.RankPoints - a.RankPoints);
+        displayedTeamID = detail.TeamID;
+        FillHeader(detail);
+        FillStats(detail);
+        FillMembers(detail);
+        CreateMedalItems(detail);
+
+        var own = Owner.TeamID == detail.TeamID;
+        var reached = Owner.RankPoints >= detail.MinTrophies;
+        var (join, request) = JoinButtons(detail, Owner, Ruza.Teams.CanOwnerSendJoinRequest(displayedTeamID));
+        View.LeaveButton.SceneObject.Active = own;
+        View.JoinButton.SceneObject.Active = join;
+        View.RequestJoinButton.SceneObject.Active = request;
+        View.RequiredTrophiesText.Color = reached ? Color.White : Colors.REDDISH_ORANGE;
+        View.RequiredTrophiesLabel.Color = reached ? Colors.BLUE : Colors.REDDISH_ORANGE;
+        View.RequiredTrophiesGroup.Active = !own;
+        View.RequiredTrophiesText.Text = detail.MinTrophies.ToString(CultureInfo.InvariantCulture);
+        RuzaAnalytics.LogGameActionExt(
+            "profile-show",
+            "social",
+            "team",
+            null,
+            detail.RankPoints,
+            detail.WorldPosition,
+            detail.CountryPosition,
+            detail.TeamID.ToString(CultureInfo.InvariantCulture)
+        );
+    }
+
+    protected override void OnInit()
+    {
+        base.OnInit();
+        subscriptions.Add<ProfileTeamSelectedEvent>(HandleProfileTeamSelected);
+        subscriptions.Add<TeamDetailChangedEvent>(HandleTeamDetailChanged);
+        subscriptions.Add<UserTeamChangedEvent>(HandleUserTeamChanged);
+        AttachButtonListener(View.JoinButton, Join);
+        subscriptions.Add<RelatedUserStateChangedEvent>(_ => RefreshMemberOnlineCount(displayedTeamDetail));
+        AttachButtonListener(View.RequestJoinButton, RequestJoin);
+        AttachButtonListener(View.LeaveButton, Leave);
+        Reset();
+    }
+
+    protected override void DoDestroy()
+    {
+        base.DoDestroy();
+        subscriptions.Clear();
+    }
+
+    private static void DestroyAll<T>(List<T> items)
+        where T : IBaseMediator
+    {
+        foreach (var item in items)
+            item.Destroy();
+        items.Clear();
+    }
+
+    private void Join() => Ruza.Observer.FireEvent(new TeamJoinButtonPressedEvent(displayedTeamID, null));
+
+    private void RequestJoin()
+    {
+        Join();
+        View.RequestJoinButton.SceneObject.Active = false;
+    }
+
+    private void Leave() =>
+        Ruza.UI.ShowDialog(
+            DialogPopUpId.TeamLeave,
+            callbackConfirm: () =>
+            {
+                Ruza.Observer.FireEvent(new TeamLeaveButtonPressedEvent(displayedTeamID));
+                if (!Destroyed)
+                    View.LeaveButton.SceneObject.Active = false;
+            },
+            hasCancelButton: true
+        );
+
+    private void HandleProfileTeamSelected(ProfileTeamSelectedEvent e)
+    {
+        if (!SceneObject.ActiveInHierarchy)
+            return;
+
+        Reset();
+        Ruza.Teams.GetTeamDetail(e.TeamID, Answer);
+    }
+
+    private void HandleTeamDetailChanged(TeamDetailChangedEvent e)
+    {
+        if (e.TeamID == displayedTeamID)
+            UpdateTeam(e.Detail);
+    }
+
+    private void HandleUserTeamChanged(UserTeamChangedEvent e)
+    {
+        if (displayedTeamID == 0 || (e.TeamID != displayedTeamID && e.TeamID != 0))
+            return;
+
+        Reset();
+        Ruza.Teams.GetTeamDetail(displayedTeamID, Answer);
+    }
+
+    private void Answer(TeamDetail? detail)
+    {
+        if (!Destroyed)
+            UpdateTeam(detail);
+    }
+
+    private void FillHeader(TeamDetail detail)
+    {
+        FontUtils.SetFontByCharacters(View.NameText, detail.Name);
+        View.DescriptionText.Text = detail.Description ?? "";
+        View.TeamBadge.SetTeamBadge(detail.SelectedBadgeID, detail.Country, false);
+        View.MemberCountText.Text = $"{detail.MemberDetails.Count}/{Ruza.Defs.Settings.MaxTeamCapacity}";
+        View.MemberCountGroup.Active = View.Header.Active = true;
+    }
+
+    private void FillStats(TeamDetail detail)
+    {
+        var tour = detail.LegendaryRankPoints > 0 || detail.BestLegendaryRankPoints > 0;
+        (StatType Type, int Now, int Best, string Location)[] rows =
+        [
+            (StatType.Trophies, detail.RankPoints, detail.BestRankPoints, ""),
+            (StatType.WorldPosition, detail.WorldPosition, detail.BestWorldPosition, ""),
+            (StatType.NationalPosition, detail.CountryPosition, detail.BestCountryPosition, detail.Country ?? ""),
+            (StatType.TourTrophies, detail.LegendaryRankPoints, detail.BestLegendaryRankPoints, ""),
+            (StatType.TourPosition, detail.TourPosition, detail.BestTourPosition, ""),
+        ];
+        foreach (var (index, row) in rows.Take(tour ? 5 : 3).Index())
+        {
+            var parent = index < 3 ? View.StatsParent : View.TourStatsParent;
+            var item = Ruza.UI.CreateView<StatsItemMediator>(parent);
+            item.CreateView();
+            item.Init(row.Type, row.Now, row.Best, true, row.Location, false);
+            statItems.Add(item);
+        }
+        View.TourStatsParent.Active = tour;
+    }
+
+    private void FillMembers(TeamDetail detail)
+    {
+        displayedTeamDetail = detail;
+        RefreshMemberOnlineCount(detail);
+        var own = detail.TeamID == Owner.TeamID;
+        var positions = TeamMemberRanking.Positions(detail.MemberDetails.Select(member => member.RankPoints));
+        foreach (var (member, position) in detail.MemberDetails.Zip(positions))
+        {
+            var item = Ruza.UI.CreateCustomView<TeamMemberItemMediator>(
+                View.ActivePlayersParent,
+                MEMBERITEM_MEDIATOR_PATH
+            );
+            item.CreateView();
+            item.UpdatePlayer(member, position, member.RankPoints, showStatus: own);
+            memberItems.Add(item);
+            SetLoadingShowed(false);
+        }
+    }
+
+    private void RefreshMemberOnlineCount(TeamDetail? detail)
+    {
+        if (detail is null)
+            return;
+
+        var own = detail.TeamID == Owner.TeamID;
+        View.MemberOnlineCountNumber.SceneObject.Active = own;
+        if (own)
+            View.MemberOnlineCountNumber.SetLocalTokenValues(
+                new()
+                {
+                    ["onlineCount"] = (Owner.OnlineTeamMembersCount(false).OnlineCount + 1).ToString(
+                        CultureInfo.InvariantCulture
+                    ),
+                }
+            );
+    }
+
+    private void CreateMedalItems(TeamDetail detail)
+    {
+        DestroyMedals();
+        View.MedalsParent.Active = detail.Medals is { Count: > 0 };
+        if (detail.Medals is not { Count: > 0 } medals)
+            return;
+
+        foreach (var year in medals.GroupBy(medal => medal.Year).OrderByDescending(group => group.Key).Take(MedalYears))
+        {
+            var container = Ruza.UI.CreateCustomView<MedalsContainerMediator>(View.MedalsParent, MEDALS_PATH);
+            container.CreateView();
+            container.SetYear(year.Key);
+            medalContainers.Add(container);
+            foreach (var medal in year.Order(new MedalValueComparer()))
+            {
+                var item = Ruza.UI.CreateCustomView<MedalItemMediator>(container.View.MedalsContainer, MEDALS_PATH);
+                item.CreateView();
+                item.SetMedal(medal, true);
+                item.SetBubbleEnabled(true);
+                medalItems.Add(item);
+            }
+        }
+    }
+
+    private void DestroyMedals()
+    {
+        DestroyAll(medalItems);
+        DestroyAll(medalContainers);
+    }
+
+    private void SetLoadingShowed(bool showed)
+    {
+        View.LoadingGroup.Active = showed;
+        View.ContentGroup.Active = !showed;
+    }
+}

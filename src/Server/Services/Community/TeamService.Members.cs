@@ -1,0 +1,171 @@
+using Quelt.GameLib;
+using Quelt.GameLib.Inbox;
+using Quelt.GameLib.Teams;
+using Quelt.GameLib.Users;
+using Quelt.Multiplayer.Session.Events;
+using Quelt.Multiplayer.Users.Inbox;
+using RuzaServer.Calls;
+using RuzaServer.Teams;
+
+namespace RuzaServer.Services.Community;
+
+// What the captain and the assistants do with the members, and the requests and invitations that bring new ones.
+public sealed partial class TeamService
+{
+    /// <summary>Characters of the note that goes with an invitation.</summary>
+    public const int InvitationNoteLength = 256;
+
+    public TeamDetail AcceptRequest(Call call, long userID) =>
+        database.Transaction(() =>
+        {
+            var team = Led(call);
+            if (!Teams.RemoveRequest(team.TeamID, userID))
+                throw new ServiceFault(GameErrorCodes.TEAM_MEMBER_NOT_FOUND);
+
+            office.Chat.Retract(team, userID, GameInboxEventType.TEAM_JOIN_REQUEST);
+            var detail = office.Enrol(team, userID, TeamMemberRanks.Member, "TeamChat.PlayerAccepted");
+            office.TellPlayer(userID, detail);
+            return detail;
+        });
+
+    public void DenyRequest(Call call, long userID) =>
+        database.Transaction(() =>
+        {
+            var team = Led(call);
+            if (Teams.RemoveRequest(team.TeamID, userID))
+                office.Chat.Retract(team, userID, GameInboxEventType.TEAM_JOIN_REQUEST);
+        });
+
+    /// <summary>A captain may remove anyone, an assistant only plain members.</summary>
+    public TeamDetail Kick(Call call, long userID) =>
+        database.Transaction(() =>
+        {
+            var team = Led(call);
+            if (userID == call.UserID)
+                throw new ServiceFault(GameErrorCodes.TEAM_SELF_ABUSE);
+            if (team.RankOf(userID) is not { } rank)
+                throw new ServiceFault(GameErrorCodes.TEAM_MEMBER_NOT_FOUND);
+            if (rank >= team.RankOf(call.UserID))
+                throw new ServiceFault(GameErrorCodes.TEAM_KICK_CAPTAIN);
+
+            var remaining = office.Discharge(team, userID, "TeamChat.PlayerKicked")!;
+            office.TellPlayer(userID, null);
+            return remaining;
+        });
+
+    /// <summary>A member becomes an assistant; an assistant becomes the captain, and the captain an assistant.</summary>
+    public TeamDetail Promote(Call call, long userID) => Rerank(call, userID, promote: true);
+
+    /// <summary>An assistant becomes a plain member.</summary>
+    public TeamDetail Demote(Call call, long userID) => Rerank(call, userID, promote: false);
+
+    /// <summary>Any member may invite a player who has no team.</summary>
+    public void Invite(Call call, long userID, string? message) =>
+        database.Transaction(() =>
+        {
+            var team = office.TeamOf(call.UserID);
+            var invitee = accounts.Get(userID).User;
+            if (invitee.TeamID != 0)
+                throw new ServiceFault(GameErrorCodes.TEAM_JOIN_ALREADY_MEMBER_ANOTHER_TEAM);
+            if (invitations.Issue(team.TeamID, userID) is not var (token, expires))
+                throw new ServiceFault(GameErrorCodes.INVITATION_ALREADY_SENT);
+
+            var inviter = accounts.Get(call.UserID).User;
+            var note = new string([.. (message ?? "").Take(InvitationNoteLength)]);
+            var invitation = new TeamInviteMessageData(
+                userID,
+                call.UserID,
+                note,
+                team.TeamID,
+                InboxPartyType.USER,
+                expires,
+                token
+            )
+            {
+                FromPartyName = inviter.Nick,
+                FromPartyAvatar = inviter.Avatar,
+                ToPartyName = team.Name,
+            };
+            var letter = new InboxMessage(GameInboxEventType.INVITE_MESSAGE, invitation);
+            database.AfterCommit(() => sessions.Push(userID, EventType.INBOX_MESSAGE, letter));
+            office.Chat.Post(
+                team,
+                GameInboxEventType.INVITE_MESSAGE,
+                new TeamInviteMessageData(
+                    userID,
+                    call.UserID,
+                    null,
+                    team.TeamID,
+                    GameInboxPartyType.TEAM,
+                    expires,
+                    null
+                )
+                {
+                    From = userID,
+                    FromPartyName = invitee.Nick,
+                    FromPartyAvatar = invitee.Avatar,
+                    FromPartyGender = invitee.Gender,
+                }
+            );
+        });
+
+    public void RejectInvitation(Call call, string? token) => invitations.Withdraw(token, call.UserID);
+
+    private void AskToJoin(Team team, GameUser player)
+    {
+        if (!Teams.AddRequest(team.TeamID, player.UserID))
+            return;
+
+        office.Chat.Post(
+            team,
+            GameInboxEventType.TEAM_JOIN_REQUEST,
+            new GameInboxMessageData(
+                player.UserID,
+                InboxPartyType.USER,
+                team.TeamID,
+                GameInboxPartyType.TEAM,
+                "TeamChat.JoinRequest",
+                true
+            )
+            {
+                FromPartyName = player.Nick,
+                FromPartyAvatar = player.Avatar,
+                FromPartyGender = player.Gender,
+            }
+        );
+    }
+
+    /// <summary>The caller's team, which the caller helps to lead.</summary>
+    private Team Led(Call call)
+    {
+        var team = office.TeamOf(call.UserID);
+        return team.RankOf(call.UserID) > TeamMemberRanks.Member
+            ? team
+            : throw new ServiceFault(GameErrorCodes.TEAM_LOW_PRIVILEGES);
+    }
+
+    private TeamDetail Rerank(Call call, long userID, bool promote) =>
+        database.Transaction(() =>
+        {
+            var team = office.TeamOf(call.UserID);
+            if (team.CaptainID != call.UserID)
+                throw new ServiceFault(GameErrorCodes.TEAM_LOW_PRIVILEGES);
+            if (userID == call.UserID)
+                throw new ServiceFault(GameErrorCodes.TEAM_SELF_ABUSE);
+
+            var (key, authority) = (team.RankOf(userID), promote) switch
+            {
+                (TeamMemberRanks.Member, true) => ("TeamChat.PlayerPromotedToAssistant", TeamMemberRanks.Assistant),
+                (TeamMemberRanks.Assistant, true) => ("TeamChat.PlayerPromotedToCaptain", TeamMemberRanks.Captain),
+                (TeamMemberRanks.Assistant, false) => ("TeamChat.PlayerDemoted", TeamMemberRanks.Member),
+                (null, _) => throw new ServiceFault(GameErrorCodes.TEAM_MEMBER_NOT_FOUND),
+                _ => throw new ServiceFault(GameErrorCodes.TEAM_PROMOTE_DEMOTE_INVALID),
+            };
+            if (authority == TeamMemberRanks.Captain)
+                team.Place(call.UserID, TeamMemberRanks.Assistant);
+            team.Place(userID, authority);
+            Teams.Write(team);
+            office.Announce(team, accounts.Get(userID).User, key, accounts.Get(call.UserID).User);
+            return office.Changed(team);
+        });
+}

@@ -1,0 +1,63 @@
+using System.Security.Cryptography;
+using RuzaServer.Storage;
+
+namespace RuzaServer.Teams;
+
+/// <summary>Invitations into teams: a random token that lets one player into one team, whatever its type, for a week.</summary>
+public sealed class TeamInvitations
+{
+    public static readonly TimeSpan Lifetime = TimeSpan.FromDays(7);
+
+    private readonly Database database;
+    private readonly TimeProvider time;
+
+    public TeamInvitations(Database database, TimeProvider time)
+    {
+        (this.database, this.time) = (database, time);
+        database.Migrate(
+            "team_invitations",
+            """
+            CREATE TABLE team_invitations (
+                token TEXT PRIMARY KEY,
+                team_id INTEGER NOT NULL,
+                user_id INTEGER NOT NULL,
+                expires INTEGER NOT NULL,
+                UNIQUE (team_id, user_id));
+            """
+        );
+    }
+
+    /// <summary>Null if the player has an invitation to the team already.</summary>
+    public (string Token, DateTime Expires)? Issue(long teamID, long userID)
+    {
+        var now = time.GetUtcNow();
+        database.Execute("DELETE FROM team_invitations WHERE expires < ?1", now.ToUnixTimeSeconds());
+        var token = RandomNumberGenerator.GetHexString(20, lowercase: true);
+        var expires = now + Lifetime;
+        return
+            database.Execute(
+                "INSERT OR IGNORE INTO team_invitations VALUES (?1, ?2, ?3, ?4)",
+                token,
+                teamID,
+                userID,
+                expires.ToUnixTimeSeconds()
+            ) > 0
+            ? (token, expires.UtcDateTime)
+            : null;
+    }
+
+    /// <summary>Uses up a token, if it is the player's own to that team and still good.</summary>
+    public bool Redeem(string? token, long teamID, long userID) =>
+        !string.IsNullOrEmpty(token)
+        && database.Execute(
+            "DELETE FROM team_invitations WHERE token = ?1 AND team_id = ?2 AND user_id = ?3 AND expires >= ?4",
+            token,
+            teamID,
+            userID,
+            time.GetUtcNow().ToUnixTimeSeconds()
+        ) > 0;
+
+    /// <summary>The invited player says no; only they can.</summary>
+    public bool Withdraw(string? token, long userID) =>
+        database.Execute("DELETE FROM team_invitations WHERE token = ?1 AND user_id = ?2", token, userID) > 0;
+}

@@ -1,0 +1,216 @@
+using Quelt.Framework.Collections;
+using Quelt.GameLib;
+using Quelt.GameLib.Events;
+using Quelt.GameLib.Inbox;
+using Quelt.GameLib.Teams;
+using Quelt.GameLib.Users;
+using Quelt.Multiplayer.Contents;
+using Quelt.Multiplayer.Users.Inbox;
+using RuzaServer.Accounts;
+using RuzaServer.Calls;
+using RuzaServer.Sessions;
+using RuzaServer.Storage;
+
+namespace RuzaServer.Teams;
+
+/// <summary>What every change of a team's members involves: the players' records, the team's, its chat and the news.</summary>
+public sealed class TeamOffice(
+    Database database,
+    AccountStore accounts,
+    TeamStore teams,
+    TeamChat chat,
+    SessionRegistry sessions
+)
+{
+    /// <summary>The most players that a team holds, its captain included.</summary>
+    public const int Capacity = 50;
+
+    /// <summary>Characters of a line in the chat.</summary>
+    public const int ChatLineLength = 160;
+
+    public TeamStore Teams => teams;
+    public TeamChat Chat => chat;
+
+    /// <summary>The team with its members and positions. Refreshes the trophies that it sums from them.</summary>
+    public TeamDetail Detail(Team team)
+    {
+        var members = new Collection<TeamMember>();
+        foreach (var id in team.All())
+        {
+            if (accounts.FindPublic(id) is { } user)
+                members.Add(new TeamMember(user, team.RankOf(id) ?? TeamMemberRanks.Member));
+        }
+
+        var points = members.Sum(member => member.RankPoints);
+        if (points != team.RankPoints)
+        {
+            team.RankPoints = points;
+            team.BestRankPoints = Math.Max(team.BestRankPoints, points);
+            teams.Write(team);
+        }
+
+        var detail = new TeamDetail(team, members)
+        {
+            WorldPosition = teams.PositionOf(team),
+            CountryPosition = teams.PositionOf(team, team.Country),
+            Medals = team.Medals ?? [],
+        };
+        detail.BestWorldPosition = Best(detail.BestWorldPosition, detail.WorldPosition);
+        detail.BestCountryPosition = Best(detail.BestCountryPosition, detail.CountryPosition);
+        return detail;
+    }
+
+    /// <summary>The team that the player belongs to.</summary>
+    /// <exception cref="ServiceFault">The player has none.</exception>
+    public Team TeamOf(long userID) =>
+        accounts.Get(userID).User.TeamID is var id and not 0
+        && teams.Find(id) is { } team
+        && team.RankOf(userID) is not null
+            ? team
+            : throw new ServiceFault(GameErrorCodes.TEAM_MEMBER_NOT_FOUND);
+
+    /// <summary>Makes a player, who has no team, a member; the team must have room.</summary>
+    public TeamDetail Enrol(Team team, long userID, TeamMemberRanks rank, string chatKey)
+    {
+        if (team.Count() >= Capacity)
+            throw new ServiceFault(GameErrorCodes.TEAM_JOIN_FULL);
+
+        return database.Transaction(() =>
+        {
+            var account = accounts.Update(
+                userID,
+                account =>
+                {
+                    if (account.User.TeamID != 0)
+                        throw new ServiceFault(GameErrorCodes.TEAM_JOIN_ALREADY_MEMBER_ANOTHER_TEAM);
+                    (account.User.TeamID, account.User.TeamName, account.User.TeamBadgeID) = (
+                        team.TeamID,
+                        team.Name,
+                        team.SelectedBadgeID
+                    );
+                }
+            );
+            team.Place(userID, rank);
+            foreach (var asked in teams.RemoveRequestsOf(userID))
+            {
+                if (asked == team.TeamID)
+                    chat.Retract(team, userID, GameInboxEventType.TEAM_JOIN_REQUEST);
+            }
+            teams.Write(team);
+            if (rank != TeamMemberRanks.Captain)
+                Announce(team, account.User, chatKey);
+            return Changed(team, except: userID);
+        });
+    }
+
+    /// <summary>Takes a member out. The captain's place goes to an assistant, or else to the longest-serving member.</summary>
+    /// <returns>The team as it remains; null when it has ended with its last member.</returns>
+    public TeamDetail? Discharge(Team team, long userID, string chatKey)
+    {
+        return database.Transaction(() =>
+        {
+            var account = accounts.Update(
+                userID,
+                account => (account.User.TeamID, account.User.TeamName, account.User.TeamBadgeID) = (0, "", 0)
+            );
+            var wasCaptain = team.CaptainID == userID;
+            team.Remove(userID);
+            if (wasCaptain && team.All().FirstOrDefault() is var successor and not 0)
+                team.Place(successor, TeamMemberRanks.Captain);
+
+            if (team.Count() == 0)
+            {
+                teams.Remove(team.TeamID);
+                chat.Forget(team.TeamID);
+                return null;
+            }
+
+            teams.Write(team);
+            Announce(team, account.User, chatKey);
+            return Changed(team);
+        });
+    }
+
+    /// <summary>Tells the members of a change, and gives the team as it is now.</summary>
+    public TeamDetail Changed(Team team, long except = 0)
+    {
+        var detail = Detail(team);
+        var news = new TeamChangeEventData(detail);
+        long[] members = [.. team.All().Where(id => id != except)];
+        database.AfterCommit(() =>
+        {
+            foreach (var member in members)
+                sessions.Push(member, RuzaEventType.TEAM_CHANGE, news);
+        });
+        return detail;
+    }
+
+    /// <summary>Tells one player of their place in a team, or, with none, that they have lost it.</summary>
+    public void TellPlayer(long userID, TeamDetail? detail)
+    {
+        var news = detail is null
+            ? new TeamChangeEventData { ChangeFlags = TeamChangeFlags.Removed }
+            : new TeamChangeEventData { ChangeFlags = TeamChangeFlags.Accepted, Detail = detail };
+        database.AfterCommit(() => sessions.Push(userID, RuzaEventType.TEAM_CHANGE, news));
+    }
+
+    /// <summary>A system line in the chat about a player, in the words of a text key.</summary>
+    public void Announce(Team team, GameUser subject, string key, GameUser? authority = null) =>
+        chat.Post(
+            team,
+            GameInboxEventType.TEAM_CHAT,
+            new GameInboxMessageData(
+                subject.UserID,
+                InboxPartyType.USER,
+                team.TeamID,
+                GameInboxPartyType.TEAM,
+                key,
+                true
+            )
+            {
+                FromPartyName = subject.Nick,
+                FromPartyAvatar = subject.Avatar,
+                FromPartyGender = subject.Gender,
+                ToPartyName = authority?.Nick ?? team.Name,
+            }
+        );
+
+    /// <summary>A member's own words to the team; the server, not the client, says who wrote them.</summary>
+    public void Say(long userID, InboxMessage message)
+    {
+        if (
+            message
+            is not {
+                Type: GameInboxEventType.TEAM_CHAT,
+                Data: GameInboxMessageData { ToPartyType: GameInboxPartyType.TEAM } line
+            }
+        )
+            throw new ServiceFault(ErrorCodes.MESSAGE_DELIVER_NOT_DEFINED);
+
+        var team = TeamOf(userID);
+        if (line.To != team.TeamID)
+            throw new ServiceFault(GameErrorCodes.TEAM_MEMBER_NOT_FOUND);
+
+        var text = new string([.. (line.Message ?? "").Trim().Where(c => !char.IsControl(c)).Take(ChatLineLength)]);
+        if (text.Length == 0)
+            return;
+
+        var author = accounts.Get(userID).User;
+        chat.Post(
+            team,
+            GameInboxEventType.TEAM_CHAT,
+            new GameInboxMessageData(userID, InboxPartyType.USER, team.TeamID, GameInboxPartyType.TEAM, text, false)
+            {
+                FromPartyName = author.Nick,
+                FromPartyAvatar = author.Avatar,
+                FromPartyGender = author.Gender,
+            }
+        );
+    }
+
+    /// <summary>A team's chat, for its members only.</summary>
+    public IReadOnlyList<InboxMessage> ChatFor(long userID, long teamID) =>
+        accounts.Get(userID).User.TeamID == teamID && teamID != 0 ? chat.History(teamID) : [];
+
+    private static int Best(int best, int now) => best <= 0 ? now : Math.Min(best, now);
+}

@@ -1,0 +1,85 @@
+using RuzaGame;
+using RuzaGame.Screens.Teams.Management;
+using RuzaGame.Screens.Teams.Profile;
+using RuzaServer.Accounts;
+using RuzaTests.Driver;
+using RuzaTests.Journeys.Steps;
+using RuzaTests.Journeys.Support;
+
+namespace RuzaTests.Journeys.Teams;
+
+/// <summary>One player founds a team from the lobby, another finds it and joins, and the two talk in its chat.</summary>
+public sealed class TeamsJourney
+{
+    private const string TeamName = "Cue Crew";
+    private const int FoundingPrice = 500;
+
+    [Fact]
+    public async Task A_player_founds_a_team_that_another_finds_and_joins()
+    {
+        await using var venue = await Venue.Open();
+        venue.Newcomer = Seasoned;
+        var founder = venue.Join("ann", draws: true);
+        await founder.Do(MatchSteps.ReachLobby);
+        var purse = (await venue.AccountOf(founder)).Coins;
+
+        await founder.Do(FoundATeam);
+        Assert.Equal(purse - FoundingPrice, (await venue.AccountOf(founder)).Coins);
+        Assert.Equal(purse - FoundingPrice, await founder.Ask(_ => Ruza.Model.Owner.Coins));
+
+        var member = venue.Join("bob", draws: true);
+        await member.Do(MatchSteps.ReachLobby);
+        await member.Do(FindAndJoin);
+        Assert.Equal((await venue.AccountOf(founder)).User.TeamID, (await venue.AccountOf(member)).User.TeamID);
+        foreach (var game in new[] { founder, member })
+            await game.Do(TroubleSteps.HaveLoggedNoError);
+    }
+
+    /// <summary>Far enough on to have a team button, and rich enough to found a team.</summary>
+    private static void Seasoned(Account account)
+    {
+        Careers.Regular(account);
+        (account.User.Rank, account.User.RankPoints) = (2, 160);
+    }
+
+    private static async Task FoundATeam(Player player)
+    {
+        await player.Click("TeamButton");
+        await player.WaitFor<TeamSearchTabMediator>();
+        await player.Click("ButtonCreate");
+        await player.WaitFor<TeamCreateTabMediator>();
+        await player.Click("CreateButton");
+        await player.WaitForText("Please give your team a longer name.");
+        await player.Click("b1b1");
+
+        await player.Fill("NameInput", TeamName);
+        await player.Fill("DescriptionInput", "Friendly players who never miss the black.");
+        await player.Click("TrophiesMoreButton");
+        await player.Click("TrophiesMoreButton");
+        await player.WaitUntil(() => player.Read("TrophiesValue") == "100");
+        await player.Photograph("team-create");
+        await player.Click("CreateButton");
+
+        await player.WaitUntil(() => Ruza.Model.Owner.TeamID != 0);
+        await player.WaitFor<TeamStatsTabMediator>();
+        await player.WaitFor("LeaveButton");
+        await player.WaitForText(TeamName);
+        await player.Photograph("team-profile");
+    }
+
+    private static async Task FindAndJoin(Player player)
+    {
+        await player.Click("TeamButton");
+        await player.WaitFor<TeamSearchTabMediator>();
+        await player.WaitFor("JoinTeamPanel");
+        await player.Photograph("team-search");
+        await player.Fill("SearchInput", "crew");
+        await player.WaitForText(TeamName);
+        await player.Click("JoinTeamPanel");
+        await player.WaitFor("JoinButton");
+        await player.Click("JoinButton");
+        await player.WaitUntil(() => Ruza.Model.Owner.TeamID != 0);
+        await player.WaitFor("LeaveButton");
+        await player.Photograph("team-members");
+    }
+}

@@ -1,0 +1,156 @@
+using Quelt.Framework.Collections;
+using Quelt.Framework.Serialization.Records;
+using Quelt.GameLib;
+using Quelt.GameLib.Inbox;
+using Quelt.GameLib.Teams;
+using Quelt.Multiplayer.Records;
+using Quelt.Multiplayer.Session.Events;
+using Quelt.Multiplayer.Users.Inbox;
+using RuzaTests.ServerTests.Play;
+
+namespace RuzaTests.ServerTests.Community;
+
+public class TeamTests : PlayTest
+{
+    private const long FoundingPrice = 500;
+
+    private static readonly CustomTable ChatTypes = new PayloadTypes()
+        .Add<GameInboxMessageData>(GameInboxEventType.TEAM_CHAT)
+        .Add<GameInboxMessageData>(GameInboxEventType.TEAM_JOIN_REQUEST)
+        .ToParameters();
+
+    [Fact]
+    public async Task Founding_charges_the_founder_once_and_keeps_names_unique_in_any_case()
+    {
+        var founder = await NewPlayer();
+        var team = await founder.Client.Call<TeamDetail>("Team.CreateTeam", Draft("  Cue Crew "));
+        Assert.Equal(
+            ("Cue Crew", founder.UserID, team.TeamID),
+            (team.Name, team.CaptainID, AccountOf(founder).User.TeamID)
+        );
+        Assert.Equal(StartingCoins - FoundingPrice, AccountOf(founder).Coins);
+
+        Assert.Equal(
+            GameErrorCodes.TEAM_CREATE_ALREADY_MEMBER,
+            (await founder.Client.Refusal("Team.CreateTeam", Draft("Other"))).Code
+        );
+        var rival = await NewPlayer();
+        Assert.Equal(
+            GameErrorCodes.TEAM_NAME_ALREADY_EXISTS,
+            (await rival.Client.Refusal("Team.CreateTeam", Draft("cue crew"))).Code
+        );
+        Assert.Equal(
+            GameErrorCodes.TEAM_NAME_INVALID_FORMAT,
+            (await rival.Client.Refusal("Team.CreateTeam", Draft("   "))).Code
+        );
+        Assert.Equal(StartingCoins, AccountOf(rival).Coins);
+
+        Change(rival, account => account.Coins = FoundingPrice - 1);
+        await rival.Client.Refusal("Team.CreateTeam", Draft("Poor Team"));
+        Assert.Equal(0, AccountOf(rival).User.TeamID);
+    }
+
+    [Fact]
+    public async Task A_request_waits_in_the_chat_until_the_captain_accepts_it()
+    {
+        var captain = await NewPlayer();
+        captain.Client.ReaderParameters = ChatTypes;
+        var team = await captain.Client.Call<TeamDetail>("Team.CreateTeam", Draft("Night Owls", TeamTypes.OnRequest));
+        var asker = await NewPlayer();
+
+        await asker.Client.Call("Team.Join", team.TeamID, null);
+        Assert.Equal(0, AccountOf(asker).User.TeamID);
+        var request = await captain.Client.NextEvent<InboxMessage>(EventType.INBOX_MESSAGE);
+        Assert.Equal(
+            (GameInboxEventType.TEAM_JOIN_REQUEST, asker.UserID),
+            (request.Type, request.Get<GameInboxMessageData>()!.From)
+        );
+        Assert.Equal(
+            GameErrorCodes.TEAM_MEMBER_NOT_FOUND,
+            (await asker.Client.Refusal("Team.AcceptRequest", asker.UserID)).Code
+        );
+
+        var joined = await captain.Client.Call<TeamDetail>("Team.AcceptRequest", asker.UserID);
+        Assert.Equal([captain.UserID, asker.UserID], joined.MemberDetails.Select(member => member.UserID));
+        Assert.Equal(team.TeamID, AccountOf(asker).User.TeamID);
+        Assert.Equal(
+            GameErrorCodes.TEAM_MEMBER_NOT_FOUND,
+            (await captain.Client.Refusal("Team.AcceptRequest", asker.UserID)).Code
+        );
+
+        var history = await captain.Client.Call<Collection<InboxMessage>>(
+            "Inbox.GetList",
+            team.TeamID,
+            GameInboxPartyType.TEAM
+        );
+        Assert.DoesNotContain(history, message => message.Type == GameInboxEventType.TEAM_JOIN_REQUEST);
+        Assert.Contains(history, message => message.Get<GameInboxMessageData>()?.Message == "TeamChat.PlayerAccepted");
+    }
+
+    [Fact]
+    public async Task A_line_reaches_every_member_in_the_senders_own_name_and_outsiders_read_nothing()
+    {
+        var captain = await NewPlayer();
+        captain.Client.ReaderParameters = ChatTypes;
+        var team = await captain.Client.Call<TeamDetail>("Team.CreateTeam", Draft("Chatters"));
+        var member = await NewPlayer();
+        await member.Client.Call<TeamDetail>("Team.Join", team.TeamID, null);
+        var outsider = await NewPlayer();
+
+        var forged = new GameInboxMessageData(
+            captain.UserID,
+            0,
+            team.TeamID,
+            GameInboxPartyType.TEAM,
+            "  hello team  ",
+            true
+        )
+        {
+            FromPartyName = "Somebody else",
+        };
+        await member.Client.Call("Inbox.Send", new InboxMessage(GameInboxEventType.TEAM_CHAT, forged));
+
+        var heard = (
+            await captain.Client.NextEvent(wire =>
+                wire.Type == EventType.INBOX_MESSAGE
+                && wire.As<InboxMessage>(ChatTypes).Get<GameInboxMessageData>()?.Message == "hello team"
+            )
+        )
+            .As<InboxMessage>(ChatTypes)
+            .Get<GameInboxMessageData>()!;
+        Assert.Equal(
+            (member.UserID, false, member.Client.User.Nick),
+            (heard.From, heard.IsLocalizable, heard.FromPartyName)
+        );
+
+        Assert.Empty(
+            await outsider.Client.Call<Collection<InboxMessage>>("Inbox.GetList", team.TeamID, GameInboxPartyType.TEAM)
+        );
+        await outsider.Client.Refusal("Inbox.Send", new InboxMessage(GameInboxEventType.TEAM_CHAT, forged));
+    }
+
+    [Fact]
+    public async Task The_captains_place_passes_on_and_the_last_member_out_ends_the_team()
+    {
+        var captain = await NewPlayer();
+        var team = await captain.Client.Call<TeamDetail>("Team.CreateTeam", Draft("Short Lived"));
+        var member = await NewPlayer();
+        await member.Client.Call<TeamDetail>("Team.Join", team.TeamID, null);
+
+        var remaining = await captain.Client.Call<TeamDetail>("Team.Leave");
+        Assert.Equal(member.UserID, remaining.CaptainID);
+        await member.Client.Call("Team.Leave");
+        Assert.Equal(
+            GameErrorCodes.TEAM_NOT_FOUND,
+            (await captain.Client.Refusal("Team.GetTeamDetail", team.TeamID)).Code
+        );
+    }
+
+    private static Team Draft(string name, TeamTypes type = TeamTypes.Open) =>
+        new()
+        {
+            Name = name,
+            Type = type,
+            Country = "CZE",
+        };
+}
