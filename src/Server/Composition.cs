@@ -7,6 +7,8 @@ using RuzaServer.Lobbies;
 using RuzaServer.Matches;
 using RuzaServer.Rooms;
 using RuzaServer.Sessions;
+using RuzaServer.Social;
+using RuzaServer.Standings;
 using RuzaServer.Storage;
 using RuzaServer.Teams;
 using RuzaServer.Transport;
@@ -55,6 +57,10 @@ internal static class Composition
         services.AddSingleton<TeamChat>();
         services.AddSingleton<TeamInvitations>();
         services.AddSingleton<TeamOffice>();
+        services.AddSingleton(provider => new SeasonCalendar(provider.GetRequiredService<TimeProvider>()));
+        services.AddSingleton<SeasonArchive>();
+        services.AddSingleton<SeasonOffice>();
+        services.AddSingleton<Friendships>();
         services.AddRemoteServices(typeof(Composition).Assembly.GetTypes());
     }
 }

@@ -57,13 +57,15 @@ public sealed class AccountStore
     public Account Get(long userID) => Find(userID) ?? throw NoSuchPlayer();
 
     /// <summary>The player as others may see them: without balances or log-in identity.</summary>
-    public GameUser? FindPublic(long userID)
-    {
-        var user = Find(userID)?.User;
-        user?.ProfilePrivate = null;
-        user?.NetworkID = null;
-        return user;
-    }
+    public GameUser? FindPublic(long userID) => Find(userID)?.User is { } user ? Public(user) : null;
+
+    /// <summary>Every player as others may see them, for rankings.</summary>
+    public List<GameUser> Everyone() =>
+        database.Query(
+            "SELECT user FROM accounts WHERE id >= ?1 ORDER BY id",
+            row => Public(row.GetRecord<GameUser>(0)),
+            FirstUserID
+        );
 
     /// <summary>Makes an empty account and lets <paramref name="fill"/> set it up.</summary>
     public Account Create(Action<Account> fill) =>
@@ -110,6 +112,13 @@ public sealed class AccountStore
         );
         account.Products.Add(owned);
         return owned;
+    }
+
+    private static GameUser Public(GameUser user)
+    {
+        user.ProfilePrivate = null;
+        user.NetworkID = null;
+        return user;
     }
 
     internal static ServiceFault NoSuchPlayer() => new("USER-NOT-EXISTS", "There is no such player.");

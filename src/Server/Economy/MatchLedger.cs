@@ -53,6 +53,9 @@ public sealed class MatchLedger
         RefundUnfinished();
     }
 
+    /// <summary>A match's result has been committed. Raised on the thread that booked it, after the announcement.</summary>
+    public event Action<Match>? Booked;
+
     /// <summary>Charges every human of the match, or none of them.</summary>
     /// <returns>False when one cannot pay.</returns>
     public bool TryEnter(Match match, Money entryFee, Func<long, bool> isFree)
@@ -94,6 +97,7 @@ public sealed class MatchLedger
         database.Transaction(() =>
         {
             database.AfterCommit(announce);
+            database.AfterCommit(() => Booked?.Invoke(match));
             foreach (var player in Humans(match))
             {
                 var trophies = 0;

@@ -3,6 +3,7 @@ using RuzaGame.App.Club;
 using RuzaGame.Common.Controls;
 using RuzaGame.Managers.Models;
 using RuzaGame.Screens.Bars;
+using RuzaGame.Screens.Leaderboards;
 using RuzaGame.Screens.Menus;
 using RuzaGame.Screens.Profiles;
 using RuzaGame.Screens.Prompts;
@@ -94,6 +95,10 @@ public sealed partial class ClubScreen
             case ClubMenuState.LoginInProgress or ClubMenuState.WaitingForAdReward:
                 SetCameraEnabled(false);
                 ShowPopUp<LoadingScreenPopUpMediator>();
+                break;
+            case ClubMenuState.Leaderboards:
+                ShowTopBar(MoneyOnly);
+                ShowPopUp<LeaderboardsPopUpMediator>().Reset();
                 break;
             case ClubMenuState.RateMyApp:
                 ShowPopUp<RateAppPopUpMediator>();

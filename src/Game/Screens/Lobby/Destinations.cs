@@ -23,6 +23,7 @@ public static class Destinations
         ClubMenuState.TeamSearch,
         ClubMenuState.TeamCreate,
         ClubMenuState.TeamProfile,
+        ClubMenuState.Leaderboards,
     ];
 
     private static readonly HashSet<MinigameTypes> Minigames = [];

@@ -1,19 +1,67 @@
+using Quelt.Framework.Collections;
 using Quelt.Framework.Serialization;
 using Quelt.GameLib.Leaderboards;
+using Quelt.GameLib.Users;
+using RuzaServer.Accounts;
 using RuzaServer.Calls;
+using RuzaServer.Social;
+using RuzaServer.Standings;
 
 namespace RuzaServer.Services.Community;
 
-/// <summary>Nobody is ranked.</summary>
+/// <summary>
+/// The boards of the season under way, ranked by the players' trophies as they are now, and those of the season before,
+/// as it ended. Each is as the asker sees it: their country, their friends, their team.
+/// </summary>
 [Service("Leaderboard")]
-public sealed class LeaderboardService
+public sealed class LeaderboardService(
+    AccountStore accounts,
+    SeasonOffice seasons,
+    SeasonArchive archive,
+    Friendships friends
+)
 {
-    public PagedCollectionEx<PlayerRankings> GetPlayers(LeaderboardContext context) =>
-        EmptyPage<PlayerRankings>(context);
+    /// <summary>The longest board that is sent.</summary>
+    private const int MostRows = 100;
 
-    public PagedCollectionEx<TeamRankings> GetTeams(LeaderboardContext context) => EmptyPage<TeamRankings>(context);
+    /// <summary>How long the game may show a board before it asks again.</summary>
+    private static readonly TimeSpan Freshness = TimeSpan.FromSeconds(30);
 
-    private static PagedCollectionEx<T> EmptyPage<T>(LeaderboardContext context)
+    public PagedCollectionEx<PlayerRankings> GetPlayers(Call call, LeaderboardContext context)
+    {
+        var (asker, everyone) = FieldFor(call, context);
+        var rows = Standing.Players(
+            Standing.FieldOf(context.Type, asker, everyone, friends.Of(asker.UserID)),
+            context.Type
+        );
+        var own = rows.Find(row => row.UserID == asker.UserID) ?? new PlayerRankings(asker, 0, 0);
+        return Page(rows, own, context);
+    }
+
+    public PagedCollectionEx<TeamRankings> GetTeams(Call call, LeaderboardContext context)
+    {
+        var (asker, everyone) = FieldFor(call, context);
+        var rows = Standing.Teams(
+            Standing.FieldOf(context.Type, asker, everyone, friends.Of(asker.UserID)),
+            context.Type
+        );
+        return Page(rows, rows.Find(row => row.TeamID == asker.TeamID && asker.TeamID != 0), context);
+    }
+
+    /// <summary>The asker as they stood in the field that the board ranks.</summary>
+    private (GameUser Asker, List<GameUser> Everyone) FieldFor(Call call, LeaderboardContext context)
+    {
+        var now = accounts.FindPublic(call.UserID) ?? throw AccountStore.NoSuchPlayer();
+        if (!context.Historical)
+            return (now, accounts.Everyone());
+        if (seasons.Previous() is not { } previous)
+            return (now, []);
+
+        var field = archive.FieldOf(previous);
+        return (field.Find(user => user.UserID == now.UserID) ?? now, field);
+    }
+
+    private static PagedCollectionEx<T> Page<T>(List<T> rows, T? own, LeaderboardContext context)
         where T : class, ISerializable, new() =>
-        new(token: null, TimeSpan.FromHours(1), owner: null, count: 0, [], context.Page, context.PageSize);
+        new(token: null, Freshness, own, rows.Count, new Collection<T>(rows.Take(MostRows)), 0, MostRows);
 }

@@ -1,16 +1,26 @@
 using Quelt.GameLib.Leaderboards;
 using RuzaServer.Calls;
+using RuzaServer.Standings;
 
 namespace RuzaServer.Services.Community;
 
-/// <summary>No season is running.</summary>
+/// <summary>The season under way and the one before, if it was played here.</summary>
 [Service("Season")]
-public sealed class SeasonService
+public sealed class SeasonService(SeasonOffice seasons)
 {
-    /// <summary>The game asks again when this has passed.</summary>
-    private const int SecondsInADay = 24 * 60 * 60;
+    public SeasonResult GetCurrentSeason()
+    {
+        var current = seasons.Current();
+        return new(seasons.Calendar.Describe(current), SecondsToEnd(), currentlyRecalculating: false);
+    }
 
-    public SeasonResult GetCurrentSeason() => new(null, SecondsInADay, currentlyRecalculating: false);
+    public SeasonResult GetPreviousSeason() =>
+        new(
+            seasons.Previous() is { } previous ? seasons.Calendar.Describe(previous) : null,
+            SecondsToEnd(),
+            currentlyRecalculating: false
+        );
 
-    public SeasonResult GetPreviousSeason() => new(null, 0, currentlyRecalculating: false);
+    /// <summary>At least one, so that the game never asks again in a loop.</summary>
+    private int SecondsToEnd() => Math.Max(1, (int)Math.Ceiling(seasons.Calendar.Left.TotalSeconds));
 }

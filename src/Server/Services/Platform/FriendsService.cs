@@ -1,12 +1,13 @@
 using Quelt.Framework.Collections;
 using Quelt.GameLib.Users;
 using RuzaServer.Calls;
+using RuzaServer.Social;
 
 namespace RuzaServer.Services.Platform;
 
-/// <summary>Friends come from social networks, of which the server knows none.</summary>
+/// <summary>The players whom one has lately met at a table, and whether they are about.</summary>
 [Service("Friends")]
-public sealed class FriendsService
+public sealed class FriendsService(Friendships friendships)
 {
-    public Collection<GameFriend> GetFriends() => [];
+    public Collection<GameFriend> GetFriends(Call call) => friendships.FriendsOf(call.UserID);
 }

@@ -101,7 +101,11 @@ public sealed class LeaderboardPlayerItemMediator : LeaderboardItemMediatorBase<
         isDivider = true;
     }
 
-    public void ShowPlayerTeamRank(TeamMemberRanks playerRank) => View.TeamNameText.Text = RoleText(playerRank);
+    public void ShowPlayerTeamRank(TeamMemberRanks playerRank)
+    {
+        View.TeamNameText.Text = RoleText(playerRank);
+        View.TeamNameText.SceneObject.Active = View.TeamNameText.Text.Length > 0;
+    }
 
     public void SetPlayerData(
         long userId,
@@ -128,6 +132,7 @@ public sealed class LeaderboardPlayerItemMediator : LeaderboardItemMediatorBase<
 
         FontUtils.SetFontByCharacters(view.PlayerNameText, nick);
         FontUtils.SetFontByCharacters(view.TeamNameText, teamNameOrRole);
+        view.TeamNameText.SceneObject.Active = !string.IsNullOrEmpty(teamNameOrRole);
         view.RankPointsText.Text = $"{rankPoints}";
         view.CountryFlagImage.Sprite = Ruza.Assets.GetFlagSprite(country?.ToLowerInvariant());
 

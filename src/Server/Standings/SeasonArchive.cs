@@ -1,0 +1,65 @@
+using Quelt.Framework.Collections;
+using Quelt.GameLib.Leaderboards;
+using Quelt.GameLib.Users;
+using RuzaServer.Storage;
+
+namespace RuzaServer.Standings;
+
+/// <summary>The field of each season as it stood at the end, and the medals that were won in it.</summary>
+public sealed class SeasonArchive
+{
+    private readonly Database database;
+
+    public SeasonArchive(Database database)
+    {
+        this.database = database;
+        database.Migrate(
+            "seasons",
+            """
+            CREATE TABLE closed_seasons (season INTEGER PRIMARY KEY);
+            CREATE TABLE season_standings (
+                season INTEGER NOT NULL REFERENCES closed_seasons,
+                user TEXT NOT NULL);
+            CREATE INDEX season_standings_by_season ON season_standings (season);
+            CREATE TABLE medals (
+                user_id INTEGER NOT NULL REFERENCES accounts,
+                medal TEXT NOT NULL);
+            CREATE INDEX medals_by_user ON medals (user_id);
+            """
+        );
+    }
+
+    /// <summary>The season that was closed last, if any.</summary>
+    public int? LastClosed =>
+        database.Query("SELECT max(season) FROM closed_seasons", row => row.IsDBNull(0) ? (int?)null : row.GetInt32(0))[
+            0
+        ];
+
+    /// <summary>Keeps the field and hands out the medals, all or nothing.</summary>
+    public void Close(int season, IEnumerable<GameUser> field, IEnumerable<(long UserID, Medal Medal)> medals) =>
+        database.Transaction(() =>
+        {
+            database.Execute("INSERT INTO closed_seasons VALUES (?1)", season);
+            foreach (var user in field)
+                database.Execute("INSERT INTO season_standings VALUES (?1, ?2)", season, user.ToColumn());
+            foreach (var (userID, medal) in medals)
+                database.Execute("INSERT INTO medals VALUES (?1, ?2)", userID, medal.ToColumn());
+        });
+
+    public List<GameUser> FieldOf(int season) =>
+        database.Query(
+            "SELECT user FROM season_standings WHERE season = ?1",
+            row => row.GetRecord<GameUser>(0),
+            season
+        );
+
+    /// <summary>Oldest first.</summary>
+    public Collection<Medal> MedalsOf(long userID) =>
+        [
+            .. database.Query(
+                "SELECT medal FROM medals WHERE user_id = ?1 ORDER BY rowid",
+                row => row.GetRecord<Medal>(0),
+                userID
+            ),
+        ];
+}

@@ -1,0 +1,68 @@
+using Quelt.Engine.Scenes;
+using RuzaGame;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Screens.Leaderboards;
+using RuzaGame.Screens.Leaderboards.Items;
+using RuzaGame.Screens.Leaderboards.Tabs;
+using RuzaTests.Driver;
+
+namespace RuzaTests.Journeys.Steps;
+
+/// <summary>Looking up the leaderboards from the lobby.</summary>
+public static class BoardSteps
+{
+    public static async Task OpenLeaderboards(this Player player)
+    {
+        await player.Click("Trophies");
+        await player.WaitFor<LeaderboardsPopUpMediator>();
+    }
+
+    /// <summary>Presses a tab's button, "World" for one, and waits for its rows.</summary>
+    /// <returns>The nicks on the rows, top first.</returns>
+    public static async Task<List<string>> ShowBoard(Player player, string tab)
+    {
+        await player.Click(tab);
+        // The list takes on a row a frame, and each slides in after the one above.
+        var (count, steady) = (0, 0);
+        await player.WaitUntil(() =>
+        {
+            var rows = Rows();
+            steady =
+                rows.Count == count && rows.All(row => row.View.ItemAnimation.CurrentState == "Shown") ? steady + 1 : 0;
+            count = rows.Count;
+            return count > 0 && steady > 20;
+        });
+        return [.. Rows().Select(row => row.View.PlayerNameText.Text)];
+    }
+
+    /// <summary>The season's countdown is seen to change while the board is open.</summary>
+    public static async Task SeeTheSeasonRunOut(Player player)
+    {
+        var countdown = OpenTab().View.SeasonEndsTime;
+        await player.WaitUntil(() => countdown.SceneObject.ActiveInHierarchy && countdown.ShownText.Length > 0);
+        var first = countdown.ShownText;
+        await player.WaitUntil(() => countdown.ShownText != first);
+    }
+
+    /// <summary>Presses the top row.</summary>
+    /// <returns>Whose profile the game was asked to open.</returns>
+    public static async Task<long> OpenTheLeadersProfile(Player player)
+    {
+        long asked = 0;
+        Ruza.Observer.AddListener<ViewProfileButtonPressedEvent>(e => asked = e.UserId);
+        await player.Click(Rows()[0].View.Button.SceneObject);
+        await player.WaitUntil(() => asked != 0);
+        return asked;
+    }
+
+    private static LeaderboardsTabMediator OpenTab() =>
+        Scene.FindComponents<LeaderboardsTabMediator>().First(tab => tab.UI.ActiveInHierarchy);
+
+    private static List<LeaderboardPlayerItemMediator> Rows() =>
+        [
+            .. Scene
+                .FindComponents<LeaderboardPlayerItemMediator>()
+                .Where(row => row.Inited && row.UI.ActiveInHierarchy && row.View.Content.Active)
+                .OrderByDescending(row => row.UI.Transform.Position.Y),
+        ];
+}

@@ -1,0 +1,82 @@
+using Quelt.GameLib.Leaderboards;
+using Quelt.Multiplayer.Users.Locations;
+using RuzaServer.Standings;
+using RuzaTests.ServerTests.Play;
+
+namespace RuzaTests.ServerTests.Community;
+
+public sealed class StandingsTests : PlayTest
+{
+    [Fact]
+    public async Task BoardsRankThePlayersWhomTheAskerWouldCompareThemselvesWith()
+    {
+        var (ann, bob, cid) = (await NewPlayer(), await NewPlayer(), await NewPlayer());
+        Give(ann, trophies: 300, "DEU");
+        Give(bob, trophies: 500, "FRA");
+        Give(cid, trophies: 100, "DEU");
+
+        var world = await Board(cid, LeaderboardType.World);
+        Assert.Equal([(bob.UserID, 1, 500), (ann.UserID, 2, 300), (cid.UserID, 3, 100)], Rows(world));
+        Assert.Equal(3, world.Owner!.Position);
+
+        Assert.Equal([(ann.UserID, 1, 300), (cid.UserID, 2, 100)], Rows(await Board(cid, LeaderboardType.Country)));
+        Assert.Equal([(cid.UserID, 1, 100)], Rows(await Board(cid, LeaderboardType.Friends)));
+        Assert.Empty(Rows(await Board(cid, LeaderboardType.Team)));
+    }
+
+    [Fact]
+    public async Task ASeasonEndsOnTimeKeepsItsStandingAndGivesTheFirstThreeTheirMedals()
+    {
+        WirePlayer[] field = [await NewPlayer(), await NewPlayer(), await NewPlayer(), await NewPlayer()];
+        foreach (var (player, trophies) in field.Zip([40, 10, 30, 20]))
+            Give(player, trophies, "DEU");
+        var before = await Season(field[0], "Season.GetPreviousSeason");
+        var ending = (await Season(field[0], "Season.GetCurrentSeason")).Season!;
+
+        Time.Advance(TimeSpan.FromSeconds((await Season(field[0], "Season.GetCurrentSeason")).SecondsToEnd + 1));
+        Give(field[1], trophies: 1000, "DEU");
+
+        Assert.Null(before.Season);
+        var ended = (await Season(field[0], "Season.GetPreviousSeason")).Season!;
+        Assert.Equal((ending.Year, ending.Week, ending.Name), (ended.Year, ended.Week, ended.Name));
+        var final = await Board(field[1], LeaderboardType.World, historical: true);
+        Assert.Equal([40, 30, 20, 10], Rows(final).Select(row => row.Points));
+        Assert.Equal(4, final.Owner!.Position);
+
+        var archive = Server.Get<SeasonArchive>();
+        Assert.Equal(
+            [MedalTypes.Gold, MedalTypes.Silver, MedalTypes.Bronze],
+            new[] { 0, 2, 3 }.Select(place =>
+                archive.MedalsOf(field[place].UserID).Single(m => m.Category == MedalCategories.Global).Type
+            )
+        );
+        Assert.DoesNotContain(archive.MedalsOf(field[1].UserID), medal => medal.Category == MedalCategories.Global);
+        Assert.All(archive.MedalsOf(field[0].UserID), medal => Assert.Equal(ended.Week, medal.Week));
+    }
+
+    private void Give(WirePlayer player, int trophies, string country) =>
+        Change(
+            player,
+            account =>
+            {
+                account.User.RankPoints = trophies;
+                account.User.LocationHome = new HomeLocation(country, "", "");
+            }
+        );
+
+    private static Task<PagedCollectionEx<PlayerRankings>> Board(
+        WirePlayer asker,
+        LeaderboardType type,
+        bool historical = false
+    ) =>
+        asker.Client.Call<PagedCollectionEx<PlayerRankings>>(
+            "Leaderboard.GetPlayers",
+            new LeaderboardContext(type, null, null, 0, historical)
+        );
+
+    private static Task<SeasonResult> Season(WirePlayer asker, string method) =>
+        asker.Client.Call<SeasonResult>(method);
+
+    private static List<(long UserID, int Position, int Points)> Rows(PagedCollectionEx<PlayerRankings> board) =>
+        [.. board.Items!.Select(row => (row.UserID, row.Position, row.Points))];
+}
