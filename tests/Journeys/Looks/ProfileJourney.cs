@@ -1,6 +1,8 @@
 using System.Text.RegularExpressions;
 using RuzaGame;
+using RuzaGame.App.AfterMatch;
 using RuzaGame.Screens.Profiles;
+using RuzaGame.Screens.Profiles.History;
 using RuzaGame.Screens.Profiles.Stats;
 using RuzaServer.Accounts;
 using RuzaTests.Driver;
@@ -20,6 +22,8 @@ public partial class ProfileJourney
         var game = venue.Join("player", draws: true);
 
         await game.Do(ReadOwnProfile);
+        await game.Do(LoseAMatch);
+        await game.Do(ReadTheOpponentsProfile);
 
         Assert.Empty(await game.Ask(player => player.Errors));
     }
@@ -40,6 +44,41 @@ public partial class ProfileJourney
         await player.WaitForText("Matches played");
         Assert.Contains(player.Texts, text => text == Ruza.Model.Owner.Nick);
         await Snap(player, "01-stats");
+        await player.Press(Quelt.Engine.Controls.Key.Escape);
+        await player.WaitUntilGone<PlayerStatsTabMediator>();
+    }
+
+    private static async Task LoseAMatch(Player player)
+    {
+        await player.StartMatch();
+        await player.GiveUp();
+        await player.WaitUntil(() =>
+            Whereabouts.AtResult?.Phase is AfterMatchState.Idle or AfterMatchState.IdleCanRematch
+        );
+        await player.Click("ButtonOk");
+
+        // Back in the lobby, the stage's cues may be announced first.
+        await player.WaitUntil(() => player.Texts.Contains("PLAY") || player.Texts.Contains("NEW CUES"));
+        if (player.Texts.Contains("NEW CUES"))
+            await player.Click("ButtonBack");
+        await player.ReachLobby();
+    }
+
+    private static async Task ReadTheOpponentsProfile(Player player)
+    {
+        await player.Click("ProfileButton");
+        await player.Click("ButtonMatchHistory");
+        await player.WaitFor<MatchHistoryTabMediator>();
+        var opponent = Ruza.Model.Opponent!;
+        await player.WaitForText(opponent.Nick!);
+        await Snap(player, "02-matches");
+
+        await player.Click("OpponentPortrait");
+        await player.WaitForText("Matches played");
+        await player.WaitUntil(() => player.Texts.Contains(opponent.Nick));
+        await Snap(player, "03-opponent");
+        await player.Press(Quelt.Engine.Controls.Key.Escape);
+        await player.WaitForText("MATCHES");
         await player.Press(Quelt.Engine.Controls.Key.Escape);
         await player.WaitUntilGone<PlayerStatsTabMediator>();
     }

@@ -23,7 +23,7 @@ internal static class ProfileTemplates
             TabsContentMediatorTemplates =
             [
                 Content(Tab.Profile, PlayerStatsTemplates.Tab()),
-                null!,
+                Content(Tab.MatchHistory, HistoryTemplates.Tab()),
                 null!,
                 null!,
                 null!,

@@ -20,6 +20,7 @@ public static class Destinations
         ClubMenuState.LoginInProgress,
         ClubMenuState.WaitingForAdReward,
         ClubMenuState.PlayerStats,
+        ClubMenuState.MatchHistory,
         ClubMenuState.TeamSearch,
         ClubMenuState.TeamCreate,
         ClubMenuState.TeamProfile,

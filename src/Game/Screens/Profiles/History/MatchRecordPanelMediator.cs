@@ -1,0 +1,121 @@
+using Quelt.Engine.Textures;
+using Quelt.Engine.Ui;
+using Quelt.Engine.Ui.Drawing;
+using Quelt.GameLib.Matches;
+using Quelt.GameLib.Stages;
+using Quelt.GameLib.Users;
+using RuzaGame.Common.Text;
+using RuzaGame.Common.Timing;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Ui.Lists;
+using RuzaGame.Ui.Mediators;
+
+namespace RuzaGame.Screens.Profiles.History;
+
+/// <summary>
+/// One match of a history. The list hands a panel another record as it scrolls, so every answer that comes late is
+/// checked against the record that the panel shows by then.
+/// </summary>
+public sealed class MatchRecordPanelMediator : BaseMediator<MatchRecordPanelView>, IUIPoolableObject
+{
+    private MatchRecord? matchRecord;
+    private long ownerID;
+
+    /// <summary>Shown until a player's picture has arrived.</summary>
+    public Sprite? DefaultPortrait { get; set; }
+
+    public RectTransform UIRectTransform => UI.RectTransform;
+
+    /// <summary>Whether the history's player won, as the panel counts it: a draw is no win.</summary>
+    public static bool OwnerWon(MatchRecord record) => record.OwnerState == MatchPlayerStatus.Won;
+
+    public void SetMatchRecord(MatchRecord? record, long historyOwnerID)
+    {
+        (matchRecord, ownerID) = (record, historyOwnerID);
+        Reset();
+        if (record is null)
+            return;
+
+        Ruza.Users.GetUserHeavyProfile(historyOwnerID, OnOwnerLoaded);
+        Ruza.Users.GetUserHeavyProfile(record.OpponentID, OnOpponentLoaded);
+
+        View.OwnerWonGroup.Active = OwnerWon(record);
+        View.OpponentWonGroup.Active = !OwnerWon(record);
+        View.TrophiesText.Text = View.LostTrophiesText.Text = FormatingUtils.PrependSign(record.RankPointChange);
+
+        if (Ruza.Defs.Stages.GetItemById(record.StageId) is { Type: StageType.Arena } stage)
+        {
+            View.ArenaText.SetLocalTokenValue("number", $"{stage.UnlockRank}");
+            if (View.StageLogos.ElementAtOrDefault(stage.UnlockRank - 1) is { } logo)
+                logo.Active = true;
+        }
+
+        UpdateTime();
+        AttachButtonListener(
+            View.OpponentPortraitButton,
+            () => Ruza.Observer.FireEvent(new ViewProfileButtonPressedEvent(record.OpponentID))
+        );
+    }
+
+    public void UpdateTime()
+    {
+        if (matchRecord is null)
+            return;
+        var age = TimeUtil.ElapsedDays(matchRecord.Date);
+        View.TimeLabel.Text = age.Key;
+        View.TimeLabel.SetLocalTokenValues(age.Tokens);
+    }
+
+    public void Reset()
+    {
+        View.OwnerName.Text = View.OwnerTeamName.Text = View.OpponentName.Text = View.OpponentTeamName.Text = "";
+        View.OwnerPortrait.Sprite = View.OpponentPortrait.Sprite = DefaultPortrait;
+        View.OwnerFlagGroup.Active = View.OpponentFlagGroup.Active = false;
+        foreach (var logo in View.StageLogos)
+            logo.Active = false;
+    }
+
+    private void OnOwnerLoaded(PlayerHeavyProfile profile)
+    {
+        var loaded = ownerID;
+        Show(profile, View.OwnerName, View.OwnerTeamName, View.OwnerFlagGroup, View.OwnerFlag);
+        LoadPicture(profile, View.OwnerPortrait, () => ownerID == loaded);
+    }
+
+    private void OnOpponentLoaded(PlayerHeavyProfile profile)
+    {
+        var loaded = matchRecord?.OpponentID;
+        Show(profile, View.OpponentName, View.OpponentTeamName, View.OpponentFlagGroup, View.OpponentFlag);
+        LoadPicture(profile, View.OpponentPortrait, () => matchRecord?.OpponentID == loaded);
+    }
+
+    private void Show(
+        PlayerHeavyProfile profile,
+        Label name,
+        Label team,
+        Quelt.Engine.Scenes.SceneObject flagGroup,
+        Image flag
+    )
+    {
+        if (Destroyed)
+            return;
+        FontUtils.SetFontByCharacters(name, profile.Nick);
+        FontUtils.SetFontByCharacters(team, profile.TeamName);
+        flagGroup.Active = true;
+        flag.Sprite = Ruza.Assets.GetFlagSprite(profile.Country?.ToLowerInvariant());
+    }
+
+    private void LoadPicture(PlayerHeavyProfile profile, Image portrait, Func<bool> stillShown)
+    {
+        if (Destroyed)
+            return;
+        Ruza.Assets.GetSpriteFromUrl(
+            profile.ProfilePicture,
+            picture =>
+            {
+                if (!Destroyed && stillShown() && picture is not null)
+                    portrait.Sprite = picture;
+            }
+        );
+    }
+}
