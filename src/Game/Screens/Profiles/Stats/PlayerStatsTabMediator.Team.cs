@@ -14,6 +14,8 @@ namespace RuzaGame.Screens.Profiles.Stats;
 public sealed partial class PlayerStatsTabMediator
 {
     private readonly Dictionary<string, string> dialogTokens = [];
+    private const bool CanInvite = false;
+
     private long displayedTeamID;
     private bool hasTeam;
     private TeamDetail? teamDetail;
@@ -99,13 +101,14 @@ public sealed partial class PlayerStatsTabMediator
     }
 
     /// <summary>The owner may ask a player of another team, or of none, into an open team or one that they help lead.</summary>
+    /// <remarks>The button stays hidden while the game has no popup in which to write the invitation.</remarks>
     private void ShowInviteButton(TeamDetail? ownerTeam)
     {
         if (Destroyed || ownerTeam is null)
             return;
 
         View.InviteButton.SceneObject.Active =
-            Destinations.Has(ClubMenuState.TeamProfile)
+            CanInvite
             && displayedTeamID != ownerTeam.TeamID
             && (ownerTeam.Type == TeamTypes.Open || Ruza.Teams.IsOwnerSuperior());
         UpdateInviteInteractable();
