@@ -5,6 +5,7 @@ using RuzaServer.Contents;
 using RuzaServer.Economy;
 using RuzaServer.Lobbies;
 using RuzaServer.Matches;
+using RuzaServer.Minigames;
 using RuzaServer.Rooms;
 using RuzaServer.Sessions;
 using RuzaServer.Social;
@@ -48,6 +49,10 @@ internal static class Composition
         services.AddSingleton<Progression>();
         services.AddSingleton<MatchLedger>();
         services.AddSingleton<CueWear>();
+        services.AddSingleton<EntryFees>();
+        services.AddSingleton<PrizeDesk>();
+        services.AddSingleton<Wheel>();
+        services.AddSingleton<DartsTable>();
         services.AddSingleton<BotRoster>();
         services.AddSingleton<MatchOffice>();
         services.AddSingleton<RoomServices>();

@@ -1,5 +1,6 @@
 using Quelt.Framework.Collections;
 using Quelt.GameLib.Contents;
+using Quelt.GameLib.Darts.Records;
 using Quelt.GameLib.Products;
 using Quelt.GameLib.SkillShots;
 using Quelt.GameLib.Stages;
@@ -18,6 +19,9 @@ public sealed class GameCatalogue(ContentLibrary contents)
         shot.ID
     );
     private readonly Dictionary<short, TableSettings> tables = TableContent.Tables().ToDictionary(table => table.ID);
+    private readonly Dictionary<short, MinigameEntity> minigames = contents["minigames"]
+        .Read<Collection<MinigameEntity>>()
+        .ToDictionary(minigame => (short)minigame.ID);
 
     public GameProfile Profile => contents.Game.Profile!;
 
@@ -32,6 +36,12 @@ public sealed class GameCatalogue(ContentLibrary contents)
     public IEnumerable<Stage> Stages => stages.Values;
 
     public Stage? FindStage(short id) => stages.GetValueOrDefault(id);
+
+    public MinigameEntity? FindMinigame(short id) => minigames.GetValueOrDefault(id);
+
+    /// <summary>The levels that darts matches are dealt from, in no particular order.</summary>
+    public IReadOnlyList<DartsLevelDef> DartsLevels { get; } =
+    [.. contents["private/dartsLevels"].Read<Collection<DartsLevelDef>>()];
 
     /// <summary>The arena that the lobby's Play button leads to at that rank.</summary>
     public Stage? ArenaOf(short rank) =>

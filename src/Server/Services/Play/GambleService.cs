@@ -1,4 +1,7 @@
 using Quelt.Framework.Serialization.Items;
+using Quelt.Framework.Serialization.Records;
+using Quelt.GameLib.Contents;
+using Quelt.GameLib.Darts.Records;
 using Quelt.GameLib.Events;
 using Quelt.GameLib.Gambling;
 using Quelt.Multiplayer.Contents.Economy;
@@ -6,6 +9,7 @@ using RuzaServer.Accounts;
 using RuzaServer.Calls;
 using RuzaServer.Contents;
 using RuzaServer.Economy;
+using RuzaServer.Minigames;
 
 namespace RuzaServer.Services.Play;
 
@@ -16,9 +20,56 @@ public sealed class GambleService(
     GameCatalogue catalogue,
     Cashier cashier,
     DailyAllowances allowances,
-    Dice dice
+    Dice dice,
+    EntryFees entryFees,
+    PrizeDesk prizes,
+    Wheel wheel,
+    DartsTable darts
 )
 {
+    /// <summary>Takes the fee and plays the minigame: a wheel is spun and pays at once, darts are dealt.</summary>
+    /// <returns>For a wheel the "slot" that it stops at; for darts the match's levels, under "darts".</returns>
+    public CustomTable PlayMinigame(Call call, short minigameID)
+    {
+        var minigame =
+            catalogue.FindMinigame(minigameID) ?? throw ServiceFault.BadArgument($"There is no minigame {minigameID}.");
+        var answer = new CustomTable();
+        accounts.Update(
+            call.UserID,
+            account =>
+            {
+                if (minigame.Rank > account.User.Rank)
+                    throw ServiceFault.Denied("The minigame is not open at the player's rank.");
+
+                switch (minigame.Type)
+                {
+                    case MinigameTypes.WheelOfFortune:
+                        entryFees.Take(account, minigame);
+                        var slot = wheel.Spin(minigame);
+                        if (slot < 0)
+                            throw ServiceFault.Denied("The wheel has no prizes.");
+                        prizes.Pay(account, Wheel.Slots(minigame)[slot], RuzaAction.ID_REWARD_WOF);
+                        answer["slot"] = slot;
+                        break;
+                    case MinigameTypes.Darts:
+                        entryFees.Take(account, minigame);
+                        answer["darts"] = CustomTable.Parse(darts.Deal(account, minigame).ToString());
+                        break;
+                    default:
+                        throw ServiceFault.Denied($"The minigame {minigame.Type} cannot be played here.");
+                }
+            }
+        );
+        return answer;
+    }
+
+    /// <summary>The outcome follows as an event, once the throws have been replayed and the winnings booked.</summary>
+    public CustomTable FinishDarts(Call call, DartsMatchProfile matchProfile)
+    {
+        accounts.Update(call.UserID, account => darts.Judge(account, matchProfile));
+        return new CustomTable();
+    }
+
     public Reward CollectTourReward(Call call)
     {
         var reward = new Reward();
