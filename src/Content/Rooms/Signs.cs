@@ -85,11 +85,11 @@ internal static class Signs
         {
             Register(
                 $"{AssetManager.GAMELOGO_TEMPLATE_PATH}Wheel{form}",
-                () => Plaque(Icons.Wheel, "Games/Wheel", "Games/ComingSoon")
+                () => Plaque(Icons.Wheel, "Games/Wheel", "Minigames/Wheel/Caption")
             );
             Register(
                 $"{AssetManager.GAMELOGO_TEMPLATE_PATH}Darts{form}",
-                () => Plaque(Icons.Darts, "Games/Darts", "Games/ComingSoon")
+                () => Plaque(Icons.Darts, "Games/Darts", "Minigames/Darts/Caption")
             );
         }
     }

@@ -32,7 +32,10 @@ public class MinigameTests : PlayTest
         var account = AccountOf(player);
         Assert.Equal(starsAfter, account.User.Stars);
         Assert.Equal(
-            (cashAfterFee + (prize.PrizeType == PrizeType.Cash ? prize.Value : 0), (long)(prize.PrizeType == PrizeType.Coins ? prize.Value : 0)),
+            (
+                cashAfterFee + (prize.PrizeType == PrizeType.Cash ? prize.Value : 0),
+                (long)(prize.PrizeType == PrizeType.Coins ? prize.Value : 0)
+            ),
             (account.Cash, account.Coins)
         );
     }

@@ -57,6 +57,7 @@ public static class Symbols
     public static Sprite SoundOff => Load();
     public static Sprite Star => Load();
     public static Sprite Stats => Load();
+    public static Sprite Swipe => Load();
     public static Sprite Table => Load();
     public static Sprite Team => Load();
     public static Sprite Trash => Load();

@@ -1,11 +1,14 @@
+using Quelt.GameLib.Contents;
 using Quelt.GameLib.Stages;
 using Quelt.Multiplayer.Users.Inbox;
+using RuzaGame.App.Arcade;
 using RuzaGame.App.Machine;
 using RuzaGame.App.PreMatch;
 using RuzaGame.App.Tutorial;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Belongings;
 using RuzaGame.Managers.Models;
+using RuzaGame.Screens.Lobby;
 
 namespace RuzaGame.App.Club;
 
@@ -27,6 +30,23 @@ public sealed partial class ClubStateCtrl
         Listeners.Add<WatchVideoButtonPressedEvent>(HandleWatchVideoButtonPressed);
         Listeners.Add<FreeEntryButtonPressedEvent>(HandleFreeEntryButtonPressed);
         Listeners.Add<TutorialButtonPressedEvent>(_ => Fsm.SwitchState(new TutorialStateCtrl(repeatedTutorial: true)));
+        Listeners.Add<MinigameOpenEvent>(HandleMinigameOpen);
+    }
+
+    private void HandleMinigameOpen(MinigameOpenEvent e)
+    {
+        if (!Destinations.Has(e.MinigameType) || IsBuying)
+            return;
+
+        var back = ClubFsm.DefaultStateForSpace(Ruza.Controller.SpaceController.ActiveSpace);
+        IAppState? minigame = e.MinigameType switch
+        {
+            MinigameTypes.WheelOfFortune => new WheelOfFortuneStateCtrl(back),
+            MinigameTypes.FreeSpin => new FreeSpinStateCtrl(back),
+            _ => null,
+        };
+        if (minigame is not null)
+            Fsm.SwitchState(minigame);
     }
 
     private void Play(Stage? stage, PreMatchEntry entry)

@@ -27,7 +27,7 @@ public static class Destinations
         ClubMenuState.Leaderboards,
     ];
 
-    private static readonly HashSet<MinigameTypes> Minigames = [];
+    private static readonly HashSet<MinigameTypes> Minigames = [MinigameTypes.WheelOfFortune];
 
     /// <summary>Whether a cue can be opened, to be bought, repaired, upgraded or sold.</summary>
     public static bool HasCueDetails => Has(ClubMenuState.CuesShop);
