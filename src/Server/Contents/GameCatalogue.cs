@@ -14,6 +14,9 @@ namespace RuzaServer.Contents;
 /// <summary>The parts of the catalogue that matches and prizes are worked out from.</summary>
 public sealed class GameCatalogue(ContentLibrary contents)
 {
+    public const string CueGroup = "cue";
+    public const string AvatarGroup = "avatar";
+
     private readonly Dictionary<short, Stage> stages = contents.Game.Profile!.Stages.ToDictionary(stage => stage.ID);
     private readonly Dictionary<short, SkillShot> skillShots = contents.Game.Profile.SkillShots.ToDictionary(shot =>
         shot.ID
@@ -55,10 +58,21 @@ public sealed class GameCatalogue(ContentLibrary contents)
 
     public GameProduct? FindProduct(short id) => contents.Game.Products?.FirstOrDefault(product => product.ID == id);
 
+    /// <summary>The catalogue's entry read as a cue, with its stats.</summary>
+    public static Cue CueOf(GameProduct product) => WireFormat.Current.Read<Cue>(WireFormat.Current.Write(product));
+
     public Avatar? FindAvatar(string? key) =>
-        contents.Game.Products?.FirstOrDefault(product => product.Group == "avatar" && product.Key == key) is { } found
+        contents.Game.Products?.FirstOrDefault(product => product.Group == AvatarGroup && product.Key == key)
+            is { } found
             ? WireFormat.Current.Read<Avatar>(WireFormat.Current.Write(found))
             : null;
+
+    /// <summary>The catalogue's avatar of that look; null for a look of the player's own making.</summary>
+    public Avatar? FindAvatar(RuzaAvatar look) =>
+        (contents.Game.Products ?? [])
+            .Where(product => product.Group == AvatarGroup)
+            .Select(product => FindAvatar(product.Key))
+            .FirstOrDefault(avatar => avatar?.ProfileEquals(look) == true);
 
     /// <summary>The portraits ship with the game, which knows them by this address.</summary>
     public static string PortraitAddress(Avatar avatar) => "portrait:" + avatar.Key;
@@ -66,7 +80,7 @@ public sealed class GameCatalogue(ContentLibrary contents)
     /// <returns>Null unless the player owns it and it is a cue. Changing it changes the player's product.</returns>
     public CueUserProduct? FindCue(GameUser user, long userProductID) =>
         user.OwnedProducts?.Find(owned => owned.ID == userProductID) is { } product
-        && FindProduct(product.ProductID)?.Group == "cue"
+        && FindProduct(product.ProductID)?.Group == CueGroup
             ? new CueUserProduct(product)
             : null;
 }

@@ -19,13 +19,13 @@ namespace RuzaTests.ContentTests.Screens;
 public sealed class AvatarTests
 {
     [Fact]
-    public Task Every_starting_avatar_of_the_server_has_all_its_parts_a_portrait_and_a_look_of_its_own() =>
+    public Task Every_avatar_of_the_server_has_all_its_parts_and_a_portrait_and_every_starting_one_a_look_of_its_own() =>
         WithFigures(async player =>
         {
-            var looks = StartingLooks();
+            var looks = Looks(free: true);
             Assert.Equal(SelectAvatarPopUpMediator.AvatarIDs, looks.Keys);
             Assert.Equal(looks.Count, looks.Values.DistinctBy(look => look.Hair).Count());
-            foreach (var (key, look) in looks)
+            foreach (var (key, look) in looks.Concat(Looks(free: false)))
             {
                 Assert.True(new DefaultAvatarComponentsProvider().IsSyncLoadAvailable(look), key);
                 Sprite? portrait = null;
@@ -137,11 +137,12 @@ public sealed class AvatarTests
             false
         );
 
-    private static Dictionary<string, RuzaAvatar> StartingLooks() =>
+    /// <param name="free">The starting avatars, or those of the shop.</param>
+    private static Dictionary<string, RuzaAvatar> Looks(bool free) =>
         JsonNode
             .Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "products.json")))!
             .AsArray()
-            .Where(product => (string?)product!["group"] == "avatar")
+            .Where(product => (string?)product!["group"] == "avatar" && product["prices"]!.AsArray().Count == 0 == free)
             .ToDictionary(
                 product => (string)product!["key"]!,
                 product => Serializer.FromJson<RuzaAvatar>(product!["profile"]!["avatarProfile"]!.ToJsonString())!

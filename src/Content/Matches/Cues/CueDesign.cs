@@ -44,6 +44,8 @@ internal sealed record CueDesign(
         new("cue_frost", "#eef7ff", "#8fd8ff", "#3a86d8", "#e6f4ff", Silver, "#ffffff", Shard, 2),
         new("cue_viper", "#3c4a3a", "#12240f", "#0a1408", "#2b6a1c", "#b8f53a", "#8fe82a", Chevron, 1),
         new("cue_royal", "#f7efdc", "#6a2cc4", "#321070", "#a3122e", Gold, Gold, Lozenge, 2),
+        new("cue_birch", "#f4e7cf", "#e9d7b0", "#a88b5e", "#2f6b3a", Silver, "#f7f0dc", Grain, 4),
+        new("cue_cherry", Maple, "#b3262a", "#5c0d12", "#f3e2c0", Gold, "#ffd8c8", Point, 4),
         new("cue_nova", "#cfd4ff", "#ff3fb4", "#2a1bb0", "#0e0b33", "#6ff7ff", "#ffffff", Star, 1),
     ];
 

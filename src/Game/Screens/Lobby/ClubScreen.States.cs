@@ -3,6 +3,7 @@ using RuzaGame.App.Club;
 using RuzaGame.Common.Controls;
 using RuzaGame.Managers.Models;
 using RuzaGame.Screens.Bars;
+using RuzaGame.Screens.Cues;
 using RuzaGame.Screens.Leaderboards;
 using RuzaGame.Screens.Menus;
 using RuzaGame.Screens.Profiles;
@@ -73,6 +74,15 @@ public sealed partial class ClubScreen
                 ShowTopBar(MoneyOnly);
                 ShowPopUp<StageUpUnlockPopUpMediator>();
                 break;
+            case ClubMenuState.CashShop:
+                ShowShop(ItemsShopPopUpMediator.ItemsTab.Cash);
+                break;
+            case ClubMenuState.CoinsShop:
+                ShowShop(ItemsShopPopUpMediator.ItemsTab.Coins);
+                break;
+            case ClubMenuState.BundleShop:
+                ShowShop(ItemsShopPopUpMediator.ItemsTab.Bundles);
+                break;
             case ClubMenuState.CuesShop:
                 ShowShop(ItemsShopPopUpMediator.ItemsTab.Cues);
                 break;
@@ -91,6 +101,12 @@ public sealed partial class ClubScreen
             or ClubMenuState.TeamReward
             or ClubMenuState.TeamEdit:
                 ShowTeamProfile(state);
+                break;
+            case ClubMenuState.AvatarShop:
+                ShowShop(ItemsShopPopUpMediator.ItemsTab.Avatars);
+                break;
+            case ClubMenuState.NewCueCase:
+                ShowPopUp<CueReceivedPopUpMediator>();
                 break;
             case ClubMenuState.LoginInProgress or ClubMenuState.WaitingForAdReward:
                 SetCameraEnabled(false);

@@ -8,6 +8,8 @@ using RuzaGame.Events.Bus;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Matches.Cameras;
 using RuzaGame.Matches.Screens;
+using RuzaGame.Screens.Cues;
+using RuzaGame.Screens.Shop.Confirmation;
 using RuzaGame.Ui.Mediators;
 using RuzaGame.Ui.Notifications;
 using RuzaGame.Ui.PopUps;
@@ -27,7 +29,18 @@ public sealed partial class ClubScreen : ControllableCameraViewScreen<ClubCamera
     private ClubMenuState currentState = ClubMenuState.LoginInProgress;
     private LoadingScreenPopUpMediator? loadingScreenPopUp;
 
-    public ClubScreen() => subscriptions.Add<TransactionStateChangeEvent>(HandleTransactionStateChange);
+    public ClubScreen()
+    {
+        subscriptions.Add<TransactionStateChangeEvent>(HandleTransactionStateChange);
+        subscriptions.Add<ProductBuyButtonPressedEvent>(e =>
+            Ruza.UI.CreatePopUp<PurchaseConfirmationPopUpMediator>()
+                .Init(e.ProductName, e.Product, e.BuyButtonPosition, e.PurchaseCustomData)
+        );
+        subscriptions.Add<CueDetailButtonPressedEvent>(e =>
+            Ruza.UI.CreatePopUp<PurchaseConfirmationPopUpMediator>()
+                .Init(e.Product, e.BuyButtonPosition, e.PurchaseCustomData)
+        );
+    }
 
     public override void In()
     {
@@ -104,15 +117,30 @@ public sealed partial class ClubScreen : ControllableCameraViewScreen<ClubCamera
         return mediator;
     }
 
-    /// <summary>Hides the pieces that the new state did not ask for. They keep their state for the next visit.</summary>
+    /// <summary>
+    /// Hides the pieces that the new state did not ask for. They keep their state for the next visit, but for popups
+    /// of a passing moment, which are built afresh each time.
+    /// </summary>
     private void CleanMediators()
     {
+        List<Type> passed = [];
         foreach (var (type, mediator) in createdMediators)
         {
-            if (!shownMediators.Contains(type) && !mediator.Destroyed)
+            if (shownMediators.Contains(type) || mediator.Destroyed)
+                continue;
+            if (IsMomentary(type))
+            {
+                mediator.Destroy();
+                passed.Add(type);
+            }
+            else
                 mediator.SetEnable(false);
         }
+        foreach (var type in passed)
+            createdMediators.Remove(type);
     }
+
+    private static bool IsMomentary(Type type) => type == typeof(CueReceivedPopUpMediator);
 
     private void SetCameraEnabled(bool enabled) => clubCamera.OrNull()?.Enabled = enabled;
 

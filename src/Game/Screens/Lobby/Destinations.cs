@@ -25,6 +25,8 @@ public static class Destinations
         ClubMenuState.TeamCreate,
         ClubMenuState.TeamProfile,
         ClubMenuState.Leaderboards,
+        ClubMenuState.CuesShop,
+        ClubMenuState.NewCueCase,
     ];
 
     private static readonly HashSet<MinigameTypes> Minigames = [MinigameTypes.WheelOfFortune];

@@ -47,6 +47,27 @@ public sealed class CueService(AccountStore accounts, GameCatalogue catalogue, C
             }
         );
 
+    /// <summary>Buys a cue back for cash. The last cue is kept, so that the player can always play.</summary>
+    public void Sell(Call call, long cueID) =>
+        accounts.Update(
+            call.UserID,
+            account =>
+            {
+                var cue =
+                    catalogue.FindCue(account.User, cueID) ?? throw new ServiceFault(GameErrorCodes.CUE_NOT_FOUND);
+                var others = account.Products.FindAll(owned =>
+                    owned.ID != cueID && catalogue.FindCue(account.User, owned.ID) is not null
+                );
+                if (others.Count == 0)
+                    throw new ServiceFault(GameErrorCodes.CUE_CAN_NOT_BE_SOLD);
+
+                account.Products.RemoveAll(owned => owned.ID == cueID);
+                if (account.User.ActiveCueID == cueID)
+                    account.User.ActiveCueID = others[0].ID;
+                cashier.Pay(account, catalogue.CuePrices.CalculateCueSellPrice(cue), RuzaAction.ID_CUE_SELL);
+            }
+        );
+
     private CueUserProduct WorkOn(Call call, long cueID, Action<Account, CueUserProduct> work)
     {
         var updated = accounts.Update(call.UserID, account => work(account, CueOf(account)));

@@ -1,6 +1,8 @@
 using Quelt.Framework.Serialization.Results;
 using Quelt.GameLib;
+using Quelt.GameLib.Products;
 using Quelt.GameLib.Users;
+using Quelt.Multiplayer.Contents;
 using RuzaServer.Accounts;
 using RuzaServer.Calls;
 using RuzaServer.Contents;
@@ -55,16 +57,41 @@ public sealed class PlayerService(
                     ?? throw new ServiceFault(GameErrorCodes.CUE_IS_NOT_OWNED)
         );
 
+    /// <summary>A look that is sold in the shop must have been bought.</summary>
     public void SetTourAvatar(Call call, TourAvatar avatar) =>
-        accounts.Update(call.UserID, account => account.User.TourAvatar = avatar);
+        accounts.Update(
+            call.UserID,
+            account =>
+            {
+                if (catalogue.FindAvatar(avatar.Avatar) is { } sold)
+                    CheckOwns(account, sold);
+                account.User.TourAvatar = avatar;
+            }
+        );
 
+    /// <inheritdoc cref="SetTourAvatar"/>
     /// <returns>The address of the portrait that goes with the avatar.</returns>
     public StringResult SetTourAvatarWithPicture(Call call, TourAvatar avatar, string avatarKey)
     {
-        var portrait = GameCatalogue.PortraitAddress(
-            catalogue.FindAvatar(avatarKey) ?? throw ServiceFault.BadArgument("There is no such avatar.")
+        var chosen = catalogue.FindAvatar(avatarKey) ?? throw ServiceFault.BadArgument("There is no such avatar.");
+        if (!chosen.ProfileEquals(avatar.Avatar))
+            throw ServiceFault.BadArgument("That is not the avatar's look.");
+
+        var portrait = GameCatalogue.PortraitAddress(chosen);
+        accounts.Update(
+            call.UserID,
+            account =>
+            {
+                CheckOwns(account, chosen);
+                (account.User.TourAvatar, account.User.Avatar) = (avatar, portrait);
+            }
         );
-        accounts.Update(call.UserID, account => (account.User.TourAvatar, account.User.Avatar) = (avatar, portrait));
         return new StringResult(portrait);
+    }
+
+    private static void CheckOwns(Account account, Avatar avatar)
+    {
+        if (avatar.Prices.Count > 0 && !account.Products.Exists(owned => owned.ProductID == avatar.ID))
+            throw new ServiceFault(ErrorCodes.PRODUCT_CANNOT_BUY, "The avatar has not been bought.");
     }
 }

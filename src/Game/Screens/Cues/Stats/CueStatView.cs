@@ -66,6 +66,24 @@ public sealed class CueStatView : Component
         );
     }
 
+    /// <summary>Draws a statistic in the workshop, where only the most damaged statistics flash their damage.</summary>
+    /// <param name="highestDamage">The most tiles that the cue's damage takes from any of its statistics.</param>
+    public void SetWorkshopStat(int value, CueUserProduct cue, int highestDamage)
+    {
+        SetBg(value);
+        var tiles = value + cue.Upgrades;
+        var intact = Math.Clamp(tiles - cue.DamageDegree, 0, tiles);
+        var undamaged = cue.DamageDegree < 1;
+        SetTiles(
+            OwnMaterial(),
+            tiles,
+            intact,
+            Math.Clamp(MaxUpgrades - cue.Upgrades, 0, MaxUpgrades),
+            undamaged && cue.Upgrades < MaxUpgrades,
+            !undamaged && tiles >= 1 && tiles - intact >= highestDamage
+        );
+    }
+
     /// <summary>Draws a statistic of a new cue.</summary>
     public void SetStat(int value)
     {

@@ -1,0 +1,236 @@
+using Quelt.Engine.Maths;
+using Quelt.Engine.Platform;
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Scenes.Cloning;
+using Quelt.Engine.Textures;
+using Quelt.GameLib.Products;
+using Quelt.Multiplayer.Contents.Products;
+using RuzaGame.Events.Bus;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Managers.Belongings;
+using RuzaGame.Managers.Offers;
+using RuzaGame.Managers.Standings;
+using RuzaGame.Screens.Cues;
+using RuzaGame.Ui.Widgets;
+
+namespace RuzaGame.Screens.Shop.Confirmation;
+
+/// <summary>
+/// The panel of a cue for sale: model, statistics and price, and while the cue is on offer a header that counts down to
+/// the offer's end. Once the offer is over the cue can no longer be bought from this panel.
+/// </summary>
+public sealed class CuePurchaseConfirmationPanelMediator
+    : BasePurchaseConfirmationPanelMediator<CuePurchaseConfirmationPanelView>
+{
+    private const int MinTimerFrames = 5;
+
+    [NotCloned]
+    private readonly Subscriptions offerSubscription = new();
+    private TimerHelper? timerHelper;
+    private SceneObject? timer;
+    private ContextOfferData? activeOffer;
+    private string movieUrl = "";
+
+    /// <summary>Set by the bundles tab for the panels that it hosts.</summary>
+    public bool IsExclusiveTab { get; set; }
+
+    private static OfferController Offers => Ruza.Controller.Offers;
+
+    public override void Init(
+        string name,
+        GameProduct p,
+        Vector3 triggerPosition,
+        PurchaseCustomData? purchaseCustomData
+    )
+    {
+        base.Init(name, p, triggerPosition, purchaseCustomData);
+        if (Ruza.Defs.Cues.GetItemById(p.ID) is not { } cue)
+            return;
+
+        SetCueViewGfx(cue);
+        SetCueStats(cue);
+        View.MessageText.Localizable = false;
+        View.MessageText.Text = name;
+        View.HeaderRedSpecialContextOffer.Active = View.HeaderGoldLimitedOffer.Active = false;
+        View.MovieButton.Active = View.LimitedCueExtra.Active = false;
+
+        var limited = Offers.IsProductLimited(cue);
+        if (Offers.IsProductLimitedAndCurrentlyActive(cue))
+            ShowLimitedEdition(name, cue);
+        else if (limited)
+        {
+            View.ShopButton.Interactable = false;
+            View.CashGroup.Active = View.CoinsGroup.Active = false;
+        }
+        else if (ProductOfferDegree >= 1)
+        {
+            View.HeaderRedSpecialContextOffer.Active = true;
+            View.CueNameContextOffer.Localizable = false;
+            View.CueNameContextOffer.Text = name;
+            StartCountdown(View.TimerContainerContextOffer, ContextOfferType.Cue, -1);
+        }
+        if (limited)
+            AddParticles(cue);
+    }
+
+    public override void RemoveTimerHandler() =>
+        Ruza.Controller.FrameUpdateController.RemoveFrameAction(HandleTimerChange);
+
+    public override void SetEnable(bool val)
+    {
+        base.SetEnable(val);
+        if (!val)
+        {
+            RemoveTimerHandler();
+            return;
+        }
+        if (activeOffer is null || timer is null)
+            return;
+
+        SetUpTimer(timer, activeOffer.Type, activeOffer.ProductInOffer);
+        if (IsExclusiveTab && !Offers.IsOfferActive(activeOffer.Type))
+            Destroy();
+    }
+
+    protected override void DoDestroy()
+    {
+        base.DoDestroy();
+        RemoveTimerHandler();
+        offerSubscription.Clear();
+    }
+
+    private void ShowLimitedEdition(string name, Cue cue)
+    {
+        var price = cue.Prices.FirstOrDefault(entry => entry.Deal == GameProductExt.LimitedEditionDeal)?.Profile;
+        var slogan = View.SloganLimitedOffer;
+        slogan.Text = price?.GetString("slogan") ?? "";
+        slogan.SetLocalTokenValue("seasonName", "");
+        slogan.SceneObject.Active = false;
+        Ruza.Seasons.GetSeason(
+            SeasonsManager.SeasonType.Current,
+            season =>
+            {
+                if (Destroyed)
+                    return;
+                if (season?.Name is { Length: > 0 } seasonName)
+                    slogan.SetLocalTokenValue("seasonName", seasonName);
+                slogan.SceneObject.Active = true;
+            }
+        );
+
+        View.HeaderGoldLimitedOffer.Active = View.LogoLimitedOffer.Active = true;
+        movieUrl = price?.GetString("videoUrl") ?? "";
+        if (movieUrl.Length > 0)
+        {
+            View.MovieButton.Active = true;
+            AttachButtonListener(View.MovieButton, HandlePlayMovieButton);
+        }
+        SetExtraImage(price?.GetString("image"));
+        View.CueNameLimitedOffer.Text = name;
+        View.TimerContainerLimitedOffer.Active = true;
+        if (View.LimitedBackgroundSprite is { } ground)
+            View.BackgroudSprite.Sprite = ground;
+        View.PanelAnimator?.SetBool(CuePurchaseConfirmationPanelView.SHOW_FLARES, true);
+        View.DefaultTitle.Active = false;
+        StartCountdown(View.TimerContainerLimitedOffer, ContextOfferType.ExclusiveCue, cue.ID);
+    }
+
+    private void StartCountdown(SceneObject container, ContextOfferType type, short productId)
+    {
+        timer = InstantiateChild(View.TimerTemplate, container.Transform);
+        if (timer is not null)
+            SetUpTimer(timer, type, productId);
+        offerSubscription.Add<ContextOfferExpiredEvent>(HandleContextOfferExpiredEvent);
+    }
+
+    private void SetCueViewGfx(Cue cue)
+    {
+        if (CueModel.MaterialOf(View.Cue) is not { } material)
+            return;
+        Ruza.Assets.GetCueTexture(
+            cue.Key ?? "",
+            texture =>
+            {
+                if (!Destroyed && View.Cue.Exists() && texture is not null)
+                    material.Texture = texture;
+            }
+        );
+    }
+
+    private void SetCueStats(Cue cue)
+    {
+        View.PowerNumber.Text = $"{cue.Speed}";
+        View.SpinNumber.Text = $"{cue.Spin}";
+        View.ScoreBoostNumber.Text = $"{cue.XpBoost}";
+        View.AimNumber.Text = $"{cue.Aim}";
+        View.PowerStat.SetStat(cue.Speed);
+        View.SpinStat.SetStat(cue.Spin);
+        View.ScoreboostStat.SetStat(cue.XpBoost);
+        View.AimStat.SetStat(cue.Aim);
+    }
+
+    private void SetExtraImage(string? pathName)
+    {
+        if (
+            string.IsNullOrEmpty(pathName)
+            || View.LimitedCueExtraImage is not { } image
+            || Ruza.Assets.GetSprite(pathName) is not Sprite picture
+        )
+            return;
+        image.Sprite = picture;
+        View.LimitedCueExtra.Active = true;
+    }
+
+    private void AddParticles(Cue cue)
+    {
+        if (cue.CueParticle() is { } effect && Ruza.Assets.GetCueParticle(effect.Key) is { } template)
+            InstantiateChild(template, View.ParticleParent.Transform);
+    }
+
+    private void SetUpTimer(SceneObject countdown, ContextOfferType type, short productId)
+    {
+        timerHelper = countdown.GetComponent<TimerHelper>();
+        activeOffer =
+            type == ContextOfferType.ExclusiveCue
+                ? Offers.GetActiveOffer(type, productId)
+                : Offers.GetActiveOffer(type);
+        HandleTimerChange();
+        RemoveTimerHandler();
+        var aboutASecond = Math.Max(MinTimerFrames, Application.TargetFrameRate);
+        Ruza.Controller.FrameUpdateController.EveryNthFrame("CueShopOfferPopUp.Timer", aboutASecond, HandleTimerChange);
+    }
+
+    private void HandleTimerChange()
+    {
+        if (Destroyed)
+            return;
+        if (activeOffer is not null)
+            timerHelper?.HandleOfferTimerChange(activeOffer);
+        else
+            Expire();
+    }
+
+    private void HandleContextOfferExpiredEvent(ContextOfferExpiredEvent e)
+    {
+        if (
+            activeOffer is not null
+            && e.Type is ContextOfferType.Cue or ContextOfferType.ExclusiveCue
+            && e.ProductId == activeOffer.ProductInOffer
+        )
+            Expire();
+    }
+
+    private void Expire()
+    {
+        View.ShopButton.Interactable = false;
+        timerHelper?.HandleOfferTimerChange(null);
+        RemoveTimerHandler();
+        offerSubscription.Clear();
+    }
+
+    private void HandlePlayMovieButton()
+    {
+        if (movieUrl.Length > 0)
+            Application.OpenUrl(movieUrl);
+    }
+}

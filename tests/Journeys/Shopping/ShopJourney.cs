@@ -1,0 +1,101 @@
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Ui.Drawing;
+using RuzaGame;
+using RuzaGame.Managers.Belongings;
+using RuzaGame.Screens.Cues;
+using RuzaGame.Screens.Shop.Confirmation;
+using RuzaServer.Accounts;
+using RuzaServer.Contents;
+using RuzaTests.Driver;
+using RuzaTests.Journeys.Steps;
+using RuzaTests.Journeys.Support;
+
+namespace RuzaTests.Journeys.Shopping;
+
+/// <summary>A regular player goes shopping: a cue, a repair, a new look. Its pictures go to artifacts/screens.</summary>
+public class ShopJourney
+{
+    private const short Birch = 13;
+    private const long Coins = 5000,
+        Cash = 60;
+
+    [Fact]
+    public async Task A_player_buys_a_cue_repairs_another_and_the_server_keeps_the_books()
+    {
+        await using var venue = await Venue.Open();
+        venue.Newcomer = account =>
+        {
+            Careers.Regular(account);
+            (account.Coins, account.Cash) = (Coins, Cash);
+            // The cue in hand has seen better days.
+            venue.Server.Get<GameCatalogue>().FindCue(account.User, account.User.ActiveCueID)!.DamageRaw = 1.5f;
+        };
+        var game = venue.Join("shopper", draws: true);
+        await game.Do(player => player.ReachLobby());
+        var worn = (await venue.AccountOf(game)).User.ActiveCueID;
+
+        await game.Do(BuyACue);
+        await game.Do(RepairACue, worn);
+
+        var account = await venue.AccountOf(game);
+        var catalogue = venue.Server.Get<GameCatalogue>();
+        var birch = account.Products.Single(owned => owned.ProductID == Birch);
+        var repaired = catalogue.FindCue(account.User, worn)!;
+        Assert.Equal((birch.ID, 0, 1), (account.User.ActiveCueID, repaired.DamageDegree, (int)repaired.Repairs));
+        Assert.True(account.Cash < Cash && account.Coins < Coins);
+        await game.Do(ShowsTheBalances, new[] { account.Coins, account.Cash });
+        Assert.Empty(await game.Ask(player => player.Errors));
+    }
+
+    private static async Task BuyACue(Player player)
+    {
+        await player.ReachLobby();
+        await player.Click("ShopButton");
+        await player.WaitFor<CuesTabMediator>();
+        await player.Watch(1);
+        await player.Photograph("shop-01-cues");
+
+        await player.Click(Card("Birch"));
+        await player.WaitFor<CuePurchaseConfirmationPanelMediator>();
+        await player.Watch(0.5f);
+        await player.Photograph("shop-02-confirm-cue");
+        await player.Click("ShopButton");
+
+        await player.WaitFor<CueReceivedPopUpMediator>();
+        await player.WaitFor("ButtonManageCues");
+        await player.Photograph("shop-03-new-cue");
+        await player.Click("ButtonManageCues");
+        await player.WaitFor<CuesTabMediator>();
+    }
+
+    private static async Task RepairACue(Player player, long cueID)
+    {
+        var name = Ruza.Model.Inv.GetCue(cueID)!.GetGameProduct()!.Name!;
+        await player.Click(Card(name));
+        await player.WaitFor<RepairUpgradeCuePopUpMediator>();
+        await player.Watch(0.5f);
+        await player.Photograph("shop-04-workshop");
+        await player.Click("RepairButton");
+        await player.WaitUntil(() => Ruza.Model.Inv.GetCue(cueID)?.DamageDegree == 0);
+        await player.WaitFor("UpgradeButton");
+        await player.Photograph("shop-05-repaired");
+        await player.Click("BackButton");
+        await player.WaitUntilGone<PurchaseConfirmationPopUpMediator>();
+    }
+
+    /// <param name="balances">Coins and cash.</param>
+    private static async Task ShowsTheBalances(Player player, long[] balances)
+    {
+        await player.WaitUntil(
+            () => Ruza.Model.Owner.Coins == balances[0] && Ruza.Model.Owner.Cash == balances[1],
+            what: $"the balances {string.Join(", ", balances)}"
+        );
+    }
+
+    /// <summary>The name on a cue's card; the card under it takes the click.</summary>
+    private static SceneObject Card(string name) =>
+        Scene
+            .FindComponents<Label>()
+            .First(label => label.ShownText == name && label.SceneObject.ActiveInHierarchy)
+            .SceneObject;
+}

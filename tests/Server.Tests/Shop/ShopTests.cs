@@ -1,0 +1,130 @@
+using Quelt.GameLib;
+using Quelt.GameLib.Products;
+using Quelt.GameLib.Users;
+using Quelt.Multiplayer.Contents;
+using Quelt.Multiplayer.Contents.Products;
+using Quelt.Multiplayer.Users.Belongings;
+using RuzaServer.Contents;
+using RuzaTests.ServerTests.Play;
+
+namespace RuzaTests.ServerTests.Shop;
+
+/// <summary>The shop's counter: the catalogue sets every price, and nothing is sold twice or on credit.</summary>
+public class ShopTests : PlayTest
+{
+    private const short Maple = 2,
+        Walnut = 13,
+        Viper = 10,
+        Captain = 107,
+        Racer = 110,
+        CoinsPouch = 201;
+
+    private GameCatalogue Catalogue => Server.Get<GameCatalogue>();
+
+    [Fact]
+    public async Task A_cue_is_paid_at_the_catalogues_price_once_and_only_when_its_rank_is_reached()
+    {
+        var player = await NewPlayer();
+        Change(player, account => account.Cash = 100);
+        var price = Catalogue.CuePrices.CalculateCueBuyPrice(
+            GameCatalogue.CueOf(Catalogue.FindProduct(Walnut)!),
+            "buy"
+        )!;
+
+        var bought = await player.Client.Call<ProductBuy<UserProduct>>("Product.Buy", Walnut, "buy");
+
+        Assert.Equal(Walnut, bought.Product!.ProductID);
+        Assert.Equal(100 - price.Amount, AccountOf(player).Cash);
+        Assert.Equal(
+            ErrorCodes.PRODUCT_ALREADY_EXISTS,
+            (await player.Client.Refusal("Product.Buy", Maple, "buy")).Code
+        );
+        Assert.Equal(ErrorCodes.PRODUCT_CANNOT_BUY, (await player.Client.Refusal("Product.Buy", Viper, "buy")).Code);
+        Assert.Equal(
+            ErrorCodes.PRODUCT_PRICE_NOT_FOUND,
+            (await player.Client.Refusal("Product.Buy", Walnut, "contextOffer3")).Code
+        );
+        Assert.Equal(100 - price.Amount, AccountOf(player).Cash);
+    }
+
+    [Theory]
+    [InlineData(Captain, 399, 0)]
+    [InlineData(Racer, 1000, 4)]
+    public async Task Nothing_is_sold_on_credit(short productID, long coins, long cash)
+    {
+        var player = await NewPlayer();
+        Change(player, account => (account.Coins, account.Cash) = (coins, cash));
+
+        Assert.Equal(
+            ErrorCodes.PRODUCT_PRICE_OUT_OF_USER_WALLET,
+            (await player.Client.Refusal("Product.Buy", productID, "buy")).Code
+        );
+        Assert.Equal(
+            (coins, cash, 2),
+            (AccountOf(player).Coins, AccountOf(player).Cash, AccountOf(player).Products.Count)
+        );
+    }
+
+    [Fact]
+    public async Task A_package_of_coins_pays_out_at_once_for_cash()
+    {
+        var player = await NewPlayer();
+        Change(player, account => account.Cash = 5);
+
+        var bought = await player.Client.Call<ProductBuy<UserProduct>>("Product.Buy", CoinsPouch, "buy");
+
+        Assert.Null(bought.Product);
+        Assert.Equal((StartingCoins + 1000, 0), (AccountOf(player).Coins, AccountOf(player).Cash));
+    }
+
+    [Fact]
+    public async Task An_avatar_from_the_shop_is_worn_only_once_bought()
+    {
+        var player = await NewPlayer();
+        var captain = Catalogue.FindAvatar("avatar_captain")!;
+        var look = new TourAvatar(captain.AvatarProfile!, TourAvatarTypes.Normal);
+
+        Assert.Equal(
+            ErrorCodes.PRODUCT_CANNOT_BUY,
+            (await player.Client.Refusal("User.SetTourAvatarWithPicture", look, "avatar_captain")).Code
+        );
+        Assert.Equal(ErrorCodes.PRODUCT_CANNOT_BUY, (await player.Client.Refusal("User.SetTourAvatar", look)).Code);
+        // A free look needs no purchase, but its key must match it.
+        var swede = new TourAvatar(Catalogue.FindAvatar("avatar_swede")!.AvatarProfile!, TourAvatarTypes.Normal);
+        await player.Client.Call("User.SetTourAvatarWithPicture", swede, "avatar_swede");
+        Assert.Equal(
+            ErrorCodes.REQUEST_PARSE,
+            (await player.Client.Refusal("User.SetTourAvatarWithPicture", look, "avatar_swede")).Code
+        );
+
+        await player.Client.Call<ProductBuy<UserProduct>>("Product.Buy", Captain, "buy");
+        await player.Client.Call("User.SetTourAvatarWithPicture", look, "avatar_captain");
+
+        Assert.Equal(
+            (StartingCoins - 400, "portrait:avatar_captain"),
+            (AccountOf(player).Coins, AccountOf(player).User.Avatar)
+        );
+    }
+
+    [Fact]
+    public async Task A_cue_is_sold_for_cash_unless_it_is_the_last_and_the_player_then_holds_another()
+    {
+        var player = await NewPlayer();
+        var cues = AccountOf(player).Products.Select(owned => owned.ID).ToList();
+        var held = AccountOf(player).User.ActiveCueID;
+        var price = Catalogue.CuePrices.CalculateCueSellPrice(Catalogue.FindCue(AccountOf(player).User, held))!;
+        var cashBefore = AccountOf(player).Cash;
+
+        await player.Client.Call("Cue.Sell", held);
+
+        var account = AccountOf(player);
+        Assert.Equal(cashBefore + price.Amount, account.Cash);
+        Assert.Equal([.. cues.Where(id => id != held)], account.Products.Select(owned => owned.ID));
+        Assert.Equal(account.Products[0].ID, account.User.ActiveCueID);
+        Assert.Equal(
+            GameErrorCodes.CUE_CAN_NOT_BE_SOLD,
+            (await player.Client.Refusal("Cue.Sell", account.User.ActiveCueID)).Code
+        );
+        Assert.Equal(GameErrorCodes.CUE_NOT_FOUND, (await player.Client.Refusal("Cue.Sell", held)).Code);
+    }
+}
