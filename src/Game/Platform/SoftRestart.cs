@@ -21,12 +21,15 @@ public static class SoftRestart
     public static void Request() => Ruza.Controller.EventRouter.DispatchEvent(new RestartAppRequestCtrlEvent());
 
     /// <summary>Restarts at once.</summary>
-    public static void Run()
+    public static void Run() => Run(Scene.Name);
+
+    /// <summary>Restarts at once into another scene, such as a developer's sandbox.</summary>
+    public static void Run(string scene)
     {
         GameStarter.WasAppRestarted = true;
         Guard.Run(StopControllers, "RuzaPlatform.RestartApplication");
         Guard.Run(ReplaceManagers, "RuzaPlatform.RestartApplication");
-        Scene.Reload();
+        Scene.Load(scene);
     }
 
     private static void StopControllers()

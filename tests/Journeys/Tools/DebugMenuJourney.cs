@@ -1,7 +1,13 @@
 using Quelt.Engine.Controls;
 using Quelt.Framework.Runtime.Native;
+using RuzaGame;
+using RuzaGame.App.Machine;
+using RuzaGame.App.Startup;
 using RuzaGame.Debug.Menu;
 using RuzaGame.Debug.Panels;
+using RuzaGame.Debug.Sandboxes;
+using RuzaGame.Debug.Sandboxes.Bot;
+using RuzaGame.Debug.Sandboxes.Playback;
 using RuzaTests.Driver;
 using RuzaTests.Journeys.Steps;
 using RuzaTests.Journeys.Support;
@@ -24,12 +30,69 @@ public class DebugMenuJourney
         await game.Do(player => player.ReachLobby());
         await game.Do(Unlock);
         Assert.Equal(
-            ["Close menu", "System Info", "Logs & Cache", "Debug actions", "QA"],
+            ["Close menu", "Sandboxes", "System Info", "Logs & Cache", "Debug actions", "QA"],
             await game.Ask(_ => Menu!.ButtonNames.ToArray())
         );
         await game.Do(GoThroughThePanels);
         await game.Do(CloseWithTheOverlayOn);
         Assert.Empty(await game.Ask(player => player.Errors));
+    }
+
+    [Fact]
+    public async Task The_bot_and_the_shot_playback_sandboxes_play_on_the_table_and_the_game_comes_back()
+    {
+        Environment.SetEnvironmentVariable("RUZA_DEBUG_PASSPHRASE", Passphrase);
+        await using var venue = await Venue.Open();
+        venue.Newcomer = Careers.Regular;
+        var game = venue.Join("sandboxer", draws: true);
+
+        await game.Do(player => player.ReachLobby());
+        await game.Do(WatchTheBot);
+        await game.Do(WatchTheFixedShot);
+        await game.Do(GoBackToTheGame);
+        Assert.Empty(await game.Ask(player => player.Errors));
+    }
+
+    private static IAppState? State => Ruza.Controller?.Fsm?.CurrentState;
+
+    private static async Task EnterSandbox(Player player, string scene)
+    {
+        await OpenMenu(player);
+        await player.Click("Sandboxes");
+        await player.Click($"SandboxesPanel/{scene}");
+    }
+
+    private static async Task WatchTheBot(Player player)
+    {
+        await EnterSandbox(player, SandboxScenes.Bot);
+        await player.WaitUntil(() => State is AITestMatchStateCtrl, TimeSpan.FromSeconds(60));
+        await player.WaitUntil(() => Ruza.Model.IsShotAnimPlaying, TimeSpan.FromSeconds(60));
+        await player.Photograph("sandbox-01-bot-shoots");
+        await player.WaitUntil(() => !Ruza.Model.IsShotAnimPlaying, TimeSpan.FromSeconds(60));
+
+        Input.Queue.Press(Key.Shift);
+        await player.Press(Key.PageDown);
+        Input.Queue.Release(Key.Shift);
+        await player.Frames(3);
+        Assert.All([7, 10, 14], ball => Assert.False(Ruza.Model.Physics.SceneData.Balls[ball].IsActive));
+        await player.Photograph("sandbox-02-fixed-layout");
+        await player.WaitUntil(() => Ruza.Model.IsShotAnimPlaying, TimeSpan.FromSeconds(60));
+    }
+
+    private static async Task WatchTheFixedShot(Player player)
+    {
+        await EnterSandbox(player, SandboxScenes.Playback);
+        await player.WaitUntil(() => State is PlaybackMatchStateCtrl, TimeSpan.FromSeconds(60));
+        var before = Whereabouts.Table;
+        await player.Watch(3);
+        await player.Photograph("sandbox-03-fixed-shot");
+        Assert.NotEqual(before, Whereabouts.Table);
+    }
+
+    private static async Task GoBackToTheGame(Player player)
+    {
+        await EnterSandbox(player, GameLoader.GameScene);
+        await player.ReachLobby();
     }
 
     private static DebugMenuProvider.DebugWindow.DebugMenuScript? Menu =>
@@ -81,6 +144,14 @@ public class DebugMenuJourney
         await player.Watch(1);
         await player.WaitForText("FPS:");
         await player.Photograph("debug-07-lobby-with-frame-rate");
+    }
+
+    private static async Task OpenMenu(Player player)
+    {
+        await PressChord(player);
+        await player.Fill("DebugWindowPass/Passphrase", Passphrase);
+        await player.Click("DebugWindowPass/OK");
+        await player.WaitFor("Close menu");
     }
 
     private static async Task PressChord(Player player)

@@ -6,7 +6,9 @@ using Quelt.Engine.Ui.Drawing;
 using Quelt.Engine.Ui.Widgets;
 using RuzaContent.Catalogue;
 using RuzaContent.Design;
+using RuzaGame.App.Startup;
 using RuzaGame.Debug.Panels;
+using RuzaGame.Debug.Sandboxes;
 
 namespace RuzaContent.Debug.Panels;
 
@@ -94,6 +96,33 @@ internal static class DebugPanelTemplates
                     btnSubmit = submit,
                 }
             );
+
+    [Resource(SandboxesPanel.TemplatePath)]
+    private static SceneObject Sandboxes()
+    {
+        (string Label, string Scene)[] scenes =
+        [
+            ("The bot plays on its own", SandboxScenes.Bot),
+            ("A fixed shot, played back", SandboxScenes.Playback),
+            ("Back to the game", GameLoader.GameScene),
+        ];
+        var buttons = scenes
+            .Select(scene => Kit.Button(scene.Scene, Tone.Primary).Plain(scene.Label).Width(340))
+            .ToArray();
+        return Panel(
+                "SandboxesPanel",
+                Kit.Heading("Title").Plain("Sandboxes"),
+                Kit.Caption("Hint")
+                    .Plain("Shift+Backspace lays the table out again; Shift+Page Down gives the bot a fixed one."),
+                Kit.Column("Scenes", buttons).Align(Anchor.TopLeft)
+            )
+            .With(
+                new SandboxesPanel
+                {
+                    Scenes = [.. buttons.Zip(scenes, (button, scene) => (button.Require<Button>(), scene.Scene))],
+                }
+            );
+    }
 
     /// <summary>A dark ground over the whole content area, whose children begin at the top left.</summary>
     private static SceneObject Panel(string name, params ReadOnlySpan<SceneObject> children) =>

@@ -21,6 +21,9 @@ public sealed partial class DebugMenuProvider
 {
     private DebugMenuManager? debugMenuManager;
 
+    // What was offered before the menu was installed, to be handed to it then.
+    private readonly List<DebugMenuData> earlyPanels = [];
+
     public override bool MainThreadRequired => true;
     public override bool TimerEnabled => true;
     public override int TimerIntervalMilis => 100;
@@ -47,7 +50,10 @@ public sealed partial class DebugMenuProvider
                 onCompleted.DispatchError(DebugMenuProviderErrorTypes.Error, "Custom panel must be a scene object");
                 break;
             default:
-                debugMenuManager.OrNull()?.AddCacheItem(conf);
+                if (debugMenuManager is { } manager)
+                    manager.AddCacheItem(conf);
+                else
+                    earlyPanels.Add(conf);
                 onCompleted.DispatchSuccess(VoidResult.Instance);
                 break;
         }
@@ -62,6 +68,8 @@ public sealed partial class DebugMenuProvider
         {
             var manager = NativePluginBridge.Instance.GetSingleComponent<DebugMenuManager>()!;
             manager.Settings = Settings;
+            earlyPanels.ForEach(manager.AddCacheItem);
+            earlyPanels.Clear();
             debugMenuManager = manager;
             if (QALocalPersistedStorage.FindOrCreate()?.TraceDescriptor is { } profile)
                 Logger.UpdateTracingDescriptor(profile);
