@@ -1,4 +1,3 @@
-using Quelt.GameLib.Matches;
 using Quelt.GameLib.Rules;
 using RuzaGame;
 using RuzaTests.Journeys.Steps;
@@ -11,29 +10,8 @@ public sealed class CutLineJourney
     [Fact]
     public async Task AMatchOutlastsCutLinesAndATimeOutUntilOneGivesUp()
     {
-        // Now and then one of the first shots pots the black, which leaves no match to cut the line in.
-        for (var racksLeft = 2; ; racksLeft--)
-        {
-            await using var venue = await Venue.Open(speed: 3);
-            var pair = await Pair.Meet(venue);
-            try
-            {
-                await PlayThroughTrouble(pair);
-                return;
-            }
-            catch (Exception) when (racksLeft > 0)
-            {
-                if (!await pair.First.Ask(_ => WasDecidedOnTheTable))
-                    throw;
-            }
-        }
-    }
-
-    private static bool WasDecidedOnTheTable =>
-        Ruza.Model.Match.Players.All(each => each.Status is MatchPlayerStatus.Won or MatchPlayerStatus.Lost);
-
-    private static async Task PlayThroughTrouble(Pair pair)
-    {
+        await using var venue = await Venue.Open(speed: 3);
+        var pair = await Pair.Meet(venue);
         var (shooter, watcher) = await pair.NextTurn(1);
 
         // In one's own turn: the shot waits for the line, and counts once.

@@ -21,7 +21,11 @@ public static class CueSteps
     /// <summary>Pixels from the cue ball at which the pointer circles it.</summary>
     private const float Reach = 150;
 
-    private const float CloseEnoughDegrees = 0.03f;
+    /// <summary>
+    /// A shot's direction reaches the server in whole units, and one is about a hundredth of a degree. So close, the same
+    /// aim nearly always gives the same shot, and a seeded match is played the same way every time.
+    /// </summary>
+    private const float CloseEnoughDegrees = 0.0002f;
 
     /// <summary>Plays the shot that a faultless bot would choose, and returns once it has left or the turn is lost.</summary>
     public static async Task TakeShot(this Player player)
@@ -85,7 +89,8 @@ public static class CueSteps
             Ruza.Defs.TableSettings.For(match.GetStage()!),
             match.GameType,
             Ruza.Model.Owner.ActiveCue,
-            new AIProfile(1, 0.5f, [ShotType.DirectBall], false, 1)
+            // Without a favourite kind of shot, which a bot favours by chance.
+            new AIProfile(1, 0.5f, [], false, 1)
         );
         var targets = BallUtil.GetBallsByType(match.GetOwner().BallType);
         var shots = adviser.GetFilteredShots(targets, 0, match.IsBreakShot() ? GamePhase.Break : GamePhase.Default, 0);

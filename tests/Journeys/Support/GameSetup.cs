@@ -8,4 +8,7 @@ namespace RuzaTests.Journeys.Support;
 public sealed record GameSetup(string DataFolder, string ServerUrl, double Speed, DateTimeOffset Origin, bool Draws)
 {
     public HostOptions Window { get; init; } = new();
+
+    /// <summary>For the game's random numbers.</summary>
+    public int Seed { get; init; }
 }

@@ -1,8 +1,10 @@
 using System.Text.Json;
 using Quelt.Engine.Logging;
+using Quelt.Engine.Maths;
 using Quelt.Engine.Platform;
 using Quelt.Engine.Timing;
 using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Runtime.Utilities;
 using Quelt.Sdk.Resources.Texts;
 using RuzaDesktop;
 using RuzaTests.Driver;
@@ -15,6 +17,8 @@ internal static class Program
     {
         var setup = JsonSerializer.Deserialize<GameSetup>(arguments[0])!;
         Clock.Provider = new ScaledTimeProvider(setup.Speed, setup.Origin);
+        Chance.Seed(setup.Seed);
+        RandomUtil.Seed(setup.Seed);
         return Playtest.Run(
             player => Serve(player, setup),
             setup.Window with

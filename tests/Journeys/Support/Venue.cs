@@ -21,12 +21,13 @@ public sealed class Venue : IAsyncDisposable
     private readonly List<GameProcess> games = [];
     private readonly string logFolder;
     private readonly double speed;
+    private readonly int seed;
     private GameServer? server;
     private int port;
 
-    private Venue(string name, double speed)
+    private Venue(string name, double speed, int seed)
     {
-        this.speed = speed;
+        (this.speed, this.seed) = (speed, seed);
         logFolder = Directory.CreateDirectory(Path.Combine(Artifacts.Screens, "..", "journeys", name)).FullName;
     }
 
@@ -41,9 +42,10 @@ public sealed class Venue : IAsyncDisposable
     public IReadOnlyCollection<string> ServerLog => serverLog;
 
     /// <param name="speed">How many times as fast as life the clock runs.</param>
-    public static async Task<Venue> Open(double speed = 6, [CallerMemberName] string name = "")
+    /// <param name="seed">Makes the racks, the bots and the games' own chances the same from run to run.</param>
+    public static async Task<Venue> Open(double speed = 6, int seed = 1, [CallerMemberName] string name = "")
     {
-        var venue = new Venue(name, speed);
+        var venue = new Venue(name, speed, seed);
         for (var attempt = 1; venue.server is null; attempt++)
         {
             // Below the ports that the system hands out, so that they are still free when the server restarts.
@@ -68,6 +70,7 @@ public sealed class Venue : IAsyncDisposable
         var setup = new GameSetup(folder.CreateSubdirectory(name).FullName, line.Url, speed, origin, draws)
         {
             Window = window ?? new(),
+            Seed = seed + games.Count,
         };
         var log = TextWriter.Synchronized(
             new StreamWriter(Path.Combine(logFolder, name + ".log")) { AutoFlush = true }
@@ -98,6 +101,7 @@ public sealed class Venue : IAsyncDisposable
                 Time = new ScaledTimeProvider(speed, origin),
                 Log = serverLog.Enqueue,
                 Refusal = method => Refusal?.Invoke(method),
+                Seed = seed,
             }
         );
         server.Get<SessionRegistry>().Started += session =>
