@@ -27,9 +27,9 @@ public sealed class CutLineJourney
         // In the other's turn: the shot that was missed is caught up on.
         watcher.Line.Cut();
         await watcher.Do(TroubleSteps.SeeItReconnecting);
-        await shooter.Do(CueSteps.TakeShot);
         await watcher.Do(TroubleSteps.Record, "reconnecting");
-        await shooter.Do(MatchSteps.ReachTurn, 3);
+        await shooter.Do(CueSteps.TakeShot);
+        // At once: the clock of the next turn runs from the shot, and the watcher may be the one to take it.
         watcher.Line.Connect();
         (shooter, watcher) = await pair.NextTurn(3);
 
