@@ -66,6 +66,7 @@ internal static class Composition
         services.AddSingleton<SeasonArchive>();
         services.AddSingleton<SeasonOffice>();
         services.AddSingleton<Friendships>();
+        services.AddSingleton<MatchInvitations>();
         services.AddRemoteServices(typeof(Composition).Assembly.GetTypes());
     }
 }

@@ -12,12 +12,17 @@ public sealed class PayloadTypes
 {
     public const string PARAMETER = "payloadTypes";
 
-    private readonly Dictionary<short, Func<Parser, string, ISerializable?>> readers = [];
+    private readonly Dictionary<(PayloadKind?, short), Func<Parser, string, ISerializable?>> readers = [];
 
+    /// <summary>For a code that means the same in every kind of message.</summary>
     public PayloadTypes Add<T>(short typeID)
+        where T : class, ISerializable => Add<T>(null, typeID);
+
+    /// <summary>For a code of one kind of message only, which comes before a code of any kind.</summary>
+    public PayloadTypes Add<T>(PayloadKind? kind, short typeID)
         where T : class, ISerializable
     {
-        readers[typeID] = (parser, key) => parser.Read<T>(key);
+        readers[(kind, typeID)] = (parser, key) => parser.Read<T>(key);
         return this;
     }
 
@@ -29,12 +34,17 @@ public sealed class PayloadTypes
         Parser parser,
         short typeID,
         Func<short, Parser, object?> clientRegistry,
-        string key = "data"
+        string key = "data",
+        PayloadKind kind = PayloadKind.Room
     )
     {
         if (parser.Param_GetValue<PayloadTypes>(PARAMETER) is not { } types)
             return clientRegistry(typeID, parser) as ISerializable;
 
-        return types.readers.TryGetValue(typeID, out var read) ? read(parser, key) : parser.ReadUnknown(key);
+        return
+            types.readers.TryGetValue((kind, typeID), out var read)
+            || types.readers.TryGetValue((null, typeID), out read)
+            ? read(parser, key)
+            : parser.ReadUnknown(key);
     }
 }

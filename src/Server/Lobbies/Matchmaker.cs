@@ -11,7 +11,7 @@ namespace RuzaServer.Lobbies;
 public sealed class Matchmaker : IDisposable
 {
     private readonly Lock gate = new();
-    private readonly Dictionary<long, (Ticket Ticket, ITimer BotTimer)> waiting = [];
+    private readonly Dictionary<long, (Ticket Ticket, ITimer? BotTimer)> waiting = [];
     private readonly RoomRegistry rooms;
     private readonly BotRoster bots;
     private readonly AccountStore accounts;
@@ -58,13 +58,17 @@ public sealed class Matchmaker : IDisposable
         lock (gate)
         {
             Withdraw(ticket.UserID);
-            if (forceBot)
+            if (forceBot && ticket.InviteToken is null)
                 Seat(ticket, null);
             else if (
-                waiting.Values.Select(entry => entry.Ticket).FirstOrDefault(other => other.Stage == ticket.Stage) is
+                waiting
+                    .Values.Select(entry => entry.Ticket)
+                    .FirstOrDefault(other => other.Stage == ticket.Stage && other.InviteToken == ticket.InviteToken) is
                 { } rival
             )
                 Seat(rival, ticket);
+            else if (ticket.InviteToken is not null)
+                waiting[ticket.UserID] = (ticket, null);
             else
                 waiting[ticket.UserID] = (
                     ticket,
@@ -119,6 +123,6 @@ public sealed class Matchmaker : IDisposable
     private void Withdraw(long userID)
     {
         if (waiting.Remove(userID, out var entry))
-            entry.BotTimer.Dispose();
+            entry.BotTimer?.Dispose();
     }
 }

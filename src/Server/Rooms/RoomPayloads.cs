@@ -7,12 +7,13 @@ using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Records;
 using Quelt.Multiplayer.Session.Rooms;
 using Quelt.Multiplayer.Session.Rooms.Events;
+using Quelt.Multiplayer.Users.Inbox;
 
 namespace RuzaServer.Rooms;
 
 /// <summary>
 /// The record that each kind of room message carries, so that nothing is relayed unread; also that of the lines that
-/// players send to their team's chat, whose codes no room message uses.
+/// players send to their team's chat and of the steps of match invitations, whose codes no room message uses.
 /// </summary>
 public static class RoomPayloads
 {
@@ -30,5 +31,7 @@ public static class RoomPayloads
             .Add<Integer64>(RuzaRoomMessageType.PHX_CHECKSUM)
             .Add<ServerCtrlData>(RuzaRoomMessageType.SERVER_CTRL)
             .Add<GameInboxMessageData>(GameInboxEventType.TEAM_CHAT)
+            .Add<MatchInvitationInboxData>(PayloadKind.Inbox, InboxEventType.INVITE)
+            .Add<MatchInvitationResponseInboxData>(PayloadKind.Inbox, InboxEventType.INVITE_RESPONSE)
             .ToParameters();
 }

@@ -22,6 +22,7 @@ public static class Whereabouts
     /// <summary>Every ball as this game's physics has it.</summary>
     public static string Table => Ruza.Model.Physics.GetCurrentPhysicsState().ToString()!;
 
-    private static IAppState? Settled =>
+    /// <summary>The state of the game, once no transition is under way.</summary>
+    public static IAppState? Settled =>
         Ruza.Controller?.Fsm is { CurrentTransition: TransitionType.None } fsm ? fsm.CurrentState : null;
 }

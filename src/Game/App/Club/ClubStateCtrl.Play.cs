@@ -22,11 +22,14 @@ public sealed partial class ClubStateCtrl
         Listeners.Add<ClubPlayButtonPressedEvent>(e => Play(Ruza.Defs.Stages.GetItemById(e.StageId), e.Type));
         Listeners.Add<AcceptedInviteButtonPressedEvent>(HandleAcceptedInviteButtonPressed);
         Listeners.Add<RejectInviteButtonPressedEvent>(e =>
+        {
             Ruza.Controller.MatchInvites.RespondToInvitation(
                 e.Token,
                 MatchInvitationInboxData.InviteMessageType.Rejected
-            )
-        );
+            );
+            if (View == ClubMenuState.MatchInvite)
+                viewStateFsm.ChangeState(ClubMenuState.Club);
+        });
         Listeners.Add<WatchVideoButtonPressedEvent>(HandleWatchVideoButtonPressed);
         Listeners.Add<FreeEntryButtonPressedEvent>(HandleFreeEntryButtonPressed);
         Listeners.Add<TutorialButtonPressedEvent>(_ => Fsm.SwitchState(new TutorialStateCtrl(repeatedTutorial: true)));

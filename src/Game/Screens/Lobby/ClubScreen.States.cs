@@ -4,6 +4,7 @@ using RuzaGame.Common.Controls;
 using RuzaGame.Managers.Models;
 using RuzaGame.Screens.Bars;
 using RuzaGame.Screens.Cues;
+using RuzaGame.Screens.Invitations;
 using RuzaGame.Screens.Leaderboards;
 using RuzaGame.Screens.Menus;
 using RuzaGame.Screens.Profiles;
@@ -115,6 +116,10 @@ public sealed partial class ClubScreen
             case ClubMenuState.Leaderboards:
                 ShowTopBar(MoneyOnly);
                 ShowPopUp<LeaderboardsPopUpMediator>().Reset();
+                break;
+            case ClubMenuState.MatchInvite:
+                ShowRoom<ClubMenuMediator>(Appearance.HideTrophies);
+                ShowPopUp<MatchInvitationPopUpMediator>();
                 break;
             case ClubMenuState.RateMyApp:
                 ShowPopUp<RateAppPopUpMediator>();

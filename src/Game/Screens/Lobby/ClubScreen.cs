@@ -10,6 +10,7 @@ using RuzaGame.Matches.Cameras;
 using RuzaGame.Matches.Screens;
 using RuzaGame.Screens.Cues;
 using RuzaGame.Screens.Shop.Confirmation;
+using RuzaGame.Screens.Invitations;
 using RuzaGame.Ui.Mediators;
 using RuzaGame.Ui.Notifications;
 using RuzaGame.Ui.PopUps;
@@ -140,7 +141,8 @@ public sealed partial class ClubScreen : ControllableCameraViewScreen<ClubCamera
             createdMediators.Remove(type);
     }
 
-    private static bool IsMomentary(Type type) => type == typeof(CueReceivedPopUpMediator);
+    private static bool IsMomentary(Type type) =>
+        type == typeof(CueReceivedPopUpMediator) || type == typeof(MatchInvitationPopUpMediator);
 
     private void SetCameraEnabled(bool enabled) => clubCamera.OrNull()?.Enabled = enabled;
 

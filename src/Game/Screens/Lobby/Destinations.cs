@@ -27,6 +27,7 @@ public static class Destinations
         ClubMenuState.Leaderboards,
         ClubMenuState.CuesShop,
         ClubMenuState.NewCueCase,
+        ClubMenuState.MatchInvite,
     ];
 
     private static readonly HashSet<MinigameTypes> Minigames = [MinigameTypes.WheelOfFortune];

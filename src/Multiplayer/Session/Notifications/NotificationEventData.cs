@@ -64,7 +64,12 @@ public class NotificationEventData : Serializable, IEventData
         Type = parser.ReadEnum<MessageType>("type");
         Identifier = parser.ReadInt16("identifier");
         Time = parser.ReadDateTime("time");
-        Data = PayloadTypes.Read(parser, Identifier, NotificationEventDataProvider.Parse);
+        Data = PayloadTypes.Read(
+            parser,
+            Identifier,
+            NotificationEventDataProvider.Parse,
+            kind: PayloadKind.Notification
+        );
         User = parser.Read<UserBase>("user");
         if (parser.Version >= 40012)
         {

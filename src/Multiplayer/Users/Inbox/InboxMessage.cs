@@ -46,6 +46,6 @@ public class InboxMessage : Serializable, IEventData
             ID = parser.ReadInt64("id");
         Type = parser.ReadInt16("type");
         Time = parser.ReadDateTime("time");
-        Data = PayloadTypes.Read(parser, Type, InboxEventDataProvider.Parse) as IInboxData;
+        Data = PayloadTypes.Read(parser, Type, InboxEventDataProvider.Parse, kind: PayloadKind.Inbox) as IInboxData;
     }
 }

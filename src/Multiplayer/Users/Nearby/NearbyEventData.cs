@@ -38,6 +38,6 @@ public class NearbyEventData : Serializable, IEventData
         Identifier = parser.ReadInt16("identifier");
         User = parser.ReadInt64("userID");
         Time = parser.ReadDateTime("time");
-        Payload = PayloadTypes.Read(parser, Identifier, NearbyEventDataProvider.Parse, "payload");
+        Payload = PayloadTypes.Read(parser, Identifier, NearbyEventDataProvider.Parse, "payload", PayloadKind.Nearby);
     }
 }

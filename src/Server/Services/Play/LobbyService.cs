@@ -9,6 +9,7 @@ using RuzaServer.Contents;
 using RuzaServer.Economy;
 using RuzaServer.Lobbies;
 using RuzaServer.Rooms;
+using RuzaServer.Social;
 
 namespace RuzaServer.Services.Play;
 
@@ -19,7 +20,8 @@ public sealed class LobbyService(
     RoomRegistry rooms,
     AccountStore accounts,
     DailyAllowances allowances,
-    GameCatalogue catalogue
+    GameCatalogue catalogue,
+    MatchInvitations invitations
 )
 {
     /// <summary>After this the game searches anew. A bot is always found well before.</summary>
@@ -38,6 +40,10 @@ public sealed class LobbyService(
         if (mode.HasFlag(LobbyFlags.Private))
             throw new ServiceFault(GameErrorCodes.LOBBY_TOKEN_MISMATCH, "There is no such invitation.");
 
+        var inviteToken = props.GetString(GameKeys.InviteToken);
+        if (inviteToken is not null && !invitations.Admits(inviteToken, call.UserID))
+            throw new ServiceFault(GameErrorCodes.LOBBY_TOKEN_MISMATCH, "There is no such invitation.");
+
         var isFree = !Cashier.CanAfford(account, stage.EntryFee);
         if (isFree && (props.GetString(GameKeys.FreeMatchToken) is null || !MayPlayFree(account, stage)))
             throw new ServiceFault(GameErrorCodes.NOT_ENOUGH_CURRENCY);
@@ -46,7 +52,10 @@ public sealed class LobbyService(
         matchmaker.Leave(call.UserID);
         rooms.Of(call.UserID)?.Leave(call.UserID);
         call.AfterAnswer(() =>
-            matchmaker.Join(new Ticket(account.ID, stage, tokenID, isFree), props.GetBoolean(GameKeys.ForceBot))
+            matchmaker.Join(
+                new Ticket(account.ID, stage, tokenID, isFree, inviteToken),
+                props.GetBoolean(GameKeys.ForceBot)
+            )
         );
         return new LobbyState(SearchTime, group: key, test: null)
         {

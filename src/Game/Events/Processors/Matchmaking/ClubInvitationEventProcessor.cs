@@ -9,6 +9,7 @@ using RuzaGame.Events.Control;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Events.Routing;
 using RuzaGame.Screens.Invitations;
+using RuzaGame.Screens.Lobby;
 using RuzaGame.Ui.Notifications;
 using static Quelt.Multiplayer.Users.Inbox.MatchInvitationInboxData;
 
@@ -65,6 +66,8 @@ public sealed class ClubInvitationEventProcessor(ClubFsm clubFsm, Fsm appFsm)
             case InviteMessageType.Consumed or InviteMessageType.Cancelled:
                 currentInvitationToken = null;
                 Ruza.Notifications.Hide(RuzaNotifications.Type.ClubMatchInvitation, force: true);
+                if (clubFsm.State == ClubMenuState.MatchInvite)
+                    clubFsm.ChangeState(ClubMenuState.Club);
                 break;
             default:
                 currentInvitationToken = null;
@@ -72,10 +75,17 @@ public sealed class ClubInvitationEventProcessor(ClubFsm clubFsm, Fsm appFsm)
         }
     }
 
+    /// <summary>In the club, where friends meet, the invitation takes the screen; elsewhere it drops in as a bar.</summary>
     private void Show(RelatedUser sender, string token, Stage? stage)
     {
         currentInvitationToken = token;
-        Ruza.Notifications.Show(new ClubMatchNotificationData(sender, token, stage));
+        if (
+            clubFsm.State is ClubMenuState.Club or ClubMenuState.MatchInvite
+            && Destinations.Has(ClubMenuState.MatchInvite)
+        )
+            clubFsm.ChangeState(ClubMenuState.MatchInvite);
+        else
+            Ruza.Notifications.Show(new ClubMatchNotificationData(sender, token, stage));
         Fire(new NewInviteEvent(sender, token, stage));
     }
 
