@@ -70,7 +70,8 @@ public sealed class TeamOffice(
             : throw new ServiceFault(GameErrorCodes.TEAM_MEMBER_NOT_FOUND);
 
     /// <summary>Makes a player, who has no team, a member; the team must have room.</summary>
-    public TeamDetail Enrol(Team team, long userID, TeamMemberRanks rank, string chatKey)
+    /// <param name="authorityID">Who let the player in, if anybody did.</param>
+    public TeamDetail Enrol(Team team, long userID, TeamMemberRanks rank, string chatKey, long authorityID = 0)
     {
         if (team.Count() >= Capacity)
             throw new ServiceFault(GameErrorCodes.TEAM_JOIN_FULL);
@@ -98,7 +99,7 @@ public sealed class TeamOffice(
             }
             teams.Write(team);
             if (rank != TeamMemberRanks.Captain)
-                Announce(team, account.User, chatKey);
+                Announce(team, account.User, chatKey, authorityID == 0 ? null : accounts.Get(authorityID).User);
             return Changed(team, except: userID);
         });
     }

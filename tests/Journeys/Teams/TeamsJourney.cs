@@ -1,4 +1,5 @@
 using RuzaGame;
+using RuzaGame.Screens.Teams.Chat;
 using RuzaGame.Screens.Teams.Management;
 using RuzaGame.Screens.Teams.Profile;
 using RuzaServer.Accounts;
@@ -14,8 +15,11 @@ public sealed class TeamsJourney
     private const string TeamName = "Cue Crew";
     private const int FoundingPrice = 500;
 
+    private const string Greeting = "Welcome aboard!";
+    private const string Answer = "Thanks, glad to be here.";
+
     [Fact]
-    public async Task A_player_founds_a_team_that_another_finds_and_joins()
+    public async Task A_player_founds_a_team_that_another_asks_to_join_and_they_chat()
     {
         await using var venue = await Venue.Open();
         venue.Newcomer = Seasoned;
@@ -29,8 +33,16 @@ public sealed class TeamsJourney
 
         var member = venue.Join("bob", draws: true);
         await member.Do(MatchSteps.ReachLobby);
-        await member.Do(FindAndJoin);
+        await member.Do(AskToJoin);
+        await founder.Do(AcceptTheRequest);
+        await member.Do(SeeTheTeamOpen);
         Assert.Equal((await venue.AccountOf(founder)).User.TeamID, (await venue.AccountOf(member)).User.TeamID);
+
+        await founder.Do(Say, Greeting);
+        await member.Do(Hear, Greeting);
+        await member.Do(Say, Answer);
+        await founder.Do(Hear, Answer);
+        await founder.Do(player => player.Photograph("team-chat"));
         foreach (var game in new[] { founder, member })
             await game.Do(TroubleSteps.HaveLoggedNoError);
     }
@@ -54,6 +66,7 @@ public sealed class TeamsJourney
 
         await player.Fill("NameInput", TeamName);
         await player.Fill("DescriptionInput", "Friendly players who never miss the black.");
+        await player.Click("TypeButton");
         await player.Click("TrophiesMoreButton");
         await player.Click("TrophiesMoreButton");
         await player.WaitUntil(() => player.Read("TrophiesValue") == "100");
@@ -67,7 +80,7 @@ public sealed class TeamsJourney
         await player.Photograph("team-profile");
     }
 
-    private static async Task FindAndJoin(Player player)
+    private static async Task AskToJoin(Player player)
     {
         await player.Click("TeamButton");
         await player.WaitFor<TeamSearchTabMediator>();
@@ -76,10 +89,33 @@ public sealed class TeamsJourney
         await player.Fill("SearchInput", "crew");
         await player.WaitForText(TeamName);
         await player.Click("JoinTeamPanel");
-        await player.WaitFor("JoinButton");
-        await player.Click("JoinButton");
-        await player.WaitUntil(() => Ruza.Model.Owner.TeamID != 0);
-        await player.WaitFor("LeaveButton");
-        await player.Photograph("team-members");
+        await player.Click("RequestJoinButton");
+        await player.WaitUntil(() => player.Find("RequestJoinButton") is null);
     }
+
+    private static async Task AcceptTheRequest(Player player)
+    {
+        await player.Click("ButtonChat");
+        await player.WaitFor<TeamChatTabMediator>();
+        await player.WaitFor("AcceptButton");
+        await player.Photograph("team-join-request");
+        await player.Click("AcceptButton");
+        await player.WaitUntil(() => player.Find("AcceptButton") is null);
+    }
+
+    private static async Task SeeTheTeamOpen(Player player)
+    {
+        await player.WaitUntil(() => Ruza.Model.Owner.TeamID != 0);
+        await player.Click("ButtonChat");
+        await player.WaitFor<TeamChatTabMediator>();
+    }
+
+    private static async Task Say(Player player, string words)
+    {
+        await player.Fill("MessageInput", words);
+        await player.Click("ButtonMessageInputSend");
+        await player.WaitForText(words);
+    }
+
+    private static Task Hear(Player player, string words) => player.WaitForText(words);
 }

@@ -24,6 +24,7 @@ public static class Destinations
         ClubMenuState.TeamSearch,
         ClubMenuState.TeamCreate,
         ClubMenuState.TeamProfile,
+        ClubMenuState.TeamChat,
         ClubMenuState.Leaderboards,
         ClubMenuState.CuesShop,
         ClubMenuState.NewCueCase,

@@ -23,7 +23,7 @@ public sealed partial class TeamService
                 throw new ServiceFault(GameErrorCodes.TEAM_MEMBER_NOT_FOUND);
 
             office.Chat.Retract(team, userID, GameInboxEventType.TEAM_JOIN_REQUEST);
-            var detail = office.Enrol(team, userID, TeamMemberRanks.Member, "TeamChat.PlayerAccepted");
+            var detail = office.Enrol(team, userID, TeamMemberRanks.Member, "TeamChat.PlayerAccepted", call.UserID);
             office.TellPlayer(userID, detail);
             return detail;
         });

@@ -3,6 +3,7 @@ using Quelt.Engine.Scenes;
 using Quelt.Engine.Ui.Authoring;
 using RuzaContent.Catalogue;
 using RuzaContent.Design;
+using RuzaContent.Screens.Teams.Chat;
 using RuzaGame.Screens.Teams.Profile;
 using RuzaGame.Ui.Mediators;
 
@@ -17,7 +18,13 @@ internal static class TeamProfileTemplates
     private static TeamProfilePopUpMediator TeamProfile() =>
         new()
         {
-            TabsContentMediatorTemplates = [Kit.Layer("Stats").With(TeamStatsTemplates.Tab()), null!, null!, null!],
+            TabsContentMediatorTemplates =
+            [
+                Kit.Layer("Stats").With(TeamStatsTemplates.Tab()),
+                Kit.Layer("Chat").With(TeamChatTemplates.Tab()),
+                null!,
+                null!,
+            ],
             ViewTemplate = TeamFrames
                 .Tabbed(
                     "TeamProfile",

@@ -3,7 +3,6 @@ using Quelt.Engine.Scenes;
 using Quelt.Engine.Ui.Drawing;
 using Quelt.GameLib.Inbox;
 using RuzaGame.App.Club;
-using RuzaGame.Events;
 using RuzaGame.Events.Bus;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Teams;
@@ -64,18 +63,24 @@ public sealed class TeamProfilePopUpMediator : TabsMediator<NoView>
         subscriptions.Clear();
     }
 
+    // The bus finds listeners by the static type of the event, so each event is fired as its own type.
     protected override void OnTabButtonPressed(int index)
     {
-        AbstractEvent? request = (ItemsTab)index switch
+        switch ((ItemsTab)index)
         {
-            ItemsTab.Profile => new ViewTeamButtonPressedEvent(teamID),
-            ItemsTab.Chat => new ClubMenuTriggeredEvent(ClubMenuState.TeamChat),
-            ItemsTab.TeamReward => new ViewTeamRewardButtonPressedEvent(teamID),
-            ItemsTab.Edit => new ClubMenuTriggeredEvent(ClubMenuState.TeamEdit),
-            _ => null,
-        };
-        if (request is not null)
-            Ruza.Observer.FireEvent(request);
+            case ItemsTab.Profile:
+                Ruza.Observer.FireEvent(new ViewTeamButtonPressedEvent(teamID));
+                break;
+            case ItemsTab.Chat:
+                Ruza.Observer.FireEvent(new ClubMenuTriggeredEvent(ClubMenuState.TeamChat));
+                break;
+            case ItemsTab.TeamReward:
+                Ruza.Observer.FireEvent(new ViewTeamRewardButtonPressedEvent(teamID));
+                break;
+            case ItemsTab.Edit:
+                Ruza.Observer.FireEvent(new ClubMenuTriggeredEvent(ClubMenuState.TeamEdit));
+                break;
+        }
     }
 
     private void HandleProfileTeamSelected(ProfileTeamSelectedEvent e)

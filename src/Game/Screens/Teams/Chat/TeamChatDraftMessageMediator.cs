@@ -1,0 +1,118 @@
+using Quelt.GameLib.Inbox;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Managers.Messages;
+using RuzaGame.Ui.Widgets;
+
+namespace RuzaGame.Screens.Teams.Chat;
+
+/// <summary>A player invited, come from another team or from none, or gone to another team.</summary>
+public sealed class TeamChatDraftMessageMediator : TeamChatBaseMessageMediator<TeamChatDraftMessageMediatorView>
+{
+    public const string DRAFT_TO_TEAM_KEY = "TeamChat/PlayerLeftInvitation";
+    public const string DRAFT_FROM_TEAM_KEY = "TeamChat/PlayerTransferedInvitation";
+    public const string DRAFT_FROM_STREET_KEY = "TeamChat/PlayerJoinedInvitation";
+    public const string USER_INVITED_KEY = "TeamChat/MemberInvited";
+
+    // What was asked for last, so that a late answer for an earlier entry of a reused item changes nothing.
+    private long requestedInvitorID;
+    private long requestedTeamID;
+    private string? requestedAvatarUrl;
+
+    public override void ShowMessage(TypedMessage typedMessage)
+    {
+        base.ShowMessage(typedMessage);
+        View.MessageText.SetLocalTokenValues([]);
+        if (typedMessage.MessageData is TeamUserTransferedMessageData transfer)
+            SetUpDraftMessage(transfer);
+        else if (typedMessage.MessageData is TeamInviteMessageData invitation)
+            SetUpInviteMessage(invitation);
+        ShowPlayerInfo(typedMessage.GetFromName(), typedMessage.GetFromAvatarUrl(), typedMessage.MessageData.From);
+    }
+
+    public override void ShowPlayerInfo(string? nick, string? avatarUrl, long userID)
+    {
+        UserID = userID;
+        requestedAvatarUrl = avatarUrl;
+        ChatSender.Show(
+            this,
+            View.MessageTitle,
+            View.PlayerProfilePicture,
+            View.ProfileButton,
+            nick,
+            avatarUrl,
+            userID,
+            () => requestedAvatarUrl == avatarUrl
+        );
+    }
+
+    public void SetUpDraftMessage(TeamUserTransferedMessageData data)
+    {
+        string direction;
+        long otherTeam;
+        if (data.ToTeamId != Ruza.Model.Owner.TeamID)
+        {
+            View.MessageText.Text = DRAFT_TO_TEAM_KEY;
+            View.MessageText.Color = Colors.REDDISH_ORANGE;
+            (otherTeam, direction) = (data.ToTeamId, "To");
+        }
+        else
+        {
+            View.MessageText.Text = data.FromTeamId != 0 ? DRAFT_FROM_TEAM_KEY : DRAFT_FROM_STREET_KEY;
+            View.MessageText.Color = Colors.GREEN;
+            FillInvitor(data.InvitorUserId);
+            (otherTeam, direction) = (data.FromTeamId, "From");
+        }
+        FillTeam(otherTeam, direction);
+        View.MessageText.SetLocalTokenValue("gender", data.FromPartyGender.ToString());
+    }
+
+    public void SetUpInviteMessage(TeamInviteMessageData data)
+    {
+        View.TeamBadge.SceneObject.Active = false;
+        View.MessageText.Text = USER_INVITED_KEY;
+        View.MessageText.Color = Colors.YELLOW;
+        View.MessageText.SetLocalTokenValue("gender", data.FromPartyGender.ToString());
+        FillInvitor(data.InvitorUserID);
+    }
+
+    public void FillInvitor(long invitorID)
+    {
+        View.MessageText.SceneObject.Active = false;
+        requestedInvitorID = invitorID;
+        Ruza.Users.GetUserHeavyProfile(
+            invitorID,
+            profile =>
+            {
+                if (Destroyed || requestedInvitorID != invitorID)
+                    return;
+                View.MessageText.SceneObject.Active = true;
+                View.MessageText.SetLocalTokenValue("invitor", profile.Nick);
+            }
+        );
+    }
+
+    public void FillTeam(long teamID, string direction)
+    {
+        View.TeamBadge.SceneObject.Active = false;
+        requestedTeamID = teamID;
+        if (teamID == 0)
+            return;
+
+        Ruza.Teams.GetTeamDetail(
+            teamID,
+            team =>
+            {
+                if (team is null || Destroyed || requestedTeamID != teamID)
+                    return;
+                View.TeamBadge.SetTeamBadge(team.SelectedBadgeID, team.Country, false);
+                View.TeamBadge.SceneObject.Active = true;
+                View.MessageText.SetLocalTokenValue("team" + direction, team.Name);
+                View.TeamButton.RemoveAllListeners();
+                AttachButtonListener(
+                    View.TeamButton,
+                    () => Ruza.Observer.FireEvent(new ViewTeamButtonPressedEvent(teamID))
+                );
+            }
+        );
+    }
+}

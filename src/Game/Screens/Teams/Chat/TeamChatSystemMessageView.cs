@@ -1,0 +1,17 @@
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Ui.Drawing;
+using Quelt.Engine.Ui.Widgets;
+using Quelt.Sdk.Resources.Texts;
+
+namespace RuzaGame.Screens.Teams.Chat;
+
+public sealed class TeamChatSystemMessageView : TeamChatMessageBaseView
+{
+    public Image PlayerProfilePicture { get; set; } = null!;
+    public Label MessageTitle { get; set; } = null!;
+    public LocalizableText MessageText { get; set; } = null!;
+    public Button ProfileButton { get; set; } = null!;
+    public Button AcceptButton { get; set; } = null!;
+    public Button DeclineButton { get; set; } = null!;
+    public SceneObject ResponseLoader { get; set; } = null!;
+}
