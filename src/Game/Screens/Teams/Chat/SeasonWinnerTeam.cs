@@ -19,6 +19,7 @@ public sealed class SeasonWinnerTeam : QueltComponent
 {
     public const string MEDAL_PATH = "UI/GUIs/MedalItem";
     private const string Parent = "TeamChatSeasonMessageMediator";
+    private const string ComplimentKey = "Inbox/Season/Compliment_{0}";
 
     private TeamSeasonData? teamData;
     private MedalItemMediator? leftMedal;
@@ -166,7 +167,7 @@ public sealed class SeasonWinnerTeam : QueltComponent
         var due = IsComplimentDue(type, position);
         text.SceneObject.Active = due;
         if (due)
-            text.Text = $"Inbox/Season/Compliment_{ComplimentNumber(seed)}";
+            text.Text = string.Format(CultureInfo.InvariantCulture, ComplimentKey, ComplimentNumber(seed));
     }
 
     private static void Rebind(Button button, string name, Action action)
