@@ -2,6 +2,7 @@ using Quelt.GameLib.Leaderboards;
 using Quelt.GameLib.Users;
 using RuzaServer.Accounts;
 using RuzaServer.Contents;
+using RuzaServer.Mail;
 
 namespace RuzaServer.Standings;
 
@@ -18,6 +19,7 @@ public sealed class SeasonOffice : IDisposable
     private readonly AccountStore accounts;
     private readonly GameCatalogue catalogue;
     private readonly ServerLog log;
+    private readonly SeasonLetters letters;
     private readonly ITimer timer;
 
     public SeasonOffice(
@@ -26,9 +28,11 @@ public sealed class SeasonOffice : IDisposable
         AccountStore accounts,
         GameCatalogue catalogue,
         TimeProvider time,
-        ServerLog log
+        ServerLog log,
+        SeasonLetters letters
     )
     {
+        this.letters = letters;
         (this.calendar, this.archive, this.accounts, this.catalogue, this.log) = (
             calendar,
             archive,
@@ -74,6 +78,7 @@ public sealed class SeasonOffice : IDisposable
         var field = accounts.Everyone().Where(user => user.RankPoints > 0 || user.LegendaryRankPoints > 0).ToList();
         var description = calendar.Describe(season);
         archive.Close(season, field, [.. Winners(field, description)]);
+        letters.SeasonClosed(season, field);
         log.Info($"Season {season} ({description.Name}) has ended with {field.Count} ranked players");
     }
 

@@ -1,10 +1,17 @@
 using System.Text.RegularExpressions;
+using Quelt.GameLib.Inbox;
+using Quelt.GameLib.Users;
+using Quelt.Multiplayer.Users.Inbox;
+using Quelt.Multiplayer.Users.Locations;
 using RuzaGame;
 using RuzaGame.App.AfterMatch;
+using RuzaGame.Screens.Inbox;
 using RuzaGame.Screens.Profiles;
 using RuzaGame.Screens.Profiles.History;
 using RuzaGame.Screens.Profiles.Stats;
 using RuzaServer.Accounts;
+using RuzaServer.Mail;
+using RuzaServer.Standings;
 using RuzaTests.Driver;
 using RuzaTests.Journeys.Steps;
 using RuzaTests.Journeys.Support;
@@ -24,6 +31,8 @@ public partial class ProfileJourney
         await game.Do(ReadOwnProfile);
         await game.Do(LoseAMatch);
         await game.Do(ReadTheOpponentsProfile);
+        Write(venue, (await venue.AccountOf(game)).User);
+        await game.Do(ReadTheInbox);
 
         Assert.Empty(await game.Ask(player => player.Errors));
     }
@@ -81,6 +90,53 @@ public partial class ProfileJourney
         await player.WaitForText("MATCHES");
         await player.Press(Quelt.Engine.Controls.Key.Escape);
         await player.WaitUntilGone<PlayerStatsTabMediator>();
+    }
+
+    /// <summary>The server's letters: the results of a season that ends a year, and a notice that runs out.</summary>
+    private static void Write(Venue venue, GameUser owner)
+    {
+        var calendar = venue.Server.Get<SeasonCalendar>();
+        var season = calendar.Current - 1;
+        while (calendar.Describe(season + 1).Year == calendar.Describe(season).Year)
+            season--;
+        var champion = new GameUser
+        {
+            UserID = owner.UserID + 1000,
+            Nick = "Mira",
+            RankPoints = owner.RankPoints + 300,
+            LegendaryRankPoints = 40,
+            LocationHome = new HomeLocation("SWE", "", ""),
+        };
+        venue.Server.Get<SeasonLetters>().SeasonClosed(season, [owner, champion]);
+
+        var notice = new CaptionedInboxMessageData(
+            0,
+            InboxPartyType.UNDEFINED,
+            owner.UserID,
+            InboxPartyType.USER,
+            "Every win counts twice until {b}Sunday night{/b}. Find a match and climb!",
+            "Double trophy weekend",
+            isLocalizable: false
+        )
+        {
+            Props = new() { ["isSpecial"] = true, ["expiration"] = DateTime.UtcNow.AddDays(2) },
+        };
+        venue.Server.Get<LetterBox>().Post(owner.UserID, GameInboxEventType.CAPTIONED_MESSAGE, notice);
+    }
+
+    private static async Task ReadTheInbox(Player player)
+    {
+        await player.WaitUntil(() => Ruza.Messages.GetUnreadedMessagesCount(InboxPartyType.USER) == 3);
+        // With letters unread, the portrait opens the inbox itself.
+        await player.Click("ProfileButton");
+        await player.WaitFor<InboxTabMediator>();
+        await player.WaitForText("Double trophy weekend");
+        await player.WaitForText("Mira");
+        await player.WaitUntil(() => Ruza.Messages.GetUnreadedMessagesCount(InboxPartyType.USER) == 0);
+        await Snap(player, "04-inbox");
+        await player.Press(Quelt.Engine.Controls.Key.Escape);
+        await player.Press(Quelt.Engine.Controls.Key.Escape);
+        await player.WaitUntilGone<InboxTabMediator>();
     }
 
     /// <summary>Lets things settle, takes the picture, and fails if a text key or a token can be read in it.</summary>

@@ -3,6 +3,7 @@ using Quelt.Engine.Ui.Authoring;
 using Quelt.Engine.Ui.Widgets;
 using RuzaContent.Catalogue;
 using RuzaContent.Design;
+using RuzaContent.Screens.Inbox;
 using RuzaContent.Screens.Shared;
 using RuzaGame.Screens.Profiles;
 using RuzaGame.Ui.Mediators;
@@ -25,7 +26,7 @@ internal static class ProfileTemplates
                 Content(Tab.Profile, PlayerStatsTemplates.Tab()),
                 Content(Tab.MatchHistory, HistoryTemplates.Tab()),
                 null!,
-                null!,
+                Content(Tab.Inbox, InboxTemplates.Tab()),
                 null!,
             ],
             ViewTemplate = Kit.Layer(

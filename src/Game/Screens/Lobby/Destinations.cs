@@ -21,6 +21,7 @@ public static class Destinations
         ClubMenuState.WaitingForAdReward,
         ClubMenuState.PlayerStats,
         ClubMenuState.MatchHistory,
+        ClubMenuState.Inbox,
         ClubMenuState.TeamSearch,
         ClubMenuState.TeamCreate,
         ClubMenuState.TeamProfile,

@@ -86,8 +86,7 @@ public sealed partial class TeamService
                 FromPartyAvatar = inviter.Avatar,
                 ToPartyName = team.Name,
             };
-            var letter = new InboxMessage(GameInboxEventType.INVITE_MESSAGE, invitation);
-            database.AfterCommit(() => sessions.Push(userID, EventType.INBOX_MESSAGE, letter));
+            letters.Post(userID, GameInboxEventType.INVITE_MESSAGE, invitation, topic: token, until: expires);
             office.Chat.Post(
                 team,
                 GameInboxEventType.INVITE_MESSAGE,
@@ -109,7 +108,11 @@ public sealed partial class TeamService
             );
         });
 
-    public void RejectInvitation(Call call, string? token) => invitations.Withdraw(token, call.UserID);
+    public void RejectInvitation(Call call, string? token)
+    {
+        if (invitations.Withdraw(token, call.UserID))
+            letters.Withdraw(call.UserID, GameInboxEventType.INVITE_MESSAGE, token!);
+    }
 
     private void AskToJoin(Team team, GameUser player)
     {

@@ -2,13 +2,14 @@ using Quelt.Framework.Collections;
 using Quelt.Framework.Serialization.Results;
 using Quelt.GameLib;
 using Quelt.GameLib.Events;
+using Quelt.GameLib.Inbox;
 using Quelt.GameLib.Teams;
 using Quelt.Multiplayer.Contents.Economy;
 using RuzaServer.Accounts;
 using RuzaServer.Calls;
 using RuzaServer.Contents;
 using RuzaServer.Economy;
-using RuzaServer.Sessions;
+using RuzaServer.Mail;
 using RuzaServer.Storage;
 using RuzaServer.Teams;
 
@@ -21,7 +22,7 @@ public sealed partial class TeamService(
     AccountStore accounts,
     TeamOffice office,
     TeamInvitations invitations,
-    SessionRegistry sessions,
+    LetterBox letters,
     Cashier cashier,
     ContentLibrary contents
 )
@@ -99,6 +100,8 @@ public sealed partial class TeamService(
                 throw new ServiceFault(GameErrorCodes.TEAM_JOIN_FULL);
 
             var invited = invitations.Redeem(token, teamID, call.UserID);
+            if (invited)
+                letters.Withdraw(call.UserID, GameInboxEventType.INVITE_MESSAGE, token!);
             if (!invited && player.RankPoints < team.MinTrophies)
                 throw new ServiceFault(GameErrorCodes.TEAM_JOIN_LOW_TROPHIES);
 
