@@ -2,8 +2,10 @@ using Quelt.Engine.Bridge;
 using Quelt.Phone.Java;
 using Quelt.Phone.Libraries;
 using Quelt.Sdk.Providers;
+using Quelt.Sdk.Providers.Analytics.Firebase;
 using Quelt.Sdk.Providers.Devices.Plugins;
 using Quelt.Sdk.Providers.Notifications.Push;
+using Quelt.Sdk.Providers.Social.Google;
 
 namespace Quelt.Phone;
 
@@ -24,6 +26,18 @@ public sealed class SimulatedPhone
 
     public CrashReporterStandIn CrashReporter { get; } = new();
 
+    public GoogleSignInClass GoogleSignIn { get; } = new();
+
+    public FirebaseClass Firebase { get; } = new();
+
+    public GooglePlayBillingStandIn Billing { get; } = new();
+
+    public HelpDeskStandIn HelpDesk { get; } = new();
+
+    public AdMediationStandIn AdMediation { get; } = new();
+
+    public AttributionStandIn Attribution { get; } = new();
+
     /// <summary>Call it before the application starts, and again after <see cref="FrameLoop.Reset"/>.</summary>
     public static SimulatedPhone Install()
     {
@@ -33,7 +47,13 @@ public sealed class SimulatedPhone
         JavaBridge.Register(AndroidDevicePlugin.CLASS_NAME_PLAYER, phone.Activity);
         JavaBridge.Register(PushRegisterBridge.CLASS_NAME_FCM_REGISTER, phone.Push);
         JavaBridge.Register(PushRegisterBridge.CLASS_NAME_GCM_REGISTER, phone.Push);
+        JavaBridge.Register(GooglePluginWrap.CLASS_NAME_GOOGLE_SIGN, phone.GoogleSignIn);
+        JavaBridge.Register(FirebasePluginWrap.CLASS_NAME_FIREBASE_ANALYTICS, phone.Firebase);
         NativeLibraries.SocialNetwork = phone.SocialNetwork;
+        NativeLibraries.GooglePlayBilling = phone.Billing;
+        NativeLibraries.HelpDesk = phone.HelpDesk;
+        NativeLibraries.AdMediation = phone.AdMediation;
+        NativeLibraries.Attribution = phone.Attribution;
         NativeLibraries.AttachCrashReporter = _ => phone.CrashReporter;
         return phone;
     }

@@ -1,6 +1,10 @@
 using Quelt.Engine.Scenes;
+using Quelt.Sdk.Providers.Ads.Mediation;
+using Quelt.Sdk.Providers.Analytics.Attribution;
 using Quelt.Sdk.Providers.Crashes;
 using Quelt.Sdk.Providers.Social.Library;
+using Quelt.Sdk.Providers.Store.Google;
+using Quelt.Sdk.Providers.Support.HelpDesk;
 
 namespace Quelt.Sdk.Providers;
 
@@ -8,6 +12,14 @@ namespace Quelt.Sdk.Providers;
 public static class NativeLibraries
 {
     public static ISocialNetworkLibrary? SocialNetwork { get; set; }
+
+    public static IGooglePlayBilling? GooglePlayBilling { get; set; }
+
+    public static IHelpDeskLibrary? HelpDesk { get; set; }
+
+    public static IAdMediationLibrary? AdMediation { get; set; }
+
+    public static IAttributionLibrary? Attribution { get; set; }
 
     /// <summary>Puts the crash reporter on the given scene object.</summary>
     public static Func<SceneObject, ICrashReporter>? AttachCrashReporter { get; set; }

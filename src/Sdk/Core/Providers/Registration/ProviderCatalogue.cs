@@ -1,14 +1,22 @@
 using Quelt.Framework.Runtime.Providers;
 using Quelt.Sdk.Providers.Ads;
+using Quelt.Sdk.Providers.Ads.Mediation;
 using Quelt.Sdk.Providers.Ads.Web;
 using Quelt.Sdk.Providers.Analytics;
+using Quelt.Sdk.Providers.Analytics.Attribution;
+using Quelt.Sdk.Providers.Analytics.Firebase;
 using Quelt.Sdk.Providers.Crashes;
 using Quelt.Sdk.Providers.Devices;
 using Quelt.Sdk.Providers.Notifications.Local;
 using Quelt.Sdk.Providers.Notifications.Push;
 using Quelt.Sdk.Providers.Social.Facebook;
+using Quelt.Sdk.Providers.Social.GameCenter;
+using Quelt.Sdk.Providers.Social.Google;
 using Quelt.Sdk.Providers.Store;
+using Quelt.Sdk.Providers.Store.Apple;
+using Quelt.Sdk.Providers.Store.Google;
 using Quelt.Sdk.Providers.Support;
+using Quelt.Sdk.Providers.Support.HelpDesk;
 using Quelt.Sdk.Resources.Loading;
 using Quelt.Sdk.Resources.Storage;
 using Quelt.Sdk.Resources.Texts;
@@ -41,6 +49,14 @@ public static class ProviderCatalogue
         typeof(QueltStoreProvider),
         typeof(DefaultSupportProvider),
         typeof(QueltSupportProvider),
+        typeof(GoogleSocialProvider),
+        typeof(GameCenterProvider),
+        typeof(GoogleStoreProvider),
+        typeof(AppleStoreProvider),
+        typeof(HelpShiftProvider),
+        typeof(FyberProvider),
+        typeof(AppsFlyerProvider),
+        typeof(FirebaseProvider),
     ];
 
     public static IReadOnlyList<Type> Types => Entries;

@@ -1,0 +1,113 @@
+using System.Globalization;
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Runtime.Analytics;
+using Quelt.Framework.Runtime.Contexts;
+using Quelt.Framework.Runtime.Plugins.Registry;
+using Quelt.Framework.Runtime.Providers;
+using Quelt.Framework.Runtime.Providers.Descriptors;
+using Quelt.Framework.Runtime.Utilities;
+using Quelt.Framework.Serialization.Records;
+using Quelt.Multiplayer.Session.Connecting;
+using Quelt.Multiplayer.Users;
+using Quelt.Sdk.Core.Providers;
+using Quelt.Sdk.Core.Providers.Observers;
+
+namespace Quelt.Sdk.Providers.Analytics.Firebase;
+
+/// <summary>
+/// Starts the Android analytics class and tells it who plays; it delivers no events. The game registers no plug-in for
+/// it, so its start fails unless something registers a <see cref="FirebasePluginWrap"/>.
+/// </summary>
+[Provider("Analytics", nameof(FirebaseProvider), ProviderForceInitializationType.OnApplicationStart)]
+[ProviderRegistration(typeof(FirebaseProvider), typeof(IFirebaseAnalyticsProvider))]
+public class FirebaseProvider
+    : ProviderBase<AnalyticsProviderSettings, IProviderObserver<AnalyticsProviderSettings>>,
+        IFirebaseAnalyticsProvider
+{
+    public const string PLUGIN_NAME = "firebasePlugin";
+
+    private IFirebasePlugin? plugin;
+
+    public override bool MainThreadRequired => true;
+
+    public void LogGameAction(
+        string? action,
+        string? st1,
+        string? st2,
+        string? st3,
+        byte level,
+        long value,
+        long value2,
+        long value3,
+        string? s1,
+        string? s2,
+        string? s3,
+        object? data,
+        AnalyticsProviderDestination destination
+    ) => Logger.WriteWarning(TAG, "Firebase LogGameAction is not implemented!");
+
+    public void LogGameAction(
+        string? action,
+        DateTime date1,
+        DateTime date2,
+        string? st1,
+        string? st2,
+        string? st3,
+        byte level,
+        long value,
+        long value2,
+        long value3,
+        string? s1,
+        string? s2,
+        string? s3,
+        object? data,
+        AnalyticsProviderDestination destination
+    ) => Logger.WriteWarning(TAG, "Firebase LogGameAction is not implemented!");
+
+    public void LogEvent(string? eventName, CustomLogEventData? parameters, AnalyticsProviderDestination destination) =>
+        Logger.WriteWarning(TAG, "Firebase LogEvent is not implemented!");
+
+    public void LogProviderInited(
+        IReadOnlyList<ProviderInitInfo>? providers,
+        AnalyticsProviderDestination destination
+    ) { }
+
+    public override void OnUserConnected(
+        UserModel? user,
+        CustomTable? connectProps,
+        ConnectionSetup connectionSetup,
+        GameContextSetup gameContextSetup
+    )
+    {
+        base.OnUserConnected(user, connectProps, connectionSetup, gameContextSetup);
+        if (user is not null && plugin is not null)
+            Quelt.Framework.Runtime.Guard.Run(
+                () => plugin.SetUserId(user.UserID.ToString(CultureInfo.InvariantCulture)),
+                GetTag(nameof(OnUserConnected))
+            );
+    }
+
+    protected override void OnInit()
+    {
+        bool success;
+        string? message = null;
+        try
+        {
+            plugin = PluginsContainer.GetPlugin<IFirebasePlugin>(PLUGIN_NAME);
+            if (plugin is null)
+                (success, message) = (false, "firebasePlugin Firebase Plugin not found");
+            else
+                success = plugin.Initialize(Settings) is { HasError: false, Result: true };
+        }
+        catch (Exception e)
+        {
+            (success, message) = (false, ExceptionUtil.ToHeader(e) + Environment.NewLine + ExceptionUtil.ToMessage(e));
+        }
+        if (DebugEnabled)
+            Logger.WriteDebug(
+                GetTag(nameof(OnInit)),
+                $"Provider initialized with settings {Settings.ToLogText()} success {success}"
+            );
+        InitFinished(success, message);
+    }
+}

@@ -1,0 +1,145 @@
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Net.Services.Completions;
+using Quelt.Framework.Runtime.Plugins.Registry;
+using Quelt.Framework.Runtime.Providers;
+using Quelt.Framework.Runtime.Providers.Descriptors;
+using Quelt.Framework.Runtime.Utilities;
+using Quelt.Multiplayer.Session.Connecting;
+using Quelt.Multiplayer.Users.Identities;
+using Quelt.Sdk.Core.Results.Social;
+
+namespace Quelt.Sdk.Providers.Social.Google;
+
+/// <summary>
+/// Signs the player in with the Google account of the Android device. The plug-in is not registered by the game, so
+/// until something registers a <see cref="GooglePluginWrap"/> the provider's start fails and so does every log-in.
+/// </summary>
+[Provider(
+    "SocialNetworking",
+    "GoogleProvider",
+    [PlatformType.Android],
+    ProviderForceInitializationType.OnProviderRegistration
+)]
+[ProviderRegistration(typeof(GoogleSocialProvider), typeof(IGoogleSocialProvider))]
+public class GoogleSocialProvider : SocialProviderBase<GoogleSocialProviderSettings>, IGoogleSocialProvider
+{
+    public const string PLUGIN_NAME = GooglePluginWrap.PLUGIN_NAME;
+
+    private IGooglePlugin? plugin;
+    private NetworkIdentifier nid = new(NetworkType.Google, "", "");
+
+    public override void Logout(RuntimeCompletionHandler<VoidResult, SocialProviderErrorTypes>? onCompleted)
+    {
+        try
+        {
+            (plugin ?? throw new InvalidOperationException($"{PLUGIN_NAME} is not registered.")).PerformLogout(
+                Settings,
+                onCompleted
+            );
+        }
+        catch (Exception e)
+        {
+            onCompleted.DispatchError(e, SocialProviderErrorTypes.Error, e.Message);
+        }
+    }
+
+    protected override void OnInit()
+    {
+        bool success;
+        string? message = null;
+        try
+        {
+            nid = new(NetworkType.Google, "", "");
+            plugin = PluginsContainer.GetPlugin<IGooglePlugin>(PLUGIN_NAME);
+            if (plugin is null)
+                (success, message) = (false, "googlePlugin Google Plugin not found");
+            else
+                success = plugin.Initialize(Settings) is { HasError: false, Result: true };
+        }
+        catch (Exception e)
+        {
+            (success, message) = (false, ExceptionUtil.ToHeader(e) + Environment.NewLine + ExceptionUtil.ToMessage(e));
+        }
+
+        if (DebugEnabled)
+            Logger.WriteDebug(
+                GetTag(nameof(OnInit)),
+                $"Provider initialized with settings {Settings.ToLogText()} success {success}"
+            );
+        InitFinished(success, message);
+    }
+
+    protected override void LoginInternal(
+        RuntimeCompletionHandler<ConnectionSetup, SocialProviderErrorTypes> onCompleted
+    )
+    {
+        Logger.WriteDebug(GetTag(nameof(LoginInternal)), "Perform Loging calling... ");
+        ReportLoginStart();
+        SignIn(onCompleted);
+    }
+
+    protected override void UpdateConnectionSetup(
+        ConnectionSetup setup,
+        RuntimeCompletionHandler<ConnectionSetup, SocialProviderErrorTypes> onCompleted
+    )
+    {
+        try
+        {
+            if (IsInitializationFailed)
+                onCompleted.DispatchError(SocialProviderErrorTypes.NotSupported, State.InitMessage);
+            else if (setup.NetworkIdentifier?.Network != NetworkType.Google)
+            {
+                if (DebugEnabled)
+                    Logger.WriteDebug(GetTag(nameof(UpdateConnectionSetup)), "Cannot update for networkType != Google");
+                onCompleted.DispatchError(
+                    SocialProviderErrorTypes.NotSupported,
+                    "Only NetworkType.Google can be updated by GoogleSocialProvider!"
+                );
+            }
+            else if (CheckInitialization<ConnectionSetup, SocialProviderErrorTypes>() is { } unready)
+                onCompleted.Dispatch(unready);
+            else
+                SignIn(onCompleted);
+        }
+        catch (Exception e)
+        {
+            onCompleted.DispatchError(e, SocialProviderErrorTypes.Error, e.Message);
+        }
+    }
+
+    private void SignIn(RuntimeCompletionHandler<ConnectionSetup, SocialProviderErrorTypes> onCompleted) =>
+        plugin!.PerformLogin(Settings, outcome => OnPerformLogin(outcome, onCompleted));
+
+    private void OnPerformLogin(
+        RuntimeCompletion<GoogleSocialLoginResult, SocialProviderErrorTypes> outcome,
+        RuntimeCompletionHandler<ConnectionSetup, SocialProviderErrorTypes> onCompleted
+    )
+    {
+        RuntimeCompletion<ConnectionSetup, SocialProviderErrorTypes>? failure = outcome switch
+        {
+            { HasRuntimeError: true } => new(outcome.RuntimeError),
+            { Result: null } => new(SocialProviderErrorTypes.Error, "NullLoginArgs from plugin!"),
+            { Result: var result } when string.IsNullOrEmpty(result.ToString()) => new(
+                SocialProviderErrorTypes.Error,
+                "Login did not succeed!"
+            ),
+            _ => null,
+        };
+        if (failure is not null)
+        {
+            ReportLoginFailure(failure.RuntimeError!);
+            onCompleted.Dispatch(failure);
+            return;
+        }
+
+        var login = outcome.Result!;
+        (nid.NetworkID, nid.Token) = (login.GoogleId, login.ServerAuthCode);
+        if (DebugEnabled)
+            Logger.WriteDebug(GetTag(nameof(OnPerformLogin)), $"GPG login finished with nid: {nid.NetworkID}");
+
+        var setup = ConnectionSetup.Create(nid);
+        setup.GoogleAppID = Settings.AppID;
+        setup.Add("firebaseUID", login.FirebaseUID);
+        onCompleted.DispatchSuccess(setup);
+    }
+}
