@@ -1,8 +1,12 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 using Quelt.Engine.Maths;
 using Quelt.Engine.Platform;
 using RuzaGame;
 using RuzaGame.App.Arcade;
+using RuzaGame.Darts;
+using RuzaGame.Darts.Events;
+using RuzaGame.Darts.Model;
 using RuzaGame.Screens.Menus;
 using RuzaServer.Accounts;
 using RuzaTests.Driver;
@@ -33,6 +37,99 @@ public partial class MinigamesJourney
         Assert.True(account.Coins > 500 || account.Cash > 20, "The wheel should have paid its prize.");
         Assert.Empty(await game.Ask(player => player.Errors));
     }
+
+    [Fact]
+    public async Task Darts_are_thrown_at_the_board_and_paid_only_as_the_server_replays_them()
+    {
+        await using var venue = await Venue.Open(speed: 3);
+        venue.Newcomer = account =>
+        {
+            Careers.Regular(account);
+            (account.User.Stars, account.Cash, account.Coins) = (7, 20, 500);
+        };
+        var game = venue.Join("player", draws: true);
+
+        var outcome = (await game.Ask(PlayDarts)).Split('|');
+        var (levels, hits) = (int.Parse(outcome[0], CultureInfo.InvariantCulture), outcome[1]);
+
+        var account = await venue.AccountOf(game);
+        var paid = account.Coins - 500 + (account.Cash - 20) * 1000;
+        Assert.Equal(2, account.User.Stars);
+        Assert.True(levels < 0 == (paid == 0), $"Reached level {levels} with the hits {hits}, and was paid {paid}.");
+        Assert.Empty(await game.Ask(player => player.Errors));
+    }
+
+    /// <returns>The highest level completed, and the segments that were hit.</returns>
+    private static async Task<string> PlayDarts(Player player)
+    {
+        await player.ReachLobby();
+        await player.Click("ButtonMini");
+        await player.WaitFor<MinigamesMenuMediator>();
+        await player.Click("NextButton");
+        await Snap(player, "11-arcade", after: 1.5f);
+        await player.Click("PlayButton");
+        await player.WaitUntil(() => Darts is { CurrentState: DartsState.Menu });
+        await Snap(player, "12-darts", after: 1);
+
+        await player.Click("StartButton");
+        await player.WaitUntil(() => Darts is { CurrentState: DartsState.Ready });
+        await Snap(player, "13-ready", after: 1);
+
+        var result = -1;
+        Ruza.Observer.AddListener<EndMatchEvent>(e => result = e.MatchResult.MaxLevelCompleted);
+        var hits = "";
+        Ruza.Observer.AddListener<SegmentHitEvent>(e => hits += $" {e.HitSegment.Ring}/{e.HitSegment.Sector}");
+        var stroke = 120f;
+        for (var dart = 0; Darts is { CurrentState: not DartsState.MatchEnding and not DartsState.Menu }; dart++)
+        {
+            await player.WaitUntil(() =>
+                Darts is { CurrentState: DartsState.Ready or DartsState.MatchEnding or DartsState.Menu }
+            );
+            if (Darts is not { CurrentState: DartsState.Ready })
+                break;
+            for (var frame = 0; frame < 300 && !LitInTheMiddle; frame++)
+                await player.Frames();
+            await Flick(player, stroke, dart == 0);
+            await player.WaitUntil(() => Darts is { CurrentState: not DartsState.Flying and not DartsState.Aiming });
+
+            // Like a player, aims the next one lower if this one landed high, and higher if it landed low.
+            stroke = Math.Clamp(stroke - DartsContext.Instance.Model.Engine.Dart.Position.Y / 4000f, 30, 400);
+            if (dart == 0)
+                await Snap(player, "15-landed", after: 0.2f);
+            await player.WaitUntil(() => Darts is { CurrentState: not DartsState.RoundFinished });
+        }
+
+        await player.WaitUntil(() => Darts is { CurrentState: DartsState.Menu }, TimeSpan.FromSeconds(30));
+        await Snap(player, "16-after", after: 1);
+        await player.Click("ButtonBack");
+        await player.WaitUntil(() => InLobby);
+        return FormattableString.Invariant($"{result}|{hits}");
+    }
+
+    /// <summary>A quick stroke straight up the screen, of so many pixels.</summary>
+    private static async Task Flick(Player player, float stroke, bool photograph)
+    {
+        var from = new Vector2(Screen.Width / 2f, Screen.Height * 0.2f);
+        await player.PressAt(from);
+        await player.MoveTo(from + (0, stroke / 4));
+        if (photograph)
+            await Snap(player, "14-aiming", after: 0);
+        await player.MoveTo(from + (0, stroke / 2));
+        await player.MoveTo(from + (0, stroke));
+        await player.Release();
+    }
+
+    /// <summary>A straight throw lands in the single ring above or below the bull.</summary>
+    private static bool LitInTheMiddle =>
+        DartsContext.Instance.Model.Engine.Board is var board
+        && board.GetSegment(1, 0) is { IsActive: true }
+        && board.GetSegment(1, 10) is { IsActive: true };
+
+    private static DartsStateCtrl? Darts =>
+        Ruza.Controller?.Fsm
+            is { CurrentTransition: RuzaGame.Ui.Management.TransitionType.None, CurrentState: DartsStateCtrl darts }
+            ? darts
+            : null;
 
     private static async Task SpinTheWheel(Player player)
     {

@@ -46,6 +46,7 @@ public sealed partial class ClubStateCtrl
         {
             MinigameTypes.WheelOfFortune => new WheelOfFortuneStateCtrl(back),
             MinigameTypes.FreeSpin => new FreeSpinStateCtrl(back),
+            MinigameTypes.Darts => new DartsStateCtrl(back),
             _ => null,
         };
         if (minigame is not null)

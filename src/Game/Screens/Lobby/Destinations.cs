@@ -32,7 +32,7 @@ public static class Destinations
         ClubMenuState.MatchInvite,
     ];
 
-    private static readonly HashSet<MinigameTypes> Minigames = [MinigameTypes.WheelOfFortune];
+    private static readonly HashSet<MinigameTypes> Minigames = [MinigameTypes.WheelOfFortune, MinigameTypes.Darts];
 
     /// <summary>Whether a cue can be opened, to be bought, repaired, upgraded or sold.</summary>
     public static bool HasCueDetails => Has(ClubMenuState.CuesShop);

@@ -1,0 +1,151 @@
+using Quelt.Engine.Animation;
+using Quelt.Engine.Animation.Clips;
+using Quelt.Engine.Animation.States;
+using Quelt.Engine.Maths;
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Textures;
+using Quelt.Engine.Ui.Authoring;
+using Quelt.Engine.Ui.Drawing;
+using RuzaContent.Catalogue;
+using RuzaContent.Darts.Views;
+using RuzaContent.Design;
+using RuzaContent.Design.Art;
+using RuzaContent.Screens.Shared;
+using RuzaGame.Darts.Overlay;
+using RuzaGame.Events.Presentation;
+using PaymentType = RuzaGame.Events.Presentation.MinigamePaidEvent.PaymentType;
+
+namespace RuzaContent.Darts.Overlay;
+
+/// <summary>The darts room, and the overlay over it: the start button and price, the prize ladder and the throwing hint.</summary>
+internal static class DartsTemplates
+{
+    private const string Texts = "Minigames/Darts/";
+
+    /// <summary>The rows' colours from the first level up; they match the board's tint of each level.</summary>
+    private static readonly int[] LevelColors = [0xb40839, 0xd9a400, 0x12b83a, 0x0d7aad, 0xc95ec6];
+
+    [Mediator(Folders.Canvases)]
+    private static DartsMediator Darts() => new() { ViewTemplate = DartsScene.Build() };
+
+    [Mediator(Folders.Guis)]
+    private static DartsGuiMediator DartsGui() =>
+        new()
+        {
+            ViewTemplate = Kit.Layer(
+                    "DartsGui",
+                    Kit.Layer("Hint", Hint()).Animated(HintClips()).As(out Animator helper),
+                    Kit.Spinner("WaitingIcon", 72).At(Anchor.Center, 0, -40).As(out SceneObject waiting),
+                    Ladder(),
+                    Kit.Column(
+                            "Start",
+                            Kit.BigButton("StartButton", key: "Buttons/Play")
+                                .Width(LobbyParts.PlayWidth)
+                                .As(out SceneObject start),
+                            Kit.Row(
+                                    "Price",
+                                    Kit.Caption("Caption", Texts + "EntryFee"),
+                                    Price("Stars", Icons.Star, PaymentType.Stars),
+                                    Price("Cash", Icons.Cash, PaymentType.Cash)
+                                )
+                                .Gap(10)
+                        )
+                        .Gap(10)
+                        .InPlayCorner()
+                        .Holding(new SceneObject("TransferMoneyOrigin")),
+                    new SceneObject("Views").With(new DartsSfx())
+                )
+                .With(
+                    new DartsGuiView
+                    {
+                        StartButton = start,
+                        WaitingIcon = waiting,
+                        HelperAnimator = helper,
+                    }
+                ),
+        };
+
+    private static SceneObject Price(string name, Sprite icon, PaymentType type) =>
+        Kit.Amount(name, icon).As("Value", out Label value).With(new EntryPriceView { Label = value, Type = type });
+
+    /// <summary>A hand that shows the throw: down on the dart, then a quick stroke up the screen.</summary>
+    private static SceneObject Hint() =>
+        Kit.Column(
+                "Helper",
+                Kit.Icon("Hand", Symbols.Swipe, 64).Rotated(60),
+                Kit.Panel("Bubble", Kit.Strong("Text", Texts + "Throw")).Pad((16, 8))
+            )
+            .At(Anchor.Bottom, 0, 110)
+            .Untouchable()
+            .Hidden();
+
+    private static AnimatorController HintClips() =>
+        new AnimatorController()
+            .State("Hidden", new Clip(0).Hide("Helper"))
+            .State(
+                "Shown",
+                new Clip(1.4f, loop: true)
+                    .Show("Helper")
+                    .Move("Helper/Hand", [(0, -30, 0), (0, -30, 0), (0, 90, 0)], Ease.InQuad, at: [0, 0.5f, 1.1f])
+                    .Fade("Helper/Hand", [1, 1, 0], at: [0, 0.9f, 1.4f])
+            )
+            .When(DartsGuiView.VisibleFlag, true, to: "Shown")
+            .When(DartsGuiView.VisibleFlag, false, to: "Hidden");
+
+    /// <summary>What each level pays, from the top level down, lit while it is played and ticked once it is won.</summary>
+    private static SceneObject Ladder()
+    {
+        var row = Kit.Row(
+                "Level",
+                Kit.Box(
+                        "Backgrounds",
+                        [
+                            .. LevelColors.Select(
+                                (color, index) =>
+                                    Kit.Shape($"Level{index}", Surfaces.Panel, Color.Hex(color).WithAlpha(0.85f))
+                                        .Stretch()
+                                        .Hidden()
+                            ),
+                        ]
+                    )
+                    .Stretch(),
+                Kit.Icon("Coins", Icons.Coin, 34).As(out SceneObject coins),
+                Kit.Icon("Cash", Icons.Cash, 34).As(out SceneObject cash),
+                Kit.Number("Prize").FontSize(TypeSize.Strong).Width(90).As(out Label label),
+                Kit.Icon("Arrow", Symbols.Up, 22).Colored(Palette.Secondary).As(out SceneObject arrow),
+                Kit.Icon("Won", Symbols.Check, 26).Colored(Palette.Gold).Hidden()
+            )
+            .Gap(10)
+            .Pad((14, 0))
+            .Size(220, 52)
+            .Animated(
+                new AnimatorController()
+                    .State("Idle", new Clip(0).Fade("", [0.6f]))
+                    .State("Playing", new Clip(0.8f, loop: true).Fade("", [1]).Scale("", [1, 1.05f, 1]))
+                    .State("Won", new Clip(0.4f).Fade("", [1]).Show("Won").Scale("Won", [2, 1], Ease.OutBack))
+                    .On(RuzaGame.Darts.Overlay.WinningsLevelView.START_LEVEL, to: "Playing")
+                    .On(RuzaGame.Darts.Overlay.WinningsLevelView.FINISH_LEVEL, to: "Won")
+                    .On(RuzaGame.Darts.Overlay.WinningsLevelView.RESET, to: "Idle")
+            )
+            .As(out Animator animator)
+            .As(out SceneObject level0);
+        row.With(
+            new RuzaGame.Darts.Overlay.WinningsLevelView
+            {
+                Animator = animator,
+                Backgrounds = [.. Enumerable.Range(0, LevelColors.Length).Select(index => row.Find($"Level{index}")!)],
+                IconCoins = coins,
+                IconCash = cash,
+                Label = label,
+                Arrow = arrow,
+            }
+        );
+        return Kit.Panel(
+                "Winnings",
+                Kit.Heading("Title", Texts + "Prizes"),
+                Kit.Column("Content", level0).Gap(6).As(out SceneObject content)
+            )
+            .At(Anchor.Right, -Kit.Margin, 20)
+            .With(new RuzaGame.Darts.Overlay.WinningsView { Content = content, Level0 = level0 });
+    }
+}
