@@ -68,6 +68,7 @@ internal static class Composition
         services.AddSingleton<SeasonArchive>();
         services.AddSingleton<SeasonLetters>();
         services.AddSingleton<SeasonOffice>();
+        services.AddSingleton<Positions>();
         services.AddSingleton<Friendships>();
         services.AddSingleton<MatchInvitations>();
         services.AddRemoteServices(typeof(Composition).Assembly.GetTypes());

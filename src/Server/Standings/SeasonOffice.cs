@@ -1,8 +1,10 @@
+using Quelt.GameLib.Events;
 using Quelt.GameLib.Leaderboards;
 using Quelt.GameLib.Users;
 using RuzaServer.Accounts;
 using RuzaServer.Contents;
 using RuzaServer.Mail;
+using RuzaServer.Sessions;
 
 namespace RuzaServer.Standings;
 
@@ -20,6 +22,7 @@ public sealed class SeasonOffice : IDisposable
     private readonly GameCatalogue catalogue;
     private readonly ServerLog log;
     private readonly SeasonLetters letters;
+    private readonly SessionRegistry sessions;
     private readonly ITimer timer;
 
     public SeasonOffice(
@@ -27,12 +30,14 @@ public sealed class SeasonOffice : IDisposable
         SeasonArchive archive,
         AccountStore accounts,
         GameCatalogue catalogue,
+        SessionRegistry sessions,
         TimeProvider time,
         ServerLog log,
         SeasonLetters letters
     )
     {
         this.letters = letters;
+        this.sessions = sessions;
         (this.calendar, this.archive, this.accounts, this.catalogue, this.log) = (
             calendar,
             archive,
@@ -77,8 +82,11 @@ public sealed class SeasonOffice : IDisposable
     {
         var field = accounts.Everyone().Where(user => user.RankPoints > 0 || user.LegendaryRankPoints > 0).ToList();
         var description = calendar.Describe(season);
-        archive.Close(season, field, [.. Winners(field, description)]);
+        List<(long UserID, Medal Medal)> medals = [.. Winners(field, description)];
+        archive.Close(season, field, medals);
         letters.SeasonClosed(season, field);
+        foreach (var (userID, medal) in medals)
+            sessions.Push(userID, RuzaEventType.MEDAL_OBTAINED, medal);
         log.Info($"Season {season} ({description.Name}) has ended with {field.Count} ranked players");
     }
 

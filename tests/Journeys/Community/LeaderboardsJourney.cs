@@ -1,4 +1,6 @@
+using Microsoft.Extensions.DependencyInjection;
 using RuzaServer.Accounts;
+using RuzaServer.Standings;
 using RuzaTests.Journeys.Steps;
 using RuzaTests.Journeys.Support;
 
@@ -31,6 +33,41 @@ public sealed class LeaderboardsJourney
         await ann.Do(player => player.Photograph("leaderboards-world"));
 
         Assert.Equal((await venue.AccountOf(games[2])).ID, await ann.Ask(BoardSteps.OpenTheLeadersProfile));
+        await ann.Do(TroubleSteps.HaveLoggedNoError);
+    }
+
+    [Fact]
+    public async Task LastSeasonsBestThreeStandOnThePodium()
+    {
+        var season = TimeSpan.FromMinutes(2);
+        await using var venue = await Venue.Open(configure: services =>
+            services.AddSingleton(provider => new SeasonCalendar(provider.GetRequiredService<TimeProvider>(), season))
+        );
+        venue.Newcomer = Careers.Regular;
+        GameProcess[] games = [venue.Join("ann", draws: true), venue.Join("bob"), venue.Join("cid")];
+        await Task.WhenAll(games.Select(game => game.Do(MatchSteps.ReachLobby)));
+        var accounts = venue.Server.Get<AccountStore>();
+        var nicks = new List<string>();
+        foreach (var (game, trophies) in games.Zip([420, 180, 950]))
+            nicks.Add(
+                accounts
+                    .Update((await venue.AccountOf(game)).ID, account => account.User.RankPoints = trophies)
+                    .User.Nick!
+            );
+
+        // The season that ends first may have begun before anybody had trophies.
+        var office = venue.Server.Get<SeasonOffice>();
+        var archive = venue.Server.Get<SeasonArchive>();
+        while (office.Previous() is not { } previous || archive.FieldOf(previous).Count < 3)
+            await Task.Delay(TimeSpan.FromSeconds(0.5));
+
+        var ann = games[0];
+        await ann.Do(BoardSteps.OpenLeaderboards);
+        await ann.Ask(player => BoardSteps.ShowBoard(player, "World"));
+        Assert.Equal([nicks[2], nicks[0], nicks[1]], await ann.Ask(BoardSteps.ShowLastSeason));
+        await ann.Do(player => player.Photograph("leaderboards-last-season"));
+        await ann.Do(BoardSteps.SeeTheWinners);
+        await ann.Do(player => player.Photograph("victory-stand"));
         await ann.Do(TroubleSteps.HaveLoggedNoError);
     }
 }

@@ -1,9 +1,11 @@
 using Quelt.Engine.Scenes;
 using RuzaGame;
 using RuzaGame.Events.Presentation;
+using RuzaGame.Managers.Standings;
 using RuzaGame.Screens.Leaderboards;
 using RuzaGame.Screens.Leaderboards.Items;
 using RuzaGame.Screens.Leaderboards.Tabs;
+using RuzaGame.Screens.Winners;
 using RuzaTests.Driver;
 
 namespace RuzaTests.Journeys.Steps;
@@ -22,6 +24,28 @@ public static class BoardSteps
     public static async Task<List<string>> ShowBoard(Player player, string tab)
     {
         await player.Click(tab);
+        return await ReadRows(player);
+    }
+
+    /// <summary>Switches the open tab to the season before, and waits for its rows.</summary>
+    public static async Task<List<string>> ShowLastSeason(Player player)
+    {
+        await player.Click("PreviousSeasonButton");
+        await player.WaitUntil(() => OpenTab().ActiveSeasonType == SeasonsManager.SeasonType.Previous);
+        return await ReadRows(player);
+    }
+
+    /// <summary>Opens the podium of the board shown, and waits until all of its winners stand on it.</summary>
+    public static async Task SeeTheWinners(Player player)
+    {
+        await player.Click("WinnersSeasonButton");
+        var stand = await player.WaitFor<VictoryStandPopUpMediator>();
+        await player.WaitUntil(() => stand.Inited && !stand.View.loadingIndicator.Active, TimeSpan.FromMinutes(1));
+        await player.Watch(1.5f);
+    }
+
+    private static async Task<List<string>> ReadRows(Player player)
+    {
         // The list takes on a row a frame, and each slides in after the one above.
         var (count, steady) = (0, 0);
         await player.WaitUntil(() =>

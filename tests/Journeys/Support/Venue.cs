@@ -1,5 +1,6 @@
 using System.Net;
 using System.Runtime.CompilerServices;
+using Microsoft.Extensions.DependencyInjection;
 using Quelt.Engine.Desktop;
 using Quelt.Engine.Timing;
 using Quelt.Framework.Collections.Locked;
@@ -34,6 +35,9 @@ public sealed class Venue : IAsyncDisposable
     /// <summary>Changes each new account before its player sees it, to start a journey further on in a career.</summary>
     public Action<Account>? Newcomer { get; set; }
 
+    /// <inheritdoc cref="ServerOptions.Configure"/>
+    public Action<IServiceCollection>? Configure { get; init; }
+
     /// <inheritdoc cref="ServerOptions.Refusal"/>
     public Func<string, ServiceFault?>? Refusal { get; set; }
 
@@ -43,9 +47,15 @@ public sealed class Venue : IAsyncDisposable
 
     /// <param name="speed">How many times as fast as life the clock runs.</param>
     /// <param name="seed">Makes the racks, the bots and the games' own chances the same from run to run.</param>
-    public static async Task<Venue> Open(double speed = 6, int seed = 1, [CallerMemberName] string name = "")
+    /// <param name="configure">Changes the server's parts, as its seasons' length.</param>
+    public static async Task<Venue> Open(
+        double speed = 6,
+        int seed = 1,
+        Action<IServiceCollection>? configure = null,
+        [CallerMemberName] string name = ""
+    )
     {
-        var venue = new Venue(name, speed, seed);
+        var venue = new Venue(name, speed, seed) { Configure = configure };
         for (var attempt = 1; venue.server is null; attempt++)
         {
             // Below the ports that the system hands out, so that they are still free when the server restarts.
@@ -101,6 +111,7 @@ public sealed class Venue : IAsyncDisposable
                 Time = new ScaledTimeProvider(speed, origin),
                 Log = serverLog.Enqueue,
                 Refusal = method => Refusal?.Invoke(method),
+                Configure = Configure,
                 Seed = seed,
             }
         );

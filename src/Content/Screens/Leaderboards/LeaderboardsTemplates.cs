@@ -186,7 +186,7 @@ internal static class LeaderboardsTemplates
     }
 
     /// <summary>The season's city and its number, or the tour's title and year.</summary>
-    private static SceneObject Logo(string name) =>
+    internal static SceneObject Logo(string name) =>
         Kit.Row(
                 name,
                 Kit.Icon("Emblem", Icons.Trophy, 64),

@@ -14,6 +14,7 @@ using RuzaGame.Screens.Shop;
 using RuzaGame.Screens.Stages;
 using RuzaGame.Screens.Teams.Management;
 using RuzaGame.Screens.Teams.Profile;
+using RuzaGame.Screens.Winners;
 using RuzaGame.Ui.Mediators;
 using RuzaGame.Ui.PopUps;
 using static RuzaGame.Managers.Onboarding.OnboardingManager;
@@ -116,6 +117,10 @@ public sealed partial class ClubScreen
             case ClubMenuState.Leaderboards:
                 ShowTopBar(MoneyOnly);
                 ShowPopUp<LeaderboardsPopUpMediator>().Reset();
+                break;
+            case ClubMenuState.VictoryStand:
+                view.Duelists.SetEnable(false);
+                ShowPopUp<VictoryStandPopUpMediator>();
                 break;
             case ClubMenuState.MatchInvite:
                 ShowRoom<ClubMenuMediator>(Appearance.HideTrophies);

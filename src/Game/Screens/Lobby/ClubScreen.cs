@@ -11,6 +11,7 @@ using RuzaGame.Matches.Screens;
 using RuzaGame.Screens.Cues;
 using RuzaGame.Screens.Invitations;
 using RuzaGame.Screens.Shop.Confirmation;
+using RuzaGame.Screens.Winners;
 using RuzaGame.Ui.Mediators;
 using RuzaGame.Ui.Notifications;
 using RuzaGame.Ui.PopUps;
@@ -142,7 +143,9 @@ public sealed partial class ClubScreen : ControllableCameraViewScreen<ClubCamera
     }
 
     private static bool IsMomentary(Type type) =>
-        type == typeof(CueReceivedPopUpMediator) || type == typeof(MatchInvitationPopUpMediator);
+        type == typeof(CueReceivedPopUpMediator)
+        || type == typeof(MatchInvitationPopUpMediator)
+        || type == typeof(VictoryStandPopUpMediator);
 
     private void SetCameraEnabled(bool enabled) => clubCamera.OrNull()?.Enabled = enabled;
 

@@ -30,6 +30,7 @@ public static class Destinations
         ClubMenuState.CuesShop,
         ClubMenuState.NewCueCase,
         ClubMenuState.MatchInvite,
+        ClubMenuState.VictoryStand,
     ];
 
     private static readonly HashSet<MinigameTypes> Minigames = [MinigameTypes.WheelOfFortune, MinigameTypes.Darts];

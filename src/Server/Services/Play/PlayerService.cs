@@ -8,6 +8,7 @@ using RuzaServer.Calls;
 using RuzaServer.Contents;
 using RuzaServer.Economy;
 using RuzaServer.Matches;
+using RuzaServer.Standings;
 
 namespace RuzaServer.Services.Play;
 
@@ -17,28 +18,25 @@ public sealed class PlayerService(
     AccountStore accounts,
     MatchOffice office,
     MatchLedger ledger,
-    GameCatalogue catalogue
+    GameCatalogue catalogue,
+    Positions positions,
+    SeasonArchive archive
 )
 {
     private const int LongestNick = 30;
 
-    /// <summary>There are no leaderboards to have a position in.</summary>
-    private const int Unranked = -1;
-
-    public PlayerHeavyProfile GetPlayerHeavyProfile(long userID) =>
-        new(office.Player(userID), Unranked, Unranked, Unranked, medals: [], ledger.HistoryOf(userID));
+    public PlayerHeavyProfile GetPlayerHeavyProfile(long userID)
+    {
+        var user = office.Player(userID);
+        var (country, world, tour) = positions.Of(user);
+        return new(user, country, world, tour, archive.MedalsOf(userID), ledger.HistoryOf(userID));
+    }
 
     public PlayerLightProfile GetPlayerLightProfile(long userID)
     {
         var user = office.Player(userID);
-        return new(
-            Unranked,
-            Unranked,
-            Unranked,
-            user.BestCountryPosition,
-            user.BestWorldPosition,
-            user.BestTourPosition
-        );
+        var (country, world, tour) = positions.Of(user);
+        return new(country, world, tour, user.BestCountryPosition, user.BestWorldPosition, user.BestTourPosition);
     }
 
     public void ChangeName(Call call, string name)
