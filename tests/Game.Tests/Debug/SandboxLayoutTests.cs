@@ -1,7 +1,11 @@
 using Quelt.GameLib.Matches;
 using Quelt.GameLib.Tables;
+using RuzaGame;
+using RuzaGame.Ai.Sandbox;
+using RuzaGame.App.Locators;
 using RuzaGame.Debug.Sandboxes.Bot;
 using RuzaGame.Debug.Sandboxes.Playback;
+using RuzaGame.Managers.Belongings;
 
 namespace RuzaTests.GameTests.Debug;
 
@@ -45,5 +49,21 @@ public sealed class SandboxLayoutTests
         Assert.Equal((5966, -2309), (rack.Balls[5].Position.X, rack.Balls[5].Position.Y));
         Assert.NotEqual(BallState.Live, rack.Balls[5].State);
         Assert.Equal(fifteenth, (rack.Balls[15].Position.X, rack.Balls[15].Position.Y));
+    }
+
+    [Fact]
+    public void The_debug_overlay_keeps_its_balls_on_the_cloth_and_marks_only_what_a_set_up_names()
+    {
+        Ruza.Model = new ModelLocator { Inv = new Inventory(), Match = NewMatch() };
+        var overlay = new AIGuiMediator();
+
+        overlay.SetBall(0, 9, -4, forCalculation: true);
+        overlay.SetBall(1, -9, 0, forCalculation: false);
+
+        var (first, second) = (Ruza.Model.Match.Balls[1].Position, Ruza.Model.Match.Balls[2].Position);
+        Assert.Equal((7250, -3450, -7250, 0), (first.X, first.Y, second.X, second.Y));
+        Assert.Equal([1], overlay.PlayerBalls);
+        overlay.SetUpCase(5);
+        Assert.Empty(overlay.PlayerBalls);
     }
 }

@@ -1,6 +1,7 @@
 using Quelt.Engine.Controls;
 using Quelt.Framework.Runtime.Native;
 using RuzaGame;
+using RuzaGame.Ai.Sandbox;
 using RuzaGame.App.Machine;
 using RuzaGame.App.Startup;
 using RuzaGame.Debug.Menu;
@@ -49,6 +50,7 @@ public class DebugMenuJourney
         await game.Do(player => player.ReachLobby());
         await game.Do(WatchTheBot);
         await game.Do(WatchTheFixedShot);
+        await game.Do(DebugTheBotsShots);
         await game.Do(GoBackToTheGame);
         Assert.Empty(await game.Ask(player => player.Errors));
     }
@@ -87,6 +89,25 @@ public class DebugMenuJourney
         await player.Watch(3);
         await player.Photograph("sandbox-03-fixed-shot");
         Assert.NotEqual(before, Whereabouts.Table);
+    }
+
+    private static async Task DebugTheBotsShots(Player player)
+    {
+        await EnterSandbox(player, SandboxScenes.AiDebug);
+        await player.WaitUntil(() => State is AIDebugStateCtrl, TimeSpan.FromSeconds(60));
+        await player.Click("Button2");
+        await player.Click("ButtonCalc");
+        var overlay = ((AIDebugStateCtrl)State!).Overlay!;
+        Assert.NotEmpty(overlay.Shots);
+        Assert.Equal([4], overlay.PlayerBalls);
+        await player.Watch(2);
+        await player.Photograph("sandbox-04-bot-debugging");
+
+        var before = Whereabouts.Table;
+        await player.Click("ButtonShot");
+        await player.WaitUntil(() => Whereabouts.Table != before, TimeSpan.FromSeconds(20));
+        await player.Watch(2);
+        await player.Photograph("sandbox-05-bot-debugging-shot");
     }
 
     private static async Task GoBackToTheGame(Player player)
