@@ -17,6 +17,7 @@ public sealed class TeamsJourney
 
     private const string Greeting = "Welcome aboard!";
     private const string Answer = "Thanks, glad to be here.";
+    private const string NewDescription = "We play every evening. Come and join us!";
 
     [Fact]
     public async Task A_player_founds_a_team_that_another_asks_to_join_and_they_chat()
@@ -43,6 +44,8 @@ public sealed class TeamsJourney
         await member.Do(Say, Answer);
         await founder.Do(Hear, Answer);
         await founder.Do(player => player.Photograph("team-chat"));
+        await founder.Do(EditTheTeam);
+        await member.Do(SeeTheTeamProfile);
         foreach (var game in new[] { founder, member })
             await game.Do(TroubleSteps.HaveLoggedNoError);
     }
@@ -118,4 +121,28 @@ public sealed class TeamsJourney
     }
 
     private static Task Hear(Player player, string words) => player.WaitForText(words);
+
+    private static async Task EditTheTeam(Player player)
+    {
+        await player.Click("ButtonEdit");
+        await player.WaitFor<TeamEditTabMediator>();
+        await player.WaitUntil(() => player.Read("TrophiesValue") == "100");
+        await player.Fill("DescriptionInput", NewDescription);
+        await player.Click("TrophiesLessButton");
+        await player.Photograph("team-edit");
+        await player.Click("SubmitButton");
+        await player.WaitFor<TeamStatsTabMediator>();
+        await player.WaitForText(NewDescription);
+    }
+
+    private static async Task SeeTheTeamProfile(Player player)
+    {
+        await player.Click("ButtonProfile");
+        await player.WaitForText(NewDescription);
+        await player.WaitFor("LeaderboardPlayerItem");
+        await player.Scroll("ContentStats", -5);
+        await player.WaitForText("Guest 1001");
+        await player.Watch(1);
+        await player.Photograph("team-members");
+    }
 }

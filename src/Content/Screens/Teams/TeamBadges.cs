@@ -3,6 +3,7 @@ using Quelt.Engine.Scenes;
 using Quelt.Engine.Textures;
 using Quelt.Engine.Ui.Authoring;
 using Quelt.Engine.Ui.Drawing;
+using RuzaContent.Catalogue;
 using RuzaContent.Design;
 using RuzaContent.Design.Art;
 using RuzaGame.Screens.Teams;
@@ -39,4 +40,25 @@ internal static class TeamBadges
             );
 
     private static Sprite Shield => ResourceStore.Require<Sprite>("Teams/Shield");
+
+    /// <summary>The patterns and symbols that a badge lays over its shield, each tinted by the badge's colours.</summary>
+    [Installer]
+    private static void Install()
+    {
+        foreach (var (layer, folder) in new[] { ("BadgePattern", "Patterns"), ("BadgeSymbol", "Symbols") })
+        {
+            foreach (
+                var path in ResourceStore
+                    .Paths.Where(path => path.StartsWith($"Teams/{folder}/", StringComparison.Ordinal))
+                    .ToList()
+            )
+            {
+                var name = path[(path.LastIndexOf('/') + 1)..];
+                ResourceStore.Register(
+                    $"Items/{layer}/{name}",
+                    () => Kit.Picture(name, ResourceStore.Require<Sprite>(path)).Stretch()
+                );
+            }
+        }
+    }
 }

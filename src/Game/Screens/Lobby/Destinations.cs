@@ -26,6 +26,7 @@ public static class Destinations
         ClubMenuState.TeamCreate,
         ClubMenuState.TeamProfile,
         ClubMenuState.TeamChat,
+        ClubMenuState.TeamEdit,
         ClubMenuState.Leaderboards,
         ClubMenuState.CuesShop,
         ClubMenuState.NewCueCase,

@@ -8,6 +8,7 @@ using RuzaContent.Design;
 using RuzaContent.Design.Art;
 using RuzaGame.Screens.Teams;
 using RuzaGame.Screens.Teams.Management;
+using RuzaGame.Screens.Teams.Profile;
 
 namespace RuzaContent.Screens.Teams.Management;
 
@@ -60,6 +61,38 @@ internal static class TeamForms
                     CreatePriceText = price,
                     CreatePriceCoins = coins,
                     CreatePriceCash = cash,
+                }
+            );
+    }
+
+    /// <summary>The captain's form: the same settings, with the name fixed and the badge leading to the badge shop.</summary>
+    public static SceneObject Edit(string texts)
+    {
+        var form = Form(texts, out var parts);
+        return Kit.Layer(
+                "EditTab",
+                form,
+                Kit.Button("SubmitButton", Tone.Go, Symbols.Check, texts + "Save")
+                    .Width(300)
+                    .At(Anchor.Bottom, 0, 16)
+                    .As(out Button submit)
+            )
+            .With(
+                new TeamEditTabView
+                {
+                    NameInput = parts.Name,
+                    TeamBadgeButton = parts.BadgeButton,
+                    TeamBadgeDisabledButton = parts.BadgeLocked,
+                    TeamBadge = parts.Badge,
+                    DescriptionInput = parts.Description,
+                    TypeButton = parts.Type,
+                    TypeText = parts.TypeText,
+                    TrophiesLessButton = parts.Less,
+                    TrophiesMoreButton = parts.More,
+                    TrophiesText = parts.Trophies,
+                    CountryButton = parts.Country,
+                    CountryText = parts.CountryText,
+                    SubmitButton = submit,
                 }
             );
     }

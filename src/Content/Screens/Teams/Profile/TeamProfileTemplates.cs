@@ -4,6 +4,7 @@ using Quelt.Engine.Ui.Authoring;
 using RuzaContent.Catalogue;
 using RuzaContent.Design;
 using RuzaContent.Screens.Teams.Chat;
+using RuzaContent.Screens.Teams.Management;
 using RuzaGame.Screens.Teams.Profile;
 using RuzaGame.Ui.Mediators;
 
@@ -23,7 +24,7 @@ internal static class TeamProfileTemplates
                 Kit.Layer("Stats").With(TeamStatsTemplates.Tab()),
                 Kit.Layer("Chat").With(TeamChatTemplates.Tab()),
                 null!,
-                null!,
+                Kit.Layer("Edit").With(new TeamEditTabMediator { ViewTemplate = TeamForms.Edit(Texts + "EditTab/") }),
             ],
             ViewTemplate = TeamFrames
                 .Tabbed(

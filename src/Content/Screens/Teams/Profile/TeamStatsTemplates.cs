@@ -7,6 +7,7 @@ using Quelt.Sdk.Resources.Texts;
 using RuzaContent.Catalogue;
 using RuzaContent.Design;
 using RuzaContent.Design.Art;
+using RuzaContent.Screens.Leaderboards;
 using RuzaGame.Screens.Teams;
 using RuzaGame.Screens.Teams.Profile;
 
@@ -120,55 +121,7 @@ internal static class TeamStatsTemplates
         };
     }
 
-    [Mediator(TeamStatsTabMediator.MEMBERITEM_MEDIATOR_PATH, Custom = true)]
-    private static TeamMemberItemMediator MemberItem() => new() { ViewTemplate = MemberRow() };
-
-    /// <summary>A member's row: place, portrait, flag, name and rank, and a score on the right.</summary>
-    public static SceneObject MemberRow()
-    {
-        var row = Kit.Row(
-                "MemberItem",
-                Kit.Number("PositionText", "1").Width(36).As(out Label position),
-                Kit.Portrait(
-                    "Portrait",
-                    44,
-                    Kit.Picture("ProfileImage", Symbols.Profile).Stretch(6).As(out Image picture)
-                ),
-                Kit.Icon("Flag", null, 30).As(out Image flag),
-                Kit.Column(
-                        "Names",
-                        Kit.Nick("NameText", "Player").OneLine(18).As(out Label nick),
-                        Kit.Caption("RankText").Plain("").Colored(Palette.Gold).As(out Label rank)
-                    )
-                    .Align(Anchor.Left)
-                    .FillWidth(),
-                Kit.Icon("StatusOnline", Surfaces.Disc, 14).Colored(Palette.Green).Hidden().As(out SceneObject online),
-                Kit.Amount("Points", Icons.Trophy, "0").Width(110).As("Value", out Label points)
-            )
-            .Gap(12)
-            .Pad((14, 0))
-            .Height(60)
-            .FillWidth()
-            .Ground(Surfaces.Well)
-            .Holding(
-                Kit.Shape("OwnerBackground", Surfaces.CardSelected, Color.White).Stretch().Hidden().As(out Image owner)
-            )
-            .Clickable()
-            .As(out Button button);
-        owner.Transform.SetAsFirstSibling();
-        return row.With(
-            new TeamMemberItemView
-            {
-                ItemButton = button,
-                PositionText = position,
-                ProfileImage = picture,
-                CountryFlagImage = flag,
-                NameText = nick,
-                RankText = rank,
-                PointsText = points,
-                OwnerBackground = owner,
-                StatusOnline = online,
-            }
-        );
-    }
+    /// <summary>Holds one member's leaderboard row, which spans it, in the column of members.</summary>
+    [Template(TeamStatsTabMediator.MEMBER_SLOT_PATH)]
+    private static SceneObject MemberSlot() => Kit.Box("MemberSlot").FillWidth().Height(LeaderboardRows.Height);
 }

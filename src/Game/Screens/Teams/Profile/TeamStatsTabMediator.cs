@@ -1,13 +1,18 @@
 using System.Globalization;
 using Quelt.Engine.Maths;
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Timing;
 using Quelt.GameLib.Leaderboards;
 using Quelt.GameLib.Teams;
+using RuzaGame.Common.Assets;
 using RuzaGame.Common.Text;
 using RuzaGame.Events.Bus;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Analytics;
 using RuzaGame.Managers.Medals;
+using RuzaGame.Managers.Standings;
 using RuzaGame.Platform.Users;
+using RuzaGame.Screens.Leaderboards.Items;
 using RuzaGame.Screens.Profiles;
 using RuzaGame.Screens.Profiles.Medals;
 using RuzaGame.Ui.Dialogs;
@@ -20,19 +25,24 @@ namespace RuzaGame.Screens.Teams.Profile;
 /// <summary>A team's name, badge, statistics, medals and members, with the buttons to join or to leave it.</summary>
 public sealed class TeamStatsTabMediator : TabMediator<TeamStatsTabView>
 {
-    public const string MEMBERITEM_MEDIATOR_PATH = "UI/PopUps/TeamProfilePopUp/StatsTab/MemberItem";
+    public const string MEMBERITEM_MEDIATOR_PATH = LeaderboardItemMediatorBase<PanelViewBase>.ITEM_MEDIATOR_PATH;
     public const string MEDALS_PATH = "UI/GUIs/MedalItem";
+    public const string MEMBER_SLOT_PATH = "UI/PopUps/TeamProfilePopUp/StatsTab/MemberSlot";
 
     /// <summary>Years of medals shown, newest first.</summary>
     private const int MedalYears = 10;
 
     private readonly Subscriptions subscriptions = new();
     private readonly List<StatsItemMediator> statItems = [];
-    private readonly List<TeamMemberItemMediator> memberItems = [];
+    private readonly List<LeaderboardPlayerItemMediator> memberItems = [];
+    private readonly List<SceneObject> memberSlots = [];
     private readonly List<MedalsContainerMediator> medalContainers = [];
     private readonly List<MedalItemMediator> medalItems = [];
     private long displayedTeamID;
     private TeamDetail? displayedTeamDetail;
+
+    /// <summary>When the member list was started; its rows come in one after another from then.</summary>
+    private DateTime firstItemShown;
 
     private static RuzaGameUser Owner => Ruza.Model.Owner;
 
@@ -52,7 +62,7 @@ public sealed class TeamStatsTabMediator : TabMediator<TeamStatsTabView>
         View.ContentStats.VerticalNormalizedPosition = 1;
         View.Header.Active = false;
         DestroyAll(statItems);
-        DestroyAll(memberItems);
+        DestroyMembers();
         SetLoadingShowed(true);
         View.LeaveButton.SceneObject.Active = View.JoinButton.SceneObject.Active = false;
         View.RequestJoinButton.SceneObject.Active = false;
@@ -207,19 +217,55 @@ public sealed class TeamStatsTabMediator : TabMediator<TeamStatsTabView>
     {
         displayedTeamDetail = detail;
         RefreshMemberOnlineCount(detail);
-        var own = detail.TeamID == Owner.TeamID;
-        var positions = TeamMemberRanking.Positions(detail.MemberDetails.Select(member => member.RankPoints));
-        foreach (var (member, position) in detail.MemberDetails.Zip(positions))
+        if (detail.TeamID == Owner.TeamID)
         {
-            var item = Ruza.UI.CreateCustomView<TeamMemberItemMediator>(
-                View.ActivePlayersParent,
-                MEMBERITEM_MEDIATOR_PATH
-            );
-            item.CreateView();
-            item.UpdatePlayer(member, position, member.RankPoints, showStatus: own);
-            memberItems.Add(item);
+            Ruza.Leaderboards.GetPlayerLeaderboard(LeaderboardType.Team, TeamMembersLeaderboardLoaded);
+            return;
+        }
+
+        firstItemShown = Clock.UtcNow;
+        var positions = TeamMemberRanking.Positions(detail.MemberDetails.Select(member => member.RankPoints));
+        foreach (var (index, (member, position)) in detail.MemberDetails.Zip(positions).Index())
+        {
+            CreateMemberLeaderBoardItem()
+                .UpdatePlayer(member, firstItemShown, position, index, false, MedalCategories.Global, false);
             SetLoadingShowed(false);
         }
+    }
+
+    private void TeamMembersLeaderboardLoaded(PagedCollectionEx<LeaderboardsPlayerItem> ranking, int rankedPlayersCount)
+    {
+        if (Destroyed)
+            return;
+
+        DestroyMembers();
+        firstItemShown = Clock.UtcNow;
+        foreach (var (index, entry) in ranking.Index())
+        {
+            var item = CreateMemberLeaderBoardItem();
+            if (entry.PlayerRanking is not { } player)
+            {
+                item.ShowDivider(firstItemShown, index);
+                continue;
+            }
+            item.UpdatePlayer(player, firstItemShown, index, true, true, MedalCategories.Global, false, false);
+            item.ShowPlayerTeamRank(entry.TeamMemberRank);
+        }
+        SetLoadingShowed(false);
+    }
+
+    // A leaderboard row spans its parent, so each gets a slot of its own that the member column can stack.
+    private LeaderboardPlayerItemMediator CreateMemberLeaderBoardItem()
+    {
+        var slot = InstantiateChild(
+            Ruza.Assets.GetTemplateByPath<SceneObject>(AssetManager.VIEW_BASE_PATH + MEMBER_SLOT_PATH),
+            View.ActivePlayersParent.Transform
+        );
+        memberSlots.Add(slot!);
+        var item = Ruza.UI.CreateCustomView<LeaderboardPlayerItemMediator>(slot, MEMBERITEM_MEDIATOR_PATH);
+        item.CreateView();
+        memberItems.Add(item);
+        return item;
     }
 
     private void RefreshMemberOnlineCount(TeamDetail? detail)
@@ -262,6 +308,14 @@ public sealed class TeamStatsTabMediator : TabMediator<TeamStatsTabView>
                 medalItems.Add(item);
             }
         }
+    }
+
+    private void DestroyMembers()
+    {
+        DestroyAll(memberItems);
+        foreach (var slot in memberSlots)
+            slot.Destroy();
+        memberSlots.Clear();
     }
 
     private void DestroyMedals()

@@ -1,0 +1,117 @@
+using System.Globalization;
+using Quelt.GameLib.Teams;
+using RuzaGame.App.Club;
+using RuzaGame.Common.Maths;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Screens.Teams.Management;
+using RuzaGame.Ui.Tabs;
+
+namespace RuzaGame.Screens.Teams.Profile;
+
+/// <summary>The captain's form of the team's settings; nothing is kept until it is sent, and the name stays.</summary>
+public sealed class TeamEditTabMediator : TabMediator<TeamEditTabView>
+{
+    public const int TROPHIES_CHANGE_VALUE = TeamCreateTabMediator.TROPHIES_CHANGE_VALUE;
+
+    private int minTrophies;
+    private string countryAlpha3 = "UNK";
+    private TeamTypes teamType;
+
+    /// <summary>The fewest team trophies that unlock a badge group.</summary>
+    private static int BadgeThreshold =>
+        Ruza.Defs.BadgeSettingsDef.GetSortedBadgeGroupDefinitions().Values.FirstOrDefault()?.UnlockTrophies ?? 0;
+
+    public override void SetEnable(bool val)
+    {
+        base.SetEnable(val);
+        if (!val || !Inited)
+            return;
+
+        InitTeam();
+        SetTeamBadgeButton();
+    }
+
+    protected override void OnInit()
+    {
+        base.OnInit();
+        InitTeam();
+        AttachButtonListener(View.TrophiesLessButton, () => HandleTrophiesChange(VerticalDirection.Down));
+        AttachButtonListener(View.TrophiesMoreButton, () => HandleTrophiesChange(VerticalDirection.Up));
+        AttachButtonListener(View.TypeButton, HandleTypeChange);
+        AttachButtonListener(
+            View.TeamBadgeButton,
+            () => Ruza.Observer.FireEvent(new ClubMenuTriggeredEvent(ClubMenuState.TeamBadgeShop))
+        );
+        AttachButtonListener(View.CountryButton, () => SetCountry(TeamCountries.Next(countryAlpha3), showFlag: true));
+        AttachButtonListener(View.TeamBadgeDisabledButton, ShowLockedBadgeToolTip);
+        AttachButtonListener(View.SubmitButton, SubmitButtonHandler);
+        View.NameInput.Interactable = false;
+        SetTeamBadgeButton();
+    }
+
+    private void InitTeam() =>
+        Ruza.Teams.GetTeamDetail(
+            Ruza.Model.Owner.TeamID,
+            detail =>
+            {
+                if (detail is null || Destroyed)
+                    return;
+
+                (minTrophies, teamType) = (detail.MinTrophies, detail.Type);
+                SetCountry(detail.Country ?? "UNK", showFlag: false);
+                View.TypeText.Text = Ruza.Teams.TeamTypeToLocKey(teamType);
+                View.NameInput.SetWithoutNotify(detail.Name);
+                View.DescriptionInput.SetWithoutNotify(detail.Description);
+                View.TrophiesText.Text = minTrophies.ToString(CultureInfo.InvariantCulture);
+                View.TeamBadge.Reset();
+                View.TeamBadge.SetTeamBadge(detail.SelectedBadgeID, detail.Country, false);
+            }
+        );
+
+    private void SetTeamBadgeButton()
+    {
+        var settings = Ruza.Teams.OwnerTeamSettings;
+        var unlocked =
+            Ruza.Teams.IsOwnerTeamCaptain()
+            && (settings.OwnerTeamRankPoints >= BadgeThreshold || settings.TeamBoughtBadges);
+        View.TeamBadgeButton.SceneObject.Active = unlocked;
+        View.TeamBadgeDisabledButton.SceneObject.Active = !unlocked;
+    }
+
+    private void ShowLockedBadgeToolTip() =>
+        Ruza.Observer.FireEvent(
+            new ShowToolTipEvent(
+                View.TeamBadgeButton.RectTransform,
+                Direction.Right,
+                "Tooltips/TeamBadge/Unavailable",
+                new() { ["trophies"] = BadgeThreshold.ToString(CultureInfo.InvariantCulture) }
+            )
+        );
+
+    /// <param name="showFlag">A country chosen in the form shows its flag in place of the team's badge.</param>
+    private void SetCountry(string country, bool showFlag)
+    {
+        countryAlpha3 = country;
+        Ruza.Teams.OwnerTeamSettings.TeamCreateAlpha3Selection = country;
+        View.CountryText.Text = country;
+        if (showFlag)
+            View.TeamBadge.SetTeamBadge(0, country, false);
+    }
+
+    private void HandleTrophiesChange(VerticalDirection direction)
+    {
+        minTrophies = TeamCreateTabMediator.ChangedTrophies(minTrophies, direction);
+        View.TrophiesText.Text = minTrophies.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private void HandleTypeChange()
+    {
+        teamType = TeamCreateTabMediator.ChangedType(teamType);
+        View.TypeText.Text = Ruza.Teams.TeamTypeToLocKey(teamType);
+    }
+
+    private void SubmitButtonHandler() =>
+        Ruza.Observer.FireEvent(
+            new TeamEditButtonPressedEvent(View.DescriptionInput.Text.Trim(), teamType, minTrophies, countryAlpha3)
+        );
+}
