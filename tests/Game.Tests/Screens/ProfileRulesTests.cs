@@ -1,6 +1,7 @@
 using Quelt.GameLib.Leaderboards;
 using RuzaGame.App.Club;
 using RuzaGame.Screens.Profiles;
+using RuzaGame.Screens.Profiles.Settings;
 using RuzaGame.Screens.Profiles.Stats;
 using Tab = RuzaGame.Screens.Profiles.PlayerProfilePopUpMediator.PlayerProfileTab;
 
@@ -26,6 +27,19 @@ public sealed class ProfileRulesTests
     [InlineData(7, 7, 100)]
     public void The_share_of_wins_is_cut_to_whole_percent(int played, int won, int share) =>
         Assert.Equal(share, PlayerStatsTabMediator.WonShare(played, won));
+
+    [Theory]
+    [InlineData("de", "cs")]
+    [InlineData("cs", "en")]
+    [InlineData("ja", "en")]
+    public void The_language_button_steps_through_the_configured_languages_that_the_interface_speaks(
+        string current,
+        string next
+    ) => Assert.Equal(next, SettingsTabMediator.NextLanguage(["en", "de", "pl", "cs"], current));
+
+    [Fact]
+    public void Without_a_language_that_the_interface_speaks_the_button_finds_none() =>
+        Assert.Null(SettingsTabMediator.NextLanguage(["pl", "ja"], "pl"));
 
     [Fact]
     public void Only_the_ten_newest_years_of_medals_are_shown_newest_first_in_the_order_of_the_profile()

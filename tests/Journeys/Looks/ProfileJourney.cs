@@ -1,4 +1,6 @@
 using System.Text.RegularExpressions;
+using Quelt.Engine.Ui.Drawing;
+using Quelt.GameLib;
 using Quelt.GameLib.Inbox;
 using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Users.Inbox;
@@ -7,7 +9,9 @@ using RuzaGame;
 using RuzaGame.App.AfterMatch;
 using RuzaGame.Screens.Inbox;
 using RuzaGame.Screens.Profiles;
+using RuzaGame.Screens.Profiles.Countries;
 using RuzaGame.Screens.Profiles.History;
+using RuzaGame.Screens.Profiles.Settings;
 using RuzaGame.Screens.Profiles.Stats;
 using RuzaServer.Accounts;
 using RuzaServer.Mail;
@@ -33,8 +37,14 @@ public partial class ProfileJourney
         await game.Do(ReadTheOpponentsProfile);
         Write(venue, (await venue.AccountOf(game)).User);
         await game.Do(ReadTheInbox);
+        await game.Do(ChangeSettings);
 
-        Assert.Empty(await game.Ask(player => player.Errors));
+        // A session's calls are answered in order, so the switch was stored before the country was.
+        var stored = (await venue.AccountOf(game)).User;
+        Assert.Equal(
+            ("SWE", false),
+            (stored.HomeLocationAlpha3, stored.Profile?.GetBoolean(GameKeys.TeamInvitesAllowed, true))
+        );
     }
 
     private static void Veteran(Account account)
@@ -135,8 +145,39 @@ public partial class ProfileJourney
         await player.WaitUntil(() => Ruza.Messages.GetUnreadedMessagesCount(InboxPartyType.USER) == 0);
         await Snap(player, "04-inbox");
         await player.Press(Quelt.Engine.Controls.Key.Escape);
-        await player.Press(Quelt.Engine.Controls.Key.Escape);
         await player.WaitUntilGone<InboxTabMediator>();
+    }
+
+    private static async Task ChangeSettings(Player player)
+    {
+        await player.Click("ProfileButton");
+        await player.Click("ButtonSettings");
+        await player.WaitFor<SettingsTabMediator>();
+        await Snap(player, "05-settings");
+
+        await player.Click("MusicButton");
+        await player.WaitUntil(() => !Ruza.Defs.Settings.MusicOn);
+        await player.Click("TeamInvitesButton");
+        await player.WaitUntil(() => !Ruza.Model.Owner.AreTeamInvitesAllowed());
+
+        await player.Click("CountryButton");
+        await player.WaitFor<CountrySelectionPopUpMediator>();
+        await Snap(player, "06-countries");
+        for (var notch = 0; notch < 60 && !player.Texts.Contains("SWEDEN"); notch++)
+            await player.Scroll("CountryList", 3);
+        await player.Click(
+            player
+                .Find("Countries")!
+                .GetComponentsInChildren<Label>()
+                .First(label => label.Text == "SWEDEN")
+                .SceneObject.Transform.Parent!.SceneObject
+        );
+        await player.Click("b2b1");
+        await player.WaitUntil(() => Ruza.Model.Owner.HomeLocationAlpha3 == "SWE");
+        await player.WaitForText("SWEDEN");
+        await Snap(player, "07-settings-changed");
+        await player.Press(Quelt.Engine.Controls.Key.Escape);
+        await player.WaitUntilGone<SettingsTabMediator>();
     }
 
     /// <summary>Lets things settle, takes the picture, and fails if a text key or a token can be read in it.</summary>

@@ -27,7 +27,7 @@ internal static class ProfileTemplates
                 Content(Tab.MatchHistory, HistoryTemplates.Tab()),
                 null!,
                 Content(Tab.Inbox, InboxTemplates.Tab()),
-                null!,
+                Content(Tab.Settings, SettingsTemplates.Tab()),
             ],
             ViewTemplate = Kit.Layer(
                     "PlayerProfile",

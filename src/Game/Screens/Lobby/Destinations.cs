@@ -22,6 +22,7 @@ public static class Destinations
         ClubMenuState.PlayerStats,
         ClubMenuState.MatchHistory,
         ClubMenuState.Inbox,
+        ClubMenuState.Settings,
         ClubMenuState.TeamSearch,
         ClubMenuState.TeamCreate,
         ClubMenuState.TeamProfile,
