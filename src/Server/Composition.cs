@@ -54,6 +54,7 @@ internal static class Composition
         services.AddSingleton<PrizeDesk>();
         services.AddSingleton<Wheel>();
         services.AddSingleton<DartsTable>();
+        services.AddSingleton<FreeSpins>();
         services.AddSingleton<BotRoster>();
         services.AddSingleton<MatchOffice>();
         services.AddSingleton<RoomServices>();

@@ -125,15 +125,18 @@ public partial class MinigamesJourney
         && board.GetSegment(1, 0) is { IsActive: true }
         && board.GetSegment(1, 10) is { IsActive: true };
 
-    private static DartsStateCtrl? Darts =>
-        Ruza.Controller?.Fsm
-            is { CurrentTransition: RuzaGame.Ui.Management.TransitionType.None, CurrentState: DartsStateCtrl darts }
-            ? darts
-            : null;
-
     private static async Task SpinTheWheel(Player player)
     {
         await player.ReachLobby();
+        await player.Click("ReadyButton");
+        await player.WaitUntil(() => Now<FreeSpinStateCtrl>() is { Phase: WheelOfFortuneState.Prepared });
+        await Snap(player, "06-free-spin", after: 1);
+        await Swipe(player);
+        await player.WaitUntil(() => Now<FreeSpinStateCtrl>() is { Phase: WheelOfFortuneState.ClaimingReward });
+        await player.WaitUntil(() => Wheel is { Phase: WheelOfFortuneState.Prepared }, TimeSpan.FromSeconds(30));
+        await player.Click("ButtonBack");
+        await player.WaitUntil(() => InLobby);
+
         await player.Click("ButtonMini");
         await player.WaitFor<MinigamesMenuMediator>();
         await Snap(player, "01-arcade", after: 1.5f);
@@ -141,8 +144,7 @@ public partial class MinigamesJourney
         await player.WaitUntil(() => Wheel is { Phase: WheelOfFortuneState.Prepared });
         await Snap(player, "02-wheel", after: 1);
 
-        var middle = Screen.Size / 2;
-        await player.Drag(middle + (150, -60), middle + (-150, -80), frames: 4);
+        await Swipe(player);
         await player.WaitUntil(() => Wheel is { Phase: WheelOfFortuneState.Rolling });
         await Snap(player, "03-spinning", after: 0.3f);
         await player.WaitUntil(() => Wheel is { Phase: WheelOfFortuneState.ClaimingReward });
@@ -154,13 +156,21 @@ public partial class MinigamesJourney
         await player.WaitUntil(() => InLobby);
     }
 
-    private static WheelOfFortuneStateCtrl? Wheel =>
-        Ruza.Controller?.Fsm
-            is {
-                CurrentTransition: RuzaGame.Ui.Management.TransitionType.None,
-                CurrentState: WheelOfFortuneStateCtrl wheel
-            }
-            ? wheel
+    private static async Task Swipe(Player player)
+    {
+        var middle = Screen.Size / 2;
+        await player.Drag(middle + (150, -60), middle + (-150, -80), frames: 4);
+    }
+
+    private static WheelOfFortuneStateCtrl? Wheel => Now<WheelOfFortuneStateCtrl>();
+
+    private static DartsStateCtrl? Darts => Now<DartsStateCtrl>();
+
+    /// <summary>The state of that class, once it has settled.</summary>
+    private static T? Now<T>()
+        where T : class =>
+        Ruza.Controller?.Fsm is { CurrentTransition: RuzaGame.Ui.Management.TransitionType.None, CurrentState: T state }
+            ? state
             : null;
 
     /// <summary>Lets things settle, takes the picture, and fails if a text key or a token can be read in it.</summary>

@@ -4,6 +4,7 @@ using Quelt.GameLib.Darts;
 using Quelt.GameLib.Darts.Records;
 using Quelt.GameLib.Events;
 using Quelt.GameLib.Gambling;
+using Quelt.GameLib.Reminders;
 using RuzaServer.Contents;
 
 namespace RuzaTests.ServerTests.Play;
@@ -12,6 +13,7 @@ public class MinigameTests : PlayTest
 {
     private const short Wheel = 1;
     private const short Darts = 11;
+    private const short FreeSpin = 21;
 
     [Theory]
     [InlineData(3, 10, 0, 10)]
@@ -50,6 +52,24 @@ public class MinigameTests : PlayTest
         await player.Client.Refusal("Gamble.PlayMinigame", (short)999);
 
         Assert.Equal((2, 2L), (AccountOf(player).User.Stars, AccountOf(player).Cash));
+    }
+
+    [Fact]
+    public async Task The_free_spin_is_due_at_once_and_then_once_a_period_and_the_player_is_told_when()
+    {
+        var player = await NewPlayer();
+        var first = await player.Client.NextEvent<UserRemindersStateEventData>(RuzaEventType.REMINDERS_STATE_UPDATE);
+        Assert.True(Assert.Single(first.States!).CanCollect);
+
+        var answer = await player.Client.Call<CustomTable>("Gamble.PlayMinigame", FreeSpin);
+        await player.Client.Refusal("Gamble.PlayMinigame", FreeSpin);
+        var waiting = await player.Client.NextEvent<UserRemindersStateEventData>(RuzaEventType.REMINDERS_STATE_UPDATE);
+        Assert.False(Assert.Single(waiting.States!).CanCollect);
+        Assert.Equal(Time.GetUtcNow().AddHours(4).UtcDateTime, answer.GetDateTime("next"), TimeSpan.FromSeconds(2));
+
+        Time.Advance(TimeSpan.FromHours(4.1));
+        Assert.True((await player.Client.NextEvent<UserReminderEventData>(RuzaEventType.REMINDER_EXPIRED)).CanCollect);
+        await player.Client.Call<CustomTable>("Gamble.PlayMinigame", FreeSpin);
     }
 
     [Fact]

@@ -92,8 +92,8 @@ internal static class WheelTemplates
                                 Kit.Number("Amount", "0")
                                     .FontSize(36)
                                     .OneLine(18)
-                                    .Size(96, 44)
-                                    .At(Anchor.Right, -4, 0)
+                                    .Size(84, 44)
+                                    .At(Anchor.Right, -8, 0)
                                     .Colored(Color.White)
                                     .Shadowed(3)
                                     .As(out Label amount),
@@ -102,10 +102,10 @@ internal static class WheelTemplates
                                     .At(Anchor.Left, 0, 0)
                                     .As(out Image icon)
                             )
-                            .Size(140, 52)
+                            .Size(128, 52)
                             .Rotated(-90)
                     )
-                    .Placed((0, 0.3f, 2.3f), (90, 0, 0))
+                    .Placed((0, 0.3f, 2.78f), (90, 0, 0))
             )
             .Animated(
                 new AnimatorController()

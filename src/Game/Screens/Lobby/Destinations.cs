@@ -35,7 +35,12 @@ public static class Destinations
         ClubMenuState.VictoryStand,
     ];
 
-    private static readonly HashSet<MinigameTypes> Minigames = [MinigameTypes.WheelOfFortune, MinigameTypes.Darts];
+    private static readonly HashSet<MinigameTypes> Minigames =
+    [
+        MinigameTypes.WheelOfFortune,
+        MinigameTypes.Darts,
+        MinigameTypes.FreeSpin,
+    ];
 
     /// <summary>Whether a cue can be opened, to be bought, repaired, upgraded or sold.</summary>
     public static bool HasCueDetails => Has(ClubMenuState.CuesShop);

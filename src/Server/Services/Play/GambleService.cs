@@ -24,7 +24,8 @@ public sealed class GambleService(
     EntryFees entryFees,
     PrizeDesk prizes,
     Wheel wheel,
-    DartsTable darts
+    DartsTable darts,
+    FreeSpins freeSpins
 )
 {
     /// <summary>Takes the fee and plays the minigame: a wheel is spun and pays at once, darts are dealt.</summary>
@@ -45,11 +46,13 @@ public sealed class GambleService(
                 {
                     case MinigameTypes.WheelOfFortune:
                         entryFees.Take(account, minigame);
-                        var slot = wheel.Spin(minigame);
-                        if (slot < 0)
-                            throw ServiceFault.Denied("The wheel has no prizes.");
-                        prizes.Pay(account, Wheel.Slots(minigame)[slot], RuzaAction.ID_REWARD_WOF);
-                        answer["slot"] = slot;
+                        answer["slot"] = Spin(account, minigame, RuzaAction.ID_REWARD_WOF);
+                        break;
+                    case MinigameTypes.FreeSpin:
+                        if (!freeSpins.IsDue(account))
+                            throw ServiceFault.Denied("The free spin is not due yet.");
+                        answer["slot"] = Spin(account, minigame, RuzaAction.ID_REWARD_FREESPIN);
+                        answer["next"] = freeSpins.Use(account);
                         break;
                     case MinigameTypes.Darts:
                         entryFees.Take(account, minigame);
@@ -61,6 +64,15 @@ public sealed class GambleService(
             }
         );
         return answer;
+    }
+
+    private int Spin(Account account, MinigameEntity minigame, short actionID)
+    {
+        var slot = wheel.Spin(minigame);
+        if (slot < 0)
+            throw ServiceFault.Denied("The wheel has no prizes.");
+        prizes.Pay(account, Wheel.Slots(minigame)[slot], actionID);
+        return slot;
     }
 
     /// <summary>The outcome follows as an event, once the throws have been replayed and the winnings booked.</summary>
