@@ -3,7 +3,10 @@ using Quelt.Engine.Ui.Drawing;
 using RuzaGame;
 using RuzaGame.Managers.Belongings;
 using RuzaGame.Screens.Cues;
+using RuzaGame.Screens.Shop.Avatars;
 using RuzaGame.Screens.Shop.Confirmation;
+using RuzaGame.Screens.Shop.Currency;
+using RuzaGame.Ui.Mediators;
 using RuzaServer.Accounts;
 using RuzaServer.Contents;
 using RuzaTests.Driver;
@@ -15,7 +18,11 @@ namespace RuzaTests.Journeys.Shopping;
 /// <summary>A regular player goes shopping: a cue, a repair, a new look. Its pictures go to artifacts/screens.</summary>
 public class ShopJourney
 {
-    private const short Birch = 13;
+    private const short Birch = 13,
+        Captain = 107;
+    private const long AvatarPrice = 400,
+        PouchPrice = 5,
+        PouchCoins = 1000;
     private const long Coins = 5000,
         Cash = 60;
 
@@ -36,13 +43,24 @@ public class ShopJourney
 
         await game.Do(BuyACue);
         await game.Do(RepairACue, worn);
+        await game.Do(BuyAnAvatar);
+        await game.Do(BuyCoinsAndLookAtCash);
 
         var account = await venue.AccountOf(game);
         var catalogue = venue.Server.Get<GameCatalogue>();
         var birch = account.Products.Single(owned => owned.ProductID == Birch);
         var repaired = catalogue.FindCue(account.User, worn)!;
         Assert.Equal((birch.ID, 0, 1), (account.User.ActiveCueID, repaired.DamageDegree, (int)repaired.Repairs));
-        Assert.True(account.Cash < Cash && account.Coins < Coins);
+        Assert.Equal("portrait:avatar_captain", account.User.Avatar);
+        Assert.Contains(account.Products, owned => owned.ProductID == Captain);
+
+        // The cue, the coins and the avatar were paid for, and the pouch paid out.
+        var cuePrice = catalogue.CuePrices.CalculateCueBuyPrice(
+            GameCatalogue.CueOf(catalogue.FindProduct(Birch)!),
+            "buy"
+        )!;
+        Assert.Equal(Cash - cuePrice.Amount - PouchPrice, account.Cash);
+        Assert.True(account.Coins > Coins - AvatarPrice && account.Coins < Coins - AvatarPrice + PouchCoins);
         await game.Do(ShowsTheBalances, new[] { account.Coins, account.Cash });
         Assert.Empty(await game.Ask(player => player.Errors));
     }
@@ -84,6 +102,56 @@ public class ShopJourney
     }
 
     /// <param name="balances">Coins and cash.</param>
+    private static async Task BuyAnAvatar(Player player)
+    {
+        await player.Click("ButtonAvatars");
+        await player.WaitFor<AvatarsTabMediator>();
+        await player.Watch(1);
+        await player.Photograph("shop-06-avatars");
+
+        // The cheapest comes first.
+        await player.Click(FirstOf<AvatarShopItemMediator>());
+        await player.WaitFor<AvatarPurchaseConfirmationPanelMediator>();
+        await player.Watch(0.5f);
+        await player.Photograph("shop-07-confirm-avatar");
+        await player.Click("ShopButton");
+        await player.WaitUntil(() =>
+            Ruza.Model.Inv.HasAvatar(Captain) && Ruza.Model.Owner.TourAvatar.Avatar.Hair == "HairCrop"
+        );
+        await player.Watch(1);
+        await player.Photograph("shop-08-my-avatars");
+    }
+
+    private static async Task BuyCoinsAndLookAtCash(Player player)
+    {
+        await player.Click("ButtonCoins");
+        await player.WaitFor<CurrencyCoinsShopTabMediator>();
+        await player.Watch(0.5f);
+        await player.Photograph("shop-09-coins");
+        var coins = Ruza.Model.Owner.Coins;
+        await player.Click(FirstOf<CurrencyShopItemMediator>().Find("BuyButton")!);
+        await player.WaitFor<CoinsPurchaseConfirmationPanelMediator>();
+        await player.Photograph("shop-10-confirm-coins");
+        await player.Click("ShopButton");
+        await player.WaitUntil(() => Ruza.Model.Owner.Coins == coins + PouchCoins);
+
+        await player.Click("ButtonCash");
+        await player.WaitFor<CurrencyCashShopTabMediator>();
+        await player.Watch(0.5f);
+        await player.Photograph("shop-11-cash");
+    }
+
+    /// <summary>The item of a kind that is highest on the screen, and of those the leftmost.</summary>
+    private static SceneObject FirstOf<T>()
+        where T : BaseMediator =>
+        Scene
+            .FindComponents<T>()
+            .Where(item => item.UI.ActiveInHierarchy)
+            .OrderByDescending(item => MathF.Round(item.UI.Transform.Position.Y))
+            .ThenBy(item => item.UI.Transform.Position.X)
+            .First()
+            .UI;
+
     private static async Task ShowsTheBalances(Player player, long[] balances)
     {
         await player.WaitUntil(

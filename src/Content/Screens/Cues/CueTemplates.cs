@@ -97,7 +97,7 @@ internal static class CueTemplates
                 ),
         };
 
-    private static SceneObject List(string name)
+    internal static SceneObject List(string name)
     {
         var viewport = Kit.Box(name).Stretch((0, 74, 0, 0)).Clipped();
         var wall = new ScrollWall { Viewport = viewport.RectTransform };

@@ -18,8 +18,15 @@ internal static class ShopTemplates
     private static ItemsShopPopUpMediator Shop() =>
         new()
         {
-            // In the order of the tabs. Only the cues are on sale so far.
-            TabsContentMediatorTemplates = [null!, null!, null!, Kit.Layer("Cues").With(CueTemplates.Tab()), null!],
+            // In the order of the tabs.
+            TabsContentMediatorTemplates =
+            [
+                Kit.Layer("Bundles").With(BundleTemplates.Tab()),
+                Kit.Layer("Cash").With(CurrencyShopTemplates.CashTab()),
+                Kit.Layer("Coins").With(CurrencyShopTemplates.CoinsTab()),
+                Kit.Layer("Cues").With(CueTemplates.Tab()),
+                Kit.Layer("Avatars").With(AvatarShopTemplates.Tab()),
+            ],
             ViewTemplate = Kit.Layer(
                     "Shop",
                     Kit.BackButton().At(Anchor.TopLeft, Kit.Margin, LobbyParts.BelowTopBar).As(out Button back),

@@ -11,6 +11,8 @@ using RuzaGame.Screens.Profiles;
 using RuzaGame.Screens.Prompts;
 using RuzaGame.Screens.Rewards;
 using RuzaGame.Screens.Shop;
+using RuzaGame.Screens.Shop.Bundles;
+using RuzaGame.Screens.Shop.Offers;
 using RuzaGame.Screens.Stages;
 using RuzaGame.Screens.Teams.Management;
 using RuzaGame.Screens.Teams.Profile;
@@ -109,6 +111,16 @@ public sealed partial class ClubScreen
                 break;
             case ClubMenuState.NewCueCase:
                 ShowPopUp<CueReceivedPopUpMediator>();
+                break;
+            case ClubMenuState.Bundle:
+                ShowPopUp<BundlePopUpMediator>();
+                break;
+            case ClubMenuState.ServerOffer:
+                ShowPopUp<OfferPopUpMediator>();
+                break;
+            case ClubMenuState.ContextOffer:
+                ShowTopBar(Appearance.DisabledButtons | MoneyOnly);
+                ShowPopUp<ContextOfferPopUpMediator>();
                 break;
             case ClubMenuState.LoginInProgress or ClubMenuState.WaitingForAdReward:
                 SetCameraEnabled(false);

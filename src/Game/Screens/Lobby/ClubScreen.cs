@@ -10,7 +10,9 @@ using RuzaGame.Matches.Cameras;
 using RuzaGame.Matches.Screens;
 using RuzaGame.Screens.Cues;
 using RuzaGame.Screens.Invitations;
+using RuzaGame.Screens.Shop.Bundles;
 using RuzaGame.Screens.Shop.Confirmation;
+using RuzaGame.Screens.Shop.Offers;
 using RuzaGame.Screens.Winners;
 using RuzaGame.Ui.Mediators;
 using RuzaGame.Ui.Notifications;
@@ -145,7 +147,9 @@ public sealed partial class ClubScreen : ControllableCameraViewScreen<ClubCamera
     private static bool IsMomentary(Type type) =>
         type == typeof(CueReceivedPopUpMediator)
         || type == typeof(MatchInvitationPopUpMediator)
-        || type == typeof(VictoryStandPopUpMediator);
+        || type == typeof(VictoryStandPopUpMediator)
+        || type == typeof(OfferPopUpMediator)
+        || type == typeof(BundlePopUpMediator);
 
     private void SetCameraEnabled(bool enabled) => clubCamera.OrNull()?.Enabled = enabled;
 

@@ -29,10 +29,17 @@ public static class Destinations
         ClubMenuState.TeamChat,
         ClubMenuState.TeamEdit,
         ClubMenuState.Leaderboards,
+        ClubMenuState.CashShop,
+        ClubMenuState.CoinsShop,
+        ClubMenuState.BundleShop,
         ClubMenuState.CuesShop,
+        ClubMenuState.AvatarShop,
+        ClubMenuState.Bundle,
         ClubMenuState.NewCueCase,
         ClubMenuState.MatchInvite,
         ClubMenuState.VictoryStand,
+        ClubMenuState.ServerOffer,
+        ClubMenuState.ContextOffer,
     ];
 
     private static readonly HashSet<MinigameTypes> Minigames =
