@@ -5,8 +5,15 @@ using Quelt.Engine.Modelling;
 namespace RuzaContent.Rooms;
 
 /// <summary>The people in the stands: simple and quietly dressed, so that the players stand out against them.</summary>
+/// <remarks>
+/// They are only ever seen from afar, a head some 25 pixels high, and a hall holds up to 70 of them: each is cut as
+/// coarsely as that allows, since a software rasteriser pays for every triangle.
+/// </remarks>
 internal static class Spectators
 {
+    /// <summary>Round ends of limbs in so few rows still look round at a few pixels across.</summary>
+    private const int LimbEnds = 2;
+
     private const int Ink = 0x201818;
 
     private static readonly int[] Shirts =
@@ -34,7 +41,7 @@ internal static class Spectators
         var (leftRaised, rightRaised) = (random.Next(5) == 0, random.Next(4) == 0);
         Part[] parts =
         [
-            new(Shapes.Capsule(0.5f, 3, 6).Moved(0.5f, 1.4f, 0).Paired(), 0x2c3550),
+            new(Shapes.Capsule(0.5f, 3, 6, LimbEnds).Moved(0.5f, 1.4f, 0).Paired(), 0x2c3550),
             new(
                 Shapes
                     .Lathe([(1.05f, 2.3f), (1.15f, 3.9f), (1, 4.5f), (0.4f, 4.85f), (0, 4.85f)], 10)
@@ -57,15 +64,15 @@ internal static class Spectators
         Mesh FromShoulder(Mesh limb) => limb.Rotated(0, 0, side * (raised ? 158 : 12)).Moved(side * 1.15f, 4.25f, 0);
         return
         [
-            new(FromShoulder(Shapes.Capsule(0.34f, 2.3f, 6).Moved(0, -0.85f, 0)), sleeve),
+            new(FromShoulder(Shapes.Capsule(0.34f, 2.3f, 6, LimbEnds).Moved(0, -0.85f, 0)), sleeve),
             new(FromShoulder(Shapes.Sphere(0.36f, 6).Moved(0, -2.1f, 0)), skin),
         ];
     }
 
     private static IEnumerable<Part> Face(int skin, bool shouting) =>
         [
-            new(Shapes.Sphere(1, 12), skin),
-            new(Shapes.Sphere(0.11f, 6).Scaled(1, 1.35f, 1).Moved(0.35f, 0.08f, 0.9f).Paired(), Ink),
+            new(Shapes.Sphere(1, 10), skin),
+            new(Shapes.Sphere(0.11f, 4).Scaled(1, 1.35f, 1).Moved(0.35f, 0.08f, 0.9f).Paired(), Ink),
             new(
                 shouting
                     ? Shapes.Sphere(0.22f, 6).Scaled(1.15f, 1, 0.5f).Moved(0, -0.38f, 0.87f)
@@ -85,7 +92,7 @@ internal static class Spectators
 
     private static IEnumerable<Part> Hairdo(int style, int hair, int cap)
     {
-        var crop = Shapes.Sphere(1.08f, 12).Scaled(1, 0.88f, 1).Moved(0, 0.3f, -0.24f);
+        var crop = Shapes.Sphere(1.08f, 10).Scaled(1, 0.88f, 1).Moved(0, 0.3f, -0.24f);
         return style switch
         {
             0 =>

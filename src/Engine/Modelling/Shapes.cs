@@ -74,11 +74,15 @@ public static partial class Shapes
     }
 
     /// <summary><paramref name="height"/> includes the round ends.</summary>
-    public static Mesh Capsule(float radius, float height, int segments = 24)
+    /// <param name="endSegments">Rows of each round end; a few do for something small on the screen.</param>
+    public static Mesh Capsule(float radius, float height, int segments = 24, int endSegments = 8)
     {
         var half = MathF.Max(height / 2 - radius, 0);
         return Lathe(
-            [.. Outlines.Arc(new(0, -half), radius, -90, 0), .. Outlines.Arc(new(0, half), radius, 0, 90)],
+            [
+                .. Outlines.Arc(new(0, -half), radius, -90, 0, endSegments),
+                .. Outlines.Arc(new(0, half), radius, 0, 90, endSegments),
+            ],
             segments
         );
     }

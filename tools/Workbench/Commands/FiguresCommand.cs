@@ -8,41 +8,47 @@ using RuzaGame.Managers.Definitions;
 using RuzaGame.Managers.Onboarding;
 using RuzaGame.Screens.Avatars;
 using RuzaServer.Accounts;
+using RuzaServer.Contents;
 using RuzaTests.Driver;
 
 namespace RuzaWorkbench.Commands;
 
 /// <summary>
 /// Measures what a returning player feels: the wait for the lobby, the frame times and the memory. It needs a display.
-/// Each start of the game is a process of its own, so that it is a cold one.
+/// Each start of the game is a process of its own, so that it is a cold one. The lobby's hall grows with the rank
+/// (`--rank`, 1 to 8), and `--frames` sets how many frames are timed in each scene. Both scenes are photographed into
+/// artifacts/screens/.
 /// </summary>
 internal sealed class FiguresCommand : ICommand
 {
-    private const int FramesMeasured = 600;
-
     public string Name => "figures";
 
-    public string Summary => "measure the game's start, frame times and memory";
+    public string Summary => "measure the game's start, frame times and memory [--rank N] [--frames N]";
 
     private static double SecondsSinceStart => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
 
     public int Run(string[] args)
     {
-        if (args is [var visit, var data])
+        var rank = args.Number("--rank", fallback: 1);
+        var frames = args.Number("--frames", fallback: 600);
+        if (args is [("first" or "second") and var visit, var data, ..])
         {
-            Play(data, visit == "first" ? SkipTheLessons : Measure);
+            Play(
+                data,
+                visit == "first" ? (player, server) => SkipTheLessons(player, server, rank) : Measure(frames, rank)
+            );
             return 0;
         }
 
         var folder = Directory.CreateTempSubdirectory("ruza-figures-");
-        var exitCode = new[] { "first", "second" }.Sum(each => RunChild(each, folder.FullName));
+        var exitCode = new[] { "first", "second" }.Sum(each => RunChild(folder.FullName, [each, .. args]));
         folder.Delete(recursive: true);
         return exitCode;
     }
 
-    private int RunChild(string visit, string data)
+    private int RunChild(string data, string[] args)
     {
-        using var child = Process.Start(Environment.ProcessPath!, [Name, visit, data]);
+        using var child = Process.Start(Environment.ProcessPath!, [Name, args[0], data, .. args[1..]]);
         child.WaitForExit();
         return child.ExitCode;
     }
@@ -65,10 +71,12 @@ internal sealed class FiguresCommand : ICommand
             .GetResult();
     }
 
-    private static async Task SkipTheLessons(Player player, EmbeddedServer server)
+    private static async Task SkipTheLessons(Player player, EmbeddedServer server, int rank)
     {
         await player.WaitFor<SelectAvatarPopUpMediator>();
         await player.Watch(1);
+        var ranks = server.Running.Get<GameCatalogue>().Ranks;
+        rank = Math.Min(rank, ranks.Count);
         server
             .Running.Get<AccountStore>()
             .Update(
@@ -76,6 +84,8 @@ internal sealed class FiguresCommand : ICommand
                 account =>
                 {
                     account.User.MatchesPlayed = account.User.MatchesWon = 6;
+                    account.User.Rank = account.User.MaxRank = (short)rank;
+                    account.User.RankPoints = account.User.MaxRankPoints = ranks[rank - 1].RankPointsDown;
                     account.User.Profile = new()
                     {
                         ["OnboardingProgress"] = (int)OnboardingManager.OnboardingConditions.Finished,
@@ -85,39 +95,46 @@ internal sealed class FiguresCommand : ICommand
             );
     }
 
-    private static async Task Measure(Player player, EmbeddedServer server)
-    {
-        await player.WaitUntil(() => player.Find("Splash") is not null);
-        Console.WriteLine($"Loading screen after {SecondsSinceStart:F2} s");
-        await player.WaitFor("PlayButton");
-        Console.WriteLine($"Lobby after {SecondsSinceStart:F2} s");
-        await player.Watch(2);
-        await TimeFrames(player, "Lobby");
+    private static Func<Player, EmbeddedServer, Task> Measure(int frames, int rank) =>
+        async (player, _) =>
+        {
+            await player.WaitUntil(() => player.Find("Splash") is not null);
+            Console.WriteLine($"Loading screen after {SecondsSinceStart:F2} s");
+            await player.WaitFor("PlayButton");
+            Console.WriteLine($"Lobby after {SecondsSinceStart:F2} s");
+            await player.Watch(2);
+            await TimeFrames(player, "Lobby", frames);
+            Console.WriteLine($"Seen in {await player.Photograph($"figures-lobby-rank{rank}")}");
 
-        await player.Click("PlayButton");
-        await player.WaitUntil(() =>
-            Ruza.Controller.Fsm.CurrentState is MatchStateCtrl { ActiveInput: MatchInput.Owner }
-        );
-        await player.Watch(2);
-        await player.Drag("Knob", by: (0, -330));
-        await TimeFrames(player, "Match");
-        Console.WriteLine($"Resident: {Environment.WorkingSet / (1024 * 1024)} MB, server included");
-    }
+            await player.Click("PlayButton");
+            await player.WaitUntil(() =>
+                Ruza.Controller.Fsm.CurrentState is MatchStateCtrl { ActiveInput: MatchInput.Owner }
+            );
+            await player.Watch(2);
+            await player.Drag("Knob", by: (0, -330));
+            await TimeFrames(player, "Match", frames);
+            Console.WriteLine($"Seen in {await player.Photograph($"figures-match-rank{rank}")}");
+            Console.WriteLine($"Resident: {Environment.WorkingSet / (1024 * 1024)} MB, server included");
+        };
 
-    private static async Task TimeFrames(Player player, string scene)
+    private static async Task TimeFrames(Player player, string scene, int frames)
     {
         // With a set step the driver does not pause between frames.
         player.FrameSeconds = 1 / 60f;
         List<double> times = [];
-        while (times.Count < FramesMeasured)
+        // All threads' time, the rasteriser's included: on a busy machine it varies far less than the frame time.
+        var processorTime = Process.GetCurrentProcess().TotalProcessorTime;
+        while (times.Count < frames)
         {
             var start = Stopwatch.GetTimestamp();
             await player.Frames();
             times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
         player.FrameSeconds = null;
+        var processorPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - processorTime) / frames;
         Console.WriteLine(
-            $"{scene} frame: median {times.Percentile(50):F1} ms, 99th percentile {times.Percentile(99):F1} ms"
+            $"{scene} frame: median {times.Percentile(50):F1} ms, 99th percentile {times.Percentile(99):F1} ms, "
+                + $"{processorPerFrame.TotalMilliseconds:F1} ms of processor time"
         );
     }
 }

@@ -11,7 +11,6 @@ uniform vec4 uEye; // w = 0: the direction towards an orthographic camera
 uniform vec4 uAmbient;
 uniform vec4 uSurroundings;
 uniform vec4 uFogColor;
-uniform vec4 uFog; // linear slope, linear offset, density, density squared
 
 uniform vec4 uFinish; // highlight exponent, highlight strength, reflection, metallic
 uniform vec4 uEmission;
@@ -26,6 +25,9 @@ in vec2 vUv;
 in vec2 vDecalUv;
 in vec3 vPosition;
 in vec3 vNormal;
+#ifdef FOGGED
+in float vClear;
+#endif
 
 out vec4 oColor;
 
@@ -109,9 +111,7 @@ void main() {
   color.rgb = shade(color.rgb / max(color.a, 0.004)) * color.a;
 #endif
 #ifdef FOGGED
-  float depth = distance(vPosition, uEye.xyz) * uEye.w;
-  float clear = clamp(depth * uFog.x + uFog.y, 0.0, 1.0) * exp2(-depth * (uFog.z + depth * uFog.w));
-  color.rgb = mix(uFogColor.rgb * (color.a * uCoverage), color.rgb, clear);
+  color.rgb = mix(uFogColor.rgb * (color.a * uCoverage), color.rgb, vClear);
 #endif
   oColor = vec4(color.rgb, color.a * uCoverage);
 }
