@@ -3,6 +3,7 @@ using Quelt.Framework.Net.Services.Completions;
 using Quelt.Framework.Runtime.Contexts;
 using Quelt.Framework.Serialization.Items;
 using Quelt.GameLib.Events;
+using Quelt.GameLib.Reminders;
 using Quelt.GameLib.Stages;
 using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Contents.Economy;
@@ -27,8 +28,9 @@ public sealed class ProbeContext(Action<string> report)
     {
         RegisterEvent<Integer64>(TickEvent, (_, tick) => report($"tick {tick.Value}"));
 
-        // It comes with every log-in, and the binary format cannot skip a record that it does not know.
+        // They come with every log-in, and the binary format cannot skip a record that it does not know.
         RegisterEvent<CooldownEventData>(RuzaEventType.COOLDOWN_UPDATE, (_, _) => { });
+        RegisterEvent<UserRemindersStateEventData>(RuzaEventType.REMINDERS_STATE_UPDATE, (_, _) => { });
     }
 
     protected override void OnGameReceived() => report($"game {Game.Products?.Count}");
