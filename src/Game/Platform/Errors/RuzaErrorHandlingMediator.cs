@@ -44,6 +44,9 @@ public sealed partial class RuzaErrorHandlingMediator
     private readonly HashSet<string> handledSessions = [];
     private bool blockNetErrors;
 
+    // The server ended the session on purpose, and the player is asked whether to take it back. Any thread reads it.
+    private volatile bool sessionReleased;
+
     /// <returns>False if the message was held back because it was shown a moment ago.</returns>
     public bool ShowMessage(RuzaMessageBoxArgs args, bool alwaysShow)
     {
@@ -61,7 +64,10 @@ public sealed partial class RuzaErrorHandlingMediator
         return true;
     }
 
-    /// <summary>Tries, once for each session, to restore a session that the server no longer knows. Runs on the failed call's thread.</summary>
+    /// <summary>
+    /// Tries, once for each session, to restore a session that the server no longer knows, and repeats the failed call in
+    /// the new one. Runs on the failed call's thread.
+    /// </summary>
     public void OnNetErrorAsync(NetErrorArgs args)
     {
         if (args.Status is not (ServiceErrorType.SessionRequired or ServiceErrorType.SessionBad))
@@ -69,18 +75,33 @@ public sealed partial class RuzaErrorHandlingMediator
 
         lock (handledSessions)
         {
-            if (!handledSessions.Add(args.SessionID ?? ""))
-                return;
-
-            // A log-in may be under way, which brings a new session by itself.
-            Thread.Sleep(Clock.ToReal(SessionRepairDelay));
+            // A log-in may be under way, which brings a new session by itself. A later call of the same session waits
+            // here for the first one's restore instead.
+            var isFirst = handledSessions.Add(args.SessionID ?? "");
+            if (isFirst)
+                Thread.Sleep(Clock.ToReal(SessionRepairDelay));
             var context = ContextContainer.GetGameContext<IGameContextMultiplayer>();
-            if (
-                context is null
-                || !string.Equals(context.SessionID, args.SessionID, StringComparison.OrdinalIgnoreCase)
-            )
+            if (context is null)
                 return;
 
+            // Taking it back here would go behind the player's back, and restarting once they have chosen would end a
+            // match without a word. The call belonged to the session that ended, and fails with it.
+            if (sessionReleased)
+            {
+                args.Resolve(retry: false);
+                return;
+            }
+
+            if (!string.Equals(context.SessionID, args.SessionID, StringComparison.OrdinalIgnoreCase))
+            {
+                // Another restore or a log-in has brought a new session, in which the call can go again.
+                if (!string.IsNullOrEmpty(context.SessionID))
+                    args.Resolve(retry: true);
+                return;
+            }
+
+            if (!isFirst)
+                return;
             ApplicationManager
                 .Get<ApplicationFrameworkCore>()
                 ?.Reset(ResetFlags.ResetGameContext | ResetFlags.ClearSession);
@@ -122,6 +143,7 @@ public sealed partial class RuzaErrorHandlingMediator
             return;
 
         // Calls fail from now on, and their dialog would cover this one.
+        sessionReleased = true;
         BlockNetErrors();
         ContextContainer.CommunicatorSettings.ForceOffline(true);
         var key =
@@ -174,7 +196,11 @@ public sealed partial class RuzaErrorHandlingMediator
         yield return Wait.Until(() => retry);
     }
 
-    private static void AnnounceNewSession() => Ruza.Observer.FireEvent(new SessionReplacedEvent());
+    private void AnnounceNewSession()
+    {
+        sessionReleased = false;
+        Ruza.Observer.FireEvent(new SessionReplacedEvent());
+    }
 
     private static Dictionary<string, string> Info(string? text) => new() { ["Info"] = text ?? "" };
 
