@@ -1,6 +1,7 @@
 using Quelt.GameLib.Rules;
 using RuzaGame;
 using RuzaServer.Rooms;
+using RuzaTests.Driver;
 using RuzaTests.Journeys.Steps;
 using RuzaTests.Journeys.Support;
 
@@ -13,10 +14,12 @@ public sealed class LongAbsenceJourney
     {
         await using var venue = await Venue.Open(speed: 4);
         var pair = await Pair.Meet(venue);
-        var (late, waiting) = await pair.NextTurn(1);
+        var (late, waiting) = (pair.First, pair.Second);
+        await waiting.Do(MatchSteps.ReachTurn, 1);
         var rack = await waiting.Ask(_ => Whereabouts.Table);
 
-        await late.Do(CueSteps.DrawBack, 1f);
+        // In one go: the break's clock has run since the match began, and a slow start eats into it.
+        await late.Do(DrawBackInTheFirstTurn);
         late.Line.Cut();
         await late.Do(player => player.Release());
         await waiting.Do(MatchSteps.ReachTurn, 2);
@@ -26,6 +29,12 @@ public sealed class LongAbsenceJourney
         Assert.Equal(rack, await late.Ask(_ => Whereabouts.Table));
         await waiting.Do(CueSteps.TakeShot);
         await pair.NextTurn(3);
+    }
+
+    private static async Task DrawBackInTheFirstTurn(Player player)
+    {
+        await player.ReachTurn(1);
+        await player.DrawBack(1f);
     }
 
     [Fact]
