@@ -63,9 +63,14 @@ internal static class WorkshopTemplates
                     .Gap(6),
                 Kit.Row(
                         "Actions",
-                        view.SelectGroup = Kit.Button("SelectButton", Tone.Primary, Texts + "SelectButton")
-                            .Size(150, 60)
-                            .As(out Button select),
+                        view.SelectGroup = Kit.Column(
+                                "Select",
+                                Kit.Button("SelectButton", Tone.Primary, Texts + "SelectButton")
+                                    .Size(150, 60)
+                                    .As(out Button select),
+                                Kit.Box("UnderPrice").Size(10, 30)
+                            )
+                            .Gap(6),
                         view.UpgradeGroup = Action(
                             "UpgradeButton",
                             Texts + "UpgradeButton",

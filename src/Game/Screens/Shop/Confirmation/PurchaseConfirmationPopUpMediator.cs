@@ -12,6 +12,9 @@ namespace RuzaGame.Screens.Shop.Confirmation;
 /// <summary>Asks before game currency is spent: hosts the panel of the product, or the workshop of an owned cue.</summary>
 public sealed class PurchaseConfirmationPopUpMediator : ModalDialogPopUpMediator<NoView>
 {
+    /// <summary>An owned cue is not bought but worked on.</summary>
+    private const string WorkshopHeader = "PopUps/CueRepairUpgrade/Header";
+
     private IPurchaseConfirmationPanelMediator? productPanel;
     private RepairUpgradeCuePopUpMediator? ownedCuePanel;
 
@@ -35,6 +38,7 @@ public sealed class PurchaseConfirmationPopUpMediator : ModalDialogPopUpMediator
 
     public void Init(CueUserProduct p, Vector3 triggerPosition, PurchaseCustomData? purchaseCustomData)
     {
+        GetLocTextField("HeaderText")?.Text = WorkshopHeader;
         var panel = ownedCuePanel = Create<RepairUpgradeCuePopUpMediator>();
         AttachButtonListener(Frame.BackButton, CloseWithDefaultAction);
         panel.Init(p, triggerPosition, purchaseCustomData);

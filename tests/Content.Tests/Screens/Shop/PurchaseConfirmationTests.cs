@@ -1,0 +1,94 @@
+using Quelt.Engine.Maths;
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Ui.Drawing;
+using Quelt.Framework.Serialization.Records;
+using Quelt.GameLib.Products;
+using Quelt.Multiplayer.Contents.Economy;
+using Quelt.Multiplayer.Contents.Products;
+using RuzaGame;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Managers.Offers;
+using RuzaGame.Screens.Shop.Confirmation;
+using RuzaTests.Driver;
+
+namespace RuzaTests.ContentTests.Screens.Shop;
+
+public sealed class PurchaseConfirmationTests
+{
+    public static TheoryData<string?, long, CurrencyType, Type, string> Products =>
+        new()
+        {
+            { "avatar", 400, CurrencyType.Coins, typeof(AvatarPurchaseConfirmationPanelMediator), "AmountCoins" },
+            { "coins", 5, CurrencyType.Cash, typeof(CoinsPurchaseConfirmationPanelMediator), "AmountCash" },
+            { "gift", 0, CurrencyType.Cash, typeof(PurchaseConfirmationPanelMediator), "AmountCash" },
+            { null, 12, CurrencyType.Cash, typeof(PurchaseConfirmationPanelMediator), "AmountCash" },
+        };
+
+    [Theory]
+    [MemberData(nameof(Products))]
+    public Task A_product_gets_the_panel_of_its_group_and_its_price_in_its_own_currency(
+        string? group,
+        long price,
+        CurrencyType currency,
+        Type panel,
+        string shown
+    ) =>
+        Shopping(async player =>
+        {
+            var product = Product(group, price, currency);
+            var confirmed = new List<ProductBuyConfirmedEvent>();
+            Ruza.Observer.AddListener<ProductBuyConfirmedEvent>(confirmed.Add);
+
+            var popup = Ruza.UI.CreatePopUp<PurchaseConfirmationPopUpMediator>();
+            popup.Init("Thing", product, Vector3.Zero, null);
+            await player.Frames(2);
+
+            Assert.Contains(popup.UI.GetComponentsInChildren<Component>(), part => part.GetType() == panel);
+            var view = popup.UI.GetComponentInChildren<PurchaseConfirmationPanelView>()!;
+            var amount = shown == "AmountCoins" ? view.AmountCoinsText : view.AmountCashText;
+            Assert.True(amount.SceneObject.ActiveInHierarchy);
+            Assert.Equal($"{price}", amount.ShownText.Replace(" ", ""));
+            Assert.False(view.CashOriginalGroup.Active);
+
+            await player.Click(view.ShopButton.SceneObject);
+            await player.Frames(2);
+            var bought = Assert.Single(confirmed);
+            Assert.Equal((product, "buy"), (bought.Product, bought.Deal));
+            Assert.True(popup.Destroyed);
+        });
+
+    [Fact]
+    public Task The_back_button_closes_the_question_and_buys_nothing() =>
+        Shopping(async player =>
+        {
+            var confirmed = new List<ProductBuyConfirmedEvent>();
+            Ruza.Observer.AddListener<ProductBuyConfirmedEvent>(confirmed.Add);
+            var popup = Ruza.UI.CreatePopUp<PurchaseConfirmationPopUpMediator>();
+            popup.Init("Thing", Product("coins", 5, CurrencyType.Cash), Vector3.Zero, null);
+            await player.Frames(2);
+
+            await player.Click("BackButton");
+            await player.Frames(2);
+
+            Assert.Empty(confirmed);
+            Assert.True(popup.Destroyed);
+            Assert.Null(Scene.FindComponent<CoinsPurchaseConfirmationPanelMediator>());
+        });
+
+    /// <summary>A lobby without offers.</summary>
+    private static Task Shopping(Func<Player, Task> script) =>
+        InTheLobby.Run(player =>
+        {
+            Ruza.Controller.Offers = new OfferController();
+            return script(player);
+        });
+
+    private static GameProduct Product(string? group, long price, CurrencyType currency)
+    {
+        GameProduct product = group == "avatar" ? new Avatar() : new GameProduct();
+        (product.ID, product.Group, product.Profile) = (9001, group, new CustomTable { ["amount"] = 1000 });
+        if (price > 0)
+            product.Prices.Add(new GameProductPrice("buy", new Money((int)price, currency), null) { Enabled = true });
+        return product;
+    }
+}
