@@ -1,6 +1,8 @@
 using Quelt.GameLib.Leaderboards;
+using Quelt.GameLib.Products;
 using RuzaGame.App.Club;
 using RuzaGame.Screens.Profiles;
+using RuzaGame.Screens.Profiles.Cues;
 using RuzaGame.Screens.Profiles.Settings;
 using RuzaGame.Screens.Profiles.Stats;
 using Tab = RuzaGame.Screens.Profiles.PlayerProfilePopUpMediator.PlayerProfileTab;
@@ -27,6 +29,24 @@ public sealed class ProfileRulesTests
     [InlineData(7, 7, 100)]
     public void The_share_of_wins_is_cut_to_whole_percent(int played, int won, int share) =>
         Assert.Equal(share, PlayerStatsTabMediator.WonShare(played, won));
+
+    [Fact]
+    public void Cues_are_listed_best_first_and_equal_ones_newest_first()
+    {
+        var cues = new List<CueUserProduct>
+        {
+            new(
+                1,
+                new Cue
+                {
+                    Profile = new() { ["aim"] = (short)2, ["speed"] = (short)2 },
+                }
+            ),
+            new(2, new Cue { Profile = new() { ["aim"] = (short)5 } }),
+            new(3, new Cue { Profile = new() { ["spin"] = (short)4 } }),
+        };
+        Assert.Equal([2L, 3, 1], PlayerCuesTabMediator.GetCuesCollection(cues).Select(cue => cue.ID));
+    }
 
     [Theory]
     [InlineData("de", "cs")]

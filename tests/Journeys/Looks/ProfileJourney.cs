@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Quelt.Engine.Scenes;
 using Quelt.Engine.Ui.Drawing;
 using Quelt.GameLib;
 using Quelt.GameLib.Inbox;
@@ -10,6 +11,7 @@ using RuzaGame.App.AfterMatch;
 using RuzaGame.Screens.Inbox;
 using RuzaGame.Screens.Profiles;
 using RuzaGame.Screens.Profiles.Countries;
+using RuzaGame.Screens.Profiles.Cues;
 using RuzaGame.Screens.Profiles.History;
 using RuzaGame.Screens.Profiles.Settings;
 using RuzaGame.Screens.Profiles.Stats;
@@ -63,8 +65,11 @@ public partial class ProfileJourney
         await player.WaitForText("Matches played");
         Assert.Contains(player.Texts, text => text == Ruza.Model.Owner.Nick);
         await Snap(player, "01-stats");
-        await player.Press(Quelt.Engine.Controls.Key.Escape);
-        await player.WaitUntilGone<PlayerStatsTabMediator>();
+        await player.Click("ButtonPlayerCues");
+        await player.WaitFor<PlayerCuesTabMediator>();
+        await player.WaitFor("CueCard");
+        await Snap(player, "01-cues");
+        await Close(player);
     }
 
     private static async Task LoseAMatch(Player player)
@@ -96,10 +101,11 @@ public partial class ProfileJourney
         await player.WaitForText("Matches played");
         await player.WaitUntil(() => player.Texts.Contains(opponent.Nick));
         await Snap(player, "03-opponent");
-        await player.Press(Quelt.Engine.Controls.Key.Escape);
-        await player.WaitForText("MATCHES");
-        await player.Press(Quelt.Engine.Controls.Key.Escape);
-        await player.WaitUntilGone<PlayerStatsTabMediator>();
+        await player.Click("ButtonPlayerCues");
+        await player.WaitFor("CueCard");
+        Assert.Null(player.Find("BuyAnotherButton"));
+        await Snap(player, "03-opponent-cues");
+        await Close(player);
     }
 
     /// <summary>The server's letters: the results of a season that ends a year, and a notice that runs out.</summary>
@@ -144,8 +150,7 @@ public partial class ProfileJourney
         await player.WaitForText("Mira");
         await player.WaitUntil(() => Ruza.Messages.GetUnreadedMessagesCount(InboxPartyType.USER) == 0);
         await Snap(player, "04-inbox");
-        await player.Press(Quelt.Engine.Controls.Key.Escape);
-        await player.WaitUntilGone<InboxTabMediator>();
+        await Close(player);
     }
 
     private static async Task ChangeSettings(Player player)
@@ -176,8 +181,19 @@ public partial class ProfileJourney
         await player.WaitUntil(() => Ruza.Model.Owner.HomeLocationAlpha3 == "SWE");
         await player.WaitForText("SWEDEN");
         await Snap(player, "07-settings-changed");
-        await player.Press(Quelt.Engine.Controls.Key.Escape);
-        await player.WaitUntilGone<SettingsTabMediator>();
+        await Close(player);
+    }
+
+    /// <summary>Goes back through the tabs that were opened, until the lobby shows again.</summary>
+    private static async Task Close(Player player)
+    {
+        for (var step = 0; step < 6 && Scene.FindComponent<PlayerProfilePopUpMediator>() is not null; step++)
+        {
+            await player.Press(Quelt.Engine.Controls.Key.Escape);
+            await player.Watch(0.3f);
+        }
+        await player.WaitUntilGone<PlayerProfilePopUpMediator>();
+        await player.ReachLobby();
     }
 
     /// <summary>Lets things settle, takes the picture, and fails if a text key or a token can be read in it.</summary>

@@ -25,7 +25,7 @@ internal static class ProfileTemplates
             [
                 Content(Tab.Profile, PlayerStatsTemplates.Tab()),
                 Content(Tab.MatchHistory, HistoryTemplates.Tab()),
-                null!,
+                Content(Tab.PlayerCues, CueTabTemplates.Tab()),
                 Content(Tab.Inbox, InboxTemplates.Tab()),
                 Content(Tab.Settings, SettingsTemplates.Tab()),
             ],

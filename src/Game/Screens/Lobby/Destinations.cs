@@ -21,6 +21,7 @@ public static class Destinations
         ClubMenuState.WaitingForAdReward,
         ClubMenuState.PlayerStats,
         ClubMenuState.MatchHistory,
+        ClubMenuState.PlayerCues,
         ClubMenuState.Inbox,
         ClubMenuState.Settings,
         ClubMenuState.TeamSearch,
