@@ -17,7 +17,9 @@ public sealed class FriendMatchJourney
         await pair.Both(MatchSteps.LeaveResult);
 
         await pair.Both(InvitationSteps.GoToTheClub);
-        await ann.Do(InvitationSteps.AskAFriend);
+        await ann.Do(InvitationSteps.OpenTheFriends);
+        await ann.Do(player => player.Photograph("friend-list"));
+        await ann.Do(InvitationSteps.PickTheFriend);
         await bob.Do(InvitationSteps.SeeTheInvitation);
         await bob.Do(player => player.Photograph("match-invitation"));
 

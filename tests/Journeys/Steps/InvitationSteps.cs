@@ -2,6 +2,7 @@ using Quelt.Engine.Scenes;
 using RuzaGame;
 using RuzaGame.App.Club;
 using RuzaGame.App.PreMatch;
+using RuzaGame.Screens.Friends;
 using RuzaGame.Screens.Invitations;
 using RuzaGame.Screens.Menus;
 using RuzaTests.Driver;
@@ -34,6 +35,25 @@ public static class InvitationSteps
         );
     }
 
+    /// <summary>Opens the club's list of friends, and keeps it in view for a picture.</summary>
+    public static async Task OpenTheFriends(this Player player)
+    {
+        await player.WaitUntil(() => Ruza.Model.Owner.OnlineRelatives().OnlineCount > 0);
+        await player.Click("Friends");
+        await player.WaitFor<FriendMatchPopUpMediator>();
+        await player.WaitUntil(() => FriendRows().Any(row => row.StateIconOptions[0].Active));
+        await player.Watch(0.5f);
+    }
+
+    /// <summary>Picks the friend who is about, and waits while the invitation goes out.</summary>
+    public static async Task PickTheFriend(this Player player)
+    {
+        await player.Click(FriendRows().First(row => row.StateIconOptions[0].Active).SceneObject);
+        await player.WaitUntil(() =>
+            Settled is PreMatchStateCtrl && Ruza.Controller.MatchInvites.HasActiveInvitation()
+        );
+    }
+
     public static async Task SeeTheInvitation(this Player player)
     {
         await player.WaitFor<MatchInvitationPopUpMediator>();
@@ -45,6 +65,11 @@ public static class InvitationSteps
         await player.Click("AcceptButton");
         await player.WaitUntil(() => IsMyTurn || IsTheirTurn, TimeSpan.FromMinutes(1));
     }
+
+    private static IEnumerable<OpponentItemView> FriendRows() =>
+        Scene
+            .FindComponents<OpponentItemView>()
+            .Where(row => row.Friend is not null && row.SceneObject.ActiveInHierarchy);
 
     public static Task WaitForTheMatch(this Player player) =>
         player.WaitUntil(() => IsMyTurn || IsTheirTurn, TimeSpan.FromMinutes(1));

@@ -106,6 +106,8 @@ internal static class MenuTemplates
                                             .As(out Label online)
                                     )
                                     .Gap(8)
+                                    .Clickable()
+                                    .As(out Button friends)
                             )
                         )
                         .As(out SceneObject group),
@@ -118,6 +120,7 @@ internal static class MenuTemplates
                         PlayButton = play,
                         BetAmountText = fee,
                         OnlineAmountText = online,
+                        FriendsButton = friends,
                         ProgressMessageParent = locked,
                     }
                 ),

@@ -21,6 +21,7 @@ public sealed partial class ClubStateCtrl
         );
         Listeners.Add<ClubPlayButtonPressedEvent>(e => Play(Ruza.Defs.Stages.GetItemById(e.StageId), e.Type));
         Listeners.Add<AcceptedInviteButtonPressedEvent>(HandleAcceptedInviteButtonPressed);
+        Listeners.Add<FriendButtonPressedEvent>(e => Ruza.Controller.MatchInvites.Designate(e.Friend.UserID));
         Listeners.Add<RejectInviteButtonPressedEvent>(e =>
         {
             Ruza.Controller.MatchInvites.RespondToInvitation(

@@ -15,6 +15,7 @@ public sealed class MatchInviteController
 {
     private readonly Dictionary<string, MatchInvitationState> receivedInvitations = [];
     private MatchInvitationState? initiatedInvitation;
+    private long designatedFriend;
 
     public bool HasActiveInvitation() => initiatedInvitation is not null;
 
@@ -57,7 +58,10 @@ public sealed class MatchInviteController
         Dispatch(data, sender);
     }
 
-    /// <summary>Invites every friend and team-mate who is online.</summary>
+    /// <summary>Has the next invitation go to this friend alone.</summary>
+    public void Designate(long friendID) => designatedFriend = friendID;
+
+    /// <summary>Invites every friend and team-mate who is online, or the one friend designated before.</summary>
     public void InviteOnlineRelatives(Stage stage)
     {
         const string section = "MatchInviteManager.InviteOnlineFriends";
@@ -69,15 +73,18 @@ public sealed class MatchInviteController
             return;
         }
 
-        inbox.SendMatchInvitation(
-            stage.ID,
-            GameInboxPartyType.RELATIVES_ONLINE,
-            outcome =>
-            {
-                if (outcome is { HasError: false, Result: { } sent })
-                    initiatedInvitation = sent;
-            }
-        );
+        var friend = designatedFriend;
+        designatedFriend = 0;
+        if (friend != 0)
+            inbox.SendMatchInvitationToUser(stage.ID, friend, Keep);
+        else
+            inbox.SendMatchInvitation(stage.ID, GameInboxPartyType.RELATIVES_ONLINE, Keep);
+
+        void Keep(RuntimeCompletion<MatchInvitationState, InboxPluginErrorTypes> outcome)
+        {
+            if (outcome is { HasError: false, Result: { } sent })
+                initiatedInvitation = sent;
+        }
     }
 
     public void AcceptInvitation(string token) => RespondToInvitation(token, InviteMessageType.Accepted);

@@ -21,6 +21,9 @@ public abstract class BrowsingMenuMediator<TView, TEntry> : BaseMediator<TView>
 
     protected List<TEntry> Entries { get; set; } = [];
 
+    /// <summary>The entry in view, if there is one.</summary>
+    protected TEntry? Selected => Entries.ElementAtOrDefault(selectedIndex);
+
     /// <summary>The selection that is kept between runs.</summary>
     protected abstract int StoredIndex { get; set; }
 

@@ -4,6 +4,7 @@ using RuzaGame.Common.Controls;
 using RuzaGame.Common.Text;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Models;
+using RuzaGame.Screens.Friends;
 using RuzaGame.Screens.Rooms;
 
 namespace RuzaGame.Screens.Menus;
@@ -33,6 +34,8 @@ public sealed class ClubMenuMediator : BrowsingMenuMediator<ClubMenuView, Stage>
     {
         base.OnInit();
         Entries = [.. Ruza.Defs.Stages.GetStagesByType(StageType.Club)];
+        if (View.FriendsButton is { } friends)
+            AttachButtonListener(friends, OpenFriends);
         Subscriptions.Add<TableChangeButtonPressed>(e =>
         {
             if (e.Space == SpaceController.Space.Club)
@@ -41,6 +44,12 @@ public sealed class ClubMenuMediator : BrowsingMenuMediator<ClubMenuView, Stage>
     }
 
     protected override short UnlockRank(Stage entry) => entry.UnlockRank;
+
+    private void OpenFriends()
+    {
+        if (Selected is { } stage && Ruza.Model.Owner.Rank >= stage.UnlockRank)
+            Ruza.UI.CreatePopUp<FriendMatchPopUpMediator>().Stage = stage;
+    }
 
     protected override void ShowFee(Stage entry) => View.BetAmountText.Text = $"{entry.EntryFee.Amount}";
 

@@ -1,4 +1,5 @@
 using Quelt.Engine.Ui.Drawing;
+using Quelt.Engine.Ui.Widgets;
 
 namespace RuzaGame.Screens.Menus;
 
@@ -7,4 +8,7 @@ public sealed class ClubMenuView : BrowsingMenuView
 {
     public Label BetAmountText { get; set; } = null!;
     public Label OnlineAmountText { get; set; } = null!;
+
+    /// <summary>The count of friends, which opens the list of them to pick one.</summary>
+    public Button? FriendsButton { get; set; }
 }
