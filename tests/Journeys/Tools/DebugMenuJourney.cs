@@ -8,7 +8,9 @@ using RuzaGame.Debug.Menu;
 using RuzaGame.Debug.Panels;
 using RuzaGame.Debug.Sandboxes;
 using RuzaGame.Debug.Sandboxes.Bot;
+using RuzaGame.Debug.Sandboxes.Intro;
 using RuzaGame.Debug.Sandboxes.Playback;
+using RuzaGame.Events.Presentation;
 using RuzaTests.Driver;
 using RuzaTests.Journeys.Steps;
 using RuzaTests.Journeys.Support;
@@ -51,6 +53,7 @@ public class DebugMenuJourney
         await game.Do(WatchTheBot);
         await game.Do(WatchTheFixedShot);
         await game.Do(DebugTheBotsShots);
+        await game.Do(WatchTheIntro);
         await game.Do(GoBackToTheGame);
         Assert.Empty(await game.Ask(player => player.Errors));
     }
@@ -108,6 +111,22 @@ public class DebugMenuJourney
         await player.WaitUntil(() => Whereabouts.Table != before, TimeSpan.FromSeconds(20));
         await player.Watch(2);
         await player.Photograph("sandbox-05-bot-debugging-shot");
+    }
+
+    private static async Task WatchTheIntro(Player player)
+    {
+        await EnterSandbox(player, SandboxScenes.Intro);
+        await player.WaitUntil(() => State is IntroSandboxStateCtrl, TimeSpan.FromSeconds(60));
+        var finished = false;
+        Ruza.Observer.AddListener<IntroAnimationFinishedEvent>(_ => finished = true);
+        await player.WaitForText("You break");
+        await player.Photograph("sandbox-06-intro-bubble");
+        var intro = (IntroSandboxStateCtrl)State!;
+        var cueBall = intro.Table!.BallTransforms[0].LocalPosition;
+        await player.WaitUntil(() => intro.Table.BallTransforms[0].LocalPosition != cueBall);
+        await player.Watch(1);
+        await player.Photograph("sandbox-07-intro-break");
+        await player.WaitUntil(() => finished, TimeSpan.FromSeconds(20));
     }
 
     private static async Task GoBackToTheGame(Player player)

@@ -105,6 +105,7 @@ internal static class DebugPanelTemplates
             ("The bot plays on its own", SandboxScenes.Bot),
             ("A fixed shot, played back", SandboxScenes.Playback),
             ("Set up and debug the bot's shots", SandboxScenes.AiDebug),
+            ("The intro's break", SandboxScenes.Intro),
             ("Back to the game", GameLoader.GameScene),
         ];
         var buttons = scenes

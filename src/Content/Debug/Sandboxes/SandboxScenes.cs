@@ -6,6 +6,7 @@ using RuzaContent.Scenes;
 using RuzaGame.Ai.Sandbox;
 using RuzaGame.Debug.Sandboxes;
 using RuzaGame.Debug.Sandboxes.Bot;
+using RuzaGame.Debug.Sandboxes.Intro;
 using RuzaGame.Debug.Sandboxes.Playback;
 using Scene = Quelt.Engine.Scenes.Scene;
 
@@ -20,6 +21,7 @@ internal static class SandboxScenes
         Register(RuzaGame.Debug.Sandboxes.SandboxScenes.Bot, new AITestStarter());
         Register(RuzaGame.Debug.Sandboxes.SandboxScenes.Playback, new PlaybackTestStarter());
         Scene.Register(RuzaGame.Debug.Sandboxes.SandboxScenes.AiDebug, AiDebug);
+        Register(RuzaGame.Debug.Sandboxes.SandboxScenes.Intro, new IntroTestStarter());
     }
 
     /// <summary>The stage, whose layers the debug overlay is told of.</summary>

@@ -1,0 +1,6 @@
+namespace RuzaGame.Debug.Sandboxes.Intro;
+
+public interface IIntroGui
+{
+    void Destroy();
+}
