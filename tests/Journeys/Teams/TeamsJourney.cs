@@ -1,4 +1,5 @@
 using RuzaGame;
+using RuzaGame.Screens.Teams.Badges;
 using RuzaGame.Screens.Teams.Chat;
 using RuzaGame.Screens.Teams.Management;
 using RuzaGame.Screens.Teams.Profile;
@@ -14,6 +15,7 @@ public sealed class TeamsJourney
 {
     private const string TeamName = "Cue Crew";
     private const int FoundingPrice = 500;
+    private const int BadgePrice = 500;
 
     private const string Greeting = "Welcome aboard!";
     private const string Answer = "Thanks, glad to be here.";
@@ -45,6 +47,10 @@ public sealed class TeamsJourney
         await founder.Do(Hear, Answer);
         await founder.Do(player => player.Photograph("team-chat"));
         await founder.Do(EditTheTeam);
+        var coins = (await venue.AccountOf(founder)).Coins;
+        await founder.Do(BuyABadge);
+        Assert.Equal(coins - BadgePrice, (await venue.AccountOf(founder)).Coins);
+        Assert.Equal(1, (await venue.AccountOf(member)).User.TeamBadgeID);
         await member.Do(SeeTheTeamProfile);
         foreach (var game in new[] { founder, member })
             await game.Do(TroubleSteps.HaveLoggedNoError);
@@ -133,6 +139,26 @@ public sealed class TeamsJourney
         await player.Click("SubmitButton");
         await player.WaitFor<TeamStatsTabMediator>();
         await player.WaitForText(NewDescription);
+    }
+
+    /// <summary>Buys the first badge on sale and wears it; the server takes its price.</summary>
+    private static async Task BuyABadge(Player player)
+    {
+        await player.Click("ButtonEdit");
+        await player.Click("TeamBadgeButton");
+        await player.WaitFor<BadgeSelectionPopUpMediator>();
+        var badge = Ruza.Defs.BadgeSettingsDef.BadgeDefinitions[0];
+        await player.WaitUntil(() => player.Find("BadgeItem") is not null);
+        var item = player
+            .Find("Badges")!
+            .GetComponentsInChildren<BadgeItemMediator>()
+            .First(item => item.BadgeDefinition?.ID == badge.ID);
+        await player.Click(item.UI);
+        await player.Click("BuyButton");
+        await player.WaitUntil(() => Ruza.Model.Owner.TeamBadgeID == badge.ID);
+        await player.Watch(1);
+        await player.Photograph("team-badges");
+        await player.Click("ButtonBack");
     }
 
     private static async Task SeeTheTeamProfile(Player player)

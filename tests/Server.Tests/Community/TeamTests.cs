@@ -146,6 +146,27 @@ public class TeamTests : PlayTest
         );
     }
 
+    [Fact]
+    public async Task Only_the_captain_buys_a_badge_which_the_whole_team_then_wears()
+    {
+        var captain = await NewPlayer();
+        var team = await captain.Client.Call<TeamDetail>("Team.CreateTeam", Draft("Badgers"));
+        var member = await NewPlayer();
+        await member.Client.Call<TeamDetail>("Team.Join", team.TeamID, null);
+
+        Assert.Equal(GameErrorCodes.TEAM_LOW_PRIVILEGES, (await member.Client.Refusal("Team.BuyBadge", 1)).Code);
+        Assert.Equal(GameErrorCodes.TEAM_BADGE_NOT_FOUND, (await captain.Client.Refusal("Team.BuyBadge", 999)).Code);
+        Assert.Equal(GameErrorCodes.TEAM_LOW_TROPHIES, (await captain.Client.Refusal("Team.BuyBadge", 7)).Code);
+        var bought = await captain.Client.Call<Team>("Team.BuyBadge", 1);
+        Assert.Equal((1, 1), (Assert.Single(bought.BadgeIDs), bought.SelectedBadgeID));
+        Assert.Equal(StartingCoins - FoundingPrice - 500, AccountOf(captain).Coins);
+        Assert.Equal(1, AccountOf(member).User.TeamBadgeID);
+        await captain.Client.Refusal("Team.BuyBadge", 1);
+
+        Assert.Equal(0, (await captain.Client.Call<Team>("Team.SelectBadge", 0)).SelectedBadgeID);
+        await captain.Client.Refusal("Team.SelectBadge", 2);
+    }
+
     private static Team Draft(string name, TeamTypes type = TeamTypes.Open) =>
         new()
         {

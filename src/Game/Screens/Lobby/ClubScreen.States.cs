@@ -14,6 +14,7 @@ using RuzaGame.Screens.Shop;
 using RuzaGame.Screens.Shop.Bundles;
 using RuzaGame.Screens.Shop.Offers;
 using RuzaGame.Screens.Stages;
+using RuzaGame.Screens.Teams.Badges;
 using RuzaGame.Screens.Teams.Management;
 using RuzaGame.Screens.Teams.Profile;
 using RuzaGame.Screens.Winners;
@@ -96,6 +97,12 @@ public sealed partial class ClubScreen
             or ClubMenuState.Inbox
             or ClubMenuState.Settings:
                 ShowProfile(state);
+                break;
+            case ClubMenuState.TeamBadgeShop:
+                ShowTopBar(MoneyOnly);
+                var badges = ShowPopUp<BadgeSelectionPopUpMediator>();
+                if (currentState != ClubMenuState.TeamBadgeShop)
+                    badges.Reset();
                 break;
             case ClubMenuState.TeamSearch or ClubMenuState.TeamCreate:
                 ShowTeamManagement(state);

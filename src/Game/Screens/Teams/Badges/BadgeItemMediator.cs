@@ -1,0 +1,90 @@
+using System.Globalization;
+using Quelt.Engine.Ui;
+using Quelt.GameLib.Contents;
+using RuzaGame.Common.Maths;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Ui.Mediators;
+
+namespace RuzaGame.Screens.Teams.Badges;
+
+/// <summary>One badge of the shop: open, selected, or locked for whoever is not the captain or lacks the trophies.</summary>
+public sealed class BadgeItemMediator : BaseMediator<BadgeItemView>
+{
+    private bool isOwnedItem;
+    private bool locked;
+    private bool selected;
+
+    public BadgeDefinition? BadgeDefinition { get; private set; }
+
+    public bool Selected
+    {
+        get => selected;
+        set
+        {
+            selected = value;
+            View.TextSelected.Active = View.BgSelected.Active = value;
+            View.BgDefault.Active = !value;
+            if (BadgeDefinition is { ID: not BadgeRows.DEFAULT_BADGE_ID })
+                View.Button.Interactable = !value;
+        }
+    }
+
+    /// <summary>Whether a badge is locked for the player: only a captain buys, and only what the trophies unlock.</summary>
+    public static bool IsLocked(
+        BadgeDefinition badge,
+        bool owned,
+        bool captain,
+        int teamTrophies,
+        int unlockTrophies
+    ) => badge.ID != BadgeRows.DEFAULT_BADGE_ID && (!captain || (teamTrophies < unlockTrophies && !owned));
+
+    public void SetBadge(BadgeDefinition definition, bool owned)
+    {
+        BadgeDefinition = definition;
+        Selected = false;
+        View.TeamBadge.Reset();
+        isOwnedItem = owned;
+        locked = IsLocked(
+            definition,
+            owned,
+            Ruza.Teams.IsOwnerTeamCaptain(),
+            Ruza.Teams.OwnerTeamSettings.OwnerTeamRankPoints,
+            UnlockTrophies(definition)
+        );
+        View.BadgeLockedFrame.Active = locked;
+        View.BadgeUnlockedFrame.Active = !locked;
+        View.TeamBadge.SetTeamBadgeByDefinition(definition, locked);
+    }
+
+    public void ShowShopAnim() => View.ShopItemAnimator.SetTrigger("purchased");
+
+    protected override void OnInit()
+    {
+        base.OnInit();
+        AttachButtonListener(View.Button, Pressed);
+    }
+
+    private static int UnlockTrophies(BadgeDefinition badge) =>
+        Ruza.Defs.BadgeSettingsDef.GetBadgeGroupDefinition(badge.Group)?.UnlockTrophies ?? 0;
+
+    private void Pressed()
+    {
+        if (BadgeDefinition is not { } badge)
+            return;
+
+        if (selected)
+            ToolTip("Tooltips/TeamBadge/Default", null);
+        else if (!locked)
+            Ruza.Observer.FireEvent(new TeamBadgeItemPressedEvent(this));
+        else
+            ToolTip(
+                "Tooltips/TeamBadge/Locked",
+                new() { ["trophies"] = UnlockTrophies(badge).ToString(CultureInfo.InvariantCulture) }
+            );
+    }
+
+    private void ToolTip(string key, Dictionary<string, string>? values) =>
+        Ruza.Observer.FireEvent(
+            new ShowToolTipEvent(View.TeamBadge.SceneObject.RectTransform, Direction.Down, key, values)
+        );
+}
