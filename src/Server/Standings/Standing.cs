@@ -39,13 +39,16 @@ public static class Standing
                 .Select((user, index) => new PlayerRankings(user, index + 1, PointsOf(user, type))),
         ];
 
-    /// <summary>Each team by the sum of its members' trophies. Its country is where most of them come from.</summary>
-    public static List<TeamRankings> Teams(IEnumerable<GameUser> field, LeaderboardType type) =>
+    /// <summary>Each team by the sum of its members' trophies, as <paramref name="find"/> knows it now.</summary>
+    /// <remarks>A team that is gone keeps the name and badge that its members last had, and the country of most.</remarks>
+    public static List<TeamRankings> Teams(IEnumerable<GameUser> field, LeaderboardType type, Func<long, Team?> find) =>
         [
             .. field
                 .Where(user => user.TeamID != 0)
                 .GroupBy(user => user.TeamID)
-                .Select(members => (Team: TeamOf(members.ToList()), Points: members.Sum(user => PointsOf(user, type))))
+                .Select(members =>
+                    (Team: find(members.Key) ?? TeamOf([.. members]), Points: members.Sum(user => PointsOf(user, type)))
+                )
                 .Where(team => team.Points > 0)
                 .OrderByDescending(team => team.Points)
                 .ThenBy(team => team.Team.TeamID)

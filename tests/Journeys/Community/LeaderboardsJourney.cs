@@ -31,6 +31,7 @@ public sealed class LeaderboardsJourney
         Assert.Equal([nicks[2], nicks[0], nicks[1]], await ann.Ask(player => BoardSteps.ShowBoard(player, "World")));
         await ann.Do(BoardSteps.SeeTheSeasonRunOut);
         await ann.Do(player => player.Photograph("leaderboards-world"));
+        await ann.Do(BoardSteps.SeeTheTeamsBoardAskForATeam);
 
         Assert.Equal((await venue.AccountOf(games[2])).ID, await ann.Ask(BoardSteps.OpenTheLeadersProfile));
         await ann.Do(TroubleSteps.HaveLoggedNoError);

@@ -4,6 +4,7 @@ using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Standings;
 using RuzaGame.Screens.Leaderboards;
 using RuzaGame.Screens.Leaderboards.Items;
+using RuzaGame.Screens.Leaderboards.Messages;
 using RuzaGame.Screens.Leaderboards.Tabs;
 using RuzaGame.Screens.Winners;
 using RuzaTests.Driver;
@@ -66,6 +67,16 @@ public static class BoardSteps
         await player.WaitUntil(() => countdown.SceneObject.ActiveInHierarchy && countdown.ShownText.Length > 0);
         var first = countdown.ShownText;
         await player.WaitUntil(() => countdown.ShownText != first);
+    }
+
+    /// <summary>The team's tab of a player without a team asks for none and leads to founding or finding one.</summary>
+    public static async Task SeeTheTeamsBoardAskForATeam(Player player)
+    {
+        await player.Click("Team");
+        await player.WaitFor<NoTeamMessageMediator>();
+        await player.PointOf("JoinTeamButton");
+        Assert.False(OpenTab().View.HeaderGroup.Active);
+        await player.Click("World");
     }
 
     /// <summary>Presses the top row.</summary>

@@ -6,6 +6,7 @@ using RuzaServer.Accounts;
 using RuzaServer.Calls;
 using RuzaServer.Social;
 using RuzaServer.Standings;
+using RuzaServer.Teams;
 
 namespace RuzaServer.Services.Community;
 
@@ -18,7 +19,8 @@ public sealed class LeaderboardService(
     AccountStore accounts,
     SeasonOffice seasons,
     SeasonArchive archive,
-    Friendships friends
+    Friendships friends,
+    TeamStore teams
 )
 {
     /// <summary>The longest board that is sent.</summary>
@@ -43,7 +45,8 @@ public sealed class LeaderboardService(
         var (asker, everyone) = FieldFor(call, context);
         var rows = Standing.Teams(
             Standing.FieldOf(context.Type, asker, everyone, friends.Of(asker.UserID)),
-            context.Type
+            context.Type,
+            teams.Find
         );
         return Page(rows, rows.Find(row => row.TeamID == asker.TeamID && asker.TeamID != 0), context);
     }
