@@ -5,6 +5,7 @@ using Quelt.Multiplayer.Users.Inbox;
 using RuzaGame.Common.Maths;
 using RuzaGame.Managers.Messages;
 using RuzaGame.Screens.Teams.Chat;
+using RuzaGame.Screens.Teams.Invitations;
 using RuzaGame.Screens.Teams.Management;
 using RuzaGame.Screens.Teams.Profile;
 
@@ -88,5 +89,15 @@ public class TeamRulesTests
 
         static IEnumerable<(LeaderboardType, int)> Rows(SeasonOverTeamMessageData data) =>
             TeamChatSeasonMessageMediator.Winners(data).Select(row => (row.LeaderboardType, row.Seed));
+    }
+
+    [Theory]
+    [InlineData(256, 256, false)]
+    [InlineData(257, 256, true)]
+    [InlineData(0, 0, false)]
+    public void An_invitation_note_over_the_limit_ends_in_an_ellipsis(int length, int shown, bool ellipsis)
+    {
+        var note = TeamInvitePopUpMediator.Shortened(new string('a', length));
+        Assert.Equal((shown, ellipsis), (note.Length, note.EndsWith("...", StringComparison.Ordinal)));
     }
 }
