@@ -1,3 +1,6 @@
+using Quelt.Engine.Animation;
+using Quelt.Engine.Animation.Clips;
+using Quelt.Engine.Animation.States;
 using Quelt.Engine.Maths;
 using Quelt.Engine.Scenes;
 using Quelt.Engine.Textures;
@@ -29,6 +32,8 @@ internal static class WorkshopTemplates
         (view.AimNumber, view.AimImage, var aim) = ShopParts.Stat("Aim");
         (view.SpinNumber, view.SpinImage, var spin) = ShopParts.Stat("Spin");
         (view.ScoreBoostNumber, view.ScoreboostImage, var boost) = ShopParts.Stat("ScoreBoost");
+        foreach (var stat in (SceneObject[])[power, spin, boost, aim])
+            view.StatsAnimators.Add(stat.Animated(Flash("Bar")).Require<Animator>());
         var panel = Kit.Column(
                 "Workshop",
                 Kit.Box(
@@ -92,7 +97,10 @@ internal static class WorkshopTemplates
             .Size(ConfirmationTemplates.PanelWidth, ConfirmationTemplates.PanelHeight)
             .Ground(Surfaces.Card)
             .Pad((20, 16))
+            .Animated(Flash("Cue"))
+            .As(out Animator animator)
             .With(view);
+        view.PanelAnimator = animator;
 
         (view.TitleText, view.InfoButton, view.Cue, view.SelectButton) = (title, info, model, select);
         (view.UpgradeCount, view.UpgradeMaxCount, view.RepairCount) = (upgrades, most, repairs);
@@ -101,6 +109,16 @@ internal static class WorkshopTemplates
         (view.SellButton, view.PriceSellText, view.SellPriceImage, view.SellPriceBackground) = sell;
         return new RepairUpgradeCuePopUpMediator { ViewTemplate = panel };
     }
+
+    /// <summary>What an upgrade or a repair does to a part: it swells, or shakes itself straight, then waits for the reset.</summary>
+    private static AnimatorController Flash(string part) =>
+        new AnimatorController()
+            .State("Idle")
+            .State("Upgraded", new Clip(0.8f).Scale(part, [1, 1.15f, 1], Ease.OutBack))
+            .State("Repaired", new Clip(0.6f).Scale(part, [1, 0.9f, 1.1f, 1], Ease.InOutSine))
+            .On(RepairUpgradeCuePopUpView.IS_UPGRADED, "Upgraded")
+            .On(RepairUpgradeCuePopUpView.IS_REPAIRED, "Repaired")
+            .On(RepairUpgradeCuePopUpView.RESET, "Idle");
 
     /// <summary>A button over its price.</summary>
     private static SceneObject Action(
