@@ -75,7 +75,7 @@ internal static class DartsTemplates
                 Kit.Icon("Hand", Symbols.Swipe, 64).Rotated(60),
                 Kit.Panel("Bubble", Kit.Strong("Text", Texts + "Throw")).Pad((16, 8))
             )
-            .At(Anchor.Bottom, 0, 110)
+            .At(Anchor.Bottom, 270, 40)
             .Untouchable()
             .Hidden();
 

@@ -237,7 +237,7 @@ internal static class DartsScene
             Shapes.Cylinder(0.045f, 0.5f, 10).Rotated(90, 0, 0).Moved(0, 0, 0.08f).Baked(0x2b2f4a),
             Shapes.Box((0.015f, 0.26f, 0.42f)).Moved(0, 0.13f, 0.5f).Paired3().Baked(0xf0564a)
         );
-        var dart = new SceneObject("Dart").Holding(body.Scaled(2.2f)).Placed((25, 6, 0));
+        var dart = new SceneObject("Dart").Holding(body.Scaled(1.6f)).Placed((25, 6, 0));
         view = new DartView { DartTransform = dart, DartShapeTransform = body };
         return dart.With(view);
     }
