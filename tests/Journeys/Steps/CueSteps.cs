@@ -41,9 +41,15 @@ public static class CueSteps
         var watch = new Subscriptions().Add<AimDirectionChangedEvent>(e => shown = -e.DirFromBall);
         var arm = (Screen.Size / 2 + (1, 1) - CueBall).Normalized * Reach;
         await player.PressAt(CueBall + arm);
+        // How far the cue turns for each degree of the pointer: less while it points at a ball. Learnt from each move,
+        // so that a fine aim takes a few frames rather than dozens, which a busy machine would make seconds.
+        var (gain, lastTurn, lastError) = (1f, 0f, 0f);
         while (IsMyTurn && Error() is var degrees && Math.Abs(degrees) > CloseEnoughDegrees)
         {
-            var (sin, cos) = float.SinCos(float.DegreesToRadians(Math.Clamp(degrees, -30, 30)));
+            if (lastTurn != 0 && (lastError - degrees) / lastTurn is > 0.05f and < 2 and var response)
+                gain = response;
+            (lastTurn, lastError) = (Math.Clamp(degrees / gain, -30, 30), degrees);
+            var (sin, cos) = float.SinCos(float.DegreesToRadians(lastTurn));
             arm = (arm.X * cos - arm.Y * sin, arm.X * sin + arm.Y * cos);
             await player.MoveTo(CueBall + arm);
             await player.Frames();
