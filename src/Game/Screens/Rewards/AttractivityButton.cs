@@ -100,7 +100,7 @@ public sealed class AttractivityButton : QueltComponent
         UpdateState(Ruza.Model.FreeSpinState);
         subscriptions.Add<FreeSpinStateUpdateEvent>(e => UpdateState(e.State));
         subscriptions.Add<FreeSpinCollectedEvent>(_ => HandleFreeSpinCollected());
-        Ruza.Controller.FrameUpdateController.EveryNthFrame("AttractivityButton.UpdateTime", UpdateFrames, UpdateTime);
+        Ruza.Controller?.FrameUpdateController.EveryNthFrame("AttractivityButton.UpdateTime", UpdateFrames, UpdateTime);
     }
 
     protected override void OnDestroy()
