@@ -93,7 +93,10 @@ public abstract class AbstractMinigameScreen : AbstractViewScreen
                 new TransferMoneyEvent(new Money(-e.Amount, CurrencyType.Cash), EntryPaymentAnimDuration, PaymentTarget)
             );
         else
+        {
             Ruza.Observer.FireEvent(new TransferStarsEvent(-e.Amount, EntryPaymentAnimDuration, PaymentTarget));
+            LeftBarMed?.Stars -= e.Amount;
+        }
     }
 
     private static void HandleOfferQuickPackage(OfferQuickPackageEvent e) =>
