@@ -1,5 +1,6 @@
 using Quelt.Engine.Scenes.Cloning;
 using Quelt.GameLib.Stages;
+using RuzaGame.App.Club;
 using RuzaGame.App.PreMatch;
 using RuzaGame.Events.Bus;
 using RuzaGame.Events.Presentation;
@@ -33,7 +34,13 @@ public sealed class FriendMatchPopUpMediator : PopUpMediator<FriendMatchView>
             .Add<FriendsUpdatedEvent>(e => View.ShowFriends(e.Friends))
             .Add<RelatedUserStateChangedEvent>(_ => View.ShowFriends(Ruza.Model.Owner.Friends))
             .Add<FriendButtonPressedEvent>(_ => Play(PreMatchEntry.FriendlyMatch))
-            .Add<RandomOpponentButtonPressedEvent>(_ => Play(PreMatchEntry.Tour));
+            .Add<RandomOpponentButtonPressedEvent>(_ => Play(PreMatchEntry.Tour))
+            .Add<ClubViewStateChangedEvent>(e =>
+            {
+                // The list belongs to a club table: it must not stay over the tour or the shop.
+                if (e.NewState != ClubMenuState.Club)
+                    Destroy();
+            });
     }
 
     protected override void DoDestroy()
