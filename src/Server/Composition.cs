@@ -1,4 +1,5 @@
 using Microsoft.Extensions.DependencyInjection;
+using Quelt.GameLib.Contents;
 using RuzaServer.Accounts;
 using RuzaServer.Calls;
 using RuzaServer.Contents;
@@ -65,6 +66,10 @@ internal static class Composition
         services.AddSingleton<TeamChat>();
         services.AddSingleton<TeamInvitations>();
         services.AddSingleton<TeamOffice>();
+        services.AddSingleton(provider => new TeamRewardWeek(
+            provider.GetRequiredService<ContentLibrary>()["teamReward"].Read<TeamRewardDefinition>(),
+            options.Time
+        ));
         services.AddSingleton(provider => new SeasonCalendar(provider.GetRequiredService<TimeProvider>()));
         services.AddSingleton<SeasonArchive>();
         services.AddSingleton<SeasonLetters>();

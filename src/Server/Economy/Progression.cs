@@ -5,11 +5,17 @@ using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Contents.Economy;
 using RuzaServer.Accounts;
 using RuzaServer.Contents;
+using RuzaServer.Teams;
 
 namespace RuzaServer.Economy;
 
 /// <summary>What a finished match does to a player: trophies and rank, prize, stars, statistics.</summary>
-public sealed class Progression(GameCatalogue catalogue, Cashier cashier, DailyAllowances allowances)
+public sealed class Progression(
+    GameCatalogue catalogue,
+    Cashier cashier,
+    DailyAllowances allowances,
+    TeamRewardWeek week
+)
 {
     /// <summary>For an account that is being updated.</summary>
     /// <returns>The change in trophies.</returns>
@@ -27,6 +33,8 @@ public sealed class Progression(GameCatalogue catalogue, Cashier cashier, DailyA
         var trophies = isArena ? AwardTrophies(account, won) : 0;
         if (won && (!isArena || allowances.TryUse(account, Allowance.Prize)))
             cashier.Pay(account, PrizeOf(player, stage), RuzaAction.ID_WIN);
+        if (won)
+            week.CountWin(account);
         if (won && isArena)
             user.TourRewardProgress = (short)Math.Min(user.TourRewardProgress + 1, catalogue.Tuning.TourRewardWins);
 

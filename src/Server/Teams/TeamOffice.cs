@@ -19,7 +19,8 @@ public sealed class TeamOffice(
     AccountStore accounts,
     TeamStore teams,
     TeamChat chat,
-    SessionRegistry sessions
+    SessionRegistry sessions,
+    TeamRewardWeek week
 )
 {
     /// <summary>The most players that a team holds, its captain included.</summary>
@@ -37,8 +38,10 @@ public sealed class TeamOffice(
         var members = new Collection<TeamMember>();
         foreach (var id in team.All())
         {
-            if (accounts.FindPublic(id) is { } user)
-                members.Add(new TeamMember(user, team.RankOf(id) ?? TeamMemberRanks.Member));
+            if (accounts.Find(id) is not { } account || accounts.FindPublic(id) is not { } user)
+                continue;
+            user.TeamRewardWins = week.WinsOf(account);
+            members.Add(new TeamMember(user, team.RankOf(id) ?? TeamMemberRanks.Member));
         }
 
         var points = members.Sum(member => member.RankPoints);
@@ -49,6 +52,7 @@ public sealed class TeamOffice(
             teams.Write(team);
         }
 
+        team.RewardWins = members.Sum(member => member.TeamRewardWins);
         var detail = new TeamDetail(team, members)
         {
             WorldPosition = teams.PositionOf(team),

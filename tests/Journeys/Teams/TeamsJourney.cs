@@ -52,6 +52,7 @@ public sealed class TeamsJourney
         Assert.Equal(coins - BadgePrice, (await venue.AccountOf(founder)).Coins);
         Assert.Equal(1, (await venue.AccountOf(member)).User.TeamBadgeID);
         await member.Do(SeeTheTeamProfile);
+        await member.Do(SeeTheTeamReward);
         foreach (var game in new[] { founder, member })
             await game.Do(TroubleSteps.HaveLoggedNoError);
     }
@@ -159,6 +160,15 @@ public sealed class TeamsJourney
         await player.Watch(1);
         await player.Photograph("team-badges");
         await player.Click("ButtonBack");
+    }
+
+    private static async Task SeeTheTeamReward(Player player)
+    {
+        await player.Click("ButtonReward");
+        await player.WaitFor<TeamRewardTabMediator>();
+        await player.WaitFor("TeamRewardPlayerItem");
+        await player.Watch(1);
+        await player.Photograph("team-reward");
     }
 
     private static async Task SeeTheTeamProfile(Player player)

@@ -6,6 +6,7 @@ using Quelt.GameLib.Teams;
 using Quelt.Multiplayer.Records;
 using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Users.Inbox;
+using RuzaServer.Teams;
 using RuzaTests.ServerTests.Play;
 
 namespace RuzaTests.ServerTests.Community;
@@ -165,6 +166,47 @@ public class TeamTests : PlayTest
 
         Assert.Equal(0, (await captain.Client.Call<Team>("Team.SelectBadge", 0)).SelectedBadgeID);
         await captain.Client.Refusal("Team.SelectBadge", 2);
+    }
+
+    [Fact]
+    public async Task The_weeks_wins_add_up_across_the_team_and_each_member_collects_the_prize_once()
+    {
+        var week = Server.Get<TeamRewardWeek>();
+        Time.SetUtcNow(week.WeekStart.AddDays(7).AddHours(1));
+        var captain = await NewPlayer();
+        var team = await captain.Client.Call<TeamDetail>("Team.CreateTeam", Draft("Winners"));
+        var member = await NewPlayer();
+        await member.Client.Call<TeamDetail>("Team.Join", team.TeamID, null);
+        Assert.Equal(
+            TeamRewardState.InProgress,
+            (await captain.Client.Call<TeamRewardResult>("TeamReward.GetState")).State
+        );
+
+        foreach (var (player, wins) in new[] { (captain, 6), (member, 4) })
+            for (var win = 0; win < wins; win++)
+                Change(player, week.CountWin);
+        Assert.Equal(10, (await member.Client.Call<TeamDetail>("Team.GetTeamDetail", team.TeamID)).RewardWins);
+        await captain.Client.Refusal("TeamReward.Collect");
+
+        Time.SetUtcNow(week.WeekEnd.AddMinutes(1));
+        Change(captain, week.CountWin);
+        var cash = AccountOf(member).Cash;
+        Assert.Equal(
+            TeamRewardState.FinishedCanCollect,
+            (await member.Client.Call<TeamRewardResult>("TeamReward.GetState")).State
+        );
+        Assert.Equal(
+            TeamRewardState.FinishedAlreadyCollected,
+            (await member.Client.Call<TeamRewardResult>("TeamReward.Collect")).State
+        );
+        Assert.Equal(cash + 5, AccountOf(member).Cash);
+        Assert.Equal(
+            GameErrorCodes.TEAM_REWARD_ALREADY_COLLECTED,
+            (await member.Client.Refusal("TeamReward.Collect")).Code
+        );
+
+        Time.SetUtcNow(week.WeekStart.AddDays(7).AddMinutes(1));
+        Assert.Equal(0, (await member.Client.Call<TeamDetail>("Team.GetTeamDetail", team.TeamID)).RewardWins);
     }
 
     private static Team Draft(string name, TeamTypes type = TeamTypes.Open) =>

@@ -29,6 +29,7 @@ public static class Destinations
         ClubMenuState.TeamProfile,
         ClubMenuState.TeamChat,
         ClubMenuState.TeamEdit,
+        ClubMenuState.TeamReward,
         ClubMenuState.TeamBadgeShop,
         ClubMenuState.Leaderboards,
         ClubMenuState.CashShop,

@@ -23,7 +23,7 @@ internal static class TeamProfileTemplates
             [
                 Kit.Layer("Stats").With(TeamStatsTemplates.Tab()),
                 Kit.Layer("Chat").With(TeamChatTemplates.Tab()),
-                null!,
+                Kit.Layer("Reward").With(TeamRewardTemplates.Tab()),
                 Kit.Layer("Edit").With(new TeamEditTabMediator { ViewTemplate = TeamForms.Edit(Texts + "EditTab/") }),
             ],
             ViewTemplate = TeamFrames

@@ -1,0 +1,175 @@
+using Quelt.Engine.Maths;
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Ui.Authoring;
+using Quelt.Engine.Ui.Drawing;
+using Quelt.Engine.Ui.Widgets;
+using Quelt.Sdk.Resources.Texts;
+using RuzaContent.Catalogue;
+using RuzaContent.Design;
+using RuzaContent.Design.Art;
+using RuzaGame.Screens.Teams.Profile;
+
+namespace RuzaContent.Screens.Teams.Profile;
+
+/// <summary>The week's team reward: the countdown, the progress or the outcome, and each member's wins.</summary>
+internal static class TeamRewardTemplates
+{
+    private const string Texts = TeamProfileTemplates.Texts + "TeamReward/";
+
+    public static TeamRewardTabMediator Tab()
+    {
+        var progress = Kit.Column(
+                "ProgressGroup",
+                Kit.Row(
+                        "Goal",
+                        Kit.Strong("LevelLabel", Texts + "Level"),
+                        Kit.Number("RewardLevel", "1/3").Colored(Palette.Gold).As(out Label level),
+                        Kit.Spring(),
+                        Kit.Amount("Cash", Icons.Cash, "0").As("Value", out Label cash),
+                        Kit.Amount("Stars", Icons.Star, "0").As("Value", out Label stars)
+                    )
+                    .Gap(10)
+                    .FillWidth(),
+                Kit.Row(
+                        "Wins",
+                        Kit.Number("TotalTeamWinsText", "0").FontSize(TypeSize.Heading).As(out Label wins),
+                        Kit.Bar("TotalTeamWinsSlider").Size(420, 18).As(out Slider slider),
+                        Kit.Number("NextTeamWinsGoal", "10").FontSize(TypeSize.Heading).As(out Label goal),
+                        Kit.Caption("WinsLabel", Texts + "Wins").Colored(Palette.Secondary)
+                    )
+                    .Gap(12)
+            )
+            .Gap(10)
+            .FillWidth();
+        var finished = Kit.Row(
+                "FinishedGroup",
+                Kit.Icon("CollectibleTeamRewardIcon", Icons.Chest, 72).As(out Image chest),
+                Kit.Column(
+                        "Outcome",
+                        Kit.Row(
+                                "Won",
+                                Kit.Number("CollectibleTotalTeamWinsText", "0")
+                                    .FontSize(TypeSize.Heading)
+                                    .As(out Label totalWins),
+                                Kit.Caption("WinsLabel", Texts + "Wins").Colored(Palette.Secondary)
+                            )
+                            .Gap(8),
+                        Kit.Row(
+                                "Prize",
+                                Kit.Amount("Cash", Icons.Cash, "0").As("Value", out Label prizeCash),
+                                Kit.Amount("Stars", Icons.Star, "0").As("Value", out Label prizeStars)
+                            )
+                            .Gap(16)
+                    )
+                    .Align(Anchor.Left)
+                    .FillWidth(),
+                Kit.Button("CollectButton", Tone.Reward, Texts + "Collect").Hidden().As(out Button collect),
+                Kit.Strong("CollectedText", Texts + "Collected")
+                    .Colored(Palette.Green)
+                    .Hidden()
+                    .As(out LocalizableText collected)
+            )
+            .Gap(16)
+            .FillWidth()
+            .Hidden();
+        var content = Kit.Column(
+                "ContentParentGroup",
+                Kit.Row(
+                        "Countdown",
+                        Kit.Heading("Title", Texts + "Title"),
+                        Kit.IconButton("InfoButton", Symbols.Info, Tone.Quiet, 40).As(out Button info),
+                        Kit.Spring(),
+                        Kit.Caption("TimerLabel", "Common/Time/EndsInLabel")
+                            .Colored(Palette.Secondary)
+                            .As(out LocalizableText timerLabel),
+                        Kit.Strong("Timer", "Common/Time/Countdown")
+                            .Colored(Palette.Gold)
+                            .Hidden()
+                            .As(out LocalizableText timer)
+                    )
+                    .Gap(10)
+                    .FillWidth(),
+                Kit.Column(
+                        "Challenge",
+                        progress.As(out SceneObject progressGroup),
+                        finished.As(out SceneObject finishedGroup)
+                    )
+                    .Pad(16)
+                    .FillWidth()
+                    .Ground(Surfaces.Well),
+                Kit.Heading("MembersTitle", Texts + "Members").Align(Anchor.Left),
+                Kit.ScrollList("Members").FillWidth().FillHeight().As("Content", out SceneObject members)
+            )
+            .Gap(12)
+            .Stretch((20, 20, 20, 16))
+            .Hidden()
+            .As(out SceneObject contentGroup);
+        return new()
+        {
+            ViewTemplate = Kit.Layer(
+                    "RewardTab",
+                    content,
+                    Kit.Spinner("WaitingAnim").At(Anchor.Center).As(out SceneObject waiting)
+                )
+                .With(
+                    new TeamRewardTabView
+                    {
+                        WaitingAnim = waiting,
+                        ContentParentGroup = contentGroup,
+                        TimerLabel = timerLabel,
+                        TeamMembersGroup = members,
+                        TotalTeamWinsText = wins,
+                        NextTeamWinsGoal = goal,
+                        RewardLevel = level,
+                        PrizeStars = stars,
+                        PrizeCash = cash,
+                        TotalTeamWinsSlider = slider,
+                        ProgressGroup = progressGroup,
+                        FinishedGroup = finishedGroup,
+                        Timer = timer,
+                        InfoButton = info,
+                        CollectedText = collected,
+                        CollectibleTotalTeamWinsText = totalWins,
+                        CollectiblePrizeStars = prizeStars,
+                        CollectiblePrizeCash = prizeCash,
+                        CollectButton = collect,
+                        CollectibleTeamRewardIcon = chest,
+                        EmptyTourRewardSprite = Icons.Chest,
+                        FullTourRewardSprite = Icons.Gift,
+                    }
+                ),
+        };
+    }
+
+    [Mediator(TeamRewardPlayerItemMediator.ITEM_MEDIATOR_PATH, Custom = true)]
+    private static TeamRewardPlayerItemMediator Member()
+    {
+        var row = Kit.ListRow(
+                "TeamRewardPlayerItem",
+                Kit.Number("PlayerPositionText", "1").Width(36).As(out Label position),
+                Kit.Icon("CountryFlagImage", null, 30).As(out Image flag),
+                Kit.Nick("PlayerNameText", "Player").Align(Anchor.Left).FillWidth().As(out Label nick),
+                Kit.Amount("TeamWins", Icons.Trophy, "0").Width(100).As("Value", out Label wins)
+            )
+            .Holding(
+                Kit.Shape("OwnerBackground", Surfaces.CardSelected, Color.White).Stretch().Hidden().As(out Image owner)
+            )
+            .Clickable()
+            .As(out Button button);
+        owner.Transform.SetAsFirstSibling();
+        return new()
+        {
+            ViewTemplate = row.With(
+                new TeamRewardPlayerView
+                {
+                    PlayerPositionText = position,
+                    PlayerNameText = nick,
+                    TeamWins = wins,
+                    CountryFlagImage = flag,
+                    OwnerBackground = owner,
+                    ItemButton = button,
+                }
+            ),
+        };
+    }
+}

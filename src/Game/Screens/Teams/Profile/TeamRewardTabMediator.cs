@@ -1,0 +1,213 @@
+using System.Globalization;
+using Quelt.Engine.Ui;
+using Quelt.GameLib.Contents;
+using Quelt.GameLib.Gambling;
+using Quelt.GameLib.Teams;
+using RuzaGame.Common.Maths;
+using RuzaGame.Common.Timing;
+using RuzaGame.Events.Bus;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Managers.Teams;
+using RuzaGame.Ui.Tabs;
+
+namespace RuzaGame.Screens.Teams.Profile;
+
+/// <summary>The week's team reward: its countdown, the shown team's progress or outcome, and the collect button.</summary>
+public sealed class TeamRewardTabMediator : TabMediator<TeamRewardTabView>
+{
+    public const int REFRESH_RATE = 5;
+
+    private readonly Subscriptions subscriptions = new();
+    private long displayedTeamID;
+    private TimeStampedTeamRewardResult? tsTeamRewardResult;
+    private IReadOnlyList<TeamRewardLevel> teamRewardLevels = [];
+
+    private static FrameUpdateController Frames => Ruza.Controller.FrameUpdateController;
+
+    protected override void OnInit()
+    {
+        base.OnInit();
+        teamRewardLevels = [.. Ruza.Defs.TeamReward?.Levels ?? []];
+        subscriptions.Add<UserTeamChangedEvent>(HandleUserTeamChanged);
+        subscriptions.Add<ProfileTeamSelectedEvent>(HandleProfileTeamSelected);
+        AttachButtonListener(
+            View.InfoButton,
+            () =>
+                Ruza.Observer.FireEvent(
+                    new ShowToolTipEvent(
+                        View.InfoButton.RectTransform,
+                        Direction.Right,
+                        "PopUps/TeamProfilePopUp/TeamReward/ToolTip/ChallengeInfo"
+                    )
+                )
+        );
+        AttachButtonListener(View.CollectButton, Collect);
+        ResetContent();
+    }
+
+    protected override void DoDestroy()
+    {
+        base.DoDestroy();
+        subscriptions.Clear();
+        Frames.RemoveFrameAction(HandleTimerChange);
+    }
+
+    private void ResetContent()
+    {
+        View.WaitingAnim.Active = true;
+        View.ContentParentGroup.Active = false;
+        View.CollectButton.Interactable = true;
+        View.CollectButton.SceneObject.Active = false;
+        View.CollectedText.SceneObject.Active = View.Timer.SceneObject.Active = false;
+    }
+
+    private void HandleProfileTeamSelected(ProfileTeamSelectedEvent e)
+    {
+        if (!SceneObject.ActiveInHierarchy)
+            return;
+
+        ResetContent();
+        displayedTeamID = e.TeamID;
+        Ruza.Teams.GetTeamRewardStatus(OnGetTeamRewardStatus);
+    }
+
+    private void HandleUserTeamChanged(UserTeamChangedEvent e)
+    {
+        if (displayedTeamID == 0 || (e.TeamID != displayedTeamID && e.TeamID != 0))
+            return;
+
+        ResetContent();
+        Ruza.Teams.GetTeamRewardStatus(OnGetTeamRewardStatus);
+    }
+
+    private void OnGetTeamRewardStatus(TimeStampedTeamRewardResult? ts)
+    {
+        if (Destroyed || ts?.TeamRewardResult is not { } result)
+            return;
+
+        tsTeamRewardResult = ts;
+        View.TimerLabel.Text =
+            result.State == TeamRewardState.InProgress ? "Common/Time/EndsInLabel" : "Common/Time/StartsInLabel";
+        HandleTimerChange();
+        Frames.RemoveFrameAction(HandleTimerChange);
+        Frames.EveryNthFrame("TeamRewardTabMediator.Timer", REFRESH_RATE, HandleTimerChange);
+        View.Timer.SceneObject.Active = true;
+        Ruza.Teams.GetTeamDetail(displayedTeamID, UpdateTeam);
+    }
+
+    private void HandleTimerChange()
+    {
+        if (tsTeamRewardResult is null || Destroyed)
+            return;
+
+        var left = tsTeamRewardResult.Expire - TimeUtil.CurrentServerTime;
+        if (left.TotalSeconds <= 0)
+        {
+            Frames.RemoveFrameAction(HandleTimerChange);
+            left = TimeSpan.Zero;
+            Ruza.Teams.GetTeamRewardStatus(OnGetTeamRewardStatus);
+        }
+        View.Timer.SetLocalTokenValues(TimeUtil.Tokens(left));
+    }
+
+    private void UpdateTeam(TeamDetail? detail)
+    {
+        if (Destroyed)
+            return;
+
+        if (detail is not null && SceneObject.ActiveInHierarchy)
+        {
+            displayedTeamID = detail.TeamID;
+            FillHeader(detail);
+            FillMembers(detail);
+        }
+        View.WaitingAnim.Active = false;
+        View.ContentParentGroup.Active = true;
+    }
+
+    private void FillHeader(TeamDetail detail)
+    {
+        if (teamRewardLevels.Count == 0 || tsTeamRewardResult is null)
+            return;
+
+        var state = tsTeamRewardResult.TeamRewardResult.State;
+        var inProgress = state == TeamRewardState.InProgress;
+        View.ProgressGroup.Active = inProgress;
+        View.FinishedGroup.Active = !inProgress;
+        if (inProgress)
+            ShowProgressState(detail, TeamRewardProgress.NextLevelIndex(teamRewardLevels, detail.RewardWins));
+        else
+            ShowFinishedState(detail, state, TeamRewardProgress.ReachedLevelIndex(teamRewardLevels, detail.RewardWins));
+    }
+
+    private void ShowProgressState(TeamDetail detail, int index)
+    {
+        var level = teamRewardLevels[index];
+        View.PrizeCash.Text = PrizeOf(level, PrizeType.Cash);
+        View.PrizeStars.Text = PrizeOf(level, PrizeType.Stars);
+        View.RewardLevel.Text = $"{index + 1}/{teamRewardLevels.Count}";
+        View.NextTeamWinsGoal.Text = level.Required.ToString(CultureInfo.InvariantCulture);
+        View.TotalTeamWinsText.Text = detail.RewardWins.ToString(CultureInfo.InvariantCulture);
+        View.TotalTeamWinsSlider.Value = level.Required > 0 ? (float)detail.RewardWins / level.Required : 0;
+    }
+
+    private void ShowFinishedState(TeamDetail detail, TeamRewardState state, int index)
+    {
+        var level = index >= 0 ? teamRewardLevels[index] : null;
+        var own = detail.TeamID == Ruza.Model.Owner.TeamID;
+        View.CollectButton.SceneObject.Active = own && state == TeamRewardState.FinishedCanCollect;
+        View.CollectedText.SceneObject.Active = own && state == TeamRewardState.FinishedAlreadyCollected;
+        View.CollectiblePrizeCash.Text = PrizeOf(level, PrizeType.Cash);
+        View.CollectiblePrizeStars.Text = PrizeOf(level, PrizeType.Stars);
+        View.CollectibleTotalTeamWinsText.Text = detail.RewardWins.ToString(CultureInfo.InvariantCulture);
+        View.CollectibleTeamRewardIcon.Sprite = index < 0 ? View.EmptyTourRewardSprite : View.FullTourRewardSprite;
+    }
+
+    private static string PrizeOf(TeamRewardLevel? level, PrizeType type) =>
+        (level?.Rewards.FirstOrDefault(prize => prize.PrizeType == type)?.Value ?? 0).ToString(
+            CultureInfo.InvariantCulture
+        );
+
+    private void FillMembers(TeamDetail detail)
+    {
+        foreach (var row in View.TeamMembersGroup.Transform.Children.Select(child => child.SceneObject).ToList())
+            row.Destroy();
+
+        // More wins first; among equals the player's own row.
+        var owner = Ruza.Model.Owner.UserID;
+        var members = detail
+            .MemberDetails.OrderByDescending(member => member.TeamRewardWins)
+            .ThenByDescending(member => member.UserID == owner)
+            .ToList();
+        var positions = TeamMemberRanking.Positions(members.Select(member => member.TeamRewardWins));
+        foreach (var (member, position) in members.Zip(positions))
+        {
+            var item = Ruza.UI.CreateCustomView<TeamRewardPlayerItemMediator>(
+                View.TeamMembersGroup,
+                TeamRewardPlayerItemMediator.ITEM_MEDIATOR_PATH
+            );
+            item.CreateView();
+            item.UpdatePlayer(member, position);
+        }
+    }
+
+    private void Collect()
+    {
+        View.CollectButton.Interactable = false;
+        View.WaitingAnim.Active = true;
+        Ruza.Teams.CollectTeamReward(TeamRewardCollected);
+    }
+
+    private void TeamRewardCollected(TimeStampedTeamRewardResult? e)
+    {
+        if (Destroyed)
+            return;
+
+        View.CollectButton.Interactable = e is null;
+        View.WaitingAnim.Active = false;
+        if (e is null)
+            return;
+        View.CollectButton.SceneObject.Active = false;
+        View.CollectedText.SceneObject.Active = true;
+    }
+}
