@@ -3,6 +3,7 @@ using Quelt.Engine.Animation;
 using Quelt.Engine.Renderers;
 using Quelt.Engine.Scenes;
 using Quelt.Engine.Textures;
+using Quelt.Engine.Ui.Drawing;
 using Quelt.Framework.Serialization;
 using Quelt.GameLib.Leaderboards;
 using Quelt.GameLib.Users;
@@ -115,6 +116,36 @@ public sealed class AvatarTests
         bool isMale,
         int? index
     ) => Assert.Equal(index, AvatarView.MedalIndex(new Medal { Category = category, Type = type }, isTeam, isMale));
+
+    [Theory]
+    [InlineData(RuzaAvatar.ShapeTypes.EarLeft, "Ear1")]
+    [InlineData(RuzaAvatar.ShapeTypes.Nose, null)]
+    public Task A_part_picker_lists_its_types_shapes_and_materials_once_and_reports_a_press(
+        RuzaAvatar.ShapeTypes type,
+        string? firstShape
+    ) =>
+        WithFigures(async player =>
+        {
+            var tab = Ruza.UI.CreateCustomView<AvatarsShapeTabMediator>(
+                Ruza.UI.PopUpParent,
+                "UI/PopUps/AvatarsPopUp",
+                postponedViewCreation: true
+            );
+            tab.TabIndex = (int)type;
+            tab.CreateView();
+            tab.SetEnable(true);
+            await player.Frames(1);
+            var (shapes, materials) = (tab.ShapesParent!.Transform, tab.MaterialsParent!.Transform);
+            Assert.Equal(AvatarsShapeTabMediator.GetShapesByTabIndex((int)type)?.Count ?? 0, shapes.ChildCount);
+            Assert.Equal(Ruza.Defs.AvatarViewDef.Skins.Count, materials.ChildCount);
+            if (firstShape is not null)
+                Assert.Equal(firstShape, shapes.GetChild(0).SceneObject.GetComponentInChildren<Label>()!.Text);
+
+            var chosen = new List<(string, RuzaAvatar.MaterialTypes)>();
+            tab.OnMaterialChoosen += (id, kind) => chosen.Add((id, kind));
+            materials.GetChild(0).SceneObject.GetComponentInChildren<Quelt.Engine.Ui.Widgets.Button>()!.Click();
+            Assert.Equal([(Ruza.Defs.AvatarViewDef.Skins[0].Name, (RuzaAvatar.MaterialTypes)(int)type)], chosen);
+        });
 
     private static Task WithFigures(Func<Player, Task> script) =>
         OnStage.Run(async player =>
