@@ -114,7 +114,10 @@ internal sealed class FiguresCommand : ICommand
             await player.Drag("Knob", by: (0, -330));
             await TimeFrames(player, "Match", frames);
             Console.WriteLine($"Seen in {await player.Photograph($"figures-match-rank{rank}")}");
-            Console.WriteLine($"Resident: {Environment.WorkingSet / (1024 * 1024)} MB, server included");
+            Console.WriteLine(
+                $"Resident: {Environment.WorkingSet / (1024 * 1024)} MB, server included; "
+                    + $"{GC.GetGCMemoryInfo().HeapSizeBytes / (1024 * 1024)} MB of it the managed heap"
+            );
         };
 
     private static async Task TimeFrames(Player player, string scene, int frames)
