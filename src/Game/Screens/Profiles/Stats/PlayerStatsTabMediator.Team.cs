@@ -6,6 +6,7 @@ using RuzaGame.Common.Text;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Platform.Users;
 using RuzaGame.Screens.Lobby;
+using RuzaGame.Screens.Teams.Invitations;
 using RuzaGame.Ui.Dialogs;
 
 namespace RuzaGame.Screens.Profiles.Stats;
@@ -14,7 +15,6 @@ namespace RuzaGame.Screens.Profiles.Stats;
 public sealed partial class PlayerStatsTabMediator
 {
     private readonly Dictionary<string, string> dialogTokens = [];
-    private const bool CanInvite = false;
 
     private long displayedTeamID;
     private bool hasTeam;
@@ -40,6 +40,7 @@ public sealed partial class PlayerStatsTabMediator
         AttachButtonListener(View.PromoteButton, () => Confirm(promotePopUpId, PromoteButtonHandler));
         AttachButtonListener(View.DemoteButton, () => Confirm(DialogPopUpId.TeamMemberDemote, DemoteButtonHandler));
         AttachButtonListener(View.KickButton, () => Confirm(DialogPopUpId.TeamMemberKick, KickButtonHandler));
+        AttachButtonListener(View.InviteButton, InviteButtonHandler);
 
         static void Open(ClubMenuState menu) => Ruza.Observer.FireEvent(new ClubMenuTriggeredEvent(menu));
     }
@@ -101,16 +102,13 @@ public sealed partial class PlayerStatsTabMediator
     }
 
     /// <summary>The owner may ask a player of another team, or of none, into an open team or one that they help lead.</summary>
-    /// <remarks>The button stays hidden while the game has no popup in which to write the invitation.</remarks>
     private void ShowInviteButton(TeamDetail? ownerTeam)
     {
         if (Destroyed || ownerTeam is null)
             return;
 
         View.InviteButton.SceneObject.Active =
-            CanInvite
-            && displayedTeamID != ownerTeam.TeamID
-            && (ownerTeam.Type == TeamTypes.Open || Ruza.Teams.IsOwnerSuperior());
+            displayedTeamID != ownerTeam.TeamID && (ownerTeam.Type == TeamTypes.Open || Ruza.Teams.IsOwnerSuperior());
         UpdateInviteInteractable();
     }
 
@@ -124,6 +122,9 @@ public sealed partial class PlayerStatsTabMediator
         displayedTeamID = e.TeamID;
         RefreshTeam();
     }
+
+    private void InviteButtonHandler() =>
+        Ruza.UI.CreatePopUp<TeamInvitePopUpMediator>().SetInvitedUser(displayedUserID);
 
     private void TeamButtonHandler()
     {
