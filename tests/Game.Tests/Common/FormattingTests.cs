@@ -32,4 +32,17 @@ public sealed class FormattingTests
     [InlineData(1000, 0)]
     public void A_discount_is_rounded_to_tens(long offer, int perCent) =>
         Assert.Equal(perCent, MathUtils.SaleAmount(1000, offer));
+
+    [Theory]
+    [InlineData(20, "Common/Time/JustNow")]
+    [InlineData(3 * 60 + 20, "Common/Time/AgeMinutes")]
+    [InlineData(2 * 3600 + 20, "Common/Time/AgeHours")]
+    [InlineData(3 * 86400 + 20, "Common/Time/Age")]
+    [InlineData(-3600, "Common/Time/JustNow")]
+    public void An_age_is_told_in_its_largest_units(int secondsAgo, string key)
+    {
+        var age = TimeUtil.ElapsedDays(TimeUtil.CurrentServerTime - TimeSpan.FromSeconds(secondsAgo));
+
+        Assert.Equal(key, age.Key);
+    }
 }

@@ -72,8 +72,19 @@ public static class TimeUtil
 
     public static TimeSpan RemainingTime(DateTime limit) => NotNegative(limit - CurrentServerTime);
 
-    public static MessageLocalizableData ElapsedDays(DateTime fromDate) =>
-        new("Common/Time/Age", Tokens(NotNegative(CurrentServerTime - fromDate)), MessageCategory.Default);
+    /// <summary>How long ago, in its largest units only: "3 min ago" rather than "0d 0h 3m ago".</summary>
+    public static MessageLocalizableData ElapsedDays(DateTime fromDate)
+    {
+        var span = NotNegative(CurrentServerTime - fromDate);
+        var key = span switch
+        {
+            { Days: > 0 } => "Common/Time/Age",
+            { Hours: > 0 } => "Common/Time/AgeHours",
+            { Minutes: > 0 } => "Common/Time/AgeMinutes",
+            _ => "Common/Time/JustNow",
+        };
+        return new(key, Tokens(span), MessageCategory.Default);
+    }
 
     public static MessageLocalizableData TimeLeft(DateTime toDate) =>
         new("Common/Time/Left", Tokens(RemainingTime(toDate)), MessageCategory.Default);
