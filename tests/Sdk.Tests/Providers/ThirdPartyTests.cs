@@ -278,7 +278,9 @@ public class ThirdPartyTests : ProviderTest
             for (var frame = 0; frame < 3; frame++)
                 FrameLoop.Step();
 
-            Assert.Equal(expected, string.Join(' ', Phone.Attribution.Events.Select(e => e.Name)));
+            // The application's own start is announced too, whenever its delivery comes round: leave it out.
+            var heard = Phone.Attribution.Events.Select(e => e.Name).Where(name => name != "sdk-ready");
+            Assert.Equal(expected, string.Join(' ', heard));
             Assert.NotEmpty(attribution.GetAppsFlyerUid());
             AssertNeverLogged("af-secret");
         });
