@@ -1,5 +1,6 @@
 using Quelt.Engine.Maths;
 using Quelt.Engine.Scenes;
+using Quelt.Engine.Ui;
 using Quelt.Engine.Ui.Authoring;
 using Quelt.Engine.Ui.Drawing;
 using Quelt.Engine.Ui.Widgets;
@@ -30,7 +31,12 @@ internal static class TeamStatsTemplates
                             .Plain("")
                             .Colored(Palette.Secondary)
                             .Width(380)
-                            .Set<Label>(label => label.Wrap = true)
+                            .Set<Label>(label =>
+                            {
+                                // Under the name, which starts at the left.
+                                label.Wrap = true;
+                                label.Alignment = TextAnchor.UpperLeft;
+                            })
                             .As(out Label description),
                         Kit.Row(
                                 "Counts",
