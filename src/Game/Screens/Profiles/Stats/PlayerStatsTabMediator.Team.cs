@@ -4,6 +4,7 @@ using Quelt.GameLib.Users;
 using RuzaGame.App.Club;
 using RuzaGame.Common.Text;
 using RuzaGame.Events.Presentation;
+using RuzaGame.Managers.Onboarding;
 using RuzaGame.Platform.Users;
 using RuzaGame.Screens.Lobby;
 using RuzaGame.Screens.Teams.Invitations;
@@ -20,6 +21,9 @@ public sealed partial class PlayerStatsTabMediator
     private bool hasTeam;
     private TeamDetail? teamDetail;
     private DialogPopUpId promotePopUpId = DialogPopUpId.TeamMemberPromoteToAssistant;
+
+    // The lobby's team button stays locked until the player has come this far; the profile must not open teams sooner.
+    private static bool TeamsOpen => Ruza.Onboarding.IsConditionDone(OnboardingManager.OnboardingConditions.Team);
 
     private Button[] TeamButtons =>
         [
@@ -94,8 +98,9 @@ public sealed partial class PlayerStatsTabMediator
         }
 
         View.TeamButton.SceneObject.Active = hasTeam;
-        View.JoinTeamButton.SceneObject.Active = !hasTeam && isOwner && Destinations.Has(ClubMenuState.TeamSearch);
-        View.CreateTeamButton.SceneObject.Active = !hasTeam && isOwner && Destinations.Has(ClubMenuState.TeamCreate);
+        var mayJoin = !hasTeam && isOwner && TeamsOpen;
+        View.JoinTeamButton.SceneObject.Active = mayJoin && Destinations.Has(ClubMenuState.TeamSearch);
+        View.CreateTeamButton.SceneObject.Active = mayJoin && Destinations.Has(ClubMenuState.TeamCreate);
         View.PromoteButton.SceneObject.Active = canManage;
         View.DemoteButton.SceneObject.Active = canManage && canDemote;
         View.KickButton.SceneObject.Active = canManage;
