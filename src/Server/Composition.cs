@@ -66,6 +66,7 @@ internal static class Composition
         services.AddSingleton<TeamChat>();
         services.AddSingleton<TeamInvitations>();
         services.AddSingleton<TeamOffice>();
+        services.AddSingleton<TeamNews>();
         services.AddSingleton(provider => new TeamRewardWeek(
             provider.GetRequiredService<ContentLibrary>()["teamReward"].Read<TeamRewardDefinition>(),
             options.Time

@@ -5,6 +5,7 @@ using RuzaServer.Accounts;
 using RuzaServer.Contents;
 using RuzaServer.Mail;
 using RuzaServer.Sessions;
+using RuzaServer.Teams;
 
 namespace RuzaServer.Standings;
 
@@ -22,6 +23,7 @@ public sealed class SeasonOffice : IDisposable
     private readonly GameCatalogue catalogue;
     private readonly ServerLog log;
     private readonly SeasonLetters letters;
+    private readonly TeamNews teamNews;
     private readonly SessionRegistry sessions;
     private readonly ITimer timer;
 
@@ -33,10 +35,12 @@ public sealed class SeasonOffice : IDisposable
         SessionRegistry sessions,
         TimeProvider time,
         ServerLog log,
-        SeasonLetters letters
+        SeasonLetters letters,
+        TeamNews teamNews
     )
     {
         this.letters = letters;
+        this.teamNews = teamNews;
         this.sessions = sessions;
         (this.calendar, this.archive, this.accounts, this.catalogue, this.log) = (
             calendar,
@@ -85,6 +89,7 @@ public sealed class SeasonOffice : IDisposable
         List<(long UserID, Medal Medal)> medals = [.. Winners(field, description)];
         archive.Close(season, field, medals);
         letters.SeasonClosed(season, field);
+        teamNews.SeasonClosed(season, field);
         foreach (var (userID, medal) in medals)
             sessions.Push(userID, RuzaEventType.MEDAL_OBTAINED, medal);
         log.Info($"Season {season} ({description.Name}) has ended with {field.Count} ranked players");

@@ -1,14 +1,9 @@
-using System.Text;
-using Quelt.Framework.Serialization;
-using Quelt.Framework.Serialization.Records;
 using Quelt.GameLib.Inbox;
 using Quelt.GameLib.Teams;
-using Quelt.Multiplayer.Records;
-using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Users.Inbox;
+using RuzaServer.Mail;
 using RuzaServer.Sessions;
 using RuzaServer.Storage;
-using RuzaServer.Transport;
 
 namespace RuzaServer.Teams;
 
@@ -18,22 +13,10 @@ public sealed class TeamChat
     /// <summary>How many of the newest lines a member who opens the chat gets.</summary>
     public const int HistoryLength = 100;
 
-    /// <summary>The bodies that the chat keeps, for reading them back without the client's registry of messages.</summary>
-    private static readonly CustomTable StoredTypes = new PayloadTypes()
-        .Add<GameInboxMessageData>(GameInboxEventType.TEAM_CHAT)
-        .Add<GameInboxMessageData>(GameInboxEventType.TEAM_JOIN_REQUEST)
-        .Add<GameInboxMessageData>(GameInboxEventType.TEAM_MEMBER_CHANGE)
-        .Add<TeamInviteMessageData>(GameInboxEventType.INVITE_MESSAGE)
-        .Add<TeamUserTransferedMessageData>(GameInboxEventType.USER_TRANSFERED_MESSAGE)
-        .ToParameters();
-
-    private readonly Database database;
-    private readonly SessionRegistry sessions;
-    private readonly TimeProvider time;
+    private readonly MessageShelf shelf;
 
     public TeamChat(Database database, SessionRegistry sessions, TimeProvider time)
     {
-        (this.database, this.sessions, this.time) = (database, sessions, time);
         database.Migrate(
             "team_messages",
             """
@@ -46,82 +29,31 @@ public sealed class TeamChat
             CREATE INDEX team_messages_by_team ON team_messages (team_id, id);
             """
         );
+        database.Migrate(
+            "team messages kept on a shelf",
+            """
+            ALTER TABLE team_messages RENAME COLUMN team_id TO owner_id;
+            ALTER TABLE team_messages ADD COLUMN topic TEXT;
+            ALTER TABLE team_messages ADD COLUMN expires INTEGER;
+            """
+        );
+        shelf = new MessageShelf(database, sessions, time, "team_messages", GameInboxPartyType.TEAM);
     }
 
     /// <summary>Keeps a line addressed to the team and, once that is certain, sends it to each member.</summary>
-    public InboxMessage Post(Team team, short type, GameInboxMessageData data)
+    public InboxMessage Post(Team team, short type, BaseInboxMessageData data)
     {
-        (data.To, data.ToPartyType) = (team.TeamID, GameInboxPartyType.TEAM);
-        data.ToPartyName ??= team.Name;
-        var sent = time.GetUtcNow().UtcDateTime;
-        data.CreateTime = sent;
-        return database.Transaction(() =>
-        {
-            var id = database.Integer(
-                "INSERT INTO team_messages (team_id, type, from_id, message) VALUES (?1, ?2, ?3, '{}') RETURNING id",
-                team.TeamID,
-                type,
-                data.From
-            );
-            var message = new InboxMessage(id, type, sent, data);
-            database.Execute("UPDATE team_messages SET message = ?2 WHERE id = ?1", id, message.ToColumn());
-            Deliver(team.All(), message);
-            return message;
-        });
+        if (data is GameInboxMessageData line)
+            line.ToPartyName ??= team.Name;
+        return shelf.Post(team.TeamID, type, data, team.All());
     }
 
     /// <summary>Oldest first.</summary>
-    public IReadOnlyList<InboxMessage> History(long teamID) =>
-        [
-            .. database
-                .Query(
-                    "SELECT message FROM team_messages WHERE team_id = ?1 ORDER BY id DESC LIMIT ?2",
-                    row =>
-                        Serializer.From<InboxMessage>(
-                            WireFormat.Current.Content,
-                            Encoding.UTF8.GetBytes(row.GetString(0)),
-                            WireFormat.Current.Version,
-                            StoredTypes
-                        )!,
-                    teamID,
-                    HistoryLength
-                )
-                .AsEnumerable()
-                .Reverse(),
-        ];
+    public IReadOnlyList<InboxMessage> History(long teamID) => shelf.Newest(teamID, HistoryLength);
 
     /// <summary>Takes back a sender's lines of one type, such as a join request once it is answered.</summary>
-    public void Retract(Team team, long from, short type)
-    {
-        database.Transaction(() =>
-        {
-            database.Execute(
-                "DELETE FROM team_messages WHERE team_id = ?1 AND from_id = ?2 AND type = ?3",
-                team.TeamID,
-                from,
-                type
-            );
-            var removal = new InboxMessage(
-                GameInboxEventType.REMOVE,
-                new RemoveInboxMessageData(team.TeamID, GameInboxPartyType.TEAM, from, type)
-            )
-            {
-                Time = time.GetUtcNow().UtcDateTime,
-            };
-            Deliver(team.All(), removal);
-        });
-    }
+    public void Retract(Team team, long from, short type) => shelf.Withdraw(team.TeamID, type, team.All(), from: from);
 
     /// <summary>The lines of a team that has ended.</summary>
-    public void Forget(long teamID) => database.Execute("DELETE FROM team_messages WHERE team_id = ?1", teamID);
-
-    private void Deliver(IEnumerable<long> members, InboxMessage message)
-    {
-        long[] recipients = [.. members];
-        database.AfterCommit(() =>
-        {
-            foreach (var member in recipients)
-                sessions.Push(member, EventType.INBOX_MESSAGE, message);
-        });
-    }
+    public void Forget(long teamID) => shelf.Forget(teamID);
 }

@@ -25,10 +25,14 @@ public sealed class TeamInvitations
                 UNIQUE (team_id, user_id));
             """
         );
+        database.Migrate(
+            "team invitations name their inviter",
+            "ALTER TABLE team_invitations ADD COLUMN inviter_id INTEGER NOT NULL DEFAULT 0"
+        );
     }
 
     /// <summary>Null if the player has an invitation to the team already.</summary>
-    public (string Token, DateTime Expires)? Issue(long teamID, long userID)
+    public (string Token, DateTime Expires)? Issue(long teamID, long userID, long inviterID)
     {
         var now = time.GetUtcNow();
         database.Execute("DELETE FROM team_invitations WHERE expires < ?1", now.ToUnixTimeSeconds());
@@ -36,26 +40,35 @@ public sealed class TeamInvitations
         var expires = now + Lifetime;
         return
             database.Execute(
-                "INSERT OR IGNORE INTO team_invitations VALUES (?1, ?2, ?3, ?4)",
+                "INSERT OR IGNORE INTO team_invitations VALUES (?1, ?2, ?3, ?4, ?5)",
                 token,
                 teamID,
                 userID,
-                expires.ToUnixTimeSeconds()
+                expires.ToUnixTimeSeconds(),
+                inviterID
             ) > 0
             ? (token, expires.UtcDateTime)
             : null;
     }
 
     /// <summary>Uses up a token, if it is the player's own to that team and still good.</summary>
-    public bool Redeem(string? token, long teamID, long userID) =>
-        !string.IsNullOrEmpty(token)
-        && database.Execute(
-            "DELETE FROM team_invitations WHERE token = ?1 AND team_id = ?2 AND user_id = ?3 AND expires >= ?4",
-            token,
-            teamID,
-            userID,
-            time.GetUtcNow().ToUnixTimeSeconds()
-        ) > 0;
+    /// <returns>Who sent it (0 for one sent before that was kept); null when it is no good.</returns>
+    public long? Redeem(string? token, long teamID, long userID) =>
+        string.IsNullOrEmpty(token)
+            ? null
+            : database
+                .Query(
+                    """
+                    DELETE FROM team_invitations WHERE token = ?1 AND team_id = ?2 AND user_id = ?3 AND expires >= ?4
+                    RETURNING inviter_id
+                    """,
+                    row => (long?)row.GetInt64(0),
+                    token,
+                    teamID,
+                    userID,
+                    time.GetUtcNow().ToUnixTimeSeconds()
+                )
+                .SingleOrDefault();
 
     /// <summary>The invited player says no; only they can.</summary>
     public bool Withdraw(string? token, long userID) =>

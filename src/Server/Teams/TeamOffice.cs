@@ -74,8 +74,9 @@ public sealed class TeamOffice(
             : throw new ServiceFault(GameErrorCodes.TEAM_MEMBER_NOT_FOUND);
 
     /// <summary>Makes a player, who has no team, a member; the team must have room.</summary>
+    /// <param name="chatKey">The words of the chat's line about it; null for none.</param>
     /// <param name="authorityID">Who let the player in, if anybody did.</param>
-    public TeamDetail Enrol(Team team, long userID, TeamMemberRanks rank, string chatKey, long authorityID = 0)
+    public TeamDetail Enrol(Team team, long userID, TeamMemberRanks rank, string? chatKey, long authorityID = 0)
     {
         if (team.Count() >= Capacity)
             throw new ServiceFault(GameErrorCodes.TEAM_JOIN_FULL);
@@ -102,7 +103,7 @@ public sealed class TeamOffice(
                     chat.Retract(team, userID, GameInboxEventType.TEAM_JOIN_REQUEST);
             }
             teams.Write(team);
-            if (rank != TeamMemberRanks.Captain)
+            if (chatKey is not null)
                 Announce(team, account.User, chatKey, authorityID == 0 ? null : accounts.Get(authorityID).User);
             return Changed(team, except: userID);
         });
@@ -132,6 +133,8 @@ public sealed class TeamOffice(
 
             teams.Write(team);
             Announce(team, account.User, chatKey);
+            if (wasCaptain)
+                Announce(team, accounts.Get(team.CaptainID).User, "TeamChat.PlayerPromotedToCaptain");
             return Changed(team);
         });
     }
@@ -177,6 +180,19 @@ public sealed class TeamOffice(
                 FromPartyAvatar = subject.Avatar,
                 FromPartyGender = subject.Gender,
                 ToPartyName = authority?.Nick ?? team.Name,
+            }
+        );
+
+    /// <summary>A line that names who brought a newcomer in, as an invitation does.</summary>
+    public void Welcome(Team team, GameUser newcomer, long invitorID) =>
+        chat.Post(
+            team,
+            GameInboxEventType.USER_TRANSFERED_MESSAGE,
+            new TeamUserTransferedMessageData(newcomer.UserID, invitorID, 0, team.TeamID, sendToFromteam: false)
+            {
+                FromPartyName = newcomer.Nick,
+                FromPartyAvatar = newcomer.Avatar,
+                FromPartyGender = newcomer.Gender,
             }
         );
 

@@ -67,7 +67,7 @@ public sealed partial class TeamService
             var invitee = accounts.Get(userID).User;
             if (invitee.TeamID != 0)
                 throw new ServiceFault(GameErrorCodes.TEAM_JOIN_ALREADY_MEMBER_ANOTHER_TEAM);
-            if (invitations.Issue(team.TeamID, userID) is not var (token, expires))
+            if (invitations.Issue(team.TeamID, userID, call.UserID) is not var (token, expires))
                 throw new ServiceFault(GameErrorCodes.INVITATION_ALREADY_SENT);
 
             var inviter = accounts.Get(call.UserID).User;

@@ -67,7 +67,7 @@ public sealed partial class TeamService(
                 }
             );
             accounts.Update(call.UserID, account => cashier.Charge(account, CreationPrice, RuzaAction.ID_TEAM_CREATE));
-            return office.Enrol(team, call.UserID, TeamMemberRanks.Captain, "");
+            return office.Enrol(team, call.UserID, TeamMemberRanks.Captain, chatKey: null);
         });
 
     /// <summary>The captain changes what the team says of itself; its name stays.</summary>
@@ -99,13 +99,19 @@ public sealed partial class TeamService(
             if (team.Count() >= TeamOffice.Capacity)
                 throw new ServiceFault(GameErrorCodes.TEAM_JOIN_FULL);
 
-            var invited = invitations.Redeem(token, teamID, call.UserID);
-            if (invited)
+            if (invitations.Redeem(token, teamID, call.UserID) is { } invitorID)
+            {
                 letters.Withdraw(call.UserID, GameInboxEventType.INVITE_MESSAGE, token!);
-            if (!invited && player.RankPoints < team.MinTrophies)
+                if (invitorID == 0)
+                    return office.Enrol(team, call.UserID, TeamMemberRanks.Member, "TeamChat.PlayerJoined");
+                var joined = office.Enrol(team, call.UserID, TeamMemberRanks.Member, chatKey: null);
+                office.Welcome(team, player, invitorID);
+                return joined;
+            }
+            if (player.RankPoints < team.MinTrophies)
                 throw new ServiceFault(GameErrorCodes.TEAM_JOIN_LOW_TROPHIES);
 
-            switch (invited ? TeamTypes.Open : team.Type)
+            switch (team.Type)
             {
                 case TeamTypes.Open:
                     return office.Enrol(team, call.UserID, TeamMemberRanks.Member, "TeamChat.PlayerJoined");

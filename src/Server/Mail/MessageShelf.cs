@@ -1,0 +1,157 @@
+using System.Text;
+using Quelt.Framework.Serialization;
+using Quelt.Framework.Serialization.Records;
+using Quelt.GameLib.Inbox;
+using Quelt.Multiplayer.Records;
+using Quelt.Multiplayer.Session.Events;
+using Quelt.Multiplayer.Users.Inbox;
+using RuzaServer.Sessions;
+using RuzaServer.Storage;
+using RuzaServer.Transport;
+
+namespace RuzaServer.Mail;
+
+/// <summary>
+/// Inbox messages kept in one table, each addressed to one owner: a player, or a team. A message is sent on to its
+/// readers once it is certain, and one taken back is taken back from their games too.
+/// </summary>
+/// <remarks>
+/// The table has the columns id, owner_id, type, from_id, topic, expires (Unix seconds) and message (the whole
+/// message as JSON).
+/// </remarks>
+public sealed class MessageShelf(
+    Database database,
+    SessionRegistry sessions,
+    TimeProvider time,
+    string table,
+    short party
+)
+{
+    /// <summary>The bodies that messages carry, for reading them back without the client's registry of messages.</summary>
+    private static readonly CustomTable StoredTypes = new PayloadTypes()
+        .Add<GameInboxMessageData>(GameInboxEventType.TEAM_CHAT)
+        .Add<GameInboxMessageData>(GameInboxEventType.TEAM_JOIN_REQUEST)
+        .Add<GameInboxMessageData>(GameInboxEventType.TEAM_MEMBER_CHANGE)
+        .Add<SeasonOverMessageData>(GameInboxEventType.SEASON_OVER)
+        .Add<SeasonOverTeamMessageData>(GameInboxEventType.SEASON_OVER_TEAM)
+        .Add<TourOverMessageData>(GameInboxEventType.TOUR_OVER)
+        .Add<CaptionedInboxMessageData>(GameInboxEventType.CAPTIONED_MESSAGE)
+        .Add<TeamInviteMessageData>(GameInboxEventType.INVITE_MESSAGE)
+        .Add<TeamUserTransferedMessageData>(GameInboxEventType.USER_TRANSFERED_MESSAGE)
+        .Add<ClubMatchMessageData>(GameInboxEventType.CLUB_MATCH)
+        .ToParameters();
+
+    /// <summary>Keeps a message to the owner and, once that is certain, sends it to each reader.</summary>
+    /// <param name="topic">What the message is about, such as an invitation's token, to withdraw it by.</param>
+    /// <param name="until">When it is thrown away unread; by default when its own expiry says.</param>
+    public InboxMessage Post(
+        long ownerID,
+        short type,
+        BaseInboxMessageData data,
+        IEnumerable<long> readers,
+        string? topic = null,
+        DateTime? until = null
+    )
+    {
+        (data.To, data.ToPartyType) = (ownerID, party);
+        var sent = time.GetUtcNow().UtcDateTime;
+        data.CreateTime = sent;
+        until ??= data.ExpirationDate > DateTime.MinValue ? data.ExpirationDate : null;
+        long? expires = until is { } end ? Seconds(end) : null;
+        return database.Transaction(() =>
+        {
+            var id = database.Integer(
+                $$"""
+                INSERT INTO {{table}} (owner_id, type, from_id, topic, expires, message)
+                VALUES (?1, ?2, ?3, ?4, ?5, '{}') RETURNING id
+                """,
+                ownerID,
+                type,
+                data.From,
+                topic,
+                expires
+            );
+            var message = new InboxMessage(id, type, sent, data);
+            database.Execute($"UPDATE {table} SET message = ?2 WHERE id = ?1", id, message.ToColumn());
+            Deliver(readers, message);
+            return message;
+        });
+    }
+
+    /// <summary>The newest messages that have not expired, oldest first.</summary>
+    public IReadOnlyList<InboxMessage> Newest(long ownerID, int count)
+    {
+        var now = Seconds(time.GetUtcNow().UtcDateTime);
+        database.Execute($"DELETE FROM {table} WHERE owner_id = ?1 AND expires < ?2", ownerID, now);
+        return
+        [
+            .. database
+                .Query(
+                    $"SELECT message FROM {table} WHERE owner_id = ?1 ORDER BY id DESC LIMIT ?2",
+                    row =>
+                        Serializer.From<InboxMessage>(
+                            WireFormat.Current.Content,
+                            Encoding.UTF8.GetBytes(row.GetString(0)),
+                            WireFormat.Current.Version,
+                            StoredTypes
+                        )!,
+                    ownerID,
+                    count
+                )
+                .AsEnumerable()
+                .Reverse(),
+        ];
+    }
+
+    /// <summary>
+    /// Takes back the owner's messages of one type, from one sender or on one topic when those are given, and tells the
+    /// readers' games to drop them.
+    /// </summary>
+    public void Withdraw(
+        long ownerID,
+        short type,
+        IEnumerable<long> readers,
+        long? from = null,
+        string? topic = null
+    ) =>
+        database.Transaction(() =>
+        {
+            var senders = database.Query(
+                $"""
+                DELETE FROM {table} WHERE owner_id = ?1 AND type = ?2
+                AND (?3 IS NULL OR from_id = ?3) AND (?4 IS NULL OR topic = ?4) RETURNING from_id
+                """,
+                row => row.GetInt64(0),
+                ownerID,
+                type,
+                from,
+                topic
+            );
+            foreach (var sender in senders.Distinct())
+            {
+                var removal = new InboxMessage(
+                    GameInboxEventType.REMOVE,
+                    new RemoveInboxMessageData(ownerID, party, sender, type)
+                )
+                {
+                    Time = time.GetUtcNow().UtcDateTime,
+                };
+                Deliver(readers, removal);
+            }
+        });
+
+    /// <summary>All that an owner who is gone had.</summary>
+    public void Forget(long ownerID) => database.Execute($"DELETE FROM {table} WHERE owner_id = ?1", ownerID);
+
+    private void Deliver(IEnumerable<long> readers, InboxMessage message)
+    {
+        long[] recipients = [.. readers];
+        database.AfterCommit(() =>
+        {
+            foreach (var reader in recipients)
+                sessions.Push(reader, EventType.INBOX_MESSAGE, message);
+        });
+    }
+
+    private static long Seconds(DateTime moment) => new DateTimeOffset(moment, TimeSpan.Zero).ToUnixTimeSeconds();
+}
