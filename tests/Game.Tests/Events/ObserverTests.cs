@@ -1,3 +1,4 @@
+using RuzaGame.Events;
 using RuzaGame.Events.Bus;
 using RuzaGame.Events.Errors;
 using RuzaGame.Events.Presentation;
@@ -36,6 +37,18 @@ public sealed class ObserverTests
             bus.RemoveListener<TurnEndedEvent>(Meddle);
             Listen("joins");
         }
+    }
+
+    [Fact]
+    public void An_event_held_as_its_base_class_reaches_the_listeners_of_its_own_class_only()
+    {
+        Listen("own class");
+        bus.AddListener<AbstractEvent>(_ => heard.Add("base class"));
+
+        AbstractEvent kept = new TurnEndedEvent();
+        bus.FireEvent(kept);
+
+        Assert.Equal(["own class"], heard);
     }
 
     [Fact]

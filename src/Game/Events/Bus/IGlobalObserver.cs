@@ -16,7 +16,7 @@ public interface IGlobalObserver
     void RemoveListener<T>(Action<T> listener)
         where T : AbstractEvent;
 
-    /// <summary>Calls the listeners of exactly <typeparamref name="T"/>, the newest first.</summary>
+    /// <summary>Calls the listeners of exactly the event's own class, the newest first.</summary>
     void FireEvent<T>(T e)
         where T : AbstractEvent;
 
