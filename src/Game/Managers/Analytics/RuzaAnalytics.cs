@@ -21,25 +21,19 @@ public static class RuzaAnalytics
         object? data = null,
         byte level = 0
     ) =>
-        ProviderContainer
-            .GetAnalytics()
-            ?.LogGameAction(
-                action,
-                default,
-                default,
-                st1,
-                st2,
-                st3,
-                level,
-                value,
-                value2,
-                0,
-                string1,
-                string2,
-                null,
-                data,
-                AnalyticsProviderDestination.Tracing
-            );
+        Send(
+            AnalyticsProviderDestination.Tracing,
+            action,
+            st1,
+            st2,
+            st3,
+            level,
+            value,
+            value2,
+            string1: string1,
+            string2: string2,
+            data: data
+        );
 
     /// <summary>To every destination.</summary>
     public static void LogGameActionExt(
@@ -56,25 +50,21 @@ public static class RuzaAnalytics
         object? data = null,
         byte level = 0
     ) =>
-        ProviderContainer
-            .GetAnalytics()
-            ?.LogGameAction(
-                action,
-                default,
-                default,
-                st1,
-                st2,
-                st3,
-                level,
-                value,
-                value2,
-                value3,
-                string1,
-                string2,
-                string3,
-                data,
-                AnalyticsProviderDestination.All
-            );
+        Send(
+            AnalyticsProviderDestination.All,
+            action,
+            st1,
+            st2,
+            st3,
+            level,
+            value,
+            value2,
+            value3,
+            string1,
+            string2,
+            string3,
+            data
+        );
 
     public static void LogGameActionSimple(
         AnalyticsProviderDestination destination,
@@ -85,26 +75,7 @@ public static class RuzaAnalytics
         long value = 0,
         long value2 = 0,
         long value3 = 0
-    ) =>
-        ProviderContainer
-            .GetAnalytics()
-            ?.LogGameAction(
-                action,
-                default,
-                default,
-                st1,
-                st2,
-                st3,
-                0,
-                value,
-                value2,
-                value3,
-                null,
-                null,
-                null,
-                null,
-                destination
-            );
+    ) => Send(destination, action, st1, st2, st3, value: value, value2: value2, value3: value3);
 
     public static void LogButtonClick(string? parentName, string? name) =>
         LogGameActionExt("click", "ui", value: (long)Time.SinceStartup, string1: parentName, string2: name);
@@ -135,4 +106,39 @@ public static class RuzaAnalytics
             s2: string2,
             flags: LogOutputFlags.ImmediateSend
         );
+
+    private static void Send(
+        AnalyticsProviderDestination destination,
+        string action,
+        string? st1,
+        string? st2,
+        string? st3,
+        byte level = 0,
+        long value = 0,
+        long value2 = 0,
+        long value3 = 0,
+        string? string1 = null,
+        string? string2 = null,
+        string? string3 = null,
+        object? data = null
+    ) =>
+        ProviderContainer
+            .GetAnalytics()
+            ?.LogGameAction(
+                action,
+                default,
+                default,
+                st1,
+                st2,
+                st3,
+                level,
+                value,
+                value2,
+                value3,
+                string1,
+                string2,
+                string3,
+                data,
+                destination
+            );
 }

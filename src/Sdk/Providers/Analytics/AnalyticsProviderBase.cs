@@ -40,39 +40,6 @@ public abstract partial class AnalyticsProviderBase : ProviderBase<AnalyticsProv
 
     public void LogGameAction(
         string? action,
-        string? st1,
-        string? st2,
-        string? st3,
-        byte level,
-        long value,
-        long value2,
-        long value3,
-        string? s1,
-        string? s2,
-        string? s3,
-        object? data,
-        AnalyticsProviderDestination destination
-    ) =>
-        LogGameAction(
-            action,
-            DateTime.MinValue,
-            DateTime.MinValue,
-            st1,
-            st2,
-            st3,
-            level,
-            value,
-            value2,
-            value3,
-            s1,
-            s2,
-            s3,
-            data,
-            destination
-        );
-
-    public void LogGameAction(
-        string? action,
         DateTime date1,
         DateTime date2,
         string? st1,

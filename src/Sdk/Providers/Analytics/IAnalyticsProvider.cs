@@ -6,6 +6,7 @@ namespace Quelt.Sdk.Providers.Analytics;
 /// <summary>Takes analytics events from any thread.</summary>
 public interface IAnalyticsProvider
 {
+    /// <summary>A game action without its two moments, which are then the smallest date-time value.</summary>
     void LogGameAction(
         string? action,
         string? st1,
@@ -20,7 +21,24 @@ public interface IAnalyticsProvider
         string? s3,
         object? data,
         AnalyticsProviderDestination destination
-    );
+    ) =>
+        LogGameAction(
+            action,
+            DateTime.MinValue,
+            DateTime.MinValue,
+            st1,
+            st2,
+            st3,
+            level,
+            value,
+            value2,
+            value3,
+            s1,
+            s2,
+            s3,
+            data,
+            destination
+        );
 
     void LogGameAction(
         string? action,

@@ -32,22 +32,6 @@ public class FirebaseProvider
 
     public void LogGameAction(
         string? action,
-        string? st1,
-        string? st2,
-        string? st3,
-        byte level,
-        long value,
-        long value2,
-        long value3,
-        string? s1,
-        string? s2,
-        string? s3,
-        object? data,
-        AnalyticsProviderDestination destination
-    ) => Logger.WriteWarning(TAG, "Firebase LogGameAction is not implemented!");
-
-    public void LogGameAction(
-        string? action,
         DateTime date1,
         DateTime date2,
         string? st1,
