@@ -6,6 +6,7 @@ using Quelt.Engine.Ui.Authoring;
 using Quelt.Engine.Ui.Layout;
 using Quelt.Engine.Ui.Widgets;
 using RuzaContent.Design.Art;
+using RuzaGame.Ui.Lists;
 
 namespace RuzaContent.Design;
 
@@ -24,6 +25,36 @@ public sealed partial class Kit
             Spring(),
             Number("Value", value).FontSize(TypeSize.Heading).Colored(Palette.Gold)
         );
+
+    /// <summary>
+    /// Clips <paramref name="viewport"/> round a wall of rows, <paramref name="rows"/>, that <paramref name="pooler"/>
+    /// makes only for what is in view; the pooler is given the wall to scroll. Size or stretch the viewport.
+    /// </summary>
+    public static SceneObject PooledList(
+        SceneObject viewport,
+        string rowsName,
+        UIObjectPooler pooler,
+        out SceneObject rows
+    )
+    {
+        var wall = new ScrollWall { Viewport = viewport.RectTransform };
+        pooler.ScrollWall = wall;
+        return viewport
+            .Clipped()
+            .Holding(HitArea(rowsName).At(Anchor.Top).StretchX().With(wall).With(pooler).As(out rows));
+    }
+
+    /// <summary>What an empty list says in its place: a large muted icon, "Title" and "Hint". Hidden, and centred.</summary>
+    public static SceneObject EmptyNotice(string name, Sprite icon, string titleKey, string hintKey) =>
+        Column(
+                name,
+                Icon("Icon", icon, 96).Colored(Palette.Muted),
+                Heading("Title", titleKey),
+                Body("Hint", hintKey).Colored(Palette.Secondary)
+            )
+            .Gap(12)
+            .At(Anchor.Center)
+            .Hidden();
 
     /// <summary>A scroll rect whose column "Content" grows with its children, each as wide as the list. Size it or have it fill.</summary>
     public static SceneObject ScrollList(string name, params ReadOnlySpan<SceneObject> children) =>

@@ -32,31 +32,14 @@ internal static class InboxTemplates
 
     public static InboxTabMediator Tab()
     {
-        var list = Kit.Box("List").Stretch().Clipped();
-        var wall = new ScrollWall { Viewport = list.RectTransform };
-        var pooler = new UIObjectPooler
-        {
-            ScrollWall = wall,
-            Spacing = 10,
-            BottomSpace = 10,
-        };
-        list.Holding(
-            Kit.HitArea("Messages").At(Anchor.Top).StretchX().With(wall).With(pooler).As(out SceneObject items)
-        );
+        var pooler = new UIObjectPooler { Spacing = 10, BottomSpace = 10 };
+        var list = Kit.PooledList(Kit.Box("List").Stretch(), "Messages", pooler, out var items);
         return new()
         {
             ViewTemplate = Kit.Layer(
                     "InboxTab",
                     list,
-                    Kit.Column(
-                            "NoMessage",
-                            Kit.Icon("Icon", Symbols.Inbox, 96).Colored(Palette.Muted),
-                            Kit.Heading("Title", Texts + "Empty"),
-                            Kit.Body("Hint", Texts + "EmptyHint").Colored(Palette.Secondary)
-                        )
-                        .Gap(12)
-                        .At(Anchor.Center)
-                        .Hidden()
+                    Kit.EmptyNotice("NoMessage", Symbols.Inbox, Texts + "Empty", Texts + "EmptyHint")
                         .As(out SceneObject empty)
                 )
                 .With(

@@ -17,15 +17,8 @@ internal static class CueTabTemplates
 
     public static PlayerCuesTabMediator Tab()
     {
-        var list = Kit.Box("CueList").Stretch((20, 0, 480, 0)).Clipped();
-        var wall = new ScrollWall { Viewport = list.RectTransform };
-        var pooler = new UIObjectPooler
-        {
-            ScrollWall = wall,
-            Spacing = 10,
-            BottomSpace = 10,
-        };
-        list.Holding(Kit.HitArea("Cues").At(Anchor.Top).StretchX().With(wall).With(pooler).As(out SceneObject cues));
+        var pooler = new UIObjectPooler { Spacing = 10, BottomSpace = 10 };
+        var list = Kit.PooledList(Kit.Box("CueList").Stretch((20, 0, 480, 0)), "Cues", pooler, out var cues);
         return new()
         {
             ViewTemplate = Kit.Layer(
@@ -52,7 +45,7 @@ internal static class CueTabTemplates
                         CueParent = cues,
                         BuyAnotherButton = buy,
                         PanelPooler = pooler,
-                        ScrollWall = wall,
+                        ScrollWall = pooler.ScrollWall,
                     }
                 ),
         };

@@ -28,31 +28,14 @@ internal static class HistoryTemplates
 
     public static MatchHistoryTabMediator Tab()
     {
-        var list = Kit.Box("List").Stretch().Clipped();
-        var wall = new ScrollWall { Viewport = list.RectTransform };
-        var pooler = new UIObjectPooler
-        {
-            ScrollWall = wall,
-            Spacing = 10,
-            BottomSpace = 10,
-        };
-        list.Holding(
-            Kit.HitArea("Panels").At(Anchor.Top).StretchX().With(wall).With(pooler).As(out SceneObject panels)
-        );
+        var pooler = new UIObjectPooler { Spacing = 10, BottomSpace = 10 };
+        var list = Kit.PooledList(Kit.Box("List").Stretch(), "Panels", pooler, out var panels);
         return new()
         {
             ViewTemplate = Kit.Layer(
                     "MatchHistoryTab",
                     list,
-                    Kit.Column(
-                            "NoHistory",
-                            Kit.Icon("Icon", Symbols.History, 96).Colored(Palette.Muted),
-                            Kit.Heading("Title", Texts + "Empty"),
-                            Kit.Body("Hint", Texts + "EmptyHint").Colored(Palette.Secondary)
-                        )
-                        .Gap(12)
-                        .At(Anchor.Center)
-                        .Hidden()
+                    Kit.EmptyNotice("NoHistory", Symbols.History, Texts + "Empty", Texts + "EmptyHint")
                         .As(out SceneObject empty)
                 )
                 .With(
@@ -60,7 +43,7 @@ internal static class HistoryTemplates
                     {
                         PanelParent = panels,
                         PanelPooler = pooler,
-                        ScrollWall = wall,
+                        ScrollWall = pooler.ScrollWall,
                         NoHistoryGroup = empty,
                     }
                 ),
