@@ -77,6 +77,8 @@ internal static class Composition
         services.AddSingleton<SeasonOffice>();
         services.AddSingleton<Positions>();
         services.AddSingleton<Friendships>();
+        services.AddSingleton<Relatives>();
+        services.AddSingleton<Presence>();
         services.AddSingleton<MatchInvitations>();
         services.AddRemoteServices(typeof(Composition).Assembly.GetTypes());
     }

@@ -3,11 +3,9 @@ using Quelt.GameLib.Stages;
 using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Users.Inbox;
 using Quelt.Multiplayer.Users.Presence;
-using RuzaServer.Accounts;
 using RuzaServer.Calls;
 using RuzaServer.Contents;
 using RuzaServer.Sessions;
-using RuzaServer.Teams;
 using static Quelt.Multiplayer.Users.Inbox.MatchInvitationInboxData;
 
 namespace RuzaServer.Social;
@@ -18,9 +16,8 @@ namespace RuzaServer.Social;
 /// </summary>
 /// <remarks>Invitations live only as long as the server runs. Guarded by a lock: calls come from many sessions.</remarks>
 public sealed class MatchInvitations(
-    Friendships friendships,
-    AccountStore accounts,
-    TeamStore teams,
+    Relatives relatives,
+    Presence presence,
     SessionRegistry sessions,
     GameCatalogue catalogue,
     TimeProvider time
@@ -74,11 +71,11 @@ public sealed class MatchInvitations(
         if (catalogue.FindStage(asked.StageID) is not { Type: StageType.Club } stage)
             throw ServiceFault.BadArgument("Friends play at the club's tables only.");
 
-        var relatives = RelativesOf(senderID);
+        var related = relatives.Of(senderID);
         var invited =
             asked.ToPartyType == InboxPartyType.USER
-                ? relatives.Where(id => id == asked.To)
-                : relatives.Where(id => friendships.StateOf(id).Status is UserStatus.Online or UserStatus.Away);
+                ? related.Where(id => id == asked.To)
+                : related.Where(id => presence.StateOf(id).Status is UserStatus.Online or UserStatus.Away);
         var invitation = new Invitation(token, senderID, stage.ID, [.. invited]);
         open[token] = invitation;
         foreach (var userID in invitation.Invited)
@@ -135,15 +132,6 @@ public sealed class MatchInvitations(
                 INVITE,
                 new MatchInvitationInboxData(userID, invitation.StageID, token, end.MessageType, invited)
             );
-    }
-
-    private HashSet<long> RelativesOf(long userID)
-    {
-        var relatives = friendships.Of(userID).ToHashSet();
-        if (accounts.Find(userID)?.User.TeamID is { } teamID and not 0 && teams.Find(teamID) is { } team)
-            relatives.UnionWith(team.All());
-        relatives.Remove(userID);
-        return relatives;
     }
 
     private void Tell(long userID, short type, MatchInvitationInboxData data) =>

@@ -9,6 +9,7 @@ using Quelt.Multiplayer.Users.Inbox;
 using RuzaServer.Accounts;
 using RuzaServer.Calls;
 using RuzaServer.Sessions;
+using RuzaServer.Social;
 using RuzaServer.Storage;
 
 namespace RuzaServer.Teams;
@@ -20,7 +21,8 @@ public sealed class TeamOffice(
     TeamStore teams,
     TeamChat chat,
     SessionRegistry sessions,
-    TeamRewardWeek week
+    TeamRewardWeek week,
+    Presence presence
 )
 {
     /// <summary>The most players that a team holds, its captain included.</summary>
@@ -41,6 +43,7 @@ public sealed class TeamOffice(
             if (accounts.Find(id) is not { } account || accounts.FindPublic(id) is not { } user)
                 continue;
             user.TeamRewardWins = week.WinsOf(account);
+            user.State = presence.StateOf(id);
             members.Add(new TeamMember(user, team.RankOf(id) ?? TeamMemberRanks.Member));
         }
 

@@ -7,6 +7,7 @@ using Quelt.Multiplayer.Users.Presence;
 using RuzaServer.Accounts;
 using RuzaServer.Calls;
 using RuzaServer.Sessions;
+using RuzaServer.Social;
 using RuzaServer.Transport;
 
 namespace RuzaServer.Services.Platform;
@@ -18,6 +19,7 @@ public sealed class ChannelService(
     AccountStore accounts,
     SessionRegistry sessions,
     ServerAddresses addresses,
+    Presence presence,
     TimeProvider time,
     ServerLog log
 )
@@ -63,7 +65,8 @@ public sealed class ChannelService(
 
     public void SetState(Call call, State state) => call.Session.Presence = state;
 
-    public State GetState(long userID) => sessions.Of(userID)?.Presence ?? new State { Status = UserStatus.Offline };
+    /// <summary>As the server sees it, whatever the player said.</summary>
+    public State GetState(long userID) => new() { Status = presence.StateOf(userID).Status };
 
     /// <summary>There is no push service to hand the token to.</summary>
     public void SetNotificationToken() { }

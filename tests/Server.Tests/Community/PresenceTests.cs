@@ -1,0 +1,54 @@
+using Quelt.GameLib.Rooms;
+using Quelt.GameLib.Teams;
+using Quelt.Multiplayer.Session.Events;
+using Quelt.Multiplayer.Users.Presence;
+using RuzaServer.Sessions;
+using RuzaServer.Social;
+using RuzaTests.ServerTests.Play;
+using RuzaTests.ServerTests.Wire;
+
+namespace RuzaTests.ServerTests.Community;
+
+public sealed class PresenceTests : PlayTest
+{
+    [Fact]
+    public async Task A_team_mate_is_seen_on_line_busy_at_a_table_away_once_the_game_is_gone_and_off_line_at_the_end()
+    {
+        var (ann, bob) = (await NewPlayer(), await NewPlayer());
+        var team = await ann.Client.Call<TeamDetail>("Team.CreateTeam", new Team { Name = "Dots", Country = "CZE" });
+        await bob.Client.Call<TeamDetail>("Team.Join", team.TeamID, null);
+        Assert.Equal(UserStatus.Online, await StatusIn(ann, team, bob));
+
+        await AgainstBot(bob);
+        Time.Advance(TimeSpan.FromSeconds(3));
+        Assert.Equal(UserStatus.Activity, await Heard(ann, bob));
+        Assert.Equal(UserStatus.Activity, await StatusIn(ann, team, bob));
+
+        await bob.Send(RuzaRoomMessageType.GIVE_UP);
+        await Eventually.True(() => Server.Get<Presence>().StateOf(bob.UserID).Status == UserStatus.Online);
+        Time.Advance(TimeSpan.FromSeconds(3));
+        Assert.Equal(UserStatus.Online, await Heard(ann, bob));
+
+        var session = Server.Get<SessionRegistry>().Of(bob.UserID)!;
+        bob.Dispose();
+        await Eventually.True(() => !session.IsConnected);
+        Time.Advance(Presence.Grace + TimeSpan.FromSeconds(3));
+        Assert.Equal(UserStatus.Away, await Heard(ann, bob));
+
+        Server.Get<SessionRegistry>().End(session, SessionReleaseMode.Expired);
+        Assert.Equal(UserStatus.Offline, await Heard(ann, bob));
+        Assert.Equal(UserStatus.Offline, await StatusIn(ann, team, bob));
+    }
+
+    private static async Task<UserStatus> StatusIn(WirePlayer asker, TeamDetail team, WirePlayer member) =>
+        (await asker.Client.Call<TeamDetail>("Team.GetTeamDetail", team.TeamID))
+            .MemberDetails.Single(each => each.UserID == member.UserID)
+            .StateStatus;
+
+    private static async Task<UserStatus> Heard(WirePlayer listener, WirePlayer about)
+    {
+        var news = await listener.Client.NextEvent<UserStateChangeEventData>(EventType.USER_STATE_CHANGE);
+        Assert.Equal(about.UserID, news.UserID);
+        return news.State!.Status;
+    }
+}
