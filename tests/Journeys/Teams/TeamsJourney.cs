@@ -178,6 +178,10 @@ public sealed class TeamsJourney
         await player.WaitFor("LeaderboardPlayerItem");
         await player.Scroll("ContentStats", -5);
         await player.WaitForText("Guest 1001");
+
+        // The founder is in the game beside this one, and so is seen on line.
+        await player.WaitForText("2 online");
+        await player.WaitFor("StatusOnline");
         await player.Watch(1);
         await player.Photograph("team-members");
     }
