@@ -72,10 +72,11 @@ public sealed class MatchScreenLogicTests
     [Theory]
     [InlineData(TutorialState.ExplainingShot, -5, 0, HelperAnimation.Step1SimpleDirection)]
     [InlineData(TutorialState.ExplainingShot, -3.8f, 1.5f, HelperAnimation.Step1SimplePower)]
-    [InlineData(TutorialState.ExplainingShot, -3.8f, 1.7f, HelperAnimation.None)]
+    [InlineData(TutorialState.ExplainingShot, -3.8f, 1.7f, HelperAnimation.Step1SimpleDirection)]
+    [InlineData(TutorialState.ExplainingShot2, -1, 0, HelperAnimation.Step2SimpleDirection)]
     [InlineData(TutorialState.ExplainingShot2, 1, 0, HelperAnimation.Step2SimpleDirection)]
     [InlineData(TutorialState.ExplainingShot2, 7.8f, 1.8f, HelperAnimation.Step2SimplePower)]
-    public void The_tutorial_asks_for_the_slider_once_the_aim_is_right(
+    public void The_tutorial_shows_the_dots_until_the_aim_is_right_and_then_the_slider(
         TutorialState step,
         float x,
         float z,

@@ -39,6 +39,11 @@ public sealed class ThrowRecognizer : GestureRecognizer<ThrowGesture>
             gesture.DeltaMove = gesture.Position - gesture.LastPos;
             gesture.Move += gesture.DeltaMove;
         }
+        else if (gesture.MoveCounter == 0)
+        {
+            // Lifted in the frame after the one that began it: the step that began it is the whole stroke.
+            gesture.Move = gesture.DeltaMove;
+        }
         Measure(gesture);
 
         if (!isHeld)

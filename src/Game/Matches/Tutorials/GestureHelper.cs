@@ -63,14 +63,18 @@ public sealed class GestureHelper(SceneObject hud)
             _ => HelperAnimation.None,
         };
 
-    /// <summary>With the simple controls: the slider once the aim is right, the drag while it is untouched.</summary>
+    /// <summary>With the simple controls: the slider once the aim is right, and until then the drag along the dots.</summary>
+    /// <remarks>
+    /// The dots stay until the aim is right: the bubble tells the player to follow them, and a first drag seldom
+    /// lands within a few degrees of it.
+    /// </remarks>
     /// <param name="dirFromBall">From the cue ball towards the cue.</param>
     public static HelperAnimation ForAim(TutorialState step, Vector3 dirFromBall)
     {
         var first = step == TutorialState.ExplainingShot;
         if (Along(first ? (-3.8f, 0, 1.4f) : (3.9f, 0, 0.9f)))
             return first ? HelperAnimation.Step1SimplePower : HelperAnimation.Step2SimplePower;
-        return Along((first ? -1 : 1, 0, 0)) ? ForStep(step, proControls: false) : HelperAnimation.None;
+        return ForStep(step, proControls: false);
 
         bool Along(Vector3 direction) => Vector3.Dot(dirFromBall.Normalized, direction.Normalized) > DOT_MIN_DIFF;
     }
