@@ -1,3 +1,5 @@
+using Quelt.Engine.Renderers;
+using Quelt.Engine.Scenes;
 using Quelt.GameLib.Shots;
 using Quelt.GameLib.Tables.Presets;
 using RuzaGame;
@@ -6,6 +8,7 @@ using RuzaGame.Events.Presentation;
 using RuzaGame.Matches.Aiming;
 using RuzaGame.Matches.Aiming.States;
 using RuzaGame.Matches.Balls;
+using RuzaGame.Matches.Cues;
 using RuzaGame.Matches.Tables;
 using Ball = RuzaGame.Matches.Balls.Ball;
 using Vector2 = Quelt.Engine.Maths.Vector2;
@@ -130,6 +133,30 @@ public sealed class TableTests
                 Ruza.Observer.FireEvent(new RoomMoveBallEvent(1000, -2000));
                 await player.Watch(2);
                 Assert.Equal(new Vector2(1, -2), table.Balls[0].Transform.LocalPosition.XZ);
+            }
+        );
+
+    [Fact]
+    public Task The_waiting_cues_lean_in_across_their_own_rails_as_mirror_images() =>
+        PoolTable.Run(
+            async (player, _) =>
+            {
+                await player.Watch(0.5f);
+                var frame = Ruza.View.Table.GetTableExtents().X;
+                var spans = Scene
+                    .FindComponents<MatchCueView>()
+                    .Select(cue => cue.Cue.Require<MeshRenderer>().Bounds)
+                    .Select(bounds => (Near: bounds.Min.X, Far: bounds.Max.X))
+                    .OrderByDescending(span => span.Far)
+                    .ToList();
+
+                // The owner's docks on +x. Each reaches in over its rail, and stays off the tray beyond it.
+                Assert.Equal(2, spans.Count);
+                var (owner, opponent) = (spans[0], spans[1]);
+                Assert.InRange(owner.Far, frame, frame + 0.4f);
+                Assert.InRange(owner.Near, 0, frame - 0.5f);
+                Assert.Equal(owner.Far, -opponent.Near, 0.01f);
+                Assert.Equal(owner.Near, -opponent.Far, 0.01f);
             }
         );
 

@@ -71,10 +71,8 @@ internal static class CueModels
             );
     }
 
-    // Square to the table, the two docked cues mirror each other and clear the rails' trays.
     [Mediator(Folders.Guis)]
-    private static MatchCueMediator Mediator() =>
-        new() { ViewTemplate = new SceneObject("MatchCue"), CueReadyAngle = 270 };
+    private static MatchCueMediator Mediator() => new() { ViewTemplate = new SceneObject("MatchCue") };
 
     /// <summary>It lies level with the ball's centre, to be in line with the aim, and is drawn over whatever it crosses.</summary>
     [Resource("Prefabs/Cues/PrefabMatchCue")]

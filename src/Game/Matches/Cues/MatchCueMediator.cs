@@ -113,7 +113,9 @@ public sealed class MatchCueMediator : BaseMediator<NoView>
         var extents = view.GetExtents() * scale;
         var beside = Ruza.View.Table.GetTableExtents().X + extents.Z * 1.1f;
         view.DockedPosition = (IsOwner ? beside : -beside, CueBallPosition.Y, extents.X * -1.07f);
-        (view.DockedAngle, view.DockedScale) = (CueReadyAngle, Vector3.One * scale);
+        // The docks mirror each other, so that each cue leans in across its own rail and leaves its tray clear.
+        view.DockedAngle = IsOwner ? 180 - CueReadyAngle : CueReadyAngle;
+        view.DockedScale = Vector3.One * scale;
 
         if (cue?.Key is not { } key)
             return view;
