@@ -1,4 +1,5 @@
 using RuzaGame;
+using RuzaGame.App.Club;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Onboarding;
 using RuzaGame.Matches.Screens;
@@ -51,5 +52,23 @@ public sealed class OnboardingManagerTests : OfflineGameTest
             Owner.GetOnboardingState()
         );
         Assert.All(news, step => Assert.True(step.Silent));
+    }
+
+    [Fact]
+    public void A_step_whose_tooltip_is_called_off_still_opens_its_buttons_at_once()
+    {
+        Owner.SetOnboardingState(Steps.Team);
+        onboarding.Init();
+        Pass(2);
+        var news = Heard<OnboardingProgressEvent>();
+
+        Owner.TeamID = 7;
+        Ruza.Observer.FireEvent(new ClubViewStateChangedEvent(ClubMenuState.Tour));
+        Ruza.Observer.FireEvent(new ClubViewStateChangedEvent(ClubMenuState.CoinsShop));
+        Pass(2);
+
+        Assert.True(onboarding.IsConditionDone(Club));
+        Assert.Contains(news, step => step is { Condition: Club, Silent: true });
+        Assert.DoesNotContain(news, step => step is { Condition: Club, Silent: false });
     }
 }

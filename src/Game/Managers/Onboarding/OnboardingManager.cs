@@ -38,6 +38,7 @@ public sealed partial class OnboardingManager
     private readonly Subscriptions listeners = new();
     private OnboardingConditions lastCondition;
     private Routine? delayedTooltip;
+    private OnboardingProgressEvent? pendingProgress;
     private bool silent;
 
     /// <summary>The steps done.</summary>
@@ -67,11 +68,16 @@ public sealed partial class OnboardingManager
 
         lastCondition = condition;
         SetConditionDoneSilently(condition);
-        var progress = new OnboardingProgressEvent(condition, silent);
+        var progress = pendingProgress = new OnboardingProgressEvent(condition, silent);
         delayedTooltip = DelayedActions.WaitFor(
             "OnboardingManager.SetConditionDone",
             AnnouncementDelay,
-            () => Ruza.Observer.FireEvent(progress)
+            () =>
+            {
+                if (pendingProgress == progress)
+                    pendingProgress = null;
+                Ruza.Observer.FireEvent(progress);
+            }
         );
         if (condition == FbLogin && !silent && !Ruza.Service.Platform.LoginManager.IsFacebook)
             Ruza.Observer.FireEvent(new ClubMenuTriggeredEvent(ClubMenuState.FacebookPrompt));
@@ -103,7 +109,10 @@ public sealed partial class OnboardingManager
             ? $"Tooltips/Onboarding/{condition}{(outOfCoin ? "OutOfCoins" : "")}"
             : null;
 
-    /// <summary>Calls off the announcement of the latest step, unless that is the free spin.</summary>
+    /// <summary>
+    /// Calls off the tooltip of the latest step, unless that is the free spin. The step is still announced, at once
+    /// and silently, so that its buttons open without waiting for the next log-in.
+    /// </summary>
     public void StopDelayedTooltip()
     {
         if (delayedTooltip is null || lastCondition == FreeSpin)
@@ -111,6 +120,11 @@ public sealed partial class OnboardingManager
 
         RoutineManager.Instance.KillRoutine(delayedTooltip);
         delayedTooltip = null;
+        if (pendingProgress is not { } progress)
+            return;
+
+        pendingProgress = null;
+        Ruza.Observer.FireEvent(new OnboardingProgressEvent(progress.Condition, silent: true));
     }
 
     public void RegisterForNotifications()
