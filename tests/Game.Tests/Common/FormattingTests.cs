@@ -37,6 +37,7 @@ public sealed class FormattingTests
     [InlineData(20, "Common/Time/JustNow")]
     [InlineData(3 * 60 + 20, "Common/Time/AgeMinutes")]
     [InlineData(2 * 3600 + 20, "Common/Time/AgeHours")]
+    [InlineData(86400 + 5 * 3600, "Common/Time/AgeDay")]
     [InlineData(3 * 86400 + 20, "Common/Time/Age")]
     [InlineData(-3600, "Common/Time/JustNow")]
     public void An_age_is_told_in_its_largest_units(int secondsAgo, string key)

@@ -72,13 +72,14 @@ public static class TimeUtil
 
     public static TimeSpan RemainingTime(DateTime limit) => NotNegative(limit - CurrentServerTime);
 
-    /// <summary>How long ago, in its largest units only: "3 min ago" rather than "0d 0h 3m ago".</summary>
+    /// <summary>How long ago, in its largest units only: "3 min ago" or "2 days ago" rather than "2d 0h 3m ago".</summary>
     public static MessageLocalizableData ElapsedDays(DateTime fromDate)
     {
         var span = NotNegative(CurrentServerTime - fromDate);
         var key = span switch
         {
-            { Days: > 0 } => "Common/Time/Age",
+            { Days: > 1 } => "Common/Time/Age",
+            { Days: 1 } => "Common/Time/AgeDay",
             { Hours: > 0 } => "Common/Time/AgeHours",
             { Minutes: > 0 } => "Common/Time/AgeMinutes",
             _ => "Common/Time/JustNow",
