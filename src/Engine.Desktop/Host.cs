@@ -29,7 +29,10 @@ public sealed class Host : IDisposable
             isVisible = options.Visible;
         }
         if (isVisible)
-            (Clipboard.System, Application.UrlOpener) = ((Window.ReadClipboard, Window.WriteClipboard), Window.OpenUrl);
+            (Clipboard.System, Application.UrlOpener) = (
+                (Window.ReadClipboard, Window.WriteClipboard),
+                AddressOpener.Open
+            );
         sound = options.Sound ? SoundOutput.TryOpen() : null;
         Media.Install();
     }

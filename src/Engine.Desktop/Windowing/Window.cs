@@ -78,12 +78,6 @@ internal sealed unsafe class Window : IDisposable
 
     public static void WriteClipboard(string text) => SDL_SetClipboardText(text);
 
-    public static void OpenUrl(Uri url)
-    {
-        if (!SDL_OpenURL(url.AbsoluteUri))
-            EngineLog.Warning($"{url} could not be opened: {SDL_GetError()}");
-    }
-
     /// <summary>Hands the window's size and everything that has happened to it to the engine.</summary>
     public void Pump(bool followSize)
     {

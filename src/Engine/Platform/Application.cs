@@ -50,8 +50,11 @@ public static class Application
     public static bool IsPaused { get; private set; }
     public static bool QuitRequested { get; private set; }
 
-    /// <summary>Supplied by the host; with none, addresses are only logged.</summary>
+    /// <summary>Supplied by the host. It calls <see cref="ReportNotOpened"/> when nothing could open an address.</summary>
     public static Action<Uri>? UrlOpener { get; set; }
+
+    /// <summary>On the main thread: nothing on this machine could open the address, so the player should be told.</summary>
+    public static event Action<Uri>? UrlNotOpened;
 
     /// <summary>Opens a web or mail address. Other schemes could start programs, and are refused.</summary>
     public static void OpenUrl(string url)
@@ -61,8 +64,14 @@ public static class Application
         else if (UrlOpener is { } open)
             open(uri);
         else
-            EngineLog.Info($"Asked to open {uri}");
+        {
+            EngineLog.Info($"Asked to open {uri}, with nothing to open it");
+            ReportNotOpened(uri);
+        }
     }
+
+    /// <summary>From any thread.</summary>
+    public static void ReportNotOpened(Uri url) => FrameLoop.Post(() => UrlNotOpened?.Invoke(url));
 
     /// <summary>The host ends the program after this frame.</summary>
     public static void Quit() => QuitRequested = true;

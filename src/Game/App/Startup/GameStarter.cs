@@ -70,6 +70,7 @@ public sealed class GameStarter : Component
 
         // Its subscription to the bus keeps it alive for the rest of the process.
         _ = new EventsHandler();
+        UnopenedAddressHandler.Install();
         ProviderContainer
             .TryGet<IDebugMenuProvider>()
             ?.AddCustomPanel(new("Sandboxes", ResourceStore.Load<SceneObject>(SandboxesPanel.TemplatePath)), null);
