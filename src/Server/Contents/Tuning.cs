@@ -3,6 +3,7 @@ namespace RuzaServer.Contents;
 /// <summary>The numbers of play and progress that only the server needs.</summary>
 /// <param name="TurnSeconds">The shooter's clock.</param>
 /// <param name="GraceSeconds">How much longer the server waits for a shot that is on its way.</param>
+/// <param name="IntroSeconds">The longest that a game shows a new match before its first turn.</param>
 /// <param name="BotAfterSeconds">How long a player waits for a human opponent when nobody else is about.</param>
 /// <param name="BotAfterSecondsInCompany">The same, while another player is logged in and not at a table.</param>
 /// <param name="TrainerMatches">So many first matches are against a bot that lets the player win.</param>
@@ -12,6 +13,7 @@ namespace RuzaServer.Contents;
 public sealed record Tuning(
     int TurnSeconds,
     int GraceSeconds,
+    int IntroSeconds,
     int TimeOutsToForfeit,
     int BotAfterSeconds,
     int BotAfterSecondsInCompany,

@@ -21,6 +21,7 @@ public sealed partial class MatchRoom
             {
                 case (I_AM_HERE, MatchSyncData sync):
                     Echo(seat, sync);
+                    SeeAtTable(seat);
                     break;
                 case var _ when seat.HasLeft || !seat.HasArrived:
                     break;

@@ -29,6 +29,8 @@ public sealed partial class MatchRoom
 
     private Tuning Tuning => services.Catalogue.Tuning;
 
+    private TimeSpan Intro => TimeSpan.FromSeconds(Tuning.IntroSeconds);
+
     private void Introduce()
     {
         foreach (var seat in Listeners)
@@ -54,7 +56,10 @@ public sealed partial class MatchRoom
         referee = next;
         matchesStarted++;
         foreach (var seat in seats)
+        {
             seat.WantsRematch = seat.ConfirmedRematch = false;
+            seat.IsAtTable = seat.IsBot;
+        }
         Broadcast(
             RoomMessageType.MATCH_START,
             new MatchStartData
@@ -65,7 +70,21 @@ public sealed partial class MatchRoom
                 NextTurnID = next.TurnID,
             }
         );
-        StartTurnClock(TimeSpan.Zero);
+        StartTurnClock(Intro);
+    }
+
+    /// <summary>
+    /// A game says that it is here as soon as it has laid out a new match, and then shows it for a while. The first
+    /// turn is counted from the last of them, so that a game that is slow to start does not lose its turn to it.
+    /// </summary>
+    private void SeeAtTable(Seat seat)
+    {
+        if (!IsPlaying || referee!.TurnID != 1 || seat.IsAtTable || seat.HasLeft)
+            return;
+
+        seat.IsAtTable = true;
+        if (seats.All(each => each.IsAtTable))
+            StartTurnClock(Intro);
     }
 
     /// <summary>Calls off a match or a rematch that has not begun.</summary>
@@ -116,8 +135,9 @@ public sealed partial class MatchRoom
             );
     }
 
-    private void StartTurnClock(TimeSpan playback) =>
-        SetAlarm(playback + TimeSpan.FromSeconds(Tuning.TurnSeconds + Tuning.GraceSeconds), TimeOut);
+    /// <param name="before">The playback of the last shot, or the intro of a match, after which the turn begins.</param>
+    private void StartTurnClock(TimeSpan before) =>
+        SetAlarm(before + TimeSpan.FromSeconds(Tuning.TurnSeconds + Tuning.GraceSeconds), TimeOut);
 
     private void TimeOut()
     {

@@ -16,6 +16,9 @@ public sealed class Seat(long userID, bool isFree)
 
     public bool HasLeft { get; set; }
 
+    /// <summary>The game has laid out this match's table; a bot's table is its opponent's.</summary>
+    public bool IsAtTable { get; set; } = AIPlayer.IsAI(userID);
+
     public bool BlocksChat { get; set; }
 
     public bool WantsRematch { get; set; }

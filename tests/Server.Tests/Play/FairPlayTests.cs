@@ -48,6 +48,31 @@ public class FairPlayTests : PlayTest
     }
 
     [Fact]
+    public async Task The_break_is_timed_from_when_both_games_have_laid_out_the_table()
+    {
+        var (breaker, other) = await Pair();
+        Time.Advance(TimeSpan.FromSeconds(25));
+        await breaker.Send(I_AM_HERE, new MatchSyncData());
+        Time.Advance(TimeSpan.FromSeconds(10));
+        await other.Send(I_AM_HERE, new MatchSyncData());
+
+        Time.Advance(LongestTurn - TimeSpan.FromSeconds(1));
+        await breaker.Shoot(-12000, 0);
+        Assert.NotEqual(ShotResultStatus.F_TimeOut, (await other.AwaitResult()).Status);
+    }
+
+    [Fact]
+    public async Task The_break_runs_out_for_a_game_that_never_says_it_is_here()
+    {
+        var (breaker, other) = await Pair();
+        await breaker.Send(I_AM_HERE, new MatchSyncData());
+        Time.Advance(LongestTurn);
+
+        var result = await breaker.AwaitResult();
+        Assert.Equal((ShotResultStatus.F_TimeOut, other.UserID), (result.Status, result.NextPlayerID));
+    }
+
+    [Fact]
     public async Task A_stranger_cannot_enter_a_room()
     {
         var (breaker, _) = await Pair();

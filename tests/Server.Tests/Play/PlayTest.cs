@@ -75,10 +75,16 @@ public abstract class PlayTest : IAsyncLifetime
         return player;
     }
 
+    private Tuning Tuning => Server.Get<GameCatalogue>().Tuning;
+
+    /// <summary>The longest that a turn can last: the first is counted from the end of the match's intro.</summary>
+    protected TimeSpan LongestTurn =>
+        TimeSpan.FromSeconds(Tuning.IntroSeconds + Tuning.TurnSeconds + Tuning.GraceSeconds);
+
     /// <summary>A call is answered under the room's lock, so after this the room has finished whatever it was doing.</summary>
     protected async Task LetTurnRunOut(WirePlayer player)
     {
         await player.Send(RuzaRoomMessageType.I_AM_HERE, new MatchSyncData());
-        Time.Advance(TimeSpan.FromSeconds(35));
+        Time.Advance(LongestTurn);
     }
 }

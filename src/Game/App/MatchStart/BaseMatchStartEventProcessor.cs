@@ -4,6 +4,7 @@ using RuzaGame.Events.Control;
 using RuzaGame.Events.Routing;
 using RuzaGame.Managers.Models;
 using RuzaGame.Matches.Screens;
+using RuzaGame.Platform.Rooms;
 
 namespace RuzaGame.App.MatchStart;
 
@@ -42,8 +43,15 @@ public abstract class BaseMatchStartEventProcessor(string pauseId) : AbstractRoo
             Bots.CreateAIPlayer(table, match.GameType);
         Bots.CreateAIGuide(table, match.GameType);
         controller.MatchAnalitics.BeginMatchMeasurements();
+
+        // Tells the room that the table is laid, also for a rematch: the first turn's clock waits for it.
+        PlatformRoomManager.Current?.SendSync(null);
     }
 
+    /// <summary>
+    /// The first turn is counted from the end of the pause, as the server counts it from the end of the longest
+    /// pause after the game said it was here: a game that was slow to lay out the table keeps its whole turn.
+    /// </summary>
     protected void BeginMatchAfter(float seconds, MatchStartServerEvent e) =>
         pause.Start(
             seconds,
@@ -51,7 +59,11 @@ public abstract class BaseMatchStartEventProcessor(string pauseId) : AbstractRoo
             {
                 if (IsStillStarting)
                     Ruza.Controller.EventRouter.DispatchEvent(
-                        new BeginMatchCtrlEvent(e.Time, e.Data.ShotDuration, e.Data.WaitingDuration)
+                        new BeginMatchCtrlEvent(
+                            PlatformRoomManager.Current?.CurrentServerTime ?? e.Time,
+                            e.Data.ShotDuration,
+                            e.Data.WaitingDuration
+                        )
                     );
             }
         );

@@ -4,7 +4,6 @@ using RuzaGame.Common.Queries;
 using RuzaGame.Common.Sounds;
 using RuzaGame.Events.Control;
 using RuzaGame.Events.Presentation;
-using RuzaGame.Platform.Rooms;
 
 namespace RuzaGame.App.MatchStart;
 
@@ -24,7 +23,6 @@ public sealed class MatchStartEventProcessor(PreMatchFsm preMatchFsm, PreMatchEn
     {
         base.ProcessRoomEvent(e);
         var model = Ruza.Model;
-        PlatformRoomManager.Current?.SendSync(null);
         preMatchFsm.ChangeState(PreMatchState.MatchStarted, PreMatchImpulse.MatchStartedEvent);
         Ruza.Observer.FireEvent(new NewOpponentAssignedEvent(model.Opponent));
         Ruza.Observer.FireEvent(new BeginMatchReadyEvent());
