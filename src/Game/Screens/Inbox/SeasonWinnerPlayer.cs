@@ -1,35 +1,18 @@
-using System.Globalization;
 using Quelt.Engine.Scenes;
-using Quelt.Engine.Textures;
 using Quelt.Engine.Ui.Drawing;
-using Quelt.Engine.Ui.Widgets;
 using Quelt.GameLib.Leaderboards;
 using Quelt.Sdk.Resources.Texts;
-using RuzaGame.Common;
 using RuzaGame.Common.Text;
 using RuzaGame.Events.Presentation;
-using RuzaGame.Managers.Analytics;
 using RuzaGame.Managers.Standings;
-using RuzaGame.Screens.Profiles;
-using RuzaGame.Screens.Profiles.Medals;
+using RuzaGame.Screens.Winners;
 using RuzaGame.Ui.Widgets;
 
 namespace RuzaGame.Screens.Inbox;
 
 /// <summary>A row of a result: the winner of one ranking, and the reader's own place in it with a medal and a compliment.</summary>
-public sealed class SeasonWinnerPlayer : QueltComponent
+public sealed class SeasonWinnerPlayer : SeasonWinnerRow
 {
-    private const string Parent = "InboxSeasonMessageMediator";
-    private const int Compliments = 10;
-    private const string ComplimentKey = "Inbox/Season/Compliment_{0}";
-
-    private MedalItemMediator? leftMedal;
-    private MedalItemMediator? rightMedal;
-
-    public Button LeaderBoardButton { get; set; } = null!;
-    public Button ProfileButton { get; set; } = null!;
-    public LocalizableText RankingsType { get; set; } = null!;
-    public Label RankingsTarget { get; set; } = null!;
     public SceneObject OwnerWinBg { get; set; } = null!;
     public SceneObject OtherUserWinBg { get; set; } = null!;
     public Label WinnerName { get; set; } = null!;
@@ -41,26 +24,21 @@ public sealed class SeasonWinnerPlayer : QueltComponent
     public LocalizableText OwnerVictoryCelebrationCompliment { get; set; } = null!;
     public SceneObject PlayersRightGroup { get; set; } = null!;
     public LocalizableText OwnerRightPosition { get; set; } = null!;
-    public LocalizableText OwnerRightCompliment { get; set; } = null!;
     public SceneObject OwnerPositionRightMedalGroup { get; set; } = null!;
     public Image RightOwnerBg { get; set; } = null!;
-    public Sprite? SilverBackGround { get; set; }
-    public Sprite? BronzeBackGround { get; set; }
-    public Sprite? DefaultBackGround { get; set; }
 
     public PlayerSeasonData? PlayerData { get; private set; }
 
-    public static MedalCategories CategoryOf(LeaderboardType type) =>
-        type switch
-        {
-            LeaderboardType.Country => MedalCategories.National,
-            LeaderboardType.Team => MedalCategories.Team,
-            LeaderboardType.Tour => MedalCategories.Tour,
-            _ => MedalCategories.Global,
-        };
+    protected override string Parent => "InboxSeasonMessageMediator";
+
+    protected override bool OfTeams => false;
 
     /// <summary>The compliment for a place, 1 to 10, or null where the place earns none.</summary>
     public static int? ComplimentOf(LeaderboardType type, int position, int seed) =>
+        IsComplimentDue(type, position) ? ComplimentNumber(seed) : null;
+
+    /// <summary>A world place up to 100, a national one up to 20 and one in the team up to 5 earn a compliment.</summary>
+    public static bool IsComplimentDue(LeaderboardType type, int position) =>
         position >= 1
         && type switch
         {
@@ -68,17 +46,16 @@ public sealed class SeasonWinnerPlayer : QueltComponent
             LeaderboardType.Country => position <= 20,
             LeaderboardType.Team => position <= 5,
             _ => false,
-        }
-            ? new Random(seed).Next(1, Compliments + 1)
-            : null;
+        };
 
     public void SetData(PlayerSeasonData data)
     {
         PlayerData = data;
-        RankingsType.Text = $"PopUps/VictoryStandPopUp/{data.LeaderboardType}Title";
-        if (data.LeaderboardType == LeaderboardType.Team)
+        var type = data.LeaderboardType;
+        ShowRanking(type);
+        if (type == LeaderboardType.Team)
             ShowTarget(Colors.BLUE, data.OwnerTeamName);
-        else if (data.LeaderboardType == LeaderboardType.Country && data.CountryAlpha3 is { } country)
+        else if (type == LeaderboardType.Country && data.CountryAlpha3 is { } country)
             ShowTarget(Colors.DARK_GREY, LocalizationUtils.GetCountryName(country));
 
         if (data.ProfilePicture is { } picture)
@@ -93,7 +70,7 @@ public sealed class SeasonWinnerPlayer : QueltComponent
         if (data.CountryAlpha3 is { } alpha3)
             WinnerCountryFlag.Sprite = Ruza.Assets.GetFlagSprite(alpha3.ToLowerInvariant());
         FontUtils.SetFontByCharacters(WinnerName, data.WinnerName);
-        ShowMedalInGroup(data.LeaderboardType, 1, MedalGroup, ref leftMedal, data.CountryAlpha3, data.SeasonYear);
+        ShowWinnerMedal(type, MedalGroup, data.CountryAlpha3, data.SeasonYear);
         CountryCodeText.Text = data.CountryAlpha3 ?? "";
 
         if (data.WinnerId != Ruza.Model.Owner.UserID)
@@ -102,23 +79,31 @@ public sealed class SeasonWinnerPlayer : QueltComponent
         {
             OtherUserWinBg.Active = PlayersRightGroup.Active = false;
             OwnerWinBg.Active = OwnerVictoryCelebrationTextGroup.Active = true;
-            if (OwnerWinBg.GetComponent<Image>() is { } ground)
-                ProfileButton.TargetGraphic = ground;
-            SetCompliment(data.LeaderboardType, data.OwnerPosition, OwnerVictoryCelebrationCompliment, data.Seed);
+            Celebrate(OwnerWinBg);
+            ShowCompliment(OwnerVictoryCelebrationCompliment, IsComplimentDue(type, data.OwnerPosition), data.Seed);
         }
 
-        SetLeaderboardsButtonHandler();
-        SetProfileButtonHandler(data.WinnerId);
+        OnPress(
+            LeaderBoardButton,
+            nameof(LeaderBoardButton),
+            () =>
+                Ruza.Observer.FireEvent(
+                    new ShowLeaderboardsButtonPressedEvent(
+                        LeaderboardsManager.LeaderboardScope.Players,
+                        type,
+                        SeasonsManager.SeasonType.Previous
+                    )
+                )
+        );
+        OnPress(
+            ProfileButton,
+            nameof(ProfileButton),
+            () => Ruza.Observer.FireEvent(new ViewProfileButtonPressedEvent(data.WinnerId))
+        );
     }
 
     /// <summary>Only the leaderboard button depends on the season; the winner's profile can always be opened.</summary>
     public void SetButtonsInteractable(bool interactable) => LeaderBoardButton.Interactable = interactable;
-
-    protected override void OnDestroy()
-    {
-        leftMedal?.Destroy();
-        rightMedal?.Destroy();
-    }
 
     private void ShowTarget(Quelt.Engine.Maths.Color color, string text)
     {
@@ -131,85 +116,23 @@ public sealed class SeasonWinnerPlayer : QueltComponent
     {
         OwnerVictoryCelebrationTextGroup.Active = OwnerWinBg.Active = false;
         OtherUserWinBg.Active = true;
-        PlayersRightGroup.Active = data.OwnerPosition >= 1;
-        if (data.OwnerPosition < 1)
+        var position = data.OwnerPosition;
+        PlayersRightGroup.Active = position >= 1;
+        if (position < 1)
             return;
 
-        var position = data.OwnerPosition;
-        RightOwnerBg.Sprite = position switch
-        {
-            2 => SilverBackGround,
-            3 => BronzeBackGround,
-            >= 4 => DefaultBackGround,
-            _ => RightOwnerBg.Sprite,
-        };
+        // A reused row must not keep the medal of a better place.
         OwnerPositionRightMedalGroup.Active = position <= 3;
-        if (position <= 3)
-            ShowMedalInGroup(
-                data.LeaderboardType,
-                position,
-                OwnerPositionRightMedalGroup,
-                ref rightMedal,
-                data.CountryAlpha3,
-                data.SeasonYear
-            );
-        SetCompliment(data.LeaderboardType, position, OwnerRightCompliment, data.Seed);
-        OwnerRightPosition.SetLocalTokenValue("position", $"{position}");
-    }
-
-    private static void ShowMedalInGroup(
-        LeaderboardType type,
-        int position,
-        SceneObject container,
-        ref MedalItemMediator? medal,
-        string? alpha3Country,
-        int year
-    )
-    {
-        medal ??= Ruza.UI.CreateCustomView<MedalItemMediator>(container, "UI/GUIs/MedalItem");
-        medal.SetBackroundVisible(false);
-        medal.SetBubbleEnabled(false);
-        medal.SetMedal(CategoryOf(type), (MedalTypes)(3 - position), alpha3Country, "", year, 0, false);
-    }
-
-    private static void SetCompliment(LeaderboardType type, int position, LocalizableText text, int seed)
-    {
-        var compliment = ComplimentOf(type, position, seed);
-        text.SceneObject.Active = compliment is not null;
-        if (compliment is { } number)
-            text.Text = string.Format(CultureInfo.InvariantCulture, ComplimentKey, number);
-    }
-
-    private void SetLeaderboardsButtonHandler()
-    {
-        var type = PlayerData!.LeaderboardType;
-        LeaderBoardButton.RemoveAllListeners();
-        LeaderBoardButton.Clicked += () =>
-        {
-            Press(nameof(LeaderBoardButton));
-            Ruza.Observer.FireEvent(
-                new ShowLeaderboardsButtonPressedEvent(
-                    LeaderboardsManager.LeaderboardScope.Players,
-                    type,
-                    SeasonsManager.SeasonType.Previous
-                )
-            );
-        };
-    }
-
-    private void SetProfileButtonHandler(long userId)
-    {
-        ProfileButton.RemoveAllListeners();
-        ProfileButton.Clicked += () =>
-        {
-            Press(nameof(ProfileButton));
-            Ruza.Observer.FireEvent(new ViewProfileButtonPressedEvent(userId));
-        };
-    }
-
-    private static void Press(string name)
-    {
-        RuzaAnalytics.LogButtonClick(Parent, name);
-        Ruza.Sfx?.PlaySoundOnCam(Common.Sounds.SfxType.MenuAndSystem.ButtonClick);
+        ShowOwnPlace(
+            data.LeaderboardType,
+            position,
+            RightOwnerBg,
+            OwnerPositionRightMedalGroup,
+            OwnerRightPosition,
+            IsComplimentDue(data.LeaderboardType, position),
+            data.CountryAlpha3,
+            data.SeasonYear,
+            data.Seed
+        );
     }
 }
