@@ -123,6 +123,14 @@ public class ThirdPartyTests : ProviderTest
                     .OnWorker(() => google.UpdateConnectionSetup(ConnectionSetup.Create(NetworkType.Google, "1", "t")))
                     .RuntimeErrorType
             );
+            Assert.Equal(
+                "Only NetworkType.Apple can be updated by GameCenterProvider!",
+                Frames
+                    .OnWorker(() =>
+                        gameCenter.UpdateConnectionSetup(ConnectionSetup.Create(NetworkType.Google, "1", "t"))
+                    )
+                    .RuntimeError?.Message
+            );
         });
 
     [Fact]

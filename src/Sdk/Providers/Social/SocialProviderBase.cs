@@ -1,4 +1,5 @@
 using Quelt.Engine.Timing;
+using Quelt.Framework.Diagnostics;
 using Quelt.Framework.Net.Services.Completions;
 using Quelt.Framework.Runtime;
 using Quelt.Framework.Runtime.Analytics;
@@ -7,6 +8,7 @@ using Quelt.Framework.Runtime.Providers;
 using Quelt.Multiplayer.Session.Connecting;
 using Quelt.Multiplayer.Session.Dispatch;
 using Quelt.Multiplayer.Session.Hosting;
+using Quelt.Multiplayer.Users.Identities;
 using Quelt.Sdk.Core.Providers;
 using Quelt.Sdk.Providers.Analytics;
 
@@ -74,6 +76,71 @@ public abstract class SocialProviderBase<TSettings> : ProviderBase<TSettings>, I
         ConnectionSetup setup,
         RuntimeCompletionHandler<ConnectionSetup, SocialProviderErrorTypes> onCompleted
     );
+
+    /// <summary>
+    /// Gives a set-up of <paramref name="network"/> a fresh token through <paramref name="signIn"/>, which reports no
+    /// log-in start; refuses a set-up of another network, and answers for a provider that has not started.
+    /// </summary>
+    protected void RefreshBySigningIn(
+        ConnectionSetup setup,
+        NetworkType network,
+        RuntimeCompletionHandler<ConnectionSetup, SocialProviderErrorTypes> onCompleted,
+        Action signIn
+    )
+    {
+        try
+        {
+            if (setup.NetworkIdentifier?.Network != network)
+            {
+                if (DebugEnabled)
+                    Logger.WriteDebug(
+                        GetTag(nameof(UpdateConnectionSetup)),
+                        $"Cannot update for networkType != {network}"
+                    );
+                onCompleted.DispatchError(
+                    SocialProviderErrorTypes.NotSupported,
+                    $"Only NetworkType.{network} can be updated by {GetType().Name}!"
+                );
+            }
+            else if (CheckInitialization<ConnectionSetup, SocialProviderErrorTypes>() is { } unready)
+                onCompleted.Dispatch(unready);
+            else
+                signIn();
+        }
+        catch (Exception e)
+        {
+            onCompleted.DispatchError(e, SocialProviderErrorTypes.Error, e.Message);
+        }
+    }
+
+    /// <summary>
+    /// The plug-in's answer to a sign-in, or null when it failed, came empty or is not <paramref name="complete"/>; such
+    /// a failure is reported and passed on to <paramref name="onCompleted"/>.
+    /// </summary>
+    protected TLogin? AcceptLogin<TLogin>(
+        RuntimeCompletion<TLogin, SocialProviderErrorTypes> outcome,
+        Func<TLogin, bool> complete,
+        RuntimeCompletionHandler<ConnectionSetup, SocialProviderErrorTypes> onCompleted
+    )
+        where TLogin : class
+    {
+        RuntimeCompletion<ConnectionSetup, SocialProviderErrorTypes>? failure = outcome switch
+        {
+            { HasRuntimeError: true } => new(outcome.RuntimeError),
+            { Result: null } => new(SocialProviderErrorTypes.Error, "NullLoginArgs from plugin!"),
+            { Result: { } login } when !complete(login) => new(
+                SocialProviderErrorTypes.Error,
+                "Login did not succeed!"
+            ),
+            _ => null,
+        };
+        if (failure is null)
+            return outcome.Result;
+
+        ReportLoginFailure(failure.RuntimeError!);
+        onCompleted.Dispatch(failure);
+        return null;
+    }
 
     protected void ReportLoginStart() => Report(AnalyticHelpers.Action.LOGIN_START, null);
 

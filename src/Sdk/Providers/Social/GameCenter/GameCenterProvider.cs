@@ -48,7 +48,7 @@ public class GameCenterProvider : SocialProviderBase<GameCenterSocialProviderSet
         }
         catch (Exception e)
         {
-            message = ExceptionUtil.ToHeader(e) + Environment.NewLine + ExceptionUtil.ToMessage(e);
+            message = ExceptionUtil.ToHeaderAndMessage(e);
         }
 
         if (!success && DebugEnabled)
@@ -70,7 +70,7 @@ public class GameCenterProvider : SocialProviderBase<GameCenterSocialProviderSet
         }
         loginIsRunning = true;
         ReportLoginStart();
-        Plugin.PerformLogin(Settings, outcome => OnPerformLogin(outcome, onCompleted));
+        SignIn(onCompleted);
     }
 
     protected override void UpdateConnectionSetup(
@@ -79,27 +79,11 @@ public class GameCenterProvider : SocialProviderBase<GameCenterSocialProviderSet
     )
     {
         Logger.WriteDebug(GetTag(nameof(UpdateConnectionSetup)), "started");
-        try
-        {
-            if (setup.NetworkIdentifier?.Network != NetworkType.Apple)
-            {
-                if (DebugEnabled)
-                    Logger.WriteDebug(GetTag(nameof(UpdateConnectionSetup)), "Cannot update for networkType != Apple");
-                onCompleted.DispatchError(
-                    SocialProviderErrorTypes.NotSupported,
-                    "Only NetworkType.Apple can be updated by GameCenterProvider!"
-                );
-            }
-            else if (CheckInitialization<ConnectionSetup, SocialProviderErrorTypes>() is { } unready)
-                onCompleted.Dispatch(unready);
-            else
-                Plugin.PerformLogin(Settings, outcome => OnPerformLogin(outcome, onCompleted));
-        }
-        catch (Exception e)
-        {
-            onCompleted.DispatchError(e, SocialProviderErrorTypes.Error, e.Message);
-        }
+        RefreshBySigningIn(setup, NetworkType.Apple, onCompleted, () => SignIn(onCompleted));
     }
+
+    private void SignIn(RuntimeCompletionHandler<ConnectionSetup, SocialProviderErrorTypes> onCompleted) =>
+        Plugin.PerformLogin(Settings, outcome => OnPerformLogin(outcome, onCompleted));
 
     private void OnPerformLogin(
         RuntimeCompletion<GameCenterSocialLoginResult, SocialProviderErrorTypes> outcome,
@@ -107,24 +91,14 @@ public class GameCenterProvider : SocialProviderBase<GameCenterSocialProviderSet
     )
     {
         loginIsRunning = false;
-        RuntimeCompletion<ConnectionSetup, SocialProviderErrorTypes>? failure = outcome switch
-        {
-            { HasRuntimeError: true } => new(outcome.RuntimeError),
-            { Result: null } => new(SocialProviderErrorTypes.Error, "NullLoginArgs from plugin!"),
-            { Result.PlayerId: null or "" } or { Result.Signature: null or "" } => new(
-                SocialProviderErrorTypes.Error,
-                "Login did not succeed!"
-            ),
-            _ => null,
-        };
-        if (failure is not null)
-        {
-            ReportLoginFailure(failure.RuntimeError!);
-            onCompleted.Dispatch(failure);
+        var signedIn = AcceptLogin(
+            outcome,
+            login => !string.IsNullOrEmpty(login.PlayerId) && !string.IsNullOrEmpty(login.Signature),
+            onCompleted
+        );
+        if (signedIn is not { } login)
             return;
-        }
 
-        var login = outcome.Result!;
         (nid.NetworkID, nid.Token) = (login.PlayerId, login.Signature);
         var setup = ConnectionSetup
             .Create(nid)

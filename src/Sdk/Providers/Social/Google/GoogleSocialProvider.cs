@@ -58,7 +58,7 @@ public class GoogleSocialProvider : SocialProviderBase<GoogleSocialProviderSetti
         }
         catch (Exception e)
         {
-            (success, message) = (false, ExceptionUtil.ToHeader(e) + Environment.NewLine + ExceptionUtil.ToMessage(e));
+            (success, message) = (false, ExceptionUtil.ToHeaderAndMessage(e));
         }
 
         if (DebugEnabled)
@@ -83,28 +83,10 @@ public class GoogleSocialProvider : SocialProviderBase<GoogleSocialProviderSetti
         RuntimeCompletionHandler<ConnectionSetup, SocialProviderErrorTypes> onCompleted
     )
     {
-        try
-        {
-            if (IsInitializationFailed)
-                onCompleted.DispatchError(SocialProviderErrorTypes.NotSupported, State.InitMessage);
-            else if (setup.NetworkIdentifier?.Network != NetworkType.Google)
-            {
-                if (DebugEnabled)
-                    Logger.WriteDebug(GetTag(nameof(UpdateConnectionSetup)), "Cannot update for networkType != Google");
-                onCompleted.DispatchError(
-                    SocialProviderErrorTypes.NotSupported,
-                    "Only NetworkType.Google can be updated by GoogleSocialProvider!"
-                );
-            }
-            else if (CheckInitialization<ConnectionSetup, SocialProviderErrorTypes>() is { } unready)
-                onCompleted.Dispatch(unready);
-            else
-                SignIn(onCompleted);
-        }
-        catch (Exception e)
-        {
-            onCompleted.DispatchError(e, SocialProviderErrorTypes.Error, e.Message);
-        }
+        if (IsInitializationFailed)
+            onCompleted.DispatchError(SocialProviderErrorTypes.NotSupported, State.InitMessage);
+        else
+            RefreshBySigningIn(setup, NetworkType.Google, onCompleted, () => SignIn(onCompleted));
     }
 
     private void SignIn(RuntimeCompletionHandler<ConnectionSetup, SocialProviderErrorTypes> onCompleted) =>
@@ -115,24 +97,9 @@ public class GoogleSocialProvider : SocialProviderBase<GoogleSocialProviderSetti
         RuntimeCompletionHandler<ConnectionSetup, SocialProviderErrorTypes> onCompleted
     )
     {
-        RuntimeCompletion<ConnectionSetup, SocialProviderErrorTypes>? failure = outcome switch
-        {
-            { HasRuntimeError: true } => new(outcome.RuntimeError),
-            { Result: null } => new(SocialProviderErrorTypes.Error, "NullLoginArgs from plugin!"),
-            { Result: var result } when string.IsNullOrEmpty(result.ToString()) => new(
-                SocialProviderErrorTypes.Error,
-                "Login did not succeed!"
-            ),
-            _ => null,
-        };
-        if (failure is not null)
-        {
-            ReportLoginFailure(failure.RuntimeError!);
-            onCompleted.Dispatch(failure);
+        if (AcceptLogin(outcome, login => !string.IsNullOrEmpty(login.ToString()), onCompleted) is not { } login)
             return;
-        }
 
-        var login = outcome.Result!;
         (nid.NetworkID, nid.Token) = (login.GoogleId, login.ServerAuthCode);
         if (DebugEnabled)
             Logger.WriteDebug(GetTag(nameof(OnPerformLogin)), $"GPG login finished with nid: {nid.NetworkID}");
