@@ -23,6 +23,9 @@ public static class ExceptionUtil
     /// <summary>The message and context of every error of the chain.</summary>
     public static string ToMessage(Exception? e, bool html = false) => Join(Chain(e).Select(DescribeMessage), html);
 
+    /// <summary>The header, and on the next line the messages: how a provider says why it could not start.</summary>
+    public static string ToHeaderAndMessage(Exception? e) => ToHeader(e) + Environment.NewLine + ToMessage(e);
+
     /// <summary>The type and stack of every error of the chain.</summary>
     public static string ToTrace(Exception? e, bool html = false) =>
         Join(

@@ -77,7 +77,7 @@ public sealed partial class DebugMenuProvider
         }
         catch (Exception e)
         {
-            InitFinished(false, ExceptionUtil.ToHeader(e) + Environment.NewLine + ExceptionUtil.ToMessage(e));
+            InitFinished(false, ExceptionUtil.ToHeaderAndMessage(e));
         }
     }
 

@@ -181,7 +181,7 @@ public sealed partial class FyberProvider : AdsProviderBase, IFyberAdsProvider
         }
         catch (Exception e)
         {
-            var message = ExceptionUtil.ToHeader(e) + Environment.NewLine + ExceptionUtil.ToMessage(e);
+            var message = ExceptionUtil.ToHeaderAndMessage(e);
             Logger.WriteWarning(GetTag(nameof(OnInit)), message);
             InitFinished(false, message);
         }

@@ -85,7 +85,7 @@ public class FirebaseProvider
         }
         catch (Exception e)
         {
-            (success, message) = (false, ExceptionUtil.ToHeader(e) + Environment.NewLine + ExceptionUtil.ToMessage(e));
+            (success, message) = (false, ExceptionUtil.ToHeaderAndMessage(e));
         }
         if (DebugEnabled)
             Logger.WriteDebug(

@@ -80,7 +80,7 @@ public sealed class HelpShiftProvider : SupportProviderBase
         }
         catch (Exception e)
         {
-            var message = ExceptionUtil.ToHeader(e) + Environment.NewLine + ExceptionUtil.ToMessage(e);
+            var message = ExceptionUtil.ToHeaderAndMessage(e);
             Logger.WriteWarning(GetTag(nameof(OnInit)), message);
             InitFinished(false, message);
         }
