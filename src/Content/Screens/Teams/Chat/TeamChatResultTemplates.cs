@@ -86,9 +86,16 @@ internal static class TeamChatResultTemplates
             "TeamChatClubMatchMessage",
             Kit.Row(
                     "Arena",
-                    Kit.Box("StageLogoContainer").Size(48).As(out SceneObject logo),
+                    // The stage's plaque, drawn at 430 by 108, shrunk to the height of the line.
+                    Kit.Box(
+                            "StageLogo",
+                            Kit.Box("StageLogoContainer").Scaled(0.4f).At(Anchor.Center).As(out SceneObject logo)
+                        )
+                        .Size(172, 43),
                     Kit.Strong("ArenaText", "Common/Logos/8Ball").As(out LocalizableText arena),
-                    Kit.Caption("ArenaTableSize").Plain("").Colored(Palette.Secondary).As(out LocalizableText size)
+                    Kit.Caption("ArenaTableSize", "Physics/Medium")
+                        .Colored(Palette.Secondary)
+                        .As(out LocalizableText size)
                 )
                 .Gap(10),
             out var age,
@@ -102,6 +109,7 @@ internal static class TeamChatResultTemplates
                     Side("Right", out var right)
                 )
                 .Gap(20)
+                .Align(Anchor.Top)
         );
         return new()
         {
