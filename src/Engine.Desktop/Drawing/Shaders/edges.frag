@@ -1,26 +1,31 @@
 // Finds the direction of an edge from the brightness round a pixel, and blurs along it only.
-// The four neighbours are read whole, not blended: a software rasteriser pays for this on every pixel of the screen.
+// Every texel is read whole, and the two blended reads along the edge are mixed here from the same texels: a software
+// rasteriser pays for every read, and far more for a blended one, on every pixel of the screen.
 
 uniform sampler2D uPicture;
 
 out vec4 oColor;
 
-float brightness(ivec2 at) {
-  return dot(texelFetch(uPicture, at, 0).rgb, vec3(0.35, 0.5, 0.15));
-}
+const vec3 luma = vec3(0.35, 0.5, 0.15);
 
 void main() {
-  ivec2 size = textureSize(uPicture, 0);
+  ivec2 last = textureSize(uPicture, 0) - 1;
   ivec2 at = ivec2(gl_FragCoord.xy);
-  ivec2 last = size - 1;
-  float east = brightness(min(at + ivec2(1, 0), last));
-  float west = brightness(max(at - ivec2(1, 0), ivec2(0)));
-  float north = brightness(min(at + ivec2(0, 1), last));
-  float south = brightness(max(at - ivec2(0, 1), ivec2(0)));
-  vec2 along = vec2(south - north, east - west);
+  vec4 middle = texelFetch(uPicture, at, 0);
+  vec4 east = texelFetch(uPicture, min(at + ivec2(1, 0), last), 0);
+  vec4 west = texelFetch(uPicture, max(at - ivec2(1, 0), ivec2(0)), 0);
+  vec4 north = texelFetch(uPicture, min(at + ivec2(0, 1), last), 0);
+  vec4 south = texelFetch(uPicture, max(at - ivec2(0, 1), ivec2(0)), 0);
+  vec2 along = vec2(dot(south.rgb - north.rgb, luma), dot(east.rgb - west.rgb, luma));
   float contrast = length(along);
-  vec2 pixel = 1.0 / vec2(size);
-  vec2 reach = along * pixel * (0.65 * smoothstep(0.03, 0.12, contrast) / max(contrast, 0.001));
-  vec2 middle = gl_FragCoord.xy * pixel;
-  oColor = 0.5 * (textureLod(uPicture, middle + reach, 0.0) + textureLod(uPicture, middle - reach, 0.0));
+  // In pixels, at most 0.65: the two blended reads at +reach and -reach share the middle and its four neighbours.
+  vec2 reach = along * (0.65 * smoothstep(0.03, 0.12, contrast) / max(contrast, 0.001));
+  vec2 share = abs(reach);
+  ivec2 corner = ivec2(reach.x < 0.0 ? -1 : 1, reach.y < 0.0 ? -1 : 1);
+  vec4 corners = 0.5 * (texelFetch(uPicture, clamp(at + corner, ivec2(0), last), 0)
+    + texelFetch(uPicture, clamp(at - corner, ivec2(0), last), 0));
+  oColor = middle * ((1.0 - share.x) * (1.0 - share.y))
+    + 0.5 * (east + west) * (share.x * (1.0 - share.y))
+    + 0.5 * (north + south) * ((1.0 - share.x) * share.y)
+    + corners * (share.x * share.y);
 }
