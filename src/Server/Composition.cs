@@ -48,6 +48,7 @@ internal static class Composition
         services.AddSingleton<GameCatalogue>();
         services.AddSingleton<Cashier>();
         services.AddSingleton<DailyAllowances>();
+        services.AddSingleton<AdTokens>();
         services.AddSingleton<Progression>();
         services.AddSingleton<MatchLedger>();
         services.AddSingleton<CueWear>();

@@ -1,4 +1,6 @@
 using Quelt.Framework.Serialization.Records;
+using Quelt.Multiplayer.Users;
+using Quelt.Multiplayer.Users.Locations;
 using Quelt.Multiplayer.Users.Profiles;
 using RuzaServer.Accounts;
 using RuzaServer.Calls;
@@ -27,6 +29,19 @@ public sealed class AccountTests
             bob.User.Cash,
             (await bob.Call<UserPrivateProfile>("User.GetProfilePrivate", new CustomTable())).Cash
         );
+    }
+
+    [Fact]
+    public async Task ANewGuestIsAtHomeWhereTheyWereFoundAndChoosesAnotherHomeOnlyOnce()
+    {
+        await using var server = await TestServer.Start();
+        var ann = await server.NewPlayer();
+        Assert.Equal("GBR", (await ann.Call<User>("User.GetUser", ann.UserID)).HomeLocationAlpha3);
+
+        await ann.Refusal("User.SetHomeLocation", new HomeLocation("../", null, null));
+        await ann.Call("User.SetHomeLocation", new HomeLocation("deu", null, null));
+        await ann.Refusal("User.SetHomeLocation", new HomeLocation("FRA", null, null));
+        Assert.Equal("DEU", (await ann.Call<User>("User.GetUser", ann.UserID)).HomeLocationAlpha3);
     }
 
     [Fact]

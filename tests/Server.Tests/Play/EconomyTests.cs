@@ -6,6 +6,7 @@ using Quelt.GameLib.Gambling;
 using Quelt.GameLib.Products;
 using Quelt.GameLib.Rooms;
 using Quelt.GameLib.Users;
+using Quelt.Multiplayer.Session.Channels;
 using Quelt.Multiplayer.Session.Rooms;
 using RuzaServer.Contents;
 using RuzaServer.Economy;
@@ -105,14 +106,16 @@ public class EconomyTests : PlayTest
                     Server.Get<DailyAllowances>().TryUse(account, Allowance.FreeMatch);
             }
         );
+        var watched = (await player.Client.Call<TokenActionResult>("TokenAction.Create", "free-match")).Token!;
         await Assert.ThrowsAsync<CallRefusedException>(() => player.Search(FirstArena));
-        await Assert.ThrowsAsync<CallRefusedException>(() => player.Search(stageID: 8, WithToken()));
+        await Assert.ThrowsAsync<CallRefusedException>(() => player.Search(stageID: 8, WithToken(watched)));
+        await Assert.ThrowsAsync<CallRefusedException>(() => player.Search(FirstArena, WithToken("made-up")));
 
-        await AgainstBot(player, WithToken());
+        await AgainstBot(player, WithToken(watched));
         Assert.Equal(49, AccountOf(player).Coins);
-        await Assert.ThrowsAsync<CallRefusedException>(() => player.Search(FirstArena, WithToken()));
+        await Assert.ThrowsAsync<CallRefusedException>(() => player.Search(FirstArena, WithToken(watched)));
 
-        static CustomTable WithToken() => new() { [GameKeys.FreeMatchToken] = "watched" };
+        static CustomTable WithToken(string token) => new() { [GameKeys.FreeMatchToken] = token };
     }
 
     [Fact]
@@ -182,6 +185,7 @@ public class EconomyTests : PlayTest
     public async Task Daily_allowances_run_out_and_come_back_the_next_day()
     {
         var player = await NewPlayer();
+        await player.Client.Refusal("Gamble.CollectCashBonus", "made-up");
         for (var cash = 1; cash <= 3; cash++)
             Assert.Equal(cash, (await player.Client.Call<Item32>("Gamble.CollectCashBonus")).Value);
         await player.Client.Refusal("Gamble.CollectCashBonus");

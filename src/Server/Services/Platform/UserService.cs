@@ -29,6 +29,7 @@ public sealed class UserService(AccountStore accounts)
         accounts.Update(call.UserID, account => account.User.Profile = profile);
     }
 
+    /// <summary>A player chooses a home country once; until then the country that they were found in stands.</summary>
     public void SetHomeLocation(Call call, HomeLocation home)
     {
         if (
@@ -40,7 +41,12 @@ public sealed class UserService(AccountStore accounts)
             throw ServiceFault.BadArgument("That is not a location.");
         accounts.Update(
             call.UserID,
-            account => account.User.LocationHome = new HomeLocation(country.ToUpperInvariant(), home.Region, home.City)
+            account =>
+            {
+                if (account.User.LocationHome is not null)
+                    throw ServiceFault.Denied("The home country has been chosen already.");
+                account.User.LocationHome = new HomeLocation(country.ToUpperInvariant(), home.Region, home.City);
+            }
         );
     }
 

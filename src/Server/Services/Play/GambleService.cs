@@ -25,7 +25,8 @@ public sealed class GambleService(
     PrizeDesk prizes,
     Wheel wheel,
     DartsTable darts,
-    FreeSpins freeSpins
+    FreeSpins freeSpins,
+    AdTokens adTokens
 )
 {
     /// <summary>Takes the fee and plays the minigame: a wheel is spun and pays at once, darts are dealt.</summary>
@@ -110,8 +111,11 @@ public sealed class GambleService(
     }
 
     /// <summary>There is no advertiser to ask whether the video was watched, so only the daily limit guards this.</summary>
-    public Item32 CollectCashBonus(Call call)
+    public Item32 CollectCashBonus(Call call, string? token)
     {
+        if (!adTokens.Vouches(call.UserID, token))
+            throw ServiceFault.Denied("That advert was not shown here.");
+
         var cash = 0;
         accounts.Update(
             call.UserID,

@@ -21,7 +21,8 @@ public sealed class LobbyService(
     AccountStore accounts,
     DailyAllowances allowances,
     GameCatalogue catalogue,
-    MatchInvitations invitations
+    MatchInvitations invitations,
+    AdTokens adTokens
 )
 {
     /// <summary>After this the game searches anew. A bot is always found well before.</summary>
@@ -45,7 +46,14 @@ public sealed class LobbyService(
             throw new ServiceFault(GameErrorCodes.LOBBY_TOKEN_MISMATCH, "There is no such invitation.");
 
         var isFree = !Cashier.CanAfford(account, stage.EntryFee);
-        if (isFree && (props.GetString(GameKeys.FreeMatchToken) is null || !MayPlayFree(account, stage)))
+        if (
+            isFree
+            && (
+                props.GetString(GameKeys.FreeMatchToken) is not { } token
+                || !adTokens.Vouches(call.UserID, token)
+                || !MayPlayFree(account, stage)
+            )
+        )
             throw new ServiceFault(GameErrorCodes.NOT_ENOUGH_CURRENCY);
 
         // The old search ends first, or it could still seat the player in a room where a rival would wait in vain.
@@ -71,7 +79,7 @@ public sealed class LobbyService(
         return new CustomBoolean(true);
     }
 
-    /// <summary>A player who has run out of coins can win some back. No advertiser vouches for the token, so these limits are its only guard.</summary>
+    /// <summary>A player who has run out of coins can win some back. No advertiser vouches for an advert that was watched, so these limits are the main guard.</summary>
     private bool MayPlayFree(Account account, Stage stage) =>
         stage == catalogue.ArenaOf(account.User.Rank) && allowances.HasLeft(account, Allowance.FreeMatch);
 }
