@@ -13,6 +13,8 @@ internal sealed class GpuTexture(GL gl, bool isSoftware) : IDisposable
     /// <summary>Leans towards the larger mipmap, which keeps print on a ball or a shrunken icon crisp.</summary>
     private const float SharpeningBias = -0.4f;
 
+    private const int StripPixels = 64 * 1024;
+
     private readonly uint handle = gl.GenTexture();
     private (int Version, bool Mipmaps)? uploaded;
     private bool? repeats;
@@ -49,24 +51,45 @@ internal sealed class GpuTexture(GL gl, bool isSoftware) : IDisposable
             ),
         };
 
-    private void Upload(Texture texture)
+    private unsafe void Upload(Texture texture)
     {
-        var pixels = texture.Pixels;
-        var buffer = ArrayPool<Color32>.Shared.Rent(pixels.Length);
-        for (var i = 0; i < pixels.Length; i++)
-            buffer[i] = Premultiply(pixels[i]);
-        gl.TexImage2D<Color32>(
+        var (width, height) = (texture.Width, texture.Height);
+        gl.TexImage2D(
             TextureTarget.Texture2D,
             0,
             InternalFormat.Rgba8,
-            (uint)texture.Width,
-            (uint)texture.Height,
+            (uint)width,
+            (uint)height,
             0,
             PixelFormat.Rgba,
             PixelType.UnsignedByte,
-            buffer.AsSpan()
+            null
         );
-        ArrayPool<Color32>.Shared.Return(buffer);
+        // In strips, so that the premultiplied copy stays small however large the picture.
+        var rows = Math.Clamp(StripPixels / width, 1, height);
+        var strip = ArrayPool<Color32>.Shared.Rent(rows * width);
+        texture.Lend(pixels =>
+        {
+            for (var top = 0; top < height; top += rows)
+            {
+                var count = Math.Min(rows, height - top);
+                var source = pixels.AsSpan(top * width, count * width);
+                for (var i = 0; i < source.Length; i++)
+                    strip[i] = Premultiply(source[i]);
+                gl.TexSubImage2D<Color32>(
+                    TextureTarget.Texture2D,
+                    0,
+                    0,
+                    top,
+                    (uint)width,
+                    (uint)count,
+                    PixelFormat.Rgba,
+                    PixelType.UnsignedByte,
+                    strip.AsSpan(0, source.Length)
+                );
+            }
+        });
+        ArrayPool<Color32>.Shared.Return(strip);
 
         var filter = texture.Mipmaps ? TextureMinFilter.LinearMipmapLinear : TextureMinFilter.Linear;
         gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMinFilter, (int)filter);

@@ -11,6 +11,9 @@ public class Texture : EngineObject
     private Func<Color32[]>? paint;
     private Color32[]? pixels;
 
+    /// <summary>Whether <see cref="Pixels"/> has been read, so that somebody may be writing to them.</summary>
+    private bool isHandedOut;
+
     /// <summary>Transparent, or painted by <paramref name="paint"/> when its pixels are first needed.</summary>
     public Texture(int width, int height, Func<Color32[]>? paint = null)
     {
@@ -43,7 +46,16 @@ public class Texture : EngineObject
     public bool Mipmaps { get; set; } = true;
 
     /// <summary>The pixels themselves. Call <see cref="Apply"/> after writing to them.</summary>
-    public virtual Color32[] Pixels => pixels ??= paint?.Invoke() ?? new Color32[Width * Height];
+    public virtual Color32[] Pixels
+    {
+        get
+        {
+            isHandedOut = true;
+            return Painted;
+        }
+    }
+
+    private Color32[] Painted => pixels ??= paint?.Invoke() ?? new Color32[Width * Height];
 
     /// <summary>Grows with every <see cref="Apply"/>.</summary>
     public int Version { get; private set; }
@@ -78,6 +90,18 @@ public class Texture : EngineObject
     public Color GetPixel(int x, int y) => Pixels[Math.Clamp(y, 0, Height - 1) * Width + Math.Clamp(x, 0, Width - 1)];
 
     public void SetPixel(int x, int y, Color color) => Pixels[y * Width + x] = color;
+
+    /// <summary>
+    /// Lends the pixels to <paramref name="copy"/>, which must not keep them: the graphics device, which holds a copy of
+    /// its own. A painted picture whose pixels nobody else has asked for then forgets them, and paints them again if
+    /// they are wanted, so that each sprite's raster is not kept twice.
+    /// </summary>
+    public void Lend(Action<Color32[]> copy)
+    {
+        copy(Painted);
+        if (paint is not null && !isHandedOut)
+            pixels = null;
+    }
 
     /// <summary>Has the changed pixels shown from the next draw on.</summary>
     public void Apply() => Version++;

@@ -35,6 +35,35 @@ public sealed class PictureTests
             AssertPixel(Color.Black, -0.5f, 0.5f);
         });
 
+    [Fact]
+    public Task ALargePictureArrivesWholeAndIsPaintedAgainWhenItChanges() =>
+        Draw(_ =>
+        {
+            // Taller than one strip of the upload, and painted anew after the device has taken its copy.
+            var paintings = 0;
+            var halves = new Texture(
+                320,
+                320,
+                () =>
+                {
+                    paintings++;
+                    return
+                    [
+                        .. Enumerable
+                            .Range(0, 320 * 320)
+                            .Select(i => (Color32)(i < 320 * 160 ? Color.Red : Color.Blue)),
+                    ];
+                }
+            );
+            var quad = Show(Shapes.Quad(2, 2), Material.Unlit(Color.White, halves, Blend.Opaque));
+            AssertPixel(Color.Blue, 0, 0.9f);
+            AssertPixel(Color.Red, 0, -0.9f);
+
+            halves.Mipmaps = false;
+            AssertPixel(Color.Blue, 0, 0.9f);
+            Assert.Equal(2, paintings);
+        });
+
     [Theory]
     [InlineData(Blend.Opaque, "#804040")]
     [InlineData(Blend.Alpha, "#804040")]
