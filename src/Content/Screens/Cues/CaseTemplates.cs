@@ -30,20 +30,33 @@ internal static class CaseTemplates
         (view.SpinNumber, view.SpinStat, var spin) = ShopParts.Stat("Spin");
         (view.ScoreBoostNumber, view.ScoreboostStat, var boost) = ShopParts.Stat("ScoreBoost");
 
-        // The closed case wobbles until it is told to open; then it gives way to the cue.
+        // The closed case wobbles until it is told to open; then it gives way to the cue, whose statistics arrive one
+        // by one until the button to the player's cues comes, two seconds after the opening.
+        var stats = new[]
+        {
+            ("Top/Power", power),
+            ("Top/Aim", aim),
+            ("Bottom/Spin", spin),
+            ("Bottom/ScoreBoost", boost),
+        };
+        var open = new Clip(1.7f)
+            .Scale("Chest", [1, 1.25f, 0], Ease.InBack, at: [0, 0.3f, 0.6f])
+            .Fade("Chest", [1, 1, 0], at: [0, 0.3f, 0.6f])
+            .Show("Cue")
+            .Scale("Cue", [0.6f, 1, 1], Ease.OutBack, at: [0, 0.6f, 1.7f]);
+        foreach (var (index, (path, row)) in stats.Index())
+        {
+            row.With(new CanvasGroup());
+            var arrives = 0.5f + index * 0.3f;
+            open.Fade("Cue/Stats/" + path, [0, 0, 1], at: [0, arrives, arrives + 0.25f])
+                .Scale("Cue/Stats/" + path, [0.7f, 0.7f, 1], Ease.OutBack, at: [0, arrives, arrives + 0.25f]);
+        }
         var opening = new AnimatorController()
             .State(
                 "Closed",
-                new Clip(1.2f, loop: true).Rotate("Chest", [(0, 0, -4), (0, 0, 4), (0, 0, -4)]).Fade("Cue", [0])
+                new Clip(1.2f, loop: true).Rotate("Chest", [(0, 0, -4), (0, 0, 4), (0, 0, -4)]).Hide("Cue")
             )
-            .State(
-                "Open",
-                new Clip(0.6f)
-                    .Scale("Chest", [1, 1.25f, 0], Ease.InBack)
-                    .Fade("Chest", [1, 1, 0])
-                    .Scale("Cue", [0.6f, 1], Ease.OutBack)
-                    .Fade("Cue", [0, 1])
-            )
+            .State("Open", open)
             .On("Show", to: "Open");
 
         var card = new CuePanelView();
@@ -84,7 +97,12 @@ internal static class CaseTemplates
                     )
                     .Size(Width - 72, 220)
                     .Animated(opening),
-                Kit.Button("ButtonManageCues", Tone.Go, Texts + "ManageCues").Hidden()
+                // The button's room is kept while it is hidden, so that the popup does not grow when it comes.
+                Kit.Column(
+                        "ButtonSlot",
+                        Kit.Button("ButtonManageCues", Tone.Go, Texts + "ManageCues").Animated(Motions.PopIn).Hidden()
+                    )
+                    .Height(68)
             )
             .With(view);
         (card.CueNameText, card.CueObject) = (name, model);
