@@ -23,23 +23,30 @@ internal static class TeamForms
         return Kit.Layer(
                 "CreateTab",
                 form,
-                Kit.Button("CreateButton", Tone.Go, Icons.Coin, texts + "Create")
-                    .Width(300)
+                // The price stands in the button after its word, in the currency that the server asks for.
+                Kit.Face(
+                        "CreateButton",
+                        Tone.Go,
+                        Kit.Row(
+                                "Content",
+                                Kit.Heading("Text", texts + "Create").FontSize(TypeSize.Button).Capitals(),
+                                Kit.Row(
+                                        "Price",
+                                        Kit.Icon("Coins", Icons.Coin, 28).As(out Image coins),
+                                        Kit.Icon("Cash", Icons.Cash, 28).Hidden().As(out Image cash),
+                                        Kit.Number("CreatePriceText", "500").As(out Label price)
+                                    )
+                                    .Gap(4)
+                                    .Pad((10, 3))
+                                    .Ground(Surfaces.Pill)
+                                    .Colored(Palette.Well.WithAlpha(0.45f))
+                            )
+                            .Gap(14)
+                            .At(Anchor.Center, 0, 1.5f)
+                    )
+                    .Size(300, 68)
                     .At(Anchor.Bottom, 0, 16)
                     .As(out Button create)
-                    .Holding(
-                        Kit.Row(
-                                "Price",
-                                Kit.Icon("Coins", Icons.Coin, 28).As(out Image coins),
-                                Kit.Icon("Cash", Icons.Cash, 28).Hidden().As(out Image cash),
-                                Kit.Number("CreatePriceText", "500").FontSize(TypeSize.Strong).As(out Label price)
-                            )
-                            .Gap(4)
-                            .Pad((10, 2))
-                            .Ground(Surfaces.Pill)
-                            .Colored(Palette.Well.WithAlpha(0.55f))
-                            .At(Anchor.Top, 0, 18)
-                    )
             )
             .With(
                 new TeamCreateTabView
