@@ -31,6 +31,8 @@ public sealed class LeaderboardsJourney
         Assert.Equal([nicks[2], nicks[0], nicks[1]], await ann.Ask(player => BoardSteps.ShowBoard(player, "World")));
         await ann.Do(BoardSteps.SeeTheSeasonRunOut);
         await ann.Do(player => player.Photograph("leaderboards-world"));
+        // With no social network to log in to, friends are those met at a table, and ann has met nobody yet.
+        Assert.Equal([nicks[0]], await ann.Ask(player => BoardSteps.ShowBoard(player, "Friends")));
         await ann.Do(BoardSteps.SeeTheTeamsBoardAskForATeam);
 
         Assert.Equal((await venue.AccountOf(games[2])).ID, await ann.Ask(BoardSteps.OpenTheLeadersProfile));

@@ -51,7 +51,7 @@ public sealed partial class LeaderboardsTabMediator : TabMediator<LeaderboardsTa
 
     /// <summary>A board that cannot be had: friends without a social log-in, or a team's without a team.</summary>
     private bool IsUnavailable =>
-        (currentTab == LeaderboardsTab.Friends && !IsFacebook())
+        (currentTab == LeaderboardsTab.Friends && AwaitsSocialLogIn())
         || (currentTab == LeaderboardsTab.Team && !Ruza.Model.Owner.HasTeam());
 
     public static LeaderboardType TypeForTab(LeaderboardsTab tab) =>
@@ -65,6 +65,12 @@ public sealed partial class LeaderboardsTabMediator : TabMediator<LeaderboardsTa
         };
 
     public static bool IsFacebook() => Ruza.Service.Platform.LoginManager.IsFacebook;
+
+    /// <summary>
+    /// Where there is no social network to log in to, friends are those met at a table, whom the server knows, and
+    /// the board is shown instead of a button that could not connect.
+    /// </summary>
+    private static bool AwaitsSocialLogIn() => Ruza.Service.Platform.LoginManager.IsAvailable && !IsFacebook();
 
     public override void Reset() { }
 
@@ -80,7 +86,7 @@ public sealed partial class LeaderboardsTabMediator : TabMediator<LeaderboardsTa
             view.TeamsContainer.Active =
             view.NoLeaderboardDataMessageContainer.Active =
                 false;
-        if (currentTab == LeaderboardsTab.Friends && !IsFacebook())
+        if (currentTab == LeaderboardsTab.Friends && AwaitsSocialLogIn())
         {
             noFriendsMessageMediator ??= Message<NoFriendsMessageMediator>(view.NoFriendsMessageContainer);
             return;
