@@ -132,7 +132,14 @@ internal static class PlayerStatsTemplates
             Rows("TourStatsParent"),
             Rows("MedalsParent")
         );
-        return Kit.ScrollList("Details", Team(view), view.StatsParent, view.TourStatsParent, view.MedalsParent)
+        return Kit.ScrollList(
+                "Details",
+                Team(view),
+                StatTemplates.Columns(),
+                view.StatsParent,
+                view.TourStatsParent,
+                view.MedalsParent
+            )
             .FillWidth()
             .FillHeight();
     }

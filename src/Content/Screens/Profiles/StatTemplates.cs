@@ -42,6 +42,23 @@ internal static class StatTemplates
         return [.. signs.Select((sign, type) => Kit.Icon(((StatType)type).ToString(), sign, side).Hidden())];
     }
 
+    private const float NowWidth = 170;
+    private const float BestWidth = 130;
+    private const string ColumnTexts = "PopUps/PlayerProfilePopUp/PlayerStatsTab/Columns/";
+
+    /// <summary>Names the two figures of the rows below it, which stand in the same columns.</summary>
+    internal static SceneObject Columns() =>
+        Kit.Row(
+                "StatColumns",
+                Kit.Spring(),
+                Kit.Caption("NowTitle", ColumnTexts + "Now").Width(NowWidth),
+                Kit.Caption("BestTitle", ColumnTexts + "Best").Width(BestWidth)
+            )
+            .Gap(14)
+            .Pad((20, 0))
+            .Height(22)
+            .FillWidth();
+
     [Mediator(Folders.Guis)]
     internal static StatsItemMediator Statistic()
     {
@@ -69,8 +86,8 @@ internal static class StatTemplates
                         Kit.Strong("Label").As(out Label label),
                         Kit.IconButton("InfoButton", Symbols.Info, side: 36).As(out Button info),
                         Kit.Spring(),
-                        Kit.Number("Now").Colored(Palette.Gold).Width(170).As(out LocalizableText now),
-                        Kit.Number("Best").Colored(Palette.Secondary).Width(130).As(out LocalizableText best),
+                        Kit.Number("Now").Colored(Palette.Gold).Width(NowWidth).As(out LocalizableText now),
+                        Kit.Number("Best").Colored(Palette.Secondary).Width(BestWidth).As(out LocalizableText best),
                     ]
                 )
                 .As(out Image ground)

@@ -9,6 +9,7 @@ using RuzaContent.Catalogue;
 using RuzaContent.Design;
 using RuzaContent.Design.Art;
 using RuzaContent.Screens.Leaderboards;
+using RuzaContent.Screens.Profiles;
 using RuzaGame.Screens.Teams;
 using RuzaGame.Screens.Teams.Profile;
 
@@ -82,6 +83,7 @@ internal static class TeamStatsTemplates
 
         var content = Kit.ScrollList(
                 "ContentStats",
+                StatTemplates.Columns(),
                 Kit.Column("StatsParent").Gap(8).FillWidth().As(out SceneObject stats),
                 Kit.Column("TourStatsParent").Gap(8).FillWidth().Hidden().As(out SceneObject tour),
                 Kit.Column("MedalsParent").Gap(8).FillWidth().Hidden().As(out SceneObject medals),
