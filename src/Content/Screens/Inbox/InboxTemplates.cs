@@ -137,74 +137,47 @@ internal static class InboxTemplates
     private static InboxSeasonMessageMediator Season()
     {
         var view = new InboxSeasonMessageView { SeasonWinnerPlayer = WinnerRow() };
-        var column = Kit.Column(
-                "Season",
-                Kit.Row(
-                        "Head",
-                        Kit.Icon("Icon", Icons.MedalGold, 40),
-                        Kit.Column(
-                                "Names",
-                                Kit.Strong("Title", Texts + "SeasonOver").Colored(Palette.Gold),
-                                Kit.Row(
-                                        "Season",
-                                        Kit.Caption("Name").Plain().Colored(Palette.Secondary).As(out Label name),
-                                        Kit.Caption("Time").Plain().Colored(Palette.Muted).As(out Label time)
-                                    )
-                                    .Gap(8)
+        var head = Kit.Row(
+                "Head",
+                Kit.Icon("Icon", Icons.MedalGold, 40),
+                Kit.Column(
+                        "Names",
+                        Kit.Strong("Title", Texts + "SeasonOver").Colored(Palette.Gold),
+                        Kit.Row(
+                                "Season",
+                                Kit.Caption("Name").Plain().Colored(Palette.Secondary).As(out Label name),
+                                Kit.Caption("Time").Plain().Colored(Palette.Muted).As(out Label time)
                             )
-                            .Align(Anchor.Left)
+                            .Gap(8)
                     )
-                    .Gap(10)
                     .Align(Anchor.Left)
-                    .FillWidth(),
-                view.Content = Rows()
             )
             .Gap(10)
-            .Pad((Inset, 16))
-            .Set<VerticalLayoutGroup>(column => column.StretchAcross = true);
+            .Align(Anchor.Left)
+            .FillWidth();
         view.SeasonLogo = new SeasonLogo { SeasonNameText = name, SeasonTimeText = time };
-        column.With(view.SeasonLogo);
-        return new()
-        {
-            ViewTemplate = Item(
-                "InboxSeasonMessage",
-                view,
-                Kit.Shape("Ground", Surfaces.Card, Color.White).Stretch(),
-                column
-            ),
-        };
+        var column = Results("Season", head, out var rows).With(view.SeasonLogo);
+        view.Content = rows;
+        return new() { ViewTemplate = Item("InboxSeasonMessage", view, CardGround(), column) };
     }
 
     [Mediator(Folder, Custom = true)]
     private static InboxTourOverMessageMediator TourOver()
     {
         var view = new InboxTourOverMessageView { SeasonWinnerPlayer = WinnerRow() };
-        var column = Kit.Column(
-                "Tour",
-                Kit.Row(
-                        "Head",
-                        Kit.Icon("Icon", Icons.Crown, 40),
-                        Kit.Strong("Title", Texts + "TourOver").Colored(Palette.Gold),
-                        Kit.Number("TourYearText", "2026").Colored(Palette.Gold).As(out Label year)
-                    )
-                    .Gap(10)
-                    .Align(Anchor.Left)
-                    .FillWidth(),
-                view.Content = Rows()
+        var head = Kit.Row(
+                "Head",
+                Kit.Icon("Icon", Icons.Crown, 40),
+                Kit.Strong("Title", Texts + "TourOver").Colored(Palette.Gold),
+                Kit.Number("TourYearText", "2026").Colored(Palette.Gold).As(out Label year)
             )
             .Gap(10)
-            .Pad((Inset, 16))
-            .Set<VerticalLayoutGroup>(column => column.StretchAcross = true);
+            .Align(Anchor.Left)
+            .FillWidth();
         view.TourYearText = year;
-        return new()
-        {
-            ViewTemplate = Item(
-                "InboxTourOverMessage",
-                view,
-                Kit.Shape("Ground", Surfaces.Card, Color.White).Stretch(),
-                column
-            ),
-        };
+        var column = Results("Tour", head, out var rows);
+        view.Content = rows;
+        return new() { ViewTemplate = Item("InboxTourOverMessage", view, CardGround(), column) };
     }
 
     [Mediator(Folder, Custom = true)]
@@ -248,15 +221,7 @@ internal static class InboxTemplates
             accept,
             reject
         );
-        return new()
-        {
-            ViewTemplate = Item(
-                "InboxTeamInviteMessage",
-                view,
-                Kit.Shape("Ground", Surfaces.Card, Color.White).Stretch(),
-                row
-            ),
-        };
+        return new() { ViewTemplate = Item("InboxTeamInviteMessage", view, CardGround(), row) };
     }
 
     /// <summary>An item as wide as the list, as high as its content, with its age in the top right corner.</summary>
@@ -271,8 +236,18 @@ internal static class InboxTemplates
             .With(view);
     }
 
-    private static SceneObject Rows() =>
-        Kit.Column("Content").Gap(8).Set<VerticalLayoutGroup>(column => column.StretchAcross = true);
+    /// <summary>A result's head above the column of its winners' rows, "Content".</summary>
+    private static SceneObject Results(string name, SceneObject head, out SceneObject rows) =>
+        Kit.Column(
+                name,
+                head,
+                rows = Kit.Column("Content").Gap(8).Set<VerticalLayoutGroup>(column => column.StretchAcross = true)
+            )
+            .Gap(10)
+            .Pad((Inset, 16))
+            .Set<VerticalLayoutGroup>(column => column.StretchAcross = true);
+
+    private static SceneObject CardGround() => Kit.Shape("Ground", Surfaces.Card, Color.White).Stretch();
 
     /// <summary>A winner on the left; on the right the reader's own place, or the celebration if the reader won.</summary>
     private static SceneObject WinnerRow()
