@@ -42,6 +42,21 @@ public sealed class UpdateCurrenciesEvent : AbstractEvent;
 /// <summary>The result screen awarded a star.</summary>
 public sealed class StarGainedEvent : AbstractEvent;
 
+/// <summary>Asks to animate an amount into the top bar.</summary>
+public abstract class TransferEvent(float transferDuration, Vector3? origin, Action<float>? onChange, Action? onFinish)
+    : AbstractEvent
+{
+    /// <summary>In seconds.</summary>
+    public float TransferDuration { get; } = transferDuration;
+
+    /// <summary>Where the amount flies from.</summary>
+    public Vector3? Origin { get; } = origin;
+
+    /// <summary>Takes the progress.</summary>
+    public Action<float>? OnChange { get; } = onChange;
+    public Action? OnFinish { get; } = onFinish;
+}
+
 /// <summary>Asks to animate money into the top bar.</summary>
 public sealed class TransferMoneyEvent(
     Money money,
@@ -49,19 +64,9 @@ public sealed class TransferMoneyEvent(
     Vector3? origin = null,
     Action<float>? onChange = null,
     Action? onFinish = null
-) : AbstractEvent
+) : TransferEvent(transferDuration, origin, onChange, onFinish)
 {
     public Money Money { get; } = money;
-
-    /// <summary>In seconds.</summary>
-    public float TransferDuration { get; } = transferDuration;
-
-    /// <summary>Where the coins fly from.</summary>
-    public Vector3? Origin { get; } = origin;
-
-    /// <summary>Takes the progress.</summary>
-    public Action<float>? OnChange { get; } = onChange;
-    public Action? OnFinish { get; } = onFinish;
 }
 
 /// <summary>Asks to animate rank points into the top bar.</summary>
@@ -71,17 +76,9 @@ public sealed class TransferRpEvent(
     Vector3? origin = null,
     Action<float>? onChange = null,
     Action? onFinish = null
-) : AbstractEvent
+) : TransferEvent(transferDuration, origin, onChange, onFinish)
 {
     public long Amount { get; } = amount;
-
-    /// <summary>In seconds.</summary>
-    public float TransferDuration { get; } = transferDuration;
-    public Vector3? Origin { get; } = origin;
-
-    /// <summary>Takes the progress.</summary>
-    public Action<float>? OnChange { get; } = onChange;
-    public Action? OnFinish { get; } = onFinish;
 }
 
 /// <summary>Asks to animate stars into the top bar.</summary>
@@ -91,15 +88,7 @@ public sealed class TransferStarsEvent(
     Vector3? origin = null,
     Action<float>? onChange = null,
     Action? onFinish = null
-) : AbstractEvent
+) : TransferEvent(transferDuration, origin, onChange, onFinish)
 {
     public long Amount { get; } = amount;
-
-    /// <summary>In seconds.</summary>
-    public float TransferDuration { get; } = transferDuration;
-    public Vector3? Origin { get; } = origin;
-
-    /// <summary>Takes the progress.</summary>
-    public Action<float>? OnChange { get; } = onChange;
-    public Action? OnFinish { get; } = onFinish;
 }
