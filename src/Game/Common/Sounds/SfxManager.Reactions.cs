@@ -5,6 +5,7 @@ using RuzaGame.Matches.Aiming;
 using RuzaGame.Matches.Balls;
 using RuzaGame.Matches.Hud;
 using RuzaGame.Matches.Notifications;
+using RuzaGame.Screens.Cues;
 using RuzaGame.Screens.Rewards;
 
 namespace RuzaGame.Common.Sounds;
@@ -86,6 +87,7 @@ public sealed partial class SfxManager
 
         var openingEffects = new Dictionary<Type, SoundEffect>
         {
+            [typeof(CueReceivedPopUpMediator)] = SfxType.CueReward.CaseAppears,
             [typeof(PrizeNotificationMediator)] = SfxType.MenuAndSystem.CurrencyNotificationOpen,
             [typeof(MatchXPNotificationMediator)] = clock.ScoreMessageAppears,
             [typeof(MatchNotificationMediator)] = clock.PlayerBreaking,
