@@ -1,10 +1,8 @@
-using Quelt.Engine.Scenes;
 using Quelt.Engine.Ui;
 using Quelt.Engine.Ui.Authoring;
 using Quelt.Engine.Ui.Widgets;
 using RuzaContent.Design;
 using RuzaContent.Design.Art;
-using RuzaContent.Screens.Cues;
 using RuzaGame.Screens.Profiles.Cues;
 using RuzaGame.Ui.Lists;
 

@@ -1,14 +1,12 @@
 using Quelt.Engine.Timing;
 using Quelt.Engine.Ui.Drawing;
 using Quelt.GameLib.Inbox;
-using Quelt.Multiplayer.Users.Inbox;
 using RuzaGame;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Messages;
 using RuzaGame.Screens.Inbox;
 using RuzaGame.Screens.Teams.Chat;
 using RuzaTests.ContentTests.Matches;
-using RuzaTests.Driver;
 
 namespace RuzaTests.ContentTests.Screens.Winners;
 

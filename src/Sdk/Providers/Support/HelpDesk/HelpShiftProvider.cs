@@ -1,6 +1,5 @@
 using Quelt.Engine.Platform;
 using Quelt.Framework.Diagnostics;
-using Quelt.Framework.Net.Services.Completions;
 using Quelt.Framework.Runtime.Contexts;
 using Quelt.Framework.Runtime.Locators;
 using Quelt.Framework.Runtime.Native;
