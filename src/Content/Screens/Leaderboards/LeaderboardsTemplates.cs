@@ -217,17 +217,14 @@ internal static class LeaderboardsTemplates
     /// <summary>A list that makes rows only for what is in view.</summary>
     private static SceneObject List(string name, out UIObjectPooler pooler)
     {
-        var viewport = Kit.Box(name).Stretch().Clipped();
-        var wall = new ScrollWall { Viewport = viewport.RectTransform };
         pooler = new UIObjectPooler
         {
-            ScrollWall = wall,
             Spacing = 6,
             TopSpace = 2,
             BottomSpace = 12,
             SafeMarginSize = 200,
         };
-        return viewport.Holding(Kit.HitArea("Wall").At(Anchor.Top).StretchX().With(wall).With(pooler));
+        return Kit.PooledList(Kit.Box(name).Stretch(), "Wall", pooler, out _);
     }
 
     /// <summary>A gleam across the tour's badge.</summary>

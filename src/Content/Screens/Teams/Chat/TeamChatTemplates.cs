@@ -23,25 +23,13 @@ internal static class TeamChatTemplates
 
     public static TeamChatTabMediator Tab()
     {
-        var viewport = Kit.Box("Messages").Stretch((16, 16, 16, 90)).Clipped();
-        var wall = new ScrollWall { Viewport = viewport.RectTransform };
-        var list = viewport.Holding(
-            Kit.HitArea("Wall")
-                .At(Anchor.Top)
-                .StretchX()
-                .With(wall)
-                .With(
-                    new UIObjectPooler
-                    {
-                        ScrollWall = wall,
-                        Spacing = 10,
-                        TopSpace = 4,
-                        BottomSpace = 4,
-                    }
-                )
-                .As(out UIObjectPooler pooler)
-                .As(out SceneObject content)
-        );
+        var pooler = new UIObjectPooler
+        {
+            Spacing = 10,
+            TopSpace = 4,
+            BottomSpace = 4,
+        };
+        var list = Kit.PooledList(Kit.Box("Messages").Stretch((16, 16, 16, 90)), "Wall", pooler, out var content);
         return new()
         {
             ViewTemplate = Kit.Layer(
