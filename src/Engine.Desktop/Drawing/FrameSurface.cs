@@ -12,7 +12,8 @@ internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null) : ID
 {
     private const uint Samples = 4;
 
-    private readonly List<uint> renderbuffers = [];
+    /// <summary>Room for all that a surface attaches, so that it allocates nothing when it is first sized.</summary>
+    private readonly List<uint> renderbuffers = new(3);
     private uint plain;
     private uint smooth;
     private uint color;
@@ -49,8 +50,19 @@ internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null) : ID
         else if (keepPicture && !smoothEdges && isSmooth)
             ResolveTwin();
         isSmooth = smoothEdges;
-        gl.BindFramebuffer(FramebufferTarget.Framebuffer, isSmooth ? smooth : plain);
+        Bind();
     }
+
+    /// <summary>Binds the buffer that holds the latest picture for drawing on.</summary>
+    public void Bind() => gl.BindFramebuffer(FramebufferTarget.Framebuffer, isSmooth ? smooth : plain);
+
+    /// <summary>Copies the latest picture, with its depth and stencil, into another surface of the same size.</summary>
+    public void CopyPictureTo(FrameSurface other) =>
+        Copy(
+            from: isSmooth ? smooth : plain,
+            to: other.isSmooth ? other.smooth : other.plain,
+            ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit
+        );
 
     /// <summary>Brings the plain buffer up to date.</summary>
     public void Resolve() => BindForDrawing(smoothEdges: false, keepPicture: true);
@@ -162,21 +174,10 @@ internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null) : ID
         );
     }
 
-    private void Copy(uint from, uint to)
+    private void Copy(uint from, uint to, ClearBufferMask buffers = ClearBufferMask.ColorBufferBit)
     {
         gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, from);
         gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, to);
-        gl.BlitFramebuffer(
-            0,
-            0,
-            Width,
-            Height,
-            0,
-            0,
-            Width,
-            Height,
-            ClearBufferMask.ColorBufferBit,
-            BlitFramebufferFilter.Nearest
-        );
+        gl.BlitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, buffers, BlitFramebufferFilter.Nearest);
     }
 }

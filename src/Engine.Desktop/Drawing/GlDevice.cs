@@ -24,6 +24,7 @@ internal sealed partial class GlDevice : IGraphicsDevice
     private readonly GpuCache<Mesh, GpuMesh> meshes;
     private readonly GpuCache<Texture, GpuTexture> textures;
     private readonly GpuCache<RenderTarget, FrameSurface> targets;
+    private readonly GpuCache<Camera, KeptPicture> keptPictures;
     private readonly bool isSoftware;
     private int slowFrames;
     private int screenDrawnInFrame = -1;
@@ -42,6 +43,7 @@ internal sealed partial class GlDevice : IGraphicsDevice
         meshes = new(() => new(gl));
         textures = new(() => new(gl, isSoftware));
         targets = new(() => new(gl));
+        keptPictures = new(() => new(gl));
         gl.DepthFunc(DepthFunction.Lequal);
         gl.PolygonOffset(-1, -4);
     }
@@ -67,11 +69,21 @@ internal sealed partial class GlDevice : IGraphicsDevice
         var surface = SurfaceOf(camera.Target);
         try
         {
-            Begin(surface, camera, SmoothsEdges(queue));
+            var smoothEdges = SmoothsEdges(queue);
+            Begin(surface, camera, smoothEdges);
             lighting.Gather(camera);
             var viewport = camera.PixelRect;
+            var kept = KeptPictureOf(camera);
+            if (kept?.Begin(queue, surface, smoothEdges, lighting.Stamp) == true)
+            {
+                for (var i = 0; i < queue.Count; i++)
+                    if (kept.Keeps(i))
+                        Draw(queue[i], queue.ViewProjection, viewport);
+                kept.Keep(queue, surface);
+            }
             for (var i = 0; i < queue.Count; i++)
-                Draw(queue[i], queue.ViewProjection, viewport);
+                if (kept?.Keeps(i) != true)
+                    Draw(queue[i], queue.ViewProjection, viewport);
         }
         finally
         {
@@ -100,7 +112,14 @@ internal sealed partial class GlDevice : IGraphicsDevice
         meshes.Sweep();
         textures.Sweep();
         targets.Sweep();
+        keptPictures.Sweep();
     }
+
+    /// <summary>Only a software rasteriser gains by keeping a picture, and only of a camera that paints the whole screen.</summary>
+    private KeptPicture? KeptPictureOf(Camera camera) =>
+        isSoftware && camera is { Target: null, Clear: CameraClear.Color } && camera.Viewport == Rect.Unit
+            ? keptPictures[camera]
+            : null;
 
     private FrameSurface SurfaceOf(RenderTarget? target)
     {

@@ -22,54 +22,149 @@ public sealed partial class Material : EngineObject
     /// <summary>For sprites, lines and widgets that stand in the scene. Copy it before changing it.</summary>
     public static Material Flat { get; } = Unlit(Color.White);
 
-    public Color Color { get; set; } = Color.White;
-    public Texture? Texture { get; set; }
-    public Vector2 TextureOffset { get; set; }
-    public Vector2 TextureScale { get; set; } = Vector2.One;
-    public Blend Blend { get; set; }
-    public bool IsLit { get; set; } = true;
+    /// <summary>Rises whenever a property changes its value, so that a picture drawn with the material can be kept.</summary>
+    public int Version { get; private set; }
+
+    public Color Color
+    {
+        get;
+        set => Change(ref field, value);
+    } = Color.White;
+    public Texture? Texture
+    {
+        get;
+        set => Change(ref field, value);
+    }
+    public Vector2 TextureOffset
+    {
+        get;
+        set => Change(ref field, value);
+    }
+    public Vector2 TextureScale
+    {
+        get;
+        set => Change(ref field, value);
+    } = Vector2.One;
+    public Blend Blend
+    {
+        get;
+        set => Change(ref field, value);
+    }
+    public bool IsLit
+    {
+        get;
+        set => Change(ref field, value);
+    } = true;
 
     /// <summary>0 is chalk, with no highlight; 1 is lacquer, with a small sharp one.</summary>
-    public float Gloss { get; set; }
+    public float Gloss
+    {
+        get;
+        set => Change(ref field, value);
+    }
 
     /// <summary>0..1: how much of the surroundings is mirrored, most at grazing angles.</summary>
-    public float Reflection { get; set; }
+    public float Reflection
+    {
+        get;
+        set => Change(ref field, value);
+    }
 
     /// <summary>0..1: how far highlights and reflections take the surface's colour and replace its diffuse light.</summary>
-    public float Metallic { get; set; }
+    public float Metallic
+    {
+        get;
+        set => Change(ref field, value);
+    }
 
     /// <summary>Added to the lit colour.</summary>
-    public Color Emission { get; set; } = Color.Black;
+    public Color Emission
+    {
+        get;
+        set => Change(ref field, value);
+    } = Color.Black;
 
     /// <summary>Light along the silhouette, which lifts a figure off a dark ground.</summary>
-    public Color Rim { get; set; } = Color.Black;
+    public Color Rim
+    {
+        get;
+        set => Change(ref field, value);
+    } = Color.Black;
 
     /// <summary>0 is full colour, 1 is grey.</summary>
-    public float Desaturation { get; set; }
+    public float Desaturation
+    {
+        get;
+        set => Change(ref field, value);
+    }
 
     /// <summary>What grey becomes under <see cref="Desaturation"/>; a light brown gives sepia.</summary>
-    public Color GreyTone { get; set; } = Color.White;
+    public Color GreyTone
+    {
+        get;
+        set => Change(ref field, value);
+    } = Color.White;
 
-    public float Brightness { get; set; } = 1;
-    public float Contrast { get; set; } = 1;
+    public float Brightness
+    {
+        get;
+        set => Change(ref field, value);
+    } = 1;
+    public float Contrast
+    {
+        get;
+        set => Change(ref field, value);
+    } = 1;
 
     /// <summary>When set, the surface's red, green and blue are masks that these three colours fill in.</summary>
-    public (Color Red, Color Green, Color Blue)? Palette { get; set; }
+    public (Color Red, Color Green, Color Blue)? Palette
+    {
+        get;
+        set => Change(ref field, value);
+    }
 
     /// <summary>A second picture, such as a badge, laid over the surface's colour.</summary>
-    public Texture? Decal { get; set; }
+    public Texture? Decal
+    {
+        get;
+        set => Change(ref field, value);
+    }
 
     /// <summary>Where the decal lies, in the mesh's texture coordinates; a negative width mirrors it.</summary>
-    public Rect DecalArea { get; set; } = Rect.Unit;
+    public Rect DecalArea
+    {
+        get;
+        set => Change(ref field, value);
+    } = Rect.Unit;
 
-    public float DecalAlpha { get; set; } = 1;
+    public float DecalAlpha
+    {
+        get;
+        set => Change(ref field, value);
+    } = 1;
 
-    public bool DoubleSided { get; set; }
-    public bool DepthTest { get; set; } = true;
-    public bool Fogged { get; set; } = true;
+    public bool DoubleSided
+    {
+        get;
+        set => Change(ref field, value);
+    }
+    public bool DepthTest
+    {
+        get;
+        set => Change(ref field, value);
+    } = true;
+    public bool Fogged
+    {
+        get;
+        set => Change(ref field, value);
+    } = true;
 
     /// <summary>Pulls the surface towards the viewer in the depth test, for shadows and marks that lie on another.</summary>
-    public bool DepthBias { get; set; }
+    public bool DepthBias
+    {
+        get;
+        set => Change(ref field, value);
+    }
 
     public static Material Lit(Color color, float gloss = 0, Texture? texture = null) =>
         new()
@@ -98,6 +193,14 @@ public sealed partial class Material : EngineObject
             IsLit = false,
             DoubleSided = blend != Blend.Opaque,
         };
+
+    private void Change<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+            return;
+        field = value;
+        Version++;
+    }
 
     public Material Copy()
     {

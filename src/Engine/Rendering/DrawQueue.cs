@@ -35,6 +35,13 @@ public sealed class DrawQueue
     /// <summary>In drawing order.</summary>
     public ref readonly DrawCall this[int index] => ref CollectionsMarshal.AsSpan(calls)[keys[index].Index];
 
+    /// <summary>What put the call at an index in its place: its sorting layer and order, whether it is drawn among the blended, and its distance from the camera.</summary>
+    public (int Layer, int Order, bool Blended, float Distance) SortingOf(int index)
+    {
+        var key = keys[index];
+        return (key.Layer, key.Order, key.Blended, key.Blended ? -key.Distance : key.Distance);
+    }
+
     /// <summary>Sets <see cref="Scissor"/> to the pixels round a rectangle that lies in the plane z = 0 of a space.</summary>
     public void ClipTo(Rect rect, in Matrix localToWorld)
     {

@@ -8,6 +8,7 @@ using Quelt.Engine.Renderers;
 using Quelt.Engine.Rendering;
 using Quelt.Engine.Scenes;
 using Quelt.Engine.Textures;
+using Quelt.Engine.Timing;
 using Quelt.Engine.Ui;
 using Quelt.Engine.Ui.Authoring;
 using Quelt.Engine.Ui.Drawing;
@@ -156,6 +157,43 @@ public sealed class PictureTests
             AssertPixel(Color.Blue, 0.5f, 0.5f);
         });
 
+    [Fact]
+    public Task WhatStandsStillIsKeptYetWhatMovesOrChangesIsDrawnAnewInItsPlace() =>
+        Draw(_ =>
+        {
+            Show(Shapes.Quad(2, 2), Material.Unlit(Color.Blue, blend: Blend.Opaque)).Transform.Position = (0, 0, 1);
+            var front = Show(Shapes.Quad(1, 2), Material.Unlit(Color.Red, blend: Blend.Opaque));
+            front.Transform.Position = (-0.5f, 0, 0);
+            // A glow in front of a solid that moves must still be seen over it.
+            Show(Shapes.Quad(2, 1), Material.Unlit(Color.Gray, blend: Blend.Additive)).Transform.Position = (
+                0,
+                0.5f,
+                -0.5f
+            );
+            Show(Shapes.Quad(2, 2), Material.Unlit(Color.Green, blend: Blend.Opaque))
+                .SceneObject.With(new Jiggle())
+                .Transform.Position = (0, 0, 0.5f);
+
+            (Color, float, float)[] expected =
+            [
+                (Color.Red, -0.5f, -0.5f),
+                (Color.Green, 0.5f, -0.5f),
+                (new(1, 0.5f, 0.5f), -0.5f, 0.5f),
+                (new(0.5f, 1, 0.5f), 0.5f, 0.5f),
+            ];
+            AssertPixels(expected);
+            Settle();
+            AssertPixels(expected);
+
+            front.SharedMaterial!.Color = Color.Yellow;
+            AssertPixels([(Color.Yellow, -0.5f, -0.5f)]);
+            Settle();
+            front.Transform.Position = (0.5f, 0, 0);
+            AssertPixels([(Color.Green, -0.5f, -0.5f), (Color.Yellow, 0.5f, -0.5f)]);
+            Settle();
+            AssertPixels([(Color.Green, -0.5f, -0.5f), (Color.Yellow, 0.5f, -0.5f)]);
+        });
+
     private static Task Draw(Action<Camera> test) =>
         Playtest.Run(
             player =>
@@ -190,6 +228,21 @@ public sealed class PictureTests
         AssertColor(expected, Graphics.CaptureScreen().GetPixel((int)((x + 1) * Side / 2), (int)((y + 1) * Side / 2)));
     }
 
+    /// <summary>Long enough for what stands still to be kept.</summary>
+    private static void Settle()
+    {
+        for (var frame = 0; frame < 40; frame++)
+            FrameLoop.Step(0);
+    }
+
+    private static void AssertPixels(IEnumerable<(Color Expected, float X, float Y)> pixels)
+    {
+        FrameLoop.Step(0);
+        var picture = Graphics.CaptureScreen();
+        foreach (var (expected, x, y) in pixels)
+            AssertColor(expected, picture.GetPixel((int)((x + 1) * Side / 2), (int)((y + 1) * Side / 2)));
+    }
+
     private static void AssertColor(Color expected, Color actual)
     {
         var error = expected - actual;
@@ -197,5 +250,12 @@ public sealed class PictureTests
             new Vector4(error.R, error.G, error.B, error.A).Magnitude < 0.03f,
             $"Expected {expected}, got {actual}."
         );
+    }
+
+    /// <summary>Moves a hair's breadth every frame, so that it is never kept.</summary>
+    private sealed class Jiggle : Component
+    {
+        protected override void OnUpdate() =>
+            Transform.Position = Transform.Position with { X = Time.FrameCount % 2 * 0.001f };
     }
 }

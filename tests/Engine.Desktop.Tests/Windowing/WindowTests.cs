@@ -66,7 +66,8 @@ public sealed class WindowTests
                     Widget.CanvasCamera().Require<Camera>(),
                     Widget.Lettering("Text", new Label { Text = "Idle" })
                 );
-                AllocatedOver(frames: 10);
+                // Past the frame, half a second in, at which the still sphere's picture is first kept.
+                AllocatedOver(frames: 40);
                 Assert.Equal(0, AllocatedOver(frames: 100));
                 return Task.CompletedTask;
             },

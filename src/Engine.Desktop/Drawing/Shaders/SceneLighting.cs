@@ -20,6 +20,28 @@ internal sealed class SceneLighting
     public int Version { get; private set; }
     public int LightCount { get; private set; }
 
+    /// <summary>Differs whenever the lights or the fog that the last <see cref="Gather"/> found differ.</summary>
+    public int Stamp
+    {
+        get
+        {
+            var stamp = new HashCode();
+            stamp.Add(eye);
+            stamp.Add(Atmosphere.Ambient);
+            stamp.Add(Atmosphere.Surroundings);
+            stamp.Add(Atmosphere.FogEnabled);
+            stamp.Add(Atmosphere.FogColor);
+            stamp.Add(Fog);
+            for (var i = 0; i < LightCount; i++)
+            {
+                stamp.Add(places[i]);
+                stamp.Add(colors[i]);
+                stamp.Add(cones[i]);
+            }
+            return stamp.ToHashCode();
+        }
+    }
+
     private static Vector4 Fog
     {
         get
