@@ -160,6 +160,14 @@ public partial class ProfileJourney
         await player.WaitFor<SettingsTabMediator>();
         await Snap(player, "05-settings");
 
+        // Only pages with an address are offered, and the player's number is copied with a word.
+        Assert.NotNull(player.Find("FaqButton"));
+        Assert.Null(player.Find("ForumButton"));
+        await player.Click("TextID");
+        await player.WaitUntil(() =>
+            player.Texts.Any(text => text.StartsWith("Your player number", StringComparison.Ordinal))
+        );
+
         await player.Click("MusicButton");
         await player.WaitUntil(() => !Ruza.Defs.Settings.MusicOn);
         await player.Click("TeamInvitesButton");

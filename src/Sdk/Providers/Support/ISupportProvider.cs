@@ -15,6 +15,11 @@ public interface ISupportProvider
         RuntimeCompletionHandler<string, SupportProviderErrorTypes>? onCompleted = null
     );
 
+    /// <summary>Whether a forum, and a fan page below, have an address: without one, showing them fails.</summary>
+    bool HasForum { get; }
+
+    bool HasFanPage { get; }
+
     void ShowForum(RuntimeCompletionHandler<string, SupportProviderErrorTypes>? onCompleted = null);
 
     void ShowFanPage(RuntimeCompletionHandler<string, SupportProviderErrorTypes>? onCompleted = null);

@@ -25,6 +25,10 @@ public abstract class SupportProviderBase : ProviderBase<SupportProviderSettings
         RuntimeCompletionHandler<string, SupportProviderErrorTypes>? onCompleted = null
     ) => Show(() => OpenContactForm(customMetadata), onCompleted);
 
+    public bool HasForum => Settings.ForumUrl.Length > 0;
+
+    public bool HasFanPage => Settings.FanPageUrl.Length > 0;
+
     public void ShowForum(RuntimeCompletionHandler<string, SupportProviderErrorTypes>? onCompleted = null) =>
         ShowPage("Forum", Settings.ForumUrl, onCompleted);
 

@@ -4,6 +4,7 @@ using Quelt.Framework.Runtime.Contexts;
 using Quelt.Multiplayer.Users.Locations;
 using Quelt.Sdk.Core.Providers;
 using Quelt.Sdk.Core.Setup;
+using RuzaGame.Common.Maths;
 using RuzaGame.Events.Bus;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Definitions;
@@ -24,6 +25,7 @@ public sealed class SettingsTabMediator : TabMediator<SettingsTabView>
 
     private const string TooltipSection = "tooltips";
     private const string TryControlsKey = "tryControls";
+    private const string CopiedKey = "PopUps/PlayerProfilePopUp/SettingsTab/Copied";
     private const int MostLanguageSteps = 100;
 
     private readonly Subscriptions subscriptions = new();
@@ -118,10 +120,7 @@ public sealed class SettingsTabMediator : TabMediator<SettingsTabView>
 
     private void SetOwnerInformations()
     {
-        AttachButtonListener(
-            View.InformationButton,
-            () => Clipboard.Text = Owner.UserID.ToString(CultureInfo.InvariantCulture)
-        );
+        AttachButtonListener(View.InformationButton, CopyUserID);
         View.InformationText.SetLocalTokenValues(
             new()
             {
@@ -129,6 +128,16 @@ public sealed class SettingsTabMediator : TabMediator<SettingsTabView>
                 ["1"] = Owner.UserID.ToString(CultureInfo.InvariantCulture),
                 ["2"] = ClientVersionInfo.Instance.VersionWithBuildNumber,
             }
+        );
+    }
+
+    /// <summary>Puts the player's number on the clipboard, for support, and says so.</summary>
+    private void CopyUserID()
+    {
+        var id = Owner.UserID.ToString(CultureInfo.InvariantCulture);
+        Clipboard.Text = id;
+        Ruza.Observer.FireEvent(
+            new ShowToolTipEvent(View.InformationButton.RectTransform, Direction.Up, CopiedKey, new() { ["0"] = id })
         );
     }
 
@@ -238,5 +247,8 @@ public sealed class SettingsTabMediator : TabMediator<SettingsTabView>
         AttachButtonListener(View.FeedbackButton, () => support.ShowContactForm());
         AttachButtonListener(View.FanpageButton, () => support.ShowFanPage());
         AttachButtonListener(View.ForumButton, () => support.ShowForum());
+        // A page without an address would open nothing.
+        View.FanpageButton.SceneObject.Active = support.HasFanPage;
+        View.ForumButton.SceneObject.Active = support.HasForum;
     }
 }
