@@ -56,7 +56,9 @@ public sealed class GameCatalogue(ContentLibrary contents)
 
     public int PointsFor(short skillShotID) => skillShots[skillShotID].Score;
 
-    public GameProduct? FindProduct(short id) => contents.Game.Products?.FirstOrDefault(product => product.ID == id);
+    public IEnumerable<GameProduct> Products => contents.Game.Products ?? [];
+
+    public GameProduct? FindProduct(short id) => Products.FirstOrDefault(product => product.ID == id);
 
     /// <summary>The catalogue's entry read as a cue, with its stats.</summary>
     public static Cue CueOf(GameProduct product) => WireFormat.Current.Read<Cue>(WireFormat.Current.Write(product));

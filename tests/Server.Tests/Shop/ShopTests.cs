@@ -127,4 +127,25 @@ public class ShopTests : PlayTest
         );
         Assert.Equal(GameErrorCodes.CUE_NOT_FOUND, (await player.Client.Refusal("Cue.Sell", held)).Code);
     }
+
+    [Fact]
+    public void No_cue_sells_back_for_as_much_as_it_costs()
+    {
+        var cues = Catalogue
+            .Products.Where(product => product.Group == GameCatalogue.CueGroup)
+            .Select(GameCatalogue.CueOf)
+            .Where(cue => cue.GetPrice("buy") is not null)
+            .ToList();
+
+        Assert.NotEmpty(cues);
+        Assert.All(
+            cues,
+            cue =>
+                Assert.True(
+                    Catalogue.CuePrices.CalculateCueSellPrice(new CueUserProduct(1, cue))!.Amount
+                        < Catalogue.CuePrices.CalculateCueBuyPrice(cue, "buy")!.Amount,
+                    $"{cue.Key} sells for more than it costs"
+                )
+        );
+    }
 }
