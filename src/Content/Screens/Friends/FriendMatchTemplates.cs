@@ -21,9 +21,10 @@ internal static class FriendMatchTemplates
     [Mediator(Folders.PopUps)]
     private static FriendMatchPopUpMediator FriendMatch()
     {
+        // Low enough for its banner to stay clear of the top bar, which is drawn over popups.
         var popup = Kit.Popup(
             620,
-            560,
+            500,
             Kit.Header("HeaderText", Texts + "Title"),
             Kit.CloseButton("BackButton").As(out Button back),
             Kit.ScrollList("Scroller")
@@ -31,6 +32,7 @@ internal static class FriendMatchTemplates
                 .FillHeight()
                 .As(out ScrollRect scroller)
                 .As("Content", out Transform rows),
+            Kit.Caption("Hint", Texts + "Hint").Align(Anchor.Center),
             Kit.Button("InviteButton", Tone.Primary, Symbols.AddFriend, Texts + "Invite").Hidden()
         );
         return new()
