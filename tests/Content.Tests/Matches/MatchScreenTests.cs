@@ -102,7 +102,7 @@ public sealed class MatchScreenTests
         );
 
     [Fact]
-    public Task A_win_pays_stars_trophies_and_the_prize_in_turn_and_only_once() =>
+    public Task A_win_pays_stars_trophies_and_the_prize_in_turn_and_only_once_and_a_rematch_asked_for_shows_its_wait() =>
         AtTheTable.Run(
             StageType.Arena,
             async player =>
@@ -138,6 +138,12 @@ public sealed class MatchScreenTests
                 await player.Click("ButtonRematch");
                 Assert.Single(rematches);
                 Assert.False(popUp.View.ButtonRematch.Interactable);
+
+                // While the opponent is asked, the button turns; an answer stops it.
+                popUp.SetState(AfterMatchState.WaitingForRematch);
+                Assert.True(player.Find("ButtonRematch")!.Find("Waiting")!.ActiveInHierarchy);
+                popUp.SetState(AfterMatchState.IdleRematchCanceled);
+                Assert.False(player.Find("ButtonRematch")!.Find("Waiting")!.ActiveInHierarchy);
             }
         );
 

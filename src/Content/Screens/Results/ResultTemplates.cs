@@ -4,6 +4,7 @@ using Quelt.Engine.Animation.States;
 using Quelt.Engine.Renderers;
 using Quelt.Engine.Scenes;
 using Quelt.Engine.Textures;
+using Quelt.Engine.Ui;
 using Quelt.Engine.Ui.Authoring;
 using Quelt.Engine.Ui.Drawing;
 using Quelt.Engine.Ui.Widgets;
@@ -60,6 +61,12 @@ internal static class ResultTemplates
                                     "Buttons",
                                     Kit.Button("ButtonRematch", Tone.Primary, TextRoot + "Rematch")
                                         .Width(206)
+                                        .Holding(
+                                            Kit.Spinner("Waiting", 26)
+                                                .At(Anchor.Right, -12, 3)
+                                                .Hidden()
+                                                .As(out SceneObject waiting)
+                                        )
                                         .With(new DisableTipButton { ToolTipDirection = Direction.Up })
                                         .Animated(Motions.FadeIn)
                                         .Hidden()
@@ -109,6 +116,7 @@ internal static class ResultTemplates
                         TeamRewardWinAnimator = teamRow,
                         ButtonRematch = rematch,
                         ButtonRematchGroup = rematch.SceneObject,
+                        RematchWaiting = waiting,
                         ButtonOk = ok,
                     }
                 ),

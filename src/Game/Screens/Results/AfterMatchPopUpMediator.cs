@@ -40,6 +40,7 @@ public sealed partial class AfterMatchPopUpMediator : PopUpMediator<AfterMatchPo
         View.ButtonRematchGroup.Active = View.ButtonRematch.SceneObject.Active =
             state >= AfterMatchState.IdleCanRematch;
         View.ButtonRematch.Interactable = state == AfterMatchState.IdleCanRematch;
+        View.RematchWaiting?.Active = state == AfterMatchState.WaitingForRematch;
     }
 
     protected override void OnInit()

@@ -51,6 +51,9 @@ public sealed class AfterMatchPopUpView : View
 
     public LocalizableText ReasonText { get; set; } = null!;
     public Button ButtonRematch { get; set; } = null!;
+
+    /// <summary>Turns on the rematch button while the opponent is asked.</summary>
+    public SceneObject? RematchWaiting { get; set; }
     public Button ButtonOk { get; set; } = null!;
     public SceneObject ButtonRematchGroup { get; set; } = null!;
 }
