@@ -210,7 +210,7 @@ public class ThirdPartyTests : ProviderTest
     }
 
     [Fact]
-    public void The_ad_network_is_not_asked_without_a_server_token_and_nothing_counts_as_loaded() =>
+    public void The_ad_network_is_asked_with_the_servers_token_and_an_unfilled_request_counts_as_not_loaded() =>
         Frames.Run(() =>
         {
             Start();
@@ -223,8 +223,9 @@ public class ThirdPartyTests : ProviderTest
             Assert.True(ads.IsInitialized);
 
             var request = Ask<RequestAdsResultData, AdsProviderErrorTypes>(done => ads.RequestAd("bonus", done));
-            Assert.Equal("TokenAction did not return result!", request.RuntimeError?.Message);
-            Assert.Empty(Phone.AdMediation.Requests);
+            Assert.Equal(RequestAdsResult.NotAvailable, request.Result?.Result);
+            Assert.False(string.IsNullOrEmpty(request.Result?.RequestID));
+            Assert.Equal("bonus", Assert.Single(Phone.AdMediation.Requests).PlacementId);
             Assert.False(ads.IsReady("bonus").Result);
             Assert.Equal(
                 "Ad is not ready or ad request is still running.",
