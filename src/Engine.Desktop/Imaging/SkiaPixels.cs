@@ -15,7 +15,8 @@ internal static class SkiaPixels
         using var source = bitmap.PeekPixels();
         fixed (Color32* target = pixels)
             source.ReadPixels(format, (nint)target, format.RowBytes);
-        return Flipped(pixels, bitmap.Width);
+        FlipInPlace(pixels, bitmap.Width);
+        return pixels;
     }
 
     public static SKImage ToImage(Texture texture) =>
@@ -26,6 +27,18 @@ internal static class SkiaPixels
 
     private static SKImageInfo Format(int width, int height) =>
         new(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+
+    /// <summary>Row by row, so that a large picture leaves no second copy behind for the collector.</summary>
+    private static void FlipInPlace(Color32[] pixels, int width)
+    {
+        var row = new Color32[width];
+        for (int top = 0, bottom = pixels.Length - width; top < bottom; top += width, bottom -= width)
+        {
+            pixels.AsSpan(top, width).CopyTo(row);
+            pixels.AsSpan(bottom, width).CopyTo(pixels.AsSpan(top, width));
+            row.CopyTo(pixels.AsSpan(bottom, width));
+        }
+    }
 
     private static Color32[] Flipped(Color32[] pixels, int width)
     {

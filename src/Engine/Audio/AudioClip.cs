@@ -7,7 +7,10 @@ public sealed class AudioClip : EngineObject
 {
     public const int SampleRate = 44100;
 
-    private readonly Lazy<float[]> samples;
+    /// <summary>The sample of a level of 1.</summary>
+    public const float FullScale = short.MaxValue;
+
+    private readonly Lazy<short[]> samples;
     private readonly float? knownLength;
 
     /// <param name="seconds">Its length.</param>
@@ -19,17 +22,18 @@ public sealed class AudioClip : EngineObject
         {
             var buffer = new float[Math.Max(1, (int)MathF.Round(seconds * SampleRate))];
             FrameLoop.Guarded(() => fill(buffer));
-            return buffer;
+            return Quantise(buffer);
         });
     }
 
     /// <summary>For a sound whose length follows from its synthesis; asking for the length waits for that.</summary>
-    public AudioClip(Func<float[]> synthesise) => samples = new(synthesise);
+    public AudioClip(Func<float[]> synthesise) => samples = new(() => Quantise(synthesise()));
 
     /// <summary>Seconds.</summary>
     public float Length => knownLength ?? (float)Samples.Length / SampleRate;
 
-    public float[] Samples => samples.Value;
+    /// <summary>Signed 16 bits, full scale at <see cref="FullScale"/>: half the memory of floats, its noise far below hearing.</summary>
+    public short[] Samples => samples.Value;
 
     internal bool IsReady => samples.IsValueCreated;
 
@@ -43,6 +47,14 @@ public sealed class AudioClip : EngineObject
                     buffer[i] = levelAt((float)i / SampleRate);
             }
         );
+
+    private static short[] Quantise(float[] levels)
+    {
+        var quantised = new short[levels.Length];
+        for (var i = 0; i < levels.Length; i++)
+            quantised[i] = (short)MathF.Round(Math.Clamp(levels[i], -1, 1) * FullScale);
+        return quantised;
+    }
 
     /// <summary>Starts the synthesis now, so that the first play is not late.</summary>
     public void Preload()

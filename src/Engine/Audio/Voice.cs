@@ -36,7 +36,7 @@ internal sealed class Voice(AudioClip clip, float startSeconds)
                 : Loop ? samples[0]
                 : 0;
             gain = Scalar.MoveTowards(gain, target, GainStep);
-            sum += Scalar.LerpUnclamped(samples[index], next, (float)(position - index)) * gain;
+            sum += Scalar.LerpUnclamped(samples[index], next, (float)(position - index)) * (gain / AudioClip.FullScale);
             position += Pitch;
         }
         return !Stopped || gain > 0;

@@ -32,6 +32,13 @@ public sealed class MixerTests : EngineTest
     }
 
     [Theory]
+    [InlineData(1.5f, short.MaxValue)]
+    [InlineData(-3f, -short.MaxValue)]
+    [InlineData(-0.5f, -16384)]
+    public void ALevelIsKeptIn16BitsAndBeyondFullScaleIsClippedRatherThanWrapped(float level, short sample) =>
+        Assert.Equal(sample, AudioClip.FromWave(0.01f, _ => level).Samples[^1]);
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void KeepsTimeWithNoDevice(bool loop)
