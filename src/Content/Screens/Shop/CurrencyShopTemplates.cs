@@ -79,7 +79,10 @@ internal static class CurrencyShopTemplates
                         Kit.Icon("ProductImage", picture, 96).As(out Image image),
                         view.CoinsGroup = Kit.Amount("Coins", Icons.Coin).As("Value", out Label coins),
                         view.CashGroup = Kit.Amount("Cash", Icons.Cash).Hidden().As("Value", out Label cash),
-                        Kit.PriceButton("BuyButton", Icons.Cash).As(out Button buy).As("Text", out Label price)
+                        // The price is coloured by whether it can be paid, which reads on a dark face only.
+                        Kit.PriceButton("BuyButton", Icons.Cash, Tone.Quiet)
+                            .As(out Button buy)
+                            .As("Text", out Label price)
                     )
                     .Gap(8)
                     .Stretch((10, 14)),
