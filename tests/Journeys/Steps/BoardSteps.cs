@@ -79,12 +79,13 @@ public static class BoardSteps
         await player.Click("World");
     }
 
-    /// <summary>Presses the top row.</summary>
+    /// <summary>Presses the top row, once the open board has its rows.</summary>
     /// <returns>Whose profile the game was asked to open.</returns>
     public static async Task<long> OpenTheLeadersProfile(Player player)
     {
         long asked = 0;
         Ruza.Observer.AddListener<ViewProfileButtonPressedEvent>(e => asked = e.UserId);
+        await ReadRows(player);
         await player.Click(Rows()[0].View.Button.SceneObject);
         await player.WaitUntil(() => asked != 0);
         return asked;

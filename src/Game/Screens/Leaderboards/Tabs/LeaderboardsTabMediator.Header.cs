@@ -61,10 +61,12 @@ public sealed partial class LeaderboardsTabMediator
         var view = View;
         if (!enoughPlayers)
         {
-            view.NoMedalMessage.SetLocallyTokenizableText(
-                $"{NoPreviousSeasonData}{TabType}/{activeScope}",
-                Messages.MinimumTokens.Current()
-            );
+            // A friends' board never gives medals, so it keeps the text that says so.
+            if (currentTab != LeaderboardsTab.Friends)
+                view.NoMedalMessage.SetLocallyTokenizableText(
+                    $"{NoPreviousSeasonData}{TabType}/{activeScope}",
+                    Messages.MinimumTokens.Current()
+                );
             view.NoMedalMessageGroup.Active = (int)currentTab < 3;
             view.WinnersSeasonButton.SceneObject.Active = false;
         }
