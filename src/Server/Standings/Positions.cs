@@ -22,6 +22,34 @@ public sealed class Positions(AccountStore accounts)
         );
     }
 
+    /// <summary>Where the player stands now; a place better than any before is kept as the player's best.</summary>
+    /// <param name="user">Given the best places, as the profile shows them.</param>
+    public (int Country, int World, int Tour) Record(GameUser user)
+    {
+        var (country, world, tour) = Of(user);
+        var best = (
+            Best(user.BestCountryPosition, country),
+            Best(user.BestWorldPosition, world),
+            Best(user.BestTourPosition, tour)
+        );
+        if (best == (user.BestCountryPosition, user.BestWorldPosition, user.BestTourPosition))
+            return (country, world, tour);
+
+        accounts.Update(
+            user.UserID,
+            account =>
+                (account.User.BestCountryPosition, account.User.BestWorldPosition, account.User.BestTourPosition) = best
+        );
+        (user.BestCountryPosition, user.BestWorldPosition, user.BestTourPosition) = best;
+        return (country, world, tour);
+    }
+
+    /// <summary>The better of two places, where a place below 1 is none.</summary>
+    private static int Best(int best, int now) =>
+        now < 1 ? best
+        : best < 1 ? now
+        : Math.Min(best, now);
+
     private static int On(LeaderboardType type, GameUser user, List<GameUser> everyone)
     {
         var index = Standing

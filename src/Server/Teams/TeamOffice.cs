@@ -236,5 +236,6 @@ public sealed class TeamOffice(
     public IReadOnlyList<InboxMessage> ChatFor(long userID, long teamID) =>
         accounts.Get(userID).User.TeamID == teamID && teamID != 0 ? chat.History(teamID) : [];
 
-    private static int Best(int best, int now) => best <= 0 ? now : Math.Min(best, now);
+    // A team that drops off a board keeps the best place it had.
+    private static int Best(int best, int now) => now < 1 ? best : best < 1 ? now : Math.Min(best, now);
 }

@@ -1,4 +1,5 @@
 using Quelt.GameLib.Leaderboards;
+using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Users.Locations;
 using RuzaServer.Standings;
 using RuzaTests.ServerTests.Play;
@@ -53,6 +54,29 @@ public sealed class StandingsTests : PlayTest
         Assert.DoesNotContain(archive.MedalsOf(field[1].UserID), medal => medal.Category == MedalCategories.Global);
         Assert.All(archive.MedalsOf(field[0].UserID), medal => Assert.Equal(ended.Week, medal.Week));
     }
+
+    [Fact]
+    public async Task AProfileKeepsThePlayersBestPlacesAfterTheyAreLost()
+    {
+        var (ann, bob) = (await NewPlayer(), await NewPlayer());
+        Give(ann, trophies: 300, "DEU");
+        Give(bob, trophies: 100, "DEU");
+        Assert.Equal((1, 1), Places(await Profile(bob, ann)));
+
+        Give(bob, trophies: 500, "DEU");
+        var later = await Profile(bob, ann);
+        Assert.Equal(
+            ((2, 1), (2, 1)),
+            ((later.WorldPosition, later.BestWorldPosition), (later.CountryPosition, later.BestCountryPosition))
+        );
+        Assert.Equal((1, 1), Places(await Profile(ann, bob)));
+
+        static (int World, int Country) Places(PlayerHeavyProfile profile) =>
+            (profile.BestWorldPosition, profile.BestCountryPosition);
+    }
+
+    private static Task<PlayerHeavyProfile> Profile(WirePlayer asker, WirePlayer player) =>
+        asker.Client.Call<PlayerHeavyProfile>("User.GetPlayerHeavyProfile", player.UserID);
 
     private void Give(WirePlayer player, int trophies, string country) =>
         Change(

@@ -28,14 +28,14 @@ public sealed class PlayerService(
     public PlayerHeavyProfile GetPlayerHeavyProfile(long userID)
     {
         var user = office.Player(userID);
-        var (country, world, tour) = positions.Of(user);
+        var (country, world, tour) = positions.Record(user);
         return new(user, country, world, tour, archive.MedalsOf(userID), ledger.HistoryOf(userID));
     }
 
     public PlayerLightProfile GetPlayerLightProfile(long userID)
     {
         var user = office.Player(userID);
-        var (country, world, tour) = positions.Of(user);
+        var (country, world, tour) = positions.Record(user);
         return new(country, world, tour, user.BestCountryPosition, user.BestWorldPosition, user.BestTourPosition);
     }
 
