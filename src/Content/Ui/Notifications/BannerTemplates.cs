@@ -90,10 +90,18 @@ internal static class BannerTemplates
     private static SceneObject Strip(params ReadOnlySpan<SceneObject> children) =>
         Kit.Row("Banner", children).Gap(14).Pad((24, 0)).Height(64).Ground(Surfaces.Window);
 
+    /// <summary>
+    /// Says what is wrong and nothing more, so a click on what it slides over goes through it. The layer lets the
+    /// pointer through, as the banner's own showing makes it touchable.
+    /// </summary>
     private static SceneObject Status(SceneObject icon, string key) =>
-        Strip(icon, Kit.Strong("Text", key))
-            .At(Anchor.Top, 0, BelowTopBar)
-            .Animated(Motions.ShownWhile(StatusBannerMediator.HAS_PROBLEM, from: (0, 60)));
+        Kit.Layer(
+                "Status",
+                Strip(icon, Kit.Strong("Text", key))
+                    .At(Anchor.Top, 0, BelowTopBar)
+                    .Animated(Motions.ShownWhile(StatusBannerMediator.HAS_PROBLEM, from: (0, 60)))
+            )
+            .Untouchable();
 
     /// <summary>In from one side, a rest, and out by the other.</summary>
     private static Clip Passing(float from)
