@@ -49,6 +49,7 @@ internal static class Composition
         services.AddSingleton<Cashier>();
         services.AddSingleton<DailyAllowances>();
         services.AddSingleton<AdTokens>();
+        services.AddSingleton<Deals>();
         services.AddSingleton<Progression>();
         services.AddSingleton<MatchLedger>();
         services.AddSingleton<CueWear>();

@@ -1,4 +1,6 @@
+using Quelt.Framework.Serialization.Records;
 using RuzaGame.Managers.Definitions;
+using RuzaGame.Managers.Offers;
 using RuzaGame.Managers.Onboarding;
 using RuzaServer.Accounts;
 
@@ -14,5 +16,17 @@ public static class Careers
         var profile = account.User.Profile ??= [];
         profile["OnboardingProgress"] = (int)OnboardingManager.OnboardingConditions.Finished;
         profile["Controls"] = (short)Settings.ControlsType.Simple;
+
+        // Was shown the limited-edition cue in an earlier sale, so that a sale under way starts again without a popup.
+        profile["ContextOffers"] = new CustomList
+        {
+            new ContextOfferData(ContextOfferType.ExclusiveCue, LimitedEditionCue)
+            {
+                OfferStarted = new DateTime(2024, 1, 1, 0, 0, 0, DateTimeKind.Utc),
+            },
+        };
     }
+
+    /// <summary>The cue sold as a limited edition in the second half of each month, from stage 3 on.</summary>
+    public const short LimitedEditionCue = 8;
 }

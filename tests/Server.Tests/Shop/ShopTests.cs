@@ -21,6 +21,9 @@ public class ShopTests : PlayTest
 
     private GameCatalogue Catalogue => Server.Get<GameCatalogue>();
 
+    private long PriceOf(short cue, string deal) =>
+        Catalogue.CuePrices.CalculateCueBuyPrice(GameCatalogue.CueOf(Catalogue.FindProduct(cue)!), deal)!.Amount;
+
     [Fact]
     public async Task A_cue_is_paid_at_the_catalogues_price_once_and_only_when_its_rank_is_reached()
     {
@@ -45,6 +48,45 @@ public class ShopTests : PlayTest
             (await player.Client.Refusal("Product.Buy", Walnut, "contextOffer3")).Code
         );
         Assert.Equal(100 - price.Amount, AccountOf(player).Cash);
+    }
+
+    [Fact]
+    public async Task An_offers_price_is_paid_only_where_the_game_would_make_that_offer()
+    {
+        const short jade = 6,
+            carbon = 7,
+            sunset = 8;
+        var month = new DateTimeOffset(Time.GetUtcNow().Year, Time.GetUtcNow().Month, 1, 12, 0, 0, TimeSpan.Zero);
+        Time.SetUtcNow(month.AddMonths(1).AddDays(19));
+        var player = await NewPlayer();
+        Change(player, account => account.Cash = 500);
+
+        // A context offer is a cue of the player's stage, well beyond the best that they hold; offers begin at stage 3.
+        Assert.Equal(
+            ErrorCodes.PRODUCT_CANNOT_BUY,
+            (await player.Client.Refusal("Product.Buy", jade, "contextOffer1")).Code
+        );
+        Change(player, account => (account.User.Rank, account.User.MaxRank) = (8, 8));
+        await player.Client.Call<ProductBuy<UserProduct>>("Product.Buy", jade, "contextOffer1");
+        Assert.Equal(
+            ErrorCodes.PRODUCT_CANNOT_BUY,
+            (await player.Client.Refusal("Product.Buy", carbon, "contextOffer1")).Code
+        );
+        Assert.Equal(500 - PriceOf(jade, "contextOffer1"), AccountOf(player).Cash);
+
+        // The limited edition sells in the second half of each month, from stage 3 on, and at no other price.
+        Assert.Equal(
+            ErrorCodes.PRODUCT_PRICE_NOT_FOUND,
+            (await player.Client.Refusal("Product.Buy", sunset, "buy")).Code
+        );
+        Time.SetUtcNow(month.AddMonths(2).AddDays(4));
+        Assert.Equal(
+            ErrorCodes.PRODUCT_CANNOT_BUY,
+            (await player.Client.Refusal("Product.Buy", sunset, "limitedEdition")).Code
+        );
+        Time.SetUtcNow(month.AddMonths(2).AddDays(15));
+        await player.Client.Call<ProductBuy<UserProduct>>("Product.Buy", sunset, "limitedEdition");
+        Assert.Equal(500 - PriceOf(jade, "contextOffer1") - PriceOf(sunset, "limitedEdition"), AccountOf(player).Cash);
     }
 
     [Theory]

@@ -103,7 +103,7 @@ internal static class ConfirmationTemplates
                             "SaleHeader",
                             Kit.Tag("Sale", Tone.Danger, "CueCard/Sale"),
                             Kit.Heading("CueName").Plain().As(out LocalizableText saleName),
-                            view.TimerContainerContextOffer = Kit.Box("SaleTimer").Size(120, 30)
+                            view.TimerContainerContextOffer = Kit.Box("SaleTimer").Size(170, 30)
                         )
                         .Gap(10)
                         .Hidden(),
@@ -111,7 +111,7 @@ internal static class ConfirmationTemplates
                             "LimitedHeader",
                             view.LogoLimitedOffer = Kit.Tag("Limited", Tone.Reward, "CueCard/Limited"),
                             Kit.Heading("CueName").PlayerText().As(out Label limitedName),
-                            view.TimerContainerLimitedOffer = Kit.Box("LimitedTimer").Size(120, 30)
+                            view.TimerContainerLimitedOffer = Kit.Box("LimitedTimer").Size(170, 30)
                         )
                         .Gap(10)
                         .Hidden()

@@ -13,21 +13,20 @@ namespace RuzaServer.Services.Platform;
 
 /// <summary>What a player owns, and the shop's counter. Prices are the catalogue's, whatever the game showed.</summary>
 [Service("Product")]
-public sealed class ProductService(AccountStore accounts, GameCatalogue catalogue, Cashier cashier)
+public sealed class ProductService(AccountStore accounts, GameCatalogue catalogue, Cashier cashier, Deals deals)
 {
-    private const string BuyDeal = "buy";
     private const string Coins = "coins";
 
     public Collection<UserProduct> GetProducts(Call call) => accounts.Get(call.UserID).Products;
 
-    /// <param name="deal">The price entry to pay; only "buy" is open to everyone.</param>
+    /// <param name="deal">The price entry to pay; only "buy" is open to everyone, the others to those offered them.</param>
     /// <returns>The product now owned; none for a package of coins, which is paid out at once.</returns>
     public ProductBuy<UserProduct> Buy(Call call, short productID, string? deal)
     {
         var product = catalogue.FindProduct(productID) is { Enabled: true } found
             ? found
             : throw new ServiceFault(ErrorCodes.PRODUCT_NOT_FOUND);
-        deal ??= BuyDeal;
+        deal ??= Deals.Buy;
         var price = PriceOf(product, deal) ?? throw new ServiceFault(ErrorCodes.PRODUCT_PRICE_NOT_FOUND);
 
         UserProduct? owned = null;
@@ -36,6 +35,8 @@ public sealed class ProductService(AccountStore accounts, GameCatalogue catalogu
             account =>
             {
                 CheckMayBuy(account, product, deal);
+                if (!deals.AreOpen(account, product, deal))
+                    throw new ServiceFault(ErrorCodes.PRODUCT_CANNOT_BUY);
                 if (!Cashier.CanAfford(account, price))
                     throw new ServiceFault(ErrorCodes.PRODUCT_PRICE_OUT_OF_USER_WALLET);
 
@@ -76,7 +77,7 @@ public sealed class ProductService(AccountStore accounts, GameCatalogue catalogu
         // A cue above the player's rank is for later, unless an offer brings it forward.
         if (
             product.Group == GameCatalogue.CueGroup
-            && deal == BuyDeal
+            && deal == Deals.Buy
             && GameCatalogue.CueOf(product).Level > account.User.Rank
         )
             throw new ServiceFault(ErrorCodes.PRODUCT_CANNOT_BUY);

@@ -52,6 +52,7 @@ public sealed class CuePurchaseConfirmationPanelMediator
         View.MessageText.Localizable = false;
         View.MessageText.Text = name;
         View.HeaderRedSpecialContextOffer.Active = View.HeaderGoldLimitedOffer.Active = false;
+        View.DefaultTitle.Active = true;
         View.MovieButton.Active = View.LimitedCueExtra.Active = false;
 
         var limited = Offers.IsProductLimited(cue);
@@ -64,7 +65,9 @@ public sealed class CuePurchaseConfirmationPanelMediator
         }
         else if (ProductOfferDegree >= 1)
         {
+            // The sale's header names the cue in place of the plain title.
             View.HeaderRedSpecialContextOffer.Active = true;
+            View.DefaultTitle.Active = false;
             View.CueNameContextOffer.Localizable = false;
             View.CueNameContextOffer.Text = name;
             StartCountdown(View.TimerContainerContextOffer, ContextOfferType.Cue, -1);

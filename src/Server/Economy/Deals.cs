@@ -1,0 +1,71 @@
+using Quelt.Framework.Serialization.Records;
+using Quelt.GameLib.Users;
+using Quelt.Multiplayer.Contents.Products;
+using RuzaServer.Accounts;
+using RuzaServer.Contents;
+
+namespace RuzaServer.Economy;
+
+/// <summary>
+/// Which of its prices a product is sold at to a player: the shop's own to everyone, a limited edition's while it is
+/// on sale to those whom it is for, and a context offer's for a cue that the game would offer them, one clearly better
+/// than any that they hold. The game makes the offers; the server holds it to the same terms.
+/// </summary>
+public sealed class Deals(GameCatalogue catalogue, TimeProvider time)
+{
+    public const string Buy = "buy";
+    public const string LimitedEdition = "limitedEdition";
+    private const string ContextOffer = "contextOffer";
+
+    /// <summary>By how many stat points an offered cue beats the player's best, at least.</summary>
+    private const int CueAdvantage = 5;
+
+    public bool AreOpen(Account account, GameProduct product, string deal) =>
+        deal switch
+        {
+            Buy => true,
+            LimitedEdition => IsOnSaleTo(account.User, product),
+            _ when deal.StartsWith(ContextOffer, StringComparison.Ordinal) => IsBetterCue(account.User, product),
+            _ => false,
+        };
+
+    private bool IsOnSaleTo(GameUser user, GameProduct product)
+    {
+        if (product.Prices.Find(price => price.Deal == LimitedEdition)?.Profile is not { } terms)
+            return false;
+
+        var countries = terms.GetList("countries")?.OfType<string>().ToList() ?? [];
+        return terms.GetInt16("levelMin") <= user.Rank
+            && user.Rank <= terms.GetInt16("levelMax")
+            && (countries.Count == 0 || countries.Contains(user.HomeLocationAlpha3, StringComparer.OrdinalIgnoreCase))
+            && Windows(terms).Any(window => window.Start < Now && Now < window.End);
+    }
+
+    /// <summary>Its fixed window, or else its sales.</summary>
+    private static IEnumerable<(DateTime Start, DateTime End)> Windows(CustomTable terms) =>
+        terms.GetDateTime("offerStart") is var start
+        && terms.GetDateTime("offerEnd") is var end
+        && start > DateTime.MinValue
+        && end > DateTime.MinValue
+            ? [(start, end)]
+            : (terms.GetList("sales") ?? [])
+                .OfType<CustomTable>()
+                .Select(sale => (sale.GetDateTime("start"), sale.GetDateTime("end")));
+
+    private bool IsBetterCue(GameUser user, GameProduct product)
+    {
+        if (product.Group != GameCatalogue.CueGroup)
+            return false;
+
+        var cue = GameCatalogue.CueOf(product);
+        var best = (user.OwnedProducts ?? [])
+            .Select(owned => catalogue.FindCue(user, owned.ID))
+            .OfType<Quelt.GameLib.Products.CueUserProduct>()
+            .Select(owned => owned.EffectiveAim + owned.EffectiveSpeed + owned.EffectiveSpin + owned.EffectiveXpBoost)
+            .DefaultIfEmpty()
+            .Max();
+        return cue.Level <= user.Rank && cue.Aim + cue.Speed + cue.Spin + cue.XpBoost >= best + CueAdvantage;
+    }
+
+    private DateTime Now => time.GetUtcNow().UtcDateTime;
+}
