@@ -53,7 +53,7 @@ public partial class ProfileJourney
     {
         Careers.Regular(account);
         account.User.Rank = account.User.MaxRank = 3;
-        account.User.RankPoints = 640;
+        account.User.RankPoints = account.User.MaxRankPoints = 640;
         account.Coins = 5000;
     }
 
@@ -64,6 +64,8 @@ public partial class ProfileJourney
         await player.WaitFor<PlayerProfilePopUpMediator>();
         await player.WaitForText("Matches played");
         Assert.Contains(player.Texts, text => text == Ruza.Model.Owner.Nick);
+        // A ranked player's best places are at least those of now.
+        await player.WaitUntil(() => !player.Texts.Contains("N/A"));
         await Snap(player, "01-stats");
         await player.Click("ButtonPlayerCues");
         await player.WaitFor<PlayerCuesTabMediator>();

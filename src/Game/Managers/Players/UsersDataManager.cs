@@ -83,6 +83,13 @@ public sealed class UsersDataManager
             return;
 
         var owner = Ruza.Model.Owner;
+        // Places are the server's to know: the answer's best ones are newer than those of the log-in.
+        if (userID == owner.UserID)
+            (owner.BestCountryPosition, owner.BestWorldPosition, owner.BestTourPosition) = (
+                profile.BestCountryPosition,
+                profile.BestWorldPosition,
+                profile.BestTourPosition
+            );
         onComplete(
             userID == owner.UserID
                 ? new PlayerHeavyProfile(
