@@ -8,7 +8,8 @@ namespace Quelt.Engine.Desktop.Drawing;
 
 /// <summary>A picture being drawn: a plain buffer, and a twin for smooth edges that is resolved into it when it is needed.</summary>
 /// <param name="filter">Resolves the twin. Without one the twin is multisampled.</param>
-internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null) : IDisposable
+/// <param name="hasDepth">False for a surface that is only ever copied into.</param>
+internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null, bool hasDepth = true) : IDisposable
 {
     private const uint Samples = 4;
 
@@ -22,8 +23,19 @@ internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null) : ID
     /// <summary>Whether the twin holds the latest picture.</summary>
     private bool isSmooth;
 
+    /// <summary>
+    /// When set, the twin differs from the picture that this one was filtered from only in <see cref="changed"/>, so
+    /// that only there it needs to be filtered again.
+    /// </summary>
+    private FrameSurface? filteredBefore;
+
+    private readonly ChangedArea changed = new();
+
     public int Width { get; private set; }
     public int Height { get; private set; }
+
+    /// <summary>Whether <see cref="Change"/> is to be told what is drawn on the twin.</summary>
+    public bool FiltersChangesOnly => filteredBefore is not null;
 
     /// <summary>A new size loses the picture.</summary>
     public void Resize(int width, int height)
@@ -34,7 +46,12 @@ internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null) : ID
         (Width, Height) = (width, height);
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, plain = gl.GenFramebuffer());
         color = AttachTexture();
-        AttachRenderbuffer(FramebufferAttachment.DepthStencilAttachment, InternalFormat.Depth24Stencil8, samples: 0);
+        if (hasDepth)
+            AttachRenderbuffer(
+                FramebufferAttachment.DepthStencilAttachment,
+                InternalFormat.Depth24Stencil8,
+                samples: 0
+            );
         gl.ClearColor(0, 0, 0, 0);
         gl.Clear(ClearBufferMask.ColorBufferBit);
     }
@@ -43,6 +60,8 @@ internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null) : ID
     /// <param name="keepPicture">False when it is about to be painted over anyway.</param>
     public void BindForDrawing(bool smoothEdges, bool keepPicture)
     {
+        if (!keepPicture || !isSmooth)
+            filteredBefore = null;
         if (smoothEdges && smooth == 0)
             CreateTwin();
         if (keepPicture && smoothEdges && !isSmooth)
@@ -63,6 +82,30 @@ internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null) : ID
             to: other.isSmooth ? other.smooth : other.plain,
             ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit
         );
+
+    /// <summary>Puts the filtered twin into another surface of the same size.</summary>
+    public void FilterInto(FrameSurface other)
+    {
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, other.plain);
+        filter!.Draw(unfiltered, Width, Height);
+        Bind();
+    }
+
+    /// <summary>
+    /// Says that the twin now holds the picture that <paramref name="filtered"/> was filtered from, so that only what is
+    /// drawn on it from now on, as <see cref="Change"/> is told, needs filtering again. A clear or a resize forgets it.
+    /// </summary>
+    public void FilterChangesOnly(FrameSurface filtered)
+    {
+        filteredBefore = filtered;
+        changed.Clear();
+    }
+
+    /// <param name="pixels">Where something has been drawn on the twin.</param>
+    public void Change(Rect pixels) => changed.Add(pixels);
+
+    /// <summary>Filtering on the twin again, as a clear or a copy onto it changes more than draw calls say.</summary>
+    public void FilterAll() => filteredBefore = null;
 
     /// <summary>Brings the plain buffer up to date.</summary>
     public void Resolve() => BindForDrawing(smoothEdges: false, keepPicture: true);
@@ -106,7 +149,7 @@ internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null) : ID
         gl.DeleteRenderbuffers(CollectionsMarshal.AsSpan(renderbuffers));
         gl.DeleteTextures([color, unfiltered]);
         renderbuffers.Clear();
-        (plain, smooth, unfiltered, isSmooth) = (0, 0, 0, false);
+        (plain, smooth, unfiltered, isSmooth, filteredBefore) = (0, 0, 0, false, null);
     }
 
     private void CreateTwin()
@@ -130,8 +173,25 @@ internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null) : ID
             Copy(from: smooth, to: plain);
             return;
         }
+        if (filteredBefore is not { } before)
+        {
+            gl.BindFramebuffer(FramebufferTarget.Framebuffer, plain);
+            filter.Draw(unfiltered, Width, Height);
+            return;
+        }
+        // Each filtered pixel reads its neighbours: one more pixel round each change is filtered anew.
+        gl.Disable(EnableCap.ScissorTest);
+        Copy(from: before.plain, to: plain);
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, plain);
-        filter.Draw(unfiltered, Width, Height);
+        gl.Enable(EnableCap.ScissorTest);
+        for (var i = 0; i < changed.Rects.Count; i++)
+        {
+            var (x, y, width, height) = RasterState.ToPixels(changed.Rects[i]);
+            gl.Scissor(x - 2, y - 2, width + 4, height + 4);
+            filter.Draw(unfiltered, Width, Height);
+        }
+        gl.Disable(EnableCap.ScissorTest);
+        filteredBefore = null;
     }
 
     private uint AttachTexture()

@@ -29,6 +29,9 @@ internal sealed partial class GlDevice : IGraphicsDevice
     private int slowFrames;
     private int screenDrawnInFrame = -1;
 
+    /// <summary>The surface that the camera being drawn draws on.</summary>
+    private FrameSurface drawingOn = null!;
+
     public GlDevice(GL gl)
     {
         this.gl = gl;
@@ -66,7 +69,7 @@ internal sealed partial class GlDevice : IGraphicsDevice
         if (camera.Target is null && SkipsScreen)
             return;
 
-        var surface = SurfaceOf(camera.Target);
+        var surface = drawingOn = SurfaceOf(camera.Target);
         try
         {
             var smoothEdges = SmoothsEdges(queue);
@@ -146,6 +149,8 @@ internal sealed partial class GlDevice : IGraphicsDevice
         var isFirstOnScreen = camera.Target is null && screenDrawnInFrame != Time.FrameCount;
         var paintsAll = camera.Clear == CameraClear.Color && camera.Viewport == Rect.Unit;
         surface.BindForDrawing(smoothEdges, keepPicture: !paintsAll && !isFirstOnScreen);
+        if (camera.Clear == CameraClear.Color)
+            surface.FilterAll();
         if (isFirstOnScreen && !paintsAll)
             ClearTo(Color.Black);
         if (camera.Target is null)

@@ -26,6 +26,9 @@ internal sealed class KeptPicture(GL gl) : IDisposable
     private const int SteadyFrames = 30;
 
     private readonly FrameSurface store = new(gl);
+
+    /// <summary>The picture with smooth edges, when they are asked for: only what is drawn over it is filtered anew.</summary>
+    private readonly FrameSurface filtered = new(gl, hasDepth: false);
     private readonly List<CallLook> drawn = [];
     private readonly List<bool> keeps = [];
     private Dictionary<CallLook, int> seen = [];
@@ -66,6 +69,8 @@ internal sealed class KeptPicture(GL gl) : IDisposable
         RasterState.Open(gl);
         store.CopyPictureTo(surface);
         surface.Bind();
+        if (smoothEdges)
+            surface.FilterChangesOnly(filtered);
         return false;
     }
 
@@ -84,9 +89,18 @@ internal sealed class KeptPicture(GL gl) : IDisposable
         surface.CopyPictureTo(store);
         surface.Bind();
         drawnView = view;
+        if (!view.SmoothEdges)
+            return;
+        filtered.Resize(surface.Width, surface.Height);
+        surface.FilterInto(filtered);
+        surface.FilterChangesOnly(filtered);
     }
 
-    public void Dispose() => store.Dispose();
+    public void Dispose()
+    {
+        store.Dispose();
+        filtered.Dispose();
+    }
 
     private void Choose(DrawQueue queue)
     {

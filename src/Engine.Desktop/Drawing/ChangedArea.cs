@@ -1,0 +1,47 @@
+using Quelt.Engine.Maths;
+
+namespace Quelt.Engine.Desktop.Drawing;
+
+/// <summary>
+/// Where a picture has been drawn on, as a few rectangles of pixels. Two are joined where one round both is no larger
+/// than the two together; others may overlap, and what they share is then worked twice.
+/// </summary>
+internal sealed class ChangedArea
+{
+    /// <summary>More than this are joined into one, since each costs a pass of its own.</summary>
+    private const int MostRects = 16;
+
+    private readonly List<Rect> rects = new(MostRects + 1);
+
+    public IReadOnlyList<Rect> Rects => rects;
+
+    public void Clear() => rects.Clear();
+
+    public void Add(Rect pixels)
+    {
+        if (pixels.IsEmpty)
+            return;
+        for (var i = rects.Count - 1; i >= 0; i--)
+        {
+            var joined = Union(pixels, rects[i]);
+            if (Area(joined) > Area(pixels) + Area(rects[i]))
+                continue;
+            // Joined, it may now be worth joining to others: take it out and start again.
+            pixels = joined;
+            rects.RemoveAt(i);
+            i = rects.Count;
+        }
+        rects.Add(pixels);
+        if (rects.Count <= MostRects)
+            return;
+        var all = rects[0];
+        for (var i = 1; i < rects.Count; i++)
+            all = Union(all, rects[i]);
+        rects.Clear();
+        rects.Add(all);
+    }
+
+    private static float Area(Rect rect) => rect.Width * rect.Height;
+
+    private static Rect Union(Rect a, Rect b) => Rect.FromMinMax(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
+}
