@@ -237,5 +237,8 @@ public sealed class TeamOffice(
         accounts.Get(userID).User.TeamID == teamID && teamID != 0 ? chat.History(teamID) : [];
 
     // A team that drops off a board keeps the best place it had.
-    private static int Best(int best, int now) => now < 1 ? best : best < 1 ? now : Math.Min(best, now);
+    private static int Best(int best, int now) =>
+        now < 1 ? best
+        : best < 1 ? now
+        : Math.Min(best, now);
 }
