@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Quelt.Engine.Animation;
 using Quelt.Engine.Controls;
 using Quelt.Engine.Platform;
 using Quelt.Engine.Ui.Widgets;
@@ -169,8 +170,10 @@ public partial class MatchScreensJourney
     {
         await player.StartMatch();
         await Snap(player, "17-turn-sign", after: 9);
-        await player.WaitFor("CountDown/3");
-        await Snap(player, "18-count-down", after: 0.2f);
+        // Each digit is up for a second, which one slow frame can pass over; the count as a whole is not. The first
+        // digit comes a second after the count begins.
+        await player.WaitUntil(() => player.Find("CountDown")?.GetComponent<Animator>()?.CurrentState == "Counting");
+        await Snap(player, "18-count-down", after: 2.2f);
         await player.WaitForText("You ran out of time");
         await Snap(player, "19-foul");
         await player.WaitUntil(() => IsTheirTurn);
