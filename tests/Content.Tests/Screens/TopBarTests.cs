@@ -3,6 +3,7 @@ using Quelt.Multiplayer.Contents.Economy;
 using RuzaGame;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Screens.Bars;
+using static RuzaGame.Managers.Onboarding.OnboardingManager;
 
 namespace RuzaTests.ContentTests.Screens;
 
@@ -25,6 +26,19 @@ public sealed class TopBarTests
             await player.Watch(2);
 
             Assert.Equal(($"{100 + amount}", 1), (bar.View.CoinsText.Text, finishes));
+        });
+
+    [Fact]
+    public Task The_team_button_wears_a_padlock_until_teams_open() =>
+        InTheLobby.Run(async player =>
+        {
+            // The stage has no team screens for the bar to lead to, which would hide the button.
+            Ruza.UI.CreateUI<TopBarMediator>().View.TeamProfileGroup.Active = true;
+            await player.Frames(2);
+            Assert.NotNull(player.Find("Padlock"));
+
+            Ruza.Onboarding.SetConditionDone(OnboardingConditions.Team);
+            await player.WaitUntil(() => player.Find("Padlock") is null);
         });
 
     [Fact]

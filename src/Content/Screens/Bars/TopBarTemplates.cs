@@ -140,7 +140,8 @@ internal static class TopBarTemplates
                     .Hidden()
                     .As(out SceneObject collect)
                     .As("Value", out Label collected),
-                Kit.Badge("TeamMessages").Hidden().As(out SceneObject badge).As("Text", out Label unread)
+                Kit.Badge("TeamMessages").Hidden().As(out SceneObject badge).As("Text", out Label unread),
+                Kit.Icon("Padlock", Icons.Padlock, 28).At(Anchor.TopLeft, -8, 4).Hidden().As(out SceneObject padlock)
             )
             .Size(200, 56)
             .QuietlyClickable()
@@ -164,6 +165,7 @@ internal static class TopBarTemplates
                 new OnboardingButton
                 {
                     UnlockCondition = OnboardingManager.OnboardingConditions.Team,
+                    OverlayElement = padlock,
                     ShowProgressTooltip = true,
                     ShowLockedTooltip = true,
                     LockTooltipRule = OnboardingButton.UnlockRule.RankAsTrophies,
