@@ -112,9 +112,25 @@ public sealed class TeamOffice(
         });
     }
 
+    /// <summary>
+    /// Moves a member of one team into another that invited them. They leave the old team as anybody leaves, and
+    /// each team's chat says where they went to or came from.
+    /// </summary>
+    public TeamDetail Transfer(Team to, long userID, long invitorID) =>
+        database.Transaction(() =>
+        {
+            var from = TeamOf(userID);
+            Discharge(from, userID, chatKey: null, toTeamID: to.TeamID);
+            var joined = Enrol(to, userID, TeamMemberRanks.Member, chatKey: null);
+            Welcome(to, accounts.Get(userID).User, invitorID, from.TeamID);
+            return joined;
+        });
+
     /// <summary>Takes a member out. The captain's place goes to an assistant, or else to the longest-serving member.</summary>
+    /// <param name="chatKey">The words of the chat's line about it; null for none.</param>
+    /// <param name="toTeamID">The team that the member leaves for, whose name the chat then gives instead.</param>
     /// <returns>The team as it remains; null when it has ended with its last member.</returns>
-    public TeamDetail? Discharge(Team team, long userID, string chatKey)
+    public TeamDetail? Discharge(Team team, long userID, string? chatKey, long toTeamID = 0)
     {
         return database.Transaction(() =>
         {
@@ -135,7 +151,10 @@ public sealed class TeamOffice(
             }
 
             teams.Write(team);
-            Announce(team, account.User, chatKey);
+            if (toTeamID != 0)
+                PostMove(team, account.User, invitorID: 0, team.TeamID, toTeamID, sendToFromTeam: true);
+            else if (chatKey is not null)
+                Announce(team, account.User, chatKey);
             if (wasCaptain)
                 Announce(team, accounts.Get(team.CaptainID).User, "TeamChat.PlayerPromotedToCaptain");
             return Changed(team);
@@ -186,16 +205,27 @@ public sealed class TeamOffice(
             }
         );
 
-    /// <summary>A line that names who brought a newcomer in, as an invitation does.</summary>
-    public void Welcome(Team team, GameUser newcomer, long invitorID) =>
+    /// <summary>A line that names who brought a newcomer in, as an invitation does, and the team they came from.</summary>
+    public void Welcome(Team team, GameUser newcomer, long invitorID, long fromTeamID = 0) =>
+        PostMove(team, newcomer, invitorID, fromTeamID, team.TeamID, sendToFromTeam: false);
+
+    // The chat of the old team reads a move as a farewell, that of the new one as an arrival.
+    private void PostMove(
+        Team team,
+        GameUser mover,
+        long invitorID,
+        long fromTeamID,
+        long toTeamID,
+        bool sendToFromTeam
+    ) =>
         chat.Post(
             team,
             GameInboxEventType.USER_TRANSFERED_MESSAGE,
-            new TeamUserTransferedMessageData(newcomer.UserID, invitorID, 0, team.TeamID, sendToFromteam: false)
+            new TeamUserTransferedMessageData(mover.UserID, invitorID, fromTeamID, toTeamID, sendToFromTeam)
             {
-                FromPartyName = newcomer.Nick,
-                FromPartyAvatar = newcomer.Avatar,
-                FromPartyGender = newcomer.Gender,
+                FromPartyName = mover.Nick,
+                FromPartyAvatar = mover.Avatar,
+                FromPartyGender = mover.Gender,
             }
         );
 

@@ -1,5 +1,6 @@
 using Quelt.Framework.Collections;
 using Quelt.Framework.Serialization.Records;
+using Quelt.GameLib;
 using Quelt.GameLib.Events;
 using Quelt.GameLib.Inbox;
 using Quelt.GameLib.Leaderboards;
@@ -148,6 +149,50 @@ public sealed class TeamNewsTests : PlayTest
         Assert.Equal(
             [("TeamChat.PlayerLeft", captain.UserID), ("TeamChat.PlayerPromotedToCaptain", member.UserID)],
             lines
+        );
+    }
+
+    [Fact]
+    public async Task A_captain_invited_away_moves_in_one_step_and_both_chats_say_where_they_went()
+    {
+        var (mover, mate, host) = (await NewPlayer(), await NewPlayer(), await NewPlayer());
+        var reds = await mover.Client.Call<TeamDetail>("Team.CreateTeam", new Team { Name = "Reds", Country = "CZE" });
+        await mate.Client.Call<TeamDetail>("Team.Join", reds.TeamID, null);
+        var blues = await host.Client.Call<TeamDetail>("Team.CreateTeam", new Team { Name = "Blues", Country = "CZE" });
+        Assert.Equal(
+            GameErrorCodes.TEAM_JOIN_ALREADY_MEMBER_ANOTHER_TEAM,
+            (await mover.Client.Refusal("Team.Join", blues.TeamID, null)).Code
+        );
+
+        await host.Client.Call("Team.Invite", mover.UserID, "");
+        var token = Server
+            .Get<RuzaServer.Mail.LetterBox>()
+            .For(mover.UserID)
+            .Single()
+            .Get<TeamInviteMessageData>()!
+            .Token;
+        var joined = await mover.Client.Call<TeamDetail>("Team.Join", blues.TeamID, token);
+
+        Assert.Contains(joined.MemberDetails, member => member.UserID == mover.UserID);
+        var left = await mate.Client.Call<TeamDetail>("Team.GetTeamDetail", reds.TeamID);
+        Assert.Equal((mate.UserID, 1), (left.CaptainID, left.MemberDetails.Count));
+
+        var farewell = await Chat(mate, reds);
+        Assert.Equal(
+            (GameInboxEventType.USER_TRANSFERED_MESSAGE, mover.UserID, reds.TeamID, blues.TeamID),
+            farewell[^2].Get<TeamUserTransferedMessageData>() is { } line
+                ? (farewell[^2].Type, line.From, line.FromTeamId, line.ToTeamId)
+                : default
+        );
+        Assert.Equal("TeamChat.PlayerPromotedToCaptain", farewell[^1].Get<GameInboxMessageData>()!.Message);
+        Assert.DoesNotContain(farewell, line => line.Get<GameInboxMessageData>() is { Message: "TeamChat.PlayerLeft" });
+
+        var arrival = Assert
+            .Single(await Chat(host, blues), line => line.Type == GameInboxEventType.USER_TRANSFERED_MESSAGE)
+            .Get<TeamUserTransferedMessageData>()!;
+        Assert.Equal(
+            (mover.UserID, host.UserID, reds.TeamID, blues.TeamID),
+            (arrival.From, arrival.InvitorUserId, arrival.FromTeamId, arrival.ToTeamId)
         );
     }
 

@@ -59,14 +59,14 @@ public sealed partial class TeamService
     /// <summary>An assistant becomes a plain member.</summary>
     public TeamDetail Demote(Call call, long userID) => Rerank(call, userID, promote: false);
 
-    /// <summary>Any member may invite a player who has no team.</summary>
+    /// <summary>Any member may invite a player who is not in the team yet, a member of another team too.</summary>
     public void Invite(Call call, long userID, string? message) =>
         database.Transaction(() =>
         {
             var team = office.TeamOf(call.UserID);
             var invitee = accounts.Get(userID).User;
-            if (invitee.TeamID != 0)
-                throw new ServiceFault(GameErrorCodes.TEAM_JOIN_ALREADY_MEMBER_ANOTHER_TEAM);
+            if (invitee.TeamID == team.TeamID)
+                throw new ServiceFault(GameErrorCodes.TEAM_JOIN_ALREADY_MEMBER);
             if (invitations.Issue(team.TeamID, userID, call.UserID) is not var (token, expires))
                 throw new ServiceFault(GameErrorCodes.INVITATION_ALREADY_SENT);
 

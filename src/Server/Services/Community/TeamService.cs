@@ -94,7 +94,7 @@ public sealed partial class TeamService(
             var player = accounts.Get(call.UserID).User;
             if (player.TeamID == teamID)
                 throw new ServiceFault(GameErrorCodes.TEAM_JOIN_ALREADY_MEMBER);
-            if (player.TeamID != 0)
+            if (player.TeamID != 0 && token is null)
                 throw new ServiceFault(GameErrorCodes.TEAM_JOIN_ALREADY_MEMBER_ANOTHER_TEAM);
             if (team.Count() >= TeamOffice.Capacity)
                 throw new ServiceFault(GameErrorCodes.TEAM_JOIN_FULL);
@@ -102,12 +102,17 @@ public sealed partial class TeamService(
             if (invitations.Redeem(token, teamID, call.UserID) is { } invitorID)
             {
                 letters.Withdraw(call.UserID, GameInboxEventType.INVITE_MESSAGE, token!);
+                // A member of another team who accepts an invitation moves over in one step.
+                if (player.TeamID != 0)
+                    return office.Transfer(team, call.UserID, invitorID);
                 if (invitorID == 0)
                     return office.Enrol(team, call.UserID, TeamMemberRanks.Member, "TeamChat.PlayerJoined");
                 var joined = office.Enrol(team, call.UserID, TeamMemberRanks.Member, chatKey: null);
                 office.Welcome(team, player, invitorID);
                 return joined;
             }
+            if (player.TeamID != 0)
+                throw new ServiceFault(GameErrorCodes.TEAM_JOIN_ALREADY_MEMBER_ANOTHER_TEAM);
             if (player.RankPoints < team.MinTrophies)
                 throw new ServiceFault(GameErrorCodes.TEAM_JOIN_LOW_TROPHIES);
 
