@@ -73,11 +73,14 @@ internal sealed partial class GlDevice : IGraphicsDevice
         try
         {
             var smoothEdges = SmoothsEdges(queue);
-            Begin(surface, camera, smoothEdges);
             lighting.Gather(camera);
-            var viewport = camera.PixelRect;
             var kept = KeptPictureOf(camera);
-            if (kept?.Begin(queue, surface, smoothEdges, lighting.Stamp) == true)
+            var restores = kept?.Choose(queue, surface, smoothEdges, lighting.Stamp) == true;
+            Begin(surface, camera, smoothEdges, clears: !restores);
+            var viewport = camera.PixelRect;
+            if (restores)
+                kept!.Restore(surface);
+            else if (kept is not null)
             {
                 for (var i = 0; i < queue.Count; i++)
                     if (kept.Keeps(i))
@@ -144,7 +147,8 @@ internal sealed partial class GlDevice : IGraphicsDevice
         return false;
     }
 
-    private void Begin(FrameSurface surface, Camera camera, bool smoothEdges)
+    /// <param name="clears">False when a kept picture is about to be copied over all that the camera paints.</param>
+    private void Begin(FrameSurface surface, Camera camera, bool smoothEdges, bool clears)
     {
         var isFirstOnScreen = camera.Target is null && screenDrawnInFrame != Time.FrameCount;
         var paintsAll = camera.Clear == CameraClear.Color && camera.Viewport == Rect.Unit;
@@ -160,7 +164,7 @@ internal sealed partial class GlDevice : IGraphicsDevice
         gl.Viewport(x, y, width, height);
         if (camera.Viewport != Rect.Unit)
             RasterState.Clip(gl, camera.PixelRect);
-        if (camera.Clear == CameraClear.Color)
+        if (camera.Clear == CameraClear.Color && clears)
             ClearTo(camera.Background);
         else if (camera.Clear == CameraClear.Depth)
             gl.Clear(ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit);

@@ -38,16 +38,17 @@ internal sealed class KeptPicture(GL gl) : IDisposable
     private bool hasPicture;
     private int frame;
 
-    /// <summary>Whether the call at an index of the last queue passed to <see cref="Begin"/> is in the picture.</summary>
+    /// <summary>Whether the call at an index of the last queue passed to <see cref="Choose"/> is in the picture.</summary>
     public bool Keeps(int index) => keeps[index];
 
     /// <summary>
-    /// Decides which of the queue's calls are kept, and copies their picture onto the bound surface if it is up to date.
-    /// Otherwise the caller draws the kept calls and then calls <see cref="Keep"/>. Either way it then draws the rest.
+    /// Decides which of the queue's calls are kept. If their picture is up to date, the caller has it copied onto the
+    /// surface with <see cref="Restore"/>; otherwise it draws them and then calls <see cref="Keep"/>. Either way it then
+    /// draws the rest.
     /// </summary>
     /// <param name="lighting">Stands for the lights and fog that lit calls are seen in.</param>
-    /// <returns>Whether the kept calls are to be drawn.</returns>
-    public bool Begin(DrawQueue queue, FrameSurface surface, bool smoothEdges, int lighting)
+    /// <returns>Whether the picture is up to date.</returns>
+    public bool Choose(DrawQueue queue, FrameSurface surface, bool smoothEdges, int lighting)
     {
         frame++;
         var now = new ViewLook(
@@ -63,15 +64,18 @@ internal sealed class KeptPicture(GL gl) : IDisposable
         view = now;
         // Sized now, while the calls are settling, so that keeping them allocates nothing.
         drawn.EnsureCapacity(queue.Count);
-        Choose(queue);
-        if (!hasPicture || drawnView != view || !SameAsDrawn(queue))
-            return true;
+        Sort(queue);
+        return hasPicture && drawnView == view && SameAsDrawn(queue);
+    }
+
+    /// <summary>Copies the picture, with its depth, over the whole of the bound surface.</summary>
+    public void Restore(FrameSurface surface)
+    {
         RasterState.Open(gl);
         store.CopyPictureTo(surface);
         surface.Bind();
-        if (smoothEdges)
+        if (view.SmoothEdges)
             surface.FilterChangesOnly(filtered);
-        return false;
     }
 
     /// <summary>Keeps what the kept calls have drawn on the surface.</summary>
@@ -102,7 +106,7 @@ internal sealed class KeptPicture(GL gl) : IDisposable
         filtered.Dispose();
     }
 
-    private void Choose(DrawQueue queue)
+    private void Sort(DrawQueue queue)
     {
         keeps.Clear();
         next.Clear();

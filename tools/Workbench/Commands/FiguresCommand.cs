@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Quelt.Engine.Controls;
 using Quelt.Engine.Desktop;
 using Quelt.Engine.Platform;
 using RuzaDesktop;
@@ -100,8 +101,11 @@ internal sealed class FiguresCommand : ICommand
         {
             await player.WaitUntil(() => player.Find("Splash") is not null);
             Console.WriteLine($"Loading screen after {SecondsSinceStart:F2} s");
-            await player.WaitFor("PlayButton");
+            await player.WaitUntil(() =>
+                player.Find("PlayButton") is not null || player.Find("BackButton") is not null
+            );
             Console.WriteLine($"Lobby after {SecondsSinceStart:F2} s");
+            await CloseOffers(player);
             await player.Watch(2);
             await TimeFrames(player, "Lobby", frames);
             Console.WriteLine($"Seen in {await player.Photograph($"figures-lobby-rank{rank}")}");
@@ -119,6 +123,21 @@ internal sealed class FiguresCommand : ICommand
                     + $"{GC.GetGCMemoryInfo().HeapSizeBytes / (1024 * 1024)} MB of it the managed heap"
             );
         };
+
+    /// <summary>The lobby may open with an offer over it, which is not what is to be timed.</summary>
+    private static async Task CloseOffers(Player player)
+    {
+        for (var tries = 0; ; tries++)
+            try
+            {
+                await player.WaitFor("PlayButton", TimeSpan.FromSeconds(3));
+                return;
+            }
+            catch (TimeoutException) when (tries < 3)
+            {
+                await player.Click("BackButton");
+            }
+    }
 
     private static async Task TimeFrames(Player player, string scene, int frames)
     {
