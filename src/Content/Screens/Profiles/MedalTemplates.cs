@@ -49,7 +49,11 @@ internal static class MedalTemplates
             ViewTemplate = Kit.Box(
                     "Medal",
                     Kit.Icon("MedalImage", Icons.MedalGold, 64).At(Anchor.Center, 0, 2).As(out Image picture),
-                    Inscription("CountryText").At(Anchor.Center).As(out Label country),
+                    // The mediator lifts the country code 23 px for a player's medal and 39 for a team's: from
+                    // here both land on the ribbon, and a team's no longer floats above its medal.
+                    Kit.Box("CountryPlace", Inscription("CountryText").At(Anchor.Center).As(out Label country))
+                        .Size(Side, 22)
+                        .At(Anchor.Center, 0, -16),
                     Inscription("YearText").At(Anchor.Bottom, 0, 2).As(out Label year)
                 )
                 .Size(Side)
