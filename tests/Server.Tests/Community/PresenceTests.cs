@@ -1,6 +1,7 @@
 using Quelt.GameLib.Rooms;
 using Quelt.GameLib.Teams;
 using Quelt.Multiplayer.Session.Events;
+using Quelt.Multiplayer.Users;
 using Quelt.Multiplayer.Users.Presence;
 using RuzaServer.Sessions;
 using RuzaServer.Social;
@@ -38,6 +39,21 @@ public sealed class PresenceTests : PlayTest
         Server.Get<SessionRegistry>().End(session, SessionReleaseMode.Expired);
         Assert.Equal(UserStatus.Offline, await Heard(ann, bob));
         Assert.Equal(UserStatus.Offline, await StatusIn(ann, team, bob));
+    }
+
+    [Fact]
+    public async Task A_player_on_line_reads_as_such_in_their_own_log_in_and_in_the_profiles_that_others_ask_for()
+    {
+        var (ann, bob) = (await NewPlayer(), await NewPlayer());
+        var profiles = await Task.WhenAll(
+            ann.Client.Call<User>("User.GetUser", ann.UserID),
+            bob.Client.Call<User>("User.GetUser", ann.UserID)
+        );
+
+        Assert.Equal(
+            [UserStatus.Online, UserStatus.Online, UserStatus.Online],
+            [ann.Client.User.StateStatus, .. profiles.Select(profile => profile.StateStatus)]
+        );
     }
 
     private static async Task<UserStatus> StatusIn(WirePlayer asker, TeamDetail team, WirePlayer member) =>

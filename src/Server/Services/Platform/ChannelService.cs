@@ -42,11 +42,14 @@ public sealed class ChannelService(
             log.Info($"Player {userID} logged in");
         }
 
+        var user = accounts.Update(userID, account => RecordVisit(account.User, issued ?? nid, settings)).User;
+        // The stored record knows nothing of presence, and would tell the player that they are off line.
+        user.State = presence.StateOf(userID);
         return new ConnectResult<GameUser>
         {
             Server = addresses.Describe(call.Origin.Host),
             SessionID = session.ID,
-            User = accounts.Update(userID, account => RecordVisit(account.User, issued ?? nid, settings)).User,
+            User = user,
             FriendIDs = [],
             Nid = issued,
             Props = new CustomTable(),

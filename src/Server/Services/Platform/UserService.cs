@@ -5,13 +5,14 @@ using Quelt.Multiplayer.Users.Locations;
 using Quelt.Multiplayer.Users.Profiles;
 using RuzaServer.Accounts;
 using RuzaServer.Calls;
+using RuzaServer.Social;
 using RuzaServer.Transport;
 
 namespace RuzaServer.Services.Platform;
 
 /// <summary>The profiles that players read of each other and keep of themselves.</summary>
 [Service("User")]
-public sealed class UserService(AccountStore accounts)
+public sealed class UserService(AccountStore accounts, Presence presence)
 {
     private const int MaxProfileBytes = 64 * 1024;
 
@@ -58,5 +59,10 @@ public sealed class UserService(AccountStore accounts)
 
     internal static string? LanguageOrNull(string? code) => code is { Length: >= 2 and <= 16 } ? code : null;
 
-    private GameUser PublicUser(long userID) => accounts.FindPublic(userID) ?? throw AccountStore.NoSuchPlayer();
+    private GameUser PublicUser(long userID)
+    {
+        var user = accounts.FindPublic(userID) ?? throw AccountStore.NoSuchPlayer();
+        user.State = presence.StateOf(userID);
+        return user;
+    }
 }
