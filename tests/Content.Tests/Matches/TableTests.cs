@@ -68,6 +68,24 @@ public sealed class TableTests
         );
 
     [Fact]
+    public Task The_table_keeps_a_running_match_and_is_racked_afresh_once_the_match_has_left_it() =>
+        PoolTable.Run(
+            (_, table) =>
+            {
+                table.Lay((0, 0, -1000), (3, 0, -3000));
+                var stage = Ruza.Defs.Stages.GetItemById(table.Match.StageID)!;
+                Ruza.View.Table.ShowTableForStage(stage);
+                Assert.Equal(2, table.Balls.Count(ball => ball.SceneObject.Active));
+
+                Ruza.View.BallsAdapter.CleanAfterMatch();
+                Ruza.View.Table.ShowTableForStage(stage);
+                Assert.Equal(16, table.Balls.Count(ball => ball.SceneObject.Active));
+                Assert.False(Ruza.View.BallsAdapter.LeftByMatch);
+                return Task.CompletedTask;
+            }
+        );
+
+    [Fact]
     public Task A_potted_ball_drops_before_the_table_is_at_rest_and_then_rolls_onto_its_rail() =>
         PoolTable.Run(
             async (player, table) =>

@@ -2,6 +2,7 @@ using Quelt.GameLib.Matches;
 using RuzaGame;
 using RuzaGame.Common.Queries;
 using RuzaGame.Screens.Avatars;
+using RuzaGame.Screens.Tutorials;
 using RuzaGame.Ui.PopUps;
 using RuzaTests.Driver;
 using RuzaTests.Journeys.Steps;
@@ -63,6 +64,11 @@ public class FirstStartJourney
         await player.ReachLobby();
         await player.Watch(2);
         await player.Photograph("first-04-welcome");
+
+        // Until the first match the bar shows only who plays, and the bonus stays until it is seen to.
+        Assert.Null(player.Find("TeamButton"));
+        await player.Click("BonusOkButton");
+        await player.WaitUntilGone<TutorialEndPopUpMediator>();
     }
 
     private static async Task<bool> PlayTheFirstMatch(Player player)
@@ -89,6 +95,7 @@ public class FirstStartJourney
         await player.LeaveResult();
         await player.Watch(3);
         await player.Photograph("first-09-lobby");
+        Assert.All(Ruza.View.BallsAdapter.Balls, ball => Assert.True(ball.SceneObject.Active));
         return match.IsOwnerWinner();
     }
 

@@ -60,19 +60,20 @@ internal static class TutorialTemplates
                 .Animated(Motions.PopIn),
         };
 
-    /// <summary>It stays while the lobby does, so it keeps below the table and lets the pointer through.</summary>
+    /// <summary>It keeps below the table, and goes at the first press, on its button or anywhere else.</summary>
     [Mediator(Folders.PopUps)]
     private static TutorialEndPopUpMediator Bonus() =>
         new()
         {
             ViewTemplate = Kit.Window(
                     "Bonus",
-                    330,
+                    500,
                     Kit.Header("Title", TextRoot + "BonusTitle").Size(280, 58).FontSize(26),
                     Kit.Row(
                             "Gifts",
                             Gift("Coins", Icons.Coins).As("Value", out Label coins),
-                            Gift("Cash", Icons.CashStack).As("Value", out Label cash)
+                            Gift("Cash", Icons.CashStack).As("Value", out Label cash),
+                            Kit.Button("BonusOkButton", Tone.Go, "Buttons/OK").Width(150)
                         )
                         .Gap(14)
                 )
@@ -80,7 +81,6 @@ internal static class TutorialTemplates
                 .Pad((24, 42, 24, 18))
                 .At(Anchor.Bottom, 0, Kit.Margin)
                 .Animated(Motions.SlideIn((0, -200)))
-                .Untouchable()
                 .With(new TutorialEndPopUpView { TextCoins = coins, TextCash = cash }),
         };
 

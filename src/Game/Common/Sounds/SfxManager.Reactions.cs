@@ -7,6 +7,7 @@ using RuzaGame.Matches.Hud;
 using RuzaGame.Matches.Notifications;
 using RuzaGame.Screens.Cues;
 using RuzaGame.Screens.Rewards;
+using RuzaGame.Screens.Shop;
 
 namespace RuzaGame.Common.Sounds;
 
@@ -88,12 +89,18 @@ public sealed partial class SfxManager
         var openingEffects = new Dictionary<Type, SoundEffect>
         {
             [typeof(CueReceivedPopUpMediator)] = SfxType.CueReward.CaseAppears,
+            [typeof(ItemsShopPopUpMediator)] = SfxType.MenuAndSystem.MenuOpen,
             [typeof(PrizeNotificationMediator)] = SfxType.MenuAndSystem.CurrencyNotificationOpen,
             [typeof(MatchXPNotificationMediator)] = clock.ScoreMessageAppears,
             [typeof(MatchNotificationMediator)] = clock.PlayerBreaking,
             [typeof(MatchOnboardingMediator)] = clock.PlayerBreaking,
         };
+        var closingEffects = new Dictionary<Type, SoundEffect>
+        {
+            [typeof(ItemsShopPopUpMediator)] = SfxType.MenuAndSystem.MenuClose,
+        };
         Ruza.UI.Opened += screen => PlaySoundOnCam(openingEffects.GetValueOrDefault(screen));
+        Ruza.UI.Closed += screen => PlaySoundOnCam(closingEffects.GetValueOrDefault(screen));
 
         static void On<T>(Action<T> react)
             where T : AbstractEvent => Ruza.Observer.AddListener(react);

@@ -37,6 +37,9 @@ public sealed partial class BallsAdapter
 
     public Transform[] BallTransforms { get; private set; } = [];
 
+    /// <summary>Whether the balls lie where a finished match left them, rather than as racked.</summary>
+    public bool LeftByMatch { get; private set; }
+
     /// <summary>Null while the table is bare.</summary>
     public Ball? CueBall => Balls.FirstOrDefault();
 
@@ -70,9 +73,10 @@ public sealed partial class BallsAdapter
         Ruza.Controller.FrameUpdateController.EveryFrame("BallsAdapter.Update", Update);
     }
 
-    /// <summary>Stops following the match. The balls stay on the table.</summary>
+    /// <summary>Stops following the match. The balls stay on the table until it is racked again.</summary>
     public void CleanAfterMatch()
     {
+        LeftByMatch = Balls.Count > 0;
         subscriptions.Clear();
         CheckAndRemoveHighlighter();
         CheckAndRemoveCueBallPlacer();
@@ -95,6 +99,7 @@ public sealed partial class BallsAdapter
     )
     {
         DeleteBalls();
+        LeftByMatch = false;
         if (ballDefs is null)
             return;
 

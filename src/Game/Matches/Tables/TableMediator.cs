@@ -54,7 +54,7 @@ public sealed class TableMediator : BaseMediator<NoView>
     public Vector3 GetBoundingBoxDimensions() =>
         currentFrame?.GetComponentInChildren<Renderer>(includeInactive: true)?.Bounds.Size ?? Vector3.Zero;
 
-    /// <summary>Shows a stage's table at once, racked afresh unless it is there already.</summary>
+    /// <summary>Shows a stage's table at once, racked afresh unless it is there already with a rack on it.</summary>
     public void ShowTableForStage(Stage stage, bool fallAnimation = false, Vector3? tablePosition = null)
     {
         RoutineManager.Instance.KillRoutine(routine);
@@ -117,6 +117,8 @@ public sealed class TableMediator : BaseMediator<NoView>
     {
         if ((stage.ID != ActiveTableId || currentCloth is null) && !TryBuild(stage))
             return;
+        if (Ruza.View.BallsAdapter.LeftByMatch && stage.TableSettings() is { } settings)
+            Rack(stage, settings);
 
         if (fallAnimation)
             PlayFall();
@@ -145,15 +147,17 @@ public sealed class TableMediator : BaseMediator<NoView>
         if (currentFrame.Find("RailsPosition") is { } rails)
             Rails.UI.Transform.Position = rails.Transform.Position;
         Rails.FitTo(GetTableExtents().X);
+        Rack(stage, settings);
+        return true;
+    }
 
+    private static void Rack(Stage stage, TableSettings settings) =>
         Ruza.View.BallsAdapter.ReplaceBalls(
             TableManager.CreateBalls(settings, stage.GameType),
             stage.GameType,
             null,
             BaseTableSettings.BallRadius
         );
-        return true;
-    }
 
     private void UpdateTableCenter(SceneObject cloth)
     {

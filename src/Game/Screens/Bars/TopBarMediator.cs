@@ -37,6 +37,9 @@ public sealed partial class TopBarMediator : BaseMediator<TopBarView>
         ShowStarsMiddle = 16,
         HideCoins = 32,
         HideCash = 64,
+
+        /// <summary>The team button, which a newcomer has no use for yet.</summary>
+        HideTeam = 128,
     }
 
     private static RuzaGameUser Owner => Ruza.Model.Owner;
@@ -56,7 +59,10 @@ public sealed partial class TopBarMediator : BaseMediator<TopBarView>
     {
         DisableButtons(appearance.HasFlag(Appearance.DisabledButtons));
         View.ProfileGroup.Active = !appearance.HasFlag(Appearance.HideProfile);
-        View.TeamProfileGroup.Active = View.ProfileGroup.Active && Destinations.Has(ClubMenuState.TeamProfile);
+        View.TeamProfileGroup.Active =
+            View.ProfileGroup.Active
+            && !appearance.HasFlag(Appearance.HideTeam)
+            && Destinations.Has(ClubMenuState.TeamProfile);
         View.TrophiesGroup.Active = !appearance.HasFlag(Appearance.HideTrophies);
         View.CoinsGroup.Active = !appearance.HasFlag(Appearance.HideCoins);
         View.CashGroup.Active = !appearance.HasFlag(Appearance.HideCash);

@@ -166,7 +166,9 @@ public sealed partial class ClubScreen
         if (newcomer)
             Ruza.View.Arena.SetButtonsEnabled(false, false);
         ShowRoom<MainMenuMediator>(
-            newcomer ? Appearance.HideTrophies | Appearance.HideCoins | Appearance.HideCash : Appearance.Default
+            newcomer
+                ? Appearance.HideTrophies | Appearance.HideCoins | Appearance.HideCash | Appearance.HideTeam
+                : Appearance.Default
         );
         Ruza.View.Arena.SetOverlaysEnable(true);
     }

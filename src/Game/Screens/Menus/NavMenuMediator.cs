@@ -78,6 +78,7 @@ public sealed class NavMenuMediator : BaseMediator<NavMenuView>
         subscriptions.Add<WaitingInvitationsChangedEvent>(_ => UpdateNotifications());
         subscriptions.Add<OnboardingProgressEvent>(HandleOnboardingProgress);
         subscriptions.Add<TutorialEndedEvent>(HandleTutorialEnded);
+        subscriptions.Add<ContinueButtonPressedEvent>(_ => CloseTutorialEnd());
         UpdateNotifications();
     }
 
@@ -127,5 +128,12 @@ public sealed class NavMenuMediator : BaseMediator<NavMenuView>
     {
         if (IsNewcomer)
             tutorialEnd = Ruza.UI.CreatePopUp<TutorialEndPopUpMediator>();
+    }
+
+    // The state that would close it is over by the time the lobby shows it, so the first press does.
+    private void CloseTutorialEnd()
+    {
+        tutorialEnd.OrNull()?.Destroy();
+        tutorialEnd = null;
     }
 }

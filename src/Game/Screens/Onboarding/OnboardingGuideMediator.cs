@@ -30,15 +30,21 @@ public sealed class OnboardingGuideMediator : BaseMediator<OnboardingGuideView>
     }
 
     /// <param name="customLocation">The text is a whole key, and not one of the onboarding's tooltips.</param>
-    public void ShowBubble(string text, bool customLocation = false, BubbleTextWidth textWidth = BubbleTextWidth.Normal)
+    /// <param name="below">Under the guide instead of beside her, clear of what the top of the screen shows.</param>
+    public void ShowBubble(
+        string text,
+        bool customLocation = false,
+        BubbleTextWidth textWidth = BubbleTextWidth.Normal,
+        bool below = false
+    )
     {
         HideBubble(force: true);
         bubble = Ruza.UI.CreateCustomView<BubbleMediator>(UI, RuzaUIManager.BUBBLE_TEMPLATE);
-        bubble.SetTarget(
-            View.Portrait,
-            position == HorizontalDirection.Right ? Direction.Left : Direction.Right,
-            false
-        );
+        var side =
+            below ? Direction.Down
+            : position == HorizontalDirection.Right ? Direction.Left
+            : Direction.Right;
+        bubble.SetTarget(View.Portrait, side, false);
         bubble.SetContent(customLocation ? text : RuzaUIManager.ONBOARDING_TOOLTIP_ROOT + text, textWidth, null, true);
     }
 

@@ -8,7 +8,7 @@ using RuzaGame.Ui.PopUps;
 
 namespace RuzaGame.Screens.Tutorials;
 
-/// <summary>Shows the bonus for finishing the tutorial, while the guide wishes the player luck.</summary>
+/// <summary>Shows the bonus for finishing the tutorial, while the guide wishes the player luck, until the player presses.</summary>
 public sealed class TutorialEndPopUpMediator : PopUpMediator<TutorialEndPopUpView>
 {
     private const float BubbleDelay = 0.5f;
@@ -31,7 +31,13 @@ public sealed class TutorialEndPopUpMediator : PopUpMediator<TutorialEndPopUpVie
         tutorialMessage = WaitFor(
             "TutorialEndScreen.OutFinish",
             BubbleDelay,
-            () => Ruza.UI.OnboardingGuide?.ShowBubble("GoodLuck", false, BubbleMediator.BubbleTextWidth.Narrow)
+            () =>
+                Ruza.UI.OnboardingGuide?.ShowBubble(
+                    "GoodLuck",
+                    false,
+                    BubbleMediator.BubbleTextWidth.Narrow,
+                    below: true
+                )
         );
     }
 
