@@ -11,7 +11,7 @@ namespace RuzaTests.ContentTests.Screens;
 public sealed class RewardTests
 {
     [Fact]
-    public Task The_last_fragment_fills_before_the_chest_can_be_opened() =>
+    public Task The_last_fragment_fills_before_the_chest_can_be_opened_once() =>
         InTheLobby.Run(async player =>
         {
             var withdrawals = AtTheTable.Record<TourRewardWithdrawPressedEvent>();
@@ -25,7 +25,9 @@ public sealed class RewardTests
             Assert.Equal(["Filled", "Filled", "Filling"], reward.PieceAnimators.Select(piece => piece.CurrentState));
             Assert.False(reward.RewardButton.Interactable);
 
-            await player.Click("RewardButton");
+            var chest = await player.PointOf("RewardButton");
+            await player.ClickAt(chest);
+            await player.ClickAt(chest);
             Assert.Single(withdrawals);
         });
 

@@ -119,6 +119,9 @@ public sealed class TourRewardMediator : BaseMediator<TourRewardView>
         if (Held != Needed || !canWithdrawReward)
             return;
 
+        // One press is one withdrawal, also when new counts come before the answer: a second would be refused.
+        View.RewardButton.Interactable = canWithdrawReward = false;
+        withdrawInProgress = true;
         ShowState(TourRewardView.REWARD_CLICKED_ANIM);
         Ruza.Observer.FireEvent(new TourRewardWithdrawPressedEvent());
     }
@@ -136,6 +139,7 @@ public sealed class TourRewardMediator : BaseMediator<TourRewardView>
     {
         if (e is { CoinsReward: 0, CashReward: 0 })
         {
+            withdrawInProgress = false;
             UpdateTourProgress(Held, initial: true);
             return;
         }
