@@ -106,7 +106,9 @@ public sealed class CuePurchaseConfirmationPanelMediator
     {
         var price = cue.Prices.FirstOrDefault(entry => entry.Deal == GameProductExt.LimitedEditionDeal)?.Profile;
         var slogan = View.SloganLimitedOffer;
-        slogan.Text = price?.GetString("slogan") ?? "";
+        // A sale may bring a slogan of its own; without one the card keeps its own, so that the season is filled in.
+        if (price?.GetString("slogan") is { Length: > 0 } ownSlogan)
+            slogan.Text = ownSlogan;
         slogan.SetLocalTokenValue("seasonName", "");
         slogan.SceneObject.Active = false;
         Ruza.Seasons.GetSeason(
