@@ -142,6 +142,23 @@ internal static class ArcadeTemplates
                 .Painted(at => Color.Lerp(Color.Hex(0x1a2a66), Color.Hex(color), (at.Y - 5.35f) / 5)),
             Block((4.6f, 0.9f, 0.2f), foot + (0, 9.3f, 1.7f))
                 .Painted(at => Color.Hex(0xfff0c4).Shaded(0.3f + Falloff(at) * 0.8f)),
-            Shapes.Sphere(0.3f, 6).Moved(1.1f, 0, 0).Paired().Moved(foot + (0, 5.2f, 2.6f)).Baked(0xffffff)
+            Shapes.Sphere(0.3f, 6).Moved(1.1f, 0, 0).Paired().Moved(foot + (0, 5.2f, 2.6f)).Baked(0xffffff),
+            Game(foot + (0, 5.35f, 1.92f))
         );
+
+    /// <summary>What a cabinet's screen shows, from the bottom middle of the glass: two rows of invaders over a gun and its shot.</summary>
+    private static Mesh Game(Vector3 glass) =>
+        Shapes.Combine([
+            .. Enumerable
+                .Range(0, 4)
+                .Select(column => Pixel((0.5f, 0.32f), glass + (-1.35f + column * 0.9f, 2.45f, 0), 0x9dffb8)),
+            .. Enumerable
+                .Range(0, 3)
+                .Select(column => Pixel((0.5f, 0.32f), glass + (-0.9f + column * 0.9f, 1.85f, 0), 0xfff27a)),
+            Pixel((0.14f, 0.3f), glass + (0.45f, 0.95f, 0), 0xffffff),
+            Pixel((0.8f, 0.22f), glass + (0.45f, 0.3f, 0), 0xffffff),
+        ]);
+
+    private static Mesh Pixel(Vector2 size, Vector3 foot, int color) =>
+        Block((size.X, size.Y, 0.06f), foot).Shining(color);
 }
