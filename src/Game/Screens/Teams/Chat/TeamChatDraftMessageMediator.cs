@@ -21,6 +21,8 @@ public sealed class TeamChatDraftMessageMediator : TeamChatBaseMessageMediator<T
     public override void ShowMessage(TypedMessage typedMessage)
     {
         base.ShowMessage(typedMessage);
+        // Every line of this item is one of the keys above; the entry's template starts as plain text.
+        View.MessageText.Localizable = true;
         View.MessageText.SetLocalTokenValues([]);
         if (typedMessage.MessageData is TeamUserTransferedMessageData transfer)
             SetUpDraftMessage(transfer);
