@@ -1,4 +1,5 @@
 using Quelt.GameLib.Inbox;
+using RuzaGame.Common.Text;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Messages;
 using RuzaGame.Ui.Widgets;
@@ -12,6 +13,9 @@ public sealed class TeamChatDraftMessageMediator : TeamChatBaseMessageMediator<T
     public const string DRAFT_FROM_TEAM_KEY = "TeamChat/PlayerTransferedInvitation";
     public const string DRAFT_FROM_STREET_KEY = "TeamChat/PlayerJoinedInvitation";
     public const string USER_INVITED_KEY = "TeamChat/MemberInvited";
+
+    /// <summary>Stands for the other team's name once that team has ended.</summary>
+    private const string ENDED_TEAM_KEY = "TeamChat/EndedTeam";
 
     // What was asked for last, so that a late answer for an earlier entry of a reused item changes nothing.
     private long requestedInvitorID;
@@ -104,8 +108,14 @@ public sealed class TeamChatDraftMessageMediator : TeamChatBaseMessageMediator<T
             teamID,
             team =>
             {
-                if (team is null || Destroyed || requestedTeamID != teamID)
+                if (Destroyed || requestedTeamID != teamID)
                     return;
+                // A team whose last member has moved on is no more, and the line names none.
+                if (team is null)
+                {
+                    View.MessageText.SetLocalTokenValue("team" + direction, Texts.Get(ENDED_TEAM_KEY));
+                    return;
+                }
                 View.TeamBadge.SetTeamBadge(team.SelectedBadgeID, team.Country, false);
                 View.TeamBadge.SceneObject.Active = true;
                 View.MessageText.SetLocalTokenValue("team" + direction, team.Name);
