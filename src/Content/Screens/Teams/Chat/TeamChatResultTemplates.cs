@@ -131,11 +131,19 @@ internal static class TeamChatResultTemplates
     [Mediator(TeamChatTabMediator.ITEM_MEDIATOR_PATH, Custom = true)]
     private static TeamChatDraftMessageMediator TeamChatDraftMessage()
     {
+        const float BadgeSide = 52;
         var item = TeamChatTemplates.Entry("TeamChatDraftMessage", out var sender, out var age, Palette.Well);
         item.Find("Line")!
             .Holding(
-                TeamBadges.Badge("TeamBadge", 52).Hidden().Clickable().As(out TeamBadge badge).As(out Button team)
+                TeamBadges
+                    .Badge("TeamBadge", BadgeSide)
+                    .Hidden()
+                    .Clickable()
+                    .As(out TeamBadge badge)
+                    .As(out Button team)
             );
+        // The words make room for the other team's badge, and the line keeps within its card.
+        sender.Text.SceneObject.Width(TeamChatTemplates.ItemWidth - 120 - BadgeSide - 14);
         return new()
         {
             ViewTemplate = item.With(
