@@ -22,6 +22,9 @@ internal static class Crowd
     private const float TierDepth = 3.5f;
     private const float TierRise = 1.4f;
 
+    /// <summary>How far from the middle a flag may be waved: the hall's cameras frame the stands this wide, flag and pole.</summary>
+    private const float FlagReach = 22;
+
     private static AnimatorController Moods
     {
         get
@@ -89,7 +92,7 @@ internal static class Crowd
         {
             if (index % 3 == 0)
                 stage.Holding(new SceneObject("CameraFlashContainer").Placed(place + (0.6f, 4.8f, 1.4f)));
-            else if (index % (4 + 3 * row) == 1)
+            else if (index % (4 + 3 * row) == 1 && MathF.Abs(place.X) < FlagReach)
                 stage.Holding(
                     new SceneObject("FlagPlace")
                         .Placed(place + (-1.4f, 3, 0.6f))
