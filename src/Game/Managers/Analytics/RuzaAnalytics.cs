@@ -126,19 +126,20 @@ public static class RuzaAnalytics
             .GetAnalytics()
             ?.LogGameAction(
                 action,
-                default,
-                default,
-                st1,
-                st2,
-                st3,
-                level,
-                value,
-                value2,
-                value3,
-                string1,
-                string2,
-                string3,
-                data,
+                new()
+                {
+                    ST1 = st1,
+                    ST2 = st2,
+                    ST3 = st3,
+                    Level = level,
+                    Value1 = value,
+                    Value2 = value2,
+                    Value3 = value3,
+                    S1 = string1,
+                    S2 = string2,
+                    S3 = string3,
+                    Data = data,
+                },
                 destination
             );
 }

@@ -38,43 +38,8 @@ public abstract partial class AnalyticsProviderBase : ProviderBase<AnalyticsProv
         AnalyticsProviderDestination destination
     );
 
-    public void LogGameAction(
-        string? action,
-        DateTime date1,
-        DateTime date2,
-        string? st1,
-        string? st2,
-        string? st3,
-        byte level,
-        long value,
-        long value2,
-        long value3,
-        string? s1,
-        string? s2,
-        string? s3,
-        object? data,
-        AnalyticsProviderDestination destination
-    ) =>
-        Log(
-            action,
-            destination,
-            new()
-            {
-                Date1 = date1,
-                Date2 = date2,
-                ST1 = st1,
-                ST2 = st2,
-                ST3 = st3,
-                Level = level,
-                Value1 = value,
-                Value2 = value2,
-                Value3 = value3,
-                S1 = s1,
-                S2 = s2,
-                S3 = s3,
-                Data = data,
-            }
-        );
+    public void LogGameAction(string? action, CustomLogEventData record, AnalyticsProviderDestination destination) =>
+        Log(action, destination, record);
 
     public void LogSdkAppStart(string action, string? string2, AnalyticsProviderDestination destination)
     {

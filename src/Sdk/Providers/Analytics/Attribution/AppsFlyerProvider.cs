@@ -61,40 +61,9 @@ public class AppsFlyerProvider
 
     public virtual void LogGameAction(
         string? action,
-        DateTime date1,
-        DateTime date2,
-        string? st1,
-        string? st2,
-        string? st3,
-        byte level,
-        long value,
-        long value2,
-        long value3,
-        string? s1,
-        string? s2,
-        string? s3,
-        object? data,
+        CustomLogEventData record,
         AnalyticsProviderDestination destination
-    ) =>
-        ProviderContainer
-            .Get<IAnalyticsProvider>()
-            .LogGameAction(
-                action,
-                date1,
-                date2,
-                st1,
-                st2,
-                st3,
-                level,
-                value,
-                value2,
-                value3,
-                s1,
-                s2,
-                s3,
-                data,
-                destination
-            );
+    ) => ProviderContainer.Get<IAnalyticsProvider>().LogGameAction(action, record, destination);
 
     /// <summary>From the analytics delivery's job; the library is called on the main thread.</summary>
     public virtual void LogEvent(

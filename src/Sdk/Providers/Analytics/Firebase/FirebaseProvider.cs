@@ -30,23 +30,8 @@ public class FirebaseProvider
 
     public override bool MainThreadRequired => true;
 
-    public void LogGameAction(
-        string? action,
-        DateTime date1,
-        DateTime date2,
-        string? st1,
-        string? st2,
-        string? st3,
-        byte level,
-        long value,
-        long value2,
-        long value3,
-        string? s1,
-        string? s2,
-        string? s3,
-        object? data,
-        AnalyticsProviderDestination destination
-    ) => Logger.WriteWarning(TAG, "Firebase LogGameAction is not implemented!");
+    public void LogGameAction(string? action, CustomLogEventData record, AnalyticsProviderDestination destination) =>
+        Logger.WriteWarning(TAG, "Firebase LogGameAction is not implemented!");
 
     public void LogEvent(string? eventName, CustomLogEventData? parameters, AnalyticsProviderDestination destination) =>
         Logger.WriteWarning(TAG, "Firebase LogEvent is not implemented!");
