@@ -33,6 +33,83 @@ public class LanguageTests
         Assert.Equal(expected, LocalizationUtils.TranslateWithTokens(text, tokens));
     }
 
+    // The numbers where each language's forms change, and the decimals that move a count to another form.
+    [Theory]
+    [InlineData("en", "0:other 1:one 2:other 1.0:other 21:other")]
+    [InlineData("de", "0:other 1:one 2:other 1.5:other")]
+    [InlineData("it", "0:other 1:one 11:other")]
+    [InlineData("pt", "0:other 1:one 2:other 1.5:other")]
+    [InlineData("es", "0:other 1:one 1.0:one 2:other")]
+    [InlineData("tr", "0:other 1:one 2:other 101:other")]
+    [InlineData("fr", "0:one 1:one 1.5:one 2:other 10:other")]
+    [InlineData("cs", "0:other 1:one 2:few 4:few 5:other 11:other 22:other 1.5:many 1.0:many")]
+    [InlineData(
+        "ru",
+        "0:many 1:one 2:few 4:few 5:many 11:many 12:many 14:many 21:one 22:few 25:many 101:one 111:many 112:many 1.5:other"
+    )]
+    [InlineData("xx", "1:one 2:other")]
+    public void Each_language_puts_a_count_in_its_own_plural_form(string language, string cases)
+    {
+        foreach (var (number, category) in cases.Split(' ').Select(pair => pair.Split(':')).Select(p => (p[0], p[1])))
+            Assert.True(
+                PluralRules.CategoryOf(language, number) == category,
+                $"{language} {number}: {PluralRules.CategoryOf(language, number)} instead of {category}"
+            );
+    }
+
+    [Theory]
+    [InlineData("en", "1", "a day ago")]
+    [InlineData("en", "3", "3 days ago")]
+    [InlineData("en", "0", "today")]
+    [InlineData("de", "1234", "1.234 days ago")]
+    [InlineData("ru", "22", "22 (few)")]
+    [InlineData("ru", "25", "25 (many)")]
+    [InlineData("cs", "3", "3 (few)")]
+    [InlineData("cs", "5", "5 days ago")]
+    [InlineData("en", "lots", "lots days ago")]
+    public void A_plural_token_takes_the_languages_form_and_writes_its_number(
+        string language,
+        string days,
+        string expected
+    )
+    {
+        const string text =
+            "{days, plural, =0 {today} one {a day ago} few {# (few)} many {# (many)} other {# days ago}}";
+
+        var translated = LocalizationUtils.TranslateWithTokens(
+            text,
+            new TranslationTokens { ["days"] = days },
+            language
+        );
+
+        Assert.Equal(expected, translated);
+    }
+
+    [Theory]
+    // A plural inside a form has its own "#"; the outer one does not reach into it.
+    [InlineData(
+        "{wins, plural, one {# win, {left, plural, one {# to go} other {# to go}}} other {# wins #}}",
+        "1 win, 7 to go"
+    )]
+    [InlineData("{nick}: {wins, plural, other {#}}", "{count}: 1")]
+    [InlineData("{wins, plural, one {no other}}", "no other")]
+    // Not plurals, so they stay as written or are read as other tokens.
+    [InlineData("{missing, plural, one {x} other {y}}", "{missing, plural, one {x} other {y}}")]
+    [InlineData("{left, plural, one {x}}", "{left, plural, one {x}}")]
+    [InlineData("{wins, plural, one x other {y}}", "{wins, plural, one x other {y}}")]
+    [InlineData("{wins, plural, one {x} other {y}", "{wins, plural, one {x} other {y}")]
+    public void Plurals_nest_and_malformed_ones_stay_as_written(string text, string expected)
+    {
+        var tokens = new TranslationTokens
+        {
+            ["wins"] = 1,
+            ["left"] = 7,
+            ["nick"] = "{count}",
+        };
+
+        Assert.Equal(expected, LocalizationUtils.TranslateWithTokens(text, tokens, "en"));
+    }
+
     [Fact]
     public void The_servers_tables_become_a_tree_of_case_sensitive_keys()
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quelt.Engine.Scenes;
 using Quelt.Engine.Ui;
 using RuzaGame.Common.Maths;
@@ -57,7 +58,8 @@ public sealed partial class OnboardingButton
             key += met ? "UnlockMet" : "Unlock";
         }
         else if (UnlockCondition == OnboardingConditions.FreeSpin)
-            values["0"] = $"{Math.Round(TimeSpan.FromSeconds(Ruza.Defs.Settings.FreeSpinExpiration).TotalHours, 1)}";
+            values["0"] = Math.Round(TimeSpan.FromSeconds(Ruza.Defs.Settings.FreeSpinExpiration).TotalHours, 1)
+                .ToString(CultureInfo.InvariantCulture);
 
         if (outOfCoinsToolTip)
             key += "OutOfCoins";

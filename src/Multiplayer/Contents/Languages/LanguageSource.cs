@@ -11,7 +11,7 @@ public class LanguageSource(LanguageData table, int version)
     public string? GetTranslation(string? term, TranslationTokens? tokens)
     {
         var text = TryGetTranslation(term);
-        return text is null || tokens is null ? text : LocalizationUtils.TranslateWithTokens(text, tokens);
+        return text is null || tokens is null ? text : LocalizationUtils.TranslateWithTokens(text, tokens, Code);
     }
 
     /// <summary>An empty text counts.</summary>

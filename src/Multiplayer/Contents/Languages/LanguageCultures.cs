@@ -1,0 +1,56 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+
+namespace Quelt.Multiplayer.Contents.Languages;
+
+/// <summary>How each interface language writes numbers and dates, by the country the game is written for.</summary>
+public static class LanguageCultures
+{
+    // A bare language code would leave the country open, and with it the separators: Portuguese is Portugal's.
+    private static readonly Dictionary<string, string> Regions = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["cs"] = "cs-CZ",
+        ["de"] = "de-DE",
+        ["en"] = "en-GB",
+        ["es"] = "es-ES",
+        ["fr"] = "fr-FR",
+        ["it"] = "it-IT",
+        ["pt"] = "pt-PT",
+        ["ru"] = "ru-RU",
+        ["tr"] = "tr-TR",
+    };
+
+    private static readonly ConcurrentDictionary<string, CultureInfo> Cultures = new(StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>The invariant culture for a code that names no culture.</summary>
+    public static CultureInfo Of(string? languageCode) =>
+        string.IsNullOrEmpty(languageCode) ? CultureInfo.InvariantCulture : Cultures.GetOrAdd(languageCode, Create);
+
+    /// <summary>A whole number or a number with decimals, as digits and "." only, written the language's way.</summary>
+    public static string FormatNumber(string? languageCode, string number)
+    {
+        var trimmed = number.Trim();
+        if (
+            trimmed.Length == 0
+            || !trimmed.All(c => char.IsAsciiDigit(c) || c is '.' or '-')
+            || !decimal.TryParse(trimmed, NumberStyles.Number, CultureInfo.InvariantCulture, out var value)
+        )
+            return number;
+
+        var point = trimmed.IndexOf('.');
+        var decimals = point < 0 ? 0 : trimmed.Length - point - 1;
+        return value.ToString("N" + decimals.ToString(CultureInfo.InvariantCulture), Of(languageCode));
+    }
+
+    private static CultureInfo Create(string code)
+    {
+        try
+        {
+            return CultureInfo.GetCultureInfo(Regions.GetValueOrDefault(code, code));
+        }
+        catch (CultureNotFoundException)
+        {
+            return CultureInfo.InvariantCulture;
+        }
+    }
+}
