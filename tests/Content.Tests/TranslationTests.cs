@@ -1,33 +1,145 @@
 using System.Text.Json.Nodes;
-using System.Text.RegularExpressions;
 using Quelt.Engine.Assets;
+using Quelt.Multiplayer.Contents.Languages;
+using RuzaContent.Catalogue;
 using RuzaTests.ContentTests.Support;
 
 namespace RuzaTests.ContentTests;
 
-/// <summary>The translations against the English texts, which stand in for any that they lack.</summary>
-public partial class TranslationTests
+/// <summary>
+/// Every language folder against English: the same keys, the same tokens in each text, and in each plural every form
+/// that the language's numbers take.
+/// </summary>
+public class TranslationTests
 {
+    public static TheoryData<string> Languages() => [.. Translations.Languages.Order()];
+
     [Theory]
-    [InlineData("de")]
-    public Task A_translation_has_only_known_keys_and_keeps_their_tokens(string language) =>
+    [MemberData(nameof(Languages))]
+    public Task A_language_has_the_keys_of_English_with_their_tokens_and_its_plural_forms(string language) =>
         OnStage.Run(_ =>
         {
-            var english = TokensByKey("en");
-            Assert.All(TokensByKey(language), text => Assert.Equal(english.GetValueOrDefault(text.Key), text.Value));
+            var english = TextsOf("en");
+            var texts = TextsOf(language);
+            var faults = new List<string>();
+
+            faults.AddRange(english.Keys.Except(texts.Keys).Select(key => $"{key}: missing"));
+            faults.AddRange(texts.Keys.Except(english.Keys).Select(key => $"{key}: not in English"));
+            foreach (var (key, text) in texts)
+            {
+                var shape = TextShape.Of(text);
+                faults.AddRange(shape.Faults(language).Select(fault => $"{key}: {fault}"));
+                if (english.TryGetValue(key, out var original) && TextShape.Of(original).Names is var names)
+                {
+                    if (!names.SetEquals(shape.Names))
+                        faults.Add(
+                            $"{key}: tokens {string.Join(' ', shape.Names.Order())} instead of {string.Join(' ', names.Order())}"
+                        );
+                }
+            }
+
+            Assert.True(faults.Count == 0, $"{language}, {faults.Count} faults:\n" + string.Join('\n', faults));
             return Task.CompletedTask;
         });
 
-    private static Dictionary<string, string> TokensByKey(string language) =>
+    [Theory]
+    [InlineData("{n} of {total}", "n total", "")]
+    [InlineData("{n, plural, one {# of {total}} other {# of {total}}}", "n total", "")]
+    [InlineData("{won?yes:You won {prize}|default:You lost}", "won prize", "")]
+    [InlineData("{n, plural, other {#}}", "n", "n lacks one")]
+    [InlineData("{n, plural, one {a} few {b} other {c}}", "n", "n lacks many")]
+    [InlineData("{n, plural, one {a} few {b} many {c} =0 {d}}", "n", "n lacks other")]
+    [InlineData("{n, plural, one {a} few {b} many {c} other {d} some {e}}", "n", "n has some, which cs has not")]
+    [InlineData("{n, plural, one {a} other {b}", "", "")]
+    [InlineData(":-} { nothing }", "", "")]
+    public void Tokens_and_plural_forms_are_read_from_a_text(string text, string names, string fault)
+    {
+        var shape = TextShape.Of(text);
+
+        Assert.Equal(names.Split(' ', StringSplitOptions.RemoveEmptyEntries).Order(), shape.Names.Order());
+        Assert.Equal(fault, string.Join(", ", shape.Faults(text.Contains("few") ? "cs" : "en")));
+    }
+
+    private static Dictionary<string, string> TextsOf(string language) =>
         Leaves(JsonNode.Parse(ResourceStore.Require<TextAsset>("Localization/" + language).Text)!)
-            .ToDictionary(
-                leaf => leaf.GetPath(),
-                leaf => string.Concat(Token().Matches((string)leaf!).Select(token => token.Value).Order())
-            );
+            .ToDictionary(leaf => leaf.GetPath().TrimStart('$', '.').Replace('.', '/'), leaf => (string?)leaf ?? "");
 
     private static IEnumerable<JsonNode> Leaves(JsonNode node) =>
         node is JsonObject group ? group.SelectMany(child => Leaves(child.Value!)) : [node];
 
-    [GeneratedRegex(@"\{\w+\}")]
-    private static partial Regex Token();
+    /// <summary>The token names of a text, with the forms that each of its plurals gives.</summary>
+    private sealed class TextShape
+    {
+        private readonly List<PluralToken> plurals = [];
+
+        public HashSet<string> Names { get; } = new(StringComparer.OrdinalIgnoreCase);
+
+        public static TextShape Of(string text)
+        {
+            var shape = new TextShape();
+            shape.Read(text);
+            return shape;
+        }
+
+        public IEnumerable<string> Faults(string language)
+        {
+            var required = PluralRules.RequiredCategories(language);
+            foreach (var plural in plurals)
+            {
+                var categories = plural.Forms.Select(form => form.Selector).Where(s => !s.StartsWith('=')).ToList();
+                foreach (var missing in required.Where(category => plural.Find(category) is null))
+                    yield return $"{plural.Name} lacks {missing}";
+                foreach (var unknown in categories.Where(category => !required.Contains(category)))
+                    yield return $"{plural.Name} has {unknown}, which {language} has not";
+            }
+        }
+
+        private void Read(string text)
+        {
+            var position = 0;
+            while (text.IndexOf('{', position) is var start and >= 0 && Closing(text, start) is var end and >= 0)
+            {
+                ReadToken(text[(start + 1)..end]);
+                position = end + 1;
+            }
+        }
+
+        private void ReadToken(string inside)
+        {
+            if (PluralToken.TryParse(inside) is { } plural)
+            {
+                plurals.Add(plural);
+                Names.Add(plural.Name);
+                foreach (var (_, form) in plural.Forms)
+                    Read(form);
+            }
+            else if (inside.IndexOf('?') is var question and > 0 && IsName(inside[..question]))
+            {
+                Names.Add(inside[..question]);
+                Read(inside[(question + 1)..]);
+            }
+            else if (IsName(inside))
+                Names.Add(inside);
+        }
+
+        private static bool IsName(string text) => text.Length > 0 && text.All(char.IsAsciiLetterOrDigit);
+
+        private static int Closing(string text, int open)
+        {
+            var depth = 0;
+            for (var i = open; i < text.Length; i++)
+            {
+                depth += text[i] switch
+                {
+                    '{' => 1,
+                    '}' => -1,
+                    _ => 0,
+                };
+                if (depth == 0)
+                    return i;
+            }
+
+            return -1;
+        }
+    }
 }
