@@ -18,7 +18,7 @@ public class TextTests : SdkTest
         Frames.Run(() =>
         {
             UseSettings(
-                """{ "Localization": { "TextProvider": { "settings": { "supportedLanguages": ["en", "de"] } } } }"""
+                """{ "Localization": { "TextProvider": { "settings": { "supportedLanguages": ["en", "cs", "de"] } } } }"""
             );
             Ship("Localization/en", """{ "Menu": { "Play": "Play for {fee}", "Quit": "Quit" } }""");
             Ship("Localization/de", """{ "Menu": { "Play": "Spiele um {fee}" } }""");
@@ -44,6 +44,7 @@ public class TextTests : SdkTest
 
     [Theory]
     [InlineData("German", "de")]
+    // Czech is offered, but not shipped.
     [InlineData("Czech", "en")]
     [InlineData("Klingon", "en")]
     public void TheDevicesLanguageIsUsedIfItIsOffered(string device, string expected) =>

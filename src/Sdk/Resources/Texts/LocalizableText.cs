@@ -1,8 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
-using System.Globalization;
 using Quelt.Engine.Scenes;
 using Quelt.Engine.Ui.Drawing;
 using Quelt.Engine.Ui.Typography;
+using Quelt.Multiplayer.Contents.Languages;
 using Quelt.Sdk.Core.Providers;
 
 namespace Quelt.Sdk.Resources.Texts;
@@ -104,10 +104,12 @@ public class LocalizableText : Label, ILocalizeInternal
 
         if (!CharsAvailableInFont(text))
             Font = Font.Fallback;
+        // Letter case is the language's own: a Turkish i is İ in capitals.
+        var culture = LanguageCultures.Of(texts.CurrentLanguageCode);
         if (ToUpperCase)
-            text = text.ToUpper(CultureInfo.CurrentCulture);
+            text = text.ToUpper(culture);
         if (ToLowerCase)
-            text = text.ToLower(CultureInfo.CurrentCulture);
+            text = text.ToLower(culture);
         base.Text = text;
     }
 

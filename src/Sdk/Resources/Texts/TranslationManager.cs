@@ -32,7 +32,7 @@ public static class TranslationManager
     public static string SystemLanguageCode { get; private set; } = EN_LANGUAGE_CODE;
     public static string CurrentLanguageCode { get; private set; } = EN_LANGUAGE_CODE;
 
-    /// <summary>In the reverse of the settings' order.</summary>
+    /// <summary>In the reverse of the settings' order, and only those that have texts to show.</summary>
     public static IReadOnlyList<string> AvailableLanguageCodes { get; private set; } = [];
     public static LanguageSource? CurrentLanguageSource => Find(CurrentLanguageCode);
     public static LanguageSource? DefaultLanguageSource => Find(DefaultLanguageCode);
@@ -42,7 +42,12 @@ public static class TranslationManager
     {
         DefaultLanguageCode = IsAllowed(settings.DefaultLanguage) ? settings.DefaultLanguage : EN_LANGUAGE_CODE;
         SystemLanguageCode = SystemLanguages.CodeOf(Device.Language) ?? DefaultLanguageCode;
-        AvailableLanguageCodes = [.. (settings.SupportedLanguages ?? [DefaultLanguageCode]).Where(IsAllowed).Reverse()];
+        AvailableLanguageCodes =
+        [
+            .. (settings.SupportedLanguages ?? [DefaultLanguageCode])
+                .Where(code => IsAllowed(code) && TranslationStorage.HasTexts(code))
+                .Reverse(),
+        ];
 
         var wanted = TranslationStorage.SelectedLanguageCode ?? SystemLanguageCode;
         CurrentLanguageCode =

@@ -56,6 +56,11 @@ public static class TranslationStorage
             Storage?.Add(SectionOf(code), KeyOf(code), language);
     }
 
+    /// <summary>Whether the game ships texts for the language or has downloaded them, so that it can be shown.</summary>
+    public static bool HasTexts(string code) =>
+        GameEnvironment.GetTextResources(TextProvider.LANGUAGE_PATH + code) is not null
+        || GetCachedLanguage(code) is { Payload.Count: > 0 };
+
     public static CustomTable? GetLocalLanguage(string code) =>
         GameEnvironment.GetTextResources(TextProvider.LANGUAGE_PATH + code) is { } text
             ? CustomTable.Parse(text)
