@@ -57,6 +57,22 @@ public sealed class TopBarTests
         });
 
     [Fact]
+    public Task A_transfer_whose_start_throws_shows_the_true_balance_and_still_finishes() =>
+        InTheLobby.Run(async player =>
+        {
+            var bar = Ruza.UI.CreateUI<TopBarMediator>();
+            var finished = false;
+            Transfer(1000, () => throw new InvalidOperationException("a screen that is gone"), seconds: 5);
+            await player.Watch(0.5f);
+
+            // Starting this one ends the first, whose finish throws.
+            Transfer(-10, () => finished = true);
+
+            Assert.Equal(Ruza.Model.Owner.Coins, bar.Coins);
+            await player.WaitUntil(() => finished);
+        });
+
+    [Fact]
     public Task A_hidden_bar_shows_the_true_balance_and_still_finishes() =>
         InTheLobby.Run(async player =>
         {

@@ -1,4 +1,5 @@
 using Quelt.Engine.Scenes;
+using Quelt.Framework.Diagnostics;
 using Quelt.Multiplayer.Contents.Economy;
 using RuzaGame.App.Purchases;
 using RuzaGame.Common.Sounds;
@@ -82,16 +83,20 @@ public sealed partial class TopBarMediator
         Ruza.Sfx.PlaySoundOnCam(SfxType.MenuAndSystem.CollectedCoin);
     }
 
-    private void HandleTransferMoney(TransferMoneyEvent e)
+    private void HandleTransferMoney(TransferMoneyEvent e) =>
+        StartTransfer(
+            () => TransferMoney(e),
+            () => (Coins, Cash) = (Owner.Coins, Owner.Cash),
+            "TopBarMediator.OnFailedTransfer",
+            e.OnFinish
+        );
+
+    private bool TransferMoney(TransferMoneyEvent e)
     {
         var currency = e.Money.Currency;
         var type = CurrencyBarResourceAnimator.ResourceOf(currency);
         if (AnimatorFor(type) is not { } animator)
-        {
-            (Coins, Cash) = (Owner.Coins, Owner.Cash);
-            FinishLater("TopBarMediator.OnFailedTransfer", e.OnFinish);
-            return;
-        }
+            return false;
 
         var (start, target) = type == ResourceParticleType.Cash ? (Cash, View.CashTarget) : (Coins, View.CoinsTarget);
         animator.AddCurrency(
@@ -112,16 +117,21 @@ public sealed partial class TopBarMediator
             else if (currency == CurrencyType.Coins)
                 Coins = start + (long)MathF.Round(moved);
         }
+        return true;
     }
 
-    private void HandleTransferRp(TransferRpEvent e)
+    private void HandleTransferRp(TransferRpEvent e) =>
+        StartTransfer(
+            () => TransferRp(e),
+            () => RankPoints = Owner.RankPoints,
+            "TopBarMediator.OnFailedTransferRP",
+            e.OnFinish
+        );
+
+    private bool TransferRp(TransferRpEvent e)
     {
         if (AnimatorFor(ResourceParticleType.RankPoints) is not { } animator)
-        {
-            RankPoints = Owner.RankPoints;
-            FinishLater("TopBarMediator.OnFailedTransferRP", e.OnFinish);
-            return;
-        }
+            return false;
 
         var start = RankPoints;
         animator.AddResource(
@@ -144,17 +154,22 @@ public sealed partial class TopBarMediator
                 e.Amount > 0 ? TopBarView.ANIM_TROPHY_STAR_GAIN : TopBarView.ANIM_TROPHY_STAR_LOSE
             );
         }
+        return true;
     }
 
-    private void HandleTransferStars(TransferStarsEvent e)
+    private void HandleTransferStars(TransferStarsEvent e) =>
+        StartTransfer(
+            () => TransferStars(e),
+            () => Stars = Owner.Stars,
+            "TopBarMediator.OnFailedTransferStars",
+            e.OnFinish
+        );
+
+    private bool TransferStars(TransferStarsEvent e)
     {
         var target = View.StarsMiddleTarget.ActiveInHierarchy ? View.StarsMiddleTarget : View.StarsLeftTarget;
         if (AnimatorFor(ResourceParticleType.Stars) is not { } animator || !target.ActiveInHierarchy)
-        {
-            Stars = Owner.Stars;
-            FinishLater("TopBarMediator.OnFailedTransferStars", e.OnFinish);
-            return;
-        }
+            return false;
 
         var start = Stars;
         animator.AddResource(
@@ -173,6 +188,27 @@ public sealed partial class TopBarMediator
             e.OnChange?.Invoke(moved);
             Stars = start + (long)moved;
         }
+        return true;
+    }
+
+    /// <summary>
+    /// Starts a counting transfer. One that cannot be shown, or whose start throws (ending the last transfer of its kind
+    /// runs another screen's callbacks), puts its counters on the owner's values and still finishes, later; the screen
+    /// that fired it never sees the error.
+    /// </summary>
+    private void StartTransfer(Func<bool> start, Action showOwnersValues, string failure, Action? onFinish)
+    {
+        try
+        {
+            if (start())
+                return;
+        }
+        catch (Exception error)
+        {
+            Logger.WriteError(error, "TopBarMediator.StartTransfer", "A transfer could not be shown");
+        }
+        showOwnersValues();
+        FinishLater(failure, onFinish);
     }
 
     /// <summary>Ends a running count of the type, so that the next starts from its full amount. Null while the bar is hidden.</summary>
