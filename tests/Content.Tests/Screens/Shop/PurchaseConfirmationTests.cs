@@ -75,6 +75,35 @@ public sealed class PurchaseConfirmationTests
             Assert.Null(Scene.FindComponent<CoinsPurchaseConfirmationPanelMediator>());
         });
 
+    [Fact]
+    public Task A_bundles_tab_panel_whose_offer_has_ended_goes_when_it_is_shown_again() =>
+        Shopping(async player =>
+        {
+            var cue = new Cue
+            {
+                ID = 9002,
+                Group = "cue",
+                Key = "cue_ocean",
+            };
+            cue.Prices.Add(new GameProductPrice("buy", new Money(20, CurrencyType.Cash), null) { Enabled = true });
+            Ruza.Defs.Cues.Set([cue]);
+            var offers = Ruza.Controller.Offers;
+            offers.InitOfferIfNotExist(ContextOfferType.Cue, cue.ID);
+            offers.ConfirmDisplayOffer(ContextOfferType.Cue, cue.ID);
+
+            var popup = Ruza.UI.CreatePopUp<PurchaseConfirmationPopUpMediator>();
+            popup.Init("Ocean", cue, Vector3.Zero, null);
+            await player.Frames(2);
+            var panel = popup.UI.GetComponentInChildren<CuePurchaseConfirmationPanelMediator>()!;
+            panel.IsExclusiveTab = true;
+
+            offers.ResetOfferTime(ContextOfferType.Cue);
+            panel.SetEnable(false);
+            panel.SetEnable(true);
+
+            Assert.True(panel.Destroyed);
+        });
+
     /// <summary>A lobby without offers.</summary>
     private static Task Shopping(Func<Player, Task> script) =>
         InTheLobby.Run(player =>

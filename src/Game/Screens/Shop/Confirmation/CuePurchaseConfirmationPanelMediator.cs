@@ -87,11 +87,12 @@ public sealed class CuePurchaseConfirmationPanelMediator
             RemoveTimerHandler();
             return;
         }
-        if (activeOffer is null || timer is null)
+        if (activeOffer is not { } shown || timer is null)
             return;
 
-        SetUpTimer(timer, activeOffer.Type, activeOffer.ProductInOffer);
-        if (IsExclusiveTab && !Offers.IsOfferActive(activeOffer.Type))
+        // Setting the timer up again forgets an offer that has ended, so this panel's own offer is asked after.
+        SetUpTimer(timer, shown.Type, shown.ProductInOffer);
+        if (IsExclusiveTab && !Offers.IsOfferActive(shown))
             Destroy();
     }
 
