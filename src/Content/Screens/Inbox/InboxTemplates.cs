@@ -220,7 +220,11 @@ internal static class InboxTemplates
             accept,
             reject
         );
-        return new() { ViewTemplate = Item("InboxTeamInviteMessage", view, CardGround(), row) };
+        return new()
+        {
+            BlankProfileImage = ResourceStore.Require<Sprite>("Match/Stranger"),
+            ViewTemplate = Item("InboxTeamInviteMessage", view, CardGround(), row),
+        };
     }
 
     /// <summary>An item as wide as the list, as high as its content, with its age in the top right corner.</summary>

@@ -1,3 +1,4 @@
+using Quelt.Engine.Textures;
 using Quelt.Framework.Diagnostics;
 using Quelt.GameLib.Inbox;
 using Quelt.GameLib.Teams;
@@ -15,6 +16,9 @@ public sealed class InboxTeamInviteMessageMediator : InboxBaseMessageMediator<In
 {
     private long invitorID;
 
+    /// <summary>Shown for an inviter without a picture, and until the picture has arrived.</summary>
+    public Sprite? BlankProfileImage { get; set; }
+
     public override void ShowMessage(TypedMessage typedMessage)
     {
         Begin(typedMessage);
@@ -28,6 +32,8 @@ public sealed class InboxTeamInviteMessageMediator : InboxBaseMessageMediator<In
         Bind(data);
         View.MessageTitle.SceneObject.Active = View.MessageText.SceneObject.Active = false;
         View.TeamBadge.SceneObject.Active = false;
+        // The list hands this item to one invitation after another: the last inviter's picture must not stay.
+        View.ProfilePicture.Sprite = BlankProfileImage;
         View.ProfilePicture.Enabled = false;
         Ruza.Users.GetUserHeavyProfile(invitor, profile => OnInvitorLoaded(profile, data, invitor));
     }
@@ -68,7 +74,7 @@ public sealed class InboxTeamInviteMessageMediator : InboxBaseMessageMediator<In
             {
                 if (Destroyed || invitorID != invitor)
                     return;
-                View.ProfilePicture.Sprite = picture ?? View.ProfilePicture.Sprite;
+                View.ProfilePicture.Sprite = picture ?? BlankProfileImage;
                 View.ProfilePicture.Enabled = true;
             }
         );
