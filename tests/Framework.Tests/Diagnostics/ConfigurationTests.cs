@@ -1,6 +1,7 @@
 using Quelt.Framework.Diagnostics.Configuration;
 using Quelt.Framework.Runtime.Hosting;
 using Quelt.Framework.Runtime.Utilities;
+using Quelt.Framework.Runtime.Workers;
 using Quelt.Framework.Serialization;
 
 namespace RuzaTests.FrameworkTests.Diagnostics;
@@ -69,5 +70,21 @@ public class ConfigurationTests : ConfiguredTest
         var job = ConfigUtil.GetSection<JobsSection>().Find("sample");
         Assert.Equal((3, 16, 90), (worker.Threads, worker.Segments, worker.Timeout.TotalSeconds));
         Assert.Equal((3, 90), ((int)job.Flags, job.Interval.TotalSeconds));
+    }
+
+    [Fact]
+    public void A_document_loaded_later_reaches_the_running_workers()
+    {
+        var worker = WorkerFactory.Create<int>("reconfigured", _ => { }, defaultThreads: 1);
+        try
+        {
+            worker.Enqueue(0);
+            Configure("""<workers><add name="reconfigured" threads="3"/></workers>""");
+            Assert.Equal(3, worker.Threads);
+        }
+        finally
+        {
+            WorkerFactory.Destroy(worker);
+        }
     }
 }

@@ -64,6 +64,7 @@ public static class ConfigManager
                 section.Reload();
         }
         PerfCounter.OnChanged();
+        ConfigUtil.NotifyListeners();
         return true;
     }
 

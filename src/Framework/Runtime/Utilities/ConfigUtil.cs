@@ -33,11 +33,25 @@ public static class ConfigUtil
         return throwIfNotExists ? throw new ApplicationException($"Not exists config section '{name}'!") : null;
     }
 
-    /// <summary>Lets a component read its settings. The handler is not kept: the configuration is loaded once per start.</summary>
+    private static readonly List<Action> listeners = [];
+
+    /// <summary>Lets a component read its settings now, and again whenever another document is loaded.</summary>
     public static void AddListener(Action changedHandler, bool performAfterRegister)
     {
+        lock (listeners)
+            listeners.Add(changedHandler);
         if (performAfterRegister)
             changedHandler();
+    }
+
+    /// <summary>Tells every listener of a new document; one that fails is logged, and the others still hear.</summary>
+    internal static void NotifyListeners()
+    {
+        Action[] hearing;
+        lock (listeners)
+            hearing = [.. listeners];
+        foreach (var listener in hearing)
+            Guard.Run(listener, "ConfigUtil.NotifyListeners");
     }
 
     /// <summary>An attribute of any element of the document; the default when there is no document.</summary>

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Quelt.Framework.Collections;
+using Quelt.Framework.Runtime.Utilities;
 using Quelt.Framework.Serialization.Items;
 
 namespace Quelt.Framework.Runtime.Workers;
@@ -10,6 +11,8 @@ public static class WorkerFactory
     private static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(90);
     private static readonly ConcurrentDictionary<string, WorkerModel> workers = new();
     private static readonly Lock creationLock = new();
+
+    static WorkerFactory() => ConfigUtil.AddListener(OnChangedConfig, performAfterRegister: false);
 
     public static IReadOnlyDictionary<string, WorkerModel> Workers => workers;
 
