@@ -1,3 +1,4 @@
+using Quelt.Engine.Desktop;
 using RuzaWorkbench;
 
 var commands = typeof(ICommand)
@@ -13,7 +14,8 @@ if (commands.Find(command => command.Name == args.FirstOrDefault()) is { } chose
     {
         return chosen.Run(args[1..]);
     }
-    catch (FormatException mistake)
+    // Said as the game says it, without a stack: a mistyped argument, or no display for a command that needs one.
+    catch (Exception mistake) when (mistake is FormatException or DisplayException)
     {
         Console.Error.WriteLine(mistake.Message);
         return 2;

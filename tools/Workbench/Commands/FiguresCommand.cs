@@ -42,7 +42,10 @@ internal sealed class FiguresCommand : ICommand
         }
 
         var folder = Directory.CreateTempSubdirectory("ruza-figures-");
-        var exitCode = new[] { "first", "second" }.Sum(each => RunChild(folder.FullName, [each, .. args]));
+        // The second start is the one measured, and it needs the first to have made the player.
+        var exitCode = RunChild(folder.FullName, ["first", .. args]);
+        if (exitCode == 0)
+            exitCode = RunChild(folder.FullName, ["second", .. args]);
         folder.Delete(recursive: true);
         return exitCode;
     }
