@@ -30,10 +30,9 @@ public static class TableManager
     public static Ball[] CreateBalls(TableSettings tableSettings, GameType gameType, int externalSeed, string? matchId)
     {
         var random = externalSeed == 0 ? shared : new RackRandom(externalSeed);
-        Logger.WriteTrace(
-            "TableManager",
-            FormattableString.Invariant($"Random seed for match {matchId} is {random.Seed}.")
-        );
+        // A practice table's match has no id, since the server never heard of it.
+        var match = string.IsNullOrEmpty(matchId) ? "a match off line" : "match " + matchId;
+        Logger.WriteTrace("TableManager", FormattableString.Invariant($"Random seed for {match} is {random.Seed}."));
         return CreateBalls(tableSettings, gameType, random);
     }
 

@@ -92,7 +92,9 @@ public sealed class SeasonOffice : IDisposable
         teamNews.SeasonClosed(season, field);
         foreach (var (userID, medal) in medals)
             sessions.Push(userID, RuzaEventType.MEDAL_OBTAINED, medal);
-        log.Info($"Season {season} ({description.Name}) has ended with {field.Count} ranked players");
+        log.Info(
+            $"Season {description.Name} {description.Week}-{description.Year} (number {season}) has ended with {field.Count} ranked players"
+        );
     }
 
     private IEnumerable<(long UserID, Medal Medal)> Winners(List<GameUser> field, Season season)

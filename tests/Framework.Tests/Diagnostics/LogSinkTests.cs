@@ -47,6 +47,44 @@ public class LogSinkTests : ConfiguredTest
     }
 
     [Fact]
+    public void An_event_is_written_in_words_and_an_entry_with_nothing_to_say_not_at_all()
+    {
+        var sink = new LocalStorageLogDistributor();
+        sink.ApplicationStart();
+        var click = new TraceValues
+        {
+            Action = "click",
+            St1 = "ui",
+            Value1 = 1234,
+            String1 = "LobbyView",
+            String2 = "PlayButton",
+            Date1 = new DateTime(2026, 12, 28, 23, 58, 15, DateTimeKind.Utc),
+            Origin = "game",
+        };
+        var created = new DateTime(2026, 12, 28, 23, 59, 1, DateTimeKind.Utc);
+        sink.Enqueue(new TraceEventLogMessage(created, ClientLogMessage.ClientAction, 0, click.ToList(), default));
+        sink.Enqueue(new ClientLogMessage(LogMessageType.None, null, null, null));
+        sink.Enqueue(new TraceEventLogMessage(created, ClientLogMessage.ClientAction, 0, null, default));
+        sink.Enqueue(Entry("last"));
+        sink.ApplicationStatusChanged(ApplicationStatus.Initializing, ApplicationStatus.Quitting);
+
+        var lines = File.ReadAllLines(sink.LogFile!);
+        Assert.Equal(
+            [
+                "23:59:01##Event",
+                "HEADER##click",
+                "MESSAGE##ui, 1234, LobbyView, PlayButton, 2026-12-28 23:58:15",
+                "TRACE##",
+                "",
+                "CUSTOM##",
+                "",
+            ],
+            lines[..7]
+        );
+        Assert.Equal(["HEADER##click", "HEADER##last"], lines.Where(line => line.StartsWith("HEADER##")));
+    }
+
+    [Fact]
     public void Old_and_unreadable_logs_are_removed_whatever_the_date_format()
     {
         Configure("""<diagnostics><file dateFormat="yyyy.MM.dd-HHmm"/></diagnostics>""");

@@ -91,11 +91,23 @@ public sealed class LocalStorageLogDistributor : LogDistributorT<ClientLogMessag
 
     protected override void OnClose() => Flush();
 
+    // A log is read by people: an entry with nothing to say is left out, and an event is written in words.
     private static void WriteRecord(TextWriter writer, ClientLogMessage message)
     {
-        WriteField(message.Time.ToString("HH:mm:ss", CultureInfo.InvariantCulture), message.Type.ToString());
-        WriteField("HEADER", WithError(message.Header, ExceptionUtil.ToHeader(message.Ex)));
-        WriteField("MESSAGE", WithError(message.Message, ExceptionUtil.ToMessage(message.Ex)));
+        var (time, type, header, text) = message is TraceEventLogMessage analytics
+            ? (
+                analytics.CreateTime,
+                nameof(LogMessageType.Event),
+                analytics.GameAction,
+                string.Join(", ", analytics.Details)
+            )
+            : (message.Time, message.Type.ToString(), message.Header, message.Message);
+        if (IsBlank(message, header, text))
+            return;
+
+        WriteField(time.ToString("HH:mm:ss", CultureInfo.InvariantCulture), type);
+        WriteField("HEADER", WithError(header, ExceptionUtil.ToHeader(message.Ex)));
+        WriteField("MESSAGE", WithError(text, ExceptionUtil.ToMessage(message.Ex)));
         WriteField("TRACE", "");
         writer.WriteLine();
         if (WithError(message.Trace, ExceptionUtil.ToTrace(message.Ex)) is { Length: > 0 } trace)
@@ -108,4 +120,11 @@ public sealed class LocalStorageLogDistributor : LogDistributorT<ClientLogMessag
 
         string WithError(string text, string error) => message.Ex is null ? text : text + Environment.NewLine + error;
     }
+
+    private static bool IsBlank(ClientLogMessage message, string header, string text) =>
+        message.Ex is null
+        && header.Length == 0
+        && text.Length == 0
+        && message.Trace.Length == 0
+        && string.IsNullOrEmpty(message.CustomData?.ToString());
 }
