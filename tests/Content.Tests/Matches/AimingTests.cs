@@ -16,23 +16,39 @@ namespace RuzaTests.ContentTests.Matches;
 
 public sealed class AimingTests
 {
-    [Fact]
-    public Task The_cue_ball_hits_where_the_ghost_ball_stood() =>
+    // A slow ball drifts off a straight line by a few units a metre, so the contact of a weak shot is its own.
+    [Theory]
+    [InlineData(3000, 0, -1000, 500, 1f, true)]
+    [InlineData(6000, 2000, -2427, -1178, 0.2f, false)]
+    [InlineData(6000, 2000, -2658, -485, 0.45f, false)]
+    public Task The_cue_ball_hits_where_the_ghost_ball_stood(
+        int cueX,
+        int cueY,
+        int ballX,
+        int ballY,
+        float pull,
+        bool turn
+    ) =>
         PoolTable.Run(
             async (player, table) =>
             {
-                table.Lay((0, 3000, 0), (3, -1000, 500));
+                table.Lay((0, cueX, cueY), (3, ballX, ballY));
                 await table.GiveInput(MatchInput.Owner);
                 var shots = PoolTable.Heard<PlayerShotEvent>();
 
                 // The aim starts at the table's middle; anticlockwise on the screen is towards -z.
+                // Without a turn it stays on the middle of the table.
                 var aims = PoolTable.Heard<AimDirectionChangedEvent>();
-                await player.Drag(PoolTable.OnScreen(-2, 0), PoolTable.OnScreen(-2, 0.6f), frames: 20);
-                Assert.True(aims[^1].DirFromBall.Z < 0, "The aim did not turn with the pointer.");
+                if (turn)
+                {
+                    await player.Drag(PoolTable.OnScreen(-2, 0), PoolTable.OnScreen(-2, 0.6f), frames: 20);
+                    Assert.True(aims[^1].DirFromBall.Z < 0, "The aim did not turn with the pointer.");
+                }
 
                 var contacts = PoolTable.Heard<AimCollisionEvent>();
-                await player.PressAt(await player.PointOf("Knob"));
-                await player.MoveTo((40, 5));
+                var knob = await player.PointOf("Knob");
+                await player.PressAt(knob);
+                await player.MoveTo((40, knob.Y - pull * (knob.Y - 5)));
                 await player.WaitUntil(() => contacts.Count > 60);
                 Assert.Equal(ShotEventType.BallCollision, contacts[^1].Type);
                 var ghost = Scene.Find("GUI_AimingLineBall")!.Transform.Position.XZ;

@@ -41,22 +41,6 @@ public sealed class ShotTests
         Assert.Equal((0, sentSpin), (command.Direction.Y, command.SpinDirection.Y));
     }
 
-    [Theory]
-    [InlineData(400, 400, false)]
-    [InlineData(5000, 1000, true)]
-    public void A_weaker_shot_keeps_the_contact_only_if_it_gets_there(int reach, int end, bool touches)
-    {
-        var full = new AimSimulationData
-        {
-            Positions = [new(0, 0), new(1000, 0)],
-            CollisionEvent = new() { Collision = new() },
-        };
-
-        var merged = AimDataMerger.MergeData(full, new() { Positions = [new(0, 0), new(0, reach)] });
-
-        Assert.Equal((end, touches), (merged.Positions[^1].X, merged.CollisionEvent is not null));
-    }
-
     [Fact]
     public void After_one_very_slow_frame_the_balls_are_where_the_simulator_left_them()
     {

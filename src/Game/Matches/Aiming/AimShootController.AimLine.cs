@@ -57,34 +57,41 @@ public partial class AimShootController
         Action<AimSimulationData> done
     ) => Ruza.Model.Physics.SimulateAimLine(power.AimToPhxShotData(direction, magnitude, spin), done, useCollisions);
 
-    // The direction and the contact come from a shot at full power, and only the length from the real one.
+    // A slow ball strays from a straight line as it rolls, so a weaker shot meets the balls elsewhere than one at full
+    // power, and its contact is simulated afresh. Full power, at which a line is steadiest, is kept by direction.
     private void UpdateMergedLine(Vector3 direction, float requested)
     {
-        if (previousAimData.TryGetValue(direction, out var known))
-            Shorten(known);
-        else
-            RequestLine(direction, FullPower, Vector2.Zero, useCollisions: true, Shorten);
-
-        void Shorten(AimSimulationData reference)
+        if (!IsFull(requested))
         {
-            previousAimData[direction] = reference;
-            if (IsFull(requested))
-            {
-                OnAimSimulated(reference);
-                return;
-            }
             RequestLine(
                 direction,
                 requested,
                 Vector2.Zero,
-                useCollisions: false,
+                useCollisions: true,
                 actual =>
                 {
-                    if (!IsFull(magnitude))
-                        OnAimSimulated(AimDataMerger.MergeData(reference, actual));
+                    if (Math.Abs(magnitude - requested) < EPSILON)
+                        OnAimSimulated(actual);
                 }
             );
+            return;
         }
+
+        if (previousAimData.TryGetValue(direction, out var known))
+            OnAimSimulated(known);
+        else
+            RequestLine(
+                direction,
+                FullPower,
+                Vector2.Zero,
+                useCollisions: true,
+                reference =>
+                {
+                    previousAimData[direction] = reference;
+                    if (IsFull(magnitude))
+                        OnAimSimulated(reference);
+                }
+            );
     }
 
     private void InterpolateSpinLine()
