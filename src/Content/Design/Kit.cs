@@ -30,9 +30,11 @@ public sealed partial class Kit : Widget
         Text(name, key, Fonts.Medium, TypeSize.Body)
             .Set<Label>(label => (label.LineSpacing, label.MinFontSize) = (1.12f, TypeSize.Caption));
 
-    /// <summary>Small secondary text, which wraps.</summary>
+    /// <summary>Small secondary text, which wraps, and shrinks a little where its box is too small for it.</summary>
     public static SceneObject Caption(string name, string key = "") =>
-        Text(name, key, Fonts.Medium, TypeSize.Caption).Colored(Palette.Secondary);
+        Text(name, key, Fonts.Medium, TypeSize.Caption)
+            .Colored(Palette.Secondary)
+            .Set<Label>(label => label.MinFontSize = TypeSize.Caption - 3);
 
     /// <summary>A plain label for a figure or a time.</summary>
     public static SceneObject Number(string name, string text = "0") =>

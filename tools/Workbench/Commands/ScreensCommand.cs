@@ -19,13 +19,25 @@ internal sealed class ScreensCommand : ICommand
 
     public string Name => "screens";
 
-    public string Summary => $"draw templates into {OutputFolder}: screens [--size WxH] [--all] [PART-OF-PATH ...]";
+    public string Summary =>
+        $"draw templates into {OutputFolder}: screens [--size WxH] [--all] [--language CODE] [PART-OF-PATH ...]";
 
     /// <remarks><c>--all</c> also shows what a template keeps inactive or faded out until code reveals it.</remarks>
     public int Run(string[] args)
     {
         var filters = args.ToList();
         var revealAll = filters.Remove("--all");
+        string? language = null;
+        if (filters.IndexOf("--language") is >= 0 and var named)
+        {
+            language = filters.ElementAtOrDefault(named + 1);
+            filters.RemoveRange(named, Math.Min(2, filters.Count - named));
+            if (language is null)
+            {
+                Console.Error.WriteLine("--language needs a code such as de.");
+                return 2;
+            }
+        }
         var options = new HostOptions { Visible = false };
         if (filters.IndexOf("--size") is >= 0 and var at)
         {
@@ -58,8 +70,12 @@ internal sealed class ScreensCommand : ICommand
         {
             if (ViewOf(ResourceStore.Load<SceneObject>(path)) is not { Transform: RectTransform } view)
                 continue;
-            var file = Path.Combine(OutputFolder, path.Replace(Folders.Templates, "").Replace('/', '-') + ".png");
-            Photograph(host, view, revealAll, file);
+            var file = Path.Combine(
+                OutputFolder,
+                language ?? "",
+                path.Replace(Folders.Templates, "").Replace('/', '-') + ".png"
+            );
+            Photograph(host, view, revealAll, language, file);
             Console.WriteLine(file);
             saved++;
         }
@@ -77,13 +93,15 @@ internal sealed class ScreensCommand : ICommand
             .FirstOrDefault()
         ?? template;
 
-    private static void Photograph(Host host, SceneObject view, bool revealAll, string file)
+    private static void Photograph(Host host, SceneObject view, bool revealAll, string? language, string file)
     {
         var cameraObject = Kit.CanvasCamera().As(out Camera camera);
         camera.Clear = CameraClear.Color;
         var canvas = Kit.ScreenCanvas("Canvas", camera, Kit.Backdrop());
         var shown = view.Clone(canvas.Transform);
         shown.Active = true;
+        if (language is not null)
+            TemplateTexts.Show(shown, language);
         for (var frame = 0; frame < SettlingFrames; frame++)
             host.Step(FrameSeconds);
         if (revealAll)

@@ -35,6 +35,12 @@ public sealed class TextLayout
 
     public float Height => HeightOf(rows.Count);
 
+    /// <summary>
+    /// Whether the last arranged text fits its box whole, at its least size at worst: no word split, nothing over the
+    /// edges, nothing cut off with an ellipsis.
+    /// </summary>
+    public bool Fitted { get; private set; }
+
     internal ReadOnlySpan<PlacedGlyph> Glyphs => CollectionsMarshal.AsSpan(glyphs);
 
     private float LineHeight => (settings.Font.Face.Ascent + settings.Font.Face.Descent) * FontSize;
@@ -50,7 +56,7 @@ public sealed class TextLayout
     public void Arrange(string source, in TextSettings textSettings, Vector2 box)
     {
         Prepare(source, textSettings);
-        while (!(BreakLines(box.X) && Fits(box)) && settings.MinSize > 0 && FontSize > settings.MinSize)
+        while (!(Fitted = BreakLines(box.X) && Fits(box)) && settings.MinSize > 0 && FontSize > settings.MinSize)
             FontSize = MathF.Max(settings.MinSize, FontSize - 1);
         if (settings.Ellipsis)
             CutToFit(box);
