@@ -206,12 +206,12 @@ internal static class CueTemplates
                 Kit.Caption(stat, "CueStats/" + stat)
                     .OneLine()
                     .Align(Anchor.Left)
-                    .Size(58, 22)
+                    .Size(74, 22)
                     .At(Anchor.BottomLeft, x, y)
             );
-            numbers.Holding(Small(Kit.Number(stat)).Size(28, 22).At(Anchor.BottomLeft, x + 54, y).As(out Label number));
+            numbers.Holding(Small(Kit.Number(stat)).Size(28, 22).At(Anchor.BottomLeft, x + 74, y).As(out Label number));
             bars.Holding(
-                CueParts.StatBar(stat).Width(170).At(Anchor.BottomLeft, x + 84, y + 4).As(out CueStatView bar)
+                CueParts.StatBar(stat).Width(150).At(Anchor.BottomLeft, x + 104, y + 4).As(out CueStatView bar)
             );
             return (number, bar);
         }

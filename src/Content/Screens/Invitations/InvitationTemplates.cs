@@ -47,7 +47,7 @@ internal static class InvitationTemplates
                         )
                         .Size(130, 76),
                     Kit.SmallButton("RefuseButton", Tone.Quiet, TextRoot + "Refuse")
-                        .Size(130, 54)
+                        .Size(150, 54)
                         .As(out Button refuse),
                     Kit.SmallButton("AcceptButton", Tone.Go, "Buttons/Play").Size(130, 54).As(out Button accept)
                 )

@@ -36,7 +36,10 @@ internal static class TourRewardTemplates
                     .As(out SceneObject source),
                 Face(
                     "Filling",
-                    Kit.Strong("Progress", Texts + "Progress").FontSize(18).As(out LocalizableText progress),
+                    Kit.Strong("Progress", Texts + "Progress")
+                        .FontSize(18)
+                        .OneLine(12)
+                        .As(out LocalizableText progress),
                     Kit.Row("Fragments", pieces).Gap(10)
                 ),
                 Face(

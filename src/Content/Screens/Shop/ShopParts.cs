@@ -45,9 +45,9 @@ internal static class ShopParts
     {
         var row = Kit.Row(
                 stat,
-                Kit.Caption("Caption", "CueStats/" + stat).OneLine().Align(Anchor.Left).Width(58),
+                Kit.Caption("Caption", "CueStats/" + stat).OneLine().Align(Anchor.Left).Width(74),
                 Kit.Number("Number").FontSize(TypeSize.Caption).Width(28).As(out Label number),
-                CueParts.StatBar("Bar").Width(150).As(out CueStatView bar)
+                CueParts.StatBar("Bar").Width(134).As(out CueStatView bar)
             )
             .Gap(6);
         return (number, bar, row);
