@@ -65,12 +65,16 @@ public sealed class CuePriceDefinition : CustomEntity
         return InCoins(points * UpgradeRatio, UpgradeBoost, upgrades);
     }
 
+    /// <summary>
+    /// The shop buys a cue back as it sold it: upgrades and repairs are paid in coins, which the shop sells for less
+    /// cash than they would add to the price, so buying them back would turn coins into cash at a profit.
+    /// </summary>
     [return: NotNullIfNotNull(nameof(cue))]
     public Money? CalculateCueSellPrice(CueUserProduct? cue) =>
         cue is null
             ? null
             : RoundedUp(
-                SellRatio * Worth(cue.EffectiveAim, cue.EffectiveSpeed, cue.EffectiveXpBoost, cue.EffectiveSpin),
+                SellRatio * Worth(cue.BaseAim, cue.BaseSpeed, cue.BaseXpBoost, cue.BaseSpin),
                 CurrencyType.Cash
             );
 

@@ -170,24 +170,101 @@ public class ShopTests : PlayTest
         Assert.Equal(GameErrorCodes.CUE_NOT_FOUND, (await player.Client.Refusal("Cue.Sell", held)).Code);
     }
 
-    [Fact]
-    public void No_cue_sells_back_for_as_much_as_it_costs()
-    {
-        var cues = Catalogue
-            .Products.Where(product => product.Group == GameCatalogue.CueGroup)
-            .Select(GameCatalogue.CueOf)
-            .Where(cue => cue.GetPrice("buy") is not null)
-            .ToList();
+    /// <summary>The package that gives the most coins for a unit of cash.</summary>
+    private GameProduct BestPack => Catalogue.Products.Where(product => product.Group == "coins").MaxBy(RateOf)!;
 
+    private double BestRate => RateOf(BestPack);
+
+    private static double RateOf(GameProduct pack) =>
+        (double)pack.Profile.GetInt32("amount") / pack.GetCashPrice("buy");
+
+    /// <summary>
+    /// A cue's worth is what it sells for. No purchase may hand over more worth than it takes, and no upgrade or repair
+    /// may add more to it than it costs, at the best rate at which the shop changes cash into coins.
+    /// </summary>
+    [Fact]
+    public void No_work_on_a_cue_and_no_purchase_adds_more_worth_than_it_costs()
+    {
+        var prices = Catalogue.CuePrices;
+        var cues = Catalogue.Products.Where(product => product.Group == GameCatalogue.CueGroup).ToList();
         Assert.NotEmpty(cues);
-        Assert.All(
-            cues,
-            cue =>
+        foreach (var product in cues)
+        {
+            var cue = GameCatalogue.CueOf(product);
+            long SaleOf(short upgrades, int damage, short repairs) =>
+                prices.CalculateCueSellPrice(Owned(product, upgrades, damage, repairs))!.Amount;
+
+            foreach (var deal in product.Prices.Select(price => price.Deal))
                 Assert.True(
-                    Catalogue.CuePrices.CalculateCueSellPrice(new CueUserProduct(1, cue))!.Amount
-                        < Catalogue.CuePrices.CalculateCueBuyPrice(cue, "buy")!.Amount,
-                    $"{cue.Key} sells for more than it costs"
-                )
-        );
+                    SaleOf(0, 0, 0) <= prices.CalculateCueBuyPrice(cue, deal!)!.Amount,
+                    $"{cue.Key} sells for more than its {deal} price"
+                );
+
+            for (short upgrades = 0; upgrades <= Catalogue.Profile.MaxCueUpgradeCount; upgrades++)
+            for (var damage = 0; damage <= MaxOf(cue) + upgrades; damage++)
+            for (short repairs = 0; repairs < 4; repairs++)
+            {
+                var worn = Owned(product, upgrades, damage, repairs);
+                if (damage == 0 && upgrades < Catalogue.Profile.MaxCueUpgradeCount)
+                    Assert.True(
+                        (SaleOf((short)(upgrades + 1), 0, repairs) - SaleOf(upgrades, 0, repairs)) * BestRate
+                            <= prices.CalculateCueUpgradePrice(worn)!.Amount,
+                        $"Upgrade {upgrades + 1} of {cue.Key} adds more than it costs"
+                    );
+                if (damage > 0)
+                    Assert.True(
+                        (SaleOf(upgrades, damage - 1, (short)(repairs + 1)) - SaleOf(upgrades, damage, repairs))
+                            * BestRate
+                            <= prices.CalculateCueRepairPrice(worn)!.Amount,
+                        $"A repair of {cue.Key} at {damage} damage adds more than it costs"
+                    );
+            }
+        }
     }
+
+    [Fact]
+    public async Task Upgrading_a_cue_for_coins_bought_with_cash_and_selling_it_again_makes_no_money()
+    {
+        var player = await NewPlayer();
+        Change(player, account => account.Cash = 200);
+        var before = Worth(AccountOf(player));
+
+        for (var cycle = 0; cycle < 4; cycle++)
+        {
+            var maple = AccountOf(player).Products.Single(owned => owned.ProductID == Maple).ID;
+            for (var upgrade = 0; upgrade < Catalogue.Profile.MaxCueUpgradeCount; upgrade++)
+            {
+                var cost = Catalogue.CuePrices.CalculateCueUpgradePrice(
+                    Catalogue.FindCue(AccountOf(player).User, maple)
+                )!;
+                while (AccountOf(player).Coins < cost.Amount)
+                    await player.Client.Call<ProductBuy<UserProduct>>("Product.Buy", BestPack.ID, "buy");
+                await player.Client.Call<CueUserProduct>("Cue.Upgrade", maple);
+            }
+            await player.Client.Call("Cue.Sell", maple);
+            await player.Client.Call<ProductBuy<UserProduct>>("Product.Buy", Maple, "buy");
+        }
+
+        Assert.True(Worth(AccountOf(player)) < before, "Trading cues made money");
+    }
+
+    /// <summary>Cash, coins at the shop's best rate, and what the cues sell for.</summary>
+    private double Worth(RuzaServer.Accounts.Account account) =>
+        account.Cash
+        + account.Coins / BestRate
+        + account.Products.Sum(owned =>
+            Catalogue.FindCue(account.User, owned.ID) is { } cue
+                ? Catalogue.CuePrices.CalculateCueSellPrice(cue)!.Amount
+                : 0
+        );
+
+    private static CueUserProduct Owned(GameProduct cue, short upgrades, int damage, short repairs) =>
+        new(1, GameCatalogue.CueOf(cue))
+        {
+            Upgrades = upgrades,
+            DamageRaw = damage,
+            Repairs = repairs,
+        };
+
+    private static int MaxOf(Cue cue) => Math.Max(Math.Max(cue.Aim, cue.Speed), Math.Max(cue.Spin, cue.XpBoost));
 }
