@@ -71,7 +71,8 @@ internal static class Composition
         services.AddSingleton<TeamNews>();
         services.AddSingleton(provider => new TeamRewardWeek(
             provider.GetRequiredService<ContentLibrary>()["teamReward"].Read<TeamRewardDefinition>(),
-            options.Time
+            options.Time,
+            provider.GetRequiredService<Database>()
         ));
         services.AddSingleton(provider => new SeasonCalendar(provider.GetRequiredService<TimeProvider>()));
         services.AddSingleton<SeasonArchive>();

@@ -1,8 +1,10 @@
 using Quelt.GameLib.Inbox;
 using Quelt.GameLib.Stages;
+using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Users.Inbox;
 using Quelt.Multiplayer.Users.Presence;
+using RuzaServer.Accounts;
 using RuzaServer.Calls;
 using RuzaServer.Contents;
 using RuzaServer.Sessions;
@@ -16,6 +18,7 @@ namespace RuzaServer.Social;
 /// </summary>
 /// <remarks>Invitations live only as long as the server runs. Guarded by a lock: calls come from many sessions.</remarks>
 public sealed class MatchInvitations(
+    AccountStore accounts,
     Relatives relatives,
     Presence presence,
     SessionRegistry sessions,
@@ -70,6 +73,8 @@ public sealed class MatchInvitations(
             throw ServiceFault.BadArgument("An invitation needs a token of its own.");
         if (catalogue.FindStage(asked.StageID) is not { Type: StageType.Club } stage)
             throw ServiceFault.BadArgument("Friends play at the club's tables only.");
+        if (!Openings.IsClubOpen(accounts.Get(senderID).User))
+            throw ServiceFault.Denied("The club is still locked.");
 
         var related = relatives.Of(senderID);
         var invited =

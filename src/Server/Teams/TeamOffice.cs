@@ -55,7 +55,7 @@ public sealed class TeamOffice(
             teams.Write(team);
         }
 
-        team.RewardWins = members.Sum(member => member.TeamRewardWins);
+        team.RewardWins = week.WinsOf(team.TeamID);
         var detail = new TeamDetail(team, members)
         {
             WorldPosition = teams.PositionOf(team),
@@ -97,6 +97,7 @@ public sealed class TeamOffice(
                         team.Name,
                         team.SelectedBadgeID
                     );
+                    week.Joined(account);
                 }
             );
             team.Place(userID, rank);
@@ -147,6 +148,7 @@ public sealed class TeamOffice(
             {
                 teams.Remove(team.TeamID);
                 chat.Forget(team.TeamID);
+                week.Forget(team.TeamID);
                 return null;
             }
 

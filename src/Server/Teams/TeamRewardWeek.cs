@@ -1,6 +1,7 @@
 using Quelt.GameLib.Contents;
 using Quelt.GameLib.Teams;
 using RuzaServer.Accounts;
+using RuzaServer.Storage;
 
 namespace RuzaServer.Teams;
 
@@ -8,10 +9,39 @@ namespace RuzaServer.Teams;
 /// The team reward's week: from the definition's start to its end the members' wins add up, and until the next start
 /// each member may collect the prize of the level that the team reached. Times are UTC.
 /// </summary>
-public sealed class TeamRewardWeek(TeamRewardDefinition definition, TimeProvider time)
+/// <remarks>
+/// A win stays with the team in which it was earned, also when its player moves on, and the prize is for those who
+/// were members before the week ended.
+/// </remarks>
+public sealed class TeamRewardWeek
 {
     private const string WeekKey = "teamRewardWeek";
     private const string CollectedKey = "teamRewardCollected";
+
+    /// <summary>The team in which the player's wins of the week were earned.</summary>
+    private const string EarnedInKey = "teamRewardTeam";
+
+    /// <summary>When the player joined the team that they are in.</summary>
+    private const string JoinedKey = "teamJoined";
+
+    private readonly TeamRewardDefinition definition;
+    private readonly TimeProvider time;
+    private readonly Database database;
+
+    public TeamRewardWeek(TeamRewardDefinition definition, TimeProvider time, Database database)
+    {
+        (this.definition, this.time, this.database) = (definition, time, database);
+        database.Migrate(
+            "team reward wins",
+            """
+            CREATE TABLE team_reward_wins (
+                team_id INTEGER NOT NULL,
+                week INTEGER NOT NULL,
+                wins INTEGER NOT NULL,
+                PRIMARY KEY (team_id, week));
+            """
+        );
+    }
 
     public TeamRewardDefinition Definition => definition;
 
@@ -41,17 +71,48 @@ public sealed class TeamRewardWeek(TeamRewardDefinition definition, TimeProvider
         account.User.TeamRewardWins = 0;
     }
 
-    /// <summary>A win counts while the week runs, for a player in a team.</summary>
+    /// <summary>A win counts while the week runs, for a player in a team, and for that team.</summary>
     public void CountWin(Account account)
     {
         Refresh(account);
-        if (account.User.TeamID != 0 && InProgress)
-            account.User.TeamRewardWins++;
+        var teamID = account.User.TeamID;
+        if (teamID == 0 || !InProgress)
+            return;
+
+        if (account.ServerState.GetInt64(EarnedInKey) != teamID)
+            (account.ServerState[EarnedInKey], account.User.TeamRewardWins) = (teamID, 0);
+        account.User.TeamRewardWins++;
+        database.Execute(
+            """
+            INSERT INTO team_reward_wins VALUES (?1, ?2, 1)
+            ON CONFLICT (team_id, week) DO UPDATE SET wins = wins + 1
+            """,
+            teamID,
+            WeekStart.Ticks
+        );
     }
 
-    /// <summary>The player's wins of this week.</summary>
+    /// <summary>For an account that is being updated, as it joins a team.</summary>
+    public void Joined(Account account) => account.ServerState[JoinedKey] = time.GetUtcNow().UtcDateTime.Ticks;
+
+    /// <summary>The player's wins of this week for the team that they are in.</summary>
     public int WinsOf(Account account) =>
-        account.ServerState.GetInt64(WeekKey) == WeekStart.Ticks ? account.User.TeamRewardWins : 0;
+        account.ServerState.GetInt64(WeekKey) == WeekStart.Ticks
+        && account.ServerState.GetInt64(EarnedInKey) == account.User.TeamID
+            ? account.User.TeamRewardWins
+            : 0;
+
+    /// <summary>The wins of this week that were earned in the team, by its members past and present.</summary>
+    public int WinsOf(long teamID) =>
+        (int)
+            database.Integer(
+                "SELECT coalesce(sum(wins), 0) FROM team_reward_wins WHERE team_id = ?1 AND week = ?2",
+                teamID,
+                WeekStart.Ticks
+            );
+
+    /// <summary>Forgets the wins of a team that has ended.</summary>
+    public void Forget(long teamID) => database.Execute("DELETE FROM team_reward_wins WHERE team_id = ?1", teamID);
 
     public bool HasCollected(Account account) => account.ServerState.GetInt64(CollectedKey) == WeekStart.Ticks;
 
@@ -69,8 +130,12 @@ public sealed class TeamRewardWeek(TeamRewardDefinition definition, TimeProvider
         var untilNext = WeekStart.AddDays(7) - now;
         var state =
             HasCollected(account) ? TeamRewardState.FinishedAlreadyCollected
-            : account.User.TeamID != 0 && LevelOf(teamWins) is not null ? TeamRewardState.FinishedCanCollect
+            : account.User.TeamID != 0 && JoinedBeforeTheEnd(account) && LevelOf(teamWins) is not null
+                ? TeamRewardState.FinishedCanCollect
             : TeamRewardState.FinishedCannotCollect;
         return new(state, untilNext);
     }
+
+    // Members from before joining was recorded count as members of old.
+    private bool JoinedBeforeTheEnd(Account account) => account.ServerState.GetInt64(JoinedKey) < WeekEnd.Ticks;
 }

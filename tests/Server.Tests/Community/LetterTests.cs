@@ -22,9 +22,9 @@ public sealed class LetterTests : PlayTest
     [Fact]
     public async Task An_invitation_waits_in_the_inbox_until_it_is_refused_and_only_its_addressee_reads_it()
     {
-        var captain = await NewPlayer();
+        var captain = await Regular();
         await captain.Client.Call<TeamDetail>("Team.CreateTeam", new Team { Name = "Chalk Dust", Country = "CZE" });
-        var guest = await NewPlayer();
+        var guest = await Regular();
         guest.Client.ReaderParameters = captain.Client.ReaderParameters = LetterTypes;
 
         await captain.Client.Call("Team.Invite", guest.UserID, "Come and play with us");
@@ -54,7 +54,7 @@ public sealed class LetterTests : PlayTest
     [Fact]
     public async Task The_end_of_a_season_tells_each_ranked_player_who_won_and_where_they_came()
     {
-        var (ann, bob, cid) = (await NewPlayer(), await NewPlayer(), await NewPlayer());
+        var (ann, bob, cid) = (await Regular(), await Regular(), await Regular());
         Give(ann, 300, "DEU");
         Give(bob, 500, "FRA");
         Give(cid, 100, "DEU");

@@ -15,7 +15,7 @@ public sealed class PresenceTests : PlayTest
     [Fact]
     public async Task A_team_mate_is_seen_on_line_busy_at_a_table_away_once_the_game_is_gone_and_off_line_at_the_end()
     {
-        var (ann, bob) = (await NewPlayer(), await NewPlayer());
+        var (ann, bob) = (await Regular(), await Regular());
         var team = await ann.Client.Call<TeamDetail>("Team.CreateTeam", new Team { Name = "Dots", Country = "CZE" });
         await bob.Client.Call<TeamDetail>("Team.Join", team.TeamID, null);
         Assert.Equal(UserStatus.Online, await StatusIn(ann, team, bob));
@@ -44,7 +44,7 @@ public sealed class PresenceTests : PlayTest
     [Fact]
     public async Task A_player_on_line_reads_as_such_in_their_own_log_in_and_in_the_profiles_that_others_ask_for()
     {
-        var (ann, bob) = (await NewPlayer(), await NewPlayer());
+        var (ann, bob) = (await Regular(), await Regular());
         var profiles = await Task.WhenAll(
             ann.Client.Call<User>("User.GetUser", ann.UserID),
             bob.Client.Call<User>("User.GetUser", ann.UserID)

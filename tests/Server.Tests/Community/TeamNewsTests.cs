@@ -39,7 +39,7 @@ public sealed class TeamNewsTests : PlayTest
         if (calendar.StartOf(last) > Time.GetUtcNow())
             Time.SetUtcNow(calendar.StartOf(last).AddMinutes(1));
 
-        var (ann, bob, cid) = (await NewPlayer(), await NewPlayer(), await NewPlayer());
+        var (ann, bob, cid) = (await Regular(), await Regular(), await Regular());
         await ann.Client.Call<SeasonResult>("Season.GetCurrentSeason");
         var alpha = Found("Alpha", "DEU", (ann, 300, 0), (bob, 100, 40));
         var bravo = Found("Bravo", "FRA", (cid, 500, 10));
@@ -110,7 +110,7 @@ public sealed class TeamNewsTests : PlayTest
     [Fact]
     public async Task An_invited_player_is_welcomed_in_the_inviters_name_and_a_leaving_captain_hands_over()
     {
-        var (captain, member, guest) = (await NewPlayer(), await NewPlayer(), await NewPlayer());
+        var (captain, member, guest) = (await Regular(), await Regular(), await Regular());
         var team = await captain.Client.Call<TeamDetail>(
             "Team.CreateTeam",
             new Team { Name = "Chalk", Country = "CZE" }
@@ -155,7 +155,7 @@ public sealed class TeamNewsTests : PlayTest
     [Fact]
     public async Task A_captain_invited_away_moves_in_one_step_and_both_chats_say_where_they_went()
     {
-        var (mover, mate, host) = (await NewPlayer(), await NewPlayer(), await NewPlayer());
+        var (mover, mate, host) = (await Regular(), await Regular(), await Regular());
         var reds = await mover.Client.Call<TeamDetail>("Team.CreateTeam", new Team { Name = "Reds", Country = "CZE" });
         await mate.Client.Call<TeamDetail>("Team.Join", reds.TeamID, null);
         var blues = await host.Client.Call<TeamDetail>("Team.CreateTeam", new Team { Name = "Blues", Country = "CZE" });

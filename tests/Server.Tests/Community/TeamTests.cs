@@ -23,7 +23,7 @@ public class TeamTests : PlayTest
     [Fact]
     public async Task Founding_charges_the_founder_once_and_keeps_names_unique_in_any_case()
     {
-        var founder = await NewPlayer();
+        var founder = await Regular();
         var team = await founder.Client.Call<TeamDetail>("Team.CreateTeam", Draft("  Cue Crew "));
         Assert.Equal(
             ("Cue Crew", founder.UserID, team.TeamID),
@@ -35,7 +35,7 @@ public class TeamTests : PlayTest
             GameErrorCodes.TEAM_CREATE_ALREADY_MEMBER,
             (await founder.Client.Refusal("Team.CreateTeam", Draft("Other"))).Code
         );
-        var rival = await NewPlayer();
+        var rival = await Regular();
         Assert.Equal(
             GameErrorCodes.TEAM_NAME_ALREADY_EXISTS,
             (await rival.Client.Refusal("Team.CreateTeam", Draft("cue crew"))).Code
@@ -54,10 +54,10 @@ public class TeamTests : PlayTest
     [Fact]
     public async Task A_request_waits_in_the_chat_until_the_captain_accepts_it()
     {
-        var captain = await NewPlayer();
+        var captain = await Regular();
         captain.Client.ReaderParameters = ChatTypes;
         var team = await captain.Client.Call<TeamDetail>("Team.CreateTeam", Draft("Night Owls", TeamTypes.OnRequest));
-        var asker = await NewPlayer();
+        var asker = await Regular();
 
         await asker.Client.Call("Team.Join", team.TeamID, null);
         Assert.Equal(0, AccountOf(asker).User.TeamID);
@@ -91,12 +91,12 @@ public class TeamTests : PlayTest
     [Fact]
     public async Task A_line_reaches_every_member_in_the_senders_own_name_and_outsiders_read_nothing()
     {
-        var captain = await NewPlayer();
+        var captain = await Regular();
         captain.Client.ReaderParameters = ChatTypes;
         var team = await captain.Client.Call<TeamDetail>("Team.CreateTeam", Draft("Chatters"));
-        var member = await NewPlayer();
+        var member = await Regular();
         await member.Client.Call<TeamDetail>("Team.Join", team.TeamID, null);
-        var outsider = await NewPlayer();
+        var outsider = await Regular();
 
         var forged = new GameInboxMessageData(
             captain.UserID,
@@ -133,9 +133,9 @@ public class TeamTests : PlayTest
     [Fact]
     public async Task The_captains_place_passes_on_and_the_last_member_out_ends_the_team()
     {
-        var captain = await NewPlayer();
+        var captain = await Regular();
         var team = await captain.Client.Call<TeamDetail>("Team.CreateTeam", Draft("Short Lived"));
-        var member = await NewPlayer();
+        var member = await Regular();
         await member.Client.Call<TeamDetail>("Team.Join", team.TeamID, null);
 
         var remaining = await captain.Client.Call<TeamDetail>("Team.Leave");
@@ -150,9 +150,9 @@ public class TeamTests : PlayTest
     [Fact]
     public async Task Only_the_captain_buys_a_badge_which_the_whole_team_then_wears()
     {
-        var captain = await NewPlayer();
+        var captain = await Regular();
         var team = await captain.Client.Call<TeamDetail>("Team.CreateTeam", Draft("Badgers"));
-        var member = await NewPlayer();
+        var member = await Regular();
         await member.Client.Call<TeamDetail>("Team.Join", team.TeamID, null);
 
         Assert.Equal(GameErrorCodes.TEAM_LOW_PRIVILEGES, (await member.Client.Refusal("Team.BuyBadge", 1)).Code);
@@ -173,9 +173,9 @@ public class TeamTests : PlayTest
     {
         var week = Server.Get<TeamRewardWeek>();
         Time.SetUtcNow(week.WeekStart.AddDays(7).AddHours(1));
-        var captain = await NewPlayer();
+        var captain = await Regular();
         var team = await captain.Client.Call<TeamDetail>("Team.CreateTeam", Draft("Winners"));
-        var member = await NewPlayer();
+        var member = await Regular();
         await member.Client.Call<TeamDetail>("Team.Join", team.TeamID, null);
         Assert.Equal(
             TeamRewardState.InProgress,
@@ -207,6 +207,80 @@ public class TeamTests : PlayTest
 
         Time.SetUtcNow(week.WeekStart.AddDays(7).AddMinutes(1));
         Assert.Equal(0, (await member.Client.Call<TeamDetail>("Team.GetTeamDetail", team.TeamID)).RewardWins);
+    }
+
+    [Fact]
+    public async Task The_weeks_prize_stays_with_the_team_in_which_its_wins_were_earned()
+    {
+        var week = Server.Get<TeamRewardWeek>();
+        Time.SetUtcNow(week.WeekStart.AddDays(7).AddHours(1));
+        var (captain, earner, founder) = (await Regular(), await Regular(), await Regular());
+        var earners = await captain.Client.Call<TeamDetail>("Team.CreateTeam", Draft("Earners"));
+        await earner.Client.Call<TeamDetail>("Team.Join", earners.TeamID, null);
+        var idlers = await founder.Client.Call<TeamDetail>("Team.CreateTeam", Draft("Idlers"));
+        for (var win = 0; win < 10; win++)
+            Change(earner, week.CountWin);
+
+        // After the week the earner moves to another team, which a newcomer joins on the Saturday.
+        Time.SetUtcNow(week.WeekEnd.AddHours(10));
+        await earner.Client.Call("Team.Leave");
+        await earner.Client.Call<TeamDetail>("Team.Join", idlers.TeamID, null);
+        var newcomer = await Regular();
+        await newcomer.Client.Call<TeamDetail>("Team.Join", idlers.TeamID, null);
+
+        Assert.Equal(
+            (10, 0),
+            (
+                (await captain.Client.Call<TeamDetail>("Team.GetTeamDetail", earners.TeamID)).RewardWins,
+                (await founder.Client.Call<TeamDetail>("Team.GetTeamDetail", idlers.TeamID)).RewardWins
+            )
+        );
+        foreach (var player in new[] { founder, newcomer, earner })
+        {
+            Assert.Equal(
+                TeamRewardState.FinishedCannotCollect,
+                (await player.Client.Call<TeamRewardResult>("TeamReward.GetState")).State
+            );
+            Assert.Equal(
+                GameErrorCodes.TEAM_REWARD_CANNOT_COLLECT,
+                (await player.Client.Refusal("TeamReward.Collect")).Code
+            );
+        }
+        var cash = AccountOf(captain).Cash;
+        await captain.Client.Call<TeamRewardResult>("TeamReward.Collect");
+        Assert.Equal(cash + 5, AccountOf(captain).Cash);
+
+        // Nor does a newcomer to the team that earned it share in a week that was over before they came.
+        var late = await Regular();
+        await late.Client.Call<TeamDetail>("Team.Join", earners.TeamID, null);
+        await late.Client.Refusal("TeamReward.Collect");
+    }
+
+    [Fact]
+    public async Task Teams_stay_shut_below_the_second_stage_as_the_lobby_keeps_them_but_for_an_invitation()
+    {
+        var captain = await Regular();
+        var open = await captain.Client.Call<TeamDetail>("Team.CreateTeam", Draft("Open House"));
+        var newcomer = await NewPlayer();
+
+        Assert.Equal(
+            GameErrorCodes.TEAM_LOW_TROPHIES,
+            (await newcomer.Client.Refusal("Team.CreateTeam", Draft("Too Soon"))).Code
+        );
+        Assert.Equal(
+            GameErrorCodes.TEAM_JOIN_LOW_TROPHIES,
+            (await newcomer.Client.Refusal("Team.Join", open.TeamID, null)).Code
+        );
+        Assert.Equal((0L, StartingCoins), (AccountOf(newcomer).User.TeamID, AccountOf(newcomer).Coins));
+
+        // An invitation reaches the player's inbox, outside the locked menu.
+        newcomer.Client.ReaderParameters = new PayloadTypes()
+            .Add<TeamInviteMessageData>(GameInboxEventType.INVITE_MESSAGE)
+            .ToParameters();
+        await captain.Client.Call("Team.Invite", newcomer.UserID, "Come along");
+        var letter = await newcomer.Client.NextEvent<InboxMessage>(EventType.INBOX_MESSAGE);
+        await newcomer.Client.Call<TeamDetail>("Team.Join", open.TeamID, letter.Get<TeamInviteMessageData>()!.Token);
+        Assert.Equal(open.TeamID, AccountOf(newcomer).User.TeamID);
     }
 
     private static Team Draft(string name, TeamTypes type = TeamTypes.Open) =>

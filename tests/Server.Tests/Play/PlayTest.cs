@@ -48,13 +48,31 @@ public abstract class PlayTest : IAsyncLifetime
         return player;
     }
 
+    /// <summary>A new player who has won enough for the club and climbed far enough for the teams.</summary>
+    protected async Task<WirePlayer> Regular()
+    {
+        var player = await NewPlayer();
+        Change(
+            player,
+            account =>
+                (
+                    account.User.Rank,
+                    account.User.MaxRank,
+                    account.User.RankPoints,
+                    account.User.MatchesPlayed,
+                    account.User.MatchesWon
+                ) = (2, 2, 100, 6, 4)
+        );
+        return player;
+    }
+
     /// <summary>Two new players in a match that has begun; the first is to break.</summary>
     protected async Task<(WirePlayer Breaker, WirePlayer Other)> Pair(short stageID = FirstArena)
     {
         WirePlayer[] both = [await NewPlayer(), await NewPlayer()];
         foreach (var player in both)
         {
-            Change(player, account => account.User.MaxRank = 8);
+            Change(player, account => (account.User.MaxRank, account.User.MatchesWon) = (8, 4));
             await player.Search(stageID);
         }
         foreach (var player in both)

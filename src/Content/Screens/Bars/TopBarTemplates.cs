@@ -7,6 +7,7 @@ using Quelt.Engine.Textures;
 using Quelt.Engine.Ui.Authoring;
 using Quelt.Engine.Ui.Drawing;
 using Quelt.Engine.Ui.Widgets;
+using Quelt.GameLib.Users;
 using Quelt.Sdk.Resources.Texts;
 using RuzaContent.Catalogue;
 using RuzaContent.Design;
@@ -169,7 +170,7 @@ internal static class TopBarTemplates
                     ShowProgressTooltip = true,
                     ShowLockedTooltip = true,
                     LockTooltipRule = OnboardingButton.UnlockRule.RankAsTrophies,
-                    LockTooltipTargetValue = 2,
+                    LockTooltipTargetValue = Openings.TeamsRank,
                     ToolTipDirection = Direction.Down,
                 }
             );

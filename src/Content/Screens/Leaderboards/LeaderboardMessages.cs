@@ -6,6 +6,8 @@ using Quelt.Sdk.Resources.Texts;
 using RuzaContent.Catalogue;
 using RuzaContent.Design;
 using RuzaContent.Design.Art;
+using RuzaContent.Screens.Shared;
+using RuzaGame.Common.Maths;
 using RuzaGame.Screens.Leaderboards.Messages;
 using RuzaGame.Screens.Leaderboards.Tabs;
 
@@ -42,8 +44,12 @@ internal static class LeaderboardMessages
                     out var text,
                     Kit.Row(
                             "Buttons",
-                            Kit.Button("CreateTeamButton", Tone.Primary, Texts + "NoTeam/Create").As(out Button create),
-                            Kit.Button("JoinTeamButton", Tone.Go, Texts + "NoTeam/Join").As(out Button join)
+                            Kit.Button("CreateTeamButton", Tone.Primary, Texts + "NoTeam/Create")
+                                .As(out Button create)
+                                .LockedUntilTeams(Direction.Up),
+                            Kit.Button("JoinTeamButton", Tone.Go, Texts + "NoTeam/Join")
+                                .As(out Button join)
+                                .LockedUntilTeams(Direction.Up)
                         )
                         .Gap(20)
                 )

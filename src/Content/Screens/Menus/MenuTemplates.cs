@@ -7,6 +7,7 @@ using Quelt.Engine.Textures;
 using Quelt.Engine.Ui.Authoring;
 using Quelt.Engine.Ui.Drawing;
 using Quelt.Engine.Ui.Widgets;
+using Quelt.GameLib.Users;
 using RuzaContent.Catalogue;
 using RuzaContent.Design;
 using RuzaContent.Design.Art;
@@ -34,7 +35,7 @@ internal static class MenuTemplates
                             "Rooms",
                             RoomButton("ButtonTour", Icons.Trophy, "NavMenu/Tour").As(out Button tour),
                             RoomButton("ButtonClub", Icons.Cues, "NavMenu/Club")
-                                .LockedUntil(OnboardingConditions.Club, wins: 4, Direction.Left)
+                                .LockedUntil(OnboardingConditions.Club, wins: Openings.ClubWins, Direction.Left)
                                 .As(out Button club)
                                 .Holding(
                                     Kit.Badge("Invitations")

@@ -4,6 +4,7 @@ using Quelt.Engine.Textures;
 using Quelt.Engine.Ui.Authoring;
 using Quelt.Engine.Ui.Drawing;
 using Quelt.Engine.Ui.Widgets;
+using Quelt.GameLib.Users;
 using RuzaContent.Design;
 using RuzaContent.Design.Art;
 using RuzaGame.Common.Maths;
@@ -38,6 +39,23 @@ internal static class LobbyParts
         OnboardingConditions condition,
         int wins,
         Direction tip
+    ) => button.Padlocked(condition, OnboardingButton.UnlockRule.MatchesWonRemaining, wins, tip);
+
+    /// <summary>Padlocks a button until the teams open, and has it say at how many trophies they do.</summary>
+    public static SceneObject LockedUntilTeams(this SceneObject button, Direction tip) =>
+        button.Padlocked(
+            OnboardingConditions.Team,
+            OnboardingButton.UnlockRule.RankAsTrophies,
+            Openings.TeamsRank,
+            tip
+        );
+
+    private static SceneObject Padlocked(
+        this SceneObject button,
+        OnboardingConditions condition,
+        OnboardingButton.UnlockRule rule,
+        int target,
+        Direction tip
     ) =>
         button
             .Holding(
@@ -49,12 +67,12 @@ internal static class LobbyParts
                     UnlockCondition = condition,
                     DisableButton = true,
                     OverlayElement = padlock,
-                    DisableImages = [button.Find("Icon")!.Require<Image>()],
+                    DisableImages = button.Find("Icon")?.GetComponent<Image>() is { } icon ? [icon] : [],
                     ShowProgressTooltip = true,
                     ShowHintTooltip = true,
                     ShowLockedTooltip = true,
-                    LockTooltipRule = OnboardingButton.UnlockRule.MatchesWonRemaining,
-                    LockTooltipTargetValue = wins,
+                    LockTooltipRule = rule,
+                    LockTooltipTargetValue = target,
                     ToolTipDirection = tip,
                 }
             );

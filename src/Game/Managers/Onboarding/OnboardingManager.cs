@@ -27,11 +27,11 @@ public sealed partial class OnboardingManager
         (Casino, player => player.MatchesWon >= 1),
         (FreeSpin, player => player.MatchesWon >= 2),
         (ArenaReward, player => player.MatchesWon >= 3),
-        (Club, player => player.MatchesWon >= 4 || player.TeamID != 0),
+        (Club, Openings.IsClubOpen),
         (CueButton, player => player.MatchesWon >= 1),
         (Rematch, player => player.MatchesWon >= 5),
         (FbLogin, player => player.MatchesWon >= 5),
-        (OnboardingConditions.Team, player => player.Rank >= 2 || player.TeamID != 0),
+        (OnboardingConditions.Team, Openings.AreTeamsOpen),
         (LegendaryTrophies, player => player.LegendaryRankPoints >= 1),
     ];
 

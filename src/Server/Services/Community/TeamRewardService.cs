@@ -55,7 +55,7 @@ public sealed class TeamRewardService(
         });
 
     private int TeamWins(Account account) =>
-        account.User.TeamID == 0 ? 0 : office.Detail(office.TeamOf(account.ID)).RewardWins;
+        account.User.TeamID == 0 ? 0 : week.WinsOf(office.TeamOf(account.ID).TeamID);
 
     private void Pay(Account account, Prize prize)
     {

@@ -4,6 +4,7 @@ using Quelt.GameLib;
 using Quelt.GameLib.Events;
 using Quelt.GameLib.Inbox;
 using Quelt.GameLib.Teams;
+using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Contents.Economy;
 using RuzaServer.Accounts;
 using RuzaServer.Calls;
@@ -55,6 +56,8 @@ public sealed partial class TeamService(
             var founder = accounts.Get(call.UserID);
             if (founder.User.TeamID != 0)
                 throw new ServiceFault(GameErrorCodes.TEAM_CREATE_ALREADY_MEMBER);
+            if (!Openings.AreTeamsOpen(founder.User))
+                throw new ServiceFault(GameErrorCodes.TEAM_LOW_TROPHIES);
 
             var team = Teams.Add(
                 new Team
@@ -86,7 +89,10 @@ public sealed partial class TeamService(
             return office.Changed(own);
         });
 
-    /// <summary>Joins an open team at once; a team that takes requests gets one, and the answer is then empty.</summary>
+    /// <summary>
+    /// Joins an open team at once; a team that takes requests gets one, and the answer is then empty. An invitation
+    /// lets a player in whom the lobby does not yet show the teams.
+    /// </summary>
     public TeamDetail? Join(Call call, long teamID, string? token) =>
         database.Transaction(() =>
         {
@@ -113,7 +119,7 @@ public sealed partial class TeamService(
             }
             if (player.TeamID != 0)
                 throw new ServiceFault(GameErrorCodes.TEAM_JOIN_ALREADY_MEMBER_ANOTHER_TEAM);
-            if (player.RankPoints < team.MinTrophies)
+            if (!Openings.AreTeamsOpen(player) || player.RankPoints < team.MinTrophies)
                 throw new ServiceFault(GameErrorCodes.TEAM_JOIN_LOW_TROPHIES);
 
             switch (team.Type)

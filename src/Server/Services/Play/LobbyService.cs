@@ -2,6 +2,7 @@ using Quelt.Framework.Serialization.Items;
 using Quelt.Framework.Serialization.Records;
 using Quelt.GameLib;
 using Quelt.GameLib.Stages;
+using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Contents.Lobbies;
 using RuzaServer.Accounts;
 using RuzaServer.Calls;
@@ -44,6 +45,9 @@ public sealed class LobbyService(
         var inviteToken = props.GetString(GameKeys.InviteToken);
         if (inviteToken is not null && !invitations.Admits(inviteToken, call.UserID))
             throw new ServiceFault(GameErrorCodes.LOBBY_TOKEN_MISMATCH, "There is no such invitation.");
+        // A friend's invitation reaches a player over the lobby, where the club's own button may still be locked.
+        if (stage.Type == StageType.Club && inviteToken is null && !Openings.IsClubOpen(account.User))
+            throw ServiceFault.Denied("The club is still locked.");
 
         var isFree = !Cashier.CanAfford(account, stage.EntryFee);
         if (
