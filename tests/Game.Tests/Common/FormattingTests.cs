@@ -7,14 +7,21 @@ namespace RuzaTests.GameTests.Common;
 public sealed class FormattingTests
 {
     [Theory]
-    [InlineData(99_999, false, "99 999")]
-    [InlineData(100_000, false, "100K")]
-    [InlineData(100_001, true, "101K")]
-    [InlineData(9_999_999, false, "9 999K")]
-    [InlineData(99_999_999, false, "99M")]
-    [InlineData(-1_234_567, true, "-1 234 567")]
-    public void Big_amounts_are_shortened(long amount, bool up, string text) =>
-        Assert.Equal(text, FormatingUtils.FormatBigNumber(amount, up));
+    [InlineData(99_999, false, "en", "99,999")]
+    [InlineData(100_000, false, "en", "100K")]
+    [InlineData(100_001, true, "en", "101K")]
+    [InlineData(9_999_999, false, "de", "9.999K")]
+    [InlineData(99_999_999, false, "en", "99M")]
+    [InlineData(-1_234_567, true, "ru", "-1\u00A0234\u00A0567")]
+    [InlineData(12_345, false, "fr", "12\u00A0345")]
+    [InlineData(12_345, false, "tr", "12.345")]
+    [InlineData(12_345, false, "pt", "12\u00A0345")]
+    public void Big_amounts_are_shortened_and_grouped_in_the_languages_way(
+        long amount,
+        bool up,
+        string language,
+        string text
+    ) => Assert.Equal(text, FormatingUtils.FormatBigNumber(amount, up, 5, FormatingUtils.GroupFormatInfo(language)));
 
     [Theory]
     [InlineData(3725, 3, TimeUnit.None, "01:02:05")]

@@ -6,6 +6,7 @@ using Quelt.Framework.Net.Services.Completions;
 using Quelt.Framework.Runtime.Analytics;
 using Quelt.Framework.Runtime.Contexts;
 using Quelt.Framework.Runtime.Locators;
+using Quelt.Multiplayer.Contents.Languages;
 using Quelt.Multiplayer.Session.Connecting;
 using Quelt.Multiplayer.Users;
 using Quelt.Multiplayer.Users.Administration;
@@ -15,6 +16,7 @@ using Quelt.Sdk.Core.Providers;
 using Quelt.Sdk.Core.Setup;
 using Quelt.Sdk.Providers.Social;
 using Quelt.Sdk.Providers.Store;
+using Quelt.Sdk.Resources.Texts;
 using RuzaGame.Common.Timing;
 using static Quelt.Sdk.Core.Errors.MessageBoxArgs;
 using Button = Quelt.Sdk.Core.Errors.MessageBoxArgs.Button;
@@ -200,7 +202,10 @@ public sealed partial class RuzaErrorHandlingMediator : IUserConnectErrorHandler
             ["Description"] = ban.Description ?? "",
             ["Reason"] = ban.Reason ?? "",
             ["Note"] = ban.Note ?? "",
-            ["BlockedUntil"] = ban.BlockedUntil.ToString("D", CultureInfo.CurrentCulture),
+            ["BlockedUntil"] = ban.BlockedUntil.ToString(
+                "D",
+                LanguageCultures.Of(TranslationManager.CurrentLanguageCode)
+            ),
         };
         ShowRefusal(Keys.Banned, tokens, SdkTextKeys.General.Ok, () => ReconnectAfterError(immediate: true));
     }

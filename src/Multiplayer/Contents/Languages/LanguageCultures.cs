@@ -20,11 +20,30 @@ public static class LanguageCultures
         ["tr"] = "tr-TR",
     };
 
+    /// <summary>Keeps a figure on one line, and within the glyphs that every font of the game has.</summary>
+    private const string NoBreakSpace = "\u00A0";
+
     private static readonly ConcurrentDictionary<string, CultureInfo> Cultures = new(StringComparer.OrdinalIgnoreCase);
+    private static readonly ConcurrentDictionary<string, NumberFormatInfo> Numbers = new(
+        StringComparer.OrdinalIgnoreCase
+    );
 
     /// <summary>The invariant culture for a code that names no culture.</summary>
     public static CultureInfo Of(string? languageCode) =>
         string.IsNullOrEmpty(languageCode) ? CultureInfo.InvariantCulture : Cultures.GetOrAdd(languageCode, Create);
+
+    /// <summary>The language's separators for thousands and decimals; a space between thousands does not break.</summary>
+    public static NumberFormatInfo NumberFormat(string? languageCode) =>
+        Numbers.GetOrAdd(
+            languageCode ?? "",
+            code =>
+            {
+                var format = (NumberFormatInfo)Of(code).NumberFormat.Clone();
+                if (string.IsNullOrWhiteSpace(format.NumberGroupSeparator))
+                    format.NumberGroupSeparator = NoBreakSpace;
+                return NumberFormatInfo.ReadOnly(format);
+            }
+        );
 
     /// <summary>A whole number or a number with decimals, as digits and "." only, written the language's way.</summary>
     public static string FormatNumber(string? languageCode, string number)
@@ -39,7 +58,7 @@ public static class LanguageCultures
 
         var point = trimmed.IndexOf('.');
         var decimals = point < 0 ? 0 : trimmed.Length - point - 1;
-        return value.ToString("N" + decimals.ToString(CultureInfo.InvariantCulture), Of(languageCode));
+        return value.ToString("N" + decimals.ToString(CultureInfo.InvariantCulture), NumberFormat(languageCode));
     }
 
     private static CultureInfo Create(string code)

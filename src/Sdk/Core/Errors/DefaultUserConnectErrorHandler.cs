@@ -6,6 +6,7 @@ using Quelt.Framework.Net.Services.Completions;
 using Quelt.Framework.Runtime.Contexts;
 using Quelt.Framework.Runtime.Hosting;
 using Quelt.Framework.Runtime.Routines;
+using Quelt.Multiplayer.Contents.Languages;
 using Quelt.Multiplayer.Session.Connecting;
 using Quelt.Multiplayer.Session.Storage;
 using Quelt.Multiplayer.Users;
@@ -16,6 +17,7 @@ using Quelt.Sdk.Core.Setup;
 using Quelt.Sdk.Providers.Social;
 using Quelt.Sdk.Providers.Social.Facebook;
 using Quelt.Sdk.Providers.Store;
+using Quelt.Sdk.Resources.Texts;
 using static Quelt.Sdk.Core.Errors.MessageBoxArgs;
 using static Quelt.Sdk.Core.Errors.MessageBoxes;
 using Keys = Quelt.Sdk.Core.Setup.SdkTextKeys.UserConnectErrorState;
@@ -134,7 +136,8 @@ public class DefaultUserConnectErrorHandler : IUserConnectErrorHandler, IRuntime
             ["Description"] = ban?.Description ?? "",
             ["Reason"] = ban?.Reason ?? "",
             ["Note"] = ban?.Note ?? "",
-            ["BlockedUntil"] = ban?.BlockedUntil.ToLongDateString() ?? "",
+            ["BlockedUntil"] =
+                ban?.BlockedUntil.ToString("D", LanguageCultures.Of(TranslationManager.CurrentLanguageCode)) ?? "",
         };
 
     private static void OfferToTakeOver(ConnectionSetup setup)
