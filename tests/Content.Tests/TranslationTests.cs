@@ -1,7 +1,9 @@
+using System.Text;
 using System.Text.Json.Nodes;
 using Quelt.Engine.Assets;
 using Quelt.Multiplayer.Contents.Languages;
 using RuzaContent.Catalogue;
+using RuzaContent.Design;
 using RuzaTests.ContentTests.Support;
 
 namespace RuzaTests.ContentTests;
@@ -39,6 +41,24 @@ public class TranslationTests
             }
 
             Assert.True(faults.Count == 0, $"{language}, {faults.Count} faults:\n" + string.Join('\n', faults));
+            return Task.CompletedTask;
+        });
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public Task Every_font_of_the_game_has_every_letter_of_a_language(string language) =>
+        OnStage.Run(_ =>
+        {
+            // Figures come with spaces between thousands that do not break.
+            var letters = TextsOf(language).Values.SelectMany(text => text.EnumerateRunes()).Append(new Rune(0xA0));
+            var wanted = letters.Where(rune => !Rune.IsControl(rune)).Select(rune => rune.Value).ToHashSet();
+            var missing =
+                from font in new[] { Fonts.Black, Fonts.Bold, Fonts.Medium }
+                from letter in wanted.Order()
+                where !font.HasCharacter(letter)
+                select $"{font.Name} lacks {char.ConvertFromUtf32(letter)} (U+{letter:X4})";
+
+            Assert.Empty(missing);
             return Task.CompletedTask;
         });
 
