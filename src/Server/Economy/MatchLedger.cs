@@ -50,6 +50,10 @@ public sealed class MatchLedger
             CREATE INDEX match_entries_by_user ON match_entries (user_id);
             """
         );
+        database.Migrate(
+            "match entries by opponent",
+            "CREATE INDEX match_entries_by_opponent ON match_entries (json_extract(result, '$.oid'));"
+        );
         RefundUnfinished();
     }
 
@@ -120,14 +124,44 @@ public sealed class MatchLedger
 
     /// <summary>Newest first.</summary>
     public Collection<MatchRecord> HistoryOf(long userID) =>
+        AIPlayer.IsAI(userID)
+            ? BotHistoryOf(userID)
+            :
+            [
+                .. database.Query(
+                    "SELECT result FROM match_entries WHERE user_id = ?1 AND result IS NOT NULL ORDER BY id DESC LIMIT ?2",
+                    row => row.GetRecord<MatchRecord>(0),
+                    userID,
+                    HistoryLength
+                ),
+            ];
+
+    /// <summary>A bot has no entries of its own: its matches are its opponents', seen from its side of the table.</summary>
+    private Collection<MatchRecord> BotHistoryOf(long botID) =>
         [
             .. database.Query(
-                "SELECT result FROM match_entries WHERE user_id = ?1 AND result IS NOT NULL ORDER BY id DESC LIMIT ?2",
-                row => row.GetRecord<MatchRecord>(0),
-                userID,
+                """
+                SELECT user_id, result FROM match_entries
+                WHERE result IS NOT NULL AND json_extract(result, '$.oid') = ?1
+                ORDER BY id DESC LIMIT ?2
+                """,
+                row =>
+                {
+                    var human = row.GetRecord<MatchRecord>(1);
+                    return new MatchRecord(human.Date, row.GetInt64(0), human.StageId, Mirrored(human.OwnerState), 0);
+                },
+                botID,
                 HistoryLength
             ),
         ];
+
+    private static MatchPlayerStatus Mirrored(MatchPlayerStatus status) =>
+        status switch
+        {
+            MatchPlayerStatus.Won => MatchPlayerStatus.Lost,
+            MatchPlayerStatus.None or MatchPlayerStatus.Draw => status,
+            _ => MatchPlayerStatus.Won,
+        };
 
     private static IEnumerable<MatchPlayer> Humans(Match match) =>
         match.Players.Where(player => !AIPlayer.IsAI(player.UserID));

@@ -35,6 +35,7 @@ internal static class HistoryTemplates
                     "MatchHistoryTab",
                     list,
                     Kit.EmptyNotice("NoHistory", Symbols.History, Texts + "Empty", Texts + "EmptyHint")
+                        .As("Hint", out LocalizableText hint)
                         .As(out SceneObject empty)
                 )
                 .With(
@@ -44,6 +45,7 @@ internal static class HistoryTemplates
                         PanelPooler = pooler,
                         ScrollWall = pooler.ScrollWall,
                         NoHistoryGroup = empty,
+                        NoHistoryHint = hint,
                     }
                 ),
         };

@@ -21,6 +21,12 @@ public sealed class UsersDataManager
     public UsersDataManager()
     {
         listeners.Add<OwnerLoggedInEvent>(_ => ReloadOwner());
+        // A finished match changes both players' records and histories, which a profile read at the table still has.
+        listeners.Add<AfterMatchResultCameEvent>(e =>
+        {
+            foreach (var player in e.Match?.Players ?? [])
+                InvalidateUserHeavyProfile(player.UserID);
+        });
         listeners.Add<TourRewardChangedEvent>(_ => ReloadOwner());
         listeners.Add<MedalObtainedEvent>(_ => ReloadOwner());
         listeners.Add<LegendaryRankPointsChangedEvent>(_ => ReloadOwner());

@@ -25,8 +25,9 @@ public sealed partial class AfterMatchPopUpMediator
     /// <summary>Halves go to the even neighbour, as on the server.</summary>
     public static int BoostedPrize(int prize, float boost) => (int)MathF.Round(prize * boost);
 
+    /// <summary>No change carries no sign: a loss that costs nothing reads 0, not "+ 0" or "- 0".</summary>
     private static string Signed(bool negative, long amount) =>
-        (negative ? "- " : "+ ") + Math.Abs(amount).ToString(CultureInfo.InvariantCulture);
+        amount == 0 ? "0" : (negative ? "- " : "+ ") + Math.Abs(amount).ToString(CultureInfo.InvariantCulture);
 
     private static void PlayJingle(bool won)
     {
@@ -137,7 +138,10 @@ public sealed partial class AfterMatchPopUpMediator
         Plan("ShowingAnim", () => View.ShowingAnimator.SetTrigger(SHOWING_ANIM));
         plannedTime += View.ShowingAnimSecondTime;
         Plan("TransferRp", () => Ruza.Observer.FireEvent(new TransferRpEvent(delta, TransferTime, onChange: Count)));
-        plannedTime += View.RewardDelay;
+        // The whole amount, also when the top bar could not count it out, or a later transfer cut the count short.
+        plannedTime += TransferTime;
+        Plan("TrophiesCounted", () => View.RewardAmount.Text = Signed(delta < 0, delta));
+        plannedTime += View.RewardDelay - TransferTime;
 
         void Count(float soFar) => View.RewardAmount.Text = Signed(delta < 0, (long)MathF.Ceiling(soFar));
     }

@@ -40,10 +40,29 @@ public sealed partial class BubbleMediator
         initPositionSet = true;
 
         var allowed = ((Insets)ScreenBorder).Shrink(canvas.Rect);
+        NarrowToFit(hinge.Point.X, allowed);
         var over = Vector2.Max(position + step + body.Rect.Max - allowed.Max, Vector2.Zero);
         var under = Vector2.Min(position + step + body.Rect.Min - allowed.Min, Vector2.Zero);
         body.AnchoredPosition += step - over - under;
         PositionSpike(over + under);
+    }
+
+    /// <summary>
+    /// A bubble beside its target that the edge would push back over the target wraps its text narrower instead, down
+    /// to the narrow width, and is placed again once laid out.
+    /// </summary>
+    private void NarrowToFit(float hingeX, Rect allowed)
+    {
+        if (direction is Direction.Up or Direction.Down)
+            return;
+        var room = direction == Direction.Left ? hingeX - allowed.XMin : allowed.XMax - hingeX;
+        var excess = View.BubbleTransform.Rect.Width - room;
+        var text = View.TextLayoutElement;
+        var narrower = Math.Max(text.PreferredWidth - excess, NARROW_SIZE);
+        if (excess <= 0 || narrower >= text.PreferredWidth || !View.Text.SceneObject.Active)
+            return;
+        text.PreferredWidth = narrower;
+        InvalidateAfterLayout();
     }
 
     private Rect BoundsOnCanvas(Transform subject)

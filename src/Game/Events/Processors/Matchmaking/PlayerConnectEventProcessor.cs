@@ -1,5 +1,4 @@
 using RuzaGame.App.PreMatch;
-using RuzaGame.Common.Queries;
 using RuzaGame.Events.Control;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Events.Routing;
@@ -18,8 +17,6 @@ public sealed class PlayerConnectEventProcessor(PreMatchFsm preMatchFsm)
             return;
 
         Ruza.Model.Opponent = opponent;
-        if (opponent.IsAI())
-            opponent.FakeUserRankInfo(Owner);
         Fire(new OpponentAssignedEvent(opponent));
         preMatchFsm.ChangeState(PreMatchState.OpponentConnected, PreMatchImpulse.ConnectEvent);
     }

@@ -114,10 +114,7 @@ public sealed partial class MatchProfilePanelMediator : BaseMediator<MatchProfil
     private void LoadProfiles()
     {
         Ruza.Users.GetUserHeavyProfile(Ruza.Model.Owner.UserID, OnOwnerLoaded);
-        if (Ruza.Model.Opponent is { } opponent && opponent.IsAI())
-            opponent.GetFakePlayerHeavyProfile(Ruza.Model.Owner, OnOpponentLoaded);
-        else
-            LoadOpponent(FirstRefreshDelay);
+        LoadOpponent(FirstRefreshDelay);
     }
 
     private void LoadOpponent(float againAfter)

@@ -16,6 +16,8 @@ public sealed class MatchHistoryTabMediator : TabMediator<MatchHistoryTabView>
     public const string ITEM_MEDIATOR_PATH = "UI/PopUps/PlayerProfilePopUp/MatchHistoryTab";
 
     private const float RefreshSeconds = 60;
+    private const string OwnHint = "PopUps/PlayerProfilePopUp/MatchHistoryTab/EmptyHint";
+    private const string OthersHint = "PopUps/PlayerProfilePopUp/MatchHistoryTab/EmptyHintOther";
 
     private readonly Subscriptions subscriptions = new();
     private long userID;
@@ -71,6 +73,7 @@ public sealed class MatchHistoryTabMediator : TabMediator<MatchHistoryTabView>
 
         var history = playerProfile?.MatchHistory;
         View.NoHistoryGroup.Active = history is not { Count: > 0 };
+        View.NoHistoryHint.Text = loadedID == Ruza.Model.Owner.UserID ? OwnHint : OthersHint;
         if (history is { Count: > 0 })
             View.PanelPooler.UpdateData(history);
     }

@@ -1,4 +1,5 @@
 using Quelt.Engine.Scenes;
+using Quelt.Sdk.Resources.Texts;
 using RuzaGame.Ui.Lists;
 using RuzaGame.Ui.Mediators;
 
@@ -13,4 +14,7 @@ public sealed class MatchHistoryTabView : View
 
     /// <summary>Shown when the player has played no match yet.</summary>
     public SceneObject NoHistoryGroup { get; set; } = null!;
+
+    /// <summary>The line under the notice, which speaks to the owner or of another player.</summary>
+    public LocalizableText NoHistoryHint { get; set; } = null!;
 }

@@ -169,28 +169,23 @@ public sealed partial class PlayerStatsTabMediator : TabMediator<PlayerStatsTabV
     {
         DestroyStatItems();
         var tour = profile.LegendaryRankPoints > 0 || profile.BestLegendaryRankPoints > 0;
-        (StatType Type, int Now, int Best, string Country, bool IsAI)[] rows =
+        // A bot's trophies are shown as a number, as the match-up and the match's profile panel show them.
+        (StatType Type, int Now, int Best, string Country)[] rows =
         [
-            (StatType.Trophies, profile.RankPoints, profile.MaxRankPoints, "", isAI),
-            (StatType.WorldPosition, profile.WorldPosition, profile.BestWorldPosition, "", false),
-            (
-                StatType.NationalPosition,
-                profile.CountryPosition,
-                profile.BestCountryPosition,
-                profile.Country ?? "",
-                false
-            ),
-            (StatType.Percentage, WonShare(profile.MatchesPlayed, profile.MatchesWon), -1, "", false),
-            (StatType.TourMatches, profile.MatchesPlayed, -1, "", false),
-            (StatType.TourTrophies, profile.LegendaryRankPoints, profile.BestLegendaryRankPoints, "", false),
-            (StatType.TourPosition, profile.TourPosition, profile.BestTourPosition, "", false),
+            (StatType.Trophies, profile.RankPoints, profile.MaxRankPoints, ""),
+            (StatType.WorldPosition, profile.WorldPosition, profile.BestWorldPosition, ""),
+            (StatType.NationalPosition, profile.CountryPosition, profile.BestCountryPosition, profile.Country ?? ""),
+            (StatType.Percentage, WonShare(profile.MatchesPlayed, profile.MatchesWon), -1, ""),
+            (StatType.TourMatches, profile.MatchesPlayed, -1, ""),
+            (StatType.TourTrophies, profile.LegendaryRankPoints, profile.BestLegendaryRankPoints, ""),
+            (StatType.TourPosition, profile.TourPosition, profile.BestTourPosition, ""),
         ];
         foreach (var (index, row) in rows.Take(tour ? rows.Length : FirstTourRow).Index())
         {
             var parent = index < FirstTourRow ? View.StatsParent : View.TourStatsParent;
             var item = Ruza.UI.CreateCustomView<StatsItemMediator>(parent, ITEM_MEDIATOR_PATH);
             statItems.Add(item);
-            item.Init(row.Type, row.Now, row.Best, team: false, row.Country, row.IsAI);
+            item.Init(row.Type, row.Now, row.Best, team: false, row.Country, isAI: false);
         }
         View.TourStatsParent.Active = tour;
     }
