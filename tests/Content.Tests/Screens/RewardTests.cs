@@ -32,7 +32,7 @@ public sealed class RewardTests
         });
 
     [Theory]
-    [InlineData(false, "2 500")]
+    [InlineData(false, "2,500")]
     [InlineData(true, "0")]
     public Task A_prize_flies_into_its_counter_unless_it_is_tapped_away(bool tapped, string lastShown) =>
         InTheLobby.Run(async player =>
