@@ -31,6 +31,7 @@ internal static class Composition
         services.AddSingleton<ServerLog>();
 
         services.AddSingleton<ServerAddresses>();
+        services.AddSingleton<ConnectionGate>();
         services.AddSingleton<HttpTransport>();
         services.AddSingleton<CallDispatcher>();
         services.AddSingleton<SessionRegistry>();

@@ -33,6 +33,7 @@ public sealed class GameServer : IAsyncDisposable
         builder.Services.AddGameServer(options);
         options.Configure?.Invoke(builder.Services);
         builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel => Listen(kestrel, options.Listen));
+        builder.Services.AddSingleton<IConnectionListenerFactory, GatedListenerFactory>();
 
         var host = builder.Build();
         try
@@ -69,8 +70,9 @@ public sealed class GameServer : IAsyncDisposable
         // The client names the port in its request line but not in its Host header.
         kestrel.AllowHostHeaderOverride = true;
 
-        // It cannot bear an idle close either. An infinite time-out overflows in Kestrel and closes within a second.
-        kestrel.Limits.KeepAliveTimeout = TimeSpan.FromDays(1);
+        // The gate cuts idle connections sooner; these only back it up, in real time.
+        kestrel.Limits.KeepAliveTimeout = TimeSpan.FromMinutes(2);
+        kestrel.Limits.RequestHeadersTimeout = TimeSpan.FromSeconds(30);
         kestrel.Limits.MaxRequestBodySize = Envelope.MaxRequestBytes;
         kestrel.AddServerHeader = false;
 

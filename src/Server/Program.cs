@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Runtime.InteropServices;
 using RuzaServer;
@@ -5,7 +6,8 @@ using RuzaServer;
 /// <summary>Runs the server on its own until Ctrl+C.</summary>
 internal static class Program
 {
-    private const string Usage = "Usage: Ruza.Server [--data DIR] [--listen HOST:PORT]";
+    private const string Usage =
+        "Usage: Ruza.Server [--data DIR] [--listen HOST:PORT] [--max-connections N] [--max-per-address N]";
 
     private static async Task<int> Main(string[] args)
     {
@@ -64,11 +66,18 @@ internal static class Program
                 options = options with { DataFolder = folder };
             else if (option is ["--listen", var address] && ParseEndPoint(address) is { } endPoint)
                 options = options with { Listen = endPoint };
+            else if (option is ["--max-connections", var total] && ParseCount(total) is { } maxConnections)
+                options = options with { MaxConnections = maxConnections };
+            else if (option is ["--max-per-address", var each] && ParseCount(each) is { } perAddress)
+                options = options with { MaxConnectionsPerAddress = perAddress };
             else
                 return null;
         }
         return options;
     }
+
+    private static int? ParseCount(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var count) && count > 0 ? count : null;
 
     // The last port will not do, since TCP takes the one after it.
     private static IPEndPoint? ParseEndPoint(string address) =>

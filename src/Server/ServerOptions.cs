@@ -18,6 +18,27 @@ public sealed record ServerOptions
     /// <summary>The game's time. Pings and socket time-outs run in real time regardless.</summary>
     public TimeProvider Time { get; init; } = TimeProvider.System;
 
+    /// <summary>The real time by which idle connections are cut; a test may stand in a clock of its own.</summary>
+    public TimeProvider SocketTime { get; init; } = TimeProvider.System;
+
+    /// <summary>
+    /// How long a connection may go without a whole request while it carries no logged-in player's events. A request
+    /// that is still arriving counts as none, so this also bounds a request sent a byte at a time.
+    /// </summary>
+    public TimeSpan IdleConnectionLimit { get; init; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>
+    /// Open connections on both ports together; by default, and at most, as many as the process has descriptors for
+    /// beyond those it holds at the start and a reserve.
+    /// </summary>
+    public int? MaxConnections { get; init; }
+
+    /// <summary>
+    /// Open connections from one address. A household or a carrier's shared address holds many players, each with a
+    /// socket and at times an HTTP connection, so this is generous; at the limit idle connections give way first.
+    /// </summary>
+    public int MaxConnectionsPerAddress { get; init; } = 256;
+
     /// <summary>Receives one entry at a time, from any thread.</summary>
     public Action<string> Log { get; init; } = _ => { };
 

@@ -40,6 +40,15 @@ internal sealed class CallDispatcher(
         }
     }
 
+    /// <summary>Answers, without running it, that the server has no room for the call's connection.</summary>
+    public Task RefuseAsync(Envelope request, Func<Envelope, Task> send) =>
+        send(
+            request.Answer(
+                request.Format.Write(new ServiceResponse { Error = ServiceFault.Busy.ToError() }),
+                time.GetUtcNow()
+            )
+        );
+
     private byte[] Answer(Call call, Envelope request)
     {
         try

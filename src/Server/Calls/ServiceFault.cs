@@ -12,6 +12,10 @@ public sealed class ServiceFault(
 {
     public string Code => code;
 
+    /// <summary>Every connection that the server can hold is a player's; the client may try again shortly.</summary>
+    public static ServiceFault Busy =>
+        new("SERVER-BUSY", "The server is full. Please try again in a moment.", ServiceErrorType.Application);
+
     public static ServiceFault Denied(string message) =>
         new(BaseErrorCodes.PERMISSION_DENIED, message, ServiceErrorType.PermissionDenied);
 

@@ -13,6 +13,7 @@ internal sealed class FramedConnection(
     CallDispatcher dispatcher,
     SessionRegistry sessions,
     TimeProvider time,
+    ConnectionTicket? ticket,
     CancellationToken stopping
 ) : IDisposable
 {
@@ -28,6 +29,9 @@ internal sealed class FramedConnection(
     private long pingSentAt;
     private volatile int latency;
 
+    // Held while the socket carries its session's events, so that it is never cut as idle.
+    private ConnectionTicket.Hold? carrying;
+
     public async Task RunAsync()
     {
         var pinging = PingAsync();
@@ -41,9 +45,25 @@ internal sealed class FramedConnection(
                 await input.ReadExactlyAsync(header, closing.Token);
                 var value = NetHelper.ParseHeader(header, out var code);
                 if (code == OpCodes.Pong)
+                {
                     OnPong(lastEventID: value);
-                else
-                    await OnRequestAsync(code, await ReadPayloadAsync(input, code, length: value));
+                    continue;
+                }
+
+                var request = await ReadPayloadAsync(input, code, length: value);
+                using (ticket?.Busy())
+                {
+                    if (ticket is { IsRefused: true })
+                    {
+                        await RefuseAsync(code, request);
+                        if (code == OpCodes.Message)
+                            return;
+                    }
+                    else
+                    {
+                        await OnRequestAsync(code, request);
+                    }
+                }
             }
         }
         finally
@@ -69,6 +89,16 @@ internal sealed class FramedConnection(
         return Envelope.Parse(bytes);
     }
 
+    /// <summary>What a connection that the server has no room for is told: a call's answer is its last.</summary>
+    private Task RefuseAsync(OpCodes code, Envelope request)
+    {
+        if (code == OpCodes.Message)
+            return dispatcher.RefuseAsync(request, answer => SendAsync(answer.ToFrame(code)));
+        var answer = request.Answer(NoValue, time.GetUtcNow());
+        answer.Headers.StatusCode = HttpStatusCode.ServiceUnavailable;
+        return SendAsync(answer.ToFrame(code));
+    }
+
     private async Task OnRequestAsync(OpCodes code, Envelope request)
     {
         if (code == OpCodes.Message)
@@ -92,6 +122,7 @@ internal sealed class FramedConnection(
         {
             link?.Dispose();
             var bound = link = session.Attach(lastEventID);
+            carrying ??= ticket?.Busy();
             await SendAsync(answer.ToFrame(code));
             pushing = Task.WhenAll(pushing, PushAsync(bound));
         }
@@ -123,9 +154,13 @@ internal sealed class FramedConnection(
         using var timer = new PeriodicTimer(ServerAddresses.PingInterval);
         while (await timer.WaitForNextTickAsync(closing.Token))
         {
-            // A client leaves its old socket open when it reconnects. Unpinged, that one falls silent and is closed.
+            // A client leaves its old socket open when it reconnects. Unpinged, that one falls silent and is closed,
+            // and meanwhile it may be cut as idle.
             if (link is { IsSuperseded: true })
+            {
+                Interlocked.Exchange(ref carrying, null)?.Dispose();
                 continue;
+            }
 
             var ping = new byte[NetHelper.HeaderLength];
             NetHelper.WriteHeader(ping, OpCodes.Ping, latency);

@@ -18,6 +18,8 @@ internal sealed class HttpTransport(
 
     public async Task HandleAsync(HttpContext http)
     {
+        var ticket = ConnectionTicket.Of(http.Features);
+
         // Immediate traces come as GETs, whose answer nobody reads.
         if (!HttpMethods.IsPost(http.Request.Method))
         {
@@ -25,7 +27,10 @@ internal sealed class HttpTransport(
             return;
         }
 
-        if (await ReadAsync(http) is not { } request)
+        // Until the whole request is in, the connection counts as idle.
+        var request = await ReadAsync(http);
+        using var answering = ticket?.Busy();
+        if (request is null)
         {
             http.Response.StatusCode = StatusCodes.Status400BadRequest;
             http.Response.Headers.Connection = "close";
@@ -34,6 +39,15 @@ internal sealed class HttpTransport(
         {
             http.Response.StatusCode = (int)check.StatusFor(sessions.Resume(request.Headers.SessionID));
             await WriteAsync(http, request.Answer(NoValue, time.GetUtcNow()).ToBytes());
+        }
+        else if (ticket is { IsRefused: true })
+        {
+            // The client reads a refused call as a failed log-in, and tries again on a new connection.
+            http.Response.Headers.Connection = "close";
+            if (http.Request.Path == "/" + ServerAddresses.EventsPath)
+                http.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
+            else
+                await dispatcher.RefuseAsync(request, answer => WriteAsync(http, answer.ToBytes()));
         }
         else if (http.Request.Path == "/" + ServerAddresses.EventsPath)
         {

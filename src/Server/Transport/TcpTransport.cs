@@ -23,6 +23,7 @@ internal sealed class TcpTransport(
                 dispatcher,
                 sessions,
                 time,
+                ConnectionTicket.Of(connection),
                 lifetime.ApplicationStopping
             );
             await framed.RunAsync();

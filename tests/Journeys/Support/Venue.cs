@@ -38,6 +38,9 @@ public sealed class Venue : IAsyncDisposable
     /// <inheritdoc cref="ServerOptions.Configure"/>
     public Action<IServiceCollection>? Configure { get; init; }
 
+    /// <summary>Changes the server's options, as its limits.</summary>
+    public Func<ServerOptions, ServerOptions>? Adjust { get; init; }
+
     /// <inheritdoc cref="ServerOptions.Refusal"/>
     public Func<string, ServiceFault?>? Refusal { get; set; }
 
@@ -48,14 +51,16 @@ public sealed class Venue : IAsyncDisposable
     /// <param name="speed">How many times as fast as life the clock runs.</param>
     /// <param name="seed">Makes the racks, the bots and the games' own chances the same from run to run.</param>
     /// <param name="configure">Changes the server's parts, as its seasons' length.</param>
+    /// <param name="adjust">Changes the server's options.</param>
     public static async Task<Venue> Open(
         double speed = 6,
         int seed = 1,
         Action<IServiceCollection>? configure = null,
+        Func<ServerOptions, ServerOptions>? adjust = null,
         [CallerMemberName] string name = ""
     )
     {
-        var venue = new Venue(name, speed, seed) { Configure = configure };
+        var venue = new Venue(name, speed, seed) { Configure = configure, Adjust = adjust };
         for (var attempt = 1; venue.server is null; attempt++)
         {
             // Below the ports that the system hands out, so that they are still free when the server restarts.
@@ -103,18 +108,17 @@ public sealed class Venue : IAsyncDisposable
 
     public async Task StartServer()
     {
-        server = await GameServer.StartAsync(
-            new ServerOptions
-            {
-                DataFolder = Path.Combine(folder.FullName, "server"),
-                Listen = new(IPAddress.Loopback, port),
-                Time = new ScaledTimeProvider(speed, origin),
-                Log = serverLog.Enqueue,
-                Refusal = method => Refusal?.Invoke(method),
-                Configure = Configure,
-                Seed = seed,
-            }
-        );
+        var options = new ServerOptions
+        {
+            DataFolder = Path.Combine(folder.FullName, "server"),
+            Listen = new(IPAddress.Loopback, port),
+            Time = new ScaledTimeProvider(speed, origin),
+            Log = serverLog.Enqueue,
+            Refusal = method => Refusal?.Invoke(method),
+            Configure = Configure,
+            Seed = seed,
+        };
+        server = await GameServer.StartAsync(Adjust?.Invoke(options) ?? options);
         server.Get<SessionRegistry>().Started += session =>
             Server
                 .Get<AccountStore>()

@@ -107,14 +107,6 @@ public sealed class CallTests
             );
     }
 
-    [Fact]
-    public async Task AnIdleHttpConnectionIsLeftOpen()
-    {
-        await using var server = await TestServer.Start();
-        using var idle = new WireSocket(server.Server.HttpUrl);
-        await Assert.ThrowsAsync<TimeoutException>(() => idle.Receive().WaitAsync(TimeSpan.FromSeconds(3)));
-    }
-
     private static ServerOptions WithSample(ServerOptions options) =>
         options with
         {

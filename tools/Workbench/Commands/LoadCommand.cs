@@ -31,7 +31,10 @@ internal sealed class LoadCommand : ICommand
         var folder = Directory.CreateTempSubdirectory("ruza-load-");
         try
         {
-            await using var server = await GameServer.StartAsync(new ServerOptions { DataFolder = folder.FullName });
+            // Every player comes from loopback, which would otherwise count as one crowded household.
+            await using var server = await GameServer.StartAsync(
+                new ServerOptions { DataFolder = folder.FullName, MaxConnectionsPerAddress = 2 * matches + 16 }
+            );
             var stage = server.Get<GameCatalogue>().Stages.First();
             var players = Enumerable.Range(0, 2 * matches).Select(_ => new WireClient(server.TcpUrl)).ToList();
             await Task.WhenAll(players.Select(player => player.LogIn()));

@@ -1,0 +1,211 @@
+using System.Net;
+
+namespace RuzaServer.Transport;
+
+/// <summary>
+/// Counts the open connections of both ports, in all and for each address, and cuts those that idle. At a limit an
+/// idle connection gives way to a new one, as <see cref="IdleLine"/> orders them; only when none idles is the new one
+/// refused. Thread-safe.
+/// </summary>
+public sealed class ConnectionGate : IDisposable
+{
+    /// <summary>Refused connections that are still answered that the server is full; any beyond are closed at once.</summary>
+    private const int MaxRefused = 64;
+
+    private static readonly TimeSpan ShedReportInterval = TimeSpan.FromMinutes(1);
+
+    private readonly Lock gate = new();
+    private readonly Dictionary<IPAddress, Tally> byAddress = [];
+    private readonly IdleLine idle = new();
+    private readonly LinkedList<ConnectionTicket> refused = [];
+    private readonly TimeProvider time;
+    private readonly TimeSpan idleLimit;
+    private readonly int perAddress;
+    private readonly ServerLog log;
+    private readonly ITimer sweeper;
+    private TaskCompletionSource released = NewSignal();
+    private int count;
+    private long lastShedReport;
+
+    public ConnectionGate(ServerOptions options, ServerLog log)
+    {
+        time = options.SocketTime;
+        idleLimit = options.IdleConnectionLimit;
+        perAddress = options.MaxConnectionsPerAddress;
+        this.log = log;
+        MaxConnections = DescriptorLimit.ConnectionsRoom() is { } room
+            ? Math.Min(options.MaxConnections ?? room, room)
+            : options.MaxConnections ?? 10_000;
+        if (options.MaxConnections > MaxConnections)
+            log.Info($"Holding at most {MaxConnections} connections, which is what the descriptors allow");
+        var sweep = idleLimit / 4 > TimeSpan.FromMilliseconds(100) ? idleLimit / 4 : TimeSpan.FromMilliseconds(100);
+        sweeper = time.CreateTimer(_ => CutIdle(), null, sweep, sweep);
+    }
+
+    public int MaxConnections { get; }
+
+    /// <summary>Open connections that count against the limits; refused ones do not.</summary>
+    public int Count
+    {
+        get
+        {
+            lock (gate)
+                return count;
+        }
+    }
+
+    /// <summary>Completes when the next connection has closed.</summary>
+    internal Task Released => Volatile.Read(ref released).Task;
+
+    public void Dispose() => sweeper.Dispose();
+
+    /// <summary>A ticket for a connection from this address, which may be refused; null when it is to be closed unheard.</summary>
+    internal ConnectionTicket? Admit(IPAddress address)
+    {
+        lock (gate)
+        {
+            var tally = byAddress.GetValueOrDefault(address) ?? (byAddress[address] = new Tally());
+            var full = tally.Count >= perAddress || count >= MaxConnections;
+            var makingRoom = tally.Count >= perAddress ? tally.Idle.First : idle.First;
+            if (full && makingRoom is null)
+            {
+                if (tally.Count == 0)
+                    byAddress.Remove(address);
+                if (refused.Count >= MaxRefused)
+                    return null;
+                var turnedAway = new ConnectionTicket(this, address, time.GetTimestamp(), isRefused: true);
+                turnedAway.InIdle = refused.AddLast(turnedAway);
+                return turnedAway;
+            }
+
+            if (full)
+                Shed(makingRoom!, "to make room");
+            var ticket = new ConnectionTicket(this, address, time.GetTimestamp(), isRefused: false);
+            tally.Count++;
+            count++;
+            Enlist(ticket, tally);
+            return ticket;
+        }
+    }
+
+    /// <summary>When the process has run out of descriptors: cuts some of the longest idle connections.</summary>
+    /// <returns>How many were cut.</returns>
+    internal int ShedForDescriptors()
+    {
+        lock (gate)
+        {
+            var cut = 0;
+            for (var wanted = Math.Max(1, idle.Count / 16); cut < wanted && idle.First is { } oldest; cut++)
+                Shed(oldest, "for want of descriptors");
+            return cut;
+        }
+    }
+
+    /// <summary>A request is being answered, or a socket carries a player's events: no idle clock runs.</summary>
+    internal void Hold(ConnectionTicket ticket)
+    {
+        lock (gate)
+        {
+            ticket.Holds++;
+            ticket.HasSpoken = true;
+            if (!ticket.IsRefused)
+                Delist(ticket);
+        }
+    }
+
+    /// <summary>Undoes one <see cref="Hold"/>; with none left the idle clock starts again from now.</summary>
+    internal void Free(ConnectionTicket ticket)
+    {
+        lock (gate)
+        {
+            if (--ticket.Holds > 0 || ticket.IsShed || ticket.IsRefused || ticket.IsClosed)
+                return;
+            ticket.IdleSince = time.GetTimestamp();
+            Enlist(ticket, byAddress[ticket.Address]);
+        }
+    }
+
+    internal void Close(ConnectionTicket ticket)
+    {
+        lock (gate)
+        {
+            if (ticket.IsClosed)
+                return;
+            ticket.IsClosed = true;
+            if (ticket.IsRefused)
+            {
+                if (ticket.InIdle?.List is not null)
+                    refused.Remove(ticket.InIdle);
+            }
+            else if (!ticket.IsShed)
+            {
+                Delist(ticket);
+                Uncount(ticket);
+            }
+        }
+        Interlocked.Exchange(ref released, NewSignal()).SetResult();
+    }
+
+    private static TaskCompletionSource NewSignal() => new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    private void CutIdle()
+    {
+        lock (gate)
+        {
+            var now = time.GetTimestamp();
+            while (idle.Longest is { } oldest && time.GetElapsedTime(oldest.IdleSince, now) >= idleLimit)
+                Shed(oldest, "");
+            while (refused.First?.Value is { } oldest && time.GetElapsedTime(oldest.IdleSince, now) >= idleLimit)
+            {
+                refused.RemoveFirst();
+                oldest.Abort();
+            }
+        }
+    }
+
+    private void Shed(ConnectionTicket ticket, string reason)
+    {
+        Delist(ticket);
+        Uncount(ticket);
+        ticket.IsShed = true;
+        ticket.Abort();
+
+        // A flood would fill the log; a line a minute says that it goes on.
+        if (reason.Length > 0 && (lastShedReport == 0 || time.GetElapsedTime(lastShedReport) > ShedReportInterval))
+        {
+            lastShedReport = time.GetTimestamp();
+            var fromThere = byAddress.GetValueOrDefault(ticket.Address)?.Count ?? 0;
+            log.Info($"Cutting idle connections {reason}: {count} open, {fromThere} of them from {ticket.Address}");
+        }
+    }
+
+    private void Uncount(ConnectionTicket ticket)
+    {
+        count--;
+        var tally = byAddress[ticket.Address];
+        if (--tally.Count == 0)
+            byAddress.Remove(ticket.Address);
+    }
+
+    private void Enlist(ConnectionTicket ticket, Tally tally)
+    {
+        ticket.InIdle = idle.Add(ticket);
+        ticket.InAddressIdle = tally.Idle.Add(ticket);
+    }
+
+    private void Delist(ConnectionTicket ticket)
+    {
+        if (ticket.InIdle is { } inIdle)
+            idle.Remove(inIdle);
+        if (ticket.InAddressIdle is { } inAddressIdle)
+            byAddress[ticket.Address].Idle.Remove(inAddressIdle);
+        ticket.InIdle = ticket.InAddressIdle = null;
+    }
+
+    private sealed class Tally
+    {
+        public int Count { get; set; }
+
+        public IdleLine Idle { get; } = new();
+    }
+}

@@ -1,0 +1,90 @@
+using System.Net;
+using Microsoft.AspNetCore.Connections;
+using Microsoft.AspNetCore.Connections.Features;
+using Microsoft.AspNetCore.Http.Features;
+
+namespace RuzaServer.Transport;
+
+/// <summary>One open connection's place at the <see cref="ConnectionGate"/>, which keeps all its state under its lock.</summary>
+internal sealed class ConnectionTicket(ConnectionGate gate, IPAddress address, long openedAt, bool isRefused)
+{
+    private ConnectionContext? connection;
+    private bool abortWanted;
+
+    public IPAddress Address => address;
+
+    private ConnectionGate Gate => gate;
+
+    /// <summary>Turned away because the server is full, which the answer to its first call says before it is closed.</summary>
+    public bool IsRefused => isRefused;
+
+    // These belong to the gate, under its lock.
+    internal long IdleSince { get; set; } = openedAt;
+
+    internal int Holds { get; set; }
+
+    /// <summary>Has sent a whole request.</summary>
+    internal bool HasSpoken { get; set; }
+
+    internal bool IsShed { get; set; }
+
+    internal bool IsClosed { get; set; }
+
+    internal LinkedListNode<ConnectionTicket>? InIdle { get; set; }
+
+    internal LinkedListNode<ConnectionTicket>? InAddressIdle { get; set; }
+
+    /// <summary>The ticket of the connection that carries these features; null for one that did not pass the gate.</summary>
+    public static ConnectionTicket? Of(IFeatureCollection features) =>
+        features.Get<IConnectionItemsFeature>()?.Items.TryGetValue(typeof(ConnectionTicket), out var ticket) == true
+            ? ticket as ConnectionTicket
+            : null;
+
+    /// <inheritdoc cref="Of(IFeatureCollection)"/>
+    public static ConnectionTicket? Of(ConnectionContext connection) =>
+        connection.Items.TryGetValue(typeof(ConnectionTicket), out var ticket) ? ticket as ConnectionTicket : null;
+
+    /// <summary>Binds the ticket to its connection, which leaves the gate when it closes.</summary>
+    public void Attach(ConnectionContext opened)
+    {
+        opened.Items[typeof(ConnectionTicket)] = this;
+        opened.ConnectionClosed.Register(() => gate.Close(this));
+        lock (this)
+        {
+            connection = opened;
+            if (!abortWanted)
+                return;
+        }
+        opened.Abort(new ConnectionAbortedException("The connection was cut."));
+    }
+
+    /// <summary>While the returned hold lasts, the connection is not idle.</summary>
+    public Hold Busy()
+    {
+        gate.Hold(this);
+        return new Hold(this);
+    }
+
+    internal void Abort()
+    {
+        ConnectionContext? open;
+        lock (this)
+        {
+            abortWanted = true;
+            open = connection;
+        }
+        open?.Abort(new ConnectionAbortedException("The connection was cut."));
+    }
+
+    /// <summary>Ends once, however often it is disposed.</summary>
+    internal sealed class Hold(ConnectionTicket ticket) : IDisposable
+    {
+        private int ended;
+
+        public void Dispose()
+        {
+            if (Interlocked.Exchange(ref ended, 1) == 0)
+                ticket.Gate.Free(ticket);
+        }
+    }
+}

@@ -1,0 +1,218 @@
+using System.Diagnostics;
+using System.Net.Sockets;
+using System.Text;
+using Microsoft.Extensions.Time.Testing;
+using Quelt.Framework.Serialization.Wire;
+using RuzaServer;
+using RuzaServer.Calls;
+using RuzaServer.Sessions;
+using RuzaServer.Transport;
+using RuzaTests.Probe.Wire;
+using RuzaTests.ServerTests.Wire;
+
+namespace RuzaTests.ServerTests.Platform;
+
+/// <summary>A crowd of sockets that never log in, as a flood from one machine would send.</summary>
+public sealed class ConnectionLimitTests
+{
+    private static readonly TimeSpan Limit = new ServerOptions { DataFolder = "" }.IdleConnectionLimit;
+
+    /// <summary>Longer than the server needs to cut a socket, and shorter than any limit of its own in real time.</summary>
+    private static readonly TimeSpan Promptly = TimeSpan.FromSeconds(10);
+
+    [Fact]
+    public async Task IdleSocketsGiveWayToAPlayerAndAreCutOnceTheirTimeIsUp()
+    {
+        var clock = new FakeTimeProvider();
+        await using var server = await TestServer.Start(options =>
+            options with
+            {
+                SocketTime = clock,
+                MaxConnectionsPerAddress = 20,
+            }
+        );
+        var crowd = Enumerable
+            .Range(0, 60)
+            .Select(index => new IdleSocket(index % 2 == 0 ? server.Server.HttpUrl : server.Server.TcpUrl))
+            .ToList();
+        await Eventually.True(() => crowd.Count(socket => socket.IsClosed) == 40);
+
+        var player = await server.NewPlayer();
+        await Eventually.True(() => crowd.Count(socket => socket.IsClosed) == 41);
+
+        clock.Advance(Limit);
+        await Task.WhenAll(crowd.Select(socket => socket.Closed)).WaitAsync(Promptly);
+        clock.Advance(TimeSpan.FromHours(1));
+        await player.Call("Channel.Ping");
+        crowd.ForEach(socket => socket.Dispose());
+    }
+
+    [Theory]
+    [InlineData(false, "0600")] // half a frame's header
+    [InlineData(false, "0A000000525131")] // ten bytes announced, three sent
+    [InlineData(true, "POST / HTTP/1.1\r\nHost: a\r\n")]
+    [InlineData(true, "POST / HTTP/1.1\r\nHost: a\r\nContent-Length: 100\r\n\r\nRQ1")]
+    public async Task AHalfSentRequestIsCutWhenItsTimeIsUp(bool http, string sent)
+    {
+        var clock = new FakeTimeProvider();
+        await using var server = await TestServer.Start(options => options with { SocketTime = clock });
+        using var slow = new IdleSocket(http ? server.Server.HttpUrl : server.Server.TcpUrl);
+        slow.Send(http ? Encoding.ASCII.GetBytes(sent) : Convert.FromHexString(sent));
+        await Eventually.True(() => server.Get<ConnectionGate>().Count == 1);
+
+        clock.Advance(Limit);
+        await slow.Closed.WaitAsync(Promptly);
+    }
+
+    [Fact]
+    public async Task APlayersSocketAndTheirWaitingPollAreNeverIdle()
+    {
+        var clock = new FakeTimeProvider();
+        await using var server = await TestServer.Start(options => options with { SocketTime = clock });
+        var sessions = server.Get<SessionRegistry>();
+        var (onSocket, polling) = (await server.NewPlayer(), await server.NewPlayer());
+        var session = sessions.Of(polling.UserID)!;
+        await polling.Drop();
+        await Eventually.True(() => !session.IsConnected);
+
+        var poll = Poll(server, polling.SessionID, polling.LastEventID);
+        await Eventually.True(() => session.IsConnected);
+        clock.Advance(Limit * 3);
+        sessions.Push(polling.UserID, 900, null);
+        Assert.Contains("\"type\":900", Encoding.UTF8.GetString(await poll.WaitAsync(WireClient.Patience)));
+        await onSocket.Call("Channel.Ping");
+    }
+
+    [Fact]
+    public async Task AFullServerSaysItIsBusyAndLetsThePlayerInOnceThereIsRoom()
+    {
+        await using var server = await TestServer.Start(options => options with { MaxConnectionsPerAddress = 3 });
+        var players = new[] { await server.NewPlayer(), await server.NewPlayer(), await server.NewPlayer() };
+
+        var refused = await Assert.ThrowsAsync<CallRefusedException>(() => server.Connect().LogIn());
+        Assert.Equal(ServiceFault.Busy.Code, refused.Error.Code);
+
+        await players[0].Drop();
+        var start = Stopwatch.GetTimestamp();
+        while (true)
+        {
+            try
+            {
+                await server.Connect().LogIn();
+                break;
+            }
+            catch (CallRefusedException busy) when (Stopwatch.GetElapsedTime(start) < WireClient.Patience)
+            {
+                Assert.Equal(ServiceFault.Busy.Code, busy.Error.Code);
+            }
+        }
+        await players[1].Call("Channel.Ping");
+    }
+
+    [Fact]
+    public async Task RunningOutOfDescriptorsShedsIdleSocketsInsteadOfEndingTheServer()
+    {
+        var data = Directory.CreateTempSubdirectory("ruza-server-");
+        var program = typeof(GameServer).Assembly.Location;
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        using var process = Process.Start(
+            new ProcessStartInfo(
+                "sh",
+                [
+                    "-c",
+                    "ulimit -n 600 && exec \"$@\"",
+                    "sh",
+                    dotnet,
+                    program,
+                    "--data",
+                    data.FullName,
+                    "--listen",
+                    "127.0.0.1:0",
+                    "--max-connections",
+                    "100000",
+                ]
+            )
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            }
+        )!;
+        List<IdleSocket> crowd = [];
+        try
+        {
+            var tcpUrl = await ListeningOn(process);
+            crowd.AddRange(Enumerable.Range(0, 700).Select(_ => new IdleSocket(tcpUrl)));
+            await Eventually.True(() => crowd.Any(socket => socket.IsClosed));
+
+            using var player = new WireClient(tcpUrl);
+            await player.LogIn();
+            await player.Call("Channel.Ping");
+            Assert.False(process.HasExited);
+        }
+        finally
+        {
+            crowd.ForEach(socket => socket.Dispose());
+            process.Kill();
+            await process.WaitForExitAsync();
+            data.Delete(recursive: true);
+        }
+    }
+
+    private static async Task<string> ListeningOn(Process process)
+    {
+        while (await process.StandardOutput.ReadLineAsync().WaitAsync(WireClient.Patience) is { } line)
+            if (line.StartsWith("Listening on ", StringComparison.Ordinal))
+                return line.Split(' ')[^1];
+        throw new InvalidOperationException(await process.StandardError.ReadToEndAsync());
+    }
+
+    private static async Task<byte[]> Poll(TestServer server, string? sessionID, int lastEventID)
+    {
+        var request = new Envelope(
+            new HeaderTable
+            {
+                SessionID = sessionID,
+                LastReadEventID = lastEventID,
+                CometTimeout = 25,
+            },
+            "[]"u8.ToArray()
+        );
+        using var http = new HttpClient();
+        using var answer = await http.PostAsync(
+            server.Server.HttpUrl + "events",
+            new ByteArrayContent(request.ToBytes())
+        );
+        return Envelope.Parse(await answer.Content.ReadAsByteArrayAsync()).Body;
+    }
+
+    /// <summary>A socket that sends what it is told and reads until the server closes it.</summary>
+    private sealed class IdleSocket : IDisposable
+    {
+        private readonly TcpClient socket;
+
+        public IdleSocket(string url)
+        {
+            var address = new Uri(url);
+            socket = new TcpClient(address.Host, address.Port);
+            Closed = ReadToEnd(socket.GetStream());
+        }
+
+        public Task Closed { get; }
+
+        public bool IsClosed => Closed.IsCompleted;
+
+        public void Send(byte[] bytes) => socket.GetStream().Write(bytes);
+
+        public void Dispose() => socket.Dispose();
+
+        private static async Task ReadToEnd(NetworkStream stream)
+        {
+            var buffer = new byte[256];
+            try
+            {
+                while (await stream.ReadAsync(buffer) > 0) { }
+            }
+            catch (Exception error) when (error is IOException or ObjectDisposedException) { }
+        }
+    }
+}

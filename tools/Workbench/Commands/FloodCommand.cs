@@ -1,0 +1,192 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
+using RuzaServer;
+using RuzaServer.Calls;
+using RuzaServer.Transport;
+using RuzaTests.Probe.Wire;
+
+namespace RuzaWorkbench.Commands;
+
+/// <summary>
+/// Floods a server on loopback with sockets that never log in, from child processes, and times players who log in
+/// meanwhile. Each child opens its share and, with --churn, opens a new socket for each one that the server cuts.
+/// </summary>
+internal sealed class FloodCommand : ICommand
+{
+    private const string AttackOption = "--attack";
+
+    /// <summary>Bounds every run, whatever is asked for.</summary>
+    private const int MostSockets = 40_000;
+
+    private const int MostSeconds = 120;
+
+    public string Name => "flood";
+
+    public string Summary =>
+        "hold idle sockets against a server while players log in: flood [--sockets N] [--processes N] [--seconds N] [--churn]";
+
+    public int Run(string[] args)
+    {
+        if (args is [AttackOption, var http, var tcp, var count, var seconds, var churn])
+            return Attack(
+                [new Uri(http), new Uri(tcp)],
+                Math.Min(MostSockets, int.Parse(count, CultureInfo.InvariantCulture)),
+                TimeSpan.FromSeconds(Math.Min(MostSeconds, int.Parse(seconds, CultureInfo.InvariantCulture))),
+                churn == "churn"
+            );
+
+        return RunAsync(
+                Math.Min(MostSockets, args.Number("--sockets", 20_000)),
+                args.Number("--processes", 2),
+                Math.Min(MostSeconds, args.Number("--seconds", 40)),
+                args.Contains("--churn")
+            )
+            .GetAwaiter()
+            .GetResult();
+    }
+
+    private static async Task<int> RunAsync(int sockets, int processes, int seconds, bool churn)
+    {
+        var folder = Directory.CreateTempSubdirectory("ruza-flood-");
+        try
+        {
+            await using var server = await GameServer.StartAsync(new ServerOptions { DataFolder = folder.FullName });
+            var gate = server.Get<ConnectionGate>();
+            Console.WriteLine(
+                $"Server holds at most {gate.MaxConnections} connections; {processes} processes open {sockets} sockets for {seconds} s{(churn ? ", replacing each one cut" : "")}"
+            );
+
+            var attackers = Enumerable
+                .Range(0, processes)
+                .Select(_ =>
+                    StartSelf(
+                        AttackOption,
+                        server.HttpUrl,
+                        server.TcpUrl,
+                        $"{sockets / processes}",
+                        $"{seconds}",
+                        churn ? "churn" : "hold"
+                    )
+                )
+                .ToList();
+
+            var start = Stopwatch.GetTimestamp();
+            List<double> logIns = [];
+            var (busy, failed, peak) = (0, 0, 0);
+            while (Stopwatch.GetElapsedTime(start).TotalSeconds < seconds + 5)
+            {
+                peak = Math.Max(peak, gate.Count);
+                var began = Stopwatch.GetTimestamp();
+                using var player = new WireClient(server.TcpUrl);
+                try
+                {
+                    await player.LogIn();
+                    await player.Call("Channel.Ping");
+                    logIns.Add(Stopwatch.GetElapsedTime(began).TotalMilliseconds);
+                }
+                catch (CallRefusedException refused) when (refused.Error.Code == ServiceFault.Busy.Code)
+                {
+                    busy++;
+                }
+                catch (Exception error) when (error is TimeoutException or SocketException or IOException)
+                {
+                    failed++;
+                    Console.WriteLine(
+                        $"A log-in failed after {Stopwatch.GetElapsedTime(began).TotalSeconds:F1} s: {error.Message}"
+                    );
+                }
+                await Task.Delay(TimeSpan.FromMilliseconds(250));
+            }
+
+            foreach (var attacker in attackers)
+            {
+                Console.WriteLine(await attacker.StandardOutput.ReadToEndAsync());
+                await attacker.WaitForExitAsync();
+            }
+            Console.WriteLine(
+                $"While flooded: {logIns.Count} log-ins, median {Median(logIns):F1} ms, slowest {(logIns.Count > 0 ? logIns.Max() : 0):F1} ms; {busy} told busy, {failed} failed; at most {peak} connections open; {gate.Count} open after"
+            );
+            return failed == 0 && logIns.Count > 0 ? 0 : 1;
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    private static double Median(List<double> values) => values.Count == 0 ? 0 : values.Percentile(50);
+
+    private static Process StartSelf(params string[] arguments)
+    {
+        var self = Environment.ProcessPath ?? "dotnet";
+        string[] prefix =
+            Path.GetFileNameWithoutExtension(self) == "dotnet" ? [typeof(FloodCommand).Assembly.Location] : [];
+        return Process.Start(
+            new ProcessStartInfo(self, [.. prefix, "flood", .. arguments]) { RedirectStandardOutput = true }
+        )!;
+    }
+
+    /// <summary>One child's share of the flood, which only ever goes to loopback.</summary>
+    private static int Attack(Uri[] ports, int count, TimeSpan holding, bool churn)
+    {
+        var targets = ports.Select(port => new IPEndPoint(IPAddress.Loopback, port.Port)).ToArray();
+        var start = Stopwatch.GetTimestamp();
+        var (opened, refused, cut) = (0, 0, 0);
+        var open = new Socket?[count];
+
+        Socket? Open(int index)
+        {
+            var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+            try
+            {
+                socket.Connect(targets[index % targets.Length]);
+                opened++;
+                return socket;
+            }
+            catch (SocketException)
+            {
+                refused++;
+                socket.Dispose();
+                return null;
+            }
+        }
+
+        for (var index = 0; index < count && Stopwatch.GetElapsedTime(start) < holding; index++)
+            open[index] = Open(index);
+        var openedIn = Stopwatch.GetElapsedTime(start).TotalSeconds;
+
+        var buffer = new byte[64];
+        while (Stopwatch.GetElapsedTime(start) < holding)
+        {
+            for (var index = 0; index < open.Length; index++)
+            {
+                if (open[index] is not { } socket || !socket.Poll(0, SelectMode.SelectRead))
+                    continue;
+                var closed = true;
+                try
+                {
+                    closed = socket.Receive(buffer) == 0;
+                }
+                catch (SocketException) { }
+                if (!closed)
+                    continue;
+                cut++;
+                socket.Dispose();
+                open[index] = churn ? Open(index) : null;
+            }
+            Thread.Sleep(250);
+        }
+
+        var stillOpen = open.Count(socket =>
+            socket is not null && !(socket.Poll(0, SelectMode.SelectRead) && socket.Available == 0)
+        );
+        foreach (var socket in open)
+            socket?.Dispose();
+        Console.Write(
+            $"Attacker {Environment.ProcessId}: {opened} opened in {openedIn:F1} s ({refused} refused), {cut} cut by the server, {stillOpen} still open at the end"
+        );
+        return 0;
+    }
+}
