@@ -149,7 +149,7 @@ internal static class TeamRewardTemplates
                 Kit.Number("PlayerPositionText", "1").Width(36).As(out Label position),
                 Kit.Icon("CountryFlagImage", null, 30).As(out Image flag),
                 Kit.Nick("PlayerNameText", "Player").Align(Anchor.Left).FillWidth().As(out Label nick),
-                Kit.Amount("TeamWins", Icons.Trophy, "0").Width(100).As("Value", out Label wins)
+                Kit.Amount("TeamWins", Icons.Success, "0").Width(100).As("Value", out Label wins)
             )
             .Holding(
                 Kit.Shape("OwnerBackground", Surfaces.CardSelected, Color.White).Stretch().Hidden().As(out Image owner)
