@@ -79,10 +79,10 @@ internal static class MatchBannerTemplates
                     "Foul",
                     Kit.Row(
                             "MessageParentAnimated",
-                            Kit.Box("IconGroup").Size(96),
+                            Kit.Box("IconGroup").Size(52),
                             Kit.Column(
                                     "Words",
-                                    Kit.Title("TextHeader")
+                                    Kit.Heading("TextHeader")
                                         .Plain("Foul")
                                         .Colored(Palette.Red)
                                         .Align(Anchor.Left)
@@ -92,14 +92,15 @@ internal static class MatchBannerTemplates
                                         .Align(Anchor.Left)
                                         .FillWidth()
                                 )
-                                .Gap(2)
+                                .Gap(0)
                                 .Width(360),
-                            Kit.IconButton("Button", Symbols.Close, side: 36).At(Anchor.TopRight, -10, -10)
+                            Kit.IconButton("Button", Symbols.Close, side: 30).At(Anchor.TopRight, -8, -8)
                         )
-                        .Gap(18)
-                        .Pad(14)
+                        .Gap(16)
+                        .Pad((18, 6))
                         .Ground(Surfaces.Panel)
-                        .At(Anchor.Bottom, 0, 96)
+                        // Over the far rail, below the players, where it hides no ball: the one in hand has to be placed.
+                        .At(Anchor.Top, 0, -92)
                         .Clickable()
                 )
                 .Animated(

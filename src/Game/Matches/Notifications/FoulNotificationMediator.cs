@@ -53,7 +53,11 @@ public sealed class FoulNotificationMediator : BaseMessageNotificationMediator
             ShotResultStatus.F_ObjectBallDidntHitCushion => ("NoCushionTouches", IconType.FoulNoCushionTouched),
             ShotResultStatus.F_PocketNineBall => ("NineBallPocketedFaul", IconType.FoulPocketedNineBall),
             ShotResultStatus.F_HitIncorrectBall => ("NineBallIncorectTouch", IconType.FoulHitIncorrect),
-            ShotResultStatus.F_IncorrectOpen => ("IllegalBreakText", IconType.FoulNoCushionTouched),
+            ShotResultStatus.F_IncorrectOpen when foul.CueBallPotted => (
+                "IllegalBreakScratch",
+                IconType.FoulPocketedCue
+            ),
+            ShotResultStatus.F_IncorrectOpen => ("IllegalBreakNoCushion", IconType.FoulNoCushionTouched),
             _ => ("None", IconType.Info),
         };
         var header = foul.FoulType == ShotResultStatus.F_IncorrectOpen ? "IllegalBreakTitle" : "Foul";

@@ -112,7 +112,13 @@ public sealed partial class ShotResultEventProcessor(
                 )
             );
         if (result.State == ShotResultState.Foul || (isRerack && result.Status == ShotResultStatus.F_IncorrectOpen))
-            notificationQueue.Enqueue(new FoulMessageNotificationData(result.Status, result.PlayerID == Owner.UserID));
+            notificationQueue.Enqueue(
+                new FoulMessageNotificationData(
+                    result.Status,
+                    result.PlayerID == Owner.UserID,
+                    result.PocketedBalls?.Any(ball => ball.Type == BallTypes.Cue) ?? false
+                )
+            );
 
         var previous = isRerack && result.NextPlayerID == Owner.UserID ? ShotResultState.Reset : ShotResultState.None;
         Dispatch(
