@@ -5,6 +5,7 @@ using Quelt.Engine.Scenes;
 using Quelt.Engine.Ui;
 using Quelt.Engine.Ui.Authoring;
 using Quelt.Engine.Ui.Drawing;
+using Quelt.Sdk.Resources.Texts;
 using RuzaContent.Catalogue;
 using RuzaContent.Design;
 using RuzaTests.ContentTests.Support;
@@ -51,24 +52,28 @@ public class TextFitTests
             var shown = view.Clone(canvas.Transform);
             shown.Active = true;
             var texts = TemplateTexts.Show(shown, language);
+            var screen = ((RectTransform)canvas.Transform).Rect;
             await player.Frames(20);
 
             // Nicks and figures are cut or shrunk by design; only the language's own words must fit.
-            var screen = ((RectTransform)canvas.Transform).Rect;
-            foreach (var label in texts)
+            var hidden = new List<LocalizableText>();
+            foreach (var label in texts.Where(label => label.ShownText.Trim().Length > 0))
             {
-                if (!label.SceneObject.ActiveInHierarchy || label.ShownText.Trim().Length == 0)
-                    continue;
-                var bounds = label.RectTransform.BoundsIn(canvas.Transform);
-                if (MaskOver(label) is { } mask && !Overlaps(bounds, mask.BoundsIn(canvas.Transform)))
-                    continue;
+                if (!label.SceneObject.ActiveInHierarchy)
+                    hidden.Add(label);
+                else if (FaultOf(label, canvas, screen, offScreenToo: true) is { } fault)
+                    faults.Add($"{path.Replace(Folders.Templates, "")} {fault}");
+            }
 
-                var where = $"{path.Replace(Folders.Templates, "")} {NameOf(label)} \"{label.ShownText}\"";
-                var box = label.RectTransform.Size;
-                if (!label.Layout.Fitted)
-                    faults.Add($"{where}: does not fit {box.X:0}×{box.Y:0}");
-                else if (MaskOver(label) is null && !Inside(bounds, screen))
-                    faults.Add($"{where}: off the screen");
+            // What code shows later must fit as well: each hidden text is shown by itself, with the parts around it.
+            foreach (var label in hidden)
+            {
+                var chain = Chain(label).Where(node => !node.Active).ToList();
+                chain.ForEach(node => node.Active = true);
+                await player.Frames(2);
+                if (FaultOf(label, canvas, screen, offScreenToo: false) is { } fault)
+                    faults.Add($"{path.Replace(Folders.Templates, "")} {fault}, once shown");
+                chain.ForEach(node => node.Active = false);
             }
         }
         finally
@@ -77,6 +82,27 @@ public class TextFitTests
             cameraObject.DestroyNow();
         }
         return faults;
+    }
+
+    private static string? FaultOf(Label label, SceneObject canvas, Rect screen, bool offScreenToo)
+    {
+        var bounds = label.RectTransform.BoundsIn(canvas.Transform);
+        var mask = MaskOver(label);
+        if (mask is not null && !Overlaps(bounds, mask.BoundsIn(canvas.Transform)))
+            return null;
+
+        var where = $"{NameOf(label)} \"{label.ShownText}\"";
+        var box = label.RectTransform.Size;
+        return !label.Layout.Fitted ? $"{where}: does not fit {box.X:0}×{box.Y:0}"
+            : offScreenToo && mask is null && !Inside(bounds, screen) ? $"{where}: off the screen"
+            : null;
+    }
+
+    /// <summary>The label's object and those above it.</summary>
+    private static IEnumerable<SceneObject> Chain(Label label)
+    {
+        for (Transform? node = label.SceneObject.Transform; node is not null; node = node.Parent)
+            yield return node.SceneObject;
     }
 
     /// <summary>The nearest clipping ancestor, whose list may hold rows beyond its edges by design.</summary>

@@ -160,7 +160,7 @@ internal static class CornerMenus
                                         .As(out Button controls)
                                 )
                                 .Height(64),
-                            Kit.Space(24),
+                            Kit.Space(40),
                             Kit.Button("GiveUpButton", Tone.Danger, Symbols.Flag, Settings + "GiveUp")
                                 .Height(58)
                                 .FillWidth()
@@ -207,5 +207,5 @@ internal static class CornerMenus
     /// <summary>A control scheme's name on the button, with a line under the row that says how it is played.</summary>
     private static SceneObject Scheme(string name) =>
         Caption(name, Settings + name)
-            .Holding(Kit.Caption("Hint", $"{Settings}{name}Hint").OneLine().Size(380, 24).At(Anchor.TopRight, 28, -66));
+            .Holding(Kit.Caption("Hint", $"{Settings}{name}Hint").Size(380, 40).At(Anchor.TopRight, 28, -66));
 }

@@ -1,0 +1,139 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Quelt.Engine.Controls;
+using Quelt.Engine.Scenes;
+using Quelt.Multiplayer.Contents.Languages;
+using Quelt.Sdk.Core.Providers;
+using RuzaContent.Catalogue;
+using RuzaGame.Matches.Hud;
+using RuzaGame.Screens.Cues;
+using RuzaGame.Screens.Profiles;
+using RuzaGame.Screens.Profiles.Settings;
+using RuzaGame.Screens.Shop;
+using RuzaTests.Driver;
+using RuzaTests.Journeys.Steps;
+using RuzaTests.Journeys.Support;
+
+namespace RuzaTests.Journeys.Looks;
+
+/// <summary>
+/// A player steps through every language in the settings, and finds the lobby and the shop in each, and a match in one.
+/// Its pictures go to artifacts/screens, a set for each language.
+/// </summary>
+public partial class LanguageJourney
+{
+    /// <summary>Russian runs long and has letters of its own, so the match is played in it.</summary>
+    private const string MatchLanguage = "ru";
+
+    [Fact]
+    public async Task A_player_switches_the_language_in_the_settings_and_the_game_speaks_it()
+    {
+        await using var venue = await Venue.Open(speed: 3);
+        venue.Newcomer = Careers.Regular;
+        var game = venue.Join("speaker", draws: true);
+        await game.Do(player => player.ReachLobby());
+        var offered = await game.Ask(_ => ProviderContainer.GetText()!.AvailableLanguages.Order().ToArray());
+        Assert.Equal(Translations.Languages.Order(), offered);
+
+        var seen = new List<string>();
+        for (var step = 0; step < offered.Length; step++)
+        {
+            var language = await game.Ask(SwitchLanguage);
+            seen.Add(language);
+            await game.Do(LookRound, language);
+            if (language == MatchLanguage)
+                await game.Do(PlayAMatch, language);
+        }
+
+        // The cycle came round to where it began, and on to every other language on the way.
+        Assert.Equal(offered, seen.Order());
+        Assert.Equal("en", seen[^1]);
+        Assert.Empty(await game.Ask(player => player.Errors));
+    }
+
+    /// <returns>The language that the button chose.</returns>
+    private static async Task<string> SwitchLanguage(Player player)
+    {
+        var before = ProviderContainer.GetText()!.CurrentLanguageCode;
+        await player.Click("ProfileButton");
+        await player.Click("ButtonSettings");
+        await player.WaitFor<SettingsTabMediator>();
+        await player.Click("LanguageButton");
+        await player.WaitUntil(() => ProviderContainer.GetText()!.CurrentLanguageCode != before);
+
+        var language = ProviderContainer.GetText()!.CurrentLanguageCode;
+        await player.WaitUntil(() => player.Read("LanguageText") == language.ToUpperInvariant());
+        await Snap(player, language, "settings");
+        for (var step = 0; step < 6 && Scene.FindComponent<PlayerProfilePopUpMediator>() is not null; step++)
+        {
+            await player.Press(Key.Escape);
+            await player.Watch(0.3f);
+        }
+        await player.WaitUntilGone<PlayerProfilePopUpMediator>();
+        return language;
+    }
+
+    private static async Task LookRound(Player player, string language)
+    {
+        await player.ReachLobby();
+        await player.WaitUntil(() => Shows(player, "PlayButton", language, "Buttons/Play"));
+        // The top bar's figures follow too: a regular player has a thousand coins.
+        if (language == "de")
+            await player.WaitForText("1.000");
+        await Snap(player, language, "lobby");
+
+        await player.Click("ShopButton");
+        await player.WaitFor<CuesTabMediator>();
+        await WaitForWords(player, language, "Shop/Tabs/Avatars");
+        await Snap(player, language, "shop");
+        for (var step = 0; step < 6 && Scene.FindComponent<ItemsShopPopUpMediator>() is not null; step++)
+        {
+            await player.Press(Key.Escape);
+            await player.Watch(0.3f);
+        }
+        await player.WaitUntilGone<ItemsShopPopUpMediator>();
+    }
+
+    private static async Task PlayAMatch(Player player, string language)
+    {
+        await player.ReachLobby();
+        await player.StartMatch();
+        await player.WaitFor<MatchGUIMediator>();
+        await player.Click("SettingsButton");
+        await WaitForWords(player, language, "GUIs/MatchGui/Settings/GiveUp");
+        await Snap(player, language, "match");
+        await player.Click("GiveUpButton");
+        await player.Click("b2b1");
+        await player.LeaveResult();
+    }
+
+    /// <summary>Waits for a text on screen that holds the key's words in that language, in capitals or not.</summary>
+    private static Task WaitForWords(Player player, string language, string key)
+    {
+        var (words, compare) = (Words(language, key), LanguageCultures.Of(language).CompareInfo);
+        return player.WaitUntil(
+            () => player.Texts.Any(text => compare.IndexOf(text, words, CompareOptions.IgnoreCase) >= 0),
+            what: $"{language} words \"{words}\""
+        );
+    }
+
+    /// <summary>Whether the named widget reads the key's text in that language, in capitals or not.</summary>
+    private static bool Shows(Player player, string widget, string language, string key) =>
+        player.Read(widget) is { } shown
+        && LanguageCultures.Of(language).CompareInfo.Compare(shown, Words(language, key), CompareOptions.IgnoreCase)
+            == 0;
+
+    private static string Words(string language, string key) =>
+        Translations.Find(key, language) ?? throw new InvalidOperationException($"{language} has no {key}.");
+
+    /// <summary>Lets things settle, takes the picture, and fails if a text key or a token can be read in it.</summary>
+    private static async Task Snap(Player player, string language, string name)
+    {
+        await player.Watch(0.8f);
+        await player.Photograph($"{language}/language-{name}");
+        Assert.DoesNotContain(player.Texts, KeyOrToken().IsMatch);
+    }
+
+    [GeneratedRegex(@"[A-Za-z]{2}/[A-Za-z]|\{\w+")]
+    private static partial Regex KeyOrToken();
+}
