@@ -16,12 +16,16 @@ public sealed class MatchStartData : Serializable
 
     public short NextTurnID { get; set; }
 
+    /// <summary>What a bot that breaks draws its chances from; the server's choice.</summary>
+    public int BotSeed { get; set; }
+
     public override void Serialize(Builder builder)
     {
         builder.Write("m", Match);
         builder.Write("wd", WaitingDuration);
         builder.Write("sd", ShotDuration);
         builder.Write("ntid", NextTurnID);
+        builder.Write("bs", BotSeed);
     }
 
     public override void Deserialize(Parser parser)
@@ -30,5 +34,6 @@ public sealed class MatchStartData : Serializable
         WaitingDuration = parser.ReadInt32("wd");
         ShotDuration = parser.ReadInt32("sd");
         NextTurnID = parser.ReadInt16("ntid");
+        BotSeed = parser.ReadInt32("bs");
     }
 }

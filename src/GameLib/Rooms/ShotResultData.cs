@@ -47,6 +47,9 @@ public sealed class ShotResultData : Serializable
 
     public ShotSimulationData? ShotSimulationData { get; set; }
 
+    /// <summary>What the bot that plays the next turn draws its chances from; the server's choice.</summary>
+    public int BotSeed { get; set; }
+
     /// <summary>How long the shot takes to watch.</summary>
     public TimeSpan PlaybackDuration =>
         Status == ShotResultStatus.F_TimeOut || DeviceFrameRate == 0
@@ -82,6 +85,7 @@ public sealed class ShotResultData : Serializable
         builder.Write("dfr", DeviceFrameRate);
         builder.WriteCollection("mb", MovedBalls);
         builder.Write("ssd", ShotSimulationData);
+        builder.Write("bs", BotSeed);
     }
 
     public override void Deserialize(Parser parser)
@@ -106,5 +110,6 @@ public sealed class ShotResultData : Serializable
         DeviceFrameRate = parser.ReadInt32("dfr");
         MovedBalls = parser.ReadCollection<Ball>("mb");
         ShotSimulationData = parser.Read<ShotSimulationData>("ssd");
+        BotSeed = parser.ReadInt32("bs");
     }
 }

@@ -1,18 +1,27 @@
 using Quelt.Framework.Serialization.Records;
+using Quelt.GameLib.Bots;
+using Quelt.GameLib.Products;
 using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Users.Belongings;
 using Quelt.Multiplayer.Users.Locations;
 using Quelt.Multiplayer.Users.Profiles;
 using RuzaServer.Contents;
+using RuzaServer.Matches;
 
 namespace RuzaServer.Lobbies;
 
-/// <summary>The bots, as players. The server only names and judges them: their opponent's game aims their shots.</summary>
+/// <summary>The bots, as players, and what they play with.</summary>
 public sealed class BotRoster(ContentLibrary contents, GameCatalogue catalogue, Dice dice)
 {
     private readonly Bot[] bots = contents.ReadPrivate<Bot[]>("bots");
 
     public GameUser? Find(long userID) => Array.Find(bots, bot => bot.ID == userID) is { } found ? ToUser(found) : null;
+
+    /// <summary>The bot's side of a match, or null for a user who is no bot.</summary>
+    public BotOpponent? Opponent(long userID) =>
+        Find(userID) is { Profile: { } profile, OwnedProducts: [var cue, ..] }
+            ? new BotOpponent(userID, AIProfile.From(profile), new CueUserProduct(cue))
+            : null;
 
     /// <summary>A bot of the player's rank, and a trainer for a beginner.</summary>
     public GameUser OpponentFor(GameUser player)

@@ -53,7 +53,14 @@ public sealed class MatchOffice(
             match.Players.ForEach(player => player.BallType = Rules9Ball.LowestBallType(match));
 
         bool IsFree(long userID) => number == 1 && seats.Any(seat => seat.UserID == userID && seat.IsFree);
-        return ledger.TryEnter(match, stage.EntryFee, IsFree) ? new Referee(match, catalogue) : null;
+        if (!ledger.TryEnter(match, stage.EntryFee, IsFree))
+            return null;
+
+        var bot = seats.Select(seat => bots.Opponent(seat.UserID)).OfType<BotOpponent>().FirstOrDefault();
+        return new Referee(match, catalogue, bot is null ? null : () => dice.Between(int.MinValue, int.MaxValue - 1))
+        {
+            Bot = bot,
+        };
     }
 
     /// <param name="how">Lost, gave up or disconnected. Only a match played out earns the loser stars.</param>

@@ -17,7 +17,8 @@ namespace RuzaServer.Matches;
 /// <summary>
 /// Judges one match. It takes only a shot's stroke and the cue ball's place from the shooter, and plays the shot itself.
 /// </summary>
-public sealed class Referee(Match match, GameCatalogue catalogue)
+/// <param name="seeds">Draws each turn's seed for a bot; none in a match without one.</param>
+public sealed class Referee(Match match, GameCatalogue catalogue, Func<int>? seeds = null)
 {
     /// <summary>Physics units by which a place chosen with a pointer may miss the line through rounding.</summary>
     private const int Tolerance = 5;
@@ -34,7 +35,22 @@ public sealed class Referee(Match match, GameCatalogue catalogue)
 
     public Match Match => match;
 
+    /// <summary>The bot in this match, if one plays.</summary>
+    public BotOpponent? Bot { get; init; }
+
     public short TurnID { get; private set; } = 1;
+
+    /// <summary>The seed of this turn's bot, which its opponent's game is handed with the turn.</summary>
+    public int BotSeed { get; private set; } = seeds?.Invoke() ?? 0;
+
+    /// <summary>How many shots the player on turn has already played in a row.</summary>
+    public int Streak { get; private set; }
+
+    /// <summary>No shot has been played on this rack: the next is the break.</summary>
+    public bool IsBreak { get; private set; } = true;
+
+    /// <summary>The player on turn may put the cue ball anywhere, after a foul.</summary>
+    public bool HasBallInHand => placing == Placing.Anywhere;
 
     /// <summary>Of the table as the last shot left it, before any ball came back.</summary>
     public long LastChecksum { get; private set; }
@@ -101,6 +117,9 @@ public sealed class Referee(Match match, GameCatalogue catalogue)
             ShotResultState.Reset => Placing.BehindTheLine,
             _ => Placing.None,
         };
+        Streak = match.PlayerOnTurn.UserID == player.UserID ? Streak + 1 : 0;
+        IsBreak = outcome.State == ShotResultState.Reset;
+        BotSeed = seeds?.Invoke() ?? 0;
         return new ShotResultData
         {
             PlayerID = player.UserID,
@@ -113,6 +132,7 @@ public sealed class Referee(Match match, GameCatalogue catalogue)
             WaitingDuration = catalogue.Tuning.GraceSeconds,
             ShotDuration = catalogue.Tuning.TurnSeconds,
             NextTurnID = ++TurnID,
+            BotSeed = BotSeed,
         };
     }
 

@@ -26,7 +26,10 @@ public sealed partial class MatchRoom
                 case var _ when seat.HasLeft || !seat.HasArrived:
                     break;
                 case (SHOT, ShotData shot) when MayPlay(seat, message):
-                    Play(shot);
+                    if (SeatOnTurn.IsBot && referee!.Bot is { } bot)
+                        PlayBot(bot, shot);
+                    else
+                        Play(shot);
                     break;
                 case (AIM, AimData aim) when MayPlay(seat, message):
                     ShowAim(seat, aim);
@@ -61,11 +64,15 @@ public sealed partial class MatchRoom
 
     private void ShowAim(Seat seat, AimData aim)
     {
-        // A bot's ball in hand is put down only when it comes back to the game that plays the bot.
         if (!SeatOnTurn.IsBot)
             Send(Other(seat), AIM, aim, from: seat);
-        else if (aim.MoveBallPosition is not null)
+        else if (aim.MoveBallPosition is not null && referee!.Bot?.MoveFor(referee).Spot is { } spot)
+        {
+            // A bot's ball in hand is put down only when it comes back to the game that shows the bot, and where
+            // the bot puts it.
+            aim.MoveBallPosition = spot;
             Send(seat, AIM, aim, from: SeatOnTurn);
+        }
     }
 
     private void Chat(Seat seat, ChatMessageData chat)

@@ -68,6 +68,7 @@ public sealed partial class MatchRoom
                 WaitingDuration = Tuning.GraceSeconds,
                 ShotDuration = Tuning.TurnSeconds,
                 NextTurnID = next.TurnID,
+                BotSeed = next.BotSeed,
             }
         );
         StartTurnClock(Intro);
@@ -95,12 +96,26 @@ public sealed partial class MatchRoom
         Broadcast(RuzaRoomMessageType.SERVER_CTRL, new ServerCtrlData(ServerCtrlData.ActionReason.MatchCancelled, []));
     }
 
-    /// <summary>A repeated or late message carries an old turn. A bot's turn is played by its opponent's game.</summary>
+    /// <summary>
+    /// A repeated or late message carries an old turn. A bot's turn is shown by its opponent's game, whose messages for
+    /// the bot say only when the bot has been seen to place the ball or to strike.
+    /// </summary>
     private bool MayPlay(Seat seat, RoomMessage message) =>
         IsPlaying
         && message.TurnID == referee!.TurnID
         && message.From == SeatOnTurn.UserID
         && (SeatOnTurn == seat || SeatOnTurn.IsBot);
+
+    /// <summary>Plays the bot's own shot, whatever the game that shows it sent for it.</summary>
+    private void PlayBot(BotOpponent bot, ShotData? sent)
+    {
+        var shot = bot.MoveFor(referee!).Shot;
+        if (sent is not null && (sent.Direction?.X, sent.Direction?.Y) != (shot.Direction.X, shot.Direction.Y))
+            services.Log.Info(
+                $"Match {referee!.Match.MatchID}, turn {referee.TurnID}: the game sent ({sent.Direction?.X}, {sent.Direction?.Y}) for bot {bot.UserID}, which plays ({shot.Direction.X}, {shot.Direction.Y})"
+            );
+        Play(shot);
+    }
 
     private void Play(ShotData shot)
     {
@@ -109,7 +124,7 @@ public sealed partial class MatchRoom
             services.Log.Info(
                 $"Match {referee.Match.MatchID}: an illegal shot of player {SeatOnTurn.UserID} costs the turn"
             );
-            TimeOut();
+            LoseTurn();
             return;
         }
 
@@ -141,12 +156,24 @@ public sealed partial class MatchRoom
 
     private void TimeOut()
     {
+        if (SeatOnTurn.IsBot && referee!.Bot is { } bot)
+        {
+            // The game that shows the bot has gone quiet, and the bot plays on without it.
+            PlayBot(bot, sent: null);
+            return;
+        }
+
+        LoseTurn();
+    }
+
+    private void LoseTurn()
+    {
         var idle = SeatOnTurn;
         var isTheLast = referee!.Match.PlayerOnTurn.CumulativeTimeoutCount + 1 >= Tuning.TimeOutsToForfeit;
         if (isTheLast)
         {
-            // A bot is silent only when the game that plays it is.
-            End(idle.IsBot ? Other(idle) : idle, MatchPlayerStatus.Disconnected);
+            // A bot that the server does not play is silent only when the game that plays it is.
+            End(idle.IsBot && referee.Bot is null ? Other(idle) : idle, MatchPlayerStatus.Disconnected);
             return;
         }
 

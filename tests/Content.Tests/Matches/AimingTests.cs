@@ -1,6 +1,7 @@
 using Quelt.Physics.Records;
 using RuzaGame;
 using RuzaGame.App.InMatch;
+using RuzaGame.App.MatchStart;
 using RuzaGame.Common.Queries;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Definitions;
@@ -164,11 +165,9 @@ public sealed class AimingTests
                 Assert.Equal(Vector3.Right, aims[^1].DirFromBall.Normalized);
 
                 Ruza.Model.Opponent.UserID = botId;
-                Ruza.Controller.AIPlayer = new RuzaGame.Ai.AIPlayer();
+                Ruza.Controller.AIPlayer = new Quelt.GameLib.Bots.AIPlayer();
                 Ruza.Controller.AIPlayer.Init(
-                    Ruza.Model.Physics.SceneData,
-                    table.Match.TableSettings!,
-                    table.Match.GameType,
+                    Bots.LiveTable(table.Match.TableSettings!, table.Match.GameType),
                     null,
                     new(1, 1, null, false, 1)
                 );

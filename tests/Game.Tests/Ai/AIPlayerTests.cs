@@ -1,3 +1,6 @@
+using Quelt.GameLib.Bots;
+using Quelt.GameLib.Bots.Geometry;
+using Quelt.GameLib.Bots.Shots;
 using Quelt.GameLib.Matches;
 using Quelt.GameLib.Rules.Variants;
 using Quelt.GameLib.Shots;
@@ -5,9 +8,6 @@ using Quelt.GameLib.Tables;
 using Quelt.GameLib.Tables.Presets;
 using Quelt.Physics.Records;
 using RuzaGame;
-using RuzaGame.Ai;
-using RuzaGame.Ai.Geometry;
-using RuzaGame.Ai.Shots;
 using RuzaGame.Matches.Simulation;
 using RuzaTests.GameTests.Support;
 
@@ -29,7 +29,8 @@ public sealed class AIPlayerTests : OfflineGameTest
     {
         var table = Lay();
 
-        var shot = Bot(table, accuracy: 1).GetFilteredShots([.. Enumerable.Range(1, 15)], 0, GamePhase.Break, 0)[0];
+        var shot = Bot(table, accuracy: 1)
+            .GetFilteredShots([.. Enumerable.Range(1, 15)], 0, GamePhase.Break, 0, seed: 1)[0];
 
         Assert.Equal((-1000, 0, 10000), (shot.Direction.X, shot.Direction.Y, shot.Force));
     }
@@ -64,9 +65,9 @@ public sealed class AIPlayerTests : OfflineGameTest
                 var physics = new PhysicsOwner();
                 physics.Init(match.Balls, table);
                 var bot = new AIPlayer();
-                bot.Init(physics.SceneData, table, GameType.Carom, cue: null, new AIProfile(1, 1, null, false, 1));
+                bot.Init(LiveTable(physics, match, table), cue: null, new AIProfile(1, 1, null, false, 1));
                 HashSet<BallTypes> touched = [];
-                foreach (var contact in Play(physics, bot.GetFilteredShots([1, 2, 3], 0, GamePhase.Break, 0)[0]))
+                foreach (var contact in Play(physics, bot.GetFilteredShots([1, 2, 3], 0, GamePhase.Break, 0, seed)[0]))
                     RulesCarom.Collision(match, contact, touched);
                 return touched.Count >= 2;
             });
@@ -84,7 +85,7 @@ public sealed class AIPlayerTests : OfflineGameTest
 
         for (var attempt = 0; attempt < 20; attempt++)
         {
-            var error = Heading(Choose(Lay(cue, BeforeCorner), accuracy: 0)) - Heading(perfect);
+            var error = Heading(Choose(Lay(cue, BeforeCorner), accuracy: 0, seed: attempt)) - Heading(perfect);
             Assert.InRange(error, most / 3 - 0.003, most + 0.003);
         }
 
@@ -111,7 +112,7 @@ public sealed class AIPlayerTests : OfflineGameTest
 
         for (var attempt = 0; attempt < 50; attempt++)
         {
-            var spot = bot.GetDecentCueBallPosition([.. Enumerable.Range(1, 7)], 0, GamePhase.Default);
+            var spot = bot.GetDecentCueBallPosition([.. Enumerable.Range(1, 7)], 0, GamePhase.Default, seed: attempt);
             Assert.InRange(spot.X, Table.InnerMin.X, Table.InnerMax.X);
             Assert.InRange(spot.Y, Table.InnerMin.Y, Table.InnerMax.Y);
             Assert.All(
@@ -144,12 +145,21 @@ public sealed class AIPlayerTests : OfflineGameTest
     private static AIPlayer Bot(PhysicsOwner table, float accuracy)
     {
         var bot = new AIPlayer();
-        bot.Init(table.SceneData, Table, GameType.Ruza8BallSi, cue: null, new AIProfile(accuracy, 1, null, false, 1));
+        bot.Init(LiveTable(table, Ruza.Model.Match, Table), cue: null, new AIProfile(accuracy, 1, null, false, 1));
         return bot;
     }
 
-    private static AIShot Choose(PhysicsOwner table, float accuracy) =>
-        Bot(table, accuracy).GetFilteredShots([ObjectBall], 0, GamePhase.Default, 0)[0];
+    private static BotTable LiveTable(PhysicsOwner physics, Match match, TableSettings table) =>
+        new(
+            physics.SceneData,
+            table,
+            match.GameType,
+            [.. match.Balls.Select(ball => ball.Type)],
+            stroke => physics.SimulateAimLine(stroke, useCollisions: true)
+        );
+
+    private static AIShot Choose(PhysicsOwner table, float accuracy, int seed = 0) =>
+        Bot(table, accuracy).GetFilteredShots([ObjectBall], 0, GamePhase.Default, 0, seed)[0];
 
     private static IEnumerable<EventDataBase> Play(PhysicsOwner table, AIShot shot) =>
         table.Shoot(new(new Vector2i(shot.Direction.X * 10, shot.Direction.Y * 10), new Vector2i()))!.EventData;

@@ -1,8 +1,9 @@
 using Quelt.Engine.Maths;
 using Quelt.Engine.Platform;
+using Quelt.GameLib.Bots;
+using Quelt.GameLib.Bots.Shots;
 using RuzaGame;
-using RuzaGame.Ai;
-using RuzaGame.Ai.Shots;
+using RuzaGame.App.MatchStart;
 using RuzaGame.Common.Queries;
 using RuzaGame.Events.Bus;
 using RuzaGame.Matches.Aiming;
@@ -91,15 +92,14 @@ public static class CueSteps
         var match = Ruza.Model.Match;
         var adviser = new AIPlayer();
         adviser.Init(
-            Ruza.Model.Physics.SceneData,
-            Ruza.Defs.TableSettings.For(match.GetStage()!),
-            match.GameType,
+            Bots.LiveTable(Ruza.Defs.TableSettings.For(match.GetStage()!), match.GameType),
             Ruza.Model.Owner.ActiveCue,
             // Without a favourite kind of shot, which a bot favours by chance.
             new AIProfile(1, 0.5f, [], false, 1)
         );
         var targets = BallUtil.GetBallsByType(match.GetOwner().BallType);
-        var shots = adviser.GetFilteredShots(targets, 0, match.IsBreakShot() ? GamePhase.Break : GamePhase.Default, 0);
+        var phase = match.IsBreakShot() ? GamePhase.Break : GamePhase.Default;
+        var shots = adviser.GetFilteredShots(targets, 0, phase, 0, seed: 0);
         return shots.FirstOrDefault()?.Direction.ToScene() ?? Vector3.Left;
     }
 

@@ -84,27 +84,31 @@ public class FairPlayTests : PlayTest
     }
 
     [Fact]
-    public async Task Three_time_outs_forfeit_and_holding_back_a_bots_shots_wins_nothing()
+    public async Task Three_time_outs_forfeit()
     {
-        var player = await AgainstBot();
-        var botTimeOuts = 0;
-        while (botTimeOuts < 3)
+        var (idle, other) = await Pair();
+        var (timeOuts, broken) = (0, false);
+        while (true)
         {
-            // The player's own misses are fouls, not time-outs.
-            if (player.OnTurn == player.UserID)
-                await player.Shoot(player.TurnID == 1 ? -12000 : 10, 0);
+            if (other.OnTurn == idle.UserID)
+            {
+                await LetTurnRunOut(idle);
+                if (++timeOuts == 3)
+                    break;
+            }
             else
             {
-                botTimeOuts++;
-                await LetTurnRunOut(player);
-                Time.Advance(TimeSpan.FromSeconds(20));
+                // A break, and then strokes that touch nothing, which give the turn back.
+                await other.Shoot(broken ? 10 : -12000, 0);
+                broken = true;
             }
-            if (botTimeOuts < 3)
-                await player.AwaitResult();
+
+            // The next turn is counted from the end of the shot's playback.
+            Time.Advance((await other.AwaitResult()).PlaybackDuration);
         }
 
-        var end = await player.Next<MatchEnd>(RoomMessageType.MATCH_END);
-        Assert.Equal(MatchPlayerStatus.Disconnected, end.Players.Single(each => each.UserID == player.UserID).Status);
+        var end = await other.Next<MatchEnd>(RoomMessageType.MATCH_END);
+        Assert.Equal(MatchPlayerStatus.Disconnected, end.Players.Single(each => each.UserID == idle.UserID).Status);
     }
 
     [Fact]

@@ -47,7 +47,7 @@ public class WholeMatchTests : PlayTest
     }
 
     [Fact]
-    public async Task A_lone_player_gets_a_bot_and_plays_its_shots()
+    public async Task A_lone_player_gets_a_bot_whose_turns_the_game_shows()
     {
         var player = await NewPlayer();
         await player.Search(FirstArena);
@@ -68,9 +68,11 @@ public class WholeMatchTests : PlayTest
         await LetTurnRunOut(player);
         await player.AwaitResult();
         await player.Send(AIM, new AimData { MoveBallPosition = new(100, 200) }, from: bot.UserID);
-        Assert.Equal(200, (await player.Next<AimData>(AIM)).MoveBallPosition!.Y);
+        var placed = (await player.Next<AimData>(AIM)).MoveBallPosition!;
         await player.Shoot(-9000, 0, placeAt: new(100, 200), from: bot.UserID);
-        Assert.Equal(bot.UserID, (await player.AwaitResult()).PlayerID);
+        var result = await player.AwaitResult();
+        Assert.Equal(bot.UserID, result.PlayerID);
+        Assert.Equal((placed.X, placed.Y), (result.MovedBalls![0].Position.X, result.MovedBalls[0].Position.Y));
     }
 
     [Fact]

@@ -32,7 +32,7 @@ public sealed class WirePlayer(WireClient client, GameCatalogue catalogue) : IDi
     public long OnTurn { get; private set; }
     public long Coins => client.User.Coins;
 
-    private TableSettings Table => catalogue.TableOf(stage);
+    public TableSettings Table => catalogue.TableOf(stage);
 
     public Task Search(short stageID, CustomTable? props = null)
     {
@@ -128,7 +128,7 @@ public sealed class WirePlayer(WireClient client, GameCatalogue catalogue) : IDi
     private void Put(IEnumerable<Ball>? balls)
     {
         foreach (var ball in balls ?? [])
-            Match.Balls[ball.ID] = ball;
+            Match.Balls[ball.ID] = ball.Copy();
     }
 
     private Vector2i RandomStroke()

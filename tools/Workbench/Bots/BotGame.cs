@@ -1,15 +1,15 @@
 using System.Diagnostics;
+using Quelt.GameLib.Bots;
 using Quelt.GameLib.Matches;
 using Quelt.GameLib.Rooms;
 using Quelt.GameLib.Rules;
 using Quelt.GameLib.Shots;
 using Quelt.GameLib.Stages;
 using RuzaGame;
-using RuzaGame.Ai;
 using RuzaGame.Matches.Balls;
 using RuzaServer.Contents;
 using RuzaServer.Matches;
-using AIPlayer = RuzaGame.Ai.AIPlayer;
+using AIPlayer = Quelt.GameLib.Bots.AIPlayer;
 using Ball = Quelt.GameLib.Matches.Ball;
 using Match = Quelt.GameLib.Matches.Match;
 
@@ -41,7 +41,7 @@ internal static class BotGame
             side =>
             {
                 var bot = new AIPlayer();
-                bot.Init(physics.SceneData, table, stage.GameType, cue: null, side.Profile);
+                bot.Init(RuzaGame.App.MatchStart.Bots.LiveTable(table, stage.GameType), cue: null, side.Profile);
                 return bot;
             }
         );
@@ -50,7 +50,14 @@ internal static class BotGame
         while (last is not (ShotResultState.Won or ShotResultState.Lost))
         {
             var (shooter, side) = (match.OnTurn, sides[match.OnTurn]);
-            var shot = Choose(bots[shooter], side, match.PlayerOnTurn.BallType, last, streak);
+            var shot = Choose(
+                bots[shooter],
+                side,
+                match.PlayerOnTurn.BallType,
+                last,
+                streak,
+                seed * MostShots + referee.TurnID
+            );
             if (!referee.IsLegal(shot) || referee.TurnID > MostShots)
                 throw new InvalidOperationException($"Game {seed} went wrong at turn {referee.TurnID}.");
 
@@ -66,13 +73,20 @@ internal static class BotGame
         }
     }
 
-    private static ShotData Choose(AIPlayer bot, BotSide side, BallTypes group, ShotResultState last, int streak)
+    private static ShotData Choose(
+        AIPlayer bot,
+        BotSide side,
+        BallTypes group,
+        ShotResultState last,
+        int streak,
+        int turnSeed
+    )
     {
         var shot = new ShotData();
         var balls = BallUtil.GetBallsByType(group);
         if (last == ShotResultState.Foul)
         {
-            var spot = bot.GetDecentCueBallPosition(balls, 0, GamePhase.Default);
+            var spot = bot.GetDecentCueBallPosition(balls, 0, GamePhase.Default, turnSeed);
             Ruza.Model.Physics.PlaceBall(0, spot);
             shot.MovedBalls = [new Ball(0, spot, BallTypes.Cue)];
         }
@@ -82,7 +96,7 @@ internal static class BotGame
             : group == BallTypes.Black ? GamePhase.End
             : GamePhase.Default;
         var start = Stopwatch.GetTimestamp();
-        var aim = bot.GetFilteredShots(balls, 0, phase, streak)[0].Direction;
+        var aim = bot.GetFilteredShots(balls, 0, phase, streak, turnSeed)[0].Direction;
         side.ThinkingTimes.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
 
         var stroke = aim.Normalized() * (phase == GamePhase.Break ? BreakForce : Force) / 1000;

@@ -1,4 +1,4 @@
-using RuzaGame.Ai;
+using Quelt.GameLib.Bots;
 
 namespace RuzaWorkbench.Bots;
 

@@ -1,8 +1,8 @@
 using Quelt.Framework.Runtime.Utilities;
+using Quelt.GameLib.Bots;
 using Quelt.GameLib.Stages;
 using Quelt.GameLib.Users;
 using RuzaGame;
-using RuzaGame.Ai;
 using RuzaGame.App.Locators;
 using RuzaGame.Matches.Simulation;
 using RuzaServer;

@@ -2,9 +2,11 @@ using Quelt.Engine.Maths;
 using Quelt.Engine.Ui.Drawing;
 using Quelt.Engine.Ui.Widgets;
 using Quelt.Framework.Diagnostics;
+using Quelt.GameLib.Bots;
+using Quelt.GameLib.Bots.Shots;
 using Quelt.GameLib.Matches;
 using Quelt.GameLib.Shots;
-using RuzaGame.Ai.Shots;
+using RuzaGame.App.MatchStart;
 using RuzaGame.Events.Control;
 using RuzaGame.Matches.Simulation;
 using RuzaGame.Ui.Mediators;
@@ -81,9 +83,9 @@ public sealed class AIGuiMediator : BaseMediator<NoView>
     {
         var match = Ruza.Model.Match;
         AI = new AIPlayer();
-        AI.Init(Ruza.Model.Physics.SceneData, match.TableSettings!, match.GameType, null, profile);
+        AI.Init(Bots.LiveTable(match.TableSettings!, match.GameType), null, profile);
         shots.Clear();
-        shots.AddRange(AI.ComputePossibleShots(PlayerBalls, 0, GamePhase.Default));
+        shots.AddRange(AI.ComputePossibleShots(PlayerBalls, 0, GamePhase.Default, new Random()));
         ShotIndex = 0;
         for (var i = 0; i < shots.Count; i++)
             Logger.WriteDebug(nameof(AIGuiMediator), $"{i}. {shots[i]}");

@@ -1,4 +1,4 @@
-using RuzaGame.Ai;
+using Quelt.GameLib.Bots;
 using RuzaGame.Ai.Character;
 using RuzaGame.App.Machine;
 using RuzaGame.App.Purchases;

@@ -27,6 +27,9 @@ public sealed class ModelLocator
     public RuzaGameUser Opponent { get; set; } = null!;
     public ShotResultStatus LastShotResultStatus { get; set; }
     public int CurrentPlayerStreak { get; set; }
+
+    /// <summary>What the bot draws its chances from in this turn, as the server handed it over.</summary>
+    public int BotSeed { get; set; }
     public bool IsShotAnimPlaying { get; set; }
 
     /// <summary>By ball index.</summary>

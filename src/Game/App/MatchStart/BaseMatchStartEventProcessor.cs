@@ -26,6 +26,7 @@ public abstract class BaseMatchStartEventProcessor(string pauseId) : AbstractRoo
         controller.FreeMatchAd.FreeMatchToken = null;
         model.Match = match;
         model.CurrentPlayerStreak = 0;
+        model.BotSeed = e.Data.BotSeed;
         model.TurnModel = new MatchTurnModel();
 
         var stage =

@@ -1,15 +1,15 @@
 using Quelt.Framework.Serialization.Records;
+using Quelt.GameLib.Bots;
 using Quelt.GameLib.Products;
 using Quelt.GameLib.Tables;
-using RuzaGame.Ai;
 using RuzaGame.Ai.Character;
-using AIPlayer = RuzaGame.Ai.AIPlayer;
+using AIPlayer = Quelt.GameLib.Bots.AIPlayer;
 using GameType = Quelt.GameLib.Matches.GameType;
 
 namespace RuzaGame.App.MatchStart;
 
 /// <summary>Sets up the computer players for the table that the physics holds.</summary>
-internal static class Bots
+public static class Bots
 {
     /// <summary>The bot that plays and chats for the opponent, tuned by the profile that the server gave it.</summary>
     public static void CreateAIPlayer(TableSettings table, GameType gameType)
@@ -34,10 +34,23 @@ internal static class Bots
         Ruza.Controller.AIGuide = Create(table, gameType, Ruza.Model.Owner.ActiveCue, AIProfile.Guide);
     }
 
+    /// <summary>The table of the match as the physics holds it, for a bot to read.</summary>
+    public static BotTable LiveTable(TableSettings table, GameType gameType)
+    {
+        var physics = Ruza.Model.Physics;
+        return new BotTable(
+            physics.SceneData,
+            table,
+            gameType,
+            [.. Ruza.Model.Match.Balls.Select(ball => ball.Type)],
+            stroke => physics.SimulateAimLine(stroke, useCollisions: true)
+        );
+    }
+
     private static AIPlayer Create(TableSettings table, GameType gameType, CueUserProduct? cue, AIProfile profile)
     {
         var bot = new AIPlayer();
-        bot.Init(Ruza.Model.Physics.SceneData, table, gameType, cue, profile);
+        bot.Init(LiveTable(table, gameType), cue, profile);
         return bot;
     }
 }

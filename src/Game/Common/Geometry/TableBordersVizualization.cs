@@ -2,10 +2,10 @@ using Quelt.Engine.Materials;
 using Quelt.Engine.Maths;
 using Quelt.Engine.Renderers;
 using Quelt.Engine.Scenes;
+using Quelt.GameLib.Bots.Geometry;
+using Quelt.GameLib.Bots.Shots;
 using Quelt.Physics.Colliders;
 using Quelt.Physics.Maths;
-using RuzaGame.Ai.Geometry;
-using RuzaGame.Ai.Shots;
 using RuzaGame.Common.Queries;
 using Vector3 = Quelt.Engine.Maths.Vector3;
 

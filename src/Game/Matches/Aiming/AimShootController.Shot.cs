@@ -1,3 +1,4 @@
+using Quelt.GameLib.Shots;
 using RuzaGame.Events.Presentation;
 using Vector2 = Quelt.Engine.Maths.Vector2;
 using Vector3 = Quelt.Engine.Maths.Vector3;
@@ -39,6 +40,13 @@ public partial class AimShootController
     {
         HideAimLines();
         Ruza.Observer.FireEvent(new PlayerShotEvent(power.AimToPhxShotData(normDir, magnitude, spin)));
+    }
+
+    /// <summary>Shoots a stroke that was worked out beforehand, as a bot's is.</summary>
+    public void Shoot(ShotStartData stroke)
+    {
+        HideAimLines();
+        Ruza.Observer.FireEvent(new PlayerShotEvent(stroke));
     }
 
     public void CancelAim()

@@ -1,11 +1,12 @@
 using Quelt.Engine.Controls;
 using Quelt.Framework.Runtime.Utilities;
+using Quelt.GameLib.Bots;
 using Quelt.GameLib.Matches;
 using Quelt.GameLib.Shots;
-using RuzaGame.Ai;
 using RuzaGame.Ai.Sandbox;
 using RuzaGame.App.InMatch;
 using RuzaGame.App.Machine;
+using RuzaGame.App.MatchStart;
 using RuzaGame.Common.Timing;
 using RuzaGame.Events.Control;
 using RuzaGame.Events.Presentation;
@@ -40,7 +41,7 @@ public sealed class AITestMatchStateCtrl : DeferringStateCtrl<AITestScreen>
 
         var match = Ruza.Model.Match;
         var bot = new AIPlayer();
-        bot.Init(Ruza.Model.Physics.SceneData, table, match.GameType, FakeMatch.BotCue(match), Profile);
+        bot.Init(Bots.LiveTable(table, match.GameType), FakeMatch.BotCue(match), Profile);
         Ruza.Controller.AIPlayer?.Destroy();
         Ruza.Controller.AIPlayer = bot;
 

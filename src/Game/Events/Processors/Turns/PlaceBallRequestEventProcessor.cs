@@ -1,4 +1,4 @@
-using RuzaGame.Ai;
+using Quelt.GameLib.Bots;
 using RuzaGame.App.InMatch;
 using RuzaGame.App.Sync;
 using RuzaGame.Common.Queries;
@@ -26,7 +26,12 @@ public sealed class PlaceBallRequestEventProcessor(MatchFsm matchFsm, SyncContro
         else if (match.IsOpponentBot() && Ruza.Controller.AIPlayer is { } bot)
         {
             var targets = BallUtil.GetBallsByType(match.GetUserOnTurn().BallType);
-            var position = bot.GetDecentCueBallPosition(targets, BallInHand.CueBall, GamePhase.Default);
+            var position = bot.GetDecentCueBallPosition(
+                targets,
+                BallInHand.CueBall,
+                GamePhase.Default,
+                Ruza.Model.BotSeed
+            );
             BallInHand.ReportWithShot();
             // The ball moves when the room hands this message back, as it would for a live opponent.
             PlatformRoomManager.Current?.SendMoveBall(position, temporary: false);

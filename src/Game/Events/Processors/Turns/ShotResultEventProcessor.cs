@@ -36,6 +36,7 @@ public sealed partial class ShotResultEventProcessor(
             Fire(new BallPositionsForcedEvent());
 
         Ruza.Model.LastShotResultStatus = result.Status;
+        Ruza.Model.BotSeed = result.BotSeed;
         Match.ShotCount = result.State == ShotResultState.Reset ? 0 : Match.ShotCount + 1;
         Ruza.Model.TurnModel.StopTime();
 

@@ -1,6 +1,7 @@
+using Quelt.Framework.Runtime.Utilities;
+using Quelt.GameLib.Bots;
 using Quelt.GameLib.Matches;
 using Quelt.Physics.Maths;
-using RuzaGame.Ai;
 using RuzaGame.Common.Queries;
 using RuzaGame.Events;
 using RuzaGame.Events.Presentation;
@@ -45,7 +46,13 @@ public abstract class AimShootStateBase : IAimShootState
         player is null || Ruza.Model.Match.IsBreakShot()
             ? null
             : Ruza
-                .Controller.AIGuide?.GetFilteredShots(BallUtil.GetBallsByType(player.BallType), 0, GamePhase.Default, 0)
+                .Controller.AIGuide?.GetFilteredShots(
+                    BallUtil.GetBallsByType(player.BallType),
+                    0,
+                    GamePhase.Default,
+                    0,
+                    RandomUtil.NextInt32(0, int.MaxValue)
+                )
                 .FirstOrDefault()
                 ?.Direction;
 

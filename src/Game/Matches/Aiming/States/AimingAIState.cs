@@ -3,10 +3,11 @@ using Quelt.Engine.Routines;
 using Quelt.Engine.Timing;
 using Quelt.Framework.Diagnostics;
 using Quelt.Framework.Runtime.Routines;
+using Quelt.GameLib.Bots;
+using Quelt.GameLib.Bots.Shots;
 using Quelt.GameLib.Matches;
+using Quelt.GameLib.Shots;
 using Quelt.Physics.Maths;
-using RuzaGame.Ai;
-using RuzaGame.Ai.Shots;
 using RuzaGame.Common.Queries;
 using RuzaGame.Common.Timing;
 using RuzaGame.Matches.Balls;
@@ -31,6 +32,7 @@ public sealed class AimingAIState : AimShootStateBase
 
     private readonly Queue<Vector3> aimDirections = new();
     private Routine? waitBeforeStart;
+    private ShotStartData? stroke;
     private bool isAiming;
     private Vector3 sweepFrom;
     private Vector3 sweepTo;
@@ -66,13 +68,6 @@ public sealed class AimingAIState : AimShootStateBase
         : Ruza.Model.Match.IsBreakShot() ? GamePhase.Break
         : GamePhase.Default;
 
-    private static AIShot RandomShot() =>
-        new(ShotType.None, null, influencedByAccuracy: true)
-        {
-            Direction = new Vector2Int(Chance.Range(-1000, 1000), Chance.Range(-1000, 1000)).Normalized(),
-            Force = Chance.Range(1500, 10000),
-        };
-
     private static Vector3 Planned(AIShot shot) => -shot.Direction.ToScene() * ((float)shot.Force / PhysicsUnits.Scale);
 
     private static Vector3 GetRandomCloseVector(Vector3 vector, float range) =>
@@ -88,17 +83,21 @@ public sealed class AimingAIState : AimShootStateBase
         if (myBalls.Count == 0)
             return;
 
-        var phase = PhaseFor(myBalls);
-        Plan(bot.GetFilteredShots(myBalls, 0, phase, Ruza.Model.CurrentPlayerStreak), phase);
+        // The server finds the same shot from the same seed, and plays that whatever this game sends.
+        var (phase, seed) = (PhaseFor(myBalls), Ruza.Model.BotSeed);
+        var shots = bot.GetFilteredShots(myBalls, 0, phase, Ruza.Model.CurrentPlayerStreak, seed);
+        var chosen = BotStroke.Choose(shots, seed);
+        stroke = bot.Strike(chosen, Ruza.Model.Match.IsBreakShot());
+        Plan(shots, chosen, phase);
         Ruza.Observer.FireEvent(new AimingStatusEvent(AimingStatusState.Started, isShot: false));
     }
 
-    private void Plan(List<AIShot> shots, GamePhase phase)
+    private void Plan(List<AIShot> shots, AIShot shot, GamePhase phase)
     {
         if (shots.Count == 0)
             Logger.WriteError("AimShooterAI.StartAiming", "No shots found");
 
-        var chosen = Planned(shots.FirstOrDefault() ?? RandomShot());
+        var chosen = Planned(shot);
         if (phase == GamePhase.Break && shots.Count > 0)
         {
             sweepTo = chosen;
@@ -161,6 +160,9 @@ public sealed class AimingAIState : AimShootStateBase
     {
         isAiming = false;
         Ruza.Observer.FireEvent(new AimingStatusEvent(AimingStatusState.Finished, isShot: true));
-        Controller.Shoot();
+        if (stroke is { } planned)
+            Controller.Shoot(planned);
+        else
+            Controller.Shoot();
     }
 }

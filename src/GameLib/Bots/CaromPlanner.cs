@@ -1,0 +1,77 @@
+using Quelt.GameLib.Bots.Geometry;
+using Quelt.GameLib.Bots.Shots;
+using Quelt.GameLib.Matches;
+using Quelt.GameLib.Shots;
+using Quelt.GameLib.Simulation;
+using Quelt.Physics.Maths;
+using Quelt.Physics.Records;
+using Ball = Quelt.GameLib.Matches.Ball;
+
+namespace Quelt.GameLib.Bots;
+
+/// <summary>Finds a carom by trying hits of every thickness on every ball. The other calculators all need pockets.</summary>
+/// <param name="cuePower">The top speed of the bot's cue, in scene units a second.</param>
+internal sealed class CaromPlanner(BotTable table, float? cuePower)
+{
+    /// <summary>Where the aim passes a ball's centre, in ball radii.</summary>
+    private static readonly float[] Offsets = [-1.7f, -1.3f, -0.9f, -0.5f, 0, 0.5f, 0.9f, 1.3f, 1.7f];
+
+    /// <summary>Of the cue's top speed. The real shot is harder, so what a trial just reaches is reached.</summary>
+    private const float TrialPower = 0.8f;
+
+    private const int LeastTries = 3;
+
+    /// <summary>Physics units in a scene unit.</summary>
+    private const int Scale = 1000;
+
+    private PhysicsSceneData SceneData => table.SceneData;
+
+    /// <param name="accuracy">0 to 1: the share of the hits that the bot thinks of.</param>
+    public AIShot ChooseShot(float accuracy, Random random)
+    {
+        var hits = SceneData
+            .Balls.Skip(1)
+            .SelectMany(ball => Offsets.Select(offset => Towards(ball.Position, offset)))
+            .ToList();
+        var best = hits.OrderBy(_ => random.NextDouble())
+            .Take(Math.Max((int)(hits.Count * accuracy * accuracy), LeastTries))
+            .MaxBy(BallsTouched);
+        return new AIShot(ShotType.MultiBall, null, influencedByAccuracy: false)
+        {
+            Direction = best,
+            Force = AIShot.Forces.MAX,
+        };
+    }
+
+    private Vector2Int Towards(Vector2Int target, float offset)
+    {
+        var from = SceneData.Balls[0].Position;
+        var angle = (float)PortableTrig.Atan2(offset * table.Settings.BallRadius, AIHelper.GetDistance(from, target));
+        return AIHelper.RotateByDegrees(AIHelper.GetDirection(from, target), (float)PortableTrig.ToDegrees(angle));
+    }
+
+    private int BallsTouched(Vector2Int direction)
+    {
+        var trial = new ShotSimulator(
+            table.Settings,
+            [
+                .. SceneData.Balls.Select(
+                    (ball, id) => new Ball(id, new Vector2i(ball.Position.X, ball.Position.Y), BallTypes.None)
+                ),
+            ]
+        );
+        var speed = cuePower * TrialPower ?? AIShot.ConvertToEngineWorld(AIShot.Forces.MAX);
+        var stroke = new Vector2i(
+            (int)(direction.X / 1000f * speed * Scale),
+            (int)(direction.Y / 1000f * speed * Scale)
+        );
+        return trial
+            .Shoot(stroke, new Vector2i())
+            .EventData.Where(e =>
+                e.EventType == ShotEventType.BallCollision && (e.BallExternalID == 0 || e.PairExternalID == 0)
+            )
+            .Select(e => Math.Max(e.BallExternalID, e.PairExternalID))
+            .Distinct()
+            .Count();
+    }
+}

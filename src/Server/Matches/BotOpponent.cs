@@ -1,0 +1,69 @@
+using Quelt.GameLib.Bots;
+using Quelt.GameLib.Matches;
+using Quelt.GameLib.Products;
+using Quelt.GameLib.Rooms;
+using Quelt.GameLib.Shots;
+using Quelt.GameLib.Simulation;
+using Ball = Quelt.GameLib.Matches.Ball;
+
+namespace RuzaServer.Matches;
+
+/// <summary>
+/// A bot's side of a match. Its opponent's game shows the bot's turn, but what the bot does is found here, from the
+/// turn's seed, as that game finds it from the same seed: whatever the game sends for the bot is not read.
+/// </summary>
+public sealed class BotOpponent(long userID, AIProfile profile, CueUserProduct cue)
+{
+    private (short TurnID, BotMove Move)? found;
+
+    public long UserID => userID;
+
+    /// <summary>The bot's move in this turn: found once, when it is first asked for.</summary>
+    public BotMove MoveFor(Referee referee)
+    {
+        if (found is { } known && known.TurnID == referee.TurnID)
+            return known.Move;
+
+        var move = Find(referee);
+        found = (referee.TurnID, move);
+        return move;
+    }
+
+    private BotMove Find(Referee referee)
+    {
+        var match = referee.Match;
+        var settings = match.TableSettings!;
+        var simulator = new ShotSimulator(settings, match.Balls);
+        var table = BotTable.Of(simulator, settings, match.GameType, match.Balls);
+        var bot = new AIPlayer();
+        bot.Init(table, cue, profile);
+
+        var seed = referee.BotSeed;
+        var targets = table.BallsOf(match.PlayerOnTurn.BallType);
+        Ball? placed = null;
+        if (referee.HasBallInHand)
+        {
+            var spot = bot.GetDecentCueBallPosition(targets, 0, GamePhase.Default, seed);
+            simulator.SceneData.Balls[0].Position = new(spot);
+            placed = new Ball(0, spot, BallTypes.Cue);
+        }
+
+        var chosen = BotStroke.Choose(
+            bot.GetFilteredShots(targets, 0, table.PhaseFor(targets, referee.IsBreak), referee.Streak, seed),
+            seed
+        );
+        var stroke = bot.Strike(chosen, referee.IsBreak);
+        return new BotMove(
+            placed?.Position,
+            new ShotData
+            {
+                Direction = new Vector2i(stroke.Direction),
+                Spin = new Vector2i(stroke.SpinDirection),
+                MovedBalls = placed is null ? [] : [placed],
+            }
+        );
+    }
+}
+
+/// <param name="Spot">Where the bot puts the cue ball first, when it has it in hand.</param>
+public sealed record BotMove(Vector2i? Spot, ShotData Shot);
