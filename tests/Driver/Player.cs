@@ -41,6 +41,9 @@ public sealed partial class Player : IDisposable
     /// <summary>The first active object of that name, or null. "A/B" is a B anywhere below an A.</summary>
     public SceneObject? Find(string name) => Sight.FindAll(name).FirstOrDefault();
 
+    /// <summary>Whether the middle of the object is on the screen, wherever it has been moved to.</summary>
+    public bool Sees(SceneObject target) => Sight.MiddleOf(target) is { } point && Sight.IsOnScreen(point);
+
     /// <summary>The first text in or below the object of that name, or null.</summary>
     public string? Read(string name) => Find(name)?.GetComponentInChildren<Label>()?.ShownText;
 

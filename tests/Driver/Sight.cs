@@ -77,7 +77,7 @@ internal static class Sight
         return reaches ? null : $"the pointer meets \"{hit.Transform.Path}\" there";
     }
 
-    private static bool IsOnScreen(Vector2 point) => new Rect(Vector2.Zero, Screen.Size).Contains(point);
+    public static bool IsOnScreen(Vector2 point) => new Rect(Vector2.Zero, Screen.Size).Contains(point);
 
     private static bool IsSeen(Label label)
     {

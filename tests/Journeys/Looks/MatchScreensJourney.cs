@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 using Quelt.Engine.Animation;
 using Quelt.Engine.Controls;
 using Quelt.Engine.Platform;
+using Quelt.Engine.Scenes;
 using Quelt.Engine.Ui.Widgets;
 using RuzaGame;
 using RuzaGame.Common.Queries;
@@ -160,6 +161,7 @@ public partial class MatchScreensJourney
         await player.PressAt(CueSteps.CueBall + (-100, 0));
         await player.MoveTo(CueSteps.CueBall + (-200, 0));
         await Snap(player, "16-pro-aiming", after: 1.5f);
+        AssertAway(player, "OwnerPortrait", "OpponentPortrait", "ChatButton", "SettingsButton");
         await player.Release();
         await player.WaitUntil(() => Ruza.Model.IsShotAnimPlaying, TimeSpan.FromSeconds(10));
         await player.GiveUp();
@@ -173,13 +175,50 @@ public partial class MatchScreensJourney
         // Each digit is up for a second, which one slow frame can pass over; the count as a whole is not. The first
         // digit comes a second after the count begins.
         await player.WaitUntil(() => player.Find("CountDown")?.GetComponent<Animator>()?.CurrentState == "Counting");
+        // An aim that the clock cuts short gives the portraits and the corner buttons back, with nothing missing.
+        await player.PressAt(CueSteps.CueBall + (-100, 0));
+        await player.MoveTo(CueSteps.CueBall + (-180, 20));
         await Snap(player, "18-count-down", after: 2.2f);
+        AssertAway(player, "OwnerPortrait", "ChatButton");
         await player.WaitForText("You ran out of time");
         await Snap(player, "19-foul");
+        AssertBack(player, "OwnerPortrait", "OpponentPortrait", "ChatButton", "SettingsButton");
+        await player.Release();
         await player.WaitUntil(() => IsTheirTurn);
         await player.ClickAt(Screen.Size / 2);
         await player.WaitForText("Wait, it's my turn");
         await Snap(player, "20-out-of-turn");
+    }
+
+    /// <summary>Every visible piece of each has slid off the screen: a plate's picture, name and time bar alike.</summary>
+    private static void AssertAway(Player player, params string[] names)
+    {
+        foreach (var piece in Pieces(player, names))
+            Assert.False(player.Sees(piece), $"{piece.Transform.Path} stayed on the screen while the player aimed.");
+    }
+
+    private static void AssertBack(Player player, params string[] names)
+    {
+        foreach (var piece in Pieces(player, names))
+            Assert.True(player.Sees(piece), $"{piece.Transform.Path} did not come back.");
+    }
+
+    private static IEnumerable<SceneObject> Pieces(Player player, string[] names) =>
+        names.SelectMany(name => Pieces(player.Find(name)));
+
+    private static IEnumerable<SceneObject> Pieces(SceneObject? widget)
+    {
+        if (widget is null)
+            yield break;
+        if (widget.Find("NameGroup") is not { } plate)
+        {
+            yield return widget;
+            yield break;
+        }
+        yield return plate;
+        yield return widget.Find("PortraitGroup")!;
+        if (widget.Find("SliderTime") is { ActiveInHierarchy: true } bar)
+            yield return bar;
     }
 
     private static Task ClickFirstIn(Player player, string list) =>

@@ -26,6 +26,7 @@ internal static class PortraitPlates
 
     private const float Side = 72;
     private const float Top = 14;
+    private const string Fill = "NameGroup/SliderTime/Fill";
 
     /// <param name="side">Left or right: where the picture is.</param>
     /// <param name="timed">With the turn's time bar in place of the team.</param>
@@ -113,14 +114,12 @@ internal static class PortraitPlates
             return plate;
         }
 
-        // The bar is not part of the plate, so that it stays when the plate makes way for aiming.
+        // The bar lies on its track in the name plate, and makes way for aiming with it.
         nameGroup.Holding(
-            Kit.Shape("Track", Surfaces.Pill, Color.White).Size(textWidth, 16).At(corner, inwards * (Side - 8), -40)
-        );
-        plate.Holding(
+            Kit.Shape("Track", Surfaces.Pill, Color.White).Size(textWidth, 16).At(corner, inwards * (Side - 8), -40),
             Kit.Bar("SliderTime", Tone.Go, 1)
                 .Size(textWidth, 16)
-                .At(corner, inwards * (Side + 12), -Top - 42)
+                .At(corner, inwards * (Side - 8), -40)
                 .Untouchable()
                 .As(out Slider time)
         );
@@ -153,17 +152,13 @@ internal static class PortraitPlates
     {
         return new AnimatorController()
             .State("Plenty", Bar(Tone.Go))
-            .State("Short", Bar(Tone.Danger).Fade("SliderTime/Fill", [1, 0.5f, 1]))
+            .State("Short", Bar(Tone.Danger).Fade(Fill, [1, 0.5f, 1]))
             .When(IsShort, to: "Short")
             .When(animator => !IsShort(animator), to: "Plenty");
 
         static bool IsShort(Animator animator) => animator.GetFloat("TimePercentage") is > 0 and < 0.25f;
 
         static Clip Bar(Tone tone) =>
-            new Clip(0.7f, loop: true).Value<Image>(
-                "SliderTime/Fill",
-                (fill, _) => fill.Sprite = Surfaces.Bar(tone),
-                [0]
-            );
+            new Clip(0.7f, loop: true).Value<Image>(Fill, (fill, _) => fill.Sprite = Surfaces.Bar(tone), [0]);
     }
 }

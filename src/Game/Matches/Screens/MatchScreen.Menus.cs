@@ -95,7 +95,17 @@ public sealed partial class MatchScreen
     {
         if (e.State == AimingStatusState.Started && Ruza.Model.Match.IsOwnerTurn())
             matchGuis.ForEach(gui => gui.ZoomIn());
-        else if (!isProfileState)
+        else
+            ShowHudWhole();
+    }
+
+    /// <summary>
+    /// Brings back all that made way for aiming. An aim that a time-out or the end of the turn cut short reports no
+    /// finish, and the corner buttons would otherwise stay away with the portraits.
+    /// </summary>
+    private void ShowHudWhole()
+    {
+        if (!isProfileState)
             matchGuis.ForEach(gui => gui.ZoomOut());
     }
 

@@ -53,6 +53,7 @@ public sealed partial class MatchScreen : ControllableCameraViewScreen<MatchCame
         listeners.Add<PlayShotEvent>(e => strike.ShotArrived(e.ShotData));
         listeners.Add<CueShotAnimationFinishedEvent>(_ => strike.CueStruck());
         listeners.Add<MatchInputChangedEvent>(HandleInputChanged);
+        listeners.Add<TimeOutEvent>(_ => ShowHudWhole());
         listeners.Add<StopPlaybackEvent>(_ => StopPlayback());
         listeners.Add<BackButtonPressedEvent>(_ => LeaveProfileState());
         listeners.Add<CameraAnimationDoneEvent>(HandleCameraAnimationDone);
@@ -165,8 +166,7 @@ public sealed partial class MatchScreen : ControllableCameraViewScreen<MatchCame
             if (isCameraAboveTable)
                 HighlightCurrentPlayer();
         }
-        if (!isProfileState)
-            mainGui?.ZoomOut();
+        ShowHudWhole();
     }
 
     private void HighlightCurrentPlayer()
