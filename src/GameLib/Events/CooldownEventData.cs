@@ -64,4 +64,17 @@ public class CooldownEventData : CustomTable
         get => GetInt32("cbl");
         set => this["cbl"] = value;
     }
+
+    /// <summary>Darts matches today that paid a prize.</summary>
+    public int DartsPrizesWon
+    {
+        get => GetInt32("dpw");
+        set => this["dpw"] = value;
+    }
+
+    public int DartsPrizesLimit
+    {
+        get => GetInt32("dpl");
+        set => this["dpl"] = value;
+    }
 }

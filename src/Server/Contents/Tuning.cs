@@ -10,6 +10,7 @@ namespace RuzaServer.Contents;
 /// <param name="CueWearPerShot">A whole point of wear lowers each of a cue's stats by one.</param>
 /// <param name="ScoreBoostPerPoint">The share of the score that each point of a cue's boost adds at the end.</param>
 /// <param name="FreeMatchesPerDay">More than a day's play, so that only a script runs out.</param>
+/// <param name="DartsPrizesPerDay">Darts matches that pay a prize; those that pay nothing do not count.</param>
 public sealed record Tuning(
     int TurnSeconds,
     int GraceSeconds,
@@ -26,5 +27,6 @@ public sealed record Tuning(
     int StarMatchesPerDay,
     int PrizesPerDay,
     int TourRewardsPerDay,
-    int FreeMatchesPerDay
+    int FreeMatchesPerDay,
+    int DartsPrizesPerDay
 );

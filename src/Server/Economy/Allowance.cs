@@ -8,4 +8,5 @@ public enum Allowance
     TourReward,
     CashBonus,
     FreeMatch,
+    DartsPrize,
 }

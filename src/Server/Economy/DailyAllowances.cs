@@ -39,6 +39,8 @@ public sealed class DailyAllowances(GameCatalogue catalogue, TimeProvider time)
             PrizeMoneyLimit = Limit(Allowance.Prize),
             CashBonusCollected = Used(account, Allowance.CashBonus),
             CashBonusLimit = Limit(Allowance.CashBonus),
+            DartsPrizesWon = Used(account, Allowance.DartsPrize),
+            DartsPrizesLimit = Limit(Allowance.DartsPrize),
         };
 
     private static string KeyOf(Allowance kind) => $"used{kind}";
@@ -50,6 +52,7 @@ public sealed class DailyAllowances(GameCatalogue catalogue, TimeProvider time)
             Allowance.Prize => catalogue.Tuning.PrizesPerDay,
             Allowance.TourReward => catalogue.Tuning.TourRewardsPerDay,
             Allowance.FreeMatch => catalogue.Tuning.FreeMatchesPerDay,
+            Allowance.DartsPrize => catalogue.Tuning.DartsPrizesPerDay,
             _ => catalogue.Profile.CashBonusTiers?.Count ?? 0,
         };
 

@@ -13,16 +13,21 @@ namespace RuzaServer.Minigames;
 
 /// <summary>
 /// Deals each darts match its levels and keeps them with the player, then pays what a replay of the player's
-/// throws earns. Nothing that the client says about its own result counts.
+/// throws earns. Nothing that the client says about its own result counts. The levels travel to the client, which
+/// can therefore try throws at leisure before it sends any: only so many matches a day pay.
 /// </summary>
-public sealed class DartsTable(GameCatalogue catalogue, Cashier cashier, Dice dice)
+public sealed class DartsTable(GameCatalogue catalogue, Cashier cashier, DailyAllowances allowances, Dice dice)
 {
     private const string MatchKey = "dartsMatch";
     private const string MinigameKey = "dartsMinigame";
 
     /// <summary>For an account that is being updated. A match that was never finished is forfeited.</summary>
+    /// <exception cref="ServiceFault">The day's prizes have been won.</exception>
     public DartsGameProfile Deal(Account account, MinigameEntity minigame)
     {
+        if (!allowances.HasLeft(account, Allowance.DartsPrize))
+            throw ServiceFault.Denied("Today's darts prizes have been won.");
+
         var profile = new DartsGameProfile((short)minigame.ID);
         for (var level = 0; level < Wheel.Slots(minigame).Count; level++)
             profile.AddLevel(new(Pick(level), dice.Between(0, int.MaxValue - 1)));
@@ -47,11 +52,16 @@ public sealed class DartsTable(GameCatalogue catalogue, Cashier cashier, Dice di
 
         // Each call has its own validator, since calls of different players run side by side.
         var result = new DartsMatchValidator().ProcessMatch(dealt, throws);
-        if (!result.IsError)
+        var winnings = new WinningsCalculator { Minigame = minigame, MatchResult = result };
+        if (
+            !result.IsError
+            && winnings.CoinsWinnings + winnings.CashWinnings > 0
+            && allowances.TryUse(account, Allowance.DartsPrize)
+        )
         {
-            var winnings = new WinningsCalculator { Minigame = minigame, MatchResult = result };
             cashier.Pay(account, new Money(winnings.CoinsWinnings, CurrencyType.Coins), RuzaAction.ID_REWARD_DARTS);
             cashier.Pay(account, new Money(winnings.CashWinnings, CurrencyType.Cash), RuzaAction.ID_REWARD_DARTS);
+            cashier.Tell(account, RuzaEventType.COOLDOWN_UPDATE, allowances.Describe(account));
         }
         cashier.Tell(account, RuzaEventType.DARTS_EVALUATION_RESULT, result);
         return result;

@@ -90,6 +90,67 @@ public class MinigameTests : PlayTest
         await player.Client.Refusal("Gamble.FinishDarts", throws);
     }
 
+    [Fact]
+    public async Task A_perfect_game_found_offline_pays_only_so_many_times_a_day_and_the_fee_is_kept_once_they_are_won()
+    {
+        var player = await NewPlayer();
+        Change(player, account => (account.User.Stars, account.Cash) = (0, 1000));
+        var limit = Server.Get<GameCatalogue>().Tuning.DartsPrizesPerDay;
+        var top = Server.Get<GameCatalogue>().FindMinigame(Darts)!;
+        var topPrize = RuzaServer.Minigames.Wheel.Slots(top)[^1].Value;
+
+        for (var round = 0; round < limit; round++)
+        {
+            var dealt = await player.Client.Call<CustomTable>("Gamble.PlayMinigame", Darts);
+            var profile = Serializer.FromJson<DartsGameProfile>(dealt.GetTable("darts")!.ToString())!;
+            await player.Client.Call("Gamble.FinishDarts", PerfectGame(profile));
+            var result = await player.Client.NextEvent<DartsMatchResult>(RuzaEventType.DARTS_EVALUATION_RESULT);
+            Assert.Equal(profile.LevelCount - 1, result.MaxLevelCompleted);
+        }
+        var cash = AccountOf(player).Cash;
+        Assert.Equal(1000 + limit * (topPrize - top.EntryHC), cash);
+
+        // The day's prizes are won: the board is not dealt, and no fee is taken for it.
+        await player.Client.Refusal("Gamble.PlayMinigame", Darts);
+        Assert.Equal(cash, AccountOf(player).Cash);
+        // The game heard of each prize, so it can say so before the player pays.
+        await player.Client.NextEvent(wire =>
+            wire.Type == RuzaEventType.COOLDOWN_UPDATE
+            && wire.As<CooldownEventData>() is { DartsPrizesWon: var won, DartsPrizesLimit: var most }
+            && won == limit
+            && most == limit
+        );
+
+        Time.Advance(Server.Get<GameCatalogue>().Profile.CoolDownTimeThreshold + TimeSpan.FromMinutes(1));
+        await player.Client.Call<CustomTable>("Gamble.PlayMinigame", Darts);
+    }
+
+    /// <summary>What a solver does: tries throws offline with the game's own engine until each level is won at its first dart.</summary>
+    private static DartsMatchProfile PerfectGame(DartsGameProfile dealt)
+    {
+        var throws = new DartsMatchProfile();
+        for (var level = 0; level < dealt.LevelCount; level++)
+        {
+            var won = throws.AddNewLevel();
+            for (var attempt = 0; ; attempt++)
+            {
+                var thrown = new DartThrow(
+                    attempt * 37 % 30_000,
+                    new(0, 100_000),
+                    new(attempt % 7 * 1000 - 3000, 7000 + attempt % 40 * 100)
+                );
+                var trial = Serializer.FromJson<DartsMatchProfile>(throws.ToString())!;
+                trial.LevelMatchProfiles[level].AddThrow(thrown, isSuccess: true);
+                var copy = Serializer.FromJson<DartsGameProfile>(dealt.ToString())!;
+                if (new DartsMatchValidator().ProcessMatch(copy, trial).MaxLevelCompleted < level)
+                    continue;
+                won.AddThrow(thrown, isSuccess: true);
+                break;
+            }
+        }
+        return throws;
+    }
+
     /// <summary>Tries throws straight up the board, at later and later moments, until one lands in a lit segment.</summary>
     private static DartsMatchProfile WinFirstLevel(DartsGameProfile profile)
     {

@@ -56,8 +56,8 @@ public sealed class GambleService(
                         answer["next"] = freeSpins.Use(account);
                         break;
                     case MinigameTypes.Darts:
-                        entryFees.Take(account, minigame);
                         answer["darts"] = CustomTable.Parse(darts.Deal(account, minigame).ToString());
+                        entryFees.Take(account, minigame);
                         break;
                     default:
                         throw ServiceFault.Denied($"The minigame {minigame.Type} cannot be played here.");
