@@ -54,7 +54,7 @@ public sealed class DartsController : DartsComponent
 
     private static void HandleStartClicked()
     {
-        if (Model.State != DartsState.Menu)
+        if (Model.State != DartsState.Menu || !(DartsModel.HasPrizesLeft || Context.IsDevelopment))
             return;
         if (Model.OwnerHasEnoughFunds || Context.IsDevelopment)
         {

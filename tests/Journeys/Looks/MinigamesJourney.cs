@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Quelt.Engine.Maths;
 using Quelt.Engine.Platform;
+using Quelt.GameLib.Events;
 using RuzaGame;
 using RuzaGame.App.Arcade;
 using RuzaGame.Darts;
@@ -9,6 +10,8 @@ using RuzaGame.Darts.Events;
 using RuzaGame.Darts.Model;
 using RuzaGame.Screens.Menus;
 using RuzaServer.Accounts;
+using RuzaServer.Economy;
+using RuzaServer.Sessions;
 using RuzaTests.Driver;
 using RuzaTests.Journeys.Steps;
 using RuzaTests.Journeys.Support;
@@ -50,12 +53,62 @@ public partial class MinigamesJourney
         var game = venue.Join("player", draws: true);
 
         var outcome = (await game.Ask(PlayDarts)).Split('|');
-        var (levels, hits) = (int.Parse(outcome[0], CultureInfo.InvariantCulture), outcome[1]);
+        var (levels, hits, shown) = (int.Parse(outcome[0], CultureInfo.InvariantCulture), outcome[1], outcome[2]);
 
         var account = await venue.AccountOf(game);
         var paid = account.Coins - 500 + (account.Cash - 20) * 1000;
         Assert.Equal(2, account.User.Stars);
         Assert.True(levels < 0 == (paid == 0), $"Reached level {levels} with the hits {hits}, and was paid {paid}.");
+        // The board says what the match came to once it is over, prize or none.
+        Assert.Contains($"Levels won: {levels + 1} of 5", shown);
+        Assert.Contains(levels < 0 ? "No prize this time" : "Your prize", shown);
+        Assert.Empty(await game.Ask(player => player.Errors));
+    }
+
+    [Fact]
+    public async Task Darts_say_when_the_days_prizes_are_won_and_count_down_to_the_next_without_taking_a_fee()
+    {
+        await using var venue = await Venue.Open(speed: 3);
+        venue.Newcomer = account =>
+        {
+            Careers.Regular(account);
+            (account.User.Stars, account.Cash, account.Coins) = (7, 20, 500);
+            account.ServerState["usedDartsPrize"] = 3;
+            account.ServerState["dayEnd"] = venue
+                .Server.Get<TimeProvider>()
+                .GetUtcNow()
+                .AddHours(5)
+                .ToUnixTimeSeconds();
+        };
+        var game = venue.Join("player", draws: true);
+        await game.Do(player => player.ReachLobby());
+        // The counters went out at the log-in, before the career above was made up; a prize won would send them again.
+        var account = await venue.AccountOf(game);
+        venue
+            .Server.Get<SessionRegistry>()
+            .Push(account.ID, RuzaEventType.COOLDOWN_UPDATE, venue.Server.Get<DailyAllowances>().Describe(account));
+
+        var shown = await game.Ask(async player =>
+        {
+            await player.Click("ButtonMini");
+            await player.WaitFor<MinigamesMenuMediator>();
+            await player.Click("NextButton");
+            await player.Click("PlayButton");
+            await player.WaitUntil(() => Darts is { CurrentState: DartsState.Menu });
+            await player.WaitUntil(() =>
+                player.Texts.Any(text => text.StartsWith("More prizes in 04:", StringComparison.Ordinal))
+            );
+            await Snap(player, "17-no-prizes-left", after: 1);
+            var start = player.Find("StartButton")!.Require<Quelt.Engine.Ui.Widgets.Button>();
+            var texts = string.Join("\n", player.Texts);
+            await player.Click("ButtonBack");
+            await player.WaitUntil(() => InLobby);
+            return $"{texts}\n{start.IsInteractable}";
+        });
+
+        Assert.Contains("You have won all 3 darts prizes for today.", shown);
+        Assert.EndsWith("False", shown);
+        Assert.Equal((7, 20L), ((await venue.AccountOf(game)).User.Stars, (await venue.AccountOf(game)).Cash));
         Assert.Empty(await game.Ask(player => player.Errors));
     }
 
@@ -100,10 +153,12 @@ public partial class MinigamesJourney
         }
 
         await player.WaitUntil(() => Darts is { CurrentState: DartsState.Menu }, TimeSpan.FromSeconds(30));
+        await player.WaitUntil(() => player.Texts.Any(text => text.StartsWith("Levels won", StringComparison.Ordinal)));
         await Snap(player, "16-after", after: 1);
+        var shown = string.Join(" / ", player.Texts);
         await player.Click("ButtonBack");
         await player.WaitUntil(() => InLobby);
-        return FormattableString.Invariant($"{result}|{hits}");
+        return FormattableString.Invariant($"{result}|{hits}|{shown}");
     }
 
     /// <summary>A quick stroke straight up the screen, of so many pixels.</summary>

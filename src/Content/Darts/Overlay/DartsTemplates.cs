@@ -6,6 +6,7 @@ using Quelt.Engine.Scenes;
 using Quelt.Engine.Textures;
 using Quelt.Engine.Ui.Authoring;
 using Quelt.Engine.Ui.Drawing;
+using Quelt.Sdk.Resources.Texts;
 using RuzaContent.Catalogue;
 using RuzaContent.Darts.Views;
 using RuzaContent.Design;
@@ -49,10 +50,21 @@ internal static class DartsTemplates
                                     Price("Cash", Icons.Cash, PaymentType.Cash)
                                 )
                                 .Gap(10)
+                                .As(out SceneObject price),
+                            Kit.Panel(
+                                    "Limit",
+                                    Kit.Body("Text", Texts + "NoPrizes")
+                                        .Width(LobbyParts.PlayWidth - 32)
+                                        .As(out LocalizableText limitText),
+                                    Kit.Caption("Next", Texts + "NextPrizes").As(out LocalizableText next)
+                                )
+                                .Pad((12, 6))
+                                .As(out SceneObject limit)
                         )
                         .Gap(10)
                         .InPlayCorner()
                         .Holding(new SceneObject("TransferMoneyOrigin")),
+                    Outcome(price, limit, limitText, next, out var outcome),
                     new SceneObject("Views").With(new DartsSfx())
                 )
                 .With(
@@ -62,8 +74,54 @@ internal static class DartsTemplates
                         WaitingIcon = waiting,
                         HelperAnimator = helper,
                     }
-                ),
+                )
+                .With(outcome),
         };
+
+    /// <summary>The last match's levels and prize, beside the board between matches.</summary>
+    private static SceneObject Outcome(
+        SceneObject price,
+        SceneObject limit,
+        LocalizableText limitText,
+        LocalizableText next,
+        out DartsOutcomeView view
+    )
+    {
+        var panel = Kit.Panel(
+                "Outcome",
+                Kit.Heading("Levels", Texts + "Reached").As(out LocalizableText levels),
+                Kit.Row(
+                        "Prize",
+                        Kit.Caption("Caption", Texts + "Won"),
+                        Kit.Icon("Coins", Icons.Coin, 40).As(out SceneObject coins),
+                        Kit.Icon("Cash", Icons.Cash, 40).As(out SceneObject cash),
+                        Kit.Number("Amount").FontSize(TypeSize.Title).Colored(Palette.Gold).As(out Label amount)
+                    )
+                    .Gap(10)
+                    .As(out SceneObject prize),
+                Kit.Caption("NoPrize", Texts + "NoPrize").Width(270).As(out SceneObject none)
+            )
+            .Gap(12)
+            .Pad((20, 16))
+            .Width(330)
+            .At(Anchor.Left, Kit.Margin, 40)
+            .Untouchable();
+        view = new DartsOutcomeView
+        {
+            Panel = panel,
+            Levels = levels,
+            Prize = prize,
+            IconCoins = coins,
+            IconCash = cash,
+            PrizeLabel = amount,
+            NoPrize = none,
+            Price = price,
+            Limit = limit,
+            LimitText = limitText,
+            NextText = next,
+        };
+        return panel;
+    }
 
     private static SceneObject Price(string name, Sprite icon, PaymentType type) =>
         Kit.Amount(name, icon).As("Value", out Label value).With(new EntryPriceView { Label = value, Type = type });
@@ -73,7 +131,8 @@ internal static class DartsTemplates
         Kit.Column(
                 "Helper",
                 Kit.Icon("Hand", Symbols.Swipe, 64).Rotated(60),
-                Kit.Panel("Bubble", Kit.Strong("Text", Texts + "Throw")).Pad((16, 8))
+                Kit.Panel("Bubble", Kit.Strong("Text", Texts + "Throw"), Kit.Caption("Aim", Texts + "Aim").Width(300))
+                    .Pad((16, 8))
             )
             .At(Anchor.Bottom, 270, 40)
             .Untouchable()

@@ -196,20 +196,54 @@ internal static class DartsScene
             ]
         );
 
-    /// <summary>Gold studs round the board's edge, one for each sector.</summary>
+    /// <summary>The sectors' numbers round the board's edge, in the order of a real board, clockwise from the top.</summary>
+    private static readonly int[] SectorNumbers =
+    [
+        20,
+        1,
+        18,
+        4,
+        13,
+        6,
+        10,
+        15,
+        2,
+        17,
+        3,
+        19,
+        7,
+        16,
+        8,
+        11,
+        14,
+        9,
+        12,
+        5,
+    ];
+
+    /// <summary>Canvas units to a scene unit on the board.</summary>
+    private const float NumberScale = 0.01f;
+
     private static SceneObject Numbers() =>
-        Scenery(
-            "Studs",
-            Enumerable
-                .Range(0, 20)
-                .Select(sector =>
-                    Shapes
-                        .Sphere(0.17f, 8)
-                        .Moved(0, 5.75f, -0.1f)
-                        .Rotated(0, 0, sector * 18)
-                        .Baked(sector == 0 ? 0xffffff : Gold)
-                )
-        );
+        Kit.WorldCanvas(
+                "Numbers",
+                NumberScale,
+                [
+                    .. SectorNumbers.Select(
+                        (number, sector) =>
+                        {
+                            var angle = (90 - sector * 18) * MathF.PI / 180;
+                            var radius = 5.78f / NumberScale;
+                            return Kit.Number($"Sector{number}", $"{number}")
+                                .FontSize(52)
+                                .Colored(Color.Hex(Gold))
+                                .At(Anchor.Center, radius * MathF.Cos(angle), radius * MathF.Sin(angle));
+                        }
+                    ),
+                ]
+            )
+            .Size(1400, 1400)
+            .Placed((0, 0, -0.12f));
 
     private static SceneObject Room() =>
         new SceneObject("Room").Holding(

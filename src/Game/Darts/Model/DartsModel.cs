@@ -54,6 +54,9 @@ public sealed class DartsModel(DartsContext context) : DartsModelBase(context)
         }
     }
 
+    /// <summary>The server pays only so many matches a day, and deals no board once they are won.</summary>
+    public static bool HasPrizesLeft => Ruza.Model.CooldownState?.HasDartsPrizesLeft() != false;
+
     /// <summary>The level clock, in milliseconds.</summary>
     public int Clock => stopWatch.Value;
 

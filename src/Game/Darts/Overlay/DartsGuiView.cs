@@ -36,6 +36,13 @@ public sealed class DartsGuiView : DartsComponent
         Listen<StateChangedEvent>(HandleStateChanged);
     }
 
+    /// <summary>The start answers only while the day has prizes left, and again as soon as the next day's come.</summary>
+    protected override void OnUpdate()
+    {
+        if (StartButton.Active && StartButton.GetComponent<Button>() is { } button)
+            button.Interactable = DartsModel.HasPrizesLeft || Context.IsDevelopment;
+    }
+
     protected override void OnLeave() => StartButton.GetComponent<Button>()?.Clicked -= FireStartButtonClickedEvent;
 
     private void HandleStateChanged(StateChangedEvent e)

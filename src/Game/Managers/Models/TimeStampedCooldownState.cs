@@ -21,4 +21,6 @@ public sealed class TimeStampedCooldownState(CooldownEventData state) : Cooldown
     public bool HasStarMatchesLeft() => StarMatchesPlayed < StarMatchesLimit || RemainingSeconds == 0;
 
     public bool HasPrizeMoneyLeft() => PrizeMoneyCollected < PrizeMoneyLimit || RemainingSeconds == 0;
+
+    public bool HasDartsPrizesLeft() => DartsPrizesWon < DartsPrizesLimit || GetSecondsToReset() == 0;
 }
