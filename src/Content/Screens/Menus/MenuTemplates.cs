@@ -33,7 +33,7 @@ internal static class MenuTemplates
                     "NavMenu",
                     Kit.Column(
                             "Rooms",
-                            RoomButton("ButtonTour", Icons.Trophy, "NavMenu/Tour").As(out Button tour),
+                            RoomButton("ButtonTour", Icons.EightBall, "NavMenu/Tour").As(out Button tour),
                             RoomButton("ButtonClub", Icons.Cues, "NavMenu/Club")
                                 .LockedUntil(OnboardingConditions.Club, wins: Openings.ClubWins, Direction.Left)
                                 .As(out Button club)

@@ -109,10 +109,11 @@ public sealed partial class ClubStateCtrl
             return;
         }
 
-        if (ClubFsm.GetStateGroup(View) == ClubMenuStateGroup.BaseSpace)
+        // The pool lobby is the way out; the club and the minigames room lead back to it, as their Pool button does.
+        if (View == ClubMenuState.Tour)
             Ruza.UI.ShowDialog(DialogPopUpId.ApplicationQuit, callbackConfirm: Application.Quit, hasCancelButton: true);
 
-        if (View == ClubMenuState.Unlock)
+        if (View is ClubMenuState.Unlock or ClubMenuState.Club or ClubMenuState.Minigames)
             viewStateFsm.ChangeState(ClubMenuState.Tour);
         else
             ShowDefaultView();

@@ -23,7 +23,12 @@ public sealed partial class MatchStateCtrl
         Listeners.Add<MatchMenuTriggeredEvent>(e =>
             matchViewFsm.ChangeState(e.State == matchViewFsm.State ? MatchViewState.None : e.State)
         );
-        Listeners.Add<BackButtonPressedEvent>(_ => matchViewFsm.ChangeState(MatchViewState.None));
+        // Back closes the open panel; with none open it brings up the match's menu, the way to give up or leave.
+        Listeners.Add<BackButtonPressedEvent>(_ =>
+            matchViewFsm.ChangeState(
+                matchViewFsm.State == MatchViewState.None ? MatchViewState.Settings : MatchViewState.None
+            )
+        );
         Listeners.Add<GiveUpButtonPressedEvent>(_ => Screen.ShowGiveUpDialog());
         Listeners.Add<GiveUpButtonOkPressedEvent>(HandleGiveUpOkPressed);
         Listeners.Add<CueRepairButtonPressedEvent>(e =>

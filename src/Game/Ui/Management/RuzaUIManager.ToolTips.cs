@@ -14,6 +14,8 @@ public sealed partial class RuzaUIManager
     private readonly Queue<BubbleMediator> toolTips = [];
     private bool frameUpdateAdded;
 
+    public bool AreToolTipsShown => toolTips.Any(bubble => !bubble.Destroyed);
+
     public void HideAllToolTips()
     {
         while (toolTips.TryDequeue(out var bubble))

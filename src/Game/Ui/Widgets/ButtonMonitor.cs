@@ -6,7 +6,7 @@ using RuzaGame.Managers.Analytics;
 
 namespace RuzaGame.Ui.Widgets;
 
-/// <summary>The back key closes the top modal popup or, with none open, goes to the bus.</summary>
+/// <summary>The back key closes the open hints, else the top modal popup or, with none open, goes to the bus.</summary>
 public sealed class ButtonMonitor : Component
 {
     protected override void OnUpdate()
@@ -15,7 +15,10 @@ public sealed class ButtonMonitor : Component
             return;
 
         RuzaAnalytics.LogButtonClick("ButtonMonitor", "HwBackButton");
-        if (Ruza.UI.IsModalPopUpActive())
+        // A hint is the uppermost thing on screen, and the first that back takes away.
+        if (Ruza.UI.AreToolTipsShown)
+            Ruza.UI.HideAllToolTips();
+        else if (Ruza.UI.IsModalPopUpActive())
             Ruza.UI.CloseTopModalPopUp();
         else
             Ruza.Observer.FireEvent(new BackButtonPressedEvent());
