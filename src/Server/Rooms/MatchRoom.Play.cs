@@ -112,7 +112,7 @@ public sealed partial class MatchRoom
         var shot = bot.MoveFor(referee!).Shot;
         if (sent is not null && (sent.Direction?.X, sent.Direction?.Y) != (shot.Direction.X, shot.Direction.Y))
             services.Log.Info(
-                $"Match {referee!.Match.MatchID}, turn {referee.TurnID}: the game sent ({sent.Direction?.X}, {sent.Direction?.Y}) for bot {bot.UserID}, which plays ({shot.Direction.X}, {shot.Direction.Y})"
+                $"BOT DESYNC Match {referee!.Match.MatchID}, turn {referee.TurnID}: the game sent ({sent.Direction?.X}, {sent.Direction?.Y}) for bot {bot.UserID}, which plays ({shot.Direction.X}, {shot.Direction.Y})"
             );
         Play(shot);
     }

@@ -71,6 +71,9 @@ public class CareerJourney(ITestOutputHelper output)
         Assert.Equal(1, CueOf(venue, after).Repairs);
         await game.Do((player, coins) => player.WaitUntil(() => Ruza.Model.Owner.Coins == coins), after.Coins);
         Assert.Empty(await game.Ask(player => player.Errors));
+
+        // The server plays the bots, and the game showed each of their shots as the server played it.
+        Assert.DoesNotContain(venue.ServerLog, line => line.Contains("DESYNC"));
     }
 
     [Fact]

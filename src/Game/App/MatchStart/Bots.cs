@@ -3,6 +3,8 @@ using Quelt.GameLib.Bots;
 using Quelt.GameLib.Products;
 using Quelt.GameLib.Tables;
 using RuzaGame.Ai.Character;
+using RuzaGame.Common.Queries;
+using RuzaGame.Managers.Belongings;
 using AIPlayer = Quelt.GameLib.Bots.AIPlayer;
 using GameType = Quelt.GameLib.Matches.GameType;
 
@@ -17,10 +19,11 @@ public static class Bots
         var controller = Ruza.Controller;
         var opponent = Ruza.Model.Opponent;
         controller.AIPlayer?.Destroy();
+        // The cue that the match names, as the server's bot plays with it.
         controller.AIPlayer = Create(
             table,
             gameType,
-            opponent.ActiveCue,
+            Ruza.Model.Match.GetOpponent()?.GetCueUserProduct(),
             AIProfile.From(opponent.Profile ?? CustomTable.Empty)
         );
         controller.AICharacter = new AICharacter();
