@@ -42,8 +42,9 @@ public static class GameScene
                     Kit.Layer("BottomNotifications").As(out SceneObject bottomNotifications),
                     Kit.Layer("TopGui").As(out SceneObject topGui),
                     Kit.Layer("TopNotifications").As(out SceneObject topNotifications),
-                    Kit.Layer("ToolTips").As(out SceneObject toolTips),
+                    // Above the game's dialogs, whose own buttons have hints too.
                     Kit.Layer("GameModalDialogs").As(out SceneObject gameDialogs),
+                    Kit.Layer("ToolTips").As(out SceneObject toolTips),
                     Kit.Layer("SystemModalDialogs").As(out SceneObject systemDialogs)
                 )
                 .As(out Canvas canvas),

@@ -237,6 +237,7 @@ public sealed class RepairUpgradeCuePopUpMediator : BaseMediator<RepairUpgradeCu
 
     private void HandleUpgradeComplete(CueUpgradedEvent e)
     {
+        ShowWhileAnimating(e.CueUserProduct);
         View.PanelAnimator?.SetTrigger(RepairUpgradeCuePopUpView.IS_UPGRADED);
         Ruza.Sfx.PlaySoundOnCam(SfxType.CueReward.CaseOpened, offset: 1);
         foreach (var animator in View.StatsAnimators)
@@ -247,6 +248,7 @@ public sealed class RepairUpgradeCuePopUpMediator : BaseMediator<RepairUpgradeCu
     private void HandleRepairComplete(CueRepairedEvent e)
     {
         var cue = e.CueUserProduct;
+        ShowWhileAnimating(cue);
         View.PanelAnimator?.SetTrigger(RepairUpgradeCuePopUpView.IS_REPAIRED);
         Ruza.Sfx.PlaySoundOnCam(SfxType.MatchInterface.ScoreMessageDisappears);
 
@@ -263,6 +265,13 @@ public sealed class RepairUpgradeCuePopUpMediator : BaseMediator<RepairUpgradeCu
             }
         }
         this.After("RepairUpgradeCuePopUpMediator.EndRepair", ActionAnimationTime, () => OnComplete(cue));
+    }
+
+    /// <summary>The new figures show at once; the buttons wait for the animation to end.</summary>
+    private void ShowWhileAnimating(CueUserProduct cue)
+    {
+        UpdateContent(cue);
+        SetActionButtonEnabled(false);
     }
 
     private void OnComplete(CueUserProduct cue)

@@ -1,0 +1,69 @@
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Ui;
+using RuzaGame;
+using RuzaGame.Screens.Cues;
+using RuzaGame.Ui.Bubbles;
+using RuzaServer.Accounts;
+using RuzaTests.Driver;
+using RuzaTests.Journeys.Steps;
+using RuzaTests.Journeys.Support;
+
+namespace RuzaTests.Journeys.Looks;
+
+/// <summary>Buttons that are easy to think dead: each answers a press with something to see.</summary>
+public class ButtonsJourney
+{
+    [Fact]
+    public async Task Every_small_button_answers()
+    {
+        await using var venue = await Venue.Open(speed: 3);
+        venue.Newcomer = Regular;
+        var game = venue.Join("player", draws: true);
+
+        await game.Do(AskTheWorkshop);
+    }
+
+    /// <summary>The place among the main canvas's layers, which are drawn in order, of the one that holds the object.</summary>
+    private static int Layer(SceneObject shown)
+    {
+        var transform = shown.Transform;
+        while (transform.Parent is { } parent && parent.SceneObject.GetComponent<Canvas>() is null)
+            transform = parent;
+        return transform.SiblingIndex;
+    }
+
+    private static void Regular(Account account)
+    {
+        Careers.Regular(account);
+        account.User.Rank = account.User.MaxRank = 2;
+        account.Coins = 5000;
+    }
+
+    private static async Task AskTheWorkshop(Player player)
+    {
+        await player.ReachLobby();
+        await player.Click("UpgradeButton");
+        await player.WaitFor<RepairUpgradeCuePopUpMediator>();
+        await player.Watch(1);
+        await player.Photograph("buttons-01-workshop");
+        await player.Click("InfoButton");
+        await player.WaitForText("Upgrade to add a tile to every statistic.");
+        await player.Watch(0.5f);
+        await player.Photograph("buttons-02-workshop-info");
+        var workshop = Scene.FindComponent<RepairUpgradeCuePopUpView>()!.SceneObject;
+        Assert.True(
+            Layer(Scene.FindComponent<BubbleView>()!.SceneObject) > Layer(workshop),
+            "The hint is drawn beneath the workshop"
+        );
+
+        // An upgrade shows on the cue's figures as soon as it is made, not once its animation is over.
+        var cue = Ruza.Model.Owner.ActiveCue!.ID;
+        await player.Click("UpgradeButton");
+        await player.WaitUntil(() => Ruza.Model.Inv.GetCue(cue)?.Upgrades == 1);
+        await player.Frames(3);
+        Assert.Equal("1", player.Read("UpgradeCount"));
+        await player.Photograph("buttons-03-upgraded");
+        await player.Click("BackButton");
+        await player.WaitUntilGone<RepairUpgradeCuePopUpMediator>();
+    }
+}
