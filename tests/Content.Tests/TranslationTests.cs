@@ -62,6 +62,23 @@ public class TranslationTests
             return Task.CompletedTask;
         });
 
+    /// <summary>The server names its cues in English; the game shows each in the player's language.</summary>
+    [Fact]
+    public Task Every_cue_of_the_servers_catalogue_has_its_name_among_the_texts() =>
+        OnStage.Run(_ =>
+        {
+            var products = JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "products.json")))!;
+            var cues = products.AsArray().Where(product => (string?)product!["group"] == "cue").ToList();
+
+            Assert.NotEmpty(cues);
+            Assert.All(
+                cues,
+                cue =>
+                    Assert.Equal((string?)cue!["profile"]!["name"], Translations.Find($"Catalogue/Cues/{cue["key"]}"))
+            );
+            return Task.CompletedTask;
+        });
+
     [Theory]
     [InlineData("{n} of {total}", "n total", "")]
     [InlineData("{n, plural, one {# of {total}} other {# of {total}}}", "n total", "")]

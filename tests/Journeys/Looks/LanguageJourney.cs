@@ -85,6 +85,8 @@ public partial class LanguageJourney
         await player.Click("ShopButton");
         await player.WaitFor<CuesTabMediator>();
         await WaitForWords(player, language, "Shop/Tabs/Avatars");
+        // The server names its cues in English, and the cards, which the shop keeps, follow the language.
+        await WaitForWords(player, language, "Catalogue/Cues/cue_cherry");
         await Snap(player, language, "shop");
         for (var step = 0; step < 6 && Scene.FindComponent<ItemsShopPopUpMediator>() is not null; step++)
         {

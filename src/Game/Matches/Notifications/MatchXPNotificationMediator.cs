@@ -5,6 +5,7 @@ using Quelt.Framework.Runtime.Routines;
 using Quelt.Sdk.Resources.Texts;
 using RuzaGame.Common.Queries;
 using RuzaGame.Common.Sounds;
+using RuzaGame.Common.Text;
 using RuzaGame.Events.Bus;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Matches.Aiming;
@@ -117,7 +118,7 @@ public sealed class MatchXPNotificationMediator : RuzaNotificationBaseMediator<N
             textScore.Enabled = true;
             textMain.SetLocallyTokenizableText(
                 TextRoot + "BoostCue",
-                new() { ["cueName"] = Ruza.Model.Match?.GetOwner()?.Cue?.Name ?? "" }
+                new() { ["cueName"] = CatalogueNames.Of(Ruza.Model.Match?.GetOwner()?.Cue) }
             );
         }
         else

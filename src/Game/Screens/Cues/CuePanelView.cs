@@ -3,6 +3,7 @@ using Quelt.Engine.Ui.Drawing;
 using Quelt.Engine.Ui.Widgets;
 using Quelt.GameLib.Products;
 using RuzaGame.Common.Queries;
+using RuzaGame.Common.Text;
 using RuzaGame.Managers.Belongings;
 using RuzaGame.Screens.Cues.Stats;
 using RuzaGame.Screens.Shared;
@@ -38,7 +39,7 @@ public sealed class CuePanelView : View
         if (panelType is not (CuePanelType.Case or CuePanelType.Shop))
             return;
 
-        CueNameText.Text = cue.Name ?? "";
+        CatalogueNames.Show(CueNameText, cue);
         SetCueViewGfx(cue);
         if (panelType == CuePanelType.Shop)
             SetShopUI(cue);

@@ -6,6 +6,7 @@ using Quelt.Engine.Ui.Drawing;
 using Quelt.GameLib.Products;
 using RuzaGame.App.Purchases;
 using RuzaGame.Common.Queries;
+using RuzaGame.Common.Text;
 using RuzaGame.Events.Bus;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Belongings;
@@ -64,7 +65,7 @@ public sealed partial class CueShopItemMediator : BaseMediator<CueShopItemView>,
         var inProfile = panelType is CuePanelType.PlayerProfile or CuePanelType.MatchProfile;
         isCueLocked = !ownCue && cue.IsLocked() && !inProfile && !IsInContextOffer;
 
-        View.CueNameText.Text = cue.Name ?? "";
+        CatalogueNames.Show(View.CueNameText, cue);
         View.UnlockTrophiesText.Text = $"{Ruza.Defs.PlayerRanks.GetRankById(cue.Level)?.RankPointsUp}";
         View.ItemButton.Interactable = IsPressable;
         SetCueViewGfx(cue);
@@ -183,7 +184,7 @@ public sealed partial class CueShopItemMediator : BaseMediator<CueShopItemView>,
             return;
         }
 
-        Ruza.Observer.FireEvent(new ProductBuyButtonPressedEvent(cue.Name ?? "", cue, position));
+        Ruza.Observer.FireEvent(new ProductBuyButtonPressedEvent(CatalogueNames.Of(cue), cue, position));
         Ruza.Observer.FireEvent(new SelectProductEvent(cue.ID));
     }
 

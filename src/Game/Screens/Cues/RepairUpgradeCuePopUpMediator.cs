@@ -64,7 +64,7 @@ public sealed class RepairUpgradeCuePopUpMediator : BaseMediator<RepairUpgradeCu
         View.UpgradeCount?.Text = $"{p.Upgrades}";
         View.UpgradeMaxCount?.Text = $"/{MaxUpgrades}";
         View.TitleText.Localizable = false;
-        View.TitleText.Text = cue.Name ?? "";
+        CatalogueNames.Show(View.TitleText, cue);
 
         var equipped = cue.IsEquipped();
         var damaged = p.DamageDegree >= 1;

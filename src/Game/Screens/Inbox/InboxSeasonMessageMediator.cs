@@ -1,6 +1,7 @@
 using Quelt.Framework.Diagnostics;
 using Quelt.GameLib.Inbox;
 using Quelt.GameLib.Leaderboards;
+using RuzaGame.Common.Text;
 using RuzaGame.Managers.Messages;
 
 namespace RuzaGame.Screens.Inbox;
@@ -69,7 +70,7 @@ public sealed class InboxSeasonMessageMediator : InboxBaseMessageMediator<InboxS
             {
                 ["week"] = data.SeasonWeek,
                 ["year"] = data.SeasonYear,
-                ["name"] = data.SeasonName,
+                ["name"] = CatalogueNames.City(data.SeasonName),
             }
         );
 

@@ -1,6 +1,7 @@
 using Quelt.Engine.Scenes;
 using Quelt.Engine.Ui.Drawing;
 using Quelt.GameLib.Products;
+using RuzaGame.Common.Text;
 using RuzaGame.Managers.Belongings;
 using RuzaGame.Screens.Cues.Stats;
 
@@ -21,7 +22,7 @@ public sealed class CueComparisonSide : Component
 
     public void Show(CueUserProduct cue)
     {
-        CueName.Text = cue.GetGameProduct()?.Name ?? "";
+        CatalogueNames.Show(CueName, cue.GetGameProduct());
         UpgradeCountText.Text = $"{cue.Upgrades}";
         UpgradeCountMaxText.Text = $"/{Ruza.Defs.Settings.MaxCueUpgradeCount}";
         int[] stats = [cue.BaseSpeed, cue.BaseSpin, cue.BaseXpBoost, cue.BaseAim];

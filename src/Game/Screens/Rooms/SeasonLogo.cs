@@ -2,6 +2,7 @@ using Quelt.Engine.Scenes;
 using Quelt.Engine.Textures;
 using Quelt.Engine.Ui.Drawing;
 using Quelt.GameLib.Leaderboards;
+using RuzaGame.Common.Text;
 
 namespace RuzaGame.Screens.Rooms;
 
@@ -23,7 +24,7 @@ public sealed class SeasonLogo : Component
             return;
 
         var logo = string.IsNullOrEmpty(season.Logo) ? null : Ruza.Assets.GetSeasonLogo(season.Logo);
-        Show(season.Name ?? "", $"{season.Week}-{season.Year}", SEASON, logo);
+        Show(CatalogueNames.City(season.Name), $"{season.Week}-{season.Year}", SEASON, logo);
     }
 
     public void SetTour(int year) => Show(TourTitle, $"{year}", YEAR, logo: null);

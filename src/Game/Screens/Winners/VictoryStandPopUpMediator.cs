@@ -186,7 +186,7 @@ public sealed partial class VictoryStandPopUpMediator : BaseMediator<VictoryStan
             {
                 ["number"] = $"{season?.Week}",
                 ["year"] = $"{season?.Year}",
-                ["name"] = season?.Name ?? "",
+                ["name"] = CatalogueNames.City(season?.Name),
             }
         );
         if (ProviderContainer.GetDevice() is not { } device)

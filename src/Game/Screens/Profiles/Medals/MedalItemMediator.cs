@@ -41,7 +41,7 @@ public sealed class MedalItemMediator : BaseMediator<MedalItemView>
     {
         (this.category, this.type, this.week) = (category, type, week);
         this.countryCode = countryCode ?? "";
-        this.seasonName = seasonName ?? "";
+        this.seasonName = CatalogueNames.City(seasonName);
 
         var pictures = isTeam ? View.TeamMedals : View.PlayerMedals;
         if (pictures.ElementAtOrDefault((int)category * 3 + IndexByMedalType(type)) is { } picture)

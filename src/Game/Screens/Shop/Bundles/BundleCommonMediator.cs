@@ -3,6 +3,7 @@ using Quelt.GameLib.Products;
 using Quelt.Multiplayer.Contents.Economy;
 using Quelt.Sdk.Core.Results.Store;
 using RuzaGame.App.Purchases;
+using RuzaGame.Common.Text;
 using RuzaGame.Events.Bus;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Screens.Cues;
@@ -51,7 +52,7 @@ public abstract class BundleCommonMediator<T> : BaseMediator<T>
         if (cue is null)
             return;
         View.CueNameText.Localizable = false;
-        View.CueNameText.Text = cue.Name ?? "";
+        CatalogueNames.Show(View.CueNameText, cue);
         View.PowerNumber.Text = $"{cue.Speed}";
         View.SpinNumber.Text = $"{cue.Spin}";
         View.ScoreBoostNumber.Text = $"{cue.XpBoost}";

@@ -1,5 +1,6 @@
 using Quelt.Engine.Maths;
 using Quelt.Engine.Scenes.Cloning;
+using RuzaGame.Common.Text;
 using RuzaGame.Events.Bus;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Offers;
@@ -63,7 +64,7 @@ public sealed class BundleTabMediator : TabMediator<BundleTabView>
                 View.ContentParent,
                 PurchaseConfirmationPanelMediator.MEDIATOR_PARENT_PATH
             );
-            panel.Init(cue.Name ?? "", cue, Vector3.Zero, null);
+            panel.Init(CatalogueNames.Of(cue), cue, Vector3.Zero, null);
             panel.IsExclusiveTab = true;
             cueMediators.Add(panel);
         }

@@ -5,6 +5,7 @@ using Quelt.Engine.Scenes.Cloning;
 using Quelt.Engine.Textures;
 using Quelt.GameLib.Products;
 using Quelt.Multiplayer.Contents.Products;
+using RuzaGame.Common.Text;
 using RuzaGame.Events.Bus;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Belongings;
@@ -119,7 +120,7 @@ public sealed class CuePurchaseConfirmationPanelMediator
                 if (Destroyed)
                     return;
                 if (season?.Name is { Length: > 0 } seasonName)
-                    slogan.SetLocalTokenValue("seasonName", seasonName);
+                    slogan.SetLocalTokenValue("seasonName", CatalogueNames.City(seasonName));
                 slogan.SceneObject.Active = true;
             }
         );

@@ -2,6 +2,7 @@ using Quelt.Engine.Maths;
 using Quelt.Engine.Routines;
 using Quelt.Engine.Scenes.Cloning;
 using RuzaGame.Common.Maths;
+using RuzaGame.Common.Text;
 using RuzaGame.Common.Timing;
 using RuzaGame.Events.Bus;
 using RuzaGame.Events.Presentation;
@@ -95,10 +96,14 @@ public sealed class ContextOfferPopUpMediator : PopUpMediator<NoView>
         if (Ruza.Defs.Cues.GetItemById(cueId) is not { } cue)
             return;
 
-        panel.Init(cue.Name ?? "", cue, Vector3.Zero, null);
+        panel.Init(CatalogueNames.Of(cue), cue, Vector3.Zero, null);
         var shopButton = panel.UI.GetComponent<PurchaseConfirmationPanelView>()?.ShopButton;
         if (isNewOffer && !isLimitedOffer && shopButton is not null)
-            CreateBubble(shopButton.RectTransform, "Tooltips/ContextOffer/Cue", new() { ["cue"] = cue.Name ?? "" });
+            CreateBubble(
+                shopButton.RectTransform,
+                "Tooltips/ContextOffer/Cue",
+                new() { ["cue"] = CatalogueNames.Of(cue) }
+            );
     }
 
     private void CreateBubble(Quelt.Engine.Ui.RectTransform target, string key, Dictionary<string, string> tokens)

@@ -1,5 +1,6 @@
 using Quelt.GameLib.Inbox;
 using Quelt.GameLib.Leaderboards;
+using RuzaGame.Common.Text;
 using RuzaGame.Managers.Messages;
 
 namespace RuzaGame.Screens.Teams.Chat;
@@ -58,7 +59,7 @@ public sealed class TeamChatSeasonMessageMediator : TeamChatBaseMessageMediator<
         {
             ["week"] = data.SeasonWeek,
             ["year"] = data.SeasonYear,
-            ["name"] = data.SeasonName,
+            ["name"] = CatalogueNames.City(data.SeasonName),
         };
         View.SeasonLogo.SetSeason(season);
 
