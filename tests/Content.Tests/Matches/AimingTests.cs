@@ -91,6 +91,45 @@ public sealed class AimingTests
             }
         );
 
+    /// <summary>The server has ruled a time-out, or soon will, so a stroke let go after the clock ran out is refused.</summary>
+    [Theory]
+    [InlineData(Settings.ControlsType.Simple)]
+    [InlineData(Settings.ControlsType.Pro)]
+    public Task A_stroke_let_go_after_the_clock_ran_out_is_not_taken(Settings.ControlsType controls) =>
+        PoolTable.Run(
+            async (player, table) =>
+            {
+                Ruza.Model.Owner.Profile = new() { ["Controls"] = (short)controls };
+                table.Lay((0, 0, 0), (3, -3000, 0));
+                await table.GiveInput(MatchInput.Owner);
+                var shots = PoolTable.Heard<PlayerShotEvent>();
+                Ruza.Observer.AddListener<PointInUICheckEvent>(e =>
+                    Ruza.Observer.FireEvent(new PointInUiNotifyEvent(false, e.Id, e.PointerId))
+                );
+
+                if (controls == Settings.ControlsType.Pro)
+                {
+                    await player.PressAt(PoolTable.OnScreen(3, 0));
+                    await player.Watch(0.7f);
+                    Ruza.Observer.FireEvent(new TimeOutEvent());
+                    await player.Release();
+                }
+                else
+                {
+                    var knob = await player.PointOf("Knob");
+                    await player.PressAt(knob);
+                    await player.MoveTo(knob + (0, -330));
+                    Ruza.Observer.FireEvent(new TimeOutEvent());
+                    await player.Release();
+                }
+                await player.Frames(2);
+                Ruza.Model.Owner.Profile = null;
+
+                Assert.Empty(shots);
+                Assert.Null(Scene.Find("GUI_AimingLineBall") is { ActiveInHierarchy: true } ghost ? ghost : null);
+            }
+        );
+
     [Fact]
     public Task Spin_set_on_the_large_ball_goes_into_the_shot() =>
         PoolTable.Run(

@@ -24,4 +24,25 @@ public sealed class MatchTurnModelTests : OfflineGameTest
             Assert.Equal(1, clock.TurnTimeRatio);
         }
     }
+
+    [Fact]
+    public void A_turn_on_the_servers_clock_ends_with_it_however_long_the_frames()
+    {
+        var timeOuts = Heard<TimeOutEvent>();
+        var serverLeft = 10f;
+        var clock = new MatchTurnModel { TurnTotalTime = serverLeft };
+        clock.StartNewTurn(() => serverLeft);
+
+        // Hitches of a second each, of which the frame clock would only count a third.
+        for (var frame = 0; frame < 9; frame++)
+        {
+            serverLeft -= 1;
+            clock.UpdateTime(1 / 3f);
+        }
+        Assert.Equal((9, 0), (clock.TurnTime, timeOuts.Count));
+
+        serverLeft -= 1;
+        clock.UpdateTime(1 / 3f);
+        Assert.Single(timeOuts);
+    }
 }

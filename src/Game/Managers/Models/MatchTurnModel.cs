@@ -10,6 +10,7 @@ public sealed class MatchTurnModel
     private readonly UpdateMoveTimeEvent updateTimeEvent = new();
     private bool timeIsRunning;
     private bool timeOutSent;
+    private Func<float>? secondsLeft;
 
     /// <summary>The time spent in this turn.</summary>
     public float TurnTime { get; set; }
@@ -19,8 +20,13 @@ public sealed class MatchTurnModel
     /// <summary>The part of the turn that is spent; a turn without time is spent from the start.</summary>
     public float TurnTimeRatio => TurnTotalTime > 0 ? TurnTime / TurnTotalTime : 1;
 
-    public void StartNewTurn()
+    /// <param name="secondsLeft">
+    /// Reads the server's clock. Without it the turn runs on frame time, which loses what a long frame is cut down to,
+    /// and a clock that lags the server's lets a shot go that the server has already timed out.
+    /// </param>
+    public void StartNewTurn(Func<float>? secondsLeft = null)
     {
+        this.secondsLeft = secondsLeft;
         timeIsRunning = true;
         timeOutSent = false;
         SetTime(0);
@@ -33,7 +39,7 @@ public sealed class MatchTurnModel
     public void UpdateTime(float deltaT)
     {
         if (timeIsRunning)
-            SetTime(TurnTime + deltaT);
+            SetTime(secondsLeft is { } left ? Math.Max(0, TurnTotalTime - left()) : TurnTime + deltaT);
     }
 
     public void SetTime(float turnTime)

@@ -37,7 +37,8 @@ public sealed class NewTurnStartedEventProcessor(MatchFsm matchFsm, MatchSyncCon
         var turnEnd = e.PrevTurnEndServerTime.AddSeconds(
             e.TurnTime + e.AnimationTime + (isOwnerTurn ? 0 : e.WaitingTime)
         );
-        Ruza.Model.TurnModel.TurnTotalTime = Math.Max(0, (float)(turnEnd - room.CurrentServerTime).TotalSeconds);
-        Ruza.Model.TurnModel.StartNewTurn();
+        float SecondsLeft() => (float)(turnEnd - room.CurrentServerTime).TotalSeconds;
+        Ruza.Model.TurnModel.TurnTotalTime = Math.Max(0, SecondsLeft());
+        Ruza.Model.TurnModel.StartNewTurn(SecondsLeft);
     }
 }

@@ -15,7 +15,10 @@ public sealed class SendShotRequestEventProcessor(MatchFsm fsm) : SingleEventPro
 {
     protected override void ProcessEvent(SendShotRequestCtrlEvent e)
     {
+        // A turn that has run out takes no shot: the server rules it a time-out, and the table must stay as it was.
         var shooting = Ruza.Model.Match.IsOwnerTurn() ? MatchState.PlayerShot : MatchState.OpponentShot;
+        if (fsm.State is not (MatchState.PlayerTurnStarted or MatchState.OpponentTurnStarted))
+            return;
         fsm.ChangeState(shooting, MatchImpulse.ShotSend);
         Ruza.Model.TurnModel.StopTime();
 
@@ -23,11 +26,16 @@ public sealed class SendShotRequestEventProcessor(MatchFsm fsm) : SingleEventPro
             e.Data,
             simulation =>
             {
-                // The turn may have ended while the worker was busy.
-                if (fsm.State != shooting)
+                if (fsm.State == shooting)
+                {
+                    PlatformRoomManager.Current?.SendShot(Describe(e.Data, simulation));
+                    Fire(new StartCueAnimEvent());
                     return;
-                PlatformRoomManager.Current?.SendShot(Describe(e.Data, simulation));
-                Fire(new StartCueAnimEvent());
+                }
+
+                // The turn ended while the worker was busy, and the simulation has moved the balls of a shot that is
+                // never played.
+                Ruza.Model.Physics.ReInit(Ruza.Model.Match.Balls);
             }
         );
     }

@@ -45,15 +45,23 @@ public sealed partial class ShotResultEventProcessor
     {
         if (result.Status == ShotResultStatus.F_TimeOut)
         {
-            if (IsPhxValid(result))
-                return;
-            Logger.WriteWarning(Section, "Late shot.");
+            // A shot that the server did not take may still be on the worker, so the table is put back in any case.
+            if (!IsPhxValid(result))
+                Logger.WriteWarning(Section, "Late shot.");
             RevertPhx();
         }
         else if (IsDevicePlayer(result.PlayerID))
         {
-            if (!matchSyncController.IsSyncInProgress && Physics.LastShotSimulationData is { } simulation)
+            // What was simulated here is shown only if it ends as the server ruled; otherwise the balls go there at once.
+            if (matchSyncController.IsSyncInProgress || Physics.LastShotSimulationData is not { } simulation)
+                return;
+            if (IsPhxValid(result))
                 Fire(new PlayShotEvent(simulation));
+            else
+            {
+                Logger.WriteWarning(Section, "The shot played here is not the one that the server ruled on.");
+                RevertPhx();
+            }
         }
         else if (result is { Direction: { } direction, Spin: { } spin })
             ReplayRemoteShot(result, direction, spin);

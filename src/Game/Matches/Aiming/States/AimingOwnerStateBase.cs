@@ -165,8 +165,15 @@ public abstract class AimingOwnerStateBase : AimShootStateBase
         );
     }
 
-    private ShotState ShootWithSlider()
+    private ShotState? ShootWithSlider()
     {
+        if (IsTimeOut)
+        {
+            Controller.CancelAim();
+            SetAimStatus(AimingStatusState.Finished);
+            return null;
+        }
+
         Controller.Aim(Direction, Magnitude, Spin, ArrowVisible, mergeDirection: true);
         HasShot = true;
         SetAimStatus(AimingStatusState.Finished, isShot: true);

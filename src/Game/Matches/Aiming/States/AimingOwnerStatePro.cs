@@ -58,6 +58,9 @@ public sealed class AimingOwnerStatePro() : AimingOwnerStateBase(StartDirection(
 
     public override IAimShootState? Update()
     {
+        // The clock has run out: the aim is gone and does not come back.
+        if (IsTimeOut)
+            return null;
         if (input.InputHasBegun() && GetFloorHitPoint() is { } point)
             FollowFinger(point);
         FollowSecondFinger();
@@ -159,7 +162,8 @@ public sealed class AimingOwnerStatePro() : AimingOwnerStateBase(StartDirection(
 
         var isClick = Time.Now - clickTime < MIN_TIME_BEFORE_SHOOT;
         isValidPower = false;
-        if (isClick || Magnitude < MIN_MAGNITUDE)
+        // Once the clock has run out the stroke is not taken, so that the turn ends as the time-out it is.
+        if (isClick || Magnitude < MIN_MAGNITUDE || IsTimeOut)
         {
             SendAnalitics(isClick ? "click" : "cancel");
             Controller.CancelAim();

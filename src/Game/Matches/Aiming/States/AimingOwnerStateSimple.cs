@@ -26,6 +26,9 @@ public class AimingOwnerStateSimple : AimingOwnerStateBase
 
     public override IAimShootState? Update()
     {
+        // The clock has run out: the aim is gone and does not come back.
+        if (IsTimeOut)
+            return null;
         PivotOnCueBall();
         if (input.Started && input.PositionDelta.SqrMagnitude > 0)
         {
