@@ -146,7 +146,8 @@ public sealed class TeamsJourney
     private static async Task BuyABadge(Player player)
     {
         await player.Click("ButtonEdit");
-        await player.Click("TeamBadgeButton");
+        // On the pencil in the badge's lower right corner, which looks like a button of its own.
+        await player.ClickAt(await player.PointOf("TeamBadgeButton") + (66, -66));
         await player.WaitFor<BadgeSelectionPopUpMediator>();
         var badge = Ruza.Defs.BadgeSettingsDef.BadgeDefinitions[0];
         await player.WaitUntil(() => player.Find("BadgeItem") is not null);

@@ -131,7 +131,12 @@ internal static class TeamForms
                         Kit.HitArea("TeamBadgeButton")
                             .Stretch()
                             .Clickable()
-                            .Holding(Kit.IconButton("Edit", Symbols.Edit, Tone.Primary, 48).At(Anchor.BottomRight))
+                            // The pencil only marks the badge as changeable: a press on it goes to the badge.
+                            .Holding(
+                                Kit.IconButton("Edit", Symbols.Edit, Tone.Primary, 48)
+                                    .At(Anchor.BottomRight)
+                                    .Untouchable()
+                            )
                             .Hidden()
                             .As(out Button badgeButton),
                         Kit.HitArea("TeamBadgeDisabledButton")
