@@ -109,7 +109,19 @@ public sealed partial class MatchRoom
     /// <summary>Plays the bot's own shot, whatever the game that shows it sent for it.</summary>
     private void PlayBot(BotOpponent bot, ShotData? sent)
     {
-        var shot = bot.MoveFor(referee!).Shot;
+        ShotData shot;
+        try
+        {
+            shot = bot.MoveFor(referee!).Shot;
+        }
+        catch (Exception error) when (error is not OutOfMemoryException)
+        {
+            // The match goes on without the bot's turn rather than wait for a move that never comes.
+            services.Log.Error($"Match {referee!.Match.MatchID}: bot {bot.UserID} found no move", error);
+            LoseTurn();
+            return;
+        }
+
         if (sent is not null && (sent.Direction?.X, sent.Direction?.Y) != (shot.Direction.X, shot.Direction.Y))
             services.Log.Info(
                 $"BOT DESYNC Match {referee!.Match.MatchID}, turn {referee.TurnID}: the game sent ({sent.Direction?.X}, {sent.Direction?.Y}) for bot {bot.UserID}, which plays ({shot.Direction.X}, {shot.Direction.Y})"

@@ -79,11 +79,9 @@ public sealed class AimingAIState : AimShootStateBase
             return;
 
         isAiming = true;
+        // The server finds the same shot from the same seed, and plays that whatever this game sends. With none of
+        // its balls left the bot still plays what the server plays: a last resort at the middle of the table.
         var myBalls = BallUtil.GetBallsByType(Ruza.Model.Match.GetOpponent()!.BallType);
-        if (myBalls.Count == 0)
-            return;
-
-        // The server finds the same shot from the same seed, and plays that whatever this game sends.
         var (phase, seed) = (PhaseFor(myBalls), Ruza.Model.BotSeed);
         var shots = bot.GetFilteredShots(myBalls, 0, phase, Ruza.Model.CurrentPlayerStreak, seed);
         var chosen = BotStroke.Choose(shots, seed);
