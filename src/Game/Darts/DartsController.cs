@@ -11,6 +11,11 @@ public sealed class DartsController : DartsComponent
         base.OnAwake();
         Listen<StartEvent>(e => Model.Init(e.GameDef));
         Listen<BuyingFundsFinishedEvent>(_ => Model.State = DartsState.Menu);
+        Listen<MatchFailedEvent>(_ =>
+        {
+            if (Model.State is DartsState.MatchStarting or DartsState.MatchEnding)
+                Model.GoToMenu();
+        });
         Listen<StartMatchResultEvent>(e => Model.StartMatch(e.GameProfile));
         Listen<StartButtonClickedEvent>(_ => HandleStartClicked());
         Listen<DartThrownEvent>(e => Model.ThrowDart(e.DartThrow));

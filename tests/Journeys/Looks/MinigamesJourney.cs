@@ -69,6 +69,7 @@ public partial class MinigamesJourney
     public async Task Darts_say_when_the_days_prizes_are_won_and_count_down_to_the_next_without_taking_a_fee()
     {
         await using var venue = await Venue.Open(speed: 3);
+        // Won on another device: this game's counters, sent at the log-in, know nothing of it.
         venue.Newcomer = account =>
         {
             Careers.Regular(account);
@@ -81,23 +82,22 @@ public partial class MinigamesJourney
                 .ToUnixTimeSeconds();
         };
         var game = venue.Join("player", draws: true);
-        await game.Do(player => player.ReachLobby());
-        // The counters went out at the log-in, before the career above was made up; a prize won would send them again.
-        var account = await venue.AccountOf(game);
-        venue
-            .Server.Get<SessionRegistry>()
-            .Push(account.ID, RuzaEventType.COOLDOWN_UPDATE, venue.Server.Get<DailyAllowances>().Describe(account));
 
         var shown = await game.Ask(async player =>
         {
+            await player.ReachLobby();
             await player.Click("ButtonMini");
             await player.WaitFor<MinigamesMenuMediator>();
             await player.Click("NextButton");
             await player.Click("PlayButton");
             await player.WaitUntil(() => Darts is { CurrentState: DartsState.Menu });
+            await player.Click("StartButton");
             await player.WaitUntil(() =>
-                player.Texts.Any(text => text.StartsWith("More prizes in 04:", StringComparison.Ordinal))
+                Darts is { CurrentState: DartsState.Menu }
+                && player.Texts.Any(text => text.StartsWith("More prizes in 04:", StringComparison.Ordinal))
             );
+            // Nothing was taken: the fee that flew out of the bar is back.
+            await player.WaitUntil(() => player.Read("StarsLeft") == "7");
             await Snap(player, "17-no-prizes-left", after: 1);
             var start = player.Find("StartButton")!.Require<Quelt.Engine.Ui.Widgets.Button>();
             var texts = string.Join("\n", player.Texts);
@@ -109,7 +109,10 @@ public partial class MinigamesJourney
         Assert.Contains("You have won all 3 darts prizes for today.", shown);
         Assert.EndsWith("False", shown);
         Assert.Equal((7, 20L), ((await venue.AccountOf(game)).User.Stars, (await venue.AccountOf(game)).Cash));
-        Assert.Empty(await game.Ask(player => player.Errors));
+        Assert.All(
+            await game.Ask(player => player.Errors),
+            error => Assert.Contains("Today's darts prizes have been won", error)
+        );
     }
 
     /// <returns>The highest level completed, and the segments that were hit.</returns>

@@ -204,7 +204,7 @@ internal static class DartsTemplates
                 Kit.Heading("Title", Texts + "Prizes"),
                 Kit.Column("Content", level0).Gap(6).As(out SceneObject content)
             )
-            .At(Anchor.Right, -Kit.Margin, 20)
+            .At(Anchor.Right, -Kit.Margin, 45)
             .With(new RuzaGame.Darts.Overlay.WinningsView { Content = content, Level0 = level0 });
     }
 }

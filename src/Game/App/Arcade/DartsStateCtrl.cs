@@ -10,6 +10,7 @@ using RuzaGame.Darts.Events;
 using RuzaGame.Darts.Model;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Events.Processors.Minigames;
+using RuzaGame.Events.Processors.Rewards;
 using RuzaGame.Managers.Belongings;
 using RuzaGame.Screens.Minigames;
 
@@ -22,6 +23,9 @@ namespace RuzaGame.App.Arcade;
 public sealed class DartsStateCtrl : MinigameStateCtrl<DartsScreen>
 {
     private const string Section = "Darts";
+
+    /// <summary>Seconds after its nominal end by which the fee's flight has surely landed, slow frames and all.</summary>
+    private const float FeeFlightMargin = 0.5f;
 
     private DartsMatchResult? clientMatchResult;
     private WinningsCalculator winningsCalculator = new();
@@ -49,6 +53,7 @@ public sealed class DartsStateCtrl : MinigameStateCtrl<DartsScreen>
         Listeners.Add<ServerMatchResultEvent>(ServerMatchResultHandler);
         Listeners.Add<DestroyedEvent>(_ => ReturnToClub());
         Listeners.Add<StateChangedEvent>(e => CurrentState = e.NewState);
+        Listeners.Add<MinigameFailedEvent>(_ => MatchFailed());
         Listeners.Add<BackButtonPressedEvent>(_ =>
         {
             if (CurrentState == DartsState.Menu)
@@ -67,7 +72,28 @@ public sealed class DartsStateCtrl : MinigameStateCtrl<DartsScreen>
     protected override void InitProcessors()
     {
         base.InitProcessors();
-        EventProcessors.AddRange([new DartsMinigameResultEventProcessor(), new DartsEvaluationResultEventProcessor()]);
+        EventProcessors.AddRange([
+            new DartsMinigameResultEventProcessor(),
+            new DartsEvaluationResultEventProcessor(),
+            new MinigameFailedEventProcessor(),
+            new CooldownUpdateEventProcessor(),
+        ]);
+    }
+
+    /// <summary>
+    /// Most often the day's prizes were won on another device: the board goes back to its start, the balances are
+    /// shown as they are once the fee has finished flying out, since none was taken, and the server is asked for the
+    /// counters, by which the overlay then says why.
+    /// </summary>
+    private void MatchFailed()
+    {
+        After(
+            "DartsStateCtrl.MatchFailed",
+            Screen.EntryPaymentAnimDuration + FeeFlightMargin,
+            () => Ruza.Observer.FireEvent(new UpdateCurrenciesEvent())
+        );
+        Ruza.Service.Platform.GameMsgProvider.NotifyUserAwakens();
+        Ruza.Observer.FireEvent(new MatchFailedEvent());
     }
 
     private void StartMatchHandler(StartMatchEvent e)

@@ -46,6 +46,9 @@ public sealed class PauseEvent(bool isPaused) : DartsEvent
 
 public sealed class BuyingFundsFinishedEvent : DartsEvent;
 
+/// <summary>The server would not deal a match or take its throws; the model goes back to the menu.</summary>
+public sealed class MatchFailedEvent : DartsEvent;
+
 public sealed class ExitEvent : DartsEvent;
 
 /// <summary>The scene has taken itself down; its host leaves.</summary>

@@ -9,6 +9,7 @@ using RuzaGame.Common.Text;
 using RuzaGame.Common.Timing;
 using RuzaGame.Darts.Events;
 using RuzaGame.Darts.Model;
+using RuzaGame.Events.Presentation;
 
 namespace RuzaGame.Darts.Overlay;
 
@@ -57,6 +58,7 @@ public sealed class DartsOutcomeView : DartsComponent
             result = e.MatchResult;
             Refresh();
         });
+        Listen<CooldownUpdateEvent>(_ => Refresh());
         Listen<StateChangedEvent>(e =>
         {
             if (e.OldState == DartsState.Menu)
