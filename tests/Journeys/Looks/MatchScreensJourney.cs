@@ -7,6 +7,7 @@ using Quelt.Engine.Ui.Widgets;
 using RuzaGame;
 using RuzaGame.Common.Queries;
 using RuzaGame.Matches.Matchmaking;
+using RuzaGame.Platform.Rooms;
 using RuzaServer.Accounts;
 using RuzaTests.Driver;
 using RuzaTests.Journeys.Steps;
@@ -172,6 +173,7 @@ public partial class MatchScreensJourney
     {
         await player.StartMatch();
         await Snap(player, "17-turn-sign", after: 9);
+        await KeepTheServersTimeThroughLongFrames(player);
         // Each digit is up for a second, which one slow frame can pass over; the count as a whole is not. The first
         // digit comes a second after the count begins.
         await player.WaitUntil(() => player.Find("CountDown")?.GetComponent<Animator>()?.CurrentState == "Counting");
@@ -188,6 +190,27 @@ public partial class MatchScreensJourney
         await player.ClickAt(Screen.Size / 2);
         await player.WaitForText("Wait, it's my turn");
         await Snap(player, "20-out-of-turn");
+    }
+
+    /// <summary>
+    /// A slow machine's long frames are cut short, and a turn clock that counted them would run behind the server's:
+    /// its last seconds would then be spent after the server had timed the turn out.
+    /// </summary>
+    private static async Task KeepTheServersTimeThroughLongFrames(Player player)
+    {
+        static double Left() => Ruza.Model.TurnModel.TurnTotalTime - Ruza.Model.TurnModel.TurnTime;
+        static DateTime ServerNow() => PlatformRoomManager.Current!.CurrentServerTime;
+
+        await player.Frames(2);
+        var (left, at) = (Left(), ServerNow());
+        for (var hitch = 0; hitch < 3; hitch++)
+        {
+            // The stall itself is the fixture: a frame that takes a whole second of real time.
+            Thread.Sleep(TimeSpan.FromSeconds(1));
+            await player.Frames(1);
+        }
+        var expected = left - (ServerNow() - at).TotalSeconds;
+        Assert.InRange(Left(), expected - 0.5, expected + 0.5);
     }
 
     /// <summary>Every visible piece of each has slid off the screen: a plate's picture, name and time bar alike.</summary>
