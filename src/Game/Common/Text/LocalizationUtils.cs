@@ -1,3 +1,5 @@
+using Quelt.Multiplayer.Contents.Languages;
+using Quelt.Sdk.Resources.Texts;
 using RuzaGame.Managers.Definitions;
 
 namespace RuzaGame.Common.Text;
@@ -10,4 +12,15 @@ public static class LocalizationUtils
         Texts.Has("Country/" + alpha3)
             ? Texts.Get("Country/" + alpha3)
             : CountryDef.Alpha3ToName.GetValueOrDefault(alpha3) ?? alpha3;
+
+    /// <summary>In capitals as the language shown writes them: a Turkish i is İ.</summary>
+    public static string InCapitals(string text) =>
+        text.ToUpper(LanguageCultures.Of(TranslationManager.CurrentLanguageCode));
+
+    /// <summary>The codes in the order of their names in the language shown.</summary>
+    public static List<string> ByCountryName(IEnumerable<string> alpha3Codes)
+    {
+        var compare = LanguageCultures.Of(TranslationManager.CurrentLanguageCode).CompareInfo;
+        return [.. alpha3Codes.OrderBy(GetCountryName, Comparer<string>.Create((a, b) => compare.Compare(a, b)))];
+    }
 }

@@ -2,6 +2,7 @@ using Quelt.Engine.Scenes;
 using Quelt.Engine.Ui;
 using Quelt.Engine.Ui.Drawing;
 using Quelt.Engine.Ui.Widgets;
+using RuzaGame.Common.Text;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Definitions;
 using RuzaGame.Ui.Dialogs;
@@ -45,7 +46,7 @@ public sealed class CountrySelectionPopUpMediator : ModalDialogPopUpMediator<Cou
     protected override void OnInit()
     {
         base.OnInit();
-        alphaCodes = [.. CountryDef.Alpha3ToName.Keys];
+        alphaCodes = LocalizationUtils.ByCountryName(CountryDef.Alpha3ToName.Keys);
         View.ObjectPooler.Init(
             alphaCodes,
             _ => typeof(CountryPanel),
@@ -65,7 +66,9 @@ public sealed class CountrySelectionPopUpMediator : ModalDialogPopUpMediator<Cou
 
     private void UpdateCountryPanel(string code, CountryPanel panel)
     {
-        panel.Item.GetComponentInChildren<Label>()?.Text = CountryDef.Alpha3ToName[code].ToUpperInvariant();
+        panel
+            .Item.GetComponentInChildren<Label>()
+            ?.Text = LocalizationUtils.InCapitals(LocalizationUtils.GetCountryName(code));
         if (panel.Item.GetComponentInChildren<Button>() is { } button)
             AttachButtonListener(button, () => Pick(code));
     }
@@ -79,7 +82,7 @@ public sealed class CountrySelectionPopUpMediator : ModalDialogPopUpMediator<Cou
         }
         Ruza.UI.ShowDialog(
             DialogPopUpId.UserChangeCountry,
-            new() { ["countryName"] = CountryDef.Alpha3ToName[code] },
+            new() { ["countryName"] = LocalizationUtils.GetCountryName(code) },
             Choose,
             hasCancelButton: true
         );

@@ -190,7 +190,9 @@ public sealed class SettingsTabMediator : TabMediator<SettingsTabView>
     {
         if (alpha3 is null || !CountryDef.Alpha3ToName.ContainsKey(alpha3) || View.CountryText is not { } text)
             return;
-        text.Text = Common.Text.LocalizationUtils.GetCountryName(countryAlpha3).ToUpperInvariant();
+        text.Text = Common.Text.LocalizationUtils.InCapitals(
+            Common.Text.LocalizationUtils.GetCountryName(countryAlpha3)
+        );
         View.CountryFlag.Sprite = Ruza.Assets.GetFlagSprite(countryAlpha3.ToLowerInvariant());
     }
 

@@ -49,7 +49,9 @@ public sealed class SeasonWinnerTeam : SeasonWinnerRow
         if (type == LeaderboardType.Country)
         {
             RankingsTarget.SceneObject.Active = true;
-            RankingsTarget.Text = LocalizationUtils.GetCountryName(data.TeamAlpha3Country ?? "").ToUpperInvariant();
+            RankingsTarget.Text = LocalizationUtils.InCapitals(
+                LocalizationUtils.GetCountryName(data.TeamAlpha3Country ?? "")
+            );
         }
         FontUtils.SetFontByCharacters(WinnerTeamName, data.TeamName);
         ShowWinnerMedal(type, TeamMedalGroup, data.TeamAlpha3Country, data.SeasonYear);
