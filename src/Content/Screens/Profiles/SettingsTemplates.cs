@@ -200,12 +200,12 @@ internal static class SettingsTemplates
         Kit.Face(
                 "LanguageButton",
                 Tone.Primary,
-                Kit.Icon("Globe", Symbols.Globe, 22).At(Anchor.Left, 12),
-                Kit.Number("LanguageText", "EN").FontSize(18).Stretch((30, 0, 0, 3)).As(out Label code)
+                PortraitPlates.Flag().Size(30, 20).At(Anchor.Left, 12).As(out Image flag),
+                Kit.Number("LanguageText", "EN").FontSize(18).Stretch((36, 0, 0, 3)).As(out Label code)
             )
             .Size(130, 46)
             .As(out Button button)
-            .Also(() => (view.LanguageButton, view.LanguageText) = (button, code));
+            .Also(() => (view.LanguageButton, view.LanguageText, view.LanguageFlag) = (button, code, flag));
 
     private static SceneObject Country(SettingsTabView view) =>
         Kit.Face(

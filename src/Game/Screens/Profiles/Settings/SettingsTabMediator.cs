@@ -48,6 +48,20 @@ public sealed class SettingsTabMediator : TabMediator<SettingsTabView>
             ["ru"] = "GuiFlagRUS",
         };
 
+    /// <summary>The country of the flag on the language button, by language: the country the texts are written for.</summary>
+    private static readonly Dictionary<string, string> LanguageFlags = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["cs"] = "cze",
+        ["es"] = "esp",
+        ["tr"] = "tur",
+        ["en"] = "gbr",
+        ["pt"] = "prt",
+        ["fr"] = "fra",
+        ["it"] = "ita",
+        ["de"] = "deu",
+        ["ru"] = "rus",
+    };
+
     private static RuzaGameUser Owner => Ruza.Model.Owner;
     private static Managers.Definitions.Settings Stored => Ruza.Defs.Settings;
 
@@ -183,7 +197,12 @@ public sealed class SettingsTabMediator : TabMediator<SettingsTabView>
     private void UpdateLanguageButton()
     {
         if (ProviderContainer.GetText() is { } texts)
+        {
             View.LanguageText.Text = texts.CurrentLanguageCode.ToUpperInvariant();
+            View.LanguageFlag?.Sprite = Ruza.Assets.GetFlagSprite(
+                LanguageFlags.GetValueOrDefault(texts.CurrentLanguageCode, "xxx")
+            );
+        }
     }
 
     private void UpdateCountryButton(string? alpha3)

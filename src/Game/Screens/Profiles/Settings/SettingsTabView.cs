@@ -30,6 +30,9 @@ public sealed class SettingsTabView : View
 
     public Button LanguageButton { get; set; } = null!;
     public Label LanguageText { get; set; } = null!;
+
+    /// <summary>The flag of the country whose way of speaking the language is.</summary>
+    public Image? LanguageFlag { get; set; }
     public Button CountryButton { get; set; } = null!;
     public Image CountryFlag { get; set; } = null!;
     public SceneObject CountryGroup { get; set; } = null!;
