@@ -25,7 +25,7 @@ internal sealed class FloodCommand : ICommand
     public string Name => "flood";
 
     public string Summary =>
-        "hold idle sockets against a server while players log in: flood [--sockets N] [--processes N] [--seconds N] [--churn]";
+        "hold idle sockets against a server while players log in: flood [--sockets N] [--processes N] [--seconds N] [--per-address N] [--churn]";
 
     public int Run(string[] args)
     {
@@ -41,21 +41,25 @@ internal sealed class FloodCommand : ICommand
                 Math.Min(MostSockets, args.Number("--sockets", 20_000)),
                 args.Number("--processes", 2),
                 Math.Min(MostSeconds, args.Number("--seconds", 40)),
+                args.Number("--per-address", new ServerOptions { DataFolder = "" }.MaxConnectionsPerAddress),
                 args.Contains("--churn")
             )
             .GetAwaiter()
             .GetResult();
     }
 
-    private static async Task<int> RunAsync(int sockets, int processes, int seconds, bool churn)
+    /// <param name="perAddress">Above the default it stands for a flood from many addresses, which only the total limit meets.</param>
+    private static async Task<int> RunAsync(int sockets, int processes, int seconds, int perAddress, bool churn)
     {
         var folder = Directory.CreateTempSubdirectory("ruza-flood-");
         try
         {
-            await using var server = await GameServer.StartAsync(new ServerOptions { DataFolder = folder.FullName });
+            await using var server = await GameServer.StartAsync(
+                new ServerOptions { DataFolder = folder.FullName, MaxConnectionsPerAddress = perAddress }
+            );
             var gate = server.Get<ConnectionGate>();
             Console.WriteLine(
-                $"Server holds at most {gate.MaxConnections} connections; {processes} processes open {sockets} sockets for {seconds} s{(churn ? ", replacing each one cut" : "")}"
+                $"Server holds at most {gate.MaxConnections} connections, {perAddress} from one address; {processes} processes open {sockets} sockets for {seconds} s{(churn ? ", replacing each one cut" : "")}"
             );
 
             var attackers = Enumerable
