@@ -6,6 +6,8 @@ using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
+using RuzaServer.Contents;
+using RuzaServer.Matches;
 using RuzaServer.Transport;
 
 namespace RuzaServer;
@@ -40,6 +42,8 @@ public sealed class GameServer : IAsyncDisposable
         {
             // This makes every service, so that a broken database or content stops the start and not a later call.
             host.Run(host.Services.GetRequiredService<HttpTransport>().HandleAsync);
+            if (options.WarmUpShots > 0)
+                RefereeWarmUp.Run(host.Services.GetRequiredService<GameCatalogue>(), options.WarmUpShots);
             await host.StartAsync().ConfigureAwait(false);
             return new GameServer(host);
         }

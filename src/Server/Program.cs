@@ -59,6 +59,7 @@ internal static class Program
             ),
             Listen = new IPEndPoint(IPAddress.Loopback, ServerOptions.DefaultPort),
             Log = Console.WriteLine,
+            WarmUpShots = ServerOptions.StandaloneWarmUpShots,
         };
         foreach (var option in args.Chunk(2))
         {

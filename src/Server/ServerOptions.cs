@@ -9,6 +9,9 @@ public sealed record ServerOptions
 {
     public const int DefaultPort = 7460;
 
+    /// <summary>The <see cref="WarmUpShots"/> of the server on its own.</summary>
+    public const int StandaloneWarmUpShots = 200;
+
     /// <summary>Holds the database; made when missing.</summary>
     public required string DataFolder { get; init; }
 
@@ -59,6 +62,12 @@ public sealed record ServerOptions
     /// the environment variable RUZA_DEBUG_PASSPHRASE.
     /// </summary>
     public string? DebugPassphrase { get; init; } = Environment.GetEnvironmentVariable("RUZA_DEBUG_PASSPHRASE");
+
+    /// <summary>
+    /// Shots that the referee plays on its own before the server opens, so that the first players' shots find the
+    /// simulator compiled; they cost about a second. A server inside the game, with one player, needs none.
+    /// </summary>
+    public int WarmUpShots { get; init; }
 
     /// <summary>Makes racks, bots and rewards repeat from run to run.</summary>
     public int? Seed { get; init; }

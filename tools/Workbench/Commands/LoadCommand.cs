@@ -7,7 +7,6 @@ using Quelt.Multiplayer.Contents.Lobbies;
 using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Session.Rooms;
 using RuzaServer;
-using RuzaServer.Accounts;
 using RuzaServer.Contents;
 using RuzaServer.Rooms;
 using RuzaTests.Probe.Wire;
@@ -20,39 +19,39 @@ internal sealed class LoadCommand : ICommand
 {
     private const int ShotsPerMatch = 15;
 
+    private static readonly long Began = Stopwatch.GetTimestamp();
+
     public string Name => "load";
 
-    public string Summary => "time shots in many matches at once: load [--matches N]";
+    public string Summary =>
+        "time shots in many matches at once: load [--matches N] [--server tcp://HOST:PORT, one on loopback that takes 2N connections from it]";
 
-    public int Run(string[] args) => RunAsync(args.Number("--matches", 200)).GetAwaiter().GetResult();
+    public int Run(string[] args)
+    {
+        var matches = args.Number("--matches", 200);
+        if (Array.IndexOf(args, "--server") is >= 0 and var at && args.ElementAtOrDefault(at + 1) is { } url)
+            return new Uri(url) is { Scheme: "tcp", IsLoopback: true }
+                ? RunAsync(url, matches).GetAwaiter().GetResult()
+                : throw new FormatException("--server takes a tcp:// address on loopback.");
+        return RunInProcess(matches).GetAwaiter().GetResult();
+    }
 
-    private static async Task<int> RunAsync(int matches)
+    private static async Task<int> RunInProcess(int matches)
     {
         var folder = Directory.CreateTempSubdirectory("ruza-load-");
         try
         {
-            // Every player comes from loopback, which would otherwise count as one crowded household.
+            // Every player comes from loopback, which would otherwise count as one crowded household. The server warms
+            // up as the one on its own does, since a cold simulator would be what the first breaks measure.
             await using var server = await GameServer.StartAsync(
-                new ServerOptions { DataFolder = folder.FullName, MaxConnectionsPerAddress = 2 * matches + 16 }
+                new ServerOptions
+                {
+                    DataFolder = folder.FullName,
+                    MaxConnectionsPerAddress = 2 * matches + 16,
+                    WarmUpShots = ServerOptions.StandaloneWarmUpShots,
+                }
             );
-            var stage = server.Get<GameCatalogue>().Stages.First();
-            var players = Enumerable.Range(0, 2 * matches).Select(_ => new WireClient(server.TcpUrl)).ToList();
-            await Task.WhenAll(players.Select(player => player.LogIn()));
-
-            var played = await Task.WhenAll(players.Select(player => Play(player, stage)));
-            var times = played.SelectMany(each => each.Times).ToList();
-            var wrong = players
-                .Zip(played)
-                .Count(each =>
-                    server.Get<AccountStore>().Get(each.First.UserID).Coins
-                    != each.First.User.Coins - stage.EntryFee.Amount + (each.Second.Won ? stage.Prize.Amount : 0)
-                );
-            players.ForEach(player => player.Dispose());
-
-            Console.WriteLine(
-                $"{matches} matches, {times.Count} shots: median {times.Percentile(50):F1} ms, 99th percentile {times.Percentile(99):F1} ms; {wrong} balances wrong"
-            );
-            return wrong == 0 ? 0 : 1;
+            return await RunAsync(server.TcpUrl, matches);
         }
         finally
         {
@@ -60,8 +59,86 @@ internal sealed class LoadCommand : ICommand
         }
     }
 
+    /// <summary>Against a server in this process or another; its books are audited through each player's own log-in.</summary>
+    private static async Task<int> RunAsync(string tcpUrl, int matches)
+    {
+        var stage = new GameCatalogue(ContentLibrary.Load(ContentFile.BuiltIn())).Stages.First();
+        var players = Enumerable.Range(0, 2 * matches).Select(_ => new WireClient(tcpUrl)).ToList();
+        await Task.WhenAll(players.Select(player => player.LogIn()));
+
+        var (pauseBefore, contentionBefore, gen2Before) = (
+            GC.GetTotalPauseDuration(),
+            Monitor.LockContentionCount,
+            GC.CollectionCount(2)
+        );
+        using var watching = new CancellationTokenSource();
+        var pool = WatchThreadPool(watching.Token);
+        var played = await Task.WhenAll(players.Select(player => Play(player, stage)));
+        await watching.CancelAsync();
+        var (threads, waiting) = await pool;
+        var shots = played.SelectMany(each => each.Shots).ToList();
+        var times = shots.Select(shot => shot.ToResult).ToList();
+        var before = players.Select(player => player.User.Coins).ToList();
+        await Task.WhenAll(players.Select(player => player.LogIn()));
+        var wrong = players
+            .Zip(played, before)
+            .Count(each =>
+                each.First.User.Coins != each.Third - stage.EntryFee.Amount + (each.Second.Won ? stage.Prize.Amount : 0)
+            );
+        players.ForEach(player => player.Dispose());
+
+        Console.WriteLine(
+            $"{matches} matches, {times.Count} shots: median {times.Percentile(50):F1} ms, 99th percentile {times.Percentile(99):F1} ms; {wrong} balances wrong"
+        );
+        Describe(shots);
+        Console.WriteLine(
+            $"  this process: thread pool up to {threads} threads and {waiting} items waiting; GC: {(GC.GetTotalPauseDuration() - pauseBefore).TotalMilliseconds:F0} ms paused, {GC.CollectionCount(2) - gen2Before} full collections; {Monitor.LockContentionCount - contentionBefore} lock contentions"
+        );
+        return wrong == 0 ? 0 : 1;
+    }
+
+    /// <summary>What the slowest shots were: breaks or not, slow to be answered or slow to arrive, and when.</summary>
+    private static void Describe(List<Shot> shots)
+    {
+        foreach (var (name, kind) in new[] { ("breaks", true), ("other shots", false) })
+        {
+            var times = shots.Where(shot => shot.IsBreak == kind).Select(shot => shot.ToResult).ToList();
+            if (times.Count > 0)
+                Console.WriteLine(
+                    $"  {name}: {times.Count}, median {times.Percentile(50):F1} ms, 99th percentile {times.Percentile(99):F1} ms"
+                );
+        }
+
+        var answers = shots.Select(shot => shot.ToAnswer).ToList();
+        var slowest = shots.OrderByDescending(shot => shot.ToResult).Take(Math.Max(1, shots.Count / 100)).ToList();
+        var sentFrom = slowest.Min(shot => shot.SentAt);
+        var sentTo = slowest.Max(shot => shot.SentAt);
+        Console.WriteLine(
+            $"  the call that carries a shot is answered: median {answers.Percentile(50):F1} ms, 99th percentile {answers.Percentile(99):F1} ms"
+        );
+        Console.WriteLine(
+            $"  the slowest 1%: {slowest.Count(shot => shot.IsBreak)} of {slowest.Count} breaks, sent within {(sentTo - sentFrom).TotalSeconds:F1} s of each other, {slowest.Average(shot => shot.ToAnswer):F1} ms on average until answered"
+        );
+    }
+
+    /// <summary>The most threads and the longest queue that the pool has had, sampled every 10 ms.</summary>
+    private static async Task<(int Threads, long Waiting)> WatchThreadPool(CancellationToken stop)
+    {
+        var (threads, waiting) = (0, 0L);
+        using var timer = new PeriodicTimer(TimeSpan.FromMilliseconds(10));
+        while (await timer.WaitForNextTickAsync(stop).AsTask().ContinueWith(tick => tick.IsCompletedSuccessfully))
+            (threads, waiting) = (
+                Math.Max(threads, ThreadPool.ThreadCount),
+                Math.Max(waiting, ThreadPool.PendingWorkItemCount)
+            );
+        return (threads, waiting);
+    }
+
+    /// <param name="SentAt">Time since the start of the run.</param>
+    private sealed record Shot(bool IsBreak, TimeSpan SentAt, double ToAnswer, double ToResult);
+
     /// <summary>Shoots at random, about once a second, which is several times the pace of people.</summary>
-    private static async Task<(List<double> Times, bool Won)> Play(WireClient player, Stage stage)
+    private static async Task<(List<Shot> Shots, bool Won)> Play(WireClient player, Stage stage)
     {
         await player.Call(
             "Lobby.Join",
@@ -74,20 +151,28 @@ internal sealed class LoadCommand : ICommand
         player.RoomID = room;
         await player.Call("Room.Connect");
 
-        List<double> times = [];
+        List<Shot> shots = [];
         long? shotAt = null;
+        var (answered, isBreak) = (0.0, false);
         while (true)
         {
             var message = (await player.NextEvent(seen => seen.Type == EventType.ROOM_MESSAGE)).As<RoomMessage>(
                 RoomPayloads.ReaderParameters
             );
             if (shotAt is { } start && message.Type == SHOT_RESULT)
-                times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                shots.Add(
+                    new Shot(
+                        isBreak,
+                        Stopwatch.GetElapsedTime(Began, start),
+                        answered,
+                        Stopwatch.GetElapsedTime(start).TotalMilliseconds
+                    )
+                );
             shotAt = null;
 
             if (message.Data is MatchEnd end)
                 return (
-                    times,
+                    shots,
                     end.Players.Single(each => each.UserID == player.UserID).Status == MatchPlayerStatus.Won
                 );
             if (
@@ -104,7 +189,9 @@ internal sealed class LoadCommand : ICommand
                 message.TurnID > ShotsPerMatch
                     ? null
                     : new ShotData { Direction = new((int)(8000 * cos), (int)(8000 * sin)) };
-            shotAt = Stopwatch.GetTimestamp();
+            isBreak = message.TurnID == 1;
+            var sending = Stopwatch.GetTimestamp();
+            shotAt = sending;
             await player.Call(
                 "Room.Send",
                 new RoomMessage(
@@ -119,6 +206,7 @@ internal sealed class LoadCommand : ICommand
                     message.TurnID
                 )
             );
+            answered = Stopwatch.GetElapsedTime(sending).TotalMilliseconds;
         }
     }
 }
