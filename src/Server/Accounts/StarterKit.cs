@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quelt.Multiplayer.Users.Locations;
 using RuzaServer.Contents;
 
@@ -13,7 +12,7 @@ public sealed class StarterKit(ContentLibrary contents, AccountStore accounts)
     {
         account.Coins = kit.Coins;
         account.Cash = kit.Cash;
-        account.User.Nick = string.Create(CultureInfo.InvariantCulture, $"Guest {account.ID}");
+        account.User.Nick = GuestNick.Of(account.ID, language: null);
         account.User.Location = new GeoLocation { Country = kit.Country };
         foreach (var cue in kit.Cues)
             account.User.ActiveCueID = accounts.Grant(account, contents.Product(cue)).ID;

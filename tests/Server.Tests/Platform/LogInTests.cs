@@ -9,6 +9,7 @@ using Quelt.Multiplayer.Users.Identities;
 using Quelt.Multiplayer.Users.Profiles;
 using RuzaServer.Accounts;
 using RuzaServer.Sessions;
+using RuzaTests.Probe.Wire;
 using RuzaTests.ServerTests.Wire;
 
 namespace RuzaTests.ServerTests.Platform;
@@ -41,6 +42,33 @@ public sealed class LogInTests
             again.User.OwnedProducts!.Select(product => product.ID)
         );
     }
+
+    [Fact]
+    public async Task A_guests_name_follows_the_language_until_the_player_chooses_one()
+    {
+        await using var server = await TestServer.Start();
+        var player = server.Connect();
+
+        await player.LogIn(InLanguage(player, "ru"));
+        Assert.Equal($"Гость {player.UserID}", player.User.Nick);
+        await player.Call("User.SetProperties", new CustomTable { ["language"] = "de" });
+        await player.LogIn(InLanguage(player, "pt-PT"));
+        Assert.Equal($"Convidado {player.UserID}", player.User.Nick);
+        await player.LogIn(InLanguage(player, "xx"));
+        Assert.Equal($"Guest {player.UserID}", player.User.Nick);
+
+        await player.Call("User.ChangeName", "Gast");
+        await player.LogIn(InLanguage(player, "de"));
+        Assert.Equal("Gast", player.User.Nick);
+    }
+
+    private static ConnectSettingsContext InLanguage(WireClient player, string language) =>
+        new()
+        {
+            SessionID = player.SessionID,
+            Platform = PlatformType.Android,
+            Language = language,
+        };
 
     [Fact]
     public async Task TokensAreVerifiedButNeitherStoredNorLogged()

@@ -83,6 +83,7 @@ public sealed class ChannelService(
         user.Network = nid.Network;
         user.NetworkID = nid.NetworkID;
         user.Language = UserService.LanguageOrNull(settings.Language) ?? user.Language;
+        user.Nick = GuestNick.Follow(user.Nick, user.UserID, user.Language);
 
         var now = time.GetUtcNow().UtcDateTime;
         var platforms = user.Platforms ??= [];
