@@ -202,10 +202,31 @@ public partial class MinigamesJourney
         await player.WaitUntil(() => Wheel is { Phase: WheelOfFortuneState.Prepared });
         await Snap(player, "02-wheel", after: 1);
 
-        await Swipe(player);
+        // A drag that comes to rest before it lets go turns the wheel back, with a word on how to spin it.
+        var middle = Screen.Size / 2;
+        await player.PressAt(middle + (60, -60));
+        await player.MoveTo(middle + (0, -60));
+        await player.MoveTo(middle + (-60, -60));
+        await player.Watch(1);
+        await player.Release();
+        await player.WaitForText("Too gentle!");
+        await Snap(player, "02-too-gentle", after: 0.5f);
+        Assert.Equal(WheelOfFortuneState.Prepared, Wheel?.Phase);
+
+        // A mouse's flick, which rests a moment before the button comes up, spins it.
+        await player.PressAt(middle + (150, -60));
+        foreach (var step in Enumerable.Range(1, 4))
+            await player.MoveTo(middle + (150 - step * 75, -60 - step * 5));
+        await player.Frames(2);
+        await player.Release();
         await player.WaitUntil(() => Wheel is { Phase: WheelOfFortuneState.Rolling });
         await Snap(player, "03-spinning", after: 0.3f);
         await player.WaitUntil(() => Wheel is { Phase: WheelOfFortuneState.ClaimingReward });
+        await player.WaitUntil(() =>
+            player.Texts.Any(text =>
+                text.StartsWith("You won", StringComparison.Ordinal) || text.StartsWith("No prize")
+            )
+        );
         await Snap(player, "04-landed", after: 0.2f);
         await player.WaitUntil(() => Wheel is { Phase: WheelOfFortuneState.Prepared });
         await Snap(player, "05-paid");

@@ -22,4 +22,5 @@ public sealed class ThrowGesture : Gesture
     internal Vector2 LastDelta { get; set; }
     internal int MoveCounter { get; set; }
     internal float PrevTime { get; set; }
+    internal float LastMoveTime { get; set; }
 }

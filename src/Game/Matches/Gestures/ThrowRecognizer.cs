@@ -14,6 +14,12 @@ public sealed class ThrowRecognizer : GestureRecognizer<ThrowGesture>
     public float MinVelocity { get; set; } = 5;
     public float MoveTolerance { get; set; } = 0.25f;
 
+    /// <summary>
+    /// Seconds that the finger may rest before it lifts and still throw. A mouse usually stops for a few frames before
+    /// its button comes up; 0 takes any rest as the end of the throw.
+    /// </summary>
+    public float RestTolerance { get; set; }
+
     public bool ApplySameDirectionConstraint { get; set; }
 
     protected override bool CanBegin(ThrowGesture gesture, Fingers fingers) =>
@@ -25,6 +31,7 @@ public sealed class ThrowRecognizer : GestureRecognizer<ThrowGesture>
     protected override void OnBegin(ThrowGesture gesture, Fingers fingers)
     {
         (gesture.DeltaMove, gesture.LastPos, gesture.PrevTime) = (gesture.TotalMove, gesture.Position, Time.Now);
+        gesture.LastMoveTime = Time.Now;
         (gesture.LastDelta, gesture.Move, gesture.Velocity, gesture.MoveCounter) = (Vector2.Zero, Vector2.Zero, 0, 0);
     }
 
@@ -57,6 +64,7 @@ public sealed class ThrowRecognizer : GestureRecognizer<ThrowGesture>
     {
         if (gesture.DeltaMove != Vector2.Zero)
         {
+            gesture.LastMoveTime = Time.Now;
             gesture.LastPos = gesture.Position;
             if (gesture.Move.X > 0 == gesture.DeltaMove.X < 0)
                 (gesture.Move, gesture.StartTime) = (gesture.DeltaMove, gesture.PrevTime);
@@ -69,7 +77,10 @@ public sealed class ThrowRecognizer : GestureRecognizer<ThrowGesture>
     private bool IsThrow(ThrowGesture gesture, Fingers fingers)
     {
         var isSlow = gesture.MoveCounter >= StepsBeforeSpeedCounts && gesture.Velocity < ToPixels(MinVelocity);
-        var stoodStill = gesture.LastDelta == Vector2.Zero && gesture.DeltaMove == Vector2.Zero;
+        var stoodStill =
+            gesture.LastDelta == Vector2.Zero
+            && gesture.DeltaMove == Vector2.Zero
+            && Time.Now - gesture.LastMoveTime > RestTolerance;
         var isLong =
             fingers.Count >= RequiredFingerCount || gesture.Move.Magnitude >= Math.Max(1, ToPixels(MinDistance));
         return isLong && !isSlow && !stoodStill;

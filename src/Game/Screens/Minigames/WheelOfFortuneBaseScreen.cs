@@ -85,6 +85,7 @@ public abstract class WheelOfFortuneBaseScreen : AbstractMinigameScreen
     {
         if (Wheel is not { } wheel || prize.PrizeType == PrizeType.Product)
             return;
+        wheel.AnnouncePrize(prize);
 
         void Count(float moved) => wheel.FinalItem?.SetValue((int)MathF.Floor(prize.Value - moved));
         if (prize.PrizeType == PrizeType.Stars)

@@ -14,6 +14,9 @@ public sealed partial class WheelOfFortuneMediator
     /// <summary>A drag across the whole screen turns the wheel by so many sectors, against the finger.</summary>
     private const float SectorsPerScreenWidth = -4;
 
+    /// <summary>Seconds that a mouse may rest at the end of a flick that still spins the wheel.</summary>
+    private const float ThrowRestTolerance = 0.3f;
+
     private static int Sign1(float value) => value >= 0 ? 1 : -1;
 
     private void OnThrow(ThrowGesture gesture)
@@ -26,6 +29,8 @@ public sealed partial class WheelOfFortuneMediator
         switch (gesture.State)
         {
             case GestureState.InProgress:
+                if (!wasDragging)
+                    Hush();
                 wasDragging = true;
                 OnDrag(gesture);
                 break;
@@ -42,6 +47,8 @@ public sealed partial class WheelOfFortuneMediator
         if (!wasDragging || recognizer?.Gesture.State == GestureState.InProgress)
             return;
         wasDragging = false;
+        if (canAnim)
+            Say("TooGentle");
         OnSwipeFail();
     }
 

@@ -101,12 +101,14 @@ public sealed partial class WheelOfFortuneMediator : BaseMediator<WheelOfFortune
         curtainMediator = Ruza.UI.CreateView<CurtainMediator>(Ruza.UI.TopGuiParent);
         subscriptions.Add<FreeSpinCollectedEvent>(HandleFreeSpinCollected);
         recognizer = UI.GetOrAddComponent<ThrowRecognizer>();
+        recognizer.RestTolerance = ThrowRestTolerance;
         recognizer.Performed += OnThrow;
         SetWofData();
     }
 
     protected override void DoDestroy()
     {
+        Hush();
         subscriptions.Clear();
         recognizer?.Performed -= OnThrow;
         foreach (var item in items)

@@ -48,12 +48,13 @@ public sealed class WorkshopTests
                 Assert.False(view.RepairButton.Interactable);
 
                 var repaired = new CueUserProduct(Ruza.Model.Inv.GetCues().Single()) { DamageRaw = 0.5f };
+                // The repaired cue shows at once; its buttons wait for the animation.
                 Ruza.Observer.FireEvent(new CueRepairedEvent(repaired));
-                await player.Watch(1);
-                Assert.False(view.UpgradeGroup.Active);
-                await player.Watch(1.5f);
+                await player.Frames();
                 Assert.True(view.UpgradeGroup.Active);
-                Assert.True(view.RepairButton.Interactable);
+                Assert.False(view.UpgradeButton.Interactable);
+                await player.Watch(2.5f);
+                Assert.True(view.UpgradeButton.Interactable);
                 Assert.False(popup.Destroyed);
             }
         );
