@@ -21,6 +21,20 @@ public class ButtonsJourney
         var game = venue.Join("player", draws: true);
 
         await game.Do(AskTheWorkshop);
+        await game.Do(OpenTheWorkshopAtTheTable);
+    }
+
+    private static async Task OpenTheWorkshopAtTheTable(Player player)
+    {
+        await player.StartMatch();
+        await player.WaitUntil(() => Whereabouts.IsMyTurn);
+        await player.TakeShot();
+        await player.WaitUntil(() => Whereabouts.IsTheirTurn || Whereabouts.IsMyTurn);
+        // The cue's button at the top left opens the workshop at the table.
+        await player.Click("CueButton");
+        await player.Watch(1);
+        await player.Photograph("buttons-05-table-workshop");
+        await player.PointOf("UpgradeButton");
     }
 
     /// <summary>The place among the main canvas's layers, which are drawn in order, of the one that holds the object.</summary>
