@@ -11,6 +11,13 @@ public sealed partial class MatchRoom
 {
     private const int LongestChatLine = 200;
 
+    // A game sends an aim for each frame of a drag, and a player types a line now and then. What comes faster is
+    // dropped, as a modified game would otherwise flood the opponent until its session ended for falling behind.
+    private const int AimBurst = 60;
+    private const int ChatBurst = 5;
+    private static readonly TimeSpan AimEach = TimeSpan.FromSeconds(1.0 / 30);
+    private static readonly TimeSpan ChatEach = TimeSpan.FromSeconds(2);
+
     /// <summary>The sender is the session's player, whatever the message claims. One that is out of place is dropped.</summary>
     public void Receive(long userID, RoomMessage message)
     {
@@ -31,13 +38,13 @@ public sealed partial class MatchRoom
                     else
                         Play(shot);
                     break;
-                case (AIM, AimData aim) when MayPlay(seat, message):
+                case (AIM, AimData aim) when MayPlay(seat, message) && aims[seat].Allows():
                     ShowAim(seat, aim);
                     break;
                 case (PHX_CHECKSUM, Integer64 checksum):
                     Compare(seat, message.TurnID, checksum.Value);
                     break;
-                case (CHAT_MESSAGE, ChatMessageData chat):
+                case (CHAT_MESSAGE, ChatMessageData chat) when lines[seat].Allows():
                     Chat(seat, chat);
                     break;
                 case (BLOCK_CHAT or UNBLOCK_CHAT, _):

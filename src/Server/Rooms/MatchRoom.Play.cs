@@ -17,6 +17,7 @@ public sealed partial class MatchRoom
     private static readonly TimeSpan CooldownDelay = TimeSpan.FromSeconds(1);
 
     private Referee? referee;
+    private readonly HashSet<(Seat, string, short)> desyncsLogged = [];
     private ITimer? cooldownTimer;
     private int matchesStarted;
     private bool isCancelled;
@@ -156,7 +157,13 @@ public sealed partial class MatchRoom
 
     private void Compare(Seat watcher, short turnID, long checksum)
     {
-        if (referee is { } judge && turnID == judge.TurnID && checksum != judge.LastChecksum)
+        // Once a turn for each player, since a game may send as many as it likes.
+        if (
+            referee is { } judge
+            && turnID == judge.TurnID
+            && checksum != judge.LastChecksum
+            && desyncsLogged.Add((watcher, judge.Match.MatchID, turnID))
+        )
             services.Log.Info(
                 $"DESYNC Match {judge.Match.MatchID}, turn {turnID}: player {watcher.UserID} has checksum {checksum}, the server {judge.LastChecksum}"
             );

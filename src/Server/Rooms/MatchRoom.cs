@@ -5,6 +5,7 @@ using Quelt.GameLib.Stages;
 using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Session.Rooms;
 using Quelt.Multiplayer.Session.Rooms.Events;
+using RuzaServer.Calls;
 
 namespace RuzaServer.Rooms;
 
@@ -17,12 +18,16 @@ public sealed partial class MatchRoom : IDisposable
     private readonly Stage stage;
     private readonly Seat[] seats;
     private readonly RoomServices services;
+    private readonly Dictionary<Seat, Pace> aims;
+    private readonly Dictionary<Seat, Pace> lines;
     private ITimer? alarm;
     private int lastMessageID;
 
     internal MatchRoom(Identifier id, Stage stage, Seat[] seats, RoomServices services)
     {
         (ID, this.stage, this.seats, this.services) = (id, stage, seats, services);
+        aims = seats.ToDictionary(seat => seat, _ => new Pace(AimBurst, AimEach, services.Time));
+        lines = seats.ToDictionary(seat => seat, _ => new Pace(ChatBurst, ChatEach, services.Time));
         lock (gate)
             SetAlarm(ArrivalTime, Cancel);
     }

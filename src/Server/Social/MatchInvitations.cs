@@ -29,8 +29,17 @@ public sealed class MatchInvitations(
     private const short INVITE = InboxEventType.INVITE;
     private const short INVITE_RESPONSE = InboxEventType.INVITE_RESPONSE;
 
+    // A player asks a few times at once, then once every ten seconds; each invitation reaches every friend about.
+    private const int InvitationsAtOnce = 3;
+    private static readonly TimeSpan InvitationEach = TimeSpan.FromSeconds(10);
+
     private readonly Lock gate = new();
     private readonly Dictionary<string, Invitation> open = [];
+
+    /// <summary>The token of each player's one open invitation, as the game keeps one at a time.</summary>
+    private readonly Dictionary<long, string> bySender = [];
+
+    private readonly Dictionary<long, Pace> inviters = [];
 
     /// <summary>Carries out one step that a player's inbox sent.</summary>
     /// <exception cref="ServiceFault">The step is not the player's to take.</exception>
@@ -76,6 +85,16 @@ public sealed class MatchInvitations(
         if (!Openings.IsClubOpen(accounts.Get(senderID).User))
             throw ServiceFault.Denied("The club is still locked.");
 
+        if (
+            !(
+                inviters.GetValueOrDefault(senderID)
+                ?? (inviters[senderID] = new(InvitationsAtOnce, InvitationEach, time))
+            ).Allows()
+        )
+            throw ServiceFault.Denied("Wait a moment before inviting again.");
+        if (bySender.GetValueOrDefault(senderID) is { } previous)
+            End(senderID, new MatchInvitationInboxData(senderID, 0, previous, InviteMessageType.Cancelled));
+
         var related = relatives.Of(senderID);
         var invited =
             asked.ToPartyType == InboxPartyType.USER
@@ -83,6 +102,7 @@ public sealed class MatchInvitations(
                 : related.Where(id => presence.StateOf(id).Status is UserStatus.Online or UserStatus.Away);
         var invitation = new Invitation(token, senderID, stage.ID, [.. invited]);
         open[token] = invitation;
+        bySender[senderID] = token;
         foreach (var userID in invitation.Invited)
             Tell(
                 userID,
@@ -130,7 +150,10 @@ public sealed class MatchInvitations(
             throw ServiceFault.Denied("Only who invited can call it off.");
 
         if (end.MessageType == InviteMessageType.Cancelled || invitation.Partner is null)
+        {
             open.Remove(token);
+            bySender.Remove(userID);
+        }
         foreach (var invited in invitation.Invited.Where(id => id != invitation.Partner))
             Tell(
                 invited,

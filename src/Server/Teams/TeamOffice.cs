@@ -22,9 +22,16 @@ public sealed class TeamOffice(
     TeamChat chat,
     SessionRegistry sessions,
     TeamRewardWeek week,
-    Presence presence
+    Presence presence,
+    TimeProvider time
 )
 {
+    // Lines come a few at once and then one every two seconds, as fast as anyone types.
+    private const int LinesAtOnce = 5;
+    private static readonly TimeSpan LineEach = TimeSpan.FromSeconds(2);
+
+    private readonly Dictionary<long, Pace> speakers = [];
+
     /// <summary>The most players that a team holds, its captain included.</summary>
     public const int Capacity = 50;
 
@@ -250,6 +257,14 @@ public sealed class TeamOffice(
         var text = new string([.. (line.Message ?? "").Trim().Where(c => !char.IsControl(c)).Take(ChatLineLength)]);
         if (text.Length == 0)
             return;
+
+        lock (speakers)
+            if (
+                !(
+                    speakers.GetValueOrDefault(userID) ?? (speakers[userID] = new Pace(LinesAtOnce, LineEach, time))
+                ).Allows()
+            )
+                throw new ServiceFault("CHAT-TOO-FAST", "Slow down a little: the team reads every line.");
 
         var author = accounts.Get(userID).User;
         chat.Post(

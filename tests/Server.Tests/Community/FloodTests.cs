@@ -1,0 +1,158 @@
+using Quelt.Framework.Serialization.Items;
+using Quelt.GameLib.Inbox;
+using Quelt.GameLib.Rooms;
+using Quelt.GameLib.Stages;
+using Quelt.GameLib.Teams;
+using Quelt.Multiplayer.Session.Events;
+using Quelt.Multiplayer.Session.Rooms;
+using Quelt.Multiplayer.Users.Inbox;
+using RuzaServer.Contents;
+using RuzaServer.Rooms;
+using RuzaServer.Sessions;
+using RuzaServer.Teams;
+using RuzaTests.ServerTests.Play;
+using static Quelt.GameLib.Rooms.RuzaRoomMessageType;
+using static Quelt.Multiplayer.Users.Inbox.MatchInvitationInboxData;
+
+namespace RuzaTests.ServerTests.Community;
+
+/// <summary>
+/// A modified game that sends what reaches other players far faster than anyone can aim, type or invite. Each message
+/// costs it one call, and would cost each of its listeners an event, until their sessions were ended for falling behind.
+/// </summary>
+public sealed class FloodTests : PlayTest
+{
+    private const int Flood = 1000;
+
+    [Theory]
+    [InlineData(AIM)]
+    [InlineData(CHAT_MESSAGE)]
+    public async Task AnOpponentHearsNoMoreThanAPlayersPace(short type)
+    {
+        var (breaker, other) = await Pair();
+        await Task.WhenAll(
+            Enumerable
+                .Range(1, Flood)
+                .Select(index =>
+                    type == AIM
+                        ? breaker.Send(AIM, new AimData { Direction = new(-index, 5) })
+                        : breaker.Send(CHAT_MESSAGE, new ChatMessageData { CustomText = $"line {index}" })
+                )
+        );
+        await breaker.Shoot(-12000, 0);
+
+        var heard = 0;
+        while (
+            (await other.Client.NextEvent(seen => seen.Type == EventType.ROOM_MESSAGE)).As<RoomMessage>(
+                RoomPayloads.ReaderParameters
+            )
+                is { Type: not SHOT_RESULT } message
+        )
+            heard += message.Type == type ? 1 : 0;
+        Assert.InRange(heard, 1, 100);
+        Assert.False(Server.Get<SessionRegistry>().Of(other.UserID)!.HasEnded);
+    }
+
+    [Fact]
+    public async Task ADesyncIsLoggedOnceATurn()
+    {
+        var (breaker, _) = await Pair();
+        await Task.WhenAll(Enumerable.Range(1, 100).Select(index => breaker.Send(PHX_CHECKSUM, new Integer64(index))));
+        Assert.Single(Server.Log, line => line.Contains("DESYNC"));
+    }
+
+    [Fact]
+    public async Task TeamChatFasterThanAnyoneTypesIsRefusedAndNeitherKeptNorSent()
+    {
+        var (ann, bob) = (await NewPlayer(), await NewPlayer());
+        var team = Server
+            .Get<TeamStore>()
+            .Add(
+                new Team
+                {
+                    Name = "Sharks",
+                    CaptainID = ann.UserID,
+                    MembersIDs = [bob.UserID],
+                }
+            );
+        foreach (var member in new[] { ann, bob })
+            Change(member, account => (account.User.MaxRank, account.User.TeamID) = (8, team.TeamID));
+
+        var refused = 0;
+        foreach (var index in Enumerable.Range(1, 50))
+        {
+            var line = new GameInboxMessageData(
+                ann.UserID,
+                InboxPartyType.USER,
+                team.TeamID,
+                GameInboxPartyType.TEAM,
+                $"line {index}",
+                false
+            );
+            try
+            {
+                await ann.Client.Call("Inbox.Send", new InboxMessage(GameInboxEventType.TEAM_CHAT, line));
+            }
+            catch (RuzaTests.Probe.Wire.CallRefusedException)
+            {
+                refused++;
+            }
+        }
+        Assert.InRange(refused, 30, 49);
+        Assert.InRange(Server.Get<TeamChat>().History(team.TeamID).Count, 1, 20);
+    }
+
+    [Fact]
+    public async Task APlayerHasOneInvitationOpenAtATimeAndSendsFewOfThem()
+    {
+        var (ann, bob) = (await NewPlayer(), await NewPlayer());
+        var team = Server
+            .Get<TeamStore>()
+            .Add(
+                new Team
+                {
+                    Name = "Sharks",
+                    CaptainID = ann.UserID,
+                    MembersIDs = [bob.UserID],
+                }
+            );
+        foreach (var member in new[] { ann, bob })
+            Change(member, account => (account.User.MaxRank, account.User.TeamID) = (8, team.TeamID));
+        var stage = Server.Get<GameCatalogue>().Profile.Stages.First(stage => stage.Type == StageType.Club);
+
+        var refused = 0;
+        foreach (var index in Enumerable.Range(1, 50))
+        {
+            var invitation = new MatchInvitationInboxData(
+                ann.UserID,
+                stage.ID,
+                $"token-{index}",
+                InviteMessageType.Initiated,
+                GameInboxPartyType.RELATIVES_ONLINE,
+                0
+            );
+            try
+            {
+                await ann.Client.Call("Inbox.Send", new InboxMessage(InboxEventType.INVITE, invitation));
+            }
+            catch (RuzaTests.Probe.Wire.CallRefusedException)
+            {
+                refused++;
+            }
+        }
+        Assert.InRange(refused, 40, 49);
+
+        // Only the newest stands: an answer to the first finds it over.
+        var late = new MatchInvitationResponseInboxData(
+            bob.UserID,
+            stage.ID,
+            "token-1",
+            InviteMessageType.Accepted,
+            ann.UserID
+        );
+        Assert.Equal(
+            "PERMISSION-DENIED",
+            (await bob.Client.Refusal("Inbox.Send", new InboxMessage(InboxEventType.INVITE_RESPONSE, late))).Code
+        );
+    }
+}
