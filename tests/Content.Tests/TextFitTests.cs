@@ -95,7 +95,33 @@ public class TextFitTests
         var box = label.RectTransform.Size;
         return !label.Layout.Fitted ? $"{where}: does not fit {box.X:0}×{box.Y:0}"
             : offScreenToo && mask is null && !Inside(bounds, screen) ? $"{where}: off the screen"
+            : PictureUnder(label, canvas) is { } picture ? $"{where}: runs over {picture}"
             : null;
+    }
+
+    /// <summary>A small picture beside the label, such as an icon on a button, that its words reach.</summary>
+    private static string? PictureUnder(Label label, SceneObject canvas)
+    {
+        var box = label.RectTransform.BoundsIn(canvas.Transform);
+        var (width, height) = (label.Layout.Width, label.Layout.Height);
+        var left = box.XMin + (box.Width - width) * label.Alignment.FromLeft();
+        var top = box.YMax - (box.Height - height) * label.Alignment.FromTop();
+        var words = new Rect(left + Tolerance, top - height + Tolerance, width - 2 * Tolerance, height - 2 * Tolerance);
+
+        // A badge that stands over its parent's edge, as a padlock on a corner, is meant to overlap.
+        if (label.SceneObject.Transform.Parent is not RectTransform parent)
+            return null;
+        var room = parent.BoundsIn(canvas.Transform);
+        return parent
+            .Children.Select(node => node.SceneObject)
+            .Where(node => node != label.SceneObject && node.ActiveInHierarchy && node.Transform is RectTransform)
+            .Where(node => node.GetComponentInChildren<Image>() is { } image && image.SceneObject.ActiveInHierarchy)
+            .Select(node => (node.Name, Bounds: ((RectTransform)node.Transform).BoundsIn(canvas.Transform)))
+            .Where(sibling => sibling.Bounds.Width * sibling.Bounds.Height < box.Width * box.Height / 2)
+            .Where(sibling => Inside(sibling.Bounds, room))
+            .Where(sibling => Overlaps(words, sibling.Bounds))
+            .Select(sibling => sibling.Name)
+            .FirstOrDefault();
     }
 
     /// <summary>The label's object and those above it.</summary>

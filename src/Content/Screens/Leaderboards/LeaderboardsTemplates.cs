@@ -48,9 +48,11 @@ internal static class LeaderboardsTemplates
                         Kit.Tabs(
                             "ButtonsParent",
                             Kit.Tab("Team", Texts + "Tabs/Team")
+                                .Edit("Text", ClearOfTheIcon)
                                 .Holding(TeamBadges.Badge("TeamBadge", 34).At(Anchor.Left, 10, 0)),
                             Kit.Tab("Friends", Texts + "Tabs/Friends"),
                             Kit.Tab("National", Texts + "Tabs/National")
+                                .Edit("Text", ClearOfTheIcon)
                                 .Holding(
                                     PortraitPlates
                                         .Flag()
@@ -70,6 +72,9 @@ internal static class LeaderboardsTemplates
                     .Animated(Motions.SlideIn((120, 0)))
             ),
         };
+
+    /// <summary>Long words, such as the Russian for a team, would run under the tab's picture.</summary>
+    private static void ClearOfTheIcon(SceneObject label) => label.Stretch((46, 0, 10, 2));
 
     private static LeaderboardsTabMediator Tab()
     {
