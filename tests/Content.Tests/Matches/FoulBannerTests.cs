@@ -2,6 +2,7 @@ using Quelt.Engine.Maths;
 using Quelt.Engine.Rendering;
 using Quelt.Engine.Scenes;
 using Quelt.Engine.Ui;
+using Quelt.Engine.Ui.Drawing;
 using Quelt.GameLib.Rules;
 using Quelt.GameLib.Tables.Presets;
 using RuzaContent.Catalogue;
@@ -34,6 +35,19 @@ public sealed class FoulBannerTests
                 Assert.Equal(text, Translations.Find(FoulNotificationMediator.Describe(foul).MessageKey));
                 Ruza.Notifications.Show(foul);
                 await player.WaitFor("MessageParentAnimated");
+
+                // The longest foul of any language, which must still keep to one line.
+                var longest = Translations
+                    .Languages.SelectMany(language =>
+                        Enum.GetValues<ShotResultStatus>()
+                            .Select(status =>
+                                FoulNotificationMediator.Describe(new(status, isOwners: true, scratch)).MessageKey
+                            )
+                            .Select(key => Translations.Find(key, language) ?? "")
+                    )
+                    .MaxBy(words => words.Length)!;
+                player.Find("TextHeader")!.Require<Label>().Text = "Foul";
+                player.Find("TextMessage")!.Require<Label>().Text = longest;
                 await player.Watch(0.4f);
 
                 var nose = table.Match.TableSettings!.InnerMax.ToScene().XZ + Vector2.One * PhysicsUnits.BallRadius;

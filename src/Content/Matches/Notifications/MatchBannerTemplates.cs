@@ -93,7 +93,7 @@ internal static class MatchBannerTemplates
                                         .FillWidth()
                                 )
                                 .Gap(0)
-                                .Width(360),
+                                .Width(540),
                             Kit.IconButton("Button", Symbols.Close, side: 30).At(Anchor.TopRight, -8, -8)
                         )
                         .Gap(16)
