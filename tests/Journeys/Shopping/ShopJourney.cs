@@ -135,8 +135,10 @@ public class ShopJourney
         await player.Click("ShopButton");
         await player.WaitUntil(() => Ruza.Model.Owner.Coins == coins + PouchCoins);
 
+        // With no cash for sale, the tab tells where cash is earned.
         await player.Click("ButtonCash");
         await player.WaitFor<CurrencyCashShopTabMediator>();
+        await player.WaitForText("Spin the fortune wheel");
         await player.Watch(0.5f);
         await player.Photograph("shop-11-cash");
     }

@@ -23,13 +23,35 @@ internal static class CurrencyShopTemplates
 
     [Mediator("UI/PopUps/ItemsShopPopUp/Currency", Custom = true)]
     public static CurrencyCashShopTabMediator CashTab() =>
-        Tab(new CurrencyCashShopTabMediator { Currency = CurrencyType.Cash }, Icons.CashStack, Texts + "NoCash");
+        Tab(
+            new CurrencyCashShopTabMediator { Currency = CurrencyType.Cash },
+            Icons.CashStack,
+            Texts + "NoCash",
+            // Cash that cannot be bought is earned: the ways to it, in place of an empty shelf.
+            Way("Matches", Icons.Trophy, "CashFromMatches"),
+            Way("Chest", Icons.Chest, "CashFromChest"),
+            Way("Wheel", Icons.Wheel, "CashFromWheel"),
+            Way("Cues", Icons.Cue, "CashFromCues")
+        );
 
     [Mediator("UI/PopUps/ItemsShopPopUp/Currency", Custom = true)]
     public static CurrencyCoinsShopTabMediator CoinsTab() =>
         Tab(new CurrencyCoinsShopTabMediator { Currency = CurrencyType.Coins }, Icons.Coins, Texts + "NoCoins");
 
-    private static T Tab<T>(T tab, Quelt.Engine.Textures.Sprite picture, string emptyKey)
+    private static SceneObject Way(string name, Quelt.Engine.Textures.Sprite icon, string key) =>
+        Kit.Row(name, Kit.Icon("Icon", icon, 44), Kit.Body("Text", Texts + key).Align(Anchor.Left).Width(520))
+            .Gap(16)
+            .Pad((16, 8))
+            .Ground(Surfaces.Pill)
+            .Colored(Palette.Well)
+            .Width(620);
+
+    private static T Tab<T>(
+        T tab,
+        Quelt.Engine.Textures.Sprite picture,
+        string emptyKey,
+        params ReadOnlySpan<SceneObject> ways
+    )
         where T : CurrencyShopTabMediator
     {
         var view = new CurrencyShopTabView();
@@ -52,8 +74,11 @@ internal static class CurrencyShopTemplates
                 Kit.Row("Bottom").Gap(16).As(out SceneObject bottom),
                 view.EmptyNote = Kit.Column(
                         "Empty",
-                        Kit.Icon("Picture", picture, 120),
-                        Kit.Body("Note", emptyKey).Colored(Palette.Secondary).Width(420)
+                        [
+                            Kit.Icon("Picture", picture, ways.IsEmpty ? 120 : 64),
+                            Kit.Body("Note", emptyKey).Colored(Palette.Secondary).Width(ways.IsEmpty ? 420 : 640),
+                            .. ways,
+                        ]
                     )
                     .Gap(12)
                     .Hidden()
