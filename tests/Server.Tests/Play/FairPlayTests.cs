@@ -61,6 +61,21 @@ public class FairPlayTests : PlayTest
         Assert.NotEqual(ShotResultStatus.F_TimeOut, (await other.AwaitResult()).Status);
     }
 
+    /// <summary>Past the grace, a shot on its way is the turn's old one: both tables see the time-out and only that.</summary>
+    [Fact]
+    public async Task A_shot_that_comes_after_the_turn_ran_out_is_not_played()
+    {
+        var (breaker, other) = await Pair();
+        await LetTurnRunOut(breaker);
+        await breaker.Shoot(-12000, 0);
+        await other.Send(GIVE_UP);
+
+        foreach (var player in (WirePlayer[])[breaker, other])
+            Assert.Equal(ShotResultStatus.F_TimeOut, (await player.AwaitResult()).Status);
+        var end = await breaker.Next<MatchEnd>(RoomMessageType.MATCH_END);
+        Assert.Equal(0, end.Players.Sum(player => player.ShotCount));
+    }
+
     [Fact]
     public async Task The_break_runs_out_for_a_game_that_never_says_it_is_here()
     {
