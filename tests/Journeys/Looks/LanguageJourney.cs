@@ -5,6 +5,7 @@ using Quelt.Engine.Scenes;
 using Quelt.Multiplayer.Contents.Languages;
 using Quelt.Sdk.Core.Providers;
 using RuzaContent.Catalogue;
+using RuzaGame.App.AfterMatch;
 using RuzaGame.Matches.Hud;
 using RuzaGame.Screens.Cues;
 using RuzaGame.Screens.Profiles;
@@ -106,6 +107,10 @@ public partial class LanguageJourney
         await Snap(player, language, "match");
         await player.Click("GiveUpButton");
         await player.Click("b2b1");
+        await player.WaitUntil(() =>
+            Whereabouts.AtResult?.Phase is AfterMatchState.Idle or AfterMatchState.IdleCanRematch
+        );
+        await Snap(player, language, "result");
         await player.LeaveResult();
     }
 
