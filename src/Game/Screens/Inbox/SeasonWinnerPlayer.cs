@@ -109,7 +109,7 @@ public sealed class SeasonWinnerPlayer : SeasonWinnerRow
     {
         RankingsTarget.SceneObject.Active = true;
         RankingsTarget.Color = color;
-        RankingsTarget.Text = text.ToUpperInvariant();
+        RankingsTarget.Text = RuzaGame.Common.Text.LocalizationUtils.InCapitals(text);
     }
 
     private void ShowOwnPlace(PlayerSeasonData data)

@@ -86,7 +86,10 @@ public sealed partial class VictoryStandPopUpMediator : BaseMediator<VictoryStan
 
         view.typeAppendixText.SceneObject.Active = true;
         view.typeAppendixText.Color = appendix.Color;
-        FontUtils.SetFontByCharacters(view.typeAppendixText, appendix.Text.ToUpperInvariant());
+        FontUtils.SetFontByCharacters(
+            view.typeAppendixText,
+            RuzaGame.Common.Text.LocalizationUtils.InCapitals(appendix.Text)
+        );
     }
 
     public void CheckLoadingFinished()

@@ -102,12 +102,12 @@ public sealed class MedalItemMediator : BaseMediator<MedalItemView>
         string InMetal(string text) => Colors.GetRichText(text, Colors.GetMedalColor(type));
 
         var isCrown = category == MedalCategories.Tour;
-        yield return (isCrown ? Texts.Get(Tips + "Tour") : seasonName).ToUpperInvariant();
+        yield return RuzaGame.Common.Text.LocalizationUtils.InCapitals(isCrown ? Texts.Get(Tips + "Tour") : seasonName);
         yield return isCrown
             ? $"{year}"
             : Texts.Get(Tips + "Season", new() { ["number"] = $"{week}", ["year"] = $"{year}" });
         if (Enum.IsDefined(type))
-            yield return InMetal(Texts.Get($"{Tips}Type/{type}").ToUpperInvariant());
+            yield return InMetal(RuzaGame.Common.Text.LocalizationUtils.InCapitals(Texts.Get($"{Tips}Type/{type}")));
         if (!isCrown)
             yield return InMetal(Texts.Get($"{Tips}Ranking/{category}"));
         if (category == MedalCategories.National)

@@ -94,7 +94,7 @@ public sealed partial class PlayerStatsTabMediator
         else
         {
             (displayedTeamID, hasTeam, teamDetail) = (0, false, null);
-            View.TeamName.Text = Texts.Get("Common/NoTeam").ToUpperInvariant();
+            View.TeamName.Text = RuzaGame.Common.Text.LocalizationUtils.InCapitals(Texts.Get("Common/NoTeam"));
         }
 
         View.TeamButton.SceneObject.Active = hasTeam;
