@@ -43,6 +43,7 @@ internal static class Composition
         services.AddSingleton<AccountStore>();
         services.AddSingleton<IdentityStore>();
         services.AddSingleton<StarterKit>();
+        services.AddSingleton<AccountOpenings>();
         services.AddSingleton<Authenticator>();
 
         services.AddSingleton<Dice>();

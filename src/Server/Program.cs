@@ -7,7 +7,7 @@ using RuzaServer;
 internal static class Program
 {
     private const string Usage =
-        "Usage: Ruza.Server [--data DIR] [--listen HOST:PORT] [--max-connections N] [--max-per-address N]";
+        "Usage: Ruza.Server [--data DIR] [--listen HOST:PORT] [--max-connections N] [--max-per-address N] [--new-accounts-per-address N]";
 
     private static async Task<int> Main(string[] args)
     {
@@ -71,6 +71,8 @@ internal static class Program
                 options = options with { MaxConnections = maxConnections };
             else if (option is ["--max-per-address", var each] && ParseCount(each) is { } perAddress)
                 options = options with { MaxConnectionsPerAddress = perAddress };
+            else if (option is ["--new-accounts-per-address", var opened] && ParseCount(opened) is { } accounts)
+                options = options with { NewAccountsPerAddress = accounts };
             else
                 return null;
         }

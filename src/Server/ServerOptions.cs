@@ -69,6 +69,12 @@ public sealed record ServerOptions
     /// </summary>
     public int WarmUpShots { get; init; }
 
+    /// <summary>
+    /// Accounts that one address may open at once; after those, one every ten seconds. A script that made a guest a
+    /// call would otherwise fill the database and the memory with players who never come back.
+    /// </summary>
+    public int NewAccountsPerAddress { get; init; } = 30;
+
     /// <summary>Makes racks, bots and rewards repeat from run to run.</summary>
     public int? Seed { get; init; }
 }

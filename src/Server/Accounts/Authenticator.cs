@@ -1,4 +1,6 @@
+using System.Net;
 using Quelt.Multiplayer.Users.Identities;
+using RuzaServer.Calls;
 using RuzaServer.Storage;
 
 namespace RuzaServer.Accounts;
@@ -12,13 +14,17 @@ public sealed class Authenticator(
     Database database,
     AccountStore accounts,
     IdentityStore identities,
-    StarterKit starterKit
+    StarterKit starterKit,
+    AccountOpenings openings
 )
 {
     /// <summary>Null when the identity is refused. <c>Issued</c> is a new guest identity, which the client must keep.</summary>
+    /// <param name="address">The client's, which may open only so many accounts.</param>
+    /// <exception cref="ServiceFault">A new account is due, and the address has opened enough for now.</exception>
     public (long UserID, NetworkIdentifier? Issued)? Authenticate(
         NetworkIdentifier nid,
-        NetworkIdentifier? linkedGuest
+        NetworkIdentifier? linkedGuest,
+        IPAddress? address = null
     ) =>
         database.Transaction<(long, NetworkIdentifier?)?>(() =>
         {
@@ -29,7 +35,7 @@ public sealed class Authenticator(
             if (nid.Network == NetworkType.DurirUrada)
             {
                 var guest = IdentityStore.NewGuest();
-                return (Link(guest, null), guest);
+                return (Link(guest, null, address), guest);
             }
 
             if (string.IsNullOrEmpty(nid.NetworkID) || string.IsNullOrEmpty(nid.Token))
@@ -39,14 +45,20 @@ public sealed class Authenticator(
                     nid,
                     linkedGuest is not null && identities.Check(linkedGuest) is { Proven: true } owner
                         ? owner.UserID
-                        : null
+                        : null,
+                    address
                 ),
                 null
             );
         });
 
-    private long Link(NetworkIdentifier nid, long? userID)
+    private long Link(NetworkIdentifier nid, long? userID, IPAddress? address)
     {
+        if (userID is null && !openings.MayOpen(address))
+            throw new ServiceFault(
+                "TOO-MANY-NEWCOMERS",
+                "Many new players have come from your address. Please try again in a little while."
+            );
         var owner = userID ?? accounts.Create(starterKit.Equip).ID;
         identities.Link(nid, owner);
         return owner;

@@ -9,6 +9,9 @@ public sealed class Pace(int burst, TimeSpan each, TimeProvider time)
     private double allowance = burst;
     private long last = time.GetTimestamp();
 
+    /// <summary>Whether the whole burst may be done now, so that forgetting this pace changes nothing.</summary>
+    public bool IsFull => Math.Min(burst, allowance + time.GetElapsedTime(last) / each) >= burst;
+
     /// <summary>Whether it may be done now; if so, it counts.</summary>
     public bool Allows()
     {

@@ -103,7 +103,11 @@ internal sealed class FramedConnection(
     {
         if (code == OpCodes.Message)
         {
-            var origin = new CallOrigin((connection.LocalEndPoint as IPEndPoint)?.Address.ToString(), link);
+            var origin = new CallOrigin(
+                (connection.LocalEndPoint as IPEndPoint)?.Address.ToString(),
+                link,
+                ticket?.Address
+            );
             await dispatcher.DispatchAsync(request, origin, answer => SendAsync(answer.ToFrame(code)));
             return;
         }

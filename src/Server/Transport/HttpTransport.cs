@@ -56,7 +56,11 @@ internal sealed class HttpTransport(
         }
         else
         {
-            var origin = new CallOrigin(http.Request.Host.HasValue ? http.Request.Host.Host : null, Link: null);
+            var origin = new CallOrigin(
+                http.Request.Host.HasValue ? http.Request.Host.Host : null,
+                Link: null,
+                ticket?.Address
+            );
             await dispatcher.DispatchAsync(request, origin, answer => WriteAsync(http, answer.ToBytes()));
         }
     }

@@ -116,6 +116,32 @@ public sealed class LogInTests
     }
 
     [Fact]
+    public async Task OneAddressOpensAFewAccountsAtOnceAndThenOneEveryTenSeconds()
+    {
+        var time = new FakeTimeProvider(new DateTimeOffset(2030, 1, 1, 0, 0, 0, TimeSpan.Zero));
+        await using var server = await TestServer.Start(options =>
+            options with
+            {
+                Time = time,
+                NewAccountsPerAddress = 3,
+            }
+        );
+        var first = await server.NewPlayer();
+        await server.NewPlayer();
+        await server.NewPlayer();
+
+        var refused = await Assert.ThrowsAsync<CallRefusedException>(() => server.NewPlayer());
+        Assert.Equal("TOO-MANY-NEWCOMERS", refused.Error.Code);
+        var returning = server.Connect(first.Identity);
+        await first.Call("Channel.Disconnect", new CustomTable());
+        await returning.LogIn();
+        Assert.Equal(first.UserID, returning.UserID);
+
+        time.Advance(TimeSpan.FromSeconds(10));
+        await server.NewPlayer();
+    }
+
+    [Fact]
     public async Task ALiveSessionIsKeptForItsOwnerAndTakenOverOnlyByForce()
     {
         await using var server = await TestServer.Start();

@@ -55,7 +55,12 @@ internal sealed class FloodCommand : ICommand
         try
         {
             await using var server = await GameServer.StartAsync(
-                new ServerOptions { DataFolder = folder.FullName, MaxConnectionsPerAddress = perAddress }
+                new ServerOptions
+                {
+                    DataFolder = folder.FullName,
+                    MaxConnectionsPerAddress = perAddress,
+                    NewAccountsPerAddress = int.MaxValue,
+                }
             );
             var gate = server.Get<ConnectionGate>();
             Console.WriteLine(

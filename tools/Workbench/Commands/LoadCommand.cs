@@ -24,7 +24,7 @@ internal sealed class LoadCommand : ICommand
     public string Name => "load";
 
     public string Summary =>
-        "time shots in many matches at once: load [--matches N] [--server tcp://HOST:PORT, one on loopback that takes 2N connections from it]";
+        "time shots in many matches at once: load [--matches N] [--server tcp://HOST:PORT, one on loopback that takes 2N connections and new players from it]";
 
     public int Run(string[] args)
     {
@@ -48,6 +48,7 @@ internal sealed class LoadCommand : ICommand
                 {
                     DataFolder = folder.FullName,
                     MaxConnectionsPerAddress = 2 * matches + 16,
+                    NewAccountsPerAddress = 2 * matches,
                     WarmUpShots = ServerOptions.StandaloneWarmUpShots,
                 }
             );

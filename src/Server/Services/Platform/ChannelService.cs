@@ -27,7 +27,7 @@ public sealed class ChannelService(
     [Anonymous]
     public ConnectResult<GameUser> Connect(Call call, NetworkIdentifier nid, ConnectSettingsContext settings)
     {
-        if (authenticator.Authenticate(nid, settings.DurirUrada) is not var (userID, issued))
+        if (authenticator.Authenticate(nid, settings.DurirUrada, call.Origin.Address) is not var (userID, issued))
             return Refuse(ConnectStatusType.NetworkIdentifier, "This identity is not valid.");
 
         var session = sessions.Of(userID);
