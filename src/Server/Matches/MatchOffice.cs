@@ -60,6 +60,7 @@ public sealed class MatchOffice(
         return new Referee(match, catalogue, bot is null ? null : () => dice.Between(int.MinValue, int.MaxValue - 1))
         {
             Bot = bot,
+            Cues = new(match.Players.Select(player => (player.UserID, CueNow(player)))),
         };
     }
 
@@ -104,6 +105,12 @@ public sealed class MatchOffice(
 
     private int BoostOf(MatchPlayer player) =>
         catalogue.FindCue(Player(player.UserID), player.Cue?.UserProductID ?? 0)?.EffectiveXpBoost ?? 0;
+
+    /// <summary>The cue of the match as the player's account has it; none for a bot.</summary>
+    private CueUserProduct? CueNow(MatchPlayer player) =>
+        AIPlayer.IsAI(player.UserID) || accounts.FindPublic(player.UserID) is not { } user
+            ? null
+            : catalogue.FindCue(user, player.Cue?.UserProductID ?? 0);
 
     private MatchPlayer Enrol(GameUser user, Stage stage) =>
         new()

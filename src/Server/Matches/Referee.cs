@@ -38,6 +38,9 @@ public sealed class Referee(Match match, GameCatalogue catalogue, Func<int>? see
     /// <summary>The bot in this match, if one plays.</summary>
     public BotOpponent? Bot { get; init; }
 
+    /// <summary>What the players' cues can do.</summary>
+    public MatchCues Cues { get; init; } = new([]);
+
     public short TurnID { get; private set; } = 1;
 
     /// <summary>The seed of this turn's bot, which its opponent's game is handed with the turn.</summary>
@@ -63,6 +66,10 @@ public sealed class Referee(Match match, GameCatalogue catalogue, Func<int>? see
         shot is { Direction: not null, Spin: not null }
         && ShotBounds.Contains(new ShotStartData(shot.Direction, shot.Spin))
         && (shot.MovedBalls ?? []).All(ball => ball is { ID: 0, Position: not null } && MayPlaceAt(ball.Position));
+
+    /// <summary>Whether the player on turn could have struck so with the cue of the match.</summary>
+    public bool IsWithinCue(ShotData shot) =>
+        Cues.Allow(match.PlayerOnTurn.UserID, limit: cue => new StrokeLimit(cue, table, IsBreak), shot);
 
     /// <summary>Plays a shot that <see cref="IsLegal"/>.</summary>
     public ShotResultData Judge(ShotData shot)

@@ -141,6 +141,16 @@ public sealed partial class MatchRoom
             return;
         }
 
+        // The game sends no stroke beyond its cue, so one that comes is forged, or the two disagree on the cue.
+        if (!SeatOnTurn.IsBot && !referee.IsWithinCue(shot))
+        {
+            services.Log.Info(
+                $"STROKE DESYNC Match {referee.Match.MatchID}, turn {referee.TurnID}: player {SeatOnTurn.UserID} struck ({shot.Direction!.X}, {shot.Direction.Y}) with spin ({shot.Spin!.X}, {shot.Spin.Y}), beyond the cue, and loses the turn"
+            );
+            LoseTurn();
+            return;
+        }
+
         var shooter = SeatOnTurn;
         var result = referee.Judge(shot);
         Broadcast(RuzaRoomMessageType.SHOT_RESULT, result);

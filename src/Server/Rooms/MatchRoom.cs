@@ -1,6 +1,7 @@
 using Quelt.Framework.Serialization;
 using Quelt.Framework.Serialization.Records;
 using Quelt.GameLib.Matches;
+using Quelt.GameLib.Products;
 using Quelt.GameLib.Stages;
 using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Session.Rooms;
@@ -76,6 +77,13 @@ public sealed partial class MatchRoom : IDisposable
         lock (gate)
             if (referee is null)
                 Leave(SeatOf(userID));
+    }
+
+    /// <summary>The player's cue was repaired or upgraded, which their game takes into the match at once.</summary>
+    public void SeeCue(long userID, CueUserProduct cue)
+    {
+        lock (gate)
+            referee?.Cues.See(userID, cue);
     }
 
     public void Dispose()

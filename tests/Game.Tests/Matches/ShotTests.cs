@@ -1,9 +1,12 @@
 using System.Collections.Concurrent;
 using Quelt.Engine.Scenes;
+using Quelt.GameLib.Products;
 using Quelt.GameLib.Shots;
 using Quelt.GameLib.Tables;
 using Quelt.GameLib.Tables.Presets;
 using Quelt.Physics.Records;
+using RuzaGame.Managers.Belongings;
+using RuzaGame.Managers.Definitions;
 using RuzaGame.Matches.Aiming;
 using RuzaGame.Matches.Aiming.Lines;
 using RuzaGame.Matches.Balls;
@@ -39,6 +42,73 @@ public sealed class ShotTests
 
         Assert.InRange(command.Direction.X, speed - 1, speed);
         Assert.Equal((0, sentSpin), (command.Direction.Y, command.SpinDirection.Y));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0, 0, 0f)] // the house cue
+    [InlineData(2, 2, 1, 0, 0f)] // maple
+    [InlineData(10, 10, 10, 0, 0f)]
+    [InlineData(7, 7, 7, 0, 0.7f)] // on a table that takes off much of a weak cue
+    [InlineData(7, 7, 7, 4, 0f)] // upgraded past the best cue
+    public void Every_stroke_that_the_game_makes_is_within_its_cues_limit_and_the_limit_is_reached(
+        short aim,
+        short speed,
+        short spin,
+        short upgrades,
+        float handicap
+    )
+    {
+        var cue = new CueUserProduct(
+            1,
+            new Cue
+            {
+                Profile = new()
+                {
+                    ["aim"] = aim,
+                    ["speed"] = speed,
+                    ["spin"] = spin,
+                },
+            }
+        )
+        {
+            Upgrades = upgrades,
+        };
+        var table = new DefaultTableSettings().ToTableSettings();
+        (table.DowngradeFactorForce, table.DowngradeFactorSpin) = (handicap, handicap);
+
+        foreach (var isBreak in new[] { false, true })
+        {
+            var limit = new StrokeLimit(cue, table, isBreak);
+            var power = new PowerModel(
+                new CueProperties(cue, handicap, handicap, handicap, isBreak),
+                CueParametersDef.Instance.MaxPowerWorstCue / cue.MaxPower()
+            );
+            var (hardest, mostSpin) = (new ShotStartData(), new ShotStartData());
+            for (var pull = 0f; pull <= 1.2f; pull += 0.05f)
+            for (var dot = 0f; dot <= 1.001f; dot += 0.02f)
+            for (var turn = 0; turn < 8; turn++)
+            {
+                var (sin, cos) = MathF.SinCos(turn * MathF.PI / 4 + 0.3f);
+                var stroke = power.AimToPhxShotData(new Vector3(cos, 0, sin) * 2, pull, (dot * sin, dot * cos));
+                Assert.True(limit.Allows(stroke.Direction, stroke.SpinDirection), $"{pull} {dot} {turn}");
+                hardest = Length(stroke.Direction) > Length(hardest.Direction) ? stroke : hardest;
+                mostSpin = Length(stroke.SpinDirection) > Length(mostSpin.SpinDirection) ? stroke : mostSpin;
+            }
+
+            // Only just harder, or with only just more spin, or both at their most, is beyond it.
+            Assert.False(limit.Allows(Times(hardest.Direction, 1.03), hardest.SpinDirection));
+            Assert.False(limit.Allows(mostSpin.Direction, Times(mostSpin.SpinDirection, 1.03)));
+            if (Length(hardest.Direction) > 4000)
+                Assert.False(limit.Allows(hardest.Direction, mostSpin.SpinDirection));
+        }
+
+        static double Length(Vector2iBase vector) => double.Hypot(vector.X, vector.Y);
+
+        static Vector2i Times(Vector2iBase vector, double factor) =>
+            new(
+                (int)(vector.X * factor) + Math.Sign(vector.X) * 10,
+                (int)(vector.Y * factor) + Math.Sign(vector.Y) * 10
+            );
     }
 
     [Fact]

@@ -23,7 +23,7 @@ public class BotTurnTests : PlayTest
             if (player.OnTurn == player.UserID)
             {
                 // A stroke that touches nothing is a foul, which gives the bot the ball in hand.
-                await player.Shoot(player.TurnID == 1 ? -12000 : 10, 0);
+                await player.Shoot(player.TurnID == 1 ? -9500 : 10, 0);
                 await player.AwaitResult();
                 continue;
             }

@@ -124,7 +124,7 @@ public class EconomyTests : PlayTest
         var player = await NewPlayer();
         var cueID = player.Client.User.ActiveCueID;
         Change(player, account => Server.Get<GameCatalogue>().FindCue(account.User, cueID)!.DamageRaw = 0.999f);
-        await (await AgainstBot(player)).Shoot(-12000, 0);
+        await (await AgainstBot(player)).Shoot(-9500, 0);
         var worn = new CueUserProduct(
             (await player.Client.NextEvent<UserProductChangeEventData>(RuzaEventType.USER_PRODUCT_CHANGE)).Product!
         );
@@ -171,7 +171,7 @@ public class EconomyTests : PlayTest
         try
         {
             await entered.Task;
-            await player.Shoot(-12000, 0).WaitAsync(TimeSpan.FromSeconds(10));
+            await player.Shoot(-9500, 0).WaitAsync(TimeSpan.FromSeconds(10));
             await player.AwaitResult();
         }
         finally

@@ -1,9 +1,12 @@
 using Quelt.GameLib.Matches;
+using Quelt.GameLib.Products;
 using Quelt.GameLib.Rooms;
 using Quelt.GameLib.Rules;
 using Quelt.Multiplayer.Session.Connecting;
 using Quelt.Multiplayer.Session.Rooms;
 using Quelt.Physics.Records;
+using RuzaServer.Accounts;
+using RuzaServer.Contents;
 using RuzaTests.Probe.Wire;
 using static Quelt.GameLib.Rooms.RuzaRoomMessageType;
 
@@ -19,7 +22,7 @@ public class FairPlayTests : PlayTest
         await other.Shoot(-100, 0, from: breaker.UserID);
         var forged = new ShotData
         {
-            Direction = new(-12000, 0),
+            Direction = new(-9500, 0),
             EventData = [new() { EventType = ShotEventType.PocketCollision, BallExternalID = 8 }],
         };
         await breaker.Send(SHOT, forged);
@@ -27,7 +30,7 @@ public class FairPlayTests : PlayTest
         await other.Send(GIVE_UP);
 
         var result = await breaker.AwaitResult();
-        Assert.Equal(-12000, result.Direction!.X);
+        Assert.Equal(-9500, result.Direction!.X);
         Assert.Equal(
             1,
             (await breaker.Next<MatchEnd>(RoomMessageType.MATCH_END)).Players.Sum(player => player.ShotCount)
@@ -47,6 +50,47 @@ public class FairPlayTests : PlayTest
         Assert.Equal((ShotResultStatus.F_TimeOut, other.UserID), (result.Status, result.NextPlayerID));
     }
 
+    public enum CueChange
+    {
+        None,
+        WornBefore,
+        BetterOneEquipped,
+        Upgraded,
+    }
+
+    /// <remarks>A new player's cue breaks at up to 9860, with at most some 400 of spin.</remarks>
+    [Theory]
+    [InlineData(CueChange.None, -15000, 0, false)]
+    [InlineData(CueChange.None, -3000, 3000, false)] // more spin than the cue gives
+    [InlineData(CueChange.None, -9500, 380, false)] // its hardest break with its most spin
+    [InlineData(CueChange.WornBefore, -9500, 0, false)]
+    [InlineData(CueChange.BetterOneEquipped, -10500, 0, false)] // the match's cue counts
+    [InlineData(CueChange.Upgraded, -10500, 0, true)]
+    public async Task A_stroke_beyond_the_cue_costs_the_turn(CueChange change, int force, int spin, bool isPlayed)
+    {
+        var catalogue = Server.Get<GameCatalogue>();
+        var (breaker, other) = await Pair(prepare: account =>
+        {
+            (account.Coins, account.Cash) = (100000, 1000);
+            if (change == CueChange.WornBefore)
+                catalogue.FindCue(account.User, account.User.ActiveCueID)!.DamageRaw = 2;
+        });
+        var cueID = breaker.Client.User.ActiveCueID;
+        if (change == CueChange.Upgraded)
+            for (var upgrade = 0; upgrade < 3; upgrade++)
+                await breaker.Client.Call<CueUserProduct>("Cue.Upgrade", cueID);
+        if (change == CueChange.BetterOneEquipped)
+            Change(
+                breaker,
+                account =>
+                    account.User.ActiveCueID = Server.Get<AccountStore>().Grant(account, catalogue.FindProduct(12)!).ID
+            );
+
+        await breaker.Shoot(force, 0, spin: new(0, spin));
+        var result = await other.AwaitResult();
+        Assert.Equal(isPlayed, result.Status != ShotResultStatus.F_TimeOut);
+    }
+
     [Fact]
     public async Task The_break_is_timed_from_when_both_games_have_laid_out_the_table()
     {
@@ -57,7 +101,7 @@ public class FairPlayTests : PlayTest
         await other.Send(I_AM_HERE, new MatchSyncData());
 
         Time.Advance(LongestTurn - TimeSpan.FromSeconds(1));
-        await breaker.Shoot(-12000, 0);
+        await breaker.Shoot(-9500, 0);
         Assert.NotEqual(ShotResultStatus.F_TimeOut, (await other.AwaitResult()).Status);
     }
 
@@ -113,8 +157,8 @@ public class FairPlayTests : PlayTest
             }
             else
             {
-                // A break, and then strokes that touch nothing, which give the turn back.
-                await other.Shoot(broken ? 10 : -12000, 0);
+                // Into the rack, which the time-out has kept from being a break, and then strokes that touch nothing.
+                await other.Shoot(broken ? 10 : -5500, 0);
                 broken = true;
             }
 

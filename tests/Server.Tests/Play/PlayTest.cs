@@ -67,12 +67,17 @@ public abstract class PlayTest : IAsyncLifetime
     }
 
     /// <summary>Two new players in a match that has begun; the first is to break.</summary>
-    protected async Task<(WirePlayer Breaker, WirePlayer Other)> Pair(short stageID = FirstArena)
+    /// <param name="prepare">Changes each account before the match.</param>
+    protected async Task<(WirePlayer Breaker, WirePlayer Other)> Pair(
+        short stageID = FirstArena,
+        Action<Account>? prepare = null
+    )
     {
         WirePlayer[] both = [await NewPlayer(), await NewPlayer()];
         foreach (var player in both)
         {
             Change(player, account => (account.User.MaxRank, account.User.MatchesWon) = (8, 4));
+            Change(player, prepare ?? (_ => { }));
             await player.Search(stageID);
         }
         foreach (var player in both)

@@ -91,7 +91,7 @@ public class WholeMatchTests : PlayTest
     public async Task A_scratch_returns_the_cue_ball_and_gives_it_to_the_opponent()
     {
         var (breaker, other) = await Pair();
-        await breaker.Shoot(-12000, 0);
+        await breaker.Shoot(-9500, 0);
         var opened = await breaker.AwaitResult();
         await other.AwaitResult();
         Assert.NotEqual(ShotResultState.Reset, opened.State);
@@ -113,7 +113,7 @@ public class WholeMatchTests : PlayTest
     {
         var (one, two) = await Pair();
         await two.Client.Drop();
-        await one.Shoot(-12000, 0);
+        await one.Shoot(-9500, 0);
         await two.Client.Reconnect();
         await two.AwaitResult();
 

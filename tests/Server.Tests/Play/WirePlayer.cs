@@ -70,12 +70,14 @@ public sealed class WirePlayer(WireClient client, GameCatalogue catalogue) : IDi
             )
         );
 
-    public Task Shoot(int x, int y, Vector2i? placeAt = null, long? from = null) =>
+    /// <remarks>A new player's cue breaks at up to 9860 physics units a second, and strikes at up to 5800.</remarks>
+    public Task Shoot(int x, int y, Vector2i? placeAt = null, long? from = null, Vector2i? spin = null) =>
         Send(
             SHOT,
             new ShotData
             {
                 Direction = new(x, y),
+                Spin = spin ?? new(),
                 MovedBalls = placeAt is null ? [] : [new Ball(0, placeAt, BallTypes.Cue)],
             },
             from
@@ -134,7 +136,7 @@ public sealed class WirePlayer(WireClient client, GameCatalogue catalogue) : IDi
     private Vector2i RandomStroke()
     {
         var (sin, cos) = Math.SinCos(random.NextDouble() * Math.Tau);
-        return new Vector2i((int)(9000 * cos), (int)(9000 * sin));
+        return new Vector2i((int)(5500 * cos), (int)(5500 * sin));
     }
 
     private int Merit(Vector2i stroke)

@@ -6,12 +6,13 @@ using RuzaServer.Accounts;
 using RuzaServer.Calls;
 using RuzaServer.Contents;
 using RuzaServer.Economy;
+using RuzaServer.Rooms;
 
 namespace RuzaServer.Services.Play;
 
 /// <summary>The workshop. Prices come from the same definition that the game shows them from.</summary>
 [Service("Cue")]
-public sealed class CueService(AccountStore accounts, GameCatalogue catalogue, Cashier cashier)
+public sealed class CueService(AccountStore accounts, GameCatalogue catalogue, Cashier cashier, RoomRegistry rooms)
 {
     /// <summary>Takes one point of wear off.</summary>
     public CueUserProduct Repair(Call call, long cueID) =>
@@ -70,8 +71,9 @@ public sealed class CueService(AccountStore accounts, GameCatalogue catalogue, C
 
     private CueUserProduct WorkOn(Call call, long cueID, Action<Account, CueUserProduct> work)
     {
-        var updated = accounts.Update(call.UserID, account => work(account, CueOf(account)));
-        return CueOf(updated);
+        var updated = CueOf(accounts.Update(call.UserID, account => work(account, CueOf(account))));
+        rooms.Of(call.UserID)?.SeeCue(call.UserID, updated);
+        return updated;
 
         CueUserProduct CueOf(Account account) =>
             catalogue.FindCue(account.User, cueID) ?? throw new ServiceFault(GameErrorCodes.CUE_NOT_FOUND);
