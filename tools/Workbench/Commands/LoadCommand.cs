@@ -185,11 +185,12 @@ internal sealed class LoadCommand : ICommand
                 continue;
 
             await Task.Delay(Random.Shared.Next(500, 1500));
-            var (sin, cos) = message.TurnID == 1 ? (0, -1.5) : Math.SinCos(Random.Shared.NextDouble() * Math.Tau);
+            // Within a new player's cue, which the server holds a stroke to: 5800 and, at the break, 9860.
+            var (sin, cos) = message.TurnID == 1 ? (0, -1.6) : Math.SinCos(Random.Shared.NextDouble() * Math.Tau);
             var shot =
                 message.TurnID > ShotsPerMatch
                     ? null
-                    : new ShotData { Direction = new((int)(8000 * cos), (int)(8000 * sin)) };
+                    : new ShotData { Direction = new((int)(5500 * cos), (int)(5500 * sin)) };
             isBreak = message.TurnID == 1;
             var sending = Stopwatch.GetTimestamp();
             shotAt = sending;
