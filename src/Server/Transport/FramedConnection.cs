@@ -22,6 +22,8 @@ internal sealed class FramedConnection(
 
     private static readonly byte[] NoValue = "{}"u8.ToArray();
 
+    private const int PayloadChunk = 64 * 1024;
+
     private readonly CancellationTokenSource closing = CancellationTokenSource.CreateLinkedTokenSource(stopping);
     private readonly SemaphoreSlim writing = new(1);
     private volatile EventLink? link;
@@ -84,9 +86,23 @@ internal sealed class FramedConnection(
     {
         if (code is not (OpCodes.Message or OpCodes.HandlerMessage) || length > Envelope.MaxRequestBytes)
             throw new InvalidDataException($"A frame of kind {code} and {length} bytes is not acceptable.");
-        var bytes = new byte[length];
-        await input.ReadExactlyAsync(bytes, closing.Token);
-        return Envelope.Parse(bytes);
+        if (length <= PayloadChunk)
+        {
+            var bytes = new byte[length];
+            await input.ReadExactlyAsync(bytes, closing.Token);
+            return Envelope.Parse(bytes);
+        }
+
+        // A header may announce ten megabytes and send nothing more, so memory is taken as the bytes come.
+        using var payload = new MemoryStream();
+        var chunk = new byte[PayloadChunk];
+        while (payload.Length < length)
+        {
+            var part = chunk.AsMemory(0, (int)Math.Min(chunk.Length, length - payload.Length));
+            await input.ReadExactlyAsync(part, closing.Token);
+            payload.Write(part.Span);
+        }
+        return Envelope.Parse(payload.GetBuffer().AsSpan(0, length));
     }
 
     /// <summary>What a connection that the server has no room for is told: a call's answer is its last.</summary>

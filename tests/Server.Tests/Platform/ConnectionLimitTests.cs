@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Net.Sockets;
 using System.Text;
 using Microsoft.Extensions.Time.Testing;
+using Quelt.Framework.Net.Sockets;
 using Quelt.Framework.Serialization.Wire;
 using RuzaServer;
 using RuzaServer.Calls;
@@ -112,58 +113,53 @@ public sealed class ConnectionLimitTests
     [Fact]
     public async Task RunningOutOfDescriptorsShedsIdleSocketsInsteadOfEndingTheServer()
     {
-        var data = Directory.CreateTempSubdirectory("ruza-server-");
-        var program = typeof(GameServer).Assembly.Location;
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
-        using var process = Process.Start(
-            new ProcessStartInfo(
-                "sh",
-                [
-                    "-c",
-                    "ulimit -n 600 && exec \"$@\"",
-                    "sh",
-                    dotnet,
-                    program,
-                    "--data",
-                    data.FullName,
-                    "--listen",
-                    "127.0.0.1:0",
-                    "--max-connections",
-                    "100000",
-                ]
-            )
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-            }
-        )!;
+        using var server = await ServerProcess.Start(["--max-connections", "100000"], descriptors: 600);
         List<IdleSocket> crowd = [];
         try
         {
-            var tcpUrl = await ListeningOn(process);
-            crowd.AddRange(Enumerable.Range(0, 700).Select(_ => new IdleSocket(tcpUrl)));
+            crowd.AddRange(Enumerable.Range(0, 700).Select(_ => new IdleSocket(server.TcpUrl)));
             await Eventually.True(() => crowd.Any(socket => socket.IsClosed));
 
-            using var player = new WireClient(tcpUrl);
+            using var player = new WireClient(server.TcpUrl);
             await player.LogIn();
             await player.Call("Channel.Ping");
-            Assert.False(process.HasExited);
+            Assert.False(server.HasExited);
         }
         finally
         {
             crowd.ForEach(socket => socket.Dispose());
-            process.Kill();
-            await process.WaitForExitAsync();
-            data.Delete(recursive: true);
         }
     }
 
-    private static async Task<string> ListeningOn(Process process)
+    [Fact]
+    public async Task FramesThatAnnounceMuchAndSendLittleCostOnlyWhatTheySend()
     {
-        while (await process.StandardOutput.ReadLineAsync().WaitAsync(WireClient.Patience) is { } line)
-            if (line.StartsWith("Listening on ", StringComparison.Ordinal))
-                return line.Split(' ')[^1];
-        throw new InvalidOperationException(await process.StandardError.ReadToEndAsync());
+        // Each announces the largest frame there is; together they announce more than the server's whole heap.
+        var announced = new byte[NetHelper.HeaderLength + 16];
+        NetHelper.WriteHeader(announced, OpCodes.Message, NetHelper.MaxPayloadLength);
+        using var server = await ServerProcess.Start(
+            [],
+            new Dictionary<string, string> { ["DOTNET_GCHeapHardLimit"] = "0x18000000" }
+        );
+        List<IdleSocket> crowd = [];
+        try
+        {
+            foreach (var _ in Enumerable.Range(0, 60))
+            {
+                var socket = new IdleSocket(server.TcpUrl);
+                socket.Send(announced);
+                crowd.Add(socket);
+            }
+
+            using var player = new WireClient(server.TcpUrl);
+            await player.LogIn();
+            await player.Call("Channel.Ping");
+            Assert.DoesNotContain("OutOfMemory", server.Output);
+        }
+        finally
+        {
+            crowd.ForEach(socket => socket.Dispose());
+        }
     }
 
     private static async Task<byte[]> Poll(TestServer server, string? sessionID, int lastEventID)

@@ -1,0 +1,79 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using RuzaServer;
+using RuzaTests.Probe.Wire;
+
+namespace RuzaTests.ServerTests.Wire;
+
+/// <summary>The server on its own, as a child process with a data folder of its own and limits of the test's choosing.</summary>
+public sealed class ServerProcess : IDisposable
+{
+    private readonly Process process;
+    private readonly DirectoryInfo data;
+    private readonly ConcurrentQueue<string> output = [];
+
+    private ServerProcess(Process process, DirectoryInfo data) => (this.process, this.data) = (process, data);
+
+    public string TcpUrl { get; private set; } = "";
+
+    /// <summary>What it has printed so far, errors included.</summary>
+    public string Output => string.Join('\n', output);
+
+    public bool HasExited => process.HasExited;
+
+    /// <param name="descriptors">The most files and sockets that it may hold open.</param>
+    public static async Task<ServerProcess> Start(
+        string[] arguments,
+        IReadOnlyDictionary<string, string>? environment = null,
+        int? descriptors = null
+    )
+    {
+        var data = Directory.CreateTempSubdirectory("ruza-server-");
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        string[] command =
+        [
+            dotnet,
+            typeof(GameServer).Assembly.Location,
+            "--data",
+            data.FullName,
+            "--listen",
+            "127.0.0.1:0",
+            .. arguments,
+        ];
+        var start = new ProcessStartInfo(
+            "sh",
+            ["-c", descriptors is { } limit ? $"ulimit -n {limit} && exec \"$@\"" : "exec \"$@\"", "sh", .. command]
+        )
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+            start.Environment[name] = value;
+
+        var server = new ServerProcess(Process.Start(start)!, data);
+        var listening = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
+        server.process.ErrorDataReceived += (_, line) => server.output.Enqueue(line.Data ?? "");
+        server.process.OutputDataReceived += (_, line) =>
+        {
+            server.output.Enqueue(line.Data ?? "");
+            if (line.Data?.StartsWith("Listening on ", StringComparison.Ordinal) == true)
+                listening.TrySetResult(line.Data.Split(' ')[^1]);
+        };
+        server.process.Exited += (_, _) => listening.TrySetException(new InvalidOperationException(server.Output));
+        server.process.EnableRaisingEvents = true;
+        server.process.BeginErrorReadLine();
+        server.process.BeginOutputReadLine();
+        server.TcpUrl = await listening.Task.WaitAsync(WireClient.Patience);
+        return server;
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited)
+            process.Kill();
+        process.WaitForExit();
+        process.Dispose();
+        data.Delete(recursive: true);
+    }
+}
