@@ -1,6 +1,4 @@
 using System.Globalization;
-using Quelt.Engine.Maths;
-using Quelt.Engine.Rendering;
 using Quelt.Engine.Scenes;
 using Quelt.Engine.Ui;
 using Quelt.Engine.Ui.Drawing;
@@ -95,7 +93,7 @@ public class AfterMatchJourney
         // The newcomer's hint about lost trophies leaves the amount in sight.
         var tip = Scene.FindComponent<BubbleView>()!.BubbleTransform.SceneObject;
         Assert.True(tip.ActiveInHierarchy);
-        var (hint, figure) = (OnScreen(tip), OnScreen(amount.SceneObject));
+        var (hint, figure) = (ScreenRects.OnScreen(tip), ScreenRects.OnScreen(amount.SceneObject));
         Assert.False(hint.Overlaps(figure), $"The hint at {hint} covers the trophies at {figure}");
         return amount.ShownText;
     }
@@ -127,17 +125,6 @@ public class AfterMatchJourney
         await player.WaitUntil(() => player.Texts.Contains("WIN"));
         Assert.DoesNotContain("No matches yet", player.Texts);
         await player.Photograph("after-match-04-bot-matches");
-    }
-
-    /// <summary>In pixels.</summary>
-    private static Rect OnScreen(SceneObject target)
-    {
-        var camera = target.GetComponentInParent<Canvas>()?.Camera ?? Camera.Main!;
-        var corners = target.RectTransform.GetWorldCorners().Select(corner => camera.WorldToScreen(corner).XY).ToList();
-        return Rect.FromMinMax(
-            new(corners.Min(corner => corner.X), corners.Min(corner => corner.Y)),
-            new(corners.Max(corner => corner.X), corners.Max(corner => corner.Y))
-        );
     }
 
     /// <summary>The bot at the match-up, and the trophies that its card shows.</summary>

@@ -53,6 +53,31 @@ public class ButtonsJourney
         account.Coins = 5000;
     }
 
+    [Fact]
+    public async Task A_cue_that_cannot_be_upgraded_at_the_table_says_why()
+    {
+        await using var venue = await Venue.Open(speed: 3);
+        venue.Newcomer = account =>
+        {
+            Regular(account);
+            account.Coins = 400;
+        };
+        var game = venue.Join("player", draws: true);
+        await game.Do(AskThePoorCue);
+    }
+
+    /// <summary>The cue's button is shown, disabled, while the opponent plays; a press on it explains.</summary>
+    private static async Task AskThePoorCue(Player player)
+    {
+        await player.StartMatch();
+        await player.WaitUntil(() => Whereabouts.IsTheirTurn, TimeSpan.FromMinutes(1));
+        await player.WaitUntil(() => player.Find("CueButton") is { } cue && ScreenRects.OnScreen(cue).XMin >= 0);
+        await player.Watch(0.5f);
+        await player.ClickAt(ScreenRects.OnScreen(player.Find("CueButton")!).Center);
+        await player.WaitForText("You need more coins to upgrade this cue.");
+        await player.Photograph("buttons-06-poor-cue");
+    }
+
     private static async Task AskTheWorkshop(Player player)
     {
         await player.ReachLobby();

@@ -1,0 +1,21 @@
+using Quelt.Engine.Maths;
+using Quelt.Engine.Rendering;
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Ui;
+
+namespace RuzaTests.Journeys.Steps;
+
+/// <summary>Where a widget is drawn, for what a click cannot tell: whether two overlap, or where a disabled one is.</summary>
+public static class ScreenRects
+{
+    /// <summary>In pixels from the bottom left.</summary>
+    public static Rect OnScreen(SceneObject target)
+    {
+        var camera = target.GetComponentInParent<Canvas>()?.Camera ?? Camera.Main!;
+        var corners = target.RectTransform.GetWorldCorners().Select(corner => camera.WorldToScreen(corner).XY).ToList();
+        return Rect.FromMinMax(
+            new(corners.Min(corner => corner.X), corners.Min(corner => corner.Y)),
+            new(corners.Max(corner => corner.X), corners.Max(corner => corner.Y))
+        );
+    }
+}
