@@ -63,6 +63,12 @@ public sealed class GameCatalogue(ContentLibrary contents)
     /// <summary>The catalogue's entry read as a cue, with its stats.</summary>
     public static Cue CueOf(GameProduct product) => WireFormat.Current.Read<Cue>(WireFormat.Current.Write(product));
 
+    /// <summary>Every avatar of the catalogue, with its look.</summary>
+    public IEnumerable<Avatar> Avatars =>
+        (contents.Game.Products ?? [])
+            .Where(product => product.Group == AvatarGroup)
+            .Select(product => WireFormat.Current.Read<Avatar>(WireFormat.Current.Write(product)));
+
     public Avatar? FindAvatar(string? key) =>
         contents.Game.Products?.FirstOrDefault(product => product.Group == AvatarGroup && product.Key == key)
             is { } found

@@ -131,6 +131,17 @@ public class ShopTests : PlayTest
             (await player.Client.Refusal("User.SetTourAvatarWithPicture", look, "avatar_captain")).Code
         );
         Assert.Equal(ErrorCodes.PRODUCT_CANNOT_BUY, (await player.Client.Refusal("User.SetTourAvatar", look)).Code);
+        // Nor is a look of one's own making that takes a part which only an avatar for sale has.
+        RuzaAvatar Look(string key) => Catalogue.FindAvatar(key)!.AvatarProfile!;
+        var borrowed = Look("avatar_captain");
+        borrowed.Hair = Look("avatar_rocker").Hair;
+        Assert.Equal(
+            ErrorCodes.PRODUCT_CANNOT_BUY,
+            (await player.Client.Refusal("User.SetTourAvatar", new TourAvatar(borrowed, TourAvatarTypes.Normal))).Code
+        );
+        var mixed = Look("avatar_rocker");
+        mixed.Hair = Look("avatar_swede").Hair;
+        await player.Client.Call("User.SetTourAvatar", new TourAvatar(mixed, TourAvatarTypes.Normal));
         // A free look needs no purchase, but its key must match it.
         var swede = new TourAvatar(Catalogue.FindAvatar("avatar_swede")!.AvatarProfile!, TourAvatarTypes.Normal);
         await player.Client.Call("User.SetTourAvatarWithPicture", swede, "avatar_swede");

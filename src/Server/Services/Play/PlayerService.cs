@@ -1,3 +1,4 @@
+using Quelt.Framework.Serialization.Records;
 using Quelt.Framework.Serialization.Results;
 using Quelt.GameLib;
 using Quelt.GameLib.Products;
@@ -55,7 +56,10 @@ public sealed class PlayerService(
                     ?? throw new ServiceFault(GameErrorCodes.CUE_IS_NOT_OWNED)
         );
 
-    /// <summary>A look that is sold in the shop must have been bought.</summary>
+    /// <summary>
+    /// A look that is sold in the shop must have been bought. One of the player's own making takes each of its parts
+    /// from the plain look or from an avatar that is free or bought, so that no part of one for sale comes free with it.
+    /// </summary>
     public void SetTourAvatar(Call call, TourAvatar avatar) =>
         accounts.Update(
             call.UserID,
@@ -63,6 +67,11 @@ public sealed class PlayerService(
             {
                 if (catalogue.FindAvatar(avatar.Avatar) is { } sold)
                     CheckOwns(account, sold);
+                else if (!Parts(avatar.Avatar).IsSubsetOf(PartsOwned(account)))
+                    throw new ServiceFault(
+                        ErrorCodes.PRODUCT_CANNOT_BUY,
+                        "A part of the look belongs to an avatar that has not been bought."
+                    );
                 account.User.TourAvatar = avatar;
             }
         );
@@ -89,7 +98,27 @@ public sealed class PlayerService(
 
     private static void CheckOwns(Account account, Avatar avatar)
     {
-        if (avatar.Prices.Count > 0 && !account.Products.Exists(owned => owned.ProductID == avatar.ID))
+        if (!Owns(account, avatar))
             throw new ServiceFault(ErrorCodes.PRODUCT_CANNOT_BUY, "The avatar has not been bought.");
     }
+
+    private static bool Owns(Account account, Avatar avatar) =>
+        avatar.Prices.Count == 0 || account.Products.Exists(owned => owned.ProductID == avatar.ID);
+
+    private HashSet<(string Part, string? Name)> PartsOwned(Account account) =>
+        [
+            .. catalogue
+                .Avatars.Where(avatar => Owns(account, avatar))
+                .Select(avatar => avatar.AvatarProfile)
+                .OfType<RuzaAvatar>()
+                .Append(new RuzaAvatar())
+                .SelectMany(Parts),
+        ];
+
+    private static HashSet<(string Part, string? Name)> Parts(RuzaAvatar? look) =>
+        [
+            .. (CustomTable.Parse((look ?? new RuzaAvatar()).ToString()) ?? []).Select(part =>
+                (part.Key, part.Value?.ToString())
+            ),
+        ];
 }
