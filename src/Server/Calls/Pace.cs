@@ -12,6 +12,9 @@ public sealed class Pace(int burst, TimeSpan each, TimeProvider time)
     /// <summary>Whether the whole burst may be done now, so that forgetting this pace changes nothing.</summary>
     public bool IsFull => Math.Min(burst, allowance + time.GetElapsedTime(last) / each) >= burst;
 
+    /// <summary>Whether it may not be done now, without counting anything.</summary>
+    public bool IsSpent => allowance + time.GetElapsedTime(last) / each < 1;
+
     /// <summary>Whether it may be done now; if so, it counts.</summary>
     public bool Allows()
     {

@@ -103,6 +103,51 @@ public sealed class FloodTests : PlayTest
     }
 
     [Fact]
+    public async Task AnOutsiderWhoKeepsJoiningAndLeavingAnOpenTeamIsStoppedBeforeTheChatIsFull()
+    {
+        var (ann, eve) = (await Regular(), await Regular());
+        var team = Server
+            .Get<TeamStore>()
+            .Add(
+                new Team
+                {
+                    Name = "Sharks",
+                    CaptainID = ann.UserID,
+                    Type = TeamTypes.Open,
+                }
+            );
+        Change(ann, account => account.User.TeamID = team.TeamID);
+        var line = new GameInboxMessageData(
+            ann.UserID,
+            InboxPartyType.USER,
+            team.TeamID,
+            GameInboxPartyType.TEAM,
+            "meet at eight",
+            false
+        );
+        Server.Get<TeamChat>().Post(team, GameInboxEventType.TEAM_CHAT, line);
+
+        var refused = 0;
+        foreach (var _ in Enumerable.Range(0, 60))
+        {
+            try
+            {
+                await eve.Client.Call("Team.Join", team.TeamID, null);
+                await eve.Client.Call("Team.Leave");
+            }
+            catch (RuzaTests.Probe.Wire.CallRefusedException)
+            {
+                refused++;
+            }
+        }
+        Assert.InRange(refused, 50, 59);
+        Assert.Contains(
+            Server.Get<TeamChat>().History(team.TeamID),
+            line => line.Get<GameInboxMessageData>()?.Message == "meet at eight"
+        );
+    }
+
+    [Fact]
     public async Task APlayerHasOneInvitationOpenAtATimeAndSendsFewOfThem()
     {
         var (ann, bob) = (await NewPlayer(), await NewPlayer());

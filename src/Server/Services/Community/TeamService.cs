@@ -25,9 +25,16 @@ public sealed partial class TeamService(
     TeamInvitations invitations,
     LetterBox letters,
     Cashier cashier,
-    ContentLibrary contents
+    ContentLibrary contents,
+    TimeProvider time
 )
 {
+    // Each join and each request says so in the team's chat, so a player who hopped in and out could fill it.
+    private const int JoinsAtOnce = 3;
+    private static readonly TimeSpan JoinEach = TimeSpan.FromMinutes(1);
+
+    private readonly Dictionary<long, Pace> joiners = [];
+
     /// <summary>Characters of a team's name.</summary>
     public const int NameLength = 20;
 
@@ -93,8 +100,15 @@ public sealed partial class TeamService(
     /// Joins an open team at once; a team that takes requests gets one, and the answer is then empty. An invitation
     /// lets a player in whom the lobby does not yet show the teams.
     /// </summary>
-    public TeamDetail? Join(Call call, long teamID, string? token) =>
-        database.Transaction(() =>
+    public TeamDetail? Join(Call call, long teamID, string? token)
+    {
+        var pace = JoinPaceOf(call.UserID);
+        lock (pace)
+            if (pace.IsSpent)
+                throw new ServiceFault("TEAM-JOIN-TOO-FAST", "Wait a little before joining a team again.");
+
+        // Only a join or a request that went through counts: one that was refused said nothing in any chat.
+        var joined = database.Transaction(() =>
         {
             var team = Teams.Get(teamID);
             var player = accounts.Get(call.UserID).User;
@@ -133,6 +147,16 @@ public sealed partial class TeamService(
                     throw new ServiceFault(GameErrorCodes.TEAM_JOIN_CLOSED);
             }
         });
+        lock (pace)
+            pace.Allows();
+        return joined;
+    }
+
+    private Pace JoinPaceOf(long userID)
+    {
+        lock (joiners)
+            return joiners.GetValueOrDefault(userID) ?? (joiners[userID] = new(JoinsAtOnce, JoinEach, time));
+    }
 
     /// <summary>The team as it remains; empty when the caller was its last member.</summary>
     public TeamDetail? Leave(Call call) =>
