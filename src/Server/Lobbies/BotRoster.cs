@@ -1,6 +1,7 @@
 using Quelt.Framework.Serialization.Records;
 using Quelt.GameLib.Bots;
 using Quelt.GameLib.Products;
+using Quelt.GameLib.Stages;
 using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Users.Belongings;
 using Quelt.Multiplayer.Users.Locations;
@@ -23,12 +24,16 @@ public sealed class BotRoster(ContentLibrary contents, GameCatalogue catalogue, 
             ? new BotOpponent(userID, AIProfile.From(profile), new CueUserProduct(cue))
             : null;
 
-    /// <summary>A bot of the player's rank, and a trainer for a beginner.</summary>
-    public GameUser OpponentFor(GameUser player)
+    /// <summary>
+    /// A bot of the player's rank, and a trainer for a beginner; never one below the stage's, which a player who has
+    /// fallen since they reached it may still play at.
+    /// </summary>
+    public GameUser OpponentFor(GameUser player, Stage stage)
     {
         var wantsTrainer = player.MatchesPlayed < catalogue.Tuning.TrainerMatches;
+        var rank = Math.Max(player.Rank, stage.UnlockRank);
         var nearest = bots.Where(bot => bot.Trainer == wantsTrainer)
-            .GroupBy(bot => Math.Abs(bot.Rank - player.Rank))
+            .GroupBy(bot => Math.Abs(bot.Rank - rank))
             .MinBy(group => group.Key)!;
         return ToUser(dice.OneOf([.. nearest]));
     }

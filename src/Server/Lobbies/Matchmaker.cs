@@ -106,7 +106,7 @@ public sealed class Matchmaker : IDisposable
     private void Seat(Ticket first, Ticket? second)
     {
         Withdraw(first.UserID);
-        var opponentID = second?.UserID ?? bots.OpponentFor(accounts.Get(first.UserID).User).UserID;
+        var opponentID = second?.UserID ?? bots.OpponentFor(accounts.Get(first.UserID).User, first.Stage).UserID;
         var room = rooms.Open(
             first.Stage,
             new Seat(first.UserID, first.IsFree),

@@ -119,5 +119,5 @@ public sealed class BotAgreementTests : OfflineGameTest
         : GamePhase.Default;
 
     private static GameUser Bot(BotRoster roster, short rank) =>
-        roster.OpponentFor(new GameUser { Rank = rank, MatchesPlayed = rank * 10 });
+        roster.OpponentFor(new GameUser { Rank = rank, MatchesPlayed = rank * 10 }, new Stage());
 }

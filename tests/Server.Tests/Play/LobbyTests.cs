@@ -1,4 +1,9 @@
+using Quelt.Framework.Serialization.Records;
+using Quelt.GameLib;
 using Quelt.GameLib.Stages;
+using Quelt.GameLib.Users;
+using Quelt.Multiplayer.Session.Rooms;
+using Quelt.Multiplayer.Session.Rooms.Events;
 using RuzaServer.Contents;
 using RuzaTests.Probe.Wire;
 
@@ -17,5 +22,26 @@ public class LobbyTests : PlayTest
 
         Change(player, account => account.User.MatchesWon = 4);
         await player.Search(club.ID);
+    }
+
+    [Fact]
+    public async Task A_bot_is_as_strong_as_the_arena_even_for_a_player_who_has_fallen_below_it()
+    {
+        var highest = Server
+            .Get<GameCatalogue>()
+            .Stages.Where(stage => stage.Type == StageType.Arena)
+            .MaxBy(stage => stage.UnlockRank)!;
+        var player = await NewPlayer();
+        Change(
+            player,
+            account =>
+                (account.User.Rank, account.User.MaxRank, account.User.MatchesPlayed) = (1, highest.UnlockRank, 40)
+        );
+
+        await player.Search(highest.ID, new CustomTable { [GameKeys.ForceBot] = true });
+        await player.EnterRoom();
+        var bot = (await player.Next<ConnectEventData<GameUser>>(RoomMessageType.CONNECT)).User!.User!;
+
+        Assert.Equal(highest.UnlockRank, bot.Rank);
     }
 }

@@ -45,7 +45,9 @@ internal sealed class BotsCommand : ICommand
         BotSide Side(string name, short rank) =>
             new(
                 name,
-                AIProfile.From(roster.OpponentFor(new GameUser { Rank = rank, MatchesPlayed = rank * 10 }).Profile!)
+                AIProfile.From(
+                    roster.OpponentFor(new GameUser { Rank = rank, MatchesPlayed = rank * 10 }, new Stage()).Profile!
+                )
             );
     }
 }
