@@ -165,7 +165,7 @@ public partial class ProfileJourney
         // Only pages with an address are offered, and the player's number is copied with a word.
         Assert.NotNull(player.Find("FaqButton"));
         Assert.Null(player.Find("ForumButton"));
-        await player.Click("TextID");
+        await player.Click("Copy");
         await player.WaitUntil(() =>
             player.Texts.Any(text => text.StartsWith("Your player number", StringComparison.Ordinal))
         );

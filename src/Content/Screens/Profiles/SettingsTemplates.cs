@@ -89,7 +89,13 @@ internal static class SettingsTemplates
 
         var information = Kit.Caption("TextID", Texts + "Information")
             .Colored(Palette.Muted)
-            .Holding(Kit.Icon("Copy", Symbols.Copy, 18).Colored(Palette.Muted).At(Anchor.Right, 30))
+            // The icon stands beside the line, past its edge, and is what a player presses.
+            .Holding(
+                Kit.Icon("Copy", Symbols.Copy, 18)
+                    .Colored(Palette.Muted)
+                    .Set<Image>(icon => icon.RaycastTarget = true)
+                    .At(Anchor.Right, 30)
+            )
             .Clickable()
             .As(out Button informationButton)
             .As(out LocalizableText informationText)
