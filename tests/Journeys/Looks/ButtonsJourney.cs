@@ -94,6 +94,14 @@ public class ButtonsJourney
             Layer(Scene.FindComponent<BubbleView>()!.SceneObject) > Layer(workshop),
             "The hint is drawn beneath the workshop"
         );
+        // It stands beside the button, clear of the cue's figures that it speaks of.
+        var hint = ScreenRects.OnScreen(Scene.FindComponent<BubbleView>()!.BubbleTransform.SceneObject);
+        var view = Scene.FindComponent<RepairUpgradeCuePopUpView>()!;
+        foreach (var figure in new[] { view.PowerImage, view.AimImage, view.SpinImage, view.ScoreboostImage })
+        {
+            var area = ScreenRects.OnScreen(figure.SceneObject);
+            Assert.False(hint.Overlaps(area), $"The hint at {hint} covers a figure at {area}");
+        }
 
         // An upgrade shows on the cue's figures as soon as it is made, not once its animation is over.
         var cue = Ruza.Model.Owner.ActiveCue!.ID;

@@ -289,8 +289,10 @@ public sealed class RepairUpgradeCuePopUpMediator : BaseMediator<RepairUpgradeCu
         if (ChooseTip(isOnboarding) is not var (button, text, condition))
             return;
 
+        // Beside the button, on the panel's outer side: above it the hint would cover the figures it speaks of.
+        var side = button == View.SellButton ? Direction.Right : Direction.Left;
         Ruza.Observer.FireEvent(
-            new ShowToolTipEvent(button.RectTransform, Direction.Up, $"PopUps/CueRepairUpgrade/{text}/Tooltip")
+            new ShowToolTipEvent(button.RectTransform, side, $"PopUps/CueRepairUpgrade/{text}/Tooltip")
         );
         Ruza.Onboarding.SetConditionDone(condition);
     }
