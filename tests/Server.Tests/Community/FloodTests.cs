@@ -6,6 +6,7 @@ using Quelt.GameLib.Teams;
 using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Session.Rooms;
 using Quelt.Multiplayer.Users.Inbox;
+using RuzaServer.Accounts;
 using RuzaServer.Contents;
 using RuzaServer.Rooms;
 using RuzaServer.Sessions;
@@ -145,6 +146,29 @@ public sealed class FloodTests : PlayTest
             Server.Get<TeamChat>().History(team.TeamID),
             line => line.Get<GameInboxMessageData>()?.Message == "meet at eight"
         );
+    }
+
+    [Fact]
+    public async Task AMemberInvitesAFewPlayersAtOnceAndNotTheWholeServer()
+    {
+        var ann = await Regular();
+        var team = Server.Get<TeamStore>().Add(new Team { Name = "Sharks", CaptainID = ann.UserID });
+        Change(ann, account => account.User.TeamID = team.TeamID);
+        var strangers = Enumerable.Range(0, 40).Select(_ => Server.Get<AccountStore>().Create(_ => { }).ID).ToList();
+
+        var refused = 0;
+        foreach (var stranger in strangers)
+        {
+            try
+            {
+                await ann.Client.Call("Team.Invite", stranger, "join us");
+            }
+            catch (RuzaTests.Probe.Wire.CallRefusedException)
+            {
+                refused++;
+            }
+        }
+        Assert.InRange(refused, 25, 39);
     }
 
     [Fact]

@@ -60,7 +60,19 @@ public sealed partial class TeamService
     public TeamDetail Demote(Call call, long userID) => Rerank(call, userID, promote: false);
 
     /// <summary>Any member may invite a player who is not in the team yet, a member of another team too.</summary>
-    public void Invite(Call call, long userID, string? message) =>
+    /// <remarks>Each invitation is a letter to a stranger, so a member sends a few at once and then one now and then.</remarks>
+    public void Invite(Call call, long userID, string? message)
+    {
+        var pace = PaceOf(inviters, call.UserID, InvitationsAtOnce, InvitationEach);
+        lock (pace)
+            if (pace.IsSpent)
+                throw new ServiceFault("TEAM-INVITE-TOO-FAST", "Wait a little before inviting more players.");
+        Issue(call, userID, message);
+        lock (pace)
+            pace.Allows();
+    }
+
+    private void Issue(Call call, long userID, string? message) =>
         database.Transaction(() =>
         {
             var team = office.TeamOf(call.UserID);

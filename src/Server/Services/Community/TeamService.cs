@@ -33,7 +33,11 @@ public sealed partial class TeamService(
     private const int JoinsAtOnce = 3;
     private static readonly TimeSpan JoinEach = TimeSpan.FromMinutes(1);
 
+    private const int InvitationsAtOnce = 10;
+    private static readonly TimeSpan InvitationEach = TimeSpan.FromSeconds(30);
+
     private readonly Dictionary<long, Pace> joiners = [];
+    private readonly Dictionary<long, Pace> inviters = [];
 
     /// <summary>Characters of a team's name.</summary>
     public const int NameLength = 20;
@@ -102,7 +106,7 @@ public sealed partial class TeamService(
     /// </summary>
     public TeamDetail? Join(Call call, long teamID, string? token)
     {
-        var pace = JoinPaceOf(call.UserID);
+        var pace = PaceOf(joiners, call.UserID, JoinsAtOnce, JoinEach);
         lock (pace)
             if (pace.IsSpent)
                 throw new ServiceFault("TEAM-JOIN-TOO-FAST", "Wait a little before joining a team again.");
@@ -152,10 +156,10 @@ public sealed partial class TeamService(
         return joined;
     }
 
-    private Pace JoinPaceOf(long userID)
+    private Pace PaceOf(Dictionary<long, Pace> paces, long userID, int atOnce, TimeSpan each)
     {
-        lock (joiners)
-            return joiners.GetValueOrDefault(userID) ?? (joiners[userID] = new(JoinsAtOnce, JoinEach, time));
+        lock (paces)
+            return paces.GetValueOrDefault(userID) ?? (paces[userID] = new(atOnce, each, time));
     }
 
     /// <summary>The team as it remains; empty when the caller was its last member.</summary>
