@@ -5,10 +5,10 @@ using RuzaServer.Contents;
 
 namespace RuzaServer.Economy;
 
-/// <summary>Every shot wears the cue a little, until it is repaired.</summary>
+/// <summary>Every shot wears the cue of the match a little, until it is repaired, whichever cue the player holds now.</summary>
 public sealed class CueWear : IDisposable
 {
-    private readonly BlockingCollection<long> shooters = [];
+    private readonly BlockingCollection<(long UserID, long CueID)> shots = [];
     private readonly AccountStore accounts;
     private readonly GameCatalogue catalogue;
     private readonly Cashier cashier;
@@ -19,8 +19,8 @@ public sealed class CueWear : IDisposable
         (this.accounts, this.catalogue, this.cashier) = (accounts, catalogue, cashier);
         bookkeeper = new Thread(() =>
         {
-            foreach (var userID in shooters.GetConsumingEnumerable())
-                log.Guard("Wearing a cue", () => Book(userID));
+            foreach (var (userID, cueID) in shots.GetConsumingEnumerable())
+                log.Guard("Wearing a cue", () => Book(userID, cueID));
         })
         {
             Name = nameof(CueWear),
@@ -30,21 +30,21 @@ public sealed class CueWear : IDisposable
     }
 
     /// <summary>Booked a moment later on a thread of its own, so that a shot neither waits for the database nor fails with it.</summary>
-    public void AddShot(long userID) => shooters.Add(userID);
+    public void AddShot(long userID, long cueID) => shots.Add((userID, cueID));
 
     /// <summary>Books the shots that are still waiting.</summary>
     public void Dispose()
     {
-        shooters.CompleteAdding();
+        shots.CompleteAdding();
         bookkeeper.Join();
     }
 
-    private void Book(long userID) =>
+    private void Book(long userID, long cueID) =>
         accounts.Update(
             userID,
             account =>
             {
-                if (catalogue.FindCue(account.User, account.User.ActiveCueID) is not { CanBeDamaged: true } cue)
+                if (catalogue.FindCue(account.User, cueID) is not { CanBeDamaged: true } cue)
                     return;
 
                 var degree = cue.DamageDegree;

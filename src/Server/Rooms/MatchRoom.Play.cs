@@ -151,11 +151,11 @@ public sealed partial class MatchRoom
             return;
         }
 
-        var shooter = SeatOnTurn;
+        var (shooter, cue) = (SeatOnTurn, referee.Match.PlayerOnTurn.Cue);
         var result = referee.Judge(shot);
         Broadcast(RuzaRoomMessageType.SHOT_RESULT, result);
-        if (!shooter.IsBot)
-            services.CueWear.AddShot(shooter.UserID);
+        if (!shooter.IsBot && cue is not null)
+            services.CueWear.AddShot(shooter.UserID, cue.UserProductID);
 
         if (result.State == ShotResultState.Won)
             End(Other(shooter), MatchPlayerStatus.Lost);

@@ -152,6 +152,25 @@ public class EconomyTests : PlayTest
     }
 
     [Fact]
+    public async Task The_cue_of_the_match_wears_though_another_is_taken_up_during_it()
+    {
+        var player = await NewPlayer();
+        var catalogue = Server.Get<GameCatalogue>();
+        var (played, other) = (
+            player.Client.User.ActiveCueID,
+            player.Client.User.OwnedProducts!.First(owned => owned.ID != player.Client.User.ActiveCueID).ID
+        );
+        Change(player, account => catalogue.FindCue(account.User, played)!.DamageRaw = 0.999f);
+        await AgainstBot(player);
+        await player.Client.Call("User.SetActiveCueID", other);
+
+        await player.Shoot(-9500, 0);
+        var worn = await player.Client.NextEvent<UserProductChangeEventData>(RuzaEventType.USER_PRODUCT_CHANGE);
+
+        Assert.Equal((played, 1), (worn.Product!.ID, new CueUserProduct(worn.Product).DamageDegree));
+    }
+
+    [Fact]
     public async Task A_shot_is_answered_while_the_database_is_busy()
     {
         var player = await AgainstBot();
