@@ -1,12 +1,15 @@
-using System.Collections.Concurrent;
 using System.Security.Cryptography;
 
 namespace RuzaServer.Economy;
 
 /// <summary>
 /// The tokens that a rewarded advert is shown under: the game asks for one before it loads the advert, and claims the
-/// reward with it. They live as long as the server runs, and an hour at most.
+/// reward with it. They live as long as the server runs, and an hour at most. Thread-safe.
 /// </summary>
+/// <remarks>
+/// A player holds only their newest few, since a game that asked in a loop would otherwise fill the memory, and each
+/// new token used to be paid for with a look at all the others.
+/// </remarks>
 public sealed class AdTokens(TimeProvider time)
 {
     public static readonly TimeSpan Lifetime = TimeSpan.FromHours(1);
@@ -14,16 +17,34 @@ public sealed class AdTokens(TimeProvider time)
     /// <summary>What the game claims with where it has no adverts to show.</summary>
     public const string OnTheHouse = "on-the-house";
 
-    private readonly ConcurrentDictionary<string, (long UserID, DateTimeOffset Expires)> issued = new();
+    private const int HeldByOnePlayer = 4;
+
+    private readonly Lock gate = new();
+    private readonly Dictionary<string, (long UserID, DateTimeOffset Expires)> issued = [];
+    private readonly Dictionary<long, Queue<string>> byPlayer = [];
+
+    /// <summary>Tokens held, some of which may have run out.</summary>
+    public int Count
+    {
+        get
+        {
+            lock (gate)
+                return issued.Count;
+        }
+    }
 
     public (string Token, DateTime Expires) Issue(long userID)
     {
         var now = time.GetUtcNow();
-        foreach (var (stale, _) in issued.Where(pair => pair.Value.Expires < now))
-            issued.TryRemove(stale, out _);
-
         var token = RandomNumberGenerator.GetHexString(24, lowercase: true);
-        issued[token] = (userID, now + Lifetime);
+        lock (gate)
+        {
+            var held = byPlayer.GetValueOrDefault(userID) ?? (byPlayer[userID] = []);
+            while (held.TryPeek(out var oldest) && (held.Count >= HeldByOnePlayer || issued[oldest].Expires < now))
+                issued.Remove(held.Dequeue());
+            held.Enqueue(token);
+            issued[token] = (userID, now + Lifetime);
+        }
         return (token, (now + Lifetime).UtcDateTime);
     }
 
@@ -31,8 +52,13 @@ public sealed class AdTokens(TimeProvider time)
     /// Whether the claim may go on: with no token or the house's, as where there are no adverts, or with one that the
     /// player was given and that is still good. The daily limits of each reward stay the same either way.
     /// </summary>
-    public bool Vouches(long userID, string? token) =>
-        string.IsNullOrEmpty(token)
-        || token == OnTheHouse
-        || issued.TryGetValue(token, out var given) && given.UserID == userID && given.Expires >= time.GetUtcNow();
+    public bool Vouches(long userID, string? token)
+    {
+        if (string.IsNullOrEmpty(token) || token == OnTheHouse)
+            return true;
+        lock (gate)
+            return issued.TryGetValue(token, out var given)
+                && given.UserID == userID
+                && given.Expires >= time.GetUtcNow();
+    }
 }

@@ -3,11 +3,13 @@ using Quelt.GameLib.Inbox;
 using Quelt.GameLib.Rooms;
 using Quelt.GameLib.Stages;
 using Quelt.GameLib.Teams;
+using Quelt.Multiplayer.Session.Channels;
 using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Session.Rooms;
 using Quelt.Multiplayer.Users.Inbox;
 using RuzaServer.Accounts;
 using RuzaServer.Contents;
+using RuzaServer.Economy;
 using RuzaServer.Rooms;
 using RuzaServer.Sessions;
 using RuzaServer.Teams;
@@ -169,6 +171,20 @@ public sealed class FloodTests : PlayTest
             }
         }
         Assert.InRange(refused, 25, 39);
+    }
+
+    [Fact]
+    public async Task APlayerHoldsOnlyTheirNewestFewAdvertTokens()
+    {
+        var ann = await NewPlayer();
+        var tokens = new List<string>();
+        foreach (var _ in Enumerable.Range(0, Flood))
+            tokens.Add((await ann.Client.Call<TokenActionResult>("TokenAction.Create", "wheel")).Token!);
+
+        var issued = Server.Get<AdTokens>();
+        Assert.InRange(issued.Count, 1, 8);
+        Assert.True(issued.Vouches(ann.UserID, tokens[^1]));
+        Assert.False(issued.Vouches(ann.UserID, tokens[0]));
     }
 
     [Fact]
