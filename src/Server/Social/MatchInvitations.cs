@@ -67,13 +67,17 @@ public sealed class MatchInvitations(
         }
     }
 
-    /// <summary>Whether the player may search under this token: they sent the invitation, or theirs was the acceptance.</summary>
-    public bool Admits(string token, long userID)
+    /// <summary>
+    /// Whether the player may search under this token at that stage: they sent the invitation, or theirs was the
+    /// acceptance, and it is the invitation's.
+    /// </summary>
+    public bool Admits(string token, long userID, short stageID)
     {
         lock (gate)
             return open.TryGetValue(token, out var invitation)
                 && invitation.Partner is { } partner
-                && (userID == invitation.SenderID || userID == partner);
+                && (userID == invitation.SenderID || userID == partner)
+                && invitation.StageID == stageID;
     }
 
     private void Invite(long senderID, MatchInvitationInboxData asked)

@@ -87,6 +87,12 @@ public sealed class InvitationTests : PlayTest
             GameErrorCodes.LOBBY_TOKEN_MISMATCH,
             (await cid.Client.Refusal("Lobby.Join", stage.Lobby, "t", LobbyFlags.Public, Props(stage))).Code
         );
+        // The token seats the two of them at the invitation's table only.
+        var arena = Server.Get<GameCatalogue>().FindStage(FirstArena)!;
+        Assert.Equal(
+            GameErrorCodes.LOBBY_TOKEN_MISMATCH,
+            (await bob.Client.Refusal("Lobby.Join", arena.Lobby, "t", LobbyFlags.Public, Props(arena))).Code
+        );
         foreach (var player in new[] { ann, bob })
             await player.Client.Call<LobbyState>("Lobby.Join", stage.Lobby, "t", LobbyFlags.Public, Props(stage));
         var rooms = await Task.WhenAll(
