@@ -24,7 +24,7 @@ internal sealed class LoadCommand : ICommand
     public string Name => "load";
 
     public string Summary =>
-        "time shots in many matches at once: load [--matches N] [--server tcp://HOST:PORT, one on loopback that takes 2N connections and new players from it]";
+        "time shots in many matches at once: load [--matches N] [--cold] [--server tcp://HOST:PORT, one on loopback that takes 2N connections and new players from it]";
 
     public int Run(string[] args)
     {
@@ -33,10 +33,11 @@ internal sealed class LoadCommand : ICommand
             return new Uri(url) is { Scheme: "tcp", IsLoopback: true }
                 ? RunAsync(url, matches).GetAwaiter().GetResult()
                 : throw new FormatException("--server takes a tcp:// address on loopback.");
-        return RunInProcess(matches).GetAwaiter().GetResult();
+        return RunInProcess(matches, warm: !args.Contains("--cold")).GetAwaiter().GetResult();
     }
 
-    private static async Task<int> RunInProcess(int matches)
+    /// <param name="warm">Whether the server warms up as the one on its own does; cold, the first breaks measure the compiler.</param>
+    private static async Task<int> RunInProcess(int matches, bool warm)
     {
         var folder = Directory.CreateTempSubdirectory("ruza-load-");
         try
@@ -49,7 +50,7 @@ internal sealed class LoadCommand : ICommand
                     DataFolder = folder.FullName,
                     MaxConnectionsPerAddress = 2 * matches + 16,
                     NewAccountsPerAddress = 2 * matches,
-                    WarmUpShots = ServerOptions.StandaloneWarmUpShots,
+                    WarmUpShots = warm ? ServerOptions.StandaloneWarmUpShots : 0,
                 }
             );
             return await RunAsync(server.TcpUrl, matches);
