@@ -5,12 +5,40 @@ namespace RuzaServer;
 /// <summary>The server's log. Tokens, session ids and call arguments never go into it.</summary>
 public sealed class ServerLog(ServerOptions options)
 {
+    private const int LinesAMinute = 60;
+
+    private readonly Dictionary<string, (DateTimeOffset Since, int Count)> kinds = [];
+
     public void Info(string text) =>
         options.Log(
             string.Create(CultureInfo.InvariantCulture, $"{options.Time.GetUtcNow():yyyy-MM-dd HH:mm:ss} {text}")
         );
 
     public void Error(string text, Exception error) => Info($"ERROR {text}: {error}");
+
+    /// <summary>
+    /// Like <see cref="Info"/>, for what any client can cause as often as it likes: at most 60 lines a minute of each
+    /// kind, and then how many were left out.
+    /// </summary>
+    public void Sparingly(string kind, string text)
+    {
+        var now = options.Time.GetUtcNow();
+        int left;
+        lock (kinds)
+        {
+            var (since, count) = kinds.GetValueOrDefault(kind, (now, 0));
+            var isNewMinute = now - since >= TimeSpan.FromMinutes(1);
+            left = isNewMinute ? Math.Max(0, count - LinesAMinute) : 0;
+            if (isNewMinute)
+                (since, count) = (now, 0);
+            kinds[kind] = (since, count + 1);
+            if (count >= LinesAMinute)
+                return;
+        }
+        if (left > 0)
+            Info($"{left} more lines like the next were left out");
+        Info(text);
+    }
 
     /// <summary>Runs work that has no caller to fail to, such as a timer's.</summary>
     public void Guard(string what, Action work)

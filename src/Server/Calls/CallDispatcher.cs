@@ -88,7 +88,10 @@ internal sealed class CallDispatcher(
             throw refusal;
         if (!methods.TryGetValue(name, out var method))
         {
-            log.Info($"Unknown method {new string([.. name.Take(80).Where(letter => !char.IsControl(letter))])}");
+            log.Sparingly(
+                "unknown method",
+                $"Unknown method {new string([.. name.Take(80).Where(letter => !char.IsControl(letter))])}"
+            );
             throw new ServiceFault("REQUEST-METHOD", "There is no such method.", ServiceErrorType.RequestMethod);
         }
         return method.IsAnonymous || call.SessionOrNull is not null

@@ -30,7 +30,7 @@ internal sealed class TcpTransport(
         }
         catch (InvalidDataException error)
         {
-            log.Info($"Dropped {connection.RemoteEndPoint}: {error.Message}");
+            log.Sparingly("malformed frame", $"Dropped {connection.RemoteEndPoint}: {error.Message}");
         }
         catch (Exception error) when (error is IOException or OperationCanceledException)
         {

@@ -107,6 +107,22 @@ public sealed class CallTests
             );
     }
 
+    [Fact]
+    public async Task CallsThatOnlyFillTheLogFillOnlyAFewLinesOfIt()
+    {
+        await using var server = await TestServer.Start();
+        var player = await server.NewPlayer();
+        await Task.WhenAll(Enumerable.Range(0, 500).Select(index => player.Refusal($"Nothing.Number{index}")));
+        foreach (var _ in Enumerable.Range(0, 200))
+        {
+            using var vandal = new WireSocket(server.Server.TcpUrl);
+            vandal.Send(Convert.FromHexString("0100006300"));
+            Assert.Null(await vandal.Receive().WaitAsync(WireClient.Patience));
+        }
+        Assert.InRange(server.Log.Count(line => line.Contains("Unknown method")), 1, 61);
+        Assert.InRange(server.Log.Count(line => line.Contains("Dropped")), 1, 61);
+    }
+
     private static ServerOptions WithSample(ServerOptions options) =>
         options with
         {
