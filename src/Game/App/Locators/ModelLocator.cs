@@ -30,6 +30,15 @@ public sealed class ModelLocator
 
     /// <summary>What the bot draws its chances from in this turn, as the server handed it over.</summary>
     public int BotSeed { get; set; }
+
+    /// <summary>
+    /// The turn that the table, <see cref="BotSeed"/> and the streak belong to: the one that the last result taken in
+    /// began. A stroke belongs to the turn in which it was taken, whatever has arrived since.
+    /// </summary>
+    public short TurnID { get; set; }
+
+    /// <summary>The last turn in which this game sent a stroke of its own, the owner's or the bot's.</summary>
+    public short StruckTurnID { get; set; }
     public bool IsShotAnimPlaying { get; set; }
 
     /// <summary>By ball index.</summary>

@@ -61,10 +61,13 @@ public sealed partial class PlatformRoomManager
             SendOnce(Build(AIM, CurrentPlayerID, OpponentID, new AimData { MoveBallPosition = cueBallPos }, temporary));
     }
 
-    public void SendShot(ShotData shotData)
+    /// <param name="turnID">The turn in which the stroke was taken, which a result that came since has ended.</param>
+    public void SendShot(ShotData shotData, short turnID)
     {
         if (IsMatchActive)
-            SendUntilDelivered(Build(SHOT, IsBotMatch ? CurrentPlayerID : OwnerID, SERVER_ID, shotData));
+            SendUntilDelivered(
+                Build(SHOT, IsBotMatch ? CurrentPlayerID : OwnerID, SERVER_ID, shotData, turnID: turnID)
+            );
     }
 
     public void SendChecksum(long checksum)
@@ -123,11 +126,28 @@ public sealed partial class PlatformRoomManager
     private RoomMessage ToOpponent(short type, ISerializable? body = null, bool temporary = false) =>
         Build(type, OwnerID, OtherPlayerID, body, temporary);
 
-    private RoomMessage Build(short type, long from, long to, ISerializable? body, bool temporary = false)
+    private RoomMessage Build(
+        short type,
+        long from,
+        long to,
+        ISerializable? body,
+        bool temporary = false,
+        short? turnID = null
+    )
     {
         Logger.WriteDebug($"PlatformRoomManager.Send {RuzaRoomMessageType.ToString(type)}", "Trying to send.");
         var flags = temporary ? RoomMessageFlags.Temporary : RoomMessageFlags.Persistent;
-        return new RoomMessage(CurrentRoomID, id: 0, Clock.UtcNow, type, flags, from, [to], body, CurrentTurnId);
+        return new RoomMessage(
+            CurrentRoomID,
+            id: 0,
+            Clock.UtcNow,
+            type,
+            flags,
+            from,
+            [to],
+            body,
+            turnID ?? CurrentTurnId
+        );
     }
 
     private void SendOnce(RoomMessage message) => Send(message, result => RestartIfRoomIsGone(result));

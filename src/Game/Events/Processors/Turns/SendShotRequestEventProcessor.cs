@@ -22,13 +22,19 @@ public sealed class SendShotRequestEventProcessor(MatchFsm fsm) : SingleEventPro
         fsm.ChangeState(shooting, MatchImpulse.ShotSend);
         Ruza.Model.TurnModel.StopTime();
 
+        // A result that has come since ends the turn: its stroke is then neither simulated nor sent, for the server
+        // has ruled without it, and the next turn's may be its own player's again.
+        var turn = Ruza.Model.TurnID;
+        bool IsStillOn() => Ruza.Model.TurnID == turn;
         ShotWorker.Simulate(
             e.Data,
+            IsStillOn,
             simulation =>
             {
-                if (fsm.State == shooting)
+                if (fsm.State == shooting && IsStillOn())
                 {
-                    PlatformRoomManager.Current?.SendShot(Describe(e.Data, simulation));
+                    Ruza.Model.StruckTurnID = turn;
+                    PlatformRoomManager.Current?.SendShot(Describe(e.Data, simulation), turn);
                     Fire(new StartCueAnimEvent());
                     return;
                 }

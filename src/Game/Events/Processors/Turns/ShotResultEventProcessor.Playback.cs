@@ -50,6 +50,8 @@ public sealed partial class ShotResultEventProcessor
                 Logger.WriteWarning(Section, "Late shot.");
             RevertPhx();
         }
+        else if (IsDevicePlayer(result.PlayerID) && IsUnstruckBotTurn(result))
+            ShowUnstruckBotShot(result);
         else if (IsDevicePlayer(result.PlayerID))
         {
             // What was simulated here is shown only if it ends as the server ruled; otherwise the balls go there at once.
@@ -65,6 +67,35 @@ public sealed partial class ShotResultEventProcessor
         }
         else if (result is { Direction: { } direction, Spin: { } spin })
             ReplayRemoteShot(result, direction, spin);
+    }
+
+    /// <summary>The server played the bot's turn on its own, as its clock ran out before this game had struck.</summary>
+    private static bool IsUnstruckBotTurn(ShotResultData result) =>
+        result.PlayerID != Owner.UserID && Ruza.Model.StruckTurnID != result.NextTurnID - 1;
+
+    /// <summary>
+    /// Shows the bot's stroke as the server played it, as a live opponent's is shown, from the table as the turn began.
+    /// A stroke of this game's that is still on the worker may have moved the balls, which then go to the result at once.
+    /// </summary>
+    private void ShowUnstruckBotShot(ShotResultData result)
+    {
+        if (
+            matchSyncController.IsSyncInProgress
+            || ShotWorker.IsBusy
+            || result is not { Direction: { } direction, Spin: { } spin }
+        )
+        {
+            RevertPhx();
+            return;
+        }
+
+        // Where the server put the ball in hand; the match already has the balls where they stopped.
+        foreach (var ball in result.MovedBalls ?? [])
+        {
+            if (Array.FindIndex(Match.Balls, known => known.ID == ball.ID) is >= 0 and var index)
+                Physics.PlaceBall(index, ball.Position);
+        }
+        ReplayRemoteShot(result, direction, spin);
     }
 
     /// <summary>Simulates a live opponent's shot again, and shows it only if it ends as the server says.</summary>

@@ -37,6 +37,7 @@ public sealed partial class ShotResultEventProcessor(
 
         Ruza.Model.LastShotResultStatus = result.Status;
         Ruza.Model.BotSeed = result.BotSeed;
+        Ruza.Model.TurnID = result.NextTurnID;
         Match.ShotCount = result.State == ShotResultState.Reset ? 0 : Match.ShotCount + 1;
         Ruza.Model.TurnModel.StopTime();
 
