@@ -62,10 +62,19 @@ public sealed class ServerProcess : IDisposable
         };
         server.process.Exited += (_, _) => listening.TrySetException(new InvalidOperationException(server.Output));
         server.process.EnableRaisingEvents = true;
-        server.process.BeginErrorReadLine();
-        server.process.BeginOutputReadLine();
-        server.TcpUrl = await listening.Task.WaitAsync(WireClient.Patience);
-        return server;
+        try
+        {
+            server.process.BeginErrorReadLine();
+            server.process.BeginOutputReadLine();
+            server.TcpUrl = await listening.Task.WaitAsync(WireClient.Patience);
+            return server;
+        }
+        catch
+        {
+            // A server that never said where it listens must not outlive the test.
+            server.Dispose();
+            throw;
+        }
     }
 
     public void Dispose()
