@@ -66,16 +66,41 @@ public class ButtonsJourney
         await game.Do(AskThePoorCue);
     }
 
-    /// <summary>The cue's button is shown, disabled, while the opponent plays; a press on it explains.</summary>
+    /// <summary>
+    /// The cue's button is shown, disabled, while the opponent plays and in the player's own turn, and a press on it
+    /// explains. It makes way only while the player aims, and comes back for the rest of the turn.
+    /// </summary>
     private static async Task AskThePoorCue(Player player)
     {
         await player.StartMatch();
         await player.WaitUntil(() => Whereabouts.IsTheirTurn, TimeSpan.FromMinutes(1));
-        await player.WaitUntil(() => player.Find("CueButton") is { } cue && ScreenRects.OnScreen(cue).XMin >= 0);
+        await player.WaitUntil(() => player.Sees(CueTab(player)));
         await player.Watch(0.5f);
+        await ExplainThePoorCue(player);
+        await player.Photograph("buttons-06-poor-cue");
+
+        await player.WaitUntil(() => Whereabouts.IsMyTurn, TimeSpan.FromMinutes(2));
+        // Longer than the tab takes to slide away, which it did as soon as the shot controls came in.
+        await player.Watch(1);
+        Assert.True(player.Sees(CueTab(player)), "The cue's button stayed away in the player's own turn.");
+        await ExplainThePoorCue(player);
+        await player.Photograph("buttons-07-poor-cue-own-turn");
+
+        await player.PressAt(CueSteps.CueBall + (-100, 0));
+        await player.MoveTo(CueSteps.CueBall + (-180, 20));
+        await player.WaitUntil(() => !player.Sees(CueTab(player)));
+        await player.Release();
+        await player.WaitUntil(() => player.Sees(CueTab(player)));
+        await player.TakeShot();
+        await player.WaitUntil(() => player.Sees(CueTab(player)));
+    }
+
+    private static SceneObject CueTab(Player player) => player.Find("CueTab")!;
+
+    private static async Task ExplainThePoorCue(Player player)
+    {
         await player.ClickAt(ScreenRects.OnScreen(player.Find("CueButton")!).Center);
         await player.WaitForText("You need more coins to upgrade this cue.");
-        await player.Photograph("buttons-06-poor-cue");
     }
 
     private static async Task AskTheWorkshop(Player player)

@@ -1,5 +1,6 @@
 using Quelt.Engine.Maths;
 using Quelt.Engine.Scenes;
+using Quelt.Engine.Ui;
 using Quelt.GameLib.Products;
 using Quelt.Multiplayer.Contents.Economy;
 using RuzaGame.App.InMatch;
@@ -16,6 +17,9 @@ namespace RuzaGame.Matches.Panels.Cues;
 /// <summary>Lets the owner repair or upgrade the cue in play without leaving the match.</summary>
 public sealed partial class MatchRepairUpgradePanelMediator : TabbedPanelMediator<MatchRepairUpgradePanelView>
 {
+    /// <summary>The simple controls' panel in the HUD: the power slider with the spin control above it.</summary>
+    public const string SHOT_CONTROLS = "CueHitPanel";
+
     // Seconds.
     public float ActionAnimationTimeUpgrade { get; set; } = 2;
     public float ActionAnimationTimeRepair { get; set; } = 1.75f;
@@ -85,8 +89,21 @@ public sealed partial class MatchRepairUpgradePanelMediator : TabbedPanelMediato
     {
         if (!e.DisplayPanel)
             ZoomOut();
-        else if (!Expanded)
+        else if (!Expanded && IsInTheWayOfShotControls())
             ZoomIn();
+    }
+
+    /// <summary>
+    /// The shot controls stand the whole of the owner's turn at the same left edge, below the tab in any but a very low
+    /// window. Where they leave it room, the tab stays, as the other corner buttons do, and makes way only while the
+    /// owner aims; otherwise the owner could not reach the workshop in their own turn.
+    /// </summary>
+    private bool IsInTheWayOfShotControls()
+    {
+        if (MainGuiParent?.Find(SHOT_CONTROLS)?.RectTransform is not { } controls)
+            return true;
+        var tabBottom = View.BoundingTransformShrinked.GetWorldCorners().Min(corner => corner.Y);
+        return controls.GetWorldCorners().Max(corner => corner.Y) > tabBottom;
     }
 
     private void Repair()
