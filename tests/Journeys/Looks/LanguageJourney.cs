@@ -8,6 +8,7 @@ using RuzaContent.Catalogue;
 using RuzaGame.App.AfterMatch;
 using RuzaGame.Matches.Hud;
 using RuzaGame.Screens.Cues;
+using RuzaGame.Screens.Leaderboards;
 using RuzaGame.Screens.Profiles;
 using RuzaGame.Screens.Profiles.Settings;
 using RuzaGame.Screens.Shop;
@@ -99,6 +100,13 @@ public partial class LanguageJourney
 
     private static async Task PlayAMatch(Player player, string language)
     {
+        await player.ReachLobby();
+        // The word beside the season's number is the language's too.
+        await player.OpenLeaderboards();
+        await WaitForWords(player, language, "Season/Word/season");
+        await Snap(player, language, "leaderboards");
+        await player.Press(Key.Escape);
+        await player.WaitUntilGone<LeaderboardsPopUpMediator>();
         await player.ReachLobby();
         await player.StartMatch();
         await player.WaitFor<MatchGUIMediator>();

@@ -12,6 +12,7 @@ public sealed class SeasonLogo : Component
     private const string SEASON = "season";
     private const string YEAR = "year";
     private const string TourTitle = "Varnoth";
+    private const string WordRoot = "Season/Word/";
 
     public Label SeasonNameText { get; set; } = null!;
     public Label SeasonTimeText { get; set; } = null!;
@@ -33,7 +34,7 @@ public sealed class SeasonLogo : Component
     {
         SeasonNameText.Text = name;
         SeasonTimeText.Text = time;
-        SeasonWordText?.Text = word;
+        SeasonWordText?.Text = Texts.Get(WordRoot + word);
         SeasonLogoImage?.Sprite = logo;
         SeasonLogoImage?.SceneObject.Active = logo is not null;
     }
