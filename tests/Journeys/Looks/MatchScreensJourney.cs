@@ -69,6 +69,29 @@ public partial class MatchScreensJourney
         );
     }
 
+    [Fact]
+    public async Task A_player_who_does_nothing_at_the_break_is_told_it_is_their_turn()
+    {
+        await using var venue = await Venue.Open(speed: 3);
+        venue.Newcomer = account => Regular(account, rank: 2);
+        var game = venue.Join("player", draws: true);
+
+        await game.Do(async player =>
+        {
+            await player.ReachLobby();
+            await player.StartMatch();
+            Assert.True(HadTheBreak, "The player was to break.");
+            // The portraits are lit and the spin control reset after the camera's slide-in, which is no move of the
+            // player's; the sign comes a few seconds later all the same.
+            await player.WaitUntil(
+                () => player.Find("TurnSign")?.GetComponent<Animator>()?.CurrentState == "Shown",
+                TimeSpan.FromSeconds(8)
+            );
+            Assert.True(IsMyTurn);
+            await Snap(player, "21-idle-break", after: 0.5f);
+        });
+    }
+
     private static void Regular(Account account, short rank)
     {
         Careers.Regular(account);

@@ -16,6 +16,7 @@ public sealed class InGamePromptText : Component
 
     private readonly Subscriptions listeners = new();
     private bool isShowingSign;
+    private (float X, float Y) spin;
 
     public float SecondsToDisplaySign { get; set; } = 7;
     public Animator YourTurnSign { get; set; } = null!;
@@ -41,7 +42,7 @@ public sealed class InGamePromptText : Component
         listeners.Add<AimingStatusEvent>(_ => HideSign());
         listeners.Add<CueBallPlacingEvent>(_ => HideSign());
         listeners.Add<TurnEndedEvent>(_ => HideSign());
-        listeners.Add<CueSpinChangedEvent>(_ => HideSign());
+        listeners.Add<CueSpinChangedEvent>(HandleSpinChanged);
         listeners.Add<PowerChangedEvent>(_ => HideSign());
         listeners.Add<InGameCountDownEvent>(e =>
         {
@@ -58,6 +59,17 @@ public sealed class InGamePromptText : Component
             return;
         CancelInvoke(CheckLastInteraction);
         Invoke(CheckLastInteraction, SecondsToDisplaySign);
+    }
+
+    /// <summary>
+    /// The game puts the spin back in the middle by itself, as when it lights the player on turn after the camera's
+    /// slide-in at the break; only a spin that moves is the player's.
+    /// </summary>
+    private void HandleSpinChanged(CueSpinChangedEvent e)
+    {
+        if ((e.X, e.Y) != spin)
+            HideSign();
+        spin = (e.X, e.Y);
     }
 
     private void CheckLastInteraction()
