@@ -1,37 +1,31 @@
 using System.Globalization;
+using Quelt.GameLib.Users;
 
 namespace RuzaServer.Accounts;
 
 /// <summary>
-/// The name that a new player goes by until they choose one: the word for a guest in their language, and their number.
-/// It follows the language that the game speaks, for as long as it is still such a name.
+/// The name that a new player goes by until they choose one: the word for a guest in their language, and their number
+/// or the first name that the game gave them with their avatar. It follows the language that the game speaks, for as
+/// long as it is still such a name.
 /// </summary>
 public static class GuestNick
 {
-    private const string English = "en";
-
-    private static readonly Dictionary<string, string> Words = new(StringComparer.OrdinalIgnoreCase)
-    {
-        ["cs"] = "Host",
-        ["de"] = "Gast",
-        [English] = "Guest",
-        ["es"] = "Invitado",
-        ["fr"] = "Invité",
-        ["it"] = "Ospite",
-        ["pt"] = "Convidado",
-        ["ru"] = "Гость",
-        ["tr"] = "Misafir",
-    };
-
     public static string Of(long userID, string? language) =>
-        string.Create(
-            CultureInfo.InvariantCulture,
-            $"{Words.GetValueOrDefault(BaseOf(language), Words[English])} {userID}"
-        );
+        string.Create(CultureInfo.InvariantCulture, $"{GuestWords.Of(language)} {userID}");
 
     /// <summary>The nick again in the player's language, if it is a guest's name; any other nick is the player's own.</summary>
-    public static string? Follow(string? nick, long userID, string? language) =>
-        Words.Keys.Any(word => nick == Of(userID, word)) ? Of(userID, language) : nick;
-
-    private static string BaseOf(string? language) => (language ?? English).Split('-', '_')[0];
+    public static string? Follow(string? nick, long userID, string? language)
+    {
+        if (nick is null)
+            return nick;
+        foreach (var word in GuestWords.All)
+        {
+            if (!nick.StartsWith(word + " ", StringComparison.Ordinal))
+                continue;
+            var rest = nick[(word.Length + 1)..];
+            if (rest == userID.ToString(CultureInfo.InvariantCulture) || GuestDecorator.IsInventedName(rest))
+                return $"{GuestWords.Of(language)} {rest}";
+        }
+        return nick;
+    }
 }

@@ -57,6 +57,14 @@ public sealed class LogInTests
         await player.LogIn(InLanguage(player, "xx"));
         Assert.Equal($"Guest {player.UserID}", player.User.Nick);
 
+        // The name that the game gives with the avatar follows as well, but not a player's own that looks alike.
+        await player.Call("User.ChangeName", "Guest Theo");
+        await player.LogIn(InLanguage(player, "cs"));
+        Assert.Equal("Host Theo", player.User.Nick);
+        await player.Call("User.ChangeName", "Guest Theodore");
+        await player.LogIn(InLanguage(player, "cs"));
+        Assert.Equal("Guest Theodore", player.User.Nick);
+
         await player.Call("User.ChangeName", "Gast");
         await player.LogIn(InLanguage(player, "de"));
         Assert.Equal("Gast", player.User.Nick);

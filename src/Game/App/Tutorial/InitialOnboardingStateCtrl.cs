@@ -1,6 +1,7 @@
 using Quelt.GameLib.Products;
 using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Users;
+using Quelt.Sdk.Resources.Texts;
 using RuzaGame.App.Machine;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Events.Processors.Lifecycle;
@@ -67,7 +68,10 @@ public sealed class InitialOnboardingStateCtrl : RuzaStateCtrl<InitialOnboarding
         owner.SetGameAvatar(avatar, TourAvatarTypes.Normal);
         if (!Ruza.Service.Platform.LoginManager.IsFacebook)
             owner.SetNick(
-                GuestDecorator.GetName(avatar.Category == AvatarCategory.Male ? GenderType.Male : GenderType.Female)
+                GuestDecorator.GetName(
+                    avatar.Category == AvatarCategory.Male ? GenderType.Male : GenderType.Female,
+                    TranslationManager.CurrentLanguageCode
+                )
             );
     }
 
