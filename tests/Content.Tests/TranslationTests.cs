@@ -134,7 +134,10 @@ public class TranslationTests
         private void Read(string text)
         {
             var position = 0;
-            while (text.IndexOf('{', position) is var start and >= 0 && Closing(text, start) is var end and >= 0)
+            while (
+                text.IndexOf('{', position) is var start and >= 0
+                && PluralToken.ClosingBrace(text, start) is var end and >= 0
+            )
             {
                 ReadToken(text[(start + 1)..end]);
                 position = end + 1;
@@ -160,23 +163,5 @@ public class TranslationTests
         }
 
         private static bool IsName(string text) => text.Length > 0 && text.All(char.IsAsciiLetterOrDigit);
-
-        private static int Closing(string text, int open)
-        {
-            var depth = 0;
-            for (var i = open; i < text.Length; i++)
-            {
-                depth += text[i] switch
-                {
-                    '{' => 1,
-                    '}' => -1,
-                    _ => 0,
-                };
-                if (depth == 0)
-                    return i;
-            }
-
-            return -1;
-        }
     }
 }

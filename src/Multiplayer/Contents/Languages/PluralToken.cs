@@ -45,7 +45,8 @@ public sealed record PluralToken(string Name, IReadOnlyList<(string Selector, st
         return forms.Count > 0 ? new(name, forms) : null;
     }
 
-    private static int ClosingBrace(string text, int open)
+    /// <summary>Where the brace at <paramref name="open"/> is closed, over nested ones; -1 if it never is.</summary>
+    public static int ClosingBrace(string text, int open)
     {
         var depth = 0;
         for (var i = open; i < text.Length; i++)
