@@ -67,19 +67,7 @@ public sealed class FloodTests : PlayTest
     [Fact]
     public async Task TeamChatFasterThanAnyoneTypesIsRefusedAndNeitherKeptNorSent()
     {
-        var (ann, bob) = (await NewPlayer(), await NewPlayer());
-        var team = Server
-            .Get<TeamStore>()
-            .Add(
-                new Team
-                {
-                    Name = "Sharks",
-                    CaptainID = ann.UserID,
-                    MembersIDs = [bob.UserID],
-                }
-            );
-        foreach (var member in new[] { ann, bob })
-            Change(member, account => (account.User.MaxRank, account.User.TeamID) = (8, team.TeamID));
+        var (ann, bob, team) = await TeamOfTwo();
 
         var refused = 0;
         foreach (var index in Enumerable.Range(1, 50))
@@ -190,19 +178,7 @@ public sealed class FloodTests : PlayTest
     [Fact]
     public async Task APlayerHasOneInvitationOpenAtATimeAndSendsFewOfThem()
     {
-        var (ann, bob) = (await NewPlayer(), await NewPlayer());
-        var team = Server
-            .Get<TeamStore>()
-            .Add(
-                new Team
-                {
-                    Name = "Sharks",
-                    CaptainID = ann.UserID,
-                    MembersIDs = [bob.UserID],
-                }
-            );
-        foreach (var member in new[] { ann, bob })
-            Change(member, account => (account.User.MaxRank, account.User.TeamID) = (8, team.TeamID));
+        var (ann, bob, team) = await TeamOfTwo();
         var stage = Server.Get<GameCatalogue>().Profile.Stages.First(stage => stage.Type == StageType.Club);
 
         var refused = 0;
@@ -239,5 +215,24 @@ public sealed class FloodTests : PlayTest
             "PERMISSION-DENIED",
             (await bob.Client.Refusal("Inbox.Send", new InboxMessage(InboxEventType.INVITE_RESPONSE, late))).Code
         );
+    }
+
+    /// <summary>A captain and a member of one team, at the top stage, so that nothing the lobby locks is in the way.</summary>
+    private async Task<(WirePlayer Ann, WirePlayer Bob, Team Team)> TeamOfTwo()
+    {
+        var (ann, bob) = (await NewPlayer(), await NewPlayer());
+        var team = Server
+            .Get<TeamStore>()
+            .Add(
+                new Team
+                {
+                    Name = "Sharks",
+                    CaptainID = ann.UserID,
+                    MembersIDs = [bob.UserID],
+                }
+            );
+        foreach (var member in new[] { ann, bob })
+            Change(member, account => (account.User.MaxRank, account.User.TeamID) = (8, team.TeamID));
+        return (ann, bob, team);
     }
 }
