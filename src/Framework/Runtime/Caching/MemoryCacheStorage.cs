@@ -1,12 +1,11 @@
 using Quelt.Framework.Collections.Tables;
 using Quelt.Framework.Net.Services.Completions;
-using Quelt.Framework.Runtime.Caching;
 using Quelt.Framework.Serialization.Records;
 
-namespace Quelt.Sdk.Resources.Caching;
+namespace Quelt.Framework.Runtime.Caching;
 
 /// <summary>Items in a table, without limit or expiry. A key that is absent reads as a success with no item.</summary>
-public sealed class MemoryCacheStorage<TItem>(Func<TItem, CustomTable?> metadataOf) : CacheStorage<TItem>
+public class MemoryCacheStorage<TItem>(Func<TItem, CustomTable?> metadataOf) : CacheStorage<TItem>
     where TItem : class
 {
     private readonly SyncTable<string, TItem> ramCache = [];
