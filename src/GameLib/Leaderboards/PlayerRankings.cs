@@ -4,14 +4,13 @@ using Quelt.GameLib.Users;
 namespace Quelt.GameLib.Leaderboards;
 
 /// <summary>A row of a player leaderboard.</summary>
-public sealed class PlayerRankings : Serializable
+public sealed class PlayerRankings : Ranking
 {
     public PlayerRankings() { }
 
     public PlayerRankings(GameUser user, int position, int points)
+        : base(position, points)
     {
-        Position = position;
-        Points = points;
         UserID = user.UserID;
         Nick = user.Nick;
         ProfilePicture = user.Avatar;
@@ -20,8 +19,6 @@ public sealed class PlayerRankings : Serializable
         TeamName = user.TeamName;
     }
 
-    public int Position { get; private set; }
-    public int Points { get; private set; }
     public long UserID { get; private set; }
     public string? Nick { get; private set; }
     public string? ProfilePicture { get; private set; }
@@ -31,8 +28,7 @@ public sealed class PlayerRankings : Serializable
 
     public override void Serialize(Builder builder)
     {
-        builder.Write("po", Position);
-        builder.Write("rp", Points);
+        base.Serialize(builder);
         builder.Write("uid", UserID);
         builder.Write("ni", Nick);
         builder.Write("pp", ProfilePicture);
@@ -43,8 +39,7 @@ public sealed class PlayerRankings : Serializable
 
     public override void Deserialize(Parser parser)
     {
-        Position = parser.ReadInt32("po");
-        Points = parser.ReadInt32("rp");
+        base.Deserialize(parser);
         UserID = parser.ReadInt64("uid");
         Nick = parser.ReadString("ni");
         ProfilePicture = parser.ReadString("pp");

@@ -4,22 +4,19 @@ using Quelt.GameLib.Teams;
 namespace Quelt.GameLib.Leaderboards;
 
 /// <summary>A row of a team leaderboard.</summary>
-public sealed class TeamRankings : Serializable
+public sealed class TeamRankings : Ranking
 {
     public TeamRankings() { }
 
     public TeamRankings(Team team, int position, int points)
+        : base(position, points)
     {
-        Position = position;
-        Points = points;
         TeamID = team.TeamID;
         TeamName = team.Name;
         Country = team.Country;
         BadgeID = team.SelectedBadgeID;
     }
 
-    public int Position { get; private set; }
-    public int Points { get; private set; }
     public long TeamID { get; private set; }
     public string? TeamName { get; private set; }
     public string? Country { get; private set; }
@@ -27,8 +24,7 @@ public sealed class TeamRankings : Serializable
 
     public override void Serialize(Builder builder)
     {
-        builder.Write("po", Position);
-        builder.Write("rp", Points);
+        base.Serialize(builder);
         builder.Write("tid", TeamID);
         builder.Write("tn", TeamName);
         builder.Write("co", Country);
@@ -37,8 +33,7 @@ public sealed class TeamRankings : Serializable
 
     public override void Deserialize(Parser parser)
     {
-        Position = parser.ReadInt32("po");
-        Points = parser.ReadInt32("rp");
+        base.Deserialize(parser);
         TeamID = parser.ReadInt64("tid");
         TeamName = parser.ReadString("tn");
         Country = parser.ReadString("co");
