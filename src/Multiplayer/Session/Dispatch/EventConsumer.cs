@@ -64,71 +64,38 @@ public class EventConsumer<TUser> : EventConsumerBase
         HandOver(OnStringsModified, eventData);
     }
 
-    public void ChatMessagesInternal(DateTime dt, ChatMessagesEventData eventData)
-    {
-        PluginsContainer.ChatMessagesInternal(dt, eventData);
-        HandOver(OnChatMessages, eventData);
-    }
+    public void ChatMessagesInternal(DateTime dt, ChatMessagesEventData eventData) =>
+        Relay(PluginsContainer.ChatMessagesInternal, OnChatMessages, dt, eventData);
 
-    public void CustomInternal(DateTime dt, CustomEventData eventData)
-    {
-        PluginsContainer.CustomInternal(dt, eventData);
-        HandOver(OnCustom, eventData);
-    }
+    public void CustomInternal(DateTime dt, CustomEventData eventData) =>
+        Relay(PluginsContainer.CustomInternal, OnCustom, dt, eventData);
 
-    public void FriendsChangedInternal(DateTime dt, FriendsChangedEventData eventData)
-    {
-        PluginsContainer.FriendsChangedInternal(dt, eventData);
-        HandOver(OnFriendsChanged, eventData);
-    }
+    public void FriendsChangedInternal(DateTime dt, FriendsChangedEventData eventData) =>
+        Relay(PluginsContainer.FriendsChangedInternal, OnFriendsChanged, dt, eventData);
 
-    public void MessageInternal(DateTime dt, MessageEventData eventData)
-    {
-        PluginsContainer.MessageInternal(dt, eventData);
-        HandOver(OnMessage, eventData);
-    }
+    public void MessageInternal(DateTime dt, MessageEventData eventData) =>
+        Relay(PluginsContainer.MessageInternal, OnMessage, dt, eventData);
 
-    public void NotificationMessageInternal(DateTime dt, NotificationEventData eventData)
-    {
-        PluginsContainer.NotificationMessageInternal(dt, eventData);
-        HandOver(OnNotificationMessage, eventData);
-    }
+    public void NotificationMessageInternal(DateTime dt, NotificationEventData eventData) =>
+        Relay(PluginsContainer.NotificationMessageInternal, OnNotificationMessage, dt, eventData);
 
-    public void UserStateChangeInternal(DateTime dt, UserStateChangeEventData eventData)
-    {
-        PluginsContainer.UserStateChangeInternal(dt, eventData);
-        HandOver(OnUserStateChange, eventData);
-    }
+    public void UserStateChangeInternal(DateTime dt, UserStateChangeEventData eventData) =>
+        Relay(PluginsContainer.UserStateChangeInternal, OnUserStateChange, dt, eventData);
 
-    public void UserProductsInternal(DateTime dt, UserProductsEventData<UserProduct> eventData)
-    {
-        PluginsContainer.UserProductsInternal(dt, eventData);
-        HandOver(OnUserProducts, eventData);
-    }
+    public void UserProductsInternal(DateTime dt, UserProductsEventData<UserProduct> eventData) =>
+        Relay(PluginsContainer.UserProductsInternal, OnUserProducts, dt, eventData);
 
-    public void DataInternal(DateTime dt, EventData eventData)
-    {
-        PluginsContainer.DataInternal(dt, eventData);
-        HandOver(OnData, eventData);
-    }
+    public void DataInternal(DateTime dt, EventData eventData) =>
+        Relay(PluginsContainer.DataInternal, OnData, dt, eventData);
 
-    public void UserChangesInternal(DateTime dt, UserChangesEventData eventData)
-    {
-        PluginsContainer.UserChangesInternal(dt, eventData);
-        HandOver(OnUserChanges, eventData);
-    }
+    public void UserChangesInternal(DateTime dt, UserChangesEventData eventData) =>
+        Relay(PluginsContainer.UserChangesInternal, OnUserChanges, dt, eventData);
 
-    public void PaymentInternal(DateTime dt, PaymentEventData eventData)
-    {
-        PluginsContainer.PaymentInternal(dt, eventData);
-        HandOver(OnPayment, eventData);
-    }
+    public void PaymentInternal(DateTime dt, PaymentEventData eventData) =>
+        Relay(PluginsContainer.PaymentInternal, OnPayment, dt, eventData);
 
-    public void UserChangeInternal(DateTime dt, UserChangeEventData<TUser> eventData)
-    {
-        PluginsContainer.UserChangeInternal(dt, eventData);
-        HandOver(OnUserChange, eventData);
-    }
+    public void UserChangeInternal(DateTime dt, UserChangeEventData<TUser> eventData) =>
+        Relay(PluginsContainer.UserChangeInternal, OnUserChange, dt, eventData);
 
     protected virtual void OnChatMessages(ChatMessagesEventData eventData) { }
 
@@ -165,6 +132,13 @@ public class EventConsumer<TUser> : EventConsumerBase
     protected virtual void OnClaimBonus(ClaimBonusEventData eventData) { }
 
     protected virtual void OnPerformClaimBonus(string bonusActionKey) { }
+
+    // The plugins see the event on this worker first, and the game's hook after them on the main thread.
+    private static void Relay<T>(Action<DateTime, T> route, Action<T> hook, DateTime dt, T eventData)
+    {
+        route(dt, eventData);
+        HandOver(hook, eventData);
+    }
 
     private static void HandOver<T>(Action<T> hook, T eventData) =>
         Guard.Run(() => MainThread.Execute(() => hook(eventData)));
