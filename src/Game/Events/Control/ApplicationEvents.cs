@@ -33,16 +33,12 @@ public sealed class ConnectionStatusChangedServerEvent(ConnectionStatus oldStatu
 }
 
 /// <summary>The game's contents changed on the server.</summary>
-public sealed class GameModifiedServerEvent(GameModifiedEventData data) : AbstractControllerEvent
-{
-    public GameModifiedEventData Data { get; } = data;
-}
+public sealed class GameModifiedServerEvent(GameModifiedEventData data)
+    : AbstractControllerEvent<GameModifiedEventData>(data);
 
 /// <summary>The application's settings changed on the server.</summary>
-public sealed class ApplicationModifiedServerEvent(ApplicationModifiedEventData data) : AbstractControllerEvent
-{
-    public ApplicationModifiedEventData Data { get; } = data;
-}
+public sealed class ApplicationModifiedServerEvent(ApplicationModifiedEventData data)
+    : AbstractControllerEvent<ApplicationModifiedEventData>(data);
 
 /// <summary>The owner is logged in, and definitions and inventory are filled.</summary>
 public sealed class OwnerLoggedInCtrlEvent(

@@ -18,10 +18,7 @@ public sealed class LeaveLobbyRequestCtrlEvent : AbstractControllerEvent;
 
 /// <summary>The server accepted the request to join a lobby.</summary>
 public sealed class LobbyJoinedServerEvent(LobbyJoinResultWrap<LobbyState, LobbyEventData> data)
-    : AbstractControllerEvent
-{
-    public LobbyJoinResultWrap<LobbyState, LobbyEventData> Data { get; } = data;
-}
+    : AbstractControllerEvent<LobbyJoinResultWrap<LobbyState, LobbyEventData>>(data);
 
 /// <summary>A request to join a lobby came to nothing.</summary>
 public sealed class LobbyJoinFailedServerEvent(string? invitationToken, bool fatalFail) : AbstractControllerEvent
@@ -33,10 +30,7 @@ public sealed class LobbyJoinFailedServerEvent(string? invitationToken, bool fat
 }
 
 /// <summary>The lobby placed the owner in a match room.</summary>
-public sealed class RoomJoinedServerEvent(LobbyEventData data) : AbstractControllerEvent
-{
-    public LobbyEventData Data { get; } = data;
-}
+public sealed class RoomJoinedServerEvent(LobbyEventData data) : AbstractControllerEvent<LobbyEventData>(data);
 
 /// <summary>The search is over without a match.</summary>
 public sealed class LobbyLeftCtrlEvent : AbstractControllerEvent;

@@ -8,10 +8,8 @@ using RuzaGame.Screens.Shop;
 namespace RuzaGame.Events.Control;
 
 /// <summary>The server has an offer screen to show.</summary>
-public sealed class NewOfferServerEvent(OfferScreenEventData data) : AbstractControllerEvent
-{
-    public OfferScreenEventData Data { get; } = data;
-}
+public sealed class NewOfferServerEvent(OfferScreenEventData data)
+    : AbstractControllerEvent<OfferScreenEventData>(data);
 
 /// <summary>The offer controller has a context offer to show.</summary>
 public sealed class OfferCtrlEvent(ContextOfferType type, bool isNewOffer, short productToOffer)

@@ -7,52 +7,36 @@ using RuzaGame.Managers.Belongings;
 namespace RuzaGame.Events.Control;
 
 /// <summary>The owner's statistics changed.</summary>
-public sealed class UserStatsChangedServerEvent(UserStatsChangeEventData data) : AbstractControllerEvent
-{
-    public UserStatsChangeEventData Data { get; } = data;
-}
+public sealed class UserStatsChangedServerEvent(UserStatsChangeEventData data)
+    : AbstractControllerEvent<UserStatsChangeEventData>(data);
 
 /// <summary>The owner's rank points changed, possibly by nothing.</summary>
-public sealed class RankPointsChangedServerEvent(RPChangeEventData data) : AbstractControllerEvent
-{
-    public RPChangeEventData Data { get; } = data;
-}
+public sealed class RankPointsChangedServerEvent(RPChangeEventData data)
+    : AbstractControllerEvent<RPChangeEventData>(data);
 
 /// <summary>The owner's legendary rank points changed.</summary>
-public sealed class LegendaryRankPointsChangeCtrlEvent(LRPChangeEventData data) : AbstractControllerEvent
-{
-    public LRPChangeEventData Data { get; } = data;
-}
+public sealed class LegendaryRankPointsChangeCtrlEvent(LRPChangeEventData data)
+    : AbstractControllerEvent<LRPChangeEventData>(data);
 
 /// <summary>The attractivity of the owner's club changed.</summary>
-public sealed class AttractivityChangedServerEvent(AttractivityChangeEventData data) : AbstractControllerEvent
-{
-    public AttractivityChangeEventData Data { get; } = data;
-}
+public sealed class AttractivityChangedServerEvent(AttractivityChangeEventData data)
+    : AbstractControllerEvent<AttractivityChangeEventData>(data);
 
 /// <summary>The owner's stars changed.</summary>
-public sealed class StarsChangeServerEvent(StarsChangeEventData data) : AbstractControllerEvent
-{
-    public StarsChangeEventData Data { get; } = data;
-}
+public sealed class StarsChangeServerEvent(StarsChangeEventData data)
+    : AbstractControllerEvent<StarsChangeEventData>(data);
 
 /// <summary>The owner's team, or the owner's place in it, changed.</summary>
-public sealed class TeamChangedServerEvent(TeamChangeEventData data) : AbstractControllerEvent
-{
-    public TeamChangeEventData Data { get; } = data;
-}
+public sealed class TeamChangedServerEvent(TeamChangeEventData data)
+    : AbstractControllerEvent<TeamChangeEventData>(data);
 
 /// <summary>An owned product changed, such as a cue that took wear.</summary>
-public sealed class UserProductChangedServerEvent(UserProductChangeEventData data) : AbstractControllerEvent
-{
-    public UserProductChangeEventData Data { get; } = data;
-}
+public sealed class UserProductChangedServerEvent(UserProductChangeEventData data)
+    : AbstractControllerEvent<UserProductChangeEventData>(data);
 
 /// <summary>The state of the free spin changed.</summary>
-public sealed class FreeSpinStateServerEvent(UserReminderEventData data) : AbstractControllerEvent
-{
-    public UserReminderEventData Data { get; } = data;
-}
+public sealed class FreeSpinStateServerEvent(UserReminderEventData data)
+    : AbstractControllerEvent<UserReminderEventData>(data);
 
 /// <summary>A balance changed on the server.</summary>
 public sealed class CurrencyChangedServerEvent(
@@ -89,7 +73,4 @@ public sealed class MedalObtainedServerEvent(Medal medal) : AbstractControllerEv
 }
 
 /// <summary>The daily limits on star matches and arena rewards changed.</summary>
-public sealed class CooldownUpdateCtrlEvent(CooldownEventData data) : AbstractControllerEvent
-{
-    public CooldownEventData Data { get; } = data;
-}
+public sealed class CooldownUpdateCtrlEvent(CooldownEventData data) : AbstractControllerEvent<CooldownEventData>(data);

@@ -3,26 +3,18 @@ using Quelt.Multiplayer.Contents.Economy;
 
 namespace RuzaGame.Events.Presentation;
 
-/// <summary>The owner's coins changed and the counters are to follow.</summary>
-public sealed class CoinsChangedEvent(long oldVal, long newVal) : AbstractEvent
+/// <summary>A balance of the owner's changed and the counters are to follow.</summary>
+public abstract class BalanceChangedEvent(long oldVal, long newVal) : AbstractEvent
 {
     public long OldVal { get; } = oldVal;
     public long NewVal { get; } = newVal;
 }
 
-/// <summary>The owner's cash changed and the counters are to follow.</summary>
-public sealed class CashChangedEvent(long oldVal, long newVal) : AbstractEvent
-{
-    public long OldVal { get; } = oldVal;
-    public long NewVal { get; } = newVal;
-}
+public sealed class CoinsChangedEvent(long oldVal, long newVal) : BalanceChangedEvent(oldVal, newVal);
 
-/// <summary>The owner's stars changed and the counters are to follow.</summary>
-public sealed class StarsChangedEvent(long oldVal, long newVal) : AbstractEvent
-{
-    public long OldVal { get; } = oldVal;
-    public long NewVal { get; } = newVal;
-}
+public sealed class CashChangedEvent(long oldVal, long newVal) : BalanceChangedEvent(oldVal, newVal);
+
+public sealed class StarsChangedEvent(long oldVal, long newVal) : BalanceChangedEvent(oldVal, newVal);
 
 /// <summary>A balance changed, silently or not.</summary>
 public sealed class CurrencyChangedEvent(CurrencyType currencyType) : AbstractEvent
