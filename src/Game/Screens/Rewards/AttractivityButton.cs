@@ -24,7 +24,6 @@ public sealed class AttractivityButton : QueltComponent
 
     private readonly Subscriptions subscriptions = new();
     private LocalizableText? textNextVisitor;
-    private LocalizableText? textFull;
     private LocalizableText? textEmptyInfo;
     private LocalizableText? textFullInfo;
     private Label? textTime;
@@ -86,7 +85,6 @@ public sealed class AttractivityButton : QueltComponent
     protected override void OnStart()
     {
         textNextVisitor = Part<LocalizableText>("TextNextVisitor");
-        textFull = Part<LocalizableText>("TextFull", "TextFullButton");
         msgGo = Find("BubbleInfoCoins");
         msgAnim = msgGo?.GetComponent<Animator>();
         textEmptyInfo = msgGo?.Find("TextInfoCoinsEmpty1")?.GetComponent<LocalizableText>();

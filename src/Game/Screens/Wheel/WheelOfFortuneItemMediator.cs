@@ -15,7 +15,6 @@ public sealed class WheelOfFortuneItemMediator : BaseMediator<WheelOfFortuneItem
     /// <summary>Seconds after the revert animation begins until the amount is shown again.</summary>
     public const float REVERT_PRIZE_DELAY = 2;
 
-    private float sectorAngle;
     private Prize prize = new();
 
     /// <summary>By colour index.</summary>
@@ -34,7 +33,7 @@ public sealed class WheelOfFortuneItemMediator : BaseMediator<WheelOfFortuneItem
     /// <param name="positionAngle">Degrees about the wheel's axis at which it stands.</param>
     public void InitItem(float sectorAngle, float positionAngle, Prize prize)
     {
-        (this.prize, this.sectorAngle) = (prize, sectorAngle);
+        this.prize = prize;
         SetSectorAngle(sectorAngle);
         SetRotYTo(UI, positionAngle);
         SetPrize(prize);

@@ -37,7 +37,7 @@ public sealed class LeaderboardService(
             context.Type
         );
         var own = rows.Find(row => row.UserID == asker.UserID) ?? new PlayerRankings(asker, 0, 0);
-        return Page(rows, own, context);
+        return Page(rows, own);
     }
 
     public PagedCollectionEx<TeamRankings> GetTeams(Call call, LeaderboardContext context)
@@ -48,7 +48,7 @@ public sealed class LeaderboardService(
             context.Type,
             teams.Find
         );
-        return Page(rows, rows.Find(row => row.TeamID == asker.TeamID && asker.TeamID != 0), context);
+        return Page(rows, rows.Find(row => row.TeamID == asker.TeamID && asker.TeamID != 0));
     }
 
     /// <summary>The asker as they stood in the field that the board ranks.</summary>
@@ -64,7 +64,7 @@ public sealed class LeaderboardService(
         return (field.Find(user => user.UserID == now.UserID) ?? now, field);
     }
 
-    private static PagedCollectionEx<T> Page<T>(List<T> rows, T? own, LeaderboardContext context)
+    private static PagedCollectionEx<T> Page<T>(List<T> rows, T? own)
         where T : class, ISerializable, new() =>
         new(token: null, Freshness, own, rows.Count, new Collection<T>(rows.Take(MostRows)), 0, MostRows);
 }

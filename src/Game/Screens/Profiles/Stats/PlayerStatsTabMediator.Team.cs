@@ -19,7 +19,6 @@ public sealed partial class PlayerStatsTabMediator
 
     private long displayedTeamID;
     private bool hasTeam;
-    private TeamDetail? teamDetail;
     private DialogPopUpId promotePopUpId = DialogPopUpId.TeamMemberPromoteToAssistant;
 
     // The lobby's team button stays locked until the player has come this far; the profile must not open teams sooner.
@@ -72,7 +71,6 @@ public sealed partial class PlayerStatsTabMediator
         if (Destroyed)
             return;
 
-        teamDetail = detail;
         var member = detail?.MemberDetails.LastOrDefault(member => member.UserID == displayedUserID);
         var (canManage, canDemote) = (false, false);
         if (detail is not null && member is not null)
@@ -93,7 +91,7 @@ public sealed partial class PlayerStatsTabMediator
         }
         else
         {
-            (displayedTeamID, hasTeam, teamDetail) = (0, false, null);
+            (displayedTeamID, hasTeam) = (0, false);
             View.TeamName.Text = RuzaGame.Common.Text.LocalizationUtils.InCapitals(Texts.Get("Common/NoTeam"));
         }
 

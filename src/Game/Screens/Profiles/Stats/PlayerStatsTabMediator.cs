@@ -92,7 +92,7 @@ public sealed partial class PlayerStatsTabMediator : TabMediator<PlayerStatsTabV
     private void ResetProfile()
     {
         DestroyMedals();
-        (teamDetail, playerHeavyProfile) = (null, null);
+        playerHeavyProfile = null;
         View.PlayerName.Text = View.TeamName.Text = View.PlayerCountry.Text = "";
         View.FlagImage.SceneObject.Active = View.AvatarGroup.Active = false;
         View.PlayerProfilePicture.Sprite = BlankProfileImage;

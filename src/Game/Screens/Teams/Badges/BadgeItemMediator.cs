@@ -10,7 +10,6 @@ namespace RuzaGame.Screens.Teams.Badges;
 /// <summary>One badge of the shop: open, selected, or locked for whoever is not the captain or lacks the trophies.</summary>
 public sealed class BadgeItemMediator : BaseMediator<BadgeItemView>
 {
-    private bool isOwnedItem;
     private bool locked;
     private bool selected;
 
@@ -43,7 +42,6 @@ public sealed class BadgeItemMediator : BaseMediator<BadgeItemView>
         BadgeDefinition = definition;
         Selected = false;
         View.TeamBadge.Reset();
-        isOwnedItem = owned;
         locked = IsLocked(
             definition,
             owned,
