@@ -4,12 +4,14 @@ using Quelt.Framework.Net.Services.Completions;
 using Quelt.Framework.Runtime;
 using Quelt.Framework.Runtime.Contexts;
 using Quelt.Framework.Runtime.Hosting;
+using Quelt.Framework.Runtime.Plugins.Registry;
 using Quelt.Framework.Runtime.Providers;
 using Quelt.Framework.Runtime.Utilities;
 using Quelt.Framework.Runtime.Workers;
 using Quelt.Framework.Serialization.Records;
 using Quelt.Sdk.Core.Providers.Observers;
 using Quelt.Sdk.Core.Providers.Routing;
+using Quelt.Sdk.Providers;
 
 namespace Quelt.Sdk.Core.Providers;
 
@@ -114,6 +116,45 @@ public abstract partial class ProviderBase<TSettings, TObserver>
             ),
             _ => new(ToError<TError>(NotInitializedError), "Provider not yet initialized."),
         };
+
+    /// <summary>
+    /// Finds the plug-in that does the provider's work and starts it, for an <see cref="OnInit"/> that needs nothing
+    /// else, and ends the initialisation with how that went.
+    /// </summary>
+    /// <param name="missing">The reason given when no such plug-in is registered.</param>
+    /// <param name="start">Whether the plug-in started.</param>
+    /// <param name="plugin">Holds the plug-in, also one that failed to start, before anyone hears of the outcome.</param>
+    protected void InitWithPlugin<TPlugin>(
+        string pluginName,
+        string missing,
+        Func<TPlugin, bool> start,
+        out TPlugin? plugin
+    )
+        where TPlugin : class
+    {
+        plugin = null;
+        bool success;
+        string? message = null;
+        try
+        {
+            plugin = PluginsContainer.GetPlugin<TPlugin>(pluginName);
+            if (plugin is null)
+                (success, message) = (false, missing);
+            else
+                success = start(plugin);
+        }
+        catch (Exception e)
+        {
+            (success, message) = (false, ExceptionUtil.ToHeaderAndMessage(e));
+        }
+
+        if (DebugEnabled)
+            Logger.WriteDebug(
+                GetTag(nameof(OnInit)),
+                $"Provider initialized with settings {Settings.ToLogText()} success {success}"
+            );
+        InitFinished(success, message);
+    }
 
     /// <summary>Ends the initialisation, from any thread and at any time after <see cref="OnInit"/>. Only the first call counts.</summary>
     /// <param name="data">On failure, the reason.</param>

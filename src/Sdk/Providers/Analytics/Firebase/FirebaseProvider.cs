@@ -2,10 +2,8 @@ using System.Globalization;
 using Quelt.Framework.Diagnostics;
 using Quelt.Framework.Runtime.Analytics;
 using Quelt.Framework.Runtime.Contexts;
-using Quelt.Framework.Runtime.Plugins.Registry;
 using Quelt.Framework.Runtime.Providers;
 using Quelt.Framework.Runtime.Providers.Descriptors;
-using Quelt.Framework.Runtime.Utilities;
 using Quelt.Framework.Serialization.Records;
 using Quelt.Multiplayer.Session.Connecting;
 using Quelt.Multiplayer.Users;
@@ -56,27 +54,11 @@ public class FirebaseProvider
             );
     }
 
-    protected override void OnInit()
-    {
-        bool success;
-        string? message = null;
-        try
-        {
-            plugin = PluginsContainer.GetPlugin<IFirebasePlugin>(PLUGIN_NAME);
-            if (plugin is null)
-                (success, message) = (false, "firebasePlugin Firebase Plugin not found");
-            else
-                success = plugin.Initialize(Settings) is { HasError: false, Result: true };
-        }
-        catch (Exception e)
-        {
-            (success, message) = (false, ExceptionUtil.ToHeaderAndMessage(e));
-        }
-        if (DebugEnabled)
-            Logger.WriteDebug(
-                GetTag(nameof(OnInit)),
-                $"Provider initialized with settings {Settings.ToLogText()} success {success}"
-            );
-        InitFinished(success, message);
-    }
+    protected override void OnInit() =>
+        InitWithPlugin(
+            PLUGIN_NAME,
+            "firebasePlugin Firebase Plugin not found",
+            found => found.Initialize(Settings) is { HasError: false, Result: true },
+            out plugin
+        );
 }

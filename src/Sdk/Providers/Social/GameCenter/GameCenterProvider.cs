@@ -1,9 +1,7 @@
 using Quelt.Framework.Diagnostics;
 using Quelt.Framework.Net.Services.Completions;
-using Quelt.Framework.Runtime.Plugins.Registry;
 using Quelt.Framework.Runtime.Providers;
 using Quelt.Framework.Runtime.Providers.Descriptors;
-using Quelt.Framework.Runtime.Utilities;
 using Quelt.Multiplayer.Session.Connecting;
 using Quelt.Multiplayer.Users.Identities;
 using Quelt.Sdk.Core.Results.Social;
@@ -36,27 +34,14 @@ public class GameCenterProvider : SocialProviderBase<GameCenterSocialProviderSet
 
     protected override void OnInit()
     {
-        var (success, message) = (false, (string?)null);
-        try
-        {
-            loginIsRunning = false;
-            nid = new(NetworkType.Apple, "", "");
-            gc =
-                PluginsContainer.GetPlugin<IGameCenterPlugin>(PLUGIN_NAME)
-                ?? throw new InvalidOperationException($"{PLUGIN_NAME} Game Center Plugin not found");
-            success = Plugin.Initialize() is { HasError: false, Result: true };
-        }
-        catch (Exception e)
-        {
-            message = ExceptionUtil.ToHeaderAndMessage(e);
-        }
-
-        if (!success && DebugEnabled)
-            Logger.WriteDebug(
-                GetTag(nameof(OnInit)),
-                $"Provider initialized. \nSuccess:{success}\nInit message: {message}\nUsed settings: {Settings.ToLogText()}"
-            );
-        InitFinished(success, message);
+        loginIsRunning = false;
+        nid = new(NetworkType.Apple, "", "");
+        InitWithPlugin(
+            PLUGIN_NAME,
+            $"{PLUGIN_NAME} Game Center Plugin not found",
+            found => found.Initialize() is { HasError: false, Result: true },
+            out gc
+        );
     }
 
     protected override void LoginInternal(

@@ -1,9 +1,7 @@
 using Quelt.Framework.Diagnostics;
 using Quelt.Framework.Net.Services.Completions;
-using Quelt.Framework.Runtime.Plugins.Registry;
 using Quelt.Framework.Runtime.Providers;
 using Quelt.Framework.Runtime.Providers.Descriptors;
-using Quelt.Framework.Runtime.Utilities;
 using Quelt.Multiplayer.Session.Connecting;
 using Quelt.Multiplayer.Users.Identities;
 using Quelt.Sdk.Core.Results.Social;
@@ -45,28 +43,13 @@ public class GoogleSocialProvider : SocialProviderBase<GoogleSocialProviderSetti
 
     protected override void OnInit()
     {
-        bool success;
-        string? message = null;
-        try
-        {
-            nid = new(NetworkType.Google, "", "");
-            plugin = PluginsContainer.GetPlugin<IGooglePlugin>(PLUGIN_NAME);
-            if (plugin is null)
-                (success, message) = (false, "googlePlugin Google Plugin not found");
-            else
-                success = plugin.Initialize(Settings) is { HasError: false, Result: true };
-        }
-        catch (Exception e)
-        {
-            (success, message) = (false, ExceptionUtil.ToHeaderAndMessage(e));
-        }
-
-        if (DebugEnabled)
-            Logger.WriteDebug(
-                GetTag(nameof(OnInit)),
-                $"Provider initialized with settings {Settings.ToLogText()} success {success}"
-            );
-        InitFinished(success, message);
+        nid = new(NetworkType.Google, "", "");
+        InitWithPlugin(
+            PLUGIN_NAME,
+            "googlePlugin Google Plugin not found",
+            found => found.Initialize(Settings) is { HasError: false, Result: true },
+            out plugin
+        );
     }
 
     protected override void LoginInternal(
