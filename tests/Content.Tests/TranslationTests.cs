@@ -44,6 +44,31 @@ public class TranslationTests
             return Task.CompletedTask;
         });
 
+    /// <summary>
+    /// Words that the game sets beside a figure that it shows on its own, with the name under which it passes the figure:
+    /// Russian and Czech say them in three forms, and take the form from that count.
+    /// </summary>
+    private static readonly (string Key, string Count)[] WordsBesideAFigure =
+    [
+        ("PopUps/TeamProfilePopUp/TeamReward/Wins", "wins"),
+    ];
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public Task Words_beside_a_figure_take_their_form_from_its_count(string language) =>
+        OnStage.Run(_ =>
+        {
+            var texts = TextsOf(language);
+            var faults = WordsBesideAFigure
+                .Where(words => !TextShape.Of(texts.GetValueOrDefault(words.Key, "")).HasPlural(words.Count))
+                .Select(words =>
+                    $"{words.Key} is no plural of {words.Count}: \"{texts.GetValueOrDefault(words.Key)}\""
+                );
+
+            Assert.Empty(faults);
+            return Task.CompletedTask;
+        });
+
     [Theory]
     [MemberData(nameof(Languages))]
     public Task Every_font_of_the_game_has_every_letter_of_a_language(string language) =>
@@ -117,6 +142,8 @@ public class TranslationTests
             shape.Read(text);
             return shape;
         }
+
+        public bool HasPlural(string name) => plurals.Any(plural => plural.Name == name);
 
         public IEnumerable<string> Faults(string language)
         {

@@ -1,4 +1,6 @@
+using Quelt.Engine.Controls;
 using Quelt.GameLib.Teams;
+using Quelt.Sdk.Core.Providers;
 using RuzaGame.Screens.Teams.Chat;
 using RuzaServer.Accounts;
 using RuzaServer.Teams;
@@ -40,6 +42,23 @@ public sealed class TeamMoveJourney
 
         await ann.Do(ReadTheNews);
         await ann.Do(TroubleSteps.HaveLoggedNoError);
+
+        // One comes over from a team that ends as they leave, and goes on to another that ends after them.
+        var accounts = venue.Server.Get<AccountStore>();
+        var (gone, elsewhere) = (
+            teams.Add(new Team { Name = "Gone", Country = "GBR" }),
+            teams.Add(new Team { Name = "Elsewhere", Country = "GBR" })
+        );
+        var cy = accounts.Create(Careers.Regular);
+        gone.Place(cy.ID, TeamMemberRanks.Captain);
+        teams.Write(gone);
+        accounts.Update(cy.ID, account => account.User.TeamID = gone.TeamID);
+        var office = venue.Server.Get<TeamOffice>();
+        office.Transfer(teams.Get(crew.TeamID), cy.ID, annID);
+        office.Transfer(teams.Get(elsewhere.TeamID), cy.ID, annID);
+        Assert.Null(office.Discharge(teams.Get(elsewhere.TeamID), cy.ID, chatKey: null));
+        // The game asks after the ended teams, which the server no longer knows, and logs that as an error.
+        await ann.Do(ReadTheNewsInRussian);
     }
 
     /// <summary>The first to come is the crew's captain, the second the rivals'.</summary>
@@ -61,5 +80,21 @@ public sealed class TeamMoveJourney
         await player.WaitForText("Has come over from Rivals, invited by");
         await player.Watch(1);
         await player.Photograph("team-chat-move");
+    }
+
+    /// <summary>Russian says "left for" and "came from" a team that has ended in two cases.</summary>
+    private static async Task ReadTheNewsInRussian(Player player)
+    {
+        await player.Press(Key.Escape);
+        await player.WaitUntilGone<TeamChatTabMediator>();
+        await player.WaitUntil(() => ProviderContainer.GetText()!.ChangeLanguage("ru"));
+        await player.Click("TeamButton");
+        await player.Click("ButtonChat");
+        await player.WaitFor<TeamChatTabMediator>();
+        await player.WaitForText("Переходит из Rivals по приглашению игрока");
+        await player.WaitForText("Переходит из распущенной команды по приглашению игрока");
+        await player.WaitForText("Уходит в распущенную команду.");
+        await player.Watch(1);
+        await player.Photograph("ru/team-chat-move");
     }
 }

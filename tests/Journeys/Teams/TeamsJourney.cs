@@ -168,6 +168,8 @@ public sealed class TeamsJourney
         await player.Click("ButtonReward");
         await player.WaitFor<TeamRewardTabMediator>();
         await player.WaitFor("TeamRewardPlayerItem");
+        // The words after the goal take their form from it.
+        await player.WaitUntil(() => player.Read("WinsLabel") == "team wins");
         await player.Watch(1);
         await player.Photograph("team-reward");
     }

@@ -35,7 +35,9 @@ internal static class TeamRewardTemplates
                         Kit.Number("TotalTeamWinsText", "0").FontSize(TypeSize.Heading).As(out Label wins),
                         Kit.Bar("TotalTeamWinsSlider").Size(420, 18).As(out Slider slider),
                         Kit.Number("NextTeamWinsGoal", "10").FontSize(TypeSize.Heading).As(out Label goal),
-                        Kit.Caption("WinsLabel", Texts + "Wins").Colored(Palette.Secondary)
+                        Kit.Caption("WinsLabel", Texts + "Wins")
+                            .Colored(Palette.Secondary)
+                            .As(out LocalizableText winsLabel)
                     )
                     .Gap(12)
             )
@@ -51,7 +53,9 @@ internal static class TeamRewardTemplates
                                 Kit.Number("CollectibleTotalTeamWinsText", "0")
                                     .FontSize(TypeSize.Heading)
                                     .As(out Label totalWins),
-                                Kit.Caption("WinsLabel", Texts + "Wins").Colored(Palette.Secondary)
+                                Kit.Caption("WinsLabel", Texts + "Wins")
+                                    .Colored(Palette.Secondary)
+                                    .As(out LocalizableText totalWinsLabel)
                             )
                             .Gap(8),
                         Kit.Row(
@@ -120,6 +124,7 @@ internal static class TeamRewardTemplates
                         TeamMembersGroup = members,
                         TotalTeamWinsText = wins,
                         NextTeamWinsGoal = goal,
+                        NextTeamWinsGoalLabel = winsLabel,
                         RewardLevel = level,
                         PrizeStars = stars,
                         PrizeCash = cash,
@@ -130,6 +135,7 @@ internal static class TeamRewardTemplates
                         InfoButton = info,
                         CollectedText = collected,
                         CollectibleTotalTeamWinsText = totalWins,
+                        CollectibleTotalTeamWinsLabel = totalWinsLabel,
                         CollectiblePrizeStars = prizeStars,
                         CollectiblePrizeCash = prizeCash,
                         CollectButton = collect,

@@ -14,8 +14,11 @@ public sealed class TeamChatDraftMessageMediator : TeamChatBaseMessageMediator<T
     public const string DRAFT_FROM_STREET_KEY = "TeamChat/PlayerJoinedInvitation";
     public const string USER_INVITED_KEY = "TeamChat/MemberInvited";
 
-    /// <summary>Stands for the other team's name once that team has ended.</summary>
-    private const string ENDED_TEAM_KEY = "TeamChat/EndedTeam";
+    /// <summary>
+    /// Stands for the other team's name once that team has ended; "To" or "From" follows, since a language may decline
+    /// the words after "left for" and "came from" differently.
+    /// </summary>
+    private const string ENDED_TEAM_KEY = "TeamChat/EndedTeam/";
 
     // What was asked for last, so that a late answer for an earlier entry of a reused item changes nothing.
     private long requestedInvitorID;
@@ -113,7 +116,7 @@ public sealed class TeamChatDraftMessageMediator : TeamChatBaseMessageMediator<T
                 // A team whose last member has moved on is no more, and the line names none.
                 if (team is null)
                 {
-                    View.MessageText.SetLocalTokenValue("team" + direction, Texts.Get(ENDED_TEAM_KEY));
+                    View.MessageText.SetLocalTokenValue("team" + direction, Texts.Get(ENDED_TEAM_KEY + direction));
                     return;
                 }
                 View.TeamBadge.SetTeamBadge(team.SelectedBadgeID, team.Country, false);

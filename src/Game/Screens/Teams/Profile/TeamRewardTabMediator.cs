@@ -17,6 +17,9 @@ public sealed class TeamRewardTabMediator : TabMediator<TeamRewardTabView>
 {
     public const int REFRESH_RATE = 5;
 
+    /// <summary>The count that the noun after a figure of wins agrees with.</summary>
+    private const string WinsToken = "wins";
+
     private readonly Subscriptions subscriptions = new();
     private long displayedTeamID;
     private TimeStampedTeamRewardResult? tsTeamRewardResult;
@@ -147,6 +150,7 @@ public sealed class TeamRewardTabMediator : TabMediator<TeamRewardTabView>
         View.PrizeStars.Text = PrizeOf(level, PrizeType.Stars);
         View.RewardLevel.Text = $"{index + 1}/{teamRewardLevels.Count}";
         View.NextTeamWinsGoal.Text = level.Required.ToString(CultureInfo.InvariantCulture);
+        View.NextTeamWinsGoalLabel.SetLocalTokenValue(WinsToken, View.NextTeamWinsGoal.Text);
         View.TotalTeamWinsText.Text = detail.RewardWins.ToString(CultureInfo.InvariantCulture);
         View.TotalTeamWinsSlider.Value = level.Required > 0 ? (float)detail.RewardWins / level.Required : 0;
     }
@@ -160,6 +164,7 @@ public sealed class TeamRewardTabMediator : TabMediator<TeamRewardTabView>
         View.CollectiblePrizeCash.Text = PrizeOf(level, PrizeType.Cash);
         View.CollectiblePrizeStars.Text = PrizeOf(level, PrizeType.Stars);
         View.CollectibleTotalTeamWinsText.Text = detail.RewardWins.ToString(CultureInfo.InvariantCulture);
+        View.CollectibleTotalTeamWinsLabel.SetLocalTokenValue(WinsToken, View.CollectibleTotalTeamWinsText.Text);
         View.CollectibleTeamRewardIcon.Sprite = index < 0 ? View.EmptyTourRewardSprite : View.FullTourRewardSprite;
     }
 

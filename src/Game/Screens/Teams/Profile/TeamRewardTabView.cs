@@ -15,6 +15,10 @@ public sealed class TeamRewardTabView : View
     public SceneObject TeamMembersGroup { get; set; } = null!;
     public Label TotalTeamWinsText { get; set; } = null!;
     public Label NextTeamWinsGoal { get; set; } = null!;
+
+    /// <summary>The noun after a count of wins, in the form that the count takes.</summary>
+    public LocalizableText NextTeamWinsGoalLabel { get; set; } = null!;
+
     public Label RewardLevel { get; set; } = null!;
     public Label PrizeStars { get; set; } = null!;
     public Label PrizeCash { get; set; } = null!;
@@ -28,6 +32,10 @@ public sealed class TeamRewardTabView : View
     public Button InfoButton { get; set; } = null!;
     public LocalizableText CollectedText { get; set; } = null!;
     public Label CollectibleTotalTeamWinsText { get; set; } = null!;
+
+    /// <inheritdoc cref="NextTeamWinsGoalLabel"/>
+    public LocalizableText CollectibleTotalTeamWinsLabel { get; set; } = null!;
+
     public Label CollectiblePrizeStars { get; set; } = null!;
     public Label CollectiblePrizeCash { get; set; } = null!;
     public Button CollectButton { get; set; } = null!;
