@@ -39,6 +39,13 @@ public sealed class RuzaPlatformContext
             .GetGameContext<RuzaPlatformContext>()
             ?.Game.Products?.FirstOrDefault(product => product.ID == productID);
 
+    /// <summary>The server carries a guest's name into the new language when it hears of it; the owner's shown name follows at once.</summary>
+    public override void SetUserLanguage(string languageCode)
+    {
+        base.SetUserLanguage(languageCode);
+        User.FollowLanguage(languageCode);
+    }
+
     public override void RegisterPlugins(ApplicationContext context)
     {
         base.RegisterPlugins(context);

@@ -1,7 +1,6 @@
 using System.Globalization;
-using Quelt.GameLib.Users;
 
-namespace RuzaServer.Accounts;
+namespace Quelt.GameLib.Users;
 
 /// <summary>
 /// The name that a new player goes by until they choose one: the word for a guest in their language, and their number

@@ -1,3 +1,4 @@
+using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Users.Locations;
 using RuzaServer.Contents;
 

@@ -2,9 +2,11 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Quelt.Engine.Controls;
 using Quelt.Engine.Scenes;
+using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Contents.Languages;
 using Quelt.Sdk.Core.Providers;
 using RuzaContent.Catalogue;
+using RuzaGame;
 using RuzaGame.App.AfterMatch;
 using RuzaGame.Matches.Hud;
 using RuzaGame.Screens.Cues;
@@ -34,6 +36,7 @@ public partial class LanguageJourney
         venue.Newcomer = Careers.Regular;
         var game = venue.Join("speaker", draws: true);
         await game.Do(player => player.ReachLobby());
+        var account = await venue.AccountOf(game);
         var offered = await game.Ask(_ => ProviderContainer.GetText()!.AvailableLanguages.Order().ToArray());
         Assert.Equal(Translations.Languages.Order(), offered);
 
@@ -43,6 +46,8 @@ public partial class LanguageJourney
             var language = await game.Ask(SwitchLanguage);
             seen.Add(language);
             await game.Do(LookRound, language);
+            // The guest's name follows at once, as the server carries it over.
+            Assert.Equal(GuestNick.Of(account.ID, language), (await venue.AccountOf(game)).User.Nick);
             if (language == MatchLanguage)
                 await game.Do(PlayAMatch, language);
         }
@@ -78,6 +83,8 @@ public partial class LanguageJourney
     private static async Task LookRound(Player player, string language)
     {
         await player.ReachLobby();
+        var guest = GuestNick.Of(Ruza.Model.Owner.UserID, language);
+        await player.WaitUntil(() => player.Read("PlayerName") == guest, what: $"the name \"{guest}\" at the top");
         await player.WaitUntil(() => Shows(player, "PlayButton", language, "Buttons/Play"));
         // The top bar's figures follow too: a regular player has a thousand coins.
         if (language == "de")

@@ -5,6 +5,7 @@ using Quelt.Framework.Runtime.Providers;
 using Quelt.Framework.Serialization.Records;
 using Quelt.Multiplayer.Session.Connecting;
 using Quelt.Multiplayer.Session.Events;
+using Quelt.Multiplayer.Users;
 using Quelt.Multiplayer.Users.Identities;
 using Quelt.Multiplayer.Users.Profiles;
 using RuzaServer.Accounts;
@@ -51,7 +52,9 @@ public sealed class LogInTests
 
         await player.LogIn(InLanguage(player, "ru"));
         Assert.Equal($"Гость {player.UserID}", player.User.Nick);
+        // A switch of language mid-session carries it over at once, as others see the player.
         await player.Call("User.SetProperties", new CustomTable { ["language"] = "de" });
+        Assert.Equal($"Gast {player.UserID}", (await player.Call<User>("User.GetUser", player.UserID)).Nick);
         await player.LogIn(InLanguage(player, "pt-PT"));
         Assert.Equal($"Convidado {player.UserID}", player.User.Nick);
         await player.LogIn(InLanguage(player, "xx"));

@@ -50,6 +50,9 @@ public sealed class PortraitPictureChangedEvent(string? url) : AbstractEvent
     public string? Url { get; } = url;
 }
 
+/// <summary>The owner goes by another name.</summary>
+public sealed class NickChangedEvent : AbstractEvent;
+
 /// <summary>The owner has another home country.</summary>
 public sealed class UserCountryChangedEvent(string? alpha3) : AbstractEvent
 {

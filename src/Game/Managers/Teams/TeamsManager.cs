@@ -22,13 +22,24 @@ public sealed partial class TeamsManager
     private readonly HashSet<long> pendingJoinRequestCache = [];
     private TeamMember? ownerTeamMemberDetail;
 
-    public TeamsManager() => Ruza.Observer.AddListener<OwnerLoggedInEvent>(HandleLogInFinished);
+    public TeamsManager()
+    {
+        Ruza.Observer.AddListener<OwnerLoggedInEvent>(HandleLogInFinished);
+        Ruza.Observer.AddListener<NickChangedEvent>(ForgetOwnTeam);
+    }
 
     public OwnerTeamSettings OwnerTeamSettings { get; } = new();
 
     private static RuzaGameUser Owner => Ruza.Model.Owner;
 
-    public void Destroy() => Ruza.Observer.RemoveListener<OwnerLoggedInEvent>(HandleLogInFinished);
+    public void Destroy()
+    {
+        Ruza.Observer.RemoveListener<OwnerLoggedInEvent>(HandleLogInFinished);
+        Ruza.Observer.RemoveListener<NickChangedEvent>(ForgetOwnTeam);
+    }
+
+    /// <summary>The team's list of members names the owner.</summary>
+    private void ForgetOwnTeam(NickChangedEvent e) => teamDetailsCache.Remove(Owner.TeamID);
 
     /// <summary>The text key of a rank; empty for a plain member.</summary>
     public string TeamPostToKey(TeamMemberRanks rank) =>

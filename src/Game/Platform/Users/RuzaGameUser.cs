@@ -69,7 +69,7 @@ public sealed partial class RuzaGameUser : GameUser
     public void SetNick(string nick)
     {
         var oldNick = Nick;
-        Nick = nick;
+        ShowNick(nick);
         if (Network != NetworkType.DurirUrada)
             return;
 
@@ -81,9 +81,25 @@ public sealed partial class RuzaGameUser : GameUser
                 if (!answer.HasError)
                     return;
                 Logger.WriteError("RuzaGameUser.SetNick", "Changing name");
-                Nick = oldNick;
+                ShowNick(oldNick);
             }
         );
+    }
+
+    /// <summary>
+    /// A guest's name in the language that the game now speaks, by the rule that the server follows when it is told
+    /// the language; a name of the player's own stays as it is.
+    /// </summary>
+    public void FollowLanguage(string language)
+    {
+        if (GuestNick.Follow(Nick, UserID, language) is { } nick && nick != Nick)
+            ShowNick(nick);
+    }
+
+    private void ShowNick(string? nick)
+    {
+        Nick = nick;
+        Ruza.Observer.FireEvent(new NickChangedEvent());
     }
 
     /// <summary>Changes the home country once the server has agreed.</summary>

@@ -148,6 +148,7 @@ public sealed partial class TopBarMediator : BaseMediator<TopBarView>
         });
         subscriptions.Add<UserCountryChangedEvent>(e => ShowFlag(e.Alpha3));
         subscriptions.Add<PortraitPictureChangedEvent>(_ => ReloadProfile());
+        subscriptions.Add<NickChangedEvent>(_ => FontUtils.SetFontByCharacters(View.PlayerName, Owner.Nick));
         subscriptions.Add<UserTeamChangedEvent>(e =>
         {
             if (e.UserID == Owner.UserID)

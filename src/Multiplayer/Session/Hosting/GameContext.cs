@@ -93,7 +93,7 @@ public abstract partial class GameContext<TUser, TGame, TEventConsumer, TGamePro
     public T? GetRoomManager<T>()
         where T : class => user.CurrentRoomManager as T;
 
-    public void SetUserLanguage(string languageCode)
+    public virtual void SetUserLanguage(string languageCode)
     {
         Setup.Language = languageCode;
         AddTask(new SetUserPropertiesTask(new CustomTable { ["language"] = languageCode }));

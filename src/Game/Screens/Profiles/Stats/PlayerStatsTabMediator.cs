@@ -57,6 +57,7 @@ public sealed partial class PlayerStatsTabMediator : TabMediator<PlayerStatsTabV
             .Add<UserTeamChangedEvent>(HandleUserTeamChangedEvent)
             .Add<TeamDetailChangedEvent>(_ => Reload(displayedUserID != 0))
             .Add<OwnerHeavyProfileChangedEvent>(_ => Reload(isOwner))
+            .Add<NickChangedEvent>(_ => Reload(isOwner))
             .Add<InviteToTeamResultEvent>(_ => UpdateInviteInteractable());
         BindTeamButtons();
         AttachButtonListener(View.AvatarGroup, AvatarGroupButtonHandler);
