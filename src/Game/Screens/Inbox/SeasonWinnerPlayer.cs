@@ -4,7 +4,6 @@ using Quelt.GameLib.Leaderboards;
 using Quelt.Sdk.Resources.Texts;
 using RuzaGame.Common.Text;
 using RuzaGame.Events.Presentation;
-using RuzaGame.Managers.Standings;
 using RuzaGame.Screens.Winners;
 using RuzaGame.Ui.Widgets;
 
@@ -83,23 +82,7 @@ public sealed class SeasonWinnerPlayer : SeasonWinnerRow
             ShowCompliment(OwnerVictoryCelebrationCompliment, IsComplimentDue(type, data.OwnerPosition), data.Seed);
         }
 
-        OnPress(
-            LeaderBoardButton,
-            nameof(LeaderBoardButton),
-            () =>
-                Ruza.Observer.FireEvent(
-                    new ShowLeaderboardsButtonPressedEvent(
-                        LeaderboardsManager.LeaderboardScope.Players,
-                        type,
-                        SeasonsManager.SeasonType.Previous
-                    )
-                )
-        );
-        OnPress(
-            ProfileButton,
-            nameof(ProfileButton),
-            () => Ruza.Observer.FireEvent(new ViewProfileButtonPressedEvent(data.WinnerId))
-        );
+        ListenToButtons(type, () => new ViewProfileButtonPressedEvent(data.WinnerId));
     }
 
     /// <summary>Only the leaderboard button depends on the season; the winner's profile can always be opened.</summary>

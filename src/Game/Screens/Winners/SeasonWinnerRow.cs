@@ -7,7 +7,10 @@ using Quelt.GameLib.Leaderboards;
 using Quelt.Sdk.Resources.Texts;
 using RuzaGame.Common;
 using RuzaGame.Common.Sounds;
+using RuzaGame.Events;
+using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Analytics;
+using RuzaGame.Managers.Standings;
 using RuzaGame.Screens.Profiles.Medals;
 
 namespace RuzaGame.Screens.Winners;
@@ -104,8 +107,23 @@ public abstract class SeasonWinnerRow : QueltComponent
             text.Text = string.Format(CultureInfo.InvariantCulture, ComplimentKey, ComplimentNumber(seed));
     }
 
+    /// <summary>The leaderboard button opens last season's ranking of this type, the profile button the winner.</summary>
+    protected void ListenToButtons(LeaderboardType type, Func<AbstractEvent> showWinner)
+    {
+        var scope = OfTeams ? LeaderboardsManager.LeaderboardScope.Teams : LeaderboardsManager.LeaderboardScope.Players;
+        OnPress(
+            LeaderBoardButton,
+            nameof(LeaderBoardButton),
+            () =>
+                Ruza.Observer.FireEvent(
+                    new ShowLeaderboardsButtonPressedEvent(scope, type, SeasonsManager.SeasonType.Previous)
+                )
+        );
+        OnPress(ProfileButton, nameof(ProfileButton), () => Ruza.Observer.FireEvent(showWinner()));
+    }
+
     /// <summary>Gives the button this one action, after the press is reported and heard.</summary>
-    protected void OnPress(Button button, string name, Action action)
+    private void OnPress(Button button, string name, Action action)
     {
         button.RemoveAllListeners();
         button.Clicked += () =>

@@ -4,7 +4,6 @@ using Quelt.GameLib.Leaderboards;
 using Quelt.Sdk.Resources.Texts;
 using RuzaGame.Common.Text;
 using RuzaGame.Events.Presentation;
-using RuzaGame.Managers.Standings;
 using RuzaGame.Screens.Winners;
 
 namespace RuzaGame.Screens.Teams.Chat;
@@ -89,23 +88,7 @@ public sealed class SeasonWinnerTeam : SeasonWinnerRow
             OwnerTeamVictoryCelebrationTextGroup.Active = true;
         }
 
-        OnPress(
-            LeaderBoardButton,
-            nameof(LeaderBoardButton),
-            () =>
-                Ruza.Observer.FireEvent(
-                    new ShowLeaderboardsButtonPressedEvent(
-                        LeaderboardsManager.LeaderboardScope.Teams,
-                        type,
-                        SeasonsManager.SeasonType.Previous
-                    )
-                )
-        );
-        OnPress(
-            ProfileButton,
-            nameof(ProfileButton),
-            () => Ruza.Observer.FireEvent(new ViewTeamButtonPressedEvent(data.WinnerId))
-        );
+        ListenToButtons(type, () => new ViewTeamButtonPressedEvent(data.WinnerId));
     }
 
     /// <summary>The leaderboard of a national ranking also needs the player to live in their team's country.</summary>
