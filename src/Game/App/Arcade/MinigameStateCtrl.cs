@@ -67,16 +67,12 @@ public abstract class MinigameStateCtrl<T> : DeferringStateCtrl<T>
     }
 
     /// <summary>Opens the dialog for the cash that the entry fee lacks.</summary>
-    protected void OnNotEnoughtMoney()
-    {
-        var shortage = Ruza.Controller.Resources.CanSpendCurrency(
+    protected void OnNotEnoughtMoney() =>
+        _ = Ruza.Controller.Resources.CanSpendOrShowShortage(
             CurrencyType.Cash,
             Minigame?.EntryHC ?? 0,
             RuzaResourceController.Reason.MinigameEntry
         );
-        if (shortage is not null)
-            Ruza.Observer.ThrowException(shortage);
-    }
 
     protected void ReturnToClub() => Fsm.SwitchState(new ClubStateCtrl(ReturnState));
 

@@ -77,19 +77,15 @@ public sealed partial class ClubStateCtrl
     /// <summary>Goes on at once if the owner can pay. If not, the shortage dialog may bring the request back after an advert.</summary>
     private static void WithEntryFee(Stage stage, Action proceed)
     {
-        var shortage = Ruza.Controller.Resources.CanSpendCurrency(
-            stage.EntryFee.Currency,
-            stage.EntryFee.Amount,
-            RuzaResourceController.Reason.Bet
-        );
-        if (shortage is null)
-        {
+        if (
+            Ruza.Controller.Resources.CanSpendOrShowShortage(
+                stage.EntryFee.Currency,
+                stage.EntryFee.Amount,
+                RuzaResourceController.Reason.Bet,
+                resume: proceed
+            )
+        )
             proceed();
-            return;
-        }
-
-        shortage.OnExceptionResolved = proceed;
-        Ruza.Observer.ThrowException(shortage);
     }
 
     private void HandleFreeEntryButtonPressed(FreeEntryButtonPressedEvent e)

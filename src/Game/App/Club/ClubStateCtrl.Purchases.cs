@@ -48,17 +48,12 @@ public sealed partial class ClubStateCtrl
         Requests.BuyProduct(e.Product.ID, e.Deal, e.PurchaseCustomData);
     }
 
-    private static bool HasOwnerEnoughMoneyToBuy(Money price)
-    {
-        var shortage = Ruza.Controller.Resources.CanSpendCurrency(
+    private static bool HasOwnerEnoughMoneyToBuy(Money price) =>
+        Ruza.Controller.Resources.CanSpendOrShowShortage(
             price.Currency,
             price.Amount,
             RuzaResourceController.Reason.Buying
         );
-        if (shortage is not null)
-            Ruza.Observer.ThrowException(shortage);
-        return shortage is null;
-    }
 
     private void HandleCurrencyPackageButtonPressed(CurrencyPackageButtonPressedEvent e)
     {

@@ -49,6 +49,20 @@ public sealed class RuzaResourceController
         return missing > 0 ? new ResourceException(new ResourceError(name, missing, reason)) : null;
     }
 
+    /// <summary>
+    /// Whether the owner can pay. If not, the player is shown the shortage, whose dialog runs <paramref name="resume"/>
+    /// should it make up for what is missing, as an advert may.
+    /// </summary>
+    public bool CanSpendOrShowShortage(CurrencyType name, long value, Reason reason, Action? resume = null)
+    {
+        if (CanSpendCurrency(name, value, reason) is not { } shortage)
+            return true;
+
+        shortage.OnExceptionResolved = resume;
+        Ruza.Observer.ThrowException(shortage);
+        return false;
+    }
+
     /// <summary>Adds to the balance; a silent change leaves the currency displays as they are.</summary>
     public void SetAmountByName(CurrencyType currency, long delta, bool silently)
     {

@@ -226,12 +226,7 @@ public sealed class RepairUpgradeCuePopUpMediator : BaseMediator<RepairUpgradeCu
             request();
         }
 
-        if (Ruza.Controller.Resources.CanSpendCurrency(CurrencyType.Coins, price.Amount, reason) is { } shortage)
-        {
-            shortage.OnExceptionResolved = Send;
-            Ruza.Observer.ThrowException(shortage);
-        }
-        else
+        if (Ruza.Controller.Resources.CanSpendOrShowShortage(CurrencyType.Coins, price.Amount, reason, resume: Send))
             Send();
     }
 

@@ -131,15 +131,8 @@ public sealed partial class MatchRepairUpgradePanelMediator : TabbedPanelMediato
     {
         if (price is null)
             return;
-        if (Ruza.Controller.Resources.CanSpendCurrency(CurrencyType.Coins, price.Amount, reason) is { } shortage)
-        {
-            shortage.OnExceptionResolved = Send;
-            Ruza.Observer.ThrowException(shortage);
-        }
-        else
-        {
+        if (Ruza.Controller.Resources.CanSpendOrShowShortage(CurrencyType.Coins, price.Amount, reason, resume: Send))
             Send();
-        }
 
         void Send()
         {

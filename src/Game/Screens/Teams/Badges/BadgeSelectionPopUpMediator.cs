@@ -147,16 +147,14 @@ public sealed class BadgeSelectionPopUpMediator : PopUpMediator<BadgeSelectionPo
         if (Ruza.Defs.BadgeSettingsDef.GetBadgeGroupDefinition(e.BadgeDefinition.Group)?.Price is not { } price)
             return;
 
-        var shortage = Ruza.Controller.Resources.CanSpendCurrency(
-            price.Currency,
-            price.Amount,
-            RuzaResourceController.Reason.Buying
-        );
-        if (shortage is not null)
-        {
-            Ruza.Observer.ThrowException(shortage);
+        if (
+            !Ruza.Controller.Resources.CanSpendOrShowShortage(
+                price.Currency,
+                price.Amount,
+                RuzaResourceController.Reason.Buying
+            )
+        )
             return;
-        }
 
         Ruza.Teams.BuyTeamBadge(
             e.BadgeDefinition.ID,

@@ -129,16 +129,14 @@ public sealed class TeamCreateTabMediator : TabMediator<TeamCreateTabView>
         formData.Name = View.NameInput.Text;
         formData.Description = View.DescriptionInput.Text;
         var price = Ruza.Defs.Settings.TeamCreatePrice;
-        var shortage = Ruza.Controller.Resources.CanSpendCurrency(
-            price.Currency,
-            price.Amount,
-            RuzaResourceController.Reason.Buying
-        );
-        if (shortage is not null)
-        {
-            Ruza.Observer.ThrowException(shortage);
+        if (
+            !Ruza.Controller.Resources.CanSpendOrShowShortage(
+                price.Currency,
+                price.Amount,
+                RuzaResourceController.Reason.Buying
+            )
+        )
             return;
-        }
 
         Ruza.Observer.FireEvent(new TeamCreateButtonPressedEvent(formData));
     }
