@@ -32,8 +32,6 @@ public sealed class Friendships
             .Where(id => id >= AccountStore.FirstUserID && id != userID)
             .ToHashSet();
 
-    public bool AreFriends(long userID, long otherID) => Of(userID).Contains(otherID) || Of(otherID).Contains(userID);
-
     /// <summary>Each as others see them, in the state that <paramref name="stateOf"/> gives.</summary>
     public Collection<GameFriend> FriendsOf(long userID, Func<long, UserState> stateOf) =>
         [

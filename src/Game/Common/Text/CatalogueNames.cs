@@ -23,8 +23,6 @@ public static class CatalogueNames
     public static void Show(Label label, GameProduct? product) =>
         Show(label, CUES + product?.Key, product?.Profile.GetString("name"));
 
-    public static void ShowCity(Label label, string? name) => Show(label, CITIES + name, name);
-
     private static void Show(Label label, string key, string? written)
     {
         if (label is not LocalizableText text)

@@ -49,8 +49,6 @@ public sealed class AttractivityButton : QueltComponent
 
     public AttractivityLevel AttIconLevel { get; private set; }
 
-    public bool ViewStateFull => viewStateFull;
-
     public void UpdateState(UserReminderEventData? state)
     {
         SceneObject.Active = state is not null;

@@ -81,11 +81,6 @@ public sealed partial class WheelOfFortuneMediator : BaseMediator<WheelOfFortune
 
     public IReadOnlyList<WheelOfFortuneItemMediator> Items => items;
 
-    /// <summary>The angle at which the sectors are shown.</summary>
-    public float DisplayedRotation => prevRotation;
-
-    public bool IsSpinning => !canAnim;
-
     /// <summary>Runs the sector's last step once the screen's prize flight has ended.</summary>
     public void OnFinishedAnimParticles() => OnPrizeClaimed();
 

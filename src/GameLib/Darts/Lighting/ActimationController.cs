@@ -20,8 +20,6 @@ public sealed class ActimationController : Serializable
             RegisterActimation(programme);
     }
 
-    public IReadOnlyDictionary<string, Actimation> Actimations => actimations;
-
     /// <summary>The first programme registered is the one to start with; of two with one name, the first stays.</summary>
     public void RegisterActimation(Actimation programme)
     {
