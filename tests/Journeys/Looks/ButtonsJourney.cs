@@ -72,10 +72,17 @@ public class ButtonsJourney
     /// </summary>
     private static async Task AskThePoorCue(Player player)
     {
+        // The lobby's button still leads to the workshop, but without the mark that an upgrade can be had.
+        await player.ReachLobby();
+        await player.PointOf("UpgradeButton");
+        await player.Photograph("buttons-06-poor-cue-lobby");
+        Assert.Null(player.Find("UpgradeButton/Sign"));
+
         await player.StartMatch();
         await player.WaitUntil(() => Whereabouts.IsTheirTurn, TimeSpan.FromMinutes(1));
         await player.WaitUntil(() => player.Sees(CueTab(player)));
         await player.Watch(0.5f);
+        Assert.Null(player.Find("CueButton/ImageUpgrade"));
         await ExplainThePoorCue(player);
         await player.Photograph("buttons-06-poor-cue");
 

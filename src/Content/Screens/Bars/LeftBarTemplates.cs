@@ -50,7 +50,8 @@ internal static class LeftBarTemplates
                                 .Hidden()
                                 .As(out Button repair),
                             CueButton("UpgradeButton", Symbols.Up, Palette.Green, "LeftBar/Upgrade")
-                                .As(out Button upgrade),
+                                .As(out Button upgrade)
+                                .As("Sign", out SceneObject upgradeSign),
                             CueButton("SellButton", Symbols.Shop, Palette.Gold, "LeftBar/Sell")
                                 .Hidden()
                                 .As(out Button sell)
@@ -73,6 +74,7 @@ internal static class LeftBarTemplates
                         GroupRightCue = cue,
                         RepairButton = repair,
                         UpgradeButton = upgrade,
+                        UpgradeSign = upgradeSign,
                         SellButton = sell,
                     }
                 ),

@@ -1,10 +1,12 @@
 using Quelt.Engine.Scenes.Cloning;
 using Quelt.Engine.Ui.Widgets;
 using Quelt.GameLib.Products;
+using Quelt.Multiplayer.Contents.Economy;
 using RuzaGame.App.Club;
 using RuzaGame.Events.Bus;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Offers;
+using RuzaGame.Matches.Panels.Cues;
 using RuzaGame.Screens.Lobby;
 using RuzaGame.Screens.Shared;
 using RuzaGame.Screens.Shop;
@@ -58,6 +60,11 @@ public sealed class LeftBarMediator : BaseMediator<LeftBarView>
         subscriptions.Add<ActiveCueChangedEvent>(_ => UpdateCueButton());
         subscriptions.Add<CueChangedEvent>(_ => UpdateCueButton());
         subscriptions.Add<ClubTransitionInEvent>(_ => UpdateCueButton());
+        subscriptions.Add<CurrencyChangedEvent>(e =>
+        {
+            if (e.CurrencyType == CurrencyType.Coins)
+                UpdateCueButton();
+        });
 
         foreach (var button in new[] { View.ShopButton, View.ShopButtonSpecial })
             AttachButtonListener(
@@ -105,6 +112,10 @@ public sealed class LeftBarMediator : BaseMediator<LeftBarView>
         View.GroupRightCue.Active = action != CueStateType.None;
         View.RepairButton.SceneObject.Active = action == CueStateType.Repair;
         View.UpgradeButton.SceneObject.Active = action == CueStateType.Upgrade;
+        View.UpgradeSign.Active =
+            action == CueStateType.Upgrade
+            && Ruza.Model.Owner.ActiveCue is { } active
+            && CueServiceOffer.For(active).CanUpgrade;
         View.SellButton.SceneObject.Active = action == CueStateType.Sell;
     }
 

@@ -24,5 +24,8 @@ public sealed class LeftBarView : View
     public SceneObject GroupRightCue { get; set; } = null!;
     public Button RepairButton { get; set; } = null!;
     public Button UpgradeButton { get; set; } = null!;
+
+    /// <summary>The upgrade button's green mark, shown while the coins suffice for the upgrade.</summary>
+    public SceneObject UpgradeSign { get; set; } = null!;
     public Button SellButton { get; set; } = null!;
 }

@@ -40,7 +40,8 @@ public sealed partial class MatchRepairUpgradePanelMediator
         var offer = CueServiceOffer.For(cue);
         View.ExpandButton.Interactable = offer.Any;
         View.ImageRepair.Active = offer.Damaged;
-        View.ImageUpgrade.Active = !offer.Damaged;
+        // The green mark says that an upgrade can be had; on a tab that only explains why not, it would mislead.
+        View.ImageUpgrade.Active = offer.CanUpgrade;
         if (!offer.Any)
         {
             View.RepairUpgradeToolTip.SetState(offer.Obstacle);
