@@ -9,6 +9,7 @@ using Quelt.GameLib.Products;
 using Quelt.Multiplayer.Contents.Economy;
 using Quelt.Multiplayer.Contents.Payments;
 using Quelt.Multiplayer.Contents.Products;
+using Quelt.Multiplayer.Users.Locations;
 using Quelt.Sdk.Core.Providers;
 using RuzaGame.Events.Control;
 using RuzaGame.Managers.Definitions;
@@ -19,8 +20,6 @@ namespace RuzaGame.Platform.Contents;
 /// <summary>Fills the definitions and the inventory after a log-in, and then announces the owner.</summary>
 public static class RuzaPlatformProfileParser
 {
-    private const string UnknownCountry = "XXX";
-
     public static void ParseProfile(RuzaClientGame game)
     {
         var defs = Ruza.Defs;
@@ -83,7 +82,8 @@ public static class RuzaPlatformProfileParser
         StartupLog.Step("user-inventory-obtained");
 
         var country =
-            user.Location?.Country ?? (user.GeoLocationAlpha3 is { Length: > 0 } code ? code : UnknownCountry);
+            user.Location?.Country
+            ?? (user.GeoLocationAlpha3 is { Length: > 0 } code ? code : Country.ALPHA3_UNDEFINED);
         var isFacebook = Ruza.Service.Platform.LoginManager.IsFacebook;
         Ruza.Controller.EventRouter.DispatchEvent(
             new OwnerLoggedInCtrlEvent(user.Avatar, null, user.Nick, country, isFacebook)

@@ -12,6 +12,7 @@ using Quelt.Multiplayer.Contents.Payments;
 using Quelt.Multiplayer.Session.Hosting;
 using Quelt.Multiplayer.Session.Web;
 using Quelt.Multiplayer.Users;
+using Quelt.Multiplayer.Users.Locations;
 using Quelt.Sdk.Core.Providers;
 using Quelt.Sdk.Core.Results.Store;
 using Quelt.Sdk.Core.Setup;
@@ -82,7 +83,7 @@ public class QueltStoreProvider : ServerPricedStoreProvider
     private static string CreateRequestID()
     {
         var context = ContextContainer.GameContext as IGameContextMultiplayer;
-        var country = context?.GetUser<UserModel>()?.HomeLocationAlpha3 ?? "XXX";
+        var country = context?.GetUser<UserModel>()?.HomeLocationAlpha3 ?? Country.ALPHA3_UNDEFINED;
         var language = ProviderContainer.GetText()?.CurrentLanguageCode;
         return FormattableString.Invariant(
             $"{context?.UserIndex ?? 0}_{country}_{language}_{RandomUtil.NextBase62ByTicks()}"

@@ -31,7 +31,7 @@ public sealed class SettingsTabMediator : TabMediator<SettingsTabView>
     private readonly Subscriptions subscriptions = new();
     private readonly Subscriptions countryChoice = new();
     private CountrySelectionPopUpMediator? countrySelectionPopUp;
-    private string countryAlpha3 = "XXX";
+    private string countryAlpha3 = Country.ALPHA3_UNDEFINED;
 
     /// <summary>The languages of the interface, each with the flag that stands for it.</summary>
     public static IReadOnlyDictionary<string, string> LangToText { get; } =
