@@ -11,7 +11,8 @@ public sealed class ShotData : Serializable
     public Vector2i Direction { get; set; } = new();
     public Vector2i Spin { get; set; } = new();
 
-    /// <summary>The most keyframes of any one ball.</summary>
+    /// <summary>Frames from the stroke until the table looks still, at <see cref="DeviceFrameRate"/>.</summary>
+    /// <remarks>The server finds its own.</remarks>
     public int AnimationFrameCount { get; set; }
 
     public int DeviceFrameRate { get; set; }

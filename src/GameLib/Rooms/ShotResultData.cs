@@ -39,7 +39,11 @@ public sealed class ShotResultData : Serializable
     public short NextTurnID { get; set; }
     public Vector2i? Direction { get; set; }
     public Vector2i? Spin { get; set; }
+
+    /// <summary>Frames from the stroke until the table looks still, at <see cref="DeviceFrameRate"/>.</summary>
+    /// <remarks>Once the most keyframes of any one ball; older games take it for the time to watch a shot.</remarks>
     public int AnimationFrameCount { get; set; }
+
     public int DeviceFrameRate { get; set; }
 
     /// <summary>Balls placed by hand before the shot.</summary>
@@ -50,11 +54,14 @@ public sealed class ShotResultData : Serializable
     /// <summary>What the bot that plays the next turn draws its chances from; the server's choice.</summary>
     public int BotSeed { get; set; }
 
-    /// <summary>How long the shot takes to watch.</summary>
+    /// <summary>How long the shot takes to watch, after which the next turn begins.</summary>
     public TimeSpan PlaybackDuration =>
         Status == ShotResultStatus.F_TimeOut || DeviceFrameRate == 0
             ? TimeSpan.Zero
             : TimeSpan.FromSeconds((double)AnimationFrameCount / DeviceFrameRate);
+
+    /// <summary>Milliseconds from the stroke until the table looks still, as the server found it.</summary>
+    public int StillTicks => DeviceFrameRate == 0 ? 0 : (int)((long)AnimationFrameCount * 1000 / DeviceFrameRate);
 
     public override void Serialize(Builder builder)
     {

@@ -8,8 +8,20 @@ namespace Quelt.GameLib.Shots;
 /// <summary>The result of a shot, in a form that can be sent.</summary>
 public sealed class ShotSimulationData : ShotSimulationDataBase, ISerializable
 {
-    /// <summary>The most keyframes of any one ball, by which peers time the playback.</summary>
+    private int? stillTicks;
+
+    /// <summary>The most keyframes of any one ball.</summary>
     public int AnimationFrameCount => FrameCounts.DefaultIfEmpty().Max();
+
+    /// <summary>
+    /// Milliseconds from the stroke until the table looks still (<see cref="Stillness"/>), where the playback ends.
+    /// Found in the keyframes, unless it is set to the server's figure.
+    /// </summary>
+    public int StillTicks
+    {
+        get => stillTicks ?? Stillness.TicksOf(FrameCounts, SimData, EventData);
+        set => stillTicks = value;
+    }
 
     /// <summary>Copies of where each ball ended.</summary>
     public Collection<Vector2i> GetFinalPositions()

@@ -97,7 +97,7 @@ public sealed class Referee(Match match, GameCatalogue catalogue, Func<int>? see
         var result = EndTurn(shooter, outcome, positions);
         (result.Direction, result.Spin, result.MovedBalls) = (shot.Direction, shot.Spin, [placed]);
         (result.AnimationFrameCount, result.DeviceFrameRate) = (
-            played.AnimationFrameCount,
+            played.StillTicks * ShotSimulator.FramesPerSecond / 1000,
             ShotSimulator.FramesPerSecond
         );
         (result.SkillShots, result.ScoreDelta) = (skillShots, shooter.Score - scoreBefore);

@@ -3,7 +3,6 @@ using Quelt.Framework.Diagnostics;
 using Quelt.Framework.Net;
 using Quelt.Framework.Runtime.Contexts;
 using Quelt.GameLib.Rooms;
-using Quelt.GameLib.Rules;
 using RuzaGame.App.InMatch;
 using RuzaGame.Common.Timing;
 using RuzaGame.Events.Control;
@@ -119,10 +118,7 @@ public sealed class MatchSyncController : SyncController
     /// <summary>Notes when the next turn begins. To be called for every shot result, sync or no sync.</summary>
     public void HandleShotResult(ShotResultData data, DateTime arriveTime)
     {
-        playbackAnimationSeconds =
-            data.Status == ShotResultStatus.F_TimeOut || data.DeviceFrameRate == 0
-                ? 0
-                : (float)data.AnimationFrameCount / data.DeviceFrameRate;
+        playbackAnimationSeconds = (float)data.PlaybackDuration.TotalSeconds;
         turnDurationSeconds = data.ShotDuration;
         waitingDurationSeconds = data.WaitingDuration;
         turnStartTime = arriveTime.AddSeconds(playbackAnimationSeconds);

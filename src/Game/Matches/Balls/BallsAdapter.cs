@@ -3,6 +3,7 @@ using Quelt.Engine.Scenes;
 using Quelt.Engine.Timing;
 using Quelt.Framework.Runtime;
 using Quelt.GameLib.Matches;
+using Quelt.GameLib.Shots;
 using Quelt.GameLib.Tables.Presets;
 using RuzaGame.Common.Maths;
 using RuzaGame.Events.Bus;
@@ -20,8 +21,8 @@ namespace RuzaGame.Matches.Balls;
 /// <summary>Owns the balls on the table: makes them, drops them into pockets and says when they are at rest.</summary>
 public sealed partial class BallsAdapter
 {
-    /// <summary>Seconds. Even the softest shot is given this long before the next turn.</summary>
-    private const float ShortestShot = 1;
+    /// <summary>Seconds. Even the softest shot is given this long before the next turn, as the server gives it.</summary>
+    private const float ShortestShot = Stillness.ShortestTicks / 1000f;
 
     private readonly Subscriptions subscriptions = new();
     private readonly List<BallPocketer> ballPocketers = [];

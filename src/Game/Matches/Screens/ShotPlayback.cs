@@ -1,6 +1,7 @@
 using Quelt.Engine.Platform;
 using Quelt.Engine.Routines;
 using Quelt.Framework.Runtime.Routines;
+using Quelt.GameLib.Shots;
 using Quelt.Physics.Records;
 using RuzaGame.Matches.Simulation;
 
@@ -22,7 +23,8 @@ public sealed class ShotPlayback(int aimFrameRate)
             shot.FrameCounts,
             shot.SimData,
             shot.EventData,
-            Ruza.Model.Physics.WorldScale()
+            Ruza.Model.Physics.WorldScale(),
+            (shot as ShotSimulationData)?.StillTicks
         );
         playback.PlaybackFinishedAction += Rest;
         routine = RoutineManager.Instance.RunRoutine(playback.Play());

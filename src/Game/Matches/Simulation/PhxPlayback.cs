@@ -2,6 +2,7 @@ using System.Collections;
 using Quelt.Engine.Maths;
 using Quelt.Engine.Scenes;
 using Quelt.Engine.Timing;
+using Quelt.GameLib.Shots;
 using Quelt.Physics.Records;
 using RuzaGame.Events.Presentation;
 using Quaternion = Quelt.Engine.Maths.Quaternion;
@@ -17,22 +18,29 @@ public class PhxPlayback
     private readonly IReadOnlyList<EventDataBase> eventData;
     private readonly Track[] tracks;
     private readonly float worldScale;
+    private readonly int stillTicks;
     private int nextEvent;
 
     /// <param name="frameCounts">Keyframes for each ball, at least one.</param>
     /// <param name="simData">All keyframes, ball after ball.</param>
+    /// <param name="stillTicks">
+    /// When the table looks still (<see cref="Stillness"/>): the balls are then put where they stop, and the playback
+    /// ends. Found in the keyframes when not given.
+    /// </param>
     public PhxPlayback(
         IReadOnlyList<Transform> transforms,
         IReadOnlyList<int> frameCounts,
         IReadOnlyList<SimulationDataBase> simData,
         IReadOnlyList<EventDataBase> eventData,
-        int worldScale
+        int worldScale,
+        int? stillTicks = null
     )
     {
         if (transforms.Count != frameCounts.Count)
             throw new ArgumentException("Size of transforms and frameCounts arrays must match.");
 
         (this.transforms, this.simData, this.eventData, this.worldScale) = (transforms, simData, eventData, worldScale);
+        this.stillTicks = stillTicks ?? Stillness.TicksOf(frameCounts, simData, eventData);
         tracks = new Track[frameCounts.Count];
         for (int ball = 0, start = 0; ball < tracks.Length; start += frameCounts[ball++])
             tracks[ball] = new() { Current = start, Last = start + frameCounts[ball] - 1 };
@@ -48,15 +56,15 @@ public class PhxPlayback
     public IEnumerator Play()
     {
         PlaybackStarted();
-        var duration = tracks.Select(track => TimeOf(track.Last)).DefaultIfEmpty().Max();
+        var duration = stillTicks * TicksToSec;
         var start = Time.Now;
-        for (float time = 0; time <= duration; time = Time.Now - start)
+        for (float time = 0; time < duration; time = Time.Now - start)
         {
             ShowMoment(time);
             yield return null;
         }
 
-        // However long the last frame was, every ball ends where the simulator left it.
+        // However long the last frame was, and with what little creep is left, each ball ends where the simulator left it.
         ShowMoment(float.PositiveInfinity);
         PlaybackFinished();
     }

@@ -15,9 +15,10 @@ public sealed class RuzaPhxPlayback : PhxPlayback
         IReadOnlyList<int> frameCounts,
         IReadOnlyList<SimulationDataBase> simData,
         IReadOnlyList<EventDataBase> eventData,
-        int worldScale
+        int worldScale,
+        int? stillTicks = null
     )
-        : base(transforms, frameCounts, simData, eventData, worldScale) =>
+        : base(transforms, frameCounts, simData, eventData, worldScale, stillTicks) =>
         TicksToSec *= Ruza.Defs.OrvendaleSettings.PlaybackAnimationMultiplier;
 
     /// <summary>Puts every view where the simulator has its ball.</summary>

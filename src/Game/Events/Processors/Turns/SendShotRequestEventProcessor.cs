@@ -51,7 +51,7 @@ public sealed class SendShotRequestEventProcessor(MatchFsm fsm) : SingleEventPro
         {
             Direction = new Vector2i(shot.Direction),
             Spin = new Vector2i(shot.SpinDirection),
-            AnimationFrameCount = simulation.FrameCounts.DefaultIfEmpty().Max(),
+            AnimationFrameCount = simulation.StillTicks * Ruza.Model.Physics.FramesPerSecond / 1000,
             DeviceFrameRate = Ruza.Model.Physics.FramesPerSecond,
             FinalPositions = [.. FinalPositions(simulation)],
             EventData = [.. simulation.EventData.Cast<Quelt.GameLib.Shots.EventData>()],

@@ -58,7 +58,7 @@ public sealed partial class ShotResultEventProcessor
             if (matchSyncController.IsSyncInProgress || Physics.LastShotSimulationData is not { } simulation)
                 return;
             if (IsPhxValid(result))
-                Fire(new PlayShotEvent(simulation));
+                Play(simulation, result);
             else
             {
                 Logger.WriteWarning(Section, "The shot played here is not the one that the server ruled on.");
@@ -129,6 +129,13 @@ public sealed partial class ShotResultEventProcessor
         Fire(new AimDirectionChangedEvent(-Physics.GetDirectionFromPhx(direction), isPulling: true));
         Fire(new RoomAimChangedEvent(direction, spin));
         Fire(new StartCueAnimEvent());
+        Play(simulation, result);
+    }
+
+    /// <summary>Ends the playback where the server's clock starts the next turn.</summary>
+    private static void Play(ShotSimulationData simulation, ShotResultData result)
+    {
+        simulation.StillTicks = result.StillTicks;
         Fire(new PlayShotEvent(simulation));
     }
 }
