@@ -63,7 +63,6 @@ public sealed class TeamProfilePopUpMediator : TabsMediator<NoView>
         subscriptions.Clear();
     }
 
-    // The bus finds listeners by the static type of the event, so each event is fired as its own type.
     protected override void OnTabButtonPressed(int index)
     {
         switch ((ItemsTab)index)
