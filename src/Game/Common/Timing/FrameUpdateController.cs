@@ -1,3 +1,4 @@
+using Quelt.Engine.Platform;
 using Quelt.Framework.Diagnostics;
 
 namespace RuzaGame.Common.Timing;
@@ -6,6 +7,8 @@ namespace RuzaGame.Common.Timing;
 /// <remarks>Registrations and removals take effect at the start of the next frame.</remarks>
 public sealed class FrameUpdateController : QueltComponent
 {
+    private const int LeastFramesPerSecond = 5;
+
     private readonly List<FrameAction> frameActions = new(20);
     private readonly List<FrameAction> toAddActions = new(5);
     private readonly List<Action> toRemoveActions = new(5);
@@ -17,6 +20,13 @@ public sealed class FrameUpdateController : QueltComponent
     /// <summary>Runs the action on frames whose number is a multiple of <paramref name="n"/>.</summary>
     public void EveryNthFrame(string identifier, int n, Action action) =>
         toAddActions.Add(new FrameAction(identifier, action, n == 0 ? 1 : n));
+
+    /// <summary>
+    /// Runs the action about once a second, for a countdown: every n-th frame at the frame rate aimed for, and at most
+    /// on every fifth.
+    /// </summary>
+    public void EverySecond(string identifier, Action action) =>
+        EveryNthFrame(identifier, Math.Max(LeastFramesPerSecond, Application.TargetFrameRate), action);
 
     /// <summary>Removes every registration of the same method on the same object.</summary>
     public void RemoveFrameAction(Action action)

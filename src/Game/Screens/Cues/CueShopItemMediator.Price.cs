@@ -1,4 +1,3 @@
-using Quelt.Engine.Platform;
 using Quelt.Engine.Ui.Drawing;
 using Quelt.GameLib.Products;
 using Quelt.Multiplayer.Contents.Economy;
@@ -15,8 +14,6 @@ namespace RuzaGame.Screens.Cues;
 // The price: regular, of a context offer, or of a limited edition.
 public sealed partial class CueShopItemMediator
 {
-    private const int MinCountdownFrames = 5;
-
     private int productOfferDegree;
     private ContextOfferData? activeOffer;
     private PriceTextUtil? priceUtil;
@@ -77,8 +74,7 @@ public sealed partial class CueShopItemMediator
 
         activeOffer = offer;
         HandleTimerChange();
-        var aboutASecond = Math.Max(MinCountdownFrames, Application.TargetFrameRate);
-        Ruza.Controller.FrameUpdateController.EveryNthFrame("CueShopOffer.Timer", aboutASecond, HandleTimerChange);
+        Ruza.Controller.FrameUpdateController.EverySecond("CueShopOffer.Timer", HandleTimerChange);
     }
 
     private void StopCountdown() => Ruza.Controller.FrameUpdateController.RemoveFrameAction(HandleTimerChange);

@@ -18,8 +18,6 @@ public sealed class InboxMessageMediator : InboxBaseMessageMediator<InboxMessage
     private const string TimerAction = "InboxMessage.Timer";
 
     /// <summary>How often, in frames, the countdown is written; about once a second.</summary>
-    private const int LeastTimerFrames = 5;
-
     private readonly Subscriptions subscriptions = new();
     private SceneObject? timer;
     private TimerHelper? timerHelper;
@@ -178,7 +176,7 @@ public sealed class InboxMessageMediator : InboxBaseMessageMediator<InboxMessage
         HandleTimerChange();
         var frames = Ruza.Controller.FrameUpdateController;
         frames.RemoveFrameAction(HandleTimerChange);
-        frames.EveryNthFrame(TimerAction, Math.Max(LeastTimerFrames, Application.TargetFrameRate), HandleTimerChange);
+        frames.EverySecond(TimerAction, HandleTimerChange);
         View.TimerContainer.Active = View.ButtonGroup.Active = true;
     }
 

@@ -1,4 +1,3 @@
-using Quelt.Engine.Platform;
 using Quelt.Engine.Scenes;
 using Quelt.Engine.Scenes.Cloning;
 using Quelt.Framework.Serialization.Records;
@@ -18,8 +17,6 @@ namespace RuzaGame.Screens.Shop.Bundles;
 public sealed class ExclusivePackMediator : BundleCommonMediator<ExclusivePackView>
 {
     public const string MEDIATOR_PARENT_PATH = "UI/PopUps/ItemsShopPopUp/Bundles";
-
-    private const int MinTimerFrames = 5;
 
     [NotCloned]
     private readonly Subscriptions subscriptions = new();
@@ -138,8 +135,7 @@ public sealed class ExclusivePackMediator : BundleCommonMediator<ExclusivePackVi
         activeOffer = Offers.GetActiveOffer(type);
         HandleTimerChange();
         RemoveTimer();
-        var aboutASecond = Math.Max(MinTimerFrames, Application.TargetFrameRate);
-        Ruza.Controller.FrameUpdateController.EveryNthFrame("ExclusivePack.Timer", aboutASecond, HandleTimerChange);
+        Ruza.Controller.FrameUpdateController.EverySecond("ExclusivePack.Timer", HandleTimerChange);
         View.SpecialTag.Active = true;
     }
 

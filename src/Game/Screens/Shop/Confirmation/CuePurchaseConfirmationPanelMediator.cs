@@ -23,8 +23,6 @@ namespace RuzaGame.Screens.Shop.Confirmation;
 public sealed class CuePurchaseConfirmationPanelMediator
     : BasePurchaseConfirmationPanelMediator<CuePurchaseConfirmationPanelView>
 {
-    private const int MinTimerFrames = 5;
-
     [NotCloned]
     private readonly Subscriptions offerSubscription = new();
     private TimerHelper? timerHelper;
@@ -203,8 +201,7 @@ public sealed class CuePurchaseConfirmationPanelMediator
                 : Offers.GetActiveOffer(type);
         HandleTimerChange();
         RemoveTimerHandler();
-        var aboutASecond = Math.Max(MinTimerFrames, Application.TargetFrameRate);
-        Ruza.Controller.FrameUpdateController.EveryNthFrame("CueShopOfferPopUp.Timer", aboutASecond, HandleTimerChange);
+        Ruza.Controller.FrameUpdateController.EverySecond("CueShopOfferPopUp.Timer", HandleTimerChange);
     }
 
     private void HandleTimerChange()
