@@ -28,7 +28,8 @@ public sealed class ProbeApplication(string url, string folder, string format, A
             return;
         }
 
-        var restored = ContextContainer.GetGameContext<ProbeContext>()!.RestoreSession();
+        report($"lost {args.Method}");
+        var restored = ContextContainer.GetGameContext<ProbeContext>()!.RestoreSession(args.SessionID);
         report($"restored {restored}");
         args.Resolve(retry: restored);
     }

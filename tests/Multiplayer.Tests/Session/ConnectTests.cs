@@ -113,6 +113,33 @@ public class ConnectTests
         });
 
     [Fact]
+    public void A_call_whose_session_another_restore_replaced_meanwhile_goes_again_in_the_new_one() =>
+        Sandbox.Run(static () =>
+        {
+            using var client = new Client();
+            client.Start();
+            client.Answers["Channel.Connect"] = () => Client.Welcome("session-two");
+            client.Answers["Channel.Ping"] = () =>
+            {
+                if (client.Context.SessionID == "session-two")
+                    return "{}";
+
+                // The session is restored for another call while this one is under way, and a further restore would
+                // end the new session again.
+                Assert.True(client.Context.RestoreSession("session-one"));
+                client.Answers["Channel.Connect"] = () => Client.Welcome("session-three");
+                return Client.Failure(ServiceErrorType.SessionBad);
+            };
+
+            using var channel = ServiceProvider.Get<IChannelService>();
+            channel.Ping(args => Client.Note($"error {args.HasError}"));
+
+            Assert.Equal(["error False"], client.NotesUntil("error False"));
+            Assert.Equal(["Channel.Ping", "Channel.Connect", "Channel.Ping"], client.Methods[3..]);
+            Assert.Equal("session-two", client.Context.SessionID);
+        });
+
+    [Fact]
     public void A_guest_identity_that_opens_another_networks_account_is_replaced() =>
         Sandbox.Run(static () =>
         {

@@ -115,7 +115,7 @@ internal sealed class Client
     public void OnNetErrorAsync(NetErrorArgs args)
     {
         var isSessionLost = args.Status == ServiceErrorType.SessionBad;
-        args.Resolve(retry: isSessionLost && Context.RestoreSession());
+        args.Resolve(retry: isSessionLost && Context.RestoreSession(args.SessionID));
     }
 
     public void OnNetErrorMainThread(NetErrorArgs args) { }

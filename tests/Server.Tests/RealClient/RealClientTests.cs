@@ -6,6 +6,7 @@ using RuzaServer.Accounts;
 using RuzaServer.Contents;
 using RuzaServer.Sessions;
 using RuzaTests.Probe;
+using RuzaTests.Probe.Wire;
 using RuzaTests.ServerTests.Wire;
 
 namespace RuzaTests.ServerTests.RealClient;
@@ -98,6 +99,36 @@ public sealed class RealClientTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task ACallAndTheLongPollThatLoseTheSessionTogetherRestoreItOnce()
+    {
+        Route(ConnectionType.Http);
+        using var client = new ProbeProcess(server);
+        var userID = await client.LoggedIn(ConnectionType.Http);
+        await AssertWorks(client, userID);
+
+        // The call's answer waits until the poll has found the session gone as well, so that both ask for a restore at
+        // once. Where the poll's way back to the server waits behind the call, that is after the call timed out and
+        // went again.
+        await server.Restart(options =>
+            options with
+            {
+                Refusal = method =>
+                {
+                    if (method == "User.GetBase")
+                        SpinWait.SpinUntil(() => client.Transcript.Contains("lost comet"), WireClient.Patience);
+                    return null;
+                },
+            }
+        );
+        var started = 0;
+        server.Get<SessionRegistry>().Started += _ => Interlocked.Increment(ref started);
+        Route(ConnectionType.Http);
+
+        await AssertWorks(client, userID);
+        Assert.True(started == 1, client.Transcript);
+    }
+
+    [Fact]
     public async Task AResumeWithTcpBlockedGoesOnOverHttpAndMissesNothing()
     {
         using var client = new ProbeProcess(server);
@@ -169,7 +200,8 @@ public sealed class RealClientTests : IAsyncLifetime
     private async Task AssertWorks(ProbeProcess client, long userID)
     {
         client.Tell("whoami");
-        Assert.Equal(server.Get<AccountStore>().Get(userID).User.Nick, await client.Next("i-am"));
+        var nick = await client.Next("i-am");
+        Assert.True(nick == server.Get<AccountStore>().Get(userID).User.Nick, $"{nick}\n{client.Transcript}");
         Push(userID, -1);
         Assert.Equal("-1", await client.Next("tick"));
     }

@@ -21,7 +21,10 @@ public sealed class NetErrorArgs(long requestID, string? method, ServiceError de
 
     public DateTime CreateTime { get; } = Clock.UtcNow;
 
-    /// <summary>The session at the time of the failure, filled in by the application.</summary>
+    /// <summary>
+    /// The session that the failed call went out with, which may have been replaced since; where the call had none, the
+    /// application fills in the one held at the failure.
+    /// </summary>
     public string? SessionID { get; set; }
 
     public bool Retry { get; set; }

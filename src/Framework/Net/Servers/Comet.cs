@@ -169,7 +169,7 @@ public class Comet
     {
         Terminate(error.Type.ToString(), poll.ServerCommunicatorID);
         if (string.Equals(ContextContainer.GameContext?.SessionID, poll.SessionID, StringComparison.OrdinalIgnoreCase))
-            Application.HandleServiceInvokerError(new NetErrorArgs(-1, "comet", error));
+            Application.HandleServiceInvokerError(new NetErrorArgs(-1, "comet", error) { SessionID = poll.SessionID });
     }
 
     /// <summary>One registration. Each has a thread of its own, so one that ends cannot take its successor's down.</summary>

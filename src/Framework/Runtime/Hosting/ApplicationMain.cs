@@ -72,7 +72,8 @@ public abstract class ApplicationMain
     /// <summary>Reports a failed call and blocks its worker until the application has decided whether to repeat it.</summary>
     public NetErrorArgs HandleServiceInvokerError(NetErrorArgs errorArgs)
     {
-        errorArgs.SessionID = ContextContainer.GameContext?.SessionID;
+        if (string.IsNullOrEmpty(errorArgs.SessionID))
+            errorArgs.SessionID = ContextContainer.GameContext?.SessionID;
         OnNetError(errorArgs);
         errorArgs.Wait();
         return errorArgs;

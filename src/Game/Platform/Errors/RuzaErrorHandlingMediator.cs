@@ -105,7 +105,7 @@ public sealed partial class RuzaErrorHandlingMediator
             ApplicationManager
                 .Get<ApplicationFrameworkCore>()
                 ?.Reset(ResetFlags.ResetGameContext | ResetFlags.ClearSession);
-            if (!context.RestoreSession())
+            if (!context.RestoreSession(args.SessionID))
                 return;
             MainThread.Enqueue(AnnounceNewSession);
             args.Resolve(retry: true);

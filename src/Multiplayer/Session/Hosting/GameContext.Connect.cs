@@ -24,6 +24,10 @@ public abstract partial class GameContext<TUser, TGame, TEventConsumer, TGamePro
 {
     // Held for a whole log-in, which waits for the main thread: the main thread must never take it.
     private readonly Lock connectGate = new();
+
+    // Held for a whole restore. Calls that lose one session together would otherwise each open a new one, and each new
+    // one would end the one before it on the server.
+    private readonly Lock restoreGate = new();
     private string? lastSessionID;
 
     /// <summary>The set-up of the last log-in, whatever its outcome.</summary>
@@ -54,18 +58,31 @@ public abstract partial class GameContext<TUser, TGame, TEventConsumer, TGamePro
     }
 
     /// <inheritdoc/>
-    /// <remarks>Takes no lock: a call made by a log-in that is under way may be what asks for the restore.</remarks>
-    public virtual bool RestoreSession()
+    public bool RestoreSession() => RestoreSession(SessionID);
+
+    /// <inheritdoc/>
+    /// <remarks>
+    /// Takes no log-in lock: a call made by a log-in that is under way may be what asks for the restore.
+    /// </remarks>
+    public virtual bool RestoreSession(string? lostSessionID)
     {
-        var restore = new PerformConnectArgs<TUser, TGame>(
-            this,
-            this,
-            ConnectionSetup.Create(PreferencesBase.Nid),
-            ContextContainer.CommunicatorSettings.ConnectionStatus,
-            isPriorityConnect: true
-        );
-        Guard.Run(restore.Perform, "GameContext.RestoreSession", "Error performing User.Connect!");
-        return restore.ConnectSuccess;
+        lock (restoreGate)
+        {
+            if (
+                !string.IsNullOrEmpty(SessionID) && !SessionID.Equals(lostSessionID, StringComparison.OrdinalIgnoreCase)
+            )
+                return true;
+
+            var restore = new PerformConnectArgs<TUser, TGame>(
+                this,
+                this,
+                ConnectionSetup.Create(PreferencesBase.Nid),
+                ContextContainer.CommunicatorSettings.ConnectionStatus,
+                isPriorityConnect: true
+            );
+            Guard.Run(restore.Perform, "GameContext.RestoreSession", "Error performing User.Connect!");
+            return restore.ConnectSuccess;
+        }
     }
 
     public virtual void OnSocialLogin(ConnectionSetup? connectionSetup)

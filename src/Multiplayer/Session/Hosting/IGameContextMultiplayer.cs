@@ -21,8 +21,15 @@ public interface IGameContextMultiplayer : IGameContext
     T? GetGame<T>()
         where T : class;
 
-    /// <summary>Logs in again silently and waits for the outcome, so never on the main thread.</summary>
+    /// <summary>Restores the session held now, as <see cref="RestoreSession(string)"/> does.</summary>
     bool RestoreSession();
+
+    /// <summary>
+    /// Logs in again silently and waits for the outcome, so never on the main thread. Restores run one at a time, and
+    /// one that finds the lost session already replaced by another's restore reports success without calling.
+    /// </summary>
+    /// <param name="lostSessionID">The session that the server no longer knows.</param>
+    bool RestoreSession(string? lostSessionID);
     void SetUserLanguage(string languageCode);
     void ScheduleLocalNotifications([NotNull] ref List<LocalNotificationMessage>? notifications);
     void RegisterPlugins(ApplicationContext context);

@@ -43,16 +43,23 @@ public class DefaultErrorHandlingMediator
         set => onConnectAction = value;
     }
 
-    /// <summary>Runs on the worker of the failed call. Each session gets one attempt at being restored.</summary>
+    /// <summary>
+    /// Runs on the worker of the failed call. Each session gets one attempt at being restored; a call that lost a session
+    /// that has been replaced since goes again in the new one.
+    /// </summary>
     public virtual void OnNetErrorAsync(NetErrorArgs args)
     {
         if (args.Status is not (ServiceErrorType.SessionRequired or ServiceErrorType.SessionBad))
             return;
 
         var context = (IGameContextMultiplayer)InstanceProvider.Get<IGameContext>();
+        var lost = args.SessionID ?? "";
         lock (handledSessions)
         {
-            if (handledSessions.Add(context.SessionID ?? "") && context.RestoreSession())
+            var replaced =
+                !string.IsNullOrEmpty(context.SessionID)
+                && !context.SessionID.Equals(lost, StringComparison.OrdinalIgnoreCase);
+            if ((replaced || handledSessions.Add(lost)) && context.RestoreSession(lost))
                 args.Resolve(retry: true);
         }
     }

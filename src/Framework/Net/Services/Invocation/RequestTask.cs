@@ -179,7 +179,11 @@ internal sealed class RequestTask<T>(
             new CustomLogEventData { S2 = Method }
         );
         return !headers.ErrorHandlingDisabled
-            && RunningApplication.HandleServiceInvokerError(new NetErrorArgs(headers.RequestID, Method, error)).Retry;
+            && RunningApplication
+                .HandleServiceInvokerError(
+                    new NetErrorArgs(headers.RequestID, Method, error) { SessionID = headers.SessionID }
+                )
+                .Retry;
     }
 
     private bool CompletionWantsRetry(ServiceResponse<T> response)
