@@ -10,6 +10,7 @@ using RuzaGame.Darts.Events;
 using RuzaGame.Darts.Model;
 using RuzaGame.Screens.Menus;
 using RuzaServer.Accounts;
+using RuzaServer.Calls;
 using RuzaServer.Economy;
 using RuzaServer.Sessions;
 using RuzaTests.Driver;
@@ -115,8 +116,39 @@ public partial class MinigamesJourney
         );
     }
 
-    /// <returns>The highest level completed, and the segments that were hit.</returns>
-    private static async Task<string> PlayDarts(Player player)
+    [Fact]
+    public async Task Darts_whose_score_the_server_refuses_say_so_and_show_the_fee_gone()
+    {
+        await using var venue = await Venue.Open(speed: 3);
+        venue.Newcomer = account =>
+        {
+            Careers.Regular(account);
+            (account.User.Stars, account.Cash, account.Coins) = (7, 20, 500);
+        };
+        venue.Refusal = method => method == "Gamble.FinishDarts" ? ServiceFault.Denied("Refused for the test.") : null;
+        var game = venue.Join("player", draws: true);
+
+        await game.Do(async player =>
+        {
+            await OpenTheBoard(player);
+            await player.Click("StartButton");
+            await player.WaitUntil(() => Darts is { CurrentState: DartsState.Ready });
+            await ThrowTheDarts(player);
+            await player.SeeDialog("That didn't work");
+            await Snap(player, "18-score-refused");
+            await player.PressDialogButton();
+            await player.WaitUntil(() => Darts is { CurrentState: DartsState.Menu });
+            // The fee was taken when the match began, and the bar says so once the board is back.
+            await player.WaitUntil(() => player.Read("StarsLeft") == "2");
+            Assert.DoesNotContain(player.Texts, text => text.StartsWith("Levels won", StringComparison.Ordinal));
+            await player.Click("ButtonBack");
+            await player.WaitUntil(() => InLobby);
+        });
+
+        Assert.Equal(2, (await venue.AccountOf(game)).User.Stars);
+    }
+
+    private static async Task OpenTheBoard(Player player)
     {
         await player.ReachLobby();
         await player.Click("ButtonMini");
@@ -126,11 +158,30 @@ public partial class MinigamesJourney
         await player.Click("PlayButton");
         await player.WaitUntil(() => Darts is { CurrentState: DartsState.Menu });
         await Snap(player, "12-darts", after: 1);
+    }
 
+    /// <returns>The highest level completed, and the segments that were hit.</returns>
+    private static async Task<string> PlayDarts(Player player)
+    {
+        await OpenTheBoard(player);
         await player.Click("StartButton");
         await player.WaitUntil(() => Darts is { CurrentState: DartsState.Ready });
         await Snap(player, "13-ready", after: 1);
 
+        var (result, hits) = await ThrowTheDarts(player);
+        await player.WaitUntil(() => Darts is { CurrentState: DartsState.Menu }, TimeSpan.FromSeconds(30));
+        await player.WaitUntil(() => player.Texts.Any(text => text.StartsWith("Levels won", StringComparison.Ordinal)));
+        await Snap(player, "16-after", after: 1);
+        var shown = string.Join(" / ", player.Texts);
+        await player.Click("ButtonBack");
+        await player.WaitUntil(() => InLobby);
+        return FormattableString.Invariant($"{result}|{hits}|{shown}");
+    }
+
+    /// <summary>Throws until the match is over, aiming each dart by where the last one landed.</summary>
+    /// <returns>The highest level completed, and the segments that were hit.</returns>
+    private static async Task<(int Result, string Hits)> ThrowTheDarts(Player player)
+    {
         var result = -1;
         Ruza.Observer.AddListener<EndMatchEvent>(e => result = e.MatchResult.MaxLevelCompleted);
         var hits = "";
@@ -154,14 +205,7 @@ public partial class MinigamesJourney
                 await Snap(player, "15-landed", after: 0.2f);
             await player.WaitUntil(() => Darts is { CurrentState: not DartsState.RoundFinished });
         }
-
-        await player.WaitUntil(() => Darts is { CurrentState: DartsState.Menu }, TimeSpan.FromSeconds(30));
-        await player.WaitUntil(() => player.Texts.Any(text => text.StartsWith("Levels won", StringComparison.Ordinal)));
-        await Snap(player, "16-after", after: 1);
-        var shown = string.Join(" / ", player.Texts);
-        await player.Click("ButtonBack");
-        await player.WaitUntil(() => InLobby);
-        return FormattableString.Invariant($"{result}|{hits}|{shown}");
+        return (result, hits);
     }
 
     /// <summary>A quick stroke straight up the screen, of so many pixels.</summary>

@@ -13,6 +13,7 @@ using RuzaGame.Events.Processors.Minigames;
 using RuzaGame.Events.Processors.Rewards;
 using RuzaGame.Managers.Belongings;
 using RuzaGame.Screens.Minigames;
+using RuzaGame.Ui.Dialogs;
 
 namespace RuzaGame.App.Arcade;
 
@@ -81,12 +82,15 @@ public sealed class DartsStateCtrl : MinigameStateCtrl<DartsScreen>
     }
 
     /// <summary>
-    /// Most often the day's prizes were won on another device: the board goes back to its start, the balances are
-    /// shown as they are once the fee has finished flying out, since none was taken, and the server is asked for the
-    /// counters, by which the overlay then says why.
+    /// A refused start is most often the day's prizes won on another device: the board goes back to its start, the
+    /// balances are shown as they are once the fee has finished flying out, since none was taken, and the server is
+    /// asked for the counters, by which the overlay then says why. A refused score has nothing on the board to say it:
+    /// the fee was taken when the match began, and the player is told that the match came to nothing.
     /// </summary>
     private void MatchFailed()
     {
+        if (CurrentState == DartsState.MatchEnding)
+            Ruza.UI.ShowDialog(DialogPopUpId.DefaultAlert);
         After(
             "DartsStateCtrl.MatchFailed",
             Screen.EntryPaymentAnimDuration + FeeFlightMargin,
