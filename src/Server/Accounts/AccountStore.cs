@@ -20,6 +20,13 @@ public sealed class AccountStore
     private readonly Database database;
     private readonly TimeProvider time;
 
+    /// <summary>
+    /// Every player as the boards rank them, by id, as last committed. Boards and profiles ask for all players on every
+    /// call, and reading them from the file each time held the database for everybody else: with 20,000 accounts, eight
+    /// players who asked in a loop made everyone's log-in wait three seconds. Guarded by its own lock.
+    /// </summary>
+    private readonly SortedDictionary<long, GameUser> field = [];
+
     public AccountStore(Database database, TimeProvider time)
     {
         this.database = database;
@@ -40,6 +47,14 @@ public sealed class AccountStore
             CREATE INDEX products_by_user ON products (user_id);
             """
         );
+        foreach (
+            var (id, user) in database.Query(
+                "SELECT id, user FROM accounts WHERE id >= ?1",
+                row => (row.GetInt64(0), row.GetString(1)),
+                FirstUserID
+            )
+        )
+            Remember(id, user);
     }
 
     public Account? Find(long userID) =>
@@ -59,13 +74,13 @@ public sealed class AccountStore
     /// <summary>The player as others may see them: without balances or log-in identity.</summary>
     public GameUser? FindPublic(long userID) => Find(userID)?.User is { } user ? Public(user) : null;
 
-    /// <summary>Every player as others may see them, for rankings.</summary>
-    public List<GameUser> Everyone() =>
-        database.Query(
-            "SELECT user FROM accounts WHERE id >= ?1 ORDER BY id",
-            row => Public(row.GetRecord<GameUser>(0)),
-            FirstUserID
-        );
+    /// <summary>Every player as others may see them, for rankings, in the order of their ids. Read only.</summary>
+    /// <remarks>Without the profile that each game keeps for itself, which no ranking needs.</remarks>
+    public List<GameUser> Everyone()
+    {
+        lock (field)
+            return [.. field.Values];
+    }
 
     /// <summary>Makes an empty account and lets <paramref name="fill"/> set it up.</summary>
     public Account Create(Action<Account> fill) =>
@@ -121,6 +136,16 @@ public sealed class AccountStore
         return user;
     }
 
+    private void Remember(long userID, string column)
+    {
+        if (userID < FirstUserID)
+            return;
+        var user = Public(StoredRecord.FromColumn<GameUser>(column));
+        user.Profile = null;
+        lock (field)
+            field[userID] = user;
+    }
+
     internal static ServiceFault NoSuchPlayer() => new("USER-NOT-EXISTS", "There is no such player.");
 
     private Account Read(long userID, SqliteDataReader row)
@@ -147,6 +172,8 @@ public sealed class AccountStore
         var user = account.User.ToColumn();
         account.User.OwnedProducts = account.Products;
 
+        var id = account.ID;
+        database.AfterCommit(() => Remember(id, user));
         database.Execute(
             "UPDATE accounts SET coins = ?2, cash = ?3, user = ?4, server_state = ?5 WHERE id = ?1",
             account.ID,

@@ -50,11 +50,19 @@ public sealed class Positions(AccountStore accounts)
         : best < 1 ? now
         : Math.Min(best, now);
 
+    /// <summary>The player's place as <see cref="Standing.Players"/> gives it, counted without ranking the whole field.</summary>
     private static int On(LeaderboardType type, GameUser user, List<GameUser> everyone)
     {
-        var index = Standing
-            .Players(Standing.FieldOf(type, user, everyone, new HashSet<long>()), type)
-            .FindIndex(row => row.UserID == user.UserID);
-        return index < 0 ? Unranked : index + 1;
+        var points = Standing.PointsOf(user, type);
+        if (points <= 0)
+            return Unranked;
+        var ahead = Standing
+            .FieldOf(type, user, everyone, new HashSet<long>())
+            .Count(other =>
+                other.UserID != user.UserID
+                && Standing.PointsOf(other, type) is var theirs
+                && (theirs > points || (theirs == points && other.UserID < user.UserID))
+            );
+        return ahead + 1;
     }
 }

@@ -10,6 +10,9 @@ public sealed class SeasonArchive
 {
     private readonly Database database;
 
+    /// <summary>The fields of the seasons read so far, which never change once closed. Guarded by its own lock.</summary>
+    private readonly Dictionary<int, List<GameUser>> fields = [];
+
     public SeasonArchive(Database database)
     {
         this.database = database;
@@ -46,12 +49,25 @@ public sealed class SeasonArchive
                 database.Execute("INSERT INTO medals VALUES (?1, ?2)", userID, medal.ToColumn());
         });
 
-    public List<GameUser> FieldOf(int season) =>
-        database.Query(
+    /// <summary>Read once: the boards of the last season and its podium ask for it on every call.</summary>
+    public List<GameUser> FieldOf(int season)
+    {
+        lock (fields)
+            if (fields.TryGetValue(season, out var known))
+                return [.. known];
+
+        var closed = database.Query("SELECT 1 FROM closed_seasons WHERE season = ?1", row => true, season).Count > 0;
+        var field = database.Query(
             "SELECT user FROM season_standings WHERE season = ?1",
-            row => row.GetRecord<GameUser>(0),
+            row => row.GetString(0),
             season
         );
+        List<GameUser> read = [.. field.Select(StoredRecord.FromColumn<GameUser>)];
+        if (closed)
+            lock (fields)
+                fields[season] = read;
+        return [.. read];
+    }
 
     /// <summary>Oldest first.</summary>
     public Collection<Medal> MedalsOf(long userID) =>

@@ -12,6 +12,8 @@ public static class StoredRecord
         Encoding.UTF8.GetString(WireFormat.Current.Write(record));
 
     public static T GetRecord<T>(this SqliteDataReader row, int column)
-        where T : class, ISerializable, new() =>
-        WireFormat.Current.Read<T>(Encoding.UTF8.GetBytes(row.GetString(column)));
+        where T : class, ISerializable, new() => FromColumn<T>(row.GetString(column));
+
+    public static T FromColumn<T>(string column)
+        where T : class, ISerializable, new() => WireFormat.Current.Read<T>(Encoding.UTF8.GetBytes(column));
 }

@@ -2,6 +2,7 @@ using Quelt.GameLib.Leaderboards;
 using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Users.Locations;
 using RuzaServer.Standings;
+using RuzaTests.Probe.Wire;
 using RuzaTests.ServerTests.Play;
 
 namespace RuzaTests.ServerTests.Community;
@@ -73,6 +74,38 @@ public sealed class StandingsTests : PlayTest
 
         static (int World, int Country) Places(PlayerHeavyProfile profile) =>
             (profile.BestWorldPosition, profile.BestCountryPosition);
+    }
+
+    [Fact]
+    public async Task ABoardShowsAChangeOnceItIsBookedAndNotOneThatWasUndone()
+    {
+        var (ann, bob) = (await NewPlayer(), await NewPlayer());
+        Give(ann, trophies: 300, "DEU");
+        Assert.Throws<InvalidOperationException>(() =>
+            Change(
+                bob,
+                account =>
+                {
+                    account.User.RankPoints = 900;
+                    throw new InvalidOperationException("undone");
+                }
+            )
+        );
+
+        Assert.Equal([(ann.UserID, 1, 300)], Rows(await Board(ann, LeaderboardType.World)));
+    }
+
+    /// <summary>Each board ranks every player, so a client that asked in a loop would keep the server busy.</summary>
+    [Fact]
+    public async Task BoardsAskedForFasterThanAGameDoesAreRefusedForAMoment()
+    {
+        var asker = await NewPlayer();
+        for (var board = 0; board < 20; board++)
+            await Board(asker, (LeaderboardType)(board % 5));
+        await Assert.ThrowsAsync<CallRefusedException>(() => Board(asker, LeaderboardType.World));
+
+        Time.Advance(TimeSpan.FromSeconds(1));
+        await Board(asker, LeaderboardType.World);
     }
 
     private static Task<PlayerHeavyProfile> Profile(WirePlayer asker, WirePlayer player) =>

@@ -20,9 +20,17 @@ public sealed class LeaderboardService(
     SeasonOffice seasons,
     SeasonArchive archive,
     Friendships friends,
-    TeamStore teams
+    TeamStore teams,
+    TimeProvider time
 )
 {
+    // The game asks for a board as a tab opens and again after its freshness; a few at once and one a second after
+    // that is more than it needs. Each ranks every player, so a client that asked faster would keep a core busy.
+    private const int BoardsAtOnce = 20;
+    private static readonly TimeSpan BoardEach = TimeSpan.FromSeconds(1);
+
+    private readonly Dictionary<long, Pace> askers = [];
+
     /// <summary>The longest board that is sent.</summary>
     private const int MostRows = 100;
 
@@ -54,6 +62,14 @@ public sealed class LeaderboardService(
     /// <summary>The asker as they stood in the field that the board ranks.</summary>
     private (GameUser Asker, List<GameUser> Everyone) FieldFor(Call call, LeaderboardContext context)
     {
+        lock (askers)
+            if (
+                !(
+                    askers.GetValueOrDefault(call.UserID) ?? (askers[call.UserID] = new(BoardsAtOnce, BoardEach, time))
+                ).Allows()
+            )
+                throw new ServiceFault("LEADERBOARD-TOO-FAST", "The boards were asked for too often.");
+
         var now = accounts.FindPublic(call.UserID) ?? throw AccountStore.NoSuchPlayer();
         if (!context.Historical)
             return (now, accounts.Everyone());

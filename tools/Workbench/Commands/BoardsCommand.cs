@@ -1,0 +1,112 @@
+using System.Diagnostics;
+using Quelt.GameLib.Leaderboards;
+using RuzaServer;
+using RuzaServer.Accounts;
+using RuzaTests.Probe.Wire;
+
+namespace RuzaWorkbench.Commands;
+
+/// <summary>
+/// Asks for the leaderboards and the profiles that rank a player, as fast as some players can, against a server on
+/// loopback with many accounts, and times what the others do meanwhile: logging in and buying a coin pack.
+/// </summary>
+internal sealed class BoardsCommand : ICommand
+{
+    private const short CoinPack = 201;
+
+    public string Name => "boards";
+
+    public string Summary =>
+        "ask for leaderboards in a loop while players log in and buy: boards [--accounts N] [--askers N] [--seconds N]";
+
+    public int Run(string[] args) =>
+        RunAsync(args.Number("--accounts", 20_000), args.Number("--askers", 8), args.Number("--seconds", 20))
+            .GetAwaiter()
+            .GetResult();
+
+    private static async Task<int> RunAsync(int accounts, int askers, int seconds)
+    {
+        var folder = Directory.CreateTempSubdirectory("ruza-boards-");
+        try
+        {
+            await using var server = await GameServer.StartAsync(
+                new ServerOptions { DataFolder = folder.FullName, NewAccountsPerAddress = int.MaxValue }
+            );
+            Fill(server, accounts);
+            Console.WriteLine($"{accounts} accounts; {askers} players ask for boards for {seconds} s");
+
+            var quiet = await Others(server, TimeSpan.FromSeconds(5));
+            using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(seconds));
+            var asking = Enumerable.Range(0, askers).Select(_ => Ask(server, stop.Token)).ToList();
+            var flooded = await Others(server, TimeSpan.FromSeconds(seconds));
+            var boards = (await Task.WhenAll(asking)).SelectMany(times => times).ToList();
+
+            Console.WriteLine(
+                $"Boards: {boards.Count} answered, median {boards.Percentile(50):F1} ms, 99th percentile {boards.Percentile(99):F1} ms"
+            );
+            Report("Quiet", quiet);
+            Report("Asked", flooded);
+            return 0;
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>Accounts as the starter kit makes them, each with some trophies.</summary>
+    private static void Fill(GameServer server, int count)
+    {
+        var (store, kit) = (server.Get<AccountStore>(), server.Get<StarterKit>());
+        var random = new Random(1);
+        for (var made = 0; made < count; made++)
+            store.Create(account =>
+            {
+                kit.Equip(account);
+                account.User.RankPoints = random.Next(0, 3000);
+            });
+    }
+
+    /// <summary>One player who asks for the world's board, then a country's and a profile, again and again.</summary>
+    private static async Task<List<double>> Ask(GameServer server, CancellationToken stop)
+    {
+        using var asker = new WireClient(server.TcpUrl);
+        await asker.LogIn();
+        List<double> times = [];
+        while (!stop.IsCancellationRequested)
+        {
+            var began = Stopwatch.GetTimestamp();
+            await asker.Call(
+                "Leaderboard.GetPlayers",
+                new LeaderboardContext((LeaderboardType)(times.Count % 3), null, 0)
+            );
+            await asker.Call("User.GetPlayerLightProfile", asker.UserID);
+            times.Add(Stopwatch.GetElapsedTime(began).TotalMilliseconds / 2);
+        }
+        return times;
+    }
+
+    /// <summary>New players who log in and buy coins, one after another, for so long.</summary>
+    private static async Task<(List<double> LogIns, List<double> Buys)> Others(GameServer server, TimeSpan lasting)
+    {
+        var start = Stopwatch.GetTimestamp();
+        (List<double> logIns, List<double> buys) = ([], []);
+        while (Stopwatch.GetElapsedTime(start) < lasting)
+        {
+            using var player = new WireClient(server.TcpUrl);
+            var began = Stopwatch.GetTimestamp();
+            await player.LogIn();
+            logIns.Add(Stopwatch.GetElapsedTime(began).TotalMilliseconds);
+            began = Stopwatch.GetTimestamp();
+            await player.Call("Product.Buy", CoinPack, null);
+            buys.Add(Stopwatch.GetElapsedTime(began).TotalMilliseconds);
+            await Task.Delay(TimeSpan.FromMilliseconds(100));
+        }
+        return (logIns, buys);
+    }
+
+    private static void Report(string when, (List<double> LogIns, List<double> Buys) others) =>
+        Console.WriteLine(
+            $"{when}: {others.LogIns.Count} log-ins, median {others.LogIns.Percentile(50):F1} ms, slowest {others.LogIns.Max():F1} ms; buying coins median {others.Buys.Percentile(50):F1} ms, slowest {others.Buys.Max():F1} ms"
+        );
+}
