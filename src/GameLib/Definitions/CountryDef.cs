@@ -1,4 +1,4 @@
-namespace RuzaGame.Managers.Definitions;
+namespace Quelt.GameLib.Definitions;
 
 /// <summary>The countries that a player or a team can stand for.</summary>
 public static class CountryDef

@@ -49,6 +49,13 @@ public class TeamTests : PlayTest
         Change(rival, account => account.Coins = FoundingPrice - 1);
         await rival.Client.Refusal("Team.CreateTeam", Draft("Poor Team"));
         Assert.Equal(0, AccountOf(rival).User.TeamID);
+
+        // A country that the game does not know leaves the founder's.
+        var nowhere = await (await Regular()).Client.Call<TeamDetail>(
+            "Team.CreateTeam",
+            new Team { Name = "Nowhere", Country = "QQQ" }
+        );
+        Assert.Equal("GBR", nowhere.Country);
     }
 
     [Fact]

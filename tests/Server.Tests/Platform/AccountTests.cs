@@ -39,6 +39,7 @@ public sealed class AccountTests
         Assert.Equal("GBR", (await ann.Call<User>("User.GetUser", ann.UserID)).HomeLocationAlpha3);
 
         await ann.Refusal("User.SetHomeLocation", new HomeLocation("../", null, null));
+        await ann.Refusal("User.SetHomeLocation", new HomeLocation("QQQ", null, null)); // no country of the game's
         await ann.Call("User.SetHomeLocation", new HomeLocation("deu", null, null));
         await ann.Refusal("User.SetHomeLocation", new HomeLocation("FRA", null, null));
         Assert.Equal("DEU", (await ann.Call<User>("User.GetUser", ann.UserID)).HomeLocationAlpha3);

@@ -1,6 +1,6 @@
+using Quelt.GameLib.Definitions;
 using Quelt.Multiplayer.Contents.Languages;
 using Quelt.Sdk.Resources.Texts;
-using RuzaGame.Managers.Definitions;
 
 namespace RuzaGame.Common.Text;
 

@@ -1,6 +1,7 @@
 using Quelt.Framework.Collections;
 using Quelt.Framework.Serialization.Results;
 using Quelt.GameLib;
+using Quelt.GameLib.Definitions;
 using Quelt.GameLib.Events;
 using Quelt.GameLib.Inbox;
 using Quelt.GameLib.Teams;
@@ -185,9 +186,7 @@ public sealed partial class TeamService(
     private static TeamTypes Opening(TeamTypes asked) =>
         asked == TeamTypes.OnRequest ? TeamTypes.OnRequest : TeamTypes.Open;
 
-    /// <summary>An alpha-3 code in upper case, or null for anything else.</summary>
+    /// <summary>The alpha-3 code of a country that the game lists, in upper case; null for anything else.</summary>
     private static string? Country(string? code) =>
-        code is { Length: 3 } && code.All(char.IsAsciiLetter) && !code.Equals("UNK", StringComparison.OrdinalIgnoreCase)
-            ? code.ToUpperInvariant()
-            : null;
+        code is not null && CountryDef.Alpha3ToName.ContainsKey(code) ? code.ToUpperInvariant() : null;
 }

@@ -1,4 +1,5 @@
 using Quelt.Framework.Serialization.Records;
+using Quelt.GameLib.Definitions;
 using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Users;
 using Quelt.Multiplayer.Users.Locations;
@@ -30,12 +31,12 @@ public sealed class UserService(AccountStore accounts, Presence presence)
         accounts.Update(call.UserID, account => account.User.Profile = profile);
     }
 
-    /// <summary>A player chooses a home country once; until then the country that they were found in stands.</summary>
+    /// <summary>A player chooses a home country once, among those that the game lists; until then the country that they were found in stands.</summary>
     public void SetHomeLocation(Call call, HomeLocation home)
     {
         if (
-            home.Country is not { Length: 3 } country
-            || !country.All(char.IsAsciiLetter)
+            home.Country is not { } country
+            || !CountryDef.Alpha3ToName.ContainsKey(country)
             || !GeoLocation.IsValid(home.Region)
             || !GeoLocation.IsValid(home.City)
         )

@@ -1,13 +1,13 @@
 using System.Globalization;
 using Quelt.Engine.Platform;
 using Quelt.Framework.Runtime.Contexts;
+using Quelt.GameLib.Definitions;
 using Quelt.Multiplayer.Users.Locations;
 using Quelt.Sdk.Core.Providers;
 using Quelt.Sdk.Core.Setup;
 using RuzaGame.Common.Maths;
 using RuzaGame.Events.Bus;
 using RuzaGame.Events.Presentation;
-using RuzaGame.Managers.Definitions;
 using RuzaGame.Platform.Users;
 using RuzaGame.Screens.Profiles.Countries;
 using RuzaGame.Ui.Tabs;

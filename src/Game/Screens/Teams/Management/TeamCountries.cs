@@ -1,4 +1,4 @@
-using RuzaGame.Managers.Definitions;
+using Quelt.GameLib.Definitions;
 
 namespace RuzaGame.Screens.Teams.Management;
 
