@@ -119,8 +119,14 @@ public sealed class CallTests
             vandal.Send(Convert.FromHexString("0100006300"));
             Assert.Null(await vandal.Receive().WaitAsync(WireClient.Patience));
         }
+        foreach (var _ in Enumerable.Range(0, 200))
+        {
+            player.SessionID = null;
+            await player.LogIn();
+        }
         Assert.InRange(server.Log.Count(line => line.Contains("Unknown method")), 1, 61);
         Assert.InRange(server.Log.Count(line => line.Contains("Dropped")), 1, 61);
+        Assert.InRange(server.Log.Count(line => line.Contains("logged in")), 1, 61);
     }
 
     private static ServerOptions WithSample(ServerOptions options) =>

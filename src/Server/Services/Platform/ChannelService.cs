@@ -39,7 +39,7 @@ public sealed class ChannelService(
                 return Refuse(ConnectStatusType.SessionAlreadyLive, "This account is playing on another device.");
 
             session = sessions.Start(userID, WireFormat.Of(call.Headers));
-            log.Info($"Player {userID} logged in");
+            log.Sparingly("log-in", $"Player {userID} logged in");
         }
 
         var user = accounts.Update(userID, account => RecordVisit(account.User, issued ?? nid, settings)).User;
