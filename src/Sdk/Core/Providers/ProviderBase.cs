@@ -70,10 +70,7 @@ public abstract partial class ProviderBase<TSettings, TObserver>
 
         NotifyObservers("RaisePreInit", observer => observer.OnPreInit(this, Settings));
         if (RunHook(OnInit, "Init", "OnInit failed!") is { } failure)
-            InitFinished(
-                false,
-                ExceptionUtil.ToHeader(failure) + Environment.NewLine + ExceptionUtil.ToMessage(failure)
-            );
+            InitFinished(false, ExceptionUtil.ToHeaderAndMessage(failure));
     }
 
     public void UpdateSettings(CustomTable? settings)
