@@ -61,14 +61,7 @@ public sealed class FriendMatchInvitationBarPopUpMediator
         View.AcceptButton.Interactable = View.RefuseButton.Interactable = true;
         View.EntryFee.Text = $"{shown.Stage?.EntryFee?.Amount ?? 0}";
         View.TitleText.SetLocalTokenValue("0", shown.RelatedUser?.Nick);
-        Ruza.Assets.GetSpriteFromUrl(
-            shown.RelatedUser?.Avatar,
-            picture =>
-            {
-                if (picture is not null && !Destroyed && invitation == shown)
-                    View.OwnerImage.Sprite = picture;
-            }
-        );
+        ShowPictureFrom(shown.RelatedUser?.Avatar, View.OwnerImage, stillWanted: () => invitation == shown);
 
         if (shown.Stage is { Type: StageType.Club } stage)
         {

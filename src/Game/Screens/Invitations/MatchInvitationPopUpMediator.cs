@@ -39,14 +39,7 @@ public sealed class MatchInvitationPopUpMediator : PopUpMediator<MatchInvitation
             ShowOwnersTeam(view.OwnerTeamName, view.OwnerTeamBadge, revealBadge: false);
         view.OwnerTrophies.Text = $"{owner.RankPoints}";
         ShowCountry(owner.HomeLocationAlpha3, view.OwnerFlag, view.OwnerCountryCode);
-        Ruza.Assets.GetSpriteFromUrl(
-            owner.Avatar,
-            picture =>
-            {
-                if (!Destroyed && picture is not null)
-                    View.OwnerImage.Sprite = picture;
-            }
-        );
+        ShowPictureFrom(owner.Avatar, View.OwnerImage);
 
         AttachButtonListener(
             view.AcceptButton,

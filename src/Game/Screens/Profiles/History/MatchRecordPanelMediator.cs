@@ -109,13 +109,6 @@ public sealed class MatchRecordPanelMediator : BaseMediator<MatchRecordPanelView
     {
         if (Destroyed)
             return;
-        Ruza.Assets.GetSpriteFromUrl(
-            profile.ProfilePicture,
-            picture =>
-            {
-                if (!Destroyed && stillShown() && picture is not null)
-                    portrait.Sprite = picture;
-            }
-        );
+        ShowPictureFrom(profile.ProfilePicture, portrait, stillShown);
     }
 }

@@ -57,14 +57,7 @@ public sealed class OfferPopUpMediator : PopUpMediator<OfferPopUpView>
             countDownTimer.Start();
         }
 
-        Ruza.Assets.GetSpriteFromUrl(
-            d.Picture,
-            picture =>
-            {
-                if (!Destroyed && picture is not null)
-                    View.OfferPicture.Sprite = picture;
-            }
-        );
+        ShowPictureFrom(d.Picture, View.OfferPicture);
         AttachButtonListener(
             View.ActionButton,
             () =>

@@ -62,14 +62,7 @@ public sealed class TeamChatClubMatchMessageMediator : TeamChatBaseMessageMediat
         side.Name.Text = nick ?? "";
         side.FlagGroup.Active = true;
         side.Flag.Sprite = Ruza.Assets.GetFlagSprite(country?.ToLowerInvariant());
-        Ruza.Assets.GetSpriteFromUrl(
-            avatarUrl,
-            picture =>
-            {
-                if (!Destroyed && picture is not null)
-                    side.Portrait.Sprite = picture;
-            }
-        );
+        ShowPictureFrom(avatarUrl, side.Portrait);
         side.PortraitButton.RemoveAllListeners();
         AttachButtonListener(
             side.PortraitButton,
