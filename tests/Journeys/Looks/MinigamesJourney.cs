@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Quelt.Engine.Maths;
 using Quelt.Engine.Platform;
+using Quelt.Engine.Scenes;
 using Quelt.GameLib.Events;
 using RuzaGame;
 using RuzaGame.App.Arcade;
@@ -9,6 +10,7 @@ using RuzaGame.Darts;
 using RuzaGame.Darts.Events;
 using RuzaGame.Darts.Model;
 using RuzaGame.Screens.Menus;
+using RuzaGame.Ui.Bubbles;
 using RuzaServer.Accounts;
 using RuzaServer.Calls;
 using RuzaServer.Economy;
@@ -266,6 +268,7 @@ public partial class MinigamesJourney
         await player.WaitUntil(() => Wheel is { Phase: WheelOfFortuneState.Rolling });
         await Snap(player, "03-spinning", after: 0.3f);
         await player.WaitUntil(() => Wheel is { Phase: WheelOfFortuneState.ClaimingReward });
+        await SeeTheWordComeInPlace(player);
         await player.WaitUntil(() =>
             player.Texts.Any(text =>
                 text.StartsWith("You won", StringComparison.Ordinal) || text.StartsWith("No prize")
@@ -277,6 +280,16 @@ public partial class MinigamesJourney
 
         await player.Click("ButtonBack");
         await player.WaitUntil(() => InLobby);
+    }
+
+    /// <summary>The word by the pointer is drawn where it belongs from its first frame on, not first in the middle.</summary>
+    private static async Task SeeTheWordComeInPlace(Player player)
+    {
+        BubbleView? word = null;
+        await player.WaitUntil(() => (word = Scene.FindComponent<BubbleView>()) is not null);
+        var first = word!.BubbleTransform.Position;
+        await player.Frames(3);
+        Assert.InRange((word.BubbleTransform.Position - first).Magnitude, 0, 2);
     }
 
     private static async Task Swipe(Player player)

@@ -89,7 +89,7 @@ public sealed partial class BubbleMediator : BaseMediator<BubbleView>
     public void SetTarget(Transform? target, Direction direction, bool hideOnTargetMove = false)
     {
         (this.target, this.direction, this.hideOnTargetMove) = (target, direction, hideOnTargetMove);
-        Invalidate();
+        PlaceNow();
     }
 
     /// <param name="localizable">Whether <paramref name="text"/> is a key.</param>
@@ -111,6 +111,7 @@ public sealed partial class BubbleMediator : BaseMediator<BubbleView>
             WidthLimit(textWidthHint),
             TextUtil.GetTextWidth(label.Text, label) + TextSlack
         );
+        PlaceNow();
         InvalidateAfterLayout();
     }
 
@@ -124,6 +125,16 @@ public sealed partial class BubbleMediator : BaseMediator<BubbleView>
 
     /// <summary>Has the bubble placed again on the next frame.</summary>
     public void Invalidate() => lastPos = null;
+
+    /// <summary>
+    /// A bubble made late in a frame, after the frame's placements, would otherwise be drawn once where its template
+    /// left it, in the middle of the canvas, before it jumps to its target.
+    /// </summary>
+    private void PlaceNow()
+    {
+        Invalidate();
+        UpdateTarget();
+    }
 
     public void HideAndDestroy()
     {
