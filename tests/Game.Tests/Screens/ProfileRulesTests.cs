@@ -3,6 +3,7 @@ using Quelt.GameLib.Products;
 using RuzaGame.App.Club;
 using RuzaGame.Screens.Profiles;
 using RuzaGame.Screens.Profiles.Cues;
+using RuzaGame.Screens.Profiles.Medals;
 using RuzaGame.Screens.Profiles.Settings;
 using RuzaGame.Screens.Profiles.Stats;
 using Tab = RuzaGame.Screens.Profiles.PlayerProfilePopUpMediator.PlayerProfileTab;
@@ -72,7 +73,7 @@ public sealed class ProfileRulesTests
             .Reverse()
             .ToList();
 
-        var years = PlayerStatsTabMediator.MedalYears(medals).ToList();
+        var years = MedalShelves.Years(medals).ToList();
 
         Assert.Equal(Enumerable.Range(2012, 10).Reverse(), years.Select(year => year.Key));
         Assert.All(years, year => Assert.Equal([MedalTypes.Gold, MedalTypes.Bronze], year.Select(m => m.Type)));

@@ -22,7 +22,7 @@ namespace RuzaGame.Screens.Winners;
 /// </summary>
 public abstract class SeasonWinnerRow : QueltComponent
 {
-    public const string MEDAL_PATH = "UI/GUIs/MedalItem";
+    public const string MEDAL_PATH = MedalShelves.MEDIATOR_PATH;
     private const int Compliments = 10;
     private const string ComplimentKey = "Inbox/Season/Compliment_{0}";
 

@@ -2,7 +2,6 @@ using Quelt.GameLib.Products;
 using Quelt.GameLib.Users;
 using RuzaGame.Common.Queries;
 using RuzaGame.Managers.Belongings;
-using RuzaGame.Managers.Medals;
 using RuzaGame.Screens.Cues;
 using RuzaGame.Screens.Profiles.Medals;
 using RuzaGame.Ui.Mediators;
@@ -12,9 +11,7 @@ namespace RuzaGame.Matches.Panels.Profiles;
 // The second page: the opponent's medals and cues.
 public sealed partial class MatchProfilePanelMediator
 {
-    private const string MEDAL_MEDIATOR_PATH = "UI/GUIs/MedalItem";
     private const string CUE_MEDIATOR_PATH = "UI/PopUps/ItemsShopPopUp/Cues/CueShopItem";
-    private const int MedalYears = 10;
 
     private readonly List<IBaseMediator> medalContainers = [];
     private readonly List<IBaseMediator> cueContainers = [];
@@ -22,31 +19,9 @@ public sealed partial class MatchProfilePanelMediator
     public void ShowMedals()
     {
         DestroyAll(medalContainers);
-        var years = (opponentProfile?.Medals ?? [])
-            .GroupBy(medal => medal.Year)
-            .OrderByDescending(year => year.Key)
-            .Take(MedalYears)
-            .ToList();
-        View.ContentParentMedals.Active = years.Count > 0;
-
-        foreach (var year in years)
-        {
-            var container = Ruza.UI.CreateCustomView<MedalsContainerMediator>(
-                View.ContentParentMedals,
-                MEDAL_MEDIATOR_PATH
-            );
-            container.SetYear(year.Key);
-            medalContainers.Add(container);
-            foreach (var medal in year.Order(new MedalValueComparer()))
-            {
-                var item = Ruza.UI.CreateCustomView<MedalItemMediator>(
-                    container.View.MedalsContainer,
-                    MEDAL_MEDIATOR_PATH
-                );
-                item.SetMedal(medal, isTeam: false);
-                item.SetBubbleEnabled(true);
-            }
-        }
+        var medals = opponentProfile?.Medals ?? [];
+        View.ContentParentMedals.Active = medals.Count > 0;
+        medalContainers.AddRange(MedalShelves.Show(View.ContentParentMedals, medals, ofTeam: false).Years);
     }
 
     public void ShowCues()

@@ -7,7 +7,6 @@ using RuzaGame.Common.Text;
 using RuzaGame.Events.Bus;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Analytics;
-using RuzaGame.Managers.Medals;
 using RuzaGame.Platform.Users;
 using RuzaGame.Screens.Avatars.Figures;
 using RuzaGame.Screens.Lobby;
@@ -23,10 +22,9 @@ namespace RuzaGame.Screens.Profiles.Stats;
 public sealed partial class PlayerStatsTabMediator : TabMediator<PlayerStatsTabView>
 {
     public const string ITEM_MEDIATOR_PATH = "UI/PopUps/PlayerProfilePopUp/StatsTab/StatsItem";
-    public const string MEDAL_MEDIATOR_PATH = "UI/GUIs/MedalItem";
+    public const string MEDAL_MEDIATOR_PATH = MedalShelves.MEDIATOR_PATH;
 
     private const string StageNameKey = "Common/Logos/Stage{0}";
-    private const int ShownMedalYears = 10;
     private const int FirstTourRow = 5;
 
     private readonly Subscriptions subscriptions = new();
@@ -44,10 +42,6 @@ public sealed partial class PlayerStatsTabMediator : TabMediator<PlayerStatsTabV
 
     /// <summary>The share of matches won, in whole percent, cut towards zero.</summary>
     public static int WonShare(int played, int won) => played < 1 ? 0 : (int)((float)won / played * 100);
-
-    /// <summary>The years whose medals are shown, newest first, each with its medals in the order of the profile.</summary>
-    public static IEnumerable<IGrouping<int, Medal>> MedalYears(IEnumerable<Medal> medals) =>
-        medals.GroupBy(medal => medal.Year).OrderByDescending(year => year.Key).Take(ShownMedalYears);
 
     protected override void OnInit()
     {
@@ -195,25 +189,12 @@ public sealed partial class PlayerStatsTabMediator : TabMediator<PlayerStatsTabV
     {
         DestroyMedals();
         View.MedalsParent.Active = profile.Medals is { Count: > 0 };
-        if (!View.MedalsParent.Active)
+        if (profile.Medals is not { Count: > 0 } medals)
             return;
 
-        foreach (var year in MedalYears(profile.Medals))
-        {
-            var container = Ruza.UI.CreateCustomView<MedalsContainerMediator>(View.MedalsParent, MEDAL_MEDIATOR_PATH);
-            container.SetYear(year.Key);
-            medalContainers.Add(container);
-            foreach (var medal in year.Order(new MedalValueComparer()))
-            {
-                var item = Ruza.UI.CreateCustomView<MedalItemMediator>(
-                    container.View.MedalsContainer,
-                    MEDAL_MEDIATOR_PATH
-                );
-                item.SetMedal(medal, false);
-                item.SetBubbleEnabled(true);
-                medalItems.Add(item);
-            }
-        }
+        var (years, items) = MedalShelves.Show(View.MedalsParent, medals, ofTeam: false);
+        medalContainers.AddRange(years);
+        medalItems.AddRange(items);
     }
 
     private void SetAvatar(PlayerHeavyProfile profile, int teamBadgeId, string? countryAlpha3)

@@ -9,7 +9,6 @@ using RuzaGame.Common.Text;
 using RuzaGame.Events.Bus;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Analytics;
-using RuzaGame.Managers.Medals;
 using RuzaGame.Managers.Standings;
 using RuzaGame.Platform.Users;
 using RuzaGame.Screens.Leaderboards.Items;
@@ -26,11 +25,8 @@ namespace RuzaGame.Screens.Teams.Profile;
 public sealed class TeamStatsTabMediator : TabMediator<TeamStatsTabView>
 {
     public const string MEMBERITEM_MEDIATOR_PATH = LeaderboardItemMediatorBase<PanelViewBase>.ITEM_MEDIATOR_PATH;
-    public const string MEDALS_PATH = "UI/GUIs/MedalItem";
+    public const string MEDALS_PATH = MedalShelves.MEDIATOR_PATH;
     public const string MEMBER_SLOT_PATH = "UI/PopUps/TeamProfilePopUp/StatsTab/MemberSlot";
-
-    /// <summary>Years of medals shown, newest first.</summary>
-    private const int MedalYears = 10;
 
     private readonly Subscriptions subscriptions = new();
     private readonly List<StatsItemMediator> statItems = [];
@@ -293,21 +289,9 @@ public sealed class TeamStatsTabMediator : TabMediator<TeamStatsTabView>
         if (detail.Medals is not { Count: > 0 } medals)
             return;
 
-        foreach (var year in medals.GroupBy(medal => medal.Year).OrderByDescending(group => group.Key).Take(MedalYears))
-        {
-            var container = Ruza.UI.CreateCustomView<MedalsContainerMediator>(View.MedalsParent, MEDALS_PATH);
-            container.CreateView();
-            container.SetYear(year.Key);
-            medalContainers.Add(container);
-            foreach (var medal in year.Order(new MedalValueComparer()))
-            {
-                var item = Ruza.UI.CreateCustomView<MedalItemMediator>(container.View.MedalsContainer, MEDALS_PATH);
-                item.CreateView();
-                item.SetMedal(medal, true);
-                item.SetBubbleEnabled(true);
-                medalItems.Add(item);
-            }
-        }
+        var (years, items) = MedalShelves.Show(View.MedalsParent, medals, ofTeam: true);
+        medalContainers.AddRange(years);
+        medalItems.AddRange(items);
     }
 
     private void DestroyMembers()
