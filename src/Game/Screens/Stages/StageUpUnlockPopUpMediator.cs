@@ -49,8 +49,6 @@ public sealed class StageUpUnlockPopUpMediator : PopUpMediator<StageUpUnlockPopU
 
     private void ClearItems()
     {
-        foreach (var item in unlockedItems)
-            item.Destroy();
-        unlockedItems.Clear();
+        unlockedItems.DestroyAll();
     }
 }

@@ -106,9 +106,7 @@ public sealed partial class WheelOfFortuneMediator : BaseMediator<WheelOfFortune
         Hush();
         subscriptions.Clear();
         recognizer?.Performed -= OnThrow;
-        foreach (var item in items)
-            item.Destroy();
-        items.Clear();
+        items.DestroyAll();
         if (curtainMediator is { Destroyed: false })
             curtainMediator.Destroy();
         if (mainCamera.Exists())

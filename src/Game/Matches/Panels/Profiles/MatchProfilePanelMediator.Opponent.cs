@@ -18,7 +18,7 @@ public sealed partial class MatchProfilePanelMediator
 
     public void ShowMedals()
     {
-        DestroyAll(medalContainers);
+        medalContainers.DestroyAll();
         var medals = opponentProfile?.Medals ?? [];
         View.ContentParentMedals.Active = medals.Count > 0;
         medalContainers.AddRange(MedalShelves.Show(View.ContentParentMedals, medals, ofTeam: false).Years);
@@ -29,7 +29,7 @@ public sealed partial class MatchProfilePanelMediator
         if (opponentProfile is null)
             return;
 
-        DestroyAll(cueContainers);
+        cueContainers.DestroyAll();
         foreach (var cue in CuesOf(opponentProfile).OrderByDescending(cue => cue.StatsSum()))
         {
             var card = Ruza.UI.CreateCustomView<CueShopItemMediator>(View.ContentParentCues, CUE_MEDIATOR_PATH);
@@ -56,11 +56,5 @@ public sealed partial class MatchProfilePanelMediator
                 );
         }
         return cues;
-    }
-
-    private static void DestroyAll(List<IBaseMediator> items)
-    {
-        items.ForEach(item => item.Destroy());
-        items.Clear();
     }
 }

@@ -11,6 +11,7 @@ using RuzaGame.Platform.Users;
 using RuzaGame.Screens.Avatars.Figures;
 using RuzaGame.Screens.Lobby;
 using RuzaGame.Screens.Profiles.Medals;
+using RuzaGame.Ui.Mediators;
 using RuzaGame.Ui.Tabs;
 
 namespace RuzaGame.Screens.Profiles.Stats;
@@ -216,19 +217,13 @@ public sealed partial class PlayerStatsTabMediator : TabMediator<PlayerStatsTabV
 
     private void DestroyStatItems()
     {
-        foreach (var item in statItems)
-            item.Destroy();
-        statItems.Clear();
+        statItems.DestroyAll();
     }
 
     private void DestroyMedals()
     {
-        foreach (var item in medalItems)
-            item.Destroy();
-        foreach (var container in medalContainers)
-            container.Destroy();
-        medalItems.Clear();
-        medalContainers.Clear();
+        medalItems.DestroyAll();
+        medalContainers.DestroyAll();
     }
 
     private void AvatarGroupButtonHandler()

@@ -5,6 +5,7 @@ using RuzaGame.Events.Bus;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Offers;
 using RuzaGame.Screens.Shop.Confirmation;
+using RuzaGame.Ui.Mediators;
 using RuzaGame.Ui.Tabs;
 
 namespace RuzaGame.Screens.Shop.Bundles;
@@ -75,9 +76,7 @@ public sealed class BundleTabMediator : TabMediator<BundleTabView>
         if (mediator is { Destroyed: false })
             mediator.Destroy();
         mediator = null;
-        foreach (var panel in cueMediators)
-            panel.Destroy();
-        cueMediators.Clear();
+        cueMediators.DestroyAll();
     }
 
     private void EnableContent(bool enabled)

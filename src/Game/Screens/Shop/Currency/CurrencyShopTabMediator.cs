@@ -2,6 +2,7 @@ using Quelt.Engine.Scenes;
 using Quelt.Multiplayer.Contents.Economy;
 using Quelt.Multiplayer.Contents.Payments;
 using RuzaGame.Common.Timing;
+using RuzaGame.Ui.Mediators;
 using RuzaGame.Ui.Tabs;
 using RuzaGame.Ui.Widgets;
 
@@ -63,9 +64,7 @@ public abstract class CurrencyShopTabMediator : TabMediator<CurrencyShopTabView>
 
     protected void ClearContent()
     {
-        foreach (var item in currencyItems)
-            item.Destroy();
-        currencyItems.Clear();
+        currencyItems.DestroyAll();
         itemCnt = 0;
     }
 

@@ -5,6 +5,7 @@ using Quelt.Sdk.Resources.Texts;
 using RuzaGame.Common;
 using RuzaGame.Managers.Standings;
 using RuzaGame.Screens.Profiles;
+using RuzaGame.Ui.Mediators;
 
 namespace RuzaGame.Screens.Teams.Badges;
 
@@ -100,8 +101,6 @@ public sealed class BadgeRuzaLayoutItem : QueltComponent
 
     public void Destroy()
     {
-        foreach (var panel in BadgePanels)
-            panel.Destroy();
-        BadgePanels.Clear();
+        BadgePanels.DestroyAll();
     }
 }

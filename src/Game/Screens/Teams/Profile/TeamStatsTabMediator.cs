@@ -57,7 +57,7 @@ public sealed class TeamStatsTabMediator : TabMediator<TeamStatsTabView>
         View.MemberCountGroup.Active = false;
         View.ContentStats.VerticalNormalizedPosition = 1;
         View.Header.Active = false;
-        DestroyAll(statItems);
+        statItems.DestroyAll();
         DestroyMembers();
         SetLoadingShowed(true);
         View.LeaveButton.SceneObject.Active = View.JoinButton.SceneObject.Active = false;
@@ -118,14 +118,6 @@ public sealed class TeamStatsTabMediator : TabMediator<TeamStatsTabView>
     {
         base.DoDestroy();
         subscriptions.Clear();
-    }
-
-    private static void DestroyAll<T>(List<T> items)
-        where T : IBaseMediator
-    {
-        foreach (var item in items)
-            item.Destroy();
-        items.Clear();
     }
 
     private void Join() => Ruza.Observer.FireEvent(new TeamJoinButtonPressedEvent(displayedTeamID, null));
@@ -296,7 +288,7 @@ public sealed class TeamStatsTabMediator : TabMediator<TeamStatsTabView>
 
     private void DestroyMembers()
     {
-        DestroyAll(memberItems);
+        memberItems.DestroyAll();
         foreach (var slot in memberSlots)
             slot.Destroy();
         memberSlots.Clear();
@@ -304,8 +296,8 @@ public sealed class TeamStatsTabMediator : TabMediator<TeamStatsTabView>
 
     private void DestroyMedals()
     {
-        DestroyAll(medalItems);
-        DestroyAll(medalContainers);
+        medalItems.DestroyAll();
+        medalContainers.DestroyAll();
     }
 
     private void SetLoadingShowed(bool showed)
