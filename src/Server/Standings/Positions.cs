@@ -28,9 +28,9 @@ public sealed class Positions(AccountStore accounts)
     {
         var (country, world, tour) = Of(user);
         var best = (
-            Best(user.BestCountryPosition, country),
-            Best(user.BestWorldPosition, world),
-            Best(user.BestTourPosition, tour)
+            Better(user.BestCountryPosition, country),
+            Better(user.BestWorldPosition, world),
+            Better(user.BestTourPosition, tour)
         );
         if (best == (user.BestCountryPosition, user.BestWorldPosition, user.BestTourPosition))
             return (country, world, tour);
@@ -45,7 +45,7 @@ public sealed class Positions(AccountStore accounts)
     }
 
     /// <summary>The better of two places, where a place below 1 is none.</summary>
-    private static int Best(int best, int now) =>
+    public static int Better(int best, int now) =>
         now < 1 ? best
         : best < 1 ? now
         : Math.Min(best, now);

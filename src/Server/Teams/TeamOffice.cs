@@ -10,6 +10,7 @@ using RuzaServer.Accounts;
 using RuzaServer.Calls;
 using RuzaServer.Sessions;
 using RuzaServer.Social;
+using RuzaServer.Standings;
 using RuzaServer.Storage;
 
 namespace RuzaServer.Teams;
@@ -69,8 +70,9 @@ public sealed class TeamOffice(
             CountryPosition = teams.PositionOf(team, team.Country),
             Medals = team.Medals ?? [],
         };
-        detail.BestWorldPosition = Best(detail.BestWorldPosition, detail.WorldPosition);
-        detail.BestCountryPosition = Best(detail.BestCountryPosition, detail.CountryPosition);
+        // A team that drops off a board keeps the best place it had.
+        detail.BestWorldPosition = Positions.Better(detail.BestWorldPosition, detail.WorldPosition);
+        detail.BestCountryPosition = Positions.Better(detail.BestCountryPosition, detail.CountryPosition);
         return detail;
     }
 
@@ -282,10 +284,4 @@ public sealed class TeamOffice(
     /// <summary>A team's chat, for its members only.</summary>
     public IReadOnlyList<InboxMessage> ChatFor(long userID, long teamID) =>
         accounts.Get(userID).User.TeamID == teamID && teamID != 0 ? chat.History(teamID) : [];
-
-    // A team that drops off a board keeps the best place it had.
-    private static int Best(int best, int now) =>
-        now < 1 ? best
-        : best < 1 ? now
-        : Math.Min(best, now);
 }
