@@ -23,7 +23,7 @@ internal sealed class ChangedArea
             return;
         for (var i = rects.Count - 1; i >= 0; i--)
         {
-            var joined = Union(pixels, rects[i]);
+            var joined = pixels.Union(rects[i]);
             if (Area(joined) > Area(pixels) + Area(rects[i]))
                 continue;
             // Joined, it may now be worth joining to others: take it out and start again.
@@ -36,12 +36,10 @@ internal sealed class ChangedArea
             return;
         var all = rects[0];
         for (var i = 1; i < rects.Count; i++)
-            all = Union(all, rects[i]);
+            all = all.Union(rects[i]);
         rects.Clear();
         rects.Add(all);
     }
 
     private static float Area(Rect rect) => rect.Width * rect.Height;
-
-    private static Rect Union(Rect a, Rect b) => Rect.FromMinMax(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
 }

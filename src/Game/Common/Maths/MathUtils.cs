@@ -78,7 +78,7 @@ public static class MathUtils
         }
     }
 
-    public static Rect Union(Rect a, Rect b) => Rect.FromMinMax(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
+    public static Rect Union(Rect a, Rect b) => a.Union(b);
 
     /// <summary>An offer's discount in per cent, to the nearest ten.</summary>
     public static int SaleAmount(long buyPrice, long offerPrice) =>

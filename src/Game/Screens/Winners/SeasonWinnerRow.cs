@@ -10,6 +10,7 @@ using RuzaGame.Common.Sounds;
 using RuzaGame.Events;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Analytics;
+using RuzaGame.Managers.Medals;
 using RuzaGame.Managers.Standings;
 using RuzaGame.Screens.Profiles.Medals;
 
@@ -43,15 +44,6 @@ public abstract class SeasonWinnerRow : QueltComponent
 
     /// <summary>Whether the medals are a team's.</summary>
     protected abstract bool OfTeams { get; }
-
-    public static MedalCategories CategoryOf(LeaderboardType type) =>
-        type switch
-        {
-            LeaderboardType.Country => MedalCategories.National,
-            LeaderboardType.Team => MedalCategories.Team,
-            LeaderboardType.Tour => MedalCategories.Tour,
-            _ => MedalCategories.Global,
-        };
 
     /// <summary>The compliment's number, 1 to 10; one seed always gives the same.</summary>
     public static int ComplimentNumber(int seed) => new Random(seed).Next(1, Compliments + 1);
@@ -146,6 +138,14 @@ public abstract class SeasonWinnerRow : QueltComponent
         medal ??= Ruza.UI.CreateCustomView<MedalItemMediator>(container, MEDAL_PATH);
         medal.SetBackroundVisible(false);
         medal.SetBubbleEnabled(false);
-        medal.SetMedal(CategoryOf(type), (MedalTypes)(3 - position), alpha3Country, "", year, 0, OfTeams);
+        medal.SetMedal(
+            MedalExt.MedalCategoryFromLeaderboardType(type),
+            (MedalTypes)(3 - position),
+            alpha3Country,
+            "",
+            year,
+            0,
+            OfTeams
+        );
     }
 }
