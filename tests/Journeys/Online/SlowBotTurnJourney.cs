@@ -1,8 +1,11 @@
+using Quelt.Engine.Timing;
 using Quelt.Framework.Runtime.Workers;
 using RuzaGame;
 using RuzaGame.App.InMatch;
 using RuzaGame.Common.Queries;
 using RuzaGame.Events.Presentation;
+using RuzaGame.Matches.Aiming;
+using RuzaGame.Matches.Aiming.States;
 using RuzaGame.Platform.Rooms;
 using RuzaTests.Driver;
 using RuzaTests.Journeys.Steps;
@@ -13,10 +16,16 @@ namespace RuzaTests.Journeys.Online;
 
 /// <summary>
 /// The server plays the bot, and plays on without the game that shows it once the turn has run out. On a loaded machine
-/// the game may then still be simulating the bot's stroke of a turn that the server has already played.
+/// the game may then still be simulating the bot's stroke of a turn that the server has already played, or hear only
+/// late where the server put the bot's ball in hand.
 /// </summary>
 public sealed class SlowBotTurnJourney
 {
+    // In the game's process, from one script to the next.
+    private static readonly Action<PlayShotEvent> NoteRollOut = _ => rolledOut = true;
+    private static short heldTurn;
+    private static bool rolledOut;
+
     [Fact]
     public async Task A_bot_stroke_that_the_server_played_without_the_game_is_not_sent_again_in_the_next_turn()
     {
@@ -43,6 +52,71 @@ public sealed class SlowBotTurnJourney
         Assert.True(seen.IsRolledOut);
         Assert.Equal(seen.Ruling, seen.Table);
         Assert.DoesNotContain(venue.ServerLog, line => line.Contains("DESYNC"));
+    }
+
+    [Fact]
+    public async Task A_bot_with_ball_in_hand_aims_from_the_spot_that_the_server_gives_back_however_late_it_comes()
+    {
+        // The fixture: the server takes in the game's room messages, the bot's spot among them, only when let.
+        using var taken = new ManualResetEventSlim(initialState: true);
+        await using var venue = await Venue.Open(speed: 8);
+        venue.Newcomer = Careers.Regular;
+        venue.Refusal = method =>
+        {
+            if (method == "Room.Send")
+                taken.Wait(TimeSpan.FromMinutes(1));
+            return null;
+        };
+        var game = venue.Join("late-spot");
+        await game.Do(MatchSteps.ReachLobby);
+        await game.Do(MatchSteps.StartMatch);
+        await game.Do(player => player.WaitUntil(() => IsMyTurn, TimeSpan.FromMinutes(1)));
+
+        bool aimedWithoutItsSpot;
+        taken.Reset();
+        try
+        {
+            aimedWithoutItsSpot = await game.Ask(SitOutMyTurnAndGiveTheBotTime);
+        }
+        finally
+        {
+            taken.Set();
+        }
+        var seen = await game.Ask(WatchTheBotTurn);
+
+        Assert.False(aimedWithoutItsSpot);
+        Assert.True(seen.IsRolledOut);
+        Assert.Equal(seen.Ruling, seen.Table);
+        Assert.DoesNotContain(venue.ServerLog, line => line.Contains("DESYNC"));
+    }
+
+    /// <returns>Whether the bot took up its cue while the server still held its spot.</returns>
+    private static async Task<bool> SitOutMyTurnAndGiveTheBotTime(Player player)
+    {
+        var aimed = false;
+        Action<AimingStatusEvent> hear = e => aimed |= e.State == AimingStatusState.Started;
+        Ruza.Observer.AddListener(hear);
+
+        // The time-out gives the bot ball in hand. Its spot is sent and held, for longer than the bot ever waits.
+        await player.WaitUntil(() => IsTheirTurn, TimeSpan.FromMinutes(1));
+        (heldTurn, rolledOut) = (PlatformRoomManager.Current!.CurrentTurnId, false);
+        Ruza.Observer.AddListener(NoteRollOut);
+        var turnBegan = Time.Now;
+        await player.WaitUntil(
+            () => aimed || Time.Now - turnBegan > 2 * AimingAIState.AIM_WAIT_BALL_PLACEMENT,
+            TimeSpan.FromMinutes(1)
+        );
+        Ruza.Observer.RemoveListener(hear);
+        return aimed;
+    }
+
+    /// <summary>The bot's shot is played back only if this game's simulation of it ends as the server ruled.</summary>
+    private static async Task<BotTurnSeen> WatchTheBotTurn(Player player)
+    {
+        await player.WaitUntil(() => PlatformRoomManager.Current!.CurrentTurnId > heldTurn, TimeSpan.FromMinutes(1));
+        await player.WaitUntil(() => !Ruza.Model.IsShotAnimPlaying, TimeSpan.FromMinutes(1));
+        Ruza.Observer.RemoveListener(NoteRollOut);
+        return new(rolledOut, Table, $"{Ruza.Model.Match.GetPhysicsState()}");
     }
 
     private static async Task<BotTurnSeen> StandStillThroughABotTurn(Player player)

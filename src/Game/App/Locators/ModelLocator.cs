@@ -39,6 +39,12 @@ public sealed class ModelLocator
 
     /// <summary>The last turn in which this game sent a stroke of its own, the owner's or the bot's.</summary>
     public short StruckTurnID { get; set; }
+
+    /// <summary>The last turn in which the bot had the ball in hand, or 0.</summary>
+    public short BotBallInHandTurnID { get; set; }
+
+    /// <summary>Whether the cue ball lies where the server put the bot's ball in hand in that turn.</summary>
+    public bool IsBotSpotPlaced { get; set; }
     public bool IsShotAnimPlaying { get; set; }
 
     /// <summary>By ball index.</summary>

@@ -27,7 +27,7 @@ public abstract class BaseMatchStartEventProcessor(string pauseId) : AbstractRoo
         model.Match = match;
         model.CurrentPlayerStreak = 0;
         model.BotSeed = e.Data.BotSeed;
-        (model.TurnID, model.StruckTurnID) = (e.Data.NextTurnID, 0);
+        (model.TurnID, model.StruckTurnID, model.BotBallInHandTurnID) = (e.Data.NextTurnID, 0, 0);
         model.TurnModel = new MatchTurnModel();
 
         var stage =

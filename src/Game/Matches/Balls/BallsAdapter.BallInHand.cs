@@ -3,7 +3,6 @@ using Quelt.Engine.Timing;
 using RuzaGame.Common.Queries;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Matches.Aiming;
-using RuzaGame.Matches.Aiming.States;
 using RuzaGame.Matches.Placing;
 using RuzaGame.Matches.Simulation;
 using AIPlayer = Quelt.GameLib.Users.AIPlayer;
@@ -37,7 +36,6 @@ public sealed partial class BallsAdapter
             return;
 
         tweenCueBall = false;
-        AimingAIState.AimWait = AimingAIState.AIM_WAIT;
         CueBall?.Transform.LocalPosition = newCueBallPosition;
         CueBall?.DropCueBall();
     }
@@ -86,7 +84,6 @@ public sealed partial class BallsAdapter
         if (match.IsOwnerTurn() || currentAimingState == AimingStatusState.Started)
             return;
 
-        AimingAIState.AimWait = AimingAIState.AIM_WAIT_BALL_PLACEMENT;
         CueBall?.SetHandMovingBallActive(true);
     }
 

@@ -1,6 +1,7 @@
 using Quelt.Framework.Diagnostics.Measuring;
 using RuzaGame.App.InMatch;
 using RuzaGame.App.Sync;
+using RuzaGame.Common.Queries;
 using RuzaGame.Events.Control;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Events.Routing;
@@ -25,6 +26,9 @@ public sealed class AimEventProcessor(MatchFsm matchFsm, MatchSyncController syn
         if (e.Data.MoveBallPosition is { } position)
         {
             BallInHand.Place(BallInHand.CueBall, position);
+            // In a bot's turn this is the server's answer to the bot's ball in hand, which comes before the result.
+            if (!Ruza.Model.Match.IsOwnerTurn())
+                Ruza.Model.IsBotSpotPlaced = true;
             if (isShown)
             {
                 Fire(new MoveBallStoppedEvent());

@@ -8,7 +8,6 @@ using RuzaGame.Events.Banners;
 using RuzaGame.Events.Control;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Events.Routing;
-using RuzaGame.Matches.Aiming.States;
 using RuzaGame.Matches.Balls;
 using RuzaGame.Matches.Notifications;
 using static RuzaGame.Matches.Notifications.MatchNotificationData;
@@ -38,6 +37,8 @@ public sealed partial class ShotResultEventProcessor(
         Ruza.Model.LastShotResultStatus = result.Status;
         Ruza.Model.BotSeed = result.BotSeed;
         Ruza.Model.TurnID = result.NextTurnID;
+        if (result.State == ShotResultState.Foul && result.NextPlayerID != Owner.UserID && Match.IsOpponentBot())
+            (Ruza.Model.BotBallInHandTurnID, Ruza.Model.IsBotSpotPlaced) = (result.NextTurnID, false);
         Match.ShotCount = result.State == ShotResultState.Reset ? 0 : Match.ShotCount + 1;
         Ruza.Model.TurnModel.StopTime();
 
@@ -134,11 +135,7 @@ public sealed partial class ShotResultEventProcessor(
         );
 
         if (result.State == ShotResultState.Foul && IsDevicePlayer(result.NextPlayerID))
-        {
-            AimingAIState.AimWait =
-                result.NextPlayerID == Owner.UserID ? AimingAIState.AIM_WAIT : AimingAIState.AIM_WAIT_BALL_PLACEMENT;
             Dispatch(new PlaceBallRequestCtrlEvent());
-        }
     }
 
     private void SwitchPlayer(ShotResultData result)

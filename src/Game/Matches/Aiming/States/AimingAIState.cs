@@ -1,8 +1,6 @@
 using Quelt.Engine.Maths;
-using Quelt.Engine.Routines;
 using Quelt.Engine.Timing;
 using Quelt.Framework.Diagnostics;
-using Quelt.Framework.Runtime.Routines;
 using Quelt.GameLib.Bots;
 using Quelt.GameLib.Bots.Shots;
 using Quelt.GameLib.Matches;
@@ -21,7 +19,7 @@ namespace RuzaGame.Matches.Aiming.States;
 /// <remarks>A planned vector points back along the cue, and is as long as the shot's force in scene units.</remarks>
 public sealed class AimingAIState : AimShootStateBase
 {
-    // Seconds before the bot takes up its cue.
+    // Seconds before the bot takes up its cue, once the table is the one on which the server plays the bot's turn.
     public const float AIM_WAIT = 0.25f;
     public const float AIM_WAIT_BALL_PLACEMENT = 3.5f;
     private const float BREAKSHOT_AIM_WAIT = 2.75f;
@@ -31,36 +29,50 @@ public sealed class AimingAIState : AimShootStateBase
     private const float HoldBeforeShot = 1.5f;
 
     private readonly Queue<Vector3> aimDirections = new();
-    private Routine? waitBeforeStart;
     private ShotStartData? stroke;
+    private bool hasBegun;
     private bool isAiming;
+    private float? beginsAt;
     private Vector3 sweepFrom;
     private Vector3 sweepTo;
     private float startTime;
     private float requiredTime;
 
-    /// <summary>The wait in the next turn after the break. It is longer while the bot has the ball in hand.</summary>
-    public static float AimWait { get; set; } = AIM_WAIT;
+    private static bool HasBallInHand => Ruza.Model.BotBallInHandTurnID == Ruza.Model.TurnID;
+
+    /// <summary>
+    /// The server finds the bot's stroke on its own table, with the ball in hand where the server put it. Here that
+    /// spot is known only once it has come back, however long that takes on a loaded machine.
+    /// </summary>
+    private static bool IsTheServersTable => !HasBallInHand || Ruza.Model.IsBotSpotPlaced;
 
     public override IAimShootState? Update()
     {
         if (isAiming)
             UpdateAiming();
+        else if (!hasBegun && !IsTimeOut && IsTheServersTable)
+            AwaitTheCue();
         return null;
     }
 
     public override void Exit()
     {
-        RoutineManager.Instance.KillRoutine(waitBeforeStart);
         Controller.HideAimLines();
         base.Exit();
     }
 
-    protected override void EnterDone()
+    private void AwaitTheCue()
     {
-        var wait = Ruza.Model.Match.IsBreakShot() ? BREAKSHOT_AIM_WAIT : AimWait;
-        waitBeforeStart = DelayedActions.WaitFor("AimingAIState.WaitBeforeStart", wait, StartAiming);
-        base.EnterDone();
+        var wait =
+            Ruza.Model.Match.IsBreakShot() ? BREAKSHOT_AIM_WAIT
+            : HasBallInHand ? AIM_WAIT_BALL_PLACEMENT
+            : AIM_WAIT;
+        beginsAt ??= Time.Now + wait;
+        if (Time.Now < beginsAt)
+            return;
+
+        hasBegun = true;
+        StartAiming();
     }
 
     private static GamePhase PhaseFor(List<int> balls) =>
