@@ -54,11 +54,14 @@ public sealed class ShotResultData : Serializable
     /// <summary>What the bot that plays the next turn draws its chances from; the server's choice.</summary>
     public int BotSeed { get; set; }
 
-    /// <summary>How long the shot takes to watch, after which the next turn begins.</summary>
+    /// <summary>
+    /// How long the shot takes to watch from its result, after which the next turn begins: the cue's strike, and the
+    /// balls until they look still.
+    /// </summary>
     public TimeSpan PlaybackDuration =>
         Status == ShotResultStatus.F_TimeOut || DeviceFrameRate == 0
             ? TimeSpan.Zero
-            : TimeSpan.FromSeconds((double)AnimationFrameCount / DeviceFrameRate);
+            : Strike.Duration + TimeSpan.FromSeconds((double)AnimationFrameCount / DeviceFrameRate);
 
     /// <summary>Milliseconds from the stroke until the table looks still, as the server found it.</summary>
     public int StillTicks => DeviceFrameRate == 0 ? 0 : (int)((long)AnimationFrameCount * 1000 / DeviceFrameRate);

@@ -5,8 +5,10 @@ using Quelt.Engine.Maths;
 using Quelt.Engine.Routines;
 using Quelt.Engine.Scenes;
 using Quelt.Engine.Scenes.Cloning;
+using Quelt.Engine.Timing;
 using Quelt.Framework.Runtime.Routines;
 using Quelt.GameLib.Products;
+using Quelt.GameLib.Shots;
 using RuzaGame.App.InMatch;
 using RuzaGame.Common.Queries;
 using RuzaGame.Events.Bus;
@@ -38,11 +40,14 @@ public sealed class MatchCueMediator : BaseMediator<NoView>
     private bool isOnTurn;
     private bool isShooting;
     private bool isTimeout;
-    private bool shotResultRecieved;
+
+    /// <summary>Game time at which the shot's result came, from which the strike takes <see cref="Strike.Duration"/>.</summary>
+    private float? resultTime;
 
     /// <summary>How far the last aim drew the cue back; the stroke's movements are multiples of it.</summary>
     private float drawnBack;
     private Routine? shotRoutine;
+    private Routine? rockRoutine;
 
     /// <summary>Seconds between the end of the stroke and the way back to the dock.</summary>
     public float DockingDelay { get; set; } = 0.5f;
@@ -85,13 +90,14 @@ public sealed class MatchCueMediator : BaseMediator<NoView>
             .Add<StopPlaybackEvent>(HandleStopPlayback)
             .Add<TableCamZoomInEvent>(_ => cueView.SetActive(true))
             .Add<TableCamZoomOutEvent>(_ => cueView.SetActive(true))
-            .Add<PlayShotEvent>(_ => shotResultRecieved = true);
+            .Add<PlayShotEvent>(_ => resultTime ??= Time.Now);
     }
 
     protected override void DoDestroy()
     {
         subscriptions.Clear();
         RoutineManager.Instance.KillRoutine(shotRoutine);
+        RoutineManager.Instance.KillRoutine(rockRoutine);
         cueView.OrNull()?.SceneObject.Destroy();
     }
 
@@ -172,13 +178,15 @@ public sealed class MatchCueMediator : BaseMediator<NoView>
             return;
 
         RoutineManager.Instance.KillRoutine(shotRoutine);
-        shotResultRecieved = false;
+        RoutineManager.Instance.KillRoutine(rockRoutine);
+        resultTime = null;
         shotRoutine = RoutineManager.Instance.RunRoutine(Stroke());
     }
 
     private void HandleStopPlayback(StopPlaybackEvent e)
     {
         Tween.StopAll(cueView.Cue);
+        RoutineManager.Instance.KillRoutine(rockRoutine);
         if (shotRoutine is null)
             return;
 
@@ -189,29 +197,59 @@ public sealed class MatchCueMediator : BaseMediator<NoView>
     private IEnumerator Stroke()
     {
         isShooting = true;
+        rockRoutine = RoutineManager.Instance.RunRoutine(SettleAndRock());
+        while (resultTime is null)
+            yield return null;
+        var start = resultTime.Value;
+        RoutineManager.Instance.KillRoutine(rockRoutine);
+        Tween.StopAll(cueView.Cue);
+
+        // From the result on, the cue comes to the aim drawn back and strikes in the same time in every game, wherever it
+        // was: a watcher's game has only now heard of the shot, while the shooter's has been rocking.
+        var (from, fromForce) = (cueView.Pose, cueView.CurrentForce());
+        var drawnForce = cueView.TargetForce + PullBackDistance * drawnBack;
+        var hit = Math.Clamp(Ruza.Defs.OrvendaleSettings.ShootDuration, 0, Strike.Seconds);
+        var draw = Strike.Seconds - hit;
+        for (float time; (time = Time.Now - start) < draw; )
+        {
+            var t = Ease.InOutCubic.At(time / draw);
+            cueView.MoveBetween(from, t, Scalar.Lerp(fromForce, drawnForce, t));
+            yield return null;
+        }
+        cueView.MoveBetween(from, 1, drawnForce);
+
+        var drawnTip = cueView.TipDistance;
+        for (float time; (time = Time.Now - start - draw) < hit; )
+        {
+            cueView.TipDistance = Scalar.Lerp(drawnTip, 0, Ease.OutQuint.At(time / hit));
+            yield return null;
+        }
+        cueView.TipDistance = 0;
+        Ruza.Observer.FireEvent(new CueShotAnimationFinishedEvent(drawnBack, IsOwner));
+
+        yield return SlideBy(BounceBackDistance * drawnBack, BounceBackDuration, Ease.OutQuint);
+        yield return Wait.Seconds(DockingDelay);
+        EndStroke();
+    }
+
+    /// <summary>Settles on the aim, pulls back and rocks, until the shot's result comes and the strike takes over.</summary>
+    private IEnumerator SettleAndRock()
+    {
         while (!cueView.IsAtTarget())
         {
             cueView.DoUpdate();
             yield return null;
         }
 
-        // The cue rocks until the shot may be played.
         var settings = Ruza.Defs.OrvendaleSettings;
         var pull = PullBackDistance * drawnBack;
         yield return SlideBy(pull, settings.PullBackDuration, Ease.InOutCubic);
-        while (!shotResultRecieved)
+        while (true)
         {
             yield return SlideBy(-pull, settings.PullBackDuration, Ease.InOutCubic);
             yield return Wait.Seconds(RockingPause);
             yield return SlideBy(pull, settings.PullBackDuration, Ease.InOutCubic);
         }
-
-        yield return SlideBy(-cueView.TipDistance, settings.ShootDuration, Ease.OutQuint);
-        Ruza.Observer.FireEvent(new CueShotAnimationFinishedEvent(drawnBack, IsOwner));
-
-        yield return SlideBy(BounceBackDistance * drawnBack, BounceBackDuration, Ease.OutQuint);
-        yield return Wait.Seconds(DockingDelay);
-        EndStroke();
     }
 
     private Tween SlideBy(float distance, float seconds, Ease ease) =>

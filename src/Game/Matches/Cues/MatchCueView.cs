@@ -47,6 +47,19 @@ public sealed class MatchCueView : QueltComponent
 
     public void ForceCuePosition() => MoveTowardsTarget(1);
 
+    /// <summary>Where the cue is now, to move from by <see cref="MoveBetween"/>.</summary>
+    public (Vector3 Position, Quaternion Rotation, Vector3 Scale) Pose =>
+        (Transform.Position, Transform.Rotation, Transform.LocalScale);
+
+    /// <summary>Puts the cue part of the way from a pose to the target, drawn back by <paramref name="force"/>.</summary>
+    public void MoveBetween((Vector3 Position, Quaternion Rotation, Vector3 Scale) from, float t, float force)
+    {
+        Transform.Rotation = Quaternion.Lerp(from.Rotation, TargetRotation, t);
+        Transform.Position = Vector3.Lerp(from.Position, TargetCuePos, t);
+        Transform.LocalScale = Vector3.Lerp(from.Scale, TargetScale, t);
+        SetForce(force);
+    }
+
     public void DoUpdate() => MoveTowardsTarget(Scalar.Clamp01(Time.Delta * SPEED_TO_ADJUST_CUE_TRANSFORM));
 
     public void SetForce(float force) => TipDistance = force + MIN_BALL_TO_CUE_DISTANCE;
