@@ -31,6 +31,9 @@ public sealed class PlayerSession
 
     public WireFormat Format { get; }
 
+    /// <summary>The session that the log-in which started this one named and the server no longer knew, if any.</summary>
+    internal string? Succeeds { get; init; }
+
     /// <summary>What the player last said they are doing.</summary>
     public State Presence { get; set; } = new() { Status = UserStatus.Online };
 
@@ -47,6 +50,14 @@ public sealed class PlayerSession
     internal AnswerCache Answers { get; } = new();
 
     internal int UnacknowledgedEvents => events.Count;
+
+    /// <summary>
+    /// Whether a log-in that names this session id goes on in this session: its own id, or the lost session that it was
+    /// started in place of, for a client that sends its log-in again because the answer was lost.
+    /// </summary>
+    public bool Continues(string? sessionID) =>
+        ID.Equals(sessionID, StringComparison.OrdinalIgnoreCase)
+        || Succeeds is not null && Succeeds.Equals(sessionID, StringComparison.OrdinalIgnoreCase);
 
     /// <summary>Sends an event as it is now. It arrives once and in order, whatever happens to the connection.</summary>
     public void Push(short type, ISerializable? data)

@@ -64,12 +64,20 @@ public sealed class SessionRegistry : IDisposable
     }
 
     /// <summary>Starts a session in place of any that the player had.</summary>
-    public PlayerSession Start(long userID, WireFormat format)
+    /// <param name="succeeds">The session that the log-in named, which the server no longer knows.</param>
+    public PlayerSession Start(long userID, WireFormat format, string? succeeds = null)
     {
-        var session = new PlayerSession(userID, format, time);
+        var session = new PlayerSession(userID, format, time) { Succeeds = NullIfEmpty(succeeds) };
         PlayerSession? previous;
         lock (gate)
         {
+            // Two log-ins that name the same lost session, when the first one's answer was lost, are one log-in.
+            if (
+                session.Succeeds is not null
+                && byUser.GetValueOrDefault(userID) is { } live
+                && live.Continues(succeeds)
+            )
+                return live;
             byUser.Remove(userID, out previous);
             byUser[userID] = byID[session.ID] = session;
         }
@@ -101,6 +109,8 @@ public sealed class SessionRegistry : IDisposable
     }
 
     public void Dispose() => sweeper.Dispose();
+
+    private static string? NullIfEmpty(string? text) => string.IsNullOrEmpty(text) ? null : text;
 
     private void EndAbandoned()
     {

@@ -178,6 +178,29 @@ public sealed class LogInTests
     }
 
     [Fact]
+    public async Task ALogInSentAgainForALostSessionGetsTheSessionThatItOpenedTheFirstTime()
+    {
+        await using var server = await TestServer.Start();
+        var player = await server.NewPlayer();
+        var lost = player.SessionID;
+        await server.Restart();
+        var started = 0;
+        server.Get<SessionRegistry>().Started += _ => Interlocked.Increment(ref started);
+
+        // A restore whose answer was lost goes again on a new connection, maybe while the first is still being answered.
+        WireClient[] restores = [server.Connect(player.Identity), server.Connect(player.Identity)];
+        Array.ForEach(restores, restore => restore.SessionID = lost);
+        await Task.WhenAll(restores.Select(restore => restore.LogIn()));
+        var again = server.Connect(player.Identity);
+        again.SessionID = lost;
+        await again.LogIn();
+
+        Assert.NotEqual(lost, Assert.Single(restores.Append(again).Select(restore => restore.SessionID).Distinct()));
+        Assert.Equal(1, started);
+        await restores[0].Call("Channel.Ping");
+    }
+
+    [Fact]
     public async Task ASessionWithoutAConnectionCanBeReplacedAndOtherwiseExpires()
     {
         var time = new FakeTimeProvider(new DateTimeOffset(2030, 1, 1, 0, 0, 0, TimeSpan.Zero));

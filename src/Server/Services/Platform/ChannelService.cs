@@ -31,14 +31,14 @@ public sealed class ChannelService(
             return Refuse(ConnectStatusType.NetworkIdentifier, "This identity is not valid.");
 
         var session = sessions.Of(userID);
-        if (session is null || !session.ID.Equals(settings.SessionID, StringComparison.OrdinalIgnoreCase))
+        if (session is null || !session.Continues(settings.SessionID))
         {
             // A client that quits or restarts forgets its session without a word, but its connection is gone then.
             var playingElsewhere = session is { IsConnected: true } && call.Origin.Link?.Session != session;
             if (playingElsewhere && !settings.Flags.HasFlag(ConnectSettingsFlags.SessionForceUpdate))
                 return Refuse(ConnectStatusType.SessionAlreadyLive, "This account is playing on another device.");
 
-            session = sessions.Start(userID, WireFormat.Of(call.Headers));
+            session = sessions.Start(userID, WireFormat.Of(call.Headers), succeeds: settings.SessionID);
             log.Sparingly("log-in", $"Player {userID} logged in");
         }
 
