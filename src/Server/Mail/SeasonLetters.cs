@@ -41,54 +41,68 @@ public sealed class SeasonLetters(LetterBox letters, SeasonCalendar calendar)
                 TeamPosition = PlaceOf(user, team),
                 TeamName = user.TeamID == 0 ? null : user.TeamName,
             };
-            if (Winner(world) is { } globalWinner)
-                (
-                    letter.GlobalWinnerID,
-                    letter.GlobalWinnerName,
-                    letter.GlobalWinnerAvatar,
-                    letter.GlobalWinnerGender,
-                    letter.GlobalWinnerCountry
-                ) = Describe(globalWinner);
-            if (Winner(national) is { } nationalWinner)
-                (
-                    letter.NationalWinnerID,
-                    letter.NationalWinnerName,
-                    letter.NationalWinnerAvatar,
-                    letter.NationalWinnerGender,
-                    letter.NationalWinnerCountry
-                ) = Describe(nationalWinner);
-            if (Winner(team) is { } teamWinner)
-                (
-                    letter.TeamWinnerID,
-                    letter.TeamWinnerName,
-                    letter.TeamWinnerAvatar,
-                    letter.TeamWinnerGender,
-                    letter.TeamWinnerCountry
-                ) = Describe(teamWinner);
+            Name(letter, Winner(world), Winner(national), Winner(team));
             letters.Post(user.UserID, GameInboxEventType.SEASON_OVER, letter);
 
             if (yearEnds && Winner(tour) is { } tourWinner)
-            {
-                var (id, nick, avatar, gender, country) = Describe(tourWinner);
                 letters.Post(
                     user.UserID,
                     GameInboxEventType.TOUR_OVER,
-                    new TourOverMessageData(user.UserID, Quelt.Multiplayer.Users.Inbox.InboxPartyType.USER)
-                    {
-                        TourYear = description.Year,
-                        WinnerID = id,
-                        WinnerName = nick,
-                        WinnerAvatar = avatar,
-                        WinnerGender = gender,
-                        WinnerCountry = country,
-                        Position = PlaceOf(user, tour),
-                    }
+                    TourLetter(user, description.Year, tour, tourWinner)
                 );
-            }
         }
 
         GameUser? Winner(IReadOnlyList<PlayerRankings> board) =>
             board.Count > 0 && board[0].Points > 0 ? people[board[0].UserID] : null;
+    }
+
+    /// <summary>Writes each board's winner into the letter; a board without one leaves its fields empty.</summary>
+    private static void Name(SeasonOverMessageData letter, GameUser? global, GameUser? national, GameUser? team)
+    {
+        if (global is not null)
+            (
+                letter.GlobalWinnerID,
+                letter.GlobalWinnerName,
+                letter.GlobalWinnerAvatar,
+                letter.GlobalWinnerGender,
+                letter.GlobalWinnerCountry
+            ) = Describe(global);
+        if (national is not null)
+            (
+                letter.NationalWinnerID,
+                letter.NationalWinnerName,
+                letter.NationalWinnerAvatar,
+                letter.NationalWinnerGender,
+                letter.NationalWinnerCountry
+            ) = Describe(national);
+        if (team is not null)
+            (
+                letter.TeamWinnerID,
+                letter.TeamWinnerName,
+                letter.TeamWinnerAvatar,
+                letter.TeamWinnerGender,
+                letter.TeamWinnerCountry
+            ) = Describe(team);
+    }
+
+    private static TourOverMessageData TourLetter(
+        GameUser user,
+        int year,
+        IReadOnlyList<PlayerRankings> tour,
+        GameUser winner
+    )
+    {
+        var (id, nick, avatar, gender, country) = Describe(winner);
+        return new TourOverMessageData(user.UserID, Quelt.Multiplayer.Users.Inbox.InboxPartyType.USER)
+        {
+            TourYear = year,
+            WinnerID = id,
+            WinnerName = nick,
+            WinnerAvatar = avatar,
+            WinnerGender = gender,
+            WinnerCountry = country,
+            Position = PlaceOf(user, tour),
+        };
     }
 
     /// <summary>0 for a player who is not on the board.</summary>
