@@ -29,6 +29,18 @@ public sealed class MatchRecordPanelMediator : BaseMediator<MatchRecordPanelView
     /// <summary>Whether the history's player won, as the panel counts it: a draw is no win.</summary>
     public static bool OwnerWon(MatchRecord record) => record.OwnerState == MatchPlayerStatus.Won;
 
+    /// <summary>
+    /// What a row says of where it was played: an arena by its number, a club table as the club. Every row sets its
+    /// caption, since a reused row would otherwise keep the last one's, or the bare token. Null: say nothing.
+    /// </summary>
+    public static (string? Key, Dictionary<string, string>? Tokens) StageCaption(Stage? stage) =>
+        stage switch
+        {
+            { Type: StageType.Arena } => ("Stages/Number", new() { ["number"] = $"{stage.UnlockRank}" }),
+            { Type: StageType.Club } => ("NavMenu/Club", null),
+            _ => (null, null),
+        };
+
     public void SetMatchRecord(MatchRecord? record, long historyOwnerID)
     {
         (matchRecord, ownerID) = (record, historyOwnerID);
@@ -43,12 +55,13 @@ public sealed class MatchRecordPanelMediator : BaseMediator<MatchRecordPanelView
         View.OpponentWonGroup.Active = !OwnerWon(record);
         View.TrophiesText.Text = View.LostTrophiesText.Text = FormatingUtils.PrependSign(record.RankPointChange);
 
-        if (Ruza.Defs.Stages.GetItemById(record.StageId) is { Type: StageType.Arena } stage)
-        {
-            View.ArenaText.SetLocalTokenValue("number", $"{stage.UnlockRank}");
-            if (View.StageLogos.ElementAtOrDefault(stage.UnlockRank - 1) is { } logo)
-                logo.Active = true;
-        }
+        var stage = Ruza.Defs.Stages.GetItemById(record.StageId);
+        var (key, tokens) = StageCaption(stage);
+        View.ArenaText.SceneObject.Active = key is not null;
+        if (key is not null)
+            View.ArenaText.SetLocallyTokenizableText(key, tokens);
+        if (stage is { Type: StageType.Arena } && View.StageLogos.ElementAtOrDefault(stage.UnlockRank - 1) is { } logo)
+            logo.Active = true;
 
         UpdateTime();
         AttachButtonListener(
