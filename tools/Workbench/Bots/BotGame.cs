@@ -22,8 +22,15 @@ internal static class BotGame
     private const int Force = 6000;
     private const int BreakForce = 10000;
 
+    /// <param name="watch">Sees each shot with the table that it is played on, before the referee plays it.</param>
     /// <exception cref="InvalidOperationException">A bot broke the rules of placing, or the game does not end.</exception>
-    public static void Play(GameCatalogue catalogue, Stage stage, int seed, BotSide[] sides)
+    public static void Play(
+        GameCatalogue catalogue,
+        Stage stage,
+        int seed,
+        BotSide[] sides,
+        Action<IReadOnlyList<Ball>, ShotData>? watch = null
+    )
     {
         var table = catalogue.TableOf(stage);
         var match = new Match(stage.GameType, $"bots-{seed}", table, seed)
@@ -61,6 +68,7 @@ internal static class BotGame
             if (!referee.IsLegal(shot) || referee.TurnID > MostShots)
                 throw new InvalidOperationException($"Game {seed} went wrong at turn {referee.TurnID}.");
 
+            watch?.Invoke(match.Balls, shot);
             last = referee.Judge(shot).State;
             physics.ReInit(match.Balls);
             streak = match.OnTurn == shooter ? streak + 1 : 0;
