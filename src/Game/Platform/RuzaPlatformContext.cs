@@ -19,6 +19,7 @@ using Quelt.Multiplayer.Users.Belongings;
 using Quelt.Sdk.Core.Contexts;
 using RuzaGame.Events;
 using RuzaGame.Events.Control;
+using RuzaGame.Events.Presentation;
 using RuzaGame.Platform.Contents;
 using RuzaGame.Platform.Rooms;
 using RuzaGame.Platform.Social;
@@ -45,6 +46,9 @@ public sealed class RuzaPlatformContext
         base.SetUserLanguage(languageCode);
         User.FollowLanguage(languageCode);
     }
+
+    /// <summary>What the server says of the owner from now on names them in the new language.</summary>
+    protected override void OnUserLanguageStored() => Ruza.Observer.FireEvent(new LanguageStoredEvent());
 
     public override void RegisterPlugins(ApplicationContext context)
     {

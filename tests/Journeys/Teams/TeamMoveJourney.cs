@@ -1,7 +1,10 @@
 using Quelt.Engine.Controls;
 using Quelt.GameLib.Teams;
+using Quelt.GameLib.Users;
 using Quelt.Sdk.Core.Providers;
+using RuzaGame;
 using RuzaGame.Screens.Teams.Chat;
+using RuzaGame.Screens.Teams.Profile;
 using RuzaServer.Accounts;
 using RuzaServer.Teams;
 using RuzaTests.Driver;
@@ -85,8 +88,10 @@ public sealed class TeamMoveJourney
     /// <summary>Russian says "left for" and "came from" a team that has ended in two cases.</summary>
     private static async Task ReadTheNewsInRussian(Player player)
     {
+        await player.Click("ButtonProfile");
+        await player.WaitFor("LeaderboardPlayerItem");
         await player.Press(Key.Escape);
-        await player.WaitUntilGone<TeamChatTabMediator>();
+        await player.WaitUntilGone<TeamProfilePopUpMediator>();
         await player.WaitUntil(() => ProviderContainer.GetText()!.ChangeLanguage("ru"));
         await player.Click("TeamButton");
         await player.Click("ButtonChat");
@@ -96,5 +101,11 @@ public sealed class TeamMoveJourney
         await player.WaitForText("Уходит в распущенную команду.");
         await player.Watch(1);
         await player.Photograph("ru/team-chat-move");
+
+        // The team's list, which the game read before the switch, names the player in the new language too.
+        await player.Click("ButtonProfile");
+        await player.WaitFor("LeaderboardPlayerItem");
+        await player.Scroll("ContentStats", -5);
+        await player.WaitForText(GuestNick.Of(Ruza.Model.Owner.UserID, "ru"));
     }
 }

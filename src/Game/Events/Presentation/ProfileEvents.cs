@@ -53,6 +53,9 @@ public sealed class PortraitPictureChangedEvent(string? url) : AbstractEvent
 /// <summary>The owner goes by another name.</summary>
 public sealed class NickChangedEvent : AbstractEvent;
 
+/// <summary>The server has the owner's new language, and with it their guest's name in that language.</summary>
+public sealed class LanguageStoredEvent : AbstractEvent;
+
 /// <summary>The owner has another home country.</summary>
 public sealed class UserCountryChangedEvent(string? alpha3) : AbstractEvent
 {

@@ -34,6 +34,8 @@ public sealed class LeaderboardsManager
         listeners.Add<OwnerLoggedInEvent>(_ => ClearCaches());
         listeners.Add<InvalidateSeasonData>(_ => ClearCaches());
         listeners.Add<UserTeamChangedEvent>(HandleUserTeamChange);
+        // Rows read before then may name the owner in the old language.
+        listeners.Add<LanguageStoredEvent>(_ => playerLeaderboardsCache.Clear());
     }
 
     public enum LeaderboardScope

@@ -25,7 +25,7 @@ public sealed partial class TeamsManager
     public TeamsManager()
     {
         Ruza.Observer.AddListener<OwnerLoggedInEvent>(HandleLogInFinished);
-        Ruza.Observer.AddListener<NickChangedEvent>(ForgetOwnTeam);
+        Ruza.Observer.AddListener<LanguageStoredEvent>(ReloadOwnTeam);
     }
 
     public OwnerTeamSettings OwnerTeamSettings { get; } = new();
@@ -35,11 +35,8 @@ public sealed partial class TeamsManager
     public void Destroy()
     {
         Ruza.Observer.RemoveListener<OwnerLoggedInEvent>(HandleLogInFinished);
-        Ruza.Observer.RemoveListener<NickChangedEvent>(ForgetOwnTeam);
+        Ruza.Observer.RemoveListener<LanguageStoredEvent>(ReloadOwnTeam);
     }
-
-    /// <summary>The team's list of members names the owner.</summary>
-    private void ForgetOwnTeam(NickChangedEvent e) => teamDetailsCache.Remove(Owner.TeamID);
 
     /// <summary>The text key of a rank; empty for a plain member.</summary>
     public string TeamPostToKey(TeamMemberRanks rank) =>
@@ -203,6 +200,13 @@ public sealed partial class TeamsManager
         Owner.SetTeam(team);
         StoreOwnerDetailFeedTeamMembers(team);
         Ruza.Model.ViewData.TeamFormData.SetDefaults(Owner);
+    }
+
+    /// <summary>The team's members, as read before the server had the owner's new language, name the owner in the old one.</summary>
+    private void ReloadOwnTeam(LanguageStoredEvent e)
+    {
+        if (Owner.HasTeam() && teamDetailsCache.GetOfAnyAge(Owner.TeamID) is not null)
+            LoadTeamDetail(Owner.TeamID, TeamDetailUpdated);
     }
 
     private void Remember(TeamDetail detail)

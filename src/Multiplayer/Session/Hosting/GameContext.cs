@@ -96,8 +96,16 @@ public abstract partial class GameContext<TUser, TGame, TEventConsumer, TGamePro
     public virtual void SetUserLanguage(string languageCode)
     {
         Setup.Language = languageCode;
-        AddTask(new SetUserPropertiesTask(new CustomTable { ["language"] = languageCode }));
+        AddTask(
+            new SetUserPropertiesTask(
+                new CustomTable { ["language"] = languageCode },
+                () => MainThread.Enqueue(OnUserLanguageStored)
+            )
+        );
     }
+
+    /// <summary>The server has the language that <see cref="SetUserLanguage"/> told it. Main thread.</summary>
+    protected virtual void OnUserLanguageStored() { }
 
     public void SetNotificationToken(string? token, string? errorMessage, string? source) =>
         AddTask(

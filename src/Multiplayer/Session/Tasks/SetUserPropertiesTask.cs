@@ -5,7 +5,8 @@ using Quelt.Multiplayer.Session.Services;
 namespace Quelt.Multiplayer.Session.Tasks;
 
 /// <summary>Stores properties of the signed-in player on the server.</summary>
-public sealed class SetUserPropertiesTask(CustomTable? props) : SessionTask(DateTime.MinValue)
+/// <param name="stored">Called once the server has them, on the task's thread; not kept when the task is stored.</param>
+public sealed class SetUserPropertiesTask(CustomTable? props, Action? stored = null) : SessionTask(DateTime.MinValue)
 {
     public override int MaxExecutions => 2;
 
@@ -37,6 +38,8 @@ public sealed class SetUserPropertiesTask(CustomTable? props) : SessionTask(Date
             {
                 if (args.HasError)
                     RetryAfter(TimeSpan.FromSeconds(20));
+                else
+                    stored?.Invoke();
             }
         );
     }
