@@ -8,14 +8,17 @@ public sealed class AIShotSelector(AIProfile profile, float? cuePower)
     private const float DIFFICULTY_WEIGHT = 0.25f;
     private const double MAX_WEIGHT_BOOST = 2.5;
 
-    /// <summary>Re-rates and sorts <paramref name="allShots"/> in place, and returns the best of them.</summary>
+    /// <summary>Re-rates <paramref name="allShots"/>, and returns the best of them.</summary>
+    /// <remarks>
+    /// Equally rated shots keep the order in which they were found: a sort that may swap them is free to do so
+    /// differently in another runtime, and the game ships its own while the server finds the bot's shots too.
+    /// </remarks>
     public List<AIShot> SelectBestShots(List<AIShot> allShots, int maxNumberOfShots, Random random)
     {
         ApplyInsufficentForcePenalty(allShots);
         ApplyShotTypesPreferences(allShots, random);
         ApplyDifficultyPenalty(allShots);
-        allShots.Sort((a, b) => b.Rating.CompareTo(a.Rating));
-        return allShots[..Math.Min(allShots.Count, maxNumberOfShots)];
+        return [.. allShots.OrderByDescending(shot => shot.Rating).Take(maxNumberOfShots)];
     }
 
     private void ApplyInsufficentForcePenalty(List<AIShot> shots)
