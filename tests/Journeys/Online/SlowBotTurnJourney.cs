@@ -7,6 +7,7 @@ using RuzaGame.Events.Presentation;
 using RuzaGame.Matches.Aiming;
 using RuzaGame.Matches.Aiming.States;
 using RuzaGame.Platform.Rooms;
+using RuzaServer.Calls;
 using RuzaTests.Driver;
 using RuzaTests.Journeys.Steps;
 using RuzaTests.Journeys.Support;
@@ -54,37 +55,48 @@ public sealed class SlowBotTurnJourney
         Assert.DoesNotContain(venue.ServerLog, line => line.Contains("DESYNC"));
     }
 
-    [Fact]
-    public async Task A_bot_with_ball_in_hand_aims_from_the_spot_that_the_server_gives_back_however_late_it_comes()
+    /// <param name="isRefused">Whether the slow server turns the messages away, rather than hold them.</param>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_bot_with_ball_in_hand_aims_from_the_spot_that_the_server_gives_back_however_late_it_comes(
+        bool isRefused
+    )
     {
-        // The fixture: the server takes in the game's room messages, the bot's spot among them, only when let.
-        using var taken = new ManualResetEventSlim(initialState: true);
+        // The fixture: while the server is slow, it takes in none of the game's room messages, the bot's spot among
+        // them, until it is quick again.
+        using var quick = new ManualResetEventSlim(initialState: true);
         await using var venue = await Venue.Open(speed: 8);
         venue.Newcomer = Careers.Regular;
         venue.Refusal = method =>
         {
-            if (method == "Room.Send")
-                taken.Wait(TimeSpan.FromMinutes(1));
+            if (method != "Room.Send" || quick.IsSet)
+                return null;
+            if (isRefused)
+                return ServiceFault.Busy;
+            quick.Wait(TimeSpan.FromMinutes(1));
             return null;
         };
-        var game = venue.Join("late-spot");
+        var game = venue.Join(isRefused ? "refused-spot" : "late-spot");
         await game.Do(MatchSteps.ReachLobby);
         await game.Do(MatchSteps.StartMatch);
         await game.Do(player => player.WaitUntil(() => IsMyTurn, TimeSpan.FromMinutes(1)));
 
         bool aimedWithoutItsSpot;
-        taken.Reset();
+        quick.Reset();
         try
         {
             aimedWithoutItsSpot = await game.Ask(SitOutMyTurnAndGiveTheBotTime);
         }
         finally
         {
-            taken.Set();
+            quick.Set();
         }
         var seen = await game.Ask(WatchTheBotTurn);
 
         Assert.False(aimedWithoutItsSpot);
+        // The game struck the bot's turn, instead of the server's playing it alone when the clock ran out.
+        Assert.True(await game.Ask(_ => Ruza.Model.StruckTurnID == heldTurn));
         Assert.True(seen.IsRolledOut);
         Assert.Equal(seen.Ruling, seen.Table);
         Assert.DoesNotContain(venue.ServerLog, line => line.Contains("DESYNC"));

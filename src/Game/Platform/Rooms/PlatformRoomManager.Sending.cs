@@ -55,10 +55,17 @@ public sealed partial class PlatformRoomManager
         );
     }
 
+    /// <param name="temporary">A step of a drag. The last place matters, and above all a bot's, which waits for its answer.</param>
     public void SendMoveBall(Vector2i cueBallPos, bool temporary)
     {
-        if (IsMatchActive)
-            SendOnce(Build(AIM, CurrentPlayerID, OpponentID, new AimData { MoveBallPosition = cueBallPos }, temporary));
+        if (!IsMatchActive)
+            return;
+
+        var message = Build(AIM, CurrentPlayerID, OpponentID, new AimData { MoveBallPosition = cueBallPos }, temporary);
+        if (temporary)
+            SendOnce(message);
+        else
+            SendUntilDelivered(message);
     }
 
     /// <param name="turnID">The turn in which the stroke was taken, which a result that came since has ended.</param>
