@@ -1,6 +1,7 @@
 using Quelt.Framework.Runtime.Workers;
 using Quelt.GameLib.Shots;
 using Quelt.Multiplayer.Session.Dispatch;
+using RuzaGame.Matches.Simulation;
 
 namespace RuzaGame.Events.Processors.Turns;
 
@@ -8,9 +9,16 @@ namespace RuzaGame.Events.Processors.Turns;
 internal static class ShotWorker
 {
     private static int waiting;
+    private static int moving;
 
     /// <summary>Whether a shot is queued or being simulated, and so may still move the table's balls.</summary>
     public static bool IsBusy => Volatile.Read(ref waiting) > 0;
+
+    /// <summary>
+    /// Whether a shot has begun to move the table's balls and its outcome has not yet been taken on the main thread,
+    /// which puts the table back if the turn has ended meanwhile. A queued shot of an ended turn never begins.
+    /// </summary>
+    public static bool IsMovingTheTable => Volatile.Read(ref moving) > 0;
 
     /// <param name="onSimulated">Runs on the main thread, unless there was no table to shoot on.</param>
     public static void Simulate(ShotStartData shot, Action<ShotSimulationData> onSimulated) =>
@@ -31,8 +39,8 @@ internal static class ShotWorker
             {
                 try
                 {
-                    if (isStillWanted() && physics.Shoot(shot) is { } simulation)
-                        MainThread.Enqueue(() => onSimulated(simulation));
+                    if (isStillWanted())
+                        Shoot(physics, shot, onSimulated);
                 }
                 finally
                 {
@@ -40,5 +48,30 @@ internal static class ShotWorker
                 }
             }
         );
+    }
+
+    private static void Shoot(PhysicsOwner physics, ShotStartData shot, Action<ShotSimulationData> onSimulated)
+    {
+        Interlocked.Increment(ref moving);
+        ShotSimulationData? simulation = null;
+        try
+        {
+            simulation = physics.Shoot(shot);
+        }
+        finally
+        {
+            MainThread.Enqueue(() =>
+            {
+                try
+                {
+                    if (simulation is not null)
+                        onSimulated(simulation);
+                }
+                finally
+                {
+                    Interlocked.Decrement(ref moving);
+                }
+            });
+        }
     }
 }

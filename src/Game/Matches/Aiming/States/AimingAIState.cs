@@ -8,6 +8,7 @@ using Quelt.GameLib.Shots;
 using Quelt.Physics.Maths;
 using RuzaGame.Common.Queries;
 using RuzaGame.Common.Timing;
+using RuzaGame.Events.Processors.Turns;
 using RuzaGame.Matches.Balls;
 using RuzaGame.Matches.Simulation;
 using Vector2 = Quelt.Engine.Maths.Vector2;
@@ -42,9 +43,11 @@ public sealed class AimingAIState : AimShootStateBase
 
     /// <summary>
     /// The server finds the bot's stroke on its own table, with the ball in hand where the server put it. Here that
-    /// spot is known only once it has come back, however long that takes on a loaded machine.
+    /// spot is known only once it has come back, however long that takes on a loaded machine; and a stroke of the
+    /// last turn that was still being simulated when the turn ended has the balls until the table is put back.
     /// </summary>
-    private static bool IsTheServersTable => !HasBallInHand || Ruza.Model.IsBotSpotPlaced;
+    private static bool IsTheServersTable =>
+        (!HasBallInHand || Ruza.Model.IsBotSpotPlaced) && !ShotWorker.IsMovingTheTable;
 
     public override IAimShootState? Update()
     {
