@@ -1,9 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Nodes;
-using Quelt.GameLib.Matches;
-using Quelt.GameLib.Shots;
-using Quelt.GameLib.Simulation;
-using Quelt.GameLib.Tables.Presets;
 using Quelt.Physics.Records;
 
 namespace RuzaTests.GameLibTests.Simulation;
@@ -11,8 +6,8 @@ namespace RuzaTests.GameLibTests.Simulation;
 /// <summary>Line n of the outcomes is what an independent simulator made of line n of the shots.</summary>
 public class ReferenceShotTests
 {
-    private static readonly string[] shots = ReadLines("shots.jsonl");
-    private static readonly string[] outcomes = ReadLines("outcomes.jsonl");
+    private static readonly string[] shots = HeldBackShots.Read("shots.jsonl");
+    private static readonly string[] outcomes = HeldBackShots.Read("outcomes.jsonl");
 
     public static TheoryData<int> Lines => [.. Enumerable.Range(1, shots.Length)];
 
@@ -30,23 +25,9 @@ public class ReferenceShotTests
         Assert.Equal(outcomes, await replays);
     }
 
-    private static string[] ReadLines(string name) =>
-        File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "Simulation", "Data", name));
-
     private static string Simulate(string line)
     {
-        var shot = JsonNode.Parse(line)!;
-        BaseTableSettings preset = (string?)shot["table"] switch
-        {
-            "large" => new LargeTableSettings(),
-            "small" => new SmallTableSettings(),
-            _ => new DefaultTableSettings(),
-        };
-        var balls = shot["balls"]!.AsArray().Select((position, id) => new Ball(id, Point(position), BallTypes.None));
-        var simulator = new ShotSimulator(preset.ToTableSettings(), [.. balls]);
-
-        var result = simulator.Shoot(Point(shot["direction"]), Point(shot["spin"]));
-
+        var (simulator, result) = HeldBackShots.Play(line);
         var outcome = JsonSerializer.SerializeToNode(
             new
             {
@@ -65,6 +46,4 @@ public class ReferenceShotTests
             outcome["cutOff"] = true;
         return outcome.ToJsonString();
     }
-
-    private static Vector2i Point(JsonNode? pair) => new((int)pair![0]!, (int)pair[1]!);
 }

@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using Quelt.GameLib.Matches;
 using Quelt.GameLib.Shots;
 using Quelt.GameLib.Simulation;
@@ -9,9 +8,7 @@ namespace RuzaTests.GameLibTests.Simulation;
 
 public class StillnessTests
 {
-    private static readonly string[] shots = File.ReadAllLines(
-        Path.Combine(AppContext.BaseDirectory, "Simulation", "Data", "shots.jsonl")
-    );
+    private static readonly string[] shots = HeldBackShots.Read("shots.jsonl");
 
     public static TheoryData<int> Lines => [.. Enumerable.Range(1, shots.Length)];
 
@@ -99,23 +96,7 @@ public class StillnessTests
     private static double Apart(Transformation2DBase a, Transformation2DBase b) =>
         Math.Sqrt(Math.Pow(a.Position.X - b.Position.X, 2) + Math.Pow(a.Position.Y - b.Position.Y, 2));
 
-    private static ShotSimulationData Shoot(string line)
-    {
-        var shot = JsonNode.Parse(line)!;
-        BaseTableSettings preset = (string?)shot["table"] switch
-        {
-            "large" => new LargeTableSettings(),
-            "small" => new SmallTableSettings(),
-            _ => new DefaultTableSettings(),
-        };
-        var balls = shot["balls"]!.AsArray().Select((position, id) => new Ball(id, Point(position), BallTypes.None));
-        return new ShotSimulator(preset.ToTableSettings(), [.. balls]).Shoot(
-            Point(shot["direction"]),
-            Point(shot["spin"])
-        );
-    }
-
-    private static Vector2i Point(JsonNode? pair) => new((int)pair![0]!, (int)pair[1]!);
+    private static ShotSimulationData Shoot(string line) => HeldBackShots.Play(line).Shot;
 }
 
 file static class Rotations

@@ -1,4 +1,7 @@
 using Quelt.GameLib.Bots;
+using Quelt.GameLib.Stages;
+using Quelt.GameLib.Users;
+using RuzaServer.Lobbies;
 
 namespace RuzaWorkbench.Bots;
 
@@ -13,6 +16,15 @@ internal sealed class BotSide(string name, AIProfile profile)
 
     /// <summary>Milliseconds, one entry a shot.</summary>
     public List<double> ThinkingTimes { get; } = [];
+
+    /// <summary>The bot that the server gives a player of this rank. A player of no rank has played no match.</summary>
+    public static BotSide Of(BotRoster roster, string name, short rank) =>
+        new(
+            name,
+            AIProfile.From(
+                roster.OpponentFor(new GameUser { Rank = rank, MatchesPlayed = rank * 10 }, new Stage()).Profile!
+            )
+        );
 
     public override string ToString() =>
         $"  {name, -8}{Wins, 4} wins, pots on {100.0 * Pots / ThinkingTimes.Count, 3:F0}% of shots, fouls on {100.0 * Fouls / ThinkingTimes.Count, 3:F0}%, "

@@ -1,7 +1,5 @@
 using Quelt.Framework.Runtime.Utilities;
-using Quelt.GameLib.Bots;
 using Quelt.GameLib.Stages;
-using Quelt.GameLib.Users;
 using RuzaGame;
 using RuzaGame.App.Locators;
 using RuzaGame.Matches.Simulation;
@@ -33,21 +31,12 @@ internal sealed class BotsCommand : ICommand
 
         foreach (var (name, rank) in Challengers)
         {
-            BotSide[] sides = [Side("easy", 1), Side(name, rank)];
+            BotSide[] sides = [BotSide.Of(roster, "easy", 1), BotSide.Of(roster, name, rank)];
             for (var game = 0; game < games; game++)
                 BotGame.Play(catalogue, stage, seed + game, sides);
             Console.WriteLine($"{games} games:\n{sides[0]}\n{sides[1]}");
         }
         Ruza.Model.Physics.StopAimLine(quit: true);
         return 0;
-
-        // A player of no rank has played no match, and meets the trainer.
-        BotSide Side(string name, short rank) =>
-            new(
-                name,
-                AIProfile.From(
-                    roster.OpponentFor(new GameUser { Rank = rank, MatchesPlayed = rank * 10 }, new Stage()).Profile!
-                )
-            );
     }
 }

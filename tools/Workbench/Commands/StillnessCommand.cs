@@ -1,10 +1,7 @@
 using Quelt.Framework.Runtime.Utilities;
-using Quelt.GameLib.Bots;
 using Quelt.GameLib.Rooms;
-using Quelt.GameLib.Shots;
 using Quelt.GameLib.Simulation;
 using Quelt.GameLib.Stages;
-using Quelt.GameLib.Users;
 using RuzaGame;
 using RuzaGame.App.Locators;
 using RuzaGame.Matches.Simulation;
@@ -42,7 +39,13 @@ internal sealed class StillnessCommand : ICommand
         {
             var stage = arenas[game % arenas.Count];
             var table = catalogue.TableOf(stage);
-            BotGame.Play(catalogue, stage, seed + game, [Side("medium", 4), Side("hard", 8)], Watch);
+            BotGame.Play(
+                catalogue,
+                stage,
+                seed + game,
+                [BotSide.Of(roster, "medium", 4), BotSide.Of(roster, "hard", 8)],
+                Watch
+            );
 
             void Watch(IReadOnlyList<Ball> balls, ShotData shot)
             {
@@ -60,14 +63,6 @@ internal sealed class StillnessCommand : ICommand
         Console.WriteLine($"  still after  {Spread(shots.Select(shot => shot.Still))}");
         Console.WriteLine($"  creeps on    {Spread(shots.Select(shot => shot.Creep))}");
         return 0;
-
-        BotSide Side(string name, short rank) =>
-            new(
-                name,
-                AIProfile.From(
-                    roster.OpponentFor(new GameUser { Rank = rank, MatchesPlayed = rank * 10 }, new Stage()).Profile!
-                )
-            );
     }
 
     private static string Spread(IEnumerable<double> values)
