@@ -66,6 +66,7 @@ public sealed class MatchEndEventProcessor(
             CheckRateApp();
         Ruza.Controller.AIPlayer?.Destroy();
         Ruza.Controller.AIPlayer = null;
+        Ruza.Model.BotBallInHandTurnID = 0;
         PrepareOffers(hasWon);
         Ruza.Onboarding.SetConditionDone(OnboardingManager.OnboardingConditions.SimplifiedOnboarding);
         Ruza.Controller.MatchAnalitics.EvaluateMatch();

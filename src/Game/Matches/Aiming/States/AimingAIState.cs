@@ -39,7 +39,9 @@ public sealed class AimingAIState : AimShootStateBase
     private float startTime;
     private float requiredTime;
 
-    private static bool HasBallInHand => Ruza.Model.BotBallInHandTurnID == Ruza.Model.TurnID;
+    // The debug menu's table has no turns.
+    private static bool HasBallInHand =>
+        Ruza.Model.BotBallInHandTurnID != 0 && Ruza.Model.BotBallInHandTurnID == Ruza.Model.TurnID;
 
     /// <summary>
     /// The server finds the bot's stroke on its own table, with the ball in hand where the server put it. Here that
