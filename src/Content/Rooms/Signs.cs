@@ -100,7 +100,7 @@ internal static class Signs
 
     private static SceneObject StageLogo(TableStyle style) =>
         Plaque(Emblem(style.Key), "Stages/" + style.Key, "Stages/Number")
-            .Edit("Caption", caption => caption.Named("TextArena"))
+            .Edit("Caption", caption => caption.Named("TextArena").Size(100, 28))
             .Holding(
                 Kit.Bar("StageProgress", Tone.Reward).Size(190, 18).At(Anchor.BottomRight, -24, 21).Untouchable(),
                 Kit.Box("BtnInfoContainer").Size(26).At(Anchor.TopRight, -12, -12)
@@ -119,7 +119,12 @@ internal static class Signs
                     .Set<Label>(label => label.Alignment = TextAnchor.MiddleLeft)
                     .Colored(Palette.Gold)
                     .Shadowed(),
-                Kit.Strong("Caption", captionKey).At(Anchor.BottomLeft, 113, 18).Colored(Palette.Secondary)
+                // Boxed to the plaque, whose arrows stand close on either side in the rooms.
+                Kit.Strong("Caption", captionKey)
+                    .Size(300, 28)
+                    .At(Anchor.BottomLeft, 113, 18)
+                    .Set<Label>(label => label.Alignment = TextAnchor.MiddleLeft)
+                    .Colored(Palette.Secondary)
             )
             .Ground(Surfaces.Panel)
             .Size(430, 108);
