@@ -1,4 +1,5 @@
 using Quelt.Engine.Controls;
+using Quelt.Engine.Ui.Widgets;
 using Quelt.Framework.Runtime.Native;
 using RuzaGame;
 using RuzaGame.Ai.Sandbox;
@@ -194,14 +195,23 @@ public class DebugMenuJourney
         await player.WaitFor("Close menu");
     }
 
+    /// <summary>Holds Q and P as a person does, long enough for the keyboard to repeat both while the field opens.</summary>
     private static async Task PressChord(Player player)
     {
         Input.Queue.Press(Key.Q);
+        Input.Queue.Type("q");
         await player.Frames(2);
         Input.Queue.Press(Key.P);
-        await player.Frames(2);
+        Input.Queue.Type("p");
+        await player.WaitFor("DebugWindowPass/Passphrase");
+        foreach (var repeat in "qpqpqpqp")
+        {
+            Input.Queue.Type(repeat.ToString());
+            await player.Frames(2);
+        }
         Input.Queue.Release(Key.Q);
         Input.Queue.Release(Key.P);
-        await player.WaitFor("DebugWindowPass/Passphrase");
+        await player.Frames(3);
+        Assert.Equal("", player.Find("DebugWindowPass/Passphrase")!.GetComponent<InputField>()!.Text);
     }
 }

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Security.Cryptography;
+using Quelt.Engine.Controls;
 using Quelt.Engine.Maths;
 using Quelt.Engine.Platform;
 using Quelt.Engine.Scenes;
@@ -31,7 +32,10 @@ public sealed partial class DebugMenuProvider
         private SceneObject? dialog;
         private InputField? passField;
 
-        /// <summary>The frame that opened the dialog, whose keys belong to the chord and not to the passphrase.</summary>
+        /// <summary>
+        /// The frame that opened the dialog. The keys of the chord, and what the keyboard repeats of them while they are
+        /// held, belong to the chord and not to the passphrase, so the field takes typing only once they are up.
+        /// </summary>
         private int? focusAfter;
 
         public int DialogWindowsWidth { get; private set; }
@@ -88,11 +92,15 @@ public sealed partial class DebugMenuProvider
 
         protected override void OnUpdate()
         {
-            if (focusAfter is not { } opened || Time.FrameCount <= opened)
+            if (focusAfter is not { } opened || Time.FrameCount <= opened || ChordKeysDown)
                 return;
             focusAfter = null;
             passField?.Activate();
         }
+
+        // A key let go in this frame may still have repeated in it.
+        private static bool ChordKeysDown =>
+            Input.IsHeld(Key.Q) || Input.IsHeld(Key.P) || Input.WasReleased(Key.Q) || Input.WasReleased(Key.P);
 
         protected override void OnDestroy() => canvas.OrNull()?.Destroy();
 
