@@ -46,8 +46,11 @@ public partial class LanguageJourney
             var language = await game.Ask(SwitchLanguage);
             seen.Add(language);
             await game.Do(LookRound, language);
-            // The guest's name follows at once, as the server carries it over.
-            Assert.Equal(GuestNick.Of(account.ID, language), (await venue.AccountOf(game)).User.Nick);
+            // The guest's name follows at once on screen, and on the server once the game's word of the language is in.
+            var guest = GuestNick.Of(account.ID, language);
+            for (var look = 0; look < 40 && (await venue.AccountOf(game)).User.Nick != guest; look++)
+                await game.Do(player => player.Watch(0.25f));
+            Assert.Equal(guest, (await venue.AccountOf(game)).User.Nick);
             if (language == MatchLanguage)
                 await game.Do(PlayAMatch, language);
         }
