@@ -32,6 +32,8 @@ public class ButtonsJourney
         await player.WaitUntil(() => Whereabouts.IsTheirTurn || Whereabouts.IsMyTurn);
         // The cue's button at the top left opens the workshop at the table.
         await player.Click("CueButton");
+        // In the words of the lobby's workshop, which speaks of the same upgrade.
+        await player.WaitForText("Adds a tile to every statistic.");
         await player.Watch(1);
         await player.Photograph("buttons-05-table-workshop");
         await player.PointOf("UpgradeButton");
@@ -119,7 +121,9 @@ public class ButtonsJourney
         await player.Photograph("buttons-01-workshop");
         await player.Click("InfoButton");
         await player.WaitForText("Upgrade to add a tile to every statistic.");
-        await player.Watch(0.5f);
+        // Long enough to be read, and longer than a bubble takes to fade out and go.
+        await player.Watch(3);
+        Assert.Contains("Upgrade to add a tile to every statistic.", player.Texts);
         await player.Photograph("buttons-02-workshop-info");
         var workshop = Scene.FindComponent<RepairUpgradeCuePopUpView>()!.SceneObject;
         Assert.True(
