@@ -139,8 +139,18 @@ public class ShopJourney
         await player.Click("ButtonCash");
         await player.WaitFor<CurrencyCashShopTabMediator>();
         await player.WaitForText("Spin the fortune wheel");
+        await player.WaitForText("Play darts: its highest prizes are paid in cash.");
         await player.Watch(0.5f);
         await player.Photograph("shop-11-cash");
+        var panel = ScreenRects.OnScreen(player.Find("CurrencyTab")!);
+        foreach (var way in new[] { "Matches", "Chest", "Wheel", "Darts", "Cues" })
+        {
+            var row = ScreenRects.OnScreen(player.Find($"Empty/{way}")!);
+            Assert.True(
+                row.XMin >= panel.XMin && row.YMin >= panel.YMin && row.XMax <= panel.XMax && row.YMax <= panel.YMax,
+                $"The way {way} at {row} is not all within the tab at {panel}"
+            );
+        }
     }
 
     /// <summary>The item of a kind that is highest on the screen, and of those the leftmost.</summary>

@@ -31,6 +31,7 @@ internal static class CurrencyShopTemplates
             Way("Matches", Icons.Trophy, "CashFromMatches"),
             Way("Chest", Icons.Chest, "CashFromChest"),
             Way("Wheel", Icons.Wheel, "CashFromWheel"),
+            Way("Darts", Icons.Darts, "CashFromDarts"),
             Way("Cues", Icons.Cue, "CashFromCues")
         );
 
