@@ -122,12 +122,27 @@ public class ShopJourney
         await player.Photograph("shop-08-my-avatars");
     }
 
+    /// <summary>Both rows of coin packs lie clear of the tabs above them and of the panel's foot.</summary>
+    private static void AssertTheCardsHaveRoom(Player player)
+    {
+        const float Room = 8;
+        var tabs = ScreenRects.OnScreen(player.Find("ButtonsParent")!);
+        var panel = ScreenRects.OnScreen(player.Find("Shop/Window")!);
+        foreach (var card in Scene.FindComponents<CurrencyShopItemMediator>().Select(item => item.UI))
+        {
+            var area = ScreenRects.OnScreen(card);
+            Assert.True(area.YMax <= tabs.YMin - Room, $"A pack at {area} crowds the tabs at {tabs}.");
+            Assert.True(area.YMin >= panel.YMin + Room, $"A pack at {area} crowds the panel's foot at {panel}.");
+        }
+    }
+
     private static async Task BuyCoinsAndLookAtCash(Player player)
     {
         await player.Click("ButtonCoins");
         await player.WaitFor<CurrencyCoinsShopTabMediator>();
         await player.Watch(0.5f);
         await player.Photograph("shop-09-coins");
+        AssertTheCardsHaveRoom(player);
         var coins = Ruza.Model.Owner.Coins;
         await player.Click(FirstOf<CurrencyShopItemMediator>().Find("BuyButton")!);
         await player.WaitFor<CoinsPurchaseConfirmationPanelMediator>();

@@ -16,8 +16,9 @@ namespace RuzaContent.Screens.Shop;
 /// <summary>The shop's tabs of cash and of coins, and the card of one package.</summary>
 internal static class CurrencyShopTemplates
 {
+    // Two rows of them and their gaps fit below the tabs of a 720-high window, with room to spare.
     private const float ItemWidth = 230,
-        ItemHeight = 250;
+        ItemHeight = 236;
 
     private const string Texts = "Shop/Currency/";
 
@@ -102,7 +103,7 @@ internal static class CurrencyShopTemplates
                 Kit.Column(
                         "Content",
                         Kit.Strong("NameText").OneLine().As(out LocalizableText name),
-                        Kit.Icon("ProductImage", picture, 96).As(out Image image),
+                        Kit.Icon("ProductImage", picture, 84).As(out Image image),
                         view.CoinsGroup = Kit.Amount("Coins", Icons.Coin).As("Value", out Label coins),
                         view.CashGroup = Kit.Amount("Cash", Icons.Cash).Hidden().As("Value", out Label cash),
                         // The price is coloured by whether it can be paid, which reads on a dark face only.
@@ -111,7 +112,7 @@ internal static class CurrencyShopTemplates
                             .As("Text", out Label price)
                     )
                     .Gap(8)
-                    .Stretch((10, 14)),
+                    .Stretch((10, 10)),
                 view.MostPopularGroup = Kit.Tag("Popular", Tone.Primary, Texts + "MostPopular")
                     .At(Anchor.TopLeft, -6, 10)
                     .Hidden(),
