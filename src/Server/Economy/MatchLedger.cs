@@ -155,6 +155,22 @@ public sealed class MatchLedger
             ),
         ];
 
+    /// <summary>
+    /// A bot's matches and wins, counted from the same books as its history, so that its profile's figures and its list
+    /// of matches agree.
+    /// </summary>
+    public (int Played, int Won) BotRecordOf(long botID) =>
+        database
+            .Query(
+                "SELECT result FROM match_entries WHERE result IS NOT NULL AND json_extract(result, '$.oid') = ?1",
+                row => Mirrored(row.GetRecord<MatchRecord>(0).OwnerState),
+                botID
+            )
+            .Aggregate(
+                (Played: 0, Won: 0),
+                (sum, state) => (sum.Played + 1, sum.Won + (state == MatchPlayerStatus.Won ? 1 : 0))
+            );
+
     private static MatchPlayerStatus Mirrored(MatchPlayerStatus status) =>
         status switch
         {

@@ -30,7 +30,16 @@ public sealed class MatchOffice(
 {
     /// <summary>A human or a bot, as an opponent may see them.</summary>
     public GameUser Player(long userID) =>
-        bots.Find(userID) ?? accounts.FindPublic(userID) ?? throw AccountStore.NoSuchPlayer();
+        Bot(userID) ?? accounts.FindPublic(userID) ?? throw AccountStore.NoSuchPlayer();
+
+    /// <summary>A bot's figures are those of the matches it has played here, which its history lists.</summary>
+    private GameUser? Bot(long userID)
+    {
+        if (bots.Find(userID) is not { } bot)
+            return null;
+        (bot.MatchesPlayed, bot.MatchesWon) = ledger.BotRecordOf(userID);
+        return bot;
+    }
 
     /// <summary>Racks the balls and takes the fees.</summary>
     /// <param name="number">1, then 2 for the rematch. The game reads it from the match's id.</param>

@@ -3,6 +3,7 @@ using Quelt.Framework.Serialization.Records;
 using Quelt.GameLib;
 using Quelt.GameLib.Events;
 using Quelt.GameLib.Gambling;
+using Quelt.GameLib.Matches;
 using Quelt.GameLib.Products;
 using Quelt.GameLib.Rooms;
 using Quelt.GameLib.Users;
@@ -42,6 +43,19 @@ public class EconomyTests : PlayTest
                 )
                 .RankPointChange
         );
+    }
+
+    [Fact]
+    public async Task A_bots_profile_counts_the_matches_that_its_history_lists()
+    {
+        var player = await AgainstBot();
+        var bot = player.Match.Players.Single(seat => AIPlayer.IsAI(seat.UserID)).UserID;
+        await player.Send(RuzaRoomMessageType.GIVE_UP);
+        await player.Client.NextEvent<RPChangeEventData>(RuzaEventType.RP_CHANGE);
+
+        var profile = await player.Client.Call<PlayerHeavyProfile>("User.GetPlayerHeavyProfile", bot);
+        Assert.Equal(MatchPlayerStatus.Won, Assert.Single(profile.MatchHistory).OwnerState);
+        Assert.Equal((1, 1), (profile.MatchesPlayed, profile.MatchesWon));
     }
 
     [Fact]
