@@ -80,34 +80,7 @@ internal sealed class FloodCommand : ICommand
                     )
                 )
                 .ToList();
-
-            var start = Stopwatch.GetTimestamp();
-            List<double> logIns = [];
-            var (busy, failed, peak) = (0, 0, 0);
-            while (Stopwatch.GetElapsedTime(start).TotalSeconds < seconds + 5)
-            {
-                peak = Math.Max(peak, gate.Count);
-                var began = Stopwatch.GetTimestamp();
-                using var player = new WireClient(server.TcpUrl);
-                try
-                {
-                    await player.LogIn();
-                    await player.Call("Channel.Ping");
-                    logIns.Add(Stopwatch.GetElapsedTime(began).TotalMilliseconds);
-                }
-                catch (CallRefusedException refused) when (refused.Error.Code == ServiceFault.Busy.Code)
-                {
-                    busy++;
-                }
-                catch (Exception error) when (error is TimeoutException or SocketException or IOException)
-                {
-                    failed++;
-                    Console.WriteLine(
-                        $"A log-in failed after {Stopwatch.GetElapsedTime(began).TotalSeconds:F1} s: {error.Message}"
-                    );
-                }
-                await Task.Delay(TimeSpan.FromMilliseconds(250));
-            }
+            var (logIns, busy, failed, peak) = await TimeLogIns(server.TcpUrl, gate, TimeSpan.FromSeconds(seconds + 5));
 
             foreach (var attacker in attackers)
             {
@@ -123,6 +96,44 @@ internal sealed class FloodCommand : ICommand
         {
             folder.Delete(recursive: true);
         }
+    }
+
+    /// <summary>Logs a player in and pings, four times a second, for as long as the flood lasts.</summary>
+    /// <returns>The log-ins' times in milliseconds, those told busy, those that failed, and the most connections open.</returns>
+    private static async Task<(List<double> LogIns, int Busy, int Failed, int Peak)> TimeLogIns(
+        string url,
+        ConnectionGate gate,
+        TimeSpan lasting
+    )
+    {
+        var start = Stopwatch.GetTimestamp();
+        List<double> logIns = [];
+        var (busy, failed, peak) = (0, 0, 0);
+        while (Stopwatch.GetElapsedTime(start) < lasting)
+        {
+            peak = Math.Max(peak, gate.Count);
+            var began = Stopwatch.GetTimestamp();
+            using var player = new WireClient(url);
+            try
+            {
+                await player.LogIn();
+                await player.Call("Channel.Ping");
+                logIns.Add(Stopwatch.GetElapsedTime(began).TotalMilliseconds);
+            }
+            catch (CallRefusedException refused) when (refused.Error.Code == ServiceFault.Busy.Code)
+            {
+                busy++;
+            }
+            catch (Exception error) when (error is TimeoutException or SocketException or IOException)
+            {
+                failed++;
+                Console.WriteLine(
+                    $"A log-in failed after {Stopwatch.GetElapsedTime(began).TotalSeconds:F1} s: {error.Message}"
+                );
+            }
+            await Task.Delay(TimeSpan.FromMilliseconds(250));
+        }
+        return (logIns, busy, failed, peak);
     }
 
     private static double Median(List<double> values) => values.Count == 0 ? 0 : values.Percentile(50);

@@ -142,17 +142,7 @@ internal sealed class LoadCommand : ICommand
     /// <summary>Shoots at random, about once a second, which is several times the pace of people.</summary>
     private static async Task<(List<Shot> Shots, bool Won)> Play(WireClient player, Stage stage)
     {
-        await player.Call(
-            "Lobby.Join",
-            stage.Lobby,
-            "token",
-            LobbyFlags.Public,
-            new CustomTable { ["stageID"] = stage.ID }
-        );
-        var room = (await player.NextEvent<LobbyEventData>(EventType.LOBBY)).RoomID;
-        player.RoomID = room;
-        await player.Call("Room.Connect");
-
+        var room = await JoinMatch(player, stage);
         List<Shot> shots = [];
         long? shotAt = null;
         var (answered, isBreak) = (0.0, false);
@@ -186,30 +176,46 @@ internal sealed class LoadCommand : ICommand
                 continue;
 
             await Task.Delay(Random.Shared.Next(500, 1500));
-            // Within a new player's cue, which the server holds a stroke to: 5800 and, at the break, 9860.
-            var (sin, cos) = message.TurnID == 1 ? (0, -1.6) : Math.SinCos(Random.Shared.NextDouble() * Math.Tau);
-            var shot =
-                message.TurnID > ShotsPerMatch
-                    ? null
-                    : new ShotData { Direction = new((int)(5500 * cos), (int)(5500 * sin)) };
             isBreak = message.TurnID == 1;
             var sending = Stopwatch.GetTimestamp();
             shotAt = sending;
-            await player.Call(
-                "Room.Send",
-                new RoomMessage(
-                    room,
-                    0,
-                    default,
-                    shot is null ? GIVE_UP : SHOT,
-                    RoomMessageFlags.Persistent,
-                    player.UserID,
-                    [],
-                    shot,
-                    message.TurnID
-                )
-            );
+            await player.Call("Room.Send", Stroke(room, player.UserID, message.TurnID));
             answered = Stopwatch.GetElapsedTime(sending).TotalMilliseconds;
         }
+    }
+
+    /// <summary>Joins the stage's lobby and connects to the room that it pairs the player into.</summary>
+    private static async Task<Identifier> JoinMatch(WireClient player, Stage stage)
+    {
+        await player.Call(
+            "Lobby.Join",
+            stage.Lobby,
+            "token",
+            LobbyFlags.Public,
+            new CustomTable { ["stageID"] = stage.ID }
+        );
+        var room = (await player.NextEvent<LobbyEventData>(EventType.LOBBY)).RoomID;
+        player.RoomID = room;
+        await player.Call("Room.Connect");
+        return room;
+    }
+
+    /// <summary>A shot the player's way in its turn, straight up the table at the break; past the match's shots, giving up.</summary>
+    private static RoomMessage Stroke(Identifier room, long player, short turn)
+    {
+        // Within a new player's cue, which the server holds a stroke to: 5800 and, at the break, 9860.
+        var (sin, cos) = turn == 1 ? (0, -1.6) : Math.SinCos(Random.Shared.NextDouble() * Math.Tau);
+        var shot = turn > ShotsPerMatch ? null : new ShotData { Direction = new((int)(5500 * cos), (int)(5500 * sin)) };
+        return new RoomMessage(
+            room,
+            0,
+            default,
+            shot is null ? GIVE_UP : SHOT,
+            RoomMessageFlags.Persistent,
+            player,
+            [],
+            shot,
+            turn
+        );
     }
 }

@@ -25,57 +25,23 @@ internal sealed class ScreensCommand : ICommand
     /// <remarks><c>--all</c> also shows what a template keeps inactive or faded out until code reveals it.</remarks>
     public int Run(string[] args)
     {
-        var filters = args.ToList();
-        var revealAll = filters.Remove("--all");
-        string? language = null;
-        if (filters.IndexOf("--language") is >= 0 and var named)
-        {
-            language = filters.ElementAtOrDefault(named + 1);
-            filters.RemoveRange(named, Math.Min(2, filters.Count - named));
-            if (language is null)
-            {
-                Console.Error.WriteLine("--language needs a code such as de.");
-                return 2;
-            }
-        }
-        var options = new HostOptions { Visible = false };
-        if (filters.IndexOf("--size") is >= 0 and var at)
-        {
-            if (
-                filters.ElementAtOrDefault(at + 1)?.Split('x') is not [var w, var h]
-                || !int.TryParse(w, out var width)
-                || !int.TryParse(h, out var height)
-            )
-            {
-                Console.Error.WriteLine("--size needs a value such as 1920x1080.");
-                return 2;
-            }
-            options = options with { Width = width, Height = height };
-            filters.RemoveRange(at, 2);
-        }
+        if (Request.Read(args) is not { } request)
+            return 2;
 
-        using var host = Host.Open(options);
+        using var host = Host.Open(request.Window);
         host.DrawsEveryFrame = false;
         ContentCatalogue.Install();
-        var paths = ResourceStore
-            .Paths.Where(path =>
-                filters.Count == 0
-                || filters.Exists(filter => path.Contains(filter, StringComparison.OrdinalIgnoreCase))
-            )
-            .Order()
-            .ToList();
-
         var saved = 0;
-        foreach (var path in paths)
+        foreach (var path in request.Matching(ResourceStore.Paths))
         {
             if (ViewOf(ResourceStore.Load<SceneObject>(path)) is not { Transform: RectTransform } view)
                 continue;
             var file = Path.Combine(
                 OutputFolder,
-                language ?? "",
+                request.Language ?? "",
                 path.Replace(Folders.Templates, "").Replace('/', '-') + ".png"
             );
-            Photograph(host, view, revealAll, language, file);
+            Photograph(host, view, request.RevealAll, request.Language, file);
             Console.WriteLine(file);
             saved++;
         }
@@ -83,6 +49,53 @@ internal sealed class ScreensCommand : ICommand
         if (saved == 0)
             Console.Error.WriteLine("No UI template matches.");
         return saved == 0 ? 1 : 0;
+    }
+
+    /// <param name="Filters">Parts of the templates' paths; none takes them all.</param>
+    private sealed record Request(List<string> Filters, bool RevealAll, string? Language, HostOptions Window)
+    {
+        /// <summary>The options, or nothing once it has said which one is wrong.</summary>
+        public static Request? Read(string[] args)
+        {
+            var filters = args.ToList();
+            var revealAll = filters.Remove("--all");
+            string? language = null;
+            if (filters.IndexOf("--language") is >= 0 and var named)
+            {
+                language = filters.ElementAtOrDefault(named + 1);
+                filters.RemoveRange(named, Math.Min(2, filters.Count - named));
+                if (language is null)
+                {
+                    Console.Error.WriteLine("--language needs a code such as de.");
+                    return null;
+                }
+            }
+            var window = new HostOptions { Visible = false };
+            if (filters.IndexOf("--size") is >= 0 and var at)
+            {
+                if (
+                    filters.ElementAtOrDefault(at + 1)?.Split('x') is not [var w, var h]
+                    || !int.TryParse(w, out var width)
+                    || !int.TryParse(h, out var height)
+                )
+                {
+                    Console.Error.WriteLine("--size needs a value such as 1920x1080.");
+                    return null;
+                }
+                window = window with { Width = width, Height = height };
+                filters.RemoveRange(at, 2);
+            }
+            return new Request(filters, revealAll, language, window);
+        }
+
+        public List<string> Matching(IEnumerable<string> paths) =>
+            paths
+                .Where(path =>
+                    Filters.Count == 0
+                    || Filters.Exists(filter => path.Contains(filter, StringComparison.OrdinalIgnoreCase))
+                )
+                .Order()
+                .ToList();
     }
 
     /// <summary>A mediator's template shows nothing itself; its view does.</summary>
