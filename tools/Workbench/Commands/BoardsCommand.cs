@@ -24,35 +24,29 @@ internal sealed class BoardsCommand : ICommand
             .GetAwaiter()
             .GetResult();
 
-    private static async Task<int> RunAsync(int accounts, int askers, int seconds)
-    {
-        var folder = Directory.CreateTempSubdirectory("ruza-boards-");
-        try
-        {
-            await using var server = await GameServer.StartAsync(
-                new ServerOptions { DataFolder = folder.FullName, NewAccountsPerAddress = int.MaxValue }
-            );
-            Fill(server, accounts);
-            Console.WriteLine($"{accounts} accounts; {askers} players ask for boards for {seconds} s");
+    private static Task<int> RunAsync(int accounts, int askers, int seconds) =>
+        ScratchServer.RunAsync(
+            "boards",
+            folder => new ServerOptions { DataFolder = folder, NewAccountsPerAddress = int.MaxValue },
+            async server =>
+            {
+                Fill(server, accounts);
+                Console.WriteLine($"{accounts} accounts; {askers} players ask for boards for {seconds} s");
 
-            var quiet = await Others(server, TimeSpan.FromSeconds(5));
-            using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(seconds));
-            var asking = Enumerable.Range(0, askers).Select(_ => Ask(server, stop.Token)).ToList();
-            var flooded = await Others(server, TimeSpan.FromSeconds(seconds));
-            var boards = (await Task.WhenAll(asking)).SelectMany(times => times).ToList();
+                var quiet = await Others(server, TimeSpan.FromSeconds(5));
+                using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(seconds));
+                var asking = Enumerable.Range(0, askers).Select(_ => Ask(server, stop.Token)).ToList();
+                var flooded = await Others(server, TimeSpan.FromSeconds(seconds));
+                var boards = (await Task.WhenAll(asking)).SelectMany(times => times).ToList();
 
-            Console.WriteLine(
-                $"Boards: {boards.Count} answered, median {boards.Percentile(50):F1} ms, 99th percentile {boards.Percentile(99):F1} ms"
-            );
-            Report("Quiet", quiet);
-            Report("Asked", flooded);
-            return 0;
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
-    }
+                Console.WriteLine(
+                    $"Boards: {boards.Count} answered, median {boards.Percentile(50):F1} ms, 99th percentile {boards.Percentile(99):F1} ms"
+                );
+                Report("Quiet", quiet);
+                Report("Asked", flooded);
+                return 0;
+            }
+        );
 
     /// <summary>Accounts as the starter kit makes them, each with some trophies.</summary>
     private static void Fill(GameServer server, int count)

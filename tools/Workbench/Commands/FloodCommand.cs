@@ -49,54 +49,52 @@ internal sealed class FloodCommand : ICommand
     }
 
     /// <param name="perAddress">Above the default it stands for a flood from many addresses, which only the total limit meets.</param>
-    private static async Task<int> RunAsync(int sockets, int processes, int seconds, int perAddress, bool churn)
-    {
-        var folder = Directory.CreateTempSubdirectory("ruza-flood-");
-        try
-        {
-            await using var server = await GameServer.StartAsync(
-                new ServerOptions
-                {
-                    DataFolder = folder.FullName,
-                    MaxConnectionsPerAddress = perAddress,
-                    NewAccountsPerAddress = int.MaxValue,
-                }
-            );
-            var gate = server.Get<ConnectionGate>();
-            Console.WriteLine(
-                $"Server holds at most {gate.MaxConnections} connections, {perAddress} from one address; {processes} processes open {sockets} sockets for {seconds} s{(churn ? ", replacing each one cut" : "")}"
-            );
-
-            var attackers = Enumerable
-                .Range(0, processes)
-                .Select(_ =>
-                    StartSelf(
-                        AttackOption,
-                        server.HttpUrl,
-                        server.TcpUrl,
-                        $"{sockets / processes}",
-                        $"{seconds}",
-                        churn ? "churn" : "hold"
-                    )
-                )
-                .ToList();
-            var (logIns, busy, failed, peak) = await TimeLogIns(server.TcpUrl, gate, TimeSpan.FromSeconds(seconds + 5));
-
-            foreach (var attacker in attackers)
+    private static Task<int> RunAsync(int sockets, int processes, int seconds, int perAddress, bool churn) =>
+        ScratchServer.RunAsync(
+            "flood",
+            folder => new ServerOptions
             {
-                Console.WriteLine(await attacker.StandardOutput.ReadToEndAsync());
-                await attacker.WaitForExitAsync();
+                DataFolder = folder,
+                MaxConnectionsPerAddress = perAddress,
+                NewAccountsPerAddress = int.MaxValue,
+            },
+            async server =>
+            {
+                var gate = server.Get<ConnectionGate>();
+                Console.WriteLine(
+                    $"Server holds at most {gate.MaxConnections} connections, {perAddress} from one address; {processes} processes open {sockets} sockets for {seconds} s{(churn ? ", replacing each one cut" : "")}"
+                );
+
+                var attackers = Enumerable
+                    .Range(0, processes)
+                    .Select(_ =>
+                        StartSelf(
+                            AttackOption,
+                            server.HttpUrl,
+                            server.TcpUrl,
+                            $"{sockets / processes}",
+                            $"{seconds}",
+                            churn ? "churn" : "hold"
+                        )
+                    )
+                    .ToList();
+                var (logIns, busy, failed, peak) = await TimeLogIns(
+                    server.TcpUrl,
+                    gate,
+                    TimeSpan.FromSeconds(seconds + 5)
+                );
+
+                foreach (var attacker in attackers)
+                {
+                    Console.WriteLine(await attacker.StandardOutput.ReadToEndAsync());
+                    await attacker.WaitForExitAsync();
+                }
+                Console.WriteLine(
+                    $"While flooded: {logIns.Count} log-ins, median {Median(logIns):F1} ms, slowest {(logIns.Count > 0 ? logIns.Max() : 0):F1} ms; {busy} told busy, {failed} failed; at most {peak} connections open; {gate.Count} open after"
+                );
+                return failed == 0 && logIns.Count > 0 ? 0 : 1;
             }
-            Console.WriteLine(
-                $"While flooded: {logIns.Count} log-ins, median {Median(logIns):F1} ms, slowest {(logIns.Count > 0 ? logIns.Max() : 0):F1} ms; {busy} told busy, {failed} failed; at most {peak} connections open; {gate.Count} open after"
-            );
-            return failed == 0 && logIns.Count > 0 ? 0 : 1;
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
-    }
+        );
 
     /// <summary>Logs a player in and pings, four times a second, for as long as the flood lasts.</summary>
     /// <returns>The log-ins' times in milliseconds, those told busy, those that failed, and the most connections open.</returns>

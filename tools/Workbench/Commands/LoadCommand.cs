@@ -37,29 +37,19 @@ internal sealed class LoadCommand : ICommand
     }
 
     /// <param name="warm">Whether the server warms up as the one on its own does; cold, the first breaks measure the compiler.</param>
-    private static async Task<int> RunInProcess(int matches, bool warm)
-    {
-        var folder = Directory.CreateTempSubdirectory("ruza-load-");
-        try
-        {
-            // Every player comes from loopback, which would otherwise count as one crowded household. The server warms
-            // up as the one on its own does, since a cold simulator would be what the first breaks measure.
-            await using var server = await GameServer.StartAsync(
-                new ServerOptions
-                {
-                    DataFolder = folder.FullName,
-                    MaxConnectionsPerAddress = 2 * matches + 16,
-                    NewAccountsPerAddress = 2 * matches,
-                    WarmUpShots = warm ? ServerOptions.StandaloneWarmUpShots : 0,
-                }
-            );
-            return await RunAsync(server.TcpUrl, matches);
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
-    }
+    private static Task<int> RunInProcess(int matches, bool warm) =>
+        // Every player comes from loopback, which would otherwise count as one crowded household.
+        ScratchServer.RunAsync(
+            "load",
+            folder => new ServerOptions
+            {
+                DataFolder = folder,
+                MaxConnectionsPerAddress = 2 * matches + 16,
+                NewAccountsPerAddress = 2 * matches,
+                WarmUpShots = warm ? ServerOptions.StandaloneWarmUpShots : 0,
+            },
+            server => RunAsync(server.TcpUrl, matches)
+        );
 
     /// <summary>Against a server in this process or another; its books are audited through each player's own log-in.</summary>
     private static async Task<int> RunAsync(string tcpUrl, int matches)
