@@ -112,7 +112,9 @@ public sealed class MatchLedger
                     opponent.UserID,
                     stage.ID,
                     player.Status,
-                    trophies
+                    trophies,
+                    TeamNameOf(player.UserID),
+                    TeamNameOf(opponent.UserID)
                 );
                 database.Execute(
                     "UPDATE match_entries SET result = ?2 WHERE id = ?1",
@@ -148,7 +150,15 @@ public sealed class MatchLedger
                 row =>
                 {
                     var human = row.GetRecord<MatchRecord>(1);
-                    return new MatchRecord(human.Date, row.GetInt64(0), human.StageId, Mirrored(human.OwnerState), 0);
+                    return new MatchRecord(
+                        human.Date,
+                        row.GetInt64(0),
+                        human.StageId,
+                        Mirrored(human.OwnerState),
+                        0,
+                        human.OpponentTeamName,
+                        human.OwnerTeamName
+                    );
                 },
                 botID,
                 HistoryLength
@@ -178,6 +188,10 @@ public sealed class MatchLedger
             MatchPlayerStatus.None or MatchPlayerStatus.Draw => status,
             _ => MatchPlayerStatus.Won,
         };
+
+    /// <summary>The team that a player is in as the match is booked, so that the history keeps it after they move on.</summary>
+    private string? TeamNameOf(long userID) =>
+        accounts.Find(userID)?.User is { TeamID: not 0, TeamName: { Length: > 0 } name } ? name : null;
 
     private static IEnumerable<MatchPlayer> Humans(Match match) =>
         match.Players.Where(player => !AIPlayer.IsAI(player.UserID));

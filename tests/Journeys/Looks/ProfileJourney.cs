@@ -3,6 +3,8 @@ using Quelt.Engine.Scenes;
 using Quelt.Engine.Ui.Drawing;
 using Quelt.GameLib;
 using Quelt.GameLib.Inbox;
+using Quelt.GameLib.Matches;
+using Quelt.GameLib.Stages;
 using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Users.Inbox;
 using Quelt.Multiplayer.Users.Locations;
@@ -16,8 +18,11 @@ using RuzaGame.Screens.Profiles.History;
 using RuzaGame.Screens.Profiles.Settings;
 using RuzaGame.Screens.Profiles.Stats;
 using RuzaServer.Accounts;
+using RuzaServer.Contents;
+using RuzaServer.Lobbies;
 using RuzaServer.Mail;
 using RuzaServer.Standings;
+using RuzaServer.Storage;
 using RuzaTests.Driver;
 using RuzaTests.Journeys.Steps;
 using RuzaTests.Journeys.Support;
@@ -35,7 +40,13 @@ public partial class ProfileJourney
         var game = venue.Join("player", draws: true);
 
         await game.Do(ReadOwnProfile);
+        var userID = (await venue.AccountOf(game)).ID;
+        BookAClubMatch(venue, userID);
         await game.Do(LoseAMatch);
+        // Joined a team after those matches, which their rows know nothing of.
+        venue
+            .Server.Get<AccountStore>()
+            .Update(userID, account => (account.User.TeamID, account.User.TeamName) = (7, "Harbour Cats"));
         await game.Do(ReadTheOpponentsProfile);
         Write(venue, (await venue.AccountOf(game)).User);
         await game.Do(ReadTheInbox);
@@ -90,6 +101,22 @@ public partial class ProfileJourney
         await player.ReachLobby();
     }
 
+    /// <summary>A match lost to a bot at the club's table, where no trophies are at stake.</summary>
+    private static void BookAClubMatch(Venue venue, long userID)
+    {
+        var club = venue.Server.Get<GameCatalogue>().Stages.First(stage => stage.Type == StageType.Club);
+        var bot = venue.Server.Get<BotRoster>().OpponentFor(venue.Server.Get<AccountStore>().Get(userID).User, club);
+        var record = new MatchRecord(DateTime.UtcNow, bot.UserID, club.ID, MatchPlayerStatus.Lost, 0);
+        venue
+            .Server.Get<Database>()
+            .Execute(
+                "INSERT INTO match_entries (user_id, fee, result) VALUES (?1, ?2, ?3)",
+                userID,
+                club.EntryFee.ToColumn(),
+                record.ToColumn()
+            );
+    }
+
     private static async Task ReadTheOpponentsProfile(Player player)
     {
         await player.Click("ProfileButton");
@@ -97,7 +124,18 @@ public partial class ProfileJourney
         await player.WaitFor<MatchHistoryTabMediator>();
         var opponent = Ruza.Model.Opponent!;
         await player.WaitForText(opponent.Nick!);
+        await player.WaitForText("Club");
         await Snap(player, "02-matches");
+        Assert.DoesNotContain("Harbour Cats", player.Texts);
+        // The club's row says nothing of trophies; the arena's, the newest, shows its loss.
+        var rows = Scene
+            .FindComponents<MatchRecordPanelView>()
+            .Where(row => row.SceneObject.ActiveInHierarchy)
+            .OrderByDescending(row => ScreenRects.OnScreen(row.SceneObject).Y)
+            .ToArray();
+        Assert.Equal(2, rows.Length);
+        Assert.True(rows[0].LostTrophiesGroup.ActiveInHierarchy, "The arena's row hides its change of trophies");
+        Assert.False(rows[1].LostTrophiesGroup.ActiveInHierarchy, "The club's row shows a change of trophies");
 
         await player.Click("OpponentPortrait");
         await player.WaitForText("Matches played");

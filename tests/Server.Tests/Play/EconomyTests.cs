@@ -59,6 +59,27 @@ public class EconomyTests : PlayTest
     }
 
     [Fact]
+    public async Task The_history_keeps_the_teams_that_the_players_were_in_at_the_match()
+    {
+        var (winner, loser) = await Pair();
+        Change(winner, account => (account.User.TeamID, account.User.TeamName) = (7, "Harbour Cats"));
+        await loser.Send(RuzaRoomMessageType.GIVE_UP);
+        await loser.Client.NextEvent<RPChangeEventData>(RuzaEventType.RP_CHANGE);
+        // Having moved on, the winner's old matches still say where they played from then, and the loser's none.
+        Change(winner, account => (account.User.TeamID, account.User.TeamName) = (9, "Night Owls"));
+
+        async Task<(string?, string?)> TeamsIn(WirePlayer player) =>
+            Assert.Single(
+                (await loser.Client.Call<PlayerHeavyProfile>("User.GetPlayerHeavyProfile", player.UserID)).MatchHistory
+            )
+                is var record
+                ? (record.OwnerTeamName, record.OpponentTeamName)
+                : default;
+        Assert.Equal(("Harbour Cats", null), await TeamsIn(winner));
+        Assert.Equal((null, "Harbour Cats"), await TeamsIn(loser));
+    }
+
+    [Fact]
     public async Task Fees_of_a_match_that_the_server_cut_short_come_back_once()
     {
         var player = await AgainstBot();

@@ -80,10 +80,12 @@ internal static class HistoryTemplates
 
         var view = new MatchRecordPanelView
         {
-            OwnerWonGroup = Result("OwnerWon", Anchor.TopLeft, Palette.Green, out var won),
-            OpponentWonGroup = Result("OpponentWon", Anchor.TopRight, Palette.Red, out var lost),
+            OwnerWonGroup = Result("OwnerWon", Anchor.TopLeft, Palette.Green, out var won, out var wonGroup),
+            OpponentWonGroup = Result("OpponentWon", Anchor.TopRight, Palette.Red, out var lost, out var lostGroup),
             TrophiesText = won,
             LostTrophiesText = lost,
+            TrophiesGroup = wonGroup,
+            LostTrophiesGroup = lostGroup,
             ArenaText = arena,
             TimeLabel = age,
             StageLogos = [.. logos],
@@ -118,7 +120,13 @@ internal static class HistoryTemplates
     }
 
     /// <summary>What shows for one winner: the tag in their corner, and the trophies in the colour of the history's player's result.</summary>
-    private static SceneObject Result(string name, Anchor corner, Color color, out Label trophies) =>
+    private static SceneObject Result(
+        string name,
+        Anchor corner,
+        Color color,
+        out Label trophies,
+        out SceneObject trophiesGroup
+    ) =>
         Kit.Layer(
                 name,
                 Kit.Tag("Winner", Tone.Reward, Texts + "Won").At(corner, corner == Anchor.TopLeft ? 6 : -6, -4),
@@ -129,6 +137,7 @@ internal static class HistoryTemplates
                     )
                     .Gap(6)
                     .At(Anchor.Top, 0, -12)
+                    .As(out trophiesGroup)
             )
             .Hidden();
 

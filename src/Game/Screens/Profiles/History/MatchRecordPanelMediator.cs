@@ -41,6 +41,10 @@ public sealed class MatchRecordPanelMediator : BaseMediator<MatchRecordPanelView
             _ => (null, null),
         };
 
+    /// <summary>Trophies are at stake on the arenas; a club match, which can win none, says nothing of them.</summary>
+    public static bool ShowsTrophies(Stage? stage, MatchRecord record) =>
+        stage is { Type: StageType.Arena } || record.RankPointChange != 0;
+
     public void SetMatchRecord(MatchRecord? record, long historyOwnerID)
     {
         (matchRecord, ownerID) = (record, historyOwnerID);
@@ -51,11 +55,16 @@ public sealed class MatchRecordPanelMediator : BaseMediator<MatchRecordPanelView
         Ruza.Users.GetUserHeavyProfile(historyOwnerID, OnOwnerLoaded);
         Ruza.Users.GetUserHeavyProfile(record.OpponentID, OnOpponentLoaded);
 
+        // The teams that the players were in then, not the ones they are in now.
+        FontUtils.SetFontByCharacters(View.OwnerTeamName, record.OwnerTeamName ?? "");
+        FontUtils.SetFontByCharacters(View.OpponentTeamName, record.OpponentTeamName ?? "");
+
         View.OwnerWonGroup.Active = OwnerWon(record);
         View.OpponentWonGroup.Active = !OwnerWon(record);
         View.TrophiesText.Text = View.LostTrophiesText.Text = FormatingUtils.PrependSign(record.RankPointChange);
 
         var stage = Ruza.Defs.Stages.GetItemById(record.StageId);
+        View.TrophiesGroup.Active = View.LostTrophiesGroup.Active = ShowsTrophies(stage, record);
         var (key, tokens) = StageCaption(stage);
         View.ArenaText.SceneObject.Active = key is not null;
         if (key is not null)
@@ -91,29 +100,22 @@ public sealed class MatchRecordPanelMediator : BaseMediator<MatchRecordPanelView
     private void OnOwnerLoaded(PlayerHeavyProfile profile)
     {
         var loaded = ownerID;
-        Show(profile, View.OwnerName, View.OwnerTeamName, View.OwnerFlagGroup, View.OwnerFlag);
+        Show(profile, View.OwnerName, View.OwnerFlagGroup, View.OwnerFlag);
         LoadPicture(profile, View.OwnerPortrait, () => ownerID == loaded);
     }
 
     private void OnOpponentLoaded(PlayerHeavyProfile profile)
     {
         var loaded = matchRecord?.OpponentID;
-        Show(profile, View.OpponentName, View.OpponentTeamName, View.OpponentFlagGroup, View.OpponentFlag);
+        Show(profile, View.OpponentName, View.OpponentFlagGroup, View.OpponentFlag);
         LoadPicture(profile, View.OpponentPortrait, () => matchRecord?.OpponentID == loaded);
     }
 
-    private void Show(
-        PlayerHeavyProfile profile,
-        Label name,
-        Label team,
-        Quelt.Engine.Scenes.SceneObject flagGroup,
-        Image flag
-    )
+    private void Show(PlayerHeavyProfile profile, Label name, Quelt.Engine.Scenes.SceneObject flagGroup, Image flag)
     {
         if (Destroyed)
             return;
         FontUtils.SetFontByCharacters(name, profile.Nick);
-        FontUtils.SetFontByCharacters(team, profile.TeamName);
         flagGroup.Active = true;
         flag.Sprite = Ruza.Assets.GetFlagSprite(profile.Country?.ToLowerInvariant());
     }

@@ -29,6 +29,10 @@ public sealed class MatchRecordPanelView : View
     public Label TrophiesText { get; set; } = null!;
     public Label LostTrophiesText { get; set; } = null!;
 
+    /// <summary>The change of trophies with its icon, for a won and for a lost match.</summary>
+    public SceneObject TrophiesGroup { get; set; } = null!;
+    public SceneObject LostTrophiesGroup { get; set; } = null!;
+
     /// <summary>With the token "number".</summary>
     public LocalizableText ArenaText { get; set; } = null!;
     public LocalizableText TimeLabel { get; set; } = null!;
