@@ -69,6 +69,8 @@ public static class ResourceStore
     private sealed class Entry(Type kind, string path, Func<EngineObject> build)
     {
         private readonly WeakReference<EngineObject?> built = new(null);
+
+        /// <summary>Keeps the asset alive until <see cref="Release"/>, which leaves it to the weak reference alone.</summary>
         private EngineObject? held;
         private Sprite? asSprite;
 

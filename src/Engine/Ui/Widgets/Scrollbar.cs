@@ -8,21 +8,6 @@ public sealed class Scrollbar : TrackWidget
     /// <summary>Leaves enough of the handle to see and to grab, however long the content.</summary>
     private const float MinSize = 0.08f;
 
-    private float value;
-
-    /// <summary>From 0 to 1.</summary>
-    public float Value
-    {
-        get => value;
-        set
-        {
-            var before = this.value;
-            SetWithoutNotify(value);
-            if (this.value != before)
-                Report(this.value);
-        }
-    }
-
     /// <summary>The share of the track that the handle covers.</summary>
     public float Size
     {
@@ -34,17 +19,14 @@ public sealed class Scrollbar : TrackWidget
         }
     } = 0.2f;
 
-    public void SetWithoutNotify(float next)
-    {
-        value = Scalar.Clamp01(next);
-        ShowValue();
-    }
+    /// <summary>From 0 to 1.</summary>
+    protected override float Bound(float next) => Scalar.Clamp01(next);
 
     protected override void MoveHandleTo(float along) => Value = Scalar.InverseLerp(Size / 2, 1 - Size / 2, along);
 
     protected override void ShowValue()
     {
         if (Handle is not null)
-            Span(Handle, value * (1 - Size), value * (1 - Size) + Size);
+            Span(Handle, Value * (1 - Size), Value * (1 - Size) + Size);
     }
 }

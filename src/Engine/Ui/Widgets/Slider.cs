@@ -6,8 +6,6 @@ namespace Quelt.Engine.Ui.Widgets;
 /// <summary>A value in a range, shown by a fill and a handle. When it is not interactable it serves as a progress bar.</summary>
 public class Slider : TrackWidget
 {
-    private float value;
-
     public float MinValue
     {
         get;
@@ -33,33 +31,16 @@ public class Slider : TrackWidget
     /// <summary>Stretched over its parent up to the value or, if it is a filled image, filled up to it.</summary>
     public RectTransform? Fill { get; set; }
 
-    public float Value
-    {
-        get => value;
-        set
-        {
-            var before = this.value;
-            SetWithoutNotify(value);
-            if (this.value != before)
-                Report(this.value);
-        }
-    }
-
     public float NormalizedValue
     {
-        get => Scalar.InverseLerp(MinValue, MaxValue, value);
+        get => Scalar.InverseLerp(MinValue, MaxValue, Value);
         set => Value = Scalar.Lerp(MinValue, MaxValue, value);
     }
 
     protected override RectTransform Track => (Handle ?? Fill)?.Parent as RectTransform ?? RectTransform;
 
-    public void SetWithoutNotify(float next)
-    {
-        value = float.IsNaN(next)
-            ? MinValue
-            : Scalar.Clamp(WholeNumbers ? MathF.Round(next) : next, MinValue, MaxValue);
-        ShowValue();
-    }
+    protected override float Bound(float next) =>
+        float.IsNaN(next) ? MinValue : Scalar.Clamp(WholeNumbers ? MathF.Round(next) : next, MinValue, MaxValue);
 
     protected override void MoveHandleTo(float along) => NormalizedValue = along;
 

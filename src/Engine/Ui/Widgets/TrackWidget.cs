@@ -8,8 +8,23 @@ public abstract class TrackWidget : Selectable, IDragHandler
     /// <summary>From the middle of the handle to where it was grabbed, along the track.</summary>
     private float grabOffset;
 
+    private float value;
+
     /// <summary>Raised for changes made by code too.</summary>
     public event Action<float>? ValueChanged;
+
+    /// <summary>Where the handle stands, within the bounds that <see cref="Bound"/> keeps.</summary>
+    public float Value
+    {
+        get => value;
+        set
+        {
+            var before = this.value;
+            SetWithoutNotify(value);
+            if (this.value != before)
+                ValueChanged?.Invoke(this.value);
+        }
+    }
 
     public SlideDirection Direction { get; set; }
 
@@ -24,6 +39,12 @@ public abstract class TrackWidget : Selectable, IDragHandler
     private bool IsReversed => Direction is SlideDirection.RightToLeft or SlideDirection.TopToBottom;
 
     public void RemoveAllListeners() => ValueChanged = null;
+
+    public void SetWithoutNotify(float next)
+    {
+        value = Bound(next);
+        ShowValue();
+    }
 
     public override void OnPointerDown(PointerEvent pointer)
     {
@@ -48,9 +69,10 @@ public abstract class TrackWidget : Selectable, IDragHandler
     /// <param name="along">Where the middle of the handle is wanted, from 0 at the track's start to 1 at its end.</param>
     protected abstract void MoveHandleTo(float along);
 
-    protected abstract void ShowValue();
+    /// <summary>The value that the widget takes when <paramref name="next"/> is asked for.</summary>
+    protected abstract float Bound(float next);
 
-    protected void Report(float value) => ValueChanged?.Invoke(value);
+    protected abstract void ShowValue();
 
     /// <summary>Anchors a part to a stretch of its parent, counted in the direction of the widget.</summary>
     protected void Span(RectTransform part, float from, float to)
