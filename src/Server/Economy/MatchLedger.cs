@@ -125,7 +125,7 @@ public sealed class MatchLedger
         });
 
     /// <summary>Newest first.</summary>
-    public Collection<MatchRecord> HistoryOf(long userID) =>
+    public Collection<MatchRecord> HistoryOf(long userID, int count = HistoryLength) =>
         AIPlayer.IsAI(userID)
             ? BotHistoryOf(userID)
             :
@@ -134,7 +134,7 @@ public sealed class MatchLedger
                     "SELECT result FROM match_entries WHERE user_id = ?1 AND result IS NOT NULL ORDER BY id DESC LIMIT ?2",
                     row => row.GetRecord<MatchRecord>(0),
                     userID,
-                    HistoryLength
+                    count
                 ),
             ];
 

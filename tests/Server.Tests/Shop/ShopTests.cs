@@ -1,8 +1,10 @@
 using Quelt.GameLib;
 using Quelt.GameLib.Products;
+using Quelt.GameLib.Rooms;
 using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Contents;
 using Quelt.Multiplayer.Contents.Products;
+using Quelt.Multiplayer.Session.Rooms;
 using Quelt.Multiplayer.Users.Belongings;
 using RuzaServer.Contents;
 using RuzaTests.ServerTests.Play;
@@ -62,11 +64,17 @@ public class ShopTests : PlayTest
         Change(player, account => account.Cash = 500);
 
         // A context offer is a cue of the player's stage, well beyond the best that they hold; offers begin at stage 3.
+        // The game makes it when a third match in a row is not won, for a day or until it is taken.
+        await LoseThree(player);
         Assert.Equal(
             ErrorCodes.PRODUCT_CANNOT_BUY,
             (await player.Client.Refusal("Product.Buy", jade, "contextOffer1")).Code
         );
         Change(player, account => (account.User.Rank, account.User.MaxRank) = (8, 8));
+        Time.Advance(TimeSpan.FromHours(Catalogue.Profile.ContextOfferHours));
+        await player.Client.Refusal("Product.Buy", jade, "contextOffer1");
+        await LoseThree(player);
+        Change(player, account => account.User.Rank = 8);
         await player.Client.Call<ProductBuy<UserProduct>>("Product.Buy", jade, "contextOffer1");
         Assert.Equal(
             ErrorCodes.PRODUCT_CANNOT_BUY,
@@ -87,6 +95,17 @@ public class ShopTests : PlayTest
         Time.SetUtcNow(month.AddMonths(2).AddDays(15));
         await player.Client.Call<ProductBuy<UserProduct>>("Product.Buy", sunset, "limitedEdition");
         Assert.Equal(500 - PriceOf(jade, "contextOffer1") - PriceOf(sunset, "limitedEdition"), AccountOf(player).Cash);
+    }
+
+    /// <summary>Three matches given up against a bot, as a player who gave up at once would.</summary>
+    private async Task LoseThree(WirePlayer player)
+    {
+        for (var lost = 0; lost < 3; lost++)
+        {
+            await AgainstBot(player);
+            await player.Send(RuzaRoomMessageType.GIVE_UP);
+            await player.Next(RoomMessageType.MATCH_END);
+        }
     }
 
     [Theory]

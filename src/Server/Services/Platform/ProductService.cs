@@ -41,6 +41,7 @@ public sealed class ProductService(AccountStore accounts, GameCatalogue catalogu
                     throw new ServiceFault(ErrorCodes.PRODUCT_PRICE_OUT_OF_USER_WALLET);
 
                 cashier.Charge(account, price, GameAction.ID_PRODUCT_BUY);
+                deals.Take(account, deal);
                 if (product.Group == Coins)
                     cashier.Pay(
                         account,
