@@ -32,7 +32,7 @@ public sealed partial class MatchRoom
                     break;
                 case var _ when seat.HasLeft || !seat.HasArrived:
                     break;
-                case (SHOT, ShotData shot) when MayPlay(seat, message):
+                case (SHOT, ShotData shot) when MayPlay(seat, message) && HasTurnBegun:
                     if (SeatOnTurn.IsBot && referee!.Bot is { } bot)
                         PlayBot(bot, shot);
                     else

@@ -16,7 +16,13 @@ public sealed partial class MatchRoom
     /// <summary>Room messages reach the game a little later than other events, and the new counters must not overtake the result.</summary>
     private static readonly TimeSpan CooldownDelay = TimeSpan.FromSeconds(1);
 
+    /// <summary>How much sooner than the server's reckoning a game's turn may begin, from rounding and the time to judge.</summary>
+    private static readonly TimeSpan PlaybackTolerance = TimeSpan.FromSeconds(0.5);
+
     private Referee? referee;
+
+    /// <summary>When the turn on the clock begins: the last shot has rolled out, and its player may aim.</summary>
+    private DateTimeOffset turnBegins;
     private readonly HashSet<(Seat, string, short)> desyncsLogged = [];
     private ITimer? cooldownTimer;
     private int matchesStarted;
@@ -96,6 +102,13 @@ public sealed partial class MatchRoom
         StopAlarm();
         Broadcast(RuzaRoomMessageType.SERVER_CTRL, new ServerCtrlData(ServerCtrlData.ActionReason.MatchCancelled, []));
     }
+
+    /// <summary>
+    /// A game plays a shot back before its player may aim again, and shows a bot's search after that; a stroke that
+    /// comes while the last shot still rolls has been played by a machine, which could so get through a match in
+    /// seconds. The first turn is not held to the intro, which a game may cut short.
+    /// </summary>
+    private bool HasTurnBegun => referee!.TurnID == 1 || services.Time.GetUtcNow() >= turnBegins - PlaybackTolerance;
 
     /// <summary>
     /// A repeated or late message carries an old turn. A bot's turn is shown by its opponent's game, whose messages for
@@ -180,8 +193,11 @@ public sealed partial class MatchRoom
     }
 
     /// <param name="before">The playback of the last shot, or the intro of a match, after which the turn begins.</param>
-    private void StartTurnClock(TimeSpan before) =>
+    private void StartTurnClock(TimeSpan before)
+    {
+        turnBegins = services.Time.GetUtcNow() + before;
         SetAlarm(before + TimeSpan.FromSeconds(Tuning.TurnSeconds + Tuning.GraceSeconds), TimeOut);
+    }
 
     private void TimeOut()
     {

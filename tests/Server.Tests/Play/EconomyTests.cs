@@ -208,6 +208,8 @@ public class EconomyTests : PlayTest
     [Fact]
     public async Task A_shot_is_answered_while_the_database_is_busy()
     {
+        // The clock's timers would wait for the database, which this test holds.
+        PlaysBack = false;
         var player = await AgainstBot();
         var (entered, release) = (
             new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously),

@@ -91,6 +91,23 @@ public class FairPlayTests : PlayTest
         Assert.Equal(isPlayed, result.Status != ShotResultStatus.F_TimeOut);
     }
 
+    /// <summary>A game shows a shot before its player may aim again, so a stroke that comes sooner is a machine's.</summary>
+    [Fact]
+    public async Task A_stroke_sent_while_the_last_shot_still_rolls_is_not_played()
+    {
+        PlaysBack = false;
+        var (breaker, other) = await Pair();
+        await breaker.Shoot(-9500, 0);
+        var opened = await breaker.AwaitResult();
+        await other.AwaitResult();
+        var shooter = opened.NextPlayerID == breaker.UserID ? breaker : other;
+
+        await shooter.Shoot(11, 0);
+        Time.Advance(opened.PlaybackDuration);
+        await shooter.Shoot(22, 0);
+        Assert.Equal(22, (await shooter.AwaitResult()).Direction!.X);
+    }
+
     [Fact]
     public async Task The_break_is_timed_from_when_both_games_have_laid_out_the_table()
     {
@@ -163,7 +180,7 @@ public class FairPlayTests : PlayTest
             }
 
             // The next turn is counted from the end of the shot's playback.
-            Time.Advance((await other.AwaitResult()).PlaybackDuration);
+            await other.AwaitResult();
         }
 
         var end = await other.Next<MatchEnd>(RoomMessageType.MATCH_END);

@@ -41,9 +41,17 @@ public abstract class PlayTest : IAsyncLifetime
     protected void Change(WirePlayer player, Action<Account> change) =>
         Server.Get<AccountStore>().Update(player.UserID, change);
 
+    /// <summary>
+    /// Whether the clock moves on by a shot's playback once the first player has taken its result, as a game lets it
+    /// roll before its player aims again; the server plays no stroke that comes sooner.
+    /// </summary>
+    protected bool PlaysBack { get; set; } = true;
+
+    private readonly HashSet<(long Room, short Turn)> playedBack = [];
+
     protected async Task<WirePlayer> NewPlayer()
     {
-        var player = new WirePlayer(await Server.NewPlayer(), Server.Get<GameCatalogue>());
+        var player = new WirePlayer(await Server.NewPlayer(), Server.Get<GameCatalogue>(), PlayBack);
         players.Add(player);
         return player;
     }
@@ -96,6 +104,13 @@ public abstract class PlayTest : IAsyncLifetime
         await player.EnterRoom();
         await player.AwaitStart();
         return player;
+    }
+
+    private void PlayBack(WirePlayer player, ShotResultData result)
+    {
+        lock (playedBack)
+            if (PlaysBack && playedBack.Add((player.Client.RoomID!.Value.Index, result.NextTurnID)))
+                Time.Advance(result.PlaybackDuration);
     }
 
     private Tuning Tuning => Server.Get<GameCatalogue>().Tuning;

@@ -20,7 +20,12 @@ using Match = Quelt.GameLib.Matches.Match;
 namespace RuzaTests.ServerTests.Play;
 
 /// <summary>A player on a real socket who keeps a table of its own, as the game does, and pots by trial and error.</summary>
-public sealed class WirePlayer(WireClient client, GameCatalogue catalogue) : IDisposable
+/// <param name="played">Told of each result as it is taken, as the game then plays the shot back.</param>
+public sealed class WirePlayer(
+    WireClient client,
+    GameCatalogue catalogue,
+    Action<WirePlayer, ShotResultData>? played = null
+) : IDisposable
 {
     private readonly Random random = new(1);
     private Stage stage = new();
@@ -120,6 +125,7 @@ public sealed class WirePlayer(WireClient client, GameCatalogue catalogue) : IDi
         Put(result.BallsToReturn);
         Match.GetPlayerByID(result.NextPlayerID).BallType = result.NextPlayerBallType;
         (TurnID, OnTurn) = (result.NextTurnID, result.NextPlayerID);
+        played?.Invoke(this, result);
         return result;
     }
 

@@ -129,7 +129,7 @@ internal sealed class LoadCommand : ICommand
     /// <param name="SentAt">Time since the start of the run.</param>
     private sealed record Shot(bool IsBreak, TimeSpan SentAt, double ToAnswer, double ToResult);
 
-    /// <summary>Shoots at random, about once a second, which is several times the pace of people.</summary>
+    /// <summary>Shoots at random, about a second after each shot has rolled out, which is several times the pace of people.</summary>
     private static async Task<(List<Shot> Shots, bool Won)> Play(WireClient player, Stage stage)
     {
         var room = await JoinMatch(player, stage);
@@ -165,7 +165,9 @@ internal sealed class LoadCommand : ICommand
             )
                 continue;
 
-            await Task.Delay(Random.Shared.Next(500, 1500));
+            // The server plays no stroke before the last shot has rolled out, as a game plays it back first.
+            var playback = (message.Data as ShotResultData)?.PlaybackDuration ?? TimeSpan.Zero;
+            await Task.Delay(playback + TimeSpan.FromMilliseconds(Random.Shared.Next(500, 1500)));
             isBreak = message.TurnID == 1;
             var sending = Stopwatch.GetTimestamp();
             shotAt = sending;
