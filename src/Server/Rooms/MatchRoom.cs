@@ -35,14 +35,11 @@ public sealed partial class MatchRoom : IDisposable
 
     public Identifier ID { get; }
 
-    public bool IsInPlay
-    {
-        get
-        {
-            lock (gate)
-                return IsPlaying;
-        }
-    }
+    /// <summary>
+    /// Read without the room's lock, as a team's change asks it inside a transaction, and the room books a result under
+    /// its lock: each would wait for the other. A moment's stale answer only shows a player busy a moment longer.
+    /// </summary>
+    public bool IsInPlay => Volatile.Read(ref referee)?.Match.State == MatchState.Playing;
 
     private IEnumerable<Seat> Listeners =>
         seats.Where(seat => seat is { IsBot: false, HasArrived: true, HasLeft: false });

@@ -1,6 +1,7 @@
 using Quelt.GameLib.Rooms;
 using Quelt.GameLib.Teams;
 using Quelt.Multiplayer.Session.Events;
+using Quelt.Multiplayer.Session.Rooms;
 using Quelt.Multiplayer.Users;
 using Quelt.Multiplayer.Users.Presence;
 using RuzaServer.Sessions;
@@ -12,6 +13,34 @@ namespace RuzaTests.ServerTests.Community;
 
 public sealed class PresenceTests : PlayTest
 {
+    /// <summary>
+    /// A room books a result under its own lock, and a change of a team asks, inside its transaction, whether each member
+    /// sits at a table: one that waited for the other while the other waited for it would stop the whole server.
+    /// </summary>
+    [Fact]
+    public async Task A_team_changes_while_a_members_match_ends_and_neither_waits_for_the_other()
+    {
+        var (captain, member) = (await Regular(), await Regular());
+        Change(member, account => account.Coins = 100_000);
+        var team = await captain.Client.Call<TeamDetail>(
+            "Team.CreateTeam",
+            new Team { Name = "Race", Country = "CZE" }
+        );
+        await member.Client.Call<TeamDetail>("Team.Join", team.TeamID, null);
+
+        for (var round = 0; round < 40; round++)
+        {
+            await AgainstBot(member);
+            var reranking = captain.Client.Call<TeamDetail>(
+                round % 2 == 0 ? "Team.Promote" : "Team.Demote",
+                member.UserID
+            );
+            var givingUp = member.Send(RuzaRoomMessageType.GIVE_UP);
+            await Task.WhenAll(reranking, givingUp);
+            await member.Next(RoomMessageType.MATCH_END);
+        }
+    }
+
     [Fact]
     public async Task A_team_mate_is_seen_on_line_busy_at_a_table_away_once_the_game_is_gone_and_off_line_at_the_end()
     {
