@@ -6,6 +6,7 @@ using Quelt.GameLib.Gambling;
 using Quelt.GameLib.Matches;
 using Quelt.GameLib.Products;
 using Quelt.GameLib.Rooms;
+using Quelt.GameLib.Stages;
 using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Session.Channels;
 using Quelt.Multiplayer.Session.Rooms;
@@ -13,6 +14,7 @@ using RuzaServer.Contents;
 using RuzaServer.Economy;
 using RuzaServer.Storage;
 using RuzaTests.Probe.Wire;
+using RuzaTests.ServerTests.Wire;
 
 namespace RuzaTests.ServerTests.Play;
 
@@ -248,5 +250,78 @@ public class EconomyTests : PlayTest
 
         Time.Advance(TimeSpan.FromDays(1));
         Assert.Equal(0, Server.Get<DailyAllowances>().Describe(AccountOf(player)).CashBonusCollected);
+    }
+
+    public enum WalkOut
+    {
+        GiveUp,
+        LeaveTheRoom,
+        DisconnectFromIt,
+        SearchAgain,
+        LogInAnew,
+        FallSilent,
+    }
+
+    /// <summary>
+    /// A club match against a bot pays only for beating it; every way out of one loses it, and an end that is sent again
+    /// or after the result changes nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(WalkOut.GiveUp)]
+    [InlineData(WalkOut.LeaveTheRoom)]
+    [InlineData(WalkOut.DisconnectFromIt)]
+    [InlineData(WalkOut.SearchAgain)]
+    [InlineData(WalkOut.LogInAnew)]
+    [InlineData(WalkOut.FallSilent)]
+    public async Task A_club_match_walked_out_of_is_lost_once_and_pays_nothing(WalkOut how)
+    {
+        var club = Server.Get<GameCatalogue>().Stages.First(stage => stage.Type == StageType.Club);
+        var player = await Regular();
+        await player.Search(club.ID, new CustomTable { [GameKeys.ForceBot] = true });
+        await player.EnterRoom();
+        await player.AwaitStart();
+
+        switch (how)
+        {
+            case WalkOut.GiveUp:
+                await player.Send(RuzaRoomMessageType.GIVE_UP);
+                break;
+            case WalkOut.LeaveTheRoom:
+                await player.Send(RoomMessageType.DISCONNECT);
+                break;
+            case WalkOut.DisconnectFromIt:
+                await player.Client.Call("Room.Disconnect");
+                break;
+            case WalkOut.SearchAgain:
+                await player.Search(club.ID);
+                break;
+            case WalkOut.LogInAnew:
+                player.Client.SessionID = null;
+                await player.Client.LogIn();
+                break;
+            case WalkOut.FallSilent:
+                // The bot plays its own turns as they run out, and the player loses the third of theirs.
+                for (var turn = 0; turn < 100 && AccountOf(player).User.MatchesPlayed < 7; turn++)
+                    Time.Advance(LongestTurn);
+                break;
+        }
+        await Eventually.True(() => AccountOf(player).User.MatchesPlayed == 7);
+        foreach (
+            var again in new[]
+            {
+                RuzaRoomMessageType.GIVE_UP,
+                RoomMessageType.DISCONNECT,
+                RuzaRoomMessageType.REMATCH_CONFIRM,
+            }
+        )
+            try
+            {
+                await player.Send(again);
+            }
+            catch (CallRefusedException) { }
+
+        var account = AccountOf(player);
+        Assert.Equal((7, 4), (account.User.MatchesPlayed, account.User.MatchesWon));
+        Assert.Equal(StartingCoins - club.EntryFee.Amount, account.Coins);
     }
 }
