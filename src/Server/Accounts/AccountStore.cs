@@ -129,7 +129,8 @@ public sealed class AccountStore
         return owned;
     }
 
-    private static GameUser Public(GameUser user)
+    /// <summary>The user of an account that has been read, as others may see them; the account is not to be written after.</summary>
+    public static GameUser Public(GameUser user)
     {
         user.ProfilePrivate = null;
         user.NetworkID = null;

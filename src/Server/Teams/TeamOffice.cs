@@ -48,8 +48,10 @@ public sealed class TeamOffice(
         var members = new Collection<TeamMember>();
         foreach (var id in team.All())
         {
-            if (accounts.Find(id) is not { } account || accounts.FindPublic(id) is not { } user)
+            // One read for each member: a team's detail is asked for often, and a full team has fifty.
+            if (accounts.Find(id) is not { } account)
                 continue;
+            var user = AccountStore.Public(account.User);
             user.TeamRewardWins = week.WinsOf(account);
             user.State = presence.StateOf(id);
             members.Add(new TeamMember(user, team.RankOf(id) ?? TeamMemberRanks.Member));

@@ -290,6 +290,27 @@ public class TeamTests : PlayTest
         Assert.Equal(open.TeamID, AccountOf(newcomer).User.TeamID);
     }
 
+    /// <summary>A list reads every team and a detail every member, so a client that asked in a loop would hold the database.</summary>
+    [Fact]
+    public async Task Teams_looked_at_faster_than_a_game_does_are_refused_for_a_moment()
+    {
+        var looker = await Regular();
+        var team = await looker.Client.Call<TeamDetail>("Team.CreateTeam", Draft("Lookers"));
+        for (var look = 0; look < 20; look++)
+            await (
+                (look % 3) switch
+                {
+                    0 => looker.Client.Call("Team.GetTeamList"),
+                    1 => looker.Client.Call("Team.Search", "Look"),
+                    _ => looker.Client.Call("Team.GetTeamDetail", team.TeamID),
+                }
+            );
+        await looker.Client.Refusal("Team.GetTeamDetail", team.TeamID);
+
+        Time.Advance(TimeSpan.FromSeconds(1));
+        await looker.Client.Call("Team.GetTeamDetail", team.TeamID);
+    }
+
     private static Team Draft(string name, TeamTypes type = TeamTypes.Open) =>
         new()
         {

@@ -37,6 +37,11 @@ public sealed partial class TeamService(
     private const int InvitationsAtOnce = 10;
     private static readonly TimeSpan InvitationEach = TimeSpan.FromSeconds(30);
 
+    // A list or a detail reads every team or every member; the game asks as its screens open, far below this.
+    private const int LooksAtOnce = 20;
+    private static readonly TimeSpan LookEach = TimeSpan.FromSeconds(1);
+
+    private readonly Dictionary<long, Pace> lookers = [];
     private readonly Dictionary<long, Pace> joiners = [];
     private readonly Dictionary<long, Pace> inviters = [];
 
@@ -48,12 +53,31 @@ public sealed partial class TeamService(
 
     private TeamStore Teams => office.Teams;
 
-    public Collection<Team> GetTeamList() => [.. Teams.Strongest()];
+    public Collection<Team> GetTeamList(Call call)
+    {
+        Look(call);
+        return [.. Teams.Strongest()];
+    }
 
-    public Collection<Team> Search(string? nameQuery) =>
-        string.IsNullOrWhiteSpace(nameQuery) ? GetTeamList() : [.. Teams.Search(nameQuery)];
+    public Collection<Team> Search(Call call, string? nameQuery)
+    {
+        Look(call);
+        return string.IsNullOrWhiteSpace(nameQuery) ? [.. Teams.Strongest()] : [.. Teams.Search(nameQuery)];
+    }
 
-    public TeamDetail GetTeamDetail(long teamID) => office.Detail(Teams.Get(teamID));
+    public TeamDetail GetTeamDetail(Call call, long teamID)
+    {
+        Look(call);
+        return office.Detail(Teams.Get(teamID));
+    }
+
+    private void Look(Call call)
+    {
+        var pace = PaceOf(lookers, call.UserID, LooksAtOnce, LookEach);
+        lock (pace)
+            if (!pace.Allows())
+                throw new ServiceFault("TEAM-LOOK-TOO-FAST", "The teams were asked for too often.");
+    }
 
     public StringResult GetTeamCountry(long teamID) => new(Teams.Get(teamID).Country);
 
