@@ -10,6 +10,7 @@ using RuzaGame.Darts;
 using RuzaGame.Darts.Events;
 using RuzaGame.Darts.Model;
 using RuzaGame.Screens.Menus;
+using RuzaGame.Screens.Wheel;
 using RuzaGame.Ui.Bubbles;
 using RuzaServer.Accounts;
 using RuzaServer.Calls;
@@ -275,6 +276,7 @@ public partial class MinigamesJourney
             )
         );
         await Snap(player, "04-landed", after: 0.2f);
+        SeeTheWordClearOfThePrize();
         await player.WaitUntil(() => Wheel is { Phase: WheelOfFortuneState.Prepared });
         await Snap(player, "05-paid");
 
@@ -290,6 +292,21 @@ public partial class MinigamesJourney
         var first = word!.BubbleTransform.Position;
         await player.Frames(3);
         Assert.InRange((word.BubbleTransform.Position - first).Magnitude, 0, 2);
+    }
+
+    /// <summary>The word stands clear of the pointer and of the sector under it, from the rim to the hub.</summary>
+    private static void SeeTheWordClearOfThePrize()
+    {
+        var wheel = Scene.FindComponent<WheelOfFortuneView>()!;
+        var word = ScreenRects.OnScreen(Scene.FindComponent<BubbleView>()!.BubbleTransform.SceneObject);
+        var hub = wheel.Camera.WorldToScreen(wheel.ItemsParent.Transform.Position).XY;
+        var pointer = wheel.Camera.WorldToScreen(wheel.PointerAnimator.Transform.Position).XY;
+        var halfWidth = (pointer - hub).Magnitude / 4;
+        var prize = Rect.FromMinMax(
+            new(pointer.X - halfWidth, Math.Min(hub.Y, pointer.Y)),
+            new(pointer.X + halfWidth, Math.Max(hub.Y, pointer.Y) + halfWidth)
+        );
+        Assert.False(word.Overlaps(prize), $"The word at {word} covers the pointer or the prize at {prize}");
     }
 
     private static async Task Swipe(Player player)

@@ -32,7 +32,8 @@ public sealed partial class WheelOfFortuneMediator
         Hush();
         word = Ruza.UI.CreateCustomView<BubbleMediator>(Ruza.UI.ToolTipsParent, RuzaUIManager.BUBBLE_TEMPLATE);
         word.Override3DTargetCamera = View.Camera;
-        word.SetTarget(View.PointerAnimator.Transform, Direction.Down);
+        // Beside the pointer, on the side away from the counters: below it the word would hide the sector it speaks of.
+        word.SetTarget(View.PointerAnimator.Transform, Direction.Left);
         word.SetContent(Texts + key, BubbleMediator.BubbleTextWidth.Normal, values);
     }
 
