@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Runtime;
 using Quelt.Framework.Runtime.Analytics;
 using Quelt.Framework.Runtime.Contexts;
 using Quelt.Framework.Runtime.Providers;
@@ -48,7 +49,7 @@ public class FirebaseProvider
     {
         base.OnUserConnected(user, connectProps, connectionSetup, gameContextSetup);
         if (user is not null && plugin is not null)
-            Quelt.Framework.Runtime.Guard.Run(
+            Guard.Run(
                 () => plugin.SetUserId(user.UserID.ToString(CultureInfo.InvariantCulture)),
                 GetTag(nameof(OnUserConnected))
             );

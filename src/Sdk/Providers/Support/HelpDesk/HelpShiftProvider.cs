@@ -1,5 +1,6 @@
 using Quelt.Engine.Platform;
 using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Runtime;
 using Quelt.Framework.Runtime.Contexts;
 using Quelt.Framework.Runtime.Locators;
 using Quelt.Framework.Runtime.Native;
@@ -51,14 +52,14 @@ public sealed class HelpShiftProvider : SupportProviderBase
         base.OnUserConnected(user, connectProps, connectionSetup, gameContextSetup);
         if (!IsInitialized || user is null)
             return;
-        Quelt.Framework.Runtime.Guard.Run(() => Plugin.SetUserIdentifier(user.UserID), GetTag(nameof(OnUserConnected)));
+        Guard.Run(() => Plugin.SetUserIdentifier(user.UserID), GetTag(nameof(OnUserConnected)));
     }
 
     public override void UpdateMetadata(Dictionary<string, object?> dict)
     {
         base.UpdateMetadata(dict);
         if (IsInitialized)
-            Quelt.Framework.Runtime.Guard.Run(() => Plugin.UpdateMetadata(dict), GetTag(nameof(UpdateMetadata)));
+            Guard.Run(() => Plugin.UpdateMetadata(dict), GetTag(nameof(UpdateMetadata)));
     }
 
     protected override void OnInit()
