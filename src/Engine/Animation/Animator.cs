@@ -40,9 +40,6 @@ public sealed class Animator : Component
     /// <summary>Clip lengths since that state was entered; it runs on past 1.</summary>
     public float NormalizedTime => Layers is [var first, ..] ? first.NormalizedTime : 0;
 
-    /// <summary>The seconds that the state's clip takes at speed 1.</summary>
-    public float CurrentLength => Layers is [var first, ..] ? first.State.Length : 0;
-
     public bool IsInTransition => Array.Exists(Layers, static layer => layer.IsFading);
 
     private Playback[] Layers =>
@@ -68,8 +65,6 @@ public sealed class Animator : Component
     public void SetTrigger(string name) => triggers.Add(name);
 
     public void ResetTrigger(string name) => triggers.Remove(name);
-
-    public bool HasState(string name) => Array.Exists(Layers, layer => layer.Has(name));
 
     /// <summary>Goes to a state, from its start even if it is the current one. An unknown name is only warned about.</summary>
     public void Play(string state, float normalizedTime = 0, float fade = 0)

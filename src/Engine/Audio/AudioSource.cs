@@ -65,10 +65,6 @@ public sealed class AudioSource : Component
         StartVoice();
     }
 
-    /// <summary>Plays another clip to its end, over whatever else is playing.</summary>
-    public void PlayOneShot(AudioClip clip, float volume = 1) =>
-        Mixer.Start(clip, 0, Loudness * volume, Pitch, loop: false);
-
     public void Pause()
     {
         voice?.Stopped = true;

@@ -3,12 +3,13 @@ namespace Quelt.Engine.Logging;
 /// <summary>The process's log. Any thread may write; listeners run on the writer's thread.</summary>
 public static class EngineLog
 {
-    private static readonly bool[] Traced = new bool[Enum.GetValues<LogKind>().Length];
-
     [ThreadStatic]
     private static bool notifying;
 
-    /// <summary>Text, stack trace and kind. What a listener itself logs is written out but not reported again.</summary>
+    /// <summary>
+    /// Text, an exception's stack trace (empty for other entries) and kind. What a listener itself logs is written out
+    /// but not reported again.
+    /// </summary>
     public static event Action<string, string, LogKind>? Logged;
 
     public static TextWriter Output { get; set; } = Console.Error;
@@ -25,9 +26,6 @@ public static class EngineLog
     public static void Exception(Exception exception) =>
         Write(LogKind.Exception, $"{exception.GetType().Name}: {exception.Message}", exception.ToString());
 
-    /// <summary>Whether entries of a kind carry the writer's stack. An exception always carries its own.</summary>
-    public static void SetStackTrace(LogKind kind, bool enabled) => Traced[(int)kind] = enabled;
-
     private static void Write(LogKind kind, string text, string? trace = null)
     {
         if (kind >= OutputLevel)
@@ -38,7 +36,7 @@ public static class EngineLog
         notifying = true;
         try
         {
-            listeners(text, trace ?? (Traced[(int)kind] ? Environment.StackTrace : ""), kind);
+            listeners(text, trace ?? "", kind);
         }
         catch (Exception exception)
         {

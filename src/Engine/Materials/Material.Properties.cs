@@ -17,8 +17,6 @@ public sealed partial class Material
         return this;
     }
 
-    public bool HasProperty(string name) => name is "_Color" or "_MainTex" || named?.ContainsKey(name) == true;
-
     public float GetFloat(string name) => Get<float>(name);
 
     public void SetFloat(string name, float value) => Set(name, value);
@@ -26,8 +24,6 @@ public sealed partial class Material
     public int GetInt(string name) => (int)GetFloat(name);
 
     public void SetInt(string name, int value) => SetFloat(name, value);
-
-    public Vector4 GetVector(string name) => Get<Vector4>(name);
 
     public void SetVector(string name, Vector4 value) => Set(name, value);
 

@@ -47,13 +47,9 @@ public static class Scalar
         return wrapped >= length || wrapped < 0 ? 0 : wrapped;
     }
 
-    public static float PingPong(float value, float length) => length - MathF.Abs(Repeat(value, length * 2) - length);
-
     /// <summary>The shortest turn, -180..180.</summary>
     public static float DeltaAngle(float from, float to) =>
         Repeat(to - from, 360) is var turn && turn > 180 ? turn - 360 : turn;
-
-    public static float LerpAngle(float from, float to, float t) => from + DeltaAngle(from, to) * Clamp01(t);
 
     public static bool Approximately(float a, float b) =>
         MathF.Abs(a - b) <= Epsilon * MathF.Max(1, MathF.Max(MathF.Abs(a), MathF.Abs(b)));

@@ -74,8 +74,6 @@ public struct Vector3(float x, float y, float z) : IEquatable<Vector3>
 
     public static Vector3 Project(Vector3 vector, Vector3 onto) => onto.Normalized * Dot(vector, onto.Normalized);
 
-    public static Vector3 ProjectOnPlane(Vector3 vector, Vector3 normal) => vector - Project(vector, normal);
-
     public readonly Vector3 WithX(float value) => new(value, Y, Z);
 
     public readonly Vector3 WithY(float value) => new(X, value, Z);

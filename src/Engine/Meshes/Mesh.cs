@@ -131,22 +131,4 @@ public sealed class Mesh : EngineObject
         copy.partStarts.AddRange(partStarts);
         return copy;
     }
-
-    /// <summary>Smooth where triangles share vertices, sharp where they do not.</summary>
-    public void RecalculateNormals()
-    {
-        var all = EditVertices();
-        foreach (ref var vertex in all)
-            vertex.Normal = default;
-        for (var i = 0; i < indices.Count; i += 3)
-        {
-            var origin = all[indices[i]].Position;
-            var weighted = Vector3.Cross(all[indices[i + 1]].Position - origin, all[indices[i + 2]].Position - origin);
-            for (var corner = i; corner < i + 3; corner++)
-                all[indices[corner]].Normal += weighted;
-        }
-        foreach (ref var vertex in all)
-            if (vertex.Normal.Magnitude is var length and > 0)
-                vertex.Normal /= length;
-    }
 }

@@ -14,7 +14,6 @@ public static class Device
     public static string Name => Environment.MachineName;
     public static string OperatingSystem => RuntimeInformation.OSDescription;
     public static int ProcessorCount => Environment.ProcessorCount;
-    public static int MemoryMegabytes => (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes >> 20);
 
     /// <summary>Set by the host once it has a graphics device.</summary>
     public static string GraphicsName { get; set; } = "None";

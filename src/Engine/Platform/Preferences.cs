@@ -33,8 +33,6 @@ public static class Preferences
 
     public static void Delete(string key) => Change(all => all.Remove(key));
 
-    public static void DeleteAll() => Change(all => all.Clear());
-
     public static void Save()
     {
         lock (Gate)

@@ -14,7 +14,6 @@ public static class Screen
     public static int Width { get; private set; } = 1280;
     public static int Height { get; private set; } = 720;
     public static Vector2 Size => new(Width, Height);
-    public static bool IsLandscape => Width >= Height;
 
     /// <summary>As if the window were a phone's screen, whatever its size: gestures then scale with the picture.</summary>
     public static float Dpi => ReferenceDpi * Height / 720;

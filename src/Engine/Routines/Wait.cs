@@ -17,9 +17,7 @@ public abstract class Wait
     public abstract bool IsDone { get; }
 
     /// <summary>Game time, counted from when it is yielded, so one instance can be yielded again.</summary>
-    public static Wait Seconds(float seconds) => new Delay(seconds, scaled: true);
-
-    public static Wait UnscaledSeconds(float seconds) => new Delay(seconds, scaled: false);
+    public static Wait Seconds(float seconds) => new Delay(seconds);
 
     public static Wait Until(Func<bool> condition) => new Condition(condition);
 
@@ -27,15 +25,13 @@ public abstract class Wait
 
     internal virtual void Begin() { }
 
-    private sealed class Delay(float seconds, bool scaled) : Wait
+    private sealed class Delay(float seconds) : Wait
     {
         private double due;
 
-        public override bool IsDone => Now >= due;
+        public override bool IsDone => Time.Precise >= due;
 
-        private double Now => scaled ? Time.Precise : Time.PreciseUnscaled;
-
-        internal override void Begin() => due = Now + seconds - Scalar.Epsilon;
+        internal override void Begin() => due = Time.Precise + seconds - Scalar.Epsilon;
     }
 
     private sealed class Condition(Func<bool> condition) : Wait

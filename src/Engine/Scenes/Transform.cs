@@ -108,8 +108,6 @@ public partial class Transform : Component
 
     public Vector3 InverseTransformPoint(Vector3 world) => WorldToLocal.MultiplyPoint(world);
 
-    public Vector3 TransformDirection(Vector3 local) => Rotation * local;
-
     public Vector3 InverseTransformDirection(Vector3 world) => Rotation.Inverse * world;
 
     /// <summary>Moves along its own axes.</summary>
@@ -117,13 +115,6 @@ public partial class Transform : Component
 
     /// <summary>Turns about its own axes, in degrees.</summary>
     public void Rotate(Vector3 eulerAngles) => LocalRotation *= Quaternion.Euler(eulerAngles);
-
-    public void RotateAround(Vector3 point, Vector3 axis, float degrees)
-    {
-        var turn = Quaternion.AngleAxis(degrees, axis);
-        Position = point + turn * (Position - point);
-        Rotation = turn * Rotation;
-    }
 
     public void LookAt(Vector3 target, Vector3? up = null)
     {

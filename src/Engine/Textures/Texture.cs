@@ -6,8 +6,6 @@ namespace Quelt.Engine.Textures;
 /// <summary>A picture in memory: straight alpha, rows from the bottom up.</summary>
 public class Texture : EngineObject
 {
-    private const int FailureMarkerSize = 8;
-
     private Func<Color32[]>? paint;
     private Color32[]? pixels;
 
@@ -113,15 +111,6 @@ public class Texture : EngineObject
             throw new ArgumentException($"{content.Length} pixels do not make {width}x{height}.", nameof(content));
         (Width, Height, pixels, paint) = (width, height, content, null);
         Apply();
-    }
-
-    /// <summary>Becomes the PNG or JPEG picture, or an 8x8 red marker if the bytes are neither.</summary>
-    public bool LoadImage(byte[] bytes)
-    {
-        var image = Decode(bytes);
-        var source = image ?? Paint(FailureMarkerSize, FailureMarkerSize, (_, _) => Color.Red);
-        Replace(source.Width, source.Height, source.Pixels);
-        return image is not null;
     }
 
     public byte[] EncodePng() => RequireCodec().EncodePng(this);

@@ -70,9 +70,6 @@ public abstract class Widget
     public static SceneObject Block(string name, Color color) =>
         Box(name).With(new Image { Color = color, RaycastTarget = false });
 
-    /// <summary>A place for a texture that code supplies.</summary>
-    public static SceneObject RawPicture(string name) => Box(name).With(new RawImage { RaycastTarget = false });
-
     /// <summary>Draws nothing, and stops the pointer.</summary>
     public static SceneObject HitArea(string name, params ReadOnlySpan<SceneObject> children) =>
         Box(name, children).With(new Image { Color = Color.Clear });

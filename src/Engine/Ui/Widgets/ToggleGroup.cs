@@ -12,10 +12,6 @@ public sealed class ToggleGroup : Component
     /// <summary>Whether the toggle that is on can be switched off, leaving none.</summary>
     public bool AllowSwitchOff { get; set; }
 
-    public Toggle? ActiveToggle => toggles.Find(toggle => toggle.IsOn);
-
-    public void SetAllTogglesOff() => SwitchOffOthers(null, notify: true);
-
     internal void Join(Toggle toggle)
     {
         toggles.Add(toggle);
