@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Quelt.Engine.Maths;
 using Quelt.Engine.Platform;
+using Quelt.Engine.Rendering;
 using Quelt.Engine.Scenes;
 using Quelt.GameLib.Events;
 using RuzaGame;
@@ -10,6 +11,7 @@ using RuzaGame.Darts;
 using RuzaGame.Darts.Events;
 using RuzaGame.Darts.Model;
 using RuzaGame.Screens.Menus;
+using RuzaGame.Screens.Rewards;
 using RuzaGame.Screens.Wheel;
 using RuzaGame.Ui.Bubbles;
 using RuzaServer.Accounts;
@@ -174,11 +176,34 @@ public partial class MinigamesJourney
         var (result, hits) = await ThrowTheDarts(player);
         await player.WaitUntil(() => Darts is { CurrentState: DartsState.Menu }, TimeSpan.FromSeconds(30));
         await player.WaitUntil(() => player.Texts.Any(text => text.StartsWith("Levels won", StringComparison.Ordinal)));
+        if (result >= 0)
+            await SeeThePrizeBesideTheBoard(player);
         await Snap(player, "16-after", after: 1);
         var shown = string.Join(" / ", player.Texts);
         await player.Click("ButtonBack");
         await player.WaitUntil(() => InLobby);
         return FormattableString.Invariant($"{result}|{hits}|{shown}");
+    }
+
+    /// <summary>The plate of a prize stands clear of the board's ring of numbers.</summary>
+    private static async Task SeeThePrizeBesideTheBoard(Player player)
+    {
+        PrizeNotificationView? prize = null;
+        await player.WaitUntil(() => (prize = Scene.FindComponent<PrizeNotificationView>()) is not null);
+        await player.Watch(0.5f);
+        await player.Photograph("minigames-16-prize");
+        var plate = ScreenRects.OnScreen(prize!.Plate);
+        var room = Scene.FindComponent<RuzaGame.Darts.Overlay.DartsMediator>()!.UI;
+        var board = room.GetComponentInChildren<Camera>()!.WorldToScreen(room.Find("Board")!.Transform.Position).XY;
+        // The numbers stand about 0.3 of the screen's height from the bull.
+        var nearest = new Vector2(
+            Math.Clamp(board.X, plate.XMin, plate.XMax),
+            Math.Clamp(board.Y, plate.YMin, plate.YMax)
+        );
+        Assert.True(
+            (nearest - board).Magnitude > Screen.Height * 0.32f,
+            $"The prize's plate at {plate} covers the board about {board}"
+        );
     }
 
     /// <summary>Throws until the match is over, aiming each dart by where the last one landed.</summary>

@@ -65,6 +65,8 @@ internal static class DartsTemplates
                         .InPlayCorner()
                         .Holding(new SceneObject("TransferMoneyOrigin")),
                     Outcome(price, limit, limitText, next, out var outcome),
+                    // Above the outcome, which tells the same prize, and clear of the board.
+                    Kit.Box("PrizePlace").Size(330, 110).At(Anchor.Left, Kit.Margin + 30, 158).Untouchable(),
                     new SceneObject("Views").With(new DartsSfx())
                 )
                 .With(

@@ -111,7 +111,7 @@ internal static class RewardTemplates
                     Kit.Counter("Coins", Icons.Coin).Width(186).As(out SceneObject coins),
                     Kit.Counter("Cash", Icons.Cash).Width(172).As(out SceneObject cash)
                 ),
-                Kit.Row(
+                view.Plate = Kit.Row(
                         "Gain",
                         view.StarIcon = LobbyParts.Showpiece("StarIcon", Icons.Star, 76).Hidden(),
                         view.CoinsIcon = LobbyParts.Showpiece("CoinsIcon", Icons.Coins, 76),

@@ -181,6 +181,9 @@ public sealed class DartsStateCtrl : MinigameStateCtrl<DartsScreen>
         if (amount >= 1)
             Ruza.Notifications.Show(
                 new PrizeData(type, amount, currencySnapshotBeforeEnd ?? new UserCurrencySnapshot(Ruza.Model.Owner))
+                {
+                    Place = Screen.PrizePlace,
+                }
             );
         Ruza.Observer.FireEvent(new CloseMatchEvent());
     }

@@ -1,3 +1,4 @@
+using Quelt.Engine.Maths;
 using Quelt.GameLib.Gambling;
 using RuzaGame.Events.Banners;
 using RuzaGame.Ui.Notifications;
@@ -11,4 +12,7 @@ public sealed class PrizeData(PrizeType prizeType, long prizeAmount, UserCurrenc
     public PrizeType PrizeType { get; } = prizeType;
     public long PrizeAmount { get; } = prizeAmount;
     public UserCurrencySnapshot CurrencySnapshot { get; } = currencySnapshot;
+
+    /// <summary>Where the plate of the gain is centred, in world space; below the top bar when none.</summary>
+    public Vector3? Place { get; init; }
 }

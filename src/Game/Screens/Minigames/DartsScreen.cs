@@ -26,6 +26,9 @@ public sealed class DartsScreen : AbstractMinigameScreen
 
     public override float EntryPaymentAnimDuration => 0.5f;
 
+    /// <inheritdoc cref="DartsGuiMediator.PrizePlace"/>
+    public Vector3? PrizePlace => dartsGuiMediator?.PrizePlace;
+
     public override MinigameTypes MinigameType => MinigameTypes.Darts;
 
     public override void In()

@@ -1,4 +1,6 @@
+using Quelt.Engine.Maths;
 using Quelt.Engine.Scenes;
+using Quelt.Engine.Ui;
 using Quelt.GameLib.Gambling;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Belongings;
@@ -54,6 +56,8 @@ public sealed class PrizeNotificationMediator : RuzaNotificationBaseMediator<Pri
         View.StarAmountGroup.Active = View.StarIcon.Active = type == PrizeType.Stars;
         View.CoinsAmountGroup.Active = View.CoinsIcon.Active = type == PrizeType.Coins;
         View.CashAmountGroup.Active = View.CashIcon.Active = type == PrizeType.Cash;
+        if (Prize.Place is { } place)
+            CentrePlateAt(place);
 
         View.CurrencyBarGroup.Active = Prize.CurrencySnapshot is not null;
         if (Prize.CurrencySnapshot is not { } before)
@@ -63,6 +67,13 @@ public sealed class PrizeNotificationMediator : RuzaNotificationBaseMediator<Pri
         View.CurrencyBarStarAmount.Text = Amounts.Short(before.Stars);
         View.CurrencyBarCashAmount.Text = Amounts.Short(before.Cash);
         View.CurrencyBarCoinsAmount.Text = Amounts.Short(before.Coins);
+    }
+
+    private void CentrePlateAt(Vector3 place)
+    {
+        var plate = View.Plate.RectTransform;
+        var centre = plate.TransformPoint(plate.Rect.Center);
+        plate.Position += (place - centre).WithZ(0);
     }
 
     private void TransferPrize()

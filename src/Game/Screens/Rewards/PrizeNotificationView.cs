@@ -22,6 +22,9 @@ public sealed class PrizeNotificationView : View
     public SceneObject CoinsTarget { get; set; } = null!;
     public SceneObject CashTarget { get; set; } = null!;
 
+    /// <summary>The plate of the gain, with its icon and amount.</summary>
+    public SceneObject Plate { get; set; } = null!;
+
     public SceneObject StarIcon { get; set; } = null!;
     public SceneObject CoinsIcon { get; set; } = null!;
     public SceneObject CashIcon { get; set; } = null!;
