@@ -38,7 +38,7 @@ public sealed class SimulatedPhone
 
     public AttributionStandIn Attribution { get; } = new();
 
-    /// <summary>Call it before the application starts, and again after <see cref="FrameLoop.Reset"/>.</summary>
+    /// <summary>Call it before the application starts, and again after <see cref="Quelt.Engine.Scenes.FrameLoop.Reset"/>.</summary>
     public static SimulatedPhone Install()
     {
         var phone = new SimulatedPhone();

@@ -1,6 +1,6 @@
 namespace Quelt.Multiplayer.Contents.Games;
 
-/// <summary>The record keys of the game definition. Version lists use <see cref="ContentVersionKeys"/>.</summary>
+/// <summary>The record keys of the game definition. Version lists use <see cref="Versioning.ContentVersionKeys"/>.</summary>
 public class GameContentKeys
 {
     public const string SETTING = "setting";
