@@ -6,6 +6,8 @@ using Quelt.Engine.Scenes;
 using Quelt.Engine.Ui.Widgets;
 using RuzaGame;
 using RuzaGame.Common.Queries;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Matches.Hud;
 using RuzaGame.Matches.Matchmaking;
 using RuzaGame.Platform.Rooms;
 using RuzaServer.Accounts;
@@ -79,7 +81,9 @@ public partial class MatchScreensJourney
         await game.Do(async player =>
         {
             await player.ReachLobby();
-            await player.StartMatch();
+            await player.Click("PlayButton");
+            await SlideInThroughASlowFrame(player);
+            await player.WaitUntil(() => IsMyTurn || IsTheirTurn);
             Assert.True(HadTheBreak, "The player was to break.");
             // The portraits are lit and the spin control reset after the camera's slide-in, which is no move of the
             // player's; the sign comes a few seconds later all the same.
@@ -90,6 +94,35 @@ public partial class MatchScreensJourney
             Assert.True(IsMyTurn);
             await Snap(player, "21-idle-break", after: 0.5f);
         });
+    }
+
+    /// <summary>
+    /// The camera comes down onto the table with the table in view all the way, and a slow frame, as the one that builds
+    /// the match is, does not skip the way: it took the camera nearly to its end at once, and the table jumped in.
+    /// </summary>
+    private static async Task SlideInThroughASlowFrame(Player player)
+    {
+        static float Height() => Ruza.View.MainCamera.Transform.Position.Y;
+        var done = false;
+        Ruza.Observer.AddListener<CameraAnimationDoneEvent>(_ => done = true);
+        await player.WaitUntil(() => Scene.FindComponent<MatchGUIMediator>() is not null);
+        var start = Height();
+        // The stall itself is the fixture: a frame that takes a second of real time.
+        Thread.Sleep(TimeSpan.FromSeconds(1));
+        await player.Frames(1);
+        var after = Height();
+        for (var frames = 0; !done; frames++)
+        {
+            var table = Ruza.View.MainCamera.WorldToViewport(Ruza.View.Table.TableCenter);
+            Assert.True(
+                table is { Z: > 0, X: > 0 and < 1, Y: > 0 and < 1 },
+                $"The table was out of view at {table} on the slide's frame {frames}."
+            );
+            Assert.True(frames < 600, "The slide did not end.");
+            await player.Frames(1);
+        }
+        var share = (start - after) / (start - Height());
+        Assert.True(share < 0.85f, $"One slow frame took the camera {share:P0} of the way down to the table.");
     }
 
     private static void Regular(Account account, short rank)

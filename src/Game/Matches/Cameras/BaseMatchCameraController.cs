@@ -1,4 +1,6 @@
 using Quelt.Engine.Animation;
+using Quelt.Engine.Maths;
+using Quelt.Engine.Timing;
 using Quelt.Engine.Ui;
 using RuzaGame.Events.Bus;
 using RuzaGame.Events.Presentation;
@@ -14,8 +16,14 @@ public class BaseMatchCameraController : BaseCameraController
     private const float ZoomOutTime = 3;
     private const float TurnTime = 1;
 
-    /// <summary>What the opening slide curves towards.</summary>
-    private static readonly Vector3 MenuInBetweenPositionZoomIn = (10, 40, 60);
+    /// <summary>
+    /// The most seconds of the opening slide that one frame may take. The frame that builds the match is slow, and
+    /// counted whole it skipped most of the slide, so that the table jumped into view.
+    /// </summary>
+    private const float SlideStepLimit = 1 / 20f;
+
+    /// <summary>How many times as high above the table as it ends the opening slide begins, looking straight down.</summary>
+    private const float SlideHeight = 1.6f;
 
     private readonly Subscriptions subscriptions = new();
     private Vector3 ingameAbsolutePosition;
@@ -24,6 +32,10 @@ public class BaseMatchCameraController : BaseCameraController
     private Vector3 focus;
     private float framedAspect;
     private bool isOverTable;
+
+    // The opening slide, while it runs.
+    private float? slideElapsed;
+    private Vector3 slideFrom;
 
     public override void Disable()
     {
@@ -37,22 +49,19 @@ public class BaseMatchCameraController : BaseCameraController
         ingameAbsolutePosition = PositionFor(Vector3.Zero);
     }
 
+    /// <summary>
+    /// Drops the camera onto the table from above. A curve from where the screen before had left it, turning on the way,
+    /// looked past the hall's walls and floor into the dark for a quarter of a second.
+    /// </summary>
     public void MoveCameraOverTable()
     {
         StopAllTweens();
         Camera.FieldOfView = TableFraming.Fov;
-        var start = Camera.Transform.Position;
-        Tween.Value(
-            SceneObject,
-            0,
-            1,
-            ANIMATION_TIME,
-            ratio =>
-                Camera.Transform.Position = Casteljau(start, MenuInBetweenPositionZoomIn, ingameAbsolutePosition, ratio)
-        );
-        Tween
-            .Rotate(SceneObject, TableFraming.Rotation, ANIMATION_TIME, Ease.InQuad)
-            .Then(HandleInitialAnimationComplete);
+        var table = Ruza.View.Table.TableCenter;
+        slideFrom = table + (ingameAbsolutePosition - table) * SlideHeight;
+        Camera.Transform.Position = slideFrom;
+        Transform.EulerAngles = TableFraming.Rotation;
+        slideElapsed = 0;
     }
 
     public void PositionCameraForAiming(Vector3 cuePosition, float duration) =>
@@ -65,6 +74,11 @@ public class BaseMatchCameraController : BaseCameraController
     // The window can be resized in the middle of a match.
     protected override void OnUpdate()
     {
+        if (slideElapsed is { } elapsed)
+        {
+            Slide(elapsed + MathF.Min(Time.Delta, SlideStepLimit));
+            return;
+        }
         if (!isOverTable || Camera.Aspect == framedAspect)
             return;
 
@@ -80,7 +94,11 @@ public class BaseMatchCameraController : BaseCameraController
         MoveCameraOverTable();
     }
 
-    protected virtual void StopAllTweens() => Tween.StopAll(SceneObject);
+    protected virtual void StopAllTweens()
+    {
+        Tween.StopAll(SceneObject);
+        slideElapsed = null;
+    }
 
     protected virtual void HandleInitialAnimationComplete()
     {
@@ -92,6 +110,19 @@ public class BaseMatchCameraController : BaseCameraController
         Ruza.Observer.FireEvent(
             new CameraAnimationDoneEvent(CameraAnimationDoneEvent.CameraAnimationType.MatchStartSlideIn)
         );
+    }
+
+    private void Slide(float elapsed)
+    {
+        var share = MathF.Min(elapsed / ANIMATION_TIME, 1);
+        Camera.Transform.Position = Vector3.Lerp(slideFrom, ingameAbsolutePosition, Ease.OutCubic.At(share));
+        if (share < 1)
+        {
+            slideElapsed = elapsed;
+            return;
+        }
+        slideElapsed = null;
+        HandleInitialAnimationComplete();
     }
 
     private void Frame(Vector3 cue, float duration)
