@@ -31,7 +31,8 @@ public sealed class Progression(
             user.MatchesWon++;
 
         var trophies = isArena ? AwardTrophies(account, won) : 0;
-        if (won && (!isArena || allowances.TryUse(account, Allowance.Prize)))
+        // At every table: a club's prize is the loser's fee, which accounts made to lose would otherwise hand on without end.
+        if (won && allowances.TryUse(account, Allowance.Prize))
             cashier.Pay(account, PrizeOf(player, stage), RuzaAction.ID_WIN);
         if (won)
             week.CountWin(account);

@@ -81,6 +81,29 @@ public class EconomyTests : PlayTest
         Assert.Equal((null, "Harbour Cats"), await TeamsIn(loser));
     }
 
+    /// <summary>
+    /// A club win's prize is the loser's fee, so a player with accounts of their own to lose to would otherwise move
+    /// every new account's coins to one at a hundred a match, without end.
+    /// </summary>
+    [Fact]
+    public async Task The_days_prizes_are_counted_at_every_table_and_the_club_pays_none_past_them()
+    {
+        var club = Server.Get<GameCatalogue>().Stages.First(stage => stage.Type == StageType.Club);
+        var limit = Server.Get<GameCatalogue>().Tuning.PrizesPerDay;
+        var (winner, loser) = await Pair(
+            club.ID,
+            account =>
+            {
+                for (var won = 0; won < limit; won++)
+                    Server.Get<DailyAllowances>().TryUse(account, Allowance.Prize);
+            }
+        );
+        await loser.Send(RuzaRoomMessageType.GIVE_UP);
+        await winner.Next(RoomMessageType.MATCH_END);
+
+        Assert.Equal(StartingCoins - club.EntryFee.Amount, AccountOf(winner).Coins);
+    }
+
     [Fact]
     public async Task Fees_of_a_match_that_the_server_cut_short_come_back_once()
     {

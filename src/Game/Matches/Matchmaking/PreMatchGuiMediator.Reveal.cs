@@ -44,7 +44,7 @@ public sealed partial class PreMatchGuiMediator
         }
         else if (Ruza.Model.CooldownState is { } cooldown)
         {
-            ShowLimits(cooldown, stage);
+            ShowLimits(cooldown);
         }
     }
 
@@ -73,11 +73,11 @@ public sealed partial class PreMatchGuiMediator
         Ruza.Sfx.PlaySoundOnCam(SfxType.MenuAndSystem.CoinsTransfer);
     }
 
-    private void ShowLimits(TimeStampedCooldownState cooldown, Stage stage)
+    private void ShowLimits(TimeStampedCooldownState cooldown)
     {
         View.NoStarsGroup.Active = !cooldown.HasStarMatchesLeft();
         View.NoStarsText.SetLocalTokenValue("value", Digits(cooldown.StarMatchesLimit));
-        View.NoCoinsGroup.Active = !cooldown.HasPrizeMoneyLeft() && stage.Type == StageType.Arena;
+        View.NoCoinsGroup.Active = !cooldown.HasPrizeMoneyLeft();
         View.NoCoinsText.SetLocalTokenValue("value", Digits(cooldown.PrizeMoneyLimit));
         UpdateCooldownTimers();
     }

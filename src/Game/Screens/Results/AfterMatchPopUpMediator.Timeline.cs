@@ -85,7 +85,7 @@ public sealed partial class AfterMatchPopUpMediator
         if (result.DeltaRp < 0)
             PlanTrophiesLostHint();
 
-        View.PrizeGroup.Active = won && stage?.Prize is not null && (!arena || cooldown?.HasPrizeMoneyLeft() == true);
+        View.PrizeGroup.Active = won && stage?.Prize is not null && cooldown?.HasPrizeMoneyLeft() == true;
         if (View.PrizeGroup.Active)
         {
             var boost = arena && owner.Cue is { } cue ? cue.Profile.GetSingle("prizeMoneyBoost", 1) : 1;
