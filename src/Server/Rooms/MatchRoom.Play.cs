@@ -234,6 +234,7 @@ public sealed partial class MatchRoom
             stage,
             loser.UserID,
             how,
+            loser.HasLeft,
             end => Broadcast(RoomMessageType.MATCH_END, end)
         );
 

@@ -13,7 +13,8 @@ public sealed class KilledGameJourney
         var (dead, survivor) = (pair.First, pair.Second);
 
         dead.Kill();
-        await survivor.Do(player => player.WaitForText("opponent left", TimeSpan.FromMinutes(1)));
+        // To the server a dead game is one that is away: its clock runs out, and it loses on time-outs.
+        await survivor.Do(player => player.WaitForText("opponent was away", TimeSpan.FromMinutes(1)));
         await survivor.Do(TroubleSteps.Record, "opponent-gone");
         await survivor.Do(MatchSteps.LeaveResult);
         await pair.AssertCoins(survivor, pair.PurseAfterWin);

@@ -1,7 +1,9 @@
+using Quelt.GameLib.Rules;
 using RuzaGame.Common.Queries;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Matches.Aiming;
 using RuzaGame.Matches.Balls;
+using RuzaGame.Matches.Notifications;
 using RuzaGame.Platform.Rooms;
 
 namespace RuzaGame.App.InMatch;
@@ -61,8 +63,12 @@ public sealed partial class MatchStateCtrl
 
     private void HandleTimeOut(TimeOutEvent e)
     {
-        if (Phase == MatchState.PlayerTurnStarted)
-            matchFsm.ChangeState(MatchState.PlayerTurnTimeOuted, MatchImpulse.TimeOut);
+        if (Phase != MatchState.PlayerTurnStarted)
+            return;
+
+        matchFsm.ChangeState(MatchState.PlayerTurnTimeOuted, MatchImpulse.TimeOut);
+        // The server rules the time-out only after its grace for a shot on its way, and no shot is on its way.
+        Ruza.Notifications.Show(new FoulMessageNotificationData(ShotResultStatus.F_TimeOut, isOwners: true));
     }
 
     private void HandleGiveUpOkPressed(GiveUpButtonOkPressedEvent e)

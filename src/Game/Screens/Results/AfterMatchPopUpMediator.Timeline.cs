@@ -71,7 +71,10 @@ public sealed partial class AfterMatchPopUpMediator
         View.LostGroup.Active = !won;
         View.StarsScoreBar.Active = cooldown?.HasStarMatchesLeft() == true && !match.WasInterrupted();
         View.RankGroup.Active = arena && !match.WasInterrupted();
-        View.ReasonText.Text = GetLocalizationKeyBy(owner.Status, match.GetOpponent()?.Status ?? default);
+        View.ReasonText.Text = GetLocalizationKeyBy(
+            owner.Status,
+            match.GetOpponent() is { } opponent ? (opponent.Status, opponent.State) : default
+        );
         View.RewardAmount.Text = Signed(result.DeltaRp < 0, 0);
         View.ShowingAnimator.SetTrigger(SHOWING_ANIM);
 

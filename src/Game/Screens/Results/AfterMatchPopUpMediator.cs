@@ -15,13 +15,19 @@ public sealed partial class AfterMatchPopUpMediator : PopUpMediator<AfterMatchPo
 {
     private const string ReasonRoot = "PopUps/AfterMatchPopUp/AftermatchScorePopUp2/";
 
-    public static string GetLocalizationKeyBy(MatchPlayerStatus owner, MatchPlayerStatus opponent) =>
+    /// <param name="opponent">The opponent's outcome, and whether their game went from the table.</param>
+    public static string GetLocalizationKeyBy(
+        MatchPlayerStatus owner,
+        (MatchPlayerStatus Status, MatchPlayerState State) opponent
+    ) =>
         ReasonRoot
-        + (owner, opponent) switch
+        + (owner, opponent.Status) switch
         {
             (MatchPlayerStatus.Disconnected, MatchPlayerStatus.None) => "ReasonInterrupted",
             (MatchPlayerStatus.Disconnected, _) => "ReasonAway",
             (MatchPlayerStatus.GaveUp, _) => "Lose",
+            // A forfeit on time-outs is a disconnection too, of a player who never left.
+            (_, MatchPlayerStatus.Disconnected) when opponent.State != MatchPlayerState.Left => "ReasonOpponentAway",
             (_, MatchPlayerStatus.Disconnected) => "ReasonDisconnected",
             (_, MatchPlayerStatus.GaveUp) => "ReasonGaveUp",
             (MatchPlayerStatus.Lost, _)

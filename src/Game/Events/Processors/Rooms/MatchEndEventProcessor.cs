@@ -79,7 +79,8 @@ public sealed class MatchEndEventProcessor(
         if (Match.Find(final.UserID) is not { } player)
             return;
 
-        player.Status = final.Status;
+        // The state tells an opponent who went from the table from one whose clock ran out on it.
+        (player.Status, player.State) = (final.Status, final.State);
         if (player.UserID == Owner.UserID)
             (player.Stars, player.Score) = (final.Stars, final.Score);
     }

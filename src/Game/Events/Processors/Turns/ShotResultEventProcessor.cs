@@ -31,6 +31,7 @@ public sealed partial class ShotResultEventProcessor(
     protected override void ProcessRoomEvent(ShotResultServerEvent e)
     {
         var result = e.Data;
+        var wasToldOfTimeOut = matchFsm.State == MatchState.PlayerTurnTimeOuted;
         if (!IsDevicePlayer(result.PlayerID))
             Fire(new BallPositionsForcedEvent());
 
@@ -53,7 +54,7 @@ public sealed partial class ShotResultEventProcessor(
 
         if (result.PlayerID == Owner.UserID && result.SkillShots is { } skillShots)
             RewardSkillShots(skillShots);
-        SetupNextTurn(result, e.Time);
+        SetupNextTurn(result, e.Time, wasToldOfTimeOut);
     }
 
     /// <summary>Whether this client computes the player's shots: the owner's and a bot's.</summary>
@@ -97,7 +98,8 @@ public sealed partial class ShotResultEventProcessor(
             ball.Set(position.X, position.Y);
     }
 
-    private void SetupNextTurn(ShotResultData result, DateTime serverTime)
+    /// <param name="wasToldOfTimeOut">The owner's own clock ran out, and the owner was told so then.</param>
+    private void SetupNextTurn(ShotResultData result, DateTime serverTime, bool wasToldOfTimeOut)
     {
         SwitchPlayer(result);
         Fire(new TurnEndedEvent());
@@ -114,7 +116,11 @@ public sealed partial class ShotResultEventProcessor(
                     Match.IsOwnerTurn() ? InformationType.OwnerBreakingAgain : InformationType.OpponentBreakingAgain
                 )
             );
-        if (result.State == ShotResultState.Foul || (isRerack && result.Status == ShotResultStatus.F_IncorrectOpen))
+        var isTold = wasToldOfTimeOut && result.Status == ShotResultStatus.F_TimeOut;
+        if (
+            (result.State == ShotResultState.Foul && !isTold)
+            || (isRerack && result.Status == ShotResultStatus.F_IncorrectOpen)
+        )
             notificationQueue.Enqueue(
                 new FoulMessageNotificationData(
                     result.Status,

@@ -1,0 +1,90 @@
+using Quelt.Engine.Maths;
+using RuzaGame;
+using RuzaGame.App.InMatch;
+using RuzaGame.Events.Bus;
+using RuzaGame.Matches.Aiming;
+using RuzaTests.Driver;
+using RuzaTests.Journeys.Steps;
+using RuzaTests.Journeys.Support;
+
+namespace RuzaTests.Journeys.Online;
+
+public sealed class TimeOutJourney
+{
+    /// <summary>Degrees to either side of a received aim that the watcher's cue idles through.</summary>
+    private const float IdleTurn = 3;
+
+    /// <summary>Along the cloth, away from the rack.</summary>
+    private static readonly Vector3 AwayFromTheRack = (1, 0, 0.3f);
+
+    /// <summary>In the watcher's process: each aim drawn, with the place of the cue ball it was drawn from.</summary>
+    private static readonly List<(Vector3 Direction, Vector3 Ball)> Drawn = [];
+
+    [Fact]
+    public async Task EveryTimeOutIsToldAndTheMatchThatTheyEndIsToldAsItWas()
+    {
+        await using var venue = await Venue.Open();
+        var pair = await Pair.Meet(venue);
+        var (idle, other) = (pair.First, pair.Second);
+
+        await Task.WhenAll(idle.Do(HearOfTheTimeOutAtOnce), other.Do(SeeText, "Your opponent ran out of time"));
+
+        // The other has ball in hand, and the idle one sees the aim from where the ball was put.
+        await pair.NextTurn(2);
+        await idle.Do(KeepDrawnAims);
+        var aim = await other.Ask(PlaceAndAim);
+        await idle.Do(SeeTheAimFrom, aim);
+
+        // Three time-outs lose the match, with nobody gone from the table.
+        await Task.WhenAll(
+            idle.Do(SeeText, "You were away for too long"),
+            other.Do(SeeText, "Your opponent was away for too long")
+        );
+        await pair.Both(MatchSteps.LeaveResult);
+        await pair.AssertCoins(other, pair.PurseAfterWin);
+    }
+
+    private static Task SeeText(Player player, string words) => player.WaitForText(words, TimeSpan.FromMinutes(1));
+
+    /// <summary>The server waits a few seconds more for a shot on its way, but none is.</summary>
+    private static async Task HearOfTheTimeOutAtOnce(Player player)
+    {
+        static bool IsOver() => Whereabouts.AtTable?.Phase == MatchState.PlayerTurnTimeOuted;
+        bool IsTold() => player.Texts.Any(text => text.Contains("You ran out of time", StringComparison.Ordinal));
+        await player.WaitUntil(IsOver, TimeSpan.FromMinutes(1));
+        await player.WaitUntil(() => IsTold() || !IsOver());
+        Assert.True(IsTold(), "Nothing was said until the server ruled on the turn.");
+    }
+
+    private static Task KeepDrawnAims(Player player)
+    {
+        new Subscriptions().Add<AimDirectionChangedEvent>(e =>
+            Drawn.Add((-e.DirFromBall.Normalized, Ruza.View.BallsAdapter.CueBall!.Transform.Position))
+        );
+        return Task.CompletedTask;
+    }
+
+    /// <returns>The direction of the shot, then the place of the cue ball, on the cloth.</returns>
+    private static async Task<float[]> PlaceAndAim(Player player)
+    {
+        await player.WaitUntil(() => Whereabouts.IsMyTurn);
+        await player.Drag(CueSteps.CueBall, CueSteps.CueBall + (-150, 100));
+        await player.Aim(AwayFromTheRack);
+        var ball = Ruza.View.BallsAdapter.CueBall!.Transform.Position;
+        var aim = AwayFromTheRack.Normalized;
+        return [aim.X, aim.Z, ball.X, ball.Z];
+    }
+
+    private static Task SeeTheAimFrom(Player player, float[] shooters)
+    {
+        var (aim, ball) = (new Vector3(shooters[0], 0, shooters[1]), new Vector3(shooters[2], 0, shooters[3]));
+        return player.WaitUntil(
+            () =>
+                Drawn.Count > 0
+                && Drawn[^1] is var (direction, from)
+                && Vector3.Angle(direction, aim) < IdleTurn + 0.5f
+                && Vector3.Distance(from.WithY(0), ball) < 0.01f,
+            what: $"an aim drawn along {aim} from {ball}"
+        );
+    }
+}
