@@ -6,6 +6,7 @@ using Quelt.Engine.Ui;
 using Quelt.Engine.Ui.Drawing;
 using Quelt.Engine.Ui.Events;
 using Quelt.Framework.Runtime;
+using RuzaGame.Common.Maths;
 using RuzaGame.Events.Presentation;
 
 namespace RuzaGame.Matches.Controls;
@@ -20,8 +21,13 @@ public sealed class AimSliderUI : Component, IPressHandler
     /// <summary>A release at or below this does not shoot.</summary>
     private const float MinPower = 0.1f;
 
+    private const string TooShortTip = "Tooltips/Match/AimSlider/TooShort";
+
     private bool isPulling;
     private float power;
+
+    /// <summary>The most power of this pull: one that never had enough was too short, not taken back.</summary>
+    private float mostPower;
 
     /// <summary>Measures the pull from its pivot, which is at its bottom.</summary>
     public RectTransform SliderArea { get; set; } = null!;
@@ -40,15 +46,20 @@ public sealed class AimSliderUI : Component, IPressHandler
         if (isPulling)
             return;
 
-        (isPulling, power) = (true, 0);
+        (isPulling, power, mostPower) = (true, 0, 0);
         ArrowAnimator.SetTrigger("hide");
         Ruza.Observer.FireEvent(new AimSliderPullEvent(true));
     }
 
     public void OnPointerUp(PointerEvent pointer)
     {
-        if (isPulling)
-            StopPulling(shoot: power > MinPower);
+        if (!isPulling)
+            return;
+
+        StopPulling(shoot: power > MinPower);
+        // Else nothing would tell a short pull from one that the game missed.
+        if (mostPower <= MinPower)
+            Ruza.Observer.FireEvent(new ShowToolTipEvent(SliderArea, Direction.Right, TooShortTip));
     }
 
     protected override void OnStart() => Rest();
@@ -70,6 +81,7 @@ public sealed class AimSliderUI : Component, IPressHandler
             return;
         }
         power = 1 - Scalar.Clamp01((point.Y - SLIDER_SAFE_AREA) / SliderArea.Height);
+        mostPower = Math.Max(mostPower, power);
         ShowPower(power);
         Ruza.Observer.FireEvent(new PowerChangedEvent(power));
     }
