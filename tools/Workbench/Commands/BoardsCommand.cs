@@ -93,22 +93,34 @@ internal sealed class BoardsCommand : ICommand
     }
 
     /// <summary>One player who looks at a full team, again and again.</summary>
-    private static async Task<List<double>> AskTeams(GameServer server, CancellationToken stop)
-    {
-        using var asker = new WireClient(server.TcpUrl);
-        await asker.LogIn();
-        List<double> times = [];
-        while (!stop.IsCancellationRequested)
-        {
-            var began = Stopwatch.GetTimestamp();
-            if (await Answered(() => asker.Call("Team.GetTeamDetail", FirstTeam)))
-                times.Add(Stopwatch.GetElapsedTime(began).TotalMilliseconds);
-        }
-        return times;
-    }
+    private static Task<List<double>> AskTeams(GameServer server, CancellationToken stop) =>
+        KeepAsking(server, stop, callsPerRound: 1, (asker, _) => asker.Call("Team.GetTeamDetail", FirstTeam));
 
-    /// <summary>One player who asks for the world's board, then a country's and a profile, again and again.</summary>
-    private static async Task<List<double>> Ask(GameServer server, CancellationToken stop)
+    /// <summary>One player who asks for a profile and then the world's board, a country's or a friends', again and again.</summary>
+    private static Task<List<double>> Ask(GameServer server, CancellationToken stop) =>
+        KeepAsking(
+            server,
+            stop,
+            callsPerRound: 2,
+            async (asker, round) =>
+            {
+                await asker.Call("User.GetPlayerLightProfile", asker.UserID);
+                await asker.Call(
+                    "Leaderboard.GetPlayers",
+                    new LeaderboardContext((LeaderboardType)(round % 3), null, 0)
+                );
+            }
+        );
+
+    /// <summary>A new player who asks in rounds until stopped.</summary>
+    /// <param name="round">The calls of one round, given how many rounds have been answered before it.</param>
+    /// <returns>Each answered round's time in milliseconds, over its calls.</returns>
+    private static async Task<List<double>> KeepAsking(
+        GameServer server,
+        CancellationToken stop,
+        int callsPerRound,
+        Func<WireClient, int, Task> round
+    )
     {
         using var asker = new WireClient(server.TcpUrl);
         await asker.LogIn();
@@ -116,16 +128,8 @@ internal sealed class BoardsCommand : ICommand
         while (!stop.IsCancellationRequested)
         {
             var began = Stopwatch.GetTimestamp();
-            await asker.Call("User.GetPlayerLightProfile", asker.UserID);
-            if (
-                await Answered(() =>
-                    asker.Call(
-                        "Leaderboard.GetPlayers",
-                        new LeaderboardContext((LeaderboardType)(times.Count % 3), null, 0)
-                    )
-                )
-            )
-                times.Add(Stopwatch.GetElapsedTime(began).TotalMilliseconds / 2);
+            if (await Answered(() => round(asker, times.Count)))
+                times.Add(Stopwatch.GetElapsedTime(began).TotalMilliseconds / callsPerRound);
         }
         return times;
     }
