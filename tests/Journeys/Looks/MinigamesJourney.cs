@@ -222,10 +222,20 @@ public partial class MinigamesJourney
             );
             if (Darts is not { CurrentState: DartsState.Ready })
                 break;
+            if (dart == 0)
+                await DragTooSlowly(player);
             for (var frame = 0; frame < 300 && !LitInTheMiddle; frame++)
                 await player.Frames();
             await Flick(player, stroke, dart == 0);
             await player.WaitUntil(() => Darts is { CurrentState: not DartsState.Flying and not DartsState.Aiming });
+            // A stroke straight up the screen flies straight: neither its start nor its flight leans to a side.
+            Assert.Equal(0, DartsContext.Instance.Model.Engine.Dart.Position.X);
+            // Every dart is told of, hit or miss.
+            await player.WaitUntil(() =>
+                player.Texts.Any(text =>
+                    text is "In a lit field: level won!" or "That field was not lit." or "Off the board."
+                )
+            );
 
             // Like a player, aims the next one lower if this one landed high, and higher if it landed low.
             stroke = Math.Clamp(stroke - DartsContext.Instance.Model.Engine.Dart.Position.Y / 4000f, 30, 400);
@@ -234,6 +244,22 @@ public partial class MinigamesJourney
             await player.WaitUntil(() => Darts is { CurrentState: not DartsState.RoundFinished });
         }
         return (result, hits);
+    }
+
+    /// <summary>A drag up the screen too slow to throw puts the dart back, and says why.</summary>
+    private static async Task DragTooSlowly(Player player)
+    {
+        var from = new Vector2(Screen.Width / 2f, Screen.Height * 0.2f);
+        await player.PressAt(from);
+        foreach (var step in Enumerable.Range(1, 6))
+        {
+            await player.MoveTo(from + (0, step * 10));
+            await player.Watch(0.1f);
+        }
+        await player.Release();
+        await player.WaitForText("Too slow to fly: flick the dart up quickly.");
+        await Snap(player, "13-too-slow", after: 0.2f);
+        Assert.Equal(DartsState.Ready, DartsContext.Instance.Model.State);
     }
 
     /// <summary>A quick stroke straight up the screen, of so many pixels.</summary>

@@ -65,6 +65,7 @@ internal static class DartsTemplates
                         .InPlayCorner()
                         .Holding(new SceneObject("TransferMoneyOrigin")),
                     Outcome(price, limit, limitText, next, out var outcome),
+                    Word(out var word),
                     // Above the outcome, which tells the same prize, and clear of the board.
                     Kit.Box("PrizePlace").Size(330, 110).At(Anchor.Left, Kit.Margin + 30, 158).Untouchable(),
                     new SceneObject("Views").With(new DartsSfx())
@@ -77,8 +78,21 @@ internal static class DartsTemplates
                         HelperAnimator = helper,
                     }
                 )
-                .With(outcome),
+                .With(outcome)
+                .With(word),
         };
+
+    /// <summary>What became of the last dart, where the outcome stands between matches.</summary>
+    private static SceneObject Word(out DartsWordView view)
+    {
+        var panel = Kit.Panel("Word", Kit.Heading("Text", Texts + "LevelWon").Width(290).As(out LocalizableText word))
+            .Pad((20, 16))
+            .Width(330)
+            .At(Anchor.Left, Kit.Margin, 40)
+            .Untouchable();
+        view = new DartsWordView { Panel = panel, Word = word };
+        return panel;
+    }
 
     /// <summary>The last match's levels and prize, beside the board between matches.</summary>
     private static SceneObject Outcome(
