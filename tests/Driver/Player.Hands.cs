@@ -7,7 +7,7 @@ namespace RuzaTests.Driver;
 public sealed partial class Player
 {
     /// <summary>Waits until the object can really be clicked, and clicks its middle. One that stays covered or disabled fails.</summary>
-    public async Task Click(string name) => await ClickAt(await Reach($"\"{name}\"", () => Sight.FindAll(name)));
+    public async Task Click(string name) => await ClickAt(await PointOf(name));
 
     public async Task Click(SceneObject target) =>
         await ClickAt(await Reach($"\"{target.Transform.Path}\"", () => [target]));
