@@ -47,6 +47,7 @@ internal static class DartsScene
                 Room(),
                 Board(segmentLight, out var boardView),
                 Dart(out var dartView),
+                new SceneObject("Landed").With(new LandedDartsView { Body = dartView.DartShapeTransform }),
                 Stack(out var stackView),
                 Trace(camera, out var trace),
                 new SceneObject("DevParams").With(new DevParams { Enabled = false })
