@@ -11,7 +11,7 @@ using RuzaGame.Screens.Profiles.History;
 using RuzaGame.Screens.Profiles.Stats;
 using RuzaGame.Ui.Bubbles;
 using RuzaServer.Accounts;
-using RuzaServer.Lobbies;
+using RuzaServer.Matches;
 using RuzaTests.Driver;
 using RuzaTests.Journeys.Steps;
 using RuzaTests.Journeys.Support;
@@ -32,19 +32,18 @@ public class AfterMatchJourney
         var game = venue.Join("player", draws: true);
 
         var met = await game.Ask(MeetTheOpponent);
-        var bot = venue.Server.Get<BotRoster>().Find(met.BotID)!;
-        var figures = new Figures(
-            bot.RankPoints,
-            bot.MatchesPlayed,
-            PlayerStatsTabMediator.WonShare(bot.MatchesPlayed, bot.MatchesWon)
-        );
-        Assert.Equal($"{figures.Trophies}", met.OnTheCard);
+        var before = Figures.Of(venue, met.BotID);
+        Assert.Equal($"{before.Trophies}", met.OnTheCard);
 
-        await game.Do(ReadTheBotAtTheTable, figures);
+        await game.Do(ReadTheBotAtTheTable, before);
         var shown = await game.Ask(LoseAndSeeTheTrophiesGo);
         Assert.Equal($"- {Trophies - (await venue.AccountOf(game)).User.RankPoints}", shown);
         await game.Do(BackToTheLobby);
-        await game.Do(ReadTheBotsProfile, figures);
+
+        // The bot's figures count the match that it has just won.
+        var after = Figures.Of(venue, met.BotID);
+        Assert.Equal(before.Played + 1, after.Played);
+        await game.Do(ReadTheBotsProfile, after);
     }
 
     private static void Veteran(Account account)
@@ -133,6 +132,16 @@ public class AfterMatchJourney
     /// <summary>A bot's figures as the server keeps them.</summary>
     public sealed record Figures(int Trophies, int Played, int Share)
     {
+        public static Figures Of(Venue venue, long botID)
+        {
+            var bot = venue.Server.Get<MatchOffice>().Player(botID);
+            return new(
+                bot.RankPoints,
+                bot.MatchesPlayed,
+                PlayerStatsTabMediator.WonShare(bot.MatchesPlayed, bot.MatchesWon)
+            );
+        }
+
         public bool ShownIn(IEnumerable<string> texts, string figure) =>
             texts.Contains(
                 figure switch
