@@ -100,6 +100,21 @@ public sealed class StateMachineTests : OfflineGameTest
         Assert.Equal(2, reports);
     }
 
+    [Fact]
+    public void A_guard_whose_period_grows_waits_the_longer_one_from_the_next_change_and_still_reports()
+    {
+        var (reports, period) = (0, 30f);
+        var search = new PreMatchFsm();
+        search.InitFsmGuard(_ => reports++, () => period);
+        search.ChangeState(PreMatchState.LobbyPvPEntered, PreMatchImpulse.SearchOpponentRequestEvent);
+        period = 45;
+        search.ChangeState(PreMatchState.RoomJoined, PreMatchImpulse.RoomJoinedEvent);
+        Pass(40);
+        Assert.Equal(0, reports);
+        Pass(10);
+        Assert.Equal(1, reports);
+    }
+
     [Theory]
     [InlineData("room-1", 1)]
     [InlineData("room-2-x", 2)]

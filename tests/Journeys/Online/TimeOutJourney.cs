@@ -1,3 +1,4 @@
+using Quelt.Engine.Logging;
 using Quelt.Engine.Maths;
 using RuzaGame;
 using RuzaGame.App.InMatch;
@@ -27,7 +28,7 @@ public sealed class TimeOutJourney
         var pair = await Pair.Meet(venue);
         var (idle, other) = (pair.First, pair.Second);
 
-        await Task.WhenAll(idle.Do(HearOfTheTimeOutAtOnce), other.Do(SeeText, "Your opponent ran out of time"));
+        await Task.WhenAll(idle.Do(HearOfTheTimeOutAtOnce), other.Do(WaitOutTheWholeTurnUndoubted));
 
         // The other has ball in hand, and the idle one sees the aim from where the ball was put.
         await pair.NextTurn(2);
@@ -54,6 +55,29 @@ public sealed class TimeOutJourney
         await player.WaitUntil(IsOver, TimeSpan.FromMinutes(1));
         await player.WaitUntil(() => IsTold() || !IsOver());
         Assert.True(IsTold(), "Nothing was said until the server ruled on the turn.");
+    }
+
+    /// <summary>The watcher waits the shooter's clock and the server's grace, and takes none of it for a stuck turn.</summary>
+    private static async Task WaitOutTheWholeTurnUndoubted(Player player)
+    {
+        var askedTheRoom = 0;
+        void Note(string text, string trace, LogKind kind)
+        {
+            if (text.Contains("Send I_AM_HERE", StringComparison.Ordinal))
+                Interlocked.Increment(ref askedTheRoom);
+        }
+
+        await player.WaitUntil(() => Whereabouts.AtTable?.Phase == MatchState.OpponentTurnStarted);
+        EngineLog.Logged += Note;
+        try
+        {
+            await SeeText(player, "Your opponent ran out of time");
+        }
+        finally
+        {
+            EngineLog.Logged -= Note;
+        }
+        Assert.True(askedTheRoom == 0, "The watcher took a turn that ran its whole clock for a stuck one.");
     }
 
     private static Task KeepDrawnAims(Player player)

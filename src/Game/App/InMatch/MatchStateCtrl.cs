@@ -46,7 +46,6 @@ public sealed partial class MatchStateCtrl : DeferringStateCtrl<MatchScreen>
 
     public MatchStateCtrl(float turnTime, float waitingTime)
     {
-        matchFsm.InitFsmGuard(HandleStaleStateDetected);
         matchFsm.OnStateChange += HandleMatchStateChange;
         matchViewFsm.OnStateChange += (_, menu) => Screen.ShowState(menu);
 
@@ -54,6 +53,8 @@ public sealed partial class MatchStateCtrl : DeferringStateCtrl<MatchScreen>
         matchSyncController.OnSyncStarted += () => ActiveInput = MatchInput.None;
         matchSyncController.OnSyncFinished += HandleSyncFinished;
         matchSyncController.RegisterSyncListener(matchFsm);
+        // A turn is stuck only once it has outlasted the longest that the server lets one run.
+        matchFsm.InitFsmGuard(HandleStaleStateDetected, () => matchSyncController.LongestTurnSeconds);
 
         var table = Ruza.Defs.TableSettings.For(Ruza.Model.Match.GetStage()!);
         aimShootController = new AimShootController();

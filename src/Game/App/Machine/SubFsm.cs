@@ -13,7 +13,7 @@ public abstract class SubFsm<TState>(TState initialState) : ISyncListener
 
     private readonly Countdown staleStateTimer = new("SubFsm.StaleStateTimeout");
     private Action<TState>? onStateStale;
-    private IReadOnlyDictionary<TState, float>? secondsToStateStale;
+    private Func<TState, float?>? secondsToStateStale;
 
     /// <summary>Given the old and the new state, which may be the same.</summary>
     public event Action<TState, TState>? OnStateChange;
@@ -28,7 +28,14 @@ public abstract class SubFsm<TState>(TState initialState) : ISyncListener
     public void InitFsmGuard(Action<TState> onStateStale, IReadOnlyDictionary<TState, float> secondsToStateStale)
     {
         this.onStateStale = onStateStale;
-        this.secondsToStateStale = secondsToStateStale;
+        this.secondsToStateStale = state => secondsToStateStale.TryGetValue(state, out var seconds) ? seconds : null;
+    }
+
+    /// <summary>Guards every state alike, for a period that is asked for anew at each change, as it may grow.</summary>
+    public void InitFsmGuard(Action<TState> onStateStale, Func<float> secondsToStateStale)
+    {
+        this.onStateStale = onStateStale;
+        this.secondsToStateStale = _ => secondsToStateStale();
     }
 
     public void StopStateGuard() => staleStateTimer.Stop();
@@ -36,7 +43,7 @@ public abstract class SubFsm<TState>(TState initialState) : ISyncListener
     public void ResetStateGuard()
     {
         StopStateGuard();
-        if (secondsToStateStale is null || !secondsToStateStale.TryGetValue(State, out var seconds))
+        if (secondsToStateStale?.Invoke(State) is not { } seconds)
             return;
 
         staleStateTimer.Start(

@@ -4,6 +4,7 @@ using Quelt.Framework.Net;
 using Quelt.Framework.Runtime.Contexts;
 using Quelt.GameLib.Rooms;
 using RuzaGame.App.InMatch;
+using RuzaGame.App.Machine;
 using RuzaGame.Common.Timing;
 using RuzaGame.Events.Control;
 using RuzaGame.Events.Presentation;
@@ -24,6 +25,12 @@ public sealed class MatchSyncController : SyncController
     /// <summary>Seconds. With no more than this left, the owner's turn is sat out instead of being resumed.</summary>
     private const float MIN_TURN_TIME = 5;
     private const float SAFETY_TURN_FINISH_DELAY = 2;
+
+    /// <summary>
+    /// Seconds. The server starts the first turn's clock after the longest intro that a game shows, up to 3 s after a
+    /// game with a short one begins the turn, and its ruling on a turn that ran out then still has its way to travel.
+    /// </summary>
+    private const float TURN_END_SLACK = 8;
     private const string ReceiveSection = "SyncController.HandleReceivedSync";
 
     private readonly MatchFsm matchFsm;
@@ -56,6 +63,16 @@ public sealed class MatchSyncController : SyncController
     public event Action? OnSyncFinished;
 
     private static DateTime ServerTime => PlatformRoomManager.Current?.CurrentServerTime ?? Clock.Now;
+
+    /// <summary>
+    /// Seconds that a step of a turn may last with nothing wrong: the last shot's playback, the shooter's clock and the
+    /// server's wait for a shot on its way. A watcher waits all of that for the ruling on a turn that ran out.
+    /// </summary>
+    public float LongestTurnSeconds =>
+        Math.Max(
+            SubFsm<MatchState>.DEFAULT_STATE_TIMEOUT,
+            playbackAnimationSeconds + turnDurationSeconds + waitingDurationSeconds + TURN_END_SLACK
+        );
 
     /// <summary>Negative while the last shot is still being played back.</summary>
     private float SecondsIntoTurn => (float)(ServerTime - turnStartTime).TotalSeconds;
