@@ -231,8 +231,10 @@ public partial class MinigamesJourney
             await player.WaitUntil(() => Darts is { CurrentState: not DartsState.Flying and not DartsState.Aiming });
             // A stroke straight up the screen flies straight: neither its start nor its flight leans to a side.
             Assert.Equal(0, DartsContext.Instance.Model.Engine.Dart.Position.X);
-            // Every dart of the match stays where it landed.
-            Assert.Equal(dart + 1, Scene.FindComponent<LandedDartsView>()!.Transform.ChildCount);
+            // Every dart of the match stays where it landed, once its round is over.
+            var landed = Scene.FindComponent<LandedDartsView>()!.Transform;
+            await player.WaitUntil(() => landed.ChildCount > dart);
+            Assert.Equal(dart + 1, landed.ChildCount);
             if (dart == 2)
                 await Snap(player, "15-three-landed", after: 0.2f);
             // Every dart is told of, hit or miss.
