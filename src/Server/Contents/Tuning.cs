@@ -9,6 +9,10 @@ namespace RuzaServer.Contents;
 /// <param name="TrainerMatches">So many first matches are against a bot that lets the player win.</param>
 /// <param name="CueWearPerShot">A whole point of wear lowers each of a cue's stats by one.</param>
 /// <param name="ScoreBoostPerPoint">The share of the score that each point of a cue's boost adds at the end.</param>
+/// <param name="PairMatchesPerDay">
+/// Matches between the same two players in a day that move trophies and count for the team's week; later ones are
+/// played and paid as any, so that two accounts of one person cannot farm ranks and team rewards off each other.
+/// </param>
 /// <param name="FreeMatchesPerDay">More than a day's play, so that only a script runs out.</param>
 /// <param name="DartsPrizesPerDay">Darts matches that pay a prize; those that pay nothing do not count.</param>
 public sealed record Tuning(
@@ -26,6 +30,7 @@ public sealed record Tuning(
     float ScoreBoostPerPoint,
     int StarMatchesPerDay,
     int PrizesPerDay,
+    int PairMatchesPerDay,
     int TourRewardsPerDay,
     int FreeMatchesPerDay,
     int DartsPrizesPerDay

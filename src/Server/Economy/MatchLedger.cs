@@ -6,6 +6,7 @@ using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Contents.Economy;
 using RuzaServer.Accounts;
 using RuzaServer.Calls;
+using RuzaServer.Contents;
 using RuzaServer.Storage;
 
 namespace RuzaServer.Economy;
@@ -20,6 +21,7 @@ public sealed class MatchLedger
     private readonly Cashier cashier;
     private readonly DailyAllowances allowances;
     private readonly Progression progression;
+    private readonly GameCatalogue catalogue;
     private readonly TimeProvider time;
 
     public MatchLedger(
@@ -28,9 +30,11 @@ public sealed class MatchLedger
         Cashier cashier,
         DailyAllowances allowances,
         Progression progression,
+        GameCatalogue catalogue,
         TimeProvider time
     )
     {
+        this.catalogue = catalogue;
         (this.database, this.accounts, this.cashier, this.allowances, this.progression, this.time) = (
             database,
             accounts,
@@ -102,10 +106,14 @@ public sealed class MatchLedger
         {
             database.AfterCommit(announce);
             database.AfterCommit(() => Booked?.Invoke(match));
+            var standings = MovesStandings(match);
             foreach (var player in Humans(match))
             {
                 var trophies = 0;
-                accounts.Update(player.UserID, account => trophies = progression.Reward(account, player, stage));
+                accounts.Update(
+                    player.UserID,
+                    account => trophies = progression.Reward(account, player, stage, standings)
+                );
                 var opponent = match.Players.First(other => other != player);
                 var result = new MatchRecord(
                     time.GetUtcNow().UtcDateTime,
@@ -123,6 +131,32 @@ public sealed class MatchLedger
                 );
             }
         });
+
+    /// <summary>
+    /// Whether the match may move trophies and count for a team: not once the same two humans have already met so many
+    /// times this day (UTC), as two accounts of one person would to farm them off each other. Bots are not affected.
+    /// </summary>
+    private bool MovesStandings(Match match)
+    {
+        if (match.Players.Any(player => AIPlayer.IsAI(player.UserID)))
+            return true;
+
+        var (one, other) = (match.Players[0].UserID, match.Players[1].UserID);
+        var bound = catalogue.Tuning.PairMatchesPerDay;
+        var dayStart = time.GetUtcNow().UtcDateTime.Date;
+        var latest = database.Query(
+            """
+            SELECT result FROM match_entries
+            WHERE user_id = ?1 AND result IS NOT NULL AND json_extract(result, '$.oid') = ?2
+            ORDER BY id DESC LIMIT ?3
+            """,
+            row => row.GetRecord<MatchRecord>(0).Date,
+            one,
+            other,
+            bound
+        );
+        return latest.Count(date => date >= dayStart) < bound;
+    }
 
     /// <summary>Newest first.</summary>
     public Collection<MatchRecord> HistoryOf(long userID, int count = HistoryLength) =>

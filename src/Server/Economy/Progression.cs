@@ -18,8 +18,9 @@ public sealed class Progression(
 )
 {
     /// <summary>For an account that is being updated.</summary>
+    /// <param name="movesStandings">False for a match that may move no trophies and add no team win.</param>
     /// <returns>The change in trophies.</returns>
-    public int Reward(Account account, MatchPlayer player, Stage stage)
+    public int Reward(Account account, MatchPlayer player, Stage stage, bool movesStandings = true)
     {
         var (user, won, isArena) = (
             account.User,
@@ -30,11 +31,11 @@ public sealed class Progression(
         if (won)
             user.MatchesWon++;
 
-        var trophies = isArena ? AwardTrophies(account, won) : 0;
+        var trophies = isArena ? AwardTrophies(account, won, movesStandings) : 0;
         // At every table: a club's prize is the loser's fee, which accounts made to lose would otherwise hand on without end.
         if (won && allowances.TryUse(account, Allowance.Prize))
             cashier.Pay(account, PrizeOf(player, stage), RuzaAction.ID_WIN);
-        if (won)
+        if (won && movesStandings)
             week.CountWin(account);
         if (won && isArena)
             user.TourRewardProgress = (short)Math.Min(user.TourRewardProgress + 1, catalogue.Tuning.TourRewardWins);
@@ -67,11 +68,12 @@ public sealed class Progression(
         return new Money((int)MathF.Round(stage.Prize.Amount * boost), stage.Prize.Currency);
     }
 
-    private int AwardTrophies(Account account, bool won)
+    private int AwardTrophies(Account account, bool won, bool movesStandings)
     {
         var user = account.User;
-        var change = won
-            ? catalogue.Tuning.TrophiesForWin
+        var change =
+            !movesStandings ? 0
+            : won ? catalogue.Tuning.TrophiesForWin
             : -Math.Min(catalogue.Tuning.TrophiesForLoss, user.RankPoints);
         user.RankPoints += change;
         user.MaxRankPoints = Math.Max(user.MaxRankPoints, user.RankPoints);
