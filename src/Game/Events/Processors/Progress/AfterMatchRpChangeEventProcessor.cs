@@ -26,8 +26,10 @@ public sealed class AfterMatchRpChangeEventProcessor(AfterMatchFsm fsm) : RpChan
         if (Ruza.Model.Match.GetOwnerStage()?.Type != StageType.Arena)
             return;
 
+        // A won arena match always moves trophies, unless the server did not count it (for the team neither), as it does
+        // not for the same two players again and again in a day, or when it could not book the result.
         var delta = e.Data.RPDelta;
-        if (Owner.HasTeam() && HasWon)
+        if (Owner.HasTeam() && HasWon && delta > 0)
             Ruza.Teams.GetTeamRewardStatus(status =>
                 ProceedToResult(delta, status?.TeamRewardResult.State == TeamRewardState.InProgress)
             );
