@@ -53,6 +53,7 @@ public sealed partial class MatchStateCtrl : DeferringStateCtrl<MatchScreen>
         matchSyncController.OnSyncStarted += () => ActiveInput = MatchInput.None;
         matchSyncController.OnSyncFinished += HandleSyncFinished;
         matchSyncController.RegisterSyncListener(matchFsm);
+        matchSyncController.RegisterSyncListener(this);
         // A turn is stuck only once it has outlasted the longest that the server lets one run.
         matchFsm.InitFsmGuard(HandleStaleStateDetected, () => matchSyncController.LongestTurnSeconds);
 
@@ -176,16 +177,6 @@ public sealed partial class MatchStateCtrl : DeferringStateCtrl<MatchScreen>
         Ruza.Model.IsShotAnimPlaying = false;
         if (IsWaitingForServer)
             StartResponceWaiting();
-        CheckTurnEnded();
-        ProcessQueuedEvents();
-    }
-
-    private void HandleSyncFinished()
-    {
-        // Turns that were caught up on are not announced.
-        notificationQueue.Clear();
-        actionQueue.Clear();
-        UpdateInput();
         CheckTurnEnded();
         ProcessQueuedEvents();
     }

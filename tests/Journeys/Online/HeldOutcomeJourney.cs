@@ -1,0 +1,45 @@
+using Quelt.Engine.Maths;
+using RuzaGame;
+using RuzaTests.Driver;
+using RuzaTests.Journeys.Steps;
+using RuzaTests.Journeys.Support;
+
+namespace RuzaTests.Journeys.Online;
+
+public sealed class HeldOutcomeJourney
+{
+    /// <summary>Along the cloth, away from the rack: a soft shot this way touches no ball.</summary>
+    private static readonly Vector3 AwayFromTheRack = (1, 0, 0.3f);
+
+    /// <summary>In every notice of the foul that such a shot is.</summary>
+    private const string FoulWord = "ball";
+
+    [Fact]
+    public async Task The_outcome_of_a_shot_that_was_rolling_when_the_line_broke_is_still_told()
+    {
+        await using var venue = await Venue.Open(speed: 2);
+        var pair = await Pair.Meet(venue);
+        var (shooter, watcher) = await pair.NextTurn(1);
+
+        await Task.WhenAll(shooter.Do(StrikeAFoul), watcher.Do(SeeTheShotRoll));
+        watcher.Line.Cut();
+        await watcher.Do(SeeItReconnectingBeforeTheOutcome);
+        watcher.Line.Connect();
+        await watcher.Do(player => player.WaitForText(FoulWord, TimeSpan.FromMinutes(1)));
+    }
+
+    private static async Task StrikeAFoul(Player player)
+    {
+        await player.Aim(AwayFromTheRack);
+        await player.Strike(power: 0.3f);
+    }
+
+    private static Task SeeTheShotRoll(Player player) => player.WaitUntil(() => Ruza.Model.IsShotAnimPlaying);
+
+    /// <summary>The foul's notice waits for the end of the shot's playback, which the lost line has cut short.</summary>
+    private static async Task SeeItReconnectingBeforeTheOutcome(Player player)
+    {
+        await player.SeeItReconnecting();
+        Assert.DoesNotContain(player.Texts, text => text.Contains(FoulWord, StringComparison.OrdinalIgnoreCase));
+    }
+}
