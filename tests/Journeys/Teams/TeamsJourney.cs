@@ -68,6 +68,10 @@ public sealed class TeamsJourney
     {
         await player.Click("TeamButton");
         await player.WaitFor<TeamSearchTabMediator>();
+        // The server has no team yet: with nothing typed there is no other name to try.
+        await player.WaitForText("There are no teams yet. Found the first one!");
+        await player.Fill("SearchInput", "zz");
+        await player.WaitForText("No team found. Try another name, or found your own!");
         await player.Click("ButtonCreate");
         await player.WaitFor<TeamCreateTabMediator>();
         await player.Click("CreateButton");

@@ -4,6 +4,7 @@ using Quelt.Engine.Ui;
 using Quelt.Framework.Collections;
 using Quelt.Framework.Runtime.Routines;
 using Quelt.GameLib.Teams;
+using Quelt.Sdk.Resources.Texts;
 using RuzaGame.Ui.Lists;
 using RuzaGame.Ui.Tabs;
 
@@ -13,6 +14,7 @@ namespace RuzaGame.Screens.Teams.Management;
 public sealed class TeamSearchTabMediator : TabMediator<TeamSearchTabView>
 {
     public const float AUTO_SEARCH_DELAY = 1.0f;
+    private const string Texts = "PopUps/TeamManagementPopUp/Search/";
     public const string ITEM_MEDIATOR_PATH = "UI/PopUps/TeamManagementPopUp/SearchTab";
 
     /// <summary>Characters; every text that is not empty is searched.</summary>
@@ -58,18 +60,19 @@ public sealed class TeamSearchTabMediator : TabMediator<TeamSearchTabView>
         yield return Wait.Seconds(AUTO_SEARCH_DELAY);
         var number = ++requestNumber;
         if (query.Trim().Length < MIN_SEARCH_QUERRY_LENGTH)
-            OnTeamListLoaded(number, []);
+            OnTeamListLoaded(number, [], searched: true);
         else
-            Ruza.Teams.SearchTeams(query, found => OnTeamListLoaded(number, found));
+            Ruza.Teams.SearchTeams(query, found => OnTeamListLoaded(number, found, searched: true));
     }
 
     private void RequestDefaultList()
     {
         var number = ++requestNumber;
-        Ruza.Teams.GetTeamList(found => OnTeamListLoaded(number, found));
+        Ruza.Teams.GetTeamList(found => OnTeamListLoaded(number, found, searched: false));
     }
 
-    private void OnTeamListLoaded(int number, Collection<Team> found)
+    /// <param name="searched">The list answers a typed name, rather than being the server's suggestions.</param>
+    private void OnTeamListLoaded(int number, Collection<Team> found, bool searched)
     {
         if (Destroyed || number != requestNumber)
             return;
@@ -79,7 +82,12 @@ public sealed class TeamSearchTabMediator : TabMediator<TeamSearchTabView>
         DestroyPanels();
         View.NoTeamsText.Active = teams.Count == 0;
         if (teams.Count == 0)
+        {
+            // With nothing typed, an empty list means the server has no team at all: there is no other name to try.
+            View.NoTeamsText.Require<LocalizableText>()
+                .SetLocallyTokenizableText(Texts + (searched ? "Nothing" : "NoneYet"), null);
             return;
+        }
 
         sectionRuza = new PanelRuza<JoinTeamPanelMediator>(
             teams.Count,
