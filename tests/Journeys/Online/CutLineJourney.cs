@@ -51,6 +51,7 @@ public sealed class CutLineJourney
 
         await watcher.Do(MatchSteps.GiveUp);
         await shooter.Do(MatchSteps.PlayToTheEnd);
+        await pair.Both(MatchSteps.SeeNoRematchOffered);
         await pair.Both(MatchSteps.LeaveResult);
         await pair.AssertCoins(shooter, pair.PurseAfterWin);
         await pair.AssertCoins(watcher, pair.PurseAfterLoss);

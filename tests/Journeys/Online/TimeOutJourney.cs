@@ -36,11 +36,12 @@ public sealed class TimeOutJourney
         var aim = await other.Ask(PlaceAndAim);
         await idle.Do(SeeTheAimFrom, aim);
 
-        // Three time-outs lose the match, with nobody gone from the table.
+        // Three time-outs lose the match, with nobody gone from the table, and allow no rematch.
         await Task.WhenAll(
             idle.Do(SeeText, "You were away for too long"),
             other.Do(SeeText, "Your opponent was away for too long")
         );
+        await pair.Both(MatchSteps.SeeNoRematchOffered);
         await pair.Both(MatchSteps.LeaveResult);
         await pair.AssertCoins(other, pair.PurseAfterWin);
     }

@@ -43,6 +43,13 @@ public static class MatchSteps
         await player.Click("b2b1");
     }
 
+    /// <summary>Waits for the result, and finds no way there to ask for a rematch.</summary>
+    public static async Task SeeNoRematchOffered(this Player player)
+    {
+        await player.WaitUntil(() => AtResult?.Phase is AfterMatchState.Idle or AfterMatchState.IdleCanRematch);
+        Assert.DoesNotContain("REMATCH", player.Texts);
+    }
+
     public static async Task LeaveResult(this Player player)
     {
         await player.WaitUntil(() =>

@@ -160,7 +160,8 @@ public sealed class AfterMatchStateCtrl : DeferringStateCtrl<AfterMatchScreen>
         var isOffered =
             stage?.Type == StageType.Club
             || (GameNumber(Match.MatchID) == 1 && Ruza.Onboarding.IsConditionDone(rematches));
-        if (isOffered && !Match.WasInterrupted() && stage is not null && owner.HasMoneyOnStage(stage))
+        // A result that allows no rematch offers none, rather than a button that only brings a refusal nobody made.
+        if (isOffered && CheckRematchAllowed() && stage is not null && owner.HasMoneyOnStage(stage))
         {
             afterMatchFsm.ChangeState(AfterMatchState.IdleCanRematch);
             return;
