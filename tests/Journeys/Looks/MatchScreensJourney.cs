@@ -1,12 +1,14 @@
 using System.Text.RegularExpressions;
 using Quelt.Engine.Animation;
 using Quelt.Engine.Controls;
+using Quelt.Engine.Maths;
 using Quelt.Engine.Platform;
 using Quelt.Engine.Scenes;
 using Quelt.Engine.Ui.Widgets;
 using RuzaGame;
 using RuzaGame.Common.Queries;
 using RuzaGame.Events.Presentation;
+using RuzaGame.Matches.Cues;
 using RuzaGame.Matches.Hud;
 using RuzaGame.Matches.Matchmaking;
 using RuzaGame.Platform.Rooms;
@@ -238,14 +240,49 @@ public partial class MatchScreensJourney
         await player.MoveTo(CueSteps.CueBall + (-180, 20));
         await Snap(player, "18-count-down", after: 2.2f);
         AssertAway(player, "OwnerPortrait", "ChatButton");
-        await player.WaitForText("You ran out of time");
+        // Held through the time-out, the cue stays on the cue ball until the turn passes and is then at its dock: in no
+        // frame is it drawn between the two, across the table.
+        var cue = player.Find("MatchCues")!.GetComponentInChildren<MatchCueView>()!;
+        await player.WaitUntil(() =>
+            OnBallOrDocked(cue) && player.Texts.Any(text => text.Contains("You ran out of time"))
+        );
+        await EveryFrameFor(player, 30, () => OnBallOrDocked(cue));
+        Assert.True(IsOnBall(cue), "The cue left the cue ball at the time-out.");
         await Snap(player, "19-foul");
+        var banner = ScreenRects.OnScreen(player.Find("MessageParentAnimated")!);
         AssertBack(player, "OwnerPortrait", "OpponentPortrait", "ChatButton", "SettingsButton");
         await player.Release();
-        await player.WaitUntil(() => IsTheirTurn);
+        await player.WaitUntil(() => OnBallOrDocked(cue) && IsTheirTurn);
+        await EveryFrameFor(player, 30, () => OnBallOrDocked(cue));
+        Assert.True(IsDocked(cue), "The cue did not go back to its dock when the turn passed.");
         await player.ClickAt(Screen.Size / 2);
         await player.WaitForText("Wait, it's my turn");
         await Snap(player, "20-out-of-turn");
+        // The opponent's word keeps clear of where the foul banner stands, which may still be up.
+        var bubble = ScreenRects.OnScreen(player.Find("Bubble/Body")!);
+        Assert.False(bubble.Overlaps(banner), $"The bubble {bubble} touches the foul banner {banner}.");
+    }
+
+    private static bool IsOnBall(MatchCueView cue) =>
+        Vector3.Distance(cue.Transform.Position, Ruza.View.BallsAdapter.CueBall!.Transform.Position) < 0.05f;
+
+    private static bool IsDocked(MatchCueView cue) =>
+        Vector3.Distance(cue.Transform.Position, cue.DockedPosition) < 0.05f;
+
+    private static bool OnBallOrDocked(MatchCueView cue) =>
+        IsOnBall(cue) || IsDocked(cue)
+            ? true
+            : throw new Xunit.Sdk.XunitException(
+                $"The cue was drawn at {cue.Transform.Position}, off the cue ball and its dock."
+            );
+
+    private static async Task EveryFrameFor(Player player, int frames, Func<bool> check)
+    {
+        for (var frame = 0; frame < frames; frame++)
+        {
+            check();
+            await player.Frames();
+        }
     }
 
     /// <summary>

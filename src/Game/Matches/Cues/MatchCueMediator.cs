@@ -84,7 +84,7 @@ public sealed class MatchCueMediator : BaseMediator<NoView>
             .Add<MatchInputChangedEvent>(HandleMatchInputChanged)
             .Add<AimDirectionChangedEvent>(HandleAimChanged)
             .Add<AimStoppedEvent>(HandleStopAiming)
-            .Add<AimEndedEvent>(_ => Dock())
+            .Add<AimEndedEvent>(HandleAimEnded)
             .Add<StartCueAnimEvent>(HandleStartCueAnim)
             .Add<TimeOutEvent>(_ => isTimeout = true)
             .Add<StopPlaybackEvent>(HandleStopPlayback)
@@ -144,14 +144,27 @@ public sealed class MatchCueMediator : BaseMediator<NoView>
             cueView.SetToDefaultPosition(force: false);
     }
 
+    private void HandleAimEnded(AimEndedEvent e)
+    {
+        // The time-out also ends the aim, and this cue may hear of that before it hears of the time-out.
+        if (Ruza.Model.TurnModel is { TurnTotalTime: > 0, TurnTimeRatio: >= 1 })
+            isTimeout = true;
+        Dock();
+    }
+
     private void HandleMatchInputChanged(MatchInputChangedEvent e)
     {
-        isTimeout = false;
+        // A cue held on the ball through a time-out stays so until a player has the turn again.
         if (e.Input == MatchInput.None)
             return;
 
+        var wasHeld = isTimeout;
+        isTimeout = false;
         isOnTurn = e.Input == playerInput;
         Dock();
+        // Straight home: on its way there it would be drawn across the table, away from the cue ball.
+        if (wasHeld && !isShooting)
+            cueView.ForceCuePosition();
         cueView.SetCueOrder(isOnTurn ? 1 : 0);
     }
 

@@ -176,7 +176,8 @@ public abstract class BaseMatchGUIMediator : BaseMediator<NoView>, IMatchGui
             return;
 
         wrongTapBubble = Ruza.UI.CreateCustomView<BubbleMediator>(UI, RuzaUIManager.BUBBLE_TEMPLATE);
-        wrongTapBubble.SetTarget(OpponentPortrait.BubbleTarget, Direction.Down, false);
+        // Beside the portrait, on the screen's edge: below it stands the foul banner of the turn that has just ended.
+        wrongTapBubble.SetTarget(OpponentPortrait.BubbleTarget, Direction.Right, false);
         wrongTapBubble.SetContent(
             "GUIs/MatchGui/MatchGui/OponentOnTurnMessage",
             BubbleMediator.BubbleTextWidth.Wide,
