@@ -116,6 +116,7 @@ public sealed class StillTableJourney(ITestOutputHelper output)
             var balls = Ruza.View.BallsAdapter.Balls;
             frames.Add(
                 new(
+                    frames.Count > 0 ? frames[^1].Time : Now,
                     Now,
                     Time.Delta,
                     [.. balls.Select(ball => ball.SceneObject.Active ? ball.Transform.Position : (Vector3?)null)],
@@ -149,12 +150,24 @@ public sealed class StillTableJourney(ITestOutputHelper output)
             for (var i = frames.Count - 2; i >= 0; i--)
             {
                 if (!frames[i].LooksLike(end))
-                    return frames[i + 1].Time;
+                    return frames[i + 1].Began;
             }
-            return frames[0].Time;
+            return frames[0].Began;
         }
 
-        private sealed record Frame(double Time, float Delta, Vector3?[] Positions, Quaternion[] Rotations)
+        /// <param name="Began">
+        /// When the frame set out to show: the balls lie where the game's time then puts them. Whatever the frame does
+        /// after, such as setting up the owner's turn, which takes long on a busy machine, leaves the picture before
+        /// on the screen, so it is not a time in which the balls are seen to move.
+        /// </param>
+        /// <param name="Time">When the frame was done.</param>
+        private sealed record Frame(
+            double Began,
+            double Time,
+            float Delta,
+            Vector3?[] Positions,
+            Quaternion[] Rotations
+        )
         {
             public bool LooksLike(Frame other) =>
                 Positions
