@@ -231,10 +231,11 @@ public partial class MinigamesJourney
             await player.WaitUntil(() => Darts is { CurrentState: not DartsState.Flying and not DartsState.Aiming });
             // A stroke straight up the screen flies straight: neither its start nor its flight leans to a side.
             Assert.Equal(0, DartsContext.Instance.Model.Engine.Dart.Position.X);
-            // Every dart of the match stays where it landed, once its round is over.
+            // Every dart of the match stays where it landed, once its round is over, until the board is left.
             var landed = Scene.FindComponent<LandedDartsView>()!.Transform;
-            await player.WaitUntil(() => landed.ChildCount > dart);
-            Assert.Equal(dart + 1, landed.ChildCount);
+            await player.WaitUntil(() => landed.ChildCount > dart || IsOver);
+            if (!IsOver)
+                Assert.Equal(dart + 1, landed.ChildCount);
             if (dart == 2)
                 await Snap(player, "15-three-landed", after: 0.2f);
             // Every dart is told of, hit or miss.
@@ -376,6 +377,9 @@ public partial class MinigamesJourney
     private static WheelOfFortuneStateCtrl? Wheel => Now<WheelOfFortuneStateCtrl>();
 
     private static DartsStateCtrl? Darts => Now<DartsStateCtrl>();
+
+    /// <summary>The match is over, or the board has gone back to its menu.</summary>
+    private static bool IsOver => Darts is not { CurrentState: not DartsState.MatchEnding and not DartsState.Menu };
 
     /// <summary>The state of that class, once it has settled.</summary>
     private static T? Now<T>()
