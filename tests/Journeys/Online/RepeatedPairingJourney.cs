@@ -23,7 +23,7 @@ public sealed class RepeatedPairingJourney
         await using var venue = await Venue.Open();
         var teams = venue.Server.Get<TeamStore>();
         var team = teams.Add(new Team { Name = "Cue Crew", Country = "GBR" });
-        venue.Newcomer = account => JoinTheCrew(account, teams, team.TeamID);
+        venue.Newcomer = account => Careers.InTheCrew(account, teams, team.TeamID);
         var (ann, bob) = (venue.Join("ann", draws: true), venue.Join("bob"));
         await Task.WhenAll(ann.Do(MatchSteps.ReachLobby), bob.Do(MatchSteps.ReachLobby));
 
@@ -47,17 +47,6 @@ public sealed class RepeatedPairingJourney
         Assert.Equal(tuning.PairMatchesPerDay, venue.Server.Get<TeamRewardWeek>().WinsOf(team.TeamID));
         await ann.Do(TroubleSteps.HaveLoggedNoError);
         await bob.Do(TroubleSteps.HaveLoggedNoError);
-    }
-
-    /// <summary>A regular at stage 2, whom the team already counts among its members.</summary>
-    private static void JoinTheCrew(Account account, TeamStore teams, long teamID)
-    {
-        Careers.Regular(account);
-        (account.User.Rank, account.User.MaxRank, account.User.RankPoints) = (2, 2, 160);
-        var team = teams.Get(teamID);
-        team.Place(account.ID, team.CaptainID == 0 ? TeamMemberRanks.Captain : TeamMemberRanks.Member);
-        teams.Write(team);
-        (account.User.TeamID, account.User.TeamName) = (team.TeamID, team.Name);
     }
 
     /// <summary>What the winner's result shows of the trophies and whether it counts a team win.</summary>

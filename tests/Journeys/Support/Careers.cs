@@ -1,14 +1,27 @@
 using Quelt.Framework.Serialization.Records;
+using Quelt.GameLib.Teams;
 using RuzaGame.Managers.Definitions;
 using RuzaGame.Managers.Offers;
 using RuzaGame.Managers.Onboarding;
 using RuzaServer.Accounts;
+using RuzaServer.Teams;
 
 namespace RuzaTests.Journeys.Support;
 
 /// <summary>Players who have been here before, for <see cref="Venue.Newcomer"/>.</summary>
 public static class Careers
 {
+    /// <summary>A regular at stage 2, whom the team already counts among its members.</summary>
+    public static void InTheCrew(Account account, TeamStore teams, long teamID)
+    {
+        Regular(account);
+        (account.User.Rank, account.User.MaxRank, account.User.RankPoints) = (2, 2, 160);
+        var team = teams.Get(teamID);
+        team.Place(account.ID, team.CaptainID == 0 ? TeamMemberRanks.Captain : TeamMemberRanks.Member);
+        teams.Write(team);
+        (account.User.TeamID, account.User.TeamName) = (team.TeamID, team.Name);
+    }
+
     /// <summary>Past every lesson, and so allowed a rematch.</summary>
     public static void Regular(Account account)
     {
