@@ -32,8 +32,13 @@ public sealed class MatchEndEventProcessor(
     internal static void ReportNoRankChange() =>
         Dispatch(new RankPointsChangedServerEvent(new RPChangeEventData { Rank = Owner.Rank, RP = Owner.RankPoints }));
 
+    /// <summary>
+    /// An end that the table brought waits for the owner's turn to be over; one that a player brought by giving up or
+    /// leaving ends the turn, as nothing the owner does any longer counts.
+    /// </summary>
     protected override bool MustWait(MatchEndServerEvent e) =>
         !syncController.IsSyncInProgress
+        && !IsInterrupted(e.Data)
         && (
             matchFsm.State == MatchState.PlayerTurnStarted
             || (matchFsm.State == MatchState.PlayerShot && Ruza.Model.IsShotAnimPlaying)
@@ -42,7 +47,7 @@ public sealed class MatchEndEventProcessor(
     protected override void ProcessRoomEvent(MatchEndServerEvent e)
     {
         var players = e.Data.Players;
-        if (players.Any(player => player.Status is MatchPlayerStatus.GaveUp or MatchPlayerStatus.Disconnected))
+        if (IsInterrupted(e.Data))
             Fire(new StopPlaybackEvent());
 
         foreach (var player in players)
@@ -71,6 +76,9 @@ public sealed class MatchEndEventProcessor(
         Ruza.Onboarding.SetConditionDone(OnboardingManager.OnboardingConditions.SimplifiedOnboarding);
         Ruza.Controller.MatchAnalitics.EvaluateMatch();
     }
+
+    private static bool IsInterrupted(MatchEnd end) =>
+        end.Players.Any(player => player.Status is MatchPlayerStatus.GaveUp or MatchPlayerStatus.Disconnected);
 
     private static void UpdatePlayer(MatchPlayer final)
     {
