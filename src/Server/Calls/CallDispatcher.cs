@@ -4,6 +4,7 @@ using Quelt.Framework.Net.Services.Calls;
 using Quelt.Framework.Net.Services.Errors;
 using Quelt.Framework.Serialization.Results;
 using RuzaServer.Sessions;
+using RuzaServer.Storage;
 using RuzaServer.Transport;
 
 namespace RuzaServer.Calls;
@@ -28,7 +29,7 @@ internal sealed class CallDispatcher(
         var call = new Call(request.Headers, sessions.Resume(request.Headers.SessionID), origin);
         var body = call.SessionOrNull is { } session
             ? session.Answers.Once(request.Headers.RequestID, () => Answer(call, request))
-            : Answer(call, request);
+            : Answer(call, request).Body;
         try
         {
             await send(request.Answer(body, time.GetUtcNow()));
@@ -49,7 +50,17 @@ internal sealed class CallDispatcher(
             )
         );
 
-    private byte[] Answer(Call call, Envelope request)
+    private CallAnswer Answer(Call call, Envelope request)
+    {
+        var changesBefore = Database.ChangesCommittedOnThisThread;
+        var body = Body(call, request);
+        return new(
+            body,
+            Database.ChangesCommittedOnThisThread > changesBefore ? AnswerKeeping.ForResends : AnswerKeeping.Briefly
+        );
+    }
+
+    private byte[] Body(Call call, Envelope request)
     {
         try
         {

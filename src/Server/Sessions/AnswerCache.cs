@@ -1,24 +1,74 @@
 namespace RuzaServer.Sessions;
 
-/// <summary>Runs a session's calls one at a time, and each only once: a client resends a call whose answer was lost.</summary>
-internal sealed class AnswerCache
+/// <summary>
+/// Runs a session's calls one at a time, and each only once: a client resends a call whose answer was lost. The game
+/// resends it with the same request id once the line is back or its player has pressed OK, for as long as the session
+/// lives, while its other queues go on calling; so the answer of a call that changed what is stored is kept by time,
+/// and the others only among the last few.
+/// </summary>
+internal sealed class AnswerCache(TimeProvider time)
 {
-    private const int Capacity = 16;
+    /// <summary>How long a changing call's answer is kept: a client away longer has lost its session, and calls anew.</summary>
+    public static readonly TimeSpan ResendWindow = SessionRegistry.Lifetime;
 
-    private readonly OrderedDictionary<long, byte[]> answers = [];
+    private const int RecentCapacity = 16;
 
-    public byte[] Once(long requestID, Func<byte[]> run)
+    // Far more than a player buys, sells, spins or books in the window; a client that calls faster only loses its own
+    // protection against paying twice.
+    private const int KeptCapacity = 128;
+    private const int KeptBytes = 256 * 1024;
+
+    private readonly OrderedDictionary<long, byte[]> recent = [];
+    private readonly OrderedDictionary<long, (byte[] Answer, long At)> kept = [];
+    private int keptBytes;
+
+    public byte[] Once(long requestID, Func<CallAnswer> run)
     {
-        lock (answers)
+        lock (recent)
         {
             if (requestID == 0)
-                return run();
-            if (answers.TryGetValue(requestID, out var answer))
+                return run().Body;
+            if (Remembered(requestID) is { } answer)
                 return answer;
 
-            if (answers.Count == Capacity)
-                answers.RemoveAt(0);
-            return answers[requestID] = run();
+            var fresh = run();
+            switch (fresh.Keep)
+            {
+                case AnswerKeeping.ForResends:
+                    Keep(requestID, fresh.Body);
+                    break;
+                case AnswerKeeping.Briefly:
+                    if (recent.Count == RecentCapacity)
+                        recent.RemoveAt(0);
+                    recent[requestID] = fresh.Body;
+                    break;
+            }
+            return fresh.Body;
+        }
+    }
+
+    private byte[]? Remembered(long requestID)
+    {
+        if (recent.TryGetValue(requestID, out var answer))
+            return answer;
+        Forget(kept => time.GetElapsedTime(kept.At) > ResendWindow);
+        return kept.TryGetValue(requestID, out var entry) ? entry.Answer : null;
+    }
+
+    private void Keep(long requestID, byte[] answer)
+    {
+        kept[requestID] = (answer, time.GetTimestamp());
+        keptBytes += answer.Length;
+        Forget(_ => kept.Count > KeptCapacity || keptBytes > KeptBytes);
+    }
+
+    /// <summary>Drops the oldest kept answers while the condition holds for the oldest.</summary>
+    private void Forget(Func<(byte[] Answer, long At), bool> stale)
+    {
+        while (kept.Count > 0 && stale(kept.GetAt(0).Value))
+        {
+            keptBytes -= kept.GetAt(0).Value.Answer.Length;
+            kept.RemoveAt(0);
         }
     }
 }

@@ -21,6 +21,7 @@ public sealed class PlayerSession
         Format = format;
         this.time = time;
         events = new EventQueue(format);
+        Answers = new AnswerCache(time);
         Touch();
     }
 
@@ -47,7 +48,7 @@ public sealed class PlayerSession
 
     internal EventLink? Link => Volatile.Read(ref link);
 
-    internal AnswerCache Answers { get; } = new();
+    internal AnswerCache Answers { get; }
 
     internal int UnacknowledgedEvents => events.Count;
 

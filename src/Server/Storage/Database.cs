@@ -12,6 +12,10 @@ public sealed class Database : IDisposable
     private SqliteTransaction? transaction;
     private List<Action> afterCommit = [];
 
+    // Rows that this thread has changed and committed, in any database: a call runs on one thread from start to end.
+    [ThreadStatic]
+    private static long changesCommitted;
+
     private Database(string path)
     {
         connection = new SqliteConnection(
@@ -46,6 +50,9 @@ public sealed class Database : IDisposable
         }
     }
 
+    /// <summary>Rows changed and committed by the calling thread so far; a call that moved this changed what is stored.</summary>
+    public static long ChangesCommittedOnThisThread => changesCommitted;
+
     /// <summary>Runs a change of schema once in the file's life. A store calls this in its constructor; a new change takes a new name.</summary>
     public void Migrate(string name, string sql) =>
         Transaction(() =>
@@ -65,11 +72,13 @@ public sealed class Database : IDisposable
                 return work();
 
             committed = afterCommit = [];
+            var before = TotalChanges;
             try
             {
                 using var open = transaction = connection.BeginTransaction();
                 result = work();
                 open.Commit();
+                changesCommitted += TotalChanges - before;
             }
             finally
             {
@@ -100,7 +109,10 @@ public sealed class Database : IDisposable
         lock (gate)
         {
             using var command = Command(sql, parameters);
-            return command.ExecuteNonQuery();
+            var changed = command.ExecuteNonQuery();
+            if (transaction is null)
+                changesCommitted += Math.Max(0, changed);
+            return changed;
         }
     }
 
@@ -126,6 +138,8 @@ public sealed class Database : IDisposable
         lock (gate)
             connection.Dispose();
     }
+
+    private long TotalChanges => SQLitePCL.raw.sqlite3_total_changes(connection.Handle);
 
     private SqliteCommand Command(string sql, ReadOnlySpan<object?> parameters)
     {

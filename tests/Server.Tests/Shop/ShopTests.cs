@@ -139,6 +139,24 @@ public class ShopTests : PlayTest
     }
 
     [Fact]
+    public async Task A_purchase_whose_answer_was_lost_is_answered_again_and_not_bought_again_when_resent_late()
+    {
+        var player = await NewPlayer();
+        Change(player, account => account.Cash = 10);
+        var purchase = player.Client.Request("Product.Buy", CoinsPouch, "buy");
+        await player.Client.Send<ProductBuy<UserProduct>>(purchase);
+
+        // The game waits on its dialog while its other queues go on calling, and comes back on a new socket.
+        for (var call = 0; call < 40; call++)
+            await player.Client.Call("Channel.Ping");
+        Time.Advance(TimeSpan.FromMinutes(5));
+        await player.Client.Reconnect();
+        await player.Client.Send<ProductBuy<UserProduct>>(purchase);
+
+        Assert.Equal((StartingCoins + 1000, 5), (AccountOf(player).Coins, AccountOf(player).Cash));
+    }
+
+    [Fact]
     public async Task An_avatar_from_the_shop_is_worn_only_once_bought()
     {
         var player = await NewPlayer();
