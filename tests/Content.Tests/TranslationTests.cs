@@ -122,7 +122,7 @@ public class TranslationTests
         Assert.Equal(fault, string.Join(", ", shape.Faults(text.Contains("few") ? "cs" : "en")));
     }
 
-    private static Dictionary<string, string> TextsOf(string language) =>
+    internal static Dictionary<string, string> TextsOf(string language) =>
         Leaves(JsonNode.Parse(ResourceStore.Require<TextAsset>("Localization/" + language).Text)!)
             .ToDictionary(leaf => leaf.GetPath().TrimStart('$', '.').Replace('.', '/'), leaf => (string?)leaf ?? "");
 

@@ -49,9 +49,21 @@ public static partial class TemplateTexts
     {
         var tokens = new TranslationTokens();
         foreach (Match token in TokenName().Matches(text))
-            tokens[token.Groups[1].Value] = SampleFor(token.Groups[1].Value, token.Groups[2].Success);
+            tokens[token.Groups[1].Value] =
+                token.Groups[1].Value == "duration"
+                    ? SampleDuration(language)
+                    : SampleFor(token.Groups[1].Value, token.Groups[2].Success);
         return LocalizationUtils.TranslateWithTokens(text, tokens, language);
     }
+
+    /// <summary>A duration as the game writes one, in the language's units: two of them, two digits each.</summary>
+    private static string SampleDuration(string language) =>
+        string.Join(
+            ' ',
+            from unit in new[] { ("Hours", "12"), ("Minutes", "34") }
+            let text = Translations.Find($"Common/Time/{unit.Item1}Abbreviation", language) ?? "{value}"
+            select text.Replace("{value}", unit.Item2, StringComparison.Ordinal)
+        );
 
     private static string SampleFor(string name, bool isCount) =>
         isCount ? SampleCount

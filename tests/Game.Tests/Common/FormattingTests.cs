@@ -42,8 +42,8 @@ public sealed class FormattingTests
 
     [Theory]
     [InlineData(20, "Common/Time/JustNow")]
-    [InlineData(3 * 60 + 20, "Common/Time/AgeMinutes")]
-    [InlineData(2 * 3600 + 20, "Common/Time/AgeHours")]
+    [InlineData(3 * 60 + 20, "Common/Time/Ago")]
+    [InlineData(2 * 3600 + 20, "Common/Time/Ago")]
     [InlineData(86400 + 5 * 3600, "Common/Time/AgeDay")]
     [InlineData(3 * 86400 + 20, "Common/Time/Age")]
     [InlineData(-3600, "Common/Time/JustNow")]

@@ -117,7 +117,7 @@ internal static class CueTemplates
                 view.ContextOfferTagTitle = Small(Kit.Strong("Sale", Texts + "Sale")),
                 view.LimitedOfferTagTitle = Small(Kit.Strong("Limited", Texts + "Limited")).Hidden(),
                 Small(Kit.Number("Discount", "-20%")).As(out Label discount),
-                Small(Kit.Strong("Timer", Texts + "Timer")).As(out LocalizableText timer)
+                Small(Kit.Strong("Timer", "Common/Time/Countdown")).As(out LocalizableText timer)
             )
             .Gap(6)
             .Pad((12, 0))

@@ -55,7 +55,7 @@ internal static class BundleTemplates
         var timer = Kit.Row(
             "Timer",
             Kit.Icon("Clock", Icons.Stopwatch, 26),
-            Kit.Strong("Time", "CueCard/Timer").As(out LocalizableText time)
+            Kit.Strong("Time", "Common/Time/Countdown").As(out LocalizableText time)
         );
         view.TimerTemplate = timer.Gap(6).With(new TimerHelper { Timer = time });
         var pack = Kit.Column(

@@ -90,7 +90,7 @@ internal static class ConfirmationTemplates
         var timer = Kit.Row(
                 "Timer",
                 Kit.Icon("Clock", Icons.Stopwatch, 26),
-                Kit.Strong("Time", "CueCard/Timer").As(out LocalizableText time)
+                Kit.Strong("Time", "Common/Time/Countdown").As(out LocalizableText time)
             )
             .Gap(6);
         view.TimerTemplate = timer.With(new TimerHelper { Timer = time });

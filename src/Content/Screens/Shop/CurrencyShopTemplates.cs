@@ -65,7 +65,7 @@ internal static class CurrencyShopTemplates
                         Kit.Tag("Bonus", Tone.Reward, Texts + "Deal"),
                         Kit.Strong("Amount", Texts + "Bonus").As(out LocalizableText bonus),
                         Kit.Icon("Clock", Icons.Stopwatch, 28),
-                        Kit.Strong("Timer", Texts + "Timer").As(out LocalizableText timer)
+                        Kit.Strong("Timer", "Common/Time/Countdown").As(out LocalizableText timer)
                     )
                     .Gap(10)
                     .Pad((16, 6))

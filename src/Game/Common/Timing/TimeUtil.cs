@@ -70,35 +70,41 @@ public static class TimeUtil
         return span.ToString(format, CultureInfo.InvariantCulture);
     }
 
+    /// <summary>
+    /// A countdown, a wait or an age as every text writes it: its two largest units from the first that is not zero, in
+    /// the abbreviations of the language's <c>Common/Time</c> ("2 T. 5 Std.", "3 min 20 s"). Texts hold it as
+    /// <c>{duration}</c> and write no unit of their own.
+    /// </summary>
+    public static string Duration(TimeSpan span, TimeUnit smallest = TimeUnit.Seconds) =>
+        FormatTime(NotNegative(span).TotalSeconds, 2, TimeMode.Abbreviation, TimeUnit.None, smallest);
+
+    /// <summary>The token of a text that holds a <see cref="Duration"/>.</summary>
+    public static Dictionary<string, string> DurationToken(TimeSpan span, TimeUnit smallest = TimeUnit.Seconds) =>
+        new() { [DurationTokenName] = Duration(span, smallest) };
+
+    public const string DurationTokenName = "duration";
+
     public static TimeSpan RemainingTime(DateTime limit) => NotNegative(limit - CurrentServerTime);
 
     /// <summary>How long ago, in its largest units only: "3 min ago" or "2 days ago" rather than "2d 0h 3m ago".</summary>
     public static MessageLocalizableData ElapsedDays(DateTime fromDate)
     {
         var span = NotNegative(CurrentServerTime - fromDate);
-        var key = span switch
+        var (key, tokens) = span switch
         {
-            { Days: > 1 } => "Common/Time/Age",
-            { Days: 1 } => "Common/Time/AgeDay",
-            { Hours: > 0 } => "Common/Time/AgeHours",
-            { Minutes: > 0 } => "Common/Time/AgeMinutes",
-            _ => "Common/Time/JustNow",
+            { Days: > 1 } => ("Common/Time/Age", Counts(span)),
+            { Days: 1 } => ("Common/Time/AgeDay", new Dictionary<string, string>()),
+            { TotalMinutes: >= 1 } => ("Common/Time/Ago", DurationToken(span, TimeUnit.Minutes)),
+            _ => ("Common/Time/JustNow", new Dictionary<string, string>()),
         };
-        return new(key, Tokens(span), MessageCategory.Default);
+        return new(key, tokens, MessageCategory.Default);
     }
 
     public static MessageLocalizableData TimeLeft(DateTime toDate) =>
-        new("Common/Time/Left", Tokens(RemainingTime(toDate)), MessageCategory.Default);
+        new("Common/Time/Left", DurationToken(RemainingTime(toDate), TimeUnit.Minutes), MessageCategory.Default);
 
-    /// <summary>The parts of a duration, under the names that texts use for them.</summary>
-    public static Dictionary<string, string> Tokens(TimeSpan span) =>
-        new()
-        {
-            ["days"] = Digits(span.Days),
-            ["hours"] = Digits(span.Hours),
-            ["minutes"] = Digits(span.Minutes),
-            ["seconds"] = Digits(span.Seconds),
-        };
+    /// <summary>Whole days, for a text that words them in the plural forms of its language.</summary>
+    private static Dictionary<string, string> Counts(TimeSpan span) => new() { ["days"] = Digits(span.Days) };
 
     private static long ToMilliseconds(double seconds) =>
         (long)Math.Round(seconds * MILISECONDS, MidpointRounding.AwayFromZero);

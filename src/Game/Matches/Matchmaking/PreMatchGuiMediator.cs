@@ -4,6 +4,7 @@ using Quelt.Engine.Maths;
 using Quelt.Engine.Scenes;
 using Quelt.Engine.Timing;
 using RuzaGame.App.PreMatch;
+using RuzaGame.Common.Timing;
 using RuzaGame.Events.Bus;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Matches.Cameras;
@@ -132,7 +133,7 @@ public sealed partial class PreMatchGuiMediator : BaseMediator<PreMatchGuiView>
         var span = TimeSpan.FromSeconds(seconds);
         var estimate = View.EstimatedWaitingTimeText;
         estimate.Color = EstimateColor(seconds);
-        estimate.SetLocalTokenValues(new() { ["minutes"] = Digits(span.Minutes), ["seconds"] = Digits(span.Seconds) });
+        estimate.SetLocalTokenValues(TimeUtil.DurationToken(span));
         estimate.SceneObject.Active =
             View.WaitingTimeText.SceneObject.Active =
             View.StatusInfoText.SceneObject.Active =

@@ -18,7 +18,7 @@ public sealed class TimerHelper : QueltComponent
     public Label? Minutes { get; set; }
     public Label? Seconds { get; set; }
 
-    /// <summary>A text with the tokens days, hours, minutes and seconds.</summary>
+    /// <summary>A text with the token of a <see cref="TimeUtil.Duration"/>.</summary>
     public LocalizableText Timer { get; set; } = null!;
 
     public static string FormatTime(int number) => number.ToString(CultureInfo.InvariantCulture).PadLeft(2, '0');
@@ -27,11 +27,8 @@ public sealed class TimerHelper : QueltComponent
     public static string GetTimeString(TimeSpan diff) =>
         $"{FormatTime((int)diff.TotalHours)}:{FormatTime(diff.Minutes)}:{FormatTime(diff.Seconds)}";
 
-    public static void SetTimer(LocalizableText timerText, TimeSpan diff)
-    {
-        foreach (var (token, value) in TimeUtil.Tokens(diff))
-            timerText.SetLocalTokenValue(token, value);
-    }
+    public static void SetTimer(LocalizableText timerText, TimeSpan diff) =>
+        timerText.SetLocalTokenValue(TimeUtil.DurationTokenName, TimeUtil.Duration(diff));
 
     public static string GetOfferTimeString(ContextOfferData? activeOffer) =>
         GetTimeString(GetOfferTimeSpan(activeOffer));

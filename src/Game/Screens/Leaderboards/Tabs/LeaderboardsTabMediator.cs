@@ -239,8 +239,8 @@ public sealed partial class LeaderboardsTabMediator : TabMediator<LeaderboardsTa
 
     private void ShowSeasonEnd()
     {
-        var left = TimeUtil.TimeLeft(Ruza.Seasons.CurrentSeasonEnd());
-        View.SeasonEndsTime.SetLocallyTokenizableText(SeasonEndsKey, left.Tokens);
+        var left = TimeUtil.RemainingTime(Ruza.Seasons.CurrentSeasonEnd());
+        View.SeasonEndsTime.SetLocallyTokenizableText(SeasonEndsKey, TimeUtil.DurationToken(left, TimeUnit.Minutes));
     }
 
     private void DressForTheTour(LeaderboardsTabView view)

@@ -11,7 +11,7 @@ namespace RuzaGame.Screens.Shop.Offers;
 public sealed class OfferPopUpMediator : PopUpMediator<OfferPopUpView>
 {
     private const string TimerToken = "{timer}";
-    private const int TimerUnits = 3;
+    private const int TimerUnits = 2;
 
     [NotCloned]
     private readonly Subscriptions subscriptions = new();

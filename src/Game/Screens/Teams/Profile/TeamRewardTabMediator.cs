@@ -110,7 +110,7 @@ public sealed class TeamRewardTabMediator : TabMediator<TeamRewardTabView>
             left = TimeSpan.Zero;
             Ruza.Teams.GetTeamRewardStatus(OnGetTeamRewardStatus);
         }
-        View.Timer.SetLocalTokenValues(TimeUtil.Tokens(left));
+        View.Timer.SetLocalTokenValues(TimeUtil.DurationToken(left));
     }
 
     private void UpdateTeam(TeamDetail? detail)
