@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Quelt.Framework.Collections;
 using Quelt.GameLib.Contents;
 using Quelt.GameLib.Darts.Records;
@@ -29,6 +30,11 @@ public sealed class GameCatalogue(ContentLibrary contents)
     public GameProfile Profile => contents.Game.Profile!;
 
     public Tuning Tuning { get; } = contents.ReadPrivate<Tuning>("tuning");
+
+    /// <summary>Time-outs in a row that lose a match. The games read it from the same settings, to warn before the last.</summary>
+    public int TimeOutsToForfeit { get; } =
+        JsonNode.Parse(contents["orvendaleSettings"].Json)?["TimeOutsToForfeit"]?.GetValue<int>()
+        ?? throw new KeyNotFoundException("The settings say nothing of how many time-outs lose a match.");
 
     /// <summary>Rank 1 first.</summary>
     public IReadOnlyList<PlayerRankEntity> Ranks { get; } =

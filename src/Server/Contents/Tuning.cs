@@ -19,7 +19,6 @@ public sealed record Tuning(
     int TurnSeconds,
     int GraceSeconds,
     int IntroSeconds,
-    int TimeOutsToForfeit,
     int BotAfterSeconds,
     int BotAfterSecondsInCompany,
     int TrainerMatches,

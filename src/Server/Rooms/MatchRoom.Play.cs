@@ -214,7 +214,7 @@ public sealed partial class MatchRoom
     private void LoseTurn()
     {
         var idle = SeatOnTurn;
-        var isTheLast = referee!.Match.PlayerOnTurn.CumulativeTimeoutCount + 1 >= Tuning.TimeOutsToForfeit;
+        var isTheLast = referee!.Match.PlayerOnTurn.CumulativeTimeoutCount + 1 >= services.Catalogue.TimeOutsToForfeit;
         if (isTheLast)
         {
             // A bot that the server does not play is silent only when the game that plays it is.

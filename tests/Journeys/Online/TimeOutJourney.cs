@@ -36,17 +36,22 @@ public sealed class TimeOutJourney
         var aim = await other.Ask(PlaceAndAim);
         await idle.Do(SeeTheAimFrom, aim);
 
-        // Three time-outs lose the match, with nobody gone from the table, and allow no rematch.
-        await Task.WhenAll(
-            idle.Do(SeeText, "You were away for too long"),
-            other.Do(SeeText, "Your opponent was away for too long")
-        );
+        // The second time-out in a row warns of the third, and the third loses the match, with nobody gone from the
+        // table, and allows no rematch.
+        await Task.WhenAll(idle.Do(HearTheWarnings), other.Do(SeeText, "Your opponent ran out of time too often"));
         await pair.Both(MatchSteps.SeeNoRematchOffered);
         await pair.Both(MatchSteps.LeaveResult);
         await pair.AssertCoins(other, pair.PurseAfterWin);
     }
 
     private static Task SeeText(Player player, string words) => player.WaitForText(words, TimeSpan.FromMinutes(1));
+
+    private static async Task HearTheWarnings(Player player)
+    {
+        await SeeText(player, "You ran out of time. Once more in a row and you lose the match.");
+        await SeeText(player, "Your turn: shoot in time, or you lose the match");
+        await SeeText(player, "You ran out of time too often");
+    }
 
     /// <summary>The server waits a few seconds more for a shot on its way, but none is.</summary>
     private static async Task HearOfTheTimeOutAtOnce(Player player)

@@ -68,7 +68,12 @@ public sealed partial class MatchStateCtrl
 
         matchFsm.ChangeState(MatchState.PlayerTurnTimeOuted, MatchImpulse.TimeOut);
         // The server rules the time-out only after its grace for a shot on its way, and no shot is on its way.
-        Ruza.Notifications.Show(new FoulMessageNotificationData(ShotResultStatus.F_TimeOut, isOwners: true));
+        Ruza.Notifications.Show(
+            new FoulMessageNotificationData(ShotResultStatus.F_TimeOut, isOwners: true)
+            {
+                WarnsOfForfeit = TimeOutWarning.IsNextTheLast(Ruza.Model.Match.GetOwner().CumulativeTimeoutCount + 1),
+            }
+        );
     }
 
     private void HandleGiveUpOkPressed(GiveUpButtonOkPressedEvent e)

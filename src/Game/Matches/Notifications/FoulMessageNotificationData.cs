@@ -15,4 +15,7 @@ public sealed class FoulMessageNotificationData(ShotResultStatus foulType, bool 
 
     /// <summary>Whether the cue ball went in, which tells the two kinds of illegal break apart.</summary>
     public bool CueBallPotted { get; } = cueBallPotted;
+
+    /// <summary>For a time-out of the owner's: one more in a row loses the match.</summary>
+    public bool WarnsOfForfeit { get; init; }
 }

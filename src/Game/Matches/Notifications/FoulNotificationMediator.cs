@@ -38,6 +38,7 @@ public sealed class FoulNotificationMediator : BaseMessageNotificationMediator
     {
         var (message, icon) = foul.FoulType switch
         {
+            ShotResultStatus.F_TimeOut when foul.WarnsOfForfeit => ("OutOfTimeOnceMore", IconType.FoulOutOfTime),
             ShotResultStatus.F_TimeOut => (foul.IsOwners ? "OutOfTime" : "Away", IconType.FoulOutOfTime),
             ShotResultStatus.F_HitNothing => ("NoBallTouches", IconType.FoulHitNothing),
             ShotResultStatus.F_HitBlackBall => ("BlackFirstTouch", IconType.FoulHitBlack),

@@ -15,6 +15,9 @@ public sealed class MatchNotificationData(MatchNotificationData.InformationType 
         OpponentBreaking,
         OwnerBreakingAgain,
         OpponentBreakingAgain,
+
+        /// <summary>The owner's turn, after so many time-outs in a row that one more loses the match.</summary>
+        OwnerOnLastChance,
     }
 
     public InformationType NotificationInfoType { get; } = notificationInfoType;

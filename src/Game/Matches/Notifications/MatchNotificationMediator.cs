@@ -52,6 +52,7 @@ public sealed class MatchNotificationMediator : RuzaNotificationBaseMediator<NoV
         type switch
         {
             InformationType.OwnerOnTurn => "Notifications/Match/OwnerOnTurn",
+            InformationType.OwnerOnLastChance => "Notifications/Match/OwnerOnLastChance",
             InformationType.OpponentOnTurn => "Notifications/Match/OpponentOnTurn",
             InformationType.OwnerBreaking => "Notifications/Match/OwnerBreaking",
             InformationType.OpponentBreaking => "Notifications/Match/OpponentBreaking",

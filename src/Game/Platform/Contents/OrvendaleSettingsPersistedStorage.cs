@@ -27,6 +27,9 @@ public sealed class OrvendaleSettingsPersistedStorage(GameServerType serverType)
     public float CashBonusDelayMinutes => Table.GetSingle(nameof(CashBonusDelayMinutes));
     public float ClubMatchInviteTimeoutSeconds => Table.GetSingle(nameof(ClubMatchInviteTimeoutSeconds), 15f);
 
+    /// <summary>Time-outs in a row that lose a match, as the server rules them.</summary>
+    public int TimeOutsToForfeit => Table.GetInt32(nameof(TimeOutsToForfeit), 3);
+
     /// <summary>The latency in milliseconds above which the connection counts as bad; 0 for no limit.</summary>
     public int MaxLatency => Table.GetInt32("MaxLatencyThreshold");
 

@@ -72,7 +72,7 @@ public sealed partial class AfterMatchPopUpMediator
         View.StarsScoreBar.Active = cooldown?.HasStarMatchesLeft() == true && !match.WasInterrupted();
         View.RankGroup.Active = arena && !match.WasInterrupted();
         View.ReasonText.Text = GetLocalizationKeyBy(
-            owner.Status,
+            (owner.Status, owner.State),
             match.GetOpponent() is { } opponent ? (opponent.Status, opponent.State) : default
         );
         View.RewardAmount.Text = Signed(result.DeltaRp < 0, 0);

@@ -15,19 +15,22 @@ public sealed partial class AfterMatchPopUpMediator : PopUpMediator<AfterMatchPo
 {
     private const string ReasonRoot = "PopUps/AfterMatchPopUp/AftermatchScorePopUp2/";
 
-    /// <param name="opponent">The opponent's outcome, and whether their game went from the table.</param>
+    /// <param name="owner">The owner's outcome, and whether the owner's game went from the table.</param>
+    /// <param name="opponent">The same of the opponent.</param>
     public static string GetLocalizationKeyBy(
-        MatchPlayerStatus owner,
+        (MatchPlayerStatus Status, MatchPlayerState State) owner,
         (MatchPlayerStatus Status, MatchPlayerState State) opponent
     ) =>
         ReasonRoot
-        + (owner, opponent.Status) switch
+        + (owner.Status, opponent.Status) switch
         {
             (MatchPlayerStatus.Disconnected, MatchPlayerStatus.None) => "ReasonInterrupted",
+            // A forfeit on time-outs is a disconnection too, of a player who never left.
+            (MatchPlayerStatus.Disconnected, _) when owner.State != MatchPlayerState.Left => "ReasonOutOfTime",
             (MatchPlayerStatus.Disconnected, _) => "ReasonAway",
             (MatchPlayerStatus.GaveUp, _) => "Lose",
-            // A forfeit on time-outs is a disconnection too, of a player who never left.
-            (_, MatchPlayerStatus.Disconnected) when opponent.State != MatchPlayerState.Left => "ReasonOpponentAway",
+            (_, MatchPlayerStatus.Disconnected) when opponent.State != MatchPlayerState.Left =>
+                "ReasonOpponentOutOfTime",
             (_, MatchPlayerStatus.Disconnected) => "ReasonDisconnected",
             (_, MatchPlayerStatus.GaveUp) => "ReasonGaveUp",
             (MatchPlayerStatus.Lost, _)

@@ -41,6 +41,8 @@ public sealed partial class ShotResultEventProcessor(
         if (result.State == ShotResultState.Foul && result.NextPlayerID != Owner.UserID && Match.IsOpponentBot())
             (Ruza.Model.BotBallInHandTurnID, Ruza.Model.IsBotSpotPlaced) = (result.NextTurnID, false);
         Match.ShotCount = result.State == ShotResultState.Reset ? 0 : Match.ShotCount + 1;
+        if (Match.Find(result.PlayerID) is { } shooter)
+            TimeOutWarning.Count(shooter, result.Status == ShotResultStatus.F_TimeOut);
         Ruza.Model.TurnModel.StopTime();
 
         MoveBalls(result);
@@ -127,6 +129,12 @@ public sealed partial class ShotResultEventProcessor(
                     result.PlayerID == Owner.UserID,
                     result.PocketedBalls?.Any(ball => ball.Type == BallTypes.Cue) ?? false
                 )
+                {
+                    WarnsOfForfeit =
+                        result.Status == ShotResultStatus.F_TimeOut
+                        && result.PlayerID == Owner.UserID
+                        && TimeOutWarning.IsNextTheLast(Match.GetOwner().CumulativeTimeoutCount),
+                }
             );
 
         var previous = isRerack && result.NextPlayerID == Owner.UserID ? ShotResultState.Reset : ShotResultState.None;
@@ -155,7 +163,13 @@ public sealed partial class ShotResultEventProcessor(
         Ruza.Model.CurrentPlayerStreak = 0;
         Match.SwitchPlayerOnTurn();
         if (result.NextPlayerID == Owner.UserID)
-            notificationQueue.Enqueue(new MatchNotificationData(InformationType.OwnerOnTurn));
+            notificationQueue.Enqueue(
+                new MatchNotificationData(
+                    TimeOutWarning.IsNextTheLast(Match.GetOwner().CumulativeTimeoutCount)
+                        ? InformationType.OwnerOnLastChance
+                        : InformationType.OwnerOnTurn
+                )
+            );
         var player = Match.GetUserOnTurn();
         Fire(new PlayerSwitchedEvent(player, player.BallType));
     }
