@@ -1,5 +1,7 @@
 using Quelt.Engine.Maths;
+using Quelt.Engine.Timing;
 using RuzaGame;
+using RuzaGame.Matches.Screens;
 using RuzaTests.Driver;
 using RuzaTests.Journeys.Steps;
 using RuzaTests.Journeys.Support;
@@ -34,11 +36,22 @@ public sealed class HeldOutcomeJourney
         await player.Strike(power: 0.3f);
     }
 
-    private static Task SeeTheShotRoll(Player player) => player.WaitUntil(() => Ruza.Model.IsShotAnimPlaying);
+    /// <summary>
+    /// Stops the game's clock there, so that the line is lost while the ball still rolls: on a busy machine the cut can
+    /// reach the game later than a soft shot takes to play out.
+    /// </summary>
+    private static async Task SeeTheShotRoll(Player player)
+    {
+        await player.WaitUntil(() => Ruza.Model.IsShotAnimPlaying);
+        Time.Scale = 0;
+    }
 
     /// <summary>The foul's notice waits for the end of the shot's playback, which the lost line has cut short.</summary>
     private static async Task SeeItReconnectingBeforeTheOutcome(Player player)
     {
+        // Once the match holds the loss, the playback stays cut short whatever the clock does.
+        await player.WaitFor<MatchSyncPopUpMediator>();
+        Time.Scale = 1;
         await player.SeeItReconnecting();
         Assert.DoesNotContain(player.Texts, text => text.Contains(FoulWord, StringComparison.OrdinalIgnoreCase));
     }
