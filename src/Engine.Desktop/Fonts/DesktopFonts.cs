@@ -29,10 +29,19 @@ internal static class DesktopFonts
         Font.FindSubstitute = FindSubstitute;
     }
 
-    private static SkiaFontFace OpenBundled(string name)
+    /// <exception cref="InvalidOperationException">The game was built without that font.</exception>
+    private static SkiaFontFace OpenBundled(string name) =>
+        Open("bundled:" + name, () => LoadBundled(name))
+        ?? throw new InvalidOperationException($"The game was built without the font {name}.");
+
+    private static SKTypeface? LoadBundled(string name)
     {
-        var path = Path.Combine(AppContext.BaseDirectory, "Fonts", name + ".ttf");
-        return OpenFile(path) ?? throw new FileNotFoundException($"There is no font {name}.", path);
+        using var resource = typeof(DesktopFonts).Assembly.GetManifestResourceStream($"Fonts/{name}.ttf");
+        if (resource is null)
+            return null;
+        // Skia reads the typeface lazily, so it gets a copy of its own rather than a stream that is closed here.
+        using var data = SKData.Create(resource);
+        return SKTypeface.FromData(data);
     }
 
     private static IFontFace? FindSubstitute(int codePoint)
