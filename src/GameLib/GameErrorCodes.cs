@@ -48,4 +48,7 @@ public abstract class GameErrorCodes : ErrorCodes
     public const string INVITATION_TOKEN_EXPIRED = "INVITATION_TOKEN_EXPIRED";
     public const string INVITATION_ALREADY_SENT = "INVITATION_ALREADY_SENT";
     public const string REQUEST_ALREADY_PROCESSED = "REQUEST_ALREADY_PROCESSED";
+
+    /// <summary>The server could not store a change just now, and did nothing; the same call may go again in a moment.</summary>
+    public const string STORAGE_BUSY = "STORAGE-BUSY";
 }

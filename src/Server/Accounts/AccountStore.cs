@@ -58,7 +58,7 @@ public sealed class AccountStore
     }
 
     public Account? Find(long userID) =>
-        database.Transaction(() =>
+        database.Read(() =>
             database
                 .Query(
                     "SELECT coins, cash, user, server_state FROM accounts WHERE id = ?1",

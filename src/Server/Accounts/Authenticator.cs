@@ -25,8 +25,13 @@ public sealed class Authenticator(
         NetworkIdentifier nid,
         NetworkIdentifier? linkedGuest,
         IPAddress? address = null
-    ) =>
-        database.Transaction<(long, NetworkIdentifier?)?>(() =>
+    )
+    {
+        // A player who comes back is only read, so that log-ins go on while the file takes no changes.
+        if (identities.Check(nid) is { } returning)
+            return returning.Proven ? (returning.UserID, null) : null;
+
+        return database.Transaction<(long, NetworkIdentifier?)?>(() =>
         {
             if (identities.Check(nid) is { } known)
                 return known.Proven ? (known.UserID, null) : null;
@@ -51,6 +56,7 @@ public sealed class Authenticator(
                 null
             );
         });
+    }
 
     private long Link(NetworkIdentifier nid, long? userID, IPAddress? address)
     {

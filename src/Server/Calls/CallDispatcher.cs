@@ -53,38 +53,38 @@ internal sealed class CallDispatcher(
     private CallAnswer Answer(Call call, Envelope request)
     {
         var changesBefore = Database.ChangesCommittedOnThisThread;
-        var body = Body(call, request);
-        return new(
-            body,
-            Database.ChangesCommittedOnThisThread > changesBefore ? AnswerKeeping.ForResends : AnswerKeeping.Briefly
-        );
-    }
+        AnswerKeeping Keeping(AnswerKeeping unchanged) =>
+            Database.ChangesCommittedOnThisThread > changesBefore ? AnswerKeeping.ForResends : unchanged;
 
-    private byte[] Body(Call call, Envelope request)
-    {
         try
         {
-            return request.Format.Write(new ServiceResponse { Result = Find(call, request).Invoke(call, request) });
+            var result = Find(call, request).Invoke(call, request);
+            return new(request.Format.Write(new ServiceResponse { Result = result }), Keeping(AnswerKeeping.Briefly));
         }
         catch (ServiceFault fault)
         {
-            return request.Format.Write(new ServiceResponse { Error = fault.ToError() });
+            return new(Refusal(request, fault.ToError()), Keeping(AnswerKeeping.Briefly));
+        }
+        catch (StorageUnavailableException busy)
+        {
+            // Nothing was done, so the same call sent again is to be run, not answered with this.
+            log.Sparingly("storage busy", $"{request.Headers.ServiceMethod} found the database busy: {busy.Message}");
+            return new(Refusal(request, ServiceFault.StorageBusy.ToError()), Keeping(AnswerKeeping.Never));
         }
         catch (Exception error)
         {
             log.Error($"{request.Headers.ServiceMethod} failed", error);
-            return request.Format.Write(
-                new ServiceResponse
-                {
-                    Error = new ServiceError(
-                        ServiceErrorType.ApplicationMethod,
-                        BaseErrorCodes.UNDEFINED,
-                        "The server could not do that."
-                    ),
-                }
+            var failure = new ServiceError(
+                ServiceErrorType.ApplicationMethod,
+                BaseErrorCodes.UNDEFINED,
+                "The server could not do that."
             );
+            return new(Refusal(request, failure), Keeping(AnswerKeeping.Briefly));
         }
     }
+
+    private static byte[] Refusal(Envelope request, ServiceError error) =>
+        request.Format.Write(new ServiceResponse { Error = error });
 
     private RemoteMethod Find(Call call, Envelope request)
     {

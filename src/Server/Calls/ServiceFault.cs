@@ -1,5 +1,6 @@
 using Quelt.Framework.Net.Services.Errors;
 using Quelt.Framework.Serialization.Results;
+using Quelt.GameLib;
 
 namespace RuzaServer.Calls;
 
@@ -15,6 +16,10 @@ public sealed class ServiceFault(
     /// <summary>Every connection that the server can hold is a player's; the client may try again shortly.</summary>
     public static ServiceFault Busy =>
         new("SERVER-BUSY", "The server is full. Please try again in a moment.", ServiceErrorType.Application);
+
+    /// <summary>The database took no change in time, and the call did nothing; the client may try again shortly.</summary>
+    public static ServiceFault StorageBusy =>
+        new(GameErrorCodes.STORAGE_BUSY, "The server is busy. Please try again in a moment.");
 
     public static ServiceFault Denied(string message) =>
         new(BaseErrorCodes.PERMISSION_DENIED, message, ServiceErrorType.PermissionDenied);

@@ -2,14 +2,27 @@ using Microsoft.Data.Sqlite;
 
 namespace RuzaServer.Storage;
 
-/// <summary>The server's SQLite file, used by one thread at a time. Parameters are numbered: <c>?1</c>, <c>?2</c>.</summary>
+/// <summary>
+/// The server's SQLite file. Changes are made on one connection, by one thread at a time; reads outside a change go on
+/// beside them on a connection of their own, and see what was last committed. Parameters are numbered: <c>?1</c>, <c>?2</c>.
+/// </summary>
+/// <remarks>
+/// When another program holds the file, or the disk is full, a change fails after <see cref="BusyTimeout"/> with
+/// <see cref="StorageUnavailableException"/>, and so does one that waited that long for the change before it.
+/// </remarks>
 public sealed class Database : IDisposable
 {
     public const string FileName = "ruza.db";
 
+    /// <summary>How long a change waits for the file, and for the changes before it, before it gives up.</summary>
+    public static readonly TimeSpan BusyTimeout = TimeSpan.FromSeconds(1);
+
     private readonly Lock gate = new();
+    private readonly Lock readGate = new();
     private readonly SqliteConnection connection;
+    private readonly SqliteConnection reader;
     private SqliteTransaction? transaction;
+    private SqliteTransaction? snapshot;
     private List<Action> afterCommit = [];
 
     // Rows that this thread has changed and committed, in any database: a call runs on one thread from start to end.
@@ -18,14 +31,8 @@ public sealed class Database : IDisposable
 
     private Database(string path)
     {
-        connection = new SqliteConnection(
-            new SqliteConnectionStringBuilder
-            {
-                DataSource = path,
-                Pooling = false,
-                ForeignKeys = true,
-            }.ToString()
-        );
+        connection = Connect(path, SqliteOpenMode.ReadWriteCreate);
+        reader = Connect(path, SqliteOpenMode.ReadOnly);
     }
 
     /// <exception cref="ServerStartException">The folder or the file in it cannot be used.</exception>
@@ -40,10 +47,17 @@ public sealed class Database : IDisposable
             database.Transaction(() =>
                 database.Execute("CREATE TABLE IF NOT EXISTS migrations (name TEXT PRIMARY KEY)")
             );
+            database.reader.Open();
             return database;
         }
         catch (Exception error)
-            when (error is IOException or UnauthorizedAccessException or ArgumentException or SqliteException)
+            when (error
+                    is IOException
+                        or UnauthorizedAccessException
+                        or ArgumentException
+                        or SqliteException
+                        or StorageUnavailableException
+            )
         {
             database.Dispose();
             throw new ServerStartException($"Cannot use the data folder '{folder}': {error.Message}", error);
@@ -62,17 +76,15 @@ public sealed class Database : IDisposable
         });
 
     /// <summary>Does all of <paramref name="work"/> or, when it throws, none. Inside another transaction it is part of that one.</summary>
-    public T Transaction<T>(Func<T> work)
-    {
-        T result;
-        List<Action> committed;
-        lock (gate)
+    public T Transaction<T>(Func<T> work) =>
+        Changing(() =>
         {
             if (transaction is not null)
                 return work();
 
-            committed = afterCommit = [];
+            var committed = afterCommit = [];
             var before = TotalChanges;
+            T result;
             try
             {
                 using var open = transaction = connection.BeginTransaction();
@@ -88,8 +100,35 @@ public sealed class Database : IDisposable
             // Still under the lock, so that news of two changes leaves in the order of the changes.
             foreach (var action in committed)
                 action();
+            return result;
+        });
+
+    /// <summary>
+    /// Reads what was last committed, all of it as of one moment, without waiting for a change under way. Inside a
+    /// transaction it reads within that one.
+    /// </summary>
+    public T Read<T>(Func<T> work)
+    {
+        if (gate.IsHeldByCurrentThread)
+            return work();
+        lock (readGate)
+        {
+            if (snapshot is not null)
+                return work();
+            try
+            {
+                using var open = snapshot = reader.BeginTransaction(deferred: true);
+                return work();
+            }
+            catch (SqliteException error) when (IsUnavailable(error))
+            {
+                throw new StorageUnavailableException(error);
+            }
+            finally
+            {
+                snapshot = null;
+            }
         }
-        return result;
     }
 
     /// <inheritdoc cref="Transaction{T}"/>
@@ -106,27 +145,29 @@ public sealed class Database : IDisposable
     /// <summary>Returns the number of rows changed.</summary>
     public int Execute(string sql, params ReadOnlySpan<object?> parameters)
     {
-        lock (gate)
+        var values = parameters.ToArray();
+        return Changing(() =>
         {
-            using var command = Command(sql, parameters);
+            using var command = Command(connection, transaction, sql, values);
             var changed = command.ExecuteNonQuery();
             if (transaction is null)
                 changesCommitted += Math.Max(0, changed);
             return changed;
-        }
+        });
     }
 
+    /// <summary>
+    /// A <c>SELECT</c> outside a transaction on this thread reads as <see cref="Read{T}"/> does; any other statement, such
+    /// as one with <c>RETURNING</c>, is a change.
+    /// </summary>
     public List<T> Query<T>(string sql, Func<SqliteDataReader, T> read, params ReadOnlySpan<object?> parameters)
     {
-        lock (gate)
-        {
-            using var command = Command(sql, parameters);
-            using var reader = command.ExecuteReader();
-            List<T> rows = [];
-            while (reader.Read())
-                rows.Add(read(reader));
-            return rows;
-        }
+        var values = parameters.ToArray();
+        return
+            gate.IsHeldByCurrentThread
+            || !sql.AsSpan().TrimStart().StartsWith("SELECT", StringComparison.OrdinalIgnoreCase)
+            ? Changing(() => Rows(Command(connection, transaction, sql, values), read))
+            : Read(() => Rows(Command(reader, snapshot, sql, values), read));
     }
 
     /// <summary>The integer that a query gives, such as a count or the id after <c>RETURNING</c>.</summary>
@@ -135,15 +176,73 @@ public sealed class Database : IDisposable
 
     public void Dispose()
     {
+        lock (readGate)
+            reader.Dispose();
         lock (gate)
             connection.Dispose();
     }
 
+    private static SqliteConnection Connect(string path, SqliteOpenMode mode) =>
+        new(
+            new SqliteConnectionStringBuilder
+            {
+                DataSource = path,
+                Mode = mode,
+                Pooling = false,
+                ForeignKeys = true,
+                // Seconds for which a statement waits for another program's lock on the file.
+                DefaultTimeout = (int)BusyTimeout.TotalSeconds,
+            }.ToString()
+        );
+
+    /// <summary>Another program holds the file, or the disk or the folder will not take the change.</summary>
+    private static bool IsUnavailable(SqliteException error) =>
+        (error.SqliteErrorCode & 0xFF)
+            is SQLitePCL.raw.SQLITE_BUSY
+                or SQLitePCL.raw.SQLITE_LOCKED
+                or SQLitePCL.raw.SQLITE_FULL
+                or SQLitePCL.raw.SQLITE_IOERR
+                or SQLitePCL.raw.SQLITE_READONLY;
+
+    /// <summary>Runs on the connection for changes, after the changes before it or not at all.</summary>
+    private T Changing<T>(Func<T> work)
+    {
+        if (!gate.TryEnter(BusyTimeout))
+            throw new StorageUnavailableException(null);
+        try
+        {
+            return work();
+        }
+        catch (SqliteException error) when (IsUnavailable(error))
+        {
+            throw new StorageUnavailableException(error);
+        }
+        finally
+        {
+            gate.Exit();
+        }
+    }
+
+    private static List<T> Rows<T>(SqliteCommand query, Func<SqliteDataReader, T> read)
+    {
+        using var command = query;
+        using var rows = command.ExecuteReader();
+        List<T> found = [];
+        while (rows.Read())
+            found.Add(read(rows));
+        return found;
+    }
+
     private long TotalChanges => SQLitePCL.raw.sqlite3_total_changes(connection.Handle);
 
-    private SqliteCommand Command(string sql, ReadOnlySpan<object?> parameters)
+    private static SqliteCommand Command(
+        SqliteConnection on,
+        SqliteTransaction? within,
+        string sql,
+        object?[] parameters
+    )
     {
-        var command = new SqliteCommand(sql, connection, transaction);
+        var command = new SqliteCommand(sql, on, within);
         for (var index = 0; index < parameters.Length; index++)
             command.Parameters.AddWithValue($"?{index + 1}", parameters[index] ?? DBNull.Value);
         return command;

@@ -63,4 +63,22 @@ public sealed class RefusalJourney
         await game.Do(MatchSteps.ReachLobby);
         await game.Do(MatchSteps.StartMatch);
     }
+
+    [Fact]
+    public async Task ABusyServerIsToldOfAndTheCallGoesAgainOnOk()
+    {
+        await using var venue = await Venue.Open();
+        venue.Newcomer = Careers.Regular;
+        var game = venue.Join("ann", draws: true);
+        await game.Do(MatchSteps.ReachLobby);
+
+        venue.Refusal = method => method == "Lobby.Join" ? ServiceFault.StorageBusy : null;
+        await game.Do(player => player.Click("PlayButton"));
+        await game.Do(TroubleSteps.SeeDialog, "The server is busy");
+        await game.Do(TroubleSteps.Record, "busy");
+
+        venue.Refusal = null;
+        await game.Do(TroubleSteps.PressDialogButton);
+        await game.Do(MatchSteps.ReachTurn, 1);
+    }
 }

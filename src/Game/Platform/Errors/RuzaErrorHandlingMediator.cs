@@ -8,6 +8,7 @@ using Quelt.Framework.Net.Services.Errors;
 using Quelt.Framework.Runtime.Contexts;
 using Quelt.Framework.Runtime.Hosting;
 using Quelt.Framework.Runtime.Routines;
+using Quelt.GameLib;
 using Quelt.Multiplayer.Session.Connecting;
 using Quelt.Multiplayer.Session.Dispatch;
 using Quelt.Multiplayer.Session.Events;
@@ -227,6 +228,16 @@ public sealed partial class RuzaErrorHandlingMediator
                     SdkTextKeys.OnNetError.Maintenance,
                     Info(error.Details.Message),
                     supportHint: true
+                );
+                break;
+            // The server did nothing, so the call goes again once the player has read why it waits.
+            case ServiceErrorType.Application when error.Details.Code == GameErrorCodes.STORAGE_BUSY:
+                RetryAfterDialog(
+                    error,
+                    SeverityTypes.Warning,
+                    SdkTextKeys.OnNetError.Busy,
+                    tokens: null,
+                    supportHint: false
                 );
                 break;
             case ServiceErrorType.SessionRequired or ServiceErrorType.SessionBad or ServiceErrorType.Deserialize:

@@ -59,6 +59,7 @@ public static class SdkTextKeys
     public static class OnNetError
     {
         public const string Root = RootSDK + "OnNetError/";
+        public const string Busy = Root + "Busy";
         public const string Maintenance = Root + "Maintenance";
         public const string Offline = Root + "Offline";
     }

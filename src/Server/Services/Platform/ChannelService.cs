@@ -8,6 +8,7 @@ using RuzaServer.Accounts;
 using RuzaServer.Calls;
 using RuzaServer.Sessions;
 using RuzaServer.Social;
+using RuzaServer.Storage;
 using RuzaServer.Transport;
 
 namespace RuzaServer.Services.Platform;
@@ -42,7 +43,7 @@ public sealed class ChannelService(
             log.Sparingly("log-in", $"Player {userID} logged in");
         }
 
-        var user = accounts.Update(userID, account => RecordVisit(account.User, issued ?? nid, settings)).User;
+        var user = Visit(userID, issued ?? nid, settings);
         // The stored record knows nothing of presence, and would tell the player that they are off line.
         user.State = presence.StateOf(userID);
         return new ConnectResult<GameUser>
@@ -76,6 +77,19 @@ public sealed class ChannelService(
 
     private static ConnectResult<GameUser> Refuse(ConnectStatusType status, string message) =>
         new() { State = new ConnectState(status, message) };
+
+    /// <summary>A player who is back while the file takes no changes plays on as last stored.</summary>
+    private GameUser Visit(long userID, NetworkIdentifier nid, ConnectSettingsContext settings)
+    {
+        try
+        {
+            return accounts.Update(userID, account => RecordVisit(account.User, nid, settings)).User;
+        }
+        catch (StorageUnavailableException)
+        {
+            return accounts.Get(userID).User;
+        }
+    }
 
     private void RecordVisit(GameUser user, NetworkIdentifier nid, ConnectSettingsContext settings)
     {

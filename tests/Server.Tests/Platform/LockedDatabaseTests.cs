@@ -1,0 +1,53 @@
+using Microsoft.Data.Sqlite;
+using Quelt.GameLib;
+using Quelt.GameLib.Users;
+using RuzaServer.Storage;
+using RuzaTests.Probe.Wire;
+using RuzaTests.ServerTests.Wire;
+
+namespace RuzaTests.ServerTests.Platform;
+
+/// <summary>Another program holds the database file, as a backup or an administrator's shell may.</summary>
+public sealed class LockedDatabaseTests
+{
+    [Fact]
+    public async Task WhileAnotherProgramHoldsTheFileChangesAreRefusedAsBusyAndReadsGoOn()
+    {
+        await using var server = await TestServer.Start();
+        var (ann, bob, cat) = (await server.NewPlayer(), await server.NewPlayer(), await server.NewPlayer());
+
+        using (HoldForWriting(server.DataFolder))
+        {
+            // Each of these waited half a minute for the file, one after the other, and held up every other call.
+            var changes = new[] { ann, bob }.Select(player => player.Refusal("User.ChangeName", "Ann Two")).ToList();
+            var profile = await cat.Call<PlayerHeavyProfile>("User.GetPlayerHeavyProfile", ann.UserID);
+            await cat.Reconnect();
+            await cat.LogIn();
+            var newcomer = await Assert.ThrowsAsync<CallRefusedException>(() => server.NewPlayer());
+
+            Assert.Equal(ann.User.Nick, profile.Nick);
+            Assert.All(await Task.WhenAll(changes), refusal => Assert.Equal(GameErrorCodes.STORAGE_BUSY, refusal.Code));
+            Assert.Equal(GameErrorCodes.STORAGE_BUSY, newcomer.Error.Code);
+        }
+
+        await ann.Call("User.ChangeName", "Ann Two");
+        Assert.Equal("Ann Two", (await bob.Call<PlayerHeavyProfile>("User.GetPlayerHeavyProfile", ann.UserID)).Nick);
+    }
+
+    /// <summary>Until it is disposed.</summary>
+    private static SqliteConnection HoldForWriting(string folder)
+    {
+        var connection = new SqliteConnection(
+            new SqliteConnectionStringBuilder
+            {
+                DataSource = Path.Combine(folder, Database.FileName),
+                Pooling = false,
+            }.ToString()
+        );
+        connection.Open();
+        using var hold = connection.CreateCommand();
+        hold.CommandText = "BEGIN EXCLUSIVE";
+        hold.ExecuteNonQuery();
+        return connection;
+    }
+}
