@@ -216,15 +216,7 @@ public partial class ProfileJourney
         await player.Click("CountryButton");
         await player.WaitFor<CountrySelectionPopUpMediator>();
         await Snap(player, "06-countries");
-        for (var notch = 0; notch < 60 && !player.Texts.Contains("SWEDEN"); notch++)
-            await player.Scroll("CountryList", 3);
-        await player.Click(
-            player
-                .Find("Countries")!
-                .GetComponentsInChildren<Label>()
-                .First(label => label.Text == "SWEDEN")
-                .SceneObject.Transform.Parent!.SceneObject
-        );
+        await player.PickCountry("SWEDEN");
         await player.Click("b2b1");
         await player.WaitUntil(() => Ruza.Model.Owner.HomeLocationAlpha3 == "SWE");
         await player.WaitForText("SWEDEN");

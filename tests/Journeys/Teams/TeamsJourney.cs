@@ -4,13 +4,16 @@ using RuzaGame.Screens.Teams.Chat;
 using RuzaGame.Screens.Teams.Management;
 using RuzaGame.Screens.Teams.Profile;
 using RuzaServer.Accounts;
+using RuzaServer.Teams;
 using RuzaTests.Driver;
 using RuzaTests.Journeys.Steps;
 using RuzaTests.Journeys.Support;
 
 namespace RuzaTests.Journeys.Teams;
 
-/// <summary>One player founds a team from the lobby, another finds it and joins, and the two talk in its chat.</summary>
+/// <summary>
+/// One player founds a team from the lobby for cash, another finds it and joins, and the two talk in its chat.
+/// </summary>
 public sealed class TeamsJourney
 {
     private const string TeamName = "Cue Crew";
@@ -28,11 +31,13 @@ public sealed class TeamsJourney
         venue.Newcomer = Seasoned;
         var founder = venue.Join("ann", draws: true);
         await founder.Do(MatchSteps.ReachLobby);
-        var purse = (await venue.AccountOf(founder)).Coins;
+        var (cash, coins) = ((await venue.AccountOf(founder)).Cash, (await venue.AccountOf(founder)).Coins);
 
         await founder.Do(FoundATeam);
-        Assert.Equal(purse - FoundingPrice, (await venue.AccountOf(founder)).Coins);
-        Assert.Equal(purse - FoundingPrice, await founder.Ask(_ => Ruza.Model.Owner.Coins));
+        var founded = await venue.AccountOf(founder);
+        Assert.Equal((cash - FoundingPrice, coins), (founded.Cash, founded.Coins));
+        Assert.Equal(cash - FoundingPrice, await founder.Ask(_ => Ruza.Model.Owner.Cash));
+        Assert.Equal("SWE", venue.Server.Get<TeamStore>().Get(founded.User.TeamID).Country);
 
         var member = venue.Join("bob", draws: true);
         await member.Do(MatchSteps.ReachLobby);
@@ -47,7 +52,7 @@ public sealed class TeamsJourney
         await founder.Do(Hear, Answer);
         await founder.Do(player => player.Photograph("team-chat"));
         await founder.Do(EditTheTeam);
-        var coins = (await venue.AccountOf(founder)).Coins;
+        Assert.Equal("NOR", venue.Server.Get<TeamStore>().Get(founded.User.TeamID).Country);
         await founder.Do(BuyABadge);
         Assert.Equal(coins - BadgePrice, (await venue.AccountOf(founder)).Coins);
         Assert.Equal(1, (await venue.AccountOf(member)).User.TeamBadgeID);
@@ -61,7 +66,7 @@ public sealed class TeamsJourney
     private static void Seasoned(Account account)
     {
         Careers.Regular(account);
-        (account.User.Rank, account.User.RankPoints) = (2, 160);
+        (account.User.Rank, account.User.RankPoints, account.Cash) = (2, 160, FoundingPrice);
     }
 
     private static async Task FoundATeam(Player player)
@@ -84,6 +89,12 @@ public sealed class TeamsJourney
         await player.Click("TrophiesMoreButton");
         await player.Click("TrophiesMoreButton");
         await player.WaitUntil(() => player.Read("TrophiesValue") == "100");
+        await player.WaitUntil(() => player.Read("CreatePriceText") == "500");
+        // The picker's choice is the team's, and asks nothing, as the player's own country is not changed.
+        await player.Click("CountryButton");
+        await player.PickCountry("SWEDEN");
+        await player.WaitUntil(() => player.Read("CountryButton") == "SWE");
+        Assert.NotEqual("SWE", Ruza.Model.Owner.HomeLocationAlpha3);
         await player.Photograph("team-create");
         await player.Click("CreateButton");
 
@@ -140,6 +151,11 @@ public sealed class TeamsJourney
         await player.WaitUntil(() => player.Read("TrophiesValue") == "100");
         await player.Fill("DescriptionInput", NewDescription);
         await player.Click("TrophiesLessButton");
+        await player.WaitUntil(() => player.Read("CountryButton") == "SWE");
+        await player.Click("CountryButton");
+        await player.PickCountry("NORWAY");
+        await player.WaitUntil(() => player.Read("CountryButton") == "NOR");
+        await player.WaitUntil(() => player.Find("CountryList") is null);
         await player.Photograph("team-edit");
         await player.Click("SubmitButton");
         await player.WaitFor<TeamStatsTabMediator>();

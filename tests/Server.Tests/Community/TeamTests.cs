@@ -13,8 +13,6 @@ namespace RuzaTests.ServerTests.Community;
 
 public class TeamTests : PlayTest
 {
-    private const long FoundingPrice = 500;
-
     private static readonly CustomTable ChatTypes = new PayloadTypes()
         .Add<GameInboxMessageData>(GameInboxEventType.TEAM_CHAT)
         .Add<GameInboxMessageData>(GameInboxEventType.TEAM_JOIN_REQUEST)
@@ -29,7 +27,8 @@ public class TeamTests : PlayTest
             ("Cue Crew", founder.UserID, team.TeamID),
             (team.Name, team.CaptainID, AccountOf(founder).User.TeamID)
         );
-        Assert.Equal(StartingCoins - FoundingPrice, AccountOf(founder).Coins);
+        // Founding is paid in cash, the coins are left.
+        Assert.Equal((0, StartingCoins), (AccountOf(founder).Cash, AccountOf(founder).Coins));
 
         Assert.Equal(
             GameErrorCodes.TEAM_CREATE_ALREADY_MEMBER,
@@ -44,9 +43,9 @@ public class TeamTests : PlayTest
             GameErrorCodes.TEAM_NAME_INVALID_FORMAT,
             (await rival.Client.Refusal("Team.CreateTeam", Draft("   "))).Code
         );
-        Assert.Equal(StartingCoins, AccountOf(rival).Coins);
+        Assert.Equal(FoundingCash, AccountOf(rival).Cash);
 
-        Change(rival, account => account.Coins = FoundingPrice - 1);
+        Change(rival, account => account.Cash = FoundingCash - 1);
         await rival.Client.Refusal("Team.CreateTeam", Draft("Poor Team"));
         Assert.Equal(0, AccountOf(rival).User.TeamID);
 
@@ -167,7 +166,7 @@ public class TeamTests : PlayTest
         Assert.Equal(GameErrorCodes.TEAM_LOW_TROPHIES, (await captain.Client.Refusal("Team.BuyBadge", 7)).Code);
         var bought = await captain.Client.Call<Team>("Team.BuyBadge", 1);
         Assert.Equal((1, 1), (Assert.Single(bought.BadgeIDs), bought.SelectedBadgeID));
-        Assert.Equal(StartingCoins - FoundingPrice - 500, AccountOf(captain).Coins);
+        Assert.Equal(StartingCoins - 500, AccountOf(captain).Coins);
         Assert.Equal(1, AccountOf(member).User.TeamBadgeID);
         await captain.Client.Refusal("Team.BuyBadge", 1);
 

@@ -56,7 +56,12 @@ public abstract class PlayTest : IAsyncLifetime
         return player;
     }
 
-    /// <summary>A new player who has won enough for the club and climbed far enough for the teams.</summary>
+    /// <summary>Cash that founding a team costs.</summary>
+    protected const long FoundingCash = 500;
+
+    /// <summary>
+    /// A new player who has won enough for the club, climbed far enough for the teams and saved the cash to found one.
+    /// </summary>
     protected async Task<WirePlayer> Regular()
     {
         var player = await NewPlayer();
@@ -68,8 +73,9 @@ public abstract class PlayTest : IAsyncLifetime
                     account.User.MaxRank,
                     account.User.RankPoints,
                     account.User.MatchesPlayed,
-                    account.User.MatchesWon
-                ) = (2, 2, 100, 6, 4)
+                    account.User.MatchesWon,
+                    account.Cash
+                ) = (2, 2, 100, 6, 4, FoundingCash)
         );
         return player;
     }

@@ -44,8 +44,8 @@ public sealed class Settings
     public int TutorialCoinsBonus { get; set; }
     public int TutorialCashBonus { get; set; }
 
-    /// <summary>What founding a team costs; the server says in which currency.</summary>
-    public Money TeamCreatePrice { get; set; } = new(0, CurrencyType.Cash);
+    /// <summary>Cash that founding a team costs, never below 0.</summary>
+    public int TeamCreateCashPrice { get; set; }
 
     /// <summary>The connected game's profile; before log-in an empty one, which gives the defaults.</summary>
     public GameProfile Profile => Ruza.Service?.Platform.Context?.Game?.Profile ?? [];

@@ -149,8 +149,8 @@ public static class RuzaPlatformProfileParser
             settings.TutorialCoinsBonus = welcomeCoins.Coins;
         if (Find(RuzaAction.ID_REGISTER_CASH) is { } welcomeCash)
             settings.TutorialCashBonus = welcomeCash.Cash;
-        if (Find(RuzaAction.ID_TEAM_CREATE)?.Value is { } teamCreation)
-            settings.TeamCreatePrice = new Money(Math.Abs(teamCreation.Amount), teamCreation.Currency);
+        if (Find(RuzaAction.ID_TEAM_CREATE) is { } teamCreation)
+            settings.TeamCreateCashPrice = Math.Abs(teamCreation.Cash);
     }
 
     private static void FillInventory(RuzaClientGame game, RuzaGameUser user)

@@ -191,14 +191,14 @@ public sealed partial class TeamService(
     public TeamDetail? Leave(Call call) =>
         database.Transaction(() => office.Discharge(office.TeamOf(call.UserID), call.UserID, "TeamChat.PlayerLeft"));
 
-    private Money CreationPrice
-    {
-        get
-        {
-            var value = contents.Game.Actions?.FirstOrDefault(action => action.ID == RuzaAction.ID_TEAM_CREATE)?.Value;
-            return value is null ? new Money(0, CurrencyType.Coins) : new Money(Math.Abs(value.Amount), value.Currency);
-        }
-    }
+    /// <summary>Founding is paid in cash, as the game shows it: an action in another currency asks for nothing.</summary>
+    private Money CreationPrice =>
+        new(
+            Math.Abs(
+                contents.Game.Actions?.FirstOrDefault(action => action.ID == RuzaAction.ID_TEAM_CREATE)?.Cash ?? 0
+            ),
+            CurrencyType.Cash
+        );
 
     private static string Description(string? text)
     {

@@ -23,7 +23,7 @@ internal static class TeamForms
         return Kit.Layer(
                 "CreateTab",
                 form,
-                // The price stands in the button after its word, in the currency that the server asks for.
+                // The price stands in the button after its word; founding is paid in cash.
                 Kit.Face(
                         "CreateButton",
                         Tone.Go,
@@ -32,8 +32,7 @@ internal static class TeamForms
                                 Kit.Heading("Text", texts + "Create").FontSize(TypeSize.Button).Capitals(),
                                 Kit.Row(
                                         "Price",
-                                        Kit.Icon("Coins", Icons.Coin, 28).As(out Image coins),
-                                        Kit.Icon("Cash", Icons.Cash, 28).Hidden().As(out Image cash),
+                                        Kit.Icon("Cash", Icons.Cash, 28),
                                         Kit.Number("CreatePriceText", "500").As(out Label price)
                                     )
                                     .Gap(4)
@@ -66,8 +65,6 @@ internal static class TeamForms
                     TeamBadgeDisabledButton = parts.BadgeLocked,
                     CreateButton = create,
                     CreatePriceText = price,
-                    CreatePriceCoins = coins,
-                    CreatePriceCash = cash,
                 }
             );
     }

@@ -2,9 +2,11 @@ using System.Globalization;
 using Quelt.GameLib.Teams;
 using Quelt.Multiplayer.Contents.Economy;
 using RuzaGame.Common.Maths;
+using RuzaGame.Events.Bus;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Belongings;
 using RuzaGame.Managers.Teams;
+using RuzaGame.Screens.Profiles.Countries;
 using RuzaGame.Ui.Dialogs;
 using RuzaGame.Ui.Tabs;
 
@@ -19,13 +21,25 @@ public sealed class TeamCreateTabMediator : TabMediator<TeamCreateTabView>
     /// <summary>Characters.</summary>
     public const int MAX_TEAMNAME_LENGTH = 20;
 
+    private readonly Subscriptions countryChoice = new();
+    private CountrySelectionPopUpMediator? countrySelectionPopUp;
+
     private static TeamCreateFormData formData => Ruza.Model.ViewData.TeamFormData;
 
     public override void SetEnable(bool val)
     {
         base.SetEnable(val);
-        if (val && Inited)
-            UpdateForm();
+        if (val)
+        {
+            countrySelectionPopUp = null;
+            if (Inited)
+                UpdateForm();
+            return;
+        }
+        if (countrySelectionPopUp is { Destroyed: false } open)
+            open.CloseWithDefaultAction();
+        countrySelectionPopUp = null;
+        countryChoice.Clear();
     }
 
     public override void Reset()
@@ -69,10 +83,13 @@ public sealed class TeamCreateTabMediator : TabMediator<TeamCreateTabView>
         };
         View.NameInput.CharacterLimit = MAX_TEAMNAME_LENGTH;
 
-        var price = Ruza.Defs.Settings.TeamCreatePrice;
-        View.CreatePriceText.Text = price.Amount.ToString(CultureInfo.InvariantCulture);
-        View.CreatePriceCoins.SceneObject.Active = price.Currency == CurrencyType.Coins;
-        View.CreatePriceCash.SceneObject.Active = price.Currency != CurrencyType.Coins;
+        View.CreatePriceText.Text = Ruza.Defs.Settings.TeamCreateCashPrice.ToString(CultureInfo.InvariantCulture);
+    }
+
+    protected override void DoDestroy()
+    {
+        base.DoDestroy();
+        countryChoice.Clear();
     }
 
     private void UpdateForm()
@@ -111,10 +128,23 @@ public sealed class TeamCreateTabMediator : TabMediator<TeamCreateTabView>
         );
     }
 
+    /// <summary>The picker's choice is the new team's country, not the player's own.</summary>
     private void ChooseCountry()
     {
-        formData.Country = TeamCountries.Next(formData.Country);
+        countryChoice.Clear();
+        countryChoice.Add<CountrySelectedEvent>(HandleCountrySelected);
+        countrySelectionPopUp = Ruza.UI.CreatePopUp<CountrySelectionPopUpMediator>();
+        countrySelectionPopUp.PresetCountry(formData.Country, changePermanent: false);
+    }
+
+    /// <summary>A choice made while the tab is out of sight waits for one made in front of it.</summary>
+    private void HandleCountrySelected(CountrySelectedEvent e)
+    {
+        if (!IsActiveAndEnabled)
+            return;
+        formData.Country = e.CountryAlpha3;
         UpdateForm();
+        countryChoice.Clear();
     }
 
     private void CreateButtonHandler()
@@ -128,11 +158,10 @@ public sealed class TeamCreateTabMediator : TabMediator<TeamCreateTabView>
         // The name counts as entered even while its field still has the focus.
         formData.Name = View.NameInput.Text;
         formData.Description = View.DescriptionInput.Text;
-        var price = Ruza.Defs.Settings.TeamCreatePrice;
         if (
             !Ruza.Controller.Resources.CanSpendOrShowShortage(
-                price.Currency,
-                price.Amount,
+                CurrencyType.Cash,
+                Ruza.Defs.Settings.TeamCreateCashPrice,
                 RuzaResourceController.Reason.Buying
             )
         )

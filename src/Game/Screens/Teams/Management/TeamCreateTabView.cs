@@ -24,10 +24,7 @@ public sealed class TeamCreateTabView : View
     public Button TeamBadgeButton { get; set; } = null!;
     public Button TeamBadgeDisabledButton { get; set; } = null!;
     public Button CreateButton { get; set; } = null!;
+
+    /// <summary>Cash, beside the icon of cash.</summary>
     public Label CreatePriceText { get; set; } = null!;
-
-    /// <summary>The currency icons of the price; the one of the server's currency is shown.</summary>
-    public Image CreatePriceCoins { get; set; } = null!;
-
-    public Image CreatePriceCash { get; set; } = null!;
 }

@@ -2,7 +2,9 @@ using System.Globalization;
 using Quelt.GameLib.Teams;
 using RuzaGame.App.Club;
 using RuzaGame.Common.Maths;
+using RuzaGame.Events.Bus;
 using RuzaGame.Events.Presentation;
+using RuzaGame.Screens.Profiles.Countries;
 using RuzaGame.Screens.Teams.Management;
 using RuzaGame.Ui.Tabs;
 
@@ -13,9 +15,11 @@ public sealed class TeamEditTabMediator : TabMediator<TeamEditTabView>
 {
     public const int TROPHIES_CHANGE_VALUE = TeamCreateTabMediator.TROPHIES_CHANGE_VALUE;
 
+    private readonly Subscriptions countryChoice = new();
     private int minTrophies;
     private string countryAlpha3 = "UNK";
     private TeamTypes teamType;
+    private CountrySelectionPopUpMediator? countrySelectionPopUp;
 
     /// <summary>The fewest team trophies that unlock a badge group.</summary>
     private static int BadgeThreshold =>
@@ -24,11 +28,22 @@ public sealed class TeamEditTabMediator : TabMediator<TeamEditTabView>
     public override void SetEnable(bool val)
     {
         base.SetEnable(val);
-        if (!val || !Inited)
+        // A country is taken only from a picker chosen in front of the tab.
+        countryChoice.Clear();
+        if (!val)
+        {
+            if (countrySelectionPopUp is { Destroyed: false } open)
+                open.CloseWithDefaultAction();
+            countrySelectionPopUp = null;
+            return;
+        }
+        countrySelectionPopUp = null;
+        if (!Inited)
             return;
 
         InitTeam();
         SetTeamBadgeButton();
+        countryChoice.Add<CountrySelectedEvent>(HandleCountrySelected);
     }
 
     protected override void OnInit()
@@ -42,11 +57,19 @@ public sealed class TeamEditTabMediator : TabMediator<TeamEditTabView>
             View.TeamBadgeButton,
             () => Ruza.Observer.FireEvent(new ClubMenuTriggeredEvent(ClubMenuState.TeamBadgeShop))
         );
-        AttachButtonListener(View.CountryButton, () => SetCountry(TeamCountries.Next(countryAlpha3), showFlag: true));
+        AttachButtonListener(View.CountryButton, ChooseCountry);
         AttachButtonListener(View.TeamBadgeDisabledButton, ShowLockedBadgeToolTip);
         AttachButtonListener(View.SubmitButton, SubmitButtonHandler);
         View.NameInput.Interactable = false;
+        countryChoice.Clear();
+        countryChoice.Add<CountrySelectedEvent>(HandleCountrySelected);
         SetTeamBadgeButton();
+    }
+
+    protected override void DoDestroy()
+    {
+        base.DoDestroy();
+        countryChoice.Clear();
     }
 
     private void InitTeam() =>
@@ -87,6 +110,15 @@ public sealed class TeamEditTabMediator : TabMediator<TeamEditTabView>
                 new() { ["trophies"] = BadgeThreshold.ToString(CultureInfo.InvariantCulture) }
             )
         );
+
+    /// <summary>The picker's choice is the team's country, not the captain's own.</summary>
+    private void ChooseCountry()
+    {
+        countrySelectionPopUp = Ruza.UI.CreatePopUp<CountrySelectionPopUpMediator>();
+        countrySelectionPopUp.PresetCountry(countryAlpha3, changePermanent: false);
+    }
+
+    private void HandleCountrySelected(CountrySelectedEvent e) => SetCountry(e.CountryAlpha3, showFlag: true);
 
     /// <param name="showFlag">A country chosen in the form shows its flag in place of the team's badge.</param>
     private void SetCountry(string country, bool showFlag)
