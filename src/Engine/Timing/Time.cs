@@ -13,6 +13,9 @@ public static class Time
     /// <summary>Game time: the sum of every frame's <see cref="Delta"/>.</summary>
     public static float Now => (float)Precise;
 
+    /// <summary><see cref="Now"/> in whole milliseconds, which keeps each one after days of play, as a float does not.</summary>
+    public static long Milliseconds => (long)(Precise * 1000);
+
     /// <summary>The last frame's duration, times <see cref="Scale"/>.</summary>
     public static float Delta { get; private set; }
 

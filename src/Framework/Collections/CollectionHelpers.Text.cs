@@ -53,11 +53,22 @@ public static partial class CollectionHelpers
     public static string ToJsonString(IList list) =>
         $"[ {string.Join(", ", list.Cast<object?>().Select(GetJsonStringFromItem))} ]";
 
+    /// <summary>A dictionary of any value type, such as a <c>Dictionary&lt;string, int&gt;</c>, by its entries.</summary>
     public static string GetJsonStringFromItem(object? item) =>
         item switch
         {
             IDictionary<string, object?> dictionary => ToJsonString(dictionary),
+            IDictionary dictionary =>
+                $"{{ {string.Join(", ", Entries(dictionary).Select(entry => $"{entry.Key} : {GetJsonStringFromItem(entry.Value)}"))} }}",
             IList list => ToJsonString(list),
             _ => RecordValue.ToText(item) ?? "null",
         };
+
+    // A dictionary enumerated as a sequence gives its own pairs, not entries.
+    private static IEnumerable<DictionaryEntry> Entries(IDictionary dictionary)
+    {
+        var entries = dictionary.GetEnumerator();
+        while (entries.MoveNext())
+            yield return entries.Entry;
+    }
 }

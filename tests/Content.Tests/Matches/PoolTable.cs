@@ -94,7 +94,7 @@ internal sealed class PoolTable
             {
                 var dispatcher = new Dispatcher();
                 ContainerProvider.Register<IInstanceLocator>(new InstanceLocator());
-                ContainerProvider.Instance.Register<IDispatcher>(LocatorMode.Singleton, () => dispatcher);
+                ContainerProvider.Instance!.Register<IDispatcher>(LocatorMode.Singleton, () => dispatcher);
                 InstanceProvider.Reset();
                 Ruza.Controller.FrameUpdateController.EveryFrame("dispatch", dispatcher.Dispatch);
 

@@ -145,4 +145,16 @@ public class CollectionTests
         Assert.Equal("{ a/b.c : 1, a/b.d.e : x, f : y }", CollectionHelpers.ToJsonString(flat));
         Assert.Equal(table.ToString(), CollectionHelpers.UnflattenToCustomTable(flat).ToString());
     }
+
+    [Fact]
+    public void A_log_line_spells_out_nested_dictionaries_and_lists_of_any_value_type()
+    {
+        var line = new Dictionary<string, object>
+        {
+            ["outer"] = new Dictionary<string, int> { ["inner"] = 1 },
+            ["list"] = new List<int> { 2, 3 },
+        };
+
+        Assert.Equal("{ outer : { inner : 1 }, list : [ 2, 3 ] }", CollectionHelpers.ToJsonString(line));
+    }
 }

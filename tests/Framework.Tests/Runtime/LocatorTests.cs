@@ -145,4 +145,22 @@ public sealed class LocatorTests
 
         public void UpdateSettings(CustomTable? settings) { }
     }
+
+    [Fact]
+    public void A_root_locator_of_another_class_reads_as_none_instead_of_failing()
+    {
+        var registered = ContainerProvider.Get<IInstanceLocator>(throwMode: false);
+        try
+        {
+            ContainerProvider.Register<IInstanceLocator>(new ForeignLocator());
+            Assert.Null(ContainerProvider.Instance);
+            Assert.IsType<ForeignLocator>(ContainerProvider.Get<IInstanceLocator>(throwMode: true));
+        }
+        finally
+        {
+            ContainerProvider.Register(registered ?? new InstanceLocator());
+        }
+    }
+
+    private sealed class ForeignLocator : Locator, IInstanceLocator;
 }

@@ -53,4 +53,19 @@ public sealed class FrameWorkTests
             await player.Watch(0.3f);
             Assert.Equal((0.1f, false), (valueAtEnd, stoppedEnded));
         });
+
+    [Fact]
+    public void A_tween_counts_every_millisecond_after_days_of_play()
+    {
+        FrameLoop.Reset();
+        FrameLoop.Step(3 * 24 * 3600);
+        var tweener = TweenerHelper.CustomUpdate(new SceneObject(), _ => { }, 0, 1, 1000);
+
+        for (var frame = 1; frame <= 3; frame++)
+        {
+            FrameLoop.Step(0.005f);
+            // A frame's seconds are not whole milliseconds, so the count may round down by one.
+            Assert.InRange(tweener.PassedTime(0), 5 * frame - 1, 5 * frame);
+        }
+    }
 }

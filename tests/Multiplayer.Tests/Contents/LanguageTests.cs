@@ -163,4 +163,15 @@ public class LanguageTests
         Assert.Equal(["English a", "default b"], messages.Select(message => message.Title));
         Assert.Equal(Clock.UtcNow.AddDays(3), messages[1].NotifyTime, TimeSpan.FromMinutes(1));
     }
+
+    [Fact]
+    public void A_reminder_due_after_the_pause_keeps_the_time_that_moves_it_out_of_the_night()
+    {
+        var reminder = new LocalNotificationMessage("Ruza", "Come back", null, null, null, TimeSpan.FromHours(2));
+        var morning = Clock.UtcNow.Date.AddDays(1).AddHours(8);
+
+        reminder.NotifyTime = morning;
+
+        Assert.Equal(morning, reminder.NotifyTime);
+    }
 }

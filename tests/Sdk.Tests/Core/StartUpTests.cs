@@ -112,7 +112,7 @@ public class StartUpTests : SdkTest
                     "Support",
                 ],
                 ContainerProvider
-                    .Providers.Components.Distinct()
+                    .Providers!.Components.Distinct()
                     .Select(provider => provider.Section)
                     .Order(StringComparer.OrdinalIgnoreCase)
             );

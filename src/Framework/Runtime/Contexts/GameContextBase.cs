@@ -17,12 +17,12 @@ public abstract class GameContextBase<TEventConsumer> : IGameContextBase, IConte
 
     protected GameContextBase()
     {
-        ContainerProvider.Instance.Register<IEventConsumer, TEventConsumer>(
+        ContainerProvider.Instance?.Register<IEventConsumer, TEventConsumer>(
             LocatorMode.Singleton,
             static () => new TEventConsumer()
         );
         EventConsumer = InstanceProvider.Get<TEventConsumer>();
-        ContainerProvider.Event.RegisterEventUnregisteredPerformHandler(UnregistredEvent);
+        ContainerProvider.Event?.RegisterEventUnregisteredPerformHandler(UnregistredEvent);
         ContextContainer.Register(EventConsumer, timerHandlerOffsetMilis: 1000);
     }
 
@@ -35,7 +35,7 @@ public abstract class GameContextBase<TEventConsumer> : IGameContextBase, IConte
     public abstract int TimerIntervalMilis { get; }
 
     public virtual void RegisterEvent<T>(short typeID, Action<DateTime, T> performHandler)
-        where T : class, ISerializable, new() => ContainerProvider.Event.Register(typeID, performHandler);
+        where T : class, ISerializable, new() => ContainerProvider.Event?.Register(typeID, performHandler);
 
     public virtual void AddTask(IAsyncTask? task)
     {

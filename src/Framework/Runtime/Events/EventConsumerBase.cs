@@ -31,7 +31,7 @@ public abstract class EventConsumerBase : IEventConsumer, IContext
     /// <summary>UTC; the minimum date while no ping is being waited for.</summary>
     public DateTime LastPingTime { get; set; }
 
-    public EventLocator Locator => ContainerProvider.Event;
+    public EventLocator? Locator => ContainerProvider.Event;
 
     public virtual int GetLastReceivedEventID(byte serverType) => lastReceivedEventID;
 
@@ -87,7 +87,9 @@ public abstract class EventConsumerBase : IEventConsumer, IContext
                     $"v1:etype;v2:eid{Environment.NewLine}{Describe(evt)}",
                     customData: new CustomLogEventData { Value1 = evt.Type, Value2 = evt.EventID }
                 );
-            Locator.Perform(evt);
+            (
+                Locator ?? throw new InvalidOperationException("The registered event locator is of another class.")
+            ).Perform(evt);
         }
         catch (Exception e)
         {

@@ -14,10 +14,17 @@ namespace Quelt.Framework.Runtime.Hosting;
 /// <summary>What the layers of the application register into while it prepares.</summary>
 public sealed class ApplicationContext : Container
 {
-    private readonly InstanceLocator instanceLocator = ContainerProvider.Instance;
-    private readonly EventLocator eventLocator = ContainerProvider.Event;
+    // None when the registered locators are of other classes.
+    private readonly InstanceLocator? instanceLocator = ContainerProvider.Instance;
+    private readonly EventLocator? eventLocator = ContainerProvider.Event;
     private readonly OrderedDictionary<Type, IServiceContext> services = [];
     private readonly OrderedDictionary<string, IPlugin> plugins = [];
+
+    private InstanceLocator Instances =>
+        instanceLocator ?? throw new InvalidOperationException("The registered instance locator is of another class.");
+
+    private EventLocator Events =>
+        eventLocator ?? throw new InvalidOperationException("The registered event locator is of another class.");
 
     public TimeSpan SchedulerInterval { get; private set; } = TimeSpan.FromMilliseconds(100);
 
@@ -49,24 +56,23 @@ public sealed class ApplicationContext : Container
 
     /// <summary>Registers a pool of <typeparamref name="T"/>.</summary>
     public LocatorContext<T> RegisterInstance<T>()
-        where T : class, IPoolable, new() => instanceLocator.Register<T>();
+        where T : class, IPoolable, new() => Instances.Register<T>();
 
     /// <summary>Registers one pool under both types.</summary>
     public LocatorContext<T> RegisterInstance<T, TInstance>()
         where T : class
-        where TInstance : T, IPoolable, new() => instanceLocator.Register<T, TInstance>();
+        where TInstance : T, IPoolable, new() => Instances.Register<T, TInstance>();
 
     public LocatorContext<T> RegisterInstance<T>(LocatorMode mode, Func<T>? creator = null, Action<T>? resetter = null)
-        where T : class => instanceLocator.Register(mode, creator, resetter);
+        where T : class => Instances.Register(mode, creator, resetter);
 
     public LocatorContext<T> RegisterInstance<T, TInstance>(LocatorMode mode, Action<T>? resetter = null)
         where T : class
-        where TInstance : T, new() =>
-        instanceLocator.Register<T, TInstance>(mode, static () => new TInstance(), resetter);
+        where TInstance : T, new() => Instances.Register<T, TInstance>(mode, static () => new TInstance(), resetter);
 
-    public T GetInstance<T>() => instanceLocator.Get<T>();
+    public T GetInstance<T>() => Instances.Get<T>();
 
-    public T? TryGetInstance<T>() => instanceLocator.TryGet<T>();
+    public T? TryGetInstance<T>() => Instances.TryGet<T>();
 
     /// <summary>Chain <c>Selector</c> and <c>InstanceOf</c> to the result to complete the registration.</summary>
     public ServiceLocatorContext<T> RegisterService<T>(string name)
@@ -90,7 +96,7 @@ public sealed class ApplicationContext : Container
     public Collection<IServiceContext> GetServices() => [.. services.Values];
 
     public void RegisterEvent<T>(short typeID, Action<DateTime, T> performHandler)
-        where T : class, ISerializable, new() => eventLocator.Register(typeID, performHandler);
+        where T : class, ISerializable, new() => Events.Register(typeID, performHandler);
 
     public void RegisterPlugin(IPlugin plugin) => plugins[plugin.Name] = plugin;
 

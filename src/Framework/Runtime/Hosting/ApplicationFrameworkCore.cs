@@ -32,7 +32,7 @@ public abstract partial class ApplicationFrameworkCore : ApplicationMain
         AppDomain.CurrentDomain.UnhandledException += Logger.OnAppDomainUnhandledException;
         base.Create();
         ContainerProvider.Register<INotificationLocator>(new NotificationLocator());
-        ContainerProvider.Instance.Register(LocatorMode.Singleton, CreateDispatcher);
+        ContainerProvider.Instance?.Register(LocatorMode.Singleton, CreateDispatcher);
 
         try
         {
@@ -61,7 +61,7 @@ public abstract partial class ApplicationFrameworkCore : ApplicationMain
         Guard.Run(() => PreparePlugins(context));
 
         foreach (var service in context.GetServices())
-            ContainerProvider.Service.Register(service);
+            ContainerProvider.Service?.Register(service);
         foreach (var storage in context.SettingsProviders.Values)
             AddStorage(storage);
 
@@ -133,7 +133,7 @@ public abstract partial class ApplicationFrameworkCore : ApplicationMain
 
     protected override void OnPrepare(ApplicationContext context)
     {
-        context.RegisterInstance<IServiceLocator>(LocatorMode.Singleton, () => ContainerProvider.Service);
+        context.RegisterInstance(LocatorMode.Singleton, ContainerProvider.Get<IServiceLocator>);
         context.RegisterInstance(LocatorMode.Singleton, () => TrafficStatistics.Instance);
     }
 
@@ -186,7 +186,7 @@ public abstract partial class ApplicationFrameworkCore : ApplicationMain
         try
         {
             ContainerProvider
-                .Providers.Get<IPersistedStorageAccessProvider>()
+                .Providers?.Get<IPersistedStorageAccessProvider>()
                 .AddStorage(storage, replaceIfExists: false);
         }
         catch (Exception e)

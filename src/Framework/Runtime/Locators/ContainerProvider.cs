@@ -10,13 +10,14 @@ public static class ContainerProvider
 {
     private static readonly ConcurrentDictionary<Type, IContainer> containers = new();
 
-    public static InstanceLocator Instance => (InstanceLocator)Get<IInstanceLocator>();
+    // Each fails when nothing is registered, and yields nothing when what is registered is of another class.
+    public static InstanceLocator? Instance => Get<IInstanceLocator>() as InstanceLocator;
 
-    public static ServiceLocator Service => (ServiceLocator)Get<IServiceLocator>();
+    public static ServiceLocator? Service => Get<IServiceLocator>() as ServiceLocator;
 
-    public static EventLocator Event => (EventLocator)Get<IEventLocator>();
+    public static EventLocator? Event => Get<IEventLocator>() as EventLocator;
 
-    public static ProviderInstanceLocator Providers => (ProviderInstanceLocator)Get<IProviderInstanceLocator>();
+    public static ProviderInstanceLocator? Providers => Get<IProviderInstanceLocator>() as ProviderInstanceLocator;
 
     /// <summary>Stores the container under <typeparamref name="T"/>, in place of any earlier one.</summary>
     public static T Register<T>(T instance)
@@ -32,7 +33,7 @@ public static class ContainerProvider
         Get<T>(throwMode: false) ?? throw new ApplicationException($"Unresolvable type of '{typeof(T).FullName}'!");
 
     public static T? Get<T>(bool throwMode)
-        where T : class, IContainer => throwMode ? Get<T>() : (T?)containers.GetValueOrDefault(typeof(T));
+        where T : class, IContainer => throwMode ? Get<T>() : containers.GetValueOrDefault(typeof(T)) as T;
 
     public static T GetOrRegister<T>(Func<T> create)
         where T : class, IContainer => (T)containers.GetOrAdd(typeof(T), static (_, create) => create(), create);

@@ -1,6 +1,7 @@
 using Quelt.Engine.Maths;
 using Quelt.Engine.Scenes;
 using Quelt.Engine.Scenes.Cloning;
+using Quelt.GameLib.Matches;
 using Quelt.GameLib.Products;
 using Quelt.GameLib.Users;
 using RuzaGame.Common.Queries;
@@ -196,19 +197,26 @@ public sealed class DuelistsMediator : BaseMediator
         if (Ruza.Model.Match is not { } match)
             return;
 
-        var ownerWon = match.Winner is not null && match.IsOwnerWinner();
+        var (owner, opponent) = EndOfMatchEmotions(match);
         if (OwnerAvatar is null)
             CreateOwnerAvatar();
         ReplaceOpponentAvatar(Ruza.Model.Opponent);
 
         SetAvatarPosition(OwnerAvatarParent, OwnerLobby);
         OwnerAvatar?.ResetToIdle();
-        OwnerAvatar?.ShowEmotions(ownerWon ? AvatarView.Emotions.Winner : AvatarView.Emotions.Looser);
+        OwnerAvatar?.ShowEmotions(owner);
         SetAvatarPosition(OpponentAvatarParent, OpponentAftermatch);
-        OpponentAvatar?.ShowEmotions(
-            ownerWon || match.WasInterrupted() ? AvatarView.Emotions.Looser : AvatarView.Emotions.Winner
-        );
+        OpponentAvatar?.ShowEmotions(opponent);
     }
+
+    /// <summary>
+    /// The owner cheers only a match won; otherwise the opponent does, also after a match that the game had to leave
+    /// without a verdict, as the owner did not win it.
+    /// </summary>
+    public static (AvatarView.Emotions Owner, AvatarView.Emotions Opponent) EndOfMatchEmotions(Match match) =>
+        match.Winner is not null && match.IsOwnerWinner()
+            ? (AvatarView.Emotions.Winner, AvatarView.Emotions.Looser)
+            : (AvatarView.Emotions.Looser, AvatarView.Emotions.Winner);
 
     private void RedressOwner() =>
         Ruza.UI.Avatars.UpdateAvatar(

@@ -12,6 +12,6 @@ public static class ChatMessageList
     public const short EmoticonSmile = 12;
     public const short EmoticonSadFace = 16;
     public const short EmoticonThumbUp = 17;
-    public const short GoodGame = 18;
+    public const short GoodGame = 8;
     public const short Thanks = 19;
 }

@@ -12,7 +12,7 @@ public sealed class Tweener : Component
     public List<AbstractTweenRecord> TweenRecords { get; set; } = [];
 
     // Milliseconds of game time.
-    private static int Now => (int)(Time.Now * 1000d);
+    private static int Now => (int)Time.Milliseconds;
 
     public static Tweener ObjectTo(
         SceneObject target,

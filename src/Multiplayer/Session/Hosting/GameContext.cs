@@ -43,7 +43,7 @@ public abstract partial class GameContext<TUser, TGame, TEventConsumer, TGamePro
         Game = CreateEmptyGame();
         RegisterEvents();
 
-        ContainerProvider.Instance.Register<IBonusManager>(
+        ContainerProvider.Instance?.Register<IBonusManager>(
             LocatorMode.Singleton,
             () => new BonusManager<TUser>(EventConsumer)
         );

@@ -61,11 +61,18 @@ public class LocalNotificationMessage : NotificationMessage
     /// <summary>Whether the time is to be moved out of the quiet hours.</summary>
     public bool IsQuietTimeEnabled { get; set; }
 
-    /// <summary>A message with a delay counts it from the moment this is read.</summary>
+    /// <summary>
+    /// A message with a delay counts it from the moment this is read. A time written here is fixed and ends the delay,
+    /// so that a reminder moved out of the quiet hours stays moved.
+    /// </summary>
     public DateTime NotifyTime
     {
         get => timeAfterPause > TimeSpan.Zero ? Clock.UtcNow + timeAfterPause : field;
-        set;
+        set
+        {
+            field = value;
+            timeAfterPause = TimeSpan.Zero;
+        }
     }
 
     public string PayloadID => (Payload as CustomTable)?.GetString("i") ?? "";

@@ -5,7 +5,7 @@ namespace Quelt.Sdk.Core.Utilities;
 /// <summary>The engine's scaled game time in whole milliseconds.</summary>
 public class TimeHelper
 {
-    public virtual int CurrentTime() => (int)(Time.Now * 1000);
+    public virtual int CurrentTime() => (int)Time.Milliseconds;
 
     public virtual int DeltaTime() => (int)(Time.Delta * 1000);
 }

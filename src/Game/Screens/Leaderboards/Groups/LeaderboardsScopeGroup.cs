@@ -100,8 +100,9 @@ public abstract class LeaderboardsScopeGroup<T>
 
     protected abstract void Request(SeasonsManager.SeasonType seasonType, Action<PagedCollectionEx<T>?, int> onDone);
 
-    /// <summary>The row's place in the board, by identity; -1 for none.</summary>
-    protected int IndexOf(T item) => Data?.ToList().FindIndex(row => ReferenceEquals(row, item)) ?? -1;
+    /// <summary>The row's place in the board, by identity; -1 for none. Each row's bind asks, so nothing is copied.</summary>
+    protected int IndexOf(T item) =>
+        Data is null ? -1 : CollectionHelpers.FindIndex(Data, row => ReferenceEquals(row, item));
 
     /// <summary>Since when the reveal of a fresh list is counted: the moment that its top row was first bound.</summary>
     protected static DateTime FirstShown(ref DateTime firstShownTime, int index)
