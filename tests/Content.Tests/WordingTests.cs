@@ -20,10 +20,11 @@ public partial class WordingTests
             var glossary = Glossary.Of(language);
             var faults =
                 from text in TranslationTests.TextsOf(language)
+                let words = PlainToken().Replace(text.Value, "")
                 from term in glossary
                 from variant in term.Replaced
-                where variant.IsMatch(text.Value)
-                select $"{text.Key}: \"{variant.Match(text.Value).Value}\" where the glossary says {term.Word} ({term.Term})";
+                where variant.IsMatch(words)
+                select $"{text.Key}: \"{variant.Match(words).Value}\" where the glossary says {term.Word} ({term.Term})";
 
             Assert.True(!faults.Any(), string.Join('\n', faults));
             return Task.CompletedTask;
@@ -49,6 +50,24 @@ public partial class WordingTests
             return Task.CompletedTask;
         });
 
+    /// <summary>
+    /// One sign for an ellipsis and no typewriter quotes anywhere; in French, a no-break space before the high marks.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public Task A_text_follows_the_typography_of_its_language(string language) =>
+        OnStage.Run(_ =>
+        {
+            var faults =
+                from text in TranslationTests.TextsOf(language)
+                let mark = (language == "fr" ? FrenchSpacing() : NoSpacing()).Match(text.Value)
+                where mark.Success || text.Value.Contains("...", StringComparison.Ordinal) || text.Value.Contains('"')
+                select $"{text.Key}: \"{text.Value}\"";
+
+            Assert.True(!faults.Any(), string.Join('\n', faults));
+            return Task.CompletedTask;
+        });
+
     [Theory]
     [InlineData("cue | das Queue | der Queue, verbesser*", "Der Queue ist neu.", true)]
     [InlineData("cue | das Queue | der Queue, verbesser*", "Das Queue verbessern", true)]
@@ -64,6 +83,16 @@ public partial class WordingTests
             .Where(text => text.Key.EndsWith("Abbreviation", StringComparison.Ordinal))
             .Select(text => text.Value.Replace("{value}", "", StringComparison.Ordinal).Trim(' ', '\u00A0'))
             .Where(unit => unit.Length > 0);
+
+    [GeneratedRegex(@"\{\w+\}")]
+    private static partial Regex PlainToken();
+
+    /// <summary>A high mark after anything but a no-break space, a token or an address's slash or digit.</summary>
+    [GeneratedRegex(@"[^\u00A0{}/\d][!?:;%]")]
+    private static partial Regex FrenchSpacing();
+
+    [GeneratedRegex(@"(?!)")]
+    private static partial Regex NoSpacing();
 
     /// <summary>The parts of a duration that code once passed one by one, for a text to write its own units beside.</summary>
     [GeneratedRegex(@"\{(days|hours|minutes|seconds)\}")]

@@ -21,14 +21,11 @@ using RuzaTests.Journeys.Support;
 namespace RuzaTests.Journeys.Looks;
 
 /// <summary>
-/// A player steps through every language in the settings, and finds the lobby and the shop in each, and a match in one.
-/// Its pictures go to artifacts/screens, a set for each language.
+/// A player steps through every language in the settings, and finds the lobby, the shop, a match and its result in
+/// each. Its pictures go to artifacts/screens, a set for each language.
 /// </summary>
 public partial class LanguageJourney
 {
-    /// <summary>Russian runs long and has letters of its own, so the match is played in it.</summary>
-    private const string MatchLanguage = "ru";
-
     [Fact]
     public async Task A_player_switches_the_language_in_the_settings_and_the_game_speaks_it()
     {
@@ -51,8 +48,7 @@ public partial class LanguageJourney
             for (var look = 0; look < 40 && (await venue.AccountOf(game)).User.Nick != guest; look++)
                 await game.Do(player => player.Watch(0.25f));
             Assert.Equal(guest, (await venue.AccountOf(game)).User.Nick);
-            if (language == MatchLanguage)
-                await game.Do(PlayAMatch, language);
+            await game.Do(PlayAMatch, language);
         }
 
         // The cycle came round to where it began, and on to every other language on the way.

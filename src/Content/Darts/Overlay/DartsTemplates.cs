@@ -142,17 +142,26 @@ internal static class DartsTemplates
     private static SceneObject Price(string name, Sprite icon, PaymentType type) =>
         Kit.Amount(name, icon).As("Value", out Label value).With(new EntryPriceView { Label = value, Type = type });
 
-    /// <summary>A hand that shows the throw: down on the dart, then a quick stroke up the screen.</summary>
+    /// <summary>
+    /// A hand that shows the throw: down on the dart, then a quick stroke up the screen. It stands left of the board,
+    /// in a bubble of fixed width whose words wrap, as the play corner on the right keeps the entry fee in view.
+    /// </summary>
     private static SceneObject Hint() =>
         Kit.Column(
                 "Helper",
                 Kit.Icon("Hand", Symbols.Swipe, 64).Rotated(60),
-                Kit.Panel("Bubble", Kit.Strong("Text", Texts + "Throw"), Kit.Caption("Aim", Texts + "Aim").Width(300))
+                Kit.Panel(
+                        "Bubble",
+                        Kit.Strong("Text", Texts + "Throw").Width(HintWidth).Set<Label>(label => label.Wrap = true),
+                        Kit.Caption("Aim", Texts + "Aim").Width(HintWidth)
+                    )
                     .Pad((16, 8))
             )
-            .At(Anchor.Bottom, 270, 40)
+            .At(Anchor.Bottom, -270, 40)
             .Untouchable()
             .Hidden();
+
+    private const float HintWidth = 300;
 
     private static AnimatorController HintClips() =>
         new AnimatorController()
