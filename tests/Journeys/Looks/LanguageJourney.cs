@@ -30,7 +30,12 @@ public partial class LanguageJourney
     public async Task A_player_switches_the_language_in_the_settings_and_the_game_speaks_it()
     {
         await using var venue = await Venue.Open(speed: 3);
-        venue.Newcomer = Careers.Regular;
+        // Enough coins for a match in every language, and a balance that German groups with a point.
+        venue.Newcomer = account =>
+        {
+            Careers.Regular(account);
+            account.Coins = 5000;
+        };
         var game = venue.Join("speaker", draws: true);
         await game.Do(player => player.ReachLobby());
         var account = await venue.AccountOf(game);
@@ -85,9 +90,12 @@ public partial class LanguageJourney
         var guest = GuestNick.Of(Ruza.Model.Owner.UserID, language);
         await player.WaitUntil(() => player.Read("PlayerName") == guest, what: $"the name \"{guest}\" at the top");
         await player.WaitUntil(() => Shows(player, "PlayButton", language, "Buttons/Play"));
-        // The top bar's figures follow too: a regular player has a thousand coins.
+        // The top bar's figures follow too: the coins are in thousands.
         if (language == "de")
-            await player.WaitForText("1.000");
+            await player.WaitUntil(
+                () => player.Texts.Any(GroupedInGerman().IsMatch),
+                what: "the coins grouped with a point"
+            );
         await Snap(player, language, "lobby");
 
         await player.Click("ShopButton");
@@ -154,6 +162,9 @@ public partial class LanguageJourney
         await player.Photograph($"{language}/language-{name}");
         Assert.DoesNotContain(player.Texts, KeyOrToken().IsMatch);
     }
+
+    [GeneratedRegex(@"^\d{1,3}(\.\d{3})+$")]
+    private static partial Regex GroupedInGerman();
 
     [GeneratedRegex(@"[A-Za-z]{2}/[A-Za-z]|\{\w+")]
     private static partial Regex KeyOrToken();
