@@ -26,6 +26,7 @@ public partial class WordingTests
                 where variant.IsMatch(words)
                 select $"{text.Key}: \"{variant.Match(words).Value}\" where the glossary says {term.Word} ({term.Term})";
 
+            Assert.True(glossary.Count > 0, $"{language} has no glossary");
             Assert.True(!faults.Any(), string.Join('\n', faults));
             return Task.CompletedTask;
         });
