@@ -1,5 +1,6 @@
 using Quelt.Engine.Desktop;
 using Quelt.Engine.Platform;
+using Quelt.Framework.Runtime.Storage;
 using RuzaDesktop;
 using RuzaServer;
 
@@ -31,7 +32,7 @@ internal static class Program
         Application.DataFolder = options.PlayerFolder(Application.DataFolder);
         try
         {
-            Directory.CreateDirectory(Application.DataFolder);
+            using var inUse = TakeDataFolder();
             StartupProfile.Start(Application.DataFolder);
             using var embedded = options.Server is null
                 ? new EmbeddedServer(Path.Combine(Application.DataFolder, "server"))
@@ -52,9 +53,26 @@ internal static class Program
         {
             return Fail(CannotStart, $"The data folder cannot be used: {problem.Message}");
         }
-        catch (Exception problem) when (problem is DisplayException or ServerStartException)
+        catch (Exception problem) when (problem is DisplayException or ServerStartException or FolderLockException)
         {
             return Fail(CannotStart, problem.Message);
+        }
+    }
+
+    /// <summary>A second copy on the same folder would log in as the same player, beside a second server on its database.</summary>
+    /// <exception cref="FolderLockException">With the line to show.</exception>
+    private static FolderLock TakeDataFolder()
+    {
+        try
+        {
+            return FolderLock.Take(Application.DataFolder);
+        }
+        catch (FolderLockException problem) when (problem.InUse)
+        {
+            throw new FolderLockException(
+                $"Ruza is already running on the data folder '{Application.DataFolder}'; close it first, or start this one with another --data.",
+                inUse: true
+            );
         }
     }
 

@@ -27,9 +27,14 @@ internal static class Program
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Interrupt);
         try
         {
-            await using var server = await GameServer.StartAsync(options);
+            var server = await GameServer.StartAsync(options);
+            Console.WriteLine($"Keeping the data in {Path.GetFullPath(options.DataFolder)}");
+            // The last word is the address that scripts and tests connect to.
             Console.WriteLine($"Listening on {server.HttpUrl} and {server.TcpUrl}");
             await interrupted.Task;
+            Console.WriteLine("Stopping");
+            await server.DisposeAsync();
+            Console.WriteLine("Stopped");
             return 0;
         }
         catch (ServerStartException error)

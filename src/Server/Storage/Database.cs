@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using Quelt.Framework.Runtime.Storage;
 
 namespace RuzaServer.Storage;
 
@@ -21,6 +22,7 @@ public sealed class Database : IDisposable
     private readonly Lock readGate = new();
     private readonly SqliteConnection connection;
     private readonly SqliteConnection reader;
+    private readonly FolderLock folderLock;
     private SqliteTransaction? transaction;
     private SqliteTransaction? snapshot;
     private List<Action> afterCommit = [];
@@ -29,19 +31,36 @@ public sealed class Database : IDisposable
     [ThreadStatic]
     private static long changesCommitted;
 
-    private Database(string path)
+    private Database(string folder, FolderLock folderLock)
     {
+        this.folderLock = folderLock;
+        var path = Path.Combine(folder, FileName);
         connection = Connect(path, SqliteOpenMode.ReadWriteCreate);
         reader = Connect(path, SqliteOpenMode.ReadOnly);
     }
 
-    /// <exception cref="ServerStartException">The folder or the file in it cannot be used.</exception>
+    /// <summary>Holds the folder until disposed: two servers on one file would each pay out from the same balances.</summary>
+    /// <exception cref="ServerStartException">The folder is in use, or it or the file in it cannot be used.</exception>
     public static Database Open(string folder)
     {
-        var database = new Database(Path.Combine(folder, FileName));
+        FolderLock folderLock;
         try
         {
-            Directory.CreateDirectory(folder);
+            folderLock = FolderLock.Take(folder);
+        }
+        catch (FolderLockException error)
+        {
+            throw new ServerStartException(
+                error.InUse
+                    ? $"Another server is using the data folder '{folder}'; stop it first, or give this one another --data."
+                    : error.Message,
+                error
+            );
+        }
+
+        var database = new Database(folder, folderLock);
+        try
+        {
             database.connection.Open();
             database.Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL");
             database.Transaction(() =>
@@ -180,6 +199,7 @@ public sealed class Database : IDisposable
             reader.Dispose();
         lock (gate)
             connection.Dispose();
+        folderLock.Dispose();
     }
 
     private static SqliteConnection Connect(string path, SqliteOpenMode mode) =>

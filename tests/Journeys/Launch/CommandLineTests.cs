@@ -43,13 +43,16 @@ public sealed class CommandLineTests
         Assert.Contains("Usage:", errors);
     }
 
-    [Fact]
-    public async Task WithNoDisplayItSaysSoInOneLine()
+    [Theory]
+    [InlineData(null, "There is no display to open a window on.")]
+    // The system's own word for this is a file that cannot be found.
+    [InlineData("/proc/forbidden", "Cannot create the data folder '/proc/forbidden'.")]
+    public async Task WhatStopsTheStartIsSaidInOneLine(string? data, string complaint)
     {
         var folder = Directory.CreateTempSubdirectory();
-        var (exitCode, errors) = await RunWithoutDisplay("--data", folder.FullName);
+        var (exitCode, errors) = await RunWithoutDisplay("--data", data ?? folder.FullName);
         folder.Delete(recursive: true);
-        Assert.Equal((1, "There is no display to open a window on."), (exitCode, errors.Trim()));
+        Assert.Equal((1, complaint), (exitCode, errors.Trim()));
     }
 
     private static async Task<(int ExitCode, string Errors)> RunWithoutDisplay(params string[] arguments)

@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using RuzaServer;
 using RuzaTests.Probe.Wire;
 using RuzaTests.ServerTests.Wire;
@@ -10,12 +11,17 @@ public sealed class StartUpTests
     public async Task APortInUseOrAnUnusableDataFolderGivesOneLineAndAFailure()
     {
         await using var other = await TestServer.Start();
+        (await other.NewPlayer()).Dispose();
         var notAFolder = Path.Combine(other.DataFolder, "file");
         await File.WriteAllTextAsync(notAFolder, "");
+        var before = Fingerprint(other.DataFolder);
         (string Data, string Listen, string Complaint)[] cases =
         [
             (Path.Combine(other.DataFolder, "second"), new Uri(other.Server.HttpUrl).Authority, "Cannot listen on"),
-            (notAFolder, "127.0.0.1:0", "Cannot use the data folder"),
+            (notAFolder, "127.0.0.1:0", "Cannot create the data folder"),
+            // The system's word for it is a missing file.
+            ("/proc/forbidden", "127.0.0.1:0", "Cannot create the data folder '/proc/forbidden'."),
+            (other.DataFolder, "127.0.0.1:0", "Another server is using the data folder"),
         ];
 
         foreach (var (data, listen, complaint) in cases)
@@ -26,5 +32,14 @@ public sealed class StartUpTests
             Assert.Equal(1, process.ExitCode);
             Assert.StartsWith(complaint, Assert.Single(errors.Trim().Split('\n')));
         }
+        Assert.Equal(before, Fingerprint(other.DataFolder));
     }
+
+    private static Dictionary<string, string> Fingerprint(string folder) =>
+        Directory
+            .EnumerateFiles(folder, "ruza.db*")
+            .ToDictionary(
+                file => Path.GetFileName(file),
+                file => Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(file)))
+            );
 }
