@@ -23,11 +23,18 @@ public sealed class TutorialStateCtrl : DeferringStateCtrl<TutorialScreen>
 {
     private const string FirstStep = "step-1";
 
+    /// <summary>
+    /// Seconds that the table stays after a pot, for the praise to be read. It comes as the ball drops, and a slow ball
+    /// drops just before the table is still.
+    /// </summary>
+    private const float PraiseSeconds = 2.5f;
+
     private readonly TutorialFsm tutorialFsm = new();
     private readonly TutorialAimShooterController? aimShootController;
     private readonly bool repeatedTutorial;
     private DateTime start;
     private SpaceController.Space previousSpace;
+    private bool hasPotted;
 
     /// <summary>Lays the table out at once, behind the screen of the state that asks.</summary>
     /// <param name="repeatedTutorial">A replay from the settings, to which it returns.</param>
@@ -103,7 +110,11 @@ public sealed class TutorialStateCtrl : DeferringStateCtrl<TutorialScreen>
             new PassedTutorialStepEventProcessor(
                 tutorialFsm,
                 IsPhxPlaybackInProgress,
-                step => ReportTutorialStep("tutorial-ok", step)
+                step =>
+                {
+                    hasPotted = true;
+                    ReportTutorialStep("tutorial-ok", step);
+                }
             ),
             new FailedTutorialStepEventProcessor(tutorialFsm, IsPhxPlaybackInProgress),
             new BaseMoveBallRequestEventProcessor(),
@@ -144,12 +155,20 @@ public sealed class TutorialStateCtrl : DeferringStateCtrl<TutorialScreen>
             var view = Destinations.Has(ClubMenuState.Settings)
                 ? ClubMenuState.Settings
                 : ClubFsm.DefaultStateForSpace(previousSpace);
-            After("TutorialStateCtrl.SwitchToClub", 1, () => Fsm.SwitchState(new ClubStateCtrl(view)));
+            After(
+                "TutorialStateCtrl.SwitchToClub",
+                hasPotted ? PraiseSeconds : 1,
+                () => Fsm.SwitchState(new ClubStateCtrl(view))
+            );
             return;
         }
 
         Ruza.Onboarding.SetConditionDone(OnboardingManager.OnboardingConditions.Tutorial);
-        After("TutorialStateCtrl.SwitchToEnd", 0.1f, () => Fsm.SwitchState(new TutorialEndStateCtrl()));
+        After(
+            "TutorialStateCtrl.SwitchToEnd",
+            hasPotted ? PraiseSeconds : 0.1f,
+            () => Fsm.SwitchState(new TutorialEndStateCtrl())
+        );
     }
 
     private void HandlePlaybackFinished()
