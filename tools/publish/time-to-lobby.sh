@@ -1,0 +1,38 @@
+#!/usr/bin/env bash
+# Times a published game from its start to the lobby, for a player who has been there before.
+# Usage: time-to-lobby.sh GAME DATA [RUNS]
+#   GAME  the published executable, or a command that starts it (such as "wine Ruza.exe")
+#   DATA  a data folder whose player has reached the lobby; each run starts from a copy of it
+# Needs Xvfb, xdotool and ImageMagick's import. Prints each run's seconds, then the median.
+set -euo pipefail
+game=$1 data=$2 runs=${3:-5}
+display=:$((RANDOM % 400 + 100))
+Xvfb "$display" -screen 0 1920x1200x24 >/dev/null 2>&1 &
+screen_pid=$!
+scratch=$(mktemp -d)
+trap 'kill $screen_pid 2>/dev/null; rm -rf "$scratch"' EXIT
+export DISPLAY=$display SDL_AUDIO_DRIVER=dummy
+until xdotool getdisplaygeometry >/dev/null 2>&1; do sleep 0.1; done
+
+# The green of the lobby's Play button, where it stands in a 1280x720 window at the middle of the screen.
+play_is_shown() {
+  local pixel
+  pixel=$(import -window root -crop 1x1+1435+786 -depth 8 txt:- 2>/dev/null | grep -o '#[0-9A-F]\{6\}' || true)
+  [[ -n $pixel ]] && ((16#${pixel:3:2} > 150 && 16#${pixel:1:2} < 120 && 16#${pixel:5:2} < 120))
+}
+
+seconds=()
+for ((run = 1; run <= runs; run++)); do
+  rm -rf "$scratch/data" && cp -r "$data" "$scratch/data"
+  start=$(date +%s.%N)
+  $game --data "$scratch/data" >"$scratch/run.log" 2>&1 &
+  game_pid=$!
+  until play_is_shown; do
+    kill -0 $game_pid 2>/dev/null || { cat "$scratch/run.log"; exit 1; }
+    sleep 0.02
+  done
+  seconds+=("$(echo "$(date +%s.%N) - $start" | bc)")
+  echo "run $run: ${seconds[-1]} s"
+  kill $game_pid && wait $game_pid 2>/dev/null || true
+done
+printf '%s\n' "${seconds[@]}" | sort -n | awk '{a[NR]=$1} END {printf "median: %.2f s\n", a[int((NR+1)/2)]}'
