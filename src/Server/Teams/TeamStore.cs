@@ -1,6 +1,7 @@
 using Quelt.GameLib;
 using Quelt.GameLib.Teams;
 using RuzaServer.Calls;
+using RuzaServer.Names;
 using RuzaServer.Storage;
 
 namespace RuzaServer.Teams;
@@ -29,6 +30,13 @@ public sealed class TeamStore
                 PRIMARY KEY (team_id, user_id));
             """
         );
+        // Unique in look, not only in ASCII case: another team's name with a Cyrillic O or an invisible space in it
+        // would pass for that team. Names that were kept before stay, even where two now look alike.
+        database.Migrate(
+            "team-skeletons",
+            "ALTER TABLE teams ADD COLUMN skeleton TEXT; CREATE INDEX teams_by_skeleton ON teams (skeleton)"
+        );
+        KeepSkeletons();
     }
 
     public Team? Find(long teamID) =>
@@ -37,8 +45,9 @@ public sealed class TeamStore
     /// <exception cref="ServiceFault">There is no such team.</exception>
     public Team Get(long teamID) => Find(teamID) ?? throw new ServiceFault(GameErrorCodes.TEAM_NOT_FOUND);
 
+    /// <summary>Whether another team's name looks like this one.</summary>
     public bool NameTaken(string name) =>
-        database.Integer("SELECT count(*) FROM teams WHERE name = ?1", name.Trim()) > 0;
+        database.Integer("SELECT count(*) FROM teams WHERE skeleton = ?1", Skeleton.Of(name)) > 0;
 
     /// <summary>Gives the team its id and keeps it.</summary>
     /// <exception cref="ServiceFault">Another team has the name.</exception>
@@ -49,8 +58,9 @@ public sealed class TeamStore
                 throw new ServiceFault(GameErrorCodes.TEAM_NAME_ALREADY_EXISTS);
 
             team.TeamID = database.Integer(
-                "INSERT INTO teams (name, team) VALUES (?1, '{}') RETURNING id",
-                team.Name!.Trim()
+                "INSERT INTO teams (name, team, skeleton) VALUES (?1, '{}', ?2) RETURNING id",
+                team.Name!,
+                Skeleton.Of(team.Name!)
             );
             Write(team);
             return team;
@@ -69,15 +79,15 @@ public sealed class TeamStore
             count
         );
 
-    /// <summary>Teams whose names hold the text, in any case; the strongest first.</summary>
+    /// <summary>Teams whose names hold what looks like the text, in any case and any script; the strongest first.</summary>
     public IReadOnlyList<Team> Search(string text) =>
         database.Query(
             """
-            SELECT team FROM teams WHERE instr(lower(name), lower(?1)) > 0
+            SELECT team FROM teams WHERE instr(skeleton, ?1) > 0
             ORDER BY json_extract(team, '$.rp') DESC, id LIMIT ?2
             """,
             row => row.GetRecord<Team>(0),
-            text.Trim(),
+            Skeleton.Of(text),
             ListLength
         );
 
@@ -93,6 +103,19 @@ public sealed class TeamStore
                 team.RankPoints,
                 country
             );
+
+    /// <summary>Each start, since a newer table of look-alikes may see a name otherwise.</summary>
+    private void KeepSkeletons() =>
+        database.Transaction(() =>
+        {
+            var names = database.Query(
+                "SELECT id, name, skeleton FROM teams",
+                row => (ID: row.GetInt64(0), Name: row.GetString(1), Kept: row.IsDBNull(2) ? null : row.GetString(2))
+            );
+            foreach (var (id, name, kept) in names)
+                if (Skeleton.Of(name) is var skeleton && skeleton != kept)
+                    database.Execute("UPDATE teams SET skeleton = ?2 WHERE id = ?1", id, skeleton);
+        });
 
     public bool AddRequest(long teamID, long userID) =>
         database.Execute("INSERT OR IGNORE INTO team_requests VALUES (?1, ?2)", teamID, userID) > 0;

@@ -82,6 +82,12 @@ public sealed class TeamsJourney
         await player.Click("CreateButton");
         await player.WaitForText("Please give your team a longer name.");
         await player.Click("b1b1");
+        // Nor do fillers and invisible spaces make a name.
+        await player.WaitUntil(() => !player.Texts.Any(text => text.Contains("longer name")));
+        await player.Fill("NameInput", "\u3164 \u200B\u2800");
+        await player.Click("CreateButton");
+        await player.WaitForText("Please give your team a longer name.");
+        await player.Click("b1b1");
 
         await player.Fill("NameInput", TeamName);
         await player.Fill("DescriptionInput", "Friendly players who never miss the black.");

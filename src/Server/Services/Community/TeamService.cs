@@ -4,6 +4,7 @@ using Quelt.GameLib;
 using Quelt.GameLib.Definitions;
 using Quelt.GameLib.Events;
 using Quelt.GameLib.Inbox;
+using Quelt.GameLib.Names;
 using Quelt.GameLib.Teams;
 using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Contents.Economy;
@@ -85,9 +86,12 @@ public sealed partial class TeamService(
     public TeamDetail CreateTeam(Call call, Team newTeam) =>
         database.Transaction(() =>
         {
-            var name = newTeam.Name?.Trim() ?? "";
-            if (name.Length is 0 or > NameLength || name.Any(char.IsControl))
-                throw new ServiceFault(GameErrorCodes.TEAM_NAME_INVALID_FORMAT);
+            var chosen = ChosenName.Of(newTeam.Name, NameLength, oneAlphabetAWord: false);
+            if (!chosen.IsAccepted)
+                throw new ServiceFault(
+                    GameErrorCodes.TEAM_NAME_INVALID_FORMAT,
+                    $"The name is refused: {chosen.Fault}."
+                );
 
             var founder = accounts.Get(call.UserID);
             if (founder.User.TeamID != 0)
@@ -98,7 +102,7 @@ public sealed partial class TeamService(
             var team = Teams.Add(
                 new Team
                 {
-                    Name = name,
+                    Name = chosen.Text,
                     Description = Description(newTeam.Description),
                     Type = Opening(newTeam.Type),
                     Country = Country(newTeam.Country) ?? founder.User.HomeLocationAlpha3,

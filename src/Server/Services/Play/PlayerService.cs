@@ -1,6 +1,7 @@
 using Quelt.Framework.Serialization.Records;
 using Quelt.Framework.Serialization.Results;
 using Quelt.GameLib;
+using Quelt.GameLib.Names;
 using Quelt.GameLib.Products;
 using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Contents;
@@ -42,9 +43,11 @@ public sealed class PlayerService(
 
     public void ChangeName(Call call, string name)
     {
-        if (name.Trim() is not { Length: > 0 and <= LongestNick } nick || nick.Any(char.IsControl))
-            throw ServiceFault.BadArgument("That is not a name.");
-        accounts.Update(call.UserID, account => account.User.Nick = nick);
+        // Nicks are not unique, since the game names many guests alike; but none may be blank or pass for another's.
+        var nick = ChosenName.Of(name, LongestNick, oneAlphabetAWord: true);
+        if (!nick.IsAccepted)
+            throw ServiceFault.BadArgument($"That is not a name: {nick.Fault}.");
+        accounts.Update(call.UserID, account => account.User.Nick = nick.Text);
     }
 
     public void SetActiveCueID(Call call, long cueID) =>

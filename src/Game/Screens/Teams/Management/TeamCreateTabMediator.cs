@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Text;
+using Quelt.GameLib.Names;
 using Quelt.GameLib.Teams;
 using Quelt.Multiplayer.Contents.Economy;
 using RuzaGame.Common.Maths;
@@ -82,6 +84,8 @@ public sealed class TeamCreateTabMediator : TabMediator<TeamCreateTabView>
             UpdateForm();
         };
         View.NameInput.CharacterLimit = MAX_TEAMNAME_LENGTH;
+        // What shows as nothing cannot be typed or pasted; a pair of surrogates is judged whole when the name is sent.
+        View.NameInput.Accepts = letter => char.IsSurrogate(letter) || !Invisible.Holds(new Rune(letter));
 
         View.CreatePriceText.Text = Ruza.Defs.Settings.TeamCreateCashPrice.ToString(CultureInfo.InvariantCulture);
     }
@@ -149,9 +153,17 @@ public sealed class TeamCreateTabMediator : TabMediator<TeamCreateTabView>
 
     private void CreateButtonHandler()
     {
-        if (View.NameInput.Text.Trim().Length < MIN_TEAMNAME_LENGTH)
+        // As the server judges it: a name of spaces, marks and signs alone is too short, and one that it would refuse
+        // for another reason is not sent.
+        var name = ChosenName.Of(View.NameInput.Text, MAX_TEAMNAME_LENGTH, oneAlphabetAWord: false);
+        if (name.Text.Length < MIN_TEAMNAME_LENGTH || name.Fault is NameFault.NoLetter)
         {
             Ruza.UI.ShowDialog(DialogPopUpId.ShortTeamNameAlert);
+            return;
+        }
+        if (!name.IsAccepted)
+        {
+            Ruza.UI.ShowDialog(DialogPopUpId.DefaultAlert);
             return;
         }
 

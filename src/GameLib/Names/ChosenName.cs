@@ -1,0 +1,69 @@
+using System.Globalization;
+using System.Text;
+
+namespace Quelt.GameLib.Names;
+
+/// <summary>
+/// A nick or a team name as a player typed it, and whether it may be taken. Client and server judge alike, so that the
+/// game refuses before it asks what the server would refuse.
+/// </summary>
+public readonly record struct ChosenName(string Text, NameFault? Fault)
+{
+    /// <summary>Its form as kept: NFKC, each run of spaces of any kind as one space, and none at either end.</summary>
+    /// <param name="longest">Characters, after normalising.</param>
+    /// <param name="oneAlphabetAWord">Whether a word must keep to one alphabet among those whose letters look alike.</param>
+    public static ChosenName Of(string? typed, int longest, bool oneAlphabetAWord)
+    {
+        // Before normalising too, which fails on some characters that no name holds.
+        if (!IsWellFormed(typed ??= "") || typed.EnumerateRunes().Any(Invisible.Holds))
+            return new(typed, NameFault.Invisible);
+
+        var text = Spaced(typed.Normalize(NormalizationForm.FormKC));
+        NameFault? fault =
+            text.Length > longest ? NameFault.TooLong
+            : text.EnumerateRunes().Any(Invisible.Holds) ? NameFault.Invisible
+            : !text.EnumerateRunes().Any(IsLetter) ? NameFault.NoLetter
+            : oneAlphabetAWord && text.Split(' ').Any(Alphabets.AreMixed) ? NameFault.MixedAlphabets
+            : null;
+        return new(text, fault);
+    }
+
+    public bool IsAccepted => Fault is null;
+
+    private static bool IsLetter(Rune rune) =>
+        Rune.GetUnicodeCategory(rune)
+            is UnicodeCategory.UppercaseLetter
+                or UnicodeCategory.LowercaseLetter
+                or UnicodeCategory.TitlecaseLetter
+                or UnicodeCategory.ModifierLetter
+                or UnicodeCategory.OtherLetter;
+
+    /// <summary>Without a half of a surrogate pair on its own, which nothing can draw or normalise.</summary>
+    private static bool IsWellFormed(string text)
+    {
+        for (var index = 0; index < text.Length; index++)
+        {
+            if (!char.IsSurrogate(text[index]))
+                continue;
+            if (!char.IsSurrogatePair(text, index))
+                return false;
+            index++;
+        }
+        return true;
+    }
+
+    /// <summary>Tabs and line breaks are controls, and stay to be refused.</summary>
+    private static string Spaced(string text)
+    {
+        var spaced = new StringBuilder(text.Length);
+        foreach (var letter in text)
+        {
+            var isSpace = char.IsWhiteSpace(letter) && !char.IsControl(letter);
+            if (!isSpace)
+                spaced.Append(letter);
+            else if (spaced.Length > 0 && spaced[^1] != ' ')
+                spaced.Append(' ');
+        }
+        return spaced.ToString().TrimEnd(' ');
+    }
+}
