@@ -42,6 +42,17 @@ public sealed class PrizeNotificationMediator : RuzaNotificationBaseMediator<Pri
         base.DoDestroy();
     }
 
+    /// <summary>
+    /// The counters behind catch up as this one starts to go, rather than once it has gone, when they would show the
+    /// old balance for the length of its fade.
+    /// </summary>
+    public override void Hide(bool force)
+    {
+        if (!Hiding)
+            Ruza.Observer.FireEvent(new UpdateCurrenciesEvent());
+        base.Hide(force);
+    }
+
     protected override void PlayAnimation(bool toOpen)
     {
         View.Animator.SetTrigger(toOpen ? PrizeNotificationView.ShowTrigger : PrizeNotificationView.HideTrigger);
@@ -132,9 +143,5 @@ public sealed class PrizeNotificationMediator : RuzaNotificationBaseMediator<Pri
             Hide(force: false);
     }
 
-    private void Close()
-    {
-        Ruza.Observer.FireEvent(new UpdateCurrenciesEvent());
-        Hide(force: true);
-    }
+    private void Close() => Hide(force: true);
 }
