@@ -122,8 +122,8 @@ public abstract class Builder(ContentFormat format) : RecordCodec(format)
         }
     }
 
-    private protected override SerializationException TooDeep(string message) =>
-        SerializationException.Create(this, null, nameof(Enter), null, message);
+    private protected override SerializationLimitException Beyond(string message) =>
+        new(message) { Data = { ["POSITION"] = Position, ["VERSION"] = Version } };
 
     /// <summary>Whether elements declared as <typeparamref name="T"/> are tables that a reader will ask for fields of their own.</summary>
     protected static bool HasOwnFields<T>() =>

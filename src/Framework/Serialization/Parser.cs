@@ -139,8 +139,8 @@ public abstract class Parser(ContentFormat format) : RecordCodec(format)
 
     public abstract byte[]? ReadBytes(string? name);
 
-    private protected override SerializationException TooDeep(string message) =>
-        SerializationException.Create(this, null, nameof(Enter), null, message);
+    private protected override SerializationLimitException Beyond(string message) =>
+        new(message) { Data = { ["POSITION"] = Position, ["VERSION"] = Version } };
 
     /// <summary>The dictionary that a typed table is read into when the record gives none: text keys ignore case.</summary>
     protected static Dictionary<TKey, TValue> NewDictionary<TKey, TValue>()

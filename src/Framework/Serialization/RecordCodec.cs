@@ -11,10 +11,15 @@ public abstract class RecordCodec(ContentFormat format) : Poolable
     /// <summary>The deepest nesting that is read or written: a stack overflow cannot be caught.</summary>
     public const int MaxDepth = 512;
 
-    /// <summary>One huge message must not keep its buffer alive for good.</summary>
-    private const int MaxReusableCapacity = 1 << 20;
+    /// <summary>
+    /// One huge message must not keep its buffer alive for good, nor may a crowd of them that a server read at once.
+    /// Requests are a few kilobytes, and most answers a few dozen.
+    /// </summary>
+    private const int MaxReusableCapacity = 1 << 16;
 
     private int depth;
+    private int depthLimit = MaxDepth;
+    private int values;
 
     public ContentFormat Format { get; } = format;
 
@@ -23,6 +28,19 @@ public abstract class RecordCodec(ContentFormat format) : Poolable
 
     /// <summary>Free-form options, which records may consult.</summary>
     public CustomTable Parameters { get; set; } = new();
+
+    /// <summary>How deep this read or write may nest, at most <see cref="MaxDepth"/>; back to that when reset.</summary>
+    public int DepthLimit
+    {
+        get => depthLimit;
+        set => depthLimit = Math.Clamp(value, 0, MaxDepth);
+    }
+
+    /// <summary>
+    /// The most records, containers and elements that one read may make. Its input's size alone does not bound its
+    /// memory, since two bytes may make an object. Unbounded until set; back to that when reset.
+    /// </summary>
+    public int ValueLimit { get; set; } = int.MaxValue;
 
     public void Param_Add(string name, object? value) => Parameters.Add(name, value);
 
@@ -37,7 +55,9 @@ public abstract class RecordCodec(ContentFormat format) : Poolable
     public override void Reset()
     {
         Version = 0;
-        depth = 0;
+        depth = values = 0;
+        depthLimit = MaxDepth;
+        ValueLimit = int.MaxValue;
 
         // A new table and not a cleared one, as a caller may have put its own in place.
         Parameters = new();
@@ -55,17 +75,40 @@ public abstract class RecordCodec(ContentFormat format) : Poolable
     {
         Version = version;
         Parameters.AddRange(parameters);
-        depth = 0;
+        depth = values = 0;
     }
 
     /// <summary>Goes one level deeper; pair with <see cref="Leave"/>. Work that fails is abandoned, so it need not leave.</summary>
     protected void Enter()
     {
-        if (++depth > MaxDepth)
-            throw TooDeep($"Nesting is deeper than {MaxDepth} levels!");
+        if (++depth > depthLimit)
+            throw Beyond($"Nesting is deeper than {depthLimit} levels!");
+        Count();
     }
 
     protected void Leave() => depth--;
 
-    private protected abstract SerializationException TooDeep(string message);
+    /// <summary>Notes one more value made by this read.</summary>
+    protected void Count()
+    {
+        if (++values > ValueLimit)
+            throw Beyond($"There are more than {ValueLimit} values!");
+    }
+
+    /// <summary>Lets another reader go on with what is left of this one's limits, and counts what it makes.</summary>
+    private protected T Within<T>(RecordCodec inner, Func<T> read)
+    {
+        inner.DepthLimit = depthLimit - depth;
+        inner.ValueLimit = ValueLimit - values;
+        try
+        {
+            return read();
+        }
+        finally
+        {
+            values += inner.values;
+        }
+    }
+
+    private protected abstract SerializationLimitException Beyond(string message);
 }

@@ -56,7 +56,7 @@ public class HostileInputTests
         byte[] body = [.. Enumerable.Repeat(listOfAMillion, 210_000).SelectMany(bytes => bytes)];
         var before = GC.GetAllocatedBytesForCurrentThread();
 
-        Assert.Throws<SerializationException>(() => Serializer.From<CustomList>(ContentFormat.Binary, body));
+        Assert.ThrowsAny<SerializationException>(() => Serializer.From<CustomList>(ContentFormat.Binary, body));
         Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 4 * body.Length);
     }
 
@@ -66,13 +66,58 @@ public class HostileInputTests
         var deepest = new string('[', RecordCodec.MaxDepth) + new string(']', RecordCodec.MaxDepth);
         Assert.Equal(deepest, CustomList.Parse(deepest)!.ToString());
 
-        Assert.Throws<SerializationException>(() => CustomList.Parse(new string('[', 1_000_000)));
-        Assert.Throws<SerializationException>(() =>
+        Assert.ThrowsAny<SerializationException>(() => CustomList.Parse(new string('[', 1_000_000)));
+        Assert.ThrowsAny<SerializationException>(() =>
             CustomTable.Parse(string.Concat(Enumerable.Repeat("{\"a\":", 200_000)))
         );
-        Assert.Throws<SerializationException>(() =>
+        Assert.ThrowsAny<SerializationException>(() =>
             Serializer.FromJson<Counter>(string.Concat(Enumerable.Repeat("{\"count\":1,\"nodes\":{\"a\":", 100_000)))
         );
+    }
+
+    [Theory]
+    [InlineData(ContentFormat.Json)]
+    [InlineData(ContentFormat.Binary)]
+    public void AReadMakesNoMoreValuesAndGoesNoDeeperThanItsLimitsUntilItsReaderIsReset(ContentFormat format)
+    {
+        // A list and its hundred elements; three lists within each other; a list of one, handed on as text, of 99.
+        var wide = Serializer.To(new CustomList(Enumerable.Repeat<object>(0, 100)), format);
+        var deep = Serializer.To(new CustomList { new CustomList { new CustomList() } }, format);
+        var embedded = Serializer.To(
+            new CustomList { new Unknown("[" + string.Join(',', Enumerable.Repeat(0, 99)) + "]") },
+            format
+        );
+
+        Assert.NotNull(Read<CustomList>(wide, values: 101));
+        Assert.Throws<SerializationLimitException>(() => Read<CustomList>(wide, values: 100));
+        Assert.NotNull(Read<CustomList>(deep, depth: 3));
+        Assert.Throws<SerializationLimitException>(() => Read<CustomList>(deep, depth: 2));
+        if (format == ContentFormat.Binary)
+        {
+            Assert.NotNull(Read<List<List<int>>>(embedded, values: 102));
+            Assert.Throws<SerializationLimitException>(() => Read<List<List<int>>>(embedded, values: 101));
+        }
+        Assert.Equal(100, Serializer.From<CustomList>(format, wide)!.Count);
+    }
+
+    [Fact]
+    public void ArgumentsBeyondTheTypesAreSkippedWithoutBeingMade()
+    {
+        // The list of arguments and its three elements are all that count.
+        var body = "[7,[" + string.Join(',', Enumerable.Repeat("{}", 10_000)) + "],\"x\"]";
+        using var parser = Parser.GetFactory(ContentFormat.Json);
+        parser.Deserialize(Serializer.Version, System.Text.Encoding.UTF8.GetBytes(body));
+        parser.ValueLimit = 4;
+
+        Assert.Equal([7], parser.To([typeof(int)]));
+    }
+
+    private static T? Read<T>(byte[] body, int values = int.MaxValue, int depth = RecordCodec.MaxDepth)
+    {
+        using var parser = Parser.GetFactory(body[0] == '[' ? ContentFormat.Json : ContentFormat.Binary);
+        parser.Deserialize(Serializer.Version, body);
+        (parser.ValueLimit, parser.DepthLimit) = (values, depth);
+        return parser.To<T>();
     }
 
     [Theory]
@@ -82,7 +127,7 @@ public class HostileInputTests
     {
         var table = new CustomTable();
         table.Add("self", table);
-        Assert.Throws<SerializationException>(() => Serializer.To(table, format));
+        Assert.ThrowsAny<SerializationException>(() => Serializer.To(table, format));
     }
 
     private static bool IsTyped(Exception? error) =>

@@ -36,7 +36,10 @@ public sealed partial class BinaryParser
         instance ??= new CustomTable();
         instance.Deserialize(this);
         for (var i = 0; i < count; i++)
+        {
+            Count();
             instance.Add(ReadString(null)!, Parse(name));
+        }
         Leave();
         return instance;
     }
@@ -50,7 +53,10 @@ public sealed partial class BinaryParser
             return null;
         instance ??= NewDictionary<TKey, TValue>();
         for (var i = 0; i < count; i++)
+        {
+            Count();
             Store(instance, (TKey)Parse(TypeShape.Of<TKey>(), name)!, (TValue)Parse(TypeShape.Of<TValue>(), name)!);
+        }
         Leave();
         return instance;
     }
@@ -72,6 +78,7 @@ public sealed partial class BinaryParser
                 continue;
             try
             {
+                Count();
                 values[slot] = Parse(TypeShape.Of(type), name);
                 count--;
             }
@@ -172,7 +179,7 @@ public sealed partial class BinaryParser
     {
         using var json = InstanceProvider.Get<JsonParser>();
         json.Deserialize(Version, ReadUnknown(name).ToString(onlyBodyIfString: true));
-        return json.ParseRoot(shape);
+        return Within(json, () => json.ParseRoot(shape));
     }
 
     private ISerializable? ReadRecord(TypeShape shape)
@@ -194,7 +201,10 @@ public sealed partial class BinaryParser
         try
         {
             for (; index < count; index++)
+            {
+                Count();
                 target.Add(Parse(element, name));
+            }
         }
         catch (Exception error) when (NoteIndex(error, index))
         {
@@ -217,7 +227,10 @@ public sealed partial class BinaryParser
             return null;
         var target = shape.Create<IDictionary>();
         for (var i = 0; i < count; i++)
+        {
+            Count();
             target.Add(Parse(shape.Key, name)!, Parse(shape.Element, name));
+        }
         Leave();
         return target;
     }

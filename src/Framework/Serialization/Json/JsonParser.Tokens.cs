@@ -21,29 +21,52 @@ public sealed partial class JsonParser
             return Unknown.Empty;
 
         var start = input.Position;
-        switch (input.Peek())
+        var opening = input.Peek();
+        SkipValue();
+        var captured = input.Text[start..input.Position];
+        return opening switch
+        {
+            '"' => new Unknown(string.Concat(captured.ToArray().Where(unit => unit >= ' '))),
+            't' => new Unknown(JsonConvert.True),
+            'f' => new Unknown(JsonConvert.False),
+            _ => new Unknown(new string(captured)),
+        };
+    }
+
+    /// <summary>Passes over the next value without making anything of it, checking only that its quotes and brackets close.</summary>
+    private void SkipValue()
+    {
+        var opening = PeekToken();
+        var start = input.Position;
+        switch (opening)
         {
             case '"':
                 if (!SkipRawString())
                     throw Unterminated("string");
-                return new Unknown(string.Concat(Captured().Where(unit => unit >= ' ')));
+                break;
             case '[' or '{':
                 if (!SkipRawContainer())
                     throw Unterminated("object or array");
-                return new Unknown(Captured());
+                break;
             case 't' or 'f':
                 var keyword = input.Peek() == 't' ? JsonConvert.True : JsonConvert.False;
-                return MatchValue(keyword) ? new Unknown(keyword) : throw Error($"Error parsing '{keyword}'.");
+                if (!MatchValue(keyword))
+                    throw Error($"Error parsing '{keyword}'.");
+                break;
             default:
                 while (input.Peek() is not (End or ',' or ']' or '}') and var unit && !IsEmptyUnit(unit))
                     input.Position++;
-                return input.Position > start ? new Unknown(Captured()) : throw UnexpectedValue();
+                if (input.Position == start)
+                    throw UnexpectedValue();
+                break;
         }
 
-        string Captured() => new(input.Text[start..input.Position]);
-
+        // The rest of a long input is no use in a message.
         SerializationException Unterminated(string kind) =>
-            Error($"Unterminated value '{Captured()}' in parse as {kind}!", typeof(Unknown));
+            Error(
+                $"Unterminated value '{input.Text[start..Math.Min(input.Length, start + 64)]}' in parse as {kind}!",
+                typeof(Unknown)
+            );
     }
 
     private static bool IsEmptyUnit(int unit) => unit is ' ' or '\n' or '\r' or '\t' or '\0';

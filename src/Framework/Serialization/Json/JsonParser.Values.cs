@@ -40,6 +40,7 @@ public sealed partial class JsonParser
         if ((pendingName ?? ParseNextName()) is { } key)
         {
             (pendingName, first) = (null, false);
+            Count();
             instance.Add(key.ToString(), ParseValue());
         }
         for (; MoveToElement('}', first); first = false)
@@ -160,7 +161,7 @@ public sealed partial class JsonParser
             if (slot < types.Length)
                 values[slot] = ParseValue(types[slot++]);
             else
-                ParseValue();
+                SkipValue();
         }
         return values.Length > 0 ? values : null;
     }
@@ -179,13 +180,18 @@ public sealed partial class JsonParser
         return true;
     }
 
-    /// <summary>Steps to the next element, or out of the container. A comma before the closing bracket is allowed.</summary>
+    /// <summary>Steps to the next element, which counts as a value, or out of the container. A comma before the closing bracket is allowed.</summary>
     private bool MoveToElement(char close, bool first, [CallerMemberName] string method = "")
     {
         var separated = first || Move(',');
-        if (!Move(close))
-            return separated ? true : throw Missing(',', method);
-        Leave();
-        return false;
+        if (Move(close))
+        {
+            Leave();
+            return false;
+        }
+        if (!separated)
+            throw Missing(',', method);
+        Count();
+        return true;
     }
 }

@@ -25,7 +25,7 @@ public sealed partial class JsonParser() : Parser(ContentFormat.Json)
 
     public override int Capacity
     {
-        get => input.Capacity;
+        get => input.Capacity + token.Capacity;
         set => throw ExceptionUtil.CreateNotSupported(this);
     }
 
@@ -59,7 +59,7 @@ public sealed partial class JsonParser() : Parser(ContentFormat.Json)
         if (pendingName is not null && pendingNameOffered)
         {
             pendingName = null;
-            ParseUnknown();
+            SkipValue();
         }
         pendingName ??= ParseNextName();
         pendingNameOffered = true;
