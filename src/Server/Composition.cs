@@ -33,6 +33,8 @@ internal static class Composition
         services.AddSingleton<ServerAddresses>();
         services.AddSingleton<ConnectionGate>();
         services.AddSingleton<HttpTransport>();
+        services.AddSingleton<RequestBudget>();
+        services.AddSingleton<RequestReader>();
         services.AddSingleton<CallDispatcher>();
         services.AddSingleton<SessionRegistry>();
 

@@ -77,7 +77,10 @@ public sealed class GameServer : IAsyncDisposable
         // The gate cuts idle connections sooner; these only back it up, in real time.
         kestrel.Limits.KeepAliveTimeout = TimeSpan.FromMinutes(2);
         kestrel.Limits.RequestHeadersTimeout = TimeSpan.FromSeconds(30);
-        kestrel.Limits.MaxRequestBodySize = Envelope.MaxRequestBytes;
+        kestrel.Limits.MaxRequestBodySize = RequestLimits.Player.RawBytes;
+
+        // What a connection's socket may have buffered before the server reads it, on either port.
+        kestrel.Limits.MaxRequestBufferSize = 64 * 1024;
         kestrel.AddServerHeader = false;
 
         var addresses = kestrel.ApplicationServices.GetRequiredService<ServerAddresses>();

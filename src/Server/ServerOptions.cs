@@ -42,6 +42,12 @@ public sealed record ServerOptions
     /// </summary>
     public int MaxConnectionsPerAddress { get; init; } = 256;
 
+    /// <summary>
+    /// The bytes that requests being read and parsed may hold at once, beyond what the players' sessions and matches
+    /// need; requests beyond it wait (<see cref="Transport.RequestBudget"/>).
+    /// </summary>
+    public long RequestMemory { get; init; } = 64L << 20;
+
     /// <summary>Receives one entry at a time, from any thread.</summary>
     public Action<string> Log { get; init; } = _ => { };
 

@@ -41,14 +41,9 @@ internal sealed class CallDispatcher(
         }
     }
 
-    /// <summary>Answers, without running it, that the server has no room for the call's connection.</summary>
-    public Task RefuseAsync(Envelope request, Func<Envelope, Task> send) =>
-        send(
-            request.Answer(
-                request.Format.Write(new ServiceResponse { Error = ServiceFault.Busy.ToError() }),
-                time.GetUtcNow()
-            )
-        );
+    /// <summary>Answers without running it: the server has no room for the call's connection, or the call is too large.</summary>
+    public Task RefuseAsync(Envelope request, ServiceFault fault, Func<Envelope, Task> send) =>
+        send(request.Answer(request.Format.Write(new ServiceResponse { Error = fault.ToError() }), time.GetUtcNow()));
 
     private CallAnswer Answer(Call call, Envelope request)
     {

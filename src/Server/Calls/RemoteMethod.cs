@@ -52,12 +52,12 @@ internal sealed class RemoteMethod
 
     public ISerializable? Invoke(Call call, Envelope request)
     {
-        var values = ReadArguments(request);
+        var values = ReadArguments(call, request);
         var result = invoker.Invoke(service, (takesCall ? [call, .. values] : values).AsSpan());
         return returnsNothing ? new NullObject() : (ISerializable?)result;
     }
 
-    private object?[] ReadArguments(Envelope request)
+    private object?[] ReadArguments(Call call, Envelope request)
     {
         if (arguments.Length == 0)
             return [];
@@ -73,7 +73,15 @@ internal sealed class RemoteMethod
                 0,
                 request.Body.Length
             );
+            (parser.ValueLimit, parser.DepthLimit) = (
+                RequestLimits.For(call.SessionOrNull).Values,
+                RequestLimits.Depth
+            );
             values = parser.To(argumentTypes);
+        }
+        catch (SerializationLimitException)
+        {
+            throw ServiceFault.TooLarge;
         }
         catch (Exception)
         {

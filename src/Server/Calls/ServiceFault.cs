@@ -21,6 +21,10 @@ public sealed class ServiceFault(
     public static ServiceFault StorageBusy =>
         new(GameErrorCodes.STORAGE_BUSY, "The server is busy. Please try again in a moment.");
 
+    /// <summary>A body, or the arguments in it, beyond what its sender may send (<see cref="Transport.RequestLimits"/>).</summary>
+    public static ServiceFault TooLarge =>
+        new("REQUEST-TOO-LARGE", "The request is too large.", ServiceErrorType.ContentLengthOutOfRange);
+
     public static ServiceFault Denied(string message) =>
         new(BaseErrorCodes.PERMISSION_DENIED, message, ServiceErrorType.PermissionDenied);
 

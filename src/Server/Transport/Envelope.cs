@@ -8,8 +8,8 @@ namespace RuzaServer.Transport;
 /// <summary>What travels in either direction over either transport: a header line, CR LF, and a body.</summary>
 public sealed record Envelope(HeaderTable Headers, byte[] Body)
 {
-    /// <summary>Also the limit of a request's body once it is unzipped.</summary>
-    public const int MaxRequestBytes = NetHelper.MaxPayloadLength;
+    /// <summary>The most that a frame carries, as the client's transport allows; a request may carry less (<see cref="RequestLimits"/>).</summary>
+    public const int MaxBodyBytes = NetHelper.MaxPayloadLength;
 
     private const int GzipThreshold = 1024;
 
@@ -19,7 +19,16 @@ public sealed record Envelope(HeaderTable Headers, byte[] Body)
     private static ReadOnlySpan<byte> LineEnd => "\r\n"u8;
 
     /// <exception cref="InvalidDataException">The header line or the compression is broken.</exception>
-    public static Envelope Parse(ReadOnlySpan<byte> bytes)
+    /// <exception cref="BodyTooLargeException">The body unpacks to more than <paramref name="maxBodyBytes"/>.</exception>
+    public static Envelope Parse(ArraySegment<byte> bytes, int maxBodyBytes = MaxBodyBytes)
+    {
+        var headers = ParseHeaders(bytes, out var bodyStart);
+        return new Envelope(headers, Unpack(headers, bytes[bodyStart..], maxBodyBytes));
+    }
+
+    /// <summary>Reads the header line at the start of <paramref name="bytes"/>, after which the body starts.</summary>
+    /// <exception cref="InvalidDataException">There is no whole header line, or it is broken.</exception>
+    public static HeaderTable ParseHeaders(ReadOnlySpan<byte> bytes, out int bodyStart)
     {
         var lineLength = bytes.IndexOf(LineEnd);
         if (lineLength < 1)
@@ -32,9 +41,32 @@ public sealed record Envelope(HeaderTable Headers, byte[] Body)
                 throw new InvalidDataException("A header has no key.");
             headers[entry[..2]] = entry[2..];
         }
+        bodyStart = lineLength + LineEnd.Length;
+        return headers;
+    }
 
-        var body = bytes[(lineLength + LineEnd.Length)..].ToArray();
-        return new Envelope(headers, headers.GZip ? Gunzip(body) : body);
+    /// <summary>The body as it was before it was packed, if the headers say that it was.</summary>
+    /// <exception cref="InvalidDataException">The compression is broken.</exception>
+    /// <exception cref="BodyTooLargeException">The body is, or unpacks to, more than <paramref name="maxBodyBytes"/>.</exception>
+    public static byte[] Unpack(HeaderTable headers, ArraySegment<byte> body, int maxBodyBytes)
+    {
+        if (!headers.GZip)
+            return body.Count <= maxBodyBytes ? body.ToArray() : throw new BodyTooLargeException();
+
+        // Unpacked a piece at a time, so that no more than the limit is ever held.
+        using var gzip = new GZipStream(
+            new MemoryStream(body.Array!, body.Offset, body.Count),
+            CompressionMode.Decompress
+        );
+        using var unpacked = new MemoryStream();
+        var chunk = new byte[4096];
+        while (gzip.Read(chunk) is > 0 and var count)
+        {
+            if (unpacked.Length + count > maxBodyBytes)
+                throw new BodyTooLargeException();
+            unpacked.Write(chunk, 0, count);
+        }
+        return unpacked.ToArray();
     }
 
     public byte[] ToBytes()
@@ -73,18 +105,4 @@ public sealed record Envelope(HeaderTable Headers, byte[] Body)
             },
             body
         );
-
-    private static byte[] Gunzip(byte[] zipped)
-    {
-        using var gzip = new GZipStream(new MemoryStream(zipped), CompressionMode.Decompress);
-        using var body = new MemoryStream();
-        Span<byte> chunk = stackalloc byte[4096];
-        while (gzip.Read(chunk) is > 0 and var count)
-        {
-            if (body.Length + count > MaxRequestBytes)
-                throw new InvalidDataException("The body is too long.");
-            body.Write(chunk[..count]);
-        }
-        return body.ToArray();
-    }
 }

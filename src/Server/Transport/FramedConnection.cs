@@ -11,6 +11,7 @@ namespace RuzaServer.Transport;
 internal sealed class FramedConnection(
     ConnectionContext connection,
     CallDispatcher dispatcher,
+    RequestReader reader,
     SessionRegistry sessions,
     TimeProvider time,
     ConnectionTicket? ticket,
@@ -21,8 +22,6 @@ internal sealed class FramedConnection(
     private static readonly TimeSpan SilenceLimit = TimeSpan.FromSeconds(30);
 
     private static readonly byte[] NoValue = "{}"u8.ToArray();
-
-    private const int PayloadChunk = 64 * 1024;
 
     private readonly CancellationTokenSource closing = CancellationTokenSource.CreateLinkedTokenSource(stopping);
     private readonly SemaphoreSlim writing = new(1);
@@ -52,18 +51,24 @@ internal sealed class FramedConnection(
                     continue;
                 }
 
-                var request = await ReadPayloadAsync(input, code, length: value);
+                if (code is not (OpCodes.Message or OpCodes.HandlerMessage))
+                    throw new InvalidDataException($"A frame of kind {code} is not acceptable.");
+                using var read = await reader.ReadAsync(input, value, closing.Token);
                 using (ticket?.Busy())
                 {
-                    if (ticket is { IsRefused: true })
+                    if (read.Envelope is not { } request)
                     {
-                        await RefuseAsync(code, request);
+                        await RefuseAsync(code, new Envelope(read.Headers, []), ServiceFault.TooLarge);
+                    }
+                    else if (ticket is { IsRefused: true })
+                    {
+                        await RefuseAsync(code, request, ServiceFault.Busy);
                         if (code == OpCodes.Message)
                             return;
                     }
                     else
                     {
-                        await OnRequestAsync(code, request);
+                        await OnRequestAsync(code, request, read);
                     }
                 }
             }
@@ -82,40 +87,21 @@ internal sealed class FramedConnection(
         writing.Dispose();
     }
 
-    private async Task<Envelope> ReadPayloadAsync(Stream input, OpCodes code, int length)
-    {
-        if (code is not (OpCodes.Message or OpCodes.HandlerMessage) || length > Envelope.MaxRequestBytes)
-            throw new InvalidDataException($"A frame of kind {code} and {length} bytes is not acceptable.");
-        if (length <= PayloadChunk)
-        {
-            var bytes = new byte[length];
-            await input.ReadExactlyAsync(bytes, closing.Token);
-            return Envelope.Parse(bytes);
-        }
-
-        // A header may announce ten megabytes and send nothing more, so memory is taken as the bytes come.
-        using var payload = new MemoryStream();
-        var chunk = new byte[PayloadChunk];
-        while (payload.Length < length)
-        {
-            var part = chunk.AsMemory(0, (int)Math.Min(chunk.Length, length - payload.Length));
-            await input.ReadExactlyAsync(part, closing.Token);
-            payload.Write(part.Span);
-        }
-        return Envelope.Parse(payload.GetBuffer().AsSpan(0, length));
-    }
-
-    /// <summary>What a connection that the server has no room for is told: a call's answer is its last.</summary>
-    private Task RefuseAsync(OpCodes code, Envelope request)
+    /// <summary>What a request too large, or on a connection that the server has no room for, is told.</summary>
+    private Task RefuseAsync(OpCodes code, Envelope request, ServiceFault fault)
     {
         if (code == OpCodes.Message)
-            return dispatcher.RefuseAsync(request, answer => SendAsync(answer.ToFrame(code)));
+            return dispatcher.RefuseAsync(request, fault, answer => SendAsync(answer.ToFrame(code)));
         var answer = request.Answer(NoValue, time.GetUtcNow());
-        answer.Headers.StatusCode = HttpStatusCode.ServiceUnavailable;
+        answer.Headers.StatusCode =
+            fault.Code == ServiceFault.TooLarge.Code
+                ? HttpStatusCode.RequestEntityTooLarge
+                : HttpStatusCode.ServiceUnavailable;
         return SendAsync(answer.ToFrame(code));
     }
 
-    private async Task OnRequestAsync(OpCodes code, Envelope request)
+    /// <param name="read">Given back once the answer is made, as a client that is slow to take it must not hold it.</param>
+    private async Task OnRequestAsync(OpCodes code, Envelope request, IncomingRequest read)
     {
         if (code == OpCodes.Message)
         {
@@ -124,9 +110,19 @@ internal sealed class FramedConnection(
                 link,
                 ticket?.Address
             );
-            await dispatcher.DispatchAsync(request, origin, answer => SendAsync(answer.ToFrame(code)));
+            await dispatcher.DispatchAsync(
+                request,
+                origin,
+                answer =>
+                {
+                    read.Dispose();
+                    return SendAsync(answer.ToFrame(code));
+                }
+            );
             return;
         }
+
+        read.Dispose();
 
         var check = ConnectionCheck.From(request.Headers);
         var session = sessions.Resume(request.Headers.SessionID);

@@ -9,6 +9,7 @@ namespace RuzaServer.Transport;
 /// <summary>Calls, connection checks and the event long-poll over HTTP.</summary>
 internal sealed class HttpTransport(
     CallDispatcher dispatcher,
+    RequestReader reader,
     SessionRegistry sessions,
     TimeProvider time,
     IHostApplicationLifetime lifetime
@@ -28,17 +29,23 @@ internal sealed class HttpTransport(
         }
 
         // Until the whole request is in, the connection counts as idle.
-        var request = await ReadAsync(http);
+        using var read = await ReadAsync(http);
         using var answering = ticket?.Busy();
-        if (request is null)
+        if (read is null)
         {
             http.Response.StatusCode = StatusCodes.Status400BadRequest;
             http.Response.Headers.Connection = "close";
         }
+        else if (read.Envelope is not { } request)
+        {
+            http.Response.StatusCode = StatusCodes.Status413PayloadTooLarge;
+            http.Response.Headers.Connection = "close";
+            await dispatcher.RefuseAsync(new Envelope(read.Headers, []), ServiceFault.TooLarge, Send);
+        }
         else if (ConnectionCheck.From(request.Headers) is { } check)
         {
             http.Response.StatusCode = (int)check.StatusFor(sessions.Resume(request.Headers.SessionID));
-            await WriteAsync(http, request.Answer(NoValue, time.GetUtcNow()).ToBytes());
+            await Send(request.Answer(NoValue, time.GetUtcNow()));
         }
         else if (ticket is { IsRefused: true })
         {
@@ -47,12 +54,14 @@ internal sealed class HttpTransport(
             if (http.Request.Path == "/" + ServerAddresses.EventsPath)
                 http.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
             else
-                await dispatcher.RefuseAsync(request, answer => WriteAsync(http, answer.ToBytes()));
+                await dispatcher.RefuseAsync(request, ServiceFault.Busy, Send);
         }
         else if (http.Request.Path == "/" + ServerAddresses.EventsPath)
         {
+            // A poll waits long, and for nothing that its request holds.
+            read.Dispose();
             var events = await PollAsync(request, http.RequestAborted);
-            await WriteAsync(http, request.Answer(events, time.GetUtcNow()).ToBytes());
+            await Send(request.Answer(events, time.GetUtcNow()));
         }
         else
         {
@@ -61,7 +70,14 @@ internal sealed class HttpTransport(
                 Link: null,
                 ticket?.Address
             );
-            await dispatcher.DispatchAsync(request, origin, answer => WriteAsync(http, answer.ToBytes()));
+            await dispatcher.DispatchAsync(request, origin, Send);
+        }
+
+        // The answer is made by now, and a client that is slow to take it must not hold the request's memory meanwhile.
+        Task Send(Envelope answer)
+        {
+            read?.Dispose();
+            return WriteAsync(http, answer.ToBytes());
         }
     }
 
@@ -81,13 +97,16 @@ internal sealed class HttpTransport(
         return await link.NextEventsAsync(hold.Token) ?? request.Format.Write(new ServiceEventResponse());
     }
 
-    private static async Task<Envelope?> ReadAsync(HttpContext http)
+    /// <returns>Null for a request too broken to answer.</returns>
+    private async Task<IncomingRequest?> ReadAsync(HttpContext http)
     {
-        using var body = new MemoryStream();
-        await http.Request.Body.CopyToAsync(body, http.RequestAborted);
         try
         {
-            return Envelope.Parse(body.ToArray());
+            return await reader.ReadAsync(
+                http.Request.Body,
+                http.Request.ContentLength is { } length ? (int)Math.Min(length, int.MaxValue) : null,
+                http.RequestAborted
+            );
         }
         catch (InvalidDataException)
         {

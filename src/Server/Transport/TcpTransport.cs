@@ -8,6 +8,7 @@ namespace RuzaServer.Transport;
 /// <summary>Gives each socket on the TCP port its <see cref="FramedConnection"/>.</summary>
 internal sealed class TcpTransport(
     CallDispatcher dispatcher,
+    RequestReader reader,
     SessionRegistry sessions,
     TimeProvider time,
     ServerLog log,
@@ -21,6 +22,7 @@ internal sealed class TcpTransport(
             using var framed = new FramedConnection(
                 connection,
                 dispatcher,
+                reader,
                 sessions,
                 time,
                 ConnectionTicket.Of(connection),

@@ -99,8 +99,7 @@ public sealed class CallTests
     {
         await using var server = await TestServer.Start();
         using var http = new HttpClient();
-        var bomb = new Envelope(new HeaderTable { RequestID = 1 }, new byte[Envelope.MaxRequestBytes + 1]).ToBytes();
-        foreach (var body in new[] { [], "no header line"u8.ToArray(), bomb })
+        foreach (var body in new[] { [], "no header line"u8.ToArray() })
             Assert.Equal(
                 HttpStatusCode.BadRequest,
                 (await http.PostAsync(server.Server.HttpUrl, new ByteArrayContent(body))).StatusCode

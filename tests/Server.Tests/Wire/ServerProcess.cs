@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Globalization;
 using RuzaServer;
 using RuzaTests.Probe.Wire;
 
@@ -14,12 +15,23 @@ public sealed class ServerProcess : IDisposable
 
     private ServerProcess(Process process, DirectoryInfo data) => (this.process, this.data) = (process, data);
 
+    public string HttpUrl { get; private set; } = "";
+
     public string TcpUrl { get; private set; } = "";
 
     /// <summary>What it has printed so far, errors included.</summary>
     public string Output => string.Join('\n', output);
 
     public bool HasExited => process.HasExited;
+
+    /// <summary>The bytes that it holds in memory now.</summary>
+    public long Resident => Status("VmRSS:");
+
+    /// <summary>The most bytes that it has held in memory since it started or since <see cref="ResetPeak"/>.</summary>
+    public long Peak => Status("VmHWM:");
+
+    /// <summary>Starts the peak again from what it holds now.</summary>
+    public void ResetPeak() => File.WriteAllText($"/proc/{process.Id}/clear_refs", "5");
 
     /// <param name="descriptors">The most files and sockets that it may hold open.</param>
     public static async Task<ServerProcess> Start(
@@ -58,7 +70,7 @@ public sealed class ServerProcess : IDisposable
         {
             server.output.Enqueue(line.Data ?? "");
             if (line.Data?.StartsWith("Listening on ", StringComparison.Ordinal) == true)
-                listening.TrySetResult(line.Data.Split(' ')[^1]);
+                listening.TrySetResult(line.Data);
         };
         server.process.Exited += (_, _) => listening.TrySetException(new InvalidOperationException(server.Output));
         server.process.EnableRaisingEvents = true;
@@ -66,7 +78,8 @@ public sealed class ServerProcess : IDisposable
         {
             server.process.BeginErrorReadLine();
             server.process.BeginOutputReadLine();
-            server.TcpUrl = await listening.Task.WaitAsync(WireClient.Patience);
+            var words = (await listening.Task.WaitAsync(WireClient.Patience)).Split(' ');
+            (server.HttpUrl, server.TcpUrl) = (words[^3], words[^1]);
             return server;
         }
         catch
@@ -75,6 +88,13 @@ public sealed class ServerProcess : IDisposable
             server.Dispose();
             throw;
         }
+    }
+
+    private long Status(string key)
+    {
+        var line = File.ReadLines($"/proc/{process.Id}/status")
+            .First(line => line.StartsWith(key, StringComparison.Ordinal));
+        return long.Parse(line[key.Length..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) * 1024;
     }
 
     public void Dispose()
