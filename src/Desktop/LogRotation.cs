@@ -1,0 +1,34 @@
+namespace RuzaDesktop;
+
+/// <summary>A log that each start begins anew, with those of the last few starts kept beside it.</summary>
+internal static class LogRotation
+{
+    /// <summary>
+    /// Moves the logs of the starts before up by one, x.log to x.1.log and so on, drops the oldest, and opens x.log for
+    /// this start.
+    /// </summary>
+    public static FileStream Open(string path, int kept)
+    {
+        try
+        {
+            for (var older = kept; older > 0; older--)
+            {
+                if (File.Exists(Numbered(path, older - 1)))
+                    File.Move(Numbered(path, older - 1), Numbered(path, older), overwrite: true);
+            }
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // Another game holds one of them open; this start's lines then follow on the last start's.
+        }
+        return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+    }
+
+    public static string Numbered(string path, int older) =>
+        older == 0
+            ? path
+            : Path.Combine(
+                Path.GetDirectoryName(path) ?? "",
+                $"{Path.GetFileNameWithoutExtension(path)}.{older}{Path.GetExtension(path)}"
+            );
+}
