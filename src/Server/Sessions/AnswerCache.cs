@@ -15,8 +15,8 @@ internal sealed class AnswerCache(TimeProvider time)
 
     // Far more than a player buys, sells, spins or books in the window; a client that calls faster only loses its own
     // protection against paying twice.
-    private const int KeptCapacity = 128;
-    private const int KeptBytes = 256 * 1024;
+    private const int KeptCapacity = 64;
+    private const int KeptBytes = 64 * 1024;
 
     private readonly OrderedDictionary<long, byte[]> recent = [];
     private readonly OrderedDictionary<long, (byte[] Answer, long At)> kept = [];
