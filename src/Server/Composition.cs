@@ -54,6 +54,7 @@ internal static class Composition
         services.AddSingleton<DailyAllowances>();
         services.AddSingleton<AdTokens>();
         services.AddSingleton<Deals>();
+        services.AddSingleton<OfferScreens>();
         services.AddSingleton<Progression>();
         services.AddSingleton<MatchLedger>();
         services.AddSingleton<CueWear>();

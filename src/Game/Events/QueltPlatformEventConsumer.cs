@@ -62,8 +62,14 @@ public sealed class QueltPlatformEventConsumer : EventConsumerBase<RuzaGameUser>
     }
 
     /// <summary>Loads the offer's picture into the cache first, so that the popup opens complete.</summary>
-    public static void OnScreenOfferTriggered(OfferScreenEventData data) =>
-        Ruza.Assets.GetSpriteFromUrl(data.Picture, _ => Dispatch(new NewOfferServerEvent(data)));
+    /// <summary>The offer waits for its picture, so that it shows whole; one without a picture goes at once.</summary>
+    public static void OnScreenOfferTriggered(OfferScreenEventData data)
+    {
+        if (string.IsNullOrEmpty(data.Picture))
+            Dispatch(new NewOfferServerEvent(data));
+        else
+            Ruza.Assets.GetSpriteFromUrl(data.Picture, _ => Dispatch(new NewOfferServerEvent(data)));
+    }
 
     protected override void OnGameModified(GameModifiedEventData eventData) =>
         Dispatch(new GameModifiedServerEvent(eventData));

@@ -63,17 +63,26 @@ public sealed class Deals(GameCatalogue catalogue, MatchLedger ledger, TimeProvi
         return offered > taken && Now - offered < TimeSpan.FromHours(catalogue.Profile.ContextOfferHours);
     }
 
-    private bool IsOnSaleTo(GameUser user, GameProduct product)
+    /// <summary>The sale of a limited edition that runs now for this player; none when it is not on sale to them.</summary>
+    public (DateTime Start, DateTime End)? SaleFor(GameUser user, GameProduct product)
     {
         if (product.Prices.Find(price => price.Deal == LimitedEdition)?.Profile is not { } terms)
-            return false;
+            return null;
 
         var countries = terms.GetList("countries")?.OfType<string>().ToList() ?? [];
-        return terms.GetInt16("levelMin") <= user.Rank
+        var admitted =
+            terms.GetInt16("levelMin") <= user.Rank
             && user.Rank <= terms.GetInt16("levelMax")
-            && (countries.Count == 0 || countries.Contains(user.HomeLocationAlpha3, StringComparer.OrdinalIgnoreCase))
-            && Windows(terms).Any(window => window.Start < Now && Now < window.End);
+            && (countries.Count == 0 || countries.Contains(user.HomeLocationAlpha3, StringComparer.OrdinalIgnoreCase));
+        return admitted
+            ? Windows(terms)
+                .Where(window => window.Start < Now && Now < window.End)
+                .Cast<(DateTime, DateTime)?>()
+                .FirstOrDefault()
+            : null;
     }
+
+    private bool IsOnSaleTo(GameUser user, GameProduct product) => SaleFor(user, product) is not null;
 
     /// <summary>Its fixed window, or else its sales.</summary>
     private static IEnumerable<(DateTime Start, DateTime End)> Windows(CustomTable terms) =>

@@ -1,5 +1,11 @@
+using System.Text;
+using System.Text.Json.Nodes;
+using Microsoft.Extensions.DependencyInjection;
 using RuzaGame.App.AfterMatch;
+using RuzaGame.Screens.Cues;
 using RuzaGame.Screens.Shop.Offers;
+using RuzaServer.Contents;
+using RuzaServer.Economy;
 using RuzaTests.Driver;
 using RuzaTests.Journeys.Steps;
 using RuzaTests.Journeys.Support;
@@ -22,6 +28,69 @@ public sealed class OfferJourney
 
         await game.Do(LoseThreeMatches);
         await game.Do(TroubleSteps.HaveLoggedNoError);
+    }
+
+    [Fact]
+    public async Task A_limited_edition_back_on_sale_is_offered_by_the_server_and_leads_to_the_cue()
+    {
+        // A sale that opened yesterday, whatever the date; the player met the cue in an earlier one.
+        var now = DateTime.UtcNow;
+        await using var venue = await Venue.Open(configure: services =>
+            services.AddSingleton(LimitedEditionOnSale(now.AddDays(-1), now.AddDays(7)))
+        );
+        venue.Newcomer = account =>
+        {
+            Careers.Regular(account);
+            (account.User.Rank, account.User.MaxRank, account.User.RankPoints) = (3, 3, 400);
+            account.ServerState[OfferScreens.KnownSaleKey + Careers.LimitedEditionCue] = new DateTimeOffset(
+                now.AddDays(-40)
+            ).ToUnixTimeSeconds();
+        };
+        var game = venue.Join("player", draws: true);
+        await game.Do(player => player.ReachLobby());
+
+        // The screen comes with a log-in, here the first after the server has restarted.
+        game.Kill();
+        await venue.KillServer();
+        await venue.StartServer();
+        game.Start();
+        await game.Do(SeeTheServersOffer);
+        await game.Do(TroubleSteps.HaveLoggedNoError);
+    }
+
+    private static async Task SeeTheServersOffer(Player player)
+    {
+        await player.WaitFor<OfferPopUpMediator>();
+        await player.WaitUntil(() =>
+            player.Texts.Any(text =>
+                text.StartsWith("A limited-edition cue is on sale again, for 6d", StringComparison.Ordinal)
+            )
+        );
+        await player.Watch(1);
+        await player.Photograph("server-offer");
+        await player.Click("ActionButton");
+        await player.WaitFor<CuesTabMediator>();
+    }
+
+    /// <summary>The built-in catalogue, with the limited-edition cue on sale between these times alone.</summary>
+    private static ContentLibrary LimitedEditionOnSale(DateTime start, DateTime end)
+    {
+        ContentFile WithSale(ContentFile file)
+        {
+            var products = JsonNode.Parse(file.Json)!.AsArray();
+            var cue = products.First(product => (short)product!["id"]! == Careers.LimitedEditionCue)!;
+            var terms = cue["prices"]!.AsArray().First(price => (string?)price!["dealID"] == Deals.LimitedEdition)![
+                "profile"
+            ]!;
+            terms["offerStart"] = start.ToString("O");
+            terms["offerEnd"] = end.ToString("O");
+            return new ContentFile(file.Key, Encoding.UTF8.GetBytes(products.ToJsonString()));
+        }
+
+        return ContentLibrary.Load([
+            .. ContentFile.BuiltIn().Select(file => file.Key == "products" ? WithSale(file) : file),
+            TableContent.File(),
+        ]);
     }
 
     private static async Task LoseThreeMatches(Player player)

@@ -1,5 +1,7 @@
 using Quelt.Engine.Scenes.Cloning;
 using Quelt.GameLib.Events;
+using Quelt.Sdk.Resources.Texts;
+using RuzaGame.Common.Text;
 using RuzaGame.Common.Timing;
 using RuzaGame.Events.Bus;
 using RuzaGame.Events.Presentation;
@@ -34,13 +36,20 @@ public sealed class OfferPopUpMediator : PopUpMediator<OfferPopUpView>
         countDownTimer?.Destroy();
     }
 
+    /// <summary>The server names a text by its key, which is translated, or sends words to show as they are.</summary>
+    private static void Show(LocalizableText label, string? text)
+    {
+        label.Localizable = text is not null && Texts.Has(text);
+        label.Text = text ?? "";
+    }
+
     private void HandleNewOffer(NewOfferEvent e)
     {
         var d = e.Data;
-        View.Header.Text = d.Title ?? "";
-        View.Message1.Text = d.Message ?? "";
-        View.Message2.Text = d.PelkoMessage ?? "";
-        View.ActionText.Text = d.ButtonTitle ?? "";
+        Show(View.Header, d.Title);
+        Show(View.Message1, d.Message);
+        Show(View.Message2, d.PelkoMessage);
+        Show(View.ActionText, d.ButtonTitle);
 
         if (View.Message1.ShownText.Contains(TimerToken, StringComparison.Ordinal))
         {
@@ -57,7 +66,9 @@ public sealed class OfferPopUpMediator : PopUpMediator<OfferPopUpView>
             countDownTimer.Start();
         }
 
-        ShowPictureFrom(d.Picture, View.OfferPicture);
+        // An offer without a picture of its own keeps the template's.
+        if (!string.IsNullOrEmpty(d.Picture))
+            ShowPictureFrom(d.Picture, View.OfferPicture);
         AttachButtonListener(
             View.ActionButton,
             () =>
