@@ -97,7 +97,15 @@ public sealed class DuelistsMediator : BaseMediator
     {
         if (avatarPresets.TryGetValue(position, out var preset))
             (holder.Transform.Position, holder.Transform.Rotation) = preset;
+        holder.Transform.LocalScale =
+            Vector3.One * (position == OwnerTour ? TourScale(Ruza.View.MainCamera.Aspect) : 1);
     }
+
+    /// <summary>
+    /// The lobby's buttons stack down the left edge from the top, and a narrower screen than 16:9 brings them down to
+    /// the head of the figure that stands below them: it stands smaller there, so that a tall hairstyle stays clear.
+    /// </summary>
+    private static float TourScale(float aspect) => Math.Clamp(1 - (16f / 9 - aspect) * 0.3f, 0.85f, 1);
 
     private void OnLoggedIn()
     {
