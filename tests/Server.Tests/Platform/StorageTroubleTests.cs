@@ -1,15 +1,17 @@
 using Microsoft.Data.Sqlite;
 using Quelt.GameLib;
 using Quelt.GameLib.Users;
+using RuzaServer.Accounts;
 using RuzaServer.Storage;
 using RuzaTests.Probe.Wire;
 using RuzaTests.ServerTests.Wire;
 
 namespace RuzaTests.ServerTests.Platform;
 
-/// <summary>Another program holds the database file, as a backup or an administrator's shell may.</summary>
-public sealed class LockedDatabaseTests
+/// <summary>The database takes no changes for a while, and nothing of what is stored is to be lost.</summary>
+public sealed class StorageTroubleTests
 {
+    /// <summary>As a backup or an administrator's shell may.</summary>
     [Fact]
     public async Task WhileAnotherProgramHoldsTheFileChangesAreRefusedAsBusyAndReadsGoOn()
     {
@@ -32,6 +34,25 @@ public sealed class LockedDatabaseTests
 
         await ann.Call("User.ChangeName", "Ann Two");
         Assert.Equal("Ann Two", (await bob.Call<PlayerHeavyProfile>("User.GetPlayerHeavyProfile", ann.UserID)).Nick);
+    }
+
+    [Fact]
+    public async Task OnAFullDiskAChangeIsRefusedAsBusyAndNothingOfItIsKept()
+    {
+        await using var server = await TestServer.Start();
+        var ann = await server.NewPlayer();
+        var database = server.Get<Database>();
+        // The file may grow no further, as on a disk with no room left.
+        database.Execute("PRAGMA max_page_count = " + database.Integer("PRAGMA page_count"));
+
+        var (players, refused) = (1, (CallRefusedException?)null);
+        while (players < 100 && refused is null)
+            if ((refused = await Record.ExceptionAsync(server.NewPlayer) as CallRefusedException) is null)
+                players++;
+
+        Assert.Equal(GameErrorCodes.STORAGE_BUSY, refused?.Error.Code);
+        Assert.Equal(players, server.Get<AccountStore>().Everyone().Count);
+        await ann.Call<PlayerHeavyProfile>("User.GetPlayerHeavyProfile", ann.UserID);
     }
 
     /// <summary>Until it is disposed.</summary>
