@@ -13,6 +13,8 @@ public sealed class ScrollRectOptimizedItem : Component
     /// <summary>The margin round the screen that still counts as in view, as a share of the screen.</summary>
     public float ViewportSafeRelativeBorder { get; set; } = 0.2f;
 
+    private bool wasInView = true;
+
     public bool IsInView()
     {
         var (camera, rect, border) = (Ruza.View.CanvasCamera, Content.RectTransform, ViewportSafeRelativeBorder);
@@ -22,10 +24,18 @@ public sealed class ScrollRectOptimizedItem : Component
         return max.X >= -border && max.Y >= -border && min.X <= 1 + border && min.Y <= 1 + border;
     }
 
+    /// <summary>The layout is told only of a size that changed, and the content is switched only as it comes or goes.</summary>
     protected override void OnUpdate()
     {
-        var slot = Require<LayoutElement>();
-        (slot.PreferredWidth, slot.PreferredHeight) = (Content.RectTransform.Width, Content.RectTransform.Height);
-        Content.Active = IsInView();
+        var (slot, content) = (Require<LayoutElement>(), Content.RectTransform);
+        if (slot.PreferredWidth != content.Width)
+            slot.PreferredWidth = content.Width;
+        if (slot.PreferredHeight != content.Height)
+            slot.PreferredHeight = content.Height;
+
+        var inView = IsInView();
+        if (inView != wasInView)
+            Content.Active = inView;
+        wasInView = inView;
     }
 }

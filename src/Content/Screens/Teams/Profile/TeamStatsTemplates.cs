@@ -12,6 +12,7 @@ using RuzaContent.Screens.Leaderboards;
 using RuzaContent.Screens.Profiles;
 using RuzaGame.Screens.Teams;
 using RuzaGame.Screens.Teams.Profile;
+using RuzaGame.Ui.Lists;
 
 namespace RuzaContent.Screens.Teams.Profile;
 
@@ -129,7 +130,17 @@ internal static class TeamStatsTemplates
         };
     }
 
-    /// <summary>Holds one member's leaderboard row, which spans it, in the column of members.</summary>
+    /// <summary>
+    /// Holds one member's leaderboard row, which spans it, in the column of members. A team has up to 50, each with a
+    /// portrait and a badge, so a row off screen is switched off while its slot keeps its place.
+    /// </summary>
     [Template(TeamStatsTabMediator.MEMBER_SLOT_PATH)]
-    private static SceneObject MemberSlot() => Kit.Box("MemberSlot").FillWidth().Height(LeaderboardRows.Height);
+    private static SceneObject MemberSlot()
+    {
+        var row = Kit.Box("Row").Stretch();
+        return Kit.Box("MemberSlot", row)
+            .FillWidth()
+            .Height(LeaderboardRows.Height)
+            .With(new ScrollRectOptimizedItem { Content = row });
+    }
 }

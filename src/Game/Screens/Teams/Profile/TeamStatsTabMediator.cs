@@ -15,6 +15,7 @@ using RuzaGame.Screens.Leaderboards.Items;
 using RuzaGame.Screens.Profiles;
 using RuzaGame.Screens.Profiles.Medals;
 using RuzaGame.Ui.Dialogs;
+using RuzaGame.Ui.Lists;
 using RuzaGame.Ui.Mediators;
 using RuzaGame.Ui.Tabs;
 using RuzaGame.Ui.Widgets;
@@ -250,7 +251,10 @@ public sealed class TeamStatsTabMediator : TabMediator<TeamStatsTabView>
             View.ActivePlayersParent.Transform
         );
         memberSlots.Add(slot!);
-        var item = Ruza.UI.CreateCustomView<LeaderboardPlayerItemMediator>(slot, MEMBERITEM_MEDIATOR_PATH);
+        var item = Ruza.UI.CreateCustomView<LeaderboardPlayerItemMediator>(
+            slot!.GetComponent<ScrollRectOptimizedItem>()?.Content ?? slot,
+            MEMBERITEM_MEDIATOR_PATH
+        );
         item.CreateView();
         memberItems.Add(item);
         return item;
