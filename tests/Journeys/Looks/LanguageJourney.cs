@@ -8,9 +8,12 @@ using Quelt.Sdk.Core.Providers;
 using RuzaContent.Catalogue;
 using RuzaGame;
 using RuzaGame.App.AfterMatch;
+using RuzaGame.App.Arcade;
+using RuzaGame.Darts.Model;
 using RuzaGame.Matches.Hud;
 using RuzaGame.Screens.Cues;
 using RuzaGame.Screens.Leaderboards;
+using RuzaGame.Screens.Menus;
 using RuzaGame.Screens.Profiles;
 using RuzaGame.Screens.Profiles.Settings;
 using RuzaGame.Screens.Shop;
@@ -21,8 +24,8 @@ using RuzaTests.Journeys.Support;
 namespace RuzaTests.Journeys.Looks;
 
 /// <summary>
-/// A player steps through every language in the settings, and finds the lobby, the shop, a match and its result in
-/// each. Its pictures go to artifacts/screens, a set for each language.
+/// A player steps through every language in the settings, and finds the lobby, the shop, the darts, a match and its
+/// result in each. Its pictures go to artifacts/screens, a set for each language.
 /// </summary>
 public partial class LanguageJourney
 {
@@ -110,6 +113,27 @@ public partial class LanguageJourney
             await player.Watch(0.3f);
         }
         await player.WaitUntilGone<ItemsShopPopUpMediator>();
+        await SeeTheDarts(player, language);
+    }
+
+    private static async Task SeeTheDarts(Player player, string language)
+    {
+        await player.ReachLobby();
+        await player.Click("ButtonMini");
+        await player.WaitFor<MinigamesMenuMediator>();
+        // The menu opens on the game chosen last: the wheel at first, the darts after.
+        await player.WaitUntil(() => player.Widgets.Any(widget => widget.Name is "NextButton" or "PreviousButton"));
+        if (player.Widgets.Any(widget => widget.Name == "NextButton"))
+            await player.Click("NextButton");
+        await player.Click("PlayButton");
+        await player.WaitUntil(() => Whereabouts.Settled is DartsStateCtrl { CurrentState: DartsState.Menu });
+        await WaitForWords(player, language, "Minigames/Darts/EntryFee");
+        await Snap(player, language, "darts");
+        await player.Click("ButtonBack");
+        await player.WaitUntil(() => Whereabouts.InLobby);
+        // Back on the pool tab, where the trophies lead to the leaderboards.
+        await player.Click("ButtonTour");
+        await player.WaitFor("Trophies");
     }
 
     private static async Task PlayAMatch(Player player, string language)

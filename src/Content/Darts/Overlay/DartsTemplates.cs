@@ -143,8 +143,8 @@ internal static class DartsTemplates
         Kit.Amount(name, icon).As("Value", out Label value).With(new EntryPriceView { Label = value, Type = type });
 
     /// <summary>
-    /// A hand that shows the throw: down on the dart, then a quick stroke up the screen. It stands left of the board,
-    /// in a bubble of fixed width whose words wrap, as the play corner on the right keeps the entry fee in view.
+    /// A hand that shows the throw: down on the dart, then a quick stroke up the screen. Its bubble has a fixed width
+    /// and its words wrap, so that a long text stops short of the entry fee in the corner and of the screen's edge.
     /// </summary>
     private static SceneObject Hint() =>
         Kit.Column(
@@ -157,7 +157,7 @@ internal static class DartsTemplates
                     )
                     .Pad((16, 8))
             )
-            .At(Anchor.Bottom, -270, 40)
+            .At(Anchor.Bottom, 270, 40)
             .Untouchable()
             .Hidden();
 
