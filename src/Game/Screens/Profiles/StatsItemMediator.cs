@@ -1,4 +1,5 @@
 using RuzaGame.Common.Maths;
+using RuzaGame.Common.Text;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Standings;
 using RuzaGame.Ui.Mediators;
@@ -58,7 +59,7 @@ public sealed class StatsItemMediator : BaseMediator<StatsItemView>
         type is StatType.WorldPosition or StatType.NationalPosition or StatType.TourPosition;
 
     private static string Format(StatType type, int value) =>
-        IsPosition(type) ? $"{value}."
+        IsPosition(type) ? Places.Of(value)
         : type == StatType.Percentage ? $"{value} %"
         : $"{value}";
 

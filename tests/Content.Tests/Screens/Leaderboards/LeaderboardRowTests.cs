@@ -15,9 +15,9 @@ public sealed class LeaderboardRowTests
 
     [Theory]
     [InlineData(0, false, "", false, false)]
-    [InlineData(2, true, "2.", true, true)]
-    [InlineData(2, false, "2.", false, false)]
-    [InlineData(4, true, "4.", false, false)]
+    [InlineData(2, true, "2", true, true)]
+    [InlineData(2, false, "2", false, false)]
+    [InlineData(4, true, "4", false, false)]
     public Task A_row_shows_its_place_and_a_medal_only_in_the_first_three_of_a_finished_season(
         int position,
         bool finishedSeason,

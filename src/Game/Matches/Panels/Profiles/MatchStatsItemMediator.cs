@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quelt.GameLib.Users;
+using RuzaGame.Common.Text;
 using RuzaGame.Screens.Profiles;
 using RuzaGame.Ui.Mediators;
 
@@ -26,13 +27,9 @@ public sealed class MatchStatsItemMediator : BaseMediator<MatchStatsItemView>
     {
         if (value < (type is StatType.WorldPosition or StatType.NationalPosition ? 1 : 0))
             return "N/A";
-        var suffix = type switch
-        {
-            StatType.WorldPosition => ".",
-            StatType.Percentage => " %",
-            _ => "",
-        };
-        return value.ToString(CultureInfo.InvariantCulture) + suffix;
+        if (type is StatType.WorldPosition)
+            return Places.Of(value);
+        return value.ToString(CultureInfo.InvariantCulture) + (type == StatType.Percentage ? " %" : "");
     }
 
     public void SetStat(StatType type, int ownerValue, int opponentValue)

@@ -3,6 +3,7 @@ using Quelt.Engine.Timing;
 using Quelt.Engine.Ui;
 using Quelt.Framework.Runtime.Routines;
 using Quelt.GameLib.Leaderboards;
+using RuzaGame.Common.Text;
 using RuzaGame.Common.Timing;
 using RuzaGame.Managers.Standings;
 using RuzaGame.Screens.Profiles.Medals;
@@ -147,8 +148,8 @@ public abstract class LeaderboardItemMediatorBase<T> : BaseMediator<T>, IUIPoola
 
     protected virtual void ButtonClickHandlder() { }
 
-    /// <summary>"7." for 7, and nothing for a row without a place.</summary>
-    protected void ShowPosition(int position) => View.OrderText.Text = position < 1 ? "" : $"{position}.";
+    /// <summary>The place as the language writes it, and nothing for a row without a place.</summary>
+    protected void ShowPosition(int position) => View.OrderText.Text = position < 1 ? "" : Places.Of(position);
 
     protected bool IsOwnerLook => isOwner;
 

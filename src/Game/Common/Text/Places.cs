@@ -1,0 +1,16 @@
+using System.Globalization;
+
+namespace RuzaGame.Common.Text;
+
+/// <summary>A place in a ranking, as the language writes it: "#7" in English, "7." in German, "7e" in French.</summary>
+public static class Places
+{
+    private const string Key = "Common/Place";
+
+    /// <summary>Without texts, as before they have loaded, the bare number.</summary>
+    public static string Of(int place)
+    {
+        var digits = place.ToString(CultureInfo.InvariantCulture);
+        return Texts.Has(Key) ? Texts.Get(Key, new() { ["place"] = digits }) : digits;
+    }
+}
