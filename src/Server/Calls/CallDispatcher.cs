@@ -47,9 +47,12 @@ internal sealed class CallDispatcher(
 
     private CallAnswer Answer(Call call, Envelope request)
     {
+        // What a call leaves to do after its answer changes the player's state too, such as the search that seats them.
         var changesBefore = Database.ChangesCommittedOnThisThread;
         AnswerKeeping Keeping(AnswerKeeping unchanged) =>
-            Database.ChangesCommittedOnThisThread > changesBefore ? AnswerKeeping.ForResends : unchanged;
+            Database.ChangesCommittedOnThisThread > changesBefore || call.FollowUps.Count > 0
+                ? AnswerKeeping.ForResends
+                : unchanged;
 
         try
         {

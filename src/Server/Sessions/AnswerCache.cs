@@ -3,8 +3,8 @@ namespace RuzaServer.Sessions;
 /// <summary>
 /// Runs a session's calls one at a time, and each only once: a client resends a call whose answer was lost. The game
 /// resends it with the same request id once the line is back or its player has pressed OK, for as long as the session
-/// lives, while its other queues go on calling; so the answer of a call that changed what is stored is kept by time,
-/// and the others only among the last few.
+/// lives, while its other queues go on calling; so the answer of a call that changed what is stored, or where the
+/// player is, is kept by time, and the others only among the last few.
 /// </summary>
 internal sealed class AnswerCache(TimeProvider time)
 {

@@ -6,7 +6,7 @@ internal enum AnswerKeeping
     /// <summary>Among the session's last few answers.</summary>
     Briefly,
 
-    /// <summary>The call changed what is stored, and must not run again for a resend however late.</summary>
+    /// <summary>The call changed what is stored or where the player is, and must not run again for a resend however late.</summary>
     ForResends,
 
     /// <summary>The call did nothing, and a resend is to run it.</summary>

@@ -2,9 +2,11 @@ using Quelt.Framework.Serialization.Records;
 using Quelt.GameLib;
 using Quelt.GameLib.Stages;
 using Quelt.GameLib.Users;
+using Quelt.Multiplayer.Contents.Lobbies;
 using Quelt.Multiplayer.Session.Rooms;
 using Quelt.Multiplayer.Session.Rooms.Events;
 using RuzaServer.Contents;
+using RuzaServer.Rooms;
 using RuzaTests.Probe.Wire;
 
 namespace RuzaTests.ServerTests.Play;
@@ -22,6 +24,26 @@ public class LobbyTests : PlayTest
 
         Change(player, account => account.User.MatchesWon = 4);
         await player.Search(club.ID);
+    }
+
+    [Fact]
+    public async Task A_search_whose_answer_was_lost_and_that_comes_again_late_keeps_the_player_in_the_match_that_it_found()
+    {
+        var player = await NewPlayer();
+        var arena = Server.Get<GameCatalogue>().FindStage(FirstArena)!;
+        var props = new CustomTable { ["stageID"] = FirstArena, [GameKeys.ForceBot] = true };
+        var search = player.Client.Request("Lobby.Join", arena.Lobby, "token", LobbyFlags.Public, props);
+        await player.Client.Send<LobbyState>(search);
+        await player.EnterRoom();
+        await player.AwaitStart();
+        var room = Server.Get<RoomRegistry>().Of(player.UserID);
+
+        for (var call = 0; call < 40; call++)
+            await player.Client.Call("Channel.Ping");
+        await player.Client.Send<LobbyState>(search);
+
+        Assert.NotNull(room);
+        Assert.Same(room, Server.Get<RoomRegistry>().Of(player.UserID));
     }
 
     [Fact]
