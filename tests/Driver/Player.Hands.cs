@@ -1,6 +1,7 @@
 using Quelt.Engine.Controls;
 using Quelt.Engine.Maths;
 using Quelt.Engine.Scenes;
+using Quelt.Engine.Timing;
 
 namespace RuzaTests.Driver;
 
@@ -19,32 +20,39 @@ public sealed partial class Player
         await Release();
     }
 
-    public Task MoveTo(Vector2 point)
+    /// <param name="at">When the hand did it, on the game's clock; now by default. A quick stroke stays as quick however
+    /// late the frames read it.</param>
+    public Task MoveTo(Vector2 point, DateTime? at = null)
     {
-        Input.Queue.MoveMouse(point);
+        Input.Queue.MoveMouse(point, at);
         return Delivered();
     }
 
-    public async Task PressAt(Vector2 point)
+    public async Task PressAt(Vector2 point, DateTime? at = null)
     {
-        await MoveTo(point);
-        Input.Queue.Press(MouseButton.Left);
+        await MoveTo(point, at);
+        Input.Queue.Press(MouseButton.Left, at);
         await Delivered();
     }
 
-    public Task Release()
+    public Task Release(DateTime? at = null)
     {
-        Input.Queue.Release(MouseButton.Left);
+        Input.Queue.Release(MouseButton.Left, at);
         return Delivered();
     }
 
-    /// <summary>Presses, moves in a straight line over so many frames, and lets go.</summary>
+    /// <summary>
+    /// Presses, moves in a straight line over so many frames, and lets go, a sixtieth of a second to each step as the
+    /// hand goes, however long the frames take.
+    /// </summary>
     public async Task Drag(Vector2 from, Vector2 to, int frames = 10)
     {
-        await PressAt(from);
+        var began = Clock.UtcNow;
+        DateTime Step(int count) => began + TimeSpan.FromSeconds(count / 60.0);
+        await PressAt(from, began);
         for (var frame = 1; frame <= frames; frame++)
-            await MoveTo(Vector2.Lerp(from, to, (float)frame / frames));
-        await Release();
+            await MoveTo(Vector2.Lerp(from, to, (float)frame / frames), Step(frame));
+        await Release(Step(frames + 1));
     }
 
     /// <summary>Drags from the middle of an object by so many pixels.</summary>

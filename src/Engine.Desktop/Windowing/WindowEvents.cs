@@ -1,6 +1,7 @@
 using Quelt.Engine.Controls;
 using Quelt.Engine.Maths;
 using Quelt.Engine.Platform;
+using Quelt.Engine.Timing;
 using SDL;
 
 namespace Quelt.Engine.Desktop.Windowing;
@@ -13,6 +14,7 @@ internal static class WindowEvents
     public static void Deliver(SDL_Event happened, float density)
     {
         var queue = Input.Queue;
+        var at = HappenedAt(happened.common.timestamp);
         switch (happened.Type)
         {
             case SDL_EventType.SDL_EVENT_QUIT or SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
@@ -22,14 +24,14 @@ internal static class WindowEvents
                 Application.SetFocused(happened.Type == SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED);
                 break;
             case SDL_EventType.SDL_EVENT_MOUSE_MOTION:
-                queue.MoveMouse(ToScreen(happened.motion.x, happened.motion.y));
+                queue.MoveMouse(ToScreen(happened.motion.x, happened.motion.y), at);
                 break;
             case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN when ToButton(happened.button.Button) is { } button:
-                queue.MoveMouse(ToScreen(happened.button.x, happened.button.y));
-                queue.Press(button);
+                queue.MoveMouse(ToScreen(happened.button.x, happened.button.y), at);
+                queue.Press(button, at);
                 break;
             case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP when ToButton(happened.button.Button) is { } button:
-                queue.Release(button);
+                queue.Release(button, at);
                 break;
             case SDL_EventType.SDL_EVENT_MOUSE_WHEEL:
                 queue.Scroll(new(happened.wheel.x, happened.wheel.y));
@@ -46,6 +48,16 @@ internal static class WindowEvents
         }
 
         Vector2 ToScreen(float x, float y) => new(x * density, Screen.Height - 1 - y * density);
+    }
+
+    /// <summary>
+    /// SDL stamps an event, in nanoseconds of its own clock, when the system reports it; a frame that is late reads
+    /// it long after. The age is real time, which differs from the game's clock only where a test speeds that up.
+    /// </summary>
+    private static DateTime HappenedAt(ulong timestamp)
+    {
+        var now = SDL3.SDL_GetTicksNS();
+        return Clock.UtcNow - TimeSpan.FromTicks((long)((now - Math.Min(timestamp, now)) / 100));
     }
 
     private static MouseButton? ToButton(SDLButton button) =>

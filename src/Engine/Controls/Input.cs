@@ -1,5 +1,6 @@
 using Quelt.Engine.Maths;
 using Quelt.Engine.Scenes;
+using Quelt.Engine.Timing;
 
 namespace Quelt.Engine.Controls;
 
@@ -10,6 +11,7 @@ public static class Input
     private static readonly Switches<MouseButton> Buttons = new();
     private static readonly List<Touch> Fingers = [];
     private static readonly List<Keystroke> Typing = [];
+    private static readonly List<PointerSample> Path = [];
 
     static Input()
     {
@@ -22,6 +24,18 @@ public static class Input
 
     /// <summary>Notches of the wheel; positive y is away from the player.</summary>
     public static Vector2 Scroll { get; private set; }
+
+    /// <summary>
+    /// Where the pointer was at each of this frame's moves, presses and releases, in order, each with the time at which
+    /// it happened. A speed is measured from these: a frame that comes late holds moves that were made in time.
+    /// </summary>
+    public static IReadOnlyList<PointerSample> PointerPath => Path;
+
+    /// <summary>
+    /// Until when the pointer is known to have been where it is: the time of this frame's last pointer event, or, in a
+    /// frame without one, the time at which the frame read its input.
+    /// </summary>
+    public static DateTime PointerTime { get; private set; }
 
     public static IReadOnlyList<Touch> Touches => Fingers;
     public static int TouchCount => Fingers.Count;
@@ -50,6 +64,7 @@ public static class Input
         Keys.BeginFrame();
         Buttons.BeginFrame();
         Typing.Clear();
+        Path.Clear();
         Scroll = default;
 
         // A button event gets a frame of its own, after the move that led to it, so the quickest drag has every phase.
@@ -64,6 +79,7 @@ public static class Input
                 break;
         }
         MouseDelta = MousePosition - before;
+        PointerTime = Path.Count > 0 ? Path[^1].At : Clock.UtcNow;
 
         Fingers.Clear();
         if (WasPressed(MouseButton.Left))
@@ -79,6 +95,8 @@ public static class Input
     private static void Apply(in InputEvent change)
     {
         MousePosition = change.Position ?? MousePosition;
+        if (change.Position is not null || change.Button is not null)
+            Path.Add(new(MousePosition, change.At));
         Scroll += change.Scroll;
         if (change.Button is { } button)
             Buttons.Set(button, change.Down);

@@ -4,7 +4,6 @@ using Quelt.Engine.Platform;
 using Quelt.Engine.Rendering;
 using Quelt.Engine.Scenes;
 using Quelt.Engine.Scenes.Cloning;
-using Quelt.Engine.Timing;
 
 namespace Quelt.Engine.Gestures;
 
@@ -65,7 +64,7 @@ public abstract class GestureRecognizer<T> : Component
         (Gesture.Position, Gesture.StartPosition, Gesture.StartTime) = (
             fingers.AveragePosition,
             fingers.AverageStartPosition,
-            Time.Now
+            Input.PointerTime
         );
         Gesture.StartSelection =
             Camera.Main is { } camera && Collider.Raycast(camera.ScreenToRay(Gesture.StartPosition), out var hit)

@@ -32,6 +32,34 @@ public sealed class InputTests : EngineTest
     }
 
     [Fact]
+    public void APointerKeepsTheTimeOfEachMoveHoweverLateTheFrameThatReadsIt()
+    {
+        var at = new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        Input.Queue.MoveMouse((10, 10), at);
+        Input.Queue.Press(MouseButton.Left, at);
+        Input.Queue.MoveMouse((10, 40), at.AddMilliseconds(16));
+        Input.Queue.MoveMouse((10, 70), at.AddMilliseconds(33));
+        Input.Queue.Release(MouseButton.Left, at.AddMilliseconds(50));
+
+        var path = new List<PointerSample>();
+        for (var frame = 0; frame < 3; frame++)
+        {
+            Step(seconds: 1);
+            path.AddRange(Input.PointerPath);
+        }
+        Assert.Equal(
+            [
+                new((10, 10), at),
+                new((10, 10), at),
+                new((10, 40), at.AddMilliseconds(16)),
+                new((10, 70), at.AddMilliseconds(33)),
+                new((10, 70), at.AddMilliseconds(50)),
+            ],
+            path
+        );
+    }
+
+    [Fact]
     public void ARepeatingKeyTypesAgainButIsPressedOnce()
     {
         Input.Queue.Press(Key.Backspace);

@@ -21,6 +21,6 @@ public sealed class ThrowGesture : Gesture
     internal Vector2 LastPos { get; set; }
     internal Vector2 LastDelta { get; set; }
     internal int MoveCounter { get; set; }
-    internal float PrevTime { get; set; }
-    internal float LastMoveTime { get; set; }
+    internal DateTime PrevTime { get; set; }
+    internal DateTime LastMoveTime { get; set; }
 }

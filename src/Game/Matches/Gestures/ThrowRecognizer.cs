@@ -1,5 +1,5 @@
+using Quelt.Engine.Controls;
 using Quelt.Engine.Gestures;
-using Quelt.Engine.Timing;
 using Vector2 = Quelt.Engine.Maths.Vector2;
 
 namespace RuzaGame.Matches.Gestures;
@@ -30,8 +30,12 @@ public sealed class ThrowRecognizer : GestureRecognizer<ThrowGesture>
 
     protected override void OnBegin(ThrowGesture gesture, Fingers fingers)
     {
-        (gesture.DeltaMove, gesture.LastPos, gesture.PrevTime) = (gesture.TotalMove, gesture.Position, Time.Now);
-        gesture.LastMoveTime = Time.Now;
+        (gesture.DeltaMove, gesture.LastPos, gesture.PrevTime) = (
+            gesture.TotalMove,
+            gesture.Position,
+            Input.PointerTime
+        );
+        gesture.LastMoveTime = Input.PointerTime;
         (gesture.LastDelta, gesture.Move, gesture.Velocity, gesture.MoveCounter) = (Vector2.Zero, Vector2.Zero, 0, 0);
     }
 
@@ -64,13 +68,13 @@ public sealed class ThrowRecognizer : GestureRecognizer<ThrowGesture>
     {
         if (gesture.DeltaMove != Vector2.Zero)
         {
-            gesture.LastMoveTime = Time.Now;
+            gesture.LastMoveTime = Input.PointerTime;
             gesture.LastPos = gesture.Position;
             if (gesture.Move.X > 0 == gesture.DeltaMove.X < 0)
                 (gesture.Move, gesture.StartTime) = (gesture.DeltaMove, gesture.PrevTime);
         }
         gesture.Velocity = gesture.ElapsedTime > 0 ? gesture.Move.Magnitude / gesture.ElapsedTime : 0;
-        gesture.PrevTime = Time.Now;
+        gesture.PrevTime = Input.PointerTime;
         gesture.MoveCounter++;
     }
 
@@ -80,7 +84,7 @@ public sealed class ThrowRecognizer : GestureRecognizer<ThrowGesture>
         var stoodStill =
             gesture.LastDelta == Vector2.Zero
             && gesture.DeltaMove == Vector2.Zero
-            && Time.Now - gesture.LastMoveTime > RestTolerance;
+            && (Input.PointerTime - gesture.LastMoveTime).TotalSeconds > RestTolerance;
         var isLong =
             fingers.Count >= RequiredFingerCount || gesture.Move.Magnitude >= Math.Max(1, ToPixels(MinDistance));
         return isLong && !isSlow && !stoodStill;
