@@ -4,6 +4,7 @@ using Quelt.Engine.Maths;
 using Quelt.Engine.Platform;
 using Quelt.Engine.Rendering;
 using Quelt.Engine.Scenes;
+using Quelt.Engine.Timing;
 using Quelt.GameLib.Events;
 using RuzaGame;
 using RuzaGame.App.Arcade;
@@ -270,17 +271,19 @@ public partial class MinigamesJourney
         Assert.Equal(DartsState.Ready, DartsContext.Instance.Model.State);
     }
 
-    /// <summary>A quick stroke straight up the screen, of so many pixels.</summary>
+    /// <summary>A quick stroke straight up the screen, of so many pixels, a sixtieth of a second to each step.</summary>
     private static async Task Flick(Player player, float stroke, bool photograph)
     {
         var from = new Vector2(Screen.Width / 2f, Screen.Height * 0.2f);
-        await player.PressAt(from);
-        await player.MoveTo(from + (0, stroke / 4));
+        var began = Clock.UtcNow;
+        DateTime Step(int count) => began + TimeSpan.FromSeconds(count / 60.0);
+        await player.PressAt(from, began);
+        await player.MoveTo(from + (0, stroke / 4), Step(1));
         if (photograph)
             await Snap(player, "14-aiming", after: 0);
-        await player.MoveTo(from + (0, stroke / 2));
-        await player.MoveTo(from + (0, stroke));
-        await player.Release();
+        await player.MoveTo(from + (0, stroke / 2), Step(2));
+        await player.MoveTo(from + (0, stroke), Step(3));
+        await player.Release(Step(4));
     }
 
     /// <summary>A straight throw lands in the single ring above or below the bull.</summary>

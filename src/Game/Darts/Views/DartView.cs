@@ -22,8 +22,8 @@ public sealed class DartView : DartsComponent
     /// <summary>Screen widths a second, below which a stroke does not throw.</summary>
     private const float ThrowingSpeed = 0.5f;
 
-    private InputMark aimStartMark;
-    private InputMark swipeStartMark;
+    private Vector3 aimStartMark;
+    private FlickMeter? flick;
     private float dartShapeRotationZ;
     private Vector3 targetPosition;
     private Quaternion targetRotation = Quaternion.Identity;
@@ -70,32 +70,33 @@ public sealed class DartView : DartsComponent
     {
         if (!Input.WasPressed(MouseButton.Left))
             return;
-        aimStartMark = swipeStartMark = new InputMark(Pointer);
+        aimStartMark = Pointer;
+        flick = new FlickMeter(ThrowingSpeed * Screen.Width, Input.PointerPath[^1]);
         Model.State = DartsState.Aiming;
     }
 
     public void OnAimingState()
     {
         var pointer = Pointer;
-        var (height, width, now) = ((float)Screen.Height, (float)Screen.Width, Time.Now);
-        var (ax, ay) = ((pointer.X - aimStartMark.Position.X) / height, (pointer.Y - aimStartMark.Position.Y) / height);
+        var (height, width) = ((float)Screen.Height, (float)Screen.Width);
+        var (ax, ay) = ((pointer.X - aimStartMark.X) / height, (pointer.Y - aimStartMark.Y) / height);
         var up = ay + StartAimYOffset;
-        var stroke = (pointer - swipeStartMark.Position).Magnitude;
+        var flick = this.flick ??= new FlickMeter(ThrowingSpeed * width, new(pointer.XY, Input.PointerTime));
+        foreach (var sample in Input.PointerPath)
+            flick.Add(sample);
 
         var (strength, start, side) = (0, (X: 0, Y: 0), 0);
         if (up > 0)
         {
-            // A frame in which no game time passes measures no speed, rather than an endless one.
-            var elapsed = now - swipeStartMark.Time;
-            var speed = elapsed > 0 ? stroke / width / elapsed : 0;
+            var speed = flick.Speed / width;
             strength = speed < ThrowingSpeed ? 0 : (int)(speed * 2400);
             var across = MathF.Abs(ax) > MathF.Abs(up) ? (ax > 0 ? up : -up) : ax;
             start = ((int)(across * AimVectorKoef.X), (int)(up * AimVectorKoef.Y));
             side = (int)(ax * 2600);
             DartModel.SetInitialPosition(start.X, start.Y);
         }
-        if (strength <= 0)
-            swipeStartMark = new InputMark(pointer);
+        else
+            flick.Restart(new(pointer.XY, Input.PointerTime));
 
         if (!Input.WasReleased(MouseButton.Left))
             return;
@@ -169,11 +170,5 @@ public sealed class DartView : DartsComponent
         var place = DartTransform.Transform;
         place.Position = Vector3.Lerp(place.Position, targetPosition, t);
         place.Rotation = Quaternion.Lerp(place.Rotation, targetRotation, t);
-    }
-
-    /// <summary>Where the pointer was, in pixels from the bottom left, and when, in seconds of game time.</summary>
-    private readonly record struct InputMark(Vector3 Position)
-    {
-        public float Time { get; } = Quelt.Engine.Timing.Time.Now;
     }
 }
