@@ -20,6 +20,7 @@ public abstract class RecordCodec(ContentFormat format) : Poolable
     private int depth;
     private int depthLimit = MaxDepth;
     private int values;
+    private long allocatedAtStart;
 
     public ContentFormat Format { get; } = format;
 
@@ -42,6 +43,12 @@ public abstract class RecordCodec(ContentFormat format) : Poolable
     /// </summary>
     public int ValueLimit { get; set; } = int.MaxValue;
 
+    /// <summary>
+    /// The most bytes that one read may allocate on its thread from its start, counted as its values are made: records
+    /// of a large type cost more than their count says. Unbounded until set; back to that when reset.
+    /// </summary>
+    public long AllocationLimit { get; set; } = long.MaxValue;
+
     public void Param_Add(string name, object? value) => Parameters.Add(name, value);
 
     public bool Param_Contains(string name) => Parameters.ContainsKey(name);
@@ -58,6 +65,7 @@ public abstract class RecordCodec(ContentFormat format) : Poolable
         depth = values = 0;
         depthLimit = MaxDepth;
         ValueLimit = int.MaxValue;
+        AllocationLimit = long.MaxValue;
 
         // A new table and not a cleared one, as a caller may have put its own in place.
         Parameters = new();
@@ -76,6 +84,7 @@ public abstract class RecordCodec(ContentFormat format) : Poolable
         Version = version;
         Parameters.AddRange(parameters);
         depth = values = 0;
+        allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
     }
 
     /// <summary>Goes one level deeper; pair with <see cref="Leave"/>. Work that fails is abandoned, so it need not leave.</summary>
@@ -93,6 +102,11 @@ public abstract class RecordCodec(ContentFormat format) : Poolable
     {
         if (++values > ValueLimit)
             throw Beyond($"There are more than {ValueLimit} values!");
+        if (
+            AllocationLimit != long.MaxValue
+            && GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart > AllocationLimit
+        )
+            throw Beyond($"The values take more than {AllocationLimit} bytes!");
     }
 
     /// <summary>Lets another reader go on with what is left of this one's limits, and counts what it makes.</summary>
@@ -100,6 +114,7 @@ public abstract class RecordCodec(ContentFormat format) : Poolable
     {
         inner.DepthLimit = depthLimit - depth;
         inner.ValueLimit = ValueLimit - values;
+        (inner.AllocationLimit, inner.allocatedAtStart) = (AllocationLimit, allocatedAtStart);
         try
         {
             return read();

@@ -73,9 +73,11 @@ internal sealed class RemoteMethod
                 0,
                 request.Body.Length
             );
-            (parser.ValueLimit, parser.DepthLimit) = (
+            // Within the request's share of the budget, which was taken for a body of this length.
+            (parser.ValueLimit, parser.DepthLimit, parser.AllocationLimit) = (
                 RequestLimits.For(call.SessionOrNull).Values,
-                RequestLimits.Depth
+                RequestLimits.Depth,
+                RequestBudget.ParseBytes(request.Body.Length)
             );
             values = parser.To(argumentTypes);
         }

@@ -7,10 +7,13 @@ namespace RuzaServer.Transport;
 public sealed class RequestBudget(ServerOptions options)
 {
     /// <summary>
-    /// What a body of one byte may cost while it is read, unpacked and parsed: its bytes, twice as many in text, and the
-    /// objects that its values make, of which two bytes can make one of a few dozen.
+    /// What a body of one byte may allocate while it is parsed: its text, and the objects that its values make, of
+    /// which three bytes can make a table of a hundred.
     /// </summary>
-    public const int BytesPerBodyByte = 32;
+    public const int ParseBytesPerBodyByte = 40;
+
+    /// <summary>What any parse may allocate, as a record of a few bytes may be a large object.</summary>
+    public const int MinParseBytes = 64 * 1024;
 
     private readonly Lock gate = new();
     private readonly LinkedList<(long Bytes, TaskCompletionSource Turn)> waiting = [];
@@ -29,7 +32,10 @@ public sealed class RequestBudget(ServerOptions options)
     }
 
     /// <summary>What a request costs with <paramref name="rawBytes"/> on the wire that unpack to <paramref name="bodyBytes"/>.</summary>
-    public static long Cost(long rawBytes, long bodyBytes) => rawBytes + BytesPerBodyByte * bodyBytes;
+    public static long Cost(long rawBytes, long bodyBytes) => rawBytes + bodyBytes + ParseBytes(bodyBytes);
+
+    /// <summary>What the parse of a body may allocate, which the reader is held to.</summary>
+    public static long ParseBytes(long bodyBytes) => Math.Max(MinParseBytes, ParseBytesPerBodyByte * bodyBytes);
 
     /// <summary>Waits for its turn and a share of <paramref name="bytes"/>; one larger than the whole waits for all of it.</summary>
     public async Task<Share> TakeAsync(long bytes, CancellationToken cancel)

@@ -80,9 +80,11 @@ public class HostileInputTests
     [InlineData(ContentFormat.Binary)]
     public void AReadMakesNoMoreValuesAndGoesNoDeeperThanItsLimitsUntilItsReaderIsReset(ContentFormat format)
     {
-        // A list and its hundred elements; three lists within each other; a list of one, handed on as text, of 99.
+        // A list and its hundred elements; three lists within each other; two thousand tables, each a few bytes long and
+        // a hundred in memory; a list of one, handed on as text, of 99.
         var wide = Serializer.To(new CustomList(Enumerable.Repeat<object>(0, 100)), format);
         var deep = Serializer.To(new CustomList { new CustomList { new CustomList() } }, format);
+        var tables = Serializer.To(new CustomList(Enumerable.Range(0, 2000).Select(_ => new CustomTable())), format);
         var embedded = Serializer.To(
             new CustomList { new Unknown("[" + string.Join(',', Enumerable.Repeat(0, 99)) + "]") },
             format
@@ -92,6 +94,8 @@ public class HostileInputTests
         Assert.Throws<SerializationLimitException>(() => Read<CustomList>(wide, values: 100));
         Assert.NotNull(Read<CustomList>(deep, depth: 3));
         Assert.Throws<SerializationLimitException>(() => Read<CustomList>(deep, depth: 2));
+        Assert.NotNull(Read<CustomList>(tables, bytes: 1 << 20));
+        Assert.Throws<SerializationLimitException>(() => Read<CustomList>(tables, bytes: 64 << 10));
         if (format == ContentFormat.Binary)
         {
             Assert.NotNull(Read<List<List<int>>>(embedded, values: 102));
@@ -112,11 +116,16 @@ public class HostileInputTests
         Assert.Equal([7], parser.To([typeof(int)]));
     }
 
-    private static T? Read<T>(byte[] body, int values = int.MaxValue, int depth = RecordCodec.MaxDepth)
+    private static T? Read<T>(
+        byte[] body,
+        int values = int.MaxValue,
+        int depth = RecordCodec.MaxDepth,
+        long bytes = long.MaxValue
+    )
     {
         using var parser = Parser.GetFactory(body[0] == '[' ? ContentFormat.Json : ContentFormat.Binary);
         parser.Deserialize(Serializer.Version, body);
-        (parser.ValueLimit, parser.DepthLimit) = (values, depth);
+        (parser.ValueLimit, parser.DepthLimit, parser.AllocationLimit) = (values, depth, bytes);
         return parser.To<T>();
     }
 
