@@ -10,7 +10,7 @@ public sealed record Options
           --data DIR     where the profile, caches and the built-in server's database are kept
                          (default: Ruza in your application-data folder)
           --server URL   play on this server (default: start one inside the game)
-          --size WxH     the window's size (default: 1280x720)
+          --size WxH     the window's size at a display scale of 100% (default: 1280x720, or as it was left)
           --help         show this text
         """;
 
@@ -19,7 +19,9 @@ public sealed record Options
 
     public string? DataFolder { get; init; }
     public Uri? Server { get; init; }
-    public (int Width, int Height) Size { get; init; } = (1280, 720);
+
+    /// <summary>Null for the size that the window was left at, or else the usual one.</summary>
+    public (int Width, int Height)? Size { get; init; }
     public bool ShowHelp { get; init; }
 
     /// <summary>

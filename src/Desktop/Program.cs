@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Quelt.Engine.Desktop;
 using Quelt.Engine.Platform;
 using Quelt.Framework.Runtime.Storage;
@@ -33,6 +34,9 @@ internal static class Program
         try
         {
             using var inUse = TakeDataFolder();
+            // As the window's close button does, so that what is kept at the end, as the window's place, is kept.
+            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);
+            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);
             StartupProfile.Start(Application.DataFolder);
             using var embedded = options.Server is null
                 ? new EmbeddedServer(Path.Combine(Application.DataFolder, "server"))
@@ -40,9 +44,11 @@ internal static class Program
             using var host = Host.Open(
                 new HostOptions
                 {
-                    Width = options.Size.Width,
-                    Height = options.Size.Height,
+                    Width = options.Size?.Width ?? new HostOptions().Width,
+                    Height = options.Size?.Height ?? new HostOptions().Height,
                     Sound = true,
+                    RemembersPlacement = true,
+                    IsSizeChosen = options.Size is not null,
                 }
             );
             GameLauncher.Launch(() => embedded?.Running.HttpUrl ?? options.Server!.AbsoluteUri, () => host.Step());
@@ -74,6 +80,12 @@ internal static class Program
                 inUse: true
             );
         }
+    }
+
+    private static void Quit(PosixSignalContext signal)
+    {
+        signal.Cancel = true;
+        Application.Quit();
     }
 
     private static int Fail(int exitCode, string message)

@@ -59,6 +59,7 @@ public sealed class Host : IDisposable
             if (1000 / rate - spent.TotalMilliseconds is var spare and >= 2)
                 Thread.Sleep((int)spare);
         }
+        window?.RememberPlacement();
         Application.NotifyQuit();
     }
 

@@ -10,7 +10,20 @@ public sealed record HostOptions
     public bool Visible { get; init; } = true;
 
     public bool Sound { get; init; }
+
+    /// <summary>
+    /// At a display scale of 1. A visible window is made as much larger as the desktop's scale asks, so that it looks
+    /// as large on any screen, and smaller where the screen is smaller.
+    /// </summary>
     public int Width { get; init; } = 1280;
+
+    /// <inheritdoc cref="Width"/>
     public int Height { get; init; } = 720;
+
+    /// <summary>A visible window opens where, and as, it was left, and is kept so in the preferences.</summary>
+    public bool RemembersPlacement { get; init; }
+
+    /// <summary>With <see cref="RemembersPlacement"/>: the size was asked for, and wins over the one it was left at.</summary>
+    public bool IsSizeChosen { get; init; }
     public string Title { get; init; } = "Ruza";
 }

@@ -11,9 +11,16 @@ namespace Quelt.Engine.Desktop.Windowing;
 internal sealed unsafe class Window : IDisposable
 {
     private const float UsualRefreshRate = 60;
+    private const string PlacementKey = "window.placement";
+    private const int SmallestWidth = 480;
+    private const int SmallestHeight = 270;
 
     private readonly SDL_Window* handle;
     private readonly SDL_GLContextState* context;
+    private readonly bool remembers;
+
+    /// <summary>Where it stood when last it was neither maximised, fullscreen nor minimised.</summary>
+    private ScreenArea normalArea;
 
     /// <exception cref="DisplayException">There is no display, or it lacks OpenGL 3.3.</exception>
     public Window(HostOptions options)
@@ -35,22 +42,33 @@ internal sealed unsafe class Window : IDisposable
             (int)SDL_GLContextFlag.SDL_GL_CONTEXT_FORWARD_COMPATIBLE_FLAG
         );
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 0);
+        // Hidden until it stands where it belongs, so that it is never seen to jump there.
         var flags = options.Visible
             ? SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY
-            : SDL_WindowFlags.SDL_WINDOW_HIDDEN;
+            : default;
+        var scale = options.Visible ? ContentScale() : 1;
+        var placement = options.Visible ? Place(options, scale) : new(new(0, 0, options.Width, options.Height));
+        normalArea = placement.Area;
         handle = SDL_CreateWindow(
             options.Title,
-            options.Width,
-            options.Height,
-            flags | SDL_WindowFlags.SDL_WINDOW_OPENGL
+            normalArea.Width,
+            normalArea.Height,
+            flags | SDL_WindowFlags.SDL_WINDOW_HIDDEN | SDL_WindowFlags.SDL_WINDOW_OPENGL
         );
         context = handle is null ? null : SDL_GL_CreateContext(handle);
         if (context is null)
             throw Failure($"The display does not offer OpenGL 3.3 ({SDL_GetError()}).");
 
-        SDL_SetWindowMinimumSize(handle, Math.Min(options.Width, 480), Math.Min(options.Height, 270));
+        SDL_SetWindowMinimumSize(
+            handle,
+            Math.Min(normalArea.Width, (int)(SmallestWidth * scale)),
+            Math.Min(normalArea.Height, (int)(SmallestHeight * scale))
+        );
         SDL_GL_SetSwapInterval(1);
         SDL_StartTextInput(handle);
+        if (options.Visible)
+            Show(placement);
+        remembers = options.Visible && options.RemembersPlacement;
     }
 
     /// <summary>False while it is hidden, minimised or covered, when a swap might block.</summary>
@@ -92,7 +110,30 @@ internal sealed unsafe class Window : IDisposable
 
         SDL_Event next;
         while (SDL_PollEvent(&next))
+        {
+            if (IsFullscreenKey(next))
+            {
+                ToggleFullscreen();
+                continue;
+            }
+            if (next.Type is SDL_EventType.SDL_EVENT_WINDOW_MOVED or SDL_EventType.SDL_EVENT_WINDOW_RESIZED)
+                NoteNormalArea();
             WindowEvents.Deliver(next, SDL_GetWindowPixelDensity(handle));
+        }
+    }
+
+    /// <summary>Puts where and how the window stands in the preferences, for the next start, if it is to be kept.</summary>
+    public void RememberPlacement(bool? fullscreen = null)
+    {
+        if (!remembers)
+            return;
+        var flags = SDL_GetWindowFlags(handle);
+        var placement = new WindowPlacement(
+            normalArea,
+            (flags & SDL_WindowFlags.SDL_WINDOW_MAXIMIZED) != 0,
+            fullscreen ?? (flags & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) != 0
+        );
+        Preferences.SetString(PlacementKey, placement.Write());
     }
 
     public void Swap() => SDL_GL_SwapWindow(handle);
@@ -121,6 +162,93 @@ internal sealed unsafe class Window : IDisposable
         if (handle is not null)
             SDL_DestroyWindow(handle);
         SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO);
+    }
+
+    /// <summary>The scale that the main screen's desktop asks for, as 2 on a screen set to show everything twice as large.</summary>
+    private static float ContentScale() =>
+        SDL_GetDisplayContentScale(SDL_GetPrimaryDisplay()) is > 0 and var scale ? scale : 1;
+
+    /// <summary>Where it was left, or else in the middle of the main screen at the size asked for, as large to the eye on any screen.</summary>
+    private static WindowPlacement Place(HostOptions options, float scale)
+    {
+        var screens = UsableScreens();
+        var kept = options.RemembersPlacement ? WindowPlacement.Read(Preferences.GetString(PlacementKey)) : null;
+        if (kept is { } left && !options.IsSizeChosen)
+            return left.OnScreens(screens);
+
+        var (width, height) = ((int)MathF.Round(options.Width * scale), (int)MathF.Round(options.Height * scale));
+        return kept is { } earlier
+            ? (earlier with { Area = earlier.Area with { Width = width, Height = height } }).OnScreens(screens)
+            : WindowPlacement.Centred(width, height, screens.Count > 0 ? screens[0] : new(0, 0, width, height));
+    }
+
+    /// <summary>The part of each screen that windows may take, without the desktop's own bars; the main screen first.</summary>
+    private static List<ScreenArea> UsableScreens()
+    {
+        var primary = SDL_GetPrimaryDisplay();
+        var screens = new List<ScreenArea>();
+        int count;
+        var displays = SDL_GetDisplays(&count);
+        for (var i = 0; i < count; i++)
+        {
+            SDL_Rect usable;
+            if (SDL_GetDisplayUsableBounds(displays[i], &usable) && usable.w > 0 && usable.h > 0)
+                screens.Insert(displays[i] == primary ? 0 : screens.Count, new(usable.x, usable.y, usable.w, usable.h));
+        }
+        SDL_free(displays);
+        return screens;
+    }
+
+    /// <summary>F11, as in most programs, or Alt and Enter, as in most games.</summary>
+    private static bool IsFullscreenKey(in SDL_Event happened) =>
+        happened.Type == SDL_EventType.SDL_EVENT_KEY_DOWN
+        && !happened.key.repeat
+        && (
+            happened.key.key == SDL_Keycode.SDLK_F11
+            || happened.key.key is SDL_Keycode.SDLK_RETURN or SDL_Keycode.SDLK_KP_ENTER
+                && (happened.key.mod & SDL_Keymod.SDL_KMOD_ALT) != 0
+        );
+
+    private void Show(WindowPlacement placement)
+    {
+        SDL_SetWindowPosition(handle, placement.Area.X, placement.Area.Y);
+        if (placement.Maximized)
+            SDL_MaximizeWindow(handle);
+        // The desktop's own mode, without changing the screen's: quick to enter and leave, and kind to other windows.
+        if (placement.Fullscreen)
+            SDL_SetWindowFullscreen(handle, true);
+        SDL_ShowWindow(handle);
+    }
+
+    private void ToggleFullscreen()
+    {
+        var fullscreen = (SDL_GetWindowFlags(handle) & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) == 0;
+        if (!SDL_SetWindowFullscreen(handle, fullscreen))
+        {
+            EngineLog.Warning($"The window cannot go {(fullscreen ? "fullscreen" : "back")}: {SDL_GetError()}");
+            return;
+        }
+        // Kept at once, as the change may not show in the window's flags before the desktop has made it.
+        RememberPlacement(fullscreen);
+        Preferences.Save();
+    }
+
+    private void NoteNormalArea()
+    {
+        const SDL_WindowFlags NotNormal =
+            SDL_WindowFlags.SDL_WINDOW_FULLSCREEN
+            | SDL_WindowFlags.SDL_WINDOW_MAXIMIZED
+            | SDL_WindowFlags.SDL_WINDOW_MINIMIZED;
+        int x,
+            y,
+            width,
+            height;
+        if (
+            (SDL_GetWindowFlags(handle) & NotNormal) == 0
+            && SDL_GetWindowPosition(handle, &x, &y)
+            && SDL_GetWindowSize(handle, &width, &height)
+        )
+            normalArea = new(x, y, width, height);
     }
 
     private DisplayException Failure(string message)

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Quelt.Engine.Controls;
 using Quelt.Engine.Desktop;
 using Quelt.Engine.Modelling;
@@ -11,6 +12,7 @@ using Quelt.Engine.Ui.Drawing;
 using Quelt.Engine.Ui.Events;
 using Quelt.Engine.Ui.Widgets;
 using RuzaTests.Driver;
+using SDL;
 
 namespace RuzaTests.EngineDesktopTests.Windowing;
 
@@ -39,7 +41,9 @@ public sealed class WindowTests
                 await player.Frames(2);
 
                 await OnWindow(options.Title, "mousemove --window %1 40 30 click 1");
-                await player.WaitUntil(() => clicks == 1);
+                await player.WaitUntil(() => clicks >= 1);
+                await player.Frames(20);
+                Assert.Equal(1, clicks);
 
                 await OnWindow(options.Title, "windowfocus %1 keydown shift");
                 await player.WaitUntil(() => Input.IsHeld(Key.Shift));
@@ -50,6 +54,78 @@ public sealed class WindowTests
             },
             options
         );
+    }
+
+    [Fact]
+    public async Task TheFirstWindowIsAsLargeToTheEyeAtAnyDisplayScale()
+    {
+        // As the desktop's Xft.dpi of 192 says, on a screen that shows everything twice as large.
+        SDL3.SDL_SetHint(SDL3.SDL_HINT_VIDEO_X11_SCALING_FACTOR, "2");
+        try
+        {
+            await Playtest.Run(
+                player => player.WaitUntil(() => Screen.Size == (1280, 720)),
+                new HostOptions
+                {
+                    Title = $"Scaled window {Environment.ProcessId}",
+                    Width = 640,
+                    Height = 360,
+                }
+            );
+        }
+        finally
+        {
+            SDL3.SDL_ResetHint(SDL3.SDL_HINT_VIDEO_X11_SCALING_FACTOR);
+        }
+    }
+
+    /// <summary>A fullscreen window needs a window manager to make room for it, as every desktop has.</summary>
+    [Fact]
+    public async Task FullscreenAndTheWindowsPlaceAreKeptForTheNextStart()
+    {
+        var options = new HostOptions
+        {
+            Title = $"Kept window {Environment.ProcessId}",
+            Width = 640,
+            Height = 360,
+            RemembersPlacement = true,
+        };
+        var (folder, usualFolder) = (Directory.CreateTempSubdirectory(), Application.DataFolder);
+        Application.DataFolder = folder.FullName;
+        using var manager = Process.Start(new ProcessStartInfo("openbox") { RedirectStandardError = true })!;
+        try
+        {
+            await WindowManagerAnswers();
+            var fullscreen = (0, 0);
+            var moved = "";
+            await Playtest.Run(
+                async player =>
+                {
+                    fullscreen = await DisplaySize(options.Title);
+                    await OnWindow(options.Title, "windowmove --sync %1 200 150");
+                    moved = await Geometry(options.Title);
+                    await OnWindow(options.Title, "windowactivate --sync %1 key F11");
+                    await player.WaitUntil(() => Screen.Size == fullscreen);
+                },
+                options
+            );
+            await Playtest.Run(
+                async player =>
+                {
+                    await player.WaitUntil(() => Screen.Size == fullscreen);
+                    await OnWindow(options.Title, "windowactivate --sync %1 key alt+Return");
+                    await player.WaitUntil(() => Screen.Size == (640, 360));
+                    Assert.Equal(moved, await Geometry(options.Title));
+                },
+                options
+            );
+        }
+        finally
+        {
+            manager.Kill();
+            Application.DataFolder = usualFolder;
+            folder.Delete(recursive: true);
+        }
     }
 
     [Fact]
@@ -82,10 +158,41 @@ public sealed class WindowTests
         return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
-    private static async Task OnWindow(string title, string commands)
+    private static async Task<string> OnWindow(string title, string commands)
     {
-        using var xdotool = Process.Start("xdotool", ["search", "--sync", "--name", title, .. commands.Split(' ')]);
+        using var xdotool = Process.Start(
+            new ProcessStartInfo("xdotool", ["search", "--sync", "--name", title, .. commands.Split(' ')])
+            {
+                RedirectStandardOutput = true,
+            }
+        )!;
+        var output = await xdotool.StandardOutput.ReadToEndAsync().WaitAsync(TimeSpan.FromSeconds(30));
         await xdotool.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(30));
         Assert.Equal(0, xdotool.ExitCode);
+        return output;
     }
+
+    private static async Task WindowManagerAnswers()
+    {
+        for (var start = Stopwatch.GetTimestamp(); ; await Task.Delay(50))
+        {
+            using var asking = Process.Start(
+                new ProcessStartInfo("xdotool", ["get_desktop"]) { RedirectStandardError = true }
+            )!;
+            await asking.WaitForExitAsync();
+            if (asking.ExitCode == 0)
+                return;
+            Assert.True(Stopwatch.GetElapsedTime(start) < TimeSpan.FromSeconds(30), "No window manager came up.");
+        }
+    }
+
+    /// <summary>The window's place and size, as the desktop tells them.</summary>
+    private static async Task<string> Geometry(string title) =>
+        string.Join(' ', (await OnWindow(title, "getwindowgeometry %1")).Split('\n').Skip(1)).Trim();
+
+    private static async Task<(int, int)> DisplaySize(string title) =>
+        (await OnWindow(title, "getdisplaygeometry")).Split(' ', '\n').Where(word => word != "").TakeLast(2).ToArray()
+            is [var width, var height]
+            ? (int.Parse(width, CultureInfo.InvariantCulture), int.Parse(height, CultureInfo.InvariantCulture))
+            : throw new FormatException("xdotool gave no display size");
 }

@@ -50,6 +50,9 @@ public partial class MatchScreensJourney
     [Theory]
     [InlineData(1920, 1080, 6)]
     [InlineData(1024, 768, 3)]
+    // The first window at a display scale of 200%, and a fullscreen one on a screen of 16:10.
+    [InlineData(2560, 1440, 2)]
+    [InlineData(1920, 1200, 4)]
     public async Task The_controls_stay_within_reach_in_other_windows(int width, int height, short rank)
     {
         await using var venue = await Venue.Open(speed: 3, name: $"Window_{width}x{height}");

@@ -1,0 +1,49 @@
+using Quelt.Engine.Desktop.Windowing;
+
+namespace RuzaTests.EngineDesktopTests.Windowing;
+
+public sealed class WindowPlacementTests
+{
+    private static readonly ScreenArea Main = new(0, 0, 1920, 1080);
+    private static readonly ScreenArea Left = new(-1280, 0, 1280, 1024);
+
+    [Theory]
+    // Where it was, on either screen.
+    [InlineData("100 80 1280 720", "100 80 1280 720")]
+    [InlineData("-1200 40 1000 600", "-1200 40 1000 600")]
+    // Hanging over an edge, it is drawn in; larger than its screen, it shrinks to it.
+    [InlineData("1800 900 1280 720", "640 360 1280 720")]
+    [InlineData("-1500 -50 1000 600", "-1280 0 1000 600")]
+    [InlineData("-1280 0 1600 1200", "-1280 0 1280 1024")]
+    // Straddling two screens, it goes wholly onto the one that holds most of it.
+    [InlineData("-200 100 1000 600", "0 100 1000 600")]
+    // On a screen that is gone, or with too little of it on any to be grasped, it goes to the middle of the main one.
+    [InlineData("2100 100 1000 600", "460 240 1000 600")]
+    [InlineData("1900 1060 1000 600", "460 240 1000 600")]
+    [InlineData("-5000 0 2400 1400", "0 0 1920 1080")]
+    public void It_comes_back_on_a_screen_that_is_there(string left, string expected) =>
+        Assert.Equal(Area(expected), Placement(left).OnScreens([Main, Left]).Area);
+
+    [Fact]
+    public void It_keeps_its_state_and_reads_back_what_it_wrote()
+    {
+        var kept = new WindowPlacement(new(-5, 7, 800, 600), Maximized: true, Fullscreen: false);
+        Assert.Equal(kept, WindowPlacement.Read(kept.Write()));
+        Assert.Equal(kept with { Area = new(0, 7, 800, 600) }, kept.OnScreens([Main]));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("1 2 3")]
+    [InlineData("1 2 0 600 0 0")]
+    [InlineData("1 2 800 -600 0 0")]
+    [InlineData("a 2 800 600 0 0")]
+    public void Damaged_text_reads_as_none(string text) => Assert.Null(WindowPlacement.Read(text));
+
+    private static WindowPlacement Placement(string area) => new(Area(area));
+
+    private static ScreenArea Area(string text) =>
+        text.Split(' ').Select(int.Parse).ToArray() is [var x, var y, var width, var height]
+            ? new(x, y, width, height)
+            : throw new FormatException(text);
+}
