@@ -28,13 +28,15 @@ public sealed record Options
     /// Each server has a folder of its own. One that does not know the stored identity hands out a new one, which would
     /// otherwise replace the only key to the player's account elsewhere.
     /// </summary>
-    public string PlayerFolder(string defaultDataFolder)
-    {
-        var root = DataFolder ?? defaultDataFolder;
-        return Server is null
-            ? root
-            : Path.Combine(root, "online", $"{Server.IdnHost.Replace(':', '_')}-{Server.Port}");
-    }
+    public string PlayerFolder(string defaultDataFolder) => Path.Combine(DataFolder ?? defaultDataFolder, ServerFolder);
+
+    /// <summary>Under the system's own folder for caches, which it may clear, unless --data keeps all in one place.</summary>
+    /// <param name="systemCaches">The game's folder there.</param>
+    public string CacheFolder(string systemCaches) =>
+        DataFolder is null ? Path.Combine(systemCaches, ServerFolder) : Path.Combine(PlayerFolder(DataFolder), "cache");
+
+    private string ServerFolder =>
+        Server is null ? "" : Path.Combine("online", $"{Server.IdnHost.Replace(':', '_')}-{Server.Port}");
 
     /// <exception cref="FormatException">The message says what is wrong.</exception>
     public static Options Parse(IEnumerable<string> arguments)

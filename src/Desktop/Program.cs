@@ -31,13 +31,14 @@ internal static class Program
     private static int Play(Options options)
     {
         Application.DataFolder = options.PlayerFolder(Application.DataFolder);
+        Application.CacheFolder = options.CacheFolder(SystemCaches.Folder);
         try
         {
             using var inUse = TakeDataFolder();
             // As the window's close button does, so that what is kept at the end, as the window's place, is kept.
             using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);
-            StartupProfile.Start(Application.DataFolder);
+            StartupProfile.Start(Application.CachePath, Application.DataFolder);
             using var embedded = options.Server is null
                 ? new EmbeddedServer(Path.Combine(Application.DataFolder, "server"))
                 : null;

@@ -29,10 +29,14 @@ public static class Application
             "Ruza"
         );
 
+    /// <summary>For files that can be fetched or made again, which may be deleted at any time; by default in <see cref="DataFolder"/>.</summary>
+    public static string? CacheFolder { get; set; }
+
     /// <summary>Created when asked for, as is <see cref="CachePath"/>.</summary>
     public static string PersistentPath => Directory.CreateDirectory(Path.Combine(DataFolder, "files")).FullName;
 
-    public static string CachePath => Directory.CreateDirectory(Path.Combine(DataFolder, "cache")).FullName;
+    public static string CachePath =>
+        Directory.CreateDirectory(CacheFolder ?? Path.Combine(DataFolder, "cache")).FullName;
 
     /// <summary>Where the program is installed.</summary>
     public static string InstallPath => Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory);

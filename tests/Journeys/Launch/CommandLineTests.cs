@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using RuzaDesktop;
 
 namespace RuzaTests.Journeys.Launch;
@@ -26,6 +27,38 @@ public sealed class CommandLineTests
             Path.GetFullPath(folder),
             Path.GetFullPath(
                 Options.Parse(arguments.Split(' ', StringSplitOptions.RemoveEmptyEntries)).PlayerFolder("home")
+            )
+        );
+
+    [Theory]
+    [InlineData("", "caches")]
+    [InlineData("--server http://example.com:8080/", "caches/online/example.com-8080")]
+    // All in one place, as a second player on the same machine needs.
+    [InlineData("--data here", "here/cache")]
+    [InlineData("--data here --server http://example.com:8080/", "here/online/example.com-8080/cache")]
+    public void CachesGoWhereTheSystemKeepsThoseItMayClear(string arguments, string folder) =>
+        Assert.Equal(
+            Path.GetFullPath(folder),
+            Path.GetFullPath(
+                Options.Parse(arguments.Split(' ', StringSplitOptions.RemoveEmptyEntries)).CacheFolder("caches")
+            )
+        );
+
+    [Theory]
+    [InlineData("Linux", "/var/cache/me", "/var/cache/me/Ruza")]
+    // Only a full path counts there.
+    [InlineData("Linux", "cache", "/home/me/.cache/Ruza")]
+    [InlineData("Linux", null, "/home/me/.cache/Ruza")]
+    [InlineData("OSX", "/var/cache/me", "/home/me/Library/Caches/Ruza")]
+    [InlineData("Windows", null, "/local/Ruza/cache")]
+    public void EachSystemHasItsFolderForCaches(string system, string? xdgCacheHome, string folder) =>
+        Assert.Equal(
+            folder,
+            SystemCaches.For(
+                OSPlatform.Create(system.ToUpperInvariant()),
+                name => name == "XDG_CACHE_HOME" ? xdgCacheHome : null,
+                "/home/me",
+                "/local"
             )
         );
 
