@@ -37,13 +37,23 @@ public sealed class WindowTests
                     .At(Anchor.TopLeft)
                     .With(new Button())
                     .Set<Button>(button => button.Clicked += () => clicks++);
-                Widget.ScreenCanvas("Canvas", Widget.CanvasCamera().Require<Camera>(), corner).With(new EventSystem());
+                var flips = 0;
+                var toggle = new Toggle();
+                toggle.ValueChanged += _ => flips++;
+                var switchArea = Widget.HitArea("Switch").Size(200).At(Anchor.TopRight).With(toggle);
+                Widget
+                    .ScreenCanvas("Canvas", Widget.CanvasCamera().Require<Camera>(), corner, switchArea)
+                    .With(new EventSystem());
                 await player.Frames(2);
 
-                await OnWindow(options.Title, "mousemove --window %1 40 30 click 1");
-                await player.WaitUntil(() => clicks >= 1);
+                // xdotool presses and lets go at once, as quick touchpads do: each control takes it, and only once.
+                await OnWindow(
+                    options.Title,
+                    "mousemove --window %1 40 30 click 1 mousemove --window %1 600 30 click 1"
+                );
+                await player.WaitUntil(() => clicks >= 1 && flips >= 1);
                 await player.Frames(20);
-                Assert.Equal(1, clicks);
+                Assert.Equal((1, 1, true), (clicks, flips, toggle.IsOn));
 
                 await OnWindow(options.Title, "windowfocus %1 keydown shift");
                 await player.WaitUntil(() => Input.IsHeld(Key.Shift));
@@ -115,7 +125,18 @@ public sealed class WindowTests
                     await player.WaitUntil(() => Screen.Size == fullscreen);
                     await OnWindow(options.Title, "windowactivate --sync %1 key alt+Return");
                     await player.WaitUntil(() => Screen.Size == (640, 360));
-                    Assert.Equal(moved, await Geometry(options.Title));
+                    // The desktop may put its frame back round the window a little after the window has its size.
+                    var geometry = await Geometry(options.Title);
+                    for (
+                        var start = Stopwatch.GetTimestamp();
+                        geometry != moved;
+                        geometry = await Geometry(options.Title)
+                    )
+                    {
+                        if (Stopwatch.GetElapsedTime(start) > TimeSpan.FromSeconds(10))
+                            Assert.Equal(moved, geometry);
+                        await player.Frames(5);
+                    }
                 },
                 options
             );
