@@ -89,7 +89,8 @@ public sealed class ProbeApplication(string url, string folder, string format, A
             $"{message.Type} {message.Header}: {message.Message} {message.CustomData} {message.Ex}"
         );
 
-    protected override void OnConnectionStatusChanged(ConnectionStatus oldStatus, ConnectionStatus newStatus) { }
+    protected override void OnConnectionStatusChanged(ConnectionStatus oldStatus, ConnectionStatus newStatus) =>
+        report($"connection {newStatus}");
 
     protected override void OnRegisterPlugins(ApplicationContext context) { }
 

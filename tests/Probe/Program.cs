@@ -64,6 +64,11 @@ internal static class Program
                 case "resume":
                     application.Resume();
                     break;
+                case ['s', 't', 'a', 'l', 'l', ' ', .. var seconds]:
+                    // The main thread stops, as on a machine too busy to give the game a frame.
+                    Thread.Sleep(TimeSpan.FromSeconds(double.Parse(seconds, CultureInfo.InvariantCulture)));
+                    Console.WriteLine("stalled");
+                    break;
                 default:
                     throw new ArgumentException($"Unknown command '{command}'.");
             }

@@ -187,6 +187,28 @@ public sealed class RealClientTests : IAsyncLifetime
         Assert.Equal("7", await client.Next("tick"));
     }
 
+    [Fact]
+    public async Task AMainThreadThatStallsLongerThanTheLimitsOfSilenceAndIdlingKeepsItsConnection()
+    {
+        // On the real clock, as a stall is counted in real seconds: past the server's idle cut and the client's silence.
+        await server.Restart(options => options with { Time = TimeProvider.System });
+        Route(ConnectionType.Tcp);
+        using var client = new ProbeProcess(server);
+        var userID = await client.LoggedIn(ConnectionType.Tcp);
+        await AssertWorks(client, userID);
+        var changes = Changes(client);
+
+        client.Tell("stall 12");
+        await client.Next("stalled");
+        Push(userID, 5);
+        Assert.Equal("5", await client.Next("tick"));
+        await AssertWorks(client, userID);
+        Assert.True(Changes(client) == changes, client.Transcript);
+
+        static int Changes(ProbeProcess client) =>
+            Regex.Count(client.Transcript, "^connection ", RegexOptions.Multiline);
+    }
+
     /// <summary>HTTP always gets through; TCP only when it is the transport wanted.</summary>
     private void Route(ConnectionType transport)
     {
