@@ -56,11 +56,11 @@ public static partial class TemplateTexts
         return LocalizationUtils.TranslateWithTokens(text, tokens, language);
     }
 
-    /// <summary>A duration as the game writes one, in the language's units: two of them, two digits each.</summary>
+    /// <summary>The longest duration the game writes, in the language's units: days down to seconds, two digits each.</summary>
     private static string SampleDuration(string language) =>
         string.Join(
             ' ',
-            from unit in new[] { ("Hours", "12"), ("Minutes", "34") }
+            from unit in new[] { ("Days", "12"), ("Hours", "23"), ("Minutes", "45"), ("Seconds", "59") }
             let text = Translations.Find($"Common/Time/{unit.Item1}Abbreviation", language) ?? "{value}"
             select text.Replace("{value}", unit.Item2, StringComparison.Ordinal)
         );

@@ -33,6 +33,19 @@ public sealed class FormattingTests
     public void A_duration_starts_at_its_biggest_unit(int seconds, int nodes, TimeUnit biggest, string text) =>
         Assert.Equal(text, TimeUtil.FormatTime(seconds, nodes, TimeMode.Numeral, biggest, TimeUnit.Seconds));
 
+    /// <summary>A countdown to the second must move every second, so no unit below the first that is not zero is left out.</summary>
+    [Theory]
+    [InlineData(5 * 86400 + 14 * 3600 + 3 * 60 + 2, TimeUnit.Seconds, 4)]
+    [InlineData(5 * 86400, TimeUnit.Seconds, 4)]
+    [InlineData(3 * 60 + 20, TimeUnit.Seconds, 2)]
+    [InlineData(5 * 86400 + 14 * 3600 + 3 * 60 + 2, TimeUnit.Minutes, 3)]
+    [InlineData(20, TimeUnit.Seconds, 1)]
+    public void A_duration_names_every_unit_from_its_first_down_to_its_smallest(
+        int seconds,
+        TimeUnit smallest,
+        int units
+    ) => Assert.Equal(units, TimeUtil.Duration(TimeSpan.FromSeconds(seconds), smallest).Split(' ').Length);
+
     [Theory]
     [InlineData(750, 20)]
     [InlineData(650, 40)]

@@ -71,12 +71,13 @@ public static class TimeUtil
     }
 
     /// <summary>
-    /// A countdown, a wait or an age as every text writes it: its two largest units from the first that is not zero, in
-    /// the abbreviations of the language's <c>Common/Time</c> ("2 T. 5 Std.", "3 min 20 s"). Texts hold it as
-    /// <c>{duration}</c> and write no unit of their own.
+    /// A countdown, a wait or an age as every text writes it: every unit from the first that is not zero down to
+    /// <paramref name="smallest"/>, in the abbreviations of the language's <c>Common/Time</c> ("2 T. 5 Std. 3 Min.",
+    /// "3 min 20 s"), so that a countdown to seconds moves every second. Texts hold it as <c>{duration}</c> and write no
+    /// unit of their own.
     /// </summary>
     public static string Duration(TimeSpan span, TimeUnit smallest = TimeUnit.Seconds) =>
-        FormatTime(NotNegative(span).TotalSeconds, 2, TimeMode.Abbreviation, TimeUnit.None, smallest);
+        FormatTime(NotNegative(span).TotalSeconds, Units.Length, TimeMode.Abbreviation, TimeUnit.None, smallest);
 
     /// <summary>The token of a text that holds a <see cref="Duration"/>.</summary>
     public static Dictionary<string, string> DurationToken(TimeSpan span, TimeUnit smallest = TimeUnit.Seconds) =>

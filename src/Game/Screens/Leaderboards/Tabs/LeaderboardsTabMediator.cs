@@ -240,7 +240,7 @@ public sealed partial class LeaderboardsTabMediator : TabMediator<LeaderboardsTa
     private void ShowSeasonEnd()
     {
         var left = TimeUtil.RemainingTime(Ruza.Seasons.CurrentSeasonEnd());
-        View.SeasonEndsTime.SetLocallyTokenizableText(SeasonEndsKey, TimeUtil.DurationToken(left, TimeUnit.Minutes));
+        View.SeasonEndsTime.SetLocallyTokenizableText(SeasonEndsKey, TimeUtil.DurationToken(left));
     }
 
     private void DressForTheTour(LeaderboardsTabView view)
