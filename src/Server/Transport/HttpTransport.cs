@@ -28,6 +28,14 @@ internal sealed class HttpTransport(
             return;
         }
 
+        // Longer than any request may be, and not worth reading for its header line.
+        if (http.Request.ContentLength > RequestLimits.Player.RawBytes)
+        {
+            http.Response.StatusCode = StatusCodes.Status413PayloadTooLarge;
+            http.Response.Headers.Connection = "close";
+            return;
+        }
+
         // Until the whole request is in, the connection counts as idle.
         using var read = await ReadAsync(http);
         using var answering = ticket?.Busy();

@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Sockets;
 using System.Text;
 using Quelt.Framework.Net.Services.Errors;
 using Quelt.Framework.Serialization.Items;
@@ -95,7 +96,7 @@ public sealed class CallTests
     }
 
     [Fact]
-    public async Task AMalformedHttpBodyIsABadRequest()
+    public async Task AMalformedHttpBodyIsABadRequestAndOneLongerThanAnyRequestTooLarge()
     {
         await using var server = await TestServer.Start();
         using var http = new HttpClient();
@@ -104,6 +105,16 @@ public sealed class CallTests
                 HttpStatusCode.BadRequest,
                 (await http.PostAsync(server.Server.HttpUrl, new ByteArrayContent(body))).StatusCode
             );
+
+        // It is answered before a byte of the body is sent.
+        var address = new Uri(server.Server.HttpUrl);
+        using var socket = new TcpClient(address.Host, address.Port);
+        var stream = socket.GetStream();
+        await stream.WriteAsync(
+            Encoding.ASCII.GetBytes($"POST / HTTP/1.1\r\nHost: a\r\nContent-Length: {Envelope.MaxBodyBytes}\r\n\r\n")
+        );
+        using var answer = new StreamReader(stream);
+        Assert.Equal("HTTP/1.1 413 Payload Too Large", await answer.ReadLineAsync().WaitAsync(WireClient.Patience));
     }
 
     [Fact]
