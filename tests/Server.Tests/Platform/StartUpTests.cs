@@ -35,6 +35,15 @@ public sealed class StartUpTests
         Assert.Equal(before, Fingerprint(other.DataFolder));
     }
 
+    [Fact]
+    public async Task ItSaysWhereItKeepsItsDataAndThatItHasStopped()
+    {
+        using var server = await ServerProcess.Start([]);
+        Assert.Contains("Keeping the data in ", server.Output);
+        Assert.Equal(0, await server.Terminate());
+        Assert.EndsWith("Stopped", server.Output.Trim());
+    }
+
     private static Dictionary<string, string> Fingerprint(string folder) =>
         Directory
             .EnumerateFiles(folder, "ruza.db*")
