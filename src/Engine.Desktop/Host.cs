@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Quelt.Engine.Desktop.Drawing;
+using Quelt.Engine.Desktop.Drawing.Counting;
 using Quelt.Engine.Desktop.Windowing;
 using Quelt.Engine.Platform;
 using Quelt.Engine.Rendering;
@@ -24,7 +25,9 @@ public sealed class Host : IDisposable
         {
             Media.WarmUp();
             window = new(options);
-            Graphics.Device = device = new(Silk.NET.OpenGL.GL.GetApi(Window.FindGlFunction));
+            Graphics.Device = device = options.CountsDrawing
+                ? new(Silk.NET.OpenGL.GL.GetApi(GlCallCounter.Counting(Window.FindGlFunction)), counts: true)
+                : new(Silk.NET.OpenGL.GL.GetApi(Window.FindGlFunction));
             Device.GraphicsName = device.Name;
             isVisible = options.Visible;
         }
@@ -39,6 +42,9 @@ public sealed class Host : IDisposable
 
     /// <summary>Turn it off to run frames much faster: the screen is then drawn only for <see cref="Screenshot()"/>.</summary>
     public bool DrawsEveryFrame { get; set; } = true;
+
+    /// <summary>What the last frame took to draw, when <see cref="HostOptions.CountsDrawing"/>.</summary>
+    public DrawingCounts? LastFrame => device?.LastFrame;
 
     /// <exception cref="DisplayException">A window was asked for and cannot be had.</exception>
     public static Host Open(HostOptions options) => new(options);

@@ -25,5 +25,9 @@ public sealed record HostOptions
 
     /// <summary>With <see cref="RemembersPlacement"/>: the size was asked for, and wins over the one it was left at.</summary>
     public bool IsSizeChosen { get; init; }
+
+    /// <summary>Counts what each frame takes to draw (<see cref="Host.LastFrame"/>), at a small cost.</summary>
+    public bool CountsDrawing { get; init; }
+
     public string Title { get; init; } = "Ruza";
 }

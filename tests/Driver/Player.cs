@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using Quelt.Engine.Desktop;
+using Quelt.Engine.Desktop.Drawing.Counting;
 using Quelt.Engine.Logging;
 using Quelt.Engine.Maths;
 using Quelt.Engine.Scenes;
@@ -27,6 +28,9 @@ public sealed partial class Player : IDisposable
 
     /// <summary>A fixed length for frames, which then follow each other at once. Null lets them follow the clock.</summary>
     public float? FrameSeconds { get; set; }
+
+    /// <summary>What the last frame took to draw, when the host counts it.</summary>
+    public DrawingCounts? Drawn => host.LastFrame;
 
     /// <summary>The errors and exceptions that have been logged so far.</summary>
     public IReadOnlyCollection<string> Errors => errors;

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Quelt.Engine.Desktop.Drawing.Counting;
 using Quelt.Engine.Desktop.Drawing.Shaders;
 using Quelt.Engine.Maths;
 using Silk.NET.OpenGL;
@@ -239,5 +240,6 @@ internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null, bool
         gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, from);
         gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, to);
         gl.BlitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, buffers, BlitFramebufferFilter.Nearest);
+        FrameCounter.Current?.Copied(Width, Height);
     }
 }

@@ -1,3 +1,4 @@
+using Quelt.Engine.Desktop.Drawing.Counting;
 using Quelt.Engine.Desktop.Drawing.Shaders;
 using Quelt.Engine.Lighting;
 using Quelt.Engine.Materials;
@@ -81,6 +82,7 @@ internal sealed partial class GlDevice
 
         RasterState.Apply(gl, call, viewport);
         meshes[call.Mesh].Draw(call.Mesh, call.FirstIndex, call.IndexCount);
+        FrameCounter.Current?.DrawCall();
         if (drawingOn.FiltersChangesOnly)
             drawingOn.Change(PixelsOf(call, viewProjection, viewport));
     }

@@ -1,3 +1,4 @@
+using Quelt.Engine.Desktop.Drawing.Counting;
 using Quelt.Engine.Desktop.Drawing.Shaders;
 using Quelt.Engine.Materials;
 using Quelt.Engine.Maths;
@@ -32,9 +33,11 @@ internal sealed partial class GlDevice : IGraphicsDevice
     /// <summary>The surface that the camera being drawn draws on.</summary>
     private FrameSurface drawingOn = null!;
 
-    public GlDevice(GL gl)
+    /// <param name="counts">Whether each frame's draw calls and fragments are counted, at a small cost.</param>
+    public GlDevice(GL gl, bool counts = false)
     {
         this.gl = gl;
+        FrameCounter.Current = counts ? new(gl) : null;
         Name = gl.GetStringS(StringName.Renderer);
         isSoftware = Array.Exists(
             ["llvmpipe", "softpipe", "Software", "Basic Render"],
@@ -53,6 +56,9 @@ internal sealed partial class GlDevice : IGraphicsDevice
 
     public string Name { get; }
 
+    /// <summary>What the last frame took to draw, if the device counts.</summary>
+    public DrawingCounts? LastFrame => FrameCounter.Current?.LastFrame;
+
     /// <summary>Leaves the screen's picture as it is; render targets are still drawn.</summary>
     public bool SkipsScreen { get; set; }
 
@@ -69,6 +75,7 @@ internal sealed partial class GlDevice : IGraphicsDevice
         if (camera.Target is null && SkipsScreen)
             return;
 
+        FrameCounter.Current?.Begin();
         var surface = drawingOn = SurfaceOf(camera.Target);
         try
         {
@@ -113,6 +120,7 @@ internal sealed partial class GlDevice : IGraphicsDevice
             SurfaceOf(null).CopyToWindow();
         else
             gl.Finish();
+        FrameCounter.Current?.End();
         if (Time.FrameCount % FramesBetweenSweeps != 0)
             return;
         meshes.Sweep();

@@ -17,7 +17,8 @@ namespace RuzaWorkbench.Commands;
 /// <summary>
 /// Measures what a returning player feels: the wait for the lobby, the frame times and the memory. It needs a display.
 /// Each start of the game is a process of its own, so that it is a cold one. The lobby's hall grows with the rank
-/// (`--rank`, 1 to 8), and `--frames` sets how many frames are timed in each scene. Both scenes are photographed into
+/// (`--rank`, 1 to 8), and `--frames` sets how many frames are timed in each scene; after them, as many more are counted:
+/// draw calls, calls into OpenGL and fragments, in screens of the window's size. Both scenes are photographed into
 /// artifacts/screens/.
 /// </summary>
 internal sealed class FiguresCommand : ICommand
@@ -52,7 +53,7 @@ internal sealed class FiguresCommand : ICommand
 
     private int RunChild(string data, string[] args)
     {
-        using var child = Process.Start(Environment.ProcessPath!, [Name, args[0], data, .. args[1..]]);
+        using var child = Process.Start(SelfProcess.StartInfo([Name, args[0], data, .. args[1..]]))!;
         child.WaitForExit();
         return child.ExitCode;
     }
@@ -69,7 +70,7 @@ internal sealed class FiguresCommand : ICommand
                     GameLauncher.Launch(() => server.Running.HttpUrl);
                     return script(player, server);
                 },
-                new HostOptions()
+                new HostOptions { CountsDrawing = true }
             )
             .GetAwaiter()
             .GetResult();
@@ -160,6 +161,30 @@ internal sealed class FiguresCommand : ICommand
         Console.WriteLine(
             $"{scene} frame: median {times.Percentile(50):F1} ms, 99th percentile {times.Percentile(99):F1} ms, "
                 + $"{processorPerFrame.TotalMilliseconds:F1} ms of processor time"
+        );
+        await CountFrames(player, scene, frames);
+    }
+
+    private static async Task CountFrames(Player player, string scene, int frames)
+    {
+        var (drawCalls, glCalls, fragments, copied) = (0L, 0L, 0L, 0L);
+        for (var i = 0; i < frames; i++)
+        {
+            await player.Frames();
+            var counts = player.Drawn ?? default;
+            (drawCalls, glCalls, fragments, copied) = (
+                drawCalls + counts.DrawCalls,
+                glCalls + (counts.GlCalls ?? 0),
+                fragments + counts.Fragments,
+                copied + counts.CopiedPixels
+            );
+        }
+        var screen = (double)frames * Screen.Width * Screen.Height;
+        var calls = player.Drawn?.GlCalls is null ? "uncounted" : $"{(double)glCalls / frames:F0}";
+        Console.WriteLine(
+            $"{scene} frame: {(double)drawCalls / frames:F0} draw calls, {calls} GL calls, "
+                + $"{fragments / screen:F2} screens of fragments shaded and {copied / screen:F2} copied, "
+                + $"at {Screen.Width}x{Screen.Height}"
         );
     }
 }

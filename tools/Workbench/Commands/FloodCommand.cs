@@ -138,12 +138,9 @@ internal sealed class FloodCommand : ICommand
 
     private static Process StartSelf(params string[] arguments)
     {
-        var self = Environment.ProcessPath ?? "dotnet";
-        string[] prefix =
-            Path.GetFileNameWithoutExtension(self) == "dotnet" ? [typeof(FloodCommand).Assembly.Location] : [];
-        return Process.Start(
-            new ProcessStartInfo(self, [.. prefix, "flood", .. arguments]) { RedirectStandardOutput = true }
-        )!;
+        var start = SelfProcess.StartInfo(["flood", .. arguments]);
+        start.RedirectStandardOutput = true;
+        return Process.Start(start)!;
     }
 
     /// <summary>One child's share of the flood, which only ever goes to loopback.</summary>
