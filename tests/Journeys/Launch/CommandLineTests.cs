@@ -18,31 +18,25 @@ public sealed class CommandLineTests
             Options.Parse(["--size", "1920x1080", "--data", "here", "--server", "http://example.com:8080"])
         );
 
+    /// <summary>Caches go where the system keeps those that it may clear, unless --data keeps all in one place.</summary>
     [Theory]
-    [InlineData("", "home")]
-    [InlineData("--server http://example.com:8080/", "home/online/example.com-8080")]
-    [InlineData("--server http://[::1]", "home/online/__1-80")]
-    public void EachServerKeepsItsOwnPlayer(string arguments, string folder) =>
+    [InlineData("", "home", "caches")]
+    [InlineData("--server http://example.com:8080/", "home/online/example.com-8080", "caches/online/example.com-8080")]
+    [InlineData("--server http://[::1]", "home/online/__1-80", "caches/online/__1-80")]
+    [InlineData("--data here", "here", "here/cache")]
+    [InlineData(
+        "--data here --server http://example.com:8080/",
+        "here/online/example.com-8080",
+        "here/online/example.com-8080/cache"
+    )]
+    public void EachServerKeepsItsOwnPlayerAndCaches(string arguments, string player, string caches)
+    {
+        var options = Options.Parse(arguments.Split(' ', StringSplitOptions.RemoveEmptyEntries));
         Assert.Equal(
-            Path.GetFullPath(folder),
-            Path.GetFullPath(
-                Options.Parse(arguments.Split(' ', StringSplitOptions.RemoveEmptyEntries)).PlayerFolder("home")
-            )
+            (Path.GetFullPath(player), Path.GetFullPath(caches)),
+            (Path.GetFullPath(options.PlayerFolder("home")), Path.GetFullPath(options.CacheFolder("caches")))
         );
-
-    [Theory]
-    [InlineData("", "caches")]
-    [InlineData("--server http://example.com:8080/", "caches/online/example.com-8080")]
-    // All in one place, as a second player on the same machine needs.
-    [InlineData("--data here", "here/cache")]
-    [InlineData("--data here --server http://example.com:8080/", "here/online/example.com-8080/cache")]
-    public void CachesGoWhereTheSystemKeepsThoseItMayClear(string arguments, string folder) =>
-        Assert.Equal(
-            Path.GetFullPath(folder),
-            Path.GetFullPath(
-                Options.Parse(arguments.Split(' ', StringSplitOptions.RemoveEmptyEntries)).CacheFolder("caches")
-            )
-        );
+    }
 
     [Theory]
     [InlineData("Linux", "/var/cache/me", "/var/cache/me/Ruza")]
