@@ -193,6 +193,30 @@ public sealed class MatchScreenTests
             }
         );
 
+    [Fact]
+    public Task Plates_that_made_way_for_aiming_come_back_even_when_told_so_while_the_hud_was_hidden() =>
+        AtTheTable.Run(
+            StageType.Arena,
+            async player =>
+            {
+                var hud = Ruza.UI.CreateUI<MatchGUIMediator>();
+                await player.Frames(2);
+                var plates = new[] { "OwnerPortrait/PortraitGroup", "OpponentPortrait/PortraitGroup" }
+                    .Select(name => player.Find(name)!)
+                    .ToList();
+                hud.ZoomIn();
+                await player.WaitUntil(() => plates.TrueForAll(plate => !player.Sees(plate)));
+
+                // As while the match resynchronises, when the turn may change under the hidden HUD.
+                hud.SetEnable(false);
+                hud.ZoomOut();
+                hud.SetEnable(true);
+                await player.Watch(1);
+
+                Assert.All(plates, plate => Assert.True(player.Sees(plate), $"{plate.Transform.Path} stayed away."));
+            }
+        );
+
     private static MatchXPNotificationData Score(long from, long points) =>
         new()
         {

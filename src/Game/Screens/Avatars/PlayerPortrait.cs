@@ -173,12 +173,12 @@ public sealed class PlayerPortrait : Component
         GetComponent<Animator>()?.SetFloat("TimePercentage", SliderTime.NormalizedValue);
     }
 
-    /// <summary>The heights are anchored ones, so that they hold when the window is resized.</summary>
+    /// <summary>
+    /// The heights are anchored ones, so that they hold when the window is resized. A card that is hidden, as the HUD
+    /// is while the match resynchronises, goes to its place at once, so that it is there when the HUD comes back.
+    /// </summary>
     private void Slide(float portraitY, float nameY, int duration, Easing easing)
     {
-        if (!SceneObject.ActiveInHierarchy)
-            return;
-
         slides.ForEach(slide => slide.Stop());
         slides.Clear();
         foreach (
@@ -186,6 +186,11 @@ public sealed class PlayerPortrait : Component
         )
         {
             void Place(float y) => group.AnchoredPosition = (group.AnchoredPosition.X, y);
+            if (!SceneObject.ActiveInHierarchy)
+            {
+                Place(to);
+                continue;
+            }
             slides.Add(
                 TweenerHelper.CustomUpdate(
                     group.SceneObject,
