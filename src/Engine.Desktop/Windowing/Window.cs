@@ -46,19 +46,19 @@ internal sealed unsafe class Window : IDisposable
         var flags = options.Visible
             ? SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY
             : default;
-        var scale = options.Visible ? ContentScale() : 1;
-        var placement = options.Visible ? Place(options, scale) : new(new(0, 0, options.Width, options.Height));
-        normalArea = placement.Area;
         handle = SDL_CreateWindow(
             options.Title,
-            normalArea.Width,
-            normalArea.Height,
+            options.Width,
+            options.Height,
             flags | SDL_WindowFlags.SDL_WINDOW_HIDDEN | SDL_WindowFlags.SDL_WINDOW_OPENGL
         );
         context = handle is null ? null : SDL_GL_CreateContext(handle);
         if (context is null)
             throw Failure($"The display does not offer OpenGL 3.3 ({SDL_GetError()}).");
 
+        var scale = options.Visible ? ContentScale() : 1;
+        var placement = options.Visible ? Place(options, scale) : new(new(0, 0, options.Width, options.Height));
+        normalArea = placement.Area;
         SDL_SetWindowMinimumSize(
             handle,
             Math.Min(normalArea.Width, (int)(SmallestWidth * scale)),
@@ -164,9 +164,12 @@ internal sealed unsafe class Window : IDisposable
         SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO);
     }
 
-    /// <summary>The scale that the main screen's desktop asks for, as 2 on a screen set to show everything twice as large.</summary>
-    private static float ContentScale() =>
-        SDL_GetDisplayContentScale(SDL_GetPrimaryDisplay()) is > 0 and var scale ? scale : 1;
+    /// <summary>
+    /// The window's units to one unit at a display scale of 100%: 2 on a desktop set to show everything twice as
+    /// large. Where the units are points, as on macOS, the system scales them itself, and this is 1 on any screen.
+    /// </summary>
+    private float ContentScale() =>
+        SDL_GetWindowDisplayScale(handle) / SDL_GetWindowPixelDensity(handle) is > 0 and var scale ? scale : 1;
 
     /// <summary>Where it was left, or else in the middle of the main screen at the size asked for, as large to the eye on any screen.</summary>
     private static WindowPlacement Place(HostOptions options, float scale)
@@ -211,6 +214,7 @@ internal sealed unsafe class Window : IDisposable
 
     private void Show(WindowPlacement placement)
     {
+        SDL_SetWindowSize(handle, placement.Area.Width, placement.Area.Height);
         SDL_SetWindowPosition(handle, placement.Area.X, placement.Area.Y);
         if (placement.Maximized)
             SDL_MaximizeWindow(handle);
