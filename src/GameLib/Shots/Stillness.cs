@@ -1,4 +1,5 @@
 using Quelt.Physics.Records;
+using Quelt.Physics.Scenes;
 
 namespace Quelt.GameLib.Shots;
 
@@ -36,23 +37,17 @@ public static class Stillness
         IReadOnlyList<EventDataBase> events
     )
     {
-        var still = ShortestTicks;
-        foreach (var contact in events)
-        {
-            if (contact.EventType == ShotEventType.PocketCollision)
-                still = Math.Max(still, contact.Ticks + DropTicks);
-        }
-
+        var still = AfterTheDrops(events);
         var start = 0;
         foreach (var count in frameCounts)
         {
             var end = start + count - 1;
-            var rest = keyframes[end].Transform;
+            var rest = Pose.Of(keyframes[end]);
 
             // From the end back to the last pose that is visibly elsewhere: the ball is still from the one after it.
             for (var frame = end - 1; frame >= start; frame--)
             {
-                if (!IsNear(keyframes[frame].Transform, rest))
+                if (!Pose.Of(keyframes[frame]).IsNear(rest))
                 {
                     still = Math.Max(still, keyframes[frame + 1].Ticks);
                     break;
@@ -63,18 +58,61 @@ public static class Stillness
         return still;
     }
 
-    private static bool IsNear(Transformation2DBase pose, Transformation2DBase rest)
+    /// <summary>The same moment, found in a run's own log of its keyframes.</summary>
+    public static int TicksOf(KeyframeLog keyframes, IReadOnlyList<EventDataBase> events)
     {
-        var (dx, dy) = ((long)pose.Position.X - rest.Position.X, (long)pose.Position.Y - rest.Position.Y);
-        if (dx * dx + dy * dy > Travel * Travel)
-            return false;
+        var still = AfterTheDrops(events);
+        for (var ball = 0; ball < keyframes.BallCount; ball++)
+        {
+            var track = keyframes.Of(ball);
+            var rest = Pose.Of(track[^1]);
+            for (var frame = track.Length - 2; frame >= 0; frame--)
+            {
+                if (!Pose.Of(track[frame]).IsNear(rest))
+                {
+                    still = Math.Max(still, track[frame + 1].Ticks);
+                    break;
+                }
+            }
+        }
+        return still;
+    }
 
-        var (a, b) = (pose.Rotation, rest.Rotation);
-        var dot = (double)a.X * b.X + (double)a.Y * b.Y + (double)a.Z * b.Z + (double)a.W * b.W;
-        var lengths = Math.Sqrt(
-            ((double)a.X * a.X + (double)a.Y * a.Y + (double)a.Z * a.Z + (double)a.W * a.W)
-                * ((double)b.X * b.X + (double)b.Y * b.Y + (double)b.Z * b.Z + (double)b.W * b.W)
-        );
-        return Math.Abs(dot) >= HalfTurnCosine * lengths;
+    private static int AfterTheDrops(IReadOnlyList<EventDataBase> events)
+    {
+        var still = ShortestTicks;
+        for (var i = 0; i < events.Count; i++)
+        {
+            if (events[i].EventType == ShotEventType.PocketCollision)
+                still = Math.Max(still, events[i].Ticks + DropTicks);
+        }
+        return still;
+    }
+
+    /// <summary>A keyframe's pose, whether from a record, which may have come over the wire, or from a log.</summary>
+    private readonly record struct Pose(long X, long Y, double W, double QX, double QY, double QZ)
+    {
+        public static Pose Of(SimulationDataBase keyframe)
+        {
+            var (position, rotation) = (keyframe.Transform.Position, keyframe.Transform.Rotation);
+            return new(position.X, position.Y, rotation.W, rotation.X, rotation.Y, rotation.Z);
+        }
+
+        public static Pose Of(in Keyframe keyframe) =>
+            new(keyframe.Position.X, keyframe.Position.Y, keyframe.W, keyframe.X, keyframe.Y, keyframe.Z);
+
+        public bool IsNear(Pose rest)
+        {
+            var (dx, dy) = (X - rest.X, Y - rest.Y);
+            if (dx * dx + dy * dy > Travel * Travel)
+                return false;
+
+            var dot = QX * rest.QX + QY * rest.QY + QZ * rest.QZ + W * rest.W;
+            var lengths = Math.Sqrt(
+                (QX * QX + QY * QY + QZ * QZ + W * W)
+                    * (rest.QX * rest.QX + rest.QY * rest.QY + rest.QZ * rest.QZ + rest.W * rest.W)
+            );
+            return Math.Abs(dot) >= HalfTurnCosine * lengths;
+        }
     }
 }

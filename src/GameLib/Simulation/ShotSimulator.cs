@@ -1,8 +1,10 @@
+using Quelt.Framework.Collections;
 using Quelt.GameLib.Matches;
 using Quelt.GameLib.Shots;
 using Quelt.GameLib.Tables;
 using Quelt.Physics;
 using Quelt.Physics.Records;
+using Quelt.Physics.Scenes;
 using Quelt.Physics.Worlds;
 
 namespace Quelt.GameLib.Simulation;
@@ -26,6 +28,28 @@ public sealed class ShotSimulator
     /// <summary>Strikes the cue ball and leaves the balls where they stop. A command out of bounds moves nothing.</summary>
     public ShotSimulationData Shoot(Vector2iBase direction, Vector2iBase spin) =>
         (ShotSimulationData)world.RunSimulation(SceneData.Scene.ID, FramesPerSecond, Command(direction, spin));
+
+    /// <summary>
+    /// Plays the shot as <see cref="Shoot"/> does, to the same table, for a host that needs no keyframes: their log is
+    /// reused from the thread's last run, so that the run allocates nothing for them.
+    /// </summary>
+    public RefereedShot Referee(Vector2iBase direction, Vector2iBase spin)
+    {
+        var scene = SceneData.Scene;
+        var scd = new SimulationComponentData(scene.DynamicActorsCount) { MakesRecords = false };
+        World.RunSimulation(scene, FramesPerSecond, Command(direction, spin), scd);
+
+        var keyframes = scd.Keyframes;
+        var positions = new Collection<Vector2i>(keyframes.BallCount);
+        for (var ball = 0; ball < keyframes.BallCount; ball++)
+        {
+            var (x, y) = keyframes.LastOf(ball).Position;
+            positions.Add(new Vector2i(x, y));
+        }
+        var shot = new RefereedShot(scd.EventData, positions, Stillness.TicksOf(keyframes, scd.EventData));
+        keyframes.Return();
+        return shot;
+    }
 
     /// <summary>Traces the cue ball to its first contact, and leaves the table as it is.</summary>
     public AimSimulationData Aim(Vector2iBase direction, Vector2iBase spin) =>

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Quelt.Physics.Colliders;
 using Quelt.Physics.Maths;
-using Quelt.Physics.Records;
+using Quelt.Physics.Scenes;
 
 namespace Quelt.Physics.Actors;
 
@@ -165,15 +165,16 @@ public sealed partial class Ball : ActorBase
     }
 
     /// <summary>The ball's pose as a keyframe.</summary>
-    internal SimulationDataBase ToKeyframe(int ticks)
-    {
-        var keyframe = PhysicsInstanceGetter.GetInstance<SimulationDataBase>();
-        keyframe.Ticks = ticks;
-        keyframe.Transform = PhysicsInstanceGetter.GetInstance<Transformation2DBase>();
-        keyframe.Transform.Position = Position.ToVector2iBase();
-        keyframe.Transform.Rotation = rotation.ToQuaternionBase();
-        return keyframe;
-    }
+    internal Keyframe ToKeyframe(int ticks) =>
+        new()
+        {
+            Ticks = ticks,
+            Position = Position,
+            W = rotation.W,
+            X = rotation.X,
+            Y = rotation.Y,
+            Z = rotation.Z,
+        };
 
     private static bool IsSlow(Vector2Int v) => (long)v.X * v.X + (long)v.Y * v.Y < RestThreshold * RestThreshold;
 

@@ -20,45 +20,65 @@ public readonly record struct Vector2Int(int X, int Y) : IComparable<Vector2Int>
     /// <summary>Meaningless beyond 46340, where the square wraps.</summary>
     public int Length => LengthSquard.ISqrt();
 
-    public int LengthSquard => X * X + Y * Y;
+    public int LengthSquard
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => X * X + Y * Y;
+    }
 
     /// <summary>The length with the square formed in 64 bits.</summary>
     public long WideLength => ((long)X * X + (long)Y * Y).LSqrt();
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector2Int operator +(Vector2Int a, Vector2Int b) => new(a.X + b.X, a.Y + b.Y);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector2Int operator +(Vector2Int a, int i) => new(a.X + i, a.Y + i);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector2Int operator +(int i, Vector2Int a) => a + i;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector2Int operator -(Vector2Int a, Vector2Int b) => new(a.X - b.X, a.Y - b.Y);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector2Int operator -(Vector2Int a, int i) => new(a.X - i, a.Y - i);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector2Int operator -(int i, Vector2Int a) => new(i - a.X, i - a.Y);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector2Int operator *(Vector2Int a, int i) => new(a.X * i, a.Y * i);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector2Int operator *(int i, Vector2Int a) => a * i;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector2Int operator *(Vector2Int a, float f) => new((int)(a.X * f), (int)(a.Y * f));
 
     /// <summary>The dot product.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int operator *(Vector2Int a, Vector2Int b) => a.X * b.X + a.Y * b.Y;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector2Int operator /(Vector2Int a, int i) => new(a.X / i, a.Y / i);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector2Int operator /(Vector2Int a, Vector2Int b) => new(a.X / b.X, a.Y / b.Y);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector2Int operator /(int i, Vector2Int a) => new(i / a.X, i / a.Y);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector2Int operator %(Vector2Int a, int i) => new(a.X % i, a.Y % i);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector2Int operator %(int i, Vector2Int a) => new(i % a.X, i % a.Y);
 
     public static int Distance(Vector2Int a, Vector2Int b) => (b - a).Length;
 
     /// <summary>Positive when <paramref name="b"/> points to the left of <paramref name="a"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int Cross(Vector2Int a, Vector2Int b) => a.X * b.Y - a.Y * b.X;
 
     /// <summary>The point <paramref name="t"/> thousandths of the way from one to the other.</summary>

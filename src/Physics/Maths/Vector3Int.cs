@@ -15,40 +15,59 @@ public record struct Vector3Int(int X, int Y, int Z) : IComparable<Vector3Int>
 
     public readonly int Length => (int)LengthSquard.LSqrt();
 
-    public readonly long LengthSquard => (long)X * X + (long)Y * Y + (long)Z * Z;
+    public readonly long LengthSquard
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => (long)X * X + (long)Y * Y + (long)Z * Z;
+    }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector3Int operator +(Vector3Int a, Vector3Int b) => new(a.X + b.X, a.Y + b.Y, a.Z + b.Z);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector3Int operator +(Vector3Int a, int i) => new(a.X + i, a.Y + i, a.Z + i);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector3Int operator +(int i, Vector3Int a) => a + i;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector3Int operator -(Vector3Int a, Vector3Int b) => new(a.X - b.X, a.Y - b.Y, a.Z - b.Z);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector3Int operator -(Vector3Int a, int i) => new(a.X - i, a.Y - i, a.Z - i);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector3Int operator -(int i, Vector3Int a) => new(i - a.X, i - a.Y, i - a.Z);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector3Int operator *(Vector3Int a, int i) => new(a.X * i, a.Y * i, a.Z * i);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector3Int operator *(int i, Vector3Int a) => a * i;
 
     /// <summary>The dot product.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int operator *(Vector3Int a, Vector3Int b) => a.X * b.X + a.Y * b.Y + a.Z * b.Z;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector3Int operator /(Vector3Int a, int i) => new(a.X / i, a.Y / i, a.Z / i);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector3Int operator /(Vector3Int a, Vector3Int b) => new(a.X / b.X, a.Y / b.Y, a.Z / b.Z);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector3Int operator /(int i, Vector3Int a) => new(i / a.X, i / a.Y, i / a.Z);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector3Int operator %(Vector3Int a, int i) => new(a.X % i, a.Y % i, a.Z % i);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector3Int operator %(int i, Vector3Int a) => new(i % a.X, i % a.Y, i % a.Z);
 
     /// <summary>Unlike <see cref="Length"/>, squares in 32 bits.</summary>
     public static int Distance(Vector3Int a, Vector3Int b) => ((b - a) * (b - a)).ISqrt();
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector3Int Cross(Vector3Int a, Vector3Int b) =>
         new(a.Y * b.Z - a.Z * b.Y, a.Z * b.X - a.X * b.Z, a.X * b.Y - a.Y * b.X);
 

@@ -12,8 +12,6 @@ public sealed class SimulationComponentData(
     SimulationPostSimulationCallbackArgs? postSimulationArgs = null
 )
 {
-    private readonly Track[] tracks = [.. Enumerable.Range(0, count).Select(_ => new Track())];
-
     /// <summary>No ball moved in the last recorded frame.</summary>
     public bool AreSleeping { get; private set; }
 
@@ -40,12 +38,18 @@ public sealed class SimulationComponentData(
         NewShotData = args.NewShotData;
     }
 
+    /// <summary>The keyframes so far, and after the run each ball's closed with its final pose.</summary>
+    public KeyframeLog Keyframes { get; } = KeyframeLog.Rent(count);
+
+    /// <summary>Whether the run hands over its keyframes as records. A host that reads only the log spares them.</summary>
+    public bool MakesRecords { get; init; } = true;
+
     internal void RecordFrame(ReadOnlySpan<Ball> balls, int ticks)
     {
         AreSleeping = true;
         for (var i = 0; i < balls.Length; i++)
         {
-            if (tracks[i].Record(balls[i], ticks))
+            if (Keyframes.Record(i, balls[i], ticks))
                 AreSleeping = false;
         }
     }
@@ -53,45 +57,43 @@ public sealed class SimulationComponentData(
     /// <summary>Closes every ball's keyframes with its final pose and hands everything over.</summary>
     internal void Finish(IReadOnlyList<Ball> balls, ShotSimulationDataBase result)
     {
-        var keyframes = new List<SimulationDataBase>(tracks.Sum(track => track.Keyframes.Count + 1));
-        foreach (var (track, ball) in tracks.Zip(balls))
+        for (var i = 0; i < balls.Count; i++)
         {
-            var lastTicks = track.Keyframes[^1].Ticks;
-            track.Keyframes.Add(ball.ToKeyframe(lastTicks));
-            keyframes.AddRange(track.Keyframes);
-            postStepArgs?.AnimationTimeMilis = Math.Max(postStepArgs.AnimationTimeMilis, lastTicks);
+            Keyframes.Close(i, balls[i]);
+            postStepArgs?.AnimationTimeMilis = Math.Max(postStepArgs.AnimationTimeMilis, Keyframes.LastOf(i).Ticks);
         }
+        result.EventData = EventData;
+        if (!MakesRecords)
+            return;
 
-        result.SimData = keyframes;
+        var records = new SimulationDataBase[Keyframes.TotalCount];
+        var frameCounts = new int[balls.Count];
+        var next = 0;
+        for (var i = 0; i < balls.Count; i++)
+        {
+            var track = Keyframes.Of(i);
+            frameCounts[i] = track.Length;
+            foreach (ref readonly var keyframe in track)
+            {
+                records[next] = keyframe.IsRepeat ? records[next - 1] : Record(keyframe);
+                next++;
+            }
+        }
+        result.SimData = records;
         result.EventData = EventData.ToArray();
-        result.FrameCounts = tracks.Select(track => track.Keyframes.Count).ToArray();
+        result.FrameCounts = frameCounts;
         result.SimActors = balls.Select(ball => ball.ID).ToArray();
     }
 
-    private sealed class Track
+    private static SimulationDataBase Record(in Keyframe keyframe)
     {
-        private bool wasSleeping;
-        private bool wasActive;
-
-        public List<SimulationDataBase> Keyframes { get; } = [];
-
-        /// <returns>Whether the ball needed a new keyframe.</returns>
-        public bool Record(Ball ball, int ticks)
-        {
-            var isFirst = Keyframes.Count == 0;
-
-            // Holds the last pose until now. The one record is listed twice, and peers count both.
-            if (!isFirst && (ball.IsSleeping != wasSleeping || ball.IsActive != wasActive))
-            {
-                Keyframes[^1].Ticks = ticks;
-                Keyframes.Add(Keyframes[^1]);
-            }
-            (wasSleeping, wasActive) = (ball.IsSleeping, ball.IsActive);
-
-            if (!isFirst && (ball.IsSleeping || !ball.IsActive))
-                return false;
-            Keyframes.Add(ball.ToKeyframe(ticks));
-            return true;
-        }
+        var record = PhysicsInstanceGetter.GetInstance<SimulationDataBase>();
+        record.Ticks = keyframe.Ticks;
+        record.Transform = PhysicsInstanceGetter.GetInstance<Transformation2DBase>();
+        record.Transform.Position = keyframe.Position.ToVector2iBase();
+        record.Transform.Rotation = PhysicsInstanceGetter
+            .GetInstance<QuaternionBase>()
+            .Set(keyframe.X, keyframe.Y, keyframe.Z, keyframe.W);
+        return record;
     }
 }

@@ -37,13 +37,29 @@ public abstract partial class World(WorldObjectsManager manager, PhysicsSettings
     )
     {
         var scene = GetScene(sceneID) ?? throw new ArgumentException($"There is no scene {sceneID}.", nameof(sceneID));
-        Shoot(scene, shotData);
         var scd = new SimulationComponentData(
             scene.DynamicActorsCount,
             postStepArgs,
             collisionArgs,
             postSimulationArgs
         );
+        var result = RunSimulation(scene, framesPerSecond, shotData, scd);
+        scd.Keyframes.Return();
+        return result;
+    }
+
+    /// <summary>
+    /// Plays a shot to its end with the host's own record of it, which keeps the keyframes in its log: the host hands
+    /// the log back once it has read it.
+    /// </summary>
+    public static ShotSimulationDataBase RunSimulation(
+        Scene scene,
+        int framesPerSecond,
+        ShotStartDataBase? shotData,
+        SimulationComponentData scd
+    )
+    {
+        Shoot(scene, shotData);
         var result = PhysicsInstanceGetter.GetInstance<ShotSimulationDataBase>();
         RunSimulationInternal(scene, framesPerSecond, scd, result);
         scene.StopAllActors();

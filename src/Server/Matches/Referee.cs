@@ -82,14 +82,14 @@ public sealed class Referee(Match match, GameCatalogue catalogue, Func<int>? see
         var placed = CueBall.Copy();
 
         var simulator = new ShotSimulator(table, match.Balls);
-        var played = simulator.Shoot(shot.Direction, shot.Spin);
+        var played = simulator.Referee(shot.Direction, shot.Spin);
         LastChecksum = simulator.Checksum;
-        List<EventDataBase> events = [.. played.EventData];
+        List<EventDataBase> events = [.. played.Events];
         var scoreBefore = shooter.Score;
         var outcome = RulesEvaluator.Instance.Evaluate(match, shooter.UserID, events);
 
         // After the rules, which remember the table as it was, and before balls return, which must find free spots.
-        var positions = played.GetFinalPositions();
+        var positions = played.FinalPositions;
         foreach (var (index, position) in positions.Index())
             match.Balls[index].Set(position.X, position.Y);
 

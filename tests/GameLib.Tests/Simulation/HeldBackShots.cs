@@ -15,6 +15,13 @@ public static class HeldBackShots
     /// <summary>Plays one line of the file, and keeps the table as the shot left it.</summary>
     public static (ShotSimulator Table, ShotSimulationData Shot) Play(string line)
     {
+        var (simulator, direction, spin) = Set(line);
+        return (simulator, simulator.Shoot(direction, spin));
+    }
+
+    /// <summary>The table of one line of the file, and its stroke, not yet played.</summary>
+    public static (ShotSimulator Table, Vector2i Direction, Vector2i Spin) Set(string line)
+    {
         var shot = JsonNode.Parse(line)!;
         BaseTableSettings preset = (string?)shot["table"] switch
         {
@@ -23,8 +30,7 @@ public static class HeldBackShots
             _ => new DefaultTableSettings(),
         };
         var balls = shot["balls"]!.AsArray().Select((position, id) => new Ball(id, Point(position), BallTypes.None));
-        var simulator = new ShotSimulator(preset.ToTableSettings(), [.. balls]);
-        return (simulator, simulator.Shoot(Point(shot["direction"]), Point(shot["spin"])));
+        return (new ShotSimulator(preset.ToTableSettings(), [.. balls]), Point(shot["direction"]), Point(shot["spin"]));
     }
 
     private static Vector2i Point(JsonNode? pair) => new((int)pair![0]!, (int)pair[1]!);

@@ -25,6 +25,31 @@ public class ReferenceShotTests
         Assert.Equal(outcomes, await replays);
     }
 
+    /// <summary>
+    /// The referee's run keeps no records, and reuses the keyframes of the thread's last run, longer or shorter: it must
+    /// find the same events, final table and still moment as the run that hands its keyframes over.
+    /// </summary>
+    [Fact]
+    public void TheRefereesRunAgreesWithTheRecordedOne()
+    {
+        foreach (var line in shots.Concat(shots.Reverse()))
+        {
+            var (recorded, refereed) = (HeldBackShots.Play(line), HeldBackShots.Set(line));
+            var shot = refereed.Table.Referee(refereed.Direction, refereed.Spin);
+
+            Assert.Equal(Contacts(recorded.Shot.EventData), Contacts(shot.Events));
+            Assert.Equal(Points(recorded.Shot.GetFinalPositions()), Points(shot.FinalPositions));
+            Assert.Equal(recorded.Shot.StillTicks, shot.StillTicks);
+            Assert.Equal(recorded.Table.Checksum, refereed.Table.Checksum);
+        }
+
+        static IEnumerable<(int, ShotEventType, byte, byte, int, int)> Contacts(IEnumerable<EventDataBase> events) =>
+            events.Select(e => (e.Ticks, e.EventType, e.BallExternalID, e.PairExternalID, e.Velocity.X, e.Velocity.Y));
+
+        static IEnumerable<(int, int)> Points(IEnumerable<Vector2iBase> positions) =>
+            positions.Select(position => (position.X, position.Y));
+    }
+
     private static string Simulate(string line)
     {
         var (simulator, result) = HeldBackShots.Play(line);

@@ -8,19 +8,22 @@ using Quelt.Physics.Records;
 
 namespace RuzaWorkbench.Benchmarks;
 
-/// <summary>The costliest things asked of the simulator. A break should take under 1.2 ms, an aim run under 0.3 ms.</summary>
+/// <summary>
+/// The costliest things asked of the simulator. A break should take under 1.2 ms, an aim run under 0.3 ms, and the
+/// server's break should allocate nothing for its keyframes.
+/// </summary>
 [MemoryDiagnoser]
 public class PhysicsBenchmarks
 {
     private static readonly Vector2i fullPower = new(-16200, 0);
     private static readonly Vector2i noSpin = new();
 
+    private readonly TableSettings settings = new DefaultTableSettings().ToTableSettings();
     private readonly Ball[] rack;
     private readonly ShotSimulator table;
 
     public PhysicsBenchmarks()
     {
-        var settings = new DefaultTableSettings().ToTableSettings();
         rack = TableManager.CreateBalls(settings, GameType.Ruza8BallSi, externalSeed: 1, "benchmark");
         table = new ShotSimulator(settings, rack);
     }
@@ -32,6 +35,10 @@ public class PhysicsBenchmarks
             (actor.Position, actor.IsActive) = (new(ball.Position), true);
         return table.Shoot(fullPower, noSpin);
     }
+
+    /// <summary>The server's break: a table set from the rack, and a run that keeps no keyframe records.</summary>
+    [Benchmark]
+    public RefereedShot RefereeBreak() => new ShotSimulator(settings, rack).Referee(fullPower, noSpin);
 
     [Benchmark]
     public AimSimulationData AimAtFullPower() => table.Aim(fullPower, noSpin);
