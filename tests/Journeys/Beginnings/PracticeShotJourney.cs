@@ -31,15 +31,21 @@ public sealed class PracticeShotJourney
         await player.DrawBack(0.4f);
         await player.Release();
 
+        // The praise is asked for in the frame in which the ball drops and shows from the next, which on a busy machine
+        // may be a third of a second later; it is up until the first frame that no longer shows it.
         float? first = null;
-        var last = 0f;
+        float? gone = null;
+        var before = Time.UnscaledNow;
         while (!InLobby)
         {
             if (player.Texts.Any(text => text.Contains("Great shot", StringComparison.OrdinalIgnoreCase)))
-                (first, last) = (first ?? Time.UnscaledNow, Time.UnscaledNow);
+                (first, gone) = (first ?? before, null);
+            else if (first is not null)
+                gone ??= Time.UnscaledNow;
 
+            before = Time.UnscaledNow;
             await player.Frames();
         }
-        return first is null ? 0 : last - first.Value;
+        return first is null ? 0 : (gone ?? Time.UnscaledNow) - first.Value;
     }
 }
