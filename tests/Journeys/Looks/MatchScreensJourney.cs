@@ -153,6 +153,8 @@ public partial class MatchScreensJourney
 
     private static async Task BreakWithTheSimpleControls(Player player)
     {
+        // The ball is in hand once the hand above it is there, which a busy machine shows later than the turn begins.
+        await player.WaitFor("BallPlaceFinger");
         var goal = CueSteps.CueBall + (-40, 50);
         await player.PressAt(CueSteps.CueBall);
         await player.MoveTo(goal);
