@@ -17,7 +17,9 @@ public sealed class GiveUpJourney
     [Fact]
     public async Task A_player_who_gives_up_in_the_others_turn_ends_it_at_once()
     {
-        await using var venue = await Venue.Open();
+        // The give-up goes through a menu and a dialog, which on a busy machine take longer than the turn's 30 s of a
+        // clock six times as fast as life: at twice, the turn lasts 15 s.
+        await using var venue = await Venue.Open(speed: 2);
         var pair = await Pair.Meet(venue);
         var (shooter, giver) = (pair.First, pair.Second);
 
