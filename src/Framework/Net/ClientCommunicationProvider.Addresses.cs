@@ -18,7 +18,15 @@ public sealed partial class ClientCommunicationProvider
     private const int MaxRedirects = 5;
 
     private static readonly Lazy<HttpClient> Fetcher = new(() =>
-        new HttpClient { MaxResponseContentBufferSize = HttpWebResponse.MaxBodyBytes }
+        new HttpClient(
+            new SocketsHttpHandler
+            {
+                SslOptions = { RemoteCertificateValidationCallback = ServerCertificateCheck.Callback },
+            }
+        )
+        {
+            MaxResponseContentBufferSize = HttpWebResponse.MaxBodyBytes,
+        }
     );
 
     public Message Invoke(string url, HeaderTable headers, byte[]? inputBytes)

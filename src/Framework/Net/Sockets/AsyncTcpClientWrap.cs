@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Security;
 using System.Net.Sockets;
 using Quelt.Framework.Diagnostics;
 using Quelt.Framework.Diagnostics.Configuration;
@@ -12,14 +13,23 @@ namespace Quelt.Framework.Net.Sockets;
 
 /// <summary>
 /// Carries the game server's frames. One receive is in flight for the life of the connection, so frames reach
-/// <see cref="TcpManager"/> in order, on a pool thread; no sender waits for the socket.
+/// <see cref="TcpManager"/> in order, on a pool thread; no sender waits for the socket. A "tcps" address carries them
+/// under TLS, with the certificate checked as for HTTPS.
 /// </summary>
 public sealed class AsyncTcpClientWrap : SocketWrap, ITcpCommunicator
 {
     private const int SuspendGraceMilis = 4000;
 
+    public const string SecureScheme = "tcps";
+
     private readonly byte[] headerBytes = new byte[NetHelper.HeaderLength];
     private readonly Lock sendOrder = new();
+
+    // Unlike a socket, a TLS stream takes one write at a time.
+    private readonly SemaphoreSlim secureSendOrder = new(1);
+    private volatile SslStream? secured;
+
+    private bool IsSecure => string.Equals(Uri.Scheme, SecureScheme, StringComparison.OrdinalIgnoreCase);
 
     public override Stream GetStream() => throw new NotSupportedException("Usage of internal stream is not supported!");
 
@@ -46,6 +56,8 @@ public sealed class AsyncTcpClientWrap : SocketWrap, ITcpCommunicator
         try
         {
             socket.ConnectAsync(address, Uri.Port, timeout.Token).AsTask().GetAwaiter().GetResult();
+            if (IsSecure)
+                secured = Secure(socket, timeout.Token);
         }
         catch (OperationCanceledException)
         {
@@ -55,7 +67,7 @@ public sealed class AsyncTcpClientWrap : SocketWrap, ITcpCommunicator
 
     protected override void OnConnected(Socket socket) => Task.Run(() => ReceiveFramesAsync(socket));
 
-    protected override void ReleaseStream() { }
+    protected override void ReleaseStream() => Interlocked.Exchange(ref secured, null)?.Dispose();
 
     protected override void Close(string operation, Exception? cause)
     {
@@ -75,19 +87,40 @@ public sealed class AsyncTcpClientWrap : SocketWrap, ITcpCommunicator
         _ = SendAsync(socket, frame.GetBuffer().AsMemory(0, frame.Length32), operation, owner: frame);
     }
 
+    private SslStream Secure(Socket socket, CancellationToken timeout)
+    {
+        var stream = new SslStream(new NetworkStream(socket, ownsSocket: false));
+        try
+        {
+            stream.AuthenticateAsClientAsync(ServerCertificateCheck.For(Uri.IdnHost), timeout).GetAwaiter().GetResult();
+            return stream;
+        }
+        catch
+        {
+            stream.Dispose();
+            throw;
+        }
+    }
+
     private async Task SendAsync(Socket socket, ReadOnlyMemory<byte> frame, string operation, IDisposable? owner)
     {
         try
         {
+            if (IsSecure)
+            {
+                await SendSecuredAsync(secured ?? throw Failure(SocketError.NotConnected), frame).ConfigureAwait(false);
+                return;
+            }
+
             // The socket queues sends that overlap, but two that start at the same instant could interleave.
             ValueTask<int> sending;
             lock (sendOrder)
                 sending = socket.SendAsync(frame);
             await sending.ConfigureAwait(false);
         }
-        catch (Exception failure) when (failure is SocketException or ObjectDisposedException)
+        catch (Exception failure) when (failure is SocketException or ObjectDisposedException or IOException)
         {
-            Close(operation, failure);
+            Close(operation, failure is IOException { InnerException: SocketException inner } ? inner : failure);
         }
         finally
         {
@@ -95,11 +128,26 @@ public sealed class AsyncTcpClientWrap : SocketWrap, ITcpCommunicator
         }
     }
 
+    private async Task SendSecuredAsync(SslStream stream, ReadOnlyMemory<byte> frame)
+    {
+        await secureSendOrder.WaitAsync().ConfigureAwait(false);
+        try
+        {
+            await stream.WriteAsync(frame).ConfigureAwait(false);
+        }
+        finally
+        {
+            secureSendOrder.Release();
+        }
+    }
+
     private async Task ReceiveFramesAsync(Socket socket)
     {
         try
         {
-            await using var input = new NetworkStream(socket, ownsSocket: false);
+            await using var input = IsSecure
+                ? secured ?? throw Failure(SocketError.NotConnected)
+                : (Stream)new NetworkStream(socket, ownsSocket: false);
             while (Socket == socket)
             {
                 await input.ReadExactlyAsync(headerBytes).ConfigureAwait(false);
@@ -140,7 +188,7 @@ public sealed class AsyncTcpClientWrap : SocketWrap, ITcpCommunicator
         }
     }
 
-    private static async ValueTask<BinaryStream> ReadPayloadAsync(NetworkStream input, int length)
+    private static async ValueTask<BinaryStream> ReadPayloadAsync(Stream input, int length)
     {
         var payload = BinaryStream.GetFactory();
         try

@@ -4,7 +4,7 @@ using System.Net.Sockets;
 
 namespace Quelt.Framework.Net.Sockets;
 
-/// <summary>A blocking socket under TLS. The server's certificate must be trusted and match the host name.</summary>
+/// <summary>A blocking socket under TLS. The server's certificate must pass the <see cref="ServerCertificateCheck"/>.</summary>
 public sealed class SecureTcpClientWrap : SocketWrap, IHttpsCommunicator
 {
     private SslStream? stream;
@@ -24,7 +24,7 @@ public sealed class SecureTcpClientWrap : SocketWrap, IHttpsCommunicator
     {
         socket.Connect(address, Uri.Port);
         var secured = stream = new SslStream(new NetworkStream(socket, ownsSocket: true));
-        secured.AuthenticateAsClient(Uri.IdnHost);
+        secured.AuthenticateAsClient(ServerCertificateCheck.For(Uri.IdnHost));
     }
 
     protected override void ReleaseStream() => Interlocked.Exchange(ref stream, null)?.Dispose();
