@@ -4,6 +4,7 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
+using Microsoft.AspNetCore.Server.Kestrel.Https;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using RuzaServer.Contents;
@@ -34,7 +35,7 @@ public sealed class GameServer : IAsyncDisposable
         builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(2));
         builder.Services.AddGameServer(options);
         options.Configure?.Invoke(builder.Services);
-        builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel => Listen(kestrel, options.Listen));
+        builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel => Listen(kestrel, options));
         builder.Services.AddSingleton<IConnectionListenerFactory, GatedListenerFactory>();
 
         var host = builder.Build();
@@ -69,8 +70,9 @@ public sealed class GameServer : IAsyncDisposable
         await host.DisposeAsync().ConfigureAwait(false);
     }
 
-    private static void Listen(KestrelServerOptions kestrel, IPEndPoint http)
+    private static void Listen(KestrelServerOptions kestrel, ServerOptions options)
     {
+        var http = options.Listen;
         // The client names the port in its request line but not in its Host header.
         kestrel.AllowHostHeaderOverride = true;
 
@@ -84,14 +86,38 @@ public sealed class GameServer : IAsyncDisposable
         kestrel.AddServerHeader = false;
 
         var addresses = kestrel.ApplicationServices.GetRequiredService<ServerAddresses>();
-        kestrel.Listen(http, port => addresses.Http = port);
+        kestrel.Listen(
+            http,
+            port =>
+            {
+                addresses.Http = port;
+                Secure(port, options.Certificate);
+            }
+        );
         kestrel.Listen(
             http.Address,
             http.Port == 0 ? 0 : http.Port + 1,
             port =>
             {
                 addresses.Tcp = port;
+                Secure(port, options.Certificate);
                 port.UseConnectionHandler<TcpTransport>();
+            }
+        );
+    }
+
+    private static void Secure(ListenOptions port, ServerCertificate? certificate)
+    {
+        // The game speaks HTTP/1.1 only, and the gate counts one request at a time on a connection.
+        port.Protocols = HttpProtocols.Http1;
+        if (certificate is null)
+            return;
+        port.UseHttps(
+            new HttpsConnectionAdapterOptions
+            {
+                ServerCertificate = certificate.Leaf,
+                ServerCertificateChain = certificate.Intermediates,
+                ClientCertificateMode = ClientCertificateMode.NoCertificate,
             }
         );
     }

@@ -2,12 +2,18 @@ using System.Globalization;
 using System.Net;
 using System.Runtime.InteropServices;
 using RuzaServer;
+using RuzaServer.Transport;
 
 /// <summary>Runs the server on its own until Ctrl+C.</summary>
 internal static class Program
 {
-    private const string Usage =
-        "Usage: Ruza.Server [--data DIR] [--listen HOST:PORT] [--max-connections N] [--max-per-address N] [--new-accounts-per-address N]";
+    private const string Usage = """
+        Usage: Ruza.Server [--data DIR] [--listen HOST:PORT] [--max-connections N] [--max-per-address N] [--new-accounts-per-address N]
+                           [--certificate FILE [--certificate-key FILE] [--certificate-password TEXT]]
+        The password may come from the environment variable RUZA_CERTIFICATE_PASSWORD instead.
+        """;
+
+    private const string PasswordVariable = "RUZA_CERTIFICATE_PASSWORD";
 
     private static async Task<int> Main(string[] args)
     {
@@ -16,7 +22,7 @@ internal static class Program
             Console.WriteLine(Usage);
             return 0;
         }
-        if (ParseOptions(args) is not { } options)
+        if (ParseOptions(args) is not var (options, certificate))
         {
             Console.Error.WriteLine(Usage);
             return 2;
@@ -27,6 +33,8 @@ internal static class Program
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Interrupt);
         try
         {
+            if (certificate is var (file, key, password))
+                options = options with { Certificate = ServerCertificate.Read(file, key, password) };
             var server = await GameServer.StartAsync(options);
             Console.WriteLine($"Keeping the data in {Path.GetFullPath(options.DataFolder)}");
             // The last word is the address that scripts and tests connect to.
@@ -50,8 +58,12 @@ internal static class Program
         }
     }
 
-    private static ServerOptions? ParseOptions(string[] args)
+    /// <returns>The options, and the certificate's files and password that are read once the usage is right.</returns>
+    private static (ServerOptions, (string File, string? Key, string? Password)?)? ParseOptions(string[] args)
     {
+        string? certificate = null,
+            key = null,
+            password = Environment.GetEnvironmentVariable(PasswordVariable);
         var options = new ServerOptions
         {
             DataFolder = Path.Combine(
@@ -78,10 +90,18 @@ internal static class Program
                 options = options with { MaxConnectionsPerAddress = perAddress };
             else if (option is ["--new-accounts-per-address", var opened] && ParseCount(opened) is { } accounts)
                 options = options with { NewAccountsPerAddress = accounts };
+            else if (option is ["--certificate", var file])
+                certificate = file;
+            else if (option is ["--certificate-key", var keyFile])
+                key = keyFile;
+            else if (option is ["--certificate-password", var text])
+                password = text;
             else
                 return null;
         }
-        return options;
+        if (certificate is null)
+            return key is null ? (options, null) : null;
+        return (options, (certificate, key, password));
     }
 
     private static int? ParseCount(string text) =>

@@ -1,6 +1,7 @@
 using System.Net;
 using Microsoft.Extensions.DependencyInjection;
 using RuzaServer.Calls;
+using RuzaServer.Transport;
 
 namespace RuzaServer;
 
@@ -17,6 +18,9 @@ public sealed record ServerOptions
 
     /// <summary>Where HTTP is served; TCP takes the next port. With port 0 both take any free port.</summary>
     public IPEndPoint Listen { get; init; } = new(IPAddress.Loopback, 0);
+
+    /// <summary>Serves both ports under TLS with it, as HTTPS and as "tcps" frames; without one, in the clear.</summary>
+    public ServerCertificate? Certificate { get; init; }
 
     /// <summary>The game's time. Pings and socket time-outs run in real time regardless.</summary>
     public TimeProvider Time { get; init; } = TimeProvider.System;

@@ -1,6 +1,7 @@
 using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Quelt.Engine.Timing;
 using Quelt.Framework.Net.Services.Addresses;
+using Quelt.Framework.Net.Sockets;
 
 namespace RuzaServer.Transport;
 
@@ -16,9 +17,13 @@ public sealed class ServerAddresses(ServerOptions options)
 
     private static readonly TimeSpan PingSilenceLimit = TimeSpan.FromSeconds(10);
 
-    public string HttpUrl => Url("http", Http, null) + "/";
+    public string HttpUrl => Url(HttpScheme, Http, null) + "/";
 
-    public string TcpUrl => Url("tcp", Tcp, null);
+    public string TcpUrl => Url(TcpScheme, Tcp, null);
+
+    private string HttpScheme => options.Certificate is null ? "http" : "https";
+
+    private string TcpScheme => options.Certificate is null ? "tcp" : AsyncTcpClientWrap.SecureScheme;
 
     // These know their ports once the server has started.
     internal ListenOptions? Http { get; set; }
@@ -28,8 +33,8 @@ public sealed class ServerAddresses(ServerOptions options)
     /// <param name="host">The name by which the client reached us, which may be one of several.</param>
     public ServerDescriptor Describe(string? host)
     {
-        var http = options.PublicHttpUrl ?? Url("http", Http, host) + "/";
-        var tcp = options.PublicTcpUrl ?? Url("tcp", Tcp, host);
+        var http = options.PublicHttpUrl ?? Url(HttpScheme, Http, host) + "/";
+        var tcp = options.PublicTcpUrl ?? Url(TcpScheme, Tcp, host);
 
         // The client measures the silence on the game's clock.
         var silenceLimit = options.Time is ScaledTimeProvider scaled

@@ -1,3 +1,4 @@
+using System.Net.Security;
 using System.Net.Sockets;
 using Quelt.Framework.Net.Sockets;
 using Quelt.Framework.Serialization.Wire;
@@ -5,11 +6,14 @@ using RuzaServer.Transport;
 
 namespace RuzaTests.Probe.Wire;
 
-/// <summary>A raw connection to the server's TCP port, for frames well or badly formed.</summary>
+/// <summary>
+/// A raw connection to the server's TCP port, for frames well or badly formed; under TLS for a "tcps" address, trusting
+/// the <see cref="TestCertificate"/>.
+/// </summary>
 public sealed class WireSocket : IDisposable
 {
     private readonly TcpClient socket;
-    private readonly NetworkStream stream;
+    private readonly Stream stream;
     private readonly Lock sending = new();
 
     public WireSocket(string url)
@@ -17,6 +21,17 @@ public sealed class WireSocket : IDisposable
         var address = new Uri(url);
         socket = new TcpClient(address.Host, address.Port) { NoDelay = true };
         stream = socket.GetStream();
+        if (address.Scheme != AsyncTcpClientWrap.SecureScheme)
+            return;
+        var secured = new SslStream(stream);
+        secured.AuthenticateAsClient(
+            new SslClientAuthenticationOptions
+            {
+                TargetHost = address.IdnHost,
+                RemoteCertificateValidationCallback = ServerCertificateCheck.Trusting([TestCertificate.Localhost]),
+            }
+        );
+        stream = secured;
     }
 
     public void Send(byte[] bytes)

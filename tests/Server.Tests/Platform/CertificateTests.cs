@@ -1,0 +1,183 @@
+using System.Net.Security;
+using System.Net.Sockets;
+using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
+using System.Text;
+using Quelt.Framework.Net.Sockets;
+using RuzaServer;
+using RuzaServer.Transport;
+using RuzaTests.Probe.Wire;
+using RuzaTests.ServerTests.Wire;
+
+namespace RuzaTests.ServerTests.Platform;
+
+/// <summary>A server with a certificate, which serves both of its ports under TLS and nothing in the clear.</summary>
+public sealed class CertificateTests
+{
+    private const string Password = "correct horse battery";
+
+    private const string PasswordVariable = "RUZA_CERTIFICATE_PASSWORD";
+
+    [Fact]
+    public async Task BothPortsSpeakTlsAndNothingElse()
+    {
+        await using var server = await TestServer.Start(options =>
+            options with
+            {
+                Certificate = ServerCertificate.Of(TestCertificate.Localhost),
+            }
+        );
+        var (httpUrl, tcpUrl) = (server.Server.HttpUrl, server.Server.TcpUrl);
+        Assert.StartsWith("https://", httpUrl);
+        Assert.StartsWith("tcps://", tcpUrl);
+
+        using var player = server.Connect();
+        var logIn = await player.LogIn();
+        Assert.Equal(tcpUrl, logIn.Server?.Tcp?.Url);
+        Assert.StartsWith("https://", logIn.Server?.Http?.Url);
+        await player.Call("Channel.Ping");
+
+        using var https = new HttpClient(
+            new SocketsHttpHandler
+            {
+                SslOptions =
+                {
+                    RemoteCertificateValidationCallback = ServerCertificateCheck.Trusting([TestCertificate.Localhost]),
+                },
+            }
+        );
+        Assert.Equal("Ruza game server\n", await https.GetStringAsync(httpUrl).WaitAsync(WireClient.Patience));
+
+        foreach (var url in new[] { httpUrl, tcpUrl })
+            Assert.DoesNotContain("HTTP/", await InTheClear(new Uri(url)));
+    }
+
+    /// <summary>The game's check: a certificate that it was told to trust, for the name that it asked for, and no other.</summary>
+    [Fact]
+    public async Task TheGameTrustsANamedCertificateOnlyForItsOwnNames()
+    {
+        await using var server = await TestServer.Start(options =>
+            options with
+            {
+                Certificate = ServerCertificate.Of(TestCertificate.Localhost),
+            }
+        );
+        var port = new Uri(server.Server.TcpUrl).Port;
+        X509Certificate2[] none = [];
+        (X509Certificate2[] Trusted, string Host, bool Accepted)[] cases =
+        [
+            ([TestCertificate.Localhost], "localhost", true),
+            ([TestCertificate.Localhost], "127.0.0.9", true),
+            (none, "localhost", false),
+            ([TestCertificate.Make("localhost")], "localhost", false),
+            ([TestCertificate.Localhost], "ruza.example", false),
+        ];
+        foreach (var (trusted, host, accepted) in cases)
+        {
+            using var socket = new TcpClient();
+            await socket.ConnectAsync("127.0.0.1", port);
+            using var tls = new SslStream(socket.GetStream());
+            var handshake = tls.AuthenticateAsClientAsync(
+                new SslClientAuthenticationOptions
+                {
+                    TargetHost = host,
+                    RemoteCertificateValidationCallback = ServerCertificateCheck.Trusting([.. trusted]),
+                }
+            );
+            var failure = await Record.ExceptionAsync(() => handshake.WaitAsync(WireClient.Patience));
+            Assert.True(accepted == failure is null, $"{host} with {trusted.Length} trusted: {failure?.Message}");
+        }
+    }
+
+    /// <summary>The server's files as an operator has them: each way of handing it a certificate, and two that fail.</summary>
+    [Fact]
+    public async Task TheServerOnItsOwnReadsPemAndPfxAndNeverShowsThePassword()
+    {
+        var folder = Directory.CreateTempSubdirectory("ruza-certificate-");
+        try
+        {
+            var certificate = TestCertificate.Localhost;
+            var key = certificate.GetECDsaPrivateKey()!;
+            var pem = Write(folder, "server.pem", certificate.ExportCertificatePem());
+            var plainKey = Write(folder, "server.key", key.ExportPkcs8PrivateKeyPem());
+            var encrypted = Write(
+                folder,
+                "both.pem",
+                certificate.ExportCertificatePem()
+                    + "\n"
+                    + key.ExportEncryptedPkcs8PrivateKeyPem(
+                        Password,
+                        new PbeParameters(PbeEncryptionAlgorithm.Aes256Cbc, HashAlgorithmName.SHA256, 10_000)
+                    )
+            );
+            var pfx = Path.Combine(folder.FullName, "server.pfx");
+            await File.WriteAllBytesAsync(pfx, certificate.Export(X509ContentType.Pkcs12, Password));
+            var fromEnvironment = new Dictionary<string, string> { [PasswordVariable] = Password };
+
+            (string[] Arguments, Dictionary<string, string>? Environment)[] served =
+            [
+                (["--certificate", pem, "--certificate-key", plainKey], null),
+                (["--certificate", encrypted], fromEnvironment),
+                (["--certificate", pfx, "--certificate-password", Password], null),
+                (["--certificate", pfx], fromEnvironment),
+            ];
+            foreach (var (arguments, environment) in served)
+            {
+                using var process = await ServerProcess.Start(arguments, environment);
+                using var player = new WireClient(process.TcpUrl);
+                await player.LogIn();
+                Assert.StartsWith("https://", process.HttpUrl);
+                Assert.DoesNotContain(Password, process.Output);
+            }
+
+            string[][] refused =
+            [
+                ["--certificate", pfx, "--certificate-password", "wrong " + Password],
+                ["--certificate", pem],
+            ];
+            foreach (var arguments in refused)
+            {
+                using var process = ChildProcess.Start(
+                    typeof(GameServer).Assembly,
+                    ["--data", Path.Combine(folder.FullName, "data"), "--listen", "127.0.0.1:0", .. arguments]
+                );
+                var said = await process.StandardError.ReadToEndAsync().WaitAsync(WireClient.Patience);
+                said += await process.StandardOutput.ReadToEndAsync().WaitAsync(WireClient.Patience);
+                await process.WaitForExitAsync();
+                Assert.Equal(1, process.ExitCode);
+                Assert.StartsWith("Cannot use the certificate", Assert.Single(said.Trim().Split('\n')));
+                Assert.DoesNotContain(Password, said);
+            }
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>What the port says to a plain request for its front page, up to its closing the connection.</summary>
+    private static async Task<string> InTheClear(Uri url)
+    {
+        using var socket = new TcpClient();
+        await socket.ConnectAsync(url.Host, url.Port);
+        var stream = socket.GetStream();
+        await stream.WriteAsync("GET / HTTP/1.1\r\nHost: localhost\r\n\r\n"u8.ToArray());
+        var heard = new MemoryStream();
+        try
+        {
+            await stream.CopyToAsync(heard).WaitAsync(WireClient.Patience);
+        }
+        catch (IOException)
+        {
+            // Reset by the server, which is as good as closed.
+        }
+        return Encoding.Latin1.GetString(heard.ToArray());
+    }
+
+    private static string Write(DirectoryInfo folder, string name, string text)
+    {
+        var file = Path.Combine(folder.FullName, name);
+        File.WriteAllText(file, text);
+        return file;
+    }
+}
