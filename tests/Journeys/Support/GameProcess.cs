@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using System.Threading.Channels;
+using Quelt.Framework.Net.Sockets;
 using RuzaTests.Driver;
 using Xunit.Sdk;
 
@@ -39,14 +40,15 @@ public sealed class GameProcess : IDisposable
     public void Start()
     {
         var received = reports = Channel.CreateUnbounded<string>();
-        process = Process.Start(
-            new ProcessStartInfo("dotnet", [typeof(Program).Assembly.Location, JsonSerializer.Serialize(setup)])
-            {
-                RedirectStandardInput = true,
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-            }
-        )!;
+        var start = new ProcessStartInfo("dotnet", [typeof(Program).Assembly.Location, JsonSerializer.Serialize(setup)])
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        if (setup.TrustedCertificates is { } trusted)
+            start.Environment[ServerCertificateCheck.TrustedVariable] = trusted;
+        process = Process.Start(start)!;
         process.ErrorDataReceived += (_, line) => log.WriteLine(line.Data);
         process.OutputDataReceived += (_, line) =>
         {

@@ -9,6 +9,9 @@ public sealed record GameSetup(string DataFolder, string ServerUrl, double Speed
 {
     public HostOptions Window { get; init; } = new();
 
+    /// <summary>A PEM file of certificates that the game trusts besides the system's.</summary>
+    public string? TrustedCertificates { get; init; }
+
     /// <summary>For the game's random numbers.</summary>
     public int Seed { get; init; }
 }

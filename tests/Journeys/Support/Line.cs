@@ -7,12 +7,13 @@ namespace RuzaTests.Journeys.Support;
 /// A connection to the server that can be cut. It relays the server's two ports from another loopback address, which the
 /// server then hands out at log-in, since it answers with the name that it was reached by.
 /// </summary>
-public sealed class Line(IPAddress address, int httpPort) : IDisposable
+/// <param name="secure">The server speaks TLS, which the line passes on as it is.</param>
+public sealed class Line(IPAddress address, int httpPort, bool secure) : IDisposable
 {
     private readonly List<TcpListener> listeners = [];
     private CancellationTokenSource? open;
 
-    public string Url => $"http://{address}:{httpPort}/";
+    public string Url => $"{(secure ? "https" : "http")}://{address}:{httpPort}/";
 
     public void Connect()
     {

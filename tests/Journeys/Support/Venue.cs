@@ -9,7 +9,9 @@ using RuzaServer;
 using RuzaServer.Accounts;
 using RuzaServer.Calls;
 using RuzaServer.Sessions;
+using RuzaServer.Transport;
 using RuzaTests.Driver;
+using RuzaTests.Probe.Wire;
 
 namespace RuzaTests.Journeys.Support;
 
@@ -23,12 +25,13 @@ public sealed class Venue : IAsyncDisposable
     private readonly string logFolder;
     private readonly double speed;
     private readonly int seed;
+    private readonly bool secure;
     private GameServer? server;
     private int port;
 
-    private Venue(string name, double speed, int seed)
+    private Venue(string name, double speed, int seed, bool secure)
     {
-        (this.speed, this.seed) = (speed, seed);
+        (this.speed, this.seed, this.secure) = (speed, seed, secure);
         logFolder = Directory.CreateDirectory(Path.Combine(Artifacts.Screens, "..", "journeys", name)).FullName;
     }
 
@@ -52,15 +55,17 @@ public sealed class Venue : IAsyncDisposable
     /// <param name="seed">Makes the racks, the bots and the games' own chances the same from run to run.</param>
     /// <param name="configure">Changes the server's parts, as its seasons' length.</param>
     /// <param name="adjust">Changes the server's options.</param>
+    /// <param name="secure">Serves under the <see cref="TestCertificate"/>, which the games are told to trust.</param>
     public static async Task<Venue> Open(
         double speed = 6,
         int seed = 1,
         Action<IServiceCollection>? configure = null,
         Func<ServerOptions, ServerOptions>? adjust = null,
+        bool secure = false,
         [CallerMemberName] string name = ""
     )
     {
-        var venue = new Venue(name, speed, seed) { Configure = configure, Adjust = adjust };
+        var venue = new Venue(name, speed, seed, secure) { Configure = configure, Adjust = adjust };
         for (var attempt = 1; venue.server is null; attempt++)
         {
             // Below the ports that the system hands out, so that they are still free when the server restarts.
@@ -79,13 +84,14 @@ public sealed class Venue : IAsyncDisposable
     /// <param name="window">For a size other than the usual.</param>
     public GameProcess Join(string name, bool draws = false, HostOptions? window = null)
     {
-        var line = new Line(new IPAddress([127, 0, 0, (byte)(2 + games.Count)]), port);
+        var line = new Line(new IPAddress([127, 0, 0, (byte)(2 + games.Count)]), port, secure);
         if (server is not null)
             line.Connect();
         var setup = new GameSetup(folder.CreateSubdirectory(name).FullName, line.Url, speed, origin, draws)
         {
             Window = window ?? new(),
             Seed = seed + games.Count,
+            TrustedCertificates = secure ? TestCertificate.TrustedFile : null,
         };
         var log = TextWriter.Synchronized(
             new StreamWriter(Path.Combine(logFolder, name + ".log")) { AutoFlush = true }
@@ -117,6 +123,7 @@ public sealed class Venue : IAsyncDisposable
             Refusal = method => Refusal?.Invoke(method),
             Configure = Configure,
             Seed = seed,
+            Certificate = secure ? ServerCertificate.Of(TestCertificate.Localhost) : null,
         };
         server = await GameServer.StartAsync(Adjust?.Invoke(options) ?? options);
         server.Get<SessionRegistry>().Started += session =>
