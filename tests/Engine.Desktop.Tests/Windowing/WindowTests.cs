@@ -144,6 +144,7 @@ public sealed class WindowTests
         finally
         {
             manager.Kill();
+            await manager.WaitForExitAsync();
             Application.DataFolder = usualFolder;
             folder.Delete(recursive: true);
         }
