@@ -74,23 +74,23 @@ public sealed class MatchOffice(
     }
 
     /// <param name="how">Lost, gave up or disconnected. Only a match played out earns the loser stars.</param>
-    /// <param name="hasLeft">
-    /// Whether the loser's game went from the table, rather than letting the clock run out on the table, so that the
-    /// winner is told which of the two ended the match.
+    /// <param name="loserPresence">
+    /// Where the loser's game was: <c>Left</c> if it went from the table, <c>None</c> if it had fallen silent when its
+    /// clock ran out, <c>Finished</c> if it was at the table; so that both are told which of these ended the match.
     /// </param>
     public void Finish(
         Match match,
         Stage stage,
         long loserID,
         MatchPlayerStatus how,
-        bool hasLeft,
+        MatchPlayerState loserPresence,
         Action<MatchEnd> announce
     )
     {
         match.State = MatchState.Finished;
         foreach (var player in match.Players)
         {
-            player.State = hasLeft && player.UserID == loserID ? MatchPlayerState.Left : MatchPlayerState.Finished;
+            player.State = player.UserID == loserID ? loserPresence : MatchPlayerState.Finished;
             player.Status = player.UserID == loserID ? how : MatchPlayerStatus.Won;
             if (player.Status is not (MatchPlayerStatus.Won or MatchPlayerStatus.Lost))
                 continue;

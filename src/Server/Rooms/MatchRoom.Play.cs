@@ -234,13 +234,29 @@ public sealed partial class MatchRoom
             stage,
             loser.UserID,
             how,
-            loser.HasLeft,
+            PresenceOf(loser, how),
             end => Broadcast(RoomMessageType.MATCH_END, end)
         );
 
         // Not the room's alarm, which a quick rematch would replace.
         cooldownTimer?.Dispose();
         cooldownTimer = StartTimer(CooldownDelay, TellCooldowns);
+    }
+
+    /// <summary>
+    /// A player whose clock ran out while their game was off the line for longer than the grace was away, not slow; a
+    /// game over HTTP is off the line only for a moment between polls.
+    /// </summary>
+    private MatchPlayerState PresenceOf(Seat loser, MatchPlayerStatus how)
+    {
+        if (loser.HasLeft)
+            return MatchPlayerState.Left;
+        if (how != MatchPlayerStatus.Disconnected || loser.IsBot)
+            return MatchPlayerState.Finished;
+        var session = services.Sessions.Of(loser.UserID);
+        var isSilent =
+            session is null || session.HasEnded || session.Absence >= TimeSpan.FromSeconds(Tuning.GraceSeconds);
+        return isSilent ? MatchPlayerState.None : MatchPlayerState.Finished;
     }
 
     private void TellCooldowns()

@@ -15,7 +15,10 @@ public sealed partial class AfterMatchPopUpMediator : PopUpMediator<AfterMatchPo
 {
     private const string ReasonRoot = "PopUps/AfterMatchPopUp/AftermatchScorePopUp2/";
 
-    /// <param name="owner">The owner's outcome, and whether the owner's game went from the table.</param>
+    /// <param name="owner">
+    /// The owner's outcome, and where the owner's game was at the end: <c>Left</c> for gone from the table, <c>None</c> for
+    /// silent (its line lost or the game closed) when the clock ran out, anything else for at the table.
+    /// </param>
     /// <param name="opponent">The same of the opponent.</param>
     public static string GetLocalizationKeyBy(
         (MatchPlayerStatus Status, MatchPlayerState State) owner,
@@ -25,13 +28,14 @@ public sealed partial class AfterMatchPopUpMediator : PopUpMediator<AfterMatchPo
         + (owner.Status, opponent.Status) switch
         {
             (MatchPlayerStatus.Disconnected, MatchPlayerStatus.None) => "ReasonInterrupted",
-            // A forfeit on time-outs is a disconnection too, of a player who never left.
-            (MatchPlayerStatus.Disconnected, _) when owner.State != MatchPlayerState.Left => "ReasonOutOfTime",
-            (MatchPlayerStatus.Disconnected, _) => "ReasonAway",
+            // A forfeit on time-outs is a disconnection too, of a player who never left: at the table, or silent.
+            (MatchPlayerStatus.Disconnected, _) when owner.State is MatchPlayerState.Left or MatchPlayerState.None =>
+                "ReasonAway",
+            (MatchPlayerStatus.Disconnected, _) => "ReasonOutOfTime",
             (MatchPlayerStatus.GaveUp, _) => "Lose",
-            (_, MatchPlayerStatus.Disconnected) when opponent.State != MatchPlayerState.Left =>
-                "ReasonOpponentOutOfTime",
-            (_, MatchPlayerStatus.Disconnected) => "ReasonDisconnected",
+            (_, MatchPlayerStatus.Disconnected) when opponent.State == MatchPlayerState.Left => "ReasonDisconnected",
+            (_, MatchPlayerStatus.Disconnected) when opponent.State == MatchPlayerState.None => "ReasonOpponentAway",
+            (_, MatchPlayerStatus.Disconnected) => "ReasonOpponentOutOfTime",
             (_, MatchPlayerStatus.GaveUp) => "ReasonGaveUp",
             (MatchPlayerStatus.Lost, _)
                 when Ruza.Model.LastShotResultStatus == ShotResultStatus.F_IncorrectOpensOverLimit =>
