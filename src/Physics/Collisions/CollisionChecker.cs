@@ -40,7 +40,11 @@ public static class CollisionChecker
         switch (b.Collider)
         {
             case MultiLineCollider cushion:
+                // A path that starts beyond its reach of the cushion's box cannot touch a segment, which spares most
+                // balls, away from the cushion, the test of each.
                 var reach = Intersection.ReachOf(end - start, radius);
+                if (cushion.IsBeyond(start, reach))
+                    break;
                 foreach (var line in CollectionsMarshal.AsSpan(cushion.LineColliders))
                 {
                     if (line.IsWithin(start, reach))

@@ -75,6 +75,7 @@ public static class Intersection
         direction - normal.Damp(direction * normal / 1000 * 2);
 
     /// <summary>How far from a segment's line a path may start and still reach it, with room for all truncation.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static long ReachOf(Vector2Int path, int radius) =>
         radius + SAFE_DISTANCE_TOLERANCE + 2 * (Math.Abs((long)path.X) + Math.Abs((long)path.Y) + 1);
 
