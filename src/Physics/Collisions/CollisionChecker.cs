@@ -52,7 +52,11 @@ public static class CollisionChecker
                 }
                 break;
             case CircleCollider circle
-                when !Intersection.StaysClearOfCircle(start, end, circle.Center, circle.Radius + radius):
+                when !Intersection.IsBeyond(
+                    start,
+                    circle.Center,
+                    Intersection.ReachOf(end - start, circle.Radius + radius)
+                ) && !Intersection.StaysClearOfCircle(start, end, circle.Center, circle.Radius + radius):
                 TestCircle(a, start, end, b, circle, cols);
                 break;
             case LineCollider line:

@@ -74,10 +74,15 @@ public static class Intersection
     public static Vector2Int ReflectRay(Vector2Int direction, Vector2Int normal) =>
         direction - normal.Damp(direction * normal / 1000 * 2);
 
-    /// <summary>How far from a segment's line a path may start and still reach it, with room for all truncation.</summary>
+    /// <summary>How far from a segment's line, or a circle's centre, a path may start and still reach it, with room for all truncation.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static long ReachOf(Vector2Int path, int radius) =>
         radius + SAFE_DISTANCE_TOLERANCE + 2 * (Math.Abs((long)path.X) + Math.Abs((long)path.Y) + 1);
+
+    /// <summary>Whether a point is farther than <paramref name="distance"/> from another along either axis.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static bool IsBeyond(Vector2Int point, Vector2Int other, long distance) =>
+        Math.Abs((long)point.X - other.X) > distance || Math.Abs((long)point.Y - other.Y) > distance;
 
     /// <summary>Whether the endless line through the path misses the circle.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -9,6 +9,9 @@ public sealed partial class Scene
 {
     private readonly CollisionList collisions = new();
 
+    // Where each ball's step would take it, by its index among the balls, for the search under way.
+    private Vector2Int[] ends = [];
+
     /// <summary>Everything the balls would meet in one step. The next call overwrites the list and its entries.</summary>
     public CollisionList GetCollisions(int fixedFramesPerSecond)
     {
@@ -37,24 +40,27 @@ public sealed partial class Scene
 
     public void GetDynamicCollisions(int fixedFramesPerSecond, CollisionList cols)
     {
+        // Each ball's step is predicted once here rather than once for each pair; predicting changes no ball.
         var balls = Balls;
+        if (ends.Length < balls.Length)
+            ends = new Vector2Int[balls.Length];
+        for (var i = 0; i < balls.Length; i++)
+        {
+            if (balls[i].IsActive)
+                ends[i] = balls[i].GetUpdatedPosition(fixedFramesPerSecond);
+        }
+
         for (var i = 0; i < balls.Length - 1; i++)
         {
             var ball = balls[i];
             if (!ball.IsActive)
                 continue;
-            var (start, end) = (ball.Position, ball.GetUpdatedPosition(fixedFramesPerSecond));
-            foreach (var other in balls[(i + 1)..])
+            var (start, end) = (ball.Position, ends[i]);
+            for (var j = i + 1; j < balls.Length; j++)
             {
+                var other = balls[j];
                 if (other.IsActive && !(ball.IsSleeping && other.IsSleeping))
-                    CollisionChecker.GetDynamicCollision(
-                        ball,
-                        start,
-                        end,
-                        other,
-                        other.GetUpdatedPosition(fixedFramesPerSecond),
-                        cols
-                    );
+                    CollisionChecker.GetDynamicCollision(ball, start, end, other, ends[j], cols);
             }
         }
     }
