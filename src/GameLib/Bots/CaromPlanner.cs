@@ -66,8 +66,8 @@ internal sealed class CaromPlanner(BotTable table, float? cuePower)
             (int)(direction.Y / 1000f * speed * Scale)
         );
         return trial
-            .Shoot(stroke, new Vector2i())
-            .EventData.Where(e =>
+            .Referee(stroke, new Vector2i())
+            .Events.Where(e =>
                 e.EventType == ShotEventType.BallCollision && (e.BallExternalID == 0 || e.PairExternalID == 0)
             )
             .Select(e => Math.Max(e.BallExternalID, e.PairExternalID))
