@@ -62,7 +62,7 @@ public sealed class TeamOffice(
         {
             team.RankPoints = points;
             team.BestRankPoints = Math.Max(team.BestRankPoints, points);
-            teams.Write(team);
+            KeepRankPoints(team);
         }
 
         team.RewardWins = week.WinsOf(team.TeamID);
@@ -77,6 +77,19 @@ public sealed class TeamOffice(
         detail.BestCountryPosition = Positions.Better(detail.BestCountryPosition, detail.CountryPosition);
         return detail;
     }
+
+    /// <summary>
+    /// Puts the sum into the team as it is kept now, not as it was read: a player who joined or left since then stays
+    /// joined or gone. A team whose members have changed meanwhile is left to the next look, which sums the new ones.
+    /// </summary>
+    private void KeepRankPoints(Team summed) =>
+        database.Transaction(() =>
+        {
+            if (teams.Find(summed.TeamID) is not { } kept || !kept.All().SequenceEqual(summed.All()))
+                return;
+            (kept.RankPoints, kept.BestRankPoints) = (summed.RankPoints, summed.BestRankPoints);
+            teams.Write(kept);
+        });
 
     /// <summary>The team that the player belongs to.</summary>
     /// <exception cref="ServiceFault">The player has none.</exception>

@@ -310,6 +310,49 @@ public class TeamTests : PlayTest
         await looker.Client.Call("Team.GetTeamDetail", team.TeamID);
     }
 
+    /// <summary>
+    /// A detail sums the members' trophies into the team's: kept from a team read before a join, it dropped the newcomer
+    /// from the team, whose own record still named it.
+    /// </summary>
+    [Fact]
+    public async Task Players_who_join_while_the_team_is_looked_at_all_stay_in_it()
+    {
+        var captain = await Regular();
+        var team = await captain.Client.Call<TeamDetail>("Team.CreateTeam", Draft("Busy Door"));
+        var (members, joiners) = (await Players(12), await Players(12));
+        foreach (var member in members)
+            await member.Client.Call<TeamDetail>("Team.Join", team.TeamID, null);
+
+        await Task.WhenAll(
+            joiners
+                .Select(joiner => joiner.Client.Call<TeamDetail>("Team.Join", team.TeamID, null))
+                .Concat(
+                    members.Select(async member =>
+                    {
+                        // As after a match won, which leaves the team's sum of trophies for the next look to mend.
+                        for (var look = 0; look < 10; look++)
+                        {
+                            Change(member, account => account.User.RankPoints++);
+                            await member.Client.Call<TeamDetail>("Team.GetTeamDetail", team.TeamID);
+                        }
+                    })
+                )
+        );
+
+        var detail = await captain.Client.Call<TeamDetail>("Team.GetTeamDetail", team.TeamID);
+        Assert.Equal(
+            members.Concat(joiners).Select(player => player.UserID).Append(captain.UserID).Order(),
+            detail.MemberDetails.Select(member => member.UserID).Order()
+        );
+        Assert.Equal(
+            detail.MemberDetails.Sum(member => member.RankPoints),
+            Server.Get<TeamStore>().Get(team.TeamID).RankPoints
+        );
+    }
+
+    private async Task<WirePlayer[]> Players(int count) =>
+        await Task.WhenAll(Enumerable.Range(0, count).Select(_ => Regular()));
+
     private static Team Draft(string name, TeamTypes type = TeamTypes.Open) =>
         new()
         {
