@@ -77,6 +77,8 @@ public sealed class Host : IDisposable
         var isSeen = window is { IsSeen: true };
         var draws = photographing || DrawsEveryFrame && (isSeen || !isVisible);
         device?.SkipsScreen = !draws;
+        // A photograph is read after the swap, which leaves the window's back buffer undefined.
+        device?.DrawsOnWindow = isSeen && draws && !photographing;
         FrameLoop.Step(seconds);
         device?.EndFrame(show: isSeen && draws);
         if (isSeen && draws)

@@ -15,6 +15,18 @@ internal sealed class ChangedArea
 
     public IReadOnlyList<Rect> Rects => rects;
 
+    /// <summary>In pixels, with what rectangles share counted as often as they share it.</summary>
+    public float Covered
+    {
+        get
+        {
+            var area = 0f;
+            for (var i = 0; i < rects.Count; i++)
+                area += Area(rects[i]);
+            return area;
+        }
+    }
+
     public void Clear() => rects.Clear();
 
     public void Add(Rect pixels)

@@ -14,6 +14,9 @@ internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null, bool
 {
     private const uint Samples = 4;
 
+    /// <summary>A copy costs a software rasteriser about half as much as filtering the same pixels.</summary>
+    private const float FilterAllShare = 0.5f;
+
     /// <summary>Room for all that a surface attaches, so that it allocates nothing when it is first sized.</summary>
     private readonly List<uint> renderbuffers = new(3);
     private uint plain;
@@ -31,6 +34,12 @@ internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null, bool
     private FrameSurface? filteredBefore;
 
     private readonly ChangedArea changed = new();
+
+    /// <summary>
+    /// Whether the plain picture is the window's back buffer, so that the last pass of a frame lands in the window and
+    /// nothing is copied there after it. Set before a frame's first picture: the picture is lost when it changes.
+    /// </summary>
+    public bool OnWindow { get; set; }
 
     public int Width { get; private set; }
     public int Height { get; private set; }
@@ -66,7 +75,7 @@ internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null, bool
         if (smoothEdges && smooth == 0)
             CreateTwin();
         if (keepPicture && smoothEdges && !isSmooth)
-            Copy(from: plain, to: smooth);
+            Copy(from: Plain, to: smooth);
         else if (keepPicture && !smoothEdges && isSmooth)
             ResolveTwin();
         isSmooth = smoothEdges;
@@ -74,20 +83,20 @@ internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null, bool
     }
 
     /// <summary>Binds the buffer that holds the latest picture for drawing on.</summary>
-    public void Bind() => gl.BindFramebuffer(FramebufferTarget.Framebuffer, isSmooth ? smooth : plain);
+    public void Bind() => gl.BindFramebuffer(FramebufferTarget.Framebuffer, isSmooth ? smooth : Plain);
 
     /// <summary>Copies the latest picture, with its depth and stencil, into another surface of the same size.</summary>
     public void CopyPictureTo(FrameSurface other) =>
         Copy(
-            from: isSmooth ? smooth : plain,
-            to: other.isSmooth ? other.smooth : other.plain,
+            from: isSmooth ? smooth : Plain,
+            to: other.isSmooth ? other.smooth : other.Plain,
             ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit
         );
 
     /// <summary>Puts the filtered twin into another surface of the same size.</summary>
     public void FilterInto(FrameSurface other)
     {
-        gl.BindFramebuffer(FramebufferTarget.Framebuffer, other.plain);
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, other.Plain);
         filter!.Draw(unfiltered, Width, Height);
         Bind();
     }
@@ -117,10 +126,12 @@ internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null, bool
         GpuTexture.SetWrapping(gl, repeats);
     }
 
-    public void CopyToWindow()
+    /// <summary>Brings the window up to date.</summary>
+    public void Show()
     {
         Resolve();
-        Copy(from: plain, to: 0);
+        if (!OnWindow)
+            Copy(from: plain, to: 0);
     }
 
     public Texture Read(bool opaque)
@@ -153,6 +164,9 @@ internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null, bool
         (plain, smooth, unfiltered, isSmooth, filteredBefore) = (0, 0, 0, false, null);
     }
 
+    /// <summary>The buffer that holds the plain picture.</summary>
+    private uint Plain => OnWindow ? 0 : plain;
+
     private void CreateTwin()
     {
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, smooth = gl.GenFramebuffer());
@@ -174,24 +188,25 @@ internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null, bool
             Copy(from: smooth, to: plain);
             return;
         }
-        if (filteredBefore is not { } before)
+        // Where most of it has changed, filtering it all costs less than copying the rest from before.
+        RasterState.Switch(gl, EnableCap.ScissorTest, false);
+        if (filteredBefore is not { } before || changed.Covered > FilterAllShare * Width * Height)
         {
-            gl.BindFramebuffer(FramebufferTarget.Framebuffer, plain);
+            gl.BindFramebuffer(FramebufferTarget.Framebuffer, Plain);
             filter.Draw(unfiltered, Width, Height);
+            filteredBefore = null;
             return;
         }
         // Each filtered pixel reads its neighbours: one more pixel round each change is filtered anew.
-        gl.Disable(EnableCap.ScissorTest);
-        Copy(from: before.plain, to: plain);
-        gl.BindFramebuffer(FramebufferTarget.Framebuffer, plain);
-        gl.Enable(EnableCap.ScissorTest);
+        Copy(from: before.plain, to: Plain);
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, Plain);
         for (var i = 0; i < changed.Rects.Count; i++)
         {
             var (x, y, width, height) = RasterState.ToPixels(changed.Rects[i]);
-            gl.Scissor(x - 2, y - 2, width + 4, height + 4);
+            RasterState.Clip(gl, (x - 2, y - 2, width + 4, height + 4));
             filter.Draw(unfiltered, Width, Height);
         }
-        gl.Disable(EnableCap.ScissorTest);
+        RasterState.Switch(gl, EnableCap.ScissorTest, false);
         filteredBefore = null;
     }
 

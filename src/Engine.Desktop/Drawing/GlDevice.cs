@@ -30,6 +30,9 @@ internal sealed partial class GlDevice : IGraphicsDevice
     private int slowFrames;
     private int screenDrawnInFrame = -1;
 
+    /// <summary>Whether the window's depth and stencil are those of a surface, so that kept pictures copy into it.</summary>
+    private readonly bool windowTakesCopies;
+
     /// <summary>The surface that the camera being drawn draws on.</summary>
     private FrameSurface drawingOn = null!;
 
@@ -38,6 +41,8 @@ internal sealed partial class GlDevice : IGraphicsDevice
     {
         this.gl = gl;
         FrameCounter.Current = counts ? new(gl) : null;
+        RasterState.Forget();
+        ShaderProgram.Forget();
         Name = gl.GetStringS(StringName.Renderer);
         isSoftware = Array.Exists(
             ["llvmpipe", "softpipe", "Software", "Basic Render"],
@@ -52,12 +57,22 @@ internal sealed partial class GlDevice : IGraphicsDevice
         keptPictures = new(() => new(gl));
         gl.DepthFunc(DepthFunction.Lequal);
         gl.PolygonOffset(-1, -4);
+        windowTakesCopies = WindowTakesCopies(gl);
     }
 
     public string Name { get; }
 
     /// <summary>What the last frame took to draw, if the device counts.</summary>
     public DrawingCounts? LastFrame => FrameCounter.Current?.LastFrame;
+
+    /// <summary>
+    /// Whether this frame is drawn straight into the window, where it is to be shown. Set before the frame; off, it is
+    /// drawn aside, and copied into the window only when shown.
+    /// </summary>
+    public bool DrawsOnWindow
+    {
+        set => screen.OnWindow = value && windowTakesCopies;
+    }
 
     /// <summary>Leaves the screen's picture as it is; render targets are still drawn.</summary>
     public bool SkipsScreen { get; set; }
@@ -117,7 +132,7 @@ internal sealed partial class GlDevice : IGraphicsDevice
             ClearTo(Color.Black);
         }
         if (show)
-            SurfaceOf(null).CopyToWindow();
+            SurfaceOf(null).Show();
         else
             gl.Finish();
         FrameCounter.Current?.End();
@@ -127,6 +142,24 @@ internal sealed partial class GlDevice : IGraphicsDevice
         textures.Sweep();
         targets.Sweep();
         keptPictures.Sweep();
+    }
+
+    private static bool WindowTakesCopies(GL gl)
+    {
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+        gl.GetFramebufferAttachmentParameter(
+            FramebufferTarget.Framebuffer,
+            (FramebufferAttachment)GLEnum.Depth,
+            FramebufferAttachmentParameterName.DepthSize,
+            out int depth
+        );
+        gl.GetFramebufferAttachmentParameter(
+            FramebufferTarget.Framebuffer,
+            (FramebufferAttachment)GLEnum.Stencil,
+            FramebufferAttachmentParameterName.StencilSize,
+            out int stencil
+        );
+        return gl.GetError() == GLEnum.NoError && (depth, stencil) == (24, 8);
     }
 
     /// <summary>Only a software rasteriser gains by keeping a picture, and only of a camera that paints the whole screen.</summary>

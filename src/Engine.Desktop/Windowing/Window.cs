@@ -41,7 +41,9 @@ internal sealed unsafe class Window : IDisposable
             SDL_GLAttr.SDL_GL_CONTEXT_FLAGS,
             (int)SDL_GLContextFlag.SDL_GL_CONTEXT_FORWARD_COMPATIBLE_FLAG
         );
-        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 0);
+        // As a surface's, so that a frame is drawn straight into the window.
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 24);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, 8);
         // Hidden until it stands where it belongs, so that it is never seen to jump there.
         var flags = options.Visible
             ? SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY

@@ -1,3 +1,4 @@
+using Quelt.Engine.Desktop.Drawing;
 using Silk.NET.OpenGL;
 
 namespace Quelt.Engine.Desktop.Drawing.Shaders;
@@ -15,9 +16,9 @@ internal sealed class EdgeFilter(GL gl)
             var test in (ReadOnlySpan<EnableCap>)
                 [EnableCap.Blend, EnableCap.DepthTest, EnableCap.StencilTest, EnableCap.CullFace]
         )
-            gl.Disable(test);
+            RasterState.Switch(gl, test, false);
         gl.Viewport(0, 0, (uint)width, (uint)height);
-        gl.UseProgram(program);
+        ShaderProgram.Use(gl, program);
         gl.BindTexture(TextureTarget.Texture2D, texture);
         gl.BindVertexArray(noVertices);
         gl.DrawArrays(PrimitiveType.Triangles, 0, 3);

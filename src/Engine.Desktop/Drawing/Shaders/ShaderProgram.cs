@@ -5,6 +5,19 @@ namespace Quelt.Engine.Desktop.Drawing.Shaders;
 /// <summary>Builds programs from the embedded ".vert" and ".frag" files.</summary>
 internal static class ShaderProgram
 {
+    private static uint inUse;
+
+    /// <summary>For a new context.</summary>
+    public static void Forget() => inUse = 0;
+
+    public static void Use(GL gl, uint program)
+    {
+        if (inUse == program)
+            return;
+        inUse = program;
+        gl.UseProgram(program);
+    }
+
     /// <param name="macros">Lines that go before both sources.</param>
     public static uint Link(GL gl, string name, string macros = "")
     {

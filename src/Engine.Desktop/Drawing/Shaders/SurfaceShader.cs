@@ -11,6 +11,14 @@ internal sealed unsafe class SurfaceShader
     private readonly uint program;
     private readonly int[] locations;
 
+    /// <summary>What each uniform was last set to, so that a value it has already is not sent again.</summary>
+    private readonly Vector4[] vectors = new Vector4[UniformCount];
+    private readonly bool[] isVectorKnown = new bool[UniformCount];
+    private readonly Matrix[] matrices = new Matrix[UniformCount];
+    private readonly bool[] isMatrixKnown = new bool[UniformCount];
+
+    private static int UniformCount => Enum.GetValues<Uniform>().Length;
+
     public SurfaceShader(GL gl, ShaderFeatures features, int lights)
     {
         this.gl = gl;
@@ -27,19 +35,40 @@ internal sealed unsafe class SurfaceShader
     /// <summary>The <see cref="SceneLighting.Version"/> that it was last given.</summary>
     public int LightingVersion { get; set; }
 
-    public void Use() => gl.UseProgram(program);
+    public void Use() => ShaderProgram.Use(gl, program);
 
-    public void Set(Uniform uniform, float value) => gl.Uniform1(locations[(int)uniform], value);
+    public void Set(Uniform uniform, float value)
+    {
+        if (Unchanged(uniform, new Vector4(value, 0, 0, 0)))
+            return;
+        gl.Uniform1(locations[(int)uniform], value);
+    }
 
-    public void Set(Uniform uniform, Vector4 value) =>
+    public void Set(Uniform uniform, Vector4 value)
+    {
+        if (Unchanged(uniform, value))
+            return;
         gl.Uniform4(locations[(int)uniform], value.X, value.Y, value.Z, value.W);
+    }
 
-    public void Set(Uniform uniform, Color value) =>
-        gl.Uniform4(locations[(int)uniform], value.R, value.G, value.B, value.A);
+    public void Set(Uniform uniform, Color value) => Set(uniform, new Vector4(value.R, value.G, value.B, value.A));
 
-    public void Set(Uniform uniform, Matrix value) =>
+    public void Set(Uniform uniform, Matrix value)
+    {
+        if (isMatrixKnown[(int)uniform] && matrices[(int)uniform] == value)
+            return;
+        (isMatrixKnown[(int)uniform], matrices[(int)uniform]) = (true, value);
         gl.UniformMatrix4(locations[(int)uniform], 1, false, (float*)&value);
+    }
 
     public void Set(Uniform uniform, ReadOnlySpan<Vector4> values) =>
         gl.Uniform4(locations[(int)uniform], MemoryMarshal.Cast<Vector4, float>(values));
+
+    private bool Unchanged(Uniform uniform, Vector4 value)
+    {
+        if (isVectorKnown[(int)uniform] && vectors[(int)uniform] == value)
+            return true;
+        (isVectorKnown[(int)uniform], vectors[(int)uniform]) = (true, value);
+        return false;
+    }
 }
