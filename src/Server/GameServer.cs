@@ -16,6 +16,9 @@ namespace RuzaServer;
 /// <summary>A running server: HTTP and the long-poll on one port, framed TCP on another. Disposing stops it.</summary>
 public sealed class GameServer : IAsyncDisposable
 {
+    /// <summary>What a connection's socket may have buffered before the server reads it, on either port.</summary>
+    internal const int SocketReadBuffer = 64 * 1024;
+
     private readonly WebApplication host;
 
     private GameServer(WebApplication host) => this.host = host;
@@ -82,7 +85,7 @@ public sealed class GameServer : IAsyncDisposable
         kestrel.Limits.MaxRequestBodySize = RequestLimits.Player.RawBytes;
 
         // What a connection's socket may have buffered before the server reads it, on either port.
-        kestrel.Limits.MaxRequestBufferSize = 64 * 1024;
+        kestrel.Limits.MaxRequestBufferSize = SocketReadBuffer;
         kestrel.AddServerHeader = false;
 
         var addresses = kestrel.ApplicationServices.GetRequiredService<ServerAddresses>();

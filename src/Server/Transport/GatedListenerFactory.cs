@@ -45,7 +45,12 @@ internal sealed class GatedListenerFactory(ConnectionGate gate, ServerOptions op
     private sealed class Listener(Socket socket, ConnectionGate gate, TimeProvider time, ILogger logger)
         : IConnectionListener
     {
-        private readonly SocketConnectionContextFactory contexts = new(new SocketConnectionFactoryOptions(), logger);
+        // What a socket may have buffered that the server has not read: Kestrel's limit does not reach the sockets of
+        // this listener, and the transport's default of a megabyte let a few thousand that sent and waited hold gigabytes.
+        private readonly SocketConnectionContextFactory contexts = new(
+            new SocketConnectionFactoryOptions { MaxReadBufferSize = GameServer.SocketReadBuffer },
+            logger
+        );
 
         public EndPoint EndPoint => socket.LocalEndPoint!;
 

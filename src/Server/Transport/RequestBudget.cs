@@ -4,7 +4,7 @@ namespace RuzaServer.Transport;
 /// The memory that requests being read and parsed may hold at once, on both ports together. A request takes its share
 /// before its body is read and gives it back once its answer is made; requests wait for their shares in turn.
 /// </summary>
-public sealed class RequestBudget(ServerOptions options)
+public sealed class RequestBudget
 {
     /// <summary>
     /// What a body of one byte may allocate while it is parsed: its text, and the objects that its values make, of
@@ -17,9 +17,14 @@ public sealed class RequestBudget(ServerOptions options)
 
     private readonly Lock gate = new();
     private readonly LinkedList<(long Bytes, TaskCompletionSource Turn)> waiting = [];
-    private long free = options.RequestMemory;
+    private long free;
 
-    public long Capacity { get; } = options.RequestMemory;
+    public RequestBudget(ServerOptions options)
+        : this(options.RequestMemory) { }
+
+    internal RequestBudget(long capacity) => free = Capacity = capacity;
+
+    public long Capacity { get; }
 
     /// <summary>What is not taken now.</summary>
     public long Free

@@ -7,8 +7,18 @@ namespace RuzaServer.Transport;
 /// Reads a request on either port within its sender's limits and a share of the <see cref="RequestBudget"/>. The
 /// header line comes first, so the limits are known before the body is read.
 /// </summary>
-internal sealed class RequestReader(SessionRegistry sessions, RequestBudget budget)
+internal sealed class RequestReader(SessionRegistry sessions, RequestBudget budget, ServerOptions options)
 {
+    /// <summary>
+    /// What a request may hold of its bytes on the way in before it needs a share of <see cref="arriving"/>: as much as
+    /// a stranger may send, which every real call fits.
+    /// </summary>
+    internal static readonly int FreeArrivingBytes = RequestLimits.Stranger.RawBytes;
+
+    // The bytes of large requests still arriving. Apart from the budget for parsing, as a sender that never finishes
+    // must not keep others' parsing waiting, and no sender holds the bytes that it has not sent.
+    private readonly RequestBudget arriving = new(options.RequestMemory);
+
     /// <param name="length">The bytes that the frame or the HTTP body announces; null reads to the end of the stream.</param>
     /// <exception cref="InvalidDataException">The request is broken, so that not even a refusal can be answered.</exception>
     public async Task<IncomingRequest> ReadAsync(Stream input, int? length, CancellationToken cancel)
@@ -26,8 +36,11 @@ internal sealed class RequestReader(SessionRegistry sessions, RequestBudget budg
             return new IncomingRequest(headers, null, null);
         }
 
-        if (await ReadRestAsync(input, start.AsMemory(0, startLength), length, limits.RawBytes, cancel) is not { } raw)
+        using var arrival = new ArrivalShares(arriving);
+        var read = await ReadRestAsync(input, start.AsMemory(0, startLength), length, limits.RawBytes, arrival, cancel);
+        if (read is not { } raw)
         {
+            arrival.Dispose();
             await SkipAsync(input, length: null, cancel);
             return new IncomingRequest(headers, null, null);
         }
@@ -78,6 +91,7 @@ internal sealed class RequestReader(SessionRegistry sessions, RequestBudget budg
         ReadOnlyMemory<byte> start,
         int? length,
         int limit,
+        ArrivalShares arrival,
         CancellationToken cancel
     )
     {
@@ -92,7 +106,11 @@ internal sealed class RequestReader(SessionRegistry sessions, RequestBudget budg
         while (read < end)
         {
             if (read == bytes.Length)
-                Array.Resize(ref bytes, (int)Math.Min(end, 2L * bytes.Length));
+            {
+                var size = (int)Math.Min(end, 2L * bytes.Length);
+                await arrival.GrowAsync(bytes.Length, size, cancel);
+                Array.Resize(ref bytes, size);
+            }
             var count = await input.ReadAsync(bytes.AsMemory(read), cancel);
             if (count == 0)
                 return length is null ? new ArraySegment<byte>(bytes, 0, read) : throw new EndOfStreamException();
