@@ -1,3 +1,4 @@
+using Quelt.Multiplayer.Contents.Languages;
 using RuzaGame.Common.Maths;
 using RuzaGame.Common.Text;
 using RuzaGame.Common.Timing;
@@ -45,6 +46,14 @@ public sealed class FormattingTests
         TimeUnit smallest,
         int units
     ) => Assert.Equal(units, TimeUtil.Duration(TimeSpan.FromSeconds(seconds), smallest).Split(' ').Length);
+
+    [Theory]
+    [InlineData("en", "50%")]
+    [InlineData("de", "50\u00A0%")]
+    [InlineData("fr", "50\u00A0%")]
+    [InlineData("tr", "%50")]
+    public void A_per_cent_is_written_in_the_languages_way(string language, string text) =>
+        Assert.Equal(text, LanguageCultures.FormatPercent(language, 50));
 
     [Theory]
     [InlineData(750, 20)]

@@ -4,6 +4,7 @@ using Quelt.Engine.Ui;
 using Quelt.Engine.Ui.Drawing;
 using RuzaGame;
 using RuzaGame.App.AfterMatch;
+using RuzaGame.Common.Text;
 using RuzaGame.Managers.Onboarding;
 using RuzaGame.Matches.Matchmaking;
 using RuzaGame.Screens.Profiles;
@@ -148,7 +149,7 @@ public class AfterMatchJourney
                 {
                     "Trophies" => Trophies.ToString(CultureInfo.InvariantCulture),
                     "Played" => Played.ToString(CultureInfo.InvariantCulture),
-                    _ => $"{Share} %",
+                    _ => FormatingUtils.Percent(Share),
                 }
             );
     }

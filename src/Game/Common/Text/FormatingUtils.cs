@@ -27,6 +27,10 @@ public static class FormatingUtils
             }
         );
 
+    /// <summary>A whole per cent in the language that is shown.</summary>
+    public static string Percent(int value) =>
+        LanguageCultures.FormatPercent(TranslationManager.CurrentLanguageCode, value);
+
     /// <summary>Such as 12,345, 123K or 12M, in the language that is shown.</summary>
     /// <param name="up">Rounds up to whole thousands or millions, not down.</param>
     /// <param name="maxSymbols">The most digits that are written out in full.</param>

@@ -60,7 +60,7 @@ public sealed class StatsItemMediator : BaseMediator<StatsItemView>
 
     private static string Format(StatType type, int value) =>
         IsPosition(type) ? Places.Of(value)
-        : type == StatType.Percentage ? $"{value} %"
+        : type == StatType.Percentage ? FormatingUtils.Percent(value)
         : $"{value}";
 
     private void SetInfoButton(StatType type, bool team)

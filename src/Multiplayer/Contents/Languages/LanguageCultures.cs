@@ -61,6 +61,19 @@ public static class LanguageCultures
         return value.ToString("N" + decimals.ToString(CultureInfo.InvariantCulture), NumberFormat(languageCode));
     }
 
+    /// <summary>A whole per cent as the language writes it: 50% in English, 50 % in German and French, %50 in Turkish.</summary>
+    public static string FormatPercent(string? languageCode, int value)
+    {
+        var digits = value.ToString(CultureInfo.InvariantCulture);
+        return Of(languageCode).NumberFormat.PercentPositivePattern switch
+        {
+            0 => digits + NoBreakSpace + "%",
+            2 => "%" + digits,
+            3 => "%" + NoBreakSpace + digits,
+            _ => digits + "%",
+        };
+    }
+
     private static CultureInfo Create(string code)
     {
         try

@@ -29,7 +29,9 @@ public sealed class MatchStatsItemMediator : BaseMediator<MatchStatsItemView>
             return "N/A";
         if (type is StatType.WorldPosition)
             return Places.Of(value);
-        return value.ToString(CultureInfo.InvariantCulture) + (type == StatType.Percentage ? " %" : "");
+        return type == StatType.Percentage
+            ? FormatingUtils.Percent(value)
+            : value.ToString(CultureInfo.InvariantCulture);
     }
 
     public void SetStat(StatType type, int ownerValue, int opponentValue)
