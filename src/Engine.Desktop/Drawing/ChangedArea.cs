@@ -9,7 +9,7 @@ namespace Quelt.Engine.Desktop.Drawing;
 internal sealed class ChangedArea
 {
     /// <summary>More than this are joined into one, since each costs a pass of its own.</summary>
-    private const int MostRects = 16;
+    private const int MostRects = 64;
 
     private readonly List<Rect> rects = new(MostRects + 1);
 

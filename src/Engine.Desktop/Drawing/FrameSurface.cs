@@ -14,6 +14,9 @@ internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null, bool
 {
     private const uint Samples = 4;
 
+    private const ClearBufferMask WholePicture =
+        ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit;
+
     /// <summary>A copy costs a software rasteriser about half as much as filtering the same pixels.</summary>
     private const float FilterAllShare = 0.5f;
 
@@ -36,6 +39,18 @@ internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null, bool
     private readonly ChangedArea changed = new();
 
     /// <summary>
+    /// When set, the twin holds this kept picture as it was at <see cref="copiedVersion"/>, but for what has been drawn
+    /// on it since, in <see cref="sinceCopied"/>: the next copy of the same picture need only cover that.
+    /// </summary>
+    private FrameSurface? copiedFrom;
+
+    private int copiedVersion;
+    private readonly ChangedArea sinceCopied = new();
+
+    /// <summary>Counts the pictures copied into this one.</summary>
+    private int version;
+
+    /// <summary>
     /// Whether the plain picture is the window's back buffer, so that the last pass of a frame lands in the window and
     /// nothing is copied there after it. Set before a frame's first picture: the picture is lost when it changes.
     /// </summary>
@@ -45,7 +60,7 @@ internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null, bool
     public int Height { get; private set; }
 
     /// <summary>Whether <see cref="Change"/> is to be told what is drawn on the twin.</summary>
-    public bool FiltersChangesOnly => filteredBefore is not null;
+    public bool TracksChanges => isSmooth && (filteredBefore is not null || copiedFrom is not null);
 
     /// <summary>A new size loses the picture.</summary>
     public void Resize(int width, int height)
@@ -75,7 +90,10 @@ internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null, bool
         if (smoothEdges && smooth == 0)
             CreateTwin();
         if (keepPicture && smoothEdges && !isSmooth)
+        {
             Copy(from: Plain, to: smooth);
+            copiedFrom = null;
+        }
         else if (keepPicture && !smoothEdges && isSmooth)
             ResolveTwin();
         isSmooth = smoothEdges;
@@ -86,12 +104,41 @@ internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null, bool
     public void Bind() => gl.BindFramebuffer(FramebufferTarget.Framebuffer, isSmooth ? smooth : Plain);
 
     /// <summary>Copies the latest picture, with its depth and stencil, into another surface of the same size.</summary>
-    public void CopyPictureTo(FrameSurface other) =>
-        Copy(
-            from: isSmooth ? smooth : Plain,
-            to: other.isSmooth ? other.smooth : other.Plain,
-            ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit
-        );
+    public void CopyPictureTo(FrameSurface other)
+    {
+        Copy(from: isSmooth ? smooth : Plain, to: other.isSmooth ? other.smooth : other.Plain, WholePicture);
+        other.version++;
+        other.copiedFrom = null;
+        if (isSmooth)
+            TrackChangesFrom(other);
+    }
+
+    /// <summary>
+    /// Copies a kept picture, with its depth and stencil, into this one where they may differ: where this was drawn on
+    /// since it last took the same picture, and where it is about to be drawn on.
+    /// </summary>
+    /// <param name="drawnNext">Where the calls that follow may draw.</param>
+    public void CopyPictureFrom(FrameSurface kept, ChangedArea drawnNext)
+    {
+        var bound = isSmooth ? smooth : Plain;
+        if (
+            !isSmooth
+            || copiedFrom != kept
+            || copiedVersion != kept.version
+            || sinceCopied.Covered + drawnNext.Covered > FilterAllShare * Width * Height
+        )
+            Copy(from: kept.plain, to: bound, WholePicture);
+        else
+        {
+            CopyRects(kept.plain, bound, sinceCopied);
+            CopyRects(kept.plain, bound, drawnNext);
+        }
+        if (!isSmooth)
+            return;
+        TrackChangesFrom(kept);
+        for (var i = 0; i < drawnNext.Rects.Count; i++)
+            sinceCopied.Add(drawnNext.Rects[i]);
+    }
 
     /// <summary>Puts the filtered twin into another surface of the same size.</summary>
     public void FilterInto(FrameSurface other)
@@ -112,10 +159,23 @@ internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null, bool
     }
 
     /// <param name="pixels">Where something has been drawn on the twin.</param>
-    public void Change(Rect pixels) => changed.Add(pixels);
+    public void Change(Rect pixels)
+    {
+        if (filteredBefore is not null)
+            changed.Add(pixels);
+        if (copiedFrom is not null)
+            sinceCopied.Add(pixels);
+    }
 
     /// <summary>Filtering on the twin again, as a clear or a copy onto it changes more than draw calls say.</summary>
     public void FilterAll() => filteredBefore = null;
+
+    /// <summary>Says that the bound buffer has been cleared, which on the twin changes more than draw calls say.</summary>
+    public void Cleared()
+    {
+        if (isSmooth)
+            copiedFrom = null;
+    }
 
     /// <summary>Brings the plain buffer up to date.</summary>
     public void Resolve() => BindForDrawing(smoothEdges: false, keepPicture: true);
@@ -161,7 +221,7 @@ internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null, bool
         gl.DeleteRenderbuffers(CollectionsMarshal.AsSpan(renderbuffers));
         gl.DeleteTextures([color, unfiltered]);
         renderbuffers.Clear();
-        (plain, smooth, unfiltered, isSmooth, filteredBefore) = (0, 0, 0, false, null);
+        (plain, smooth, unfiltered, isSmooth, filteredBefore, copiedFrom) = (0, 0, 0, false, null, null);
     }
 
     /// <summary>The buffer that holds the plain picture.</summary>
@@ -248,6 +308,40 @@ internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null, bool
             RenderbufferTarget.Renderbuffer,
             renderbuffers[^1]
         );
+    }
+
+    private void TrackChangesFrom(FrameSurface kept)
+    {
+        (copiedFrom, copiedVersion) = (kept, kept.version);
+        sinceCopied.Clear();
+    }
+
+    /// <summary>With a margin for the filter, which reads the neighbours of the pixels round a change.</summary>
+    private void CopyRects(uint from, uint to, ChangedArea area)
+    {
+        gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, from);
+        gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, to);
+        for (var i = 0; i < area.Rects.Count; i++)
+        {
+            var (x, y, width, height) = RasterState.ToPixels(area.Rects[i]);
+            var (left, bottom) = (Math.Max(x - 3, 0), Math.Max(y - 3, 0));
+            var (right, top) = (Math.Min(x + (int)width + 3, Width), Math.Min(y + (int)height + 3, Height));
+            if (right <= left || top <= bottom)
+                continue;
+            gl.BlitFramebuffer(
+                left,
+                bottom,
+                right,
+                top,
+                left,
+                bottom,
+                right,
+                top,
+                WholePicture,
+                BlitFramebufferFilter.Nearest
+            );
+            FrameCounter.Current?.Copied(right - left, top - bottom);
+        }
     }
 
     private void Copy(uint from, uint to, ClearBufferMask buffers = ClearBufferMask.ColorBufferBit)

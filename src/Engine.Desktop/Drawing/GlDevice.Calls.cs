@@ -50,6 +50,7 @@ internal sealed partial class GlDevice
         {
             RasterState.Open(gl);
             gl.Clear(ClearBufferMask.DepthBufferBit);
+            drawingOn.Cleared();
         }
 
         var material = call.Material;
@@ -83,7 +84,7 @@ internal sealed partial class GlDevice
         RasterState.Apply(gl, call, viewport);
         meshes[call.Mesh].Draw(call.Mesh, call.FirstIndex, call.IndexCount);
         FrameCounter.Current?.DrawCall();
-        if (drawingOn.FiltersChangesOnly)
+        if (drawingOn.TracksChanges)
             drawingOn.Change(PixelsOf(call, viewProjection, viewport));
     }
 

@@ -30,6 +30,9 @@ internal sealed partial class GlDevice : IGraphicsDevice
     private int slowFrames;
     private int screenDrawnInFrame = -1;
 
+    /// <summary>Where the calls that a kept picture leaves out may draw.</summary>
+    private readonly ChangedArea drawnAnew = new();
+
     /// <summary>Whether the window's depth and stencil are those of a surface, so that kept pictures copy into it.</summary>
     private readonly bool windowTakesCopies;
 
@@ -101,7 +104,13 @@ internal sealed partial class GlDevice : IGraphicsDevice
             Begin(surface, camera, smoothEdges, clears: !restores);
             var viewport = camera.PixelRect;
             if (restores)
-                kept!.Restore(surface);
+            {
+                drawnAnew.Clear();
+                for (var i = 0; i < queue.Count; i++)
+                    if (!kept!.Keeps(i))
+                        drawnAnew.Add(PixelsOf(queue[i], queue.ViewProjection, viewport));
+                kept!.Restore(surface, drawnAnew);
+            }
             else if (kept is not null)
             {
                 for (var i = 0; i < queue.Count; i++)
@@ -129,7 +138,7 @@ internal sealed partial class GlDevice : IGraphicsDevice
         if (!SkipsScreen && screenDrawnInFrame != Time.FrameCount)
         {
             SurfaceOf(null).BindForDrawing(smoothEdges: false, keepPicture: false);
-            ClearTo(Color.Black);
+            ClearTo(SurfaceOf(null), Color.Black);
         }
         if (show)
             SurfaceOf(null).Show();
@@ -197,7 +206,7 @@ internal sealed partial class GlDevice : IGraphicsDevice
         if (camera.Clear == CameraClear.Color)
             surface.FilterAll();
         if (isFirstOnScreen && !paintsAll)
-            ClearTo(Color.Black);
+            ClearTo(surface, Color.Black);
         if (camera.Target is null)
             screenDrawnInFrame = Time.FrameCount;
 
@@ -206,14 +215,18 @@ internal sealed partial class GlDevice : IGraphicsDevice
         if (camera.Viewport != Rect.Unit)
             RasterState.Clip(gl, camera.PixelRect);
         if (camera.Clear == CameraClear.Color && clears)
-            ClearTo(camera.Background);
+            ClearTo(surface, camera.Background);
         else if (camera.Clear == CameraClear.Depth)
+        {
             gl.Clear(ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit);
+            surface.Cleared();
+        }
     }
 
-    private void ClearTo(Color color)
+    private void ClearTo(FrameSurface surface, Color color)
     {
         gl.ClearColor(color.R * color.A, color.G * color.A, color.B * color.A, color.A);
         gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit);
+        surface.Cleared();
     }
 }

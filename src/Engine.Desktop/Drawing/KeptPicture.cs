@@ -68,11 +68,12 @@ internal sealed class KeptPicture(GL gl) : IDisposable
         return hasPicture && drawnView == view && SameAsDrawn(queue);
     }
 
-    /// <summary>Copies the picture, with its depth, over the whole of the bound surface.</summary>
-    public void Restore(FrameSurface surface)
+    /// <summary>Copies the picture, with its depth, over the bound surface, wherever it may differ from it.</summary>
+    /// <param name="drawnNext">Where the calls that are drawn anew may draw.</param>
+    public void Restore(FrameSurface surface, ChangedArea drawnNext)
     {
         RasterState.Open(gl);
-        store.CopyPictureTo(surface);
+        surface.CopyPictureFrom(store, drawnNext);
         surface.Bind();
         if (view.SmoothEdges)
             surface.FilterChangesOnly(filtered);
