@@ -33,6 +33,10 @@ internal sealed class FramedConnection(
     // Held while the socket carries its session's events, so that it is never cut as idle.
     private ConnectionTicket.Hold? carrying;
 
+    // Held while a request is answered, up to the answer's sending: a client that does not read its answers must not
+    // keep its socket from being cut.
+    private ConnectionTicket.Hold? answering;
+
     public async Task RunAsync()
     {
         var pinging = PingAsync();
@@ -54,7 +58,7 @@ internal sealed class FramedConnection(
                 if (code is not (OpCodes.Message or OpCodes.HandlerMessage))
                     throw new InvalidDataException($"A frame of kind {code} is not acceptable.");
                 using var read = await reader.ReadAsync(input, value, closing.Token);
-                using (ticket?.Busy())
+                using (answering = ticket?.Busy())
                 {
                     if (read.Envelope is not { } request)
                     {
@@ -91,13 +95,13 @@ internal sealed class FramedConnection(
     private Task RefuseAsync(OpCodes code, Envelope request, ServiceFault fault)
     {
         if (code == OpCodes.Message)
-            return dispatcher.RefuseAsync(request, fault, answer => SendAsync(answer.ToFrame(code)));
+            return dispatcher.RefuseAsync(request, fault, answer => SendAnswerAsync(answer.ToFrame(code)));
         var answer = request.Answer(NoValue, time.GetUtcNow());
         answer.Headers.StatusCode =
             fault.Code == ServiceFault.TooLarge.Code
                 ? HttpStatusCode.RequestEntityTooLarge
                 : HttpStatusCode.ServiceUnavailable;
-        return SendAsync(answer.ToFrame(code));
+        return SendAnswerAsync(answer.ToFrame(code));
     }
 
     /// <param name="read">Given back once the answer is made, as a client that is slow to take it must not hold it.</param>
@@ -116,7 +120,7 @@ internal sealed class FramedConnection(
                 answer =>
                 {
                     read.Dispose();
-                    return SendAsync(answer.ToFrame(code));
+                    return SendAnswerAsync(answer.ToFrame(code));
                 }
             );
             return;
@@ -139,12 +143,12 @@ internal sealed class FramedConnection(
             link?.Dispose();
             var bound = link = session.Attach(lastEventID);
             carrying ??= ticket?.Busy();
-            await SendAsync(answer.ToFrame(code));
+            await SendAnswerAsync(answer.ToFrame(code));
             pushing = Task.WhenAll(pushing, PushAsync(bound));
         }
         else
         {
-            await SendAsync(answer.ToFrame(code));
+            await SendAnswerAsync(answer.ToFrame(code));
         }
     }
 
@@ -183,6 +187,12 @@ internal sealed class FramedConnection(
             Interlocked.Exchange(ref pingSentAt, TimeProvider.System.GetTimestamp());
             await SendAsync(ping);
         }
+    }
+
+    private Task SendAnswerAsync(byte[] frame)
+    {
+        Interlocked.Exchange(ref answering, null)?.Dispose();
+        return SendAsync(frame);
     }
 
     private async Task SendAsync(byte[] frame)

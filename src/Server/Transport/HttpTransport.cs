@@ -81,10 +81,12 @@ internal sealed class HttpTransport(
             await dispatcher.DispatchAsync(request, origin, Send);
         }
 
-        // The answer is made by now, and a client that is slow to take it must not hold the request's memory meanwhile.
+        // The answer is made by now, and a client that is slow to take it must not hold the request's memory meanwhile,
+        // nor keep its connection from being cut as idle.
         Task Send(Envelope answer)
         {
             read?.Dispose();
+            answering?.Dispose();
             return WriteAsync(http, answer.ToBytes());
         }
     }

@@ -3,6 +3,7 @@ using System.Net.Sockets;
 using System.Text;
 using Microsoft.Extensions.Time.Testing;
 using Quelt.Framework.Net.Sockets;
+using Quelt.Framework.Serialization;
 using Quelt.Framework.Serialization.Wire;
 using RuzaServer;
 using RuzaServer.Calls;
@@ -159,6 +160,57 @@ public sealed class ConnectionLimitTests
         finally
         {
             crowd.ForEach(socket => socket.Dispose());
+        }
+    }
+
+    /// <summary>A stranger's sockets that send calls and never read the answers, so that the server cannot send them.</summary>
+    [Fact]
+    public async Task SocketsThatNeverReadTheirAnswersGiveWayToAPlayer()
+    {
+        await using var server = await TestServer.Start(options => options with { MaxConnectionsPerAddress = 2 });
+        var port = new Uri(server.Server.TcpUrl).Port;
+        var writers = new List<TcpClient>();
+        try
+        {
+            var stuck = new List<Task>();
+            for (var each = 0; each < 2; each++)
+            {
+                var socket = new TcpClient { ReceiveBufferSize = 1024 };
+                writers.Add(socket);
+                await socket.ConnectAsync("127.0.0.1", port);
+                stuck.Add(SendUntilStuck(socket.GetStream()));
+            }
+            await Task.WhenAll(stuck).WaitAsync(WireClient.Patience);
+
+            using var player = new WireClient(server.Server.TcpUrl);
+            await player.LogIn();
+            await player.Call("Channel.Ping");
+        }
+        finally
+        {
+            writers.ForEach(socket => socket.Dispose());
+        }
+    }
+
+    /// <summary>Sends calls with large answers until a send has waited a while, as the server no longer reads them.</summary>
+    private static async Task SendUntilStuck(NetworkStream stream)
+    {
+        var headers = new HeaderTable
+        {
+            ServiceMethod = "Application.GetGame",
+            Version = WireFormat.Current.Version,
+            ContentFormat = ContentFormat.Json,
+        };
+        for (var id = 1L; ; id++)
+        {
+            headers.RequestID = id;
+            var payload = Encoding.UTF8.GetBytes(headers.ToHeaderString() + "\r\n[]");
+            var frame = new byte[NetHelper.HeaderLength + payload.Length];
+            NetHelper.WriteHeader(frame, OpCodes.Message, payload.Length);
+            payload.CopyTo(frame, NetHelper.HeaderLength);
+            var sending = stream.WriteAsync(frame).AsTask();
+            if (await Task.WhenAny(sending, Task.Delay(TimeSpan.FromSeconds(1))) != sending)
+                return;
         }
     }
 
