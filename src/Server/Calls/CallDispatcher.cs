@@ -28,7 +28,8 @@ internal sealed class CallDispatcher(
     {
         var call = new Call(request.Headers, sessions.Resume(request.Headers.SessionID), origin);
         var body = call.SessionOrNull is { } session
-            ? session.Answers.Once(request.Headers.RequestID, () => Answer(call, request))
+            ? await session.Answers.OnceAsync(request.Headers.RequestID, () => Answer(call, request))
+                ?? Refusal(request, ServiceFault.TooManyAtOnce.ToError())
             : Answer(call, request).Body;
         try
         {

@@ -17,6 +17,10 @@ public sealed class ServiceFault(
     public static ServiceFault Busy =>
         new("SERVER-BUSY", "The server is full. Please try again in a moment.", ServiceErrorType.Application);
 
+    /// <summary>The session has more calls waiting than a game sends at once; the call did nothing.</summary>
+    public static ServiceFault TooManyAtOnce =>
+        new("CALLS-AT-ONCE", "Too many calls at once. Please try again in a moment.", ServiceErrorType.Application);
+
     /// <summary>The database took no change in time, and the call did nothing; the client may try again shortly.</summary>
     public static ServiceFault StorageBusy =>
         new(GameErrorCodes.STORAGE_BUSY, "The server is busy. Please try again in a moment.");

@@ -6,8 +6,15 @@ namespace RuzaServer.Sessions;
 /// lives, while its other queues go on calling; so the answer of a call that changed what is stored, or where the
 /// player is, is kept by time, and the others only among the last few.
 /// </summary>
+/// <remarks>
+/// A call waits for its turn without a thread, and only so many wait: the calls of one session sent on many sockets
+/// behind a slow one would otherwise hold the threads, and the request memory, that every other player's calls need.
+/// </remarks>
 internal sealed class AnswerCache(TimeProvider time)
 {
+    /// <summary>Calls that may wait for the session's turn: a game has one under way for each of its queues, and a resend.</summary>
+    public const int MaxWaiting = 16;
+
     /// <summary>How long a changing call's answer is kept: a client away longer has lost its session, and calls anew.</summary>
     public static readonly TimeSpan ResendWindow = SessionRegistry.Lifetime;
 
@@ -20,31 +27,57 @@ internal sealed class AnswerCache(TimeProvider time)
 
     private readonly OrderedDictionary<long, byte[]> recent = [];
     private readonly OrderedDictionary<long, (byte[] Answer, long At)> kept = [];
+    private readonly SemaphoreSlim turn = new(1, 1);
     private int keptBytes;
+    private int waiting;
 
-    public byte[] Once(long requestID, Func<CallAnswer> run)
+    /// <returns>Null, without running it, when <see cref="MaxWaiting"/> calls of the session wait already.</returns>
+    public async Task<byte[]?> OnceAsync(long requestID, Func<CallAnswer> run)
     {
-        lock (recent)
+        if (Interlocked.Increment(ref waiting) > MaxWaiting)
         {
-            if (requestID == 0)
-                return run().Body;
-            if (Remembered(requestID) is { } answer)
-                return answer;
-
-            var fresh = run();
-            switch (fresh.Keep)
-            {
-                case AnswerKeeping.ForResends:
-                    Keep(requestID, fresh.Body);
-                    break;
-                case AnswerKeeping.Briefly:
-                    if (recent.Count == RecentCapacity)
-                        recent.RemoveAt(0);
-                    recent[requestID] = fresh.Body;
-                    break;
-            }
-            return fresh.Body;
+            Interlocked.Decrement(ref waiting);
+            return null;
         }
+        try
+        {
+            await turn.WaitAsync().ConfigureAwait(false);
+        }
+        finally
+        {
+            Interlocked.Decrement(ref waiting);
+        }
+
+        try
+        {
+            return Once(requestID, run);
+        }
+        finally
+        {
+            turn.Release();
+        }
+    }
+
+    private byte[] Once(long requestID, Func<CallAnswer> run)
+    {
+        if (requestID == 0)
+            return run().Body;
+        if (Remembered(requestID) is { } answer)
+            return answer;
+
+        var fresh = run();
+        switch (fresh.Keep)
+        {
+            case AnswerKeeping.ForResends:
+                Keep(requestID, fresh.Body);
+                break;
+            case AnswerKeeping.Briefly:
+                if (recent.Count == RecentCapacity)
+                    recent.RemoveAt(0);
+                recent[requestID] = fresh.Body;
+                break;
+        }
+        return fresh.Body;
     }
 
     private byte[]? Remembered(long requestID)
