@@ -52,6 +52,7 @@ internal static class Program
                     IsSizeChosen = options.Size is not null,
                 }
             );
+            WindowIcon.Give(host);
             GameLauncher.Launch(() => embedded?.Running.HttpUrl ?? options.Server!.AbsoluteUri, () => host.Step());
             host.Run();
             return 0;
