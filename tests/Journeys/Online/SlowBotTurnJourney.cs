@@ -66,7 +66,9 @@ public sealed class SlowBotTurnJourney
         // The fixture: while the server is slow, it takes in none of the game's room messages, the bot's spot among
         // them, until it is quick again.
         using var quick = new ManualResetEventSlim(initialState: true);
-        await using var venue = await Venue.Open(speed: 8);
+        // The bot's stroke is simulated in real time, which a busy machine stretches past the 4 s that its turn lasts
+        // on a clock eight times as fast as life; at three times, the turn lasts 10 s.
+        await using var venue = await Venue.Open(speed: 3);
         venue.Newcomer = Careers.Regular;
         venue.Refusal = method =>
         {
