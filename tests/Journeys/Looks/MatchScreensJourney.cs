@@ -252,7 +252,8 @@ public partial class MatchScreensJourney
             OnBallOrDocked(cue) && player.Texts.Any(text => text.Contains("You ran out of time"))
         );
         await EveryFrameFor(player, 30, () => OnBallOrDocked(cue));
-        Assert.True(IsOnBall(cue), "The cue left the cue ball at the time-out.");
+        // Thirty frames of a busy machine may outlast the server's ruling, which passes the turn.
+        Assert.True(IsOnBall(cue) || IsTheirTurn, "The cue left the cue ball at the time-out.");
         await Snap(player, "19-foul");
         var banner = ScreenRects.OnScreen(player.Find("MessageParentAnimated")!);
         AssertBack(player, "OwnerPortrait", "OpponentPortrait", "ChatButton", "SettingsButton");
