@@ -17,7 +17,9 @@ public static class TestCertificate
 
     private static readonly Lazy<string> Written = new(() =>
     {
-        var file = Path.Combine(Directory.CreateTempSubdirectory("ruza-certificate-").FullName, "trusted.pem");
+        var folder = Directory.CreateTempSubdirectory("ruza-certificate-");
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => folder.Delete(recursive: true);
+        var file = Path.Combine(folder.FullName, "trusted.pem");
         File.WriteAllText(file, Localhost.ExportCertificatePem());
         return file;
     });
