@@ -88,6 +88,9 @@ public sealed class TeamMoveJourney
     /// <summary>Russian says "left for" and "came from" a team that has ended in two cases.</summary>
     private static async Task ReadTheNewsInRussian(Player player)
     {
+        // The lines of the ended teams are worded in English first, so that the switch has to reword them.
+        await player.WaitForText("Has left for a team that is no more.");
+        await player.WaitForText("Has come over from a team that is no more, invited by");
         await player.Click("ButtonProfile");
         await player.WaitFor("LeaderboardPlayerItem");
         await player.Press(Key.Escape);

@@ -20,8 +20,14 @@ public class TextTests : SdkTest
             UseSettings(
                 """{ "Localization": { "TextProvider": { "settings": { "supportedLanguages": ["en", "cs", "de"] } } } }"""
             );
-            Ship("Localization/en", """{ "Menu": { "Play": "Play for {fee}", "Quit": "Quit" } }""");
-            Ship("Localization/de", """{ "Menu": { "Play": "Spiele um {fee}" } }""");
+            Ship(
+                "Localization/en",
+                """{ "Menu": { "Play": "Play for {fee}", "Quit": "Quit", "Left": "Left for {team}.", "Ended": "a team that is no more" } }"""
+            );
+            Ship(
+                "Localization/de",
+                """{ "Menu": { "Play": "Spiele um {fee}", "Left": "Weg zu {team}.", "Ended": "einem aufgelösten Team" } }"""
+            );
         });
     }
 
@@ -40,6 +46,26 @@ public class TextTests : SdkTest
 
             Start();
             Assert.Equal(("de", "de"), (Texts.CurrentLanguageCode, Context.Setup.Language));
+        });
+
+    [Fact]
+    public void ATokenThatHoldsATextIsTranslatedWithTheRestAtEveryChangeOfLanguage() =>
+        Frames.Run(() =>
+        {
+            Start();
+            var left = Show("Menu/Left");
+            left.SetLocalTokenText("team", "Menu/Ended");
+            Assert.Equal("Left for a team that is no more.", left.Text);
+
+            Assert.True(Texts.ChangeLanguage("de"));
+            Assert.Equal("Weg zu einem aufgelösten Team.", left.Text);
+
+            // A plain value in its place is shown as it is, even one that looks like a key.
+            left.SetLocalTokenValue("team", "Menu/Ended");
+            Assert.Equal("Weg zu Menu/Ended.", left.Text);
+            left.SetLocalTokenText("team", "Menu/Ended");
+            left.SetLocalTokenValues(new() { ["team"] = "Menu/Ended" });
+            Assert.Equal("Weg zu Menu/Ended.", left.Text);
         });
 
     [Theory]

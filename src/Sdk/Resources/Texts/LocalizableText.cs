@@ -12,6 +12,9 @@ public class LocalizableText : Label, ILocalizeInternal
 {
     private Dictionary<string, string>? localTokenValues;
 
+    // The tokens whose values are keys, translated with the text itself so that they follow a change of language.
+    private HashSet<string>? translatedTokens;
+
     /// <summary>For templates: only stores the key, which is translated when the label is enabled.</summary>
     public string? Key { get; set; }
 
@@ -75,20 +78,21 @@ public class LocalizableText : Label, ILocalizeInternal
 
     public string? GetKey() => Key;
 
-    public void SetLocalTokenValue(string key, string? value) =>
-        SetLocalTokenValues(new(localTokenValues ?? []) { [key] = value ?? "" });
+    public void SetLocalTokenValue(string key, string? value)
+    {
+        var translated = translatedTokens?.Where(token => token != key).ToHashSet();
+        SetTokens(Key, new(localTokenValues ?? []) { [key] = value ?? "" }, translated);
+    }
+
+    /// <summary>Fills the token with the translation of <paramref name="textKey"/> in whichever language is shown.</summary>
+    public void SetLocalTokenText(string token, string textKey) =>
+        SetTokens(Key, new(localTokenValues ?? []) { [token] = textKey }, [.. translatedTokens ?? [], token]);
 
     public void SetLocalTokenValues(Dictionary<string, string>? tokenValues) =>
         SetLocallyTokenizableText(Key, tokenValues);
 
-    public void SetLocallyTokenizableText(string? key, Dictionary<string, string>? tokenValues)
-    {
-        if (!Localizable)
-            throw new InvalidOperationException("Text must be localizable to use this method ");
-
-        (Key, localTokenValues) = (key, tokenValues);
-        OnLocalize();
-    }
+    public void SetLocallyTokenizableText(string? key, Dictionary<string, string>? tokenValues) =>
+        SetTokens(key, tokenValues, null);
 
     public void OnLocalize()
     {
@@ -99,7 +103,7 @@ public class LocalizableText : Label, ILocalizeInternal
             || ProviderContainer.GetText() is not { CurrentLanguage: not null } texts
         )
             return;
-        if (texts.GetText(Key, tokenize: true, localTokenValues) is not { Length: > 0 } text)
+        if (texts.GetText(Key, tokenize: true, TokensIn(texts)) is not { Length: > 0 } text)
             return;
 
         if (!CharsAvailableInFont(text))
@@ -117,6 +121,26 @@ public class LocalizableText : Label, ILocalizeInternal
         text is not null
         && text.EnumerateRunes()
             .All(rune => rune.Value is '\n' or '\r' or '\t' or ' ' || Font.HasCharacter(rune.Value));
+
+    private void SetTokens(string? key, Dictionary<string, string>? tokenValues, HashSet<string>? translated)
+    {
+        if (!Localizable)
+            throw new InvalidOperationException("Text must be localizable to use this method ");
+
+        (Key, localTokenValues, translatedTokens) = (key, tokenValues, translated);
+        OnLocalize();
+    }
+
+    private Dictionary<string, string>? TokensIn(ITextProvider texts)
+    {
+        if (localTokenValues is null || translatedTokens is not { Count: > 0 })
+            return localTokenValues;
+        Dictionary<string, string> values = new(localTokenValues);
+        foreach (var token in translatedTokens)
+            if (values.TryGetValue(token, out var textKey))
+                values[token] = texts.GetText(textKey);
+        return values;
+    }
 
     protected override void OnEnable()
     {

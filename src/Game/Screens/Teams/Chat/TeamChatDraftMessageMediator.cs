@@ -116,7 +116,7 @@ public sealed class TeamChatDraftMessageMediator : TeamChatBaseMessageMediator<T
                 // A team whose last member has moved on is no more, and the line names none.
                 if (team is null)
                 {
-                    View.MessageText.SetLocalTokenValue("team" + direction, Texts.Get(ENDED_TEAM_KEY + direction));
+                    View.MessageText.SetLocalTokenText("team" + direction, ENDED_TEAM_KEY + direction);
                     return;
                 }
                 View.TeamBadge.SetTeamBadge(team.SelectedBadgeID, team.Country, false);
