@@ -35,6 +35,8 @@ internal static class Program
         try
         {
             using var inUse = TakeDataFolder();
+            if (UnusableCacheFolder() is { } complaint)
+                return Fail(CannotStart, complaint);
             // As the window's close button does, so that what is kept at the end, as the window's place, is kept.
             using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);
@@ -57,9 +59,10 @@ internal static class Program
             host.Run();
             return 0;
         }
+        // The data folder was taken first, and names itself; what fails later may be anything, whose message says what.
         catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
         {
-            return Fail(CannotStart, $"The data folder cannot be used: {problem.Message}");
+            return Fail(CannotStart, $"Ruza cannot go on: {problem.Message}");
         }
         catch (Exception problem) when (problem is DisplayException or ServerStartException or FolderLockException)
         {
@@ -81,6 +84,22 @@ internal static class Program
                 $"Ruza is already running on the data folder '{Application.DataFolder}'; close it first, or start this one with another --data.",
                 inUse: true
             );
+        }
+    }
+
+    /// <summary>Makes the folder for caches now, which is not the data folder unless --data puts it there.</summary>
+    /// <returns>The line to show, if it cannot be made.</returns>
+    private static string? UnusableCacheFolder()
+    {
+        try
+        {
+            _ = Application.CachePath;
+            return null;
+        }
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
+        {
+            var cause = problem is UnauthorizedAccessException ? ": permission denied" : "";
+            return $"Cannot create the cache folder '{Application.CacheFolder}'{cause}.";
         }
     }
 

@@ -71,15 +71,19 @@ public sealed class CommandLineTests
     }
 
     [Theory]
-    [InlineData(null, "There is no display to open a window on.")]
+    [InlineData(null, null, "There is no display to open a window on.")]
     // The system's own word for this is a file that cannot be found.
-    [InlineData("/proc/forbidden", "Cannot create the data folder '/proc/forbidden'.")]
-    public async Task WhatStopsTheStartIsSaidInOneLine(string? data, string complaint)
+    [InlineData("/proc/forbidden", null, "Cannot create the data folder '/proc/forbidden'.")]
+    // A file where the caches go, in a data folder that can be used, was blamed on the data folder.
+    [InlineData(null, "cache", "Cannot create the cache folder '{data}/cache'.")]
+    public async Task WhatStopsTheStartIsSaidInOneLine(string? data, string? fileInData, string complaint)
     {
         var folder = Directory.CreateTempSubdirectory();
+        if (fileInData is not null)
+            File.WriteAllText(Path.Combine(folder.FullName, fileInData), "");
         var (exitCode, errors) = await RunWithoutDisplay("--data", data ?? folder.FullName);
         folder.Delete(recursive: true);
-        Assert.Equal((1, complaint), (exitCode, errors.Trim()));
+        Assert.Equal((1, complaint.Replace("{data}", folder.FullName)), (exitCode, errors.Trim()));
     }
 
     private static async Task<(int ExitCode, string Errors)> RunWithoutDisplay(params string[] arguments)
