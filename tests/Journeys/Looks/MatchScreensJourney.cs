@@ -153,8 +153,16 @@ public partial class MatchScreensJourney
 
     private static async Task BreakWithTheSimpleControls(Player player)
     {
-        // The ball is in hand once the hand above it is there, which a busy machine shows later than the turn begins.
+        // The ball is in hand once the hand above it is there, which a busy machine shows later than the turn begins,
+        // and the camera may still be settling on the table: the ball is picked up once it stands still on the screen.
         await player.WaitFor("BallPlaceFinger");
+        Vector2? seen = null;
+        await player.WaitUntil(() =>
+        {
+            var before = seen;
+            seen = CueSteps.CueBall;
+            return (seen - before)?.Magnitude < 0.5f;
+        });
         var goal = CueSteps.CueBall + (-40, 50);
         await player.PressAt(CueSteps.CueBall);
         await player.MoveTo(goal);
