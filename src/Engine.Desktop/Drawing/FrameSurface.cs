@@ -69,16 +69,6 @@ internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null, bool
             return;
         Dispose();
         (Width, Height) = (width, height);
-        gl.BindFramebuffer(FramebufferTarget.Framebuffer, plain = gl.GenFramebuffer());
-        color = AttachTexture();
-        if (hasDepth)
-            AttachRenderbuffer(
-                FramebufferAttachment.DepthStencilAttachment,
-                InternalFormat.Depth24Stencil8,
-                samples: 0
-            );
-        gl.ClearColor(0, 0, 0, 0);
-        gl.Clear(ClearBufferMask.ColorBufferBit);
     }
 
     /// <param name="smoothEdges">Whether what comes next gets smooth edges.</param>
@@ -127,11 +117,11 @@ internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null, bool
             || copiedVersion != kept.version
             || sinceCopied.Covered + drawnNext.Covered > FilterAllShare * Width * Height
         )
-            Copy(from: kept.plain, to: bound, WholePicture);
+            Copy(from: kept.Plain, to: bound, WholePicture);
         else
         {
-            CopyRects(kept.plain, bound, sinceCopied);
-            CopyRects(kept.plain, bound, drawnNext);
+            CopyRects(kept.Plain, bound, sinceCopied);
+            CopyRects(kept.Plain, bound, drawnNext);
         }
         if (!isSmooth)
             return;
@@ -182,6 +172,13 @@ internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null, bool
 
     public void BindAsTexture(bool repeats)
     {
+        if (plain == 0)
+        {
+            // Read before it was ever drawn on: made blank, and the surface being drawn on bound again.
+            var drawingOn = gl.GetInteger(GetPName.DrawFramebufferBinding);
+            _ = Plain;
+            gl.BindFramebuffer(FramebufferTarget.Framebuffer, (uint)drawingOn);
+        }
         gl.BindTexture(TextureTarget.Texture2D, color);
         GpuTexture.SetWrapping(gl, repeats);
     }
@@ -191,7 +188,7 @@ internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null, bool
     {
         Resolve();
         if (!OnWindow)
-            Copy(from: plain, to: 0);
+            Copy(from: Plain, to: 0);
     }
 
     public Texture Read(bool opaque)
@@ -224,8 +221,30 @@ internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null, bool
         (plain, smooth, unfiltered, isSmooth, filteredBefore, copiedFrom) = (0, 0, 0, false, null, null);
     }
 
-    /// <summary>The buffer that holds the plain picture.</summary>
-    private uint Plain => OnWindow ? 0 : plain;
+    /// <summary>
+    /// The buffer that holds the plain picture. Made when first needed, as a screen that is drawn straight into the
+    /// window needs its own only for photographs.
+    /// </summary>
+    private uint Plain =>
+        OnWindow ? 0
+        : plain != 0 ? plain
+        : CreatePlain();
+
+    private uint CreatePlain()
+    {
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, plain = gl.GenFramebuffer());
+        color = AttachTexture();
+        if (hasDepth)
+            AttachRenderbuffer(
+                FramebufferAttachment.DepthStencilAttachment,
+                InternalFormat.Depth24Stencil8,
+                samples: 0
+            );
+        RasterState.Open(gl);
+        gl.ClearColor(0, 0, 0, 0);
+        gl.Clear(ClearBufferMask.ColorBufferBit);
+        return plain;
+    }
 
     private void CreateTwin()
     {
@@ -245,7 +264,7 @@ internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null, bool
     {
         if (filter is null)
         {
-            Copy(from: smooth, to: plain);
+            Copy(from: smooth, to: Plain);
             return;
         }
         // Where most of it has changed, filtering it all costs less than copying the rest from before.
@@ -258,7 +277,7 @@ internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null, bool
             return;
         }
         // Each filtered pixel reads its neighbours: one more pixel round each change is filtered anew.
-        Copy(from: before.plain, to: Plain);
+        Copy(from: before.Plain, to: Plain);
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, Plain);
         for (var i = 0; i < changed.Rects.Count; i++)
         {
