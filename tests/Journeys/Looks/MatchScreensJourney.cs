@@ -153,6 +153,10 @@ public partial class MatchScreensJourney
 
     private static async Task BreakWithTheSimpleControls(Player player)
     {
+        // A busy machine can spend the whole break before the hand gets there, and the time-out takes the ball away.
+        var timedOut = false;
+        Action<TimeOutEvent> hear = _ => timedOut = true;
+        Ruza.Observer.AddListener(hear);
         // The ball is in hand once the hand above it is there, which a busy machine shows later than the turn begins,
         // and the camera may still be settling on the table: the ball is picked up once it stands still on the screen.
         await player.WaitFor("BallPlaceFinger");
@@ -168,7 +172,14 @@ public partial class MatchScreensJourney
         await player.MoveTo(goal);
         await Snap(player, "05-ball-in-hand");
         await player.Release();
-        Assert.InRange((CueSteps.CueBall - goal).Magnitude, 0, 5);
+        Ruza.Observer.RemoveListener(hear);
+        var shortBy = (CueSteps.CueBall - goal).Magnitude;
+        Assert.True(
+            shortBy <= 5,
+            timedOut
+                ? "The clock ran out while the cue ball was being placed."
+                : $"The cue ball stopped {shortBy:F0} px short of where it was dragged."
+        );
 
         await player.Click("SpinBall");
         await player.WaitFor("BallLarge");
