@@ -19,7 +19,7 @@ public sealed class TeamRewardPlayerItemMediator : BaseMediator<TeamRewardPlayer
         FontUtils.SetFontByCharacters(View.PlayerNameText, member.Nick);
         View.CountryFlagImage.Sprite = Ruza.Assets.GetFlagSprite(member.Country.ToLowerInvariant());
         View.OwnerBackground.SceneObject.Active = member.UserID == Ruza.Model.Owner.UserID;
-        View.PlayerPositionText.Text = position.ToString(CultureInfo.InvariantCulture);
+        View.PlayerPositionText.Text = Places.Of(position);
         View.TeamWins.Text = member.TeamRewardWins.ToString(CultureInfo.InvariantCulture);
     }
 
