@@ -37,9 +37,12 @@ internal sealed class LoadCommand : ICommand
     }
 
     /// <param name="warm">Whether the server warms up as the one on its own does; cold, the first breaks measure the compiler.</param>
-    private static Task<int> RunInProcess(int matches, bool warm) =>
+    private static Task<int> RunInProcess(int matches, bool warm)
+    {
+        // What went wrong in the server is shown beside balances that are wrong, which it may explain.
+        var errors = new System.Collections.Concurrent.ConcurrentQueue<string>();
         // Every player comes from loopback, which would otherwise count as one crowded household.
-        ScratchServer.RunAsync(
+        return ScratchServer.RunAsync(
             "load",
             folder => new ServerOptions
             {
@@ -47,12 +50,19 @@ internal sealed class LoadCommand : ICommand
                 MaxConnectionsPerAddress = 2 * matches + 16,
                 NewAccountsPerAddress = 2 * matches,
                 WarmUpShots = warm ? ServerOptions.StandaloneWarmUpShots : 0,
+                Log = line =>
+                {
+                    if (line.Contains(" ERROR ", StringComparison.Ordinal))
+                        errors.Enqueue(line);
+                },
             },
-            server => RunAsync(server.TcpUrl, matches)
+            server => RunAsync(server.TcpUrl, matches, errors)
         );
+    }
 
     /// <summary>Against a server in this process or another; its books are audited through each player's own log-in.</summary>
-    private static async Task<int> RunAsync(string tcpUrl, int matches)
+    /// <param name="errors">The server's errors, when it runs in this process.</param>
+    private static async Task<int> RunAsync(string tcpUrl, int matches, IEnumerable<string>? errors = null)
     {
         var stage = new GameCatalogue(ContentLibrary.Load(ContentFile.BuiltIn())).Stages.First();
         var players = Enumerable.Range(0, 2 * matches).Select(_ => new WireClient(tcpUrl)).ToList();
@@ -74,19 +84,33 @@ internal sealed class LoadCommand : ICommand
         await Task.WhenAll(players.Select(player => player.LogIn()));
         var wrong = players
             .Zip(played, before)
-            .Count(each =>
-                each.First.User.Coins != each.Third - stage.EntryFee.Amount + (each.Second.Won ? stage.Prize.Amount : 0)
-            );
+            .Select(each =>
+                (
+                    Player: each.First,
+                    each.Second.Won,
+                    Off: each.First.User.Coins
+                        - (each.Third - stage.EntryFee.Amount + (each.Second.Won ? stage.Prize.Amount : 0))
+                )
+            )
+            .Where(each => each.Off != 0)
+            .ToList();
         players.ForEach(player => player.Dispose());
+        foreach (var (player, won, off) in wrong)
+            Console.WriteLine(
+                $"  player {player.UserID}, who {(won ? "won" : "lost")}, is {off:+#;-#} coins off the fee and the prize"
+            );
+        if (wrong.Count > 0)
+            foreach (var error in errors ?? [])
+                Console.WriteLine($"  the server: {error}");
 
         Console.WriteLine(
-            $"{matches} matches, {times.Count} shots: median {times.Percentile(50):F1} ms, 99th percentile {times.Percentile(99):F1} ms; {wrong} balances wrong"
+            $"{matches} matches, {times.Count} shots: median {times.Percentile(50):F1} ms, 99th percentile {times.Percentile(99):F1} ms; {wrong.Count} balances wrong"
         );
         Describe(shots);
         Console.WriteLine(
             $"  this process: thread pool up to {threads} threads and {waiting} items waiting; GC: {(GC.GetTotalPauseDuration() - pauseBefore).TotalMilliseconds:F0} ms paused, {GC.CollectionCount(2) - gen2Before} full collections; {Monitor.LockContentionCount - contentionBefore} lock contentions"
         );
-        return wrong == 0 ? 0 : 1;
+        return wrong.Count == 0 ? 0 : 1;
     }
 
     /// <summary>What the slowest shots were: breaks or not, slow to be answered or slow to arrive, and when.</summary>
