@@ -16,6 +16,12 @@ public sealed class MatchLedger
 {
     private const int HistoryLength = 20;
 
+    /// <summary>
+    /// How long a result waits for the server's other changes before it: nobody sends it again, and one that is not
+    /// booked leaves the winner without the prize until the next start gives both fees back.
+    /// </summary>
+    private static readonly TimeSpan BookingPatience = TimeSpan.FromSeconds(10);
+
     private readonly Database database;
     private readonly AccountStore accounts;
     private readonly Cashier cashier;
@@ -102,35 +108,38 @@ public sealed class MatchLedger
     /// <summary>Books the result and all that follows from it in one transaction.</summary>
     /// <param name="announce">Runs when that is certain, before any news of prizes.</param>
     public void Settle(Match match, Stage stage, Action announce) =>
-        database.Transaction(() =>
-        {
-            database.AfterCommit(announce);
-            database.AfterCommit(() => Booked?.Invoke(match));
-            var standings = MovesStandings(match);
-            foreach (var player in Humans(match))
+        database.Transaction(
+            () =>
             {
-                var trophies = 0;
-                accounts.Update(
-                    player.UserID,
-                    account => trophies = progression.Reward(account, player, stage, standings)
-                );
-                var opponent = match.Players.First(other => other != player);
-                var result = new MatchRecord(
-                    time.GetUtcNow().UtcDateTime,
-                    opponent.UserID,
-                    stage.ID,
-                    player.Status,
-                    trophies,
-                    TeamNameOf(player.UserID),
-                    TeamNameOf(opponent.UserID)
-                );
-                database.Execute(
-                    "UPDATE match_entries SET result = ?2 WHERE id = ?1",
-                    player.TransID,
-                    result.ToColumn()
-                );
-            }
-        });
+                database.AfterCommit(announce);
+                database.AfterCommit(() => Booked?.Invoke(match));
+                var standings = MovesStandings(match);
+                foreach (var player in Humans(match))
+                {
+                    var trophies = 0;
+                    accounts.Update(
+                        player.UserID,
+                        account => trophies = progression.Reward(account, player, stage, standings)
+                    );
+                    var opponent = match.Players.First(other => other != player);
+                    var result = new MatchRecord(
+                        time.GetUtcNow().UtcDateTime,
+                        opponent.UserID,
+                        stage.ID,
+                        player.Status,
+                        trophies,
+                        TeamNameOf(player.UserID),
+                        TeamNameOf(opponent.UserID)
+                    );
+                    database.Execute(
+                        "UPDATE match_entries SET result = ?2 WHERE id = ?1",
+                        player.TransID,
+                        result.ToColumn()
+                    );
+                }
+            },
+            BookingPatience
+        );
 
     /// <summary>
     /// Whether the match may move trophies and count for a team: not once the same two humans have already met so many

@@ -95,32 +95,42 @@ public sealed class Database : IDisposable
         });
 
     /// <summary>Does all of <paramref name="work"/> or, when it throws, none. Inside another transaction it is part of that one.</summary>
-    public T Transaction<T>(Func<T> work) =>
-        Changing(() =>
-        {
-            if (transaction is not null)
-                return work();
+    public T Transaction<T>(Func<T> work) => Transaction(work, BusyTimeout);
 
-            var committed = afterCommit = [];
-            var before = TotalChanges;
-            T result;
-            try
+    /// <summary>
+    /// As <see cref="Transaction{T}(Func{T})"/>, for a change that nobody will send again, such as a match's result: it
+    /// waits up to <paramref name="patience"/> for the changes before it, which on a busy machine may take longer than
+    /// a call should wait. Another program's hold on the file still fails it after <see cref="BusyTimeout"/>.
+    /// </summary>
+    public T Transaction<T>(Func<T> work, TimeSpan patience) =>
+        Changing(
+            () =>
             {
-                using var open = transaction = connection.BeginTransaction();
-                result = work();
-                open.Commit();
-                changesCommitted += TotalChanges - before;
-            }
-            finally
-            {
-                transaction = null;
-            }
+                if (transaction is not null)
+                    return work();
 
-            // Still under the lock, so that news of two changes leaves in the order of the changes.
-            foreach (var action in committed)
-                action();
-            return result;
-        });
+                var committed = afterCommit = [];
+                var before = TotalChanges;
+                T result;
+                try
+                {
+                    using var open = transaction = connection.BeginTransaction();
+                    result = work();
+                    open.Commit();
+                    changesCommitted += TotalChanges - before;
+                }
+                finally
+                {
+                    transaction = null;
+                }
+
+                // Still under the lock, so that news of two changes leaves in the order of the changes.
+                foreach (var action in committed)
+                    action();
+                return result;
+            },
+            patience
+        );
 
     /// <summary>
     /// Reads what was last committed, all of it as of one moment, without waiting for a change under way. Inside a
@@ -151,12 +161,18 @@ public sealed class Database : IDisposable
     }
 
     /// <inheritdoc cref="Transaction{T}"/>
-    public void Transaction(Action work) =>
-        Transaction(() =>
-        {
-            work();
-            return true;
-        });
+    public void Transaction(Action work) => Transaction(work, BusyTimeout);
+
+    /// <inheritdoc cref="Transaction{T}(Func{T}, TimeSpan)"/>
+    public void Transaction(Action work, TimeSpan patience) =>
+        Transaction(
+            () =>
+            {
+                work();
+                return true;
+            },
+            patience
+        );
 
     /// <summary>Tells players of a change only once it is certain. The action must not wait for another lock.</summary>
     public void AfterCommit(Action action) => Transaction(() => afterCommit.Add(action));
@@ -225,9 +241,11 @@ public sealed class Database : IDisposable
                 or SQLitePCL.raw.SQLITE_READONLY;
 
     /// <summary>Runs on the connection for changes, after the changes before it or not at all.</summary>
-    private T Changing<T>(Func<T> work)
+    private T Changing<T>(Func<T> work) => Changing(work, BusyTimeout);
+
+    private T Changing<T>(Func<T> work, TimeSpan patience)
     {
-        if (!gate.TryEnter(BusyTimeout))
+        if (!gate.TryEnter(patience))
             throw new StorageUnavailableException(null);
         try
         {

@@ -47,6 +47,28 @@ public class EconomyTests : PlayTest
         );
     }
 
+    /// <summary>On a busy machine the server's own changes before a result may take longer than a call would wait.</summary>
+    [Fact]
+    public async Task A_result_waits_for_the_changes_before_it_longer_than_a_call_and_pays_the_prize()
+    {
+        var (winner, loser) = await Pair();
+        var (coins, prize) = (
+            AccountOf(winner).Coins,
+            Server.Get<GameCatalogue>().Stages.First(stage => stage.ID == FirstArena).Prize.Amount
+        );
+        using var release = new ManualResetEventSlim();
+        var holding = Task.Run(() => Server.Get<Database>().Transaction(release.Wait));
+
+        var ended = winner.Next(RoomMessageType.MATCH_END);
+        var givingUp = loser.Send(RuzaRoomMessageType.GIVE_UP);
+        // A result that gave up after a call's wait was announced unbooked by now, and its prize never paid.
+        await Task.WhenAny(ended, Task.Delay(3 * Database.BusyTimeout));
+        release.Set();
+        await Task.WhenAll(holding, givingUp, ended);
+
+        Assert.Equal(coins + prize, AccountOf(winner).Coins);
+    }
+
     [Fact]
     public async Task A_bots_profile_counts_the_matches_that_its_history_lists()
     {
