@@ -244,8 +244,8 @@ public sealed partial class MatchRoom
     }
 
     /// <summary>
-    /// A player whose clock ran out while their game was off the line for longer than the grace was away, not slow; a
-    /// game over HTTP is off the line only for a moment between polls.
+    /// A player whose clock ran out while their game was off the line for longer than the grace, or on a line that had
+    /// stopped answering, was away, not slow; a game over HTTP is off the line only for a moment between polls.
     /// </summary>
     private MatchPlayerState PresenceOf(Seat loser, MatchPlayerStatus how)
     {
@@ -255,7 +255,7 @@ public sealed partial class MatchRoom
             return MatchPlayerState.Finished;
         var session = services.Sessions.Of(loser.UserID);
         var isSilent =
-            session is null || session.HasEnded || session.Absence >= TimeSpan.FromSeconds(Tuning.GraceSeconds);
+            session is null || session.HasEnded || session.IsSilent(TimeSpan.FromSeconds(Tuning.GraceSeconds));
         return isSilent ? MatchPlayerState.None : MatchPlayerState.Finished;
     }
 

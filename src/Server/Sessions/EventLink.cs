@@ -4,14 +4,30 @@ namespace RuzaServer.Sessions;
 public sealed class EventLink : IDisposable
 {
     private readonly EventQueue events;
+    private readonly bool isPinged;
     private int cursor;
+    private long heardAt = TimeProvider.System.GetTimestamp();
 
-    internal EventLink(PlayerSession session, EventQueue events, int lastEventID)
+    /// <param name="isPinged">A socket that the server pings, whose client answers every few seconds while it is there.</param>
+    internal EventLink(PlayerSession session, EventQueue events, int lastEventID, bool isPinged)
     {
         Session = session;
         this.events = events;
+        this.isPinged = isPinged;
         cursor = events.Acknowledge(lastEventID);
     }
+
+    /// <summary>
+    /// A pinged socket whose client has not answered two pings: its line is gone though the socket may not know it yet,
+    /// as a line that drops leaves the server's end open. A waiting poll is never silent.
+    /// </summary>
+    internal bool HasFallenSilent =>
+        isPinged
+        && TimeProvider.System.GetElapsedTime(Interlocked.Read(ref heardAt))
+            > 2 * Transport.ServerAddresses.PingInterval;
+
+    /// <summary>The client said something over this link. Real time, as pings are.</summary>
+    internal void Heard() => Interlocked.Exchange(ref heardAt, TimeProvider.System.GetTimestamp());
 
     public PlayerSession Session { get; }
 

@@ -46,6 +46,9 @@ public sealed class PlayerSession
 
     public bool HasEnded => ended;
 
+    /// <summary>The client has been gone for <paramref name="long"/> of the game's time, or its socket has stopped answering pings.</summary>
+    public bool IsSilent(TimeSpan @long) => Link is { HasFallenSilent: true } || Absence >= @long;
+
     internal EventLink? Link => Volatile.Read(ref link);
 
     internal AnswerCache Answers { get; }
@@ -70,9 +73,9 @@ public sealed class PlayerSession
     internal void Touch() => Interlocked.Exchange(ref lastSeen, time.GetTimestamp());
 
     /// <summary>Sends the events after <paramref name="lastEventID"/>, and all later ones, over a new link.</summary>
-    internal EventLink Attach(int lastEventID)
+    internal EventLink Attach(int lastEventID, bool isPinged = false)
     {
-        var newest = new EventLink(this, events, lastEventID);
+        var newest = new EventLink(this, events, lastEventID, isPinged);
         Volatile.Write(ref link, newest);
         events.Signal();
         return newest;

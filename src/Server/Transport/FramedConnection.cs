@@ -107,6 +107,7 @@ internal sealed class FramedConnection(
     /// <param name="read">Given back once the answer is made, as a client that is slow to take it must not hold it.</param>
     private async Task OnRequestAsync(OpCodes code, Envelope request, IncomingRequest read)
     {
+        link?.Heard();
         if (code == OpCodes.Message)
         {
             var origin = new CallOrigin(
@@ -141,7 +142,7 @@ internal sealed class FramedConnection(
         )
         {
             link?.Dispose();
-            var bound = link = session.Attach(lastEventID);
+            var bound = link = session.Attach(lastEventID, isPinged: true);
             carrying ??= ticket?.Busy();
             await SendAnswerAsync(answer.ToFrame(code));
             pushing = Task.WhenAll(pushing, PushAsync(bound));
@@ -156,6 +157,7 @@ internal sealed class FramedConnection(
     {
         if (Interlocked.Exchange(ref pingSentAt, 0) is > 0 and var sentAt)
             latency = (int)TimeProvider.System.GetElapsedTime(sentAt).TotalMilliseconds;
+        link?.Heard();
         link?.Acknowledge(lastEventID);
     }
 
