@@ -2,7 +2,8 @@ namespace Quelt.GameLib.Users;
 
 /// <summary>
 /// When the lobby opens the club and the teams to a player. The game unlocks its buttons by these rules, and the
-/// server refuses what they still keep shut, whatever screen the request came from.
+/// server refuses what they still keep shut, whatever screen the request came from, but for what a player once had
+/// (the server's KeptOpenings), since a button once unlocked stays so.
 /// </summary>
 public static class Openings
 {

@@ -86,7 +86,7 @@ public sealed class MatchInvitations(
             throw ServiceFault.BadArgument("An invitation needs a token of its own.");
         if (catalogue.FindStage(asked.StageID) is not { Type: StageType.Club } stage)
             throw ServiceFault.BadArgument("Friends play at the club's tables only.");
-        if (!Openings.IsClubOpen(accounts.Get(senderID).User))
+        if (!KeptOpenings.IsClubOpen(accounts.Get(senderID)))
             throw ServiceFault.Denied("The club is still locked.");
 
         if (

@@ -122,6 +122,7 @@ public sealed class TeamOffice(
                         team.SelectedBadgeID
                     );
                     week.Joined(account);
+                    KeptOpenings.Joined(account);
                 }
             );
             team.Place(userID, rank);

@@ -2,10 +2,12 @@ using Quelt.Framework.Collections;
 using Quelt.Framework.Serialization.Records;
 using Quelt.GameLib;
 using Quelt.GameLib.Inbox;
+using Quelt.GameLib.Stages;
 using Quelt.GameLib.Teams;
 using Quelt.Multiplayer.Records;
 using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Users.Inbox;
+using RuzaServer.Contents;
 using RuzaServer.Teams;
 using RuzaTests.ServerTests.Play;
 
@@ -287,6 +289,38 @@ public class TeamTests : PlayTest
         var letter = await newcomer.Client.NextEvent<InboxMessage>(EventType.INBOX_MESSAGE);
         await newcomer.Client.Call<TeamDetail>("Team.Join", open.TeamID, letter.Get<TeamInviteMessageData>()!.Token);
         Assert.Equal(open.TeamID, AccountOf(newcomer).User.TeamID);
+    }
+
+    /// <summary>The game never locks a button again that it has unlocked, so leaving must not shut what a team opened.</summary>
+    [Fact]
+    public async Task A_player_who_had_the_club_and_teams_through_a_team_keeps_them_after_leaving_it()
+    {
+        var captain = await Regular();
+        var first = await captain.Client.Call<TeamDetail>("Team.CreateTeam", Draft("First House"));
+        var other = await (await Regular()).Client.Call<TeamDetail>("Team.CreateTeam", Draft("Next House"));
+        var newcomer = await NewPlayer();
+        newcomer.Client.ReaderParameters = new PayloadTypes()
+            .Add<TeamInviteMessageData>(GameInboxEventType.INVITE_MESSAGE)
+            .ToParameters();
+        await captain.Client.Call("Team.Invite", newcomer.UserID, "Come along");
+        var letter = await newcomer.Client.NextEvent<InboxMessage>(EventType.INBOX_MESSAGE);
+        await newcomer.Client.Call<TeamDetail>("Team.Join", first.TeamID, letter.Get<TeamInviteMessageData>()!.Token);
+
+        await newcomer.Client.Call("Team.Leave");
+
+        Assert.Equal(0L, AccountOf(newcomer).User.TeamID);
+        await newcomer.Search(Server.Get<GameCatalogue>().Stages.First(stage => stage.Type == StageType.Club).ID);
+        await newcomer.Client.Call<TeamDetail>("Team.Join", other.TeamID, null);
+    }
+
+    [Fact]
+    public async Task A_player_who_fell_back_below_the_second_stage_may_still_join_a_team()
+    {
+        var team = await (await Regular()).Client.Call<TeamDetail>("Team.CreateTeam", Draft("Old Hands"));
+        var fallen = await NewPlayer();
+        Change(fallen, account => (account.User.Rank, account.User.MaxRank) = (1, 2));
+
+        await fallen.Client.Call<TeamDetail>("Team.Join", team.TeamID, null);
     }
 
     /// <summary>A list reads every team and a detail every member, so a client that asked in a loop would hold the database.</summary>

@@ -96,7 +96,7 @@ public sealed partial class TeamService(
             var founder = accounts.Get(call.UserID);
             if (founder.User.TeamID != 0)
                 throw new ServiceFault(GameErrorCodes.TEAM_CREATE_ALREADY_MEMBER);
-            if (!Openings.AreTeamsOpen(founder.User))
+            if (!KeptOpenings.AreTeamsOpen(founder))
                 throw new ServiceFault(GameErrorCodes.TEAM_LOW_TROPHIES);
 
             var team = Teams.Add(
@@ -166,7 +166,7 @@ public sealed partial class TeamService(
             }
             if (player.TeamID != 0)
                 throw new ServiceFault(GameErrorCodes.TEAM_JOIN_ALREADY_MEMBER_ANOTHER_TEAM);
-            if (!Openings.AreTeamsOpen(player) || player.RankPoints < team.MinTrophies)
+            if (!KeptOpenings.AreTeamsOpen(accounts.Get(call.UserID)) || player.RankPoints < team.MinTrophies)
                 throw new ServiceFault(GameErrorCodes.TEAM_JOIN_LOW_TROPHIES);
 
             switch (team.Type)

@@ -46,7 +46,7 @@ public sealed class LobbyService(
         if (inviteToken is not null && !invitations.Admits(inviteToken, call.UserID, stage.ID))
             throw new ServiceFault(GameErrorCodes.LOBBY_TOKEN_MISMATCH, "There is no such invitation.");
         // A friend's invitation reaches a player over the lobby, where the club's own button may still be locked.
-        if (stage.Type == StageType.Club && inviteToken is null && !Openings.IsClubOpen(account.User))
+        if (stage.Type == StageType.Club && inviteToken is null && !KeptOpenings.IsClubOpen(account))
             throw ServiceFault.Denied("The club is still locked.");
 
         var isFree = !Cashier.CanAfford(account, stage.EntryFee);
