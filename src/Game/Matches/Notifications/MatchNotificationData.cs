@@ -18,6 +18,9 @@ public sealed class MatchNotificationData(MatchNotificationData.InformationType 
 
         /// <summary>The owner's turn, after so many time-outs in a row that one more loses the match.</summary>
         OwnerOnLastChance,
+
+        /// <summary>The owner breaks again, after so many illegal breaks that one more loses the match.</summary>
+        OwnerBreakingLastChance,
     }
 
     public InformationType NotificationInfoType { get; } = notificationInfoType;

@@ -57,6 +57,7 @@ public sealed class MatchNotificationMediator : RuzaNotificationBaseMediator<NoV
             InformationType.OwnerBreaking => "Notifications/Match/OwnerBreaking",
             InformationType.OpponentBreaking => "Notifications/Match/OpponentBreaking",
             InformationType.OwnerBreakingAgain => "Notifications/Match/IncorrectOpensOwnerBreaking",
+            InformationType.OwnerBreakingLastChance => "Notifications/Match/IncorrectOpensOwnerBreakingLastChance",
             InformationType.OpponentBreakingAgain => "Notifications/Match/IncorrectOpensOpponentBreaking",
             _ => null,
         };

@@ -9,7 +9,8 @@ namespace Quelt.GameLib.Rules.Variants;
 /// <summary>Eight-ball in which a break must pot a ball or send one to a cushion, without a scratch, or be replayed.</summary>
 public sealed class Rules8BallSi : EightBallRules
 {
-    private const int IllegalBreaksToLose = 3;
+    /// <summary>Illegal breaks by one player that lose the match; the game warns before the last.</summary>
+    public const int IllegalBreaksToLose = 3;
 
     /// <summary>The cue ball moves by up to this much at a re-rack, so that the same stroke need not fail again.</summary>
     private const int RerackShift = 4;

@@ -42,7 +42,10 @@ public sealed partial class ShotResultEventProcessor(
             (Ruza.Model.BotBallInHandTurnID, Ruza.Model.IsBotSpotPlaced) = (result.NextTurnID, false);
         Match.ShotCount = result.State == ShotResultState.Reset ? 0 : Match.ShotCount + 1;
         if (Match.Find(result.PlayerID) is { } shooter)
+        {
             TimeOutWarning.Count(shooter, result.Status == ShotResultStatus.F_TimeOut);
+            IllegalBreakWarning.Count(shooter, result.Status);
+        }
         Ruza.Model.TurnModel.StopTime();
 
         MoveBalls(result);
@@ -115,7 +118,10 @@ public sealed partial class ShotResultEventProcessor(
         if (isRerack)
             notificationQueue.Enqueue(
                 new MatchNotificationData(
-                    Match.IsOwnerTurn() ? InformationType.OwnerBreakingAgain : InformationType.OpponentBreakingAgain
+                    !Match.IsOwnerTurn() ? InformationType.OpponentBreakingAgain
+                    : IllegalBreakWarning.IsNextTheLast(Match.GetOwner().IncorrectOpens)
+                        ? InformationType.OwnerBreakingLastChance
+                    : InformationType.OwnerBreakingAgain
                 )
             );
         var isTold = wasToldOfTimeOut && result.Status == ShotResultStatus.F_TimeOut;
