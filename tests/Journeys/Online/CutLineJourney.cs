@@ -49,8 +49,8 @@ public sealed class CutLineJourney
         await Task.WhenAll(shooter.Do(TroubleSteps.Record, "time-out"), watcher.Do(CueSteps.TakeShot));
         (shooter, watcher) = await pair.NextTurn(6);
 
+        // A give-up ends the match for both at once, whoever's turn it is.
         await watcher.Do(MatchSteps.GiveUp);
-        await shooter.Do(MatchSteps.PlayToTheEnd);
         await pair.Both(MatchSteps.SeeNoRematchOffered);
         await pair.Both(MatchSteps.LeaveResult);
         await pair.AssertCoins(shooter, pair.PurseAfterWin);
