@@ -1,8 +1,8 @@
-using Microsoft.Data.Sqlite;
 using Quelt.GameLib;
 using Quelt.GameLib.Users;
 using RuzaServer.Accounts;
 using RuzaServer.Storage;
+using RuzaTests.Probe.Storage;
 using RuzaTests.Probe.Wire;
 using RuzaTests.ServerTests.Wire;
 
@@ -18,7 +18,7 @@ public sealed class StorageTroubleTests
         await using var server = await TestServer.Start();
         var (ann, bob, cat) = (await server.NewPlayer(), await server.NewPlayer(), await server.NewPlayer());
 
-        using (HoldForWriting(server.DataFolder))
+        using (HeldDatabase.Hold(server.DataFolder))
         {
             // Each of these waited half a minute for the file, one after the other, and held up every other call.
             var changes = new[] { ann, bob }.Select(player => player.Refusal("User.ChangeName", "Ann Two")).ToList();
@@ -53,22 +53,5 @@ public sealed class StorageTroubleTests
         Assert.Equal(GameErrorCodes.STORAGE_BUSY, refused?.Error.Code);
         Assert.Equal(players, server.Get<AccountStore>().Everyone().Count);
         await ann.Call<PlayerHeavyProfile>("User.GetPlayerHeavyProfile", ann.UserID);
-    }
-
-    /// <summary>Until it is disposed.</summary>
-    private static SqliteConnection HoldForWriting(string folder)
-    {
-        var connection = new SqliteConnection(
-            new SqliteConnectionStringBuilder
-            {
-                DataSource = Path.Combine(folder, Database.FileName),
-                Pooling = false,
-            }.ToString()
-        );
-        connection.Open();
-        using var hold = connection.CreateCommand();
-        hold.CommandText = "BEGIN EXCLUSIVE";
-        hold.ExecuteNonQuery();
-        return connection;
     }
 }

@@ -1,9 +1,8 @@
 using System.Diagnostics;
-using Microsoft.Data.Sqlite;
 using Quelt.GameLib;
 using Quelt.GameLib.Users;
 using RuzaServer;
-using RuzaServer.Storage;
+using RuzaTests.Probe.Storage;
 using RuzaTests.Probe.Wire;
 
 namespace RuzaWorkbench.Commands;
@@ -34,7 +33,7 @@ internal sealed class BusyCommand : ICommand
                 var readers = await Players(server, players);
                 Console.WriteLine($"{players} players change their names and {players} read, for {seconds} s each way");
 
-                using (Hold(data))
+                using (HeldDatabase.Hold(data))
                     await Round("Held", writers, readers, seconds);
                 await Round("Free", writers, readers, seconds);
                 return 0;
@@ -109,22 +108,5 @@ internal sealed class BusyCommand : ICommand
         Console.WriteLine(
             $"{round}, {what}: {times.Count} answered, {busy} busy, {other} refused otherwise; median {answered.Percentile(50):F1} ms, 99th percentile {answered.Percentile(99):F1} ms, slowest {answered.Max():F1} ms"
         );
-    }
-
-    /// <summary>Until it is disposed.</summary>
-    private static SqliteConnection Hold(string folder)
-    {
-        var connection = new SqliteConnection(
-            new SqliteConnectionStringBuilder
-            {
-                DataSource = Path.Combine(folder, Database.FileName),
-                Pooling = false,
-            }.ToString()
-        );
-        connection.Open();
-        using var hold = connection.CreateCommand();
-        hold.CommandText = "BEGIN EXCLUSIVE";
-        hold.ExecuteNonQuery();
-        return connection;
     }
 }
