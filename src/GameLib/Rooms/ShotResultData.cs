@@ -54,6 +54,12 @@ public sealed class ShotResultData : Serializable
     /// <summary>What the bot that plays the next turn draws its chances from; the server's choice.</summary>
     public int BotSeed { get; set; }
 
+    /// <summary>The shooter's illegal breaks in this match so far, as the server counts them; the game warns by it.</summary>
+    public int IllegalBreaks { get; set; }
+
+    /// <summary>The shooter's time-outs in a row, as the server counts them: a shot clears them, and too many lose.</summary>
+    public int TimeOutsInARow { get; set; }
+
     /// <summary>
     /// How long the shot takes to watch from its result, after which the next turn begins: the cue's strike, and the
     /// balls until they look still.
@@ -96,6 +102,8 @@ public sealed class ShotResultData : Serializable
         builder.WriteCollection("mb", MovedBalls);
         builder.Write("ssd", ShotSimulationData);
         builder.Write("bs", BotSeed);
+        builder.Write("ib", IllegalBreaks);
+        builder.Write("tor", TimeOutsInARow);
     }
 
     public override void Deserialize(Parser parser)
@@ -121,5 +129,7 @@ public sealed class ShotResultData : Serializable
         MovedBalls = parser.ReadCollection<Ball>("mb");
         ShotSimulationData = parser.Read<ShotSimulationData>("ssd");
         BotSeed = parser.ReadInt32("bs");
+        IllegalBreaks = parser.ReadInt32("ib");
+        TimeOutsInARow = parser.ReadInt32("tor");
     }
 }

@@ -140,6 +140,8 @@ public sealed class Referee(Match match, GameCatalogue catalogue, Func<int>? see
             ShotDuration = catalogue.Tuning.TurnSeconds,
             NextTurnID = ++TurnID,
             BotSeed = BotSeed,
+            IllegalBreaks = player.IncorrectOpens,
+            TimeOutsInARow = player.CumulativeTimeoutCount,
         };
     }
 

@@ -159,11 +159,13 @@ public class FairPlayTests : PlayTest
         await Assert.ThrowsAsync<CallRefusedException>(() => stranger.Shoot(-9000, 0, from: breaker.UserID));
     }
 
+    /// <summary>The server counts, whatever a game makes of its results: each result tells the count, by which a game warns.</summary>
     [Fact]
     public async Task Three_time_outs_forfeit()
     {
         var (idle, other) = await Pair();
         var (timeOuts, broken) = (0, false);
+        List<int> told = [];
         while (true)
         {
             if (other.OnTurn == idle.UserID)
@@ -180,11 +182,31 @@ public class FairPlayTests : PlayTest
             }
 
             // The next turn is counted from the end of the shot's playback.
-            await other.AwaitResult();
+            if (await other.AwaitResult() is { } result && result.PlayerID == idle.UserID)
+                told.Add(result.TimeOutsInARow);
         }
 
         var end = await other.Next<MatchEnd>(RoomMessageType.MATCH_END);
         Assert.Equal(MatchPlayerStatus.Disconnected, end.Players.Single(each => each.UserID == idle.UserID).Status);
+        Assert.Equal([1, 2], told);
+    }
+
+    [Fact]
+    public async Task Three_illegal_breaks_lose_the_match()
+    {
+        var (breaker, other) = await Pair();
+        List<(int, ShotResultState)> told = [];
+        for (var breaks = 0; breaks < 3; breaks++)
+        {
+            // A push that sends no ball into a pocket or to a cushion.
+            await breaker.Shoot(10, 0);
+            var result = await breaker.AwaitResult();
+            told.Add((result.IllegalBreaks, result.State));
+        }
+
+        var end = await other.Next<MatchEnd>(RoomMessageType.MATCH_END);
+        Assert.Equal([(1, ShotResultState.Reset), (2, ShotResultState.Reset), (3, ShotResultState.Lost)], told);
+        Assert.Equal(MatchPlayerStatus.Lost, end.Players.Single(each => each.UserID == breaker.UserID).Status);
     }
 
     [Fact]

@@ -1,5 +1,3 @@
-using Quelt.GameLib.Matches;
-
 namespace RuzaGame.Matches.Notifications;
 
 /// <summary>Whether a player's next time-out in a row would lose the match, which the player is told before it comes.</summary>
@@ -8,8 +6,4 @@ public static class TimeOutWarning
     /// <param name="timeOuts">The player's time-outs in a row so far.</param>
     public static bool IsNextTheLast(int timeOuts) =>
         timeOuts > 0 && timeOuts + 1 == Ruza.Defs.OrvendaleSettings.TimeOutsToForfeit;
-
-    /// <summary>A shot clears the count; the server counts the same way.</summary>
-    public static void Count(MatchPlayer shooter, bool timedOut) =>
-        shooter.CumulativeTimeoutCount = timedOut ? shooter.CumulativeTimeoutCount + 1 : 0;
 }

@@ -41,11 +41,9 @@ public sealed partial class ShotResultEventProcessor(
         if (result.State == ShotResultState.Foul && result.NextPlayerID != Owner.UserID && Match.IsOpponentBot())
             (Ruza.Model.BotBallInHandTurnID, Ruza.Model.IsBotSpotPlaced) = (result.NextTurnID, false);
         Match.ShotCount = result.State == ShotResultState.Reset ? 0 : Match.ShotCount + 1;
+        // The server's counts, which rule the match, and which a game that has missed a result still learns.
         if (Match.Find(result.PlayerID) is { } shooter)
-        {
-            TimeOutWarning.Count(shooter, result.Status == ShotResultStatus.F_TimeOut);
-            IllegalBreakWarning.Count(shooter, result.Status);
-        }
+            (shooter.IncorrectOpens, shooter.CumulativeTimeoutCount) = (result.IllegalBreaks, result.TimeOutsInARow);
         Ruza.Model.TurnModel.StopTime();
 
         MoveBalls(result);
