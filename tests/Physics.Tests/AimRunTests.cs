@@ -41,6 +41,19 @@ public class AimRunTests
         Assert.Null(table.Aim(1000, 0).CollisionEvent);
     }
 
+    /// <summary>A bot keeps the contacts of many aims, and the scene writes over its own events in every frame.</summary>
+    [Fact]
+    public void AnAimsContactOutlivesTheNextAim()
+    {
+        var table = new TestTable(new(0, 0), new(1500, 0), new(0, 1500));
+
+        var right = table.Aim(1000, 0).CollisionEvent!;
+        var up = table.Aim(0, 1000).CollisionEvent!;
+
+        Assert.Equal((1, 2), (right.OtherExternalID, up.OtherExternalID));
+        Assert.Equal(new Vector2Int(1000, 0).Normalized(), right.Collision.Normal);
+    }
+
     [Fact]
     public void RayCastsListHitsNearestFirstAndSurviveTheNextCast()
     {

@@ -11,8 +11,10 @@ public static class PhysicsChecksum
     /// <param name="trace">Receives the positions as text, for the log when peers disagree.</param>
     public static long Compute(PhysicsSceneData sceneData, TextBuilder? trace = null)
     {
-        var bytes = new byte[2 * sizeof(int) * sceneData.Balls.Count];
-        var free = bytes.AsSpan();
+        // Any rack fits on the stack, which spares the referee an array for each shot.
+        var size = 2 * sizeof(int) * sceneData.Balls.Count;
+        var bytes = size <= 1024 ? stackalloc byte[size] : new byte[size];
+        var free = bytes;
         foreach (var ball in sceneData.Balls)
         {
             var (x, y) = ball.Position;

@@ -17,36 +17,61 @@ public sealed class ShotSimulator
 
     private readonly World world = CommonPhysics.CreateWorld(new WorldManager(), new PhysicsSettings());
 
-    public ShotSimulator(TableSettings table, IReadOnlyList<Ball> balls) =>
+    // What a refereed shot is told and gives, kept from shot to shot so that refereeing allocates nothing.
+    private readonly ShotStartData command = new();
+    private readonly Collection<Vector2i> finalPositions;
+    private SimulationComponentData? refereeing;
+
+    public ShotSimulator(TableSettings table, IReadOnlyList<Ball> balls)
+    {
         SceneData = PhysicsSceneFactory.Instance.CreateScene(world, table, balls);
+        finalPositions = [.. balls.Select(_ => new Vector2i())];
+    }
 
     public PhysicsSceneData SceneData { get; }
 
     /// <summary>Of the table as it now stands.</summary>
     public long Checksum => PhysicsChecksum.Compute(SceneData);
 
+    /// <summary>Lays the balls out again, turned and at rest just as a new simulator would have them.</summary>
+    /// <param name="balls">As many as the table was made with, in the same order.</param>
+    public void Lay(IReadOnlyList<Ball> balls)
+    {
+        if (balls.Count != SceneData.Balls.Count)
+            throw new ArgumentException($"The table holds {SceneData.Balls.Count} balls, not {balls.Count}.");
+        for (var i = 0; i < balls.Count; i++)
+            SceneData.Balls[i].Reset(new(balls[i].Position), balls[i].State != BallState.Pocketed);
+    }
+
     /// <summary>Strikes the cue ball and leaves the balls where they stop. A command out of bounds moves nothing.</summary>
     public ShotSimulationData Shoot(Vector2iBase direction, Vector2iBase spin) =>
         (ShotSimulationData)world.RunSimulation(SceneData.Scene.ID, FramesPerSecond, Command(direction, spin));
 
     /// <summary>
-    /// Plays the shot as <see cref="Shoot"/> does, to the same table, for a host that needs no keyframes: their log is
-    /// reused from the thread's last run, so that the run allocates nothing for them.
+    /// Plays the shot as <see cref="Shoot"/> does, to the same table, for a host that needs no keyframes. The run
+    /// allocates nothing: the keyframes' log is the thread's, and what it gives belongs to this simulator, written over
+    /// by its next shot.
     /// </summary>
     public RefereedShot Referee(Vector2iBase direction, Vector2iBase spin)
     {
         var scene = SceneData.Scene;
-        var scd = new SimulationComponentData(scene.DynamicActorsCount) { MakesRecords = false };
-        World.RunSimulation(scene, FramesPerSecond, Command(direction, spin), scd);
+        if (refereeing is null)
+            refereeing = new SimulationComponentData(scene.DynamicActorsCount);
+        else
+            refereeing.Restart();
+        World.Play(scene, FramesPerSecond, Command(direction, spin), refereeing);
 
-        var keyframes = scd.Keyframes;
-        var positions = new Collection<Vector2i>(keyframes.BallCount);
+        var keyframes = refereeing.Keyframes;
         for (var ball = 0; ball < keyframes.BallCount; ball++)
         {
             var (x, y) = keyframes.LastOf(ball).Position;
-            positions.Add(new Vector2i(x, y));
+            finalPositions[ball].Set(x, y);
         }
-        var shot = new RefereedShot(scd.EventData, positions, Stillness.TicksOf(keyframes, scd.EventData));
+        var shot = new RefereedShot(
+            refereeing.EventData,
+            finalPositions,
+            Stillness.TicksOf(keyframes, refereeing.EventData)
+        );
         keyframes.Return();
         return shot;
     }
@@ -60,9 +85,12 @@ public sealed class ShotSimulator
             ignoreStatics: false
         )!;
 
+    /// <summary>The simulator's one command, set anew, and zeroed if it is out of bounds.</summary>
     private ShotStartData Command(Vector2iBase direction, Vector2iBase spin)
     {
-        var command = new ShotStartData(direction, spin) { ActorId = SceneData.Balls[0].ID };
+        command.Direction.Set(direction.X, direction.Y);
+        command.SpinDirection.Set(spin.X, spin.Y);
+        command.ActorId = SceneData.Balls[0].ID;
         ShotBounds.SafeSSD(command);
         return command;
     }

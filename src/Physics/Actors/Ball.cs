@@ -108,6 +108,16 @@ public sealed partial class Ball : ActorBase
         LastPosition = ball.LastPosition;
     }
 
+    /// <summary>Puts the ball somewhere at rest, turned and counted as a new ball is, so that a table can be laid again.</summary>
+    public void Reset(Vector2Int position, bool isActive)
+    {
+        Position = position;
+        IsActive = isActive;
+        rotation.SetIdentity();
+        LastPosition = default;
+        Stop();
+    }
+
     public void StartFrameUpdate() => LastPosition = Position;
 
     /// <summary>Advances by <paramref name="stepPortion"/> thousandths of one step at the given rate.</summary>

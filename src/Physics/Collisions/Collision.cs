@@ -32,6 +32,14 @@ public sealed class Collision : IComparable<Collision>, IComparable
 
     public Collision Clone() => (Collision)MemberwiseClone();
 
+    /// <summary>Takes over every field of another collision.</summary>
+    public void CopyFrom(Collision source)
+    {
+        (Actor1, Actor2, IsStatic) = (source.Actor1, source.Actor2, source.IsStatic);
+        (Time, ContactPoint, Normal) = (source.Time, source.ContactPoint, source.Normal);
+        (Actor1ContactPosition, Actor2ContactPosition) = (source.Actor1ContactPosition, source.Actor2ContactPosition);
+    }
+
     /// <summary>By time, then by the ids of the actors.</summary>
     public int CompareTo(Collision? other) =>
         other is null ? 1

@@ -64,7 +64,7 @@ public static class CollisionSolver
     public static void ResolveStaticCollision(Collision collision, CollisionBehaviour behaviour)
     {
         var (ball, normal) = (collision.Actor1, collision.Normal);
-        if (!behaviour.HasFlag(CollisionBehaviour.ReflectFirst) || normal * ball.Velocity >= 0)
+        if (!Has(behaviour, CollisionBehaviour.ReflectFirst) || normal * ball.Velocity >= 0)
             return;
 
         ball.Velocity = Intersection.ReflectRay(ball.Velocity, normal).Damp(1000 - collision.Actor2.ForceAbsorbance);
@@ -94,19 +94,22 @@ public static class CollisionSolver
         if (int.IsEvenInteger(a.ID + b.ID))
             asymmetry = -asymmetry;
 
-        if (behaviour.HasFlag(CollisionBehaviour.ReflectFirst))
+        if (Has(behaviour, CollisionBehaviour.ReflectFirst))
             Bounce(a, a.Velocity - Kick(normal, b.Mass, (1000 + asymmetry) * impulse / 1000));
-        if (behaviour.HasFlag(CollisionBehaviour.ReflectSecond))
+        if (Has(behaviour, CollisionBehaviour.ReflectSecond))
             Bounce(b, b.Velocity + Kick(normal, a.Mass, (1000 - asymmetry) * impulse / 1000));
     }
 
     public static void ResolvePostCollision(Collision collision, CollisionBehaviour behaviour)
     {
-        if (behaviour.HasFlag(CollisionBehaviour.DisableFirst))
+        if (Has(behaviour, CollisionBehaviour.DisableFirst))
             Disable(collision.Actor1);
-        if (behaviour.HasFlag(CollisionBehaviour.DisableSecond))
+        if (Has(behaviour, CollisionBehaviour.DisableSecond))
             Disable(collision.Actor2);
     }
+
+    // Enum.HasFlag boxes until the method is optimised, and a server's first shots run unoptimised code.
+    private static bool Has(CollisionBehaviour behaviour, CollisionBehaviour flag) => (behaviour & flag) != 0;
 
     private static int PartingSpeed(Collision collision, Ball other) =>
         collision.Normal * (other.Velocity - collision.Actor1.Velocity);
@@ -116,9 +119,9 @@ public static class CollisionSolver
         var distance = Vector2Int.Distance(collision.Actor1ContactPosition, collision.Actor2ContactPosition);
         var overlap = collision.Actor1.Radius + other.Radius - distance;
         var speed = Math.Max((overlap + (overlap & 1)) / 2, 1) * REPULTION_FORCE_AMOUNT;
-        if (behaviour.HasFlag(CollisionBehaviour.ReflectFirst))
+        if (Has(behaviour, CollisionBehaviour.ReflectFirst))
             collision.Actor1.Velocity = collision.Normal.Damp(-speed);
-        if (behaviour.HasFlag(CollisionBehaviour.ReflectSecond))
+        if (Has(behaviour, CollisionBehaviour.ReflectSecond))
             other.Velocity = collision.Normal.Damp(speed);
     }
 

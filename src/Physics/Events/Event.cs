@@ -14,6 +14,16 @@ public sealed class Event
     public Vector2Int SphereVelocityAfterCollision { get; set; }
     public object? CustomData { get; set; }
 
+    /// <summary>A copy with a copy of the collision, which outlives the frame of the original.</summary>
+    public Event Clone() =>
+        new()
+        {
+            Collision = Collision.Clone(),
+            SphereVelocity = SphereVelocity,
+            SphereVelocityAfterCollision = SphereVelocityAfterCollision,
+            CustomData = CustomData,
+        };
+
     public int SphereID => Collision.Actor1.ID;
     public int SphereExternalID => Collision.Actor1.ExternalIdentifier;
     public int OtherID => Collision.Actor2.ID;

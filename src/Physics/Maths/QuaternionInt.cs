@@ -87,6 +87,8 @@ public sealed class QuaternionInt(int w, int x, int y, int z)
             Set(W * 1000 / length, X * 1000 / length, Y * 1000 / length, Z * 1000 / length);
     }
 
+    public void SetIdentity() => Set(1000, 0, 0, 0);
+
     /// <summary>Copies the components of <paramref name="q"/>.</summary>
     public void FromQuaternionBase(QuaternionInt q) => Set(q.W, q.X, q.Y, q.Z);
 

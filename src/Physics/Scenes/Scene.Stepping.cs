@@ -15,14 +15,6 @@ public sealed partial class Scene
     /// <summary>Whether the last frame used up its sub-steps, as a row of touching balls can for ever.</summary>
     public bool IsStalled { get; private set; }
 
-    public static Event EventFromResolvedCollision(Collision col, Vector2Int velocityBeforeCollision) =>
-        new()
-        {
-            Collision = col,
-            SphereVelocity = velocityBeforeCollision,
-            SphereVelocityAfterCollision = col.Actor1.Velocity,
-        };
-
     /// <summary>Advances by one frame, or with <paramref name="firstCollisionOnly"/> to its first bounce.</summary>
     public void Step(
         int fixedFramesPerSecond,
@@ -112,7 +104,7 @@ public sealed partial class Scene
                 break;
             var velocity = collision.Actor1.Velocity;
             CollisionSolver.ResolveCollision(collision, callback);
-            eventCollector.Add(EventFromResolvedCollision(collision.Clone(), velocity));
+            eventCollector.Add(collision, velocity);
         }
         return portion;
     }

@@ -71,9 +71,10 @@ public sealed partial class Scene(int id)
             ball.Stop();
     }
 
+    /// <summary>The last frame's events, which the next frame writes over.</summary>
     public EventCollector GetLastEvents() => eventCollector;
 
-    public void ClearLastEvents() => eventCollector.Clear();
+    public void ClearLastEvents() => eventCollector.Recycle();
 
     public void OnAddedToWorld(int newSceneID) => ID = newSceneID;
 

@@ -1,10 +1,12 @@
 using Quelt.Physics.Actors;
 using Quelt.Physics.Collisions;
+using Quelt.Physics.Events;
 using Quelt.Physics.Records;
 
 namespace Quelt.Physics.Scenes;
 
 /// <summary>What one shot has recorded so far, and the host's callbacks for it.</summary>
+/// <remarks>A host that plays many shots may <see cref="Restart"/> it for each, which then allocates nothing.</remarks>
 public sealed class SimulationComponentData(
     int count,
     SimulationPostStepCallbackArgs? postStepArgs = null,
@@ -18,6 +20,10 @@ public sealed class SimulationComponentData(
     /// <summary>The command with which the host last asked the run to go on.</summary>
     public ShotStartDataBase? NewShotData { get; private set; }
 
+    /// <summary>The balls never came to rest, so the run was ended for them.</summary>
+    public bool IsCutOff { get; internal set; }
+
+    /// <summary>The contacts in the order they were resolved; a restart writes over them.</summary>
     public List<EventDataBase> EventData { get; } = [];
     public SimulationCollisionCallbackArgs? CollisionArgs { get; } = collisionArgs;
     public SimulationPostSimulationCallbackArgs? PostSimulationArgs { get; set; } = postSimulationArgs;
@@ -39,10 +45,21 @@ public sealed class SimulationComponentData(
     }
 
     /// <summary>The keyframes so far, and after the run each ball's closed with its final pose.</summary>
-    public KeyframeLog Keyframes { get; } = KeyframeLog.Rent(count);
+    /// <remarks>The host hands the log back once it has read it.</remarks>
+    public KeyframeLog Keyframes { get; private set; } = KeyframeLog.Rent(count);
 
-    /// <summary>Whether the run hands over its keyframes as records. A host that reads only the log spares them.</summary>
-    public bool MakesRecords { get; init; } = true;
+    // Every event record made so far, of which the first are in use; those of an earlier run are written over.
+    private readonly List<EventDataBase> eventRecords = [];
+    private int usedEventRecords;
+
+    /// <summary>Empties it for another shot on the same scene, with a log rented anew and its own event records reused.</summary>
+    public void Restart()
+    {
+        (AreSleeping, NewShotData, IsCutOff) = (false, null, false);
+        EventData.Clear();
+        usedEventRecords = 0;
+        Keyframes = KeyframeLog.Rent(count);
+    }
 
     internal void RecordFrame(ReadOnlySpan<Ball> balls, int ticks)
     {
@@ -54,18 +71,44 @@ public sealed class SimulationComponentData(
         }
     }
 
-    /// <summary>Closes every ball's keyframes with its final pose and hands everything over.</summary>
-    internal void Finish(IReadOnlyList<Ball> balls, ShotSimulationDataBase result)
+    /// <summary>Appends a record for each of one frame's events.</summary>
+    internal void RecordEvents(List<Event> source, int ticks)
+    {
+        foreach (var contact in source)
+        {
+            if (usedEventRecords == eventRecords.Count)
+            {
+                var made = PhysicsInstanceGetter.GetInstance<EventDataBase>();
+                made.Velocity = PhysicsInstanceGetter.GetInstance<Vector2iBase>();
+                eventRecords.Add(made);
+            }
+            var record = eventRecords[usedEventRecords++];
+            record.EventType = EventDataBase.CollisionType(contact.Collision);
+            record.Ticks = ticks;
+            record.BallID = contact.SphereID;
+            record.PairID = contact.OtherID;
+            record.BallExternalID = contact.Collision.Actor1.ExternalIdentifier;
+            record.PairExternalID = contact.Collision.Actor2.ExternalIdentifier;
+            record.Velocity.Set(contact.SphereVelocity.X, contact.SphereVelocity.Y);
+            record.CustomData = contact.CustomData;
+            EventData.Add(record);
+        }
+    }
+
+    /// <summary>Closes every ball's keyframes with its final pose.</summary>
+    internal void Finish(IReadOnlyList<Ball> balls)
     {
         for (var i = 0; i < balls.Count; i++)
         {
             Keyframes.Close(i, balls[i]);
             postStepArgs?.AnimationTimeMilis = Math.Max(postStepArgs.AnimationTimeMilis, Keyframes.LastOf(i).Ticks);
         }
-        result.EventData = EventData;
-        if (!MakesRecords)
-            return;
+    }
 
+    /// <summary>Hands everything over as records: the keyframes, the events and the balls' ids.</summary>
+    internal void HandOver(IReadOnlyList<Ball> balls, ShotSimulationDataBase result)
+    {
+        result.IsCutOff = IsCutOff;
         var records = new SimulationDataBase[Keyframes.TotalCount];
         var frameCounts = new int[balls.Count];
         var next = 0;

@@ -2,7 +2,7 @@ using Quelt.Physics.Events;
 
 namespace Quelt.Physics.Scenes;
 
-/// <summary>Receives a frame's time in milliseconds and its events.</summary>
+/// <summary>Receives a frame's time in milliseconds and its events, which the next frame writes over.</summary>
 public delegate void SimulationPostStepCallbackDlg(
     int simulationTime,
     List<Event> simulationEvents,

@@ -53,7 +53,7 @@ public abstract partial class World
             if (contact.SphereID != actorId && contact.OtherID != actorId)
                 continue;
             if (aim.CollisionEvent is null || contact.Collision.Time < aim.CollisionEvent.Collision.Time)
-                aim.CollisionEvent = contact;
+                aim.CollisionEvent = contact.Clone();
             found = true;
         }
         return found;

@@ -59,11 +59,21 @@ public abstract partial class World(WorldObjectsManager manager, PhysicsSettings
         SimulationComponentData scd
     )
     {
-        Shoot(scene, shotData);
+        Play(scene, framesPerSecond, shotData, scd);
         var result = PhysicsInstanceGetter.GetInstance<ShotSimulationDataBase>();
-        RunSimulationInternal(scene, framesPerSecond, scd, result);
-        scene.StopAllActors();
+        scd.HandOver(scene.DynamicActors, result);
         return result;
+    }
+
+    /// <summary>
+    /// Plays a shot to its end into the host's record of it and makes no other: the events, the keyframes in the log
+    /// and whether it was cut off are all there is, so that a host that reuses the record allocates nothing.
+    /// </summary>
+    public static void Play(Scene scene, int framesPerSecond, ShotStartDataBase? shotData, SimulationComponentData scd)
+    {
+        Shoot(scene, shotData);
+        RunSimulationInternal(scene, framesPerSecond, scd);
+        scene.StopAllActors();
     }
 
     /// <summary>Sets the struck ball in motion. A command that names no ball is ignored.</summary>
@@ -84,12 +94,11 @@ public abstract partial class World(WorldObjectsManager manager, PhysicsSettings
         ball.State = State.Sliding;
     }
 
-    /// <summary>Steps the scene until its balls rest or the run is cut off, and fills <paramref name="shotData"/>.</summary>
+    /// <summary>Steps the scene until its balls rest or the run is cut off, and closes the keyframes.</summary>
     public static SimulationComponentData RunSimulationInternal(
         Scene scene,
         int framesPerSecond,
-        SimulationComponentData scd,
-        ShotSimulationDataBase shotData
+        SimulationComponentData scd
     )
     {
         var stalledFrames = 0;
@@ -98,7 +107,7 @@ public abstract partial class World(WorldObjectsManager manager, PhysicsSettings
             var ticks = frame * 1000 / framesPerSecond;
             scene.Step(framesPerSecond, ignoreCollisions: false, firstCollisionOnly: false, scd.CollisionArgs);
             scene.OnPostStep(scd, ticks);
-            FillTransformedEvents(scene.GetLastEvents(), scd.EventData, ticks);
+            scd.RecordEvents(scene.GetLastEvents(), ticks);
 
             if (scd.AreSleeping || frame >= Consts.MAX_FRAMES)
             {
@@ -111,29 +120,11 @@ public abstract partial class World(WorldObjectsManager manager, PhysicsSettings
             stalledFrames = scene.IsStalled ? stalledFrames + 1 : 0;
             if (stalledFrames == Consts.MAX_STALLED_FRAMES || frame + 1 == Consts.MAX_SHOT_FRAMES)
             {
-                shotData.IsCutOff = true;
+                scd.IsCutOff = true;
                 break;
             }
         }
-        scd.Finish(scene.DynamicActors, shotData);
+        scd.Finish(scene.DynamicActors);
         return scd;
-    }
-
-    /// <summary>Appends a record for each of one frame's events.</summary>
-    public static void FillTransformedEvents(List<Event> source, List<EventDataBase> evts, int ticks)
-    {
-        foreach (var contact in source)
-        {
-            var record = PhysicsInstanceGetter.GetInstance<EventDataBase>();
-            record.EventType = EventDataBase.CollisionType(contact.Collision);
-            record.Ticks = ticks;
-            record.BallID = contact.SphereID;
-            record.PairID = contact.OtherID;
-            record.BallExternalID = contact.Collision.Actor1.ExternalIdentifier;
-            record.PairExternalID = contact.Collision.Actor2.ExternalIdentifier;
-            record.Velocity = contact.SphereVelocity.ToVector2iBase();
-            record.CustomData = contact.CustomData;
-            evts.Add(record);
-        }
     }
 }

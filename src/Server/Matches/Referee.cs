@@ -26,6 +26,9 @@ public sealed class Referee(Match match, GameCatalogue catalogue, Func<int>? see
     private readonly TableSettings table = match.TableSettings!;
     private Placing placing = Placing.BehindTheLine;
 
+    // The match's one table, laid out afresh for each shot, which spares building it for each.
+    private ShotSimulator? simulator;
+
     private enum Placing
     {
         None,
@@ -81,7 +84,7 @@ public sealed class Referee(Match match, GameCatalogue catalogue, Func<int>? see
             CueBall.Set(moved.Position.X, moved.Position.Y);
         var placed = CueBall.Copy();
 
-        var simulator = new ShotSimulator(table, match.Balls);
+        var simulator = TableOf(match.Balls);
         var played = simulator.Referee(shot.Direction, shot.Spin);
         LastChecksum = simulator.Checksum;
         List<EventDataBase> events = [.. played.Events];
@@ -89,7 +92,7 @@ public sealed class Referee(Match match, GameCatalogue catalogue, Func<int>? see
         var outcome = RulesEvaluator.Instance.Evaluate(match, shooter.UserID, events);
 
         // After the rules, which remember the table as it was, and before balls return, which must find free spots.
-        var positions = played.FinalPositions;
+        Collection<Vector2i> positions = [.. played.FinalPositions.Select(position => new Vector2i(position))];
         foreach (var (index, position) in positions.Index())
             match.Balls[index].Set(position.X, position.Y);
 
@@ -114,6 +117,15 @@ public sealed class Referee(Match match, GameCatalogue catalogue, Func<int>? see
         RulesHelper.SwitchTurn(match);
         var foul = new RulesResult(ShotResultStatus.F_TimeOut);
         return EndTurn(idle, foul, [.. match.Balls.Select(ball => new Vector2i(ball.Position))]);
+    }
+
+    private ShotSimulator TableOf(Ball[] balls)
+    {
+        if (simulator?.SceneData.Balls.Count == balls.Length)
+            simulator.Lay(balls);
+        else
+            simulator = new ShotSimulator(table, balls);
+        return simulator;
     }
 
     private ShotResultData EndTurn(MatchPlayer player, RulesResult outcome, Collection<Vector2i> positions)

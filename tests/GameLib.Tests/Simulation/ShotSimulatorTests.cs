@@ -1,8 +1,10 @@
 using Quelt.Framework.Serialization.Wire;
 using Quelt.GameLib.Matches;
+using Quelt.GameLib.Shots;
 using Quelt.GameLib.Simulation;
 using Quelt.GameLib.Tables;
 using Quelt.GameLib.Tables.Presets;
+using Quelt.Physics.Records;
 
 namespace RuzaTests.GameLibTests.Simulation;
 
@@ -43,5 +45,64 @@ public class ShotSimulatorTests
 
         Assert.Equal("0001x-0002|1500x0000|", trace.ToString());
         Assert.Empty(simulator.Shoot(new(1000, 0), new()).EventData);
+    }
+
+    /// <summary>
+    /// The referee keeps one table for a match and lays it out for each shot: after any shot, pockets and spin
+    /// included, it must play the next as a table built for it would.
+    /// </summary>
+    [Fact]
+    public void ATableLaidAgainRefereesAsANewOne()
+    {
+        var lines = HeldBackShots.Read("shots.jsonl");
+        foreach (
+            var kind in lines.GroupBy(line => (Table: line[..20], HeldBackShots.Set(line).Table.SceneData.Balls.Count))
+        )
+        {
+            ShotSimulator? laid = null;
+            foreach (var line in kind.Concat(kind.Reverse()))
+            {
+                var (fresh, direction, spin) = HeldBackShots.Set(line);
+                laid ??= HeldBackShots.Set(line).Table;
+                laid.Lay([
+                    .. fresh.SceneData.Balls.Select(
+                        (ball, id) => new Ball(id, new(ball.Position.X, ball.Position.Y), BallTypes.None)
+                    ),
+                ]);
+
+                Assert.Equal(
+                    Outcome(fresh, fresh.Referee(direction, spin)),
+                    Outcome(laid, laid.Referee(direction, spin))
+                );
+            }
+        }
+
+        static string Outcome(ShotSimulator table, RefereedShot shot) =>
+            string.Join(
+                ' ',
+                shot.Events.Select(e =>
+                    (e.Ticks, e.EventType, e.BallExternalID, e.PairExternalID, e.Velocity.X, e.Velocity.Y)
+                ),
+                shot.FinalPositions.Select(position => (position.X, position.Y)),
+                shot.StillTicks,
+                table.Checksum
+            );
+    }
+
+    [Fact]
+    public void RefereeingALaidTableAllocatesNothing()
+    {
+        var rack = TableManager.CreateBalls(table, GameType.Ruza8BallSi, 1, "m-1");
+        var simulator = new ShotSimulator(table, rack);
+        var (direction, spin) = (new Vector2i(-16200, 0), new Vector2i());
+        simulator.Referee(direction, spin);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        simulator.Lay(rack);
+        var shot = simulator.Referee(direction, spin);
+        _ = simulator.Checksum;
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Contains(shot.Events, e => e.EventType == ShotEventType.PocketCollision);
     }
 }

@@ -10,7 +10,7 @@ namespace RuzaWorkbench.Benchmarks;
 
 /// <summary>
 /// The costliest things asked of the simulator. A break should take under 1.2 ms, an aim run under 0.3 ms, and the
-/// server's break should allocate nothing for its keyframes.
+/// server's break should allocate nothing at all.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsBenchmarks
@@ -21,11 +21,13 @@ public class PhysicsBenchmarks
     private readonly TableSettings settings = new DefaultTableSettings().ToTableSettings();
     private readonly Ball[] rack;
     private readonly ShotSimulator table;
+    private readonly ShotSimulator refereed;
 
     public PhysicsBenchmarks()
     {
         rack = TableManager.CreateBalls(settings, GameType.Ruza8BallSi, externalSeed: 1, "benchmark");
         table = new ShotSimulator(settings, rack);
+        refereed = new ShotSimulator(settings, rack);
     }
 
     [Benchmark]
@@ -36,9 +38,13 @@ public class PhysicsBenchmarks
         return table.Shoot(fullPower, noSpin);
     }
 
-    /// <summary>The server's break: a table set from the rack, and a run that keeps no keyframe records.</summary>
+    /// <summary>The server's break: the match's table laid from the rack, and a run that keeps no keyframe records.</summary>
     [Benchmark]
-    public RefereedShot RefereeBreak() => new ShotSimulator(settings, rack).Referee(fullPower, noSpin);
+    public RefereedShot RefereeBreak()
+    {
+        refereed.Lay(rack);
+        return refereed.Referee(fullPower, noSpin);
+    }
 
     [Benchmark]
     public AimSimulationData AimAtFullPower() => table.Aim(fullPower, noSpin);

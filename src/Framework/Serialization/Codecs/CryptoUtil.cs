@@ -21,6 +21,8 @@ public static partial class CryptoUtil
         return DecodeHelper.UpdateCrc32(0, Range(buffer, offset, count));
     }
 
+    public static long ComputeCrc32(ReadOnlySpan<byte> bytes) => DecodeHelper.UpdateCrc32(0, bytes);
+
     public static string ComputeMd5(string value, Encoding? encoding = null) =>
         Md5((encoding ?? Encoding.UTF8).GetBytes(value));
 
