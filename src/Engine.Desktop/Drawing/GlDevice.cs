@@ -94,6 +94,7 @@ internal sealed partial class GlDevice : IGraphicsDevice
             return;
 
         FrameCounter.Current?.Begin();
+        PrepareTextures(queue);
         var surface = drawingOn = SurfaceOf(camera.Target);
         try
         {

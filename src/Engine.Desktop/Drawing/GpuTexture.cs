@@ -1,11 +1,9 @@
-using System.Buffers;
-using Quelt.Engine.Maths;
 using Silk.NET.OpenGL;
 using Texture = Quelt.Engine.Textures.Texture;
 
 namespace Quelt.Engine.Desktop.Drawing;
 
-/// <summary>A texture on the device, premultiplied so that filtering leaves no fringes.</summary>
+/// <summary>A texture on the device.</summary>
 internal sealed class GpuTexture(GL gl, bool isSoftware) : IDisposable
 {
     private const int Anisotropy = 8;
@@ -13,22 +11,33 @@ internal sealed class GpuTexture(GL gl, bool isSoftware) : IDisposable
     /// <summary>Leans towards the larger mipmap, which keeps print on a ball or a shrunken icon crisp.</summary>
     private const float SharpeningBias = -0.4f;
 
-    private const int StripPixels = 64 * 1024;
-
     private readonly uint handle = gl.GenTexture();
     private (int Version, bool Mipmaps)? uploaded;
     private bool? repeats;
 
+    /// <summary>Made ahead of the upload, perhaps on another thread.</summary>
+    private (MipChain Chain, (int Version, bool Mipmaps) For)? prepared;
+
+    /// <summary>Whether the next <see cref="Bind"/> uploads the texture's pixels.</summary>
+    public bool IsStale(Texture texture) => uploaded != (texture.Version, texture.Mipmaps);
+
+    /// <summary>Readies the pixels for the next upload. Safe on any thread, while nobody changes the texture.</summary>
+    public void Prepare(Texture texture) => prepared = (MipChain.Of(texture), (texture.Version, texture.Mipmaps));
+
     public void Bind(Texture texture)
     {
         gl.BindTexture(TextureTarget.Texture2D, handle);
-        if (uploaded != (texture.Version, texture.Mipmaps))
+        if (IsStale(texture))
             Upload(texture);
         if (repeats != texture.Repeats)
             SetWrapping(gl, (repeats = texture.Repeats).Value);
     }
 
-    public void Dispose() => gl.DeleteTexture(handle);
+    public void Dispose()
+    {
+        prepared?.Chain.Dispose();
+        gl.DeleteTexture(handle);
+    }
 
     /// <summary>For the bound texture.</summary>
     public static void SetWrapping(GL gl, bool repeats)
@@ -38,68 +47,29 @@ internal sealed class GpuTexture(GL gl, bool isSoftware) : IDisposable
         gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapT, mode);
     }
 
-    private static Color32 Premultiply(Color32 pixel) =>
-        pixel.A switch
-        {
-            255 => pixel,
-            0 => default,
-            var alpha => new(
-                (byte)((pixel.R * alpha + 127) / 255),
-                (byte)((pixel.G * alpha + 127) / 255),
-                (byte)((pixel.B * alpha + 127) / 255),
-                alpha
-            ),
-        };
-
-    private unsafe void Upload(Texture texture)
+    private void Upload(Texture texture)
     {
-        var (width, height) = (texture.Width, texture.Height);
-        gl.TexImage2D(
-            TextureTarget.Texture2D,
-            0,
-            InternalFormat.Rgba8,
-            (uint)width,
-            (uint)height,
-            0,
-            PixelFormat.Rgba,
-            PixelType.UnsignedByte,
-            null
-        );
-        // In strips, so that the premultiplied copy stays small however large the picture.
-        var rows = Math.Clamp(StripPixels / width, 1, height);
-        var strip = ArrayPool<Color32>.Shared.Rent(rows * width);
-        texture.Lend(pixels =>
-        {
-            for (var top = 0; top < height; top += rows)
-            {
-                var count = Math.Min(rows, height - top);
-                var source = pixels.AsSpan(top * width, count * width);
-                for (var i = 0; i < source.Length; i++)
-                    strip[i] = Premultiply(source[i]);
-                gl.TexSubImage2D<Color32>(
-                    TextureTarget.Texture2D,
-                    0,
-                    0,
-                    top,
-                    (uint)width,
-                    (uint)count,
-                    PixelFormat.Rgba,
-                    PixelType.UnsignedByte,
-                    strip.AsSpan(0, source.Length)
-                );
-            }
-        });
-        ArrayPool<Color32>.Shared.Return(strip);
+        using (var chain = TakePrepared(texture) ?? MipChain.Of(texture))
+            chain.Upload(gl);
 
         var filter = texture.Mipmaps ? TextureMinFilter.LinearMipmapLinear : TextureMinFilter.Linear;
         gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMinFilter, (int)filter);
         if (texture.Mipmaps)
         {
-            gl.GenerateMipmap(TextureTarget.Texture2D);
             gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureLodBias, SharpeningBias);
             if (!isSoftware && gl.IsExtensionPresent("EXT_texture_filter_anisotropic"))
                 gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMaxAnisotropy, Anisotropy);
         }
         uploaded = (texture.Version, texture.Mipmaps);
+    }
+
+    private MipChain? TakePrepared(Texture texture)
+    {
+        var ready = prepared;
+        prepared = null;
+        if (ready is { } chain && chain.For == (texture.Version, texture.Mipmaps))
+            return chain.Chain;
+        ready?.Chain.Dispose();
+        return null;
     }
 }

@@ -40,7 +40,7 @@ public sealed class PictureTests
     public Task ALargePictureArrivesWholeAndIsPaintedAgainWhenItChanges() =>
         Draw(_ =>
         {
-            // Taller than one strip of the upload, and painted anew after the device has taken its copy.
+            // Painted anew after the device has taken its copy.
             var paintings = 0;
             var halves = new Texture(
                 320,
@@ -63,6 +63,31 @@ public sealed class PictureTests
             halves.Mipmaps = false;
             AssertPixel(Color.Blue, 0, 0.9f);
             Assert.Equal(2, paintings);
+        });
+
+    [Fact]
+    public Task AShrunkenPictureAveragesItsPixelsByCoverageWithNoFringeOfHiddenColour() =>
+        Draw(_ =>
+        {
+            // Opaque red beside clear blue, one pixel each: the average is half-covering red, never purple. Two new
+            // pictures in one frame are made ready side by side.
+            foreach (var (side, x) in new[] { (64, -0.5f), (128, 0.5f) })
+            {
+                var checks = new Texture(
+                    side,
+                    side,
+                    () =>
+                        [
+                            .. Enumerable
+                                .Range(0, side * side)
+                                .Select(i =>
+                                    (i % side + i / side) % 2 == 0 ? new Color32(255, 0, 0) : new Color32(0, 0, 255, 0)
+                                ),
+                        ]
+                );
+                Show(Shapes.Quad(0.25f, 0.25f).Moved(x, 0, 0), Material.Unlit(Color.White, checks, Blend.Alpha));
+            }
+            AssertPixels([(new(0.5f, 0, 0), -0.5f, 0), (new(0.5f, 0, 0), 0.5f, 0)]);
         });
 
     [Theory]
