@@ -3,9 +3,11 @@ using Quelt.GameLib.Teams;
 using Quelt.GameLib.Users;
 using Quelt.Sdk.Core.Providers;
 using RuzaGame;
+using RuzaGame.Screens.Profiles;
 using RuzaGame.Screens.Teams.Chat;
 using RuzaGame.Screens.Teams.Profile;
 using RuzaServer.Accounts;
+using RuzaServer.Calls;
 using RuzaServer.Teams;
 using RuzaTests.Driver;
 using RuzaTests.Journeys.Steps;
@@ -60,8 +62,74 @@ public sealed class TeamMoveJourney
         office.Transfer(teams.Get(crew.TeamID), cy.ID, annID);
         office.Transfer(teams.Get(elsewhere.TeamID), cy.ID, annID);
         Assert.Null(office.Discharge(teams.Get(elsewhere.TeamID), cy.ID, chatKey: null));
-        // The game asks after the ended teams, which the server no longer knows, and logs that as an error.
+        // The game asks after the ended teams, which the server no longer knows.
         await ann.Do(ReadTheNewsInRussian);
+    }
+
+    [Fact]
+    public async Task A_team_that_cannot_be_read_is_not_taken_for_one_that_has_ended()
+    {
+        await using var venue = await Venue.Open();
+        var (teams, accounts, office) = (
+            venue.Server.Get<TeamStore>(),
+            venue.Server.Get<AccountStore>(),
+            venue.Server.Get<TeamOffice>()
+        );
+        var (crew, rivals) = (
+            teams.Add(new Team { Name = "Cue Crew", Country = "GBR" }),
+            teams.Add(new Team { Name = "Rivals", Country = "GBR" })
+        );
+        venue.Newcomer = account => Enlist(account, teams, crew.TeamID, rivals.TeamID);
+        venue.Refusal = method =>
+            method == "Team.GetTeamDetail" ? new ServiceFault("TEAM-LOOK-TOO-FAST", "Refused for the test.") : null;
+        var ann = venue.Join("ann");
+        await ann.Do(MatchSteps.ReachLobby);
+
+        // A rival comes over and leaves a team-mate behind, so that the rivals carry on.
+        var (cy, mate) = (accounts.Create(Careers.Regular), accounts.Create(Careers.Regular));
+        var left = teams.Get(rivals.TeamID);
+        left.Place(cy.ID, TeamMemberRanks.Captain);
+        left.Place(mate.ID, TeamMemberRanks.Member);
+        teams.Write(left);
+        foreach (var rival in new[] { cy, mate })
+            accounts.Update(rival.ID, account => account.User.TeamID = rivals.TeamID);
+        office.Transfer(teams.Get(crew.TeamID), cy.ID, (await venue.AccountOf(ann)).ID);
+
+        await ann.Do(SeeTheOwnTeamUnread);
+        await ann.Do(SeeNoEndedTeam);
+        venue.Refusal = null;
+        await ann.Do(ReadTheNewsAgain);
+    }
+
+    /// <summary>The profile still names the player's team, and offers no other.</summary>
+    private static async Task SeeTheOwnTeamUnread(Player player)
+    {
+        await player.Click("ProfileButton");
+        await player.WaitFor<PlayerProfilePopUpMediator>();
+        await player.WaitForText("Matches played");
+        await player.WaitForText("Cue Crew");
+        Assert.DoesNotContain(player.Texts, text => text.Equals("No team", StringComparison.OrdinalIgnoreCase));
+        await player.Press(Key.Escape);
+        await player.WaitUntilGone<PlayerProfilePopUpMediator>();
+    }
+
+    private static async Task SeeNoEndedTeam(Player player)
+    {
+        await player.Click("TeamButton");
+        await player.Click("ButtonChat");
+        await player.WaitFor<TeamChatTabMediator>();
+        await player.WaitFor<TeamChatDraftMessageMediator>();
+        await player.Watch(1);
+        Assert.DoesNotContain(player.Texts, text => text.Contains("no more", StringComparison.Ordinal));
+        await player.Press(Key.Escape);
+        await player.WaitUntilGone<TeamProfilePopUpMediator>();
+    }
+
+    private static async Task ReadTheNewsAgain(Player player)
+    {
+        await player.Click("TeamButton");
+        await player.Click("ButtonChat");
+        await player.WaitForText("Has come over from Rivals, invited by");
     }
 
     /// <summary>The first to come is the crew's captain, the second the rivals'.</summary>

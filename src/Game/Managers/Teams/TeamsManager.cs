@@ -1,5 +1,6 @@
 using Quelt.Framework.Net.Services;
 using Quelt.Framework.Serialization.Results;
+using Quelt.GameLib;
 using Quelt.GameLib.Events;
 using Quelt.GameLib.Leaderboards;
 using Quelt.GameLib.Services;
@@ -64,24 +65,39 @@ public sealed partial class TeamsManager
 
     public bool CanOwnerSendJoinRequest(long teamID) => !pendingJoinRequestCache.Contains(teamID);
 
-    /// <summary>From the cache while that is fresh. A failure is answered with null.</summary>
-    public void GetTeamDetail(long teamID, Action<TeamDetail?>? onCompleteFunc)
+    /// <summary>From the cache while that is fresh.</summary>
+    /// <param name="onCompleteFunc">Given the team, or null for a team that is no more.</param>
+    /// <param name="onFailed">
+    /// Called instead when the server could not be asked or turned the question away, which says nothing of the team;
+    /// without it such a failure is answered with null too, for a caller that only has to go on.
+    /// </param>
+    public void GetTeamDetail(long teamID, Action<TeamDetail?>? onCompleteFunc, Action? onFailed = null)
     {
         if (teamDetailsCache.GetFresh(teamID) is { } cached)
             onCompleteFunc?.Invoke(cached);
         else
-            LoadTeamDetail(teamID, onCompleteFunc);
+            LoadTeamDetail(teamID, onCompleteFunc, onFailed);
     }
 
-    public void LoadTeamDetail(long teamID, Action<TeamDetail?>? onCompleteFunc)
+    /// <inheritdoc cref="GetTeamDetail"/>
+    public void LoadTeamDetail(long teamID, Action<TeamDetail?>? onCompleteFunc, Action? onFailed = null)
     {
         using var service = ServiceProvider.Get<ITeamService>();
         service.GetTeamDetail(
             teamID,
             reply =>
             {
-                if (reply.HasError)
+                if (reply.Error?.Code == GameErrorCodes.TEAM_NOT_FOUND)
+                    teamDetailsCache.Remove(teamID);
+                else if (reply.HasError)
+                {
                     LogError(nameof(LoadTeamDetail), $"Error during obtaining team detail: {reply.Error}");
+                    if (onFailed is not null)
+                    {
+                        onFailed();
+                        return;
+                    }
+                }
                 else if (ResultOf(reply, nameof(LoadTeamDetail)) is { } detail)
                     Remember(detail);
                 onCompleteFunc?.Invoke(reply.Result);

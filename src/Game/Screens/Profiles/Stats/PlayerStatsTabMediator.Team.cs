@@ -61,9 +61,20 @@ public sealed partial class PlayerStatsTabMediator
     {
         hasTeam = displayedTeamID != 0;
         if (hasTeam)
-            Ruza.Teams.GetTeamDetail(displayedTeamID, SetTeamInfo);
+            Ruza.Teams.GetTeamDetail(displayedTeamID, SetTeamInfo, SetTeamUnread);
         else
             SetTeamInfo(null);
+    }
+
+    /// <summary>The team could not be read: the player is still in it, as the profile says, only nobody can act on it.</summary>
+    private void SetTeamUnread()
+    {
+        if (Destroyed)
+            return;
+
+        HideTeamButtons();
+        FontUtils.SetFontByCharacters(View.TeamName, playerHeavyProfile?.TeamName ?? "");
+        View.TeamButton.SceneObject.Active = true;
     }
 
     private void SetTeamInfo(TeamDetail? detail)

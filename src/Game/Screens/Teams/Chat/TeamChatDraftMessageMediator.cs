@@ -1,5 +1,7 @@
 using Quelt.GameLib.Inbox;
+using Quelt.GameLib.Teams;
 using RuzaGame.Common.Text;
+using RuzaGame.Common.Timing;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Messages;
 using RuzaGame.Ui.Widgets;
@@ -20,10 +22,18 @@ public sealed class TeamChatDraftMessageMediator : TeamChatBaseMessageMediator<T
     /// </summary>
     private const string ENDED_TEAM_KEY = "TeamChat/EndedTeam/";
 
+    /// <summary>Seconds before a team that could not be read is asked after again.</summary>
+    private const float RetrySeconds = 3;
+
     // What was asked for last, so that a late answer for an earlier entry of a reused item changes nothing.
     private long requestedInvitorID;
     private long requestedTeamID;
     private string? requestedAvatarUrl;
+
+    // The line is shown once it can be worded in full. A late answer for an earlier entry of the same player or team
+    // is as good as the one awaited.
+    private bool isInvitorAwaited;
+    private bool isTeamAwaited;
 
     public override void ShowMessage(TypedMessage typedMessage)
     {
@@ -31,6 +41,8 @@ public sealed class TeamChatDraftMessageMediator : TeamChatBaseMessageMediator<T
         // Every line of this item is one of the keys above; the entry's template starts as plain text.
         View.MessageText.Localizable = true;
         View.MessageText.SetLocalTokenValues([]);
+        (isInvitorAwaited, isTeamAwaited, requestedInvitorID) = (false, false, 0);
+        ShowWhenWhole();
         if (typedMessage.MessageData is TeamUserTransferedMessageData transfer)
             SetUpDraftMessage(transfer);
         else if (typedMessage.MessageData is TeamInviteMessageData invitation)
@@ -86,7 +98,8 @@ public sealed class TeamChatDraftMessageMediator : TeamChatBaseMessageMediator<T
 
     public void FillInvitor(long invitorID)
     {
-        View.MessageText.SceneObject.Active = false;
+        isInvitorAwaited = true;
+        ShowWhenWhole();
         requestedInvitorID = invitorID;
         Ruza.Users.GetUserHeavyProfile(
             invitorID,
@@ -94,8 +107,9 @@ public sealed class TeamChatDraftMessageMediator : TeamChatBaseMessageMediator<T
             {
                 if (Destroyed || requestedInvitorID != invitorID)
                     return;
-                View.MessageText.SceneObject.Active = true;
                 View.MessageText.SetLocalTokenValue("invitor", profile.Nick);
+                isInvitorAwaited = false;
+                ShowWhenWhole();
             }
         );
     }
@@ -107,27 +121,50 @@ public sealed class TeamChatDraftMessageMediator : TeamChatBaseMessageMediator<T
         if (teamID == 0)
             return;
 
-        Ruza.Teams.GetTeamDetail(
-            teamID,
-            team =>
-            {
-                if (Destroyed || requestedTeamID != teamID)
-                    return;
-                // A team whose last member has moved on is no more, and the line names none.
-                if (team is null)
+        isTeamAwaited = true;
+        ShowWhenWhole();
+        Ask();
+
+        void Ask() =>
+            Ruza.Teams.GetTeamDetail(
+                teamID,
+                team =>
                 {
-                    View.MessageText.SetLocalTokenText("team" + direction, ENDED_TEAM_KEY + direction);
-                    return;
-                }
-                View.TeamBadge.SetTeamBadge(team.SelectedBadgeID, team.Country, false);
-                View.TeamBadge.SceneObject.Active = true;
-                View.MessageText.SetLocalTokenValue("team" + direction, team.Name);
-                View.TeamButton.RemoveAllListeners();
-                AttachButtonListener(
-                    View.TeamButton,
-                    () => Ruza.Observer.FireEvent(new ViewTeamButtonPressedEvent(teamID))
-                );
-            }
+                    if (Destroyed || requestedTeamID != teamID)
+                        return;
+                    // A team whose last member has moved on is no more, and the line names none.
+                    if (team is null)
+                        View.MessageText.SetLocalTokenText("team" + direction, ENDED_TEAM_KEY + direction);
+                    else
+                        ShowTeam(team, direction);
+                    isTeamAwaited = false;
+                    ShowWhenWhole();
+                },
+                // The server was not reached, or turned the question away, which says nothing of the team.
+                onFailed: () =>
+                    DelayedActions.WaitFor(
+                        "TeamChatDraftMessageMediator.FillTeam",
+                        RetrySeconds,
+                        () =>
+                        {
+                            if (!Destroyed && requestedTeamID == teamID)
+                                Ask();
+                        }
+                    )
+            );
+    }
+
+    private void ShowTeam(TeamDetail team, string direction)
+    {
+        View.TeamBadge.SetTeamBadge(team.SelectedBadgeID, team.Country, false);
+        View.TeamBadge.SceneObject.Active = true;
+        View.MessageText.SetLocalTokenValue("team" + direction, team.Name);
+        View.TeamButton.RemoveAllListeners();
+        AttachButtonListener(
+            View.TeamButton,
+            () => Ruza.Observer.FireEvent(new ViewTeamButtonPressedEvent(team.TeamID))
         );
     }
+
+    private void ShowWhenWhole() => View.MessageText.SceneObject.Active = !isInvitorAwaited && !isTeamAwaited;
 }
