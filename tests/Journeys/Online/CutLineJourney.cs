@@ -1,5 +1,6 @@
 using Quelt.GameLib.Rules;
 using RuzaGame;
+using RuzaTests.Driver;
 using RuzaTests.Journeys.Steps;
 using RuzaTests.Journeys.Support;
 
@@ -21,17 +22,15 @@ public sealed class CutLineJourney
         await shooter.Do(player => player.Release());
         await shooter.Do(TroubleSteps.SeeDialog, TroubleSteps.ConnectionLost);
         shooter.Line.Connect();
-        (shooter, watcher) = await pair.NextTurn(2);
+        (shooter, watcher) = await pair.NextTurn();
         Assert.NotEqual(ShotResultStatus.F_TimeOut, await shooter.Ask(_ => Ruza.Model.LastShotResultStatus));
 
-        // In the other's turn: the shot that was missed is caught up on.
+        // In the other's turn: the shot that was missed is caught up on. It is taken at once, as the turn's clock runs.
         watcher.Line.Cut();
-        await watcher.Do(TroubleSteps.SeeItReconnecting);
-        await watcher.Do(TroubleSteps.Record, "reconnecting");
-        await shooter.Do(CueSteps.TakeShot);
+        await Task.WhenAll(watcher.Do(SeeItReconnectingAndRecord), shooter.Do(CueSteps.TakeShot));
         // At once: the clock of the next turn runs from the shot, and the watcher may be the one to take it.
         watcher.Line.Connect();
-        (shooter, watcher) = await pair.NextTurn(3);
+        (shooter, watcher) = await pair.NextTurn();
 
         // While the balls roll.
         await shooter.Do(CueSteps.TakeShot);
@@ -41,13 +40,14 @@ public sealed class CutLineJourney
         await pair.Both(TroubleSteps.SeeItReconnecting);
         shooter.Line.Connect();
         watcher.Line.Connect();
-        (shooter, watcher) = await pair.NextTurn(4);
+        (shooter, watcher) = await pair.NextTurn();
 
-        // Nobody shoots, so the turn passes, and the next shot is played as ever.
-        Assert.Equal((watcher, shooter), await pair.NextTurn(5));
+        // Nobody shoots, so the turn passes, and the next shot is played as ever. The turn is the one that both came back
+        // to: a game that was slow to get back may have found the last one run out already.
+        Assert.Equal((watcher, shooter), await pair.NextTurn());
         Assert.Equal(ShotResultStatus.F_TimeOut, await watcher.Ask(_ => Ruza.Model.LastShotResultStatus));
         await Task.WhenAll(shooter.Do(TroubleSteps.Record, "time-out"), watcher.Do(CueSteps.TakeShot));
-        (shooter, watcher) = await pair.NextTurn(6);
+        (shooter, watcher) = await pair.NextTurn();
 
         // A give-up ends the match for both at once, whoever's turn it is.
         await watcher.Do(MatchSteps.GiveUp);
@@ -55,5 +55,11 @@ public sealed class CutLineJourney
         await pair.Both(MatchSteps.LeaveResult);
         await pair.AssertCoins(shooter, pair.PurseAfterWin);
         await pair.AssertCoins(watcher, pair.PurseAfterLoss);
+    }
+
+    private static async Task SeeItReconnectingAndRecord(Player player)
+    {
+        await player.SeeItReconnecting();
+        await player.Record("reconnecting");
     }
 }

@@ -31,13 +31,32 @@ public sealed record Pair(Venue Venue, GameProcess First, GameProcess Second, lo
 
     public Task Both(Func<Player, Task> script) => Task.WhenAll(First.Do(script), Second.Do(script));
 
-    /// <summary>Waits until both games are in the same turn with the balls at rest, and checks that they show the same table.</summary>
+    /// <summary>The turn that both games were in when last seen together.</summary>
+    public int Turn { get; private set; }
+
+    /// <summary>Waits for a turn after the last one that both games were seen in.</summary>
+    public Task<(GameProcess Shooter, GameProcess Watcher)> NextTurn() => NextTurn(Turn + 1);
+
+    /// <summary>
+    /// Waits until both games are in the same turn, this one or a later one, with the balls at rest, and checks that they
+    /// show the same table. A turn runs out on the server's clock while a game is off the line, so a game that comes back
+    /// late may find the next one.
+    /// </summary>
     public async Task<(GameProcess Shooter, GameProcess Watcher)> NextTurn(int turnID)
     {
-        await Task.WhenAll(First.Do(MatchSteps.ReachTurn, turnID), Second.Do(MatchSteps.ReachTurn, turnID));
-        Assert.Equal(await First.Ask(_ => Whereabouts.Table), await Second.Ask(_ => Whereabouts.Table));
-        Assert.DoesNotContain(Venue.ServerLog, line => line.Contains("DESYNC"));
-        return await First.Ask(_ => Whereabouts.IsMyTurn) ? (First, Second) : (Second, First);
+        while (true)
+        {
+            await Task.WhenAll(First.Do(MatchSteps.ReachTurn, turnID), Second.Do(MatchSteps.ReachTurn, turnID));
+            var (first, second) = (await First.Ask(_ => TurnSeen.Now), await Second.Ask(_ => TurnSeen.Now));
+            if (first.ID == second.ID && first.IsMine != second.IsMine)
+            {
+                Assert.Equal(first.Table, second.Table);
+                Assert.DoesNotContain(Venue.ServerLog, line => line.Contains("DESYNC"));
+                Turn = first.ID;
+                return first.IsMine ? (First, Second) : (Second, First);
+            }
+            turnID = Math.Max(first.ID, second.ID);
+        }
     }
 
     /// <summary>In the server's books and in the game alike.</summary>
