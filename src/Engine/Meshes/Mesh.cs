@@ -7,9 +7,9 @@ namespace Quelt.Engine.Meshes;
 /// <summary>Editable triangles. A triangle's front is the side from which its corners run clockwise.</summary>
 public sealed class Mesh : EngineObject
 {
-    private readonly List<Vertex> vertices = [];
-    private readonly List<int> indices = [];
-    private readonly List<int> partStarts = [];
+    private List<Vertex> vertices = [];
+    private List<int> indices = [];
+    private List<int> partStarts = [];
     private int boundsVersion = -1;
 
     public ReadOnlySpan<Vertex> Vertices => CollectionsMarshal.AsSpan(vertices);
@@ -97,6 +97,27 @@ public sealed class Mesh : EngineObject
             new(rect.Max, uv.Max, color),
             new(new(rect.XMax, rect.Y, 0), new(uv.XMax, uv.Y), color)
         );
+
+    /// <summary>
+    /// Takes the triangles of another mesh in place of its own, and gives it these, so that a mesh rebuilt every frame
+    /// allocates nothing. It counts as edited only if they differ: what is drawn from it need not be drawn again.
+    /// </summary>
+    public void Replace(Mesh other)
+    {
+        if (
+            MemoryMarshal.AsBytes(Vertices).SequenceEqual(MemoryMarshal.AsBytes(other.Vertices))
+            && Indices.SequenceEqual(other.Indices)
+            && CollectionsMarshal.AsSpan(partStarts).SequenceEqual(CollectionsMarshal.AsSpan(other.partStarts))
+            && BoneWeights.Length + other.BoneWeights.Length == 0
+        )
+            return;
+        (vertices, other.vertices) = (other.vertices, vertices);
+        (indices, other.indices) = (other.indices, indices);
+        (partStarts, other.partStarts) = (other.partStarts, partStarts);
+        (BoneWeights, other.BoneWeights) = (other.BoneWeights, BoneWeights);
+        Version++;
+        other.Version++;
+    }
 
     /// <summary>Adds another mesh's triangles to the current part.</summary>
     public void Append(Mesh other)

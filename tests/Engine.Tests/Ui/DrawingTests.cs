@@ -92,6 +92,22 @@ public sealed class DrawingTests : UiTest
         Assert.Equal(0, Canvas.Transform.ChildCount);
     }
 
+    [Fact]
+    public void A_canvas_painted_the_same_again_counts_as_unchanged_and_a_change_shows()
+    {
+        var label = Show(() => Words("Text", "same")).Require<Label>();
+        var mesh = Collect()[0].Mesh;
+        var version = mesh.Version;
+
+        Assert.Same(mesh, Collect()[0].Mesh);
+        Assert.Equal(version, mesh.Version);
+
+        label.Text = "other";
+        Run();
+        Assert.Equal(5 * 4, Drawn().Length);
+        Assert.NotEqual(version, mesh.Version);
+    }
+
     private DrawQueue Collect()
     {
         var queue = new DrawQueue();

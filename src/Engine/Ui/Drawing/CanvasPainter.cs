@@ -13,7 +13,11 @@ internal sealed class CanvasPainter
     /// <summary>Text and shadows may reach this far outside a rectangle that a mask would otherwise skip.</summary>
     private const float CullMargin = 48;
 
-    private readonly Mesh batch = new() { Name = "Canvas" };
+    /// <summary>What the draw calls draw from.</summary>
+    private readonly Mesh shown = new() { Name = "Canvas" };
+
+    /// <summary>Where the next picture is put together; it takes the place of the shown one only if it differs.</summary>
+    private readonly Mesh batch = new();
     private DrawQueue queue = null!;
     private Canvas canvas = null!;
     private Matrix worldToCanvas;
@@ -36,6 +40,7 @@ internal sealed class CanvasPainter
         run = default;
         Visit(canvas.Transform, queue.Alpha, clip: null);
         Flush();
+        shown.Replace(batch);
     }
 
     private void Visit(Transform node, float alpha, Rect? clip)
@@ -158,7 +163,7 @@ internal sealed class CanvasPainter
         // Fades are in the vertex colours already.
         queue.Alpha = 1;
         queue.Add(
-            new DrawCall(batch, run.Material, canvas.Transform.LocalToWorld)
+            new DrawCall(shown, run.Material, canvas.Transform.LocalToWorld)
             {
                 FirstIndex = run.FirstIndex,
                 IndexCount = batch.IndexCount - run.FirstIndex,
