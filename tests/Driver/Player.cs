@@ -6,6 +6,7 @@ using Quelt.Engine.Desktop.Drawing.Counting;
 using Quelt.Engine.Logging;
 using Quelt.Engine.Maths;
 using Quelt.Engine.Scenes;
+using Quelt.Engine.Textures;
 using Quelt.Engine.Timing;
 using Quelt.Engine.Ui.Drawing;
 
@@ -88,6 +89,9 @@ public sealed partial class Player : IDisposable
 
     public Task WaitUntilGone<T>(TimeSpan? patience = null)
         where T : class => WaitUntil(() => Scene.FindComponent<T>() is null, patience, $"the {typeof(T).Name} to go");
+
+    /// <summary>Draws a frame that takes no time, and returns its picture.</summary>
+    public Texture Screenshot() => host.Screenshot();
 
     /// <summary>Saves the screen as artifacts/screens/<paramref name="name"/>.png in the repository.</summary>
     /// <returns>The file's path.</returns>

@@ -85,29 +85,7 @@ internal sealed partial class GlDevice
         meshes[call.Mesh].Draw(call.Mesh, call.FirstIndex, call.IndexCount);
         FrameCounter.Current?.DrawCall();
         if (drawingOn.TracksChanges)
-            drawingOn.Change(PixelsOf(call, viewProjection, viewport));
-    }
-
-    /// <summary>Round the pixels that a call may have drawn on: all that it may reach if any of it lies behind the eye.</summary>
-    private static Rect PixelsOf(in DrawCall call, in Matrix viewProjection, Rect viewport)
-    {
-        var clip = call.Scissor?.Intersect(viewport) ?? viewport;
-        var toClip = viewProjection * call.World;
-        var box = call.Mesh.Bounds;
-        var (min, max) = (Vector2.One * float.MaxValue, Vector2.One * float.MinValue);
-        for (var corner = 0; corner < 8; corner++)
-        {
-            var point = toClip.Project(box.Min + box.Size * new Vector3(corner & 1, corner >> 1 & 1, corner >> 2));
-            if (point.W <= Scalar.Epsilon)
-                return clip;
-            var onScreen = new Vector2(point.X, point.Y) / point.W;
-            (min, max) = (Vector2.Min(min, onScreen), Vector2.Max(max, onScreen));
-        }
-        var pixels = Rect.FromMinMax(
-            viewport.Min + (min + Vector2.One) / 2 * viewport.Size,
-            viewport.Min + (max + Vector2.One) / 2 * viewport.Size
-        );
-        return pixels.Intersect(clip);
+            drawingOn.Change(CallPixels.Of(call, viewProjection, viewport));
     }
 
     private SurfaceShader UseShader(ShaderFeatures features, int lights)

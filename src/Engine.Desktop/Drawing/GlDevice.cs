@@ -109,7 +109,7 @@ internal sealed partial class GlDevice : IGraphicsDevice
                 drawnAnew.Clear();
                 for (var i = 0; i < queue.Count; i++)
                     if (!kept!.Keeps(i))
-                        drawnAnew.Add(PixelsOf(queue[i], queue.ViewProjection, viewport));
+                        drawnAnew.Add(CallPixels.Of(queue[i], queue.ViewProjection, viewport));
                 kept!.Restore(surface, drawnAnew);
             }
             else if (kept is not null)

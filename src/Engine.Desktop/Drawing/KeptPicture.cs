@@ -17,8 +17,8 @@ namespace Quelt.Engine.Desktop.Drawing;
 /// A call is kept once it has looked the same for <see cref="SteadyFrames"/> frames: same mesh, material, texture, place
 /// and tint, under the same view, lights and fog. Any change to a kept call, or a call that settles, draws the picture
 /// again, so nothing is ever shown stale. Solid calls may be kept in any order, since the depth sorts them out. A blended
-/// one only with the blended calls before it, and only if it lies behind every solid call that is still drawn anew, which
-/// would otherwise cover it.
+/// one only where no blended call before it that is drawn anew overlaps it on the screen, unless both add light, and
+/// only if it lies behind every solid call drawn anew that overlaps it, which would otherwise cover it.
 /// </remarks>
 internal sealed class KeptPicture(GL gl) : IDisposable
 {
@@ -31,6 +31,12 @@ internal sealed class KeptPicture(GL gl) : IDisposable
     private readonly FrameSurface filtered = new(gl, hasDepth: false);
     private readonly List<CallLook> drawn = [];
     private readonly List<bool> keeps = [];
+
+    /// <summary>Of the last queue sorted: where its solids that are drawn anew may draw, and how far they stand.</summary>
+    private readonly List<(Rect Pixels, float Distance)> liveSolids = [];
+
+    /// <summary>Of the last queue sorted: where its blended calls that are drawn anew may draw, in their order.</summary>
+    private readonly List<(Rect Pixels, bool Additive)> liveBlended = [];
     private Dictionary<CallLook, int> seen = [];
     private Dictionary<CallLook, int> next = [];
     private ViewLook view;
@@ -111,9 +117,10 @@ internal sealed class KeptPicture(GL gl) : IDisposable
     {
         keeps.Clear();
         next.Clear();
+        liveSolids.Clear();
+        liveBlended.Clear();
         var (layer, order, _, _) = queue.Count > 0 ? queue.SortingOf(0) : default;
-        var farthestLiveSolid = float.MinValue;
-        var blendedAllKept = true;
+        var viewport = queue.Camera.PixelRect;
         var clearsDepth = false;
         for (var i = 0; i < queue.Count; i++)
         {
@@ -128,17 +135,40 @@ internal sealed class KeptPicture(GL gl) : IDisposable
                 && call is { Scissor: null, Stencil.Mode: StencilMode.Test, Stencil.Depth: 0 }
                 && call.Material.DepthTest
                 && (call.Texture ?? call.Material.Texture) is not RenderTarget;
-            var keep = sorting.Blended ? steady && blendedAllKept && sorting.Distance > farthestLiveSolid : steady;
-            if (sorting.Blended)
-                blendedAllKept &= keep;
-            else if (!keep)
-                farthestLiveSolid = MathF.Max(farthestLiveSolid, sorting.Distance);
+            if (!sorting.Blended)
+            {
+                if (!steady)
+                    liveSolids.Add((CallPixels.Of(call, queue.ViewProjection, viewport), sorting.Distance));
+                keeps.Add(steady);
+                continue;
+            }
+            var pixels = CallPixels.Of(call, queue.ViewProjection, viewport);
+            var additive = call.Material.Blend == Blend.Additive;
+            var keep = steady && IsClearOfLive(pixels, additive, sorting.Distance);
+            if (!keep)
+                liveBlended.Add((pixels, additive));
             keeps.Add(keep);
         }
         (seen, next) = (next, seen);
         // What comes after such a call is drawn on a cleared depth: keep nothing rather than sort that out.
         for (var i = 0; clearsDepth && i < keeps.Count; i++)
             keeps[i] = false;
+    }
+
+    /// <summary>
+    /// Whether a blended call, kept and so drawn before all that is drawn anew, still looks as it would in its place:
+    /// where nothing drawn anew before it overlaps it, but for lights that add up in any order, and where no solid
+    /// drawn anew may come in front of it.
+    /// </summary>
+    private bool IsClearOfLive(Rect pixels, bool additive, float distance)
+    {
+        foreach (var (solid, solidDistance) in liveSolids)
+            if (distance <= solidDistance && solid.Overlaps(pixels))
+                return false;
+        foreach (var (blended, isAdditive) in liveBlended)
+            if (!(additive && isAdditive) && blended.Overlaps(pixels))
+                return false;
+        return true;
     }
 
     private bool SameAsDrawn(DrawQueue queue)

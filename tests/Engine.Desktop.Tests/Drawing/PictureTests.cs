@@ -219,7 +219,36 @@ public sealed class PictureTests
             AssertPixels([(Color.Green, -0.5f, -0.5f), (Color.Yellow, 0.5f, -0.5f)]);
         });
 
-    private static Task Draw(Action<Camera> test) =>
+    [Fact]
+    public Task ABlendedCallBesideALightThatMovesIsKeptAndOneOverItIsDrawnAnewOverIt() =>
+        Draw(
+            (_, player) =>
+            {
+                Show(Shapes.Quad(2, 2), Material.Unlit(Color.Blue, blend: Blend.Opaque)).Transform.Position = (0, 0, 1);
+                Show(Shapes.Quad(2, 1), Material.Unlit(Color.Gray, blend: Blend.Additive))
+                    .SceneObject.With(new Jiggle())
+                    .Transform.Position = (0, -0.5f, 0.5f);
+                var halfRed = Material.Unlit(Color.Red.WithAlpha(0.5f));
+                Show(Shapes.Quad(0.5f, 0.5f), halfRed).Transform.Position = (-0.5f, -0.5f, 0);
+                Show(Shapes.Quad(0.5f, 0.5f), halfRed).Transform.Position = (0.5f, 0.5f, 0);
+
+                Settle();
+                AssertPixels([
+                    (new(0.75f, 0.25f, 0.5f), -0.5f, -0.5f),
+                    (new(0.5f, 0, 0.5f), 0.5f, 0.5f),
+                    (new(0.5f, 0.5f, 1), 0.5f, -0.5f),
+                ]);
+                // The first ends the count that the frames before it began.
+                player.Screenshot();
+                player.Screenshot();
+                Assert.Equal(2, player.Drawn?.DrawCalls);
+            },
+            countsDrawing: true
+        );
+
+    private static Task Draw(Action<Camera> test) => Draw((camera, _) => test(camera));
+
+    private static Task Draw(Action<Camera, Player> test, bool countsDrawing = false) =>
         Playtest.Run(
             player =>
             {
@@ -232,7 +261,7 @@ public sealed class PictureTests
                     }
                 );
                 camera.Transform.Position = (0, 0, -2);
-                test(camera);
+                test(camera, player);
                 Assert.Empty(player.Errors);
                 return Task.CompletedTask;
             },
@@ -241,6 +270,7 @@ public sealed class PictureTests
                 Visible = false,
                 Width = Side,
                 Height = Side,
+                CountsDrawing = countsDrawing,
             }
         );
 
