@@ -167,7 +167,10 @@ public sealed class TeamMoveJourney
         await player.Click("TeamButton");
         await player.Click("ButtonChat");
         await player.WaitFor<TeamChatTabMediator>();
-        await player.WaitForText("Переходит из Rivals по приглашению игрока");
+        // The inviter is the player, whose guest name follows the language.
+        await player.WaitForText(
+            "Переходит из Rivals по приглашению игрока " + GuestNick.Of(Ruza.Model.Owner.UserID, "ru")
+        );
         await player.WaitForText("Переходит из распущенной команды по приглашению игрока");
         await player.WaitForText("Уходит в распущенную команду.");
         await player.Watch(1);

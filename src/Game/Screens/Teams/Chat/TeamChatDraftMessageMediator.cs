@@ -2,6 +2,7 @@ using Quelt.GameLib.Inbox;
 using Quelt.GameLib.Teams;
 using RuzaGame.Common.Text;
 using RuzaGame.Common.Timing;
+using RuzaGame.Events.Bus;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Messages;
 using RuzaGame.Ui.Widgets;
@@ -34,6 +35,8 @@ public sealed class TeamChatDraftMessageMediator : TeamChatBaseMessageMediator<T
     // is as good as the one awaited.
     private bool isInvitorAwaited;
     private bool isTeamAwaited;
+
+    private readonly Subscriptions subscriptions = new();
 
     public override void ShowMessage(TypedMessage typedMessage)
     {
@@ -164,6 +167,23 @@ public sealed class TeamChatDraftMessageMediator : TeamChatBaseMessageMediator<T
             View.TeamButton,
             () => Ruza.Observer.FireEvent(new ViewTeamButtonPressedEvent(team.TeamID))
         );
+    }
+
+    protected override void OnInit()
+    {
+        base.OnInit();
+        // The owner's guest name follows a change of language, and the line was worded with the old one.
+        subscriptions.Add<NickChangedEvent>(_ =>
+        {
+            if (requestedInvitorID == Ruza.Model.Owner.UserID)
+                View.MessageText.SetLocalTokenValue("invitor", Ruza.Model.Owner.Nick);
+        });
+    }
+
+    protected override void DoDestroy()
+    {
+        base.DoDestroy();
+        subscriptions.Clear();
     }
 
     private void ShowWhenWhole() => View.MessageText.SceneObject.Active = !isInvitorAwaited && !isTeamAwaited;
