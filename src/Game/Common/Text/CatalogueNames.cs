@@ -23,6 +23,15 @@ public static class CatalogueNames
     public static void Show(Label label, GameProduct? product) =>
         Show(label, CUES + product?.Key, product?.Profile.GetString("name"));
 
+    /// <summary>Puts a city's name into a token of the text, where it keeps following the language.</summary>
+    public static void ShowCity(LocalizableText text, string token, string? city)
+    {
+        if (!string.IsNullOrEmpty(city) && Texts.Has(CITIES + city))
+            text.SetLocalTokenText(token, CITIES + city);
+        else
+            text.SetLocalTokenValue(token, city ?? "");
+    }
+
     private static void Show(Label label, string key, string? written)
     {
         if (label is not LocalizableText text)

@@ -34,14 +34,9 @@ public sealed class NotEnougthMoneyComplexPopUpMediator : ModalDialogPopUpMediat
 
         TextIn("ShopButton").Text = product.FormattedPrice ?? "";
         TextIn("ProductCash").Text = $"{Packages.CashIn(product)}";
-        TextIn("MsgText")
-            .SetLocalTokenValues(
-                new()
-                {
-                    ["product"] = Texts.Get(Packages.NameOf(product.PayableProduct?.Profile)),
-                    ["price"] = product.FormattedPrice ?? "",
-                }
-            );
+        var message = TextIn("MsgText");
+        message.SetLocalTokenValues(new() { ["price"] = product.FormattedPrice ?? "" });
+        message.SetLocalTokenText("product", Packages.NameOf(product.PayableProduct?.Profile));
     }
 
     public override void CloseWithDefaultAction()

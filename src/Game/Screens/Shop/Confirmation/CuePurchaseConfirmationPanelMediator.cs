@@ -118,7 +118,7 @@ public sealed class CuePurchaseConfirmationPanelMediator
                 if (Destroyed)
                     return;
                 if (season?.Name is { Length: > 0 } seasonName)
-                    slogan.SetLocalTokenValue("seasonName", CatalogueNames.City(seasonName));
+                    CatalogueNames.ShowCity(slogan, "seasonName", seasonName);
                 slogan.SceneObject.Active = true;
             }
         );
