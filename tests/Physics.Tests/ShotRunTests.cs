@@ -1,5 +1,6 @@
 using Quelt.Physics;
 using Quelt.Physics.Actors;
+using Quelt.Physics.Colliders;
 using Quelt.Physics.Collisions;
 using Quelt.Physics.Maths;
 using Quelt.Physics.Scenes;
@@ -87,6 +88,25 @@ public class ShotRunTests
         table.World.RunSimulation(table.Scene.ID, TestTable.Fps, table.Command(1000, 0), collisionArgs: ghosts);
 
         Assert.Equal([3305, 1500], table.Balls.Select(ball => ball.Position.X));
+    }
+
+    /// <summary>The search skips the obstacles for a ball far from all of them, and must know where they are now.</summary>
+    [Fact]
+    public void APocketMovedBetweenShotsTakesTheBallWhereItNowIs()
+    {
+        var table = new TestTable(Vector2Int.Zero);
+        table.Scene.AddActor(new Cushion(1, [new(-9000, -9000), new(9000, -9000)]));
+        table.Scene.AddActor(new Cushion(2, [new(-9000, 9000), new(9000, 9000)]));
+        var pocket = new Hole(5, 300, new(-8000, 8000));
+        table.Scene.AddActor(pocket);
+        Assert.Empty(table.Shoot(1000, 0).EventData);
+
+        table.Balls[0].Reset(Vector2Int.Zero, isActive: true);
+        ((CircleCollider)pocket.Collider).Center = new(2000, 0);
+
+        var dropped = Assert.Single(table.Shoot(1000, 0).EventData);
+        Assert.Equal((0, 5), (dropped.BallExternalID, dropped.PairExternalID));
+        Assert.False(table.Balls[0].IsActive);
     }
 
     [Fact]

@@ -9,11 +9,21 @@ public sealed partial class Scene
 {
     private readonly CollisionList collisions = new();
 
-    // Where each ball's step would take it, by its index among the balls, for the search under way.
-    private Vector2Int[] ends = [];
+    // Where no obstacle reaches, fitted once a frame: nothing moves an obstacle within one.
+    private readonly OpenCloth openCloth = new();
+
+    // Each ball's step, by its index among the balls, for the search under way.
+    private BallSweep[] sweeps = [];
 
     /// <summary>Everything the balls would meet in one step. The next call overwrites the list and its entries.</summary>
     public CollisionList GetCollisions(int fixedFramesPerSecond)
+    {
+        openCloth.Fit(Obstacles);
+        return FindCollisions(fixedFramesPerSecond);
+    }
+
+    /// <summary>As <see cref="GetCollisions"/>, within a frame whose obstacles are known.</summary>
+    private CollisionList FindCollisions(int fixedFramesPerSecond)
     {
         foreach (var ball in Balls)
             ball.InvalidateUpdateCache();
@@ -23,13 +33,15 @@ public sealed partial class Scene
         return collisions;
     }
 
-    public void GetStaticCollisions(int fixedFramesPerSecond, CollisionList cols)
+    private void GetStaticCollisions(int fixedFramesPerSecond, CollisionList cols)
     {
         foreach (var ball in Balls)
         {
             if (!ball.IsActive || ball.IsSleeping)
                 continue;
             var (start, end) = (ball.Position, ball.GetUpdatedPosition(fixedFramesPerSecond));
+            if (openCloth.Holds(start, Intersection.ReachOf(end - start, ball.Radius)))
+                continue;
             foreach (var obstacle in Obstacles)
             {
                 if (obstacle.IsActive)
@@ -38,29 +50,38 @@ public sealed partial class Scene
         }
     }
 
-    public void GetDynamicCollisions(int fixedFramesPerSecond, CollisionList cols)
+    private void GetDynamicCollisions(int fixedFramesPerSecond, CollisionList cols)
     {
         // Each ball's step is predicted once here rather than once for each pair; predicting changes no ball.
         var balls = Balls;
-        if (ends.Length < balls.Length)
-            ends = new Vector2Int[balls.Length];
+        if (sweeps.Length < balls.Length)
+            sweeps = new BallSweep[balls.Length];
+        var steps = sweeps.AsSpan(0, balls.Length);
+        var mayTellApart = true;
         for (var i = 0; i < balls.Length; i++)
         {
-            if (balls[i].IsActive)
-                ends[i] = balls[i].GetUpdatedPosition(fixedFramesPerSecond);
+            var ball = balls[i];
+            steps[i] = ball.IsActive
+                ? new(ball.Position, ball.GetUpdatedPosition(fixedFramesPerSecond), ball.Radius, ball.IsSleeping)
+                : default;
+            mayTellApart &= !ball.IsActive || steps[i].IsInRange;
         }
 
-        for (var i = 0; i < balls.Length - 1; i++)
+        for (var i = 0; i < steps.Length - 1; i++)
         {
-            var ball = balls[i];
-            if (!ball.IsActive)
+            ref readonly var step = ref steps[i];
+            if (!step.IsActive)
                 continue;
-            var (start, end) = (ball.Position, ends[i]);
-            for (var j = i + 1; j < balls.Length; j++)
+            for (var j = i + 1; j < steps.Length; j++)
             {
-                var other = balls[j];
-                if (other.IsActive && !(ball.IsSleeping && other.IsSleeping))
-                    CollisionChecker.GetDynamicCollision(ball, start, end, other, ends[j], cols);
+                ref readonly var other = ref steps[j];
+                if (
+                    !other.IsActive
+                    || (step.IsSleeping && other.IsSleeping)
+                    || (mayTellApart && step.IsApartFrom(other))
+                )
+                    continue;
+                CollisionChecker.GetDynamicCollision(balls[i], step.Start, step.End, balls[j], other.End, cols);
             }
         }
     }

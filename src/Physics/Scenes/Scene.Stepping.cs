@@ -56,6 +56,7 @@ public sealed partial class Scene
             return;
         }
 
+        openCloth.Fit(Obstacles);
         var rate = fixedFPS;
         for (var depth = recursionDepth; depth < MAX_RECURSION_DEPTH; depth++)
         {
@@ -84,7 +85,7 @@ public sealed partial class Scene
     /// <returns>The thousandths of the step that were taken.</returns>
     private int StepToFirstBounce(int rate, SimulationCollisionCallbackArgs? callback)
     {
-        var found = GetCollisions(rate);
+        var found = FindCollisions(rate);
         found.KeepOnly(CollisionSolver.IsCollisionValid);
         found.Sort();
 
