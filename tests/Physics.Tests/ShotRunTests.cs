@@ -3,6 +3,7 @@ using Quelt.Physics.Actors;
 using Quelt.Physics.Colliders;
 using Quelt.Physics.Collisions;
 using Quelt.Physics.Maths;
+using Quelt.Physics.Records;
 using Quelt.Physics.Scenes;
 using Quelt.Physics.Worlds;
 
@@ -116,6 +117,36 @@ public class ShotRunTests
 
         Assert.Empty(table.Shoot(9000, 0).EventData);
         Assert.False(table.Balls[0].IsActive);
+    }
+
+    /// <summary>A playback reads a shot's records while the next shot is played, and the game hands them back after.</summary>
+    [Fact]
+    public void KeyframeRecordsAreWrittenOverOnlyOnceHandedBack()
+    {
+        var table = new TestTable(new(0, 0), new(1500, 0));
+        var first = table.Shoot(1000, 0);
+        var kept = Poses(first);
+        var firstRecord = first.SimData[0];
+
+        table.Balls[0].Reset(new(0, 300), isActive: true);
+        Assert.NotEqual(kept, Poses(table.Shoot(-2000, 500)));
+        Assert.Equal(kept, Poses(first));
+
+        first.ReturnRecords();
+        table.Balls[0].Reset(new(0, 0), isActive: true);
+        table.Balls[1].Reset(new(1500, 0), isActive: true);
+        var again = table.Shoot(1000, 0);
+
+        Assert.Empty(first.SimData);
+        Assert.Same(firstRecord, again.SimData[0]);
+        Assert.Equal(kept, Poses(again));
+
+        static List<(int, int, int, float)> Poses(ShotSimulationDataBase shot) =>
+            [
+                .. shot.SimData.Select(k =>
+                    (k.Ticks, k.Transform.Position.X, k.Transform.Position.Y, k.Transform.Rotation.Z)
+                ),
+            ];
     }
 
     [Fact]

@@ -25,4 +25,16 @@ public class ShotSimulationDataBase(
 
     /// <summary>The balls never came to rest, so the run was ended for them.</summary>
     public bool IsCutOff { get; set; }
+
+    /// <summary>
+    /// Hands the keyframe records back to the scene that lent them, once nothing reads them: a later shot on the scene
+    /// writes over them, and this one lists no keyframes any more.
+    /// </summary>
+    public void ReturnRecords()
+    {
+        if (SimData is not KeyframeRecords records)
+            return;
+        (SimData, FrameCounts) = ([], []);
+        records.Return();
+    }
 }

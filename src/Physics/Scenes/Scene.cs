@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Quelt.Physics.Actors;
 using Quelt.Physics.Events;
+using Quelt.Physics.Records;
 
 namespace Quelt.Physics.Scenes;
 
@@ -26,6 +27,9 @@ public sealed partial class Scene(int id)
 
     public int ActorsCount => actors.Count;
     public int DynamicActorsCount => dynamicActors.Count;
+
+    /// <summary>Lends the keyframe records of the shots on this scene, and takes them back.</summary>
+    public KeyframeRecordPool RecordPool { get; } = new();
 
     /// <summary>Called after every recorded frame.</summary>
     public Action? PostStepListener { get; set; }

@@ -105,38 +105,18 @@ public sealed class SimulationComponentData(
         }
     }
 
-    /// <summary>Hands everything over as records: the keyframes, the events and the balls' ids.</summary>
-    internal void HandOver(IReadOnlyList<Ball> balls, ShotSimulationDataBase result)
+    /// <summary>Hands everything over as records: the keyframes, in records that the pool lends, the events and the balls' ids.</summary>
+    internal void HandOver(IReadOnlyList<Ball> balls, ShotSimulationDataBase result, KeyframeRecordPool pool)
     {
         result.IsCutOff = IsCutOff;
-        var records = new SimulationDataBase[Keyframes.TotalCount];
-        var frameCounts = new int[balls.Count];
-        var next = 0;
+        var records = pool.Rent();
+        records.Fill(Keyframes);
+        var (frameCounts, actors) = (new int[balls.Count], new int[balls.Count]);
         for (var i = 0; i < balls.Count; i++)
-        {
-            var track = Keyframes.Of(i);
-            frameCounts[i] = track.Length;
-            foreach (ref readonly var keyframe in track)
-            {
-                records[next] = keyframe.IsRepeat ? records[next - 1] : Record(keyframe);
-                next++;
-            }
-        }
+            (frameCounts[i], actors[i]) = (Keyframes.Of(i).Length, balls[i].ID);
         result.SimData = records;
         result.EventData = EventData.ToArray();
         result.FrameCounts = frameCounts;
-        result.SimActors = balls.Select(ball => ball.ID).ToArray();
-    }
-
-    private static SimulationDataBase Record(in Keyframe keyframe)
-    {
-        var record = PhysicsInstanceGetter.GetInstance<SimulationDataBase>();
-        record.Ticks = keyframe.Ticks;
-        record.Transform = PhysicsInstanceGetter.GetInstance<Transformation2DBase>();
-        record.Transform.Position = keyframe.Position.ToVector2iBase();
-        record.Transform.Rotation = PhysicsInstanceGetter
-            .GetInstance<QuaternionBase>()
-            .Set(keyframe.X, keyframe.Y, keyframe.Z, keyframe.W);
-        return record;
+        result.SimActors = actors;
     }
 }

@@ -50,7 +50,7 @@ public abstract partial class World(WorldObjectsManager manager, PhysicsSettings
 
     /// <summary>
     /// Plays a shot to its end with the host's own record of it, which keeps the keyframes in its log: the host hands
-    /// the log back once it has read it.
+    /// the log back once it has read it. The keyframe records are lent by the scene (<see cref="ShotSimulationDataBase.ReturnRecords"/>).
     /// </summary>
     public static ShotSimulationDataBase RunSimulation(
         Scene scene,
@@ -61,7 +61,7 @@ public abstract partial class World(WorldObjectsManager manager, PhysicsSettings
     {
         Play(scene, framesPerSecond, shotData, scd);
         var result = PhysicsInstanceGetter.GetInstance<ShotSimulationDataBase>();
-        scd.HandOver(scene.DynamicActors, result);
+        scd.HandOver(scene.DynamicActors, result, scene.RecordPool);
         return result;
     }
 

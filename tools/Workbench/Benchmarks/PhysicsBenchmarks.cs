@@ -30,12 +30,18 @@ public class PhysicsBenchmarks
         refereed = new ShotSimulator(settings, rack);
     }
 
+    // As the game does, the shot before the last hands its keyframe records back for the next to write over.
+    private ShotSimulationData? lastBreak,
+        breakBeforeLast;
+
+    /// <summary>The game's break, whose keyframes a playback reads.</summary>
     [Benchmark]
     public ShotSimulationData Break()
     {
-        foreach (var (actor, ball) in table.SceneData.Balls.Zip(rack))
-            (actor.Position, actor.IsActive) = (new(ball.Position), true);
-        return table.Shoot(fullPower, noSpin);
+        table.Lay(rack);
+        breakBeforeLast?.ReturnRecords();
+        (breakBeforeLast, lastBreak) = (lastBreak, table.Shoot(fullPower, noSpin));
+        return lastBreak;
     }
 
     /// <summary>The server's break: the match's table laid from the rack, and a run that keeps no keyframe records.</summary>

@@ -30,6 +30,10 @@ public sealed class PhysicsOwner
 
     public ShotSimulationData? LastShotSimulationData { get; private set; }
 
+    // The shot before the last, whose playback ended before the last shot's turn began: the next shot takes its
+    // keyframe records over, so that a match keeps two shots' records however many it plays.
+    private ShotSimulationData? shotBeforeLast;
+
     /// <summary>Zeroes, and logs, a command that is out of bounds.</summary>
     public static void SafeSSD(ShotStartData ssd) => ShotBounds.SafeSSD(ssd);
 
@@ -86,8 +90,10 @@ public sealed class PhysicsOwner
 
             SafeSSD(ssd);
             ssd.ActorId = SceneData.Balls[0].ID;
-            return LastShotSimulationData =
-                world.RunSimulation(SceneData.Scene.ID, FramesPerSecond, ssd) as ShotSimulationData;
+            shotBeforeLast?.ReturnRecords();
+            var shot = world.RunSimulation(SceneData.Scene.ID, FramesPerSecond, ssd) as ShotSimulationData;
+            (shotBeforeLast, LastShotSimulationData) = (LastShotSimulationData, shot);
+            return shot;
         }
     }
 

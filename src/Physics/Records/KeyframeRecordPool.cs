@@ -1,0 +1,31 @@
+namespace Quelt.Physics.Records;
+
+/// <summary>The keyframe records that a scene's shots have handed back. Any thread may hand some back.</summary>
+public sealed class KeyframeRecordPool
+{
+    private readonly Lock gate = new();
+    private readonly Stack<KeyframeRecords> free = [];
+
+    /// <summary>Records handed back before, or new ones.</summary>
+    public KeyframeRecords Rent()
+    {
+        lock (gate)
+        {
+            var records = free.TryPop(out var handedBack) ? handedBack : new KeyframeRecords(this);
+            records.IsLent = true;
+            return records;
+        }
+    }
+
+    /// <summary>Takes records back; those handed back already stay as they are.</summary>
+    internal void Return(KeyframeRecords records)
+    {
+        lock (gate)
+        {
+            if (!records.IsLent)
+                return;
+            records.IsLent = false;
+            free.Push(records);
+        }
+    }
+}
