@@ -29,7 +29,7 @@ public sealed class GameCatalogue(ContentLibrary contents)
 
     public GameProfile Profile => contents.Game.Profile!;
 
-    public Tuning Tuning { get; } = contents.ReadPrivate<Tuning>("tuning");
+    public Tuning Tuning { get; init; } = contents.ReadPrivate<Tuning>("tuning");
 
     /// <summary>Time-outs in a row that lose a match. The games read it from the same settings, to warn before the last.</summary>
     public int TimeOutsToForfeit { get; } =

@@ -24,7 +24,9 @@ public sealed class TimeOutJourney
     [Fact]
     public async Task EveryTimeOutIsToldAndTheMatchThatTheyEndIsToldAsItWas()
     {
-        await using var venue = await Venue.Open();
+        // Three times as fast as life, not six: the other's one turn must hold the ball's placing and an aim that the
+        // idle one sees, which a busy machine stretched past the five seconds of real time of a turn at six.
+        await using var venue = await Venue.Open(speed: 3);
         var pair = await Pair.Meet(venue);
         var (idle, other) = (pair.First, pair.Second);
 
