@@ -34,6 +34,9 @@ public sealed class OutOfUiInputChecker
     /// <summary>Where the pointer is, in screen pixels; zero while there is no input.</summary>
     public Vector2 GetInputVector() => inputHasBegun ? GetInputPosition(pointerID) - offset : Vector2.Zero;
 
+    /// <summary>The input at a point where the pointer was, as <see cref="GetInputVector"/> gives it where it is.</summary>
+    public Vector2 FromPointer(Vector2 pointer) => pointer - offset;
+
     public void Destroy()
     {
         Ruza.Controller.FrameUpdateController.RemoveFrameAction(Update);

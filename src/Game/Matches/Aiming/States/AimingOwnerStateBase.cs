@@ -1,3 +1,4 @@
+using Quelt.Engine.Controls;
 using Quelt.Engine.Maths;
 using Quelt.Engine.Timing;
 using Quelt.Framework.Serialization.Records;
@@ -22,13 +23,11 @@ public abstract class AimingOwnerStateBase : AimShootStateBase
     // Degrees by which the first aim misses the guide's best shot.
     private const float RND_AIM_ANGLE_MIN = 3;
     private const float RND_AIM_ANGLE_MAX = 5;
-    private const int MAX_LAST_DIRECTIONS = 30;
-    private const float IGNORE_LAST_TOUCHES_TIME = 0.05f;
 
     /// <summary>The length of an aim message's direction at full power, in scene units.</summary>
     private const float MessageLength = 10;
 
-    private readonly List<(float Time, Vector3 Direction)> lastDirections = [];
+    private readonly DirectionTrail lastDirections = new();
     private AimingStatusState aimingStatus = AimingStatusState.Finished;
     private float sendAimMsgTime;
     private (Vector2Int Direction, Vector2Int Spin)? lastSentAim;
@@ -36,16 +35,14 @@ public abstract class AimingOwnerStateBase : AimShootStateBase
     /// <param name="direction">Where the aim starts.</param>
     protected AimingOwnerStateBase(Vector3 direction) => Direction = direction;
 
-    /// <summary>Of the shot, at any length.</summary>
+    /// <summary>Of the shot, at any length; given by the pointer as this frame last read it.</summary>
     protected Vector3 Direction
     {
         get;
         set
         {
             field = value;
-            lastDirections.Add((Time.Now, value));
-            if (lastDirections.Count > MAX_LAST_DIRECTIONS)
-                lastDirections.RemoveAt(0);
+            lastDirections.Add(value, Input.PointerTime);
         }
     }
 
@@ -123,13 +120,8 @@ public abstract class AimingOwnerStateBase : AimShootStateBase
         Ruza.Observer.FireEvent(new AimingStatusEvent(status, isShot));
     }
 
-    /// <summary>The direction from before the twitch with which a finger lifts.</summary>
-    protected Vector3 GetStableDirection()
-    {
-        while (lastDirections.Count > 1 && Time.Now - lastDirections[^1].Time < IGNORE_LAST_TOUCHES_TIME)
-            lastDirections.RemoveAt(lastDirections.Count - 1);
-        return lastDirections[^1].Direction;
-    }
+    /// <summary>The direction from before the twitch with which a finger lifts, in the frame that reads the lift.</summary>
+    protected Vector3 GetStableDirection() => lastDirections.SteadyAt(Input.PointerTime);
 
     /// <param name="performChecks">Sends only a changed aim, and not too often.</param>
     protected void SendAimMessage(bool performChecks)
