@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Microsoft.Extensions.DependencyInjection;
 using Quelt.Engine.Animation;
 using Quelt.Engine.Controls;
 using Quelt.Engine.Maths;
@@ -8,11 +9,13 @@ using Quelt.Engine.Ui.Widgets;
 using RuzaGame;
 using RuzaGame.Common.Queries;
 using RuzaGame.Events.Presentation;
+using RuzaGame.Managers.Definitions;
 using RuzaGame.Matches.Cues;
 using RuzaGame.Matches.Hud;
 using RuzaGame.Matches.Matchmaking;
 using RuzaGame.Platform.Rooms;
 using RuzaServer.Accounts;
+using RuzaServer.Contents;
 using RuzaTests.Driver;
 using RuzaTests.Journeys.Steps;
 using RuzaTests.Journeys.Support;
@@ -25,11 +28,13 @@ public partial class MatchScreensJourney
 {
     private const string AwkwardNick = "<color=#ff0000ff>Wolfgang</color> the Magnificent";
 
-    // The break is the only turn that is sure to come, so each way of spending a turn gets a match of its own.
+    // The break is the only turn that is sure to come, so each way of spending a turn gets a match of its own. The turns
+    // are long: a busy machine's frames could otherwise spend a break of ten seconds, on a clock three times as fast as
+    // life, before the hand had placed the ball, set the spin and shot.
     [Fact]
     public async Task Every_panel_opens_and_closes_and_both_control_schemes_shoot()
     {
-        await using var venue = await Venue.Open(speed: 3);
+        await using var venue = await Venue.Open(speed: 3, configure: LongTurns);
         venue.Newcomer = account =>
         {
             Regular(account, rank: 1);
@@ -42,6 +47,22 @@ public partial class MatchScreensJourney
         await game.Do(OpenEveryPanel);
         await game.Do(GiveUpAndChat);
         await game.Do(BreakWithTheProControls);
+
+        Assert.Empty(await game.Ask(player => player.Errors));
+    }
+
+    [Fact]
+    public async Task An_aim_that_the_clock_cuts_short_gives_the_table_back()
+    {
+        await using var venue = await Venue.Open(speed: 3);
+        venue.Newcomer = account =>
+        {
+            Regular(account, rank: 1);
+            account.User.Profile!["Controls"] = (short)Settings.ControlsType.Pro;
+        };
+        var game = venue.Join("player", draws: true);
+
+        await game.Do(MatchSteps.ReachLobby);
         await game.Do(RunOutOfTime);
 
         Assert.Empty(await game.Ask(player => player.Errors));
@@ -129,6 +150,14 @@ public partial class MatchScreensJourney
         var share = (start - after) / (start - Height());
         Assert.True(share < 0.85f, $"One slow frame took the camera {share:P0} of the way down to the table.");
     }
+
+    private static void LongTurns(IServiceCollection services) =>
+        services.AddSingleton(provider =>
+        {
+            var contents = provider.GetRequiredService<ContentLibrary>();
+            var tuning = contents.ReadPrivate<Tuning>("tuning");
+            return new GameCatalogue(contents) { Tuning = tuning with { TurnSeconds = 600 } };
+        });
 
     private static void Regular(Account account, short rank)
     {
@@ -254,16 +283,18 @@ public partial class MatchScreensJourney
     private static async Task RunOutOfTime(Player player)
     {
         await player.StartMatch();
-        await Snap(player, "17-turn-sign", after: 9);
+        // An aim that the clock cuts short gives the portraits and the corner buttons back, with nothing missing. It is
+        // taken up at once and held through the turn: the turn's ten seconds of real time here, and the count-down's
+        // two, could pass in the few frames of a busy machine before a later aim had slid them away.
+        await player.PressAt(CueSteps.CueBall + (-100, 0));
+        await player.MoveTo(CueSteps.CueBall + (-180, 20));
+        await player.Watch(1.5f);
+        AssertAway(player, "OwnerPortrait", "ChatButton");
         await KeepTheServersTimeThroughLongFrames(player);
         // Each digit is up for a second, which one slow frame can pass over; the count as a whole is not. The first
         // digit comes a second after the count begins.
         await player.WaitUntil(() => player.Find("CountDown")?.GetComponent<Animator>()?.CurrentState == "Counting");
-        // An aim that the clock cuts short gives the portraits and the corner buttons back, with nothing missing.
-        await player.PressAt(CueSteps.CueBall + (-100, 0));
-        await player.MoveTo(CueSteps.CueBall + (-180, 20));
         await Snap(player, "18-count-down", after: 2.2f);
-        AssertAway(player, "OwnerPortrait", "ChatButton");
         // Held through the time-out, the cue stays on the cue ball until the turn passes and is then at its dock: in no
         // frame is it drawn between the two, across the table.
         var cue = player.Find("MatchCues")!.GetComponentInChildren<MatchCueView>()!;
