@@ -313,10 +313,12 @@ public partial class MatchScreensJourney
         Assert.True(IsDocked(cue), "The cue did not go back to its dock when the turn passed.");
         await player.ClickAt(Screen.Size / 2);
         await player.WaitForText("Wait, it's my turn");
-        await Snap(player, "20-out-of-turn");
-        // The opponent's word keeps clear of where the foul banner stands, which may still be up.
+        // The opponent's word keeps clear of where the foul banner stands, which may still be up. It is measured once
+        // it has sprung up, and not after the picture: its three seconds can pass in three frames of a busy machine.
+        await player.Watch(0.3f);
         var bubble = ScreenRects.OnScreen(player.Find("Bubble/Body")!);
         Assert.False(bubble.Overlaps(banner), $"The bubble {bubble} touches the foul banner {banner}.");
+        await Snap(player, "20-out-of-turn");
     }
 
     private static bool IsOnBall(MatchCueView cue) =>
