@@ -55,6 +55,23 @@ public sealed class SlowBotTurnJourney
         Assert.DoesNotContain(venue.ServerLog, line => line.Contains("DESYNC"));
     }
 
+    [Fact]
+    public async Task A_bot_shown_by_frames_that_fall_behind_the_servers_clock_still_strikes_in_its_turn()
+    {
+        await using var venue = await Venue.Open(speed: 3);
+        venue.Newcomer = Careers.Regular;
+        var game = venue.Join("lagging");
+        await game.Do(MatchSteps.ReachLobby);
+        await game.Do(MatchSteps.StartMatch);
+
+        var seen = await game.Ask(LagThroughABotTurn);
+        Assert.True(
+            seen.Struck == seen.Turn,
+            $"The bot's turn was {seen.Turn}, and the game last struck {seen.Struck}."
+        );
+        Assert.DoesNotContain(venue.ServerLog, line => line.Contains("DESYNC"));
+    }
+
     /// <param name="isRefused">Whether the slow server turns the messages away, rather than hold them.</param>
     [Theory]
     [InlineData(false)]
@@ -136,13 +153,7 @@ public sealed class SlowBotTurnJourney
     private static async Task<BotTurnSeen> StandStillThroughABotTurn(Player player)
     {
         static short Turn() => PlatformRoomManager.Current?.CurrentTurnId ?? 0;
-        await player.WaitUntil(() => IsMyTurn || IsTheirTurn, TimeSpan.FromMinutes(1));
-        while (IsMyTurn)
-        {
-            await player.TakeShot();
-            await player.WaitUntil(() => IsMyTurn || IsTheirTurn || AtResult is not null, TimeSpan.FromMinutes(1));
-        }
-        Assert.Null(AtResult);
+        await ShootUntilTheBotsTurn(player);
 
         // The stall is the fixture: no frame comes, as on a loaded machine, until the server's clock for the bot's
         // turn has run out and the server has played the turn itself.
@@ -163,6 +174,33 @@ public sealed class SlowBotTurnJourney
         await player.WaitUntil(() => !Ruza.Model.IsShotAnimPlaying, TimeSpan.FromMinutes(1));
         Ruza.Observer.RemoveListener(hear);
         return new(shown, Table, $"{Ruza.Model.Match.GetPhysicsState()}");
+    }
+
+    private static async Task ShootUntilTheBotsTurn(Player player)
+    {
+        await player.WaitUntil(() => IsMyTurn || IsTheirTurn, TimeSpan.FromMinutes(1));
+        while (IsMyTurn)
+        {
+            await player.TakeShot();
+            await player.WaitUntil(() => IsMyTurn || IsTheirTurn || AtResult is not null, TimeSpan.FromMinutes(1));
+        }
+        Assert.Null(AtResult);
+    }
+
+    private static async Task<TurnStruck> LagThroughABotTurn(Player player)
+    {
+        static short Turn() => PlatformRoomManager.Current?.CurrentTurnId ?? 0;
+        await ShootUntilTheBotsTurn(player);
+
+        // The fixture: each frame of the bot's turn takes 2.5 s of real time, which the game's clock counts as a third of
+        // a second, while the server's turn of 35 s, on a clock three times as fast as life, runs out in five of them.
+        var turn = Turn();
+        while (Turn() == turn && Ruza.Model.StruckTurnID != turn && AtResult is null)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(2.5));
+            await player.Frames(1);
+        }
+        return new(turn, Ruza.Model.StruckTurnID);
     }
 
     /// <returns>Whether the server played a turn of the bot's without this game, and left the bot on turn.</returns>
@@ -201,6 +239,10 @@ public sealed class SlowBotTurnJourney
             return true;
         }
     }
+
+    /// <param name="Turn">The bot's.</param>
+    /// <param name="Struck">The last turn that the game struck.</param>
+    public sealed record TurnStruck(short Turn, short Struck);
 
     /// <param name="IsRolledOut">Whether the bot's stroke was played back, rather than its balls put where they stopped.</param>
     /// <param name="Table">The balls as the game then has them.</param>

@@ -29,6 +29,10 @@ public sealed class AimingAIState : AimShootStateBase
     private const float ShortestSweep = 0.3f;
     private const float HoldBeforeShot = 1.5f;
 
+    // Seconds left on the turn's clock by which the bot strikes, whatever its show has come to: the server's grace for a
+    // stroke on its way, in which this game simulates and sends it.
+    private const float StrikeBy = 5;
+
     private readonly Queue<Vector3> aimDirections = new();
     private ShotStartData? stroke;
     private bool hasBegun;
@@ -38,6 +42,11 @@ public sealed class AimingAIState : AimShootStateBase
     private Vector3 sweepTo;
     private float startTime;
     private float requiredTime;
+
+    // Seconds of the show, and the turn's clock as the last frame read it.
+    private float now;
+    private float? turnTime;
+    private bool isOnTheTurnsClock;
 
     // The debug menu's table has no turns.
     private static bool HasBallInHand =>
@@ -51,8 +60,16 @@ public sealed class AimingAIState : AimShootStateBase
     private static bool IsTheServersTable =>
         (!HasBallInHand || Ruza.Model.IsBotSpotPlaced) && !ShotWorker.IsMovingTheTable;
 
+    /// <summary>
+    /// The turn's clock, which the server's time sets, has not run in the debug menu's table. While it runs, the bot
+    /// strikes by the time that it is nearly out, whatever its show has come to.
+    /// </summary>
+    private bool IsTurnEnding =>
+        isOnTheTurnsClock && Ruza.Model.TurnModel.TurnTotalTime - Ruza.Model.TurnModel.TurnTime <= StrikeBy;
+
     public override IAimShootState? Update()
     {
+        Tick();
         if (isAiming)
             UpdateAiming();
         else if (!hasBegun && !IsTimeOut && IsTheServersTable)
@@ -66,14 +83,28 @@ public sealed class AimingAIState : AimShootStateBase
         base.Exit();
     }
 
+    /// <summary>
+    /// The show keeps up with the turn's clock as well as with the frames. A slow computer's frames fall behind the
+    /// server's time, as a long one counts for a third of a second, and a show timed by them outlasted the turn: the
+    /// server then played the bot's stroke without this game, whose balls jumped to where they stopped.
+    /// </summary>
+    private void Tick()
+    {
+        // The debug menu's table may be laid before any match, and with it the turn's clock.
+        var turn = Ruza.Model.TurnModel is { } clock ? clock.TurnTime : 0;
+        var step = turnTime is { } last ? turn - last : 0;
+        (turnTime, isOnTheTurnsClock) = (turn, isOnTheTurnsClock || step > 0);
+        now += Math.Max(Time.Delta, step);
+    }
+
     private void AwaitTheCue()
     {
         var wait =
             Ruza.Model.Match.IsBreakShot() ? BREAKSHOT_AIM_WAIT
             : HasBallInHand ? AIM_WAIT_BALL_PLACEMENT
             : AIM_WAIT;
-        beginsAt ??= Time.Now + wait;
-        if (Time.Now < beginsAt)
+        beginsAt ??= now + wait;
+        if (now < beginsAt && !IsTurnEnding)
             return;
 
         hasBegun = true;
@@ -95,7 +126,7 @@ public sealed class AimingAIState : AimShootStateBase
         if (Ruza.Controller.AIPlayer is not { } bot)
             return;
 
-        isAiming = true;
+        (isAiming, startTime, requiredTime) = (true, now, 0);
         // The server finds the same shot from the same seed, and plays that whatever this game sends. With none of
         // its balls left the bot still plays what the server plays: a last resort at the middle of the table.
         var myBalls = BallUtil.GetBallsByType(Ruza.Model.Match.GetOpponent()!.BallType);
@@ -152,12 +183,16 @@ public sealed class AimingAIState : AimShootStateBase
 
     private void UpdateAiming()
     {
-        if (Time.Now - startTime >= requiredTime && !BeginNextSweep())
+        // A long frame may pass over whole sweeps, each of which begins when the last was due to end.
+        while (now - startTime >= requiredTime || IsTurnEnding)
         {
-            StopAiming();
-            return;
+            if (IsTurnEnding || !BeginNextSweep())
+            {
+                StopAiming();
+                return;
+            }
         }
-        var pull = Vector3.Lerp(sweepFrom, sweepTo, (Time.Now - startTime) / requiredTime);
+        var pull = Vector3.Lerp(sweepFrom, sweepTo, (now - startTime) / requiredTime);
         Controller.Aim(-pull, pull.Magnitude, Vector2.Zero, isAi: true);
     }
 
@@ -166,7 +201,7 @@ public sealed class AimingAIState : AimShootStateBase
         if (!aimDirections.TryDequeue(out var next))
             return false;
 
-        (sweepFrom, sweepTo, startTime) = (sweepTo, next, Time.Now);
+        (sweepFrom, sweepTo, startTime) = (sweepTo, next, startTime + requiredTime);
         requiredTime = Chance.Value + ShortestSweep + (aimDirections.Count == 0 ? HoldBeforeShot : 0);
         return true;
     }
