@@ -15,7 +15,8 @@ using RuzaTests.Driver;
 namespace RuzaWorkbench.Commands;
 
 /// <summary>
-/// Measures what a returning player feels: the wait for the lobby, the frame times and the memory. It needs a display.
+/// Measures what a returning player feels: the wait for the lobby, the frame times, with the processor time of all
+/// threads and of the main thread alone, and the memory. It needs a display.
 /// Each start of the game is a process of its own, so that it is a cold one. The lobby's hall grows with the rank
 /// (`--rank`, 1 to 8), and `--frames` sets how many frames are timed in each scene; after them, as many more are counted:
 /// draw calls, calls into OpenGL and fragments, in screens of the window's size. Both scenes are photographed into
@@ -150,6 +151,8 @@ internal sealed class FiguresCommand : ICommand
         List<double> times = [];
         // All threads' time, the rasteriser's included: on a busy machine it varies far less than the frame time.
         var processorTime = Process.GetCurrentProcess().TotalProcessorTime;
+        // The thread that runs the frames: the game's own serial part, which a real graphics card leaves to it.
+        var mainThreadTime = ThreadTime.Now;
         while (times.Count < frames)
         {
             var start = Stopwatch.GetTimestamp();
@@ -158,9 +161,12 @@ internal sealed class FiguresCommand : ICommand
         }
         player.FrameSeconds = null;
         var processorPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - processorTime) / frames;
+        var mainThread = ThreadTime.Now - mainThreadTime is { } spent
+            ? $", {(spent / frames).TotalMilliseconds:F1} ms of it on the main thread"
+            : "";
         Console.WriteLine(
             $"{scene} frame: median {times.Percentile(50):F1} ms, 99th percentile {times.Percentile(99):F1} ms, "
-                + $"{processorPerFrame.TotalMilliseconds:F1} ms of processor time"
+                + $"{processorPerFrame.TotalMilliseconds:F1} ms of processor time{mainThread}"
         );
         await CountFrames(player, scene, frames);
     }
