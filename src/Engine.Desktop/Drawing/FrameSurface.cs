@@ -18,7 +18,7 @@ internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null, bool
         ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit;
 
     /// <summary>A copy costs a software rasteriser about half as much as filtering the same pixels.</summary>
-    private const float FilterAllShare = 0.5f;
+    internal const float FilterAllShare = 0.5f;
 
     /// <summary>Room for all that a surface attaches, so that it allocates nothing when it is first sized.</summary>
     private readonly List<uint> renderbuffers = new(3);
@@ -104,6 +104,20 @@ internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null, bool
     }
 
     /// <summary>
+    /// Copies the latest picture, with its depth and stencil, into another surface of the same size, but only in an area:
+    /// where it has just been painted so that both hold the same picture again.
+    /// </summary>
+    public void CopyPictureTo(FrameSurface other, ChangedArea area)
+    {
+        CopyRects(isSmooth ? smooth : Plain, other.isSmooth ? other.smooth : other.Plain, area);
+        // This one still holds the other's picture as it now is; any other surface that took it before does not.
+        var holdsIt = copiedFrom == other && copiedVersion == other.version;
+        other.version++;
+        if (holdsIt)
+            copiedVersion = other.version;
+    }
+
+    /// <summary>
     /// Copies a kept picture, with its depth and stencil, into this one where they may differ: where this was drawn on
     /// since it last took the same picture, and where it is about to be drawn on.
     /// </summary>
@@ -135,6 +149,14 @@ internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null, bool
     {
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, other.Plain);
         filter!.Draw(unfiltered, Width, Height);
+        Bind();
+    }
+
+    /// <summary>Puts the filtered twin into another surface of the same size, but only round an area.</summary>
+    public void FilterInto(FrameSurface other, ChangedArea area)
+    {
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, other.Plain);
+        FilterRects(area);
         Bind();
     }
 
@@ -276,17 +298,23 @@ internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null, bool
             filteredBefore = null;
             return;
         }
-        // Each filtered pixel reads its neighbours: one more pixel round each change is filtered anew.
         Copy(from: before.Plain, to: Plain);
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, Plain);
-        for (var i = 0; i < changed.Rects.Count; i++)
+        FilterRects(changed);
+        filteredBefore = null;
+    }
+
+    /// <summary>Filters the twin into the bound buffer round an area.</summary>
+    private void FilterRects(ChangedArea area)
+    {
+        // Each filtered pixel reads its neighbours: one more pixel round each change is filtered anew.
+        for (var i = 0; i < area.Rects.Count; i++)
         {
-            var (x, y, width, height) = RasterState.ToPixels(changed.Rects[i]);
+            var (x, y, width, height) = RasterState.ToPixels(area.Rects[i]);
             RasterState.Clip(gl, (x - 2, y - 2, width + 4, height + 4));
-            filter.Draw(unfiltered, Width, Height);
+            filter!.Draw(unfiltered, Width, Height);
         }
         RasterState.Switch(gl, EnableCap.ScissorTest, false);
-        filteredBefore = null;
     }
 
     private uint AttachTexture()

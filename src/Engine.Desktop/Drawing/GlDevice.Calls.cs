@@ -44,7 +44,8 @@ internal sealed partial class GlDevice
         shader.Set(Uniform.Rim, SceneLighting.ToLinear(material.Rim));
     }
 
-    private void Draw(in DrawCall call, in Matrix viewProjection, Rect viewport)
+    /// <param name="within">In pixels, where alone it may draw, if not all that its scissor leaves it.</param>
+    private void Draw(in DrawCall call, in Matrix viewProjection, Rect viewport, Rect? within = null)
     {
         if (call.ClearsDepth)
         {
@@ -81,11 +82,14 @@ internal sealed partial class GlDevice
             Bind(texture);
         }
 
-        RasterState.Apply(gl, call, viewport);
+        RasterState.Apply(gl, call, within?.Intersect(viewport) ?? viewport);
         meshes[call.Mesh].Draw(call.Mesh, call.FirstIndex, call.IndexCount);
         FrameCounter.Current?.DrawCall();
         if (drawingOn.TracksChanges)
-            drawingOn.Change(CallPixels.Of(call, viewProjection, viewport));
+        {
+            var pixels = CallPixels.Of(call, viewProjection, viewport);
+            drawingOn.Change(within is { } area ? pixels.Intersect(area) : pixels);
+        }
     }
 
     private SurfaceShader UseShader(ShaderFeatures features, int lights)

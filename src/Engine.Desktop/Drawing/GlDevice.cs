@@ -101,7 +101,8 @@ internal sealed partial class GlDevice : IGraphicsDevice
             var smoothEdges = SmoothsEdges(queue);
             lighting.Gather(camera);
             var kept = KeptPictureOf(camera);
-            var restores = kept?.Choose(queue, surface, smoothEdges, lighting.Stamp) == true;
+            var state = kept?.Choose(queue, surface, smoothEdges, lighting.Stamp) ?? KeptPicture.State.Stale;
+            var restores = state != KeptPicture.State.Stale;
             Begin(surface, camera, smoothEdges, clears: !restores);
             var viewport = camera.PixelRect;
             if (restores)
@@ -109,8 +110,10 @@ internal sealed partial class GlDevice : IGraphicsDevice
                 drawnAnew.Clear();
                 for (var i = 0; i < queue.Count; i++)
                     if (!kept!.Keeps(i))
-                        drawnAnew.Add(CallPixels.Of(queue[i], queue.ViewProjection, viewport));
+                        drawnAnew.Add(kept.PixelsOf(i));
                 kept!.Restore(surface, drawnAnew);
+                if (state == KeptPicture.State.Repainted)
+                    Repaint(queue, kept);
             }
             else if (kept is not null)
             {
@@ -222,6 +225,33 @@ internal sealed partial class GlDevice : IGraphicsDevice
             gl.Clear(ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit);
             surface.Cleared();
         }
+    }
+
+    /// <summary>Paints the kept calls again over the places of the picture that have changed, and keeps them.</summary>
+    private void Repaint(DrawQueue queue, KeptPicture kept)
+    {
+        var background = queue.Camera.Background;
+        var viewport = queue.Camera.PixelRect;
+        for (var r = 0; r < kept.Repainted.Rects.Count; r++)
+        {
+            var place = kept.Repainted.Rects[r];
+            // Only here, where the picture is painted again: the surface's record of its own changes stands.
+            RasterState.Open(gl);
+            RasterState.Clip(gl, place);
+            gl.ClearColor(
+                background.R * background.A,
+                background.G * background.A,
+                background.B * background.A,
+                background.A
+            );
+            gl.Clear(
+                ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit
+            );
+            for (var i = 0; i < queue.Count; i++)
+                if (kept.Keeps(i) && kept.PixelsOf(i).Overlaps(place))
+                    Draw(queue[i], queue.ViewProjection, viewport, within: place);
+        }
+        kept.KeepRepainted(queue, drawingOn);
     }
 
     private void ClearTo(FrameSurface surface, Color color)

@@ -15,8 +15,10 @@ namespace Quelt.Engine.Desktop.Drawing;
 /// </summary>
 /// <remarks>
 /// A call is kept once it has looked the same for <see cref="SteadyFrames"/> frames: same mesh, material, texture, place
-/// and tint, under the same view, lights and fog. Any change to a kept call, or a call that settles, draws the picture
-/// again, so nothing is ever shown stale. Solid calls may be kept in any order, since the depth sorts them out. A blended
+/// and tint, under the same view, lights and fog. A call that settles, or a kept one that changes or goes, is painted
+/// in or out again only where it lies, over the picture as it was, so nothing is ever shown stale and a ball that comes
+/// to rest costs no more than its own place; a change of view draws it all again. Solid calls may be kept in any order,
+/// since the depth sorts them out. A blended
 /// one only where no blended call before it that is drawn anew overlaps it on the screen, unless both add light, and
 /// only if it lies behind every solid call drawn anew that overlaps it, which would otherwise cover it.
 /// </remarks>
@@ -29,8 +31,17 @@ internal sealed class KeptPicture(GL gl) : IDisposable
 
     /// <summary>The picture with smooth edges, when they are asked for: only what is drawn over it is filtered anew.</summary>
     private readonly FrameSurface filtered = new(gl, hasDepth: false);
-    private readonly List<CallLook> drawn = [];
+
+    /// <summary>The kept calls in the picture, in drawing order, with the pixels round each.</summary>
+    private readonly List<(CallLook Look, Rect Pixels)> drawn = [];
     private readonly List<bool> keeps = [];
+
+    /// <summary>Round the pixels that each call of the last queue may draw on.</summary>
+    private readonly List<Rect> pixels = [];
+
+    /// <summary>How many of each look the picture holds, while it is compared with the calls kept now.</summary>
+    private readonly Dictionary<CallLook, int> inPicture = [];
+    private readonly ChangedArea repainted = new();
 
     /// <summary>Of the last queue sorted: where its solids that are drawn anew may draw, and how far they stand.</summary>
     private readonly List<(Rect Pixels, float Distance)> liveSolids = [];
@@ -44,17 +55,37 @@ internal sealed class KeptPicture(GL gl) : IDisposable
     private bool hasPicture;
     private int frame;
 
+    /// <summary>What <see cref="Choose"/> found of the picture.</summary>
+    public enum State
+    {
+        /// <summary>To be drawn whole: the caller draws the kept calls and then calls <see cref="Keep"/>.</summary>
+        Stale,
+
+        /// <summary>Up to date: the caller has it copied onto the surface with <see cref="Restore"/>.</summary>
+        Current,
+
+        /// <summary>
+        /// Up to date but for <see cref="Repainted"/>: the caller restores it, clears those places and draws the kept
+        /// calls that reach them there, and then calls <see cref="KeepRepainted"/>.
+        /// </summary>
+        Repainted,
+    }
+
+    /// <summary>Where the picture is to be painted again, when <see cref="Choose"/> found it so.</summary>
+    public ChangedArea Repainted => repainted;
+
     /// <summary>Whether the call at an index of the last queue passed to <see cref="Choose"/> is in the picture.</summary>
     public bool Keeps(int index) => keeps[index];
 
+    /// <summary>Round the pixels that the call at an index of the last queue may draw on.</summary>
+    public Rect PixelsOf(int index) => pixels[index];
+
     /// <summary>
-    /// Decides which of the queue's calls are kept. If their picture is up to date, the caller has it copied onto the
-    /// surface with <see cref="Restore"/>; otherwise it draws them and then calls <see cref="Keep"/>. Either way it then
-    /// draws the rest.
+    /// Decides which of the queue's calls are kept, and what has become of their picture. Whatever it is, the caller
+    /// then draws the rest.
     /// </summary>
     /// <param name="lighting">Stands for the lights and fog that lit calls are seen in.</param>
-    /// <returns>Whether the picture is up to date.</returns>
-    public bool Choose(DrawQueue queue, FrameSurface surface, bool smoothEdges, int lighting)
+    public State Choose(DrawQueue queue, FrameSurface surface, bool smoothEdges, int lighting)
     {
         frame++;
         var now = new ViewLook(
@@ -70,8 +101,14 @@ internal sealed class KeptPicture(GL gl) : IDisposable
         view = now;
         // Sized now, while the calls are settling, so that keeping them allocates nothing.
         drawn.EnsureCapacity(queue.Count);
+        inPicture.EnsureCapacity(queue.Count);
+        Measure(queue);
         Sort(queue);
-        return hasPicture && drawnView == view && SameAsDrawn(queue);
+        if (!hasPicture || drawnView != view)
+            return State.Stale;
+        if (SameAsDrawn(queue))
+            return State.Current;
+        return FindRepainted(queue, surface) ? State.Repainted : State.Stale;
     }
 
     /// <summary>Copies the picture, with its depth, over the bound surface, wherever it may differ from it.</summary>
@@ -88,10 +125,7 @@ internal sealed class KeptPicture(GL gl) : IDisposable
     /// <summary>Keeps what the kept calls have drawn on the surface.</summary>
     public void Keep(DrawQueue queue, FrameSurface surface)
     {
-        drawn.Clear();
-        for (var i = 0; i < queue.Count; i++)
-            if (keeps[i])
-                drawn.Add(new(queue[i]));
+        NoteDrawn(queue);
         hasPicture = drawn.Count > 0;
         if (!hasPicture)
             return;
@@ -107,10 +141,32 @@ internal sealed class KeptPicture(GL gl) : IDisposable
         surface.FilterChangesOnly(filtered);
     }
 
+    /// <summary>Keeps what the kept calls have painted again on the surface, where <see cref="Repainted"/> says.</summary>
+    public void KeepRepainted(DrawQueue queue, FrameSurface surface)
+    {
+        NoteDrawn(queue);
+        RasterState.Open(gl);
+        surface.CopyPictureTo(store, repainted);
+        if (view.SmoothEdges)
+        {
+            surface.FilterInto(filtered, repainted);
+            surface.FilterChangesOnly(filtered);
+        }
+        surface.Bind();
+    }
+
     public void Dispose()
     {
         store.Dispose();
         filtered.Dispose();
+    }
+
+    private void Measure(DrawQueue queue)
+    {
+        pixels.Clear();
+        var viewport = queue.Camera.PixelRect;
+        for (var i = 0; i < queue.Count; i++)
+            pixels.Add(CallPixels.Of(queue[i], queue.ViewProjection, viewport));
     }
 
     private void Sort(DrawQueue queue)
@@ -120,7 +176,6 @@ internal sealed class KeptPicture(GL gl) : IDisposable
         liveSolids.Clear();
         liveBlended.Clear();
         var (layer, order, _, _) = queue.Count > 0 ? queue.SortingOf(0) : default;
-        var viewport = queue.Camera.PixelRect;
         var clearsDepth = false;
         for (var i = 0; i < queue.Count; i++)
         {
@@ -138,15 +193,14 @@ internal sealed class KeptPicture(GL gl) : IDisposable
             if (!sorting.Blended)
             {
                 if (!steady)
-                    liveSolids.Add((CallPixels.Of(call, queue.ViewProjection, viewport), sorting.Distance));
+                    liveSolids.Add((pixels[i], sorting.Distance));
                 keeps.Add(steady);
                 continue;
             }
-            var pixels = CallPixels.Of(call, queue.ViewProjection, viewport);
             var additive = call.Material.Blend == Blend.Additive;
-            var keep = steady && IsClearOfLive(pixels, additive, sorting.Distance);
+            var keep = steady && IsClearOfLive(pixels[i], additive, sorting.Distance);
             if (!keep)
-                liveBlended.Add((pixels, additive));
+                liveBlended.Add((pixels[i], additive));
             keeps.Add(keep);
         }
         (seen, next) = (next, seen);
@@ -175,9 +229,65 @@ internal sealed class KeptPicture(GL gl) : IDisposable
     {
         var index = 0;
         for (var i = 0; i < queue.Count; i++)
-            if (keeps[i] && (index >= drawn.Count || drawn[index++] != new CallLook(queue[i])))
+            if (keeps[i] && (index >= drawn.Count || drawn[index++].Look != new CallLook(queue[i])))
                 return false;
         return index == drawn.Count;
+    }
+
+    /// <summary>
+    /// Finds where the calls kept now differ from those in the picture: round each that is new to it, and each that it
+    /// holds and is no longer kept. Those that both have must come in the same order, as blended calls are drawn in
+    /// turn.
+    /// </summary>
+    /// <returns>False where painting those places again would cost about as much as drawing the picture whole.</returns>
+    private bool FindRepainted(DrawQueue queue, FrameSurface surface)
+    {
+        repainted.Clear();
+        inPicture.Clear();
+        foreach (var (look, _) in drawn)
+            if (!inPicture.TryAdd(look, 1))
+                return false;
+        var kept = 0;
+        for (var i = 0; i < queue.Count; i++)
+        {
+            if (!keeps[i])
+                continue;
+            kept++;
+            var look = new CallLook(queue[i]);
+            if (inPicture.TryGetValue(look, out var count) && count == 1)
+                inPicture[look] = 0;
+            else
+                repainted.Add(Widened(pixels[i]));
+        }
+        var index = 0;
+        foreach (var (look, place) in drawn)
+        {
+            if (inPicture[look] == 1)
+            {
+                repainted.Add(Widened(place));
+                continue;
+            }
+            // The next call kept now that the picture holds too must be this one.
+            while (
+                index < queue.Count
+                && !(keeps[index] && inPicture.TryGetValue(new(queue[index]), out var held) && held == 0)
+            )
+                index++;
+            if (index == queue.Count || new CallLook(queue[index++]) != look)
+                return false;
+        }
+        return kept > 0 && repainted.Covered <= FrameSurface.FilterAllShare * surface.Width * surface.Height;
+    }
+
+    /// <summary>By a pixel, for the rounding of a call's edges.</summary>
+    private static Rect Widened(Rect place) => new(place.X - 1, place.Y - 1, place.Width + 2, place.Height + 2);
+
+    private void NoteDrawn(DrawQueue queue)
+    {
+        drawn.Clear();
+        for (var i = 0; i < queue.Count; i++)
+            if (keeps[i])
+                drawn.Add((new(queue[i]), pixels[i]));
     }
 
     /// <summary>All that the picture of a call depends on, but for the view.</summary>

@@ -220,6 +220,39 @@ public sealed class PictureTests
         });
 
     [Fact]
+    public Task WhatSettlesOrGoesIsPaintedInOrOutOfTheKeptPictureInItsPlaceAlone() =>
+        Draw(
+            (_, player) =>
+            {
+                Show(Shapes.Quad(2, 2), Material.Unlit(Color.Blue, blend: Blend.Opaque)).Transform.Position = (0, 0, 1);
+                var rolling = Show(Shapes.Quad(0.5f, 0.5f), Material.Unlit(Color.Red, blend: Blend.Opaque));
+                rolling.Transform.Position = (0, -0.5f, 0);
+                var jiggle = rolling.SceneObject.AddComponent(new Jiggle());
+                var resting = Show(Shapes.Quad(0.5f, 0.5f), Material.Unlit(Color.Green, blend: Blend.Opaque));
+                resting.Transform.Position = (0.5f, 0.5f, 0);
+                long FragmentsOfAFrame()
+                {
+                    player.Screenshot();
+                    return player.Drawn!.Value.Fragments;
+                }
+                Settle();
+                FragmentsOfAFrame();
+
+                // Drawing the picture whole would shade the screen at least twice: once drawn, once smoothed.
+                var most = 0L;
+                jiggle.Enabled = false;
+                for (var frame = 0; frame < 40; frame++)
+                    most = Math.Max(most, FragmentsOfAFrame());
+                AssertPixels([(Color.Red, 0, -0.5f), (Color.Green, 0.5f, 0.5f), (Color.Blue, 0.5f, -0.5f)]);
+                resting.SceneObject.Destroy();
+                most = Math.Max(most, FragmentsOfAFrame());
+                AssertPixels([(Color.Blue, 0.5f, 0.5f), (Color.Red, 0, -0.5f)]);
+                Assert.InRange(most, 1, Side * Side);
+            },
+            countsDrawing: true
+        );
+
+    [Fact]
     public Task ABlendedCallBesideALightThatMovesIsKeptAndOneOverItIsDrawnAnewOverIt() =>
         Draw(
             (_, player) =>
