@@ -1,5 +1,4 @@
 using System.Text.RegularExpressions;
-using Microsoft.Extensions.DependencyInjection;
 using Quelt.Engine.Animation;
 using Quelt.Engine.Controls;
 using Quelt.Engine.Maths;
@@ -15,7 +14,6 @@ using RuzaGame.Matches.Hud;
 using RuzaGame.Matches.Matchmaking;
 using RuzaGame.Platform.Rooms;
 using RuzaServer.Accounts;
-using RuzaServer.Contents;
 using RuzaTests.Driver;
 using RuzaTests.Journeys.Steps;
 using RuzaTests.Journeys.Support;
@@ -34,7 +32,7 @@ public partial class MatchScreensJourney
     [Fact]
     public async Task Every_panel_opens_and_closes_and_both_control_schemes_shoot()
     {
-        await using var venue = await Venue.Open(speed: 3, configure: LongTurns);
+        await using var venue = await Venue.Open(speed: 3, configure: LongTurns.Configure);
         venue.Newcomer = account =>
         {
             Regular(account, rank: 1);
@@ -150,14 +148,6 @@ public partial class MatchScreensJourney
         var share = (start - after) / (start - Height());
         Assert.True(share < 0.85f, $"One slow frame took the camera {share:P0} of the way down to the table.");
     }
-
-    private static void LongTurns(IServiceCollection services) =>
-        services.AddSingleton(provider =>
-        {
-            var contents = provider.GetRequiredService<ContentLibrary>();
-            var tuning = contents.ReadPrivate<Tuning>("tuning");
-            return new GameCatalogue(contents) { Tuning = tuning with { TurnSeconds = 600 } };
-        });
 
     private static void Regular(Account account, short rank)
     {
