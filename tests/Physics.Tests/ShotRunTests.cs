@@ -121,16 +121,17 @@ public class ShotRunTests
 
     /// <summary>A playback reads a shot's records while the next shot is played, and the game hands them back after.</summary>
     [Fact]
-    public void KeyframeRecordsAreWrittenOverOnlyOnceHandedBack()
+    public void ShotRecordsAreWrittenOverOnlyOnceHandedBack()
     {
         var table = new TestTable(new(0, 0), new(1500, 0));
         var first = table.Shoot(1000, 0);
-        var kept = Poses(first);
-        var firstRecord = first.SimData[0];
+        var kept = Records(first);
+        var (firstKeyframe, firstEvent) = (first.SimData[0], first.EventData[0]);
 
         table.Balls[0].Reset(new(0, 300), isActive: true);
-        Assert.NotEqual(kept, Poses(table.Shoot(-2000, 500)));
-        Assert.Equal(kept, Poses(first));
+        table.Balls[1].Reset(new(1500, 0), isActive: true);
+        Assert.NotEqual(kept, Records(table.Shoot(2000, -300)));
+        Assert.Equal(kept, Records(first));
 
         first.ReturnRecords();
         table.Balls[0].Reset(new(0, 0), isActive: true);
@@ -138,15 +139,21 @@ public class ShotRunTests
         var again = table.Shoot(1000, 0);
 
         Assert.Empty(first.SimData);
-        Assert.Same(firstRecord, again.SimData[0]);
-        Assert.Equal(kept, Poses(again));
+        Assert.Empty(first.EventData);
+        Assert.Same(firstKeyframe, again.SimData[0]);
+        Assert.Same(firstEvent, again.EventData[0]);
+        Assert.Equal(kept, Records(again));
 
-        static List<(int, int, int, float)> Poses(ShotSimulationDataBase shot) =>
-            [
-                .. shot.SimData.Select(k =>
-                    (k.Ticks, k.Transform.Position.X, k.Transform.Position.Y, k.Transform.Rotation.Z)
-                ),
-            ];
+        static string Records(ShotSimulationDataBase shot) =>
+            string.Join(
+                ' ',
+                shot.SimData.Select(k =>
+                        (k.Ticks, k.Transform.Position.X, k.Transform.Position.Y, k.Transform.Rotation.Z).ToString()
+                    )
+                    .Concat(
+                        shot.EventData.Select(e => (e.Ticks, e.PairExternalID, e.Velocity.X, e.Velocity.Y).ToString())
+                    )
+            );
     }
 
     [Fact]

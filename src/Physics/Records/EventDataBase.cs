@@ -28,6 +28,26 @@ public class EventDataBase
 
     public object? CustomData { get; set; }
 
+    /// <summary>The host's record, with a velocity of its own.</summary>
+    public static EventDataBase Make()
+    {
+        var record = PhysicsInstanceGetter.GetInstance<EventDataBase>();
+        record.Velocity = PhysicsInstanceGetter.GetInstance<Vector2iBase>();
+        return record;
+    }
+
+    /// <summary>Takes over every field of another record, the velocity copied into its own.</summary>
+    public void CopyFrom(EventDataBase source)
+    {
+        (EventType, Ticks, BallID, PairID) = (source.EventType, source.Ticks, source.BallID, source.PairID);
+        (BallExternalID, PairExternalID, CustomData) = (
+            source.BallExternalID,
+            source.PairExternalID,
+            source.CustomData
+        );
+        Velocity.Set(source.Velocity.X, source.Velocity.Y);
+    }
+
     public static ShotEventType CollisionType(Collision col) =>
         col.Actor2 switch
         {

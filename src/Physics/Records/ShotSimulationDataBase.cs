@@ -28,13 +28,13 @@ public class ShotSimulationDataBase(
 
     /// <summary>
     /// Hands the keyframe records back to the scene that lent them, once nothing reads them: a later shot on the scene
-    /// writes over them, and this one lists no keyframes any more.
+    /// writes over them, and this one lists no keyframes or events any more.
     /// </summary>
     public void ReturnRecords()
     {
-        if (SimData is not KeyframeRecords records)
+        if (SimData is not ShotRecords records)
             return;
-        (SimData, FrameCounts) = ([], []);
+        (SimData, EventData, FrameCounts) = ([], [], []);
         records.Return();
     }
 }

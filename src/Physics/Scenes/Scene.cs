@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Quelt.Physics.Actors;
+using Quelt.Physics.Collisions;
 using Quelt.Physics.Events;
 using Quelt.Physics.Records;
 
@@ -14,6 +15,9 @@ public sealed partial class Scene(int id)
     private readonly List<Ball> dynamicActors = [];
     private readonly List<ActorBase> staticActors = [];
     private EventCollector eventCollector = [];
+
+    // What the shots played for a record of them keep as they run, reused from one to the next.
+    private SimulationComponentData? recording;
     private bool isDestroyed;
 
     public Scene()
@@ -29,7 +33,7 @@ public sealed partial class Scene(int id)
     public int DynamicActorsCount => dynamicActors.Count;
 
     /// <summary>Lends the keyframe records of the shots on this scene, and takes them back.</summary>
-    public KeyframeRecordPool RecordPool { get; } = new();
+    public ShotRecordPool RecordPool { get; } = new();
 
     /// <summary>Called after every recorded frame.</summary>
     public Action? PostStepListener { get; set; }
@@ -39,6 +43,20 @@ public sealed partial class Scene(int id)
 
     private ReadOnlySpan<Ball> Balls => CollectionsMarshal.AsSpan(dynamicActors);
     private ReadOnlySpan<ActorBase> Obstacles => CollectionsMarshal.AsSpan(staticActors);
+
+    /// <summary>What a shot on this scene, with these callbacks, keeps as it runs: the last shot's, emptied.</summary>
+    public SimulationComponentData RecordShot(
+        SimulationPostStepCallbackArgs? postStepArgs,
+        SimulationCollisionCallbackArgs? collisionArgs,
+        SimulationPostSimulationCallbackArgs? postSimulationArgs
+    )
+    {
+        if (recording?.BallCount == DynamicActorsCount)
+            recording.Restart(postStepArgs, collisionArgs, postSimulationArgs);
+        else
+            recording = new(DynamicActorsCount, postStepArgs, collisionArgs, postSimulationArgs);
+        return recording;
+    }
 
     /// <summary>Does nothing if the actor's id is taken.</summary>
     public void AddActor(ActorBase actor)

@@ -25,7 +25,10 @@ public sealed class SimulationComponentData(
 
     /// <summary>The contacts in the order they were resolved; a restart writes over them.</summary>
     public List<EventDataBase> EventData { get; } = [];
-    public SimulationCollisionCallbackArgs? CollisionArgs { get; } = collisionArgs;
+    public SimulationCollisionCallbackArgs? CollisionArgs { get; private set; } = collisionArgs;
+
+    /// <summary>How many balls it keeps keyframes for.</summary>
+    public int BallCount => count;
     public SimulationPostSimulationCallbackArgs? PostSimulationArgs { get; set; } = postSimulationArgs;
 
     public void InvokePostStep(Scene scene, int simulationTime) => postStepArgs?.Invoke(scene, simulationTime);
@@ -53,6 +56,17 @@ public sealed class SimulationComponentData(
     private int usedEventRecords;
 
     /// <summary>Empties it for another shot on the same scene, with a log rented anew and its own event records reused.</summary>
+    public void Restart(
+        SimulationPostStepCallbackArgs? postStep,
+        SimulationCollisionCallbackArgs? collision,
+        SimulationPostSimulationCallbackArgs? postSimulation
+    )
+    {
+        (postStepArgs, CollisionArgs, PostSimulationArgs) = (postStep, collision, postSimulation);
+        Restart();
+    }
+
+    /// <inheritdoc cref="Restart(SimulationPostStepCallbackArgs?, SimulationCollisionCallbackArgs?, SimulationPostSimulationCallbackArgs?)"/>
     public void Restart()
     {
         (AreSleeping, NewShotData, IsCutOff) = (false, null, false);
@@ -77,11 +91,7 @@ public sealed class SimulationComponentData(
         foreach (var contact in source)
         {
             if (usedEventRecords == eventRecords.Count)
-            {
-                var made = PhysicsInstanceGetter.GetInstance<EventDataBase>();
-                made.Velocity = PhysicsInstanceGetter.GetInstance<Vector2iBase>();
-                eventRecords.Add(made);
-            }
+                eventRecords.Add(EventDataBase.Make());
             var record = eventRecords[usedEventRecords++];
             record.EventType = EventDataBase.CollisionType(contact.Collision);
             record.Ticks = ticks;
@@ -106,16 +116,16 @@ public sealed class SimulationComponentData(
     }
 
     /// <summary>Hands everything over as records: the keyframes, in records that the pool lends, the events and the balls' ids.</summary>
-    internal void HandOver(IReadOnlyList<Ball> balls, ShotSimulationDataBase result, KeyframeRecordPool pool)
+    internal void HandOver(IReadOnlyList<Ball> balls, ShotSimulationDataBase result, ShotRecordPool pool)
     {
         result.IsCutOff = IsCutOff;
         var records = pool.Rent();
-        records.Fill(Keyframes);
+        records.Fill(Keyframes, EventData);
         var (frameCounts, actors) = (new int[balls.Count], new int[balls.Count]);
         for (var i = 0; i < balls.Count; i++)
             (frameCounts[i], actors[i]) = (Keyframes.Of(i).Length, balls[i].ID);
         result.SimData = records;
-        result.EventData = EventData.ToArray();
+        result.EventData = records.Events;
         result.FrameCounts = frameCounts;
         result.SimActors = actors;
     }

@@ -37,12 +37,7 @@ public abstract partial class World(WorldObjectsManager manager, PhysicsSettings
     )
     {
         var scene = GetScene(sceneID) ?? throw new ArgumentException($"There is no scene {sceneID}.", nameof(sceneID));
-        var scd = new SimulationComponentData(
-            scene.DynamicActorsCount,
-            postStepArgs,
-            collisionArgs,
-            postSimulationArgs
-        );
+        var scd = scene.RecordShot(postStepArgs, collisionArgs, postSimulationArgs);
         var result = RunSimulation(scene, framesPerSecond, shotData, scd);
         scd.Keyframes.Return();
         return result;

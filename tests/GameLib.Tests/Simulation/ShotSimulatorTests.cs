@@ -81,11 +81,17 @@ public class ShotSimulatorTests
             string.Join(
                 ' ',
                 shot.Events.Select(e =>
-                    (e.Ticks, e.EventType, e.BallExternalID, e.PairExternalID, e.Velocity.X, e.Velocity.Y)
-                ),
-                shot.FinalPositions.Select(position => (position.X, position.Y)),
-                shot.StillTicks,
-                table.Checksum
+                        (
+                            e.Ticks,
+                            e.EventType,
+                            e.BallExternalID,
+                            e.PairExternalID,
+                            e.Velocity.X,
+                            e.Velocity.Y
+                        ).ToString()
+                    )
+                    .Concat(shot.FinalPositions.Select(position => (position.X, position.Y).ToString()))
+                    .Append($"still at {shot.StillTicks}, checksum {table.Checksum}")
             );
     }
 
