@@ -1,3 +1,5 @@
+using Microsoft.Extensions.Time.Testing;
+using Quelt.Engine.Scenes;
 using Quelt.Engine.Timing;
 using Quelt.GameLib.Rooms;
 using RuzaGame.App.InMatch;
@@ -11,13 +13,14 @@ namespace RuzaTests.GameTests.App;
 public sealed class MatchSyncTests : OfflineGameTest
 {
     private readonly TimeProvider realTime = Clock.Provider;
+    private readonly FakeTimeProvider clock = new(new DateTimeOffset(2026, 5, 7, 12, 0, 0, TimeSpan.Zero));
     private readonly MatchFsm turns = new();
 
     [Theory]
     [InlineData(10, 0)]
     [InlineData(27, 10)]
     public void The_owners_turn_resumes_at_once_unless_it_is_nearly_over(int secondsIntoTurn, int wait) =>
-        WithStoppedClock(sync =>
+        WithClock(sync =>
         {
             sync.HandleShotResult(
                 new ShotResultData { ShotDuration = 30, WaitingDuration = 5 },
@@ -30,15 +33,34 @@ public sealed class MatchSyncTests : OfflineGameTest
             Assert.True(sync.IsSyncInProgress);
 
             Echo(sync);
-            Pass(wait - 0.5f);
+            Live(wait - 0.5f);
             Assert.Equal(wait > 0, sync.IsSyncInProgress);
-            Pass(1);
+            Live(1);
+            Assert.False(sync.IsSyncInProgress);
+        });
+
+    /// <summary>
+    /// A slow machine's frame counts for a third of a second of game time at most, so a wait in game time would hold the
+    /// table back far into the turn that the server's clock has begun.
+    /// </summary>
+    [Fact]
+    public void The_wait_for_a_missed_shot_to_play_out_goes_by_the_servers_clock_through_slow_frames() =>
+        WithClock(sync =>
+        {
+            // A playback of 2 s, whose result came just before the echo: the wait is 2 − (0 − 2) = 4 s.
+            sync.HandleShotResult(new ShotResultData { AnimationFrameCount = 120, DeviceFrameRate = 60 }, Clock.Now);
+            Reconnect(sync);
+            Echo(sync);
+
+            Live(3, frame: 1);
+            Assert.True(sync.IsSyncInProgress);
+            Live(2, frame: 1);
             Assert.False(sync.IsSyncInProgress);
         });
 
     [Fact]
     public void The_wait_of_an_earlier_sync_does_not_end_a_later_one() =>
-        WithStoppedClock(sync =>
+        WithClock(sync =>
         {
             sync.HandleShotResult(new ShotResultData { AnimationFrameCount = 120, DeviceFrameRate = 60 }, Clock.Now);
             Reconnect(sync);
@@ -46,7 +68,7 @@ public sealed class MatchSyncTests : OfflineGameTest
             Echo(sync);
 
             Reconnect(sync);
-            Pass(10);
+            Live(10);
             Assert.True(sync.IsSyncInProgress);
 
             turns.ChangeState(MatchState.MatchEnd, MatchImpulse.MatchEnd);
@@ -63,9 +85,9 @@ public sealed class MatchSyncTests : OfflineGameTest
     private static void Echo(MatchSyncController sync) =>
         sync.HandleReceivedSync(new MatchSyncData { BinaryTimestamp = Clock.Now.ToBinary() }, Clock.Now);
 
-    private void WithStoppedClock(Action<MatchSyncController> test)
+    private void WithClock(Action<MatchSyncController> test)
     {
-        Clock.Provider = new StoppedClock();
+        Clock.Provider = clock;
         try
         {
             test(new MatchSyncController(new BlankScreen(), turns, new MatchTurnModel(), turnTime: 30, waitingTime: 5));
@@ -76,8 +98,13 @@ public sealed class MatchSyncTests : OfflineGameTest
         }
     }
 
-    private sealed class StoppedClock : TimeProvider
+    /// <summary>Lets the clock run for frames that each take <paramref name="frame"/> seconds of it.</summary>
+    private void Live(float seconds, float frame = 0.05f)
     {
-        public override DateTimeOffset GetUtcNow() => new(2026, 5, 7, 12, 0, 0, TimeSpan.Zero);
+        for (var spent = 0f; spent < seconds - frame / 2; spent += frame)
+        {
+            clock.Advance(TimeSpan.FromSeconds(frame));
+            FrameLoop.Step();
+        }
     }
 }

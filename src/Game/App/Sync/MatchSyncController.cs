@@ -189,9 +189,15 @@ public sealed class MatchSyncController : SyncController
         FinishAfter(wait + SAFETY_TURN_FINISH_DELAY);
     }
 
-    private void FinishAfter(float seconds) =>
+    /// <param name="seconds">
+    /// Of the server's clock, which times the turn. A slow machine's game time falls behind it, and a wait in game time
+    /// would take from the turn that the table was held for.
+    /// </param>
+    private void FinishAfter(float seconds)
+    {
+        var due = ServerTime.AddSeconds(seconds);
         finishWait.Start(
-            seconds,
+            () => ServerTime >= due,
             () =>
             {
                 Logger.WriteDebug(
@@ -201,6 +207,7 @@ public sealed class MatchSyncController : SyncController
                 SetSyncFinished();
             }
         );
+    }
 
     private void HandleMatchStateChanged(MatchState oldState, MatchState newState)
     {

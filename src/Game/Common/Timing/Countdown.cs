@@ -11,18 +11,18 @@ public sealed class Countdown(string id)
 
     public bool IsRunning => routine is not null;
 
+    /// <param name="seconds">Of game time.</param>
     public void Start(float seconds, Action elapsed)
     {
         Stop();
-        routine = DelayedActions.WaitFor(
-            id,
-            seconds,
-            () =>
-            {
-                routine = null;
-                elapsed();
-            }
-        );
+        routine = DelayedActions.WaitFor(id, seconds, Ending(elapsed));
+    }
+
+    /// <summary>Waits for a moment of another clock than the game's, which a slow machine's frames fall behind.</summary>
+    public void Start(Func<bool> isDue, Action elapsed)
+    {
+        Stop();
+        routine = DelayedActions.WaitUntil(id, isDue, Ending(elapsed));
     }
 
     public void Stop()
@@ -31,4 +31,11 @@ public sealed class Countdown(string id)
             RoutineManager.Instance.KillRoutine(routine);
         routine = null;
     }
+
+    private Action Ending(Action elapsed) =>
+        () =>
+        {
+            routine = null;
+            elapsed();
+        };
 }

@@ -14,9 +14,17 @@ public static class DelayedActions
     public static Routine? WaitFor(string id, float secs, Action callBack) =>
         RoutineManager.Instance.RunRoutine(WaitingFor(id, secs, callBack));
 
-    public static IEnumerator WaitingFor(string id, float secs, Action callBack)
+    /// <summary>Runs <paramref name="callBack"/> in the first frame in which <paramref name="isDue"/> holds.</summary>
+    /// <inheritdoc cref="WaitFor"/>
+    public static Routine? WaitUntil(string id, Func<bool> isDue, Action callBack) =>
+        RoutineManager.Instance.RunRoutine(Then(id, Wait.Until(isDue), callBack));
+
+    public static IEnumerator WaitingFor(string id, float secs, Action callBack) =>
+        Then(id, Wait.Seconds(secs), callBack);
+
+    private static IEnumerator Then(string id, Wait wait, Action callBack)
     {
-        yield return Wait.Seconds(secs);
+        yield return wait;
         try
         {
             callBack();
