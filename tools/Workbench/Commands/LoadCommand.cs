@@ -24,7 +24,7 @@ internal sealed class LoadCommand : ICommand
     public string Name => "load";
 
     public string Summary =>
-        "time shots in many matches at once: load [--matches N] [--cold] [--server tcp://HOST:PORT, one on loopback that takes 2N connections and new players from it]";
+        "time shots in many matches at once against the server on its own: load [--matches N] [--in-process [--cold]] [--server tcp://HOST:PORT, one on loopback that takes 2N connections and new players from it]";
 
     public int Run(string[] args)
     {
@@ -33,7 +33,30 @@ internal sealed class LoadCommand : ICommand
             return new Uri(url) is { Scheme: "tcp", IsLoopback: true }
                 ? RunAsync(url, matches).GetAwaiter().GetResult()
                 : throw new FormatException("--server takes a tcp:// address on loopback.");
-        return RunInProcess(matches, warm: !args.Contains("--cold")).GetAwaiter().GetResult();
+        if (args.Contains("--in-process") || args.Contains("--cold"))
+            return RunInProcess(matches, warm: !args.Contains("--cold")).GetAwaiter().GetResult();
+        return RunStandalone(matches).GetAwaiter().GetResult();
+    }
+
+    /// <summary>
+    /// Against the server on its own in a child process, as it is run for players: with its own runtime settings, and
+    /// without the players' garbage and work in its heap and thread pool.
+    /// </summary>
+    private static async Task<int> RunStandalone(int matches)
+    {
+        using var server = await ServerProcess.Start([
+            "--max-per-address",
+            $"{2 * matches + 16}",
+            "--new-accounts-per-address",
+            $"{2 * matches}",
+        ]);
+        var code = await RunAsync(server.TcpUrl, matches, Errors());
+        await server.Terminate();
+        return code;
+
+        // Read once the matches are over.
+        IEnumerable<string> Errors() =>
+            server.Output.Split('\n').Where(line => line.Contains(" ERROR ", StringComparison.Ordinal));
     }
 
     /// <param name="warm">Whether the server warms up as the one on its own does; cold, the first breaks measure the compiler.</param>
@@ -61,7 +84,7 @@ internal sealed class LoadCommand : ICommand
     }
 
     /// <summary>Against a server in this process or another; its books are audited through each player's own log-in.</summary>
-    /// <param name="errors">The server's errors, when it runs in this process.</param>
+    /// <param name="errors">The server's errors, when it was started for the run.</param>
     private static async Task<int> RunAsync(string tcpUrl, int matches, IEnumerable<string>? errors = null)
     {
         var stage = new GameCatalogue(ContentLibrary.Load(ContentFile.BuiltIn())).Stages.First();

@@ -2,9 +2,8 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 using RuzaServer;
-using RuzaTests.Probe.Wire;
 
-namespace RuzaTests.ServerTests.Wire;
+namespace RuzaTests.Probe.Wire;
 
 /// <summary>The server on its own, as a child process with a data folder of its own and limits of the test's choosing.</summary>
 public sealed class ServerProcess : IDisposable
