@@ -87,7 +87,8 @@ internal sealed class LoadCommand : ICommand
     /// <param name="errors">The server's errors, when it was started for the run.</param>
     private static async Task<int> RunAsync(string tcpUrl, int matches, IEnumerable<string>? errors = null)
     {
-        var stage = new GameCatalogue(ContentLibrary.Load(ContentFile.BuiltIn())).Stages.First();
+        var catalogue = new GameCatalogue(ContentLibrary.Load(ContentFile.BuiltIn()));
+        var (stage, intro) = (catalogue.Stages.First(), TimeSpan.FromSeconds(catalogue.Tuning.IntroSeconds));
         var players = Enumerable.Range(0, 2 * matches).Select(_ => new WireClient(tcpUrl)).ToList();
         await Task.WhenAll(players.Select(player => player.LogIn()));
 
@@ -98,7 +99,7 @@ internal sealed class LoadCommand : ICommand
         );
         using var watching = new CancellationTokenSource();
         var pool = WatchThreadPool(watching.Token);
-        var played = await Task.WhenAll(players.Select(player => Play(player, stage)));
+        var played = await Task.WhenAll(players.Select(player => Play(player, stage, intro)));
         await watching.CancelAsync();
         var (threads, waiting) = await pool;
         var shots = played.SelectMany(each => each.Shots).ToList();
@@ -156,7 +157,7 @@ internal sealed class LoadCommand : ICommand
             $"  the call that carries a shot is answered: median {answers.Percentile(50):F1} ms, 99th percentile {answers.Percentile(99):F1} ms"
         );
         Console.WriteLine(
-            $"  the slowest 1%: {slowest.Count(shot => shot.IsBreak)} of {slowest.Count} breaks, sent within {(sentTo - sentFrom).TotalSeconds:F1} s of each other, {slowest.Average(shot => shot.ToAnswer):F1} ms on average until answered"
+            $"  the slowest 1%: {slowest.Count(shot => shot.IsBreak)} of {slowest.Count} breaks, sent within {(sentTo - sentFrom).TotalSeconds:F1} s of each other, {slowest.Average(shot => shot.ToAnswer):F1} ms on average until answered, {slowest.Count(shot => shot.Collected)} during a collection in this process"
         );
     }
 
@@ -174,15 +175,21 @@ internal sealed class LoadCommand : ICommand
     }
 
     /// <param name="SentAt">Time since the start of the run.</param>
-    private sealed record Shot(bool IsBreak, TimeSpan SentAt, double ToAnswer, double ToResult);
+    /// <param name="Collected">A collection in this process came between the stroke and its result.</param>
+    private sealed record Shot(bool IsBreak, TimeSpan SentAt, double ToAnswer, double ToResult, bool Collected);
 
-    /// <summary>Shoots at random, about a second after each shot has rolled out, which is several times the pace of people.</summary>
-    private static async Task<(List<Shot> Shots, bool Won)> Play(WireClient player, Stage stage)
+    /// <summary>
+    /// Shoots at random, about a second after each shot has rolled out, which is several times the pace of people, and
+    /// breaks about a second after the intro, when the server begins the first turn. All the matches start together,
+    /// so their breaks come within a second or two of each other.
+    /// </summary>
+    /// <param name="intro">How long a game shows a new match before its first turn, at most.</param>
+    private static async Task<(List<Shot> Shots, bool Won)> Play(WireClient player, Stage stage, TimeSpan intro)
     {
         var room = await JoinMatch(player, stage);
         List<Shot> shots = [];
         long? shotAt = null;
-        var (answered, isBreak) = (0.0, false);
+        var (answered, isBreak, collections) = (0.0, false, 0);
         while (true)
         {
             var message = (await player.NextEvent(seen => seen.Type == EventType.ROOM_MESSAGE)).As<RoomMessage>(
@@ -194,7 +201,8 @@ internal sealed class LoadCommand : ICommand
                         isBreak,
                         Stopwatch.GetElapsedTime(Began, start),
                         answered,
-                        Stopwatch.GetElapsedTime(start).TotalMilliseconds
+                        Stopwatch.GetElapsedTime(start).TotalMilliseconds,
+                        GC.CollectionCount(0) != collections
                     )
                 );
             shotAt = null;
@@ -212,12 +220,13 @@ internal sealed class LoadCommand : ICommand
             )
                 continue;
 
-            // The server plays no stroke before the last shot has rolled out, as a game plays it back first.
-            var playback = (message.Data as ShotResultData)?.PlaybackDuration ?? TimeSpan.Zero;
-            await Task.Delay(playback + TimeSpan.FromMilliseconds(Random.Shared.Next(500, 1500)));
+            // The server plays no stroke before the last shot has rolled out, as a game plays it back first, and a
+            // game breaks only once it has shown the new table.
+            var wait = message.Data is ShotResultData result ? result.PlaybackDuration : intro;
+            await Task.Delay(wait + TimeSpan.FromMilliseconds(Random.Shared.Next(500, 1500)));
             isBreak = message.TurnID == 1;
             var sending = Stopwatch.GetTimestamp();
-            shotAt = sending;
+            (shotAt, collections) = (sending, GC.CollectionCount(0));
             await player.Call("Room.Send", Stroke(room, player.UserID, message.TurnID));
             answered = Stopwatch.GetElapsedTime(sending).TotalMilliseconds;
         }
