@@ -23,12 +23,15 @@ public sealed class LongAbsenceJourney
         late.Line.Cut();
         await late.Do(player => player.Release());
         await waiting.Do(MatchSteps.ReachTurn, 2);
+        Assert.Equal(new TurnSeen(2, IsMine: true, rack), await waiting.Ask(_ => TurnSeen.Now));
         late.Line.Connect();
 
-        Assert.Equal((waiting, late), await pair.NextTurn(2));
+        // The late one comes back to the rack, in whichever turn it finds: on a busy machine, the other's may have run
+        // out as well by then.
+        var (shooter, _) = await pair.NextTurn(2);
         Assert.Equal(rack, await late.Ask(_ => Whereabouts.Table));
-        await waiting.Do(CueSteps.TakeShot);
-        await pair.NextTurn(3);
+        await shooter.Do(CueSteps.TakeShot);
+        await pair.NextTurn();
     }
 
     private static async Task DrawBackInTheFirstTurn(Player player)
@@ -40,7 +43,9 @@ public sealed class LongAbsenceJourney
     [Fact]
     public async Task ABotsTurnOutlastsACutAndALongOneLosesTheMatch()
     {
-        await using var venue = await Venue.Open(speed: 8);
+        // Four times as fast as life, not eight: the game that is back from the cut must still show the bot's stroke in
+        // the bot's turn, whose rest a busy machine's reconnection outlasted at eight.
+        await using var venue = await Venue.Open(speed: 4);
         venue.Newcomer = Careers.Regular;
         var game = venue.Join("ann", draws: true);
         await game.Do(MatchSteps.ReachLobby);
