@@ -153,6 +153,7 @@ internal sealed class FiguresCommand : ICommand
         var processorTime = Process.GetCurrentProcess().TotalProcessorTime;
         // The thread that runs the frames: the game's own serial part, which a real graphics card leaves to it.
         var mainThreadTime = ThreadTime.Now;
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
         while (times.Count < frames)
         {
             var start = Stopwatch.GetTimestamp();
@@ -161,12 +162,14 @@ internal sealed class FiguresCommand : ICommand
         }
         player.FrameSeconds = null;
         var processorPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - processorTime) / frames;
+        var allocatedPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocated) / frames;
         var mainThread = ThreadTime.Now - mainThreadTime is { } spent
             ? $", {(spent / frames).TotalMilliseconds:F1} ms of it on the main thread"
             : "";
         Console.WriteLine(
             $"{scene} frame: median {times.Percentile(50):F1} ms, 99th percentile {times.Percentile(99):F1} ms, "
-                + $"{processorPerFrame.TotalMilliseconds:F1} ms of processor time{mainThread}"
+                + $"{processorPerFrame.TotalMilliseconds:F1} ms of processor time{mainThread}; "
+                + $"the main thread allocated {allocatedPerFrame / 1024.0:F1} KB a frame"
         );
         await CountFrames(player, scene, frames);
     }
