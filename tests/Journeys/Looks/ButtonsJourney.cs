@@ -1,6 +1,8 @@
+using Quelt.Engine.Controls;
 using Quelt.Engine.Scenes;
 using Quelt.Engine.Ui;
 using RuzaGame;
+using RuzaGame.Managers.Belongings;
 using RuzaGame.Screens.Cues;
 using RuzaGame.Ui.Bubbles;
 using RuzaServer.Accounts;
@@ -21,6 +23,7 @@ public class ButtonsJourney
         var game = venue.Join("player", draws: true);
 
         await game.Do(AskTheWorkshop);
+        await game.Do(AskAboutASpareCue);
         await game.Do(OpenTheWorkshopAtTheTable);
     }
 
@@ -130,14 +133,7 @@ public class ButtonsJourney
             Layer(Scene.FindComponent<BubbleView>()!.SceneObject) > Layer(workshop),
             "The hint is drawn beneath the workshop"
         );
-        // It stands beside the button, clear of the cue's figures that it speaks of.
-        var hint = ScreenRects.OnScreen(Scene.FindComponent<BubbleView>()!.BubbleTransform.SceneObject);
-        var view = Scene.FindComponent<RepairUpgradeCuePopUpView>()!;
-        foreach (var figure in new[] { view.PowerImage, view.AimImage, view.SpinImage, view.ScoreboostImage })
-        {
-            var area = ScreenRects.OnScreen(figure.SceneObject);
-            Assert.False(hint.Overlaps(area), $"The hint at {hint} covers a figure at {area}");
-        }
+        AssertTheHintCoversNothing();
 
         // An upgrade shows on the cue's figures as soon as it is made, not once its animation is over.
         var cue = Ruza.Model.Owner.ActiveCue!.ID;
@@ -148,5 +144,43 @@ public class ButtonsJourney
         await player.Photograph("buttons-03-upgraded");
         await player.Click("BackButton");
         await player.WaitUntilGone<RepairUpgradeCuePopUpMediator>();
+    }
+
+    /// <summary>The workshop of a cue that is not in use has a Use button too, which the hint must leave in sight.</summary>
+    private static async Task AskAboutASpareCue(Player player)
+    {
+        await player.Click("ShopButton");
+        await player.WaitFor<CuesTabMediator>();
+        await player.Click("Mine");
+        var spare = Ruza.Model.Inv.GetCues().Select(cue => cue.GetGameProduct()!).First(cue => !cue.IsEquipped()).Name!;
+        await player.WaitUntil(() => ShopSteps.FindCard(spare) is not null);
+        await player.Click(ShopSteps.Card(spare));
+        await player.WaitFor<RepairUpgradeCuePopUpMediator>();
+        await player.WaitFor("SelectButton");
+        await player.Click("InfoButton");
+        await player.WaitForText("Upgrade to add a tile to every statistic.");
+        await player.Watch(1);
+        await player.Photograph("buttons-04-spare-cue-info");
+        AssertTheHintCoversNothing();
+        await player.Click("BackButton");
+        await player.WaitUntilGone<RepairUpgradeCuePopUpMediator>();
+        await player.Press(Key.Escape);
+        await player.ReachLobby();
+    }
+
+    /// <summary>The workshop's hint stands beside the buttons, clear of the cue's figures that it speaks of and of every button.</summary>
+    private static void AssertTheHintCoversNothing()
+    {
+        var hint = ScreenRects.OnScreen(Scene.FindComponent<BubbleView>()!.BubbleTransform.SceneObject);
+        var view = Scene.FindComponent<RepairUpgradeCuePopUpView>()!;
+        var buttons = new[] { view.SelectButton, view.UpgradeButton, view.RepairButton, view.SellButton };
+        var shown = new[] { view.PowerImage, view.AimImage, view.SpinImage, view.ScoreboostImage }
+            .Select(figure => figure.SceneObject)
+            .Concat(buttons.Select(button => button.SceneObject).Where(button => button.ActiveInHierarchy));
+        foreach (var part in shown)
+        {
+            var area = ScreenRects.OnScreen(part);
+            Assert.False(hint.Overlaps(area), $"The hint at {hint} covers {part.Name} at {area}");
+        }
     }
 }

@@ -12,6 +12,7 @@ using RuzaServer.Contents;
 using RuzaTests.Driver;
 using RuzaTests.Journeys.Steps;
 using RuzaTests.Journeys.Support;
+using static RuzaTests.Journeys.Steps.ShopSteps;
 
 namespace RuzaTests.Journeys.Shopping;
 
@@ -186,11 +187,4 @@ public class ShopJourney
             what: $"the balances {string.Join(", ", balances)}"
         );
     }
-
-    /// <summary>The name on a cue's card; the card under it takes the click.</summary>
-    private static SceneObject Card(string name) =>
-        Scene
-            .FindComponents<Label>()
-            .First(label => label.ShownText == name && label.SceneObject.ActiveInHierarchy)
-            .SceneObject;
 }

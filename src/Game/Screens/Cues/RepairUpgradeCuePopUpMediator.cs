@@ -284,10 +284,12 @@ public sealed class RepairUpgradeCuePopUpMediator : BaseMediator<RepairUpgradeCu
         if (ChooseTip(isOnboarding) is not var (button, text, condition))
             return;
 
-        // Beside the button, on the panel's outer side: above it the hint would cover the figures it speaks of.
+        // Beside the row of buttons, on the panel's outer side: above it the hint would cover the figures it speaks of,
+        // and beside its own button it would cover the Use button of a cue that is not in use.
         var side = button == View.SellButton ? Direction.Right : Direction.Left;
+        var outermost = side == Direction.Left && View.SelectGroup.Active ? View.SelectButton : button;
         Ruza.Observer.FireEvent(
-            new ShowToolTipEvent(button.RectTransform, side, $"PopUps/CueRepairUpgrade/{text}/Tooltip")
+            new ShowToolTipEvent(outermost.RectTransform, side, $"PopUps/CueRepairUpgrade/{text}/Tooltip")
         );
         Ruza.Onboarding.SetConditionDone(condition);
     }
