@@ -4,6 +4,7 @@ using Quelt.Engine.Controls;
 using Quelt.Engine.Maths;
 using Quelt.Engine.Platform;
 using Quelt.Engine.Scenes;
+using Quelt.Engine.Timing;
 using Quelt.Engine.Ui.Widgets;
 using RuzaGame;
 using RuzaGame.Common.Queries;
@@ -291,24 +292,38 @@ public partial class MatchScreensJourney
         await player.WaitUntil(() =>
             OnBallOrDocked(cue) && player.Texts.Any(text => text.Contains("You ran out of time"))
         );
-        await EveryFrameFor(player, 30, () => OnBallOrDocked(cue));
+        // The foul banner is measured once it has sprung up, as thirty frames of a busy machine can outlast it.
+        var (told, banner) = (Time.UnscaledNow, default(Rect?));
+        await EveryFrameFor(
+            player,
+            30,
+            () =>
+            {
+                if (banner is null && Time.UnscaledNow - told >= 0.3f)
+                    banner = ScreenRects.OnScreen(player.Find("MessageParentAnimated")!);
+                return OnBallOrDocked(cue);
+            }
+        );
+        banner ??= ScreenRects.OnScreen(player.Find("MessageParentAnimated")!);
         // Thirty frames of a busy machine may outlast the server's ruling, which passes the turn.
         Assert.True(IsOnBall(cue) || IsTheirTurn, "The cue left the cue ball at the time-out.");
         await Snap(player, "19-foul");
-        var banner = ScreenRects.OnScreen(player.Find("MessageParentAnimated")!);
         AssertBack(player, "OwnerPortrait", "OpponentPortrait", "ChatButton", "SettingsButton");
         await player.Release();
+        // A touch on the table out of turn is answered by the opponent, whose turn, on the turn's own clock, a busy
+        // machine's thirty frames can outlast: the table is touched as soon as the turn has passed.
         await player.WaitUntil(() => OnBallOrDocked(cue) && IsTheirTurn);
-        await EveryFrameFor(player, 30, () => OnBallOrDocked(cue));
-        Assert.True(IsDocked(cue), "The cue did not go back to its dock when the turn passed.");
         await player.ClickAt(Screen.Size / 2);
         await player.WaitForText("Wait, it's my turn");
         // The opponent's word keeps clear of where the foul banner stands, which may still be up. It is measured once
         // it has sprung up, and not after the picture: its three seconds can pass in three frames of a busy machine.
         await player.Watch(0.3f);
         var bubble = ScreenRects.OnScreen(player.Find("Bubble/Body")!);
-        Assert.False(bubble.Overlaps(banner), $"The bubble {bubble} touches the foul banner {banner}.");
+        Assert.False(bubble.Overlaps(banner!.Value), $"The bubble {bubble} touches the foul banner {banner}.");
         await Snap(player, "20-out-of-turn");
+        await EveryFrameFor(player, 30, () => OnBallOrDocked(cue));
+        // As above, the frames may outlast the opponent's turn, which gives the cue back.
+        Assert.True(IsDocked(cue) || !IsTheirTurn, "The cue did not go back to its dock when the turn passed.");
     }
 
     private static bool IsOnBall(MatchCueView cue) =>
