@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using Quelt.Engine.Materials;
 using Quelt.Engine.Rendering;
 using Quelt.Engine.Textures;
 using Texture = Quelt.Engine.Textures.Texture;
@@ -6,45 +8,89 @@ namespace Quelt.Engine.Desktop.Drawing;
 
 internal sealed partial class GlDevice
 {
-    private readonly HashSet<Texture> staleTextures = new(ReferenceEqualityComparer.Instance);
-    private readonly List<(Texture Texture, GpuTexture Copy)> toPrepare = [];
+    /// <summary>
+    /// Threads that paint at once. Each holds a picture's raster and its levels while it works, and the C heap keeps
+    /// some of what they free: with every thread of the pool painting, the lobby kept about 10 MB more.
+    /// </summary>
+    private const int Painters = 4;
+
+    private readonly HashSet<Texture> seenTextures = new(ReferenceEqualityComparer.Instance);
+    private readonly List<(Texture Texture, GpuTexture Copy)> staleTextures = [];
 
     /// <summary>
-    /// Paints and shrinks, side by side on the thread pool, the pictures that the queue's calls are about to upload, so
-    /// that a screen that shows many new pictures at once waits for the largest of them rather than for them all. The
-    /// uploads stay on this thread, in the calls' order.
+    /// Paints and shrinks, side by side on the thread pool, the pictures that the queue's calls would upload, and uploads
+    /// each as soon as it is ready, so that a screen that shows many new pictures at once does not wait for them one by
+    /// one, nor holds them all in hand.
     /// </summary>
-    private void PrepareTextures(DrawQueue queue)
+    private void UploadTextures(DrawQueue queue)
     {
         for (var i = 0; i < queue.Count; i++)
         {
             var material = queue[i].Material;
             Consider(queue[i].Texture ?? material.Texture);
-            Consider(material.Decal);
+            if (material is { Decal: not null, DecalAlpha: > 0 })
+                Consider(material.Decal);
         }
-        // One alone is prepared where it is uploaded.
-        if (toPrepare.Count > 1)
-            Parallel.ForEach(toPrepare, Prepare);
-        toPrepare.Clear();
-        staleTextures.Clear();
+        try
+        {
+            // One alone is prepared where it is drawn.
+            if (staleTextures.Count > 1)
+                UploadSideBySide();
+        }
+        finally
+        {
+            staleTextures.Clear();
+            seenTextures.Clear();
+        }
     }
 
     private void Consider(Texture? texture)
     {
-        if (texture is null or RenderTarget || texture == Texture.White || !staleTextures.Add(texture))
+        if (texture is null or RenderTarget || texture == Texture.White || !seenTextures.Add(texture))
             return;
         var copy = textures[texture];
         if (copy.IsStale(texture))
-            toPrepare.Add((texture, copy));
+            staleTextures.Add((texture, copy));
     }
 
-    private static void Prepare((Texture Texture, GpuTexture Copy) pair)
+    private void UploadSideBySide()
+    {
+        using var ready = new BlockingCollection<(int Index, MipChain? Chain)>();
+        var painting = Task.Run(() =>
+        {
+            Parallel.For(
+                0,
+                staleTextures.Count,
+                new ParallelOptions { MaxDegreeOfParallelism = Painters },
+                index => ready.Add((index, Prepare(staleTextures[index].Texture)))
+            );
+            ready.CompleteAdding();
+        });
+        try
+        {
+            foreach (var (index, chain) in ready.GetConsumingEnumerable())
+                using (chain)
+                    staleTextures[index].Copy.Bind(staleTextures[index].Texture, chain);
+        }
+        finally
+        {
+            painting.Wait();
+            foreach (var (_, chain) in ready)
+                chain?.Dispose();
+            NativeHeap.GiveBackFreeMemory();
+        }
+    }
+
+    private static MipChain? Prepare(Texture texture)
     {
         try
         {
-            pair.Copy.Prepare(pair.Texture);
+            return MipChain.Of(texture);
         }
-        // The upload then prepares it again on the main thread, and the failure is reported there as any other.
-        catch (Exception) { }
+        // Drawing prepares it again on this thread, where the failure is reported as any other.
+        catch (Exception)
+        {
+            return null;
+        }
     }
 }

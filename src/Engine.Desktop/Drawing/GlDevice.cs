@@ -94,7 +94,7 @@ internal sealed partial class GlDevice : IGraphicsDevice
             return;
 
         FrameCounter.Current?.Begin();
-        PrepareTextures(queue);
+        UploadTextures(queue);
         var surface = drawingOn = SurfaceOf(camera.Target);
         try
         {

@@ -15,29 +15,21 @@ internal sealed class GpuTexture(GL gl, bool isSoftware) : IDisposable
     private (int Version, bool Mipmaps)? uploaded;
     private bool? repeats;
 
-    /// <summary>Made ahead of the upload, perhaps on another thread.</summary>
-    private (MipChain Chain, (int Version, bool Mipmaps) For)? prepared;
-
     /// <summary>Whether the next <see cref="Bind"/> uploads the texture's pixels.</summary>
     public bool IsStale(Texture texture) => uploaded != (texture.Version, texture.Mipmaps);
 
-    /// <summary>Readies the pixels for the next upload. Safe on any thread, while nobody changes the texture.</summary>
-    public void Prepare(Texture texture) => prepared = (MipChain.Of(texture), (texture.Version, texture.Mipmaps));
-
-    public void Bind(Texture texture)
+    /// <param name="texture">As it is now.</param>
+    /// <param name="prepared">Its pixels as they are now, if they have been made ready; the caller disposes of them.</param>
+    public void Bind(Texture texture, MipChain? prepared = null)
     {
         gl.BindTexture(TextureTarget.Texture2D, handle);
         if (IsStale(texture))
-            Upload(texture);
+            Upload(texture, prepared);
         if (repeats != texture.Repeats)
             SetWrapping(gl, (repeats = texture.Repeats).Value);
     }
 
-    public void Dispose()
-    {
-        prepared?.Chain.Dispose();
-        gl.DeleteTexture(handle);
-    }
+    public void Dispose() => gl.DeleteTexture(handle);
 
     /// <summary>For the bound texture.</summary>
     public static void SetWrapping(GL gl, bool repeats)
@@ -47,10 +39,13 @@ internal sealed class GpuTexture(GL gl, bool isSoftware) : IDisposable
         gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapT, mode);
     }
 
-    private void Upload(Texture texture)
+    private void Upload(Texture texture, MipChain? prepared)
     {
-        using (var chain = TakePrepared(texture) ?? MipChain.Of(texture))
-            chain.Upload(gl);
+        if (prepared is not null)
+            prepared.Upload(gl);
+        else
+            using (var chain = MipChain.Of(texture))
+                chain.Upload(gl);
 
         var filter = texture.Mipmaps ? TextureMinFilter.LinearMipmapLinear : TextureMinFilter.Linear;
         gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMinFilter, (int)filter);
@@ -61,15 +56,5 @@ internal sealed class GpuTexture(GL gl, bool isSoftware) : IDisposable
                 gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMaxAnisotropy, Anisotropy);
         }
         uploaded = (texture.Version, texture.Mipmaps);
-    }
-
-    private MipChain? TakePrepared(Texture texture)
-    {
-        var ready = prepared;
-        prepared = null;
-        if (ready is { } chain && chain.For == (texture.Version, texture.Mipmaps))
-            return chain.Chain;
-        ready?.Chain.Dispose();
-        return null;
     }
 }

@@ -11,10 +11,23 @@ internal static unsafe class NativeHeap
     /// <summary>Megabytes are taken and freed in every frame. Handing them back to the system each time costs 2 ms.</summary>
     public static void KeepFreedMemory()
     {
-        if (
-            OperatingSystem.IsLinux()
-            && NativeLibrary.TryGetExport(NativeLibrary.GetMainProgramHandle(), "mallopt", out var mallopt)
-        )
+        if (Find("mallopt") is { } mallopt)
             ((delegate* unmanaged<int, int, int>)mallopt)(TrimThresholdOption, SpareBytes);
     }
+
+    /// <summary>
+    /// Hands back what lies free anywhere in the heaps, which they keep otherwise: after the burst of pictures that a
+    /// start paints side by side, that was about 9 MB.
+    /// </summary>
+    public static void GiveBackFreeMemory()
+    {
+        if (Find("malloc_trim") is { } trim)
+            ((delegate* unmanaged<nuint, int>)trim)(0);
+    }
+
+    private static nint? Find(string function) =>
+        OperatingSystem.IsLinux()
+        && NativeLibrary.TryGetExport(NativeLibrary.GetMainProgramHandle(), function, out var address)
+            ? address
+            : null;
 }
