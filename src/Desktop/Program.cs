@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using Quelt.Engine.Desktop;
 using Quelt.Engine.Platform;
 using Quelt.Framework.Runtime.Storage;
+using RuzaContent.Catalogue;
 using RuzaDesktop;
 using RuzaServer;
 
@@ -41,6 +42,7 @@ internal static class Program
             using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);
             StartupProfile.Start(Application.CachePath, Application.DataFolder);
+            ContentCatalogue.Prepare();
             using var embedded = options.Server is null
                 ? new EmbeddedServer(Path.Combine(Application.DataFolder, "server"))
                 : null;

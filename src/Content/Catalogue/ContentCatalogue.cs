@@ -17,27 +17,29 @@ public static class ContentCatalogue
     private const BindingFlags StaticMethods =
         BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
+    /// <summary>What the assembly's static methods are marked for, in the order found; read once, on a worker.</summary>
+    private static Task<(MethodInfo Method, bool Installs, string[] Paths)[]>? marks;
+
+    /// <summary>
+    /// Starts reading the marks on another thread, as the reflection took a tenth of a second and more of the start.
+    /// Nothing else is touched, so it may run while the window opens.
+    /// </summary>
+    public static void Prepare() => marks ??= Task.Run(ReadMarks);
+
     /// <summary>Call it once the host is open, and again after the engine has been reset.</summary>
     public static void Install()
     {
+        Prepare();
         InstallFiles();
         Translations.Install();
 
         var authors = new Dictionary<(string Path, Type Kind), MethodInfo>();
-        foreach (
-            var method in typeof(ContentCatalogue)
-                .Assembly.GetTypes()
-                .SelectMany(type => type.GetMethods(StaticMethods))
-        )
+        foreach (var (method, installs, paths) in marks!.GetAwaiter().GetResult())
         {
-            if (method.IsDefined(typeof(InstallerAttribute)))
+            if (installs)
                 method.CreateDelegate<Action>()();
 
-            foreach (
-                var path in method
-                    .GetCustomAttributes<ResourceAttribute>()
-                    .Select(mark => mark.PathFor(method.ReturnType))
-            )
+            foreach (var path in paths)
             {
                 if (!authors.TryAdd((path, method.ReturnType), method))
                     EngineLog.Error(
@@ -47,6 +49,24 @@ public static class ContentCatalogue
             }
         }
     }
+
+    private static (MethodInfo Method, bool Installs, string[] Paths)[] ReadMarks() =>
+        [
+            .. typeof(ContentCatalogue)
+                .Assembly.GetTypes()
+                .SelectMany(type => type.GetMethods(StaticMethods))
+                .Select(method =>
+                    (
+                        Method: method,
+                        Installs: method.IsDefined(typeof(InstallerAttribute)),
+                        Paths: method
+                            .GetCustomAttributes<ResourceAttribute>()
+                            .Select(mark => mark.PathFor(method.ReturnType))
+                            .ToArray()
+                    )
+                )
+                .Where(mark => mark.Installs || mark.Paths.Length > 0),
+        ];
 
     /// <summary>A picture is a sprite at its path without the extension; any other file is a text at its whole path.</summary>
     private static void InstallFiles()
