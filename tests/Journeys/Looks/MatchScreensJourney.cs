@@ -355,17 +355,22 @@ public partial class MatchScreensJourney
     private static async Task KeepTheServersTimeThroughLongFrames(Player player)
     {
         static double Left() => Ruza.Model.TurnModel.TurnTotalTime - Ruza.Model.TurnModel.TurnTime;
-        static DateTime ServerNow() => PlatformRoomManager.Current!.CurrentServerTime;
 
+        // The clock is set as a frame begins, which on a busy machine can be long before the journey reads it: the
+        // server's time is taken at that moment.
+        var set = DateTime.MinValue;
+        Action<UpdateMoveTimeEvent> note = _ => set = PlatformRoomManager.Current!.CurrentServerTime;
+        Ruza.Observer.AddListener(note);
         await player.Frames(2);
-        var (left, at) = (Left(), ServerNow());
+        var (left, at) = (Left(), set);
         for (var hitch = 0; hitch < 3; hitch++)
         {
             // The stall itself is the fixture: a frame that takes a whole second of real time.
             Thread.Sleep(TimeSpan.FromSeconds(1));
             await player.Frames(1);
         }
-        var expected = left - (ServerNow() - at).TotalSeconds;
+        Ruza.Observer.RemoveListener(note);
+        var expected = left - (set - at).TotalSeconds;
         Assert.InRange(Left(), expected - 0.5, expected + 0.5);
     }
 
