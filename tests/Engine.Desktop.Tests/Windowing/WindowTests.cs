@@ -102,10 +102,14 @@ public sealed class WindowTests
         };
         var (folder, usualFolder) = (Directory.CreateTempSubdirectory(), Application.DataFolder);
         Application.DataFolder = folder.FullName;
-        using var manager = Process.Start(new ProcessStartInfo("openbox") { RedirectStandardError = true })!;
+        using var manager = Process.Start(
+            new ProcessStartInfo("openbox") { RedirectStandardError = true, RedirectStandardOutput = true }
+        )!;
+        // Read as it comes, so that a talkative manager never waits on a full pipe, and to say why it never came up.
+        var said = Task.WhenAll(manager.StandardError.ReadToEndAsync(), manager.StandardOutput.ReadToEndAsync());
         try
         {
-            await WindowManagerAnswers();
+            await WindowManagerAnswers(manager, said);
             var fullscreen = (0, 0);
             var moved = "";
             await Playtest.Run(
@@ -194,7 +198,7 @@ public sealed class WindowTests
         return output;
     }
 
-    private static async Task WindowManagerAnswers()
+    private static async Task WindowManagerAnswers(Process manager, Task<string[]> said)
     {
         for (var start = Stopwatch.GetTimestamp(); ; await Task.Delay(50))
         {
@@ -204,6 +208,10 @@ public sealed class WindowTests
             await asking.WaitForExitAsync();
             if (asking.ExitCode == 0)
                 return;
+            if (manager.HasExited)
+                Assert.Fail(
+                    $"The window manager ended with {manager.ExitCode} before it came up: {string.Concat(await said)}"
+                );
             Assert.True(Stopwatch.GetElapsedTime(start) < TimeSpan.FromSeconds(30), "No window manager came up.");
         }
     }
