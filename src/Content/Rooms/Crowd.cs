@@ -22,6 +22,12 @@ internal static class Crowd
     private const float TierDepth = 3.5f;
     private const float TierRise = 1.4f;
 
+    /// <summary>
+    /// Seconds between the poses of people at ease and of their flags: at that rate a sway moves about a pixel at a
+    /// time, and a software rasteriser draws the stands anew only so often.
+    /// </summary>
+    private const float IdleStep = 1 / 15f;
+
     /// <summary>How far from the middle a flag may be waved: the hall's cameras frame the stands this wide, flag and pole.</summary>
     private const float FlagReach = 22;
 
@@ -84,6 +90,7 @@ internal static class Crowd
                 new CrowdAnimationController
                 {
                     PeopleAnimators = [.. groups.Select(group => group.Require<Animator>())],
+                    IdleStep = IdleStep,
                 }
             );
         if (row > 0)
@@ -128,5 +135,6 @@ internal static class Crowd
             )
             .Animated(
                 AnimatorController.Playing(new Clip(2.6f, loop: true).Rotate("", [(0, 0, -7), (0, 14, 7), (0, 0, -7)]))
-            );
+            )
+            .Set<Animator>(animator => animator.Step = IdleStep);
 }

@@ -20,6 +20,13 @@ public sealed class Animator : Component
     [NotCloned]
     private Playback[]? layers;
 
+    /// <summary>Seconds played since the pose last changed, when it changes in steps.</summary>
+    [NotCloned]
+    private float unshown;
+
+    [NotCloned]
+    private long shownStep = -1;
+
     static Animator() => FrameLoop.Add(FramePhase.Animation, AdvanceAll);
 
     public AnimatorController? Controller
@@ -33,6 +40,13 @@ public sealed class Animator : Component
     }
 
     public float Speed { get; set; } = 1;
+
+    /// <summary>
+    /// In seconds, how long a pose is held at most; 0 shows a new pose every frame. Animators with the same step all
+    /// change in the same frame, so that a crowd of them that moves slowly and far away costs a software rasteriser a
+    /// new picture only so often. Triggers and parameters take effect at the next step.
+    /// </summary>
+    public float Step { get; set; }
 
     /// <summary>The name of the first layer's state.</summary>
     public string CurrentState => Layers is [var first, ..] ? first.State.Name : "";
@@ -107,10 +121,26 @@ public sealed class Animator : Component
         Stepping.AddRange(Live);
         foreach (var animator in Stepping)
             if (animator.IsActiveAndEnabled)
-                animator.Guarded(static component =>
-                    ((Animator)component).Advance(Time.Delta * ((Animator)component).Speed)
-                );
+                animator.Guarded(static component => ((Animator)component).Play());
         Stepping.Clear();
+    }
+
+    private void Play()
+    {
+        var seconds = unshown + Time.Delta * Speed;
+        unshown = 0;
+        if (Step > 0)
+        {
+            // Counted from the clock's start, so that every animator with this step moves on in the same frame.
+            var step = (long)Math.Floor(Time.Precise / Step);
+            if (step == shownStep)
+            {
+                unshown = seconds;
+                return;
+            }
+            shownStep = step;
+        }
+        Advance(seconds);
     }
 
     private void Rewind() => Array.ForEach(layers ?? [], static layer => layer.Rewind());

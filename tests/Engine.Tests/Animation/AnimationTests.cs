@@ -94,6 +94,21 @@ public sealed class AnimationTests : EngineTest
         Assert.Equal(expected, count);
     }
 
+    [Fact]
+    public void AStepHoldsEachPoseTillTheClockCrossesTheNextAndLosesNoTime()
+    {
+        var rise = new Clip(1).Move("Hand", [(0, 0, 0), (0, 4, 0)], Ease.Linear);
+        Animate(AnimatorController.Playing(rise)).Step = 0.25f;
+
+        var heights = new List<float>();
+        for (var frame = 0; frame < 4; frame++)
+        {
+            Step(seconds: 0.125f);
+            heights.Add(hand.LocalPosition.Y);
+        }
+        Assert.Equal([0.5f, 1, 1, 2], heights);
+    }
+
     private Animator Animate(AnimatorController controller) =>
         root.AddComponent(new Animator { Controller = controller });
 }

@@ -10,6 +10,9 @@ public sealed class CrowdAnimationController : Component
 {
     private const int MAX_VARIATION = 4;
 
+    /// <summary>Seconds that a cheer lasts, shown every frame, since its jumps are quick and large.</summary>
+    private const float CheerSeconds = 3.2f;
+
     private float[] nextTriggers = [];
 
     /// <summary>Each takes the triggers "cheering" and "idle", the latter with a "variation" from 0 to 3.</summary>
@@ -20,6 +23,9 @@ public sealed class CrowdAnimationController : Component
 
     /// <inheritdoc cref="MinDelay"/>
     public float MaxDelay { get; set; } = 8;
+
+    /// <summary>Seconds between the poses of the groups when they are not cheering; see <see cref="Animator.Step"/>.</summary>
+    public float IdleStep { get; set; }
 
     public void CheckCrowd()
     {
@@ -36,10 +42,21 @@ public sealed class CrowdAnimationController : Component
     public void Cheer()
     {
         for (var group = 0; group < nextTriggers.Length; group++)
+        {
+            PeopleAnimators[group].Step = 0;
             Trigger(group, "cheering");
+        }
+        CancelInvoke(Calm);
+        Invoke(Calm, CheerSeconds);
     }
 
-    protected override void OnStart() => nextTriggers = [.. PeopleAnimators.Select(_ => NextTriggerTime())];
+    protected override void OnStart()
+    {
+        nextTriggers = [.. PeopleAnimators.Select(_ => NextTriggerTime())];
+        Calm();
+    }
+
+    private void Calm() => PeopleAnimators.ForEach(animator => animator.Step = IdleStep);
 
     private void Trigger(int group, string trigger)
     {
