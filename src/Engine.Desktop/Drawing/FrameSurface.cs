@@ -103,6 +103,33 @@ internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null, bool
             TrackChangesFrom(other);
     }
 
+    /// <summary>Copies the plain picture, with its depth and stencil, into another surface of the same size within an area.</summary>
+    public void CopyPictureTo(FrameSurface other, Rect pixels) => CopyRect(Plain, other.Plain, pixels);
+
+    /// <summary>Says that a kept picture has changed in an area, so that the next copy of it into this one covers that.</summary>
+    public void KeptChanged(FrameSurface kept, Rect pixels)
+    {
+        if (copiedFrom == kept)
+            sinceCopied.Add(pixels);
+    }
+
+    /// <summary>Filters the plain picture into another surface of the same size, within an area or else whole.</summary>
+    public void FilterPlainInto(FrameSurface other, EdgeFilter edges, Rect? pixels)
+    {
+        _ = Plain;
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, other.Plain);
+        if (pixels is { } area)
+        {
+            // Each filtered pixel reads its neighbours: one more pixel round a change is filtered anew.
+            var (x, y, width, height) = RasterState.ToPixels(area);
+            RasterState.Clip(gl, (x - 2, y - 2, width + 4, height + 4));
+        }
+        else
+            RasterState.Switch(gl, EnableCap.ScissorTest, false);
+        edges.Draw(color, Width, Height);
+        RasterState.Switch(gl, EnableCap.ScissorTest, false);
+    }
+
     /// <summary>
     /// Copies the latest picture, with its depth and stencil, into another surface of the same size, but only in an area:
     /// where it has just been painted so that both hold the same picture again.
@@ -363,32 +390,35 @@ internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null, bool
         sinceCopied.Clear();
     }
 
-    /// <summary>With a margin for the filter, which reads the neighbours of the pixels round a change.</summary>
     private void CopyRects(uint from, uint to, ChangedArea area)
     {
+        for (var i = 0; i < area.Rects.Count; i++)
+            CopyRect(from, to, area.Rects[i]);
+    }
+
+    /// <summary>With a margin for the filter, which reads the neighbours of the pixels round a change.</summary>
+    private void CopyRect(uint from, uint to, Rect pixels)
+    {
+        var (x, y, width, height) = RasterState.ToPixels(pixels);
+        var (left, bottom) = (Math.Max(x - 3, 0), Math.Max(y - 3, 0));
+        var (right, top) = (Math.Min(x + (int)width + 3, Width), Math.Min(y + (int)height + 3, Height));
+        if (right <= left || top <= bottom)
+            return;
         gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, from);
         gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, to);
-        for (var i = 0; i < area.Rects.Count; i++)
-        {
-            var (x, y, width, height) = RasterState.ToPixels(area.Rects[i]);
-            var (left, bottom) = (Math.Max(x - 3, 0), Math.Max(y - 3, 0));
-            var (right, top) = (Math.Min(x + (int)width + 3, Width), Math.Min(y + (int)height + 3, Height));
-            if (right <= left || top <= bottom)
-                continue;
-            gl.BlitFramebuffer(
-                left,
-                bottom,
-                right,
-                top,
-                left,
-                bottom,
-                right,
-                top,
-                WholePicture,
-                BlitFramebufferFilter.Nearest
-            );
-            FrameCounter.Current?.Copied(right - left, top - bottom);
-        }
+        gl.BlitFramebuffer(
+            left,
+            bottom,
+            right,
+            top,
+            left,
+            bottom,
+            right,
+            top,
+            WholePicture,
+            BlitFramebufferFilter.Nearest
+        );
+        FrameCounter.Current?.Copied(right - left, top - bottom);
     }
 
     private void Copy(uint from, uint to, ClearBufferMask buffers = ClearBufferMask.ColorBufferBit)

@@ -39,6 +39,11 @@ internal sealed partial class GlDevice : IGraphicsDevice
     /// <summary>The surface that the camera being drawn draws on.</summary>
     private FrameSurface drawingOn = null!;
 
+    /// <summary>The queue of the camera being drawn.</summary>
+    private DrawQueue drawing = null!;
+
+    private readonly Action<int, FrameSurface, Rect> drawSlow;
+
     /// <param name="counts">Whether each frame's draw calls and fragments are counted, at a small cost.</param>
     public GlDevice(GL gl, bool counts = false)
     {
@@ -53,11 +58,13 @@ internal sealed partial class GlDevice : IGraphicsDevice
         );
         if (isSoftware)
             NativeHeap.KeepFreedMemory();
-        screen = new(gl, isSoftware ? new EdgeFilter(gl) : null);
+        var edges = isSoftware ? new EdgeFilter(gl) : null;
+        screen = new(gl, edges);
         meshes = new(() => new(gl));
         textures = new(() => new(gl, isSoftware));
         targets = new(() => new(gl));
-        keptPictures = new(() => new(gl));
+        keptPictures = new(() => new(gl, edges));
+        drawSlow = DrawSlow;
         gl.DepthFunc(DepthFunction.Lequal);
         gl.PolygonOffset(-1, -4);
         windowTakesCopies = WindowTakesCopies(gl);
@@ -96,6 +103,7 @@ internal sealed partial class GlDevice : IGraphicsDevice
         FrameCounter.Current?.Begin();
         UploadTextures(queue);
         var surface = drawingOn = SurfaceOf(camera.Target);
+        drawing = queue;
         try
         {
             var smoothEdges = SmoothsEdges(queue);
@@ -107,9 +115,12 @@ internal sealed partial class GlDevice : IGraphicsDevice
             var viewport = camera.PixelRect;
             if (restores)
             {
+                // A picture painted again in places is restored as it was, and the slow calls drawn anew over it.
+                if (state == KeptPicture.State.Current)
+                    kept!.UpdateSlow(queue, surface, drawSlow);
                 drawnAnew.Clear();
                 for (var i = 0; i < queue.Count; i++)
-                    if (!kept!.Keeps(i))
+                    if (kept!.DrawsAnew(i))
                         drawnAnew.Add(kept.PixelsOf(i));
                 kept!.Restore(surface, drawnAnew);
                 if (state == KeptPicture.State.Repainted)
@@ -123,7 +134,7 @@ internal sealed partial class GlDevice : IGraphicsDevice
                 kept.Keep(queue, surface);
             }
             for (var i = 0; i < queue.Count; i++)
-                if (kept?.Keeps(i) != true)
+                if (kept?.DrawsAnew(i) != false)
                     Draw(queue[i], queue.ViewProjection, viewport);
         }
         finally
@@ -155,6 +166,15 @@ internal sealed partial class GlDevice : IGraphicsDevice
         textures.Sweep();
         targets.Sweep();
         keptPictures.Sweep();
+    }
+
+    /// <param name="within">In pixels, the only part of the target that the call may change.</param>
+    private void DrawSlow(int index, FrameSurface target, Rect within)
+    {
+        var surface = drawingOn;
+        drawingOn = target;
+        Draw(drawing[index], drawing.ViewProjection, drawing.Camera.PixelRect, within);
+        drawingOn = surface;
     }
 
     private static bool WindowTakesCopies(GL gl)

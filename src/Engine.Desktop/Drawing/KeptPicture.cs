@@ -1,3 +1,4 @@
+using Quelt.Engine.Desktop.Drawing.Shaders;
 using Quelt.Engine.Materials;
 using Quelt.Engine.Maths;
 using Quelt.Engine.Meshes;
@@ -21,11 +22,20 @@ namespace Quelt.Engine.Desktop.Drawing;
 /// since the depth sorts them out. A blended
 /// one only where no blended call before it that is drawn anew overlaps it on the screen, unless both add light, and
 /// only if it lies behind every solid call drawn anew that overlaps it, which would otherwise cover it.
+/// <para>
+/// Solid calls that change only every few frames, such as people in the stands whose animators move in steps, are kept
+/// too, in a second picture that is the first with them, and then the blended calls in front of them, drawn over it.
+/// It is drawn again, only round them, each time one of them changes, and so between their steps they cost a frame
+/// nothing.
+/// </para>
 /// </remarks>
-internal sealed class KeptPicture(GL gl) : IDisposable
+internal sealed class KeptPicture(GL gl, EdgeFilter? filter) : IDisposable
 {
     /// <summary>Half a second at 60 frames a second: what has not moved for that long is likely to stay.</summary>
     private const int SteadyFrames = 30;
+
+    /// <summary>A call that changes at most once in this many frames is worth keeping in the second picture.</summary>
+    private const int SlowFrames = 3;
 
     private readonly FrameSurface store = new(gl);
 
@@ -36,6 +46,27 @@ internal sealed class KeptPicture(GL gl) : IDisposable
     private readonly List<(CallLook Look, Rect Pixels)> drawn = [];
     private readonly List<bool> keeps = [];
 
+    /// <summary>The picture with the slow calls drawn over it, and that with smooth edges.</summary>
+    private readonly FrameSurface slowStore = new(gl);
+
+    private readonly FrameSurface slowFiltered = new(gl, hasDepth: false);
+    private readonly List<bool> slows = [];
+    private readonly List<CallLook> drawnSlowSolids = [];
+    private readonly List<CallLook> drawnSlowBlended = [];
+    private Dictionary<CallKind, Changes> changes = [];
+    private Dictionary<CallKind, Changes> nextChanges = [];
+
+    /// <summary>
+    /// Whether the second picture holds the first with the calls of <see cref="drawnSlowSolids"/> and then those of
+    /// <see cref="drawnSlowBlended"/> over it, the solids all within <see cref="slowArea"/>.
+    /// </summary>
+    private bool hasSlowPicture;
+
+    private Rect slowArea;
+
+    /// <summary>Whether the calls chosen as slow are in the second picture this frame, rather than drawn anew.</summary>
+    private bool usesSlowPicture;
+
     /// <summary>Round the pixels that each call of the last queue may draw on.</summary>
     private readonly List<Rect> pixels = [];
 
@@ -43,11 +74,11 @@ internal sealed class KeptPicture(GL gl) : IDisposable
     private readonly Dictionary<CallLook, int> inPicture = [];
     private readonly ChangedArea repainted = new();
 
-    /// <summary>Of the last queue sorted: where its solids that are drawn anew may draw, and how far they stand.</summary>
-    private readonly List<(Rect Pixels, float Distance)> liveSolids = [];
+    /// <summary>Of the last queue sorted: where its solids that are not kept may draw, and how far they stand.</summary>
+    private readonly List<(Rect Pixels, float Distance, bool Slow)> liveSolids = [];
 
-    /// <summary>Of the last queue sorted: where its blended calls that are drawn anew may draw, in their order.</summary>
-    private readonly List<(Rect Pixels, bool Additive)> liveBlended = [];
+    /// <summary>Of the last queue sorted: where its blended calls that are not kept may draw, in their order.</summary>
+    private readonly List<(Rect Pixels, bool Additive, bool Slow)> liveBlended = [];
     private Dictionary<CallLook, int> seen = [];
     private Dictionary<CallLook, int> next = [];
     private ViewLook view;
@@ -80,6 +111,9 @@ internal sealed class KeptPicture(GL gl) : IDisposable
     /// <summary>Round the pixels that the call at an index of the last queue may draw on.</summary>
     public Rect PixelsOf(int index) => pixels[index];
 
+    /// <summary>Whether the call at an index of the last queue is to be drawn over the picture that is restored.</summary>
+    public bool DrawsAnew(int index) => !keeps[index] && !(usesSlowPicture && slows[index]);
+
     /// <summary>
     /// Decides which of the queue's calls are kept, and what has become of their picture. Whatever it is, the caller
     /// then draws the rest.
@@ -102,8 +136,11 @@ internal sealed class KeptPicture(GL gl) : IDisposable
         // Sized now, while the calls are settling, so that keeping them allocates nothing.
         drawn.EnsureCapacity(queue.Count);
         inPicture.EnsureCapacity(queue.Count);
+        drawnSlowSolids.EnsureCapacity(queue.Count);
+        drawnSlowBlended.EnsureCapacity(queue.Count);
         Measure(queue);
         Sort(queue);
+        usesSlowPicture = false;
         if (!hasPicture || drawnView != view)
             return State.Stale;
         if (SameAsDrawn(queue))
@@ -111,15 +148,76 @@ internal sealed class KeptPicture(GL gl) : IDisposable
         return FindRepainted(queue, surface) ? State.Repainted : State.Stale;
     }
 
+    /// <summary>
+    /// Brings the second picture up to date with the slow calls of the queue, when the first is: it is then what
+    /// <see cref="Restore"/> copies, and <see cref="DrawsAnew"/> leaves those calls out. Leaves the surface bound.
+    /// </summary>
+    /// <param name="draw">Draws a call of the queue on the bound surface.</param>
+    public void UpdateSlow(DrawQueue queue, FrameSurface surface, Action<int, FrameSurface, Rect> draw)
+    {
+        var solidArea = default(Rect);
+        var (solids, blended) = (0, 0);
+        var (solidsSame, blendedSame) = (hasSlowPicture, hasSlowPicture);
+        for (var i = 0; i < queue.Count; i++)
+        {
+            if (!slows[i])
+                continue;
+            var look = new CallLook(queue[i]);
+            if (queue.SortingOf(i).Blended)
+                blendedSame &= blended < drawnSlowBlended.Count && drawnSlowBlended[blended] == look;
+            else
+            {
+                solidArea = solids == 0 ? pixels[i] : solidArea.Union(pixels[i]);
+                solidsSame &= solids < drawnSlowSolids.Count && drawnSlowSolids[solids] == look;
+            }
+            _ = queue.SortingOf(i).Blended ? blended++ : solids++;
+        }
+        solidsSame &= solids == drawnSlowSolids.Count;
+        blendedSame &= blended == drawnSlowBlended.Count;
+        usesSlowPicture = solids + blended > 0;
+        if (!usesSlowPicture || solidsSame && blendedSame)
+            return;
+
+        RasterState.Open(gl);
+        slowStore.Resize(surface.Width, surface.Height);
+        // Blended calls are drawn again only round the solids that move, so any other change draws it all again.
+        var whole = !blendedSame;
+        // What has left or moved is drawn over where it was, and what has come where it is.
+        var redrawn = whole ? queue.Camera.PixelRect : slowArea.Union(solidArea);
+        if (whole)
+            store.CopyPictureTo(slowStore);
+        else
+            store.CopyPictureTo(slowStore, redrawn);
+        slowStore.Bind();
+        drawnSlowSolids.Clear();
+        drawnSlowBlended.Clear();
+        for (var i = 0; i < queue.Count; i++)
+            if (slows[i])
+            {
+                draw(i, slowStore, redrawn);
+                (queue.SortingOf(i).Blended ? drawnSlowBlended : drawnSlowSolids).Add(new(queue[i]));
+            }
+        (hasSlowPicture, slowArea) = (true, solidArea);
+        if (view.SmoothEdges)
+        {
+            slowFiltered.Resize(surface.Width, surface.Height);
+            RasterState.Open(gl);
+            slowStore.FilterPlainInto(slowFiltered, filter!, whole ? null : redrawn);
+        }
+        if (!whole)
+            surface.KeptChanged(slowStore, redrawn);
+        surface.Bind();
+    }
+
     /// <summary>Copies the picture, with its depth, over the bound surface, wherever it may differ from it.</summary>
     /// <param name="drawnNext">Where the calls that are drawn anew may draw.</param>
     public void Restore(FrameSurface surface, ChangedArea drawnNext)
     {
         RasterState.Open(gl);
-        surface.CopyPictureFrom(store, drawnNext);
+        surface.CopyPictureFrom(usesSlowPicture ? slowStore : store, drawnNext);
         surface.Bind();
         if (view.SmoothEdges)
-            surface.FilterChangesOnly(filtered);
+            surface.FilterChangesOnly(usesSlowPicture ? slowFiltered : filtered);
     }
 
     /// <summary>Keeps what the kept calls have drawn on the surface.</summary>
@@ -127,6 +225,7 @@ internal sealed class KeptPicture(GL gl) : IDisposable
     {
         NoteDrawn(queue);
         hasPicture = drawn.Count > 0;
+        hasSlowPicture = false;
         if (!hasPicture)
             return;
         RasterState.Open(gl);
@@ -145,6 +244,8 @@ internal sealed class KeptPicture(GL gl) : IDisposable
     public void KeepRepainted(DrawQueue queue, FrameSurface surface)
     {
         NoteDrawn(queue);
+        // The second picture is the first with more over it: drawn whole again when next it is used.
+        hasSlowPicture = false;
         RasterState.Open(gl);
         surface.CopyPictureTo(store, repainted);
         if (view.SmoothEdges)
@@ -159,6 +260,8 @@ internal sealed class KeptPicture(GL gl) : IDisposable
     {
         store.Dispose();
         filtered.Dispose();
+        slowStore.Dispose();
+        slowFiltered.Dispose();
     }
 
     private void Measure(DrawQueue queue)
@@ -172,7 +275,9 @@ internal sealed class KeptPicture(GL gl) : IDisposable
     private void Sort(DrawQueue queue)
     {
         keeps.Clear();
+        slows.Clear();
         next.Clear();
+        nextChanges.Clear();
         liveSolids.Clear();
         liveBlended.Clear();
         var (layer, order, _, _) = queue.Count > 0 ? queue.SortingOf(0) : default;
@@ -184,29 +289,50 @@ internal sealed class KeptPicture(GL gl) : IDisposable
             var since = next[look] = seen.TryGetValue(look, out var first) ? first : frame;
             var sorting = queue.SortingOf(i);
             clearsDepth |= call.ClearsDepth;
-            var steady =
-                frame - since >= SteadyFrames
-                && (sorting.Layer, sorting.Order) == (layer, order)
+            var keepable =
+                (sorting.Layer, sorting.Order) == (layer, order)
                 && call is { Scissor: null, Stencil.Mode: StencilMode.Test, Stencil.Depth: 0 }
                 && call.Material.DepthTest
                 && (call.Texture ?? call.Material.Texture) is not RenderTarget;
+            var steady = keepable && frame - since >= SteadyFrames;
             if (!sorting.Blended)
             {
+                var slow = !steady && keepable && IsSlow(call, look);
                 if (!steady)
-                    liveSolids.Add((pixels[i], sorting.Distance));
+                    liveSolids.Add((pixels[i], sorting.Distance, slow));
                 keeps.Add(steady);
+                slows.Add(slow);
                 continue;
             }
+            // The slow picture is the kept one with the slow solids and then the slow blended calls drawn over it.
             var additive = call.Material.Blend == Blend.Additive;
-            var keep = steady && IsClearOfLive(pixels[i], additive, sorting.Distance);
+            var keep = steady && IsClearOf(pixels[i], additive, sorting.Distance, slowToo: true);
+            var slowBlended = steady && !keep && IsClearOf(pixels[i], additive, sorting.Distance, slowToo: false);
             if (!keep)
-                liveBlended.Add((pixels[i], additive));
+                liveBlended.Add((pixels[i], additive, slowBlended));
             keeps.Add(keep);
+            slows.Add(slowBlended);
         }
         (seen, next) = (next, seen);
+        (changes, nextChanges) = (nextChanges, changes);
         // What comes after such a call is drawn on a cleared depth: keep nothing rather than sort that out.
         for (var i = 0; clearsDepth && i < keeps.Count; i++)
-            keeps[i] = false;
+            (keeps[i], slows[i]) = (false, false);
+    }
+
+    /// <summary>Whether a call changed, the last time that it did, only some frames after the time before.</summary>
+    private bool IsSlow(in DrawCall call, in CallLook look)
+    {
+        // Calls of one kind, such as two flags cut from one template, are told apart by their order.
+        var kind = new CallKind(call.Mesh, call.FirstIndex, call.IndexCount, call.Material, 0);
+        while (nextChanges.ContainsKey(kind))
+            kind = kind with { Repeat = kind.Repeat + 1 };
+        var change =
+            !changes.TryGetValue(kind, out var last) ? new(look, frame, 0)
+            : last.Look == look ? last
+            : new Changes(look, frame, frame - last.Frame);
+        nextChanges[kind] = change;
+        return change.Gap >= SlowFrames;
     }
 
     /// <summary>
@@ -214,13 +340,14 @@ internal sealed class KeptPicture(GL gl) : IDisposable
     /// where nothing drawn anew before it overlaps it, but for lights that add up in any order, and where no solid
     /// drawn anew may come in front of it.
     /// </summary>
-    private bool IsClearOfLive(Rect pixels, bool additive, float distance)
+    /// <param name="slowToo">Whether the slow calls count as drawn anew, as they do for the first picture.</param>
+    private bool IsClearOf(Rect pixels, bool additive, float distance, bool slowToo)
     {
-        foreach (var (solid, solidDistance) in liveSolids)
-            if (distance <= solidDistance && solid.Overlaps(pixels))
+        foreach (var (solid, solidDistance, slow) in liveSolids)
+            if ((slowToo || !slow) && distance <= solidDistance && solid.Overlaps(pixels))
                 return false;
-        foreach (var (blended, isAdditive) in liveBlended)
-            if (!(additive && isAdditive) && blended.Overlaps(pixels))
+        foreach (var (blended, isAdditive, slow) in liveBlended)
+            if ((slowToo || !slow) && !(additive && isAdditive) && blended.Overlaps(pixels))
                 return false;
         return true;
     }
@@ -322,6 +449,12 @@ internal sealed class KeptPicture(GL gl) : IDisposable
                 call.InsideOut
             ) { }
     }
+
+    /// <summary>What a call draws, whatever its place: the same thing from one frame to the next.</summary>
+    private readonly record struct CallKind(Mesh Mesh, int FirstIndex, int IndexCount, Material Material, int Repeat);
+
+    /// <summary>How a call of a kind last looked, the frame in which it came to look so, and the frames before that.</summary>
+    private readonly record struct Changes(CallLook Look, int Frame, int Gap);
 
     private readonly record struct ViewLook(
         Matrix ViewProjection,

@@ -279,6 +279,40 @@ public sealed class PictureTests
             countsDrawing: true
         );
 
+    [Fact]
+    public Task WhatMovesEveryFewFramesAndTheGlowOverItAreDrawnOnlyWhenItMoves() =>
+        Draw(
+            (_, player) =>
+            {
+                Show(Shapes.Quad(2, 2), Material.Unlit(Color.Blue, blend: Blend.Opaque)).Transform.Position = (0, 0, 1);
+                var mover = Show(Shapes.Quad(1, 1), Material.Unlit(Color.Red, blend: Blend.Opaque))
+                    .SceneObject.With(new Stepper())
+                    .Transform;
+                mover.Position = (0, 0, 0.5f);
+                Show(Shapes.Quad(2, 1), Material.Unlit(Color.Gray, blend: Blend.Additive)).Transform.Position = (
+                    0,
+                    -0.5f,
+                    0
+                );
+                Settle();
+                player.Screenshot();
+
+                var drawCalls = new List<int>();
+                for (var frame = 0; frame < 2 * Stepper.Frames; frame++)
+                {
+                    var picture = player.Screenshot();
+                    var x = mover.Position.X;
+                    AssertColor(Color.Red, PixelAt(picture, x, 0.25f));
+                    AssertColor(new(1, 0.5f, 0.5f), PixelAt(picture, x, -0.25f));
+                    AssertColor(new(0.5f, 0.5f, 1), PixelAt(picture, -x, -0.25f));
+                    drawCalls.Add(player.Drawn?.DrawCalls ?? -1);
+                }
+                Assert.Equal([0, 2], drawCalls.Distinct().Order());
+                Assert.Equal(2, drawCalls.Count(calls => calls > 0));
+            },
+            countsDrawing: true
+        );
+
     private static Task Draw(Action<Camera> test) => Draw((camera, _) => test(camera));
 
     private static Task Draw(Action<Camera, Player> test, bool countsDrawing = false) =>
@@ -338,6 +372,18 @@ public sealed class PictureTests
             new Vector4(error.R, error.G, error.B, error.A).Magnitude < 0.03f,
             $"Expected {expected}, got {actual}."
         );
+    }
+
+    private static Color PixelAt(Texture picture, float x, float y) =>
+        picture.GetPixel((int)((x + 1) * Side / 2), (int)((y + 1) * Side / 2));
+
+    /// <summary>Moves from side to side every few frames, as an animator with a step does.</summary>
+    private sealed class Stepper : Component
+    {
+        public const int Frames = 4;
+
+        protected override void OnUpdate() =>
+            Transform.Position = Transform.Position with { X = Time.FrameCount / Frames % 2 == 0 ? -0.5f : 0.5f };
     }
 
     /// <summary>Moves a hair's breadth every frame, so that it is never kept.</summary>

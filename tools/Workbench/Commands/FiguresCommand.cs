@@ -160,7 +160,6 @@ internal sealed class FiguresCommand : ICommand
             await player.Frames();
             times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
-        player.FrameSeconds = null;
         var processorPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - processorTime) / frames;
         var allocatedPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocated) / frames;
         var mainThread = ThreadTime.Now - mainThreadTime is { } spent
@@ -171,7 +170,9 @@ internal sealed class FiguresCommand : ICommand
                 + $"{processorPerFrame.TotalMilliseconds:F1} ms of processor time{mainThread}; "
                 + $"the main thread allocated {allocatedPerFrame / 1024.0:F1} KB a frame"
         );
+        // Counted at the same step as timed, as things that move in steps are drawn by how many frames a step lasts.
         await CountFrames(player, scene, frames);
+        player.FrameSeconds = null;
     }
 
     private static async Task CountFrames(Player player, string scene, int frames)
