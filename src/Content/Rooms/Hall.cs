@@ -32,22 +32,30 @@ internal static class Hall
     /// <summary>Off to the sides, clear of the logo and of the match's camera.</summary>
     private static readonly Vector3[] Pendants = [(-23, 15.6f, -17), (23, 15.6f, -17)];
 
+    /// <summary>
+    /// The glows under the pendants, in their order. Each glow and shaft of light is an object of its own, so that what
+    /// moves on one side of the screen does not have the other side's drawn anew.
+    /// </summary>
+    public static readonly string[] LampLights = ["LeftLampLight", "RightLampLight"];
+
     private static IEnumerable<float> Pilasters => Spread(Bays + 1, Bay);
 
     public static SceneObject Shell(string name, Mood mood) =>
-        new SceneObject(name).Holding(
+        new SceneObject(name).Holding([
             Scenery("Rug", RugMesh()),
             Scenery("Boards", Boards()).Colored(mood.Floor),
             Scenery("Wall", Wall()).Colored(mood.Wall),
             Scenery("Fittings", Pendants.SelectMany(Pendant)),
             Scenery("Trim", Trim()).Colored(mood.Accent),
-            Halos("LampLight", Color.White.WithAlpha(0.55f), 7, Pendants.Select(lamp => lamp + (0, -0.4f, 2.4f)))
-                .Colored(mood.Accent),
-            Glare(
-                "Beams",
-                Pendants.Select(lamp => Shaft(3.6f, 15, 14, Color.Hex(0xffe2b0, 0.3f)).Rotated(0, 0, 180).Moved(lamp))
-            )
-        );
+            .. Pendants.Zip(
+                LampLights,
+                (lamp, light) =>
+                    Halos(light, Color.White.WithAlpha(0.55f), 7, [lamp + (0, -0.4f, 2.4f)]).Colored(mood.Accent)
+            ),
+            .. Pendants.Select(lamp =>
+                Glare("Beam", Shaft(3.6f, 15, 14, Color.Hex(0xffe2b0, 0.3f)).Rotated(0, 0, 180).Moved(lamp))
+            ),
+        ]);
 
     /// <summary>A window in every bay, with the picture of that name in it.</summary>
     public static SceneObject Windows(string vista) =>
@@ -59,8 +67,8 @@ internal static class Hall
             (0, 12.3f, 0.2f)
         );
 
-    /// <summary>Pictures in a row along the wall, every other one mirrored.</summary>
-    /// <remarks>See-through things are sorted by their objects' positions, so this one stands at the wall and not at the origin.</remarks>
+    /// <summary>Pictures in a row along the wall, every other one mirrored, each an object of its own.</summary>
+    /// <remarks>See-through things are sorted by their objects' positions, so these stand at the wall and not at the origin.</remarks>
     public static SceneObject Hangings(
         string name,
         Material picture,
@@ -72,19 +80,20 @@ internal static class Hall
         var middle = offset + (0, 0, WallZ);
         var pictures = places.Select(
             (x, index) =>
-                Shapes.Quad(size.X, size.Y).Rotated(0, 180, 0).Scaled(index % 2 == 0 ? 1 : -1, 1, 1).Moved(x, 0, 0)
+                new SceneObject(name + index).With(
+                    new MeshRenderer
+                    {
+                        Mesh = Shapes
+                            .Quad(size.X, size.Y)
+                            .Rotated(0, 180, 0)
+                            .Scaled(index % 2 == 0 ? 1 : -1, 1, 1)
+                            .Moved(x, 0, 0)
+                            .Painted(at => Color.White.Shaded(0.55f + 0.7f * Falloff(middle + at))),
+                        SharedMaterial = picture,
+                    }
+                )
         );
-        return new SceneObject(name)
-            .With(
-                new MeshRenderer
-                {
-                    Mesh = Shapes
-                        .Combine(pictures)
-                        .Painted(at => Color.White.Shaded(0.55f + 0.7f * Falloff(middle + at))),
-                    SharedMaterial = picture,
-                }
-            )
-            .Placed(middle);
+        return new SceneObject(name).Holding([.. pictures]).Placed(middle);
     }
 
     /// <summary>Near-neutral light, since the balls are seen in it, and a thin haze.</summary>

@@ -29,5 +29,6 @@ internal sealed record Mood(int Wall, int Floor, int Accent)
             .Tint("Panels", [Color.Hex(Wall)])
             .Tint("Boards", [Color.Hex(Floor)])
             .Tint("Trim", [Color.Hex(Accent)])
-            .Tint("LampLight", [Color.Hex(Accent)]);
+            .Tint(Hall.LampLights[0], [Color.Hex(Accent)])
+            .Tint(Hall.LampLights[1], [Color.Hex(Accent)]);
 }
