@@ -104,7 +104,8 @@ internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null, bool
     }
 
     /// <summary>Copies the plain picture, with its depth and stencil, into another surface of the same size within an area.</summary>
-    public void CopyPictureTo(FrameSurface other, Rect pixels) => CopyRect(Plain, other.Plain, pixels);
+    /// <remarks>Exactly there, with no margin, so that what is drawn there next with the same clip covers all of it.</remarks>
+    public void CopyPictureTo(FrameSurface other, Rect pixels) => CopyRect(Plain, other.Plain, pixels, margin: 0);
 
     /// <summary>Says that a kept picture has changed in an area, so that the next copy of it into this one covers that.</summary>
     public void KeptChanged(FrameSurface kept, Rect pixels)
@@ -396,12 +397,12 @@ internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null, bool
             CopyRect(from, to, area.Rects[i]);
     }
 
-    /// <summary>With a margin for the filter, which reads the neighbours of the pixels round a change.</summary>
-    private void CopyRect(uint from, uint to, Rect pixels)
+    /// <param name="margin">In pixels, for the filter, which reads the neighbours of the pixels round a change.</param>
+    private void CopyRect(uint from, uint to, Rect pixels, int margin = 3)
     {
         var (x, y, width, height) = RasterState.ToPixels(pixels);
-        var (left, bottom) = (Math.Max(x - 3, 0), Math.Max(y - 3, 0));
-        var (right, top) = (Math.Min(x + (int)width + 3, Width), Math.Min(y + (int)height + 3, Height));
+        var (left, bottom) = (Math.Max(x - margin, 0), Math.Max(y - margin, 0));
+        var (right, top) = (Math.Min(x + (int)width + margin, Width), Math.Min(y + (int)height + margin, Height));
         if (right <= left || top <= bottom)
             return;
         gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, from);

@@ -64,6 +64,9 @@ internal sealed class KeptPicture(GL gl, EdgeFilter? filter) : IDisposable
 
     private Rect slowArea;
 
+    /// <summary>Where the first picture has been painted again since the second was drawn over it.</summary>
+    private Rect? staleArea;
+
     /// <summary>Whether the calls chosen as slow are in the second picture this frame, rather than drawn anew.</summary>
     private bool usesSlowPicture;
 
@@ -175,38 +178,57 @@ internal sealed class KeptPicture(GL gl, EdgeFilter? filter) : IDisposable
         solidsSame &= solids == drawnSlowSolids.Count;
         blendedSame &= blended == drawnSlowBlended.Count;
         usesSlowPicture = solids + blended > 0;
-        if (!usesSlowPicture || solidsSame && blendedSame)
+        if (!usesSlowPicture || solidsSame && blendedSame && staleArea is null)
             return;
 
         RasterState.Open(gl);
         slowStore.Resize(surface.Width, surface.Height);
-        // Blended calls are drawn again only round the solids that move, so any other change draws it all again.
-        var whole = !blendedSame;
-        // What has left or moved is drawn over where it was, and what has come where it is.
-        var redrawn = whole ? queue.Camera.PixelRect : slowArea.Union(solidArea);
-        if (whole)
-            store.CopyPictureTo(slowStore);
+        slowFiltered.Resize(surface.Width, surface.Height);
+        // Blended calls are drawn again only in places, so any change to them draws it all again.
+        if (!blendedSame)
+            Redraw(queue, surface, queue.Camera.PixelRect, whole: true, draw);
         else
-            store.CopyPictureTo(slowStore, redrawn);
-        slowStore.Bind();
+        {
+            // What has left or moved is drawn over where it was, and what has come where it is.
+            if (!solidsSame)
+                Redraw(queue, surface, slowArea.Union(solidArea), whole: false, draw);
+            if (staleArea is { } stale)
+                Redraw(queue, surface, stale, whole: false, draw);
+        }
         drawnSlowSolids.Clear();
         drawnSlowBlended.Clear();
         for (var i = 0; i < queue.Count; i++)
             if (slows[i])
-            {
-                draw(i, slowStore, redrawn);
                 (queue.SortingOf(i).Blended ? drawnSlowBlended : drawnSlowSolids).Add(new(queue[i]));
-            }
-        (hasSlowPicture, slowArea) = (true, solidArea);
+        (hasSlowPicture, slowArea, staleArea) = (true, solidArea, null);
+        surface.Bind();
+    }
+
+    /// <summary>Draws the second picture again within an area: the first picture there, and the slow calls over it.</summary>
+    private void Redraw(
+        DrawQueue queue,
+        FrameSurface surface,
+        Rect area,
+        bool whole,
+        Action<int, FrameSurface, Rect> draw
+    )
+    {
+        RasterState.Open(gl);
+        if (whole)
+            store.CopyPictureTo(slowStore);
+        else
+            store.CopyPictureTo(slowStore, area);
+        slowStore.Bind();
+        for (var i = 0; i < queue.Count; i++)
+            if (slows[i] && pixels[i].Overlaps(area))
+                draw(i, slowStore, area);
         if (view.SmoothEdges)
         {
-            slowFiltered.Resize(surface.Width, surface.Height);
             RasterState.Open(gl);
-            slowStore.FilterPlainInto(slowFiltered, filter!, whole ? null : redrawn);
+            slowStore.FilterPlainInto(slowFiltered, filter!, whole ? null : area);
         }
         if (!whole)
-            surface.KeptChanged(slowStore, redrawn);
-        surface.Bind();
+            surface.KeptChanged(slowStore, area);
     }
 
     /// <summary>Copies the picture, with its depth, over the bound surface, wherever it may differ from it.</summary>
@@ -225,7 +247,7 @@ internal sealed class KeptPicture(GL gl, EdgeFilter? filter) : IDisposable
     {
         NoteDrawn(queue);
         hasPicture = drawn.Count > 0;
-        hasSlowPicture = false;
+        (hasSlowPicture, staleArea) = (false, null);
         if (!hasPicture)
             return;
         RasterState.Open(gl);
@@ -244,8 +266,9 @@ internal sealed class KeptPicture(GL gl, EdgeFilter? filter) : IDisposable
     public void KeepRepainted(DrawQueue queue, FrameSurface surface)
     {
         NoteDrawn(queue);
-        // The second picture is the first with more over it: drawn whole again when next it is used.
-        hasSlowPicture = false;
+        // The second picture is the first with more over it: drawn again there when next it is used.
+        for (var i = 0; i < repainted.Rects.Count; i++)
+            staleArea = staleArea?.Union(repainted.Rects[i]) ?? repainted.Rects[i];
         RasterState.Open(gl);
         surface.CopyPictureTo(store, repainted);
         if (view.SmoothEdges)
@@ -306,8 +329,13 @@ internal sealed class KeptPicture(GL gl, EdgeFilter? filter) : IDisposable
             }
             // The slow picture is the kept one with the slow solids and then the slow blended calls drawn over it.
             var additive = call.Material.Blend == Blend.Additive;
-            var keep = steady && IsClearOf(pixels[i], additive, sorting.Distance, slowToo: true);
-            var slowBlended = steady && !keep && IsClearOf(pixels[i], additive, sorting.Distance, slowToo: false);
+            var clearOfLive = IsClearOf(pixels[i], additive, sorting.Distance, slowToo: false);
+            // Kept again only once it has been clear for as long as a call must stand still, lest a light that sweeps
+            // to and fro over it have the picture painted again each time.
+            if (steady && !clearOfLive)
+                next[look] = frame;
+            var keep = steady && clearOfLive && IsClearOf(pixels[i], additive, sorting.Distance, slowToo: true);
+            var slowBlended = steady && clearOfLive && !keep;
             if (!keep)
                 liveBlended.Add((pixels[i], additive, slowBlended));
             keeps.Add(keep);
