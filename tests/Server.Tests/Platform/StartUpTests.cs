@@ -44,9 +44,11 @@ public sealed class StartUpTests
         Assert.EndsWith("Stopped", server.Output.Trim());
     }
 
+    // The shared-memory index beside the log is not data: any reader of the running server marks its place in it.
     private static Dictionary<string, string> Fingerprint(string folder) =>
         Directory
             .EnumerateFiles(folder, "ruza.db*")
+            .Where(file => !file.EndsWith("-shm", StringComparison.Ordinal))
             .ToDictionary(
                 file => Path.GetFileName(file),
                 file => Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(file)))
