@@ -1,3 +1,4 @@
+using Quelt.Engine.Timing;
 using Quelt.Physics.Records;
 using RuzaGame;
 using RuzaGame.App.InMatch;
@@ -174,9 +175,12 @@ public sealed class AimingTests
                 Ruza.Observer.AddListener<PointInUICheckEvent>(e =>
                     Ruza.Observer.FireEvent(new PointInUiNotifyEvent(false, e.Id, e.PointerId))
                 );
-                await player.PressAt(PoolTable.OnScreen(distance, 0));
+                // The hand's own times, as a window gives them: the frames here are a sixtieth of a second each
+                // however long the machine takes over them, so the clock would make the hold as long as they happen to.
+                var pressed = Clock.UtcNow;
+                await player.PressAt(PoolTable.OnScreen(distance, 0), pressed);
                 await player.Watch(seconds);
-                await player.Release();
+                await player.Release(pressed + TimeSpan.FromSeconds(seconds));
                 await player.Frames(2);
                 Ruza.Model.Owner.Profile = null;
 
