@@ -119,24 +119,29 @@ public sealed partial class MatchRoom : IDisposable
 
     private Seat Other(Seat seat) => seats[0] == seat ? seats[1] : seats[0];
 
+    /// <remarks>
+    /// Every seat's copy bears the one time: a game times the next turn from it, and a busy server takes a while from
+    /// one seat's copy to the next, which would count the two games' turns down to different moments.
+    /// </remarks>
     private void Broadcast(short type, ISerializable? data)
     {
+        var at = services.Time.GetUtcNow().UtcDateTime;
         foreach (var seat in seats)
-            Send(seat, type, data);
+            Send(seat, type, data, at: at);
     }
 
-    private void Send(Seat to, short type, ISerializable? data, Seat? from = null)
+    private void Send(Seat to, short type, ISerializable? data, Seat? from = null, DateTime? at = null)
     {
         if (Listeners.Contains(to))
-            Deliver(to, type, data, from);
+            Deliver(to, type, data, from, at);
     }
 
-    private void Deliver(Seat to, short type, ISerializable? data, Seat? from)
+    private void Deliver(Seat to, short type, ISerializable? data, Seat? from, DateTime? at = null)
     {
         var message = new RoomMessage(
             ID,
             ++lastMessageID,
-            services.Time.GetUtcNow().UtcDateTime,
+            at ?? services.Time.GetUtcNow().UtcDateTime,
             type,
             RoomMessageFlags.Persistent,
             from?.UserID ?? Identifier.Computer,

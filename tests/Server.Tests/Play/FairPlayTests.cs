@@ -122,6 +122,18 @@ public class FairPlayTests : PlayTest
         Assert.NotEqual(ShotResultStatus.F_TimeOut, (await other.AwaitResult()).Status);
     }
 
+    [Fact]
+    public async Task Both_games_are_told_a_result_as_of_the_one_moment_from_which_they_time_the_next_turn()
+    {
+        var (breaker, other) = await Pair();
+        // Every reading of the clock moves it on, as the time does on a busy server from one seat's copy to the next.
+        Time.AutoAdvanceAmount = TimeSpan.FromMilliseconds(20);
+        await breaker.Shoot(-9500, 0);
+        var (told, watched) = (await breaker.Next(SHOT_RESULT), await other.Next(SHOT_RESULT));
+        Time.AutoAdvanceAmount = TimeSpan.Zero;
+        Assert.Equal(told.CreateTime, watched.CreateTime);
+    }
+
     /// <summary>Past the grace, a shot on its way is the turn's old one: both tables see the time-out and only that.</summary>
     [Fact]
     public async Task A_shot_that_comes_after_the_turn_ran_out_is_not_played()
