@@ -10,7 +10,7 @@ public sealed class FriendMatchJourney
     [Fact]
     public async Task PlayersWhoHaveMetAskEachOtherToTheClubsTable()
     {
-        await using var venue = await Venue.Open();
+        await using var venue = await Venue.Open(configure: Pair.Configure);
         var pair = await Pair.Meet(venue);
         var (ann, bob) = (pair.First, pair.Second);
         await ann.Do(MatchSteps.GiveUp);

@@ -11,7 +11,7 @@ public sealed class CutLineJourney
     [Fact]
     public async Task AMatchOutlastsCutLinesAndATimeOutUntilOneGivesUp()
     {
-        await using var venue = await Venue.Open(speed: 3);
+        await using var venue = await Venue.Open(speed: 3, configure: Pair.Configure);
         var pair = await Pair.Meet(venue);
         var (shooter, watcher) = await pair.NextTurn(1);
 

@@ -30,7 +30,7 @@ public sealed class DeadServerJourney
     [Fact]
     public async Task AServerThatDiesInAMatchGivesTheFeesBack()
     {
-        await using var venue = await Venue.Open();
+        await using var venue = await Venue.Open(configure: Pair.Configure);
         var pair = await Pair.Meet(venue);
 
         await venue.KillServer();

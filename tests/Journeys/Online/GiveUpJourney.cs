@@ -19,7 +19,7 @@ public sealed class GiveUpJourney
     {
         // The give-up goes through a menu and a dialog, which on a busy machine take longer than the turn's 30 s of a
         // clock six times as fast as life: at twice, the turn lasts 15 s.
-        await using var venue = await Venue.Open(speed: 2);
+        await using var venue = await Venue.Open(speed: 2, configure: Pair.Configure);
         var pair = await Pair.Meet(venue);
         var (shooter, giver) = (pair.First, pair.Second);
 

@@ -19,7 +19,7 @@ public sealed class HeldOutcomeJourney
     [Fact]
     public async Task The_outcome_of_a_shot_that_was_rolling_when_the_line_broke_is_still_told()
     {
-        await using var venue = await Venue.Open(speed: 2);
+        await using var venue = await Venue.Open(speed: 2, configure: Pair.Configure);
         var pair = await Pair.Meet(venue);
         var (shooter, watcher) = await pair.NextTurn(1);
 

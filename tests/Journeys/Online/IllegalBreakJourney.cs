@@ -16,7 +16,7 @@ public sealed class IllegalBreakJourney
     [Fact]
     public async Task The_break_that_would_lose_the_match_is_announced_before_it_is_taken()
     {
-        await using var venue = await Venue.Open(speed: 2);
+        await using var venue = await Venue.Open(speed: 2, configure: Pair.Configure);
         var pair = await Pair.Meet(venue);
         var (breaker, other) = (pair.First, pair.Second);
 

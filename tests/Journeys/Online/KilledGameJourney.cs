@@ -8,7 +8,7 @@ public sealed class KilledGameJourney
     [Fact]
     public async Task AGameThatDiesLosesItsMatchAndComesBackToTheLobby()
     {
-        await using var venue = await Venue.Open(speed: 8);
+        await using var venue = await Venue.Open(speed: 8, configure: Pair.Configure);
         var pair = await Pair.Meet(venue);
         var (dead, survivor) = (pair.First, pair.Second);
 

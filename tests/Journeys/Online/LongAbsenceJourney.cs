@@ -12,7 +12,7 @@ public sealed class LongAbsenceJourney
     [Fact]
     public async Task AShotThatComesTooLateIsTakenBack()
     {
-        await using var venue = await Venue.Open(speed: 4);
+        await using var venue = await Venue.Open(speed: 4, configure: Pair.Configure);
         var pair = await Pair.Meet(venue);
         var (late, waiting) = (pair.First, pair.Second);
         await waiting.Do(MatchSteps.ReachTurn, 1);

@@ -1,3 +1,4 @@
+using Microsoft.Extensions.DependencyInjection;
 using Quelt.GameLib.Stages;
 using RuzaGame;
 using RuzaServer.Contents;
@@ -14,8 +15,24 @@ public sealed record Pair(Venue Venue, GameProcess First, GameProcess Second, lo
     public long PurseAfterLoss => Purse - Stage.EntryFee.Amount;
     public long PurseAfterWin => PurseAfterLoss + Stage.Prize.Amount;
 
+    /// <summary>
+    /// A day's wait for a human opponent while another player is about, where the game's is twenty seconds: on a clock
+    /// several times as fast as life that is three or four real ones, which a busy machine can hold one game's Play
+    /// behind the other's, and the first would meet a bot.
+    /// </summary>
+    public static Tuning Waiting(Tuning tuning) => tuning with { BotAfterSecondsInCompany = AWholeDay };
+
+    private const int AWholeDay = 86_400;
+
+    /// <summary>For the venue that the two meet in.</summary>
+    public static void Configure(IServiceCollection services) => Tunings.Of(Waiting)(services);
+
     public static async Task<Pair> Meet(Venue venue)
     {
+        Assert.True(
+            venue.Server.Get<GameCatalogue>().Tuning.BotAfterSecondsInCompany >= AWholeDay,
+            "Open the venue with Pair.Configure, or the first to press Play may meet a bot."
+        );
         venue.Newcomer = Careers.Regular;
         GameProcess[] games = [venue.Join("ann", draws: true), venue.Join("bob", draws: true)];
         await Task.WhenAll(games.Select(game => game.Do(MatchSteps.ReachLobby)));

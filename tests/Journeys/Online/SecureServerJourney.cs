@@ -11,7 +11,7 @@ public sealed class SecureServerJourney
     [Fact]
     public async Task TwoPlayersPlayAMatchThroughAServerWithACertificate()
     {
-        await using var venue = await Venue.Open(secure: true);
+        await using var venue = await Venue.Open(secure: true, configure: Pair.Configure);
         var pair = await Pair.Meet(venue);
         await pair.Both(MatchSteps.PlayToTheEnd);
         var firstWon = await pair.First.Ask(_ => Ruza.Model.Match.IsOwnerWinner());

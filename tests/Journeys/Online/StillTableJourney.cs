@@ -30,7 +30,7 @@ public sealed class StillTableJourney(ITestOutputHelper output)
     public async Task The_turn_clock_starts_as_the_table_comes_to_rest()
     {
         // Slower than most journeys: a frame is a little of the game's time, and the game acts on frames only.
-        await using var venue = await Venue.Open(speed: 2);
+        await using var venue = await Venue.Open(speed: 2, configure: Pair.Configure);
         var pair = await Pair.Meet(venue);
         await pair.Both(TurnWatch.Start);
         await pair.Both(PlayTurns);

@@ -26,7 +26,7 @@ public sealed class TimeOutJourney
     {
         // Three times as fast as life, not six: the other's one turn must hold the ball's placing and an aim that the
         // idle one sees, which a busy machine stretched past the five seconds of real time of a turn at six.
-        await using var venue = await Venue.Open(speed: 3);
+        await using var venue = await Venue.Open(speed: 3, configure: Pair.Configure);
         var pair = await Pair.Meet(venue);
         var (idle, other) = (pair.First, pair.Second);
 

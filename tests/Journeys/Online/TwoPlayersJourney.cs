@@ -25,7 +25,7 @@ public sealed class TwoPlayersJourney
     [Fact]
     public async Task TwoPlayersPlayAMatchAndARematch()
     {
-        await using var venue = await Venue.Open(configure: LongTurns.Configure);
+        await using var venue = await Venue.Open(configure: Tunings.Of(tuning => Pair.Waiting(LongTurns.Of(tuning))));
         var pair = await Pair.Meet(venue);
         var (first, second) = (pair.First, pair.Second);
         await pair.Both(KeepTables);

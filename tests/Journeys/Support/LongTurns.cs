@@ -9,11 +9,7 @@ namespace RuzaTests.Journeys.Support;
 /// </summary>
 public static class LongTurns
 {
-    public static void Configure(IServiceCollection services) =>
-        services.AddSingleton(provider =>
-        {
-            var contents = provider.GetRequiredService<ContentLibrary>();
-            var tuning = contents.ReadPrivate<Tuning>("tuning");
-            return new GameCatalogue(contents) { Tuning = tuning with { TurnSeconds = 600 } };
-        });
+    public static Tuning Of(Tuning tuning) => tuning with { TurnSeconds = 600 };
+
+    public static void Configure(IServiceCollection services) => Tunings.Of(Of)(services);
 }
