@@ -75,11 +75,19 @@ drag() { # FROM_X FROM_Y TO_X TO_Y, in small steps as a hand would
   xdotool mouseup 1
 }
 in_log() { grep -qs "$1" "$data"/files/data/*.log; }
-pixel_is_green() { # X Y: the green of the game's go buttons
+colour_at() { # X Y: prints the pixel's #RRGGBB, or nothing
   eval "$(xdotool getwindowgeometry --shell "$window")"
+  import -window root -crop "1x1+$((X + $1))+$((Y + $2))" -depth 8 txt:- 2>/dev/null | grep -o '#[0-9A-F]\{6\}' || true
+}
+pixel_is_green() { # X Y: the green of the game's go buttons
   local colour
-  colour=$(import -window root -crop "1x1+$((X + $1))+$((Y + $2))" -depth 8 txt:- 2>/dev/null | grep -o '#[0-9A-F]\{6\}' || true)
+  colour=$(colour_at "$1" "$2")
   [[ -n $colour ]] && ((16#${colour:3:2} > 150 && 16#${colour:1:2} < 120 && 16#${colour:5:2} < 120))
+}
+pixel_is_slate() { # X Y: the blue of the game's quiet buttons, bluer than the cloth
+  local colour
+  colour=$(colour_at "$1" "$2")
+  [[ -n $colour ]] && ((16#${colour:5:2} > 90 && 16#${colour:5:2} > 16#${colour:3:2} + 20))
 }
 
 wait_for 120 window find_window
@@ -91,9 +99,25 @@ click 640 653
 wait_for 60 "practice table" in_log tutorial-start
 sleep 3
 photograph 2-practice
-drag 800 500 800 600 # turns the cue onto the red ball
-sleep 1
-drag 42 272 42 420 # pulls the power slider down and lets go
+practice_shot() {
+  drag 800 500 800 600 # turns the cue onto the red ball
+  sleep 1
+  drag 42 272 42 420 # pulls the power slider down and lets go
+}
+# Skip and Try again, which the table offers when the ball stays out; the cloth under them is green too.
+another_go() { pixel_is_slate 420 568 && pixel_is_green 650 568; }
+lobby_or_another_go() { pixel_is_green 1115 546 || another_go; }
+practice_shot
+# On a busy machine the same sweep can turn the cue past the red ball. The shot is then taken again, as a player would.
+for try in 1 2; do
+  wait_for 60 "lobby or another go" lobby_or_another_go
+  pixel_is_green 1115 546 && break
+  photograph "2-practice-missed-$try"
+  click 760 568 # Try again
+  wait_for 30 "the table again" eval '! another_go'
+  sleep 2
+  practice_shot
+done
 wait_for 60 lobby pixel_is_green 1115 546
 sleep 2
 photograph 3-lobby
