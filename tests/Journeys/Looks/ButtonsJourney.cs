@@ -6,6 +6,7 @@ using RuzaGame.Managers.Belongings;
 using RuzaGame.Screens.Cues;
 using RuzaGame.Ui.Bubbles;
 using RuzaServer.Accounts;
+using RuzaServer.Contents;
 using RuzaTests.Driver;
 using RuzaTests.Journeys.Steps;
 using RuzaTests.Journeys.Support;
@@ -61,7 +62,7 @@ public class ButtonsJourney
     [Fact]
     public async Task A_cue_that_cannot_be_upgraded_at_the_table_says_why()
     {
-        await using var venue = await Venue.Open(speed: 3);
+        await using var venue = await Venue.Open(speed: 3, configure: Tunings.Of(TurnsForThePoorCue));
         venue.Newcomer = account =>
         {
             Regular(account);
@@ -70,6 +71,13 @@ public class ButtonsJourney
         var game = venue.Join("player", draws: true);
         await game.Do(AskThePoorCue);
     }
+
+    /// <summary>
+    /// Half a minute of real time a turn, where the usual is ten seconds at this speed: the player's own turn holds an
+    /// explanation, a picture and an aim, which a busy machine stretched past ten, and the break must still run out in the
+    /// journey's time, so that the opponent's turn comes first.
+    /// </summary>
+    private static Tuning TurnsForThePoorCue(Tuning tuning) => tuning with { TurnSeconds = 90 };
 
     /// <summary>
     /// The cue's button is shown, disabled, while the opponent plays and in the player's own turn, and a press on it
