@@ -3,11 +3,14 @@ using Quelt.GameLib;
 using Quelt.GameLib.Stages;
 using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Contents.Lobbies;
+using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Session.Rooms;
 using Quelt.Multiplayer.Session.Rooms.Events;
 using RuzaServer.Contents;
 using RuzaServer.Rooms;
+using RuzaServer.Sessions;
 using RuzaTests.Probe.Wire;
+using RuzaTests.ServerTests.Wire;
 
 namespace RuzaTests.ServerTests.Play;
 
@@ -44,6 +47,34 @@ public class LobbyTests : PlayTest
 
         Assert.NotNull(room);
         Assert.Same(room, Server.Get<RoomRegistry>().Of(player.UserID));
+    }
+
+    [Fact]
+    public async Task A_search_waits_longer_for_a_human_only_while_another_player_is_connected_and_not_at_a_table()
+    {
+        var tuning = Server.Get<GameCatalogue>().Tuning;
+        var sessions = Server.Get<SessionRegistry>();
+        var searcher = await NewPlayer();
+        async Task<int> Wait() => (await searcher.Search(FirstArena)).EstimatedWaitingTimeSec;
+
+        Assert.Equal(tuning.BotAfterSeconds, await Wait());
+
+        // The company once found must not be taken for granted when it goes away, or sits down to play.
+        var other = await NewPlayer();
+        Assert.Equal(tuning.BotAfterSecondsInCompany, await Wait());
+        await other.Client.Drop();
+        await Eventually.True(() => !sessions.Of(other.UserID)!.IsConnected);
+        Assert.Equal(tuning.BotAfterSeconds, await Wait());
+
+        await other.Client.Reconnect();
+        Assert.Equal(tuning.BotAfterSecondsInCompany, await Wait());
+        await AgainstBot(other);
+        Assert.Equal(tuning.BotAfterSeconds, await Wait());
+
+        var newcomer = await NewPlayer();
+        Assert.Equal(tuning.BotAfterSecondsInCompany, await Wait());
+        sessions.End(sessions.Of(newcomer.UserID)!, SessionReleaseMode.Owner);
+        Assert.Equal(tuning.BotAfterSeconds, await Wait());
     }
 
     [Fact]

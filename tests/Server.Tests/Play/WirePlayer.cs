@@ -39,7 +39,7 @@ public sealed class WirePlayer(
 
     public TableSettings Table => catalogue.TableOf(stage);
 
-    public Task Search(short stageID, CustomTable? props = null)
+    public Task<LobbyState> Search(short stageID, CustomTable? props = null)
     {
         stage = catalogue.FindStage(stageID)!;
         props ??= [];
