@@ -19,6 +19,7 @@ public sealed class Matchmaker : IDisposable
     private readonly Tuning tuning;
     private readonly TimeProvider time;
     private readonly ServerLog log;
+    private PlayerSession? lastCompany;
 
     public Matchmaker(
         RoomRegistry rooms,
@@ -44,17 +45,29 @@ public sealed class Matchmaker : IDisposable
 
     /// <summary>How long a player waits before a bot steps in: longer while somebody else might still press Play.</summary>
     public TimeSpan LongestWaitOf(long userID) =>
-        TimeSpan.FromSeconds(
-            sessions.All.Any(other =>
-                other.UserID != userID && other.IsConnected && rooms.Of(other.UserID) is not { IsInPlay: true }
-            )
-                ? tuning.BotAfterSecondsInCompany
-                : tuning.BotAfterSeconds
-        );
+        TimeSpan.FromSeconds(HasCompany(userID) ? tuning.BotAfterSecondsInCompany : tuning.BotAfterSeconds);
+
+    private bool HasCompany(long userID)
+    {
+        // Whoever was found about last time mostly still is, which spares a look at every session for each search.
+        if (Volatile.Read(ref lastCompany) is { } known && IsAbout(known, userID) && sessions.Of(known.UserID) == known)
+            return true;
+
+        var found = sessions.Find(other => IsAbout(other, userID));
+        if (found is not null)
+            Volatile.Write(ref lastCompany, found);
+        return found is not null;
+    }
+
+    /// <summary>Logged in, connected and not at a table, as a player who may be about to search.</summary>
+    private bool IsAbout(PlayerSession other, long userID) =>
+        other.UserID != userID && other.IsConnected && rooms.Of(other.UserID) is not { IsInPlay: true };
 
     /// <summary>Takes the place of any search that the player had going.</summary>
     public void Join(Ticket ticket, bool forceBot)
     {
+        // Asked outside the lock, which every search and every leaving takes.
+        var patience = LongestWaitOf(ticket.UserID);
         lock (gate)
         {
             Withdraw(ticket.UserID);
@@ -75,7 +88,7 @@ public sealed class Matchmaker : IDisposable
                     time.CreateTimer(
                         _ => log.Guard("Finding a bot", () => GiveUpWaiting(ticket)),
                         null,
-                        LongestWaitOf(ticket.UserID),
+                        patience,
                         Timeout.InfiniteTimeSpan
                     )
                 );

@@ -43,6 +43,19 @@ public sealed class SessionRegistry : IDisposable
         }
     }
 
+    /// <summary>
+    /// The first live session that <paramref name="matches"/>, without a copy of them all. The test runs under the
+    /// registry's lock, so it must take no lock of its own.
+    /// </summary>
+    public PlayerSession? Find(Func<PlayerSession, bool> matches)
+    {
+        lock (gate)
+            foreach (var session in byUser.Values)
+                if (matches(session))
+                    return session;
+        return null;
+    }
+
     /// <summary>Null while the player is logged out.</summary>
     public PlayerSession? Of(long userID)
     {
