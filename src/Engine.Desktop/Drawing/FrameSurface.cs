@@ -47,6 +47,9 @@ internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null, bool
     private int copiedVersion;
     private readonly ChangedArea sinceCopied = new();
 
+    /// <summary>Where a kept picture is copied in, made anew for each copy.</summary>
+    private readonly ChangedArea toCopy = new();
+
     /// <summary>Counts the pictures copied into this one.</summary>
     private int version;
 
@@ -153,18 +156,17 @@ internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null, bool
     public void CopyPictureFrom(FrameSurface kept, ChangedArea drawnNext)
     {
         var bound = isSmooth ? smooth : Plain;
-        if (
-            !isSmooth
-            || copiedFrom != kept
-            || copiedVersion != kept.version
-            || sinceCopied.Covered + drawnNext.Covered > FilterAllShare * Width * Height
-        )
+        var holdsIt = isSmooth && copiedFrom == kept && copiedVersion == kept.version;
+        // What is drawn next mostly lies where the last frame drew: each place is copied once.
+        toCopy.Clear();
+        for (var i = 0; holdsIt && i < sinceCopied.Rects.Count; i++)
+            toCopy.Add(sinceCopied.Rects[i]);
+        for (var i = 0; holdsIt && i < drawnNext.Rects.Count; i++)
+            toCopy.Add(drawnNext.Rects[i]);
+        if (!holdsIt || toCopy.Covered > FilterAllShare * Width * Height)
             Copy(from: kept.Plain, to: bound, WholePicture);
         else
-        {
-            CopyRects(kept.Plain, bound, sinceCopied);
-            CopyRects(kept.Plain, bound, drawnNext);
-        }
+            CopyRects(kept.Plain, bound, toCopy);
         if (!isSmooth)
             return;
         TrackChangesFrom(kept);

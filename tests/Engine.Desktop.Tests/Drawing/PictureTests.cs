@@ -253,6 +253,27 @@ public sealed class PictureTests
         );
 
     [Fact]
+    public Task WhatKeepsMovingInPlaceHasOnlyThatPlaceCopiedBackEachFrame() =>
+        Draw(
+            (_, player) =>
+            {
+                Show(Shapes.Quad(2, 2), Material.Unlit(Color.Blue, blend: Blend.Opaque)).Transform.Position = (0, 0, 1);
+                // A third of the screen with its margins: where it drew last and where it draws next add up to more
+                // than half, and are one place.
+                Show(Shapes.Quad(1, 1), Material.Unlit(Color.Red, blend: Blend.Opaque))
+                    .SceneObject.With(new Jiggle());
+                Settle();
+                player.Screenshot();
+
+                player.Screenshot();
+                AssertPixels([(Color.Red, 0, 0), (Color.Blue, 0.75f, 0.75f)]);
+                // The whole picture is copied once into the filtered one; a full copy back would make it twice.
+                Assert.InRange(player.Drawn!.Value.CopiedPixels, Side * Side, 1.5 * Side * Side);
+            },
+            countsDrawing: true
+        );
+
+    [Fact]
     public Task ABlendedCallBesideALightThatMovesIsKeptAndOneOverItIsDrawnAnewOverIt() =>
         Draw(
             (_, player) =>
