@@ -33,9 +33,17 @@ internal sealed class CaromPlanner(BotTable table, float? cuePower)
             .Balls.Skip(1)
             .SelectMany(ball => Offsets.Select(offset => Towards(ball.Position, offset)))
             .ToList();
+        // Every trial starts from the table as it stands, laid out afresh on one simulator rather than on one each.
+        Ball[] layout =
+        [
+            .. SceneData.Balls.Select(
+                (ball, id) => new Ball(id, new Vector2i(ball.Position.X, ball.Position.Y), BallTypes.None)
+            ),
+        ];
+        var trial = new ShotSimulator(table.Settings, layout);
         var best = hits.OrderBy(_ => random.NextDouble())
             .Take(Math.Max((int)(hits.Count * accuracy * accuracy), LeastTries))
-            .MaxBy(BallsTouched);
+            .MaxBy(direction => BallsTouched(trial, layout, direction));
         return new AIShot(ShotType.MultiBall, null, influencedByAccuracy: false)
         {
             Direction = best,
@@ -50,16 +58,9 @@ internal sealed class CaromPlanner(BotTable table, float? cuePower)
         return AIHelper.RotateByDegrees(AIHelper.GetDirection(from, target), (float)PortableTrig.ToDegrees(angle));
     }
 
-    private int BallsTouched(Vector2Int direction)
+    private int BallsTouched(ShotSimulator trial, Ball[] layout, Vector2Int direction)
     {
-        var trial = new ShotSimulator(
-            table.Settings,
-            [
-                .. SceneData.Balls.Select(
-                    (ball, id) => new Ball(id, new Vector2i(ball.Position.X, ball.Position.Y), BallTypes.None)
-                ),
-            ]
-        );
+        trial.Lay(layout);
         var speed = cuePower * TrialPower ?? AIShot.ConvertToEngineWorld(AIShot.Forces.MAX);
         var stroke = new Vector2i(
             (int)(direction.X / 1000f * speed * Scale),

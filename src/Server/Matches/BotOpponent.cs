@@ -5,6 +5,7 @@ using Quelt.GameLib.Rooms;
 using Quelt.GameLib.Shots;
 using Quelt.GameLib.Simulation;
 using Ball = Quelt.GameLib.Matches.Ball;
+using Match = Quelt.GameLib.Matches.Match;
 
 namespace RuzaServer.Matches;
 
@@ -15,6 +16,9 @@ namespace RuzaServer.Matches;
 public sealed class BotOpponent(long userID, AIProfile profile, CueUserProduct cue)
 {
     private (short TurnID, BotMove Move)? found;
+
+    // The match's one table, laid out afresh for each move, as the referee's is for each shot.
+    private ShotSimulator? simulator;
 
     public long UserID => userID;
 
@@ -33,7 +37,7 @@ public sealed class BotOpponent(long userID, AIProfile profile, CueUserProduct c
     {
         var match = referee.Match;
         var settings = match.TableSettings!;
-        var simulator = new ShotSimulator(settings, match.Balls);
+        var simulator = TableOf(match);
         var table = BotTable.Of(simulator, settings, match.GameType, match.Balls);
         var bot = new AIPlayer();
         bot.Init(table, cue, profile);
@@ -62,6 +66,15 @@ public sealed class BotOpponent(long userID, AIProfile profile, CueUserProduct c
                 MovedBalls = placed is null ? [] : [placed],
             }
         );
+    }
+
+    private ShotSimulator TableOf(Match match)
+    {
+        if (simulator?.SceneData.Balls.Count == match.Balls.Length)
+            simulator.Lay(match.Balls);
+        else
+            simulator = new ShotSimulator(match.TableSettings!, match.Balls);
+        return simulator;
     }
 }
 
