@@ -105,6 +105,26 @@ public sealed class MatchLedger
         }
     }
 
+    /// <summary>
+    /// Gives back what each human paid to enter a match that nobody played, once: an entry that has a result, or has
+    /// been given back already, is left alone.
+    /// </summary>
+    public void Refund(Match match) =>
+        database.Transaction(() =>
+        {
+            foreach (var player in Humans(match))
+            {
+                var fees = database.Query(
+                    "DELETE FROM match_entries WHERE id = ?1 AND user_id = ?2 AND result IS NULL RETURNING fee",
+                    row => row.GetRecord<Money>(0),
+                    player.TransID,
+                    player.UserID
+                );
+                foreach (var fee in fees)
+                    accounts.Update(player.UserID, account => cashier.Pay(account, fee, GameAction.ID_GENERAL_REFUND));
+            }
+        });
+
     /// <summary>Books the result and all that follows from it in one transaction.</summary>
     /// <param name="announce">Runs when that is certain, before any news of prizes.</param>
     public void Settle(Match match, Stage stage, Action announce) =>

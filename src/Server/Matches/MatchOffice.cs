@@ -12,6 +12,7 @@ using RuzaServer.Economy;
 using RuzaServer.Lobbies;
 using RuzaServer.Rooms;
 using RuzaServer.Sessions;
+using RuzaServer.Storage;
 using Match = Quelt.GameLib.Matches.Match;
 
 namespace RuzaServer.Matches;
@@ -26,8 +27,12 @@ public sealed class MatchOffice(
     SessionRegistry sessions,
     Dice dice,
     ServerLog log
-)
+) : IDisposable
 {
+    // Fees and results wait for the database here, never under a room's lock nor on a thread of the pool: in a burst
+    // of matches starting, every such thread waited, and the shots of the matches under way with them.
+    private readonly Bookkeeper bookkeeper = new(nameof(MatchOffice), log);
+
     /// <summary>A human or a bot, as an opponent may see them.</summary>
     public GameUser Player(long userID) =>
         Bot(userID) ?? accounts.FindPublic(userID) ?? throw AccountStore.NoSuchPlayer();
@@ -41,10 +46,37 @@ public sealed class MatchOffice(
         return bot;
     }
 
-    /// <summary>Racks the balls and takes the fees.</summary>
+    /// <summary>
+    /// Racks the balls and takes the fees on the office's thread, and then hands the match, or null when a player
+    /// cannot pay or the fees could not be taken, to <paramref name="begun"/> on that thread.
+    /// </summary>
     /// <param name="number">1, then 2 for the rematch. The game reads it from the match's id.</param>
-    /// <returns>Null when a player cannot pay.</returns>
-    public Referee? Begin(Identifier roomID, int number, Stage stage, IReadOnlyList<Seat> seats)
+    public void Begin(Identifier roomID, int number, Stage stage, IReadOnlyList<Seat> seats, Action<Referee?> begun) =>
+        bookkeeper.Book(
+            $"Starting a match in room {roomID.Index}",
+            () =>
+            {
+                Referee? next = null;
+                try
+                {
+                    next = Begin(roomID, number, stage, seats);
+                }
+                catch (Exception error) when (error is not OutOfMemoryException)
+                {
+                    log.Error($"A match in room {roomID.Index} could not start", error);
+                }
+                begun(next);
+            }
+        );
+
+    /// <summary>Gives back the fees of a match that was called off after they were taken, before anybody played.</summary>
+    public void CallOff(Match match) =>
+        bookkeeper.Book($"Calling off match {match.MatchID}", () => ledger.Refund(match));
+
+    /// <summary>Runs after the bookings handed in before, such as a result's.</summary>
+    public void AfterBookings(string what, Action work) => bookkeeper.Book(what, work);
+
+    private Referee? Begin(Identifier roomID, int number, Stage stage, IReadOnlyList<Seat> seats)
     {
         var id = string.Create(CultureInfo.InvariantCulture, $"m{roomID.Index}-{number}");
         var match = new Match(stage.GameType, id, catalogue.TableOf(stage), dice.Between(1, ushort.MaxValue))
@@ -65,14 +97,31 @@ public sealed class MatchOffice(
         if (!ledger.TryEnter(match, stage.EntryFee, IsFree))
             return null;
 
-        var bot = seats.Select(seat => bots.Opponent(seat.UserID)).OfType<BotOpponent>().FirstOrDefault();
-        return new Referee(match, catalogue, bot is null ? null : () => dice.Between(int.MinValue, int.MaxValue - 1))
+        try
         {
-            Bot = bot,
-            Cues = new(match.Players.Select(player => (player.UserID, CueNow(player)))),
-        };
+            var bot = seats.Select(seat => bots.Opponent(seat.UserID)).OfType<BotOpponent>().FirstOrDefault();
+            return new Referee(
+                match,
+                catalogue,
+                bot is null ? null : () => dice.Between(int.MinValue, int.MaxValue - 1)
+            )
+            {
+                Bot = bot,
+                Cues = new(match.Players.Select(player => (player.UserID, CueNow(player)))),
+            };
+        }
+        catch
+        {
+            // Nobody plays the match that was paid for.
+            ledger.Refund(match);
+            throw;
+        }
     }
 
+    /// <summary>
+    /// Ends the match at once, and books its result with all that follows from it on the office's thread, after which
+    /// <paramref name="announce"/> runs there, inside the booking's transaction when it was booked.
+    /// </summary>
     /// <param name="how">Lost, gave up or disconnected. Only a match played out earns the loser stars.</param>
     /// <param name="loserPresence">
     /// Where the loser's game was: <c>Left</c> if it went from the table, <c>None</c> if it had fallen silent when its
@@ -92,17 +141,24 @@ public sealed class MatchOffice(
         {
             player.State = player.UserID == loserID ? loserPresence : MatchPlayerState.Finished;
             player.Status = player.UserID == loserID ? how : MatchPlayerStatus.Won;
-            if (player.Status is not (MatchPlayerStatus.Won or MatchPlayerStatus.Lost))
-                continue;
-
-            if (!match.GameType.IsCarom())
-                player.Score += (int)(player.Score * catalogue.Tuning.ScoreBoostPerPoint * BoostOf(player));
-            player.Stars = stage.GetStarCount(player.Score);
         }
+        bookkeeper.Book($"Booking match {match.MatchID}", () => Settle(match, stage, announce));
+    }
 
+    private void Settle(Match match, Stage stage, Action<MatchEnd> announce)
+    {
         var end = new MatchEnd { MatchID = match.MatchID, Players = match.Players };
         try
         {
+            foreach (var player in match.Players)
+            {
+                if (player.Status is not (MatchPlayerStatus.Won or MatchPlayerStatus.Lost))
+                    continue;
+
+                if (!match.GameType.IsCarom())
+                    player.Score += (int)(player.Score * catalogue.Tuning.ScoreBoostPerPoint * BoostOf(player));
+                player.Stars = stage.GetStarCount(player.Score);
+            }
             ledger.Settle(match, stage, () => announce(end));
         }
         catch (Exception error)
@@ -116,6 +172,9 @@ public sealed class MatchOffice(
                     log.Guard($"Telling player {player.UserID}", () => TellTrophiesUnchanged(player.UserID));
         }
     }
+
+    /// <summary>Makes the bookings that are still waiting.</summary>
+    public void Dispose() => bookkeeper.Dispose();
 
     public CooldownEventData CooldownsOf(long userID) => allowances.Describe(accounts.Get(userID));
 

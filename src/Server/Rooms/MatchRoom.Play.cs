@@ -28,6 +28,11 @@ public sealed partial class MatchRoom
     private int matchesStarted;
     private bool isCancelled;
 
+    // The office is taking the next match's fees, or booking the last one's result.
+    private bool isStarting;
+    private bool isBooking;
+    private bool startsWhenBooked;
+
     private bool IsPlaying => referee?.Match.State == MatchState.Playing;
 
     private bool IsOver => referee?.Match.State == MatchState.Finished && !isCancelled;
@@ -52,11 +57,41 @@ public sealed partial class MatchRoom
         Start();
     }
 
+    /// <summary>Asks the office for the next match, which begins once its fees are taken.</summary>
     private void Start()
     {
-        if (services.Office.Begin(ID, matchesStarted + 1, stage, seats) is not { } next)
+        // A rematch asked for at once waits for the result, whose booking it must not overtake.
+        startsWhenBooked = isBooking;
+        if (isBooking || isStarting)
+            return;
+
+        isStarting = true;
+        services.Office.Begin(
+            ID,
+            matchesStarted + 1,
+            stage,
+            seats,
+            next =>
+            {
+                lock (gate)
+                    Begin(next);
+            }
+        );
+    }
+
+    private void Begin(Referee? next)
+    {
+        isStarting = false;
+        if (next is not null && (isCancelled || isDisposed || seats.Any(seat => seat.HasLeft)))
         {
-            Cancel();
+            // Called off or left while the fees were being taken: nobody plays what was paid for.
+            services.Office.CallOff(next.Match);
+            next = null;
+        }
+        if (next is null)
+        {
+            if (!isCancelled && !isDisposed)
+                Cancel();
             return;
         }
 
@@ -229,18 +264,30 @@ public sealed partial class MatchRoom
     private void End(Seat loser, MatchPlayerStatus how)
     {
         StopAlarm();
-        services.Office.Finish(
-            referee!.Match,
-            stage,
-            loser.UserID,
-            how,
-            PresenceOf(loser, how),
-            end => Broadcast(RoomMessageType.MATCH_END, end)
-        );
+        isBooking = true;
+        services.Office.Finish(referee!.Match, stage, loser.UserID, how, PresenceOf(loser, how), Announce);
 
         // Not the room's alarm, which a quick rematch would replace.
         cooldownTimer?.Dispose();
-        cooldownTimer = StartTimer(CooldownDelay, TellCooldowns);
+        cooldownTimer = StartTimer(
+            CooldownDelay,
+            () => services.Office.AfterBookings("Telling cooldowns", TellCooldowns)
+        );
+    }
+
+    /// <summary>
+    /// Tells both the result once it is booked, on the office's thread and inside the booking's transaction, so that it
+    /// comes before the news of prizes; nothing under the room's lock waits for the database, or this would wait too.
+    /// </summary>
+    private void Announce(MatchEnd end)
+    {
+        lock (gate)
+        {
+            isBooking = false;
+            Broadcast(RoomMessageType.MATCH_END, end);
+            if (startsWhenBooked && !isCancelled)
+                Start();
+        }
     }
 
     /// <summary>

@@ -23,6 +23,7 @@ public sealed partial class MatchRoom : IDisposable
     private readonly Dictionary<Seat, Pace> lines;
     private ITimer? alarm;
     private int lastMessageID;
+    private bool isDisposed;
 
     internal MatchRoom(Identifier id, Stage stage, Seat[] seats, RoomServices services)
     {
@@ -87,6 +88,7 @@ public sealed partial class MatchRoom : IDisposable
     {
         lock (gate)
         {
+            isDisposed = true;
             StopAlarm();
             cooldownTimer?.Dispose();
         }

@@ -12,6 +12,7 @@ using Quelt.Multiplayer.Session.Channels;
 using Quelt.Multiplayer.Session.Rooms;
 using RuzaServer.Contents;
 using RuzaServer.Economy;
+using RuzaServer.Matches;
 using RuzaServer.Storage;
 using RuzaTests.Probe.Wire;
 using RuzaTests.ServerTests.Wire;
@@ -135,6 +136,27 @@ public class EconomyTests : PlayTest
         await Server.Restart();
         await Server.Restart();
         Assert.Equal(StartingCoins, AccountOf(player).Coins);
+    }
+
+    /// <summary>The fees are taken on the office's thread, after the room has asked for them and gone on.</summary>
+    [Fact]
+    public async Task A_match_called_off_while_its_fees_are_taken_costs_nobody_anything()
+    {
+        WirePlayer[] both = [await NewPlayer(), await NewPlayer()];
+        foreach (var player in both)
+            await player.Search(FirstArena);
+        using var release = new ManualResetEventSlim();
+        Server.Get<MatchOffice>().AfterBookings("Holding the office", release.Wait);
+        foreach (var player in both)
+            await player.EnterRoom();
+        await both[0].Next(RoomMessageType.CONNECT);
+
+        await both[1].Client.Call("Room.Disconnect");
+        release.Set();
+
+        await both[0].Next(RuzaRoomMessageType.SERVER_CTRL);
+        await Eventually.True(() => both.All(player => AccountOf(player).Coins == StartingCoins));
+        Assert.Equal(0, Server.Get<Database>().Integer("SELECT count(*) FROM match_entries"));
     }
 
     [Fact]

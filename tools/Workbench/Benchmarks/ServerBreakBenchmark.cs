@@ -100,6 +100,10 @@ public class ServerBreakBenchmark
             );
             requests[index] = breaker.Request("Room.Send", shot).ToBytes();
         }
+        // A match begins once the office has taken its fees, on a thread of its own.
+        var opened = players.Where((_, index) => index % 2 == 0).Select(player => rooms.Of(player.UserID)!).ToList();
+        if (!SpinWait.SpinUntil(() => opened.All(room => room.IsInPlay), TimeSpan.FromMinutes(1)))
+            throw new InvalidOperationException("The matches did not begin.");
         eventsBefore = [.. players.Select(player => sessions.Of(player.UserID)!.UnacknowledgedEvents)];
         next = 0;
     }

@@ -1,0 +1,50 @@
+using System.Collections.Concurrent;
+
+namespace RuzaServer.Storage;
+
+/// <summary>
+/// Makes changes to what is stored one after another, in the order they were handed in, on a thread of its own: whoever
+/// hands one in goes on at once, and no thread of the pool waits for a busy database meanwhile.
+/// </summary>
+public sealed class Bookkeeper : IDisposable
+{
+    private readonly BlockingCollection<(string What, Action Work)> waiting = [];
+    private readonly ServerLog log;
+    private readonly Thread thread;
+
+    public Bookkeeper(string name, ServerLog log)
+    {
+        this.log = log;
+        thread = new Thread(() =>
+        {
+            foreach (var (what, work) in waiting.GetConsumingEnumerable())
+                log.Guard(what, work);
+        })
+        {
+            Name = name,
+            IsBackground = true,
+        };
+        thread.Start();
+    }
+
+    /// <param name="what">Names the work in the log, should it fail.</param>
+    public void Book(string what, Action work)
+    {
+        try
+        {
+            waiting.Add((what, work));
+        }
+        catch (InvalidOperationException)
+        {
+            // The server is stopping, and whoever hands work in now waits for it, as nothing is left to run it.
+            log.Guard(what, work);
+        }
+    }
+
+    /// <summary>Makes the changes that are still waiting.</summary>
+    public void Dispose()
+    {
+        waiting.CompleteAdding();
+        thread.Join();
+    }
+}
