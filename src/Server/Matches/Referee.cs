@@ -26,8 +26,9 @@ public sealed class Referee(Match match, GameCatalogue catalogue, Func<int>? see
     private readonly TableSettings table = match.TableSettings!;
     private Placing placing = Placing.BehindTheLine;
 
-    // The match's one table, laid out afresh for each shot, which spares building it for each.
-    private ShotSimulator? simulator;
+    // The match's one table, laid out afresh for each shot, which spares building it for each. It is built with the
+    // referee, as the match begins, so that the break does not wait for it.
+    private ShotSimulator simulator = new(match.TableSettings!, match.Balls);
 
     private enum Placing
     {
@@ -121,7 +122,7 @@ public sealed class Referee(Match match, GameCatalogue catalogue, Func<int>? see
 
     private ShotSimulator TableOf(Ball[] balls)
     {
-        if (simulator?.SceneData.Balls.Count == balls.Length)
+        if (simulator.SceneData.Balls.Count == balls.Length)
             simulator.Lay(balls);
         else
             simulator = new ShotSimulator(table, balls);
