@@ -110,6 +110,32 @@ public sealed class AccountStore
             return account;
         });
 
+    /// <summary>
+    /// Reads, changes and writes one product of a player in a transaction, and returns it as changed; null, with
+    /// nothing changed, when the player has no such product. Cheaper than <see cref="Update"/> by the whole account,
+    /// for a change that nothing else in the account follows from.
+    /// </summary>
+    public UserProduct? UpdateProduct(long userID, long productID, Action<UserProduct> change) =>
+        database.Transaction(() =>
+        {
+            if (
+                database
+                    .Query(
+                        "SELECT product FROM products WHERE id = ?1 AND user_id = ?2",
+                        row => row.GetRecord<UserProduct>(0),
+                        productID,
+                        userID
+                    )
+                    .SingleOrDefault()
+                is not { } product
+            )
+                return null;
+
+            change(product);
+            database.Execute("UPDATE products SET product = ?2 WHERE id = ?1", productID, product.ToColumn());
+            return product;
+        });
+
     /// <summary>Gives a product, with a new id and its own copy of the catalogue's profile, to an account that is being updated.</summary>
     public UserProduct Grant(Account account, GameProduct product)
     {

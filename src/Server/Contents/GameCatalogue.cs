@@ -8,6 +8,7 @@ using Quelt.GameLib.Stages;
 using Quelt.GameLib.Tables;
 using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Contents.Products;
+using Quelt.Multiplayer.Users.Belongings;
 using RuzaServer.Transport;
 
 namespace RuzaServer.Contents;
@@ -93,8 +94,9 @@ public sealed class GameCatalogue(ContentLibrary contents)
 
     /// <returns>Null unless the player owns it and it is a cue. Changing it changes the player's product.</returns>
     public CueUserProduct? FindCue(GameUser user, long userProductID) =>
-        user.OwnedProducts?.Find(owned => owned.ID == userProductID) is { } product
-        && FindProduct(product.ProductID)?.Group == CueGroup
-            ? new CueUserProduct(product)
-            : null;
+        user.OwnedProducts?.Find(owned => owned.ID == userProductID) is { } product ? AsCue(product) : null;
+
+    /// <summary>The product as a cue, which reads and writes the product's own records; null if it is no cue.</summary>
+    public CueUserProduct? AsCue(UserProduct product) =>
+        FindProduct(product.ProductID)?.Group == CueGroup ? new CueUserProduct(product) : null;
 }

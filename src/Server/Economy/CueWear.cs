@@ -17,19 +17,21 @@ public sealed class CueWear(AccountStore accounts, GameCatalogue catalogue, Cash
     /// <summary>Books the shots that are still waiting.</summary>
     public void Dispose() => bookkeeper.Dispose();
 
+    // One product's row rather than the whole account, which read and wrote about 28 KB for every shot.
     private void Book(long userID, long cueID) =>
-        accounts.Update(
+        accounts.UpdateProduct(
             userID,
-            account =>
+            cueID,
+            product =>
             {
-                if (catalogue.FindCue(account.User, cueID) is not { CanBeDamaged: true } cue)
+                if (catalogue.AsCue(product) is not { CanBeDamaged: true } cue)
                     return;
 
                 var degree = cue.DamageDegree;
                 cue.DamageRaw += catalogue.Tuning.CueWearPerShot;
                 if (cue.DamageDegree != degree)
                     cashier.Tell(
-                        account,
+                        userID,
                         RuzaEventType.USER_PRODUCT_CHANGE,
                         new UserProductChangeEventData(userID, cue)
                     );
