@@ -11,7 +11,8 @@ internal sealed class BenchCommand : ICommand
 {
     public string Name => "bench";
 
-    public string Summary => "run micro-benchmarks, e.g. bench --filter '*Break*'";
+    public string Summary =>
+        "run micro-benchmarks, e.g. bench --filter '*Break*', or '*ServerBreak*' for one break on the server; the server under many matches at once is timed by load";
 
     public int Run(string[] args)
     {
