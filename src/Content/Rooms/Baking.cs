@@ -67,26 +67,46 @@ internal static class Baking
             }
         );
 
-    /// <summary>A shaft of light that rises from the origin, fading towards its edges and its end. Show it with <see cref="Glare"/>.</summary>
-    public static Mesh Shaft(float firstWidth, float lastWidth, float length, Color color) =>
-        Shapes
-            .Surface(4, 4, (u, v) => ((0.5f - u) * float.Lerp(firstWidth, lastWidth, v), length * v, 0))
-            .Painted(at =>
-            {
-                var along = at.Y / length;
-                var across = 2 * at.X / float.Lerp(firstWidth, lastWidth, along);
-                return color.WithAlpha(color.A * (1 - along) * Math.Max(0, 1 - across * across));
-            });
+    /// <summary>
+    /// A shaft of light that rises from the origin, fading towards its edges and its end, in lengths that are drawn each
+    /// on its own: a slanting shaft then covers little more of the screen than it lights, and less round it is drawn
+    /// anew when it moves. Show it with <see cref="Glare"/>.
+    /// </summary>
+    public static IEnumerable<Mesh> Shaft(float firstWidth, float lastWidth, float length, Color color)
+    {
+        const int Lengths = 4;
+        for (var piece = 0; piece < Lengths; piece++)
+        {
+            var (start, end) = ((float)piece / Lengths, (piece + 1f) / Lengths);
+            yield return Shapes
+                .Surface(
+                    4,
+                    1,
+                    (u, v) =>
+                    {
+                        var along = float.Lerp(start, end, v);
+                        return ((0.5f - u) * float.Lerp(firstWidth, lastWidth, along), length * along, 0);
+                    }
+                )
+                .Painted(at =>
+                {
+                    var along = at.Y / length;
+                    var across = 2 * at.X / float.Lerp(firstWidth, lastWidth, along);
+                    return color.WithAlpha(color.A * (1 - along) * Math.Max(0, 1 - across * across));
+                });
+        }
+    }
 
-    /// <summary>Meshes that add their light to what lies behind them.</summary>
-    public static SceneObject Glare(string name, params IEnumerable<Mesh> pieces) =>
-        new SceneObject(name).With(
-            new MeshRenderer
-            {
-                Mesh = Shapes.Combine(pieces),
-                SharedMaterial = Material.Unlit(Color.White, blend: Blend.Additive),
-            }
-        );
+    /// <summary>Meshes that add their light to what lies behind them, each an object of its own.</summary>
+    public static SceneObject Glare(string name, params IEnumerable<Mesh> pieces)
+    {
+        var light = Material.Unlit(Color.White, blend: Blend.Additive);
+        return new SceneObject(name).Holding([
+            .. pieces.Select(piece =>
+                new SceneObject(name).With(new MeshRenderer { Mesh = piece, SharedMaterial = light })
+            ),
+        ]);
+    }
 
     public static SceneObject Colored(this SceneObject node, int color) =>
         node.Set<MeshRenderer>(renderer => renderer.Color = Color.Hex(color));

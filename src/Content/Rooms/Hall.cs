@@ -53,7 +53,10 @@ internal static class Hall
                     Halos(light, Color.White.WithAlpha(0.55f), 7, [lamp + (0, -0.4f, 2.4f)]).Colored(mood.Accent)
             ),
             .. Pendants.Select(lamp =>
-                Glare("Beam", Shaft(3.6f, 15, 14, Color.Hex(0xffe2b0, 0.3f)).Rotated(0, 0, 180).Moved(lamp))
+                Glare(
+                    "Beam",
+                    Shaft(3.6f, 15, 14, Color.Hex(0xffe2b0, 0.3f)).Select(piece => piece.Rotated(0, 0, 180).Moved(lamp))
+                )
             ),
         ]);
 
