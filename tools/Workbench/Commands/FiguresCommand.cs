@@ -18,7 +18,8 @@ namespace RuzaWorkbench.Commands;
 /// Measures what a returning player feels: the wait for the lobby, the frame times, with the processor time of all
 /// threads and of the main thread alone, and the memory. It needs a display.
 /// Each start of the game is a process of its own, so that it is a cold one. The lobby's hall grows with the rank
-/// (`--rank`, 1 to 8), and `--frames` sets how many frames are timed in each scene; after them, as many more are counted:
+/// (`--rank`, 1 to 8), `--size` sets the window's (1280x720 unless told), and `--frames` sets how many frames are timed
+/// in each scene; after them, as many more are counted:
 /// draw calls, calls into OpenGL and fragments, in screens of the window's size. Both scenes are photographed into
 /// artifacts/screens/.
 /// </summary>
@@ -26,7 +27,7 @@ internal sealed class FiguresCommand : ICommand
 {
     public string Name => "figures";
 
-    public string Summary => "measure the game's start, frame times and memory [--rank N] [--frames N]";
+    public string Summary => "measure the game's start, frame times and memory [--rank N] [--size WxH] [--frames N]";
 
     private static double SecondsSinceStart => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
 
@@ -34,10 +35,17 @@ internal sealed class FiguresCommand : ICommand
     {
         var rank = args.Number("--rank", fallback: 1);
         var frames = args.Number("--frames", fallback: 600);
+        var (width, height) = args.Size("--size", fallback: (1280, 720));
         if (args is [("first" or "second") and var visit, var data, ..])
         {
             Play(
                 data,
+                new HostOptions
+                {
+                    CountsDrawing = true,
+                    Width = width,
+                    Height = height,
+                },
                 visit == "first" ? (player, server) => SkipTheLessons(player, server, rank) : Measure(frames, rank)
             );
             return 0;
@@ -59,7 +67,7 @@ internal sealed class FiguresCommand : ICommand
         return child.ExitCode;
     }
 
-    private static void Play(string data, Func<Player, EmbeddedServer, Task> script)
+    private static void Play(string data, HostOptions window, Func<Player, EmbeddedServer, Task> script)
     {
         StartupProfile.Start(data);
         using var server = new EmbeddedServer(Path.Combine(data, "server"));
@@ -71,7 +79,7 @@ internal sealed class FiguresCommand : ICommand
                     GameLauncher.Launch(() => server.Running.HttpUrl);
                     return script(player, server);
                 },
-                new HostOptions { CountsDrawing = true }
+                window
             )
             .GetAwaiter()
             .GetResult();
