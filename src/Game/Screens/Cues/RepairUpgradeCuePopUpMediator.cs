@@ -41,7 +41,13 @@ public sealed class RepairUpgradeCuePopUpMediator : BaseMediator<RepairUpgradeCu
     public event Action? OnFinished;
 
     private static int MaxUpgrades => Ruza.Defs.Settings.MaxCueUpgradeCount;
-    private static bool CanSell => Ruza.Model.Inv.GetCues().Count() >= 2;
+
+    /// <summary>
+    /// The last cue is kept, and a cue that the shop would buy back for nothing, such as the house cue, is not for sale:
+    /// selling it would only throw it away.
+    /// </summary>
+    private bool CanSell =>
+        Ruza.Model.Inv.GetCues().Count() >= 2 && cueUserProduct.GetProductSellPrice() is { Amount: > 0 };
 
     public void Init(CueUserProduct p, Vector3 triggerPosition, PurchaseCustomData? purchaseCustomData)
     {
