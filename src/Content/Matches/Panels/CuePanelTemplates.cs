@@ -46,7 +46,8 @@ internal static class CuePanelTemplates
                                     Mark("ImageUpgrade", Symbols.Up, Tone.Go).As(out SceneObject upgradeMark)
                                 )
                                 .Stretch()
-                                .With(new RepairUpgradeTipButton { ToolTipDirection = Direction.Right })
+                                // Below the corner: beside it the player's own card stands.
+                                .With(new RepairUpgradeTipButton { ToolTipDirection = Direction.Down })
                                 .As(out Button expand)
                                 .As(out RepairUpgradeTipButton tip)
                         )
