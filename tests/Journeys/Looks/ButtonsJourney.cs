@@ -117,10 +117,15 @@ public class ButtonsJourney
 
     private static SceneObject CueTab(Player player) => player.Find("CueTab")!;
 
+    /// <summary>The explanation leaves the player's own card, with its turn clock, in sight.</summary>
     private static async Task ExplainThePoorCue(Player player)
     {
         await player.ClickAt(ScreenRects.OnScreen(player.Find("CueButton")!).Center);
         await player.WaitForText("You need more coins to upgrade this cue.");
+        await player.Watch(0.5f);
+        var hint = ScreenRects.OnScreen(Scene.FindComponent<BubbleView>()!.BubbleTransform.SceneObject);
+        var card = ScreenRects.OnScreen(player.Find("OwnerPortraitGroup")!);
+        Assert.False(hint.Overlaps(card), $"The explanation at {hint} covers the player's card at {card}");
     }
 
     private static async Task AskTheWorkshop(Player player)
@@ -165,6 +170,14 @@ public class ButtonsJourney
         await player.Click(ShopSteps.Card(spare));
         await player.WaitFor<RepairUpgradeCuePopUpMediator>();
         await player.WaitFor("SelectButton");
+        // The spare is the house cue, which the shop would buy back for nothing: it is not offered for "+0".
+        var workshop = Scene.FindComponent<RepairUpgradeCuePopUpView>()!;
+        Assert.Equal(
+            0,
+            Ruza.Model.Inv.GetCues().First(cue => cue.GetGameProduct()!.Name == spare).GetProductSellPrice()!.Amount
+        );
+        Assert.False(workshop.SellButton.Interactable, "A cue worth nothing is offered for sale");
+        Assert.False(workshop.PriceSellText!.SceneObject.ActiveInHierarchy, "A cue worth nothing shows a price");
         await player.Click("InfoButton");
         await player.WaitForText("Upgrade to add a tile to every statistic.");
         await player.Watch(1);
