@@ -10,6 +10,7 @@ using RuzaGame;
 using RuzaGame.App.AfterMatch;
 using RuzaGame.App.Arcade;
 using RuzaGame.Darts.Model;
+using RuzaGame.Matches.Arenas;
 using RuzaGame.Matches.Hud;
 using RuzaGame.Screens.Cues;
 using RuzaGame.Screens.Leaderboards;
@@ -69,6 +70,10 @@ public partial class LanguageJourney
     private static async Task<string> SwitchLanguage(Player player)
     {
         var before = ProviderContainer.GetText()!.CurrentLanguageCode;
+        // The season's banner on the hall's wall is a picture of words, drawn again in each language.
+        var banner = Scene.FindComponent<ArenaMediator>()!.ArenaBannerMaterial!;
+        await player.WaitUntil(() => banner.Decal is not null, what: "the season's banner");
+        var bannerBefore = banner.Decal;
         await player.Click("ProfileButton");
         await player.Click("ButtonSettings");
         await player.WaitFor<SettingsTabMediator>();
@@ -84,6 +89,7 @@ public partial class LanguageJourney
             await player.Watch(0.3f);
         }
         await player.WaitUntilGone<PlayerProfilePopUpMediator>();
+        await player.WaitUntil(() => banner.Decal != bannerBefore, what: "the season's banner in the new language");
         return language;
     }
 

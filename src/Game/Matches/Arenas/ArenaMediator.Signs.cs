@@ -4,6 +4,7 @@ using Quelt.Engine.Scenes;
 using Quelt.Engine.Textures;
 using Quelt.Engine.Ui.Widgets;
 using Quelt.Framework.Diagnostics;
+using Quelt.Sdk.Core.Providers;
 using Quelt.Sdk.Resources.Texts;
 using RuzaGame.App.Club;
 using RuzaGame.Common.Assets;
@@ -25,6 +26,7 @@ public sealed partial class ArenaMediator
     private SceneObject? stageLogo;
     private SceneObject? infoButton;
     private bool infoButtonEnabled = true;
+    private LanguageWatch? bannerLanguage;
 
     /// <summary>Until the first screen has come in, trophies that change are only being loaded.</summary>
     private bool stageProgressInited;
@@ -108,6 +110,7 @@ public sealed partial class ArenaMediator
             SetProgressSlider(true);
     }
 
+    /// <summary>The banner is a picture of words, so it is drawn again in each language.</summary>
     private void SetArenaBanner() =>
         Ruza.Seasons.GetSeason(
             SeasonsManager.SeasonType.Current,
@@ -116,8 +119,10 @@ public sealed partial class ArenaMediator
                 if (season is null || Destroyed)
                     return;
 
+                // The last picture of an id is reused, so the id names all that the picture shows.
+                var language = ProviderContainer.GetText()?.CurrentLanguageCode;
                 Ruza.UI.TemplateToTextureUtil.GetTexture2DFromTemplate(
-                    "CushionLogo",
+                    $"SeasonBanner/{language}/{season.Name}/{season.Week}-{season.Year}/{season.Logo}",
                     LogoSeasonTemplate,
                     new TextureParams(SeasonLogoPixels, SeasonLogoPixels, Repeats: true),
                     ShowOnBanner,

@@ -2,6 +2,7 @@ using Quelt.Engine.Animation;
 using Quelt.Engine.Scenes;
 using Quelt.Engine.Scenes.Cloning;
 using Quelt.Engine.Ui.Widgets;
+using Quelt.Sdk.Resources.Texts;
 using RuzaGame.Common.Controls;
 using RuzaGame.Common.Maths;
 using RuzaGame.Common.Sounds;
@@ -125,11 +126,13 @@ public sealed partial class ArenaMediator : BaseRoomMediator
             .Add<RankPointsChangedEvent>(HandleRankPointChange);
         HandleUserLogged();
         stageLogo?.GetComponent<Animator>()?.Enabled = false;
+        bannerLanguage = LanguageWatch.Start(SetArenaBanner);
     }
 
     protected override void DoDestroy()
     {
         subscriptions.Clear();
+        bannerLanguage?.Stop();
         WatchCrowd(false);
     }
 
