@@ -24,6 +24,7 @@ namespace RuzaContent.Screens.Inbox;
 internal static class InboxTemplates
 {
     public const string Texts = "PopUps/PlayerProfilePopUp/InboxTab/";
+    private const float TeamInviteTextWidth = 520;
     private const string Folder = InboxTabMediator.ITEM_MEDIATOR_PATH;
     private const float ItemWidth = 1060;
     private const float TextWidth = ItemWidth - 2 * Inset;
@@ -190,15 +191,16 @@ internal static class InboxTemplates
                     .As(out Button profile),
                 Kit.Column(
                         "Texts",
+                        // Narrow enough for the badge and both buttons beside it within the card.
                         Kit.Strong("MessageTitle", Texts + "TeamInvite")
                             .Align(Anchor.Left)
-                            .Width(560)
+                            .Width(TeamInviteTextWidth)
                             .As(out LocalizableText title),
                         Kit.Body("MessageText")
                             .Plain()
                             .Colored(Palette.Secondary)
                             .Align(Anchor.Left)
-                            .Width(560)
+                            .Width(TeamInviteTextWidth)
                             .As(out LocalizableText note)
                     )
                     .Gap(4)

@@ -14,13 +14,22 @@ namespace RuzaGame.Screens.Inbox;
 /// </summary>
 public sealed class InboxTeamInviteMessageMediator : InboxBaseMessageMediator<InboxTeamInviteMessageView>
 {
+    public const string TEAM_INVITE = TextRoot + "TeamInvite";
+    public const string TEAM_GONE = TextRoot + "TeamInviteGone";
+    public const string TEAM_UNNAMED = TextRoot + "TeamInviteUnnamed";
+    private const string TextRoot = "PopUps/PlayerProfilePopUp/InboxTab/";
+
     private long invitorID;
+
+    /// <summary>Asks about the team again; set while the server could not be asked.</summary>
+    private Action? retry;
 
     /// <summary>Shown for an inviter without a picture, and until the picture has arrived.</summary>
     public Sprite? BlankProfileImage { get; set; }
 
     public override void ShowMessage(TypedMessage typedMessage)
     {
+        retry = null;
         Begin(typedMessage);
         if (typedMessage.MessageData is not TeamInviteMessageData data)
         {
@@ -32,6 +41,7 @@ public sealed class InboxTeamInviteMessageMediator : InboxBaseMessageMediator<In
         Bind(data);
         View.MessageTitle.SceneObject.Active = View.MessageText.SceneObject.Active = false;
         View.TeamBadge.SceneObject.Active = false;
+        View.AcceptButton.SceneObject.Active = true;
         // The list hands this item to one invitation after another: the last inviter's picture must not stay.
         View.ProfilePicture.Sprite = BlankProfileImage;
         View.ProfilePicture.Enabled = false;
@@ -67,7 +77,7 @@ public sealed class InboxTeamInviteMessageMediator : InboxBaseMessageMediator<In
         if (Destroyed || invitorID != invitor)
             return;
 
-        Ruza.Teams.GetTeamDetail(data.TeamID, detail => OnTeamLoaded(detail, profile, data, invitor));
+        AskAboutTheTeam(profile, data, invitor);
         Ruza.Assets.GetSpriteFromUrl(
             profile.ProfilePicture,
             picture =>
@@ -80,19 +90,60 @@ public sealed class InboxTeamInviteMessageMediator : InboxBaseMessageMediator<In
         );
     }
 
+    /// <summary>The tab refreshes the ages of its items when it is shown again and every minute: a good time to retry.</summary>
+    public override void UpdateTime()
+    {
+        base.UpdateTime();
+        var again = retry;
+        retry = null;
+        again?.Invoke();
+    }
+
+    private void AskAboutTheTeam(PlayerHeavyProfile profile, TeamInviteMessageData data, long invitor) =>
+        Ruza.Teams.GetTeamDetail(
+            data.TeamID,
+            detail => OnTeamLoaded(detail, profile, data, invitor),
+            onFailed: () => OnTeamUnread(profile, data, invitor)
+        );
+
+    /// <summary>No detail is a team that has ended since the invitation: it can no longer be joined, only put away.</summary>
     private void OnTeamLoaded(TeamDetail? detail, PlayerHeavyProfile profile, TeamInviteMessageData data, long invitor)
     {
-        if (Destroyed || invitorID != invitor || detail is null)
+        if (Destroyed || invitorID != invitor)
             return;
 
+        if (detail is null)
+        {
+            ShowTexts(TEAM_GONE, profile, data, teamName: null);
+            View.AcceptButton.SceneObject.Active = false;
+            return;
+        }
+
+        ShowTexts(TEAM_INVITE, profile, data, detail.Name);
+        View.TeamBadge.SetTeamBadge(detail.SelectedBadgeID, detail.Country, false);
+        View.TeamBadge.SceneObject.Active = true;
+    }
+
+    /// <summary>The server could not be asked about the team: the letter still names it as it was when it was sent.</summary>
+    private void OnTeamUnread(PlayerHeavyProfile profile, TeamInviteMessageData data, long invitor)
+    {
+        if (Destroyed || invitorID != invitor)
+            return;
+
+        var named = !string.IsNullOrEmpty(data.ToPartyName);
+        ShowTexts(named ? TEAM_INVITE : TEAM_UNNAMED, profile, data, data.ToPartyName);
+        retry = () => AskAboutTheTeam(profile, data, invitor);
+    }
+
+    private void ShowTexts(string titleKey, PlayerHeavyProfile profile, TeamInviteMessageData data, string? teamName)
+    {
         View.MessageTitle.Localizable = true;
+        View.MessageTitle.Text = titleKey;
         View.MessageTitle.SetLocalTokenValues(
-            new() { ["invitor"] = profile.Nick ?? "", ["teamFrom"] = detail.Name ?? "" }
+            new() { ["invitor"] = profile.Nick ?? "", ["teamFrom"] = teamName ?? "" }
         );
         View.MessageText.Localizable = false;
         View.MessageText.Text = data.Message ?? "";
-        View.TeamBadge.SetTeamBadge(detail.SelectedBadgeID, detail.Country, false);
         View.MessageTitle.SceneObject.Active = View.MessageText.SceneObject.Active = true;
-        View.TeamBadge.SceneObject.Active = true;
     }
 }
