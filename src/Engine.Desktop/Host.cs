@@ -29,6 +29,9 @@ public sealed class Host : IDisposable
                 ? new(Silk.NET.OpenGL.GL.GetApi(GlCallCounter.Counting(Window.FindGlFunction)), counts: true)
                 : new(Silk.NET.OpenGL.GL.GetApi(Window.FindGlFunction));
             Device.GraphicsName = device.Name;
+            // Only a software rasteriser gains by drawing a frame only where it changed; a graphics card swaps faster.
+            window.KeepsBackBuffer = device.IsSoftware;
+            device.WindowKeepsPicture = window.KeepsBackBuffer;
             isVisible = options.Visible;
         }
         if (isVisible)
@@ -77,12 +80,12 @@ public sealed class Host : IDisposable
         var isSeen = window is { IsSeen: true };
         var draws = photographing || DrawsEveryFrame && (isSeen || !isVisible);
         device?.SkipsScreen = !draws;
-        // A photograph is read after the swap, which leaves the window's back buffer undefined.
-        device?.DrawsOnWindow = isSeen && draws && !photographing;
+        // A photograph is read after the swap, which leaves the window's back buffer undefined unless it is kept.
+        device?.DrawsOnWindow = isSeen && draws && (!photographing || window!.WillKeepFrame);
         FrameLoop.Step(seconds);
         device?.EndFrame(show: isSeen && draws);
-        if (isSeen && draws)
-            window!.Swap();
+        if (isSeen && draws && !window!.Swap(device?.WindowChanges))
+            device?.ForgetWindow();
     }
 
     /// <summary>Runs a frame that takes no time and returns its picture, which is blank without a window.</summary>

@@ -6,11 +6,14 @@ namespace Quelt.Engine.Desktop.Drawing;
 internal static class CallPixels
 {
     /// <summary>Round the pixels that a call may draw on: all that it may reach if any of it lies behind the eye.</summary>
-    public static Rect Of(in DrawCall call, in Matrix viewProjection, Rect viewport)
+    public static Rect Of(in DrawCall call, in Matrix viewProjection, Rect viewport) =>
+        Of(call, call.Mesh.Bounds, viewProjection, viewport);
+
+    /// <summary>Round the pixels of a box in the call's mesh, within what the call may draw on.</summary>
+    public static Rect Of(in DrawCall call, Bounds box, in Matrix viewProjection, Rect viewport)
     {
         var clip = call.Scissor?.Intersect(viewport) ?? viewport;
         var toClip = viewProjection * call.World;
-        var box = call.Mesh.Bounds;
         var (min, max) = (Vector2.One * float.MaxValue, Vector2.One * float.MinValue);
         for (var corner = 0; corner < 8; corner++)
         {

@@ -53,17 +53,66 @@ internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null, bool
     /// <summary>Counts the pictures copied into this one.</summary>
     private int version;
 
+    /// <summary>Counts the times that a filtered picture has been painted into this one.</summary>
+    private int filterings;
+
+    /// <summary>
+    /// The filtered picture that the twin was last resolved over into the window, as it was then, while the window
+    /// holds that resolve; <see cref="windowFiltered"/> says where the twin was filtered over it.
+    /// </summary>
+    private (FrameSurface Filtered, int Filterings)? windowFrom;
+
+    private readonly ChangedArea windowFiltered = new();
+
     /// <summary>
     /// Whether the plain picture is the window's back buffer, so that the last pass of a frame lands in the window and
     /// nothing is copied there after it. Set before a frame's first picture: the picture is lost when it changes.
     /// </summary>
-    public bool OnWindow { get; set; }
+    public bool OnWindow
+    {
+        get;
+        set
+        {
+            if (value != field)
+                windowFrom = null;
+            field = value;
+        }
+    }
+
+    /// <summary>
+    /// Where alone the next resolve of the twin into the window may change it, in rectangles that do not overlap; null
+    /// for all of it. Only the next resolve reads it.
+    /// </summary>
+    public IReadOnlyList<Rect>? WindowParts { get; set; }
 
     public int Width { get; private set; }
     public int Height { get; private set; }
 
     /// <summary>Whether <see cref="Change"/> is to be told what is drawn on the twin.</summary>
     public bool TracksChanges => isSmooth && (filteredBefore is not null || copiedFrom is not null);
+
+    /// <summary>
+    /// Adds where resolving the twin into the window would now change it, widened by what the filter reads, while the
+    /// window holds the twin's last resolve; false where it may change it anywhere.
+    /// </summary>
+    public bool FindWindowChanges(ChangedArea into)
+    {
+        if (
+            !OnWindow
+            || !isSmooth
+            || filteredBefore is not { } before
+            || windowFrom != (before, before.filterings)
+            || changed.Covered > FilterAllShare * Width * Height
+        )
+        {
+            return false;
+        }
+        for (var i = 0; i < windowFiltered.Rects.Count; i++)
+            into.Add(windowFiltered.Rects[i]);
+        for (var i = 0; i < changed.Rects.Count; i++)
+            into.Add(AsFiltered(changed.Rects[i]));
+        return true;
+    }
 
     /// <summary>A new size loses the picture.</summary>
     public void Resize(int width, int height)
@@ -121,6 +170,7 @@ internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null, bool
     public void FilterPlainInto(FrameSurface other, EdgeFilter edges, Rect? pixels)
     {
         _ = Plain;
+        other.filterings++;
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, other.Plain);
         if (pixels is { } area)
         {
@@ -177,6 +227,7 @@ internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null, bool
     /// <summary>Puts the filtered twin into another surface of the same size.</summary>
     public void FilterInto(FrameSurface other)
     {
+        other.filterings++;
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, other.Plain);
         filter!.Draw(unfiltered, Width, Height);
         Bind();
@@ -185,6 +236,7 @@ internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null, bool
     /// <summary>Puts the filtered twin into another surface of the same size, but only round an area.</summary>
     public void FilterInto(FrameSurface other, ChangedArea area)
     {
+        other.filterings++;
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, other.Plain);
         FilterRects(area);
         Bind();
@@ -270,7 +322,16 @@ internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null, bool
         gl.DeleteRenderbuffers(CollectionsMarshal.AsSpan(renderbuffers));
         gl.DeleteTextures([color, unfiltered]);
         renderbuffers.Clear();
-        (plain, smooth, unfiltered, isSmooth, filteredBefore, copiedFrom) = (0, 0, 0, false, null, null);
+        (plain, smooth, unfiltered, isSmooth, filteredBefore, copiedFrom, windowFrom) = (
+            0,
+            0,
+            0,
+            false,
+            null,
+            null,
+            null
+        );
+        filterings++;
     }
 
     /// <summary>
@@ -321,6 +382,8 @@ internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null, bool
         }
         // Where most of it has changed, filtering it all costs less than copying the rest from before.
         RasterState.Switch(gl, EnableCap.ScissorTest, false);
+        var parts = WindowParts;
+        (WindowParts, windowFrom) = (null, null);
         if (filteredBefore is not { } before || changed.Covered > FilterAllShare * Width * Height)
         {
             gl.BindFramebuffer(FramebufferTarget.Framebuffer, Plain);
@@ -328,10 +391,28 @@ internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null, bool
             filteredBefore = null;
             return;
         }
-        Copy(from: before.Plain, to: Plain);
+        // Elsewhere the window still holds what the last resolve put there.
+        if (OnWindow && parts is not null)
+            for (var i = 0; i < parts.Count; i++)
+                CopyRect(before.Plain, Plain, parts[i], margin: 0);
+        else
+            Copy(from: before.Plain, to: Plain);
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, Plain);
         FilterRects(changed);
         filteredBefore = null;
+        if (!OnWindow)
+            return;
+        windowFrom = (before, before.filterings);
+        windowFiltered.Clear();
+        for (var i = 0; i < changed.Rects.Count; i++)
+            windowFiltered.Add(AsFiltered(changed.Rects[i]));
+    }
+
+    /// <summary>Round a change, the pixels that filtering it paints.</summary>
+    private static Rect AsFiltered(Rect pixels)
+    {
+        var (x, y, width, height) = RasterState.ToPixels(pixels);
+        return new(x - 2, y - 2, width + 4, height + 4);
     }
 
     /// <summary>Filters the twin into the bound buffer round an area.</summary>

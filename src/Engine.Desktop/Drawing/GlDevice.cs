@@ -44,6 +44,12 @@ internal sealed partial class GlDevice : IGraphicsDevice
 
     private readonly Action<int, FrameSurface, Rect> drawSlow;
 
+    private readonly KeptWindow keptWindow = new();
+    private bool windowKeepsPicture;
+
+    /// <summary>Whether this frame is drawn only where it differs from the last, which the window still holds.</summary>
+    private bool drawsChanges;
+
     /// <param name="counts">Whether each frame's draw calls and fragments are counted, at a small cost.</param>
     public GlDevice(GL gl, bool counts = false)
     {
@@ -84,6 +90,24 @@ internal sealed partial class GlDevice : IGraphicsDevice
         set => screen.OnWindow = value && windowTakesCopies;
     }
 
+    /// <summary>Whether the device is a software rasteriser, which pays for every pixel.</summary>
+    public bool IsSoftware => isSoftware;
+
+    /// <summary>
+    /// Whether the window's back buffer holds the last frame when the next begins. A software rasteriser then draws a
+    /// frame only where it differs from the last.
+    /// </summary>
+    public bool WindowKeepsPicture
+    {
+        set => windowKeepsPicture = value && isSoftware;
+    }
+
+    /// <summary>Where the last frame changed the window, in pixels; null where it may have changed it anywhere.</summary>
+    public IReadOnlyList<Rect>? WindowChanges => drawsChanges ? keptWindow.Changed : null;
+
+    /// <summary>Says that the window's back buffer no longer holds the last frame, so that the next is drawn whole.</summary>
+    public void ForgetWindow() => keptWindow.Forget();
+
     /// <summary>Leaves the screen's picture as it is; render targets are still drawn.</summary>
     public bool SkipsScreen { get; set; }
 
@@ -109,6 +133,10 @@ internal sealed partial class GlDevice : IGraphicsDevice
             var smoothEdges = SmoothsEdges(queue);
             lighting.Gather(camera);
             var kept = KeptPictureOf(camera);
+            var parts =
+                camera.Target is null && windowKeepsPicture && screen.OnWindow
+                    ? FindWindowChanges(queue, kept is not null && smoothEdges)
+                    : null;
             var state = kept?.Choose(queue, surface, smoothEdges, lighting.Stamp) ?? KeptPicture.State.Stale;
             var restores = state != KeptPicture.State.Stale;
             Begin(surface, camera, smoothEdges, clears: !restores);
@@ -133,9 +161,12 @@ internal sealed partial class GlDevice : IGraphicsDevice
                         Draw(queue[i], queue.ViewProjection, viewport);
                 kept.Keep(queue, surface);
             }
-            for (var i = 0; i < queue.Count; i++)
-                if (kept?.DrawsAnew(i) != false)
-                    Draw(queue[i], queue.ViewProjection, viewport);
+            if (parts is not null)
+                DrawIn(parts, queue);
+            else
+                for (var i = 0; i < queue.Count; i++)
+                    if (kept?.DrawsAnew(i) != false)
+                        Draw(queue[i], queue.ViewProjection, viewport);
         }
         finally
         {
@@ -152,13 +183,20 @@ internal sealed partial class GlDevice : IGraphicsDevice
     {
         if (!SkipsScreen && screenDrawnInFrame != Time.FrameCount)
         {
+            keptWindow.Begin();
+            keptWindow.NoteScene(null, kept: false);
             SurfaceOf(null).BindForDrawing(smoothEdges: false, keepPicture: false);
             ClearTo(SurfaceOf(null), Color.Black);
         }
+        drawsChanges = windowKeepsPicture && screen.OnWindow && !SkipsScreen;
+        if (drawsChanges)
+            screen.WindowParts = keptWindow.FindAlone(screen);
+        keptWindow.End(drawsChanges);
         if (show)
             SurfaceOf(null).Show();
         else
             gl.Finish();
+        screen.WindowParts = null;
         FrameCounter.Current?.End();
         if (Time.FrameCount % FramesBetweenSweeps != 0)
             return;
@@ -166,6 +204,33 @@ internal sealed partial class GlDevice : IGraphicsDevice
         textures.Sweep();
         targets.Sweep();
         keptPictures.Sweep();
+    }
+
+    /// <summary>
+    /// Notes a camera that draws on a window that holds the last frame, and finds where it changes the window.
+    /// </summary>
+    /// <param name="keptScene">Whether it paints a kept picture with smooth edges.</param>
+    /// <returns>Where alone the camera is to draw; null for everywhere.</returns>
+    private IReadOnlyList<Rect>? FindWindowChanges(DrawQueue queue, bool keptScene)
+    {
+        if (screenDrawnInFrame != Time.FrameCount)
+            keptWindow.Begin();
+        if (screenDrawnInFrame != Time.FrameCount || keptScene)
+        {
+            keptWindow.NoteScene(queue.Camera, keptScene);
+            return null;
+        }
+        return screen.WindowParts = keptWindow.FindOver(queue, screen, lighting.Stamp);
+    }
+
+    /// <summary>Draws a camera's calls only within some parts of the screen, in turn, each of which it then paints whole.</summary>
+    private void DrawIn(IReadOnlyList<Rect> parts, DrawQueue queue)
+    {
+        var viewport = queue.Camera.PixelRect;
+        for (var p = 0; p < parts.Count; p++)
+        for (var i = 0; i < queue.Count; i++)
+            if (keptWindow.PixelsOf(i).Overlaps(parts[p]))
+                Draw(queue[i], queue.ViewProjection, viewport, within: parts[p]);
     }
 
     /// <param name="within">In pixels, the only part of the target that the call may change.</param>

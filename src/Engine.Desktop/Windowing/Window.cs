@@ -18,6 +18,13 @@ internal sealed unsafe class Window : IDisposable
     private readonly SDL_Window* handle;
     private readonly SDL_GLContextState* context;
     private readonly bool remembers;
+    private readonly PartShower? partShower;
+
+    /// <summary>Whether the front of the window may have lost what was last shown, so that all of it is shown anew.</summary>
+    private bool exposed = true;
+
+    /// <summary>The back buffer's size, as of the last swap.</summary>
+    private (int Width, int Height) keptSize;
 
     /// <summary>Where it stood when last it was neither maximised, fullscreen nor minimised.</summary>
     private ScreenArea normalArea;
@@ -67,6 +74,8 @@ internal sealed unsafe class Window : IDisposable
             Math.Min(normalArea.Height, (int)(SmallestHeight * scale))
         );
         SDL_GL_SetSwapInterval(1);
+        partShower = PartShower.Of(handle);
+        KeepsBackBuffer = partShower is not null;
         SDL_StartTextInput(handle);
         if (options.Visible)
             Show(placement);
@@ -90,6 +99,30 @@ internal sealed unsafe class Window : IDisposable
         {
             var mode = SDL_GetCurrentDisplayMode(SDL_GetDisplayForWindow(handle));
             return mode is not null && mode->refresh_rate > 0 ? mode->refresh_rate : UsualRefreshRate;
+        }
+    }
+
+    /// <summary>
+    /// Whether the back buffer holds the last frame when the next begins, as frames are shown by copying parts of it to
+    /// the window rather than by a swap. It can only be switched off.
+    /// </summary>
+    public bool KeepsBackBuffer
+    {
+        get;
+        set => field = value && partShower is not null;
+    }
+
+    /// <summary>Whether the frame about to be drawn will still be in the back buffer once it is shown.</summary>
+    public bool WillKeepFrame
+    {
+        get
+        {
+            int width,
+                height;
+            return KeepsBackBuffer
+                && SDL_GetWindowSizeInPixels(handle, &width, &height)
+                && (width, height) == keptSize
+                && (Screen.Width, Screen.Height) == keptSize;
         }
     }
 
@@ -120,6 +153,12 @@ internal sealed unsafe class Window : IDisposable
             }
             if (next.Type is SDL_EventType.SDL_EVENT_WINDOW_MOVED or SDL_EventType.SDL_EVENT_WINDOW_RESIZED)
                 NoteNormalArea();
+            exposed |=
+                next.Type
+                    is SDL_EventType.SDL_EVENT_WINDOW_EXPOSED
+                        or SDL_EventType.SDL_EVENT_WINDOW_SHOWN
+                        or SDL_EventType.SDL_EVENT_WINDOW_RESTORED
+                        or SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED;
             WindowEvents.Deliver(next, SDL_GetWindowPixelDensity(handle));
         }
     }
@@ -138,7 +177,46 @@ internal sealed unsafe class Window : IDisposable
         Preferences.SetString(PlacementKey, placement.Write());
     }
 
-    public void Swap() => SDL_GL_SwapWindow(handle);
+    /// <summary>Shows the frame just drawn.</summary>
+    /// <param name="changed">
+    /// Where the back buffer is kept, the only places, in pixels from the lower left corner, where it differs from the
+    /// frame shown before; null where it may differ anywhere.
+    /// </param>
+    /// <returns>Whether the back buffer still holds the frame.</returns>
+    public bool Swap(IReadOnlyList<Rect>? changed = null)
+    {
+        int width,
+            height;
+        if (!KeepsBackBuffer || !SDL_GetWindowSizeInPixels(handle, &width, &height))
+        {
+            SDL_GL_SwapWindow(handle);
+            return false;
+        }
+        // The driver sizes the back buffer anew only after a swap, which leaves it undefined: until then a frame of
+        // another size is drawn into the old one, and showing a part of it that the old one lacks is an error.
+        if ((width, height) != keptSize || (Screen.Width, Screen.Height) != keptSize)
+        {
+            SDL_GL_SwapWindow(handle);
+            (keptSize, exposed) = ((width, height), false);
+            return false;
+        }
+        if (exposed || changed is null)
+        {
+            partShower!.Show(0, 0, width, height);
+            exposed = false;
+            return true;
+        }
+        if (changed.Count == 0)
+            return true;
+        // One copy round them all: the back buffer is right everywhere, and each copy is a request to the display.
+        var all = changed[0];
+        for (var i = 1; i < changed.Count; i++)
+            all = all.Union(changed[i]);
+        var (x, y, w, h) = Drawing.RasterState.ToPixels(all.Intersect(new(0, 0, width, height)));
+        if (w > 0 && h > 0)
+            partShower!.Show(x, y, (int)w, (int)h);
+        return true;
+    }
 
     public void SetIcon(Texture icon)
     {

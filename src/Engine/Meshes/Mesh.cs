@@ -23,6 +23,15 @@ public sealed class Mesh : EngineObject
     /// <summary>Grows with every edit.</summary>
     public int Version { get; private set; }
 
+    /// <summary>
+    /// In the mesh's space, round the triangles that the latest edit changed, where it was a <see cref="Replace"/> that
+    /// kept the same corners of the same triangles; null where it may have changed them anywhere.
+    /// </summary>
+    public Bounds? LastChange => changeVersion == Version ? lastChange : null;
+
+    private Bounds? lastChange;
+    private int changeVersion = -1;
+
     /// <summary>One for each vertex of a skinned mesh; otherwise empty.</summary>
     public BoneWeight[] BoneWeights { get; set; } = [];
 
@@ -42,6 +51,19 @@ public sealed class Mesh : EngineObject
                 (min, max) = (Vector3.Min(min, vertex.Position), Vector3.Max(max, vertex.Position));
             return field = Bounds.FromMinMax(min, max);
         }
+    }
+
+    /// <summary>Round the corners of a run of triangles, such as one draw call's of a canvas.</summary>
+    public Bounds BoundsOf(int firstIndex, int indexCount)
+    {
+        var corners = Indices.Slice(firstIndex, indexCount);
+        if (corners.IsEmpty)
+            return default;
+        var min = vertices[corners[0]].Position;
+        var max = min;
+        foreach (var corner in corners)
+            (min, max) = (Vector3.Min(min, vertices[corner].Position), Vector3.Max(max, vertices[corner].Position));
+        return Bounds.FromMinMax(min, max);
     }
 
     /// <summary>The vertices, for changing in place before the next draw.</summary>
@@ -117,7 +139,36 @@ public sealed class Mesh : EngineObject
         (BoneWeights, other.BoneWeights) = (other.BoneWeights, BoneWeights);
         Version++;
         other.Version++;
+        (lastChange, changeVersion) = (ChangeSince(other), Version);
     }
+
+    /// <summary>Round the triangles that differ from those of an earlier copy, if both have the same corners.</summary>
+    private Bounds? ChangeSince(Mesh before)
+    {
+        var now = Vertices;
+        var then = before.Vertices;
+        if (now.Length != then.Length || BoneWeights.Length > 0 || !Indices.SequenceEqual(before.Indices))
+            return null;
+        var corners = Indices;
+        Bounds? change = null;
+        for (var i = 0; i + 2 < corners.Length; i += 3)
+        {
+            if (IsSame(now, then, corners[i]) && IsSame(now, then, corners[i + 1]) && IsSame(now, then, corners[i + 2]))
+                continue;
+            for (var corner = i; corner < i + 3; corner++)
+            {
+                var (at, was) = (now[corners[corner]].Position, then[corners[corner]].Position);
+                var box = change ?? new Bounds(at, Vector3.Zero);
+                box.Encapsulate(at);
+                box.Encapsulate(was);
+                change = box;
+            }
+        }
+        return change;
+    }
+
+    private static bool IsSame(ReadOnlySpan<Vertex> now, ReadOnlySpan<Vertex> then, int index) =>
+        MemoryMarshal.AsBytes(now.Slice(index, 1)).SequenceEqual(MemoryMarshal.AsBytes(then.Slice(index, 1)));
 
     /// <summary>Adds another mesh's triangles to the current part.</summary>
     public void Append(Mesh other)
