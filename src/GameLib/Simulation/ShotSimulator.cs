@@ -43,6 +43,21 @@ public sealed class ShotSimulator
             SceneData.Balls[i].Reset(new(balls[i].Position), balls[i].State != BallState.Pocketed);
     }
 
+    /// <summary>
+    /// Makes ahead what refereeing makes at a table's first shot, so that the shot itself makes nothing: the records of
+    /// as many events as it may have. The first shot then rents its keyframes' log as every later one does.
+    /// </summary>
+    public void PrepareToReferee(int events)
+    {
+        if (refereeing is null)
+        {
+            refereeing = new SimulationComponentData(SceneData.Scene.DynamicActorsCount);
+            // The log that it was made with goes back to this thread unwritten, for the next table prepared here.
+            refereeing.Keyframes.Return();
+        }
+        refereeing.Reserve(events);
+    }
+
     /// <summary>Strikes the cue ball and leaves the balls where they stop. A command out of bounds moves nothing.</summary>
     public ShotSimulationData Shoot(Vector2iBase direction, Vector2iBase spin) =>
         (ShotSimulationData)world.RunSimulation(SceneData.Scene.ID, FramesPerSecond, Command(direction, spin));

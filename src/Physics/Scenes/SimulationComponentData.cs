@@ -55,6 +55,15 @@ public sealed class SimulationComponentData(
     private readonly List<EventDataBase> eventRecords = [];
     private int usedEventRecords;
 
+    /// <summary>Makes records for this many events ahead, so that a run with no more makes none.</summary>
+    public void Reserve(int events)
+    {
+        EventData.EnsureCapacity(events);
+        eventRecords.EnsureCapacity(events);
+        while (eventRecords.Count < events)
+            eventRecords.Add(EventDataBase.Make());
+    }
+
     /// <summary>Empties it for another shot on the same scene, with a log rented anew and its own event records reused.</summary>
     public void Restart(
         SimulationPostStepCallbackArgs? postStep,

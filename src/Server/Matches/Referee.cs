@@ -26,9 +26,12 @@ public sealed class Referee(Match match, GameCatalogue catalogue, Func<int>? see
     private readonly TableSettings table = match.TableSettings!;
     private Placing placing = Placing.BehindTheLine;
 
+    /// <summary>More contacts than a break on any table has had, whose records a new table makes ahead.</summary>
+    private const int EventsOfABreak = 256;
+
     // The match's one table, laid out afresh for each shot, which spares building it for each. It is built with the
-    // referee, as the match begins, so that the break does not wait for it.
-    private ShotSimulator simulator = new(match.TableSettings!, match.Balls);
+    // referee, as the match begins, and ready for the break, which then neither waits for it nor allocates.
+    private ShotSimulator simulator = Prepared(new(match.TableSettings!, match.Balls));
 
     private enum Placing
     {
@@ -88,7 +91,8 @@ public sealed class Referee(Match match, GameCatalogue catalogue, Func<int>? see
         var simulator = TableOf(match.Balls);
         var played = simulator.Referee(shot.Direction, shot.Spin);
         LastChecksum = simulator.Checksum;
-        List<EventDataBase> events = [.. played.Events];
+        // The simulator's own, written over by its next shot, and read only before that.
+        var events = played.Events;
         var scoreBefore = shooter.Score;
         var outcome = RulesEvaluator.Instance.Evaluate(match, shooter.UserID, events);
 
@@ -125,7 +129,13 @@ public sealed class Referee(Match match, GameCatalogue catalogue, Func<int>? see
         if (simulator.SceneData.Balls.Count == balls.Length)
             simulator.Lay(balls);
         else
-            simulator = new ShotSimulator(table, balls);
+            simulator = Prepared(new ShotSimulator(table, balls));
+        return simulator;
+    }
+
+    private static ShotSimulator Prepared(ShotSimulator simulator)
+    {
+        simulator.PrepareToReferee(EventsOfABreak);
         return simulator;
     }
 
