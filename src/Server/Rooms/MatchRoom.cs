@@ -42,8 +42,9 @@ public sealed partial class MatchRoom : IDisposable
     /// </summary>
     public bool IsInPlay => Volatile.Read(ref referee)?.Match.State == MatchState.Playing;
 
-    private IEnumerable<Seat> Listeners =>
-        seats.Where(seat => seat is { IsBot: false, HasArrived: true, HasLeft: false });
+    private IEnumerable<Seat> Listeners => seats.Where(IsListening);
+
+    private static bool IsListening(Seat seat) => seat is { IsBot: false, HasArrived: true, HasLeft: false };
 
     /// <summary>The player now listens to the room. The match starts when both do.</summary>
     public void Arrive(long userID)
@@ -117,7 +118,14 @@ public sealed partial class MatchRoom : IDisposable
         }
     }
 
-    private Seat SeatOf(long userID) => seats.First(seat => seat.UserID == userID);
+    // Without a closure, as every message and every shot asks it.
+    private Seat SeatOf(long userID)
+    {
+        foreach (var seat in seats)
+            if (seat.UserID == userID)
+                return seat;
+        throw new InvalidOperationException($"Player {userID} has no seat in room {ID}.");
+    }
 
     private Seat Other(Seat seat) => seats[0] == seat ? seats[1] : seats[0];
 
@@ -134,7 +142,7 @@ public sealed partial class MatchRoom : IDisposable
 
     private void Send(Seat to, short type, ISerializable? data, Seat? from = null, DateTime? at = null)
     {
-        if (Listeners.Contains(to))
+        if (IsListening(to))
             Deliver(to, type, data, from, at);
     }
 
