@@ -51,7 +51,18 @@ public sealed class MatchOffice(
     /// cannot pay or the fees could not be taken, to <paramref name="begun"/> on that thread.
     /// </summary>
     /// <param name="number">1, then 2 for the rematch. The game reads it from the match's id.</param>
-    public void Begin(Identifier roomID, int number, Stage stage, IReadOnlyList<Seat> seats, Action<Referee?> begun) =>
+    /// <param name="isWanted">
+    /// Whether the match is still to be played when its turn comes: one called off meanwhile takes no fees, as the
+    /// matches waiting behind it would wait for them too.
+    /// </param>
+    public void Begin(
+        Identifier roomID,
+        int number,
+        Stage stage,
+        IReadOnlyList<Seat> seats,
+        Func<bool> isWanted,
+        Action<Referee?> begun
+    ) =>
         bookkeeper.Book(
             $"Starting a match in room {roomID.Index}",
             () =>
@@ -59,7 +70,8 @@ public sealed class MatchOffice(
                 Referee? next = null;
                 try
                 {
-                    next = Begin(roomID, number, stage, seats);
+                    if (isWanted())
+                        next = Begin(roomID, number, stage, seats);
                 }
                 catch (Exception error) when (error is not OutOfMemoryException)
                 {

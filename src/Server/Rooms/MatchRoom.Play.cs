@@ -35,6 +35,9 @@ public sealed partial class MatchRoom
 
     private bool IsPlaying => referee?.Match.State == MatchState.Playing;
 
+    /// <summary>The next match is not to be played after all, though its fees may have been asked for.</summary>
+    private bool IsCalledOff => isCancelled || isDisposed || seats.Any(seat => seat.HasLeft);
+
     private bool IsOver => referee?.Match.State == MatchState.Finished && !isCancelled;
 
     private Seat SeatOnTurn => SeatOf(referee!.Match.PlayerOnTurn.UserID);
@@ -71,6 +74,11 @@ public sealed partial class MatchRoom
             matchesStarted + 1,
             stage,
             seats,
+            () =>
+            {
+                lock (gate)
+                    return !IsCalledOff;
+            },
             next =>
             {
                 lock (gate)
@@ -82,7 +90,7 @@ public sealed partial class MatchRoom
     private void Begin(Referee? next)
     {
         isStarting = false;
-        if (next is not null && (isCancelled || isDisposed || seats.Any(seat => seat.HasLeft)))
+        if (next is not null && IsCalledOff)
         {
             // Called off or left while the fees were being taken: nobody plays what was paid for.
             services.Office.CallOff(next.Match);

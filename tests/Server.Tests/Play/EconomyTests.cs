@@ -160,6 +160,24 @@ public class EconomyTests : PlayTest
     }
 
     [Fact]
+    public async Task The_fees_of_a_match_that_nobody_played_come_back_once()
+    {
+        WirePlayer[] both = [await NewPlayer(), await NewPlayer()];
+        var stage = Server.Get<GameCatalogue>().Stages.First(each => each.ID == FirstArena);
+        var match = new Match(stage.GameType, "m1-1", Server.Get<GameCatalogue>().TableOf(stage), 1)
+        {
+            Players = [.. both.Select(player => new MatchPlayer { UserID = player.UserID })],
+        };
+        var ledger = Server.Get<MatchLedger>();
+        Assert.True(ledger.TryEnter(match, stage.EntryFee, _ => false));
+
+        ledger.Refund(match);
+        ledger.Refund(match);
+
+        Assert.All(both, player => Assert.Equal(StartingCoins, AccountOf(player).Coins));
+    }
+
+    [Fact]
     public async Task A_result_that_cannot_be_booked_still_lets_the_players_go_and_costs_them_nothing()
     {
         var (winner, loser) = await Pair();
