@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Quelt.Framework.Serialization.Records;
+using Quelt.GameLib;
 using Quelt.GameLib.Matches;
 using Quelt.GameLib.Rooms;
 using Quelt.GameLib.Stages;
@@ -90,7 +91,7 @@ internal sealed class LoadCommand : ICommand
         var catalogue = new GameCatalogue(ContentLibrary.Load(ContentFile.BuiltIn()));
         var (stage, intro) = (catalogue.Stages.First(), TimeSpan.FromSeconds(catalogue.Tuning.IntroSeconds));
         var players = Enumerable.Range(0, 2 * matches).Select(_ => new WireClient(tcpUrl)).ToList();
-        await Task.WhenAll(players.Select(player => player.LogIn()));
+        await Task.WhenAll(players.Select(LogIn));
 
         var (pauseBefore, contentionBefore, gen2Before) = (
             GC.GetTotalPauseDuration(),
@@ -105,7 +106,7 @@ internal sealed class LoadCommand : ICommand
         var shots = played.SelectMany(each => each.Shots).ToList();
         var times = shots.Select(shot => shot.ToResult).ToList();
         var before = players.Select(player => player.User.Coins).ToList();
-        await Task.WhenAll(players.Select(player => player.LogIn()));
+        await Task.WhenAll(players.Select(LogIn));
         var wrong = players
             .Zip(played, before)
             .Select(each =>
@@ -135,6 +136,24 @@ internal sealed class LoadCommand : ICommand
             $"  this process: thread pool up to {threads} threads and {waiting} items waiting; GC: {(GC.GetTotalPauseDuration() - pauseBefore).TotalMilliseconds:F0} ms paused, {GC.CollectionCount(2) - gen2Before} full collections; {Monitor.LockContentionCount - contentionBefore} lock contentions"
         );
         return wrong.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>
+    /// Logs in as a player would, who presses Retry when the server is too busy to store the log-in: four hundred at once
+    /// on a busy machine wait longer than a change may for the database, and the last are refused.
+    /// </summary>
+    private static async Task LogIn(WireClient player)
+    {
+        for (var tries = 1; ; tries++)
+            try
+            {
+                await player.LogIn();
+                return;
+            }
+            catch (CallRefusedException refused) when (refused.Error.Code == GameErrorCodes.STORAGE_BUSY && tries < 10)
+            {
+                await Task.Delay(TimeSpan.FromSeconds(1));
+            }
     }
 
     /// <summary>What the slowest shots were: breaks or not, slow to be answered or slow to arrive, and when.</summary>
