@@ -16,8 +16,14 @@ namespace Quelt.Framework.Net.Servers;
 /// <summary>A channel server: its service endpoint and, over HTTP, the endpoint of its long-poll.</summary>
 public class Server(QvServiceEndpoint serviceEndpoint, QvCometEndpoint? cometEndpoint)
 {
-    /// <summary>Real time after which a connect that hangs, even in name resolution, is abandoned.</summary>
-    private static readonly TimeSpan ConnectLimit = TimeSpan.FromSeconds(10);
+    /// <summary>
+    /// Real time after which a connect that hangs, even in name resolution, is abandoned: past its own time-out and that
+    /// of the handshake of a secure connection, which follows once the server is reached.
+    /// </summary>
+    private static TimeSpan ConnectLimit =>
+        TimeSpan.FromMilliseconds(
+            CommunicationSection.Instance.TimeoutConnect + CommunicationSection.Instance.TimeoutRequest + 1_000
+        );
 
     private volatile ConnectionStatus connectionStatus;
 

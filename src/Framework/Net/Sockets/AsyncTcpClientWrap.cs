@@ -52,12 +52,17 @@ public sealed class AsyncTcpClientWrap : SocketWrap, ITcpCommunicator
 
     protected override void TryConnect(Socket socket, IPAddress address)
     {
-        using var timeout = new CancellationTokenSource(CommunicationSection.Instance.TimeoutConnect);
+        var limits = CommunicationSection.Instance;
         try
         {
-            socket.ConnectAsync(address, Uri.Port, timeout.Token).AsTask().GetAwaiter().GetResult();
-            if (IsSecure)
-                secured = Secure(socket, timeout.Token);
+            using (var reaching = new CancellationTokenSource(limits.TimeoutConnect))
+                socket.ConnectAsync(address, Uri.Port, reaching.Token).AsTask().GetAwaiter().GetResult();
+            if (!IsSecure)
+                return;
+            // The server is reached: the handshake is an exchange with it, which has the time of a request.
+            ConnectionManager.OnReached(this);
+            using var handshake = new CancellationTokenSource(limits.TimeoutRequest);
+            secured = Secure(socket, handshake.Token);
         }
         catch (OperationCanceledException)
         {

@@ -81,6 +81,31 @@ public static class ConnectionManager
             );
     }
 
+    /// <summary>
+    /// Gives a watched connect whose socket has reached the server the time of a request for the encryption's handshake
+    /// that follows. The connect's time-out is for finding the server; the handshake is an exchange with it, which the
+    /// speed of the two machines decides, and a slow computer's first one can take seconds of setting up its encryption.
+    /// </summary>
+    public static void OnReached(ICommunicator communicator)
+    {
+        if (!CommunicationSection.Instance.TimeoutEnabled)
+            return;
+        var timeoutMilis = CommunicationSection.Instance.TimeoutRequest;
+        var expireTick = Environment.TickCount64 + timeoutMilis;
+        lock (MonitoredClients)
+        {
+            for (var index = 0; index < MonitoredClients.Count; index++)
+            {
+                if (MonitoredClients[index] is var entry && entry.Client.ID == communicator.ID)
+                    MonitoredClients[index] = entry with
+                    {
+                        TimeoutMilis = timeoutMilis,
+                        ExpireTick = Math.Max(entry.ExpireTick, expireTick),
+                    };
+            }
+        }
+    }
+
     public static void OnEndAction(ICommunicator communicator) => OnEndAction(communicator.ID);
 
     public static void OnEndAction(long requestClientID)

@@ -23,6 +23,7 @@ public sealed class SecureTcpClientWrap : SocketWrap, IHttpsCommunicator
     protected override void TryConnect(Socket socket, IPAddress address)
     {
         socket.Connect(address, Uri.Port);
+        ConnectionManager.OnReached(this);
         var secured = stream = new SslStream(new NetworkStream(socket, ownsSocket: true));
         secured.AuthenticateAsClient(ServerCertificateCheck.For(Uri.IdnHost));
     }
