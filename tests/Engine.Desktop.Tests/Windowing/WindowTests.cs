@@ -102,14 +102,20 @@ public sealed class WindowTests
         };
         var (folder, usualFolder) = (Directory.CreateTempSubdirectory(), Application.DataFolder);
         Application.DataFolder = folder.FullName;
+        // The manager runs its start-up command once it manages the screen.
+        var up = Path.Combine(folder.FullName, "manager-up");
         using var manager = Process.Start(
-            new ProcessStartInfo("openbox") { RedirectStandardError = true, RedirectStandardOutput = true }
+            new ProcessStartInfo("openbox", ["--startup", $"touch {up}"])
+            {
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+            }
         )!;
         // Read as it comes, so that a talkative manager never waits on a full pipe, and to say why it never came up.
         var said = Task.WhenAll(manager.StandardError.ReadToEndAsync(), manager.StandardOutput.ReadToEndAsync());
         try
         {
-            await WindowManagerAnswers(manager, said);
+            await WindowManagerComesUp(manager, up, said);
             var fullscreen = (0, 0);
             var moved = "";
             await Playtest.Run(
@@ -198,21 +204,21 @@ public sealed class WindowTests
         return output;
     }
 
-    private static async Task WindowManagerAnswers(Process manager, Task<string[]> said)
+    /// <param name="up">The file that the manager's start-up command makes.</param>
+    private static async Task WindowManagerComesUp(Process manager, string up, Task<string[]> said)
     {
-        for (var start = Stopwatch.GetTimestamp(); ; await Task.Delay(50))
+        // A busy machine may take long to start it, but one that never comes up is stuck.
+        for (var start = Stopwatch.GetTimestamp(); !File.Exists(up); await Task.Delay(50))
         {
-            using var asking = Process.Start(
-                new ProcessStartInfo("xdotool", ["get_desktop"]) { RedirectStandardError = true }
-            )!;
-            await asking.WaitForExitAsync();
-            if (asking.ExitCode == 0)
-                return;
             if (manager.HasExited)
                 Assert.Fail(
                     $"The window manager ended with {manager.ExitCode} before it came up: {string.Concat(await said)}"
                 );
-            Assert.True(Stopwatch.GetElapsedTime(start) < TimeSpan.FromSeconds(30), "No window manager came up.");
+            if (Stopwatch.GetElapsedTime(start) > TimeSpan.FromMinutes(2))
+            {
+                manager.Kill();
+                Assert.Fail($"The window manager did not come up in two minutes: {string.Concat(await said)}");
+            }
         }
     }
 
