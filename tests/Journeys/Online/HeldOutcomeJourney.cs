@@ -1,4 +1,3 @@
-using Quelt.Engine.Maths;
 using Quelt.Engine.Timing;
 using RuzaGame;
 using RuzaGame.Matches.Screens;
@@ -10,9 +9,6 @@ namespace RuzaTests.Journeys.Online;
 
 public sealed class HeldOutcomeJourney
 {
-    /// <summary>Along the cloth, away from the rack: a soft shot this way touches no ball.</summary>
-    private static readonly Vector3 AwayFromTheRack = (1, 0, 0.3f);
-
     /// <summary>In every notice of the foul that such a shot is.</summary>
     private const string FoulWord = "ball";
 
@@ -23,17 +19,11 @@ public sealed class HeldOutcomeJourney
         var pair = await Pair.Meet(venue);
         var (shooter, watcher) = await pair.NextTurn(1);
 
-        await Task.WhenAll(shooter.Do(StrikeAFoul), watcher.Do(SeeTheShotRoll));
+        await Task.WhenAll(shooter.Do(CueSteps.MissEveryBall), watcher.Do(SeeTheShotRoll));
         watcher.Line.Cut();
         await watcher.Do(SeeItReconnectingBeforeTheOutcome);
         watcher.Line.Connect();
         await watcher.Do(player => player.WaitForText(FoulWord, TimeSpan.FromMinutes(1)));
-    }
-
-    private static async Task StrikeAFoul(Player player)
-    {
-        await player.Aim(AwayFromTheRack);
-        await player.Strike(power: 0.3f);
     }
 
     /// <summary>

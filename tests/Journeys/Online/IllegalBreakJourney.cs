@@ -1,4 +1,3 @@
-using Quelt.Engine.Maths;
 using RuzaTests.Driver;
 using RuzaTests.Journeys.Steps;
 using RuzaTests.Journeys.Support;
@@ -8,9 +7,6 @@ namespace RuzaTests.Journeys.Online;
 
 public sealed class IllegalBreakJourney
 {
-    /// <summary>Along the cloth, away from the rack: a soft shot this way touches no ball.</summary>
-    private static readonly Vector3 AwayFromTheRack = (1, 0, 0.3f);
-
     private const string Warning = "You break: one more illegal break loses the match";
 
     [Fact]
@@ -31,8 +27,7 @@ public sealed class IllegalBreakJourney
     private static async Task BreakIllegally(Player player)
     {
         await player.WaitUntil(() => IsMyTurn, TimeSpan.FromMinutes(1));
-        await player.Aim(AwayFromTheRack);
-        await player.Strike(power: 0.3f);
+        await player.MissEveryBall();
         await SeeText(player, "Illegal break");
     }
 

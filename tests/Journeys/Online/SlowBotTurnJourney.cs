@@ -31,10 +31,7 @@ public sealed class SlowBotTurnJourney
     public async Task A_bot_stroke_that_the_server_played_without_the_game_is_not_sent_again_in_the_next_turn()
     {
         await using var venue = await Venue.Open(speed: 8);
-        venue.Newcomer = Careers.Regular;
-        var game = venue.Join("slow");
-        await game.Do(MatchSteps.ReachLobby);
-        await game.Do(MatchSteps.StartMatch);
+        var game = await AtTheBotsTable(venue, "slow");
 
         Assert.True(await game.Ask(HoldTheSimulationUntilTheBotKeepsTheTurn));
         Assert.DoesNotContain(venue.ServerLog, line => line.Contains("DESYNC"));
@@ -44,10 +41,7 @@ public sealed class SlowBotTurnJourney
     public async Task A_bot_turn_that_the_server_played_while_the_game_stood_still_is_shown_as_the_server_played_it()
     {
         await using var venue = await Venue.Open(speed: 8);
-        venue.Newcomer = Careers.Regular;
-        var game = venue.Join("stalled");
-        await game.Do(MatchSteps.ReachLobby);
-        await game.Do(MatchSteps.StartMatch);
+        var game = await AtTheBotsTable(venue, "stalled");
 
         var seen = await game.Ask(StandStillThroughABotTurn);
         Assert.True(seen.IsRolledOut);
@@ -59,10 +53,7 @@ public sealed class SlowBotTurnJourney
     public async Task A_bot_shown_by_frames_that_fall_behind_the_servers_clock_still_strikes_in_its_turn()
     {
         await using var venue = await Venue.Open(speed: 3);
-        venue.Newcomer = Careers.Regular;
-        var game = venue.Join("lagging");
-        await game.Do(MatchSteps.ReachLobby);
-        await game.Do(MatchSteps.StartMatch);
+        var game = await AtTheBotsTable(venue, "lagging");
 
         var seen = await game.Ask(LagThroughABotTurn);
         Assert.True(
@@ -86,7 +77,6 @@ public sealed class SlowBotTurnJourney
         // The bot's stroke is simulated in real time, which a busy machine stretches past the 4 s that its turn lasts
         // on a clock eight times as fast as life; at three times, the turn lasts 10 s.
         await using var venue = await Venue.Open(speed: 3);
-        venue.Newcomer = Careers.Regular;
         venue.Refusal = method =>
         {
             if (method != "Room.Send" || quick.IsSet)
@@ -96,9 +86,7 @@ public sealed class SlowBotTurnJourney
             quick.Wait(TimeSpan.FromMinutes(1));
             return null;
         };
-        var game = venue.Join(isRefused ? "refused-spot" : "late-spot");
-        await game.Do(MatchSteps.ReachLobby);
-        await game.Do(MatchSteps.StartMatch);
+        var game = await AtTheBotsTable(venue, isRefused ? "refused-spot" : "late-spot");
         await game.Do(player => player.WaitUntil(() => IsMyTurn, TimeSpan.FromMinutes(1)));
 
         bool aimedWithoutItsSpot;
@@ -119,6 +107,16 @@ public sealed class SlowBotTurnJourney
         Assert.True(seen.IsRolledOut);
         Assert.Equal(seen.Ruling, seen.Table);
         Assert.DoesNotContain(venue.ServerLog, line => line.Contains("DESYNC"));
+    }
+
+    /// <summary>A regular player's game, in a match against the bot that comes as nobody else is about.</summary>
+    private static async Task<GameProcess> AtTheBotsTable(Venue venue, string name)
+    {
+        venue.Newcomer = Careers.Regular;
+        var game = venue.Join(name);
+        await game.Do(MatchSteps.ReachLobby);
+        await game.Do(MatchSteps.StartMatch);
+        return game;
     }
 
     /// <returns>Whether the bot took up its cue while the server still held its spot.</returns>

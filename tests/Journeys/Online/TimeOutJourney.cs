@@ -15,9 +15,6 @@ public sealed class TimeOutJourney
     /// <summary>Degrees to either side of a received aim that the watcher's cue idles through.</summary>
     private const float IdleTurn = 3;
 
-    /// <summary>Along the cloth, away from the rack.</summary>
-    private static readonly Vector3 AwayFromTheRack = (1, 0, 0.3f);
-
     /// <summary>In the watcher's process: each aim drawn, with the place of the cue ball it was drawn from.</summary>
     private static readonly List<(Vector3 Direction, Vector3 Ball)> Drawn = [];
 
@@ -101,9 +98,9 @@ public sealed class TimeOutJourney
     {
         await player.WaitUntil(() => Whereabouts.IsMyTurn);
         await player.Drag(CueSteps.CueBall, CueSteps.CueBall + (-150, 100));
-        await player.Aim(AwayFromTheRack);
+        await player.Aim(CueSteps.AwayFromTheRack);
         var ball = Ruza.View.BallsAdapter.CueBall!.Transform.Position;
-        var aim = AwayFromTheRack.Normalized;
+        var aim = CueSteps.AwayFromTheRack.Normalized;
         return [aim.X, aim.Z, ball.X, ball.Z];
     }
 

@@ -28,11 +28,21 @@ public static class CueSteps
     /// </summary>
     private const float CloseEnoughDegrees = 0.0002f;
 
+    /// <summary>Along the cloth, away from the rack: a soft shot this way touches no ball.</summary>
+    public static readonly Vector3 AwayFromTheRack = (1, 0, 0.3f);
+
     /// <summary>Plays the shot that a faultless bot would choose, and returns once it has left or the turn is lost.</summary>
     public static async Task TakeShot(this Player player)
     {
         await player.Aim(BestDirection());
         await player.Strike(power: Ruza.Model.Match.IsBreakShot() ? 1 : 0.75f);
+    }
+
+    /// <summary>Shoots softly away from the rack, touching no ball: a foul, and at the break an illegal break.</summary>
+    public static async Task MissEveryBall(this Player player)
+    {
+        await player.Aim(AwayFromTheRack);
+        await player.Strike(power: 0.3f);
     }
 
     /// <summary>Circles the cue ball, watching the cue, until that points along the cloth in this direction.</summary>
