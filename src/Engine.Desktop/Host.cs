@@ -17,6 +17,7 @@ public sealed class Host : IDisposable
     private readonly SoundOutput? sound;
     private readonly bool isVisible;
     private bool photographing;
+    private long lastShown;
 
     private Host(HostOptions options)
     {
@@ -63,10 +64,11 @@ public sealed class Host : IDisposable
             Step();
             var spent = Stopwatch.GetElapsedTime(start);
             device?.NoteFrameTime(spent);
-            // A swap that waits for the display has used the time up already; this paces one that does not.
+            // A swap that waits for the display has used the time up already; this paces one that does not, and serves
+            // the workers that wait for the main thread meanwhile.
             var rate = MathF.Max(window?.RefreshRate ?? 60, Application.TargetFrameRate);
             if (1000 / rate - spent.TotalMilliseconds is var spare and >= 2)
-                Thread.Sleep((int)spare);
+                FrameLoop.Pause(TimeSpan.FromMilliseconds(spare));
         }
         window?.RememberPlacement();
         Application.NotifyQuit();
@@ -78,15 +80,29 @@ public sealed class Host : IDisposable
     {
         window?.Pump(followSize: isVisible);
         var isSeen = window is { IsSeen: true };
-        var draws = photographing || DrawsEveryFrame && (isSeen || !isVisible);
+        var draws = photographing || DrawsEveryFrame && (isSeen || !isVisible) && !ServesFirst();
         device?.SkipsScreen = !draws;
         // A photograph is read after the swap, which leaves the window's back buffer undefined unless it is kept.
         device?.DrawsOnWindow = isSeen && draws && (!photographing || window!.WillKeepFrame);
         FrameLoop.Step(seconds);
         device?.EndFrame(show: isSeen && draws);
-        if (isSeen && draws && !window!.Swap(device?.WindowChanges))
-            device?.ForgetWindow();
+        if (isSeen && draws)
+        {
+            if (!window!.Swap(device?.WindowChanges))
+                device?.ForgetWindow();
+            lastShown = Stopwatch.GetTimestamp();
+        }
     }
+
+    /// <summary>
+    /// While the screen only shows that the game is busy, a worker that waits for the main thread goes before the
+    /// picture, which costs a swap, as long as the pictures keep to the rate asked for.
+    /// </summary>
+    private bool ServesFirst() =>
+        Application.ShowsWaiting
+        && FrameLoop.IsAwaited
+        && Application.TargetFrameRate > 0
+        && Stopwatch.GetElapsedTime(lastShown).TotalSeconds < 1.0 / Application.TargetFrameRate;
 
     /// <summary>Runs a frame that takes no time and returns its picture, which is blank without a window.</summary>
     public Texture Screenshot()

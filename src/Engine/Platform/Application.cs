@@ -7,7 +7,8 @@ namespace Quelt.Engine.Platform;
 public static class Application
 {
     static Application() =>
-        FrameLoop.Resetting += () => (IsFocused, IsPaused, QuitRequested, TargetFrameRate) = (true, false, false, -1);
+        FrameLoop.Resetting += () =>
+            (IsFocused, IsPaused, QuitRequested, TargetFrameRate, ShowsWaiting) = (true, false, false, -1, false);
 
     /// <summary>The desktop presents itself as a phone, so that the phone's code paths run.</summary>
     public static RuntimePlatform Platform { get; set; } = RuntimePlatform.Android;
@@ -39,6 +40,13 @@ public static class Application
 
     /// <summary>A floor, or -1 for none: a window draws at its display's rate anyway.</summary>
     public static int TargetFrameRate { get; set; } = -1;
+
+    /// <summary>
+    /// Set while the screen only shows that the game is busy, as when it logs in. A frame that a worker waits for is then
+    /// not drawn, unless <see cref="TargetFrameRate"/> calls for a picture, so that the main thread serves the worker
+    /// and is free again at once.
+    /// </summary>
+    public static bool ShowsWaiting { get; set; }
 
     /// <summary>Whether the screen saver is held off.</summary>
     public static bool KeepsScreenAwake { get; set; }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using Quelt.Engine.Logging;
 using Quelt.Engine.Routines;
 using Quelt.Engine.Timing;
@@ -13,6 +14,9 @@ public static class FrameLoop
     private static readonly Queue<Component> Unstarted = [];
     private static readonly List<(EngineObject Target, double Due)> Doomed = [];
     private static readonly ConcurrentQueue<Action> Posted = [];
+    private static readonly List<Action> Waiters = [];
+    private static readonly SemaphoreSlim Woken = new(0);
+    private static int awaiting;
     private static int mainThread = Environment.CurrentManagedThreadId;
 
     /// <summary>For systems with static state of their own; raised once the scene is empty.</summary>
@@ -27,6 +31,44 @@ public static class FrameLoop
 
     /// <summary>From any thread: runs <paramref name="action"/> early in the next frame.</summary>
     public static void Post(Action action) => Posted.Enqueue(action);
+
+    /// <summary>True while a worker waits for work that it has handed to the main thread; see <see cref="Await"/>.</summary>
+    public static bool IsAwaited => Volatile.Read(ref awaiting) > 0;
+
+    /// <summary>
+    /// Runs <paramref name="serve"/> on the main thread whenever a worker starts to wait while it is between frames in
+    /// <see cref="Pause"/>, besides wherever else it is run.
+    /// </summary>
+    public static void AddWaiter(Action serve) => Waiters.Add(serve);
+
+    public static void RemoveWaiter(Action serve) => Waiters.Remove(serve);
+
+    /// <summary>
+    /// From a worker that has just handed work to the main thread and waits for it: the main thread serves it at once if
+    /// it is between frames. Call <see cref="Served"/> when the wait is over.
+    /// </summary>
+    public static void Await()
+    {
+        Interlocked.Increment(ref awaiting);
+        Woken.Release();
+    }
+
+    public static void Served() => Interlocked.Decrement(ref awaiting);
+
+    /// <summary>Waits up to <paramref name="time"/> for the next frame, serving the waiters each time it is woken.</summary>
+    public static void Pause(TimeSpan time)
+    {
+        var start = Stopwatch.GetTimestamp();
+        for (var left = time; left > TimeSpan.Zero; left = time - Stopwatch.GetElapsedTime(start))
+        {
+            if (!Woken.Wait(left))
+                return;
+            // One serving answers every wake before it, some of which the last frame has answered already.
+            while (Woken.Wait(0)) { }
+            for (var i = 0; i < Waiters.Count; i++)
+                Guarded(Waiters[i]);
+        }
+    }
 
     /// <param name="seconds">How long the frame counts as; by default, the time the clock has moved on.</param>
     public static void Step(float? seconds = null)
@@ -66,6 +108,7 @@ public static class FrameLoop
         Unstarted.Clear();
         Doomed.Clear();
         Posted.Clear();
+        Waiters.Clear();
         Time.Reset();
         Resetting?.Invoke();
     }

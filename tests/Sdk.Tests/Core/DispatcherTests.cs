@@ -1,3 +1,4 @@
+using Quelt.Engine.Scenes;
 using Quelt.Sdk.Core.Dispatching;
 
 namespace RuzaTests.SdkTests.Core;
@@ -58,6 +59,28 @@ public class DispatcherTests
         Assert.False(workers[0].IsCompleted);
         completions[0]!();
         Assert.Throws<InvalidOperationException>(() => dispatcher.MainThreadExecuteWithDelegate(done => done()));
+    }
+
+    [Fact]
+    public void AWorkerIsServedWhileTheMainThreadWaitsForTheNextFrame()
+    {
+        Action drain = dispatcher.Dispatch;
+        FrameLoop.AddWaiter(drain);
+        try
+        {
+            var seenWaiting = false;
+            var worker = OnWorker(() => dispatcher.MainThreadExecute(() => seenWaiting = FrameLoop.IsAwaited));
+            for (var pauses = 0; !worker.IsCompleted && pauses < 400; pauses++)
+                FrameLoop.Pause(TimeSpan.FromMilliseconds(50));
+
+            Assert.True(worker.IsCompletedSuccessfully);
+            Assert.True(seenWaiting);
+            Assert.False(FrameLoop.IsAwaited);
+        }
+        finally
+        {
+            FrameLoop.RemoveWaiter(drain);
+        }
     }
 
     private static Task OnWorker(Action work) => Task.Factory.StartNew(work, TaskCreationOptions.LongRunning);

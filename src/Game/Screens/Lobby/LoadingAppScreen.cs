@@ -16,9 +16,15 @@ public sealed class LoadingAppScreen : AbstractViewScreen
     {
         Application.KeepsScreenAwake = true;
         Application.TargetFrameRate = FrameRate;
+        // The log-in waits for the main thread a dozen times, and each wait cost a frame with its picture.
+        Application.ShowsWaiting = true;
         loadingMed = Ruza.UI.CreatePopUp<LoadingApplicationScreenPopUpMediator>();
         BaseCameraController.SetCameraPosition(Ruza.View.MainCamera, "Default");
     }
 
-    public override void Out() => DestroyMediatorRef(ref loadingMed);
+    public override void Out()
+    {
+        Application.ShowsWaiting = false;
+        DestroyMediatorRef(ref loadingMed);
+    }
 }

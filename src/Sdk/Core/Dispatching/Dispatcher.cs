@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
+using Quelt.Engine.Scenes;
 using Quelt.Framework.Diagnostics;
 using Quelt.Framework.Runtime.Threading;
 
@@ -101,7 +102,15 @@ public sealed class Dispatcher : IDispatcher
     {
         var outcome = new TaskCompletionSource();
         Queue(queue, new(action, outcome));
-        outcome.Task.GetAwaiter().GetResult();
+        FrameLoop.Await();
+        try
+        {
+            outcome.Task.GetAwaiter().GetResult();
+        }
+        finally
+        {
+            FrameLoop.Served();
+        }
     }
 
     private void Queue(List<Work> queue, Work work)
