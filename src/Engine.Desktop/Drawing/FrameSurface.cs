@@ -213,7 +213,8 @@ internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null, bool
             toCopy.Add(sinceCopied.Rects[i]);
         for (var i = 0; holdsIt && i < drawnNext.Rects.Count; i++)
             toCopy.Add(drawnNext.Rects[i]);
-        if (!holdsIt || toCopy.Covered > FilterAllShare * Width * Height)
+        // By rectangles a pixel costs as much to copy as it does whole.
+        if (!holdsIt || toCopy.Covered > Width * Height)
             Copy(from: kept.Plain, to: bound, WholePicture);
         else
             CopyRects(kept.Plain, bound, toCopy);
