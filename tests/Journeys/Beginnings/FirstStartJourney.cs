@@ -67,6 +67,8 @@ public class FirstStartJourney
 
         // Until the first match the bar shows only who plays, and the bonus stays until it is seen to.
         Assert.Null(player.Find("TeamButton"));
+        // The bonus is written as the top bar will write the balance that it adds to.
+        await player.WaitForText("1,000");
         await player.Click("BonusOkButton");
         await player.WaitUntilGone<TutorialEndPopUpMediator>();
     }

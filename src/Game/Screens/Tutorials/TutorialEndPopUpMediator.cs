@@ -1,8 +1,8 @@
-using System.Globalization;
 using Quelt.Engine.Controls;
 using Quelt.Engine.Routines;
 using Quelt.Framework.Runtime.Routines;
 using RuzaGame.Events.Presentation;
+using RuzaGame.Screens.Shared;
 using RuzaGame.Ui.Bubbles;
 using RuzaGame.Ui.PopUps;
 
@@ -25,8 +25,9 @@ public sealed class TutorialEndPopUpMediator : PopUpMediator<TutorialEndPopUpVie
     protected override void OnInit()
     {
         base.OnInit();
-        View.TextCash.Text = Ruza.Defs.Settings.TutorialCashBonus.ToString(CultureInfo.InvariantCulture);
-        View.TextCoins.Text = Ruza.Defs.Settings.TutorialCoinsBonus.ToString(CultureInfo.InvariantCulture);
+        // Written as the top bar writes the balance that they are added to.
+        View.TextCash.Text = Amounts.Grouped(Ruza.Defs.Settings.TutorialCashBonus);
+        View.TextCoins.Text = Amounts.Grouped(Ruza.Defs.Settings.TutorialCoinsBonus);
         Ruza.UI.CreateOnboardingGuide().HideBubble(true);
         tutorialMessage = WaitFor(
             "TutorialEndScreen.OutFinish",
