@@ -92,6 +92,8 @@ internal static class WorkshopTemplates
                         )
                     )
                     .Gap(12)
+                    // The buttons stay in line when a price under one of them is hidden.
+                    .Align(Anchor.Top)
             )
             .Gap(14)
             .Size(ConfirmationTemplates.PanelWidth, ConfirmationTemplates.PanelHeight)
