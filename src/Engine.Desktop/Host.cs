@@ -18,9 +18,12 @@ public sealed class Host : IDisposable
     private readonly bool isVisible;
     private bool photographing;
     private long lastShown;
+    private bool lastWasShown;
+    private readonly Action leavePictureOut;
 
     private Host(HostOptions options)
     {
+        leavePictureOut = LeavePictureOutForWorker;
         Screen.Resize(options.Width, options.Height);
         if (options.Windowed)
         {
@@ -34,6 +37,7 @@ public sealed class Host : IDisposable
             window.KeepsBackBuffer = device.IsSoftware;
             device.WindowKeepsPicture = window.KeepsBackBuffer;
             isVisible = options.Visible;
+            FrameLoop.Add(FramePhase.Geometry, leavePictureOut);
         }
         if (isVisible)
             (Clipboard.System, Application.UrlOpener) = (
@@ -80,29 +84,40 @@ public sealed class Host : IDisposable
     {
         window?.Pump(followSize: isVisible);
         var isSeen = window is { IsSeen: true };
-        var draws = photographing || DrawsEveryFrame && (isSeen || !isVisible) && !ServesFirst();
+        var draws = photographing || DrawsEveryFrame && (isSeen || !isVisible);
         device?.SkipsScreen = !draws;
         // A photograph is read after the swap, which leaves the window's back buffer undefined unless it is kept.
         device?.DrawsOnWindow = isSeen && draws && (!photographing || window!.WillKeepFrame);
         FrameLoop.Step(seconds);
-        device?.EndFrame(show: isSeen && draws);
-        if (isSeen && draws)
+        var shows = isSeen && draws && device?.SkipsScreen != true;
+        device?.EndFrame(show: shows);
+        if (shows)
         {
             if (!window!.Swap(device?.WindowChanges))
                 device?.ForgetWindow();
             lastShown = Stopwatch.GetTimestamp();
         }
+        lastWasShown = shows;
     }
 
     /// <summary>
     /// While the screen only shows that the game is busy, a worker that waits for the main thread goes before the
-    /// picture, which costs a swap, as long as the pictures keep to the rate asked for.
+    /// picture, which costs a swap, as long as the pictures keep to the rate asked for; but one frame after a picture
+    /// may always serve first, however long that picture took. Decided once the frame's work is done, just before it is
+    /// drawn, as a worker that the frame has started may be waiting by then.
     /// </summary>
-    private bool ServesFirst() =>
-        Application.ShowsWaiting
-        && FrameLoop.IsAwaited
-        && Application.TargetFrameRate > 0
-        && Stopwatch.GetElapsedTime(lastShown).TotalSeconds < 1.0 / Application.TargetFrameRate;
+    private void LeavePictureOutForWorker()
+    {
+        if (
+            !photographing
+            && device is { SkipsScreen: false }
+            && Application.ShowsWaiting
+            && FrameLoop.IsAwaited
+            && Application.TargetFrameRate > 0
+            && (lastWasShown || Stopwatch.GetElapsedTime(lastShown).TotalSeconds < 1.0 / Application.TargetFrameRate)
+        )
+            device.SkipsScreen = true;
+    }
 
     /// <summary>Runs a frame that takes no time and returns its picture, which is blank without a window.</summary>
     public Texture Screenshot()
@@ -124,6 +139,7 @@ public sealed class Host : IDisposable
     {
         if (isVisible)
             (Clipboard.System, Application.UrlOpener) = (null, null);
+        FrameLoop.Remove(FramePhase.Geometry, leavePictureOut);
         Graphics.Device = null;
         sound?.Dispose();
         window?.Dispose();
