@@ -43,9 +43,13 @@ public sealed class LongAbsenceJourney
     [Fact]
     public async Task ABotsTurnOutlastsACutAndALongOneLosesTheMatch()
     {
-        // Four times as fast as life, not eight: the game that is back from the cut must still show the bot's stroke in
-        // the bot's turn, whose rest a busy machine's reconnection outlasted at eight.
-        await using var venue = await Venue.Open(speed: 4);
+        // The game that is back from the cut must still show the bot's stroke and send it in the bot's turn. Four times as
+        // fast as life, a busy machine's reconnection and show took a turn of half a minute to the bot's last five seconds,
+        // 1.25 s of real time, which the stroke's simulation did not always fit; a turn of a minute leaves the show room.
+        await using var venue = await Venue.Open(
+            speed: 4,
+            configure: Tunings.Of(tuning => tuning with { TurnSeconds = 60 })
+        );
         venue.Newcomer = Careers.Regular;
         var game = venue.Join("ann", draws: true);
         await game.Do(MatchSteps.ReachLobby);
