@@ -46,7 +46,12 @@ internal sealed partial class GlDevice
 
     private void Consider(Texture? texture)
     {
-        if (texture is null or RenderTarget || texture == Texture.White || !seenTextures.Add(texture))
+        // A coverage texture takes only what changed, and is not painted.
+        if (
+            texture is null or RenderTarget or CoverageTexture
+            || texture == Texture.White
+            || !seenTextures.Add(texture)
+        )
             return;
         var copy = textures[texture];
         if (copy.IsStale(texture))

@@ -1,3 +1,4 @@
+using Quelt.Engine.Textures;
 using Silk.NET.OpenGL;
 using Texture = Quelt.Engine.Textures.Texture;
 
@@ -41,20 +42,66 @@ internal sealed class GpuTexture(GL gl, bool isSoftware) : IDisposable
 
     private void Upload(Texture texture, MipChain? prepared)
     {
-        if (prepared is not null)
+        if (texture is CoverageTexture coverage)
+            UploadCoverage(coverage);
+        else if (prepared is not null)
             prepared.Upload(gl);
         else
             using (var chain = MipChain.Of(texture))
                 chain.Upload(gl);
 
-        var filter = texture.Mipmaps ? TextureMinFilter.LinearMipmapLinear : TextureMinFilter.Linear;
+        var mipmaps = texture.Mipmaps && texture is not CoverageTexture;
+        var filter = mipmaps ? TextureMinFilter.LinearMipmapLinear : TextureMinFilter.Linear;
         gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMinFilter, (int)filter);
-        if (texture.Mipmaps)
+        if (mipmaps)
         {
             gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureLodBias, SharpeningBias);
             if (!isSoftware && gl.IsExtensionPresent("EXT_texture_filter_anisotropic"))
                 gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMaxAnisotropy, Anisotropy);
         }
         uploaded = (texture.Version, texture.Mipmaps);
+    }
+
+    /// <summary>One byte a pixel, read as white of that opacity, premultiplied: only what changed, once it is here.</summary>
+    private unsafe void UploadCoverage(CoverageTexture texture)
+    {
+        var changed = uploaded is { } before ? texture.TakeChangesSince(before.Version) : null;
+        texture.TakeChangesSince(texture.Version);
+        gl.PixelStore(PixelStoreParameter.UnpackAlignment, 1);
+        fixed (byte* coverage = texture.Coverage)
+            if (changed is not { } area)
+            {
+                gl.TexImage2D(
+                    TextureTarget.Texture2D,
+                    0,
+                    InternalFormat.R8,
+                    (uint)texture.Width,
+                    (uint)texture.Height,
+                    0,
+                    PixelFormat.Red,
+                    PixelType.UnsignedByte,
+                    coverage
+                );
+                Span<int> red = [(int)GLEnum.Red, (int)GLEnum.Red, (int)GLEnum.Red, (int)GLEnum.Red];
+                gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureSwizzleRgba, red);
+            }
+            else if (!area.IsEmpty)
+            {
+                var (x, y) = ((int)area.X, (int)area.Y);
+                gl.PixelStore(PixelStoreParameter.UnpackRowLength, texture.Width);
+                gl.TexSubImage2D(
+                    TextureTarget.Texture2D,
+                    0,
+                    x,
+                    y,
+                    (uint)area.Width,
+                    (uint)area.Height,
+                    PixelFormat.Red,
+                    PixelType.UnsignedByte,
+                    coverage + y * texture.Width + x
+                );
+                gl.PixelStore(PixelStoreParameter.UnpackRowLength, 0);
+            }
+        gl.PixelStore(PixelStoreParameter.UnpackAlignment, 4);
     }
 }

@@ -90,6 +90,33 @@ public sealed class PictureTests
             AssertPixels([(new(0.5f, 0, 0), -0.5f, 0), (new(0.5f, 0, 0), 0.5f, 0)]);
         });
 
+    [Fact]
+    public Task ACoverageTextureTintsAsItsBytesSayAndShowsEachChangeWhereverItWasWritten() =>
+        Draw(_ =>
+        {
+            // A texel to a pixel, so that a rectangle taken at the wrong place or row length shows.
+            var coverage = new CoverageTexture(Side, Side);
+            Show(Shapes.Quad(2, 2), Material.Unlit(Color.Red, coverage, Blend.Alpha));
+            Show(Shapes.Quad(2, 2).Moved(0, 0, 1), Material.Unlit(Color.Blue, blend: Blend.Opaque));
+            var halfRed = new Color(0.5f, 0, 0.5f);
+            Write(coverage, 8, 40, 16, 255, coverage.Apply);
+            AssertPixels([(Color.Red, -0.5f, 0.5f), (Color.Blue, 0.5f, 0.5f), (Color.Blue, 0.5f, -0.5f)]);
+
+            Write(coverage, 40, 40, 12, 128, coverage.Apply);
+            AssertPixels([(Color.Red, -0.5f, 0.5f), (halfRed, 0.5f, 0.5f), (Color.Blue, 0.5f, -0.5f)]);
+
+            // Applied without saying where, a change is shown all the same.
+            Write(coverage, 40, 8, 16, 255, _ => coverage.Apply());
+            AssertPixels([(Color.Red, -0.5f, 0.5f), (halfRed, 0.5f, 0.5f), (Color.Red, 0.5f, -0.5f)]);
+        });
+
+    private static void Write(CoverageTexture texture, int x, int y, int side, byte alpha, Action<Rect> apply)
+    {
+        for (var row = y; row < y + side; row++)
+            texture.Coverage.AsSpan(row * texture.Width + x, side).Fill(alpha);
+        apply(new(x, y, side, side));
+    }
+
     [Theory]
     [InlineData(Blend.Opaque, "#804040")]
     [InlineData(Blend.Alpha, "#804040")]

@@ -24,8 +24,7 @@ internal sealed class GlyphAtlas
     private GlyphAtlas(int side)
     {
         this.side = side;
-        Texture = new Texture(side, side) { Name = "Glyphs", Mipmaps = false };
-        Array.Fill(Texture.Pixels, Color32.White with { A = 0 });
+        Texture = new CoverageTexture(side, side) { Name = "Glyphs", Mipmaps = false };
     }
 
     public static GlyphAtlas Current
@@ -34,7 +33,7 @@ internal sealed class GlyphAtlas
         private set;
     }
 
-    public Texture Texture { get; }
+    public CoverageTexture Texture { get; }
 
     public static GlyphAtlas StartAfresh() => Current = new GlyphAtlas(LargestSide);
 
@@ -53,16 +52,11 @@ internal sealed class GlyphAtlas
         if (Reserve(width, height) is not var (x, y))
             return null;
 
-        var pixels = Texture.Pixels;
         for (var row = 0; row < bitmap.Height; row++)
-        {
-            for (var column = 0; column < bitmap.Width; column++)
-                pixels[(y + Margin + row) * side + x + Margin + column] = Color32.White with
-                {
-                    A = bitmap.Coverage[row * bitmap.Width + column],
-                };
-        }
-        Texture.Apply();
+            bitmap
+                .Coverage.AsSpan(row * bitmap.Width, bitmap.Width)
+                .CopyTo(Texture.Coverage.AsSpan((y + Margin + row) * side + x + Margin));
+        Texture.Apply(new Rect(x, y, width, height));
         var box = new Rect(bitmap.Left - Margin, bitmap.Bottom - Margin, width, height);
         return glyphs[key] = (box, new Rect(new Vector2(x, y) / side, box.Size / side));
     }
