@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Quelt.Engine.Desktop.Imaging;
 using Quelt.Engine.Materials;
 using Quelt.Engine.Rendering;
 using Quelt.Engine.Textures;
@@ -82,6 +83,7 @@ internal sealed partial class GlDevice
             painting.Wait();
             foreach (var (_, chain) in ready)
                 chain?.Dispose();
+            SkiaCaches.Clear();
             NativeHeap.GiveBackFreeMemory();
         }
     }
