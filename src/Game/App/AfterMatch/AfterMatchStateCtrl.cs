@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quelt.Engine.Maths;
+using Quelt.Engine.Scenes;
 using Quelt.GameLib.Contents;
 using Quelt.GameLib.Matches;
 using Quelt.GameLib.Stages;
@@ -87,6 +88,9 @@ public sealed class AfterMatchStateCtrl : DeferringStateCtrl<AfterMatchScreen>
         afterMatchFsm.Destroy();
         syncController.Destroy();
         base.Destroy();
+        // The table, the balls, the cues and the sky of the match are not needed in the lobby, which is built in this
+        // frame; in the next one what the match alone used has been destroyed.
+        FrameLoop.Post(Ruza.Assets.FreeResources);
     }
 
     protected override void InitProcessors()
