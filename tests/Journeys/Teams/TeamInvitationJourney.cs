@@ -39,7 +39,9 @@ public sealed class TeamInvitationJourney
         Assert.Null(venue.Server.Get<TeamOffice>().Discharge(teams.Get(gone.TeamID), dee.ID, chatKey: null));
 
         venue.Refusal = method =>
-            method == "Team.GetTeamDetail" ? new ServiceFault("TEAM-LOOK-TOO-FAST", "Refused for the test.") : null;
+            method is "Team.GetTeamDetail" or "User.GetPlayerHeavyProfile"
+                ? new ServiceFault("TEAM-LOOK-TOO-FAST", "Refused for the test.")
+                : null;
         await ann.Do(SeeTheTeamsAsTheLettersNameThem);
         venue.Refusal = null;
         await ann.Do(SeeTheEndedTeam);
@@ -75,7 +77,7 @@ public sealed class TeamInvitationJourney
             .Post(userID, GameInboxEventType.INVITE_MESSAGE, letter, topic: token, until: expires);
     }
 
-    /// <summary>The server refuses to say: each invitation names its team as it was when the letter was written.</summary>
+    /// <summary>The server refuses to say: each invitation names inviter and team as they were when the letter was written.</summary>
     private static async Task SeeTheTeamsAsTheLettersNameThem(Player player)
     {
         await OpenTheInbox(player);

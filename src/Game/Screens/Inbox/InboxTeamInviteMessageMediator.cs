@@ -45,7 +45,11 @@ public sealed class InboxTeamInviteMessageMediator : InboxBaseMessageMediator<In
         // The list hands this item to one invitation after another: the last inviter's picture must not stay.
         View.ProfilePicture.Sprite = BlankProfileImage;
         View.ProfilePicture.Enabled = false;
-        Ruza.Users.GetUserHeavyProfile(invitor, profile => OnInvitorLoaded(profile, data, invitor));
+        Ruza.Users.GetUserHeavyProfile(
+            invitor,
+            profile => OnInvitorLoaded(profile, data, invitor),
+            onFailed: () => OnInvitorUnread(data, invitor)
+        );
     }
 
     private void Bind(TeamInviteMessageData data)
@@ -77,7 +81,7 @@ public sealed class InboxTeamInviteMessageMediator : InboxBaseMessageMediator<In
         if (Destroyed || invitorID != invitor)
             return;
 
-        AskAboutTheTeam(profile, data, invitor);
+        AskAboutTheTeam(profile.Nick, data, invitor);
         Ruza.Assets.GetSpriteFromUrl(
             profile.ProfilePicture,
             picture =>
@@ -90,6 +94,16 @@ public sealed class InboxTeamInviteMessageMediator : InboxBaseMessageMediator<In
         );
     }
 
+    /// <summary>The inviter's profile could not be had: the letter names them as they were when they wrote it.</summary>
+    private void OnInvitorUnread(TeamInviteMessageData data, long invitor)
+    {
+        if (Destroyed || invitorID != invitor)
+            return;
+
+        View.ProfilePicture.Enabled = true;
+        AskAboutTheTeam(data.FromPartyName, data, invitor);
+    }
+
     /// <summary>The tab refreshes the ages of its items when it is shown again and every minute: a good time to retry.</summary>
     public override void UpdateTime()
     {
@@ -99,49 +113,47 @@ public sealed class InboxTeamInviteMessageMediator : InboxBaseMessageMediator<In
         again?.Invoke();
     }
 
-    private void AskAboutTheTeam(PlayerHeavyProfile profile, TeamInviteMessageData data, long invitor) =>
+    private void AskAboutTheTeam(string? invitorNick, TeamInviteMessageData data, long invitor) =>
         Ruza.Teams.GetTeamDetail(
             data.TeamID,
-            detail => OnTeamLoaded(detail, profile, data, invitor),
-            onFailed: () => OnTeamUnread(profile, data, invitor)
+            detail => OnTeamLoaded(detail, invitorNick, data, invitor),
+            onFailed: () => OnTeamUnread(invitorNick, data, invitor)
         );
 
     /// <summary>No detail is a team that has ended since the invitation: it can no longer be joined, only put away.</summary>
-    private void OnTeamLoaded(TeamDetail? detail, PlayerHeavyProfile profile, TeamInviteMessageData data, long invitor)
+    private void OnTeamLoaded(TeamDetail? detail, string? invitorNick, TeamInviteMessageData data, long invitor)
     {
         if (Destroyed || invitorID != invitor)
             return;
 
         if (detail is null)
         {
-            ShowTexts(TEAM_GONE, profile, data, teamName: null);
+            ShowTexts(TEAM_GONE, invitorNick, data, teamName: null);
             View.AcceptButton.SceneObject.Active = false;
             return;
         }
 
-        ShowTexts(TEAM_INVITE, profile, data, detail.Name);
+        ShowTexts(TEAM_INVITE, invitorNick, data, detail.Name);
         View.TeamBadge.SetTeamBadge(detail.SelectedBadgeID, detail.Country, false);
         View.TeamBadge.SceneObject.Active = true;
     }
 
     /// <summary>The server could not be asked about the team: the letter still names it as it was when it was sent.</summary>
-    private void OnTeamUnread(PlayerHeavyProfile profile, TeamInviteMessageData data, long invitor)
+    private void OnTeamUnread(string? invitorNick, TeamInviteMessageData data, long invitor)
     {
         if (Destroyed || invitorID != invitor)
             return;
 
         var named = !string.IsNullOrEmpty(data.ToPartyName);
-        ShowTexts(named ? TEAM_INVITE : TEAM_UNNAMED, profile, data, data.ToPartyName);
-        retry = () => AskAboutTheTeam(profile, data, invitor);
+        ShowTexts(named ? TEAM_INVITE : TEAM_UNNAMED, invitorNick, data, data.ToPartyName);
+        retry = () => AskAboutTheTeam(invitorNick, data, invitor);
     }
 
-    private void ShowTexts(string titleKey, PlayerHeavyProfile profile, TeamInviteMessageData data, string? teamName)
+    private void ShowTexts(string titleKey, string? invitorNick, TeamInviteMessageData data, string? teamName)
     {
         View.MessageTitle.Localizable = true;
         View.MessageTitle.Text = titleKey;
-        View.MessageTitle.SetLocalTokenValues(
-            new() { ["invitor"] = profile.Nick ?? "", ["teamFrom"] = teamName ?? "" }
-        );
+        View.MessageTitle.SetLocalTokenValues(new() { ["invitor"] = invitorNick ?? "", ["teamFrom"] = teamName ?? "" });
         View.MessageText.Localizable = false;
         View.MessageText.Text = data.Message ?? "";
         View.MessageTitle.SceneObject.Active = View.MessageText.SceneObject.Active = true;
