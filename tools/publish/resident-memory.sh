@@ -1,0 +1,78 @@
+#!/usr/bin/env bash
+# Measures how much memory a published game holds resident, in the lobby of a returning player and in the lobby again
+# after a match against the bot, which it breaks and then gives up.
+# Usage: resident-memory.sh GAME DATA [RUNS]
+#   GAME  the published executable
+#   DATA  a data folder whose player has reached the lobby and taken the welcome bonus; each run starts from a copy
+# Needs Xvfb, xdotool and ImageMagick's import. Prints each run's megabytes: all, anonymous, file-backed and shared.
+set -euo pipefail
+game=$1 data=$2 runs=${3:-3}
+display=:$((RANDOM % 400 + 100))
+Xvfb "$display" -screen 0 1920x1200x24 >/dev/null 2>&1 &
+screen_pid=$!
+scratch=$(mktemp -d)
+game_pid=
+trap 'kill $game_pid $screen_pid 2>/dev/null; rm -rf "$scratch"' EXIT
+export DISPLAY=$display SDL_AUDIO_DRIVER=dummy
+until xdotool getdisplaygeometry >/dev/null 2>&1; do sleep 0.1; done
+
+window=
+find_window() { window=$(xdotool search --name '^Ruza$' 2>/dev/null | head -1) && [[ -n $window ]]; }
+# Window coordinates of a 1280x720 window, which the game lays out at its reference size.
+click() { xdotool mousemove --window "$window" "$1" "$2" click 1; }
+drag() { # FROM_X FROM_Y TO_X TO_Y, in small steps as a hand would
+  xdotool mousemove --window "$window" "$1" "$2" mousedown 1
+  for step in $(seq 1 15); do
+    xdotool mousemove --window "$window" $(($1 + ($3 - $1) * step / 15)) $(($2 + ($4 - $2) * step / 15))
+    sleep 0.05
+  done
+  xdotool mouseup 1
+}
+# The green of the lobby's Play button.
+play_is_shown() {
+  local pixel
+  eval "$(xdotool getwindowgeometry --shell "$window")"
+  pixel=$(import -window root -crop "1x1+$((X + 1115))+$((Y + 546))" -depth 8 txt:- 2>/dev/null |
+    grep -o '#[0-9A-F]\{6\}' || true)
+  [[ -n $pixel ]] && ((16#${pixel:3:2} > 150 && 16#${pixel:1:2} < 120 && 16#${pixel:5:2} < 120))
+}
+in_log() { grep -qs "$1" "$scratch"/data/files/data/*.log; }
+wait_for() { # SECONDS CONDITION...
+  local limit=$(($(date +%s) + $1))
+  shift
+  until "$@"; do
+    kill -0 "$game_pid" 2>/dev/null || { cat "$scratch/run.log"; exit 1; }
+    (($(date +%s) < limit)) || { echo "gave up waiting for: $*"; exit 1; }
+    sleep 0.3
+  done
+}
+resident() {
+  awk '/^(VmRSS|RssAnon|RssFile|RssShmem):/ { printf "%d ", $2 / 1024 }' "/proc/$game_pid/status"
+}
+
+echo "megabytes resident: all, anonymous, file-backed, shared; load $(cut -d' ' -f1 /proc/loadavg)"
+for ((run = 1; run <= runs; run++)); do
+  rm -rf "$scratch/data" && cp -r "$data" "$scratch/data"
+  "$game" --data "$scratch/data" >"$scratch/run.log" 2>&1 &
+  game_pid=$!
+  wait_for 120 find_window
+  wait_for 120 play_is_shown
+  sleep 15
+  lobby=$(resident)
+  click 1115 546 # Play
+  wait_for 120 in_log 'Random seed for match m'
+  sleep 8
+  drag 42 272 42 540 # breaks at full power
+  sleep 12
+  click 1230 668 # the settings
+  sleep 3
+  click 1050 577 # Give up
+  sleep 3
+  click 510 408 # OK
+  sleep 6
+  click 640 535 # OK under the result
+  wait_for 60 play_is_shown
+  sleep 15
+  echo "run $run: lobby $lobby| after a match $(resident)"
+  kill "$game_pid" && wait "$game_pid" 2>/dev/null || true
+done
