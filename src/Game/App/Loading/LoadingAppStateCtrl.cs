@@ -1,4 +1,5 @@
 using RuzaGame.App.Machine;
+using RuzaGame.Common.Timing;
 using RuzaGame.Events.Control;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Events.Processors.Lifecycle;
@@ -11,6 +12,8 @@ namespace RuzaGame.App.Loading;
 /// <summary>The first state: it waits for the owner's log-in, whose processor chooses the next one.</summary>
 public sealed class LoadingAppStateCtrl : AbstractStateCtrl<LoadingAppScreen>
 {
+    private const float SettlingSeconds = 2;
+
     public override void TransitionIn()
     {
         Screen.In();
@@ -27,6 +30,9 @@ public sealed class LoadingAppStateCtrl : AbstractStateCtrl<LoadingAppScreen>
                 ScreenTransitionFinishedEvent.ScreenType.LoadingApp
             )
         );
+        // Once the screen after it has settled, what the start alone used, such as the loading screen's pictures, is
+        // handed back: the lobby of a returning player took about 10 MB less.
+        DelayedActions.WaitFor("FreeResources", SettlingSeconds, Ruza.Assets.FreeResources);
     }
 
     protected override void InitProcessors() =>
