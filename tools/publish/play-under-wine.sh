@@ -15,11 +15,9 @@ fi
 screens=artifacts/screens
 mkdir -p "$screens"
 
+source tools/publish/virtual-screen.sh
 scratch=$(mktemp -d)
-display=:$((RANDOM % 400 + 500))
-Xvfb "$display" -screen 0 1920x1200x24 >"$scratch/xvfb.log" 2>&1 &
-screen_pid=$!
-game_pid=
+screen_pid= game_pid=
 finish() {
   [[ -n $game_pid ]] && kill "$game_pid" 2>/dev/null
   WINEPREFIX=$scratch/prefix wineserver -k 2>/dev/null || true
@@ -27,11 +25,11 @@ finish() {
   rm -rf "$scratch"
 }
 trap finish EXIT
-export DISPLAY=$display WINEPREFIX=$scratch/prefix WINEDEBUG=-all
+start_virtual_screen "$scratch" "$scratch/xvfb.log"
+export WINEPREFIX=$scratch/prefix WINEDEBUG=-all
 # No sound card on a virtual screen; without this SDL only fills the log with the sound system's complaints.
 export SDL_AUDIO_DRIVER=dummy
 unset DOTNET_EnableWriteXorExecute
-until xdotool getdisplaygeometry >/dev/null 2>&1; do sleep 0.1; done
 
 echo "Preparing a new Wine prefix ($(wine --version))"
 wineboot --init >"$scratch/wineboot.log" 2>&1

@@ -7,14 +7,12 @@
 # Needs Xvfb, xdotool and ImageMagick's import. Prints each run's megabytes: all, anonymous, file-backed and shared.
 set -euo pipefail
 game=$1 data=$2 runs=${3:-3}
-display=:$((RANDOM % 400 + 100))
-Xvfb "$display" -screen 0 1920x1200x24 >/dev/null 2>&1 &
-screen_pid=$!
+source "$(dirname "$0")/virtual-screen.sh"
 scratch=$(mktemp -d)
-game_pid=
+game_pid= screen_pid=
 trap 'kill $game_pid $screen_pid 2>/dev/null; rm -rf "$scratch"' EXIT
-export DISPLAY=$display SDL_AUDIO_DRIVER=dummy
-until xdotool getdisplaygeometry >/dev/null 2>&1; do sleep 0.1; done
+start_virtual_screen "$scratch"
+export SDL_AUDIO_DRIVER=dummy
 
 window=
 find_window() { window=$(xdotool search --name '^Ruza$' 2>/dev/null | head -1) && [[ -n $window ]]; }

@@ -6,16 +6,12 @@
 # Needs Xvfb, xdotool and ImageMagick's import. Prints each run's seconds, then the median.
 set -euo pipefail
 game=$1 data=$2 runs=${3:-5}
+source "$(dirname "$0")/virtual-screen.sh"
 scratch=$(mktemp -d)
-# The screen picks a free number and says which: one chosen at random can be another screen's, which then closes.
-Xvfb -displayfd 3 -screen 0 1920x1200x24 3>"$scratch/display" >/dev/null 2>&1 &
-screen_pid=$!
+screen_pid=
 trap 'kill $screen_pid 2>/dev/null; rm -rf "$scratch"' EXIT
-until [[ -s $scratch/display ]]; do
-  kill -0 $screen_pid 2>/dev/null || { echo "Xvfb did not start" >&2; exit 1; }
-  sleep 0.1
-done
-export DISPLAY=:$(<"$scratch/display") SDL_AUDIO_DRIVER=dummy
+start_virtual_screen "$scratch"
+export SDL_AUDIO_DRIVER=dummy
 
 # The green of the lobby's Play button, where it stands in a 1280x720 window at the middle of the screen.
 play_is_shown() {
