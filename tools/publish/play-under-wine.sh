@@ -62,16 +62,7 @@ photograph() {
   import -window root -crop "${WIDTH}x${HEIGHT}+${X}+${Y}" "$screens/wine-$1.png"
   say "photographed $screens/wine-$1.png"
 }
-# Window coordinates of a 1280x720 window, which the game lays out at its reference size.
-click() { xdotool mousemove --window "$window" "$1" "$2" click 1; }
-drag() { # FROM_X FROM_Y TO_X TO_Y, in small steps as a hand would
-  xdotool mousemove --window "$window" "$1" "$2" mousedown 1
-  for step in $(seq 1 15); do
-    xdotool mousemove --window "$window" $(($1 + ($3 - $1) * step / 15)) $(($2 + ($4 - $2) * step / 15))
-    sleep 0.05
-  done
-  xdotool mouseup 1
-}
+source tools/publish/pointer.sh
 in_log() { grep -qs "$1" "$data"/files/data/*.log; }
 colour_at() { # X Y: prints the pixel's #RRGGBB, or nothing
   eval "$(xdotool getwindowgeometry --shell "$window")"

@@ -16,16 +16,7 @@ export SDL_AUDIO_DRIVER=dummy
 
 window=
 find_window() { window=$(xdotool search --name '^Ruza$' 2>/dev/null | head -1) && [[ -n $window ]]; }
-# Window coordinates of a 1280x720 window, which the game lays out at its reference size.
-click() { xdotool mousemove --window "$window" "$1" "$2" click 1; }
-drag() { # FROM_X FROM_Y TO_X TO_Y, in small steps as a hand would
-  xdotool mousemove --window "$window" "$1" "$2" mousedown 1
-  for step in $(seq 1 15); do
-    xdotool mousemove --window "$window" $(($1 + ($3 - $1) * step / 15)) $(($2 + ($4 - $2) * step / 15))
-    sleep 0.05
-  done
-  xdotool mouseup 1
-}
+source "$(dirname "$0")/pointer.sh"
 # The green of the lobby's Play button.
 play_is_shown() {
   local pixel

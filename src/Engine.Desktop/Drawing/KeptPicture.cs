@@ -445,39 +445,6 @@ internal sealed class KeptPicture(GL gl, EdgeFilter? filter) : IDisposable
                 drawn.Add((new(queue[i]), pixels[i]));
     }
 
-    /// <summary>All that the picture of a call depends on, but for the view.</summary>
-    private readonly record struct CallLook(
-        Mesh Mesh,
-        int MeshVersion,
-        int FirstIndex,
-        int IndexCount,
-        Material Material,
-        int MaterialVersion,
-        Texture? Texture,
-        int TextureVersion,
-        int DecalVersion,
-        Matrix World,
-        Color Tint,
-        bool InsideOut
-    )
-    {
-        public CallLook(in DrawCall call)
-            : this(
-                call.Mesh,
-                call.Mesh.Version,
-                call.FirstIndex,
-                call.IndexCount,
-                call.Material,
-                call.Material.Version,
-                call.Texture,
-                (call.Texture ?? call.Material.Texture)?.Version ?? 0,
-                call.Material.Decal?.Version ?? 0,
-                call.World,
-                call.Tint,
-                call.InsideOut
-            ) { }
-    }
-
     /// <summary>What a call draws, whatever its place: the same thing from one frame to the next.</summary>
     private readonly record struct CallKind(Mesh Mesh, int FirstIndex, int IndexCount, Material Material, int Repeat);
 

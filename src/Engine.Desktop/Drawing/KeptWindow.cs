@@ -22,8 +22,8 @@ internal sealed class KeptWindow
 
     private readonly ChangedArea changes = new();
     private readonly List<Rect> parts = new(MostParts + 4);
-    private List<(CallLook Look, Rect Pixels)> drawn = [];
-    private List<(CallLook Look, Rect Pixels)> drawing = [];
+    private List<(ShownLook Look, Rect Pixels)> drawn = [];
+    private List<(ShownLook Look, Rect Pixels)> drawing = [];
 
     /// <summary>Whether the window holds the last frame, drawn by the cameras below.</summary>
     private bool holds;
@@ -82,7 +82,7 @@ internal sealed class KeptWindow
         };
         for (var i = 0; i < queue.Count; i++)
         {
-            var look = new CallLook(queue[i]);
+            var look = new ShownLook(queue[i]);
             // Measured round its own triangles, as the calls of a canvas share one mesh that spans the screen.
             var pixels =
                 i < drawn.Count && drawn[i].Look == look && now == last
@@ -149,15 +149,15 @@ internal sealed class KeptWindow
     /// <summary>A call of the same kind that changed: round its triangles that moved, or where it was and is.</summary>
     private void AddChange(
         in DrawCall call,
-        (CallLook Look, Rect Pixels) was,
-        (CallLook Look, Rect Pixels) @is,
+        (ShownLook Look, Rect Pixels) was,
+        (ShownLook Look, Rect Pixels) @is,
         in Matrix viewProjection,
         Rect viewport
     )
     {
         if (
-            @is.Look.MeshVersion == was.Look.MeshVersion + 1
-            && was.Look with { MeshVersion = @is.Look.MeshVersion } == @is.Look
+            @is.Look.Drawn.MeshVersion == was.Look.Drawn.MeshVersion + 1
+            && was.Look with { Drawn = was.Look.Drawn with { MeshVersion = @is.Look.Drawn.MeshVersion } } == @is.Look
             && call.Mesh.LastChange is { } box
         )
         {
@@ -209,41 +209,9 @@ internal sealed class KeptWindow
     }
 
     /// <summary>All that a call's picture depends on, with the view its camera's.</summary>
-    private readonly record struct CallLook(
-        Mesh Mesh,
-        int MeshVersion,
-        int FirstIndex,
-        int IndexCount,
-        Material Material,
-        int MaterialVersion,
-        Texture? Texture,
-        int TextureVersion,
-        int DecalVersion,
-        Matrix World,
-        Color Tint,
-        bool InsideOut,
-        Rect? Scissor,
-        Stencil Stencil,
-        bool ClearsDepth
-    )
+    private readonly record struct ShownLook(CallLook Drawn, Rect? Scissor, Stencil Stencil, bool ClearsDepth)
     {
-        public CallLook(in DrawCall call)
-            : this(
-                call.Mesh,
-                call.Mesh.Version,
-                call.FirstIndex,
-                call.IndexCount,
-                call.Material,
-                call.Material.Version,
-                call.Texture,
-                (call.Texture ?? call.Material.Texture)?.Version ?? 0,
-                call.Material.Decal?.Version ?? 0,
-                call.World,
-                call.Tint,
-                call.InsideOut,
-                call.Scissor,
-                call.Stencil,
-                call.ClearsDepth
-            ) { }
+        public ShownLook(in DrawCall call)
+            : this(new CallLook(call), call.Scissor, call.Stencil, call.ClearsDepth) { }
     }
 }
