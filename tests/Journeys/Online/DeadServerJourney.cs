@@ -28,6 +28,23 @@ public sealed class DeadServerJourney
     }
 
     [Fact]
+    public async Task AServerThatComesBackIsNotSaidToBeOutOfReach()
+    {
+        await using var venue = await Venue.Open();
+        venue.Newcomer = Careers.Regular;
+        await venue.KillServer();
+        var game = venue.Join("ann", draws: true);
+        await game.Do(TroubleSteps.SeeDialog, "reach the server");
+
+        await venue.StartServer();
+        await game.Do(MatchSteps.ReachLobby);
+        Assert.DoesNotContain(
+            await game.Ask(player => player.Texts.ToList()),
+            text => text.Contains("reach the server")
+        );
+    }
+
+    [Fact]
     public async Task AServerThatDiesInAMatchGivesTheFeesBack()
     {
         await using var venue = await Venue.Open(configure: Pair.Configure);

@@ -1,4 +1,6 @@
+using System.Collections;
 using System.Globalization;
+using Quelt.Engine.Routines;
 using Quelt.Framework.Diagnostics;
 using Quelt.Framework.Diagnostics.Configuration;
 using Quelt.Framework.Net;
@@ -6,6 +8,7 @@ using Quelt.Framework.Net.Services.Completions;
 using Quelt.Framework.Runtime.Analytics;
 using Quelt.Framework.Runtime.Contexts;
 using Quelt.Framework.Runtime.Locators;
+using Quelt.Framework.Runtime.Routines;
 using Quelt.Multiplayer.Contents.Languages;
 using Quelt.Multiplayer.Session.Connecting;
 using Quelt.Multiplayer.Users;
@@ -18,6 +21,7 @@ using Quelt.Sdk.Providers.Social;
 using Quelt.Sdk.Providers.Store;
 using Quelt.Sdk.Resources.Texts;
 using RuzaGame.Common.Timing;
+using RuzaGame.Events.Errors;
 using static Quelt.Sdk.Core.Errors.MessageBoxArgs;
 using Button = Quelt.Sdk.Core.Errors.MessageBoxArgs.Button;
 using Keys = Quelt.Sdk.Core.Setup.SdkTextKeys.UserConnectErrorState;
@@ -74,21 +78,7 @@ public sealed partial class RuzaErrorHandlingMediator : IUserConnectErrorHandler
         where T : UserModel, new()
     {
         if (connectionStatus == ConnectionStatus.Offline)
-        {
-            Button retry = new(SdkTextKeys.General.Retry, () => ReconnectAfterError(immediate: true));
-            if (
-                !ShowMessage(
-                    new(
-                        SeverityTypes.Error,
-                        SdkTextKeys.Connection.ConnectionUnavailable,
-                        Info(ServerAddress),
-                        [retry]
-                    ),
-                    alwaysShow: false
-                )
-            )
-                ReconnectAfterError(immediate: false);
-        }
+            ShowServerUnreachable();
         else if (args is not null)
         {
             Tracer?.OnError(args.Error?.ToLogMessage() ?? "");
@@ -115,6 +105,49 @@ public sealed partial class RuzaErrorHandlingMediator : IUserConnectErrorHandler
 
     /// <summary>The login manager reports these to the screen that asked for the log-in.</summary>
     public void HandleLoginError(SocialProviderErrorTypes errorType) { }
+
+    private void ShowServerUnreachable()
+    {
+        var retried = false;
+        var lineBack = false;
+        Button retry = new(
+            SdkTextKeys.General.Retry,
+            () =>
+            {
+                retried = true;
+                ReconnectAfterError(immediate: true);
+            }
+        );
+        RuzaMessageBoxArgs dialog = new(
+            SeverityTypes.Error,
+            SdkTextKeys.Connection.ConnectionUnavailable,
+            Info(ServerAddress),
+            [retry]
+        )
+        {
+            IsOutdated = () => lineBack,
+        };
+        if (!ShowMessage(dialog, alwaysShow: false))
+            ReconnectAfterError(immediate: false);
+        else
+            RoutineManager.Instance.RunRoutine(LogInOnceOnline(() => retried, () => lineBack = true));
+    }
+
+    /// <summary>
+    /// The line comes back by itself, and the dialog would then say what is no longer so: it goes, and the game logs in
+    /// as Retry would.
+    /// </summary>
+    private static IEnumerator LogInOnceOnline(Func<bool> retried, Action closeDialog)
+    {
+        yield return Wait.Seconds(SHORTEST_MESSAGE_TIME);
+        yield return Wait.Until(() =>
+            retried() || ContextContainer.CommunicatorSettings.ConnectionStatus == ConnectionStatus.Online
+        );
+        if (retried())
+            yield break;
+        closeDialog();
+        ReconnectAfterError(immediate: true);
+    }
 
     private static void Trace(string message) => Logger.WriteTrace("UserConnectErrorState", message);
 
