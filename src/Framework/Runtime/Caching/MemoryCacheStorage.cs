@@ -29,6 +29,16 @@ public class MemoryCacheStorage<TItem>(Func<TItem, CustomTable?> metadataOf) : C
         return Done;
     }
 
+    /// <summary>Removes every item, and returns those that it removed.</summary>
+    public List<KeyValuePair<string, TItem>> TakeAll()
+    {
+        var taken = new List<KeyValuePair<string, TItem>>();
+        foreach (var key in ramCache.Keys)
+            if (ramCache.Remove(key, out var item))
+                taken.Add(new(key, item));
+        return taken;
+    }
+
     public override RuntimeCompletion<VoidResult, CacheOperationErrorType> Clear()
     {
         ramCache.Clear();

@@ -178,6 +178,8 @@ public sealed partial class AssetManager : IAssetManager
     /// </remarks>
     public void FreeResources()
     {
+        // The provider's memory cache would otherwise keep every template and picture loaded since the start.
+        Res?.ReleaseLoadedAssets();
         ResourceStore.UnloadUnused();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }

@@ -71,12 +71,20 @@ public sealed class ResourcesCache
     }
 
     /// <summary>The entry of a live engine object, or null.</summary>
-    public EngineObjectCacheItem? GetEngineObject(string key, ResourceLoadCacheType caching) =>
-        caching.HasFlag(ResourceLoadCacheType.Memory)
-        && engineObjects.Get(Digest(key)).Result is { } item
-        && item.Data.Exists()
-            ? item
-            : null;
+    public EngineObjectCacheItem? GetEngineObject(string key, ResourceLoadCacheType caching)
+    {
+        if (!caching.HasFlag(ResourceLoadCacheType.Memory))
+            return null;
+        var digest = Digest(key);
+        var item = engineObjects.Get(digest).Result ?? engineObjects.TakeBack(digest);
+        return item is not null && item.Data.Exists() ? item : null;
+    }
+
+    /// <summary>
+    /// Keeps the engine objects loaded so far only while something else uses them. Each is held again when next it is
+    /// found here, and one that has gone is loaded anew.
+    /// </summary>
+    public void LetGoOfEngineObjects() => engineObjects.LetGo();
 
     private static string Digest(string key) => CryptoUtil.ComputeMd5(key);
 

@@ -30,4 +30,10 @@ public interface IResourcesProvider
         RuntimeCompletionHandler<T, ResourceProviderErrorTypes>? onCompleted
     )
         where T : class;
+
+    /// <summary>
+    /// Keeps what it has loaded only while something else uses it, so that the engine can unload the rest. Main thread
+    /// only.
+    /// </summary>
+    void ReleaseLoadedAssets();
 }

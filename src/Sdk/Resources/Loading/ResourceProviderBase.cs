@@ -16,6 +16,8 @@ public abstract class ResourceProviderBase : ProviderBase<ResourceProviderSettin
     protected static IDispatcher MainThread => ApplicationFrameworkCore.DispatcherX;
     protected ResourcesCache Cache { get; } = new();
 
+    public void ReleaseLoadedAssets() => Cache.LetGoOfEngineObjects();
+
     public IResourceDetails GetDetails(string? filename)
     {
         var details = new ResourceDetails(filename);
