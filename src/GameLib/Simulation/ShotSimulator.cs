@@ -45,10 +45,14 @@ public sealed class ShotSimulator
 
     /// <summary>
     /// Makes ahead what refereeing makes at a table's first shot, so that the shot itself makes nothing: the records of
-    /// as many events as it may have. The first shot then rents its keyframes' log as every later one does.
+    /// as many events as it may have, and of the contacts of its busiest frame. The first shot then rents its
+    /// keyframes' log as every later one does.
     /// </summary>
     public void PrepareToReferee(int events)
     {
+        // A break of sixteen balls finds up to a dozen collisions in one frame and resolves up to three dozen.
+        var balls = SceneData.Balls.Count;
+        SceneData.Scene.Reserve(collisionsPerFrame: 2 * balls, eventsPerFrame: 4 * balls);
         if (refereeing is null)
         {
             refereeing = new SimulationComponentData(SceneData.Scene.DynamicActorsCount);

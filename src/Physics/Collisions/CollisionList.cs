@@ -18,6 +18,14 @@ public sealed class CollisionList : IReadOnlyList<Collision>
 
     public void Clear() => Count = 0;
 
+    /// <summary>Makes entries for this many collisions ahead, so that a search that finds no more makes none.</summary>
+    public void Reserve(int count)
+    {
+        entries.EnsureCapacity(count);
+        while (entries.Count < count)
+            entries.Add(new Collision());
+    }
+
     public void Add(Ball ball, ActorBase other, in Contact contact, bool isStatic)
     {
         if (Count == entries.Count)

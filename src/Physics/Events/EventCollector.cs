@@ -30,6 +30,15 @@ public sealed class EventCollector : EventCollectorBase<Event>
         used = 0;
     }
 
+    /// <summary>Makes this many events ahead, so that a frame with no more makes none.</summary>
+    internal void Reserve(int count)
+    {
+        EnsureCapacity(count);
+        made.EnsureCapacity(count);
+        while (made.Count < count)
+            made.Add(new Event { Collision = new Collision() });
+    }
+
     /// <summary>Lists the resolved collision, copied into an event of this collector's own.</summary>
     internal void Add(Collision collision, Vector2Int velocityBeforeCollision)
     {

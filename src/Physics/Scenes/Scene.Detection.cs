@@ -15,6 +15,19 @@ public sealed partial class Scene
     // Each ball's step, by its index among the balls, for the search under way.
     private BallSweep[] sweeps = [];
 
+    /// <summary>
+    /// Makes ahead what stepping makes the first time that a frame needs it: the records of this many collisions found
+    /// and events resolved in one frame, and the boxes of the balls and obstacles, which stay as long as the actors do.
+    /// </summary>
+    public void Reserve(int collisionsPerFrame, int eventsPerFrame)
+    {
+        collisions.Reserve(collisionsPerFrame);
+        eventCollector.Reserve(eventsPerFrame);
+        openCloth.Fit(Obstacles);
+        if (sweeps.Length < Balls.Length)
+            sweeps = new BallSweep[Balls.Length];
+    }
+
     /// <summary>Everything the balls would meet in one step. The next call overwrites the list and its entries.</summary>
     public CollisionList GetCollisions(int fixedFramesPerSecond)
     {

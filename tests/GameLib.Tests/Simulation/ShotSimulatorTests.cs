@@ -95,13 +95,25 @@ public class ShotSimulatorTests
             );
     }
 
-    [Fact]
-    public void RefereeingALaidTableAllocatesNothing()
+    /// <summary>
+    /// The server prepares each match's table as the match begins, and its break is then that table's first shot. What
+    /// the first shot in the process makes once, the server makes in its warm-up.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void RefereeingALaidTableAllocatesNothing(bool isFirstShot)
     {
         var rack = TableManager.CreateBalls(table, GameType.Ruza8BallSi, 1, "m-1");
-        var simulator = new ShotSimulator(table, rack);
         var (direction, spin) = (new Vector2i(-16200, 0), new Vector2i());
-        simulator.Referee(direction, spin);
+        var warmUp = new ShotSimulator(table, rack);
+        warmUp.Referee(direction, spin);
+        _ = warmUp.Checksum;
+        var simulator = new ShotSimulator(table, rack);
+        if (isFirstShot)
+            simulator.PrepareToReferee(256);
+        else
+            simulator.Referee(direction, spin);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         simulator.Lay(rack);
