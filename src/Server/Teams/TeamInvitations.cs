@@ -70,6 +70,15 @@ public sealed class TeamInvitations
                 )
                 .SingleOrDefault();
 
+    /// <summary>Uses up every token to a team that has ended.</summary>
+    /// <returns>Whom each was sent to.</returns>
+    public IReadOnlyList<(string Token, long UserID)> Cancel(long teamID) =>
+        database.Query(
+            "DELETE FROM team_invitations WHERE team_id = ?1 RETURNING token, user_id",
+            row => (row.GetString(0), row.GetInt64(1)),
+            teamID
+        );
+
     /// <summary>The invited player says no; only they can.</summary>
     public bool Withdraw(string? token, long userID) =>
         database.Execute("DELETE FROM team_invitations WHERE token = ?1 AND user_id = ?2", token, userID) > 0;

@@ -8,6 +8,7 @@ using Quelt.Multiplayer.Contents;
 using Quelt.Multiplayer.Users.Inbox;
 using RuzaServer.Accounts;
 using RuzaServer.Calls;
+using RuzaServer.Mail;
 using RuzaServer.Sessions;
 using RuzaServer.Social;
 using RuzaServer.Standings;
@@ -23,6 +24,8 @@ public sealed class TeamOffice(
     TeamChat chat,
     SessionRegistry sessions,
     TeamRewardWeek week,
+    TeamInvitations invitations,
+    LetterBox letters,
     Presence presence,
     TimeProvider time
 )
@@ -174,6 +177,9 @@ public sealed class TeamOffice(
                 teams.Remove(team.TeamID);
                 chat.Forget(team.TeamID);
                 week.Forget(team.TeamID);
+                // An invitation to it could only be refused, or fail when accepted.
+                foreach (var (token, invitee) in invitations.Cancel(team.TeamID))
+                    letters.Withdraw(invitee, GameInboxEventType.INVITE_MESSAGE, token);
                 return null;
             }
 

@@ -36,7 +36,8 @@ public sealed class TeamInvitationJourney
         var (cy, dee) = (Captain(venue, crew, "Cy"), Captain(venue, gone, "Dee"));
         Invite(venue, annID, cy, crew);
         Invite(venue, annID, dee, gone);
-        Assert.Null(venue.Server.Get<TeamOffice>().Discharge(teams.Get(gone.TeamID), dee.ID, chatKey: null));
+        // Ended behind its letter's back, as it could before a team's end took its invitations back with it.
+        teams.Remove(gone.TeamID);
 
         venue.Refusal = method =>
             method is "Team.GetTeamDetail" or "User.GetPlayerHeavyProfile"

@@ -52,6 +52,33 @@ public sealed class LetterTests : PlayTest
     }
 
     [Fact]
+    public async Task The_invitations_of_a_team_that_ends_are_taken_back_from_every_inbox()
+    {
+        var captain = await Regular();
+        await captain.Client.Call<TeamDetail>("Team.CreateTeam", new Team { Name = "Last Orders", Country = "CZE" });
+        var (ann, bob) = (await Regular(), await Regular());
+        ann.Client.ReaderParameters = bob.Client.ReaderParameters = LetterTypes;
+        await captain.Client.Call("Team.Invite", ann.UserID, "");
+        await captain.Client.Call("Team.Invite", bob.UserID, "");
+        await ann.Client.NextEvent<InboxMessage>(EventType.INBOX_MESSAGE);
+        Assert.Single(await Letters(bob));
+
+        await captain.Client.Call("Team.Leave");
+
+        var removal = await ann.Client.NextEvent<InboxMessage>(EventType.INBOX_MESSAGE);
+        Assert.Equal(
+            (GameInboxEventType.REMOVE, captain.UserID, GameInboxEventType.INVITE_MESSAGE),
+            (
+                removal.Type,
+                removal.Get<RemoveInboxMessageData>()!.From,
+                removal.Get<RemoveInboxMessageData>()!.MessageType
+            )
+        );
+        Assert.Empty(await Letters(ann));
+        Assert.Empty(await Letters(bob));
+    }
+
+    [Fact]
     public async Task The_end_of_a_season_tells_each_ranked_player_who_won_and_where_they_came()
     {
         var (ann, bob, cid) = (await Regular(), await Regular(), await Regular());
