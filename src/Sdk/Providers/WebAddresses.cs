@@ -4,8 +4,6 @@ namespace Quelt.Sdk.Providers;
 internal static class WebAddresses
 {
     public const string Home = "https://ruza.example";
-    public const string Support = Home + "/support";
     public const string StorePage = Home + "/get";
     public const string WebMail = Home + "/contact";
-    public const string SupportEmail = "support@ruza.example";
 }

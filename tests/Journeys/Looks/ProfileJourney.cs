@@ -200,9 +200,12 @@ public partial class ProfileJourney
         await player.WaitFor<SettingsTabMediator>();
         await Snap(player, "05-settings");
 
-        // Only pages with an address are offered, and the player's number is copied with a word.
-        Assert.NotNull(player.Find("FaqButton"));
-        Assert.Null(player.Find("ForumButton"));
+        // Only channels with an address are offered, and the game's own settings name none; the player's number is
+        // copied with a word.
+        Assert.All(
+            new[] { "FaqButton", "FeedbackButton", "ForumButton", "FanpageButton" },
+            button => Assert.Null(player.Find(button))
+        );
         await player.Click("Copy");
         await player.WaitUntil(() =>
             player.Texts.Any(text => text.StartsWith("Your player number", StringComparison.Ordinal))

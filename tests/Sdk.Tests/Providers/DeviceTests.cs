@@ -109,7 +109,7 @@ public class DeviceTests : ProviderTest
     }
 
     [Fact]
-    public void SupportIsThereWithNothingSwitchedOn() =>
+    public void SupportIsThereWithNothingSwitchedOnAndLeadsOnlyWhereTheSettingsSay() =>
         Frames.Run(() =>
         {
             UseSettings("{}");
@@ -120,8 +120,24 @@ public class DeviceTests : ProviderTest
 
             support.ShowFaq();
             support.ShowContactForm();
+            Assert.Equal((false, false), (support.HasFaq, support.HasContactForm));
+            Assert.Empty(opened);
 
-            Assert.Equal(["https", "mailto"], opened.Select(address => address.Scheme));
+            // As the server's copy of the game's settings brings them.
+            ProviderContainer
+                .Get<SupportProviderBase>()
+                .UpdateSettings(new() { ["url"] = "https://help.example.org/", ["email"] = "help@example.org" });
+            support.ShowFaq();
+            support.ShowContactForm();
+
+            Assert.Equal((true, true), (support.HasFaq, support.HasContactForm));
+            Assert.Equal(
+                ["https://help.example.org/", "help@example.org"],
+                [
+                    opened[0].AbsoluteUri,
+                    opened[1].GetComponents(UriComponents.UserInfo | UriComponents.Host, UriFormat.Unescaped),
+                ]
+            );
             Assert.Equal(
                 SupportProviderErrorTypes.Error,
                 Ask<string, SupportProviderErrorTypes>(support.ShowForum).RuntimeErrorType

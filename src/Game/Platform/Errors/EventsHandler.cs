@@ -74,7 +74,7 @@ public sealed class EventsHandler
                     }
             )
             .ToList();
-        if (args.SupportHint)
+        if (args.SupportHint && ProviderContainer.GetSupport() is { HasContactForm: true })
             buttons.Add(
                 new()
                 {

@@ -15,6 +15,12 @@ public interface ISupportProvider
         RuntimeCompletionHandler<string, SupportProviderErrorTypes>? onCompleted = null
     );
 
+    /// <summary>Whether there are help pages to show: without an address they would lead nowhere.</summary>
+    bool HasFaq { get; }
+
+    /// <summary>Whether there is somebody to write to.</summary>
+    bool HasContactForm { get; }
+
     /// <summary>Whether a forum, and a fan page below, have an address: without one, showing them fails.</summary>
     bool HasForum { get; }
 

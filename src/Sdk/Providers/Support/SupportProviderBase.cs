@@ -25,6 +25,11 @@ public abstract class SupportProviderBase : ProviderBase<SupportProviderSettings
         RuntimeCompletionHandler<string, SupportProviderErrorTypes>? onCompleted = null
     ) => Show(() => OpenContactForm(customMetadata), onCompleted);
 
+    /// <summary>A help desk has its own screens for both.</summary>
+    public virtual bool HasFaq => true;
+
+    public virtual bool HasContactForm => true;
+
     public bool HasForum => Settings.ForumUrl.Length > 0;
 
     public bool HasFanPage => Settings.FanPageUrl.Length > 0;

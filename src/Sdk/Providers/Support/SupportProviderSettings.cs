@@ -7,8 +7,13 @@ public class SupportProviderSettings : ProviderSettings
 {
     public string? ApiKey => GetString("apiKey");
     public string? AppId => GetString("appId");
-    public string Email => GetString("email") ?? WebAddresses.SupportEmail;
-    public string Url => GetString("url") ?? WebAddresses.Support;
+
+    /// <summary>The owners' own, from the game's settings; empty until they name one.</summary>
+    public string Email => GetString("email") ?? "";
+
+    /// <summary>The owners' help page, from the game's settings; empty until they name one.</summary>
+    public string Url => GetString("url") ?? "";
+
     public string? DomainName => GetString("domainName");
     public string ForumUrl => GetString("forumUrl") ?? "";
     public string FanPageUrl => GetString("fanPageUrl") ?? "";

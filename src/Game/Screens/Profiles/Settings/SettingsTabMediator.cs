@@ -263,7 +263,8 @@ public sealed class SettingsTabMediator : TabMediator<SettingsTabView>
     private void BindSupport()
     {
         var support = ProviderContainer.GetSupport();
-        View.SupportGroup.Active = support is not null;
+        View.SupportGroup.Active =
+            support is { HasFaq: true } or { HasContactForm: true } or { HasForum: true } or { HasFanPage: true };
         if (support is null)
             return;
         AttachButtonListener(View.FaqButton, () => support.ShowFaq());
@@ -271,6 +272,8 @@ public sealed class SettingsTabMediator : TabMediator<SettingsTabView>
         AttachButtonListener(View.FanpageButton, () => support.ShowFanPage());
         AttachButtonListener(View.ForumButton, () => support.ShowForum());
         // A page without an address would open nothing.
+        View.FaqButton.SceneObject.Active = support.HasFaq;
+        View.FeedbackButton.SceneObject.Active = support.HasContactForm;
         View.FanpageButton.SceneObject.Active = support.HasFanPage;
         View.ForumButton.SceneObject.Active = support.HasForum;
     }
