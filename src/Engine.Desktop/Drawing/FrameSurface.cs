@@ -57,6 +57,18 @@ internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null, bool
     private int filterings;
 
     /// <summary>
+    /// Of a filtered picture, where each painting since the last whole one painted it, by its count: a window that
+    /// holds it as it was some paintings ago need be made anew only there.
+    /// </summary>
+    private readonly List<(int Filtering, Rect Pixels)> refiltered = new(MostRefiltered);
+
+    /// <summary>The count of the last painting that <see cref="refiltered"/> does not hold.</summary>
+    private int refilteredFrom;
+
+    /// <summary>More than this, and what holds the picture as it was before them is made anew whole.</summary>
+    private const int MostRefiltered = 64;
+
+    /// <summary>
     /// The filtered picture that the twin was last resolved over into the window, as it was then, while the window
     /// holds that resolve; <see cref="windowFiltered"/> says where the twin was filtered over it.
     /// </summary>
@@ -101,12 +113,18 @@ internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null, bool
             !OnWindow
             || !isSmooth
             || filteredBefore is not { } before
-            || windowFrom != (before, before.filterings)
+            || windowFrom is not { } from
+            || from.Filtered != before
+            || from.Filterings < before.refilteredFrom
             || changed.Covered > FilterAllShare * Width * Height
         )
         {
             return false;
         }
+        // Where the filtered picture has been painted again since the window took it.
+        for (var i = 0; i < before.refiltered.Count; i++)
+            if (before.refiltered[i].Filtering > from.Filterings)
+                into.Add(before.refiltered[i].Pixels);
         for (var i = 0; i < windowFiltered.Rects.Count; i++)
             into.Add(windowFiltered.Rects[i]);
         for (var i = 0; i < changed.Rects.Count; i++)
@@ -170,32 +188,19 @@ internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null, bool
     public void FilterPlainInto(FrameSurface other, EdgeFilter edges, Rect? pixels)
     {
         _ = Plain;
-        other.filterings++;
+        other.Refiltering(whole: pixels is null);
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, other.Plain);
         if (pixels is { } area)
         {
             // Each filtered pixel reads its neighbours: one more pixel round a change is filtered anew.
             var (x, y, width, height) = RasterState.ToPixels(area);
             RasterState.Clip(gl, (x - 2, y - 2, width + 4, height + 4));
+            other.Refiltered(AsFiltered(area));
         }
         else
             RasterState.Switch(gl, EnableCap.ScissorTest, false);
         edges.Draw(color, Width, Height);
         RasterState.Switch(gl, EnableCap.ScissorTest, false);
-    }
-
-    /// <summary>
-    /// Copies the latest picture, with its depth and stencil, into another surface of the same size, but only in an area:
-    /// where it has just been painted so that both hold the same picture again.
-    /// </summary>
-    public void CopyPictureTo(FrameSurface other, ChangedArea area)
-    {
-        CopyRects(isSmooth ? smooth : Plain, other.isSmooth ? other.smooth : other.Plain, area);
-        // This one still holds the other's picture as it now is; any other surface that took it before does not.
-        var holdsIt = copiedFrom == other && copiedVersion == other.version;
-        other.version++;
-        if (holdsIt)
-            copiedVersion = other.version;
     }
 
     /// <summary>
@@ -228,18 +233,9 @@ internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null, bool
     /// <summary>Puts the filtered twin into another surface of the same size.</summary>
     public void FilterInto(FrameSurface other)
     {
-        other.filterings++;
+        other.Refiltering();
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, other.Plain);
         filter!.Draw(unfiltered, Width, Height);
-        Bind();
-    }
-
-    /// <summary>Puts the filtered twin into another surface of the same size, but only round an area.</summary>
-    public void FilterInto(FrameSurface other, ChangedArea area)
-    {
-        other.filterings++;
-        gl.BindFramebuffer(FramebufferTarget.Framebuffer, other.Plain);
-        FilterRects(area);
         Bind();
     }
 
@@ -332,7 +328,7 @@ internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null, bool
             null,
             null
         );
-        filterings++;
+        Refiltering();
     }
 
     /// <summary>
@@ -404,9 +400,37 @@ internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null, bool
         if (!OnWindow)
             return;
         windowFrom = (before, before.filterings);
+        before.ForgetRefiltered();
         windowFiltered.Clear();
         for (var i = 0; i < changed.Rects.Count; i++)
             windowFiltered.Add(AsFiltered(changed.Rects[i]));
+    }
+
+    /// <summary>Counts a painting of a filtered picture into this one.</summary>
+    /// <param name="whole">False where <see cref="Refiltered"/> is then told each place that it paints.</param>
+    private void Refiltering(bool whole = true)
+    {
+        filterings++;
+        if (whole)
+            ForgetRefiltered();
+    }
+
+    /// <summary>Where the paintings so far painted no longer matters: what holds this picture holds it as it is.</summary>
+    private void ForgetRefiltered()
+    {
+        refiltered.Clear();
+        refilteredFrom = filterings;
+    }
+
+    /// <summary>A place that the last painting into this one painted, if it was not whole.</summary>
+    private void Refiltered(Rect pixels)
+    {
+        if (refilteredFrom == filterings)
+            return;
+        if (refiltered.Count == MostRefiltered)
+            ForgetRefiltered();
+        else
+            refiltered.Add((filterings, pixels));
     }
 
     /// <summary>Round a change, the pixels that filtering it paints.</summary>

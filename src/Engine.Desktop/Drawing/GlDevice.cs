@@ -143,16 +143,15 @@ internal sealed partial class GlDevice : IGraphicsDevice
             var viewport = camera.PixelRect;
             if (restores)
             {
-                // A picture painted again in places is restored as it was, and the slow calls drawn anew over it.
-                if (state == KeptPicture.State.Current)
-                    kept!.UpdateSlow(queue, surface, drawSlow);
+                // A picture painted again in places is first painted there on itself, and then restored as it is.
+                if (state == KeptPicture.State.Repainted)
+                    kept!.Repaint(queue, surface, drawSlow);
+                kept!.UpdateSlow(queue, surface, drawSlow);
                 drawnAnew.Clear();
                 for (var i = 0; i < queue.Count; i++)
                     if (kept!.DrawsAnew(i))
                         drawnAnew.Add(kept.PixelsOf(i));
                 kept!.Restore(surface, drawnAnew);
-                if (state == KeptPicture.State.Repainted)
-                    Repaint(queue, kept);
             }
             else if (kept is not null)
             {
@@ -310,33 +309,6 @@ internal sealed partial class GlDevice : IGraphicsDevice
             gl.Clear(ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit);
             surface.Cleared();
         }
-    }
-
-    /// <summary>Paints the kept calls again over the places of the picture that have changed, and keeps them.</summary>
-    private void Repaint(DrawQueue queue, KeptPicture kept)
-    {
-        var background = queue.Camera.Background;
-        var viewport = queue.Camera.PixelRect;
-        for (var r = 0; r < kept.Repainted.Rects.Count; r++)
-        {
-            var place = kept.Repainted.Rects[r];
-            // Only here, where the picture is painted again: the surface's record of its own changes stands.
-            RasterState.Open(gl);
-            RasterState.Clip(gl, place);
-            gl.ClearColor(
-                background.R * background.A,
-                background.G * background.A,
-                background.B * background.A,
-                background.A
-            );
-            gl.Clear(
-                ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit
-            );
-            for (var i = 0; i < queue.Count; i++)
-                if (kept.Keeps(i) && kept.PixelsOf(i).Overlaps(place))
-                    Draw(queue[i], queue.ViewProjection, viewport, within: place);
-        }
-        kept.KeepRepainted(queue, drawingOn);
     }
 
     private void ClearTo(FrameSurface surface, Color color)

@@ -52,7 +52,9 @@ internal sealed class KeptPicture(GL gl, EdgeFilter? filter) : IDisposable
     private readonly FrameSurface slowFiltered = new(gl, hasDepth: false);
     private readonly List<bool> slows = [];
     private readonly List<CallLook> drawnSlowSolids = [];
-    private readonly List<CallLook> drawnSlowBlended = [];
+    private readonly List<(CallLook Look, Rect Pixels)> drawnSlowBlended = [];
+    private readonly List<(CallLook Look, Rect Pixels)> slowBlendedNow = [];
+    private readonly List<bool> paired = [];
     private Dictionary<CallKind, Changes> changes = [];
     private Dictionary<CallKind, Changes> nextChanges = [];
 
@@ -99,8 +101,8 @@ internal sealed class KeptPicture(GL gl, EdgeFilter? filter) : IDisposable
         Current,
 
         /// <summary>
-        /// Up to date but for <see cref="Repainted"/>: the caller restores it, clears those places and draws the kept
-        /// calls that reach them there, and then calls <see cref="KeepRepainted"/>.
+        /// Up to date but for <see cref="Repainted"/>: the caller has it painted there again with <see cref="Repaint"/>,
+        /// and then goes on as for <see cref="Current"/>.
         /// </summary>
         Repainted,
     }
@@ -141,6 +143,7 @@ internal sealed class KeptPicture(GL gl, EdgeFilter? filter) : IDisposable
         inPicture.EnsureCapacity(queue.Count);
         drawnSlowSolids.EnsureCapacity(queue.Count);
         drawnSlowBlended.EnsureCapacity(queue.Count);
+        slowBlendedNow.EnsureCapacity(queue.Count);
         Measure(queue);
         Sort(queue);
         usesSlowPicture = false;
@@ -159,49 +162,83 @@ internal sealed class KeptPicture(GL gl, EdgeFilter? filter) : IDisposable
     public void UpdateSlow(DrawQueue queue, FrameSurface surface, Action<int, FrameSurface, Rect> draw)
     {
         var solidArea = default(Rect);
-        var (solids, blended) = (0, 0);
+        var solids = 0;
         var (solidsSame, blendedSame) = (hasSlowPicture, hasSlowPicture);
+        slowBlendedNow.Clear();
         for (var i = 0; i < queue.Count; i++)
         {
             if (!slows[i])
                 continue;
             var look = new CallLook(queue[i]);
+            var blended = slowBlendedNow.Count;
             if (queue.SortingOf(i).Blended)
-                blendedSame &= blended < drawnSlowBlended.Count && drawnSlowBlended[blended] == look;
-            else
             {
-                solidArea = solids == 0 ? pixels[i] : solidArea.Union(pixels[i]);
-                solidsSame &= solids < drawnSlowSolids.Count && drawnSlowSolids[solids] == look;
+                blendedSame &= blended < drawnSlowBlended.Count && drawnSlowBlended[blended].Look == look;
+                slowBlendedNow.Add((look, pixels[i]));
+                continue;
             }
-            _ = queue.SortingOf(i).Blended ? blended++ : solids++;
+            solidArea = solids == 0 ? pixels[i] : solidArea.Union(pixels[i]);
+            solidsSame &= solids < drawnSlowSolids.Count && drawnSlowSolids[solids] == look;
+            solids++;
         }
         solidsSame &= solids == drawnSlowSolids.Count;
-        blendedSame &= blended == drawnSlowBlended.Count;
-        usesSlowPicture = solids + blended > 0;
+        blendedSame &= slowBlendedNow.Count == drawnSlowBlended.Count;
+        usesSlowPicture = solids + slowBlendedNow.Count > 0;
         if (!usesSlowPicture || solidsSame && blendedSame && staleArea is null)
             return;
 
         RasterState.Open(gl);
         slowStore.Resize(surface.Width, surface.Height);
         slowFiltered.Resize(surface.Width, surface.Height);
-        // Blended calls are drawn again only in places, so any change to them draws it all again.
-        if (!blendedSame)
+        // What has left or moved is drawn over where it was, and what has come where it is.
+        if (!solidsSame)
+            Redraw(queue, surface, slowArea.Union(solidArea), whole: false, draw);
+        if (!blendedSame && BlendedChange() is { } changed)
+            Redraw(queue, surface, changed, whole: false, draw);
+        else if (!blendedSame)
             Redraw(queue, surface, queue.Camera.PixelRect, whole: true, draw);
-        else
-        {
-            // What has left or moved is drawn over where it was, and what has come where it is.
-            if (!solidsSame)
-                Redraw(queue, surface, slowArea.Union(solidArea), whole: false, draw);
-            if (staleArea is { } stale)
-                Redraw(queue, surface, stale, whole: false, draw);
-        }
+        if (staleArea is { } stale)
+            Redraw(queue, surface, stale, whole: false, draw);
         drawnSlowSolids.Clear();
         drawnSlowBlended.Clear();
+        drawnSlowBlended.AddRange(slowBlendedNow);
         for (var i = 0; i < queue.Count; i++)
-            if (slows[i])
-                (queue.SortingOf(i).Blended ? drawnSlowBlended : drawnSlowSolids).Add(new(queue[i]));
+            if (slows[i] && !queue.SortingOf(i).Blended)
+                drawnSlowSolids.Add(new(queue[i]));
         (hasSlowPicture, slowArea, staleArea) = (true, solidArea, null);
         surface.Bind();
+    }
+
+    /// <summary>
+    /// Where the slow blended calls now differ from those in the second picture: round each that only one of them has,
+    /// as those that both have are paired in their order, so that elsewhere each pixel is blended as before. Null where
+    /// that would come to half the picture.
+    /// </summary>
+    private Rect? BlendedChange()
+    {
+        Rect? area = null;
+        paired.Clear();
+        for (var i = 0; i < slowBlendedNow.Count; i++)
+            paired.Add(false);
+        var at = 0;
+        foreach (var (look, place) in drawnSlowBlended)
+        {
+            var match = at;
+            while (match < slowBlendedNow.Count && slowBlendedNow[match].Look != look)
+                match++;
+            if (match < slowBlendedNow.Count)
+                (paired[match], at) = (true, match + 1);
+            else
+                area = area?.Union(place) ?? place;
+        }
+        for (var i = 0; i < slowBlendedNow.Count; i++)
+            if (!paired[i])
+                area = area?.Union(slowBlendedNow[i].Pixels) ?? slowBlendedNow[i].Pixels;
+        return
+            area is { } changed
+            && changed.Width * changed.Height > FrameSurface.FilterAllShare * view.Width * view.Height
+            ? null
+            : area ?? default(Rect);
     }
 
     /// <summary>Draws the second picture again within an area: the first picture there, and the slow calls over it.</summary>
@@ -262,20 +299,45 @@ internal sealed class KeptPicture(GL gl, EdgeFilter? filter) : IDisposable
         surface.FilterChangesOnly(filtered);
     }
 
-    /// <summary>Keeps what the kept calls have painted again on the surface, where <see cref="Repainted"/> says.</summary>
-    public void KeepRepainted(DrawQueue queue, FrameSurface surface)
+    /// <summary>
+    /// Paints the picture again where <see cref="Repainted"/> says, on itself: cleared there to the camera's background
+    /// and the kept calls that reach each place drawn within it. The second picture follows when it is next used, and
+    /// the surface copies those places in again.
+    /// </summary>
+    /// <param name="draw">Draws a call of the queue on the bound surface, within a place.</param>
+    public void Repaint(DrawQueue queue, FrameSurface surface, Action<int, FrameSurface, Rect> draw)
     {
-        NoteDrawn(queue);
-        // The second picture is the first with more over it: drawn again there when next it is used.
-        for (var i = 0; i < repainted.Rects.Count; i++)
-            staleArea = staleArea?.Union(repainted.Rects[i]) ?? repainted.Rects[i];
-        RasterState.Open(gl);
-        surface.CopyPictureTo(store, repainted);
-        if (view.SmoothEdges)
+        var background = queue.Camera.Background;
+        store.Bind();
+        for (var r = 0; r < repainted.Rects.Count; r++)
         {
-            surface.FilterInto(filtered, repainted);
-            surface.FilterChangesOnly(filtered);
+            var place = repainted.Rects[r];
+            RasterState.Open(gl);
+            RasterState.Clip(gl, place);
+            gl.ClearColor(
+                background.R * background.A,
+                background.G * background.A,
+                background.B * background.A,
+                background.A
+            );
+            gl.Clear(
+                ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit
+            );
+            for (var i = 0; i < queue.Count; i++)
+                if (keeps[i] && pixels[i].Overlaps(place))
+                    draw(i, store, place);
         }
+        RasterState.Open(gl);
+        for (var r = 0; r < repainted.Rects.Count; r++)
+        {
+            var place = repainted.Rects[r];
+            if (view.SmoothEdges)
+                store.FilterPlainInto(filtered, filter!, place);
+            // The second picture is the first with more over it: drawn again there when next it is used.
+            staleArea = staleArea?.Union(place) ?? place;
+            surface.KeptChanged(store, place);
+        }
+        NoteDrawn(queue);
         surface.Bind();
     }
 

@@ -63,6 +63,40 @@ public sealed class ShownFrameTests
             countsDrawing: true
         );
 
+    [Fact]
+    public Task WhatStepsAndWhatChangesInTheKeptPictureAreShownInTheirPlacesAlone() =>
+        Show(
+            async (player, mover, bar) =>
+            {
+                mover.SceneObject.GetComponent<Swing>()!.Enabled = false;
+                bar.GetComponent<Grow>()!.Enabled = false;
+                // As people in the stands, who move every few frames, and a ball that comes to rest.
+                var stepper = Put(Shapes.Quad(0.25f, 0.25f), Color.Green);
+                stepper.Position = (0, -0.5f, 0);
+                stepper.SceneObject.AddComponent(new Stepper());
+                var resting = Put(Shapes.Quad(0.25f, 0.25f), Color.Red);
+                resting.Position = (-1.2f, -0.3f, 0);
+                await player.Frames(80);
+
+                var changes = new List<long>();
+                for (var frame = 0; frame <= 2 * Stepper.Frames; frame++)
+                {
+                    if (frame == Stepper.Frames)
+                        resting.GetComponent<MeshRenderer>()!.SharedMaterial!.Color = Color.White;
+                    await player.Frames();
+                    var picture = Graphics.CaptureScreen();
+                    AssertColor(Color.Green, picture, World(stepper.Position.X, -0.5f));
+                    AssertColor(Color.Blue, picture, World(-stepper.Position.X, -0.5f));
+                    AssertColor(frame < Stepper.Frames ? Color.Red : Color.White, picture, World(-1.2f, -0.3f));
+                    changes.Add(player.Drawn!.Value.CopiedPixels);
+                }
+                // Drawn whole, a frame would copy the smoothed table into the whole window.
+                Assert.Contains(changes, copied => copied > 0);
+                Assert.All(changes, copied => Assert.InRange(copied, 0, Width * Height / 2));
+            },
+            countsDrawing: true
+        );
+
     private static Task Show(Func<Player, Transform, RectTransform, Task> test, bool countsDrawing = false) =>
         Playtest.Run(
             async player =>
@@ -131,6 +165,15 @@ public sealed class ShownFrameTests
     {
         protected override void OnUpdate() =>
             Transform.Position = Transform.Position with { X = Time.FrameCount % 2 == 0 ? -1 : 1 };
+    }
+
+    /// <summary>Moves from side to side every few frames, as an animator with a step does.</summary>
+    private sealed class Stepper : Component
+    {
+        public const int Frames = 4;
+
+        protected override void OnUpdate() =>
+            Transform.Position = Transform.Position with { X = Time.FrameCount / Frames % 2 == 0 ? -0.5f : 0.5f };
     }
 
     /// <summary>Grows and shrinks a little every frame, as a turn's clock does.</summary>
