@@ -34,6 +34,7 @@ internal sealed unsafe class Window : IDisposable
     {
         SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
         VideoDrivers.SkipUnreachableWayland();
+        RasteriserThreads.Limit();
         // Left to itself SDL falls back on a driver that shows nothing, and the game would run unseen.
         if (
             !SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO)
