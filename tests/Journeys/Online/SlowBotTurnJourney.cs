@@ -31,7 +31,7 @@ public sealed class SlowBotTurnJourney
     public async Task A_bot_stroke_that_the_server_played_without_the_game_is_not_sent_again_in_the_next_turn()
     {
         await using var venue = await Venue.Open(speed: 8);
-        var game = await AtTheBotsTable(venue, "slow");
+        var game = await venue.AtTheBotsTable("slow");
 
         Assert.True(await game.Ask(HoldTheSimulationUntilTheBotKeepsTheTurn));
         Assert.DoesNotContain(venue.ServerLog, line => line.Contains("DESYNC"));
@@ -41,7 +41,7 @@ public sealed class SlowBotTurnJourney
     public async Task A_bot_turn_that_the_server_played_while_the_game_stood_still_is_shown_as_the_server_played_it()
     {
         await using var venue = await Venue.Open(speed: 8);
-        var game = await AtTheBotsTable(venue, "stalled");
+        var game = await venue.AtTheBotsTable("stalled");
 
         var seen = await game.Ask(StandStillThroughABotTurn);
         Assert.True(seen.IsRolledOut);
@@ -53,7 +53,7 @@ public sealed class SlowBotTurnJourney
     public async Task A_bot_shown_by_frames_that_fall_behind_the_servers_clock_still_strikes_in_its_turn()
     {
         await using var venue = await Venue.Open(speed: 3);
-        var game = await AtTheBotsTable(venue, "lagging");
+        var game = await venue.AtTheBotsTable("lagging");
 
         var seen = await game.Ask(LagThroughABotTurn);
         Assert.True(
@@ -86,7 +86,7 @@ public sealed class SlowBotTurnJourney
             quick.Wait(TimeSpan.FromMinutes(1));
             return null;
         };
-        var game = await AtTheBotsTable(venue, isRefused ? "refused-spot" : "late-spot");
+        var game = await venue.AtTheBotsTable(isRefused ? "refused-spot" : "late-spot");
         await game.Do(player => player.WaitUntil(() => IsMyTurn, TimeSpan.FromMinutes(1)));
 
         bool aimedWithoutItsSpot;
@@ -107,16 +107,6 @@ public sealed class SlowBotTurnJourney
         Assert.True(seen.IsRolledOut);
         Assert.Equal(seen.Ruling, seen.Table);
         Assert.DoesNotContain(venue.ServerLog, line => line.Contains("DESYNC"));
-    }
-
-    /// <summary>A regular player's game, in a match against the bot that comes as nobody else is about.</summary>
-    private static async Task<GameProcess> AtTheBotsTable(Venue venue, string name)
-    {
-        venue.Newcomer = Careers.Regular;
-        var game = venue.Join(name);
-        await game.Do(MatchSteps.ReachLobby);
-        await game.Do(MatchSteps.StartMatch);
-        return game;
     }
 
     /// <returns>Whether the bot took up its cue while the server still held its spot.</returns>
@@ -151,7 +141,7 @@ public sealed class SlowBotTurnJourney
     private static async Task<BotTurnSeen> StandStillThroughABotTurn(Player player)
     {
         static short Turn() => PlatformRoomManager.Current?.CurrentTurnId ?? 0;
-        await ShootUntilTheBotsTurn(player);
+        await player.ShootUntilTheBotsTurn();
 
         // The stall is the fixture: no frame comes, as on a loaded machine, until the server's clock for the bot's
         // turn has run out and the server has played the turn itself.
@@ -174,21 +164,10 @@ public sealed class SlowBotTurnJourney
         return new(shown, Table, $"{Ruza.Model.Match.GetPhysicsState()}");
     }
 
-    private static async Task ShootUntilTheBotsTurn(Player player)
-    {
-        await player.WaitUntil(() => IsMyTurn || IsTheirTurn, TimeSpan.FromMinutes(1));
-        while (IsMyTurn)
-        {
-            await player.TakeShot();
-            await player.WaitUntil(() => IsMyTurn || IsTheirTurn || AtResult is not null, TimeSpan.FromMinutes(1));
-        }
-        Assert.Null(AtResult);
-    }
-
     private static async Task<TurnStruck> LagThroughABotTurn(Player player)
     {
         static short Turn() => PlatformRoomManager.Current?.CurrentTurnId ?? 0;
-        await ShootUntilTheBotsTurn(player);
+        await player.ShootUntilTheBotsTurn();
 
         // The fixture: each frame of the bot's turn takes 2.5 s of real time, which the game's clock counts as a third of
         // a second, while the server's turn of 35 s, on a clock three times as fast as life, runs out in five of them.

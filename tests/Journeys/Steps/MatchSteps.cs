@@ -1,6 +1,7 @@
 using RuzaGame.App.AfterMatch;
 using RuzaGame.Platform.Rooms;
 using RuzaTests.Driver;
+using RuzaTests.Journeys.Support;
 using static RuzaTests.Journeys.Steps.Whereabouts;
 
 namespace RuzaTests.Journeys.Steps;
@@ -12,6 +13,27 @@ public static class MatchSteps
     {
         await player.WaitUntil(() => InLobby);
         await player.PointOf("PlayButton");
+    }
+
+    /// <summary>A regular player's game, in a match against the bot that comes as nobody else is about.</summary>
+    public static async Task<GameProcess> AtTheBotsTable(this Venue venue, string name)
+    {
+        venue.Newcomer = Careers.Regular;
+        var game = venue.Join(name);
+        await game.Do(ReachLobby);
+        await game.Do(StartMatch);
+        return game;
+    }
+
+    public static async Task ShootUntilTheBotsTurn(this Player player)
+    {
+        await player.WaitUntil(() => IsMyTurn || IsTheirTurn, TimeSpan.FromMinutes(1));
+        while (IsMyTurn)
+        {
+            await player.TakeShot();
+            await player.WaitUntil(() => IsMyTurn || IsTheirTurn || AtResult is not null, TimeSpan.FromMinutes(1));
+        }
+        Assert.Null(AtResult);
     }
 
     public static async Task StartMatch(this Player player)

@@ -9,6 +9,7 @@ using RuzaGame.Events.Presentation;
 using RuzaGame.Matches.Aiming;
 using RuzaGame.Matches.Simulation;
 using RuzaGame.Platform.Rooms;
+using MatchState = RuzaGame.App.InMatch.MatchState;
 
 namespace RuzaGame.Events.Processors.Turns;
 
@@ -43,7 +44,11 @@ public sealed partial class ShotResultEventProcessor
 
     private void ComputePhxAndPlayback(ShotResultData result)
     {
-        if (result.Status == ShotResultStatus.F_TimeOut)
+        // Giving up stopped the stroke that a shot of this game's waits for, so its playback would never end, and the
+        // result screen waits for the end of the playback. Nothing on the table counts for the player any more.
+        if (matchFsm.State == MatchState.GaveUp)
+            RevertPhx();
+        else if (result.Status == ShotResultStatus.F_TimeOut)
         {
             // A shot that the server did not take may still be on the worker, so the table is put back in any case.
             if (!IsPhxValid(result))
