@@ -16,6 +16,10 @@ public sealed class SpriteRenderer : Renderer
     [NotCloned]
     private (Sprite?, Vector2?) built;
 
+    /// <summary>Held here, as a vector picture holds only the last few of its sizes that anything asked for.</summary>
+    [NotCloned]
+    private Texture? raster;
+
     public Sprite? Sprite { get; set; }
 
     /// <summary>In scene units; by default the sprite's own.</summary>
@@ -42,6 +46,9 @@ public sealed class SpriteRenderer : Renderer
             MeshToWorld.MultiplyVector(new(quad.Bounds.Size.X, 0, 0)).Magnitude * camera.PixelRect.Height / viewHeight;
         // In doubling steps, so that a sprite that moves or pulses is not rasterised again and again.
         var scale = MathF.Pow(2, Math.Clamp(MathF.Ceiling(MathF.Log2(pixels / Sprite!.Size.X + Scalar.Epsilon)), 0, 2));
-        return Sprite.Texture.AtSize((int)(Sprite.Texture.Width * scale), (int)(Sprite.Texture.Height * scale));
+        return raster = Sprite.Texture.AtSize(
+            (int)(Sprite.Texture.Width * scale),
+            (int)(Sprite.Texture.Height * scale)
+        );
     }
 }

@@ -1,29 +1,61 @@
+using System.Diagnostics.CodeAnalysis;
 using Quelt.Engine.Maths;
 
 namespace Quelt.Engine.Textures;
 
 /// <summary>A vector picture that is rasterised only when drawn, at the size it is drawn at.</summary>
+/// <remarks>
+/// A raster lives as long as something draws it. The last few asked for are held besides, for a picture that goes and
+/// comes back at the same size; the older ones only as long as something else holds them, so that the size that a
+/// screen drew at goes with the screen, and its copy on the graphics device with it.
+/// </remarks>
 public sealed class VectorTexture(IVectorImage image)
     : Texture(Side(image.Size.X), Side(image.Size.Y), () => image.Rasterise(Side(image.Size.X), Side(image.Size.Y)))
 {
     private const int LongestSide = 4096;
     private const int SizesKept = 8;
+    private const int SizesHeld = 2;
 
     /// <summary>The most recently used comes last.</summary>
-    private readonly List<Texture> rasters = [];
+    private readonly List<WeakReference<Texture>> rasters = [];
+
+    /// <summary>The most recently used comes last.</summary>
+    private readonly List<Texture> held = [];
 
     public override Texture AtSize(int width, int height)
     {
         (width, height) = (Side(width), Side(height));
-        var index = rasters.Count - 1;
-        while (index >= 0 && (rasters[index].Width != width || rasters[index].Height != height))
-            index--;
-
-        var raster = index >= 0 ? rasters[index] : Rasterise(width, height);
-        if (index >= 0 || rasters.Count == SizesKept)
-            rasters.RemoveAt(Math.Max(index, 0));
-        rasters.Add(raster);
+        if (!TakeRaster(width, height, out var raster))
+        {
+            raster = Rasterise(width, height);
+            if (rasters.Count == SizesKept)
+                rasters.RemoveAt(0);
+            rasters.Add(new(raster));
+        }
+        if (held.Count == 0 || held[^1] != raster)
+        {
+            held.Remove(raster);
+            held.Add(raster);
+            if (held.Count > SizesHeld)
+                held.RemoveAt(0);
+        }
         return raster;
+    }
+
+    /// <summary>Finds a raster of the size, and makes it the most recently used.</summary>
+    private bool TakeRaster(int width, int height, [NotNullWhen(true)] out Texture? raster)
+    {
+        for (var index = rasters.Count - 1; index >= 0; index--)
+        {
+            var entry = rasters[index];
+            if (!entry.TryGetTarget(out raster) || raster.Width != width || raster.Height != height)
+                continue;
+            rasters.RemoveAt(index);
+            rasters.Add(entry);
+            return true;
+        }
+        raster = null;
+        return false;
     }
 
     private static int Side(float length) => Math.Clamp(Scalar.CeilToInt(length), 1, LongestSide);
