@@ -43,12 +43,20 @@ public sealed class Authenticator(
                 return (Link(guest, null, address), guest);
             }
 
-            if (string.IsNullOrEmpty(nid.NetworkID) || string.IsNullOrEmpty(nid.Token))
+            if (
+                string.IsNullOrEmpty(nid.NetworkID)
+                || nid.NetworkID.Length > IdentityStore.LongestNetworkID
+                || string.IsNullOrEmpty(nid.Token)
+            )
                 return null;
+            // A guest account takes one identity of each network. Another of the same is somebody else, who gets an
+            // account of their own; else a guest proven once could add a row with every log-in under a made-up id.
             return (
                 Link(
                     nid,
-                    linkedGuest is not null && identities.Check(linkedGuest) is { Proven: true } owner
+                    linkedGuest is not null
+                    && identities.Check(linkedGuest) is { Proven: true } owner
+                    && !identities.Holds(owner.UserID, nid.Network)
                         ? owner.UserID
                         : null,
                     address

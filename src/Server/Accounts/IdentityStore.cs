@@ -24,7 +24,14 @@ public sealed class IdentityStore
                 PRIMARY KEY (network, network_id));
             """
         );
+        database.Migrate("identities by user", "CREATE INDEX identities_by_user ON identities (user_id, network);");
     }
+
+    /// <summary>
+    /// Characters of a network's id for a player. The networks' own are a few dozen; the id is kept, unlike the token,
+    /// so a longer one only fills the file.
+    /// </summary>
+    public const int LongestNetworkID = 256;
 
     public static NetworkIdentifier NewGuest() =>
         new(
@@ -47,6 +54,11 @@ public sealed class IdentityStore
                 nid.NetworkID
             )
             .SingleOrDefault();
+
+    /// <summary>Whether the account already has an identity of this network.</summary>
+    public bool Holds(long userID, NetworkType network) =>
+        database.Integer("SELECT count(*) FROM identities WHERE user_id = ?1 AND network = ?2", userID, (int)network)
+        > 0;
 
     public void Link(NetworkIdentifier nid, long userID) =>
         database.Execute(

@@ -10,6 +10,7 @@ using Quelt.Multiplayer.Users.Identities;
 using Quelt.Multiplayer.Users.Profiles;
 using RuzaServer.Accounts;
 using RuzaServer.Sessions;
+using RuzaServer.Storage;
 using RuzaTests.Probe.Wire;
 using RuzaTests.ServerTests.Wire;
 
@@ -124,6 +125,36 @@ public sealed class LogInTests
         var social = server.Connect(new NetworkIdentifier(NetworkType.Vossik, "someone", "token"));
         await social.LogIn(new ConnectSettingsContext { LinkedNids = linked });
         Assert.Equal(proven, social.UserID == guest.UserID);
+    }
+
+    [Fact]
+    public async Task AGuestAccountTakesOneIdentityOfEachNetworkAndNoneWithAnIDLongerThanAnyNetworkGives()
+    {
+        await using var server = await TestServer.Start(options => options with { NewAccountsPerAddress = 1 });
+        var guest = await server.NewPlayer();
+        await guest.Call("Channel.Disconnect", new CustomTable());
+        var linked = new LinkedNetworkIdentifiers();
+        linked.Add(NetworkType.DurirUrada, guest.Identity.NetworkID, guest.Identity.Token);
+        var settings = new ConnectSettingsContext { LinkedNids = linked };
+
+        var social = server.Connect(new NetworkIdentifier(NetworkType.Vossik, "first", "token"));
+        await social.LogIn(settings);
+        Assert.Equal(guest.UserID, social.UserID);
+        await social.Call("Channel.Disconnect", new CustomTable());
+
+        // Another of the same network is somebody new, for whom this address has opened its account already: a guest
+        // proven once would otherwise add a row to the file with every log-in under a made-up id.
+        var another = server.Connect(new NetworkIdentifier(NetworkType.Vossik, "second", "token"));
+        var refused = await Assert.ThrowsAsync<CallRefusedException>(() => another.LogIn(settings));
+        Assert.Equal("TOO-MANY-NEWCOMERS", refused.Error.Code);
+
+        var overlong = server.Connect(new NetworkIdentifier(NetworkType.Facebook, new string('7', 4000), "token"));
+        Assert.Equal(ConnectStatusType.NetworkIdentifier, (await overlong.LogIn(settings)).State?.Status);
+
+        var other = server.Connect(new NetworkIdentifier(NetworkType.Facebook, "1234567890", "token"));
+        await other.LogIn(settings);
+        Assert.Equal(guest.UserID, other.UserID);
+        Assert.Equal(3, server.Get<Database>().Integer("SELECT count(*) FROM identities"));
     }
 
     [Fact]
