@@ -345,6 +345,41 @@ public class TeamTests : PlayTest
     }
 
     /// <summary>
+    /// Every member is sent the whole team after each change of the captain's, and a new rank is kept in the chat: a
+    /// captain who changed the team in a loop sent the members of a full team 290 KB for each call, as fast as it could.
+    /// </summary>
+    [Fact]
+    public async Task A_captains_changes_faster_than_a_game_makes_them_are_refused_for_a_moment()
+    {
+        var captain = await Regular();
+        var team = await captain.Client.Call<TeamDetail>("Team.CreateTeam", Draft("Restless"));
+        var member = await Regular();
+        await member.Client.Call<TeamDetail>("Team.Join", team.TeamID, null);
+        var edit = new Team
+        {
+            TeamID = team.TeamID,
+            Name = team.Name,
+            Type = TeamTypes.Open,
+        };
+
+        for (var change = 0; change < 10; change++)
+            await (
+                (change % 3) switch
+                {
+                    0 => captain.Client.Call("Team.Promote", member.UserID),
+                    1 => captain.Client.Call("Team.Demote", member.UserID),
+                    _ => captain.Client.Call("Team.EditTeam", edit),
+                }
+            );
+        Assert.Equal("TEAM-CHANGE-TOO-FAST", (await captain.Client.Refusal("Team.SelectBadge", 0)).Code);
+        Assert.Equal("TEAM-CHANGE-TOO-FAST", (await captain.Client.Refusal("Team.Demote", member.UserID)).Code);
+        Assert.Equal(TeamMemberRanks.Assistant, Server.Get<TeamStore>().Get(team.TeamID).RankOf(member.UserID));
+
+        Time.Advance(TimeSpan.FromSeconds(10));
+        await captain.Client.Call("Team.SelectBadge", 0);
+    }
+
+    /// <summary>
     /// A detail sums the members' trophies into the team's: kept from a team read before a join, it dropped the newcomer
     /// from the team, whose own record still named it.
     /// </summary>

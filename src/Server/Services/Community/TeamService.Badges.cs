@@ -34,13 +34,16 @@ public sealed partial class TeamService
         });
 
     public Team SelectBadge(Call call, int badgeID) =>
-        database.Transaction(() =>
-        {
-            var team = Captained(call);
-            if (badgeID != 0 && !team.BadgeIDs.Contains(badgeID))
-                throw new ServiceFault(GameErrorCodes.TEAM_BADGE_NOT_FOUND);
-            return Wear(team, badgeID);
-        });
+        Paced(
+            call,
+            () =>
+            {
+                var team = Captained(call);
+                if (badgeID != 0 && !team.BadgeIDs.Contains(badgeID))
+                    throw new ServiceFault(GameErrorCodes.TEAM_BADGE_NOT_FOUND);
+                return Wear(team, badgeID);
+            }
+        );
 
     private Collection<BadgeDefinition> Badges => contents["badges"].Read<Collection<BadgeDefinition>>();
 

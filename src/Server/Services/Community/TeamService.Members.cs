@@ -160,27 +160,30 @@ public sealed partial class TeamService
     }
 
     private TeamDetail Rerank(Call call, long userID, bool promote) =>
-        database.Transaction(() =>
-        {
-            var team = office.TeamOf(call.UserID);
-            if (team.CaptainID != call.UserID)
-                throw new ServiceFault(GameErrorCodes.TEAM_LOW_PRIVILEGES);
-            if (userID == call.UserID)
-                throw new ServiceFault(GameErrorCodes.TEAM_SELF_ABUSE);
-
-            var (key, authority) = (team.RankOf(userID), promote) switch
+        Paced(
+            call,
+            () =>
             {
-                (TeamMemberRanks.Member, true) => ("TeamChat.PlayerPromotedToAssistant", TeamMemberRanks.Assistant),
-                (TeamMemberRanks.Assistant, true) => ("TeamChat.PlayerPromotedToCaptain", TeamMemberRanks.Captain),
-                (TeamMemberRanks.Assistant, false) => ("TeamChat.PlayerDemoted", TeamMemberRanks.Member),
-                (null, _) => throw new ServiceFault(GameErrorCodes.TEAM_MEMBER_NOT_FOUND),
-                _ => throw new ServiceFault(GameErrorCodes.TEAM_PROMOTE_DEMOTE_INVALID),
-            };
-            if (authority == TeamMemberRanks.Captain)
-                team.Place(call.UserID, TeamMemberRanks.Assistant);
-            team.Place(userID, authority);
-            Teams.Write(team);
-            office.Announce(team, accounts.Get(userID).User, key, accounts.Get(call.UserID).User);
-            return office.Changed(team);
-        });
+                var team = office.TeamOf(call.UserID);
+                if (team.CaptainID != call.UserID)
+                    throw new ServiceFault(GameErrorCodes.TEAM_LOW_PRIVILEGES);
+                if (userID == call.UserID)
+                    throw new ServiceFault(GameErrorCodes.TEAM_SELF_ABUSE);
+
+                var (key, authority) = (team.RankOf(userID), promote) switch
+                {
+                    (TeamMemberRanks.Member, true) => ("TeamChat.PlayerPromotedToAssistant", TeamMemberRanks.Assistant),
+                    (TeamMemberRanks.Assistant, true) => ("TeamChat.PlayerPromotedToCaptain", TeamMemberRanks.Captain),
+                    (TeamMemberRanks.Assistant, false) => ("TeamChat.PlayerDemoted", TeamMemberRanks.Member),
+                    (null, _) => throw new ServiceFault(GameErrorCodes.TEAM_MEMBER_NOT_FOUND),
+                    _ => throw new ServiceFault(GameErrorCodes.TEAM_PROMOTE_DEMOTE_INVALID),
+                };
+                if (authority == TeamMemberRanks.Captain)
+                    team.Place(call.UserID, TeamMemberRanks.Assistant);
+                team.Place(userID, authority);
+                Teams.Write(team);
+                office.Announce(team, accounts.Get(userID).User, key, accounts.Get(call.UserID).User);
+                return office.Changed(team);
+            }
+        );
 }

@@ -42,9 +42,17 @@ public sealed partial class TeamService(
     private const int LooksAtOnce = 20;
     private static readonly TimeSpan LookEach = TimeSpan.FromSeconds(1);
 
+    // Each change of the captain's sends every member the whole team, and a new rank is kept in the chat too: 290 KB
+    // in all at a full team. A captain sets the team up in a few changes, far below this.
+    private const int ChangesAtOnce = 10;
+    private static readonly TimeSpan ChangeEach = TimeSpan.FromSeconds(5);
+
     private readonly Dictionary<long, Pace> lookers = [];
     private readonly Dictionary<long, Pace> joiners = [];
     private readonly Dictionary<long, Pace> inviters = [];
+
+    /// <summary>By team, as the captain's place may pass from one member to another and back.</summary>
+    private readonly Dictionary<long, Pace> changers = [];
 
     /// <summary>Characters of a team's name.</summary>
     public const int NameLength = 20;
@@ -115,19 +123,22 @@ public sealed partial class TeamService(
 
     /// <summary>The captain changes what the team says of itself; its name stays.</summary>
     public TeamDetail EditTeam(Call call, Team team) =>
-        database.Transaction(() =>
-        {
-            var own = office.TeamOf(call.UserID);
-            if (own.TeamID != team.TeamID || own.CaptainID != call.UserID)
-                throw new ServiceFault(GameErrorCodes.TEAM_LOW_PRIVILEGES);
+        Paced(
+            call,
+            () =>
+            {
+                var own = office.TeamOf(call.UserID);
+                if (own.TeamID != team.TeamID || own.CaptainID != call.UserID)
+                    throw new ServiceFault(GameErrorCodes.TEAM_LOW_PRIVILEGES);
 
-            own.Description = Description(team.Description);
-            own.Type = own.Type == TeamTypes.Closed ? TeamTypes.Closed : Opening(team.Type);
-            own.Country = Country(team.Country) ?? own.Country;
-            own.MinTrophies = Math.Max(0, team.MinTrophies);
-            Teams.Write(own);
-            return office.Changed(own);
-        });
+                own.Description = Description(team.Description);
+                own.Type = own.Type == TeamTypes.Closed ? TeamTypes.Closed : Opening(team.Type);
+                own.Country = Country(team.Country) ?? own.Country;
+                own.MinTrophies = Math.Max(0, team.MinTrophies);
+                Teams.Write(own);
+                return office.Changed(own);
+            }
+        );
 
     /// <summary>
     /// Joins an open team at once; a team that takes requests gets one, and the answer is then empty. An invitation
@@ -185,10 +196,27 @@ public sealed partial class TeamService(
         return joined;
     }
 
-    private Pace PaceOf(Dictionary<long, Pace> paces, long userID, int atOnce, TimeSpan each)
+    /// <summary>
+    /// Makes a change of the captain's in a transaction, within the team's pace. Only a change that went through counts:
+    /// one that was refused told nobody anything.
+    /// </summary>
+    private T Paced<T>(Call call, Func<T> change)
+    {
+        var pace = PaceOf(changers, office.TeamOf(call.UserID).TeamID, ChangesAtOnce, ChangeEach);
+        lock (pace)
+            if (pace.IsSpent)
+                throw new ServiceFault("TEAM-CHANGE-TOO-FAST", "Wait a little before changing the team again.");
+        var changed = database.Transaction(change);
+        lock (pace)
+            pace.Allows();
+        return changed;
+    }
+
+    /// <param name="id">The player's, or the team's.</param>
+    private Pace PaceOf(Dictionary<long, Pace> paces, long id, int atOnce, TimeSpan each)
     {
         lock (paces)
-            return paces.GetValueOrDefault(userID) ?? (paces[userID] = new(atOnce, each, time));
+            return paces.GetValueOrDefault(id) ?? (paces[id] = new(atOnce, each, time));
     }
 
     /// <summary>The team as it remains; empty when the caller was its last member.</summary>
