@@ -30,6 +30,8 @@ public sealed class PresenceTests : PlayTest
 
         for (var round = 0; round < 40; round++)
         {
+            // A captain changes the team every five seconds at most.
+            Time.Advance(TimeSpan.FromSeconds(5));
             await AgainstBot(member);
             var reranking = captain.Client.Call<TeamDetail>(
                 round % 2 == 0 ? "Team.Promote" : "Team.Demote",
