@@ -132,6 +132,8 @@ public sealed class MatchInvitations(
                 throw ServiceFault.Denied("Somebody else was quicker.");
             open[token] = invitation with { Partner = userID };
         }
+        // A game answers once. Each answer reaches the one who asked, so answers sent again and again flooded them.
+        invitation.Invited.Remove(userID);
         Tell(
             invitation.SenderID,
             INVITE_RESPONSE,
@@ -164,6 +166,8 @@ public sealed class MatchInvitations(
                 INVITE,
                 new MatchInvitationInboxData(userID, invitation.StageID, token, end.MessageType, invited)
             );
+        // They have heard the end, and would hear it again with every copy of it that the sender sent.
+        invitation.Invited.RemoveAll(id => id != invitation.Partner);
     }
 
     private void Tell(long userID, short type, MatchInvitationInboxData data) =>

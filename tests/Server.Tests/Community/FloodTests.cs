@@ -217,6 +217,70 @@ public sealed class FloodTests : PlayTest
         );
     }
 
+    /// <summary>
+    /// Each step of an invitation reaches the others, and a game takes each step once: answers or ends sent again and
+    /// again flooded whoever asked, or every team-mate who was about.
+    /// </summary>
+    [Fact]
+    public async Task EachStepOfAnInvitationReachesTheOthersOnce()
+    {
+        var (ann, bob, team) = await TeamOfTwo();
+        var (cid, dan) = (await NewPlayer(), await NewPlayer());
+        foreach (var member in new[] { cid, dan })
+        {
+            team.Place(member.UserID, TeamMemberRanks.Member);
+            Change(member, account => (account.User.MaxRank, account.User.TeamID) = (8, team.TeamID));
+        }
+        Server.Get<TeamStore>().Write(team);
+        dan.Client.ReaderParameters = RoomPayloads.ReaderParameters;
+        var stage = Server.Get<GameCatalogue>().Profile.Stages.First(stage => stage.Type == StageType.Club);
+        await Invite(ann, stage, "token-1");
+
+        // Bob plays, Cid does not, Dan says nothing.
+        await bob.Client.Call("Inbox.Send", Response(bob, stage, InviteMessageType.Accepted, ann));
+        await cid.Client.Call("Inbox.Send", Response(cid, stage, InviteMessageType.Rejected, ann));
+        foreach (var again in new[] { bob, cid })
+            Assert.Equal(
+                "PERMISSION-DENIED",
+                (await again.Client.Refusal("Inbox.Send", Response(again, stage, InviteMessageType.Rejected, ann))).Code
+            );
+
+        var consumed = new MatchInvitationInboxData(ann.UserID, stage.ID, "token-1", InviteMessageType.Consumed, 0);
+        foreach (var _ in Enumerable.Range(0, 3))
+            await ann.Client.Call("Inbox.Send", new InboxMessage(InboxEventType.INVITE, consumed));
+        await Invite(ann, stage, "token-2");
+
+        var heard = new List<InviteMessageType>();
+        for (var step = await StepHeardBy(dan); step.InvitationToken != "token-2"; step = await StepHeardBy(dan))
+            heard.Add(step.MessageType);
+        Assert.Equal([InviteMessageType.Initiated, InviteMessageType.Consumed], heard);
+    }
+
+    private static async Task<MatchInvitationInboxData> StepHeardBy(WirePlayer player) =>
+        (await player.Client.NextEvent<InboxMessage>(EventType.INBOX_MESSAGE)).Get<MatchInvitationInboxData>()!;
+
+    private static async Task Invite(WirePlayer sender, Stage stage, string token) =>
+        await sender.Client.Call(
+            "Inbox.Send",
+            new InboxMessage(
+                InboxEventType.INVITE,
+                new MatchInvitationInboxData(
+                    sender.UserID,
+                    stage.ID,
+                    token,
+                    InviteMessageType.Initiated,
+                    GameInboxPartyType.RELATIVES_ONLINE,
+                    0
+                )
+            )
+        );
+
+    private static InboxMessage Response(WirePlayer from, Stage stage, InviteMessageType answer, WirePlayer to) =>
+        new(
+            InboxEventType.INVITE_RESPONSE,
+            new MatchInvitationResponseInboxData(from.UserID, stage.ID, "token-1", answer, to.UserID)
+        );
+
     /// <summary>A captain and a member of one team, at the top stage, so that nothing the lobby locks is in the way.</summary>
     private async Task<(WirePlayer Ann, WirePlayer Bob, Team Team)> TeamOfTwo()
     {
