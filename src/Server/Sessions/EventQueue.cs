@@ -11,7 +11,7 @@ internal sealed class EventQueue(WireFormat format)
     private const int MaxBatchBytes = 256 * 1024;
 
     private readonly Lock gate = new();
-    private readonly Queue<(int ID, byte[] Bytes)> kept = [];
+    private readonly Queue<(int ID, byte[] Bytes, string? Supersedes)> kept = [];
     private TaskCompletionSource changed = NewSignal();
     private int lastID;
     private int lastSentID;
@@ -29,15 +29,41 @@ internal sealed class EventQueue(WireFormat format)
     }
 
     /// <summary>The event is written at once, so the caller may go on changing its data.</summary>
-    public void Add(Event serverEvent)
+    /// <param name="supersedes">
+    /// What the event tells the whole of, such as a team: an earlier event of the same that has not been sent yet is
+    /// dropped, as this one says all that it said. The client takes the ids that it is sent in order, gaps and all.
+    /// </param>
+    public void Add(Event serverEvent, string? supersedes = null)
     {
         lock (gate)
         {
+            if (supersedes is not null)
+                DropUnsent(supersedes);
             serverEvent.EventID = lastID + 1;
-            kept.Enqueue((serverEvent.EventID, Encode(serverEvent)));
+            kept.Enqueue((serverEvent.EventID, Encode(serverEvent), supersedes));
             lastID++;
         }
         Signal();
+    }
+
+    /// <summary>
+    /// Under the lock. At most one event of each is waiting. The queue goes round once to leave it out, which only such
+    /// a push pays for, where a list of nodes would cost every event an allocation of its own.
+    /// </summary>
+    private void DropUnsent(string supersedes)
+    {
+        var waiting = -1;
+        foreach (var (id, _, about) in kept)
+            if (id > lastSentID && about == supersedes)
+                waiting = id;
+        if (waiting < 0)
+            return;
+        for (var left = kept.Count; left > 0; left--)
+        {
+            var each = kept.Dequeue();
+            if (each.ID != waiting)
+                kept.Enqueue(each);
+        }
     }
 
     /// <summary>Forgets the events up to this id and returns it, cut down to what has been sent at all.</summary>
@@ -59,7 +85,7 @@ internal sealed class EventQueue(WireFormat format)
         lock (gate)
         {
             var room = format.Content == ContentFormat.Json ? MaxBatchBytes : 1;
-            foreach (var (id, bytes) in kept)
+            foreach (var (id, bytes, _) in kept)
             {
                 if (id <= cursor || room <= 0)
                     continue;

@@ -64,10 +64,13 @@ public sealed class PlayerSession
         || Succeeds is not null && Succeeds.Equals(sessionID, StringComparison.OrdinalIgnoreCase);
 
     /// <summary>Sends an event as it is now. It arrives once and in order, whatever happens to the connection.</summary>
-    public void Push(short type, ISerializable? data)
+    /// <param name="supersedes">
+    /// What the event tells the whole of: one before it about the same that is still waiting to leave is dropped.
+    /// </param>
+    public void Push(short type, ISerializable? data, string? supersedes = null)
     {
         if (!ended)
-            events.Add(new Event(type, time.GetUtcNow().UtcDateTime, data, EventFlags.None));
+            events.Add(new Event(type, time.GetUtcNow().UtcDateTime, data, EventFlags.None), supersedes);
     }
 
     internal void Touch() => Interlocked.Exchange(ref lastSeen, time.GetTimestamp());

@@ -64,7 +64,9 @@ public sealed class SessionRegistry : IDisposable
     }
 
     /// <summary>Sends an event to a player who is logged in; any other misses it.</summary>
-    public void Push(long userID, short type, ISerializable? data) => Of(userID)?.Push(type, data);
+    /// <inheritdoc cref="PlayerSession.Push" path="/param[@name='supersedes']"/>
+    public void Push(long userID, short type, ISerializable? data, string? supersedes = null) =>
+        Of(userID)?.Push(type, data, supersedes);
 
     /// <summary>The live session with this id, whose client has thereby been heard from.</summary>
     public PlayerSession? Resume(string? sessionID)

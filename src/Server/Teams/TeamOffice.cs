@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quelt.Framework.Collections;
 using Quelt.GameLib;
 using Quelt.GameLib.Events;
@@ -195,15 +196,20 @@ public sealed class TeamOffice(
     }
 
     /// <summary>Tells the members of a change, and gives the team as it is now.</summary>
+    /// <remarks>
+    /// The whole team, which takes the place of any that a member has not been sent yet: one who was away, or whose
+    /// game did not read, would otherwise be kept every change of a busy team.
+    /// </remarks>
     public TeamDetail Changed(Team team, long except = 0)
     {
         var detail = Detail(team);
         var news = new TeamChangeEventData(detail);
+        var topic = string.Create(CultureInfo.InvariantCulture, $"team {team.TeamID}");
         long[] members = [.. team.All().Where(id => id != except)];
         database.AfterCommit(() =>
         {
             foreach (var member in members)
-                sessions.Push(member, RuzaEventType.TEAM_CHANGE, news);
+                sessions.Push(member, RuzaEventType.TEAM_CHANGE, news, supersedes: topic);
         });
         return detail;
     }

@@ -1,6 +1,7 @@
 using Quelt.Framework.Collections;
 using Quelt.Framework.Serialization.Records;
 using Quelt.GameLib;
+using Quelt.GameLib.Events;
 using Quelt.GameLib.Inbox;
 using Quelt.GameLib.Stages;
 using Quelt.GameLib.Teams;
@@ -8,8 +9,10 @@ using Quelt.Multiplayer.Records;
 using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Users.Inbox;
 using RuzaServer.Contents;
+using RuzaServer.Sessions;
 using RuzaServer.Teams;
 using RuzaTests.ServerTests.Play;
+using RuzaTests.ServerTests.Wire;
 
 namespace RuzaTests.ServerTests.Community;
 
@@ -377,6 +380,33 @@ public class TeamTests : PlayTest
 
         Time.Advance(TimeSpan.FromSeconds(10));
         await captain.Client.Call("Team.SelectBadge", 0);
+    }
+
+    /// <summary>
+    /// A member who is away comes back to the team as it is: each change meanwhile sent the whole team, and a member of a
+    /// busy team, or one whose game never read, was kept every one of them.
+    /// </summary>
+    [Fact]
+    public async Task A_member_who_is_away_comes_back_to_the_team_as_it_is_and_not_to_each_change()
+    {
+        var captain = await Regular();
+        var team = await captain.Client.Call<TeamDetail>("Team.CreateTeam", Draft("Wanderers"));
+        var member = await Regular();
+        await member.Client.Call<TeamDetail>("Team.Join", team.TeamID, null);
+        var session = Server.Get<SessionRegistry>().Of(member.UserID)!;
+
+        await member.Client.Drop();
+        await Eventually.True(() => !session.IsConnected);
+        foreach (var description in new[] { "first", "second", "third" })
+            await captain.Client.Call("Team.EditTeam", new Team { TeamID = team.TeamID, Description = description });
+        await member.Client.Reconnect();
+        await captain.Client.Call("Team.EditTeam", new Team { TeamID = team.TeamID, Description = "fourth" });
+
+        async Task<string> NextDescription() =>
+            (await member.Client.NextEvent(news => news.Type == RuzaEventType.TEAM_CHANGE))
+                .As<TeamChangeEventData>()
+                .Detail!.Description!;
+        Assert.Equal(("third", "fourth"), (await NextDescription(), await NextDescription()));
     }
 
     /// <summary>
