@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net;
 using System.Net.Security;
 using System.Net.Sockets;
@@ -45,10 +44,12 @@ public sealed class HandshakeTimeTests : ConfiguredTest
         using var far = new TcpListener(IPAddress.Loopback, 0);
         far.Start();
 
-        var start = Stopwatch.GetTimestamp();
+        // Timed by the clock that times the time-outs, the system's coarse tick count: a stopwatch runs up to a tick
+        // ahead of it, so that a time-out that ends on time can look a few milliseconds early by a stopwatch.
+        var start = Environment.TickCount64;
         var failure = await Connect(scheme, far);
         Assert.Equal(SocketError.TimedOut, Assert.IsType<SocketException>(failure).SocketErrorCode);
-        Assert.True(Stopwatch.GetElapsedTime(start) >= TimeSpan.FromMilliseconds(RequestMilis));
+        Assert.True(Environment.TickCount64 - start >= RequestMilis);
     }
 
     private void UseTimeOuts(int requestMilis) =>
