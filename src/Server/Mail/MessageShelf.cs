@@ -19,12 +19,18 @@ namespace RuzaServer.Mail;
 /// The table has the columns id, owner_id, type, from_id, topic, expires (Unix seconds) and message (the whole
 /// message as JSON).
 /// </remarks>
+/// <param name="kept">
+/// How many of an owner's newest messages are kept, as no more are ever read; the others are kept until they expire.
+/// </param>
+/// <param name="keptUntilTakenBack">A type of message that stays until it is withdrawn, however old.</param>
 public sealed class MessageShelf(
     Database database,
     SessionRegistry sessions,
     TimeProvider time,
     string table,
-    short party
+    short party,
+    int kept = int.MaxValue,
+    short? keptUntilTakenBack = null
 )
 {
     /// <summary>The bodies that messages carry, for reading them back without the client's registry of messages.</summary>
@@ -73,6 +79,8 @@ public sealed class MessageShelf(
             );
             var message = new InboxMessage(id, type, sent, data);
             database.Execute($"UPDATE {table} SET message = ?2 WHERE id = ?1", id, message.ToColumn());
+            if (kept < int.MaxValue)
+                KeepNewest(ownerID);
             Deliver(readers, message);
             return message;
         });
@@ -139,6 +147,18 @@ public sealed class MessageShelf(
                 Deliver(readers, removal);
             }
         });
+
+    /// <summary>Throws away what lies beyond the owner's newest messages, which is never read again.</summary>
+    private void KeepNewest(long ownerID) =>
+        database.Execute(
+            $"""
+            DELETE FROM {table} WHERE owner_id = ?1 AND type IS NOT ?3 AND id < (
+                SELECT min(id) FROM (SELECT id FROM {table} WHERE owner_id = ?1 ORDER BY id DESC LIMIT ?2))
+            """,
+            ownerID,
+            kept,
+            keptUntilTakenBack
+        );
 
     /// <summary>All that an owner who is gone had.</summary>
     public void Forget(long ownerID) => database.Execute($"DELETE FROM {table} WHERE owner_id = ?1", ownerID);

@@ -37,7 +37,17 @@ public sealed class TeamChat
             ALTER TABLE team_messages ADD COLUMN expires INTEGER;
             """
         );
-        shelf = new MessageShelf(database, sessions, time, "team_messages", GameInboxPartyType.TEAM);
+        // A member says something every two seconds at most, and a line that was kept for good added up to forty
+        // thousand rows a day. A request to join stays until it is answered, which takes it back.
+        shelf = new MessageShelf(
+            database,
+            sessions,
+            time,
+            "team_messages",
+            GameInboxPartyType.TEAM,
+            kept: HistoryLength,
+            keptUntilTakenBack: GameInboxEventType.TEAM_JOIN_REQUEST
+        );
     }
 
     /// <summary>Keeps a line addressed to the team and, once that is certain, sends it to each member.</summary>

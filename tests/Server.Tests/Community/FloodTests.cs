@@ -12,6 +12,7 @@ using RuzaServer.Contents;
 using RuzaServer.Economy;
 using RuzaServer.Rooms;
 using RuzaServer.Sessions;
+using RuzaServer.Storage;
 using RuzaServer.Teams;
 using RuzaTests.ServerTests.Play;
 using static Quelt.GameLib.Rooms.RuzaRoomMessageType;
@@ -91,6 +92,45 @@ public sealed class FloodTests : PlayTest
         }
         Assert.InRange(refused, 30, 49);
         Assert.InRange(Server.Get<TeamChat>().History(team.TeamID).Count, 1, 20);
+    }
+
+    /// <summary>
+    /// Only the newest lines of a team's chat are ever read, and every older one stayed in the file: a member who said
+    /// something every two seconds added forty thousand rows a day, for good. A request to join stays until it is answered.
+    /// </summary>
+    [Fact]
+    public async Task ATeamsChatKeepsItsNewestLinesAndTheRequestsToJoinIt()
+    {
+        var (ann, _, team) = await TeamOfTwo();
+        team.Type = TeamTypes.OnRequest;
+        Server.Get<TeamStore>().Write(team);
+        var asker = await Regular();
+        await asker.Client.Call("Team.Join", team.TeamID, null);
+
+        foreach (var index in Enumerable.Range(1, TeamChat.HistoryLength + 20))
+        {
+            var line = new GameInboxMessageData(
+                ann.UserID,
+                InboxPartyType.USER,
+                team.TeamID,
+                GameInboxPartyType.TEAM,
+                $"line {index}",
+                false
+            );
+            Time.Advance(TimeSpan.FromSeconds(2));
+            await ann.Client.Call("Inbox.Send", new InboxMessage(GameInboxEventType.TEAM_CHAT, line));
+        }
+
+        long Kept(string types) =>
+            Server
+                .Get<Database>()
+                .Integer($"SELECT count(*) FROM team_messages WHERE owner_id = ?1 AND type IN ({types})", team.TeamID);
+        Assert.Equal(
+            (TeamChat.HistoryLength, 1),
+            (Kept($"{GameInboxEventType.TEAM_CHAT}"), Kept($"{GameInboxEventType.TEAM_JOIN_REQUEST}"))
+        );
+        await ann.Client.Call("Team.AcceptRequest", asker.UserID);
+        Assert.Equal(0, Kept($"{GameInboxEventType.TEAM_JOIN_REQUEST}"));
     }
 
     [Fact]
