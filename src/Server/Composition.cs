@@ -4,6 +4,7 @@ using RuzaServer.Accounts;
 using RuzaServer.Calls;
 using RuzaServer.Contents;
 using RuzaServer.Economy;
+using RuzaServer.Help;
 using RuzaServer.Lobbies;
 using RuzaServer.Mail;
 using RuzaServer.Matches;
@@ -33,6 +34,7 @@ internal static class Composition
         services.AddSingleton<ServerAddresses>();
         services.AddSingleton<ConnectionGate>();
         services.AddSingleton<HttpTransport>();
+        services.AddSingleton<HelpPages>();
         services.AddSingleton<RequestBudget>();
         services.AddSingleton<RequestReader>();
         services.AddSingleton<CallDispatcher>();

@@ -1,7 +1,9 @@
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Hosting;
+using Quelt.Framework.Net.Services.Addresses;
 using Quelt.Framework.Net.Services.Calls;
 using RuzaServer.Calls;
+using RuzaServer.Help;
 using RuzaServer.Sessions;
 
 namespace RuzaServer.Transport;
@@ -11,6 +13,7 @@ internal sealed class HttpTransport(
     CallDispatcher dispatcher,
     RequestReader reader,
     SessionRegistry sessions,
+    HelpPages help,
     TimeProvider time,
     IHostApplicationLifetime lifetime
 )
@@ -20,6 +23,12 @@ internal sealed class HttpTransport(
     public async Task HandleAsync(HttpContext http)
     {
         var ticket = ConnectionTicket.Of(http.Features);
+
+        if (HttpMethods.IsGet(http.Request.Method) && http.Request.Path == "/" + ServerPages.Help)
+        {
+            await help.WriteAsync(http);
+            return;
+        }
 
         // Immediate traces come as GETs, whose answer nobody reads.
         if (!HttpMethods.IsPost(http.Request.Method))

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Quelt.Engine.Platform;
 using Quelt.Engine.Scenes;
 using Quelt.Engine.Ui.Drawing;
 using Quelt.GameLib;
@@ -200,12 +201,14 @@ public partial class ProfileJourney
         await player.WaitFor<SettingsTabMediator>();
         await Snap(player, "05-settings");
 
-        // Only channels with an address are offered, and the game's own settings name none; the player's number is
-        // copied with a word.
+        // Only channels with an address are offered, and the game's own settings name none: the FAQ is the help that
+        // the server serves, in the game's language, and there is nobody to write to.
         Assert.All(
-            new[] { "FaqButton", "FeedbackButton", "ForumButton", "FanpageButton" },
+            new[] { "FeedbackButton", "ForumButton", "FanpageButton" },
             button => Assert.Null(player.Find(button))
         );
+        await ReadTheHelp(player);
+        // The player's number is copied with a word.
         await player.Click("Copy");
         await player.WaitUntil(() =>
             player.Texts.Any(text => text.StartsWith("Your player number", StringComparison.Ordinal))
@@ -225,6 +228,25 @@ public partial class ProfileJourney
         await player.WaitForText("SWEDEN");
         await Snap(player, "07-settings-changed");
         await Close(player);
+    }
+
+    private static async Task ReadTheHelp(Player player)
+    {
+        var browser = Application.UrlOpener;
+        Uri? opened = null;
+        Application.UrlOpener = address => opened = address;
+        try
+        {
+            await player.Click("FaqButton");
+            await player.WaitUntil(() => opened is not null, what: "the help page opened");
+        }
+        finally
+        {
+            Application.UrlOpener = browser;
+        }
+        Assert.EndsWith("/help?lang=en", opened!.AbsoluteUri, StringComparison.Ordinal);
+        using var http = new HttpClient();
+        Assert.Contains("Cash is not sold for money on this server", await http.GetStringAsync(opened));
     }
 
     /// <summary>Goes back through the tabs that were opened, until the lobby shows again.</summary>

@@ -109,7 +109,7 @@ public class DeviceTests : ProviderTest
     }
 
     [Fact]
-    public void SupportIsThereWithNothingSwitchedOnAndLeadsOnlyWhereTheSettingsSay() =>
+    public void SupportIsThereWithNothingSwitchedOnAndLeadsToTheServersHelpOrWhereTheSettingsSay() =>
         Frames.Run(() =>
         {
             UseSettings("{}");
@@ -118,10 +118,14 @@ public class DeviceTests : ProviderTest
             Application.UrlOpener = opened.Add;
             var support = ProviderContainer.Get<ISupportProvider>();
 
+            // Without the owners' help page the FAQ is the help that the game's server serves, and without their
+            // address there is nobody to write to.
             support.ShowFaq();
             support.ShowContactForm();
-            Assert.Equal((false, false), (support.HasFaq, support.HasContactForm));
-            Assert.Empty(opened);
+            Assert.Equal((true, false), (support.HasFaq, support.HasContactForm));
+            Assert.Equal("/help", Assert.Single(opened).AbsolutePath);
+            Assert.StartsWith("?lang=", opened[0].Query, StringComparison.Ordinal);
+            opened.Clear();
 
             // As the server's copy of the game's settings brings them.
             ProviderContainer

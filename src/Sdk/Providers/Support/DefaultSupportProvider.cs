@@ -1,5 +1,8 @@
 using Quelt.Engine.Platform;
+using Quelt.Framework.Net.Services.Addresses;
+using Quelt.Framework.Runtime.Contexts;
 using Quelt.Framework.Runtime.Providers.Descriptors;
+using Quelt.Sdk.Core.Providers;
 
 namespace Quelt.Sdk.Providers.Support;
 
@@ -9,16 +12,25 @@ namespace Quelt.Sdk.Providers.Support;
 [ProviderDefault(typeof(SupportProviderBase))]
 public class DefaultSupportProvider : SupportProviderBase
 {
-    public override bool HasFaq => Settings.Url.Length > 0;
+    public override bool HasFaq => FaqAddress is not null;
 
     public override bool HasContactForm => Settings.Email.Length > 0;
+
+    /// <summary>The owners' help page where the settings name one, and otherwise the help that the game's server serves.</summary>
+    private string? FaqAddress =>
+        Settings.Url.Length > 0
+            ? Settings.Url
+            : ServerPages.HelpAt(
+                ContextContainer.CommunicatorSettings.Manager.ChannelDescriptor,
+                ProviderContainer.GetText()?.CurrentLanguageCode ?? "en"
+            );
 
     protected override void OnInit() => InitFinished(true);
 
     protected override void OpenFaq(string? articleId)
     {
-        if (HasFaq)
-            OpenPage(Settings.Url);
+        if (FaqAddress is { } address)
+            OpenPage(address);
     }
 
     protected override void OpenContactForm(Dictionary<string, object?>? customMetadata)
