@@ -1,0 +1,47 @@
+using RuzaGame.Screens.Teams.Management;
+using RuzaServer.Accounts;
+using RuzaTests.Driver;
+using RuzaTests.Journeys.Steps;
+using RuzaTests.Journeys.Support;
+
+namespace RuzaTests.Journeys.Teams;
+
+/// <summary>A player new to teams, with the cash of a newcomer, sets out to found one. Its pictures go to artifacts/screens.</summary>
+public sealed class TeamFoundingJourney
+{
+    [Fact]
+    public async Task A_player_short_of_the_founding_price_is_shown_how_to_earn_it()
+    {
+        await using var venue = await Venue.Open(speed: 3);
+        venue.Newcomer = Newcomer;
+        var game = venue.Join("founder", draws: true);
+
+        await game.Do(async player =>
+        {
+            await player.ReachLobby();
+            await player.Click("TeamButton");
+            await player.WaitFor<TeamSearchTabMediator>();
+            await player.Click("ButtonCreate");
+            await player.WaitFor<TeamCreateTabMediator>();
+            await player.Watch(1);
+            await player.Photograph("founding-1-form");
+            await player.Fill("NameInput", "Corner Pocket");
+            await player.Click("CreateButton");
+            await player.Watch(1);
+            await player.Photograph("founding-2-short");
+            await player.Click("ShopButton");
+            await player.WaitForText("Here is how to earn it", TimeSpan.FromSeconds(20));
+            await player.Watch(1);
+            await player.Photograph("founding-3-ways");
+        });
+        Assert.Empty(await game.Ask(player => player.Errors));
+    }
+
+    /// <summary>At stage 2, where the team button comes, with no more cash than a new account's.</summary>
+    private static void Newcomer(Account account)
+    {
+        Careers.Regular(account);
+        (account.User.Rank, account.User.MaxRank, account.User.RankPoints) = (2, 2, 160);
+        account.Cash = 20;
+    }
+}
