@@ -87,6 +87,21 @@ public sealed class PresenceTests : PlayTest
         );
     }
 
+    /// <summary>
+    /// The server tells each player's state from what it sees, so what a game says of its own is not kept beyond the
+    /// status: the session held whatever it was sent, a quarter of a megabyte of text for each call.
+    /// </summary>
+    [Fact]
+    public async Task A_session_keeps_no_more_than_the_status_that_its_game_says()
+    {
+        var player = await NewPlayer();
+        var words = new string('w', 60_000);
+        await player.Client.Call("Channel.SetState", new State(UserStatus.Away, words, words, words, null));
+
+        var said = Server.Get<SessionRegistry>().Of(player.UserID)!.Presence;
+        Assert.Equal((UserStatus.Away, null, null, null), (said.Status, said.Level, said.Mode, said.Message));
+    }
+
     private static async Task<UserStatus> StatusIn(WirePlayer asker, TeamDetail team, WirePlayer member) =>
         (await asker.Client.Call<TeamDetail>("Team.GetTeamDetail", team.TeamID))
             .MemberDetails.Single(each => each.UserID == member.UserID)

@@ -67,7 +67,11 @@ public sealed class ChannelService(
 
     public void Ping() { }
 
-    public void SetState(Call call, State state) => call.Session.Presence = state;
+    /// <summary>
+    /// The status alone: the server tells each player's state from what it sees, and the rest of what a game says of
+    /// its own, up to a request's size, would stay with the session for as long as it lived.
+    /// </summary>
+    public void SetState(Call call, State state) => call.Session.Presence = new() { Status = state.Status };
 
     /// <summary>As the server sees it, whatever the player said.</summary>
     public State GetState(long userID) => new() { Status = presence.StateOf(userID).Status };
