@@ -203,15 +203,30 @@ public sealed class TeamOffice(
     public TeamDetail Changed(Team team, long except = 0)
     {
         var detail = Detail(team);
-        var news = new TeamChangeEventData(detail);
-        var topic = string.Create(CultureInfo.InvariantCulture, $"team {team.TeamID}");
-        long[] members = [.. team.All().Where(id => id != except)];
+        Tell(
+            team.All().Where(id => id != except),
+            new TeamChangeEventData(detail),
+            string.Create(CultureInfo.InvariantCulture, $"team {team.TeamID}")
+        );
+        return detail;
+    }
+
+    /// <summary>
+    /// Tells the members of the badges that the team owns and wears, alone: the whole team came with them, 5.9 KB to
+    /// each member of a full team.
+    /// </summary>
+    public void BadgesChanged(Team team) =>
+        Tell(team.All(), new TeamChangeEventData(team.SelectedBadgeID, [.. team.BadgeIDs]), supersedes: null);
+
+    /// <summary>Once the change is certain.</summary>
+    private void Tell(IEnumerable<long> members, TeamChangeEventData news, string? supersedes)
+    {
+        long[] told = [.. members];
         database.AfterCommit(() =>
         {
-            foreach (var member in members)
-                sessions.Push(member, RuzaEventType.TEAM_CHANGE, news, supersedes: topic);
+            foreach (var member in told)
+                sessions.Push(member, RuzaEventType.TEAM_CHANGE, news, supersedes);
         });
-        return detail;
     }
 
     /// <summary>Tells one player of their place in a team, or, with none, that they have lost it.</summary>

@@ -158,6 +158,7 @@ public class TeamTests : PlayTest
         );
     }
 
+    /// <remarks>The members hear of the badges alone, where each was sent the whole team, 5.9 KB at a full team.</remarks>
     [Fact]
     public async Task Only_the_captain_buys_a_badge_which_the_whole_team_then_wears()
     {
@@ -177,6 +178,16 @@ public class TeamTests : PlayTest
 
         Assert.Equal(0, (await captain.Client.Call<Team>("Team.SelectBadge", 0)).SelectedBadgeID);
         await captain.Client.Refusal("Team.SelectBadge", 2);
+
+        async Task<(TeamChangeFlags, int, int, bool)> Heard()
+        {
+            var news = (
+                await member.Client.NextEvent(news => news.Type == RuzaEventType.TEAM_CHANGE)
+            ).As<TeamChangeEventData>();
+            return (news.ChangeFlags, news.SelectedBadgeId, Assert.Single(news.BadgeIDs!), news.Detail is null);
+        }
+        Assert.Equal((TeamChangeFlags.Badge, 1, 1, true), await Heard());
+        Assert.Equal((TeamChangeFlags.Badge, 0, 1, true), await Heard());
     }
 
     [Fact]

@@ -56,7 +56,7 @@ public sealed partial class TeamService
         Teams.Write(team);
         foreach (var member in team.All())
             accounts.Update(member, account => account.User.TeamBadgeID = badgeID);
-        office.Changed(team);
+        office.BadgesChanged(team);
         return team;
     }
 

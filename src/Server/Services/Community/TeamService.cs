@@ -42,8 +42,8 @@ public sealed partial class TeamService(
     private const int LooksAtOnce = 20;
     private static readonly TimeSpan LookEach = TimeSpan.FromSeconds(1);
 
-    // Each change of the captain's sends every member the whole team, and a new rank is kept in the chat too: 290 KB
-    // in all at a full team. A captain sets the team up in a few changes, far below this.
+    // Each change of the captain's reaches every member, most with the whole team, 290 KB in all at a full team; a new
+    // rank is kept in the chat, and a badge in every member's account. A captain sets the team up in a few changes.
     private const int ChangesAtOnce = 10;
     private static readonly TimeSpan ChangeEach = TimeSpan.FromSeconds(5);
 
