@@ -12,6 +12,10 @@ public sealed class LineRenderer : Renderer
     [NotCloned]
     private readonly Mesh ribbon = new();
 
+    /// <summary>Where the ribbon is built each time, to take the place of the last only where it differs.</summary>
+    [NotCloned]
+    private readonly Mesh next = new();
+
     private readonly List<Vector3> points = [];
 
     /// <summary>New points are at the origin.</summary>
@@ -66,12 +70,20 @@ public sealed class LineRenderer : Renderer
 
     protected override Mesh BuildMesh(Camera? camera)
     {
-        ribbon.Clear();
+        Build(next, camera);
+        // A line that stays as it was is then not edited, so that a still picture can keep it.
+        ribbon.Replace(next);
+        return ribbon;
+    }
+
+    private void Build(Mesh mesh, Camera? camera)
+    {
+        mesh.Clear();
         var length = 0f;
         for (var i = 1; i < points.Count; i++)
             length += Vector3.Distance(At(i - 1), At(i));
         if (length <= 0)
-            return ribbon;
+            return;
 
         var travelled = 0f;
         for (var i = 0; i < points.Count; i++)
@@ -89,12 +101,11 @@ public sealed class LineRenderer : Renderer
             var side =
                 Side(point - At(i - 1), At(i + 1) - point, facing) * (Scalar.Lerp(StartWidth, EndWidth, share) / 2);
             var (u, color) = (TileLength > 0 ? travelled / TileLength : share, Color.Lerp(StartColor, EndColor, share));
-            ribbon.AddVertex(new(point - side, facing, new(u, 0), color));
-            var last = ribbon.AddVertex(new(point + side, facing, new(u, 1), color));
+            mesh.AddVertex(new(point - side, facing, new(u, 0), color));
+            var last = mesh.AddVertex(new(point + side, facing, new(u, 1), color));
             if (i > 0)
-                ribbon.AddQuad(last - 3, last - 2, last, last - 1);
+                mesh.AddQuad(last - 3, last - 2, last, last - 1);
         }
-        return ribbon;
     }
 
     /// <summary>Longer at a bend, within reason, so that the ribbon keeps its width.</summary>

@@ -328,6 +328,35 @@ public sealed class PictureTests
         );
 
     [Fact]
+    public Task ALineThatStaysAsItWasIsKept() =>
+        Draw(
+            (_, player) =>
+            {
+                Show(Shapes.Quad(2, 2), Material.Unlit(Color.Blue, blend: Blend.Opaque)).Transform.Position = (0, 0, 1);
+                Show(Shapes.Quad(0.5f, 0.5f), Material.Unlit(Color.Red, blend: Blend.Opaque))
+                    .SceneObject.With(new Jiggle())
+                    .Transform.Position = (0, -0.5f, 0);
+                // Built again every frame, as the shadow of a cue is.
+                new SceneObject().AddComponent(
+                    new LineRenderer
+                    {
+                        Points = [(-0.75f, 0.5f, 0), (0.75f, 0.5f, 0)],
+                        Width = 0.25f,
+                        Normal = -Vector3.Forward,
+                        SharedMaterial = Material.Unlit(Color.Green, blend: Blend.Opaque),
+                    }
+                );
+
+                Settle();
+                AssertPixels([(Color.Green, 0, 0.5f), (Color.Red, 0, -0.5f)]);
+                player.Screenshot();
+                player.Screenshot();
+                Assert.Equal(1, player.Drawn?.DrawCalls);
+            },
+            countsDrawing: true
+        );
+
+    [Fact]
     public Task WhatMovesEveryFewFramesAndTheGlowOverItAreDrawnOnlyWhenItMoves() =>
         Draw(
             (_, player) =>
