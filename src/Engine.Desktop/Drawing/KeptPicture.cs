@@ -21,7 +21,9 @@ namespace Quelt.Engine.Desktop.Drawing;
 /// to rest costs no more than its own place; a change of view draws it all again. Solid calls may be kept in any order,
 /// since the depth sorts them out. A blended
 /// one only where no blended call before it that is drawn anew overlaps it on the screen, unless both add light, and
-/// only if it lies behind every solid call drawn anew that overlaps it, which would otherwise cover it.
+/// only if it lies behind every solid call drawn anew that overlaps it, which would otherwise cover it. A call that its
+/// sorting draws after the rest, as a cue is drawn over the balls, is kept only where no call before it that is drawn
+/// anew overlaps it, but for lights that both add.
 /// <para>
 /// Solid calls that change only every few frames, such as people in the stands whose animators move in steps, are kept
 /// too, in a second picture that is the first with them, and then the blended calls in front of them, drawn over it.
@@ -374,12 +376,28 @@ internal sealed class KeptPicture(GL gl, EdgeFilter? filter) : IDisposable
             var since = next[look] = seen.TryGetValue(look, out var first) ? first : frame;
             var sorting = queue.SortingOf(i);
             clearsDepth |= call.ClearsDepth;
+            var firstOrder = (sorting.Layer, sorting.Order) == (layer, order);
             var keepable =
-                (sorting.Layer, sorting.Order) == (layer, order)
-                && call is { Scissor: null, Stencil.Mode: StencilMode.Test, Stencil.Depth: 0 }
-                && call.Material.DepthTest
+                call is { Scissor: null, Stencil.Mode: StencilMode.Test, Stencil.Depth: 0 }
+                && (call.Material.DepthTest || !firstOrder)
                 && (call.Texture ?? call.Material.Texture) is not RenderTarget;
             var steady = keepable && frame - since >= SteadyFrames;
+            var additive = call.Material.Blend == Blend.Additive;
+            if (!firstOrder)
+            {
+                // Drawn after all that comes before it, whatever the depth: kept only where nothing before it that is
+                // drawn anew lies under it, as then drawing it first looks the same.
+                var keepsIt = steady && IsClearOfAll(pixels[i], additive);
+                if (steady && !keepsIt)
+                    next[look] = frame;
+                if (!keepsIt && sorting.Blended)
+                    liveBlended.Add((pixels[i], additive, false));
+                else if (!keepsIt)
+                    liveSolids.Add((pixels[i], sorting.Distance, false));
+                keeps.Add(keepsIt);
+                slows.Add(false);
+                continue;
+            }
             if (!sorting.Blended)
             {
                 var slow = !steady && keepable && IsSlow(call, look);
@@ -390,7 +408,6 @@ internal sealed class KeptPicture(GL gl, EdgeFilter? filter) : IDisposable
                 continue;
             }
             // The slow picture is the kept one with the slow solids and then the slow blended calls drawn over it.
-            var additive = call.Material.Blend == Blend.Additive;
             var clearOfLive = IsClearOf(pixels[i], additive, sorting.Distance, slowToo: false);
             // Kept again only once it has been clear for as long as a call must stand still, lest a light that sweeps
             // to and fro over it have the picture painted again each time.
@@ -438,6 +455,21 @@ internal sealed class KeptPicture(GL gl, EdgeFilter? filter) : IDisposable
                 return false;
         foreach (var (blended, isAdditive, slow) in liveBlended)
             if ((slowToo || !slow) && !(additive && isAdditive) && blended.Overlaps(pixels))
+                return false;
+        return true;
+    }
+
+    /// <summary>
+    /// Whether a call that is drawn after all before it, whatever their depth, is clear of every call before it that is
+    /// drawn anew, the slow ones too, but for lights that add up in any order.
+    /// </summary>
+    private bool IsClearOfAll(Rect pixels, bool additive)
+    {
+        foreach (var (solid, _, _) in liveSolids)
+            if (solid.Overlaps(pixels))
+                return false;
+        foreach (var (blended, isAdditive, _) in liveBlended)
+            if (!(additive && isAdditive) && blended.Overlaps(pixels))
                 return false;
         return true;
     }

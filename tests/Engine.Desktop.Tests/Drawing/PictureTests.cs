@@ -328,6 +328,44 @@ public sealed class PictureTests
         );
 
     [Fact]
+    public Task WhatItsOrderDrawsOverAllIsKeptWhereNothingDrawnAnewLiesUnderIt() =>
+        Draw(
+            (_, player) =>
+            {
+                Show(Shapes.Quad(2, 2), Material.Unlit(Color.Blue, blend: Blend.Opaque)).Transform.Position = (0, 0, 1);
+                Show(Shapes.Quad(0.5f, 0.5f), Material.Unlit(Color.Red, blend: Blend.Opaque))
+                    .SceneObject.With(new Jiggle())
+                    .Transform.Position = (0, -0.5f, 0);
+                Show(Shapes.Quad(0.5f, 0.5f), Material.Unlit(Color.Green, blend: Blend.Opaque)).Transform.Position = (
+                    0.5f,
+                    0.5f,
+                    -0.5f
+                );
+                // Behind the green, and drawn over it all the same, as the cue is over the balls.
+                var over = Material.Unlit(Color.White.WithAlpha(0.5f));
+                over.DepthTest = false;
+                foreach (var (x, y) in (ReadOnlySpan<(float, float)>)[(0.5f, 0.5f), (0, -0.5f)])
+                {
+                    var overlay = Show(Shapes.Quad(0.5f, 0.5f), over);
+                    overlay.SortingOrder = 1;
+                    overlay.Transform.Position = (x, y, 0.5f);
+                }
+
+                Settle();
+                AssertPixels([
+                    (new(0.5f, 1, 0.5f), 0.5f, 0.5f),
+                    (new(1, 0.5f, 0.5f), 0, -0.5f),
+                    (Color.Blue, 0.5f, -0.5f),
+                ]);
+                // The first ends the count that the frames before it began: then the red and the overlay over it.
+                player.Screenshot();
+                player.Screenshot();
+                Assert.Equal(2, player.Drawn?.DrawCalls);
+            },
+            countsDrawing: true
+        );
+
+    [Fact]
     public Task ALineThatStaysAsItWasIsKept() =>
         Draw(
             (_, player) =>
