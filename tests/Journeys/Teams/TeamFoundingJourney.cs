@@ -1,3 +1,4 @@
+using RuzaGame.Screens.Shortages;
 using RuzaGame.Screens.Teams.Management;
 using RuzaServer.Accounts;
 using RuzaTests.Driver;
@@ -27,9 +28,12 @@ public sealed class TeamFoundingJourney
             await player.Photograph("founding-1-form");
             await player.Fill("NameInput", "Corner Pocket");
             await player.Click("CreateButton");
+            await player.WaitFor<NotEnougthMoneyPopUpMediator>();
+            await player.WaitForText("You need more cash for that.");
             await player.Watch(1);
             await player.Photograph("founding-2-short");
-            await player.Click("ShopButton");
+            // The lobby has a shop button of its own, behind the dialog.
+            await player.Click("Buttons/ShopButton");
             await player.WaitForText("Here is how to earn it", TimeSpan.FromSeconds(20));
             await player.Watch(1);
             await player.Photograph("founding-3-ways");
