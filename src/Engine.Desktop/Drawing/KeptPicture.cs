@@ -192,6 +192,32 @@ internal sealed class KeptPicture(GL gl, EdgeFilter? filter) : IDisposable
         RasterState.Open(gl);
         slowStore.Resize(surface.Width, surface.Height);
         slowFiltered.Resize(surface.Width, surface.Height);
+        // A second picture that the first has not been copied into since it was kept anew holds nothing of it, or an
+        // older one, beyond what moved: it is made whole.
+        if (!hasSlowPicture)
+            Redraw(queue, surface, queue.Camera.PixelRect, whole: true, draw);
+        else
+            RedrawChanged(queue, surface, solidsSame, blendedSame, solidArea, draw);
+        drawnSlowSolids.Clear();
+        drawnSlowBlended.Clear();
+        drawnSlowBlended.AddRange(slowBlendedNow);
+        for (var i = 0; i < queue.Count; i++)
+            if (slows[i] && !queue.SortingOf(i).Blended)
+                drawnSlowSolids.Add(new(queue[i]));
+        (hasSlowPicture, slowArea, staleArea) = (true, solidArea, null);
+        surface.Bind();
+    }
+
+    /// <summary>Draws the second picture again where its slow calls, or the first picture under them, changed.</summary>
+    private void RedrawChanged(
+        DrawQueue queue,
+        FrameSurface surface,
+        bool solidsSame,
+        bool blendedSame,
+        Rect solidArea,
+        Action<int, FrameSurface, Rect> draw
+    )
+    {
         // What has left or moved is drawn over where it was, and what has come where it is.
         if (!solidsSame)
             Redraw(queue, surface, slowArea.Union(solidArea), whole: false, draw);
@@ -201,14 +227,6 @@ internal sealed class KeptPicture(GL gl, EdgeFilter? filter) : IDisposable
             Redraw(queue, surface, queue.Camera.PixelRect, whole: true, draw);
         if (staleArea is { } stale)
             Redraw(queue, surface, stale, whole: false, draw);
-        drawnSlowSolids.Clear();
-        drawnSlowBlended.Clear();
-        drawnSlowBlended.AddRange(slowBlendedNow);
-        for (var i = 0; i < queue.Count; i++)
-            if (slows[i] && !queue.SortingOf(i).Blended)
-                drawnSlowSolids.Add(new(queue[i]));
-        (hasSlowPicture, slowArea, staleArea) = (true, solidArea, null);
-        surface.Bind();
     }
 
     /// <summary>

@@ -428,6 +428,37 @@ public sealed class PictureTests
             countsDrawing: true
         );
 
+    /// <summary>
+    /// The second picture, with what moves every few frames, is first made whole, and made whole again each time the
+    /// first is kept anew: only after that does it follow the mover in its place. Made round the mover alone, the rest
+    /// of it was black, and as near as depth goes, so that nothing drawn anew showed there either.
+    /// </summary>
+    [Fact]
+    public Task WhatMovesEveryFewFramesLeavesTheStillPictureWholeRoundIt() =>
+        Draw(camera =>
+        {
+            var wall = Show(Shapes.Quad(2, 2), Material.Unlit(Color.Blue, blend: Blend.Opaque));
+            wall.Transform.Position = (0, 0, 1);
+            Show(Shapes.Quad(0.5f, 0.5f), Material.Unlit(Color.Red, blend: Blend.Opaque))
+                .SceneObject.With(new Stepper())
+                .Transform.Position = (0, -0.5f, 0.5f);
+            var ball = Show(Shapes.Quad(0.25f, 0.25f), Material.Unlit(Color.Green, blend: Blend.Opaque));
+            ball.SceneObject.With(new Jiggle()).Transform.Position = (0, 0.5f, 0);
+            (Color, float, float)[] still = [(Color.Blue, -0.75f, 0.75f), (Color.Green, 0, 0.5f)];
+            for (var frame = 0; frame < 2 * Stepper.Frames; frame++)
+                AssertPixels(still);
+            Settle();
+            for (var frame = 0; frame < 2 * Stepper.Frames; frame++)
+                AssertPixels(still);
+
+            // A new view keeps the first picture anew, and the second after it.
+            wall.SharedMaterial!.Color = Color.Yellow;
+            camera.Transform.Position = (0, 0.01f, -2);
+            Settle();
+            for (var frame = 0; frame < 2 * Stepper.Frames; frame++)
+                AssertPixels([(Color.Yellow, -0.75f, 0.75f), (Color.Green, 0, 0.5f)]);
+        });
+
     private static Task Draw(Action<Camera> test) => Draw((camera, _) => test(camera));
 
     private static Task Draw(Action<Camera, Player> test, bool countsDrawing = false) =>
