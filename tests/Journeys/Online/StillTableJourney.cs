@@ -29,8 +29,14 @@ public sealed class StillTableJourney(ITestOutputHelper output)
     [Fact]
     public async Task The_turn_clock_starts_as_the_table_comes_to_rest()
     {
-        // Slower than most journeys: a frame is a little of the game's time, and the game acts on frames only.
-        await using var venue = await Venue.Open(speed: 2, configure: Pair.Configure);
+        // Slower than most journeys: a frame is a little of the game's time, and the game acts on frames only. Long
+        // turns, as the clock's start is under test and not its end: a busy machine's slow frames could spend a turn
+        // of the usual length before the hand had aimed, and a turn that ran out gives the other the cue ball in hand,
+        // which the game then lifts from a table that was still.
+        await using var venue = await Venue.Open(
+            speed: 2,
+            configure: Tunings.Of(tuning => Pair.Waiting(LongTurns.Of(tuning)))
+        );
         var pair = await Pair.Meet(venue);
         await pair.Both(TurnWatch.Start);
         await pair.Both(PlayTurns);
