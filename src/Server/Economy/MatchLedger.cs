@@ -30,6 +30,13 @@ public sealed class MatchLedger
     private readonly GameCatalogue catalogue;
     private readonly TimeProvider time;
 
+    /// <summary>
+    /// Each bot's matches played and won, counted from its books the first time that it is asked for and then kept up
+    /// as each result is booked. Counted each time, every profile of a bot and every match with it read all the bot's
+    /// results, and any player could ask for the profile as fast as the calls came. Guarded by its own lock.
+    /// </summary>
+    private readonly Dictionary<long, (int Played, int Won)> botRecords = [];
+
     public MatchLedger(
         Database database,
         AccountStore accounts,
@@ -132,6 +139,7 @@ public sealed class MatchLedger
             () =>
             {
                 database.AfterCommit(announce);
+                database.AfterCommit(() => CountBots(match));
                 database.AfterCommit(() => Booked?.Invoke(match));
                 var standings = MovesStandings(match);
                 foreach (var player in Humans(match))
@@ -232,8 +240,17 @@ public sealed class MatchLedger
     /// A bot's matches and wins, counted from the same books as its history, so that its profile's figures and its list
     /// of matches agree.
     /// </summary>
-    public (int Played, int Won) BotRecordOf(long botID) =>
-        database
+    /// <remarks>
+    /// A match with a bot asks for it as the match begins, so every result that is booked finds the bot counted, from
+    /// books that did not hold that result yet.
+    /// </remarks>
+    public (int Played, int Won) BotRecordOf(long botID)
+    {
+        lock (botRecords)
+            if (botRecords.TryGetValue(botID, out var known))
+                return known;
+
+        var counted = database
             .Query(
                 "SELECT result FROM match_entries WHERE result IS NOT NULL AND json_extract(result, '$.oid') = ?1",
                 row => Mirrored(row.GetRecord<MatchRecord>(0).OwnerState),
@@ -243,6 +260,21 @@ public sealed class MatchLedger
                 (Played: 0, Won: 0),
                 (sum, state) => (sum.Played + 1, sum.Won + (state == MatchPlayerStatus.Won ? 1 : 0))
             );
+        lock (botRecords)
+            return botRecords.TryAdd(botID, counted) ? counted : botRecords[botID];
+    }
+
+    /// <summary>Once a result is booked, still under the database's lock, so that bookings count in their order.</summary>
+    private void CountBots(Match match)
+    {
+        lock (botRecords)
+            foreach (var bot in match.Players.Where(player => AIPlayer.IsAI(player.UserID)))
+                if (botRecords.TryGetValue(bot.UserID, out var known))
+                    botRecords[bot.UserID] = (
+                        known.Played + 1,
+                        known.Won + (bot.Status == MatchPlayerStatus.Won ? 1 : 0)
+                    );
+    }
 
     private static MatchPlayerStatus Mirrored(MatchPlayerStatus status) =>
         status switch

@@ -1,8 +1,11 @@
 using System.Diagnostics;
 using Quelt.GameLib.Leaderboards;
+using Quelt.GameLib.Matches;
 using Quelt.GameLib.Teams;
 using RuzaServer;
 using RuzaServer.Accounts;
+using RuzaServer.Economy;
+using RuzaServer.Storage;
 using RuzaServer.Teams;
 using RuzaTests.Probe.Wire;
 
@@ -10,12 +13,16 @@ namespace RuzaWorkbench.Commands;
 
 /// <summary>
 /// Asks for the leaderboards and the profiles that rank a player, or with --teams for the lists and the details of
-/// teams, as fast as some players can, against a server on loopback with many accounts in full teams, and times what
-/// the others do meanwhile: logging in and buying a coin pack.
+/// teams, or with --bots for the profile of a bot with many matches in its books, as fast as some players can, against
+/// a server on loopback with many accounts in full teams, and times what the others do meanwhile: logging in and buying
+/// a coin pack.
 /// </summary>
 internal sealed class BoardsCommand : ICommand
 {
     private const short CoinPack = 201;
+
+    /// <summary>A bot of the first arena's.</summary>
+    private const long Bot = 911;
 
     /// <summary>The first team that is founded, which is full.</summary>
     private const long FirstTeam = 1;
@@ -25,40 +32,54 @@ internal sealed class BoardsCommand : ICommand
     public string Name => "boards";
 
     public string Summary =>
-        "ask for leaderboards in a loop while players log in and buy: boards [--accounts N] [--askers N] [--seconds N] [--teams]";
+        "ask for leaderboards in a loop while players log in and buy: boards [--accounts N] [--askers N] [--seconds N] [--teams | --bots [--matches N]]";
 
     public int Run(string[] args) =>
         RunAsync(
                 args.Number("--accounts", 20_000),
                 args.Number("--askers", 8),
                 args.Number("--seconds", 20),
-                args.Contains("--teams")
+                args.Contains("--teams") ? "teams"
+                    : args.Contains("--bots") ? "bots"
+                    : "boards",
+                args.Number("--matches", 20_000)
             )
             .GetAwaiter()
             .GetResult();
 
-    private static Task<int> RunAsync(int accounts, int askers, int seconds, bool teams) =>
+    /// <param name="asked">"boards", "teams" or "bots".</param>
+    /// <param name="botMatches">How many matches the bot that is asked for has played.</param>
+    private static Task<int> RunAsync(int accounts, int askers, int seconds, string asked, int botMatches) =>
         ScratchServer.RunAsync(
             "boards",
             folder => new ServerOptions { DataFolder = folder, NewAccountsPerAddress = int.MaxValue },
             async server =>
             {
                 Fill(server, accounts);
+                if (asked == "bots")
+                    Book(server, botMatches);
                 Console.WriteLine(
-                    $"{accounts} accounts in teams of {TeamOffice.Capacity}; {askers} players ask for {(teams ? "teams" : "boards")} for {seconds} s"
+                    $"{accounts} accounts in teams of {TeamOffice.Capacity}; {askers} players ask for {asked} for {seconds} s"
                 );
 
                 var quiet = await Others(server, TimeSpan.FromSeconds(5));
                 using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(seconds));
                 var asking = Enumerable
                     .Range(0, askers)
-                    .Select(_ => teams ? AskTeams(server, stop.Token) : Ask(server, stop.Token))
+                    .Select(_ =>
+                        asked switch
+                        {
+                            "teams" => AskTeams(server, stop.Token),
+                            "bots" => AskBot(server, stop.Token),
+                            _ => Ask(server, stop.Token),
+                        }
+                    )
                     .ToList();
                 var flooded = await Others(server, TimeSpan.FromSeconds(seconds));
                 var boards = (await Task.WhenAll(asking)).SelectMany(times => times).ToList();
 
                 Console.WriteLine(
-                    $"{(teams ? "Teams" : "Boards")}: {boards.Count} answered, median {boards.Percentile(50):F1} ms, 99th percentile {boards.Percentile(99):F1} ms; {refused} refused for coming too often"
+                    $"{asked}: {boards.Count} answered, median {boards.Percentile(50):F1} ms, 99th percentile {boards.Percentile(99):F1} ms; {refused} refused for coming too often"
                 );
                 Report("Quiet", quiet);
                 Report("Asked", flooded);
@@ -95,6 +116,31 @@ internal sealed class BoardsCommand : ICommand
     /// <summary>One player who looks at a full team, again and again.</summary>
     private static Task<List<double>> AskTeams(GameServer server, CancellationToken stop) =>
         KeepAsking(server, stop, callsPerRound: 1, (asker, _) => asker.Call("Team.GetTeamDetail", FirstTeam));
+
+    /// <summary>Matches that the first player lost against the bot, as if each had been played and booked.</summary>
+    private static void Book(GameServer server, int count)
+    {
+        var database = server.Get<Database>();
+        database.Transaction(() =>
+        {
+            for (var booked = 0; booked < count; booked++)
+            {
+                var result = new MatchRecord(DateTime.UtcNow, Bot, 1, MatchPlayerStatus.Lost, 0, null, null);
+                database.Execute(
+                    "INSERT INTO match_entries (user_id, fee, result) VALUES (?1, '{}', ?2)",
+                    AccountStore.FirstUserID,
+                    result.ToColumn()
+                );
+            }
+            if (server.Get<MatchLedger>().BotRecordOf(Bot).Played != count)
+                throw new InvalidOperationException("The bot's books do not hold the matches.");
+        });
+        Console.WriteLine($"Bot {Bot} has {count} matches in its books");
+    }
+
+    /// <summary>One player who looks at the bot's profile, again and again, as the game does before each match with it.</summary>
+    private static Task<List<double>> AskBot(GameServer server, CancellationToken stop) =>
+        KeepAsking(server, stop, callsPerRound: 1, (asker, _) => asker.Call("User.GetPlayerLightProfile", Bot));
 
     /// <summary>One player who asks for a profile and then the world's board, a country's or a friends', again and again.</summary>
     private static Task<List<double>> Ask(GameServer server, CancellationToken stop) =>
