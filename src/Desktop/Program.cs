@@ -14,6 +14,7 @@ internal static class Program
 
     private static int Main(string[] arguments)
     {
+        WindowsConsole.TakeParents();
         Options options;
         try
         {
@@ -113,7 +114,7 @@ internal static class Program
 
     private static int Fail(int exitCode, string message)
     {
-        Console.Error.WriteLine(message);
+        StartFailure.Tell(new HostOptions().Title, message);
         return exitCode;
     }
 }
