@@ -1,5 +1,6 @@
 using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Users.Presence;
+using RuzaServer.Calls;
 using RuzaServer.Rooms;
 using RuzaServer.Sessions;
 
@@ -18,9 +19,14 @@ public sealed class Presence : IDisposable
     /// <summary>How often the players are looked at for changes that nothing announces.</summary>
     private static readonly TimeSpan Interval = TimeSpan.FromSeconds(2);
 
+    // A log-in or a log-out is told at once a few times, and then by the next look at who is about: told at once every
+    // time, a game that logged in and out in a loop sent every friend and team-mate two events a round.
+    private const int ToldAtOnce = 3;
+
     private readonly SessionRegistry sessions;
     private readonly RoomRegistry rooms;
     private readonly Relatives relatives;
+    private readonly TimeProvider time;
     private readonly ITimer sweeper;
 
     private readonly Lock gate = new();
@@ -28,11 +34,14 @@ public sealed class Presence : IDisposable
     /// <summary>What each player's relatives were last told; a player who is not here is off line to them.</summary>
     private readonly Dictionary<long, UserStatus> told = [];
 
+    /// <summary>How often each player's log-ins and log-outs are told at once. Under the lock.</summary>
+    private readonly Dictionary<long, Pace> paces = [];
+
     public Presence(SessionRegistry sessions, RoomRegistry rooms, Relatives relatives, TimeProvider time, ServerLog log)
     {
-        (this.sessions, this.rooms, this.relatives) = (sessions, rooms, relatives);
-        sessions.Started += session => Check(session.UserID);
-        sessions.Ended += session => Check(session.UserID);
+        (this.sessions, this.rooms, this.relatives, this.time) = (sessions, rooms, relatives, time);
+        sessions.Started += session => CheckAtOnce(session.UserID);
+        sessions.Ended += session => CheckAtOnce(session.UserID);
         sweeper = time.CreateTimer(_ => log.Guard("Looking at who is about", Sweep), null, Interval, Interval);
     }
 
@@ -49,11 +58,24 @@ public sealed class Presence : IDisposable
             _ => UserStatus.Online,
         };
 
+    private void CheckAtOnce(long userID)
+    {
+        lock (gate)
+            if (!(paces.GetValueOrDefault(userID) ?? (paces[userID] = new(ToldAtOnce, Interval, time))).Allows())
+                return;
+        Check(userID);
+    }
+
     private void Sweep()
     {
         long[] known;
         lock (gate)
+        {
             known = [.. told.Keys];
+            foreach (var (userID, pace) in paces)
+                if (pace.IsFull)
+                    paces.Remove(userID);
+        }
         foreach (var userID in sessions.All.Select(session => session.UserID).Union(known))
             Check(userID);
     }

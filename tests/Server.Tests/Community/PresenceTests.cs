@@ -1,3 +1,4 @@
+using Quelt.GameLib.Events;
 using Quelt.GameLib.Rooms;
 using Quelt.GameLib.Teams;
 using Quelt.Multiplayer.Session.Events;
@@ -85,6 +86,37 @@ public sealed class PresenceTests : PlayTest
             [UserStatus.Online, UserStatus.Online, UserStatus.Online],
             [ann.Client.User.StateStatus, .. profiles.Select(profile => profile.StateStatus)]
         );
+    }
+
+    /// <summary>
+    /// Each log-in and log-out was told at once to every friend and team-mate, so a game that logged in and out in a
+    /// loop flooded them all; past a few at once, the next look at who is about tells them how it ended.
+    /// </summary>
+    [Fact]
+    public async Task A_player_who_logs_in_and_out_in_a_loop_is_heard_of_a_few_times_and_then_as_they_are()
+    {
+        var (ann, bob) = (await Regular(), await Regular());
+        var team = await ann.Client.Call<TeamDetail>("Team.CreateTeam", new Team { Name = "Doors", Country = "CZE" });
+        await bob.Client.Call<TeamDetail>("Team.Join", team.TeamID, null);
+        await ann.Client.NextEvent(news => news.Type == RuzaEventType.TEAM_CHANGE);
+
+        foreach (var _ in Enumerable.Range(0, 20))
+        {
+            await bob.Client.Call("Channel.Disconnect");
+            await bob.Client.LogIn();
+        }
+        Time.Advance(TimeSpan.FromSeconds(3));
+        // The team's news comes after all that the flood sent.
+        await ann.Client.Call("Team.EditTeam", new Team { TeamID = team.TeamID, Description = "after" });
+
+        var heard = new List<UserStatus>();
+        while (
+            await ann.Client.NextEvent(news => news.Type is EventType.USER_STATE_CHANGE or RuzaEventType.TEAM_CHANGE)
+                is { Type: EventType.USER_STATE_CHANGE } news
+        )
+            heard.Add(news.As<UserStateChangeEventData>().State!.Status);
+        Assert.InRange(heard.Count, 1, 6);
+        Assert.Equal(UserStatus.Online, heard[^1]);
     }
 
     /// <summary>
