@@ -6,6 +6,9 @@ namespace RuzaTests.EngineDesktopTests;
 
 public sealed class MediaTests
 {
+    private const string TopHalf =
+        """<svg xmlns="http://www.w3.org/2000/svg" viewBox="-2 -2 4 4"><path d="M-2-2H2V0H-2Z" fill="red" opacity=".5"/></svg>""";
+
     public MediaTests() => Media.Install();
 
     [Fact]
@@ -37,9 +40,7 @@ public sealed class MediaTests
     [Fact]
     public void An_svg_is_rasterised_the_right_way_up_and_survives_a_png()
     {
-        const string topHalf =
-            """<svg xmlns="http://www.w3.org/2000/svg" viewBox="-2 -2 4 4"><path d="M-2-2H2V0H-2Z" fill="red" opacity=".5"/></svg>""";
-        var raster = SvgSprite.Create("Half", topHalf).Texture.AtSize(64, 32);
+        var raster = SvgSprite.Create("Half", TopHalf).Texture.AtSize(64, 32);
 
         var copy = Texture.Decode(raster.EncodePng())!;
 
@@ -49,5 +50,20 @@ public sealed class MediaTests
         Assert.Equal(0.5f, copy.GetPixel(63, 16).A, 0.01f);
         Assert.Null(Texture.Decode([1, 2, 3]));
         Assert.Null(Texture.Decode([]));
+    }
+
+    [Fact]
+    public void An_svg_is_drawn_at_a_new_size_after_the_reader_that_parsed_it_has_been_collected()
+    {
+        var picture = SvgSprite.Create("Half", TopHalf).Texture;
+        Assert.Equal(0.5f, picture.AtSize(64, 32).GetPixel(63, 16).A, 0.01f);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        var smaller = picture.AtSize(32, 16);
+        Assert.Equal(0, smaller.GetPixel(0, 7).A);
+        Assert.Equal(0.5f, smaller.GetPixel(31, 8).A, 0.01f);
     }
 }

@@ -8,11 +8,14 @@ namespace Quelt.Engine.Desktop.Imaging;
 /// <summary>A parsed SVG document.</summary>
 internal sealed class SkiaSvgImage : IVectorImage
 {
-    private readonly SKSvg document = new();
     private readonly SKPicture picture;
 
+    /// <remarks>
+    /// Only the recorded picture is kept. The reader that made it also holds the document, its scene and a managed copy
+    /// of the picture; it is not disposed, as that would dispose the picture too.
+    /// </remarks>
     public SkiaSvgImage(string svg) =>
-        picture = document.FromSvg(svg) ?? throw new FormatException("The SVG document draws nothing.");
+        picture = new SKSvg().FromSvg(svg) ?? throw new FormatException("The SVG document draws nothing.");
 
     public Vector2 Size => new(picture.CullRect.Width, picture.CullRect.Height);
 
