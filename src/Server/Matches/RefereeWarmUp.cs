@@ -1,9 +1,15 @@
+using Quelt.Framework.Runtime.Events;
+using Quelt.Framework.Serialization;
+using Quelt.Framework.Serialization.Records;
 using Quelt.GameLib.Matches;
 using Quelt.GameLib.Rooms;
 using Quelt.GameLib.Rules;
 using Quelt.GameLib.Shots;
 using Quelt.GameLib.Tables;
+using Quelt.Multiplayer.Session.Events;
+using Quelt.Multiplayer.Session.Rooms;
 using RuzaServer.Contents;
+using RuzaServer.Rooms;
 using RuzaServer.Transport;
 
 namespace RuzaServer.Matches;
@@ -41,16 +47,43 @@ internal static class RefereeWarmUp
         {
             var (sin, cos) = shot == 0 ? (0, -1.0) : Math.SinCos(random.NextDouble() * Math.Tau);
             var power = shot == 0 ? 16000 : random.Next(2000, 16000);
-            var stroke = new ShotData { Direction = new Vector2i((int)(power * cos), (int)(power * sin)) };
+            // As a room takes every stroke: read from its message, held to the cue, and the result written as an
+            // event; the first break after a start compiled those for 5 to 10 ms before its referee began.
+            var stroke = Carried(
+                new ShotData { Direction = new Vector2i((int)(power * cos), (int)(power * sin)) },
+                referee.TurnID
+            );
             if (!referee.IsLegal(stroke))
                 return shot;
+            referee.IsWithinCue(stroke);
             var result = referee.Judge(stroke);
-            WireFormat.Current.Write(result);
+            WireFormat.Current.Write(
+                new Event(
+                    EventType.ROOM_MESSAGE,
+                    DateTime.UtcNow,
+                    Message(RuzaRoomMessageType.SHOT_RESULT, result, referee.TurnID)
+                )
+            );
             if (result.State is ShotResultState.Won or ShotResultState.Lost)
                 return shot + 1;
         }
         return ShotsPerMatch;
     }
+
+    /// <summary>The stroke as a room reads it from the message that carries it.</summary>
+    private static ShotData Carried(ShotData stroke, short turn) =>
+        (ShotData)
+            Serializer
+                .From<RoomMessage>(
+                    ContentFormat.Json,
+                    WireFormat.Current.Write(Message(RuzaRoomMessageType.SHOT, stroke, turn)),
+                    WireFormat.Current.Version,
+                    RoomPayloads.ReaderParameters
+                )!
+                .Data!;
+
+    private static RoomMessage Message(short type, ISerializable data, short turn) =>
+        new(default, 0, DateTime.UtcNow, type, RoomMessageFlags.Persistent, Identifier.Computer, [], data, turn);
 
     private static MatchPlayer NewPlayer(long userID) => new() { UserID = userID, State = MatchPlayerState.Playing };
 }
