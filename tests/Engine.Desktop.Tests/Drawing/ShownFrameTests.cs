@@ -101,16 +101,7 @@ public sealed class ShownFrameTests
         Playtest.Run(
             async player =>
             {
-                var camera = new SceneObject().AddComponent(
-                    new Camera
-                    {
-                        Orthographic = true,
-                        OrthographicSize = 1,
-                        CullingMask = 1 << Layers.Default,
-                    }
-                );
-                camera.Transform.Position = (0, 0, -2);
-                Put(Shapes.Quad(4, 2), Color.Blue).Position = (0, 0, 1);
+                PutTable();
                 var mover = Put(Shapes.Quad(0.5f, 0.5f), Color.Red);
                 mover.Position = (-1, 0.5f, 0);
                 mover.SceneObject.AddComponent(new Swing());
@@ -139,7 +130,22 @@ public sealed class ShownFrameTests
             }
         );
 
-    private static Transform Put(Mesh mesh, Color color) =>
+    /// <summary>A camera that sees -16/9..16/9 across and -1..1 up, and a blue table behind all else.</summary>
+    internal static void PutTable()
+    {
+        var camera = new SceneObject().AddComponent(
+            new Camera
+            {
+                Orthographic = true,
+                OrthographicSize = 1,
+                CullingMask = 1 << Layers.Default,
+            }
+        );
+        camera.Transform.Position = (0, 0, -2);
+        Put(Shapes.Quad(4, 2), Color.Blue).Position = (0, 0, 1);
+    }
+
+    internal static Transform Put(Mesh mesh, Color color) =>
         new SceneObject()
             .AddComponent(new MeshRenderer { Mesh = mesh, SharedMaterial = Material.Unlit(color, blend: Blend.Opaque) })
             .Transform;

@@ -102,20 +102,9 @@ public sealed class WindowTests
         };
         var (folder, usualFolder) = (Directory.CreateTempSubdirectory(), Application.DataFolder);
         Application.DataFolder = folder.FullName;
-        // The manager runs its start-up command once it manages the screen.
-        var up = Path.Combine(folder.FullName, "manager-up");
-        using var manager = Process.Start(
-            new ProcessStartInfo("openbox", ["--startup", $"touch {up}"])
-            {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-            }
-        )!;
-        // Read as it comes, so that a talkative manager never waits on a full pipe, and to say why it never came up.
-        var said = Task.WhenAll(manager.StandardError.ReadToEndAsync(), manager.StandardOutput.ReadToEndAsync());
+        await using var manager = await WindowManager.Start();
         try
         {
-            await WindowManagerComesUp(manager, up, said);
             var fullscreen = (0, 0);
             var moved = "";
             await Playtest.Run(
@@ -153,8 +142,6 @@ public sealed class WindowTests
         }
         finally
         {
-            manager.Kill();
-            await manager.WaitForExitAsync();
             Application.DataFolder = usualFolder;
             folder.Delete(recursive: true);
         }
@@ -190,7 +177,7 @@ public sealed class WindowTests
         return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
-    private static async Task<string> OnWindow(string title, string commands)
+    internal static async Task<string> OnWindow(string title, string commands)
     {
         using var xdotool = Process.Start(
             new ProcessStartInfo("xdotool", ["search", "--sync", "--name", title, .. commands.Split(' ')])
@@ -202,24 +189,6 @@ public sealed class WindowTests
         await xdotool.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(30));
         Assert.Equal(0, xdotool.ExitCode);
         return output;
-    }
-
-    /// <param name="up">The file that the manager's start-up command makes.</param>
-    private static async Task WindowManagerComesUp(Process manager, string up, Task<string[]> said)
-    {
-        // A busy machine may take long to start it, but one that never comes up is stuck.
-        for (var start = Stopwatch.GetTimestamp(); !File.Exists(up); await Task.Delay(50))
-        {
-            if (manager.HasExited)
-                Assert.Fail(
-                    $"The window manager ended with {manager.ExitCode} before it came up: {string.Concat(await said)}"
-                );
-            if (Stopwatch.GetElapsedTime(start) > TimeSpan.FromMinutes(2))
-            {
-                manager.Kill();
-                Assert.Fail($"The window manager did not come up in two minutes: {string.Concat(await said)}");
-            }
-        }
     }
 
     /// <summary>The window's place and size, as the desktop tells them.</summary>
