@@ -1,5 +1,7 @@
 using Quelt.Engine.Timing;
+using Quelt.Multiplayer.Session.Events;
 using RuzaServer;
+using RuzaServer.Sessions;
 
 namespace RuzaDesktop;
 
@@ -15,7 +17,9 @@ public sealed class EmbeddedServer : IDisposable
     public const int KeptLogs = 4;
 
     private readonly Task<GameServer> starting;
-    private readonly TextWriter log;
+    private readonly StreamWriter log;
+    private readonly Lock logGate = new();
+    private bool logClosed;
 
     /// <summary>Returns at once, so that the window can open meanwhile.</summary>
     /// <exception cref="IOException">The folder cannot be written.</exception>
@@ -23,7 +27,7 @@ public sealed class EmbeddedServer : IDisposable
     {
         Directory.CreateDirectory(folder);
         var file = LogRotation.Open(Path.Combine(folder, LogName), KeptLogs);
-        log = TextWriter.Synchronized(new StreamWriter(file) { AutoFlush = true });
+        log = new StreamWriter(file) { AutoFlush = true };
         starting = Task.Run(async () =>
         {
             var server = await GameServer.StartAsync(
@@ -31,7 +35,7 @@ public sealed class EmbeddedServer : IDisposable
                 {
                     DataFolder = folder,
                     Time = Clock.Provider,
-                    Log = log.WriteLine,
+                    Log = Write,
                 }
             );
             server.Get<ServerLog>().Info($"Started on {server.HttpUrl} and {server.TcpUrl}");
@@ -45,7 +49,38 @@ public sealed class EmbeddedServer : IDisposable
 
     public void Dispose()
     {
-        if (starting.IsCompletedSuccessfully && Task.Run(() => Running.DisposeAsync().AsTask()).Wait(TimeToStop))
+        if (!starting.IsCompletedSuccessfully)
+            return;
+        LetPlayersGo(Running);
+        if (!Task.Run(() => Running.DisposeAsync().AsTask()).Wait(TimeToStop))
+            return;
+        lock (logGate)
+        {
+            logClosed = true;
             log.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// From any thread. A timer of a room that its players have left may still go off once the server has stopped, and
+    /// what it says then is dropped, where writing to the closed file brought the whole process down.
+    /// </summary>
+    private void Write(string line)
+    {
+        lock (logGate)
+            if (!logClosed)
+                log.WriteLine(line);
+    }
+
+    /// <summary>
+    /// The game is this server's player, and is being closed: a match that it is in is lost as on any server that a
+    /// game walks out on, rather than given back at the next start as one that the server's death cut short. The result
+    /// is booked before the server stops.
+    /// </summary>
+    private static void LetPlayersGo(GameServer server)
+    {
+        var sessions = server.Get<SessionRegistry>();
+        foreach (var session in sessions.All)
+            sessions.End(session, SessionReleaseMode.Owner);
     }
 }

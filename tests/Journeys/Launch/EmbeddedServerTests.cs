@@ -1,5 +1,14 @@
 using Quelt.Framework.Runtime.Storage;
+using Quelt.Framework.Serialization.Records;
+using Quelt.GameLib;
+using Quelt.Multiplayer.Contents.Lobbies;
+using Quelt.Multiplayer.Session.Events;
+using Quelt.Multiplayer.Session.Rooms;
 using RuzaDesktop;
+using RuzaServer.Accounts;
+using RuzaServer.Contents;
+using RuzaServer.Rooms;
+using RuzaTests.Probe.Wire;
 
 namespace RuzaTests.Journeys.Launch;
 
@@ -29,6 +38,48 @@ public sealed class EmbeddedServerTests
                 Assert.Equal($"end of start {starts - older}", lines[1]);
             }
             Assert.False(File.Exists(Path.Combine(folder.FullName, Numbered(EmbeddedServer.KeptLogs + 1))));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>The game is the only player of the server inside it: closed during a match, it has walked out of it.</summary>
+    [Fact]
+    public async Task AMatchThatTheGameIsClosedDuringIsLostAndItsFeeKept()
+    {
+        var folder = Directory.CreateTempSubdirectory();
+        try
+        {
+            long player,
+                coins,
+                fee;
+            using (var server = new EmbeddedServer(folder.FullName))
+            {
+                using var client = new WireClient(server.Running.TcpUrl);
+                await client.LogIn();
+                (player, coins) = (client.UserID, client.User.Coins);
+                const short stageID = 1;
+                var stage = server.Running.Get<GameCatalogue>().FindStage(stageID)!;
+                fee = stage.EntryFee.Amount;
+                var table = new CustomTable { ["stageID"] = stageID, [GameKeys.ForceBot] = true };
+                await client.Call<LobbyState>("Lobby.Join", stage.Lobby, "token", LobbyFlags.Public, table);
+                client.RoomID = (await client.NextEvent<LobbyEventData>(EventType.LOBBY)).RoomID;
+                await client.Call<RoomModel>("Room.Connect", new CustomTable(), RoomUserRole.Player);
+                await client.NextEvent(seen =>
+                    seen.Type == EventType.ROOM_MESSAGE
+                    && seen.As<RoomMessage>(RoomPayloads.ReaderParameters).Type == RoomMessageType.MATCH_START
+                );
+            }
+            await UntilFree(folder.FullName);
+
+            using (var server = new EmbeddedServer(folder.FullName))
+            {
+                var account = server.Running.Get<AccountStore>().Get(player);
+                Assert.Equal((1, 0, coins - fee), (account.User.MatchesPlayed, account.User.MatchesWon, account.Coins));
+            }
+            await UntilFree(folder.FullName);
         }
         finally
         {
