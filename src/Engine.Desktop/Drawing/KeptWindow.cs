@@ -17,9 +17,6 @@ namespace Quelt.Engine.Desktop.Drawing;
 /// </remarks>
 internal sealed class KeptWindow
 {
-    /// <summary>More rectangles than this are joined, as each costs the calls over it a pass.</summary>
-    private const int MostParts = 32;
-
     /// <summary>
     /// The share of the window past which a frame is drawn whole: in parts it is copied and drawn over only there, and
     /// the passes that parts cost the calls over the picture are worth little when it changes nearly all over.
@@ -27,10 +24,7 @@ internal sealed class KeptWindow
     private const float MostCovered = 0.75f;
 
     private readonly ChangedArea changes = new();
-    private readonly List<Rect> parts = new(MostParts + 4);
-
-    /// <summary>Changes yet to be made parts, and the pieces that cutting leaves.</summary>
-    private readonly List<Rect> pieces = new(4 * MostParts);
+    private readonly WindowParts parts = new();
     private List<(ShownLook Look, Rect Pixels)> drawn = [];
     private List<(ShownLook Look, Rect Pixels)> drawing = [];
 
@@ -43,7 +37,7 @@ internal sealed class KeptWindow
     private bool isWhole;
 
     /// <summary>Where this frame changes the window, once it is drawn; null where it may change it anywhere.</summary>
-    public IReadOnlyList<Rect>? Changed => isWhole ? null : parts;
+    public IReadOnlyList<Rect>? Changed => isWhole ? null : parts.Parts;
 
     /// <summary>Round the pixels of the call at an index of the queue last passed to <see cref="FindOver"/>.</summary>
     public Rect PixelsOf(int index) => drawing[index].Pixels;
@@ -177,79 +171,12 @@ internal sealed class KeptWindow
         changes.Add(@is.Pixels);
     }
 
-    /// <summary>
-    /// Turns the changes into whole pixels in rectangles that do not overlap, as each is drawn over once: two that
-    /// overlap are joined where the rectangle round both is no larger than the two, and else the new one is cut round
-    /// the other, lest a light aslant and a band of the stands that it crosses become a box round both.
-    /// </summary>
     private IReadOnlyList<Rect>? Split(FrameSurface screen)
     {
-        var window = new Rect(0, 0, screen.Width, screen.Height);
-        pieces.Clear();
-        for (var i = 0; i < changes.Rects.Count; i++)
-        {
-            // A pixel more all round, for the rounding of the edges that a call's corners fall on.
-            var change = changes.Rects[i];
-            var min = new Vector2(MathF.Floor(change.X) - 1, MathF.Floor(change.Y) - 1);
-            var max = new Vector2(MathF.Ceiling(change.XMax) + 1, MathF.Ceiling(change.YMax) + 1);
-            AddPiece(Rect.FromMinMax(min, max).Intersect(window));
-        }
+        parts.Split(changes.Rects, new Rect(0, 0, screen.Width, screen.Height));
         changes.Clear();
-        while (pieces.Count > 0 || parts.Count > MostParts)
-        {
-            if (pieces.Count == 0)
-                JoinClosest();
-            var piece = pieces[^1];
-            pieces.RemoveAt(pieces.Count - 1);
-            var other = parts.Count - 1;
-            while (other >= 0 && !parts[other].Overlaps(piece))
-                other--;
-            if (other < 0)
-            {
-                parts.Add(piece);
-                continue;
-            }
-            var (held, joined) = (parts[other], parts[other].Union(piece));
-            if (Area(joined) <= Area(held) + Area(piece) || parts.Count + pieces.Count >= MostParts)
-            {
-                // Joined, it may now overlap others: it is looked at again.
-                parts.RemoveAt(other);
-                pieces.Add(joined);
-                continue;
-            }
-            // What lies outside the other: below and above it, then to its left and right.
-            var middle = held.Intersect(piece);
-            AddPiece(Rect.FromMinMax(piece.Min, new(piece.XMax, middle.Y)));
-            AddPiece(Rect.FromMinMax(new(piece.X, middle.YMax), piece.Max));
-            AddPiece(Rect.FromMinMax(new(piece.X, middle.Y), new(middle.X, middle.YMax)));
-            AddPiece(Rect.FromMinMax(new(middle.XMax, middle.Y), new(piece.XMax, middle.YMax)));
-        }
-        var covered = 0f;
-        for (var i = 0; i < parts.Count; i++)
-            covered += Area(parts[i]);
-        return covered > MostCovered * screen.Width * screen.Height ? Whole() : parts;
+        return parts.Covered > MostCovered * screen.Width * screen.Height ? Whole() : parts.Parts;
     }
-
-    /// <summary>Takes out the two parts that the rectangle round both joins at the least cost, and adds that rectangle.</summary>
-    private void JoinClosest()
-    {
-        var (first, second, growth) = (0, 1, float.MaxValue);
-        for (var i = 0; i < parts.Count; i++)
-        for (var j = i + 1; j < parts.Count; j++)
-            if (Area(parts[i].Union(parts[j])) - Area(parts[i]) - Area(parts[j]) is var grows && grows < growth)
-                (first, second, growth) = (i, j, grows);
-        pieces.Add(parts[first].Union(parts[second]));
-        parts.RemoveAt(second);
-        parts.RemoveAt(first);
-    }
-
-    private void AddPiece(Rect piece)
-    {
-        if (!piece.IsEmpty)
-            pieces.Add(piece);
-    }
-
-    private static float Area(Rect rect) => rect.Width * rect.Height;
 
     /// <summary>All that a call's picture depends on, with the view its camera's.</summary>
     private readonly record struct ShownLook(CallLook Drawn, Rect? Scissor, Stencil Stencil, bool ClearsDepth)
