@@ -76,7 +76,12 @@ public sealed class GiveUpJourney
     {
         await player.Click("SettingsButton");
         await player.Click("GiveUpButton");
-        await player.WaitUntil(() => AtTable?.Phase == MatchState.OpponentShot, TimeSpan.FromMinutes(1));
+        // The bot's stroke is sent once the game has simulated it, which on a busy machine may come after a quick
+        // hand's confirmation: the give-up would then stop a shot that never left.
+        await player.WaitUntil(
+            () => AtTable?.Phase == MatchState.OpponentShot && Ruza.Model.StruckTurnID == Ruza.Model.TurnID,
+            TimeSpan.FromMinutes(1)
+        );
         await player.Click("b2b1");
         await player.WaitUntil(() => AtTable?.Phase == MatchState.GaveUp);
         ruling = null;
