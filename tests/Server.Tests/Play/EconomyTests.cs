@@ -146,13 +146,25 @@ public class EconomyTests : PlayTest
         foreach (var player in both)
             await player.Search(FirstArena);
         using var release = new ManualResetEventSlim();
-        Server.Get<MatchOffice>().AfterBookings("Holding the office", release.Wait);
+        var heldUntilReleased = new TaskCompletionSource();
+        Server
+            .Get<MatchOffice>()
+            .AfterBookings(
+                "Holding the office",
+                () =>
+                {
+                    release.Wait();
+                    heldUntilReleased.SetResult();
+                }
+            );
         foreach (var player in both)
             await player.EnterRoom();
         await both[0].Next(RoomMessageType.CONNECT);
 
         await both[1].Client.Call("Room.Disconnect");
         release.Set();
+        // On a busy machine the office may come to the hold only now, and it must find the event not yet disposed.
+        await heldUntilReleased.Task.WaitAsync(WireClient.Patience);
 
         await both[0].Next(RuzaRoomMessageType.SERVER_CTRL);
         await Eventually.True(() => both.All(player => AccountOf(player).Coins == StartingCoins));
