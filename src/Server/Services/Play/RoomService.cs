@@ -28,10 +28,9 @@ public sealed class RoomService(RoomRegistry rooms, TimeProvider time)
     /// <summary>A straggler for the player's previous room is dropped, not refused.</summary>
     public void Send(Call call, RoomMessage message)
     {
-        if (rooms.Of(call.UserID) is { } room && room.ID == message.RoomID)
+        var room = rooms.Of(call.UserID) ?? throw NoSuchRoom();
+        if (room.ID == message.RoomID)
             room.Receive(call.UserID, message);
-        else if (!rooms.HasHad(call.UserID))
-            throw NoSuchRoom();
     }
 
     public void Disconnect(Call call)
