@@ -9,6 +9,7 @@ using RuzaGame.Common.Sounds;
 using RuzaGame.Events.Bus;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Belongings;
+using RuzaGame.Screens.Cues.Stats;
 using RuzaGame.Screens.Shared;
 using RuzaGame.Ui.PopUps;
 using CuePanelType = RuzaGame.Screens.Cues.CueShopItemMediator.CuePanelType;
@@ -88,16 +89,8 @@ public sealed class CueReceivedPopUpMediator : PopUpMediator<CueReceivedPopUpVie
 
     private void SetCueStats(Cue? shown)
     {
-        if (shown is null)
-            return;
-        View.PowerNumber.Text = $"{shown.Speed}";
-        View.SpinNumber.Text = $"{shown.Spin}";
-        View.ScoreBoostNumber.Text = $"{shown.XpBoost}";
-        View.AimNumber.Text = $"{shown.Aim}";
-        View.PowerStat.SetStat(shown.Speed);
-        View.SpinStat.SetStat(shown.Spin);
-        View.ScoreboostStat.SetStat(shown.XpBoost);
-        View.AimStat.SetStat(shown.Aim);
+        if (shown is not null)
+            CueStats.Show(View, shown);
     }
 
     private void OpenCue()

@@ -6,7 +6,7 @@ using RuzaGame.Ui.Mediators;
 namespace RuzaGame.Screens.Cues;
 
 /// <summary>A new cue's case, and the statistics that appear when it opens.</summary>
-public sealed class CueReceivedPopUpView : View
+public sealed class CueReceivedPopUpView : View, ICueStatsView
 {
     public ParticleSystem[] Particles { get; set; } = [];
     public MeshRenderer[] CaseParts { get; set; } = [];

@@ -7,6 +7,7 @@ using RuzaGame.Common.Text;
 using RuzaGame.Events.Bus;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Screens.Cues;
+using RuzaGame.Screens.Cues.Stats;
 using RuzaGame.Ui.Mediators;
 
 namespace RuzaGame.Screens.Shop.Bundles;
@@ -53,14 +54,7 @@ public abstract class BundleCommonMediator<T> : BaseMediator<T>
             return;
         View.CueNameText.Localizable = false;
         CatalogueNames.Show(View.CueNameText, cue);
-        View.PowerNumber.Text = $"{cue.Speed}";
-        View.SpinNumber.Text = $"{cue.Spin}";
-        View.ScoreBoostNumber.Text = $"{cue.XpBoost}";
-        View.AimNumber.Text = $"{cue.Aim}";
-        View.PowerStat.SetStat(cue.Speed);
-        View.SpinStat.SetStat(cue.Spin);
-        View.ScoreboostStat.SetStat(cue.XpBoost);
-        View.AimStat.SetStat(cue.Aim);
+        CueStats.Show(View, cue);
         if (CueModel.MaterialOf(View.CueObject) is { } material)
             Ruza.Assets.GetCueTexture(
                 cue.Key ?? "",

@@ -8,7 +8,7 @@ using RuzaGame.Ui.Mediators;
 namespace RuzaGame.Screens.Shop.Bundles;
 
 /// <summary>A bundle's cue with its statistics, its saving, price and countdown.</summary>
-public class BundleCommonView : View
+public class BundleCommonView : View, ICueStatsView
 {
     public LocalizableText? HeaderText { get; set; }
     public LocalizableText CueNameText { get; set; } = null!;

@@ -12,6 +12,7 @@ using RuzaGame.Managers.Belongings;
 using RuzaGame.Managers.Offers;
 using RuzaGame.Managers.Standings;
 using RuzaGame.Screens.Cues;
+using RuzaGame.Screens.Cues.Stats;
 using RuzaGame.Ui.Widgets;
 
 namespace RuzaGame.Screens.Shop.Confirmation;
@@ -47,7 +48,7 @@ public sealed class CuePurchaseConfirmationPanelMediator
             return;
 
         SetCueViewGfx(cue);
-        SetCueStats(cue);
+        CueStats.Show(View, cue);
         View.MessageText.Localizable = false;
         View.MessageText.Text = name;
         View.HeaderRedSpecialContextOffer.Active = View.HeaderGoldLimitedOffer.Active = false;
@@ -160,18 +161,6 @@ public sealed class CuePurchaseConfirmationPanelMediator
                     material.Texture = texture;
             }
         );
-    }
-
-    private void SetCueStats(Cue cue)
-    {
-        View.PowerNumber.Text = $"{cue.Speed}";
-        View.SpinNumber.Text = $"{cue.Spin}";
-        View.ScoreBoostNumber.Text = $"{cue.XpBoost}";
-        View.AimNumber.Text = $"{cue.Aim}";
-        View.PowerStat.SetStat(cue.Speed);
-        View.SpinStat.SetStat(cue.Spin);
-        View.ScoreboostStat.SetStat(cue.XpBoost);
-        View.AimStat.SetStat(cue.Aim);
     }
 
     private void SetExtraImage(string? pathName)

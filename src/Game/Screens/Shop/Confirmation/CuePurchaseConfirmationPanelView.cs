@@ -8,7 +8,7 @@ using RuzaGame.Screens.Cues.Stats;
 namespace RuzaGame.Screens.Shop.Confirmation;
 
 /// <summary>A cue for sale: its model and statistics, and the looks of a limited edition and of a context offer.</summary>
-public sealed class CuePurchaseConfirmationPanelView : PurchaseConfirmationPanelView
+public sealed class CuePurchaseConfirmationPanelView : PurchaseConfirmationPanelView, ICueStatsView
 {
     public const string SHOW_FLARES = "showFlares";
 
