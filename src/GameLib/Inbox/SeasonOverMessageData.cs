@@ -5,16 +5,13 @@ using Quelt.Multiplayer.Users.Inbox;
 namespace Quelt.GameLib.Inbox;
 
 /// <summary>A season's winners, and where the receiving player finished.</summary>
-public sealed class SeasonOverMessageData : BaseInboxMessageData
+public sealed class SeasonOverMessageData : SeasonOverMessageBase
 {
     public SeasonOverMessageData() { }
 
     public SeasonOverMessageData(long userID)
-        : base(0, InboxPartyType.UNDEFINED, userID, InboxPartyType.USER, null, isLocalizable: true) { }
+        : base(userID, InboxPartyType.USER) { }
 
-    public string? SeasonName { get; set; }
-    public int SeasonWeek { get; set; }
-    public int SeasonYear { get; set; }
     public long GlobalWinnerID { get; set; }
     public string? GlobalWinnerName { get; set; }
     public string? GlobalWinnerAvatar { get; set; }
@@ -38,9 +35,6 @@ public sealed class SeasonOverMessageData : BaseInboxMessageData
     public override void Serialize(Builder builder)
     {
         base.Serialize(builder);
-        builder.Write("sn", SeasonName);
-        builder.Write("sw", SeasonWeek);
-        builder.Write("sy", SeasonYear);
         builder.Write("gid", GlobalWinnerID);
         builder.Write("gn", GlobalWinnerName);
         builder.Write("ga", GlobalWinnerAvatar);
@@ -65,9 +59,6 @@ public sealed class SeasonOverMessageData : BaseInboxMessageData
     public override void Deserialize(Parser parser)
     {
         base.Deserialize(parser);
-        SeasonName = parser.ReadString("sn");
-        SeasonWeek = parser.ReadInt32("sw");
-        SeasonYear = parser.ReadInt32("sy");
         GlobalWinnerID = parser.ReadInt64("gid");
         GlobalWinnerName = parser.ReadString("gn");
         GlobalWinnerAvatar = parser.ReadString("ga");

@@ -1,19 +1,15 @@
 using Quelt.Framework.Serialization;
-using Quelt.Multiplayer.Users.Inbox;
 
 namespace Quelt.GameLib.Inbox;
 
 /// <summary>A season's winning teams, and where the receiving team finished.</summary>
-public sealed class SeasonOverTeamMessageData : BaseInboxMessageData
+public sealed class SeasonOverTeamMessageData : SeasonOverMessageBase
 {
     public SeasonOverTeamMessageData() { }
 
     public SeasonOverTeamMessageData(long teamID)
-        : base(0, InboxPartyType.UNDEFINED, teamID, GameInboxPartyType.TEAM, null, isLocalizable: true) { }
+        : base(teamID, GameInboxPartyType.TEAM) { }
 
-    public string? SeasonName { get; set; }
-    public int SeasonWeek { get; set; }
-    public int SeasonYear { get; set; }
     public long GlobalWinnerID { get; set; }
     public string? GlobalWinnerName { get; set; }
     public int GlobalWinnerBadge { get; set; }
@@ -28,9 +24,6 @@ public sealed class SeasonOverTeamMessageData : BaseInboxMessageData
     public override void Serialize(Builder builder)
     {
         base.Serialize(builder);
-        builder.Write("sn", SeasonName);
-        builder.Write("sw", SeasonWeek);
-        builder.Write("sy", SeasonYear);
         builder.Write("gid", GlobalWinnerID);
         builder.Write("gn", GlobalWinnerName);
         builder.Write("gb", GlobalWinnerBadge);
@@ -46,9 +39,6 @@ public sealed class SeasonOverTeamMessageData : BaseInboxMessageData
     public override void Deserialize(Parser parser)
     {
         base.Deserialize(parser);
-        SeasonName = parser.ReadString("sn");
-        SeasonWeek = parser.ReadInt32("sw");
-        SeasonYear = parser.ReadInt32("sy");
         GlobalWinnerID = parser.ReadInt64("gid");
         GlobalWinnerName = parser.ReadString("gn");
         GlobalWinnerBadge = parser.ReadInt32("gb");
