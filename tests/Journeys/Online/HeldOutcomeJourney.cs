@@ -1,3 +1,4 @@
+using Quelt.Engine.Scenes;
 using Quelt.Engine.Timing;
 using RuzaGame;
 using RuzaGame.Matches.Screens;
@@ -39,8 +40,10 @@ public sealed class HeldOutcomeJourney
     /// <summary>The foul's notice waits for the end of the shot's playback, which the lost line has cut short.</summary>
     private static async Task SeeItReconnectingBeforeTheOutcome(Player player)
     {
-        // Once the match holds the loss, the playback stays cut short whatever the clock does.
-        await player.WaitFor<MatchSyncPopUpMediator>();
+        // Once the match holds the loss, the playback stays cut short whatever the clock does. A call that the loss
+        // failed puts its dialog over the match's pop-up, which is then there but hidden: only the modal stack's top
+        // is shown.
+        await player.WaitUntil(() => Scene.FindComponent<MatchSyncPopUpMediator>(includeInactive: true) is not null);
         Time.Scale = 1;
         await player.SeeItReconnecting();
         Assert.DoesNotContain(player.Texts, text => text.Contains(FoulWord, StringComparison.OrdinalIgnoreCase));
