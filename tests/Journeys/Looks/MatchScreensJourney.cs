@@ -111,12 +111,10 @@ public partial class MatchScreensJourney
             await player.WaitUntil(() => IsMyTurn || IsTheirTurn);
             Assert.True(HadTheBreak, "The player was to break.");
             // The portraits are lit and the spin control reset after the camera's slide-in, which is no move of the
-            // player's; the sign comes a few seconds later all the same.
-            await player.WaitUntil(
-                () => player.Find("TurnSign")?.GetComponent<Animator>()?.CurrentState == "Shown",
-                TimeSpan.FromSeconds(8)
-            );
-            Assert.True(IsMyTurn);
+            // player's; the sign comes a few seconds of the game's clock later all the same, within the turn.
+            bool SignShown() => player.Find("TurnSign")?.GetComponent<Animator>()?.CurrentState == "Shown";
+            await player.WaitUntil(() => SignShown() || !IsMyTurn);
+            Assert.True(SignShown(), "The turn passed without the sign.");
             await Snap(player, "21-idle-break", after: 0.5f);
         });
     }

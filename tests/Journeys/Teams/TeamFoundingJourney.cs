@@ -34,7 +34,7 @@ public sealed class TeamFoundingJourney
             await player.Photograph("founding-2-short");
             // The lobby has a shop button of its own, behind the dialog.
             await player.Click("Buttons/ShopButton");
-            await player.WaitForText("Here is how to earn it", TimeSpan.FromSeconds(20));
+            await player.WaitForText("Here is how to earn it");
             await player.Watch(1);
             await player.Photograph("founding-3-ways");
         });

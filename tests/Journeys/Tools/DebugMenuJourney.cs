@@ -109,7 +109,7 @@ public class DebugMenuJourney
 
         var before = Whereabouts.Table;
         await player.Click("ButtonShot");
-        await player.WaitUntil(() => Whereabouts.Table != before, TimeSpan.FromSeconds(20));
+        await player.WaitUntil(() => Whereabouts.Table != before);
         await player.Watch(2);
         await player.Photograph("sandbox-05-bot-debugging-shot");
     }
@@ -127,7 +127,7 @@ public class DebugMenuJourney
         await player.WaitUntil(() => intro.Table.BallTransforms[0].LocalPosition != cueBall);
         await player.Watch(1);
         await player.Photograph("sandbox-07-intro-break");
-        await player.WaitUntil(() => finished, TimeSpan.FromSeconds(20));
+        await player.WaitUntil(() => finished);
     }
 
     private static async Task GoBackToTheGame(Player player)
