@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Sockets;
 using System.Runtime.CompilerServices;
 using Microsoft.Extensions.DependencyInjection;
 using Quelt.Engine.Desktop;
@@ -27,6 +28,7 @@ public sealed class Venue : IAsyncDisposable
     private readonly int seed;
     private readonly bool secure;
     private GameServer? server;
+    private TcpListener[] heldPorts = [];
     private int port;
 
     private Venue(string name, double speed, int seed, bool secure)
@@ -110,10 +112,30 @@ public sealed class Venue : IAsyncDisposable
         games.ForEach(game => game.Line.Cut());
         await Server.DisposeAsync();
         server = null;
+        HoldPorts();
+    }
+
+    /// <summary>
+    /// Keeps the dead server's ports from another venue's server, whose lines would then answer this venue's games on the
+    /// same ports. The games never reach these listeners: they dial their lines, which are down.
+    /// </summary>
+    private void HoldPorts()
+    {
+        heldPorts = [new(IPAddress.Loopback, port), new(IPAddress.Loopback, port + 1)];
+        foreach (var held in heldPorts)
+            held.Start();
+    }
+
+    private void FreePorts()
+    {
+        foreach (var held in heldPorts)
+            held.Dispose();
+        heldPorts = [];
     }
 
     public async Task StartServer()
     {
+        FreePorts();
         var options = new ServerOptions
         {
             DataFolder = Path.Combine(folder.FullName, "server"),
@@ -143,6 +165,7 @@ public sealed class Venue : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         games.ForEach(game => game.Dispose());
+        FreePorts();
         if (server is not null)
             await server.DisposeAsync();
         await File.WriteAllLinesAsync(Path.Combine(logFolder, "server.log"), serverLog);
