@@ -50,7 +50,7 @@ public sealed class CuePanelView : View
         if (CueModel.MaterialOf(CueObject) is not { } material)
             return;
 
-        Ruza.Assets.GetCueTexture(cue.Key ?? "", texture => material.Texture = texture ?? material.Texture);
+        CueModel.Paint(material, cue);
         CueModel.SetLocked(material, cue.IsLocked());
     }
 

@@ -99,14 +99,7 @@ public sealed partial class CueShopItemMediator : BaseMediator<CueShopItemView>,
 
         material.Texture = defaultTexture;
         CueModel.SetLocked(material, isCueLocked);
-        Ruza.Assets.GetCueTexture(
-            cue.Key ?? "",
-            texture =>
-            {
-                if (!Destroyed && texture is not null && cueItem?.Key == cue.Key)
-                    material.Texture = texture;
-            }
-        );
+        CueModel.Paint(material, cue, () => !Destroyed && cueItem?.Key == cue.Key);
     }
 
     private void SetShopUI(Cue cue)

@@ -140,14 +140,7 @@ public sealed class RepairUpgradeCuePopUpMediator : BaseMediator<RepairUpgradeCu
             return;
 
         material.Texture = defaultTexture;
-        Ruza.Assets.GetCueTexture(
-            cue.Key ?? "",
-            texture =>
-            {
-                if (!Destroyed && texture is not null && cueUserProduct.ProductID == cue.ID)
-                    material.Texture = texture;
-            }
-        );
+        CueModel.Paint(material, cue, () => !Destroyed && cueUserProduct.ProductID == cue.ID);
     }
 
     private void SetCueStats(CueUserProduct cue)

@@ -56,13 +56,6 @@ public abstract class BundleCommonMediator<T> : BaseMediator<T>
         CatalogueNames.Show(View.CueNameText, cue);
         CueStats.Show(View, cue);
         if (CueModel.MaterialOf(View.CueObject) is { } material)
-            Ruza.Assets.GetCueTexture(
-                cue.Key ?? "",
-                texture =>
-                {
-                    if (!Destroyed && texture is not null)
-                        material.Texture = texture;
-                }
-            );
+            CueModel.Paint(material, cue, () => !Destroyed);
     }
 }

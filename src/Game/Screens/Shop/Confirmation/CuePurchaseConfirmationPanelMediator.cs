@@ -151,16 +151,8 @@ public sealed class CuePurchaseConfirmationPanelMediator
 
     private void SetCueViewGfx(Cue cue)
     {
-        if (CueModel.MaterialOf(View.Cue) is not { } material)
-            return;
-        Ruza.Assets.GetCueTexture(
-            cue.Key ?? "",
-            texture =>
-            {
-                if (!Destroyed && View.Cue.Exists() && texture is not null)
-                    material.Texture = texture;
-            }
-        );
+        if (CueModel.MaterialOf(View.Cue) is { } material)
+            CueModel.Paint(material, cue, () => !Destroyed && View.Cue.Exists());
     }
 
     private void SetExtraImage(string? pathName)
