@@ -48,7 +48,7 @@ public sealed class CuePurchaseConfirmationPanelMediator
             return;
 
         SetCueViewGfx(cue);
-        CueStats.Show(View, cue);
+        SetCueStats(cue);
         View.MessageText.Localizable = false;
         View.MessageText.Text = name;
         View.HeaderRedSpecialContextOffer.Active = View.HeaderGoldLimitedOffer.Active = false;
@@ -154,6 +154,8 @@ public sealed class CuePurchaseConfirmationPanelMediator
         if (CueModel.MaterialOf(View.Cue) is { } material)
             CueModel.Paint(material, cue, () => !Destroyed && View.Cue.Exists());
     }
+
+    private void SetCueStats(Cue cue) => CueStats.Show(View, cue);
 
     private void SetExtraImage(string? pathName)
     {
