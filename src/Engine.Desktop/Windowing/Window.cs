@@ -41,6 +41,7 @@ internal sealed unsafe class Window : IDisposable
             || options.Visible && SDL_GetCurrentVideoDriver() is "offscreen" or "dummy"
         )
             throw Failure("There is no display to open a window on.");
+        X11ErrorHandler.Install();
 
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MAJOR_VERSION, 3);
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MINOR_VERSION, 3);
@@ -162,6 +163,7 @@ internal sealed unsafe class Window : IDisposable
                         or SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED;
             WindowEvents.Deliver(next, SDL_GetWindowPixelDensity(handle));
         }
+        X11ErrorHandler.LogRefusals();
     }
 
     /// <summary>Puts where and how the window stands in the preferences, for the next start, if it is to be kept.</summary>
@@ -243,6 +245,7 @@ internal sealed unsafe class Window : IDisposable
         if (handle is not null)
             SDL_DestroyWindow(handle);
         SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO);
+        X11ErrorHandler.LogRefusals();
     }
 
     /// <summary>
