@@ -25,7 +25,7 @@ public sealed class Database : IDisposable
     private readonly FolderLock folderLock;
     private SqliteTransaction? transaction;
     private SqliteTransaction? snapshot;
-    private List<Action> afterCommit = [];
+    private List<Action>? afterCommit;
 
     // Rows that this thread has changed and committed, in any database: a call runs on one thread from start to end.
     [ThreadStatic]
@@ -109,9 +109,9 @@ public sealed class Database : IDisposable
                 if (transaction is not null)
                     return work();
 
-                var committed = afterCommit = [];
                 var before = TotalChanges;
                 T result;
+                List<Action>? committed;
                 try
                 {
                     using var open = transaction = connection.BeginTransaction();
@@ -122,11 +122,16 @@ public sealed class Database : IDisposable
                 finally
                 {
                     transaction = null;
+
+                    // Taken out whether committed or not, or the last change's news would hold what it tells of, such
+                    // as a match's room, until the next change.
+                    (committed, afterCommit) = (afterCommit, null);
                 }
 
                 // Still under the lock, so that news of two changes leaves in the order of the changes.
-                foreach (var action in committed)
-                    action();
+                if (committed is not null)
+                    foreach (var action in committed)
+                        action();
                 return result;
             },
             patience
@@ -175,7 +180,7 @@ public sealed class Database : IDisposable
         );
 
     /// <summary>Tells players of a change only once it is certain. The action must not wait for another lock.</summary>
-    public void AfterCommit(Action action) => Transaction(() => afterCommit.Add(action));
+    public void AfterCommit(Action action) => Transaction(() => (afterCommit ??= []).Add(action));
 
     /// <summary>Returns the number of rows changed.</summary>
     public int Execute(string sql, params ReadOnlySpan<object?> parameters)
