@@ -277,10 +277,20 @@ public sealed partial class MatchRoom
 
         // Not the room's alarm, which a quick rematch would replace.
         cooldownTimer?.Dispose();
-        cooldownTimer = StartTimer(
-            CooldownDelay,
-            () => services.Office.AfterBookings("Telling cooldowns", TellCooldowns)
-        );
+        ITimer? timer = null;
+        cooldownTimer = timer = StartTimer(CooldownDelay, Ring);
+
+        // A timer that has rung is let go, or a room that its players have left would be kept by its last one.
+        void Ring()
+        {
+            lock (gate)
+                if (cooldownTimer == timer)
+                {
+                    timer?.Dispose();
+                    cooldownTimer = null;
+                }
+            services.Office.AfterBookings("Telling cooldowns", TellCooldowns);
+        }
     }
 
     /// <summary>

@@ -19,15 +19,23 @@ public sealed partial class MatchRoom : IDisposable
     private readonly Stage stage;
     private readonly Seat[] seats;
     private readonly RoomServices services;
+    private readonly Action<MatchRoom, IEnumerable<long>> emptied;
     private readonly Dictionary<Seat, Pace> aims;
     private readonly Dictionary<Seat, Pace> lines;
     private ITimer? alarm;
     private int lastMessageID;
     private bool isDisposed;
 
-    internal MatchRoom(Identifier id, Stage stage, Seat[] seats, RoomServices services)
+    /// <param name="emptied">Told, under the room's lock, the players of the room once the last of them has left it.</param>
+    internal MatchRoom(
+        Identifier id,
+        Stage stage,
+        Seat[] seats,
+        RoomServices services,
+        Action<MatchRoom, IEnumerable<long>> emptied
+    )
     {
-        (ID, this.stage, this.seats, this.services) = (id, stage, seats, services);
+        (ID, this.stage, this.seats, this.services, this.emptied) = (id, stage, seats, services, emptied);
         aims = seats.ToDictionary(seat => seat, _ => new Pace(AimBurst, AimEach, services.Time));
         lines = seats.ToDictionary(seat => seat, _ => new Pace(ChatBurst, ChatEach, services.Time));
         lock (gate)
@@ -115,6 +123,13 @@ public sealed partial class MatchRoom : IDisposable
                 TimeSpan.Zero
             );
             Send(Other(seat), RoomMessageType.DISCONNECT, farewell, from: seat);
+        }
+
+        if (seats.All(each => each.IsBot || each.HasLeft))
+        {
+            // Nobody is left to wait for: a rematch's alarm would keep the room until it rang.
+            StopAlarm();
+            emptied(this, seats.Where(each => !each.IsBot).Select(each => each.UserID));
         }
     }
 

@@ -5,11 +5,17 @@ using Quelt.GameLib.Stages;
 namespace RuzaServer.Rooms;
 
 /// <summary>
-/// Each player's latest room. It stays theirs after they leave it, since a message to a room that is gone restarts the game.
+/// Each player's latest room. Once all its players have left it, only its ID stays theirs, since a message to a room
+/// that is gone restarts the game; the room itself is let go, or anyone could grow the server by making rooms and
+/// walking away.
 /// </summary>
 public sealed class RoomRegistry : IDisposable
 {
-    private readonly ConcurrentDictionary<long, MatchRoom> byUser = new();
+    private readonly ConcurrentDictionary<long, Place> byUser = new();
+
+    /// <summary>Every room that a player has yet to leave, even one that is no longer its players' latest.</summary>
+    private readonly ConcurrentDictionary<MatchRoom, byte> open = new();
+
     private readonly RoomServices services;
     private long lastIndex;
 
@@ -23,24 +29,50 @@ public sealed class RoomRegistry : IDisposable
         // A game that was restarted never comes back to its match.
         services.Sessions.Ended += session =>
         {
-            if (byUser.TryRemove(session.UserID, out var room))
-                room.Leave(session.UserID);
+            if (byUser.TryRemove(session.UserID, out var place))
+                place.Room?.Leave(session.UserID);
         };
     }
 
     public MatchRoom Open(Stage stage, params Seat[] seats)
     {
-        var room = new MatchRoom(new Identifier(1, Interlocked.Increment(ref lastIndex)), stage, seats, services);
+        var room = new MatchRoom(
+            new Identifier(1, Interlocked.Increment(ref lastIndex)),
+            stage,
+            seats,
+            services,
+            Release
+        );
+        open[room] = 0;
         foreach (var seat in seats.Where(seat => !seat.IsBot))
-            byUser[seat.UserID] = room;
+        {
+            var previous = byUser.GetValueOrDefault(seat.UserID).Room;
+            byUser[seat.UserID] = new Place(room.ID, room);
+
+            // A search leaves the last room first; should one not have, the player could never leave that room now.
+            previous?.Leave(seat.UserID);
+        }
         return room;
     }
 
-    public MatchRoom? Of(long userID) => byUser.GetValueOrDefault(userID);
+    public MatchRoom? Of(long userID) => byUser.GetValueOrDefault(userID).Room;
+
+    /// <summary>The player's latest room in this session, held or let go, which a straggling call may still be for.</summary>
+    public Identifier? LatestIDOf(long userID) => byUser.TryGetValue(userID, out var place) ? place.RoomID : null;
 
     public void Dispose()
     {
-        foreach (var room in byUser.Values)
+        foreach (var room in open.Keys)
             room.Dispose();
     }
+
+    /// <summary>The room's last player has left it.</summary>
+    private void Release(MatchRoom room, IEnumerable<long> userIDs)
+    {
+        open.TryRemove(room, out _);
+        foreach (var userID in userIDs)
+            byUser.TryUpdate(userID, new Place(room.ID, null), new Place(room.ID, room));
+    }
+
+    private readonly record struct Place(Identifier RoomID, MatchRoom? Room);
 }

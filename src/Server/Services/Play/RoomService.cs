@@ -9,15 +9,21 @@ namespace RuzaServer.Services.Play;
 public sealed class RoomService(RoomRegistry rooms, TimeProvider time)
 {
     /// <summary>There is no history to give: every message comes as an event, once the player has this answer.</summary>
+    /// <remarks>
+    /// A game may connect to the room that it has just left, as when its search found an opponent just as it was left:
+    /// it is answered as ever, or it would take the refusal for an error, though a room that all have left is gone.
+    /// </remarks>
     public RoomModel Connect(Call call)
     {
-        if (rooms.Of(call.UserID) is not { } room || room.ID != call.Headers.RoomID)
+        var roomID = call.Headers.RoomID;
+        if (rooms.Of(call.UserID) is { } room && room.ID == roomID)
+            call.AfterAnswer(() => room.Arrive(call.UserID));
+        else if (rooms.LatestIDOf(call.UserID) != roomID)
             throw NoSuchRoom();
 
-        call.AfterAnswer(() => room.Arrive(call.UserID));
         return new RoomModel
         {
-            RoomID = room.ID,
+            RoomID = roomID,
             CreateTime = time.GetUtcNow().UtcDateTime,
             Profile = [],
             Settings = [],
@@ -28,9 +34,10 @@ public sealed class RoomService(RoomRegistry rooms, TimeProvider time)
     /// <summary>A straggler for the player's previous room is dropped, not refused.</summary>
     public void Send(Call call, RoomMessage message)
     {
-        var room = rooms.Of(call.UserID) ?? throw NoSuchRoom();
-        if (room.ID == message.RoomID)
+        if (rooms.Of(call.UserID) is { } room && room.ID == message.RoomID)
             room.Receive(call.UserID, message);
+        else if (rooms.LatestIDOf(call.UserID) is null)
+            throw NoSuchRoom();
     }
 
     public void Disconnect(Call call)
