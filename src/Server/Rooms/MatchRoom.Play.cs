@@ -138,13 +138,20 @@ public sealed partial class MatchRoom
             StartTurnClock(Intro);
     }
 
-    /// <summary>Calls off a match or a rematch that has not begun.</summary>
+    /// <summary>
+    /// Calls off a match or a rematch that has not begun, once: a game searches again as it hears of it, and a second
+    /// telling, as a player leaves the room afterwards, started a second search that was refused.
+    /// </summary>
     private void Cancel()
     {
+        if (isCancelled)
+            return;
         isCancelled = true;
         StopAlarm();
-        Broadcast(RuzaRoomMessageType.SERVER_CTRL, new ServerCtrlData(ServerCtrlData.ActionReason.MatchCancelled, []));
+        Broadcast(RuzaRoomMessageType.SERVER_CTRL, CalledOff());
     }
+
+    private static ServerCtrlData CalledOff() => new(ServerCtrlData.ActionReason.MatchCancelled, []);
 
     /// <summary>
     /// A game plays a shot back before its player may aim again, and shows a bot's search after that; a stroke that

@@ -2,6 +2,7 @@ using Quelt.Framework.Serialization;
 using Quelt.Framework.Serialization.Records;
 using Quelt.GameLib.Matches;
 using Quelt.GameLib.Products;
+using Quelt.GameLib.Rooms;
 using Quelt.GameLib.Stages;
 using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Session.Rooms;
@@ -64,8 +65,9 @@ public sealed partial class MatchRoom : IDisposable
                 return;
 
             seat.HasArrived = true;
+            // The others heard of it when it was called off.
             if (isCancelled)
-                Cancel();
+                Send(seat, RuzaRoomMessageType.SERVER_CTRL, CalledOff());
             else if (seats.All(each => each.HasArrived))
                 Introduce();
         }

@@ -1,5 +1,6 @@
 using Quelt.Framework.Serialization.Records;
 using Quelt.GameLib;
+using Quelt.GameLib.Rooms;
 using Quelt.GameLib.Stages;
 using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Contents.Lobbies;
@@ -27,6 +28,26 @@ public class LobbyTests : PlayTest
 
         Change(player, account => account.User.MatchesWon = 4);
         await player.Search(club.ID);
+    }
+
+    /// <summary>A game acts on each telling, and one that searched again at the first was refused at the second.</summary>
+    [Fact]
+    public async Task Each_player_hears_once_of_a_match_called_off_for_one_who_came_too_late()
+    {
+        var (early, late) = (await NewPlayer(), await NewPlayer());
+        await early.Search(FirstArena);
+        await late.Search(FirstArena);
+        await early.EnterRoom();
+        Time.Advance(TimeSpan.FromMinutes(1));
+        await early.Next(RuzaRoomMessageType.SERVER_CTRL);
+
+        await late.EnterRoom();
+        await late.Next(RuzaRoomMessageType.SERVER_CTRL);
+        await late.Client.Call("Room.Disconnect");
+
+        await early.Send(RuzaRoomMessageType.I_AM_HERE, new MatchSyncData());
+        var next = await early.NextOf(RuzaRoomMessageType.SERVER_CTRL, RuzaRoomMessageType.I_AM_HERE);
+        Assert.Equal(RuzaRoomMessageType.I_AM_HERE, next.Type);
     }
 
     [Fact]

@@ -95,8 +95,11 @@ public sealed class WirePlayer(
         return Shoot(best.X, best.Y, from: OnTurn);
     }
 
-    public async Task<RoomMessage> Next(short type) =>
-        Read(await client.NextEvent(seen => seen.Type == EventType.ROOM_MESSAGE && Read(seen).Type == type));
+    public Task<RoomMessage> Next(short type) => NextOf(type);
+
+    /// <summary>The first room message of any of these types: of those that one socket carries, the one sent first.</summary>
+    public async Task<RoomMessage> NextOf(params short[] types) =>
+        Read(await client.NextEvent(seen => seen.Type == EventType.ROOM_MESSAGE && types.Contains(Read(seen).Type)));
 
     public async Task<T> Next<T>(short type) => Assert.IsType<T>((await Next(type)).Data);
 
