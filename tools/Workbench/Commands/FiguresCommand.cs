@@ -20,14 +20,16 @@ namespace RuzaWorkbench.Commands;
 /// Each start of the game is a process of its own, so that it is a cold one. The lobby's hall grows with the rank
 /// (`--rank`, 1 to 8), `--size` sets the window's (1280x720 unless told), and `--frames` sets how many frames are timed
 /// in each scene; after them, as many more are counted:
-/// draw calls, calls into OpenGL and fragments, in screens of the window's size. Both scenes are photographed into
+/// draw calls, calls into OpenGL and fragments, in screens of the window's size. `--long N` prints the N longest timed
+/// frames of each scene, with what each drew and what its threads did. Both scenes are photographed into
 /// artifacts/screens/.
 /// </summary>
 internal sealed class FiguresCommand : ICommand
 {
     public string Name => "figures";
 
-    public string Summary => "measure the game's start, frame times and memory [--rank N] [--size WxH] [--frames N]";
+    public string Summary =>
+        "measure the game's start, frame times and memory [--rank N] [--size WxH] [--frames N] [--long N]";
 
     private static double SecondsSinceStart => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
 
@@ -35,6 +37,7 @@ internal sealed class FiguresCommand : ICommand
     {
         var rank = args.Number("--rank", fallback: 1);
         var frames = args.Number("--frames", fallback: 600);
+        var longest = args.Number("--long", fallback: int.MaxValue) is var asked and < int.MaxValue ? asked : 0;
         var (width, height) = args.Size("--size", fallback: (1280, 720));
         if (args is [("first" or "second") and var visit, var data, ..])
         {
@@ -46,7 +49,9 @@ internal sealed class FiguresCommand : ICommand
                     Width = width,
                     Height = height,
                 },
-                visit == "first" ? (player, server) => SkipTheLessons(player, server, rank) : Measure(frames, rank)
+                visit == "first"
+                    ? (player, server) => SkipTheLessons(player, server, rank)
+                    : Measure(frames, rank, longest)
             );
             return 0;
         }
@@ -109,7 +114,7 @@ internal sealed class FiguresCommand : ICommand
             );
     }
 
-    private static Func<Player, EmbeddedServer, Task> Measure(int frames, int rank) =>
+    private static Func<Player, EmbeddedServer, Task> Measure(int frames, int rank, int longest) =>
         async (player, _) =>
         {
             await player.WaitUntil(() => player.Find("Splash") is not null);
@@ -120,7 +125,10 @@ internal sealed class FiguresCommand : ICommand
             Console.WriteLine($"Lobby after {SecondsSinceStart:F2} s");
             await CloseOffers(player);
             await player.Watch(2);
-            await TimeFrames(player, "Lobby", frames);
+            // Past the frames that follow the lobby's last change of view, which draw it whole until it has stood still
+            // for long enough to be kept: a quiet machine runs some 200 frames in those two seconds, a busy one 25.
+            await player.Frames(60);
+            await TimeFrames(player, "Lobby", frames, longest);
             Console.WriteLine($"Seen in {await player.Photograph($"figures-lobby-rank{rank}")}");
 
             await player.Click("PlayButton");
@@ -129,7 +137,7 @@ internal sealed class FiguresCommand : ICommand
             );
             await player.Watch(2);
             await player.Drag("Knob", by: (0, -330));
-            await TimeFrames(player, "Match", frames);
+            await TimeFrames(player, "Match", frames, longest);
             Console.WriteLine($"Seen in {await player.Photograph($"figures-match-rank{rank}")}");
             Console.WriteLine(
                 $"Resident: {Environment.WorkingSet / (1024 * 1024)} MB, server included; "
@@ -152,11 +160,12 @@ internal sealed class FiguresCommand : ICommand
             }
     }
 
-    private static async Task TimeFrames(Player player, string scene, int frames)
+    private static async Task TimeFrames(Player player, string scene, int frames, int longest)
     {
         // With a set step the driver does not pause between frames.
         player.FrameSeconds = 1 / 60f;
         List<double> times = [];
+        List<FrameSample> samples = [];
         // All threads' time, the rasteriser's included: on a busy machine it varies far less than the frame time.
         var processorTime = Process.GetCurrentProcess().TotalProcessorTime;
         // The thread that runs the frames: the game's own serial part, which a real graphics card leaves to it.
@@ -165,8 +174,11 @@ internal sealed class FiguresCommand : ICommand
         while (times.Count < frames)
         {
             var start = Stopwatch.GetTimestamp();
+            var before = longest > 0 ? FrameSample.Stamp.Now() : default;
             await player.Frames();
             times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            if (longest > 0)
+                samples.Add(FrameSample.Between(samples.Count, before, FrameSample.Stamp.Now(), player.Drawn));
         }
         var processorPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - processorTime) / frames;
         var allocatedPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocated) / frames;
@@ -178,6 +190,18 @@ internal sealed class FiguresCommand : ICommand
                 + $"{processorPerFrame.TotalMilliseconds:F1} ms of processor time{mainThread}; "
                 + $"the main thread allocated {allocatedPerFrame / 1024.0:F1} KB a frame"
         );
+        var screen = (double)Screen.Width * Screen.Height;
+        if (samples.Count > 0)
+        {
+            // What a frame draws does not wait on the machine, as its time does: the long frames of a quiet one.
+            var drawn = samples.Select(sample => (sample.Drawn?.Fragments + sample.Drawn?.CopiedPixels ?? 0) / screen);
+            Console.WriteLine(
+                $"{scene} frame: median {drawn.Percentile(50):F2} screens shaded and copied, "
+                    + $"99th percentile {drawn.Percentile(99):F2}; the longest frames:"
+            );
+        }
+        foreach (var sample in samples.OrderByDescending(sample => sample.Wall).Take(longest))
+            Console.WriteLine(sample.Describe(screen));
         // Counted at the same step as timed, as things that move in steps are drawn by how many frames a step lasts.
         await CountFrames(player, scene, frames);
         player.FrameSeconds = null;
