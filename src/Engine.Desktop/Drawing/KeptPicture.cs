@@ -57,6 +57,7 @@ internal sealed class KeptPicture(GL gl, EdgeFilter? filter) : IDisposable
     private readonly List<(CallLook Look, Rect Pixels)> drawnSlowBlended = [];
     private readonly List<(CallLook Look, Rect Pixels)> slowBlendedNow = [];
     private readonly List<bool> paired = [];
+    private readonly ChangedArea toRedraw = new();
     private Dictionary<CallKind, Changes> changes = [];
     private Dictionary<CallKind, Changes> nextChanges = [];
 
@@ -219,14 +220,22 @@ internal sealed class KeptPicture(GL gl, EdgeFilter? filter) : IDisposable
     )
     {
         // What has left or moved is drawn over where it was, and what has come where it is.
-        if (!solidsSame)
-            Redraw(queue, surface, slowArea.Union(solidArea), whole: false, draw);
-        if (!blendedSame && BlendedChange() is { } changed)
-            Redraw(queue, surface, changed, whole: false, draw);
-        else if (!blendedSame)
+        Rect? blendedArea = blendedSame ? default(Rect) : BlendedChange();
+        if (blendedArea is null)
+        {
             Redraw(queue, surface, queue.Camera.PixelRect, whole: true, draw);
+            return;
+        }
+        // Each place is drawn again from the first picture, so places that overlap, as a step of the stands and the
+        // lights over them do, are drawn once round both rather than once each.
+        toRedraw.Clear();
+        if (!solidsSame)
+            toRedraw.Add(slowArea.Union(solidArea));
+        toRedraw.Add(blendedArea.Value);
         if (staleArea is { } stale)
-            Redraw(queue, surface, stale, whole: false, draw);
+            toRedraw.Add(stale);
+        for (var i = 0; i < toRedraw.Rects.Count; i++)
+            Redraw(queue, surface, toRedraw.Rects[i], whole: false, draw);
     }
 
     /// <summary>

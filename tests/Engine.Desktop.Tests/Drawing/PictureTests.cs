@@ -459,6 +459,44 @@ public sealed class PictureTests
                 AssertPixels([(Color.Yellow, -0.75f, 0.75f), (Color.Green, 0, 0.5f)]);
         });
 
+    /// <summary>
+    /// In the frame in which the people in the stands step, a kept call under them changes and the glow over them is no
+    /// longer among the calls that step: each of the three asks for the second picture to be drawn again round it, and
+    /// where they overlap it is drawn again once, where it was drawn once for each.
+    /// </summary>
+    [Fact]
+    public Task WhatStepsIsDrawnOnceWhereTheSecondPictureChangesForSeveralReasonsInOnePlace() =>
+        Draw(
+            (_, player) =>
+            {
+                Show(Shapes.Quad(2, 2), Material.Unlit(Color.Blue, blend: Blend.Opaque)).Transform.Position = (0, 0, 1);
+                var patch = Show(Shapes.Quad(1.6f, 0.6f), Material.Unlit(Color.Green, blend: Blend.Opaque));
+                patch.Transform.Position = (0, -0.5f, 0.75f);
+                var stepper = Show(Shapes.Quad(0.5f, 0.5f), Material.Unlit(Color.Red, blend: Blend.Opaque))
+                    .SceneObject.With(new Stepper())
+                    .Transform;
+                stepper.Position = (0, -0.5f, 0.5f);
+                Show(Shapes.Quad(1.8f, 0.8f), Material.Unlit(Color.Gray, blend: Blend.Additive)).Transform.Position = (
+                    0,
+                    -0.5f,
+                    0
+                );
+                Settle();
+                while ((Time.FrameCount + 1) % Stepper.Frames != 0)
+                    player.Screenshot();
+
+                patch.SharedMaterial!.Color = Color.Yellow;
+                var picture = player.Screenshot();
+                var x = stepper.Position.X;
+                AssertColor(new(1, 0.5f, 0.5f), PixelAt(picture, x, -0.5f));
+                AssertColor(new(1, 1, 0.5f), PixelAt(picture, -x, -0.5f));
+                AssertColor(Color.Blue, PixelAt(picture, 0, 0.5f));
+                // The wall painted in again where the patch was kept, the stepper over it, and the patch and the glow anew.
+                Assert.Equal(4, player.Drawn?.DrawCalls);
+            },
+            countsDrawing: true
+        );
+
     private static Task Draw(Action<Camera> test) => Draw((camera, _) => test(camera));
 
     private static Task Draw(Action<Camera, Player> test, bool countsDrawing = false) =>
