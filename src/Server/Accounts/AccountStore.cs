@@ -82,6 +82,16 @@ public sealed class AccountStore
             return [.. field.Values];
     }
 
+    /// <summary>
+    /// A player as others may see them and as last committed, without the profile that each game keeps for itself, from
+    /// memory rather than the file. Read only.
+    /// </summary>
+    public GameUser? FindLastCommitted(long userID)
+    {
+        lock (field)
+            return field.GetValueOrDefault(userID);
+    }
+
     /// <summary>Makes an empty account and lets <paramref name="fill"/> set it up.</summary>
     public Account Create(Action<Account> fill) =>
         database.Transaction(() =>

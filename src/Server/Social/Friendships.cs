@@ -33,10 +33,14 @@ public sealed class Friendships
             .ToHashSet();
 
     /// <summary>Each as others see them, in the state that <paramref name="stateOf"/> gives.</summary>
+    /// <remarks>
+    /// From the accounts kept in memory, since a friend's record takes nothing that they lack: read from the file, each
+    /// call read twenty accounts with their products, and players who asked in a loop held up everyone's log-ins.
+    /// </remarks>
     public Collection<GameFriend> FriendsOf(long userID, Func<long, UserState> stateOf) =>
         [
             .. Of(userID)
-                .Select(accounts.FindPublic)
+                .Select(accounts.FindLastCommitted)
                 .OfType<GameUser>()
                 .Select(user => new GameFriend(user) { State = stateOf(user.UserID) }),
         ];

@@ -1,6 +1,8 @@
+using Quelt.Framework.Collections;
 using Quelt.GameLib.Events;
 using Quelt.GameLib.Rooms;
 using Quelt.GameLib.Teams;
+using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Session.Rooms;
 using Quelt.Multiplayer.Users;
@@ -132,6 +134,22 @@ public sealed class PresenceTests : PlayTest
 
         var said = Server.Get<SessionRegistry>().Of(player.UserID)!.Presence;
         Assert.Equal((UserStatus.Away, null, null, null), (said.Status, said.Level, said.Mode, said.Message));
+    }
+
+    [Fact]
+    public async Task A_player_met_at_a_table_is_a_friend_by_the_name_they_have_now_and_a_stranger_is_not()
+    {
+        var (breaker, other) = await Pair();
+        var stranger = await Regular();
+        await other.Send(RuzaRoomMessageType.GIVE_UP);
+        await breaker.Next(RoomMessageType.MATCH_END);
+        await other.Client.Call("User.ChangeName", "Renamed");
+
+        var friends = await breaker.Client.Call<Collection<GameFriend>>("Friends.GetFriends");
+
+        var friend = Assert.Single(friends);
+        Assert.Equal((other.UserID, "Renamed", UserStatus.Online), (friend.UserID, friend.Nick, friend.StateStatus));
+        Assert.Empty(await stranger.Client.Call<Collection<GameFriend>>("Friends.GetFriends"));
     }
 
     private static async Task<UserStatus> StatusIn(WirePlayer asker, TeamDetail team, WirePlayer member) =>

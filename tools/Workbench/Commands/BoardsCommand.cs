@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Quelt.GameLib.Leaderboards;
 using Quelt.GameLib.Matches;
 using Quelt.GameLib.Teams;
+using Quelt.Multiplayer.Users.Inbox;
 using RuzaServer;
 using RuzaServer.Accounts;
 using RuzaServer.Economy;
@@ -13,9 +14,10 @@ namespace RuzaWorkbench.Commands;
 
 /// <summary>
 /// Asks for the leaderboards and the profiles that rank a player, or with --teams for the lists and the details of
-/// teams, or with --bots for the profile of a bot with many matches in its books, as fast as some players can, against
-/// a server on loopback with many accounts in full teams, and times what the others do meanwhile: logging in and buying
-/// a coin pack.
+/// teams, with --bots for the profile of a bot with many matches in its books, with --friends for the friends of a
+/// player who has met twenty others, with --inbox for the player's own letters, or with --profile for the player's own
+/// profile, the cheapest read there is, as fast as some players can, against a server on loopback with many accounts
+/// in full teams, and times what the others do meanwhile: logging in and buying a coin pack.
 /// </summary>
 internal sealed class BoardsCommand : ICommand
 {
@@ -27,27 +29,32 @@ internal sealed class BoardsCommand : ICommand
     /// <summary>The first team that is founded, which is full.</summary>
     private const long FirstTeam = 1;
 
+    /// <summary>The most players that a friends' list holds: those met in the last twenty matches.</summary>
+    private const int Friends = 20;
+
     private static int refused;
 
     public string Name => "boards";
 
     public string Summary =>
-        "ask for leaderboards in a loop while players log in and buy: boards [--accounts N] [--askers N] [--seconds N] [--teams | --bots [--matches N]]";
+        "ask for leaderboards in a loop while players log in and buy: boards [--accounts N] [--askers N] [--seconds N] [--teams | --bots [--matches N] | --friends | --inbox | --profile]";
 
     public int Run(string[] args) =>
         RunAsync(
                 args.Number("--accounts", 20_000),
                 args.Number("--askers", 8),
                 args.Number("--seconds", 20),
-                args.Contains("--teams") ? "teams"
-                    : args.Contains("--bots") ? "bots"
-                    : "boards",
+                Asked(args),
                 args.Number("--matches", 20_000)
             )
             .GetAwaiter()
             .GetResult();
 
-    /// <param name="asked">"boards", "teams" or "bots".</param>
+    private static string Asked(string[] args) =>
+        new[] { "teams", "bots", "friends", "inbox", "profile" }.FirstOrDefault(mode => args.Contains($"--{mode}"))
+        ?? "boards";
+
+    /// <param name="asked">"boards", "teams", "bots", "friends", "inbox" or "profile".</param>
     /// <param name="botMatches">How many matches the bot that is asked for has played.</param>
     private static Task<int> RunAsync(int accounts, int askers, int seconds, string asked, int botMatches) =>
         ScratchServer.RunAsync(
@@ -71,6 +78,19 @@ internal sealed class BoardsCommand : ICommand
                         {
                             "teams" => AskTeams(server, stop.Token),
                             "bots" => AskBot(server, stop.Token),
+                            "friends" => AskFriends(server, stop.Token),
+                            "inbox" => KeepAsking(
+                                server,
+                                stop.Token,
+                                callsPerRound: 1,
+                                (asker, _) => asker.Call("Inbox.GetList", asker.UserID, InboxPartyType.USER)
+                            ),
+                            "profile" => KeepAsking(
+                                server,
+                                stop.Token,
+                                callsPerRound: 1,
+                                (asker, _) => asker.Call("User.GetUser", asker.UserID)
+                            ),
                             _ => Ask(server, stop.Token),
                         }
                     )
@@ -142,6 +162,37 @@ internal sealed class BoardsCommand : ICommand
     private static Task<List<double>> AskBot(GameServer server, CancellationToken stop) =>
         KeepAsking(server, stop, callsPerRound: 1, (asker, _) => asker.Call("User.GetPlayerLightProfile", Bot));
 
+    /// <summary>One player who has met twenty others at a table and asks who of them is about, again and again.</summary>
+    private static Task<List<double>> AskFriends(GameServer server, CancellationToken stop) =>
+        KeepAsking(
+            server,
+            stop,
+            callsPerRound: 1,
+            (asker, _) => asker.Call("Friends.GetFriends"),
+            asker =>
+            {
+                var database = server.Get<Database>();
+                database.Transaction(() =>
+                {
+                    for (var met = 1; met <= Friends; met++)
+                    {
+                        var result = new MatchRecord(
+                            DateTime.UtcNow,
+                            AccountStore.FirstUserID + met,
+                            1,
+                            MatchPlayerStatus.Won,
+                            0
+                        );
+                        database.Execute(
+                            "INSERT INTO match_entries (user_id, fee, result) VALUES (?1, '{}', ?2)",
+                            asker.UserID,
+                            result.ToColumn()
+                        );
+                    }
+                });
+            }
+        );
+
     /// <summary>One player who asks for a profile and then the world's board, a country's or a friends', again and again.</summary>
     private static Task<List<double>> Ask(GameServer server, CancellationToken stop) =>
         KeepAsking(
@@ -160,16 +211,19 @@ internal sealed class BoardsCommand : ICommand
 
     /// <summary>A new player who asks in rounds until stopped.</summary>
     /// <param name="round">The calls of one round, given how many rounds have been answered before it.</param>
+    /// <param name="prepare">What is made ready for the player once logged in, before the first round.</param>
     /// <returns>Each answered round's time in milliseconds, over its calls.</returns>
     private static async Task<List<double>> KeepAsking(
         GameServer server,
         CancellationToken stop,
         int callsPerRound,
-        Func<WireClient, int, Task> round
+        Func<WireClient, int, Task> round,
+        Action<WireClient>? prepare = null
     )
     {
         using var asker = new WireClient(server.TcpUrl);
         await asker.LogIn();
+        prepare?.Invoke(asker);
         List<double> times = [];
         while (!stop.IsCancellationRequested)
         {
