@@ -17,8 +17,10 @@ public sealed class Bookkeeper : IDisposable
         this.log = log;
         thread = new Thread(() =>
         {
-            foreach (var (what, work) in waiting.GetConsumingEnumerable())
-                log.Guard(what, work);
+            // Not through the consuming enumerator, whose current item would hold the last work, and whatever room or
+            // match it refers to, until the next came.
+            while (waiting.TryTake(out var next, Timeout.Infinite))
+                log.Guard(next.What, next.Work);
         })
         {
             Name = name,
