@@ -305,7 +305,24 @@ internal sealed unsafe class Window : IDisposable
         // The desktop's own mode, without changing the screen's: quick to enter and leave, and kind to other windows.
         if (placement.Fullscreen)
             SDL_SetWindowFullscreen(handle, true);
+        FitBackBuffer();
         SDL_ShowWindow(handle);
+    }
+
+    /// <summary>
+    /// Has the driver size the back buffer as the window now is, which it does only at a swap: else the first frame is
+    /// drawn into a buffer of the size the window was made at, and shown out of place, cut on one side and black on the
+    /// other, for as long as a start-up screen that loads stays up. Only while the window is hidden, as a swap shows
+    /// whatever the buffer holds.
+    /// </summary>
+    private void FitBackBuffer()
+    {
+        int width,
+            height;
+        if (partShower is null || !SDL_GetWindowSizeInPixels(handle, &width, &height))
+            return;
+        SDL_GL_SwapWindow(handle);
+        keptSize = (width, height);
     }
 
     private void ToggleFullscreen()

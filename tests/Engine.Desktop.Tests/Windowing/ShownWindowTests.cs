@@ -82,6 +82,49 @@ public sealed class ShownWindowTests
     }
 
     /// <summary>
+    /// A window left at another size than it is made at: the first frame, which on a start-up screen stays up for as
+    /// long as the game loads, is shown where it was drawn, not in a back buffer of the size the window was made at.
+    /// </summary>
+    [Fact]
+    public async Task TheFirstFrameFillsAWindowPlacedAtAnotherSize()
+    {
+        var options = new HostOptions
+        {
+            Title = $"{Title} {Environment.ProcessId}",
+            Width = 640,
+            Height = 360,
+            CountsDrawing = true,
+            RemembersPlacement = true,
+        };
+        var (folder, usualFolder) = (Directory.CreateTempSubdirectory(), Application.DataFolder);
+        Application.DataFolder = folder.FullName;
+        try
+        {
+            Preferences.SetString("window.placement", "40 40 560 280 0 0");
+            await Playtest.Run(
+                async player =>
+                {
+                    ShownFrameTests.PutTable();
+                    Widget.ScreenCanvas(
+                        "Canvas",
+                        Widget.CanvasCamera().Require<Camera>(),
+                        Widget.Block("Bar", Color.Green).Size(1280, 120).At(Anchor.TopLeft).Pivot(Anchor.TopLeft)
+                    );
+                    await player.WaitUntil(() => player.Drawn is { DrawCalls: > 0 }, what: "a first frame");
+                    Assert.Equal((560, 280), Screen.Size);
+                    Assert.Equal(0, WindowDiffersFromFrame());
+                },
+                options
+            );
+        }
+        finally
+        {
+            Application.DataFolder = usualFolder;
+            folder.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>
     /// Once frames draw and copy nothing, waits a while for the display to hold what the back buffer does, as the
     /// frames that show the window anew may come a little after what made them needed.
     /// </summary>
