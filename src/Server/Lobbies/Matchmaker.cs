@@ -122,6 +122,7 @@ public sealed class Matchmaker : IDisposable
         var opponentID = second?.UserID ?? bots.OpponentFor(accounts.Get(first.UserID).User, first.Stage).UserID;
         var room = rooms.Open(
             first.Stage,
+            betweenFriends: first.InviteToken is not null,
             new Seat(first.UserID, first.IsFree),
             new Seat(opponentID, second?.IsFree ?? false)
         );

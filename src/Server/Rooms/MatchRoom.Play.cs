@@ -151,7 +151,8 @@ public sealed partial class MatchRoom
         Broadcast(RuzaRoomMessageType.SERVER_CTRL, CalledOff());
     }
 
-    private static ServerCtrlData CalledOff() => new(ServerCtrlData.ActionReason.MatchCancelled, []);
+    private ServerCtrlData CalledOff() =>
+        new(ServerCtrlData.ActionReason.MatchCancelled, IsBetweenFriends ? new() { ["matchType"] = "friend" } : []);
 
     /// <summary>
     /// A game plays a shot back before its player may aim again, and shows a bot's search after that; a stroke that

@@ -45,6 +45,9 @@ public sealed partial class MatchRoom : IDisposable
 
     public Identifier ID { get; }
 
+    /// <summary>The two of an invitation, whose games answer a match called off with no search for a bot.</summary>
+    public bool IsBetweenFriends { get; init; }
+
     /// <summary>
     /// Read without the room's lock, as a team's change asks it inside a transaction, and the room books a result under
     /// its lock: each would wait for the other. A moment's stale answer only shows a player busy a moment longer.

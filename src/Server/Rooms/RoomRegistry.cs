@@ -34,7 +34,8 @@ public sealed class RoomRegistry : IDisposable
         };
     }
 
-    public MatchRoom Open(Stage stage, params Seat[] seats)
+    /// <param name="betweenFriends">Seats the two of an invitation.</param>
+    public MatchRoom Open(Stage stage, bool betweenFriends, params Seat[] seats)
     {
         var room = new MatchRoom(
             new Identifier(1, Interlocked.Increment(ref lastIndex)),
@@ -42,7 +43,10 @@ public sealed class RoomRegistry : IDisposable
             seats,
             services,
             Release
-        );
+        )
+        {
+            IsBetweenFriends = betweenFriends,
+        };
         open[room] = 0;
         foreach (var seat in seats.Where(seat => !seat.IsBot))
         {

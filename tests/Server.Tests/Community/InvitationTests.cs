@@ -1,10 +1,12 @@
 using Quelt.Framework.Serialization.Records;
 using Quelt.GameLib;
 using Quelt.GameLib.Inbox;
+using Quelt.GameLib.Rooms;
 using Quelt.GameLib.Stages;
 using Quelt.GameLib.Teams;
 using Quelt.Multiplayer.Contents.Lobbies;
 using Quelt.Multiplayer.Session.Events;
+using Quelt.Multiplayer.Session.Rooms;
 using Quelt.Multiplayer.Users.Inbox;
 using RuzaServer.Contents;
 using RuzaServer.Rooms;
@@ -101,6 +103,13 @@ public sealed class InvitationTests : PlayTest
             )
         );
         Assert.Equal(rooms[0], rooms[1]);
+
+        // A friend who does not come calls the match off as a friend's, which the game answers with no bot's match.
+        ann.Client.RoomID = rooms[0];
+        await ann.Client.Call<RoomModel>("Room.Connect", new CustomTable(), RoomUserRole.Player);
+        Time.Advance(TimeSpan.FromMinutes(1));
+        var calledOff = await ann.Next<ServerCtrlData>(RuzaRoomMessageType.SERVER_CTRL);
+        Assert.Equal("friend", calledOff.Data?.GetString("matchType"));
     }
 
     private static CustomTable Props(Stage stage) => new() { ["stageID"] = stage.ID, [GameKeys.InviteToken] = Token };

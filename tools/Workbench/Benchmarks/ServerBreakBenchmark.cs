@@ -83,7 +83,12 @@ public class ServerBreakBenchmark
             sessions.Start(other.UserID, WireFormat.Current);
 
             // Whoever takes the first seat breaks the first match.
-            var room = rooms.Open(stage, new Seat(breaker.UserID, isFree: true), new Seat(other.UserID, isFree: true));
+            var room = rooms.Open(
+                stage,
+                betweenFriends: false,
+                new Seat(breaker.UserID, isFree: true),
+                new Seat(other.UserID, isFree: true)
+            );
             room.Arrive(breaker.UserID);
             room.Arrive(other.UserID);
             breaker.RoomID = room.ID;
