@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Quelt.Multiplayer.Contents.Languages;
 using RuzaContent.Catalogue;
 using RuzaTests.ContentTests.Support;
 
@@ -69,6 +70,41 @@ public partial class WordingTests
             return Task.CompletedTask;
         });
 
+    /// <summary>
+    /// A per cent that a text writes beside its figure stands as the game writes the win rate in that language, and a
+    /// unit of time is parted from its figure as the language's other units are, never by an ordinary space that a line
+    /// could break at.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public Task A_figure_keeps_its_sign_and_unit_as_the_language_writes_them(string language) =>
+        OnStage.Run(_ =>
+        {
+            var percent = LanguageCultures.FormatPercent(language, 50);
+            var texts = TranslationTests.TextsOf(language);
+            var percents =
+                from text in texts
+                from match in PercentBesideFigure().Matches(text.Value)
+                let written = FiftyIn(match.Value)
+                where written != percent
+                select $"{text.Key}: \"{text.Value}\" writes \"{Spaced(written)}\" where the language writes \"{Spaced(percent)}\"";
+            var parted = (
+                from text in texts
+                where text.Key.StartsWith("Common/Time/", StringComparison.Ordinal)
+                where text.Key.EndsWith("Abbreviation", StringComparison.Ordinal)
+                select (text.Key, text.Value, Space: SpaceAfterValue().Match(text.Value).Value)
+            ).ToList();
+            var usual = parted.GroupBy(unit => unit.Space).MaxBy(group => group.Count())!.Key;
+            var units =
+                from unit in parted
+                where unit.Space.Contains(' ', StringComparison.Ordinal) || unit.Space != usual
+                select $"{unit.Key}: \"{unit.Value}\" parts its unit from the figure unlike the language's other units";
+            var faults = percents.Concat(units);
+
+            Assert.True(!faults.Any(), string.Join('\n', faults));
+            return Task.CompletedTask;
+        });
+
     [Theory]
     [InlineData("cue | das Queue | der Queue, verbesser*", "Der Queue ist neu.", true)]
     [InlineData("cue | das Queue | der Queue, verbesser*", "Das Queue verbessern", true)]
@@ -87,6 +123,20 @@ public partial class WordingTests
 
     [GeneratedRegex(@"\{\w+\}")]
     private static partial Regex PlainToken();
+
+    private static string Spaced(string text) =>
+        text.Replace(" ", "[space]", StringComparison.Ordinal)
+            .Replace("\u00A0", "[no-break space]", StringComparison.Ordinal);
+
+    private static string FiftyIn(string written) =>
+        PlainToken().Replace(written, "50").Replace("#", "50", StringComparison.Ordinal);
+
+    [GeneratedRegex(@"(?<=\{value\})[ \u00A0]*")]
+    private static partial Regex SpaceAfterValue();
+
+    /// <summary>A per cent sign with the token or number beside it, before or after, and any space between.</summary>
+    [GeneratedRegex(@"(\{\w+\}|#)[ \u00A0]?%|%[ \u00A0]?(\{\w+\}|#)")]
+    private static partial Regex PercentBesideFigure();
 
     /// <summary>A high mark after anything but a no-break space, a token or an address's slash or digit.</summary>
     [GeneratedRegex(@"[^\u00A0{}/\d][!?:;%]")]
