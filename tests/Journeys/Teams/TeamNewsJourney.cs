@@ -2,6 +2,7 @@ using Microsoft.Extensions.DependencyInjection;
 using Quelt.Engine.Scenes;
 using Quelt.GameLib.Inbox;
 using Quelt.GameLib.Teams;
+using RuzaGame.Platform.Social;
 using RuzaGame.Screens.Teams.Chat;
 using RuzaGame.Ui.Mediators;
 using RuzaServer.Accounts;
@@ -29,6 +30,11 @@ public sealed class TeamNewsJourney
 
         var (ann, bob) = (venue.Join("ann", draws: true), venue.Join("bob"));
         await Task.WhenAll(ann.Do(MatchSteps.ReachLobby), bob.Do(MatchSteps.ReachLobby));
+        // Each came into the team as their account was made, which tells nobody, as joining a team does: a game that
+        // had read the team before the other's account was made, as a busy machine's can, took their invitation for a
+        // stranger's and dropped it.
+        venue.Server.Get<TeamOffice>().Changed(teams.Get(team.TeamID));
+        await Task.WhenAll(ann.Do(KnowBothMembers), bob.Do(KnowBothMembers));
         await Task.WhenAll(ann.Do(InvitationSteps.GoToTheClub), bob.Do(InvitationSteps.GoToTheClub));
         await ann.Do(InvitationSteps.AskAFriend);
         await bob.Do(InvitationSteps.SeeTheInvitation);
@@ -58,6 +64,9 @@ public sealed class TeamNewsJourney
         await player.Watch(1);
         await player.Photograph("team-chat-club-match");
     }
+
+    private static Task KnowBothMembers(Player player) =>
+        player.WaitUntil(() => SocialPlugin.Current?.TeamMembers.Count == 2);
 
     private static bool Shown<T>()
         where T : BaseMediator =>
