@@ -67,6 +67,7 @@ internal static class Composition
         services.AddSingleton<FreeSpins>();
         services.AddSingleton<BotRoster>();
         services.AddSingleton<MatchOffice>();
+        services.AddSingleton<Desertions>();
         services.AddSingleton<RoomServices>();
         services.AddSingleton<RoomRegistry>();
         services.AddSingleton<Matchmaker>();

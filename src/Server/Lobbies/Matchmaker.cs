@@ -16,6 +16,7 @@ public sealed class Matchmaker : IDisposable
     private readonly BotRoster bots;
     private readonly AccountStore accounts;
     private readonly SessionRegistry sessions;
+    private readonly Desertions desertions;
     private readonly Tuning tuning;
     private readonly TimeProvider time;
     private readonly ServerLog log;
@@ -26,16 +27,18 @@ public sealed class Matchmaker : IDisposable
         BotRoster bots,
         AccountStore accounts,
         SessionRegistry sessions,
+        Desertions desertions,
         GameCatalogue catalogue,
         TimeProvider time,
         ServerLog log
     )
     {
-        (this.rooms, this.bots, this.accounts, this.sessions, this.time, this.log) = (
+        (this.rooms, this.bots, this.accounts, this.sessions, this.desertions, this.time, this.log) = (
             rooms,
             bots,
             accounts,
             sessions,
+            desertions,
             time,
             log
         );
@@ -71,7 +74,8 @@ public sealed class Matchmaker : IDisposable
         lock (gate)
         {
             Withdraw(ticket.UserID);
-            if (forceBot && ticket.InviteToken is null)
+            // A friend who invited the player chose them, whatever they did to others.
+            if ((forceBot || !desertions.MayMeetPlayers(ticket.UserID)) && ticket.InviteToken is null)
                 Seat(ticket, null);
             else if (
                 waiting

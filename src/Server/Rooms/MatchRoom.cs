@@ -40,7 +40,7 @@ public sealed partial class MatchRoom : IDisposable
         aims = seats.ToDictionary(seat => seat, _ => new Pace(AimBurst, AimEach, services.Time));
         lines = seats.ToDictionary(seat => seat, _ => new Pace(ChatBurst, ChatEach, services.Time));
         lock (gate)
-            SetAlarm(ArrivalTime, Cancel);
+            SetAlarm(ArrivalTime, CancelForAbsence);
     }
 
     public Identifier ID { get; }
@@ -115,7 +115,11 @@ public sealed partial class MatchRoom : IDisposable
 
         seat.HasLeft = true;
         if (referee is null)
+        {
+            if (!isCancelled && Other(seat) is { IsBot: false, HasLeft: false })
+                services.Desertions.Record(seat.UserID);
             Cancel();
+        }
         else if (IsPlaying)
             End(seat, MatchPlayerStatus.Disconnected);
         else
@@ -136,6 +140,15 @@ public sealed partial class MatchRoom : IDisposable
             StopAlarm();
             emptied(this, seats.Where(each => !each.IsBot).Select(each => each.UserID));
         }
+    }
+
+    /// <summary>A player who never came kept the other waiting as one who left would have; when neither came, neither did.</summary>
+    private void CancelForAbsence()
+    {
+        if (seats.Any(seat => seat is { IsBot: false, HasArrived: true }))
+            foreach (var seat in seats.Where(seat => !seat.HasArrived))
+                services.Desertions.Record(seat.UserID);
+        Cancel();
     }
 
     // Without a closure, as every message and every shot asks it.

@@ -1,5 +1,6 @@
 using RuzaServer.Contents;
 using RuzaServer.Economy;
+using RuzaServer.Lobbies;
 using RuzaServer.Matches;
 using RuzaServer.Sessions;
 
@@ -9,6 +10,7 @@ namespace RuzaServer.Rooms;
 public sealed record RoomServices(
     MatchOffice Office,
     CueWear CueWear,
+    Desertions Desertions,
     GameCatalogue Catalogue,
     SessionRegistry Sessions,
     TimeProvider Time,

@@ -8,6 +8,7 @@ using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Session.Rooms;
 using Quelt.Multiplayer.Session.Rooms.Events;
 using RuzaServer.Contents;
+using RuzaServer.Lobbies;
 using RuzaServer.Rooms;
 using RuzaServer.Sessions;
 using RuzaTests.Probe.Wire;
@@ -48,6 +49,61 @@ public class LobbyTests : PlayTest
         await early.Send(RuzaRoomMessageType.I_AM_HERE, new MatchSyncData());
         var next = await early.NextOf(RuzaRoomMessageType.SERVER_CTRL, RuzaRoomMessageType.I_AM_HERE);
         Assert.Equal(RuzaRoomMessageType.I_AM_HERE, next.Type);
+    }
+
+    /// <summary>
+    /// Each pairing left before its match sends the other player to a bot, so a player who searched and left in a loop
+    /// would do that to everybody who searched the same stage.
+    /// </summary>
+    [Theory]
+    [InlineData("stops searching")]
+    [InlineData("searches again")]
+    [InlineData("comes and goes")]
+    [InlineData("never comes")]
+    public async Task A_player_who_leaves_pairings_before_their_match_again_and_again_meets_only_bots_for_a_while(
+        string leaving
+    )
+    {
+        var rooms = Server.Get<RoomRegistry>();
+        var deserter = await Searcher();
+        for (var pairing = 0; pairing < Desertions.AtOnce; pairing++)
+        {
+            var other = await Searcher();
+            await deserter.Search(FirstArena);
+            await other.Search(FirstArena);
+            deserter.Client.RoomID = (await deserter.Client.NextEvent<LobbyEventData>(EventType.LOBBY)).RoomID;
+            if (leaving == "comes and goes")
+            {
+                await deserter.Client.Call<RoomModel>("Room.Connect", new CustomTable(), RoomUserRole.Player);
+                await deserter.Client.Call("Room.Disconnect");
+            }
+            await other.EnterRoom();
+            if (leaving == "stops searching")
+                await deserter.Client.Call("Lobby.Leave");
+            else if (leaving == "searches again")
+                await deserter.Search(FirstArena);
+            else if (leaving == "never comes")
+                Time.Advance(TimeSpan.FromMinutes(1));
+            Assert.Equal(
+                ServerCtrlData.ActionReason.MatchCancelled,
+                (await other.Next<ServerCtrlData>(RuzaRoomMessageType.SERVER_CTRL)).Reason
+            );
+        }
+
+        var next = await Searcher();
+        await deserter.Search(FirstArena);
+        await next.Search(FirstArena);
+        await EnterNewestRoom(deserter);
+        Assert.Null(rooms.Of(next.UserID));
+        await deserter.AwaitStart();
+        Assert.Contains(deserter.Match.Players, player => AIPlayer.IsAI(player.UserID));
+
+        await next.Client.Call("Lobby.Leave");
+        Time.Advance(Desertions.Each);
+        await deserter.Search(FirstArena);
+        await next.Search(FirstArena);
+        await deserter.EnterRoom();
+        Assert.Same(rooms.Of(deserter.UserID), rooms.Of(next.UserID));
     }
 
     [Fact]
@@ -117,5 +173,28 @@ public class LobbyTests : PlayTest
         var bot = (await player.Next<ConnectEventData<GameUser>>(RoomMessageType.CONNECT)).User!.User!;
 
         Assert.Equal(highest.UnlockRank, bot.Rank);
+    }
+
+    /// <summary>Past the rooms of earlier searches, which a search that leaves a pairing may have found too.</summary>
+    private static async Task EnterNewestRoom(WirePlayer player)
+    {
+        while (true)
+        {
+            player.Client.RoomID = (await player.Client.NextEvent<LobbyEventData>(EventType.LOBBY)).RoomID;
+            try
+            {
+                await player.Client.Call<RoomModel>("Room.Connect", new CustomTable(), RoomUserRole.Player);
+                return;
+            }
+            catch (CallRefusedException) { }
+        }
+    }
+
+    /// <summary>A player who may meet others in the first arena.</summary>
+    private async Task<WirePlayer> Searcher()
+    {
+        var player = await NewPlayer();
+        Change(player, account => (account.User.MaxRank, account.User.MatchesWon) = (8, 4));
+        return player;
     }
 }
