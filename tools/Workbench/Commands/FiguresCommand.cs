@@ -37,7 +37,7 @@ internal sealed class FiguresCommand : ICommand
     {
         var rank = args.Number("--rank", fallback: 1);
         var frames = args.Number("--frames", fallback: 600);
-        var longest = args.Number("--long", fallback: int.MaxValue) is var asked and < int.MaxValue ? asked : 0;
+        var longest = args.Number("--long", fallback: 0);
         var (width, height) = args.Size("--size", fallback: (1280, 720));
         if (args is [("first" or "second") and var visit, var data, ..])
         {
@@ -193,7 +193,8 @@ internal sealed class FiguresCommand : ICommand
         var screen = (double)Screen.Width * Screen.Height;
         if (samples.Count > 0)
         {
-            // What a frame draws does not wait on the machine, as its time does: the long frames of a quiet one.
+            // Unlike its time, what a frame draws does not depend on how busy the machine is: on a quiet one, the frames
+            // that draw most are the long ones.
             var drawn = samples.Select(sample => (sample.Drawn?.Fragments + sample.Drawn?.CopiedPixels ?? 0) / screen);
             Console.WriteLine(
                 $"{scene} frame: median {drawn.Percentile(50):F2} screens shaded and copied, "
