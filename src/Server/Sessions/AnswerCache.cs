@@ -20,6 +20,10 @@ internal sealed class AnswerCache(TimeProvider time)
 
     private const int RecentCapacity = 16;
 
+    // A call that changed nothing runs again when its answer has gone, so its answer is kept within a size too: sixteen
+    // of the largest, the game's whole definition at 47 KB, held 0.76 MB for every session of a client that asked so.
+    private const int RecentBytes = 64 * 1024;
+
     // Far more than a player buys, sells, spins or books in the window; a client that calls faster only loses its own
     // protection against paying twice.
     private const int KeptCapacity = 64;
@@ -29,6 +33,7 @@ internal sealed class AnswerCache(TimeProvider time)
     private readonly OrderedDictionary<long, (byte[] Answer, long At)> kept = [];
     private readonly SemaphoreSlim turn = new(1, 1);
     private int keptBytes;
+    private int recentBytes;
     private int waiting;
 
     /// <returns>Null, without running it, when <see cref="MaxWaiting"/> calls of the session wait already.</returns>
@@ -72,9 +77,7 @@ internal sealed class AnswerCache(TimeProvider time)
                 Keep(requestID, fresh.Body);
                 break;
             case AnswerKeeping.Briefly:
-                if (recent.Count == RecentCapacity)
-                    recent.RemoveAt(0);
-                recent[requestID] = fresh.Body;
+                Remember(requestID, fresh.Body);
                 break;
         }
         return fresh.Body;
@@ -86,6 +89,18 @@ internal sealed class AnswerCache(TimeProvider time)
             return answer;
         Forget(kept => time.GetElapsedTime(kept.At) > ResendWindow);
         return kept.TryGetValue(requestID, out var entry) ? entry.Answer : null;
+    }
+
+    /// <summary>Keeps the newest answer whatever its size, and as many before it as the bounds leave room for.</summary>
+    private void Remember(long requestID, byte[] answer)
+    {
+        recent[requestID] = answer;
+        recentBytes += answer.Length;
+        while (recent.Count > RecentCapacity || (recent.Count > 1 && recentBytes > RecentBytes))
+        {
+            recentBytes -= recent.GetAt(0).Value.Length;
+            recent.RemoveAt(0);
+        }
     }
 
     private void Keep(long requestID, byte[] answer)

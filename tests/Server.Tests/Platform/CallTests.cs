@@ -4,6 +4,7 @@ using System.Text;
 using Quelt.Framework.Net.Services.Errors;
 using Quelt.Framework.Serialization.Items;
 using Quelt.Framework.Serialization.Records;
+using Quelt.Framework.Serialization.Results;
 using Quelt.Framework.Serialization.Wire;
 using Quelt.Multiplayer.Session.Connecting;
 using RuzaServer;
@@ -75,6 +76,25 @@ public sealed class CallTests
 
         Assert.Equal(5, (await player.Send<Integer64>(request)).Value);
         Assert.Equal(6, (await player.Call<Integer64>("Sample.Add", 1)).Value);
+    }
+
+    /// <summary>
+    /// A call that changed nothing runs again when its answer has gone, so a session keeps only so many bytes of such
+    /// answers: a client that asked sixteen times for the game's whole definition, 47 KB, had the server hold 0.76 MB
+    /// of it for as long as its session lived.
+    /// </summary>
+    [Fact]
+    public async Task ASessionKeepsTheAnswersOfCallsThatChangedNothingOnlyWithinABoundInBytes()
+    {
+        await using var server = await TestServer.Start(WithSample);
+        var player = await server.NewPlayer();
+        var reads = Enumerable.Range(0, 16).Select(_ => player.Request("Sample.Read", 48 * 1024)).ToList();
+        foreach (var read in reads)
+            await player.Send<StringResult>(read);
+
+        async Task<string> RunsAfterSending(Envelope read) => (await player.Send<StringResult>(read)).Value![..2];
+        Assert.Equal("16", await RunsAfterSending(reads[^1]));
+        Assert.Equal("17", await RunsAfterSending(reads[0]));
     }
 
     [Theory]
@@ -149,9 +169,13 @@ public sealed class CallTests
     private sealed class SampleService
     {
         private long sum;
+        private int reads;
 
         public Integer64 Add(int amount) => new(sum += amount >= 0 ? amount : throw new ServiceFault("NEGATIVE"));
 
         public void Crash() => throw new InvalidOperationException();
+
+        /// <returns>How many reads have run, in two digits, and then as many characters as asked for.</returns>
+        public StringResult Read(int length) => new($"{++reads:D2}{new string('r', length)}");
     }
 }
