@@ -17,12 +17,16 @@ public sealed class FormattingTests
     [InlineData(12_345, false, "fr", "12\u00A0345")]
     [InlineData(12_345, false, "tr", "12.345")]
     [InlineData(12_345, false, "pt", "12\u00A0345")]
+    [InlineData(9_999, false, "pt", "9999")]
+    [InlineData(1_234, false, "es", "1234")]
+    [InlineData(12_345, false, "es", "12.345")]
+    [InlineData(1_234, false, "de", "1.234")]
     public void Big_amounts_are_shortened_and_grouped_in_the_languages_way(
         long amount,
         bool up,
         string language,
         string text
-    ) => Assert.Equal(text, FormatingUtils.FormatBigNumber(amount, up, 5, FormatingUtils.GroupFormatInfo(language)));
+    ) => Assert.Equal(text, FormatingUtils.FormatBigNumber(amount, up, 5, language));
 
     [Theory]
     [InlineData(3725, 3, TimeUnit.None, "01:02:05")]

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Quelt.Multiplayer.Contents.Languages;
@@ -9,23 +8,9 @@ namespace RuzaGame.Common.Text;
 /// <summary>How amounts and durations are written.</summary>
 public static class FormatingUtils
 {
-    private static readonly ConcurrentDictionary<string, NumberFormatInfo> Grouped = new(
-        StringComparer.OrdinalIgnoreCase
-    );
-
-    /// <summary>With the format "n" it gives whole numbers in the language's way: 1,234,567 or 1.234.567.</summary>
-    public static NumberFormatInfo GroupFormatInfo() => GroupFormatInfo(TranslationManager.CurrentLanguageCode);
-
-    public static NumberFormatInfo GroupFormatInfo(string languageCode) =>
-        Grouped.GetOrAdd(
-            languageCode,
-            code =>
-            {
-                var format = (NumberFormatInfo)LanguageCultures.NumberFormat(code).Clone();
-                format.NumberDecimalDigits = 0;
-                return NumberFormatInfo.ReadOnly(format);
-            }
-        );
+    /// <summary>A whole amount in the language that is shown: 1,234 in English, 1.234 in German, 1234 in Spanish.</summary>
+    public static string Grouped(long amount) =>
+        LanguageCultures.FormatWhole(TranslationManager.CurrentLanguageCode, amount);
 
     /// <summary>A whole per cent in the language that is shown.</summary>
     public static string Percent(int value) =>
@@ -35,16 +20,16 @@ public static class FormatingUtils
     /// <param name="up">Rounds up to whole thousands or millions, not down.</param>
     /// <param name="maxSymbols">The most digits that are written out in full.</param>
     public static string FormatBigNumber(long n, bool up = false, int maxSymbols = 5) =>
-        FormatBigNumber(n, up, maxSymbols, GroupFormatInfo());
+        FormatBigNumber(n, up, maxSymbols, TranslationManager.CurrentLanguageCode);
 
-    public static string FormatBigNumber(long n, bool up, int maxSymbols, NumberFormatInfo grouped)
+    public static string FormatBigNumber(long n, bool up, int maxSymbols, string languageCode)
     {
         var limit = Math.Pow(10, Math.Max(maxSymbols, 1));
         var (unit, suffix) =
             n < limit ? (1, "")
             : n < 100 * limit ? (1_000, "K")
             : (1_000_000, "M");
-        return ((up ? n + unit - 1 : n) / unit).ToString("n", grouped) + suffix;
+        return LanguageCultures.FormatWhole(languageCode, (up ? n + unit - 1 : n) / unit) + suffix;
     }
 
     /// <summary>Such as 02:03:04; whole days are not shown.</summary>

@@ -37,7 +37,7 @@ public sealed class MatchGUIMediator : BaseMatchGUIMediator
         if (prize is not { Amount: > 0, Currency: CurrencyType.Coins })
             return;
         GetChildSceneObject("Prize")!.Active = true;
-        GetTextField("PrizeAmount")!.Text = prize.Amount.ToString("n", FormatingUtils.GroupFormatInfo());
+        GetTextField("PrizeAmount")!.Text = FormatingUtils.Grouped(prize.Amount);
     }
 
     private static SceneObject LayOn(Transform canvas, SceneObject template)

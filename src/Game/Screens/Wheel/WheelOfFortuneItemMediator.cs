@@ -64,7 +64,7 @@ public sealed class WheelOfFortuneItemMediator : BaseMediator<WheelOfFortuneItem
     }
 
     /// <summary>Shows what is left of the amount while it flies off.</summary>
-    public void SetValue(int value) => View.Amount.Text = value.ToString("N", FormatingUtils.GroupFormatInfo());
+    public void SetValue(int value) => View.Amount.Text = FormatingUtils.Grouped(value);
 
     public void SetSectorAngle(float angle)
     {

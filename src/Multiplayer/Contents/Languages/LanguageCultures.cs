@@ -23,8 +23,21 @@ public static class LanguageCultures
     /// <summary>Keeps a figure on one line, and within the glyphs that every font of the game has.</summary>
     private const string NoBreakSpace = "\u00A0";
 
+    /// <summary>
+    /// Spain and Portugal leave a number of four digits whole, "1234", and group from five on, "12.345" and "12 345",
+    /// which the cultures of .NET, grouping every thousand, do not know.
+    /// </summary>
+    private static readonly HashSet<string> GroupedFromFiveDigits = new(StringComparer.OrdinalIgnoreCase)
+    {
+        "es",
+        "pt",
+    };
+
     private static readonly ConcurrentDictionary<string, CultureInfo> Cultures = new(StringComparer.OrdinalIgnoreCase);
     private static readonly ConcurrentDictionary<string, NumberFormatInfo> Numbers = new(
+        StringComparer.OrdinalIgnoreCase
+    );
+    private static readonly ConcurrentDictionary<string, NumberFormatInfo> Ungrouped = new(
         StringComparer.OrdinalIgnoreCase
     );
 
@@ -45,6 +58,26 @@ public static class LanguageCultures
             }
         );
 
+    /// <summary>A whole amount written the language's way: 1,234 in English, 1.234 in German, 1234 in Spanish.</summary>
+    public static string FormatWhole(string? languageCode, long value) =>
+        value.ToString("N0", NumberFormat(languageCode, value));
+
+    /// <summary>The separators for writing this very number, which decides whether its thousands are grouped.</summary>
+    private static NumberFormatInfo NumberFormat(string? languageCode, decimal value) =>
+        Math.Abs(value) < 10_000 && GroupedFromFiveDigits.Contains(Base(languageCode))
+            ? Ungrouped.GetOrAdd(
+                languageCode ?? "",
+                code =>
+                {
+                    var format = (NumberFormatInfo)NumberFormat(code).Clone();
+                    format.NumberGroupSizes = [0];
+                    return NumberFormatInfo.ReadOnly(format);
+                }
+            )
+            : NumberFormat(languageCode);
+
+    private static string Base(string? languageCode) => (languageCode ?? "").Split('-', '_')[0];
+
     /// <summary>A whole number or a number with decimals, as digits and "." only, written the language's way.</summary>
     public static string FormatNumber(string? languageCode, string number)
     {
@@ -58,7 +91,7 @@ public static class LanguageCultures
 
         var point = trimmed.IndexOf('.');
         var decimals = point < 0 ? 0 : trimmed.Length - point - 1;
-        return value.ToString("N" + decimals.ToString(CultureInfo.InvariantCulture), NumberFormat(languageCode));
+        return value.ToString("N" + decimals.ToString(CultureInfo.InvariantCulture), NumberFormat(languageCode, value));
     }
 
     /// <summary>A whole per cent as the language writes it: 50% in English, 50 % in German and French, %50 in Turkish.</summary>

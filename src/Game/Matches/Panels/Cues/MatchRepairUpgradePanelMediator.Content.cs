@@ -18,7 +18,7 @@ public sealed partial class MatchRepairUpgradePanelMediator
     private static void ShowPrice(Label? label, Money? price)
     {
         if (price is not null)
-            label?.Text = price.Amount.ToString("n", FormatingUtils.GroupFormatInfo());
+            label?.Text = FormatingUtils.Grouped(price.Amount);
     }
 
     private void Refresh()
