@@ -9,7 +9,8 @@ namespace RuzaServer.Storage;
 /// </summary>
 /// <remarks>
 /// When another program holds the file, or the disk is full, a change fails after <see cref="BusyTimeout"/> with
-/// <see cref="StorageUnavailableException"/>, and so does one that waited that long for the change before it.
+/// <see cref="StorageUnavailableException"/>, and so does one that waited that long for the change before it, or came
+/// after one that failed so.
 /// </remarks>
 public sealed class Database : IDisposable
 {
@@ -17,6 +18,9 @@ public sealed class Database : IDisposable
 
     /// <summary>How long a change waits for the file, and for the changes before it, before it gives up.</summary>
     public static readonly TimeSpan BusyTimeout = TimeSpan.FromSeconds(1);
+
+    /// <summary>How many times its patience a change waits, at most, for a line of changes before it that moves.</summary>
+    private const int LongestLine = 10;
 
     private readonly Lock gate = new();
     private readonly Lock readGate = new();
@@ -26,6 +30,10 @@ public sealed class Database : IDisposable
     private SqliteTransaction? transaction;
     private SqliteTransaction? snapshot;
     private List<Action>? afterCommit;
+
+    // Changes made or given up so far, and whether the last could not be made for the file or the disk; under the gate.
+    private long handovers;
+    private bool isStuck;
 
     // Rows that this thread has changed and committed, in any database: a call runs on one thread from start to end.
     [ThreadStatic]
@@ -250,20 +258,47 @@ public sealed class Database : IDisposable
 
     private T Changing<T>(Func<T> work, TimeSpan patience)
     {
-        if (!gate.TryEnter(patience))
+        if (!Enter(patience))
             throw new StorageUnavailableException(null);
+        var isRefused = false;
         try
         {
             return work();
         }
         catch (SqliteException error) when (IsUnavailable(error))
         {
+            isRefused = true;
             throw new StorageUnavailableException(error);
+        }
+        catch (StorageUnavailableException)
+        {
+            isRefused = true;
+            throw;
         }
         finally
         {
+            isStuck = isRefused;
+            handovers++;
             gate.Exit();
         }
+    }
+
+    /// <summary>
+    /// Waits for the changes before this one as long as they go on being made, up to <see cref="LongestLine"/> times the
+    /// patience: on a busy machine a line of quick changes takes longer than a stuck one is waited for. Gives up once
+    /// none has been made for the patience, or the last could not be made.
+    /// </summary>
+    private bool Enter(TimeSpan patience)
+    {
+        var seen = Volatile.Read(ref handovers);
+        for (var wait = 0; !gate.TryEnter(patience); wait++)
+        {
+            var now = Volatile.Read(ref handovers);
+            if (now == seen || Volatile.Read(ref isStuck) || wait + 1 >= LongestLine)
+                return false;
+            seen = now;
+        }
+        return true;
     }
 
     private static List<T> Rows<T>(SqliteCommand query, Func<SqliteDataReader, T> read)
