@@ -7,7 +7,8 @@ namespace Quelt.Engine.Textures;
 /// <remarks>
 /// A raster lives as long as something draws it. The last few asked for are held besides, for a picture that goes and
 /// comes back at the same size; the older ones only as long as something else holds them, so that the size that a
-/// screen drew at goes with the screen, and its copy on the graphics device with it.
+/// screen drew at goes with the screen, and its copy on the graphics device with it. A large raster is never held
+/// besides: the start-up screen's rays, drawn once at 912 pixels a side, stayed 4.2 MB on the device for good.
 /// </remarks>
 public sealed class VectorTexture(IVectorImage image)
     : Texture(Side(image.Size.X), Side(image.Size.Y), () => image.Rasterise(Side(image.Size.X), Side(image.Size.Y)))
@@ -15,6 +16,9 @@ public sealed class VectorTexture(IVectorImage image)
     private const int LongestSide = 4096;
     private const int SizesKept = 8;
     private const int SizesHeld = 2;
+
+    /// <summary>A popup's pictures come and go at this size or less; a larger one is rasterised again if it comes back.</summary>
+    private const int HeldMostPixels = 512 * 512;
 
     /// <summary>The most recently used comes last.</summary>
     private readonly List<WeakReference<Texture>> rasters = [];
@@ -32,7 +36,7 @@ public sealed class VectorTexture(IVectorImage image)
                 rasters.RemoveAt(0);
             rasters.Add(new(raster));
         }
-        if (held.Count == 0 || held[^1] != raster)
+        if (width * height <= HeldMostPixels && (held.Count == 0 || held[^1] != raster))
         {
             held.Remove(raster);
             held.Add(raster);

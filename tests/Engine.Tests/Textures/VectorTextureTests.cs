@@ -25,6 +25,19 @@ public sealed class VectorTextureTests
         Assert.Same(drawn, texture.AtSize(10, 10));
     }
 
+    /// <summary>Such as the start-up screen's rays, which no later screen draws at that size.</summary>
+    [Fact]
+    public void ALargeSizeStaysOnlyWhileDrawn()
+    {
+        var texture = new VectorTexture(new Picture());
+        texture.AtSize(10, 10);
+        var large = AskFor(texture, 912);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.False(large.TryGetTarget(out _));
+    }
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static WeakReference<Texture> AskFor(VectorTexture texture, int side) => new(texture.AtSize(side, side));
 
