@@ -1,3 +1,4 @@
+using Quelt.Framework.Net.Services.Errors;
 using Quelt.Framework.Serialization.Records;
 using Quelt.Multiplayer.Users;
 using Quelt.Multiplayer.Users.Locations;
@@ -29,6 +30,39 @@ public sealed class AccountTests
             bob.User.Cash,
             (await bob.Call<UserPrivateProfile>("User.GetProfilePrivate", new CustomTable())).Cash
         );
+    }
+
+    /// <summary>
+    /// Each setting that the game keeps rewrites the whole account, so a profile is held to what a game keeps in it:
+    /// eight players who set one of 60 KB in a loop made everybody else's coin purchases take 23 to 35 ms, not 0.7.
+    /// </summary>
+    [Fact]
+    public async Task AProfileHoldsAllThatTheGameKeepsInItAndNoMore()
+    {
+        await using var server = await TestServer.Start();
+        var player = await server.NewPlayer();
+        // Some thirty settings and counters, and an offer of each kind for each of the shop's products.
+        var fullest = new UserProfile();
+        foreach (var setting in Enumerable.Range(0, 30))
+            fullest[$"SomeSettingOfTheGame{setting}"] = DateTime.UtcNow;
+        fullest["ContextOffers"] = new CustomList(
+            Enumerable
+                .Range(1, 4)
+                .SelectMany(type =>
+                    Enumerable
+                        .Range(1, 40)
+                        .Select(product => new CustomTable
+                        {
+                            ["t"] = type,
+                            ["p"] = (short)product,
+                            ["dt"] = DateTime.UtcNow,
+                        })
+                )
+        );
+        await player.Call("User.SetProfile", fullest);
+
+        var tooLarge = new UserProfile { ["notes"] = new string('n', 20_000) };
+        Assert.Equal(ServiceErrorType.RequestParameters, (await player.Refusal("User.SetProfile", tooLarge)).Type);
     }
 
     [Fact]

@@ -3,9 +3,11 @@ using Quelt.GameLib.Leaderboards;
 using Quelt.GameLib.Matches;
 using Quelt.GameLib.Teams;
 using Quelt.Multiplayer.Users.Inbox;
+using Quelt.Multiplayer.Users.Profiles;
 using RuzaServer;
 using RuzaServer.Accounts;
 using RuzaServer.Economy;
+using RuzaServer.Services.Platform;
 using RuzaServer.Storage;
 using RuzaServer.Teams;
 using RuzaTests.Probe.Wire;
@@ -15,8 +17,9 @@ namespace RuzaWorkbench.Commands;
 /// <summary>
 /// Asks for the leaderboards and the profiles that rank a player, or with --teams for the lists and the details of
 /// teams, with --bots for the profile of a bot with many matches in its books, with --friends for the friends of a
-/// player who has met twenty others, with --inbox for the player's own letters, or with --profile for the player's own
-/// profile, the cheapest read there is, as fast as some players can, against a server on loopback with many accounts
+/// player who has met twenty others, with --inbox for the player's own letters, with --profile for the player's own
+/// profile, the cheapest read there is, or with --rewrite for a change of the player's own settings as large as they
+/// may be, which rewrites the whole account, as fast as some players can, against a server on loopback with many accounts
 /// in full teams, and times what the others do meanwhile: logging in and buying a coin pack.
 /// </summary>
 internal sealed class BoardsCommand : ICommand
@@ -37,7 +40,7 @@ internal sealed class BoardsCommand : ICommand
     public string Name => "boards";
 
     public string Summary =>
-        "ask for leaderboards in a loop while players log in and buy: boards [--accounts N] [--askers N] [--seconds N] [--teams | --bots [--matches N] | --friends | --inbox | --profile]";
+        "ask for leaderboards in a loop while players log in and buy: boards [--accounts N] [--askers N] [--seconds N] [--teams | --bots [--matches N] | --friends | --inbox | --profile | --rewrite]";
 
     public int Run(string[] args) =>
         RunAsync(
@@ -51,10 +54,11 @@ internal sealed class BoardsCommand : ICommand
             .GetResult();
 
     private static string Asked(string[] args) =>
-        new[] { "teams", "bots", "friends", "inbox", "profile" }.FirstOrDefault(mode => args.Contains($"--{mode}"))
-        ?? "boards";
+        new[] { "teams", "bots", "friends", "inbox", "profile", "rewrite" }.FirstOrDefault(mode =>
+            args.Contains($"--{mode}")
+        ) ?? "boards";
 
-    /// <param name="asked">"boards", "teams", "bots", "friends", "inbox" or "profile".</param>
+    /// <param name="asked">"boards", "teams", "bots", "friends", "inbox", "profile" or "rewrite".</param>
     /// <param name="botMatches">How many matches the bot that is asked for has played.</param>
     private static Task<int> RunAsync(int accounts, int askers, int seconds, string asked, int botMatches) =>
         ScratchServer.RunAsync(
@@ -90,6 +94,20 @@ internal sealed class BoardsCommand : ICommand
                                 stop.Token,
                                 callsPerRound: 1,
                                 (asker, _) => asker.Call("User.GetUser", asker.UserID)
+                            ),
+                            "rewrite" => KeepAsking(
+                                server,
+                                stop.Token,
+                                callsPerRound: 1,
+                                (asker, round) =>
+                                    asker.Call(
+                                        "User.SetProfile",
+                                        new UserProfile
+                                        {
+                                            ["settings"] =
+                                                $"{round}{new string('s', UserService.MaxProfileBytes - 100)}",
+                                        }
+                                    )
                             ),
                             _ => Ask(server, stop.Token),
                         }

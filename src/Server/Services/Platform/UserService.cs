@@ -15,7 +15,12 @@ namespace RuzaServer.Services.Platform;
 [Service("User")]
 public sealed class UserService(AccountStore accounts, Presence presence)
 {
-    private const int MaxProfileBytes = 64 * 1024;
+    /// <summary>
+    /// Each change rewrites the whole account, so a profile is held to some three times what the game keeps in it at
+    /// most, a few dozen settings and an offer of each kind for each product: eight players who set profiles of 60 KB
+    /// in a loop made everybody else's purchases thirty times slower.
+    /// </summary>
+    public const int MaxProfileBytes = 16 * 1024;
 
     public UserBase GetBase(long userID) => new(PublicUser(userID));
 
