@@ -81,21 +81,16 @@ internal sealed class EventQueue(WireFormat format)
     /// <summary>The body that carries the next events after <paramref name="cursor"/>, which moves past them; null without any.</summary>
     public byte[]? TakeBatch(ref int cursor)
     {
-        List<byte[]> batch = [];
         lock (gate)
         {
-            var room = format.Content == ContentFormat.Json ? MaxBatchBytes : 1;
+            var (room, count, length) = (format.Content == ContentFormat.Json ? MaxBatchBytes : 1, 0, 0);
             foreach (var (id, bytes, _) in kept)
-            {
-                if (id <= cursor || room <= 0)
-                    continue;
-                batch.Add(bytes);
-                room -= bytes.Length;
-                cursor = id;
-            }
+                if (id > cursor && room > 0)
+                    (room, count, length) = (room - bytes.Length, count + 1, length + bytes.Length);
+            var batch = count > 0 ? Join(ref cursor, count, length) : null;
             lastSentID = Math.Max(lastSentID, cursor);
+            return batch;
         }
-        return batch.Count > 0 ? Join(batch) : null;
     }
 
     public void Signal() => Interlocked.Exchange(ref changed, NewSignal()).SetResult();
@@ -112,19 +107,38 @@ internal sealed class EventQueue(WireFormat format)
         return format.Write(response);
     }
 
-    private byte[] Join(List<byte[]> batch)
+    /// <summary>
+    /// Under the lock: the <paramref name="count"/> events after the cursor, of <paramref name="length"/> bytes in all,
+    /// in one body of their size. Each shot's result leaves so for each player, where a stream grown to it left the
+    /// collector about four times as much.
+    /// </summary>
+    private byte[] Join(ref int cursor, int count, int length)
     {
         if (format.Content != ContentFormat.Json)
-            return batch[0];
+            foreach (var (id, bytes, _) in kept)
+                if (id > cursor)
+                {
+                    cursor = id;
+                    return bytes;
+                }
 
-        using var body = new MemoryStream();
-        body.Write(format.Version >= 40400 ? """{"latency":0,"events":["""u8 : """{"events":["""u8);
-        foreach (var (index, bytes) in batch.Index())
+        var opening = format.Version >= 40400 ? """{"latency":0,"events":["""u8 : """{"events":["""u8;
+        var closing = "]}"u8;
+        var body = new byte[opening.Length + length + count - 1 + closing.Length];
+        opening.CopyTo(body);
+        var at = opening.Length;
+        foreach (var (id, bytes, _) in kept)
         {
-            body.Write(index == 0 ? [] : ","u8);
-            body.Write(bytes);
+            if (id <= cursor)
+                continue;
+            if (at > opening.Length)
+                body[at++] = (byte)',';
+            bytes.CopyTo(body, at);
+            (at, cursor) = (at + bytes.Length, id);
+            if (--count == 0)
+                break;
         }
-        body.Write("]}"u8);
-        return body.ToArray();
+        closing.CopyTo(body.AsSpan(at));
+        return body;
     }
 }

@@ -69,29 +69,42 @@ public sealed record Envelope(HeaderTable Headers, byte[] Body)
         return unpacked.ToArray();
     }
 
-    public byte[] ToBytes()
-    {
-        Headers.GZip = Body.Length >= GzipThreshold;
-        using var bytes = new MemoryStream();
-        bytes.Write(Encoding.UTF8.GetBytes(Headers.ToHeaderString()));
-        bytes.Write(LineEnd);
-        if (Headers.GZip)
-        {
-            using var gzip = new GZipStream(bytes, CompressionLevel.Fastest, leaveOpen: true);
-            gzip.Write(Body);
-        }
-        else
-        {
-            bytes.Write(Body);
-        }
-        return bytes.ToArray();
-    }
+    public byte[] ToBytes() => Pack(prefix: 0);
 
     public byte[] ToFrame(OpCodes code)
     {
-        byte[] frame = [0, 0, 0, 0, .. ToBytes()];
+        var frame = Pack(prefix: NetHelper.HeaderLength);
         NetHelper.WriteHeader(frame, code, frame.Length - NetHelper.HeaderLength);
         return frame;
+    }
+
+    /// <summary>
+    /// The header line, CR LF and the body, after <paramref name="prefix"/> bytes left for the frame's header. Every
+    /// answer and every push is framed so, and a body sent as it is goes straight into one array of the frame's size.
+    /// </summary>
+    private byte[] Pack(int prefix)
+    {
+        Headers.GZip = Body.Length >= GzipThreshold;
+        var line = Headers.ToHeaderString();
+        var head = prefix + Encoding.UTF8.GetByteCount(line) + LineEnd.Length;
+        if (!Headers.GZip)
+        {
+            var bytes = new byte[head + Body.Length];
+            Encoding.UTF8.GetBytes(line, bytes.AsSpan(prefix));
+            LineEnd.CopyTo(bytes.AsSpan(head - LineEnd.Length));
+            Body.CopyTo(bytes, head);
+            return bytes;
+        }
+
+        // The fastest level packs events to well under half, so that the stream seldom grows.
+        using var packed = new MemoryStream(head + Body.Length / 2);
+        packed.SetLength(head);
+        Encoding.UTF8.GetBytes(line, packed.GetBuffer().AsSpan(prefix));
+        LineEnd.CopyTo(packed.GetBuffer().AsSpan(head - LineEnd.Length));
+        packed.Position = head;
+        using (var gzip = new GZipStream(packed, CompressionLevel.Fastest, leaveOpen: true))
+            gzip.Write(Body);
+        return packed.ToArray();
     }
 
     /// <summary>An answer to this request, which the client matches by its id and sets its clock by.</summary>
