@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using System.Net;
 using System.Threading.Channels;
 using Quelt.Framework.Net.Services.Calls;
@@ -194,10 +195,11 @@ public sealed class WireClient : IDisposable
     {
         while (await source.Receive().ConfigureAwait(false) is var (code, payload))
         {
+            var arrivedAt = Stopwatch.GetTimestamp();
             if (payload is null)
                 Pong(source);
             else if (code == OpCodes.Events)
-                Accept(WireEvent.ListIn(payload.Body));
+                Accept(WireEvent.ListIn(payload.Body, arrivedAt));
             else if (waiting.TryRemove(payload.Headers.RequestID, out var call))
                 call.SetResult(payload);
         }

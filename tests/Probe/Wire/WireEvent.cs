@@ -8,11 +8,14 @@ namespace RuzaTests.Probe.Wire;
 /// <summary>A pushed event whose payload is still JSON.</summary>
 public sealed record WireEvent(int ID, short Type, DateTime Time, string Json)
 {
+    /// <summary>The <see cref="System.Diagnostics.Stopwatch"/> timestamp at which its frame was read, before it was parsed.</summary>
+    public long ArrivedAt { get; init; }
+
     /// <param name="parameters">For the reader, such as the payload types of a room message.</param>
     public T As<T>(CustomTable? parameters = null)
         where T : class, ISerializable, new() => Serializer.FromJson<T>(Json, WireFormat.Current.Version, parameters)!;
 
-    public static IEnumerable<WireEvent> ListIn(byte[] body)
+    public static IEnumerable<WireEvent> ListIn(byte[] body, long arrivedAt = 0)
     {
         foreach (var item in JsonNode.Parse(body)!["events"]!.AsArray())
         {
@@ -22,7 +25,10 @@ public sealed record WireEvent(int ID, short Type, DateTime Time, string Json)
                 (short)item["type"]!,
                 time,
                 item["data"]?.ToJsonString() ?? "null"
-            );
+            )
+            {
+                ArrivedAt = arrivedAt,
+            };
         }
     }
 }

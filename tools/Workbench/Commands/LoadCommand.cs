@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Runtime;
+using System.Text;
 using Quelt.Framework.Serialization.Records;
 using Quelt.GameLib;
 using Quelt.GameLib.Matches;
@@ -10,6 +12,7 @@ using Quelt.Multiplayer.Session.Rooms;
 using RuzaServer;
 using RuzaServer.Contents;
 using RuzaServer.Rooms;
+using RuzaServer.Transport;
 using RuzaTests.Probe.Wire;
 using static Quelt.GameLib.Rooms.RuzaRoomMessageType;
 
@@ -93,6 +96,11 @@ internal sealed class LoadCommand : ICommand
         var players = Enumerable.Range(0, 2 * matches).Select(_ => new WireClient(tcpUrl)).ToList();
         await Task.WhenAll(players.Select(LogIn));
 
+        WarmUp(players[0].UserID);
+        // What the players' games do in between, such as collecting the log-ins' garbage, is not the server's wait.
+        GC.Collect();
+        var latency = GCSettings.LatencyMode;
+        GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
         var (pauseBefore, contentionBefore, gen2Before) = (
             GC.GetTotalPauseDuration(),
             Monitor.LockContentionCount,
@@ -101,6 +109,7 @@ internal sealed class LoadCommand : ICommand
         using var watching = new CancellationTokenSource();
         var pool = WatchThreadPool(watching.Token);
         var played = await Task.WhenAll(players.Select(player => Play(player, stage, intro)));
+        GCSettings.LatencyMode = latency;
         await watching.CancelAsync();
         var (threads, waiting) = await pool;
         var shots = played.SelectMany(each => each.Shots).ToList();
@@ -211,16 +220,15 @@ internal sealed class LoadCommand : ICommand
         var (answered, isBreak, collections) = (0.0, false, 0);
         while (true)
         {
-            var message = (await player.NextEvent(seen => seen.Type == EventType.ROOM_MESSAGE)).As<RoomMessage>(
-                RoomPayloads.ReaderParameters
-            );
+            var arrived = await player.NextEvent(seen => seen.Type == EventType.ROOM_MESSAGE);
+            var message = arrived.As<RoomMessage>(RoomPayloads.ReaderParameters);
             if (shotAt is { } start && message.Type == SHOT_RESULT)
                 shots.Add(
                     new Shot(
                         isBreak,
                         Stopwatch.GetElapsedTime(Began, start),
                         answered,
-                        Stopwatch.GetElapsedTime(start).TotalMilliseconds,
+                        Stopwatch.GetElapsedTime(start, arrived.ArrivedAt).TotalMilliseconds,
                         GC.CollectionCount(0) != collections
                     )
                 );
@@ -249,6 +257,31 @@ internal sealed class LoadCommand : ICommand
             await player.Call("Room.Send", Stroke(room, player.UserID, message.TurnID));
             answered = Stopwatch.GetElapsedTime(sending).TotalMilliseconds;
         }
+    }
+
+    /// <summary>
+    /// Writes a stroke and reads a result as each player does, so that the first break does not time this process
+    /// compiling them.
+    /// </summary>
+    private static void WarmUp(long player)
+    {
+        var stroke = Stroke(new Identifier(), player, 1);
+        _ = WireFormat.Current.Write(stroke);
+        var result = new RoomMessage(
+            stroke.RoomID,
+            1,
+            DateTime.UtcNow,
+            SHOT_RESULT,
+            RoomMessageFlags.Persistent,
+            Identifier.Computer,
+            [player],
+            new ShotResultData { FinalPositions = [new(0, 0)], MovedBalls = [] },
+            1
+        );
+        var json = Encoding.UTF8.GetString(WireFormat.Current.Write(result));
+        _ = new WireEvent(1, EventType.ROOM_MESSAGE, DateTime.UtcNow, json).As<RoomMessage>(
+            RoomPayloads.ReaderParameters
+        );
     }
 
     /// <summary>Joins the stage's lobby and connects to the room that it pairs the player into.</summary>
