@@ -6,6 +6,7 @@ namespace RuzaServer.Contents;
 /// <param name="IntroSeconds">The longest that a game shows a new match before its first turn.</param>
 /// <param name="BotAfterSeconds">How long a player waits for a human opponent when nobody else is about.</param>
 /// <param name="BotAfterSecondsInCompany">The same, while another player is logged in and not at a table.</param>
+/// <param name="ArrivalSeconds">How long a new room waits for its players to come before it calls the match off.</param>
 /// <param name="TrainerMatches">So many first matches are against a bot that lets the player win.</param>
 /// <param name="CueWearPerShot">A whole point of wear lowers each of a cue's stats by one.</param>
 /// <param name="ScoreBoostPerPoint">The share of the score that each point of a cue's boost adds at the end.</param>
@@ -21,6 +22,7 @@ public sealed record Tuning(
     int IntroSeconds,
     int BotAfterSeconds,
     int BotAfterSecondsInCompany,
+    int ArrivalSeconds,
     int TrainerMatches,
     int TrophiesForWin,
     int TrophiesForLoss,

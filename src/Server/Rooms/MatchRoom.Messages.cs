@@ -109,7 +109,7 @@ public sealed partial class MatchRoom
 
             // A player who has confirmed cannot leave, so the other's silence must not last.
             Broadcast(REMATCH_ORLY, null);
-            SetAlarm(ArrivalTime, Cancel);
+            SetAlarm(RematchPatience, Cancel);
         }
     }
 

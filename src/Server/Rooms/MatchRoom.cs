@@ -14,7 +14,8 @@ namespace RuzaServer.Rooms;
 /// <summary>Two players, from the moment they are paired until the last rematch. All of it runs under the room's one lock.</summary>
 public sealed partial class MatchRoom : IDisposable
 {
-    private static readonly TimeSpan ArrivalTime = TimeSpan.FromSeconds(20);
+    /// <summary>How long a rematch that one player has confirmed waits for the other.</summary>
+    private static readonly TimeSpan RematchPatience = TimeSpan.FromSeconds(20);
 
     private readonly Lock gate = new();
     private readonly Stage stage;
@@ -40,7 +41,7 @@ public sealed partial class MatchRoom : IDisposable
         aims = seats.ToDictionary(seat => seat, _ => new Pace(AimBurst, AimEach, services.Time));
         lines = seats.ToDictionary(seat => seat, _ => new Pace(ChatBurst, ChatEach, services.Time));
         lock (gate)
-            SetAlarm(ArrivalTime, CancelForAbsence);
+            SetAlarm(TimeSpan.FromSeconds(Tuning.ArrivalSeconds), CancelForAbsence);
     }
 
     public Identifier ID { get; }

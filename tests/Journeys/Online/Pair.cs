@@ -18,9 +18,15 @@ public sealed record Pair(Venue Venue, GameProcess First, GameProcess Second, lo
     /// <summary>
     /// A day's wait for a human opponent while another player is about, where the game's is twenty seconds: on a clock
     /// several times as fast as life that is three or four real ones, which a busy machine can hold one game's Play
-    /// behind the other's, and the first would meet a bot.
+    /// behind the other's, and the first would meet a bot. The room waits as long for both to come: with the disk full
+    /// and the processors busy a game took 6 to 32 s to come into the room, and the match was called off.
     /// </summary>
-    public static Tuning Waiting(Tuning tuning) => tuning with { BotAfterSecondsInCompany = AWholeDay };
+    public static Tuning Waiting(Tuning tuning) =>
+        tuning with
+        {
+            BotAfterSecondsInCompany = AWholeDay,
+            ArrivalSeconds = AWholeDay,
+        };
 
     private const int AWholeDay = 86_400;
 

@@ -9,6 +9,7 @@ using RuzaServer.Accounts;
 using RuzaServer.Standings;
 using RuzaServer.Teams;
 using RuzaTests.Driver;
+using RuzaTests.Journeys.Online;
 using RuzaTests.Journeys.Steps;
 using RuzaTests.Journeys.Support;
 
@@ -22,8 +23,10 @@ public sealed class TeamNewsJourney
     {
         var season = TimeSpan.FromMinutes(2);
         await using var venue = await Venue.Open(configure: services =>
-            services.AddSingleton(provider => new SeasonCalendar(provider.GetRequiredService<TimeProvider>(), season))
-        );
+        {
+            services.AddSingleton(provider => new SeasonCalendar(provider.GetRequiredService<TimeProvider>(), season));
+            Pair.Configure(services);
+        });
         var teams = venue.Server.Get<TeamStore>();
         var team = teams.Add(new Team { Name = "Cue Crew", Country = "GBR" });
         venue.Newcomer = account => Careers.InTheCrew(account, teams, team.TeamID);
