@@ -8,6 +8,9 @@ public sealed class TutorialAimShooterController : AimShootController
 {
     public Vector3 DefaultDirection { get; set; } = Vector3.Right;
 
+    /// <summary>Of the shot that the step expects.</summary>
+    public Vector3 Line { get; set; } = Vector3.Right;
+
     protected override IAimShootState GetOwnerState() =>
-        OwnerIsPro ? new AimingOwnerStatePro() : new TutorialAimingOwnerStateSimple(DefaultDirection);
+        OwnerIsPro ? new AimingOwnerStatePro() : new TutorialAimingOwnerStateSimple(DefaultDirection, Line);
 }

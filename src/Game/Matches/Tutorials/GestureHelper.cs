@@ -14,9 +14,6 @@ public sealed class GestureHelper(SceneObject hud)
 {
     private const string TemplateRoot = "Templates/UI/Tutorial/";
 
-    /// <summary>Two directions with a dot product above this, about 2.56 degrees apart, count as the same.</summary>
-    private const float DOT_MIN_DIFF = 0.999f;
-
     private static readonly Dictionary<HelperAnimation, Gesture> Gestures = new()
     {
         [HelperAnimation.Step1Pro] = new("OnboardingAimProStep1", "TouchAndDrag", "Step1Pro"),
@@ -72,11 +69,9 @@ public sealed class GestureHelper(SceneObject hud)
     public static HelperAnimation ForAim(TutorialState step, Vector3 dirFromBall)
     {
         var first = step == TutorialState.ExplainingShot;
-        if (Along(first ? (-3.8f, 0, 1.4f) : (3.9f, 0, 0.9f)))
+        if (TutorialLines.IsAlong(dirFromBall, TutorialLines.CueSideOf(step)))
             return first ? HelperAnimation.Step1SimplePower : HelperAnimation.Step2SimplePower;
         return ForStep(step, proControls: false);
-
-        bool Along(Vector3 direction) => Vector3.Dot(dirFromBall.Normalized, direction.Normalized) > DOT_MIN_DIFF;
     }
 
     public void Show(HelperAnimation animation)

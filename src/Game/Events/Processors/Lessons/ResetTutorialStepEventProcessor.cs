@@ -5,6 +5,7 @@ using RuzaGame.Events.Presentation;
 using RuzaGame.Events.Routing;
 using RuzaGame.Matches.Aiming;
 using RuzaGame.Matches.Cameras;
+using RuzaGame.Matches.Tutorials;
 using Vector3 = Quelt.Engine.Maths.Vector3;
 
 namespace RuzaGame.Events.Processors.Lessons;
@@ -35,6 +36,9 @@ public sealed class ResetTutorialStepEventProcessor(
             Put(balls[3], 5800, -2400);
         }
         aimShooterController.DefaultDirection = isSecondStep ? -Vector3.Right : Vector3.Right;
+        aimShooterController.Line = -TutorialLines.CueSideOf(
+            isSecondStep ? TutorialState.ExplainingShot2 : TutorialState.ExplainingShot
+        );
 
         Ruza.Model.Physics.ReInit(balls);
         Fire(new BallPositionsForcedEvent());

@@ -66,6 +66,9 @@ public class AimingOwnerStateSimple : AimingOwnerStateBase
         base.EnterDone();
     }
 
+    /// <summary>The direction that the cue keeps once the finger has let go, at rest where it was.</summary>
+    protected virtual Vector3 Settled(Vector3 steady) => steady;
+
     private void PivotOnCueBall() =>
         input.PositionPivot = Ruza.View.MainCamera.WorldToScreen(Controller.CueBall.Transform.Position).XY;
 
@@ -75,7 +78,7 @@ public class AimingOwnerStateSimple : AimingOwnerStateBase
         if (Controller.State != this)
             return;
 
-        Direction = GetStableDirection();
+        Direction = Settled(GetStableDirection());
         Controller.Aim(Direction, Magnitude, Spin, ArrowVisible);
         SendAnalitics("direction-set");
         SetAimStatus(AimingStatusState.Finished);
