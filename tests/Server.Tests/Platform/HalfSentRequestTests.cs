@@ -22,10 +22,20 @@ public sealed class HalfSentRequestTests
     /// <summary>What an open connection may cost besides, in the socket's buffer and the parts of a request that need no share.</summary>
     private const long PerConnection = 128 * 1024;
 
+    /// <summary>What the server may hold for all the sockets together, in its heap or out of it.</summary>
+    private static readonly long Allowed =
+        new ServerOptions { DataFolder = "" }.RequestMemory + Addresses * SocketsEach * PerConnection;
+
     [Fact]
     public async Task ManySocketsThatStopShortHoldNoMoreThanTheBudgetAndTheirBuffers()
     {
-        using var server = await ServerProcess.Start([]);
+        // Left to itself, the collector keeps as much room beyond what is live as it sees fit, and kept from nothing to
+        // 70 MB of it resident after a full collection, the more the slower the machine. Its whole heap held to what is
+        // allowed, the server fails on what it holds, and its resident growth is no longer the collector's choice.
+        using var server = await ServerProcess.Start(
+            [],
+            new Dictionary<string, string> { ["DOTNET_GCHeapHardLimit"] = $"0x{Allowed:X}" }
+        );
         using var player = new WireClient(server.TcpUrl);
         await player.LogIn();
         var frame = AlmostAll(player.SessionID);
@@ -51,10 +61,8 @@ public sealed class HalfSentRequestTests
             }
             await player.Call("Channel.Ping");
             var held = server.Resident - before;
-            Assert.True(
-                held < new ServerOptions { DataFolder = "" }.RequestMemory + sockets.Count * PerConnection,
-                $"{sockets.Count} sockets that stopped short held {held >> 20} MB."
-            );
+            Assert.DoesNotContain("OutOfMemory", server.Output);
+            Assert.True(held < Allowed, $"{sockets.Count} sockets that stopped short held {held >> 20} MB.");
         }
         finally
         {
