@@ -50,10 +50,15 @@ public partial class MatchScreensJourney
         Assert.Empty(await game.Ask(player => player.Errors));
     }
 
+    // Turns of twenty seconds of real time: the three hitches of a second each come once the break has been given and
+    // the aim taken up, which took a busy machine nearly all of the usual ten.
     [Fact]
     public async Task An_aim_that_the_clock_cuts_short_gives_the_table_back()
     {
-        await using var venue = await Venue.Open(speed: 3);
+        await using var venue = await Venue.Open(
+            speed: 3,
+            configure: Tunings.Of(tuning => tuning with { TurnSeconds = 60 })
+        );
         venue.Newcomer = account =>
         {
             Regular(account, rank: 1);
@@ -273,7 +278,7 @@ public partial class MatchScreensJourney
     {
         await player.StartMatch();
         // An aim that the clock cuts short gives the portraits and the corner buttons back, with nothing missing. It is
-        // taken up at once and held through the turn: the turn's ten seconds of real time here, and the count-down's
+        // taken up at once and held through the turn: the turn's twenty seconds of real time here, and the count-down's
         // two, could pass in the few frames of a busy machine before a later aim had slid them away.
         await player.PressAt(CueSteps.CueBall + (-100, 0));
         await player.MoveTo(CueSteps.CueBall + (-180, 20));
@@ -368,7 +373,8 @@ public partial class MatchScreensJourney
             await player.Frames(1);
         }
         Ruza.Observer.RemoveListener(note);
-        var expected = left - (set - at).TotalSeconds;
+        // A turn that the server has timed out has no time left, not less than none.
+        var expected = Math.Max(0, left - (set - at).TotalSeconds);
         Assert.InRange(Left(), expected - 0.5, expected + 0.5);
     }
 
