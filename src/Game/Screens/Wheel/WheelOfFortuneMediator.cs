@@ -193,6 +193,10 @@ public sealed partial class WheelOfFortuneMediator : BaseMediator<WheelOfFortune
         if (Destroyed)
             return;
 
+        // The clip's pose is shown in the next frame's step, and its seconds may run behind these by a frame: after a
+        // quick frame and long ones the wheel would rest short of its last degrees. It rests where the clip ends.
+        View.ItemsAnimator.Advance(FinalAnimSec);
+        OnRotationChanged(currentDegRotation);
         needUpdate = false;
         FinalItem = items.ElementAtOrDefault(winSlot);
         FinalItem?.PlaySelectedAnimation();
