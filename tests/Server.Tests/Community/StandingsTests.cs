@@ -108,6 +108,23 @@ public sealed class StandingsTests : PlayTest
         await Board(asker, LeaderboardType.World);
     }
 
+    /// <summary>A profile places its player on three boards, each a pass over every player, as a board is.</summary>
+    [Fact]
+    public async Task ProfilesAskedForFasterThanAGameDoesAreRefusedForAMoment()
+    {
+        var (asker, player) = (await NewPlayer(), await NewPlayer());
+        Give(player, 100, "CZE");
+        for (var profile = 0; profile < 10; profile++)
+        {
+            await Profile(asker, player);
+            await asker.Client.Call<PlayerLightProfile>("User.GetPlayerLightProfile", player.UserID);
+        }
+        await Assert.ThrowsAsync<CallRefusedException>(() => Profile(asker, player));
+
+        Time.Advance(TimeSpan.FromSeconds(1));
+        await Profile(asker, player);
+    }
+
     private static Task<PlayerHeavyProfile> Profile(WirePlayer asker, WirePlayer player) =>
         asker.Client.Call<PlayerHeavyProfile>("User.GetPlayerHeavyProfile", player.UserID);
 

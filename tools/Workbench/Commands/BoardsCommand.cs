@@ -19,7 +19,7 @@ namespace RuzaWorkbench.Commands;
 /// teams, with --bots for the profile of a bot with many matches in its books, with --friends for the friends of a
 /// player who has met twenty others, with --inbox for the player's own letters, with --profile for the player's own
 /// profile, the cheapest read there is, or with --rewrite for a change of the player's own settings as large as they
-/// may be, which rewrites the whole account, as fast as some players can, against a server on loopback with many accounts
+/// may be, which rewrites the whole account, or with --places for where another player stands on the boards, as fast as some players can, against a server on loopback with many accounts
 /// in full teams, and times what the others do meanwhile: logging in and buying a coin pack.
 /// </summary>
 internal sealed class BoardsCommand : ICommand
@@ -40,7 +40,7 @@ internal sealed class BoardsCommand : ICommand
     public string Name => "boards";
 
     public string Summary =>
-        "ask for leaderboards in a loop while players log in and buy: boards [--accounts N] [--askers N] [--seconds N] [--teams | --bots [--matches N] | --friends | --inbox | --profile | --rewrite]";
+        "ask for leaderboards in a loop while players log in and buy: boards [--accounts N] [--askers N] [--seconds N] [--teams | --bots [--matches N] | --friends | --inbox | --profile | --rewrite | --places]";
 
     public int Run(string[] args) =>
         RunAsync(
@@ -54,11 +54,11 @@ internal sealed class BoardsCommand : ICommand
             .GetResult();
 
     private static string Asked(string[] args) =>
-        new[] { "teams", "bots", "friends", "inbox", "profile", "rewrite" }.FirstOrDefault(mode =>
+        new[] { "teams", "bots", "friends", "inbox", "profile", "rewrite", "places" }.FirstOrDefault(mode =>
             args.Contains($"--{mode}")
         ) ?? "boards";
 
-    /// <param name="asked">"boards", "teams", "bots", "friends", "inbox", "profile" or "rewrite".</param>
+    /// <param name="asked">"boards", "teams", "bots", "friends", "inbox", "profile", "rewrite" or "places".</param>
     /// <param name="botMatches">How many matches the bot that is asked for has played.</param>
     private static Task<int> RunAsync(int accounts, int askers, int seconds, string asked, int botMatches) =>
         ScratchServer.RunAsync(
@@ -94,6 +94,12 @@ internal sealed class BoardsCommand : ICommand
                                 stop.Token,
                                 callsPerRound: 1,
                                 (asker, _) => asker.Call("User.GetUser", asker.UserID)
+                            ),
+                            "places" => KeepAsking(
+                                server,
+                                stop.Token,
+                                callsPerRound: 1,
+                                (asker, _) => asker.Call("User.GetPlayerLightProfile", AccountStore.FirstUserID)
                             ),
                             "rewrite" => KeepAsking(
                                 server,

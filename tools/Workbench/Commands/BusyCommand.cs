@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Quelt.GameLib;
 using Quelt.GameLib.Users;
+using Quelt.Multiplayer.Users;
 using RuzaServer;
 using RuzaTests.Probe.Storage;
 using RuzaTests.Probe.Wire;
@@ -66,7 +67,7 @@ internal sealed class BusyCommand : ICommand
                         stop.Token,
                         () =>
                             index % 2 == 0
-                                ? player.Call<PlayerHeavyProfile>("User.GetPlayerHeavyProfile", player.UserID)
+                                ? player.Call<User>("User.GetUser", player.UserID)
                                 : player.LogIn()
                     )
             )

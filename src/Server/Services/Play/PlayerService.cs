@@ -22,23 +22,45 @@ public sealed class PlayerService(
     MatchLedger ledger,
     GameCatalogue catalogue,
     Positions positions,
-    SeasonArchive archive
+    SeasonArchive archive,
+    TimeProvider time
 )
 {
     private const int LongestNick = 30;
 
-    public PlayerHeavyProfile GetPlayerHeavyProfile(long userID)
+    // A profile places its player on three boards, a pass over every player: eight players who asked for one in a loop
+    // made everybody else's purchases take 23 ms with 20,000 accounts. The game asks as a profile opens, and keeps it.
+    private const int ProfilesAtOnce = 20;
+    private static readonly TimeSpan ProfileEach = TimeSpan.FromSeconds(1);
+
+    private readonly Dictionary<long, Pace> askers = [];
+
+    public PlayerHeavyProfile GetPlayerHeavyProfile(Call call, long userID)
     {
+        Look(call);
         var user = office.Player(userID);
         var (country, world, tour) = positions.Record(user);
         return new(user, country, world, tour, archive.MedalsOf(userID), ledger.HistoryOf(userID));
     }
 
-    public PlayerLightProfile GetPlayerLightProfile(long userID)
+    public PlayerLightProfile GetPlayerLightProfile(Call call, long userID)
     {
+        Look(call);
         var user = office.Player(userID);
         var (country, world, tour) = positions.Record(user);
         return new(country, world, tour, user.BestCountryPosition, user.BestWorldPosition, user.BestTourPosition);
+    }
+
+    private void Look(Call call)
+    {
+        lock (askers)
+            if (
+                !(
+                    askers.GetValueOrDefault(call.UserID)
+                    ?? (askers[call.UserID] = new(ProfilesAtOnce, ProfileEach, time))
+                ).Allows()
+            )
+                throw new ServiceFault("PROFILE-TOO-FAST", "The profiles were asked for too often.");
     }
 
     public void ChangeName(Call call, string name)
