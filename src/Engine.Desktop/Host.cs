@@ -36,6 +36,7 @@ public sealed class Host : IDisposable
             // Only a software rasteriser gains by drawing a frame only where it changed; a graphics card swaps faster.
             window.KeepsBackBuffer = device.IsSoftware;
             device.WindowKeepsPicture = window.KeepsBackBuffer;
+            window.Show(fitBackBuffer: device.IsSoftware);
             isVisible = options.Visible;
             FrameLoop.Add(FramePhase.Geometry, leavePictureOut);
         }

@@ -29,6 +29,9 @@ internal sealed unsafe class Window : IDisposable
     /// <summary>Where it stood when last it was neither maximised, fullscreen nor minimised.</summary>
     private ScreenArea normalArea;
 
+    /// <summary>Where it is to stand once shown; null for a window that is never shown.</summary>
+    private readonly WindowPlacement? shownAt;
+
     /// <exception cref="DisplayException">There is no display, or it lacks OpenGL 3.3.</exception>
     public Window(HostOptions options)
     {
@@ -79,8 +82,7 @@ internal sealed unsafe class Window : IDisposable
         partShower = PartShower.Of(handle);
         KeepsBackBuffer = partShower is not null;
         SDL_StartTextInput(handle);
-        if (options.Visible)
-            Show(placement);
+        shownAt = options.Visible ? placement : null;
         remembers = options.Visible && options.RemembersPlacement;
     }
 
@@ -296,8 +298,17 @@ internal sealed unsafe class Window : IDisposable
                 && (happened.key.mod & SDL_Keymod.SDL_KMOD_ALT) != 0
         );
 
-    private void Show(WindowPlacement placement)
+    /// <summary>Puts it where it belongs, if it is to be seen, and shows it.</summary>
+    /// <param name="fitBackBuffer">
+    /// Has the driver size the back buffer as the window now is before it is shown, as a software rasteriser does
+    /// only at a swap: else the first frame is drawn into a buffer of the size the window was made at, and shown out of
+    /// place, cut on one side and black on the other, for as long as a start-up screen that loads stays up. A swap
+    /// shows whatever the buffer holds, so it is made while the window is hidden.
+    /// </param>
+    public void Show(bool fitBackBuffer)
     {
+        if (shownAt is not { } placement)
+            return;
         SDL_SetWindowSize(handle, placement.Area.Width, placement.Area.Height);
         SDL_SetWindowPosition(handle, placement.Area.X, placement.Area.Y);
         if (placement.Maximized)
@@ -305,24 +316,14 @@ internal sealed unsafe class Window : IDisposable
         // The desktop's own mode, without changing the screen's: quick to enter and leave, and kind to other windows.
         if (placement.Fullscreen)
             SDL_SetWindowFullscreen(handle, true);
-        FitBackBuffer();
-        SDL_ShowWindow(handle);
-    }
-
-    /// <summary>
-    /// Has the driver size the back buffer as the window now is, which it does only at a swap: else the first frame is
-    /// drawn into a buffer of the size the window was made at, and shown out of place, cut on one side and black on the
-    /// other, for as long as a start-up screen that loads stays up. Only while the window is hidden, as a swap shows
-    /// whatever the buffer holds.
-    /// </summary>
-    private void FitBackBuffer()
-    {
         int width,
             height;
-        if (partShower is null || !SDL_GetWindowSizeInPixels(handle, &width, &height))
-            return;
-        SDL_GL_SwapWindow(handle);
-        keptSize = (width, height);
+        if (fitBackBuffer && SDL_GetWindowSizeInPixels(handle, &width, &height))
+        {
+            SDL_GL_SwapWindow(handle);
+            keptSize = (width, height);
+        }
+        SDL_ShowWindow(handle);
     }
 
     private void ToggleFullscreen()
