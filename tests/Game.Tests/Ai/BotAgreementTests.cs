@@ -2,6 +2,8 @@ using Quelt.GameLib.Bots;
 using Quelt.GameLib.Matches;
 using Quelt.GameLib.Products;
 using Quelt.GameLib.Rules;
+using Quelt.GameLib.Shots;
+using Quelt.GameLib.Simulation;
 using Quelt.GameLib.Stages;
 using Quelt.GameLib.Users;
 using RuzaGame;
@@ -20,6 +22,8 @@ namespace RuzaTests.GameTests.Ai;
 /// <summary>
 /// The bot that the game shows reads the table from the game's own physics; the server's reads a table of its own.
 /// From the same seed both must find the very same move, or the game would show a shot that the server did not play.
+/// The game's table, put back where the server's results leave the balls, must then play that move to the very table
+/// that the server's, laid afresh for every shot, rules.
 /// </summary>
 public sealed class BotAgreementTests : OfflineGameTest
 {
@@ -105,7 +109,12 @@ public sealed class BotAgreementTests : OfflineGameTest
             );
             turns++;
 
+            var shownShot = physics.Shoot(new ShotStartData(expected.Shot.Direction, expected.Shot.Spin));
             var result = referee.Judge(expected.Shot);
+            Assert.True(
+                shownShot is not null && PhysicsChecksum.Compute(physics.SceneData) == referee.LastChecksum,
+                $"The game's table and the server's part in game {seed}, turn {result.NextTurnID - 1}."
+            );
             state = result.State;
             shotCount = state == ShotResultState.Reset ? 0 : shotCount + 1;
             streak = result.NextPlayerID == result.PlayerID ? streak + 1 : 0;
