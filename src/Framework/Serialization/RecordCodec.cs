@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Quelt.Framework.Runtime.Locators;
 using Quelt.Framework.Runtime.Pooling;
+using Quelt.Framework.Runtime.Utilities;
 using Quelt.Framework.Serialization.Records;
 
 namespace Quelt.Framework.Serialization;
@@ -109,6 +110,18 @@ public abstract class RecordCodec(ContentFormat format) : Poolable
             throw Beyond($"The values take more than {AllocationLimit} bytes!");
     }
 
+    /// <summary>
+    /// Interns a text read, without counting what the process's table of interned texts allocates to grow: that table
+    /// grows by up to 128 KB at a time on whichever read needs the room, and the read holds none of it.
+    /// </summary>
+    protected string? Intern(string? text)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var interned = StringUtil.Intern(text);
+        allocatedAtStart += GC.GetAllocatedBytesForCurrentThread() - before;
+        return interned;
+    }
+
     /// <summary>Lets another reader go on with what is left of this one's limits, and counts what it makes.</summary>
     private protected T Within<T>(RecordCodec inner, Func<T> read)
     {
@@ -121,7 +134,7 @@ public abstract class RecordCodec(ContentFormat format) : Poolable
         }
         finally
         {
-            values += inner.values;
+            (values, allocatedAtStart) = (values + inner.values, inner.allocatedAtStart);
         }
     }
 

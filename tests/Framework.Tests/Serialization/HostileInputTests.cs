@@ -1,3 +1,4 @@
+using Quelt.Framework.Collections;
 using Quelt.Framework.Collections.Counting;
 using Quelt.Framework.Serialization;
 using Quelt.Framework.Serialization.Records;
@@ -104,6 +105,27 @@ public class HostileInputTests
         Assert.Equal(100, Serializer.From<CustomList>(format, wide)!.Count);
     }
 
+    /// <summary>
+    /// The process's table of interned texts grows by up to 128 KB at a time on whichever read interns the text that
+    /// needs the room, and that growth is not the read's to hold: tens of thousands of new texts, as many players' towns,
+    /// make it grow on some read of a few kilobytes.
+    /// </summary>
+    [Theory]
+    [InlineData(ContentFormat.Json)]
+    [InlineData(ContentFormat.Binary)]
+    public void InterningANewTextDoesNotChargeTheReadForTheInternTablesGrowth(ContentFormat format)
+    {
+        var prefix = $"town {format} {Guid.NewGuid():N} ";
+        for (var read = 0; read < 1000; read++)
+        {
+            var map = new Map { Towns = [.. Enumerable.Range(50 * read, 50).Select(town => new Town(prefix + town))] };
+            using var parser = Parser.GetFactory(format);
+            parser.Deserialize(Serializer.Version, Serializer.To(map, format));
+            parser.AllocationLimit = 64 << 10;
+            Assert.Equal(map.Towns.Select(town => town.Name), parser.To<Map>()!.Towns!.Select(town => town.Name));
+        }
+    }
+
     [Fact]
     public void ArgumentsBeyondTheTypesAreSkippedWithoutBeingMade()
     {
@@ -146,4 +168,26 @@ public class HostileInputTests
                 or FormatException
                 or OverflowException
                 or ArgumentException;
+
+    /// <summary>A record whose text, like a player's town, is interned as it is read.</summary>
+    private sealed class Town(string? name) : Serializable
+    {
+        public Town()
+            : this(null) { }
+
+        public string? Name { get; private set; } = name;
+
+        public override void Serialize(Builder builder) => builder.Write("name", Name);
+
+        public override void Deserialize(Parser parser) => Name = parser.ReadString("name", intern: true);
+    }
+
+    private sealed class Map : Serializable
+    {
+        public Collection<Town>? Towns { get; set; }
+
+        public override void Serialize(Builder builder) => builder.WriteCollection("towns", Towns);
+
+        public override void Deserialize(Parser parser) => Towns = parser.ReadCollection<Town>("towns");
+    }
 }

@@ -111,7 +111,7 @@ public sealed partial class BinaryParser() : Parser(ContentFormat.Binary)
     public override string? ReadString(string? name, bool intern = false)
     {
         var text = Skip(FieldTypeCode.StringNull) ? null : ReadText(FieldTypeCode.String, name, typeof(string));
-        return intern ? StringUtil.Intern(text) : text;
+        return intern ? Intern(text) : text;
     }
 
     public override Identifier ReadIdentifier(string? name) =>

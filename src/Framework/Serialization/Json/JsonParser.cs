@@ -87,7 +87,7 @@ public sealed partial class JsonParser() : Parser(ContentFormat.Json)
     public override string? ReadString(string? name, bool intern = false)
     {
         var text = ParseProperty(name) ? ParseString() : null;
-        return intern ? StringUtil.Intern(text) : text;
+        return intern ? Intern(text) : text;
     }
 
     public override Enum ReadEnum(Type enumType, string? name) =>
