@@ -14,6 +14,12 @@ public sealed class ServerProcess : IDisposable
 
     private ServerProcess(Process process, DirectoryInfo data) => (this.process, this.data) = (process, data);
 
+    /// <summary>
+    /// How long a start may take to say where it listens or why it cannot. It compiles and warms up for some 2.6 s of
+    /// processor time, which took 50 to 90 s beside a busy loop for every two cores that ran at a higher priority.
+    /// </summary>
+    public static readonly TimeSpan StartPatience = TimeSpan.FromMinutes(3);
+
     public string HttpUrl { get; private set; } = "";
 
     public string TcpUrl { get; private set; } = "";
@@ -77,7 +83,7 @@ public sealed class ServerProcess : IDisposable
         {
             server.process.BeginErrorReadLine();
             server.process.BeginOutputReadLine();
-            var words = (await listening.Task.WaitAsync(WireClient.Patience)).Split(' ');
+            var words = (await listening.Task.WaitAsync(StartPatience)).Split(' ');
             (server.HttpUrl, server.TcpUrl) = (words[^3], words[^1]);
             return server;
         }

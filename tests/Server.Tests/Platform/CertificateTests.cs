@@ -141,8 +141,8 @@ public sealed class CertificateTests
                     typeof(GameServer).Assembly,
                     ["--data", Path.Combine(folder.FullName, "data"), "--listen", "127.0.0.1:0", .. arguments]
                 );
-                var said = await process.StandardError.ReadToEndAsync().WaitAsync(WireClient.Patience);
-                said += await process.StandardOutput.ReadToEndAsync().WaitAsync(WireClient.Patience);
+                var said = await process.StandardError.ReadToEndAsync().WaitAsync(ServerProcess.StartPatience);
+                said += await process.StandardOutput.ReadToEndAsync().WaitAsync(ServerProcess.StartPatience);
                 await process.WaitForExitAsync();
                 Assert.Equal(1, process.ExitCode);
                 Assert.StartsWith("Cannot use the certificate", Assert.Single(said.Trim().Split('\n')));

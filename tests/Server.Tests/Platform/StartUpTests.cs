@@ -27,7 +27,7 @@ public sealed class StartUpTests
         foreach (var (data, listen, complaint) in cases)
         {
             using var process = ChildProcess.Start(typeof(GameServer).Assembly, "--data", data, "--listen", listen);
-            var errors = await process.StandardError.ReadToEndAsync().WaitAsync(WireClient.Patience);
+            var errors = await process.StandardError.ReadToEndAsync().WaitAsync(ServerProcess.StartPatience);
             await process.WaitForExitAsync();
             Assert.Equal(1, process.ExitCode);
             Assert.StartsWith(complaint, Assert.Single(errors.Trim().Split('\n')));
