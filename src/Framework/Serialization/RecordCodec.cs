@@ -111,16 +111,11 @@ public abstract class RecordCodec(ContentFormat format) : Poolable
     }
 
     /// <summary>
-    /// Interns a text read, without counting what the process's table of interned texts allocates to grow: that table
-    /// grows by up to 128 KB at a time on whichever read needs the room, and the read holds none of it.
+    /// Interns a text read, unless the read is bounded, as one of what another program sent is: the process's table of
+    /// interned texts keeps each for the process's life, so a sender of ever new texts would grow it without end, and
+    /// the table grows by up to 128 KB at a time on whichever read needs the room.
     /// </summary>
-    protected string? Intern(string? text)
-    {
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        var interned = StringUtil.Intern(text);
-        allocatedAtStart += GC.GetAllocatedBytesForCurrentThread() - before;
-        return interned;
-    }
+    protected string? Intern(string? text) => AllocationLimit == long.MaxValue ? StringUtil.Intern(text) : text;
 
     /// <summary>Lets another reader go on with what is left of this one's limits, and counts what it makes.</summary>
     private protected T Within<T>(RecordCodec inner, Func<T> read)

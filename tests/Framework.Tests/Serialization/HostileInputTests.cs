@@ -106,14 +106,15 @@ public class HostileInputTests
     }
 
     /// <summary>
-    /// The process's table of interned texts grows by up to 128 KB at a time on whichever read interns the text that
-    /// needs the room, and that growth is not the read's to hold: tens of thousands of new texts, as many players' towns,
-    /// make it grow on some read of a few kilobytes.
+    /// The process's table of interned texts keeps each for the process's life and grows by up to 128 KB at a time on
+    /// whichever read needs the room: a bounded read, of what another program sent, such as players' towns, interns
+    /// nothing, where a sender of ever new texts grew the table without end and some read of a few kilobytes was
+    /// charged its growth. An unbounded read, of the game's own files, still interns.
     /// </summary>
     [Theory]
     [InlineData(ContentFormat.Json)]
     [InlineData(ContentFormat.Binary)]
-    public void InterningANewTextDoesNotChargeTheReadForTheInternTablesGrowth(ContentFormat format)
+    public void ABoundedReadInternsNoTextThatItReads(ContentFormat format)
     {
         var prefix = $"town {format} {Guid.NewGuid():N} ";
         for (var read = 0; read < 1000; read++)
@@ -124,6 +125,13 @@ public class HostileInputTests
             parser.AllocationLimit = 64 << 10;
             Assert.Equal(map.Towns.Select(town => town.Name), parser.To<Map>()!.Towns!.Select(town => town.Name));
         }
+        Assert.All(Enumerable.Range(0, 50_000), town => Assert.Null(string.IsInterned(prefix + town)));
+
+        var own = new Map { Towns = [new Town(prefix + "kept")] };
+        using var unbounded = Parser.GetFactory(format);
+        unbounded.Deserialize(Serializer.Version, Serializer.To(own, format));
+        Assert.NotNull(unbounded.To<Map>());
+        Assert.NotNull(string.IsInterned(prefix + "kept"));
     }
 
     [Fact]
