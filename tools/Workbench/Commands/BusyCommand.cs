@@ -65,10 +65,7 @@ internal sealed class BusyCommand : ICommand
                 (player, index) =>
                     Loop(
                         stop.Token,
-                        () =>
-                            index % 2 == 0
-                                ? player.Call<User>("User.GetUser", player.UserID)
-                                : player.LogIn()
+                        () => index % 2 == 0 ? player.Call<User>("User.GetUser", player.UserID) : player.LogIn()
                     )
             )
             .ToList();
