@@ -16,16 +16,7 @@ internal sealed class ChangedArea
     public IReadOnlyList<Rect> Rects => rects;
 
     /// <summary>In pixels, with what rectangles share counted as often as they share it.</summary>
-    public float Covered
-    {
-        get
-        {
-            var area = 0f;
-            for (var i = 0; i < rects.Count; i++)
-                area += Area(rects[i]);
-            return area;
-        }
-    }
+    public float Covered => Rect.AreaOf(rects);
 
     public void Clear() => rects.Clear();
 
@@ -36,7 +27,7 @@ internal sealed class ChangedArea
         for (var i = rects.Count - 1; i >= 0; i--)
         {
             var joined = pixels.Union(rects[i]);
-            if (Area(joined) > Area(pixels) + Area(rects[i]))
+            if (joined.Area > pixels.Area + rects[i].Area)
                 continue;
             // Joined, it may now be worth joining to others: take it out and start again.
             pixels = joined;
@@ -52,6 +43,4 @@ internal sealed class ChangedArea
         rects.Clear();
         rects.Add(all);
     }
-
-    private static float Area(Rect rect) => rect.Width * rect.Height;
 }

@@ -21,16 +21,7 @@ internal sealed class WindowParts
     public IReadOnlyList<Rect> Parts => parts;
 
     /// <summary>In pixels.</summary>
-    public float Covered
-    {
-        get
-        {
-            var covered = 0f;
-            for (var i = 0; i < parts.Count; i++)
-                covered += Area(parts[i]);
-            return covered;
-        }
-    }
+    public float Covered => Rect.AreaOf(parts);
 
     public void Clear() => parts.Clear();
 
@@ -67,7 +58,7 @@ internal sealed class WindowParts
                 continue;
             }
             var (held, joined) = (parts[other], parts[other].Union(piece));
-            if (joining || Area(joined) <= Area(held) + Area(piece) || parts.Count + pieces.Count >= Most)
+            if (joining || joined.Area <= held.Area + piece.Area || parts.Count + pieces.Count >= Most)
             {
                 // Joined, it may now overlap others: it is looked at again.
                 parts.RemoveAt(other);
@@ -89,7 +80,7 @@ internal sealed class WindowParts
         var (first, second, growth) = (0, 1, float.MaxValue);
         for (var i = 0; i < parts.Count; i++)
         for (var j = i + 1; j < parts.Count; j++)
-            if (Area(parts[i].Union(parts[j])) - Area(parts[i]) - Area(parts[j]) is var grows && grows < growth)
+            if (parts[i].Union(parts[j]).Area - parts[i].Area - parts[j].Area is var grows && grows < growth)
                 (first, second, growth) = (i, j, grows);
         pieces.Add(parts[first].Union(parts[second]));
         parts.RemoveAt(second);
@@ -101,6 +92,4 @@ internal sealed class WindowParts
         if (!piece.IsEmpty)
             pieces.Add(piece);
     }
-
-    private static float Area(Rect rect) => rect.Width * rect.Height;
 }

@@ -24,6 +24,16 @@ public record struct Rect
     public readonly Vector2 Size => new(Width, Height);
     public readonly Vector2 Center => Min + Size / 2;
     public readonly bool IsEmpty => Width <= 0 || Height <= 0;
+    public readonly float Area => Width * Height;
+
+    /// <summary>What some rectangles cover, with what they share counted as often as they share it.</summary>
+    public static float AreaOf(IReadOnlyList<Rect> rects)
+    {
+        var area = 0f;
+        for (var i = 0; i < rects.Count; i++)
+            area += rects[i].Area;
+        return area;
+    }
 
     public static Rect FromMinMax(Vector2 min, Vector2 max) => new(min, max - min);
 
