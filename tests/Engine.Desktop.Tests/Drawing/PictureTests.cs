@@ -503,16 +503,7 @@ public sealed class PictureTests
         Playtest.Run(
             player =>
             {
-                var camera = new SceneObject().AddComponent(
-                    new Camera
-                    {
-                        Orthographic = true,
-                        OrthographicSize = 1,
-                        CullingMask = 1 << Layers.Default,
-                    }
-                );
-                camera.Transform.Position = (0, 0, -2);
-                test(camera, player);
+                test(ShownFrameTests.PutCamera(), player);
                 Assert.Empty(player.Errors);
                 return Task.CompletedTask;
             },

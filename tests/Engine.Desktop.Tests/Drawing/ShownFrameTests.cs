@@ -133,6 +133,13 @@ public sealed class ShownFrameTests
     /// <summary>A camera that sees -16/9..16/9 across and -1..1 up, and a blue table behind all else.</summary>
     internal static void PutTable()
     {
+        PutCamera();
+        Put(Shapes.Quad(4, 2), Color.Blue).Position = (0, 0, 1);
+    }
+
+    /// <summary>A camera that sees -16/9..16/9 across and -1..1 up, at z -2 looking on.</summary>
+    internal static Camera PutCamera()
+    {
         var camera = new SceneObject().AddComponent(
             new Camera
             {
@@ -142,7 +149,7 @@ public sealed class ShownFrameTests
             }
         );
         camera.Transform.Position = (0, 0, -2);
-        Put(Shapes.Quad(4, 2), Color.Blue).Position = (0, 0, 1);
+        return camera;
     }
 
     internal static Transform Put(Mesh mesh, Color color) =>
