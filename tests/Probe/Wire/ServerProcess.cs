@@ -29,6 +29,8 @@ public sealed class ServerProcess : IDisposable
 
     public bool HasExited => process.HasExited;
 
+    public int ProcessID => process.Id;
+
     /// <summary>The bytes that it holds in memory now.</summary>
     public long Resident => Status("VmRSS:");
 

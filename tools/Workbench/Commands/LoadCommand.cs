@@ -54,7 +54,9 @@ internal sealed class LoadCommand : ICommand
             "--new-accounts-per-address",
             $"{2 * matches}",
         ]);
-        var code = await RunAsync(server.TcpUrl, matches, Errors());
+        int code;
+        await using (var collections = ServerCollections.Watch(server.ProcessID))
+            code = await RunAsync(server.TcpUrl, matches, Errors(), collections);
         await server.Terminate();
         return code;
 
@@ -89,7 +91,13 @@ internal sealed class LoadCommand : ICommand
 
     /// <summary>Against a server in this process or another; its books are audited through each player's own log-in.</summary>
     /// <param name="errors">The server's errors, when it was started for the run.</param>
-    private static async Task<int> RunAsync(string tcpUrl, int matches, IEnumerable<string>? errors = null)
+    /// <param name="collections">The server's collections, when it runs in a process of its own that was started for the run.</param>
+    private static async Task<int> RunAsync(
+        string tcpUrl,
+        int matches,
+        IEnumerable<string>? errors = null,
+        ServerCollections? collections = null
+    )
     {
         var catalogue = new GameCatalogue(ContentLibrary.Load(ContentFile.BuiltIn()));
         var (stage, intro) = (catalogue.Stages.First(), TimeSpan.FromSeconds(catalogue.Tuning.IntroSeconds));
@@ -141,6 +149,8 @@ internal sealed class LoadCommand : ICommand
             $"{matches} matches, {times.Count} shots: median {times.Percentile(50):F1} ms, 99th percentile {times.Percentile(99):F1} ms; {wrong.Count} balances wrong"
         );
         Describe(shots);
+        if (collections is not null)
+            Describe(collections.Pauses, shots);
         Console.WriteLine(
             $"  this process: thread pool up to {threads} threads and {waiting} items waiting; GC: {(GC.GetTotalPauseDuration() - pauseBefore).TotalMilliseconds:F0} ms paused, {GC.CollectionCount(2) - gen2Before} full collections; {Monitor.LockContentionCount - contentionBefore} lock contentions"
         );
@@ -189,6 +199,30 @@ internal sealed class LoadCommand : ICommand
         );
     }
 
+    /// <summary>How often the server's collector stopped it in play, and how many shots it held up.</summary>
+    private static void Describe(IReadOnlyList<ServerCollections.Pause> pauses, List<Shot> shots)
+    {
+        var breaks = shots.Where(shot => shot.IsBreak).ToList();
+        var inPlay = pauses.Where(pause => shots.Any(shot => pause.Overlaps(shot.Sent, shot.Arrived))).ToList();
+        if (breaks.Count == 0)
+            return;
+        var (first, last) = (breaks.Min(shot => shot.Sent), breaks.Max(shot => shot.Arrived));
+        var amongBreaks = pauses.Where(pause => pause.Overlaps(first, last)).ToList();
+        Console.WriteLine(
+            $"  the server's collections during shots: {Told(inPlay)}; among the breaks: {Told(amongBreaks)}"
+        );
+        Console.WriteLine(
+            $"  shots during one of them: {Held(breaks)} of {breaks.Count} breaks, {Held([.. shots.Except(breaks)])} of {shots.Count - breaks.Count} other shots"
+        );
+
+        int Held(List<Shot> some) => some.Count(shot => pauses.Any(pause => pause.Overlaps(shot.Sent, shot.Arrived)));
+
+        static string Told(List<ServerCollections.Pause> some) =>
+            some.Count == 0
+                ? "none"
+                : $"{some.Count} (generation 0, 1, 2: {string.Join(", ", Enumerable.Range(0, 3).Select(generation => some.Count(pause => pause.Generation == generation)))}), {some.Sum(pause => pause.Milliseconds):F1} ms paused, the longest {some.Max(pause => pause.Milliseconds):F1} ms";
+    }
+
     /// <summary>The most threads and the longest queue that the pool has had, sampled every 10 ms.</summary>
     private static async Task<(int Threads, long Waiting)> WatchThreadPool(CancellationToken stop)
     {
@@ -204,7 +238,14 @@ internal sealed class LoadCommand : ICommand
 
     /// <param name="SentAt">Time since the start of the run.</param>
     /// <param name="Collected">A collection in this process came between the stroke and its result.</param>
-    private sealed record Shot(bool IsBreak, TimeSpan SentAt, double ToAnswer, double ToResult, bool Collected);
+    private sealed record Shot(bool IsBreak, TimeSpan SentAt, double ToAnswer, double ToResult, bool Collected)
+    {
+        /// <summary>As a <see cref="Stopwatch"/> timestamp.</summary>
+        public long Sent => Began + (long)(SentAt.TotalSeconds * Stopwatch.Frequency);
+
+        /// <summary>When its result arrived, as a <see cref="Stopwatch"/> timestamp.</summary>
+        public long Arrived => Sent + (long)(ToResult * Stopwatch.Frequency / 1000);
+    }
 
     /// <summary>
     /// Shoots at random, about a second after each shot has rolled out, which is several times the pace of people, and
