@@ -24,9 +24,12 @@ public sealed class ShotSimulator
 
     public ShotSimulator(TableSettings table, IReadOnlyList<Ball> balls)
     {
+        Table = table;
         SceneData = PhysicsSceneFactory.Instance.CreateScene(world, table, balls);
         finalPositions = [.. balls.Select(_ => new Vector2i())];
     }
+
+    public TableSettings Table { get; }
 
     public PhysicsSceneData SceneData { get; }
 

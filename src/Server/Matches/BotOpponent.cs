@@ -17,8 +17,9 @@ public sealed class BotOpponent(long userID, AIProfile profile, CueUserProduct c
 {
     private (short TurnID, BotMove Move)? found;
 
-    // The match's one table, laid out afresh for each move, as the referee's is for each shot.
-    private ShotSimulator? simulator;
+    // Each move borrows a table laid out afresh, as each shot of the referee does, and never one of the referee's: a
+    // bot only aims on its tables.
+    private static readonly SpareTables Spares = new(most: 4 * Environment.ProcessorCount);
 
     public long UserID => userID;
 
@@ -37,7 +38,7 @@ public sealed class BotOpponent(long userID, AIProfile profile, CueUserProduct c
     {
         var match = referee.Match;
         var settings = match.TableSettings!;
-        var simulator = TableOf(match);
+        var simulator = Spares.Take(settings, match.Balls) ?? new ShotSimulator(settings, match.Balls);
         var table = BotTable.Of(simulator, settings, match.GameType, match.Balls);
         var bot = new AIPlayer();
         bot.Init(table, cue, profile);
@@ -57,7 +58,7 @@ public sealed class BotOpponent(long userID, AIProfile profile, CueUserProduct c
             seed
         );
         var stroke = bot.Strike(chosen, referee.IsBreak);
-        return new BotMove(
+        var move = new BotMove(
             placed?.Position,
             new ShotData
             {
@@ -66,15 +67,8 @@ public sealed class BotOpponent(long userID, AIProfile profile, CueUserProduct c
                 MovedBalls = placed is null ? [] : [placed],
             }
         );
-    }
-
-    private ShotSimulator TableOf(Match match)
-    {
-        if (simulator?.SceneData.Balls.Count == match.Balls.Length)
-            simulator.Lay(match.Balls);
-        else
-            simulator = new ShotSimulator(match.TableSettings!, match.Balls);
-        return simulator;
+        Spares.Give(simulator);
+        return move;
     }
 }
 

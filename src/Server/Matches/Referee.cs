@@ -29,9 +29,10 @@ public sealed class Referee(Match match, GameCatalogue catalogue, Func<int>? see
     /// <summary>More contacts than a break on any table has had, whose records a new table makes ahead.</summary>
     private const int EventsOfABreak = 256;
 
-    // The match's one table, laid out afresh for each shot, which spares building it for each. It is built with the
-    // referee, as the match begins, and ready for the break, which then neither waits for it nor allocates.
-    private ShotSimulator simulator = Prepared(new(match.TableSettings!, match.Balls));
+    // Each shot borrows a table, laid out afresh, and gives it back once judged: a table with its records made ahead
+    // is some 52 KB, which a match that kept its own held for its whole length, and 200 matches begun together made
+    // 10 MB that the first collections moved while their breaks waited. The warm-up leaves one ready for each kind.
+    private static readonly SpareTables Spares = new(most: 4 * Environment.ProcessorCount);
 
     private enum Placing
     {
@@ -88,10 +89,10 @@ public sealed class Referee(Match match, GameCatalogue catalogue, Func<int>? see
             CueBall.Set(moved.Position.X, moved.Position.Y);
         var placed = CueBall.Copy();
 
-        var simulator = TableOf(match.Balls);
+        var simulator = Spares.Take(table, match.Balls) ?? Prepared(new(table, match.Balls));
         var played = simulator.Referee(shot.Direction, shot.Spin);
         LastChecksum = simulator.Checksum;
-        // The simulator's own, written over by its next shot, and read only before that.
+        // The simulator's own, written over by its next shot, and read only before it goes back.
         var events = played.Events;
         var scoreBefore = shooter.Score;
         var outcome = RulesEvaluator.Instance.Evaluate(match, shooter.UserID, events);
@@ -102,6 +103,8 @@ public sealed class Referee(Match match, GameCatalogue catalogue, Func<int>? see
             match.Balls[index].Set(position.X, position.Y);
 
         var skillShots = ScoreSkillShots(shooter, outcome, events);
+        // Not after a fault, which may have left it in the middle of a shot.
+        Spares.Give(simulator);
         var result = EndTurn(shooter, outcome, positions);
         (result.Direction, result.Spin, result.MovedBalls) = (shot.Direction, shot.Spin, [placed]);
         (result.AnimationFrameCount, result.DeviceFrameRate) = (
@@ -122,15 +125,6 @@ public sealed class Referee(Match match, GameCatalogue catalogue, Func<int>? see
         RulesHelper.SwitchTurn(match);
         var foul = new RulesResult(ShotResultStatus.F_TimeOut);
         return EndTurn(idle, foul, [.. match.Balls.Select(ball => new Vector2i(ball.Position))]);
-    }
-
-    private ShotSimulator TableOf(Ball[] balls)
-    {
-        if (simulator.SceneData.Balls.Count == balls.Length)
-            simulator.Lay(balls);
-        else
-            simulator = Prepared(new ShotSimulator(table, balls));
-        return simulator;
     }
 
     private static ShotSimulator Prepared(ShotSimulator simulator)

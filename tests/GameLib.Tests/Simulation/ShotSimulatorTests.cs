@@ -76,27 +76,21 @@ public class ShotSimulatorTests
                 );
             }
         }
-
-        static string Outcome(ShotSimulator table, RefereedShot shot) =>
-            string.Join(
-                ' ',
-                shot.Events.Select(e =>
-                        (
-                            e.Ticks,
-                            e.EventType,
-                            e.BallExternalID,
-                            e.PairExternalID,
-                            e.Velocity.X,
-                            e.Velocity.Y
-                        ).ToString()
-                    )
-                    .Concat(shot.FinalPositions.Select(position => (position.X, position.Y).ToString()))
-                    .Append($"still at {shot.StillTicks}, checksum {table.Checksum}")
-            );
     }
 
+    /// <summary>Every bit of a refereed shot that a result or a checksum carries.</summary>
+    internal static string Outcome(ShotSimulator table, RefereedShot shot) =>
+        string.Join(
+            ' ',
+            shot.Events.Select(e =>
+                    (e.Ticks, e.EventType, e.BallExternalID, e.PairExternalID, e.Velocity.X, e.Velocity.Y).ToString()
+                )
+                .Concat(shot.FinalPositions.Select(position => (position.X, position.Y).ToString()))
+                .Append($"still at {shot.StillTicks}, checksum {table.Checksum}")
+        );
+
     /// <summary>
-    /// The server prepares each match's table as the match begins, and its break is then that table's first shot. What
+    /// The server prepares a table before its first shot, and lays it out again for each later one, of any match. What
     /// the first shot in the process makes once, the server makes in its warm-up.
     /// </summary>
     [Theory]
