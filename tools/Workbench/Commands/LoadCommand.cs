@@ -220,7 +220,7 @@ internal sealed class LoadCommand : ICommand
         static string Told(List<ServerCollections.Pause> some) =>
             some.Count == 0
                 ? "none"
-                : $"{some.Count} (generation 0, 1, 2: {string.Join(", ", Enumerable.Range(0, 3).Select(generation => some.Count(pause => pause.Generation == generation)))}), {some.Sum(pause => pause.Milliseconds):F1} ms paused, the longest {some.Max(pause => pause.Milliseconds):F1} ms";
+                : $"{some.Count} (generation 0, 1, 2: {string.Join(", ", Enumerable.Range(0, 3).Select(generation => some.Count(pause => pause.Generation == generation)))}), {some.Sum(pause => pause.Milliseconds):F1} ms paused, the longest {some.Max(pause => pause.Milliseconds):F1} ms, the most kept by one {some.Max(pause => pause.Promoted) / 1e6:F1} MB";
     }
 
     /// <summary>The most threads and the longest queue that the pool has had, sampled every 10 ms.</summary>

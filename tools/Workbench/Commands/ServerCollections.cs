@@ -28,7 +28,8 @@ internal sealed class ServerCollections : IAsyncDisposable
 
     /// <param name="Start">This process's <see cref="Stopwatch"/> timestamp as the threads were suspended.</param>
     /// <param name="Generation">The oldest generation collected, or -1 for a suspension without a collection.</param>
-    public sealed record Pause(long Start, double Milliseconds, int Generation)
+    /// <param name="Promoted">Bytes that survived the collection and were kept in an older generation.</param>
+    public sealed record Pause(long Start, double Milliseconds, int Generation, long Promoted)
     {
         public long End => Start + (long)(Milliseconds * Stopwatch.Frequency / 1000);
 
@@ -67,14 +68,16 @@ internal sealed class ServerCollections : IAsyncDisposable
     private void Read()
     {
         using var source = new EventPipeEventSource(session.EventStream);
-        var (suspended, generation) = ((DateTime?)null, -1);
-        source.Clr.GCSuspendEEStart += data => (suspended, generation) = (data.TimeStamp, -1);
+        var (suspended, generation, promoted) = ((DateTime?)null, -1, 0L);
+        source.Clr.GCSuspendEEStart += data => (suspended, generation, promoted) = (data.TimeStamp, -1, 0);
         source.Clr.GCStart += data => generation = Math.Max(generation, data.Depth);
+        // Of a young collection only: a background one's survivors are told after its threads have run on.
+        source.Clr.GCHeapStats += data => promoted = data.TotalPromotedSize0 + data.TotalPromotedSize1;
         source.Clr.GCRestartEEStop += data =>
         {
             if (suspended is not { } start)
                 return;
-            var pause = new Pause(ToStopwatch(start), (data.TimeStamp - start).TotalMilliseconds, generation);
+            var pause = new Pause(ToStopwatch(start), (data.TimeStamp - start).TotalMilliseconds, generation, promoted);
             lock (pauses)
                 pauses.Add(pause);
             suspended = null;
