@@ -17,8 +17,15 @@ namespace RuzaContent.Rooms;
 /// <summary>The stands behind the arena's table, and the people on them.</summary>
 internal static class Crowd
 {
-    /// <summary>Neighbours belong to different groups, so that a row never moves as one.</summary>
+    /// <summary>In each part of a row, neighbours belong to different groups, so that a row never moves as one.</summary>
     private const int Groups = 4;
+
+    /// <summary>
+    /// The stands step in turn in this many parts side by side, each a share of the lobby's view wide, so that a step
+    /// has only its part of the view drawn again rather than the whole band of the stands.
+    /// </summary>
+    private const int Phases = 4;
+
     private const float TierDepth = 3.5f;
     private const float TierRise = 1.4f;
 
@@ -76,11 +83,18 @@ internal static class Crowd
             .ToList();
         var groups = places
             .Index()
-            .GroupBy(place => place.Index % Groups, place => Spectators.Anyone(place.Item, random))
+            .GroupBy(
+                place => (Phase: PhaseOf(place.Item), Group: place.Index % Groups),
+                place => Spectators.Anyone(place.Item, random)
+            )
             .Select(people =>
                 Scenery("People", people)
                     .Animated(Moods)
-                    .Set<Animator>(animator => animator.Speed = 0.8f + 0.5f * random.NextSingle())
+                    .Set<Animator>(animator =>
+                    {
+                        animator.Speed = 0.8f + 0.5f * random.NextSingle();
+                        animator.StepPhase = (float)people.Key.Phase / Phases;
+                    })
             )
             .ToArray();
 
@@ -103,7 +117,7 @@ internal static class Crowd
                 stage.Holding(
                     new SceneObject("FlagPlace")
                         .Placed(place + (-1.4f, 3, 0.6f))
-                        .With(new FlagContainer { FlagTemplates = [Flag()] })
+                        .With(new FlagContainer { FlagTemplates = [Flag((float)PhaseOf(place) / Phases)] })
                 );
         }
         return stage;
@@ -113,7 +127,16 @@ internal static class Crowd
         Halos("Flash", Color.White, 4, [Vector3.Zero])
             .Animated(AnimatorController.Playing(new Clip(0.3f).Fade("", [1, 0])));
 
-    private static SceneObject Flag() =>
+    /// <summary>Which of the parts side by side that step in turn a place lies in, as the lobby's camera sees it.</summary>
+    private static int PhaseOf(Vector3 place)
+    {
+        var view = CameraPresets.Home;
+        var halfWidth = MathF.Tan(view.Fov / 2 * MathF.PI / 180) * 16 / 9 * (view.Position.Z - place.Z);
+        return Math.Clamp((int)MathF.Floor((place.X / halfWidth + 1) / 2 * Phases), 0, Phases - 1);
+    }
+
+    /// <param name="phase">Its share of a step, as the people round it take their steps.</param>
+    private static SceneObject Flag(float phase) =>
         new SceneObject("Flag")
             .Holding(
                 Scenery("Pole", Shapes.Cylinder(0.07f, 5.6f, 6).Moved(0, 2.8f, 0).Shining(0x8a8f9c)),
@@ -136,5 +159,5 @@ internal static class Crowd
             .Animated(
                 AnimatorController.Playing(new Clip(2.6f, loop: true).Rotate("", [(0, 0, -7), (0, 14, 7), (0, 0, -7)]))
             )
-            .Set<Animator>(animator => animator.Step = IdleStep);
+            .Set<Animator>(animator => (animator.Step, animator.StepPhase) = (IdleStep, phase));
 }

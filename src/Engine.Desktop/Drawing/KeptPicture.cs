@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Quelt.Engine.Desktop.Drawing.Shaders;
 using Quelt.Engine.Materials;
 using Quelt.Engine.Maths;
@@ -27,8 +29,8 @@ namespace Quelt.Engine.Desktop.Drawing;
 /// <para>
 /// Solid calls that change only every few frames, such as people in the stands whose animators move in steps, are kept
 /// too, in a second picture that is the first with them, and then the blended calls in front of them, drawn over it.
-/// It is drawn again, only round them, each time one of them changes, and so between their steps they cost a frame
-/// nothing.
+/// It is drawn again each time one of them changes, only round those that changed, so that between their steps they
+/// cost a frame nothing, and parts of a crowd that step in turn cost a frame only their own place.
 /// </para>
 /// </remarks>
 internal sealed class KeptPicture(GL gl, EdgeFilter? filter) : IDisposable
@@ -53,7 +55,13 @@ internal sealed class KeptPicture(GL gl, EdgeFilter? filter) : IDisposable
 
     private readonly FrameSurface slowFiltered = new(gl, hasDepth: false);
     private readonly List<bool> slows = [];
-    private readonly List<CallLook> drawnSlowSolids = [];
+
+    /// <summary>The slow solids in the second picture, in drawing order, with the pixels round each.</summary>
+    private readonly List<(CallLook Look, Rect Pixels)> drawnSlowSolids = [];
+
+    /// <summary>How many of each look of <see cref="drawnSlowSolids"/> no slow solid of the queue has been matched to yet.</summary>
+    private readonly Dictionary<CallLook, int> unmatchedSlowSolids = [];
+
     private readonly List<(CallLook Look, Rect Pixels)> drawnSlowBlended = [];
     private readonly List<(CallLook Look, Rect Pixels)> slowBlendedNow = [];
     private readonly List<bool> paired = [];
@@ -63,14 +71,15 @@ internal sealed class KeptPicture(GL gl, EdgeFilter? filter) : IDisposable
 
     /// <summary>
     /// Whether the second picture holds the first with the calls of <see cref="drawnSlowSolids"/> and then those of
-    /// <see cref="drawnSlowBlended"/> over it, the solids all within <see cref="slowArea"/>.
+    /// <see cref="drawnSlowBlended"/> over it.
     /// </summary>
     private bool hasSlowPicture;
 
-    private Rect slowArea;
-
     /// <summary>Where the first picture has been painted again since the second was drawn over it.</summary>
-    private Rect? staleArea;
+    private readonly ChangedArea staleArea = new();
+
+    /// <summary>Where the slow blended calls differ from those in the second picture, while that is worked out.</summary>
+    private readonly ChangedArea blendedChanges = new();
 
     /// <summary>Whether the calls chosen as slow are in the second picture this frame, rather than drawn anew.</summary>
     private bool usesSlowPicture;
@@ -145,6 +154,7 @@ internal sealed class KeptPicture(GL gl, EdgeFilter? filter) : IDisposable
         drawn.EnsureCapacity(queue.Count);
         inPicture.EnsureCapacity(queue.Count);
         drawnSlowSolids.EnsureCapacity(queue.Count);
+        unmatchedSlowSolids.EnsureCapacity(queue.Count);
         drawnSlowBlended.EnsureCapacity(queue.Count);
         slowBlendedNow.EnsureCapacity(queue.Count);
         Measure(queue);
@@ -164,10 +174,16 @@ internal sealed class KeptPicture(GL gl, EdgeFilter? filter) : IDisposable
     /// <param name="draw">Draws a call of the queue on the bound surface.</param>
     public void UpdateSlow(DrawQueue queue, FrameSurface surface, Action<int, FrameSurface, Rect> draw)
     {
-        var solidArea = default(Rect);
         var solids = 0;
         var (solidsSame, blendedSame) = (hasSlowPicture, hasSlowPicture);
         slowBlendedNow.Clear();
+        // Round each slow solid that the second picture does not hold as it is now, and each that it holds and is gone
+        // or changed, so that a crowd that steps in parts has only the part that stepped drawn again. The depth sorts
+        // solids out in any order, and their order changes as one that steps comes nearer or goes farther.
+        toRedraw.Clear();
+        unmatchedSlowSolids.Clear();
+        foreach (var (look, _) in drawnSlowSolids)
+            CollectionsMarshal.GetValueRefOrAddDefault(unmatchedSlowSolids, look, out _)++;
         for (var i = 0; i < queue.Count; i++)
         {
             if (!slows[i])
@@ -180,14 +196,28 @@ internal sealed class KeptPicture(GL gl, EdgeFilter? filter) : IDisposable
                 slowBlendedNow.Add((look, pixels[i]));
                 continue;
             }
-            solidArea = solids == 0 ? pixels[i] : solidArea.Union(pixels[i]);
-            solidsSame &= solids < drawnSlowSolids.Count && drawnSlowSolids[solids] == look;
             solids++;
+            ref var unmatched = ref CollectionsMarshal.GetValueRefOrNullRef(unmatchedSlowSolids, look);
+            if (!Unsafe.IsNullRef(ref unmatched) && unmatched > 0)
+            {
+                unmatched--;
+                continue;
+            }
+            toRedraw.Add(pixels[i]);
+            solidsSame = false;
         }
-        solidsSame &= solids == drawnSlowSolids.Count;
+        foreach (var (look, place) in drawnSlowSolids)
+        {
+            ref var unmatched = ref CollectionsMarshal.GetValueRefOrNullRef(unmatchedSlowSolids, look);
+            if (unmatched == 0)
+                continue;
+            unmatched--;
+            toRedraw.Add(place);
+            solidsSame = false;
+        }
         blendedSame &= slowBlendedNow.Count == drawnSlowBlended.Count;
         usesSlowPicture = solids + slowBlendedNow.Count > 0;
-        if (!usesSlowPicture || solidsSame && blendedSame && staleArea is null)
+        if (!usesSlowPicture || solidsSame && blendedSame && staleArea.Rects.Count == 0)
             return;
 
         RasterState.Open(gl);
@@ -198,54 +228,51 @@ internal sealed class KeptPicture(GL gl, EdgeFilter? filter) : IDisposable
         if (!hasSlowPicture)
             Redraw(queue, surface, queue.Camera.PixelRect, whole: true, draw);
         else
-            RedrawChanged(queue, surface, solidsSame, blendedSame, solidArea, draw);
+            RedrawChanged(queue, surface, blendedSame, draw);
         drawnSlowSolids.Clear();
         drawnSlowBlended.Clear();
         drawnSlowBlended.AddRange(slowBlendedNow);
         for (var i = 0; i < queue.Count; i++)
             if (slows[i] && !queue.SortingOf(i).Blended)
-                drawnSlowSolids.Add(new(queue[i]));
-        (hasSlowPicture, slowArea, staleArea) = (true, solidArea, null);
+                drawnSlowSolids.Add((new(queue[i]), pixels[i]));
+        hasSlowPicture = true;
+        staleArea.Clear();
         surface.Bind();
     }
 
-    /// <summary>Draws the second picture again where its slow calls, or the first picture under them, changed.</summary>
+    /// <summary>
+    /// Draws the second picture again where its slow calls, or the first picture under them, changed: round the slow
+    /// solids in <see cref="toRedraw"/> that changed, and round the rest.
+    /// </summary>
     private void RedrawChanged(
         DrawQueue queue,
         FrameSurface surface,
-        bool solidsSame,
         bool blendedSame,
-        Rect solidArea,
         Action<int, FrameSurface, Rect> draw
     )
     {
         // What has left or moved is drawn over where it was, and what has come where it is.
-        Rect? blendedArea = blendedSame ? default(Rect) : BlendedChange();
-        if (blendedArea is null)
+        if (!blendedSame && !AddBlendedChanges())
         {
             Redraw(queue, surface, queue.Camera.PixelRect, whole: true, draw);
             return;
         }
         // Each place is drawn again from the first picture, so places that overlap, as a step of the stands and the
-        // lights over them do, are drawn once round both rather than once each.
-        toRedraw.Clear();
-        if (!solidsSame)
-            toRedraw.Add(slowArea.Union(solidArea));
-        toRedraw.Add(blendedArea.Value);
-        if (staleArea is { } stale)
-            toRedraw.Add(stale);
+        // lights over them do, are drawn once round both rather than once each, and places far apart each alone.
+        for (var i = 0; i < staleArea.Rects.Count; i++)
+            toRedraw.Add(staleArea.Rects[i]);
         for (var i = 0; i < toRedraw.Rects.Count; i++)
             Redraw(queue, surface, toRedraw.Rects[i], whole: false, draw);
     }
 
     /// <summary>
-    /// Where the slow blended calls now differ from those in the second picture: round each that only one of them has,
-    /// as those that both have are paired in their order, so that elsewhere each pixel is blended as before. Null where
-    /// that would come to half the picture.
+    /// Adds to <see cref="toRedraw"/> where the slow blended calls now differ from those in the second picture: round
+    /// each that only one of them has, as those that both have are paired in their order, so that elsewhere each pixel
+    /// is blended as before. False where that would come to half the picture.
     /// </summary>
-    private Rect? BlendedChange()
+    private bool AddBlendedChanges()
     {
-        Rect? area = null;
+        blendedChanges.Clear();
         paired.Clear();
         for (var i = 0; i < slowBlendedNow.Count; i++)
             paired.Add(false);
@@ -258,16 +285,16 @@ internal sealed class KeptPicture(GL gl, EdgeFilter? filter) : IDisposable
             if (match < slowBlendedNow.Count)
                 (paired[match], at) = (true, match + 1);
             else
-                area = area?.Union(place) ?? place;
+                blendedChanges.Add(place);
         }
         for (var i = 0; i < slowBlendedNow.Count; i++)
             if (!paired[i])
-                area = area?.Union(slowBlendedNow[i].Pixels) ?? slowBlendedNow[i].Pixels;
-        return
-            area is { } changed
-            && changed.Width * changed.Height > FrameSurface.FilterAllShare * view.Width * view.Height
-            ? null
-            : area ?? default(Rect);
+                blendedChanges.Add(slowBlendedNow[i].Pixels);
+        if (blendedChanges.Covered > FrameSurface.FilterAllShare * view.Width * view.Height)
+            return false;
+        for (var i = 0; i < blendedChanges.Rects.Count; i++)
+            toRedraw.Add(blendedChanges.Rects[i]);
+        return true;
     }
 
     /// <summary>Draws the second picture again within an area: the first picture there, and the slow calls over it.</summary>
@@ -313,7 +340,8 @@ internal sealed class KeptPicture(GL gl, EdgeFilter? filter) : IDisposable
     {
         NoteDrawn(queue);
         hasPicture = drawn.Count > 0;
-        (hasSlowPicture, staleArea) = (false, null);
+        hasSlowPicture = false;
+        staleArea.Clear();
         if (!hasPicture)
             return;
         RasterState.Open(gl);
@@ -363,7 +391,7 @@ internal sealed class KeptPicture(GL gl, EdgeFilter? filter) : IDisposable
             if (view.SmoothEdges)
                 store.FilterPlainInto(filtered, filter!, place);
             // The second picture is the first with more over it: drawn again there when next it is used.
-            staleArea = staleArea?.Union(place) ?? place;
+            staleArea.Add(place);
             surface.KeptChanged(store, place);
         }
         NoteDrawn(queue);

@@ -42,11 +42,17 @@ public sealed class Animator : Component
     public float Speed { get; set; } = 1;
 
     /// <summary>
-    /// In seconds, how long a pose is held at most; 0 shows a new pose every frame. Animators with the same step all
-    /// change in the same frame, so that a crowd of them that moves slowly and far away costs a software rasteriser a
-    /// new picture only so often. Triggers and parameters take effect at the next step.
+    /// In seconds, how long a pose is held at most; 0 shows a new pose every frame. Animators with the same step and
+    /// <see cref="StepPhase"/> all change in the same frame, so that a crowd of them that moves slowly and far away
+    /// costs a software rasteriser a new picture only so often. Triggers and parameters take effect at the next step.
     /// </summary>
     public float Step { get; set; }
+
+    /// <summary>
+    /// From 0 to 1, the share of a <see cref="Step"/> by which this animator's steps come before those of phase 0:
+    /// parts of a crowd in other phases step in turn, each at the same rate, so that no frame draws all of it anew.
+    /// </summary>
+    public float StepPhase { get; set; }
 
     /// <summary>The name of the first layer's state.</summary>
     public string CurrentState => Layers is [var first, ..] ? first.State.Name : "";
@@ -131,8 +137,8 @@ public sealed class Animator : Component
         unshown = 0;
         if (Step > 0)
         {
-            // Counted from the clock's start, so that every animator with this step moves on in the same frame.
-            var step = (long)Math.Floor(Time.Precise / Step);
+            // Counted from the clock's start, so that every animator with this step and phase moves on in the same frame.
+            var step = (long)Math.Floor(Time.Precise / Step + StepPhase);
             if (step == shownStep)
             {
                 unshown = seconds;

@@ -497,6 +497,47 @@ public sealed class PictureTests
             countsDrawing: true
         );
 
+    /// <summary>
+    /// Parts of a crowd that step in turn have each step drawn again round the part that stepped alone: drawn again
+    /// round all that steps, two parts at opposite corners had a whole screen shaded at every step of either.
+    /// </summary>
+    [Fact]
+    public Task PartsThatStepInTurnHaveOnlyThePartThatSteppedDrawnAgain() =>
+        Draw(
+            (_, player) =>
+            {
+                Show(Shapes.Quad(2, 2), Material.Unlit(Color.Blue, blend: Blend.Opaque)).Transform.Position = (0, 0, 1);
+                MeshRenderer Part(float x, float y, int phase)
+                {
+                    var part = Show(Shapes.Quad(0.5f, 0.5f), Material.Unlit(Color.Red, blend: Blend.Opaque));
+                    part.Transform.Position = (x, y, 0.5f);
+                    part.SceneObject.AddComponent(new PhasedStepper { Left = x, Phase = phase });
+                    return part;
+                }
+                var parts = new[] { Part(-0.625f, 0.5f, 0), Part(0.375f, -0.5f, 2) };
+                Settle();
+                player.Screenshot();
+
+                var shaded = new List<long>();
+                for (var frame = 0; frame < 2 * PhasedStepper.Frames; frame++)
+                {
+                    var picture = player.Screenshot();
+                    foreach (var part in parts)
+                    {
+                        var (x, y) = (part.Transform.Position.X, part.Transform.Position.Y);
+                        var left = part.GetComponent<PhasedStepper>()!.Left;
+                        AssertColor(Color.Red, PixelAt(picture, x, y));
+                        // Within its left edge where it stood before a step to the right, and painted out after it.
+                        AssertColor(x > left ? Color.Blue : Color.Red, PixelAt(picture, left - 0.1875f, y));
+                    }
+                    shaded.Add(player.Drawn!.Value.Fragments);
+                }
+                // A part where it was and where it is, drawn and filtered with margins, shades a quarter of the screen.
+                Assert.InRange(shaded.Max(), 1, Side * Side / 3);
+            },
+            countsDrawing: true
+        );
+
     private static Task Draw(Action<Camera> test) => Draw((camera, _) => test(camera));
 
     private static Task Draw(Action<Camera, Player> test, bool countsDrawing = false) =>
@@ -559,6 +600,20 @@ public sealed class PictureTests
 
         protected override void OnUpdate() =>
             Transform.Position = Transform.Position with { X = Time.FrameCount / Frames % 2 == 0 ? -0.5f : 0.5f };
+    }
+
+    /// <summary>Moves a little every few frames, and back, as an animator with a step and a phase of it does.</summary>
+    private sealed class PhasedStepper : Component
+    {
+        public const int Frames = 4;
+
+        public float Left { get; init; }
+
+        /// <summary>In frames, how much sooner than with none it takes each step.</summary>
+        public int Phase { get; init; }
+
+        protected override void OnUpdate() =>
+            Transform.Position = Transform.Position with { X = Left + (Time.FrameCount + Phase) / Frames % 2 * 0.125f };
     }
 
     /// <summary>Moves a hair's breadth every frame, so that it is never kept.</summary>

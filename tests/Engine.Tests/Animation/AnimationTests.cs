@@ -109,6 +109,32 @@ public sealed class AnimationTests : EngineTest
         Assert.Equal([0.5f, 1, 1, 2], heights);
     }
 
+    [Fact]
+    public void AnimatorsInOtherPhasesOfOneStepTakeItInTurnAtTheSameRate()
+    {
+        var rise = new Clip(1).Move("Hand", [(0, 0, 0), (0, 4, 0)], Ease.Linear);
+        Animate(AnimatorController.Playing(rise)).Step = 0.25f;
+        var other = new SceneObject("Other").Transform;
+        var otherHand = new SceneObject("Hand").Transform;
+        otherHand.Parent = other;
+        other.SceneObject.AddComponent(
+            new Animator
+            {
+                Controller = AnimatorController.Playing(rise),
+                Step = 0.25f,
+                StepPhase = 0.5f,
+            }
+        );
+
+        var heights = new List<(float, float)>();
+        for (var frame = 0; frame < 6; frame++)
+        {
+            Step(seconds: 0.125f);
+            heights.Add((hand.LocalPosition.Y, otherHand.LocalPosition.Y));
+        }
+        Assert.Equal([(0.5f, 0.5f), (1, 0.5f), (1, 1.5f), (2, 1.5f), (2, 2.5f), (3, 2.5f)], heights);
+    }
+
     private Animator Animate(AnimatorController controller) =>
         root.AddComponent(new Animator { Controller = controller });
 }
