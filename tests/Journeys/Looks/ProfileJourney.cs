@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 using Quelt.Engine.Platform;
 using Quelt.Engine.Scenes;
@@ -200,6 +201,9 @@ public partial class ProfileJourney
         await player.Click("ButtonSettings");
         await player.WaitFor<SettingsTabMediator>();
         await Snap(player, "05-settings");
+        // The line for support names the player and the version, and no label from a list of servers.
+        var line = $"Player {Ruza.Model.Owner.UserID.ToString(CultureInfo.InvariantCulture)} · version ";
+        Assert.Contains(player.Texts, text => text.StartsWith(line, StringComparison.Ordinal));
 
         // Only channels with an address are offered, and the game's own settings name none: the FAQ is the help that
         // the server serves, in the game's language, and there is nobody to write to.
