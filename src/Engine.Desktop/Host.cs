@@ -64,19 +64,37 @@ public sealed class Host : IDisposable
     public void Run()
     {
         while (!Application.QuitRequested)
-        {
-            var start = Stopwatch.GetTimestamp();
-            Step();
-            var spent = Stopwatch.GetElapsedTime(start);
-            device?.NoteFrameTime(spent);
-            // A swap that waits for the display has used the time up already; this paces one that does not, and serves
-            // the workers that wait for the main thread meanwhile.
-            var rate = MathF.Max(window?.RefreshRate ?? 60, Application.TargetFrameRate);
-            if (1000 / rate - spent.TotalMilliseconds is var spare and >= 2)
-                FrameLoop.Pause(TimeSpan.FromMilliseconds(spare));
-        }
+            PacedStep();
         window?.RememberPlacement();
+        FinishWork();
         Application.NotifyQuit();
+    }
+
+    /// <summary>
+    /// Lets the work that the game asked to finish go on, with frames but out of sight, for at most the quit's grace: a
+    /// player who closes the window just after a choice finds it kept at the next start.
+    /// </summary>
+    private void FinishWork()
+    {
+        if (!Application.HasUnfinishedWork)
+            return;
+        window?.Hide();
+        var start = Stopwatch.GetTimestamp();
+        while (Application.HasUnfinishedWork && Stopwatch.GetElapsedTime(start) < Application.QuitGrace)
+            PacedStep();
+    }
+
+    private void PacedStep()
+    {
+        var start = Stopwatch.GetTimestamp();
+        Step();
+        var spent = Stopwatch.GetElapsedTime(start);
+        device?.NoteFrameTime(spent);
+        // A swap that waits for the display has used the time up already; this paces one that does not, and serves
+        // the workers that wait for the main thread meanwhile.
+        var rate = MathF.Max(window?.RefreshRate ?? 60, Application.TargetFrameRate);
+        if (1000 / rate - spent.TotalMilliseconds is var spare and >= 2)
+            FrameLoop.Pause(TimeSpan.FromMilliseconds(spare));
     }
 
     /// <summary>Runs one frame, at once.</summary>

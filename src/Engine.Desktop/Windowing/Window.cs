@@ -182,6 +182,9 @@ internal sealed unsafe class Window : IDisposable
         Preferences.SetString(PlacementKey, placement.Write());
     }
 
+    /// <summary>Takes the window off the screen, as its close does, though the program has work left.</summary>
+    public void Hide() => SDL_HideWindow(handle);
+
     /// <summary>Shows the frame just drawn.</summary>
     /// <param name="changed">
     /// Where the back buffer is kept, the only places, in pixels from the lower left corner, where it differs from the

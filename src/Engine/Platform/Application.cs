@@ -6,9 +6,14 @@ namespace Quelt.Engine.Platform;
 /// <summary>The running program: its folders, its pace and its comings and goings.</summary>
 public static class Application
 {
+    private static readonly List<Func<bool>> Unfinished = [];
+
     static Application() =>
         FrameLoop.Resetting += () =>
+        {
             (IsFocused, IsPaused, QuitRequested, TargetFrameRate, ShowsWaiting) = (true, false, false, -1, false);
+            Unfinished.Clear();
+        };
 
     /// <summary>The desktop presents itself as a phone, so that the phone's code paths run.</summary>
     public static RuntimePlatform Platform { get; set; } = RuntimePlatform.Android;
@@ -102,6 +107,25 @@ public static class Application
 
     /// <summary>The host ends the program after this frame.</summary>
     public static void Quit() => QuitRequested = true;
+
+    /// <summary>
+    /// How long a quit waits, with the window gone and frames going on, for the work of <see cref="FinishBeforeQuit"/>,
+    /// such as a choice on its way to the server, before the components hear of it.
+    /// </summary>
+    public static TimeSpan QuitGrace { get; set; } = TimeSpan.FromSeconds(3);
+
+    /// <summary>
+    /// On the main thread, as is <paramref name="isLeft"/>, which says whether some of that work is left. Given again,
+    /// the same check counts once.
+    /// </summary>
+    public static void FinishBeforeQuit(Func<bool> isLeft)
+    {
+        if (!Unfinished.Contains(isLeft))
+            Unfinished.Add(isLeft);
+    }
+
+    /// <summary>For the host, on the main thread.</summary>
+    public static bool HasUnfinishedWork => Unfinished.Exists(isLeft => isLeft());
 
     /// <summary>Losing focus is not a pause.</summary>
     public static void SetFocused(bool focused)

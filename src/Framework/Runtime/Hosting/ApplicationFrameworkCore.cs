@@ -1,3 +1,4 @@
+using Quelt.Engine.Platform;
 using Quelt.Framework.Diagnostics;
 using Quelt.Framework.Diagnostics.Configuration;
 using Quelt.Framework.Diagnostics.Messages;
@@ -19,6 +20,10 @@ namespace Quelt.Framework.Runtime.Hosting;
 public abstract partial class ApplicationFrameworkCore : ApplicationMain
 {
     private const int PluginTimerOffsetMilis = 1000;
+
+    /// <summary>A choice that the player has just sent, such as an avatar, should reach the server although the window closes.</summary>
+    private static readonly Func<bool> CallsUnderWay = () =>
+        InstanceProvider.TryGet<IServiceInvoker>() is { HasCallsUnderWay: true };
 
     private Exception? configEx;
 
@@ -83,6 +88,7 @@ public abstract partial class ApplicationFrameworkCore : ApplicationMain
         InstanceProvider.TryGet<IOnboardingTracer>()?.AppInit("start");
         TrafficStatistics.Instance.Enabled = DiagnosticsSection.Instance.TrafficStatisticsEnabled;
         ContextContainer.OnApplicationStart();
+        Application.FinishBeforeQuit(CallsUnderWay);
         base.Start(uris);
         ConnectAtStartup();
     }

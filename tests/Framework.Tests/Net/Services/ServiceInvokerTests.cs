@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using Quelt.Engine.Platform;
 using Quelt.Framework.Net;
 using Quelt.Framework.Net.Http;
 using Quelt.Framework.Net.Services;
@@ -165,6 +166,30 @@ public sealed class ServiceInvokerTests
 
             app.MainThread.PumpUntil(() => done.Count == 2);
             Assert.Equal(["priority", "ordinary"], done);
+        });
+
+    [Fact]
+    public void ACallHoldsAQuitFromItsQueueingUntilItsCompletionHasRun() =>
+        Sandbox.Run(static () =>
+        {
+            using var app = new TestApplication().Load();
+            using var answer = new ManualResetEventSlim();
+            app.MainThread.PumpUntil(() => !Application.HasUnfinishedWork);
+            app.Server.Answer = _ =>
+            {
+                answer.Wait();
+                return "{}";
+            };
+            var completed = false;
+
+            Call("Room.Send", _ => completed = true);
+            Call("Room.Disconnect", null);
+            Assert.True(Application.HasUnfinishedWork);
+            answer.Set();
+            app.MainThread.PumpUntil(() => completed);
+            app.MainThread.PumpUntil(() => !Application.HasUnfinishedWork);
+
+            Assert.Equal(["Room.Send", "Room.Disconnect"], app.Server.Calls.Select(call => call.ServiceMethod));
         });
 
     [Fact]

@@ -9,6 +9,9 @@ namespace Quelt.Framework.Net.Services.Invocation;
 /// <summary>Carries remote calls from their proxies to their completions.</summary>
 public interface IServiceInvoker
 {
+    /// <summary>Whether a call is queued, or its last attempt or its completion has not ended; from any thread.</summary>
+    bool HasCallsUnderWay { get; }
+
     void Reset(ResetFlags flags);
 
     /// <summary>Queues the call behind the earlier ones to the same type of server.</summary>

@@ -22,11 +22,13 @@ using Quelt.Framework.Serialization.Wire;
 namespace Quelt.Framework.Net.Services.Invocation;
 
 /// <summary>One call on its worker: attempt after attempt, until neither the error handler nor the completion wants another.</summary>
+/// <param name="ended">Called once, when the call is over or could not be queued.</param>
 internal sealed class RequestTask<T>(
     IServer server,
     ServiceRequest request,
     HeaderTable headers,
-    CompletionHandler<T>? callback
+    CompletionHandler<T>? callback,
+    Action ended
 ) : IRequestTask
 {
     private const int MAX_CONNECT_RETRIES = 10;
@@ -57,7 +59,14 @@ internal sealed class RequestTask<T>(
         }
         catch (Exception e)
         {
-            CompletionArgs<T>.Dispatch(callback, request, headers, Unexpected(e), response: null, ref outcome);
+            try
+            {
+                CompletionArgs<T>.Dispatch(callback, request, headers, Unexpected(e), response: null, ref outcome);
+            }
+            finally
+            {
+                ended();
+            }
             return;
         }
 
@@ -74,6 +83,7 @@ internal sealed class RequestTask<T>(
         }
         finally
         {
+            ended();
             completed.Set();
         }
     }

@@ -17,6 +17,9 @@ public sealed class ServiceInvoker : IServiceInvoker, ISuspendable
     // The server that each type was last called on. A reset forgets these; the workers and their queues stay.
     private readonly Dictionary<byte, IServer> servers = [];
     private readonly HashSet<WorkerModel> suspended = [];
+    private int underWay;
+
+    public bool HasCallsUnderWay => Volatile.Read(ref underWay) > 0;
 
     public void InvokeOnServer<T>(
         IServer server,
@@ -29,7 +32,7 @@ public sealed class ServiceInvoker : IServiceInvoker, ISuspendable
     {
         lock (syncRoot)
             servers[server.TypeID] = server;
-        new RequestTask<T>(server, request, headers, completionHandler).Submit(WorkerOf(server), synchronous);
+        Track(server, request, headers, completionHandler).Submit(WorkerOf(server), synchronous);
     }
 
     public void PriorityInvokeOnServer<T>(
@@ -39,8 +42,7 @@ public sealed class ServiceInvoker : IServiceInvoker, ISuspendable
         CompletionHandler<T>? completionHandler,
         int retryCount,
         bool synchronous
-    ) =>
-        new RequestTask<T>(server, request, headers, completionHandler).Submit(WorkerOf(server, "_adhoc"), synchronous);
+    ) => Track(server, request, headers, completionHandler).Submit(WorkerOf(server, "_adhoc"), synchronous);
 
     public void Reset(ResetFlags flags)
     {
@@ -81,6 +83,17 @@ public sealed class ServiceInvoker : IServiceInvoker, ISuspendable
                 worker.Resume();
             suspended.Clear();
         }
+    }
+
+    private RequestTask<T> Track<T>(
+        IServer server,
+        ServiceRequest request,
+        HeaderTable headers,
+        CompletionHandler<T>? completionHandler
+    )
+    {
+        Interlocked.Increment(ref underWay);
+        return new(server, request, headers, completionHandler, () => Interlocked.Decrement(ref underWay));
     }
 
     private static Worker<IRequestTask> WorkerOf(IServer server, string kind = "") =>
