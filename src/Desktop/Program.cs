@@ -3,6 +3,7 @@ using Quelt.Engine.Desktop;
 using Quelt.Engine.Platform;
 using Quelt.Framework.Runtime.Storage;
 using RuzaContent.Catalogue;
+using RuzaContent.Scenes;
 using RuzaDesktop;
 using RuzaServer;
 
@@ -55,6 +56,7 @@ internal static class Program
                     Sound = true,
                     RemembersPlacement = true,
                     IsSizeChosen = options.Size is not null,
+                    FirstColor = GameScene.FirstColor,
                 }
             );
             WindowIcon.Give(host);

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Quelt.Engine.Desktop.Drawing;
 using Quelt.Engine.Desktop.Drawing.Counting;
 using Quelt.Engine.Desktop.Windowing;
+using Quelt.Engine.Maths;
 using Quelt.Engine.Platform;
 using Quelt.Engine.Rendering;
 using Quelt.Engine.Scenes;
@@ -37,6 +38,9 @@ public sealed class Host : IDisposable
             window.KeepsBackBuffer = device.IsSoftware;
             device.WindowKeepsPicture = window.KeepsBackBuffer;
             window.Show(fitBackBuffer: device.IsSoftware);
+            // The first frame waits for the sound and the game's content, and may take seconds on a busy machine.
+            if (options.Visible)
+                ShowFirstColor(options.FirstColor);
             isVisible = options.Visible;
             FrameLoop.Add(FramePhase.Geometry, leavePictureOut);
         }
@@ -47,6 +51,13 @@ public sealed class Host : IDisposable
             );
         sound = options.Sound ? SoundOutput.TryOpen() : null;
         Media.Install();
+    }
+
+    private void ShowFirstColor(Color color)
+    {
+        device!.EndBlankFrame(color);
+        if (!window!.Swap(device.WindowChanges))
+            device.ForgetWindow();
     }
 
     /// <summary>Turn it off to run frames much faster: the screen is then drawn only for <see cref="Screenshot()"/>.</summary>

@@ -1,3 +1,5 @@
+using Quelt.Engine.Maths;
+
 namespace Quelt.Engine.Desktop;
 
 /// <summary>What a <see cref="Host"/> gives the engine.</summary>
@@ -30,4 +32,7 @@ public sealed record HostOptions
     public bool CountsDrawing { get; init; }
 
     public string Title { get; init; } = "Ruza";
+
+    /// <summary>What a visible window shows from the moment it opens until its first frame is drawn.</summary>
+    public Color FirstColor { get; init; } = Color.Black;
 }

@@ -24,6 +24,9 @@ public static class GameScene
 {
     public const string Loader = "Loader";
 
+    /// <summary>The loader's cloth on average, for the window to show until the loader is drawn.</summary>
+    public static readonly Color FirstColor = Color.Hex(0x0f6246);
+
     private const int AudioSources = 8;
     private const int StudioPixels = 256;
 

@@ -30,6 +30,9 @@ internal sealed partial class GlDevice : IGraphicsDevice
     private int slowFrames;
     private int screenDrawnInFrame = -1;
 
+    /// <summary>What the window shows in a frame that no camera draws on.</summary>
+    private Color blank = Color.Black;
+
     /// <summary>Where the calls that a kept picture leaves out may draw.</summary>
     private readonly ChangedArea drawnAnew = new();
 
@@ -177,6 +180,14 @@ internal sealed partial class GlDevice : IGraphicsDevice
 
     public Texture ReadPixels(RenderTarget? target) => SurfaceOf(target).Read(opaque: target is null);
 
+    /// <summary>Readies a picture of one colour for the window, for the time before the first frame.</summary>
+    public void EndBlankFrame(Color color)
+    {
+        blank = color;
+        EndFrame(show: true);
+        blank = Color.Black;
+    }
+
     /// <summary>Ends the frame, and copies its picture into the window's back buffer if asked.</summary>
     public void EndFrame(bool show)
     {
@@ -185,7 +196,7 @@ internal sealed partial class GlDevice : IGraphicsDevice
             keptWindow.Begin();
             keptWindow.NoteScene(null, kept: false);
             SurfaceOf(null).BindForDrawing(smoothEdges: false, keepPicture: false);
-            ClearTo(SurfaceOf(null), Color.Black);
+            ClearTo(SurfaceOf(null), blank);
         }
         drawsChanges = windowKeepsPicture && screen.OnWindow && !SkipsScreen;
         if (drawsChanges)

@@ -124,6 +124,31 @@ public sealed class ShownWindowTests
         }
     }
 
+    /// <summary>The first frame may wait seconds for the game's content; the window is not black meanwhile.</summary>
+    [Fact]
+    public Task TheWindowShowsItsFirstColourBeforeItsFirstFrame()
+    {
+        var first = Color.Hex(0x0f6246);
+        return Playtest.Run(
+            _ =>
+            {
+                // No frame has been run yet, and none is until this returns.
+                Assert.True(
+                    SpinWait.SpinUntil(() => WindowDiffersFrom(first) == 0, TimeSpan.FromSeconds(20)),
+                    $"The window should show its first colour, and differs from it at {WindowDiffersFrom(first)} of 144 points."
+                );
+                return Task.CompletedTask;
+            },
+            new HostOptions
+            {
+                Title = $"{Title} {Environment.ProcessId}",
+                Width = 640,
+                Height = 360,
+                FirstColor = first,
+            }
+        );
+    }
+
     /// <summary>
     /// Once frames draw and copy nothing, waits a while for the display to hold what the back buffer does, as the
     /// frames that show the window anew may come a little after what made them needed.
@@ -145,15 +170,24 @@ public sealed class ShownWindowTests
     private static int WindowDiffersFromFrame()
     {
         var frame = Graphics.CaptureScreen();
+        return WindowDiffers(frame.Size, frame.GetPixel);
+    }
+
+    /// <inheritdoc cref="WindowDiffersFromFrame"/>
+    private static int WindowDiffersFrom(Color color) => WindowDiffers(null, (_, _) => color);
+
+    /// <param name="size">What the window should measure, in pixels; null for any size.</param>
+    private static int WindowDiffers(Vector2? size, Func<int, int, Color> expected)
+    {
         var window = ReadWindow();
-        if (window is null || window.Size != frame.Size)
+        if (window is null || size is { } shouldBe && window.Size != shouldBe)
             return 144;
         var differ = 0;
         for (var row = 0; row < 9; row++)
         for (var column = 0; column < 16; column++)
         {
-            var (x, y) = ((2 * column + 1) * frame.Width / 32, (2 * row + 1) * frame.Height / 18);
-            var (seen, drawn) = (window.GetPixel(x, y), frame.GetPixel(x, y));
+            var (x, y) = ((2 * column + 1) * window.Width / 32, (2 * row + 1) * window.Height / 18);
+            var (seen, drawn) = (window.GetPixel(x, y), expected(x, y));
             if (
                 MathF.Max(
                     MathF.Max(MathF.Abs(seen.R - drawn.R), MathF.Abs(seen.G - drawn.G)),
