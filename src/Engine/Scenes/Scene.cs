@@ -10,6 +10,12 @@ public static class Scene
     /// <summary>With the scene's name, when its objects are awake and before they start.</summary>
     public static event Action<string>? Loaded;
 
+    /// <summary>
+    /// Once the objects of the scene that goes have been destroyed and before the next is built: the place to replace
+    /// what the old objects used until their last frame.
+    /// </summary>
+    public static event Action? Unloaded;
+
     public static string Name { get; private set; } = "";
     public static IReadOnlyList<SceneObject> Roots => LiveRoots;
 
@@ -63,6 +69,7 @@ public static class Scene
         requested = null;
         foreach (var root in LiveRoots.Where(root => !root.SurvivesSceneLoad).ToList())
             root.DestroyNow();
+        Unloaded?.Invoke();
         Name = name;
         Builders[name]();
         Loaded?.Invoke(name);
@@ -74,6 +81,6 @@ public static class Scene
             root.DestroyNow();
         LiveRoots.Clear();
         Builders.Clear();
-        (requested, Name, Loaded) = (null, "", null);
+        (requested, Name, Loaded, Unloaded) = (null, "", null, null);
     }
 }

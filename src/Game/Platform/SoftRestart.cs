@@ -24,18 +24,31 @@ public static class SoftRestart
     public static void Run() => Run(Scene.Name);
 
     /// <summary>Restarts at once into another scene, such as a developer's sandbox.</summary>
+    /// <remarks>
+    /// The old game stops hearing events at once, and forgets what it was waiting for. Its screens stay until the scene
+    /// goes at the start of the next frame, and so do the managers that they use: an answer that comes in between finds
+    /// them as they were, and one that comes later finds them destroyed.
+    /// </remarks>
     public static void Run(string scene)
     {
+        Scene.Load(scene);
         GameStarter.WasAppRestarted = true;
         Guard.Run(StopControllers, "RuzaPlatform.RestartApplication");
+        Scene.Unloaded -= ReplaceManagersOnce;
+        Scene.Unloaded += ReplaceManagersOnce;
+    }
+
+    private static void ReplaceManagersOnce()
+    {
+        Scene.Unloaded -= ReplaceManagersOnce;
         Guard.Run(ReplaceManagers, "RuzaPlatform.RestartApplication");
-        Scene.Load(scene);
     }
 
     private static void StopControllers()
     {
         var controllers = Ruza.Controller;
         Ruza.Observer.Reset();
+        Ruza.Seasons.ForgetWaiting();
         controllers.Fsm.Destroy();
         controllers.EventRouter.Reset();
         controllers.FreeMatchAd?.Destroy();

@@ -18,6 +18,7 @@ public abstract class OfflineGameTest : IDisposable
 
     public void Dispose()
     {
+        Ruza.Controller = null!;
         Ruza.Observer.Reset();
         FrameLoop.Reset();
         GC.SuppressFinalize(this);

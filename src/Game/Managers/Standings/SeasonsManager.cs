@@ -65,7 +65,13 @@ public sealed partial class SeasonsManager
             Ruza.Observer.FireEvent(new InvalidateSeasonData());
     }
 
-    // A restart brings a new frame controller, and drops the calls in flight along with the old one's actions.
+    /// <summary>
+    /// For a restart: the continuations waiting belong to screens of the game that goes. The answers in flight still
+    /// fill the seasons, and the next game's first ask sends for its own.
+    /// </summary>
+    public void ForgetWaiting() => seasonRequestQueue.Clear();
+
+    // A restart brings a new frame controller, without the old one's actions.
     private void KeepChecking()
     {
         if (checkHost == Ruza.Controller.FrameUpdateController)
@@ -73,7 +79,6 @@ public sealed partial class SeasonsManager
 
         checkHost = Ruza.Controller.FrameUpdateController;
         checkHost.EveryNthFrame("SeasonCheck", FramesBetweenChecks, ValidateSeason);
-        seasonRequestQueue.Clear();
     }
 
     private void RefreshSeasons(Action onDone)
