@@ -9,6 +9,7 @@ using Quelt.Engine.Ui.Authoring;
 using RuzaContent.Catalogue;
 using RuzaContent.Design;
 using RuzaContent.Matches;
+using RuzaContent.Screens.Wheel;
 using RuzaGame.Screens.Rooms;
 using static RuzaContent.Rooms.Baking;
 
@@ -54,12 +55,13 @@ internal static class ArcadeTemplates
     [Template("Minigame/Asset/WheelOfFortune")]
     private static SceneObject Wheel() =>
         Easel(
-            Scenery(
-                    "Disc",
-                    [
-                        .. Sectors(12, 0, Radius, 0.3f, sector => Colors[sector % Colors.Length]),
-                        Shapes.Sphere(0.8f, 14).Baked(Gold),
-                    ]
+            new SceneObject("Disc")
+                .Holding(
+                    new SceneObject("Prizes")
+                        .Holding(Scenery("Back", Shapes.Cylinder(Radius, 0.3f, 60).Moved(0, -0.35f, 0).Baked(0x2b2f4a)))
+                        .With(new WheelPreview { ItemTemplate = WheelTemplates.Prize() })
+                        .Placed((0, 0, 0.3f), (90, 0, 0)),
+                    Scenery("Hub", Shapes.Sphere(0.8f, 14).Baked(Gold))
                 )
                 .Animated(AnimatorController.Playing(new Clip(24, loop: true).Spin("", [0, 360], Ease.Linear))),
             Scenery(

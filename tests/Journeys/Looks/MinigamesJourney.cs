@@ -14,6 +14,7 @@ using RuzaGame.Darts.Model;
 using RuzaGame.Darts.Views;
 using RuzaGame.Screens.Menus;
 using RuzaGame.Screens.Rewards;
+using RuzaGame.Screens.Rooms;
 using RuzaGame.Screens.Wheel;
 using RuzaGame.Ui.Bubbles;
 using RuzaServer.Accounts;
@@ -307,9 +308,13 @@ public partial class MinigamesJourney
         await player.Click("ButtonMini");
         await player.WaitFor<MinigamesMenuMediator>();
         await Snap(player, "01-arcade", after: 1.5f);
+        var inTheRoom = PrizesOn(Scene.FindComponent<WheelPreview>()!.SceneObject);
         await player.Click("PlayButton");
         await player.WaitUntil(() => Wheel is { Phase: WheelOfFortuneState.Prepared });
         await Snap(player, "02-wheel", after: 1);
+        // The wheel that stands in the room shows the prizes of the one that is spun.
+        Assert.Equal(PrizesOn(Scene.FindComponent<WheelOfFortuneMediator>()!.UI), inTheRoom);
+        Assert.Equal(12, inTheRoom.Length);
 
         // A drag that comes to rest before it lets go turns the wheel back, with a word on how to spin it.
         var middle = Screen.Size / 2;
@@ -378,6 +383,14 @@ public partial class MinigamesJourney
     }
 
     private static WheelOfFortuneStateCtrl? Wheel => Now<WheelOfFortuneStateCtrl>();
+
+    /// <summary>The amount written on each sector, and its colour, in the order of the sectors.</summary>
+    private static string[] PrizesOn(SceneObject wheel) =>
+        [
+            .. wheel
+                .GetComponentsInChildren<WheelOfFortuneItemMediator>()
+                .Select(item => $"{item.View.Amount.Text} {item.Prize.PrizeType} {item.Prize.ColorIndex}"),
+        ];
 
     private static DartsStateCtrl? Darts => Now<DartsStateCtrl>();
 

@@ -32,7 +32,7 @@ internal static class WheelTemplates
         new()
         {
             ViewTemplate = WheelScene.Build(out var view).With(view),
-            ItemTemplate = new SceneObject("Item").With(Item()),
+            ItemTemplate = Prize(),
             PinTemplate = Scenery(
                 "Pin",
                 Shapes.Cylinder(0.1f, 0.5f, 10).Moved(0, 0.45f, WheelScene.Radius - 0.28f).Baked(0xfff0c0),
@@ -40,16 +40,24 @@ internal static class WheelTemplates
             ),
         };
 
+    /// <summary>One sector with its prize, as the wheel lays it out: flat on the face, whose axis is its y.</summary>
+    internal static SceneObject Prize() => new SceneObject("Item").With(Item());
+
     private static WheelOfFortuneItemMediator Item() =>
         new()
         {
             ViewTemplate = Sector(),
-            SlotMaterials = [.. WheelScene.Colors.Select(color => Material.Unlit(Color.Hex(color).Shaded(0.62f)))],
-            WedgeMaterials = [.. WheelScene.Colors.Select(color => Material.Unlit(Color.Hex(color)))],
+            // Solid, so that the prize written over a sector is drawn after it from wherever the wheel is seen: blended
+            // sectors are drawn from the hub's distance, and a camera above the wheel's middle saw them over the
+            // prizes of its lower half.
+            SlotMaterials = [.. WheelScene.Colors.Select(color => Solid(Color.Hex(color).Shaded(0.62f)))],
+            WedgeMaterials = [.. WheelScene.Colors.Select(color => Solid(Color.Hex(color)))],
             CoinIcons = [Icons.Coin],
             CashIcons = [Icons.Cash],
             StarIcons = [Icons.Star],
         };
+
+    private static Material Solid(Color color) => Material.Unlit(color, blend: Blend.Opaque);
 
     /// <summary>A darker frame with the coloured wedge raised inside it, and the prize written from the hub outwards.</summary>
     private static SceneObject Sector() =>
