@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Microsoft.Extensions.DependencyInjection;
 using Quelt.GameLib.Contents;
 using RuzaServer.Accounts;
@@ -25,6 +26,11 @@ namespace RuzaServer;
 /// </summary>
 internal static class Composition
 {
+    [UnconditionalSuppressMessage(
+        "Trimming",
+        "IL2026",
+        Justification = "Reads this assembly, which the publish keeps whole."
+    )]
     public static void AddGameServer(this IServiceCollection services, ServerOptions options)
     {
         services.AddSingleton(options);

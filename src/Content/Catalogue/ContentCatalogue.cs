@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Quelt.Engine.Assets;
 using Quelt.Engine.Logging;
@@ -50,6 +51,16 @@ public static class ContentCatalogue
         }
     }
 
+    [UnconditionalSuppressMessage(
+        "Trimming",
+        "IL2026",
+        Justification = "Reads this assembly, which the publish keeps whole."
+    )]
+    [UnconditionalSuppressMessage(
+        "Trimming",
+        "IL2070",
+        Justification = "Reads this assembly, which the publish keeps whole."
+    )]
     private static (MethodInfo Method, bool Installs, string[] Paths)[] ReadMarks() =>
         [
             .. typeof(ContentCatalogue)

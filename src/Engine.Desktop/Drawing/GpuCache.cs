@@ -1,10 +1,15 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using Quelt.Engine.Scenes;
 
 namespace Quelt.Engine.Desktop.Drawing;
 
 /// <summary>The device's copies of assets. A copy is freed once its asset has been destroyed or collected.</summary>
-internal sealed class GpuCache<TAsset, TCopy>(Func<TCopy> create)
+/// <typeparam name="TCopy">Annotated as the table of copies asks, though it makes none itself.</typeparam>
+internal sealed class GpuCache<
+    TAsset,
+    [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] TCopy
+>(Func<TCopy> create)
     where TAsset : EngineObject
     where TCopy : class, IDisposable
 {

@@ -44,7 +44,10 @@ public static class Preferences
             {
                 // Written aside and moved, so that a crash never leaves half a file.
                 Directory.CreateDirectory(Application.DataFolder);
-                File.WriteAllText(FilePath + ".new", JsonSerializer.Serialize(values));
+                File.WriteAllText(
+                    FilePath + ".new",
+                    JsonSerializer.Serialize(values, PreferencesJson.Default.DictionaryStringString)
+                );
                 File.Move(FilePath + ".new", FilePath, overwrite: true);
                 unsaved = false;
             }
@@ -82,7 +85,11 @@ public static class Preferences
         try
         {
             if (File.Exists(FilePath))
-                values = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(FilePath)) ?? [];
+                values =
+                    JsonSerializer.Deserialize(
+                        File.ReadAllText(FilePath),
+                        PreferencesJson.Default.DictionaryStringString
+                    ) ?? [];
         }
         catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException)
         {

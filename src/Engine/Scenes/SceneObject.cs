@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Quelt.Engine.Scenes.Cloning;
 
 namespace Quelt.Engine.Scenes;
@@ -100,6 +101,11 @@ public sealed partial class SceneObject : EngineObject
         return component;
     }
 
+    [UnconditionalSuppressMessage(
+        "Trimming",
+        "IL2067",
+        Justification = "Components are the game's own types, and the publish trims none of the game's assemblies."
+    )]
     public Component AddComponent(Type type) =>
         AddComponent((Component)Activator.CreateInstance(type, nonPublic: true)!);
 

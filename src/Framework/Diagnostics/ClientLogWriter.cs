@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Quelt.Engine.Timing;
 using Quelt.Framework.Diagnostics.Messages;
 using Quelt.Framework.Diagnostics.Sinks;
@@ -153,6 +154,11 @@ public sealed class ClientLogWriter : IApplicationAwareContext, IContext
     public void OnTimer() { }
 
     // By type rather than by count, since the logger's frames may have been inlined.
+    [UnconditionalSuppressMessage(
+        "Trimming",
+        "IL2026",
+        Justification = "Only names the caller in the log, and goes without it where a frame has no method."
+    )]
     private static StackTrace CaptureCaller() =>
         new(
             new StackTrace(fNeedFileInfo: true)

@@ -21,5 +21,5 @@ public sealed class StarterKit(ContentLibrary contents, AccountStore accounts)
 
     /// <param name="Cues">Products' keys; the player holds the last.</param>
     /// <param name="Country">Three letters; it stands until the player chooses a home.</param>
-    private sealed record Kit(long Coins, long Cash, string[] Cues, string Country);
+    internal sealed record Kit(long Coins, long Cash, string[] Cues, string Country);
 }

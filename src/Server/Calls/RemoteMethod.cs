@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Quelt.Framework.Serialization;
 using Quelt.Framework.Serialization.Records;
@@ -43,6 +44,11 @@ internal sealed class RemoteMethod
 
     public bool IsAnonymous { get; }
 
+    [UnconditionalSuppressMessage(
+        "Trimming",
+        "IL2075",
+        Justification = "Services are the server's own types, and the publish trims none of the game's assemblies."
+    )]
     public static IEnumerable<RemoteMethod> Of(string serviceName, object service) =>
         service
             .GetType()

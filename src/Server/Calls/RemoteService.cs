@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Microsoft.Extensions.DependencyInjection;
 
@@ -10,6 +11,11 @@ public sealed record RemoteService(string Name, Type Type);
 public static class RemoteServiceRegistration
 {
     /// <summary>Registers those of <paramref name="types"/> that are marked <see cref="ServiceAttribute"/>.</summary>
+    [UnconditionalSuppressMessage(
+        "Trimming",
+        "IL2072",
+        Justification = "Services are the server's own types, and the publish trims none of the game's assemblies."
+    )]
     public static void AddRemoteServices(this IServiceCollection services, params IEnumerable<Type> types)
     {
         foreach (var type in types)

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
-using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Quelt.GameLib.Stages;
 using Quelt.Multiplayer.Contents.Economy;
 using Quelt.Multiplayer.Contents.Games;
@@ -28,13 +28,6 @@ public sealed class ContentLibrary
         ("assets", "assets"),
         ("paymentDeals", "payment-deals"),
     ];
-
-    private static readonly JsonSerializerOptions PrivateFormat = new(JsonSerializerDefaults.Web)
-    {
-        RespectRequiredConstructorParameters = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        Converters = { new JsonStringEnumConverter() },
-    };
 
     private readonly Dictionary<string, ContentFile> files;
 
@@ -70,12 +63,16 @@ public sealed class ContentLibrary
         ?? throw new KeyNotFoundException($"The catalogue has no product '{key}'.");
 
     /// <summary>Reads a file of the "private" folder into a plain class or record, with keys in any order.</summary>
+    /// <typeparam name="T">One of those that <see cref="PrivateContentJson"/> knows.</typeparam>
     public T ReadPrivate<T>(string name)
     {
         var file = this[$"private/{name}"];
+        var format =
+            PrivateContentJson.Default.GetTypeInfo(typeof(T)) as JsonTypeInfo<T>
+            ?? throw new ArgumentException($"No private file is read as {typeof(T).Name}.", nameof(T));
         try
         {
-            return JsonSerializer.Deserialize<T>(file.Json, PrivateFormat) ?? throw new JsonException("It is empty.");
+            return JsonSerializer.Deserialize(file.Json, format) ?? throw new JsonException("It is empty.");
         }
         catch (JsonException error)
         {

@@ -72,7 +72,7 @@ public sealed class BotRoster(ContentLibrary contents, GameCatalogue catalogue, 
     /// <param name="Precision">0 to 1, where 1 never errs.</param>
     /// <param name="Difficulty">Above 0.5 it tries banks, above 0.7 combinations, above 0.85 kicks.</param>
     /// <param name="Prefers">Kinds of shot: 5 is a plain pot, 6 a bank, 8 a combination.</param>
-    private sealed record Bot(
+    internal sealed record Bot(
         long ID,
         string Nick,
         string Country,

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -12,6 +13,11 @@ internal sealed class CloneLayout
 
     private static readonly ConcurrentDictionary<Type, CloneLayout> Known = new();
 
+    [UnconditionalSuppressMessage(
+        "Trimming",
+        "IL2070",
+        Justification = "The fields of components and of what they hold: the game's own types, and the publish trims none of the game's assemblies and the libraries of the collections whole."
+    )]
     private CloneLayout(Type type)
     {
         IsFlat = type.IsPrimitive || type.IsEnum || type.IsPointer || type == typeof(string);

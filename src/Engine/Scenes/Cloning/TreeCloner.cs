@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -47,6 +48,11 @@ internal sealed class TreeCloner
         return copy;
     }
 
+    [UnconditionalSuppressMessage(
+        "Trimming",
+        "IL2072",
+        Justification = "Components are the game's own types, and the publish trims none of the game's assemblies."
+    )]
     private Component Construct(Component original)
     {
         var copy = (Component)Activator.CreateInstance(original.GetType(), nonPublic: true)!;
@@ -120,6 +126,16 @@ internal sealed class TreeCloner
         return copy;
     }
 
+    [UnconditionalSuppressMessage(
+        "Trimming",
+        "IL2072",
+        Justification = "Lists and dictionaries, of the library that the publish roots whole."
+    )]
+    [UnconditionalSuppressMessage(
+        "Trimming",
+        "IL2075",
+        Justification = "Lists and dictionaries, of the library that the publish roots whole."
+    )]
     private object? CopyCollection(object value)
     {
         var type = value.GetType();

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Quelt.Framework.Diagnostics.Tracing;
 using Quelt.Framework.Runtime.Analytics;
 using Quelt.Framework.Runtime.Utilities;
@@ -18,6 +19,11 @@ public class ClientLogMessage : LogMessage
     private readonly Type? callerType;
 
     /// <param name="callerStack">Beginning at the code that called the logger; null unless it was asked for.</param>
+    [UnconditionalSuppressMessage(
+        "Trimming",
+        "IL2026",
+        Justification = "Only names the caller's type in the log, and goes without it where a frame has no method."
+    )]
     public ClientLogMessage(
         LogMessageType type,
         string? header,

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using StackFrame = System.Diagnostics.StackFrame;
 using StackTrace = System.Diagnostics.StackTrace;
@@ -27,6 +28,11 @@ public static class StackText
             _ => type.Name,
         };
 
+    [UnconditionalSuppressMessage(
+        "Trimming",
+        "IL2026",
+        Justification = "Only names a frame's method in the log, and leaves out a frame that has none."
+    )]
     private static string? FormatFrame(StackFrame frame)
     {
         if (frame.GetMethod() is not { } method)

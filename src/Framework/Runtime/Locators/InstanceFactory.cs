@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Quelt.Framework.Runtime.Utilities;
 using Quelt.Framework.Serialization.Items;
@@ -11,6 +12,11 @@ public static class InstanceFactory
 
     public static T Create<T>(object?[]? args = null) => (T)Create(typeof(T), args);
 
+    [UnconditionalSuppressMessage(
+        "Trimming",
+        "IL2070",
+        Justification = "Records, managers and providers are the game's own types, and the publish trims none of the game's assemblies."
+    )]
     public static object Create(Type type, object?[]? args = null)
     {
         ArgumentNullException.ThrowIfNull(type);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Quelt.Framework.Net.Servers;
 using Quelt.Framework.Net.Services.Calls;
 using Quelt.Framework.Serialization.Items;
@@ -12,6 +13,11 @@ public static class ExceptionUtil
     private const string TraceKey = "TRACE";
 
     /// <summary>One line: "Type.Method [ExceptionType]".</summary>
+    [UnconditionalSuppressMessage(
+        "Trimming",
+        "IL2026",
+        Justification = "Only names where an error arose, and writes a question mark where that is not known."
+    )]
     public static string ToHeader(Exception? e)
     {
         if (e is null)

@@ -12,6 +12,11 @@ internal sealed class TypeShape
 
     private readonly bool constructible;
 
+    [UnconditionalSuppressMessage(
+        "Trimming",
+        "IL2070",
+        Justification = "Records are the game's own types, and the publish trims none of the game's assemblies, and the libraries of the collections whole."
+    )]
     private TypeShape(Type type)
     {
         Type = type;
@@ -43,6 +48,11 @@ internal sealed class TypeShape
         type is null || type.IsAssignableTo(typeof(Delegate));
 
     /// <summary>The activator is the fast way; the factory also finds private constructors, and explains a missing one.</summary>
+    [UnconditionalSuppressMessage(
+        "Trimming",
+        "IL2072",
+        Justification = "Records are the game's own types, and the publish trims none of the game's assemblies, and the libraries of the collections whole."
+    )]
     public T Create<T>() => (T)(constructible ? Activator.CreateInstance(Type)! : InstanceFactory.Create(Type));
 
     public Enum Member(byte number) => (Enum)Enum.ToObject(Type, number);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Quelt.Framework.Collections.Tables;
 using Quelt.Framework.Runtime.Caching;
@@ -83,6 +84,11 @@ public static class TypeUtil
             : throw new ArgumentException($"Invalid dictionary type: '{type.FullName}'");
 
     /// <summary>The type itself, or the base class or interface of it, that is <paramref name="sought"/> or is made from it.</summary>
+    [UnconditionalSuppressMessage(
+        "Trimming",
+        "IL2070",
+        Justification = "Records are the game's own types, and the publish trims none of the game's assemblies, and the libraries of the collections whole."
+    )]
     private static Type? FindAncestor(Type type, Type sought)
     {
         for (var ancestor = type; ancestor is not null; ancestor = ancestor.BaseType)

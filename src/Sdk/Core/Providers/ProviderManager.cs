@@ -1,4 +1,5 @@
 using System.Collections.Immutable;
+using System.Diagnostics.CodeAnalysis;
 using Quelt.Framework.Diagnostics;
 using Quelt.Framework.Runtime.Contexts;
 using Quelt.Framework.Runtime.Locators;
@@ -92,6 +93,11 @@ public static partial class ProviderManager
     }
 
     /// <returns>Null, and an error in the log, when the class cannot be made.</returns>
+    [UnconditionalSuppressMessage(
+        "Trimming",
+        "IL2067",
+        Justification = "Providers are the game's own types, and the publish trims none of the game's assemblies."
+    )]
     public static IProvider? ActivateProvider(Type providerType)
     {
         try

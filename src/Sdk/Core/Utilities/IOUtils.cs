@@ -1,7 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using System.Globalization;
-using System.Xml;
-using System.Xml.Serialization;
 using Quelt.Framework.Diagnostics;
 using Quelt.Framework.Runtime;
 using Quelt.Framework.Runtime.Utilities;
@@ -28,19 +25,6 @@ public static class IOUtils
 
     public static string GetRelativeToDirectoryPath(string directoryPath, string filePath) =>
         filePath.Split(directoryPath, 2)[^1];
-
-    public static string GetSerializedData(XmlSerializer xml, object serializableObject)
-    {
-        using var writer = new StringWriter(CultureInfo.InvariantCulture);
-        xml.Serialize(writer, serializableObject);
-        return writer.ToString();
-    }
-
-    public static T? Desserialize<T>(XmlSerializer xml, string data)
-    {
-        using var reader = XmlReader.Create(new StringReader(data));
-        return (T?)xml.Deserialize(reader);
-    }
 
     /// <summary>Replaces files of the same name. The emptied folders stay.</summary>
     public static void MoveDirectoryContent(string fromDir, string toDir) =>
