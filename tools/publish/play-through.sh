@@ -20,13 +20,14 @@ rm -rf "$pictures" && mkdir -p "$pictures"
 window=
 find_window() { window=$(xdotool search --name '^Ruza$' 2>/dev/null | head -1) && [[ -n $window ]]; }
 source "$(dirname "$0")/pointer.sh"
-play_is_shown() {
+green_at() { # X Y: the green of a Play button
   local pixel
   eval "$(xdotool getwindowgeometry --shell "$window")"
-  pixel=$(import -window root -crop "1x1+$((X + 1115))+$((Y + 546))" -depth 8 txt:- 2>/dev/null |
+  pixel=$(import -window root -crop "1x1+$((X + $1))+$((Y + $2))" -depth 8 txt:- 2>/dev/null |
     grep -o '#[0-9A-F]\{6\}' || true)
   [[ -n $pixel ]] && ((16#${pixel:3:2} > 150 && 16#${pixel:1:2} < 120 && 16#${pixel:5:2} < 120))
 }
+play_is_shown() { green_at 1115 546; }
 in_log() { grep -qs "$1" "$scratch"/data/files/data/*.log; }
 wait_for() { # SECONDS CONDITION...
   local limit=$(($(date +%s) + $1))
@@ -69,8 +70,11 @@ click 920 140 && sleep 4 # the next one: darts
 click 1115 546 && sleep 8 # Play
 click 1114 606 && sleep 6 # Play, for the entry fee
 photograph darts
-for dart in 1 2 3 4 5; do flick && sleep 5; done
-sleep 5
+# Five darts, and more for each level won, until the darts' own Play is back.
+for dart in $(seq 1 40); do
+  flick && sleep 5
+  green_at 1114 606 && break
+done
 photograph darts-thrown
 click 50 124 && sleep 4
 back
