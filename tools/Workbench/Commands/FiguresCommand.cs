@@ -21,15 +21,15 @@ namespace RuzaWorkbench.Commands;
 /// (`--rank`, 1 to 8), `--size` sets the window's (1280x720 unless told), and `--frames` sets how many frames are timed
 /// in each scene; after them, as many more are counted:
 /// draw calls, calls into OpenGL and fragments, in screens of the window's size. `--long N` prints the N longest timed
-/// frames of each scene, with what each drew and what its threads did. Both scenes are photographed into
-/// artifacts/screens/.
+/// frames of each scene, with what each drew and what its threads did. The clock steps by 1/60 s a timed frame, or by
+/// 1/N s with `--rate N`, as a slower computer sees it. Both scenes are photographed into artifacts/screens/.
 /// </summary>
 internal sealed class FiguresCommand : ICommand
 {
     public string Name => "figures";
 
     public string Summary =>
-        "measure the game's start, frame times and memory [--rank N] [--size WxH] [--frames N] [--long N]";
+        "measure the game's start, frame times and memory [--rank N] [--size WxH] [--frames N] [--long N] [--rate N]";
 
     private static double SecondsSinceStart => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
 
@@ -38,6 +38,7 @@ internal sealed class FiguresCommand : ICommand
         var rank = args.Number("--rank", fallback: 1);
         var frames = args.Number("--frames", fallback: 600);
         var longest = args.Number("--long", fallback: 0);
+        var rate = args.Number("--rate", fallback: 60);
         var (width, height) = args.Size("--size", fallback: (1280, 720));
         if (args is [("first" or "second") and var visit, var data, ..])
         {
@@ -51,7 +52,7 @@ internal sealed class FiguresCommand : ICommand
                 },
                 visit == "first"
                     ? (player, server) => SkipTheLessons(player, server, rank)
-                    : Measure(frames, rank, longest)
+                    : Measure(frames, rank, longest, rate)
             );
             return 0;
         }
@@ -114,7 +115,7 @@ internal sealed class FiguresCommand : ICommand
             );
     }
 
-    private static Func<Player, EmbeddedServer, Task> Measure(int frames, int rank, int longest) =>
+    private static Func<Player, EmbeddedServer, Task> Measure(int frames, int rank, int longest, int rate) =>
         async (player, _) =>
         {
             await player.WaitUntil(() => player.Find("Splash") is not null);
@@ -128,7 +129,7 @@ internal sealed class FiguresCommand : ICommand
             // Past the frames that follow the lobby's last change of view, which draw it whole until it has stood still
             // for long enough to be kept: a quiet machine runs some 200 frames in those two seconds, a busy one 25.
             await player.Frames(60);
-            await TimeFrames(player, "Lobby", frames, longest);
+            await TimeFrames(player, "Lobby", frames, longest, rate);
             Console.WriteLine($"Seen in {await player.Photograph($"figures-lobby-rank{rank}")}");
 
             await player.Click("PlayButton");
@@ -137,7 +138,7 @@ internal sealed class FiguresCommand : ICommand
             );
             await player.Watch(2);
             await player.Drag("Knob", by: (0, -330));
-            await TimeFrames(player, "Match", frames, longest);
+            await TimeFrames(player, "Match", frames, longest, rate);
             Console.WriteLine($"Seen in {await player.Photograph($"figures-match-rank{rank}")}");
             Console.WriteLine(
                 $"Resident: {Environment.WorkingSet / (1024 * 1024)} MB, server included; "
@@ -160,10 +161,10 @@ internal sealed class FiguresCommand : ICommand
             }
     }
 
-    private static async Task TimeFrames(Player player, string scene, int frames, int longest)
+    private static async Task TimeFrames(Player player, string scene, int frames, int longest, int rate)
     {
         // With a set step the driver does not pause between frames.
-        player.FrameSeconds = 1 / 60f;
+        player.FrameSeconds = 1f / rate;
         List<double> times = [];
         List<FrameSample> samples = [];
         // All threads' time, the rasteriser's included: on a busy machine it varies far less than the frame time.
