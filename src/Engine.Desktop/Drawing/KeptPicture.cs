@@ -38,8 +38,12 @@ internal sealed class KeptPicture(GL gl, EdgeFilter? filter) : IDisposable
     /// <summary>Half a second at 60 frames a second: what has not moved for that long is likely to stay.</summary>
     private const int SteadyFrames = 30;
 
-    /// <summary>A call that changes at most once in this many frames is worth keeping in the second picture.</summary>
-    private const int SlowFrames = 3;
+    /// <summary>
+    /// A call that has changed in this many frames in a row moves every frame, and keeping it in the second picture
+    /// would cost that picture drawn again round it each frame. One that steps at a fixed rate in time, as the stands do
+    /// 15 times a second, changes in fewer frames in a row at 20 frames a second and above, and is worth keeping.
+    /// </summary>
+    private const int MovingFrames = 4;
 
     private readonly FrameSurface store = new(gl);
 
@@ -482,19 +486,24 @@ internal sealed class KeptPicture(GL gl, EdgeFilter? filter) : IDisposable
             (keeps[i], slows[i]) = (false, false);
     }
 
-    /// <summary>Whether a call changed, the last time that it did, only some frames after the time before.</summary>
+    /// <summary>
+    /// Whether a call changed, the last time that it did, in fewer than <see cref="MovingFrames"/> frames in a row.
+    /// Counted so rather than by the frames between two changes, which fall with the frame rate: at 30 frames a second
+    /// the stands step every other frame, and at 20 in three frames of four.
+    /// </summary>
     private bool IsSlow(in DrawCall call, in CallLook look)
     {
         // Calls of one kind, such as two flags cut from one template, are told apart by their order.
         var kind = new CallKind(call.Mesh, call.FirstIndex, call.IndexCount, call.Material, 0);
         while (nextChanges.ContainsKey(kind))
             kind = kind with { Repeat = kind.Repeat + 1 };
+        // One not seen before counts as moving until it changes after a frame in which it did not.
         var change =
-            !changes.TryGetValue(kind, out var last) ? new(look, frame, 0)
+            !changes.TryGetValue(kind, out var last) ? new(look, frame, MovingFrames)
             : last.Look == look ? last
-            : new Changes(look, frame, frame - last.Frame);
+            : new Changes(look, frame, frame - last.Frame == 1 ? last.InARow + 1 : 1);
         nextChanges[kind] = change;
-        return change.Gap >= SlowFrames;
+        return change.InARow < MovingFrames;
     }
 
     /// <summary>
@@ -597,8 +606,11 @@ internal sealed class KeptPicture(GL gl, EdgeFilter? filter) : IDisposable
     /// <summary>What a call draws, whatever its place: the same thing from one frame to the next.</summary>
     private readonly record struct CallKind(Mesh Mesh, int FirstIndex, int IndexCount, Material Material, int Repeat);
 
-    /// <summary>How a call of a kind last looked, the frame in which it came to look so, and the frames before that.</summary>
-    private readonly record struct Changes(CallLook Look, int Frame, int Gap);
+    /// <summary>
+    /// How a call of a kind last looked, the frame in which it came to look so, and in how many frames in a row up to
+    /// that one it changed.
+    /// </summary>
+    private readonly record struct Changes(CallLook Look, int Frame, int InARow);
 
     private readonly record struct ViewLook(
         Matrix ViewProjection,

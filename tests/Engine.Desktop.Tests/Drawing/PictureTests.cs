@@ -394,14 +394,22 @@ public sealed class PictureTests
             countsDrawing: true
         );
 
-    [Fact]
-    public Task WhatMovesEveryFewFramesAndTheGlowOverItAreDrawnOnlyWhenItMoves() =>
+    /// <summary>
+    /// What steps at a fixed rate in time, as the stands do, steps every few frames at a high frame rate and in most
+    /// frames at a low one: drawn only in the frames in which it steps at 30 and 20 frames a second too, where it changed
+    /// too often in frames to be kept and was drawn anew in every frame, the lower the frame rate the more.
+    /// </summary>
+    [Theory]
+    [InlineData(60)]
+    [InlineData(30)]
+    [InlineData(20)]
+    public Task WhatStepsAtAFixedRateAndTheGlowOverItAreDrawnOnlyWhenItStepsAtAnyFrameRate(int rate) =>
         Draw(
             (_, player) =>
             {
                 Show(Shapes.Quad(2, 2), Material.Unlit(Color.Blue, blend: Blend.Opaque)).Transform.Position = (0, 0, 1);
                 var mover = Show(Shapes.Quad(1, 1), Material.Unlit(Color.Red, blend: Blend.Opaque))
-                    .SceneObject.With(new Stepper())
+                    .SceneObject.With(new Stepper { Rate = rate })
                     .Transform;
                 mover.Position = (0, 0, 0.5f);
                 Show(Shapes.Quad(2, 1), Material.Unlit(Color.Gray, blend: Blend.Additive)).Transform.Position = (
@@ -412,18 +420,19 @@ public sealed class PictureTests
                 Settle();
                 player.Screenshot();
 
-                var drawCalls = new List<int>();
-                for (var frame = 0; frame < 2 * Stepper.Frames; frame++)
+                List<(bool Stepped, int? DrawCalls)> frames = [];
+                for (var frame = 0; frame < 12; frame++)
                 {
+                    var before = mover.Position.X;
                     var picture = player.Screenshot();
                     var x = mover.Position.X;
                     AssertColor(Color.Red, PixelAt(picture, x, 0.25f));
                     AssertColor(new(1, 0.5f, 0.5f), PixelAt(picture, x, -0.25f));
                     AssertColor(new(0.5f, 0.5f, 1), PixelAt(picture, -x, -0.25f));
-                    drawCalls.Add(player.Drawn?.DrawCalls ?? -1);
+                    frames.Add((x != before, player.Drawn?.DrawCalls));
                 }
-                Assert.Equal([0, 2], drawCalls.Distinct().Order());
-                Assert.Equal(2, drawCalls.Count(calls => calls > 0));
+                // When it steps, it and the glow over it are drawn again in the second picture.
+                Assert.Equal(frames.Select(frame => (frame.Stepped, (int?)(frame.Stepped ? 2 : 0))), frames);
             },
             countsDrawing: true
         );
@@ -593,13 +602,20 @@ public sealed class PictureTests
     private static Color PixelAt(Texture picture, float x, float y) =>
         picture.GetPixel((int)((x + 1) * Side / 2), (int)((y + 1) * Side / 2));
 
-    /// <summary>Moves from side to side every few frames, as an animator with a step does.</summary>
+    /// <summary>
+    /// Moves from side to side 15 times a second, as the stands' animators step, in frames that are 1/<see cref="Rate"/>
+    /// s apart.
+    /// </summary>
     private sealed class Stepper : Component
     {
+        /// <summary>How many frames a step lasts at 60 frames a second.</summary>
         public const int Frames = 4;
 
+        /// <summary>Frames a second.</summary>
+        public int Rate { get; init; } = 60;
+
         protected override void OnUpdate() =>
-            Transform.Position = Transform.Position with { X = Time.FrameCount / Frames % 2 == 0 ? -0.5f : 0.5f };
+            Transform.Position = Transform.Position with { X = Time.FrameCount * 15 / Rate % 2 == 0 ? -0.5f : 0.5f };
     }
 
     /// <summary>Moves a little every few frames, and back, as an animator with a step and a phase of it does.</summary>
