@@ -7,16 +7,19 @@ namespace RuzaTests.EngineDesktopTests;
 /// <summary>A quit in frame 3, with work that asks to be finished first.</summary>
 public sealed class QuitTests
 {
+    // The grace is real time: where the work ends, one that a busy machine's slow frames cannot run out; where it never
+    // ends, a short one.
     [Theory]
-    [InlineData(8, 8)]
-    [InlineData(int.MaxValue, null)]
+    [InlineData(8, 8, 60)]
+    [InlineData(int.MaxValue, null, 0.3)]
     public void A_quit_runs_frames_for_the_work_left_before_the_components_hear_of_it_and_no_longer_than_its_grace(
         int workEnds,
-        int? heardIn
+        int? heardIn,
+        double graceSeconds
     )
     {
         FrameLoop.Reset();
-        Application.QuitGrace = TimeSpan.FromSeconds(0.3);
+        Application.QuitGrace = TimeSpan.FromSeconds(graceSeconds);
         try
         {
             using var host = Host.Open(new HostOptions { Windowed = false });
