@@ -184,6 +184,9 @@ internal sealed partial class GlDevice : IGraphicsDevice
     public void EndBlankFrame(Color color)
     {
         blank = color;
+        // Straight into the window, as the frames after it are drawn: a picture of its own would be made for this one
+        // frame, 7 MB at 1280x720 with its depth, and held unused from then on.
+        DrawsOnWindow = true;
         EndFrame(show: true);
         blank = Color.Black;
     }

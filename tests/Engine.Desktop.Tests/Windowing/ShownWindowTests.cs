@@ -130,13 +130,15 @@ public sealed class ShownWindowTests
     {
         var first = Color.Hex(0x0f6246);
         return Playtest.Run(
-            _ =>
+            player =>
             {
                 // No frame has been run yet, and none is until this returns.
                 Assert.True(
                     SpinWait.SpinUntil(() => WindowDiffersFrom(first) == 0, TimeSpan.FromSeconds(20)),
                     $"The window should show its first colour, and differs from it at {WindowDiffersFrom(first)} of 144 points."
                 );
+                // Drawn straight into the window, as the frames that follow are, and not into a picture of its own.
+                Assert.Equal(0L, player.Drawn?.CopiedPixels);
                 return Task.CompletedTask;
             },
             new HostOptions
@@ -145,6 +147,7 @@ public sealed class ShownWindowTests
                 Width = 640,
                 Height = 360,
                 FirstColor = first,
+                CountsDrawing = true,
             }
         );
     }
