@@ -1,4 +1,5 @@
 using Quelt.Framework.Serialization.Records;
+using Quelt.Framework.Serialization.Results;
 using Quelt.GameLib;
 using Quelt.GameLib.Rooms;
 using Quelt.GameLib.Stages;
@@ -104,6 +105,26 @@ public class LobbyTests : PlayTest
         await next.Search(FirstArena);
         await deserter.EnterRoom();
         Assert.Same(rooms.Of(deserter.UserID), rooms.Of(next.UserID));
+    }
+
+    /// <summary>
+    /// The event that seats a player carries the search's token back, and waits in the session until the game has it:
+    /// a token as long as a request held a quarter of a megabyte with each search, 50 MB for 200 of them.
+    /// </summary>
+    [Fact]
+    public async Task A_search_is_named_no_longer_than_a_game_names_one()
+    {
+        var player = await NewPlayer();
+        var bot = new CustomTable { [GameKeys.ForceBot] = true };
+        var refusal = await Assert.ThrowsAsync<CallRefusedException>(() =>
+            player.Search(FirstArena, bot, token: new string('t', 100_000))
+        );
+        Assert.Equal(BaseErrorCodes.REQUEST_PARSE, refusal.Error.Code);
+
+        // The ticks of the moment and five letters.
+        const string AGamesToken = "639031123456789012Ab3xZ";
+        await player.Search(FirstArena, bot, token: AGamesToken);
+        Assert.Equal(AGamesToken, (await player.Client.NextEvent<LobbyEventData>(EventType.LOBBY)).TokenID);
     }
 
     [Fact]

@@ -39,12 +39,13 @@ public sealed class WirePlayer(
 
     public TableSettings Table => catalogue.TableOf(stage);
 
-    public Task<LobbyState> Search(short stageID, CustomTable? props = null)
+    /// <param name="token">The game's name for the search, which the lobby's event carries back.</param>
+    public Task<LobbyState> Search(short stageID, CustomTable? props = null, string token = "token")
     {
         stage = catalogue.FindStage(stageID)!;
         props ??= [];
         props["stageID"] = stageID;
-        return client.Call<LobbyState>("Lobby.Join", stage.Lobby, "token", LobbyFlags.Public, props);
+        return client.Call<LobbyState>("Lobby.Join", stage.Lobby, token, LobbyFlags.Public, props);
     }
 
     public async Task EnterRoom()

@@ -29,8 +29,17 @@ public sealed class LobbyService(
     /// <summary>After this the game searches anew. A bot is always found well before.</summary>
     private static readonly TimeSpan SearchTime = TimeSpan.FromSeconds(30);
 
+    /// <summary>
+    /// Characters of the game's name for a search, the ticks of a moment and five letters, 24 in all. The event that
+    /// seats the player carries it back and waits with the session until the game has it: a token as long as a request
+    /// held a quarter of a megabyte with each search.
+    /// </summary>
+    private const int LongestToken = 64;
+
     public LobbyState Join(Call call, string key, string tokenID, LobbyFlags mode, CustomTable props)
     {
+        if (tokenID.Length > LongestToken)
+            throw ServiceFault.BadArgument("The search's token is too long.");
         var account = accounts.Get(call.UserID);
         if (
             catalogue.FindStage(props.GetInt16("stageID")) is not { Type: StageType.Arena or StageType.Club } stage
