@@ -157,6 +157,26 @@ public sealed class LogInTests
         Assert.Equal(3, server.Get<Database>().Integer("SELECT count(*) FROM identities"));
     }
 
+    /// <summary>
+    /// Each log-in from a platform that the account has not been played on adds a record of it to the account, which
+    /// every change of the account rewrites: a made-up platform of each of the 256 numbers grew it from 1 KB to 36 KB.
+    /// </summary>
+    [Fact]
+    public async Task A_log_in_from_a_platform_that_does_not_exist_counts_as_one_from_an_unknown_platform()
+    {
+        await using var server = await TestServer.Start();
+        var player = await server.NewPlayer();
+        foreach (var platform in Enumerable.Range(40, 20).Append((int)PlatformType.Computer))
+            await player.LogIn(
+                new ConnectSettingsContext { SessionID = player.SessionID, Platform = (PlatformType)platform }
+            );
+
+        Assert.Equal(
+            [PlatformType.Android, PlatformType.Unknown, PlatformType.Computer],
+            server.Get<AccountStore>().Get(player.UserID).User.Platforms!.Select(platform => platform.Type)
+        );
+    }
+
     [Fact]
     public async Task OneAddressOpensAFewAccountsAtOnceAndThenOneEveryTenSeconds()
     {

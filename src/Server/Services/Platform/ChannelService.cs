@@ -1,3 +1,4 @@
+using Quelt.Framework.Runtime.Providers;
 using Quelt.Framework.Serialization.Records;
 using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Session.Connecting;
@@ -105,8 +106,10 @@ public sealed class ChannelService(
 
         var now = time.GetUtcNow().UtcDateTime;
         var platforms = user.Platforms ??= [];
-        if (platforms.FirstOrDefault(known => known.Type == settings.Platform) is not { } platform)
-            platforms.Add(platform = new UserPlatform { Type = settings.Platform, CreateTime = now });
+        // Every change of the account rewrites its platforms: one of each number that a client could name made 35 KB.
+        var type = Enum.IsDefined(settings.Platform) ? settings.Platform : PlatformType.Unknown;
+        if (platforms.FirstOrDefault(known => known.Type == type) is not { } platform)
+            platforms.Add(platform = new UserPlatform { Type = type, CreateTime = now });
         if (platform.AccessTime.Date != now.Date)
             platform.ActiveDays++;
         platform.AccessTime = now;
