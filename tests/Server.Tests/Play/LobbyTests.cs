@@ -127,6 +127,24 @@ public class LobbyTests : PlayTest
         Assert.Equal(AGamesToken, (await player.Client.NextEvent<LobbyEventData>(EventType.LOBBY)).TokenID);
     }
 
+    /// <summary>
+    /// A property that cannot be read as what it names is refused as the game's mistake. It failed as the server's, and
+    /// each failure was logged whole, a few kilobytes of trace for every call of a client that sent such a search in a
+    /// loop; a flag that could not be read failed only once the search had been answered, and it never began.
+    /// </summary>
+    [Theory]
+    [InlineData("stageID", "first")]
+    [InlineData("stageID", 1_000_000L)]
+    [InlineData(GameKeys.ForceBot, "yes")]
+    public async Task A_search_with_a_property_that_cannot_be_read_is_refused(string key, object value)
+    {
+        var player = await NewPlayer();
+        var lobby = Server.Get<GameCatalogue>().FindStage(FirstArena)!.Lobby;
+        var props = new CustomTable { ["stageID"] = FirstArena, [key] = value };
+        var refusal = await player.Client.Refusal("Lobby.Join", lobby, "token", LobbyFlags.Public, props);
+        Assert.Equal(BaseErrorCodes.REQUEST_PARSE, refusal.Code);
+    }
+
     [Fact]
     public async Task A_search_whose_answer_was_lost_and_that_comes_again_late_keeps_the_player_in_the_match_that_it_found()
     {

@@ -40,11 +40,9 @@ public sealed class LobbyService(
     {
         if (tokenID.Length > LongestToken)
             throw ServiceFault.BadArgument("The search's token is too long.");
+        var (stageID, forceBot) = Property(() => (props.GetInt16("stageID"), props.GetBoolean(GameKeys.ForceBot)));
         var account = accounts.Get(call.UserID);
-        if (
-            catalogue.FindStage(props.GetInt16("stageID")) is not { Type: StageType.Arena or StageType.Club } stage
-            || stage.Lobby != key
-        )
+        if (catalogue.FindStage(stageID) is not { Type: StageType.Arena or StageType.Club } stage || stage.Lobby != key)
             throw new ServiceFault(GameErrorCodes.GAME_STAGE_NOT_FOUND);
         if (stage.UnlockRank > account.User.MaxRank)
             throw ServiceFault.Denied("That stage is still locked.");
@@ -72,16 +70,27 @@ public sealed class LobbyService(
         // The old search ends first, or it could still seat the player in a room where a rival would wait in vain.
         matchmaker.Leave(call.UserID);
         rooms.Of(call.UserID)?.Leave(call.UserID);
-        call.AfterAnswer(() =>
-            matchmaker.Join(
-                new Ticket(account.ID, stage, tokenID, isFree, inviteToken),
-                props.GetBoolean(GameKeys.ForceBot)
-            )
-        );
+        call.AfterAnswer(() => matchmaker.Join(new Ticket(account.ID, stage, tokenID, isFree, inviteToken), forceBot));
         return new LobbyState(SearchTime, group: key, test: null)
         {
             EstimatedWaitingTimeSec = (int)matchmaker.LongestWaitOf(call.UserID).TotalSeconds,
         };
+    }
+
+    /// <summary>
+    /// A number or a flag that cannot be read as one is the game's mistake, not the server's: a client that sent such a
+    /// search in a loop had each failure logged whole, a few kilobytes of trace a call.
+    /// </summary>
+    private static T Property<T>(Func<T> read)
+    {
+        try
+        {
+            return read();
+        }
+        catch (Exception error) when (error is FormatException or InvalidCastException or OverflowException)
+        {
+            throw ServiceFault.BadArgument("A property of the search cannot be read.");
+        }
     }
 
     /// <summary>Always true: any other answer makes the game refuse its next search.</summary>
