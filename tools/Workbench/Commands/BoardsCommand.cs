@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Quelt.GameLib.Inbox;
 using Quelt.GameLib.Leaderboards;
 using Quelt.GameLib.Matches;
 using Quelt.GameLib.Teams;
@@ -17,7 +18,8 @@ namespace RuzaWorkbench.Commands;
 /// <summary>
 /// Asks for the leaderboards and the profiles that rank a player, or with --teams for the lists and the details of
 /// teams, with --bots for the profile of a bot with many matches in its books, with --friends for the friends of a
-/// player who has met twenty others, with --inbox for the player's own letters, with --profile for the player's own
+/// player who has met twenty others, with --inbox for the player's own letters, with --chat for the newest lines of the
+/// player's team's chat, as many as a member is given, with --profile for the player's own
 /// profile, the cheapest read there is, or with --rewrite for a change of the player's own settings as large as they
 /// may be, which rewrites the whole account, or with --places for where another player stands on the boards, as fast as some players can, against a server on loopback with many accounts
 /// in full teams, and times what the others do meanwhile: logging in and buying a coin pack.
@@ -40,7 +42,7 @@ internal sealed class BoardsCommand : ICommand
     public string Name => "boards";
 
     public string Summary =>
-        "ask for leaderboards in a loop while players log in and buy: boards [--accounts N] [--askers N] [--seconds N] [--teams | --bots [--matches N] | --friends | --inbox | --profile | --rewrite | --places]";
+        "ask for leaderboards in a loop while players log in and buy: boards [--accounts N] [--askers N] [--seconds N] [--teams | --bots [--matches N] | --friends | --inbox | --chat | --profile | --rewrite | --places]";
 
     public int Run(string[] args) =>
         RunAsync(
@@ -54,11 +56,11 @@ internal sealed class BoardsCommand : ICommand
             .GetResult();
 
     private static string Asked(string[] args) =>
-        new[] { "teams", "bots", "friends", "inbox", "profile", "rewrite", "places" }.FirstOrDefault(mode =>
+        new[] { "teams", "bots", "friends", "inbox", "chat", "profile", "rewrite", "places" }.FirstOrDefault(mode =>
             args.Contains($"--{mode}")
         ) ?? "boards";
 
-    /// <param name="asked">"boards", "teams", "bots", "friends", "inbox", "profile", "rewrite" or "places".</param>
+    /// <param name="asked">"boards", "teams", "bots", "friends", "inbox", "chat", "profile", "rewrite" or "places".</param>
     /// <param name="botMatches">How many matches the bot that is asked for has played.</param>
     private static Task<int> RunAsync(int accounts, int askers, int seconds, string asked, int botMatches) =>
         ScratchServer.RunAsync(
@@ -89,6 +91,7 @@ internal sealed class BoardsCommand : ICommand
                                 callsPerRound: 1,
                                 (asker, _) => asker.Call("Inbox.GetList", asker.UserID, InboxPartyType.USER)
                             ),
+                            "chat" => AskChat(server, stop.Token),
                             "profile" => KeepAsking(
                                 server,
                                 stop.Token,
@@ -216,6 +219,38 @@ internal sealed class BoardsCommand : ICommand
                 });
             }
         );
+
+    /// <summary>One player in a team of their own, whose chat holds all the lines that a member is given, who reads them again and again.</summary>
+    private static Task<List<double>> AskChat(GameServer server, CancellationToken stop)
+    {
+        var team = 0L;
+        return KeepAsking(
+            server,
+            stop,
+            callsPerRound: 1,
+            (asker, _) => asker.Call("Inbox.GetList", team, GameInboxPartyType.TEAM),
+            asker =>
+            {
+                var office = server.Get<TeamOffice>();
+                var own = office.Teams.Add(new Team { Name = $"Chat {asker.UserID}", Country = "GBR" });
+                office.Enrol(own, asker.UserID, TeamMemberRanks.Captain, null);
+                for (var line = 0; line < TeamChat.HistoryLength; line++)
+                    office.Chat.Post(
+                        own,
+                        GameInboxEventType.TEAM_CHAT,
+                        new GameInboxMessageData(
+                            asker.UserID,
+                            InboxPartyType.USER,
+                            own.TeamID,
+                            GameInboxPartyType.TEAM,
+                            $"{line} {new string('c', TeamOffice.ChatLineLength - 10)}",
+                            false
+                        )
+                    );
+                team = own.TeamID;
+            }
+        );
+    }
 
     /// <summary>One player who asks for a profile and then the world's board, a country's or a friends', again and again.</summary>
     private static Task<List<double>> Ask(GameServer server, CancellationToken stop) =>
