@@ -37,6 +37,17 @@ public sealed class TeamOffice(
 
     private readonly Dictionary<long, Pace> speakers = [];
 
+    /// <summary>
+    /// Reads of the chat that a member may make at once, and then one a second. A game reads it as it logs in and as
+    /// its team changes; each read takes the newest lines from the file on the connection that everybody's reads share,
+    /// and 32 members who read in a loop made others' log-ins three times slower than 32 loops of the cheapest read.
+    /// </summary>
+    public const int ChatReadsAtOnce = 20;
+
+    private static readonly TimeSpan ChatReadEach = TimeSpan.FromSeconds(1);
+
+    private readonly Dictionary<long, Pace> readers = [];
+
     /// <summary>The most players that a team holds, its captain included.</summary>
     public const int Capacity = 50;
 
@@ -325,6 +336,18 @@ public sealed class TeamOffice(
     }
 
     /// <summary>A team's chat, for its members only.</summary>
-    public IReadOnlyList<InboxMessage> ChatFor(long userID, long teamID) =>
-        accounts.Get(userID).User.TeamID == teamID && teamID != 0 ? chat.History(teamID) : [];
+    public IReadOnlyList<InboxMessage> ChatFor(long userID, long teamID)
+    {
+        if (accounts.Get(userID).User.TeamID != teamID || teamID == 0)
+            return [];
+        lock (readers)
+            if (
+                !(
+                    readers.GetValueOrDefault(userID)
+                    ?? (readers[userID] = new Pace(ChatReadsAtOnce, ChatReadEach, time))
+                ).Allows()
+            )
+                throw new ServiceFault("TEAM-CHAT-READ-TOO-FAST", "The team's chat was read too often.");
+        return chat.History(teamID);
+    }
 }

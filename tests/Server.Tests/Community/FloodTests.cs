@@ -1,3 +1,4 @@
+using Quelt.Framework.Collections;
 using Quelt.Framework.Serialization.Items;
 using Quelt.GameLib.Inbox;
 using Quelt.GameLib.Rooms;
@@ -14,6 +15,7 @@ using RuzaServer.Rooms;
 using RuzaServer.Sessions;
 using RuzaServer.Storage;
 using RuzaServer.Teams;
+using RuzaTests.Probe.Wire;
 using RuzaTests.ServerTests.Play;
 using static Quelt.GameLib.Rooms.RuzaRoomMessageType;
 using static Quelt.Multiplayer.Users.Inbox.MatchInvitationInboxData;
@@ -131,6 +133,26 @@ public sealed class FloodTests : PlayTest
         );
         await ann.Client.Call("Team.AcceptRequest", asker.UserID);
         Assert.Equal(0, Kept($"{GameInboxEventType.TEAM_JOIN_REQUEST}"));
+    }
+
+    /// <summary>
+    /// A game reads its team's chat as it logs in and as its team changes. Each read takes the newest hundred lines from
+    /// the file on the connection that everybody's reads share: 32 members who read in a loop made others' log-ins take
+    /// 42 to 46 ms, where 32 loops of the cheapest read made them take 12 to 16.
+    /// </summary>
+    [Fact]
+    public async Task A_member_who_reads_the_teams_chat_faster_than_a_game_does_is_refused_for_a_moment()
+    {
+        var (ann, _, team) = await TeamOfTwo();
+        Task<Collection<InboxMessage>> Read() =>
+            ann.Client.Call<Collection<InboxMessage>>("Inbox.GetList", team.TeamID, GameInboxPartyType.TEAM);
+
+        for (var read = 0; read < TeamOffice.ChatReadsAtOnce; read++)
+            await Read();
+        Assert.Equal("TEAM-CHAT-READ-TOO-FAST", (await Assert.ThrowsAsync<CallRefusedException>(Read)).Error.Code);
+
+        Time.Advance(TimeSpan.FromSeconds(1));
+        await Read();
     }
 
     [Fact]
