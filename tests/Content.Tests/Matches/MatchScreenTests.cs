@@ -1,3 +1,5 @@
+using Quelt.Engine.Assets;
+using Quelt.Engine.Ui;
 using Quelt.Engine.Ui.Drawing;
 using Quelt.Engine.Ui.Widgets;
 using Quelt.GameLib.Contents;
@@ -166,6 +168,47 @@ public sealed class MatchScreenTests
                 await player.Click("BlockChatButton");
                 Ruza.Observer.FireEvent(new ChatMessageEvent(new ChatMessageEntity(line), fromOwner: false));
                 Assert.Null(chat.UI.GetComponentInChildren<BubbleMediator>());
+            }
+        );
+
+    [Fact]
+    public Task The_chats_faces_stand_apart_inside_its_panel() =>
+        AtTheTable.Run(
+            StageType.Arena,
+            async player =>
+            {
+                var faces = ResourceStore
+                    .Paths.Where(path => path.StartsWith("Emoticons/", StringComparison.Ordinal))
+                    .Order()
+                    .ToList();
+                Ruza.Model.Inv.SetQuickMessages(
+                    faces.Select(
+                        (path, i) =>
+                        {
+                            var message = new ChatMessageEntity { ID = (short)(40 + i) };
+                            (message["type"], message["data"], message["order"]) = (
+                                ChatMessageTypes.Smilie,
+                                path["Emoticons/".Length..],
+                                (short)i
+                            );
+                            return message;
+                        }
+                    )
+                );
+                var chat = Ruza.UI.CreateChatPanel();
+                chat.Expand(1);
+                await player.Frames(3);
+
+                var panel = ((RectTransform)chat.View.SelectionPanel.Transform).WorldRect;
+                var buttons = chat
+                    .View.EmoticonsParent.GetComponentsInChildren<Button>()
+                    .Select(button => ((RectTransform)button.Transform).WorldRect)
+                    .OrderBy(rect => rect.X)
+                    .ToList();
+                Assert.Equal(faces.Count, buttons.Count);
+                Assert.All(buttons, face => Assert.True(face.XMin > panel.XMin && face.XMax < panel.XMax, $"{face}"));
+                foreach (var (left, right) in buttons.Zip(buttons.Skip(1)))
+                    Assert.True(right.XMin - left.XMax >= left.Width / 5, $"{left} crowds {right}");
             }
         );
 

@@ -65,7 +65,7 @@ internal static class CornerMenus
                                         .As(out Button blockButton)
                                 )
                                 .FillWidth(),
-                            Kit.Grid("Emoticons", 8, (60, 60)).Gap(6).Faded(1).As(out SceneObject emoticons),
+                            Kit.Grid("Emoticons", 8, (50, 50)).Gap(16).Faded(1).As(out SceneObject emoticons),
                             Kit.Row(
                                     "Phrases",
                                     Phrases("Left").As(out SceneObject left),

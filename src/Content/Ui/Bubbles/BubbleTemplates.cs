@@ -150,10 +150,12 @@ internal static class BubbleTemplates
         }
     }
 
+    /// <summary>The face fills its box: 64 in a speech bubble, a cell of the grid in the chat panel.</summary>
     private static SceneObject Emoticon(string name) =>
         Kit.Box(
                 name,
-                Kit.Icon("Button", ResourceStore.Require<Sprite>(EmoticonPictures + name), 64)
+                Kit.Picture("Button", ResourceStore.Require<Sprite>(EmoticonPictures + name))
+                    .Stretch()
                     .Answering(new Button(), hoverScale: 1.12f)
             )
             .Size(64);
