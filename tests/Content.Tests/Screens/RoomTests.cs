@@ -1,11 +1,14 @@
 using Quelt.Engine.Animation;
 using Quelt.Engine.Assets;
+using Quelt.Engine.Maths;
+using Quelt.Engine.Platform;
 using Quelt.Engine.Scenes;
 using RuzaContent.Catalogue;
 using RuzaGame;
 using RuzaGame.App.Club;
 using RuzaGame.Common.Controls;
 using RuzaGame.Matches.Arenas;
+using RuzaGame.Matches.Cameras;
 using RuzaGame.Screens.Lobby;
 using RuzaTests.ContentTests.Support;
 
@@ -45,6 +48,29 @@ public sealed class RoomTests
                 Assert.Equal([vista], Vistas.Where(name => hall.Find(name)!.Active));
                 Assert.NotNull(Ruza.Assets.GetTourStageLogo(index + 1));
             }
+            Assert.Empty(player.Errors);
+        });
+
+    [Fact]
+    public Task The_lobbys_view_follows_the_window_to_another_shape_also_on_its_way() =>
+        OnStage.Run(async player =>
+        {
+            var camera = Ruza.View.MainCamera;
+            var club = camera.SceneObject.AddComponent<ClubCameraController>();
+            club.Init();
+            float Corrected(string preset) =>
+                BaseCameraController.AspectCorrectedFov(club.ShiftedCameraPreset(preset, Vector3.Zero).Fov);
+
+            club.SetPosition(BaseCameraController.DEFAULT_CAMERA, 0);
+            Screen.Resize(900, 700);
+            await player.Frames(2);
+            Assert.Equal(Corrected(BaseCameraController.DEFAULT_CAMERA), camera.FieldOfView, 3);
+
+            club.SetPosition("Club", 0.6f);
+            await player.Watch(0.2f);
+            Screen.Resize(1280, 720);
+            await player.Watch(0.6f);
+            Assert.Equal(Corrected("Club"), camera.FieldOfView, 3);
             Assert.Empty(player.Errors);
         });
 

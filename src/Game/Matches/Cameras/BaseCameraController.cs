@@ -18,6 +18,10 @@ public class BaseCameraController : QueltComponent
 
     private static Dictionary<string, CameraTransform>? commonCameraPresets;
 
+    /// <summary>The aspect that the camera's field of view is corrected for, and that of a running tween's values.</summary>
+    private float fovAspect;
+    private float tweenAspect;
+
     protected Camera Camera { get; private set; } = null!;
     protected Dictionary<string, CameraTransform> CameraPresets { get; private set; } = [];
 
@@ -51,6 +55,7 @@ public class BaseCameraController : QueltComponent
     {
         Camera = Ruza.View.MainCamera;
         CameraPresets = new(GetCommonCameraPresets());
+        fovAspect = tweenAspect = Camera.Aspect;
     }
 
     /// <summary>The screen is closing.</summary>
@@ -76,14 +81,32 @@ public class BaseCameraController : QueltComponent
         if (duration == 0)
         {
             Place(Camera, preset);
+            fovAspect = Camera.Aspect;
             return;
         }
+        tweenAspect = Camera.Aspect;
         Tween.Rotate(Camera.SceneObject, preset.Rotation, duration);
         Tween.Move(Camera.SceneObject, preset.Position, duration);
         Tween.Value(Camera.SceneObject, Camera.FieldOfView, preset.Fov, duration, SetCameraFov);
     }
 
-    public void SetCameraFov(float fov) => Camera.FieldOfView = fov;
+    public void SetCameraFov(float fov)
+    {
+        Camera.FieldOfView = fov + FovShift(tweenAspect);
+        fovAspect = Camera.Aspect;
+    }
+
+    // A window can be resized at any time, and a preset's view is corrected for the aspect of the moment it was taken.
+    protected override void OnUpdate()
+    {
+        if (Camera.OrNull() is null || Camera.Aspect == fovAspect)
+            return;
+        Camera.FieldOfView += FovShift(fovAspect);
+        fovAspect = Camera.Aspect;
+    }
+
+    /// <summary>What the field of view needs added, in degrees, when it was corrected for another aspect.</summary>
+    private float FovShift(float correctedFor) => (correctedFor - Camera.Aspect) / FOV_ASPECT_CORRECTION_VALUE;
 
     /// <summary>Each childless object that carries a camera is a preset of its name.</summary>
     protected static IEnumerable<(string Name, CameraTransform Preset)> PresetsIn(SceneObject template) =>

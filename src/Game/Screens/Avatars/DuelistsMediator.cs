@@ -30,6 +30,10 @@ public sealed class DuelistsMediator : BaseMediator
     [NotCloned]
     private readonly Subscriptions subscriptions = new();
 
+    /// <summary>Where the owner's figure stands, and the aspect that its size there was chosen for.</summary>
+    private string? ownerPlace;
+    private float ownerScaledFor;
+
     public AvatarView? OwnerAvatar { get; private set; }
     public AvatarView? OpponentAvatar { get; private set; }
     public SceneObject OwnerAvatarParent { get; private set; } = null!;
@@ -93,12 +97,30 @@ public sealed class DuelistsMediator : BaseMediator
         positions.Destroy();
     }
 
+    // The window can be resized while the figure stands in the lobby.
+    protected override void OnUpdate()
+    {
+        if (ownerPlace == OwnerTour && Ruza.View.MainCamera.OrNull()?.Aspect is { } aspect && aspect != ownerScaledFor)
+            ScaleOwner(aspect);
+    }
+
     private void SetAvatarPosition(SceneObject holder, string position)
     {
         if (avatarPresets.TryGetValue(position, out var preset))
             (holder.Transform.Position, holder.Transform.Rotation) = preset;
-        holder.Transform.LocalScale =
-            Vector3.One * (position == OwnerTour ? TourScale(Ruza.View.MainCamera.Aspect) : 1);
+        if (holder != OwnerAvatarParent)
+        {
+            holder.Transform.LocalScale = Vector3.One;
+            return;
+        }
+        ownerPlace = position;
+        ScaleOwner(Ruza.View.MainCamera.Aspect);
+    }
+
+    private void ScaleOwner(float aspect)
+    {
+        OwnerAvatarParent.Transform.LocalScale = Vector3.One * (ownerPlace == OwnerTour ? TourScale(aspect) : 1);
+        ownerScaledFor = aspect;
     }
 
     /// <summary>
