@@ -1,4 +1,5 @@
 using Quelt.Engine.Scenes;
+using Quelt.Engine.Ui.Drawing;
 using Quelt.Engine.Ui.Widgets;
 using Quelt.GameLib.Inbox;
 using Quelt.Multiplayer.Users.Inbox;
@@ -6,7 +7,9 @@ using RuzaGame;
 using RuzaGame.App.Club;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Screens.Profiles;
+using RuzaGame.Screens.Profiles.Countries;
 using RuzaGame.Screens.Profiles.History;
+using RuzaGame.Ui.Widgets;
 using RuzaTests.Driver;
 using Tab = RuzaGame.Screens.Profiles.PlayerProfilePopUpMediator.PlayerProfileTab;
 
@@ -34,6 +37,25 @@ public sealed class ProfileTests
 
             Assert.Equal(ClubMenuState.Inbox, Assert.Single(asked).TargetMenu);
             Assert.Equal(Tab.MatchHistory, popup.CurrentTab);
+        });
+
+    [Theory]
+    [InlineData("SWEDEN", "swe")]
+    [InlineData("SWITZERLAND", "che")]
+    public Task The_country_list_shows_a_flag_beside_each_name(string name, string flag) =>
+        InTheLobby.Run(async player =>
+        {
+            var popup = Ruza.UI.CreatePopUp<CountrySelectionPopUpMediator>();
+            popup.PresetCountry("SWE", changePermanent: false);
+            await player.WaitForText(name);
+
+            var row = popup
+                .View.ContentParent.GetComponentsInChildren<Label>()
+                .Single(label => label.Text == name)
+                .SceneObject.Transform.Parent!.SceneObject;
+            var shown = row.GetComponentInChildren<NationalFlag>()!.Image.Sprite;
+            Assert.NotNull(shown);
+            Assert.Same(Ruza.Assets.GetFlagSprite(flag), shown);
         });
 
     [Fact]

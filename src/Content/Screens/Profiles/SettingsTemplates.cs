@@ -13,6 +13,7 @@ using RuzaContent.Matches.Hud;
 using RuzaGame.Screens.Profiles.Countries;
 using RuzaGame.Screens.Profiles.Settings;
 using RuzaGame.Ui.Lists;
+using RuzaGame.Ui.Widgets;
 using Switch = RuzaGame.Screens.Profiles.Settings.SettingsTabView.Switch;
 
 namespace RuzaContent.Screens.Profiles;
@@ -118,7 +119,8 @@ internal static class SettingsTemplates
     {
         var item = Kit.Row(
                 "Country",
-                Kit.Strong("Name").Plain("SWEDEN").OneLine().Align(Anchor.Left).Width(440),
+                PortraitPlates.Flag().Size(36, 24).As(out Image flag).With(new NationalFlag { Image = flag }),
+                Kit.Strong("Name").Plain("SWEDEN").OneLine().Align(Anchor.Left).Width(390),
                 Kit.Spring(),
                 Kit.Icon("Pick", Symbols.Right, 26).Colored(Palette.Secondary)
             )

@@ -8,6 +8,7 @@ using RuzaGame.Events.Presentation;
 using RuzaGame.Ui.Dialogs;
 using RuzaGame.Ui.Lists;
 using RuzaGame.Ui.PopUps;
+using RuzaGame.Ui.Widgets;
 
 namespace RuzaGame.Screens.Profiles.Countries;
 
@@ -19,7 +20,7 @@ public sealed class CountrySelectionPopUpMediator : ModalDialogPopUpMediator<Cou
     private List<string> alphaCodes = [];
     private bool isChangePermanent;
 
-    /// <summary>One country: a label and a button.</summary>
+    /// <summary>One country: a label, a button and perhaps a flag.</summary>
     public SceneObject ItemTemplate { get; set; } = null!;
 
     public override ModalPopUpSeverity Severity => ModalPopUpSeverity.Low;
@@ -69,6 +70,7 @@ public sealed class CountrySelectionPopUpMediator : ModalDialogPopUpMediator<Cou
         panel
             .Item.GetComponentInChildren<Label>()
             ?.Text = LocalizationUtils.InCapitals(LocalizationUtils.GetCountryName(code));
+        panel.Item.GetComponentInChildren<NationalFlag>()?.UpdateFlag(code);
         if (panel.Item.GetComponentInChildren<Button>() is { } button)
             AttachButtonListener(button, () => Pick(code));
     }
