@@ -47,17 +47,23 @@ internal sealed class KeptPicture(GL gl, EdgeFilter? filter) : IDisposable
 
     private readonly FrameSurface store = new(gl);
 
-    /// <summary>The picture with smooth edges, when they are asked for: only what is drawn over it is filtered anew.</summary>
+    /// <summary>
+    /// The picture that is restored, with smooth edges, when they are asked for: only what is drawn over it is filtered
+    /// anew. One for both pictures, as a frame restores only one of them, and a screen of pixels is too much to hold for
+    /// one that is not shown: the lobby's stands have the second restored in every frame.
+    /// </summary>
     private readonly FrameSurface filtered = new(gl, hasDepth: false);
+
+    /// <summary>Which picture <see cref="filtered"/> holds with smooth edges, as it is now; null for neither.</summary>
+    private FrameSurface? filteredFrom;
 
     /// <summary>The kept calls in the picture, in drawing order, with the pixels round each.</summary>
     private readonly List<(CallLook Look, Rect Pixels)> drawn = [];
     private readonly List<bool> keeps = [];
 
-    /// <summary>The picture with the slow calls drawn over it, and that with smooth edges.</summary>
+    /// <summary>The picture with the slow calls drawn over it.</summary>
     private readonly FrameSurface slowStore = new(gl);
 
-    private readonly FrameSurface slowFiltered = new(gl, hasDepth: false);
     private readonly List<bool> slows = [];
 
     /// <summary>The slow solids in the second picture, in drawing order, with the pixels round each.</summary>
@@ -226,7 +232,7 @@ internal sealed class KeptPicture(GL gl, EdgeFilter? filter) : IDisposable
 
         RasterState.Open(gl);
         slowStore.Resize(surface.Width, surface.Height);
-        slowFiltered.Resize(surface.Width, surface.Height);
+        filtered.Resize(surface.Width, surface.Height);
         // A second picture that the first has not been copied into since it was kept anew holds nothing of it, or an
         // older one, beyond what moved: it is made whole.
         if (!hasSlowPicture)
@@ -321,9 +327,13 @@ internal sealed class KeptPicture(GL gl, EdgeFilter? filter) : IDisposable
                 draw(i, slowStore, area);
         if (view.SmoothEdges)
         {
+            // Smooth edges of the first picture there would show elsewhere: the second is filtered whole first.
             RasterState.Open(gl);
-            slowStore.FilterPlainInto(slowFiltered, filter!, whole ? null : area);
+            slowStore.FilterPlainInto(filtered, filter!, whole || filteredFrom != slowStore ? null : area);
+            filteredFrom = slowStore;
         }
+        else if (filteredFrom == slowStore)
+            filteredFrom = null;
         if (!whole)
             surface.KeptChanged(slowStore, area);
     }
@@ -332,11 +342,18 @@ internal sealed class KeptPicture(GL gl, EdgeFilter? filter) : IDisposable
     /// <param name="drawnNext">Where the calls that are drawn anew may draw.</param>
     public void Restore(FrameSurface surface, ChangedArea drawnNext)
     {
+        var picture = usesSlowPicture ? slowStore : store;
         RasterState.Open(gl);
-        surface.CopyPictureFrom(usesSlowPicture ? slowStore : store, drawnNext);
+        // Filtered whole when the other picture was shown last, as when the slow calls have all settled or gone.
+        if (view.SmoothEdges && filteredFrom != picture)
+        {
+            picture.FilterPlainInto(filtered, filter!, pixels: null);
+            filteredFrom = picture;
+        }
+        surface.CopyPictureFrom(picture, drawnNext);
         surface.Bind();
         if (view.SmoothEdges)
-            surface.FilterChangesOnly(usesSlowPicture ? slowFiltered : filtered);
+            surface.FilterChangesOnly(filtered);
     }
 
     /// <summary>Keeps what the kept calls have drawn on the surface.</summary>
@@ -346,6 +363,7 @@ internal sealed class KeptPicture(GL gl, EdgeFilter? filter) : IDisposable
         hasPicture = drawn.Count > 0;
         hasSlowPicture = false;
         staleArea.Clear();
+        filteredFrom = null;
         if (!hasPicture)
             return;
         RasterState.Open(gl);
@@ -358,6 +376,7 @@ internal sealed class KeptPicture(GL gl, EdgeFilter? filter) : IDisposable
         filtered.Resize(surface.Width, surface.Height);
         surface.FilterInto(filtered);
         surface.FilterChangesOnly(filtered);
+        filteredFrom = store;
     }
 
     /// <summary>
@@ -392,8 +411,10 @@ internal sealed class KeptPicture(GL gl, EdgeFilter? filter) : IDisposable
         for (var r = 0; r < repainted.Rects.Count; r++)
         {
             var place = repainted.Rects[r];
-            if (view.SmoothEdges)
+            if (view.SmoothEdges && filteredFrom == store)
                 store.FilterPlainInto(filtered, filter!, place);
+            else if (filteredFrom == store)
+                filteredFrom = null;
             // The second picture is the first with more over it: drawn again there when next it is used.
             staleArea.Add(place);
             surface.KeptChanged(store, place);
@@ -407,7 +428,6 @@ internal sealed class KeptPicture(GL gl, EdgeFilter? filter) : IDisposable
         store.Dispose();
         filtered.Dispose();
         slowStore.Dispose();
-        slowFiltered.Dispose();
     }
 
     private void Measure(DrawQueue queue)

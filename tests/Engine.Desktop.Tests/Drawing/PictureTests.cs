@@ -469,6 +469,25 @@ public sealed class PictureTests
         });
 
     /// <summary>
+    /// Once what steps has gone, the first picture is shown again, with its own smooth edges: the smooth edges of the
+    /// second, which the frames before it showed, would leave the last step in place.
+    /// </summary>
+    [Fact]
+    public Task WhatStepsLeavesNothingBehindWhenItGoes() =>
+        Draw(_ =>
+        {
+            Show(Shapes.Quad(2, 2), Material.Unlit(Color.Blue, blend: Blend.Opaque)).Transform.Position = (0, 0, 1);
+            var stepper = Show(Shapes.Quad(0.5f, 0.5f), Material.Unlit(Color.Red, blend: Blend.Opaque));
+            stepper.SceneObject.With(new Stepper()).Transform.Position = (0, -0.5f, 0.5f);
+            Settle();
+            AssertPixels([(Color.Red, stepper.Transform.Position.X, -0.5f)]);
+
+            stepper.SceneObject.Destroy();
+            for (var frame = 0; frame < 2 * Stepper.Frames; frame++)
+                AssertPixels([(Color.Blue, -0.5f, -0.5f), (Color.Blue, 0.5f, -0.5f)]);
+        });
+
+    /// <summary>
     /// In the frame in which the people in the stands step, a kept call under them changes and the glow over them is no
     /// longer among the calls that step: each of the three asks for the second picture to be drawn again round it, and
     /// where they overlap it is drawn again once, where it was drawn once for each.
