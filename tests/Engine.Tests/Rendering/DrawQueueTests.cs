@@ -4,6 +4,7 @@ using Quelt.Engine.Modelling;
 using Quelt.Engine.Renderers;
 using Quelt.Engine.Rendering;
 using Quelt.Engine.Scenes;
+using Quelt.Engine.Textures;
 
 namespace RuzaTests.EngineTests.Rendering;
 
@@ -32,6 +33,35 @@ public sealed class DrawQueueTests : EngineTest
             ["near solid", "far solid", "far glass", "fading solid", "near glass", "raised"],
             Enumerable.Range(0, queue.Count).Select(i => queue[i].Material.Name)
         );
+    }
+
+    /// <summary>
+    /// A ball's map, 360 wide and drawn once round the ball, is rasterised at the smallest halving of its size that still
+    /// gives each pixel of the ball more than one texel where it shows the map widest, and never larger than its own
+    /// size: held whole, sixteen balls a dozen pixels wide in the lobby and 29 in a match kept 5 MB of maps on the device.
+    /// </summary>
+    [Theory]
+    [InlineData(300, 360, 180)]
+    [InlineData(29, 180, 90)]
+    [InlineData(8, 45, 23)]
+    public void AMapRoundAMeshIsRasterisedAsLargeAsTheMeshIsSeen(float pixelsWide, int rasterWidth, int rasterHeight)
+    {
+        var map = new VectorTexture(new Picture((360, 180)));
+        var ball = new SceneObject().AddComponent(
+            new MeshRenderer
+            {
+                Mesh = Shapes.Sphere(0.5f, 8),
+                SharedMaterial = Material.Lit(Color.White, 0, map),
+                TextureSpan = MathF.PI,
+            }
+        );
+        // A unit wide at this depth covers so many pixels of the camera's height.
+        var depth = camera.PixelRect.Height / (2 * MathF.Tan(camera.FieldOfView * Scalar.DegToRad / 2) * pixelsWide);
+        ball.Transform.Position = camera.Transform.Position + camera.Transform.Forward * depth;
+
+        var queue = new DrawQueue();
+        queue.Collect(camera);
+        Assert.Equal((rasterWidth, rasterHeight), (queue[0].Texture!.Width, queue[0].Texture!.Height));
     }
 
     [Fact]
@@ -96,5 +126,12 @@ public sealed class DrawQueueTests : EngineTest
         );
         renderer.Transform.Position = (0, 0, depth);
         return renderer;
+    }
+
+    private sealed class Picture(Vector2 size) : IVectorImage
+    {
+        public Vector2 Size => size;
+
+        public Color32[] Rasterise(int width, int height) => new Color32[width * height];
     }
 }

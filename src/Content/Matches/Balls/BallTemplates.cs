@@ -30,7 +30,9 @@ internal static class BallTemplates
     /// <summary>It falls down and to the right on the screen, away from the lamp.</summary>
     private static readonly Sprite ShadowSprite = new(TableProps.SoftShadow.Texture) { Pivot = (0.43f, 0.59f) };
 
-    public static SceneObject Sphere() => new SceneObject("Mesh").With(new MeshRenderer { Mesh = SphereMesh });
+    /// <summary>A ball's mesh, whose map goes once round it.</summary>
+    public static SceneObject Sphere() =>
+        new SceneObject("Mesh").With(new MeshRenderer { Mesh = SphereMesh, TextureSpan = MathF.PI });
 
     [Resource("Prefabs/Balls/Ball_Basic_2")]
     private static SceneObject TableBall() =>
