@@ -50,11 +50,15 @@ public sealed class SeasonArchive
         });
 
     /// <summary>Read once: the boards of the last season and its podium ask for it on every call.</summary>
-    public List<GameUser> FieldOf(int season)
+    /// <remarks>
+    /// Not a copy: every game asks which season came before, and a copy of a field of 20,000 players was 160 KB of the
+    /// large objects' heap a call, which eight players who asked in a loop made the server collect 255 times in 8 s.
+    /// </remarks>
+    public IReadOnlyList<GameUser> FieldOf(int season)
     {
         lock (fields)
             if (fields.TryGetValue(season, out var known))
-                return [.. known];
+                return known;
 
         var closed = database.Query("SELECT 1 FROM closed_seasons WHERE season = ?1", row => true, season).Count > 0;
         var field = database.Query(
@@ -65,8 +69,8 @@ public sealed class SeasonArchive
         List<GameUser> read = [.. field.Select(StoredRecord.FromColumn<GameUser>)];
         if (closed)
             lock (fields)
-                fields[season] = read;
-        return [.. read];
+                fields.TryAdd(season, read);
+        return read;
     }
 
     /// <summary>Oldest first.</summary>

@@ -60,7 +60,7 @@ public sealed class LeaderboardService(
     }
 
     /// <summary>The asker as they stood in the field that the board ranks.</summary>
-    private (GameUser Asker, List<GameUser> Everyone) FieldFor(Call call, LeaderboardContext context)
+    private (GameUser Asker, IReadOnlyList<GameUser> Everyone) FieldFor(Call call, LeaderboardContext context)
     {
         lock (askers)
             if (
@@ -77,7 +77,7 @@ public sealed class LeaderboardService(
             return (now, []);
 
         var field = archive.FieldOf(previous);
-        return (field.Find(user => user.UserID == now.UserID) ?? now, field);
+        return (field.FirstOrDefault(user => user.UserID == now.UserID) ?? now, field);
     }
 
     private static PagedCollectionEx<T> Page<T>(List<T> rows, T? own)
