@@ -159,17 +159,29 @@ public class ShotRunTests
     [Fact]
     public void FramesWithoutEventsAllocateNothing()
     {
-        var table = new TestTable(new(0, 0), new(0, 2000));
-        table.Scene.AddActor(new Cushion(1, [new(-5000, 3000), new(5000, 3000)]));
-        World.Shoot(table.Scene, table.Command(1000, 0));
-        Step();
+        // A first table pays for what the process makes only once (88 bytes of statics, when this test runs alone),
+        // which other tests have mostly made already.
+        Run(Shot(), frames: 21);
+        var table = Shot();
+        Run(table, frames: 1);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < 20; frame++)
-            Step();
+        Run(table, frames: 20);
 
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
 
-        void Step() => table.Scene.Step(TestTable.Fps, ignoreCollisions: false, firstCollisionOnly: false, null);
+        static TestTable Shot()
+        {
+            var table = new TestTable(new(0, 0), new(0, 2000));
+            table.Scene.AddActor(new Cushion(1, [new(-5000, 3000), new(5000, 3000)]));
+            World.Shoot(table.Scene, table.Command(1000, 0));
+            return table;
+        }
+
+        static void Run(TestTable table, int frames)
+        {
+            for (var frame = 0; frame < frames; frame++)
+                table.Scene.Step(TestTable.Fps, ignoreCollisions: false, firstCollisionOnly: false, null);
+        }
     }
 }

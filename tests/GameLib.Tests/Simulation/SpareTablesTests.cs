@@ -62,6 +62,8 @@ public class SpareTablesTests
         var rack = Rack(seed: 1);
         var first = new ShotSimulator(table, rack);
         first.Referee(Break.Direction, Break.Spin);
+        // The first checksum in the process builds the CRC's table, once; alone this test would count its 8 KB.
+        _ = first.Checksum;
         spares.Give(first);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
