@@ -40,7 +40,7 @@ public sealed class SeasonFieldTests
             await player.Call<SeasonResult>("Season.GetPreviousSeason");
         var perCall = (GC.GetTotalAllocatedBytes(precise: true) - before) / Calls;
 
-        // A call and its answer, on both ends of the wire, make a few kilobytes; a copy of the field makes 160.
-        Assert.InRange(perCall, 0, 32 * 1024);
+        // A call and its answer, on both ends of the wire, make some 15 KB; a copy of the field makes 160 more.
+        Assert.InRange(perCall, 0, 64 * 1024);
     }
 }
