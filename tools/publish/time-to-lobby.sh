@@ -1,8 +1,10 @@
 #!/usr/bin/env bash
-# Times a published game from its start to the lobby, for a player who has been there before.
+# Times a published game from its start to the lobby, for a player who has been there before, or to the choice of an
+# avatar, for a new player.
 # Usage: time-to-lobby.sh GAME DATA [RUNS]
 #   GAME  the published executable, or a command that starts it (such as "wine Ruza.exe")
-#   DATA  a data folder whose player has reached the lobby; each run starts from a copy of it
+#   DATA  a data folder whose player has reached the lobby; each run starts from a copy of it. "new" starts each run
+#         from an empty folder, as a new player's first start does, and waits for the avatar's "That's me" button
 # Needs Xvfb, xdotool and ImageMagick's import. Prints each run's seconds, then the median.
 set -euo pipefail
 game=$1 data=$2 runs=${3:-5}
@@ -20,13 +22,23 @@ play_is_shown() {
   [[ -n $pixel ]] && ((16#${pixel:3:2} > 150 && 16#${pixel:1:2} < 120 && 16#${pixel:5:2} < 120))
 }
 
+# The green of the button under a new player's first avatar.
+avatar_is_shown() {
+  local pixel
+  pixel=$(import -window root -crop 1x1+960+892 -depth 8 txt:- 2>/dev/null | grep -o '#[0-9A-F]\{6\}' || true)
+  [[ -n $pixel ]] && ((16#${pixel:3:2} > 150 && 16#${pixel:1:2} < 120 && 16#${pixel:5:2} < 120))
+}
+shown=play_is_shown
+[[ $data == new ]] && shown=avatar_is_shown
+
 seconds=()
 for ((run = 1; run <= runs; run++)); do
-  rm -rf "$scratch/data" && cp -r "$data" "$scratch/data"
+  rm -rf "$scratch/data"
+  if [[ $data == new ]]; then mkdir "$scratch/data"; else cp -r "$data" "$scratch/data"; fi
   start=$(date +%s.%N)
   $game --data "$scratch/data" >"$scratch/run.log" 2>&1 &
   game_pid=$!
-  until play_is_shown; do
+  until $shown; do
     kill -0 $game_pid 2>/dev/null || { cat "$scratch/run.log"; exit 1; }
     sleep 0.02
   done
