@@ -1,5 +1,6 @@
 using System.Text;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Time.Testing;
 using Quelt.Framework.Collections;
 using Quelt.Framework.Serialization.Codecs;
 using Quelt.GameLib.Stages;
@@ -9,6 +10,7 @@ using Quelt.Multiplayer.Contents.Products;
 using Quelt.Multiplayer.Contents.Versioning;
 using RuzaServer;
 using RuzaServer.Contents;
+using RuzaTests.Probe.Wire;
 using RuzaTests.ServerTests.Wire;
 
 namespace RuzaTests.ServerTests.Platform;
@@ -34,6 +36,26 @@ public sealed class ContentTests
         var update = await Fetch(server, held);
         Assert.Null(update.Products);
         Assert.Equal("""["blue"]""", update.FindContent("colours")!.Value!.ToString());
+    }
+
+    /// <summary>
+    /// A game asks for the definition as it logs in, and the whole of it, which a fresh game is sent, takes the server
+    /// some 420 KB to write: eight players who asked in a loop made it collect its oldest generation 175 times in 5 s.
+    /// </summary>
+    [Fact]
+    public async Task The_definition_is_given_as_often_as_a_game_logs_in_and_then_refused_for_a_while()
+    {
+        var time = new FakeTimeProvider(DateTimeOffset.UtcNow);
+        await using var server = await TestServer.Start(options => options with { Time = time });
+        var player = await server.NewPlayer();
+        Task Ask() => player.Call("Application.GetGame", new Collection<ContentVersion>());
+
+        for (var call = 0; call < 10; call++)
+            await Ask();
+        Assert.Equal("GAME-TOO-FAST", (await Assert.ThrowsAsync<CallRefusedException>(Ask)).Error.Code);
+
+        time.Advance(TimeSpan.FromMinutes(1));
+        await Ask();
     }
 
     [Theory]

@@ -10,15 +10,31 @@ namespace RuzaServer.Services.Platform;
 
 /// <summary>The game definition, and what a client asks for before it has a session.</summary>
 [Service("Application")]
-public sealed class ApplicationService(ContentLibrary contents)
+public sealed class ApplicationService(ContentLibrary contents, TimeProvider time)
 {
+    // A game asks for the definition as it logs in. The whole of it, which a fresh game is sent, takes some 420 KB to
+    // write, and eight players who asked in a loop made the server collect its oldest generation 175 times in 5 s.
+    private const int GamesAtOnce = 10;
+    private static readonly TimeSpan GameEach = TimeSpan.FromMinutes(1);
+
+    private readonly Dictionary<long, Pace> askers = [];
+
     /// <summary>The id only labels a device's traces and opens nothing, so it need not be remembered.</summary>
     [Anonymous]
     public Integer64 NextGuestID() => new(Random.Shared.NextInt64(1L << 32, 1L << 52));
 
     /// <summary>The contents whose versions differ from those that the client holds.</summary>
-    public ISerializable GetGame(Collection<ContentVersion>? held) =>
-        contents.Game.Clone(null, null, held, onlyEnabled: true);
+    public ISerializable GetGame(Call call, Collection<ContentVersion>? held)
+    {
+        lock (askers)
+            if (
+                !(
+                    askers.GetValueOrDefault(call.UserID) ?? (askers[call.UserID] = new(GamesAtOnce, GameEach, time))
+                ).Allows()
+            )
+                throw new ServiceFault("GAME-TOO-FAST", "The game's definition was asked for too often.");
+        return contents.Game.Clone(null, null, held, onlyEnabled: true);
+    }
 
     /// <summary>The texts ship with the client, so there are never newer ones.</summary>
     public VersionedContent<CustomTable> GetStrings(ContentVersion held) =>
