@@ -75,6 +75,7 @@ public partial class MatchScreensJourney
     [Theory]
     [InlineData(1920, 1080, 6)]
     [InlineData(1024, 768, 3)]
+    [InlineData(900, 700, 3)]
     // The first window at a display scale of 200%, and a fullscreen one on a screen of 16:10.
     [InlineData(2560, 1440, 2)]
     [InlineData(1920, 1200, 4)]
@@ -96,9 +97,24 @@ public partial class MatchScreensJourney
                 await player.GiveUp();
                 await player.PointOf("ButtonOk");
                 await Snap(player, $"{size}-result");
+                FiguresStandWhole();
             },
             $"{width}x{height}"
         );
+    }
+
+    /// <summary>The result's two figures, cue and all, stand inside the window's width, whatever its shape.</summary>
+    private static void FiguresStandWhole()
+    {
+        var duelists = Ruza.View.Duelists;
+        foreach (var figure in (SceneObject[])[duelists.OwnerAvatarParent, duelists.OpponentAvatarParent])
+        {
+            var seen = ScreenRects.OfFigure(figure);
+            Assert.True(
+                seen.XMin >= 0 && seen.XMax <= Screen.Width,
+                $"{figure.Name} is seen at {seen} in a window {Screen.Width} wide."
+            );
+        }
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Quelt.Engine.Maths;
+using Quelt.Engine.Renderers;
 using Quelt.Engine.Rendering;
 using Quelt.Engine.Scenes;
 using Quelt.Engine.Ui;
@@ -13,6 +14,32 @@ public static class ScreenRects
     {
         var camera = target.GetComponentInParent<Canvas>()?.Camera ?? Camera.Main!;
         var corners = target.RectTransform.GetWorldCorners().Select(corner => camera.WorldToScreen(corner).XY).ToList();
+        return Rect.FromMinMax(
+            new(corners.Min(corner => corner.X), corners.Min(corner => corner.Y)),
+            new(corners.Max(corner => corner.X), corners.Max(corner => corner.Y))
+        );
+    }
+
+    /// <summary>In pixels from the bottom left: what the main camera sees of the boxes round the figure's parts.</summary>
+    public static Rect OfFigure(SceneObject figure)
+    {
+        var camera = Camera.Main!;
+        var corners = (
+            from part in figure.GetComponentsInChildren<Renderer>()
+            let box = part.Bounds
+            from corner in (Vector3[])
+                [
+                    box.Min,
+                    box.Max,
+                    new(box.Min.X, box.Min.Y, box.Max.Z),
+                    new(box.Min.X, box.Max.Y, box.Min.Z),
+                    new(box.Max.X, box.Min.Y, box.Min.Z),
+                    new(box.Min.X, box.Max.Y, box.Max.Z),
+                    new(box.Max.X, box.Min.Y, box.Max.Z),
+                    new(box.Max.X, box.Max.Y, box.Min.Z),
+                ]
+            select camera.WorldToScreen(corner).XY
+        ).ToList();
         return Rect.FromMinMax(
             new(corners.Min(corner => corner.X), corners.Min(corner => corner.Y)),
             new(corners.Max(corner => corner.X), corners.Max(corner => corner.Y))

@@ -3,7 +3,7 @@ namespace RuzaGame.Matches.Cameras;
 /// <summary>The camera of the result screen.</summary>
 public sealed class AfterMatchCameraController : BaseCameraController
 {
-    private const string AFTERMATCH_CAMERA = "AfterMatch";
+    public const string AFTERMATCH_CAMERA = "AfterMatch";
 
     public void SetResultCameraPosition() => MoveAndRotateCamera(AFTERMATCH_CAMERA, 1);
 

@@ -26,9 +26,19 @@ public class BaseCameraController : QueltComponent
     protected Dictionary<string, CameraTransform> CameraPresets { get; private set; } = [];
 
     public static float AspectCorrectedFov(float refFov) =>
-        Ruza.View.MainCamera.OrNull() is { } camera
-            ? refFov + (ReferenceAspect - camera.Aspect) / FOV_ASPECT_CORRECTION_VALUE
-            : refFov;
+        Ruza.View.MainCamera.OrNull() is { } camera ? AspectCorrectedFov(refFov, camera.Aspect) : refFov;
+
+    public static float AspectCorrectedFov(float refFov, float aspect) =>
+        refFov + (ReferenceAspect - aspect) / FOV_ASPECT_CORRECTION_VALUE;
+
+    /// <summary>
+    /// How wide the corrected view of a preset is at this aspect, as a share of its width at 16:9 at the same distance:
+    /// the correction widens a narrower screen's view by less than it loses, to 0.81 of it at 900x700.
+    /// </summary>
+    public static float ViewWidthShare(float refFov, float aspect) =>
+        aspect
+        * MathF.Tan(AspectCorrectedFov(refFov, aspect) * MathF.PI / 360)
+        / (ReferenceAspect * MathF.Tan(refFov * MathF.PI / 360));
 
     /// <summary>Puts a camera on a common preset at once.</summary>
     public static void SetCameraPosition(Camera camera, string position)

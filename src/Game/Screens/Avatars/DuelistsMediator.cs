@@ -8,6 +8,7 @@ using RuzaGame.Common.Queries;
 using RuzaGame.Events.Bus;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Belongings;
+using RuzaGame.Matches.Cameras;
 using RuzaGame.Platform.Users;
 using RuzaGame.Screens.Avatars.Figures;
 using RuzaGame.Ui.Management;
@@ -34,10 +35,16 @@ public sealed class DuelistsMediator : BaseMediator
     private string? ownerPlace;
     private float ownerScaledFor;
 
+    /// <summary>The aspect that the result's places were chosen for while the two stand there, and 0 otherwise.</summary>
+    private float resultPlacedFor;
+
     public AvatarView? OwnerAvatar { get; private set; }
     public AvatarView? OpponentAvatar { get; private set; }
     public SceneObject OwnerAvatarParent { get; private set; } = null!;
     public SceneObject OpponentAvatarParent { get; private set; } = null!;
+
+    /// <summary>How far a figure's arm and cue reach sideways from where it stands, in world units.</summary>
+    private const float FigureReach = 5;
 
     private static RuzaGameUser Owner => Ruza.Model.Owner;
 
@@ -97,15 +104,20 @@ public sealed class DuelistsMediator : BaseMediator
         positions.Destroy();
     }
 
-    // The window can be resized while the figure stands in the lobby.
+    // The window can be resized while the figures stand in the lobby or at the result.
     protected override void OnUpdate()
     {
-        if (ownerPlace == OwnerTour && Ruza.View.MainCamera.OrNull()?.Aspect is { } aspect && aspect != ownerScaledFor)
+        if (Ruza.View.MainCamera.OrNull()?.Aspect is not { } aspect)
+            return;
+        if (ownerPlace == OwnerTour && aspect != ownerScaledFor)
             ScaleOwner(aspect);
+        if (resultPlacedFor != 0 && aspect != resultPlacedFor)
+            PlaceForResult(aspect);
     }
 
     private void SetAvatarPosition(SceneObject holder, string position)
     {
+        resultPlacedFor = 0;
         if (avatarPresets.TryGetValue(position, out var preset))
             (holder.Transform.Position, holder.Transform.Rotation) = preset;
         if (holder != OwnerAvatarParent)
@@ -232,11 +244,37 @@ public sealed class DuelistsMediator : BaseMediator
             CreateOwnerAvatar();
         ReplaceOpponentAvatar(Ruza.Model.Opponent);
 
-        SetAvatarPosition(OwnerAvatarParent, OwnerLobby);
+        PlaceForResult(Ruza.View.MainCamera.Aspect);
         OwnerAvatar?.ResetToIdle();
         OwnerAvatar?.ShowEmotions(owner);
-        SetAvatarPosition(OpponentAvatarParent, OpponentAftermatch);
         OpponentAvatar?.ShowEmotions(opponent);
+    }
+
+    private void PlaceForResult(float aspect)
+    {
+        SetAvatarPosition(OwnerAvatarParent, OwnerLobby);
+        SetAvatarPosition(OpponentAvatarParent, OpponentAftermatch);
+        foreach (var holder in (SceneObject[])[OwnerAvatarParent, OpponentAvatarParent])
+            holder.Transform.Position = StepIn(holder.Transform.Position, aspect);
+        resultPlacedFor = aspect;
+    }
+
+    /// <summary>
+    /// The result's camera sees less of the room's width in a window narrower than 16:9, and would cut the two figures
+    /// at its edges: each steps towards the middle until its outer side has the share of the screen that it has at 16:9.
+    /// </summary>
+    private static Vector3 StepIn(Vector3 place, float aspect)
+    {
+        if (
+            !BaseCameraController
+                .GetCommonCameraPresets()
+                .TryGetValue(AfterMatchCameraController.AFTERMATCH_CAMERA, out var view)
+        )
+            return place;
+        var share = Math.Min(1, BaseCameraController.ViewWidthShare(view.Fov, aspect));
+        var fromMiddle = place.X - view.Position.X;
+        var side = Math.Max(0, (Math.Abs(fromMiddle) + FigureReach) * share - FigureReach);
+        return new(view.Position.X + MathF.CopySign(side, fromMiddle), place.Y, place.Z);
     }
 
     /// <summary>
