@@ -125,14 +125,14 @@ public class TextFitTests
     }
 
     /// <summary>The label's object and those above it.</summary>
-    private static IEnumerable<SceneObject> Chain(Label label)
+    internal static IEnumerable<SceneObject> Chain(Label label)
     {
         for (Transform? node = label.SceneObject.Transform; node is not null; node = node.Parent)
             yield return node.SceneObject;
     }
 
     /// <summary>The nearest clipping ancestor, whose list may hold rows beyond its edges by design.</summary>
-    private static RectTransform? MaskOver(Label label)
+    internal static RectTransform? MaskOver(Label label)
     {
         for (var node = label.SceneObject.Transform.Parent; node is not null; node = node.Parent)
             if (
@@ -143,7 +143,7 @@ public class TextFitTests
         return null;
     }
 
-    private static bool Overlaps(Rect a, Rect b) =>
+    internal static bool Overlaps(Rect a, Rect b) =>
         a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax;
 
     private static bool Inside(Rect inner, Rect outer) =>
@@ -158,7 +158,7 @@ public class TextFitTests
             : label.SceneObject.Name;
 
     /// <summary>A mediator's template shows nothing itself; its view does.</summary>
-    private static SceneObject? ViewOf(SceneObject? template) =>
+    internal static SceneObject? ViewOf(SceneObject? template) =>
         template
             ?.Components.Select(part => part.GetType().GetProperty("ViewTemplate")?.GetValue(part))
             .OfType<SceneObject>()

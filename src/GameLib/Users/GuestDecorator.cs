@@ -27,6 +27,9 @@ public static class GuestDecorator
         """
     );
 
+    /// <summary>Every first name that <see cref="GetName"/> may give, men's and women's.</summary>
+    public static IEnumerable<string> FirstNames => menNames.Concat(womenNames);
+
     /// <summary>An address on the content server; empty for the client's own placeholder.</summary>
     public static string MalePictureAddress { get; set; } = "";
 

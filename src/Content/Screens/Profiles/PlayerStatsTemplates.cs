@@ -23,6 +23,12 @@ internal static class PlayerStatsTemplates
 {
     private const string Texts = ProfileTemplates.Texts + "PlayerStatsTab/";
     private const float CardWidth = 300;
+    private const float CardPadding = 16;
+    private const float PortraitSide = 88;
+    private const float PortraitGap = 14;
+
+    /// <summary>The name has the card's width beside the portrait, within the card's padding.</summary>
+    private const float NameWidth = CardWidth - 2 * CardPadding - PortraitSide - PortraitGap;
 
     /// <summary>The figure stands about ten scene units high.</summary>
     private const float FigureScale = 23;
@@ -51,14 +57,14 @@ internal static class PlayerStatsTemplates
                 "Header",
                 Kit.Row(
                         "Who",
-                        Kit.Portrait("Portrait", 88, PortraitPlates.Picture().As(out Image picture)),
+                        Kit.Portrait("Portrait", PortraitSide, PortraitPlates.Picture().As(out Image picture)),
                         Kit.Column(
                                 "Names",
                                 Kit.Nick("PlayerName", "Guest 4821")
                                     .FontSize(TypeSize.Heading)
                                     .OneLine()
                                     .Align(Anchor.Left)
-                                    .Size(180, 34)
+                                    .Size(NameWidth, 34)
                                     .As(out Label nick),
                                 Kit.Row(
                                         "Country",
@@ -74,7 +80,7 @@ internal static class PlayerStatsTemplates
                             .Gap(4)
                             .Align(Anchor.Left)
                     )
-                    .Gap(14)
+                    .Gap(PortraitGap)
                     .Align(Anchor.Left)
                     .FillWidth(),
                 Kit.Row(
@@ -122,7 +128,12 @@ internal static class PlayerStatsTemplates
         );
         (view.StageRibbon, view.StageRibbonImage, view.StageName, view.StageNumber) = (ribbon, emblem, name, number);
         (view.AvatarGroup, view.AvatarHolder) = (avatar, holder);
-        return Kit.Column("Card", header, avatar).Gap(12).Pad(16).Width(CardWidth).FillHeight().Ground(Surfaces.Card);
+        return Kit.Column("Card", header, avatar)
+            .Gap(12)
+            .Pad(CardPadding)
+            .Width(CardWidth)
+            .FillHeight()
+            .Ground(Surfaces.Card);
     }
 
     private static SceneObject Details(PlayerStatsTabView view)

@@ -21,6 +21,15 @@ internal static class VictoryStandItems
 {
     private const float Width = 228;
     private const float Height = 100;
+    private const float Padding = 14;
+    private const float Gap = 8;
+    private const float PortraitSide = 48;
+
+    /// <summary>The medal stands at the right edge, at half of its 84.</summary>
+    private const float MedalWidth = 42;
+
+    /// <summary>A player's name has the room between the portrait and the medal.</summary>
+    private const float NameWidth = Width - Padding - PortraitSide - 2 * Gap - MedalWidth;
 
     [Mediator(VictoryStandPlayerItemMediator.PLAYER_ITEM_MEDIATOR_PATH, Custom = true)]
     private static VictoryStandPlayerItemMediator Player()
@@ -31,7 +40,7 @@ internal static class VictoryStandItems
             view,
             Kit.Portrait(
                 "Portrait",
-                56,
+                PortraitSide,
                 PortraitPlates.Picture(),
                 Kit.Picture("portraitImage", null)
                     .Stretch()
@@ -40,7 +49,11 @@ internal static class VictoryStandItems
             ),
             Kit.Column(
                     "Words",
-                    Kit.Nick("playerNameText", "Player").OneLine().Width(100).Align(Anchor.Left).As(out Label nick),
+                    Kit.Nick("playerNameText", "Player")
+                        .OneLine(minSize: 12)
+                        .Width(NameWidth)
+                        .Align(Anchor.Left)
+                        .As(out Label nick),
                     Kit.Caption("teamNameText", "PopUps/VictoryStandPopUp/NoTeam")
                         .OneLine()
                         .Width(120)
@@ -78,8 +91,12 @@ internal static class VictoryStandItems
         var panel = Kit.Box(
                 name,
                 Kit.Shape("backgroundImage", Surfaces.Well, Color.White).Stretch().As(out Image ground),
-                Kit.Row(name + "Content", content).Gap(12).Pad((14, 0)).Align(Anchor.Left).Stretch(),
-                Kit.Box("medalParent").Size(84).Scaled(0.5f).At(Anchor.Right, 0, 0).As(out SceneObject medal)
+                Kit.Row(name + "Content", content).Gap(Gap).Pad((Padding, 0)).Align(Anchor.Left).Stretch(),
+                Kit.Box("medalParent")
+                    .Size(2 * MedalWidth)
+                    .Scaled(0.5f)
+                    .At(Anchor.Right, 0, 0)
+                    .As(out SceneObject medal)
             )
             .Size(Width, Height)
             .Stretch()
