@@ -57,7 +57,7 @@ internal sealed partial class GlDevice
         var material = call.Material;
         var texture = (call.Texture ?? material.Texture) is var chosen && chosen != Texture.White ? chosen : null;
         var features = FeaturesOf(material, texture, call.Stencil);
-        var shader = UseShader(features, material.IsLit ? lighting.LightCount : 0);
+        var shader = UseShader(features, material.IsLit ? lighting.ShadedLights : 0);
         shader.Set(Uniform.ToClip, viewProjection * call.World);
         shader.Set(Uniform.ToWorld, call.World);
         shader.Set(Uniform.Color, material.Color * call.Tint);

@@ -169,6 +169,31 @@ public sealed class PictureTests
         });
 
     [Fact]
+    public Task ALightThatGoesOutLeavesNoLightBehindWhereTheOtherShines() =>
+        Draw(_ =>
+        {
+            // Two lights and then one share a program: the place of the light that went must light nothing.
+            Atmosphere.Ambient = Color.Black;
+            Show(Shapes.Quad(2, 2), Material.Lit(Color.Gray));
+            var spots = new[] { -0.5f, 0.5f }
+                .Select(x =>
+                {
+                    var spot = new Light
+                    {
+                        Kind = LightKind.Spot,
+                        SpotAngle = 50,
+                        Range = 100,
+                    };
+                    new SceneObject().AddComponent(spot).Transform.Position = (x, 0, -1);
+                    return spot;
+                })
+                .ToArray();
+            AssertPixels([(Color.Gray, -0.5f, 0), (Color.Gray, 0.5f, 0)]);
+            spots[0].Intensity = 0;
+            AssertPixels([(Color.Black, -0.5f, 0), (Color.Gray, 0.5f, 0)]);
+        });
+
+    [Fact]
     public Task ARenderTargetReadsBackWithStraightAlphaAndServesAsATexture() =>
         Draw(camera =>
         {

@@ -12,13 +12,23 @@ internal sealed class SceneLighting
 
     private static readonly Vector4 NoCone = new(0, 0, 0, 1);
 
+    /// <summary>A light from above of no colour, which adds nothing and keeps the shading's sums finite.</summary>
+    private static readonly (Vector4 Place, Vector4 Color) Dark = (new(0, 1, 0, 0), default);
+
     private readonly Vector4[] places = new Vector4[Light.MostPerCamera];
     private readonly Vector4[] colors = new Vector4[Light.MostPerCamera];
     private readonly Vector4[] cones = new Vector4[Light.MostPerCamera];
     private Vector4 eye;
 
     public int Version { get; private set; }
-    public int LightCount { get; private set; }
+    private int LightCount { get; set; }
+
+    /// <summary>
+    /// The lights that lit programs are made for: an even count, the last of them dark where there are fewer, so that a
+    /// camera with one light, as a match's, shares the programs of one with two, as the lobby's. Each program holds
+    /// about a megabyte of the software rasteriser's memory for as long as the context lives.
+    /// </summary>
+    public int ShadedLights => (LightCount + 1) & ~1;
 
     /// <summary>Differs whenever the lights or the fog that the last <see cref="Gather"/> found differ.</summary>
     public int Stamp
@@ -73,10 +83,13 @@ internal sealed class SceneLighting
                 && Layers.Includes(camera.CullingMask, light.SceneObject.Layer)
             )
                 Add(light);
-        if (LightCount > 0)
-            return;
-        Add(Extend(view.Rotation * new Vector3(-0.45f, 0.6f, -0.66f), 0), new Color(0.95f, 0.9f, 0.82f), 0, NoCone);
-        Add(Extend(view.Rotation * new Vector3(0.8f, 0.1f, -0.4f), 0), new Color(0.14f, 0.17f, 0.24f), 0, NoCone);
+        if (LightCount == 0)
+        {
+            Add(Extend(view.Rotation * new Vector3(-0.45f, 0.6f, -0.66f), 0), new Color(0.95f, 0.9f, 0.82f), 0, NoCone);
+            Add(Extend(view.Rotation * new Vector3(0.8f, 0.1f, -0.4f), 0), new Color(0.14f, 0.17f, 0.24f), 0, NoCone);
+        }
+        for (var i = LightCount; i < ShadedLights; i++)
+            (places[i], colors[i], cones[i]) = (Dark.Place, Dark.Color, NoCone);
     }
 
     public void ApplyTo(SurfaceShader shader)
@@ -89,9 +102,9 @@ internal sealed class SceneLighting
         shader.Set(Uniform.Surroundings, ToLinear(Atmosphere.Surroundings));
         shader.Set(Uniform.FogColor, Atmosphere.FogColor);
         shader.Set(Uniform.Fog, Fog);
-        shader.Set(Uniform.LightPlace, places.AsSpan(0, LightCount));
-        shader.Set(Uniform.LightColor, colors.AsSpan(0, LightCount));
-        shader.Set(Uniform.LightCone, cones.AsSpan(0, LightCount));
+        shader.Set(Uniform.LightPlace, places.AsSpan(0, ShadedLights));
+        shader.Set(Uniform.LightColor, colors.AsSpan(0, ShadedLights));
+        shader.Set(Uniform.LightCone, cones.AsSpan(0, ShadedLights));
     }
 
     private static Vector4 Extend(Vector3 vector, float w) => new(vector.X, vector.Y, vector.Z, w);
