@@ -30,6 +30,9 @@ internal sealed partial class GlDevice : IGraphicsDevice
     private int slowFrames;
     private int screenDrawnInFrame = -1;
 
+    /// <summary>The frame at whose end the memory that freed copies left is handed back; -1 for none.</summary>
+    private int givesBackInFrame = -1;
+
     /// <summary>What the window shows in a frame that no camera draws on.</summary>
     private Color blank = Color.Black;
 
@@ -211,8 +214,25 @@ internal sealed partial class GlDevice : IGraphicsDevice
             gl.Finish();
         screen.WindowParts = null;
         FrameCounter.Current?.End();
-        if (Time.FrameCount % FramesBetweenSweeps != 0)
-            return;
+        if (givesBackInFrame == Time.FrameCount)
+        {
+            givesBackInFrame = -1;
+            NativeHeap.GiveBackFreeMemory();
+        }
+        if (Time.FrameCount % FramesBetweenSweeps == 0)
+            Sweep();
+    }
+
+    public void FreeUnused()
+    {
+        Sweep();
+        // The rasteriser lets go of a deleted copy only once the frames that drew with it are done.
+        if (isSoftware)
+            givesBackInFrame = Time.FrameCount + 1;
+    }
+
+    private void Sweep()
+    {
         meshes.Sweep();
         textures.Sweep();
         targets.Sweep();

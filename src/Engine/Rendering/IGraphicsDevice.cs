@@ -10,4 +10,10 @@ public interface IGraphicsDevice
 
     /// <param name="target">Null for the screen's latest picture.</param>
     Texture ReadPixels(RenderTarget? target);
+
+    /// <summary>
+    /// Frees the copies of assets that have been destroyed or collected now, rather than in its own time, and hands the
+    /// memory that they leave free back to the system. For a change of screens, once the old one's assets are gone.
+    /// </summary>
+    void FreeUnused();
 }

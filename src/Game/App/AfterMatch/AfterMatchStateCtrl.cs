@@ -11,6 +11,7 @@ using RuzaGame.App.MatchStart;
 using RuzaGame.App.Sync;
 using RuzaGame.Common.Queries;
 using RuzaGame.Common.Text;
+using RuzaGame.Common.Timing;
 using RuzaGame.Events.Preprocessors;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Events.Processors.Lifecycle;
@@ -30,6 +31,7 @@ public sealed class AfterMatchStateCtrl : DeferringStateCtrl<AfterMatchScreen>
 {
     private const int WinsBeforeRematches = 3;
     private const float BotAnswerSeconds = 2;
+    private const float SettlingSeconds = 2;
 
     private readonly AfterMatchFsm afterMatchFsm = new();
     private readonly RematchFsm rematchFsm = new();
@@ -89,8 +91,8 @@ public sealed class AfterMatchStateCtrl : DeferringStateCtrl<AfterMatchScreen>
         syncController.Destroy();
         base.Destroy();
         // The table, the balls, the cues and the sky of the match are not needed in the lobby, which is built in this
-        // frame; in the next one what the match alone used has been destroyed.
-        FrameLoop.Post(Ruza.Assets.FreeResources);
+        // frame. Once the lobby has settled, what its first frames took and freed is handed back with the match's.
+        DelayedActions.WaitFor("FreeResources", SettlingSeconds, Ruza.Assets.FreeResources);
     }
 
     protected override void InitProcessors()

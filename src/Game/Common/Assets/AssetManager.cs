@@ -2,6 +2,7 @@ using System.Globalization;
 using Quelt.Engine.Assets;
 using Quelt.Engine.Audio;
 using Quelt.Engine.Materials;
+using Quelt.Engine.Rendering;
 using Quelt.Engine.Scenes;
 using Quelt.Engine.Textures;
 using Quelt.Framework.Diagnostics;
@@ -182,6 +183,7 @@ public sealed partial class AssetManager : IAssetManager
         Res?.ReleaseLoadedAssets();
         ResourceStore.UnloadUnused();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        Graphics.Device?.FreeUnused();
     }
 
     private static T? TryLoad<T>(string path)
