@@ -12,7 +12,10 @@ namespace Quelt.Engine.Desktop.Drawing;
 
 internal sealed partial class GlDevice
 {
-    private readonly Dictionary<(ShaderFeatures, int Lights), SurfaceShader> shaders = [];
+    // Keyed by ShaderKey's number: a key that held the features themselves would be compared through the runtime's
+    // comparer of enums, which the published game's precompiled code boxes, both sides of every comparison, on every
+    // draw call.
+    private readonly Dictionary<int, SurfaceShader> shaders = [];
     private readonly SceneLighting lighting = new();
 
     private static ShaderFeatures FeaturesOf(Material material, Texture? texture, Stencil stencil) =>
@@ -94,12 +97,16 @@ internal sealed partial class GlDevice
 
     private SurfaceShader UseShader(ShaderFeatures features, int lights)
     {
-        if (!shaders.TryGetValue((features, lights), out var shader))
-            shaders[(features, lights)] = shader = new(gl, features, lights);
+        var key = ShaderKey(features, lights);
+        if (!shaders.TryGetValue(key, out var shader))
+            shaders[key] = shader = new(gl, features, lights);
         shader.Use();
         lighting.ApplyTo(shader);
         return shader;
     }
+
+    private static int ShaderKey(ShaderFeatures features, int lights) =>
+        (int)features * (Light.MostPerCamera + 1) + lights;
 
     private void SetDecal(SurfaceShader shader, Material material)
     {
