@@ -54,12 +54,20 @@ public sealed class HalfSentRequestTests
                 await socket.GetStream().WriteAsync(frame);
             }
 
-            using (var newcomer = new WireClient(server.TcpUrl))
+            try
             {
-                await newcomer.LogIn();
-                await newcomer.Call("Channel.Ping");
+                using (var newcomer = new WireClient(server.TcpUrl))
+                {
+                    await newcomer.LogIn();
+                    await newcomer.Call("Channel.Ping");
+                }
+                await player.Call("Channel.Ping");
             }
-            await player.Call("Channel.Ping");
+            catch (Exception refused)
+            {
+                // Refused once on a busy machine and never since: what the server logged then is where to start.
+                throw new InvalidOperationException($"{refused.Message}\nThe server said:\n{server.Output}", refused);
+            }
             var held = server.Resident - before;
             Assert.DoesNotContain("OutOfMemory", server.Output);
             Assert.True(held < Allowed, $"{sockets.Count} sockets that stopped short held {held >> 20} MB.");
