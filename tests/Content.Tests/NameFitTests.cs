@@ -79,31 +79,25 @@ public class NameFitTests
         if (!view.GetComponentsInChildren<Label>(includeInactive: true).Any(IsName))
             return faults;
 
-        var cameraObject = Kit.CanvasCamera().As(out Camera camera);
-        var canvas = Kit.ScreenCanvas("Canvas", camera, Kit.Backdrop());
-        try
-        {
-            var shown = view.Clone(canvas.Transform);
-            shown.Active = true;
-            foreach (var label in shown.GetComponentsInChildren<Label>(includeInactive: true).Where(IsName))
+        await TextFitTests.OnScreen(
+            view,
+            async (canvas, shown) =>
             {
-                var chain = TextFitTests.Chain(label).Where(node => !node.Active).ToList();
-                chain.ForEach(node => node.Active = true);
-                foreach (var (name, whole) in Samples(label, language))
+                foreach (var label in shown.GetComponentsInChildren<Label>(includeInactive: true).Where(IsName))
                 {
-                    label.Text = name;
-                    await player.Frames(2);
-                    if (FaultOf(label, canvas, whole) is { } fault)
-                        faults.Add(fault);
+                    var chain = TextFitTests.Chain(label).Where(node => !node.Active).ToList();
+                    chain.ForEach(node => node.Active = true);
+                    foreach (var (name, whole) in Samples(label, language))
+                    {
+                        label.Text = name;
+                        await player.Frames(2);
+                        if (FaultOf(label, canvas, whole) is { } fault)
+                            faults.Add(fault);
+                    }
+                    chain.ForEach(node => node.Active = false);
                 }
-                chain.ForEach(node => node.Active = false);
             }
-        }
-        finally
-        {
-            canvas.DestroyNow();
-            cameraObject.DestroyNow();
-        }
+        );
         return faults;
     }
 

@@ -45,43 +45,55 @@ public class TextFitTests
         if (ViewOf(ResourceStore.Load<SceneObject>(path)) is not { Transform: RectTransform } view)
             return faults;
 
+        await OnScreen(
+            view,
+            async (canvas, shown) =>
+            {
+                var texts = TemplateTexts.Show(shown, language);
+                var screen = ((RectTransform)canvas.Transform).Rect;
+                await player.Frames(20);
+
+                // Nicks and figures are cut or shrunk by design; only the language's own words must fit.
+                var hidden = new List<LocalizableText>();
+                foreach (var label in texts.Where(label => label.ShownText.Trim().Length > 0))
+                {
+                    if (!label.SceneObject.ActiveInHierarchy)
+                        hidden.Add(label);
+                    else if (FaultOf(label, canvas, screen, offScreenToo: true) is { } fault)
+                        faults.Add($"{path.Replace(Folders.Templates, "")} {fault}");
+                }
+
+                // What code shows later must fit as well: each hidden text is shown by itself, with the parts around it.
+                foreach (var label in hidden)
+                {
+                    var chain = Chain(label).Where(node => !node.Active).ToList();
+                    chain.ForEach(node => node.Active = true);
+                    await player.Frames(2);
+                    if (FaultOf(label, canvas, screen, offScreenToo: false) is { } fault)
+                        faults.Add($"{path.Replace(Folders.Templates, "")} {fault}, once shown");
+                    chain.ForEach(node => node.Active = false);
+                }
+            }
+        );
+        return faults;
+    }
+
+    /// <summary>Shows a copy of a view on a canvas of the screen's size, for <paramref name="look"/> to read, and then takes both away.</summary>
+    internal static async Task OnScreen(SceneObject view, Func<SceneObject, SceneObject, Task> look)
+    {
         var cameraObject = Kit.CanvasCamera().As(out Camera camera);
         var canvas = Kit.ScreenCanvas("Canvas", camera, Kit.Backdrop());
         try
         {
             var shown = view.Clone(canvas.Transform);
             shown.Active = true;
-            var texts = TemplateTexts.Show(shown, language);
-            var screen = ((RectTransform)canvas.Transform).Rect;
-            await player.Frames(20);
-
-            // Nicks and figures are cut or shrunk by design; only the language's own words must fit.
-            var hidden = new List<LocalizableText>();
-            foreach (var label in texts.Where(label => label.ShownText.Trim().Length > 0))
-            {
-                if (!label.SceneObject.ActiveInHierarchy)
-                    hidden.Add(label);
-                else if (FaultOf(label, canvas, screen, offScreenToo: true) is { } fault)
-                    faults.Add($"{path.Replace(Folders.Templates, "")} {fault}");
-            }
-
-            // What code shows later must fit as well: each hidden text is shown by itself, with the parts around it.
-            foreach (var label in hidden)
-            {
-                var chain = Chain(label).Where(node => !node.Active).ToList();
-                chain.ForEach(node => node.Active = true);
-                await player.Frames(2);
-                if (FaultOf(label, canvas, screen, offScreenToo: false) is { } fault)
-                    faults.Add($"{path.Replace(Folders.Templates, "")} {fault}, once shown");
-                chain.ForEach(node => node.Active = false);
-            }
+            await look(canvas, shown);
         }
         finally
         {
             canvas.DestroyNow();
             cameraObject.DestroyNow();
         }
-        return faults;
     }
 
     private static string? FaultOf(Label label, SceneObject canvas, Rect screen, bool offScreenToo)
