@@ -101,6 +101,12 @@ public sealed class WireClient : IDisposable
 
     public Task Call(string method, params object?[] arguments) => Call<Unknown>(method, arguments);
 
+    /// <summary>
+    /// Returns once the server has done what the calls before left to do after their answers, such as a room hearing
+    /// that its player came: a connection runs its calls one after another, so the answer to one more proves it.
+    /// </summary>
+    public Task Settle() => Call("Friends.GetFriends");
+
     /// <summary>The error of a call that must fail.</summary>
     public async Task<ServiceError> Refusal(string method, params object?[] arguments)
     {

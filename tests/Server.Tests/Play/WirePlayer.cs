@@ -52,6 +52,8 @@ public sealed class WirePlayer(
     {
         client.RoomID = (await client.NextEvent<LobbyEventData>(EventType.LOBBY)).RoomID;
         await client.Call<RoomModel>("Room.Connect", new CustomTable(), RoomUserRole.Player);
+        // The room hears of the arrival after the answer, and a clock moved before that would find the player absent.
+        await client.Settle();
     }
 
     public async Task AwaitStart()
