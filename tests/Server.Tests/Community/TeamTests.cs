@@ -411,13 +411,15 @@ public class TeamTests : PlayTest
         foreach (var description in new[] { "first", "second", "third" })
             await captain.Client.Call("Team.EditTeam", new Team { TeamID = team.TeamID, Description = description });
         await member.Client.Reconnect();
-        await captain.Client.Call("Team.EditTeam", new Team { TeamID = team.TeamID, Description = "fourth" });
-
         async Task<string> NextDescription() =>
             (await member.Client.NextEvent(news => news.Type == RuzaEventType.TEAM_CHANGE))
                 .As<TeamChangeEventData>()
                 .Detail!.Description!;
-        Assert.Equal(("third", "fourth"), (await NextDescription(), await NextDescription()));
+        Assert.Equal("third", await NextDescription());
+
+        // Heard once the last has left: a change made while that still waited to leave would rightly take its place.
+        await captain.Client.Call("Team.EditTeam", new Team { TeamID = team.TeamID, Description = "fourth" });
+        Assert.Equal("fourth", await NextDescription());
     }
 
     /// <summary>
