@@ -74,6 +74,7 @@ public sealed class ConnectionLimitTests
         var sessions = server.Get<SessionRegistry>();
         var (onSocket, polling) = (await server.NewPlayer(), await server.NewPlayer());
         var session = sessions.Of(polling.UserID)!;
+        await server.Delivered(polling);
         await polling.Drop();
         await Eventually.True(() => !session.IsConnected);
 

@@ -42,6 +42,7 @@ public sealed class EventDeliveryTests
         await using var server = await TestServer.Start();
         var player = await server.NewPlayer();
         var session = server.Get<SessionRegistry>().Of(player.UserID)!;
+        await server.Delivered(player);
         await player.Drop();
         await Eventually.True(() => !session.IsConnected);
 

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using Quelt.Multiplayer.Users.Identities;
 using RuzaServer;
+using RuzaServer.Sessions;
 using RuzaTests.Probe.Wire;
 
 namespace RuzaTests.ServerTests.Wire;
@@ -8,6 +9,9 @@ namespace RuzaTests.ServerTests.Wire;
 /// <summary>A server on free ports with a data folder of its own, which goes when the server is disposed.</summary>
 public sealed class TestServer : IAsyncDisposable
 {
+    /// <summary>A kind of event that the game has no use for.</summary>
+    private const short Marker = 899;
+
     private readonly ConcurrentQueue<string> log = [];
     private readonly ConcurrentBag<WireClient> clients = [];
     private ServerOptions options;
@@ -53,6 +57,16 @@ public sealed class TestServer : IAsyncDisposable
         var player = Connect();
         await player.LogIn();
         return player;
+    }
+
+    /// <summary>
+    /// Waits until the events pushed to the player so far have left on their socket. Those of a log-in leave after its
+    /// answer, and a socket dropped before they have is left to hand them to the next link.
+    /// </summary>
+    public async Task Delivered(WireClient player)
+    {
+        Get<SessionRegistry>().Push(player.UserID, Marker, null);
+        await player.NextEvent(item => item.Type == Marker);
     }
 
     /// <summary>The same data on new ports, with no session left.</summary>
