@@ -27,7 +27,34 @@ fi
 
 dotnet build Ruza.slnx -c Release --verbosity quiet
 rm -rf artifacts/test-results
-# One project at a time: the journeys run against the clock and want the cores to themselves.
-SDL_AUDIO_DRIVER=dummy ${screen[@]+"${screen[@]}"} dotnet test Ruza.slnx -c Release --no-build -m:1 \
-  --logger trx --results-directory artifacts/test-results \
-  --blame-hang-timeout 10m --blame-hang-dump-type none "$@"
+mkdir -p artifacts
+
+# tests PROJECT_OR_SOLUTION LOGGER [arguments for dotnet test]
+tests() {
+  SDL_AUDIO_DRIVER=dummy ${screen[@]+"${screen[@]}"} dotnet test "$1" -c Release --no-build -m:1 \
+    --logger "$2" --results-directory artifacts/test-results \
+    --blame-hang-timeout 10m --blame-hang-dump-type none "${@:3}"
+}
+
+# The journeys run beside the other projects, each on a screen of its own: the window tests start a window manager and
+# move the pointer, which would take hold of the journeys' windows. The others run one project at a time, as those
+# tests assume that no other window is there. The list of the others is read from the solution, so none is left out.
+others=artifacts/all-but-journeys.slnf
+{
+  echo '{ "solution": { "path": "../Ruza.slnx", "projects": ['
+  grep -o 'Path="[^"]*\.csproj"' Ruza.slnx | grep -v '/Journeys/' | sed 's/^Path=//' | paste -sd, -
+  echo '] } }'
+} >"$others"
+
+journeys_log=artifacts/journeys-run.log
+# Named apart, as the results of another project that ends in the same second would take the same name.
+tests tests/Journeys/Journeys.csproj "trx;LogFileName=journeys.trx" "$@" >"$journeys_log" 2>&1 &
+journeys=$!
+# Ended with this script, which a background job would outlive.
+trap 'kill "$journeys" 2>/dev/null || true' EXIT
+status=0
+tests "$others" trx "$@" || status=1
+wait "$journeys" || status=1
+trap - EXIT
+cat "$journeys_log"
+exit $status
