@@ -110,7 +110,7 @@ public sealed partial class MatchRoom
             seat.WantsRematch = seat.ConfirmedRematch = false;
             seat.IsAtTable = seat.IsBot;
         }
-        Broadcast(
+        var told = Broadcast(
             RoomMessageType.MATCH_START,
             new MatchStartData
             {
@@ -121,7 +121,7 @@ public sealed partial class MatchRoom
                 BotSeed = next.BotSeed,
             }
         );
-        StartTurnClock(Intro);
+        StartTurnClock(Intro, from: told);
     }
 
     /// <summary>
@@ -135,7 +135,7 @@ public sealed partial class MatchRoom
 
         seat.IsAtTable = true;
         if (seats.All(each => each.IsAtTable))
-            StartTurnClock(Intro);
+            StartTurnClock(Intro, from: services.Time.GetUtcNow());
     }
 
     /// <summary>
@@ -217,7 +217,7 @@ public sealed partial class MatchRoom
 
         var (shooter, cue) = (SeatOnTurn, referee.Match.PlayerOnTurn.Cue);
         var result = referee.Judge(shot);
-        Broadcast(RuzaRoomMessageType.SHOT_RESULT, result);
+        var told = Broadcast(RuzaRoomMessageType.SHOT_RESULT, result);
         if (!shooter.IsBot && cue is not null)
             services.CueWear.AddShot(shooter.UserID, cue.UserProductID);
 
@@ -226,7 +226,7 @@ public sealed partial class MatchRoom
         else if (result.State == ShotResultState.Lost)
             End(shooter, MatchPlayerStatus.Lost);
         else
-            StartTurnClock(result.PlaybackDuration);
+            StartTurnClock(result.PlaybackDuration, from: told);
     }
 
     private void Compare(Seat watcher, short turnID, long checksum)
@@ -244,10 +244,16 @@ public sealed partial class MatchRoom
     }
 
     /// <param name="before">The playback of the last shot, or the intro of a match, after which the turn begins.</param>
-    private void StartTurnClock(TimeSpan before)
+    /// <param name="from">
+    /// The time that the message which began the wait bears, from which the games count it: a busy server may take a
+    /// while from telling them to here.
+    /// </param>
+    private void StartTurnClock(TimeSpan before, DateTimeOffset from)
     {
-        turnBegins = services.Time.GetUtcNow() + before;
-        SetAlarm(before + TimeSpan.FromSeconds(Tuning.TurnSeconds + Tuning.GraceSeconds), TimeOut);
+        turnBegins = from + before;
+        var left =
+            turnBegins + TimeSpan.FromSeconds(Tuning.TurnSeconds + Tuning.GraceSeconds) - services.Time.GetUtcNow();
+        SetAlarm(left > TimeSpan.Zero ? left : TimeSpan.Zero, TimeOut);
     }
 
     private void TimeOut()
@@ -273,8 +279,7 @@ public sealed partial class MatchRoom
             return;
         }
 
-        Broadcast(RuzaRoomMessageType.SHOT_RESULT, referee.TimeOut());
-        StartTurnClock(TimeSpan.Zero);
+        StartTurnClock(TimeSpan.Zero, from: Broadcast(RuzaRoomMessageType.SHOT_RESULT, referee.TimeOut()));
     }
 
     private void End(Seat loser, MatchPlayerStatus how)

@@ -167,11 +167,13 @@ public sealed partial class MatchRoom : IDisposable
     /// Every seat's copy bears the one time: a game times the next turn from it, and a busy server takes a while from
     /// one seat's copy to the next, which would count the two games' turns down to different moments.
     /// </remarks>
-    private void Broadcast(short type, ISerializable? data)
+    /// <returns>The time that the copies bear.</returns>
+    private DateTimeOffset Broadcast(short type, ISerializable? data)
     {
-        var at = services.Time.GetUtcNow().UtcDateTime;
+        var at = services.Time.GetUtcNow();
         foreach (var seat in seats)
-            Send(seat, type, data, at: at);
+            Send(seat, type, data, at: at.UtcDateTime);
+        return at;
     }
 
     private void Send(Seat to, short type, ISerializable? data, Seat? from = null, DateTime? at = null)

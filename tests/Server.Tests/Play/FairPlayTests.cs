@@ -134,6 +134,31 @@ public class FairPlayTests : PlayTest
         Assert.Equal(told.CreateTime, watched.CreateTime);
     }
 
+    /// <summary>
+    /// A game lets a shot roll from the moment that its result bears, and a busy server takes a while from telling the
+    /// result to setting the next turn's clock: a stroke sent as soon as the shot has rolled is in time.
+    /// </summary>
+    [Fact]
+    public async Task A_stroke_sent_as_the_last_shot_has_rolled_from_the_moment_of_its_result_is_played()
+    {
+        PlaysBack = false;
+        var (breaker, other) = await Pair();
+        // Every reading of the clock moves it on, as the time does on a busy server once the result has gone.
+        Time.AutoAdvanceAmount = TimeSpan.FromMilliseconds(300);
+        await breaker.Shoot(-9500, 0);
+        var opened = await breaker.AwaitResult();
+        await other.AwaitResult();
+        Time.AutoAdvanceAmount = TimeSpan.Zero;
+        var rolledOut = breaker.ResultTime + opened.PlaybackDuration;
+        Assert.True(Time.GetUtcNow() < rolledOut, "The clock has moved on past the playback.");
+
+        Time.SetUtcNow(rolledOut);
+        var (shooter, watcher) = opened.NextPlayerID == breaker.UserID ? (breaker, other) : (other, breaker);
+        await shooter.Shoot(22, 0);
+        await watcher.Send(GIVE_UP);
+        Assert.Equal(SHOT_RESULT, (await shooter.NextOf(SHOT_RESULT, RoomMessageType.MATCH_END)).Type);
+    }
+
     /// <summary>Past the grace, a shot on its way is the turn's old one: both tables see the time-out and only that.</summary>
     [Fact]
     public async Task A_shot_that_comes_after_the_turn_ran_out_is_not_played()

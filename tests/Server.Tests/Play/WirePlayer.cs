@@ -35,6 +35,9 @@ public sealed class WirePlayer(
     public Match Match { get; private set; } = new();
     public short TurnID { get; private set; }
     public long OnTurn { get; private set; }
+
+    /// <summary>The moment that the last result taken bears, from which a game lets it roll.</summary>
+    public DateTimeOffset ResultTime { get; private set; }
     public long Coins => client.User.Coins;
 
     public TableSettings Table => catalogue.TableOf(stage);
@@ -109,7 +112,9 @@ public sealed class WirePlayer(
     /// <summary>Takes the next result as a watcher does: it plays the shot itself, and must arrive at the same table.</summary>
     public async Task<ShotResultData> AwaitResult()
     {
-        var result = await Next<ShotResultData>(SHOT_RESULT);
+        var told = await Next(SHOT_RESULT);
+        var result = Assert.IsType<ShotResultData>(told.Data);
+        ResultTime = new DateTimeOffset(told.CreateTime, TimeSpan.Zero);
         Assert.Equal(TurnID + 1, result.NextTurnID);
         if (result.Direction is not null)
         {
