@@ -105,9 +105,10 @@ public abstract class RecordCodec(ContentFormat format) : Poolable
             throw Beyond($"There are more than {ValueLimit} values!");
         if (
             AllocationLimit != long.MaxValue
-            && GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart > AllocationLimit
+            && GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart is var taken
+            && taken > AllocationLimit
         )
-            throw Beyond($"The values take more than {AllocationLimit} bytes!");
+            throw Beyond($"The values take {taken} bytes, more than {AllocationLimit}!");
     }
 
     /// <summary>

@@ -2,6 +2,7 @@ using System.Collections.Frozen;
 using Microsoft.Extensions.DependencyInjection;
 using Quelt.Framework.Net.Services.Calls;
 using Quelt.Framework.Net.Services.Errors;
+using Quelt.Framework.Serialization;
 using Quelt.Framework.Serialization.Results;
 using RuzaServer.Sessions;
 using RuzaServer.Storage;
@@ -62,6 +63,12 @@ internal sealed class CallDispatcher(
         }
         catch (ServiceFault fault)
         {
+            // A call refused for its size names the limit here, as one within its sender's limits must never be.
+            if (fault.InnerException is SerializationLimitException limit)
+                log.Sparingly(
+                    "arguments too large",
+                    $"{request.Headers.ServiceMethod} of {request.Body.Length} bytes is too large: {limit.Message}"
+                );
             return new(Refusal(request, fault.ToError()), Keeping(AnswerKeeping.Briefly));
         }
         catch (StorageUnavailableException busy)

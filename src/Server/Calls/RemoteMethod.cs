@@ -87,9 +87,9 @@ internal sealed class RemoteMethod
             );
             values = parser.To(argumentTypes);
         }
-        catch (SerializationLimitException)
+        catch (SerializationLimitException limit)
         {
-            throw ServiceFault.TooLarge;
+            throw ServiceFault.Beyond(limit);
         }
         catch (Exception)
         {

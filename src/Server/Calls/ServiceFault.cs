@@ -1,15 +1,18 @@
 using Quelt.Framework.Net.Services.Errors;
+using Quelt.Framework.Serialization;
 using Quelt.Framework.Serialization.Results;
 using Quelt.GameLib;
 
 namespace RuzaServer.Calls;
 
 /// <summary>Thrown by a service method to refuse a call. The client receives the code and the message.</summary>
+/// <param name="cause">What the server's log may say of the refusal, which the client is not told.</param>
 public sealed class ServiceFault(
     string code,
     string? message = null,
-    ServiceErrorType type = ServiceErrorType.Application
-) : Exception(message ?? code)
+    ServiceErrorType type = ServiceErrorType.Application,
+    Exception? cause = null
+) : Exception(message ?? code, cause)
 {
     public string Code => code;
 
@@ -26,8 +29,11 @@ public sealed class ServiceFault(
         new(GameErrorCodes.STORAGE_BUSY, "The server is busy. Please try again in a moment.");
 
     /// <summary>A body, or the arguments in it, beyond what its sender may send (<see cref="Transport.RequestLimits"/>).</summary>
-    public static ServiceFault TooLarge =>
-        new("REQUEST-TOO-LARGE", "The request is too large.", ServiceErrorType.ContentLengthOutOfRange);
+    public static ServiceFault TooLarge => Beyond(null);
+
+    /// <param name="limit">Which limit the arguments went past.</param>
+    public static ServiceFault Beyond(SerializationLimitException? limit) =>
+        new("REQUEST-TOO-LARGE", "The request is too large.", ServiceErrorType.ContentLengthOutOfRange, limit);
 
     public static ServiceFault Denied(string message) =>
         new(BaseErrorCodes.PERMISSION_DENIED, message, ServiceErrorType.PermissionDenied);

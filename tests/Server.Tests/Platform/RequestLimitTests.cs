@@ -95,6 +95,8 @@ public sealed class RequestLimitTests
 
         socket.Send(Frame(Payload(method, session, body, packed)));
         Assert.Equal(refusal, ErrorIn(await Answer(socket))?.Code);
+        // Arguments past their limits name it in the log; a body that the transport refused was never read.
+        Assert.Equal(refusal is not null && loggedIn, server.Log.Any(line => line.Contains($"{method} of ")));
         socket.Send(Frame(Payload("Application.NextGuestID", session, "[]", packed: false, requestID: 2)));
         Assert.Null(ErrorIn(await Answer(socket)));
         await player.Call("Channel.Ping");
