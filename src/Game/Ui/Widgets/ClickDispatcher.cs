@@ -24,5 +24,7 @@ public sealed class ClickDispatcher : QueltComponent
             Ruza.Observer.FireEvent(touchEvent);
         else
             Ruza.Observer.FireEvent(clickEvent);
+        // Kept until the next press, what lay under this one would keep a popup that it closed, pictures and all.
+        touchEvent.Results = [];
     }
 }
