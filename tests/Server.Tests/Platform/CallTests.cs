@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
+using Microsoft.Extensions.Time.Testing;
 using Quelt.Framework.Net.Services.Errors;
 using Quelt.Framework.Serialization.Items;
 using Quelt.Framework.Serialization.Records;
@@ -140,7 +141,13 @@ public sealed class CallTests
     [Fact]
     public async Task CallsThatOnlyFillTheLogFillOnlyAFewLinesOfIt()
     {
-        await using var server = await TestServer.Start();
+        // A clock that stands still, so that the log's minute never ends, however long a busy machine takes.
+        await using var server = await TestServer.Start(options =>
+            options with
+            {
+                Time = new FakeTimeProvider(DateTimeOffset.UtcNow),
+            }
+        );
         var player = await server.NewPlayer();
         await Task.WhenAll(Enumerable.Range(0, 500).Select(index => player.Refusal($"Nothing.Number{index}")));
         foreach (var _ in Enumerable.Range(0, 200))
