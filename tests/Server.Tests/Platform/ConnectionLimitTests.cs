@@ -96,19 +96,7 @@ public sealed class ConnectionLimitTests
         Assert.Equal(ServiceFault.Busy.Code, refused.Error.Code);
 
         await players[0].Drop();
-        var start = Stopwatch.GetTimestamp();
-        while (true)
-        {
-            try
-            {
-                await server.Connect().LogIn();
-                break;
-            }
-            catch (CallRefusedException busy) when (Stopwatch.GetElapsedTime(start) < WireClient.Patience)
-            {
-                Assert.Equal(ServiceFault.Busy.Code, busy.Error.Code);
-            }
-        }
+        await LogInOnceThereIsRoom(server, WireClient.Patience);
         await players[1].Call("Channel.Ping");
     }
 
@@ -183,8 +171,8 @@ public sealed class ConnectionLimitTests
             }
             await Task.WhenAll(stuck).WaitAsync(WireClient.Patience);
 
-            using var player = new WireClient(server.Server.TcpUrl);
-            await player.LogIn();
+            // A send that waited may have met a server busy reading what came before, not yet one stuck writing.
+            var player = await LogInOnceThereIsRoom(server, Promptly);
             await player.Call("Channel.Ping");
         }
         finally
@@ -212,6 +200,25 @@ public sealed class ConnectionLimitTests
             var sending = stream.WriteAsync(frame).AsTask();
             if (await Task.WhenAny(sending, Task.Delay(TimeSpan.FromSeconds(1))) != sending)
                 return;
+        }
+    }
+
+    /// <summary>Logs a new player in, and again on a new connection while the server says that it is full, as a game does.</summary>
+    private static async Task<WireClient> LogInOnceThereIsRoom(TestServer server, TimeSpan patience)
+    {
+        var start = Stopwatch.GetTimestamp();
+        while (true)
+        {
+            var player = server.Connect();
+            try
+            {
+                await player.LogIn();
+                return player;
+            }
+            catch (CallRefusedException busy) when (Stopwatch.GetElapsedTime(start) < patience)
+            {
+                Assert.Equal(ServiceFault.Busy.Code, busy.Error.Code);
+            }
         }
     }
 
