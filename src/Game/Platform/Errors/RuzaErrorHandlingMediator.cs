@@ -86,8 +86,9 @@ public sealed partial class RuzaErrorHandlingMediator
                 return;
 
             // Taking it back here would go behind the player's back, and restarting once they have chosen would end a
-            // match without a word. The call belonged to the session that ended, and fails with it.
-            if (sessionReleased)
+            // match without a word. The call belonged to the session that ended, and fails with it. The server's word
+            // may still wait for a busy main thread, which sets the flag, while the context has it already.
+            if (sessionReleased || IsReleasedOnPurpose(context.LastRelease, args.SessionID))
             {
                 args.Resolve(retry: false);
                 return;
@@ -140,7 +141,7 @@ public sealed partial class RuzaErrorHandlingMediator
     public void OnSessionReleased(SessionReleaseMode releaseType)
     {
         const string section = "RuzaErrorHandler.OnSessionReleased";
-        if (releaseType is not (SessionReleaseMode.System or SessionReleaseMode.Overridden))
+        if (!IsReleasedOnPurpose(releaseType))
             return;
 
         // Calls fail from now on, and their dialog would cover this one.
@@ -202,6 +203,14 @@ public sealed partial class RuzaErrorHandlingMediator
         sessionReleased = false;
         Ruza.Observer.FireEvent(new SessionReplacedEvent());
     }
+
+    private static bool IsReleasedOnPurpose(SessionReleaseMode mode) =>
+        mode is SessionReleaseMode.System or SessionReleaseMode.Overridden;
+
+    private static bool IsReleasedOnPurpose(SessionReleasedEventData? release, string? sessionID) =>
+        release is not null
+        && IsReleasedOnPurpose(release.Type)
+        && string.Equals(release.SessionID, sessionID, StringComparison.OrdinalIgnoreCase);
 
     private static Dictionary<string, string> Info(string? text) => new() { ["Info"] = text ?? "" };
 

@@ -20,6 +20,11 @@ namespace Quelt.Multiplayer.Session.Hosting;
 // Binds the framework's server events to their handlers.
 public abstract partial class GameContext<TUser, TGame, TEventConsumer, TGameProfile, TProduct, TTrophy>
 {
+    private SessionReleasedEventData? lastRelease;
+
+    /// <inheritdoc/>
+    public SessionReleasedEventData? LastRelease => Volatile.Read(ref lastRelease);
+
     public void RegisterNotificationEvent<T>(short typeID, Action<NotificationEventState, T> performHandler)
         where T : class, ISerializable => notifications.Locator.Register(typeID, performHandler);
 
@@ -48,7 +53,7 @@ public abstract partial class GameContext<TUser, TGame, TEventConsumer, TGamePro
             (_, data, type) => WarnUnregistered("UnregistredInboxDataEventInternal", "inbox", data, type)
         );
 
-        RegisterEvent<SessionReleasedEventData>(EventType.SESSION_RELEASED, EventConsumer.SessionReleasedInternal);
+        RegisterEvent<SessionReleasedEventData>(EventType.SESSION_RELEASED, OnSessionReleased);
         RegisterEvent<MessageEventData>(EventType.MESSAGE, EventConsumer.MessageInternal);
         RegisterEvent<EventData>(EventType.DATA, EventConsumer.DataInternal);
         RegisterEvent<CustomEventData>(EventType.CUSTOM, EventConsumer.CustomInternal);
@@ -85,6 +90,14 @@ public abstract partial class GameContext<TUser, TGame, TEventConsumer, TGamePro
             (_, eventData) => ApplicationMultiplayer.Current?.OnApplicationMaintenance(eventData)
         );
         Guard.Run(OnRegisterNotificationEvents, section, failure);
+    }
+
+    // Kept on the worker, before the main thread hears of it: a call that fails in the ended session asks on its own
+    // thread, and a busy main thread may not run the hook for seconds.
+    private void OnSessionReleased(DateTime time, SessionReleasedEventData eventData)
+    {
+        Volatile.Write(ref lastRelease, eventData);
+        EventConsumer.SessionReleasedInternal(time, eventData);
     }
 
     private void OnTraceModified(DateTime time, TraceModifiedEventData eventData)

@@ -3,6 +3,7 @@ using Quelt.Framework.Runtime.Contexts;
 using Quelt.Framework.Runtime.Hosting;
 using Quelt.Multiplayer.Contents.Games;
 using Quelt.Multiplayer.Session.Connecting;
+using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Session.Notifications;
 using Quelt.Multiplayer.Users;
 
@@ -20,6 +21,11 @@ public interface IGameContextMultiplayer : IGameContext
         where T : class;
     T? GetGame<T>()
         where T : class;
+
+    /// <summary>
+    /// The server's last word that it ended a session, known as soon as it arrives, on any thread; null until then.
+    /// </summary>
+    SessionReleasedEventData? LastRelease { get; }
 
     /// <summary>Restores the session held now, as <see cref="RestoreSession(string)"/> does.</summary>
     bool RestoreSession();
