@@ -4,6 +4,7 @@ using RuzaGame.App.Club;
 using RuzaGame.App.Machine;
 using RuzaGame.App.Purchases;
 using RuzaGame.App.Sync;
+using RuzaGame.Common.Sounds;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Events.Processors.Lifecycle;
 using RuzaGame.Events.Processors.Progress;
@@ -38,6 +39,7 @@ public abstract class MinigameStateCtrl<T> : DeferringStateCtrl<T>
 
     public override void TransitionIn()
     {
+        SfxType.Prepare(SfxType.OfMinigames);
         Listeners.Add<ClubMenuTriggeredEvent>(HandleClubMenuTriggered);
         Listeners.Add<CurrencyPackageButtonPressedEvent>(HandleCurrencyPackageButtonPressed);
     }

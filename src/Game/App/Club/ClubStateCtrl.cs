@@ -3,6 +3,7 @@ using Quelt.Multiplayer.Users.Presence;
 using RuzaGame.App.Machine;
 using RuzaGame.App.Purchases;
 using RuzaGame.App.Sync;
+using RuzaGame.Common.Sounds;
 using RuzaGame.Events;
 using RuzaGame.Events.Control;
 using RuzaGame.Events.Preprocessors;
@@ -44,6 +45,8 @@ public sealed partial class ClubStateCtrl : DeferringStateCtrl<ClubScreen>
     public override void Init()
     {
         base.Init();
+        // The collection after a change of screens takes what a match or a minigame played.
+        SfxType.ForgetAllButTheLobbys();
         Owner.SetState(UserStatus.Online, null, null);
         Ruza.Notifications.OnEmptyQueue += HandleNotificationsGone;
     }

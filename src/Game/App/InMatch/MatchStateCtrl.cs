@@ -5,6 +5,7 @@ using RuzaGame.App.AfterMatch;
 using RuzaGame.App.Machine;
 using RuzaGame.App.Sync;
 using RuzaGame.Common.Queries;
+using RuzaGame.Common.Sounds;
 using RuzaGame.Common.Timing;
 using RuzaGame.Events.Banners;
 using RuzaGame.Events.Control;
@@ -84,6 +85,7 @@ public sealed partial class MatchStateCtrl : DeferringStateCtrl<MatchScreen>
     public override void Init()
     {
         base.Init();
+        SfxType.Prepare(SfxType.OfMatches);
         Ruza.Model.Owner.SetState(UserStatus.Activity, null, null);
         Ruza.Controller.FrameUpdateController.EveryFrame("MatchStateCtrl.UpdateTime", UpdateTime);
     }

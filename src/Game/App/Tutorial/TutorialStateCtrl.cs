@@ -3,6 +3,7 @@ using RuzaGame.App.Club;
 using RuzaGame.App.InMatch;
 using RuzaGame.App.Machine;
 using RuzaGame.Common.Controls;
+using RuzaGame.Common.Sounds;
 using RuzaGame.Events;
 using RuzaGame.Events.Control;
 using RuzaGame.Events.Presentation;
@@ -68,6 +69,7 @@ public sealed class TutorialStateCtrl : DeferringStateCtrl<TutorialScreen>
 
     public override void TransitionIn()
     {
+        SfxType.Prepare(SfxType.OfMatches);
         var spaces = Ruza.Controller.SpaceController;
         previousSpace = spaces.ActiveSpace;
         if (previousSpace is not (SpaceController.Space.Arena or SpaceController.Space.Club))
