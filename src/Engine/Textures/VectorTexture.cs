@@ -20,11 +20,31 @@ public sealed class VectorTexture(IVectorImage image)
     /// <summary>A popup's pictures come and go at this size or less; a larger one is rasterised again if it comes back.</summary>
     private const int HeldMostPixels = 512 * 512;
 
+    /// <summary>Those that have held a size, for <see cref="LetGoOfHeldSizes"/>.</summary>
+    private static readonly List<WeakReference<VectorTexture>> Made = [];
+
     /// <summary>The most recently used comes last.</summary>
     private readonly List<WeakReference<Texture>> rasters = [];
 
     /// <summary>The most recently used comes last.</summary>
     private readonly List<Texture> held = [];
+    private bool listed;
+
+    /// <summary>
+    /// Lets go of the sizes held besides those drawn, at a change of screens, after which a screen that went is not
+    /// likely to come back soon: after a match, the balls' maps at the table's size and the result's pictures were held
+    /// on the device beside the lobby's, some 2 MB.
+    /// </summary>
+    public static void LetGoOfHeldSizes()
+    {
+        lock (Made)
+        {
+            Made.RemoveAll(entry => !entry.TryGetTarget(out _));
+            foreach (var entry in Made)
+                if (entry.TryGetTarget(out var picture))
+                    picture.held.Clear();
+        }
+    }
 
     public override Texture AtSize(int width, int height)
     {
@@ -40,10 +60,20 @@ public sealed class VectorTexture(IVectorImage image)
         {
             held.Remove(raster);
             held.Add(raster);
+            ListOnce();
             if (held.Count > SizesHeld)
                 held.RemoveAt(0);
         }
         return raster;
+    }
+
+    private void ListOnce()
+    {
+        if (listed)
+            return;
+        listed = true;
+        lock (Made)
+            Made.Add(new(this));
     }
 
     /// <summary>Finds a raster of the size, and makes it the most recently used.</summary>

@@ -38,6 +38,23 @@ public sealed class VectorTextureTests
         Assert.False(large.TryGetTarget(out _));
     }
 
+    /// <summary>Such as the balls' maps at the table's size once the lobby is back, beside the lobby's own.</summary>
+    [Fact]
+    public void AtAChangeOfScreensOnlyTheSizesDrawnStay()
+    {
+        var texture = new VectorTexture(new Picture());
+        var drawn = texture.AtSize(10, 10);
+        var ofTheLastScreen = AskFor(texture, 20);
+        texture.AtSize(10, 10);
+
+        VectorTexture.LetGoOfHeldSizes();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.False(ofTheLastScreen.TryGetTarget(out _));
+        Assert.Same(drawn, texture.AtSize(10, 10));
+    }
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static WeakReference<Texture> AskFor(VectorTexture texture, int side) => new(texture.AtSize(side, side));
 

@@ -182,6 +182,7 @@ public sealed partial class AssetManager : IAssetManager
         // The provider's memory cache would otherwise keep every template and picture loaded since the start.
         Res?.ReleaseLoadedAssets();
         ResourceStore.UnloadUnused();
+        VectorTexture.LetGoOfHeldSizes();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         Graphics.Device?.FreeUnused();
     }
