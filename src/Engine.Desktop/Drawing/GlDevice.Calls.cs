@@ -5,6 +5,7 @@ using Quelt.Engine.Materials;
 using Quelt.Engine.Maths;
 using Quelt.Engine.Rendering;
 using Quelt.Engine.Textures;
+using Quelt.Engine.Timing;
 using Silk.NET.OpenGL;
 using Texture = Quelt.Engine.Textures.Texture;
 
@@ -17,6 +18,9 @@ internal sealed partial class GlDevice
     // draw call.
     private readonly Dictionary<int, SurfaceShader> shaders = [];
     private readonly SceneLighting lighting = new();
+
+    /// <summary>Half a second or more: a screen that has settled draws with every program that its frames need.</summary>
+    private const int FramesBeforeShaderIsIdle = 30;
 
     private static ShaderFeatures FeaturesOf(Material material, Texture? texture, Stencil stencil) =>
         (texture is not null ? ShaderFeatures.Textured : 0)
@@ -103,6 +107,22 @@ internal sealed partial class GlDevice
         shader.Use();
         lighting.ApplyTo(shader);
         return shader;
+    }
+
+    /// <summary>
+    /// A program holds a megabyte or more of a software rasteriser's memory with its variants, for as long as it lives:
+    /// those that the screen now shown has not drawn with are let go of, such as the last match's, and those that its
+    /// kept picture needs only when it is painted anew. One wanted again is made from the rasteriser's cache on disk,
+    /// in about a millisecond.
+    /// </summary>
+    private void FreeIdleShaders()
+    {
+        foreach (var (key, shader) in shaders)
+            if (Time.FrameCount - shader.UsedInFrame > FramesBeforeShaderIsIdle)
+            {
+                shader.Dispose();
+                shaders.Remove(key);
+            }
     }
 
     private static int ShaderKey(ShaderFeatures features, int lights) =>

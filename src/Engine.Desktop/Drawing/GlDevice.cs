@@ -226,9 +226,11 @@ internal sealed partial class GlDevice : IGraphicsDevice
     public void FreeUnused()
     {
         Sweep();
+        if (!isSoftware)
+            return;
+        FreeIdleShaders();
         // The rasteriser lets go of a deleted copy only once the frames that drew with it are done.
-        if (isSoftware)
-            givesBackInFrame = Time.FrameCount + 1;
+        givesBackInFrame = Time.FrameCount + 1;
     }
 
     private void Sweep()

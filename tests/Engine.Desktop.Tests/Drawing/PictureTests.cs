@@ -194,6 +194,24 @@ public sealed class PictureTests
         });
 
     [Fact]
+    public Task AProgramLetGoOfAtAChangeOfScreensIsMadeAgainWhenItIsWanted() =>
+        Draw(_ =>
+        {
+            // The plain program draws last before it is let go of, the textured one is made after it.
+            var quad = Show(Shapes.Quad(2, 2), Material.Unlit(Color.Red, blend: Blend.Opaque));
+            AssertPixel(Color.Red, 0, 0);
+            quad.SceneObject.Active = false;
+            Settle();
+            Graphics.Device!.FreeUnused();
+
+            quad.SceneObject.Active = true;
+            quad.SharedMaterial = Material.Unlit(Color.White, Texture.Paint(4, 4, (_, _) => Color.Blue), Blend.Opaque);
+            AssertPixel(Color.Blue, 0, 0);
+            quad.SharedMaterial = Material.Unlit(Color.Green, blend: Blend.Opaque);
+            AssertPixel(Color.Green, 0, 0);
+        });
+
+    [Fact]
     public Task ARenderTargetReadsBackWithStraightAlphaAndServesAsATexture() =>
         Draw(camera =>
         {

@@ -18,6 +18,14 @@ internal static class ShaderProgram
         gl.UseProgram(program);
     }
 
+    /// <summary>The program in use is let go of only once another is used, and keeps its memory until then.</summary>
+    public static void Delete(GL gl, uint program)
+    {
+        if (inUse == program)
+            Use(gl, 0);
+        gl.DeleteProgram(program);
+    }
+
     /// <param name="macros">Lines that go before both sources.</param>
     public static uint Link(GL gl, string name, string macros = "")
     {

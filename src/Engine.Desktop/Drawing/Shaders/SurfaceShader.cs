@@ -1,11 +1,12 @@
 using System.Runtime.InteropServices;
 using Quelt.Engine.Maths;
+using Quelt.Engine.Timing;
 using Silk.NET.OpenGL;
 
 namespace Quelt.Engine.Desktop.Drawing.Shaders;
 
 /// <summary>One compiled variant of the surface shader.</summary>
-internal sealed unsafe class SurfaceShader
+internal sealed unsafe class SurfaceShader : IDisposable
 {
     private readonly GL gl;
     private readonly uint program;
@@ -35,7 +36,16 @@ internal sealed unsafe class SurfaceShader
     /// <summary>The <see cref="SceneLighting.Version"/> that it was last given.</summary>
     public int LightingVersion { get; set; }
 
-    public void Use() => ShaderProgram.Use(gl, program);
+    /// <summary>The last frame that drew with it.</summary>
+    public int UsedInFrame { get; private set; }
+
+    public void Use()
+    {
+        UsedInFrame = Time.FrameCount;
+        ShaderProgram.Use(gl, program);
+    }
+
+    public void Dispose() => ShaderProgram.Delete(gl, program);
 
     public void Set(Uniform uniform, float value)
     {
