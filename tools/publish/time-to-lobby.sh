@@ -5,7 +5,7 @@
 #   GAME  the published executable, or a command that starts it (such as "wine Ruza.exe")
 #   DATA  a data folder whose player has reached the lobby; each run starts from a copy of it. "new" starts each run
 #         from an empty folder, as a new player's first start does, and waits for the avatar's "That's me" button
-# Needs Xvfb, xdotool and ImageMagick's import. Prints each run's seconds, then the median.
+# Needs Xvfb and Python 3. Prints each run's seconds, then the median.
 set -euo pipefail
 game=$1 data=$2 runs=${3:-5}
 source "$(dirname "$0")/virtual-screen.sh"
@@ -15,21 +15,10 @@ trap 'kill $screen_pid 2>/dev/null; rm -rf "$scratch"' EXIT
 start_virtual_screen "$scratch"
 export SDL_AUDIO_DRIVER=dummy
 
-# The green of the lobby's Play button, where it stands in a 1280x720 window at the middle of the screen.
-play_is_shown() {
-  local pixel
-  pixel=$(import -window root -crop 1x1+1435+786 -depth 8 txt:- 2>/dev/null | grep -o '#[0-9A-F]\{6\}' || true)
-  [[ -n $pixel ]] && ((16#${pixel:3:2} > 150 && 16#${pixel:1:2} < 120 && 16#${pixel:5:2} < 120))
-}
-
-# The green of the button under a new player's first avatar.
-avatar_is_shown() {
-  local pixel
-  pixel=$(import -window root -crop 1x1+960+892 -depth 8 txt:- 2>/dev/null | grep -o '#[0-9A-F]\{6\}' || true)
-  [[ -n $pixel ]] && ((16#${pixel:3:2} > 150 && 16#${pixel:1:2} < 120 && 16#${pixel:5:2} < 120))
-}
-shown=play_is_shown
-[[ $data == new ]] && shown=avatar_is_shown
+# The green of the lobby's Play button, where it stands in a 1280x720 window at the middle of the screen, or of the button
+# under a new player's first avatar.
+green=(1435 786)
+[[ $data == new ]] && green=(960 892)
 
 seconds=()
 for ((run = 1; run <= runs; run++)); do
@@ -38,10 +27,7 @@ for ((run = 1; run <= runs; run++)); do
   start=$(date +%s.%N)
   $game --data "$scratch/data" >"$scratch/run.log" 2>&1 &
   game_pid=$!
-  until $shown; do
-    kill -0 $game_pid 2>/dev/null || { cat "$scratch/run.log"; exit 1; }
-    sleep 0.02
-  done
+  "$(dirname "$0")/wait-for-green.py" "${green[@]}" $game_pid || { cat "$scratch/run.log"; exit 1; }
   seconds+=("$(echo "$(date +%s.%N) - $start" | bc)")
   echo "run $run: ${seconds[-1]} s"
   kill $game_pid && wait $game_pid 2>/dev/null || true
