@@ -123,6 +123,9 @@ public sealed class Host : IDisposable
         device?.EndFrame(show: shows);
         if (shows)
         {
+            // A driver may draw the frame's calls only as the swap asks for them, and a worker that started to wait
+            // meanwhile would wait as long: they are drawn first, while the main thread serves such workers.
+            device!.FinishDrawing(FrameLoop.ServeWaiting);
             if (!window!.Swap(device?.WindowChanges))
                 device?.ForgetWindow();
             lastShown = Stopwatch.GetTimestamp();

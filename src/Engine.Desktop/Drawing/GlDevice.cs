@@ -20,6 +20,9 @@ internal sealed partial class GlDevice : IGraphicsDevice
 
     private static readonly TimeSpan SlowFrame = TimeSpan.FromMilliseconds(45);
 
+    /// <summary>How long, in nanoseconds, <see cref="FinishDrawing"/> waits on the driver before it looks for work.</summary>
+    private const ulong WaitSlice = 500_000;
+
     private readonly GL gl;
     private readonly FrameSurface screen;
     private readonly GpuCache<Mesh, GpuMesh> meshes;
@@ -221,6 +224,19 @@ internal sealed partial class GlDevice : IGraphicsDevice
         }
         if (Time.FrameCount % FramesBetweenSweeps == 0)
             Sweep();
+    }
+
+    /// <summary>
+    /// Has the frame's calls drawn, and meanwhile calls <paramref name="meanwhile"/> on this thread: once at least, and
+    /// again every so often until they are drawn.
+    /// </summary>
+    public void FinishDrawing(Action meanwhile)
+    {
+        var drawn = gl.FenceSync(SyncCondition.SyncGpuCommandsComplete, SyncBehaviorFlags.None);
+        gl.Flush();
+        do meanwhile();
+        while (gl.ClientWaitSync(drawn, default(SyncObjectMask), WaitSlice) == GLEnum.TimeoutExpired);
+        gl.DeleteSync(drawn);
     }
 
     public void FreeUnused()

@@ -63,11 +63,23 @@ public static class FrameLoop
         {
             if (!Woken.Wait(left))
                 return;
-            // One serving answers every wake before it, some of which the last frame has answered already.
-            while (Woken.Wait(0)) { }
-            for (var i = 0; i < Waiters.Count; i++)
-                Guarded(Waiters[i]);
+            Serve();
         }
+    }
+
+    /// <summary>Serves the waiters if a worker has started to wait since they were last served, and returns at once.</summary>
+    public static void ServeWaiting()
+    {
+        if (Woken.Wait(0))
+            Serve();
+    }
+
+    private static void Serve()
+    {
+        // One serving answers every wake before it, some of which the last frame has answered already.
+        while (Woken.Wait(0)) { }
+        for (var i = 0; i < Waiters.Count; i++)
+            Guarded(Waiters[i]);
     }
 
     /// <param name="seconds">How long the frame counts as; by default, the time the clock has moved on.</param>
