@@ -100,6 +100,12 @@ internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null, bool
     public int Width { get; private set; }
     public int Height { get; private set; }
 
+    /// <summary>
+    /// In pixels of the screen, where its lower left pixel stands, for a picture that holds only a part of what the
+    /// screen shows. Copies between surfaces and filtering read it; what is drawn on it is placed by the caller.
+    /// </summary>
+    public (int X, int Y) Origin { get; set; }
+
     /// <summary>Whether <see cref="Change"/> is to be told what is drawn on the twin.</summary>
     public bool TracksChanges => isSmooth && (filteredBefore is not null || copiedFrom is not null);
 
@@ -163,19 +169,29 @@ internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null, bool
     /// <summary>Binds the buffer that holds the latest picture for drawing on.</summary>
     public void Bind() => gl.BindFramebuffer(FramebufferTarget.Framebuffer, isSmooth ? smooth : Plain);
 
-    /// <summary>Copies the latest picture, with its depth and stencil, into another surface of the same size.</summary>
+    /// <summary>
+    /// Copies the latest picture, with its depth and stencil, into another surface, where both stand: of the same size,
+    /// or one that holds a part of this.
+    /// </summary>
     public void CopyPictureTo(FrameSurface other)
     {
-        Copy(from: isSmooth ? smooth : Plain, to: other.isSmooth ? other.smooth : other.Plain, WholePicture);
+        var to = other.isSmooth ? other.smooth : other.Plain;
+        if ((other.Origin, other.Width, other.Height) == (Origin, Width, Height))
+            Copy(from: isSmooth ? smooth : Plain, to, WholePicture);
+        else
+            Blit(isSmooth ? smooth : Plain, Origin, to, other.Origin, Box.Of(other).Within(Box.Of(this)));
         other.version++;
         other.copiedFrom = null;
         if (isSmooth)
             TrackChangesFrom(other);
     }
 
-    /// <summary>Copies the plain picture, with its depth and stencil, into another surface of the same size within an area.</summary>
+    /// <summary>
+    /// Copies the plain picture, with its depth and stencil, into another surface within an area, where both stand.
+    /// </summary>
     /// <remarks>Exactly there, with no margin, so that what is drawn there next with the same clip covers all of it.</remarks>
-    public void CopyPictureTo(FrameSurface other, Rect pixels) => CopyRect(Plain, other.Plain, pixels, margin: 0);
+    public void CopyPictureTo(FrameSurface other, Rect pixels) =>
+        Blit(Plain, Origin, other.Plain, other.Origin, Box.Of(pixels).Within(Box.Of(this)).Within(Box.Of(other)));
 
     /// <summary>Says that a kept picture has changed in an area, so that the next copy of it into this one covers that.</summary>
     public void KeptChanged(FrameSurface kept, Rect pixels)
@@ -204,14 +220,37 @@ internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null, bool
     }
 
     /// <summary>
+    /// Filters the plain picture of a part into the whole surface that it stands in, exactly within an area of it: each
+    /// pixel there reads its neighbours, which must lie in the part or beyond the whole's edges.
+    /// </summary>
+    public void FilterPartInto(FrameSurface other, EdgeFilter edges, Box pixels)
+    {
+        var box = pixels.Within(Box.Of(other));
+        if (box.IsEmpty)
+            return;
+        _ = Plain;
+        other.Refiltering(whole: false);
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, other.Plain);
+        RasterState.Clip(gl, box.ToPixels());
+        other.Refiltered(box.ToRect());
+        edges.Draw(color, other.Width, other.Height, Origin);
+        RasterState.Switch(gl, EnableCap.ScissorTest, false);
+    }
+
+    /// <summary>
     /// Copies a kept picture, with its depth and stencil, into this one where they may differ: where this was drawn on
     /// since it last took the same picture, and where it is about to be drawn on.
     /// </summary>
+    /// <param name="over">
+    /// A picture of a part of the kept one that stands in its place there, and stands for both: told of changes and
+    /// counted as copied in.
+    /// </param>
     /// <param name="drawnNext">Where the calls that follow may draw.</param>
-    public void CopyPictureFrom(FrameSurface kept, ChangedArea drawnNext)
+    public void CopyPictureFrom(FrameSurface kept, FrameSurface? over, ChangedArea drawnNext)
     {
         var bound = isSmooth ? smooth : Plain;
-        var holdsIt = isSmooth && copiedFrom == kept && copiedVersion == kept.version;
+        var shown = over ?? kept;
+        var holdsIt = isSmooth && copiedFrom == shown && copiedVersion == shown.version;
         // What is drawn next mostly lies where the last frame drew: each place is copied once.
         toCopy.Clear();
         for (var i = 0; holdsIt && i < sinceCopied.Rects.Count; i++)
@@ -219,13 +258,16 @@ internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null, bool
         for (var i = 0; holdsIt && i < drawnNext.Rects.Count; i++)
             toCopy.Add(drawnNext.Rects[i]);
         // By rectangles a pixel costs as much to copy as it does whole.
-        if (!holdsIt || toCopy.Covered > Width * Height)
+        if (over is null && (!holdsIt || toCopy.Covered > Width * Height))
             Copy(from: kept.Plain, to: bound, WholePicture);
+        else if (!holdsIt || toCopy.Covered > Width * Height)
+            CopyBoxFrom(kept, over, bound, Box.Of(this));
         else
-            CopyRects(kept.Plain, bound, toCopy);
+            for (var i = 0; i < toCopy.Rects.Count; i++)
+                CopyBoxFrom(kept, over, bound, Box.Of(toCopy.Rects[i]).Widened(3).Within(Box.Of(this)));
         if (!isSmooth)
             return;
-        TrackChangesFrom(kept);
+        TrackChangesFrom(shown);
         for (var i = 0; i < drawnNext.Rects.Count; i++)
             sinceCopied.Add(drawnNext.Rects[i]);
     }
@@ -499,35 +541,46 @@ internal sealed unsafe class FrameSurface(GL gl, EdgeFilter? filter = null, bool
         sinceCopied.Clear();
     }
 
-    private void CopyRects(uint from, uint to, ChangedArea area)
+    /// <summary>Copies a box of a kept picture into a buffer of this, from the part that stands over it where it does.</summary>
+    /// <remarks>A pixel is copied once, as the box is cut round the part.</remarks>
+    private void CopyBoxFrom(FrameSurface kept, FrameSurface? over, uint to, Box box)
     {
-        for (var i = 0; i < area.Rects.Count; i++)
-            CopyRect(from, to, area.Rects[i]);
+        if (over is null)
+        {
+            Blit(kept.Plain, kept.Origin, to, Origin, box);
+            return;
+        }
+        var inside = box.Within(Box.Of(over));
+        Blit(over.Plain, over.Origin, to, Origin, inside);
+        var (below, above, left, right) = box.Around(inside);
+        foreach (var part in (ReadOnlySpan<Box>)[below, above, left, right])
+            Blit(kept.Plain, kept.Origin, to, Origin, part);
     }
 
     /// <param name="margin">In pixels, for the filter, which reads the neighbours of the pixels round a change.</param>
-    private void CopyRect(uint from, uint to, Rect pixels, int margin = 3)
+    private void CopyRect(uint from, uint to, Rect pixels, int margin = 3) =>
+        Blit(from, Origin, to, Origin, Box.Of(pixels).Widened(margin).Within(Box.Of(this)));
+
+    /// <summary>Copies a box, in pixels of the screen, between buffers that stand at their origins, with depth and stencil.</summary>
+    private void Blit(uint from, (int X, int Y) fromOrigin, uint to, (int X, int Y) toOrigin, Box box)
     {
-        var (x, y, width, height) = RasterState.ToPixels(pixels);
-        var (left, bottom) = (Math.Max(x - margin, 0), Math.Max(y - margin, 0));
-        var (right, top) = (Math.Min(x + (int)width + margin, Width), Math.Min(y + (int)height + margin, Height));
-        if (right <= left || top <= bottom)
+        if (box.IsEmpty)
             return;
         gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, from);
         gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, to);
         gl.BlitFramebuffer(
-            left,
-            bottom,
-            right,
-            top,
-            left,
-            bottom,
-            right,
-            top,
+            box.Left - fromOrigin.X,
+            box.Bottom - fromOrigin.Y,
+            box.Right - fromOrigin.X,
+            box.Top - fromOrigin.Y,
+            box.Left - toOrigin.X,
+            box.Bottom - toOrigin.Y,
+            box.Right - toOrigin.X,
+            box.Top - toOrigin.Y,
             WholePicture,
             BlitFramebufferFilter.Nearest
         );
-        FrameCounter.Current?.Copied(right - left, top - bottom);
+        FrameCounter.Current?.Copied(box.Right - box.Left, box.Top - box.Bottom);
     }
 
     private void Copy(uint from, uint to, ClearBufferMask buffers = ClearBufferMask.ColorBufferBit)

@@ -284,12 +284,34 @@ internal sealed partial class GlDevice : IGraphicsDevice
                 Draw(queue[i], queue.ViewProjection, viewport, within: parts[p]);
     }
 
-    /// <param name="within">In pixels, the only part of the target that the call may change.</param>
+    /// <param name="within">In pixels of the screen, the only part of the target that the call may change.</param>
     private void DrawSlow(int index, FrameSurface target, Rect within)
     {
         var surface = drawingOn;
         drawingOn = target;
-        Draw(drawing[index], drawing.ViewProjection, drawing.Camera.PixelRect, within);
+        var viewport = drawing.Camera.PixelRect;
+        if (target.Origin == default)
+            Draw(drawing[index], drawing.ViewProjection, viewport, within);
+        else
+        {
+            // A target that holds a part of the screen sees the screen moved by where it stands; the call has no scissor.
+            var (left, bottom) = target.Origin;
+            var placed = viewport with { X = viewport.X - left, Y = viewport.Y - bottom };
+            var (x, y, width, height) = RasterState.ToPixels(placed);
+            gl.Viewport(x, y, width, height);
+            Draw(
+                drawing[index],
+                drawing.ViewProjection,
+                placed,
+                within with
+                {
+                    X = within.X - left,
+                    Y = within.Y - bottom,
+                }
+            );
+            (x, y, width, height) = RasterState.ToPixels(viewport);
+            gl.Viewport(x, y, width, height);
+        }
         drawingOn = surface;
     }
 

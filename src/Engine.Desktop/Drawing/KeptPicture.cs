@@ -30,7 +30,9 @@ namespace Quelt.Engine.Desktop.Drawing;
 /// Solid calls that change only every few frames, such as people in the stands whose animators move in steps, are kept
 /// too, in a second picture that is the first with them, and then the blended calls in front of them, drawn over it.
 /// It is drawn again each time one of them changes, only round those that changed, so that between their steps they
-/// cost a frame nothing, and parts of a crowd that step in turn cost a frame only their own place.
+/// cost a frame nothing, and parts of a crowd that step in turn cost a frame only their own place. It is held only
+/// within the band of the screen that they lie in, where alone it differs from the first, and made anew round them
+/// whenever one of them leaves that band.
 /// </para>
 /// </remarks>
 internal sealed class KeptPicture(GL gl, EdgeFilter? filter) : IDisposable
@@ -61,8 +63,22 @@ internal sealed class KeptPicture(GL gl, EdgeFilter? filter) : IDisposable
     private readonly List<(CallLook Look, Rect Pixels)> drawn = [];
     private readonly List<bool> keeps = [];
 
-    /// <summary>The picture with the slow calls drawn over it.</summary>
+    /// <summary>
+    /// The picture with the slow calls drawn over it, within the band that they lie in: a screen of its pixels, with
+    /// their depth, is 7 MB at 1280x720, and a hall's stands take a third of it.
+    /// </summary>
     private readonly FrameSurface slowStore = new(gl);
+
+    /// <summary>
+    /// In pixels, how far the band reaches beyond the slow calls: the filter's smooth edges reach a pixel beyond them,
+    /// and read one pixel more round that, which the band must hold.
+    /// </summary>
+    private const int BandMargin = 3;
+
+    /// <summary>
+    /// In screens' heights, how much farther a band grows than it must, once a slow call has left it: 15 pixels at 720.
+    /// </summary>
+    private const float BandRoom = 1 / 48f;
 
     private readonly List<bool> slows = [];
 
@@ -186,6 +202,7 @@ internal sealed class KeptPicture(GL gl, EdgeFilter? filter) : IDisposable
     {
         var solids = 0;
         var (solidsSame, blendedSame) = (hasSlowPicture, hasSlowPicture);
+        var band = default(Box);
         slowBlendedNow.Clear();
         // Round each slow solid that the second picture does not hold as it is now, and each that it holds and is gone
         // or changed, so that a crowd that steps in parts has only the part that stepped drawn again. The depth sorts
@@ -198,6 +215,7 @@ internal sealed class KeptPicture(GL gl, EdgeFilter? filter) : IDisposable
         {
             if (!slows[i])
                 continue;
+            band = band.Union(Box.Round(pixels[i]));
             var look = new CallLook(queue[i]);
             var blended = slowBlendedNow.Count;
             if (queue.SortingOf(i).Blended)
@@ -227,16 +245,27 @@ internal sealed class KeptPicture(GL gl, EdgeFilter? filter) : IDisposable
         }
         blendedSame &= slowBlendedNow.Count == drawnSlowBlended.Count;
         usesSlowPicture = solids + slowBlendedNow.Count > 0;
-        if (!usesSlowPicture || solidsSame && blendedSame && staleArea.Rects.Count == 0)
+        var screen = new Box(0, 0, surface.Width, surface.Height);
+        band = band.Widened(BandMargin).Within(screen);
+        var inBand = Box.Of(slowStore).Holds(band);
+        if (!usesSlowPicture || solidsSame && blendedSame && inBand && staleArea.Rects.Count == 0)
             return;
 
         RasterState.Open(gl);
-        slowStore.Resize(surface.Width, surface.Height);
         filtered.Resize(surface.Width, surface.Height);
         // A second picture that the first has not been copied into since it was kept anew holds nothing of it, or an
-        // older one, beyond what moved: it is made whole.
+        // older one, beyond what moved, and one whose band a slow call has left holds too little: it is made whole.
         if (!hasSlowPicture)
-            Redraw(queue, surface, queue.Camera.PixelRect, whole: true, draw);
+            RedrawBand(queue, surface, band, draw);
+        // Grown to take in where it stood too, as what steps to and fro leaves it at every step only until then, and
+        // with room to spare, as what reaches out, such as an arm raised, reaches farther a pixel or two at each step.
+        else if (!inBand)
+            RedrawBand(
+                queue,
+                surface,
+                band.Widened((int)(BandRoom * surface.Height)).Within(screen).Union(Box.Of(slowStore)),
+                draw
+            );
         else
             RedrawChanged(queue, surface, blendedSame, draw);
         drawnSlowSolids.Clear();
@@ -264,7 +293,7 @@ internal sealed class KeptPicture(GL gl, EdgeFilter? filter) : IDisposable
         // What has left or moved is drawn over where it was, and what has come where it is.
         if (!blendedSame && !AddBlendedChanges())
         {
-            Redraw(queue, surface, queue.Camera.PixelRect, whole: true, draw);
+            RedrawBand(queue, surface, Box.Of(slowStore), draw);
             return;
         }
         // Each place is drawn again from the first picture, so places that overlap, as a step of the stands and the
@@ -272,7 +301,7 @@ internal sealed class KeptPicture(GL gl, EdgeFilter? filter) : IDisposable
         for (var i = 0; i < staleArea.Rects.Count; i++)
             toRedraw.Add(staleArea.Rects[i]);
         for (var i = 0; i < toRedraw.Rects.Count; i++)
-            Redraw(queue, surface, toRedraw.Rects[i], whole: false, draw);
+            Redraw(queue, surface, toRedraw.Rects[i], draw);
     }
 
     /// <summary>
@@ -307,35 +336,86 @@ internal sealed class KeptPicture(GL gl, EdgeFilter? filter) : IDisposable
         return true;
     }
 
-    /// <summary>Draws the second picture again within an area: the first picture there, and the slow calls over it.</summary>
-    private void Redraw(
-        DrawQueue queue,
-        FrameSurface surface,
-        Rect area,
-        bool whole,
-        Action<int, FrameSurface, Rect> draw
-    )
+    /// <summary>Makes the second picture whole within a band: the first picture there, and the slow calls over it.</summary>
+    private void RedrawBand(DrawQueue queue, FrameSurface surface, Box band, Action<int, FrameSurface, Rect> draw)
     {
+        var before = Box.Of(slowStore);
+        slowStore.Resize(band.Right - band.Left, band.Top - band.Bottom);
+        slowStore.Origin = (band.Left, band.Bottom);
         RasterState.Open(gl);
-        if (whole)
-            store.CopyPictureTo(slowStore);
-        else
-            store.CopyPictureTo(slowStore, area);
+        store.CopyPictureTo(slowStore);
         slowStore.Bind();
+        var area = band.ToRect();
         for (var i = 0; i < queue.Count; i++)
             if (slows[i] && pixels[i].Overlaps(area))
                 draw(i, slowStore, area);
         if (view.SmoothEdges)
-        {
-            // Smooth edges of the first picture there would show elsewhere: the second is filtered whole first.
-            RasterState.Open(gl);
-            slowStore.FilterPlainInto(filtered, filter!, whole || filteredFrom != slowStore ? null : area);
-            filteredFrom = slowStore;
-        }
+            FilterBand(surface, before);
         else if (filteredFrom == slowStore)
             filteredFrom = null;
-        if (!whole)
-            surface.KeptChanged(slowStore, area);
+    }
+
+    /// <summary>Draws the second picture again within an area: the first picture there, and the slow calls over it.</summary>
+    private void Redraw(DrawQueue queue, FrameSurface surface, Rect area, Action<int, FrameSurface, Rect> draw)
+    {
+        RasterState.Open(gl);
+        store.CopyPictureTo(slowStore, area);
+        slowStore.Bind();
+        for (var i = 0; i < queue.Count; i++)
+            if (slows[i] && pixels[i].Overlaps(area))
+                draw(i, slowStore, area);
+        if (view.SmoothEdges && filteredFrom == slowStore)
+        {
+            // Beyond the band the second picture is the first: filtered from it there, as the first may have changed.
+            RasterState.Open(gl);
+            var smoothed = Box.Of(area).Widened(2).Within(new(0, 0, surface.Width, surface.Height));
+            var inside = smoothed.Within(InnerBand(surface));
+            var (below, above, left, right) = smoothed.Around(inside);
+            foreach (var part in (ReadOnlySpan<Box>)[below, above, left, right])
+                store.FilterPartInto(filtered, filter!, part);
+            slowStore.FilterPartInto(filtered, filter!, inside);
+        }
+        else if (view.SmoothEdges)
+            FilterBand(surface, Box.Of(slowStore));
+        else if (filteredFrom == slowStore)
+            filteredFrom = null;
+        surface.KeptChanged(slowStore, area);
+    }
+
+    /// <summary>
+    /// Has <see cref="filtered"/> hold the second picture with smooth edges whole: the first's beyond its band, which it
+    /// may hold already, and its own within.
+    /// </summary>
+    /// <param name="before">Where the band stood when the second picture was last filtered into it.</param>
+    private void FilterBand(FrameSurface surface, Box before)
+    {
+        RasterState.Open(gl);
+        if (filteredFrom is null)
+            store.FilterPlainInto(filtered, filter!, pixels: null);
+        else if (filteredFrom == slowStore)
+        {
+            // It holds the second picture as it was, but where the first has been painted again since.
+            store.FilterPlainInto(filtered, filter!, before.ToRect());
+            for (var i = 0; i < staleArea.Rects.Count; i++)
+                store.FilterPlainInto(filtered, filter!, staleArea.Rects[i]);
+        }
+        slowStore.FilterPartInto(filtered, filter!, InnerBand(surface));
+        filteredFrom = slowStore;
+    }
+
+    /// <summary>
+    /// Where the second picture's smooth edges may differ from the first's, which the band holds with the pixels that
+    /// filtering them reads: within its edges by a pixel, but at the screen's.
+    /// </summary>
+    private Box InnerBand(FrameSurface surface)
+    {
+        var band = Box.Of(slowStore);
+        return new(
+            band.Left == 0 ? 0 : band.Left + 1,
+            band.Bottom == 0 ? 0 : band.Bottom + 1,
+            band.Right == surface.Width ? band.Right : band.Right - 1,
+            band.Top == surface.Height ? band.Top : band.Top - 1
+        );
     }
 
     /// <summary>Copies the picture, with its depth, over the bound surface, wherever it may differ from it.</summary>
@@ -345,12 +425,14 @@ internal sealed class KeptPicture(GL gl, EdgeFilter? filter) : IDisposable
         var picture = usesSlowPicture ? slowStore : store;
         RasterState.Open(gl);
         // Filtered whole when the other picture was shown last, as when the slow calls have all settled or gone.
-        if (view.SmoothEdges && filteredFrom != picture)
+        if (view.SmoothEdges && filteredFrom != picture && picture == store)
         {
-            picture.FilterPlainInto(filtered, filter!, pixels: null);
-            filteredFrom = picture;
+            store.FilterPlainInto(filtered, filter!, pixels: null);
+            filteredFrom = store;
         }
-        surface.CopyPictureFrom(picture, drawnNext);
+        else if (view.SmoothEdges && filteredFrom != picture)
+            FilterBand(surface, Box.Of(slowStore));
+        surface.CopyPictureFrom(store, usesSlowPicture ? slowStore : null, drawnNext);
         surface.Bind();
         if (view.SmoothEdges)
             surface.FilterChangesOnly(filtered);

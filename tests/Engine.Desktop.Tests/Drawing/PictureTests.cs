@@ -609,6 +609,55 @@ public sealed class PictureTests
             countsDrawing: true
         );
 
+    /// <summary>
+    /// The second picture is held only round the band that what steps lies in, and made anew round it as it steps out:
+    /// it is shown whole at each step, and beyond the band the first picture is, painted again there too. Once it stands
+    /// still, the picture is the one drawn whole, with its smooth edges, pixel for pixel.
+    /// </summary>
+    [Fact]
+    public Task WhatStepsOutOfItsBandIsShownWholeAndTheFirstPictureBeyondIt() =>
+        Draw(
+            (camera, player) =>
+            {
+                Show(Shapes.Quad(2, 2), Material.Unlit(Color.Blue, blend: Blend.Opaque)).Transform.Position = (0, 0, 1);
+                var patch = Show(Shapes.Quad(0.5f, 0.5f), Material.Unlit(Color.Green, blend: Blend.Opaque));
+                patch.Transform.Position = (0.5f, 0.625f, 0.75f);
+                var walker = Show(Shapes.Quad(0.4f, 0.4f), Material.Unlit(Color.Red, blend: Blend.Opaque))
+                    .SceneObject.With(new Walker())
+                    .Transform;
+                (walker.Position, walker.EulerAngles) = ((-0.75f, -0.5f, 0.5f), (0, 0, 20));
+                Settle();
+                player.Screenshot();
+
+                walker.GetComponent<Walker>()!.Walks = true;
+                var copied = new List<long>();
+                for (var frame = 0; frame < 10 * Walker.Frames; frame++)
+                {
+                    if (frame == 5 * Walker.Frames + 1)
+                        patch.SharedMaterial!.Color = Color.Yellow;
+                    var picture = player.Screenshot();
+                    var x = walker.Position.X;
+                    AssertColor(Color.Red, PixelAt(picture, x, -0.5f));
+                    AssertColor(Color.Blue, PixelAt(picture, x - 0.3f, -0.5f));
+                    AssertColor(frame > 5 * Walker.Frames ? Color.Yellow : Color.Green, PixelAt(picture, 0.5f, 0.625f));
+                    copied.Add(player.Drawn!.Value.CopiedPixels);
+                }
+                // A step copies the band into the second picture, and the screen from both: less than the two screens
+                // more than another frame that a second picture of the screen's size took.
+                Assert.InRange(copied.Max() - copied.Min(), 1, 3 * Side * Side / 2);
+
+                walker.GetComponent<Walker>()!.Stands = true;
+                var kept = player.Screenshot();
+                // A view moved and back has the picture drawn whole again.
+                camera.Transform.Position = (0, 0.01f, -2);
+                player.Screenshot();
+                camera.Transform.Position = (0, 0, -2);
+                var whole = player.Screenshot();
+                Assert.Equal(whole.Pixels, kept.Pixels);
+            },
+            countsDrawing: true
+        );
+
     private static Task Draw(Action<Camera> test) => Draw((camera, _) => test(camera));
 
     private static Task Draw(Action<Camera, Player> test, bool countsDrawing = false) =>
@@ -692,6 +741,32 @@ public sealed class PictureTests
 
         protected override void OnUpdate() =>
             Transform.Position = Transform.Position with { X = Left + (Time.FrameCount + Phase) / Frames % 2 * 0.125f };
+    }
+
+    /// <summary>
+    /// Steps to and fro by a few pixels every few frames, as the stands do, and once it <see cref="Walks"/>, on to the
+    /// right by as much at each step, until it <see cref="Stands"/>.
+    /// </summary>
+    private sealed class Walker : Component
+    {
+        public const int Frames = 4;
+
+        public bool Walks { get; set; }
+        public bool Stands { get; set; }
+
+        protected override void OnUpdate()
+        {
+            if (Stands || Time.FrameCount % Frames != 0)
+                return;
+            var x = Transform.Position.X;
+            Transform.Position = Transform.Position with
+            {
+                X =
+                    Walks ? x + 0.125f
+                    : x > -0.7f ? -0.75f
+                    : -0.625f,
+            };
+        }
     }
 
     /// <summary>Moves a hair's breadth every frame, so that it is never kept.</summary>
