@@ -25,6 +25,9 @@ public class AfterMatchJourney
 {
     private const int Trophies = 640;
 
+    /// <summary>In the game's process, the match's table in the simulator.</summary>
+    private static WeakReference<object>? table;
+
     [Fact]
     public async Task A_loss_shows_its_trophies_and_the_bot_has_one_record_everywhere()
     {
@@ -40,6 +43,7 @@ public class AfterMatchJourney
         var shown = await game.Ask(LoseAndSeeTheTrophiesGo);
         Assert.Equal($"- {Trophies - (await venue.AccountOf(game)).User.RankPoints}", shown);
         await game.Do(BackToTheLobby);
+        await game.Do(LetGoOfTheMatchsTable);
 
         // The bot's figures count the match that it has just won.
         var after = Figures.Of(venue, met.BotID);
@@ -68,6 +72,7 @@ public class AfterMatchJourney
         await player.WaitUntil(() => card.Rank.Text.Length > 0);
         var shown = card.Rank.Text;
         await player.WaitUntil(() => IsMyTurn || IsTheirTurn);
+        table = new(Ruza.Model.Physics.SceneData.Scene);
         return new(Ruza.Model.Opponent!.UserID, shown);
     }
 
@@ -107,6 +112,13 @@ public class AfterMatchJourney
             await player.Click("ButtonBack");
         await player.ReachLobby();
     }
+
+    private static Task LetGoOfTheMatchsTable(Player player) =>
+        player.WaitUntil(() =>
+        {
+            GC.Collect();
+            return !table!.TryGetTarget(out _);
+        });
 
     private static async Task ReadTheBotsProfile(Player player, Figures figures)
     {

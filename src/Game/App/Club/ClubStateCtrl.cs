@@ -1,6 +1,7 @@
 using Quelt.Framework.Diagnostics;
 using Quelt.Multiplayer.Users.Presence;
 using RuzaGame.App.Machine;
+using RuzaGame.App.MatchStart;
 using RuzaGame.App.Purchases;
 using RuzaGame.App.Sync;
 using RuzaGame.Common.Sounds;
@@ -45,8 +46,11 @@ public sealed partial class ClubStateCtrl : DeferringStateCtrl<ClubScreen>
     public override void Init()
     {
         base.Init();
-        // The collection after a change of screens takes what a match or a minigame played.
+        // The collection after a change of screens takes what a match or a minigame played, and the last match's table
+        // with the guide that read it: the next match makes its own.
         SfxType.ForgetAllButTheLobbys();
+        Bots.DestroyAIGuide();
+        Ruza.Model.Physics.Destroy();
         Owner.SetState(UserStatus.Online, null, null);
         Ruza.Notifications.OnEmptyQueue += HandleNotificationsGone;
     }

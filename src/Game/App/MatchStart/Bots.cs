@@ -37,6 +37,13 @@ public static class Bots
         Ruza.Controller.AIGuide = Create(table, gameType, Ruza.Model.Owner.ActiveCue, AIProfile.Guide);
     }
 
+    /// <summary>Lets go of the guide, and with it of the table that it reads, once the match is over.</summary>
+    public static void DestroyAIGuide()
+    {
+        Ruza.Controller.AIGuide?.Destroy();
+        Ruza.Controller.AIGuide = null;
+    }
+
     /// <summary>The table of the match as the physics holds it, for a bot to read.</summary>
     public static BotTable LiveTable(TableSettings table, GameType gameType)
     {

@@ -70,12 +70,14 @@ public sealed class PhysicsOwner
         }
     }
 
+    /// <summary>Lets go of the table and of the records of its last two shots, which hold their keyframes.</summary>
     public void Destroy()
     {
         lock (gate)
         {
             var (oldWorld, oldScene) = (world, SceneData);
             (world, SceneData) = (null, null!);
+            (shotBeforeLast, LastShotSimulationData) = (null, null);
             oldWorld?.SceneRemove(oldScene.Scene.ID);
         }
     }
