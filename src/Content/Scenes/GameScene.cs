@@ -79,7 +79,8 @@ public static class GameScene
             MainCamera = mainCamera,
             CanvasCamera = canvasCamera,
             TemplateToTextureUtil = studio,
-            AvatarDefTemplate = ResourceStore.Load<SceneObject>(Folders.Templates + "Avatars/AvatarDef")!,
+            // Nothing else reads what it is made of, and no screen needs it before the log-in is over.
+            AvatarDefMaking = Task.Run(() => ResourceStore.Load<SceneObject>(Folders.Templates + "Avatars/AvatarDef")!),
         };
         return [.. roots, new SceneObject("View Starter").With(starter)];
     }

@@ -82,7 +82,9 @@ public abstract partial class Component : EngineObject
             IsAwake = true;
             Guarded(static component => component.OnAwake());
         }
-        if (!SceneObject.ActiveInHierarchy)
+        // Only a component that has woken can have routines; one in a template never does, and a template may be made
+        // on a worker, away from the scheduler's list.
+        if (IsAwake && !SceneObject.ActiveInHierarchy)
             StopAllRoutines();
 
         var running = IsAwake && Enabled && !retired && SceneObject.ActiveInHierarchy;

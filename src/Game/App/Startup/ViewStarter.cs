@@ -36,8 +36,14 @@ public sealed class ViewStarter : Component
     public Camera CanvasCamera { get; set; } = null!;
     public TemplateToTextureUtil TemplateToTextureUtil { get; set; } = null!;
 
-    /// <summary>Carries the <see cref="AvatarViewDef"/>.</summary>
-    public SceneObject AvatarDefTemplate { get; set; } = null!;
+    /// <summary>
+    /// Makes the template that carries the <see cref="AvatarViewDef"/>: the meshes of every figure's part, a tenth of a
+    /// second's work, which a worker does while the game starts.
+    /// </summary>
+    public Task<SceneObject> AvatarDefMaking { get; set; } = null!;
+
+    /// <summary>Carries the <see cref="AvatarViewDef"/>; waits for <see cref="AvatarDefMaking"/> if it is not done.</summary>
+    public SceneObject AvatarDefTemplate => AvatarDefMaking.GetAwaiter().GetResult();
 
     /// <summary>Pixels along the screen's longer side below which the graphics are simplified.</summary>
     public int NormalQualityMinScreenSize { get; set; } = 900;
@@ -109,6 +115,9 @@ public sealed class ViewStarter : Component
         Ruza.Observer.AddListener<AppInitedEvent>(HandleAppInited);
         SceneObject.AddComponent<ButtonMonitor>();
     }
+
+    /// <summary>The content of the next scene may fill the resource store again, which a worker still making the parts reads.</summary>
+    protected override void OnDestroy() => ((IAsyncResult)AvatarDefMaking).AsyncWaitHandle.WaitOne();
 
     protected override void OnApplicationFocus(bool focused)
     {
