@@ -7,6 +7,8 @@ using RuzaGame.App.AfterMatch;
 using RuzaGame.Common.Text;
 using RuzaGame.Managers.Onboarding;
 using RuzaGame.Matches.Matchmaking;
+using RuzaGame.Matches.Panels.Cues;
+using RuzaGame.Matches.Panels.Profiles;
 using RuzaGame.Screens.Profiles;
 using RuzaGame.Screens.Profiles.History;
 using RuzaGame.Screens.Profiles.Stats;
@@ -25,8 +27,8 @@ public class AfterMatchJourney
 {
     private const int Trophies = 640;
 
-    /// <summary>In the game's process, the match's table in the simulator.</summary>
-    private static WeakReference<object>? table;
+    /// <summary>In the game's process, what the match alone had: its table in the simulator and its panels.</summary>
+    private static readonly List<WeakReference<object>> ofTheMatch = [];
 
     [Fact]
     public async Task A_loss_shows_its_trophies_and_the_bot_has_one_record_everywhere()
@@ -43,7 +45,7 @@ public class AfterMatchJourney
         var shown = await game.Ask(LoseAndSeeTheTrophiesGo);
         Assert.Equal($"- {Trophies - (await venue.AccountOf(game)).User.RankPoints}", shown);
         await game.Do(BackToTheLobby);
-        await game.Do(LetGoOfTheMatchsTable);
+        await game.Do(LetGoOfTheMatch);
 
         // The bot's figures count the match that it has just won.
         var after = Figures.Of(venue, met.BotID);
@@ -72,7 +74,9 @@ public class AfterMatchJourney
         await player.WaitUntil(() => card.Rank.Text.Length > 0);
         var shown = card.Rank.Text;
         await player.WaitUntil(() => IsMyTurn || IsTheirTurn);
-        table = new(Ruza.Model.Physics.SceneData.Scene);
+        ofTheMatch.Add(new(Ruza.Model.Physics.SceneData.Scene));
+        ofTheMatch.Add(new(Scene.FindComponent<MatchProfilePanelView>(includeInactive: true)!));
+        ofTheMatch.Add(new(Scene.FindComponent<MatchRepairUpgradePanelView>(includeInactive: true)!));
         return new(Ruza.Model.Opponent!.UserID, shown);
     }
 
@@ -113,11 +117,11 @@ public class AfterMatchJourney
         await player.ReachLobby();
     }
 
-    private static Task LetGoOfTheMatchsTable(Player player) =>
+    private static Task LetGoOfTheMatch(Player player) =>
         player.WaitUntil(() =>
         {
             GC.Collect();
-            return !table!.TryGetTarget(out _);
+            return ofTheMatch.TrueForAll(left => !left.TryGetTarget(out _));
         });
 
     private static async Task ReadTheBotsProfile(Player player, Figures figures)

@@ -106,6 +106,13 @@ public sealed partial class MatchProfilePanelMediator : BaseMediator<MatchProfil
     {
         base.DoDestroy();
         listeners.Clear();
+        // Its cards listen to the player's money, and would keep the whole panel alive after the match.
+        cueContainers.DestroyAll();
+        medalContainers.DestroyAll();
+        foreach (var item in statItems.Values)
+            item.Destroy();
+        statItems.Clear();
+        cueStatItem?.Destroy();
         RoutineManager.Instance.KillRoutine(refreshRoutine);
         View?.OwnerPortrait.Destroy();
         View?.OpponentPortrait.Destroy();
