@@ -230,8 +230,17 @@ internal sealed partial class GlDevice : IGraphicsDevice
     /// Has the frame's calls drawn, and meanwhile calls <paramref name="meanwhile"/> on this thread: once at least, and
     /// again every so often until they are drawn.
     /// </summary>
+    /// <remarks>
+    /// Only a software rasteriser is waited for, whose swap would draw the calls on this thread's time anyway: a graphics
+    /// card draws a frame while the next is made, which a wait here would stop.
+    /// </remarks>
     public void FinishDrawing(Action meanwhile)
     {
+        if (!isSoftware)
+        {
+            meanwhile();
+            return;
+        }
         var drawn = gl.FenceSync(SyncCondition.SyncGpuCommandsComplete, SyncBehaviorFlags.None);
         gl.Flush();
         do meanwhile();
