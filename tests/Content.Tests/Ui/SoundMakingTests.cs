@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Quelt.Engine.Assets;
 using Quelt.Engine.Audio;
+using RuzaGame;
 using RuzaGame.Common.Sounds;
 using RuzaTests.ContentTests.Support;
 
@@ -19,6 +20,12 @@ public sealed class SoundMakingTests
                 Made(SfxType.MenuAndSystem.ButtonClick),
                 Made(SfxType.MatchInterface.ScoreMessageDisappears)
             );
+
+            // One that has played, whose source is free again.
+            await player.WaitUntil(() => table.Clip!.Samples.Length > 0);
+            Ruza.Sfx.PlaySoundOnCam(table);
+            Assert.True(Ruza.Sfx.IsPlayingEffect(table));
+            await player.WaitUntil(() => !Ruza.Sfx.IsPlayingEffect(table));
 
             SfxType.ForgetAllButTheLobbys();
             ResourceStore.UnloadUnused();

@@ -115,7 +115,8 @@ public sealed partial class SfxManager : QueltComponent
 
     private void Release(PlayedEffect play)
     {
-        play.Source.Stop();
+        // A free source would keep the last clip that it played: a match's, in the lobby, after its sounds are let go of.
+        play.Source.Clip = null;
         playingEffects.Remove(play);
         freeSources.Enqueue(play.Source);
     }
