@@ -3,7 +3,11 @@ using Quelt.Engine.Textures;
 
 namespace Quelt.Engine.Assets;
 
-/// <summary>The built-in assets, by path, ignoring case. Each is built when first loaded, and then shared. Main thread only.</summary>
+/// <summary>The built-in assets, by path, ignoring case. Each is built when first loaded, and then shared.</summary>
+/// <remarks>
+/// Used from the main thread, except that a worker may load an asset that nothing else loads meanwhile, once all are
+/// registered: a load only reads the table, and a template is made inert on whichever thread makes it.
+/// </remarks>
 public static class ResourceStore
 {
     private static readonly Dictionary<string, List<Entry>> Entries = new(StringComparer.OrdinalIgnoreCase);
