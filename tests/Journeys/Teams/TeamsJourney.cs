@@ -1,3 +1,4 @@
+using Quelt.Engine.Scenes;
 using RuzaGame;
 using RuzaGame.Screens.Teams.Badges;
 using RuzaGame.Screens.Teams.Chat;
@@ -23,6 +24,9 @@ public sealed class TeamsJourney
     private const string Greeting = "Welcome aboard!";
     private const string Answer = "Thanks, glad to be here.";
     private const string NewDescription = "We play every evening. Come and join us!";
+
+    /// <summary>In the member's game, the tab of the team's profile, with a row for each member.</summary>
+    private static WeakReference<object>? profile;
 
     [Fact]
     public async Task A_player_founds_a_team_that_another_asks_to_join_and_they_chat()
@@ -58,6 +62,7 @@ public sealed class TeamsJourney
         Assert.Equal(1, (await venue.AccountOf(member)).User.TeamBadgeID);
         await member.Do(SeeTheTeamProfile);
         await member.Do(SeeTheTeamReward);
+        await member.Do(LetGoOfTheTeamProfile);
         foreach (var game in new[] { founder, member })
             await game.Do(TroubleSteps.HaveLoggedNoError);
     }
@@ -66,7 +71,7 @@ public sealed class TeamsJourney
     private static void Seasoned(Account account)
     {
         Careers.Regular(account);
-        (account.User.Rank, account.User.RankPoints, account.Cash) = (2, 160, FoundingPrice);
+        (account.User.Rank, account.User.MaxRank, account.User.RankPoints, account.Cash) = (2, 2, 160, FoundingPrice);
     }
 
     private static async Task FoundATeam(Player player)
@@ -213,5 +218,19 @@ public sealed class TeamsJourney
         await player.WaitFor("StatusOnline");
         await player.Watch(1);
         await player.Photograph("team-members");
+    }
+
+    /// <summary>The lobby keeps its popups while it stands, and lets go of them, rows and all, when a match begins.</summary>
+    private static async Task LetGoOfTheTeamProfile(Player player)
+    {
+        profile = new(Scene.FindComponent<TeamStatsTabView>(includeInactive: true)!);
+        await player.Click("ButtonBack");
+        await player.ReachLobby();
+        await player.StartMatch();
+        await player.WaitUntil(() =>
+        {
+            GC.Collect();
+            return !profile.TryGetTarget(out _);
+        });
     }
 }

@@ -119,6 +119,10 @@ public sealed class TeamStatsTabMediator : TabMediator<TeamStatsTabView>
     {
         base.DoDestroy();
         subscriptions.Clear();
+        // Each member's row listens for the member going on line, and would keep the whole tab alive.
+        DestroyMembers();
+        statItems.DestroyAll();
+        DestroyMedals();
     }
 
     private void Join() => Ruza.Observer.FireEvent(new TeamJoinButtonPressedEvent(displayedTeamID, null));
