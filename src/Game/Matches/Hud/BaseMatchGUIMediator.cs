@@ -12,7 +12,6 @@ using RuzaGame.Managers.Definitions;
 using RuzaGame.Matches.Controls;
 using RuzaGame.Screens.Avatars;
 using RuzaGame.Ui.Bubbles;
-using RuzaGame.Ui.Management;
 using RuzaGame.Ui.Mediators;
 using RuzaGame.Ui.Widgets;
 
@@ -26,6 +25,7 @@ public abstract class BaseMatchGUIMediator : BaseMediator<NoView>, IMatchGui
     private const float WRONGTAPBUBBLE_SCREEN_BORDER = 40;
 
     private readonly Subscriptions listeners = new();
+    private readonly OwnedBubbles bubbles = new();
     private Button ownerButton = null!;
     private Button opponentButton = null!;
     private CueHitPanelMediator cueHitPanel = null!;
@@ -125,7 +125,8 @@ public abstract class BaseMatchGUIMediator : BaseMediator<NoView>, IMatchGui
         OwnerPortrait?.Destroy();
         OpponentPortrait?.Destroy();
         listeners.Clear();
-        wrongTapBubble?.Destroy();
+        bubbles.DestroyAll();
+        wrongTapBubble = null;
         cueHitPanel?.Destroy();
     }
 
@@ -175,7 +176,7 @@ public abstract class BaseMatchGUIMediator : BaseMediator<NoView>, IMatchGui
         if (wrongTapBubble is not null)
             return;
 
-        wrongTapBubble = Ruza.UI.CreateCustomView<BubbleMediator>(UI, RuzaUIManager.BUBBLE_TEMPLATE);
+        wrongTapBubble = bubbles.Make(UI);
         // Beside the portrait, on the screen's edge: below it stands the foul banner of the turn that has just ended.
         wrongTapBubble.SetTarget(OpponentPortrait.BubbleTarget, Direction.Right, false);
         wrongTapBubble.SetContent(

@@ -13,6 +13,7 @@ public sealed class OnboardingGuideMediator : BaseMediator<OnboardingGuideView>
 {
     public const string TemplateFolder = "UI/GUIs/OnboardingGuide";
 
+    private readonly OwnedBubbles bubbles = new();
     private BubbleMediator? bubble;
     private HorizontalDirection position = HorizontalDirection.Right;
     private Vector2 portraitPosRight;
@@ -39,7 +40,7 @@ public sealed class OnboardingGuideMediator : BaseMediator<OnboardingGuideView>
     )
     {
         HideBubble(force: true);
-        bubble = Ruza.UI.CreateCustomView<BubbleMediator>(UI, RuzaUIManager.BUBBLE_TEMPLATE);
+        bubble = bubbles.Make(UI);
         var side =
             below ? Direction.Down
             : position == HorizontalDirection.Right ? Direction.Left
@@ -71,5 +72,9 @@ public sealed class OnboardingGuideMediator : BaseMediator<OnboardingGuideView>
         portraitPosRight = View.Portrait.AnchoredPosition;
     }
 
-    protected override void DoDestroy() => HideBubble(force: true);
+    protected override void DoDestroy()
+    {
+        bubbles.DestroyAll();
+        bubble = null;
+    }
 }

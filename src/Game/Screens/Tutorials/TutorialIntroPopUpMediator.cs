@@ -2,7 +2,6 @@ using Quelt.Engine.Routines;
 using Quelt.Framework.Runtime.Routines;
 using RuzaGame.Common.Maths;
 using RuzaGame.Ui.Bubbles;
-using RuzaGame.Ui.Management;
 using RuzaGame.Ui.PopUps;
 using RuzaGame.Ui.Tweens;
 
@@ -17,13 +16,14 @@ public sealed class TutorialIntroPopUpMediator : PopUpMediator<TutorialIntroPopU
     private const int BUBBLE_LAZYNESS = 50;
     private const float MaskOpacity = 0.5f;
 
+    private readonly OwnedBubbles bubbles = new();
     private BubbleMediator? bubble;
     private Routine? bubbleStep;
 
     public void ShowBubble()
     {
         HideBubble();
-        bubble = Ruza.UI.CreateCustomView<BubbleMediator>(UI, RuzaUIManager.BUBBLE_TEMPLATE);
+        bubble = bubbles.Make(UI);
         bubble.Override3DTargetCamera = Ruza.View.CanvasCamera;
         bubble.SetTarget(View.BubbleTarget, Direction.Left, false);
         bubble.SetContent("Tooltips/Onboarding/Welcome", BubbleMediator.BubbleTextWidth.Wide, null, true);
@@ -45,7 +45,12 @@ public sealed class TutorialIntroPopUpMediator : PopUpMediator<TutorialIntroPopU
         bubbleStep = WaitFor("TutorialIntroPopUpMediator.ShowBubble", DARKENING_INTERVAL, ShowBubble);
     }
 
-    protected override void DoDestroy() => RoutineManager.Instance.KillRoutine(bubbleStep);
+    protected override void DoDestroy()
+    {
+        RoutineManager.Instance.KillRoutine(bubbleStep);
+        bubbles.DestroyAll();
+        bubble = null;
+    }
 
     private void ChangeMaskOpacity(float value) => View.MaskImage.Color = View.MaskImage.Color.WithAlpha(value);
 }

@@ -11,7 +11,6 @@ using RuzaGame.Managers.Offers;
 using RuzaGame.Screens.Shop.Bundles;
 using RuzaGame.Screens.Shop.Confirmation;
 using RuzaGame.Ui.Bubbles;
-using RuzaGame.Ui.Management;
 using RuzaGame.Ui.Mediators;
 using RuzaGame.Ui.PopUps;
 
@@ -27,6 +26,9 @@ public sealed class ContextOfferPopUpMediator : PopUpMediator<NoView>
 
     [NotCloned]
     private readonly Subscriptions subscriptions = new();
+
+    [NotCloned]
+    private readonly OwnedBubbles bubbles = new();
     private BubbleMediator? bubble;
     private Routine? bubbleHideRoutine;
     private IPurchaseConfirmationPanelMediator? panelMediator;
@@ -64,7 +66,9 @@ public sealed class ContextOfferPopUpMediator : PopUpMediator<NoView>
     {
         base.DoDestroy();
         subscriptions.Clear();
-        HideBubble();
+        // Hiding takes a second, by which time the bubble would have gone down with the view.
+        bubbles.DestroyAll();
+        bubble = null;
         DestroyPanel();
     }
 
@@ -108,7 +112,7 @@ public sealed class ContextOfferPopUpMediator : PopUpMediator<NoView>
 
     private void CreateBubble(Quelt.Engine.Ui.RectTransform target, string key, Dictionary<string, string> tokens)
     {
-        bubble = Ruza.UI.CreateCustomView<BubbleMediator>(UI, RuzaUIManager.BUBBLE_TEMPLATE);
+        bubble = bubbles.Make(UI);
         bubble.SetTarget(target, Direction.Right);
         bubble.SetContent(key, BubbleMediator.BubbleTextWidth.Narrow, tokens);
         bubbleHideRoutine?.Stop();
