@@ -256,7 +256,7 @@ public sealed class PictureTests
     public Task WhatStandsStillIsKeptYetWhatMovesOrChangesIsDrawnAnewInItsPlace() =>
         Draw(_ =>
         {
-            Show(Shapes.Quad(2, 2), Material.Unlit(Color.Blue, blend: Blend.Opaque)).Transform.Position = (0, 0, 1);
+            ShowWall();
             var front = Show(Shapes.Quad(1, 2), Material.Unlit(Color.Red, blend: Blend.Opaque));
             front.Transform.Position = (-0.5f, 0, 0);
             // A glow in front of a solid that moves must still be seen over it.
@@ -294,7 +294,7 @@ public sealed class PictureTests
         Draw(
             (_, player) =>
             {
-                Show(Shapes.Quad(2, 2), Material.Unlit(Color.Blue, blend: Blend.Opaque)).Transform.Position = (0, 0, 1);
+                ShowWall();
                 var rolling = Show(Shapes.Quad(0.5f, 0.5f), Material.Unlit(Color.Red, blend: Blend.Opaque));
                 rolling.Transform.Position = (0, -0.5f, 0);
                 var jiggle = rolling.SceneObject.AddComponent(new Jiggle());
@@ -327,7 +327,7 @@ public sealed class PictureTests
         Draw(
             (_, player) =>
             {
-                Show(Shapes.Quad(2, 2), Material.Unlit(Color.Blue, blend: Blend.Opaque)).Transform.Position = (0, 0, 1);
+                ShowWall();
                 // A third of the screen with its margins: where it drew last and where it draws next add up to more
                 // than half, and are one place.
                 Show(Shapes.Quad(1, 1), Material.Unlit(Color.Red, blend: Blend.Opaque))
@@ -348,7 +348,7 @@ public sealed class PictureTests
         Draw(
             (_, player) =>
             {
-                Show(Shapes.Quad(2, 2), Material.Unlit(Color.Blue, blend: Blend.Opaque)).Transform.Position = (0, 0, 1);
+                ShowWall();
                 Show(Shapes.Quad(2, 1), Material.Unlit(Color.Gray, blend: Blend.Additive))
                     .SceneObject.With(new Jiggle())
                     .Transform.Position = (0, -0.5f, 0.5f);
@@ -375,7 +375,7 @@ public sealed class PictureTests
         Draw(
             (_, player) =>
             {
-                Show(Shapes.Quad(2, 2), Material.Unlit(Color.Blue, blend: Blend.Opaque)).Transform.Position = (0, 0, 1);
+                ShowWall();
                 Show(Shapes.Quad(0.5f, 0.5f), Material.Unlit(Color.Red, blend: Blend.Opaque))
                     .SceneObject.With(new Jiggle())
                     .Transform.Position = (0, -0.5f, 0);
@@ -413,7 +413,7 @@ public sealed class PictureTests
         Draw(
             (_, player) =>
             {
-                Show(Shapes.Quad(2, 2), Material.Unlit(Color.Blue, blend: Blend.Opaque)).Transform.Position = (0, 0, 1);
+                ShowWall();
                 Show(Shapes.Quad(0.5f, 0.5f), Material.Unlit(Color.Red, blend: Blend.Opaque))
                     .SceneObject.With(new Jiggle())
                     .Transform.Position = (0, -0.5f, 0);
@@ -450,7 +450,7 @@ public sealed class PictureTests
         Draw(
             (_, player) =>
             {
-                Show(Shapes.Quad(2, 2), Material.Unlit(Color.Blue, blend: Blend.Opaque)).Transform.Position = (0, 0, 1);
+                ShowWall();
                 var mover = Show(Shapes.Quad(1, 1), Material.Unlit(Color.Red, blend: Blend.Opaque))
                     .SceneObject.With(new Stepper { Rate = rate })
                     .Transform;
@@ -519,7 +519,7 @@ public sealed class PictureTests
     public Task WhatStepsLeavesNothingBehindWhenItGoes() =>
         Draw(_ =>
         {
-            Show(Shapes.Quad(2, 2), Material.Unlit(Color.Blue, blend: Blend.Opaque)).Transform.Position = (0, 0, 1);
+            ShowWall();
             var stepper = Show(Shapes.Quad(0.5f, 0.5f), Material.Unlit(Color.Red, blend: Blend.Opaque));
             stepper.SceneObject.With(new Stepper()).Transform.Position = (0, -0.5f, 0.5f);
             Settle();
@@ -540,7 +540,7 @@ public sealed class PictureTests
         Draw(
             (_, player) =>
             {
-                Show(Shapes.Quad(2, 2), Material.Unlit(Color.Blue, blend: Blend.Opaque)).Transform.Position = (0, 0, 1);
+                ShowWall();
                 var patch = Show(Shapes.Quad(1.6f, 0.6f), Material.Unlit(Color.Green, blend: Blend.Opaque));
                 patch.Transform.Position = (0, -0.5f, 0.75f);
                 var stepper = Show(Shapes.Quad(0.5f, 0.5f), Material.Unlit(Color.Red, blend: Blend.Opaque))
@@ -577,7 +577,7 @@ public sealed class PictureTests
         Draw(
             (_, player) =>
             {
-                Show(Shapes.Quad(2, 2), Material.Unlit(Color.Blue, blend: Blend.Opaque)).Transform.Position = (0, 0, 1);
+                ShowWall();
                 MeshRenderer Part(float x, float y, int phase)
                 {
                     var part = Show(Shapes.Quad(0.5f, 0.5f), Material.Unlit(Color.Red, blend: Blend.Opaque));
@@ -619,7 +619,7 @@ public sealed class PictureTests
         Draw(
             (camera, player) =>
             {
-                Show(Shapes.Quad(2, 2), Material.Unlit(Color.Blue, blend: Blend.Opaque)).Transform.Position = (0, 0, 1);
+                ShowWall();
                 var patch = Show(Shapes.Quad(0.5f, 0.5f), Material.Unlit(Color.Green, blend: Blend.Opaque));
                 patch.Transform.Position = (0.5f, 0.625f, 0.75f);
                 var walker = Show(Shapes.Quad(0.4f, 0.4f), Material.Unlit(Color.Red, blend: Blend.Opaque))
@@ -679,6 +679,10 @@ public sealed class PictureTests
 
     private static MeshRenderer Show(Mesh mesh, Material material) =>
         new SceneObject().AddComponent(new MeshRenderer { Mesh = mesh, SharedMaterial = material });
+
+    /// <summary>A blue wall that fills the screen behind what a test moves.</summary>
+    private static void ShowWall() =>
+        Show(Shapes.Quad(2, 2), Material.Unlit(Color.Blue, blend: Blend.Opaque)).Transform.Position = (0, 0, 1);
 
     private static void AssertPixel(Color expected, float x, float y)
     {
