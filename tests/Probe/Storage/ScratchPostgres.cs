@@ -1,0 +1,289 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using System.Security.Cryptography;
+using Npgsql;
+
+namespace RuzaTests.Probe.Storage;
+
+/// <summary>
+/// A PostgreSQL server of the system's packages, in a scratch folder on a free loopback port, which goes when disposed
+/// or when this process ends. Each database that it makes is owned by a plain role that logs in with a password, as a
+/// server of ours is given one.
+/// </summary>
+/// <remarks>
+/// The server runs under a shell that holds this process's end of a pipe and stops it once the pipe closes, so a test
+/// run that is killed leaves no server behind. As root it runs as the system's <c>postgres</c> user, since the server
+/// refuses to run as root.
+/// </remarks>
+public sealed class ScratchPostgres : IAsyncDisposable
+{
+    public const string Role = "ruza";
+
+    private static readonly Lazy<Task<ScratchPostgres>> Shared = new(async () =>
+    {
+        var server = await Start();
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => server.DisposeAsync().AsTask().Wait();
+        return server;
+    });
+
+    /// <summary>How long a start may take, on a machine kept busy by other work.</summary>
+    private static readonly TimeSpan StartPatience = TimeSpan.FromMinutes(2);
+
+    private readonly DirectoryInfo folder;
+    private readonly Process watch;
+    private int databases;
+
+    private ScratchPostgres(DirectoryInfo folder, Process watch, int port, string password)
+    {
+        (this.folder, this.watch, Port, Password) = (folder, watch, port, password);
+    }
+
+    public int Port { get; }
+
+    /// <summary>The password of <see cref="Role"/>, which no connection string that this hands out holds.</summary>
+    public string Password { get; }
+
+    /// <summary>One server for the whole of this process, started on first use and stopped as the process ends.</summary>
+    public static Task<ScratchPostgres> Running => Shared.Value;
+
+    public static async Task<ScratchPostgres> Start()
+    {
+        var binaries = FindBinaries();
+        var folder = Directory.CreateTempSubdirectory("ruza-postgres-");
+        try
+        {
+            var password = Convert.ToHexString(RandomNumberGenerator.GetBytes(16));
+            await Initialise(binaries, folder, password);
+            for (var attempt = 1; ; attempt++)
+            {
+                // Another program may take the port between the look and the server's bind, so a failed start tries another.
+                var port = FreePort();
+                var watch = Launch(binaries, folder, port);
+                try
+                {
+                    await WaitUntilReady(watch, port, password);
+                    var server = new ScratchPostgres(folder, watch, port, password);
+                    await server.Administer($"CREATE ROLE {Role} LOGIN PASSWORD '{password}'");
+                    return server;
+                }
+                catch (Exception) when (attempt < 3 && watch.HasExited)
+                {
+                    watch.Dispose();
+                }
+                catch
+                {
+                    await Stop(watch);
+                    throw;
+                }
+            }
+        }
+        catch
+        {
+            folder.Delete(recursive: true);
+            throw;
+        }
+    }
+
+    /// <summary>Makes a new, empty database owned by <see cref="Role"/>, and returns its connection string.</summary>
+    public async Task<string> CreateDatabase()
+    {
+        var name = $"ruza_{Interlocked.Increment(ref databases)}";
+        await Administer($"CREATE DATABASE {name} OWNER {Role}");
+        return ConnectionString(name);
+    }
+
+    /// <summary>Connects to <paramref name="database"/> as <see cref="Role"/>, without the password.</summary>
+    public string ConnectionString(string database) =>
+        new NpgsqlConnectionStringBuilder
+        {
+            Host = "127.0.0.1",
+            Port = Port,
+            Database = database,
+            Username = Role,
+        }.ConnectionString;
+
+    public async ValueTask DisposeAsync()
+    {
+        await Stop(watch);
+        folder.Delete(recursive: true);
+    }
+
+    private async Task Administer(string sql)
+    {
+        await using var connection = new NpgsqlConnection(SuperuserConnection(Port, Password));
+        await connection.OpenAsync();
+        await using var command = new NpgsqlCommand(sql, connection);
+        await command.ExecuteNonQueryAsync();
+    }
+
+    private static string SuperuserConnection(int port, string password) =>
+        new NpgsqlConnectionStringBuilder
+        {
+            Host = "127.0.0.1",
+            Port = port,
+            Database = "postgres",
+            Username = "postgres",
+            Password = password,
+            Pooling = false,
+        }.ConnectionString;
+
+    /// <summary>Where Debian puts a server's programs: what <c>pg_config</c> names, or else the newest version's folder.</summary>
+    private static string FindBinaries()
+    {
+        static bool HasServer(string? folder) => folder is not null && File.Exists(Path.Combine(folder, "initdb"));
+
+        try
+        {
+            using var config = Process.Start(
+                new ProcessStartInfo("pg_config", ["--bindir"]) { RedirectStandardOutput = true }
+            )!;
+            var named = config.StandardOutput.ReadToEnd().Trim();
+            config.WaitForExit();
+            if (HasServer(named))
+                return named;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            // No pg_config on this machine: look where the packages put the server.
+        }
+
+        var versions = Directory.Exists("/usr/lib/postgresql")
+            ? Directory.GetDirectories("/usr/lib/postgresql").Select(version => Path.Combine(version, "bin"))
+            : [];
+        return versions.Where(HasServer).OrderByDescending(Version).FirstOrDefault()
+            ?? throw new InvalidOperationException(
+                "No PostgreSQL server is installed: ./test.sh installs Debian's postgresql package."
+            );
+
+        static int Version(string bin) =>
+            int.TryParse(Path.GetFileName(Path.GetDirectoryName(bin)), out var number) ? number : 0;
+    }
+
+    private static async Task Initialise(string binaries, DirectoryInfo folder, string password)
+    {
+        if (Environment.IsPrivilegedProcess)
+            await Run("chown", ["postgres:", folder.FullName]);
+        var passwordFile = Path.Combine(folder.FullName, "password");
+        await File.WriteAllTextAsync(passwordFile, password);
+        await Run(
+            Path.Combine(binaries, "initdb"),
+            [
+                "--pgdata",
+                Path.Combine(folder.FullName, "data"),
+                "--username",
+                "postgres",
+                "--pwfile",
+                passwordFile,
+                "--auth",
+                "scram-sha-256",
+                "--encoding",
+                "UTF8",
+                "--no-locale",
+                "--no-sync",
+            ],
+            asServer: true
+        );
+        File.Delete(passwordFile);
+    }
+
+    private static Process Launch(string binaries, DirectoryInfo folder, int port)
+    {
+        string[] server =
+        [
+            .. AsServer(),
+            Path.Combine(binaries, "postgres"),
+            "-D",
+            Path.Combine(folder.FullName, "data"),
+            "-p",
+            port.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "-c",
+            "listen_addresses=127.0.0.1",
+            "-c",
+            "unix_socket_directories=",
+            "-c",
+            "max_connections=400",
+            // What it writes need not outlive the machine.
+            "-c",
+            "fsync=off",
+            "-c",
+            "synchronous_commit=off",
+            "-c",
+            "full_page_writes=off",
+        ];
+        var log = Path.Combine(folder.FullName, "server.log");
+
+        // Stops the server the fast way once standard input closes, as it does when this process ends in any way.
+        // The pipe is kept as descriptor 3, since a command put in the background reads nothing of its own.
+        const string Watch =
+            "exec 3<&0; \"$@\" 3<&- >\"$LOG\" 2>&1 & server=$!; "
+            + "(cat <&3 >/dev/null; kill -INT $server 2>/dev/null) & exec 3<&-; wait $server";
+        var start = new ProcessStartInfo("sh", ["-c", Watch, "sh", .. server]) { RedirectStandardInput = true };
+        start.Environment["LOG"] = log;
+        return Process.Start(start)!;
+    }
+
+    private static async Task WaitUntilReady(Process watch, int port, string password)
+    {
+        var start = TimeProvider.System.GetTimestamp();
+        while (true)
+        {
+            try
+            {
+                await using var connection = new NpgsqlConnection(SuperuserConnection(port, password));
+                await connection.OpenAsync();
+                return;
+            }
+            catch (Exception error) when (error is NpgsqlException or SocketException)
+            {
+                if (watch.HasExited || TimeProvider.System.GetElapsedTime(start) > StartPatience)
+                    throw new InvalidOperationException("The scratch PostgreSQL server did not start.", error);
+            }
+            await Task.Delay(50);
+        }
+    }
+
+    private static async Task Stop(Process watch)
+    {
+        try
+        {
+            watch.StandardInput.Close();
+        }
+        catch (IOException)
+        {
+            // The watch has ended already.
+        }
+        await watch.WaitForExitAsync();
+        watch.Dispose();
+    }
+
+    private static string[] AsServer() =>
+        Environment.IsPrivilegedProcess
+            ? ["setpriv", "--reuid=postgres", "--regid=postgres", "--init-groups", "--"]
+            : [];
+
+    private static async Task Run(string program, string[] arguments, bool asServer = false)
+    {
+        string[] command = asServer ? [.. AsServer(), program, .. arguments] : [program, .. arguments];
+        var start = new ProcessStartInfo(command[0], command[1..])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        await process.WaitForExitAsync();
+        if (process.ExitCode != 0)
+            throw new InvalidOperationException(
+                $"{string.Join(' ', command)} failed ({process.ExitCode}): {await output}{await errors}"
+            );
+    }
+
+    private static int FreePort()
+    {
+        using var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        return ((IPEndPoint)probe.LocalEndpoint).Port;
+    }
+}
