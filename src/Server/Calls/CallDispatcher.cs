@@ -29,9 +29,9 @@ internal sealed class CallDispatcher(
     {
         var call = new Call(request.Headers, sessions.Resume(request.Headers.SessionID), origin);
         var body = call.SessionOrNull is { } session
-            ? await session.Answers.OnceAsync(request.Headers.RequestID, () => Answer(call, request))
+            ? await session.Answers.OnceAsync(request.Headers.RequestID, () => AnswerAsync(call, request))
                 ?? Refusal(request, ServiceFault.TooManyAtOnce.ToError())
-            : Answer(call, request).Body;
+            : (await AnswerAsync(call, request)).Body;
         try
         {
             await send(request.Answer(body, time.GetUtcNow()));
@@ -47,18 +47,16 @@ internal sealed class CallDispatcher(
     public Task RefuseAsync(Envelope request, ServiceFault fault, Func<Envelope, Task> send) =>
         send(request.Answer(request.Format.Write(new ServiceResponse { Error = fault.ToError() }), time.GetUtcNow()));
 
-    private CallAnswer Answer(Call call, Envelope request)
+    private async Task<CallAnswer> AnswerAsync(Call call, Envelope request)
     {
         // What a call leaves to do after its answer changes the player's state too, such as the search that seats them.
-        var changesBefore = Database.ChangesCommittedOnThisThread;
+        var changes = Database.CountChanges();
         AnswerKeeping Keeping(AnswerKeeping unchanged) =>
-            Database.ChangesCommittedOnThisThread > changesBefore || call.FollowUps.Count > 0
-                ? AnswerKeeping.ForResends
-                : unchanged;
+            changes.Value > 0 || call.FollowUps.Count > 0 ? AnswerKeeping.ForResends : unchanged;
 
         try
         {
-            var result = Find(call, request).Invoke(call, request);
+            var result = await Find(call, request).InvokeAsync(call, request);
             return new(request.Format.Write(new ServiceResponse { Result = result }), Keeping(AnswerKeeping.Briefly));
         }
         catch (ServiceFault fault)

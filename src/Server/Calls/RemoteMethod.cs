@@ -14,6 +14,7 @@ internal sealed class RemoteMethod
     private readonly MethodInvoker invoker;
     private readonly bool takesCall;
     private readonly bool returnsNothing;
+    private readonly PropertyInfo? awaitedResult;
     private readonly Type[] argumentTypes;
     private readonly (string? Name, bool Required)[] arguments;
 
@@ -24,8 +25,13 @@ internal sealed class RemoteMethod
         IsAnonymous = method.IsDefined(typeof(AnonymousAttribute));
         invoker = MethodInvoker.Create(method);
         returnsNothing = method.ReturnType == typeof(void);
-        if (!returnsNothing && !method.ReturnType.IsAssignableTo(typeof(ISerializable)))
-            throw new InvalidOperationException($"{Name} must return a record or nothing.");
+        // A method that awaits a change of what is stored returns its record as a task.
+        var isAwaited =
+            method.ReturnType.IsGenericType && method.ReturnType.GetGenericTypeDefinition() == typeof(Task<>);
+        awaitedResult = isAwaited ? method.ReturnType.GetProperty(nameof(Task<>.Result)) : null;
+        var record = isAwaited ? method.ReturnType.GetGenericArguments()[0] : method.ReturnType;
+        if (!returnsNothing && !record.IsAssignableTo(typeof(ISerializable)))
+            throw new InvalidOperationException($"{Name} must return a record, a task of one, or nothing.");
 
         var parameters = method.GetParameters();
         takesCall = parameters.FirstOrDefault()?.ParameterType == typeof(Call);
@@ -56,10 +62,16 @@ internal sealed class RemoteMethod
             .Where(method => !method.IsSpecialName && !method.IsVirtual)
             .Select(method => new RemoteMethod(serviceName, service, method));
 
-    public ISerializable? Invoke(Call call, Envelope request)
+    public async ValueTask<ISerializable?> InvokeAsync(Call call, Envelope request)
     {
         var values = ReadArguments(call, request);
         var result = invoker.Invoke(service, (takesCall ? [call, .. values] : values).AsSpan());
+        if (awaitedResult is not null)
+        {
+            var task = (Task)result!;
+            await task.ConfigureAwait(false);
+            result = awaitedResult.GetValue(task);
+        }
         return returnsNothing ? new NullObject() : (ISerializable?)result;
     }
 

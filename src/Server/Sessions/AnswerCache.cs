@@ -37,7 +37,7 @@ internal sealed class AnswerCache(TimeProvider time)
     private int waiting;
 
     /// <returns>Null, without running it, when <see cref="MaxWaiting"/> calls of the session wait already.</returns>
-    public async Task<byte[]?> OnceAsync(long requestID, Func<CallAnswer> run)
+    public async Task<byte[]?> OnceAsync(long requestID, Func<Task<CallAnswer>> run)
     {
         if (Interlocked.Increment(ref waiting) > MaxWaiting)
         {
@@ -55,7 +55,7 @@ internal sealed class AnswerCache(TimeProvider time)
 
         try
         {
-            return Once(requestID, run);
+            return await RunOnceAsync(requestID, run);
         }
         finally
         {
@@ -63,14 +63,14 @@ internal sealed class AnswerCache(TimeProvider time)
         }
     }
 
-    private byte[] Once(long requestID, Func<CallAnswer> run)
+    private async Task<byte[]> RunOnceAsync(long requestID, Func<Task<CallAnswer>> run)
     {
         if (requestID == 0)
-            return run().Body;
+            return (await run()).Body;
         if (Remembered(requestID) is { } answer)
             return answer;
 
-        var fresh = run();
+        var fresh = await run();
         switch (fresh.Keep)
         {
             case AnswerKeeping.ForResends:

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Threading.Channels;
 using Microsoft.Data.Sqlite;
 using Quelt.Framework.Runtime.Storage;
 
@@ -6,6 +8,8 @@ namespace RuzaServer.Storage;
 /// <summary>
 /// The server's SQLite file. Changes are made on one connection, by one thread at a time; reads outside a change go on
 /// beside them on a connection of their own, and see what was last committed. Parameters are numbered: <c>?1</c>, <c>?2</c>.
+/// A change that a call awaits (<see cref="TransactionAsync{T}"/>) is made on the database's own thread, so that no thread
+/// of the pool waits for the ones before it.
 /// </summary>
 /// <remarks>
 /// When another program holds the file, or the disk is full, a change fails after <see cref="BusyTimeout"/> with
@@ -35,9 +39,19 @@ public sealed class Database : IDisposable
     private long handovers;
     private bool isStuck;
 
-    // Rows that this thread has changed and committed, in any database: a call runs on one thread from start to end.
-    [ThreadStatic]
-    private static long changesCommitted;
+    // Rows changed and committed for the call under way, in any database, wherever its changes were made.
+    private static readonly AsyncLocal<StrongBox<long>?> changesCommitted = new();
+
+    // The changes that callers await, in the order they came, and the thread that makes them.
+    private readonly Channel<AwaitedChange> awaited = Channel.CreateUnbounded<AwaitedChange>(
+        new() { SingleReader = true }
+    );
+    private readonly Thread writer;
+
+    // When the change under way on that thread began, and when the oldest still waiting behind it came; 0 for none.
+    // Stopwatch ticks.
+    private long makingSince;
+    private long headWaitingSince;
 
     private Database(string folder, FolderLock folderLock)
     {
@@ -45,7 +59,18 @@ public sealed class Database : IDisposable
         var path = Path.Combine(folder, FileName);
         connection = Connect(path, SqliteOpenMode.ReadWriteCreate);
         reader = Connect(path, SqliteOpenMode.ReadOnly);
+        writer = new Thread(Write) { Name = "Database writer", IsBackground = true };
+        writer.Start();
     }
+
+    /// <summary>A change that a caller awaits, with whatever counts the rows that it commits.</summary>
+    /// <param name="Since">When it came; Stopwatch ticks.</param>
+    private sealed record AwaitedChange(
+        Action<StrongBox<long>?> Make,
+        Action<Exception> Fail,
+        StrongBox<long>? Counter,
+        long Since
+    );
 
     /// <summary>Holds the folder until disposed: two servers on one file would each pay out from the same balances.</summary>
     /// <exception cref="ServerStartException">The folder is in use, or it or the file in it cannot be used.</exception>
@@ -91,8 +116,11 @@ public sealed class Database : IDisposable
         }
     }
 
-    /// <summary>Rows changed and committed by the calling thread so far; a call that moved this changed what is stored.</summary>
-    public static long ChangesCommittedOnThisThread => changesCommitted;
+    /// <summary>
+    /// Starts counting the rows that the caller's flow of work changes and commits from here on, on this thread or, for
+    /// the changes that it awaits, on the database's: a call whose count moved changed what is stored.
+    /// </summary>
+    public static StrongBox<long> CountChanges() => changesCommitted.Value = new StrongBox<long>();
 
     /// <summary>Runs a change of schema once in the file's life. A store calls this in its constructor; a new change takes a new name.</summary>
     public void Migrate(string name, string sql) =>
@@ -125,7 +153,7 @@ public sealed class Database : IDisposable
                     using var open = transaction = connection.BeginTransaction();
                     result = work();
                     open.Commit();
-                    changesCommitted += TotalChanges - before;
+                    Count(TotalChanges - before);
                 }
                 finally
                 {
@@ -176,6 +204,42 @@ public sealed class Database : IDisposable
     /// <inheritdoc cref="Transaction{T}"/>
     public void Transaction(Action work) => Transaction(work, BusyTimeout);
 
+    /// <summary>
+    /// As <see cref="Transaction{T}(Func{T})"/>, made on the database's own thread after the changes awaited before it,
+    /// while the caller waits without a thread. It fails at once, before it waits at all, while the change under way has
+    /// taken longer than <see cref="BusyTimeout"/> or the oldest behind it has waited its ten times; and one that has
+    /// waited that long when its turn comes fails without being made.
+    /// </summary>
+    /// <exception cref="StorageUnavailableException">The change was not made.</exception>
+    public Task<T> TransactionAsync<T>(Func<T> work)
+    {
+        if (IsLineStuck(System.Diagnostics.Stopwatch.GetTimestamp()))
+            return Task.FromException<T>(new StorageUnavailableException(null));
+
+        var made = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var change = new AwaitedChange(
+            counter =>
+            {
+                changesCommitted.Value = counter;
+                try
+                {
+                    made.SetResult(Transaction(work));
+                }
+                catch (Exception error)
+                {
+                    made.SetException(error);
+                }
+            },
+            error => made.SetException(error),
+            changesCommitted.Value,
+            System.Diagnostics.Stopwatch.GetTimestamp()
+        );
+        Interlocked.CompareExchange(ref headWaitingSince, change.Since, 0);
+        if (!awaited.Writer.TryWrite(change))
+            made.SetException(new StorageUnavailableException(null));
+        return made.Task;
+    }
+
     /// <inheritdoc cref="Transaction{T}(Func{T}, TimeSpan)"/>
     public void Transaction(Action work, TimeSpan patience) =>
         Transaction(
@@ -199,7 +263,7 @@ public sealed class Database : IDisposable
             using var command = Command(connection, transaction, sql, values);
             var changed = command.ExecuteNonQuery();
             if (transaction is null)
-                changesCommitted += Math.Max(0, changed);
+                Count(Math.Max(0, changed));
             return changed;
         });
     }
@@ -224,6 +288,9 @@ public sealed class Database : IDisposable
 
     public void Dispose()
     {
+        // What was handed in is made first.
+        awaited.Writer.TryComplete();
+        writer.Join();
         lock (readGate)
             reader.Dispose();
         lock (gate)
@@ -243,6 +310,42 @@ public sealed class Database : IDisposable
                 DefaultTimeout = (int)BusyTimeout.TotalSeconds,
             }.ToString()
         );
+
+    private static void Count(long rows)
+    {
+        if (changesCommitted.Value is { } counter)
+            counter.Value += rows;
+    }
+
+    private static readonly long LongestWait = (long)(
+        LongestLine * BusyTimeout.TotalSeconds * System.Diagnostics.Stopwatch.Frequency
+    );
+
+    private static readonly long BusyTicks = (long)(BusyTimeout.TotalSeconds * System.Diagnostics.Stopwatch.Frequency);
+
+    private bool IsLineStuck(long now) =>
+        Interlocked.Read(ref makingSince) is var making and not 0 && now - making > BusyTicks
+        || Interlocked.Read(ref headWaitingSince) is var head and not 0 && now - head > LongestWait;
+
+    /// <summary>The database's own thread: makes the awaited changes one after another.</summary>
+    private void Write()
+    {
+        var line = awaited.Reader;
+        while (line.WaitToReadAsync().AsTask().GetAwaiter().GetResult())
+        while (line.TryRead(out var change))
+        {
+            Interlocked.Exchange(ref headWaitingSince, line.TryPeek(out var next) ? next.Since : 0);
+            var now = System.Diagnostics.Stopwatch.GetTimestamp();
+            if (now - change.Since > LongestWait)
+            {
+                change.Fail(new StorageUnavailableException(null));
+                continue;
+            }
+            Interlocked.Exchange(ref makingSince, now);
+            change.Make(change.Counter);
+            Interlocked.Exchange(ref makingSince, 0);
+        }
+    }
 
     /// <summary>Another program holds the file, or the disk or the folder will not take the change.</summary>
     private static bool IsUnavailable(SqliteException error) =>
