@@ -1,3 +1,4 @@
+using System.Data.Common;
 using System.Net;
 using System.Net.Sockets;
 using Microsoft.AspNetCore.Builder;
@@ -7,6 +8,7 @@ using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.AspNetCore.Server.Kestrel.Https;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
+using RuzaServer.Cluster;
 using RuzaServer.Contents;
 using RuzaServer.Matches;
 using RuzaServer.Transport;
@@ -35,8 +37,15 @@ public sealed class GameServer : IAsyncDisposable
             new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory }
         );
         builder.Services.AddSingleton<IHostLifetime, CallerOwnedLifetime>();
-        builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(2));
+        builder.Services.Configure<HostOptions>(host =>
+            host.ShutdownTimeout = options.Cluster is null ? TimeSpan.FromSeconds(2) : ClusterNode.LeavingPatience
+        );
         builder.Services.AddGameServer(options);
+        if (options.Cluster is { } cluster)
+        {
+            await JoinAsync(cluster).ConfigureAwait(false);
+            builder.Services.AddClusterNode(cluster);
+        }
         options.Configure?.Invoke(builder.Services);
         builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel => Listen(kestrel, options));
         builder.Services.AddSingleton<IConnectionListenerFactory, GatedListenerFactory>();
@@ -60,6 +69,19 @@ public sealed class GameServer : IAsyncDisposable
                     error
                 );
             throw;
+        }
+    }
+
+    /// <summary>Makes the cluster's tables, which the silo needs before it starts.</summary>
+    private static async Task JoinAsync(ClusterSettings cluster)
+    {
+        try
+        {
+            await ClusterTables.MakeAsync(cluster.Database, CancellationToken.None).ConfigureAwait(false);
+        }
+        catch (Exception error) when (error is DbException or SocketException or ArgumentException)
+        {
+            throw new ServerStartException($"Cannot use the cluster's database: {error.Message}", error);
         }
     }
 

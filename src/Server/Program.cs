@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Net;
 using System.Runtime.InteropServices;
+using Npgsql;
 using RuzaServer;
+using RuzaServer.Cluster;
 using RuzaServer.Transport;
 
 /// <summary>Runs the server on its own until Ctrl+C.</summary>
@@ -10,13 +12,24 @@ internal static class Program
     private const string Usage = """
         Usage: Ruza.Server [--data DIR] [--listen HOST:PORT] [--max-connections N] [--max-per-address N] [--new-accounts-per-address N]
                            [--certificate FILE [--certificate-key FILE] [--certificate-password TEXT]]
+                           [--database CONNECTION --cluster HOST:PORT]
         The password may come from the environment variable RUZA_CERTIFICATE_PASSWORD instead.
+        With --cluster the server is one node of those whose PostgreSQL --database is the same, and talks to the
+        others on HOST:PORT; the database's password may come from the environment variable RUZA_DATABASE_PASSWORD.
         """;
 
     private const string PasswordVariable = "RUZA_CERTIFICATE_PASSWORD";
 
+    private const string DynamicCode = "System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeSupported";
+
+    private const string DatabasePasswordVariable = "RUZA_DATABASE_PASSWORD";
+
     private static async Task<int> Main(string[] args)
     {
+        // The engine's container makes generic services of value types, which it refuses to without code of its own
+        // making; a server on its own keeps the default of every build here, which Wine needs of the game.
+        if (args.Contains("--cluster"))
+            AppContext.SetSwitch(DynamicCode, true);
         if (args is ["--help" or "-h"])
         {
             Console.WriteLine(Usage);
@@ -63,7 +76,9 @@ internal static class Program
     {
         string? certificate = null,
             key = null,
-            password = Environment.GetEnvironmentVariable(PasswordVariable);
+            password = Environment.GetEnvironmentVariable(PasswordVariable),
+            database = null;
+        IPEndPoint? silo = null;
         var options = new ServerOptions
         {
             DataFolder = Path.Combine(
@@ -90,6 +105,10 @@ internal static class Program
                 options = options with { MaxConnectionsPerAddress = perAddress };
             else if (option is ["--new-accounts-per-address", var opened] && ParseCount(opened) is { } accounts)
                 options = options with { NewAccountsPerAddress = accounts };
+            else if (option is ["--database", var connection])
+                database = connection;
+            else if (option is ["--cluster", var node] && ParseEndPoint(node) is { } siloEndPoint)
+                silo = siloEndPoint;
             else if (option is ["--certificate", var file])
                 certificate = file;
             else if (option is ["--certificate-key", var keyFile])
@@ -99,9 +118,35 @@ internal static class Program
             else
                 return null;
         }
+        // A cluster's nodes share their data, which one machine's file cannot.
+        if ((database is null) != (silo is null))
+            return null;
+        if (database is not null && silo is not null)
+        {
+            if (WithPassword(database) is not { } connection)
+                return null;
+            options = options with { Cluster = new ClusterSettings(connection, silo) };
+        }
         if (certificate is null)
             return key is null ? (options, null) : null;
         return (options, (certificate, key, password));
+    }
+
+    /// <summary>The password, kept out of the command line where every user of the machine could read it.</summary>
+    /// <returns>Null for a connection string that is not one.</returns>
+    private static string? WithPassword(string connection)
+    {
+        try
+        {
+            var builder = new NpgsqlConnectionStringBuilder(connection);
+            if (Environment.GetEnvironmentVariable(DatabasePasswordVariable) is { Length: > 0 } password)
+                builder.Password = password;
+            return builder.ConnectionString;
+        }
+        catch (ArgumentException)
+        {
+            return null;
+        }
     }
 
     private static int? ParseCount(string text) =>

@@ -1,6 +1,7 @@
 using System.Net;
 using Microsoft.Extensions.DependencyInjection;
 using RuzaServer.Calls;
+using RuzaServer.Cluster;
 using RuzaServer.Transport;
 
 namespace RuzaServer;
@@ -84,6 +85,9 @@ public sealed record ServerOptions
     /// call would otherwise fill the database and the memory with players who never come back.
     /// </summary>
     public int NewAccountsPerAddress { get; init; } = 30;
+
+    /// <summary>Makes the server one node of a cluster; without it the server runs alone, with no silo.</summary>
+    public ClusterSettings? Cluster { get; init; }
 
     /// <summary>Makes racks, bots and rewards repeat from run to run.</summary>
     public int? Seed { get; init; }

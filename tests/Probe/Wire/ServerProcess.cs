@@ -104,6 +104,13 @@ public sealed class ServerProcess : IDisposable
         return long.Parse(line[key.Length..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) * 1024;
     }
 
+    /// <summary>Ends it at once, as a machine that dies does: with no stop and no farewell, and its data left.</summary>
+    public void Kill()
+    {
+        process.Kill();
+        process.WaitForExit();
+    }
+
     /// <summary>Asks it to stop, as a service manager does, and waits until it has.</summary>
     /// <returns>Its exit code.</returns>
     public async Task<int> Terminate()

@@ -1,0 +1,48 @@
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
+using Microsoft.Extensions.Logging;
+using Orleans.Configuration;
+using Orleans.Hosting;
+
+namespace RuzaServer.Cluster;
+
+/// <summary>The silo that makes the server one node of several, in the server's own host.</summary>
+internal static class ClusterNode
+{
+    /// <summary>The cluster's and the service's name; the database that holds the membership is what sets one apart.</summary>
+    private const string Name = "ruza";
+
+    private const string Invariant = "Npgsql";
+
+    /// <summary>How long a node that stops may take to leave the membership and hand its grains over.</summary>
+    public static readonly TimeSpan LeavingPatience = TimeSpan.FromSeconds(30);
+
+    public static void AddClusterNode(this IServiceCollection services, ClusterSettings cluster)
+    {
+        services.AddLogging(logging =>
+            logging.SetMinimumLevel(LogLevel.Warning).Services.AddSingleton<ILoggerProvider, ClusterLog>()
+        );
+        services.AddOrleans(silo =>
+        {
+            silo.Configure<ClusterOptions>(options => (options.ClusterId, options.ServiceId) = (Name, Name));
+            silo.Configure<EndpointOptions>(options =>
+            {
+                options.AdvertisedIPAddress = cluster.Silo.Address;
+                options.SiloPort = cluster.Silo.Port;
+                options.SiloListeningEndpoint = cluster.Silo;
+                // No gateway: nothing from outside the cluster's own nodes calls a grain.
+                options.GatewayPort = 0;
+            });
+            silo.UseAdoNetClustering(options =>
+            {
+                options.Invariant = Invariant;
+                options.ConnectionString = cluster.Database;
+            });
+            silo.UseAdoNetReminderService(options =>
+            {
+                options.Invariant = Invariant;
+                options.ConnectionString = cluster.Database;
+            });
+        });
+    }
+}

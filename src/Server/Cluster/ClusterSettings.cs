@@ -1,0 +1,24 @@
+using System.Net;
+
+namespace RuzaServer.Cluster;
+
+/// <summary>
+/// Where a node finds the others, and where it listens for them. A class and not a record, so that no log or debugger
+/// view of the options prints the connection string, whose password it holds.
+/// </summary>
+public sealed class ClusterSettings(string database, IPEndPoint silo)
+{
+    /// <summary>The port of the nodes' own traffic when none is given.</summary>
+    public const int DefaultSiloPort = 11111;
+
+    /// <summary>The PostgreSQL that keeps the membership and the reminders, and names the cluster: one database, one cluster.</summary>
+    public string Database { get; } = database;
+
+    /// <summary>
+    /// Where this node listens for the other nodes, and the address it gives them. Never one of the players' ports, and
+    /// loopback unless another is given, since the traffic on it is not authenticated.
+    /// </summary>
+    public IPEndPoint Silo { get; } = silo;
+
+    public override string ToString() => $"cluster node at {Silo}";
+}

@@ -1,0 +1,114 @@
+using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
+using Npgsql;
+using RuzaTests.Probe.Storage;
+using RuzaTests.Probe.Wire;
+
+namespace RuzaTests.ServerTests.Cluster;
+
+/// <summary>
+/// Nodes of one cluster, each the server on its own in a child process, over one scratch database; on loopback, each
+/// with a silo port of its own.
+/// </summary>
+public sealed class ClusterOfNodes : IDisposable
+{
+    /// <summary>The engine's state of a node that is up.</summary>
+    private const int Active = 3;
+
+    /// <summary>How long the membership may take to see a change, on a machine kept busy by other work.</summary>
+    private static readonly TimeSpan MembershipPatience = TimeSpan.FromMinutes(2);
+
+    private readonly List<ServerProcess> nodes = [];
+    private readonly List<int> siloPorts = [];
+    private readonly string database;
+    private readonly string password;
+
+    private ClusterOfNodes(string database, string password) => (this.database, this.password) = (database, password);
+
+    public IReadOnlyList<ServerProcess> Nodes => nodes;
+
+    /// <summary>The database's connection string, with the password, as a test reads the books with it.</summary>
+    public string Database => new NpgsqlConnectionStringBuilder(database) { Password = password }.ConnectionString;
+
+    public static async Task<ClusterOfNodes> Start(int count)
+    {
+        var postgres = await ScratchPostgres.Running;
+        var cluster = new ClusterOfNodes(await postgres.CreateDatabase(), postgres.Password);
+        try
+        {
+            await Task.WhenAll(Enumerable.Range(0, count).Select(_ => cluster.Add()));
+            return cluster;
+        }
+        catch
+        {
+            cluster.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The silo ports of the nodes that the membership holds to be up.</summary>
+    public async Task<int[]> ActiveSiloPorts() =>
+        [.. (await Members()).Where(member => member.Status == Active).Select(member => member.Port).Order()];
+
+    /// <summary>Every node that has joined, with its silo port, its state and its gateway's port.</summary>
+    public async Task<(int Port, int Status, int ProxyPort)[]> Members()
+    {
+        await using var connection = new NpgsqlConnection(Database);
+        await connection.OpenAsync();
+        await using var command = new NpgsqlCommand(
+            "SELECT Port, Status, ProxyPort FROM OrleansMembershipTable",
+            connection
+        );
+        var members = new List<(int, int, int)>();
+        await using var reader = await command.ExecuteReaderAsync();
+        while (await reader.ReadAsync())
+            members.Add((reader.GetInt32(0), reader.GetInt32(1), reader.GetInt32(2)));
+        return [.. members];
+    }
+
+    /// <summary>Waits until the nodes that the membership holds to be up are those of <paramref name="nodes"/>.</summary>
+    public async Task UntilActive(params ServerProcess[] nodes)
+    {
+        int[] expected = [.. nodes.Select(SiloPortOf).Order()];
+        var start = TimeProvider.System.GetTimestamp();
+        int[] active;
+        while (!(active = await ActiveSiloPorts()).SequenceEqual(expected))
+        {
+            if (TimeProvider.System.GetElapsedTime(start) > MembershipPatience)
+                throw new TimeoutException(
+                    $"The nodes up were {string.Join(", ", active)} and never {string.Join(", ", expected)}"
+                );
+            await Task.Delay(100);
+        }
+    }
+
+    public int SiloPortOf(ServerProcess node) => siloPorts[nodes.IndexOf(node)];
+
+    public void Dispose()
+    {
+        foreach (var node in nodes)
+            node.Dispose();
+    }
+
+    private async Task Add()
+    {
+        var siloPort = FreePort();
+        var node = await ServerProcess.Start(
+            ["--database", database, "--cluster", $"127.0.0.1:{siloPort.ToString(CultureInfo.InvariantCulture)}"],
+            new Dictionary<string, string> { ["RUZA_DATABASE_PASSWORD"] = password }
+        );
+        lock (nodes)
+        {
+            nodes.Add(node);
+            siloPorts.Add(siloPort);
+        }
+    }
+
+    private static int FreePort()
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        return ((IPEndPoint)listener.LocalEndpoint).Port;
+    }
+}
