@@ -12,7 +12,9 @@ public sealed class StatsItemMediator : BaseMediator<StatsItemView>
 {
     private const string PlayerTab = "PopUps/PlayerProfilePopUp/PlayerStatsTab/";
     private const string TeamTab = "PopUps/TeamProfilePopUp/TeamStatsTab/";
-    private const string NotApplicable = PlayerTab + "Stat/NotApplicable";
+
+    /// <summary>The mark for a figure that a player has none of, as a bot's rank.</summary>
+    public const string NotApplicable = PlayerTab + "Stat/NotApplicable";
     private const string NotRanked = PlayerTab + "Stat/NotRanked";
     private const int WordSize = 25;
     private const int NumberSize = 35;
@@ -24,7 +26,7 @@ public sealed class StatsItemMediator : BaseMediator<StatsItemView>
             StatType.WorldPosition => PlayerTab + "Stat/WorldRank",
             StatType.NationalPosition => PlayerTab + "Stat/NationalRank",
             StatType.TourMatches => PlayerTab + "Stat/TourMatches",
-            StatType.Percentage => PlayerTab + "Stat/WinPercentage",
+            StatType.Percentage => PlayerTab + "Stat/WinRate",
             StatType.TourPosition => PlayerTab + "Stat/TourRank",
             _ => "",
         };
