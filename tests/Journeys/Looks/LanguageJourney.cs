@@ -154,6 +154,7 @@ public partial class LanguageJourney
         await player.ReachLobby();
         await player.StartMatch();
         await player.WaitFor<MatchGUIMediator>();
+        await SeeTheHeadToHead(player, language);
         await player.Click("SettingsButton");
         await WaitForWords(player, language, "GUIs/MatchGui/Settings/GiveUp");
         await Snap(player, language, "match");
@@ -164,6 +165,22 @@ public partial class LanguageJourney
         );
         await Snap(player, language, "result");
         await player.LeaveResult();
+    }
+
+    /// <summary>
+    /// The opponent's portrait sets both players' figures side by side: a share labelled as a share, and a figure that
+    /// one of them lacks (a bot has no world rank) marked in the language.
+    /// </summary>
+    private static async Task SeeTheHeadToHead(Player player, string language)
+    {
+        await player.Click("OpponentPortraitGroup");
+        await WaitForWords(player, language, "PopUps/PlayerProfilePopUp/PlayerStatsTab/Stat/WinRate");
+        await player.WaitUntil(() => player.Texts.Contains(Words(language, StatsItemMediator.NotApplicable)));
+        await Snap(player, language, "head-to-head");
+        if (language != "en")
+            Assert.DoesNotContain("N/A", player.Texts);
+        await player.Click("BackButton");
+        await player.WaitUntil(() => player.Find("OpponentPortraitGroup") is { ActiveInHierarchy: true });
     }
 
     /// <summary>Waits for a text on screen that holds the key's words in that language, in capitals or not.</summary>

@@ -26,7 +26,7 @@ public sealed class MatchStatsItemMediator : BaseMediator<MatchStatsItemView>
     public static string Format(StatType type, int value)
     {
         if (value < (type is StatType.WorldPosition or StatType.NationalPosition ? 1 : 0))
-            return "N/A";
+            return Texts.Get(StatsItemMediator.NotApplicable);
         if (type is StatType.WorldPosition)
             return Places.Of(value);
         return type == StatType.Percentage
