@@ -190,6 +190,8 @@ public partial class ProfileJourney
         await player.WaitFor<InboxTabMediator>();
         await player.WaitForText("Double trophy weekend");
         await player.WaitForText("Mira");
+        // Second to Mira in the world, in the way the language writes a place.
+        await player.WaitForText("Your place: #2");
         await player.WaitUntil(() => Ruza.Messages.GetUnreadedMessagesCount(InboxPartyType.USER) == 0);
         await Snap(player, "04-inbox");
         await Close(player);

@@ -22,11 +22,11 @@ public class TextTests : SdkTest
             );
             Ship(
                 "Localization/en",
-                """{ "Menu": { "Play": "Play for {fee}", "Quit": "Quit", "Left": "Left for {team}.", "Ended": "a team that is no more" } }"""
+                """{ "Menu": { "Play": "Play for {fee}", "Quit": "Quit", "Left": "Left for {team}.", "Ended": "a team that is no more", "Rank": "Yours: {position}", "Place": "#{place}" } }"""
             );
             Ship(
                 "Localization/de",
-                """{ "Menu": { "Play": "Spiele um {fee}", "Left": "Weg zu {team}.", "Ended": "einem aufgelösten Team" } }"""
+                """{ "Menu": { "Play": "Spiele um {fee}", "Left": "Weg zu {team}.", "Ended": "einem aufgelösten Team", "Rank": "Deiner: {position}", "Place": "{place}." } }"""
             );
         });
     }
@@ -66,6 +66,19 @@ public class TextTests : SdkTest
             left.SetLocalTokenText("team", "Menu/Ended");
             left.SetLocalTokenValues(new() { ["team"] = "Menu/Ended" });
             Assert.Equal("Weg zu Menu/Ended.", left.Text);
+        });
+
+    [Fact]
+    public void ATextInATokenTakesItsOwnTokensInEachLanguage() =>
+        Frames.Run(() =>
+        {
+            Start();
+            var rank = Show("Menu/Rank");
+            rank.SetLocalTokenText("position", "Menu/Place", new() { ["place"] = "7" });
+            Assert.Equal("Yours: #7", rank.Text);
+
+            Assert.True(Texts.ChangeLanguage("de"));
+            Assert.Equal("Deiner: 7.", rank.Text);
         });
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quelt.Sdk.Resources.Texts;
 
 namespace RuzaGame.Common.Text;
 
@@ -13,4 +14,8 @@ public static class Places
         var digits = place.ToString(CultureInfo.InvariantCulture);
         return Texts.Has(Key) ? Texts.Get(Key, new() { ["place"] = digits }) : digits;
     }
+
+    /// <summary>Fills the label's token with the place, written again at each change of language.</summary>
+    public static void Show(LocalizableText label, string token, int place) =>
+        label.SetLocalTokenText(token, Key, new() { ["place"] = place.ToString(CultureInfo.InvariantCulture) });
 }

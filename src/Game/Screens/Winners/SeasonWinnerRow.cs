@@ -7,6 +7,7 @@ using Quelt.GameLib.Leaderboards;
 using Quelt.Sdk.Resources.Texts;
 using RuzaGame.Common;
 using RuzaGame.Common.Sounds;
+using RuzaGame.Common.Text;
 using RuzaGame.Events;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Analytics;
@@ -89,7 +90,7 @@ public abstract class SeasonWinnerRow : QueltComponent
         if (position <= 3)
             ShowMedal(type, position, medalGroup, ref rightMedal, alpha3Country, year);
         ShowCompliment(OwnerRightCompliment, complimentDue, seed);
-        place.SetLocalTokenValue("position", position.ToString(CultureInfo.InvariantCulture));
+        Places.Show(place, "position", position);
     }
 
     protected static void ShowCompliment(LocalizableText text, bool due, int seed)

@@ -12,8 +12,9 @@ public class LocalizableText : Label, ILocalizeInternal
 {
     private Dictionary<string, string>? localTokenValues;
 
-    // The tokens whose values are keys, translated with the text itself so that they follow a change of language.
-    private HashSet<string>? translatedTokens;
+    // The tokens whose values are keys, translated with the text itself so that they follow a change of language, each
+    // with the values of its own text's tokens.
+    private Dictionary<string, Dictionary<string, string>?>? translatedTokens;
 
     /// <summary>For templates: only stores the key, which is translated when the label is enabled.</summary>
     public string? Key { get; set; }
@@ -80,13 +81,20 @@ public class LocalizableText : Label, ILocalizeInternal
 
     public void SetLocalTokenValue(string key, string? value)
     {
-        var translated = translatedTokens?.Where(token => token != key).ToHashSet();
+        var translated = translatedTokens?.Where(token => token.Key != key).ToDictionary();
         SetTokens(Key, new(localTokenValues ?? []) { [key] = value ?? "" }, translated);
     }
 
-    /// <summary>Fills the token with the translation of <paramref name="textKey"/> in whichever language is shown.</summary>
-    public void SetLocalTokenText(string token, string textKey) =>
-        SetTokens(Key, new(localTokenValues ?? []) { [token] = textKey }, [.. translatedTokens ?? [], token]);
+    /// <summary>
+    /// Fills the token with the translation of <paramref name="textKey"/> in whichever language is shown, with
+    /// <paramref name="textTokens"/> in that text's own tokens.
+    /// </summary>
+    public void SetLocalTokenText(string token, string textKey, Dictionary<string, string>? textTokens = null) =>
+        SetTokens(
+            Key,
+            new(localTokenValues ?? []) { [token] = textKey },
+            new(translatedTokens ?? []) { [token] = textTokens }
+        );
 
     public void SetLocalTokenValues(Dictionary<string, string>? tokenValues) =>
         SetLocallyTokenizableText(Key, tokenValues);
@@ -122,7 +130,11 @@ public class LocalizableText : Label, ILocalizeInternal
         && text.EnumerateRunes()
             .All(rune => rune.Value is '\n' or '\r' or '\t' or ' ' || Font.HasCharacter(rune.Value));
 
-    private void SetTokens(string? key, Dictionary<string, string>? tokenValues, HashSet<string>? translated)
+    private void SetTokens(
+        string? key,
+        Dictionary<string, string>? tokenValues,
+        Dictionary<string, Dictionary<string, string>?>? translated
+    )
     {
         if (!Localizable)
             throw new InvalidOperationException("Text must be localizable to use this method ");
@@ -136,9 +148,9 @@ public class LocalizableText : Label, ILocalizeInternal
         if (localTokenValues is null || translatedTokens is not { Count: > 0 })
             return localTokenValues;
         Dictionary<string, string> values = new(localTokenValues);
-        foreach (var token in translatedTokens)
+        foreach (var (token, textTokens) in translatedTokens)
             if (values.TryGetValue(token, out var textKey))
-                values[token] = texts.GetText(textKey);
+                values[token] = texts.GetText(textKey, tokenize: true, textTokens);
         return values;
     }
 
