@@ -24,10 +24,13 @@ internal sealed class AnswerCache(TimeProvider time)
     // of the largest, the game's whole definition at 47 KB, held 0.76 MB for every session of a client that asked so.
     private const int RecentBytes = 64 * 1024;
 
-    // Far more than a player buys, sells, spins or books in the window; a client that calls faster only loses its own
-    // protection against paying twice.
-    private const int KeptCapacity = 64;
-    private const int KeptBytes = 64 * 1024;
+    // What a session's kept answers may hold, each counted with KeptEntryBytes besides its body: some 1,700 answers of a
+    // profile saved (13 bytes) or 500 of a purchase (185), in the window, where a game makes a few a minute while its
+    // player waits on a dialog. A client that changes more, faster, only loses its own protection against paying twice.
+    private const int KeptBytes = 128 * 1024;
+
+    // The entry, its array's header and its share of the table's slots, in bytes.
+    private const int KeptEntryBytes = 64;
 
     private readonly OrderedDictionary<long, byte[]> recent = [];
     private readonly OrderedDictionary<long, (byte[] Answer, long At)> kept = [];
@@ -106,8 +109,8 @@ internal sealed class AnswerCache(TimeProvider time)
     private void Keep(long requestID, byte[] answer)
     {
         kept[requestID] = (answer, time.GetTimestamp());
-        keptBytes += answer.Length;
-        Forget(_ => kept.Count > KeptCapacity || keptBytes > KeptBytes);
+        keptBytes += KeptEntryBytes + answer.Length;
+        Forget(_ => keptBytes > KeptBytes);
     }
 
     /// <summary>Drops the oldest kept answers while the condition holds for the oldest.</summary>
@@ -115,7 +118,7 @@ internal sealed class AnswerCache(TimeProvider time)
     {
         while (kept.Count > 0 && stale(kept.GetAt(0).Value))
         {
-            keptBytes -= kept.GetAt(0).Value.Answer.Length;
+            keptBytes -= KeptEntryBytes + kept.GetAt(0).Value.Answer.Length;
             kept.RemoveAt(0);
         }
     }

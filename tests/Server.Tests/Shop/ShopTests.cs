@@ -6,6 +6,7 @@ using Quelt.Multiplayer.Contents;
 using Quelt.Multiplayer.Contents.Products;
 using Quelt.Multiplayer.Session.Rooms;
 using Quelt.Multiplayer.Users.Belongings;
+using Quelt.Multiplayer.Users.Profiles;
 using RuzaServer.Contents;
 using RuzaTests.ServerTests.Play;
 
@@ -146,9 +147,13 @@ public class ShopTests : PlayTest
         var purchase = player.Client.Request("Product.Buy", CoinsPouch, "buy");
         await player.Client.Send<ProductBuy<UserProduct>>(purchase);
 
-        // The game waits on its dialog while its other queues go on calling, and comes back on a new socket.
-        for (var call = 0; call < 40; call++)
+        // The game waits on its dialog while its other queues go on calling, saving its profile among other things,
+        // and comes back on a new socket.
+        for (var call = 0; call < 300; call++)
+        {
             await player.Client.Call("Channel.Ping");
+            await player.Client.Call("User.SetProfile", new UserProfile { ["OnboardingProgress"] = call });
+        }
         Time.Advance(TimeSpan.FromMinutes(5));
         await player.Client.Reconnect();
         await player.Client.Send<ProductBuy<UserProduct>>(purchase);
