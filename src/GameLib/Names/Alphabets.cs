@@ -50,6 +50,9 @@ public static class Alphabets
             .Skip(1)
             .Any();
 
+    /// <summary>Whether the letter is of one of these alphabets.</summary>
+    public static bool PassForEachOther(Rune letter) => Of(letter) != Alphabet.None;
+
     private static Alphabet Of(Rune letter)
     {
         foreach (var (first, last, alphabet) in blocks)

@@ -21,7 +21,7 @@ public readonly record struct ChosenName(string Text, NameFault? Fault)
         var text = Spaced(typed.Normalize(NormalizationForm.FormKC));
         NameFault? fault =
             text.Length > longest ? NameFault.TooLong
-            : text.EnumerateRunes().Any(Invisible.Holds) ? NameFault.Invisible
+            : text.EnumerateRunes().Any(Invisible.Holds) || HasBareMark(text) ? NameFault.Invisible
             : !text.EnumerateRunes().Any(IsLetter) ? NameFault.NoLetter
             : oneAlphabetAWord && text.Split(' ').Any(Alphabets.AreMixed) ? NameFault.MixedAlphabets
             : null;
@@ -37,6 +37,24 @@ public readonly record struct ChosenName(string Text, NameFault? Fault)
                 or UnicodeCategory.TitlecaseLetter
                 or UnicodeCategory.ModifierLetter
                 or UnicodeCategory.OtherLetter;
+
+    /// <summary>A mark with nothing before it to be drawn on, at the start or after a space, which shows as nothing.</summary>
+    private static bool HasBareMark(string text)
+    {
+        var carried = false;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            var isMark =
+                Rune.GetUnicodeCategory(rune)
+                is UnicodeCategory.NonSpacingMark
+                    or UnicodeCategory.SpacingCombiningMark
+                    or UnicodeCategory.EnclosingMark;
+            if (isMark && !carried)
+                return true;
+            carried = isMark || rune != new Rune(' ');
+        }
+        return false;
+    }
 
     /// <summary>Without a half of a surrogate pair on its own, which nothing can draw or normalise.</summary>
     private static bool IsWellFormed(string text)

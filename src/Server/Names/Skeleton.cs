@@ -1,4 +1,3 @@
-using System.Collections.Frozen;
 using System.Globalization;
 using System.Text;
 using Quelt.GameLib.Names;
@@ -6,57 +5,80 @@ using Quelt.GameLib.Names;
 namespace RuzaServer.Names;
 
 /// <summary>
-/// What a name looks like, whatever it is made of: two names with the same skeleton pass for each other. Case is folded
-/// in every script, look-alike characters become the one they look like (Unicode's confusables data, in
-/// <c>lookalikes.txt</c>), and what shows as nothing goes.
+/// What a name looks like, whatever it is made of: two names that share a skeleton pass for each other. Each character
+/// becomes what it looks like (<see cref="Lookalikes"/>) and its case is folded, until nothing changes; what shows as
+/// nothing goes, and so do the marks over digits, signs and the letters of the alphabets that pass for each other's,
+/// which a font may draw as nothing, or so small that an accent passes for none.
 /// </summary>
+/// <remarks>
+/// A name has two, since a capital I is both an i by case and an l by look, and the i and the l are not alike: folded
+/// first, "OWLS" is the skeleton of "Owls", and looked at first, "OwIs" is.
+/// </remarks>
 public static class Skeleton
 {
-    private static readonly FrozenDictionary<int, string> prototypes = Load();
+    // Rounds of look and case, each of which may turn up a character that the other changes; no name needs more.
+    private const int Rounds = 4;
 
-    public static string Of(string name)
+    /// <summary>Case folded first, then each character taken as the one that it looks like.</summary>
+    public static string Of(string name) => Of(name, foldFirst: true);
+
+    /// <summary>Each character taken as the one that it looks like first, then its case folded.</summary>
+    public static string ByLook(string name) => Of(name, foldFirst: false);
+
+    private static string Of(string name, bool foldFirst)
     {
         // Names kept before these rules may hold anything, even half of a surrogate pair, which reads as U+FFFD.
-        var visible = string.Concat(
-            name.EnumerateRunes().Where(rune => !Invisible.Holds(rune) && rune != Rune.ReplacementChar)
-        );
-        var skeleton = new StringBuilder(visible.Length);
-        foreach (
-            var rune in visible.Normalize(NormalizationForm.FormKC).Normalize(NormalizationForm.FormD).EnumerateRunes()
-        )
+        var text = string.Concat(
+                name.EnumerateRunes().Where(rune => !Invisible.Holds(rune) && rune != Rune.ReplacementChar)
+            )
+            .Normalize(NormalizationForm.FormKC)
+            .Normalize(NormalizationForm.FormD);
+        for (var round = 0; round < Rounds; round++)
+        {
+            var next = string.Concat(
+                    text.EnumerateRunes().Select(rune => Folded(foldFirst ? Lookalike(Folded(rune)) : Lookalike(rune)))
+                )
+                .Normalize(NormalizationForm.FormD);
+            if (next == text)
+                break;
+            text = next;
+        }
+        return Tidied(text);
+    }
+
+    private static string Lookalike(Rune rune) => Lookalikes.Of(rune) ?? rune.ToString();
+
+    private static string Lookalike(string text) => string.Concat(text.EnumerateRunes().Select(Lookalike));
+
+    private static Rune Folded(Rune rune) => Rune.ToLowerInvariant(Rune.ToUpperInvariant(rune));
+
+    private static string Folded(string text) => string.Concat(text.EnumerateRunes().Select(rune => Folded(rune)));
+
+    /// <summary>Each run of spaces as one, none at the ends, and without the marks that may show as nothing.</summary>
+    private static string Tidied(string text)
+    {
+        var skeleton = new StringBuilder(text.Length);
+        Rune? carrier = null;
+        foreach (var rune in text.EnumerateRunes())
         {
             if (Rune.IsWhiteSpace(rune))
             {
                 if (skeleton.Length > 0 && skeleton[^1] != ' ')
                     skeleton.Append(' ');
-                continue;
+                carrier = null;
             }
-            var folded = Folded(rune);
-            skeleton.Append(prototypes.GetValueOrDefault(folded.Value) ?? folded.ToString());
+            else if (!IsMark(rune))
+            {
+                skeleton.Append(rune.ToString());
+                carrier = rune;
+            }
+            else if (carrier is { } letter && Rune.IsLetter(letter) && !Alphabets.PassForEachOther(letter))
+                skeleton.Append(rune.ToString());
         }
-        return string.Concat(skeleton.ToString().Trim().EnumerateRunes().Select(rune => Folded(rune).ToString()))
-            .Normalize(NormalizationForm.FormD);
+        return skeleton.ToString().TrimEnd(' ');
     }
 
-    /// <summary>A prototype may be a capital, such as the O that a zero looks like.</summary>
-    private static Rune Folded(Rune rune) => Rune.ToLowerInvariant(Rune.ToUpperInvariant(rune));
-
-    private static FrozenDictionary<int, string> Load()
-    {
-        using var stream =
-            typeof(Skeleton).Assembly.GetManifestResourceStream("lookalikes.txt")
-            ?? throw new InvalidOperationException("The table of look-alike characters is not built in.");
-        using var reader = new StreamReader(stream);
-        var table = new Dictionary<int, string>();
-        while (reader.ReadLine() is { } line)
-        {
-            if (line.StartsWith('#') || line.Length == 0)
-                continue;
-            var (source, target) = (line[..line.IndexOf('\t')], line[(line.IndexOf('\t') + 1)..]);
-            table[Hex(source)] = string.Concat(target.Split(' ').Select(point => char.ConvertFromUtf32(Hex(point))));
-        }
-        return table.ToFrozenDictionary();
-    }
-
-    private static int Hex(string digits) => int.Parse(digits, NumberStyles.HexNumber, CultureInfo.InvariantCulture);
+    /// <summary>A mark drawn over or round the character before it, taking no room of its own.</summary>
+    private static bool IsMark(Rune rune) =>
+        Rune.GetUnicodeCategory(rune) is UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark;
 }

@@ -36,6 +36,10 @@ public sealed class TeamStore
             "team-skeletons",
             "ALTER TABLE teams ADD COLUMN skeleton TEXT; CREATE INDEX teams_by_skeleton ON teams (skeleton)"
         );
+        database.Migrate(
+            "team-looks",
+            "ALTER TABLE teams ADD COLUMN look TEXT; CREATE INDEX teams_by_look ON teams (look)"
+        );
         KeepSkeletons();
     }
 
@@ -47,7 +51,11 @@ public sealed class TeamStore
 
     /// <summary>Whether another team's name looks like this one.</summary>
     public bool NameTaken(string name) =>
-        database.Integer("SELECT count(*) FROM teams WHERE skeleton = ?1", Skeleton.Of(name)) > 0;
+        database.Integer(
+            "SELECT count(*) FROM teams WHERE skeleton = ?1 OR look = ?2",
+            Skeleton.Of(name),
+            Skeleton.ByLook(name)
+        ) > 0;
 
     /// <summary>Gives the team its id and keeps it.</summary>
     /// <exception cref="ServiceFault">Another team has the name.</exception>
@@ -58,9 +66,10 @@ public sealed class TeamStore
                 throw new ServiceFault(GameErrorCodes.TEAM_NAME_ALREADY_EXISTS);
 
             team.TeamID = database.Integer(
-                "INSERT INTO teams (name, team, skeleton) VALUES (?1, '{}', ?2) RETURNING id",
+                "INSERT INTO teams (name, team, skeleton, look) VALUES (?1, '{}', ?2, ?3) RETURNING id",
                 team.Name!,
-                Skeleton.Of(team.Name!)
+                Skeleton.Of(team.Name!),
+                Skeleton.ByLook(team.Name!)
             );
             Write(team);
             return team;
@@ -83,11 +92,12 @@ public sealed class TeamStore
     public IReadOnlyList<Team> Search(string text) =>
         database.Query(
             """
-            SELECT team FROM teams WHERE instr(skeleton, ?1) > 0
-            ORDER BY json_extract(team, '$.rp') DESC, id LIMIT ?2
+            SELECT team FROM teams WHERE instr(skeleton, ?1) > 0 OR instr(look, ?2) > 0
+            ORDER BY json_extract(team, '$.rp') DESC, id LIMIT ?3
             """,
             row => row.GetRecord<Team>(0),
             Skeleton.Of(text),
+            Skeleton.ByLook(text),
             ListLength
         );
 
@@ -109,12 +119,22 @@ public sealed class TeamStore
         database.Transaction(() =>
         {
             var names = database.Query(
-                "SELECT id, name, skeleton FROM teams",
-                row => (ID: row.GetInt64(0), Name: row.GetString(1), Kept: row.IsDBNull(2) ? null : row.GetString(2))
+                "SELECT id, name, skeleton, look FROM teams",
+                row =>
+                    (
+                        ID: row.GetInt64(0),
+                        Name: row.GetString(1),
+                        Kept: (row.IsDBNull(2) ? null : row.GetString(2), row.IsDBNull(3) ? null : row.GetString(3))
+                    )
             );
             foreach (var (id, name, kept) in names)
-                if (Skeleton.Of(name) is var skeleton && skeleton != kept)
-                    database.Execute("UPDATE teams SET skeleton = ?2 WHERE id = ?1", id, skeleton);
+                if ((Skeleton.Of(name), Skeleton.ByLook(name)) is var skeletons && skeletons != kept)
+                    database.Execute(
+                        "UPDATE teams SET skeleton = ?2, look = ?3 WHERE id = ?1",
+                        id,
+                        skeletons.Item1,
+                        skeletons.Item2
+                    );
         });
 
     public bool AddRequest(long teamID, long userID) =>

@@ -21,6 +21,10 @@ public class NameTests : PlayTest
     [InlineData("Guest M\u0430x")] // with a Cyrillic а among the Latin letters
     [InlineData("\u202EGuest Max")] // turned round by a direction override
     [InlineData("Guest\tMax")]
+    [InlineData("\u0301Guest Max")] // a mark with nothing to sit on
+    [InlineData("Guest Max \u0653")]
+    [InlineData("Guest Max\uFFFC")] // symbols drawn as nothing
+    [InlineData("Guest \U0001D159Max")]
     [InlineData("Guest Max of the Thirty-One Chars")]
     public async Task A_nick_that_shows_nothing_or_passes_for_another_is_refused(string nick)
     {
@@ -45,22 +49,39 @@ public class NameTests : PlayTest
     [Fact]
     public async Task A_team_name_that_looks_like_another_teams_is_taken_and_searches_see_through_case_and_script()
     {
-        var owls = await (await Regular()).Client.Call<TeamDetail>("Team.CreateTeam", Draft("Owls"));
+        var owls = await (await Regular()).Client.Call<TeamDetail>("Team.CreateTeam", Draft("Owls83"));
         await (await Regular()).Client.Call("Team.CreateTeam", Draft("Совы"));
 
         var rival = await Regular();
-        foreach (var lookalike in new[] { "OWLS", "\u041Ewls", "\u039Fwls", "0wls" })
+        string[] lookalikes =
+        [
+            "OWLS83",
+            "\u041Ewls83", // a Cyrillic O
+            "\u039Fwls83", // a Greek one
+            "0wls83",
+            "OwIs83", // a capital i, which looks like an l though it folds to an i
+            "Ow\u04C0s83", // the Cyrillic palochka, which looks like either
+            "Ovvls83", // two letters that pass for one
+            "OVVLS83",
+            "Owls83\u0653", // a mark that a font may draw as nothing, or too small to see
+            "\u00D6wls83",
+            "Owls8\u20DD3",
+        ];
+        foreach (var lookalike in lookalikes)
             Assert.Equal(
-                GameErrorCodes.TEAM_NAME_ALREADY_EXISTS,
-                (await rival.Client.Refusal("Team.CreateTeam", Draft(lookalike))).Code
+                (lookalike, GameErrorCodes.TEAM_NAME_ALREADY_EXISTS),
+                (lookalike, (await rival.Client.Refusal("Team.CreateTeam", Draft(lookalike))).Code)
             );
-        foreach (var blank in new[] { "Owls\u200B", "Ow\u00ADls", "\u3164" })
+        foreach (var blank in new[] { "Owls83\u200B", "Ow\u00ADls83", "\u3164", "\u0301Owls83", "Owls83 \uFFFC" })
             Assert.Equal(
-                GameErrorCodes.TEAM_NAME_INVALID_FORMAT,
-                (await rival.Client.Refusal("Team.CreateTeam", Draft(blank))).Code
+                (blank, GameErrorCodes.TEAM_NAME_INVALID_FORMAT),
+                (blank, (await rival.Client.Refusal("Team.CreateTeam", Draft(blank))).Code)
             );
+        // An i is no l, however a capital of either would look.
+        await rival.Client.Call("Team.CreateTeam", Draft("Owis83"));
 
         Assert.Equal([owls.TeamID], await Found(rival, "\u043Ewl"));
+        Assert.Equal([owls.TeamID], await Found(rival, "OWL"));
         Assert.Equal(["Совы"], (await rival.Client.Call<Collection<Team>>("Team.Search", "СОВ")).Select(t => t.Name));
     }
 
