@@ -36,6 +36,30 @@ public sealed class StartUpTests
     }
 
     [Fact]
+    public async Task AReadOnlyDataFolderIsNamedSoThoughAnOldLockLiesInIt()
+    {
+        await using var other = await TestServer.Start();
+        await other.Stop();
+        Assert.True(File.Exists(Path.Combine(other.DataFolder, "lock")));
+
+        using var process = ChildProcess.StartOverReadOnly(
+            other.DataFolder,
+            typeof(GameServer).Assembly,
+            "--data",
+            other.DataFolder,
+            "--listen",
+            "127.0.0.1:0"
+        );
+        var errors = await process.StandardError.ReadToEndAsync().WaitAsync(ServerProcess.StartPatience);
+        await process.WaitForExitAsync();
+
+        Assert.Equal(
+            (1, $"Cannot write in the data folder '{other.DataFolder}': it is on a read-only file system."),
+            (process.ExitCode, errors.Trim())
+        );
+    }
+
+    [Fact]
     public async Task ItSaysWhereItKeepsItsDataAndThatItHasStopped()
     {
         using var server = await ServerProcess.Start([]);
