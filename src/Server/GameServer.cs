@@ -30,9 +30,12 @@ public sealed class GameServer : IAsyncDisposable
 
     public string TcpUrl => Get<ServerAddresses>().TcpUrl;
 
-    /// <exception cref="ServerStartException">A port is taken or the data folder cannot be used.</exception>
+    /// <exception cref="ServerStartException">
+    /// A port is taken, the data folder cannot be used, or the certificate is not valid at this time.
+    /// </exception>
     public static async Task<GameServer> StartAsync(ServerOptions options)
     {
+        options.Certificate?.CheckDates(options.Time.GetUtcNow());
         var builder = WebApplication.CreateEmptyBuilder(
             new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory }
         );

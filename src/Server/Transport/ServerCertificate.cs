@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
 
@@ -15,6 +16,33 @@ public sealed class ServerCertificate
     public X509Certificate2 Leaf { get; }
 
     public X509Certificate2Collection Intermediates { get; }
+
+    /// <summary>
+    /// Refuses a certificate, or one of its chain, that is not valid at <paramref name="now"/>: every game would refuse
+    /// it at its handshake, and say only that it cannot reach the server.
+    /// </summary>
+    /// <exception cref="ServerStartException">With the certificate's dates.</exception>
+    public void CheckDates(DateTimeOffset now)
+    {
+        foreach (var certificate in Intermediates.Prepend(Leaf))
+        {
+            var (from, until) = (
+                new DateTimeOffset(certificate.NotBefore.ToUniversalTime()),
+                new DateTimeOffset(certificate.NotAfter.ToUniversalTime())
+            );
+            if (now >= from && now <= until)
+                continue;
+            var which = certificate == Leaf ? "The certificate" : "The chain's certificate";
+            throw new ServerStartException(
+                $"{which} '{certificate.Subject}' is valid from {Date(from)} to {Date(until)}, and it is {Date(now)}: "
+                    + (now > until ? "it has expired." : "it is not valid yet."),
+                new CryptographicException("The certificate is not valid at this time.")
+            );
+        }
+    }
+
+    private static string Date(DateTimeOffset time) =>
+        time.UtcDateTime.ToString("yyyy-MM-dd HH:mm 'UTC'", CultureInfo.InvariantCulture);
 
     /// <summary>A certificate that is at hand with its private key, as one made for a test.</summary>
     public static ServerCertificate Of(X509Certificate2 leaf) =>

@@ -31,7 +31,8 @@ public static class TestCertificate
     public static string TrustedFile => Written.Value;
 
     /// <summary>A new certificate with its key, for <paramref name="name"/> and the loopback addresses.</summary>
-    public static X509Certificate2 Make(string name)
+    /// <param name="validity">By default from an hour ago to a day from now.</param>
+    public static X509Certificate2 Make(string name, (DateTimeOffset From, DateTimeOffset Until)? validity = null)
     {
         using var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
         var request = new CertificateRequest($"CN={name}", key, HashAlgorithmName.SHA256);
@@ -44,6 +45,7 @@ public static class TestCertificate
             new X509EnhancedKeyUsageExtension([new Oid("1.3.6.1.5.5.7.3.1")], critical: false)
         );
         var now = DateTimeOffset.UtcNow;
-        return request.CreateSelfSigned(now.AddHours(-1), now.AddDays(1));
+        var (from, until) = validity ?? (now.AddHours(-1), now.AddDays(1));
+        return request.CreateSelfSigned(from, until);
     }
 }

@@ -52,6 +52,38 @@ public sealed class CertificateTests
             Assert.DoesNotContain("HTTP/", await InTheClear(new Uri(url)));
     }
 
+    [Fact]
+    public async Task ACertificateOutsideItsDatesStopsTheStartWithThem()
+    {
+        var now = DateTimeOffset.UtcNow;
+        (DateTimeOffset From, DateTimeOffset Until, string Complaint)[] cases =
+        [
+            (new(2019, 3, 1, 0, 0, 0, default), new(2020, 3, 1, 12, 30, 0, default), "it has expired."),
+            (now.AddDays(2), now.AddDays(90), "it is not valid yet."),
+        ];
+        foreach (var (from, until, complaint) in cases)
+        {
+            var folder = Directory.CreateTempSubdirectory("ruza-server-");
+            var refused = await Assert.ThrowsAsync<ServerStartException>(() =>
+                GameServer.StartAsync(
+                    new ServerOptions
+                    {
+                        DataFolder = folder.FullName,
+                        Certificate = ServerCertificate.Of(TestCertificate.Make("localhost", (from, until))),
+                    }
+                )
+            );
+            Assert.StartsWith(
+                $"The certificate 'CN=localhost' is valid from {from.UtcDateTime:yyyy-MM-dd HH:mm} UTC to "
+                    + $"{until.UtcDateTime:yyyy-MM-dd HH:mm} UTC, and it is ",
+                refused.Message
+            );
+            Assert.EndsWith(complaint, refused.Message);
+            Assert.Empty(folder.EnumerateFileSystemInfos());
+            folder.Delete();
+        }
+    }
+
     /// <summary>The game's check: a certificate that it was told to trust, for the name that it asked for, and no other.</summary>
     [Fact]
     public async Task TheGameTrustsANamedCertificateOnlyForItsOwnNames()
