@@ -15,7 +15,8 @@ internal sealed class HttpTransport(
     SessionRegistry sessions,
     HelpPages help,
     TimeProvider time,
-    IHostApplicationLifetime lifetime
+    IHostApplicationLifetime lifetime,
+    ServerLog log
 )
 {
     private static readonly byte[] NoValue = "{}"u8.ToArray();
@@ -129,6 +130,14 @@ internal sealed class HttpTransport(
         }
         catch (InvalidDataException)
         {
+            return null;
+        }
+        // Kestrel's own refusals of a body's framing, such as a chunk's size that is not hex or that no count holds,
+        // which it wraps round the overflow.
+        catch (Exception error)
+            when (error is BadHttpRequestException or IOException { InnerException: OverflowException })
+        {
+            log.Sparingly("bad request", $"A request's body could not be read: {error.Message}");
             return null;
         }
     }

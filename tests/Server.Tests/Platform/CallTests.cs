@@ -138,6 +138,25 @@ public sealed class CallTests
         Assert.Equal("HTTP/1.1 413 Payload Too Large", await answer.ReadLineAsync().WaitAsync(WireClient.Patience));
     }
 
+    [Theory]
+    [InlineData("10000000000000000")] // 2^64, which no count holds
+    [InlineData("FFFFFFFFFFFFFFFF")]
+    [InlineData("12G4")]
+    public async Task AChunkOfABodyWhoseSizeCannotBeReadIsABadRequestAndLogged(string size)
+    {
+        await using var server = await TestServer.Start();
+        var address = new Uri(server.Server.HttpUrl);
+        using var socket = new TcpClient(address.Host, address.Port);
+        var stream = socket.GetStream();
+        await stream.WriteAsync(
+            Encoding.ASCII.GetBytes($"POST / HTTP/1.1\r\nHost: a\r\nTransfer-Encoding: chunked\r\n\r\n{size}\r\nRQ")
+        );
+
+        using var answer = new StreamReader(stream);
+        Assert.Equal("HTTP/1.1 400 Bad Request", await answer.ReadLineAsync().WaitAsync(WireClient.Patience));
+        Assert.Contains(server.Log, line => line.EndsWith("A request's body could not be read: Bad chunk size data."));
+    }
+
     [Fact]
     public async Task CallsThatOnlyFillTheLogFillOnlyAFewLinesOfIt()
     {
