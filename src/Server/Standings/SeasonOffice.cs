@@ -84,6 +84,7 @@ public sealed class SeasonOffice : IDisposable
 
     private void CloseSeason(int season)
     {
+        var isFirst = archive.LastClosed is null;
         var field = accounts.Everyone().Where(user => user.RankPoints > 0 || user.LegendaryRankPoints > 0).ToList();
         var description = calendar.Describe(season);
         List<(long UserID, Medal Medal)> medals = [.. Winners(field, description)];
@@ -92,6 +93,9 @@ public sealed class SeasonOffice : IDisposable
         teamNews.SeasonClosed(season, field);
         foreach (var (userID, medal) in medals)
             sessions.Push(userID, RuzaEventType.MEDAL_OBTAINED, medal);
+        // A new database closes the season before its first only to know where to begin: nobody played it here.
+        if (isFirst && field.Count == 0)
+            return;
         log.Info(
             $"Season {description.Name} {description.Week}-{description.Year} (number {season}) has ended with {field.Count} ranked players"
         );

@@ -40,6 +40,10 @@ public sealed class StandingsTests : PlayTest
 
         Assert.Null(before.Season);
         var ended = (await Season(field[0], "Season.GetPreviousSeason")).Season!;
+        // A new database has no season before it to tell of.
+        var told = Assert.Single(Server.Log, line => line.Contains("has ended"));
+        Assert.Contains($"Season {ended.Name} {ended.Week}-{ended.Year} (number ", told);
+        Assert.EndsWith("has ended with 4 ranked players", told);
         Assert.Equal((ending.Year, ending.Week, ending.Name), (ended.Year, ended.Week, ended.Name));
         var final = await Board(field[1], LeaderboardType.World, historical: true);
         Assert.Equal([40, 30, 20, 10], Rows(final).Select(row => row.Points));
