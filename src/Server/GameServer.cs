@@ -36,6 +36,7 @@ public sealed class GameServer : IAsyncDisposable
     public static async Task<GameServer> StartAsync(ServerOptions options)
     {
         options.Certificate?.CheckDates(options.Time.GetUtcNow());
+        CheckPortsFree(options.Listen);
         var builder = WebApplication.CreateEmptyBuilder(
             new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory }
         );
@@ -67,10 +68,7 @@ public sealed class GameServer : IAsyncDisposable
         {
             await host.DisposeAsync().ConfigureAwait(false);
             if (error is IOException or SocketException)
-                throw new ServerStartException(
-                    $"Cannot listen on {options.Listen} and the next port: {error.GetBaseException().Message}",
-                    error
-                );
+                throw CannotListen(options.Listen, error);
             throw;
         }
     }
@@ -87,6 +85,31 @@ public sealed class GameServer : IAsyncDisposable
             throw new ServerStartException($"Cannot use the cluster's database: {error.Message}", error);
         }
     }
+
+    /// <summary>
+    /// Binds both ports for a moment before the data folder is touched, so that a port in use stops the start before
+    /// the database is opened and the season's job has run on it. The real binding, later, may still find one taken.
+    /// </summary>
+    private static void CheckPortsFree(IPEndPoint http)
+    {
+        if (http.Port == 0)
+            return;
+        foreach (var port in new[] { http.Port, http.Port + 1 })
+        {
+            using var socket = new Socket(http.AddressFamily, SocketType.Stream, ProtocolType.Tcp);
+            try
+            {
+                socket.Bind(new IPEndPoint(http.Address, port));
+            }
+            catch (SocketException error)
+            {
+                throw CannotListen(http, error);
+            }
+        }
+    }
+
+    private static ServerStartException CannotListen(IPEndPoint http, Exception error) =>
+        new($"Cannot listen on {http} and the next port: {error.GetBaseException().Message}", error);
 
     /// <summary>One of the server's shared objects.</summary>
     public T Get<T>()

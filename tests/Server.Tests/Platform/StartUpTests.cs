@@ -33,6 +33,8 @@ public sealed class StartUpTests
             Assert.StartsWith(complaint, Assert.Single(errors.Trim().Split('\n')));
         }
         Assert.Equal(before, Fingerprint(other.DataFolder));
+        // The port was found taken before a database was made.
+        Assert.False(Directory.Exists(cases[0].Data));
     }
 
     [Fact]
