@@ -35,8 +35,9 @@ internal static class Program
             Console.WriteLine(Usage);
             return 0;
         }
-        if (ParseOptions(args) is not var (options, certificate))
+        if (ParseOptions(args, out var problem) is not var (options, certificate))
         {
+            Console.Error.WriteLine(problem);
             Console.Error.WriteLine(Usage);
             return 2;
         }
@@ -72,8 +73,13 @@ internal static class Program
     }
 
     /// <returns>The options, and the certificate's files and password that are read once the usage is right.</returns>
-    private static (ServerOptions, (string File, string? Key, string? Password)?)? ParseOptions(string[] args)
+    /// <param name="problem">What is wrong with them, when they are not right.</param>
+    private static (ServerOptions, (string File, string? Key, string? Password)?)? ParseOptions(
+        string[] args,
+        out string? problem
+    )
     {
+        problem = null;
         string? certificate = null,
             key = null,
             password = Environment.GetEnvironmentVariable(PasswordVariable),
@@ -116,21 +122,42 @@ internal static class Program
             else if (option is ["--certificate-password", var text])
                 password = text;
             else
+            {
+                problem = Problem(option);
                 return null;
+            }
         }
         // A cluster's nodes share their data, which one machine's file cannot.
         if ((database is null) != (silo is null))
+        {
+            problem = "--database and --cluster go together.";
             return null;
+        }
         if (database is not null && silo is not null)
         {
+            // Not said back, as it may hold the password.
             if (WithPassword(database) is not { } connection)
+            {
+                problem = "--database is not a connection string.";
                 return null;
+            }
             options = options with { Cluster = new ClusterSettings(connection, silo) };
         }
-        if (certificate is null)
-            return key is null ? (options, null) : null;
-        return (options, (certificate, key, password));
+        if (certificate is null && key is not null)
+        {
+            problem = "--certificate-key needs --certificate.";
+            return null;
+        }
+        return (options, certificate is null ? null : (certificate, key, password));
     }
+
+    // The usage names each option with its value after a space.
+    private static string Problem(string[] option) =>
+        !option[0].StartsWith("--", StringComparison.Ordinal)
+        || !Usage.Contains($"{option[0]} ", StringComparison.Ordinal)
+            ? $"Unknown option '{option[0]}'."
+        : option is [var name] ? $"{name} needs a value."
+        : $"{option[0]} cannot be '{option[1]}'.";
 
     /// <summary>The password, kept out of the command line where every user of the machine could read it.</summary>
     /// <returns>Null for a connection string that is not one.</returns>

@@ -62,6 +62,29 @@ public sealed class StartUpTests
     }
 
     [Fact]
+    public async Task AWrongOptionIsNamedBeforeTheUsage()
+    {
+        (string[] Arguments, string Complaint)[] cases =
+        [
+            (["--lisen", "127.0.0.1:0"], "Unknown option '--lisen'."),
+            (["--listen", "127.0.0.1:0", "7461"], "Unknown option '7461'."),
+            (["--listen", "nowhere"], "--listen cannot be 'nowhere'."),
+            (["--max-connections", "0"], "--max-connections cannot be '0'."),
+            (["--data"], "--data needs a value."),
+            (["--certificate-key", "key.pem"], "--certificate-key needs --certificate."),
+            (["--cluster", "127.0.0.1:11111"], "--database and --cluster go together."),
+        ];
+        foreach (var (arguments, complaint) in cases)
+        {
+            using var process = ChildProcess.Start(typeof(GameServer).Assembly, arguments);
+            var errors = await process.StandardError.ReadToEndAsync().WaitAsync(ServerProcess.StartPatience);
+            await process.WaitForExitAsync();
+            Assert.Equal((2, complaint), (process.ExitCode, errors.Split('\n')[0]));
+            Assert.Contains("Usage: ", errors);
+        }
+    }
+
+    [Fact]
     public async Task ItSaysWhereItKeepsItsDataAndThatItHasStopped()
     {
         using var server = await ServerProcess.Start([]);
