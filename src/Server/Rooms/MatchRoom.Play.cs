@@ -23,6 +23,9 @@ public sealed partial class MatchRoom
 
     /// <summary>When the turn on the clock begins: the last shot has rolled out, and its player may aim.</summary>
     private DateTimeOffset turnBegins;
+
+    /// <summary>When the turn on the clock has run out, with the grace for a shot on its way.</summary>
+    private DateTimeOffset turnEnds;
     private readonly HashSet<(Seat, string, short)> desyncsLogged = [];
     private ITimer? cooldownTimer;
     private int matchesStarted;
@@ -135,7 +138,7 @@ public sealed partial class MatchRoom
 
         seat.IsAtTable = true;
         if (seats.All(each => each.IsAtTable))
-            StartTurnClock(Intro, from: services.Time.GetUtcNow());
+            StartTurnClock(Intro, from: clock.Now);
     }
 
     /// <summary>
@@ -159,7 +162,7 @@ public sealed partial class MatchRoom
     /// comes while the last shot still rolls has been played by a machine, which could so get through a match in
     /// seconds. The first turn is not held to the intro, which a game may cut short.
     /// </summary>
-    private bool HasTurnBegun => referee!.TurnID == 1 || services.Time.GetUtcNow() >= turnBegins - PlaybackTolerance;
+    private bool HasTurnBegun => referee!.TurnID == 1 || clock.Now >= turnBegins - PlaybackTolerance;
 
     /// <summary>
     /// A repeated or late message carries an old turn. A bot's turn is shown by its opponent's game, whose messages for
@@ -248,12 +251,33 @@ public sealed partial class MatchRoom
     /// The time that the message which began the wait bears, from which the games count it: a busy server may take a
     /// while from telling them to here.
     /// </param>
+    /// <remarks>Both times are the room's, whose clock stands still while the server does.</remarks>
     private void StartTurnClock(TimeSpan before, DateTimeOffset from)
     {
         turnBegins = from + before;
-        var left =
-            turnBegins + TimeSpan.FromSeconds(Tuning.TurnSeconds + Tuning.GraceSeconds) - services.Time.GetUtcNow();
-        SetAlarm(left > TimeSpan.Zero ? left : TimeSpan.Zero, TimeOut);
+        turnEnds = turnBegins + TimeSpan.FromSeconds(Tuning.TurnSeconds + Tuning.GraceSeconds);
+        LookAgainSoon();
+    }
+
+    /// <summary>Looks at the room's clock every beat until the turn runs out, so that a stall between is not counted.</summary>
+    private void WatchTheTurn()
+    {
+        if (clock.Now >= turnEnds)
+            TimeOut();
+        else
+            LookAgainSoon();
+    }
+
+    private void LookAgainSoon()
+    {
+        var left = turnEnds - clock.Now;
+        SetAlarm(
+            left <= TimeSpan.Zero ? TimeSpan.Zero
+                : left < RoomClock.Beat ? left
+                : RoomClock.Beat,
+            WatchTheTurn
+        );
+        clock.Watch();
     }
 
     private void TimeOut()

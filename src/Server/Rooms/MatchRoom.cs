@@ -24,6 +24,7 @@ public sealed partial class MatchRoom : IDisposable
     private readonly Action<MatchRoom, IEnumerable<long>> emptied;
     private readonly Dictionary<Seat, Pace> aims;
     private readonly Dictionary<Seat, Pace> lines;
+    private readonly RoomClock clock;
     private ITimer? alarm;
     private int lastMessageID;
     private bool isDisposed;
@@ -40,6 +41,7 @@ public sealed partial class MatchRoom : IDisposable
         (ID, this.stage, this.seats, this.services, this.emptied) = (id, stage, seats, services, emptied);
         aims = seats.ToDictionary(seat => seat, _ => new Pace(AimBurst, AimEach, services.Time));
         lines = seats.ToDictionary(seat => seat, _ => new Pace(ChatBurst, ChatEach, services.Time));
+        clock = new RoomClock(services.Time);
         lock (gate)
             SetAlarm(TimeSpan.FromSeconds(Tuning.ArrivalSeconds), CancelForAbsence);
     }
@@ -170,7 +172,7 @@ public sealed partial class MatchRoom : IDisposable
     /// <returns>The time that the copies bear.</returns>
     private DateTimeOffset Broadcast(short type, ISerializable? data)
     {
-        var at = services.Time.GetUtcNow();
+        var at = clock.Now;
         foreach (var seat in seats)
             Send(seat, type, data, at: at.UtcDateTime);
         return at;
@@ -187,7 +189,7 @@ public sealed partial class MatchRoom : IDisposable
         var message = new RoomMessage(
             ID,
             ++lastMessageID,
-            at ?? services.Time.GetUtcNow().UtcDateTime,
+            at ?? clock.Now.UtcDateTime,
             type,
             RoomMessageFlags.Persistent,
             from?.UserID ?? Identifier.Computer,
@@ -220,5 +222,6 @@ public sealed partial class MatchRoom : IDisposable
     {
         alarm?.Dispose();
         alarm = null;
+        clock.Rest();
     }
 }

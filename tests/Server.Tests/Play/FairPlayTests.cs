@@ -123,6 +123,26 @@ public class FairPlayTests : PlayTest
     }
 
     [Fact]
+    public async Task A_stall_of_the_server_is_not_counted_against_the_turn_that_it_falls_in()
+    {
+        var (breaker, other) = await Pair();
+        await breaker.Send(I_AM_HERE, new MatchSyncData());
+        await other.Send(I_AM_HERE, new MatchSyncData());
+        Time.Advance(TimeSpan.FromSeconds(10));
+        Time.Stall(TimeSpan.FromMinutes(1));
+
+        // A gap of ten seconds is a timer rung late on a busy machine, and counts; the rest of the stall does not.
+        var counted = TimeSpan.FromSeconds(20);
+        Time.Advance(LongestTurn - counted - TimeSpan.FromSeconds(1));
+        await breaker.Shoot(-9500, 0);
+        var told = await other.Next(SHOT_RESULT);
+        Assert.NotEqual(ShotResultStatus.F_TimeOut, Assert.IsType<ShotResultData>(told.Data).Status);
+        // The games time the next turn from the time that the result bears, which leaves the stall out too.
+        var behind = Time.GetUtcNow().UtcDateTime - told.CreateTime;
+        Assert.InRange(behind, TimeSpan.FromSeconds(50), TimeSpan.FromSeconds(50.001));
+    }
+
+    [Fact]
     public async Task Both_games_are_told_a_result_as_of_the_one_moment_from_which_they_time_the_next_turn()
     {
         var (breaker, other) = await Pair();

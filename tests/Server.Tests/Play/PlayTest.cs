@@ -16,7 +16,7 @@ public abstract class PlayTest : IAsyncLifetime
 
     private readonly List<WirePlayer> players = [];
 
-    protected FakeTimeProvider Time { get; } = new(DateTimeOffset.UtcNow);
+    protected RunningTime Time { get; } = new(DateTimeOffset.UtcNow);
 
     protected TestServer Server { get; private set; } = null!;
 

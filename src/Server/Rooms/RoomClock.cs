@@ -1,0 +1,48 @@
+namespace RuzaServer.Rooms;
+
+/// <summary>
+/// The time of a room's turns: the server's, less what the room slept through while a turn was on the clock. A process
+/// that is stopped, collecting or waiting on a disk serves nobody meanwhile, and a turn must not run out in it. Every
+/// message of the room bears this time, from which the games count their turns too. Not thread-safe: the room's lock.
+/// </summary>
+internal sealed class RoomClock(TimeProvider time)
+{
+    /// <summary>How often a room that times a turn looks at the clock.</summary>
+    public static readonly TimeSpan Beat = TimeSpan.FromSeconds(1);
+
+    /// <summary>
+    /// The most of one gap between looks that counts: a timer that a busy machine rings late still counts its whole
+    /// delay. A game notices a server silent for longer than this, and asks it the time again once it hears it.
+    /// </summary>
+    public static readonly TimeSpan LongestGap = TimeSpan.FromSeconds(10);
+
+    private DateTimeOffset lastLook;
+    private TimeSpan slept;
+    private bool isWatched;
+
+    /// <summary>The time slept through so far, which the room's time is behind the server's.</summary>
+    public TimeSpan Slept => slept;
+
+    public DateTimeOffset Now
+    {
+        get
+        {
+            var now = time.GetUtcNow();
+            if (isWatched && now - lastLook > LongestGap)
+                slept += now - lastLook - LongestGap;
+            lastLook = now;
+            return now - slept;
+        }
+    }
+
+    /// <summary>A turn is on the clock, and the room looks at least every <see cref="Beat"/>.</summary>
+    public void Watch()
+    {
+        if (!isWatched)
+            lastLook = time.GetUtcNow();
+        isWatched = true;
+    }
+
+    /// <summary>Nothing is timed, and a long silence is only the room being idle.</summary>
+    public void Rest() => isWatched = false;
+}
