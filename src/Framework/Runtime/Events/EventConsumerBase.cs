@@ -31,6 +31,11 @@ public abstract class EventConsumerBase : IEventConsumer, IContext
     /// <summary>UTC; the minimum date while no ping is being waited for.</summary>
     public DateTime LastPingTime { get; set; }
 
+    private long signsOfLife;
+
+    /// <summary>How many pings and batches of events the server has sent so far. Read from any thread.</summary>
+    public long SignsOfLife => Interlocked.Read(ref signsOfLife);
+
     public EventLocator? Locator => ContainerProvider.Event;
 
     public virtual int GetLastReceivedEventID(byte serverType) => lastReceivedEventID;
@@ -47,6 +52,7 @@ public abstract class EventConsumerBase : IEventConsumer, IContext
         if (list is null)
             return;
 
+        Interlocked.Increment(ref signsOfLife);
         // The socket and the long-poll may both deliver a batch while the client moves from one to the other.
         lock (intake)
         {
@@ -69,7 +75,11 @@ public abstract class EventConsumerBase : IEventConsumer, IContext
 
     public virtual void RegisterPlugins(ReadOnlyCollection<IPlugin> values) { }
 
-    public virtual void OnPing() => LastPingTime = Clock.UtcNow;
+    public virtual void OnPing()
+    {
+        LastPingTime = Clock.UtcNow;
+        Interlocked.Increment(ref signsOfLife);
+    }
 
     public virtual void OnTimer()
     {

@@ -1,27 +1,41 @@
 using Quelt.Engine.Timing;
+using Quelt.Framework.Runtime.Contexts;
+using Quelt.Framework.Runtime.Events;
 using RuzaGame.Events.Presentation;
 
 namespace RuzaGame.Platform.Connectivity;
 
-/// <summary>Notices unanswered pings, except those that a stay in the background explains.</summary>
+/// <summary>
+/// Notices unanswered pings, except those that a stay in the background explains, and holds the problem until the
+/// server is heard again: the watch that reports a missed ping also checks the session and reconnects, and a server
+/// that accepts connections but answers nothing holds the watch up for as long as it stands still.
+/// </summary>
 public sealed class PingTimeoutDetector : ConnectionProblemDetector
 {
     /// <summary>Seconds of grace after the next ping is due.</summary>
     public const float SAFETY_DELAY = 3f;
 
+    private readonly Func<long> signsOfLife;
     private TimeSpan pingInterval = TimeSpan.FromSeconds(5);
 
-    // Both in game time.
-    private float problemUntil;
+    // The server's signs of life so far when a ping was missed; none before the first.
+    private long? silentAfter;
+
+    // In game time.
     private float suspendedUntil;
 
     public PingTimeoutDetector()
+        : this(() => (ContextContainer.EventConsumer as EventConsumerBase)?.SignsOfLife ?? 0) { }
+
+    /// <param name="signsOfLife">Counts the pings and events that have come from the server.</param>
+    public PingTimeoutDetector(Func<long> signsOfLife)
     {
+        this.signsOfLife = signsOfLife;
         Ruza.Observer.AddListener<PingTimeoutEvent>(OnPingTimeout);
         Ruza.Observer.AddListener<ApplicationPauseStateChangedEvent>(OnPauseChanged);
     }
 
-    public override bool IsProblemDetected => Time.Now < problemUntil;
+    public override bool IsProblemDetected => silentAfter == signsOfLife();
 
     public override string AnalyticsDescriptor => "ping-timeout";
 
@@ -37,12 +51,12 @@ public sealed class PingTimeoutDetector : ConnectionProblemDetector
     {
         pingInterval = e.IntervalToNextCheck;
         if (Time.Now >= suspendedUntil)
-            problemUntil = AfterNextPing;
+            silentAfter = signsOfLife();
     }
 
     private void OnPauseChanged(ApplicationPauseStateChangedEvent e)
     {
-        problemUntil = 0;
+        silentAfter = null;
         suspendedUntil = e.IsPaused ? float.PositiveInfinity : AfterNextPing;
     }
 }
