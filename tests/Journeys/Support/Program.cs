@@ -10,11 +10,17 @@ using RuzaDesktop;
 using RuzaTests.Driver;
 using RuzaTests.Journeys.Support;
 
-/// <summary>The inside of a <see cref="GameProcess"/>: the real game, and a player who runs errands from standard input.</summary>
+/// <summary>
+/// The inside of a <see cref="GameProcess"/>: the real game, and a player who runs errands from standard input; or the
+/// inside of a <see cref="ServerApart"/>.
+/// </summary>
 internal static class Program
 {
     private static Task Main(string[] arguments)
     {
+        if (arguments is [ServerApart.Mark, var server])
+            return ServerApart.Serve(server);
+
         var setup = JsonSerializer.Deserialize<GameSetup>(arguments[0])!;
         Clock.Provider = new ScaledTimeProvider(setup.Speed, setup.Origin);
         Chance.Seed(setup.Seed);

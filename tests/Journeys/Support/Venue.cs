@@ -28,6 +28,7 @@ public sealed class Venue : IAsyncDisposable
     private readonly int seed;
     private readonly bool secure;
     private GameServer? server;
+    private ServerApart? apart;
     private TcpListener[] heldPorts = [];
     private int port;
 
@@ -81,13 +82,41 @@ public sealed class Venue : IAsyncDisposable
         return venue;
     }
 
+    /// <summary>
+    /// A venue whose server runs in a process of its own, which <see cref="Apart"/> can freeze. Its players are all
+    /// regulars, and two who press Play together meet.
+    /// </summary>
+    public static async Task<Venue> OpenApart(double speed = 6, int seed = 1, [CallerMemberName] string name = "")
+    {
+        var venue = new Venue(name, speed, seed, secure: false);
+        for (var attempt = 1; venue.apart is null; attempt++)
+        {
+            venue.port = 2 * Random.Shared.Next(5_000, 15_000);
+            var setup = new ServerApart.Setup(
+                Path.Combine(venue.folder.FullName, "server"),
+                venue.port,
+                speed,
+                venue.origin,
+                seed
+            );
+            try
+            {
+                venue.apart = await ServerApart.Start(setup, venue.serverLog.Enqueue);
+            }
+            catch (IOException) when (attempt < 5) { }
+        }
+        return venue;
+    }
+
+    public ServerApart Apart => apart ?? throw new InvalidOperationException("The server runs in this process.");
+
     /// <summary>Starts a game with an empty data folder.</summary>
     /// <param name="draws">Gives it a hidden window, for photographs.</param>
     /// <param name="window">For a size other than the usual.</param>
     public GameProcess Join(string name, bool draws = false, HostOptions? window = null)
     {
         var line = new Line(new IPAddress([127, 0, 0, (byte)(2 + games.Count)]), port, secure);
-        if (server is not null)
+        if (server is not null || apart is not null)
             line.Connect();
         var setup = new GameSetup(folder.CreateSubdirectory(name).FullName, line.Url, speed, origin, draws)
         {
@@ -165,6 +194,7 @@ public sealed class Venue : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         games.ForEach(game => game.Dispose());
+        apart?.Dispose();
         FreePorts();
         if (server is not null)
             await server.DisposeAsync();

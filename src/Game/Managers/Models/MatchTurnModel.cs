@@ -1,5 +1,6 @@
 using RuzaGame.Events.Presentation;
 using RuzaGame.Matches.Hud;
+using RuzaGame.Platform.Rooms;
 
 namespace RuzaGame.Managers.Models;
 
@@ -48,7 +49,8 @@ public sealed class MatchTurnModel
         updateTimeEvent.Time = TurnTotalTime - turnTime;
         updateTimeEvent.TurnTimeRatio = TurnTimeRatio;
         Ruza.Observer.FireEvent(updateTimeEvent);
-        if (turnTime < TurnTotalTime || timeOutSent)
+        // The server's word decides a turn whose clock reads a time that is in doubt.
+        if (turnTime < TurnTotalTime || timeOutSent || PlatformRoomManager.Current?.IsServerTimeInDoubt == true)
             return;
 
         timeOutSent = true;

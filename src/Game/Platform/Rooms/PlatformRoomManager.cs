@@ -26,6 +26,9 @@ public sealed partial class PlatformRoomManager : BaseRoomManager
     private DateTime syncMessageSent;
     private int lastRoomMessageID = NoMessage;
 
+    // The stamp of the sync that reads the server's time again once the server is heard from after a silence.
+    private long? rereadStamp;
+
     /// <summary>Null until the owner has been in a room, and again after a restart.</summary>
     public static PlatformRoomManager? Current => ContextContainer.GetGameContext<RuzaPlatformContext>()?.RoomManager;
 
@@ -40,6 +43,29 @@ public sealed partial class PlatformRoomManager : BaseRoomManager
     public float CurrentServerTimeOffset => (float)serverTimeOffset.GetValueOrDefault().TotalSeconds;
 
     public DateTime CurrentServerTime => Clock.UtcNow - serverTimeOffset.GetValueOrDefault();
+
+    /// <summary>
+    /// From a warning that the server has gone silent until the echo of a sync sent once it was heard again. A server
+    /// that stood still meanwhile did not count the time towards the turn, and only its echo tells how far its clock is
+    /// behind; one sent during the silence comes back with half of a long round trip for an error.
+    /// </summary>
+    public bool IsServerTimeInDoubt { get; private set; }
+
+    public void DoubtServerTime()
+    {
+        IsServerTimeInDoubt = true;
+        rereadStamp = null;
+    }
+
+    /// <summary>Asks the room for its time, now that the server is heard again, if a silence left it in doubt.</summary>
+    public void RereadServerTime()
+    {
+        if (!IsServerTimeInDoubt)
+            return;
+        var sync = new MatchSyncData { BinaryTimestamp = Clock.UtcNow.Ticks | long.MinValue };
+        rereadStamp = sync.BinaryTimestamp;
+        SendSync(sync);
+    }
 
     protected override void OnRoomIdChanged() => lastRoomMessageID = NoMessage;
 
@@ -97,6 +123,8 @@ public sealed partial class PlatformRoomManager : BaseRoomManager
         if (!IsCurrent(room))
             return null;
 
+        // A new match's clock starts afresh, and its game asks the room's time as it lays out the table.
+        (IsServerTimeInDoubt, rereadStamp) = (false, null);
         IsMatchActive = true;
         CurrentTurnId = data.NextTurnID;
         return new MatchStartServerEvent(room, time, data);
@@ -133,6 +161,8 @@ public sealed partial class PlatformRoomManager : BaseRoomManager
             var now = Clock.UtcNow;
             serverTimeOffset = now - (time + (now - syncMessageSent) / 2);
         }
+        if (data is not null && data.BinaryTimestamp == rereadStamp)
+            (IsServerTimeInDoubt, rereadStamp) = (false, null);
         return new MatchSyncServerEvent(room, time, data);
     }
 }

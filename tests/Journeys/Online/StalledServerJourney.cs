@@ -1,0 +1,102 @@
+using Quelt.Engine.Timing;
+using RuzaGame;
+using RuzaGame.App.InMatch;
+using RuzaGame.Events.Bus;
+using RuzaGame.Events.Presentation;
+using RuzaTests.Driver;
+using RuzaTests.Journeys.Steps;
+using RuzaTests.Journeys.Support;
+using static RuzaTests.Journeys.Steps.Whereabouts;
+
+namespace RuzaTests.Journeys.Online;
+
+public sealed class StalledServerJourney
+{
+    /// <summary>Longer than a whole turn and the server's grace, so that the turn runs out on any clock that counts it.</summary>
+    private static readonly TimeSpan Stall = TimeSpan.FromSeconds(42);
+
+    /// <summary>Seconds of a turn that its player's clock may have spent when the player first sees it.</summary>
+    private const float SpentAtSight = 10;
+
+    /// <summary>In each game's process: whether the clock of a turn of its own has ever run out.</summary>
+    private static bool ranOut;
+
+    /// <summary>In each game's process: each time that the warning of a bad connection came or went, and which.</summary>
+    private static readonly List<(DateTime At, bool IsShown)> warnings = [];
+
+    [Fact]
+    public async Task AServerFrozenThroughATurnCostsNeitherPlayerATurn()
+    {
+        await using var venue = await Venue.OpenApart(speed: 3);
+        GameProcess[] games = [venue.Join("ann", draws: true), venue.Join("bob", draws: true)];
+        await Task.WhenAll(games.Select(game => game.Do(MatchSteps.ReachLobby)));
+        await Task.WhenAll(games.Select(game => game.Do(MatchSteps.StartMatch)));
+        if (await games[1].Ask(_ => HadTheBreak))
+            Array.Reverse(games);
+        var (breaker, other) = (games[0], games[1]);
+        await Task.WhenAll(games.Select(game => game.Do(NoteRunningOut)));
+        await breaker.Do(player => player.WaitUntil(() => IsMyTurn));
+
+        venue.Apart.Freeze();
+        await breaker.Do(SitOut, Stall.TotalSeconds);
+        venue.Apart.Thaw();
+
+        // The breaker is given back the turn that the stall took, and the other is given his next one whole.
+        await breaker.Do(BreakWhenAllowed);
+        await Task.WhenAll(games.Select(game => game.Do(MatchSteps.ReachTurn, 2)));
+        if (await breaker.Ask(_ => IsMyTurn))
+        {
+            await breaker.Do(CueSteps.MissEveryBall);
+            await Task.WhenAll(games.Select(game => game.Do(MatchSteps.ReachTurn, 3)));
+        }
+        await other.Do(SeeAWholeTurn);
+        await Task.WhenAll(games.Select(game => game.Do(HaveNeverRunOut)));
+    }
+
+    private static Task NoteRunningOut(Player player)
+    {
+        new Subscriptions()
+            .Add<TimeOutEvent>(_ => ranOut |= IsMyTurn)
+            .Add<ConnectionSignalizationChangedEvent>(e => warnings.Add((Clock.UtcNow, e.HasProblem)));
+        return Task.CompletedTask;
+    }
+
+    /// <summary>The game warns of the silent server, and keeps the warning up for as long as the server is silent.</summary>
+    /// <param name="seconds">Of the venue's clock, during which the player's game gets no answer.</param>
+    private static async Task SitOut(Player player, double seconds)
+    {
+        warnings.Clear();
+        var until = Clock.UtcNow.AddSeconds(seconds);
+        await player.WaitUntil(() => Clock.UtcNow >= until, TimeSpan.FromMinutes(2), "the end of the stall");
+        await player.Photograph("stalled-server");
+        var told = string.Join(", ", warnings.Select(change => $"{change.At:mm:ss} {change.IsShown}"));
+        Assert.True(warnings is [.., (_, true)], $"The warning was not up as the stall ended: {told}.");
+        Assert.True(
+            warnings.Count(change => !change.IsShown) == 0,
+            $"The warning went while the server was silent: {told}."
+        );
+    }
+
+    /// <summary>Waits out the game's catching up with the server, and breaks.</summary>
+    private static async Task BreakWhenAllowed(Player player)
+    {
+        await player.WaitUntil(() => IsMyTurn && AtTable?.Phase == MatchState.PlayerTurnStarted);
+        await player.TakeShot();
+    }
+
+    private static async Task SeeAWholeTurn(Player player)
+    {
+        await player.WaitUntil(() => IsMyTurn);
+        Assert.True(
+            Ruza.Model.TurnModel.TurnTime < SpentAtSight,
+            $"The turn's clock had spent {Ruza.Model.TurnModel.TurnTime} s when it was first shown."
+        );
+    }
+
+    private static Task HaveNeverRunOut(Player player)
+    {
+        Assert.False(ranOut, "The player's turn clock ran out.");
+        Assert.DoesNotContain(player.Texts, text => text.Contains("ran out of time", StringComparison.Ordinal));
+        return Task.CompletedTask;
+    }
+}

@@ -1,0 +1,116 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Net;
+using System.Text.Json;
+using Quelt.Engine.Timing;
+using RuzaServer;
+using RuzaServer.Accounts;
+using RuzaServer.Sessions;
+using RuzaTests.Journeys.Online;
+
+namespace RuzaTests.Journeys.Support;
+
+/// <summary>
+/// A venue's server in a process of its own, which a journey can freeze as a machine that stalls would: every player is a
+/// regular, and two who press Play together meet.
+/// </summary>
+public sealed class ServerApart : IDisposable
+{
+    public const string Mark = "--serve";
+    private const string Ready = "Serving";
+
+    private readonly Process process;
+
+    private ServerApart(Process process) => this.process = process;
+
+    /// <summary>What the server on its own is started with.</summary>
+    public sealed record Setup(string DataFolder, int Port, double Speed, DateTimeOffset Origin, int Seed);
+
+    /// <param name="log">Takes each line that the server writes.</param>
+    public static async Task<ServerApart> Start(Setup setup, Action<string> log)
+    {
+        var start = new ProcessStartInfo(
+            "dotnet",
+            [typeof(Program).Assembly.Location, Mark, JsonSerializer.Serialize(setup)]
+        )
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        var server = new ServerApart(Process.Start(start)!);
+        var ready = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        server.process.ErrorDataReceived += (_, line) => log(line.Data ?? "");
+        server.process.OutputDataReceived += (_, line) =>
+        {
+            if (line.Data is null)
+                ready.TrySetException(new IOException("The server's process has ended; see its log."));
+            else if (line.Data == Ready)
+                ready.TrySetResult();
+            else
+                log(line.Data);
+        };
+        server.process.BeginOutputReadLine();
+        server.process.BeginErrorReadLine();
+        try
+        {
+            await ready.Task.WaitAsync(TimeSpan.FromMinutes(3));
+            return server;
+        }
+        catch
+        {
+            server.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Stops the process where it is, as a long collection, a slow disk or a debugger would.</summary>
+    public void Freeze() => Signal("STOP");
+
+    public void Thaw() => Signal("CONT");
+
+    public void Dispose()
+    {
+        if (!process.HasExited)
+        {
+            Thaw();
+            process.Kill();
+        }
+        process.WaitForExit();
+        process.Dispose();
+    }
+
+    private void Signal(string name)
+    {
+        using var kill = Process.Start("kill", [$"-{name}", process.Id.ToString(CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
+    }
+
+    /// <summary>The inside of the process: serves until it is killed.</summary>
+    public static async Task Serve(string json)
+    {
+        var setup = JsonSerializer.Deserialize<Setup>(json)!;
+        var options = new ServerOptions
+        {
+            DataFolder = setup.DataFolder,
+            Listen = new(IPAddress.Loopback, setup.Port),
+            Time = new ScaledTimeProvider(setup.Speed, setup.Origin),
+            Log = Console.WriteLine,
+            Configure = Pair.Configure,
+            Seed = setup.Seed,
+        };
+        await using var server = await GameServer.StartAsync(options);
+        server.Get<SessionRegistry>().Started += session =>
+            server
+                .Get<AccountStore>()
+                .Update(
+                    session.UserID,
+                    account =>
+                    {
+                        if (account.User.MatchesPlayed == 0)
+                            Careers.Regular(account);
+                    }
+                );
+        Console.WriteLine(Ready);
+        await Task.Delay(Timeout.Infinite);
+    }
+}
