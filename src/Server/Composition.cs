@@ -3,6 +3,7 @@ using Microsoft.Extensions.DependencyInjection;
 using Quelt.GameLib.Contents;
 using RuzaServer.Accounts;
 using RuzaServer.Calls;
+using RuzaServer.Cluster;
 using RuzaServer.Contents;
 using RuzaServer.Economy;
 using RuzaServer.Help;
@@ -76,6 +77,7 @@ internal static class Composition
         services.AddSingleton<Desertions>();
         services.AddSingleton<RoomServices>();
         services.AddSingleton<RoomRegistry>();
+        services.AddSingleton<Departure>();
         services.AddSingleton<Matchmaker>();
         services.AddSingleton<LetterBox>();
         services.AddSingleton<TeamStore>();

@@ -11,6 +11,7 @@ using Microsoft.Extensions.Hosting;
 using RuzaServer.Cluster;
 using RuzaServer.Contents;
 using RuzaServer.Matches;
+using RuzaServer.Rooms;
 using RuzaServer.Transport;
 
 namespace RuzaServer;
@@ -22,8 +23,9 @@ public sealed class GameServer : IAsyncDisposable
     internal const int SocketReadBuffer = 64 * 1024;
 
     private readonly WebApplication host;
+    private readonly bool isNode;
 
-    private GameServer(WebApplication host) => this.host = host;
+    private GameServer(WebApplication host, bool isNode) => (this.host, this.isNode) = (host, isNode);
 
     /// <summary>What a client is configured with. Ends in a slash.</summary>
     public string HttpUrl => Get<ServerAddresses>().HttpUrl;
@@ -62,7 +64,7 @@ public sealed class GameServer : IAsyncDisposable
             if (options.WarmUpShots > 0)
                 RefereeWarmUp.Run(host.Services.GetRequiredService<GameCatalogue>(), options.WarmUpShots);
             await host.StartAsync().ConfigureAwait(false);
-            return new GameServer(host);
+            return new GameServer(host, options.Cluster is not null);
         }
         catch (Exception error)
         {
@@ -115,8 +117,11 @@ public sealed class GameServer : IAsyncDisposable
     public T Get<T>()
         where T : notnull => host.Services.GetRequiredService<T>();
 
+    /// <summary>A node of a cluster first lets its matches end, and meanwhile begins none.</summary>
     public async ValueTask DisposeAsync()
     {
+        if (isNode)
+            await Get<Departure>().LeaveAsync(Get<RoomRegistry>()).ConfigureAwait(false);
         await host.StopAsync().ConfigureAwait(false);
         await host.DisposeAsync().ConfigureAwait(false);
     }

@@ -7,6 +7,7 @@ using Quelt.GameLib.Rules.Variants;
 using Quelt.GameLib.Stages;
 using Quelt.GameLib.Users;
 using RuzaServer.Accounts;
+using RuzaServer.Cluster;
 using RuzaServer.Contents;
 using RuzaServer.Economy;
 using RuzaServer.Lobbies;
@@ -25,6 +26,7 @@ public sealed class MatchOffice(
     MatchLedger ledger,
     DailyAllowances allowances,
     SessionRegistry sessions,
+    Departure departure,
     Dice dice,
     ServerLog log
 ) : IDisposable
@@ -53,7 +55,7 @@ public sealed class MatchOffice(
     /// <param name="number">1, then 2 for the rematch. The game reads it from the match's id.</param>
     /// <param name="isWanted">
     /// Whether the match is still to be played when its turn comes: one called off meanwhile takes no fees, as the
-    /// matches waiting behind it would wait for them too.
+    /// matches waiting behind it would wait for them too. None is while the node leaves its cluster.
     /// </param>
     public void Begin(
         Identifier roomID,
@@ -70,7 +72,7 @@ public sealed class MatchOffice(
                 Referee? next = null;
                 try
                 {
-                    if (isWanted())
+                    if (isWanted() && !departure.IsUnderWay)
                         next = Begin(roomID, number, stage, seats);
                 }
                 catch (Exception error) when (error is not OutOfMemoryException)

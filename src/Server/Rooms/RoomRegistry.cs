@@ -61,6 +61,9 @@ public sealed class RoomRegistry : IDisposable
 
     public MatchRoom? Of(long userID) => byUser.GetValueOrDefault(userID).Room;
 
+    /// <summary>The rooms whose match is being played, a look at each open room.</summary>
+    public int InPlay => open.Keys.Count(room => room.IsInPlay);
+
     /// <summary>The player's latest room in this session, held or let go, which a straggling call may still be for.</summary>
     public Identifier? LatestIDOf(long userID) => byUser.TryGetValue(userID, out var place) ? place.RoomID : null;
 

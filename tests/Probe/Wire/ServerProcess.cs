@@ -115,8 +115,21 @@ public sealed class ServerProcess : IDisposable
     /// <returns>Its exit code.</returns>
     public async Task<int> Terminate()
     {
+        AskToStop();
+        return await Ended(WireClient.Patience);
+    }
+
+    /// <summary>Sends it the signal of a service manager that stops it, and goes on at once.</summary>
+    public void AskToStop()
+    {
         using var kill = Process.Start("kill", ["-TERM", process.Id.ToString(CultureInfo.InvariantCulture)]);
-        await process.WaitForExitAsync().WaitAsync(WireClient.Patience);
+        kill?.WaitForExit();
+    }
+
+    /// <returns>Its exit code, once it has ended.</returns>
+    public async Task<int> Ended(TimeSpan patience)
+    {
+        await process.WaitForExitAsync().WaitAsync(patience);
         return process.ExitCode;
     }
 

@@ -6,6 +6,7 @@ using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Contents.Lobbies;
 using RuzaServer.Accounts;
 using RuzaServer.Calls;
+using RuzaServer.Cluster;
 using RuzaServer.Contents;
 using RuzaServer.Economy;
 using RuzaServer.Lobbies;
@@ -23,7 +24,8 @@ public sealed class LobbyService(
     DailyAllowances allowances,
     GameCatalogue catalogue,
     MatchInvitations invitations,
-    AdTokens adTokens
+    AdTokens adTokens,
+    Departure departure
 )
 {
     /// <summary>After this the game searches anew. A bot is always found well before.</summary>
@@ -40,6 +42,9 @@ public sealed class LobbyService(
     {
         if (tokenID.Length > LongestToken)
             throw ServiceFault.BadArgument("The search's token is too long.");
+        // The game searches again, and after the node has gone it reaches another.
+        if (departure.IsUnderWay)
+            throw ServiceFault.Busy;
         var (stageID, forceBot) = Property(() => (props.GetInt16("stageID"), props.GetBoolean(GameKeys.ForceBot)));
         var account = accounts.Get(call.UserID);
         if (catalogue.FindStage(stageID) is not { Type: StageType.Arena or StageType.Club } stage || stage.Lobby != key)
