@@ -62,7 +62,9 @@ public partial class WordingTests
         {
             var faults =
                 from text in TranslationTests.TextsOf(language)
-                let mark = (language == "fr" ? FrenchSpacing() : NoSpacing()).Match(text.Value)
+                let mark = (language == "fr" ? FrenchSpacing() : NoSpacing()).Match(
+                    CaseLabels().Replace(text.Value, "")
+                )
                 where mark.Success || text.Value.Contains("...", StringComparison.Ordinal) || text.Value.Contains('"')
                 select $"{text.Key}: \"{text.Value}\"";
 
@@ -105,6 +107,68 @@ public partial class WordingTests
             return Task.CompletedTask;
         });
 
+    /// <summary>
+    /// A name that the game fills in (a nick, a team, a cue) stays as it was written, so a text must not set it where
+    /// the language would decline it: after a preposition in Czech and Russian ("z {teamFrom}" wants "z Tygrů"), before
+    /// a suffix in Turkish, whose vowels follow the name ("{team}’a"), or before a German genitive s ("{nick}s"). A
+    /// noun before it ("z týmu {teamFrom}") or a colon ("Yeni takımı: {teamTo}") needs no declension.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(DecliningLanguages))]
+    public Task A_name_stands_where_the_language_need_not_decline_it(string language) =>
+        OnStage.Run(_ =>
+        {
+            var faults =
+                from text in TranslationTests.TextsOf(language)
+                where !text.Key.StartsWith("Country/", StringComparison.Ordinal)
+                where Declined[language].IsMatch(text.Value)
+                select $"{text.Key}: \"{text.Value}\" at \"{Declined[language].Match(text.Value).Value}\"";
+
+            Assert.True(!faults.Any(), string.Join('\n', faults));
+            return Task.CompletedTask;
+        });
+
+    [Theory]
+    [InlineData("cs", "Přichází z {teamFrom}.", true)]
+    [InlineData("cs", "Přichází z týmu {teamFrom}.", false)]
+    [InlineData("cs", "Další odměna za {duration}", false)]
+    [InlineData("cs", "Odchází do {ended?yes:zaniklého týmu|default:{teamTo}}.", true)]
+    [InlineData("cs", "Odchází do {ended?yes:zaniklého týmu|default:týmu {teamTo}}.", false)]
+    [InlineData("ru", "Из {teamFrom} к {nick}", true)]
+    [InlineData("ru", "Переходит из команды {teamFrom}", false)]
+    [InlineData("tr", "{team}’a katıldın", true)]
+    [InlineData("tr", "Yeni takımı: {teamTo}.", false)]
+    [InlineData("de", "{nick}s Queue", true)]
+    [InlineData("de", "Das Queue von {nick}", false)]
+    public void A_name_where_it_would_decline_is_found(string language, string text, bool found) =>
+        Assert.Equal(found, Declined[language].IsMatch(text));
+
+    public static TheoryData<string> DecliningLanguages() => [.. Declined.Keys.Order()];
+
+    /// <summary>A token for a name: of a player, a team, a cue, a stage, a season's city or a country.</summary>
+    private const string NameToken =
+        @"\{(nick|name|player|opponent|friend|invitor|authority|team\w*|product|cue\w*|stage|seasonName|countryName)\}";
+
+    private static readonly Dictionary<string, Regex> Declined = new()
+    {
+        ["cs"] = After(
+            "z ze do od k ke ku u s se o v ve na pro za po před při proti mezi bez přes kvůli mimo podle kolem"
+        ),
+        ["ru"] = After("в во из изо от до к ко с со у о об обо для без при про за над под перед между через после"),
+        ["tr"] = new(NameToken + @"['’]\p{L}"),
+        ["de"] = new(NameToken + @"['’]?s(?!\p{L})"),
+    };
+
+    /// <summary>The start of a case chosen by a value, whose last case may be the name alone ("|default:{teamTo}").</summary>
+    private const string CaseBefore = @"(\{\w+\?(?:[^{}]|\{[^{}]*\})*?\|default:)?";
+
+    /// <summary>A name token right after one of the words, in any case, or after a case that it alone fills.</summary>
+    private static Regex After(string words) =>
+        new(
+            @"(?<!\p{L})(" + string.Join('|', words.Split(' ')) + @")\s+" + CaseBefore + NameToken,
+            RegexOptions.IgnoreCase
+        );
+
     [Theory]
     [InlineData("cue | das Queue | der Queue, verbesser*", "Der Queue ist neu.", true)]
     [InlineData("cue | das Queue | der Queue, verbesser*", "Das Queue verbessern", true)]
@@ -144,6 +208,10 @@ public partial class WordingTests
 
     [GeneratedRegex(@"(?!)")]
     private static partial Regex NoSpacing();
+
+    /// <summary>What picks a case by a value, "?yes:" and "|default:", which are no marks of the words.</summary>
+    [GeneratedRegex(@"(?<=\{\w+)\?|(?<=[?|])\w+:")]
+    private static partial Regex CaseLabels();
 
     /// <summary>The parts of a duration that code once passed one by one, for a text to write its own units beside.</summary>
     [GeneratedRegex(@"\{(days|hours|minutes|seconds)\}")]

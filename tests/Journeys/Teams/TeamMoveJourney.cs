@@ -169,7 +169,7 @@ public sealed class TeamMoveJourney
         await player.WaitFor<TeamChatTabMediator>();
         // The inviter is the player, whose guest name follows the language.
         await player.WaitForText(
-            "Переходит из Rivals по приглашению игрока " + GuestNick.Of(Ruza.Model.Owner.UserID, "ru")
+            "Переходит из команды Rivals по приглашению игрока " + GuestNick.Of(Ruza.Model.Owner.UserID, "ru")
         );
         await player.WaitForText("Переходит из распущенной команды по приглашению игрока");
         await player.WaitForText("Уходит в распущенную команду.");

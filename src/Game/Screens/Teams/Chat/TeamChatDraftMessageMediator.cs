@@ -18,10 +18,10 @@ public sealed class TeamChatDraftMessageMediator : TeamChatBaseMessageMediator<T
     public const string USER_INVITED_KEY = "TeamChat/MemberInvited";
 
     /// <summary>
-    /// Stands for the other team's name once that team has ended; "To" or "From" follows, since a language may decline
-    /// the words after "left for" and "came from" differently.
+    /// Whether the other team has ended ("yes") or is named ("no"): a line words the two apart, since a language may need
+    /// a noun before a name ("z týmu {teamFrom}") that the words for an ended team do without ("z rozpuštěného týmu").
     /// </summary>
-    private const string ENDED_TEAM_KEY = "TeamChat/EndedTeam/";
+    private const string ENDED_TOKEN = "ended";
 
     /// <summary>Seconds before a team that could not be read is asked after again.</summary>
     private const float RetrySeconds = 3;
@@ -125,6 +125,7 @@ public sealed class TeamChatDraftMessageMediator : TeamChatBaseMessageMediator<T
             return;
 
         isTeamAwaited = true;
+        View.MessageText.SetLocalTokenValue(ENDED_TOKEN, "no");
         ShowWhenWhole();
         Ask();
 
@@ -137,7 +138,7 @@ public sealed class TeamChatDraftMessageMediator : TeamChatBaseMessageMediator<T
                         return;
                     // A team whose last member has moved on is no more, and the line names none.
                     if (team is null)
-                        View.MessageText.SetLocalTokenText("team" + direction, ENDED_TEAM_KEY + direction);
+                        View.MessageText.SetLocalTokenValue(ENDED_TOKEN, "yes");
                     else
                         ShowTeam(team, direction);
                     isTeamAwaited = false;
