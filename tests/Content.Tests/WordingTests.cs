@@ -1,4 +1,6 @@
+using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
+using Quelt.GameLib.Products;
 using Quelt.Multiplayer.Contents.Languages;
 using RuzaContent.Catalogue;
 using RuzaTests.ContentTests.Support;
@@ -145,6 +147,41 @@ public partial class WordingTests
 
     public static TheoryData<string> DecliningLanguages() => [.. Declined.Keys.Order()];
 
+    /// <summary>
+    /// A portrait of the shop or the first start is a woman's or a man's (its category in the server's catalogue), and
+    /// its name, a word for a person, must say the same where the language has a form for each ("Závodnice",
+    /// "Гонщица", "Championne"); a word that serves both, as "Artista" or "Pilote", is left alone.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(GenderedLanguages))]
+    public Task A_portraits_name_is_a_womans_or_a_mans_word_as_the_portrait_is(string language) =>
+        OnStage.Run(_ =>
+        {
+            var (man, woman) = PersonEndings[language];
+            var portraits = JsonNode
+                .Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "products.json")))!
+                .AsArray()
+                .Where(product => (string?)product!["group"] == "avatar")
+                .Select(product =>
+                    (
+                        Name: ((string)product!["key"]!).Split('_', 2)[1],
+                        Female: (int?)product["profile"]!["category"] == (int)AvatarCategory.Female
+                    )
+                )
+                .ToList();
+            var faults =
+                from portrait in portraits
+                let name = Translations.Find("Avatar/" + portrait.Name, language) ?? ""
+                where portrait.Female ? man.IsMatch(name) && !woman.IsMatch(name) : woman.IsMatch(name)
+                select $"Avatar/{portrait.Name}: \"{name}\" is a {(portrait.Female ? "man" : "woman")}'s word for a {(portrait.Female ? "woman" : "man")}";
+
+            Assert.Contains(portraits, portrait => portrait.Female);
+            Assert.True(!faults.Any(), string.Join('\n', faults));
+            return Task.CompletedTask;
+        });
+
+    public static TheoryData<string> GenderedLanguages() => [.. PersonEndings.Keys.Order()];
+
     /// <summary>A token for a name: of a player, a team, a cue, a stage, a season's city or a country.</summary>
     private const string NameToken =
         @"\{(nick|name|player|opponent|friend|invitor|authority|team\w*|product|cue\w*|stage|seasonName|countryName)\}";
@@ -159,6 +196,27 @@ public partial class WordingTests
         ["de"] = new(NameToken + @"['’]?s(?!\p{L})"),
     };
 
+    /// <summary>
+    /// Endings of a word for a person that mark it as a man's and as a woman's, in the languages whose words for
+    /// people have both forms. Czech and Russian end a man's mostly in a consonant and a woman's in a vowel.
+    /// </summary>
+    private static readonly Dictionary<string, (Regex Man, Regex Woman)> PersonEndings = new()
+    {
+        ["cs"] = (Ending("[bcčdďfghjklmnňpqrřsštťvwxzž]"), Ending("ka", "ice", "yně", "ně", "ová")),
+        ["ru"] = (Ending("[бвгджзйклмнпрстфхцчшщ]"), Ending("ка", "ица", "иня", "ая", "есса")),
+        ["de"] = (Ending("er", "or", "ist", "ent", "arzt", "än"), Ending("in")),
+        ["fr"] = (
+            Ending("eur", "ien", "ois", "ier", "on", "ant"),
+            Ending("euse", "rice", "ienne", "oise", "ière", "onne")
+        ),
+        ["es"] = (
+            Ending("or", "ero", "ino", "ano", "ón", "án", "és"),
+            Ending("ora", "era", "ina", "ana", "ona", "esa")
+        ),
+        ["it"] = (Ending("o", "ore", "iere"), Ending("essa", "trice", "iera")),
+        ["pt"] = (Ending("or", "eiro", "ão", "ês"), Ending("ora", "eira", "ã", "esa")),
+    };
+
     /// <summary>The start of a case chosen by a value, whose last case may be the name alone ("|default:{teamTo}").</summary>
     private const string CaseBefore = @"(\{\w+\?(?:[^{}]|\{[^{}]*\})*?\|default:)?";
 
@@ -168,6 +226,9 @@ public partial class WordingTests
             @"(?<!\p{L})(" + string.Join('|', words.Split(' ')) + @")\s+" + CaseBefore + NameToken,
             RegexOptions.IgnoreCase
         );
+
+    private static Regex Ending(params string[] endings) =>
+        new("(" + string.Join('|', endings) + ")$", RegexOptions.IgnoreCase);
 
     [Theory]
     [InlineData("cue | das Queue | der Queue, verbesser*", "Der Queue ist neu.", true)]
