@@ -74,10 +74,13 @@ internal sealed partial class KeyUses
                 return files;
         }
 
-        // A prefix that code completes with a value of its own, as in "Avatar/" + name: the longest found.
+        // A prefix that code completes with a value of its own, as "Avatar/" + name or "Compliment_{0}": the longest.
         var prefixes = literals
-            .Select(use => (Prefix: use.Literal.Split('{')[0], use.File))
-            .Where(use => use.Prefix.EndsWith('/') && key.StartsWith(use.Prefix, StringComparison.Ordinal))
+            .Select(use => (Prefix: use.Literal.Split('{')[0], Completed: use.Literal.Contains('{'), use.File))
+            .Where(use =>
+                use.Prefix.Contains('/', StringComparison.Ordinal) && (use.Completed || use.Prefix.EndsWith('/'))
+            )
+            .Where(use => key.StartsWith(use.Prefix, StringComparison.Ordinal))
             .ToList();
         return prefixes.Count == 0
             ? []
