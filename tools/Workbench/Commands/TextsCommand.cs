@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
+using Quelt.Engine.Assets;
 using Quelt.Engine.Desktop;
 using RuzaContent.Catalogue;
 using RuzaTests.Driver;
@@ -69,7 +70,19 @@ internal sealed partial class TextsCommand : ICommand
                 + "tokens, plurals and figures are written."
         );
         sheet.AppendLine();
-        var journey = Directory.Exists(pictures) ? Directory.GetFiles(pictures, "language-*.png").Order().ToList() : [];
+        // The journeys' pictures of the running game are those that the screens command does not name after a resource.
+        var drawn = ResourceStore
+            .Paths.Select(path =>
+                path.Replace(Folders.Templates, "", StringComparison.Ordinal).Replace('/', '-') + ".png"
+            )
+            .ToHashSet();
+        var journey = Directory.Exists(pictures)
+            ? Directory
+                .GetFiles(pictures, "*.png")
+                .Where(file => !drawn.Contains(Path.GetFileName(file)))
+                .Order()
+                .ToList()
+            : [];
         if (journey.Count > 0)
         {
             sheet.AppendLine("The running game in this language:").AppendLine();
