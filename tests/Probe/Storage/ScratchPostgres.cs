@@ -210,6 +210,11 @@ public sealed class ScratchPostgres : IAsyncDisposable
             "synchronous_commit=off",
             "-c",
             "full_page_writes=off",
+            // The log of changes otherwise grows to a gigabyte before it is recycled, in every folder that a run leaves.
+            "-c",
+            "max_wal_size=64MB",
+            "-c",
+            "min_wal_size=32MB",
         ];
         var log = Path.Combine(folder.FullName, "server.log");
 
