@@ -62,7 +62,10 @@ public sealed class GameServer : IAsyncDisposable
             // This makes every service, so that a broken database or content stops the start and not a later call.
             host.Run(host.Services.GetRequiredService<HttpTransport>().HandleAsync);
             if (options.WarmUpShots > 0)
+            {
+                host.Services.GetRequiredService<ServerLog>().Info($"Warming up on {options.WarmUpShots} shots");
                 RefereeWarmUp.Run(host.Services.GetRequiredService<GameCatalogue>(), options.WarmUpShots);
+            }
             await host.StartAsync().ConfigureAwait(false);
             return new GameServer(host, options.Cluster is not null);
         }

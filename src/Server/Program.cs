@@ -49,8 +49,9 @@ internal static class Program
         {
             if (certificate is var (file, key, password))
                 options = options with { Certificate = ServerCertificate.Read(file, key, password) };
-            var server = await GameServer.StartAsync(options);
+            // Said at once, as the start opens the database and warms up for a few seconds before it listens.
             Console.WriteLine($"Keeping the data in {Path.GetFullPath(options.DataFolder)}");
+            var server = await GameServer.StartAsync(options);
             // The last word is the address that scripts and tests connect to.
             Console.WriteLine($"Listening on {server.HttpUrl} and {server.TcpUrl}");
             await interrupted.Task;

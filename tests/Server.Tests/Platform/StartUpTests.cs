@@ -88,7 +88,12 @@ public sealed class StartUpTests
     public async Task ItSaysWhereItKeepsItsDataAndThatItHasStopped()
     {
         using var server = await ServerProcess.Start([]);
-        Assert.Contains("Keeping the data in ", server.Output);
+        // In the order that it does so, as the warm-up takes a few seconds before it listens.
+        string[] steps = ["Keeping the data in ", "Warming up on 200 shots", "Listening on "];
+        Assert.Equal(
+            steps,
+            server.Output.Split('\n').Select(line => steps.FirstOrDefault(line.Contains)).OfType<string>()
+        );
         Assert.Equal(0, await server.Terminate());
         Assert.EndsWith("Stopped", server.Output.Trim());
     }
