@@ -8,8 +8,9 @@ public static class Invisible
 {
     // Unicode's default-ignorable code points (DerivedCoreProperties.txt, Unicode 15) that are not of a category
     // refused anyway: the Hangul fillers, which are letters, the Khmer inherent vowels and the variation selectors.
-    // The braille blank looks like a space without being one, and the musical null notehead and the object replacement
-    // character are symbols drawn as nothing, or as what a font draws for a character that it lacks.
+    // The braille blank looks like a space without being one, the musical null notehead and the object replacement
+    // character are symbols drawn as nothing, or as what a font draws for a character that it lacks, and the Khitan
+    // filler is a mark that is drawn as nothing.
     private static readonly (int First, int Last)[] blanks =
     [
         (0x034F, 0x034F),
@@ -21,6 +22,7 @@ public static class Invisible
         (0xFE00, 0xFE0F),
         (0xFFA0, 0xFFA0),
         (0xFFFC, 0xFFFC),
+        (0x16FE4, 0x16FE4),
         (0x1D159, 0x1D159),
         (0x1D173, 0x1D17A),
         (0xE0000, 0xE0FFF),

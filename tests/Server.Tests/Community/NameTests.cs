@@ -25,6 +25,7 @@ public class NameTests : PlayTest
     [InlineData("Guest Max \u0653")]
     [InlineData("Guest Max\uFFFC")] // symbols drawn as nothing
     [InlineData("Guest \U0001D159Max")]
+    [InlineData("Guest Max\U00016FE4")] // a filler of a mark
     [InlineData("Guest Max of the Thirty-One Chars")]
     public async Task A_nick_that_shows_nothing_or_passes_for_another_is_refused(string nick)
     {
