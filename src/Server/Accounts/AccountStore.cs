@@ -1,4 +1,4 @@
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 using Quelt.Framework.Collections;
 using Quelt.Framework.Serialization.Records;
 using Quelt.GameLib.Users;
@@ -38,7 +38,7 @@ public sealed class AccountStore
                 id INTEGER PRIMARY KEY,
                 coins INTEGER NOT NULL DEFAULT 0 CHECK (coins >= 0),
                 cash INTEGER NOT NULL DEFAULT 0 CHECK (cash >= 0),
-                user TEXT NOT NULL,
+                "user" TEXT NOT NULL,
                 server_state TEXT NOT NULL DEFAULT '{}');
             CREATE TABLE products (
                 id INTEGER PRIMARY KEY AUTOINCREMENT,
@@ -49,7 +49,7 @@ public sealed class AccountStore
         );
         foreach (
             var (id, user) in database.Query(
-                "SELECT id, user FROM accounts WHERE id >= ?1",
+                """SELECT id, "user" FROM accounts WHERE id >= ?1""",
                 row => (row.GetInt64(0), row.GetString(1)),
                 FirstUserID
             )
@@ -61,7 +61,7 @@ public sealed class AccountStore
         database.Read(() =>
             database
                 .Query(
-                    "SELECT coins, cash, user, server_state FROM accounts WHERE id = ?1",
+                    """SELECT coins, cash, "user", server_state FROM accounts WHERE id = ?1""",
                     row => Read(userID, row),
                     userID
                 )
@@ -96,14 +96,14 @@ public sealed class AccountStore
     public Account Create(Action<Account> fill) =>
         database.Transaction(() =>
         {
-            var id = database.Integer("SELECT coalesce(max(id) + 1, ?1) FROM accounts", FirstUserID);
+            var id = database.NewID("accounts", FirstUserID);
             var user = new GameUser
             {
                 UserID = id,
                 Profile = new UserProfile(),
                 NextFreeCoins = time.GetUtcNow().UtcDateTime,
             };
-            database.Execute("INSERT INTO accounts (id, user) VALUES (?1, ?2)", id, user.ToColumn());
+            database.Execute("""INSERT INTO accounts (id, "user") VALUES (?1, ?2)""", id, user.ToColumn());
             return Update(id, fill);
         });
 
@@ -185,7 +185,7 @@ public sealed class AccountStore
 
     internal static ServiceFault NoSuchPlayer() => new("USER-NOT-EXISTS", "There is no such player.");
 
-    private Account Read(long userID, SqliteDataReader row)
+    private Account Read(long userID, DbDataReader row)
     {
         Collection<UserProduct> products =
         [
@@ -212,7 +212,7 @@ public sealed class AccountStore
         var id = account.ID;
         database.AfterCommit(() => Remember(id, user));
         database.Execute(
-            "UPDATE accounts SET coins = ?2, cash = ?3, user = ?4, server_state = ?5 WHERE id = ?1",
+            """UPDATE accounts SET coins = ?2, cash = ?3, "user" = ?4, server_state = ?5 WHERE id = ?1""",
             account.ID,
             account.Coins,
             account.Cash,

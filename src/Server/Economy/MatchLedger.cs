@@ -37,6 +37,9 @@ public sealed class MatchLedger
     /// </summary>
     private readonly Dictionary<long, (int Played, int Won)> botRecords = [];
 
+    /// <summary>The opponent of a booked result, for SQL text.</summary>
+    private string Opponent => database.JsonNumber("result", "oid");
+
     public MatchLedger(
         Database database,
         AccountStore accounts,
@@ -69,7 +72,7 @@ public sealed class MatchLedger
         );
         database.Migrate(
             "match entries by opponent",
-            "CREATE INDEX match_entries_by_opponent ON match_entries (json_extract(result, '$.oid'));"
+            $"CREATE INDEX match_entries_by_opponent ON match_entries ({Opponent});"
         );
         RefundUnfinished();
     }
@@ -182,9 +185,9 @@ public sealed class MatchLedger
         var bound = catalogue.Tuning.PairMatchesPerDay;
         var dayStart = time.GetUtcNow().UtcDateTime.Date;
         var latest = database.Query(
-            """
+            $"""
             SELECT result FROM match_entries
-            WHERE user_id = ?1 AND result IS NOT NULL AND json_extract(result, '$.oid') = ?2
+            WHERE user_id = ?1 AND result IS NOT NULL AND {Opponent} = ?2
             ORDER BY id DESC LIMIT ?3
             """,
             row => row.GetRecord<MatchRecord>(0).Date,
@@ -213,9 +216,9 @@ public sealed class MatchLedger
     private Collection<MatchRecord> BotHistoryOf(long botID) =>
         [
             .. database.Query(
-                """
+                $"""
                 SELECT user_id, result FROM match_entries
-                WHERE result IS NOT NULL AND json_extract(result, '$.oid') = ?1
+                WHERE result IS NOT NULL AND {Opponent} = ?1
                 ORDER BY id DESC LIMIT ?2
                 """,
                 row =>
@@ -252,7 +255,7 @@ public sealed class MatchLedger
 
         var counted = database
             .Query(
-                "SELECT result FROM match_entries WHERE result IS NOT NULL AND json_extract(result, '$.oid') = ?1",
+                $"SELECT result FROM match_entries WHERE result IS NOT NULL AND {Opponent} = ?1",
                 row => Mirrored(row.GetRecord<MatchRecord>(0).OwnerState),
                 botID
             )

@@ -127,7 +127,8 @@ public sealed class MessageShelf(
             var senders = database.Query(
                 $"""
                 DELETE FROM {table} WHERE owner_id = ?1 AND type = ?2
-                AND (?3 IS NULL OR from_id = ?3) AND (?4 IS NULL OR topic = ?4) RETURNING from_id
+                AND (CAST(?3 AS INTEGER) IS NULL OR from_id = ?3) AND (CAST(?4 AS TEXT) IS NULL OR topic = ?4)
+                RETURNING from_id
                 """,
                 row => row.GetInt64(0),
                 ownerID,
@@ -153,7 +154,7 @@ public sealed class MessageShelf(
         database.Execute(
             $"""
             DELETE FROM {table} WHERE owner_id = ?1 AND type IS NOT ?3 AND id < (
-                SELECT min(id) FROM (SELECT id FROM {table} WHERE owner_id = ?1 ORDER BY id DESC LIMIT ?2))
+                SELECT min(id) FROM (SELECT id FROM {table} WHERE owner_id = ?1 ORDER BY id DESC LIMIT ?2) AS newest)
             """,
             ownerID,
             kept,

@@ -22,7 +22,7 @@ public sealed class SeasonArchive
             CREATE TABLE closed_seasons (season INTEGER PRIMARY KEY);
             CREATE TABLE season_standings (
                 season INTEGER NOT NULL REFERENCES closed_seasons,
-                user TEXT NOT NULL);
+                "user" TEXT NOT NULL);
             CREATE INDEX season_standings_by_season ON season_standings (season);
             CREATE TABLE medals (
                 user_id INTEGER NOT NULL REFERENCES accounts,
@@ -62,7 +62,7 @@ public sealed class SeasonArchive
 
         var closed = database.Query("SELECT 1 FROM closed_seasons WHERE season = ?1", row => true, season).Count > 0;
         var field = database.Query(
-            "SELECT user FROM season_standings WHERE season = ?1",
+            """SELECT "user" FROM season_standings WHERE season = ?1""",
             row => row.GetString(0),
             season
         );

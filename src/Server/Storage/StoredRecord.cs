@@ -1,5 +1,5 @@
+using System.Data.Common;
 using System.Text;
-using Microsoft.Data.Sqlite;
 using Quelt.Framework.Serialization;
 using RuzaServer.Transport;
 
@@ -11,7 +11,7 @@ public static class StoredRecord
     public static string ToColumn(this ISerializable record) =>
         Encoding.UTF8.GetString(WireFormat.Current.Write(record));
 
-    public static T GetRecord<T>(this SqliteDataReader row, int column)
+    public static T GetRecord<T>(this DbDataReader row, int column)
         where T : class, ISerializable, new() => FromColumn<T>(row.GetString(column));
 
     public static T FromColumn<T>(string column)

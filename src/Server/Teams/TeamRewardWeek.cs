@@ -85,7 +85,7 @@ public sealed class TeamRewardWeek
         database.Execute(
             """
             INSERT INTO team_reward_wins VALUES (?1, ?2, 1)
-            ON CONFLICT (team_id, week) DO UPDATE SET wins = wins + 1
+            ON CONFLICT (team_id, week) DO UPDATE SET wins = team_reward_wins.wins + 1
             """,
             teamID,
             WeekStart.Ticks

@@ -83,7 +83,7 @@ public sealed class TeamStore
     /// <summary>The strongest teams first.</summary>
     public IReadOnlyList<Team> Strongest(int count = ListLength) =>
         database.Query(
-            "SELECT team FROM teams ORDER BY json_extract(team, '$.rp') DESC, id LIMIT ?1",
+            $"SELECT team FROM teams ORDER BY {RankPoints} DESC, id LIMIT ?1",
             row => row.GetRecord<Team>(0),
             count
         );
@@ -91,9 +91,9 @@ public sealed class TeamStore
     /// <summary>Teams whose names hold what looks like the text, in any case and any script; the strongest first.</summary>
     public IReadOnlyList<Team> Search(string text) =>
         database.Query(
-            """
+            $"""
             SELECT team FROM teams WHERE instr(skeleton, ?1) > 0 OR instr(look, ?2) > 0
-            ORDER BY json_extract(team, '$.rp') DESC, id LIMIT ?3
+            ORDER BY {RankPoints} DESC, id LIMIT ?3
             """,
             row => row.GetRecord<Team>(0),
             Skeleton.Of(text),
@@ -106,13 +106,15 @@ public sealed class TeamStore
         1
         + (int)
             database.Integer(
-                """
-                SELECT count(*) FROM teams WHERE json_extract(team, '$.rp') > ?1
-                AND (?2 IS NULL OR json_extract(team, '$.co') = ?2)
+                $"""
+                SELECT count(*) FROM teams WHERE {RankPoints} > ?1
+                AND (CAST(?2 AS TEXT) IS NULL OR {database.JsonText("team", "co")} = ?2)
                 """,
                 team.RankPoints,
                 country
             );
+
+    private string RankPoints => database.JsonNumber("team", "rp");
 
     /// <summary>Each start, since a newer table of look-alikes may see a name otherwise.</summary>
     private void KeepSkeletons() =>

@@ -1,0 +1,376 @@
+using System.Data.Common;
+using System.Runtime.CompilerServices;
+using System.Threading.Channels;
+using Microsoft.Data.Sqlite;
+using Quelt.Framework.Runtime.Storage;
+
+namespace RuzaServer.Storage;
+
+/// <summary>
+/// The server's SQLite file, in its data folder. Changes are made on one connection, by one thread at a time; reads
+/// outside a change go on beside them on a connection of their own, and see what was last committed. A change that a
+/// call awaits (<see cref="TransactionAsync{T}"/>) is made on the database's own thread, so that no thread
+/// of the pool waits for the ones before it.
+/// </summary>
+/// <remarks>
+/// When another program holds the file, or the disk is full, a change fails after <see cref="Database.BusyTimeout"/>
+/// with <see cref="StorageUnavailableException"/>, and so does one that waited that long for the change before it, or
+/// came after one that failed so.
+/// </remarks>
+internal sealed class SqliteDatabase : Database
+{
+    /// <summary>How many times its patience a change waits, at most, for a line of changes before it that moves.</summary>
+    private const int LongestLine = 10;
+
+    private readonly Lock gate = new();
+    private readonly Lock readGate = new();
+    private readonly SqliteConnection connection;
+    private readonly SqliteConnection reader;
+    private readonly FolderLock folderLock;
+    private SqliteTransaction? transaction;
+    private SqliteTransaction? snapshot;
+    private List<Action>? afterCommit;
+
+    // Changes made or given up so far, and whether the last could not be made for the file or the disk; under the gate.
+    private long handovers;
+    private bool isStuck;
+
+    // The changes that callers await, in the order they came, and the thread that makes them.
+    private readonly Channel<AwaitedChange> awaited = Channel.CreateUnbounded<AwaitedChange>(
+        new() { SingleReader = true }
+    );
+    private readonly Thread writer;
+
+    // When the change under way on that thread began, and when the oldest still waiting behind it came; 0 for none.
+    // Stopwatch ticks.
+    private long makingSince;
+    private long headWaitingSince;
+
+    public override string Description { get; }
+
+    private SqliteDatabase(string folder, FolderLock folderLock)
+    {
+        this.folderLock = folderLock;
+        var path = Path.Combine(folder, FileName);
+        Description = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        connection = Connect(path, SqliteOpenMode.ReadWriteCreate);
+        reader = Connect(path, SqliteOpenMode.ReadOnly);
+        writer = new Thread(Write) { Name = "Database writer", IsBackground = true };
+        writer.Start();
+    }
+
+    /// <summary>A change that a caller awaits, with whatever counts the rows that it commits.</summary>
+    /// <param name="Since">When it came; Stopwatch ticks.</param>
+    private sealed record AwaitedChange(
+        Action<StrongBox<long>?> Make,
+        Action<Exception> Fail,
+        StrongBox<long>? Counter,
+        long Since
+    );
+
+    /// <inheritdoc cref="Database.Open"/>
+    public static new SqliteDatabase Open(string folder)
+    {
+        FolderLock folderLock;
+        try
+        {
+            folderLock = FolderLock.Take(folder);
+        }
+        catch (FolderLockException error)
+        {
+            throw new ServerStartException(
+                error.InUse
+                    ? $"Another server is using the data folder '{folder}'; stop it first, or give this one another --data."
+                    : error.Message,
+                error
+            );
+        }
+
+        var database = new SqliteDatabase(folder, folderLock);
+        try
+        {
+            database.connection.Open();
+            database.Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL");
+            database.Transaction(() =>
+                database.Execute("CREATE TABLE IF NOT EXISTS migrations (name TEXT PRIMARY KEY)")
+            );
+            database.reader.Open();
+            return database;
+        }
+        catch (Exception error)
+            when (error
+                    is IOException
+                        or UnauthorizedAccessException
+                        or ArgumentException
+                        or SqliteException
+                        or StorageUnavailableException
+            )
+        {
+            database.Dispose();
+            throw new ServerStartException($"Cannot use the data folder '{folder}': {error.Message}", error);
+        }
+    }
+
+    /// <remarks>Another program's hold on the file fails it after <see cref="Database.BusyTimeout"/> whatever the patience.</remarks>
+    public override T Transaction<T>(Func<T> work, TimeSpan patience) =>
+        Changing(
+            () =>
+            {
+                if (transaction is not null)
+                    return work();
+
+                var before = TotalChanges;
+                T result;
+                List<Action>? committed;
+                try
+                {
+                    using var open = transaction = connection.BeginTransaction();
+                    result = work();
+                    open.Commit();
+                    CountCommitted(TotalChanges - before);
+                }
+                finally
+                {
+                    transaction = null;
+
+                    // Taken out whether committed or not, or the last change's news would hold what it tells of, such
+                    // as a match's room, until the next change.
+                    (committed, afterCommit) = (afterCommit, null);
+                }
+
+                // Still under the lock, so that news of two changes leaves in the order of the changes.
+                if (committed is not null)
+                    foreach (var action in committed)
+                        action();
+                return result;
+            },
+            patience
+        );
+
+    public override T Read<T>(Func<T> work)
+    {
+        if (gate.IsHeldByCurrentThread)
+            return work();
+        lock (readGate)
+        {
+            if (snapshot is not null)
+                return work();
+            try
+            {
+                using var open = snapshot = reader.BeginTransaction(deferred: true);
+                return work();
+            }
+            catch (SqliteException error) when (IsUnavailable(error))
+            {
+                throw new StorageUnavailableException(error);
+            }
+            finally
+            {
+                snapshot = null;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Made on the database's own thread after the changes awaited before it, while the caller waits without a thread.
+    /// It fails at once, before it waits at all, while the change under way has taken longer than
+    /// <see cref="Database.BusyTimeout"/> or the oldest behind it has waited its ten times; and one that has waited that
+    /// long when its turn comes fails without being made.
+    /// </summary>
+    public override Task<T> TransactionAsync<T>(Func<T> work)
+    {
+        if (IsLineStuck(System.Diagnostics.Stopwatch.GetTimestamp()))
+            return Task.FromException<T>(new StorageUnavailableException(null));
+
+        var made = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var change = new AwaitedChange(
+            counter =>
+            {
+                ChangeCounter = counter;
+                try
+                {
+                    made.SetResult(Transaction(work));
+                }
+                catch (Exception error)
+                {
+                    made.SetException(error);
+                }
+            },
+            error => made.SetException(error),
+            ChangeCounter,
+            System.Diagnostics.Stopwatch.GetTimestamp()
+        );
+        Interlocked.CompareExchange(ref headWaitingSince, change.Since, 0);
+        if (!awaited.Writer.TryWrite(change))
+            made.SetException(new StorageUnavailableException(null));
+        return made.Task;
+    }
+
+    public override void AfterCommit(Action action) => Transaction(() => (afterCommit ??= []).Add(action));
+
+    public override int Execute(string sql, params ReadOnlySpan<object?> parameters)
+    {
+        var values = parameters.ToArray();
+        return Changing(() =>
+        {
+            using var command = Command(connection, transaction, sql, values);
+            var changed = command.ExecuteNonQuery();
+            if (transaction is null)
+                CountCommitted(Math.Max(0, changed));
+            return changed;
+        });
+    }
+
+    public override List<T> Query<T>(string sql, Func<DbDataReader, T> read, params ReadOnlySpan<object?> parameters)
+    {
+        var values = parameters.ToArray();
+        return gate.IsHeldByCurrentThread || !IsRead(sql)
+            ? Changing(() => Rows(Command(connection, transaction, sql, values), read))
+            : Read(() => Rows(Command(reader, snapshot, sql, values), read));
+    }
+
+    /// <remarks>One more than the greatest, as changes are made one at a time.</remarks>
+    public override long NewID(string table, long first) =>
+        Integer($"SELECT coalesce(max(id) + 1, ?1) FROM {table}", first);
+
+    public override string JsonNumber(string column, string key) => $"json_extract({column}, '$.{key}')";
+
+    public override string JsonText(string column, string key) => JsonNumber(column, key);
+
+    public override void Dispose()
+    {
+        // What was handed in is made first.
+        awaited.Writer.TryComplete();
+        writer.Join();
+        lock (readGate)
+            reader.Dispose();
+        lock (gate)
+            connection.Dispose();
+        folderLock.Dispose();
+    }
+
+    private static SqliteConnection Connect(string path, SqliteOpenMode mode) =>
+        new(
+            new SqliteConnectionStringBuilder
+            {
+                DataSource = path,
+                Mode = mode,
+                Pooling = false,
+                ForeignKeys = true,
+                // Seconds for which a statement waits for another program's lock on the file.
+                DefaultTimeout = (int)BusyTimeout.TotalSeconds,
+            }.ToString()
+        );
+
+    private static readonly long LongestWait = (long)(
+        LongestLine * BusyTimeout.TotalSeconds * System.Diagnostics.Stopwatch.Frequency
+    );
+
+    private static readonly long BusyTicks = (long)(BusyTimeout.TotalSeconds * System.Diagnostics.Stopwatch.Frequency);
+
+    private bool IsLineStuck(long now) =>
+        Interlocked.Read(ref makingSince) is var making and not 0 && now - making > BusyTicks
+        || Interlocked.Read(ref headWaitingSince) is var head and not 0 && now - head > LongestWait;
+
+    /// <summary>The database's own thread: makes the awaited changes one after another.</summary>
+    private void Write()
+    {
+        var line = awaited.Reader;
+        while (line.WaitToReadAsync().AsTask().GetAwaiter().GetResult())
+        while (line.TryRead(out var change))
+        {
+            Interlocked.Exchange(ref headWaitingSince, line.TryPeek(out var next) ? next.Since : 0);
+            var now = System.Diagnostics.Stopwatch.GetTimestamp();
+            if (now - change.Since > LongestWait)
+            {
+                change.Fail(new StorageUnavailableException(null));
+                continue;
+            }
+            Interlocked.Exchange(ref makingSince, now);
+            change.Make(change.Counter);
+            Interlocked.Exchange(ref makingSince, 0);
+        }
+    }
+
+    /// <summary>Another program holds the file, or the disk or the folder will not take the change.</summary>
+    private static bool IsUnavailable(SqliteException error) =>
+        (error.SqliteErrorCode & 0xFF)
+            is SQLitePCL.raw.SQLITE_BUSY
+                or SQLitePCL.raw.SQLITE_LOCKED
+                or SQLitePCL.raw.SQLITE_FULL
+                or SQLitePCL.raw.SQLITE_IOERR
+                or SQLitePCL.raw.SQLITE_READONLY;
+
+    /// <summary>Runs on the connection for changes, after the changes before it or not at all.</summary>
+    private T Changing<T>(Func<T> work) => Changing(work, BusyTimeout);
+
+    private T Changing<T>(Func<T> work, TimeSpan patience)
+    {
+        if (!Enter(patience))
+            throw new StorageUnavailableException(null);
+        var isRefused = false;
+        try
+        {
+            return work();
+        }
+        catch (SqliteException error) when (IsUnavailable(error))
+        {
+            isRefused = true;
+            throw new StorageUnavailableException(error);
+        }
+        catch (StorageUnavailableException)
+        {
+            isRefused = true;
+            throw;
+        }
+        finally
+        {
+            isStuck = isRefused;
+            handovers++;
+            gate.Exit();
+        }
+    }
+
+    /// <summary>
+    /// Waits for the changes before this one as long as they go on being made, up to <see cref="LongestLine"/> times the
+    /// patience: on a busy machine a line of quick changes takes longer than a stuck one is waited for. Gives up once
+    /// none has been made for the patience, or the last could not be made.
+    /// </summary>
+    private bool Enter(TimeSpan patience)
+    {
+        var seen = Volatile.Read(ref handovers);
+        for (var wait = 0; !gate.TryEnter(patience); wait++)
+        {
+            var now = Volatile.Read(ref handovers);
+            if (now == seen || Volatile.Read(ref isStuck) || wait + 1 >= LongestLine)
+                return false;
+            seen = now;
+        }
+        return true;
+    }
+
+    private static List<T> Rows<T>(SqliteCommand query, Func<DbDataReader, T> read)
+    {
+        using var command = query;
+        using var rows = command.ExecuteReader();
+        List<T> found = [];
+        while (rows.Read())
+            found.Add(read(rows));
+        return found;
+    }
+
+    private long TotalChanges => SQLitePCL.raw.sqlite3_total_changes(connection.Handle);
+
+    private static SqliteCommand Command(
+        SqliteConnection on,
+        SqliteTransaction? within,
+        string sql,
+        object?[] parameters
+    )
+    {
+        var command = new SqliteCommand(sql, on, within);
+        for (var index = 0; index < parameters.Length; index++)
+            command.Parameters.AddWithValue($"?{index + 1}", parameters[index] ?? DBNull.Value);
+        return command;
+    }
+}
