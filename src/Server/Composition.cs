@@ -47,7 +47,11 @@ internal static class Composition
         services.AddSingleton<CallDispatcher>();
         services.AddSingleton<SessionRegistry>();
 
-        services.AddSingleton(_ => Database.Open(options.DataFolder));
+        services.AddSingleton(_ =>
+            options.Database is { } connection
+                ? Database.Connect(connection, options.DatabasePassword)
+                : Database.Open(options.DataFolder)
+        );
         services.AddSingleton(_ =>
             ContentLibrary.Load([.. ContentFile.BuiltIn(options.DebugPassphrase), TableContent.File()])
         );

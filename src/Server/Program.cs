@@ -12,10 +12,11 @@ internal static class Program
     private const string Usage = """
         Usage: Ruza.Server [--data DIR] [--listen HOST:PORT] [--max-connections N] [--max-per-address N] [--new-accounts-per-address N]
                            [--certificate FILE [--certificate-key FILE] [--certificate-password TEXT]]
-                           [--database CONNECTION --cluster HOST:PORT]
+                           [--database "Host=HOST;Database=NAME;Username=ROLE" [--cluster HOST:PORT]]
         The password may come from the environment variable RUZA_CERTIFICATE_PASSWORD instead.
-        With --cluster the server is one node of those whose PostgreSQL --database is the same, and talks to the
-        others on HOST:PORT; the database's password may come from the environment variable RUZA_DATABASE_PASSWORD.
+        With --database the data is kept in that PostgreSQL database, whose password is read from the environment
+        variable RUZA_DATABASE_PASSWORD. With --cluster too the server is one node of those whose --database is the
+        same, and talks to the others on HOST:PORT.
         """;
 
     private const string PasswordVariable = "RUZA_CERTIFICATE_PASSWORD";
@@ -50,7 +51,7 @@ internal static class Program
             if (certificate is var (file, key, password))
                 options = options with { Certificate = ServerCertificate.Read(file, key, password) };
             // Said at once, as the start opens the database and warms up for a few seconds before it listens.
-            Console.WriteLine($"Keeping the data in {Path.GetFullPath(options.DataFolder)}");
+            Console.WriteLine($"Keeping the data in {RuzaServer.Storage.Database.Describe(options)}");
             var server = await GameServer.StartAsync(options);
             // The last word is the address that scripts and tests connect to.
             Console.WriteLine($"Listening on {server.HttpUrl} and {server.TcpUrl}");
@@ -113,7 +114,7 @@ internal static class Program
             else if (option is ["--new-accounts-per-address", var opened] && ParseCount(opened) is { } accounts)
                 options = options with { NewAccountsPerAddress = accounts };
             else if (option is ["--database", var connection])
-                database = connection;
+                (database, options) = (connection, options with { Database = connection });
             else if (option is ["--cluster", var node] && ParseEndPoint(node) is { } siloEndPoint)
                 silo = siloEndPoint;
             else if (option is ["--certificate", var file])
@@ -129,9 +130,9 @@ internal static class Program
             }
         }
         // A cluster's nodes share their data, which one machine's file cannot.
-        if ((database is null) != (silo is null))
+        if (silo is not null && database is null)
         {
-            problem = "--database and --cluster go together.";
+            problem = "--cluster needs --database.";
             return null;
         }
         if (database is not null && silo is not null)

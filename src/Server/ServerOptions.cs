@@ -17,6 +17,15 @@ public sealed record ServerOptions
     /// <summary>Holds the database; made when missing.</summary>
     public required string DataFolder { get; init; }
 
+    /// <summary>
+    /// The connection string of a PostgreSQL database that holds the data in place of the data folder's file, without
+    /// the password, which is <see cref="DatabasePassword"/>.
+    /// </summary>
+    public string? Database { get; init; }
+
+    /// <summary>The password of <see cref="Database"/>'s role, which nothing shows.</summary>
+    public string? DatabasePassword { get; init; } = Environment.GetEnvironmentVariable("RUZA_DATABASE_PASSWORD");
+
     /// <summary>Where HTTP is served; TCP takes the next port. With port 0 both take any free port.</summary>
     public IPEndPoint Listen { get; init; } = new(IPAddress.Loopback, 0);
 

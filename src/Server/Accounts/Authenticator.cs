@@ -31,6 +31,8 @@ public sealed class Authenticator(
         if (identities.Check(nid) is { } returning)
             return returning.Proven ? (returning.UserID, null) : null;
 
+        // Asked once, as the transaction may be run again when another log-in came between.
+        bool? mayOpen = null;
         return database.Transaction<(long, NetworkIdentifier?)?>(() =>
         {
             if (identities.Check(nid) is { } known)
@@ -40,7 +42,7 @@ public sealed class Authenticator(
             if (nid.Network == NetworkType.DurirUrada)
             {
                 var guest = IdentityStore.NewGuest();
-                return (Link(guest, null, address), guest);
+                return (Link(guest, null, MayOpen), guest);
             }
 
             if (
@@ -59,16 +61,19 @@ public sealed class Authenticator(
                     && !identities.Holds(owner.UserID, nid.Network)
                         ? owner.UserID
                         : null,
-                    address
+                    MayOpen
                 ),
                 null
             );
         });
+
+        bool MayOpen() => mayOpen ??= openings.MayOpen(address);
     }
 
-    private long Link(NetworkIdentifier nid, long? userID, IPAddress? address)
+    /// <param name="mayOpen">Whether the address may open an account now; asked only when one is due.</param>
+    private long Link(NetworkIdentifier nid, long? userID, Func<bool> mayOpen)
     {
-        if (userID is null && !openings.MayOpen(address))
+        if (userID is null && !mayOpen())
             throw new ServiceFault(
                 "TOO-MANY-NEWCOMERS",
                 "Many new players have come from your address. Please try again in a little while."

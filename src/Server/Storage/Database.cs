@@ -4,9 +4,10 @@ using System.Runtime.CompilerServices;
 namespace RuzaServer.Storage;
 
 /// <summary>
-/// What the server stores: a SQLite file in its data folder (<see cref="Open"/>). SQL is written as SQLite reads it:
-/// parameters numbered <c>?1</c>, <c>?2</c>, and a field of a JSON column named by <see cref="JsonNumber"/> or
-/// <see cref="JsonText"/>. Every transaction behaves as if it ran alone.
+/// What the server stores: a SQLite file in its data folder (<see cref="Open"/>), or a PostgreSQL database
+/// (<see cref="Connect"/>). Both take the same SQL, written as SQLite reads it: parameters numbered <c>?1</c>,
+/// <c>?2</c>; <c>INTEGER</c>, <c>BLOB</c>, <c>AUTOINCREMENT</c> and <c>INSERT OR IGNORE</c>; and a field of a JSON
+/// column named by <see cref="JsonNumber"/> or <see cref="JsonText"/>. Every transaction behaves as if it ran alone.
 /// </summary>
 /// <remarks>
 /// A change that cannot be made just now fails with <see cref="StorageUnavailableException"/> after
@@ -26,8 +27,19 @@ public abstract class Database : IDisposable
     /// <exception cref="ServerStartException">The folder is in use, or it or the file in it cannot be used.</exception>
     public static Database Open(string folder) => SqliteDatabase.Open(folder);
 
+    /// <summary>A PostgreSQL database; the password is given apart, as a connection string is shown and logged.</summary>
+    /// <exception cref="ServerStartException">The connection string holds a password, or the database cannot be used.</exception>
+    public static Database Connect(string connectionString, string? password) =>
+        PostgresDatabase.Connect(connectionString, password);
+
     /// <summary>Where the data is, as the operator may be shown it.</summary>
     public abstract string Description { get; }
+
+    /// <summary>Where the options keep the data, as the operator may be shown it, before it is opened.</summary>
+    public static string Describe(ServerOptions options) =>
+        options.Database is { } connection
+            ? PostgresDatabase.Describe(connection)
+            : Path.GetFullPath(options.DataFolder);
 
     /// <summary>
     /// Starts counting the rows that the caller's flow of work changes and commits from here on, on this thread or, for

@@ -1,4 +1,6 @@
 using Microsoft.Data.Sqlite;
+using Npgsql;
+using RuzaServer;
 using RuzaServer.Storage;
 
 namespace RuzaTests.Probe.Storage;
@@ -19,6 +21,35 @@ public static class HeldDatabase
         connection.Open();
         using var hold = connection.CreateCommand();
         hold.CommandText = "BEGIN EXCLUSIVE";
+        hold.ExecuteNonQuery();
+        return connection;
+    }
+
+    /// <summary>Holds whichever database the server keeps its data in, letting reads go on, until disposed.</summary>
+    public static IDisposable Hold(ServerOptions options)
+    {
+        if (options.Database is null)
+            return Hold(options.DataFolder);
+
+        var connection = new NpgsqlConnection(
+            new NpgsqlConnectionStringBuilder(options.Database)
+            {
+                Password = options.DatabasePassword,
+                Pooling = false,
+            }.ConnectionString
+        );
+        connection.Open();
+        using var hold = connection.CreateCommand();
+        hold.CommandText = """
+            BEGIN;
+            DO $$
+            DECLARE held text;
+            BEGIN
+                FOR held IN SELECT tablename FROM pg_tables WHERE schemaname = 'public' LOOP
+                    EXECUTE format('LOCK TABLE %I IN EXCLUSIVE MODE', held);
+                END LOOP;
+            END $$;
+            """;
         hold.ExecuteNonQuery();
         return connection;
     }

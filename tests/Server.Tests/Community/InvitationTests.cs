@@ -16,7 +16,7 @@ using static Quelt.Multiplayer.Users.Inbox.MatchInvitationInboxData;
 
 namespace RuzaTests.ServerTests.Community;
 
-public sealed class InvitationTests : PlayTest
+public class InvitationTests : PlayTest
 {
     private const string Token = "friendly-1";
 

@@ -10,7 +10,7 @@ using RuzaTests.ServerTests.Play;
 
 namespace RuzaTests.ServerTests.Community;
 
-public sealed class LetterTests : PlayTest
+public class LetterTests : PlayTest
 {
     private static readonly CustomTable LetterTypes = new PayloadTypes()
         .Add<TeamInviteMessageData>(GameInboxEventType.INVITE_MESSAGE)

@@ -7,7 +7,7 @@ using RuzaTests.ServerTests.Play;
 
 namespace RuzaTests.ServerTests.Community;
 
-public sealed class StandingsTests : PlayTest
+public class StandingsTests : PlayTest
 {
     [Fact]
     public async Task BoardsRankThePlayersWhomTheAskerWouldCompareThemselvesWith()

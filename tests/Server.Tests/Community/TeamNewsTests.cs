@@ -18,7 +18,7 @@ using RuzaTests.ServerTests.Play;
 
 namespace RuzaTests.ServerTests.Community;
 
-public sealed class TeamNewsTests : PlayTest
+public class TeamNewsTests : PlayTest
 {
     private static readonly CustomTable ChatTypes = new PayloadTypes()
         .Add<GameInboxMessageData>(GameInboxEventType.TEAM_CHAT)

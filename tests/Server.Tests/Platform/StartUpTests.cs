@@ -72,7 +72,7 @@ public sealed class StartUpTests
             (["--max-connections", "0"], "--max-connections cannot be '0'."),
             (["--data"], "--data needs a value."),
             (["--certificate-key", "key.pem"], "--certificate-key needs --certificate."),
-            (["--cluster", "127.0.0.1:11111"], "--database and --cluster go together."),
+            (["--cluster", "127.0.0.1:11111"], "--cluster needs --database."),
         ];
         foreach (var (arguments, complaint) in cases)
         {

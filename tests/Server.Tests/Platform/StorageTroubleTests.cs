@@ -12,13 +12,15 @@ namespace RuzaTests.ServerTests.Platform;
 public sealed class StorageTroubleTests
 {
     /// <summary>As a backup or an administrator's shell may.</summary>
-    [Fact]
-    public async Task WhileAnotherProgramHoldsTheFileChangesAreRefusedAsBusyAndReadsGoOn()
+    [Theory]
+    [InlineData(Backend.Sqlite)]
+    [InlineData(Backend.Postgres)]
+    public async Task WhileAnotherProgramHoldsTheFileChangesAreRefusedAsBusyAndReadsGoOn(Backend backend)
     {
-        await using var server = await TestServer.Start();
+        await using var server = await TestServer.Start(backend: backend);
         var (ann, bob, cat) = (await server.NewPlayer(), await server.NewPlayer(), await server.NewPlayer());
 
-        using (HeldDatabase.Hold(server.DataFolder))
+        using (HeldDatabase.Hold(server.Options))
         {
             // Each of these waited half a minute for the file, one after the other, and held up every other call.
             var changes = new[] { ann, bob }.Select(player => player.Refusal("User.ChangeName", "Ann Two")).ToList();

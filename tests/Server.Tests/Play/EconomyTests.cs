@@ -14,6 +14,7 @@ using RuzaServer.Contents;
 using RuzaServer.Economy;
 using RuzaServer.Matches;
 using RuzaServer.Storage;
+using RuzaTests.Probe.Storage;
 using RuzaTests.Probe.Wire;
 using RuzaTests.ServerTests.Wire;
 
@@ -198,7 +199,12 @@ public class EconomyTests : PlayTest
         Server
             .Get<Database>()
             .Execute(
-                "CREATE TEMP TRIGGER full BEFORE UPDATE ON match_entries BEGIN SELECT RAISE(ABORT, 'disk full'); END"
+                Backend == Backend.Sqlite
+                    ? "CREATE TEMP TRIGGER full BEFORE UPDATE ON match_entries BEGIN SELECT RAISE(ABORT, 'disk full'); END"
+                    : """
+                    CREATE FUNCTION disk_full() RETURNS trigger LANGUAGE plpgsql AS 'BEGIN RAISE ''disk full''; END';
+                    CREATE TRIGGER disk_full BEFORE UPDATE ON match_entries FOR EACH ROW EXECUTE FUNCTION disk_full();
+                    """
             );
 
         await loser.Send(RuzaRoomMessageType.GIVE_UP);

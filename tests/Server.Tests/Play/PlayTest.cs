@@ -4,6 +4,7 @@ using Quelt.GameLib;
 using Quelt.GameLib.Rooms;
 using RuzaServer.Accounts;
 using RuzaServer.Contents;
+using RuzaTests.Probe.Storage;
 using RuzaTests.ServerTests.Wire;
 
 namespace RuzaTests.ServerTests.Play;
@@ -23,8 +24,11 @@ public abstract class PlayTest : IAsyncLifetime
     /// <summary>Part of the text of the one kind of error that the server may log.</summary>
     protected string? ExpectedError { get; set; }
 
+    /// <summary>Where the server keeps its data; a test class runs on another by a subclass that says so.</summary>
+    protected virtual Backend Backend => Backend.Sqlite;
+
     public async Task InitializeAsync() =>
-        Server = await TestServer.Start(options => options with { Time = Time, Seed = 7 });
+        Server = await TestServer.Start(options => options with { Time = Time, Seed = 7 }, Backend);
 
     public async Task DisposeAsync()
     {

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using Quelt.Multiplayer.Users.Identities;
 using RuzaServer;
 using RuzaServer.Sessions;
+using RuzaTests.Probe.Storage;
 using RuzaTests.Probe.Wire;
 
 namespace RuzaTests.ServerTests.Wire;
@@ -12,30 +13,34 @@ public sealed class TestServer : IAsyncDisposable
     /// <summary>A kind of event that the game has no use for.</summary>
     private const short Marker = 899;
 
-    private readonly ConcurrentQueue<string> log = [];
+    private readonly ConcurrentQueue<string> log;
     private readonly ConcurrentBag<WireClient> clients = [];
     private ServerOptions options;
     private GameServer? running;
 
-    private TestServer(Func<ServerOptions, ServerOptions>? adjust)
-    {
-        options = new ServerOptions
-        {
-            DataFolder = Directory.CreateTempSubdirectory("ruza-server-").FullName,
-            Log = log.Enqueue,
-        };
-        options = adjust?.Invoke(options) ?? options;
-    }
+    private TestServer(ServerOptions options, ConcurrentQueue<string> log) => (this.options, this.log) = (options, log);
 
     public GameServer Server => running ?? throw new InvalidOperationException("The server is stopped.");
 
     public string DataFolder => options.DataFolder;
 
+    public ServerOptions Options => options;
+
     public IReadOnlyCollection<string> Log => log;
 
-    public static async Task<TestServer> Start(Func<ServerOptions, ServerOptions>? adjust = null)
+    /// <param name="backend">Where the data is kept; the same through restarts.</param>
+    public static async Task<TestServer> Start(
+        Func<ServerOptions, ServerOptions>? adjust = null,
+        Backend backend = Backend.Sqlite
+    )
     {
-        var server = new TestServer(adjust);
+        ConcurrentQueue<string> log = [];
+        var options = await new ServerOptions
+        {
+            DataFolder = Directory.CreateTempSubdirectory("ruza-server-").FullName,
+            Log = log.Enqueue,
+        }.KeptIn(backend);
+        var server = new TestServer(adjust?.Invoke(options) ?? options, log);
         await server.Restart();
         return server;
     }

@@ -1,0 +1,313 @@
+using System.Data;
+using System.Data.Common;
+using System.Diagnostics;
+using Npgsql;
+
+namespace RuzaServer.Storage;
+
+/// <summary>
+/// A PostgreSQL database, which any number of transactions use at once, each on a connection of its own. Each change is
+/// serializable: where another that came between would make its outcome differ from one made alone, it is run again
+/// from the start, or, after its patience, answered busy. Reads outside a change see one moment of what was committed.
+/// </summary>
+/// <remarks>
+/// Several servers may share the database; within one, news of two changes leaves in the order of their commits, as
+/// commits and their news take turns.
+/// </remarks>
+internal sealed class PostgresDatabase : Database
+{
+    /// <summary>
+    /// How many times its patience a change goes on being run again, at most, while others keep coming between: each
+    /// that comes between was committed, so the line moves, as a line of changes to a SQLite file does.
+    /// </summary>
+    private const int LongestLine = 10;
+
+    /// <summary>Taken by whoever changes the schema, for servers that start at once on one database.</summary>
+    private const long SchemaLock = 7460;
+
+    private readonly NpgsqlDataSource source;
+    private readonly Lock commitOrder = new();
+
+    // The transaction under way on each thread, if any: a call runs on one thread from start to end.
+    private readonly ThreadLocal<Scope?> current = new();
+
+    private PostgresDatabase(NpgsqlDataSource source, string description) =>
+        (this.source, Description) = (source, description);
+
+    /// <summary>Where the connection goes, never how it logs in.</summary>
+    public override string Description { get; }
+
+    public static new PostgresDatabase Connect(string connectionString, string? password)
+    {
+        var settings = Settings(connectionString, password);
+        var description = Describe(settings);
+        var database = new PostgresDatabase(NpgsqlDataSource.Create(settings), description);
+        try
+        {
+            database.Transaction(() =>
+            {
+                database.Execute($"SELECT pg_advisory_xact_lock({SchemaLock})");
+                database.Execute("CREATE TABLE IF NOT EXISTS migrations (name TEXT PRIMARY KEY)");
+            });
+            return database;
+        }
+        catch (Exception error) when (error is StorageUnavailableException or NpgsqlException)
+        {
+            database.Dispose();
+            throw new ServerStartException($"Cannot use the {description}: {error.Message}", error);
+        }
+    }
+
+    /// <summary>How to connect: the string with the password that was given apart, and a short wait for a lock.</summary>
+    /// <exception cref="ServerStartException">The string cannot be read, or holds a password.</exception>
+    internal static NpgsqlConnectionStringBuilder Settings(string connectionString, string? password)
+    {
+        NpgsqlConnectionStringBuilder settings;
+        try
+        {
+            settings = new NpgsqlConnectionStringBuilder(connectionString);
+        }
+        catch (ArgumentException)
+        {
+            // Not its message, which may quote the string with its password.
+            throw new ServerStartException("The database's connection string cannot be read.");
+        }
+        if (!string.IsNullOrEmpty(settings.Password))
+            throw new ServerStartException(
+                "The database's connection string holds a password: give it in RUZA_DATABASE_PASSWORD instead, as "
+                    + "the string is shown and logged."
+            );
+
+        settings.Password = password;
+        // Seconds to wait for a connection, and for a free one of the pool.
+        if (!settings.ContainsKey("Timeout") && !settings.ContainsKey("Connection Timeout"))
+            settings.Timeout = 5;
+        settings.Options = $"{settings.Options} -c lock_timeout={(int)BusyTimeout.TotalMilliseconds}".Trim();
+        return settings;
+    }
+
+    /// <inheritdoc cref="Describe(NpgsqlConnectionStringBuilder)"/>
+    internal static string Describe(string connectionString)
+    {
+        try
+        {
+            return Describe(new NpgsqlConnectionStringBuilder(connectionString));
+        }
+        catch (ArgumentException)
+        {
+            return "a PostgreSQL database";
+        }
+    }
+
+    /// <summary>Where the connection goes, never how it logs in.</summary>
+    internal static string Describe(NpgsqlConnectionStringBuilder settings) =>
+        $"PostgreSQL database '{settings.Database}' on {settings.Host}:{settings.Port}";
+
+    public override void Migrate(string name, string sql) =>
+        Transaction(() =>
+        {
+            Execute($"SELECT pg_advisory_xact_lock({SchemaLock})");
+            if (Execute("INSERT OR IGNORE INTO migrations VALUES (?1)", name) > 0)
+                Execute(sql);
+        });
+
+    public override T Transaction<T>(Func<T> work, TimeSpan patience)
+    {
+        var outer = current.Value;
+        if (outer is { IsChange: true })
+            return work();
+
+        var start = Stopwatch.GetTimestamp();
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                using var connection = source.OpenConnection();
+                using var transaction = connection.BeginTransaction(IsolationLevel.Serializable);
+                if (patience != BusyTimeout)
+                    Run(connection, transaction, $"SET LOCAL lock_timeout = {(int)patience.TotalMilliseconds}");
+                var scope = new Scope(connection, transaction, IsChange: true);
+                T result;
+                current.Value = scope;
+                try
+                {
+                    result = work();
+                }
+                finally
+                {
+                    current.Value = outer;
+                }
+
+                lock (commitOrder)
+                {
+                    transaction.Commit();
+                    CountCommitted(scope.Changed);
+                    foreach (var action in scope.AfterCommit ?? [])
+                        action();
+                }
+                return result;
+            }
+            catch (PostgresException error)
+                when (IsConflict(error)
+                    && Backoff(attempt) is var wait
+                    && Stopwatch.GetElapsedTime(start) + wait < LongestLine * patience
+                )
+            {
+                Thread.Sleep(wait);
+            }
+            catch (Exception error) when (IsUnavailable(error))
+            {
+                throw new StorageUnavailableException(error);
+            }
+        }
+    }
+
+    /// <remarks>
+    /// On a thread of the pool, as nothing here waits for a single writer: a change waits only for those that touch the
+    /// same rows, and runs again, meanwhile, only after they were committed.
+    /// </remarks>
+    public override Task<T> TransactionAsync<T>(Func<T> work) => Task.Run(() => Transaction(work));
+
+    public override T Read<T>(Func<T> work)
+    {
+        if (current.Value is not null)
+            return work();
+        try
+        {
+            using var connection = source.OpenConnection();
+            using var transaction = connection.BeginTransaction(IsolationLevel.RepeatableRead);
+            current.Value = new Scope(connection, transaction, IsChange: false);
+            try
+            {
+                return work();
+            }
+            finally
+            {
+                current.Value = null;
+            }
+        }
+        catch (Exception error) when (IsUnavailable(error))
+        {
+            throw new StorageUnavailableException(error);
+        }
+    }
+
+    public override void AfterCommit(Action action)
+    {
+        if (current.Value is { IsChange: true } scope)
+            (scope.AfterCommit ??= []).Add(action);
+        else
+            lock (commitOrder)
+                action();
+    }
+
+    public override int Execute(string sql, params ReadOnlySpan<object?> parameters)
+    {
+        var values = parameters.ToArray();
+        return Transaction(() =>
+        {
+            var scope = current.Value!;
+            using var command = Command(scope, sql, values);
+            var changed = Math.Max(0, command.ExecuteNonQuery());
+            scope.Changed += changed;
+            return changed;
+        });
+    }
+
+    public override List<T> Query<T>(string sql, Func<DbDataReader, T> read, params ReadOnlySpan<object?> parameters)
+    {
+        var values = parameters.ToArray();
+        return current.Value is { IsChange: true } || !IsRead(sql)
+            ? Transaction(() => Rows(current.Value!, sql, values, read))
+            : Read(() => Rows(current.Value!, sql, values, read));
+    }
+
+    /// <remarks>
+    /// From the key's sequence, which two changes never take the same number from, as they would the greatest key;
+    /// the first moves it up to <paramref name="first"/>.
+    /// </remarks>
+    public override long NewID(string table, long first) =>
+        Integer(
+            $"""
+            SELECT CASE WHEN next >= ?1 THEN next ELSE setval(pg_get_serial_sequence('{table}', 'id'), ?1) END
+            FROM (SELECT nextval(pg_get_serial_sequence('{table}', 'id')) AS next) AS taken
+            """,
+            first
+        );
+
+    public override string JsonNumber(string column, string key) => PostgresDialect.JsonNumber(column, key);
+
+    public override string JsonText(string column, string key) => PostgresDialect.JsonText(column, key);
+
+    public override void Dispose()
+    {
+        source.Dispose();
+        current.Dispose();
+    }
+
+    private static List<T> Rows<T>(Scope scope, string sql, object?[] values, Func<DbDataReader, T> read)
+    {
+        using var command = Command(scope, sql, values);
+        BufferedRows buffered;
+        using (var rows = command.ExecuteReader())
+        {
+            buffered = BufferedRows.ReadAll(rows);
+            rows.Close();
+            if (scope.IsChange)
+                scope.Changed += Math.Max(0, rows.RecordsAffected);
+        }
+        List<T> found = [];
+        while (buffered.Read())
+            found.Add(read(buffered));
+        return found;
+    }
+
+    private static NpgsqlCommand Command(Scope scope, string sql, object?[] values)
+    {
+        var command = new NpgsqlCommand(PostgresDialect.Translate(sql), scope.Connection, scope.Transaction);
+        foreach (var value in values)
+            command.Parameters.Add(new NpgsqlParameter { Value = value ?? DBNull.Value });
+        return command;
+    }
+
+    private static void Run(NpgsqlConnection connection, NpgsqlTransaction transaction, string sql)
+    {
+        using var command = new NpgsqlCommand(sql, connection, transaction);
+        command.ExecuteNonQuery();
+    }
+
+    /// <summary>Another change came between, and this one may be made if run again.</summary>
+    private static bool IsConflict(PostgresException error) =>
+        error.SqlState is PostgresErrorCodes.SerializationFailure or PostgresErrorCodes.DeadlockDetected;
+
+    /// <summary>
+    /// The database cannot be reached or will not take the change just now: it is down, full or starting, a lock was
+    /// waited for too long, or the change met others every time that it was tried.
+    /// </summary>
+    private static bool IsUnavailable(Exception error) =>
+        error switch
+        {
+            PostgresException postgres => IsConflict(postgres)
+                || postgres.SqlState.StartsWith("08", StringComparison.Ordinal)
+                || postgres.SqlState.StartsWith("53", StringComparison.Ordinal)
+                || postgres.SqlState.StartsWith("57", StringComparison.Ordinal)
+                || postgres.SqlState
+                    is PostgresErrorCodes.LockNotAvailable
+                        or PostgresErrorCodes.ReadOnlySqlTransaction
+                        or PostgresErrorCodes.DiskFull,
+            NpgsqlException => true,
+            TimeoutException => true,
+            _ => false,
+        };
+
+    /// <summary>A wait before a change is run again that grows to 50 ms, and differs between changes that met.</summary>
+    private static TimeSpan Backoff(int attempt) =>
+        TimeSpan.FromMilliseconds(Random.Shared.Next(1, Math.Min(50, 5 * attempt) + 1));
+
+    private sealed record Scope(NpgsqlConnection Connection, NpgsqlTransaction Transaction, bool IsChange)
+    {
+        public List<Action>? AfterCommit { get; set; }
+
+        public long Changed { get; set; }
+    }
+}
