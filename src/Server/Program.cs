@@ -17,6 +17,9 @@ internal static class Program
         With --database the data is kept in that PostgreSQL database, whose password is read from the environment
         variable RUZA_DATABASE_PASSWORD. With --cluster too the server is one node of those whose --database is the
         same, and talks to the others on HOST:PORT.
+
+               Ruza.Server copy-to-postgres [--data DIR] --database "Host=HOST;Database=NAME;Username=ROLE"
+        Copies the data folder's file into that empty database and checks the copy, while no server uses the folder.
         """;
 
     private const string PasswordVariable = "RUZA_CERTIFICATE_PASSWORD";
@@ -36,6 +39,8 @@ internal static class Program
             Console.WriteLine(Usage);
             return 0;
         }
+        if (args is ["copy-to-postgres", .. var copying])
+            return Copy(copying);
         if (ParseOptions(args, out var problem) is not var (options, certificate))
         {
             Console.Error.WriteLine(problem);
@@ -71,6 +76,28 @@ internal static class Program
         {
             signal.Cancel = true;
             interrupted.TrySetResult();
+        }
+    }
+
+    private static int Copy(string[] args)
+    {
+        if (ParseOptions(args, out var problem) is not ({ Database: not null } options, null))
+        {
+            Console.Error.WriteLine(problem ?? "copy-to-postgres needs --database, and no certificate.");
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+        try
+        {
+            foreach (var line in RuzaServer.Storage.PostgresCopy.Run(options))
+                Console.WriteLine(line);
+            Console.WriteLine("Copied, and the copy checked; start the server with the same --database to use it.");
+            return 0;
+        }
+        catch (ServerStartException error)
+        {
+            Console.Error.WriteLine(error.Message);
+            return 1;
         }
     }
 

@@ -31,13 +31,17 @@ public static class ChildProcess
             ]
         );
 
-    private static Process Run(string file, IEnumerable<string> arguments) =>
-        Process.Start(
-            new ProcessStartInfo(file, arguments)
-            {
-                RedirectStandardInput = true,
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-            }
-        )!;
+    /// <summary>How <see cref="Start"/> starts it, for a test that sets its environment first.</summary>
+    public static ProcessStartInfo StartInfo(Assembly program, params string[] arguments) =>
+        Info(Host, [program.Location, .. arguments]);
+
+    private static Process Run(string file, IEnumerable<string> arguments) => Process.Start(Info(file, arguments))!;
+
+    private static ProcessStartInfo Info(string file, IEnumerable<string> arguments) =>
+        new(file, arguments)
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
 }

@@ -1,0 +1,84 @@
+using Quelt.GameLib.Rooms;
+using Quelt.GameLib.Teams;
+using Quelt.Multiplayer.Session.Rooms;
+using RuzaServer;
+using RuzaServer.Economy;
+using RuzaServer.Teams;
+using RuzaTests.Probe.Storage;
+using RuzaTests.ServerTests.Play;
+using RuzaTests.ServerTests.Wire;
+
+namespace RuzaTests.ServerTests.Storage;
+
+/// <summary>An operator moves a server that has played from its SQLite file into PostgreSQL with the server's command.</summary>
+public sealed class PostgresCopyTests : PlayTest
+{
+    [Fact]
+    public async Task The_copy_holds_the_same_players_and_is_refused_a_second_time()
+    {
+        var (winner, loser) = await Pair();
+        await loser.Send(RuzaRoomMessageType.GIVE_UP);
+        await winner.Next(RoomMessageType.MATCH_END);
+        var founder = await Regular();
+        var team = await founder.Client.Call<TeamDetail>(
+            "Team.CreateTeam",
+            new Team { Name = "Moved Crew", Country = "CZE" }
+        );
+        await winner.Client.Call<TeamDetail>("Team.Join", team.TeamID, null);
+        WirePlayer[] players = [winner, loser, founder];
+        var before = players.Select(player => Summary(player.UserID)).ToList();
+        var members = Server.Get<TeamStore>().Get(team.TeamID).MembersIDs.Order().ToList();
+        await Server.Stop();
+
+        var postgres = await ScratchPostgres.Running;
+        var database = await postgres.CreateDatabase();
+        var (copied, said) = await CopyInto(database, postgres.Password);
+        var (again, refusal) = await CopyInto(database, postgres.Password);
+
+        Assert.True(copied == 0, said);
+        Assert.Contains("accounts: 3 rows", said, StringComparison.Ordinal);
+        Assert.Equal(1, again);
+        Assert.Contains("holds data already", refusal, StringComparison.Ordinal);
+
+        await Server.Restart(options => options with { Database = database, DatabasePassword = postgres.Password });
+        foreach (var player in players)
+        {
+            var back = Server.Connect(player.Client.Identity);
+            await back.LogIn();
+            Assert.Equal(player.UserID, back.UserID);
+        }
+        Assert.Equal(before, players.Select(player => Summary(player.UserID)).ToList());
+        Assert.NotEmpty(members);
+        Assert.Equal(members, Server.Get<TeamStore>().Get(team.TeamID).MembersIDs.Order());
+
+        // Keys that the database hands out come after those that were copied.
+        var newcomer = await Server.NewPlayer();
+        Assert.True(newcomer.UserID > players.Max(player => player.UserID));
+    }
+
+    private string Summary(long userID)
+    {
+        var account = Server.Get<RuzaServer.Accounts.AccountStore>().Get(userID);
+        var history = Server.Get<MatchLedger>().HistoryOf(userID);
+        return $"{account.User.Nick} {account.Coins} {account.Cash} {account.User.TeamID} "
+            + $"{string.Join(',', account.Products.Select(product => product.ID))} {history.Count}";
+    }
+
+    /// <returns>The command's exit code, and what it said.</returns>
+    private async Task<(int Code, string Said)> CopyInto(string database, string password)
+    {
+        var start = ChildProcess.StartInfo(
+            typeof(GameServer).Assembly,
+            "copy-to-postgres",
+            "--data",
+            Server.DataFolder,
+            "--database",
+            database
+        );
+        start.Environment["RUZA_DATABASE_PASSWORD"] = password;
+        using var command = System.Diagnostics.Process.Start(start)!;
+        var (output, errors) = (command.StandardOutput.ReadToEndAsync(), command.StandardError.ReadToEndAsync());
+        await command.WaitForExitAsync();
+        return (command.ExitCode, await output + await errors);
+    }
+}
