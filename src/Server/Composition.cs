@@ -98,6 +98,7 @@ internal static class Composition
         services.AddSingleton<SeasonArchive>();
         services.AddSingleton<SeasonLetters>();
         services.AddSingleton<SeasonOffice>();
+        services.AddSingleton<Board>();
         services.AddSingleton<Positions>();
         services.AddSingleton<Friendships>();
         services.AddSingleton<Relatives>();

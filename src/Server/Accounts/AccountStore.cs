@@ -17,15 +17,20 @@ public sealed class AccountStore
     /// <summary>Lower ids belong to the server and the bots.</summary>
     public const long FirstUserID = 1000;
 
+    /// <summary>How long a player read for others is kept, at most: a friends' list reads twenty at every call.</summary>
+    public static readonly TimeSpan RecentFor = TimeSpan.FromSeconds(5);
+
+    /// <summary>The most players kept so; beyond them those kept too long are let go, and then all.</summary>
+    private const int MostRecent = 10_000;
+
     private readonly Database database;
     private readonly TimeProvider time;
 
     /// <summary>
-    /// Every player as the boards rank them, by id, as last committed. Boards and profiles ask for all players on every
-    /// call, and reading them from the file each time held the database for everybody else: with 20,000 accounts, eight
-    /// players who asked in a loop made everyone's log-in wait three seconds. Guarded by its own lock.
+    /// Players read for others lately, and until when they are kept (<see cref="Environment.TickCount64"/>): all that
+    /// this keeps in memory of an account, and only of those that others look at. Guarded by its own lock.
     /// </summary>
-    private readonly SortedDictionary<long, GameUser> field = [];
+    private readonly Dictionary<long, (GameUser User, long Until)> recent = [];
 
     public AccountStore(Database database, TimeProvider time)
     {
@@ -47,14 +52,23 @@ public sealed class AccountStore
             CREATE INDEX products_by_user ON products (user_id);
             """
         );
-        foreach (
-            var (id, user) in database.Query(
-                """SELECT id, "user" FROM accounts WHERE id >= ?1""",
-                row => (row.GetInt64(0), row.GetString(1)),
-                FirstUserID
-            )
-        )
-            Remember(id, user);
+        // What the boards rank by, in columns of their own that the database ranks with an index: every account held
+        // in memory for them took 3.6 KB for good, and reading all of them from the file at each board held it for
+        // everybody else. Filled from the records as the first start after this change finds them empty.
+        database.Migrate(
+            "accounts ranked by the database",
+            """
+            ALTER TABLE accounts ADD COLUMN rank_points INTEGER;
+            ALTER TABLE accounts ADD COLUMN tour_points INTEGER;
+            ALTER TABLE accounts ADD COLUMN country TEXT;
+            ALTER TABLE accounts ADD COLUMN team_id INTEGER;
+            CREATE INDEX accounts_by_rank ON accounts (rank_points DESC, id);
+            CREATE INDEX accounts_by_country ON accounts (country, rank_points DESC, id);
+            CREATE INDEX accounts_by_tour ON accounts (tour_points DESC, id);
+            CREATE INDEX accounts_by_team ON accounts (team_id);
+            """
+        );
+        RankUnranked();
     }
 
     public Account? Find(long userID) =>
@@ -74,22 +88,41 @@ public sealed class AccountStore
     /// <summary>The player as others may see them: without balances or log-in identity.</summary>
     public GameUser? FindPublic(long userID) => Find(userID)?.User is { } user ? Public(user) : null;
 
-    /// <summary>Every player as others may see them, for rankings, in the order of their ids. Read only.</summary>
-    /// <remarks>Without the profile that each game keeps for itself, which no ranking needs.</remarks>
-    public List<GameUser> Everyone()
-    {
-        lock (field)
-            return [.. field.Values];
-    }
-
     /// <summary>
-    /// A player as others may see them and as last committed, without the profile that each game keeps for itself, from
-    /// memory rather than the file. Read only.
+    /// A player as others may see them, without the profile that each game keeps for itself: as last committed here, or
+    /// by another server at most <see cref="RecentFor"/> ago. Null for the server and the bots. Read only.
     /// </summary>
     public GameUser? FindLastCommitted(long userID)
     {
-        lock (field)
-            return field.GetValueOrDefault(userID);
+        if (userID < FirstUserID)
+            return null;
+        var now = Environment.TickCount64;
+        lock (recent)
+            if (recent.TryGetValue(userID, out var known) && known.Until > now)
+                return known.User;
+
+        var user = database
+            .Query("""SELECT "user" FROM accounts WHERE id = ?1""", row => Ranked(row.GetString(0)), userID)
+            .SingleOrDefault();
+        if (user is not null)
+            lock (recent)
+            {
+                if (recent.Count >= MostRecent)
+                    foreach (var (id, _) in recent.Where(each => each.Value.Until <= now).ToList())
+                        recent.Remove(id);
+                if (recent.Count >= MostRecent)
+                    recent.Clear();
+                recent[userID] = (user, now + (long)RecentFor.TotalMilliseconds);
+            }
+        return user;
+    }
+
+    /// <summary>A player's record as the boards show it: as others may see them, without the game's own profile.</summary>
+    public static GameUser Ranked(string column)
+    {
+        var user = Public(StoredRecord.FromColumn<GameUser>(column));
+        user.Profile = null;
+        return user;
     }
 
     /// <summary>Makes an empty account and lets <paramref name="fill"/> set it up.</summary>
@@ -173,15 +206,41 @@ public sealed class AccountStore
         return user;
     }
 
-    private void Remember(long userID, string column)
+    /// <summary>A player that others have looked at lately is kept as this server has just committed them.</summary>
+    private void Renew(long userID, string column)
     {
-        if (userID < FirstUserID)
-            return;
-        var user = Public(StoredRecord.FromColumn<GameUser>(column));
-        user.Profile = null;
-        lock (field)
-            field[userID] = user;
+        lock (recent)
+            if (!recent.ContainsKey(userID))
+                return;
+        var user = Ranked(column);
+        lock (recent)
+            if (recent.TryGetValue(userID, out var known))
+                recent[userID] = (user, known.Until);
     }
+
+    /// <summary>Fills the columns of the boards for the accounts that were kept before them, a thousand at a time.</summary>
+    private void RankUnranked()
+    {
+        int filled;
+        do filled = database.Transaction(() =>
+        {
+            var unranked = database.Query(
+                """SELECT id, "user" FROM accounts WHERE rank_points IS NULL LIMIT 1000""",
+                row => (ID: row.GetInt64(0), User: StoredRecord.FromColumn<GameUser>(row.GetString(1)))
+            );
+            foreach (var (id, user) in unranked)
+                database.Execute(
+                    "UPDATE accounts SET rank_points = ?2, tour_points = ?3, country = ?4, team_id = ?5 WHERE id = ?1",
+                    [id, .. Standings(user)]
+                );
+            return unranked.Count;
+        });
+        while (filled > 0);
+    }
+
+    /// <summary>What the boards rank by and choose by: trophies, the tour's trophies, the country and the team.</summary>
+    private static object?[] Standings(GameUser user) =>
+        [user.RankPoints, user.LegendaryRankPoints, user.HomeLocationAlpha3, user.TeamID];
 
     internal static ServiceFault NoSuchPlayer() => new("USER-NOT-EXISTS", "There is no such player.");
 
@@ -210,14 +269,14 @@ public sealed class AccountStore
         account.User.OwnedProducts = account.Products;
 
         var id = account.ID;
-        database.AfterCommit(() => Remember(id, user));
+        database.AfterCommit(() => Renew(id, user));
         database.Execute(
-            """UPDATE accounts SET coins = ?2, cash = ?3, "user" = ?4, server_state = ?5 WHERE id = ?1""",
-            account.ID,
-            account.Coins,
-            account.Cash,
-            user,
-            account.ServerState.ToColumn()
+            """
+            UPDATE accounts SET coins = ?2, cash = ?3, "user" = ?4, server_state = ?5,
+                rank_points = ?6, tour_points = ?7, country = ?8, team_id = ?9
+            WHERE id = ?1
+            """,
+            [account.ID, account.Coins, account.Cash, user, account.ServerState.ToColumn(), .. Standings(account.User)]
         );
         database.Execute("DELETE FROM products WHERE user_id = ?1", account.ID);
         foreach (var product in account.Products)

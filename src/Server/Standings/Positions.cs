@@ -5,7 +5,7 @@ using RuzaServer.Accounts;
 namespace RuzaServer.Standings;
 
 /// <summary>Where a player stands now on the boards that a profile names.</summary>
-public sealed class Positions(AccountStore accounts)
+public sealed class Positions(AccountStore accounts, Board board)
 {
     /// <summary>Not on the board: a bot, or a player without trophies.</summary>
     public const int Unranked = -1;
@@ -14,12 +14,7 @@ public sealed class Positions(AccountStore accounts)
     {
         if (user.UserID < AccountStore.FirstUserID)
             return (Unranked, Unranked, Unranked);
-        var everyone = accounts.Everyone();
-        return (
-            On(LeaderboardType.Country, user, everyone),
-            On(LeaderboardType.World, user, everyone),
-            On(LeaderboardType.Tour, user, everyone)
-        );
+        return (On(LeaderboardType.Country, user), On(LeaderboardType.World, user), On(LeaderboardType.Tour, user));
     }
 
     /// <summary>Where the player stands now; a place better than any before is kept as the player's best.</summary>
@@ -51,18 +46,6 @@ public sealed class Positions(AccountStore accounts)
         : Math.Min(best, now);
 
     /// <summary>The player's place as <see cref="Standing.Players"/> gives it, counted without ranking the whole field.</summary>
-    private static int On(LeaderboardType type, GameUser user, List<GameUser> everyone)
-    {
-        var points = Standing.PointsOf(user, type);
-        if (points <= 0)
-            return Unranked;
-        var ahead = Standing
-            .FieldOf(type, user, everyone, new HashSet<long>())
-            .Count(other =>
-                other.UserID != user.UserID
-                && Standing.PointsOf(other, type) is var theirs
-                && (theirs > points || (theirs == points && other.UserID < user.UserID))
-            );
-        return ahead + 1;
-    }
+    private int On(LeaderboardType type, GameUser user) =>
+        board.PlaceOf(type, user) is > 0 and var place ? place : Unranked;
 }

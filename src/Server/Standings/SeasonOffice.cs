@@ -19,7 +19,7 @@ public sealed class SeasonOffice : IDisposable
     private readonly Lock gate = new();
     private readonly SeasonCalendar calendar;
     private readonly SeasonArchive archive;
-    private readonly AccountStore accounts;
+    private readonly Board board;
     private readonly GameCatalogue catalogue;
     private readonly ServerLog log;
     private readonly SeasonLetters letters;
@@ -30,7 +30,7 @@ public sealed class SeasonOffice : IDisposable
     public SeasonOffice(
         SeasonCalendar calendar,
         SeasonArchive archive,
-        AccountStore accounts,
+        Board board,
         GameCatalogue catalogue,
         SessionRegistry sessions,
         TimeProvider time,
@@ -42,10 +42,10 @@ public sealed class SeasonOffice : IDisposable
         this.letters = letters;
         this.teamNews = teamNews;
         this.sessions = sessions;
-        (this.calendar, this.archive, this.accounts, this.catalogue, this.log) = (
+        (this.calendar, this.archive, this.board, this.catalogue, this.log) = (
             calendar,
             archive,
-            accounts,
+            board,
             catalogue,
             log
         );
@@ -85,7 +85,7 @@ public sealed class SeasonOffice : IDisposable
     private void CloseSeason(int season)
     {
         var isFirst = archive.LastClosed is null;
-        var field = accounts.Everyone().Where(user => user.RankPoints > 0 || user.LegendaryRankPoints > 0).ToList();
+        var field = board.Ranked();
         var description = calendar.Describe(season);
         List<(long UserID, Medal Medal)> medals = [.. Winners(field, description)];
         archive.Close(season, field, medals);

@@ -55,6 +55,27 @@ public static class Standing
                 .Select((team, index) => new TeamRankings(team.Team, index + 1, team.Points)),
         ];
 
+    /// <summary>As <see cref="Teams(IEnumerable{GameUser}, LeaderboardType, Func{long, Team?})"/>, from each team's sum.</summary>
+    /// <param name="members">Those of a team that is gone, for the name and badge that they last had.</param>
+    public static List<TeamRankings> Teams(
+        IEnumerable<(long TeamID, long Points)> sums,
+        Func<long, Team?> find,
+        Func<long, List<GameUser>> members
+    ) =>
+        [
+            .. sums.Where(team => team.Points > 0)
+                .Select(team =>
+                    (
+                        Team: find(team.TeamID) ?? (members(team.TeamID) is [_, ..] known ? TeamOf(known) : null),
+                        Points: (int)team.Points
+                    )
+                )
+                .Where(team => team.Team is not null)
+                .OrderByDescending(team => team.Points)
+                .ThenBy(team => team.Team!.TeamID)
+                .Select((team, index) => new TeamRankings(team.Team!, index + 1, team.Points)),
+        ];
+
     private static Team TeamOf(List<GameUser> members)
     {
         var first = members[0];

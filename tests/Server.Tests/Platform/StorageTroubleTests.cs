@@ -53,7 +53,7 @@ public sealed class StorageTroubleTests
                 players++;
 
         Assert.Equal(GameErrorCodes.STORAGE_BUSY, refused?.Error.Code);
-        Assert.Equal(players, server.Get<AccountStore>().Everyone().Count);
+        Assert.Equal(players, database.Integer("SELECT count(*) FROM accounts"));
         await ann.Call<PlayerHeavyProfile>("User.GetPlayerHeavyProfile", ann.UserID);
     }
 }

@@ -68,11 +68,13 @@ internal sealed class BoardsCommand : ICommand
             folder => new ServerOptions { DataFolder = folder, NewAccountsPerAddress = int.MaxValue },
             async server =>
             {
+                var heap = GC.GetTotalMemory(forceFullCollection: true);
                 Fill(server, accounts);
+                heap = GC.GetTotalMemory(forceFullCollection: true) - heap;
                 if (asked == "bots")
                     Book(server, botMatches);
                 Console.WriteLine(
-                    $"{accounts} accounts in teams of {TeamOffice.Capacity}; {askers} players ask for {asked} for {seconds} s"
+                    $"{accounts} accounts in teams of {TeamOffice.Capacity}, which the server's heap holds {heap / accounts} bytes for each; {askers} players ask for {asked} for {seconds} s"
                 );
 
                 var quiet = await Others(server, TimeSpan.FromSeconds(5));

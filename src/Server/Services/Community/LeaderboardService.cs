@@ -17,6 +17,7 @@ namespace RuzaServer.Services.Community;
 [Service("Leaderboard")]
 public sealed class LeaderboardService(
     AccountStore accounts,
+    Board board,
     SeasonOffice seasons,
     SeasonArchive archive,
     Friendships friends,
@@ -39,6 +40,11 @@ public sealed class LeaderboardService(
 
     public PagedCollectionEx<PlayerRankings> GetPlayers(Call call, LeaderboardContext context)
     {
+        if (Current(call, context) is var (now, ranked))
+        {
+            var (top, count, place) = board.Players(context.Type, ranked, friends.Of(now.UserID), MostRows);
+            return new(token: null, Freshness, place ?? new PlayerRankings(now, 0, 0), count, [.. top], 0, MostRows);
+        }
         var (asker, everyone) = FieldFor(call, context);
         var rows = Standing.Players(
             Standing.FieldOf(context.Type, asker, everyone, friends.Of(asker.UserID)),
@@ -50,6 +56,11 @@ public sealed class LeaderboardService(
 
     public PagedCollectionEx<TeamRankings> GetTeams(Call call, LeaderboardContext context)
     {
+        if (Current(call, context) is var (_, ranked))
+        {
+            var teamRows = board.Teams(context.Type, ranked, friends.Of(ranked.UserID), teams.Find);
+            return Page(teamRows, teamRows.Find(row => row.TeamID == ranked.TeamID && ranked.TeamID != 0));
+        }
         var (asker, everyone) = FieldFor(call, context);
         var rows = Standing.Teams(
             Standing.FieldOf(context.Type, asker, everyone, friends.Of(asker.UserID)),
@@ -59,8 +70,20 @@ public sealed class LeaderboardService(
         return Page(rows, rows.Find(row => row.TeamID == asker.TeamID && asker.TeamID != 0));
     }
 
-    /// <summary>The asker as they stood in the field that the board ranks.</summary>
-    private (GameUser Asker, IReadOnlyList<GameUser> Everyone) FieldFor(Call call, LeaderboardContext context)
+    /// <summary>
+    /// For a board of the season under way, the asker as they are and as the board ranks them, last committed; null for
+    /// one of the season before.
+    /// </summary>
+    private (GameUser Now, GameUser Ranked)? Current(Call call, LeaderboardContext context)
+    {
+        Pace(call);
+        if (context.Historical)
+            return null;
+        var now = accounts.FindPublic(call.UserID) ?? throw AccountStore.NoSuchPlayer();
+        return (now, accounts.FindLastCommitted(call.UserID) ?? now);
+    }
+
+    private void Pace(Call call)
     {
         lock (askers)
             if (
@@ -69,10 +92,12 @@ public sealed class LeaderboardService(
                 ).Allows()
             )
                 throw new ServiceFault("LEADERBOARD-TOO-FAST", "The boards were asked for too often.");
+    }
 
+    /// <summary>The asker as they stood in the field of the season before, which the board ranks.</summary>
+    private (GameUser Asker, IReadOnlyList<GameUser> Everyone) FieldFor(Call call, LeaderboardContext context)
+    {
         var now = accounts.FindPublic(call.UserID) ?? throw AccountStore.NoSuchPlayer();
-        if (!context.Historical)
-            return (now, accounts.Everyone());
         if (seasons.Previous() is not { } previous)
             return (now, []);
 
