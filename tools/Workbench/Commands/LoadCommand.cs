@@ -13,6 +13,7 @@ using RuzaServer;
 using RuzaServer.Contents;
 using RuzaServer.Rooms;
 using RuzaServer.Transport;
+using RuzaTests.Probe.Storage;
 using RuzaTests.Probe.Wire;
 using static Quelt.GameLib.Rooms.RuzaRoomMessageType;
 
@@ -28,7 +29,7 @@ internal sealed class LoadCommand : ICommand
     public string Name => "load";
 
     public string Summary =>
-        "time shots in many matches at once against the server on its own: load [--matches N] [--in-process [--cold]] [--server tcp://HOST:PORT, one on loopback that takes 2N connections and new players from it]";
+        "time shots in many matches at once against the server on its own: load [--matches N] [--postgres | --both] [--in-process [--cold]] [--server tcp://HOST:PORT, one on loopback that takes 2N connections and new players from it]; --postgres keeps the server's data in a scratch PostgreSQL, --both runs on SQLite and then on PostgreSQL";
 
     public int Run(string[] args)
     {
@@ -39,21 +40,42 @@ internal sealed class LoadCommand : ICommand
                 : throw new FormatException("--server takes a tcp:// address on loopback.");
         if (args.Contains("--in-process") || args.Contains("--cold"))
             return RunInProcess(matches, warm: !args.Contains("--cold")).GetAwaiter().GetResult();
-        return RunStandalone(matches).GetAwaiter().GetResult();
+        if (args.Contains("--both"))
+        {
+            Console.WriteLine($"With SQLite ({Load()}):");
+            var onFile = RunStandalone(matches, Backend.Sqlite).GetAwaiter().GetResult();
+            Console.WriteLine($"\nWith PostgreSQL ({Load()}):");
+            return Math.Max(onFile, RunStandalone(matches, Backend.Postgres).GetAwaiter().GetResult());
+        }
+        return RunStandalone(matches, args.Contains("--postgres") ? Backend.Postgres : Backend.Sqlite)
+            .GetAwaiter()
+            .GetResult();
     }
+
+    /// <summary>The machine's load average over the last minute, five and fifteen, as uptime gives it.</summary>
+    private static string Load() =>
+        File.Exists("/proc/loadavg")
+            ? "load average " + string.Join(", ", File.ReadAllText("/proc/loadavg").Split(' ').Take(3))
+            : "load average unknown";
 
     /// <summary>
     /// Against the server on its own in a child process, as it is run for players: with its own runtime settings, and
     /// without the players' garbage and work in its heap and thread pool.
     /// </summary>
-    private static async Task<int> RunStandalone(int matches)
+    private static async Task<int> RunStandalone(int matches, Backend backend)
     {
-        using var server = await ServerProcess.Start([
-            "--max-per-address",
-            $"{2 * matches + 16}",
-            "--new-accounts-per-address",
-            $"{2 * matches}",
-        ]);
+        string[] database = [];
+        Dictionary<string, string> environment = [];
+        if (backend == Backend.Postgres)
+        {
+            var postgres = await ScratchPostgres.Running;
+            database = ["--database", await postgres.CreateDatabase()];
+            environment["RUZA_DATABASE_PASSWORD"] = postgres.Password;
+        }
+        using var server = await ServerProcess.Start(
+            ["--max-per-address", $"{2 * matches + 16}", "--new-accounts-per-address", $"{2 * matches}", .. database],
+            environment
+        );
         int code;
         await using (var collections = ServerCollections.Watch(server.ProcessID))
             code = await RunAsync(server.TcpUrl, matches, Errors(), collections);
