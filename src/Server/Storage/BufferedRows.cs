@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Data.Common;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
 namespace RuzaServer.Storage;
@@ -61,6 +62,9 @@ internal sealed class BufferedRows(string[] names, List<object[]> rows) : DbData
 
     public override int GetOrdinal(string name) => Array.IndexOf(names, name);
 
+    [return: DynamicallyAccessedMembers(
+        DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.PublicProperties
+    )]
     public override Type GetFieldType(int ordinal) => GetValue(ordinal).GetType();
 
     public override string GetDataTypeName(int ordinal) => GetFieldType(ordinal).Name;
