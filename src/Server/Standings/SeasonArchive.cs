@@ -39,14 +39,17 @@ public sealed class SeasonArchive
         ];
 
     /// <summary>Keeps the field and hands out the medals, all or nothing.</summary>
-    public void Close(int season, IEnumerable<GameUser> field, IEnumerable<(long UserID, Medal Medal)> medals) =>
+    /// <returns>False, with nothing kept, when another server that shares the database closed the season first.</returns>
+    public bool Close(int season, IEnumerable<GameUser> field, IEnumerable<(long UserID, Medal Medal)> medals) =>
         database.Transaction(() =>
         {
-            database.Execute("INSERT INTO closed_seasons VALUES (?1)", season);
+            if (database.Execute("INSERT OR IGNORE INTO closed_seasons VALUES (?1)", season) == 0)
+                return false;
             foreach (var user in field)
                 database.Execute("INSERT INTO season_standings VALUES (?1, ?2)", season, user.ToColumn());
             foreach (var (userID, medal) in medals)
                 database.Execute("INSERT INTO medals VALUES (?1, ?2)", userID, medal.ToColumn());
+            return true;
         });
 
     /// <summary>Read once: the boards of the last season and its podium ask for it on every call.</summary>

@@ -88,7 +88,8 @@ public sealed class SeasonOffice : IDisposable
         var field = board.Ranked();
         var description = calendar.Describe(season);
         List<(long UserID, Medal Medal)> medals = [.. Winners(field, description)];
-        archive.Close(season, field, medals);
+        if (!archive.Close(season, field, medals))
+            return;
         letters.SeasonClosed(season, field);
         teamNews.SeasonClosed(season, field);
         foreach (var (userID, medal) in medals)
