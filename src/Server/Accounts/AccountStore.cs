@@ -89,8 +89,10 @@ public sealed class AccountStore
     public GameUser? FindPublic(long userID) => Find(userID)?.User is { } user ? Public(user) : null;
 
     /// <summary>
-    /// A player as others may see them, without the profile that each game keeps for itself: as last committed here, or
-    /// by another server at most <see cref="RecentFor"/> ago. Null for the server and the bots. Read only.
+    /// A player as others may see them, without the profile that each game keeps for itself, as committed at most
+    /// <see cref="RecentFor"/> ago: a change made here renews a player kept, but one read as it was being made may be
+    /// kept as it was before, and one made by another server is seen once the player is read again. Null for the server
+    /// and the bots. Read only.
     /// </summary>
     public GameUser? FindLastCommitted(long userID)
     {
