@@ -14,6 +14,7 @@ internal sealed unsafe class Window : IDisposable
     private const string PlacementKey = "window.placement";
     private const int SmallestWidth = 480;
     private const int SmallestHeight = 270;
+    private const string X11InputExtension = "SDL_VIDEO_X11_XINPUT2";
 
     private readonly SDL_Window* handle;
     private readonly SDL_GLContextState* context;
@@ -36,6 +37,10 @@ internal sealed unsafe class Window : IDisposable
     public Window(HostOptions options)
     {
         SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
+        // A window manager holds the press that focuses a window and lets it through again; SDL then reads a quick
+        // click both from X's input extension and from the core events, and every switch flipped twice. The core
+        // events carry all that a mouse does here, wheel notches included.
+        SDL_SetHint(X11InputExtension, "0");
         VideoDrivers.SkipUnreachableWayland();
         RasteriserThreads.Limit();
         // Left to itself SDL falls back on a driver that shows nothing, and the game would run unseen.

@@ -7,6 +7,7 @@ using Quelt.Engine.Platform;
 using Quelt.Engine.Renderers;
 using Quelt.Engine.Rendering;
 using Quelt.Engine.Scenes;
+using Quelt.Engine.Ui;
 using Quelt.Engine.Ui.Authoring;
 using Quelt.Engine.Ui.Drawing;
 using Quelt.Engine.Ui.Events;
@@ -61,6 +62,111 @@ public sealed class WindowTests
                 await OnWindow(options.Title, "keyup shift windowsize %1 800 600");
                 await player.WaitUntil(() => Screen.Size == (800, 600) && !Input.IsHeld(Key.Shift));
                 Assert.Equal(Screen.Size, Graphics.CaptureScreen().Size);
+            },
+            options
+        );
+    }
+
+    /// <summary>
+    /// A desktop's window manager takes hold of the press that focuses a window and lets it through again, which the
+    /// display may then report twice: a switch that flips twice looks as if the click were lost.
+    /// </summary>
+    [Fact]
+    public async Task AQuickClickUnderAWindowManagerReachesEachKindOfControlOnce()
+    {
+        var options = new HostOptions
+        {
+            Title = $"Quick clicks {Environment.ProcessId}",
+            Width = 640,
+            Height = 360,
+        };
+        await using var manager = await WindowManager.Start();
+        await Playtest.Run(
+            async player =>
+            {
+                var reached = new Dictionary<string, int>();
+                void Count(string kind) => reached[kind] = reached.GetValueOrDefault(kind) + 1;
+                SceneObject Place(SceneObject control, int slot) => control.Size(100).At(Anchor.Left, 20 + slot * 120);
+
+                var toggle = new Toggle();
+                toggle.ValueChanged += _ => Count("toggle");
+                var (tabOn, tabOff) = (new Toggle(), new Toggle());
+                tabOff.ValueChanged += on => Count(on ? "tab" : "tab went off");
+                var slider = new Slider { MaxValue = 10 };
+                // Put back at once, so that a second press at the same point would move it again.
+                slider.ValueChanged += _ =>
+                {
+                    Count("slider");
+                    slider.SetWithoutNotify(0);
+                };
+                Widget
+                    .ScreenCanvas(
+                        "Canvas",
+                        Widget.CanvasCamera().Require<Camera>(),
+                        Place(
+                            Widget
+                                .HitArea("Button")
+                                .With(new Button())
+                                .Set<Button>(b => b.Clicked += () => Count("button")),
+                            0
+                        ),
+                        Place(Widget.HitArea("Toggle").With(toggle), 1),
+                        Place(
+                            Widget
+                                .Box(
+                                    "Tabs",
+                                    Widget.HitArea("TabOn").Size(100, 40).At(Anchor.Top).With(tabOn),
+                                    Widget.HitArea("TabOff").Size(100, 40).At(Anchor.Bottom).With(tabOff)
+                                )
+                                .As(out SceneObject tabs),
+                            2
+                        ),
+                        Place(Widget.HitArea("Slider").With(slider), 3),
+                        Place(
+                            Widget
+                                .HitArea(
+                                    "List",
+                                    Widget
+                                        .Column(
+                                            "Rows",
+                                            Widget
+                                                .HitArea("Row")
+                                                .Height(100)
+                                                .With(new Button())
+                                                .Set<Button>(b => b.Clicked += () => Count("list row"))
+                                        )
+                                        .Stretch()
+                                        .As(out RectTransform rows)
+                                )
+                                .With(new ScrollRect { Content = rows, Horizontal = false }),
+                            4
+                        )
+                    )
+                    .With(new EventSystem());
+                tabOn.Group = tabOff.Group = tabs.AddComponent(new ToggleGroup());
+                tabOn.IsOn = true;
+                await player.Frames(2);
+
+                // xdotool presses and lets go at once, as quick touchpads do: on each control's middle, the tab that is off.
+                var clicks = "";
+                foreach (var name in new[] { "Button", "Toggle", "TabOff", "Slider", "Row" })
+                {
+                    var point = await player.PointOf(name);
+                    clicks += $"mousemove --window %1 {(int)point.X} {Screen.Height - 1 - (int)point.Y} click 1 ";
+                }
+                await OnWindow(options.Title, clicks.Trim());
+                await player.WaitUntil(() => reached.ContainsKey("list row"));
+                await player.Frames(20);
+                Assert.Equal(
+                    "button 1, toggle 1, tab 1, slider 1, list row 1",
+                    string.Join(
+                        ", ",
+                        new[] { "button", "toggle", "tab", "slider", "list row" }.Select(kind =>
+                            $"{kind} {reached.GetValueOrDefault(kind)}"
+                        )
+                    )
+                );
+                Assert.True(tabOff.IsOn && !tabOn.IsOn);
             },
             options
         );
