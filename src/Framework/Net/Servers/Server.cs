@@ -27,6 +27,9 @@ public class Server(QvServiceEndpoint serviceEndpoint, QvCometEndpoint? cometEnd
 
     private volatile ConnectionStatus connectionStatus;
 
+    /// <summary>Why the last attempt to connect failed, for the one line that says the server cannot be reached.</summary>
+    private static volatile string? lastFailure;
+
     /// <summary>When set, connectivity problems are reported through it.</summary>
     public static Action<ConnectivityIssueItem>? TracingFallbackAction { get; set; }
 
@@ -85,6 +88,7 @@ public class Server(QvServiceEndpoint serviceEndpoint, QvCometEndpoint? cometEnd
         changed = result != old;
         if (changed)
         {
+            SayWhetherReached(old, result);
             Logger.WriteDebug(
                 "ApplicationFramework.EstablishConnectionEnd",
                 $"""
@@ -95,6 +99,27 @@ public class Server(QvServiceEndpoint serviceEndpoint, QvCometEndpoint? cometEnd
             ContextContainer.OnConnectionStatusChanged(old, result);
         }
         return result;
+    }
+
+    /// <summary>
+    /// One line as the server is lost or found again, however often it is tried meanwhile: a game left open while its
+    /// server is down would fill its console every few seconds.
+    /// </summary>
+    private void SayWhetherReached(ConnectionStatus old, ConnectionStatus now)
+    {
+        const string section = "ApplicationFramework.Connection";
+        var address = serviceEndpoint.Uri;
+        if (now == ConnectionStatus.Offline)
+            Logger.WriteWarning(
+                section,
+                old == ConnectionStatus.Online
+                    ? $"Lost the server at {address}{Reason()}; trying again every few seconds."
+                    : $"Cannot reach the server at {address}{Reason()}; trying again every few seconds."
+            );
+        else if (now == ConnectionStatus.Online && old is ConnectionStatus.Offline or ConnectionStatus.ConnectionLost)
+            Logger.WriteWarning(section, $"Reached the server at {address} again.");
+
+        static string Reason() => lastFailure is { } reason ? $" ({reason})" : "";
     }
 
     protected virtual HttpStatusCode CheckServerOK() =>
@@ -150,6 +175,7 @@ public class Server(QvServiceEndpoint serviceEndpoint, QvCometEndpoint? cometEnd
         try
         {
             client.Connect(out message);
+            lastFailure = null;
         }
         catch (Exception error)
         {
@@ -160,7 +186,9 @@ public class Server(QvServiceEndpoint serviceEndpoint, QvCometEndpoint? cometEnd
             {
                 S2 = $"{codes}ce:{client.Error};exMsg:{ExceptionUtil.ToMessage(error)}",
             };
-            Logger.WriteWarning(
+            lastFailure = error.Message;
+            // Said once, as the status changes; each attempt is for those who debug.
+            Logger.WriteDebug(
                 error,
                 "ApplicationFramework.EstablishConnection",
                 message,

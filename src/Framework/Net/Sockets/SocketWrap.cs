@@ -69,7 +69,8 @@ public abstract class SocketWrap : ICommunicator
             lastFailure = unresolved;
         }
 
-        message = $"Could not establish connection to url: {Uri}{Environment.NewLine}SocketError: {Error}";
+        var code = lastFailure is SocketException refused ? refused.SocketErrorCode : Error;
+        message = $"Could not establish connection to url: {Uri}{Environment.NewLine}Socket error: {code}";
         Close("connect", null);
         throw Error == SocketError.TimedOut
             ? Failure(SocketError.TimedOut)
@@ -152,7 +153,7 @@ public abstract class SocketWrap : ICommunicator
             "TcpClientWrap.Close",
             $"""
             Closing socket connection to uri {Uri} while performing operation '{operation}'.
-            Socker err: {Error}
+            Socket error: {Error}
             ConnectionState: {ConnectionState}
              Exception: {Describe(cause)}
             """,

@@ -124,10 +124,11 @@ public static class TcpManager
         var section = state == ConnectionState.Connected ? "TcpManager.OnError" : $"TcpManager.OnError+{state}";
         var text = $"""
             Closing socket of communicator {client.ID} while performing operation '{operation}'.
-            Socker err:{client.Error}
+            Socket error: {client.Error}
              Exception: {SocketWrap.Describe(error)}
             """;
-        if (client.ServerTypeID == TraceServerType)
+        // A connection that never came up, or that the server closed, is told once as the game loses the server.
+        if (client.ServerTypeID == TraceServerType || state != ConnectionState.Connected || error is null)
             Logger.WriteDebug(section, text, flags: LogOutputFlags.Internal);
         else
             Logger.WriteWarning(section, text, flags: LogOutputFlags.ImmediateSend);

@@ -20,12 +20,16 @@ public sealed class RuzaConnectivityStateHandler : IConnectivityStateHandler
             const string section = "RuzaConnectivityStateHandler.OnServerPingTimeout";
             if (args.SessionState == ServerPingSessionStateType.Invalid)
             {
-                Logger.WriteWarning(section, "Server ping timeouted, session invalid. Restarting game.");
+                Logger.WriteWarning(
+                    section,
+                    "The server did not answer a ping, and the session is no longer valid: restarting the game."
+                );
                 SoftRestart.Request();
                 return;
             }
 
-            Logger.WriteWarning(section, $"Server ping timeouted, session state: {args.SessionState}");
+            // The loss of the server itself is logged once, where the connection is made.
+            Logger.WriteDebug(section, $"The server did not answer a ping; session state: {args.SessionState}");
             Ruza.Observer.FireEvent(new PingTimeoutEvent(args.PingInterval));
         });
 
