@@ -8,6 +8,7 @@ using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.AspNetCore.Server.Kestrel.Https;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
+using Microsoft.Extensions.Logging;
 using RuzaServer.Cluster;
 using RuzaServer.Contents;
 using RuzaServer.Matches;
@@ -55,6 +56,8 @@ public sealed class GameServer : IAsyncDisposable
         options.Configure?.Invoke(builder.Services);
         builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel => Listen(kestrel, options));
         builder.Services.AddSingleton<IConnectionListenerFactory, GatedListenerFactory>();
+        builder.Services.AddSingleton<ILoggerProvider, HandshakeFailureLog>();
+        builder.Logging.AddFilter<HandshakeFailureLog>(HandshakeFailureLog.Category, LogLevel.Debug);
 
         var host = builder.Build();
         try
@@ -179,6 +182,7 @@ public sealed class GameServer : IAsyncDisposable
                 ClientCertificateMode = ClientCertificateMode.NoCertificate,
             }
         );
+        port.Use(RefusedCertificates.Noted(port.ApplicationServices.GetRequiredService<ServerLog>()));
     }
 
     /// <summary>The default lifetime would take over Ctrl+C from the process that embeds the server.</summary>

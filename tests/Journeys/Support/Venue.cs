@@ -113,7 +113,8 @@ public sealed class Venue : IAsyncDisposable
     /// <summary>Starts a game with an empty data folder.</summary>
     /// <param name="draws">Gives it a hidden window, for photographs.</param>
     /// <param name="window">For a size other than the usual.</param>
-    public GameProcess Join(string name, bool draws = false, HostOptions? window = null)
+    /// <param name="trusts">Whether it is told to trust the <see cref="TestCertificate"/> of a secure venue.</param>
+    public GameProcess Join(string name, bool draws = false, HostOptions? window = null, bool trusts = true)
     {
         var line = new Line(new IPAddress([127, 0, 0, (byte)(2 + games.Count)]), port, secure);
         if (server is not null || apart is not null)
@@ -122,7 +123,7 @@ public sealed class Venue : IAsyncDisposable
         {
             Window = window ?? new(),
             Seed = seed + games.Count,
-            TrustedCertificates = secure ? TestCertificate.TrustedFile : null,
+            TrustedCertificates = secure && trusts ? TestCertificate.TrustedFile : null,
         };
         var log = TextWriter.Synchronized(
             new StreamWriter(Path.Combine(logFolder, name + ".log")) { AutoFlush = true }

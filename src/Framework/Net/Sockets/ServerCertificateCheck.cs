@@ -17,11 +17,32 @@ public static class ServerCertificateCheck
     private static readonly Oid ServerAuthentication = new("1.3.6.1.5.5.7.3.1");
 
     private static readonly Lazy<RemoteCertificateValidationCallback> Default = new(() =>
-        Trusting(ReadTrusted(Environment.GetEnvironmentVariable(TrustedVariable)))
+        Noting(Trusting(ReadTrusted(Environment.GetEnvironmentVariable(TrustedVariable))))
     );
 
     /// <summary>The check of every connection that the game makes.</summary>
     public static RemoteCertificateValidationCallback Callback => Default.Value;
+
+    /// <summary>
+    /// Whether the last handshake that the check decided was refused for the server's certificate: a failure to
+    /// connect is then not the player's network, and the game says so.
+    /// </summary>
+    public static bool LastWasRefused { get; private set; }
+
+    /// <summary>Notes what <paramref name="check"/> decided, as <see cref="LastWasRefused"/>, and why it refused in the log.</summary>
+    public static RemoteCertificateValidationCallback Noting(RemoteCertificateValidationCallback check) =>
+        (sender, certificate, chain, errors) =>
+        {
+            var trusted = check(sender, certificate, chain, errors);
+            if (!trusted)
+                Logger.WriteWarning(
+                    "ServerCertificateCheck",
+                    $"Refused the certificate of {(sender as SslStream)?.TargetHostName ?? "the server"} "
+                        + $"({(certificate as X509Certificate2)?.Subject ?? "none"}): {errors}"
+                );
+            LastWasRefused = !trusted;
+            return trusted;
+        };
 
     /// <summary>What a handshake with <paramref name="host"/> is made with.</summary>
     public static SslClientAuthenticationOptions For(string host) =>

@@ -5,6 +5,7 @@ using Quelt.Framework.Diagnostics;
 using Quelt.Framework.Diagnostics.Configuration;
 using Quelt.Framework.Net;
 using Quelt.Framework.Net.Services.Completions;
+using Quelt.Framework.Net.Sockets;
 using Quelt.Framework.Runtime.Analytics;
 using Quelt.Framework.Runtime.Contexts;
 using Quelt.Framework.Runtime.Locators;
@@ -120,7 +121,9 @@ public sealed partial class RuzaErrorHandlingMediator : IUserConnectErrorHandler
         );
         RuzaMessageBoxArgs dialog = new(
             SeverityTypes.Error,
-            SdkTextKeys.Connection.ConnectionUnavailable,
+            ServerCertificateCheck.LastWasRefused
+                ? SdkTextKeys.Connection.CertificateRefused
+                : SdkTextKeys.Connection.ConnectionUnavailable,
             Info(ServerAddress),
             [retry]
         )

@@ -25,6 +25,7 @@ public static class SdkTextKeys
     {
         public const string Root = RootSDK + "Connection/";
         public const string ConnectionUnavailable = Root + "ConnectionUnavailable";
+        public const string CertificateRefused = Root + "CertificateRefused";
     }
 
     public static class ResourceSystem
