@@ -8,7 +8,7 @@ cd "$(dirname "$0")"
 install_what_debian_lacks() {
   local package missing=() as_root=()
   for package in xvfb xauth xdotool libgl1 libglx-mesa0 libgl1-mesa-dri libxext6 libxcursor1 libxi6 libxrandr2 \
-    libxfixes3 libxss1 libxtst6 fonts-dejavu-core gzip openbox postgresql; do
+    libxfixes3 libxss1 libxtst6 fonts-dejavu-core gzip openbox x11-utils postgresql; do
     dpkg-query -W -f='${Status}' "$package" 2>/dev/null | grep -q 'ok installed' || missing+=("$package")
   done
   ((${#missing[@]})) || return 0

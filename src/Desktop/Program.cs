@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Quelt.Engine.Desktop;
 using Quelt.Engine.Platform;
+using Quelt.Engine.Scenes;
 using Quelt.Framework.Runtime.Storage;
 using RuzaContent.Catalogue;
 using RuzaContent.Scenes;
@@ -60,6 +61,15 @@ internal static class Program
                 }
             );
             WindowIcon.Give(host);
+            using var front = FrontRequests.Watch(Application.DataFolder);
+            FrameLoop.Add(
+                FramePhase.Input,
+                () =>
+                {
+                    if (front.Take())
+                        host.BringForward();
+                }
+            );
             GameLauncher.Launch(() => embedded?.Running.HttpUrl ?? options.Server!.AbsoluteUri, () => host.Step());
             host.Run();
             return 0;
@@ -85,6 +95,7 @@ internal static class Program
         }
         catch (FolderLockException problem) when (problem.InUse)
         {
+            FrontRequests.Ask(Application.DataFolder);
             throw new FolderLockException(
                 $"Ruza is already running on the data folder '{Application.DataFolder}'; close it first, or start this one with another --data.",
                 inUse: true

@@ -71,6 +71,13 @@ public sealed class Host : IDisposable
 
     public void SetIcon(Texture icon) => window?.SetIcon(icon);
 
+    /// <summary>From the main thread: for a second copy of the program that the player started instead.</summary>
+    public void BringForward()
+    {
+        if (isVisible)
+            window?.BringForward();
+    }
+
     /// <summary>Runs frames at the display's rate until the window is closed or the game quits.</summary>
     public void Run()
     {

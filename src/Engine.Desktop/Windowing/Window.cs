@@ -190,6 +190,14 @@ internal sealed unsafe class Window : IDisposable
     /// <summary>Takes the window off the screen, as its close does, though the program has work left.</summary>
     public void Hide() => SDL_HideWindow(handle);
 
+    /// <summary>Shows it again if it was minimised, and asks the desktop to put it in front, which the desktop may refuse.</summary>
+    public void BringForward()
+    {
+        if ((SDL_GetWindowFlags(handle) & SDL_WindowFlags.SDL_WINDOW_MINIMIZED) != 0)
+            SDL_RestoreWindow(handle);
+        SDL_RaiseWindow(handle);
+    }
+
     /// <summary>Shows the frame just drawn.</summary>
     /// <param name="changed">
     /// Where the back buffer is kept, the only places, in pixels from the lower left corner, where it differs from the

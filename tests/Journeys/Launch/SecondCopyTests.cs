@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 using RuzaDesktop;
 
@@ -28,13 +29,43 @@ public sealed class SecondCopyTests
             var before = await Accounts(database);
             var log = await File.ReadAllTextAsync(Path.Combine(folder.FullName, "server", "server.log"));
 
+            // Its output leads to no terminal, as from a launcher: it says why in a box, and waits for the box to close.
             var (second, errors) = StartGame(folder.FullName);
             using (second)
             {
-                await second.WaitForExitAsync().WaitAsync(Patience);
+                var box = await TheBox();
+                Assert.False(second.HasExited);
+                // Its one button, OK, is in the middle of its bottom row. A click that comes before the box listens is
+                // lost, so it is pressed until the game ends.
+                var size = (await Run("xdotool", "getwindowgeometry", "--shell", box))
+                    .Split('\n')
+                    .Where(line =>
+                        line.StartsWith("WIDTH=", StringComparison.Ordinal)
+                        || line.StartsWith("HEIGHT=", StringComparison.Ordinal)
+                    )
+                    .Select(line => int.Parse(line[(line.IndexOf('=') + 1)..], CultureInfo.InvariantCulture))
+                    .ToArray();
+                for (var pressing = Stopwatch.GetTimestamp(); !second.HasExited; )
+                {
+                    Assert.True(Stopwatch.GetElapsedTime(pressing) < Patience, "The box did not close.");
+                    await Run(
+                        "xdotool",
+                        "mousemove",
+                        "--window",
+                        box,
+                        $"{size[0] / 2}",
+                        $"{size[1] - 22}",
+                        "click",
+                        "1"
+                    );
+                    await Task.WhenAny(second.WaitForExitAsync(), Task.Delay(TimeSpan.FromSeconds(1)));
+                }
+                await second.WaitForExitAsync();
                 Assert.Equal(1, second.ExitCode);
             }
             Assert.StartsWith("Ruza is already running on the data folder", Assert.Single(errors));
+            // It asked the first copy to come forward.
+            Assert.True(File.Exists(Path.Combine(folder.FullName, "come-forward")));
             Assert.Equal(before, await Accounts(database));
             Assert.StartsWith(log, await File.ReadAllTextAsync(Path.Combine(folder.FullName, "server", "server.log")));
             Assert.False(first.HasExited);
@@ -46,6 +77,32 @@ public sealed class SecondCopyTests
             first.Dispose();
             folder.Delete(recursive: true);
         }
+    }
+
+    /// <summary>
+    /// The window called Ruza without a class: SDL gives its box none, and each game's window, the journeys' hidden ones
+    /// beside this test too, the game's. xwininfo reads the name that SDL gives its box, which xdotool does not.
+    /// </summary>
+    private static async Task<string> TheBox()
+    {
+        for (var start = Stopwatch.GetTimestamp(); ; await Task.Delay(100))
+        {
+            var box = (await Run("xwininfo", "-root", "-children"))
+                .Split('\n')
+                .FirstOrDefault(line => line.Contains("\"Ruza\": ()", StringComparison.Ordinal));
+            if (box is not null)
+                return box.Trim().Split(' ')[0];
+            Assert.True(Stopwatch.GetElapsedTime(start) < Patience, "The second game showed no box.");
+        }
+    }
+
+    /// <summary>What it printed; a search that finds nothing prints nothing.</summary>
+    private static async Task<string> Run(string program, params string[] arguments)
+    {
+        using var tool = Process.Start(new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true })!;
+        var output = await tool.StandardOutput.ReadToEndAsync().WaitAsync(Patience);
+        await tool.WaitForExitAsync().WaitAsync(Patience);
+        return output;
     }
 
     /// <summary>Its output is read as it comes, so that a full pipe never holds it up.</summary>
