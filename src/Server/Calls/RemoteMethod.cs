@@ -18,6 +18,11 @@ internal sealed class RemoteMethod
     private readonly Type[] argumentTypes;
     private readonly (string? Name, bool Required)[] arguments;
 
+    [UnconditionalSuppressMessage(
+        "Trimming",
+        "IL2075",
+        Justification = "A task's Result is in the runtime's core library, which the publish keeps whole."
+    )]
     private RemoteMethod(string serviceName, object service, MethodInfo method)
     {
         this.service = service;
