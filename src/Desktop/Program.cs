@@ -34,6 +34,8 @@ internal static class Program
 
     private static int Play(Options options)
     {
+        // The folder of the built-in server's game, above those of the games on other servers.
+        var gamesFolder = options.DataFolder ?? Application.DataFolder;
         Application.DataFolder = options.PlayerFolder(Application.DataFolder);
         Application.CacheFolder = options.CacheFolder(SystemCaches.Folder);
         try
@@ -56,6 +58,8 @@ internal static class Program
                     Height = options.Size?.Height ?? new HostOptions().Height,
                     Sound = true,
                     RemembersPlacement = true,
+                    // One screen, one place, on whichever server the game plays.
+                    PlacementFolder = gamesFolder,
                     IsSizeChosen = options.Size is not null,
                     FirstColor = GameScene.FirstColor,
                 }

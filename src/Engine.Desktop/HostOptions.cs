@@ -25,6 +25,12 @@ public sealed record HostOptions
     /// <summary>A visible window opens where, and as, it was left, and is kept so in the preferences.</summary>
     public bool RemembersPlacement { get; init; }
 
+    /// <summary>
+    /// With <see cref="RemembersPlacement"/>: a folder where the place is kept for every data folder beneath it, as the
+    /// preferences are kept in each; null keeps it in the preferences.
+    /// </summary>
+    public string? PlacementFolder { get; init; }
+
     /// <summary>With <see cref="RemembersPlacement"/>: the size was asked for, and wins over the one it was left at.</summary>
     public bool IsSizeChosen { get; init; }
 

@@ -12,6 +12,7 @@ internal sealed unsafe class Window : IDisposable
 {
     private const float UsualRefreshRate = 60;
     private const string PlacementKey = "window.placement";
+    private const string PlacementFileName = "window-placement";
     private const int SmallestWidth = 480;
     private const int SmallestHeight = 270;
     private const string X11InputExtension = "SDL_VIDEO_X11_XINPUT2";
@@ -19,6 +20,9 @@ internal sealed unsafe class Window : IDisposable
     private readonly SDL_Window* handle;
     private readonly SDL_GLContextState* context;
     private readonly bool remembers;
+
+    /// <summary>Where the place is kept, if not in the preferences.</summary>
+    private readonly string? placementFile;
     private readonly PartShower? partShower;
 
     /// <summary>Whether the front of the window may have lost what was last shown, so that all of it is shown anew.</summary>
@@ -76,6 +80,7 @@ internal sealed unsafe class Window : IDisposable
             throw Failure($"The display does not offer OpenGL 3.3 ({SDL_GetError()}).");
 
         var scale = options.Visible ? ContentScale() : 1;
+        placementFile = options.PlacementFolder is { } folder ? Path.Combine(folder, PlacementFileName) : null;
         var placement = options.Visible ? Place(options, scale) : new(new(0, 0, options.Width, options.Height));
         normalArea = placement.Area;
         SDL_SetWindowMinimumSize(
@@ -182,9 +187,39 @@ internal sealed unsafe class Window : IDisposable
         var placement = new WindowPlacement(
             normalArea,
             (flags & SDL_WindowFlags.SDL_WINDOW_MAXIMIZED) != 0,
-            fullscreen ?? (flags & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) != 0
+            fullscreen ?? (flags & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) != 0,
+            ContentScale()
         );
-        Preferences.SetString(PlacementKey, placement.Write());
+        if (placementFile is null)
+        {
+            Preferences.SetString(PlacementKey, placement.Write());
+            return;
+        }
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(placementFile)!);
+            File.WriteAllText(placementFile + ".new", placement.Write());
+            File.Move(placementFile + ".new", placementFile, overwrite: true);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Warning($"The window's place is not kept: {error.Message}");
+        }
+    }
+
+    /// <summary>From its file, or else from the preferences, where it was kept before it had a file.</summary>
+    private string KeptPlacement()
+    {
+        try
+        {
+            if (placementFile is not null && File.Exists(placementFile))
+                return File.ReadAllText(placementFile);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Warning($"The window's place cannot be read: {error.Message}");
+        }
+        return Preferences.GetString(PlacementKey);
     }
 
     /// <summary>Takes the window off the screen, as its close does, though the program has work left.</summary>
@@ -274,10 +309,10 @@ internal sealed unsafe class Window : IDisposable
         SDL_GetWindowDisplayScale(handle) / SDL_GetWindowPixelDensity(handle) is > 0 and var scale ? scale : 1;
 
     /// <summary>Where it was left, or else in the middle of the main screen at the size asked for, as large to the eye on any screen.</summary>
-    private static WindowPlacement Place(HostOptions options, float scale)
+    private WindowPlacement Place(HostOptions options, float scale)
     {
         var screens = UsableScreens();
-        var kept = options.RemembersPlacement ? WindowPlacement.Read(Preferences.GetString(PlacementKey)) : null;
+        var kept = options.RemembersPlacement ? WindowPlacement.Read(KeptPlacement())?.AtScale(scale) : null;
         if (kept is { } left && !options.IsSizeChosen)
             return left.OnScreens(screens);
 

@@ -5,20 +5,55 @@ namespace Quelt.Engine.Desktop.Windowing;
 /// <summary>
 /// Where a window stands when it is neither maximised nor fullscreen, in the desktop's units, and whether it is either.
 /// </summary>
-public readonly record struct WindowPlacement(ScreenArea Area, bool Maximized = false, bool Fullscreen = false)
+/// <param name="Scale">The desktop's units to a unit at a display scale of 100% as it was kept; null where not known.</param>
+public readonly record struct WindowPlacement(
+    ScreenArea Area,
+    bool Maximized = false,
+    bool Fullscreen = false,
+    float? Scale = null
+)
 {
     /// <summary>As much of a window as must lie on a screen for it to be found and dragged back.</summary>
     private const int SmallestVisible = 64;
 
     /// <summary>Null for text that is not one, as from an older or a damaged file.</summary>
-    public static WindowPlacement? Read(string text) =>
-        text.Split(' ') is [var x, var y, var width, var height, var maximized, var fullscreen]
-        && Number(x) is { } left
-        && Number(y) is { } top
-        && Number(width) is > 0 and var across
-        && Number(height) is > 0 and var down
-            ? new(new(left, top, across, down), maximized == "1", fullscreen == "1")
+    public static WindowPlacement? Read(string text)
+    {
+        var words = text.Split(' ');
+        // Those kept before the scale was say nothing of it.
+        return
+            words is [var x, var y, var width, var height, var maximized, var fullscreen, ..]
+            && words.Length <= 7
+            && Number(x) is { } left
+            && Number(y) is { } top
+            && Number(width) is > 0 and var across
+            && Number(height) is > 0 and var down
+            && (words.Length == 6 || ScaleOf(words[6]) is not null)
+            ? new(
+                new(left, top, across, down),
+                maximized == "1",
+                fullscreen == "1",
+                words.Length == 7 ? ScaleOf(words[6]) : null
+            )
             : null;
+    }
+
+    /// <summary>As large to the eye at a display scale of <paramref name="scale"/> as it was at the one it was kept at.</summary>
+    public WindowPlacement AtScale(float scale) =>
+        Scale is { } kept && kept != scale
+            ? this with
+            {
+                Area = Area with
+                {
+                    Width = (int)MathF.Round(Area.Width * scale / kept),
+                    Height = (int)MathF.Round(Area.Height * scale / kept),
+                },
+                Scale = scale,
+            }
+            : this with
+            {
+                Scale = scale,
+            };
 
     /// <summary>In the middle of a screen, made smaller to fit it if it must be.</summary>
     public static WindowPlacement Centred(int width, int height, ScreenArea screen) =>
@@ -32,7 +67,7 @@ public readonly record struct WindowPlacement(ScreenArea Area, bool Maximized = 
     public string Write() =>
         string.Create(
             CultureInfo.InvariantCulture,
-            $"{Area.X} {Area.Y} {Area.Width} {Area.Height} {(Maximized ? 1 : 0)} {(Fullscreen ? 1 : 0)}"
+            $"{Area.X} {Area.Y} {Area.Width} {Area.Height} {(Maximized ? 1 : 0)} {(Fullscreen ? 1 : 0)}{(Scale is { } scale ? $" {scale:0.###}" : "")}"
         );
 
     /// <summary>
@@ -69,6 +104,12 @@ public readonly record struct WindowPlacement(ScreenArea Area, bool Maximized = 
             height
         );
     }
+
+    private static float? ScaleOf(string text) =>
+        float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var scale)
+        && scale is >= 0.25f and <= 8
+            ? scale
+            : null;
 
     private static int? Number(string text) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number) ? number : null;

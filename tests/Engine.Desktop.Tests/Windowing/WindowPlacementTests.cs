@@ -27,13 +27,25 @@ public sealed class WindowPlacementTests
     [Fact]
     public void It_keeps_its_state_and_reads_back_what_it_wrote()
     {
-        var kept = new WindowPlacement(new(-5, 7, 800, 600), Maximized: true, Fullscreen: false);
+        var kept = new WindowPlacement(new(-5, 7, 800, 600), Maximized: true, Fullscreen: false, Scale: 1.25f);
         Assert.Equal(kept, WindowPlacement.Read(kept.Write()));
         Assert.Equal(kept with { Area = new(0, 7, 800, 600) }, kept.OnScreens([Main]));
     }
 
     [Theory]
+    // Kept at one scale, shown at another: as large to the eye, where it was.
+    [InlineData("100 80 1000 600 0 0 1", 2, "100 80 2000 1200")]
+    [InlineData("100 80 2000 1200 0 0 2", 1, "100 80 1000 600")]
+    [InlineData("100 80 1000 600 0 0 1.5", 1.5f, "100 80 1000 600")]
+    // Kept before the scale was, it stays as it was.
+    [InlineData("100 80 1000 600 0 0", 2, "100 80 1000 600")]
+    public void It_looks_as_large_at_another_display_scale(string kept, float scale, string expected) =>
+        Assert.Equal(Area(expected), WindowPlacement.Read(kept)!.Value.AtScale(scale).Area);
+
+    [Theory]
     [InlineData("")]
+    [InlineData("1 2 800 600 0 0 x")]
+    [InlineData("1 2 800 600 0 0 1 9")]
     [InlineData("1 2 3")]
     [InlineData("1 2 0 600 0 0")]
     [InlineData("1 2 800 -600 0 0")]

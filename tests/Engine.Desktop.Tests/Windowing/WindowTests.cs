@@ -195,6 +195,40 @@ public sealed class WindowTests
         }
     }
 
+    /// <summary>
+    /// Kept where the games of every server find it, by one on a screen at a scale of 100%, the place is found by a game
+    /// on another server, whose data folder is another; on a screen at twice the scale, it looks as large as it did.
+    /// </summary>
+    [Fact]
+    public async Task TheWindowsPlaceIsSharedByEveryServersGameAndKeptAcrossAChangeOfScale()
+    {
+        var shared = Directory.CreateTempSubdirectory();
+        var usualFolder = Application.DataFolder;
+        File.WriteAllText(Path.Combine(shared.FullName, "window-placement"), "200 150 800 450 0 0 1");
+        Application.DataFolder = shared.CreateSubdirectory("online").FullName;
+        SDL3.SDL_SetHint(SDL3.SDL_HINT_VIDEO_X11_SCALING_FACTOR, "2");
+        try
+        {
+            await Playtest.Run(
+                player => player.WaitUntil(() => Screen.Size == (1600, 900)),
+                new HostOptions
+                {
+                    Title = $"Scaled place {Environment.ProcessId}",
+                    Width = 640,
+                    Height = 360,
+                    RemembersPlacement = true,
+                    PlacementFolder = shared.FullName,
+                }
+            );
+        }
+        finally
+        {
+            SDL3.SDL_ResetHint(SDL3.SDL_HINT_VIDEO_X11_SCALING_FACTOR);
+            Application.DataFolder = usualFolder;
+            shared.Delete(recursive: true);
+        }
+    }
+
     /// <summary>A fullscreen window needs a window manager to make room for it, as every desktop has.</summary>
     [Fact]
     public async Task FullscreenAndTheWindowsPlaceAreKeptForTheNextStart()
