@@ -39,6 +39,9 @@ public sealed record HostOptions
 
     public string Title { get; init; } = "Ruza";
 
+    /// <summary>What the desktop knows the program by, its window class on X and its id under Wayland, as its desktop entry is named.</summary>
+    public string Identifier { get; init; } = "Ruza";
+
     /// <summary>What a visible window shows from the moment it opens until its first frame is drawn.</summary>
     public Color FirstColor { get; init; } = Color.Black;
 }

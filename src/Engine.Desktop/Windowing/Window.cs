@@ -45,6 +45,7 @@ internal sealed unsafe class Window : IDisposable
         // click both from X's input extension and from the core events, and every switch flipped twice. The core
         // events carry all that a mouse does here, wheel notches included.
         SDL_SetHint(X11InputExtension, "0");
+        SDL_SetHint(SDL_HINT_APP_ID, options.Identifier);
         VideoDrivers.SkipUnreachableWayland();
         RasteriserThreads.Limit();
         // Left to itself SDL falls back on a driver that shows nothing, and the game would run unseen.
