@@ -34,6 +34,8 @@ internal static class Program
 
     private static int Play(Options options)
     {
+        if (options.DataFolder is null)
+            Application.DataFolder = SystemData.TakeOver(Application.DataFolder, SystemData.Folder);
         // The folder of the built-in server's game, above those of the games on other servers.
         var gamesFolder = options.DataFolder ?? Application.DataFolder;
         Application.DataFolder = options.PlayerFolder(Application.DataFolder);
