@@ -23,6 +23,9 @@ public sealed class BotOpponent(long userID, AIProfile profile, CueUserProduct c
 
     public long UserID => userID;
 
+    /// <summary>A trainer, which lets a beginner win.</summary>
+    public bool IsTrainer => profile.Trainer;
+
     /// <summary>The bot's move in this turn: found once, when it is first asked for.</summary>
     public BotMove MoveFor(Referee referee)
     {

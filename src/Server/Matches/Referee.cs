@@ -118,10 +118,12 @@ public sealed class Referee(Match match, GameCatalogue catalogue, Func<int>? see
     }
 
     /// <summary>The player on turn loses it without a shot.</summary>
-    public ShotResultData TimeOut()
+    /// <param name="counts">Towards the time-outs in a row that lose the match.</param>
+    public ShotResultData TimeOut(bool counts = true)
     {
         var idle = match.PlayerOnTurn;
-        idle.CumulativeTimeoutCount++;
+        if (counts)
+            idle.CumulativeTimeoutCount++;
         RulesHelper.SwitchTurn(match);
         var foul = new RulesResult(ShotResultStatus.F_TimeOut);
         return EndTurn(idle, foul, [.. match.Balls.Select(ball => new Vector2i(ball.Position))]);

@@ -295,7 +295,10 @@ public sealed partial class MatchRoom
     private void LoseTurn()
     {
         var idle = SeatOnTurn;
-        var isTheLast = referee!.Match.PlayerOnTurn.CumulativeTimeoutCount + 1 >= services.Catalogue.TimeOutsToForfeit;
+        // A beginner who is slow to aim against the trainer is learning, and is not put out of the match for it.
+        var counts = !(referee!.Bot is { IsTrainer: true } && !idle.IsBot);
+        var isTheLast =
+            counts && referee.Match.PlayerOnTurn.CumulativeTimeoutCount + 1 >= services.Catalogue.TimeOutsToForfeit;
         if (isTheLast)
         {
             // A bot that the server does not play is silent only when the game that plays it is.
@@ -303,7 +306,7 @@ public sealed partial class MatchRoom
             return;
         }
 
-        StartTurnClock(TimeSpan.Zero, from: Broadcast(RuzaRoomMessageType.SHOT_RESULT, referee.TimeOut()));
+        StartTurnClock(TimeSpan.Zero, from: Broadcast(RuzaRoomMessageType.SHOT_RESULT, referee.TimeOut(counts)));
     }
 
     private void End(Seat loser, MatchPlayerStatus how)

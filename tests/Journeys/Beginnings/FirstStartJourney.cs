@@ -43,7 +43,7 @@ public class FirstStartJourney
         Assert.Empty(await game.Ask(player => player.Errors));
     }
 
-    private static async Task ChooseAnAvatar(Player player)
+    internal static async Task ChooseAnAvatar(Player player)
     {
         await player.WaitFor<LoadingApplicationScreenPopUpMediator>();
         await player.Photograph("first-01-loading");
@@ -54,7 +54,7 @@ public class FirstStartJourney
         await player.Click("SelectButton");
     }
 
-    private static async Task PassTheTutorial(Player player)
+    internal static async Task PassTheTutorial(Player player)
     {
         await player.WaitUntil(() => IsMyTurn);
         await player.Watch(3);

@@ -4,6 +4,7 @@ using Quelt.GameLib.Rules;
 using Quelt.GameLib.Shots;
 using Quelt.GameLib.Simulation;
 using Quelt.Physics.Records;
+using RuzaServer.Contents;
 using static Quelt.GameLib.Rooms.RuzaRoomMessageType;
 
 namespace RuzaTests.ServerTests.Play;
@@ -62,6 +63,26 @@ public class BotTurnTests : PlayTest
         Assert.Equal(bot, result.PlayerID);
         Assert.NotEqual(ShotResultStatus.F_TimeOut, result.Status);
         Assert.NotNull(result.Direction);
+    }
+
+    [Fact]
+    public async Task A_beginner_who_lets_the_clock_run_out_is_not_put_out_of_the_trainers_match()
+    {
+        // The bot's turns run out too, and the server plays them, until the trainer loses or the beginner's turns have
+        // run out as often as would lose any other match.
+        var player = await AgainstBot();
+        List<int> told = [];
+        var isOver = false;
+        while (!isOver && told.Count < Server.Get<GameCatalogue>().TimeOutsToForfeit)
+        {
+            await LetTurnRunOut(player);
+            var result = await player.AwaitResult();
+            if (result.PlayerID == player.UserID)
+                told.Add(result.TimeOutsInARow);
+            isOver = result.State is ShotResultState.Won or ShotResultState.Lost;
+        }
+        Assert.True(told.Count >= 2, "The beginner's turns did not run out in a row.");
+        Assert.All(told, count => Assert.Equal(0, count));
     }
 
     /// <summary>What a player who knows the physics sends: the cue ball put down behind the black, and a straight stroke that pots it.</summary>
