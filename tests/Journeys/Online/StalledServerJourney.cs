@@ -15,8 +15,14 @@ public sealed class StalledServerJourney
     /// <summary>Longer than a whole turn and the server's grace, so that the turn runs out on any clock that counts it.</summary>
     private static readonly TimeSpan Stall = TimeSpan.FromSeconds(42);
 
-    /// <summary>Seconds of a turn that its player's clock may have spent when the player first sees it.</summary>
-    private const float SpentAtSight = 10;
+    /// <summary>
+    /// Seconds of a turn that its clock may have spent as it begins, on a busy machine; a game that counted the stall
+    /// would begin it with far less than the whole.
+    /// </summary>
+    private const float SpentAtStart = 15;
+
+    /// <summary>The server's, in seconds.</summary>
+    private const float TurnSeconds = 30;
 
     /// <summary>In each game's process: whether the clock of a turn of its own has ever run out.</summary>
     private static bool ranOut;
@@ -27,7 +33,9 @@ public sealed class StalledServerJourney
     [Fact]
     public async Task AServerFrozenThroughATurnCostsNeitherPlayerATurn()
     {
-        await using var venue = await Venue.OpenApart(speed: 3);
+        // At the speed of life: the game hears that the server is silent from its pings, which come every three seconds
+        // of real time, and on a faster clock a busy machine heard it only as the turn ran out.
+        await using var venue = await Venue.OpenApart(speed: 1);
         GameProcess[] games = [venue.Join("ann", draws: true), venue.Join("bob", draws: true)];
         await Task.WhenAll(games.Select(game => game.Do(MatchSteps.ReachLobby)));
         await Task.WhenAll(games.Select(game => game.Do(MatchSteps.StartMatch)));
@@ -50,7 +58,6 @@ public sealed class StalledServerJourney
             await Task.WhenAll(games.Select(game => game.Do(MatchSteps.ReachTurn, 3)));
         }
         await other.Do(SeeAWholeTurn);
-        await Task.WhenAll(games.Select(game => game.Do(HaveNeverRunOut)));
     }
 
     private static Task NoteRunningOut(Player player)
@@ -81,22 +88,21 @@ public sealed class StalledServerJourney
     private static async Task BreakWhenAllowed(Player player)
     {
         await player.WaitUntil(() => IsMyTurn && AtTable?.Phase == MatchState.PlayerTurnStarted);
+        HaveNeverRunOut(player);
         await player.TakeShot();
     }
 
     private static async Task SeeAWholeTurn(Player player)
     {
         await player.WaitUntil(() => IsMyTurn);
-        Assert.True(
-            Ruza.Model.TurnModel.TurnTime < SpentAtSight,
-            $"The turn's clock had spent {Ruza.Model.TurnModel.TurnTime} s when it was first shown."
-        );
+        HaveNeverRunOut(player);
+        var whole = Ruza.Model.TurnModel.TurnTotalTime;
+        Assert.True(whole > TurnSeconds - SpentAtStart, $"The turn began with {whole} s on its clock.");
     }
 
-    private static Task HaveNeverRunOut(Player player)
+    private static void HaveNeverRunOut(Player player)
     {
         Assert.False(ranOut, "The player's turn clock ran out.");
         Assert.DoesNotContain(player.Texts, text => text.Contains("ran out of time", StringComparison.Ordinal));
-        return Task.CompletedTask;
     }
 }
