@@ -284,6 +284,7 @@ public partial class MatchScreensJourney
         await player.MoveTo(CueSteps.CueBall + (-200, 0));
         await Snap(player, "16-pro-aiming", after: 1.5f);
         AssertAway(player, "OwnerPortrait", "OpponentPortrait", "ChatButton", "SettingsButton");
+        AssertPlatesStay(player, "OwnerPortrait", "OpponentPortrait");
         await player.Release();
         await player.WaitUntil(() => Ruza.Model.IsShotAnimPlaying, TimeSpan.FromSeconds(10));
         await player.GiveUp();
@@ -300,6 +301,7 @@ public partial class MatchScreensJourney
         await player.MoveTo(CueSteps.CueBall + (-180, 20));
         await player.Watch(1.5f);
         AssertAway(player, "OwnerPortrait", "ChatButton");
+        AssertPlatesStay(player, "OwnerPortrait");
         await KeepTheServersTimeThroughLongFrames(player);
         // Each digit is up for a second, which one slow frame can pass over; the count as a whole is not. The first
         // digit comes a second after the count begins.
@@ -394,11 +396,21 @@ public partial class MatchScreensJourney
         Assert.InRange(Left(), expected - 0.5, expected + 0.5);
     }
 
-    /// <summary>Every visible piece of each has slid off the screen: a plate's picture, name and time bar alike.</summary>
+    /// <summary>Each has slid off the screen: a corner button, or a plate's picture.</summary>
     private static void AssertAway(Player player, params string[] names)
     {
-        foreach (var piece in Pieces(player, names))
+        foreach (var widget in names.Select(player.Find).OfType<SceneObject>())
+        {
+            var piece = widget.Find("PortraitGroup") ?? widget;
             Assert.False(player.Sees(piece), $"{piece.Transform.Path} stayed on the screen while the player aimed.");
+        }
+    }
+
+    /// <summary>Each plate keeps its name and its running time bar in sight, in the compact look of aiming.</summary>
+    private static void AssertPlatesStay(Player player, params string[] names)
+    {
+        foreach (var piece in Pieces(player, names).Where(piece => piece.Name != "PortraitGroup"))
+            Assert.True(player.Sees(piece), $"{piece.Transform.Path} left the screen while the player aimed.");
     }
 
     private static void AssertBack(Player player, params string[] names)

@@ -112,17 +112,17 @@ public sealed class PlayerPortrait : Component
     public void ShowBiggerProfiles(bool biggerPortrait) =>
         PortraitGroup.GetComponent<Animator>()?.SetBool("BiggerPortrait", biggerPortrait);
 
-    /// <summary>Slides the card up and out of the way of aiming.</summary>
-    public void ZoomIn()
-    {
-        var name = NameGroup.RectTransform;
+    /// <summary>
+    /// The compact look while the owner aims: the picture slides up and out of the way, and the plate stays, since it
+    /// holds the turn's clock, which a player who takes long to aim must see run down.
+    /// </summary>
+    public void ZoomIn() =>
         Slide(
             portraitGroupStartPosY + MathF.Abs(portraitGroupStartPosY) + PortraitFrame.RectTransform.Height + Overshoot,
-            nameGroupStartPosY + MathF.Abs(nameGroupStartPosY) + name.Height * name.LocalScale.Y + Overshoot,
+            nameGroupStartPosY,
             ZoomInDuration,
             ZoomInEasing
         );
-    }
 
     public void ZoomOut() => Slide(portraitGroupStartPosY, nameGroupStartPosY, ZoomOutDuration, ZoomOutEasing);
 
