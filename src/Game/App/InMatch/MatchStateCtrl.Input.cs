@@ -17,7 +17,8 @@ public sealed partial class MatchStateCtrl
         Listeners.Add<CueBallPlacingEvent>(HandlePlayerMovedBall);
         Listeners.Add<AimingStatusEvent>(HandleAimingStatus);
         Listeners.Add<TimeOutEvent>(HandleTimeOut);
-        Listeners.Add<ConnectionSignalizationChangedEvent>(HandleConnectionWarning);
+        // A server that misses a ping may be standing still, and count none of the time that the turn's clock reads.
+        Listeners.Add<PingTimeoutEvent>(_ => PlatformRoomManager.Current?.DoubtServerTime());
 
         Listeners.Add<PlayShotEvent>(_ => Ruza.Model.IsShotAnimPlaying = true);
         Listeners.Add<BallsStoppedMovingEvent>(_ => HandlePlaybackFinished());
@@ -60,15 +61,6 @@ public sealed partial class MatchStateCtrl
     {
         if (ActiveInput == MatchInput.Owner && e.State == AimingStatusState.Started)
             matchViewFsm.ChangeState(MatchViewState.None);
-    }
-
-    /// <summary>A server that is silent may be standing still, and count none of the time that the turn's clock reads.</summary>
-    private static void HandleConnectionWarning(ConnectionSignalizationChangedEvent e)
-    {
-        if (e.HasProblem)
-            PlatformRoomManager.Current?.DoubtServerTime();
-        else
-            PlatformRoomManager.Current?.RereadServerTime();
     }
 
     private void HandleTimeOut(TimeOutEvent e)

@@ -152,7 +152,11 @@ public sealed partial class MatchStateCtrl : DeferringStateCtrl<MatchScreen>
     protected override void InitPreprocessors() =>
         EventPreprocessors.AddRange([new CleanMatchRequestsPreprocessor(), new ConnectionLostEventPreprocessor()]);
 
-    private static void UpdateTime() => Ruza.Model.TurnModel.UpdateTime(Time.Delta);
+    private static void UpdateTime()
+    {
+        PlatformRoomManager.Current?.RereadServerTimeOnceHeard();
+        Ruza.Model.TurnModel.UpdateTime(Time.Delta);
+    }
 
     private void HandleMatchTransitionInFinished(ScreenTransitionFinishedEvent e)
     {

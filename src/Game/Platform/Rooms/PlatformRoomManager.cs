@@ -1,6 +1,7 @@
 using Quelt.Engine.Timing;
 using Quelt.Framework.Diagnostics;
 using Quelt.Framework.Runtime.Contexts;
+using Quelt.Framework.Runtime.Events;
 using Quelt.Framework.Serialization;
 using Quelt.Framework.Serialization.Records;
 using Quelt.GameLib.Matches;
@@ -26,8 +27,10 @@ public sealed partial class PlatformRoomManager : BaseRoomManager
     private DateTime syncMessageSent;
     private int lastRoomMessageID = NoMessage;
 
-    // The stamp of the sync that reads the server's time again once the server is heard from after a silence.
+    // The stamp of the sync that reads the server's time again once the server is heard from after a silence, and the
+    // server's signs of life when the silence began.
     private long? rereadStamp;
+    private long silentAfter;
 
     /// <summary>Null until the owner has been in a room, and again after a restart.</summary>
     public static PlatformRoomManager? Current => ContextContainer.GetGameContext<RuzaPlatformContext>()?.RoomManager;
@@ -45,22 +48,24 @@ public sealed partial class PlatformRoomManager : BaseRoomManager
     public DateTime CurrentServerTime => Clock.UtcNow - serverTimeOffset.GetValueOrDefault();
 
     /// <summary>
-    /// From a warning that the server has gone silent until the echo of a sync sent once it was heard again. A server
-    /// that stood still meanwhile did not count the time towards the turn, and only its echo tells how far its clock is
-    /// behind; one sent during the silence comes back with half of a long round trip for an error.
+    /// From a missed ping until the echo of a sync sent once the server was heard again. A server that stood still
+    /// meanwhile did not count the time towards the turn, and only its echo tells how far its clock is behind; one sent
+    /// during the silence comes back with half of a long round trip for an error.
     /// </summary>
     public bool IsServerTimeInDoubt { get; private set; }
+
+    private static long SignsOfLife => (ContextContainer.EventConsumer as EventConsumerBase)?.SignsOfLife ?? 0;
 
     public void DoubtServerTime()
     {
         IsServerTimeInDoubt = true;
-        rereadStamp = null;
+        (rereadStamp, silentAfter) = (null, SignsOfLife);
     }
 
-    /// <summary>Asks the room for its time, now that the server is heard again, if a silence left it in doubt.</summary>
-    public void RereadServerTime()
+    /// <summary>Asks the room for its time as soon as the server is heard again, if a silence left it in doubt.</summary>
+    public void RereadServerTimeOnceHeard()
     {
-        if (!IsServerTimeInDoubt)
+        if (!IsServerTimeInDoubt || rereadStamp is not null || SignsOfLife == silentAfter)
             return;
         var sync = new MatchSyncData { BinaryTimestamp = Clock.UtcNow.Ticks | long.MinValue };
         rereadStamp = sync.BinaryTimestamp;
