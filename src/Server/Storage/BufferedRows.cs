@@ -65,6 +65,11 @@ internal sealed class BufferedRows(string[] names, List<object[]> rows) : DbData
     [return: DynamicallyAccessedMembers(
         DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.PublicProperties
     )]
+    [UnconditionalSuppressMessage(
+        "Trimming",
+        "IL2073",
+        Justification = "A buffered value is one of the database's own: a number, a text, bytes or DBNull, all kept whole."
+    )]
     public override Type GetFieldType(int ordinal) => GetValue(ordinal).GetType();
 
     public override string GetDataTypeName(int ordinal) => GetFieldType(ordinal).Name;
