@@ -69,6 +69,7 @@ internal static class Composition
         services.AddSingleton<Deals>();
         services.AddSingleton<OfferScreens>();
         services.AddSingleton<Progression>();
+        services.AddSingleton<NodeRoll>();
         services.AddSingleton<MatchLedger>();
         services.AddSingleton<CueWear>();
         services.AddSingleton<EntryFees>();

@@ -25,6 +25,7 @@ internal static class ClusterNode
         services.AddOrleans(silo =>
         {
             silo.Configure<ClusterOptions>(options => (options.ClusterId, options.ServiceId) = (Name, Name));
+            silo.Configure<SiloOptions>(options => options.SiloName = cluster.Name);
             silo.Configure<EndpointOptions>(options =>
             {
                 options.AdvertisedIPAddress = cluster.Silo.Address;

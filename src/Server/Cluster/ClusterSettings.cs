@@ -1,4 +1,5 @@
 using System.Net;
+using System.Security.Cryptography;
 
 namespace RuzaServer.Cluster;
 
@@ -19,6 +20,9 @@ public sealed class ClusterSettings(string database, IPEndPoint silo)
     /// loopback unless another is given, since the traffic on it is not authenticated.
     /// </summary>
     public IPEndPoint Silo { get; } = silo;
+
+    /// <summary>This node's name in the membership, new at each start, by which the books know what it took.</summary>
+    public string Name { get; } = $"{silo}/{RandomNumberGenerator.GetHexString(8, lowercase: true)}";
 
     public override string ToString() => $"cluster node at {Silo}";
 }

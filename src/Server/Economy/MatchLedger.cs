@@ -6,6 +6,7 @@ using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Contents.Economy;
 using RuzaServer.Accounts;
 using RuzaServer.Calls;
+using RuzaServer.Cluster;
 using RuzaServer.Contents;
 using RuzaServer.Storage;
 
@@ -29,6 +30,7 @@ public sealed class MatchLedger
     private readonly Progression progression;
     private readonly GameCatalogue catalogue;
     private readonly TimeProvider time;
+    private readonly NodeRoll nodes;
 
     /// <summary>
     /// Each bot's matches played and won, counted from its books the first time that it is asked for and then kept up
@@ -47,10 +49,11 @@ public sealed class MatchLedger
         DailyAllowances allowances,
         Progression progression,
         GameCatalogue catalogue,
-        TimeProvider time
+        TimeProvider time,
+        NodeRoll nodes
     )
     {
-        this.catalogue = catalogue;
+        (this.catalogue, this.nodes) = (catalogue, nodes);
         (this.database, this.accounts, this.cashier, this.allowances, this.progression, this.time) = (
             database,
             accounts,
@@ -74,6 +77,8 @@ public sealed class MatchLedger
             "match entries by opponent",
             $"CREATE INDEX match_entries_by_opponent ON match_entries ({Opponent});"
         );
+        // A node of a cluster names itself in what it takes, as a match without a result may be under way on another.
+        database.Migrate("match entries by node", "ALTER TABLE match_entries ADD COLUMN node TEXT;");
         RefundUnfinished();
     }
 
@@ -101,9 +106,10 @@ public sealed class MatchLedger
                         }
                     );
                     player.TransID = database.Integer(
-                        "INSERT INTO match_entries (user_id, fee) VALUES (?1, ?2) RETURNING id",
+                        "INSERT INTO match_entries (user_id, fee, node) VALUES (?1, ?2, ?3) RETURNING id",
                         player.UserID,
-                        fee.ToColumn()
+                        fee.ToColumn(),
+                        nodes.Self
                     );
                 }
             });
@@ -135,7 +141,10 @@ public sealed class MatchLedger
             }
         });
 
-    /// <summary>Books the result and all that follows from it in one transaction.</summary>
+    /// <summary>
+    /// Books the result and all that follows from it in one transaction, for each player whose entry is still open: one
+    /// given back meanwhile, by a node that took this one's for dead, pays nothing more.
+    /// </summary>
     /// <param name="announce">Runs when that is certain, before any news of prizes.</param>
     public void Settle(Match match, Stage stage, Action announce) =>
         database.Transaction(
@@ -147,6 +156,14 @@ public sealed class MatchLedger
                 var standings = MovesStandings(match);
                 foreach (var player in Humans(match))
                 {
+                    // An entry already booked, or given back by a node that took this one for dead, is not paid again.
+                    if (
+                        database.Integer(
+                            "SELECT count(*) FROM match_entries WHERE id = ?1 AND result IS NULL",
+                            player.TransID
+                        ) == 0
+                    )
+                        continue;
                     var trophies = 0;
                     accounts.Update(
                         player.UserID,
@@ -294,15 +311,30 @@ public sealed class MatchLedger
     private static IEnumerable<MatchPlayer> Humans(Match match) =>
         match.Players.Where(player => !AIPlayer.IsAI(player.UserID));
 
-    /// <summary>An entry with no result at start-up belongs to a match that the server's death cut short.</summary>
+    /// <summary>
+    /// An entry with no result at start-up belongs to a match that the server's death cut short; in a cluster, one that
+    /// a node took which the membership no longer holds to be up, or that a server on its own took before.
+    /// </summary>
     private void RefundUnfinished() =>
         database.Transaction(() =>
         {
+            var alive = nodes.Alive();
             var unfinished = database.Query(
-                "DELETE FROM match_entries WHERE result IS NULL RETURNING user_id, fee",
-                row => (UserID: row.GetInt64(0), Fee: row.GetRecord<Money>(1))
+                "SELECT id, user_id, fee, node FROM match_entries WHERE result IS NULL",
+                row =>
+                    (
+                        ID: row.GetInt64(0),
+                        UserID: row.GetInt64(1),
+                        Fee: row.GetRecord<Money>(2),
+                        Node: row.IsDBNull(3) ? null : row.GetString(3)
+                    )
             );
-            foreach (var (userID, fee) in unfinished)
+            foreach (var (id, userID, fee, node) in unfinished)
+            {
+                if (node is not null && alive.Contains(node))
+                    continue;
+                database.Execute("DELETE FROM match_entries WHERE id = ?1", id);
                 accounts.Update(userID, account => cashier.Pay(account, fee, GameAction.ID_GENERAL_REFUND));
+            }
         });
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using Npgsql;
+using RuzaServer.Contents;
 using RuzaTests.Probe.Storage;
 using RuzaTests.Probe.Wire;
 
@@ -18,6 +19,14 @@ public sealed class ClusterOfNodes : IDisposable
 
     /// <summary>How long the membership may take to see a change, on a machine kept busy by other work.</summary>
     private static readonly TimeSpan MembershipPatience = TimeSpan.FromMinutes(2);
+
+    /// <summary>The stage that every new player may play at.</summary>
+    public const short FirstArena = 1;
+
+    /// <summary>The game's definition, as the nodes have it, for the players that a test plays.</summary>
+    public static readonly GameCatalogue Catalogue = new(
+        ContentLibrary.Load([.. ContentFile.BuiltIn(), TableContent.File()])
+    );
 
     private readonly List<ServerProcess> nodes = [];
     private readonly List<int> siloPorts = [];
@@ -85,13 +94,22 @@ public sealed class ClusterOfNodes : IDisposable
 
     public int SiloPortOf(ServerProcess node) => siloPorts[nodes.IndexOf(node)];
 
+    /// <summary>A new guest, logged in on that node.</summary>
+    public static async Task<WireClient> LoggedIn(ServerProcess node)
+    {
+        var client = new WireClient(node.TcpUrl);
+        await client.LogIn();
+        return client;
+    }
+
     public void Dispose()
     {
         foreach (var node in nodes)
             node.Dispose();
     }
 
-    private async Task Add()
+    /// <summary>Starts one more node, and returns it once it listens for players.</summary>
+    public async Task<ServerProcess> Add()
     {
         var siloPort = FreePort();
         var node = await ServerProcess.Start(
@@ -103,6 +121,18 @@ public sealed class ClusterOfNodes : IDisposable
             nodes.Add(node);
             siloPorts.Add(siloPort);
         }
+        return node;
+    }
+
+    /// <summary>The first value of the first row of a query on the nodes' database.</summary>
+    public async Task<T> Read<T>(string sql, params object[] parameters)
+    {
+        await using var connection = new NpgsqlConnection(Database);
+        await connection.OpenAsync();
+        await using var command = new NpgsqlCommand(sql, connection);
+        foreach (var value in parameters)
+            command.Parameters.AddWithValue(value);
+        return (T)(await command.ExecuteScalarAsync())!;
     }
 
     private static int FreePort()

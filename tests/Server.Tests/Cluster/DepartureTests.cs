@@ -1,6 +1,5 @@
 using Quelt.Framework.Serialization.Records;
 using Quelt.GameLib;
-using RuzaServer.Contents;
 using RuzaTests.Probe.Wire;
 using RuzaTests.ServerTests.Play;
 using RuzaTests.ServerTests.Wire;
@@ -9,30 +8,24 @@ namespace RuzaTests.ServerTests.Cluster;
 
 public sealed class DepartureTests
 {
-    private const short FirstArena = 1;
-
-    private static readonly GameCatalogue Catalogue = new(
-        ContentLibrary.Load([.. ContentFile.BuiltIn(), TableContent.File()])
-    );
-
     [Fact]
     public async Task A_node_asked_to_stop_begins_no_match_and_leaves_once_its_match_is_over()
     {
         using var cluster = await ClusterOfNodes.Start(1);
         var node = cluster.Nodes[0];
         await cluster.UntilActive(node);
-        using var playing = new WirePlayer(await LoggedIn(node), Catalogue);
-        await playing.Search(FirstArena, new CustomTable { [GameKeys.ForceBot] = true });
+        using var playing = new WirePlayer(await ClusterOfNodes.LoggedIn(node), ClusterOfNodes.Catalogue);
+        await playing.Search(ClusterOfNodes.FirstArena, new CustomTable { [GameKeys.ForceBot] = true });
         await playing.EnterRoom();
         await playing.AwaitStart();
-        using var late = new WirePlayer(await LoggedIn(node), Catalogue);
+        using var late = new WirePlayer(await ClusterOfNodes.LoggedIn(node), ClusterOfNodes.Catalogue);
 
         node.AskToStop();
         await Eventually.True(() =>
             node.Output.Contains("Leaving the cluster once 1 matches", StringComparison.Ordinal)
         );
         var refusal = await Assert.ThrowsAsync<CallRefusedException>(() =>
-            late.Search(FirstArena, new CustomTable { [GameKeys.ForceBot] = true })
+            late.Search(ClusterOfNodes.FirstArena, new CustomTable { [GameKeys.ForceBot] = true })
         );
         Assert.Equal("SERVER-BUSY", refusal.Error.Code);
         Assert.Equal([cluster.SiloPortOf(node)], await cluster.ActiveSiloPorts());
@@ -41,12 +34,5 @@ public sealed class DepartureTests
         await playing.Client.Call("Room.Disconnect");
         Assert.Equal(0, await node.Ended(ServerProcess.StartPatience));
         Assert.Empty(await cluster.ActiveSiloPorts());
-    }
-
-    private static async Task<WireClient> LoggedIn(ServerProcess node)
-    {
-        var client = new WireClient(node.TcpUrl);
-        await client.LogIn();
-        return client;
     }
 }
