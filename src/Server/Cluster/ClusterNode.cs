@@ -45,5 +45,7 @@ internal static class ClusterNode
                 options.ConnectionString = cluster.Database;
             });
         });
+        // After the silo, whose own service starts it first.
+        services.AddHostedService<ClusterSessions>();
     }
 }

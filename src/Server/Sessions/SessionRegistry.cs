@@ -63,10 +63,21 @@ public sealed class SessionRegistry : IDisposable
             return byUser.GetValueOrDefault(userID);
     }
 
-    /// <summary>Sends an event to a player who is logged in; any other misses it.</summary>
+    /// <summary>
+    /// Where a push goes for a player with no session here: to the node of their session, when this server is one of
+    /// a cluster's nodes. Set once, before the first log-in.
+    /// </summary>
+    internal Action<long, short, ISerializable?, string?>? Elsewhere { get; set; }
+
+    /// <summary>Sends an event to a player who is logged in, here or on another node; any other misses it.</summary>
     /// <inheritdoc cref="PlayerSession.Push" path="/param[@name='supersedes']"/>
-    public void Push(long userID, short type, ISerializable? data, string? supersedes = null) =>
-        Of(userID)?.Push(type, data, supersedes);
+    public void Push(long userID, short type, ISerializable? data, string? supersedes = null)
+    {
+        if (Of(userID) is { } session)
+            session.Push(type, data, supersedes);
+        else
+            Elsewhere?.Invoke(userID, type, data, supersedes);
+    }
 
     /// <summary>The live session with this id, whose client has thereby been heard from.</summary>
     public PlayerSession? Resume(string? sessionID)

@@ -1,0 +1,16 @@
+using Orleans;
+
+namespace RuzaServer.Cluster;
+
+/// <summary>One player, in one place in the cluster: which node holds their session.</summary>
+internal interface IPlayerGrain : IGrainWithIntegerKey
+{
+    /// <summary>The player's session is now on that node; one that they had on another is ended there first.</summary>
+    Task Hold(INodeInbox node, string sessionID);
+
+    /// <summary>The session has ended; a later one that took its place elsewhere stays.</summary>
+    Task Release(INodeInbox node, string sessionID);
+
+    /// <summary>Sends the event to the node of the player's session; a player with none misses it.</summary>
+    Task Push(RelayedEvent relayed);
+}

@@ -1,0 +1,39 @@
+using Orleans;
+using Quelt.Framework.Serialization;
+using RuzaServer.Transport;
+
+namespace RuzaServer.Cluster;
+
+/// <summary>
+/// An event on its way to the node of its player's session: its record as the name of its type and its text in the
+/// current version, which that node reads back and writes again in the format and version of the player's game.
+/// </summary>
+[GenerateSerializer, Immutable]
+internal sealed record RelayedEvent(
+    [property: Id(0)] short Type,
+    [property: Id(1)] string? RecordType,
+    [property: Id(2)] byte[]? Record,
+    [property: Id(3)] string? Supersedes
+)
+{
+    public static RelayedEvent Of(short type, ISerializable? data, string? supersedes) =>
+        new(
+            type,
+            data?.GetType().AssemblyQualifiedName,
+            data is null ? null : WireFormat.Current.Write(data),
+            supersedes
+        );
+
+    /// <summary>Null for an event without a record, and for one whose record this node does not know.</summary>
+    public ISerializable? Read()
+    {
+        if (Record is null || RecordType is null || System.Type.GetType(RecordType) is not { } type)
+            return null;
+        if (!type.IsAssignableTo(typeof(ISerializable)))
+            return null;
+        // A record is read as the one argument of a call, which is how the format reads a type known only as it runs.
+        using var parser = Parser.GetFactory(WireFormat.Current.Content);
+        parser.Deserialize(WireFormat.Current.Version, [(byte)'[', .. Record, (byte)']']);
+        return parser.To([type])?[0] as ISerializable;
+    }
+}
