@@ -56,7 +56,8 @@ echo "Its window showed after $(($(date +%s) - started)) s: $screens/install-sta
 database=$(find "$profile" -path '*/Ruza/server/ruza.db' 2>/dev/null | head -1)
 [[ -n $database ]] || fail "the game kept no data"
 data=${database%/server/ruza.db}
-xdotool windowclose "$window" 2>/dev/null || true
+# Ended as a player's machine might end it, which also shows that nothing of the data waits for a clean close.
+wineserver -k
 wineserver -w
 
 echo "Uninstalling"
