@@ -80,7 +80,7 @@ public sealed class ScratchPostgres : IAsyncDisposable
         }
         catch
         {
-            folder.Delete(recursive: true);
+            Remove(folder);
             throw;
         }
     }
@@ -106,7 +106,15 @@ public sealed class ScratchPostgres : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         await Stop(watch);
-        folder.Delete(recursive: true);
+        Remove(folder);
+    }
+
+    /// <summary>The watch removes the folder itself once it has stopped the server, unless it never got so far.</summary>
+    private static void Remove(DirectoryInfo folder)
+    {
+        folder.Refresh();
+        if (folder.Exists)
+            folder.Delete(recursive: true);
     }
 
     private async Task Administer(string sql)
@@ -218,13 +226,18 @@ public sealed class ScratchPostgres : IAsyncDisposable
         ];
         var log = Path.Combine(folder.FullName, "server.log");
 
-        // Stops the server the fast way once standard input closes, as it does when this process ends in any way.
-        // The pipe is kept as descriptor 3, since a command put in the background reads nothing of its own.
+        // Stops the server the fast way once standard input closes, as it does when this process ends in any way, and
+        // then removes its folder: a test host that is ended before it has disposed the server left each run's folder
+        // behind, 0.7 to 1 GB, until the disk was full. A server that stops on its own, as on a port that another
+        // program took meanwhile, leaves the folder for the next try. The pipe is kept as descriptor 3, since a command
+        // put in the background reads nothing of its own.
         const string Watch =
             "exec 3<&0; \"$@\" 3<&- >\"$LOG\" 2>&1 & server=$!; "
-            + "(cat <&3 >/dev/null; kill -INT $server 2>/dev/null) & exec 3<&-; wait $server";
+            + "(cat <&3 >/dev/null; : >\"$FOLDER/stopping\"; kill -INT $server 2>/dev/null) & exec 3<&-; "
+            + "wait $server; if [ -e \"$FOLDER/stopping\" ]; then rm -rf \"$FOLDER\"; fi";
         var start = new ProcessStartInfo("sh", ["-c", Watch, "sh", .. server]) { RedirectStandardInput = true };
         start.Environment["LOG"] = log;
+        start.Environment["FOLDER"] = folder.FullName;
         return Process.Start(start)!;
     }
 
