@@ -59,6 +59,7 @@ internal static class Composition
         services.AddSingleton<IdentityStore>();
         services.AddSingleton<StarterKit>();
         services.AddSingleton<AccountOpenings>();
+        services.AddSingleton<LogInPace>();
         services.AddSingleton<Authenticator>();
 
         services.AddSingleton<Dice>();

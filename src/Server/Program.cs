@@ -10,7 +10,7 @@ using RuzaServer.Transport;
 internal static class Program
 {
     private const string Usage = """
-        Usage: Ruza.Server [--data DIR] [--listen HOST:PORT] [--max-connections N] [--max-per-address N] [--new-accounts-per-address N]
+        Usage: Ruza.Server [--data DIR] [--listen HOST:PORT] [--max-connections N] [--max-per-address N] [--new-accounts-per-address N] [--new-accounts-per-minute N] [--log-ins-per-address N]
                            [--certificate FILE [--certificate-key FILE] [--certificate-password TEXT]]
                            [--database "Host=HOST;Database=NAME;Username=ROLE" [--cluster HOST:PORT]]
         The password may come from the environment variable RUZA_CERTIFICATE_PASSWORD instead.
@@ -144,6 +144,10 @@ internal static class Program
                 (database, options) = (connection, options with { Database = connection });
             else if (option is ["--cluster", var node] && ParseEndPoint(node) is { } siloEndPoint)
                 silo = siloEndPoint;
+            else if (option is ["--new-accounts-per-minute", var minute] && ParseCount(minute) is { } everyone)
+                options = options with { NewAccountsPerMinute = everyone };
+            else if (option is ["--log-ins-per-address", var logIns] && ParseCount(logIns) is { } logInsEach)
+                options = options with { LogInsPerAddress = logInsEach };
             else if (option is ["--certificate", var file])
                 certificate = file;
             else if (option is ["--certificate-key", var keyFile])

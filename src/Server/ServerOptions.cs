@@ -98,6 +98,18 @@ public sealed record ServerOptions
     /// <summary>Makes the server one node of a cluster; without it the server runs alone, with no silo.</summary>
     public ClusterSettings? Cluster { get; init; }
 
+    /// <summary>
+    /// Accounts that the server opens at once, from any addresses; after those, as many a minute. A flood from many
+    /// addresses, such as the networks of one IPv6 /48, could otherwise open millions.
+    /// </summary>
+    public int NewAccountsPerMinute { get; init; } = 60;
+
+    /// <summary>
+    /// Log-ins that one address may make at once; after those, five a second (<see cref="Calls.LogInPace"/>). A game
+    /// logs in once as it starts and again after a lost line.
+    /// </summary>
+    public int LogInsPerAddress { get; init; } = 20;
+
     /// <summary>Makes racks, bots and rewards repeat from run to run.</summary>
     public int? Seed { get; init; }
 }

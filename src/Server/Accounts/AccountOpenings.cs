@@ -3,7 +3,7 @@ using RuzaServer.Calls;
 
 namespace RuzaServer.Accounts;
 
-/// <summary>How many accounts each address may still open. Thread-safe.</summary>
+/// <summary>How many accounts each address, and the server in all, may still open. Thread-safe.</summary>
 public sealed class AccountOpenings(ServerOptions options)
 {
     private static readonly TimeSpan Each = TimeSpan.FromSeconds(10);
@@ -13,12 +13,20 @@ public sealed class AccountOpenings(ServerOptions options)
 
     private readonly Dictionary<IPAddress, Pace> paces = [];
 
-    /// <summary>Counts an account about to be opened for a client at this address, if it may be.</summary>
+    // Many addresses, such as the networks of one IPv6 /48, would otherwise open accounts without end.
+    private readonly Pace everyone = new(
+        options.NewAccountsPerMinute,
+        TimeSpan.FromTicks(Math.Max(1, TimeSpan.TicksPerMinute / options.NewAccountsPerMinute)),
+        options.Time
+    );
+
+    /// <summary>Counts an account about to be opened for a client at this address.</summary>
     /// <param name="address">Null for a call that came past no gate, as in a test of the services alone.</param>
-    public bool MayOpen(IPAddress? address)
+    /// <exception cref="ServiceFault">The address, or the server, has opened enough for now; nothing is counted.</exception>
+    public void Count(IPAddress? address)
     {
         if (address is null)
-            return true;
+            return;
         lock (paces)
         {
             if (paces.Count > Remembered)
@@ -27,7 +35,17 @@ public sealed class AccountOpenings(ServerOptions options)
             var mine =
                 paces.GetValueOrDefault(address)
                 ?? (paces[address] = new Pace(options.NewAccountsPerAddress, Each, options.Time));
-            return mine.Allows();
+            if (mine.IsSpent)
+                throw new ServiceFault(
+                    "TOO-MANY-NEWCOMERS",
+                    "Many new players have come from your address. Please try again in a little while."
+                );
+            if (!everyone.Allows())
+                throw new ServiceFault(
+                    "TOO-MANY-NEWCOMERS",
+                    "Many new players are coming at once. Please try again in a little while."
+                );
+            mine.Allows();
         }
     }
 }

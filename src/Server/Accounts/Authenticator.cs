@@ -20,8 +20,9 @@ public sealed class Authenticator(
 {
     /// <summary>Null when the identity is refused. <c>Issued</c> is a new guest identity, which the client must keep.</summary>
     /// <param name="address">The client's, which may open only so many accounts.</param>
-    /// <exception cref="ServiceFault">A new account is due, and the address has opened enough for now.</exception>
-    public (long UserID, NetworkIdentifier? Issued)? Authenticate(
+    /// <exception cref="ServiceFault">A new account is due, and the address, or the server, has opened enough for now.</exception>
+    /// <exception cref="Storage.StorageUnavailableException">A new account is due, and the file takes no changes now.</exception>
+    public async Task<(long UserID, NetworkIdentifier? Issued)?> AuthenticateAsync(
         NetworkIdentifier nid,
         NetworkIdentifier? linkedGuest,
         IPAddress? address = null
@@ -31,55 +32,43 @@ public sealed class Authenticator(
         if (identities.Check(nid) is { } returning)
             return returning.Proven ? (returning.UserID, null) : null;
 
-        // Asked once, as the transaction may be run again when another log-in came between.
-        bool? mayOpen = null;
-        return database.Transaction<(long, NetworkIdentifier?)?>(() =>
+        var isGuest = nid.Network == NetworkType.DurirUrada;
+        if (
+            !isGuest
+            && (
+                string.IsNullOrEmpty(nid.NetworkID)
+                || nid.NetworkID.Length > IdentityStore.LongestNetworkID
+                || string.IsNullOrEmpty(nid.Token)
+            )
+        )
+            return null;
+
+        // A guest account takes one identity of each network. Another of the same is somebody else, who gets an
+        // account of their own; else a guest proven once could add a row with every log-in under a made-up id.
+        var owner =
+            !isGuest
+            && linkedGuest is not null
+            && identities.Check(linkedGuest) is { Proven: true } guest
+            && !identities.Holds(guest.UserID, nid.Network)
+                ? guest.UserID
+                : (long?)null;
+
+        // Counted and refused before anything waits for the file: a flood of newcomers from one address past its
+        // allowance otherwise held a thread of the pool for the writer with every one.
+        if (owner is null)
+            openings.Count(address);
+
+        return await database.TransactionAsync<(long, NetworkIdentifier?)?>(() =>
         {
             if (identities.Check(nid) is { } known)
                 return known.Proven ? (known.UserID, null) : null;
 
             // A guest whom we do not know has played on another server, or before this one's data was wiped.
-            if (nid.Network == NetworkType.DurirUrada)
-            {
-                var guest = IdentityStore.NewGuest();
-                return (Link(guest, null, MayOpen), guest);
-            }
-
-            if (
-                string.IsNullOrEmpty(nid.NetworkID)
-                || nid.NetworkID.Length > IdentityStore.LongestNetworkID
-                || string.IsNullOrEmpty(nid.Token)
-            )
-                return null;
-            // A guest account takes one identity of each network. Another of the same is somebody else, who gets an
-            // account of their own; else a guest proven once could add a row with every log-in under a made-up id.
-            return (
-                Link(
-                    nid,
-                    linkedGuest is not null
-                    && identities.Check(linkedGuest) is { Proven: true } owner
-                    && !identities.Holds(owner.UserID, nid.Network)
-                        ? owner.UserID
-                        : null,
-                    MayOpen
-                ),
-                null
-            );
+            var identity = isGuest ? IdentityStore.NewGuest() : nid;
+            var userID =
+                owner is { } id && !identities.Holds(id, nid.Network) ? id : accounts.Create(starterKit.Equip).ID;
+            identities.Link(identity, userID);
+            return (userID, isGuest ? identity : null);
         });
-
-        bool MayOpen() => mayOpen ??= openings.MayOpen(address);
-    }
-
-    /// <param name="mayOpen">Whether the address may open an account now; asked only when one is due.</param>
-    private long Link(NetworkIdentifier nid, long? userID, Func<bool> mayOpen)
-    {
-        if (userID is null && !mayOpen())
-            throw new ServiceFault(
-                "TOO-MANY-NEWCOMERS",
-                "Many new players have come from your address. Please try again in a little while."
-            );
-        var owner = userID ?? accounts.Create(starterKit.Equip).ID;
-        identities.Link(nid, owner);
-        return owner;
     }
 }

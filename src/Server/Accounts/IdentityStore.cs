@@ -42,18 +42,20 @@ public sealed class IdentityStore
 
     /// <summary>Whose identity this is and whether its token is the right one; null for an unknown identity.</summary>
     public (long UserID, bool Proven)? Check(NetworkIdentifier nid) =>
-        database
-            .Query<(long, bool)?>(
-                "SELECT user_id, token_hash FROM identities WHERE network = ?1 AND network_id = ?2",
-                row =>
-                    (
-                        row.GetInt64(0),
-                        CryptographicOperations.FixedTimeEquals(row.GetFieldValue<byte[]>(1), Hash(nid.Token))
-                    ),
-                (int)nid.Network,
-                nid.NetworkID
-            )
-            .SingleOrDefault();
+        string.IsNullOrEmpty(nid.NetworkID)
+            ? null
+            : database
+                .Query<(long, bool)?>(
+                    "SELECT user_id, token_hash FROM identities WHERE network = ?1 AND network_id = ?2",
+                    row =>
+                        (
+                            row.GetInt64(0),
+                            CryptographicOperations.FixedTimeEquals(row.GetFieldValue<byte[]>(1), Hash(nid.Token))
+                        ),
+                    (int)nid.Network,
+                    nid.NetworkID
+                )
+                .SingleOrDefault();
 
     /// <summary>Whether the account already has an identity of this network.</summary>
     public bool Holds(long userID, NetworkType network) =>

@@ -15,6 +15,7 @@ internal sealed class CallDispatcher(
     IEnumerable<RemoteService> services,
     IServiceProvider instances,
     SessionRegistry sessions,
+    LogInPace logIns,
     ServerOptions options,
     TimeProvider time,
     ServerLog log
@@ -25,7 +26,24 @@ internal sealed class CallDispatcher(
         .ToDictionary(method => method.Name)
         .ToFrozenDictionary(StringComparer.OrdinalIgnoreCase);
 
+    /// <summary>Runs the call and sends its answer; after a log-in, waits for the address's next turn (<see cref="LogInPace"/>).</summary>
     public async Task DispatchAsync(Envelope request, CallOrigin origin, Func<Envelope, Task> send)
+    {
+        var (runs, wait) = IsLogIn(request) ? logIns.Take(origin.Address) : (true, TimeSpan.Zero);
+        if (runs)
+            await RunAsync(request, origin, send);
+        else
+            await RefuseAsync(request, LogInPace.Refusal, send);
+        if (wait > TimeSpan.Zero)
+            await Task.Delay(wait, options.SocketTime);
+    }
+
+    private static bool IsLogIn(Envelope request) =>
+        string.Equals(request.Headers.ServiceMethod, LogInMethod, StringComparison.OrdinalIgnoreCase);
+
+    private const string LogInMethod = "Channel.Connect";
+
+    private async Task RunAsync(Envelope request, CallOrigin origin, Func<Envelope, Task> send)
     {
         var call = new Call(request.Headers, sessions.Resume(request.Headers.SessionID), origin);
         var body = call.SessionOrNull is { } session

@@ -26,6 +26,7 @@ public sealed class WireClient : IDisposable
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
     private readonly string tcpUrl;
+    private readonly IPAddress? from;
     private readonly ConcurrentDictionary<long, TaskCompletionSource<Envelope>> waiting = [];
     private readonly Channel<WireEvent> incoming = Channel.CreateUnbounded<WireEvent>();
     private readonly List<WireEvent> passedOver = [];
@@ -34,10 +35,11 @@ public sealed class WireClient : IDisposable
     private long lastRequestID;
 
     /// <summary>Connects without logging in.</summary>
-    public WireClient(string tcpUrl)
+    /// <inheritdoc cref="WireSocket(string, IPAddress?)" path="/param[@name='from']"/>
+    public WireClient(string tcpUrl, IPAddress? from = null)
     {
-        this.tcpUrl = tcpUrl;
-        socket = new WireSocket(tcpUrl);
+        (this.tcpUrl, this.from) = (tcpUrl, from);
+        socket = new WireSocket(tcpUrl, from);
         receiving = ReceiveFrom(socket);
     }
 
@@ -183,7 +185,7 @@ public sealed class WireClient : IDisposable
     public async Task Reconnect()
     {
         await Drop();
-        socket = new WireSocket(tcpUrl);
+        socket = new WireSocket(tcpUrl, from);
         receiving = ReceiveFrom(socket);
         await Check();
     }

@@ -1,3 +1,4 @@
+using System.Net;
 using System.Net.Security;
 using System.Net.Sockets;
 using Quelt.Framework.Net.Sockets;
@@ -16,10 +17,14 @@ public sealed class WireSocket : IDisposable
     private readonly Stream stream;
     private readonly Lock sending = new();
 
-    public WireSocket(string url)
+    /// <param name="from">The local address to come from, of any on this machine; else the system's choice.</param>
+    public WireSocket(string url, IPAddress? from = null)
     {
         var address = new Uri(url);
-        socket = new TcpClient(address.Host, address.Port) { NoDelay = true };
+        socket = from is null ? new TcpClient(address.Host, address.Port) : new TcpClient(new IPEndPoint(from, 0));
+        socket.NoDelay = true;
+        if (from is not null)
+            socket.Connect(address.Host, address.Port);
         stream = socket.GetStream();
         if (address.Scheme != AsyncTcpClientWrap.SecureScheme)
             return;

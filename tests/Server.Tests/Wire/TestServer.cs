@@ -39,6 +39,8 @@ public sealed class TestServer : IAsyncDisposable
         {
             DataFolder = Directory.CreateTempSubdirectory("ruza-server-").FullName,
             Log = log.Enqueue,
+            // A test's players all come from one address, and log in faster than any household.
+            LogInsPerAddress = 1000,
         }.KeptIn(backend);
         var server = new TestServer(adjust?.Invoke(options) ?? options, log);
         await server.Restart();

@@ -65,7 +65,13 @@ internal sealed class BoardsCommand : ICommand
     private static Task<int> RunAsync(int accounts, int askers, int seconds, string asked, int botMatches) =>
         ScratchServer.RunAsync(
             "boards",
-            folder => new ServerOptions { DataFolder = folder, NewAccountsPerAddress = int.MaxValue },
+            folder => new ServerOptions
+            {
+                DataFolder = folder,
+                NewAccountsPerAddress = int.MaxValue,
+                NewAccountsPerMinute = int.MaxValue,
+                LogInsPerAddress = int.MaxValue,
+            },
             async server =>
             {
                 var heap = GC.GetTotalMemory(forceFullCollection: true);

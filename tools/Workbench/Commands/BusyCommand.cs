@@ -27,7 +27,13 @@ internal sealed class BusyCommand : ICommand
         var data = "";
         return ScratchServer.RunAsync(
             "busy",
-            folder => new ServerOptions { DataFolder = data = folder, NewAccountsPerAddress = int.MaxValue },
+            folder => new ServerOptions
+            {
+                DataFolder = data = folder,
+                NewAccountsPerAddress = int.MaxValue,
+                NewAccountsPerMinute = int.MaxValue,
+                LogInsPerAddress = int.MaxValue,
+            },
             async server =>
             {
                 var writers = await Players(server, players);

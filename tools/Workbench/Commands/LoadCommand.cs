@@ -29,14 +29,19 @@ internal sealed class LoadCommand : ICommand
     public string Name => "load";
 
     public string Summary =>
-        "time shots in many matches at once against the server on its own: load [--matches N] [--postgres | --both] [--in-process [--cold]] [--server tcp://HOST:PORT, one on loopback that takes 2N connections and new players from it]; --postgres keeps the server's data in a scratch PostgreSQL, --both runs on SQLite and then on PostgreSQL";
+        "time shots in many matches at once against the server on its own: load [--matches N] [--postgres | --both] [--in-process [--cold]] [--server tcp://HOST:PORT, one on loopback that takes 2N connections and new players from it [--from ADDRESS,ADDRESS,... on this machine, which the players come from in turn]]; --postgres keeps the server's data in a scratch PostgreSQL, --both runs on SQLite and then on PostgreSQL";
+
+    private static System.Net.IPAddress[]? From(string[] args) =>
+        Array.IndexOf(args, "--from") is >= 0 and var at && args.ElementAtOrDefault(at + 1) is { } list
+            ? [.. list.Split(',').Select(System.Net.IPAddress.Parse)]
+            : null;
 
     public int Run(string[] args)
     {
         var matches = args.Number("--matches", 200);
         if (Array.IndexOf(args, "--server") is >= 0 and var at && args.ElementAtOrDefault(at + 1) is { } url)
             return new Uri(url) is { Scheme: "tcp", IsLoopback: true }
-                ? RunAsync(url, matches).GetAwaiter().GetResult()
+                ? RunAsync(url, matches, from: From(args)).GetAwaiter().GetResult()
                 : throw new FormatException("--server takes a tcp:// address on loopback.");
         if (args.Contains("--in-process") || args.Contains("--cold"))
             return RunInProcess(matches, warm: !args.Contains("--cold")).GetAwaiter().GetResult();
@@ -73,7 +78,17 @@ internal sealed class LoadCommand : ICommand
             environment["RUZA_DATABASE_PASSWORD"] = postgres.Password;
         }
         using var server = await ServerProcess.Start(
-            ["--max-per-address", $"{2 * matches + 16}", "--new-accounts-per-address", $"{2 * matches}", .. database],
+            [
+                "--max-per-address",
+                $"{2 * matches + 16}",
+                "--new-accounts-per-address",
+                $"{2 * matches}",
+                "--new-accounts-per-minute",
+                $"{2 * matches}",
+                "--log-ins-per-address",
+                $"{4 * matches}",
+                .. database,
+            ],
             environment
         );
         int code;
@@ -100,6 +115,8 @@ internal sealed class LoadCommand : ICommand
                 DataFolder = folder,
                 MaxConnectionsPerAddress = 2 * matches + 16,
                 NewAccountsPerAddress = 2 * matches,
+                NewAccountsPerMinute = 2 * matches,
+                LogInsPerAddress = 4 * matches,
                 WarmUpShots = warm ? ServerOptions.StandaloneWarmUpShots : 0,
                 Log = line =>
                 {
@@ -118,13 +135,19 @@ internal sealed class LoadCommand : ICommand
         string tcpUrl,
         int matches,
         IEnumerable<string>? errors = null,
-        ServerCollections? collections = null
+        ServerCollections? collections = null,
+        System.Net.IPAddress[]? from = null
     )
     {
         var catalogue = new GameCatalogue(ContentLibrary.Load(ContentFile.BuiltIn()));
         var (stage, intro) = (catalogue.Stages.First(), TimeSpan.FromSeconds(catalogue.Tuning.IntroSeconds));
-        var players = Enumerable.Range(0, 2 * matches).Select(_ => new WireClient(tcpUrl)).ToList();
+        var players = Enumerable
+            .Range(0, 2 * matches)
+            .Select(index => new WireClient(tcpUrl, from?[index % from.Length]))
+            .ToList();
         await Task.WhenAll(players.Select(LogIn));
+        // What a flood beside the matches waits for before it begins.
+        Console.WriteLine($"{players.Count} players logged in");
 
         WarmUp(players[0].UserID);
         // What the players' games do in between, such as collecting the log-ins' garbage, is not the server's wait.

@@ -19,6 +19,7 @@ namespace RuzaServer.Services.Platform;
 public sealed class ChannelService(
     Authenticator authenticator,
     AccountStore accounts,
+    Database database,
     SessionRegistry sessions,
     ServerAddresses addresses,
     Presence presence,
@@ -26,10 +27,18 @@ public sealed class ChannelService(
     ServerLog log
 )
 {
+    /// <summary>Writes only for a newcomer, or what the visit changed; a thread of the pool never waits for the file.</summary>
     [Anonymous]
-    public ConnectResult<GameUser> Connect(Call call, NetworkIdentifier nid, ConnectSettingsContext settings)
+    public async Task<ConnectResult<GameUser>> Connect(
+        Call call,
+        NetworkIdentifier nid,
+        ConnectSettingsContext settings
+    )
     {
-        if (authenticator.Authenticate(nid, settings.DurirUrada, call.Origin.Address) is not var (userID, issued))
+        if (
+            await authenticator.AuthenticateAsync(nid, settings.DurirUrada, call.Origin.Address)
+            is not var (userID, issued)
+        )
             return Refuse(ConnectStatusType.NetworkIdentifier, "This identity is not valid.");
 
         var session = sessions.Of(userID);
@@ -44,7 +53,7 @@ public sealed class ChannelService(
             log.Sparingly("log-in", $"Player {userID} logged in");
         }
 
-        var user = Visit(userID, issued ?? nid, settings);
+        var user = await VisitAsync(userID, issued ?? nid, settings);
         // The stored record knows nothing of presence, and would tell the player that they are off line.
         user.State = presence.StateOf(userID);
         return new ConnectResult<GameUser>
@@ -83,21 +92,32 @@ public sealed class ChannelService(
     private static ConnectResult<GameUser> Refuse(ConnectStatusType status, string message) =>
         new() { State = new ConnectState(status, message) };
 
-    /// <summary>A player who is back while the file takes no changes plays on as last stored.</summary>
-    private GameUser Visit(long userID, NetworkIdentifier nid, ConnectSettingsContext settings)
+    /// <summary>
+    /// A player who is back while the file takes no changes plays on as last stored. The visit is written only when it
+    /// changes something that the account keeps: a guest who logged in again and again rewrote the account each time.
+    /// </summary>
+    private async Task<GameUser> VisitAsync(long userID, NetworkIdentifier nid, ConnectSettingsContext settings)
     {
+        var stored = accounts.Get(userID);
+        if (!RecordVisit(stored.User, nid, settings))
+            return stored.User;
         try
         {
-            return accounts.Update(userID, account => RecordVisit(account.User, nid, settings)).User;
+            return await database.TransactionAsync(() =>
+                accounts.Update(userID, account => RecordVisit(account.User, nid, settings)).User
+            );
         }
         catch (StorageUnavailableException)
         {
-            return accounts.Get(userID).User;
+            return stored.User;
         }
     }
 
-    private void RecordVisit(GameUser user, NetworkIdentifier nid, ConnectSettingsContext settings)
+    /// <summary>Whether the visit changed what is kept, other than the time of the platform that was last used anyway.</summary>
+    private bool RecordVisit(GameUser user, NetworkIdentifier nid, ConnectSettingsContext settings)
     {
+        var before = (user.Network, user.NetworkID, user.Language, user.Nick);
+
         // A guest who is told another network drops the identity and logs in as somebody new.
         user.Network = nid.Network;
         user.NetworkID = nid.NetworkID;
@@ -108,11 +128,23 @@ public sealed class ChannelService(
         var platforms = user.Platforms ??= [];
         // Every change of the account rewrites its platforms: one of each number that a client could name made 35 KB.
         var type = Enum.IsDefined(settings.Platform) ? settings.Platform : PlatformType.Unknown;
+        var latest = platforms.MaxBy(known => known.AccessTime);
+        var changed = before != (user.Network, user.NetworkID, user.Language, user.Nick);
         if (platforms.FirstOrDefault(known => known.Type == type) is not { } platform)
+        {
             platforms.Add(platform = new UserPlatform { Type = type, CreateTime = now });
+            changed = true;
+        }
         if (platform.AccessTime.Date != now.Date)
+        {
             platform.ActiveDays++;
+            changed = true;
+        }
+        // The latest platform's time tells which the player uses; on the same one, the day's first visit is enough.
+        if (latest != platform || platform.Version != settings.Version)
+            changed = true;
         platform.AccessTime = now;
         platform.Version = settings.Version;
+        return changed;
     }
 }
