@@ -62,6 +62,12 @@ public sealed record ServerOptions
     /// </summary>
     public long RequestMemory { get; init; } = 64L << 20;
 
+    /// <summary>
+    /// The bytes of events that the players' sessions may hold in all until their games acknowledge them; past it, the
+    /// player who holds the most is dropped as gone, as is one who holds more than 4 MB or 10,000 events.
+    /// </summary>
+    public long EventMemory { get; init; } = 256L << 20;
+
     /// <summary>Receives one entry at a time, from any thread.</summary>
     public Action<string> Log { get; init; } = _ => { };
 

@@ -6,7 +6,8 @@ using RuzaServer.Transport;
 namespace RuzaServer.Sessions;
 
 /// <summary>A session's events, numbered from 1 and kept until the client has acknowledged them.</summary>
-internal sealed class EventQueue(WireFormat format)
+/// <param name="backlog">Counts the bytes kept, until <see cref="Release"/>.</param>
+internal sealed class EventQueue(WireFormat format, EventBacklog backlog)
 {
     private const int MaxBatchBytes = 256 * 1024;
 
@@ -15,6 +16,8 @@ internal sealed class EventQueue(WireFormat format)
     private TaskCompletionSource changed = NewSignal();
     private int lastID;
     private int lastSentID;
+    private long bytes;
+    private bool released;
 
     /// <summary>Completes at the next change. Take it before looking, or a change in between is missed.</summary>
     public Task Changed => Volatile.Read(ref changed).Task;
@@ -28,22 +31,73 @@ internal sealed class EventQueue(WireFormat format)
         }
     }
 
+    /// <summary>The bytes of the events kept.</summary>
+    public long Bytes
+    {
+        get
+        {
+            lock (gate)
+                return bytes;
+        }
+    }
+
+    /// <summary>Whether the queue holds more than a session may (<see cref="EventBacklog"/>).</summary>
+    public bool IsBeyondBounds
+    {
+        get
+        {
+            lock (gate)
+                return kept.Count > EventBacklog.MostEvents || bytes > EventBacklog.MostBytes;
+        }
+    }
+
     /// <summary>The event is written at once, so the caller may go on changing its data.</summary>
+    /// <returns>Whether this queue, or all of them, now hold more than they may.</returns>
     /// <param name="supersedes">
     /// What the event tells the whole of, such as a team: an earlier event of the same that has not been sent yet is
     /// dropped, as this one says all that it said. The client takes the ids that it is sent in order, gaps and all.
     /// </param>
-    public void Add(Event serverEvent, string? supersedes = null)
+    public bool Add(Event serverEvent, string? supersedes = null)
     {
+        bool isFull;
         lock (gate)
         {
             if (supersedes is not null)
                 DropUnsent(supersedes);
             serverEvent.EventID = lastID + 1;
-            kept.Enqueue((serverEvent.EventID, Encode(serverEvent), supersedes));
+            var encoded = Encode(serverEvent);
+            kept.Enqueue((serverEvent.EventID, encoded, supersedes));
             lastID++;
+            isFull = Tally(encoded.Length) || kept.Count > EventBacklog.MostEvents || bytes > EventBacklog.MostBytes;
         }
         Signal();
+        return isFull;
+    }
+
+    /// <summary>
+    /// Stops counting the events once the session is over, and forgets them for a player dropped as gone; the last
+    /// word of a session that another log-in ended still leaves on its link.
+    /// </summary>
+    public void Release(bool forget)
+    {
+        lock (gate)
+        {
+            Tally(-bytes);
+            released = true;
+            if (forget)
+                kept.Clear();
+        }
+        Signal();
+    }
+
+    /// <summary>Under the lock.</summary>
+    /// <returns>Whether the queues hold more than they may in all.</returns>
+    private bool Tally(long change)
+    {
+        if (released)
+            return false;
+        bytes += change;
+        return backlog.Add(change);
     }
 
     /// <summary>
@@ -63,6 +117,8 @@ internal sealed class EventQueue(WireFormat format)
             var each = kept.Dequeue();
             if (each.ID != waiting)
                 kept.Enqueue(each);
+            else
+                Tally(-each.Bytes.Length);
         }
     }
 
@@ -73,7 +129,7 @@ internal sealed class EventQueue(WireFormat format)
         {
             id = Math.Min(id, lastSentID);
             while (kept.TryPeek(out var oldest) && oldest.ID <= id)
-                kept.Dequeue();
+                Tally(-kept.Dequeue().Bytes.Length);
             return id;
         }
     }

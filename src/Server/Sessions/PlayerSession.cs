@@ -11,16 +11,25 @@ public sealed class PlayerSession
 {
     private readonly TimeProvider time;
     private readonly EventQueue events;
+    private readonly Action<PlayerSession> overflowing;
     private EventLink? link;
     private long lastSeen;
     private volatile bool ended;
 
-    internal PlayerSession(long userID, WireFormat format, TimeProvider time)
+    /// <param name="overflowing">Told, on the pushing thread and under its locks, when the queue grows past its bounds.</param>
+    internal PlayerSession(
+        long userID,
+        WireFormat format,
+        TimeProvider time,
+        EventBacklog backlog,
+        Action<PlayerSession> overflowing
+    )
     {
         UserID = userID;
         Format = format;
         this.time = time;
-        events = new EventQueue(format);
+        this.overflowing = overflowing;
+        events = new EventQueue(format, backlog);
         Answers = new AnswerCache(time);
         Touch();
     }
@@ -53,7 +62,12 @@ public sealed class PlayerSession
 
     internal AnswerCache Answers { get; }
 
+    internal EventQueue Events => events;
+
     internal int UnacknowledgedEvents => events.Count;
+
+    /// <summary>The session was ended for a client that did not take its events, whose link is then cut.</summary>
+    internal bool WasDropped { get; private set; }
 
     /// <summary>
     /// Whether a log-in that names this session id goes on in this session: its own id, or the lost session that it was
@@ -69,8 +83,8 @@ public sealed class PlayerSession
     /// </param>
     public void Push(short type, ISerializable? data, string? supersedes = null)
     {
-        if (!ended)
-            events.Add(new Event(type, time.GetUtcNow().UtcDateTime, data, EventFlags.None), supersedes);
+        if (!ended && events.Add(new Event(type, time.GetUtcNow().UtcDateTime, data, EventFlags.None), supersedes))
+            overflowing(this);
     }
 
     internal void Touch() => Interlocked.Exchange(ref lastSeen, time.GetTimestamp());
@@ -91,9 +105,10 @@ public sealed class PlayerSession
             events.Signal();
     }
 
-    internal void End()
+    internal void End(bool dropped)
     {
+        WasDropped = dropped;
         ended = true;
-        events.Signal();
+        events.Release(forget: dropped);
     }
 }

@@ -10,8 +10,6 @@ public sealed class SessionRegistry : IDisposable
     /// <summary>How long a session waits for its client to come back.</summary>
     public static readonly TimeSpan Lifetime = TimeSpan.FromMinutes(10);
 
-    private const int MaxUnacknowledgedEvents = 20_000;
-
     private static readonly TimeSpan SweepInterval = TimeSpan.FromSeconds(30);
 
     private readonly Lock gate = new();
@@ -20,11 +18,16 @@ public sealed class SessionRegistry : IDisposable
     private readonly TimeProvider time;
     private readonly ServerLog log;
     private readonly ITimer sweeper;
+    private readonly EventBacklog backlog;
 
-    public SessionRegistry(TimeProvider time, ServerLog log)
+    // 1 while a look for the sessions to drop is on its way.
+    private int dropping;
+
+    public SessionRegistry(TimeProvider time, ServerLog log, ServerOptions options)
     {
         this.time = time;
         this.log = log;
+        backlog = new EventBacklog(options.EventMemory);
         sweeper = time.CreateTimer(_ => EndAbandoned(), null, SweepInterval, SweepInterval);
     }
 
@@ -93,7 +96,10 @@ public sealed class SessionRegistry : IDisposable
     /// <param name="succeeds">The session that the log-in named, which the server no longer knows.</param>
     public PlayerSession Start(long userID, WireFormat format, string? succeeds = null)
     {
-        var session = new PlayerSession(userID, format, time) { Succeeds = NullIfEmpty(succeeds) };
+        var session = new PlayerSession(userID, format, time, backlog, Overflowing)
+        {
+            Succeeds = NullIfEmpty(succeeds),
+        };
         PlayerSession? previous;
         lock (gate)
         {
@@ -114,8 +120,14 @@ public sealed class SessionRegistry : IDisposable
         return session;
     }
 
+    /// <summary>The bytes that the sessions' events hold until their clients acknowledge them, and the most they may.</summary>
+    public (long Held, long Most) Backlog => (backlog.Held, backlog.MostInAll);
+
     /// <summary>A client that did not ask for the end is told why it came.</summary>
-    public void End(PlayerSession session, SessionReleaseMode reason)
+    public void End(PlayerSession session, SessionReleaseMode reason) => End(session, reason, dropped: false);
+
+    /// <param name="dropped">For a client that does not take its events, which is not told and whose link is cut.</param>
+    private void End(PlayerSession session, SessionReleaseMode reason, bool dropped)
     {
         lock (gate)
         {
@@ -125,13 +137,42 @@ public sealed class SessionRegistry : IDisposable
                 byUser.Remove(session.UserID);
         }
 
-        if (reason != SessionReleaseMode.Owner)
+        if (reason != SessionReleaseMode.Owner && !dropped)
             session.Push(
                 EventType.SESSION_RELEASED,
                 new SessionReleasedEventData { SessionID = session.ID, Type = reason }
             );
-        session.End();
+        session.End(dropped);
         Raise(Ended, session);
+    }
+
+    /// <summary>On the pushing thread, under its locks: the dropping is left to a thread of the pool.</summary>
+    private void Overflowing(PlayerSession _)
+    {
+        if (Interlocked.Exchange(ref dropping, 1) == 0)
+            ThreadPool.QueueUserWorkItem(_ => log.Guard("Dropping sessions behind on their events", DropBehind));
+    }
+
+    /// <summary>
+    /// Ends, as gone, each session whose queue is past its own bounds and, while the queues hold more than they may in
+    /// all, the one that holds the most: the game takes that as a lost line, and logs in again.
+    /// </summary>
+    private void DropBehind()
+    {
+        Volatile.Write(ref dropping, 0);
+        foreach (var session in All.Where(session => session.Events.IsBeyondBounds))
+            Drop(session);
+        while (backlog.IsFull && All.MaxBy(session => session.Events.Bytes) is { } largest)
+            Drop(largest);
+    }
+
+    private void Drop(PlayerSession session)
+    {
+        log.Sparingly(
+            "events unread",
+            $"Player {session.UserID} was dropped with {session.Events.Count} events of {session.Events.Bytes} bytes unacknowledged"
+        );
+        End(session, SessionReleaseMode.Expired, dropped: true);
     }
 
     public void Dispose() => sweeper.Dispose();
@@ -140,11 +181,7 @@ public sealed class SessionRegistry : IDisposable
 
     private void EndAbandoned()
     {
-        foreach (
-            var session in All.Where(session =>
-                session.Absence > Lifetime || session.UnacknowledgedEvents > MaxUnacknowledgedEvents
-            )
-        )
+        foreach (var session in All.Where(session => session.Absence > Lifetime))
             End(session, SessionReleaseMode.Expired);
     }
 

@@ -169,6 +169,10 @@ internal sealed class FramedConnection(
                     OpCodes.Events
                 )
             );
+
+        // A player who took too few of their events is gone, and is told so as a lost line is.
+        if (bound.Session.WasDropped)
+            await closing.CancelAsync();
     }
 
     private async Task PingAsync()

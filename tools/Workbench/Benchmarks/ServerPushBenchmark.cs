@@ -22,7 +22,7 @@ namespace RuzaWorkbench.Benchmarks;
 [MemoryDiagnoser]
 public class ServerPushBenchmark
 {
-    private readonly EventQueue queue = new(WireFormat.Current);
+    private readonly EventQueue queue = new(WireFormat.Current, new EventBacklog(long.MaxValue));
     private readonly Event result = new(EventType.ROOM_MESSAGE, DateTime.UtcNow, ResultOfABreak());
     private int cursor;
 

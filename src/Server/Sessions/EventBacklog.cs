@@ -1,0 +1,31 @@
+namespace RuzaServer.Sessions;
+
+/// <summary>
+/// What the sessions' queues hold that their clients have not acknowledged, in all, and the bounds of one queue and of
+/// them all, past which a player is dropped as gone. Thread-safe.
+/// </summary>
+/// <remarks>
+/// A player's event socket that is never read keeps every event until it is acknowledged: fifty members of a team whose
+/// sockets never read, chatting within the pace, grew the server by 68 MB in 90 s and it went on growing.
+/// </remarks>
+internal sealed class EventBacklog(long mostInAll)
+{
+    /// <summary>Events that one session may hold unacknowledged: some minutes of the busiest team and match.</summary>
+    public const int MostEvents = 10_000;
+
+    /// <summary>Bytes that one session may hold unacknowledged.</summary>
+    public const long MostBytes = 4L << 20;
+
+    private long held;
+
+    /// <summary>Bytes held in all.</summary>
+    public long Held => Interlocked.Read(ref held);
+
+    public bool IsFull => Held > mostInAll;
+
+    public long MostInAll => mostInAll;
+
+    /// <summary>Counts bytes that a queue takes or, when negative, lets go of.</summary>
+    /// <returns>Whether the queues now hold more than they may in all.</returns>
+    public bool Add(long bytes) => Interlocked.Add(ref held, bytes) > mostInAll;
+}
