@@ -57,6 +57,7 @@ internal static class Composition
         );
         services.AddSingleton<AccountStore>();
         services.AddSingleton<IdentityStore>();
+        services.AddSingleton<Newcomers>();
         services.AddSingleton<StarterKit>();
         services.AddSingleton<AccountOpenings>();
         services.AddSingleton<LogInPace>();

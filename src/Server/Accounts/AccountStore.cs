@@ -181,6 +181,19 @@ public sealed class AccountStore
             return product;
         });
 
+    /// <summary>Removes an account with its products, which nothing else may still refer to.</summary>
+    public void Forget(long userID) =>
+        database.Transaction(() =>
+        {
+            database.Execute("DELETE FROM products WHERE user_id = ?1", userID);
+            database.Execute("DELETE FROM accounts WHERE id = ?1", userID);
+            database.AfterCommit(() =>
+            {
+                lock (recent)
+                    recent.Remove(userID);
+            });
+        });
+
     /// <summary>Gives a product, with a new id and its own copy of the catalogue's profile, to an account that is being updated.</summary>
     public UserProduct Grant(Account account, GameProduct product)
     {

@@ -15,7 +15,8 @@ public sealed class Authenticator(
     AccountStore accounts,
     IdentityStore identities,
     StarterKit starterKit,
-    AccountOpenings openings
+    AccountOpenings openings,
+    Newcomers newcomers
 )
 {
     /// <summary>Null when the identity is refused. <c>Issued</c> is a new guest identity, which the client must keep.</summary>
@@ -65,8 +66,11 @@ public sealed class Authenticator(
 
             // A guest whom we do not know has played on another server, or before this one's data was wiped.
             var identity = isGuest ? IdentityStore.NewGuest() : nid;
-            var userID =
-                owner is { } id && !identities.Holds(id, nid.Network) ? id : accounts.Create(starterKit.Equip).ID;
+            if (owner is not { } userID || identities.Holds(userID, nid.Network))
+            {
+                userID = accounts.Create(starterKit.Equip).ID;
+                newcomers.Arrived(userID);
+            }
             identities.Link(identity, userID);
             return (userID, isGuest ? identity : null);
         });

@@ -112,6 +112,7 @@ public static class PostgresCopy
         [
             typeof(AccountStore),
             typeof(IdentityStore),
+            typeof(Newcomers),
             typeof(MatchLedger),
             typeof(LetterBox),
             typeof(TeamStore),

@@ -20,6 +20,7 @@ public sealed class ChannelService(
     Authenticator authenticator,
     AccountStore accounts,
     Database database,
+    Newcomers newcomers,
     SessionRegistry sessions,
     ServerAddresses addresses,
     Presence presence,
@@ -99,13 +100,20 @@ public sealed class ChannelService(
     private async Task<GameUser> VisitAsync(long userID, NetworkIdentifier nid, ConnectSettingsContext settings)
     {
         var stored = accounts.Get(userID);
-        if (!RecordVisit(stored.User, nid, settings))
+        var changes = RecordVisit(stored.User, nid, settings);
+        var isSeen = newcomers.IsDue(userID);
+        if (!changes && !isSeen)
             return stored.User;
         try
         {
             return await database.TransactionAsync(() =>
-                accounts.Update(userID, account => RecordVisit(account.User, nid, settings)).User
-            );
+            {
+                if (isSeen)
+                    newcomers.Seen(userID);
+                return changes
+                    ? accounts.Update(userID, account => RecordVisit(account.User, nid, settings)).User
+                    : stored.User;
+            });
         }
         catch (StorageUnavailableException)
         {
