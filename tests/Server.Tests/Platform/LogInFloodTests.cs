@@ -4,6 +4,8 @@ using Quelt.Framework.Runtime.Providers;
 using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Session.Connecting;
 using Quelt.Multiplayer.Users.Identities;
+using RuzaServer;
+using RuzaServer.Accounts;
 using RuzaServer.Calls;
 using RuzaServer.Storage;
 using RuzaTests.Probe.Wire;
@@ -115,6 +117,41 @@ public sealed class LogInFloodTests
         Assert.Equal(["in", "in", "TOO-MANY-NEWCOMERS"], [await Newcomer(2), await Newcomer(3), await Newcomer(4)]);
         time.Advance(TimeSpan.FromSeconds(30));
         Assert.Equal(["in", "TOO-MANY-NEWCOMERS"], [await Newcomer(5), await Newcomer(6)]);
+    }
+
+    /// <summary>
+    /// Each /64 of an IPv6 site counts as an address, and 256 networks of one /48 took all of the server's newcomers
+    /// for as long as they went on: a site opens a few times what an address does, and other sites go on opening theirs.
+    /// </summary>
+    [Fact]
+    public void The_networks_of_one_IPv6_site_open_a_few_times_what_one_address_does()
+    {
+        var openings = new AccountOpenings(
+            new ServerOptions
+            {
+                DataFolder = "",
+                Time = new FakeTimeProvider(),
+                NewAccountsPerMinute = 10_000,
+            }
+        );
+        var site = AccountOpenings.SiteTimes * new ServerOptions { DataFolder = "" }.NewAccountsPerAddress;
+        int Opened(string prefix) =>
+            Enumerable
+                .Range(0, 4 * site)
+                .Count(network =>
+                {
+                    try
+                    {
+                        openings.Count(IPAddress.Parse($"{prefix}:{network:x}::"));
+                        return true;
+                    }
+                    catch (ServiceFault)
+                    {
+                        return false;
+                    }
+                });
+
+        Assert.Equal((site, site), (Opened("2001:db8:1"), Opened("2001:db8:2")));
     }
 
     private static NetworkIdentifier NewGuest() => new(NetworkType.DurirUrada, null, null);
