@@ -21,6 +21,9 @@ public sealed class Call(HeaderTable headers, PlayerSession? session, CallOrigin
 
     internal IReadOnlyList<Action> FollowUps => afterAnswer;
 
+    /// <summary>The call changed what is stored.</summary>
+    internal bool HasChanged { get; set; }
+
     /// <summary>Runs once the answer has been written, for events that must not overtake it.</summary>
     public void AfterAnswer(Action action) => afterAnswer.Add(action);
 }

@@ -26,14 +26,28 @@ internal sealed class CallDispatcher(
         .ToDictionary(method => method.Name)
         .ToFrozenDictionary(StringComparer.OrdinalIgnoreCase);
 
-    /// <summary>Runs the call and sends its answer; after a log-in, waits for the address's next turn (<see cref="LogInPace"/>).</summary>
+    /// <summary>
+    /// Runs the call and sends its answer, then waits for its turn if it came ahead of it: a log-in's among its
+    /// address's (<see cref="LogInPace"/>), any other among its session's (<see cref="PlayerSession.CallsASecond"/>),
+    /// and one that changed what is stored among its session's changes too (<see cref="PlayerSession.ChangesASecond"/>).
+    /// One whose turn is too far off is refused unrun.
+    /// </summary>
     public async Task DispatchAsync(Envelope request, CallOrigin origin, Func<Envelope, Task> send)
     {
-        var (runs, wait) = IsLogIn(request) ? logIns.Take(origin.Address) : (true, TimeSpan.Zero);
+        var session = sessions.Resume(request.Headers.SessionID);
+        var (runs, wait) =
+            IsLogIn(request) ? logIns.Take(origin.Address)
+            : session is null ? (true, TimeSpan.Zero)
+            : session.TakeCallTurn();
         if (runs)
-            await RunAsync(request, origin, send);
+        {
+            var call = new Call(request.Headers, session, origin);
+            await RunAsync(request, call, send);
+            if (call.HasChanged && session?.TakeChangeTurn() is (_, var writing) && writing > wait)
+                wait = writing;
+        }
         else
-            await RefuseAsync(request, LogInPace.Refusal, send);
+            await RefuseAsync(request, IsLogIn(request) ? LogInPace.Refusal : ServiceFault.TooManyAtOnce, send);
         if (wait > TimeSpan.Zero)
             await Task.Delay(wait, options.SocketTime);
     }
@@ -43,9 +57,8 @@ internal sealed class CallDispatcher(
 
     private const string LogInMethod = "Channel.Connect";
 
-    private async Task RunAsync(Envelope request, CallOrigin origin, Func<Envelope, Task> send)
+    private async Task RunAsync(Envelope request, Call call, Func<Envelope, Task> send)
     {
-        var call = new Call(request.Headers, sessions.Resume(request.Headers.SessionID), origin);
         var body = call.SessionOrNull is { } session
             ? await session.Answers.OnceAsync(request.Headers.RequestID, () => AnswerAsync(call, request))
                 ?? Refusal(request, ServiceFault.TooManyAtOnce.ToError())
@@ -70,7 +83,7 @@ internal sealed class CallDispatcher(
         // What a call leaves to do after its answer changes the player's state too, such as the search that seats them.
         var changes = Database.CountChanges();
         AnswerKeeping Keeping(AnswerKeeping unchanged) =>
-            changes.Value > 0 || call.FollowUps.Count > 0 ? AnswerKeeping.ForResends : unchanged;
+            (call.HasChanged = changes.Value > 0) || call.FollowUps.Count > 0 ? AnswerKeeping.ForResends : unchanged;
 
         try
         {

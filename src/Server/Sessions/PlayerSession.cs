@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using Quelt.Framework.Runtime.Events;
 using Quelt.Framework.Serialization;
 using Quelt.Multiplayer.Users.Presence;
+using RuzaServer.Calls;
 using RuzaServer.Transport;
 
 namespace RuzaServer.Sessions;
@@ -12,6 +13,8 @@ public sealed class PlayerSession
     private readonly TimeProvider time;
     private readonly EventQueue events;
     private readonly Action<PlayerSession> overflowing;
+    private readonly Turns callTurns;
+    private readonly Turns changeTurns;
     private EventLink? link;
     private long lastSeen;
     private volatile bool ended;
@@ -22,9 +25,12 @@ public sealed class PlayerSession
         WireFormat format,
         TimeProvider time,
         EventBacklog backlog,
-        Action<PlayerSession> overflowing
+        Action<PlayerSession> overflowing,
+        TimeProvider socketTime
     )
     {
+        callTurns = new Turns(CallsAtOnce, TimeSpan.FromSeconds(1) / CallsASecond, socketTime);
+        changeTurns = new Turns(ChangesAtOnce, TimeSpan.FromSeconds(1) / ChangesASecond, socketTime);
         UserID = userID;
         Format = format;
         this.time = time;
@@ -33,6 +39,26 @@ public sealed class PlayerSession
         Answers = new AnswerCache(time);
         Touch();
     }
+
+    /// <summary>
+    /// Calls that a session makes at once, and then a second (<see cref="TakeCallTurn"/>): far more than a game makes as it
+    /// logs in or aims, where thirty players who sent a cheap read as fast as their sockets took them had the server
+    /// answer some 40,000 a second, and everybody else's shots and log-ins waited for the processor.
+    /// </summary>
+    public const int CallsAtOnce = 500;
+
+    /// <inheritdoc cref="CallsAtOnce"/>
+    public const int CallsASecond = 200;
+
+    /// <summary>
+    /// Calls that change what is stored, which a session makes at once and then a second (<see cref="TakeChangeTurn"/>):
+    /// twenty players who set their largest profile as fast as their sockets took it held the database's writer, and
+    /// everybody else's log-ins and shots waited seconds.
+    /// </summary>
+    public const int ChangesAtOnce = 40;
+
+    /// <inheritdoc cref="ChangesAtOnce"/>
+    public const int ChangesASecond = 10;
 
     /// <summary>A secret: whoever knows it acts as the player.</summary>
     public string ID { get; } = RandomNumberGenerator.GetHexString(32, lowercase: true);
@@ -63,6 +89,20 @@ public sealed class PlayerSession
     internal AnswerCache Answers { get; }
 
     internal EventQueue Events => events;
+
+    /// <summary>A turn for a call, which its connection waits for before it reads the next (<see cref="Turns"/>).</summary>
+    internal (bool Taken, TimeSpan Wait) TakeCallTurn()
+    {
+        lock (callTurns)
+            return callTurns.Take();
+    }
+
+    /// <summary>After a call that changed what is stored: the wait before its connection reads the next.</summary>
+    internal (bool Taken, TimeSpan Wait) TakeChangeTurn()
+    {
+        lock (changeTurns)
+            return changeTurns.Take();
+    }
 
     internal int UnacknowledgedEvents => events.Count;
 

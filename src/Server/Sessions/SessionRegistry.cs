@@ -19,6 +19,7 @@ public sealed class SessionRegistry : IDisposable
     private readonly ServerLog log;
     private readonly ITimer sweeper;
     private readonly EventBacklog backlog;
+    private readonly TimeProvider socketTime;
 
     // 1 while a look for the sessions to drop is on its way.
     private int dropping;
@@ -28,6 +29,7 @@ public sealed class SessionRegistry : IDisposable
         this.time = time;
         this.log = log;
         backlog = new EventBacklog(options.EventMemory);
+        socketTime = options.SocketTime;
         sweeper = time.CreateTimer(_ => EndAbandoned(), null, SweepInterval, SweepInterval);
     }
 
@@ -96,7 +98,7 @@ public sealed class SessionRegistry : IDisposable
     /// <param name="succeeds">The session that the log-in named, which the server no longer knows.</param>
     public PlayerSession Start(long userID, WireFormat format, string? succeeds = null)
     {
-        var session = new PlayerSession(userID, format, time, backlog, Overflowing)
+        var session = new PlayerSession(userID, format, time, backlog, Overflowing, socketTime)
         {
             Succeeds = NullIfEmpty(succeeds),
         };

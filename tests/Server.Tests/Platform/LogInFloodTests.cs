@@ -177,7 +177,7 @@ public sealed class LogInFloodTests
         // The log-in alone, as the socket's handshake after it waits for the turn.
         Task<ConnectResult<GameUser>> LogIn() =>
             server.Connect().Call<ConnectResult<GameUser>>("Channel.Connect", NewGuest(), Settings());
-        var aheadOfTurn = 2 + (int)(LogInPace.LongestWait / TimeSpan.FromSeconds(0.2));
+        var aheadOfTurn = 2 + (int)(Turns.LongestWait / TimeSpan.FromSeconds(0.2));
         foreach (var _ in Enumerable.Range(0, aheadOfTurn))
             Assert.NotNull((await LogIn()).SessionID);
 
