@@ -11,11 +11,14 @@ namespace RuzaWorkbench.Commands;
 
 /// <summary>
 /// Floods a server on loopback with sockets that never log in, from child processes, and times players who log in
-/// meanwhile. Each child opens its share and, with --churn, opens a new socket for each one that the server cuts.
+/// meanwhile. Each child opens its share and, with --churn, opens a new socket for each one that the server cuts. With
+/// --kind it floods the server on its own with calls instead, beside matches (<see cref="StrangerRound"/>).
 /// </summary>
 internal sealed class FloodCommand : ICommand
 {
     private const string AttackOption = "--attack";
+    private const string StrangerOption = "--stranger";
+    private const string InsideOption = "--inside";
 
     /// <summary>Bounds every run, whatever is asked for.</summary>
     private const int MostSockets = 40_000;
@@ -25,7 +28,7 @@ internal sealed class FloodCommand : ICommand
     public string Name => "flood";
 
     public string Summary =>
-        "hold idle sockets against a server while players log in: flood [--sockets N] [--processes N] [--seconds N] [--per-address N] [--churn]";
+        "hold idle sockets against a server while players log in: flood [--sockets N] [--processes N] [--seconds N] [--per-address N] [--churn]; or flood the server on its own beside load's matches: flood --kind none|logins|relogins|reads|calls|events [--from one|many|net48] [--connections N] [--processes N] [--matches N] [--after N]";
 
     public int Run(string[] args)
     {
@@ -36,6 +39,17 @@ internal sealed class FloodCommand : ICommand
                 TimeSpan.FromSeconds(Math.Min(MostSeconds, int.Parse(seconds, CultureInfo.InvariantCulture))),
                 churn == "churn"
             );
+        if (args is [StrangerOption, var kind, var url, var lasting, var from, var connections, var members])
+            return StrangerAttack.Run(
+                kind,
+                url,
+                TimeSpan.FromSeconds(Math.Min(MostSeconds, int.Parse(lasting, CultureInfo.InvariantCulture))),
+                [.. from.Split(',').Select(IPAddress.Parse)],
+                int.Parse(connections, CultureInfo.InvariantCulture),
+                members == "-" ? null : members
+            );
+        if (Array.IndexOf(args, "--kind") is >= 0 and var at)
+            return Strangers(args, args.ElementAtOrDefault(at + 1) ?? "");
 
         return RunAsync(
                 Math.Min(MostSockets, args.Number("--sockets", 20_000)),
@@ -43,6 +57,27 @@ internal sealed class FloodCommand : ICommand
                 Math.Min(MostSeconds, args.Number("--seconds", 40)),
                 args.Number("--per-address", new ServerOptions { DataFolder = "" }.MaxConnectionsPerAddress),
                 args.Contains("--churn")
+            )
+            .GetAwaiter()
+            .GetResult();
+    }
+
+    private static int Strangers(string[] args, string kind)
+    {
+        if (!StrangerAttack.Kinds.Contains(kind))
+            throw new FormatException($"--kind takes {string.Join(", ", StrangerAttack.Kinds)}.");
+        var from = Array.IndexOf(args, "--from") is >= 0 and var at ? args.ElementAtOrDefault(at + 1) ?? "" : "one";
+        var sources = FloodSources.Of(from);
+        if (sources.IsInNamespace && !args.Contains(InsideOption))
+            return sources.RunInNamespace(["flood", .. args, InsideOption]);
+        return StrangerRound
+            .RunAsync(
+                kind,
+                sources,
+                args.Number("--connections", 50),
+                args.Number("--processes", 2),
+                args.Number("--matches", 200),
+                TimeSpan.FromSeconds(Math.Min(MostSeconds, args.Number("--after", 30)))
             )
             .GetAwaiter()
             .GetResult();
@@ -57,6 +92,8 @@ internal sealed class FloodCommand : ICommand
                 DataFolder = folder,
                 MaxConnectionsPerAddress = perAddress,
                 NewAccountsPerAddress = int.MaxValue,
+                NewAccountsPerMinute = int.MaxValue,
+                LogInsPerAddress = int.MaxValue,
             },
             async server =>
             {

@@ -1,0 +1,257 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using Quelt.Framework.Net.Services.Calls;
+using Quelt.Framework.Net.Sockets;
+using Quelt.Framework.Runtime.Providers;
+using Quelt.Framework.Serialization;
+using Quelt.Framework.Serialization.Records;
+using Quelt.Framework.Serialization.Wire;
+using Quelt.GameLib.Inbox;
+using Quelt.Multiplayer.Session.Connecting;
+using Quelt.Multiplayer.Users.Identities;
+using Quelt.Multiplayer.Users.Inbox;
+using Quelt.Multiplayer.Users.Profiles;
+using RuzaServer.Services.Platform;
+using RuzaServer.Transport;
+using RuzaTests.Probe.Wire;
+
+namespace RuzaWorkbench.Commands;
+
+/// <summary>
+/// One child's share of a flood that a stranger or a modified game sends: each of its connections writes its calls as
+/// fast as the socket takes them and reads nothing, and when the server cuts one it opens another.
+/// </summary>
+internal static class StrangerAttack
+{
+    /// <summary>What the flood is made of; "none" for the matches and the newcomers alone.</summary>
+    public static readonly string[] Kinds = ["none", "logins", "relogins", "reads", "calls", "events"];
+
+    /// <param name="sources">The local addresses that its connections come from, in turn.</param>
+    /// <param name="members">For "events": the identities of the team's members, network id and token, one a line.</param>
+    public static int Run(
+        string kind,
+        string url,
+        TimeSpan lasting,
+        IPAddress[] sources,
+        int connections,
+        string? members
+    )
+    {
+        var until = Stopwatch.GetTimestamp() + (long)(lasting.TotalSeconds * Stopwatch.Frequency);
+        // The round says when it has seen enough with a line, or by going.
+        new Thread(() =>
+        {
+            Console.In.ReadLine();
+            Interlocked.Exchange(ref stopped, 1);
+        })
+        {
+            IsBackground = true,
+        }.Start();
+        var identities = members is null
+            ? []
+            : File.ReadAllLines(members)
+                .Select(line => line.Split(' '))
+                .Select(words => new NetworkIdentifier(NetworkType.DurirUrada, words[0], words[1]))
+                .ToArray();
+        var tally = new Tally();
+        var threads = Enumerable
+            .Range(0, kind == "events" ? identities.Length : connections)
+            .Select(index => new Thread(() =>
+            {
+                var from = sources[index % sources.Length];
+                try
+                {
+                    if (kind == "events")
+                        ListenNever(url, from, identities[index], until, tally);
+                    else
+                        Pour(kind, url, from, until, tally);
+                }
+                catch (Exception error) when (error is SocketException or IOException or TimeoutException)
+                {
+                    Interlocked.Increment(ref tally.Failed);
+                }
+                catch (CallRefusedException)
+                {
+                    Interlocked.Increment(ref tally.Failed);
+                }
+            }))
+            .ToList();
+        threads.ForEach(thread => thread.Start());
+        threads.ForEach(thread => thread.Join());
+        Console.Write(
+            $"Attacker {Environment.ProcessId} ({kind}, {sources.Length} addresses): {tally.Sent} calls written, {tally.Opened} connections opened, {tally.Failed} could not begin"
+        );
+        return 0;
+    }
+
+    private sealed class Tally
+    {
+        public long Sent;
+        public long Opened;
+        public long Failed;
+    }
+
+    private static int stopped;
+
+    private static bool Lasts(long until) => Volatile.Read(ref stopped) == 0 && Stopwatch.GetTimestamp() < until;
+
+    /// <summary>Writes one kind of call on a connection, and on a new one whenever the server cuts it.</summary>
+    private static void Pour(string kind, string url, IPAddress from, long until, Tally tally)
+    {
+        // A player whose calls these are, when they need one; a new guest's log-in needs nobody.
+        string? sessionID = null;
+        NetworkIdentifier guest = new(NetworkType.DurirUrada, null, null);
+        if (kind != "logins")
+        {
+            using var player = new WireClient(url, from);
+            LogIn(player, until);
+            (sessionID, guest) = (player.SessionID, player.Identity);
+        }
+
+        var requestID = 0L;
+        byte[] Next() =>
+            kind switch
+            {
+                "logins" or "relogins" => Frame(
+                    "Channel.Connect",
+                    null,
+                    ++requestID,
+                    guest,
+                    new ConnectSettingsContext { Platform = PlatformType.Android, Language = "en" }
+                ),
+                "reads" => Frame("Friends.GetFriends", sessionID, ++requestID),
+                _ => Frame(
+                    "User.SetProfile",
+                    sessionID,
+                    ++requestID,
+                    new UserProfile
+                    {
+                        ["settings"] = $"{requestID}{new string('s', UserService.MaxProfileBytes - 100)}",
+                    }
+                ),
+            };
+
+        while (Lasts(until))
+        {
+            using var socket = Connect(url, from);
+            Interlocked.Increment(ref tally.Opened);
+            socket.SendTimeout = 1000;
+            try
+            {
+                while (Lasts(until))
+                {
+                    try
+                    {
+                        socket.Send(Next());
+                        Interlocked.Increment(ref tally.Sent);
+                    }
+                    catch (SocketException error) when (error.SocketErrorCode == SocketError.TimedOut)
+                    {
+                        // The server reads no more until its answers are taken; wait as a socket does.
+                    }
+                }
+            }
+            catch (SocketException)
+            {
+                // Cut by the server: come again.
+            }
+        }
+    }
+
+    /// <summary>
+    /// A member of a team who binds the event socket and never reads it, yet answers its pings, so that the server keeps
+    /// it, and says something in the team's chat every two seconds on another socket, as fast as the pace allows.
+    /// </summary>
+    private static void ListenNever(string url, IPAddress from, NetworkIdentifier identity, long until, Tally tally)
+    {
+        using var member = new WireClient(url, from) { Identity = identity };
+        LogIn(member, until);
+        var teamID = member.User.TeamID;
+        using var events = Connect(url, from);
+        Interlocked.Increment(ref tally.Opened);
+        events.Send(
+            new Envelope(
+                new HeaderTable
+                {
+                    ContentFormat = ContentFormat.Json,
+                    SessionID = member.SessionID,
+                    HandlerName = "ping/?lreid=0",
+                },
+                "[]"u8.ToArray()
+            ).ToFrame(OpCodes.HandlerMessage)
+        );
+
+        var pong = new byte[NetHelper.HeaderLength];
+        NetHelper.WriteHeader(pong, OpCodes.Pong, 0);
+        for (var line = 0; Lasts(until); line++)
+        {
+            try
+            {
+                events.Send(pong);
+                member
+                    .Call(
+                        "Inbox.Send",
+                        new InboxMessage(
+                            GameInboxEventType.TEAM_CHAT,
+                            new GameInboxMessageData(
+                                member.UserID,
+                                InboxPartyType.USER,
+                                teamID,
+                                GameInboxPartyType.TEAM,
+                                $"line {line} {new string('x', 200)}",
+                                false
+                            )
+                        )
+                    )
+                    .GetAwaiter()
+                    .GetResult();
+                Interlocked.Increment(ref tally.Sent);
+            }
+            catch (CallRefusedException) { }
+            Thread.Sleep(TimeSpan.FromSeconds(2.05));
+        }
+    }
+
+    /// <summary>Logs in as a game does, pressing Retry while the server says that it is busy.</summary>
+    private static void LogIn(WireClient player, long until)
+    {
+        while (true)
+            try
+            {
+                player.LogIn().GetAwaiter().GetResult();
+                return;
+            }
+            catch (CallRefusedException refused) when (refused.Error.Code == "SERVER-BUSY" && Lasts(until))
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(1));
+            }
+    }
+
+    private static Socket Connect(string url, IPAddress from)
+    {
+        var target = new Uri(url);
+        var socket = new Socket(from.AddressFamily, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+        socket.Bind(new IPEndPoint(from, 0));
+        socket.Connect(IPAddress.Parse(target.Host.Trim('[', ']')), target.Port);
+        return socket;
+    }
+
+    private static byte[] Frame(string method, string? sessionID, long requestID, params object?[] arguments)
+    {
+        var list = new CustomList();
+        foreach (var argument in arguments)
+            list.Add(argument);
+        return new Envelope(
+            new HeaderTable
+            {
+                ServiceMethod = method,
+                Version = WireFormat.Current.Version,
+                ContentFormat = ContentFormat.Json,
+                SessionID = sessionID,
+                RequestID = requestID,
+            },
+            WireFormat.Current.Write(list)
+        ).ToFrame(OpCodes.Message);
+    }
+}
