@@ -171,8 +171,8 @@ public sealed class TeamMoveJourney
         await player.WaitForText(
             "Переходит из команды Rivals по приглашению игрока " + GuestNick.Of(Ruza.Model.Owner.UserID, "ru")
         );
-        await player.WaitForText("Переходит из распущенной команды по приглашению игрока");
-        await player.WaitForText("Уходит в распущенную команду.");
+        await player.WaitForText("Переходит из команды, которой больше нет, по приглашению игрока");
+        await player.WaitForText("Уходит в команду, которой больше нет.");
         await player.Watch(1);
         await player.Photograph("ru/team-chat-move");
 
