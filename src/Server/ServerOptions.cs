@@ -11,6 +11,9 @@ public sealed record ServerOptions
 {
     public const int DefaultPort = 7460;
 
+    /// <summary>Names the data's place and the address alone: a record's own text would write out its secrets.</summary>
+    public override string ToString() => $"{nameof(ServerOptions)} {{ {Database ?? DataFolder}, {Listen} }}";
+
     /// <summary>The <see cref="WarmUpShots"/> of the server on its own.</summary>
     public const int StandaloneWarmUpShots = 200;
 
