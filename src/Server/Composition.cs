@@ -11,6 +11,7 @@ using RuzaServer.Lobbies;
 using RuzaServer.Mail;
 using RuzaServer.Matches;
 using RuzaServer.Minigames;
+using RuzaServer.Operations;
 using RuzaServer.Rooms;
 using RuzaServer.Sessions;
 using RuzaServer.Social;
@@ -37,6 +38,7 @@ internal static class Composition
         services.AddSingleton(options);
         services.AddSingleton(options.Time);
         services.AddSingleton<ServerLog>();
+        services.AddSingleton<ServerMetrics>();
 
         services.AddSingleton<ServerAddresses>();
         services.AddSingleton<ConnectionGate>();
@@ -107,6 +109,13 @@ internal static class Composition
         services.AddSingleton<Relatives>();
         services.AddSingleton<Presence>();
         services.AddSingleton<MatchInvitations>();
+        services.AddSingleton<Maintenance>();
+        services.AddSingleton<RequiredVersion>();
+        services.AddSingleton<Sanctions>();
+        services.AddSingleton(_ => AdminToken.InFolder(options.DataFolder));
+        services.AddSingleton<AuditLog>();
+        services.AddSingleton<DatabaseBackup>();
+        services.AddSingleton<AdminActions>();
         services.AddRemoteServices(typeof(Composition).Assembly.GetTypes());
     }
 }

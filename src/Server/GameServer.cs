@@ -12,6 +12,7 @@ using Microsoft.Extensions.Logging;
 using RuzaServer.Cluster;
 using RuzaServer.Contents;
 using RuzaServer.Matches;
+using RuzaServer.Operations;
 using RuzaServer.Rooms;
 using RuzaServer.Transport;
 
@@ -25,13 +26,21 @@ public sealed class GameServer : IAsyncDisposable
 
     private readonly WebApplication host;
     private readonly bool isNode;
+    private readonly AdminHost? admin;
 
-    private GameServer(WebApplication host, bool isNode) => (this.host, this.isNode) = (host, isNode);
+    private GameServer(WebApplication host, bool isNode, AdminHost? admin) =>
+        (this.host, this.isNode, this.admin) = (host, isNode, admin);
 
     /// <summary>What a client is configured with. Ends in a slash.</summary>
     public string HttpUrl => Get<ServerAddresses>().HttpUrl;
 
     public string TcpUrl => Get<ServerAddresses>().TcpUrl;
+
+    /// <summary>The operator's address, with its port; null without <see cref="ServerOptions.Admin"/>.</summary>
+    public string? AdminUrl => admin?.Url;
+
+    /// <summary>Ends once a maintenance that stops the server has begun and its last match has finished.</summary>
+    public Task Drained => Get<Maintenance>().Drained;
 
     /// <exception cref="ServerStartException">
     /// A port is taken, the data folder cannot be used, or the certificate is not valid at this time.
@@ -60,6 +69,7 @@ public sealed class GameServer : IAsyncDisposable
         builder.Logging.AddFilter<HandshakeFailureLog>(HandshakeFailureLog.Category, LogLevel.Debug);
 
         var host = builder.Build();
+        AdminHost? admin = null;
         try
         {
             // This makes every service, so that a broken database or content stops the start and not a later call.
@@ -70,10 +80,14 @@ public sealed class GameServer : IAsyncDisposable
                 RefereeWarmUp.Run(host.Services.GetRequiredService<GameCatalogue>(), options.WarmUpShots);
             }
             await host.StartAsync().ConfigureAwait(false);
-            return new GameServer(host, options.Cluster is not null);
+            if (options.Admin is not null)
+                admin = await AdminHost.StartAsync(host.Services, options).ConfigureAwait(false);
+            return new GameServer(host, options.Cluster is not null, admin);
         }
         catch (Exception error)
         {
+            if (admin is not null)
+                await admin.DisposeAsync().ConfigureAwait(false);
             await host.DisposeAsync().ConfigureAwait(false);
             if (error is IOException or SocketException)
                 throw CannotListen(options.Listen, error);
@@ -126,6 +140,8 @@ public sealed class GameServer : IAsyncDisposable
     /// <summary>A node of a cluster first lets its matches end, and meanwhile begins none.</summary>
     public async ValueTask DisposeAsync()
     {
+        if (admin is not null)
+            await admin.DisposeAsync().ConfigureAwait(false);
         if (isNode)
             await Get<Departure>().LeaveAsync(Get<RoomRegistry>()).ConfigureAwait(false);
         await host.StopAsync().ConfigureAwait(false);

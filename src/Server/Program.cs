@@ -4,6 +4,7 @@ using System.Runtime.InteropServices;
 using Npgsql;
 using RuzaServer;
 using RuzaServer.Cluster;
+using RuzaServer.Operations;
 using RuzaServer.Transport;
 
 /// <summary>Runs the server on its own until Ctrl+C.</summary>
@@ -12,7 +13,7 @@ internal static class Program
     private const string Usage = """
         Usage: Ruza.Server [--data DIR] [--listen HOST:PORT] [--max-connections N] [--max-per-address N] [--new-accounts-per-address N] [--new-accounts-per-minute N] [--log-ins-per-address N]
                            [--certificate FILE [--certificate-key FILE] [--certificate-password TEXT]]
-                           [--database "Host=HOST;Database=NAME;Username=ROLE" [--cluster HOST:PORT]]
+                           [--database "Host=HOST;Database=NAME;Username=ROLE" [--cluster HOST:PORT]] [--admin HOST:PORT]
         The password may come from the environment variable RUZA_CERTIFICATE_PASSWORD instead.
         With --database the data is kept in that PostgreSQL database, whose password is read from the environment
         variable RUZA_DATABASE_PASSWORD. With --cluster too the server is one node of those whose --database is the
@@ -20,7 +21,12 @@ internal static class Program
 
                Ruza.Server copy-to-postgres [--data DIR] --database "Host=HOST;Database=NAME;Username=ROLE"
         Copies the data folder's file into that empty database and checks the copy, while no server uses the folder.
+
+        The admin address serves the metrics, the health checks and the operator's commands; by default it is on loopback,
+        ten ports above the players' (127.0.0.1:7470), or on any free port when the players' is 0:
         """;
+
+    private static readonly IPEndPoint DefaultAdmin = AdminBeside(ServerOptions.DefaultPort);
 
     private const string PasswordVariable = "RUZA_CERTIFICATE_PASSWORD";
 
@@ -37,10 +43,15 @@ internal static class Program
         if (args is ["--help" or "-h"])
         {
             Console.WriteLine(Usage);
+            Console.WriteLine(AdminCommand.Usage);
             return 0;
         }
         if (args is ["copy-to-postgres", .. var copying])
             return Copy(copying);
+        if (args is ["admin", .. var command])
+            return await AdminCommand.RunAsync(command, DefaultFolder, DefaultAdmin);
+        if (args is ["restore", "--from", var backup, .. var restoreRest])
+            return Restore(backup, restoreRest);
         if (ParseOptions(args, out var problem) is not var (options, certificate))
         {
             Console.Error.WriteLine(problem);
@@ -59,8 +70,9 @@ internal static class Program
             Console.WriteLine($"Keeping the data in {RuzaServer.Storage.Database.Describe(options)}");
             var server = await GameServer.StartAsync(options);
             // The last word is the address that scripts and tests connect to.
+            Console.WriteLine($"Admin address {server.AdminUrl}");
             Console.WriteLine($"Listening on {server.HttpUrl} and {server.TcpUrl}");
-            await interrupted.Task;
+            await Task.WhenAny(interrupted.Task, server.Drained);
             Console.WriteLine("Stopping");
             await server.DisposeAsync();
             Console.WriteLine("Stopped");
@@ -116,14 +128,7 @@ internal static class Program
         IPEndPoint? silo = null;
         var options = new ServerOptions
         {
-            DataFolder = Path.Combine(
-                Environment.GetFolderPath(
-                    Environment.SpecialFolder.LocalApplicationData,
-                    Environment.SpecialFolderOption.DoNotVerify
-                ),
-                "Ruza",
-                "server"
-            ),
+            DataFolder = DefaultFolder,
             Listen = new IPEndPoint(IPAddress.Loopback, ServerOptions.DefaultPort),
             Log = Console.WriteLine,
             WarmUpShots = ServerOptions.StandaloneWarmUpShots,
@@ -148,6 +153,8 @@ internal static class Program
                 options = options with { NewAccountsPerMinute = everyone };
             else if (option is ["--log-ins-per-address", var logIns] && ParseCount(logIns) is { } logInsEach)
                 options = options with { LogInsPerAddress = logInsEach };
+            else if (option is ["--admin", var admin] && ParseEndPoint(admin) is { } adminPoint)
+                options = options with { Admin = adminPoint };
             else if (option is ["--certificate", var file])
                 certificate = file;
             else if (option is ["--certificate-key", var keyFile])
@@ -174,13 +181,23 @@ internal static class Program
                 problem = "--database is not a connection string.";
                 return null;
             }
-            options = options with { Cluster = new ClusterSettings(connection, silo) };
+            // Several nodes may share a machine, and so its name.
+            options = options with
+            {
+                Cluster = new ClusterSettings(connection, silo),
+                NodeName = silo.ToString(),
+            };
         }
         if (certificate is null && key is not null)
         {
             problem = "--certificate-key needs --certificate.";
             return null;
         }
+        // Two servers on one machine each need their own, as they need their own players' ports.
+        options = options with
+        {
+            Admin = options.Admin ?? AdminBeside(options.Listen.Port),
+        };
         return (options, certificate is null ? null : (certificate, key, password));
     }
 
@@ -206,6 +223,40 @@ internal static class Program
         catch (ArgumentException)
         {
             return null;
+        }
+    }
+
+    private static IPEndPoint AdminBeside(int port) =>
+        new(IPAddress.Loopback, port is 0 or > IPEndPoint.MaxPort - 10 ? 0 : port + 10);
+
+    private static string DefaultFolder =>
+        Path.Combine(
+            Environment.GetFolderPath(
+                Environment.SpecialFolder.LocalApplicationData,
+                Environment.SpecialFolderOption.DoNotVerify
+            ),
+            "Ruza",
+            "server"
+        );
+
+    private static int Restore(string backup, string[] rest)
+    {
+        if (rest is not ([] or ["--data", _]))
+        {
+            Console.Error.WriteLine(AdminCommand.Usage);
+            return 2;
+        }
+        var folder = rest is [_, var data] ? data : DefaultFolder;
+        try
+        {
+            DatabaseBackup.Restore(backup, folder);
+            Console.WriteLine($"Restored {backup} into {Path.GetFullPath(folder)}");
+            return 0;
+        }
+        catch (Exception error) when (error is ServerStartException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine(error.Message);
+            return 1;
         }
     }
 

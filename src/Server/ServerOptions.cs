@@ -119,6 +119,15 @@ public sealed record ServerOptions
     /// </summary>
     public int LogInsPerAddress { get; init; } = 20;
 
+    /// <summary>
+    /// Where the operator's commands, the metrics and the health checks are served, apart from the players' ports; none
+    /// without one. Anywhere but loopback it needs the <see cref="Certificate"/>, as the operator's token crosses it.
+    /// </summary>
+    public IPEndPoint? Admin { get; init; }
+
+    /// <summary>The label of this server's metrics, which tells the nodes of a cluster apart.</summary>
+    public string NodeName { get; init; } = Environment.MachineName;
+
     /// <summary>Makes racks, bots and rewards repeat from run to run.</summary>
     public int? Seed { get; init; }
 }

@@ -1,9 +1,11 @@
 using System.Collections.Frozen;
+using System.Diagnostics;
 using Microsoft.Extensions.DependencyInjection;
 using Quelt.Framework.Net.Services.Calls;
 using Quelt.Framework.Net.Services.Errors;
 using Quelt.Framework.Serialization;
 using Quelt.Framework.Serialization.Results;
+using RuzaServer.Operations;
 using RuzaServer.Sessions;
 using RuzaServer.Storage;
 using RuzaServer.Transport;
@@ -17,6 +19,8 @@ internal sealed class CallDispatcher(
     SessionRegistry sessions,
     LogInPace logIns,
     ServerOptions options,
+    Maintenance maintenance,
+    ServerMetrics metrics,
     TimeProvider time,
     ServerLog log
 )
@@ -59,10 +63,15 @@ internal sealed class CallDispatcher(
 
     private async Task RunAsync(Envelope request, Call call, Func<Envelope, Task> send)
     {
+        var startedAt = Stopwatch.GetTimestamp();
         var body = call.SessionOrNull is { } session
             ? await session.Answers.OnceAsync(request.Headers.RequestID, () => AnswerAsync(call, request))
-                ?? Refusal(request, ServiceFault.TooManyAtOnce.ToError())
+                ?? Refused(request, ServiceFault.TooManyAtOnce, "calls-at-once")
             : (await AnswerAsync(call, request)).Body;
+        metrics.Answered(
+            methods.TryGetValue(request.Headers.ServiceMethod ?? "", out var method) ? method.Name : "unknown",
+            startedAt
+        );
         try
         {
             await send(request.Answer(body, time.GetUtcNow()));
@@ -75,8 +84,21 @@ internal sealed class CallDispatcher(
     }
 
     /// <summary>Answers without running it: the server has no room for the call's connection, or the call is too large.</summary>
-    public Task RefuseAsync(Envelope request, ServiceFault fault, Func<Envelope, Task> send) =>
-        send(request.Answer(request.Format.Write(new ServiceResponse { Error = fault.ToError() }), time.GetUtcNow()));
+    public Task RefuseAsync(Envelope request, ServiceFault fault, Func<Envelope, Task> send)
+    {
+        metrics.Refused(
+            fault.Code switch
+            {
+                "SERVER-BUSY" => "busy",
+                "REQUEST-TOO-LARGE" => "too-large",
+                "CALLS-AT-ONCE" => "calls-at-once",
+                _ => "paced",
+            }
+        );
+        return send(
+            request.Answer(request.Format.Write(new ServiceResponse { Error = fault.ToError() }), time.GetUtcNow())
+        );
+    }
 
     private async Task<CallAnswer> AnswerAsync(Call call, Envelope request)
     {
@@ -94,17 +116,20 @@ internal sealed class CallDispatcher(
         {
             // A call refused for its size names the limit here, as one within its sender's limits must never be.
             if (fault.InnerException is SerializationLimitException limit)
+            {
+                metrics.Refused("too-large");
                 log.Sparingly(
                     "arguments too large",
                     $"{request.Headers.ServiceMethod} of {request.Body.Length} bytes is too large: {limit.Message}"
                 );
+            }
             return new(Refusal(request, fault.ToError()), Keeping(AnswerKeeping.Briefly));
         }
         catch (StorageUnavailableException busy)
         {
             // Nothing was done, so the same call sent again is to be run, not answered with this.
             log.Sparingly("storage busy", $"{request.Headers.ServiceMethod} found the database busy: {busy.Message}");
-            return new(Refusal(request, ServiceFault.StorageBusy.ToError()), Keeping(AnswerKeeping.Never));
+            return new(Refused(request, ServiceFault.StorageBusy, "storage-busy"), Keeping(AnswerKeeping.Never));
         }
         catch (Exception error)
         {
@@ -121,6 +146,12 @@ internal sealed class CallDispatcher(
     private static byte[] Refusal(Envelope request, ServiceError error) =>
         request.Format.Write(new ServiceResponse { Error = error });
 
+    private byte[] Refused(Envelope request, ServiceFault fault, string reason)
+    {
+        metrics.Refused(reason);
+        return Refusal(request, fault.ToError());
+    }
+
     private RemoteMethod Find(Call call, Envelope request)
     {
         if (request.Format.Version < WireFormat.OldestVersion)
@@ -132,6 +163,11 @@ internal sealed class CallDispatcher(
         var name = request.Headers.ServiceMethod ?? "";
         if (options.Refusal?.Invoke(name) is { } refusal)
             throw refusal;
+        if (maintenance.Refusal(name, call.SessionOrNull) is { } closed)
+        {
+            metrics.Refused("maintenance");
+            throw closed;
+        }
         if (!methods.TryGetValue(name, out var method))
         {
             log.Sparingly(

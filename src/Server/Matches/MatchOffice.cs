@@ -11,6 +11,7 @@ using RuzaServer.Cluster;
 using RuzaServer.Contents;
 using RuzaServer.Economy;
 using RuzaServer.Lobbies;
+using RuzaServer.Operations;
 using RuzaServer.Rooms;
 using RuzaServer.Sessions;
 using RuzaServer.Storage;
@@ -28,6 +29,7 @@ public sealed class MatchOffice(
     SessionRegistry sessions,
     Departure departure,
     Dice dice,
+    ServerMetrics metrics,
     ServerLog log
 ) : IDisposable
 {
@@ -110,6 +112,7 @@ public sealed class MatchOffice(
         bool IsFree(long userID) => number == 1 && seats.Any(seat => seat.UserID == userID && seat.IsFree);
         if (!ledger.TryEnter(match, stage.EntryFee, IsFree))
             return null;
+        metrics.MatchStarted();
 
         try
         {

@@ -86,7 +86,8 @@ public sealed partial class MatchRoom
     {
         if (chat.CustomText is { Length: > LongestChatLine } text)
             chat.CustomText = text[..LongestChatLine];
-        if (!seat.BlocksChat && !Other(seat).BlocksChat)
+        // A muted player's game shows the line as sent, and nobody else sees it.
+        if (!seat.BlocksChat && !Other(seat).BlocksChat && !services.Sanctions.IsMuted(seat.UserID))
             Send(Other(seat), CHAT_MESSAGE, chat, from: seat);
     }
 

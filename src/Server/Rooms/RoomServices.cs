@@ -2,6 +2,7 @@ using RuzaServer.Contents;
 using RuzaServer.Economy;
 using RuzaServer.Lobbies;
 using RuzaServer.Matches;
+using RuzaServer.Operations;
 using RuzaServer.Sessions;
 
 namespace RuzaServer.Rooms;
@@ -13,6 +14,7 @@ public sealed record RoomServices(
     Desertions Desertions,
     GameCatalogue Catalogue,
     SessionRegistry Sessions,
+    Sanctions Sanctions,
     TimeProvider Time,
     ServerLog Log
 );

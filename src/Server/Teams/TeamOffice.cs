@@ -10,6 +10,7 @@ using Quelt.Multiplayer.Users.Inbox;
 using RuzaServer.Accounts;
 using RuzaServer.Calls;
 using RuzaServer.Mail;
+using RuzaServer.Operations;
 using RuzaServer.Sessions;
 using RuzaServer.Social;
 using RuzaServer.Standings;
@@ -28,6 +29,7 @@ public sealed class TeamOffice(
     TeamInvitations invitations,
     LetterBox letters,
     Presence presence,
+    Sanctions sanctions,
     TimeProvider time
 )
 {
@@ -311,7 +313,8 @@ public sealed class TeamOffice(
             throw new ServiceFault(GameErrorCodes.TEAM_MEMBER_NOT_FOUND);
 
         var text = new string([.. (line.Message ?? "").Trim().Where(c => !char.IsControl(c)).Take(ChatLineLength)]);
-        if (text.Length == 0)
+        // A muted player's line reaches nobody, and is kept for nobody.
+        if (text.Length == 0 || sanctions.IsMuted(userID))
             return;
 
         lock (speakers)

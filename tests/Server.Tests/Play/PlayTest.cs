@@ -2,6 +2,7 @@ using Microsoft.Extensions.Time.Testing;
 using Quelt.Framework.Serialization.Records;
 using Quelt.GameLib;
 using Quelt.GameLib.Rooms;
+using RuzaServer;
 using RuzaServer.Accounts;
 using RuzaServer.Contents;
 using RuzaTests.Probe.Storage;
@@ -28,7 +29,10 @@ public abstract class PlayTest : IAsyncLifetime
     protected virtual Backend Backend => Backend.Sqlite;
 
     public async Task InitializeAsync() =>
-        Server = await TestServer.Start(options => options with { Time = Time, Seed = 7 }, Backend);
+        Server = await TestServer.Start(options => Adjust(options with { Time = Time, Seed = 7 }), Backend);
+
+    /// <summary>Changes the server's options before it starts.</summary>
+    protected virtual ServerOptions Adjust(ServerOptions options) => options;
 
     public async Task DisposeAsync()
     {

@@ -36,6 +36,13 @@ public sealed class ApplicationService(ContentLibrary contents, TimeProvider tim
         return contents.Game.Clone(null, null, held, onlyEnabled: true);
     }
 
+    /// <summary>
+    /// A game asks once the start of an announced maintenance has come; while the maintenance keeps it out, the
+    /// dispatcher answers with it instead.
+    /// </summary>
+    [Anonymous]
+    public void Maintenance() { }
+
     /// <summary>The texts ship with the client, so there are never newer ones.</summary>
     public VersionedContent<CustomTable> GetStrings(ContentVersion held) =>
         new(held.Key, held.Version, new CustomTable(), ContentFlags.None);

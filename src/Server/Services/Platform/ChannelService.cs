@@ -3,10 +3,12 @@ using Quelt.Framework.Serialization.Records;
 using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Session.Connecting;
 using Quelt.Multiplayer.Session.Events;
+using Quelt.Multiplayer.Users.Administration;
 using Quelt.Multiplayer.Users.Identities;
 using Quelt.Multiplayer.Users.Presence;
 using RuzaServer.Accounts;
 using RuzaServer.Calls;
+using RuzaServer.Operations;
 using RuzaServer.Sessions;
 using RuzaServer.Social;
 using RuzaServer.Storage;
@@ -24,6 +26,8 @@ public sealed class ChannelService(
     SessionRegistry sessions,
     ServerAddresses addresses,
     Presence presence,
+    Sanctions sanctions,
+    RequiredVersion required,
     TimeProvider time,
     ServerLog log
 )
@@ -36,11 +40,26 @@ public sealed class ChannelService(
         ConnectSettingsContext settings
     )
     {
+        // Before the identity is looked at, which may open an account for a game that cannot play here.
+        if (required.IsTooOld(settings.ClientVersion))
+            return Refuse(ConnectStatusType.ForceUpdateRequire, "A newer game is required.");
         if (
             await authenticator.AuthenticateAsync(nid, settings.DurirUrada, call.Origin.Address)
             is not var (userID, issued)
         )
             return Refuse(ConnectStatusType.NetworkIdentifier, "This identity is not valid.");
+        if (sanctions.BanOf(userID) is var (until, reason))
+            return new()
+            {
+                State = new ConnectState(
+                    new UserBan
+                    {
+                        UserID = userID,
+                        BlockedUntil = until.UtcDateTime,
+                        Reason = reason,
+                    }
+                ),
+            };
 
         var session = sessions.Of(userID);
         if (session is null || !session.Continues(settings.SessionID))

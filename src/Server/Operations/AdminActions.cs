@@ -1,0 +1,270 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Quelt.GameLib.Users;
+using Quelt.Multiplayer.Session.Events;
+using RuzaServer.Accounts;
+using RuzaServer.Calls;
+using RuzaServer.Economy;
+using RuzaServer.Sessions;
+using RuzaServer.Teams;
+
+namespace RuzaServer.Operations;
+
+/// <summary>
+/// What the operator may do to a running server. Each action takes its arguments by name, as text, and answers with
+/// what it found or did; a wrong argument is an <see cref="ArgumentException"/>, whose message the operator is shown.
+/// </summary>
+public sealed class AdminActions(
+    Maintenance maintenance,
+    RequiredVersion required,
+    Sanctions sanctions,
+    AccountStore accounts,
+    MatchLedger ledger,
+    TeamOffice teams,
+    SessionRegistry sessions,
+    DatabaseBackup backup,
+    TimeProvider time
+)
+{
+    /// <summary>Players of one nick shown at most, since nicks are not unique.</summary>
+    private const int NickMatches = 20;
+
+    private const int RecentMatches = 10;
+
+    public static readonly IReadOnlyList<string> Names =
+    [
+        "maintenance",
+        "require-version",
+        "player",
+        "ban",
+        "mute",
+        "rename",
+        "rename-team",
+        "backup",
+    ];
+
+    /// <exception cref="ArgumentException">The arguments do not make sense.</exception>
+    /// <exception cref="KeyNotFoundException">No such action, player or team.</exception>
+    public JsonNode Run(string action, IReadOnlyDictionary<string, string> arguments) =>
+        action switch
+        {
+            "maintenance" => Maintain(new(arguments)),
+            "require-version" => Require(new(arguments)),
+            "player" => LookUp(new(arguments)),
+            "ban" => Ban(new(arguments)),
+            "mute" => Mute(new(arguments)),
+            "rename" => Rename(new(arguments)),
+            "rename-team" => RenameTeam(new(arguments)),
+            "backup" => new JsonObject { ["file"] = backup.Take() },
+            _ => throw new KeyNotFoundException($"There is no action '{action}'."),
+        };
+
+    private JsonObject Maintain(Arguments arguments)
+    {
+        if (arguments.Has("end"))
+            return new() { ["ended"] = maintenance.End() };
+        var from = arguments.Moment("at") ?? time.GetUtcNow();
+        var minutes = arguments.Number("minutes") ?? 30;
+        if (minutes is <= 0 or > 7 * 24 * 60)
+            throw new ArgumentException("--minutes must be between 1 and a week's.");
+        var announced = maintenance.Announce(
+            from,
+            TimeSpan.FromMinutes(minutes),
+            arguments.Text("message") ?? "",
+            arguments.Has("stop")
+        );
+        return new()
+        {
+            ["id"] = announced.ID,
+            ["from"] = announced.From,
+            ["until"] = announced.Until,
+            ["stops"] = announced.Stops,
+        };
+    }
+
+    private JsonObject Require(Arguments arguments)
+    {
+        var text = arguments.Text("version");
+        Version? version = null;
+        if (!string.IsNullOrEmpty(text) && !Version.TryParse(text, out version))
+            throw new ArgumentException($"'{text}' is not a version such as 1.4.0.");
+        required.Require(version);
+        return new() { ["oldest"] = version?.ToString() };
+    }
+
+    private JsonNode LookUp(Arguments arguments)
+    {
+        var wanted = arguments.Required("account");
+        if (long.TryParse(wanted, NumberStyles.None, CultureInfo.InvariantCulture, out var userID))
+            return Describe(accounts.Find(userID) ?? throw NoSuchPlayer(wanted));
+        var named = wanted.Trim();
+        var found = accounts
+            .Everyone()
+            .Where(user => string.Equals(user.Nick, named, StringComparison.OrdinalIgnoreCase))
+            .Take(NickMatches)
+            .Select(user => (JsonNode)Describe(accounts.Get(user.UserID)))
+            .ToArray();
+        return found.Length > 0 ? new JsonArray(found) : throw NoSuchPlayer(wanted);
+    }
+
+    private JsonObject Describe(Account account)
+    {
+        var user = account.User;
+        var sanction = sanctions.Of(account.ID);
+        var team = user.TeamID != 0 ? teams.Teams.Find(user.TeamID) : null;
+        return new()
+        {
+            ["id"] = account.ID,
+            ["nick"] = user.Nick,
+            ["language"] = user.Language,
+            ["coins"] = account.Coins,
+            ["cash"] = account.Cash,
+            ["rankPoints"] = user.RankPoints,
+            ["online"] = sessions.Of(account.ID) is not null,
+            ["team"] = team is null ? null : new JsonObject { ["id"] = team.TeamID, ["name"] = team.Name },
+            ["bannedUntil"] = sanction?.BannedUntil,
+            ["banReason"] = sanction?.BanReason,
+            ["mutedUntil"] = sanction?.MutedUntil,
+            ["products"] = new JsonArray([
+                .. account.Products.Select(product =>
+                    (JsonNode)
+                        new JsonObject
+                        {
+                            ["id"] = product.ID,
+                            ["product"] = product.ProductID,
+                            ["since"] = product.CreateTime,
+                            ["value"] = product.CurrentValue,
+                        }
+                ),
+            ]),
+            ["recentMatches"] = new JsonArray([
+                .. ledger
+                    .HistoryOf(account.ID, RecentMatches)
+                    .Select(match =>
+                        (JsonNode)
+                            new JsonObject
+                            {
+                                ["date"] = match.Date,
+                                ["stage"] = match.StageId,
+                                ["opponent"] = match.OpponentID,
+                                ["outcome"] = match.OwnerState.ToString(),
+                                ["rankPoints"] = match.RankPointChange,
+                            }
+                    ),
+            ]),
+        };
+    }
+
+    /// <summary>The game shows the date and the reason at its next log-in, which its session's end brings about now.</summary>
+    private JsonObject Ban(Arguments arguments)
+    {
+        var account = Player(arguments);
+        if (arguments.Has("lift"))
+        {
+            sanctions.Ban(account.ID, null, null);
+            return new() { ["id"] = account.ID, ["bannedUntil"] = null };
+        }
+        var until = arguments.Moment("until") ?? throw new ArgumentException("--until is needed, or --lift.");
+        if (until <= time.GetUtcNow())
+            throw new ArgumentException("--until has passed.");
+        var reason = arguments.Required("reason");
+        sanctions.Ban(account.ID, until, reason);
+        if (sessions.Of(account.ID) is { } session)
+            sessions.End(session, SessionReleaseMode.System);
+        return new()
+        {
+            ["id"] = account.ID,
+            ["bannedUntil"] = until,
+            ["reason"] = reason,
+        };
+    }
+
+    private JsonObject Mute(Arguments arguments)
+    {
+        var account = Player(arguments);
+        DateTimeOffset? until = arguments.Has("lift")
+            ? null
+            : arguments.Moment("until") ?? throw new ArgumentException("--until is needed, or --lift.");
+        sanctions.Mute(account.ID, until);
+        return new() { ["id"] = account.ID, ["mutedUntil"] = until };
+    }
+
+    /// <summary>The nick that a new player goes by, which the game then shows in the player's own language.</summary>
+    private JsonObject Rename(Arguments arguments)
+    {
+        var account = Player(arguments);
+        var was = account.User.Nick;
+        var renamed = accounts.Update(
+            account.ID,
+            changed => changed.User.Nick = GuestNick.Of(changed.ID, changed.User.Language)
+        );
+        return new()
+        {
+            ["id"] = account.ID,
+            ["was"] = was,
+            ["nick"] = renamed.User.Nick,
+        };
+    }
+
+    private JsonObject RenameTeam(Arguments arguments)
+    {
+        var wanted = arguments.Required("team");
+        var team =
+            long.TryParse(wanted, NumberStyles.None, CultureInfo.InvariantCulture, out var teamID)
+            && teams.Teams.Find(teamID) is { } found
+                ? found
+                : throw new KeyNotFoundException($"There is no team {wanted}.");
+        var was = team.Name;
+        team.Name = string.Create(CultureInfo.InvariantCulture, $"Team {team.TeamID}");
+        teams.Teams.Write(team);
+        teams.Changed(team);
+        return new()
+        {
+            ["id"] = team.TeamID,
+            ["was"] = was,
+            ["name"] = team.Name,
+        };
+    }
+
+    private Account Player(Arguments arguments)
+    {
+        var wanted = arguments.Required("account");
+        return
+            long.TryParse(wanted, NumberStyles.None, CultureInfo.InvariantCulture, out var userID)
+            && accounts.Find(userID) is { } account
+            ? account
+            : throw NoSuchPlayer(wanted);
+    }
+
+    private static KeyNotFoundException NoSuchPlayer(string wanted) => new($"There is no player {wanted}.");
+
+    /// <summary>The arguments of one action, by name.</summary>
+    private readonly struct Arguments(IReadOnlyDictionary<string, string> values)
+    {
+        public bool Has(string name) => values.ContainsKey(name);
+
+        public string? Text(string name) => values.GetValueOrDefault(name);
+
+        public string Required(string name) =>
+            values.GetValueOrDefault(name) is { Length: > 0 } value
+                ? value
+                : throw new ArgumentException($"--{name} is needed.");
+
+        public int? Number(string name) =>
+            Text(name) is not { } text ? null
+            : int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number) ? number
+            : throw new ArgumentException($"--{name} takes a number.");
+
+        /// <summary>A moment in ISO 8601, such as 2026-12-31T18:00Z; one without an offset is taken as UTC.</summary>
+        public DateTimeOffset? Moment(string name) =>
+            Text(name) is not { } text ? null
+            : DateTimeOffset.TryParse(
+                text,
+                CultureInfo.InvariantCulture,
+                DateTimeStyles.AssumeUniversal,
+                out var moment
+            )
+                ? moment
+            : throw new ArgumentException($"--{name} takes a moment such as 2026-12-31T18:00Z.");
+    }
+}

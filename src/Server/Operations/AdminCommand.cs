@@ -1,0 +1,108 @@
+using System.Net;
+using System.Net.Http.Json;
+using System.Text.Json;
+
+namespace RuzaServer.Operations;
+
+/// <summary>
+/// The operator's side of the admin address: <c>admin ACTION --NAME VALUE …</c> sends the action to a running server
+/// with the token of its data folder, and prints the answer. A name without a value, such as <c>--stop</c>, is a switch.
+/// </summary>
+public static class AdminCommand
+{
+    public const string Usage = """
+        Usage: Ruza.Server admin ACTION [--admin HOST:PORT] [--data DIR | --token-file FILE] [--as NAME] [arguments]
+          maintenance --at 2026-12-31T18:00Z --minutes 30 --message TEXT [--stop]    announce; --end ends it
+          require-version VERSION-OR-EMPTY                                         as --version
+          player --account NUMBER-OR-NICK
+          ban --account NUMBER --until 2027-01-31 --reason TEXT                    --lift lifts it
+          mute --account NUMBER --until 2027-01-31                                 --lift lifts it
+          rename --account NUMBER          rename-team --team NUMBER
+          backup                                                                   prints the backup's file
+        Ruza.Server restore --from FILE [--data DIR]     while no server uses the folder
+        """;
+
+    /// <summary>Options of the command itself, which are not sent as the action's arguments.</summary>
+    private static readonly string[] Own = ["admin", "data", "token-file", "as"];
+
+    /// <returns>The process's exit code: 0 done, 1 refused or failed, 2 a wrong command line.</returns>
+    public static async Task<int> RunAsync(string[] args, string defaultFolder, IPEndPoint defaultAddress)
+    {
+        if (args is not [var action, .. var rest] || Parse(rest) is not { } options)
+        {
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+        if (action == "require-version" && rest is [var version] && !version.StartsWith("--", StringComparison.Ordinal))
+            options = new() { ["version"] = version };
+
+        var address = options.TryGetValue("admin", out var given) ? given : defaultAddress.ToString();
+        var tokenFile =
+            options.GetValueOrDefault("token-file")
+            ?? Path.Combine(options.GetValueOrDefault("data") ?? defaultFolder, AdminToken.FileName);
+        string token;
+        try
+        {
+            token = AdminToken.Read(tokenFile);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Cannot read the operator's token in {tokenFile}: {error.Message}");
+            return 1;
+        }
+
+        var arguments = options.Where(option => !Own.Contains(option.Key)).ToDictionary();
+        var scheme = address.StartsWith("https://", StringComparison.Ordinal) ? "" : "http://";
+        using var client = new HttpClient { BaseAddress = new Uri($"{scheme}{address.TrimEnd('/')}/") };
+        using var request = new HttpRequestMessage(HttpMethod.Post, $"admin/{Uri.EscapeDataString(action)}")
+        {
+            Content = JsonContent.Create(arguments, OperationsJson.Default.DictionaryStringString),
+        };
+        request.Headers.Add(AdminHost.TokenHeader, "Bearer " + token);
+        request.Headers.Add(AdminHost.OperatorHeader, options.GetValueOrDefault("as") ?? Environment.UserName);
+        try
+        {
+            using var answer = await client.SendAsync(request);
+            var text = await answer.Content.ReadAsStringAsync();
+            if (answer.StatusCode == HttpStatusCode.Unauthorized)
+                Console.Error.WriteLine($"The server at {address} did not take the token in {tokenFile}.");
+            else if (answer.IsSuccessStatusCode)
+                Console.WriteLine(text);
+            else
+                Console.Error.WriteLine(Message(text) ?? $"The server answered {(int)answer.StatusCode}.");
+            return answer.IsSuccessStatusCode ? 0 : 1;
+        }
+        catch (HttpRequestException error)
+        {
+            Console.Error.WriteLine($"Cannot reach the admin address {address}: {error.Message}");
+            return 1;
+        }
+    }
+
+    /// <summary>Names and values; a name that no value follows is a switch.</summary>
+    private static Dictionary<string, string>? Parse(string[] args)
+    {
+        Dictionary<string, string> options = [];
+        for (var index = 0; index < args.Length; index++)
+        {
+            if (!args[index].StartsWith("--", StringComparison.Ordinal) || args[index].Length == 2)
+                return index == 0 && args.Length == 1 ? options : null;
+            var name = args[index][2..];
+            var hasValue = index + 1 < args.Length && !args[index + 1].StartsWith("--", StringComparison.Ordinal);
+            options[name] = hasValue ? args[++index] : "true";
+        }
+        return options;
+    }
+
+    private static string? Message(string json)
+    {
+        try
+        {
+            return JsonDocument.Parse(json).RootElement.GetProperty("error").GetString();
+        }
+        catch (Exception error) when (error is JsonException or KeyNotFoundException or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+}

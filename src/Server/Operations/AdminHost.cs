@@ -1,0 +1,241 @@
+using System.Net;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
+using OpenTelemetry.Metrics;
+using OpenTelemetry.Resources;
+using RuzaServer.Rooms;
+using RuzaServer.Sessions;
+using RuzaServer.Storage;
+using RuzaServer.Transport;
+
+namespace RuzaServer.Operations;
+
+/// <summary>
+/// The operator's address: the metrics for Prometheus at <c>/metrics</c>, <c>/health/live</c> and
+/// <c>/health/ready</c>, and the actions at <c>POST /admin/NAME</c> with the token. It has a host of its own, apart from
+/// the players' ports and their gate, so that a flood of players neither reaches it nor shuts the operator out.
+/// </summary>
+public sealed class AdminHost : IAsyncDisposable
+{
+    public const string TokenHeader = "Authorization";
+    public const string OperatorHeader = "X-Operator";
+
+    /// <summary>Far more than an action's arguments take.</summary>
+    private const int MaxBody = 16 * 1024;
+
+    private readonly WebApplication host;
+
+    private AdminHost(WebApplication host) => this.host = host;
+
+    /// <summary>Where it listens, with the port that it was given.</summary>
+    public required string Url { get; init; }
+
+    public static async Task<AdminHost> StartAsync(IServiceProvider game, ServerOptions options)
+    {
+        var address = options.Admin!;
+        if (!IPAddress.IsLoopback(address.Address) && options.Certificate is null)
+            throw new ServerStartException(
+                $"The admin address {address} is not on loopback, and the token would cross the network in the clear: give the server a --certificate, or keep the admin address on loopback."
+            );
+        var builder = WebApplication.CreateEmptyBuilder(
+            new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory }
+        );
+        builder.Services.AddSingleton<IHostLifetime, QuietLifetime>();
+        builder
+            .Services.AddOpenTelemetry()
+            .ConfigureResource(resource => resource.AddService("ruza-server", serviceInstanceId: options.NodeName))
+            .WithMetrics(metrics =>
+                metrics
+                    .AddMeter(game.GetRequiredService<ServerMetrics>().Name, ServerMetrics.RuntimeMeterName)
+                    .AddPrometheusExporter()
+            );
+        builder
+            .WebHost.UseKestrelCore()
+            .ConfigureKestrel(kestrel =>
+            {
+                kestrel.AddServerHeader = false;
+                // Operators and a scraper or two; a few more connections than that are somebody else.
+                kestrel.Limits.MaxConcurrentConnections = 16;
+                kestrel.Limits.MaxRequestBodySize = MaxBody;
+                kestrel.Limits.MaxRequestHeadersTotalSize = 8 * 1024;
+                kestrel.Limits.RequestHeadersTimeout = TimeSpan.FromSeconds(5);
+                kestrel.Listen(
+                    address,
+                    port =>
+                    {
+                        port.Protocols = HttpProtocols.Http1;
+                        if (options.Certificate is { } certificate)
+                            port.UseHttps(certificate.Leaf);
+                    }
+                );
+            });
+
+        var app = builder.Build();
+        Watch(game);
+        var endpoint = new AdminEndpoint(game);
+        app.UseOpenTelemetryPrometheusScrapingEndpoint();
+        app.Run(endpoint.HandleAsync);
+        await app.StartAsync().ConfigureAwait(false);
+        var bound = app.Urls.FirstOrDefault() ?? $"http://{address}/";
+        return new AdminHost(app) { Url = bound.EndsWith('/') ? bound : bound + "/" };
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await host.StopAsync().ConfigureAwait(false);
+        await host.DisposeAsync().ConfigureAwait(false);
+    }
+
+    /// <summary>The values that are read as each scrape comes, rather than counted.</summary>
+    private static void Watch(IServiceProvider game)
+    {
+        var metrics = game.GetRequiredService<ServerMetrics>();
+        var sessions = game.GetRequiredService<SessionRegistry>();
+        var rooms = game.GetRequiredService<RoomRegistry>();
+        var budget = game.GetRequiredService<RequestBudget>();
+        metrics.Observe(
+            "ruza.players",
+            "{player}",
+            "Players logged in, in the lobby and at a table",
+            "place",
+            () =>
+            {
+                var all = sessions.All;
+                var atTable = all.Count(session => rooms.Of(session.UserID) is { IsInPlay: true });
+                return [("lobby", all.Count - atTable), ("table", atTable)];
+            }
+        );
+        metrics.Observe("ruza.matches.running", "{match}", "Matches being played", () => rooms.InPlay);
+        metrics.Observe(
+            "ruza.request_budget.used",
+            "By",
+            "Bytes of the request budget held by requests being read",
+            () => budget.Capacity - budget.Free
+        );
+    }
+
+    /// <summary>The default lifetime would take over Ctrl+C from the process.</summary>
+    private sealed class QuietLifetime : IHostLifetime
+    {
+        public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+
+        public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+    }
+
+    /// <summary>Answers the health checks and the actions.</summary>
+    private sealed class AdminEndpoint(IServiceProvider game)
+    {
+        private readonly AdminToken token = game.GetRequiredService<AdminToken>();
+        private readonly AdminActions actions = game.GetRequiredService<AdminActions>();
+        private readonly AuditLog audit = game.GetRequiredService<AuditLog>();
+        private readonly Database database = game.GetRequiredService<Database>();
+        private readonly Maintenance maintenance = game.GetRequiredService<Maintenance>();
+        private readonly ServerLog log = game.GetRequiredService<ServerLog>();
+
+        public async Task HandleAsync(HttpContext http)
+        {
+            var path = http.Request.Path.Value ?? "";
+            if (HttpMethods.IsGet(http.Request.Method) && path == "/health/live")
+                await Write(http, StatusCodes.Status200OK, new JsonObject { ["live"] = true });
+            else if (HttpMethods.IsGet(http.Request.Method) && path == "/health/ready")
+                await Ready(http);
+            else if (HttpMethods.IsPost(http.Request.Method) && path.StartsWith("/admin/", StringComparison.Ordinal))
+                await Act(http, path["/admin/".Length..]);
+            else
+                http.Response.StatusCode = StatusCodes.Status404NotFound;
+        }
+
+        /// <summary>Ready while the database answers and no maintenance keeps the players out.</summary>
+        private async Task Ready(HttpContext http)
+        {
+            var reachable = false;
+            try
+            {
+                reachable = database.Read(() => database.Integer("SELECT 1")) == 1;
+            }
+            catch (Exception error) when (error is StorageUnavailableException or Microsoft.Data.Sqlite.SqliteException)
+            {
+                log.Sparingly("not ready", $"The readiness check found the database unreachable: {error.Message}");
+            }
+            var draining = maintenance.IsUnderWay;
+            await Write(
+                http,
+                reachable && !draining ? StatusCodes.Status200OK : StatusCodes.Status503ServiceUnavailable,
+                new JsonObject { ["database"] = reachable, ["draining"] = draining }
+            );
+        }
+
+        private async Task Act(HttpContext http, string action)
+        {
+            // Refused before the body is read: a wrong or missing token gets nothing and costs next to nothing.
+            var presented = http.Request.Headers[TokenHeader].ToString();
+            if (!presented.StartsWith("Bearer ", StringComparison.Ordinal) || !token.Admits(presented.AsSpan(7)))
+            {
+                http.Response.StatusCode = StatusCodes.Status401Unauthorized;
+                http.Response.Headers.Connection = "close";
+                return;
+            }
+
+            Dictionary<string, string> arguments;
+            try
+            {
+                arguments =
+                    await JsonSerializer.DeserializeAsync(
+                        http.Request.Body,
+                        OperationsJson.Default.DictionaryStringString,
+                        http.RequestAborted
+                    ) ?? [];
+            }
+            catch (Exception error) when (error is JsonException or Microsoft.AspNetCore.Http.BadHttpRequestException)
+            {
+                await Write(
+                    http,
+                    StatusCodes.Status400BadRequest,
+                    Failure("The arguments are not a JSON object of texts.")
+                );
+                return;
+            }
+
+            var who = http.Request.Headers[OperatorHeader].ToString() is { Length: > 0 and <= 64 } name
+                ? name
+                : "operator";
+            var from = http.Connection.RemoteIpAddress?.ToString();
+            try
+            {
+                var result = actions.Run(action, arguments);
+                audit.Write(who, from, action, arguments, "done");
+                await Write(http, StatusCodes.Status200OK, result);
+            }
+            catch (Exception error) when (error is ArgumentException or KeyNotFoundException)
+            {
+                audit.Write(who, from, action, arguments, "refused: " + error.Message);
+                await Write(
+                    http,
+                    error is KeyNotFoundException ? StatusCodes.Status404NotFound : StatusCodes.Status400BadRequest,
+                    Failure(error.Message)
+                );
+            }
+            catch (Exception error)
+            {
+                log.Error($"The admin action {action} failed", error);
+                audit.Write(who, from, action, arguments, "failed: " + error.Message);
+                await Write(http, StatusCodes.Status500InternalServerError, Failure(error.Message));
+            }
+        }
+
+        private static JsonObject Failure(string message) => new() { ["error"] = message };
+
+        private static async Task Write(HttpContext http, int status, JsonNode answer)
+        {
+            http.Response.StatusCode = status;
+            http.Response.ContentType = "application/json";
+            await http.Response.WriteAsync(answer.ToJsonString(OperationsJson.Indented));
+        }
+    }
+}

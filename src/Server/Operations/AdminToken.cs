@@ -1,0 +1,51 @@
+using System.Security.Cryptography;
+using System.Text;
+
+namespace RuzaServer.Operations;
+
+/// <summary>
+/// The operator's secret, in a file of the data folder that only the account running the server may read: whoever
+/// can read it can ban players and take backups. Made at the first start, and read by the server's admin command.
+/// </summary>
+public sealed class AdminToken
+{
+    public const string FileName = "admin.token";
+
+    private readonly byte[] hash;
+
+    private AdminToken(string token) => hash = SHA256.HashData(Encoding.UTF8.GetBytes(token));
+
+    /// <summary>Reads the folder's token, or makes one.</summary>
+    public static AdminToken InFolder(string folder)
+    {
+        var path = Path.Combine(folder, FileName);
+        if (!File.Exists(path))
+        {
+            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
+            if (!OperatingSystem.IsWindows())
+                options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            try
+            {
+                using var writer = new StreamWriter(path, Encoding.ASCII, options);
+                writer.Write(RandomNumberGenerator.GetHexString(64, lowercase: true));
+            }
+            catch (IOException) when (File.Exists(path)) { }
+        }
+        return new AdminToken(Read(path));
+    }
+
+    /// <summary>The token in a file, without the line's end that an editor may have added.</summary>
+    public static string Read(string path) => File.ReadAllText(path).Trim();
+
+    /// <summary>Takes as long for any wrong token as for the right one.</summary>
+    public bool Admits(ReadOnlySpan<char> presented)
+    {
+        Span<byte> bytes = stackalloc byte[256];
+        if (presented.Length is 0 or > 128)
+            return false;
+        var length = Encoding.UTF8.GetBytes(presented, bytes);
+        Span<byte> presentedHash = stackalloc byte[SHA256.HashSizeInBytes];
+        SHA256.HashData(bytes[..length], presentedHash);
+        return CryptographicOperations.FixedTimeEquals(presentedHash, hash);
+    }
+}

@@ -1,0 +1,53 @@
+using RuzaServer.Storage;
+
+namespace RuzaServer.Operations;
+
+/// <summary>
+/// The oldest game that may log in, which the operator sets once a newer game is out; an older one is answered that it
+/// must update, and shows its update screen. Kept in the database, so that it outlasts a restart.
+/// </summary>
+public sealed class RequiredVersion
+{
+    private const string Setting = "required game version";
+
+    private readonly Database database;
+    private volatile Version? oldest;
+
+    public RequiredVersion(Database database)
+    {
+        this.database = database;
+        database.Migrate(
+            "operator settings",
+            "CREATE TABLE operator_settings (name TEXT PRIMARY KEY, value TEXT NOT NULL) STRICT"
+        );
+        var stored = database.Query(
+            "SELECT value FROM operator_settings WHERE name = ?1",
+            row => row.GetString(0),
+            Setting
+        );
+        oldest = stored is [var text] ? Version.Parse(text) : null;
+    }
+
+    public Version? Oldest => oldest;
+
+    /// <param name="version">Null lets every game in again.</param>
+    public void Require(Version? version)
+    {
+        database.Transaction(() =>
+        {
+            if (version is null)
+                database.Execute("DELETE FROM operator_settings WHERE name = ?1", Setting);
+            else
+                database.Execute(
+                    "INSERT INTO operator_settings VALUES (?1, ?2) ON CONFLICT (name) DO UPDATE SET value = ?2",
+                    Setting,
+                    version.ToString()
+                );
+        });
+        oldest = version;
+    }
+
+    /// <summary>A game that does not say its version, or says it so that it cannot be read, is taken to be too old.</summary>
+    public bool IsTooOld(string? clientVersion) =>
+        oldest is { } required && (!Version.TryParse(clientVersion, out var version) || version < required);
+}

@@ -1,0 +1,119 @@
+using System.Net;
+using System.Net.Http.Json;
+using Quelt.Framework.Net.Services.Errors;
+using RuzaServer;
+using RuzaServer.Operations;
+using RuzaTests.ServerTests.Play;
+
+namespace RuzaTests.ServerTests.Operations;
+
+public class AdminAddressTests : PlayTest, IDisposable
+{
+    private readonly HttpClient http = new();
+
+    /// <summary>Other servers of this process share the runtime's meters, and are told apart by their node.</summary>
+    private readonly string node = $"node-{Guid.NewGuid():N}";
+
+    protected override ServerOptions Adjust(ServerOptions options) =>
+        options with
+        {
+            Admin = new IPEndPoint(IPAddress.Loopback, 0),
+            NodeName = node,
+        };
+
+    private string AdminUrl => Server.Server.AdminUrl!;
+
+    private string Token => AdminToken.Read(Path.Combine(Server.DataFolder, AdminToken.FileName));
+
+    public void Dispose() => http.Dispose();
+
+    [Fact]
+    public async Task A_missing_or_wrong_token_gets_nothing_and_the_right_one_is_audited()
+    {
+        var player = await NewPlayer();
+        var ban = new Dictionary<string, string>
+        {
+            ["account"] = $"{player.UserID}",
+            ["until"] = "2099-01-01",
+            ["reason"] = "Cheating",
+        };
+        foreach (
+            var (url, token) in new[]
+            {
+                (AdminUrl, null),
+                (AdminUrl, "Bearer " + new string('0', 64)),
+                (AdminUrl, Token),
+                (Server.Server.HttpUrl, "Bearer " + Token),
+            }
+        )
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Post, url + "admin/ban")
+            {
+                Content = JsonContent.Create(ban),
+            };
+            if (token is not null)
+                request.Headers.TryAddWithoutValidation(AdminHost.TokenHeader, token);
+            using var answer = await http.SendAsync(request);
+            Assert.NotEqual(HttpStatusCode.OK, answer.StatusCode);
+        }
+        Assert.Null(Server.Get<Sanctions>().BanOf(player.UserID));
+        Assert.False(File.Exists(Server.Get<AuditLog>().Path));
+
+        using var right = new HttpRequestMessage(HttpMethod.Post, AdminUrl + "admin/ban")
+        {
+            Content = JsonContent.Create(ban),
+        };
+        right.Headers.Add(AdminHost.TokenHeader, "Bearer " + Token);
+        right.Headers.Add(AdminHost.OperatorHeader, "alice");
+        using (var answer = await http.SendAsync(right))
+            Assert.Equal(HttpStatusCode.OK, answer.StatusCode);
+        Assert.NotNull(Server.Get<Sanctions>().BanOf(player.UserID));
+        var entry = Assert.Single(File.ReadAllLines(Server.Get<AuditLog>().Path));
+        Assert.All(
+            new[]
+            {
+                "\"who\":\"alice\"",
+                "\"from\":\"127.0.0.1\"",
+                "\"action\":\"ban\"",
+                "\"reason\":\"Cheating\"",
+                "\"outcome\":\"done\"",
+            },
+            part => Assert.Contains(part, entry)
+        );
+    }
+
+    [Fact]
+    public async Task Readiness_falls_while_a_maintenance_keeps_the_players_out()
+    {
+        Assert.Equal(HttpStatusCode.OK, (await http.GetAsync(AdminUrl + "health/live")).StatusCode);
+        Assert.Equal(HttpStatusCode.OK, (await http.GetAsync(AdminUrl + "health/ready")).StatusCode);
+        Server.Get<Maintenance>().Announce(Time.GetUtcNow(), TimeSpan.FromMinutes(10), "", stops: false);
+        Assert.Equal(HttpStatusCode.ServiceUnavailable, (await http.GetAsync(AdminUrl + "health/ready")).StatusCode);
+        Assert.Equal(HttpStatusCode.OK, (await http.GetAsync(AdminUrl + "health/live")).StatusCode);
+    }
+
+    [Fact]
+    public async Task The_scrape_counts_players_matches_calls_refusals_and_collections()
+    {
+        var playing = await AgainstBot();
+        var idle = await NewPlayer();
+        await idle.Client.Refusal("No.Such");
+        Server.Get<Maintenance>().Announce(Time.GetUtcNow(), TimeSpan.FromMinutes(10), "", stops: false);
+        Assert.Equal(ServiceErrorType.Maintenance, (await idle.Client.Refusal("Friends.GetFriends")).Type);
+        GC.Collect();
+
+        var scrape = Exposition.Parse(await http.GetStringAsync(AdminUrl + "metrics"));
+        var ours = ("node", node);
+        Assert.Equal(1, scrape.Value("ruza_players", ours, ("place", "lobby")));
+        Assert.Equal(1, scrape.Value("ruza_players", ours, ("place", "table")));
+        Assert.Equal(1, scrape.Value("ruza_matches_running", ours));
+        Assert.Equal(1, scrape.Value("ruza_match_started_total", ours));
+        Assert.Equal(2, scrape.Value("ruza_call_duration_seconds_count", ours, ("method", "Channel.Connect")));
+        Assert.Equal(1, scrape.Value("ruza_call_duration_seconds_count", ours, ("method", "unknown")));
+        Assert.Equal(1, scrape.Value("ruza_call_refused_total", ours, ("reason", "maintenance")));
+        Assert.Equal(0, scrape.Value("ruza_request_budget_used_bytes", ours));
+        Assert.True(scrape.Value("dotnet_gc_collections_total", ("gc_heap_generation", "gen2")) > 0);
+        Assert.NotNull(scrape.Value("dotnet_gc_pause_time_seconds_total"));
+        await playing.Client.Settle();
+    }
+}

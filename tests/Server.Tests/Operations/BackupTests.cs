@@ -1,0 +1,110 @@
+using Quelt.Multiplayer.Contents.Products;
+using Quelt.Multiplayer.Users.Belongings;
+using RuzaServer.Accounts;
+using RuzaServer.Contents;
+using RuzaServer.Operations;
+using RuzaServer.Storage;
+using RuzaTests.ServerTests.Play;
+using RuzaTests.ServerTests.Wire;
+
+namespace RuzaTests.ServerTests.Operations;
+
+public class BackupTests : PlayTest
+{
+    private const short Walnut = 13;
+    private const long Cash = 100;
+    private const int Traders = 50;
+    private const int Rounds = 12;
+
+    protected override RuzaServer.ServerOptions Adjust(RuzaServer.ServerOptions options) =>
+        options with
+        {
+            NewAccountsPerAddress = Traders + 1,
+        };
+
+    [Fact]
+    public async Task A_backup_taken_while_fifty_players_trade_restores_to_books_that_balance()
+    {
+        var catalogue = Server.Get<GameCatalogue>();
+        var price = catalogue
+            .CuePrices.CalculateCueBuyPrice(GameCatalogue.CueOf(catalogue.FindProduct(Walnut)!), "buy")!
+            .Amount;
+        var probe = await NewPlayer();
+        Change(probe, account => account.Cash = Cash);
+        var probed = await probe.Client.Call<ProductBuy<UserProduct>>("Product.Buy", Walnut, "buy");
+        var buyBack = catalogue
+            .CuePrices.CalculateCueSellPrice(catalogue.FindCue(AccountOf(probe).User, probed.Product!.ID))!
+            .Amount;
+        var roundTrip = price - buyBack;
+        Assert.True(roundTrip > 0);
+        var traders = new List<WirePlayer>();
+        for (var index = 0; index < Traders; index++)
+        {
+            var trader = await NewPlayer();
+            Change(trader, account => account.Cash = Cash);
+            traders.Add(trader);
+        }
+
+        // Each buys the cue and sells it back for less: a player's cash is then short of what they began with by the
+        // cue's price while they hold it, and by the loss of each round trip that they have made.
+        var sold = new int[Traders];
+        var trading = Task.WhenAll(
+            traders.Select(
+                async (trader, index) =>
+                {
+                    for (var round = 0; round < Rounds; round++)
+                    {
+                        var bought = await trader.Client.Call<ProductBuy<UserProduct>>("Product.Buy", Walnut, "buy");
+                        await trader.Client.Call("Cue.Sell", bought.Product!.ID);
+                        Interlocked.Increment(ref sold[index]);
+                    }
+                }
+            )
+        );
+        // Each backup holds at least the trips whose answers had come before it was begun.
+        var backups = new List<(string File, int[] SoldBefore)>();
+        while (!trading.IsCompleted)
+        {
+            var soldBefore = Enumerable.Range(0, Traders).Select(index => Volatile.Read(ref sold[index])).ToArray();
+            backups.Add((Server.Get<DatabaseBackup>().Take(), soldBefore));
+        }
+        await trading;
+        Assert.True(backups.Count > 1);
+
+        foreach (var (backup, soldBefore) in backups)
+        {
+            var folder = Directory.CreateTempSubdirectory("ruza-restored-").FullName;
+            DatabaseBackup.Restore(backup, folder);
+            await using var restored = await TestServer.Start(options => options with { DataFolder = folder });
+            var accounts = restored.Get<AccountStore>();
+            foreach (var (trader, index) in traders.Select((trader, index) => (trader, index)))
+            {
+                var account = accounts.Get(trader.UserID);
+                var cues = account.Products.Count(owned => owned.ProductID == Walnut);
+                var shortfall = Cash - account.Cash - cues * price;
+                Assert.InRange(cues, 0, 1);
+                Assert.Equal(0, shortfall % roundTrip);
+                Assert.InRange(shortfall / roundTrip, soldBefore[index], Rounds);
+            }
+        }
+    }
+
+    [Fact]
+    public async Task A_restore_is_refused_into_a_folder_in_use_and_from_a_file_that_is_no_database()
+    {
+        var backup = Server.Get<DatabaseBackup>().Take();
+        Assert.Contains(
+            "stop it",
+            Assert
+                .Throws<RuzaServer.ServerStartException>(() => DatabaseBackup.Restore(backup, Server.DataFolder))
+                .Message
+        );
+
+        var broken = Path.Combine(Path.GetDirectoryName(backup)!, "broken.db");
+        File.WriteAllBytes(broken, [.. File.ReadAllBytes(backup).Take(4096), .. new byte[8192]]);
+        var folder = Directory.CreateTempSubdirectory("ruza-restored-").FullName;
+        Assert.Throws<RuzaServer.ServerStartException>(() => DatabaseBackup.Restore(broken, folder));
+        Assert.False(File.Exists(Path.Combine(folder, Database.FileName)));
+        Directory.Delete(folder);
+    }
+}

@@ -1,0 +1,124 @@
+using Quelt.Framework.Net.Services.Errors;
+using Quelt.GameLib.Rooms;
+using Quelt.Multiplayer.Session.Connecting;
+using Quelt.Multiplayer.Session.Events;
+using Quelt.Multiplayer.Session.Maintenances;
+using Quelt.Multiplayer.Session.Rooms;
+using RuzaServer.Operations;
+using RuzaTests.Probe.Wire;
+using RuzaTests.ServerTests.Play;
+
+namespace RuzaTests.ServerTests.Operations;
+
+public class MaintenanceTests : PlayTest
+{
+    // Within a turn, which would otherwise run out and end the match on its own.
+    private static readonly TimeSpan Ahead = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan Lasting = TimeSpan.FromMinutes(20);
+
+    private Maintenance Maintenance => Server.Get<Maintenance>();
+
+    [Fact]
+    public async Task A_match_under_way_finishes_while_everybody_else_meets_the_maintenance_until_its_end()
+    {
+        var playing = await AgainstBot();
+        var idle = await NewPlayer();
+        // On the wire a moment keeps its milliseconds.
+        var now = Time.GetUtcNow();
+        var announced = Maintenance.Announce(
+            now.AddTicks(-(now.Ticks % TimeSpan.TicksPerMillisecond)) + Ahead,
+            Lasting,
+            "Back at six",
+            stops: false
+        );
+
+        // Both games count down to the same start, which the server will hold them to.
+        foreach (var player in new[] { playing, idle })
+        {
+            var told = await player.Client.NextEvent<MaintenanceEventData>(EventType.MAINTENANCE);
+            Assert.Equal(
+                (
+                    announced.ID,
+                    announced.From.UtcDateTime,
+                    Lasting,
+                    MaintenanceFlags.ServerForceRequest | MaintenanceFlags.ClientRestart
+                ),
+                (told.ID, told.From, told.Duration, told.Flags)
+            );
+        }
+
+        Time.Advance(Ahead);
+        // A call, a search for a match and a log-in alike, with the message that the game shows under its own text.
+        foreach (
+            var (client, method) in new[]
+            {
+                (idle.Client, "Friends.GetFriends"),
+                (idle.Client, "Lobby.Join"),
+                (Server.Connect(), "Channel.Connect"),
+            }
+        )
+        {
+            var closed = await client.Refusal(method);
+            Assert.Equal((ServiceErrorType.Maintenance, "Back at six"), (closed.Type, closed.Message));
+        }
+
+        // The match goes on to its end, and after it the player meets the maintenance too.
+        await playing.Client.Settle();
+        await playing.Send(RuzaRoomMessageType.GIVE_UP);
+        await playing.Next(RoomMessageType.MATCH_END);
+        Assert.Equal(ServiceErrorType.Maintenance, (await playing.Client.Refusal("Friends.GetFriends")).Type);
+
+        Time.Advance(Lasting);
+        var over = await idle.Client.NextEvent<MaintenanceEventData>(EventType.MAINTENANCE);
+        Assert.Equal((announced.ID, MaintenanceFlags.Cancel), (over.ID, over.Flags));
+        await idle.Client.Settle();
+        Assert.NotNull((await Server.Connect().LogIn()).SessionID);
+    }
+
+    [Fact]
+    public async Task A_game_that_logs_in_before_the_start_is_told_and_one_that_is_too_old_must_update()
+    {
+        Maintenance.Announce(Time.GetUtcNow() + Ahead, Lasting, "", stops: false);
+        var late = await Server.NewPlayer();
+        Assert.Equal(
+            MaintenanceFlags.ServerForceRequest | MaintenanceFlags.ClientRestart,
+            (await late.NextEvent<MaintenanceEventData>(EventType.MAINTENANCE)).Flags
+        );
+        Maintenance.End();
+
+        Server.Get<RequiredVersion>().Require(new Version(1, 4));
+        foreach (
+            var (version, refused) in new[]
+            {
+                ("1.3.9", true),
+                (null, true),
+                ("bogus", true),
+                ("1.4", false),
+                ("2.0.1.7", false),
+            }
+        )
+        {
+            var result = await Server
+                .Connect()
+                .LogIn(new ConnectSettingsContext { ClientVersion = version, Language = "en" });
+            Assert.Equal(
+                refused ? ConnectStatusType.ForceUpdateRequire : (ConnectStatusType?)null,
+                result.State?.Status
+            );
+        }
+    }
+
+    [Fact]
+    public async Task A_maintenance_that_stops_the_server_drains_once_its_last_match_is_over()
+    {
+        var playing = await AgainstBot();
+        Maintenance.Announce(Time.GetUtcNow(), Lasting, "", stops: true);
+        Time.Advance(TimeSpan.FromSeconds(2));
+        Assert.False(Maintenance.Drained.IsCompleted);
+
+        await playing.Send(RuzaRoomMessageType.GIVE_UP);
+        await playing.Next(RoomMessageType.MATCH_END);
+        Time.Advance(TimeSpan.FromSeconds(2));
+        await Maintenance.Drained.WaitAsync(WireClient.Patience);
+    }
+}

@@ -1,0 +1,145 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Quelt.Framework.Collections;
+using Quelt.GameLib.Inbox;
+using Quelt.GameLib.Rooms;
+using Quelt.GameLib.Teams;
+using Quelt.Multiplayer.Records;
+using Quelt.Multiplayer.Session.Connecting;
+using Quelt.Multiplayer.Session.Events;
+using Quelt.Multiplayer.Users.Inbox;
+using RuzaServer.Operations;
+using RuzaTests.ServerTests.Play;
+using static Quelt.GameLib.Rooms.RuzaRoomMessageType;
+
+namespace RuzaTests.ServerTests.Operations;
+
+public class PlayerActionTests : PlayTest
+{
+    private JsonNode Act(string action, params (string Name, string Value)[] arguments) =>
+        Server.Get<AdminActions>().Run(action, arguments.ToDictionary(pair => pair.Name, pair => pair.Value));
+
+    private static string Moment(DateTimeOffset moment) => moment.ToString("O", CultureInfo.InvariantCulture);
+
+    [Fact]
+    public async Task A_ban_ends_the_session_at_once_and_the_log_in_tells_its_date_and_reason_until_it_is_lifted()
+    {
+        var player = await NewPlayer();
+        var until = new DateTimeOffset(Time.GetUtcNow().UtcDateTime.Date.AddDays(14), TimeSpan.Zero);
+
+        Act("ban", ("account", $"{player.UserID}"), ("until", Moment(until)), ("reason", "Insults at the table"));
+        Assert.Equal(
+            SessionReleaseMode.System,
+            (await player.Client.NextEvent<SessionReleasedEventData>(EventType.SESSION_RELEASED)).Type
+        );
+
+        var refused = await player.Client.LogIn();
+        Assert.Equal(ConnectStatusType.Banned, refused.State?.Status);
+        Assert.Equal(
+            (until.UtcDateTime, "Insults at the table"),
+            (refused.State!.Ban!.BlockedUntil, refused.State.Ban.Reason)
+        );
+
+        Time.Advance(TimeSpan.FromDays(14));
+        Assert.Null((await player.Client.LogIn()).State);
+    }
+
+    [Theory]
+    [InlineData("ban", "--until is needed, or --lift.")]
+    [InlineData("mute", "--until is needed, or --lift.")]
+    [InlineData("rename", "--account is needed.")]
+    public async Task An_action_without_what_it_needs_does_nothing_and_says_why(string action, string why)
+    {
+        var player = await NewPlayer();
+        var error = Assert.Throws<ArgumentException>(() =>
+            Act(action, ("account", action == "rename" ? "" : $"{player.UserID}"))
+        );
+        Assert.Equal(why, error.Message);
+        Assert.Null(Server.Get<Sanctions>().Of(player.UserID));
+        Assert.Throws<KeyNotFoundException>(() =>
+            Act("ban", ("account", "999999"), ("until", "2099-01-01"), ("reason", "x"))
+        );
+    }
+
+    [Fact]
+    public async Task A_muted_players_table_line_reaches_nobody()
+    {
+        var (one, two) = await Pair();
+        Act("mute", ("account", $"{one.UserID}"), ("until", Moment(Time.GetUtcNow().AddHours(1))));
+        await one.Send(CHAT_MESSAGE, new ChatMessageData { MessageID = 11 });
+        Act("mute", ("account", $"{one.UserID}"), ("lift", "true"));
+        await one.Send(CHAT_MESSAGE, new ChatMessageData { MessageID = 12 });
+
+        Assert.Equal(12, (await two.Next<ChatMessageData>(CHAT_MESSAGE)).MessageID);
+    }
+
+    [Fact]
+    public async Task A_muted_members_team_line_is_neither_sent_nor_kept()
+    {
+        var captain = await Regular();
+        captain.Client.ReaderParameters = new PayloadTypes()
+            .Add<GameInboxMessageData>(GameInboxEventType.TEAM_CHAT)
+            .ToParameters();
+        var team = await captain.Client.Call<TeamDetail>(
+            "Team.CreateTeam",
+            new Team
+            {
+                Name = "Quiet Ones",
+                Type = TeamTypes.Open,
+                Country = "CZE",
+            }
+        );
+        var member = await Regular();
+        await member.Client.Call<TeamDetail>("Team.Join", team.TeamID, null);
+
+        Act("mute", ("account", $"{member.UserID}"), ("until", Moment(Time.GetUtcNow().AddHours(1))));
+        await member.Client.Call(
+            "Inbox.Send",
+            new InboxMessage(GameInboxEventType.TEAM_CHAT, Line(member.UserID, team.TeamID, "rude"))
+        );
+        Time.Advance(TimeSpan.FromHours(1));
+        await member.Client.Call(
+            "Inbox.Send",
+            new InboxMessage(GameInboxEventType.TEAM_CHAT, Line(member.UserID, team.TeamID, "sorry"))
+        );
+
+        var kept = await captain.Client.Call<Collection<InboxMessage>>(
+            "Inbox.GetList",
+            team.TeamID,
+            GameInboxPartyType.TEAM
+        );
+        var lines = kept.Select(message => message.Get<GameInboxMessageData>()?.Message).ToList();
+        Assert.Contains("sorry", lines);
+        Assert.DoesNotContain("rude", lines);
+    }
+
+    [Fact]
+    public async Task An_offensive_nick_and_team_name_become_neutral_ones_and_a_look_up_finds_the_player_by_either()
+    {
+        var captain = await Regular();
+        await captain.Client.Call("User.ChangeName", "Rude Word");
+        var team = await captain.Client.Call<TeamDetail>(
+            "Team.CreateTeam",
+            new Team
+            {
+                Name = "Ruder Words",
+                Type = TeamTypes.Open,
+                Country = "CZE",
+            }
+        );
+
+        var found = Assert.Single(Assert.IsType<JsonArray>(Act("player", ("account", "rude word"))))!;
+        Assert.Equal((captain.UserID, "Ruder Words"), ((long)found["id"]!, (string)found["team"]!["name"]!));
+
+        Assert.Equal($"Guest {captain.UserID}", (string)Act("rename", ("account", $"{captain.UserID}"))["nick"]!);
+        Assert.Equal($"Team {team.TeamID}", (string)Act("rename-team", ("team", $"{team.TeamID}"))["name"]!);
+        var after = Act("player", ("account", $"{captain.UserID}"));
+        Assert.Equal(
+            ($"Guest {captain.UserID}", $"Team {team.TeamID}"),
+            ((string)after["nick"]!, (string)after["team"]!["name"]!)
+        );
+    }
+
+    private static GameInboxMessageData Line(long from, long teamID, string text) =>
+        new(from, 0, teamID, GameInboxPartyType.TEAM, text, false);
+}
