@@ -4,11 +4,12 @@ set -euo pipefail
 cd "$(dirname "$0")"
 
 # The window tests need a virtual screen, a software rasteriser, a font with Arabic, a hand on the mouse, and a window
-# manager to make room for a fullscreen window. The server's tests start a PostgreSQL server of their own.
+# manager to make room for a fullscreen window. The server's tests start a PostgreSQL server of their own, and let
+# Prometheus scrape its metrics.
 install_what_debian_lacks() {
   local package missing=() as_root=()
   for package in xvfb xauth xdotool libgl1 libglx-mesa0 libgl1-mesa-dri libxext6 libxcursor1 libxi6 libxrandr2 \
-    libxfixes3 libxss1 libxtst6 fonts-dejavu-core gzip openbox x11-utils postgresql; do
+    libxfixes3 libxss1 libxtst6 fonts-dejavu-core gzip openbox x11-utils postgresql prometheus; do
     dpkg-query -W -f='${Status}' "$package" 2>/dev/null | grep -q 'ok installed' || missing+=("$package")
   done
   ((${#missing[@]})) || return 0
