@@ -1,6 +1,7 @@
 using Quelt.Engine.Timing;
 using Quelt.Multiplayer.Session.Events;
 using RuzaServer;
+using RuzaServer.Logs;
 using RuzaServer.Sessions;
 
 namespace RuzaDesktop;

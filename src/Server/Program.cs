@@ -4,6 +4,7 @@ using System.Runtime.InteropServices;
 using Npgsql;
 using RuzaServer;
 using RuzaServer.Cluster;
+using RuzaServer.Logs;
 using RuzaServer.Operations;
 using RuzaServer.Transport;
 
@@ -14,10 +15,12 @@ internal static class Program
         Usage: Ruza.Server [--data DIR] [--listen HOST:PORT] [--max-connections N] [--max-per-address N] [--new-accounts-per-address N] [--new-accounts-per-minute N] [--log-ins-per-address N]
                            [--certificate FILE [--certificate-key FILE] [--certificate-password TEXT]]
                            [--database "Host=HOST;Database=NAME;Username=ROLE" [--cluster HOST:PORT]] [--admin HOST:PORT]
+                           [--log FILE [--log-size MB]] [--log-format text|json]
         The password may come from the environment variable RUZA_CERTIFICATE_PASSWORD instead.
         With --database the data is kept in that PostgreSQL database, whose password is read from the environment
         variable RUZA_DATABASE_PASSWORD. With --cluster too the server is one node of those whose --database is the
         same, and talks to the others on HOST:PORT.
+        The log goes to the console, or to FILE, which each start and every 64 MB begin anew with the last four beside it.
 
                Ruza.Server copy-to-postgres [--data DIR] --database "Host=HOST;Database=NAME;Username=ROLE"
         Copies the data folder's file into that empty database and checks the copy, while no server uses the folder.
@@ -29,6 +32,9 @@ internal static class Program
     private static readonly IPEndPoint DefaultAdmin = AdminBeside(ServerOptions.DefaultPort);
 
     private const string PasswordVariable = "RUZA_CERTIFICATE_PASSWORD";
+
+    /// <summary>The log files kept besides the one being written.</summary>
+    private const int KeptLogs = 4;
 
     private const string DynamicCode = "System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeSupported";
 
@@ -52,7 +58,7 @@ internal static class Program
             return await AdminCommand.RunAsync(command, DefaultFolder, DefaultAdmin);
         if (args is ["restore", "--from", var backup, .. var restoreRest])
             return Restore(backup, restoreRest);
-        if (ParseOptions(args, out var problem) is not var (options, certificate))
+        if (ParseOptions(args, out var problem, out var logFile) is not var (options, certificate))
         {
             Console.Error.WriteLine(problem);
             Console.Error.WriteLine(Usage);
@@ -62,6 +68,19 @@ internal static class Program
         var interrupted = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         using var ctrlC = PosixSignalRegistration.Create(PosixSignal.SIGINT, Interrupt);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Interrupt);
+        RotatingLog? log;
+        try
+        {
+            log = logFile is var (logPath, megabytes) ? new RotatingLog(logPath, megabytes << 20, KeptLogs) : null;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Cannot write the log: {error.Message}");
+            return 1;
+        }
+        using var logged = log;
+        if (log is not null)
+            options = options with { Log = log.Write };
         try
         {
             if (certificate is var (file, key, password))
@@ -93,7 +112,7 @@ internal static class Program
 
     private static int Copy(string[] args)
     {
-        if (ParseOptions(args, out var problem) is not ({ Database: not null } options, null))
+        if (ParseOptions(args, out var problem, out _) is not ({ Database: not null } options, null))
         {
             Console.Error.WriteLine(problem ?? "copy-to-postgres needs --database, and no certificate.");
             Console.Error.WriteLine(Usage);
@@ -115,12 +134,16 @@ internal static class Program
 
     /// <returns>The options, and the certificate's files and password that are read once the usage is right.</returns>
     /// <param name="problem">What is wrong with them, when they are not right.</param>
+    /// <param name="logFile">The file that the log goes to, and its size in MB, rather than the console.</param>
     private static (ServerOptions, (string File, string? Key, string? Password)?)? ParseOptions(
         string[] args,
-        out string? problem
+        out string? problem,
+        out (string Path, long Megabytes)? logFile
     )
     {
         problem = null;
+        logFile = null;
+        long logMegabytes = 64;
         string? certificate = null,
             key = null,
             password = Environment.GetEnvironmentVariable(PasswordVariable),
@@ -155,6 +178,12 @@ internal static class Program
                 options = options with { LogInsPerAddress = logInsEach };
             else if (option is ["--admin", var admin] && ParseEndPoint(admin) is { } adminPoint)
                 options = options with { Admin = adminPoint };
+            else if (option is ["--log", var logPath])
+                logFile = (logPath, 0);
+            else if (option is ["--log-size", var size] && ParseCount(size) is { } megabytes)
+                logMegabytes = megabytes;
+            else if (option is ["--log-format", "text" or "json"])
+                options = options with { LogFormat = option[1] == "json" ? LogFormat.Json : LogFormat.Text };
             else if (option is ["--certificate", var file])
                 certificate = file;
             else if (option is ["--certificate-key", var keyFile])
@@ -193,6 +222,8 @@ internal static class Program
             problem = "--certificate-key needs --certificate.";
             return null;
         }
+        if (logFile is var (path, _))
+            logFile = (path, logMegabytes);
         // Two servers on one machine each need their own, as they need their own players' ports.
         options = options with
         {

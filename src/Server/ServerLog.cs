@@ -1,20 +1,22 @@
 using System.Globalization;
+using System.Text.Json;
+using RuzaServer.Logs;
 
 namespace RuzaServer;
 
-/// <summary>The server's log. Tokens, session ids and call arguments never go into it.</summary>
+/// <summary>
+/// The server's log, one line for each entry, as text or as JSON (<see cref="ServerOptions.LogFormat"/>). Tokens,
+/// session ids and call arguments never go into it.
+/// </summary>
 public sealed class ServerLog(ServerOptions options)
 {
     private const int LinesAMinute = 60;
 
     private readonly Dictionary<string, (DateTimeOffset Since, int Count)> kinds = [];
 
-    public void Info(string text) =>
-        options.Log(
-            string.Create(CultureInfo.InvariantCulture, $"{options.Time.GetUtcNow():yyyy-MM-dd HH:mm:ss} {text}")
-        );
+    public void Info(string text) => Write("info", text, null);
 
-    public void Error(string text, Exception error) => Info($"ERROR {text}: {error}");
+    public void Error(string text, Exception error) => Write("error", text, error);
 
     /// <summary>
     /// Like <see cref="Info"/>, for what any client can cause as often as it likes: at most 60 lines a minute of each
@@ -51,5 +53,22 @@ public sealed class ServerLog(ServerOptions options)
         {
             Error(what, error);
         }
+    }
+
+    private void Write(string level, string text, Exception? error)
+    {
+        var now = options.Time.GetUtcNow();
+        if (options.LogFormat == LogFormat.Json)
+        {
+            options.Log(
+                JsonSerializer.Serialize(new LogEntry(now, level, text, error?.ToString()), LogJson.Default.LogEntry)
+            );
+            return;
+        }
+        // A stack trace stays on its entry's line, so that a line is still an entry.
+        var line = error is null ? text : $"ERROR {text}: {error}";
+        options.Log(
+            string.Create(CultureInfo.InvariantCulture, $"{now:yyyy-MM-dd HH:mm:ss} {line.ReplaceLineEndings("\\n")}")
+        );
     }
 }

@@ -71,8 +71,11 @@ public sealed record ServerOptions
     /// </summary>
     public long EventMemory { get; init; } = 256L << 20;
 
-    /// <summary>Receives one entry at a time, from any thread.</summary>
+    /// <summary>Receives one entry at a time, each as one line, from any thread.</summary>
     public Action<string> Log { get; init; } = _ => { };
+
+    /// <summary>Whether each entry of the log is text or a JSON object.</summary>
+    public Logs.LogFormat LogFormat { get; init; }
 
     /// <summary>The address that clients are sent to at log-in, when a proxy stands in front of the HTTP port.</summary>
     public string? PublicHttpUrl { get; init; }

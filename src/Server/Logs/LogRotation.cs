@@ -1,7 +1,7 @@
-namespace RuzaDesktop;
+namespace RuzaServer.Logs;
 
 /// <summary>A log that each start begins anew, with those of the last few starts kept beside it.</summary>
-internal static class LogRotation
+public static class LogRotation
 {
     /// <summary>
     /// Moves the logs of the starts before up by one, x.log to x.1.log and so on, drops the oldest, and opens x.log for

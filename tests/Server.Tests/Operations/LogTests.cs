@@ -1,0 +1,74 @@
+using System.Text.Json;
+using RuzaServer;
+using RuzaServer.Logs;
+
+namespace RuzaTests.ServerTests.Operations;
+
+public class LogTests : IDisposable
+{
+    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("ruza-log-");
+
+    public void Dispose() => folder.Delete(recursive: true);
+
+    [Theory]
+    [InlineData(LogFormat.Text)]
+    [InlineData(LogFormat.Json)]
+    public void An_error_with_its_stack_is_one_line(LogFormat format)
+    {
+        List<string> lines = [];
+        var log = new ServerLog(
+            new ServerOptions
+            {
+                DataFolder = folder.FullName,
+                Log = lines.Add,
+                LogFormat = format,
+            }
+        );
+        Exception thrown;
+        try
+        {
+            throw new InvalidOperationException("first\nsecond");
+        }
+        catch (InvalidOperationException error)
+        {
+            thrown = error;
+        }
+
+        log.Error("Booking failed", thrown);
+        log.Info("Started");
+
+        Assert.Equal(2, lines.Count);
+        Assert.All(lines, line => Assert.DoesNotContain('\n', line));
+        if (format == LogFormat.Json)
+        {
+            var entry = JsonDocument.Parse(lines[0]).RootElement;
+            Assert.Equal(
+                ("error", "Booking failed"),
+                (entry.GetProperty("level").GetString(), entry.GetProperty("message").GetString())
+            );
+            Assert.Contains(nameof(An_error_with_its_stack_is_one_line), entry.GetProperty("error").GetString());
+            Assert.False(JsonDocument.Parse(lines[1]).RootElement.TryGetProperty("error", out _));
+        }
+        else
+            Assert.Contains(nameof(An_error_with_its_stack_is_one_line), lines[0]);
+    }
+
+    [Fact]
+    public void The_log_begins_anew_at_each_start_and_at_its_size_and_keeps_four_before()
+    {
+        var path = Path.Combine(folder.FullName, "server.log");
+        for (var start = 0; start < 2; start++)
+        {
+            using var log = new RotatingLog(path, size: 1000, kept: 4);
+            for (var line = 0; line < 25; line++)
+                log.Write($"start {start} line {line} " + new string('x', 80));
+        }
+
+        // A file fills at its eleventh line of some 97 bytes: each start wrote three, and only the newest five are kept.
+        var files = folder.GetFiles().Select(file => file.Name).Order().ToList();
+        Assert.Equal(["server.1.log", "server.2.log", "server.3.log", "server.4.log", "server.log"], files);
+        Assert.All(files, name => Assert.InRange(new FileInfo(Path.Combine(folder.FullName, name)).Length, 1, 1100));
+        Assert.StartsWith("start 1 line 22", File.ReadAllText(path));
+        Assert.StartsWith("start 0 line 22", File.ReadAllText(Path.Combine(folder.FullName, "server.3.log")));
+    }
+}
