@@ -140,10 +140,11 @@ public sealed class GameServer : IAsyncDisposable
     /// <summary>A node of a cluster first lets its matches end, and meanwhile begins none.</summary>
     public async ValueTask DisposeAsync()
     {
-        if (admin is not null)
-            await admin.DisposeAsync().ConfigureAwait(false);
+        // The admin address stays up while the matches end, so that readiness says that the node is draining.
         if (isNode)
             await Get<Departure>().LeaveAsync(Get<RoomRegistry>()).ConfigureAwait(false);
+        if (admin is not null)
+            await admin.DisposeAsync().ConfigureAwait(false);
         await host.StopAsync().ConfigureAwait(false);
         await host.DisposeAsync().ConfigureAwait(false);
     }

@@ -9,6 +9,7 @@ using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using OpenTelemetry.Metrics;
 using OpenTelemetry.Resources;
+using RuzaServer.Cluster;
 using RuzaServer.Rooms;
 using RuzaServer.Sessions;
 using RuzaServer.Storage;
@@ -136,6 +137,7 @@ public sealed class AdminHost : IAsyncDisposable
         private readonly AuditLog audit = game.GetRequiredService<AuditLog>();
         private readonly Database database = game.GetRequiredService<Database>();
         private readonly Maintenance maintenance = game.GetRequiredService<Maintenance>();
+        private readonly Departure departure = game.GetRequiredService<Departure>();
         private readonly ServerLog log = game.GetRequiredService<ServerLog>();
 
         public async Task HandleAsync(HttpContext http)
@@ -151,7 +153,10 @@ public sealed class AdminHost : IAsyncDisposable
                 http.Response.StatusCode = StatusCodes.Status404NotFound;
         }
 
-        /// <summary>Ready while the database answers and no maintenance keeps the players out.</summary>
+        /// <summary>
+        /// Ready while the database answers, no maintenance keeps the players out, and the node is not leaving its
+        /// cluster.
+        /// </summary>
         private async Task Ready(HttpContext http)
         {
             var reachable = false;
@@ -163,7 +168,7 @@ public sealed class AdminHost : IAsyncDisposable
             {
                 log.Sparingly("not ready", $"The readiness check found the database unreachable: {error.Message}");
             }
-            var draining = maintenance.IsUnderWay;
+            var draining = maintenance.IsUnderWay || departure.IsUnderWay;
             await Write(
                 http,
                 reachable && !draining ? StatusCodes.Status200OK : StatusCodes.Status503ServiceUnavailable,
