@@ -6,6 +6,7 @@ using RuzaServer.Accounts;
 using RuzaServer.Calls;
 using RuzaServer.Economy;
 using RuzaServer.Sessions;
+using RuzaServer.Storage;
 using RuzaServer.Teams;
 
 namespace RuzaServer.Operations;
@@ -23,6 +24,7 @@ public sealed class AdminActions(
     TeamOffice teams,
     SessionRegistry sessions,
     DatabaseBackup backup,
+    Database database,
     TimeProvider time
 )
 {
@@ -55,7 +57,9 @@ public sealed class AdminActions(
             "mute" => Mute(new(arguments)),
             "rename" => Rename(new(arguments)),
             "rename-team" => RenameTeam(new(arguments)),
-            "backup" => new JsonObject { ["file"] = backup.Take() },
+            "backup" => database is SqliteDatabase
+                ? new JsonObject { ["file"] = backup.Take() }
+                : throw new ArgumentException("The data is in PostgreSQL, whose own pg_dump backs it up."),
             _ => throw new KeyNotFoundException($"There is no action '{action}'."),
         };
 
@@ -97,12 +101,17 @@ public sealed class AdminActions(
         var wanted = arguments.Required("account");
         if (long.TryParse(wanted, NumberStyles.None, CultureInfo.InvariantCulture, out var userID))
             return Describe(accounts.Find(userID) ?? throw NoSuchPlayer(wanted));
-        var named = wanted.Trim();
-        var found = accounts
-            .Everyone()
-            .Where(user => string.Equals(user.Nick, named, StringComparison.OrdinalIgnoreCase))
-            .Take(NickMatches)
-            .Select(user => (JsonNode)Describe(accounts.Get(user.UserID)))
+        // A pass over every account, which only an operator's look-up makes.
+        var found = database
+            .Read(() =>
+                database.Query(
+                    $"SELECT id FROM accounts WHERE lower({database.JsonText("\"user\"", "nick")}) = lower(?1) ORDER BY id LIMIT ?2",
+                    row => row.GetInt64(0),
+                    wanted.Trim(),
+                    NickMatches
+                )
+            )
+            .Select(id => (JsonNode)Describe(accounts.Get(id)))
             .ToArray();
         return found.Length > 0 ? new JsonArray(found) : throw NoSuchPlayer(wanted);
     }

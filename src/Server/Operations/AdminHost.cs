@@ -164,7 +164,7 @@ public sealed class AdminHost : IAsyncDisposable
             {
                 reachable = database.Read(() => database.Integer("SELECT 1")) == 1;
             }
-            catch (Exception error) when (error is StorageUnavailableException or Microsoft.Data.Sqlite.SqliteException)
+            catch (Exception error) when (error is StorageUnavailableException or System.Data.Common.DbException)
             {
                 log.Sparingly("not ready", $"The readiness check found the database unreachable: {error.Message}");
             }

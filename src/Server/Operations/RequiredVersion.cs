@@ -18,7 +18,7 @@ public sealed class RequiredVersion
         this.database = database;
         database.Migrate(
             "operator settings",
-            "CREATE TABLE operator_settings (name TEXT PRIMARY KEY, value TEXT NOT NULL) STRICT"
+            "CREATE TABLE operator_settings (name TEXT PRIMARY KEY, value TEXT NOT NULL)"
         );
         var stored = database.Query(
             "SELECT value FROM operator_settings WHERE name = ?1",

@@ -25,7 +25,7 @@ public sealed class Sanctions
                 banned_until TEXT,
                 ban_reason TEXT,
                 muted_until TEXT
-            ) STRICT
+            )
             """
         );
         foreach (

@@ -54,7 +54,6 @@ public sealed class ServerMetrics : IDisposable
 
     public void MatchStarted() => matchesStarted.Add(1, node);
 
-
     /// <summary>A value that is read at each scrape, rather than counted as it changes.</summary>
     public void Observe(string name, string unit, string description, Func<long> read) =>
         meter.CreateObservableGauge(name, () => new Measurement<long>(read(), node), unit, description);

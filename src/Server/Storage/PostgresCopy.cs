@@ -6,6 +6,7 @@ using NpgsqlTypes;
 using RuzaServer.Accounts;
 using RuzaServer.Economy;
 using RuzaServer.Mail;
+using RuzaServer.Operations;
 using RuzaServer.Standings;
 using RuzaServer.Teams;
 
@@ -120,6 +121,8 @@ public static class PostgresCopy
             typeof(TeamInvitations),
             typeof(TeamRewardWeek),
             typeof(SeasonArchive),
+            typeof(Sanctions),
+            typeof(RequiredVersion),
         ];
         foreach (var store in stores)
             provider.GetRequiredService(store);
