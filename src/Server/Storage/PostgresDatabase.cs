@@ -28,6 +28,9 @@ internal sealed class PostgresDatabase : Database
     private readonly NpgsqlDataSource source;
     private readonly Lock commitOrder = new();
 
+    // Changes committed here so far; a change whose lock timed out while this moved waited in a line, not on a hold.
+    private long commits;
+
     // The transaction under way on each thread, if any: a call runs on one thread from start to end.
     private readonly ThreadLocal<Scope?> current = new();
 
@@ -120,6 +123,7 @@ internal sealed class PostgresDatabase : Database
         var start = Stopwatch.GetTimestamp();
         for (var attempt = 1; ; attempt++)
         {
+            var commitsBefore = Volatile.Read(ref commits);
             try
             {
                 using var connection = source.OpenConnection();
@@ -141,6 +145,7 @@ internal sealed class PostgresDatabase : Database
                 lock (commitOrder)
                 {
                     transaction.Commit();
+                    commits++;
                     CountCommitted(scope.Changed);
                     foreach (var action in scope.AfterCommit ?? [])
                         action();
@@ -155,6 +160,12 @@ internal sealed class PostgresDatabase : Database
             {
                 Thread.Sleep(wait);
             }
+            // Many changes of one row at once, on a busy machine, wait longer than a lock's time-out for the line.
+            catch (PostgresException error)
+                when (error.SqlState == PostgresErrorCodes.LockNotAvailable
+                    && Volatile.Read(ref commits) != commitsBefore
+                    && Stopwatch.GetElapsedTime(start) < LongestLine * patience
+                ) { }
             catch (Exception error) when (IsUnavailable(error))
             {
                 throw new StorageUnavailableException(error);
