@@ -58,6 +58,38 @@ public class EconomyTests
     }
 
     [Theory]
+    [InlineData("GOL", CurrencyType.Cash)]
+    [InlineData("CASH", CurrencyType.Cash)]
+    [InlineData("coins", CurrencyType.Coins)]
+    [InlineData("product", CurrencyType.Product)]
+    [InlineData("7", null)]
+    [InlineData("2", null)]
+    [InlineData("gol", null)]
+    [InlineData("Coins, Cash", null)]
+    [InlineData("", null)]
+    [InlineData(null, null)]
+    public void A_catalogues_currency_is_a_name_and_anything_else_fails(string? text, CurrencyType? expected)
+    {
+        if (expected is { } currency)
+            Assert.Equal(currency, Currencies.FromString(text));
+        else
+            Assert.ThrowsAny<ArgumentException>(() => Currencies.FromString(text));
+    }
+
+    [Theory]
+    [InlineData("usd", RealCurrencyType.USD)]
+    [InlineData("GBP", RealCurrencyType.GBP)]
+    [InlineData("5", null)]
+    [InlineData("167", null)]
+    public void A_store_currency_is_a_code_and_never_a_number(string text, RealCurrencyType? expected)
+    {
+        if (expected is { } currency)
+            Assert.Equal(currency, Currencies.RealFromString(text));
+        else
+            Assert.ThrowsAny<ArgumentException>(() => Currencies.RealFromString(text));
+    }
+
+    [Theory]
     [InlineData(CurrencyType.Cash, 0, 13)]
     [InlineData(CurrencyType.Cash, 1, 8)]
     [InlineData(CurrencyType.Cash, 2, 5)]
