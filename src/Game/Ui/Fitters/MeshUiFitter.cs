@@ -13,10 +13,11 @@ public sealed class MeshUiFitter : QueltComponent
 {
     private const int ROTATE_STEP = 60;
 
+    // Both transforms were there when the component started.
     private bool inited;
 
-    public Transform ScaleTransform { get; set; } = null!;
-    public RectTransform ParentRectTransform { get; set; } = null!;
+    public Transform? ScaleTransform { get; set; }
+    public RectTransform? ParentRectTransform { get; set; }
     public float MinScale { get; set; } = 1;
 
     /// <summary>The share of the rectangle that is left free.</summary>
@@ -30,16 +31,17 @@ public sealed class MeshUiFitter : QueltComponent
     {
         if (
             !inited
+            || ScaleTransform is null
+            || ParentRectTransform is null
             || GetComponentsInChildren<MeshRenderer>().MaxBy(part => part.Bounds.Size.SqrMagnitude)
                 is not { Mesh: { } mesh } model
         )
             return;
 
         var space = ParentRectTransform.WorldRect.Size * (1 - SafeMargin);
-        var size = IsObjectRotating ? SizeOverTurn(mesh, model.Transform) : model.Bounds.Size;
+        // A flat or tiny model counts as a unit wide, so it grows over a few fits instead of at once without bound.
+        var size = Vector3.Max(IsObjectRotating ? SizeOverTurn(mesh, model.Transform) : model.Bounds.Size, Vector3.One);
         var factor = Math.Min(space.X / size.X, space.Y / size.Y);
-        if (!float.IsFinite(factor))
-            return;
 
         ScaleTransform.LocalScale = Vector3.Max(ScaleTransform.LocalScale * factor, Vector3.One * MinScale);
         if (CenterObject)
@@ -48,9 +50,10 @@ public sealed class MeshUiFitter : QueltComponent
 
     protected override void OnStart()
     {
-        inited = true;
+        inited = ScaleTransform is not null && ParentRectTransform is not null;
         FitToParentRect();
-        DimensionChangeListener.AddCallback(ParentRectTransform, FitToParentRect);
+        if (ParentRectTransform is not null)
+            DimensionChangeListener.AddCallback(ParentRectTransform, FitToParentRect);
     }
 
     protected override void OnBecameVisible() => FitToParentRect();
@@ -59,7 +62,11 @@ public sealed class MeshUiFitter : QueltComponent
 
     protected override void OnChildrenChanged() => FitToParentRect();
 
-    protected override void OnDestroy() => DimensionChangeListener.RemoveCallbacks(ParentRectTransform);
+    protected override void OnDestroy()
+    {
+        if (ParentRectTransform is not null)
+            DimensionChangeListener.RemoveCallbacks(ParentRectTransform);
+    }
 
     private static Vector3 SizeOverTurn(Mesh mesh, Transform holder)
     {
