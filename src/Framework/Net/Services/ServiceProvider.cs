@@ -29,6 +29,10 @@ public static class ServiceProvider
         return service;
     }
 
+    /// <summary>Whether a proxy of that interface is registered, without taking one.</summary>
+    public static bool Provides<T>()
+        where T : class, IService => Locator.Contains(typeof(T));
+
     public static void Release<T>(T instance)
         where T : IService => Locator.Release(instance);
 

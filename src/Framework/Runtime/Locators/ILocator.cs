@@ -16,6 +16,9 @@ public interface ILocator : IContainer
 
     object? TryGet(Type type);
 
+    /// <summary>Whether the type is registered, without making an instance of it.</summary>
+    bool Contains(Type type);
+
     /// <summary>Gives the instance back to the registration of its own runtime type.</summary>
     void Release<T>(T instance)
         where T : notnull;

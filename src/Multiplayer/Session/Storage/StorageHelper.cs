@@ -8,7 +8,10 @@ using Quelt.Framework.Serialization.Items;
 
 namespace Quelt.Multiplayer.Session.Storage;
 
-/// <summary>Saves records to the storage service as compressed JSON, and loads them back.</summary>
+/// <summary>
+/// Saves records to the storage service as compressed JSON, and loads them back. Where the application registers no
+/// storage service, as the game does not, every section is off: nothing is saved and nothing is found.
+/// </summary>
 public static class StorageHelper
 {
     private static readonly Lazy<Worker<Entry>> Saver = new(() =>
@@ -21,9 +24,16 @@ public static class StorageHelper
         )
     );
 
-    /// <summary>Whether "storage.enabledSections" lists the section; no list, or "*", enables them all.</summary>
+    /// <summary>
+    /// Whether there is a storage service and "storage.enabledSections" lists the section; no list, or "*", enables them
+    /// all.
+    /// </summary>
     public static bool IsEnabled(string section) =>
-        ConfigUtil.GetStringArray("storage.enabledSections") is not [not "*", ..] enabled || enabled.Contains(section);
+        ServiceProvider.Provides<IStorageService>()
+        && (
+            ConfigUtil.GetStringArray("storage.enabledSections") is not [not "*", ..] enabled
+            || enabled.Contains(section)
+        );
 
     public static string ToHash(string section, string key) =>
         Convert.ToBase64String(Encoding.UTF8.GetBytes($"{section}|{key}"));
@@ -53,6 +63,9 @@ public static class StorageHelper
 
     public static Binary? Load(string section, string key)
     {
+        if (!ServiceProvider.Provides<IStorageService>())
+            return null;
+
         using var storage = OpenService();
         return storage.Load(section, key);
     }
