@@ -13,6 +13,7 @@ public sealed class GameMenuMediator : BaseMediator<NoView>
     {
         settingsButtonVisibility = visible;
         GetChildSceneObject("ButtonSettings")?.Active = visible;
+        GetChildSceneObject("ButtonSettingsBackFrame")?.Active = visible;
     }
 
     protected override void OnInit()
