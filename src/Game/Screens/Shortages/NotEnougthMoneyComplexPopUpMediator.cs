@@ -1,4 +1,5 @@
 using Quelt.Engine.Scenes;
+using Quelt.Engine.Ui.Widgets;
 using Quelt.Multiplayer.Contents.Economy;
 using Quelt.Sdk.Core.Results.Store;
 using Quelt.Sdk.Resources.Texts;
@@ -62,6 +63,9 @@ public sealed class NotEnougthMoneyComplexPopUpMediator : ModalDialogPopUpMediat
         if (product is null)
             return;
 
+        // The purchase starts inside the event, and a second press before the dialog has gone would buy twice.
+        foreach (var button in new[] { "BackButton", "ShopButton" })
+            Part(button).GetComponentInChildren<Button>()?.Interactable = false;
         Ruza.Observer.FireEvent(new BuyQuickPackageButtonPressedEvent(product));
         Destroy();
     }
