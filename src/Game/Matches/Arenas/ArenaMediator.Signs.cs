@@ -30,6 +30,7 @@ public sealed partial class ArenaMediator
 
     /// <summary>Until the first screen has come in, trophies that change are only being loaded.</summary>
     private bool stageProgressInited;
+    private Tween? bannerFade;
 
     /// <summary>Goes into a logo's "BtnInfoContainer", to show that the logo can be pressed.</summary>
     public SceneObject? InfoButtonTemplate { get; set; }
@@ -137,7 +138,16 @@ public sealed partial class ArenaMediator
             return;
 
         (banner.Decal, banner.DecalAlpha) = (logo, 0);
-        Tween.StopAll(SceneObject);
-        Tween.Value(SceneObject, 0, 1, SeasonLogoFadeSeconds, alpha => banner.DecalAlpha = alpha, Ease.Linear);
+        // A picture that comes while the last one fades in, as after a change of language, takes over that fade.
+        if (bannerFade is { IsDone: false })
+            return;
+        bannerFade = Tween.Value(
+            SceneObject,
+            0,
+            1,
+            SeasonLogoFadeSeconds,
+            alpha => banner.DecalAlpha = alpha,
+            Ease.Linear
+        );
     }
 }
