@@ -219,6 +219,20 @@ public sealed partial class RuzaErrorHandlingMediator
         if (blockNetErrors || !pendingErrors.TryDequeue(out var error))
             return;
 
+        try
+        {
+            Decide(error);
+        }
+        catch (Exception exception)
+        {
+            // The failed call waits for an answer, and the errors behind it for their turn.
+            Logger.WriteError(exception, "RuzaErrorHandlingMediator.ProcessNextNetError", $"{error.Status} unhandled");
+            Complete(error, retry: false);
+        }
+    }
+
+    private void Decide(NetErrorArgs error)
+    {
         switch (error.Status)
         {
             case ServiceErrorType.Offline or ServiceErrorType.RequestTimeOut or ServiceErrorType.RequestFail:
