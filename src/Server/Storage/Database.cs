@@ -127,7 +127,7 @@ public abstract class Database : IDisposable
     public abstract void Dispose();
 
     /// <summary>What counts the rows committed for the flow of work under way, if anything does.</summary>
-    protected static StrongBox<long>? ChangeCounter
+    internal static StrongBox<long>? ChangeCounter
     {
         get => changesCommitted.Value;
         set => changesCommitted.Value = value;

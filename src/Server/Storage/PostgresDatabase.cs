@@ -22,6 +22,12 @@ internal sealed class PostgresDatabase : Database
     /// </summary>
     private const int LongestLine = 10;
 
+    /// <summary>
+    /// How many awaited changes are made at once: enough to keep the database's cores busy while each waits for its
+    /// round trips, few enough that they rarely meet on the same rows.
+    /// </summary>
+    private static readonly int AwaitedAtOnce = Math.Clamp(2 * Environment.ProcessorCount, 4, 32);
+
     /// <summary>Taken by whoever changes the schema, for servers that start at once on one database.</summary>
     private const long SchemaLock = 7460;
 
@@ -33,6 +39,9 @@ internal sealed class PostgresDatabase : Database
 
     // The transaction under way on each thread, if any: a call runs on one thread from start to end.
     private readonly ThreadLocal<Scope?> current = new();
+
+    // The changes that callers await, and the threads that make them, a few at once.
+    private readonly ChangeLine awaited = new("Database change", AwaitedAtOnce);
 
     private PostgresDatabase(NpgsqlDataSource source, string description) =>
         (this.source, Description) = (source, description);
@@ -174,10 +183,11 @@ internal sealed class PostgresDatabase : Database
     }
 
     /// <remarks>
-    /// On a thread of the pool, as nothing here waits for a single writer: a change waits only for those that touch the
-    /// same rows, and runs again, meanwhile, only after they were committed.
+    /// On one of the database's own threads, as it waits for a connection, for the rows that it changes and, when it
+    /// met another change, between its runs: on a thread of the pool, each log-in of a burst held one for all that
+    /// time, and the calls and sockets of the players on line waited behind them for threads.
     /// </remarks>
-    public override Task<T> TransactionAsync<T>(Func<T> work) => Task.Run(() => Transaction(work));
+    public override Task<T> TransactionAsync<T>(Func<T> work) => awaited.Enqueue(() => Transaction(work));
 
     public override T Read<T>(Func<T> work)
     {
@@ -252,6 +262,7 @@ internal sealed class PostgresDatabase : Database
 
     public override void Dispose()
     {
+        awaited.Dispose();
         source.Dispose();
         current.Dispose();
     }

@@ -1,6 +1,4 @@
 using System.Data.Common;
-using System.Runtime.CompilerServices;
-using System.Threading.Channels;
 using Microsoft.Data.Sqlite;
 using Quelt.Framework.Runtime.Storage;
 
@@ -35,16 +33,8 @@ internal sealed class SqliteDatabase : Database
     private long handovers;
     private bool isStuck;
 
-    // The changes that callers await, in the order they came, and the thread that makes them.
-    private readonly Channel<AwaitedChange> awaited = Channel.CreateUnbounded<AwaitedChange>(
-        new() { SingleReader = true }
-    );
-    private readonly Thread writer;
-
-    // When the change under way on that thread began, and when the oldest still waiting behind it came; 0 for none.
-    // Stopwatch ticks.
-    private long makingSince;
-    private long headWaitingSince;
+    // The changes that callers await, and the one thread that makes them.
+    private readonly ChangeLine awaited = new("Database writer", makers: 1);
 
     public override string Description { get; }
 
@@ -55,18 +45,7 @@ internal sealed class SqliteDatabase : Database
         Description = Path.GetDirectoryName(Path.GetFullPath(path))!;
         connection = Connect(path, SqliteOpenMode.ReadWriteCreate);
         reader = Connect(path, SqliteOpenMode.ReadOnly);
-        writer = new Thread(Write) { Name = "Database writer", IsBackground = true };
-        writer.Start();
     }
-
-    /// <summary>A change that a caller awaits, with whatever counts the rows that it commits.</summary>
-    /// <param name="Since">When it came; Stopwatch ticks.</param>
-    private sealed record AwaitedChange(
-        Action<StrongBox<long>?> Make,
-        Action<Exception> Fail,
-        StrongBox<long>? Counter,
-        long Since
-    );
 
     /// <inheritdoc cref="Database.Open"/>
     public static new SqliteDatabase Open(string folder)
@@ -177,34 +156,7 @@ internal sealed class SqliteDatabase : Database
     /// <see cref="Database.BusyTimeout"/> or the oldest behind it has waited its ten times; and one that has waited that
     /// long when its turn comes fails without being made.
     /// </summary>
-    public override Task<T> TransactionAsync<T>(Func<T> work)
-    {
-        if (IsLineStuck(System.Diagnostics.Stopwatch.GetTimestamp()))
-            return Task.FromException<T>(new StorageUnavailableException(null));
-
-        var made = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
-        var change = new AwaitedChange(
-            counter =>
-            {
-                ChangeCounter = counter;
-                try
-                {
-                    made.SetResult(Transaction(work));
-                }
-                catch (Exception error)
-                {
-                    made.SetException(error);
-                }
-            },
-            error => made.SetException(error),
-            ChangeCounter,
-            System.Diagnostics.Stopwatch.GetTimestamp()
-        );
-        Interlocked.CompareExchange(ref headWaitingSince, change.Since, 0);
-        if (!awaited.Writer.TryWrite(change))
-            made.SetException(new StorageUnavailableException(null));
-        return made.Task;
-    }
+    public override Task<T> TransactionAsync<T>(Func<T> work) => awaited.Enqueue(() => Transaction(work));
 
     public override void AfterCommit(Action action) => Transaction(() => (afterCommit ??= []).Add(action));
 
@@ -240,8 +192,7 @@ internal sealed class SqliteDatabase : Database
     public override void Dispose()
     {
         // What was handed in is made first.
-        awaited.Writer.TryComplete();
-        writer.Join();
+        awaited.Dispose();
         lock (readGate)
             reader.Dispose();
         lock (gate)
@@ -261,36 +212,6 @@ internal sealed class SqliteDatabase : Database
                 DefaultTimeout = (int)BusyTimeout.TotalSeconds,
             }.ToString()
         );
-
-    private static readonly long LongestWait = (long)(
-        LongestLine * BusyTimeout.TotalSeconds * System.Diagnostics.Stopwatch.Frequency
-    );
-
-    private static readonly long BusyTicks = (long)(BusyTimeout.TotalSeconds * System.Diagnostics.Stopwatch.Frequency);
-
-    private bool IsLineStuck(long now) =>
-        Interlocked.Read(ref makingSince) is var making and not 0 && now - making > BusyTicks
-        || Interlocked.Read(ref headWaitingSince) is var head and not 0 && now - head > LongestWait;
-
-    /// <summary>The database's own thread: makes the awaited changes one after another.</summary>
-    private void Write()
-    {
-        var line = awaited.Reader;
-        while (line.WaitToReadAsync().AsTask().GetAwaiter().GetResult())
-        while (line.TryRead(out var change))
-        {
-            Interlocked.Exchange(ref headWaitingSince, line.TryPeek(out var next) ? next.Since : 0);
-            var now = System.Diagnostics.Stopwatch.GetTimestamp();
-            if (now - change.Since > LongestWait)
-            {
-                change.Fail(new StorageUnavailableException(null));
-                continue;
-            }
-            Interlocked.Exchange(ref makingSince, now);
-            change.Make(change.Counter);
-            Interlocked.Exchange(ref makingSince, 0);
-        }
-    }
 
     /// <summary>Another program holds the file, or the disk or the folder will not take the change.</summary>
     private static bool IsUnavailable(SqliteException error) =>

@@ -1,4 +1,5 @@
 using RuzaServer.Storage;
+using RuzaTests.Probe.Storage;
 using RuzaTests.Probe.Wire;
 using RuzaTests.ServerTests.Wire;
 
@@ -43,31 +44,47 @@ public sealed class WaitingChangeTests : IDisposable
     }
 
     /// <summary>
-    /// A change that a call awaits is made on the database's own thread, and counts for the call that awaited it, whose
-    /// answer is then kept for a resend; while one under way is stuck, the next is refused before it waits at all.
+    /// A change that a call awaits is made on one of the database's own threads, never the pool's, which 400 log-ins
+    /// waiting for PostgreSQL at once had all held; it counts for the call that awaited it, whose answer is then kept for
+    /// a resend; and while the changes under way are stuck, the next is refused before it waits at all.
     /// </summary>
-    [Fact]
-    public async Task An_awaited_change_is_made_on_the_databases_thread_and_refused_at_once_behind_a_stuck_one()
+    [Theory]
+    [InlineData(Backend.Sqlite)]
+    [InlineData(Backend.Postgres)]
+    public async Task An_awaited_change_is_made_on_the_databases_thread_and_refused_at_once_behind_stuck_ones(
+        Backend backend
+    )
     {
-        using var database = Database.Open(folder.FullName);
+        using var database = await Open(backend);
         database.Execute("CREATE TABLE line (n INTEGER)");
         var changes = Database.CountChanges();
-        var madeOn = await database.TransactionAsync(() =>
+        var madeOnPool = await database.TransactionAsync(() =>
         {
             database.Execute("INSERT INTO line VALUES (1)");
-            return Environment.CurrentManagedThreadId;
+            return Thread.CurrentThread.IsThreadPoolThread;
         });
-        Assert.NotEqual(Environment.CurrentManagedThreadId, madeOn);
+        Assert.False(madeOnPool);
         Assert.Equal(1, changes.Value);
 
+        // Each try adds one more stuck change, until every thread that makes them holds one and the rest wait behind.
         using var release = new ManualResetEventSlim();
-        var stuck = database.TransactionAsync(() => release.Wait(WireClient.Patience));
-        Task<int>? refused = null;
+        List<Task<bool>> stuck = [];
         await Eventually.True(() =>
-            (refused = database.TransactionAsync(() => database.Execute("INSERT INTO line VALUES (2)"))).IsFaulted
-        );
+        {
+            var next = database.TransactionAsync(() => release.Wait(WireClient.Patience));
+            stuck.Add(next);
+            return next.IsFaulted;
+        });
         release.Set();
-        await stuck;
-        await Assert.ThrowsAsync<StorageUnavailableException>(() => refused!);
+        await Assert.ThrowsAsync<StorageUnavailableException>(() => stuck[^1]);
+        Assert.All(await Task.WhenAll(stuck[..^1]), Assert.True);
+    }
+
+    private async Task<Database> Open(Backend backend)
+    {
+        if (backend == Backend.Sqlite)
+            return Database.Open(folder.FullName);
+        var postgres = await ScratchPostgres.Running;
+        return Database.Connect(await postgres.CreateDatabase(), postgres.Password);
     }
 }
