@@ -41,6 +41,13 @@ public sealed class ScratchPostgres : IAsyncDisposable
 
     public int Port { get; }
 
+    /// <summary>The server's own process, which starts one more for each connection.</summary>
+    public int ProcessID =>
+        int.Parse(
+            File.ReadLines(Path.Combine(folder.FullName, "data", "postmaster.pid")).First(),
+            System.Globalization.CultureInfo.InvariantCulture
+        );
+
     /// <summary>The password of <see cref="Role"/>, which no connection string that this hands out holds.</summary>
     public string Password { get; }
 

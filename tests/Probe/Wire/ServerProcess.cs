@@ -41,16 +41,19 @@ public sealed class ServerProcess : IDisposable
     public void ResetPeak() => File.WriteAllText($"/proc/{process.Id}/clear_refs", "5");
 
     /// <param name="descriptors">The most files and sockets that it may hold open.</param>
+    /// <param name="cores">The processors that it may run on, as <c>taskset</c> names them (such as <c>0-2</c>); any if null.</param>
     public static async Task<ServerProcess> Start(
         string[] arguments,
         IReadOnlyDictionary<string, string>? environment = null,
-        int? descriptors = null
+        int? descriptors = null,
+        string? cores = null
     )
     {
         var data = Directory.CreateTempSubdirectory("ruza-server-");
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
         string[] command =
         [
+            .. cores is null ? Array.Empty<string>() : ["taskset", "--cpu-list", cores],
             dotnet,
             typeof(GameServer).Assembly.Location,
             "--data",

@@ -28,8 +28,11 @@ internal sealed class LoadCommand : ICommand
 
     public string Name => "load";
 
+    /// <summary>Shots answered at the 99th percentile within this are held.</summary>
+    private const double HeldP99 = 50;
+
     public string Summary =>
-        "time shots in many matches at once against the server on its own: load [--matches N] [--postgres | --both] [--in-process [--cold]] [--server tcp://HOST:PORT, one on loopback that takes 2N connections and new players from it [--from ADDRESS,ADDRESS,... on this machine, which the players come from in turn]]; --postgres keeps the server's data in a scratch PostgreSQL, --both runs on SQLite and then on PostgreSQL";
+        "time shots in many matches at once against the server on its own: load [--matches N] [--postgres | --both] [--nodes N] [--cores K [--database-cores K]] [--most] [--in-process [--cold]] [--server tcp://HOST:PORT, one on loopback that takes 2N connections and new players from it [--from ADDRESS,ADDRESS,... on this machine, which the players come from in turn]]; --postgres keeps the server's data in a scratch PostgreSQL, --both runs on SQLite and then on PostgreSQL; --nodes starts that many nodes of one cluster on PostgreSQL, each pair of players on one node; --cores holds each server to K processors of its own and the database to the next (3), the players to the rest; --most doubles the matches from N until shots at p99 pass 50 ms, then tries halfway back, and tells the most players held";
 
     private static System.Net.IPAddress[]? From(string[] args) =>
         Array.IndexOf(args, "--from") is >= 0 and var at && args.ElementAtOrDefault(at + 1) is { } list
@@ -41,20 +44,43 @@ internal sealed class LoadCommand : ICommand
         var matches = args.Number("--matches", 200);
         if (Array.IndexOf(args, "--server") is >= 0 and var at && args.ElementAtOrDefault(at + 1) is { } url)
             return new Uri(url) is { Scheme: "tcp", IsLoopback: true }
-                ? RunAsync(url, matches, from: From(args)).GetAwaiter().GetResult()
+                ? RunAsync([url], matches, from: From(args)).GetAwaiter().GetResult().Code
                 : throw new FormatException("--server takes a tcp:// address on loopback.");
         if (args.Contains("--in-process") || args.Contains("--cold"))
             return RunInProcess(matches, warm: !args.Contains("--cold")).GetAwaiter().GetResult();
-        if (args.Contains("--both"))
+
+        var nodes = args.Number("--nodes", 1);
+        var clustered = Array.IndexOf(args, "--nodes") >= 0;
+        var shares = CoreShares.Of(nodes, args.Number("--cores", 0), args.Number("--database-cores", 3));
+        var most = args.Contains("--most");
+        Backend[] backends =
+            args.Contains("--both") ? [Backend.Sqlite, Backend.Postgres]
+            : args.Contains("--postgres") || clustered ? [Backend.Postgres]
+            : [Backend.Sqlite];
+        if (clustered && backends.Contains(Backend.Sqlite))
+            throw new FormatException("--nodes shares one PostgreSQL database, and takes no --both.");
+        Console.WriteLine($"{shares}; {Load()}");
+
+        var code = 0;
+        List<(Backend Backend, Round? Held, Round Past)> climbed = [];
+        foreach (var backend in backends)
         {
-            Console.WriteLine($"With SQLite ({Load()}):");
-            var onFile = RunStandalone(matches, Backend.Sqlite).GetAwaiter().GetResult();
-            Console.WriteLine($"\nWith PostgreSQL ({Load()}):");
-            return Math.Max(onFile, RunStandalone(matches, Backend.Postgres).GetAwaiter().GetResult());
+            if (backends.Length > 1)
+                Console.WriteLine($"\nWith {backend} ({Load()}):");
+            var (result, held, past) = RunStandalone(matches, backend, shares, clustered, most)
+                .GetAwaiter()
+                .GetResult();
+            code = Math.Max(code, result);
+            climbed.Add((backend, held, past));
         }
-        return RunStandalone(matches, args.Contains("--postgres") ? Backend.Postgres : Backend.Sqlite)
-            .GetAwaiter()
-            .GetResult();
+        if (most)
+            foreach (var (backend, held, past) in climbed)
+                Console.WriteLine(
+                    $"{backend} on {nodes} {(clustered ? "node" : "server")}{(nodes == 1 ? "" : "s")}: "
+                        + (held is null ? "none held" : $"held {held}")
+                        + $"; past it {past}"
+                );
+        return code;
     }
 
     /// <summary>The machine's load average over the last minute, five and fifteen, as uptime gives it.</summary>
@@ -63,43 +89,122 @@ internal sealed class LoadCommand : ICommand
             ? "load average " + string.Join(", ", File.ReadAllText("/proc/loadavg").Split(' ').Take(3))
             : "load average unknown";
 
+    /// <summary>What one round of matches measured.</summary>
+    /// <param name="Code">0 when every balance was right.</param>
+    /// <param name="P99">Shots' results at the 99th percentile, in milliseconds.</param>
+    /// <param name="PerSecond">Shots from the first stroke sent to the last result.</param>
+    /// <param name="Load">The machine's load average as the round ended.</param>
+    private sealed record Round(int Code, int Matches, double P99, double PerSecond, string Load)
+    {
+        public bool IsHeld => Code == 0 && P99 <= HeldP99;
+
+        public override string ToString() =>
+            $"{2 * Matches} players: shots at p99 {P99:F1} ms, {PerSecond:F0} shots a second{(Code == 0 ? "" : ", balances wrong")} ({Load})";
+    }
+
     /// <summary>
     /// Against the server on its own in a child process, as it is run for players: with its own runtime settings, and
-    /// without the players' garbage and work in its heap and thread pool.
+    /// without the players' garbage and work in its heap and thread pool. Several nodes share one database; a round's
+    /// players come to them a pair at a time in turn.
     /// </summary>
-    private static async Task<int> RunStandalone(int matches, Backend backend)
+    /// <param name="most">Whether to climb, on the same servers, until shots are no longer held.</param>
+    private static async Task<(int Code, Round? Held, Round Past)> RunStandalone(
+        int matches,
+        Backend backend,
+        CoreShares shares,
+        bool clustered,
+        bool most
+    )
     {
+        // Room for every player of the largest round in the limits of each node.
+        var ceiling = most ? 100_000 : matches;
         string[] database = [];
         Dictionary<string, string> environment = [];
         if (backend == Backend.Postgres)
         {
             var postgres = await ScratchPostgres.Running;
+            CoreShares.PinWithChildren(postgres.ProcessID, shares.OfDatabase);
             database = ["--database", await postgres.CreateDatabase()];
             environment["RUZA_DATABASE_PASSWORD"] = postgres.Password;
         }
-        using var server = await ServerProcess.Start(
-            [
-                "--max-per-address",
-                $"{2 * matches + 16}",
-                "--new-accounts-per-address",
-                $"{2 * matches}",
-                "--new-accounts-per-minute",
-                $"{2 * matches}",
-                "--log-ins-per-address",
-                $"{4 * matches}",
-                .. database,
-            ],
-            environment
+        var servers = await Task.WhenAll(
+            Enumerable
+                .Range(0, shares.Nodes)
+                .Select(node =>
+                    ServerProcess.Start(
+                        [
+                            "--max-per-address",
+                            $"{2 * ceiling + 16}",
+                            "--new-accounts-per-address",
+                            $"{2 * ceiling}",
+                            "--new-accounts-per-minute",
+                            $"{2 * ceiling}",
+                            "--log-ins-per-address",
+                            $"{4 * ceiling}",
+                            .. database,
+                            .. clustered ? ["--cluster", $"127.0.0.1:{FreePort()}"] : Array.Empty<string>(),
+                        ],
+                        environment,
+                        cores: shares.OfNode(node)
+                    )
+                )
         );
-        int code;
-        await using (var collections = ServerCollections.Watch(server.ProcessID))
-            code = await RunAsync(server.TcpUrl, matches, Errors(), collections);
-        await server.Terminate();
-        return code;
+        try
+        {
+            CoreShares.Pin(Environment.ProcessId, shares.OfPlayers);
+            string[] urls = [.. servers.Select(server => server.TcpUrl)];
+            if (!most)
+            {
+                await using var collections =
+                    servers.Length == 1 ? ServerCollections.Watch(servers[0].ProcessID) : null;
+                var round = await RunAsync(urls, matches, Errors(), collections);
+                return (round.Code, round.IsHeld ? round : null, round);
+            }
+
+            Round? held = null;
+            Round past;
+            for (var next = matches; ; next *= 2)
+            {
+                Console.WriteLine($"\n{next} matches ({Load()}):");
+                var round = await RunAsync(urls, next, Errors());
+                if (!round.IsHeld)
+                {
+                    past = round;
+                    break;
+                }
+                held = round;
+            }
+            // Halfway back, once, where the doubling passed the bound.
+            if (held is not null && (held.Matches + past.Matches) / 2 is var halfway && halfway > held.Matches)
+            {
+                Console.WriteLine($"\n{halfway} matches ({Load()}):");
+                var round = await RunAsync(urls, halfway, Errors());
+                if (round.IsHeld)
+                    held = round;
+                else
+                    past = round;
+            }
+            return (held?.Code ?? past.Code, held, past);
+        }
+        finally
+        {
+            await Task.WhenAll(servers.Select(server => server.Terminate()));
+            foreach (var server in servers)
+                server.Dispose();
+        }
 
         // Read once the matches are over.
         IEnumerable<string> Errors() =>
-            server.Output.Split('\n').Where(line => line.Contains(" ERROR ", StringComparison.Ordinal));
+            servers.SelectMany(server =>
+                server.Output.Split('\n').Where(line => line.Contains(" ERROR ", StringComparison.Ordinal))
+            );
+    }
+
+    private static int FreePort()
+    {
+        using var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        probe.Start();
+        return ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
     }
 
     /// <param name="warm">Whether the server warms up as the one on its own does; cold, the first breaks measure the compiler.</param>
@@ -124,15 +229,18 @@ internal sealed class LoadCommand : ICommand
                         errors.Enqueue(line);
                 },
             },
-            server => RunAsync(server.TcpUrl, matches, errors)
+            async server => (await RunAsync([server.TcpUrl], matches, errors)).Code
         );
     }
 
-    /// <summary>Against a server in this process or another; its books are audited through each player's own log-in.</summary>
+    /// <summary>
+    /// Against a server in this process or another, or several nodes, which each pair of players reaches in turn; the
+    /// books are audited through each player's own log-in.
+    /// </summary>
     /// <param name="errors">The server's errors, when it was started for the run.</param>
     /// <param name="collections">The server's collections, when it runs in a process of its own that was started for the run.</param>
-    private static async Task<int> RunAsync(
-        string tcpUrl,
+    private static async Task<Round> RunAsync(
+        string[] tcpUrls,
         int matches,
         IEnumerable<string>? errors = null,
         ServerCollections? collections = null,
@@ -143,7 +251,7 @@ internal sealed class LoadCommand : ICommand
         var (stage, intro) = (catalogue.Stages.First(), TimeSpan.FromSeconds(catalogue.Tuning.IntroSeconds));
         var players = Enumerable
             .Range(0, 2 * matches)
-            .Select(index => new WireClient(tcpUrl, from?[index % from.Length]))
+            .Select(index => new WireClient(tcpUrls[index / 2 % tcpUrls.Length], from?[index % from.Length]))
             .ToList();
         await Task.WhenAll(players.Select(LogIn));
         // What a flood beside the matches waits for before it begins.
@@ -199,7 +307,9 @@ internal sealed class LoadCommand : ICommand
         Console.WriteLine(
             $"  this process: thread pool up to {threads} threads and {waiting} items waiting; GC: {(GC.GetTotalPauseDuration() - pauseBefore).TotalMilliseconds:F0} ms paused, {GC.CollectionCount(2) - gen2Before} full collections; {Monitor.LockContentionCount - contentionBefore} lock contentions"
         );
-        return wrong.Count == 0 ? 0 : 1;
+        var playing = (shots.Max(shot => shot.Arrived) - shots.Min(shot => shot.Sent)) / (double)Stopwatch.Frequency;
+        Console.WriteLine($"  {shots.Count / playing:F0} shots a second, {players.Count} players");
+        return new Round(wrong.Count == 0 ? 0 : 1, matches, times.Percentile(99), shots.Count / playing, Load());
     }
 
     /// <summary>
