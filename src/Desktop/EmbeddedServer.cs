@@ -23,11 +23,14 @@ public sealed class EmbeddedServer : IDisposable
     private bool logClosed;
 
     /// <summary>Returns at once, so that the window can open meanwhile.</summary>
-    /// <exception cref="IOException">The folder cannot be written.</exception>
-    public EmbeddedServer(string folder)
+    /// <param name="folder">For the database.</param>
+    /// <param name="logFolder">For the log of this start and those of the last few.</param>
+    /// <exception cref="IOException">A folder cannot be written.</exception>
+    public EmbeddedServer(string folder, string logFolder)
     {
         Directory.CreateDirectory(folder);
-        var file = LogRotation.Open(Path.Combine(folder, LogName), KeptLogs);
+        Directory.CreateDirectory(logFolder);
+        var file = LogRotation.Open(Path.Combine(logFolder, LogName), KeptLogs);
         log = new StreamWriter(file) { AutoFlush = true };
         starting = Task.Run(async () =>
         {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quelt.Engine.Platform;
 
 namespace RuzaDesktop;
 
@@ -7,8 +8,8 @@ public sealed record Options
 {
     public const string Usage = """
         Usage: ruza [--data DIR] [--server URL] [--size WxH]
-          --data DIR     where the profile, caches and the built-in server's database are kept
-                         (default: Ruza in your application-data folder)
+          --data DIR     keep all that the game writes in DIR
+                         (default: Ruza in each of your system's folders for data, settings, logs and caches)
           --server URL   play on this server (default: start one inside the game)
           --size WxH     the window's size at a display scale of 100% (default: 1280x720, or as it was left)
           --help         show this text
@@ -25,15 +26,22 @@ public sealed record Options
     public bool ShowHelp { get; init; }
 
     /// <summary>
-    /// Each server has a folder of its own. One that does not know the stored identity hands out a new one, which would
-    /// otherwise replace the only key to the player's account elsewhere.
+    /// Each server has folders of its own. One that does not know the stored identity hands out a new one, which would
+    /// otherwise replace the only key to the player's account elsewhere. With --data all is kept in that one place.
     /// </summary>
-    public string PlayerFolder(string defaultDataFolder) => Path.Combine(DataFolder ?? defaultDataFolder, ServerFolder);
-
-    /// <summary>Under the system's own folder for caches, which it may clear, unless --data keeps all in one place.</summary>
-    /// <param name="systemCaches">The game's folder there.</param>
-    public string CacheFolder(string systemCaches) =>
-        DataFolder is null ? Path.Combine(systemCaches, ServerFolder) : Path.Combine(PlayerFolder(DataFolder), "cache");
+    /// <param name="system">The game's folders among the system's; their data folder may be an earlier one still.</param>
+    public GameFolders Folders(SystemFolders system) =>
+        DataFolder is { } data
+            ? GameFolders.InOne(data, Path.Combine(data, ServerFolder))
+            : new(
+                system.Data,
+                Path.Combine(system.Data, ServerFolder),
+                Path.Combine(system.Settings, ServerFolder),
+                Path.Combine(system.Logs, ServerFolder),
+                Path.Combine(system.Logs, ServerFolder, "server"),
+                Path.Combine(system.Caches, ServerFolder),
+                system.State
+            );
 
     private string ServerFolder =>
         Server is null ? "" : Path.Combine("online", $"{Server.IdnHost.Replace(':', '_')}-{Server.Port}");

@@ -34,15 +34,17 @@ internal static class Program
 
     private static int Play(Options options)
     {
+        var system = SystemFolders.Here;
         if (options.DataFolder is null)
-            Application.DataFolder = SystemData.TakeOver(Application.DataFolder, SystemData.Folder);
-        // The folder of the built-in server's game, above those of the games on other servers.
-        var gamesFolder = options.DataFolder ?? Application.DataFolder;
-        Application.DataFolder = options.PlayerFolder(Application.DataFolder);
-        Application.CacheFolder = options.CacheFolder(SystemCaches.Folder);
+            system = system with { Data = EarlierPlaces.TakeOver(system.Earlier, system.Data) };
+        var folders = options.Folders(system);
+        Application.DataFolder = folders.Player;
+        (Application.SettingsFolder, Application.LogFolder) = (folders.Settings, folders.Logs);
+        Application.CacheFolder = folders.Caches;
         try
         {
             using var inUse = TakeDataFolder();
+            EarlierPlaces.SortOut(folders);
             if (UnusableCacheFolder() is { } complaint)
                 return Fail(CannotStart, complaint);
             // As the window's close button does, so that what is kept at the end, as the window's place, is kept.
@@ -50,9 +52,7 @@ internal static class Program
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);
             StartupProfile.Start(Application.CachePath, Application.DataFolder);
             ContentCatalogue.Prepare();
-            using var embedded = options.Server is null
-                ? new EmbeddedServer(Path.Combine(Application.DataFolder, "server"))
-                : null;
+            using var embedded = options.Server is null ? new EmbeddedServer(folders.Server, folders.ServerLogs) : null;
             using var host = Host.Open(
                 new HostOptions
                 {
@@ -61,7 +61,7 @@ internal static class Program
                     Sound = true,
                     RemembersPlacement = true,
                     // One screen, one place, on whichever server the game plays.
-                    PlacementFolder = gamesFolder,
+                    PlacementFolder = folders.Placement,
                     IsSizeChosen = options.Size is not null,
                     FirstColor = GameScene.FirstColor,
                 }

@@ -26,10 +26,12 @@ public sealed record HostOptions
     public bool RemembersPlacement { get; init; }
 
     /// <summary>
-    /// With <see cref="RemembersPlacement"/>: a folder where the place is kept for every data folder beneath it, as the
-    /// preferences are kept in each; null keeps it in the preferences.
+    /// With <see cref="RemembersPlacement"/>: a folder where the place is kept, in <see cref="PlacementFileName"/>, for
+    /// every data folder, as the preferences are kept in each; null keeps it in the preferences.
     /// </summary>
     public string? PlacementFolder { get; init; }
+
+    public const string PlacementFileName = "window-placement";
 
     /// <summary>With <see cref="RemembersPlacement"/>: the size was asked for, and wins over the one it was left at.</summary>
     public bool IsSizeChosen { get; init; }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Net;
 using System.Runtime.InteropServices;
 using Npgsql;
+using Quelt.Engine.Platform;
 using RuzaServer;
 using RuzaServer.Cluster;
 using RuzaServer.Logs;
@@ -260,15 +261,8 @@ internal static class Program
     private static IPEndPoint AdminBeside(int port) =>
         new(IPAddress.Loopback, port is 0 or > IPEndPoint.MaxPort - 10 ? 0 : port + 10);
 
-    private static string DefaultFolder =>
-        Path.Combine(
-            Environment.GetFolderPath(
-                Environment.SpecialFolder.LocalApplicationData,
-                Environment.SpecialFolderOption.DoNotVerify
-            ),
-            "Ruza",
-            "server"
-        );
+    /// <summary>Where the built-in server of a game on this machine keeps its data too.</summary>
+    private static string DefaultFolder => Path.Combine(SystemFolders.Here.Data, "server");
 
     private static int Restore(string backup, string[] rest)
     {

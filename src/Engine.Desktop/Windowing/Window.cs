@@ -12,7 +12,6 @@ internal sealed unsafe class Window : IDisposable
 {
     private const float UsualRefreshRate = 60;
     private const string PlacementKey = "window.placement";
-    private const string PlacementFileName = "window-placement";
     private const int SmallestWidth = 480;
     private const int SmallestHeight = 270;
     private const string X11InputExtension = "SDL_VIDEO_X11_XINPUT2";
@@ -81,7 +80,9 @@ internal sealed unsafe class Window : IDisposable
             throw Failure($"The display does not offer OpenGL 3.3 ({SDL_GetError()}).");
 
         var scale = options.Visible ? ContentScale() : 1;
-        placementFile = options.PlacementFolder is { } folder ? Path.Combine(folder, PlacementFileName) : null;
+        placementFile = options.PlacementFolder is { } folder
+            ? Path.Combine(folder, HostOptions.PlacementFileName)
+            : null;
         var placement = options.Visible ? Place(options, scale) : new(new(0, 0, options.Width, options.Height));
         normalArea = placement.Area;
         SDL_SetWindowMinimumSize(

@@ -25,11 +25,17 @@ public static class Application
     public static string Version { get; set; } = "1.0.0";
     public static string InstallerName { get; set; } = "";
 
-    /// <summary>Holds everything the program writes. Set it before anything starts.</summary>
-    public static string DataFolder { get; set; } = DefaultDataFolder();
+    /// <summary>Holds what the program writes, but for what the folders below take. Set it before anything starts.</summary>
+    public static string DataFolder { get; set; } = SystemFolders.Here.Data;
 
     /// <summary>For files that can be fetched or made again, which may be deleted at any time; by default in <see cref="DataFolder"/>.</summary>
     public static string? CacheFolder { get; set; }
+
+    /// <summary>For the player's settings; by default in <see cref="PersistentPath"/>.</summary>
+    public static string? SettingsFolder { get; set; }
+
+    /// <summary>For the log of each start; by default in <see cref="PersistentPath"/>.</summary>
+    public static string? LogFolder { get; set; }
 
     /// <summary>Created when asked for, as is <see cref="CachePath"/>.</summary>
     public static string PersistentPath => Directory.CreateDirectory(Path.Combine(DataFolder, "files")).FullName;
@@ -62,28 +68,6 @@ public static class Application
 
     /// <summary>Supplied by the host. It calls <see cref="ReportNotOpened"/> when nothing could open an address.</summary>
     public static Action<Uri>? UrlOpener { get; set; }
-
-    /// <summary>
-    /// The system's folder for a program's settings: .NET names the Unix one (<c>~/.config</c>) on macOS too, where a Mac
-    /// keeps them in Application Support under its Library; a Ruza folder that an earlier build made in <c>~/.config</c> stays in use.
-    /// </summary>
-    private static string DefaultDataFolder()
-    {
-        var configured = Path.Combine(
-            Environment.GetFolderPath(
-                Environment.SpecialFolder.ApplicationData,
-                Environment.SpecialFolderOption.DoNotVerify
-            ),
-            "Ruza"
-        );
-        if (!OperatingSystem.IsMacOS() || Directory.Exists(configured))
-            return configured;
-        var home = Environment.GetFolderPath(
-            Environment.SpecialFolder.UserProfile,
-            Environment.SpecialFolderOption.DoNotVerify
-        );
-        return Path.Combine(home, "Library", "Application Support", "Ruza");
-    }
 
     /// <summary>On the main thread: nothing on this machine could open the address, so the player should be told.</summary>
     public static event Action<Uri>? UrlNotOpened;

@@ -12,7 +12,7 @@ public static partial class Logger
     /// <summary>The log files of earlier starts, or null when there are none.</summary>
     public static IReadOnlyList<string>? GetLogFilesHistory() => Writer.LocalStorageLogFiles;
 
-    /// <summary>The text of a ".log" file inside the data folder; null for any other file.</summary>
+    /// <summary>The text of a ".log" file inside the log folder; null for any other file.</summary>
     public static string? GetLogFileContent(string? logFile)
     {
         if (string.IsNullOrEmpty(logFile) || !LogFileCleaner.IsLogFile(logFile))
@@ -20,7 +20,7 @@ public static partial class Logger
 
         try
         {
-            if (FileUtil.GetDataDirectory(false) is not { Length: > 0 } directory)
+            if (FileUtil.GetLogDirectory(false) is not { Length: > 0 } directory)
                 return null;
 
             var folder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(directory)) + Path.DirectorySeparatorChar;

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using RuzaDesktop;
 
 namespace RuzaTests.Journeys.Launch;
@@ -18,43 +17,64 @@ public sealed class CommandLineTests
             Options.Parse(["--size", "1920x1080", "--data", "here", "--server", "http://example.com:8080"])
         );
 
-    /// <summary>Caches go where the system keeps those that it may clear, unless --data keeps all in one place.</summary>
+    /// <summary>
+    /// Each kind of file goes to the system's folder for it, and each server has its own there; --data keeps all in one
+    /// place, as the versions before the system's folders did. Player, settings, logs, the server's logs and caches.
+    /// </summary>
     [Theory]
-    [InlineData("", "home", "caches")]
-    [InlineData("--server http://example.com:8080/", "home/online/example.com-8080", "caches/online/example.com-8080")]
-    [InlineData("--server http://[::1]", "home/online/__1-80", "caches/online/__1-80")]
-    [InlineData("--data here", "here", "here/cache")]
+    [InlineData("", "data", "settings", "logs", "logs/server", "caches")]
+    [InlineData(
+        "--server http://example.com:8080/",
+        "data/online/example.com-8080",
+        "settings/online/example.com-8080",
+        "logs/online/example.com-8080",
+        "logs/online/example.com-8080/server",
+        "caches/online/example.com-8080"
+    )]
+    [InlineData(
+        "--server http://[::1]",
+        "data/online/__1-80",
+        "settings/online/__1-80",
+        "logs/online/__1-80",
+        "logs/online/__1-80/server",
+        "caches/online/__1-80"
+    )]
+    [InlineData("--data here", "here", "here/files", "here/files/data", "here/server", "here/cache")]
     [InlineData(
         "--data here --server http://example.com:8080/",
         "here/online/example.com-8080",
+        "here/online/example.com-8080/files",
+        "here/online/example.com-8080/files/data",
+        "here/online/example.com-8080/server",
         "here/online/example.com-8080/cache"
     )]
-    public void EachServerKeepsItsOwnPlayerAndCaches(string arguments, string player, string caches)
+    public void EachServerKeepsItsOwnFilesOfEachKind(
+        string arguments,
+        string player,
+        string settings,
+        string logs,
+        string serverLogs,
+        string caches
+    )
     {
-        var options = Options.Parse(arguments.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        var folders = Options
+            .Parse(arguments.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            .Folders(new("data", "settings", "state", "logs", "caches", "earlier"));
         Assert.Equal(
-            (Path.GetFullPath(player), Path.GetFullPath(caches)),
-            (Path.GetFullPath(options.PlayerFolder("home")), Path.GetFullPath(options.CacheFolder("caches")))
-        );
-    }
-
-    [Theory]
-    [InlineData("Linux", "/var/cache/me", "/var/cache/me/Ruza")]
-    // Only a full path counts there.
-    [InlineData("Linux", "cache", "/home/me/.cache/Ruza")]
-    [InlineData("Linux", null, "/home/me/.cache/Ruza")]
-    [InlineData("OSX", "/var/cache/me", "/home/me/Library/Caches/Ruza")]
-    [InlineData("Windows", null, "/local/Ruza/cache")]
-    public void EachSystemHasItsFolderForCaches(string system, string? xdgCacheHome, string folder) =>
-        Assert.Equal(
-            folder,
-            SystemCaches.For(
-                OSPlatform.Create(system.ToUpperInvariant()),
-                name => name == "XDG_CACHE_HOME" ? xdgCacheHome : null,
-                "/home/me",
-                "/local"
+            string.Join(' ', new[] { player, settings, logs, serverLogs, caches }.Select(Path.GetFullPath)),
+            string.Join(
+                ' ',
+                new[] { folders.Player, folders.Settings, folders.Logs, folders.ServerLogs, folders.Caches }.Select(
+                    Path.GetFullPath
+                )
             )
         );
+        // One place for the window on every server.
+        Assert.Equal(
+            Path.GetFullPath(arguments.StartsWith("--data") ? "here" : "state"),
+            Path.GetFullPath(folders.Placement)
+        );
+    }
 
     [Theory]
     [InlineData("--fast")]

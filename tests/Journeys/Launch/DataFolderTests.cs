@@ -1,69 +1,111 @@
-using System.Runtime.InteropServices;
 using RuzaDesktop;
 
 namespace RuzaTests.Journeys.Launch;
 
 public sealed class DataFolderTests
 {
+    /// <summary>
+    /// What a version before the system's folders kept in the old place moves once, is not moved over what is in the
+    /// new one, and the settings that now belong in the old place, on their own, stay there.
+    /// </summary>
     [Theory]
-    [InlineData("Linux", "/var/lib/me", "/var/lib/me/Ruza")]
-    // Only a full path counts there.
-    [InlineData("Linux", "data", "/home/me/.local/share/Ruza")]
-    [InlineData("Linux", null, "/home/me/.local/share/Ruza")]
-    [InlineData("OSX", "/var/lib/me", "/home/me/Library/Application Support/Ruza")]
-    // The machine's own, not the profile that roams: the database and the window's place are this machine's.
-    [InlineData("Windows", null, "/local/Ruza")]
-    public void EachSystemHasItsFolderForData(string system, string? xdgDataHome, string folder) =>
+    [InlineData("files/settings.json server/ruza.db", "", "moved")]
+    [InlineData("preferences.json", "preferences.json", "kept in both")]
+    [InlineData("", "", "nothing to move")]
+    [InlineData("settings.json", "", "nothing to move")]
+    public void WhatIsInTheOldPlaceMovesOnce(string inOld, string inNew, string outcome)
+    {
+        using var root = new Scratch();
+        var (old, folder) = (root.Path("config"), root.Path("share"));
+        root.Write("config", inOld);
+        root.Write("share", inNew);
+
+        Assert.Equal(folder, EarlierPlaces.TakeOver(old, folder));
         Assert.Equal(
-            folder,
-            SystemData.For(
-                OSPlatform.Create(system.ToUpperInvariant()),
-                name => name == "XDG_DATA_HOME" ? xdgDataHome : null,
-                "/home/me",
-                "/local"
-            )
+            outcome,
+            (
+                Directory.Exists(old),
+                Directory.Exists(folder) && Directory.EnumerateFileSystemEntries(folder).Any()
+            ) switch
+            {
+                (false, true) when File.Exists(System.IO.Path.Combine(folder, "server", "ruza.db")) => "moved",
+                (true, true) => "kept in both",
+                (_, false) => "nothing to move",
+                var other => $"{other}",
+            }
+        );
+    }
+
+    /// <summary>The settings, logs and window's place that the last version kept in the data folder go to their own.</summary>
+    [Fact]
+    public void TheSettingsLogsAndPlaceLeaveTheDataFolderOnce()
+    {
+        using var root = new Scratch();
+        root.Write(
+            "data",
+            "files/settings.json files/Comm.json files/data/20261230_10-00-00.log server/ruza.db server/server.log"
+                + " server/server.1.log window-placement"
+        );
+        // Written by a start of this version, which is not to be replaced by an older copy's.
+        root.Write("logs/server", "server.log");
+        var folders = new GameFolders(
+            root.Path("data"),
+            root.Path("data"),
+            root.Path("settings"),
+            root.Path("logs"),
+            root.Path("logs/server"),
+            root.Path("caches"),
+            root.Path("state")
         );
 
-    /// <summary>What an earlier version kept in the old place moves once, and is not moved over what is in the new one.</summary>
-    [Theory]
-    [InlineData(true, false, "moved")]
-    [InlineData(true, true, "kept in both")]
-    [InlineData(false, false, "new")]
-    public void WhatIsInTheOldPlaceMovesOnce(bool oldHasData, bool newHasData, string outcome)
+        EarlierPlaces.SortOut(folders);
+        EarlierPlaces.SortOut(folders);
+
+        Assert.Equal(
+            [
+                "data/files/Comm.json",
+                "data/server/ruza.db",
+                "data/server/server.log: old",
+                "logs/20261230_10-00-00.log",
+                "logs/server/server.1.log",
+                "logs/server/server.log: new",
+                "settings/settings.json",
+                "state/window-placement",
+            ],
+            root.Files()
+        );
+    }
+
+    /// <summary>A folder of its own, removed at the end.</summary>
+    private sealed class Scratch : IDisposable
     {
-        var root = Directory.CreateTempSubdirectory();
-        try
-        {
-            var (old, folder) = (
-                Path.Combine(root.FullName, "config", "Ruza"),
-                Path.Combine(root.FullName, "share", "Ruza")
-            );
-            if (oldHasData)
-                Write(Path.Combine(old, "server", "ruza.db"), "old");
-            if (newHasData)
-                Write(Path.Combine(folder, "preferences.json"), "new");
+        private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory();
 
-            Assert.Equal(folder, SystemData.TakeOver(old, folder));
-            Assert.Equal(
-                outcome,
-                (Directory.Exists(old), File.Exists(Path.Combine(folder, "server", "ruza.db"))) switch
-                {
-                    (false, true) => "moved",
-                    (true, false) when newHasData => "kept in both",
-                    (false, false) => "new",
-                    var other => $"{other}",
-                }
-            );
-        }
-        finally
+        public string Path(string name) => System.IO.Path.Combine(folder.FullName, name);
+
+        /// <summary>Each file holds "old", or "new" where one is there already.</summary>
+        public void Write(string under, string files)
         {
-            root.Delete(recursive: true);
+            foreach (var name in files.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                var path = System.IO.Path.Combine(Path(under), name);
+                Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
+                File.WriteAllText(path, under.StartsWith("logs", StringComparison.Ordinal) ? "new" : "old");
+            }
         }
 
-        static void Write(string path, string text)
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.WriteAllText(path, text);
-        }
+        /// <summary>Each file's path, with what a server log holds.</summary>
+        public string[] Files() =>
+            [
+                .. Directory
+                    .EnumerateFiles(folder.FullName, "*", SearchOption.AllDirectories)
+                    .Select(path =>
+                        System.IO.Path.GetRelativePath(folder.FullName, path).Replace('\\', '/')
+                        + (System.IO.Path.GetFileName(path) == "server.log" ? $": {File.ReadAllText(path)}" : "")
+                    )
+                    .Order(StringComparer.Ordinal),
+            ];
+
+        public void Dispose() => folder.Delete(recursive: true);
     }
 }

@@ -24,7 +24,7 @@ public sealed class EmbeddedServerTests
             var starts = EmbeddedServer.KeptLogs + 2;
             for (var start = 1; start <= starts; start++)
             {
-                using (var server = new EmbeddedServer(folder.FullName))
+                using (var server = new EmbeddedServer(folder.FullName, folder.FullName))
                     _ = server.Running;
                 File.AppendAllText(log, $"end of start {start}\n");
                 await UntilFree(folder.FullName);
@@ -55,7 +55,7 @@ public sealed class EmbeddedServerTests
             long player,
                 coins,
                 fee;
-            using (var server = new EmbeddedServer(folder.FullName))
+            using (var server = new EmbeddedServer(folder.FullName, folder.FullName))
             {
                 using var client = new WireClient(server.Running.TcpUrl);
                 await client.LogIn();
@@ -74,7 +74,7 @@ public sealed class EmbeddedServerTests
             }
             await UntilFree(folder.FullName);
 
-            using (var server = new EmbeddedServer(folder.FullName))
+            using (var server = new EmbeddedServer(folder.FullName, folder.FullName))
             {
                 var account = server.Running.Get<AccountStore>().Get(player);
                 Assert.Equal((1, 0, coins - fee), (account.User.MatchesPlayed, account.User.MatchesWon, account.Coins));

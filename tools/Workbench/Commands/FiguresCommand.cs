@@ -76,7 +76,7 @@ internal sealed class FiguresCommand : ICommand
     private static void Play(string data, HostOptions window, Func<Player, EmbeddedServer, Task> script)
     {
         StartupProfile.Start(data);
-        using var server = new EmbeddedServer(Path.Combine(data, "server"));
+        using var server = new EmbeddedServer(Path.Combine(data, "server"), Path.Combine(data, "server"));
         Playtest
             .Run(
                 player =>

@@ -42,9 +42,9 @@ public sealed class DiagnosticsSection : ConfigSection
 
     public int TracingKeepOfflineTop { get; private set; }
 
-    /// <summary>The path for a log file begun now; null while there is no data folder.</summary>
+    /// <summary>The path for a log file begun now; null while there is no folder for it.</summary>
     public string? GetLogFilename() =>
-        FileUtil.GetDataDirectory(true) is { } directory
+        FileUtil.GetLogDirectory(true) is { } directory
             ? FileUtil.CombinePath(
                 directory,
                 Clock.UtcNow.ToString(FileDateFormat, CultureInfo.InvariantCulture) + ".log"

@@ -7,7 +7,7 @@ using Quelt.Framework.Runtime.Utilities;
 
 namespace Quelt.Framework.Diagnostics.Sinks;
 
-/// <summary>Writes the entries of one start to a file of its own in the data folder.</summary>
+/// <summary>Writes the entries of one start to a file of its own in the log folder.</summary>
 public sealed class LocalStorageLogDistributor : LogDistributorT<ClientLogMessage>
 {
     private const string Separator = "##";

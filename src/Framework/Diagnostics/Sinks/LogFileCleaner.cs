@@ -4,7 +4,7 @@ using Quelt.Framework.Runtime.Utilities;
 
 namespace Quelt.Framework.Diagnostics.Sinks;
 
-/// <summary>Clears old log files out of the data folder. A file's age is read from its name.</summary>
+/// <summary>Clears old log files out of the log folder. A file's age is read from its name.</summary>
 public static class LogFileCleaner
 {
     private const string Section = "ClientLogWriter.OnApplicationStart";
@@ -18,7 +18,7 @@ public static class LogFileCleaner
         string? directory = null;
         try
         {
-            directory = FileUtil.GetDataDirectory(true);
+            directory = FileUtil.GetLogDirectory(true);
             if (directory is null)
                 return kept;
 
@@ -32,7 +32,7 @@ public static class LogFileCleaner
         }
         catch (Exception e)
         {
-            Logger.WriteWarning(e, Section, $"Error performing log files cleanup in data path: {directory ?? "NULL"}");
+            Logger.WriteWarning(e, Section, $"Error performing log files cleanup in log path: {directory ?? "NULL"}");
         }
         return kept;
     }

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Text;
+using Quelt.Engine.Platform;
 using Quelt.Framework.Diagnostics.Configuration;
 using Quelt.Framework.Serialization.Codecs;
 
@@ -18,6 +19,16 @@ public static partial class FileUtil
         if (createIfNotExists)
             Directory.CreateDirectory(Native(directory));
         return directory;
+    }
+
+    /// <summary>The folder of the log files: the one the host gave, or else the data folder.</summary>
+    public static string? GetLogDirectory(bool createIfNotExists = false)
+    {
+        if (Application.LogFolder is not { Length: > 0 } folder)
+            return GetDataDirectory(createIfNotExists);
+        if (createIfNotExists)
+            Directory.CreateDirectory(folder);
+        return Portable(Path.GetFullPath(folder));
     }
 
     /// <summary>A folder or file in the data folder.</summary>

@@ -55,7 +55,7 @@ public sealed class LogsPanel : DebugMenuPanelComponent
     }
 
     private static IEnumerable<string> LogFiles() =>
-        FileUtil.GetDataDirectory(false) is { } folder ? FileUtil.GetFiles(folder, "*") : [];
+        FileUtil.GetLogDirectory(false) is { } folder ? FileUtil.GetFiles(folder, "*") : [];
 
     private bool Send(string subject, string message, string attachments) =>
         ProviderContainer

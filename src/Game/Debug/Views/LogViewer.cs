@@ -15,12 +15,12 @@ public sealed class LogViewer : Component
     public Label? filePath { get; set; }
     public Button? expandButton { get; set; }
 
-    /// <summary>The files of the data folder, newest last.</summary>
+    /// <summary>The files of the log folder, newest last.</summary>
     public IReadOnlyList<string> Files { get; private set; } = [];
 
     protected override void OnStart()
     {
-        Files = FileUtil.GetDataDirectory(false) is { } folder
+        Files = FileUtil.GetLogDirectory(false) is { } folder
             ? [.. FileUtil.GetFiles(folder, "*").OrderBy(File.GetLastWriteTimeUtc)]
             : [];
         expandButton?.Clicked += () => Show(whole: true);
