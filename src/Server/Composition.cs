@@ -55,7 +55,10 @@ internal static class Composition
                 : Database.Open(options.DataFolder)
         );
         services.AddSingleton(_ =>
-            ContentLibrary.Load([.. ContentFile.BuiltIn(options.DebugPassphrase), TableContent.File()])
+            ContentLibrary.Load([
+                .. ContentFile.BuiltIn(options.DebugPassphrase, options.TeamPrice),
+                TableContent.File(),
+            ])
         );
         services.AddSingleton<AccountStore>();
         services.AddSingleton<IdentityStore>();

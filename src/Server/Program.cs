@@ -14,6 +14,7 @@ internal static class Program
 {
     private const string Usage = """
         Usage: Ruza.Server [--data DIR] [--listen HOST:PORT] [--max-connections N] [--max-per-address N] [--new-accounts-per-address N] [--new-accounts-per-minute N] [--log-ins-per-address N]
+                           [--team-price CASH]
                            [--certificate FILE [--certificate-key FILE] [--certificate-password TEXT]]
                            [--database "Host=HOST;Database=NAME;Username=ROLE" [--cluster HOST:PORT]] [--admin HOST:PORT]
                            [--log FILE [--log-size MB]] [--log-format text|json]
@@ -175,6 +176,8 @@ internal static class Program
                 silo = siloEndPoint;
             else if (option is ["--new-accounts-per-minute", var minute] && ParseCount(minute) is { } everyone)
                 options = options with { NewAccountsPerMinute = everyone };
+            else if (option is ["--team-price", var cash] && ParsePrice(cash) is { } teamPrice)
+                options = options with { TeamPrice = teamPrice };
             else if (option is ["--log-ins-per-address", var logIns] && ParseCount(logIns) is { } logInsEach)
                 options = options with { LogInsPerAddress = logInsEach };
             else if (option is ["--admin", var admin] && ParseEndPoint(admin) is { } adminPoint)
@@ -284,6 +287,10 @@ internal static class Program
             return 1;
         }
     }
+
+    /// <summary>Cash; 0 makes founding free.</summary>
+    private static int? ParsePrice(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var cash) ? cash : null;
 
     private static int? ParseCount(string text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var count) && count > 0 ? count : null;

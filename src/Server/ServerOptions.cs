@@ -107,6 +107,12 @@ public sealed record ServerOptions
     /// </summary>
     public int NewAccountsPerAddress { get; init; } = 30;
 
+    /// <summary>
+    /// Cash that founding a team costs, in place of the catalogue's, which is the cash that a new account is given: a
+    /// server sells no cash, so a higher price keeps its players out of teams for many hours of play.
+    /// </summary>
+    public int? TeamPrice { get; init; }
+
     /// <summary>Makes the server one node of a cluster; without it the server runs alone, with no silo.</summary>
     public ClusterSettings? Cluster { get; init; }
 

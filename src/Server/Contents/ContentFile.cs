@@ -6,6 +6,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Quelt.Framework.Serialization;
 using Quelt.Framework.Serialization.Codecs;
+using Quelt.GameLib.Events;
 using RuzaServer.Transport;
 
 namespace RuzaServer.Contents;
@@ -26,7 +27,8 @@ public sealed class ContentFile(string key, byte[] bytes)
 
     /// <summary>The files of the server's Catalogue folder.</summary>
     /// <param name="debugPassphrase">Unlocks the clients' debug menu; none leaves it locked.</param>
-    public static IEnumerable<ContentFile> BuiltIn(string? debugPassphrase = null)
+    /// <param name="teamPrice">Cash that founding a team costs, in place of the catalogue's.</param>
+    public static IEnumerable<ContentFile> BuiltIn(string? debugPassphrase = null, int? teamPrice = null)
     {
         var assembly = typeof(ContentFile).Assembly;
         foreach (
@@ -37,7 +39,12 @@ public sealed class ContentFile(string key, byte[] bytes)
         )
         {
             var file = Embedded(Path.ChangeExtension(name[ResourcePrefix.Length..].Replace('\\', '/'), null), name);
-            yield return file.Key == "setting" ? WithSdkSettings(file, debugPassphrase) : file;
+            yield return file.Key switch
+            {
+                "setting" => WithSdkSettings(file, debugPassphrase),
+                "actions" when teamPrice is { } price => WithTeamPrice(file, price),
+                _ => file,
+            };
         }
     }
 
@@ -81,6 +88,16 @@ public sealed class ContentFile(string key, byte[] bytes)
             };
         root["value"]!["SDK"] = sdk;
         return new ContentFile(setting.Key, Encoding.UTF8.GetBytes(root.ToJsonString()));
+    }
+
+    /// <summary>The game shows the price and the server charges it, both from the action, so it is changed there.</summary>
+    private static ContentFile WithTeamPrice(ContentFile actions, int price)
+    {
+        var root = JsonNode.Parse(actions.Json)!.AsArray();
+        foreach (var action in root)
+            if (action?["id"]?.GetValue<int>() == RuzaAction.ID_TEAM_CREATE)
+                action["value"]!["amount"] = -price;
+        return new ContentFile(actions.Key, Encoding.UTF8.GetBytes(root.ToJsonString()));
     }
 
     private static string Compact(string key, byte[] bytes)

@@ -7,7 +7,7 @@ using RuzaTests.Journeys.Support;
 
 namespace RuzaTests.Journeys.Teams;
 
-/// <summary>A player new to teams, with the cash of a newcomer, sets out to found one. Its pictures go to artifacts/screens.</summary>
+/// <summary>A player new to teams, who has spent the cash of a newcomer, sets out to found one. Its pictures go to artifacts/screens.</summary>
 public sealed class TeamFoundingJourney
 {
     [Fact]
@@ -41,11 +41,11 @@ public sealed class TeamFoundingJourney
         Assert.Empty(await game.Ask(player => player.Errors));
     }
 
-    /// <summary>At stage 2, where the team button comes, with no more cash than a new account's.</summary>
+    /// <summary>At stage 2, where the team button comes, with less cash than a new account's.</summary>
     private static void Newcomer(Account account)
     {
         Careers.Regular(account);
         (account.User.Rank, account.User.MaxRank, account.User.RankPoints) = (2, 2, 160);
-        account.Cash = 20;
+        account.Cash = 5;
     }
 }

@@ -18,7 +18,9 @@ namespace RuzaTests.Journeys.Teams;
 public sealed class TeamsJourney
 {
     private const string TeamName = "Cue Crew";
-    private const int FoundingPrice = 500;
+
+    /// <summary>The cash that a new account is given.</summary>
+    private const int FoundingPrice = 20;
     private const int BadgePrice = 500;
 
     private const string Greeting = "Welcome aboard!";
@@ -67,11 +69,11 @@ public sealed class TeamsJourney
             await game.Do(TroubleSteps.HaveLoggedNoError);
     }
 
-    /// <summary>Far enough on to have a team button, and rich enough to found a team.</summary>
+    /// <summary>Far enough on to have a team button, with no more cash than a new account is given.</summary>
     private static void Seasoned(Account account)
     {
         Careers.Regular(account);
-        (account.User.Rank, account.User.MaxRank, account.User.RankPoints, account.Cash) = (2, 2, 160, FoundingPrice);
+        (account.User.Rank, account.User.MaxRank, account.User.RankPoints) = (2, 2, 160);
     }
 
     private static async Task FoundATeam(Player player)
@@ -100,7 +102,7 @@ public sealed class TeamsJourney
         await player.Click("TrophiesMoreButton");
         await player.Click("TrophiesMoreButton");
         await player.WaitUntil(() => player.Read("TrophiesValue") == "100");
-        await player.WaitUntil(() => player.Read("CreatePriceText") == "500");
+        await player.WaitUntil(() => player.Read("CreatePriceText") == $"{FoundingPrice}");
         // The picker's choice is the team's, and asks nothing, as the player's own country is not changed.
         await player.Click("CountryButton");
         await player.PickCountry("SWEDEN");

@@ -65,7 +65,7 @@ public abstract class PlayTest : IAsyncLifetime
     }
 
     /// <summary>Cash that founding a team costs.</summary>
-    protected const long FoundingCash = 500;
+    protected const long FoundingCash = 20;
 
     /// <summary>
     /// A new player who has won enough for the club, climbed far enough for the teams and saved the cash to found one.
