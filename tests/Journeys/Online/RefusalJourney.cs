@@ -64,6 +64,29 @@ public sealed class RefusalJourney
         await game.Do(MatchSteps.StartMatch);
     }
 
+    /// <summary>
+    /// A game that takes for open a stage which the server holds locked, as for an account whose highest stage is below
+    /// its present one, is told why, and is not sent into the same refusal twice more with bots.
+    /// </summary>
+    [Fact]
+    public async Task ASearchThatTheServerDeniesSaysWhy()
+    {
+        await using var venue = await Venue.Open();
+        venue.Newcomer = account =>
+        {
+            Careers.Regular(account);
+            (account.User.Rank, account.User.MaxRank, account.User.RankPoints) = (2, 1, 160);
+        };
+        var game = venue.Join("ann", draws: true);
+        await game.Do(MatchSteps.ReachLobby);
+
+        await game.Do(player => player.Click("PlayButton"));
+        await game.Do(TroubleSteps.SeeDialog, "That stage is still locked.");
+        await game.Do(TroubleSteps.Record, "denied");
+        await game.Do(TroubleSteps.PressDialogButton);
+        await game.Do(MatchSteps.ReachLobby);
+    }
+
     [Fact]
     public async Task ABusyServerIsToldOfAndTheCallGoesAgainOnOk()
     {

@@ -21,12 +21,16 @@ public sealed class LobbyJoinedServerEvent(LobbyJoinResultWrap<LobbyState, Lobby
     : AbstractControllerEvent<LobbyJoinResultWrap<LobbyState, LobbyEventData>>(data);
 
 /// <summary>A request to join a lobby came to nothing.</summary>
-public sealed class LobbyJoinFailedServerEvent(string? invitationToken, bool fatalFail) : AbstractControllerEvent
+public sealed class LobbyJoinFailedServerEvent(string? invitationToken, bool fatalFail, string? reason = null)
+    : AbstractControllerEvent
 {
     public string? InvitationToken { get; } = invitationToken;
 
     /// <summary>Whether another try would fail the same way.</summary>
     public bool FatalFail { get; } = fatalFail;
+
+    /// <summary>What the server said of a refusal that it explains to the player; null for any other failure.</summary>
+    public string? Reason { get; } = reason;
 }
 
 /// <summary>The lobby placed the owner in a match room.</summary>

@@ -3,6 +3,7 @@ using Quelt.Framework.Net.Services.Completions;
 using Quelt.Framework.Runtime;
 using Quelt.Framework.Runtime.Contexts;
 using Quelt.Framework.Serialization.Records;
+using Quelt.Framework.Serialization.Results;
 using Quelt.GameLib;
 using Quelt.GameLib.Stages;
 using Quelt.Multiplayer.Contents.Lobbies;
@@ -79,6 +80,8 @@ public sealed class LobbyController
             // The lobby's event can overtake this answer, and then it has the last word.
             var eventCame = answer.Result?.LobbyEventData is not null;
             var message = $"Error during joining lobby: {error}, eventAlready came: {eventCame}";
+            // A denial is the server's word on the player, and so on the next try too; it says why in its message.
+            var denied = error.Code == BaseErrorCodes.PERMISSION_DENIED && !string.IsNullOrWhiteSpace(error.Message);
             if (eventCame)
                 Logger.WriteError(section, message);
             else
@@ -86,7 +89,9 @@ public sealed class LobbyController
                     search,
                     section,
                     message,
-                    fatal: error.Code is GameErrorCodes.NOT_ENOUGH_CURRENCY or GameErrorCodes.LOBBY_TOKEN_MISMATCH
+                    fatal: denied
+                        || error.Code is GameErrorCodes.NOT_ENOUGH_CURRENCY or GameErrorCodes.LOBBY_TOKEN_MISMATCH,
+                    reason: denied ? error.Message : null
                 );
         }
         else if (answer.Result is { } request)
@@ -142,13 +147,13 @@ public sealed class LobbyController
     }
 
     /// <summary>A refused call fails through both of its handlers; only the first is reported.</summary>
-    private void Fail(Search search, string section, string message, bool fatal = false)
+    private void Fail(Search search, string section, string message, bool fatal = false, string? reason = null)
     {
         if (search != current)
             return;
         current = null;
         Logger.WriteError(section, message);
-        Dispatch(new LobbyJoinFailedServerEvent(search.InvitationToken, fatal));
+        Dispatch(new LobbyJoinFailedServerEvent(search.InvitationToken, fatal, reason));
     }
 
     private sealed class Search(string? invitationToken)

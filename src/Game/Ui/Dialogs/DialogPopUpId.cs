@@ -20,4 +20,7 @@ public enum DialogPopUpId
     UserDisabledTeamInvitations,
     InvitationAlreadySent,
     SellCue,
+
+    /// <summary>Shows what the server said of a refusal, in its token "reason".</summary>
+    ServerRefusal,
 }

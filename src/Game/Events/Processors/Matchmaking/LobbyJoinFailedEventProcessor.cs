@@ -5,7 +5,7 @@ using RuzaGame.Ui.Dialogs;
 
 namespace RuzaGame.Events.Processors.Matchmaking;
 
-/// <summary>Tries a failed search again with a bot, and in the end tells the player and leaves.</summary>
+/// <summary>Tries a failed search again with a bot, and in the end tells the player, with the server's reason where it gave one, and leaves.</summary>
 public sealed class LobbyJoinFailedEventProcessor(Stage stage) : SingleEventProcessor<LobbyJoinFailedServerEvent>
 {
     public const int MAX_FAILED_LOBBYS = 3;
@@ -22,7 +22,10 @@ public sealed class LobbyJoinFailedEventProcessor(Stage stage) : SingleEventProc
         }
 
         Ruza.Controller.Lobby.LeaveLobby();
-        if (e.InvitationToken is null)
+        // "Please try again" would send the player into the same refusal.
+        if (e is { InvitationToken: null, Reason: { } reason })
+            Ruza.UI.ShowDialog(DialogPopUpId.ServerRefusal, new() { ["reason"] = reason });
+        else if (e.InvitationToken is null)
             Ruza.UI.ShowDialog(DialogPopUpId.DefaultAlert);
         else
             FailedSearch.TellFriendLeft();
