@@ -71,6 +71,12 @@ public sealed record ServerOptions
     /// </summary>
     public long EventMemory { get; init; } = 256L << 20;
 
+    /// <summary>
+    /// The bytes of answers that the players' sessions keep in all, so that a call sent again is not run twice; past it,
+    /// those that keep the most forget their oldest, down to one size, and the others keep theirs.
+    /// </summary>
+    public long AnswerMemory { get; init; } = 256L << 20;
+
     /// <summary>Receives one entry at a time, each as one line, from any thread.</summary>
     public Action<string> Log { get; init; } = _ => { };
 

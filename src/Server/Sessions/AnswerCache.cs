@@ -9,8 +9,10 @@ namespace RuzaServer.Sessions;
 /// <remarks>
 /// A call waits for its turn without a thread, and only so many wait: the calls of one session sent on many sockets
 /// behind a slow one would otherwise hold the threads, and the request memory, that every other player's calls need.
+/// What the caches keep is counted in all (<see cref="AnswerMemory"/>), and the largest give way past it
+/// (<see cref="Shed"/>), from any thread.
 /// </remarks>
-internal sealed class AnswerCache(TimeProvider time)
+internal sealed class AnswerCache(TimeProvider time, AnswerMemory memory, Action overflowing)
 {
     /// <summary>Calls that may wait for the session's turn: a game has one under way for each of its queues, and a resend.</summary>
     public const int MaxWaiting = 16;
@@ -35,9 +37,23 @@ internal sealed class AnswerCache(TimeProvider time)
     private readonly OrderedDictionary<long, byte[]> recent = [];
     private readonly OrderedDictionary<long, (byte[] Answer, long At)> kept = [];
     private readonly SemaphoreSlim turn = new(1, 1);
+
+    // Guards the two tables and their sizes, which the session's call changes and another thread sheds.
+    private readonly Lock gate = new();
     private int keptBytes;
     private int recentBytes;
+    private bool isCleared;
     private int waiting;
+
+    /// <summary>What it holds now, in bytes, as <see cref="AnswerMemory"/> counts it.</summary>
+    public long Bytes
+    {
+        get
+        {
+            lock (gate)
+                return keptBytes + recentBytes;
+        }
+    }
 
     /// <returns>Null, without running it, when <see cref="MaxWaiting"/> calls of the session wait already.</returns>
     public async Task<byte[]?> OnceAsync(long requestID, Func<Task<CallAnswer>> run)
@@ -88,38 +104,94 @@ internal sealed class AnswerCache(TimeProvider time)
 
     private byte[]? Remembered(long requestID)
     {
-        if (recent.TryGetValue(requestID, out var answer))
-            return answer;
-        Forget(kept => time.GetElapsedTime(kept.At) > ResendWindow);
-        return kept.TryGetValue(requestID, out var entry) ? entry.Answer : null;
+        lock (gate)
+        {
+            if (recent.TryGetValue(requestID, out var answer))
+                return answer;
+            Forget(kept => time.GetElapsedTime(kept.At) > ResendWindow);
+            return kept.TryGetValue(requestID, out var entry) ? entry.Answer : null;
+        }
     }
 
     /// <summary>Keeps the newest answer whatever its size, and as many before it as the bounds leave room for.</summary>
     private void Remember(long requestID, byte[] answer)
     {
-        recent[requestID] = answer;
-        recentBytes += answer.Length;
-        while (recent.Count > RecentCapacity || (recent.Count > 1 && recentBytes > RecentBytes))
+        lock (gate)
         {
-            recentBytes -= recent.GetAt(0).Value.Length;
-            recent.RemoveAt(0);
+            if (isCleared)
+                return;
+            recent[requestID] = answer;
+            recentBytes += answer.Length;
+            var before = recentBytes;
+            while (recent.Count > RecentCapacity || (recent.Count > 1 && recentBytes > RecentBytes))
+                ForgetRecent();
+            Count(answer.Length - (before - recentBytes));
         }
     }
 
     private void Keep(long requestID, byte[] answer)
     {
-        kept[requestID] = (answer, time.GetTimestamp());
-        keptBytes += KeptEntryBytes + answer.Length;
-        Forget(_ => keptBytes > KeptBytes);
+        lock (gate)
+        {
+            if (isCleared)
+                return;
+            kept[requestID] = (answer, time.GetTimestamp());
+            keptBytes += KeptEntryBytes + answer.Length;
+            Count(KeptEntryBytes + answer.Length);
+            Forget(_ => keptBytes > KeptBytes);
+        }
     }
 
-    /// <summary>Drops the oldest kept answers while the condition holds for the oldest.</summary>
+    /// <summary>
+    /// Forgets the answers that are cheapest to lose, the last few of calls that changed nothing and then the oldest
+    /// kept for resends, until it holds <paramref name="most"/> bytes at most.
+    /// </summary>
+    public void Shed(long most)
+    {
+        lock (gate)
+        {
+            var before = keptBytes + recentBytes;
+            while (recent.Count > 0 && keptBytes + recentBytes > most)
+                ForgetRecent();
+            memory.Add(recentBytes + keptBytes - before);
+            Forget(_ => keptBytes + recentBytes > most);
+        }
+    }
+
+    /// <summary>Forgets everything, for good: its session has ended.</summary>
+    public void Clear()
+    {
+        lock (gate)
+        {
+            isCleared = true;
+            memory.Add(-(keptBytes + recentBytes));
+            (keptBytes, recentBytes) = (0, 0);
+            kept.Clear();
+            recent.Clear();
+        }
+    }
+
+    private void Count(long bytes)
+    {
+        if (memory.Add(bytes) && bytes > 0)
+            overflowing();
+    }
+
+    private void ForgetRecent()
+    {
+        recentBytes -= recent.GetAt(0).Value.Length;
+        recent.RemoveAt(0);
+    }
+
+    /// <summary>Drops the oldest kept answers while the condition holds for the oldest; under the gate.</summary>
     private void Forget(Func<(byte[] Answer, long At), bool> stale)
     {
+        var before = keptBytes;
         while (kept.Count > 0 && stale(kept.GetAt(0).Value))
         {
             keptBytes -= KeptEntryBytes + kept.GetAt(0).Value.Answer.Length;
             kept.RemoveAt(0);
         }
+        memory.Add(keptBytes - before);
     }
 }

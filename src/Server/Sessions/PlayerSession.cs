@@ -20,13 +20,16 @@ public sealed class PlayerSession
     private volatile bool ended;
 
     /// <param name="overflowing">Told, on the pushing thread and under its locks, when the queue grows past its bounds.</param>
+    /// <param name="answersOverflowing">Told, on the calling thread and under the cache's lock, when the answer caches hold more than they may in all.</param>
     internal PlayerSession(
         long userID,
         WireFormat format,
         TimeProvider time,
         EventBacklog backlog,
         Action<PlayerSession> overflowing,
-        TimeProvider socketTime
+        TimeProvider socketTime,
+        AnswerMemory answers,
+        Action answersOverflowing
     )
     {
         callTurns = new Turns(CallsAtOnce, TimeSpan.FromSeconds(1) / CallsASecond, socketTime);
@@ -36,7 +39,7 @@ public sealed class PlayerSession
         this.time = time;
         this.overflowing = overflowing;
         events = new EventQueue(format, backlog);
-        Answers = new AnswerCache(time);
+        Answers = new AnswerCache(time, answers, answersOverflowing);
         Touch();
     }
 
@@ -150,5 +153,6 @@ public sealed class PlayerSession
         WasDropped = dropped;
         ended = true;
         events.Release(forget: dropped);
+        Answers.Clear();
     }
 }

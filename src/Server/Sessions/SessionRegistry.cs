@@ -19,16 +19,21 @@ public sealed class SessionRegistry : IDisposable
     private readonly ServerLog log;
     private readonly ITimer sweeper;
     private readonly EventBacklog backlog;
+    private readonly AnswerMemory answers;
     private readonly TimeProvider socketTime;
 
     // 1 while a look for the sessions to drop is on its way.
     private int dropping;
+
+    // 1 while a look for the answer caches to shed is on its way.
+    private int shedding;
 
     public SessionRegistry(TimeProvider time, ServerLog log, ServerOptions options)
     {
         this.time = time;
         this.log = log;
         backlog = new EventBacklog(options.EventMemory);
+        answers = new AnswerMemory(options.AnswerMemory);
         socketTime = options.SocketTime;
         sweeper = time.CreateTimer(_ => EndAbandoned(), null, SweepInterval, SweepInterval);
     }
@@ -98,7 +103,16 @@ public sealed class SessionRegistry : IDisposable
     /// <param name="succeeds">The session that the log-in named, which the server no longer knows.</param>
     public PlayerSession Start(long userID, WireFormat format, string? succeeds = null)
     {
-        var session = new PlayerSession(userID, format, time, backlog, Overflowing, socketTime)
+        var session = new PlayerSession(
+            userID,
+            format,
+            time,
+            backlog,
+            Overflowing,
+            socketTime,
+            answers,
+            AnswersOverflowing
+        )
         {
             Succeeds = NullIfEmpty(succeeds),
         };
@@ -124,6 +138,9 @@ public sealed class SessionRegistry : IDisposable
 
     /// <summary>The bytes that the sessions' events hold until their clients acknowledge them, and the most they may.</summary>
     public (long Held, long Most) Backlog => (backlog.Held, backlog.MostInAll);
+
+    /// <summary>The bytes that the sessions' answer caches hold, and the most they may.</summary>
+    public (long Held, long Most) KeptAnswers => (answers.Held, answers.MostInAll);
 
     /// <summary>A client that did not ask for the end is told why it came.</summary>
     public void End(PlayerSession session, SessionReleaseMode reason) => End(session, reason, dropped: false);
@@ -153,6 +170,28 @@ public sealed class SessionRegistry : IDisposable
     {
         if (Interlocked.Exchange(ref dropping, 1) == 0)
             ThreadPool.QueueUserWorkItem(_ => log.Guard("Dropping sessions behind on their events", DropBehind));
+    }
+
+    /// <summary>Under a cache's lock: the shedding is left to a thread of the pool.</summary>
+    private void AnswersOverflowing()
+    {
+        if (Interlocked.Exchange(ref shedding, 1) == 0)
+            ThreadPool.QueueUserWorkItem(_ => log.Guard("Shedding kept answers", ShedAnswers));
+    }
+
+    /// <summary>
+    /// Cuts the largest answer caches to one size, so that all of them hold three quarters of what they may: a player
+    /// who keeps a few answers keeps them all, and those who change the most lose their oldest. A quarter's room, so
+    /// that this runs now and then, not at each call.
+    /// </summary>
+    private void ShedAnswers()
+    {
+        Volatile.Write(ref shedding, 0);
+        var caches = All.Select(session => session.Answers).ToList();
+        var level = AnswerMemory.Level([.. caches.Select(cache => cache.Bytes)], answers.MostInAll / 4 * 3);
+        foreach (var cache in caches)
+            if (cache.Bytes > level)
+                cache.Shed(level);
     }
 
     /// <summary>
