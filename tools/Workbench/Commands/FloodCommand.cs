@@ -28,7 +28,7 @@ internal sealed class FloodCommand : ICommand
     public string Name => "flood";
 
     public string Summary =>
-        "hold idle sockets against a server while players log in: flood [--sockets N] [--processes N] [--seconds N] [--per-address N] [--churn]; or flood the server on its own beside load's matches: flood --kind none|logins|relogins|reads|calls|events [--from one|many|net48] [--connections N] [--processes N] [--matches N] [--after N]";
+        "hold idle sockets against a server while players log in: flood [--sockets N] [--processes N] [--seconds N] [--per-address N] [--churn]; or flood the server on its own beside load's matches: flood --kind none|logins|relogins|reads|calls|events [--from one|many|net48] [--connections N] [--processes N] [--matches N] [--after N]; or several such rounds and a table of them: flood --rounds [KIND@FROM,...]";
 
     public int Run(string[] args)
     {
@@ -48,8 +48,10 @@ internal sealed class FloodCommand : ICommand
                 int.Parse(connections, CultureInfo.InvariantCulture),
                 members == "-" ? null : members
             );
-        if (Array.IndexOf(args, "--kind") is >= 0 and var at)
-            return Strangers(args, args.ElementAtOrDefault(at + 1) ?? "");
+        if (Option(args, "--kind") is { } oneKind)
+            return Strangers(args, oneKind);
+        if (args.Contains("--rounds"))
+            return Strangers(args, null);
 
         return RunAsync(
                 Math.Min(MostSockets, args.Number("--sockets", 20_000)),
@@ -62,18 +64,25 @@ internal sealed class FloodCommand : ICommand
             .GetResult();
     }
 
-    private static int Strangers(string[] args, string kind)
+    /// <summary>One round of a kind from a source, or with --rounds several, each as KIND@FROM.</summary>
+    private static int Strangers(string[] args, string? kind)
     {
-        if (!StrangerAttack.Kinds.Contains(kind))
-            throw new FormatException($"--kind takes {string.Join(", ", StrangerAttack.Kinds)}.");
-        var from = Array.IndexOf(args, "--from") is >= 0 and var at ? args.ElementAtOrDefault(at + 1) ?? "" : "one";
-        var sources = FloodSources.Of(from);
-        if (sources.IsInNamespace && !args.Contains(InsideOption))
-            return sources.RunInNamespace(["flood", .. args, InsideOption]);
-        return StrangerRound
+        var rounds = kind is null
+            ? FloodRounds.Parse(
+                Option(args, "--rounds") is { Length: > 0 } named && !named.StartsWith("--", StringComparison.Ordinal)
+                    ? named
+                    : FloodRounds.Usual
+            )
+            : [(kind, Option(args, "--from") ?? "one")];
+        foreach (var (each, from) in rounds)
+            if (!StrangerAttack.Kinds.Contains(each))
+                throw new FormatException($"--kind takes {string.Join(", ", StrangerAttack.Kinds)}.");
+        var sources = rounds.Select(round => FloodSources.Of(round.From)).ToList();
+        if (sources.Any(source => source.IsInNamespace) && !args.Contains(InsideOption))
+            return sources.First(source => source.IsInNamespace).RunInNamespace(["flood", .. args, InsideOption]);
+        return FloodRounds
             .RunAsync(
-                kind,
-                sources,
+                rounds,
                 args.Number("--connections", 50),
                 args.Number("--processes", 2),
                 args.Number("--matches", 200),
@@ -82,6 +91,9 @@ internal sealed class FloodCommand : ICommand
             .GetAwaiter()
             .GetResult();
     }
+
+    private static string? Option(string[] args, string name) =>
+        Array.IndexOf(args, name) is >= 0 and var at ? args.ElementAtOrDefault(at + 1) ?? "" : null;
 
     /// <param name="perAddress">Above the default it stands for a flood from many addresses, which only the total limit meets.</param>
     private static Task<int> RunAsync(int sockets, int processes, int seconds, int perAddress, bool churn) =>

@@ -28,7 +28,7 @@ internal static class StrangerAttack
     public static readonly string[] Kinds = ["none", "logins", "relogins", "reads", "calls", "events"];
 
     /// <param name="sources">The local addresses that its connections come from, in turn.</param>
-    /// <param name="members">For "events": the identities of the team's members, network id and token, one a line.</param>
+    /// <param name="members">The identities of the accounts made beforehand, network id and token, one a line: each connection's own.</param>
     public static int Run(
         string kind,
         string url,
@@ -65,7 +65,7 @@ internal static class StrangerAttack
                     if (kind == "events")
                         ListenNever(url, from, identities[index], until, tally);
                     else
-                        Pour(kind, url, from, until, tally);
+                        Pour(kind, url, from, identities.ElementAtOrDefault(index), until, tally);
                 }
                 catch (Exception error) when (error is SocketException or IOException or TimeoutException)
                 {
@@ -97,14 +97,21 @@ internal static class StrangerAttack
     private static bool Lasts(long until) => Volatile.Read(ref stopped) == 0 && Stopwatch.GetTimestamp() < until;
 
     /// <summary>Writes one kind of call on a connection, and on a new one whenever the server cuts it.</summary>
-    private static void Pour(string kind, string url, IPAddress from, long until, Tally tally)
+    /// <param name="account">The account made beforehand whose calls these are, when they need one; a new guest's log-in needs nobody.</param>
+    private static void Pour(
+        string kind,
+        string url,
+        IPAddress from,
+        NetworkIdentifier? account,
+        long until,
+        Tally tally
+    )
     {
-        // A player whose calls these are, when they need one; a new guest's log-in needs nobody.
         string? sessionID = null;
         NetworkIdentifier guest = new(NetworkType.DurirUrada, null, null);
         if (kind != "logins")
         {
-            using var player = new WireClient(url, from);
+            using var player = new WireClient(url, from) { Identity = account ?? guest };
             LogIn(player, until);
             (sessionID, guest) = (player.SessionID, player.Identity);
         }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Net;
+using System.Text.RegularExpressions;
 using Quelt.Multiplayer.Users.Identities;
 using RuzaServer;
 using RuzaServer.Accounts;
@@ -15,14 +16,26 @@ namespace RuzaWorkbench.Commands;
 /// IPv6 /48, beside <c>load</c>'s matches and a newcomer who logs in every second: the shots' and the log-ins' times,
 /// and the server's memory before, during and after.
 /// </summary>
-internal static class StrangerRound
+internal static partial class StrangerRound
 {
     /// <summary>Members of the team whose event sockets never read, each of whom is sent what every other says.</summary>
     private const int TeamSize = 50;
 
     private static readonly TimeSpan Longest = TimeSpan.FromSeconds(120);
 
-    public static async Task<int> RunAsync(
+    /// <summary>What a round measured: the shots' 99th percentile, when the load finished, and the newcomers meanwhile.</summary>
+    public sealed record Figures(
+        string Kind,
+        string From,
+        double? ShotsP99,
+        Watched Flooded,
+        Watched Calm,
+        long Before,
+        string Load
+    );
+
+    /// <returns>The round's figures, whose shots are missing when the load did not finish.</returns>
+    public static async Task<Figures> RunAsync(
         string kind,
         FloodSources sources,
         int connections,
@@ -31,7 +44,13 @@ internal static class StrangerRound
         TimeSpan after
     )
     {
-        var prepared = kind == "events" ? await PrepareTeam() : null;
+        // A stranger who floods with an account's calls made the accounts beforehand, as the server lets it a few a day.
+        var prepared = kind switch
+        {
+            "events" => await Prepare(TeamSize, asTeam: true),
+            "reads" or "calls" or "relogins" => await Prepare(connections, asTeam: false),
+            _ => null,
+        };
         var server = await ServerProcess.Start([
             "--listen",
             sources.Listen,
@@ -107,10 +126,11 @@ internal static class StrangerRound
             Console.WriteLine($"Shots beside it: {shots?.Trim() ?? "the load did not finish"}");
             Report("While flooded", flooded);
             Report($"In the {after.TotalSeconds:F0} s after", calm);
+            var loadAverage = File.ReadAllText("/proc/loadavg").Split(' ')[0];
             Console.WriteLine(
-                $"The server held {Megabytes(before)} MB before, at most {Megabytes(flooded.MostMemory)} MB while flooded and {Megabytes(calm.LastMemory)} MB at the end; load average {File.ReadAllText("/proc/loadavg").Split(' ')[0]}"
+                $"The server held {Megabytes(before)} MB before, at most {Megabytes(flooded.MostMemory)} MB while flooded and {Megabytes(calm.LastMemory)} MB at the end; load average {loadAverage}"
             );
-            return shots is null ? 1 : 0;
+            return new(kind, sources.Name, ShotsP99(shots), flooded, calm, before, loadAverage);
         }
         finally
         {
@@ -120,16 +140,27 @@ internal static class StrangerRound
         }
     }
 
-    private sealed record Watched(List<double> LogIns, int Refused, int Failed, long MostMemory, long LastMemory);
+    public sealed record Watched(List<double> LogIns, int Refused, int Failed, long MostMemory, long LastMemory)
+    {
+        public double? P99 => LogIns.Count > 0 ? LogIns.Percentile(99) : null;
+    }
+
+    private static double? ShotsP99(string? line) =>
+        line is not null && ShotsLine().Match(line) is { Success: true } found
+            ? double.Parse(found.Groups[1].Value, CultureInfo.InvariantCulture)
+            : null;
+
+    [GeneratedRegex(@"99th percentile ([0-9.]+) ms")]
+    private static partial Regex ShotsLine();
 
     private static void Report(string when, Watched watched) =>
         Console.WriteLine(
-            $"{when}: {watched.LogIns.Count} newcomers' log-ins, median {Median(watched.LogIns):F1} ms, 99th percentile {(watched.LogIns.Count > 0 ? watched.LogIns.Percentile(99) : 0):F1} ms, slowest {(watched.LogIns.Count > 0 ? watched.LogIns.Max() : 0):F1} ms; {watched.Refused} refused, {watched.Failed} failed"
+            $"{when}: {watched.LogIns.Count} newcomers' log-ins, median {Median(watched.LogIns):F1} ms, 99th percentile {watched.P99 ?? 0:F1} ms, slowest {(watched.LogIns.Count > 0 ? watched.LogIns.Max() : 0):F1} ms; {watched.Refused} refused, {watched.Failed} failed"
         );
 
     private static double Median(List<double> values) => values.Count == 0 ? 0 : values.Percentile(50);
 
-    private static string Megabytes(long bytes) => (bytes / 1e6).ToString("F0", CultureInfo.InvariantCulture);
+    public static string Megabytes(long bytes) => (bytes / 1e6).ToString("F0", CultureInfo.InvariantCulture);
 
     /// <summary>A newcomer logs in every second, and the server's memory is read meanwhile.</summary>
     private static int newcomers;
@@ -172,8 +203,8 @@ internal static class StrangerRound
         return Process.Start(start)!;
     }
 
-    /// <summary>A data folder with a team of guests in it, whose identities the attackers log in with.</summary>
-    private sealed record PreparedTeam(string Folder, List<NetworkIdentifier> Members)
+    /// <summary>A data folder with guests in it, whose identities the attackers log in with.</summary>
+    private sealed record PreparedAccounts(string Folder, List<NetworkIdentifier> Members)
     {
         /// <summary>One attacker's share of the members, in a file of its own.</summary>
         public string Split(int index, int processes)
@@ -187,18 +218,29 @@ internal static class StrangerRound
         }
     }
 
-    private static async Task<PreparedTeam> PrepareTeam()
+    /// <param name="asTeam">Whether they are all in one team, whose chat each hears.</param>
+    private static async Task<PreparedAccounts> Prepare(int count, bool asTeam)
     {
-        var folder = Directory.CreateTempSubdirectory("ruza-flood-team-").FullName;
+        var folder = Directory.CreateTempSubdirectory("ruza-flood-accounts-").FullName;
         await using var server = await GameServer.StartAsync(
-            new ServerOptions { DataFolder = folder, NewAccountsPerAddress = TeamSize }
+            new ServerOptions
+            {
+                DataFolder = folder,
+                NewAccountsPerAddress = count,
+                NewAccountsPerMinute = count,
+            }
         );
         List<WireClient> members = [];
-        foreach (var _ in Enumerable.Range(0, TeamSize))
+        foreach (var _ in Enumerable.Range(0, count))
         {
             var member = new WireClient(server.TcpUrl);
             await member.LogIn();
             members.Add(member);
+        }
+        if (!asTeam)
+        {
+            members.ForEach(member => member.Dispose());
+            return new(folder, [.. members.Select(member => member.Identity)]);
         }
         var team = server
             .Get<TeamStore>()

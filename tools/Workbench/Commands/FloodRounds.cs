@@ -1,0 +1,51 @@
+using System.Globalization;
+
+namespace RuzaWorkbench.Commands;
+
+/// <summary>
+/// Several of <see cref="StrangerRound"/>'s floods one after another, each against a server of its own and beside the
+/// same matches, and a table of them all at the end, so that a build is measured against itself in one run.
+/// </summary>
+internal static class FloodRounds
+{
+    /// <summary>The rounds that a stranger plays when none are named: kind and source, the calm one first.</summary>
+    public const string Usual = "none@one,reads@many,calls@many,events@one,logins@one,relogins@one";
+
+    public static (string Kind, string From)[] Parse(string rounds) =>
+        [
+            .. rounds
+                .Split(',', StringSplitOptions.RemoveEmptyEntries)
+                .Select(round => round.Split('@') is [var kind, var from] ? (kind, from) : (round, "one")),
+        ];
+
+    public static async Task<int> RunAsync(
+        (string Kind, string From)[] rounds,
+        int connections,
+        int processes,
+        int matches,
+        TimeSpan after
+    )
+    {
+        List<StrangerRound.Figures> measured = [];
+        foreach (var (kind, from) in rounds)
+        {
+            measured.Add(
+                await StrangerRound.RunAsync(kind, FloodSources.Of(from), connections, processes, matches, after)
+            );
+            Console.WriteLine();
+        }
+
+        Console.WriteLine(
+            $"| flood, from | shots p99 | newcomers' log-ins p99, during / after | refused, failed | memory before / peak / after, MB | load |"
+        );
+        Console.WriteLine("|---|---|---|---|---|---|");
+        foreach (var round in measured)
+            Console.WriteLine(
+                $"| {round.Kind}, {round.From} | {Milliseconds(round.ShotsP99)} | {Milliseconds(round.Flooded.P99)} / {Milliseconds(round.Calm.P99)} | {round.Flooded.Refused + round.Calm.Refused}, {round.Flooded.Failed + round.Calm.Failed} | {StrangerRound.Megabytes(round.Before)} / {StrangerRound.Megabytes(Math.Max(round.Flooded.MostMemory, round.Calm.MostMemory))} / {StrangerRound.Megabytes(round.Calm.LastMemory)} | {round.Load} |"
+            );
+        return measured.All(round => round.ShotsP99 is not null) ? 0 : 1;
+    }
+
+    private static string Milliseconds(double? value) =>
+        value is { } known ? $"{known.ToString("F1", CultureInfo.InvariantCulture)} ms" : "—";
+}
