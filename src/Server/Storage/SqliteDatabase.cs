@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Data.Common;
 using Microsoft.Data.Sqlite;
 using Quelt.Framework.Runtime.Storage;
@@ -6,7 +7,8 @@ namespace RuzaServer.Storage;
 
 /// <summary>
 /// The server's SQLite file, in its data folder. Changes are made on one connection, by one thread at a time; reads
-/// outside a change go on beside them on a connection of their own, and see what was last committed. A change that a
+/// outside a change go on beside them, up to <see cref="Readers"/> at once, each on a connection of its own, and see
+/// what was last committed. A change that a
 /// call awaits (<see cref="TransactionAsync{T}"/>) is made on the database's own thread, so that no thread
 /// of the pool waits for the ones before it.
 /// </summary>
@@ -20,13 +22,22 @@ internal sealed class SqliteDatabase : Database
     /// <summary>How many times its patience a change waits, at most, for a line of changes before it that moves.</summary>
     private const int LongestLine = 10;
 
+    /// <summary>
+    /// Reads made at once. With one, a read waited for the one before it: boards and friends' lists asked for in a loop
+    /// held everybody's log-ins behind them. Each connection keeps a page cache of its own, some 2 MB at most.
+    /// </summary>
+    public const int Readers = 4;
+
     private readonly Lock gate = new();
-    private readonly Lock readGate = new();
     private readonly SqliteConnection connection;
-    private readonly SqliteConnection reader;
     private readonly FolderLock folderLock;
     private SqliteTransaction? transaction;
-    private SqliteTransaction? snapshot;
+
+    // The read connections that no thread holds, and the turns for them; the one that this thread's read holds.
+    private readonly ConcurrentBag<Reader> idleReaders;
+    private readonly SemaphoreSlim readerTurns = new(Readers, Readers);
+    private readonly ThreadLocal<Reader?> reading = new();
+    private int isDisposed;
     private List<Action>? afterCommit;
 
     // Changes made or given up so far, and whether the last could not be made for the file or the disk; under the gate.
@@ -44,7 +55,15 @@ internal sealed class SqliteDatabase : Database
         var path = Path.Combine(folder, FileName);
         Description = Path.GetDirectoryName(Path.GetFullPath(path))!;
         connection = Connect(path, SqliteOpenMode.ReadWriteCreate);
-        reader = Connect(path, SqliteOpenMode.ReadOnly);
+        idleReaders = [.. Enumerable.Range(0, Readers).Select(_ => new Reader(Connect(path, SqliteOpenMode.ReadOnly)))];
+    }
+
+    /// <summary>A read connection, and the snapshot that the read under way on it sees.</summary>
+    private sealed class Reader(SqliteConnection connection)
+    {
+        public SqliteConnection Connection { get; } = connection;
+
+        public SqliteTransaction? Snapshot { get; set; }
     }
 
     /// <inheritdoc cref="Database.Open"/>
@@ -73,7 +92,8 @@ internal sealed class SqliteDatabase : Database
             database.Transaction(() =>
                 database.Execute("CREATE TABLE IF NOT EXISTS migrations (name TEXT PRIMARY KEY)")
             );
-            database.reader.Open();
+            foreach (var reader in database.idleReaders)
+                reader.Connection.Open();
             return database;
         }
         catch (Exception error)
@@ -128,25 +148,26 @@ internal sealed class SqliteDatabase : Database
 
     public override T Read<T>(Func<T> work)
     {
-        if (gate.IsHeldByCurrentThread)
+        if (gate.IsHeldByCurrentThread || reading.Value is not null)
             return work();
-        lock (readGate)
+        readerTurns.Wait();
+        idleReaders.TryTake(out var reader);
+        try
         {
-            if (snapshot is not null)
-                return work();
-            try
-            {
-                using var open = snapshot = reader.BeginTransaction(deferred: true);
-                return work();
-            }
-            catch (SqliteException error) when (IsUnavailable(error))
-            {
-                throw new StorageUnavailableException(error);
-            }
-            finally
-            {
-                snapshot = null;
-            }
+            reading.Value = reader;
+            using var open = reader!.Snapshot = reader.Connection.BeginTransaction(deferred: true);
+            return work();
+        }
+        catch (SqliteException error) when (IsUnavailable(error))
+        {
+            throw new StorageUnavailableException(error);
+        }
+        finally
+        {
+            reading.Value = null;
+            reader!.Snapshot = null;
+            idleReaders.Add(reader);
+            readerTurns.Release();
         }
     }
 
@@ -178,7 +199,7 @@ internal sealed class SqliteDatabase : Database
         var values = parameters.ToArray();
         return gate.IsHeldByCurrentThread || !IsRead(sql)
             ? Changing(() => Rows(Command(connection, transaction, sql, values), read))
-            : Read(() => Rows(Command(reader, snapshot, sql, values), read));
+            : Read(() => Rows(Command(reading.Value!.Connection, reading.Value.Snapshot, sql, values), read));
     }
 
     /// <remarks>One more than the greatest, as changes are made one at a time.</remarks>
@@ -191,10 +212,15 @@ internal sealed class SqliteDatabase : Database
 
     public override void Dispose()
     {
+        if (Interlocked.Exchange(ref isDisposed, 1) == 1)
+            return;
         // What was handed in is made first.
         awaited.Dispose();
-        lock (readGate)
-            reader.Dispose();
+        for (var turn = 0; turn < Readers; turn++)
+            readerTurns.Wait();
+        foreach (var reader in idleReaders)
+            reader.Connection.Dispose();
+        reading.Dispose();
         lock (gate)
             connection.Dispose();
         folderLock.Dispose();
