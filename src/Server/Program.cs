@@ -90,6 +90,7 @@ internal static class Program
             // Said at once, as the start opens the database and warms up for a few seconds before it listens.
             Console.WriteLine($"Keeping the data in {RuzaServer.Storage.Database.Describe(options)}");
             var server = await GameServer.StartAsync(options);
+            using var trimming = NativeMemoryTrim.Start(options.Time);
             // The last word is the address that scripts and tests connect to.
             Console.WriteLine($"Admin address {server.AdminUrl}");
             Console.WriteLine($"Listening on {server.HttpUrl} and {server.TcpUrl}");
