@@ -119,6 +119,8 @@ internal static class Composition
         services.AddSingleton<AuditLog>();
         services.AddSingleton<DatabaseBackup>();
         services.AddSingleton<AdminActions>();
-        services.AddRemoteServices(typeof(Composition).Assembly.GetTypes());
+        services.AddRemoteServices(
+            RemoteServiceRegistration.TypesIn(typeof(Composition).Assembly, "RuzaServer.Services")
+        );
     }
 }
