@@ -1,6 +1,7 @@
 using System.Data.Common;
 using System.Net;
 using System.Net.Sockets;
+using System.Runtime.CompilerServices;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Hosting;
@@ -60,7 +61,7 @@ public sealed class GameServer : IAsyncDisposable
         if (options.Cluster is { } cluster)
         {
             await JoinAsync(cluster).ConfigureAwait(false);
-            builder.Services.AddClusterNode(cluster);
+            AddClusterNode(builder.Services, cluster);
         }
         options.Configure?.Invoke(builder.Services);
         builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel => Listen(kestrel, options));
@@ -94,6 +95,14 @@ public sealed class GameServer : IAsyncDisposable
             throw;
         }
     }
+
+    /// <summary>
+    /// Apart from <see cref="StartAsync"/>, and never inlined in it: the compiler that weighed inlining the silo's
+    /// set-up read its calls, which loaded the cluster's engine into every server, the game's own among them.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void AddClusterNode(IServiceCollection services, ClusterSettings cluster) =>
+        services.AddClusterNode(cluster);
 
     /// <summary>Makes the cluster's tables, which the silo needs before it starts.</summary>
     private static async Task JoinAsync(ClusterSettings cluster)

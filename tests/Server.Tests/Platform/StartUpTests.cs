@@ -7,6 +7,29 @@ namespace RuzaTests.ServerTests.Platform;
 
 public sealed class StartUpTests
 {
+    /// <summary>
+    /// A server on its SQLite file, as the game's own is, holds neither the cluster's engine nor the PostgreSQL driver in
+    /// its memory once it has taken a player's log-in and calls.
+    /// </summary>
+    [Fact]
+    public async Task A_server_on_its_own_loads_neither_the_cluster_engine_nor_the_postgres_driver()
+    {
+        using var server = await ServerProcess.Start([]);
+        using var player = new WireClient(server.TcpUrl);
+        await player.LogIn();
+        await player.Call("Channel.Ping");
+
+        var mapped = (await File.ReadAllLinesAsync($"/proc/{server.ProcessID}/maps"))
+            .Select(line =>
+                Path.GetFileName(line.Split(' ', StringSplitOptions.RemoveEmptyEntries).ElementAtOrDefault(5))
+            )
+            .Where(name => name?.EndsWith(".dll", StringComparison.Ordinal) == true)
+            .ToHashSet();
+        Assert.Contains("Microsoft.Data.Sqlite.dll", mapped);
+        Assert.DoesNotContain(mapped, name => name!.StartsWith("Orleans.", StringComparison.Ordinal));
+        Assert.DoesNotContain("Npgsql.dll", mapped);
+    }
+
     [Fact]
     public async Task APortInUseOrAnUnusableDataFolderGivesOneLineAndAFailure()
     {
