@@ -97,7 +97,7 @@ internal sealed class UnreachedCommand : ICommand
                 || (ErasedUses.IsErasable(module.Reader, type) && erased.IsUsed([name, .. Heirs(code, fullName)]))
             )
                 continue;
-            yield return (module.Name, fullName, name);
+            yield return (module.Name, fullName, WrittenName(fullName));
         }
     }
 
@@ -134,6 +134,14 @@ internal sealed class UnreachedCommand : ICommand
     /// <summary>As C# writes it: "Result`2" is "Result".</summary>
     private static string SimpleName(string metadataName) => metadataName.Split('`')[0];
 
+    /// <summary>As the page writes it, without the namespace: "Ns.Outer+Inner`1" is "Outer.Inner".</summary>
+    private static string WrittenName(string fullName)
+    {
+        var parts = fullName.Split('+');
+        parts[0] = parts[0].Split('.')[^1];
+        return string.Join('.', parts.Select(SimpleName));
+    }
+
     private static List<string> Compare(
         ReachedCode code,
         List<(string Assembly, string FullName, string Name)> unreached,
@@ -145,32 +153,37 @@ internal sealed class UnreachedCommand : ICommand
             .Modules.SelectMany(module =>
                 module.Reader.TypeDefinitions.Select(handle => TypeNames.Of(module.Reader, handle))
             )
-            .Select(fullName =>
-                (
-                    Name: SimpleName(fullName.Split('.', '+')[^1]),
-                    FullName: fullName,
-                    Reached: !unreachedNames.Contains(fullName)
-                )
-            )
+            .Select(fullName => (Name: WrittenName(fullName), FullName: fullName))
             .ToLookup(type => type.Name);
         List<string> differences = [];
         foreach (var entry in listed)
         {
-            var (typeName, member) = entry.Split('.', 2) is [var type, var name] ? (type, name) : (entry, null);
-            var types = typesByName[typeName].ToList();
-            if (types.Count == 0)
-                differences.Add($"the page lists `{entry}`, which names no type");
-            else if (member is null && types.TrueForAll(type => type.Reached))
-                differences.Add($"the page lists `{entry}`, which is reached");
-            else if (
-                member is not null
-                && types.Exists(type =>
-                    code.Uses(type.FullName, member)
-                    || code.Uses(type.FullName, "get_" + member)
-                    || code.Uses(type.FullName, "set_" + member)
-                )
+            // A nested type is written as its outer type's member is.
+            if (typesByName[entry].ToList() is { Count: > 0 } types)
+            {
+                if (types.TrueForAll(type => !unreachedNames.Contains(type.FullName)))
+                    differences.Add($"the page lists `{entry}`, which is reached");
+                continue;
+            }
+            if (
+                entry.LastIndexOf('.') is var dot and > 0
+                && typesByName[entry[..dot]].ToList() is { Count: > 0 } owners
             )
-                differences.Add($"the page lists `{entry}`, which is reached");
+            {
+                var member = entry[(dot + 1)..];
+                if (!owners.Exists(owner => code.Declares(owner.FullName, member)))
+                    differences.Add($"the page lists `{entry}`, which names no member");
+                else if (
+                    owners.Exists(owner =>
+                        code.Uses(owner.FullName, member)
+                        || code.Uses(owner.FullName, "get_" + member)
+                        || code.Uses(owner.FullName, "set_" + member)
+                    )
+                )
+                    differences.Add($"the page lists `{entry}`, which is reached");
+                continue;
+            }
+            differences.Add($"the page lists `{entry}`, which names no type");
         }
         var names = listed.ToHashSet();
         foreach (var type in unreached.Where(type => !names.Contains(type.Name)))

@@ -66,8 +66,29 @@ internal sealed class ReachedCode
     /// <summary>The full name of the type that a token stands for.</summary>
     public string? NameOf(Module module, EntityHandle type) => names.In(module.Reader, type).FirstOrDefault();
 
-    /// <summary>Whether reached code calls a method, or reads or writes a field, of that name on that type.</summary>
+    /// <summary>
+    /// Whether reached code names a method, or a field, of that name on that type: a call through an interface names the
+    /// interface's method, not its implementations'.
+    /// </summary>
     public bool Uses(string type, string member) => members.Contains($"{type}::{member}");
+
+    /// <summary>Whether the type declares a method, a field or a property of that name.</summary>
+    public bool Declares(string type, string member) =>
+        Named(type)
+            .Any(definition =>
+            {
+                var reader = definition.Module.Reader;
+                var declared = reader.GetTypeDefinition(definition.Handle);
+                return declared
+                        .GetMethods()
+                        .Any(method => reader.GetString(reader.GetMethodDefinition(method).Name) == member)
+                    || declared
+                        .GetFields()
+                        .Any(field => reader.GetString(reader.GetFieldDefinition(field).Name) == member)
+                    || declared
+                        .GetProperties()
+                        .Any(property => reader.GetString(reader.GetPropertyDefinition(property).Name) == member);
+            });
 
     public IEnumerable<(Module Module, TypeDefinitionHandle Handle)> Named(string fullName) =>
         definitions.GetValueOrDefault(fullName, []);
@@ -246,7 +267,6 @@ internal sealed class ReachedCode
         var method = reader.GetMethodDefinition(handle);
         var owner = method.GetDeclaringType();
         Type(module, owner, wholly: false);
-        members.Add($"{TypeNames.Of(reader, owner)}::{reader.GetString(method.Name)}");
         Names(names.Collect(() => method.DecodeSignature(names, [])));
         foreach (var parameter in method.GetGenericParameters())
             Constraints(reader, parameter);
@@ -275,6 +295,8 @@ internal sealed class ReachedCode
         switch (token.Kind)
         {
             case HandleKind.MethodDefinition:
+                var method = reader.GetMethodDefinition((MethodDefinitionHandle)token);
+                members.Add($"{TypeNames.Of(reader, method.GetDeclaringType())}::{reader.GetString(method.Name)}");
                 Method(module, (MethodDefinitionHandle)token);
                 break;
             case HandleKind.FieldDefinition:
