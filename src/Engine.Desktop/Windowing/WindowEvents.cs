@@ -23,6 +23,12 @@ internal static class WindowEvents
             case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED or SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:
                 Application.SetFocused(happened.Type == SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED);
                 break;
+            // A window minimised while maximised comes back maximised.
+            case SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED
+            or SDL_EventType.SDL_EVENT_WINDOW_RESTORED
+            or SDL_EventType.SDL_EVENT_WINDOW_MAXIMIZED:
+                Application.SetInBackground(happened.Type == SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED);
+                break;
             case SDL_EventType.SDL_EVENT_MOUSE_MOTION:
                 queue.MoveMouse(ToScreen(happened.motion.x, happened.motion.y), at);
                 break;

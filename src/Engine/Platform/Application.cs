@@ -12,6 +12,7 @@ public static class Application
         FrameLoop.Resetting += () =>
         {
             (IsFocused, IsPaused, QuitRequested, TargetFrameRate, ShowsWaiting) = (true, false, false, -1, false);
+            IsInBackground = false;
             Unfinished.Clear();
         };
 
@@ -64,6 +65,9 @@ public static class Application
 
     public static bool IsFocused { get; private set; } = true;
     public static bool IsPaused { get; private set; }
+
+    /// <summary>Minimised, or closing: where a phone would suspend the program. Frames go on.</summary>
+    public static bool IsInBackground { get; private set; }
     public static bool QuitRequested { get; private set; }
 
     /// <summary>Supplied by the host. It calls <see cref="ReportNotOpened"/> when nothing could open an address.</summary>
@@ -124,9 +128,20 @@ public static class Application
             Scene.Broadcast(Component.Hooks.Pause(IsPaused = paused));
     }
 
-    /// <summary>For the host: tells every component that the program ends, and saves the preferences.</summary>
+    /// <summary>For the host, on the main thread.</summary>
+    public static void SetInBackground(bool inBackground)
+    {
+        if (inBackground != IsInBackground)
+            Scene.Broadcast(Component.Hooks.Background(IsInBackground = inBackground));
+    }
+
+    /// <summary>
+    /// For the host: tells every component that the program goes to the background, unless it is there already, and
+    /// then that it ends, and saves the preferences.
+    /// </summary>
     public static void NotifyQuit()
     {
+        SetInBackground(true);
         Scene.Broadcast(Component.Hooks.Quit);
         Preferences.Save();
     }

@@ -43,6 +43,12 @@ public abstract partial class Component
 
     protected virtual void OnApplicationPause(bool paused) { }
 
+    /// <summary>
+    /// The player has put the program out of sight, by minimising its window or closing it, or has brought it back.
+    /// Frames go on, unlike in a pause.
+    /// </summary>
+    protected virtual void OnApplicationBackground(bool inBackground) { }
+
     protected virtual void OnApplicationQuit() { }
 
     /// <summary>The hooks as the rest of the engine calls them.</summary>
@@ -62,5 +68,8 @@ public abstract partial class Component
         public static Action<Component> Focus(bool focused) => component => component.OnApplicationFocus(focused);
 
         public static Action<Component> Pause(bool paused) => component => component.OnApplicationPause(paused);
+
+        public static Action<Component> Background(bool inBackground) =>
+            component => component.OnApplicationBackground(inBackground);
     }
 }

@@ -4,6 +4,7 @@ using System.Text;
 using Quelt.Engine.Bridge;
 using Quelt.Engine.Logging;
 using Quelt.Engine.Platform;
+using Quelt.Engine.Scenes;
 
 namespace RuzaTests.EngineTests.Platform;
 
@@ -23,6 +24,24 @@ public sealed class PlatformTests : EngineTest
         Assert.NotEqual(id, Device.UniqueId);
         Application.DataFolder = first;
         Assert.Equal((id, 0.5f), (Device.UniqueId, Preferences.GetFloat("volume")));
+        folder.Delete(recursive: true);
+    }
+
+    [Fact]
+    public void TheProgramGoesToTheBackgroundOnceAndClosingTakesItThereFirst()
+    {
+        var folder = Directory.CreateTempSubdirectory();
+        Application.DataFolder = folder.FullName;
+        var comings = new SceneObject().AddComponent(new Comings());
+        Step();
+
+        Application.SetInBackground(true);
+        Application.SetInBackground(true);
+        Application.SetInBackground(false);
+        Application.NotifyQuit();
+
+        Assert.Equal(["background", "foreground", "background", "quit"], comings.Heard);
+        Assert.False(Application.IsPaused);
         folder.Delete(recursive: true);
     }
 
@@ -89,6 +108,16 @@ public sealed class PlatformTests : EngineTest
         Assert.Equal(5, instance.Call<int>("echo", 5));
         Assert.Throws<JavaException>(() => instance.Call<int>("echo", "five"));
         Assert.Throws<JavaException>(() => JavaBridge.OpenClass("com.example.Missing"));
+    }
+
+    private sealed class Comings : Component
+    {
+        public List<string> Heard { get; } = [];
+
+        protected override void OnApplicationBackground(bool inBackground) =>
+            Heard.Add(inBackground ? "background" : "foreground");
+
+        protected override void OnApplicationQuit() => Heard.Add("quit");
     }
 
     private sealed class EchoPeer : IJavaPeer
