@@ -2,7 +2,9 @@ using System.Net;
 using Quelt.Engine.Bridge;
 using Quelt.Engine.Scenes;
 using Quelt.Engine.Timing;
+using Quelt.Framework.Net;
 using Quelt.Framework.Net.Services.Calls;
+using Quelt.Framework.Runtime.Contexts;
 using Quelt.Framework.Runtime.Events;
 using Quelt.Framework.Runtime.Hosting;
 using Quelt.Framework.Runtime.Native;
@@ -83,6 +85,30 @@ public sealed class ApplicationTests
             changed,
             resets
         );
+
+    /// <summary>A desktop's window minimised, or the game closing: nothing stops, and the providers hear of it all.</summary>
+    [Fact]
+    public void OutOfSightTheProvidersHearOfASuspendAndAResumeWhileTheTimersGoOn() =>
+        Sandbox.Run(static () =>
+        {
+            Plugin sound = new("sound");
+            using var app = new TestApplication { Plugins = [sound] }.Load();
+            var provider = new Provider();
+            ContextContainer.Register(provider, 0);
+            app.Statuses.Clear();
+
+            app.Background();
+            app.Background();
+            app.MainThread.PumpUntil(() => provider.Heard.Count == 1);
+            var ticks = sound.Ticks;
+            Eventually.True(() => sound.Ticks > ticks);
+            app.Foreground();
+            app.MainThread.PumpUntil(() => provider.Heard.Count == 2);
+
+            Assert.Equal(["suspend", "resumed"], provider.Heard);
+            Assert.Empty(app.Statuses);
+            Assert.False(app.IsSuspended);
+        });
 
     [Fact]
     public void EventsArePerformedOnceAndInOrderPastAFailingHandler() =>
@@ -185,6 +211,28 @@ public sealed class ApplicationTests
         public void OnPrepare(ApplicationContext context) => ArgumentOutOfRangeException.ThrowIfEqual(name, "broken");
 
         public void OnTimer() => throw new InvalidOperationException($"Tick {++Ticks} must not be the last.");
+    }
+
+    private sealed class Provider : IContext, IApplicationAwareProvider
+    {
+        public System.Collections.Concurrent.ConcurrentQueue<string> Heard { get; } = new();
+        public string Name => "listening";
+        public bool TimerEnabled => false;
+        public int TimerIntervalMilis => 1000;
+
+        public void OnTimer() { }
+
+        public void OnApplicationSuspend() => Heard.Enqueue("suspend");
+
+        public void OnApplicationSuspended() => Heard.Enqueue("suspended");
+
+        public void OnApplicationResume() => Heard.Enqueue("resume");
+
+        public void OnApplicationResumed(ApplicationResumeArgs args) => Heard.Enqueue("resumed");
+
+        public void OnApplicationStatusChanged(ApplicationStatus oldStatus, ApplicationStatus newStatus) { }
+
+        public void OnConnectionStatusChanged(ConnectionStatus oldStatus, ConnectionStatus newStatus) { }
     }
 
     private sealed class ImpatientTask() : AsyncServiceTask(DateTime.MinValue)

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Quelt.Engine.Platform;
+using Quelt.Engine.Scenes;
 using Quelt.Engine.Timing;
 using Quelt.Framework.Net.Services.Completions;
+using Quelt.Framework.Runtime.Hosting;
 using Quelt.Framework.Runtime.Providers;
 using Quelt.Phone.Java;
 using Quelt.Phone.Scripting;
@@ -95,6 +97,28 @@ public class DeviceTests : ProviderTest
             var reminder = Assert.Single(scheduled);
             Assert.Equal(("Come back", """{\"i\":\"back\"}"""), (reminder.Message, reminder.Payload));
             Assert.Equal(Clock.UtcNow.AddHours(2), reminder.Time, TimeSpan.FromMinutes(1));
+        });
+
+    /// <summary>A desktop's minimised window: the reminders are set as at a pause, and nothing is suspended.</summary>
+    [Fact]
+    public void GoingOutOfSightSchedulesTheRemindersWithoutASuspend() =>
+        Frames.Run(() =>
+        {
+            Enable(
+                "LocalNotifications",
+                "GoogleLocalNotificationsProvider",
+                """{ "definitions": [{ "language": "default", "title": "Ruza", "message": "Come back", "timeAfterPause": "02:00:00" }] }"""
+            );
+            Start();
+
+            Application.SetInBackground(true);
+            Frames.Until(() => Phone.Notifications.Scheduled.Count > 0);
+            Assert.False(App.IsSuspended);
+            Application.SetInBackground(false);
+            FrameLoop.Step();
+
+            Assert.Equal("Come back", Assert.Single(Phone.Notifications.Scheduled).Message);
+            Assert.Equal(ApplicationStatus.Running, ApplicationFrameworkCore.ApplicationStatus);
         });
 
     [Theory]

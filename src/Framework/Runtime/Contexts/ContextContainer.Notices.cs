@@ -38,6 +38,13 @@ public static partial class ContextContainer
     public static void OnApplicationResumed(ApplicationResumeArgs args) =>
         Execute(ref appProviders, provider => provider.OnApplicationResumed(args));
 
+    /// <summary>
+    /// The providers' part of <see cref="OnApplicationSuspend"/>, for an application that goes on out of sight: timers
+    /// and plug-ins keep running. <see cref="OnApplicationResumed"/> follows when it comes back.
+    /// </summary>
+    public static void OnApplicationBackground() =>
+        Execute(ref appProviders, provider => provider.OnApplicationSuspend());
+
     public static void OnConnectionStatusChanged(ConnectionStatus oldStatus, ConnectionStatus newStatus)
     {
         if (appContexts.IsEmpty)

@@ -55,7 +55,25 @@ public abstract partial class ApplicationSdk
 
     private void HandleOnResume()
     {
-        const string section = "ApplicationBase.HandleOnResume";
+        RefreshDeviceInfo();
+        Resume();
+    }
+
+    private void HandleOnBackground(bool inBackground)
+    {
+        if (inBackground)
+        {
+            Background();
+            return;
+        }
+        RefreshDeviceInfo();
+        Foreground();
+    }
+
+    /// <summary>The device may have changed meanwhile: its language, its connection, its notification rights.</summary>
+    private static void RefreshDeviceInfo()
+    {
+        const string section = "ApplicationBase.RefreshDeviceInfo";
         Guard.Run(
             () =>
             {
@@ -71,6 +89,5 @@ public abstract partial class ApplicationSdk
             },
             section
         );
-        Resume();
     }
 }

@@ -134,6 +134,7 @@ public abstract partial class ApplicationSdk : ApplicationMultiplayer
         PauseManager.Init();
         PauseManager.OnPaused += HandleOnPause;
         PauseManager.OnResumed += HandleOnResume;
+        PauseManager.OnBackground += HandleOnBackground;
         base.OnStart();
         ProviderManager.OnApplicationStarted();
     }
@@ -152,6 +153,7 @@ public abstract partial class ApplicationSdk : ApplicationMultiplayer
     {
         PauseManager.OnPaused -= HandleOnPause;
         PauseManager.OnResumed -= HandleOnResume;
+        PauseManager.OnBackground -= HandleOnBackground;
         ProviderManager.DeinitilizeRuntime();
         RoutineManager.Instance.KillAllRoutines();
         base.OnQuit();

@@ -7,7 +7,7 @@ using Quelt.Framework.Runtime.Native;
 
 namespace Quelt.Sdk.Core.Hosting;
 
-/// <summary>Turns the engine's frames, pauses and quit into events, all raised on the main thread.</summary>
+/// <summary>Turns the engine's frames, pauses, backgrounds and quit into events, all raised on the main thread.</summary>
 public sealed class PauseManager : Component
 {
     private const string TAG = "PauseManager";
@@ -18,6 +18,9 @@ public sealed class PauseManager : Component
     public static event Action? OnFrame;
     public static event Action? OnPaused;
     public static event Action? OnResumed;
+
+    /// <summary>True when the program goes out of sight without a pause, false when it comes back.</summary>
+    public static event Action<bool>? OnBackground;
     public static event Action? OnDestroyed;
 
     public static PauseManager? Init() => NativePluginBridge.Instance.GetSingleComponent<PauseManager>();
@@ -46,6 +49,8 @@ public sealed class PauseManager : Component
             OnResumed?.Invoke();
         }
     }
+
+    protected override void OnApplicationBackground(bool inBackground) => OnBackground?.Invoke(inBackground);
 
     protected override void OnApplicationQuit() => Unload();
 
