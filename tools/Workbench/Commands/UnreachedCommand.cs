@@ -38,7 +38,7 @@ internal sealed class UnreachedCommand : ICommand
         try
         {
             var code = ReachedCode.From(modules, Markers, Makers);
-            var unreached = Unreached(code).ToList();
+            var unreached = Unreached(code, Path.Combine(RepositoryRoot(), "src")).ToList();
             Console.WriteLine($"{unreached.Count} types under src that nothing reaches:");
             foreach (var group in unreached.GroupBy(type => type.Assembly))
             {
@@ -47,7 +47,11 @@ internal sealed class UnreachedCommand : ICommand
                     Console.WriteLine($"    {type.FullName}");
             }
 
-            var differences = Compare(code, unreached, UnreachedPage.Read(PagePath()));
+            var differences = Compare(
+                code,
+                unreached,
+                UnreachedPage.Read(Path.Combine(RepositoryRoot(), UnreachedPage.Path))
+            );
             Console.WriteLine(
                 differences.Count == 0 ? "The page agrees." : $"{differences.Count} differences with the page:"
             );
@@ -80,26 +84,57 @@ internal sealed class UnreachedCommand : ICommand
 
     private static bool IsGames(string assembly) => assembly.StartsWith("Ruza.", StringComparison.Ordinal);
 
-    private static IEnumerable<(string Assembly, string FullName, string Name)> Unreached(ReachedCode code)
+    private static IEnumerable<(string Assembly, string FullName, string Name)> Unreached(
+        ReachedCode code,
+        string sources
+    )
     {
-        var erased = new ErasedUses(code);
-        foreach (var module in code.Modules.OrderBy(module => module.Name, StringComparer.Ordinal))
-        foreach (var handle in module.Reader.TypeDefinitions)
+        var erased = new ErasedUses(code, sources);
+        var all = code
+            .Modules.OrderBy(module => module.Name, StringComparer.Ordinal)
+            .SelectMany(module => module.Reader.TypeDefinitions.Select(handle => (Module: module, Handle: handle)))
+            .ToList();
+        foreach (var (module, handle) in all.Where(type => code.Reaches(type.Module, type.Handle)))
+            erased.Admit(NameOf(module, handle));
+
+        // Types whose constants reached code uses, and then those whose constants theirs use, until there are no more.
+        HashSet<(Module, TypeDefinitionHandle)> named = [];
+        bool IsLive(Module module, TypeDefinitionHandle handle) =>
+            code.Reaches(module, handle) || named.Contains((module, handle));
+        for (var found = true; found; )
+        {
+            found = false;
+            foreach (var (module, handle) in all.Where(type => !IsLive(type.Module, type.Handle)))
+            {
+                var name = NameOf(module, handle);
+                if (
+                    !ErasedUses.IsErasable(module.Reader, module.Reader.GetTypeDefinition(handle))
+                    || !erased.IsUsed([name, .. Heirs(code, TypeNames.Of(module.Reader, handle))])
+                )
+                    continue;
+                named.Add((module, handle));
+                erased.Admit(name);
+                found = true;
+            }
+        }
+
+        foreach (var (module, handle) in all)
         {
             var type = module.Reader.GetTypeDefinition(handle);
             var fullName = TypeNames.Of(module.Reader, handle);
             var outer = type.GetDeclaringType();
-            var name = SimpleName(module.Reader.GetString(type.Name));
             if (
-                code.Reaches(module, handle)
+                IsLive(module, handle)
                 || !IsWritten(module.Reader, type, fullName)
-                || (!outer.IsNil && !code.Reaches(module, outer))
-                || (ErasedUses.IsErasable(module.Reader, type) && erased.IsUsed([name, .. Heirs(code, fullName)]))
+                || (!outer.IsNil && !IsLive(module, outer))
             )
                 continue;
             yield return (module.Name, fullName, WrittenName(fullName));
         }
     }
+
+    private static string NameOf(Module module, TypeDefinitionHandle handle) =>
+        SimpleName(module.Reader.GetString(module.Reader.GetTypeDefinition(handle).Name));
 
     /// <summary>The names of the types that derive from the type, at any depth.</summary>
     private static IEnumerable<string> Heirs(ReachedCode code, string fullName) =>
@@ -191,11 +226,11 @@ internal sealed class UnreachedCommand : ICommand
         return differences;
     }
 
-    private static string PagePath()
+    private static string RepositoryRoot()
     {
         var folder = new DirectoryInfo(AppContext.BaseDirectory);
         while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Ruza.slnx")))
             folder = folder.Parent;
-        return Path.Combine(folder?.FullName ?? Environment.CurrentDirectory, UnreachedPage.Path);
+        return folder?.FullName ?? Environment.CurrentDirectory;
     }
 }

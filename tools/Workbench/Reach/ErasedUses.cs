@@ -10,13 +10,19 @@ namespace RuzaWorkbench.Reach;
 /// reached code uses one of them by name ("Folders.Templates"), through its own name or a derived type's; the symbols
 /// beside each assembly say which lines of source that code came from.
 /// </summary>
-internal sealed class ErasedUses
+internal sealed partial class ErasedUses
 {
-    // The lines of source that reached methods were compiled from, file by file.
-    private readonly string[] liveSources;
+    // The lines of source that reached methods were compiled from, file by file, and the constants of reached types.
+    private readonly List<string> liveSources;
 
-    public ErasedUses(ReachedCode code) =>
-        liveSources = [
+    // The lines that declare constants, of each file under src, by the names of the types that the file declares.
+    private readonly ILookup<string, string> constantsByType;
+
+    /// <param name="sources">The folder of the game's source.</param>
+    public ErasedUses(ReachedCode code, string sources)
+    {
+        liveSources =
+        [
             .. code
                 .Methods.SelectMany(method => method.Module.LinesOf(method.Handle))
                 .GroupBy(span => span.File)
@@ -30,6 +36,25 @@ internal sealed class ErasedUses
                     return string.Join('\n', lines.Where((_, index) => live[index + 1]));
                 }),
         ];
+        constantsByType = Directory
+            .EnumerateFiles(sources, "*.cs", SearchOption.AllDirectories)
+            .Select(File.ReadAllLines)
+            .SelectMany(lines =>
+            {
+                var constants = string.Join('\n', lines.Where(line => Constant().IsMatch(line)));
+                return lines
+                    .Select(line => Declaration().Match(line))
+                    .Where(match => match.Success)
+                    .Select(match => (Type: match.Groups[1].Value, Constants: constants));
+            })
+            .ToLookup(declared => declared.Type, declared => declared.Constants);
+    }
+
+    /// <summary>
+    /// Counts the constants of a reached type as reached code: one may be made of another's ("Greeting =
+    /// ChatMessageList.Hello"). A type whose name several files declare brings the constants of all of them.
+    /// </summary>
+    public void Admit(string name) => liveSources.AddRange(constantsByType[name]);
 
     /// <summary>An enumeration, or a type that declares constants or holds such a type.</summary>
     public static bool IsErasable(MetadataReader reader, TypeDefinition type) =>
@@ -50,4 +75,10 @@ internal sealed class ErasedUses
         && reader.GetTypeReference((TypeReferenceHandle)type.BaseType) is var baseType
         && reader.GetString(baseType.Name) == "Enum"
         && reader.GetString(baseType.Namespace) == "System";
+
+    [GeneratedRegex(@"\bconst\b")]
+    private static partial Regex Constant();
+
+    [GeneratedRegex(@"\b(?:class|struct|record|interface|enum)\s+(\w+)")]
+    private static partial Regex Declaration();
 }
