@@ -229,7 +229,9 @@ public partial class MinigamesJourney
                 await DragTooSlowly(player);
             for (var frame = 0; frame < 300 && !LitInTheMiddle; frame++)
                 await player.Frames();
-            await Flick(player, stroke, dart == 0);
+            var hitsBefore = hits.Length;
+            // The first one a stroke too short to reach the board, as a new player's first is.
+            await Flick(player, dart == 0 ? 50 : stroke, dart == 0);
             await player.WaitUntil(() => Darts is { CurrentState: not DartsState.Flying and not DartsState.Aiming });
             // A stroke straight up the screen flies straight: neither its start nor its flight leans to a side.
             Assert.Equal(0, DartsContext.Instance.Model.Engine.Dart.Position.X);
@@ -240,12 +242,19 @@ public partial class MinigamesJourney
                 Assert.Equal(dart + 1, landed.ChildCount);
             if (dart == 2)
                 await Snap(player, "15-three-landed", after: 0.2f);
-            // Every dart is told of, hit or miss.
-            await player.WaitUntil(() =>
-                player.Texts.Any(text =>
-                    text is "In a lit field: level won!" or "That field was not lit." or "Off the board."
-                )
+            // Every dart is told of, hit or miss, and a miss which way it went, so that the next flick can mend it.
+            var (x, y) = (
+                DartsContext.Instance.Model.Engine.Dart.Position.X,
+                DartsContext.Instance.Model.Engine.Dart.Position.Y
             );
+            string[] told =
+                hits.Length > hitsBefore ? ["In a lit field: level won!", "That field was not lit."]
+                : Math.Abs(x) > Math.Abs(y) ? ["Wide of the board: flick straighter."]
+                : y > 0 ? ["Over the board: flick more gently."]
+                : ["Short of the board: flick quicker."];
+            await player.WaitUntil(() => player.Texts.Any(told.Contains));
+            if (dart == 0)
+                Assert.Equal(["Short of the board: flick quicker."], told);
 
             // Like a player, aims the next one lower if this one landed high, and higher if it landed low.
             stroke = Math.Clamp(stroke - DartsContext.Instance.Model.Engine.Dart.Position.Y / 4000f, 30, 400);

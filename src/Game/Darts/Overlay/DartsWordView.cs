@@ -7,8 +7,9 @@ using RuzaGame.Darts.Model;
 namespace RuzaGame.Darts.Overlay;
 
 /// <summary>
-/// A word after every dart: whether it won the level, struck a field that was not lit or missed the board, and, for a
-/// flick let go too slowly to fly, that it was too slow, since the dart then simply goes back to its place.
+/// A word after every dart: whether it won the level, struck a field that was not lit or missed the board, and which
+/// way, and, for a flick let go too slowly to fly, that it was too slow, since the dart then simply goes back to its
+/// place.
 /// </summary>
 public sealed class DartsWordView : DartsComponent
 {
@@ -35,7 +36,7 @@ public sealed class DartsWordView : DartsComponent
             Say(
                 e.Success ? "LevelWon"
                 : struck ? "NotLit"
-                : "OffBoard"
+                : Miss(DartModel.Position.X, DartModel.Position.Y)
             )
         );
         Listen<DartAimCanceledEvent>(_ => Say("TooSlow"));
@@ -45,6 +46,15 @@ public sealed class DartsWordView : DartsComponent
                 Panel.Active = false;
         });
     }
+
+    /// <summary>
+    /// Which way a dart that missed the board went, from where it met the board's plane (engine units, the bull at the
+    /// origin), and so how the next flick should differ: a quicker one flies higher.
+    /// </summary>
+    public static string Miss(int x, int y) =>
+        Math.Abs((long)x) > Math.Abs((long)y) ? "OffBoardWide"
+        : y > 0 ? "OffBoardOver"
+        : "OffBoardShort";
 
     protected override void OnUpdate()
     {
