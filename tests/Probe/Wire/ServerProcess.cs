@@ -42,11 +42,13 @@ public sealed class ServerProcess : IDisposable
 
     /// <param name="descriptors">The most files and sockets that it may hold open.</param>
     /// <param name="cores">The processors that it may run on, as <c>taskset</c> names them (such as <c>0-2</c>); any if null.</param>
+    /// <param name="assembly">Another build of the server, to measure beside this one; by default this one.</param>
     public static async Task<ServerProcess> Start(
         string[] arguments,
         IReadOnlyDictionary<string, string>? environment = null,
         int? descriptors = null,
-        string? cores = null
+        string? cores = null,
+        string? assembly = null
     )
     {
         var data = Directory.CreateTempSubdirectory("ruza-server-");
@@ -55,7 +57,7 @@ public sealed class ServerProcess : IDisposable
         [
             .. cores is null ? Array.Empty<string>() : ["taskset", "--cpu-list", cores],
             dotnet,
-            typeof(GameServer).Assembly.Location,
+            assembly ?? typeof(GameServer).Assembly.Location,
             "--data",
             data.FullName,
             "--listen",

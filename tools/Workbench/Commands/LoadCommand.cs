@@ -32,7 +32,7 @@ internal sealed class LoadCommand : ICommand
     private const double HeldP99 = 50;
 
     public string Summary =>
-        "time shots in many matches at once against the server on its own: load [--matches N] [--postgres | --both] [--nodes N] [--cores K [--database-cores K]] [--most] [--in-process [--cold]] [--server tcp://HOST:PORT, one on loopback that takes 2N connections and new players from it [--from ADDRESS,ADDRESS,... on this machine, which the players come from in turn]]; --postgres keeps the server's data in a scratch PostgreSQL, --both runs on SQLite and then on PostgreSQL; --nodes starts that many nodes of one cluster on PostgreSQL, each pair of players on one node; --cores holds each server to K processors of its own and the database to the next (3), the players to the rest; --most doubles the matches from N until shots at p99 pass 50 ms, then tries halfway back, and tells the most players held";
+        "time shots in many matches at once against the server on its own: load [--matches N] [--postgres | --both] [--nodes N] [--cores K [--database-cores K]] [--most] [--idle N] [--compare OTHER/Ruza.Server.dll] [--in-process [--cold]] [--server tcp://HOST:PORT, one on loopback that takes 2N connections and new players from it [--from ADDRESS,ADDRESS,... on this machine, which the players come from in turn]]; --postgres keeps the server's data in a scratch PostgreSQL, --both runs on SQLite and then on PostgreSQL; --nodes starts that many nodes of one cluster on PostgreSQL, each pair of players on one node; --cores holds each server to K processors of its own and the database to the next (3), the players to the rest; --most doubles the matches from N until shots at p99 pass 50 ms, then tries halfway back, and tells the most players held; --idle N logs N more players in to idle in the lobby and times newcomers' log-ins meanwhile; --compare OTHER/Ruza.Server.dll runs the same first against another build of the server and sets the two side by side";
 
     private static System.Net.IPAddress[]? From(string[] args) =>
         Array.IndexOf(args, "--from") is >= 0 and var at && args.ElementAtOrDefault(at + 1) is { } list
@@ -42,12 +42,13 @@ internal sealed class LoadCommand : ICommand
     public int Run(string[] args)
     {
         var matches = args.Number("--matches", 200);
+        var idle = Array.IndexOf(args, "--idle") >= 0 ? args.Number("--idle", 0) : 0;
         if (Array.IndexOf(args, "--server") is >= 0 and var at && args.ElementAtOrDefault(at + 1) is { } url)
             return new Uri(url) is { Scheme: "tcp", IsLoopback: true }
-                ? RunAsync([url], matches, from: From(args)).GetAwaiter().GetResult().Code
+                ? RunAsync([url], matches, idle, from: From(args)).GetAwaiter().GetResult().Code
                 : throw new FormatException("--server takes a tcp:// address on loopback.");
         if (args.Contains("--in-process") || args.Contains("--cold"))
-            return RunInProcess(matches, warm: !args.Contains("--cold")).GetAwaiter().GetResult();
+            return RunInProcess(matches, idle, warm: !args.Contains("--cold")).GetAwaiter().GetResult();
 
         var nodes = args.Number("--nodes", 1);
         var clustered = Array.IndexOf(args, "--nodes") >= 0;
@@ -60,6 +61,8 @@ internal sealed class LoadCommand : ICommand
         if (clustered && backends.Contains(Backend.Sqlite))
             throw new FormatException("--nodes shares one PostgreSQL database, and takes no --both.");
         Console.WriteLine($"{shares}; {Load()}");
+        if (Array.IndexOf(args, "--compare") is >= 0 and var other && args.ElementAtOrDefault(other + 1) is { } build)
+            return Compare(build, matches, idle, backends[0], shares);
 
         var code = 0;
         List<(Backend Backend, Round? Held, Round Past)> climbed = [];
@@ -67,7 +70,7 @@ internal sealed class LoadCommand : ICommand
         {
             if (backends.Length > 1)
                 Console.WriteLine($"\nWith {backend} ({Load()}):");
-            var (result, held, past) = RunStandalone(matches, backend, shares, clustered, most)
+            var (result, held, past) = RunStandalone(matches, backend, shares, clustered, most, idle)
                 .GetAwaiter()
                 .GetResult();
             code = Math.Max(code, result);
@@ -83,6 +86,26 @@ internal sealed class LoadCommand : ICommand
         return code;
     }
 
+    /// <summary>The same matches against another build of the server and then this one, and the two side by side.</summary>
+    private static int Compare(string build, int matches, int idle, Backend backend, CoreShares shares)
+    {
+        var path = File.Exists(build)
+            ? Path.GetFullPath(build)
+            : throw new FileNotFoundException("--compare takes the Ruza.Server.dll of another build.", build);
+        Console.WriteLine($"Against {path} ({Load()}):");
+        var old = RunStandalone(matches, backend, shares, clustered: false, most: false, idle, path)
+            .GetAwaiter()
+            .GetResult()
+            .Past;
+        Console.WriteLine($"\nAgainst this build ({Load()}):");
+        var now = RunStandalone(matches, backend, shares, clustered: false, most: false, idle)
+            .GetAwaiter()
+            .GetResult()
+            .Past;
+        LoadFigures.Show([old.Figures with { Build = "the other build" }, now.Figures with { Build = "this build" }]);
+        return Math.Max(old.Code, now.Code);
+    }
+
     /// <summary>The machine's load average over the last minute, five and fifteen, as uptime gives it.</summary>
     private static string Load() =>
         File.Exists("/proc/loadavg")
@@ -96,6 +119,9 @@ internal sealed class LoadCommand : ICommand
     /// <param name="Load">The machine's load average as the round ended.</param>
     private sealed record Round(int Code, int Matches, double P99, double PerSecond, string Load)
     {
+        /// <summary>The rest of what it measured, to be set beside another build's.</summary>
+        public LoadFigures Figures { get; init; } = new();
+
         public bool IsHeld => Code == 0 && P99 <= HeldP99;
 
         public override string ToString() =>
@@ -108,16 +134,21 @@ internal sealed class LoadCommand : ICommand
     /// players come to them a pair at a time in turn.
     /// </summary>
     /// <param name="most">Whether to climb, on the same servers, until shots are no longer held.</param>
+    /// <param name="idle">Players who log in beside those of the matches and idle in the lobby throughout.</param>
+    /// <param name="assembly">Another build of the server, given only the options that it names in its help.</param>
     private static async Task<(int Code, Round? Held, Round Past)> RunStandalone(
         int matches,
         Backend backend,
         CoreShares shares,
         bool clustered,
-        bool most
+        bool most,
+        int idle = 0,
+        string? assembly = null
     )
     {
         // Room for every player of the largest round in the limits of each node.
         var ceiling = most ? 100_000 : matches;
+        var others = idle > 0 ? idle + LobbyCrowd.MostNewcomers : 0;
         string[] database = [];
         Dictionary<string, string> environment = [];
         if (backend == Backend.Postgres)
@@ -133,19 +164,25 @@ internal sealed class LoadCommand : ICommand
                 .Select(node =>
                     ServerProcess.Start(
                         [
-                            "--max-per-address",
-                            $"{2 * ceiling + 16}",
-                            "--new-accounts-per-address",
-                            $"{2 * ceiling}",
-                            "--new-accounts-per-minute",
-                            $"{2 * ceiling}",
-                            "--log-ins-per-address",
-                            $"{4 * ceiling}",
+                            .. Named(
+                                [
+                                    "--max-per-address",
+                                    $"{2 * ceiling + others + 16}",
+                                    "--new-accounts-per-address",
+                                    $"{2 * ceiling + others}",
+                                    "--new-accounts-per-minute",
+                                    $"{2 * ceiling + others}",
+                                    "--log-ins-per-address",
+                                    $"{4 * ceiling + 2 * others}",
+                                ],
+                                assembly
+                            ),
                             .. database,
                             .. clustered ? ["--cluster", $"127.0.0.1:{FreePort()}"] : Array.Empty<string>(),
                         ],
                         environment,
-                        cores: shares.OfNode(node)
+                        cores: shares.OfNode(node),
+                        assembly: assembly
                     )
                 )
         );
@@ -157,7 +194,14 @@ internal sealed class LoadCommand : ICommand
             {
                 await using var collections =
                     servers.Length == 1 ? ServerCollections.Watch(servers[0].ProcessID) : null;
-                var round = await RunAsync(urls, matches, Errors(), collections);
+                var round = await RunAsync(
+                    urls,
+                    matches,
+                    idle,
+                    Errors(),
+                    collections,
+                    resident: servers.Length == 1 ? () => servers[0].Resident : null
+                );
                 return (round.Code, round.IsHeld ? round : null, round);
             }
 
@@ -166,7 +210,7 @@ internal sealed class LoadCommand : ICommand
             for (var next = matches; ; next *= 2)
             {
                 Console.WriteLine($"\n{next} matches ({Load()}):");
-                var round = await RunAsync(urls, next, Errors());
+                var round = await RunAsync(urls, next, idle, Errors());
                 if (!round.IsHeld)
                 {
                     past = round;
@@ -178,7 +222,7 @@ internal sealed class LoadCommand : ICommand
             if (held is not null && (held.Matches + past.Matches) / 2 is var halfway && halfway > held.Matches)
             {
                 Console.WriteLine($"\n{halfway} matches ({Load()}):");
-                var round = await RunAsync(urls, halfway, Errors());
+                var round = await RunAsync(urls, halfway, idle, Errors());
                 if (round.IsHeld)
                     held = round;
                 else
@@ -200,6 +244,29 @@ internal sealed class LoadCommand : ICommand
             );
     }
 
+    /// <summary>
+    /// Those of the options that another build takes, as its help names them, as an older one stops at any other; all
+    /// of them for this build.
+    /// </summary>
+    private static string[] Named(string[] options, string? assembly)
+    {
+        if (assembly is null)
+            return options;
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        using var help = Process.Start(
+            new ProcessStartInfo(dotnet, [assembly, "--help"]) { RedirectStandardOutput = true }
+        )!;
+        var text = help.StandardOutput.ReadToEnd();
+        help.WaitForExit();
+        return
+        [
+            .. options
+                .Chunk(2)
+                .Where(pair => text.Contains(pair[0], StringComparison.Ordinal))
+                .SelectMany(pair => pair),
+        ];
+    }
+
     private static int FreePort()
     {
         using var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
@@ -208,7 +275,7 @@ internal sealed class LoadCommand : ICommand
     }
 
     /// <param name="warm">Whether the server warms up as the one on its own does; cold, the first breaks measure the compiler.</param>
-    private static Task<int> RunInProcess(int matches, bool warm)
+    private static Task<int> RunInProcess(int matches, int idle, bool warm)
     {
         // What went wrong in the server is shown beside balances that are wrong, which it may explain.
         var errors = new System.Collections.Concurrent.ConcurrentQueue<string>();
@@ -218,10 +285,10 @@ internal sealed class LoadCommand : ICommand
             folder => new ServerOptions
             {
                 DataFolder = folder,
-                MaxConnectionsPerAddress = 2 * matches + 16,
-                NewAccountsPerAddress = 2 * matches,
-                NewAccountsPerMinute = 2 * matches,
-                LogInsPerAddress = 4 * matches,
+                MaxConnectionsPerAddress = 2 * matches + idle + LobbyCrowd.MostNewcomers + 16,
+                NewAccountsPerAddress = 2 * matches + idle + LobbyCrowd.MostNewcomers,
+                NewAccountsPerMinute = 2 * matches + idle + LobbyCrowd.MostNewcomers,
+                LogInsPerAddress = 4 * matches + 2 * idle + LobbyCrowd.MostNewcomers,
                 WarmUpShots = warm ? ServerOptions.StandaloneWarmUpShots : 0,
                 Log = line =>
                 {
@@ -229,7 +296,7 @@ internal sealed class LoadCommand : ICommand
                         errors.Enqueue(line);
                 },
             },
-            async server => (await RunAsync([server.TcpUrl], matches, errors)).Code
+            async server => (await RunAsync([server.TcpUrl], matches, idle, errors)).Code
         );
     }
 
@@ -238,24 +305,29 @@ internal sealed class LoadCommand : ICommand
     /// books are audited through each player's own log-in.
     /// </summary>
     /// <param name="errors">The server's errors, when it was started for the run.</param>
+    /// <param name="idle">Players who log in to the first server beside those of the matches and idle in the lobby throughout.</param>
     /// <param name="collections">The server's collections, when it runs in a process of its own that was started for the run.</param>
+    /// <param name="resident">The server's resident bytes, when one runs in a process of its own.</param>
     private static async Task<Round> RunAsync(
         string[] tcpUrls,
         int matches,
+        int idle,
         IEnumerable<string>? errors = null,
         ServerCollections? collections = null,
-        System.Net.IPAddress[]? from = null
+        System.Net.IPAddress[]? from = null,
+        Func<long>? resident = null
     )
     {
         var catalogue = new GameCatalogue(ContentLibrary.Load(ContentFile.BuiltIn()));
         var (stage, intro) = (catalogue.Stages.First(), TimeSpan.FromSeconds(catalogue.Tuning.IntroSeconds));
-        var players = Enumerable
-            .Range(0, 2 * matches)
-            .Select(index => new WireClient(tcpUrls[index / 2 % tcpUrls.Length], from?[index % from.Length]))
-            .ToList();
-        await Task.WhenAll(players.Select(LogIn));
+        var players = await Arrive(
+            2 * matches,
+            index => new WireClient(tcpUrls[index / 2 % tcpUrls.Length], from?[index % from.Length])
+        );
         // What a flood beside the matches waits for before it begins.
         Console.WriteLine($"{players.Count} players logged in");
+        using var crowd =
+            idle > 0 ? await LobbyCrowd.Gather(tcpUrls[0], idle, players.Count, resident, collections) : null;
 
         WarmUp(players[0].UserID);
         // What the players' games do in between, such as collecting the log-ins' garbage, is not the server's wait.
@@ -269,16 +341,21 @@ internal sealed class LoadCommand : ICommand
         );
         using var watching = new CancellationTokenSource();
         var pool = WatchThreadPool(watching.Token);
+        var newcomers = crowd is null
+            ? Task.FromResult<List<double>>([])
+            : LobbyCrowd.TimeNewcomers(tcpUrls[0], watching.Token);
         var played = await Task.WhenAll(players.Select(player => Play(player, stage, intro)));
         GCSettings.LatencyMode = latency;
         await watching.CancelAsync();
         var (threads, waiting) = await pool;
+        var logIns = await newcomers;
         var shots = played.SelectMany(each => each.Shots).ToList();
         var times = shots.Select(shot => shot.ToResult).ToList();
         var before = players.Select(player => player.User.Coins).ToList();
-        await Task.WhenAll(players.Select(LogIn));
+        await LogInAll(players);
         var wrong = players
             .Zip(played, before)
+            .Where(each => !each.Second.Stalled)
             .Select(each =>
                 (
                     Player: each.First,
@@ -289,6 +366,7 @@ internal sealed class LoadCommand : ICommand
             )
             .Where(each => each.Off != 0)
             .ToList();
+        var stalled = played.Count(each => each.Stalled);
         players.ForEach(player => player.Dispose());
         foreach (var (player, won, off) in wrong)
             Console.WriteLine(
@@ -299,17 +377,80 @@ internal sealed class LoadCommand : ICommand
                 Console.WriteLine($"  the server: {error}");
 
         Console.WriteLine(
-            $"{matches} matches, {times.Count} shots: median {times.Percentile(50):F1} ms, 99th percentile {times.Percentile(99):F1} ms; {wrong.Count} balances wrong"
+            $"{matches} matches, {times.Count} shots: median {times.Percentile(50):F1} ms, 99th percentile {times.Percentile(99):F1} ms; {wrong.Count} balances wrong{(stalled > 0 ? $", {stalled} players waited in vain" : "")}"
         );
         Describe(shots);
+        var breaks = shots.Where(shot => shot.IsBreak).ToList();
+        var (first, last) = (shots.Min(shot => shot.Sent), shots.Max(shot => shot.Arrived));
+        var allocated = collections?.Allocated(first, last);
         if (collections is not null)
+        {
             Describe(collections.Pauses, shots);
+            Console.WriteLine(
+                $"  the server allocated {allocated / 1e6:F0} MB from the first stroke to the last result, {allocated / 1024.0 / shots.Count:F1} KB a shot, most of it to {string.Join(", ", collections.Allocators(first, last, 8).Select(each => $"{each.Type} {each.Share:P0}"))}"
+            );
+            var (waits, waited, longest) = collections.Contended(first, last);
+            Console.WriteLine(
+                $"  the server's threads waited for each other's locks {waits} times, {waited:F0} ms in all, the longest {longest:F1} ms"
+            );
+        }
+        if (crowd is not null)
+            Console.WriteLine(
+                $"  beside {crowd.Count} idle players, {logIns.Count} newcomers logged in: median {(logIns.Count > 0 ? logIns.Percentile(50) : 0):F1} ms, 99th percentile {(logIns.Count > 0 ? logIns.Percentile(99) : 0):F1} ms"
+            );
         Console.WriteLine(
             $"  this process: thread pool up to {threads} threads and {waiting} items waiting; GC: {(GC.GetTotalPauseDuration() - pauseBefore).TotalMilliseconds:F0} ms paused, {GC.CollectionCount(2) - gen2Before} full collections; {Monitor.LockContentionCount - contentionBefore} lock contentions"
         );
         var playing = (shots.Max(shot => shot.Arrived) - shots.Min(shot => shot.Sent)) / (double)Stopwatch.Frequency;
         Console.WriteLine($"  {shots.Count / playing:F0} shots a second, {players.Count} players");
-        return new Round(wrong.Count == 0 ? 0 : 1, matches, times.Percentile(99), shots.Count / playing, Load());
+        var figures = new LoadFigures
+        {
+            Load = Load(),
+            Matches = matches,
+            ShotsAt99 = times.Percentile(99),
+            BreaksAt99 = breaks.Select(shot => shot.ToResult).Percentile(99),
+            BreaksInFullCollections = collections?.Pauses is { } pauses
+                ? breaks.Count(shot =>
+                    pauses.Any(pause => pause.Generation == 2 && pause.Overlaps(shot.Sent, shot.Arrived))
+                )
+                : null,
+            FullCollections = collections?.Pauses.Count(pause => pause.Generation == 2 && pause.Overlaps(first, last)),
+            // The newcomers' log-ins beside an idle crowd are allocated in the same while.
+            KilobytesAShot = crowd is null ? allocated / 1024.0 / shots.Count : null,
+            Wrong = wrong.Count,
+            Stalled = stalled,
+            Idle = crowd?.Count ?? 0,
+            IdleLogInsASecond = crowd?.LogInsPerSecond,
+            KilobytesAnIdlePlayer = crowd?.BytesEach / 1024,
+            BytesAnIdlePlayerASecond = crowd?.AllocatedEachSecond,
+            NewcomersAt99 = logIns.Count > 0 ? logIns.Percentile(99) : null,
+        };
+        return new Round(figures.ExitCode, matches, times.Percentile(99), shots.Count / playing, figures.Load)
+        {
+            Figures = figures,
+        };
+    }
+
+    /// <summary>
+    /// Connects and logs in players 500 at a time: all at once wait on the one writer for longer than a player would,
+    /// and a socket that waits for its turn to log in for longer than a connection may idle is cut.
+    /// </summary>
+    internal static async Task<List<WireClient>> Arrive(int count, Func<int, WireClient> connect)
+    {
+        List<WireClient> players = [];
+        foreach (var batch in Enumerable.Range(0, count).Chunk(500))
+        {
+            var arriving = batch.Select(connect).ToList();
+            players.AddRange(arriving);
+            await LogInAll(arriving);
+        }
+        return players;
+    }
+
+    private static async Task LogInAll(List<WireClient> players)
+    {
+        foreach (var batch in players.Chunk(500))
+            await Task.WhenAll(batch.Select(LogIn));
     }
 
     /// <summary>
@@ -394,6 +535,9 @@ internal sealed class LoadCommand : ICommand
         return (threads, waiting);
     }
 
+    /// <param name="Stalled">The player waited in vain for the server, and their balance is not audited.</param>
+    private sealed record Played(List<Shot> Shots, bool Won, bool Stalled);
+
     /// <param name="SentAt">Time since the start of the run.</param>
     /// <param name="Collected">A collection in this process came between the stroke and its result.</param>
     private sealed record Shot(bool IsBreak, TimeSpan SentAt, double ToAnswer, double ToResult, bool Collected)
@@ -411,10 +555,26 @@ internal sealed class LoadCommand : ICommand
     /// so their breaks come within a second or two of each other.
     /// </summary>
     /// <param name="intro">How long a game shows a new match before its first turn, at most.</param>
-    private static async Task<(List<Shot> Shots, bool Won)> Play(WireClient player, Stage stage, TimeSpan intro)
+    private static async Task<Played> Play(WireClient player, Stage stage, TimeSpan intro)
+    {
+        List<Shot> shots = [];
+        try
+        {
+            return await Play(player, stage, intro, shots);
+        }
+        catch (Exception waited) when (waited is OperationCanceledException or TimeoutException)
+        {
+            // The others play on, and the run says how many waited in vain rather than end at the first.
+            Console.WriteLine(
+                $"  player {player.UserID} waited {WireClient.Patience.TotalSeconds:F0} s in vain after {shots.Count} shots: {waited.Message}"
+            );
+            return new Played(shots, Won: false, Stalled: true);
+        }
+    }
+
+    private static async Task<Played> Play(WireClient player, Stage stage, TimeSpan intro, List<Shot> shots)
     {
         var room = await JoinMatch(player, stage);
-        List<Shot> shots = [];
         long? shotAt = null;
         var (answered, isBreak, collections) = (0.0, false, 0);
         while (true)
@@ -434,9 +594,10 @@ internal sealed class LoadCommand : ICommand
             shotAt = null;
 
             if (message.Data is MatchEnd end)
-                return (
+                return new Played(
                     shots,
-                    end.Players.Single(each => each.UserID == player.UserID).Status == MatchPlayerStatus.Won
+                    end.Players.Single(each => each.UserID == player.UserID).Status == MatchPlayerStatus.Won,
+                    Stalled: false
                 );
             if (
                 (

@@ -8,13 +8,16 @@ namespace RuzaWorkbench.Commands;
 
 /// <summary>
 /// The pauses of another process's collector, as its runtime reports them through its diagnostics channel: from
-/// suspending its threads to letting them run again, each with the generation that it collected.
+/// suspending its threads to letting them run again, each with the generation that it collected; what it
+/// allocated, as the runtime tells it every 100 KB or so; and how long its threads waited for each other's locks.
 /// </summary>
 internal sealed class ServerCollections : IAsyncDisposable
 {
     private readonly EventPipeSession session;
     private readonly Task reading;
     private readonly List<Pause> pauses = [];
+    private readonly List<(long At, long Bytes, string Type)> allocations = [];
+    private readonly List<(long At, double Milliseconds)> contentions = [];
 
     // This process's clock and the wall clock read together, to place the other process's times on this one's.
     private readonly long stopwatchAt = Stopwatch.GetTimestamp();
@@ -41,8 +44,9 @@ internal sealed class ServerCollections : IAsyncDisposable
             new DiagnosticsClient(processID).StartEventPipeSession(
                 new EventPipeProvider(
                     ClrTraceEventParser.ProviderName,
-                    EventLevel.Informational,
-                    (long)ClrTraceEventParser.Keywords.GC
+                    // The allocations' ticks come at the verbose level alone.
+                    EventLevel.Verbose,
+                    (long)(ClrTraceEventParser.Keywords.GC | ClrTraceEventParser.Keywords.Contention)
                 ),
                 requestRundown: false
             )
@@ -55,6 +59,48 @@ internal sealed class ServerCollections : IAsyncDisposable
         {
             lock (pauses)
                 return [.. pauses];
+        }
+    }
+
+    /// <summary>The bytes that it allocated between two <see cref="Stopwatch"/> timestamps, to within 100 KB a tick.</summary>
+    public long Allocated(long from, long to)
+    {
+        lock (allocations)
+            return allocations.Where(tick => tick.At >= from && tick.At < to).Sum(tick => tick.Bytes);
+    }
+
+    /// <summary>
+    /// The types that most of those bytes went to, with the share of each: a tick names the type of the object that
+    /// crossed its 100 KB, so a type is named about as often as it is allocated.
+    /// </summary>
+    public IEnumerable<(string Type, double Share)> Allocators(long from, long to, int count)
+    {
+        lock (allocations)
+        {
+            var within = allocations.Where(tick => tick.At >= from && tick.At < to).ToList();
+            var total = Math.Max(1, within.Sum(tick => tick.Bytes));
+            return
+            [
+                .. within
+                    .GroupBy(tick => tick.Type)
+                    .Select(type => (type.Key, (double)type.Sum(tick => tick.Bytes) / total))
+                    .OrderByDescending(type => type.Item2)
+                    .Take(count),
+            ];
+        }
+    }
+
+    /// <summary>The times that a thread waited for a lock that another held, and the longest wait, in milliseconds.</summary>
+    public (int Count, double Milliseconds, double Longest) Contended(long from, long to)
+    {
+        lock (contentions)
+        {
+            var within = contentions.Where(wait => wait.At >= from && wait.At < to).ToList();
+            return (
+                within.Count,
+                within.Sum(wait => wait.Milliseconds),
+                within.Select(wait => wait.Milliseconds).DefaultIfEmpty().Max()
+            );
         }
     }
 
@@ -73,6 +119,16 @@ internal sealed class ServerCollections : IAsyncDisposable
         source.Clr.GCStart += data => generation = Math.Max(generation, data.Depth);
         // Of a young collection only: a background one's survivors are told after its threads have run on.
         source.Clr.GCHeapStats += data => promoted = data.TotalPromotedSize0 + data.TotalPromotedSize1;
+        source.Clr.GCAllocationTick += data =>
+        {
+            lock (allocations)
+                allocations.Add((ToStopwatch(data.TimeStamp), data.AllocationAmount64, data.TypeName));
+        };
+        source.Clr.ContentionStop += data =>
+        {
+            lock (contentions)
+                contentions.Add((ToStopwatch(data.TimeStamp), data.DurationNs / 1e6));
+        };
         source.Clr.GCRestartEEStop += data =>
         {
             if (suspended is not { } start)

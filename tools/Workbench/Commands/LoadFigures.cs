@@ -1,0 +1,74 @@
+namespace RuzaWorkbench.Commands;
+
+/// <summary>What one run of <c>load</c> measured, to be set beside another's. Times are in milliseconds.</summary>
+internal sealed record LoadFigures
+{
+    public string Build { get; init; } = "";
+
+    /// <summary>The machine's load average as the run ended.</summary>
+    public string Load { get; init; } = "";
+
+    public int Matches { get; init; }
+
+    public double ShotsAt99 { get; init; }
+
+    public double BreaksAt99 { get; init; }
+
+    /// <summary>Breaks that a pause of a collection of the oldest generation held up, when the server's are watched.</summary>
+    public int? BreaksInFullCollections { get; init; }
+
+    /// <summary>Pauses of collections of the oldest generation from the first stroke to the last result.</summary>
+    public int? FullCollections { get; init; }
+
+    /// <summary>What the server allocated from the first stroke to the last result, over the shots; unknown beside newcomers.</summary>
+    public double? KilobytesAShot { get; init; }
+
+    public int Wrong { get; init; }
+
+    /// <summary>Players who waited in vain for the server.</summary>
+    public int Stalled { get; init; }
+
+    public int Idle { get; init; }
+
+    public double? IdleLogInsASecond { get; init; }
+
+    public double? KilobytesAnIdlePlayer { get; init; }
+
+    public double? BytesAnIdlePlayerASecond { get; init; }
+
+    public double? NewcomersAt99 { get; init; }
+
+    public int ExitCode => Wrong == 0 && Stalled == 0 ? 0 : 1;
+
+    /// <summary>Prints the runs side by side, a measure to a row.</summary>
+    public static void Show(IReadOnlyList<LoadFigures> runs)
+    {
+        Console.WriteLine();
+        Row("", runs.Select(run => run.Build));
+        Row(
+            "load average at the end",
+            runs.Select(run => run.Load.Replace("load average ", "", StringComparison.Ordinal))
+        );
+        Row("matches", runs.Select(run => $"{run.Matches}"));
+        Row("shots, 99th percentile", runs.Select(run => $"{run.ShotsAt99:F1} ms"));
+        Row("breaks, 99th percentile", runs.Select(run => $"{run.BreaksAt99:F1} ms"));
+        Row("full collections in play", runs.Select(run => $"{run.FullCollections?.ToString() ?? "-"}"));
+        Row("breaks held by one", runs.Select(run => $"{run.BreaksInFullCollections?.ToString() ?? "-"}"));
+        Row("allocated a shot", runs.Select(run => Told(run.KilobytesAShot, "KB")));
+        Row("balances wrong", runs.Select(run => $"{run.Wrong}"));
+        Row("players who waited in vain", runs.Select(run => $"{run.Stalled}"));
+        if (runs.All(run => run.Idle == 0))
+            return;
+        Row("idle players", runs.Select(run => $"{run.Idle}"));
+        Row("their log-ins a second", runs.Select(run => Told(run.IdleLogInsASecond, "")));
+        Row("memory an idle player", runs.Select(run => Told(run.KilobytesAnIdlePlayer, "KB")));
+        Row("allocated a player a second", runs.Select(run => Told(run.BytesAnIdlePlayerASecond, "bytes")));
+        Row("newcomers' log-ins, 99th percentile", runs.Select(run => Told(run.NewcomersAt99, "ms")));
+
+        static void Row(string name, IEnumerable<string> values) =>
+            Console.WriteLine($"{name, -36}{string.Concat(values.Select(value => $"{value, 24}"))}");
+
+        static string Told(double? value, string unit = "") =>
+            value is { } known ? $"{known:F1} {unit}".TrimEnd() : "-";
+    }
+}

@@ -1,0 +1,102 @@
+using System.Diagnostics;
+using RuzaServer.Calls;
+using RuzaTests.Probe.Wire;
+
+namespace RuzaWorkbench.Commands;
+
+/// <summary>
+/// Players logged in and idle in the lobby, their sockets open and their pings answered, as many as a node holds beside
+/// its matches; and newcomers who log in meanwhile, whose wait is what a crowded node costs the next player.
+/// </summary>
+internal sealed class LobbyCrowd : IDisposable
+{
+    /// <summary>How long the crowd is left alone before its memory and its allocation are read.</summary>
+    private static readonly TimeSpan Settling = TimeSpan.FromSeconds(10);
+
+    /// <summary>A newcomer every so often while the matches are played.</summary>
+    private static readonly TimeSpan NewcomersEvery = TimeSpan.FromMilliseconds(100);
+
+    private readonly List<WireClient> players;
+
+    private LobbyCrowd(List<WireClient> players) => this.players = players;
+
+    /// <summary>Newcomers that a run may bring, which the server's limits of new accounts must leave room for.</summary>
+    public const int MostNewcomers = 3_000;
+
+    public int Count => players.Count;
+
+    /// <summary>Log-ins a second while the crowd came, each a new account written by the server.</summary>
+    public double LogInsPerSecond { get; private init; }
+
+    /// <summary>The server's resident bytes for each player of the crowd, once it has settled.</summary>
+    public double? BytesEach { get; private init; }
+
+    /// <summary>What the server allocated a second for each player logged in, the crowd and those at tables, while none played.</summary>
+    public double? AllocatedEachSecond { get; private init; }
+
+    /// <param name="others">Players logged in already, who idle too until their matches begin.</param>
+    /// <param name="resident">The server's resident bytes, when it runs in a process of its own.</param>
+    public static async Task<LobbyCrowd> Gather(
+        string tcpUrl,
+        int count,
+        int others,
+        Func<long>? resident,
+        ServerCollections? collections
+    )
+    {
+        var before = resident?.Invoke();
+        var began = Stopwatch.GetTimestamp();
+        var players = await LoadCommand.Arrive(count, _ => new WireClient(tcpUrl));
+        var logInsPerSecond = count / Stopwatch.GetElapsedTime(began).TotalSeconds;
+
+        var quiet = Stopwatch.GetTimestamp();
+        await Task.Delay(Settling);
+        var allocated = collections?.Allocated(quiet, Stopwatch.GetTimestamp());
+        var crowd = new LobbyCrowd(players)
+        {
+            LogInsPerSecond = logInsPerSecond,
+            BytesEach = resident is null ? null : (double)(resident() - before!.Value) / count,
+            AllocatedEachSecond = allocated / ((double)(count + others) * Settling.TotalSeconds),
+        };
+        Console.WriteLine(
+            $"{count} idle players logged in, {logInsPerSecond:F0} a second; the server holds {(crowd.BytesEach is { } each ? $"{each / 1024:F1} KB" : "unknown")} and a socket for each, and allocates {(crowd.AllocatedEachSecond is { } rate ? $"{rate:F0} bytes" : "unknown")} a second for each of the {count + others} logged in"
+        );
+        return crowd;
+    }
+
+    /// <summary>Logs a newcomer in every 100 ms until told to stop, and says how long each took, in milliseconds.</summary>
+    public static async Task<List<double>> TimeNewcomers(string tcpUrl, CancellationToken stop)
+    {
+        List<double> times = [];
+        using var timer = new PeriodicTimer(NewcomersEvery);
+        List<Task> underWay = [];
+        while (
+            underWay.Count < MostNewcomers
+            && await timer.WaitForNextTickAsync(stop).AsTask().ContinueWith(tick => tick.IsCompletedSuccessfully)
+        )
+            underWay.Add(LogIn());
+        await Task.WhenAll(underWay);
+        return times;
+
+        // Each on its own, so that a slow one does not hold back the next.
+        async Task LogIn()
+        {
+            using var newcomer = new WireClient(tcpUrl);
+            var began = Stopwatch.GetTimestamp();
+            try
+            {
+                await newcomer.LogIn();
+                lock (times)
+                    times.Add(Stopwatch.GetElapsedTime(began).TotalMilliseconds);
+            }
+            catch (CallRefusedException refused) when (refused.Error.Code == ServiceFault.Busy.Code)
+            {
+                Console.WriteLine(
+                    $"  a newcomer was told the server is busy after {Stopwatch.GetElapsedTime(began).TotalMilliseconds:F0} ms"
+                );
+            }
+        }
+    }
+
+    public void Dispose() => players.ForEach(player => player.Dispose());
+}
