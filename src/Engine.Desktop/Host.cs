@@ -84,6 +84,8 @@ public sealed class Host : IDisposable
         while (!Application.QuitRequested)
             PacedStep();
         window?.RememberPlacement();
+        // What the game does on its way to the background, such as a last report, gets the quit's grace as well.
+        Application.SetInBackground(true);
         FinishWork();
         Application.NotifyQuit();
     }

@@ -39,6 +39,8 @@ public sealed class QuitTests
 
             // Components let go of connections and files when they hear of it, so the work has to be over by then.
             Assert.InRange(listener.HeardIn, heardIn ?? 4, heardIn ?? int.MaxValue);
+            // What they do in the background, such as a last report, is work that the grace is for.
+            Assert.Equal(3, listener.BackgroundIn);
         }
         finally
         {
@@ -50,6 +52,9 @@ public sealed class QuitTests
     private sealed class QuitListener(Func<int> frame) : Component
     {
         public int HeardIn { get; private set; } = -1;
+        public int BackgroundIn { get; private set; } = -1;
+
+        protected override void OnApplicationBackground(bool inBackground) => BackgroundIn = frame();
 
         protected override void OnApplicationQuit() => HeardIn = frame();
     }
