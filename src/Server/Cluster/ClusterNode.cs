@@ -45,6 +45,7 @@ internal static class ClusterNode
                 options.ConnectionString = cluster.Database;
             });
         });
+        services.AddSingleton(cluster);
         // After the silo, whose own service starts it first.
         services.AddHostedService<ClusterSessions>();
     }

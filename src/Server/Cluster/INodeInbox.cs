@@ -2,7 +2,7 @@ using Orleans;
 
 namespace RuzaServer.Cluster;
 
-/// <summary>What the cluster tells one node about the sessions that it holds.</summary>
+/// <summary>What the cluster tells one node about the sessions, the searches and the rooms that it holds.</summary>
 internal interface INodeInbox : IGrainObserver
 {
     /// <summary>Pushes to the player's session if it is here; a player who has left this node misses it.</summary>
@@ -10,4 +10,16 @@ internal interface INodeInbox : IGrainObserver
 
     /// <summary>Ends the session if it is still here: its player has logged in on another node.</summary>
     Task End(long userID, string sessionID);
+
+    /// <summary>
+    /// Another node has paired the player's search and holds their room. False when the player no longer makes that
+    /// search, and the other node's player searches on.
+    /// </summary>
+    Task<bool> Seat(long userID, long search, long roomIndex, INodeInbox host);
+
+    /// <summary>The search was met by a player who had just left theirs: it is made again, if the player still makes it.</summary>
+    Task Reoffer(long userID, long search);
+
+    /// <summary>A player on another node acts in their room here; one who is no longer in that room is passed over.</summary>
+    Task Room(long userID, long roomIndex, RoomAct act);
 }

@@ -1,6 +1,5 @@
 using Orleans;
 using Quelt.Framework.Serialization;
-using RuzaServer.Transport;
 
 namespace RuzaServer.Cluster;
 
@@ -17,23 +16,13 @@ internal sealed record RelayedEvent(
 )
 {
     public static RelayedEvent Of(short type, ISerializable? data, string? supersedes) =>
-        new(
-            type,
-            data?.GetType().AssemblyQualifiedName,
-            data is null ? null : WireFormat.Current.Write(data),
-            supersedes
-        );
+        new(type, data?.GetType().AssemblyQualifiedName, data is null ? null : WireRecords.Write(data), supersedes);
 
     /// <summary>Null for an event without a record, and for one whose record this node does not know.</summary>
     public ISerializable? Read()
     {
         if (Record is null || RecordType is null || System.Type.GetType(RecordType) is not { } type)
             return null;
-        if (!type.IsAssignableTo(typeof(ISerializable)))
-            return null;
-        // A record is read as the one argument of a call, which is how the format reads a type known only as it runs.
-        using var parser = Parser.GetFactory(WireFormat.Current.Content);
-        parser.Deserialize(WireFormat.Current.Version, [(byte)'[', .. Record, (byte)']']);
-        return parser.To([type])?[0] as ISerializable;
+        return WireRecords.Read(Record, type);
     }
 }

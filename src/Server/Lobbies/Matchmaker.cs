@@ -1,3 +1,4 @@
+using Quelt.Framework.Serialization.Records;
 using Quelt.Multiplayer.Contents.Lobbies;
 using Quelt.Multiplayer.Session.Events;
 using RuzaServer.Accounts;
@@ -12,6 +13,9 @@ public sealed class Matchmaker : IDisposable
 {
     private readonly Lock gate = new();
     private readonly Dictionary<long, (Ticket Ticket, ITimer? BotTimer)> waiting = [];
+
+    /// <summary>In a cluster, the searches that have met a rival whose node is yet to say that it is still there.</summary>
+    private readonly Dictionary<long, Ticket> held = [];
     private readonly RoomRegistry rooms;
     private readonly BotRoster bots;
     private readonly AccountStore accounts;
@@ -66,6 +70,12 @@ public sealed class Matchmaker : IDisposable
     private bool IsAbout(PlayerSession other, long userID) =>
         other.UserID != userID && other.IsConnected && rooms.Of(other.UserID) is not { IsInPlay: true };
 
+    /// <summary>
+    /// Set once, before the first search, when this server is a node of a cluster: its searches then meet there, and
+    /// this keeps only the bot timers and the searches of its own players.
+    /// </summary>
+    internal IMeetingPlace? Meeting { get; set; }
+
     /// <summary>Takes the place of any search that the player had going.</summary>
     public void Join(Ticket ticket, bool forceBot)
     {
@@ -78,24 +88,18 @@ public sealed class Matchmaker : IDisposable
             if ((forceBot || !desertions.MayMeetPlayers(ticket.UserID)) && ticket.InviteToken is null)
                 Seat(ticket, null);
             else if (
-                waiting
+                Meeting is null
+                && waiting
                     .Values.Select(entry => entry.Ticket)
-                    .FirstOrDefault(other => other.Stage == ticket.Stage && other.InviteToken == ticket.InviteToken) is
-                { } rival
+                    .FirstOrDefault(other => other.Stage == ticket.Stage && other.InviteToken == ticket.InviteToken)
+                    is { } rival
             )
+            {
+                Withdraw(rival.UserID);
                 Seat(rival, ticket);
-            else if (ticket.InviteToken is not null)
-                waiting[ticket.UserID] = (ticket, null);
+            }
             else
-                waiting[ticket.UserID] = (
-                    ticket,
-                    time.CreateTimer(
-                        _ => log.Guard("Finding a bot", () => GiveUpWaiting(ticket)),
-                        null,
-                        patience,
-                        Timeout.InfiniteTimeSpan
-                    )
-                );
+                Wait(ticket, patience);
         }
     }
 
@@ -112,23 +116,100 @@ public sealed class Matchmaker : IDisposable
                 Withdraw(userID);
     }
 
-    private void GiveUpWaiting(Ticket ticket)
+    /// <summary>
+    /// The cluster has paired this node's search with another: it waits no more here. False when the player has
+    /// meanwhile left it, or searched anew.
+    /// </summary>
+    internal bool Take(Ticket ticket)
     {
         lock (gate)
-            if (waiting.TryGetValue(ticket.UserID, out var entry) && entry.Ticket == ticket)
+            return Remove(ticket);
+    }
+
+    /// <summary>
+    /// As <see cref="Take"/>, for a search whose rival's node is yet to answer: the search is held until it does, and
+    /// a leaving meanwhile lets it go.
+    /// </summary>
+    internal bool Hold(Ticket ticket)
+    {
+        lock (gate)
+        {
+            if (!Remove(ticket))
+                return false;
+            held[ticket.UserID] = ticket;
+            return true;
+        }
+    }
+
+    /// <summary>The held search's rival is no longer there: it searches again, if the player still does.</summary>
+    internal void Resume(Ticket ticket)
+    {
+        var patience = LongestWaitOf(ticket.UserID);
+        lock (gate)
+            if (held.Remove(ticket.UserID, out var kept) && ReferenceEquals(kept, ticket))
+                Wait(ticket, patience);
+    }
+
+    /// <summary>Opens the room of a held search and its rival's, which another node may have taken.</summary>
+    internal void SeatHeld(Ticket rival, Ticket ticket, Identifier roomID)
+    {
+        lock (gate)
+        {
+            var isStill = held.Remove(ticket.UserID, out var kept) && ReferenceEquals(kept, ticket);
+            Seat(rival, ticket, roomID);
+            // The player left the search while the rival's node answered, as one may just as an opponent is found.
+            if (!isStill)
+                rooms.HeldOf(ticket.UserID)?.LeaveUnlessStarted(ticket.UserID);
+        }
+    }
+
+    /// <summary>The cluster has given the search back: a bot meets it, unless the player has left it meanwhile.</summary>
+    internal void MeetBot(Ticket ticket)
+    {
+        lock (gate)
+            if (Remove(ticket))
                 Seat(ticket, null);
     }
 
-    /// <param name="second">Null for a bot.</param>
-    private void Seat(Ticket first, Ticket? second)
+    private void Wait(Ticket ticket, TimeSpan patience)
     {
-        Withdraw(first.UserID);
+        var timer = ticket.InviteToken is not null
+            ? null
+            : time.CreateTimer(
+                _ => log.Guard("Finding a bot", () => GiveUpWaiting(ticket)),
+                null,
+                patience,
+                Timeout.InfiniteTimeSpan
+            );
+        waiting[ticket.UserID] = (ticket, timer);
+        Meeting?.Offer(ticket);
+    }
+
+    private void GiveUpWaiting(Ticket ticket)
+    {
+        lock (gate)
+        {
+            if (!waiting.TryGetValue(ticket.UserID, out var entry) || !ReferenceEquals(entry.Ticket, ticket))
+                return;
+            if (Meeting is { } meeting)
+                meeting.GiveUp(ticket);
+            else
+            {
+                Withdraw(ticket.UserID);
+                Seat(ticket, null);
+            }
+        }
+    }
+
+    /// <param name="second">Null for a bot.</param>
+    private void Seat(Ticket first, Ticket? second, Identifier? roomID = null)
+    {
         var opponentID = second?.UserID ?? bots.OpponentFor(accounts.Get(first.UserID).User, first.Stage).UserID;
         var room = rooms.Open(
             first.Stage,
             betweenFriends: first.InviteToken is not null,
-            new Seat(first.UserID, first.IsFree),
-            new Seat(opponentID, second?.IsFree ?? false)
+            [new Seat(first.UserID, first.IsFree), new Seat(opponentID, second?.IsFree ?? false)],
+            roomID
         );
         foreach (var ticket in new[] { first, second }.OfType<Ticket>())
             sessions.Push(
@@ -138,9 +219,22 @@ public sealed class Matchmaker : IDisposable
             );
     }
 
+    /// <summary>Without telling the cluster, which has let the search go already.</summary>
+    private bool Remove(Ticket ticket)
+    {
+        if (!waiting.TryGetValue(ticket.UserID, out var entry) || !ReferenceEquals(entry.Ticket, ticket))
+            return false;
+        waiting.Remove(ticket.UserID);
+        entry.BotTimer?.Dispose();
+        return true;
+    }
+
     private void Withdraw(long userID)
     {
-        if (waiting.Remove(userID, out var entry))
-            entry.BotTimer?.Dispose();
+        held.Remove(userID);
+        if (!waiting.Remove(userID, out var entry))
+            return;
+        entry.BotTimer?.Dispose();
+        Meeting?.Withdraw(entry.Ticket);
     }
 }

@@ -12,7 +12,7 @@ using RuzaServer.Calls;
 namespace RuzaServer.Rooms;
 
 /// <summary>Two players, from the moment they are paired until the last rematch. All of it runs under the room's one lock.</summary>
-public sealed partial class MatchRoom : IDisposable
+public sealed partial class MatchRoom : IRoom, IDisposable
 {
     /// <summary>How long a rematch that one player has confirmed waits for the other.</summary>
     private static readonly TimeSpan RematchPatience = TimeSpan.FromSeconds(20);

@@ -34,32 +34,38 @@ public sealed class RoomRegistry : IDisposable
         };
     }
 
+    /// <summary>The id of a room yet to be opened, as a room held on one node is first named to the other's.</summary>
+    public Identifier NewID() => new(1, Interlocked.Increment(ref lastIndex));
+
     /// <param name="betweenFriends">Seats the two of an invitation.</param>
-    public MatchRoom Open(Stage stage, bool betweenFriends, params Seat[] seats)
+    /// <param name="id">From <see cref="NewID"/>, or a new one.</param>
+    public MatchRoom Open(Stage stage, bool betweenFriends, Seat[] seats, Identifier? id = null)
     {
-        var room = new MatchRoom(
-            new Identifier(1, Interlocked.Increment(ref lastIndex)),
-            stage,
-            seats,
-            services,
-            Release
-        )
-        {
-            IsBetweenFriends = betweenFriends,
-        };
+        var room = new MatchRoom(id ?? NewID(), stage, seats, services, Release) { IsBetweenFriends = betweenFriends };
         open[room] = 0;
         foreach (var seat in seats.Where(seat => !seat.IsBot))
-        {
-            var previous = byUser.GetValueOrDefault(seat.UserID).Room;
-            byUser[seat.UserID] = new Place(room.ID, room);
-
-            // A search leaves the last room first; should one not have, the player could never leave that room now.
-            previous?.Leave(seat.UserID);
-        }
+            Enter(seat.UserID, room);
         return room;
     }
 
-    public MatchRoom? Of(long userID) => byUser.GetValueOrDefault(userID).Room;
+    /// <summary>The player's latest room is now this one, which another node of the cluster may hold.</summary>
+    public void Enter(long userID, IRoom room)
+    {
+        var previous = byUser.GetValueOrDefault(userID).Room;
+        byUser[userID] = new Place(room.ID, room);
+
+        // A search leaves the last room first; should one not have, the player could never leave that room now.
+        previous?.Leave(userID);
+    }
+
+    /// <summary>The player has left a room that another node holds, which this one lets go as it does its own.</summary>
+    public void Release(long userID, IRoom room) =>
+        byUser.TryUpdate(userID, new Place(room.ID, null), new Place(room.ID, room));
+
+    public IRoom? Of(long userID) => byUser.GetValueOrDefault(userID).Room;
+
+    /// <summary>The player's room if this server holds it.</summary>
+    public MatchRoom? HeldOf(long userID) => Of(userID) as MatchRoom;
 
     /// <summary>The rooms whose match is being played, a look at each open room.</summary>
     public int InPlay => open.Keys.Count(room => room.IsInPlay);
@@ -81,5 +87,5 @@ public sealed class RoomRegistry : IDisposable
             byUser.TryUpdate(userID, new Place(room.ID, null), new Place(room.ID, room));
     }
 
-    private readonly record struct Place(Identifier RoomID, MatchRoom? Room);
+    private readonly record struct Place(Identifier RoomID, IRoom? Room);
 }

@@ -88,8 +88,7 @@ public class ServerBreakBenchmark
             var room = rooms.Open(
                 stage,
                 betweenFriends: false,
-                new Seat(breaker.UserID, isFree: true),
-                new Seat(other.UserID, isFree: true)
+                [new Seat(breaker.UserID, isFree: true), new Seat(other.UserID, isFree: true)]
             );
             room.Arrive(breaker.UserID);
             room.Arrive(other.UserID);

@@ -1,0 +1,174 @@
+using Orleans;
+using Orleans.Runtime;
+using Quelt.Framework.Serialization.Records;
+using RuzaServer.Lobbies;
+using RuzaServer.Rooms;
+
+namespace RuzaServer.Cluster;
+
+/// <summary>
+/// This node's searches in the cluster: each goes to its stage's one pairing, and the node whose search meets a rival
+/// there holds their room, whichever node the rival's session is on. The matchmaker keeps the bot timers.
+/// </summary>
+internal sealed class ClusterPairing(
+    Matchmaker matchmaker,
+    RoomRegistry rooms,
+    IGrainFactory grains,
+    PlayerLines lines,
+    INodeInbox self,
+    string node,
+    ServerLog log
+) : IMeetingPlace
+{
+    /// <summary>Each player's search that is in the cluster now, by the number that tells it from their others.</summary>
+    private readonly Dictionary<long, (long Number, Ticket Ticket)> offered = [];
+    private long lastNumber;
+
+    public void Offer(Ticket ticket)
+    {
+        var number = Interlocked.Increment(ref lastNumber);
+        lock (offered)
+            offered[ticket.UserID] = (number, ticket);
+        lines.Enqueue(ticket.UserID, () => Meet(ticket, number));
+    }
+
+    public void Withdraw(Ticket ticket)
+    {
+        if (Forget(ticket) is { } number)
+            lines.Enqueue(ticket.UserID, () => PairingOf(ticket).Withdraw(ticket.UserID, node, number));
+    }
+
+    public void GiveUp(Ticket ticket) =>
+        lines.Enqueue(
+            ticket.UserID,
+            async () =>
+            {
+                if (NumberOf(ticket) is not { } number)
+                    return;
+                // A pairing that cannot be reached has no rival for the search either.
+                var isBack = await Reach(() => PairingOf(ticket).Withdraw(ticket.UserID, node, number), true);
+                if (!isBack)
+                    return;
+                Forget(ticket);
+                matchmaker.MeetBot(ticket);
+            }
+        );
+
+    /// <inheritdoc cref="INodeInbox.Seat"/>
+    public bool Seat(long userID, long search, long roomIndex, INodeInbox host, bool isHere)
+    {
+        Ticket ticket;
+        lock (offered)
+        {
+            if (!offered.TryGetValue(userID, out var entry) || entry.Number != search)
+                return false;
+            offered.Remove(userID);
+            ticket = entry.Ticket;
+        }
+        if (!matchmaker.Take(ticket))
+            return false;
+        if (!isHere)
+            rooms.Enter(userID, new RemoteRoom(new Identifier(1, roomIndex), userID, host, lines, rooms));
+        return true;
+    }
+
+    /// <inheritdoc cref="INodeInbox.Reoffer"/>
+    public void Reoffer(long userID, long search)
+    {
+        lock (offered)
+            if (offered.TryGetValue(userID, out var entry) && entry.Number == search)
+                lines.Enqueue(userID, () => Meet(entry.Ticket, search));
+    }
+
+    private async Task Meet(Ticket ticket, long number)
+    {
+        if (NumberOf(ticket) != number)
+            return;
+        var search = new Search(ticket.UserID, number, node, self, ticket.Token, ticket.IsFree, ticket.InviteToken);
+        Search? rival;
+        try
+        {
+            rival = await PairingOf(ticket).Offer(search).ConfigureAwait(false);
+        }
+        catch (Exception error) when (error is OrleansException or TimeoutException)
+        {
+            log.Sparingly(
+                "cluster pairing",
+                $"The pairing of stage {ticket.Stage.ID} is out of reach: {error.Message}"
+            );
+            Forget(ticket);
+            matchmaker.MeetBot(ticket);
+            return;
+        }
+        if (rival is null)
+            return;
+
+        // The player left the search just now, and the rival's own node makes theirs again.
+        if (!matchmaker.Hold(ticket))
+        {
+            Forget(ticket);
+            await Tell(() => rival.Inbox.Reoffer(rival.UserID, rival.Number)).ConfigureAwait(false);
+            return;
+        }
+        Forget(ticket);
+        var roomID = rooms.NewID();
+        var isSeated =
+            rival.Node == node
+                ? Seat(rival.UserID, rival.Number, roomID.Index, self, isHere: true)
+                : await Reach(() => rival.Inbox.Seat(rival.UserID, rival.Number, roomID.Index, self), false)
+                    .ConfigureAwait(false);
+        if (isSeated)
+            matchmaker.SeatHeld(
+                new Ticket(rival.UserID, ticket.Stage, rival.Token, rival.IsFree, rival.InviteToken),
+                ticket,
+                roomID
+            );
+        else
+            matchmaker.Resume(ticket);
+    }
+
+    private IPairingGrain PairingOf(Ticket ticket) => grains.GetGrain<IPairingGrain>(ticket.Stage.ID);
+
+    private long? NumberOf(Ticket ticket)
+    {
+        lock (offered)
+            return offered.TryGetValue(ticket.UserID, out var entry) && ReferenceEquals(entry.Ticket, ticket)
+                ? entry.Number
+                : null;
+    }
+
+    /// <returns>The number that the search had in the cluster, if it was there.</returns>
+    private long? Forget(Ticket ticket)
+    {
+        lock (offered)
+        {
+            if (!offered.TryGetValue(ticket.UserID, out var entry) || !ReferenceEquals(entry.Ticket, ticket))
+                return null;
+            offered.Remove(ticket.UserID);
+            return entry.Number;
+        }
+    }
+
+    /// <summary>A node that has died, with the sessions and searches that it held, answers so.</summary>
+    private async Task<T> Reach<T>(Func<Task<T>> call, T ifGone)
+    {
+        try
+        {
+            return await call().ConfigureAwait(false);
+        }
+        catch (Exception error) when (error is OrleansException or TimeoutException)
+        {
+            return ifGone;
+        }
+    }
+
+    private Task<bool> Tell(Func<Task> call) =>
+        Reach(
+            async () =>
+            {
+                await call().ConfigureAwait(false);
+                return true;
+            },
+            false
+        );
+}

@@ -1,0 +1,31 @@
+using Quelt.Framework.Serialization;
+using Quelt.Framework.Serialization.Records;
+using RuzaServer.Rooms;
+using RuzaServer.Transport;
+
+namespace RuzaServer.Cluster;
+
+/// <summary>A record on its way between nodes: its text in the current version of the wire, which the other reads back.</summary>
+internal static class WireRecords
+{
+    public static byte[] Write(ISerializable record) => WireFormat.Current.Write(record);
+
+    /// <summary>Null for a record that does not read as that type.</summary>
+    public static ISerializable? Read(byte[] record, Type type)
+    {
+        if (!type.IsAssignableTo(typeof(ISerializable)))
+            return null;
+        // A record is read as the one argument of a call, which is how the format reads a type known only as it runs,
+        // and with the types of the rooms' payloads, as a call's arguments are.
+        using var parser = Parser.GetFactory(WireFormat.Current.Content);
+        parser.Deserialize(
+            WireFormat.Current.Version,
+            [(byte)'[', .. record, (byte)']'],
+            RoomPayloads.ReaderParameters
+        );
+        return parser.To([type])?[0] as ISerializable;
+    }
+
+    public static T? Read<T>(byte[] record)
+        where T : class, ISerializable => Read(record, typeof(T)) as T;
+}

@@ -1,0 +1,64 @@
+using System.Globalization;
+using Quelt.GameLib.Matches;
+using Quelt.GameLib.Rooms;
+using Quelt.Multiplayer.Session.Rooms;
+using RuzaTests.ServerTests.Play;
+
+namespace RuzaTests.ServerTests.Cluster;
+
+public sealed class MatchAcrossNodesTests
+{
+    [Fact]
+    public async Task Two_players_on_two_nodes_meet_at_one_table_and_the_result_is_booked_once()
+    {
+        using var cluster = await ClusterOfNodes.Start(2);
+        var (first, second) = (cluster.Nodes[0], cluster.Nodes[1]);
+        await cluster.UntilActive(first, second);
+        using var ann = new WirePlayer(await ClusterOfNodes.LoggedIn(first), ClusterOfNodes.Catalogue);
+        using var bob = new WirePlayer(await ClusterOfNodes.LoggedIn(second), ClusterOfNodes.Catalogue);
+        var stage = ClusterOfNodes.Catalogue.FindStage(ClusterOfNodes.FirstArena)!;
+        var purse = await CoinsOf(cluster, ann.UserID);
+        Assert.Equal(purse, await CoinsOf(cluster, bob.UserID));
+
+        WirePlayer[] both = [ann, bob];
+        foreach (var player in both)
+            await player.Search(ClusterOfNodes.FirstArena);
+        foreach (var player in both)
+            await player.EnterRoom();
+        Assert.Equal(ann.Client.RoomID, bob.Client.RoomID);
+        foreach (var player in both)
+            await player.AwaitStart();
+        Assert.Equal([ann.UserID, bob.UserID], ann.Match.Players.Select(player => player.UserID).Order().ToArray());
+
+        // The break is judged in one place and told to both, and both tables agree.
+        await (ann.OnTurn == ann.UserID ? ann : bob).ShootWell();
+        foreach (var player in both)
+            await player.AwaitResult();
+        await bob.Send(RuzaRoomMessageType.GIVE_UP);
+        foreach (var player in both)
+        {
+            var end = await player.Next<MatchEnd>(RoomMessageType.MATCH_END);
+            Assert.Equal(ann.UserID, end.Players.Single(each => each.Status == MatchPlayerStatus.Won).UserID);
+        }
+
+        Assert.Equal(purse - stage.EntryFee.Amount + stage.Prize.Amount, await CoinsOf(cluster, ann.UserID));
+        Assert.Equal(purse - stage.EntryFee.Amount, await CoinsOf(cluster, bob.UserID));
+        Assert.Equal(
+            2L,
+            Convert.ToInt64(
+                await cluster.Read<object>(
+                    "SELECT count(*) FROM match_entries WHERE user_id IN ($1, $2) AND result IS NOT NULL",
+                    ann.UserID,
+                    bob.UserID
+                ),
+                CultureInfo.InvariantCulture
+            )
+        );
+    }
+
+    private static async Task<long> CoinsOf(ClusterOfNodes cluster, long userID) =>
+        Convert.ToInt64(
+            await cluster.Read<object>("SELECT coins FROM accounts WHERE id = $1", userID),
+            CultureInfo.InvariantCulture
+        );
+}
