@@ -104,12 +104,14 @@ public sealed class GameServer : IAsyncDisposable
     private static void AddClusterNode(IServiceCollection services, ClusterSettings cluster) =>
         services.AddClusterNode(cluster);
 
-    /// <summary>Makes the cluster's tables, which the silo needs before it starts.</summary>
+    /// <summary>Makes the cluster's tables, which the silo needs before it starts, and takes the node's room ids.</summary>
     private static async Task JoinAsync(ClusterSettings cluster)
     {
         try
         {
-            await ClusterTables.MakeAsync(cluster.Database, CancellationToken.None).ConfigureAwait(false);
+            cluster.FirstRoomIndex = await ClusterTables
+                .MakeAsync(cluster.Database, CancellationToken.None)
+                .ConfigureAwait(false);
         }
         catch (Exception error) when (error is DbException or SocketException or ArgumentException)
         {

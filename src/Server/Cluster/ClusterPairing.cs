@@ -17,6 +17,7 @@ internal sealed class ClusterPairing(
     PlayerLines lines,
     INodeInbox self,
     string node,
+    ClusterRooms shared,
     ServerLog log
 ) : IMeetingPlace
 {
@@ -68,7 +69,7 @@ internal sealed class ClusterPairing(
         if (!matchmaker.Take(ticket))
             return false;
         if (!isHere)
-            rooms.Enter(userID, new RemoteRoom(new Identifier(1, roomIndex), userID, host, lines, rooms));
+            rooms.Enter(userID, new RemoteRoom(new Identifier(1, roomIndex), userID, host, lines, rooms, self));
         return true;
     }
 
@@ -117,6 +118,8 @@ internal sealed class ClusterPairing(
                 ? Seat(rival.UserID, rival.Number, roomID.Index, self, isHere: true)
                 : await Reach(() => rival.Inbox.Seat(rival.UserID, rival.Number, roomID.Index, self), false)
                     .ConfigureAwait(false);
+        if (isSeated && rival.Node != node)
+            shared.Route(rival.UserID, rival.Inbox);
         if (isSeated)
             matchmaker.SeatHeld(
                 new Ticket(rival.UserID, ticket.Stage, rival.Token, rival.IsFree, rival.InviteToken),

@@ -1,12 +1,12 @@
 using Microsoft.Extensions.Hosting;
 using Orleans;
 using Quelt.Framework.Serialization;
-using Quelt.GameLib.Products;
 using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Session.Rooms;
 using RuzaServer.Lobbies;
 using RuzaServer.Rooms;
 using RuzaServer.Sessions;
+using RuzaServer.Storage;
 
 namespace RuzaServer.Cluster;
 
@@ -15,37 +15,53 @@ namespace RuzaServer.Cluster;
 /// is, hands the grain what is pushed to a player who has no session here, puts its searches where every node's meet,
 /// and takes what the cluster sends for the sessions and rooms here.
 /// </summary>
+/// <remarks>
+/// Two lines for each player: one for the calls of their grain, which wait while the cluster finds the grain's place
+/// anew after a node's death, and one for their search and their room, which reach other nodes straight.
+/// </remarks>
 internal sealed class ClusterSessions(
     SessionRegistry sessions,
     Matchmaker matchmaker,
     RoomRegistry rooms,
+    Database database,
     IGrainFactory grains,
     ClusterSettings settings,
     ServerLog log
 ) : IHostedService, INodeInbox
 {
-    private readonly PlayerLines lines = new(log);
+    private readonly PlayerLines relays = new(log);
+    private readonly PlayerLines seats = new(log);
     private INodeInbox? self;
     private ClusterPairing? pairing;
+    private ClusterRooms? shared;
 
-    private INodeInbox Self => self ?? throw new InvalidOperationException("The node has not joined its cluster.");
+    private INodeInbox Self => self ?? throw NotJoined();
 
-    private ClusterPairing Pairing =>
-        pairing ?? throw new InvalidOperationException("The node has not joined its cluster.");
+    private ClusterPairing Pairing => pairing ?? throw NotJoined();
+
+    private ClusterRooms Shared => shared ?? throw NotJoined();
 
     /// <summary>Runs once the silo is up, as it is registered after it, and before the players' ports open.</summary>
     public Task StartAsync(CancellationToken cancellationToken)
     {
         self = grains.CreateObjectReference<INodeInbox>(this);
-        pairing = new ClusterPairing(matchmaker, rooms, grains, lines, self, settings.Name, log);
+        shared = new ClusterRooms(rooms, database, grains, seats, self, log);
+        shared.Announce(settings.Name);
+        pairing = new ClusterPairing(matchmaker, rooms, grains, seats, self, settings.Name, shared, log);
         matchmaker.Meeting = pairing;
-        sessions.Started += session => Send(session.UserID, player => player.Hold(Self, session.ID));
+        rooms.NumberFrom(settings.FirstRoomIndex);
+        sessions.Started += session =>
+        {
+            seats.Enqueue(session.UserID, () => Shared.Return(session.UserID));
+            Send(session.UserID, player => player.Hold(Self, session.ID));
+        };
         sessions.Ended += session => Send(session.UserID, player => player.Release(Self, session.ID));
         sessions.Elsewhere = (userID, type, data, supersedes) => Relay(userID, type, data, supersedes);
         return Task.CompletedTask;
     }
 
-    public Task StopAsync(CancellationToken cancellationToken) => lines.Drain(cancellationToken);
+    public Task StopAsync(CancellationToken cancellationToken) =>
+        Task.WhenAll(relays.Drain(cancellationToken), seats.Drain(cancellationToken));
 
     public Task Deliver(long userID, RelayedEvent relayed)
     {
@@ -72,40 +88,23 @@ internal sealed class ClusterSessions(
         return Task.CompletedTask;
     }
 
-    public Task Room(long userID, long roomIndex, RoomAct act)
+    public Task Room(long userID, long roomIndex, RoomAct act, INodeInbox from)
     {
-        if (rooms.HeldOf(userID) is not { } room || room.ID.Index != roomIndex)
-            return Task.CompletedTask;
-        switch (act.Kind)
-        {
-            case RoomActKind.Arrive:
-                room.Arrive(userID);
-                break;
-            case RoomActKind.Receive
-                when act.Record is { } record && WireRecords.Read<RoomMessage>(record) is { } message:
-                room.Receive(userID, message);
-                break;
-            case RoomActKind.Leave:
-                room.Leave(userID);
-                break;
-            case RoomActKind.LeaveUnlessStarted:
-                room.LeaveUnlessStarted(userID);
-                break;
-            case RoomActKind.SeeCue
-                when act.Record is { } record && WireRecords.Read<CueUserProduct>(record) is { } cue:
-                room.SeeCue(userID, cue);
-                break;
-        }
+        Shared.Act(userID, roomIndex, act, from);
         return Task.CompletedTask;
     }
+
+    private static InvalidOperationException NotJoined() => new("The node has not joined its cluster.");
 
     /// <summary>Written at once, as the caller may go on changing the record.</summary>
     private void Relay(long userID, short type, ISerializable? data, string? supersedes)
     {
         var relayed = RelayedEvent.Of(type, data, supersedes);
-        Send(userID, player => player.Push(relayed));
+        Task ThroughGrain() => grains.GetGrain<IPlayerGrain>(userID).Push(relayed);
+        if (!Shared.TrySend(userID, relayed, ThroughGrain))
+            relays.Enqueue(userID, ThroughGrain);
     }
 
     private void Send(long userID, Func<IPlayerGrain, Task> call) =>
-        lines.Enqueue(userID, () => call(grains.GetGrain<IPlayerGrain>(userID)));
+        relays.Enqueue(userID, () => call(grains.GetGrain<IPlayerGrain>(userID)));
 }

@@ -24,5 +24,11 @@ public sealed class ClusterSettings(string database, IPEndPoint silo)
     /// <summary>This node's name in the membership, new at each start, by which the books know what it took.</summary>
     public string Name { get; } = $"{silo}/{RandomNumberGenerator.GetHexString(8, lowercase: true)}";
 
+    /// <summary>
+    /// The first of the ids of this node's rooms, from a range that the database hands each node as it joins: rooms are
+    /// found by id across the cluster, and nodes that start together would otherwise number theirs alike.
+    /// </summary>
+    internal long FirstRoomIndex { get; set; }
+
     public override string ToString() => $"cluster node at {Silo}";
 }

@@ -4,7 +4,8 @@ namespace RuzaServer.Cluster;
 
 /// <summary>
 /// The tables in which the engine's relational providers keep the membership and the reminders, and the queries that
-/// they read from the database and run, by name, with their own parameters. Made at every node's start and brought up
+/// they read from the database and run, by name, with their own parameters; and the nodes' own addresses and ranges of
+/// room ids. Made at every node's start and brought up
 /// to date, under a lock of the database's, so that nodes started together make them once.
 /// </summary>
 /// <remarks>
@@ -51,7 +52,19 @@ internal static class ClusterTables
             Version integer NOT NULL,
             PRIMARY KEY (ServiceId, GrainId, ReminderName));
         CREATE INDEX IF NOT EXISTS OrleansRemindersByHash ON OrleansRemindersTable (ServiceId, GrainHash);
+
+        CREATE SEQUENCE IF NOT EXISTS ruza_room_ranges;
+
+        CREATE TABLE IF NOT EXISTS cluster_nodes (
+            name text PRIMARY KEY,
+            inbox text NOT NULL);
         """;
+
+    /// <summary>
+    /// The rooms of each node's start: 2^42 of them, some 4 × 10^12, above the ids that a server on its own numbers
+    /// from the milliseconds of its start, which clients may still hold.
+    /// </summary>
+    private const int RoomRangeBits = 42;
 
     private const string Member =
         "DeploymentId = @DeploymentId AND Address = @Address AND Port = @Port AND Generation = @Generation";
@@ -164,7 +177,8 @@ internal static class ClusterTables
         ["DeleteReminderRowsKey"] = "DELETE FROM OrleansRemindersTable WHERE ServiceId = @ServiceId",
     };
 
-    public static async Task MakeAsync(string connectionString, CancellationToken cancellation)
+    /// <returns>The first index of this node's range of room ids.</returns>
+    public static async Task<long> MakeAsync(string connectionString, CancellationToken cancellation)
     {
         await using var connection = new NpgsqlConnection(connectionString);
         await connection.OpenAsync(cancellation).ConfigureAwait(false);
@@ -190,6 +204,9 @@ internal static class ClusterTables
             query.Parameters.AddWithValue("text", text);
             await query.ExecuteNonQueryAsync(cancellation).ConfigureAwait(false);
         }
+        await using var range = new NpgsqlCommand("SELECT nextval('ruza_room_ranges')", connection, transaction);
+        var first = (long)(await range.ExecuteScalarAsync(cancellation).ConfigureAwait(false))! << RoomRangeBits;
         await transaction.CommitAsync(cancellation).ConfigureAwait(false);
+        return first;
     }
 }

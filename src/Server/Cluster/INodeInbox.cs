@@ -20,6 +20,9 @@ internal interface INodeInbox : IGrainObserver
     /// <summary>The search was met by a player who had just left theirs: it is made again, if the player still makes it.</summary>
     Task Reoffer(long userID, long search);
 
-    /// <summary>A player on another node acts in their room here; one who is no longer in that room is passed over.</summary>
-    Task Room(long userID, long roomIndex, RoomAct act);
+    /// <summary>
+    /// A player whose session is on that node acts in their room here; one who is no longer in that room is passed
+    /// over.
+    /// </summary>
+    Task Room(long userID, long roomIndex, RoomAct act, INodeInbox from);
 }

@@ -1,3 +1,6 @@
+using Orleans.Runtime;
+using Orleans.Runtime.Messaging;
+
 namespace RuzaServer.Cluster;
 
 /// <summary>
@@ -6,9 +9,20 @@ namespace RuzaServer.Cluster;
 /// </summary>
 internal sealed class PlayerLines(ServerLog log)
 {
+    /// <summary>
+    /// How long a call is tried again while the cluster has yet to see that a node died: some seconds of its probes,
+    /// in which a call whose grain, or the directory's part that places it, was on that node is refused at once.
+    /// </summary>
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
+
+    private static readonly TimeSpan Pause = TimeSpan.FromMilliseconds(250);
+
     private readonly Dictionary<long, Task> lines = [];
 
-    /// <summary>A call that fails is logged and passed over: the player misses it, as one off line would.</summary>
+    /// <summary>
+    /// A call that fails is logged and passed over, the player missing it as one off line would; one refused before it
+    /// was sent is tried again for a while.
+    /// </summary>
     public void Enqueue(long userID, Func<Task> call)
     {
         lock (lines)
@@ -41,13 +55,26 @@ internal sealed class PlayerLines(ServerLog log)
     private async Task After(Task previous, long userID, Func<Task> call)
     {
         await previous.ConfigureAwait(false);
-        try
+        var start = TimeProvider.System.GetTimestamp();
+        while (true)
         {
-            await call().ConfigureAwait(false);
-        }
-        catch (Exception error) when (error is not OutOfMemoryException)
-        {
-            log.Sparingly("cluster line", $"A call of the cluster for player {userID} failed: {error.Message}");
+            try
+            {
+                await call().ConfigureAwait(false);
+                return;
+            }
+            catch (Exception error) when (IsUnsent(error) && TimeProvider.System.GetElapsedTime(start) < Patience)
+            {
+                await Task.Delay(Pause).ConfigureAwait(false);
+            }
+            catch (Exception error) when (error is not OutOfMemoryException)
+            {
+                log.Sparingly("cluster line", $"A call of the cluster for player {userID} failed: {error.Message}");
+                return;
+            }
         }
     }
+
+    private static bool IsUnsent(Exception error) =>
+        error is OrleansMessageRejectionException or SiloUnavailableException or ConnectionFailedException;
 }

@@ -9,8 +9,15 @@ namespace RuzaServer.Cluster;
 /// A room that another node holds, as this node's player reaches it: each of their own calls is handed to that node,
 /// in order, for their own seat alone. What the room says comes back through the player's grain.
 /// </summary>
-internal sealed class RemoteRoom(Identifier id, long userID, INodeInbox host, PlayerLines lines, RoomRegistry rooms)
-    : IRoom
+/// <param name="self">This node, to which the room's messages for the player come back.</param>
+internal sealed class RemoteRoom(
+    Identifier id,
+    long userID,
+    INodeInbox host,
+    PlayerLines lines,
+    RoomRegistry rooms,
+    INodeInbox self
+) : IRoom
 {
     private volatile bool isInPlay;
 
@@ -49,6 +56,6 @@ internal sealed class RemoteRoom(Identifier id, long userID, INodeInbox host, Pl
     {
         // Nobody reaches another's seat: the registry gives each player their own room alone.
         if (caller == userID)
-            lines.Enqueue(userID, () => host.Room(userID, id.Index, act));
+            lines.Enqueue(userID, () => host.Room(userID, id.Index, act, self));
     }
 }

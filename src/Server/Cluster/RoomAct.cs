@@ -10,6 +10,9 @@ internal enum RoomActKind
     Leave,
     LeaveUnlessStarted,
     SeeCue,
+
+    /// <summary>The player has come back on a new session on this node.</summary>
+    Return,
 }
 
 /// <param name="Record">The room message or the cue, as <see cref="WireRecords"/> writes it.</param>

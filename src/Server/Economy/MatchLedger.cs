@@ -79,6 +79,16 @@ public sealed class MatchLedger
         );
         // A node of a cluster names itself in what it takes, as a match without a result may be under way on another.
         database.Migrate("match entries by node", "ALTER TABLE match_entries ADD COLUMN node TEXT;");
+        // Each entry names its room and its match, so that a player who comes back on another node finds the room of the
+        // match in play, and a match is entered once by each of its players, wherever its room is.
+        database.Migrate(
+            "match entries by match",
+            """
+            ALTER TABLE match_entries ADD COLUMN room_id INTEGER;
+            ALTER TABLE match_entries ADD COLUMN match_id TEXT;
+            CREATE UNIQUE INDEX match_entries_by_match ON match_entries (match_id, user_id);
+            """
+        );
         RefundUnfinished();
     }
 
@@ -87,7 +97,8 @@ public sealed class MatchLedger
 
     /// <summary>Charges every human of the match, or none of them.</summary>
     /// <returns>False when one cannot pay.</returns>
-    public bool TryEnter(Match match, Money entryFee, Func<long, bool> isFree)
+    /// <param name="room">The index of the room's id.</param>
+    public bool TryEnter(Match match, long room, Money entryFee, Func<long, bool> isFree)
     {
         try
         {
@@ -106,10 +117,15 @@ public sealed class MatchLedger
                         }
                     );
                     player.TransID = database.Integer(
-                        "INSERT INTO match_entries (user_id, fee, node) VALUES (?1, ?2, ?3) RETURNING id",
+                        """
+                        INSERT INTO match_entries (user_id, fee, node, room_id, match_id) VALUES (?1, ?2, ?3, ?4, ?5)
+                        RETURNING id
+                        """,
                         player.UserID,
                         fee.ToColumn(),
-                        nodes.Self
+                        nodes.Self,
+                        room,
+                        match.MatchID
                     );
                 }
             });
@@ -120,6 +136,19 @@ public sealed class MatchLedger
             return false;
         }
     }
+
+    /// <summary>The room of the player's match in play, which its fees were taken for and its result is not yet booked.</summary>
+    public long? RoomInPlayOf(long userID) =>
+        database
+            .Query(
+                """
+                SELECT room_id FROM match_entries WHERE user_id = ?1 AND result IS NULL AND room_id IS NOT NULL
+                ORDER BY id DESC LIMIT 1
+                """,
+                row => (long?)row.GetInt64(0),
+                userID
+            )
+            .FirstOrDefault();
 
     /// <summary>
     /// Gives back what each human paid to enter a match that nobody played, once: an entry that has a result, or has

@@ -110,7 +110,7 @@ public sealed class MatchOffice(
             match.Players.ForEach(player => player.BallType = Rules9Ball.LowestBallType(match));
 
         bool IsFree(long userID) => number == 1 && seats.Any(seat => seat.UserID == userID && seat.IsFree);
-        if (!ledger.TryEnter(match, stage.EntryFee, IsFree))
+        if (!ledger.TryEnter(match, roomID.Index, stage.EntryFee, IsFree))
             return null;
         metrics.MatchStarted();
 

@@ -27,6 +27,9 @@ public sealed partial class MatchRoom : IRoom, IDisposable
     private readonly RoomClock clock;
     private ITimer? alarm;
     private int lastMessageID;
+
+    /// <summary>The start of each seat's match, or the last result that it was told, which a player who comes back is told again.</summary>
+    private readonly Dictionary<Seat, RoomMessage> lastTold = [];
     private bool isDisposed;
 
     /// <param name="emptied">Told, under the room's lock, the players of the room once the last of them has left it.</param>
@@ -77,6 +80,20 @@ public sealed partial class MatchRoom : IRoom, IDisposable
             else if (seats.All(each => each.HasArrived))
                 Introduce();
         }
+    }
+
+    /// <summary>The players who are not bots.</summary>
+    public IEnumerable<long> Humans => seats.Where(seat => !seat.IsBot).Select(seat => seat.UserID);
+
+    /// <summary>
+    /// The player's game has come back on a new session, having maybe missed the last result: it is told again, with
+    /// the id that it had, which a game that had it takes for a repeat.
+    /// </summary>
+    public void Return(long userID)
+    {
+        lock (gate)
+            if (IsPlaying && SeatOf(userID) is { HasLeft: false } seat && lastTold.GetValueOrDefault(seat) is { } told)
+                services.Sessions.Push(seat.UserID, EventType.ROOM_MESSAGE, told);
     }
 
     /// <summary>Leaving a match that is being played loses it.</summary>
@@ -197,6 +214,8 @@ public sealed partial class MatchRoom : IRoom, IDisposable
             data,
             referee?.TurnID ?? 0
         );
+        if (type is RoomMessageType.MATCH_START or RuzaRoomMessageType.SHOT_RESULT)
+            lastTold[to] = message;
         services.Sessions.Push(to.UserID, EventType.ROOM_MESSAGE, message);
     }
 

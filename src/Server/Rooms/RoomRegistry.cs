@@ -34,6 +34,15 @@ public sealed class RoomRegistry : IDisposable
         };
     }
 
+    /// <summary>Told of each room as its last player leaves it, under the room's lock.</summary>
+    internal event Action<MatchRoom>? Closed;
+
+    /// <summary>
+    /// Numbers the rooms from here on: a node of a cluster takes a range of its own, as rooms of several nodes that
+    /// started together would share ids. Before the first room.
+    /// </summary>
+    internal void NumberFrom(long index) => Interlocked.Exchange(ref lastIndex, index);
+
     /// <summary>The id of a room yet to be opened, as a room held on one node is first named to the other's.</summary>
     public Identifier NewID() => new(1, Interlocked.Increment(ref lastIndex));
 
@@ -85,6 +94,7 @@ public sealed class RoomRegistry : IDisposable
         open.TryRemove(room, out _);
         foreach (var userID in userIDs)
             byUser.TryUpdate(userID, new Place(room.ID, null), new Place(room.ID, room));
+        Closed?.Invoke(room);
     }
 
     private readonly record struct Place(Identifier RoomID, IRoom? Room);

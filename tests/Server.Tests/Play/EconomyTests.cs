@@ -182,7 +182,7 @@ public class EconomyTests : PlayTest
             Players = [.. both.Select(player => new MatchPlayer { UserID = player.UserID })],
         };
         var ledger = Server.Get<MatchLedger>();
-        Assert.True(ledger.TryEnter(match, stage.EntryFee, _ => false));
+        Assert.True(ledger.TryEnter(match, 1, stage.EntryFee, _ => false));
 
         ledger.Refund(match);
         ledger.Refund(match);

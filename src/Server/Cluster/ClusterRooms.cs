@@ -1,0 +1,148 @@
+using System.Collections.Concurrent;
+using Orleans;
+using Orleans.Runtime;
+using Quelt.Framework.Serialization.Records;
+using Quelt.GameLib.Products;
+using Quelt.Multiplayer.Session.Rooms;
+using RuzaServer.Rooms;
+using RuzaServer.Storage;
+
+namespace RuzaServer.Cluster;
+
+/// <summary>
+/// The rooms that this node shares with the others: those held here whose players' sessions are on other nodes, and
+/// those held elsewhere whose players' sessions are here. Nodes reach each other's rooms straight, by the name that
+/// each node leaves in the database, and not through a grain, whose place the cluster must first find: after a node's
+/// death that takes as long as its probes, while a player who comes back must find their room at once.
+/// </summary>
+internal sealed class ClusterRooms(
+    RoomRegistry rooms,
+    Database database,
+    IGrainFactory grains,
+    PlayerLines lines,
+    INodeInbox self,
+    ServerLog log
+)
+{
+    /// <summary>The node of the session of each player seated here from another, to which the room's messages go.</summary>
+    private readonly ConcurrentDictionary<long, INodeInbox> routes = new();
+
+    /// <summary>Leaves this node's address in the database under its name, by which the books know what it took.</summary>
+    public void Announce(string name)
+    {
+        database.Execute(
+            """
+            INSERT INTO cluster_nodes (name, inbox) VALUES (?1, ?2)
+            ON CONFLICT (name) DO UPDATE SET inbox = excluded.inbox
+            """,
+            name,
+            self.GetGrainId().ToString()
+        );
+        rooms.Closed += room =>
+        {
+            foreach (var userID in room.Humans)
+                routes.TryRemove(userID, out _);
+        };
+    }
+
+    /// <summary>A player seated in a room here has their session on that node.</summary>
+    public void Route(long userID, INodeInbox node) => routes[userID] = node;
+
+    /// <summary>Sends a room's message to the node of a player seated here from another; false for any other player.</summary>
+    public bool TrySend(long userID, RelayedEvent relayed, Func<Task> otherwise)
+    {
+        if (!routes.ContainsKey(userID))
+            return false;
+        lines.Enqueue(
+            userID,
+            async () =>
+            {
+                if (!routes.TryGetValue(userID, out var node))
+                {
+                    await otherwise().ConfigureAwait(false);
+                    return;
+                }
+                try
+                {
+                    await node.Deliver(userID, relayed).ConfigureAwait(false);
+                }
+                catch (OrleansException)
+                {
+                    // That node has died: the player's grain knows where they came back, if they have.
+                    routes.TryRemove(new KeyValuePair<long, INodeInbox>(userID, node));
+                    await otherwise().ConfigureAwait(false);
+                }
+            }
+        );
+        return true;
+    }
+
+    /// <inheritdoc cref="INodeInbox.Room"/>
+    public void Act(long userID, long roomIndex, RoomAct act, INodeInbox from)
+    {
+        if (rooms.HeldOf(userID) is not { } room || room.ID.Index != roomIndex)
+            return;
+        Route(userID, from);
+        switch (act.Kind)
+        {
+            case RoomActKind.Arrive:
+                room.Arrive(userID);
+                break;
+            case RoomActKind.Receive
+                when act.Record is { } record && WireRecords.Read<RoomMessage>(record) is { } message:
+                room.Receive(userID, message);
+                break;
+            case RoomActKind.Leave:
+                room.Leave(userID);
+                break;
+            case RoomActKind.LeaveUnlessStarted:
+                room.LeaveUnlessStarted(userID);
+                break;
+            case RoomActKind.SeeCue
+                when act.Record is { } record && WireRecords.Read<CueUserProduct>(record) is { } cue:
+                room.SeeCue(userID, cue);
+                break;
+            case RoomActKind.Return:
+                room.Return(userID);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// A player who logs in here may have a match in play in a room on another node, or on this one, whose node held
+    /// their session until it died: they take their seat again, and are told the last result again.
+    /// </summary>
+    public async Task Return(long userID)
+    {
+        if (rooms.HeldOf(userID) is { } held)
+        {
+            held.Return(userID);
+            return;
+        }
+        var found = database
+            .Query(
+                """
+                SELECT e.room_id, n.inbox FROM match_entries e JOIN cluster_nodes n ON n.name = e.node
+                WHERE e.user_id = ?1 AND e.result IS NULL AND e.room_id IS NOT NULL
+                ORDER BY e.id DESC LIMIT 1
+                """,
+                row => (Room: row.GetInt64(0), Inbox: row.GetString(1)),
+                userID
+            )
+            .FirstOrDefault();
+        if (found.Inbox is null || rooms.Of(userID)?.ID.Index == found.Room)
+            return;
+        var host = grains.GetGrain<INodeInbox>(GrainId.Parse(found.Inbox));
+        var room = new RemoteRoom(new Identifier(1, found.Room), userID, host, lines, rooms, self);
+        rooms.Enter(userID, room);
+        try
+        {
+            await host.Room(userID, found.Room, new RoomAct(RoomActKind.Return), self).ConfigureAwait(false);
+        }
+        catch (OrleansException error)
+        {
+            // The room has died with its node, which gives its fees back as the next node starts.
+            log.Sparingly("cluster return", $"The room of player {userID} is out of reach: {error.Message}");
+        }
+    }
+}

@@ -1,0 +1,90 @@
+using System.Globalization;
+using Quelt.GameLib.Matches;
+using Quelt.GameLib.Rooms;
+using Quelt.Multiplayer.Session.Rooms;
+using RuzaTests.Probe.Wire;
+using RuzaTests.ServerTests.Play;
+
+namespace RuzaTests.ServerTests.Cluster;
+
+public sealed class NodeDeathTests
+{
+    [Fact]
+    public async Task A_player_whose_node_dies_comes_back_on_another_to_the_room_that_lives_and_is_paid_once()
+    {
+        using var cluster = await ClusterOfNodes.Start(3);
+        await cluster.UntilActive([.. cluster.Nodes]);
+        using var ann = new WirePlayer(await ClusterOfNodes.LoggedIn(cluster.Nodes[0]), ClusterOfNodes.Catalogue);
+        using var bob = new WirePlayer(await ClusterOfNodes.LoggedIn(cluster.Nodes[1]), ClusterOfNodes.Catalogue);
+        var stage = ClusterOfNodes.Catalogue.FindStage(ClusterOfNodes.FirstArena)!;
+        var purse = await CoinsOf(cluster, ann.UserID);
+        WirePlayer[] both = [ann, bob];
+        foreach (var player in both)
+            await player.Search(ClusterOfNodes.FirstArena);
+        foreach (var player in both)
+            await player.EnterRoom();
+        foreach (var player in both)
+            await player.AwaitStart();
+        await (ann.OnTurn == ann.UserID ? ann : bob).ShootWell();
+        var told = await ann.Next(RuzaRoomMessageType.SHOT_RESULT);
+        var heard = await bob.Next(RuzaRoomMessageType.SHOT_RESULT);
+
+        // The room is on the node whose search met the other's; the other player's node dies.
+        var host = await HostOf(cluster, ann.UserID);
+        var (stayer, mover, lost) = host == cluster.Nodes[0] ? (ann, bob, heard) : (bob, ann, told);
+        var dying = host == cluster.Nodes[0] ? cluster.Nodes[1] : cluster.Nodes[0];
+        dying.Kill();
+
+        using var back = new WireClient(cluster.Nodes[2].TcpUrl)
+        {
+            Identity = mover.Client.Identity,
+            SessionID = mover.Client.SessionID,
+            RoomID = mover.Client.RoomID,
+        };
+        await back.LogIn();
+        var moved = new WirePlayer(back, ClusterOfNodes.Catalogue);
+        var again = await moved.Next(RuzaRoomMessageType.SHOT_RESULT);
+        Assert.Equal(lost.ID, again.ID);
+        Assert.Equal(
+            Assert.IsType<ShotResultData>(lost.Data).NextTurnID,
+            Assert.IsType<ShotResultData>(again.Data).NextTurnID
+        );
+
+        // What the player does from the third node reaches the room on the first.
+        await moved.Send(RuzaRoomMessageType.GIVE_UP, turnID: Assert.IsType<ShotResultData>(again.Data).NextTurnID);
+        foreach (var player in new[] { stayer, moved })
+        {
+            var end = await player.Next<MatchEnd>(RoomMessageType.MATCH_END);
+            Assert.Equal(stayer.UserID, end.Players.Single(each => each.Status == MatchPlayerStatus.Won).UserID);
+        }
+
+        // The books: each fee taken once and the prize paid once, and nothing left open.
+        Assert.Equal(purse - stage.EntryFee.Amount + stage.Prize.Amount, await CoinsOf(cluster, stayer.UserID));
+        Assert.Equal(purse - stage.EntryFee.Amount, await CoinsOf(cluster, mover.UserID));
+        Assert.Equal(
+            "2 booked, 0 open",
+            await cluster.Read<string>(
+                """
+                SELECT count(result) || ' booked, ' || (count(*) - count(result)) || ' open' FROM match_entries
+                WHERE user_id IN ($1, $2)
+                """,
+                ann.UserID,
+                bob.UserID
+            )
+        );
+    }
+
+    /// <summary>The node that took the player's fee, which is the node that holds the room.</summary>
+    private static async Task<ServerProcess> HostOf(ClusterOfNodes cluster, long userID)
+    {
+        var name = await cluster.Read<string>("SELECT node FROM match_entries WHERE user_id = $1", userID);
+        var port = int.Parse(name.Split('/')[0].Split(':')[1], CultureInfo.InvariantCulture);
+        return cluster.Nodes.Single(node => cluster.SiloPortOf(node) == port);
+    }
+
+    private static async Task<long> CoinsOf(ClusterOfNodes cluster, long userID) =>
+        Convert.ToInt64(
+            await cluster.Read<object>("SELECT coins FROM accounts WHERE id = $1", userID),
+            CultureInfo.InvariantCulture
+        );
+}
