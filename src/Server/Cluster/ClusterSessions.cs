@@ -1,11 +1,14 @@
 using Microsoft.Extensions.Hosting;
 using Orleans;
+using Orleans.Runtime;
 using Quelt.Framework.Serialization;
 using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Session.Rooms;
+using Quelt.Multiplayer.Users.Presence;
 using RuzaServer.Lobbies;
 using RuzaServer.Rooms;
 using RuzaServer.Sessions;
+using RuzaServer.Social;
 using RuzaServer.Storage;
 
 namespace RuzaServer.Cluster;
@@ -24,6 +27,8 @@ internal sealed class ClusterSessions(
     Matchmaker matchmaker,
     RoomRegistry rooms,
     Database database,
+    Presence presence,
+    NodeRoll roll,
     IGrainFactory grains,
     ClusterSettings settings,
     ServerLog log
@@ -34,6 +39,7 @@ internal sealed class ClusterSessions(
     private INodeInbox? self;
     private ClusterPairing? pairing;
     private ClusterRooms? shared;
+    private ClusterPresence? told;
 
     private INodeInbox Self => self ?? throw NotJoined();
 
@@ -50,6 +56,8 @@ internal sealed class ClusterSessions(
         pairing = new ClusterPairing(matchmaker, rooms, grains, seats, self, settings.Name, shared, log);
         matchmaker.Meeting = pairing;
         rooms.NumberFrom(settings.FirstRoomIndex);
+        told = new ClusterPresence(presence, roll, database, grains, settings.Name, log);
+        told.Start();
         sessions.Started += session =>
         {
             seats.Enqueue(session.UserID, () => Shared.Return(session.UserID));
@@ -57,11 +65,16 @@ internal sealed class ClusterSessions(
         };
         sessions.Ended += session => Send(session.UserID, player => player.Release(Self, session.ID));
         sessions.Elsewhere = (userID, type, data, supersedes) => Relay(userID, type, data, supersedes);
+        sessions.IsLiveElsewhere = IsLiveElsewhere;
         return Task.CompletedTask;
     }
 
-    public Task StopAsync(CancellationToken cancellationToken) =>
-        Task.WhenAll(relays.Drain(cancellationToken), seats.Drain(cancellationToken));
+    public async Task StopAsync(CancellationToken cancellationToken)
+    {
+        if (told is not null)
+            await told.DisposeAsync().ConfigureAwait(false);
+        await Task.WhenAll(relays.Drain(cancellationToken), seats.Drain(cancellationToken)).ConfigureAwait(false);
+    }
 
     public Task Deliver(long userID, RelayedEvent relayed)
     {
@@ -74,10 +87,21 @@ internal sealed class ClusterSessions(
 
     public Task End(long userID, string sessionID)
     {
-        if (sessions.Of(userID) is { } session && session.ID == sessionID)
-            sessions.End(session, SessionReleaseMode.Overridden);
+        if (sessions.Of(userID) is not { } session || session.ID != sessionID)
+            return Task.CompletedTask;
+        presence.Moved(userID);
+        sessions.End(session, SessionReleaseMode.Overridden);
         return Task.CompletedTask;
     }
+
+    public Task Presence(string node, long[] users, UserStatus[] statuses)
+    {
+        told?.Hear(node, users, statuses);
+        return Task.CompletedTask;
+    }
+
+    public Task<bool> IsConnected(long userID, string sessionID) =>
+        Task.FromResult(sessions.Of(userID) is { IsConnected: true } session && session.ID == sessionID);
 
     public Task<bool> Seat(long userID, long search, long roomIndex, INodeInbox host) =>
         Task.FromResult(Pairing.Seat(userID, search, roomIndex, host, isHere: false));
@@ -92,6 +116,19 @@ internal sealed class ClusterSessions(
     {
         Shared.Act(userID, roomIndex, act, from);
         return Task.CompletedTask;
+    }
+
+    /// <summary>A player whose grain cannot be reached, as after a node's death, is let in.</summary>
+    private async Task<bool> IsLiveElsewhere(long userID, string? named)
+    {
+        try
+        {
+            return await grains.GetGrain<IPlayerGrain>(userID).IsLive(named).ConfigureAwait(false);
+        }
+        catch (Exception error) when (error is OrleansException or TimeoutException)
+        {
+            return false;
+        }
     }
 
     private static InvalidOperationException NotJoined() => new("The node has not joined its cluster.");

@@ -1,4 +1,5 @@
 using Orleans;
+using Quelt.Multiplayer.Users.Presence;
 
 namespace RuzaServer.Cluster;
 
@@ -11,6 +12,9 @@ internal interface INodeInbox : IGrainObserver
     /// <summary>Ends the session if it is still here: its player has logged in on another node.</summary>
     Task End(long userID, string sessionID);
 
+    /// <summary>Whether the player's session here is that one, and their game is connected to it.</summary>
+    Task<bool> IsConnected(long userID, string sessionID);
+
     /// <summary>
     /// Another node has paired the player's search and holds their room. False when the player no longer makes that
     /// search, and the other node's player searches on.
@@ -19,6 +23,9 @@ internal interface INodeInbox : IGrainObserver
 
     /// <summary>The search was met by a player who had just left theirs: it is made again, if the player still makes it.</summary>
     Task Reoffer(long userID, long search);
+
+    /// <summary>The states of players whose sessions that node holds, as they have changed.</summary>
+    Task Presence(string node, long[] users, UserStatus[] statuses);
 
     /// <summary>
     /// A player whose session is on that node acts in their room here; one who is no longer in that room is passed

@@ -11,6 +11,12 @@ internal interface IPlayerGrain : IGrainWithIntegerKey
     /// <summary>The session has ended; a later one that took its place elsewhere stays.</summary>
     Task Release(INodeInbox node, string sessionID);
 
+    /// <summary>
+    /// Whether the player plays on a session other than the one named, with a game connected to its node; false when
+    /// that node cannot be reached.
+    /// </summary>
+    Task<bool> IsLive(string? named);
+
     /// <summary>Sends the event to the node of the player's session; a player with none misses it.</summary>
     Task Push(RelayedEvent relayed);
 }

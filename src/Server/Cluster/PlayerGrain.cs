@@ -28,6 +28,20 @@ internal sealed class PlayerGrain : Grain, IPlayerGrain
         return Task.CompletedTask;
     }
 
+    public async Task<bool> IsLive(string? named)
+    {
+        if (node is not { } holder || sessionID is not { } held || held == named)
+            return false;
+        try
+        {
+            return await holder.IsConnected(UserID, held);
+        }
+        catch (Exception error) when (error is OrleansException or TimeoutException)
+        {
+            return false;
+        }
+    }
+
     public async Task Push(RelayedEvent relayed)
     {
         if (node is { } holder && !await Reach(() => holder.Deliver(UserID, relayed)))

@@ -7,13 +7,14 @@ namespace RuzaServer.Cluster;
 /// What this node sends to the cluster for each player, one call after another in the order in which it was asked
 /// for, as a room's messages and a search's steps must arrive; each player's line is let go once it is empty.
 /// </summary>
-internal sealed class PlayerLines(ServerLog log)
+/// <param name="patience">
+/// How long a call is tried again while the cluster has yet to see that a node died: some seconds of its probes, in
+/// which a call whose grain, or the directory's part that places it, was on that node is refused at once. Twenty
+/// seconds unless given.
+/// </param>
+internal sealed class PlayerLines(ServerLog log, TimeSpan? patience = null)
 {
-    /// <summary>
-    /// How long a call is tried again while the cluster has yet to see that a node died: some seconds of its probes,
-    /// in which a call whose grain, or the directory's part that places it, was on that node is refused at once.
-    /// </summary>
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
+    private readonly TimeSpan patience = patience ?? TimeSpan.FromSeconds(20);
 
     private static readonly TimeSpan Pause = TimeSpan.FromMilliseconds(250);
 
@@ -63,7 +64,7 @@ internal sealed class PlayerLines(ServerLog log)
                 await call().ConfigureAwait(false);
                 return;
             }
-            catch (Exception error) when (IsUnsent(error) && TimeProvider.System.GetElapsedTime(start) < Patience)
+            catch (Exception error) when (IsUnsent(error) && TimeProvider.System.GetElapsedTime(start) < patience)
             {
                 await Task.Delay(Pause).ConfigureAwait(false);
             }

@@ -79,6 +79,16 @@ public sealed class SessionRegistry : IDisposable
     /// </summary>
     internal Action<long, short, ISerializable?, string?>? Elsewhere { get; set; }
 
+    /// <summary>
+    /// Whether a player with no session here plays on another node of a cluster, on a session other than the one that
+    /// their log-in names, with a game that is connected there. Set once, before the first log-in.
+    /// </summary>
+    internal Func<long, string?, Task<bool>>? IsLiveElsewhere { get; set; }
+
+    /// <inheritdoc cref="IsLiveElsewhere"/>
+    public Task<bool> IsLiveElsewhereAsync(long userID, string? named) =>
+        IsLiveElsewhere?.Invoke(userID, named) ?? Task.FromResult(false);
+
     /// <summary>Sends an event to a player who is logged in, here or on another node; any other misses it.</summary>
     /// <inheritdoc cref="PlayerSession.Push" path="/param[@name='supersedes']"/>
     public void Push(long userID, short type, ISerializable? data, string? supersedes = null)

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Users.Presence;
 using RuzaServer.Calls;
@@ -37,6 +38,12 @@ public sealed class Presence : IDisposable
     /// <summary>How often each player's log-ins and log-outs are told at once. Under the lock.</summary>
     private readonly Dictionary<long, Pace> paces = [];
 
+    /// <summary>
+    /// In a cluster, the state of each player whose session is on another node, as that node told it, and the node's
+    /// name. That node tells the player's relatives of each change; this one only answers with it.
+    /// </summary>
+    private readonly ConcurrentDictionary<long, (UserStatus Status, string Node)> elsewhere = new();
+
     public Presence(SessionRegistry sessions, RoomRegistry rooms, Relatives relatives, TimeProvider time, ServerLog log)
     {
         (this.sessions, this.rooms, this.relatives, this.time) = (sessions, rooms, relatives, time);
@@ -45,14 +52,57 @@ public sealed class Presence : IDisposable
         sweeper = time.CreateTimer(_ => log.Guard("Looking at who is about", Sweep), null, Interval, Interval);
     }
 
+    /// <summary>Told of each change that this node tells a player's relatives of, when it is one of a cluster's nodes.</summary>
+    internal Action<long, UserStatus>? Told { get; set; }
+
     public UserState StateOf(long userID) => new(StatusOf(userID), null);
+
+    /// <summary>The node that holds the player's session tells their state, which this node no longer tells.</summary>
+    internal void Hear(long userID, UserStatus status, string node)
+    {
+        // A node that the player has left since may be late to say so.
+        if (status != UserStatus.Offline)
+            elsewhere[userID] = (status, node);
+        else if (elsewhere.TryGetValue(userID, out var known) && known.Node == node)
+            elsewhere.TryRemove(new(userID, known));
+        lock (gate)
+            told.Remove(userID);
+    }
+
+    /// <summary>
+    /// The player has logged in on another node, which will tell of it: until it does, they are on line, and this node
+    /// does not say that they went.
+    /// </summary>
+    internal void Moved(long userID)
+    {
+        elsewhere.TryAdd(userID, (UserStatus.Online, ""));
+        lock (gate)
+            told.Remove(userID);
+    }
+
+    /// <summary>The players of nodes that are no longer up are off line.</summary>
+    internal void KeepNodes(IReadOnlySet<string> alive)
+    {
+        foreach (var (userID, (_, node)) in elsewhere)
+            if (!alive.Contains(node))
+                elsewhere.TryRemove(userID, out _);
+    }
+
+    /// <summary>What this node tells of the players whose sessions are here.</summary>
+    internal IEnumerable<(long UserID, UserStatus Status)> Here()
+    {
+        lock (gate)
+            return [.. told.Select(entry => (entry.Key, entry.Value))];
+    }
 
     public void Dispose() => sweeper.Dispose();
 
     private UserStatus StatusOf(long userID) =>
         sessions.Of(userID) switch
         {
-            null or { HasEnded: true } => UserStatus.Offline,
+            null or { HasEnded: true } => elsewhere.TryGetValue(userID, out var told)
+                ? told.Status
+                : UserStatus.Offline,
             _ when rooms.Of(userID) is { IsInPlay: true } => UserStatus.Activity,
             { Absence: var absence } when absence > Grace => UserStatus.Away,
             _ => UserStatus.Online,
@@ -86,6 +136,12 @@ public sealed class Presence : IDisposable
         var status = StatusOf(userID);
         lock (gate)
         {
+            // Another node holds the player's session, and tells of it.
+            if (sessions.Of(userID) is null && elsewhere.ContainsKey(userID))
+            {
+                told.Remove(userID);
+                return;
+            }
             if (told.GetValueOrDefault(userID, UserStatus.Offline) == status)
                 return;
             if (status == UserStatus.Offline)
@@ -96,6 +152,7 @@ public sealed class Presence : IDisposable
 
         // Outside the lock, since finding the relatives reads the database.
 
+        Told?.Invoke(userID, status);
         var news = new UserStateChangeEventData(userID, new UserState(status, null));
         foreach (var relative in relatives.Of(userID))
             sessions.Push(relative, EventType.USER_STATE_CHANGE, news);

@@ -14,7 +14,7 @@ namespace RuzaTests.ServerTests.Cluster;
 public sealed class SessionRelayTests
 {
     [Fact]
-    public async Task A_player_who_moves_to_another_node_is_let_go_by_the_first_and_still_hears_a_friend_there()
+    public async Task A_player_who_moves_to_another_node_is_asked_then_let_go_by_the_first_and_still_hears_a_friend_there()
     {
         using var cluster = await ClusterOfNodes.Start(2);
         var (first, second) = (cluster.Nodes[0], cluster.Nodes[1]);
@@ -33,7 +33,10 @@ public sealed class SessionRelayTests
         await bob.Next(RoomMessageType.MATCH_END);
         await bob.Client.NextEvent(news => news.Type == EventType.FRIENDS_CHANGED);
 
+        // The game asks its player first, as it does when the other device plays on the same node.
         using var bobElsewhere = new WireClient(second.TcpUrl) { Identity = bob.Client.Identity };
+        var asked = await bobElsewhere.LogIn();
+        Assert.Equal(ConnectStatusType.SessionAlreadyLive, asked.State?.Status);
         await bobElsewhere.LogIn(
             new ConnectSettingsContext
             {

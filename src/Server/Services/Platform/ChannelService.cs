@@ -65,8 +65,14 @@ public sealed class ChannelService(
         if (session is null || !session.Continues(settings.SessionID))
         {
             // A client that quits or restarts forgets its session without a word, but its connection is gone then.
-            var playingElsewhere = session is { IsConnected: true } && call.Origin.Link?.Session != session;
-            if (playingElsewhere && !settings.Flags.HasFlag(ConnectSettingsFlags.SessionForceUpdate))
+            if (
+                !settings.Flags.HasFlag(ConnectSettingsFlags.SessionForceUpdate)
+                && (
+                    session is null
+                        ? await sessions.IsLiveElsewhereAsync(userID, settings.SessionID)
+                        : session.IsConnected && call.Origin.Link?.Session != session
+                )
+            )
                 return Refuse(ConnectStatusType.SessionAlreadyLive, "This account is playing on another device.");
 
             session = sessions.Start(userID, WireFormat.Of(call.Headers), succeeds: settings.SessionID);
