@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Net;
 using System.Net.Sockets;
 using System.Security.Cryptography;
 using Npgsql;
@@ -65,7 +64,7 @@ public sealed class ScratchPostgres : IAsyncDisposable
             for (var attempt = 1; ; attempt++)
             {
                 // Another program may take the port between the look and the server's bind, so a failed start tries another.
-                var port = FreePort();
+                var port = LoopbackPort.Free();
                 var watch = Launch(binaries, folder, port);
                 try
                 {
@@ -303,12 +302,5 @@ public sealed class ScratchPostgres : IAsyncDisposable
             throw new InvalidOperationException(
                 $"{string.Join(' ', command)} failed ({process.ExitCode}): {await output}{await errors}"
             );
-    }
-
-    private static int FreePort()
-    {
-        using var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        return ((IPEndPoint)probe.LocalEndpoint).Port;
     }
 }

@@ -1,8 +1,7 @@
 using System.Globalization;
-using System.Net;
-using System.Net.Sockets;
 using Npgsql;
 using RuzaServer.Contents;
+using RuzaTests.Probe;
 using RuzaTests.Probe.Storage;
 using RuzaTests.Probe.Wire;
 
@@ -111,7 +110,7 @@ public sealed class ClusterOfNodes : IDisposable
     /// <summary>Starts one more node, and returns it once it listens for players.</summary>
     public async Task<ServerProcess> Add()
     {
-        var siloPort = FreePort();
+        var siloPort = LoopbackPort.Free();
         var node = await ServerProcess.Start(
             ["--database", database, "--cluster", $"127.0.0.1:{siloPort.ToString(CultureInfo.InvariantCulture)}"],
             new Dictionary<string, string> { ["RUZA_DATABASE_PASSWORD"] = password }
@@ -133,12 +132,5 @@ public sealed class ClusterOfNodes : IDisposable
         foreach (var value in parameters)
             command.Parameters.AddWithValue(value);
         return (T)(await command.ExecuteScalarAsync())!;
-    }
-
-    private static int FreePort()
-    {
-        using var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        return ((IPEndPoint)listener.LocalEndpoint).Port;
     }
 }

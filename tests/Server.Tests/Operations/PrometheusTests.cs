@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Net;
-using System.Net.Sockets;
 using System.Text.Json;
 using RuzaServer;
+using RuzaTests.Probe;
 using RuzaTests.Probe.Wire;
 using RuzaTests.ServerTests.Play;
 
@@ -40,7 +40,7 @@ public class PrometheusTests : PlayTest
                   - targets: ["{target}"]
             """
         );
-        var web = FreePort();
+        var web = LoopbackPort.Free();
         using var prometheus = Process.Start(
             new ProcessStartInfo(
                 Prometheus,
@@ -108,12 +108,5 @@ public class PrometheusTests : PlayTest
                 );
             await Task.Delay(TimeSpan.FromMilliseconds(200), CancellationToken.None);
         }
-    }
-
-    private static int FreePort()
-    {
-        using var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        return ((IPEndPoint)listener.LocalEndpoint).Port;
     }
 }
