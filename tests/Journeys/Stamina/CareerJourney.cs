@@ -214,7 +214,12 @@ public class CareerJourney(ITestOutputHelper output)
     }
 
     /// <param name="Megabytes">Of live managed objects.</param>
-    private sealed record Footprint(long Megabytes, int Threads, int SceneObjects)
+    /// <param name="Threads">
+    /// The process's own, beside the pool's: the pool adds workers while its work waits for the processor, as it does on
+    /// a busy machine, and lets them go once they have idled; a thread that the game starts and never ends stays.
+    /// </param>
+    /// <param name="PoolThreads">Told, not judged.</param>
+    private sealed record Footprint(long Megabytes, int Threads, int PoolThreads, int SceneObjects)
     {
         public static async Task<Footprint> Take(Player player)
         {
@@ -223,7 +228,8 @@ public class CareerJourney(ITestOutputHelper output)
             using var process = Process.GetCurrentProcess();
             return new(
                 GC.GetTotalMemory(forceFullCollection: true) >> 20,
-                process.Threads.Count,
+                process.Threads.Count - ThreadPool.ThreadCount,
+                ThreadPool.ThreadCount,
                 Scene.Roots.Sum(root => root.GetComponentsInChildren<Transform>(includeInactive: true).Count())
             );
         }
