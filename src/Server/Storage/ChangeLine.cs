@@ -9,9 +9,10 @@ namespace RuzaServer.Storage;
 /// thread of the pool waits for a connection, a lock or the changes before it.
 /// </summary>
 /// <remarks>
-/// A change is refused at once, before it waits at all, while every thread's change under way has taken longer than
-/// <see cref="Database.BusyTimeout"/> or the oldest waiting has waited <see cref="LongestLine"/> times that; and one that
-/// has waited that long when its turn comes is refused without being made.
+/// A change is refused at once, before it waits at all, while every thread's change under way has made no statement for
+/// longer than <see cref="Database.BusyTimeout"/>, as one that waits for another program's hold does, or the oldest
+/// waiting has waited <see cref="LongestLine"/> times that; and one that has waited that long when its turn comes is
+/// refused without being made. A long change that goes on making statements is not stuck.
 /// </remarks>
 internal sealed class ChangeLine : IDisposable
 {
@@ -27,8 +28,15 @@ internal sealed class ChangeLine : IDisposable
     private readonly Channel<Change> waiting;
     private readonly Thread[] makers;
 
-    // When each thread's change under way began; 0 for none. Stopwatch ticks.
+    // When each thread's change under way began or last made a statement; 0 for none. Stopwatch ticks.
     private readonly long[] makingSince;
+
+    // The line whose thread this is, if any, and which of its threads.
+    [ThreadStatic]
+    private static ChangeLine? ownLine;
+
+    [ThreadStatic]
+    private static int ownIndex;
 
     /// <param name="name">What the threads are called.</param>
     /// <param name="makers">How many changes are made at once, each on a thread of its own.</param>
@@ -97,6 +105,13 @@ internal sealed class ChangeLine : IDisposable
         return made.Task;
     }
 
+    /// <summary>The change under way on this thread, if it is one of the line's, has made a statement.</summary>
+    public void Moved()
+    {
+        if (ownLine == this)
+            Interlocked.Exchange(ref makingSince[ownIndex], Stopwatch.GetTimestamp());
+    }
+
     /// <summary>Makes what was handed in first, then ends the threads.</summary>
     public void Dispose()
     {
@@ -118,6 +133,7 @@ internal sealed class ChangeLine : IDisposable
     /// <summary>One of the line's threads: makes the changes that it takes, one after another.</summary>
     private void Make(int index)
     {
+        (ownLine, ownIndex) = (this, index);
         var line = waiting.Reader;
         while (line.WaitToReadAsync().AsTask().GetAwaiter().GetResult())
         while (line.TryRead(out var change))

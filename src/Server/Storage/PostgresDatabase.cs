@@ -231,6 +231,7 @@ internal sealed class PostgresDatabase : Database
             using var command = Command(scope, sql, values);
             var changed = Math.Max(0, command.ExecuteNonQuery());
             scope.Changed += changed;
+            awaited.Moved();
             return changed;
         });
     }
@@ -239,7 +240,12 @@ internal sealed class PostgresDatabase : Database
     {
         var values = parameters.ToArray();
         return current.Value is { IsChange: true } || !IsRead(sql)
-            ? Transaction(() => Rows(current.Value!, sql, values, read))
+            ? Transaction(() =>
+            {
+                var found = Rows(current.Value!, sql, values, read);
+                awaited.Moved();
+                return found;
+            })
             : Read(() => Rows(current.Value!, sql, values, read));
     }
 

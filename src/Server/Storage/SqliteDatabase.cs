@@ -40,7 +40,8 @@ internal sealed class SqliteDatabase : Database
     private int isDisposed;
     private List<Action>? afterCommit;
 
-    // Changes made or given up so far, and whether the last could not be made for the file or the disk; under the gate.
+    // Statements and changes made or given up so far, and whether the last could not be made for the file or the disk;
+    // under the gate.
     private long handovers;
     private bool isStuck;
 
@@ -274,6 +275,8 @@ internal sealed class SqliteDatabase : Database
         {
             isStuck = isRefused;
             handovers++;
+            if (!isRefused)
+                awaited.Moved();
             gate.Exit();
         }
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using RuzaServer.Storage;
 using RuzaTests.Probe.Storage;
 using RuzaTests.Probe.Wire;
@@ -86,5 +87,36 @@ public sealed class WaitingChangeTests : IDisposable
             return Database.Open(folder.FullName);
         var postgres = await ScratchPostgres.Running;
         return Database.Connect(await postgres.CreateDatabase(), postgres.Password);
+    }
+
+    /// <summary>
+    /// A long change that goes on making statements, as the end of a season of many players does on a busy machine, is
+    /// not stuck: the change awaited behind it is made after it, not refused as if another program held the file.
+    /// </summary>
+    [Fact]
+    public async Task An_awaited_change_behind_a_long_one_that_goes_on_is_made_after_it()
+    {
+        using var database = Database.Open(folder.FullName);
+        database.Execute("CREATE TABLE line (n INTEGER)");
+        using var longerThanStuck = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        var first = database.TransactionAsync(() =>
+        {
+            var begun = Stopwatch.GetTimestamp();
+            for (var n = 0; !release.IsSet; n++)
+            {
+                database.Execute("INSERT INTO line VALUES (?1)", n);
+                if (Stopwatch.GetElapsedTime(begun) > 2 * Database.BusyTimeout)
+                    longerThanStuck.Set();
+                release.Wait(TimeSpan.FromMilliseconds(20));
+            }
+            return true;
+        });
+        Assert.True(longerThanStuck.Wait(WireClient.Patience));
+
+        var next = database.TransactionAsync(() => database.Execute("INSERT INTO line VALUES (-1)"));
+        release.Set();
+        await first;
+        Assert.Equal(1, await next);
     }
 }
