@@ -31,8 +31,9 @@ internal sealed partial class ErasedUses
                 {
                     var lines = File.ReadAllLines(file.Key);
                     var live = new bool[lines.Length + 1];
-                    foreach (var (_, first, last) in file)
-                        Array.Fill(live, true, first, Math.Min(last, lines.Length) - first + 1);
+                    // A file changed since the build may be shorter than its symbols say.
+                    foreach (var span in file.Where(part => part.First <= lines.Length))
+                        Array.Fill(live, true, span.First, Math.Min(span.Last, lines.Length) - span.First + 1);
                     return string.Join('\n', lines.Where((_, index) => live[index + 1]));
                 }),
         ];
