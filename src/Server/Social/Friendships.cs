@@ -19,18 +19,51 @@ public sealed class Friendships
     private readonly AccountStore accounts;
     private readonly SessionRegistry sessions;
 
+    // Each player's friends as last read, and until when they stand (Environment.TickCount64); under its own lock. A
+    // player's friends change only when one of their matches is booked, here or, in a cluster, on another node.
+    private readonly Dictionary<long, (IReadOnlySet<long> Friends, long Until)> known = [];
+    private const int MostKnown = 10_000;
+
+    // Matches booked so far; a read that a booking overtook is not kept, as it may lack that match.
+    private long bookings;
+
     public Friendships(MatchLedger ledger, AccountStore accounts, SessionRegistry sessions)
     {
         (this.ledger, this.accounts, this.sessions) = (ledger, accounts, sessions);
         ledger.Booked += MeetAtTable;
     }
 
-    public IReadOnlySet<long> Of(long userID) =>
-        ledger
+    /// <summary>
+    /// Those whom the player met in their last matches, as booked at most <see cref="AccountStore.RecentFor"/> ago on
+    /// another node and at once on this one: each read of them is a query of the ledger, and fifty players who asked
+    /// for their friends as fast as their paces allowed held the file's readers, and the processor, for everybody.
+    /// </summary>
+    public IReadOnlySet<long> Of(long userID)
+    {
+        var now = Environment.TickCount64;
+        lock (known)
+            if (known.TryGetValue(userID, out var kept) && kept.Until > now)
+                return kept.Friends;
+
+        var booked = Interlocked.Read(ref bookings);
+        IReadOnlySet<long> friends = ledger
             .HistoryOf(userID)
             .Select(match => match.OpponentID)
             .Where(id => id >= AccountStore.FirstUserID && id != userID)
             .ToHashSet();
+        lock (known)
+        {
+            if (Interlocked.Read(ref bookings) != booked)
+                return friends;
+            if (known.Count >= MostKnown)
+                foreach (var (id, _) in known.Where(each => each.Value.Until <= now).ToList())
+                    known.Remove(id);
+            if (known.Count >= MostKnown)
+                known.Clear();
+            known[userID] = (friends, now + (long)AccountStore.RecentFor.TotalMilliseconds);
+        }
+        return friends;
+    }
 
     /// <summary>Each as others see them, in the state that <paramref name="stateOf"/> gives.</summary>
     /// <remarks>
@@ -48,6 +81,12 @@ public sealed class Friendships
     private void MeetAtTable(Match match)
     {
         var humans = match.Players.Where(player => player.UserID >= AccountStore.FirstUserID).ToList();
+        lock (known)
+        {
+            Interlocked.Increment(ref bookings);
+            foreach (var player in match.Players)
+                known.Remove(player.UserID);
+        }
         if (humans.Count < 2)
             return;
         foreach (var player in humans)

@@ -9,6 +9,8 @@ using Quelt.Multiplayer.Users;
 using Quelt.Multiplayer.Users.Presence;
 using RuzaServer.Sessions;
 using RuzaServer.Social;
+using RuzaServer.Storage;
+using RuzaTests.Probe.Wire;
 using RuzaTests.ServerTests.Play;
 using RuzaTests.ServerTests.Wire;
 
@@ -150,6 +152,45 @@ public sealed class PresenceTests : PlayTest
         var friend = Assert.Single(friends);
         Assert.Equal((other.UserID, "Renamed", UserStatus.Online), (friend.UserID, friend.Nick, friend.StateStatus));
         Assert.Empty(await stranger.Client.Call<Collection<GameFriend>>("Friends.GetFriends"));
+    }
+
+    /// <summary>
+    /// Each read of a player's friends was a query of the ledger: fifty players who asked as fast as their paces allowed
+    /// held the file's readers, and the processor, for everybody. They are kept a while, and a match booked shows at once.
+    /// </summary>
+    [Fact]
+    public async Task Friends_asked_for_again_are_answered_while_every_reader_is_held_and_a_new_match_shows_at_once()
+    {
+        var (breaker, other) = await Pair();
+        Assert.Empty(await breaker.Client.Call<Collection<GameFriend>>("Friends.GetFriends"));
+
+        // The file's four readers, each held by a read that waits.
+        using var released = new ManualResetEventSlim();
+        var database = Server.Get<Database>();
+        var holding = 0;
+        var reads = Enumerable
+            .Range(0, 4)
+            .Select(_ =>
+                Task.Factory.StartNew(
+                    () =>
+                        database.Read(() =>
+                        {
+                            Interlocked.Increment(ref holding);
+                            return released.Wait(WireClient.Patience);
+                        }),
+                    TaskCreationOptions.LongRunning
+                )
+            )
+            .ToList();
+        await Eventually.True(() => Volatile.Read(ref holding) == reads.Count);
+        Assert.Empty(await breaker.Client.Call<Collection<GameFriend>>("Friends.GetFriends"));
+        Assert.DoesNotContain(reads, read => read.IsCompleted);
+        released.Set();
+        await Task.WhenAll(reads);
+
+        await other.Send(RuzaRoomMessageType.GIVE_UP);
+        await breaker.Next(RoomMessageType.MATCH_END);
+        Assert.Single(await breaker.Client.Call<Collection<GameFriend>>("Friends.GetFriends"));
     }
 
     private static async Task<UserStatus> StatusIn(WirePlayer asker, TeamDetail team, WirePlayer member) =>
