@@ -18,6 +18,9 @@ public sealed class ServerMetrics : IDisposable
     /// <summary>The runtime's own meter, which counts collections and their pauses.</summary>
     public const string RuntimeMeterName = "System.Runtime";
 
+    /// <summary>The histogram of answer times, labelled by method.</summary>
+    public const string CallDuration = "ruza.call.duration";
+
     private readonly Meter meter;
     private readonly KeyValuePair<string, object?> node;
     private readonly Histogram<double> calls;
@@ -32,7 +35,7 @@ public sealed class ServerMetrics : IDisposable
         meter = new(number == 1 ? MeterName : string.Create(CultureInfo.InvariantCulture, $"{MeterName}.{number}"));
         node = new("node", options.NodeName);
         calls = meter.CreateHistogram<double>(
-            "ruza.call.duration",
+            CallDuration,
             "s",
             "Time from a call's arrival to its answer, by method",
             advice: new()

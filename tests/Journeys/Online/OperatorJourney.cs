@@ -1,12 +1,103 @@
+using System.Globalization;
+using Quelt.Engine.Timing;
+using RuzaGame;
+using RuzaGame.App.InMatch;
+using RuzaGame.App.Loading;
+using RuzaGame.Events.Bus;
+using RuzaGame.Events.Presentation;
 using RuzaServer.Operations;
+using RuzaTests.Driver;
 using RuzaTests.Journeys.Steps;
 using RuzaTests.Journeys.Support;
+using static RuzaTests.Journeys.Steps.Whereabouts;
 
 namespace RuzaTests.Journeys.Online;
 
 /// <summary>What the operator does to the server, as the players' games show it.</summary>
 public sealed class OperatorJourney
 {
+    /// <summary>Game time from the announcement to the start: long enough to be counted down, short for a test.</summary>
+    private static readonly TimeSpan Notice = TimeSpan.FromMinutes(1);
+
+    /// <summary>In the game's process: whether the warning of a bad connection has come since the announcement.</summary>
+    private static bool warned;
+
+    [Fact]
+    public async Task AGameInAMatchSeesTheMaintenanceComingFinishesMeetsItAndComesBackAfterIt()
+    {
+        // The player's turns last ten minutes, and the match waits on the player's turn: it cannot end before the
+        // maintenance has begun, however slow the machine, since the player gives up only then.
+        // Three times as fast as life, not six: a call slower than two seconds of the game's clock raises the warning of
+        // a bad connection, which the countdown gives way to, and a busy machine's answers took over a third of one.
+        await using var venue = await Venue.Open(speed: 3, configure: LongTurns.Configure);
+        venue.Newcomer = Careers.Regular;
+        var game = venue.Join("ann", draws: true);
+        await game.Do(MatchSteps.ReachLobby);
+        await game.Do(MatchSteps.StartMatch);
+        await game.Do(player => player.WaitUntil(() => IsMyTurn, TimeSpan.FromMinutes(1)));
+
+        await game.Do(NoteConnectionWarnings);
+        using var asked = new AnswerWatch(venue.Server.Get<ServerMetrics>(), "Application.Maintenance");
+        var from = venue.Server.Get<TimeProvider>().GetUtcNow() + Notice;
+        Operate(
+            venue,
+            "maintenance",
+            ("at", from.ToString("O", CultureInfo.InvariantCulture)),
+            ("minutes", "30"),
+            ("message", "New cloth on every table")
+        );
+        await game.Do(SeeTheCountdown);
+        await game.Do(TroubleSteps.Record, "maintenance-countdown");
+
+        // At the start the game asks the server, which lets a player in a match play on.
+        await asked.Answered.WaitAsync(TimeSpan.FromMinutes(1));
+        await game.Do(SeeTheMatchGoOn);
+        await game.Do(MatchSteps.GiveUp);
+        await game.Do(LeaveTheResultForTheMaintenance);
+        await game.Do(player => player.WaitForText("Back soon"));
+        await game.Do(TroubleSteps.Record, "maintenance-break");
+
+        // The game asks again by itself, without being started anew, and finds the lobby once the break is over.
+        Operate(venue, "maintenance", ("end", "true"));
+        await game.Do(player => player.WaitUntil(() => InLobby, TimeSpan.FromMinutes(2)));
+    }
+
+    private static Task NoteConnectionWarnings(Player player)
+    {
+        warned = Ruza.Controller.ConnectionSignalizationController.HasProblem();
+        new Subscriptions().Add<ConnectionSignalizationChangedEvent>(e => warned |= e.HasProblem);
+        return Task.CompletedTask;
+    }
+
+    /// <summary>
+    /// The game counts down to the start in its banner, which gives way to the warning of a bad connection for good, as
+    /// the game's design has it: a busy machine's slow answers raise that warning now and then.
+    /// </summary>
+    private static Task SeeTheCountdown(Player player) =>
+        player.WaitUntil(() =>
+            Ruza.Controller.MaintenanceController.GetMaintenanceTimeSpan() > TimeSpan.Zero
+            && (warned || player.Texts.Any(text => text.Contains("Maintenance starts in", StringComparison.Ordinal)))
+        );
+
+    private static async Task SeeTheMatchGoOn(Player player)
+    {
+        await player.WaitUntil(() =>
+            warned || player.Texts.Any(text => text.Contains("Maintenance is under way", StringComparison.Ordinal))
+        );
+        Assert.True(Settled is MatchStateCtrl && IsMyTurn);
+    }
+
+    /// <summary>The match is over, and the next call that the lobby makes meets the maintenance.</summary>
+    private static async Task LeaveTheResultForTheMaintenance(Player player)
+    {
+        await player.WaitForText("YOU LOST");
+        await player.Click("ButtonOk");
+        await player.WaitUntil(() => Settled is MaintenanceBreakState, TimeSpan.FromMinutes(1));
+    }
+
+    private static void Operate(Venue venue, string action, params (string Name, string Value)[] arguments) =>
+        venue.Server.Get<AdminActions>().Run(action, arguments.ToDictionary(pair => pair.Name, pair => pair.Value));
+
     [Fact]
     public async Task ABannedPlayersGameShowsTheDateAndTheReason()
     {
