@@ -9,6 +9,16 @@ public static class LogRotation
     /// </summary>
     public static FileStream Open(string path, int kept)
     {
+        MoveUp(path, kept);
+        return Append(path);
+    }
+
+    /// <summary>Opens x.log to go on where it ends, as a log whose history matters does at each start.</summary>
+    public static FileStream Append(string path) => new(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+
+    /// <summary>Moves x.log to x.1.log and so on, and drops the oldest beyond <paramref name="kept"/>.</summary>
+    private static void MoveUp(string path, int kept)
+    {
         try
         {
             for (var older = kept; older > 0; older--)
@@ -21,7 +31,6 @@ public static class LogRotation
         {
             // Another game holds one of them open; this start's lines then follow on the last start's.
         }
-        return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
     }
 
     public static string Numbered(string path, int older) =>

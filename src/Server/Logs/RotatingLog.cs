@@ -1,7 +1,7 @@
 namespace RuzaServer.Logs;
 
 /// <summary>
-/// A log file that each start begins anew, and that is begun anew too once it has grown to its size, with the last few
+/// A log file that is begun anew once it has grown to its size, and by default at each start too, with the last few
 /// kept beside it as x.1.log and so on: a server that runs for months would otherwise fill its disk. Thread-safe.
 /// </summary>
 public sealed class RotatingLog : IDisposable
@@ -15,10 +15,11 @@ public sealed class RotatingLog : IDisposable
 
     /// <param name="size">The bytes after which the file is begun anew.</param>
     /// <param name="kept">The files kept besides the one being written.</param>
-    public RotatingLog(string path, long size, int kept)
+    /// <param name="anewAtStart">False goes on with the file that the last start wrote, until it is full.</param>
+    public RotatingLog(string path, long size, int kept, bool anewAtStart = true)
     {
         (this.path, this.size, this.kept) = (path, size, kept);
-        writer = Open();
+        writer = anewAtStart ? Open() : new(LogRotation.Append(path)) { AutoFlush = true };
     }
 
     /// <summary>Writes one line. What is written once the log has been closed is dropped.</summary>

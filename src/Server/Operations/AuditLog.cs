@@ -1,27 +1,50 @@
 using System.Text.Json;
+using RuzaServer.Logs;
 
 namespace RuzaServer.Operations;
 
-/// <summary>What the operators did, one JSON line for each action: who, when, from where and what. Never rewritten.</summary>
-public sealed class AuditLog(ServerOptions options)
+/// <summary>
+/// What the operators did, one JSON line for each action: who, when, from where and what. A line is never rewritten,
+/// and a start goes on with the file; once it is full it moves to audit.1.log, and the oldest of the kept ones goes.
+/// Thread-safe.
+/// </summary>
+public sealed class AuditLog : IDisposable
 {
     public const string FileName = "audit.log";
 
-    private readonly Lock gate = new();
+    /// <summary>Some 40,000 actions to a file, and ten files.</summary>
+    private const long Size = 8 << 20;
 
-    public string Path => System.IO.Path.Combine(options.DataFolder, FileName);
+    private const int Kept = 9;
+
+    private readonly TimeProvider time;
+    private readonly RotatingLog file;
+
+    public AuditLog(ServerOptions options)
+        : this(options, Size) { }
+
+    /// <param name="size">The bytes after which the file moves up.</param>
+    public AuditLog(ServerOptions options, long size)
+    {
+        time = options.Time;
+        Path = System.IO.Path.Combine(options.DataFolder, FileName);
+        file = new RotatingLog(Path, size, Kept, anewAtStart: false);
+    }
+
+    public string Path { get; }
 
     /// <param name="who">The name that the operator gave, which the token vouches for only as one of the operators.</param>
     /// <param name="what">The action and its arguments, as the operator sent them.</param>
     public void Write(string who, string? from, string action, IReadOnlyDictionary<string, string> what, string outcome)
     {
         var line = JsonSerializer.Serialize(
-            new AuditEntry(options.Time.GetUtcNow(), who, from, action, what, outcome),
+            new AuditEntry(time.GetUtcNow(), who, from, action, what, outcome),
             OperationsJson.Default.AuditEntry
         );
-        lock (gate)
-            File.AppendAllText(Path, line + "\n");
+        file.Write(line);
     }
+
+    public void Dispose() => file.Dispose();
 }
 
 public sealed record AuditEntry(

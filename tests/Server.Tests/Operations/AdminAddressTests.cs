@@ -57,7 +57,7 @@ public class AdminAddressTests : PlayTest, IDisposable
             Assert.NotEqual(HttpStatusCode.OK, answer.StatusCode);
         }
         Assert.Null(Server.Get<Sanctions>().BanOf(player.UserID));
-        Assert.False(File.Exists(Server.Get<AuditLog>().Path));
+        Assert.Empty(File.ReadAllText(Server.Get<AuditLog>().Path));
 
         using var right = new HttpRequestMessage(HttpMethod.Post, AdminUrl + "admin/ban")
         {

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using RuzaServer;
 using RuzaServer.Logs;
+using RuzaServer.Operations;
 
 namespace RuzaTests.ServerTests.Operations;
 
@@ -71,4 +72,31 @@ public class LogTests : IDisposable
         Assert.StartsWith("start 1 line 22", File.ReadAllText(path));
         Assert.StartsWith("start 0 line 22", File.ReadAllText(Path.Combine(folder.FullName, "server.3.log")));
     }
+
+    [Fact]
+    public void The_audit_log_goes_on_at_each_start_and_moves_up_only_once_full()
+    {
+        var options = new ServerOptions { DataFolder = folder.FullName };
+        var reason = new Dictionary<string, string> { ["reason"] = new string('x', 80) };
+        for (var start = 0; start < 2; start++)
+        {
+            using var audit = new AuditLog(options, size: 4000);
+            for (var action = 0; action < 10; action++)
+                audit.Write("ops", "127.0.0.1", $"ban {start}.{action}", reason, "done");
+        }
+
+        // A line is some 220 bytes: the second start goes on in the first one's file, which fills near its end.
+        var files = new[] { "audit.1.log", "audit.log" }
+            .Select(name => File.ReadAllLines(Path.Combine(folder.FullName, name)).Select(Action).ToList())
+            .ToList();
+        Assert.Equal(2, folder.GetFiles().Length);
+        Assert.Equal(["ban 0.0", "ban 1.0"], files[0].Where(action => action.EndsWith(".0", StringComparison.Ordinal)));
+        Assert.Equal(
+            Enumerable.Range(0, 20).Select(number => $"ban {number / 10}.{number % 10}"),
+            files.SelectMany(lines => lines)
+        );
+    }
+
+    private static string Action(string line) =>
+        JsonDocument.Parse(line).RootElement.GetProperty("action").GetString()!;
 }
