@@ -112,9 +112,12 @@ internal static class Composition
         services.AddSingleton<Relatives>();
         services.AddSingleton<Presence>();
         services.AddSingleton<MatchInvitations>();
+        services.AddSingleton<OperatorChanges>();
         services.AddSingleton<Maintenance>();
         services.AddSingleton<RequiredVersion>();
         services.AddSingleton<Sanctions>();
+        if (options.Cluster is not null)
+            services.AddHostedService<OperatorWatch>();
         services.AddSingleton(_ => AdminToken.InFolder(options.DataFolder));
         services.AddSingleton<AuditLog>();
         services.AddSingleton<DatabaseBackup>();

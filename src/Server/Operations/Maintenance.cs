@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quelt.Framework.Net.Services.Errors;
 using Quelt.Framework.Serialization.Records;
 using Quelt.Multiplayer.Session.Events;
@@ -5,6 +6,7 @@ using Quelt.Multiplayer.Session.Maintenances;
 using RuzaServer.Calls;
 using RuzaServer.Rooms;
 using RuzaServer.Sessions;
+using RuzaServer.Storage;
 
 namespace RuzaServer.Operations;
 
@@ -12,7 +14,9 @@ namespace RuzaServer.Operations;
 /// A break that the operator announced. Every game on line is told of it, and each that logs in meanwhile; from its
 /// start every call is answered with the maintenance, which the game shows as its maintenance screen, but a player's
 /// whose match is still being played, so that running matches finish and no new one starts. At its end the games are
-/// told that it is over, and come back by themselves. Thread-safe.
+/// told that it is over, and come back by themselves. It is kept in the database, so that it outlasts a restart and
+/// holds on every node of a cluster, each of which reads it again once the <see cref="OperatorChanges"/> have moved.
+/// Thread-safe.
 /// </summary>
 public sealed class Maintenance : IDisposable
 {
@@ -29,21 +33,50 @@ public sealed class Maintenance : IDisposable
     private readonly Lock gate = new();
     private readonly SessionRegistry sessions;
     private readonly RoomRegistry rooms;
+    private readonly Database database;
+    private readonly OperatorChanges changes;
     private readonly TimeProvider time;
     private readonly ServerLog log;
     private readonly TaskCompletionSource drained = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private Break? current;
     private ITimer? alarm;
-    private int lastID;
 
-    public Maintenance(SessionRegistry sessions, RoomRegistry rooms, TimeProvider time, ServerLog log)
+    public Maintenance(
+        SessionRegistry sessions,
+        RoomRegistry rooms,
+        Database database,
+        OperatorChanges changes,
+        TimeProvider time,
+        ServerLog log
+    )
     {
-        (this.sessions, this.rooms, this.time, this.log) = (sessions, rooms, time, log);
+        (this.sessions, this.rooms, this.database, this.changes, this.time, this.log) = (
+            sessions,
+            rooms,
+            database,
+            changes,
+            time,
+            log
+        );
+        database.Migrate(
+            "maintenances",
+            """
+            CREATE TABLE maintenances (
+                id INTEGER PRIMARY KEY,
+                starts TEXT NOT NULL,
+                seconds INTEGER NOT NULL,
+                message TEXT NOT NULL,
+                stops INTEGER NOT NULL,
+                ended INTEGER NOT NULL
+            )
+            """
+        );
         sessions.Started += session =>
         {
-            if (Announcement() is { } announcement)
-                session.Push(EventType.MAINTENANCE, announcement, Supersedes);
+            if (Current is { } shown)
+                session.Push(EventType.MAINTENANCE, Announcement(shown), Supersedes);
         };
+        Reload();
     }
 
     /// <summary>What the operator announced, and whether the server then stops.</summary>
@@ -68,15 +101,30 @@ public sealed class Maintenance : IDisposable
     public bool IsUnderWay =>
         Current is { } shown && time.GetUtcNow() is var now && now >= shown.From && now < shown.Until;
 
-    /// <summary>Takes the place of any maintenance announced before.</summary>
+    /// <summary>
+    /// Takes the place of any maintenance announced before. One that has not ended keeps its number, as a game follows
+    /// only the maintenance that it was first told of until that one is over.
+    /// </summary>
     public Break Announce(DateTimeOffset from, TimeSpan duration, string message, bool stops)
     {
-        Break announced;
-        lock (gate)
-            current = announced = new Break(++lastID, from, duration, message, stops);
-        log.Info($"Maintenance {announced.ID} announced from {from:u} for {duration.TotalMinutes:0} minutes");
-        Tell(Announcement()!);
-        Wake();
+        var announced = database.Transaction(() =>
+        {
+            var id = Stored()?.ID ?? database.Integer("SELECT COALESCE(MAX(id), 0) + 1 FROM maintenances");
+            database.Execute(
+                """
+                INSERT INTO maintenances VALUES (?1, ?2, ?3, ?4, ?5, 0) ON CONFLICT (id)
+                DO UPDATE SET starts = ?2, seconds = ?3, message = ?4, stops = ?5
+                """,
+                id,
+                from.UtcDateTime.ToString("O", CultureInfo.InvariantCulture),
+                (long)duration.TotalSeconds,
+                message,
+                stops ? 1 : 0
+            );
+            changes.Count();
+            return new Break((int)id, from, TimeSpan.FromSeconds((long)duration.TotalSeconds), message, stops);
+        });
+        Follow(announced);
         return announced;
     }
 
@@ -84,15 +132,74 @@ public sealed class Maintenance : IDisposable
     /// <returns>Whether there was one.</returns>
     public bool End()
     {
-        Break? ended;
+        var stored = database.Transaction(() =>
+        {
+            var ended = database.Execute("UPDATE maintenances SET ended = 1 WHERE ended = 0") > 0;
+            if (ended)
+                changes.Count();
+            return ended;
+        });
+        return Follow(null) || stored;
+    }
+
+    /// <summary>Reads it again, as another node may have announced or ended it.</summary>
+    public void Reload() => Follow(Stored());
+
+    /// <summary>Tells the games of the maintenance now in force, unless they know of it already.</summary>
+    /// <returns>Whether it changed.</returns>
+    private bool Follow(Break? stored)
+    {
+        Break? before;
         lock (gate)
-            (ended, current) = (current, null);
-        if (ended is null)
-            return false;
-        log.Info($"Maintenance {ended.ID} is over");
-        Tell(new MaintenanceEventData(ended.ID, ended.From.UtcDateTime, ended.Duration, MaintenanceFlags.Cancel, []));
+        {
+            (before, current) = (current, stored);
+            if (before == stored)
+                return false;
+        }
+        if (stored is not null)
+        {
+            log.Info(
+                $"Maintenance {stored.ID} announced from {stored.From:u} for {stored.Duration.TotalMinutes:0} minutes"
+            );
+            Tell(Announcement(stored));
+        }
+        else if (before is not null)
+        {
+            log.Info($"Maintenance {before.ID} is over");
+            Tell(
+                new MaintenanceEventData(
+                    before.ID,
+                    before.From.UtcDateTime,
+                    before.Duration,
+                    MaintenanceFlags.Cancel,
+                    []
+                )
+            );
+        }
         Wake();
         return true;
+    }
+
+    /// <summary>The maintenance that has not ended, nor run out.</summary>
+    private Break? Stored()
+    {
+        var stored = database.Read(() =>
+            database.Query(
+                "SELECT id, starts, seconds, message, stops FROM maintenances WHERE ended = 0 ORDER BY id DESC LIMIT 1",
+                row => new Break(
+                    (int)row.GetInt64(0),
+                    DateTimeOffset.Parse(
+                        row.GetString(1),
+                        CultureInfo.InvariantCulture,
+                        DateTimeStyles.AssumeUniversal
+                    ),
+                    TimeSpan.FromSeconds(row.GetInt64(2)),
+                    row.GetString(3),
+                    row.GetInt64(4) != 0
+                )
+            )
+        );
+        return stored is [var shown] && shown.Until > time.GetUtcNow() ? shown : null;
     }
 
     /// <summary>Null when the call may run: no maintenance is under way, or the caller's match is still being played.</summary>
@@ -114,16 +221,14 @@ public sealed class Maintenance : IDisposable
             alarm?.Dispose();
     }
 
-    private MaintenanceEventData? Announcement() =>
-        Current is { } shown
-            ? new MaintenanceEventData(
-                shown.ID,
-                shown.From.UtcDateTime,
-                shown.Duration,
-                Announced,
-                new CustomTable { ["message"] = shown.Message }
-            )
-            : null;
+    private static MaintenanceEventData Announcement(Break shown) =>
+        new(
+            shown.ID,
+            shown.From.UtcDateTime,
+            shown.Duration,
+            Announced,
+            new CustomTable { ["message"] = shown.Message }
+        );
 
     private void Tell(MaintenanceEventData announcement)
     {
@@ -159,9 +264,10 @@ public sealed class Maintenance : IDisposable
         if (Current is not { } shown)
             return;
         var now = time.GetUtcNow();
+        // What is stored ends by itself too, so that this needs no database that may be busy.
         if (now >= shown.Until)
         {
-            End();
+            Follow(null);
             return;
         }
         if (now >= shown.From && shown.Stops && rooms.InPlay == 0)

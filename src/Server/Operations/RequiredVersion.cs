@@ -4,26 +4,32 @@ namespace RuzaServer.Operations;
 
 /// <summary>
 /// The oldest game that may log in, which the operator sets once a newer game is out; an older one is answered that it
-/// must update, and shows its update screen. Kept in the database, so that it outlasts a restart.
+/// must update, and shows its update screen. Kept in the database, so that it outlasts a restart and holds on every
+/// node of a cluster.
 /// </summary>
 public sealed class RequiredVersion
 {
     private const string Setting = "required game version";
 
     private readonly Database database;
+    private readonly OperatorChanges changes;
     private volatile Version? oldest;
 
-    public RequiredVersion(Database database)
+    public RequiredVersion(Database database, OperatorChanges changes)
     {
-        this.database = database;
+        (this.database, this.changes) = (database, changes);
         database.Migrate(
             "operator settings",
             "CREATE TABLE operator_settings (name TEXT PRIMARY KEY, value TEXT NOT NULL)"
         );
-        var stored = database.Query(
-            "SELECT value FROM operator_settings WHERE name = ?1",
-            row => row.GetString(0),
-            Setting
+        Reload();
+    }
+
+    /// <summary>Reads it again, as another node may have changed it.</summary>
+    public void Reload()
+    {
+        var stored = database.Read(() =>
+            database.Query("SELECT value FROM operator_settings WHERE name = ?1", row => row.GetString(0), Setting)
         );
         oldest = stored is [var text] ? Version.Parse(text) : null;
     }
@@ -43,6 +49,7 @@ public sealed class RequiredVersion
                     Setting,
                     version.ToString()
                 );
+            changes.Count();
         });
         oldest = version;
     }

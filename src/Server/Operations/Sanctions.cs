@@ -6,17 +6,19 @@ namespace RuzaServer.Operations;
 
 /// <summary>
 /// The players whom the operator has banned or muted, and until when. They are few, so all are held in memory, and a
-/// log-in or a chat line asks without reading the file.
+/// log-in or a chat line asks without reading the database; the other nodes of a cluster read them again once the
+/// <see cref="OperatorChanges"/> have moved.
 /// </summary>
 public sealed class Sanctions
 {
     private readonly Database database;
+    private readonly OperatorChanges changes;
     private readonly TimeProvider time;
     private readonly ConcurrentDictionary<long, Sanction> byUser = new();
 
-    public Sanctions(Database database, TimeProvider time)
+    public Sanctions(Database database, OperatorChanges changes, TimeProvider time)
     {
-        (this.database, this.time) = (database, time);
+        (this.database, this.changes, this.time) = (database, changes, time);
         database.Migrate(
             "sanctions",
             """
@@ -28,20 +30,13 @@ public sealed class Sanctions
             )
             """
         );
-        foreach (
-            var (userID, sanction) in database.Query(
-                "SELECT user_id, banned_until, ban_reason, muted_until FROM sanctions",
-                row =>
-                    (
-                        row.GetInt64(0),
-                        new Sanction(
-                            row.IsDBNull(1) ? null : Moment(row.GetString(1)),
-                            row.IsDBNull(2) ? null : row.GetString(2),
-                            row.IsDBNull(3) ? null : Moment(row.GetString(3))
-                        )
-                    )
-            )
-        )
+        Reload();
+    }
+
+    /// <summary>Reads them all again, as another node may have changed them.</summary>
+    public void Reload()
+    {
+        foreach (var (userID, sanction) in database.Read(() => Stored("", [])))
             byUser[userID] = sanction;
     }
 
@@ -60,6 +55,9 @@ public sealed class Sanctions
 
     public Sanction? Of(long userID) => byUser.GetValueOrDefault(userID);
 
+    /// <summary>The players banned now.</summary>
+    public IEnumerable<long> Banned => byUser.Keys.Where(userID => BanOf(userID) is not null);
+
     /// <param name="until">Null lifts the ban.</param>
     public void Ban(long userID, DateTimeOffset? until, string? reason) =>
         Change(userID, sanction => sanction with { BannedUntil = until, BanReason = until is null ? null : reason });
@@ -68,10 +66,14 @@ public sealed class Sanctions
     public void Mute(long userID, DateTimeOffset? until) =>
         Change(userID, sanction => sanction with { MutedUntil = until });
 
+    /// <summary>Changes what is stored, which another node may have changed since this one read it.</summary>
     private void Change(long userID, Func<Sanction, Sanction> change)
     {
-        var changed = change(byUser.GetValueOrDefault(userID) ?? new Sanction(null, null, null));
-        database.Transaction(() =>
+        var changed = database.Transaction(() =>
+        {
+            var changed = change(
+                Stored("WHERE user_id = ?1", [userID]) is [(_, var stored)] ? stored : new Sanction(null, null, null)
+            );
             database.Execute(
                 """
                 INSERT INTO sanctions VALUES (?1, ?2, ?3, ?4) ON CONFLICT (user_id)
@@ -81,10 +83,27 @@ public sealed class Sanctions
                 Text(changed.BannedUntil),
                 changed.BanReason,
                 Text(changed.MutedUntil)
-            )
-        );
+            );
+            changes.Count();
+            return changed;
+        });
         byUser[userID] = changed;
     }
+
+    private List<(long UserID, Sanction Sanction)> Stored(string where, object?[] parameters) =>
+        database.Query(
+            $"SELECT user_id, banned_until, ban_reason, muted_until FROM sanctions {where}",
+            row =>
+                (
+                    row.GetInt64(0),
+                    new Sanction(
+                        row.IsDBNull(1) ? null : Moment(row.GetString(1)),
+                        row.IsDBNull(2) ? null : row.GetString(2),
+                        row.IsDBNull(3) ? null : Moment(row.GetString(3))
+                    )
+                ),
+            parameters
+        );
 
     private static string? Text(DateTimeOffset? moment) =>
         moment?.UtcDateTime.ToString("O", CultureInfo.InvariantCulture);

@@ -123,6 +123,7 @@ public static class PostgresCopy
             typeof(SeasonArchive),
             typeof(Sanctions),
             typeof(RequiredVersion),
+            typeof(Maintenance),
         ];
         foreach (var store in stores)
             provider.GetRequiredService(store);

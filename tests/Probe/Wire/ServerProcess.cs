@@ -24,6 +24,12 @@ public sealed class ServerProcess : IDisposable
 
     public string TcpUrl { get; private set; } = "";
 
+    /// <summary>The operator's address, as the server said it.</summary>
+    public string AdminUrl { get; private set; } = "";
+
+    /// <summary>Where it keeps its data, and the operator's token.</summary>
+    public string DataFolder => data.FullName;
+
     /// <summary>What it has printed so far, errors included.</summary>
     public string Output => string.Join('\n', output);
 
@@ -81,6 +87,8 @@ public sealed class ServerProcess : IDisposable
         server.process.OutputDataReceived += (_, line) =>
         {
             server.output.Enqueue(line.Data ?? "");
+            if (line.Data?.StartsWith("Admin address ", StringComparison.Ordinal) == true)
+                server.AdminUrl = line.Data.Split(' ')[^1];
             if (line.Data?.StartsWith("Listening on ", StringComparison.Ordinal) == true)
                 listening.TrySetResult(line.Data);
         };

@@ -76,6 +76,28 @@ public class MaintenanceTests : PlayTest
     }
 
     [Fact]
+    public async Task A_maintenance_moved_keeps_its_number_and_outlasts_a_restart_and_a_later_one_takes_a_new_one()
+    {
+        var first = Maintenance.Announce(Time.GetUtcNow() + Lasting, Lasting, "", stops: false);
+        // A game follows only the maintenance that it was first told of, and would count down to the old start.
+        var moved = Maintenance.Announce(Time.GetUtcNow() + Ahead, Lasting, "Sooner", stops: false);
+        Assert.Equal(first.ID, moved.ID);
+
+        await Server.Restart();
+        Assert.Equal(moved, Server.Get<Maintenance>().Current);
+        Time.Advance(Ahead);
+        Assert.Equal(
+            (ServiceErrorType.Maintenance, "Sooner"),
+            (await Server.Connect().Refusal("Channel.Connect")) is var closed ? (closed.Type, closed.Message) : default
+        );
+
+        Assert.True(Server.Get<Maintenance>().End());
+        await Server.Restart();
+        Assert.Null(Server.Get<Maintenance>().Current);
+        Assert.NotEqual(moved.ID, Server.Get<Maintenance>().Announce(Time.GetUtcNow(), Lasting, "", false).ID);
+    }
+
+    [Fact]
     public async Task A_game_that_logs_in_before_the_start_is_told_and_one_that_is_too_old_must_update()
     {
         Maintenance.Announce(Time.GetUtcNow() + Ahead, Lasting, "", stops: false);

@@ -1,0 +1,74 @@
+using Microsoft.Extensions.Hosting;
+using Quelt.Multiplayer.Session.Events;
+using RuzaServer.Sessions;
+
+namespace RuzaServer.Operations;
+
+/// <summary>
+/// On a node of a cluster, reads the <see cref="OperatorChanges"/> every two seconds, and once they have moved reads the
+/// bans, mutes, maintenance and required version again: an operator's action on one node holds on this one within
+/// that time, and a player banned there loses their session here.
+/// </summary>
+public sealed class OperatorWatch(
+    OperatorChanges changes,
+    Sanctions sanctions,
+    RequiredVersion required,
+    Maintenance maintenance,
+    SessionRegistry sessions,
+    TimeProvider time,
+    ServerLog log
+) : IHostedService, IDisposable
+{
+    /// <summary>One small read of each node in that time, however busy the cluster.</summary>
+    public static readonly TimeSpan Period = TimeSpan.FromSeconds(2);
+
+    private readonly Lock gate = new();
+    private ITimer? timer;
+    private long seen;
+
+    public Task StartAsync(CancellationToken cancellationToken)
+    {
+        seen = changes.Read();
+        lock (gate)
+            timer = time.CreateTimer(_ => log.Guard("Operator changes", Look), null, Period, Timeout.InfiniteTimeSpan);
+        return Task.CompletedTask;
+    }
+
+    public Task StopAsync(CancellationToken cancellationToken)
+    {
+        Dispose();
+        return Task.CompletedTask;
+    }
+
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            timer?.Dispose();
+            timer = null;
+        }
+    }
+
+    private void Look()
+    {
+        try
+        {
+            // Read before what it counts: a change made meanwhile moves it again, and is read at the next look.
+            var now = changes.Read();
+            if (now == seen)
+                return;
+            sanctions.Reload();
+            required.Reload();
+            maintenance.Reload();
+            seen = now;
+            foreach (var userID in sanctions.Banned)
+                if (sessions.Of(userID) is { } session)
+                    sessions.End(session, SessionReleaseMode.System);
+        }
+        finally
+        {
+            lock (gate)
+                timer?.Change(Period, Timeout.InfiniteTimeSpan);
+        }
+    }
+}

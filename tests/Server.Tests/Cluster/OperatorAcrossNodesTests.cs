@@ -1,0 +1,75 @@
+using System.Globalization;
+using System.Net.Http.Json;
+using System.Text.Json.Nodes;
+using Quelt.Multiplayer.Session.Connecting;
+using Quelt.Multiplayer.Session.Events;
+using Quelt.Multiplayer.Session.Maintenances;
+using RuzaServer.Operations;
+using RuzaTests.Probe.Wire;
+
+namespace RuzaTests.ServerTests.Cluster;
+
+public sealed class OperatorAcrossNodesTests
+{
+    private static readonly HttpClient Http = new();
+
+    [Fact]
+    public async Task What_the_operator_does_on_one_node_holds_on_the_other()
+    {
+        using var cluster = await ClusterOfNodes.Start(2);
+        var (told, other) = (cluster.Nodes[0], cluster.Nodes[1]);
+        await cluster.UntilActive(told, other);
+        var (watcher, player) = (await ClusterOfNodes.LoggedIn(other), await ClusterOfNodes.LoggedIn(other));
+        var until = DateTimeOffset.UtcNow.AddDays(7).ToString("O", CultureInfo.InvariantCulture);
+
+        // The other node's games count down to the maintenance announced on the first, under the same number.
+        var announced = await Operate(
+            told,
+            "maintenance",
+            ("at", DateTimeOffset.UtcNow.AddHours(1).ToString("O", CultureInfo.InvariantCulture)),
+            ("minutes", "30")
+        );
+        var maintenance = await watcher.NextEvent<MaintenanceEventData>(EventType.MAINTENANCE);
+        Assert.Equal(announced["id"]!.GetValue<int>(), maintenance.ID);
+
+        // A ban ends the session on the node that holds it, whose next log-in meets it.
+        await Operate(told, "mute", ("account", $"{player.UserID}"), ("until", until));
+        await Operate(told, "ban", ("account", $"{player.UserID}"), ("until", until), ("reason", "Cheating"));
+        var released = await player.NextEvent<SessionReleasedEventData>(EventType.SESSION_RELEASED);
+        Assert.Equal(SessionReleaseMode.System, released.Type);
+        var refused = await player.LogIn();
+        Assert.Equal((ConnectStatusType.Banned, "Cheating"), (refused.State?.Status, refused.State?.Ban?.Reason));
+        Assert.NotNull((await Operate(other, "player", ("account", $"{player.UserID}")))["mutedUntil"]);
+
+        // The end reaches the other node's games, and by then so has the version required before it.
+        await Operate(told, "require-version", ("version", "99.0"));
+        await Operate(told, "maintenance", ("end", "true"));
+        var over = await watcher.NextEvent<MaintenanceEventData>(EventType.MAINTENANCE);
+        Assert.Equal((maintenance.ID, MaintenanceFlags.Cancel), (over.ID, over.Flags));
+        var old = await new WireClient(other.TcpUrl).LogIn(
+            new ConnectSettingsContext { ClientVersion = "1.0", Language = "en" }
+        );
+        Assert.Equal(ConnectStatusType.ForceUpdateRequire, old.State?.Status);
+    }
+
+    /// <summary>Runs an action on that node's admin address, with the token of its data folder.</summary>
+    private static async Task<JsonNode> Operate(
+        ServerProcess node,
+        string action,
+        params (string Name, string Value)[] arguments
+    )
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Post, $"{node.AdminUrl.TrimEnd('/')}/admin/{action}")
+        {
+            Content = JsonContent.Create(arguments.ToDictionary(pair => pair.Name, pair => pair.Value)),
+        };
+        request.Headers.Add(
+            AdminHost.TokenHeader,
+            "Bearer " + AdminToken.Read(Path.Combine(node.DataFolder, AdminToken.FileName))
+        );
+        using var answer = await Http.SendAsync(request);
+        var text = await answer.Content.ReadAsStringAsync();
+        Assert.True(answer.IsSuccessStatusCode, text);
+        return JsonNode.Parse(text)!;
+    }
+}
