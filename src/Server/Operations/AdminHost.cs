@@ -119,6 +119,28 @@ public sealed class AdminHost : IAsyncDisposable
             "Bytes of the request budget held by requests being read",
             () => budget.Capacity - budget.Free
         );
+        var storage = game.GetRequiredService<Database>().Times;
+        metrics.ObserveTotal<double>(
+            "ruza.database.time",
+            "s",
+            "Time that callers spent waiting for the database's changes and reads, their turn included",
+            "kind",
+            () => [("change", storage.ChangeTime), ("read", storage.ReadTime)]
+        );
+        metrics.ObserveTotal<long>(
+            "ruza.database.operations",
+            "{operation}",
+            "The database's changes and reads",
+            "kind",
+            () => [("change", storage.Changes), ("read", storage.Reads)]
+        );
+        metrics.ObserveTotal<long>(
+            "ruza.database.busy",
+            "{operation}",
+            "Changes and reads given up as the database was busy",
+            "kind",
+            () => [("any", storage.Busy)]
+        );
     }
 
     /// <summary>The default lifetime would take over Ctrl+C from the process.</summary>

@@ -76,6 +76,22 @@ public sealed class ServerMetrics : IDisposable
             description
         );
 
+    /// <summary>A total that only grows, read at each scrape, split by one label.</summary>
+    public void ObserveTotal<T>(
+        string name,
+        string unit,
+        string description,
+        string label,
+        Func<IEnumerable<(string Value, T Total)>> read
+    )
+        where T : struct =>
+        meter.CreateObservableCounter(
+            name,
+            () => read().Select(part => new Measurement<T>(part.Total, node, new(label, part.Value))),
+            unit,
+            description
+        );
+
     /// <summary>This server's meter, which its exporter subscribes to.</summary>
     public string Name => meter.Name;
 

@@ -35,6 +35,9 @@ public abstract class Database : IDisposable
     /// <summary>Where the data is, as the operator may be shown it.</summary>
     public abstract string Description { get; }
 
+    /// <summary>The time spent on the outermost transactions and reads, for the metrics.</summary>
+    public StorageTimes Times { get; } = new();
+
     /// <summary>Where the options keep the data, as the operator may be shown it, before it is opened.</summary>
     public static string Describe(ServerOptions options) =>
         options.Database is { } connection

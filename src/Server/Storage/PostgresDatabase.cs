@@ -159,6 +159,7 @@ internal sealed class PostgresDatabase : Database
                     foreach (var action in scope.AfterCommit ?? [])
                         action();
                 }
+                Times.Changed(start, isBusy: false);
                 return result;
             }
             catch (PostgresException error)
@@ -177,6 +178,7 @@ internal sealed class PostgresDatabase : Database
                 ) { }
             catch (Exception error) when (IsUnavailable(error))
             {
+                Times.Changed(start, isBusy: true);
                 throw new StorageUnavailableException(error);
             }
         }
@@ -193,6 +195,8 @@ internal sealed class PostgresDatabase : Database
     {
         if (current.Value is not null)
             return work();
+        var startedAt = Stopwatch.GetTimestamp();
+        var isRefused = false;
         try
         {
             using var connection = source.OpenConnection();
@@ -209,7 +213,12 @@ internal sealed class PostgresDatabase : Database
         }
         catch (Exception error) when (IsUnavailable(error))
         {
+            isRefused = true;
             throw new StorageUnavailableException(error);
+        }
+        finally
+        {
+            Times.Read(startedAt, isRefused);
         }
     }
 

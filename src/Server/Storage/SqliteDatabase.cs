@@ -151,6 +151,8 @@ internal sealed class SqliteDatabase : Database
     {
         if (gate.IsHeldByCurrentThread || reading.Value is not null)
             return work();
+        var startedAt = System.Diagnostics.Stopwatch.GetTimestamp();
+        var isRefused = false;
         readerTurns.Wait();
         idleReaders.TryTake(out var reader);
         try
@@ -161,6 +163,7 @@ internal sealed class SqliteDatabase : Database
         }
         catch (SqliteException error) when (IsUnavailable(error))
         {
+            isRefused = true;
             throw new StorageUnavailableException(error);
         }
         finally
@@ -169,6 +172,7 @@ internal sealed class SqliteDatabase : Database
             reader!.Snapshot = null;
             idleReaders.Add(reader);
             readerTurns.Release();
+            Times.Read(startedAt, isRefused);
         }
     }
 
@@ -254,8 +258,13 @@ internal sealed class SqliteDatabase : Database
 
     private T Changing<T>(Func<T> work, TimeSpan patience)
     {
+        var startedAt = System.Diagnostics.Stopwatch.GetTimestamp();
+        var isOuter = !gate.IsHeldByCurrentThread;
         if (!Enter(patience))
+        {
+            Times.Changed(startedAt, isBusy: true);
             throw new StorageUnavailableException(null);
+        }
         var isRefused = false;
         try
         {
@@ -278,6 +287,8 @@ internal sealed class SqliteDatabase : Database
             if (!isRefused)
                 awaited.Moved();
             gate.Exit();
+            if (isOuter)
+                Times.Changed(startedAt, isRefused);
         }
     }
 

@@ -112,6 +112,9 @@ public class AdminAddressTests : PlayTest, IDisposable
         Assert.Equal(1, scrape.Value("ruza_call_duration_seconds_count", ours, ("method", "unknown")));
         Assert.Equal(1, scrape.Value("ruza_call_refused_total", ours, ("reason", "maintenance")));
         Assert.Equal(0, scrape.Value("ruza_request_budget_used_bytes", ours));
+        Assert.True(scrape.Value("ruza_database_operations_total", ours, ("kind", "change")) > 0);
+        Assert.True(scrape.Value("ruza_database_time_seconds_total", ours, ("kind", "read")) > 0);
+        Assert.Equal(0, scrape.Value("ruza_database_busy_total", ours, ("kind", "any")));
         Assert.True(scrape.Value("dotnet_gc_collections_total", ("gc_heap_generation", "gen2")) > 0);
         Assert.NotNull(scrape.Value("dotnet_gc_pause_time_seconds_total"));
         await playing.Client.Settle();

@@ -119,4 +119,34 @@ public sealed class WaitingChangeTests : IDisposable
         await first;
         Assert.Equal(1, await next);
     }
+
+    /// <summary>The metrics' figures: a change given up behind a stuck one counts as busy, with the time that it waited.</summary>
+    [Fact]
+    public async Task A_change_given_up_behind_a_stuck_one_is_counted_as_busy_with_its_wait()
+    {
+        using var database = Database.Open(folder.FullName);
+        database.Execute("CREATE TABLE line (n INTEGER)");
+        var (changes, time) = (database.Times.Changes, database.Times.ChangeTime);
+        var patience = TimeSpan.FromMilliseconds(200);
+
+        using var entered = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        var stuck = Task.Factory.StartNew(
+            () =>
+                database.Transaction(() =>
+                {
+                    entered.Set();
+                    release.Wait(WireClient.Patience);
+                }),
+            TaskCreationOptions.LongRunning
+        );
+        entered.Wait(WireClient.Patience);
+        Assert.Throws<StorageUnavailableException>(() => database.Transaction(() => { }, patience));
+        release.Set();
+        await stuck;
+        database.Read(() => database.Integer("SELECT count(*) FROM line"));
+
+        Assert.Equal((2, 1, 1), (database.Times.Changes - changes, database.Times.Busy, database.Times.Reads));
+        Assert.True(database.Times.ChangeTime - time >= 2 * patience.TotalSeconds, $"{database.Times.ChangeTime}");
+    }
 }
