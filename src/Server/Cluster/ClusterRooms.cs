@@ -24,6 +24,9 @@ internal sealed class ClusterRooms(
     ServerLog log
 )
 {
+    /// <summary>How long a log-in waits for the node of the player's room, which a node that has just died never answers.</summary>
+    private static readonly TimeSpan ReturnPatience = TimeSpan.FromSeconds(3);
+
     /// <summary>The node of the session of each player seated here from another, to which the room's messages go.</summary>
     private readonly ConcurrentDictionary<long, INodeInbox> routes = new();
 
@@ -110,9 +113,22 @@ internal sealed class ClusterRooms(
 
     /// <summary>
     /// A player who logs in here may have a match in play in a room on another node, or on this one, whose node held
-    /// their session until it died: they take their seat again, and are told the last result again.
+    /// their session until it died: they take their seat again, and the room tells them again what they missed.
     /// </summary>
+    /// <remarks>Never fails, and waits at most <see cref="ReturnPatience"/>: the log-in waits for it.</remarks>
     public async Task Return(long userID)
+    {
+        try
+        {
+            await Seat(userID).ConfigureAwait(false);
+        }
+        catch (Exception error) when (error is not OutOfMemoryException)
+        {
+            log.Sparingly("cluster return", $"Player {userID} could not take their seat again: {error.Message}");
+        }
+    }
+
+    private async Task Seat(long userID)
     {
         if (rooms.HeldOf(userID) is { } held)
         {
@@ -137,11 +153,13 @@ internal sealed class ClusterRooms(
         rooms.Enter(userID, room);
         try
         {
-            await host.Room(userID, found.Room, new RoomAct(RoomActKind.Return), self).ConfigureAwait(false);
+            await host.Room(userID, found.Room, new RoomAct(RoomActKind.Return), self)
+                .WaitAsync(ReturnPatience)
+                .ConfigureAwait(false);
         }
-        catch (OrleansException error)
+        catch (Exception error) when (error is OrleansException or TimeoutException)
         {
-            // The room has died with its node, which gives its fees back as the next node starts.
+            // The room has died with its node, whose fees the next node to start gives back.
             log.Sparingly("cluster return", $"The room of player {userID} is out of reach: {error.Message}");
         }
     }

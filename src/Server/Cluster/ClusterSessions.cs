@@ -58,11 +58,8 @@ internal sealed class ClusterSessions(
         rooms.NumberFrom(settings.FirstRoomIndex);
         told = new ClusterPresence(presence, roll, database, grains, settings.Name, log);
         told.Start();
-        sessions.Started += session =>
-        {
-            seats.Enqueue(session.UserID, () => Shared.Return(session.UserID));
-            Send(session.UserID, player => player.Hold(Self, session.ID));
-        };
+        sessions.Started += session => Send(session.UserID, player => player.Hold(Self, session.ID));
+        sessions.Returning = shared.Return;
         sessions.Ended += session => Send(session.UserID, player => player.Release(Self, session.ID));
         sessions.Elsewhere = (userID, type, data, supersedes) => Relay(userID, type, data, supersedes);
         sessions.IsLiveElsewhere = IsLiveElsewhere;

@@ -1,6 +1,7 @@
 using Quelt.Framework.Serialization.Items;
 using Quelt.GameLib.Matches;
 using Quelt.GameLib.Rooms;
+using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Session.Rooms;
 using static Quelt.GameLib.Rooms.RuzaRoomMessageType;
 
@@ -28,6 +29,7 @@ public sealed partial class MatchRoom
             {
                 case (I_AM_HERE, MatchSyncData sync):
                     Echo(seat, sync);
+                    TellAgain(seat, sync);
                     SeeAtTable(seat);
                     break;
                 case var _ when seat.HasLeft || !seat.HasArrived:
@@ -68,6 +70,21 @@ public sealed partial class MatchRoom
 
     /// <summary>The game takes the server's time from the echo, and gives the match up without one.</summary>
     private void Echo(Seat seat, MatchSyncData sync) => Deliver(seat, I_AM_HERE, sync, from: seat);
+
+    /// <summary>
+    /// The same message, with the id that it had: the game counts the results by their turns, and one that it has seen
+    /// would be played twice.
+    /// </summary>
+    private void TellAgain(Seat seat, MatchSyncData sync)
+    {
+        if (
+            returning.Remove(seat)
+            && IsPlaying
+            && lastTold.GetValueOrDefault(seat) is { } told
+            && told.ID > sync.LastRoomMessageID
+        )
+            services.Sessions.Push(seat.UserID, EventType.ROOM_MESSAGE, told);
+    }
 
     private void ShowAim(Seat seat, AimData aim)
     {

@@ -30,6 +30,9 @@ public sealed partial class MatchRoom : IRoom, IDisposable
 
     /// <summary>The start of each seat's match, or the last result that it was told, which a player who comes back is told again.</summary>
     private readonly Dictionary<Seat, RoomMessage> lastTold = [];
+
+    /// <summary>The seats whose games have come back on new sessions and have yet to say what they have seen.</summary>
+    private readonly HashSet<Seat> returning = [];
     private bool isDisposed;
 
     /// <param name="emptied">Told, under the room's lock, the players of the room once the last of them has left it.</param>
@@ -86,14 +89,14 @@ public sealed partial class MatchRoom : IRoom, IDisposable
     public IEnumerable<long> Humans => seats.Where(seat => !seat.IsBot).Select(seat => seat.UserID);
 
     /// <summary>
-    /// The player's game has come back on a new session, having maybe missed the last result: it is told again, with
-    /// the id that it had, which a game that had it takes for a repeat.
+    /// The player's game has come back on a new session, as after the death of its node, and may have missed the last
+    /// result: the next time that it says where it is, it is told again what it has not seen.
     /// </summary>
     public void Return(long userID)
     {
         lock (gate)
-            if (IsPlaying && SeatOf(userID) is { HasLeft: false } seat && lastTold.GetValueOrDefault(seat) is { } told)
-                services.Sessions.Push(seat.UserID, EventType.ROOM_MESSAGE, told);
+            if (SeatOf(userID) is { HasLeft: false } seat)
+                returning.Add(seat);
     }
 
     /// <summary>Leaving a match that is being played loses it.</summary>

@@ -89,6 +89,15 @@ public sealed class SessionRegistry : IDisposable
     public Task<bool> IsLiveElsewhereAsync(long userID, string? named) =>
         IsLiveElsewhere?.Invoke(userID, named) ?? Task.FromResult(false);
 
+    /// <summary>
+    /// Seats a player who has just logged in here again in their match in play, in a room that another node of a
+    /// cluster holds or whose session another held, before the log-in is answered. Set once, before the first log-in.
+    /// </summary>
+    internal Func<long, Task>? Returning { get; set; }
+
+    /// <inheritdoc cref="Returning"/>
+    public Task ReturnAsync(long userID) => Returning?.Invoke(userID) ?? Task.CompletedTask;
+
     /// <summary>Sends an event to a player who is logged in, here or on another node; any other misses it.</summary>
     /// <inheritdoc cref="PlayerSession.Push" path="/param[@name='supersedes']"/>
     public void Push(long userID, short type, ISerializable? data, string? supersedes = null)

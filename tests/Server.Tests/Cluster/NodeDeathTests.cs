@@ -4,10 +4,12 @@ using Quelt.GameLib.Rooms;
 using Quelt.Multiplayer.Session.Rooms;
 using RuzaTests.Probe.Wire;
 using RuzaTests.ServerTests.Play;
+using Xunit.Abstractions;
 
 namespace RuzaTests.ServerTests.Cluster;
 
-public sealed class NodeDeathTests
+/// <param name="output">Told how long after the kill the player was back in the room.</param>
+public sealed class NodeDeathTests(ITestOutputHelper output)
 {
     [Fact]
     public async Task A_player_whose_node_dies_comes_back_on_another_to_the_room_that_lives_and_is_paid_once()
@@ -34,6 +36,7 @@ public sealed class NodeDeathTests
         var (stayer, mover, lost) = host == cluster.Nodes[0] ? (ann, bob, heard) : (bob, ann, told);
         var dying = host == cluster.Nodes[0] ? cluster.Nodes[1] : cluster.Nodes[0];
         dying.Kill();
+        var killed = TimeProvider.System.GetTimestamp();
 
         using var back = new WireClient(cluster.Nodes[2].TcpUrl)
         {
@@ -43,15 +46,24 @@ public sealed class NodeDeathTests
         };
         await back.LogIn();
         var moved = new WirePlayer(back, ClusterOfNodes.Catalogue);
+
+        // The game asks the room for its time once it hears a server again, and says what it has seen of the room.
+        var lastTurn = Assert.IsType<ShotResultData>(lost.Data).NextTurnID;
+        await moved.Send(
+            RuzaRoomMessageType.I_AM_HERE,
+            new MatchSyncData { LastRoomMessageID = lost.ID - 1 },
+            turnID: lastTurn
+        );
+        await moved.Next(RuzaRoomMessageType.I_AM_HERE);
         var again = await moved.Next(RuzaRoomMessageType.SHOT_RESULT);
         Assert.Equal(lost.ID, again.ID);
-        Assert.Equal(
-            Assert.IsType<ShotResultData>(lost.Data).NextTurnID,
-            Assert.IsType<ShotResultData>(again.Data).NextTurnID
+        Assert.Equal(lastTurn, Assert.IsType<ShotResultData>(again.Data).NextTurnID);
+        output.WriteLine(
+            $"Back in the room {TimeProvider.System.GetElapsedTime(killed).TotalSeconds:F1} s after the kill"
         );
 
-        // What the player does from the third node reaches the room on the first.
-        await moved.Send(RuzaRoomMessageType.GIVE_UP, turnID: Assert.IsType<ShotResultData>(again.Data).NextTurnID);
+        // What the player does from the third node reaches the room that lives on.
+        await moved.Send(RuzaRoomMessageType.GIVE_UP, turnID: lastTurn);
         foreach (var player in new[] { stayer, moved })
         {
             var end = await player.Next<MatchEnd>(RoomMessageType.MATCH_END);

@@ -77,6 +77,8 @@ public sealed class ChannelService(
 
             session = sessions.Start(userID, WireFormat.Of(call.Headers), succeeds: settings.SessionID);
             log.Sparingly("log-in", $"Player {userID} logged in");
+            // Before the answer, after which the game may send to its room at once.
+            await sessions.ReturnAsync(userID);
         }
 
         var user = await VisitAsync(userID, issued ?? nid, settings);
