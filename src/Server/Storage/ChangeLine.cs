@@ -38,10 +38,14 @@ internal sealed class ChangeLine : IDisposable
     [ThreadStatic]
     private static int ownIndex;
 
+    private readonly StorageTimes times;
+
     /// <param name="name">What the threads are called.</param>
     /// <param name="makers">How many changes are made at once, each on a thread of its own.</param>
-    public ChangeLine(string name, int makers)
+    /// <param name="times">Where the changes refused before they were made are counted.</param>
+    public ChangeLine(string name, int makers, StorageTimes times)
     {
+        this.times = times;
         waiting = Channel.CreateUnbounded<Change>(new() { SingleReader = makers == 1 });
         makingSince = new long[makers];
         this.makers =
@@ -76,7 +80,10 @@ internal sealed class ChangeLine : IDisposable
     {
         var now = Stopwatch.GetTimestamp();
         if (IsStuck(now))
+        {
+            times.Changed(now, isBusy: true);
             return Task.FromException<T>(new StorageUnavailableException(null));
+        }
 
         var made = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
         var change = new Change(
@@ -141,6 +148,7 @@ internal sealed class ChangeLine : IDisposable
             var now = Stopwatch.GetTimestamp();
             if (now - change.Since > LongestWait)
             {
+                times.Changed(change.Since, isBusy: true);
                 change.Fail(new StorageUnavailableException(null));
                 continue;
             }

@@ -41,10 +41,13 @@ internal sealed class PostgresDatabase : Database
     private readonly ThreadLocal<Scope?> current = new();
 
     // The changes that callers await, and the threads that make them, a few at once.
-    private readonly ChangeLine awaited = new("Database change", AwaitedAtOnce);
+    private readonly ChangeLine awaited;
 
-    private PostgresDatabase(NpgsqlDataSource source, string description) =>
+    private PostgresDatabase(NpgsqlDataSource source, string description)
+    {
         (this.source, Description) = (source, description);
+        awaited = new("Database change", AwaitedAtOnce, Times);
+    }
 
     /// <summary>Where the connection goes, never how it logs in.</summary>
     public override string Description { get; }

@@ -46,7 +46,7 @@ internal sealed class SqliteDatabase : Database
     private bool isStuck;
 
     // The changes that callers await, and the one thread that makes them.
-    private readonly ChangeLine awaited = new("Database writer", makers: 1);
+    private readonly ChangeLine awaited;
 
     public override string Description { get; }
 
@@ -57,6 +57,7 @@ internal sealed class SqliteDatabase : Database
         Description = Path.GetDirectoryName(Path.GetFullPath(path))!;
         connection = Connect(path, SqliteOpenMode.ReadWriteCreate);
         idleReaders = [.. Enumerable.Range(0, Readers).Select(_ => new Reader(Connect(path, SqliteOpenMode.ReadOnly)))];
+        awaited = new("Database writer", makers: 1, Times);
     }
 
     /// <summary>A read connection, and the snapshot that the read under way on it sees.</summary>

@@ -79,6 +79,7 @@ public sealed class WaitingChangeTests : IDisposable
         release.Set();
         await Assert.ThrowsAsync<StorageUnavailableException>(() => stuck[^1]);
         Assert.All(await Task.WhenAll(stuck[..^1]), Assert.True);
+        Assert.Equal(1, database.Times.Busy);
     }
 
     private async Task<Database> Open(Backend backend)
