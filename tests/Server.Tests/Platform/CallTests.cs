@@ -1,7 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
-using Microsoft.Extensions.Time.Testing;
 using Quelt.Framework.Net.Services.Errors;
 using Quelt.Framework.Serialization.Items;
 using Quelt.Framework.Serialization.Records;
@@ -12,6 +11,7 @@ using RuzaServer;
 using RuzaServer.Calls;
 using RuzaServer.Transport;
 using RuzaTests.Probe.Wire;
+using RuzaTests.ServerTests.Play;
 using RuzaTests.ServerTests.Wire;
 
 namespace RuzaTests.ServerTests.Platform;
@@ -164,7 +164,7 @@ public sealed class CallTests
         await using var server = await TestServer.Start(options =>
             options with
             {
-                Time = new FakeTimeProvider(DateTimeOffset.UtcNow),
+                Time = new RunningTime(DateTimeOffset.UtcNow),
             }
         );
         var player = await server.NewPlayer();

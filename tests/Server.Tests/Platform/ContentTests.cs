@@ -1,6 +1,5 @@
 using System.Text;
 using Microsoft.Extensions.DependencyInjection;
-using Microsoft.Extensions.Time.Testing;
 using Quelt.Framework.Collections;
 using Quelt.Framework.Serialization.Codecs;
 using Quelt.GameLib.Stages;
@@ -11,6 +10,7 @@ using Quelt.Multiplayer.Contents.Versioning;
 using RuzaServer;
 using RuzaServer.Contents;
 using RuzaTests.Probe.Wire;
+using RuzaTests.ServerTests.Play;
 using RuzaTests.ServerTests.Wire;
 
 namespace RuzaTests.ServerTests.Platform;
@@ -45,7 +45,7 @@ public sealed class ContentTests
     [Fact]
     public async Task The_definition_is_given_as_often_as_a_game_logs_in_and_then_refused_for_a_while()
     {
-        var time = new FakeTimeProvider(DateTimeOffset.UtcNow);
+        var time = new RunningTime(DateTimeOffset.UtcNow);
         await using var server = await TestServer.Start(options => options with { Time = time });
         var player = await server.NewPlayer();
         Task Ask() => player.Call("Application.GetGame", new Collection<ContentVersion>());
@@ -54,7 +54,7 @@ public sealed class ContentTests
             await Ask();
         Assert.Equal("GAME-TOO-FAST", (await Assert.ThrowsAsync<CallRefusedException>(Ask)).Error.Code);
 
-        time.Advance(TimeSpan.FromMinutes(1));
+        time.Stall(TimeSpan.FromMinutes(1));
         await Ask();
     }
 

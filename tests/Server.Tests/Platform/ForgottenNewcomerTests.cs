@@ -1,7 +1,7 @@
-using Microsoft.Extensions.Time.Testing;
 using Quelt.Framework.Serialization.Records;
 using RuzaServer.Accounts;
 using RuzaServer.Storage;
+using RuzaTests.ServerTests.Play;
 using RuzaTests.ServerTests.Wire;
 
 namespace RuzaTests.ServerTests.Platform;
@@ -15,7 +15,7 @@ public sealed class ForgottenNewcomerTests
     [Fact]
     public async Task An_account_that_played_no_match_is_forgotten_a_day_after_it_was_last_seen()
     {
-        var time = new FakeTimeProvider(new DateTimeOffset(2030, 1, 1, 0, 0, 0, TimeSpan.Zero));
+        var time = new RunningTime(new DateTimeOffset(2030, 1, 1, 0, 0, 0, TimeSpan.Zero));
         await using var server = await TestServer.Start(options => options with { Time = time });
         var (tried, played, back, here) = (
             await server.NewPlayer(),
@@ -28,11 +28,11 @@ public sealed class ForgottenNewcomerTests
         foreach (var gone in new[] { tried, played, back })
             await gone.Call("Channel.Disconnect", new CustomTable());
 
-        time.Advance(Newcomers.Patience - TimeSpan.FromHours(2));
+        time.Stall(Newcomers.Patience - TimeSpan.FromHours(2));
         back.SessionID = null;
         await back.LogIn();
         await back.Call("Channel.Disconnect", new CustomTable());
-        time.Advance(TimeSpan.FromHours(3));
+        time.Stall(TimeSpan.FromHours(3));
 
         bool Kept(long userID) => server.Get<AccountStore>().Find(userID) is not null;
         await Eventually.True(() => !Kept(tried.UserID));

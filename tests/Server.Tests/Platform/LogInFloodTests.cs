@@ -9,6 +9,7 @@ using RuzaServer.Accounts;
 using RuzaServer.Calls;
 using RuzaServer.Storage;
 using RuzaTests.Probe.Wire;
+using RuzaTests.ServerTests.Play;
 using RuzaTests.ServerTests.Wire;
 
 namespace RuzaTests.ServerTests.Platform;
@@ -92,7 +93,7 @@ public sealed class LogInFloodTests
     [Fact]
     public async Task Newcomers_from_many_addresses_are_bounded_in_all()
     {
-        var time = new FakeTimeProvider(new DateTimeOffset(2030, 1, 1, 0, 0, 0, TimeSpan.Zero));
+        var time = new RunningTime(new DateTimeOffset(2030, 1, 1, 0, 0, 0, TimeSpan.Zero));
         await using var server = await TestServer.Start(options =>
             options with
             {
@@ -115,7 +116,7 @@ public sealed class LogInFloodTests
         }
 
         Assert.Equal(["in", "in", "TOO-MANY-NEWCOMERS"], [await Newcomer(2), await Newcomer(3), await Newcomer(4)]);
-        time.Advance(TimeSpan.FromSeconds(30));
+        time.Stall(TimeSpan.FromSeconds(30));
         Assert.Equal(["in", "TOO-MANY-NEWCOMERS"], [await Newcomer(5), await Newcomer(6)]);
     }
 

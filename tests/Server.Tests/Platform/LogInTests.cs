@@ -1,5 +1,4 @@
 using System.Net;
-using Microsoft.Extensions.Time.Testing;
 using Quelt.Framework.Net.Services.Errors;
 using Quelt.Framework.Runtime.Providers;
 using Quelt.Framework.Serialization.Records;
@@ -12,6 +11,7 @@ using RuzaServer.Accounts;
 using RuzaServer.Sessions;
 using RuzaServer.Storage;
 using RuzaTests.Probe.Wire;
+using RuzaTests.ServerTests.Play;
 using RuzaTests.ServerTests.Wire;
 
 namespace RuzaTests.ServerTests.Platform;
@@ -180,7 +180,7 @@ public sealed class LogInTests
     [Fact]
     public async Task OneAddressOpensAFewAccountsAtOnceAndThenOneEveryTenSeconds()
     {
-        var time = new FakeTimeProvider(new DateTimeOffset(2030, 1, 1, 0, 0, 0, TimeSpan.Zero));
+        var time = new RunningTime(new DateTimeOffset(2030, 1, 1, 0, 0, 0, TimeSpan.Zero));
         await using var server = await TestServer.Start(options =>
             options with
             {
@@ -199,7 +199,7 @@ public sealed class LogInTests
         await returning.LogIn();
         Assert.Equal(first.UserID, returning.UserID);
 
-        time.Advance(TimeSpan.FromSeconds(10));
+        time.Stall(TimeSpan.FromSeconds(10));
         await server.NewPlayer();
     }
 
@@ -254,7 +254,7 @@ public sealed class LogInTests
     [Fact]
     public async Task ASessionWithoutAConnectionCanBeReplacedAndOtherwiseExpires()
     {
-        var time = new FakeTimeProvider(new DateTimeOffset(2030, 1, 1, 0, 0, 0, TimeSpan.Zero));
+        var time = new RunningTime(new DateTimeOffset(2030, 1, 1, 0, 0, 0, TimeSpan.Zero));
         await using var server = await TestServer.Start(options => options with { Time = time });
         var sessions = server.Get<SessionRegistry>();
         var (restarted, gone) = (await server.NewPlayer(), await server.NewPlayer());
@@ -262,7 +262,7 @@ public sealed class LogInTests
         await Eventually.True(() => !sessions.All.Any(session => session.IsConnected));
 
         Assert.Null((await server.Connect(restarted.Identity).LogIn()).State);
-        time.Advance(SessionRegistry.Lifetime * 2);
+        time.Stall(SessionRegistry.Lifetime * 2);
         Assert.Equal(restarted.UserID, Assert.Single(sessions.All).UserID);
     }
 }
