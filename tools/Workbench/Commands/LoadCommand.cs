@@ -230,6 +230,13 @@ internal sealed class LoadCommand : ICommand
             }
             return (held?.Code ?? past.Code, held, past);
         }
+        catch
+        {
+            // A call that the server failed is answered without the reason, which only its log has.
+            foreach (var error in Errors())
+                Console.WriteLine($"  the server: {error}");
+            throw;
+        }
         finally
         {
             await Task.WhenAll(servers.Select(server => server.Terminate()));
