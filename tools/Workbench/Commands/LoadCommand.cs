@@ -32,7 +32,7 @@ internal sealed class LoadCommand : ICommand
     private const double HeldP99 = 50;
 
     public string Summary =>
-        "time shots in many matches at once against the server on its own: load [--matches N] [--postgres | --both] [--nodes N] [--cores K [--database-cores K]] [--most] [--idle N] [--compare OTHER/Ruza.Server.dll] [--in-process [--cold]] [--server tcp://HOST:PORT, one on loopback that takes 2N connections and new players from it [--from ADDRESS,ADDRESS,... on this machine, which the players come from in turn]]; --postgres keeps the server's data in a scratch PostgreSQL, --both runs on SQLite and then on PostgreSQL; --nodes starts that many nodes of one cluster on PostgreSQL, each pair of players on one node; --cores holds each server to K processors of its own and the database to the next (3), the players to the rest; --most doubles the matches from N until shots at p99 pass 50 ms, then tries halfway back, and tells the most players held; --idle N logs N more players in to idle in the lobby and times newcomers' log-ins meanwhile; --compare OTHER/Ruza.Server.dll runs the same first against another build of the server and sets the two side by side";
+        "time shots in many matches at once against the server on its own: load [--matches N] [--postgres | --both] [--nodes N] [--cores K [--database-cores K]] [--most] [--idle N] [--compare OTHER/Ruza.Server.dll] [--in-process [--cold]] [--server tcp://HOST:PORT, one on loopback that takes 2N connections and new players from it [--from ADDRESS,ADDRESS,... on this machine, which the players come from in turn]]; --postgres keeps the server's data in a scratch PostgreSQL, --both runs on SQLite and then on PostgreSQL; --nodes starts that many nodes of one cluster on PostgreSQL, each pair of players on one node; --cores holds each server to K processors of its own and the database to the next (3), the players to the rest; --most doubles the matches from N until shots at p99 pass 50 ms, or halves them until they do not, then tries halfway back, and tells the most players held; --idle N logs N more players in to idle in the lobby and times newcomers' log-ins meanwhile; --compare OTHER/Ruza.Server.dll runs the same first against another build of the server and sets the two side by side";
 
     private static System.Net.IPAddress[]? From(string[] args) =>
         Array.IndexOf(args, "--from") is >= 0 and var at && args.ElementAtOrDefault(at + 1) is { } list
@@ -209,8 +209,7 @@ internal sealed class LoadCommand : ICommand
             Round past;
             for (var next = matches; ; next *= 2)
             {
-                Console.WriteLine($"\n{next} matches ({Load()}):");
-                var round = await RunAsync(urls, next, idle, Errors());
+                var round = await Climb(next);
                 if (!round.IsHeld)
                 {
                     past = round;
@@ -218,11 +217,19 @@ internal sealed class LoadCommand : ICommand
                 }
                 held = round;
             }
-            // Halfway back, once, where the doubling passed the bound.
+            // Down by halves while not even the first was held, as on a machine that others keep busy.
+            for (var next = matches / 2; held is null && next >= 10; next /= 2)
+            {
+                var round = await Climb(next);
+                if (round.IsHeld)
+                    held = round;
+                else
+                    past = round;
+            }
+            // Halfway back, once, where the doubling or the halving passed the bound.
             if (held is not null && (held.Matches + past.Matches) / 2 is var halfway && halfway > held.Matches)
             {
-                Console.WriteLine($"\n{halfway} matches ({Load()}):");
-                var round = await RunAsync(urls, halfway, idle, Errors());
+                var round = await Climb(halfway);
                 if (round.IsHeld)
                     held = round;
                 else
@@ -239,9 +246,22 @@ internal sealed class LoadCommand : ICommand
         }
         finally
         {
-            await Task.WhenAll(servers.Select(server => server.Terminate()));
-            foreach (var server in servers)
-                server.Dispose();
+            try
+            {
+                await Task.WhenAll(servers.Select(server => server.Terminate()));
+            }
+            finally
+            {
+                // A node that did not stop in time is ended, and none outlives the run.
+                foreach (var server in servers)
+                    server.Dispose();
+            }
+        }
+
+        Task<Round> Climb(int matches)
+        {
+            Console.WriteLine($"\n{matches} matches ({Load()}):");
+            return RunAsync([.. servers.Select(server => server.TcpUrl)], matches, idle, Errors());
         }
 
         // Read once the matches are over.
