@@ -113,7 +113,7 @@ internal sealed class LoadCommand : ICommand
             : "load average unknown";
 
     /// <summary>What one round of matches measured.</summary>
-    /// <param name="Code">0 when every balance was right.</param>
+    /// <param name="Code">0 when every player logged in and every balance was right.</param>
     /// <param name="P99">Shots' results at the 99th percentile, in milliseconds.</param>
     /// <param name="PerSecond">Shots from the first stroke sent to the last result.</param>
     /// <param name="Load">The machine's load average as the round ended.</param>
@@ -125,7 +125,9 @@ internal sealed class LoadCommand : ICommand
         public bool IsHeld => Code == 0 && P99 <= HeldP99;
 
         public override string ToString() =>
-            $"{2 * Matches} players: shots at p99 {P99:F1} ms, {PerSecond:F0} shots a second{(Code == 0 ? "" : ", balances wrong")} ({Load})";
+            double.IsInfinity(P99)
+                ? $"{2 * Matches} players: log-ins not all answered ({Load})"
+                : $"{2 * Matches} players: shots at p99 {P99:F1} ms, {PerSecond:F0} shots a second{(Code == 0 ? "" : ", balances wrong")} ({Load})";
     }
 
     /// <summary>
@@ -347,10 +349,22 @@ internal sealed class LoadCommand : ICommand
     {
         var catalogue = new GameCatalogue(ContentLibrary.Load(ContentFile.BuiltIn()));
         var (stage, intro) = (catalogue.Stages.First(), TimeSpan.FromSeconds(catalogue.Tuning.IntroSeconds));
-        var players = await Arrive(
-            2 * matches,
-            index => new WireClient(tcpUrls[index / 2 % tcpUrls.Length], from?[index % from.Length])
-        );
+        List<WireClient> players;
+        try
+        {
+            players = await Arrive(
+                2 * matches,
+                index => new WireClient(tcpUrls[index / 2 % tcpUrls.Length], from?[index % from.Length])
+            );
+        }
+        catch (TimeoutException)
+        {
+            // Not held: a player whose log-in is not answered in half a minute gives up.
+            Console.WriteLine(
+                $"  {2 * matches} log-ins were not all answered within {WireClient.Patience.TotalSeconds:F0} s"
+            );
+            return new Round(1, matches, double.PositiveInfinity, 0, Load());
+        }
         // What a flood beside the matches waits for before it begins.
         Console.WriteLine($"{players.Count} players logged in");
         using var crowd =
@@ -465,11 +479,19 @@ internal sealed class LoadCommand : ICommand
     internal static async Task<List<WireClient>> Arrive(int count, Func<int, WireClient> connect)
     {
         List<WireClient> players = [];
-        foreach (var batch in Enumerable.Range(0, count).Chunk(500))
+        try
         {
-            var arriving = batch.Select(connect).ToList();
-            players.AddRange(arriving);
-            await LogInAll(arriving);
+            foreach (var batch in Enumerable.Range(0, count).Chunk(500))
+            {
+                var arriving = batch.Select(connect).ToList();
+                players.AddRange(arriving);
+                await LogInAll(arriving);
+            }
+        }
+        catch
+        {
+            players.ForEach(player => player.Dispose());
+            throw;
         }
         return players;
     }
