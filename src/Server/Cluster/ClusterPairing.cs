@@ -13,6 +13,7 @@ namespace RuzaServer.Cluster;
 internal sealed class ClusterPairing(
     Matchmaker matchmaker,
     RoomRegistry rooms,
+    Desertions desertions,
     IGrainFactory grains,
     PlayerLines lines,
     INodeInbox self,
@@ -85,6 +86,13 @@ internal sealed class ClusterPairing(
     {
         if (NumberOf(ticket) != number)
             return;
+        // A desertion in a room on another node, which this line has just handed the leaving to, is heard only now.
+        if (ticket.InviteToken is null && !desertions.MayMeetPlayers(ticket.UserID))
+        {
+            Forget(ticket);
+            matchmaker.MeetBot(ticket);
+            return;
+        }
         var search = new Search(ticket.UserID, number, node, self, ticket.Token, ticket.IsFree, ticket.InviteToken);
         Search? rival;
         try

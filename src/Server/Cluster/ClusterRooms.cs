@@ -48,6 +48,22 @@ internal sealed class ClusterRooms(
         };
     }
 
+    /// <summary>The player whose act this thread runs, and whether they deserted with it.</summary>
+    [ThreadStatic]
+    private static (long UserID, bool HasDeserted) acting;
+
+    /// <summary>
+    /// Tells the node of a player seated here from another that they deserted, as it pairs them: before the act that
+    /// deserted is answered, when it was one, so that the player's next search there knows.
+    /// </summary>
+    public void TellDeserted(long userID)
+    {
+        if (acting.UserID == userID)
+            acting.HasDeserted = true;
+        else if (routes.TryGetValue(userID, out var node))
+            lines.Enqueue(userID, () => node.Deserted(userID));
+    }
+
     /// <summary>A player seated in a room here has their session on that node.</summary>
     public void Route(long userID, INodeInbox node) => routes[userID] = node;
 
@@ -81,11 +97,26 @@ internal sealed class ClusterRooms(
     }
 
     /// <inheritdoc cref="INodeInbox.Room"/>
-    public void Act(long userID, long roomIndex, RoomAct act, INodeInbox from)
+    /// <returns>Done once the acting node has heard of what the act did that it must know.</returns>
+    public Task Act(long userID, long roomIndex, RoomAct act, INodeInbox from)
     {
         if (rooms.HeldOf(userID) is not { } room || room.ID.Index != roomIndex)
-            return;
+            return Task.CompletedTask;
         Route(userID, from);
+        acting = (userID, false);
+        try
+        {
+            Do(room, userID, act);
+            return acting.HasDeserted ? from.Deserted(userID) : Task.CompletedTask;
+        }
+        finally
+        {
+            acting = default;
+        }
+    }
+
+    private static void Do(MatchRoom room, long userID, RoomAct act)
+    {
         switch (act.Kind)
         {
             case RoomActKind.Arrive:

@@ -28,6 +28,7 @@ internal sealed class ClusterSessions(
     RoomRegistry rooms,
     Database database,
     Presence presence,
+    Desertions desertions,
     NodeRoll roll,
     IGrainFactory grains,
     ClusterSettings settings,
@@ -53,13 +54,14 @@ internal sealed class ClusterSessions(
         self = grains.CreateObjectReference<INodeInbox>(this);
         shared = new ClusterRooms(rooms, database, grains, seats, self, log);
         shared.Announce(settings.Name);
-        pairing = new ClusterPairing(matchmaker, rooms, grains, seats, self, settings.Name, shared, log);
+        pairing = new ClusterPairing(matchmaker, rooms, desertions, grains, seats, self, settings.Name, shared, log);
         matchmaker.Meeting = pairing;
         rooms.NumberFrom(settings.FirstRoomIndex);
         told = new ClusterPresence(presence, roll, database, grains, settings.Name, log);
         told.Start();
         sessions.Started += session => Send(session.UserID, player => player.Hold(Self, session.ID));
         sessions.Returning = shared.Return;
+        desertions.Recorded = shared.TellDeserted;
         sessions.Ended += session => Send(session.UserID, player => player.Release(Self, session.ID));
         sessions.Elsewhere = (userID, type, data, supersedes) => Relay(userID, type, data, supersedes);
         sessions.IsLiveElsewhere = IsLiveElsewhere;
@@ -91,6 +93,12 @@ internal sealed class ClusterSessions(
         return Task.CompletedTask;
     }
 
+    public Task Deserted(long userID)
+    {
+        desertions.Hear(userID);
+        return Task.CompletedTask;
+    }
+
     public Task Presence(string node, long[] users, UserStatus[] statuses)
     {
         told?.Hear(node, users, statuses);
@@ -109,11 +117,8 @@ internal sealed class ClusterSessions(
         return Task.CompletedTask;
     }
 
-    public Task Room(long userID, long roomIndex, RoomAct act, INodeInbox from)
-    {
+    public Task Room(long userID, long roomIndex, RoomAct act, INodeInbox from) =>
         Shared.Act(userID, roomIndex, act, from);
-        return Task.CompletedTask;
-    }
 
     /// <summary>A player whose grain cannot be reached, as after a node's death, is let in.</summary>
     private async Task<bool> IsLiveElsewhere(long userID, string? named)

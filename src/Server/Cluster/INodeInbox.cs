@@ -24,6 +24,9 @@ internal interface INodeInbox : IGrainObserver
     /// <summary>The search was met by a player who had just left theirs: it is made again, if the player still makes it.</summary>
     Task Reoffer(long userID, long search);
 
+    /// <summary>The player, whose session is here, has deserted a pairing in a room on that node.</summary>
+    Task Deserted(long userID);
+
     /// <summary>The states of players whose sessions that node holds, as they have changed.</summary>
     Task Presence(string node, long[] users, UserStatus[] statuses);
 

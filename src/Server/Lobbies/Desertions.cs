@@ -16,7 +16,20 @@ public sealed class Desertions(TimeProvider time)
 
     private readonly Dictionary<long, Pace> paces = [];
 
+    /// <summary>
+    /// Told of each desertion recorded here, when this server is a node of a cluster: the node that holds a room may not
+    /// be the deserter's, which is the one that pairs them.
+    /// </summary>
+    internal Action<long>? Recorded { get; set; }
+
     public void Record(long userID)
+    {
+        Hear(userID);
+        Recorded?.Invoke(userID);
+    }
+
+    /// <summary>A desertion that another node recorded, in a room that it holds.</summary>
+    internal void Hear(long userID)
     {
         lock (paces)
             (paces.GetValueOrDefault(userID) ?? (paces[userID] = new(AtOnce, Each, time))).Allows();
