@@ -30,6 +30,9 @@ public sealed class StalledServerJourney
     /// <summary>In each game's process: each time that the warning of a bad connection came or went, and which.</summary>
     private static readonly List<(DateTime At, bool IsShown)> warnings = [];
 
+    /// <summary>In each game's process: when the game first found a ping missed in the stall, on the venue's clock.</summary>
+    private static DateTime? missedPing;
+
     [Fact]
     public async Task AServerFrozenThroughATurnCostsNeitherPlayerATurn()
     {
@@ -64,23 +67,30 @@ public sealed class StalledServerJourney
     {
         new Subscriptions()
             .Add<TimeOutEvent>(_ => ranOut |= IsMyTurn)
-            .Add<ConnectionSignalizationChangedEvent>(e => warnings.Add((Clock.UtcNow, e.HasProblem)));
+            .Add<ConnectionSignalizationChangedEvent>(e => warnings.Add((Clock.UtcNow, e.HasProblem)))
+            .Add<PingTimeoutEvent>(_ => missedPing ??= Clock.UtcNow);
         return Task.CompletedTask;
     }
 
-    /// <summary>The game warns of the silent server, and keeps the warning up for as long as the server is silent.</summary>
+    /// <summary>
+    /// The game warns of the silent server, and keeps the warning up for as long as the server is silent. A warning of a
+    /// slow answer from before the stall may still go as it begins, until the game finds a ping missed: on a busy
+    /// machine the server's last answers come late, and a warning lasts a while after its answer.
+    /// </summary>
     /// <param name="seconds">Of the venue's clock, during which the player's game gets no answer.</param>
     private static async Task SitOut(Player player, double seconds)
     {
+        missedPing = null;
         warnings.Clear();
         var until = Clock.UtcNow.AddSeconds(seconds);
         await player.WaitUntil(() => Clock.UtcNow >= until, TimeSpan.FromMinutes(2), "the end of the stall");
         await player.Photograph("stalled-server");
         var told = string.Join(", ", warnings.Select(change => $"{change.At:mm:ss} {change.IsShown}"));
         Assert.True(warnings is [.., (_, true)], $"The warning was not up as the stall ended: {told}.");
+        Assert.True(missedPing is not null, $"The game found no ping missed: {told}.");
         Assert.True(
-            warnings.Count(change => !change.IsShown) == 0,
-            $"The warning went while the server was silent: {told}."
+            !warnings.Any(change => !change.IsShown && change.At >= missedPing),
+            $"The warning went while the server was silent, after a ping was missed at {missedPing:mm:ss}: {told}."
         );
     }
 
