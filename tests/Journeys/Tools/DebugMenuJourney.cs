@@ -120,14 +120,22 @@ public class DebugMenuJourney
         await player.WaitUntil(() => State is IntroSandboxStateCtrl, TimeSpan.FromSeconds(60));
         var finished = false;
         Ruza.Observer.AddListener<IntroAnimationFinishedEvent>(_ => finished = true);
+        // Two made-up players face each other first, beside the countdown, and leave the table to the break.
+        await player.WaitForText("Sven the Swede");
+        Assert.Contains("Matilda Cue", player.Texts);
+        await player.PointOf("SkipButton");
+        await player.Photograph("sandbox-06-intro-players");
         await player.WaitForText("You break");
+        await player.WaitUntil(() => !player.Texts.Contains("Sven the Swede"));
         await player.Photograph("sandbox-06-intro-bubble");
         var intro = (IntroSandboxStateCtrl)State!;
         var cueBall = intro.Table!.BallTransforms[0].LocalPosition;
         await player.WaitUntil(() => intro.Table.BallTransforms[0].LocalPosition != cueBall);
         await player.Watch(1);
         await player.Photograph("sandbox-07-intro-break");
-        await player.WaitUntil(() => finished);
+        // Skipping ends the intro at once, without the seconds after the break.
+        await player.Click("SkipButton");
+        Assert.True(finished, "The skip button should end the intro");
     }
 
     private static async Task GoBackToTheGame(Player player)
