@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quelt.Engine.Maths;
 using Quelt.Engine.Timing;
 using RuzaGame;
 using RuzaGame.App.InMatch;
@@ -124,6 +125,51 @@ public sealed class OperatorJourney
         await game.Do(player => player.WaitForText("Insults at the table"));
         await game.Do(player => player.WaitForText("2031"));
         await game.Do(TroubleSteps.Record, "banned");
+    }
+
+    /// <summary>In the game's process: the other player's lines that it was given to show.</summary>
+    private static readonly List<string> Heard = [];
+
+    [Fact]
+    public async Task AMutedPlayersLineAtTheTableReachesNobody()
+    {
+        await using var venue = await Venue.Open(configure: Tunings.Of(tuning => Pair.Waiting(LongTurns.Of(tuning))));
+        var pair = await Pair.Meet(venue);
+        // The first breaks, so its aim reaches the other game.
+        var (speaker, listener) = (pair.First, pair.Second);
+        await listener.Do(NoteWhatIsHeard);
+        var account = await venue.AccountOf(speaker);
+        Operate(venue, "mute", ("account", $"{account.ID}"), ("until", "2031-03-01T12:00Z"));
+
+        // The room passes on what a player sends in the order sent: once the aim that followed the line is seen, the
+        // line would have been too.
+        await speaker.Do(player => player.Say(Hello));
+        await Task.WhenAll(
+            listener.Do(player => player.SeeTheirCuePoint(Askew)),
+            speaker.Do(player => player.Aim(Askew))
+        );
+        Assert.Empty(await listener.Ask(_ => Heard));
+
+        Operate(venue, "mute", ("account", $"{account.ID}"), ("lift", "true"));
+        await speaker.Do(player => player.Say(Thanks));
+        await listener.Do(player => player.WaitUntil(() => Heard.Contains(Thanks)));
+        Assert.Equal([Thanks], await listener.Ask(_ => Heard));
+    }
+
+    private const string Hello = "QuickChat/Hello";
+    private const string Thanks = "QuickChat/Thanks";
+
+    /// <summary>Well away from the rack, at which a cue points by itself.</summary>
+    private static readonly Vector3 Askew = (1, 0, 2);
+
+    private static Task NoteWhatIsHeard(Player player)
+    {
+        new Subscriptions().Add<ChatMessageEvent>(e =>
+        {
+            if (!e.FromOwner && e.Message.Data is { } line)
+                Heard.Add(line);
+        });
+        return Task.CompletedTask;
     }
 
     [Fact]

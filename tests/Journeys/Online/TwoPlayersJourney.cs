@@ -1,11 +1,9 @@
 using Quelt.Engine.Maths;
-using Quelt.Engine.Ui.Drawing;
 using RuzaGame;
 using RuzaGame.App.AfterMatch;
 using RuzaGame.Common.Queries;
 using RuzaGame.Common.Text;
 using RuzaGame.Events.Presentation;
-using RuzaGame.Matches.Aiming;
 using RuzaTests.Driver;
 using RuzaTests.Journeys.Steps;
 using RuzaTests.Journeys.Support;
@@ -30,8 +28,11 @@ public sealed class TwoPlayersJourney
         var (first, second) = (pair.First, pair.Second);
         await pair.Both(KeepTables);
 
-        await Task.WhenAll(second.Do(SeeTheCueTurn), first.Do(player => player.Aim(Askew)));
-        await Task.WhenAll(first.Do(player => player.WaitForText(Texts.Get(Greeting))), second.Do(SayHello));
+        await Task.WhenAll(second.Do(player => player.SeeTheirCuePoint(Askew)), first.Do(player => player.Aim(Askew)));
+        await Task.WhenAll(
+            first.Do(player => player.WaitForText(Texts.Get(Greeting))),
+            second.Do(player => player.Say(Greeting))
+        );
         await pair.Both(MatchSteps.PlayToTheEnd);
         var firstsWins = await first.Ask(_ => Ruza.Model.Match.IsOwnerWinner()) ? 1 : 0;
 
@@ -56,22 +57,6 @@ public sealed class TwoPlayersJourney
     {
         Ruza.Observer.AddListener<ShotResultEvent>(_ => Tables.Add(Whereabouts.Table));
         return Task.CompletedTask;
-    }
-
-    private static async Task SeeTheCueTurn(Player player)
-    {
-        var cue = Vector3.Left;
-        Ruza.Observer.AddListener<AimDirectionChangedEvent>(e => cue = -e.DirFromBall);
-        await player.WaitUntil(() => Vector3.Angle(cue, Askew) < 5);
-    }
-
-    private static async Task SayHello(Player player)
-    {
-        await player.Click("ChatButton");
-        var phrases = await player.WaitFor("Phrases");
-        await player.Click(
-            phrases.GetComponentsInChildren<Label>().First(label => label.ShownText == Texts.Get(Greeting)).SceneObject
-        );
     }
 
     private static async Task AgreeOnARematch(Player player)

@@ -1,4 +1,10 @@
+using Quelt.Engine.Maths;
+using Quelt.Engine.Ui.Drawing;
+using RuzaGame;
 using RuzaGame.App.AfterMatch;
+using RuzaGame.Common.Text;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Matches.Aiming;
 using RuzaGame.Platform.Rooms;
 using RuzaTests.Driver;
 using RuzaTests.Journeys.Support;
@@ -56,6 +62,24 @@ public static class MatchSteps
                 return;
             await player.TakeShot();
         }
+    }
+
+    /// <summary>Says one of the table's ready-made lines, by its text's key.</summary>
+    public static async Task Say(this Player player, string phrase)
+    {
+        await player.Click("ChatButton");
+        var phrases = await player.WaitFor("Phrases");
+        await player.Click(
+            phrases.GetComponentsInChildren<Label>().First(label => label.ShownText == Texts.Get(phrase)).SceneObject
+        );
+    }
+
+    /// <summary>Waits until the other player's cue, as this game shows it, points within a few degrees of the way.</summary>
+    public static async Task SeeTheirCuePoint(this Player player, Vector3 way)
+    {
+        var cue = Vector3.Left;
+        Ruza.Observer.AddListener<AimDirectionChangedEvent>(e => cue = -e.DirFromBall);
+        await player.WaitUntil(() => Vector3.Angle(cue, way) < 5);
     }
 
     public static async Task GiveUp(this Player player)
