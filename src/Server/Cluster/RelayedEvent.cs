@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Orleans;
 using Quelt.Framework.Serialization;
 
@@ -19,6 +20,11 @@ internal sealed record RelayedEvent(
         new(type, data?.GetType().AssemblyQualifiedName, data is null ? null : WireRecords.Write(data), supersedes);
 
     /// <summary>Null for an event without a record, and for one whose record this node does not know.</summary>
+    [UnconditionalSuppressMessage(
+        "Trimming",
+        "IL2057",
+        Justification = "The type is one of the server's own records, and the publish trims none of the game's assemblies."
+    )]
     public ISerializable? Read()
     {
         if (Record is null || RecordType is null || System.Type.GetType(RecordType) is not { } type)
