@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Quelt.Framework.Collections;
 using Quelt.Framework.Collections.Tables;
 using Quelt.Framework.Runtime.Locators;
@@ -21,6 +22,35 @@ public abstract class Parser(ContentFormat format) : RecordCodec(format)
             ContentFormat.Binary => InstanceProvider.Get<BinaryParser>(),
             _ => throw new NotSupportedException($"Serializer type '{format}' not supported!"),
         };
+
+    /// <summary>
+    /// Writes and reads back a default of each type, unbounded. The first read of a type in a process builds what every
+    /// later read shares (its shape, its constructor's cache, its compiled read, its enumerations' tables) on the
+    /// reading thread, which a bounded read would charge to whoever's input happened to come first.
+    /// </summary>
+    /// <param name="types">The types read together, as the arguments of a remote call are.</param>
+    [UnconditionalSuppressMessage(
+        "Trimming",
+        "IL2072",
+        Justification = "Records are the game's own types, and the publish trims none of the game's assemblies."
+    )]
+    public static void Prepare(ContentFormat format, int version, CustomTable? parameters, Type[] types)
+    {
+        var defaults = new CustomList();
+        foreach (var type in types)
+            defaults.Add(
+                type.IsValueType
+                || type.IsAssignableTo(typeof(ISerializable))
+                    && !type.IsAbstract
+                    && type.GetConstructor(Type.EmptyTypes) is not null
+                    ? Activator.CreateInstance(type)
+                    : null
+            );
+        var written = Serializer.To(defaults, format, version, parameters);
+        using var parser = GetFactory(format);
+        parser.Deserialize(version, written, parameters);
+        parser.To(types);
+    }
 
     /// <summary>Loads the input from a slice of an array; a count of 0 means up to its end.</summary>
     public abstract void Deserialize(

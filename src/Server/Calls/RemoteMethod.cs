@@ -49,6 +49,10 @@ internal sealed class RemoteMethod
                 (parameter.Name, nullability.Create(parameter).WriteState != NullabilityState.Nullable)
             ),
         ];
+        // Read once as the server starts, so that the bounded parse of a request pays only for the values it makes.
+        if (argumentTypes.Length > 0)
+            foreach (var format in (ContentFormat[])[ContentFormat.Json, ContentFormat.Binary])
+                Parser.Prepare(format, WireFormat.Current.Version, RoomPayloads.ReaderParameters, argumentTypes);
     }
 
     public string Name { get; }

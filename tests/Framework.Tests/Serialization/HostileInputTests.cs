@@ -146,6 +146,26 @@ public class HostileInputTests
         Assert.Equal([7], parser.To([typeof(int)]));
     }
 
+    /// <summary>What the first read of a type builds for the whole process is not charged to the input it reads.</summary>
+    [Theory]
+    [InlineData(ContentFormat.Json)]
+    [InlineData(ContentFormat.Binary)]
+    public void AFirstReadOfAPreparedTypeIsChargedOnlyForItsValues(ContentFormat format)
+    {
+        // Types of their own for each case, so that no other test, nor the other case, has read them in this process.
+        var body = Serializer.To(new CustomList { Parcel<WrittenCase>.Sample() }, format);
+        Type[] types = format == ContentFormat.Json ? [typeof(Parcel<JsonCase>)] : [typeof(Parcel<BinaryCase>)];
+        Parser.Prepare(format, Serializer.Version, null, types);
+
+        using var parser = Parser.GetFactory(format);
+        parser.Deserialize(Serializer.Version, body);
+        // Its values take some 250 to 450 bytes; unprepared, its first read took 1.4 to 3.8 KB.
+        parser.AllocationLimit = 1 << 10;
+        var read = (IParcel)parser.To(types)![0]!;
+
+        Assert.Equal((200, "north", 2), (read.Suit, read.Label, read.Stamps));
+    }
+
     private static T? Read<T>(
         byte[] body,
         int values = int.MaxValue,
@@ -188,6 +208,64 @@ public class HostileInputTests
         public override void Serialize(Builder builder) => builder.Write("name", Name);
 
         public override void Deserialize(Parser parser) => Name = parser.ReadString("name", intern: true);
+    }
+
+    private interface IParcel
+    {
+        int Suit { get; }
+
+        string? Label { get; }
+
+        int Stamps { get; }
+    }
+
+    private sealed class WrittenCase;
+
+    private sealed class JsonCase;
+
+    private sealed class BinaryCase;
+
+    /// <summary>A record of a few kinds of value, one type to each case that reads it.</summary>
+    private sealed class Parcel<TCase> : Serializable, IParcel
+    {
+        /// <summary>Its own enumeration too, whose names and values a first read looks up.</summary>
+        public enum Kind : short
+        {
+            Letter = 1,
+            Packet = 200,
+        }
+
+        public Kind Sort { get; private set; }
+
+        int IParcel.Suit => (int)Sort;
+
+        public string? Label { get; private set; }
+
+        public Collection<int>? Sheet { get; private set; }
+
+        public int Stamps => Sheet?.Count ?? 0;
+
+        public static Parcel<TCase> Sample() =>
+            new()
+            {
+                Sort = Kind.Packet,
+                Label = "north",
+                Sheet = [3, 5],
+            };
+
+        public override void Serialize(Builder builder)
+        {
+            builder.Write("sort", Sort);
+            builder.Write("label", Label);
+            builder.WriteCollection("sheet", Sheet);
+        }
+
+        public override void Deserialize(Parser parser)
+        {
+            Sort = parser.ReadEnum<Kind>("sort");
+            Label = parser.ReadString("label");
+            Sheet = parser.ReadCollectionInt32("sheet");
+        }
     }
 
     private sealed class Map : Serializable
