@@ -188,8 +188,10 @@ public sealed class PresenceTests : PlayTest
         released.Set();
         await Task.WhenAll(reads);
 
+        // The result is told within the booking, before it is committed; the news of the new friend comes after.
         await other.Send(RuzaRoomMessageType.GIVE_UP);
         await breaker.Next(RoomMessageType.MATCH_END);
+        await breaker.Client.NextEvent(news => news.Type == EventType.FRIENDS_CHANGED);
         Assert.Single(await breaker.Client.Call<Collection<GameFriend>>("Friends.GetFriends"));
     }
 
