@@ -166,6 +166,27 @@ public class HostileInputTests
         Assert.Equal((200, "north", 2), (read.Suit, read.Label, read.Stamps));
     }
 
+    /// <summary>A call's argument is often a collection of records, whose first read builds the records' readers too.</summary>
+    [Theory]
+    [InlineData(ContentFormat.Json)]
+    [InlineData(ContentFormat.Binary)]
+    public void AFirstReadOfAPreparedCollectionIsChargedOnlyForItsValues(ContentFormat format)
+    {
+        var body = Serializer.To(new CustomList { new CustomList { Parcel<WrittenCase>.Sample() } }, format);
+        Type[] types =
+            format == ContentFormat.Json
+                ? [typeof(Collection<Parcel<JsonListCase>>)]
+                : [typeof(Collection<Parcel<BinaryListCase>>)];
+        Parser.Prepare(format, Serializer.Version, null, types);
+
+        using var parser = Parser.GetFactory(format);
+        parser.Deserialize(Serializer.Version, body);
+        parser.AllocationLimit = 1 << 10;
+        var read = Assert.Single((IEnumerable<IParcel>)parser.To(types)![0]!);
+
+        Assert.Equal((200, "north", 2), (read.Suit, read.Label, read.Stamps));
+    }
+
     private static T? Read<T>(
         byte[] body,
         int values = int.MaxValue,
@@ -224,6 +245,10 @@ public class HostileInputTests
     private sealed class JsonCase;
 
     private sealed class BinaryCase;
+
+    private sealed class JsonListCase;
+
+    private sealed class BinaryListCase;
 
     /// <summary>A record of a few kinds of value, one type to each case that reads it.</summary>
     private sealed class Parcel<TCase> : Serializable, IParcel
