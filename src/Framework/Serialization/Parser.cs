@@ -23,17 +23,18 @@ public abstract class Parser(ContentFormat format) : RecordCodec(format)
             _ => throw new NotSupportedException($"Serializer type '{format}' not supported!"),
         };
 
+    private const string RecordsAreKeptWhole =
+        "Records are the game's own types, and the publish trims none of the game's assemblies.";
+
     /// <summary>
     /// Writes and reads back a default of each type, unbounded. The first read of a type in a process builds what every
     /// later read shares (its shape, its constructor's cache, its compiled read, its enumerations' tables) on the
     /// reading thread, which a bounded read would charge to whoever's input happened to come first.
     /// </summary>
     /// <param name="types">The types read together, as the arguments of a remote call are.</param>
-    [UnconditionalSuppressMessage(
-        "Trimming",
-        "IL2072",
-        Justification = "Records are the game's own types, and the publish trims none of the game's assemblies."
-    )]
+    [UnconditionalSuppressMessage("Trimming", "IL2062", Justification = RecordsAreKeptWhole)]
+    [UnconditionalSuppressMessage("Trimming", "IL2065", Justification = RecordsAreKeptWhole)]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = RecordsAreKeptWhole)]
     public static void Prepare(ContentFormat format, int version, CustomTable? parameters, Type[] types)
     {
         var defaults = new CustomList();
