@@ -92,7 +92,10 @@ public sealed class MatchLedger
         RefundUnfinished();
     }
 
-    /// <summary>A match's result has been committed. Raised on the thread that booked it, after the announcement.</summary>
+    /// <summary>
+    /// A match's result has been committed. Raised on the thread that booked it, before the players are told, so that
+    /// what a listener keeps of the books includes the match by the time that a player can ask for it.
+    /// </summary>
     public event Action<Match>? Booked;
 
     /// <summary>Charges every human of the match, or none of them.</summary>
@@ -174,14 +177,14 @@ public sealed class MatchLedger
     /// Books the result and all that follows from it in one transaction, for each player whose entry is still open: one
     /// given back meanwhile, by a node that took this one's for dead, pays nothing more.
     /// </summary>
-    /// <param name="announce">Runs when that is certain, before any news of prizes.</param>
+    /// <param name="announce">Runs once it is committed and <see cref="Booked"/> has been raised, before any news of prizes.</param>
     public void Settle(Match match, Stage stage, Action announce) =>
         database.Transaction(
             () =>
             {
-                database.AfterCommit(announce);
                 database.AfterCommit(() => CountBots(match));
                 database.AfterCommit(() => Booked?.Invoke(match));
+                database.AfterCommit(announce);
                 var standings = MovesStandings(match);
                 foreach (var player in Humans(match))
                 {

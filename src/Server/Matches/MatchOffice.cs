@@ -137,7 +137,7 @@ public sealed class MatchOffice(
 
     /// <summary>
     /// Ends the match at once, and books its result with all that follows from it on the office's thread, after which
-    /// <paramref name="announce"/> runs there, inside the booking's transaction when it was booked.
+    /// <paramref name="announce"/> runs there, once the booking has committed when it was booked.
     /// </summary>
     /// <param name="how">Lost, gave up or disconnected. Only a match played out earns the loser stars.</param>
     /// <param name="loserPresence">

@@ -334,8 +334,8 @@ public sealed partial class MatchRoom
     }
 
     /// <summary>
-    /// Tells both the result once it is booked, on the office's thread and inside the booking's transaction, so that it
-    /// comes before the news of prizes; nothing under the room's lock waits for the database, or this would wait too.
+    /// Tells both the result once it is booked, on the office's thread as the booking commits, so that it comes before
+    /// the news of prizes; nothing under the room's lock waits for the database, or this would wait too.
     /// </summary>
     private void Announce(MatchEnd end)
     {

@@ -7,6 +7,7 @@ using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Session.Rooms;
 using Quelt.Multiplayer.Users;
 using Quelt.Multiplayer.Users.Presence;
+using RuzaServer.Economy;
 using RuzaServer.Sessions;
 using RuzaServer.Social;
 using RuzaServer.Storage;
@@ -188,10 +189,22 @@ public sealed class PresenceTests : PlayTest
         released.Set();
         await Task.WhenAll(reads);
 
-        // The result is told within the booking, before it is committed; the news of the new friend comes after.
+        // The result waits for all that keeps what was booked: a line said meanwhile comes before it.
+        using var listening = new ManualResetEventSlim();
+        using var mayGoOn = new ManualResetEventSlim();
+        Server.Get<MatchLedger>().Booked += _ =>
+        {
+            listening.Set();
+            mayGoOn.Wait(WireClient.Patience);
+        };
         await other.Send(RuzaRoomMessageType.GIVE_UP);
+        await Eventually.True(() => listening.IsSet);
+        await other.Send(RuzaRoomMessageType.CHAT_MESSAGE, new ChatMessageData { MessageID = 1 });
+        var first = await breaker.NextOf(RuzaRoomMessageType.CHAT_MESSAGE, RoomMessageType.MATCH_END);
+        mayGoOn.Set();
+        Assert.Equal(RuzaRoomMessageType.CHAT_MESSAGE, first.Type);
+
         await breaker.Next(RoomMessageType.MATCH_END);
-        await breaker.Client.NextEvent(news => news.Type == EventType.FRIENDS_CHANGED);
         Assert.Single(await breaker.Client.Call<Collection<GameFriend>>("Friends.GetFriends"));
     }
 
