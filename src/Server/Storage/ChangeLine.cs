@@ -46,7 +46,9 @@ internal sealed class ChangeLine : IDisposable
     public ChangeLine(string name, int makers, StorageTimes times)
     {
         this.times = times;
-        waiting = Channel.CreateUnbounded<Change>(new() { SingleReader = makers == 1 });
+        // Of many readers even for one thread: the callers peek at the oldest, and a channel of one reader lets only
+        // that reader peek. Peeked while it took a change, it told of one that was null, and the call failed.
+        waiting = Channel.CreateUnbounded<Change>();
         makingSince = new long[makers];
         this.makers =
         [
