@@ -32,7 +32,7 @@ internal sealed class LoadCommand : ICommand
     private const double HeldP99 = 50;
 
     public string Summary =>
-        "time shots in many matches at once against the server on its own: load [--matches N] [--postgres | --both] [--nodes N] [--cores K [--database-cores K]] [--most] [--idle N] [--compare OTHER/Ruza.Server.dll] [--in-process [--cold]] [--server tcp://HOST:PORT, one on loopback that takes 2N connections and new players from it [--from ADDRESS,ADDRESS,... on this machine, which the players come from in turn]]; --postgres keeps the server's data in a scratch PostgreSQL, --both runs on SQLite and then on PostgreSQL; --nodes starts that many nodes of one cluster on PostgreSQL, each pair of players on one node; --cores holds each server to K processors of its own and the database to the next (3), the players to the rest; --most doubles the matches from N until shots at p99 pass 50 ms, or halves them until they do not, then tries halfway back, and tells the most players held; --idle N logs N more players in to idle in the lobby and times newcomers' log-ins meanwhile; --compare OTHER/Ruza.Server.dll runs the same first against another build of the server and sets the two side by side";
+        "time shots in many matches at once against the server on its own: load [--matches N] [--postgres | --both] [--nodes N] [--cores K [--database-cores K]] [--most] [--idle N] [--compare OTHER/Ruza.Server.dll] [--gc NAME=VALUE,...] [--in-process [--cold]] [--server tcp://HOST:PORT, one on loopback that takes 2N connections and new players from it [--from ADDRESS,ADDRESS,... on this machine, which the players come from in turn]]; --postgres keeps the server's data in a scratch PostgreSQL, --both runs on SQLite and then on PostgreSQL; --nodes starts that many nodes of one cluster on PostgreSQL, each pair of players on one node; --cores holds each server to K processors of its own and the database to the next (3), the players to the rest; --most doubles the matches from N until shots at p99 pass 50 ms, or halves them until they do not, then tries halfway back, and tells the most players held; --idle N logs N more players in to idle in the lobby and times newcomers' log-ins meanwhile; --compare OTHER/Ruza.Server.dll runs the same first against another build of the server and sets the two side by side; --gc gives the servers those collector settings, such as ConserveMemory=0";
 
     private static System.Net.IPAddress[]? From(string[] args) =>
         Array.IndexOf(args, "--from") is >= 0 and var at && args.ElementAtOrDefault(at + 1) is { } list
@@ -60,9 +60,10 @@ internal sealed class LoadCommand : ICommand
             : [Backend.Sqlite];
         if (clustered && backends.Contains(Backend.Sqlite))
             throw new FormatException("--nodes shares one PostgreSQL database, and takes no --both.");
+        var collector = Collector(args);
         Console.WriteLine($"{shares}; {Load()}");
         if (Array.IndexOf(args, "--compare") is >= 0 and var other && args.ElementAtOrDefault(other + 1) is { } build)
-            return Compare(build, matches, idle, backends[0], shares);
+            return Compare(build, matches, idle, backends[0], shares, collector);
 
         var code = 0;
         List<(Backend Backend, Round? Held, Round Past)> climbed = [];
@@ -70,7 +71,7 @@ internal sealed class LoadCommand : ICommand
         {
             if (backends.Length > 1)
                 Console.WriteLine($"\nWith {backend} ({Load()}):");
-            var (result, held, past) = RunStandalone(matches, backend, shares, clustered, most, idle)
+            var (result, held, past) = RunStandalone(matches, backend, shares, clustered, most, idle, collector)
                 .GetAwaiter()
                 .GetResult();
             code = Math.Max(code, result);
@@ -87,24 +88,45 @@ internal sealed class LoadCommand : ICommand
     }
 
     /// <summary>The same matches against another build of the server and then this one, and the two side by side.</summary>
-    private static int Compare(string build, int matches, int idle, Backend backend, CoreShares shares)
+    private static int Compare(
+        string build,
+        int matches,
+        int idle,
+        Backend backend,
+        CoreShares shares,
+        IReadOnlyDictionary<string, string> collector
+    )
     {
         var path = File.Exists(build)
             ? Path.GetFullPath(build)
             : throw new FileNotFoundException("--compare takes the Ruza.Server.dll of another build.", build);
         Console.WriteLine($"Against {path} ({Load()}):");
-        var old = RunStandalone(matches, backend, shares, clustered: false, most: false, idle, path)
+        var old = RunStandalone(matches, backend, shares, clustered: false, most: false, idle, collector, path)
             .GetAwaiter()
             .GetResult()
             .Past;
         Console.WriteLine($"\nAgainst this build ({Load()}):");
-        var now = RunStandalone(matches, backend, shares, clustered: false, most: false, idle)
+        var now = RunStandalone(matches, backend, shares, clustered: false, most: false, idle, collector)
             .GetAwaiter()
             .GetResult()
             .Past;
         LoadFigures.Show([old.Figures with { Build = "the other build" }, now.Figures with { Build = "this build" }]);
         return Math.Max(old.Code, now.Code);
     }
+
+    /// <summary>
+    /// The servers' collector settings that <c>--gc NAME=VALUE,...</c> gives, as the runtime reads them from its
+    /// environment (<c>ConserveMemory=0</c> is <c>DOTNET_GCConserveMemory=0</c>), over those that the build was made with.
+    /// </summary>
+    private static Dictionary<string, string> Collector(string[] args) =>
+        Array.IndexOf(args, "--gc") is >= 0 and var at && args.ElementAtOrDefault(at + 1) is { } list
+            ? list.Split(',')
+                .Select(setting => setting.Split('=', 2))
+                .ToDictionary(
+                    pair => "DOTNET_GC" + pair[0],
+                    pair => pair.Length == 2 ? pair[1] : throw new FormatException("--gc takes NAME=VALUE,...")
+                )
+            : [];
 
     /// <summary>The machine's load average over the last minute, five and fifteen, as uptime gives it.</summary>
     private static string Load() =>
@@ -137,6 +159,7 @@ internal sealed class LoadCommand : ICommand
     /// </summary>
     /// <param name="most">Whether to climb, on the same servers, until shots are no longer held.</param>
     /// <param name="idle">Players who log in beside those of the matches and idle in the lobby throughout.</param>
+    /// <param name="collector">The servers' runtime environment for their collector.</param>
     /// <param name="assembly">Another build of the server, given only the options that it names in its help.</param>
     private static async Task<(int Code, Round? Held, Round Past)> RunStandalone(
         int matches,
@@ -144,7 +167,8 @@ internal sealed class LoadCommand : ICommand
         CoreShares shares,
         bool clustered,
         bool most,
-        int idle = 0,
+        int idle,
+        IReadOnlyDictionary<string, string> collector,
         string? assembly = null
     )
     {
@@ -152,7 +176,7 @@ internal sealed class LoadCommand : ICommand
         var ceiling = most ? 100_000 : matches;
         var others = idle > 0 ? idle + LobbyCrowd.MostNewcomers : 0;
         string[] database = [];
-        Dictionary<string, string> environment = [];
+        var environment = new Dictionary<string, string>(collector);
         if (backend == Backend.Postgres)
         {
             var postgres = await ScratchPostgres.Running;
@@ -557,7 +581,7 @@ internal sealed class LoadCommand : ICommand
             $"  the server's collections during shots: {Told(inPlay)}; among the breaks: {Told(amongBreaks)}"
         );
         Console.WriteLine(
-            $"  each in play, from the first break: {string.Join("; ", pauses.Where(pause => pause.Overlaps(first, shots.Max(shot => shot.Arrived))).Select(pause => $"{Stopwatch.GetElapsedTime(first, pause.Start).TotalSeconds:F1} s gen {pause.Generation} {pause.Milliseconds:F1} ms {pause.Promoted / 1e6:F1} MB"))}"
+            $"  each in play, from the first break: {string.Join("; ", pauses.Where(pause => pause.Overlaps(first, shots.Max(shot => shot.Arrived))).Select(pause => $"{Stopwatch.GetElapsedTime(first, pause.Start).TotalSeconds:F1} s gen {pause.Generation}{(pause.Generation == 2 ? $" ({pause.Reason}, {(pause.Background ? "background" : "blocking")})" : "")} {pause.Milliseconds:F1} ms {pause.Promoted / 1e6:F1} MB"))}"
         );
         Console.WriteLine(
             $"  shots during one of them: {Held(breaks)} of {breaks.Count} breaks, {Held([.. shots.Except(breaks)])} of {shots.Count - breaks.Count} other shots"

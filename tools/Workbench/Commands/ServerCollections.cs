@@ -3,6 +3,7 @@ using System.Diagnostics.Tracing;
 using Microsoft.Diagnostics.NETCore.Client;
 using Microsoft.Diagnostics.Tracing;
 using Microsoft.Diagnostics.Tracing.Parsers;
+using Microsoft.Diagnostics.Tracing.Parsers.Clr;
 
 namespace RuzaWorkbench.Commands;
 
@@ -32,7 +33,16 @@ internal sealed class ServerCollections : IAsyncDisposable
     /// <param name="Start">This process's <see cref="Stopwatch"/> timestamp as the threads were suspended.</param>
     /// <param name="Generation">The oldest generation collected, or -1 for a suspension without a collection.</param>
     /// <param name="Promoted">Bytes that survived the collection and were kept in an older generation.</param>
-    public sealed record Pause(long Start, double Milliseconds, int Generation, long Promoted)
+    /// <param name="Reason">Why the runtime collected, such as a generation's budget spent or a collection asked for.</param>
+    /// <param name="Background">A full collection that marks while the threads run: its pauses begin and end it.</param>
+    public sealed record Pause(
+        long Start,
+        double Milliseconds,
+        int Generation,
+        long Promoted,
+        string Reason = "",
+        bool Background = false
+    )
     {
         public long End => Start + (long)(Milliseconds * Stopwatch.Frequency / 1000);
 
@@ -114,9 +124,16 @@ internal sealed class ServerCollections : IAsyncDisposable
     private void Read()
     {
         using var source = new EventPipeEventSource(session.EventStream);
-        var (suspended, generation, promoted) = ((DateTime?)null, -1, 0L);
-        source.Clr.GCSuspendEEStart += data => (suspended, generation, promoted) = (data.TimeStamp, -1, 0);
-        source.Clr.GCStart += data => generation = Math.Max(generation, data.Depth);
+        var (suspended, generation, promoted, reason, background) = ((DateTime?)null, -1, 0L, "", false);
+        source.Clr.GCSuspendEEStart += data =>
+            (suspended, generation, promoted, reason, background) = (data.TimeStamp, -1, 0, "", false);
+        source.Clr.GCStart += data =>
+        {
+            if (data.Depth < generation)
+                return;
+            (generation, reason) = (data.Depth, data.Reason.ToString());
+            background |= data.Type == GCType.BackgroundGC;
+        };
         // Of a young collection only: a background one's survivors are told after its threads have run on.
         source.Clr.GCHeapStats += data => promoted = data.TotalPromotedSize0 + data.TotalPromotedSize1;
         source.Clr.GCAllocationTick += data =>
@@ -133,7 +150,14 @@ internal sealed class ServerCollections : IAsyncDisposable
         {
             if (suspended is not { } start)
                 return;
-            var pause = new Pause(ToStopwatch(start), (data.TimeStamp - start).TotalMilliseconds, generation, promoted);
+            var pause = new Pause(
+                ToStopwatch(start),
+                (data.TimeStamp - start).TotalMilliseconds,
+                generation,
+                promoted,
+                reason,
+                background
+            );
             lock (pauses)
                 pauses.Add(pause);
             suspended = null;
