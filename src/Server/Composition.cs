@@ -93,6 +93,7 @@ internal static class Composition
         services.AddSingleton<Matchmaker>();
         services.AddSingleton<LetterBox>();
         services.AddSingleton<TeamStore>();
+        services.AddSingleton<TeamPush>();
         services.AddSingleton<TeamChat>();
         services.AddSingleton<TeamInvitations>();
         services.AddSingleton<TeamOffice>();

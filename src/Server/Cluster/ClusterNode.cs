@@ -46,6 +46,7 @@ internal static class ClusterNode
             });
         });
         services.AddSingleton(cluster);
+        services.AddSingleton<ClusterPeers>();
         // After the silo, whose own service starts it first.
         services.AddHostedService<ClusterSessions>();
     }

@@ -16,6 +16,7 @@ internal sealed class ClusterPresence(
     NodeRoll roll,
     Database database,
     IGrainFactory grains,
+    ClusterPeers peers,
     string name,
     ServerLog log
 ) : IAsyncDisposable
@@ -28,13 +29,15 @@ internal sealed class ClusterPresence(
     /// <summary>A node that cannot be reached misses the change, and hears all again if it comes back.</summary>
     private readonly PlayerLines lines = new(log, TimeSpan.Zero);
 
-    private volatile IReadOnlyList<(string Name, INodeInbox Inbox)> peers = [];
     private Task? looking;
 
     public void Start()
     {
         presence.Told = (userID, status) =>
-            lines.Enqueue(userID, () => Task.WhenAll(peers.Select(peer => Tell(peer.Inbox, [userID], [status]))));
+            lines.Enqueue(
+                userID,
+                () => Task.WhenAll(peers.Others.Select(peer => Tell(peer.Inbox, [userID], [status])))
+            );
         looking = Look();
     }
 
@@ -77,13 +80,13 @@ internal sealed class ClusterPresence(
     {
         var alive = roll.Alive();
         presence.KeepNodes(alive);
-        var known = peers.Select(peer => peer.Name).ToHashSet();
+        var known = peers.Others.Select(peer => peer.Name).ToHashSet();
         var now = database
             .Query("SELECT name, inbox FROM cluster_nodes", row => (Name: row.GetString(0), Inbox: row.GetString(1)))
             .Where(node => node.Name != name && alive.Contains(node.Name))
             .Select(node => (node.Name, Inbox: grains.GetGrain<INodeInbox>(GrainId.Parse(node.Inbox))))
             .ToList();
-        peers = now;
+        peers.Others = now;
         var here = presence.Here().ToList();
         foreach (var peer in now.Where(peer => !known.Contains(peer.Name)))
             _ = Tell(peer.Inbox, [.. here.Select(each => each.UserID)], [.. here.Select(each => each.Status)]);

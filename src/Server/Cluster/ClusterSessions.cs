@@ -5,11 +5,13 @@ using Quelt.Framework.Serialization;
 using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Session.Rooms;
 using Quelt.Multiplayer.Users.Presence;
+using RuzaServer.Accounts;
 using RuzaServer.Lobbies;
 using RuzaServer.Rooms;
 using RuzaServer.Sessions;
 using RuzaServer.Social;
 using RuzaServer.Storage;
+using RuzaServer.Teams;
 
 namespace RuzaServer.Cluster;
 
@@ -20,7 +22,8 @@ namespace RuzaServer.Cluster;
 /// </summary>
 /// <remarks>
 /// Two lines for each player: one for the calls of their grain, which wait while the cluster finds the grain's place
-/// anew after a node's death, and one for their search and their room, which reach other nodes straight.
+/// anew after a node's death, and one for their search and their room, which reach other nodes straight. One line for
+/// each team, so that its members hear its events in the order in which this node sent them.
 /// </remarks>
 internal sealed class ClusterSessions(
     SessionRegistry sessions,
@@ -29,14 +32,18 @@ internal sealed class ClusterSessions(
     Database database,
     Presence presence,
     Desertions desertions,
+    AccountStore accounts,
+    TeamPush teamPush,
     NodeRoll roll,
     IGrainFactory grains,
+    ClusterPeers peers,
     ClusterSettings settings,
     ServerLog log
 ) : IHostedService, INodeInbox
 {
     private readonly PlayerLines relays = new(log);
     private readonly PlayerLines seats = new(log);
+    private readonly PlayerLines teams = new(log, kind: "team");
     private INodeInbox? self;
     private ClusterPairing? pairing;
     private ClusterRooms? shared;
@@ -51,20 +58,23 @@ internal sealed class ClusterSessions(
     /// <summary>Runs once the silo is up, as it is registered after it, and before the players' ports open.</summary>
     public Task StartAsync(CancellationToken cancellationToken)
     {
-        self = grains.CreateObjectReference<INodeInbox>(this);
+        self = peers.Self = grains.CreateObjectReference<INodeInbox>(this);
         shared = new ClusterRooms(rooms, database, grains, seats, self, log);
         shared.Announce(settings.Name);
         pairing = new ClusterPairing(matchmaker, rooms, desertions, grains, seats, self, settings.Name, shared, log);
         matchmaker.Meeting = pairing;
         rooms.NumberFrom(settings.FirstRoomIndex);
-        told = new ClusterPresence(presence, roll, database, grains, settings.Name, log);
+        told = new ClusterPresence(presence, roll, database, grains, peers, settings.Name, log);
         told.Start();
         sessions.Started += session => Send(session.UserID, player => player.Hold(Self, session.ID));
+        sessions.Started += session => TellTeam(session.UserID, team => team.Arrive(session.UserID, Self));
         sessions.Returning = shared.Return;
         desertions.Recorded = shared.TellDeserted;
         sessions.Ended += session => Send(session.UserID, player => player.Release(Self, session.ID));
+        sessions.Ended += session => TellTeam(session.UserID, team => team.Leave(session.UserID, Self));
         sessions.Elsewhere = (userID, type, data, supersedes) => Relay(userID, type, data, supersedes);
         sessions.IsLiveElsewhere = IsLiveElsewhere;
+        teamPush.Elsewhere = TellTeam;
         return Task.CompletedTask;
     }
 
@@ -72,7 +82,12 @@ internal sealed class ClusterSessions(
     {
         if (told is not null)
             await told.DisposeAsync().ConfigureAwait(false);
-        await Task.WhenAll(relays.Drain(cancellationToken), seats.Drain(cancellationToken)).ConfigureAwait(false);
+        await Task.WhenAll(
+                relays.Drain(cancellationToken),
+                seats.Drain(cancellationToken),
+                teams.Drain(cancellationToken)
+            )
+            .ConfigureAwait(false);
     }
 
     public Task Deliver(long userID, RelayedEvent relayed)
@@ -83,6 +98,23 @@ internal sealed class ClusterSessions(
         sessions.Of(userID)?.Push(relayed.Type, data, relayed.Supersedes);
         return Task.CompletedTask;
     }
+
+    public Task<long[]> DeliverTo(long[] userIDs, RelayedEvent relayed)
+    {
+        var data = relayed.Read();
+        var missed = new List<long>();
+        foreach (var userID in userIDs)
+        {
+            if (sessions.Of(userID) is { } session)
+                session.Push(relayed.Type, data, relayed.Supersedes);
+            else
+                missed.Add(userID);
+        }
+        return Task.FromResult<long[]>([.. missed]);
+    }
+
+    public Task<long[]> Holding(long[] userIDs) =>
+        Task.FromResult<long[]>([.. userIDs.Where(userID => sessions.Of(userID) is not null)]);
 
     public Task End(long userID, string sessionID)
     {
@@ -142,6 +174,26 @@ internal sealed class ClusterSessions(
         Task ThroughGrain() => grains.GetGrain<IPlayerGrain>(userID).Push(relayed);
         if (!Shared.TrySend(userID, relayed, ThroughGrain))
             relays.Enqueue(userID, ThroughGrain);
+    }
+
+    /// <summary>Written at once, as the caller may go on changing the record.</summary>
+    private void TellTeam(TeamAudience audience, short type, ISerializable? data, string? supersedes)
+    {
+        var relayed = RelayedEvent.Of(type, data, supersedes);
+        teams.Enqueue(
+            audience.TeamID,
+            () =>
+                grains
+                    .GetGrain<ITeamGrain>(audience.TeamID)
+                    .Tell(Self, audience.Members, audience.Here, audience.Except, relayed)
+        );
+    }
+
+    /// <summary>Tells the grain of the player's team, if they have one, in the team's line.</summary>
+    private void TellTeam(long userID, Func<ITeamGrain, Task> call)
+    {
+        if (accounts.Find(userID)?.User.TeamID is { } teamID and not 0)
+            teams.Enqueue(teamID, () => call(grains.GetGrain<ITeamGrain>(teamID)));
     }
 
     private void Send(long userID, Func<IPlayerGrain, Task> call) =>

@@ -9,6 +9,12 @@ internal interface INodeInbox : IGrainObserver
     /// <summary>Pushes to the player's session if it is here; a player who has left this node misses it.</summary>
     Task Deliver(long userID, RelayedEvent relayed);
 
+    /// <summary>Pushes to each player whose session is here; returns those whose sessions are not.</summary>
+    Task<long[]> DeliverTo(long[] userIDs, RelayedEvent relayed);
+
+    /// <summary>Those of the players whose sessions are here.</summary>
+    Task<long[]> Holding(long[] userIDs);
+
     /// <summary>Ends the session if it is still here: its player has logged in on another node.</summary>
     Task End(long userID, string sessionID);
 

@@ -12,7 +12,8 @@ namespace RuzaServer.Cluster;
 /// which a call whose grain, or the directory's part that places it, was on that node is refused at once. Twenty
 /// seconds unless given.
 /// </param>
-internal sealed class PlayerLines(ServerLog log, TimeSpan? patience = null)
+/// <param name="kind">What the lines are keyed by, for the log: players unless given, or teams.</param>
+internal sealed class PlayerLines(ServerLog log, TimeSpan? patience = null, string kind = "player")
 {
     private readonly TimeSpan patience = patience ?? TimeSpan.FromSeconds(20);
 
@@ -70,7 +71,7 @@ internal sealed class PlayerLines(ServerLog log, TimeSpan? patience = null)
             }
             catch (Exception error) when (error is not OutOfMemoryException)
             {
-                log.Sparingly("cluster line", $"A call of the cluster for player {userID} failed: {error.Message}");
+                log.Sparingly("cluster line", $"A call of the cluster for {kind} {userID} failed: {error.Message}");
                 return;
             }
         }

@@ -23,6 +23,10 @@ namespace RuzaServer.Mail;
 /// How many of an owner's newest messages are kept, as no more are ever read; the others are kept until they expire.
 /// </param>
 /// <param name="keptUntilTakenBack">A type of message that stays until it is withdrawn, however old.</param>
+/// <param name="deliver">
+/// Sends a message to an owner's readers once it is certain, such as to a team's members wherever they are; by default
+/// each reader who is logged in is sent it alone.
+/// </param>
 public sealed class MessageShelf(
     Database database,
     SessionRegistry sessions,
@@ -30,7 +34,8 @@ public sealed class MessageShelf(
     string table,
     short party,
     int kept = int.MaxValue,
-    short? keptUntilTakenBack = null
+    short? keptUntilTakenBack = null,
+    Action<long, long[], InboxMessage>? deliver = null
 )
 {
     /// <summary>The bodies that messages carry, for reading them back without the client's registry of messages.</summary>
@@ -81,7 +86,7 @@ public sealed class MessageShelf(
             database.Execute($"UPDATE {table} SET message = ?2 WHERE id = ?1", id, message.ToColumn());
             if (kept < int.MaxValue)
                 KeepNewest(ownerID);
-            Deliver(readers, message);
+            Deliver(ownerID, readers, message);
             return message;
         });
     }
@@ -145,7 +150,7 @@ public sealed class MessageShelf(
                 {
                     Time = time.GetUtcNow().UtcDateTime,
                 };
-                Deliver(readers, removal);
+                Deliver(ownerID, readers, removal);
             }
         });
 
@@ -164,13 +169,16 @@ public sealed class MessageShelf(
     /// <summary>All that an owner who is gone had.</summary>
     public void Forget(long ownerID) => database.Execute($"DELETE FROM {table} WHERE owner_id = ?1", ownerID);
 
-    private void Deliver(IEnumerable<long> readers, InboxMessage message)
+    private void Deliver(long ownerID, IEnumerable<long> readers, InboxMessage message)
     {
         long[] recipients = [.. readers];
         database.AfterCommit(() =>
         {
-            foreach (var reader in recipients)
-                sessions.Push(reader, EventType.INBOX_MESSAGE, message);
+            if (deliver is not null)
+                deliver(ownerID, recipients, message);
+            else
+                foreach (var reader in recipients)
+                    sessions.Push(reader, EventType.INBOX_MESSAGE, message);
         });
     }
 

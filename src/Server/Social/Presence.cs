@@ -4,6 +4,7 @@ using Quelt.Multiplayer.Users.Presence;
 using RuzaServer.Calls;
 using RuzaServer.Rooms;
 using RuzaServer.Sessions;
+using RuzaServer.Teams;
 
 namespace RuzaServer.Social;
 
@@ -27,6 +28,7 @@ public sealed class Presence : IDisposable
     private readonly SessionRegistry sessions;
     private readonly RoomRegistry rooms;
     private readonly Relatives relatives;
+    private readonly TeamPush teamPush;
     private readonly TimeProvider time;
     private readonly ITimer sweeper;
 
@@ -44,9 +46,22 @@ public sealed class Presence : IDisposable
     /// </summary>
     private readonly ConcurrentDictionary<long, (UserStatus Status, string Node)> elsewhere = new();
 
-    public Presence(SessionRegistry sessions, RoomRegistry rooms, Relatives relatives, TimeProvider time, ServerLog log)
+    public Presence(
+        SessionRegistry sessions,
+        RoomRegistry rooms,
+        Relatives relatives,
+        TeamPush teamPush,
+        TimeProvider time,
+        ServerLog log
+    )
     {
-        (this.sessions, this.rooms, this.relatives, this.time) = (sessions, rooms, relatives, time);
+        (this.sessions, this.rooms, this.relatives, this.teamPush, this.time) = (
+            sessions,
+            rooms,
+            relatives,
+            teamPush,
+            time
+        );
         sessions.Started += session => CheckAtOnce(session.UserID);
         sessions.Ended += session => CheckAtOnce(session.UserID);
         sweeper = time.CreateTimer(_ => log.Guard("Looking at who is about", Sweep), null, Interval, Interval);
@@ -154,7 +169,10 @@ public sealed class Presence : IDisposable
 
         Told?.Invoke(userID, status);
         var news = new UserStateChangeEventData(userID, new UserState(status, null));
-        foreach (var relative in relatives.Of(userID))
-            sessions.Push(relative, EventType.USER_STATE_CHANGE, news);
+        var (friends, team) = relatives.Apart(userID);
+        foreach (var friend in friends)
+            sessions.Push(friend, EventType.USER_STATE_CHANGE, news);
+        if (team is not null)
+            teamPush.Push(team.TeamID, team.All(), EventType.USER_STATE_CHANGE, news, except: userID);
     }
 }

@@ -1,3 +1,4 @@
+using Quelt.GameLib.Teams;
 using RuzaServer.Accounts;
 using RuzaServer.Teams;
 
@@ -9,10 +10,27 @@ public sealed class Relatives(Friendships friendships, AccountStore accounts, Te
     /// <summary>Never the player themselves.</summary>
     public HashSet<long> Of(long userID)
     {
-        var relatives = friendships.Of(userID).ToHashSet();
-        if (accounts.Find(userID)?.User.TeamID is { } teamID and not 0 && teams.Find(teamID) is { } team)
-            relatives.UnionWith(team.All());
-        relatives.Remove(userID);
-        return relatives;
+        var (friends, team) = Apart(userID);
+        if (team is not null)
+            friends.UnionWith(team.All());
+        friends.Remove(userID);
+        return friends;
+    }
+
+    /// <summary>
+    /// The player's friends who are not in their team, and the team, which a cluster tells as one. The player is among
+    /// the team's members.
+    /// </summary>
+    public (HashSet<long> Friends, Team? Team) Apart(long userID)
+    {
+        var friends = friendships.Of(userID).ToHashSet();
+        var team =
+            accounts.Find(userID)?.User.TeamID is { } teamID and not 0 && teams.Find(teamID) is { } found
+                ? found
+                : null;
+        if (team is not null)
+            friends.ExceptWith(team.All());
+        friends.Remove(userID);
+        return (friends, team);
     }
 }

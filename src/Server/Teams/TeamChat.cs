@@ -1,5 +1,6 @@
 using Quelt.GameLib.Inbox;
 using Quelt.GameLib.Teams;
+using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Users.Inbox;
 using RuzaServer.Mail;
 using RuzaServer.Sessions;
@@ -15,7 +16,7 @@ public sealed class TeamChat
 
     private readonly MessageShelf shelf;
 
-    public TeamChat(Database database, SessionRegistry sessions, TimeProvider time)
+    public TeamChat(Database database, SessionRegistry sessions, TeamPush push, TimeProvider time)
     {
         database.Migrate(
             "team_messages",
@@ -46,7 +47,8 @@ public sealed class TeamChat
             "team_messages",
             GameInboxPartyType.TEAM,
             kept: HistoryLength,
-            keptUntilTakenBack: GameInboxEventType.TEAM_JOIN_REQUEST
+            keptUntilTakenBack: GameInboxEventType.TEAM_JOIN_REQUEST,
+            deliver: (teamID, members, message) => push.Push(teamID, members, EventType.INBOX_MESSAGE, message)
         );
     }
 

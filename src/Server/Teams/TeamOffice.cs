@@ -25,6 +25,7 @@ public sealed class TeamOffice(
     TeamStore teams,
     TeamChat chat,
     SessionRegistry sessions,
+    TeamPush push,
     TeamRewardWeek week,
     TeamInvitations invitations,
     LetterBox letters,
@@ -217,9 +218,10 @@ public sealed class TeamOffice(
     {
         var detail = Detail(team);
         Tell(
-            team.All().Where(id => id != except),
+            team,
             new TeamChangeEventData(detail),
-            string.Create(CultureInfo.InvariantCulture, $"team {team.TeamID}")
+            string.Create(CultureInfo.InvariantCulture, $"team {team.TeamID}"),
+            except
         );
         return detail;
     }
@@ -229,17 +231,15 @@ public sealed class TeamOffice(
     /// each member of a full team.
     /// </summary>
     public void BadgesChanged(Team team) =>
-        Tell(team.All(), new TeamChangeEventData(team.SelectedBadgeID, [.. team.BadgeIDs]), supersedes: null);
+        Tell(team, new TeamChangeEventData(team.SelectedBadgeID, [.. team.BadgeIDs]), supersedes: null);
 
     /// <summary>Once the change is certain.</summary>
-    private void Tell(IEnumerable<long> members, TeamChangeEventData news, string? supersedes)
+    private void Tell(Team team, TeamChangeEventData news, string? supersedes, long except = 0)
     {
-        long[] told = [.. members];
+        long[] members = [.. team.All()];
         database.AfterCommit(() =>
-        {
-            foreach (var member in told)
-                sessions.Push(member, RuzaEventType.TEAM_CHANGE, news, supersedes);
-        });
+            push.Push(team.TeamID, members, RuzaEventType.TEAM_CHANGE, news, supersedes, except)
+        );
     }
 
     /// <summary>Tells one player of their place in a team, or, with none, that they have lost it.</summary>
