@@ -1,6 +1,7 @@
 using System.Globalization;
 using Npgsql;
 using RuzaServer.Contents;
+using RuzaServer.Storage;
 using RuzaTests.Probe;
 using RuzaTests.Probe.Storage;
 using RuzaTests.Probe.Wire;
@@ -22,10 +23,14 @@ public sealed class ClusterOfNodes : IDisposable
     /// <summary>The stage that every new player may play at.</summary>
     public const short FirstArena = 1;
 
+    /// <summary>What the nodes are given to serve.</summary>
+    public static readonly ContentLibrary Contents = ContentLibrary.Load([
+        .. ContentFile.BuiltIn(),
+        TableContent.File(),
+    ]);
+
     /// <summary>The game's definition, as the nodes have it, for the players that a test plays.</summary>
-    public static readonly GameCatalogue Catalogue = new(
-        ContentLibrary.Load([.. ContentFile.BuiltIn(), TableContent.File()])
-    );
+    public static readonly GameCatalogue Catalogue = new(Contents);
 
     private readonly List<ServerProcess> nodes = [];
     private readonly List<int> siloPorts = [];
@@ -39,12 +44,19 @@ public sealed class ClusterOfNodes : IDisposable
     /// <summary>The database's connection string, with the password, as a test reads the books with it.</summary>
     public string Database => new NpgsqlConnectionStringBuilder(database) { Password = password }.ConnectionString;
 
-    public static async Task<ClusterOfNodes> Start(int count)
+    /// <param name="before">Writes what the test needs into the database before any node starts.</param>
+    public static async Task<ClusterOfNodes> Start(int count, Action<Database>? before = null)
     {
         var postgres = await ScratchPostgres.Running;
         var cluster = new ClusterOfNodes(await postgres.CreateDatabase(), postgres.Password);
         try
         {
+            if (before is not null)
+                cluster.Kept(database =>
+                {
+                    before(database);
+                    return true;
+                });
             await Task.WhenAll(Enumerable.Range(0, count).Select(_ => cluster.Add()));
             return cluster;
         }
@@ -121,6 +133,13 @@ public sealed class ClusterOfNodes : IDisposable
             siloPorts.Add(siloPort);
         }
         return node;
+    }
+
+    /// <summary>Reads or writes the nodes' database through the server's own storage, beside the nodes.</summary>
+    public T Kept<T>(Func<Database, T> work)
+    {
+        using var kept = RuzaServer.Storage.Database.Connect(database, password);
+        return work(kept);
     }
 
     /// <summary>The first value of the first row of a query on the nodes' database.</summary>

@@ -1,0 +1,209 @@
+using Quelt.Framework.Serialization.Records;
+using Quelt.GameLib;
+using Quelt.GameLib.Inbox;
+using Quelt.GameLib.Teams;
+using Quelt.Multiplayer.Records;
+using Quelt.Multiplayer.Session.Events;
+using Quelt.Multiplayer.Users.Identities;
+using Quelt.Multiplayer.Users.Inbox;
+using Quelt.Multiplayer.Users.Presence;
+using RuzaServer.Teams;
+using RuzaTests.Probe.Wire;
+
+namespace RuzaTests.ServerTests.Cluster;
+
+public sealed class TeamAcrossNodesTests
+{
+    private static readonly CustomTable ChatTypes = new PayloadTypes()
+        .Add<GameInboxMessageData>(GameInboxEventType.TEAM_CHAT)
+        .ToParameters();
+
+    [Fact]
+    public async Task A_team_on_three_nodes_hears_everything_once_and_a_member_whose_node_dies_hears_it_on_another()
+    {
+        NetworkIdentifier[] regulars = [];
+        using var cluster = await ClusterOfNodes.Start(
+            3,
+            database =>
+            {
+                var kept = new KeptPlayers(database);
+                regulars = [.. Enumerable.Range(0, 4).Select(_ => kept.Regular())];
+            }
+        );
+        var (first, second, third) = (cluster.Nodes[0], cluster.Nodes[1], cluster.Nodes[2]);
+        await cluster.UntilActive(first, second, third);
+        using var ann = await Member(first, regulars[0]);
+        using var bob = await Member(second, regulars[1]);
+        using var cid = await Member(third, regulars[2]);
+        var names = new Dictionary<long, string>
+        {
+            [ann.UserID] = "Ann",
+            [bob.UserID] = "Bob",
+            [cid.UserID] = "Cid",
+        };
+        var (annHears, bobHears, cidHears) = (new Ears(ann, names), new Ears(bob, names), new Ears(cid, names));
+        var team = await ann.Call<TeamDetail>(
+            "Team.CreateTeam",
+            new Team { Name = "Three Nodes", Type = TeamTypes.Open }
+        );
+        // The third node is the first to speak to the team, so the team's grain lives there until that node dies.
+        await cid.Call("Team.Join", team.TeamID, null);
+        await bob.Call("Team.Join", team.TeamID, null);
+        await Say(ann, team.TeamID, "From the first.");
+        await Say(bob, team.TeamID, "From the second.");
+        await Say(cid, team.TeamID, "From the third.");
+
+        // A join and a log-out on the second node, and a log-in and a leave on the first.
+        using (var dee = await Member(second, regulars[3]))
+        {
+            names[dee.UserID] = "Dee";
+            await dee.Call("Team.Join", team.TeamID, null);
+            await dee.Call("Channel.Disconnect");
+        }
+        using (var dee = await Member(first, regulars[3]))
+            await dee.Call("Team.Leave");
+        // Each member hears at least one of these through the team's grain, after what that grain sent before.
+        await Say(ann, team.TeamID, "Done.");
+        await Say(bob, team.TeamID, "Done.");
+
+        string[] told =
+        [
+            "Ann: From the first.",
+            "Bob: From the second.",
+            "Cid: From the third.",
+            "Bob: TeamChat.PlayerJoined",
+            "Dee: TeamChat.PlayerJoined",
+            "Dee: Offline",
+            "Dee: Online",
+            "Dee: TeamChat.PlayerLeft",
+            "Ann: Done.",
+            "Bob: Done.",
+        ];
+        string[] toldTheFirstToJoin = [.. told, "Cid: TeamChat.PlayerJoined"];
+        Assert.Equal(Ears.Sorted(toldTheFirstToJoin), await annHears.Until(toldTheFirstToJoin));
+        Assert.Equal(Ears.Sorted(told), await bobHears.Until(told));
+        Assert.Equal(Ears.Sorted(toldTheFirstToJoin), await cidHears.Until(toldTheFirstToJoin));
+
+        third.Kill();
+        await cluster.UntilActive(first, second);
+        annHears.Forget();
+        bobHears.Forget();
+        using var cidBack = await Member(second, regulars[2]);
+        var cidBackHears = new Ears(cidBack, names);
+        // His new node tells the others that he is back, through the team's grain come to life again.
+        await annHears.Until("Cid: Online");
+        await Say(ann, team.TeamID, "After the third.");
+        await Say(bob, team.TeamID, "Done again.");
+        string[] toldAgain = ["Ann: After the third.", "Bob: Done again."];
+        string[] toldAgainWithCid = [.. toldAgain, "Cid: Online"];
+        Assert.Equal(Ears.Sorted(toldAgainWithCid), await annHears.Until(toldAgainWithCid));
+        Assert.Equal(Ears.Sorted(toldAgainWithCid), await bobHears.Until(toldAgainWithCid));
+        Assert.Equal(Ears.Sorted(toldAgain), await cidBackHears.Until(toldAgain));
+    }
+
+    [Fact]
+    public async Task Joins_on_two_nodes_at_once_take_the_last_seats_of_a_team_and_no_more()
+    {
+        long teamID = 0;
+        NetworkIdentifier[] joiners = [];
+        using var cluster = await ClusterOfNodes.Start(
+            2,
+            database =>
+            {
+                var kept = new KeptPlayers(database);
+                teamID = kept.Team("Nearly Full", TeamOffice.Capacity - 2);
+                joiners = [.. Enumerable.Range(0, 4).Select(_ => kept.Regular())];
+            }
+        );
+        await cluster.UntilActive([.. cluster.Nodes]);
+        var players = await Task.WhenAll(
+            joiners.Select((identity, index) => Member(cluster.Nodes[index % 2], identity))
+        );
+        try
+        {
+            var refusals = await Task.WhenAll(
+                players.Select(async player =>
+                {
+                    try
+                    {
+                        await player.Call<TeamDetail>("Team.Join", teamID, null);
+                        return null;
+                    }
+                    catch (CallRefusedException refused)
+                    {
+                        return refused.Error.Code;
+                    }
+                })
+            );
+
+            string?[] twoFull = [null, null, GameErrorCodes.TEAM_JOIN_FULL, GameErrorCodes.TEAM_JOIN_FULL];
+            Assert.Equal(twoFull, refusals.Order());
+            // The team's record and the accounts agree: the two who got in hold its last seats, the others none.
+            var (members, teams) = cluster.Kept(database =>
+            {
+                var kept = new KeptPlayers(database);
+                return (kept.MembersOf(teamID), players.Select(player => kept.TeamOf(player.UserID)).ToList());
+            });
+            Assert.Equal(TeamOffice.Capacity, members.Count);
+            foreach (var (player, refusal, kept) in players.Zip(refusals, teams))
+                Assert.Equal(refusal is null ? (true, teamID) : (false, 0L), (members.Contains(player.UserID), kept));
+        }
+        finally
+        {
+            foreach (var player in players)
+                player.Dispose();
+        }
+    }
+
+    private static async Task<WireClient> Member(ServerProcess node, NetworkIdentifier identity)
+    {
+        var client = new WireClient(node.TcpUrl) { Identity = identity, ReaderParameters = ChatTypes };
+        await client.LogIn();
+        return client;
+    }
+
+    private static Task Say(WireClient member, long teamID, string text) =>
+        member.Call(
+            "Inbox.Send",
+            new InboxMessage(
+                GameInboxEventType.TEAM_CHAT,
+                new GameInboxMessageData(member.UserID, 0, teamID, GameInboxPartyType.TEAM, text, false)
+            )
+        );
+
+    /// <summary>
+    /// What one member has heard of the team: its lines and the changes of its members' presence, each as who and what.
+    /// A line heard twice is there twice.
+    /// </summary>
+    private sealed class Ears(WireClient member, Dictionary<long, string> names)
+    {
+        private readonly List<string> heard = [];
+
+        public static string[] Sorted(IEnumerable<string> items) => [.. items.Order(StringComparer.Ordinal)];
+
+        /// <summary>Listens until each of the items has been heard; returns all that was heard, sorted.</summary>
+        public async Task<string[]> Until(params string[] items)
+        {
+            foreach (var item in items)
+                while (!heard.Contains(item))
+                    if (Told(await member.NextEvent(_ => true)) is { } told)
+                        heard.Add(told);
+            return Sorted(heard);
+        }
+
+        public void Forget() => heard.Clear();
+
+        private string? Told(WireEvent wire) =>
+            wire.Type switch
+            {
+                EventType.INBOX_MESSAGE
+                    when wire.As<InboxMessage>(ChatTypes) is { Type: GameInboxEventType.TEAM_CHAT } message
+                        && message.Get<GameInboxMessageData>() is { } line => $"{Name(line.From)}: {line.Message}",
+                EventType.USER_STATE_CHANGE when wire.As<UserStateChangeEventData>() is var news =>
+                    $"{Name(news.UserID)}: {news.State?.Status}",
+                _ => null,
+            };
+
+        private string Name(long userID) => names.GetValueOrDefault(userID) ?? $"player {userID}";
+    }
+}
