@@ -19,6 +19,9 @@ public sealed class Turns(int burst, TimeSpan each, TimeProvider time)
     /// <summary>Whether the whole burst may be taken now, so that forgetting these turns changes nothing.</summary>
     public bool IsFull => Refilled(time.GetTimestamp()) >= burst;
 
+    /// <summary>How long until the next turn would be due, without taking it.</summary>
+    public TimeSpan Due => Math.Max(0, 1 - Refilled(time.GetTimestamp())) * each;
+
     /// <returns>
     /// Whether a turn was handed out, and how long to wait before the next thing: until the turn handed out is due, or,
     /// when none was, until the turn that it would have had, so that a refusal costs the asker as much as a turn.

@@ -93,9 +93,22 @@ public sealed class PlayerSession
 
     internal EventQueue Events => events;
 
-    /// <summary>A turn for a call, which its connection waits for before it reads the next (<see cref="Turns"/>).</summary>
+    /// <summary>
+    /// A turn for a call, which its connection waits for before it reads the next (<see cref="Turns"/>); none while the
+    /// session's changes have taken their turns further ahead than any is handed out.
+    /// </summary>
+    /// <remarks>
+    /// A call is known to change what is stored only once it has run, and the wait for its change's turn holds its own
+    /// connection alone: a client that sent each change on a connection of its own made 150 at once, where the pace
+    /// hands out 70.
+    /// </remarks>
     internal (bool Taken, TimeSpan Wait) TakeCallTurn()
     {
+        TimeSpan changeDue;
+        lock (changeTurns)
+            changeDue = changeTurns.Due;
+        if (changeDue > Turns.LongestWait)
+            return (false, changeDue);
         lock (callTurns)
             return callTurns.Take();
     }
