@@ -27,10 +27,10 @@ public sealed class AccountStore
     private readonly TimeProvider time;
 
     /// <summary>
-    /// Players read for others lately, and until when they are kept (<see cref="Environment.TickCount64"/>): all that
-    /// this keeps in memory of an account, and only of those that others look at. Guarded by its own lock.
+    /// Players read for others lately, and when (a timestamp of the server's clock): all that this keeps in memory of an
+    /// account, and only of those that others look at. Guarded by its own lock.
     /// </summary>
-    private readonly Dictionary<long, (GameUser User, long Until)> recent = [];
+    private readonly Dictionary<long, (GameUser User, long ReadAt)> recent = [];
 
     public AccountStore(Database database, TimeProvider time)
     {
@@ -98,9 +98,9 @@ public sealed class AccountStore
     {
         if (userID < FirstUserID)
             return null;
-        var now = Environment.TickCount64;
+        var now = time.GetTimestamp();
         lock (recent)
-            if (recent.TryGetValue(userID, out var known) && known.Until > now)
+            if (recent.TryGetValue(userID, out var known) && IsRecent(known.ReadAt))
                 return known.User;
 
         var user = database
@@ -110,11 +110,11 @@ public sealed class AccountStore
             lock (recent)
             {
                 if (recent.Count >= MostRecent)
-                    foreach (var (id, _) in recent.Where(each => each.Value.Until <= now).ToList())
+                    foreach (var (id, _) in recent.Where(each => !IsRecent(each.Value.ReadAt)).ToList())
                         recent.Remove(id);
                 if (recent.Count >= MostRecent)
                     recent.Clear();
-                recent[userID] = (user, now + (long)RecentFor.TotalMilliseconds);
+                recent[userID] = (user, now);
             }
         return user;
     }
@@ -221,6 +221,9 @@ public sealed class AccountStore
         return user;
     }
 
+    /// <summary>Whether a player read then is still kept, by the server's clock.</summary>
+    private bool IsRecent(long readAt) => time.GetElapsedTime(readAt) < RecentFor;
+
     /// <summary>A player that others have looked at lately is kept as this server has just committed them.</summary>
     private void Renew(long userID, string column)
     {
@@ -230,7 +233,7 @@ public sealed class AccountStore
         var user = Ranked(column);
         lock (recent)
             if (recent.TryGetValue(userID, out var known))
-                recent[userID] = (user, known.Until);
+                recent[userID] = (user, known.ReadAt);
     }
 
     /// <summary>Fills the columns of the boards for the accounts that were kept before them, a thousand at a time.</summary>

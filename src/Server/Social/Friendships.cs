@@ -18,18 +18,19 @@ public sealed class Friendships
     private readonly MatchLedger ledger;
     private readonly AccountStore accounts;
     private readonly SessionRegistry sessions;
+    private readonly TimeProvider time;
 
-    // Each player's friends as last read, and until when they stand (Environment.TickCount64); under its own lock. A
+    // Each player's friends as last read, and when (a timestamp of the server's clock); under its own lock. A
     // player's friends change only when one of their matches is booked, here or, in a cluster, on another node.
-    private readonly Dictionary<long, (IReadOnlySet<long> Friends, long Until)> known = [];
+    private readonly Dictionary<long, (IReadOnlySet<long> Friends, long ReadAt)> known = [];
     private const int MostKnown = 10_000;
 
     // Matches booked so far; a read that a booking overtook is not kept, as it may lack that match.
     private long bookings;
 
-    public Friendships(MatchLedger ledger, AccountStore accounts, SessionRegistry sessions)
+    public Friendships(MatchLedger ledger, AccountStore accounts, SessionRegistry sessions, TimeProvider time)
     {
-        (this.ledger, this.accounts, this.sessions) = (ledger, accounts, sessions);
+        (this.ledger, this.accounts, this.sessions, this.time) = (ledger, accounts, sessions, time);
         ledger.Booked += MeetAtTable;
     }
 
@@ -40,9 +41,9 @@ public sealed class Friendships
     /// </summary>
     public IReadOnlySet<long> Of(long userID)
     {
-        var now = Environment.TickCount64;
+        var now = time.GetTimestamp();
         lock (known)
-            if (known.TryGetValue(userID, out var kept) && kept.Until > now)
+            if (known.TryGetValue(userID, out var kept) && IsRecent(kept.ReadAt))
                 return kept.Friends;
 
         var booked = Interlocked.Read(ref bookings);
@@ -56,11 +57,11 @@ public sealed class Friendships
             if (Interlocked.Read(ref bookings) != booked)
                 return friends;
             if (known.Count >= MostKnown)
-                foreach (var (id, _) in known.Where(each => each.Value.Until <= now).ToList())
+                foreach (var (id, _) in known.Where(each => !IsRecent(each.Value.ReadAt)).ToList())
                     known.Remove(id);
             if (known.Count >= MostKnown)
                 known.Clear();
-            known[userID] = (friends, now + (long)AccountStore.RecentFor.TotalMilliseconds);
+            known[userID] = (friends, now);
         }
         return friends;
     }
@@ -77,6 +78,8 @@ public sealed class Friendships
                 .OfType<GameUser>()
                 .Select(user => new GameFriend(user) { State = stateOf(user.UserID) }),
         ];
+
+    private bool IsRecent(long readAt) => time.GetElapsedTime(readAt) < AccountStore.RecentFor;
 
     private void MeetAtTable(Match match)
     {

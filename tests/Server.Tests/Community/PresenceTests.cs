@@ -1,12 +1,15 @@
 using Quelt.Framework.Collections;
 using Quelt.GameLib.Events;
+using Quelt.GameLib.Matches;
 using Quelt.GameLib.Rooms;
 using Quelt.GameLib.Teams;
 using Quelt.GameLib.Users;
+using Quelt.Multiplayer.Contents.Economy;
 using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Session.Rooms;
 using Quelt.Multiplayer.Users;
 using Quelt.Multiplayer.Users.Presence;
+using RuzaServer.Accounts;
 using RuzaServer.Economy;
 using RuzaServer.Sessions;
 using RuzaServer.Social;
@@ -206,6 +209,40 @@ public sealed class PresenceTests : PlayTest
 
         await breaker.Next(RoomMessageType.MATCH_END);
         Assert.Single(await breaker.Client.Call<Collection<GameFriend>>("Friends.GetFriends"));
+    }
+
+    /// <summary>
+    /// Friends and the players in them are kept a moment by the server's clock: what another node booked or changed
+    /// meanwhile shows once that has gone by.
+    /// </summary>
+    [Fact]
+    public async Task A_friend_met_and_renamed_on_another_node_shows_once_what_was_kept_has_stood_its_time()
+    {
+        var (one, other) = (await NewPlayer(), await NewPlayer());
+        Assert.Empty(await one.Client.Call<Collection<GameFriend>>("Friends.GetFriends"));
+
+        var database = Server.Get<Database>();
+        var met = new MatchRecord(Time.GetUtcNow().UtcDateTime, other.UserID, FirstArena, MatchPlayerStatus.Won, 0);
+        database.Execute(
+            "INSERT INTO match_entries (user_id, fee, result) VALUES (?1, ?2, ?3)",
+            one.UserID,
+            new Money(0, CurrencyType.Coins).ToColumn(),
+            met.ToColumn()
+        );
+        Time.Advance(AccountStore.RecentFor);
+        Assert.Equal(
+            AccountOf(other).User.Nick,
+            Assert.Single(await one.Client.Call<Collection<GameFriend>>("Friends.GetFriends")).Nick
+        );
+
+        var renamed = AccountOf(other).User;
+        (renamed.Nick, renamed.OwnedProducts) = ("Renamed", []);
+        database.Execute("""UPDATE accounts SET "user" = ?2 WHERE id = ?1""", other.UserID, renamed.ToColumn());
+        Time.Advance(AccountStore.RecentFor);
+        Assert.Equal(
+            "Renamed",
+            Assert.Single(await one.Client.Call<Collection<GameFriend>>("Friends.GetFriends")).Nick
+        );
     }
 
     private static async Task<UserStatus> StatusIn(WirePlayer asker, TeamDetail team, WirePlayer member) =>
