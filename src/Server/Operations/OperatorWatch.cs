@@ -26,11 +26,15 @@ public sealed class OperatorWatch(
     private ITimer? timer;
     private long seen;
 
+    // Whether the last look failed; only on the timer's thread. A database that cannot answer is said once, and its
+    // return once, where an error at every look would bury the rest of the log.
+    private bool isFailing;
+
     public Task StartAsync(CancellationToken cancellationToken)
     {
         seen = changes.Read();
         lock (gate)
-            timer = time.CreateTimer(_ => log.Guard("Operator changes", Look), null, Period, Timeout.InfiniteTimeSpan);
+            timer = time.CreateTimer(_ => Look(), null, Period, Timeout.InfiniteTimeSpan);
         return Task.CompletedTask;
     }
 
@@ -53,22 +57,36 @@ public sealed class OperatorWatch(
     {
         try
         {
-            // Read before what it counts: a change made meanwhile moves it again, and is read at the next look.
-            var now = changes.Read();
-            if (now == seen)
-                return;
-            sanctions.Reload();
-            required.Reload();
-            maintenance.Reload();
-            seen = now;
-            foreach (var userID in sanctions.Banned)
-                if (sessions.Of(userID) is { } session)
-                    sessions.End(session, SessionReleaseMode.System);
+            Follow();
+            if (isFailing)
+                log.Info("Operator changes are read again");
+            isFailing = false;
+        }
+        catch (Exception error)
+        {
+            if (!isFailing)
+                log.Error("Operator changes cannot be read; the log will say when they can again", error);
+            isFailing = true;
         }
         finally
         {
             lock (gate)
                 timer?.Change(Period, Timeout.InfiniteTimeSpan);
         }
+    }
+
+    private void Follow()
+    {
+        // Read before what it counts: a change made meanwhile moves it again, and is read at the next look.
+        var now = changes.Read();
+        if (now == seen)
+            return;
+        sanctions.Reload();
+        required.Reload();
+        maintenance.Reload();
+        seen = now;
+        foreach (var userID in sanctions.Banned)
+            if (sessions.Of(userID) is { } session)
+                sessions.End(session, SessionReleaseMode.System);
     }
 }
