@@ -6,20 +6,9 @@ cd "$(dirname "$0")"
 # The window tests need a virtual screen, a software rasteriser, a font with Arabic, a hand on the mouse, and a window
 # manager to make room for a fullscreen window. The server's tests start a PostgreSQL server of their own, and let
 # Prometheus scrape its metrics.
-install_what_debian_lacks() {
-  local package missing=() as_root=()
-  for package in xvfb xauth xdotool libgl1 libglx-mesa0 libgl1-mesa-dri libxext6 libxcursor1 libxi6 libxrandr2 \
-    libxfixes3 libxss1 libxtst6 fonts-dejavu-core gzip openbox x11-utils postgresql prometheus; do
-    dpkg-query -W -f='${Status}' "$package" 2>/dev/null | grep -q 'ok installed' || missing+=("$package")
-  done
-  ((${#missing[@]})) || return 0
-  ((EUID == 0)) || as_root=(sudo)
-  echo "Installing ${missing[*]}"
-  "${as_root[@]}" apt-get update -qq
-  "${as_root[@]}" env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${missing[@]}" >/dev/null
-}
-
-if command -v apt-get >/dev/null; then install_what_debian_lacks; fi
+source tools/debian-packages.sh
+install_debian_packages xvfb xauth xdotool libgl1 libglx-mesa0 libgl1-mesa-dri libxext6 libxcursor1 libxi6 libxrandr2 \
+  libxfixes3 libxss1 libxtst6 fonts-dejavu-core gzip openbox x11-utils postgresql prometheus
 
 screen=()
 if command -v xvfb-run >/dev/null; then

@@ -17,16 +17,8 @@ while (($#)); do
   esac
 done
 
-install_the_load() {
-  command -v stress-ng >/dev/null && return 0
-  local as_root=()
-  ((EUID == 0)) || as_root=(sudo)
-  echo "Installing stress-ng"
-  "${as_root[@]}" apt-get update -qq
-  "${as_root[@]}" env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq stress-ng >/dev/null
-}
-
-if command -v apt-get >/dev/null; then install_the_load; fi
+source tools/debian-packages.sh
+install_debian_packages stress-ng
 
 mkdir -p artifacts
 log=artifacts/loaded-runs.log

@@ -8,28 +8,11 @@ set -euo pipefail
 cd "$(dirname "$0")/../.."
 packaging=src/Desktop/Packaging
 
-install_what_debian_lacks() {
-  local package missing=() as_root=()
-  for package in desktop-file-utils lintian librsvg2-bin binutils; do
-    dpkg-query -W -f='${Status}' "$package" 2>/dev/null | grep -q 'ok installed' || missing+=("$package")
-  done
-  ((${#missing[@]})) || return 0
-  ((EUID == 0)) || as_root=(sudo)
-  echo "Installing ${missing[*]}"
-  "${as_root[@]}" apt-get update -qq
-  "${as_root[@]}" env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${missing[@]}" >/dev/null
-}
-install_what_debian_lacks
-
-published=${1:-}
-if [[ -z $published ]]; then
-  published=artifacts/publish/linux-x64
-  echo "Publishing the Linux game into $published"
-  dotnet publish src/Desktop -c Release -r linux-x64 -o "$published" --verbosity quiet
-fi
-# The game's version, the one that it tells the server.
-build_config=src/Sdk/Core/Setup/BuildConfig.cs
-version=$(sed -n 's/.*BuildVersion = "\([^"]*\)".*/\1/p' "$build_config").$(sed -n 's/.*BuildNumber = "\([^"]*\)".*/\1/p' "$build_config")
+source tools/debian-packages.sh
+source tools/publish/published-game.sh
+install_debian_packages desktop-file-utils lintian librsvg2-bin binutils
+published_game linux-x64 "${1:-}"
+version=$(game_version)
 out=artifacts/packages
 mkdir -p "$out"
 root=$(mktemp -d)

@@ -8,22 +8,11 @@ set -euo pipefail
 cd "$(dirname "$0")/../.."
 packaging=src/Desktop/Packaging
 
-if ! command -v makensis >/dev/null; then
-  as_root=()
-  ((EUID == 0)) || as_root=(sudo)
-  echo "Installing nsis"
-  "${as_root[@]}" apt-get update -qq
-  "${as_root[@]}" env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq nsis >/dev/null
-fi
-
-published=${1:-}
-if [[ -z $published ]]; then
-  published=artifacts/publish/win-x64
-  echo "Publishing the Windows game into $published"
-  dotnet publish src/Desktop -c Release -r win-x64 -o "$published" --verbosity quiet
-fi
-build_config=src/Sdk/Core/Setup/BuildConfig.cs
-version=$(sed -n 's/.*BuildVersion = "\([^"]*\)".*/\1/p' "$build_config").$(sed -n 's/.*BuildNumber = "\([^"]*\)".*/\1/p' "$build_config")
+source tools/debian-packages.sh
+source tools/publish/published-game.sh
+install_debian_packages nsis
+published_game win-x64 "${1:-}"
+version=$(game_version)
 out=artifacts/packages
 mkdir -p "$out"
 

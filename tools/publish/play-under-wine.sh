@@ -6,12 +6,8 @@
 # Needs wine, Xvfb, xdotool and ImageMagick: on Debian `apt-get install wine wine64 xvfb xdotool imagemagick`.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
-published=${1:-}
-if [[ -z $published ]]; then
-  published=artifacts/publish/win-x64
-  echo "Publishing the Windows game into $published"
-  dotnet publish src/Desktop -c Release -r win-x64 -o "$published" --verbosity quiet
-fi
+source tools/publish/published-game.sh
+published_game win-x64 "${1:-}"
 screens=artifacts/screens
 mkdir -p "$screens"
 
