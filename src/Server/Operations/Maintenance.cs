@@ -13,8 +13,8 @@ namespace RuzaServer.Operations;
 /// <summary>
 /// A break that the operator announced. Every game on line is told of it, and each that logs in meanwhile; from its
 /// start every call is answered with the maintenance, which the game shows as its maintenance screen, but a player's
-/// whose match is still being played, so that running matches finish and no new one starts. At its end the games are
-/// told that it is over, and come back by themselves. It is kept in the database, so that it outlasts a restart and
+/// who is still at a table, so that running matches finish and their result screens are shown whole; no room begins a
+/// match or a rematch meanwhile. At its end the games are told that it is over, and come back by themselves. It is kept in the database, so that it outlasts a restart and
 /// holds on every node of a cluster, each of which reads it again once the <see cref="OperatorChanges"/> have moved.
 /// Thread-safe.
 /// </summary>
@@ -71,6 +71,7 @@ public sealed class Maintenance : IDisposable
             )
             """
         );
+        rooms.MayBegin = () => !IsUnderWay;
         sessions.Started += session =>
         {
             if (Current is { } shown)
@@ -210,7 +211,14 @@ public sealed class Maintenance : IDisposable
         // Logging out and the pings that keep a socket are harmless.
         if (method is "Channel.Disconnect" or "Channel.Ping")
             return null;
-        if (session is not null && rooms.Of(session.UserID) is { IsInPlay: true })
+        // A player at a table plays the match out and sees its result screen whole, until they leave the table.
+        if (
+            session is not null
+            && (
+                rooms.Of(session.UserID) is { IsInPlay: true }
+                || rooms.HeldOf(session.UserID)?.IsAtTable(session.UserID) == true
+            )
+        )
             return null;
         return new ServiceFault("MAINTENANCE", Current?.Message, ServiceErrorType.Maintenance);
     }

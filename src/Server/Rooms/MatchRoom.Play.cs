@@ -70,6 +70,11 @@ public sealed partial class MatchRoom
         startsWhenBooked = isBooking;
         if (isBooking || isStarting)
             return;
+        if (!mayBegin())
+        {
+            Cancel();
+            return;
+        }
 
         isStarting = true;
         services.Office.Begin(

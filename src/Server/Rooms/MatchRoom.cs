@@ -22,6 +22,7 @@ public sealed partial class MatchRoom : IRoom, IDisposable
     private readonly Seat[] seats;
     private readonly RoomServices services;
     private readonly Action<MatchRoom, IEnumerable<long>> emptied;
+    private readonly Func<bool> mayBegin;
     private readonly Dictionary<Seat, Pace> aims;
     private readonly Dictionary<Seat, Pace> lines;
     private readonly RoomClock clock;
@@ -36,15 +37,24 @@ public sealed partial class MatchRoom : IRoom, IDisposable
     private bool isDisposed;
 
     /// <param name="emptied">Told, under the room's lock, the players of the room once the last of them has left it.</param>
+    /// <param name="mayBegin">Asked, under the room's lock, before each match; one that may not begin is called off.</param>
     internal MatchRoom(
         Identifier id,
         Stage stage,
         Seat[] seats,
         RoomServices services,
-        Action<MatchRoom, IEnumerable<long>> emptied
+        Action<MatchRoom, IEnumerable<long>> emptied,
+        Func<bool> mayBegin
     )
     {
-        (ID, this.stage, this.seats, this.services, this.emptied) = (id, stage, seats, services, emptied);
+        (ID, this.stage, this.seats, this.services, this.emptied, this.mayBegin) = (
+            id,
+            stage,
+            seats,
+            services,
+            emptied,
+            mayBegin
+        );
         aims = seats.ToDictionary(seat => seat, _ => new Pace(AimBurst, AimEach, services.Time));
         lines = seats.ToDictionary(seat => seat, _ => new Pace(ChatBurst, ChatEach, services.Time));
         clock = new RoomClock(services.Time);
@@ -62,6 +72,9 @@ public sealed partial class MatchRoom : IRoom, IDisposable
     /// its lock: each would wait for the other. A moment's stale answer only shows a player busy a moment longer.
     /// </summary>
     public bool IsInPlay => Volatile.Read(ref referee)?.Match.State == MatchState.Playing;
+
+    /// <summary>Whether the player has a seat here and has not left it; read without the lock, as <see cref="IsInPlay"/>.</summary>
+    public bool IsAtTable(long userID) => seats.Any(seat => seat.UserID == userID && !seat.HasLeft);
 
     private IEnumerable<Seat> Listeners => seats.Where(IsListening);
 

@@ -34,6 +34,9 @@ public sealed class RoomRegistry : IDisposable
         };
     }
 
+    /// <summary>Whether a room may begin a match or a rematch now; the maintenance says not while it is under way.</summary>
+    internal Func<bool> MayBegin { get; set; } = () => true;
+
     /// <summary>Told of each room as its last player leaves it, under the room's lock.</summary>
     internal event Action<MatchRoom>? Closed;
 
@@ -50,7 +53,10 @@ public sealed class RoomRegistry : IDisposable
     /// <param name="id">From <see cref="NewID"/>, or a new one.</param>
     public MatchRoom Open(Stage stage, bool betweenFriends, Seat[] seats, Identifier? id = null)
     {
-        var room = new MatchRoom(id ?? NewID(), stage, seats, services, Release) { IsBetweenFriends = betweenFriends };
+        var room = new MatchRoom(id ?? NewID(), stage, seats, services, Release, () => MayBegin())
+        {
+            IsBetweenFriends = betweenFriends,
+        };
         open[room] = 0;
         foreach (var seat in seats.Where(seat => !seat.IsBot))
             Enter(seat.UserID, room);

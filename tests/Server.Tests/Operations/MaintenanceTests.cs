@@ -1,5 +1,6 @@
 using Quelt.Framework.Net.Services.Errors;
 using Quelt.GameLib.Rooms;
+using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Session.Connecting;
 using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Session.Maintenances;
@@ -62,10 +63,18 @@ public class MaintenanceTests : PlayTest
             Assert.Equal((ServiceErrorType.Maintenance, "Back at six"), (closed.Type, closed.Message));
         }
 
-        // The match goes on to its end, and after it the player meets the maintenance too.
+        // The match goes on to its end, and its result screen asks for the profiles; a rematch is called off, and once
+        // the player leaves the table they meet the maintenance too.
         await playing.Client.Settle();
         await playing.Send(RuzaRoomMessageType.GIVE_UP);
         await playing.Next(RoomMessageType.MATCH_END);
+        await playing.Client.Call<PlayerHeavyProfile>("User.GetPlayerHeavyProfile", playing.UserID);
+        await playing.Send(RuzaRoomMessageType.REMATCH_REQUEST);
+        Assert.Equal(
+            ServerCtrlData.ActionReason.MatchCancelled,
+            (await playing.Next<ServerCtrlData>(RuzaRoomMessageType.SERVER_CTRL)).Reason
+        );
+        await playing.Send(RoomMessageType.DISCONNECT);
         Assert.Equal(ServiceErrorType.Maintenance, (await playing.Client.Refusal("Friends.GetFriends")).Type);
 
         Time.Advance(Lasting);
