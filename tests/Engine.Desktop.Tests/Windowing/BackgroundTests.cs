@@ -11,12 +11,7 @@ public sealed class BackgroundTests
     [Fact]
     public async Task MinimisingTheWindowPutsTheProgramInTheBackgroundAndRestoringItBringsItBack()
     {
-        var options = new HostOptions
-        {
-            Title = $"Out of sight {Environment.ProcessId}",
-            Width = 640,
-            Height = 360,
-        };
+        var options = TestWindow.Named("Out of sight");
         await using var manager = await WindowManager.Start();
         await Playtest.Run(
             async player =>
@@ -24,12 +19,12 @@ public sealed class BackgroundTests
                 var comings = new SceneObject("Listener").AddComponent(new Comings());
                 await player.Frames(2);
 
-                await WindowTests.OnWindow(options.Title, "windowminimize --sync %1");
+                await TestWindow.Xdotool(options.Title, "windowminimize --sync %1");
                 await player.WaitUntil(() => Application.IsInBackground);
                 var frames = comings.Frames;
                 await player.WaitUntil(() => comings.Frames > frames + 2);
 
-                await WindowTests.OnWindow(options.Title, "windowactivate --sync %1");
+                await TestWindow.Xdotool(options.Title, "windowactivate --sync %1");
                 await player.WaitUntil(() => !Application.IsInBackground);
                 Assert.Equal([true, false], comings.Heard);
                 Assert.False(Application.IsPaused);

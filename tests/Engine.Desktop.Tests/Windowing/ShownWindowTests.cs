@@ -71,11 +71,8 @@ public sealed class ShownWindowTests
                 await WindowHoldsFrame(player, "restored");
                 Assert.Empty(player.Errors);
             },
-            new HostOptions
+            TestWindow.Named(Title) with
             {
-                Title = $"{Title} {Environment.ProcessId}",
-                Width = 640,
-                Height = 360,
                 CountsDrawing = true,
             }
         );
@@ -88,14 +85,7 @@ public sealed class ShownWindowTests
     [Fact]
     public async Task TheFirstFrameFillsAWindowPlacedAtAnotherSize()
     {
-        var options = new HostOptions
-        {
-            Title = $"{Title} {Environment.ProcessId}",
-            Width = 640,
-            Height = 360,
-            CountsDrawing = true,
-            RemembersPlacement = true,
-        };
+        var options = TestWindow.Named(Title) with { CountsDrawing = true, RemembersPlacement = true };
         var (folder, usualFolder) = (Directory.CreateTempSubdirectory(), Application.DataFolder);
         Application.DataFolder = folder.FullName;
         try
@@ -141,11 +131,8 @@ public sealed class ShownWindowTests
                 Assert.Equal(0L, player.Drawn?.CopiedPixels);
                 return Task.CompletedTask;
             },
-            new HostOptions
+            TestWindow.Named(Title) with
             {
-                Title = $"{Title} {Environment.ProcessId}",
-                Width = 640,
-                Height = 360,
                 FirstColor = first,
                 CountsDrawing = true,
             }
@@ -225,7 +212,7 @@ public sealed class ShownWindowTests
         )!;
 
     private static Task<string> Xdotool(string commands) =>
-        WindowTests.OnWindow($"{Title} {Environment.ProcessId}", commands);
+        TestWindow.Xdotool($"{Title} {Environment.ProcessId}", commands);
 
     private static string Run(string program, params string[] arguments)
     {

@@ -22,12 +22,7 @@ public sealed class WindowTests
     [Fact]
     public Task RealClicksKeysAndResizesReachTheScene()
     {
-        var options = new HostOptions
-        {
-            Title = $"Window test {Environment.ProcessId}",
-            Width = 640,
-            Height = 360,
-        };
+        var options = TestWindow.Named("Window test");
         return Playtest.Run(
             async player =>
             {
@@ -48,7 +43,7 @@ public sealed class WindowTests
                 await player.Frames(2);
 
                 // xdotool presses and lets go at once, as quick touchpads do: each control takes it, and only once.
-                await OnWindow(
+                await TestWindow.Xdotool(
                     options.Title,
                     "mousemove --window %1 40 30 click 1 mousemove --window %1 600 30 click 1"
                 );
@@ -56,10 +51,10 @@ public sealed class WindowTests
                 await player.Frames(20);
                 Assert.Equal((1, 1, true), (clicks, flips, toggle.IsOn));
 
-                await OnWindow(options.Title, "windowfocus %1 keydown shift");
+                await TestWindow.Xdotool(options.Title, "windowfocus %1 keydown shift");
                 await player.WaitUntil(() => Input.IsHeld(Key.Shift));
 
-                await OnWindow(options.Title, "keyup shift windowsize %1 800 600");
+                await TestWindow.Xdotool(options.Title, "keyup shift windowsize %1 800 600");
                 await player.WaitUntil(() => Screen.Size == (800, 600) && !Input.IsHeld(Key.Shift));
                 Assert.Equal(Screen.Size, Graphics.CaptureScreen().Size);
             },
@@ -74,12 +69,7 @@ public sealed class WindowTests
     [Fact]
     public async Task AQuickClickUnderAWindowManagerReachesEachKindOfControlOnce()
     {
-        var options = new HostOptions
-        {
-            Title = $"Quick clicks {Environment.ProcessId}",
-            Width = 640,
-            Height = 360,
-        };
+        var options = TestWindow.Named("Quick clicks");
         await using var manager = await WindowManager.Start();
         await Playtest.Run(
             async player =>
@@ -154,7 +144,7 @@ public sealed class WindowTests
                     var point = await player.PointOf(name);
                     clicks += $"mousemove --window %1 {(int)point.X} {Screen.Height - 1 - (int)point.Y} click 1 ";
                 }
-                await OnWindow(options.Title, clicks.Trim());
+                await TestWindow.Xdotool(options.Title, clicks.Trim());
                 await player.WaitUntil(() => reached.ContainsKey("list row"));
                 await player.Frames(20);
                 Assert.Equal(
@@ -181,12 +171,7 @@ public sealed class WindowTests
         {
             await Playtest.Run(
                 player => player.WaitUntil(() => Screen.Size == (1280, 720)),
-                new HostOptions
-                {
-                    Title = $"Scaled window {Environment.ProcessId}",
-                    Width = 640,
-                    Height = 360,
-                }
+                TestWindow.Named("Scaled window")
             );
         }
         finally
@@ -211,11 +196,8 @@ public sealed class WindowTests
         {
             await Playtest.Run(
                 player => player.WaitUntil(() => Screen.Size == (1600, 900)),
-                new HostOptions
+                TestWindow.Named("Scaled place") with
                 {
-                    Title = $"Scaled place {Environment.ProcessId}",
-                    Width = 640,
-                    Height = 360,
                     RemembersPlacement = true,
                     PlacementFolder = shared.FullName,
                 }
@@ -233,13 +215,7 @@ public sealed class WindowTests
     [Fact]
     public async Task FullscreenAndTheWindowsPlaceAreKeptForTheNextStart()
     {
-        var options = new HostOptions
-        {
-            Title = $"Kept window {Environment.ProcessId}",
-            Width = 640,
-            Height = 360,
-            RemembersPlacement = true,
-        };
+        var options = TestWindow.Named("Kept window") with { RemembersPlacement = true };
         var (folder, usualFolder) = (Directory.CreateTempSubdirectory(), Application.DataFolder);
         Application.DataFolder = folder.FullName;
         await using var manager = await WindowManager.Start();
@@ -251,9 +227,9 @@ public sealed class WindowTests
                 async player =>
                 {
                     fullscreen = await DisplaySize(options.Title);
-                    await OnWindow(options.Title, "windowmove --sync %1 200 150");
+                    await TestWindow.Xdotool(options.Title, "windowmove --sync %1 200 150");
                     moved = await Geometry(options.Title);
-                    await OnWindow(options.Title, "windowactivate --sync %1 key F11");
+                    await TestWindow.Xdotool(options.Title, "windowactivate --sync %1 key F11");
                     await player.WaitUntil(() => Screen.Size == fullscreen);
                 },
                 options
@@ -262,7 +238,7 @@ public sealed class WindowTests
                 async player =>
                 {
                     await player.WaitUntil(() => Screen.Size == fullscreen);
-                    await OnWindow(options.Title, "windowactivate --sync %1 key alt+Return");
+                    await TestWindow.Xdotool(options.Title, "windowactivate --sync %1 key alt+Return");
                     await player.WaitUntil(() => Screen.Size == (640, 360));
                     // The desktop may put its frame back round the window a little after the window has its size.
                     var geometry = await Geometry(options.Title);
@@ -317,26 +293,16 @@ public sealed class WindowTests
         return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
-    internal static async Task<string> OnWindow(string title, string commands)
-    {
-        using var xdotool = Process.Start(
-            new ProcessStartInfo("xdotool", ["search", "--sync", "--name", title, .. commands.Split(' ')])
-            {
-                RedirectStandardOutput = true,
-            }
-        )!;
-        var output = await xdotool.StandardOutput.ReadToEndAsync().WaitAsync(TimeSpan.FromSeconds(30));
-        await xdotool.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(30));
-        Assert.Equal(0, xdotool.ExitCode);
-        return output;
-    }
-
     /// <summary>The window's place and size, as the desktop tells them.</summary>
     private static async Task<string> Geometry(string title) =>
-        string.Join(' ', (await OnWindow(title, "getwindowgeometry %1")).Split('\n').Skip(1)).Trim();
+        string.Join(' ', (await TestWindow.Xdotool(title, "getwindowgeometry %1")).Split('\n').Skip(1)).Trim();
 
     private static async Task<(int, int)> DisplaySize(string title) =>
-        (await OnWindow(title, "getdisplaygeometry")).Split(' ', '\n').Where(word => word != "").TakeLast(2).ToArray()
+        (await TestWindow.Xdotool(title, "getdisplaygeometry"))
+            .Split(' ', '\n')
+            .Where(word => word != "")
+            .TakeLast(2)
+            .ToArray()
             is [var width, var height]
             ? (int.Parse(width, CultureInfo.InvariantCulture), int.Parse(height, CultureInfo.InvariantCulture))
             : throw new FormatException("xdotool gave no display size");
