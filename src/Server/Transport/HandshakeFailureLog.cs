@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using RuzaServer.Logs;
 
 namespace RuzaServer.Transport;
 
@@ -6,7 +7,7 @@ namespace RuzaServer.Transport;
 /// Puts the TLS handshakes that fail in the server's log, which the web server reports only to those who debug it: a
 /// client of an older TLS, or one that speaks plain HTTP to the secure port, is otherwise never heard of.
 /// </summary>
-internal sealed class HandshakeFailureLog(ServerLog log) : ILoggerProvider, ILogger
+internal sealed class HandshakeFailureLog(ServerLog log) : LibraryLog(log)
 {
     /// <summary>Where the web server reports its handshakes.</summary>
     public const string Category = "Microsoft.AspNetCore.Server.Kestrel.Https.Internal.HttpsConnectionMiddleware";
@@ -14,45 +15,15 @@ internal sealed class HandshakeFailureLog(ServerLog log) : ILoggerProvider, ILog
     private const string Failed = "AuthenticationFailed";
     private const string TimedOut = "AuthenticationTimedOut";
 
-    public ILogger CreateLogger(string categoryName) => categoryName == Category ? this : NoLog.Instance;
+    protected override bool Hears(string category) => category == Category;
 
-    public bool IsEnabled(LogLevel logLevel) => true;
+    protected override bool Hears(LogLevel level) => true;
 
-    public void Log<TState>(
-        LogLevel logLevel,
-        EventId eventId,
-        TState state,
-        Exception? exception,
-        Func<TState, Exception?, string> formatter
-    )
+    protected override void Write(string category, LogLevel level, EventId id, string text, Exception? error)
     {
-        if (eventId.Name is not (Failed or TimedOut))
+        if (id.Name is not (Failed or TimedOut))
             return;
         // Anyone may fail a handshake as often as they like, so this is said sparingly.
-        var cause = exception?.GetBaseException().Message ?? formatter(state, exception);
-        log.Sparingly("handshake", $"A TLS handshake failed: {cause}");
-    }
-
-    public IDisposable? BeginScope<TState>(TState state)
-        where TState : notnull => null;
-
-    public void Dispose() { }
-
-    private sealed class NoLog : ILogger
-    {
-        public static readonly NoLog Instance = new();
-
-        public bool IsEnabled(LogLevel logLevel) => false;
-
-        public void Log<TState>(
-            LogLevel logLevel,
-            EventId eventId,
-            TState state,
-            Exception? exception,
-            Func<TState, Exception?, string> formatter
-        ) { }
-
-        public IDisposable? BeginScope<TState>(TState state)
-            where TState : notnull => null;
+        Log.Sparingly("handshake", $"A TLS handshake failed: {error?.GetBaseException().Message ?? text}");
     }
 }

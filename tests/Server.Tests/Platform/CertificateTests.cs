@@ -119,6 +119,14 @@ public sealed class CertificateTests
             var failure = await Record.ExceptionAsync(() => handshake.WaitAsync(WireClient.Patience));
             Assert.True(accepted == failure is null, $"{host} with {trusted.Length} trusted: {failure?.Message}");
         }
+
+        // The web server tells only those who debug it of a client that speaks plain HTTP to the secure port.
+        using (var plain = new TcpClient())
+        {
+            await plain.ConnectAsync("127.0.0.1", port);
+            await plain.GetStream().WriteAsync("GET / HTTP/1.1\r\nHost: localhost\r\n\r\n"u8.ToArray());
+            await Eventually.True(() => server.Log.Any(line => line.Contains("A TLS handshake failed")));
+        }
     }
 
     /// <summary>The server's files as an operator has them: each way of handing it a certificate, and two that fail.</summary>
