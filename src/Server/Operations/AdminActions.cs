@@ -33,18 +33,6 @@ public sealed class AdminActions(
 
     private const int RecentMatches = 10;
 
-    public static readonly IReadOnlyList<string> Names =
-    [
-        "maintenance",
-        "require-version",
-        "player",
-        "ban",
-        "mute",
-        "rename",
-        "rename-team",
-        "backup",
-    ];
-
     /// <exception cref="ArgumentException">The arguments do not make sense.</exception>
     /// <exception cref="KeyNotFoundException">No such action, player or team.</exception>
     public JsonNode Run(string action, IReadOnlyDictionary<string, string> arguments) =>
