@@ -77,6 +77,7 @@ internal static class Composition
         services.AddSingleton<OfferScreens>();
         services.AddSingleton<Progression>();
         services.AddSingleton<NodeRoll>();
+        services.AddSingleton<RoomRows>();
         services.AddSingleton<MatchLedger>();
         services.AddSingleton<CueWear>();
         services.AddSingleton<EntryFees>();

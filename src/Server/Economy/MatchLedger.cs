@@ -8,6 +8,7 @@ using RuzaServer.Accounts;
 using RuzaServer.Calls;
 using RuzaServer.Cluster;
 using RuzaServer.Contents;
+using RuzaServer.Rooms;
 using RuzaServer.Storage;
 
 namespace RuzaServer.Economy;
@@ -31,6 +32,7 @@ public sealed class MatchLedger
     private readonly GameCatalogue catalogue;
     private readonly TimeProvider time;
     private readonly NodeRoll nodes;
+    private readonly RoomRows rows;
 
     /// <summary>
     /// Each bot's matches played and won, counted from its books the first time that it is asked for and then kept up
@@ -50,10 +52,11 @@ public sealed class MatchLedger
         Progression progression,
         GameCatalogue catalogue,
         TimeProvider time,
-        NodeRoll nodes
+        NodeRoll nodes,
+        RoomRows rows
     )
     {
-        (this.catalogue, this.nodes) = (catalogue, nodes);
+        (this.catalogue, this.nodes, this.rows) = (catalogue, nodes, rows);
         (this.database, this.accounts, this.cashier, this.allowances, this.progression, this.time) = (
             database,
             accounts,
@@ -101,7 +104,8 @@ public sealed class MatchLedger
     /// <summary>Charges every human of the match, or none of them.</summary>
     /// <returns>False when one cannot pay.</returns>
     /// <param name="room">The index of the room's id.</param>
-    public bool TryEnter(Match match, long room, Money entryFee, Func<long, bool> isFree)
+    /// <param name="entered">Runs in the fees' transaction once they are all taken, as a room writes its row there.</param>
+    public bool TryEnter(Match match, long room, Money entryFee, Func<long, bool> isFree, Action? entered = null)
     {
         try
         {
@@ -131,6 +135,7 @@ public sealed class MatchLedger
                         match.MatchID
                     );
                 }
+                entered?.Invoke();
             });
             return true;
         }
@@ -160,6 +165,7 @@ public sealed class MatchLedger
     public void Refund(Match match) =>
         database.Transaction(() =>
         {
+            rows.Delete(match.MatchID);
             foreach (var player in Humans(match))
             {
                 var fees = database.Query(
@@ -185,6 +191,7 @@ public sealed class MatchLedger
                 database.AfterCommit(() => CountBots(match));
                 database.AfterCommit(() => Booked?.Invoke(match));
                 database.AfterCommit(announce);
+                rows.Delete(match.MatchID);
                 var standings = MovesStandings(match);
                 foreach (var player in Humans(match))
                 {

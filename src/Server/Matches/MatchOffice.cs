@@ -29,10 +29,17 @@ public sealed class MatchOffice(
     SessionRegistry sessions,
     Departure departure,
     Dice dice,
+    RoomRows rows,
     ServerMetrics metrics,
     ServerLog log
 ) : IDisposable
 {
+    /// <summary>How long the rows of rooms wait for the changes before them: their players wait to be told.</summary>
+    private static readonly TimeSpan RowPatience = TimeSpan.FromSeconds(10);
+
+    /// <summary>The rows handed in since the last were written, which the next writing takes all at once.</summary>
+    private readonly List<(long Room, string MatchID, string State, Action Written)> rowsWaiting = [];
+
     // Fees and results wait for the database here, never under a room's lock nor on a thread of the pool: in a burst
     // of matches starting, every such thread waited, and the shots of the matches under way with them.
     private readonly Bookkeeper bookkeeper = new(nameof(MatchOffice), log);
@@ -59,13 +66,15 @@ public sealed class MatchOffice(
     /// Whether the match is still to be played when its turn comes: one called off meanwhile takes no fees, as the
     /// matches waiting behind it would wait for them too. None is while the node leaves its cluster.
     /// </param>
+    /// <param name="rowOf">The room's row with this referee, written in the fees' transaction when rows are kept.</param>
     public void Begin(
         Identifier roomID,
         int number,
         Stage stage,
         IReadOnlyList<Seat> seats,
         Func<bool> isWanted,
-        Action<Referee?> begun
+        Action<Referee?> begun,
+        Func<Referee, RoomRow>? rowOf = null
     ) =>
         bookkeeper.Book(
             $"Starting a match in room {roomID.Index}",
@@ -75,7 +84,7 @@ public sealed class MatchOffice(
                 try
                 {
                     if (isWanted() && !departure.IsUnderWay)
-                        next = Begin(roomID, number, stage, seats);
+                        next = Begin(roomID, number, stage, seats, rowOf);
                 }
                 catch (Exception error) when (error is not OutOfMemoryException)
                 {
@@ -92,10 +101,65 @@ public sealed class MatchOffice(
     /// <summary>Runs after the bookings handed in before, such as a result's.</summary>
     public void AfterBookings(string what, Action work) => bookkeeper.Book(what, work);
 
-    private Referee? Begin(Identifier roomID, int number, Stage stage, IReadOnlyList<Seat> seats)
+    /// <summary>Whether rooms write their rows, as the nodes of a cluster do.</summary>
+    public bool KeepsRows => rows.AreKept;
+
+    /// <summary>
+    /// Writes a room's row on the office's thread, after the bookings handed in before and with the other rows handed
+    /// in meanwhile, and then runs <paramref name="written"/> there; also when the row could not be written, since
+    /// the match goes on regardless.
+    /// </summary>
+    public void WriteRow(long room, string matchID, RoomRow row, Action written)
+    {
+        lock (rowsWaiting)
+        {
+            rowsWaiting.Add((room, matchID, row.ToColumn(), written));
+            if (rowsWaiting.Count > 1)
+                return;
+        }
+        bookkeeper.Book("Writing rooms' rows", WriteRowsWaiting);
+    }
+
+    private void WriteRowsWaiting()
+    {
+        List<(long Room, string MatchID, string State, Action Written)> taken;
+        lock (rowsWaiting)
+        {
+            taken = [.. rowsWaiting];
+            rowsWaiting.Clear();
+        }
+        log.Guard(
+            "Writing rooms' rows",
+            () => rows.Write([.. taken.Select(row => (row.Room, row.MatchID, row.State))], RowPatience)
+        );
+        foreach (var row in taken)
+            log.Guard($"Telling room {row.Room}", row.Written);
+    }
+
+    /// <summary>
+    /// A referee for the match of a room's row, at the state that the row's turns leave it in: the same rack, the same
+    /// players, and each turn judged again.
+    /// </summary>
+    public Referee Resume(RoomRow row, Stage stage)
+    {
+        var referee = Judge(Referee.Again(row.Start, row.Rack, catalogue.TableOf(stage)), row.Rack, row.Start);
+
+        referee.Replay(row.Turns);
+        referee.BotSeed = row.BotSeed;
+        return referee;
+    }
+
+    private Referee? Begin(
+        Identifier roomID,
+        int number,
+        Stage stage,
+        IReadOnlyList<Seat> seats,
+        Func<Referee, RoomRow>? rowOf
+    )
     {
         var id = string.Create(CultureInfo.InvariantCulture, $"m{roomID.Index}-{number}");
-        var match = new Match(stage.GameType, id, catalogue.TableOf(stage), dice.Between(1, ushort.MaxValue))
+        var rack = dice.Between(1, ushort.MaxValue);
+        var match = new Match(stage.GameType, id, catalogue.TableOf(stage), rack)
         {
             StageID = stage.ID,
             Players = [.. seats.Select(seat => Enrol(Player(seat.UserID), stage))],
@@ -110,29 +174,31 @@ public sealed class MatchOffice(
             match.Players.ForEach(player => player.BallType = Rules9Ball.LowestBallType(match));
 
         bool IsFree(long userID) => number == 1 && seats.Any(seat => seat.UserID == userID && seat.IsFree);
-        if (!ledger.TryEnter(match, roomID.Index, stage.EntryFee, IsFree))
+        // Made before the fees are taken, as the room's row holds it and is written with them.
+        var referee = Judge(match, rack, start: null);
+        void WriteRow()
+        {
+            referee.Start = StoredRecord.FromColumn<Match>(match.ToColumn());
+            rows.Write(roomID.Index, id, rowOf!(referee).ToColumn());
+        }
+        if (
+            !ledger.TryEnter(match, roomID.Index, stage.EntryFee, IsFree, rowOf is null || !KeepsRows ? null : WriteRow)
+        )
             return null;
         metrics.MatchStarted();
+        return referee;
+    }
 
-        try
+    private Referee Judge(Match match, int rack, Match? start)
+    {
+        var bot = match.Players.Select(player => bots.Opponent(player.UserID)).OfType<BotOpponent>().FirstOrDefault();
+        return new Referee(match, catalogue, bot is null ? null : () => dice.Between(int.MinValue, int.MaxValue - 1))
         {
-            var bot = seats.Select(seat => bots.Opponent(seat.UserID)).OfType<BotOpponent>().FirstOrDefault();
-            return new Referee(
-                match,
-                catalogue,
-                bot is null ? null : () => dice.Between(int.MinValue, int.MaxValue - 1)
-            )
-            {
-                Bot = bot,
-                Cues = new(match.Players.Select(player => (player.UserID, CueNow(player)))),
-            };
-        }
-        catch
-        {
-            // Nobody plays the match that was paid for.
-            ledger.Refund(match);
-            throw;
-        }
+            Rack = rack,
+            Start = start,
+            Bot = bot,
+            Cues = new(match.Players.Select(player => (player.UserID, CueNow(player)))),
+        };
     }
 
     /// <summary>
@@ -182,6 +248,9 @@ public sealed class MatchOffice(
         {
             // The players must still be let go. Their fees come back at the next start, as for any match without a result.
             log.Error($"Match {match.MatchID} could not be booked", error);
+            // Nor is it to be opened again on another node: its fees come back as for any other.
+            log.Guard($"Dropping the row of match {match.MatchID}", () => rows.Delete(match.MatchID));
+
             match.Players.ForEach(player => player.Stars = 0);
             announce(end);
             if (stage.Type == StageType.Arena)

@@ -9,6 +9,7 @@ using Quelt.GameLib.SkillShots;
 using Quelt.GameLib.Tables;
 using Quelt.Physics.Records;
 using RuzaServer.Contents;
+using RuzaServer.Storage;
 using Ball = Quelt.GameLib.Matches.Ball;
 using Match = Quelt.GameLib.Matches.Match;
 
@@ -51,8 +52,19 @@ public sealed class Referee(Match match, GameCatalogue catalogue, Func<int>? see
 
     public short TurnID { get; private set; } = 1;
 
+    /// <summary>The seed that racked the balls, from which another referee lays out the same table.</summary>
+    public int Rack { get; init; }
+
+    /// <summary>The players as the match began, with what they paid, from which another referee begins it again.</summary>
+    public Match? Start { get; set; }
+
+    /// <summary>Every turn judged so far, in order: another referee that judges them again comes to this one's state.</summary>
+    public IReadOnlyList<JudgedTurn> Turns => turns;
+
+    private readonly List<JudgedTurn> turns = [];
+
     /// <summary>The seed of this turn's bot, which its opponent's game is handed with the turn.</summary>
-    public int BotSeed { get; private set; } = seeds?.Invoke() ?? 0;
+    public int BotSeed { get; internal set; } = seeds?.Invoke() ?? 0;
 
     /// <summary>How many shots the player on turn has already played in a row.</summary>
     public int Streak { get; private set; }
@@ -83,6 +95,17 @@ public sealed class Referee(Match match, GameCatalogue catalogue, Func<int>? see
     public ShotResultData Judge(ShotData shot)
     {
         var shooter = match.PlayerOnTurn;
+        turns.Add(
+            new JudgedTurn(
+                new ShotData
+                {
+                    Direction = shot.Direction,
+                    Spin = shot.Spin,
+                    MovedBalls = [.. (shot.MovedBalls ?? []).Select(ball => ball.Copy())],
+                },
+                counts: false
+            )
+        );
         shooter.CumulativeTimeoutCount = 0;
         shooter.CueUsages++;
         if (shot.MovedBalls?.LastOrDefault() is { } moved)
@@ -122,11 +145,37 @@ public sealed class Referee(Match match, GameCatalogue catalogue, Func<int>? see
     public ShotResultData TimeOut(bool counts = true)
     {
         var idle = match.PlayerOnTurn;
+        turns.Add(new JudgedTurn(shot: null, counts));
         if (counts)
             idle.CumulativeTimeoutCount++;
         RulesHelper.SwitchTurn(match);
         var foul = new RulesResult(ShotResultStatus.F_TimeOut);
         return EndTurn(idle, foul, [.. match.Balls.Select(ball => new Vector2i(ball.Position))]);
+    }
+
+    /// <summary>
+    /// The match that another referee began, as it began: the same rack, and the players as they entered it.
+    /// </summary>
+    /// <param name="start">The match as <see cref="Start"/> keeps it, which stays as it is.</param>
+    public static Match Again(Match start, int rack, TableSettings table) =>
+        new(start.GameType, start.MatchID, table, rack)
+        {
+            StageID = start.StageID,
+            Players = StoredRecord.FromColumn<Match>(start.ToColumn()).Players,
+            State = MatchState.Playing,
+            OnTurn = start.OnTurn,
+            OnWait = start.OnWait,
+            StartingPlayerID = start.StartingPlayerID,
+        };
+
+    /// <summary>Judges again, in order, the turns that another referee of this match judged.</summary>
+    public void Replay(IEnumerable<JudgedTurn> judged)
+    {
+        foreach (var turn in judged)
+            if (turn.Shot is { } shot)
+                Judge(shot);
+            else
+                TimeOut(turn.Counts);
     }
 
     private static ShotSimulator Prepared(ShotSimulator simulator)

@@ -77,13 +77,13 @@ public sealed partial class MatchRoom
     /// </summary>
     private void TellAgain(Seat seat, MatchSyncData sync)
     {
-        if (
-            returning.Remove(seat)
-            && IsPlaying
-            && lastTold.GetValueOrDefault(seat) is { } told
-            && told.ID > sync.LastRoomMessageID
-        )
-            services.Sessions.Push(seat.UserID, EventType.ROOM_MESSAGE, told);
+        if (!returning.Remove(seat) || !IsPlaying)
+            return;
+        if (lastTold.GetValueOrDefault(seat) is { } told && told.ID > sync.LastRoomMessageID)
+            Push(seat.UserID, told);
+        // A room opened again on another node times the turn from the moment that its players are back.
+        if (isRevived)
+            StartTurnClock(TimeSpan.Zero, from: clock.Now);
     }
 
     private void ShowAim(Seat seat, AimData aim)

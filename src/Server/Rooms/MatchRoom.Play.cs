@@ -91,6 +91,11 @@ public sealed partial class MatchRoom
             {
                 lock (gate)
                     Begin(next);
+            },
+            judge =>
+            {
+                lock (gate)
+                    return RowOf(judge, matchesStarted + 1, told: false);
             }
         );
     }
@@ -118,6 +123,11 @@ public sealed partial class MatchRoom
             seat.WantsRematch = seat.ConfirmedRematch = false;
             seat.IsAtTable = seat.IsBot;
         }
+        TellStart(next);
+    }
+
+    private void TellStart(Referee next)
+    {
         var told = Broadcast(
             RoomMessageType.MATCH_START,
             new MatchStartData

@@ -34,6 +34,15 @@ public sealed partial class MatchRoom : IRoom, IDisposable
 
     /// <summary>The seats whose games have come back on new sessions and have yet to say what they have seen.</summary>
     private readonly HashSet<Seat> returning = [];
+
+    /// <summary>
+    /// The messages held back until the row written before them is in the database, in order; each null is such a
+    /// row. A player is never told what a room opened again from its row would not know it had told.
+    /// </summary>
+    private readonly Queue<(long UserID, RoomMessage? Message)> held = [];
+
+    /// <summary>Opened again from its row on this node, after the death of the node that held it.</summary>
+    private bool isRevived;
     private bool isDisposed;
 
     /// <param name="emptied">Told, under the room's lock, the players of the room once the last of them has left it.</param>
@@ -206,8 +215,13 @@ public sealed partial class MatchRoom : IRoom, IDisposable
     private DateTimeOffset Broadcast(short type, ISerializable? data)
     {
         var at = clock.Now;
+        var isStep = type is RoomMessageType.MATCH_START or RuzaRoomMessageType.SHOT_RESULT;
+        if (isStep)
+            HoldUntilWritten();
         foreach (var seat in seats)
             Send(seat, type, data, at: at.UtcDateTime);
+        if (isStep)
+            WriteRow();
         return at;
     }
 
@@ -232,7 +246,15 @@ public sealed partial class MatchRoom : IRoom, IDisposable
         );
         if (type is RoomMessageType.MATCH_START or RuzaRoomMessageType.SHOT_RESULT)
             lastTold[to] = message;
-        services.Sessions.Push(to.UserID, EventType.ROOM_MESSAGE, message);
+        Push(to.UserID, message);
+    }
+
+    private void Push(long userID, RoomMessage message)
+    {
+        if (held.Count > 0)
+            held.Enqueue((userID, message));
+        else
+            services.Sessions.Push(userID, EventType.ROOM_MESSAGE, message);
     }
 
     /// <summary>A room waits for one thing at a time, so this replaces the alarm that was set.</summary>

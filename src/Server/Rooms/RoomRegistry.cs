@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using Quelt.Framework.Serialization.Records;
 using Quelt.GameLib.Stages;
+using RuzaServer.Matches;
 
 namespace RuzaServer.Rooms;
 
@@ -60,6 +61,30 @@ public sealed class RoomRegistry : IDisposable
         open[room] = 0;
         foreach (var seat in seats.Where(seat => !seat.IsBot))
             Enter(seat.UserID, room);
+        return room;
+    }
+
+    /// <summary>
+    /// Opens again, here, a room whose node has died, from its row and with its referee at the row's state: it is now
+    /// the latest room of each of its players.
+    /// </summary>
+    public MatchRoom Revive(Identifier id, RoomRow row, Stage stage, Referee referee)
+    {
+        var seats = row.Seats.Select(userID => new Seat(userID, isFree: false)).ToArray();
+        var room = new MatchRoom(id, stage, seats, services, Release, () => MayBegin())
+        {
+            IsBetweenFriends = row.IsBetweenFriends,
+        };
+        open[room] = 0;
+        foreach (var seat in seats.Where(seat => !seat.IsBot))
+        {
+            // A player who came back here before the room did holds it by its id already, and is not leaving it.
+            var previous = byUser.GetValueOrDefault(seat.UserID).Room;
+            byUser[seat.UserID] = new Place(id, room);
+            if (previous is not null && previous.ID != id)
+                previous.Leave(seat.UserID);
+        }
+        room.Resume(row, referee);
         return room;
     }
 

@@ -1,0 +1,30 @@
+using Quelt.Framework.Serialization;
+using Quelt.GameLib.Rooms;
+
+namespace RuzaServer.Matches;
+
+/// <summary>How one turn of a match ended: the stroke that was played, or the turn lost without one.</summary>
+public sealed class JudgedTurn : Serializable
+{
+    public JudgedTurn() { }
+
+    public JudgedTurn(ShotData? shot, bool counts) => (Shot, Counts) = (shot, counts);
+
+    /// <summary>The stroke and the cue ball's place, as judged; none for a turn lost.</summary>
+    public ShotData? Shot { get; private set; }
+
+    /// <summary>A turn lost counts towards the time-outs in a row that lose the match.</summary>
+    public bool Counts { get; private set; }
+
+    public override void Serialize(Builder builder)
+    {
+        builder.Write("s", Shot);
+        builder.Write("c", Counts);
+    }
+
+    public override void Deserialize(Parser parser)
+    {
+        Shot = parser.Read<ShotData>("s");
+        Counts = parser.ReadBoolean("c");
+    }
+}

@@ -1,0 +1,107 @@
+using Quelt.GameLib.Matches;
+using Quelt.GameLib.Rooms;
+using Quelt.GameLib.Rules;
+using Quelt.Multiplayer.Session.Events;
+using RuzaServer.Matches;
+
+namespace RuzaServer.Rooms;
+
+// The room's row, from which another node of a cluster opens the room again after the death of this one.
+public sealed partial class MatchRoom
+{
+    /// <summary>
+    /// The ids that a room opened again gives its messages skip past those that it may have sent after its last row,
+    /// chat lines and aims that its games have seen: a game says the last id that it has, and is told again only what
+    /// comes after it. More than the aims that a game may send in hours.
+    /// </summary>
+    private const int RevivedIdGap = 1 << 20;
+
+    /// <summary>What follows waits for the row that <see cref="WriteRow"/> is about to hand in.</summary>
+    private void HoldUntilWritten()
+    {
+        if (IsRowKept)
+            held.Enqueue((0, null));
+    }
+
+    private bool IsRowKept => services.Office.KeepsRows && referee is { Start: not null };
+
+    /// <summary>Hands in the row as it is now, and tells what was held back for it once it is written.</summary>
+    private void WriteRow()
+    {
+        if (!IsRowKept)
+            return;
+        var judge = referee!;
+        services.Office.WriteRow(ID.Index, judge.Match.MatchID, RowOf(judge, matchesStarted, told: true), Release);
+
+        void Release()
+        {
+            lock (gate)
+            {
+                // The rows of one room are written in the order they were handed in, so this one's mark is first.
+                held.Dequeue();
+                while (held.TryPeek(out var next) && next.Message is { } message)
+                {
+                    held.Dequeue();
+                    services.Sessions.Push(next.UserID, EventType.ROOM_MESSAGE, message);
+                }
+            }
+        }
+    }
+
+    /// <param name="number">The match's number in the room.</param>
+    /// <param name="told">With what each seat was last told, which before the match's start is of the last match.</param>
+    private RoomRow RowOf(Referee judge, int number, bool told) =>
+        new()
+        {
+            StageID = stage.ID,
+            Seats = [.. seats.Select(seat => seat.UserID)],
+            IsBetweenFriends = IsBetweenFriends,
+            Number = number,
+            Rack = judge.Rack,
+            Start = judge.Start!,
+            Turns = [.. judge.Turns],
+            BotSeed = judge.BotSeed,
+            LastMessageID = lastMessageID,
+            Told = told ? [.. lastTold.Values.Select(message => new ToldMessage(message))] : [],
+        };
+
+    /// <summary>
+    /// Goes on with the match of a row that another node wrote, at the last step that either player can have been told:
+    /// each game that comes back is told what it missed and its turn's clock starts again; a game that never comes
+    /// back loses its turns as a player away does.
+    /// </summary>
+    internal void Resume(RoomRow row, Referee judge)
+    {
+        lock (gate)
+        {
+            StopAlarm();
+            (referee, matchesStarted, isRevived) = (judge, row.Number, true);
+            lastMessageID = row.LastMessageID + RevivedIdGap;
+            foreach (var seat in seats)
+            {
+                seat.HasArrived = true;
+                seat.IsAtTable = seat.IsBot || row.Told.Count > 0;
+                if (!seat.IsBot)
+                    returning.Add(seat);
+            }
+            foreach (var told in row.Told)
+                lastTold[SeatOf(told.To)] = told.ToMessage(ID);
+
+            var last = row.Told.Select(told => told.Result).LastOrDefault();
+            if (row.Told.Count == 0)
+                TellStart(judge);
+            else if (last is { State: ShotResultState.Won or ShotResultState.Lost } ending)
+            {
+                // The result that ended the match was told, and its booking died with the node.
+                var shooter = SeatOf(ending.PlayerID);
+                End(ending.State == ShotResultState.Won ? Other(shooter) : shooter, MatchPlayerStatus.Lost);
+            }
+            else
+            {
+                // The player on turn has as long as a new room waits for its players to come back, and may play at once.
+                StartTurnClock(TimeSpan.FromSeconds(Tuning.ArrivalSeconds), from: clock.Now);
+                turnBegins = clock.Now;
+            }
+        }
+    }
+}
