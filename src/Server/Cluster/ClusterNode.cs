@@ -47,6 +47,7 @@ internal static class ClusterNode
         });
         services.AddSingleton(cluster);
         services.AddSingleton<ClusterPeers>();
+        services.AddSingleton<RoomRevival>();
         // After the silo, whose own service starts it first.
         services.AddHostedService<ClusterSessions>();
     }

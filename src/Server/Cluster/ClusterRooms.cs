@@ -21,6 +21,8 @@ internal sealed class ClusterRooms(
     IGrainFactory grains,
     PlayerLines lines,
     INodeInbox self,
+    NodeRoll roll,
+    RoomRevival revival,
     ServerLog log
 )
 {
@@ -142,9 +144,18 @@ internal sealed class ClusterRooms(
         }
     }
 
+    /// <inheritdoc cref="INodeInbox.Revived"/>
+    public void Moved(long roomIndex, long[] userIDs, INodeInbox host)
+    {
+        foreach (var userID in userIDs)
+            if (rooms.Of(userID) is RemoteRoom remote && remote.ID.Index == roomIndex)
+                remote.Move(host);
+    }
+
     /// <summary>
     /// A player who logs in here may have a match in play in a room on another node, or on this one, whose node held
-    /// their session until it died: they take their seat again, and the room tells them again what they missed.
+    /// their session until it died: they take their seat again, and the room tells them again what they missed. A room
+    /// whose own node has died is opened again here, unless another node has opened it already.
     /// </summary>
     /// <remarks>Never fails, and waits at most <see cref="ReturnPatience"/>: the log-in waits for it.</remarks>
     public async Task Return(long userID)
@@ -166,17 +177,15 @@ internal sealed class ClusterRooms(
             held.Return(userID);
             return;
         }
-        var found = database
-            .Query(
-                """
-                SELECT e.room_id, n.inbox FROM match_entries e JOIN cluster_nodes n ON n.name = e.node
-                WHERE e.user_id = ?1 AND e.result IS NULL AND e.room_id IS NOT NULL
-                ORDER BY e.id DESC LIMIT 1
-                """,
-                row => (Room: row.GetInt64(0), Inbox: row.GetString(1)),
-                userID
-            )
-            .FirstOrDefault();
+        var found = InPlay(userID);
+        if (found.Node is { } node && node != roll.Self && !roll.Alive().Contains(node))
+        {
+            revival.Revive(found.Room);
+            if (rooms.HeldOf(userID) is { } revived && revived.ID.Index == found.Room)
+                return;
+            // Another node came first: the entry now names it.
+            found = InPlay(userID);
+        }
         if (found.Inbox is null || rooms.Of(userID)?.ID.Index == found.Room)
             return;
         var host = grains.GetGrain<INodeInbox>(GrainId.Parse(found.Inbox));
@@ -194,4 +203,18 @@ internal sealed class ClusterRooms(
             log.Sparingly("cluster return", $"The room of player {userID} is out of reach: {error.Message}");
         }
     }
+
+    /// <summary>The room of the player's match in play, and the node that holds it.</summary>
+    private (long Room, string? Node, string? Inbox) InPlay(long userID) =>
+        database
+            .Query(
+                """
+                SELECT e.room_id, n.name, n.inbox FROM match_entries e JOIN cluster_nodes n ON n.name = e.node
+                WHERE e.user_id = ?1 AND e.result IS NULL AND e.room_id IS NOT NULL
+                ORDER BY e.id DESC LIMIT 1
+                """,
+                row => (row.GetInt64(0), (string?)row.GetString(1), (string?)row.GetString(2)),
+                userID
+            )
+            .FirstOrDefault();
 }

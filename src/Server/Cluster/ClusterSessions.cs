@@ -35,6 +35,7 @@ internal sealed class ClusterSessions(
     AccountStore accounts,
     TeamPush teamPush,
     NodeRoll roll,
+    RoomRevival revival,
     IGrainFactory grains,
     ClusterPeers peers,
     ClusterSettings settings,
@@ -59,8 +60,9 @@ internal sealed class ClusterSessions(
     public Task StartAsync(CancellationToken cancellationToken)
     {
         self = peers.Self = grains.CreateObjectReference<INodeInbox>(this);
-        shared = new ClusterRooms(rooms, database, grains, seats, self, log);
+        shared = new ClusterRooms(rooms, database, grains, seats, self, roll, revival, log);
         shared.Announce(settings.Name);
+        revival.Start(self);
         pairing = new ClusterPairing(matchmaker, rooms, desertions, grains, seats, self, settings.Name, shared, log);
         matchmaker.Meeting = pairing;
         rooms.NumberFrom(settings.FirstRoomIndex);
@@ -82,6 +84,7 @@ internal sealed class ClusterSessions(
     {
         if (told is not null)
             await told.DisposeAsync().ConfigureAwait(false);
+        await revival.StopAsync().ConfigureAwait(false);
         await Task.WhenAll(
                 relays.Drain(cancellationToken),
                 seats.Drain(cancellationToken),
@@ -151,6 +154,12 @@ internal sealed class ClusterSessions(
 
     public Task Room(long userID, long roomIndex, RoomAct act, INodeInbox from) =>
         Shared.Act(userID, roomIndex, act, from);
+
+    public Task Revived(long roomIndex, long[] userIDs, INodeInbox host)
+    {
+        Shared.Moved(roomIndex, userIDs, host);
+        return Task.CompletedTask;
+    }
 
     /// <summary>A player whose grain cannot be reached, as after a node's death, is let in.</summary>
     private async Task<bool> IsLiveElsewhere(long userID, string? named)

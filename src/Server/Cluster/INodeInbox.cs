@@ -41,4 +41,9 @@ internal interface INodeInbox : IGrainObserver
     /// over.
     /// </summary>
     Task Room(long userID, long roomIndex, RoomAct act, INodeInbox from);
+
+    /// <summary>
+    /// A room whose node died is now on that node: the players here who are seated in it reach it there from now on.
+    /// </summary>
+    Task Revived(long roomIndex, long[] userIDs, INodeInbox host);
 }

@@ -77,6 +77,7 @@ internal sealed class PlayerLines(ServerLog log, TimeSpan? patience = null, stri
         }
     }
 
-    private static bool IsUnsent(Exception error) =>
+    /// <summary>The call never left this node, and may be tried again.</summary>
+    public static bool IsUnsent(Exception error) =>
         error is OrleansMessageRejectionException or SiloUnavailableException or ConnectionFailedException;
 }

@@ -1,3 +1,4 @@
+using Orleans.Runtime;
 using Quelt.Framework.Serialization.Records;
 using Quelt.GameLib.Products;
 using Quelt.Multiplayer.Session.Rooms;
@@ -20,6 +21,18 @@ internal sealed class RemoteRoom(
 ) : IRoom
 {
     private volatile bool isInPlay;
+
+    /// <summary>The most acts kept for a room whose node has died, so that a flood of them keeps no more.</summary>
+    private const int MostStranded = 16;
+
+    /// <summary>The node that holds the room now: another opens it again when this one dies.</summary>
+    private volatile INodeInbox current = host;
+
+    /// <summary>
+    /// The latest acts that the room's node never took, as it had died: the node that opens the room again takes them
+    /// in their order. Guarded by its own lock.
+    /// </summary>
+    private readonly Queue<RoomAct> stranded = [];
 
     public Identifier ID => id;
 
@@ -52,10 +65,52 @@ internal sealed class RemoteRoom(
     public void SeeCue(long userID, CueUserProduct cue) =>
         Hand(userID, new RoomAct(RoomActKind.SeeCue, WireRecords.Write(cue)));
 
+    /// <summary>
+    /// The room is on that node now. What is still on its way to the dead one goes there instead, as each call is tried
+    /// again while its node cannot be reached; and the room learns at once where the player's session is.
+    /// </summary>
+    public void Move(INodeInbox to)
+    {
+        RoomAct[] taken;
+        lock (stranded)
+        {
+            current = to;
+            taken = [.. stranded];
+            stranded.Clear();
+        }
+        Hand(userID, new RoomAct(RoomActKind.Arrive));
+        foreach (var act in taken)
+            Hand(userID, act);
+    }
+
     private void Hand(long caller, RoomAct act)
     {
         // Nobody reaches another's seat: the registry gives each player their own room alone.
         if (caller == userID)
-            lines.Enqueue(userID, () => host.Room(userID, id.Index, act, self));
+            lines.Enqueue(userID, () => Send(act));
+    }
+
+    private async Task Send(RoomAct act)
+    {
+        var host = current;
+        try
+        {
+            await host.Room(userID, id.Index, act, self).ConfigureAwait(false);
+        }
+        catch (Exception error) when (error is OrleansException or TimeoutException && !PlayerLines.IsUnsent(error))
+        {
+            lock (stranded)
+            {
+                if (current == host)
+                {
+                    // Its node has died, or will be held to have: the act waits for the node that opens the room.
+                    if (stranded.Count == MostStranded)
+                        stranded.Dequeue();
+                    stranded.Enqueue(act);
+                    return;
+                }
+            }
+            await Send(act).ConfigureAwait(false);
+        }
     }
 }

@@ -352,14 +352,18 @@ public sealed class MatchLedger
 
     /// <summary>
     /// An entry with no result at start-up belongs to a match that the server's death cut short; in a cluster, one that
-    /// a node took which the membership no longer holds to be up, or that a server on its own took before.
+    /// a node took which the membership no longer holds to be up, or that a server on its own took before. A match whose
+    /// room left its row goes on, on whichever node opens the room again, and keeps its fees.
     /// </summary>
     private void RefundUnfinished() =>
         database.Transaction(() =>
         {
             var alive = nodes.Alive();
             var unfinished = database.Query(
-                "SELECT id, user_id, fee, node FROM match_entries WHERE result IS NULL",
+                """
+                SELECT id, user_id, fee, node FROM match_entries e WHERE result IS NULL
+                AND NOT EXISTS (SELECT 1 FROM room_rows r WHERE r.match_id = e.match_id)
+                """,
                 row =>
                     (
                         ID: row.GetInt64(0),

@@ -1,6 +1,10 @@
 using System.Globalization;
 using Quelt.Framework.Serialization.Records;
 using Quelt.GameLib;
+using Quelt.GameLib.Matches;
+using Quelt.GameLib.Rooms;
+using Quelt.Multiplayer.Session.Rooms;
+using RuzaTests.Probe.Wire;
 using RuzaTests.ServerTests.Play;
 
 namespace RuzaTests.ServerTests.Cluster;
@@ -9,20 +13,21 @@ public sealed class FeesAcrossNodesTests
 {
     /// <summary>
     /// A server on its own gives back, as it starts, every fee of a match without a result, which its death cut short;
-    /// a node that did so would give back the fees of the matches under way on the others, whose prizes then paid too.
+    /// a node that did so would give back the fees of the matches under way on the others, whose prizes then paid too,
+    /// and those of a match whose room another node opens again after its own node's death, which goes on.
     /// </summary>
     [Fact]
-    public async Task A_node_that_starts_leaves_the_fees_of_a_match_on_another_and_gives_back_those_of_a_dead_one_once()
+    public async Task A_node_that_starts_gives_back_no_fee_of_a_match_that_goes_on_and_its_result_is_booked_once()
     {
         using var cluster = await ClusterOfNodes.Start(1);
         var first = cluster.Nodes[0];
-        using var player = new WirePlayer(await ClusterOfNodes.LoggedIn(first), ClusterOfNodes.Catalogue);
+        var player = new WirePlayer(await ClusterOfNodes.LoggedIn(first), ClusterOfNodes.Catalogue);
         var before = await BalanceOf(cluster, player.UserID);
         await player.Search(ClusterOfNodes.FirstArena, new CustomTable { [GameKeys.ForceBot] = true });
         await player.EnterRoom();
         await player.AwaitStart();
-        Assert.Equal(1, await OpenEntriesOf(cluster, player.UserID));
-        Assert.NotEqual(before, await BalanceOf(cluster, player.UserID));
+        var paid = await BalanceOf(cluster, player.UserID);
+        Assert.NotEqual(before, paid);
 
         var second = await cluster.Add();
         await cluster.UntilActive(first, second);
@@ -32,13 +37,29 @@ public sealed class FeesAcrossNodesTests
         await cluster.UntilActive(second);
         var third = await cluster.Add();
         await cluster.UntilActive(second, third);
-        Assert.Equal(0, await OpenEntriesOf(cluster, player.UserID));
-        Assert.Equal(before, await BalanceOf(cluster, player.UserID));
+        Assert.Equal(1, await OpenEntriesOf(cluster, player.UserID));
+        Assert.Equal(paid, await BalanceOf(cluster, player.UserID));
 
-        // What is given back is given back once, however many nodes start after.
+        // The player comes back on the new node to the match, wherever its room was opened again, and gives it up.
+        using var back = new WireClient(third.TcpUrl)
+        {
+            Identity = player.Client.Identity,
+            SessionID = player.Client.SessionID,
+            RoomID = player.Client.RoomID,
+        };
+        await back.LogIn();
+        player.Dispose();
+        player = player.On(back);
+        await player.Send(RuzaRoomMessageType.GIVE_UP);
+        var end = await player.Next<MatchEnd>(RoomMessageType.MATCH_END);
+        Assert.Equal(MatchPlayerStatus.GaveUp, end.Players.Single(each => each.UserID == player.UserID).Status);
+        Assert.Equal(0, await OpenEntriesOf(cluster, player.UserID));
+        Assert.Equal(paid, await BalanceOf(cluster, player.UserID));
+
+        // Nothing is given back, however many nodes start after.
         var fourth = await cluster.Add();
         await cluster.UntilActive(second, third, fourth);
-        Assert.Equal(before, await BalanceOf(cluster, player.UserID));
+        Assert.Equal(paid, await BalanceOf(cluster, player.UserID));
     }
 
     private static async Task<long> OpenEntriesOf(ClusterOfNodes cluster, long userID) =>

@@ -110,11 +110,13 @@ public sealed class WirePlayer(
     public async Task<T> Next<T>(short type) => Assert.IsType<T>((await Next(type)).Data);
 
     /// <summary>Takes the next result as a watcher does: it plays the shot itself, and must arrive at the same table.</summary>
-    public async Task<ShotResultData> AwaitResult()
+    public async Task<ShotResultData> AwaitResult() => Take(await Next(SHOT_RESULT));
+
+    /// <inheritdoc cref="AwaitResult"/>
+    public ShotResultData Take(RoomMessage told)
     {
-        var told = await Next(SHOT_RESULT);
         var result = Assert.IsType<ShotResultData>(told.Data);
-        ResultTime = new DateTimeOffset(told.CreateTime, TimeSpan.Zero);
+        (ResultTime, LastResultID) = (new DateTimeOffset(told.CreateTime, TimeSpan.Zero), told.ID);
         Assert.Equal(TurnID + 1, result.NextTurnID);
         if (result.Direction is not null)
         {
@@ -139,6 +141,21 @@ public sealed class WirePlayer(
         played?.Invoke(this, result);
         return result;
     }
+
+    /// <summary>The same player and table on another socket, as a game that has logged in again elsewhere.</summary>
+    public WirePlayer On(WireClient other) =>
+        new(other, catalogue, played)
+        {
+            stage = stage,
+            Match = Match,
+            TurnID = TurnID,
+            OnTurn = OnTurn,
+            ResultTime = ResultTime,
+            LastResultID = LastResultID,
+        };
+
+    /// <summary>The id of the last result taken, which a game that comes back says it has seen.</summary>
+    public int LastResultID { get; private set; }
 
     public void Dispose() => client.Dispose();
 

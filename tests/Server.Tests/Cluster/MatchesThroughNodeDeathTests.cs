@@ -1,0 +1,203 @@
+using System.Globalization;
+using Quelt.GameLib.Matches;
+using Quelt.GameLib.Rooms;
+using Quelt.GameLib.Users;
+using Quelt.Multiplayer.Session.Rooms;
+using RuzaTests.Probe.Wire;
+using RuzaTests.ServerTests.Play;
+using Xunit.Abstractions;
+
+namespace RuzaTests.ServerTests.Cluster;
+
+/// <summary>
+/// Many matches in play across three nodes, and one node killed: the rooms that it held are opened again on the others
+/// from their rows, its players come back on the others, and every match goes on from the last result that its players
+/// were told, to a result booked once.
+/// </summary>
+/// <param name="output">Told how long after the kill each player who moved was back in their room.</param>
+public sealed class MatchesThroughNodeDeathTests(ITestOutputHelper output)
+{
+    /// <summary>As many as a busy machine holds beside the others' work; each node holds some of their rooms.</summary>
+    private const int Players = 24;
+
+    /// <summary>How long a player of the dead node may take to be back in their room, counted from the kill.</summary>
+    private static readonly TimeSpan Back = TimeSpan.FromSeconds(15);
+
+    [Fact]
+    public async Task Every_match_of_a_killed_node_goes_on_from_its_last_told_shot_and_is_booked_once()
+    {
+        using var cluster = await ClusterOfNodes.Start(3);
+        await cluster.UntilActive([.. cluster.Nodes]);
+        var stage = ClusterOfNodes.Catalogue.FindStage(ClusterOfNodes.FirstArena)!;
+        var seats = await Task.WhenAll(
+            Enumerable.Range(0, Players).Select(index => Seated(cluster, cluster.Nodes[index % 3]))
+        );
+        try
+        {
+            // All search at once and meet whoever they meet, a player on any node or a bot.
+            await Task.WhenAll(seats.Select(seat => seat.Player.Search(ClusterOfNodes.FirstArena)));
+            await Task.WhenAll(seats.Select(seat => seat.Player.EnterRoom()));
+            await Task.WhenAll(seats.Select(seat => seat.Player.AwaitStart()));
+            var tables = seats.GroupBy(seat => seat.Player.Client.RoomID).Select(room => new Table([.. room])).ToList();
+            await Task.WhenAll(tables.Select(PlayOneShot));
+
+            // The node that holds the most rooms dies; its players come back on the two others in turn.
+            var hosts = new Dictionary<Table, int>();
+            foreach (var table in tables)
+                hosts[table] = await HostPortOf(cluster, table.Humans[0].Player.UserID);
+            var dying = cluster.Nodes.MaxBy(node => hosts.Values.Count(port => port == cluster.SiloPortOf(node)))!;
+            var lost = hosts.Count(host => host.Value == cluster.SiloPortOf(dying));
+            Assert.NotEqual(0, lost);
+            var survivors = cluster.Nodes.Where(node => node != dying).ToArray();
+            dying.Kill();
+            var killed = TimeProvider.System.GetTimestamp();
+
+            var movers = seats.Where(seat => seat.Node == dying).ToList();
+            await Task.WhenAll(
+                movers.Select(
+                    async (seat, index) =>
+                    {
+                        // Some say that they missed the last result as their node died.
+                        var missed = index % 2 == 0;
+                        await ComeBack(seat, survivors[index / 2 % 2], missed);
+                        output.WriteLine(
+                            $"Player {seat.Player.UserID} back {TimeProvider.System.GetElapsedTime(killed).TotalSeconds:F1} s after the kill{(missed ? ", told again what they missed" : "")}"
+                        );
+                    }
+                )
+            );
+            var allBack = TimeProvider.System.GetElapsedTime(killed);
+            output.WriteLine(
+                $"{movers.Count} players of the dead node back in their rooms, {lost} of {tables.Count} rooms opened again, within {allBack.TotalSeconds:F1} s"
+            );
+            Assert.True(allBack < Back, $"The last player was back {allBack.TotalSeconds:F1} s after the kill");
+
+            // Each match goes on from the table that its players saw, one turn after the last, and ends once.
+            await Task.WhenAll(tables.Select(PlayOneShot));
+            await Task.WhenAll(tables.Select(GiveUp));
+
+            // The books: every fee once and every prize once, nothing open and no row left.
+            foreach (var table in tables)
+            foreach (var seat in table.Humans)
+                Assert.Equal(
+                    seat.Purse - stage.EntryFee.Amount + (seat.Player.UserID == table.Winner ? stage.Prize.Amount : 0),
+                    await CoinsOf(cluster, seat.Player.UserID)
+                );
+            Assert.Equal(
+                $"{Players} booked, 0 open, 0 rows",
+                await cluster.Read<string>(
+                    """
+                    SELECT count(result) || ' booked, ' || (count(*) - count(result)) || ' open, '
+                        || (SELECT count(*) FROM room_rows) || ' rows'
+                    FROM match_entries
+                    """
+                )
+            );
+        }
+        finally
+        {
+            foreach (var seat in seats)
+                seat.Player.Dispose();
+        }
+    }
+
+    private static async Task<Seat> Seated(ClusterOfNodes cluster, ServerProcess node)
+    {
+        var player = new WirePlayer(await ClusterOfNodes.LoggedIn(node), ClusterOfNodes.Catalogue);
+        return new(player, node) { Purse = await CoinsOf(cluster, player.UserID) };
+    }
+
+    /// <summary>
+    /// The player on turn strokes, or their opponent's game for a bot, again until a result comes, as a stroke that comes
+    /// before the last shot has rolled out is dropped; every player at the table takes the result, which must follow
+    /// the last that they took and agree with their table.
+    /// </summary>
+    private static async Task PlayOneShot(Table table)
+    {
+        var shooter = table.OnTurn.Player;
+        var taken = shooter.AwaitResult();
+        while (await Task.WhenAny(taken, Task.Delay(TimeSpan.FromSeconds(1))) != taken)
+            await shooter.ShootWell();
+        await taken;
+        foreach (var watcher in table.Humans.Where(seat => seat.Player != shooter))
+            await watcher.Player.AwaitResult();
+    }
+
+    /// <summary>A player gives the match up, and every player at the table hears the same winner.</summary>
+    private static async Task GiveUp(Table table)
+    {
+        var loser = table.OnTurn.Player;
+        table.Winner = loser.Match.Players.Single(player => player.UserID != loser.UserID).UserID;
+        await loser.Send(RuzaRoomMessageType.GIVE_UP);
+        foreach (var seat in table.Humans)
+        {
+            var end = await seat.Player.Next<MatchEnd>(RoomMessageType.MATCH_END);
+            Assert.Equal(table.Winner, end.Players.Single(each => each.Status == MatchPlayerStatus.Won).UserID);
+        }
+    }
+
+    /// <summary>
+    /// Logs in again on that node, as the game does once its node is gone, and says once where it is: the room, on
+    /// whichever node it now is, answers, after telling again the last result to a game that has not seen it.
+    /// </summary>
+    private static async Task ComeBack(Seat seat, ServerProcess node, bool missed)
+    {
+        var client = new WireClient(node.TcpUrl)
+        {
+            Identity = seat.Player.Client.Identity,
+            SessionID = seat.Player.Client.SessionID,
+            RoomID = seat.Player.Client.RoomID,
+        };
+        await client.LogIn();
+        var gone = seat.Player;
+        (seat.Player, seat.Node) = (gone.On(client), node);
+        gone.Dispose();
+        var seen = seat.Player.LastResultID;
+        await seat.Player.Send(
+            RuzaRoomMessageType.I_AM_HERE,
+            new MatchSyncData { LastRoomMessageID = seen - (missed ? 1 : 0) }
+        );
+        await seat.Player.Next(RuzaRoomMessageType.I_AM_HERE);
+        if (!missed)
+            return;
+        // The same message, with its id; or one that the game had truly missed, as a turn ran out meanwhile.
+        var again = await seat.Player.Next(RuzaRoomMessageType.SHOT_RESULT);
+        if (again.ID != seen)
+            seat.Player.Take(again);
+    }
+
+    /// <summary>The silo port of the node that took the player's fee, which is the node that holds their room.</summary>
+    private static async Task<int> HostPortOf(ClusterOfNodes cluster, long userID)
+    {
+        var name = await cluster.Read<string>("SELECT node FROM match_entries WHERE user_id = $1", userID);
+        return int.Parse(name.Split('/')[0].Split(':')[1], CultureInfo.InvariantCulture);
+    }
+
+    private static async Task<long> CoinsOf(ClusterOfNodes cluster, long userID) =>
+        Convert.ToInt64(
+            await cluster.Read<object>("SELECT coins FROM accounts WHERE id = $1", userID),
+            CultureInfo.InvariantCulture
+        );
+
+    private sealed class Seat(WirePlayer player, ServerProcess node)
+    {
+        public WirePlayer Player { get; set; } = player;
+        public ServerProcess Node { get; set; } = node;
+
+        /// <summary>The player's coins before their match.</summary>
+        public long Purse { get; init; }
+    }
+
+    /// <summary>The humans of one room: two, or one playing a bot.</summary>
+    private sealed class Table(Seat[] humans)
+    {
+        public Seat[] Humans => humans;
+
+        /// <summary>The player on turn, or the one whose game plays the bot's turn.</summary>
+        public Seat OnTurn =>
+            humans.FirstOrDefault(seat => seat.Player.OnTurn == seat.Player.UserID)
+            ?? humans.Single(seat => AIPlayer.IsAI(seat.Player.OnTurn));
+
+        public long Winner { get; set; }
+    }
+}
