@@ -53,7 +53,8 @@ public sealed class ScratchPostgres : IAsyncDisposable
     /// <summary>One server for the whole of this process, started on first use and stopped as the process ends.</summary>
     public static Task<ScratchPostgres> Running => Shared.Value;
 
-    public static async Task<ScratchPostgres> Start()
+    /// <param name="settings">More of the server's settings, each as <c>name=value</c>.</param>
+    public static async Task<ScratchPostgres> Start(params string[] settings)
     {
         var binaries = FindBinaries();
         var folder = Directory.CreateTempSubdirectory("ruza-postgres-");
@@ -65,7 +66,7 @@ public sealed class ScratchPostgres : IAsyncDisposable
             {
                 // Another program may take the port between the look and the server's bind, so a failed start tries another.
                 var port = LoopbackPort.Free();
-                var watch = Launch(binaries, folder, port);
+                var watch = Launch(binaries, folder, port, settings);
                 try
                 {
                     await WaitUntilReady(watch, port, password);
@@ -123,20 +124,21 @@ public sealed class ScratchPostgres : IAsyncDisposable
             folder.Delete(recursive: true);
     }
 
-    private async Task Administer(string sql)
+    /// <summary>Runs <paramref name="sql"/> as the server's superuser in <paramref name="database"/>.</summary>
+    public async Task Administer(string sql, string database = "postgres")
     {
-        await using var connection = new NpgsqlConnection(SuperuserConnection(Port, Password));
+        await using var connection = new NpgsqlConnection(SuperuserConnection(Port, Password, database));
         await connection.OpenAsync();
         await using var command = new NpgsqlCommand(sql, connection);
         await command.ExecuteNonQueryAsync();
     }
 
-    private static string SuperuserConnection(int port, string password) =>
+    private static string SuperuserConnection(int port, string password, string database = "postgres") =>
         new NpgsqlConnectionStringBuilder
         {
             Host = "127.0.0.1",
             Port = port,
-            Database = "postgres",
+            Database = database,
             Username = "postgres",
             Password = password,
             Pooling = false,
@@ -201,7 +203,7 @@ public sealed class ScratchPostgres : IAsyncDisposable
         File.Delete(passwordFile);
     }
 
-    private static Process Launch(string binaries, DirectoryInfo folder, int port)
+    private static Process Launch(string binaries, DirectoryInfo folder, int port, string[] settings)
     {
         string[] server =
         [
@@ -229,6 +231,7 @@ public sealed class ScratchPostgres : IAsyncDisposable
             "max_wal_size=64MB",
             "-c",
             "min_wal_size=32MB",
+            .. settings.SelectMany(setting => new[] { "-c", setting }),
         ];
         var log = Path.Combine(folder.FullName, "server.log");
 

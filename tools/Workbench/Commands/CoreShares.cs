@@ -31,6 +31,12 @@ internal sealed record CoreShares(int Nodes, int PerNode, int ForDatabase)
 
     public string? OfPlayers => IsPinned ? Range(FirstOfPlayers, Environment.ProcessorCount - FirstOfPlayers) : null;
 
+    /// <summary>How many processors each server, the database and the players may run on.</summary>
+    public (int Node, int Database, int Players) Counts =>
+        IsPinned
+            ? (PerNode, ForDatabase, Environment.ProcessorCount - FirstOfPlayers)
+            : (Environment.ProcessorCount, Environment.ProcessorCount, Environment.ProcessorCount);
+
     public override string ToString() =>
         IsPinned
             ? $"servers on {string.Join(" | ", Enumerable.Range(0, Nodes).Select(OfNode))}, the database on {OfDatabase}, the players on {OfPlayers}"

@@ -32,7 +32,7 @@ internal sealed class LoadCommand : ICommand
     private const double HeldP99 = 50;
 
     public string Summary =>
-        "time shots in many matches at once against the server on its own: load [--matches N] [--postgres | --both] [--nodes N] [--cores K [--database-cores K]] [--most] [--idle N] [--compare OTHER/Ruza.Server.dll] [--gc NAME=VALUE,...] [--in-process [--cold]] [--server tcp://HOST:PORT, one on loopback that takes 2N connections and new players from it [--from ADDRESS,ADDRESS,... on this machine, which the players come from in turn]]; --postgres keeps the server's data in a scratch PostgreSQL, --both runs on SQLite and then on PostgreSQL; --nodes starts that many nodes of one cluster on PostgreSQL, each pair of players on one node; --cores holds each server to K processors of its own and the database to the next (3), the players to the rest; --most doubles the matches from N until shots at p99 pass 50 ms, or halves them until they do not, then tries halfway back, and tells the most players held; --idle N logs N more players in to idle in the lobby and times newcomers' log-ins meanwhile; --compare OTHER/Ruza.Server.dll runs the same first against another build of the server and sets the two side by side; --gc gives the servers those collector settings, such as ConserveMemory=0";
+        "time shots in many matches at once against the server on its own: load [--matches N] [--postgres | --both] [--nodes N or N,N,...] [--cores K [--database-cores K]] [--most] [--statements] [--idle N] [--compare OTHER/Ruza.Server.dll] [--gc NAME=VALUE,...] [--in-process [--cold]] [--server tcp://HOST:PORT, one on loopback that takes 2N connections and new players from it [--from ADDRESS,ADDRESS,... on this machine, which the players come from in turn]]; --postgres keeps the server's data in a scratch PostgreSQL, --both runs on SQLite and then on PostgreSQL; --nodes starts that many nodes of one cluster on PostgreSQL, each pair of players on one node, and with several counts one cluster after another, the database and the players on the same processors for each; --statements shows what the log-ins and the matches asked of PostgreSQL; --cores holds each server to K processors of its own and the database to the next (3), the players to the rest; --most doubles the matches from N until shots at p99 pass 50 ms, or halves them until they do not, then tries halfway back, and tells the most players held; --idle N logs N more players in to idle in the lobby and times newcomers' log-ins meanwhile; --compare OTHER/Ruza.Server.dll runs the same first against another build of the server and sets the two side by side; --gc gives the servers those collector settings, such as ConserveMemory=0";
 
     private static System.Net.IPAddress[]? From(string[] args) =>
         Array.IndexOf(args, "--from") is >= 0 and var at && args.ElementAtOrDefault(at + 1) is { } list
@@ -50,10 +50,12 @@ internal sealed class LoadCommand : ICommand
         if (args.Contains("--in-process") || args.Contains("--cold"))
             return RunInProcess(matches, idle, warm: !args.Contains("--cold")).GetAwaiter().GetResult();
 
-        var nodes = args.Number("--nodes", 1);
+        var nodeCounts = NodeCounts(args);
         var clustered = Array.IndexOf(args, "--nodes") >= 0;
-        var shares = CoreShares.Of(nodes, args.Number("--cores", 0), args.Number("--database-cores", 3));
+        // Laid out for the most nodes, so that the database and the players have the same processors in every round.
+        var shares = CoreShares.Of(nodeCounts.Max(), args.Number("--cores", 0), args.Number("--database-cores", 3));
         var most = args.Contains("--most");
+        var counted = args.Contains("--statements");
         Backend[] backends =
             args.Contains("--both") ? [Backend.Sqlite, Backend.Postgres]
             : args.Contains("--postgres") || clustered ? [Backend.Postgres]
@@ -66,25 +68,50 @@ internal sealed class LoadCommand : ICommand
             return Compare(build, matches, idle, backends[0], shares, collector);
 
         var code = 0;
-        List<(Backend Backend, Round? Held, Round Past)> climbed = [];
+        List<(string Where, Round? Held, Round Past)> climbed = [];
+        foreach (var nodes in nodeCounts)
         foreach (var backend in backends)
         {
-            if (backends.Length > 1)
-                Console.WriteLine($"\nWith {backend} ({Load()}):");
-            var (result, held, past) = RunStandalone(matches, backend, shares, clustered, most, idle, collector)
+            var where = $"{backend} on {nodes} {(clustered ? "node" : "server")}{(nodes == 1 ? "" : "s")}";
+            if (backends.Length > 1 || nodeCounts.Length > 1)
+                Console.WriteLine($"\n{where} ({Load()}):");
+            var (result, held, past) = RunStandalone(
+                    matches,
+                    backend,
+                    shares,
+                    nodes,
+                    clustered,
+                    most,
+                    idle,
+                    collector,
+                    counted: counted
+                )
                 .GetAwaiter()
                 .GetResult();
             code = Math.Max(code, result);
-            climbed.Add((backend, held, past));
+            climbed.Add((where, held, past));
         }
         if (most)
-            foreach (var (backend, held, past) in climbed)
+            foreach (var (where, held, past) in climbed)
+                Console.WriteLine($"{where}: " + (held is null ? "none held" : $"held {held}") + $"; past it {past}");
+        if (most && climbed.Count > 1 && climbed[0].Held is { } first)
+            foreach (var (where, held, _) in climbed.Skip(1))
                 Console.WriteLine(
-                    $"{backend} on {nodes} {(clustered ? "node" : "server")}{(nodes == 1 ? "" : "s")}: "
-                        + (held is null ? "none held" : $"held {held}")
-                        + $"; past it {past}"
+                    $"{where}: {(held is null ? 0 : (double)held.Matches / first.Matches):F2} times the players and "
+                        + $"{(held is null ? 0 : held.PerSecond / first.PerSecond):F2} times the shots a second of the first"
                 );
         return code;
+    }
+
+    /// <summary>The counts of nodes that follow <c>--nodes</c>, as 3 or 1,2,3; one server when there is none.</summary>
+    private static int[] NodeCounts(string[] args)
+    {
+        if (Array.IndexOf(args, "--nodes") is not (>= 0 and var at))
+            return [1];
+        var counts = args.ElementAtOrDefault(at + 1)?.Split(',');
+        return counts is not null && counts.All(count => int.TryParse(count, out var number) && number > 0)
+            ? [.. counts.Select(int.Parse)]
+            : throw new FormatException("--nodes needs a number above 0, or several such as 1,2,3.");
     }
 
     /// <summary>The same matches against another build of the server and then this one, and the two side by side.</summary>
@@ -101,12 +128,22 @@ internal sealed class LoadCommand : ICommand
             ? Path.GetFullPath(build)
             : throw new FileNotFoundException("--compare takes the Ruza.Server.dll of another build.", build);
         Console.WriteLine($"Against {path} ({Load()}):");
-        var old = RunStandalone(matches, backend, shares, clustered: false, most: false, idle, collector, path)
+        var old = RunStandalone(
+                matches,
+                backend,
+                shares,
+                shares.Nodes,
+                clustered: false,
+                most: false,
+                idle,
+                collector,
+                path
+            )
             .GetAwaiter()
             .GetResult()
             .Past;
         Console.WriteLine($"\nAgainst this build ({Load()}):");
-        var now = RunStandalone(matches, backend, shares, clustered: false, most: false, idle, collector)
+        var now = RunStandalone(matches, backend, shares, shares.Nodes, clustered: false, most: false, idle, collector)
             .GetAwaiter()
             .GetResult()
             .Past;
@@ -165,11 +202,13 @@ internal sealed class LoadCommand : ICommand
         int matches,
         Backend backend,
         CoreShares shares,
+        int nodes,
         bool clustered,
         bool most,
         int idle,
         IReadOnlyDictionary<string, string> collector,
-        string? assembly = null
+        string? assembly = null,
+        bool counted = false
     )
     {
         // Room for every player of the largest round in the limits of each node.
@@ -177,16 +216,22 @@ internal sealed class LoadCommand : ICommand
         var others = idle > 0 ? idle + LobbyCrowd.MostNewcomers : 0;
         string[] database = [];
         var environment = new Dictionary<string, string>(collector);
+        await using var counting =
+            backend == Backend.Postgres && counted ? await ScratchPostgres.Start(DatabaseStatements.Settings) : null;
+        DatabaseStatements? statements = null;
         if (backend == Backend.Postgres)
         {
-            var postgres = await ScratchPostgres.Running;
+            var postgres = counting ?? await ScratchPostgres.Running;
             CoreShares.PinWithChildren(postgres.ProcessID, shares.OfDatabase);
-            database = ["--database", await postgres.CreateDatabase()];
+            var connection = await postgres.CreateDatabase();
+            database = ["--database", connection];
             environment["RUZA_DATABASE_PASSWORD"] = postgres.Password;
+            if (counting is not null)
+                statements = await DatabaseStatements.Of(counting, connection);
         }
         var servers = await Task.WhenAll(
             Enumerable
-                .Range(0, shares.Nodes)
+                .Range(0, nodes)
                 .Select(node =>
                     ServerProcess.Start(
                         [
@@ -212,6 +257,19 @@ internal sealed class LoadCommand : ICommand
                     )
                 )
         );
+        var counts = shares.Counts;
+        List<ProcessorUse> uses =
+        [
+            new("the players", () => [Environment.ProcessId], counts.Players),
+            .. servers.Select(
+                (server, index) => new ProcessorUse($"server {index + 1}", () => [server.ProcessID], counts.Node)
+            ),
+        ];
+        if (backend == Backend.Postgres)
+        {
+            var postgres = counting ?? await ScratchPostgres.Running;
+            uses.Add(new("the database", () => ProcessorUse.WithChildren(postgres.ProcessID), counts.Database));
+        }
         try
         {
             CoreShares.Pin(Environment.ProcessId, shares.OfPlayers);
@@ -226,7 +284,9 @@ internal sealed class LoadCommand : ICommand
                     idle,
                     Errors(),
                     collections,
-                    resident: servers.Length == 1 ? () => servers[0].Resident : null
+                    resident: servers.Length == 1 ? () => servers[0].Resident : null,
+                    statements: statements,
+                    uses: uses
                 );
                 return (round.Code, round.IsHeld ? round : null, round);
             }
@@ -287,7 +347,14 @@ internal sealed class LoadCommand : ICommand
         Task<Round> Climb(int matches)
         {
             Console.WriteLine($"\n{matches} matches ({Load()}):");
-            return RunAsync([.. servers.Select(server => server.TcpUrl)], matches, idle, Errors());
+            return RunAsync(
+                [.. servers.Select(server => server.TcpUrl)],
+                matches,
+                idle,
+                Errors(),
+                statements: statements,
+                uses: uses
+            );
         }
 
         // Read once the matches are over.
@@ -361,6 +428,7 @@ internal sealed class LoadCommand : ICommand
     /// <param name="idle">Players who log in to the first server beside those of the matches and idle in the lobby throughout.</param>
     /// <param name="collections">The server's collections, when it runs in a process of its own that was started for the run.</param>
     /// <param name="resident">The server's resident bytes, when one runs in a process of its own.</param>
+    /// <param name="statements">The database's count of statements, to be shown for the log-ins and for the matches.</param>
     private static async Task<Round> RunAsync(
         string[] tcpUrls,
         int matches,
@@ -368,12 +436,16 @@ internal sealed class LoadCommand : ICommand
         IEnumerable<string>? errors = null,
         ServerCollections? collections = null,
         System.Net.IPAddress[]? from = null,
-        Func<long>? resident = null
+        Func<long>? resident = null,
+        DatabaseStatements? statements = null,
+        IReadOnlyList<ProcessorUse>? uses = null
     )
     {
         var catalogue = new GameCatalogue(ContentLibrary.Load(ContentFile.BuiltIn()));
         var (stage, intro) = (catalogue.Stages.First(), TimeSpan.FromSeconds(catalogue.Tuning.IntroSeconds));
         List<WireClient> players;
+        if (statements is not null)
+            await statements.Reset();
         try
         {
             players = await Arrive(
@@ -391,6 +463,11 @@ internal sealed class LoadCommand : ICommand
         }
         // What a flood beside the matches waits for before it begins.
         Console.WriteLine($"{players.Count} players logged in");
+        if (statements is not null)
+        {
+            await statements.Show(players.Count);
+            await statements.Reset();
+        }
         using var crowd =
             idle > 0 ? await LobbyCrowd.Gather(tcpUrls[0], idle, players.Count, resident, collections) : null;
 
@@ -409,11 +486,18 @@ internal sealed class LoadCommand : ICommand
         var newcomers = crowd is null
             ? Task.FromResult<List<double>>([])
             : LobbyCrowd.TimeNewcomers(tcpUrls[0], watching.Token);
+        foreach (var use in uses ?? [])
+            use.Begin();
         var played = await Task.WhenAll(players.Select(player => Play(player, stage, intro)));
+        foreach (var use in uses ?? [])
+            Console.WriteLine($"  {use}");
         GCSettings.LatencyMode = latency;
         await watching.CancelAsync();
         var (threads, waiting) = await pool;
         var logIns = await newcomers;
+        // Before the audit's log-ins.
+        if (statements is not null)
+            await statements.Show(players.Count);
         var shots = played.SelectMany(each => each.Shots).ToList();
         var times = shots.Select(shot => shot.ToResult).ToList();
         var before = players.Select(player => player.User.Coins).ToList();
