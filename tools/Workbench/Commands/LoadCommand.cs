@@ -32,7 +32,7 @@ internal sealed class LoadCommand : ICommand
     private const double HeldP99 = 50;
 
     public string Summary =>
-        "time shots in many matches at once against the server on its own: load [--matches N] [--postgres | --both] [--nodes N or N,N,...] [--cores K [--database-cores K]] [--most] [--statements] [--idle N] [--compare OTHER/Ruza.Server.dll] [--gc NAME=VALUE,...] [--in-process [--cold]] [--server tcp://HOST:PORT, one on loopback that takes 2N connections and new players from it [--from ADDRESS,ADDRESS,... on this machine, which the players come from in turn]]; --postgres keeps the server's data in a scratch PostgreSQL, --both runs on SQLite and then on PostgreSQL; --nodes starts that many nodes of one cluster on PostgreSQL, each pair of players on one node, and with several counts one cluster after another, the database and the players on the same processors for each; --statements shows what the log-ins and the matches asked of PostgreSQL; --cores holds each server to K processors of its own and the database to the next (3), the players to the rest; --most doubles the matches from N until shots at p99 pass 50 ms, or halves them until they do not, then tries halfway back, and tells the most players held; --idle N logs N more players in to idle in the lobby and times newcomers' log-ins meanwhile; --compare OTHER/Ruza.Server.dll runs the same first against another build of the server and sets the two side by side; --gc gives the servers those collector settings, such as ConserveMemory=0";
+        "time shots in many matches at once against the server on its own: load [--matches N] [--postgres | --both] [--nodes N or N,N,...] [--cores K [--database-cores K]] [--most] [--statements] [--idle N] [--compare OTHER/Ruza.Server.dll] [--gc NAME=VALUE,...] [--in-process [--cold]] [--server tcp://HOST:PORT, one on loopback that takes 2N connections and new players from it [--from ADDRESS,ADDRESS,... on this machine, which the players come from in turn]]; --postgres keeps the server's data in a scratch PostgreSQL, --both runs on SQLite and then on PostgreSQL; --nodes starts that many nodes of one cluster on PostgreSQL, each pair of players on one node, and with several counts one cluster after another, the database and the players on the same processors for each, n nodes given n times the matches; --statements shows what the log-ins and the matches asked of PostgreSQL; --cores holds each server to K processors of its own and the database to the next (3), the players to the rest; --most doubles the matches from N until shots at p99 pass 50 ms, or halves them until they do not, then tries halfway back, and tells the most players held; --idle N logs N more players in to idle in the lobby and times newcomers' log-ins meanwhile; --compare OTHER/Ruza.Server.dll runs the same first against another build of the server and sets the two side by side; --gc gives the servers those collector settings, such as ConserveMemory=0";
 
     private static System.Net.IPAddress[]? From(string[] args) =>
         Array.IndexOf(args, "--from") is >= 0 and var at && args.ElementAtOrDefault(at + 1) is { } list
@@ -76,7 +76,7 @@ internal sealed class LoadCommand : ICommand
             if (backends.Length > 1 || nodeCounts.Length > 1)
                 Console.WriteLine($"\n{where} ({Load()}):");
             var (result, held, past) = RunStandalone(
-                    matches,
+                    nodeCounts.Length > 1 ? nodes * matches : matches,
                     backend,
                     shares,
                     nodes,
@@ -516,6 +516,7 @@ internal sealed class LoadCommand : ICommand
             .Where(each => each.Off != 0)
             .ToList();
         var stalled = played.Count(each => each.Stalled);
+        DescribeStalled(played);
         players.ForEach(player => player.Dispose());
         foreach (var (player, won, off) in wrong)
             Console.WriteLine(
@@ -693,7 +694,11 @@ internal sealed class LoadCommand : ICommand
     }
 
     /// <param name="Stalled">The player waited in vain for the server, and their balance is not audited.</param>
-    private sealed record Played(List<Shot> Shots, bool Won, bool Stalled);
+    private sealed record Played(List<Shot> Shots, bool Won, bool Stalled)
+    {
+        /// <summary>For a player who waited in vain, where and for what.</summary>
+        public string? Waited { get; init; }
+    }
 
     /// <param name="SentAt">Time since the start of the run.</param>
     /// <param name="Collected">A collection in this process came between the stroke and its result.</param>
@@ -722,11 +727,29 @@ internal sealed class LoadCommand : ICommand
         catch (Exception waited) when (waited is OperationCanceledException or TimeoutException)
         {
             // The others play on, and the run says how many waited in vain rather than end at the first.
-            Console.WriteLine(
-                $"  player {player.UserID} waited {WireClient.Patience.TotalSeconds:F0} s in vain after {shots.Count} shots: {waited.Message}"
-            );
-            return new Played(shots, Won: false, Stalled: true);
+            var where = player.RoomID is null ? "before they were seated" : $"after {shots.Count} shots";
+            return new Played(shots, Won: false, Stalled: true)
+            {
+                Waited =
+                    $"player {player.UserID} waited {WireClient.Patience.TotalSeconds:F0} s in vain {where}: {waited.Message}",
+            };
         }
+    }
+
+    /// <summary>How many waited in vain, and where, and what the first few were told.</summary>
+    private static void DescribeStalled(Played[] played)
+    {
+        var stalled = played.Where(each => each.Stalled).ToList();
+        if (stalled.Count == 0)
+            return;
+        var unseated = stalled.Count(each =>
+            each.Waited!.Contains(" before they were seated", StringComparison.Ordinal)
+        );
+        Console.WriteLine(
+            $"  {stalled.Count} players waited in vain: {unseated} before they were seated, {stalled.Count - unseated} in play"
+        );
+        foreach (var each in stalled.Take(5))
+            Console.WriteLine($"    {each.Waited}");
     }
 
     private static async Task<Played> Play(WireClient player, Stage stage, TimeSpan intro, List<Shot> shots)
