@@ -128,18 +128,36 @@ public sealed class AccountStore
     }
 
     /// <summary>Makes an empty account and lets <paramref name="fill"/> set it up.</summary>
+    /// <remarks>
+    /// Written with inserts alone, never read back: on PostgreSQL a serializable change that reads or updates its new
+    /// rows by their keys reads the index pages where the accounts opened beside it are added, and one of each two was
+    /// made again. In a burst of newcomers that was most of them, some four times.
+    /// </remarks>
     public Account Create(Action<Account> fill) =>
         database.Transaction(() =>
         {
             var id = database.NewID("accounts", FirstUserID);
-            var user = new GameUser
-            {
-                UserID = id,
-                Profile = new UserProfile(),
-                NextFreeCoins = time.GetUtcNow().UtcDateTime,
-            };
-            database.Execute("""INSERT INTO accounts (id, "user") VALUES (?1, ?2)""", id, user.ToColumn());
-            return Update(id, fill);
+            var account = new Account(
+                new GameUser
+                {
+                    UserID = id,
+                    Profile = new UserProfile(),
+                    NextFreeCoins = time.GetUtcNow().UtcDateTime,
+                },
+                [],
+                new CustomTable()
+            );
+            fill(account);
+            var (user, state) = Columns(account);
+            database.Execute(
+                """
+                INSERT INTO accounts (id, coins, cash, "user", server_state, rank_points, tour_points, country, team_id)
+                VALUES (?1, ?2, ?3, ?4, ?5, ?6, ?7, ?8, ?9)
+                """,
+                [id, account.Coins, account.Cash, user, state, .. Standings(account.User)]
+            );
+            InsertProducts(account);
+            return account;
         });
 
     /// <summary>
@@ -195,9 +213,10 @@ public sealed class AccountStore
         });
 
     /// <summary>Gives a product, with a new id and its own copy of the catalogue's profile, to an account that is being updated.</summary>
+    /// <remarks>Its row is added as the account is written.</remarks>
     public UserProduct Grant(Account account, GameProduct product)
     {
-        var id = database.Integer("INSERT INTO products (user_id) VALUES (?1) RETURNING id", account.ID);
+        var id = database.NewID("products", 1);
         var profile = WireFormat.Current.Read<CustomTable>(
             WireFormat.Current.Write(product.Profile ?? new CustomTable())
         );
@@ -281,11 +300,7 @@ public sealed class AccountStore
 
     private void Write(Account account)
     {
-        // Products have rows of their own.
-        account.User.OwnedProducts = [];
-        var user = account.User.ToColumn();
-        account.User.OwnedProducts = account.Products;
-
+        var (user, state) = Columns(account);
         var id = account.ID;
         database.AfterCommit(() => Renew(id, user));
         database.Execute(
@@ -294,9 +309,24 @@ public sealed class AccountStore
                 rank_points = ?6, tour_points = ?7, country = ?8, team_id = ?9
             WHERE id = ?1
             """,
-            [account.ID, account.Coins, account.Cash, user, account.ServerState.ToColumn(), .. Standings(account.User)]
+            [account.ID, account.Coins, account.Cash, user, state, .. Standings(account.User)]
         );
         database.Execute("DELETE FROM products WHERE user_id = ?1", account.ID);
+        InsertProducts(account);
+    }
+
+    /// <summary>The account's record and the server's state of it, as their columns keep them.</summary>
+    private static (string User, string State) Columns(Account account)
+    {
+        // Products have rows of their own.
+        account.User.OwnedProducts = [];
+        var user = account.User.ToColumn();
+        account.User.OwnedProducts = account.Products;
+        return (user, account.ServerState.ToColumn());
+    }
+
+    private void InsertProducts(Account account)
+    {
         foreach (var product in account.Products)
             database.Execute("INSERT INTO products VALUES (?1, ?2, ?3)", product.ID, account.ID, product.ToColumn());
     }

@@ -40,6 +40,9 @@ internal sealed class SqliteDatabase : Database
     private int isDisposed;
     private List<Action>? afterCommit;
 
+    // The last key of each table that the change under way has taken by NewID.
+    private Dictionary<string, long>? handed;
+
     // Statements and changes made or given up so far, and whether the last could not be made for the file or the disk;
     // under the gate.
     private long handovers;
@@ -133,6 +136,7 @@ internal sealed class SqliteDatabase : Database
                 finally
                 {
                     transaction = null;
+                    handed = null;
 
                     // Taken out whether committed or not, or the last change's news would hold what it tells of, such
                     // as a match's room, until the next change.
@@ -208,9 +212,28 @@ internal sealed class SqliteDatabase : Database
             : Read(() => Rows(Command(reading.Value!.Connection, reading.Value.Snapshot, sql, values), read));
     }
 
-    /// <remarks>One more than the greatest, as changes are made one at a time.</remarks>
+    /// <remarks>
+    /// One more than the greatest, as changes are made one at a time, or than any that the table's AUTOINCREMENT has
+    /// handed out, which it never hands out again; and one more than the last that the change under way took, which it
+    /// may not have added yet.
+    /// </remarks>
     public override long NewID(string table, long first) =>
-        Integer($"SELECT coalesce(max(id) + 1, ?1) FROM {table}", first);
+        Changing(() =>
+        {
+            var next = Math.Max(
+                first,
+                Integer(
+                    $"SELECT max(coalesce(max(id), 0), coalesce((SELECT seq FROM sqlite_sequence WHERE name = ?1), 0)) + 1 FROM {table}",
+                    table
+                )
+            );
+            if (transaction is null)
+                return next;
+            handed ??= [];
+            next = Math.Max(next, handed.GetValueOrDefault(table) + 1);
+            handed[table] = next;
+            return next;
+        });
 
     public override string JsonNumber(string column, string key) => $"json_extract({column}, '$.{key}')";
 
