@@ -21,12 +21,17 @@ public sealed class Authenticator(
 {
     /// <summary>Null when the identity is refused. <c>Issued</c> is a new guest identity, which the client must keep.</summary>
     /// <param name="address">The client's, which may open only so many accounts.</param>
+    /// <param name="firstVisit">
+    /// What a new account's first log-in records of its player, given the identity that opened it: made in the change
+    /// that opens the account, rather than in one more straight after it.
+    /// </param>
     /// <exception cref="ServiceFault">A new account is due, and the address, or the server, has opened enough for now.</exception>
     /// <exception cref="Storage.StorageUnavailableException">A new account is due, and the file takes no changes now.</exception>
     public async Task<(long UserID, NetworkIdentifier? Issued)?> AuthenticateAsync(
         NetworkIdentifier nid,
         NetworkIdentifier? linkedGuest,
-        IPAddress? address = null
+        IPAddress? address = null,
+        Action<Account, NetworkIdentifier>? firstVisit = null
     )
     {
         // A player who comes back is only read, so that log-ins go on while the file takes no changes.
@@ -68,7 +73,13 @@ public sealed class Authenticator(
             var identity = isGuest ? IdentityStore.NewGuest() : nid;
             if (owner is not { } userID || identities.Holds(userID, nid.Network))
             {
-                userID = accounts.Create(starterKit.Equip).ID;
+                userID = accounts
+                    .Create(account =>
+                    {
+                        starterKit.Equip(account);
+                        firstVisit?.Invoke(account, identity);
+                    })
+                    .ID;
                 newcomers.Arrived(userID);
             }
             identities.Link(identity, userID);

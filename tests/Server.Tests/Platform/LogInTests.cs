@@ -45,6 +45,22 @@ public sealed class LogInTests
         );
     }
 
+    /// <remarks>The first visit was written in a change of its own, straight after the one that opened the account.</remarks>
+    [Fact]
+    public async Task A_newcomers_log_in_is_one_change_of_the_database()
+    {
+        await using var server = await TestServer.Start();
+        var database = server.Get<Database>();
+        var player = server.Connect();
+
+        var before = database.Times.Changes;
+        await player.LogIn();
+
+        Assert.Equal(1, database.Times.Changes - before);
+        Assert.Equal(PlatformType.Android, Assert.Single(player.User.Platforms!).Type);
+        Assert.Equal(player.Identity.NetworkID, server.Get<AccountStore>().Get(player.UserID).User.NetworkID);
+    }
+
     [Fact]
     public async Task A_guests_name_follows_the_language_until_the_player_chooses_one()
     {

@@ -44,7 +44,12 @@ public sealed class ChannelService(
         if (required.IsTooOld(settings.ClientVersion))
             return Refuse(ConnectStatusType.ForceUpdateRequire, "A newer game is required.");
         if (
-            await authenticator.AuthenticateAsync(nid, settings.DurirUrada, call.Origin.Address)
+            await authenticator.AuthenticateAsync(
+                nid,
+                settings.DurirUrada,
+                call.Origin.Address,
+                (account, identity) => RecordVisit(account.User, identity, settings)
+            )
             is not var (userID, issued)
         )
             return Refuse(ConnectStatusType.NetworkIdentifier, "This identity is not valid.");
