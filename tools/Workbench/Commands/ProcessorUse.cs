@@ -6,7 +6,8 @@ namespace RuzaWorkbench.Commands;
 /// <summary>
 /// How much of its processors a process under load used over a while, and how long its threads stood ready to run
 /// while other work had them: the first says whether it was the bound, the second how much a busy machine took from it.
-/// Linux alone tells it; elsewhere nothing is shown.
+/// Linux alone tells it; elsewhere nothing is shown. The waits of threads that end meanwhile are lost, so they are at least
+/// those shown.
 /// </summary>
 /// <param name="Name">What the figures are shown as.</param>
 /// <param name="Processes">The processes counted, read anew at each look, as a database starts one for each connection.</param>
@@ -37,36 +38,41 @@ internal sealed record ProcessorUse(string Name, Func<IEnumerable<int>> Processe
         return $"{Name} used {(nowRunning - running) / 1e9 / seconds:F2} of its {Processors} processors, and its threads waited {(nowWaiting - waiting) / 1e9 / seconds:F2} s a second for one";
     }
 
-    /// <returns>Nanoseconds run and waited by every thread of <see cref="Processes"/>, and when they were read.</returns>
+    /// <summary>The system's clock ticks a second, in which it counts a process's time.</summary>
+    private const double TicksASecond = 100;
+
+    /// <returns>
+    /// Nanoseconds run by <see cref="Processes"/>, those of their threads that have ended among them, and waited by the
+    /// threads that run still; and when they were read.
+    /// </returns>
     private (long Running, long Waiting, long Since)? Read()
     {
         if (!OperatingSystem.IsLinux())
             return null;
         var (running, waiting) = (0L, 0L);
         foreach (var process in Processes())
-        {
-            string[] tasks;
             try
             {
-                tasks = Directory.GetDirectories($"/proc/{process}/task");
-            }
-            catch (DirectoryNotFoundException)
-            {
-                continue;
-            }
-            foreach (var task in tasks)
-                try
-                {
+                // After the name in brackets, which may hold spaces: the state is the third field, user and system
+                // time the fourteenth and fifteenth.
+                var stat = File.ReadAllText($"/proc/{process}/stat");
+                var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+                var ticks =
+                    long.Parse(fields[11], CultureInfo.InvariantCulture)
+                    + long.Parse(fields[12], CultureInfo.InvariantCulture);
+                running += (long)(ticks / TicksASecond * 1e9);
+                foreach (var task in Directory.GetDirectories($"/proc/{process}/task"))
                     // Nanoseconds running, nanoseconds waiting on a run queue, and the times that it ran.
-                    var fields = File.ReadAllText(Path.Combine(task, "schedstat")).Split(' ');
-                    running += long.Parse(fields[0], CultureInfo.InvariantCulture);
-                    waiting += long.Parse(fields[1], CultureInfo.InvariantCulture);
-                }
-                catch (Exception gone) when (gone is IOException or UnauthorizedAccessException)
-                {
-                    // The thread ended between the listing and the read.
-                }
-        }
+                    waiting += long.Parse(
+                        File.ReadAllText(Path.Combine(task, "schedstat")).Split(' ')[1],
+                        CultureInfo.InvariantCulture
+                    );
+            }
+            catch (Exception gone)
+                when (gone is IOException or UnauthorizedAccessException or DirectoryNotFoundException)
+            {
+                // The process or a thread ended between the listing and the read.
+            }
         return (running, waiting, Stopwatch.GetTimestamp());
     }
 }
