@@ -14,7 +14,7 @@ public sealed class Desertions(TimeProvider time)
 
     public static readonly TimeSpan Each = TimeSpan.FromMinutes(10);
 
-    private readonly Dictionary<long, Pace> paces = [];
+    private readonly Paces paces = new(AtOnce, Each, time);
 
     /// <summary>
     /// Told of each desertion recorded here, when this server is a node of a cluster: the node that holds a room may not
@@ -29,16 +29,8 @@ public sealed class Desertions(TimeProvider time)
     }
 
     /// <summary>A desertion that another node recorded, in a room that it holds.</summary>
-    internal void Hear(long userID)
-    {
-        lock (paces)
-            (paces.GetValueOrDefault(userID) ?? (paces[userID] = new(AtOnce, Each, time))).Allows();
-    }
+    internal void Hear(long userID) => paces.Allows(userID);
 
     /// <summary>Whether the player may be paired with another who searches, rather than with a bot.</summary>
-    public bool MayMeetPlayers(long userID)
-    {
-        lock (paces)
-            return !paces.TryGetValue(userID, out var pace) || !pace.IsSpent;
-    }
+    public bool MayMeetPlayers(long userID) => !paces.IsSpent(userID);
 }

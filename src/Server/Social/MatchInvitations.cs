@@ -39,7 +39,7 @@ public sealed class MatchInvitations(
     /// <summary>The token of each player's one open invitation, as the game keeps one at a time.</summary>
     private readonly Dictionary<long, string> bySender = [];
 
-    private readonly Dictionary<long, Pace> inviters = [];
+    private readonly Paces inviters = new(InvitationsAtOnce, InvitationEach, time);
 
     /// <summary>Carries out one step that a player's inbox sent.</summary>
     /// <exception cref="ServiceFault">The step is not the player's to take.</exception>
@@ -89,12 +89,7 @@ public sealed class MatchInvitations(
         if (!KeptOpenings.IsClubOpen(accounts.Get(senderID)))
             throw ServiceFault.Denied("The club is still locked.");
 
-        if (
-            !(
-                inviters.GetValueOrDefault(senderID)
-                ?? (inviters[senderID] = new(InvitationsAtOnce, InvitationEach, time))
-            ).Allows()
-        )
+        if (!inviters.Allows(senderID))
             throw ServiceFault.Denied("Wait a moment before inviting again.");
         if (bySender.GetValueOrDefault(senderID) is { } previous)
             End(senderID, new MatchInvitationInboxData(senderID, 0, previous, InviteMessageType.Cancelled));

@@ -38,7 +38,7 @@ public sealed class TeamOffice(
     private const int LinesAtOnce = 5;
     private static readonly TimeSpan LineEach = TimeSpan.FromSeconds(2);
 
-    private readonly Dictionary<long, Pace> speakers = [];
+    private readonly Paces speakers = new(LinesAtOnce, LineEach, time);
 
     /// <summary>
     /// Reads of the chat that a member may make at once, and then one a second. A game reads it as it logs in and as
@@ -49,7 +49,7 @@ public sealed class TeamOffice(
 
     private static readonly TimeSpan ChatReadEach = TimeSpan.FromSeconds(1);
 
-    private readonly Dictionary<long, Pace> readers = [];
+    private readonly Paces readers = new(ChatReadsAtOnce, ChatReadEach, time);
 
     /// <summary>The most players that a team holds, its captain included.</summary>
     public const int Capacity = 50;
@@ -317,13 +317,8 @@ public sealed class TeamOffice(
         if (text.Length == 0 || sanctions.IsMuted(userID))
             return;
 
-        lock (speakers)
-            if (
-                !(
-                    speakers.GetValueOrDefault(userID) ?? (speakers[userID] = new Pace(LinesAtOnce, LineEach, time))
-                ).Allows()
-            )
-                throw new ServiceFault("CHAT-TOO-FAST", "Slow down a little: the team reads every line.");
+        if (!speakers.Allows(userID))
+            throw new ServiceFault("CHAT-TOO-FAST", "Slow down a little: the team reads every line.");
 
         var author = accounts.Get(userID).User;
         chat.Post(
@@ -343,14 +338,8 @@ public sealed class TeamOffice(
     {
         if (accounts.Get(userID).User.TeamID != teamID || teamID == 0)
             return [];
-        lock (readers)
-            if (
-                !(
-                    readers.GetValueOrDefault(userID)
-                    ?? (readers[userID] = new Pace(ChatReadsAtOnce, ChatReadEach, time))
-                ).Allows()
-            )
-                throw new ServiceFault("TEAM-CHAT-READ-TOO-FAST", "The team's chat was read too often.");
+        if (!readers.Allows(userID))
+            throw new ServiceFault("TEAM-CHAT-READ-TOO-FAST", "The team's chat was read too often.");
         return chat.History(teamID);
     }
 }

@@ -30,7 +30,7 @@ public sealed class LeaderboardService(
     private const int BoardsAtOnce = 20;
     private static readonly TimeSpan BoardEach = TimeSpan.FromSeconds(1);
 
-    private readonly Dictionary<long, Pace> askers = [];
+    private readonly Paces askers = new(BoardsAtOnce, BoardEach, time);
 
     /// <summary>The longest board that is sent.</summary>
     private const int MostRows = 100;
@@ -85,13 +85,8 @@ public sealed class LeaderboardService(
 
     private void Pace(Call call)
     {
-        lock (askers)
-            if (
-                !(
-                    askers.GetValueOrDefault(call.UserID) ?? (askers[call.UserID] = new(BoardsAtOnce, BoardEach, time))
-                ).Allows()
-            )
-                throw new ServiceFault("LEADERBOARD-TOO-FAST", "The boards were asked for too often.");
+        if (!askers.Allows(call.UserID))
+            throw new ServiceFault("LEADERBOARD-TOO-FAST", "The boards were asked for too often.");
     }
 
     /// <summary>The asker as they stood in the field of the season before, which the board ranks.</summary>

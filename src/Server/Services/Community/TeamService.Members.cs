@@ -63,13 +63,10 @@ public sealed partial class TeamService
     /// <remarks>Each invitation is a letter to a stranger, so a member sends a few at once and then one now and then.</remarks>
     public void Invite(Call call, long userID, string? message)
     {
-        var pace = PaceOf(inviters, call.UserID, InvitationsAtOnce, InvitationEach);
-        lock (pace)
-            if (pace.IsSpent)
-                throw new ServiceFault("TEAM-INVITE-TOO-FAST", "Wait a little before inviting more players.");
+        if (inviters.IsSpent(call.UserID))
+            throw new ServiceFault("TEAM-INVITE-TOO-FAST", "Wait a little before inviting more players.");
         Issue(call, userID, message);
-        lock (pace)
-            pace.Allows();
+        inviters.Allows(call.UserID);
     }
 
     private void Issue(Call call, long userID, string? message) =>

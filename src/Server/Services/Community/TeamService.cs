@@ -47,12 +47,12 @@ public sealed partial class TeamService(
     private const int ChangesAtOnce = 10;
     private static readonly TimeSpan ChangeEach = TimeSpan.FromSeconds(5);
 
-    private readonly Dictionary<long, Pace> lookers = [];
-    private readonly Dictionary<long, Pace> joiners = [];
-    private readonly Dictionary<long, Pace> inviters = [];
+    private readonly Paces lookers = new(LooksAtOnce, LookEach, time);
+    private readonly Paces joiners = new(JoinsAtOnce, JoinEach, time);
+    private readonly Paces inviters = new(InvitationsAtOnce, InvitationEach, time);
 
     /// <summary>By team, as the captain's place may pass from one member to another and back.</summary>
-    private readonly Dictionary<long, Pace> changers = [];
+    private readonly Paces changers = new(ChangesAtOnce, ChangeEach, time);
 
     /// <summary>Characters of a team's name.</summary>
     public const int NameLength = 20;
@@ -82,10 +82,8 @@ public sealed partial class TeamService(
 
     private void Look(Call call)
     {
-        var pace = PaceOf(lookers, call.UserID, LooksAtOnce, LookEach);
-        lock (pace)
-            if (!pace.Allows())
-                throw new ServiceFault("TEAM-LOOK-TOO-FAST", "The teams were asked for too often.");
+        if (!lookers.Allows(call.UserID))
+            throw new ServiceFault("TEAM-LOOK-TOO-FAST", "The teams were asked for too often.");
     }
 
     public StringResult GetTeamCountry(long teamID) => new(Teams.Get(teamID).Country);
@@ -146,10 +144,8 @@ public sealed partial class TeamService(
     /// </summary>
     public TeamDetail? Join(Call call, long teamID, string? token)
     {
-        var pace = PaceOf(joiners, call.UserID, JoinsAtOnce, JoinEach);
-        lock (pace)
-            if (pace.IsSpent)
-                throw new ServiceFault("TEAM-JOIN-TOO-FAST", "Wait a little before joining a team again.");
+        if (joiners.IsSpent(call.UserID))
+            throw new ServiceFault("TEAM-JOIN-TOO-FAST", "Wait a little before joining a team again.");
 
         // Only a join or a request that went through counts: one that was refused said nothing in any chat.
         var joined = database.Transaction(() =>
@@ -191,8 +187,7 @@ public sealed partial class TeamService(
                     throw new ServiceFault(GameErrorCodes.TEAM_JOIN_CLOSED);
             }
         });
-        lock (pace)
-            pace.Allows();
+        joiners.Allows(call.UserID);
         return joined;
     }
 
@@ -202,21 +197,12 @@ public sealed partial class TeamService(
     /// </summary>
     private T Paced<T>(Call call, Func<T> change)
     {
-        var pace = PaceOf(changers, office.TeamOf(call.UserID).TeamID, ChangesAtOnce, ChangeEach);
-        lock (pace)
-            if (pace.IsSpent)
-                throw new ServiceFault("TEAM-CHANGE-TOO-FAST", "Wait a little before changing the team again.");
+        var teamID = office.TeamOf(call.UserID).TeamID;
+        if (changers.IsSpent(teamID))
+            throw new ServiceFault("TEAM-CHANGE-TOO-FAST", "Wait a little before changing the team again.");
         var changed = database.Transaction(change);
-        lock (pace)
-            pace.Allows();
+        changers.Allows(teamID);
         return changed;
-    }
-
-    /// <param name="id">The player's, or the team's.</param>
-    private Pace PaceOf(Dictionary<long, Pace> paces, long id, int atOnce, TimeSpan each)
-    {
-        lock (paces)
-            return paces.GetValueOrDefault(id) ?? (paces[id] = new(atOnce, each, time));
     }
 
     /// <summary>The team as it remains; empty when the caller was its last member.</summary>

@@ -17,7 +17,7 @@ public sealed class ApplicationService(ContentLibrary contents, TimeProvider tim
     private const int GamesAtOnce = 10;
     private static readonly TimeSpan GameEach = TimeSpan.FromMinutes(1);
 
-    private readonly Dictionary<long, Pace> askers = [];
+    private readonly Paces askers = new(GamesAtOnce, GameEach, time);
 
     /// <summary>The id only labels a device's traces and opens nothing, so it need not be remembered.</summary>
     [Anonymous]
@@ -26,13 +26,8 @@ public sealed class ApplicationService(ContentLibrary contents, TimeProvider tim
     /// <summary>The contents whose versions differ from those that the client holds.</summary>
     public ISerializable GetGame(Call call, Collection<ContentVersion>? held)
     {
-        lock (askers)
-            if (
-                !(
-                    askers.GetValueOrDefault(call.UserID) ?? (askers[call.UserID] = new(GamesAtOnce, GameEach, time))
-                ).Allows()
-            )
-                throw new ServiceFault("GAME-TOO-FAST", "The game's definition was asked for too often.");
+        if (!askers.Allows(call.UserID))
+            throw new ServiceFault("GAME-TOO-FAST", "The game's definition was asked for too often.");
         return contents.Game.Clone(null, null, held, onlyEnabled: true);
     }
 

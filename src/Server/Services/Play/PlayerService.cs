@@ -33,7 +33,7 @@ public sealed class PlayerService(
     private const int ProfilesAtOnce = 20;
     private static readonly TimeSpan ProfileEach = TimeSpan.FromSeconds(1);
 
-    private readonly Dictionary<long, Pace> askers = [];
+    private readonly Paces askers = new(ProfilesAtOnce, ProfileEach, time);
 
     public PlayerHeavyProfile GetPlayerHeavyProfile(Call call, long userID)
     {
@@ -53,14 +53,8 @@ public sealed class PlayerService(
 
     private void Look(Call call)
     {
-        lock (askers)
-            if (
-                !(
-                    askers.GetValueOrDefault(call.UserID)
-                    ?? (askers[call.UserID] = new(ProfilesAtOnce, ProfileEach, time))
-                ).Allows()
-            )
-                throw new ServiceFault("PROFILE-TOO-FAST", "The profiles were asked for too often.");
+        if (!askers.Allows(call.UserID))
+            throw new ServiceFault("PROFILE-TOO-FAST", "The profiles were asked for too often.");
     }
 
     public void ChangeName(Call call, string name)
