@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using RuzaServer.Storage;
 using RuzaTests.Probe.Storage;
@@ -80,6 +81,60 @@ public sealed class WaitingChangeTests : IDisposable
         await Assert.ThrowsAsync<StorageUnavailableException>(() => stuck[^1]);
         Assert.All(await Task.WhenAll(stuck[..^1]), Assert.True);
         Assert.Equal(1, database.Times.Busy);
+    }
+
+    /// <summary>
+    /// Changes handed in from many threads at once while the line takes them up, as fifty players' purchases come: the
+    /// look at the oldest waiting, made as each is handed in, now and then found one that was being taken, and failed.
+    /// On a busy machine a change may be refused as busy, which a call is answered as; nothing else may fail.
+    /// </summary>
+    [Fact]
+    public async Task Awaited_changes_handed_in_from_many_threads_at_once_are_made_or_found_busy()
+    {
+        const int Threads = 8;
+        const int Rounds = 200;
+        // Few enough waiting at once that they are not refused for the length of the line.
+        const int Batch = 100;
+        using var database = Database.Open(folder.FullName);
+        using var start = new Barrier(Threads);
+        ConcurrentBag<Exception> failures = [];
+        var handing = Enumerable
+            .Range(0, Threads)
+            .Select(_ =>
+                Task.Factory.StartNew(
+                    () =>
+                    {
+                        start.SignalAndWait();
+                        for (var round = 0; round < Rounds; round++)
+                            foreach (var change in Enumerable.Range(0, Batch).Select(Hand).ToList())
+                                try
+                                {
+                                    change.GetAwaiter().GetResult();
+                                }
+                                catch (Exception error) when (error is not StorageUnavailableException)
+                                {
+                                    failures.Add(error);
+                                }
+                                catch (StorageUnavailableException) { }
+                    },
+                    TaskCreationOptions.LongRunning
+                )
+            );
+
+        await Task.WhenAll(handing);
+        Assert.Empty(failures);
+
+        Task<int> Hand(int n)
+        {
+            try
+            {
+                return database.TransactionAsync(() => n);
+            }
+            catch (Exception error)
+            {
+                return Task.FromException<int>(error);
+            }
+        }
     }
 
     private async Task<Database> Open(Backend backend)
