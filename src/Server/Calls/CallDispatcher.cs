@@ -26,7 +26,13 @@ internal sealed class CallDispatcher(
 )
 {
     private readonly FrozenDictionary<string, RemoteMethod> methods = services
-        .SelectMany(service => RemoteMethod.Of(service.Name, instances.GetRequiredService(service.Type)))
+        .SelectMany(service =>
+            RemoteMethod.Of(
+                service.Name,
+                instances.GetRequiredService(service.Type),
+                instances.GetRequiredService<Database>()
+            )
+        )
         .ToDictionary(method => method.Name)
         .ToFrozenDictionary(StringComparer.OrdinalIgnoreCase);
 

@@ -3,6 +3,7 @@ using System.Reflection;
 using Quelt.Framework.Serialization;
 using Quelt.Framework.Serialization.Records;
 using RuzaServer.Rooms;
+using RuzaServer.Storage;
 using RuzaServer.Transport;
 
 namespace RuzaServer.Calls;
@@ -15,6 +16,9 @@ internal sealed class RemoteMethod
     private readonly bool takesCall;
     private readonly bool returnsNothing;
     private readonly PropertyInfo? awaitedResult;
+
+    // Where a method that changes what is stored runs whole; null for any other.
+    private readonly Database? writer;
     private readonly Type[] argumentTypes;
     private readonly (string? Name, bool Required)[] arguments;
 
@@ -23,7 +27,7 @@ internal sealed class RemoteMethod
         "IL2075",
         Justification = "A task's Result is in the runtime's core library, which the publish keeps whole."
     )]
-    private RemoteMethod(string serviceName, object service, MethodInfo method)
+    private RemoteMethod(string serviceName, object service, MethodInfo method, Database database)
     {
         this.service = service;
         Name = $"{serviceName}.{method.Name}";
@@ -37,6 +41,10 @@ internal sealed class RemoteMethod
         var record = isAwaited ? method.ReturnType.GetGenericArguments()[0] : method.ReturnType;
         if (!returnsNothing && !record.IsAssignableTo(typeof(ISerializable)))
             throw new InvalidOperationException($"{Name} must return a record, a task of one, or nothing.");
+        if (method.IsDefined(typeof(ChangesAttribute)))
+            writer = isAwaited
+                ? throw new InvalidOperationException($"{Name} awaits its own changes, and is not marked as changing.")
+                : database;
 
         var parameters = method.GetParameters();
         takesCall = parameters.FirstOrDefault()?.ParameterType == typeof(Call);
@@ -64,17 +72,20 @@ internal sealed class RemoteMethod
         "IL2075",
         Justification = "Services are the server's own types, and the publish trims none of the game's assemblies."
     )]
-    public static IEnumerable<RemoteMethod> Of(string serviceName, object service) =>
+    public static IEnumerable<RemoteMethod> Of(string serviceName, object service, Database database) =>
         service
             .GetType()
             .GetMethods(BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly)
             .Where(method => !method.IsSpecialName && !method.IsVirtual)
-            .Select(method => new RemoteMethod(serviceName, service, method));
+            .Select(method => new RemoteMethod(serviceName, service, method, database));
 
     public async ValueTask<ISerializable?> InvokeAsync(Call call, Envelope request)
     {
         var values = ReadArguments(call, request);
-        var result = invoker.Invoke(service, (takesCall ? [call, .. values] : values).AsSpan());
+        object?[] passed = takesCall ? [call, .. values] : values;
+        var result = writer is null
+            ? invoker.Invoke(service, passed.AsSpan())
+            : await writer.OnWriterAsync(() => invoker.Invoke(service, passed.AsSpan())).ConfigureAwait(false);
         if (awaitedResult is not null)
         {
             var task = (Task)result!;

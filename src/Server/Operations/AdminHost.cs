@@ -119,7 +119,14 @@ public sealed class AdminHost : IAsyncDisposable
             "Bytes of the request budget held by requests being read",
             () => budget.Capacity - budget.Free
         );
-        var storage = game.GetRequiredService<Database>().Times;
+        var database = game.GetRequiredService<Database>();
+        metrics.Observe(
+            "ruza.database.waiting",
+            "{operation}",
+            "Calls and changes waiting for the database's own threads to take them up",
+            () => database.Waiting
+        );
+        var storage = database.Times;
         metrics.ObserveTotal<double>(
             "ruza.database.time",
             "s",

@@ -114,6 +114,9 @@ internal sealed class ChangeLine : IDisposable
         return made.Task;
     }
 
+    /// <summary>How many changes wait for one of the line's threads to take them up.</summary>
+    public int Waiting => waiting.Reader.Count;
+
     /// <summary>The change under way on this thread, if it is one of the line's, has made a statement.</summary>
     public void Moved()
     {

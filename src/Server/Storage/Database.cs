@@ -74,7 +74,15 @@ public abstract class Database : IDisposable
 
     /// <summary>As <see cref="Transaction{T}(Func{T})"/>, while the caller waits without a thread.</summary>
     /// <exception cref="StorageUnavailableException">The change was not made.</exception>
-    public abstract Task<T> TransactionAsync<T>(Func<T> work);
+    public Task<T> TransactionAsync<T>(Func<T> work) => OnWriterAsync(() => Transaction(work));
+
+    /// <summary>
+    /// Runs <paramref name="work"/> on the database's own thread, after the work handed to it before, while the caller
+    /// waits without a thread: the changes that it makes wait there for the ones before them. Each of its transactions
+    /// is its own, as on any other thread, and the rows that they commit count for the caller's flow of work.
+    /// </summary>
+    /// <exception cref="StorageUnavailableException">The work was not run: the line is stuck, or it waited too long.</exception>
+    public abstract Task<T> OnWriterAsync<T>(Func<T> work);
 
     /// <inheritdoc cref="Transaction{T}(Func{T}, TimeSpan)"/>
     public void Transaction(Action work, TimeSpan patience) =>
@@ -86,6 +94,9 @@ public abstract class Database : IDisposable
             },
             patience
         );
+
+    /// <summary>How many pieces of work wait for the database's own threads to take them up.</summary>
+    public abstract int Waiting { get; }
 
     /// <summary>
     /// Reads what was last committed, all of it as of one moment, without waiting for a change under way. Inside a

@@ -192,7 +192,9 @@ internal sealed class PostgresDatabase : Database
     /// met another change, between its runs: on a thread of the pool, each log-in of a burst held one for all that
     /// time, and the calls and sockets of the players on line waited behind them for threads.
     /// </remarks>
-    public override Task<T> TransactionAsync<T>(Func<T> work) => awaited.Enqueue(() => Transaction(work));
+    public override Task<T> OnWriterAsync<T>(Func<T> work) => awaited.Enqueue(work);
+
+    public override int Waiting => awaited.Waiting;
 
     public override T Read<T>(Func<T> work)
     {

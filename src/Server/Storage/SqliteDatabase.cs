@@ -182,12 +182,14 @@ internal sealed class SqliteDatabase : Database
     }
 
     /// <summary>
-    /// Made on the database's own thread after the changes awaited before it, while the caller waits without a thread.
-    /// It fails at once, before it waits at all, while the change under way has taken longer than
-    /// <see cref="Database.BusyTimeout"/> or the oldest behind it has waited its ten times; and one that has waited that
-    /// long when its turn comes fails without being made.
+    /// Run on the database's own thread after the work handed to it before, while the caller waits without a thread.
+    /// It fails at once, before it waits at all, while the work under way has made no statement for longer than
+    /// <see cref="Database.BusyTimeout"/> or the oldest behind it has waited its ten times; and work that has waited that
+    /// long when its turn comes fails without being run.
     /// </summary>
-    public override Task<T> TransactionAsync<T>(Func<T> work) => awaited.Enqueue(() => Transaction(work));
+    public override Task<T> OnWriterAsync<T>(Func<T> work) => awaited.Enqueue(work);
+
+    public override int Waiting => awaited.Waiting;
 
     public override void AfterCommit(Action action) => Transaction(() => (afterCommit ??= []).Add(action));
 

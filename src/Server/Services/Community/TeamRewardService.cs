@@ -21,6 +21,7 @@ public sealed class TeamRewardService(
     Cashier cashier
 )
 {
+    [Changes]
     public TeamRewardResult GetState(Call call) =>
         database.Transaction(() =>
         {
@@ -29,6 +30,7 @@ public sealed class TeamRewardService(
         });
 
     /// <summary>Pays the prize of the level that the caller's team reached, once a week.</summary>
+    [Changes]
     public TeamRewardResult Collect(Call call) =>
         database.Transaction(() =>
         {

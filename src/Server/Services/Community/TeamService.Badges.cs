@@ -12,6 +12,7 @@ namespace RuzaServer.Services.Community;
 public sealed partial class TeamService
 {
     /// <summary>Buys a badge of a group that the team's trophies have unlocked, and wears it.</summary>
+    [Changes]
     public Team BuyBadge(Call call, int badgeID) =>
         database.Transaction(() =>
         {
@@ -33,6 +34,7 @@ public sealed partial class TeamService
             return Wear(team, badgeID);
         });
 
+    [Changes]
     public Team SelectBadge(Call call, int badgeID) =>
         Paced(
             call,

@@ -15,6 +15,7 @@ public sealed partial class TeamService
     /// <summary>Characters of the note that goes with an invitation.</summary>
     public const int InvitationNoteLength = 256;
 
+    [Changes]
     public TeamDetail AcceptRequest(Call call, long userID) =>
         database.Transaction(() =>
         {
@@ -28,6 +29,7 @@ public sealed partial class TeamService
             return detail;
         });
 
+    [Changes]
     public void DenyRequest(Call call, long userID) =>
         database.Transaction(() =>
         {
@@ -37,6 +39,7 @@ public sealed partial class TeamService
         });
 
     /// <summary>A captain may remove anyone, an assistant only plain members.</summary>
+    [Changes]
     public TeamDetail Kick(Call call, long userID) =>
         database.Transaction(() =>
         {
@@ -54,13 +57,16 @@ public sealed partial class TeamService
         });
 
     /// <summary>A member becomes an assistant; an assistant becomes the captain, and the captain an assistant.</summary>
+    [Changes]
     public TeamDetail Promote(Call call, long userID) => Rerank(call, userID, promote: true);
 
     /// <summary>An assistant becomes a plain member.</summary>
+    [Changes]
     public TeamDetail Demote(Call call, long userID) => Rerank(call, userID, promote: false);
 
     /// <summary>Any member may invite a player who is not in the team yet, a member of another team too.</summary>
     /// <remarks>Each invitation is a letter to a stranger, so a member sends a few at once and then one now and then.</remarks>
+    [Changes]
     public void Invite(Call call, long userID, string? message)
     {
         if (inviters.IsSpent(call.UserID))
@@ -117,6 +123,7 @@ public sealed partial class TeamService
             );
         });
 
+    [Changes]
     public void RejectInvitation(Call call, string? token)
     {
         if (invitations.Withdraw(token, call.UserID))

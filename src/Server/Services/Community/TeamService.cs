@@ -89,6 +89,7 @@ public sealed partial class TeamService(
     public StringResult GetTeamCountry(long teamID) => new(Teams.Get(teamID).Country);
 
     /// <summary>Founds a team with the caller as its captain, for the price of the game's action.</summary>
+    [Changes]
     public TeamDetail CreateTeam(Call call, Team newTeam) =>
         database.Transaction(() =>
         {
@@ -120,6 +121,7 @@ public sealed partial class TeamService(
         });
 
     /// <summary>The captain changes what the team says of itself; its name stays.</summary>
+    [Changes]
     public TeamDetail EditTeam(Call call, Team team) =>
         Paced(
             call,
@@ -142,6 +144,7 @@ public sealed partial class TeamService(
     /// Joins an open team at once; a team that takes requests gets one, and the answer is then empty. An invitation
     /// lets a player in whom the lobby does not yet show the teams.
     /// </summary>
+    [Changes]
     public TeamDetail? Join(Call call, long teamID, string? token)
     {
         if (joiners.IsSpent(call.UserID))
@@ -206,6 +209,7 @@ public sealed partial class TeamService(
     }
 
     /// <summary>The team as it remains; empty when the caller was its last member.</summary>
+    [Changes]
     public TeamDetail? Leave(Call call) =>
         database.Transaction(() => office.Discharge(office.TeamOf(call.UserID), call.UserID, "TeamChat.PlayerLeft"));
 

@@ -19,6 +19,7 @@ public sealed class InboxService(TeamOffice teams, LetterBox letters, MatchInvit
             : [.. letters.For(call.UserID)];
 
     /// <summary>A step of a match invitation goes to whom it concerns; anything else is said in the team's chat.</summary>
+    [Changes]
     public void Send(Call call, InboxMessage message)
     {
         if (message.Type is InboxEventType.INVITE or InboxEventType.INVITE_RESPONSE)

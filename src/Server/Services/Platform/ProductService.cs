@@ -21,6 +21,7 @@ public sealed class ProductService(AccountStore accounts, GameCatalogue catalogu
 
     /// <param name="deal">The price entry to pay; only "buy" is open to everyone, the others to those offered them.</param>
     /// <returns>The product now owned; none for a package of coins, which is paid out at once.</returns>
+    [Changes]
     public ProductBuy<UserProduct> Buy(Call call, short productID, string? deal)
     {
         var product = catalogue.FindProduct(productID) is { Enabled: true } found

@@ -29,6 +29,7 @@ public sealed class UserService(AccountStore accounts, Presence presence)
     public UserPrivateProfile? GetProfilePrivate(Call call) => accounts.Get(call.UserID).User.ProfilePrivate;
 
     /// <summary>The profile is the client's own to fill: settings and onboarding progress.</summary>
+    [Changes]
     public void SetProfile(Call call, UserProfile profile)
     {
         if (WireFormat.Current.Write(profile).Length > MaxProfileBytes)
@@ -37,6 +38,7 @@ public sealed class UserService(AccountStore accounts, Presence presence)
     }
 
     /// <summary>A player chooses a home country once, among those that the game lists; until then the country that they were found in stands.</summary>
+    [Changes]
     public void SetHomeLocation(Call call, HomeLocation home)
     {
         if (
@@ -57,6 +59,7 @@ public sealed class UserService(AccountStore accounts, Presence presence)
         );
     }
 
+    [Changes]
     public void SetProperties(Call call, CustomTable properties)
     {
         if (LanguageOrNull(properties["language"] as string) is { } language)

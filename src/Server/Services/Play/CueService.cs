@@ -15,6 +15,7 @@ namespace RuzaServer.Services.Play;
 public sealed class CueService(AccountStore accounts, GameCatalogue catalogue, Cashier cashier, RoomRegistry rooms)
 {
     /// <summary>Takes one point of wear off.</summary>
+    [Changes]
     public CueUserProduct Repair(Call call, long cueID) =>
         WorkOn(
             call,
@@ -32,6 +33,7 @@ public sealed class CueService(AccountStore accounts, GameCatalogue catalogue, C
             }
         );
 
+    [Changes]
     public CueUserProduct Upgrade(Call call, long cueID) =>
         WorkOn(
             call,
@@ -49,6 +51,7 @@ public sealed class CueService(AccountStore accounts, GameCatalogue catalogue, C
         );
 
     /// <summary>Buys a cue back for cash. The last cue is kept, so that the player can always play.</summary>
+    [Changes]
     public void Sell(Call call, long cueID) =>
         accounts.Update(
             call.UserID,

@@ -31,6 +31,7 @@ public sealed class GambleService(
 {
     /// <summary>Takes the fee and plays the minigame: a wheel is spun and pays at once, darts are dealt.</summary>
     /// <returns>For a wheel the "slot" that it stops at; for darts the match's levels, under "darts".</returns>
+    [Changes]
     public CustomTable PlayMinigame(Call call, short minigameID)
     {
         var minigame =
@@ -77,12 +78,14 @@ public sealed class GambleService(
     }
 
     /// <summary>The outcome follows as an event, once the throws have been replayed and the winnings booked.</summary>
+    [Changes]
     public CustomTable FinishDarts(Call call, DartsMatchProfile matchProfile)
     {
         accounts.Update(call.UserID, account => darts.Judge(account, matchProfile));
         return new CustomTable();
     }
 
+    [Changes]
     public Reward CollectTourReward(Call call)
     {
         var reward = new Reward();
@@ -111,6 +114,7 @@ public sealed class GambleService(
     }
 
     /// <summary>There is no advertiser to ask whether the video was watched, so only the daily limit guards this.</summary>
+    [Changes]
     public Item32 CollectCashBonus(Call call, string? token)
     {
         if (!adTokens.Vouches(call.UserID, token))

@@ -7,5 +7,6 @@ namespace RuzaServer.Services.Play;
 [Service("OfferScreen")]
 public sealed class OfferScreenService(OfferScreens screens)
 {
+    [Changes]
     public void ConfirmDisplay(Call call, short offerScreenID) => screens.Confirm(call.UserID, offerScreenID);
 }

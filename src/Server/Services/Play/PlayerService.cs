@@ -35,19 +35,19 @@ public sealed class PlayerService(
 
     private readonly Paces askers = new(ProfilesAtOnce, ProfileEach, time);
 
-    public PlayerHeavyProfile GetPlayerHeavyProfile(Call call, long userID)
+    public async Task<PlayerHeavyProfile> GetPlayerHeavyProfile(Call call, long userID)
     {
         Look(call);
         var user = office.Player(userID);
-        var (country, world, tour) = positions.Record(user);
+        var (country, world, tour) = await positions.RecordAsync(user);
         return new(user, country, world, tour, archive.MedalsOf(userID), ledger.HistoryOf(userID));
     }
 
-    public PlayerLightProfile GetPlayerLightProfile(Call call, long userID)
+    public async Task<PlayerLightProfile> GetPlayerLightProfile(Call call, long userID)
     {
         Look(call);
         var user = office.Player(userID);
-        var (country, world, tour) = positions.Record(user);
+        var (country, world, tour) = await positions.RecordAsync(user);
         return new(country, world, tour, user.BestCountryPosition, user.BestWorldPosition, user.BestTourPosition);
     }
 
@@ -57,6 +57,7 @@ public sealed class PlayerService(
             throw new ServiceFault("PROFILE-TOO-FAST", "The profiles were asked for too often.");
     }
 
+    [Changes]
     public void ChangeName(Call call, string name)
     {
         // Nicks are not unique, since the game names many guests alike; but none may be blank or pass for another's.
@@ -66,6 +67,7 @@ public sealed class PlayerService(
         accounts.Update(call.UserID, account => account.User.Nick = nick.Text);
     }
 
+    [Changes]
     public void SetActiveCueID(Call call, long cueID) =>
         accounts.Update(
             call.UserID,
@@ -79,6 +81,7 @@ public sealed class PlayerService(
     /// A look that is sold in the shop must have been bought. One of the player's own making takes each of its parts
     /// from the plain look or from an avatar that is free or bought, so that no part of one for sale comes free with it.
     /// </summary>
+    [Changes]
     public void SetTourAvatar(Call call, TourAvatar avatar) =>
         accounts.Update(
             call.UserID,
@@ -97,6 +100,7 @@ public sealed class PlayerService(
 
     /// <inheritdoc cref="SetTourAvatar"/>
     /// <returns>The address of the portrait that goes with the avatar.</returns>
+    [Changes]
     public StringResult SetTourAvatarWithPicture(Call call, TourAvatar avatar, string avatarKey)
     {
         var chosen = catalogue.FindAvatar(avatarKey) ?? throw ServiceFault.BadArgument("There is no such avatar.");
