@@ -2,8 +2,10 @@ using Quelt.Framework.Net.Services.Errors;
 using Quelt.GameLib;
 using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Session.Maintenances;
+using RuzaGame.Screens.Avatars;
 using RuzaServer.Calls;
 using RuzaServer.Sessions;
+using RuzaTests.Journeys.Beginnings;
 using RuzaTests.Journeys.Steps;
 using RuzaTests.Journeys.Support;
 
@@ -85,6 +87,30 @@ public sealed class RefusalJourney
         await game.Do(TroubleSteps.Record, "denied");
         await game.Do(TroubleSteps.PressDialogButton);
         await game.Do(MatchSteps.ReachLobby);
+    }
+
+    /// <summary>
+    /// A fresh game holds no definition of the game until the server gives it one: refused it, it used to go on to the
+    /// choice of an avatar with none to choose, and its "That's me" did nothing. It says so now, and asks again.
+    /// </summary>
+    [Theory]
+    [InlineData("REQUEST-TOO-LARGE", "Something went wrong while signing you in.")]
+    [InlineData(GameErrorCodes.STORAGE_BUSY, "The server is busy")]
+    public async Task AFreshGameRefusedItsDefinitionSaysSoAndAsksAgain(string code, string words)
+    {
+        await using var venue = await Venue.Open();
+        var refusals = 0;
+        venue.Refusal = method =>
+            method == "Application.GetGame" && Interlocked.Increment(ref refusals) == 1
+                ? (code == GameErrorCodes.STORAGE_BUSY ? ServiceFault.StorageBusy : ServiceFault.TooLarge)
+                : null;
+        var game = venue.Join("newcomer", draws: true);
+        await game.Do(TroubleSteps.SeeDialog, words);
+        await game.Do(TroubleSteps.Record, $"refused-definition-{code.ToLowerInvariant()}");
+
+        await game.Do(TroubleSteps.PressDialogButton);
+        await game.Do(FirstStartJourney.ChooseAnAvatar);
+        await game.Do(player => player.WaitUntilGone<SelectAvatarPopUpMediator>());
     }
 
     [Fact]

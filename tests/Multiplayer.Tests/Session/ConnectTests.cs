@@ -1,4 +1,5 @@
 using Quelt.Engine.Timing;
+using Quelt.Framework.Diagnostics.Tracing;
 using Quelt.Framework.Net.Services;
 using Quelt.Framework.Net.Services.Errors;
 using Quelt.Framework.Runtime.Hosting;
@@ -66,6 +67,22 @@ public class ConnectTests
             answer,
             outcome
         );
+
+    /// <summary>
+    /// A game that has never been given the game's definition has nothing to show, not even its first screen's avatars:
+    /// refused it, the log-in fails, and is tried again as any failed log-in is. A game that holds one plays on with it.
+    /// </summary>
+    [Fact]
+    public void A_log_in_fails_while_the_game_is_refused_and_none_is_held() =>
+        Sandbox.Run(static () =>
+        {
+            using var client = new Client();
+            client.Answers["Application.GetGame"] = () => Client.Failure(ServiceErrorType.ContentLengthOutOfRange);
+
+            Assert.Equal(["no game", "failed", "finished"], client.Start());
+            client.Context.Game.Update(new VersionedContent<TraceDescriptor>("trace", 3, new TraceDescriptor()));
+            Assert.Equal(["no game", "new session", "finished"], client.Reconnect());
+        });
 
     [Fact]
     public void The_room_outlives_a_log_in_only_while_the_session_does() =>

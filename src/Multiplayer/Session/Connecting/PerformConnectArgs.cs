@@ -3,6 +3,7 @@ using Quelt.Framework.Net;
 using Quelt.Framework.Net.Services;
 using Quelt.Framework.Net.Services.Addresses;
 using Quelt.Framework.Net.Services.Completions;
+using Quelt.Framework.Net.Services.Errors;
 using Quelt.Framework.Runtime;
 using Quelt.Framework.Runtime.Analytics;
 using Quelt.Framework.Runtime.Contexts;
@@ -10,6 +11,7 @@ using Quelt.Framework.Runtime.Hosting;
 using Quelt.Framework.Runtime.Locators;
 using Quelt.Framework.Serialization;
 using Quelt.Framework.Serialization.Records;
+using Quelt.Framework.Serialization.Results;
 using Quelt.Multiplayer.Session.Hosting;
 using Quelt.Multiplayer.Session.Services;
 using Quelt.Multiplayer.Session.Storage;
@@ -171,18 +173,28 @@ internal sealed partial class PerformConnectArgs<TUser, TGame>(
         Trace("ConnectionUpgradeDone", new() { ["ct"] = Communicator.ConnectionType.ToString() });
     }
 
+    /// <remarks>
+    /// A game that has never been given the game's definition has nothing to play with, not even the avatars of its
+    /// first screen: refused it, the log-in has failed, and the player is told so and may try again. A game that holds
+    /// one plays on with it.
+    /// </remarks>
     private void GetGame()
     {
         TGame? game = null;
+        var refusal = new ServiceError(ServiceErrorType.Application, BaseErrorCodes.UNDEFINED, "No game was received.");
+        var holdsNone = false;
         if (ConnectSuccess)
-            Guard.Run(() => game = FetchGame(), LogSection + "GetGame");
+            Guard.Run(() => (game, refusal, holdsNone) = FetchGame(refusal), LogSection + "GetGame");
 
         Emit(AppLoadingStep.GetGameCallback);
         tracer.AppData(ConnectSuccess, game is not null);
+        if (ConnectSuccess && game is null && holdsNone)
+            (ConnectSuccess, ConnectResult) = (false, new CompletionArgs<ConnectResult<TUser>>(refusal, null));
         listener.GameReceived(game);
     }
 
-    private TGame? FetchGame()
+    /// <returns>The game, or else why not; and whether the client holds no definition of its own.</returns>
+    private (TGame? Game, ServiceError Refusal, bool HoldsNone) FetchGame(ServiceError refusal)
     {
         var versions = context.ClientGame.GetEntityVersions();
         var held = new CustomTable();
@@ -192,7 +204,10 @@ internal sealed partial class PerformConnectArgs<TUser, TGame>(
 
         TGame? game = null;
         using var application = Synchronous<IApplicationService>();
-        application.GetGame<TGame>(versions, args => game = args.HasError ? null : args.Result);
-        return game;
+        application.GetGame<TGame>(
+            versions,
+            args => (game, refusal) = args.HasError ? (null, args.Error!) : (args.Result, refusal)
+        );
+        return (game, refusal, versions.All(version => version.Version == 0));
     }
 }
