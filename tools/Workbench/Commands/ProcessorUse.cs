@@ -6,15 +6,21 @@ namespace RuzaWorkbench.Commands;
 /// <summary>
 /// How much of its processors a process under load used over a while, and how long its threads stood ready to run
 /// while other work had them: the first says whether it was the bound, the second how much a busy machine took from it.
-/// Linux alone tells it; elsewhere nothing is shown. The waits of threads that end meanwhile are lost, so they are at least
-/// those shown.
+/// Linux alone tells it; elsewhere nothing is shown. A process or thread that ends meanwhile takes what it used since
+/// the start with it, so the figures are at least those shown.
 /// </summary>
 /// <param name="Name">What the figures are shown as.</param>
 /// <param name="Processes">The processes counted, read anew at each look, as a database starts one for each connection.</param>
 /// <param name="Processors">How many processors it was held to.</param>
 internal sealed record ProcessorUse(string Name, Func<IEnumerable<int>> Processes, int Processors)
 {
-    private (long Running, long Waiting, long Since)? start;
+    /// <summary>The system's clock ticks a second, in which it counts a process's time.</summary>
+    private const double TicksASecond = 100;
+
+    private Look? start;
+
+    /// <summary>Nanoseconds run by each process, and waited on a run queue by each thread, when they were read.</summary>
+    private sealed record Look(Dictionary<int, long> Running, Dictionary<string, long> Waiting, long At);
 
     /// <summary>A process and those that it has started and that run still.</summary>
     public static IEnumerable<int> WithChildren(int processID)
@@ -32,38 +38,35 @@ internal sealed record ProcessorUse(string Name, Func<IEnumerable<int>> Processe
     /// <summary>Since <see cref="Begin"/>, as "NAME used R of its P processors, and waited W s a second for them".</summary>
     public override string ToString()
     {
-        if (start is not var (running, waiting, since) || Read() is not var (nowRunning, nowWaiting, now))
+        if (start is null || Read() is not { } now)
             return $"{Name}: not known";
-        var seconds = (now - since) / (double)Stopwatch.Frequency;
-        return $"{Name} used {(nowRunning - running) / 1e9 / seconds:F2} of its {Processors} processors, and its threads waited {(nowWaiting - waiting) / 1e9 / seconds:F2} s a second for one";
+        var seconds = (now.At - start.At) / (double)Stopwatch.Frequency;
+        return $"{Name} used {Since(now.Running, start.Running) / 1e9 / seconds:F2} of its {Processors} processors, and its threads waited {Since(now.Waiting, start.Waiting) / 1e9 / seconds:F2} s a second for one";
     }
 
-    /// <summary>The system's clock ticks a second, in which it counts a process's time.</summary>
-    private const double TicksASecond = 100;
+    /// <summary>What each that is still there has added, the whole of those that came since.</summary>
+    private static long Since<T>(Dictionary<T, long> now, Dictionary<T, long> before)
+        where T : notnull => now.Sum(each => each.Value - before.GetValueOrDefault(each.Key));
 
-    /// <returns>
-    /// Nanoseconds run by <see cref="Processes"/>, those of their threads that have ended among them, and waited by the
-    /// threads that run still; and when they were read.
-    /// </returns>
-    private (long Running, long Waiting, long Since)? Read()
+    private Look? Read()
     {
         if (!OperatingSystem.IsLinux())
             return null;
-        var (running, waiting) = (0L, 0L);
+        var (running, waiting) = (new Dictionary<int, long>(), new Dictionary<string, long>());
         foreach (var process in Processes())
             try
             {
                 // After the name in brackets, which may hold spaces: the state is the third field, user and system
-                // time the fourteenth and fifteenth.
+                // time the fourteenth and fifteenth, which count the threads that have ended too.
                 var stat = File.ReadAllText($"/proc/{process}/stat");
                 var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
                 var ticks =
                     long.Parse(fields[11], CultureInfo.InvariantCulture)
                     + long.Parse(fields[12], CultureInfo.InvariantCulture);
-                running += (long)(ticks / TicksASecond * 1e9);
+                running[process] = (long)(ticks / TicksASecond * 1e9);
                 foreach (var task in Directory.GetDirectories($"/proc/{process}/task"))
                     // Nanoseconds running, nanoseconds waiting on a run queue, and the times that it ran.
-                    waiting += long.Parse(
+                    waiting[task] = long.Parse(
                         File.ReadAllText(Path.Combine(task, "schedstat")).Split(' ')[1],
                         CultureInfo.InvariantCulture
                     );
@@ -73,6 +76,6 @@ internal sealed record ProcessorUse(string Name, Func<IEnumerable<int>> Processe
             {
                 // The process or a thread ended between the listing and the read.
             }
-        return (running, waiting, Stopwatch.GetTimestamp());
+        return new Look(running, waiting, Stopwatch.GetTimestamp());
     }
 }
