@@ -69,45 +69,44 @@ public sealed class RoomRows
     /// that no start gives those back: each row goes to the one node whose claim comes first.
     /// </summary>
     /// <param name="room">Only this room's, if any.</param>
-    public List<(long Room, string State)> ClaimOrphans(long? room = null) =>
-        database.Transaction(() =>
+    public List<(long Room, string State)> ClaimOrphans(long? room = null)
+    {
+        // Nearly every look finds each node up, and reads the names of the nodes that hold rows rather than the rows.
+        var alive = nodes.Alive();
+        var dead = database
+            .Query("SELECT DISTINCT node FROM room_rows WHERE node <> ?1", row => row.GetString(0), nodes.Self)
+            .Where(node => !alive.Contains(node))
+            .ToList();
+        if (dead.Count == 0)
+            return [];
+        return database.Transaction(() =>
         {
-            var alive = nodes.Alive();
-            var orphans = database
-                .Query(
-                    "SELECT match_id, room_id, node, state FROM room_rows WHERE node <> ?1 AND room_id BETWEEN ?2 AND ?3",
-                    row =>
-                        (
-                            MatchID: row.GetString(0),
-                            Room: row.GetInt64(1),
-                            Node: row.GetString(2),
-                            State: row.GetString(3)
-                        ),
-                    nodes.Self,
-                    room ?? long.MinValue,
-                    room ?? long.MaxValue
-                )
-                .Where(orphan => !alive.Contains(orphan.Node))
-                .ToList();
             var claimed = new List<(long, string)>();
-            foreach (var orphan in orphans)
+            foreach (var node in dead)
+            foreach (var (matchID, roomID, state) in Claim(node, room))
             {
-                if (
-                    database.Execute(
-                        "UPDATE room_rows SET node = ?3 WHERE match_id = ?1 AND node = ?2",
-                        orphan.MatchID,
-                        orphan.Node,
-                        nodes.Self
-                    ) == 0
-                )
-                    continue;
                 database.Execute(
                     "UPDATE match_entries SET node = ?2 WHERE match_id = ?1 AND result IS NULL",
-                    orphan.MatchID,
+                    matchID,
                     nodes.Self
                 );
-                claimed.Add((orphan.Room, orphan.State));
+                claimed.Add((roomID, state));
             }
             return claimed;
         });
+    }
+
+    /// <summary>The rows that still name the dead node as this claim comes; another node's claim before it took the rest.</summary>
+    private List<(string MatchID, long Room, string State)> Claim(string node, long? room) =>
+        database.Query(
+            """
+            UPDATE room_rows SET node = ?1 WHERE node = ?2 AND room_id BETWEEN ?3 AND ?4
+            RETURNING match_id, room_id, state
+            """,
+            row => (row.GetString(0), row.GetInt64(1), row.GetString(2)),
+            nodes.Self,
+            node,
+            room ?? long.MinValue,
+            room ?? long.MaxValue
+        );
 }
