@@ -76,15 +76,24 @@ public sealed class RoomRegistry : IDisposable
             IsBetweenFriends = row.IsBetweenFriends,
         };
         open[room] = 0;
+        var movedOn = new List<long>();
         foreach (var seat in seats.Where(seat => !seat.IsBot))
         {
-            // A player who came back here before the room did holds it by its id already, and is not leaving it.
             var previous = byUser.GetValueOrDefault(seat.UserID).Room;
+            // A player already in another match here has left this one, and is not taken out of theirs.
+            if (previous is { IsInPlay: true } && previous.ID != id)
+            {
+                movedOn.Add(seat.UserID);
+                continue;
+            }
+            // A player who came back here before the room did holds it by its id already, and is not leaving it.
             byUser[seat.UserID] = new Place(id, room);
             if (previous is not null && previous.ID != id)
                 previous.Leave(seat.UserID);
         }
         room.Resume(row, referee);
+        foreach (var userID in movedOn)
+            room.Leave(userID);
         return room;
     }
 
