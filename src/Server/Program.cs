@@ -16,12 +16,13 @@ internal static class Program
         Usage: Ruza.Server [--data DIR] [--listen HOST:PORT] [--max-connections N] [--max-per-address N] [--new-accounts-per-address N] [--new-accounts-per-minute N] [--log-ins-per-address N]
                            [--team-price CASH]
                            [--certificate FILE [--certificate-key FILE] [--certificate-password TEXT]]
-                           [--database "Host=HOST;Database=NAME;Username=ROLE" [--cluster HOST:PORT]] [--admin HOST:PORT]
+                           [--database "Host=HOST;Database=NAME;Username=ROLE" [--cluster HOST:PORT [--drain-seconds N]]] [--admin HOST:PORT]
                            [--log FILE [--log-size MB]] [--log-format text|json]
         The password may come from the environment variable RUZA_CERTIFICATE_PASSWORD instead.
         With --database the data is kept in that PostgreSQL database, whose password is read from the environment
         variable RUZA_DATABASE_PASSWORD. With --cluster too the server is one node of those whose --database is the
-        same, and talks to the others on HOST:PORT.
+        same, and talks to the others on HOST:PORT; asked to stop, it waits up to N seconds (600) for its matches to end,
+        and the others go on with those still in play.
         The log goes to the console, or to FILE, which each start and every 64 MB begin anew with the last four beside it.
 
                Ruza.Server copy-to-postgres [--data DIR] --database "Host=HOST;Database=NAME;Username=ROLE"
@@ -175,6 +176,8 @@ internal static class Program
                 (database, options) = (connection, options with { Database = connection });
             else if (option is ["--cluster", var node] && ParseEndPoint(node) is { } siloEndPoint)
                 silo = siloEndPoint;
+            else if (option is ["--drain-seconds", var drain] && ParseSeconds(drain) is { } drainSeconds)
+                options = options with { DrainPatience = TimeSpan.FromSeconds(drainSeconds) };
             else if (option is ["--new-accounts-per-minute", var minute] && ParseCount(minute) is { } everyone)
                 options = options with { NewAccountsPerMinute = everyone };
             else if (option is ["--team-price", var cash] && ParsePrice(cash) is { } teamPrice)
@@ -295,6 +298,10 @@ internal static class Program
 
     private static int? ParseCount(string text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var count) && count > 0 ? count : null;
+
+    /// <summary>None at all is a wait too: a node that hands its matches over at once.</summary>
+    private static int? ParseSeconds(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var seconds) ? seconds : null;
 
     // The last port will not do, since TCP takes the one after it.
     private static IPEndPoint? ParseEndPoint(string address) =>

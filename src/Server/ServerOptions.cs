@@ -143,6 +143,12 @@ public sealed record ServerOptions
     /// <summary>The label of this server's metrics, which tells the nodes of a cluster apart.</summary>
     public string NodeName { get; init; } = Environment.MachineName;
 
+    /// <summary>
+    /// How long a node that is asked to stop waits for its matches in play to end, in real time, before it hands those
+    /// left to the other nodes of its cluster.
+    /// </summary>
+    public TimeSpan DrainPatience { get; init; } = TimeSpan.FromMinutes(10);
+
     /// <summary>Makes racks, bots and rewards repeat from run to run.</summary>
     public int? Seed { get; init; }
 }

@@ -19,11 +19,16 @@ public sealed partial class MatchRoom
     private static readonly TimeSpan AimEach = TimeSpan.FromSeconds(1.0 / 30);
     private static readonly TimeSpan ChatEach = TimeSpan.FromSeconds(2);
 
-    /// <summary>The sender is the session's player, whatever the message claims. One that is out of place is dropped.</summary>
+    /// <summary>
+    /// The sender is the session's player, whatever the message claims. One that is out of place is dropped, as is
+    /// every one once the room has stopped with its server.
+    /// </summary>
     public void Receive(long userID, RoomMessage message)
     {
         lock (gate)
         {
+            if (isDisposed)
+                return;
             var seat = SeatOf(userID);
             switch (message.Type, message.Data)
             {

@@ -125,14 +125,15 @@ public sealed partial class MatchRoom : IRoom, IDisposable
     public void Leave(long userID)
     {
         lock (gate)
-            Leave(SeatOf(userID));
+            if (!isDisposed)
+                Leave(SeatOf(userID));
     }
 
     /// <summary>The player stopped searching just as an opponent was found.</summary>
     public void LeaveUnlessStarted(long userID)
     {
         lock (gate)
-            if (referee is null)
+            if (referee is null && !isDisposed)
                 Leave(SeatOf(userID));
     }
 

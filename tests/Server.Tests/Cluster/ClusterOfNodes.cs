@@ -120,11 +120,18 @@ public sealed class ClusterOfNodes : IDisposable
     }
 
     /// <summary>Starts one more node, and returns it once it listens for players.</summary>
-    public async Task<ServerProcess> Add()
+    /// <param name="options">More of the server's options.</param>
+    public async Task<ServerProcess> Add(params string[] options)
     {
         var siloPort = LoopbackPort.Free();
         var node = await ServerProcess.Start(
-            ["--database", database, "--cluster", $"127.0.0.1:{siloPort.ToString(CultureInfo.InvariantCulture)}"],
+            [
+                "--database",
+                database,
+                "--cluster",
+                $"127.0.0.1:{siloPort.ToString(CultureInfo.InvariantCulture)}",
+                .. options,
+            ],
             new Dictionary<string, string> { ["RUZA_DATABASE_PASSWORD"] = password }
         );
         lock (nodes)
