@@ -3,6 +3,7 @@ using Orleans.Runtime;
 using Quelt.Framework.Serialization.Records;
 using RuzaServer.Lobbies;
 using RuzaServer.Rooms;
+using RuzaServer.Social;
 
 namespace RuzaServer.Cluster;
 
@@ -19,6 +20,7 @@ internal sealed class ClusterPairing(
     INodeInbox self,
     string node,
     ClusterRooms shared,
+    Presence presence,
     ServerLog log
 ) : IMeetingPlace
 {
@@ -33,6 +35,8 @@ internal sealed class ClusterPairing(
             offered[ticket.UserID] = (number, ticket);
         lines.Enqueue(ticket.UserID, () => Meet(ticket, number));
     }
+
+    public bool HasCompany(long userID) => presence.IsAnyoneAboutElsewhere(userID);
 
     public void Withdraw(Ticket ticket)
     {

@@ -63,7 +63,18 @@ internal sealed class ClusterSessions(
         shared = new ClusterRooms(rooms, database, grains, seats, self, roll, revival, log);
         shared.Announce(settings.Name);
         revival.Start(self);
-        pairing = new ClusterPairing(matchmaker, rooms, desertions, grains, seats, self, settings.Name, shared, log);
+        pairing = new ClusterPairing(
+            matchmaker,
+            rooms,
+            desertions,
+            grains,
+            seats,
+            self,
+            settings.Name,
+            shared,
+            presence,
+            log
+        );
         matchmaker.Meeting = pairing;
         rooms.NumberFrom(settings.FirstRoomIndex);
         told = new ClusterPresence(presence, roll, database, grains, peers, settings.Name, log);

@@ -9,6 +9,9 @@ public interface IMeetingPlace
     /// <summary>Puts the search where the stage's players from every node meet.</summary>
     void Offer(Ticket ticket);
 
+    /// <summary>Another node holds a player on line and not at a table, who may be about to press Play.</summary>
+    bool HasCompany(long userID);
+
     /// <summary>The search has ended on this node.</summary>
     void Withdraw(Ticket ticket);
 

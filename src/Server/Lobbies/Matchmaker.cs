@@ -63,7 +63,9 @@ public sealed class Matchmaker : IDisposable
         var found = sessions.Find(other => IsAbout(other, userID));
         if (found is not null)
             Volatile.Write(ref lastCompany, found);
-        return found is not null;
+        // Nobody here, while the one who would meet them waits on another node: a bot that came after the short wait
+        // took each of two players on two nodes who pressed Play a few seconds apart.
+        return found is not null || Meeting?.HasCompany(userID) == true;
     }
 
     /// <summary>Logged in, connected and not at a table, as a player who may be about to search.</summary>

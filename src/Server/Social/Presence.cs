@@ -46,6 +46,9 @@ public sealed class Presence : IDisposable
     /// </summary>
     private readonly ConcurrentDictionary<long, (UserStatus Status, string Node)> elsewhere = new();
 
+    /// <summary>Whoever was found about on another node last time, which spares a look at all of them for each search.</summary>
+    private long lastAboutElsewhere;
+
     public Presence(
         SessionRegistry sessions,
         RoomRegistry rooms,
@@ -94,6 +97,23 @@ public sealed class Presence : IDisposable
         lock (gate)
             told.Remove(userID);
     }
+
+    /// <summary>Whether another node holds a player other than this one who is on line and not at a table.</summary>
+    internal bool IsAnyoneAboutElsewhere(long userID)
+    {
+        if (Volatile.Read(ref lastAboutElsewhere) is var known && IsAboutElsewhere(known, userID))
+            return true;
+        foreach (var (otherID, _) in elsewhere)
+            if (IsAboutElsewhere(otherID, userID))
+            {
+                Volatile.Write(ref lastAboutElsewhere, otherID);
+                return true;
+            }
+        return false;
+    }
+
+    private bool IsAboutElsewhere(long otherID, long userID) =>
+        otherID != userID && elsewhere.TryGetValue(otherID, out var told) && told.Status == UserStatus.Online;
 
     /// <summary>The players of nodes that are no longer up are off line.</summary>
     internal void KeepNodes(IReadOnlySet<string> alive)

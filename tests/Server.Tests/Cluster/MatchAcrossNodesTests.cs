@@ -21,8 +21,11 @@ public sealed class MatchAcrossNodesTests
         Assert.Equal(purse, await CoinsOf(cluster, bob.UserID));
 
         WirePlayer[] both = [ann, bob];
-        foreach (var player in both)
-            await player.Search(ClusterOfNodes.FirstArena);
+        await ann.Search(ClusterOfNodes.FirstArena);
+        // Bob presses Play after the wait of a player who is alone. He was about all along, on the other node, so Ann
+        // waits for him rather than meeting a bot.
+        await Task.Delay(TimeSpan.FromSeconds(ClusterOfNodes.Catalogue.Tuning.BotAfterSeconds + 1));
+        await bob.Search(ClusterOfNodes.FirstArena);
         foreach (var player in both)
             await player.EnterRoom();
         Assert.Equal(ann.Client.RoomID, bob.Client.RoomID);
