@@ -25,6 +25,12 @@ internal sealed class CallDispatcher(
     ServerLog log
 )
 {
+    /// <summary>
+    /// The turns of each address's calls that name no live session, other than log-ins: a stranger who wrote them as fast
+    /// as the socket took them was answered without end, where a game makes one or two before it logs in.
+    /// </summary>
+    private readonly LogInPace sessionless = new(options);
+
     private readonly FrozenDictionary<string, RemoteMethod> methods = services
         .SelectMany(service =>
             RemoteMethod.Of(
@@ -38,8 +44,8 @@ internal sealed class CallDispatcher(
 
     /// <summary>
     /// Runs the call and sends its answer, then waits for its turn if it came ahead of it: a log-in's among its
-    /// address's (<see cref="LogInPace"/>), any other among its session's (<see cref="PlayerSession.CallsASecond"/>),
-    /// and one that changed what is stored among its session's changes too (<see cref="PlayerSession.ChangesASecond"/>).
+    /// address's (<see cref="LogInPace"/>), one without a session among that address's others, any other among its
+    /// session's (<see cref="PlayerSession.CallsASecond"/>), and one that changed what is stored among its session's changes too (<see cref="PlayerSession.ChangesASecond"/>).
     /// One whose turn is too far off is refused unrun.
     /// </summary>
     public async Task DispatchAsync(Envelope request, CallOrigin origin, Func<Envelope, Task> send)
@@ -47,7 +53,7 @@ internal sealed class CallDispatcher(
         var session = sessions.Resume(request.Headers.SessionID);
         var (runs, wait) =
             IsLogIn(request) ? logIns.Take(origin.Address)
-            : session is null ? (true, TimeSpan.Zero)
+            : session is null ? sessionless.Take(origin.Address)
             : session.TakeCallTurn();
         if (runs)
         {
@@ -57,10 +63,19 @@ internal sealed class CallDispatcher(
                 wait = writing;
         }
         else
-            await RefuseAsync(request, IsLogIn(request) ? LogInPace.Refusal : ServiceFault.TooManyAtOnce, send);
+            await RefuseAsync(request, PacedOut(request, session), send);
         if (wait > TimeSpan.Zero)
             await Task.Delay(wait, options.SocketTime);
     }
+
+    /// <summary>What a call whose turn is too far off is told instead of its answer.</summary>
+    private ServiceFault PacedOut(Envelope request, PlayerSession? session) =>
+        IsLogIn(request) ? LogInPace.Refusal
+        : session is not null ? ServiceFault.TooManyAtOnce
+        // Its answer in any case, which sends a game whose session has gone to log in again.
+        : methods.TryGetValue(request.Headers.ServiceMethod ?? "", out var method) && !method.IsAnonymous
+            ? ServiceFault.NoSession(request.Headers.SessionID)
+        : LogInPace.Refusal;
 
     private static bool IsLogIn(Envelope request) =>
         string.Equals(request.Headers.ServiceMethod, LogInMethod, StringComparison.OrdinalIgnoreCase);

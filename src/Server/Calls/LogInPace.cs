@@ -4,9 +4,10 @@ using Quelt.Framework.Net.Services.Errors;
 namespace RuzaServer.Calls;
 
 /// <summary>
-/// How fast one address logs in: <see cref="ServerOptions.LogInsPerAddress"/> at once, then five a second. A log-in
-/// past it takes a turn later on, which its connection waits for before it reads anything more, and one whose turn is
-/// more than <see cref="Turns.LongestWait"/> off is refused without being run. Thread-safe.
+/// How fast one address logs in, or, apart, makes the calls that name no session:
+/// <see cref="ServerOptions.LogInsPerAddress"/> at once, then five a second. A call past it takes a turn later on, which
+/// its connection waits for before it reads anything more, and one whose turn is more than
+/// <see cref="Turns.LongestWait"/> off is refused without being run. Thread-safe.
 /// </summary>
 /// <remarks>
 /// Fifty sockets from one address that wrote log-ins as fast as they were taken, each refused for the address's new

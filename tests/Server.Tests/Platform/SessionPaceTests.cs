@@ -1,6 +1,8 @@
 using Microsoft.Extensions.Time.Testing;
+using Quelt.Framework.Net.Services.Errors;
 using Quelt.Framework.Serialization.Records;
 using Quelt.Multiplayer.Users.Profiles;
+using RuzaServer;
 using RuzaServer.Calls;
 using RuzaServer.Sessions;
 using RuzaTests.Probe.Wire;
@@ -8,7 +10,10 @@ using RuzaTests.ServerTests.Wire;
 
 namespace RuzaTests.ServerTests.Platform;
 
-/// <summary>A session's turns hold however many sockets its calls come on, each of which waits for its own turn alone.</summary>
+/// <summary>
+/// The turns of a session's calls, and of an address's calls without one, hold however many sockets the calls come on,
+/// each of which waits for its own turn alone.
+/// </summary>
 public sealed class SessionPaceTests
 {
     /// <summary>
@@ -51,5 +56,51 @@ public sealed class SessionPaceTests
         var read = reader.Request("Friends.GetFriends");
         read.Headers.RequestID = 5000;
         await reader.Send<Unknown>(read);
+    }
+
+    /// <summary>
+    /// Calls that named no session were never paced but for log-ins: a stranger without an account could have the server
+    /// answer as many as its sockets took, where a game makes one or two before it logs in.
+    /// </summary>
+    [Fact]
+    public async Task Calls_without_a_session_from_one_address_come_no_faster_than_its_log_ins()
+    {
+        var clock = new FakeTimeProvider();
+        await using var server = await TestServer.Start(options =>
+            options with
+            {
+                SocketTime = clock,
+                LogInsPerAddress = new ServerOptions { DataFolder = "" }.LogInsPerAddress,
+            }
+        );
+        var (answered, refused) = (0, new List<string?>());
+        foreach (var _ in Enumerable.Range(0, 100))
+        {
+            try
+            {
+                await server.Connect().Call("Tracing.Send");
+                answered++;
+            }
+            catch (CallRefusedException refusal)
+            {
+                refused.Add(refusal.Error.Code);
+            }
+        }
+
+        var logIns = server.Options.LogInsPerAddress;
+        Assert.InRange(answered, logIns, logIns + (int)(Turns.LongestWait / TimeSpan.FromSeconds(0.2)));
+        Assert.All(refused, code => Assert.Equal("SERVER-BUSY", code));
+        // A call that needs a session is told that it has none, as it would be in its turn, and the game logs in again.
+        Assert.Equal("SESSION-BAD", (await Refusal(server, "Friends.GetFriends", "gone")).Code);
+
+        // The address's log-ins have turns of their own.
+        await server.NewPlayer();
+    }
+
+    private static async Task<ServiceError> Refusal(TestServer server, string method, string session)
+    {
+        var socket = server.Connect();
+        socket.SessionID = session;
+        return await socket.Refusal(method);
     }
 }
