@@ -25,7 +25,7 @@ namespace RuzaWorkbench.Commands;
 internal static class StrangerAttack
 {
     /// <summary>What the flood is made of; "none" for the matches and the newcomers alone.</summary>
-    public static readonly string[] Kinds = ["none", "logins", "relogins", "reads", "calls", "events"];
+    public static readonly string[] Kinds = ["none", "logins", "relogins", "reads", "calls", "events", "anonymous"];
 
     /// <param name="sources">The local addresses that its connections come from, in turn.</param>
     /// <param name="members">The identities of the accounts made beforehand, network id and token, one a line: each connection's own.</param>
@@ -109,7 +109,7 @@ internal static class StrangerAttack
     {
         string? sessionID = null;
         NetworkIdentifier guest = new(NetworkType.DurirUrada, null, null);
-        if (kind != "logins")
+        if (kind is not ("logins" or "anonymous"))
         {
             using var player = new WireClient(url, from) { Identity = account ?? guest };
             LogIn(player, until);
@@ -128,6 +128,8 @@ internal static class StrangerAttack
                     new ConnectSettingsContext { Platform = PlatformType.Android, Language = "en" }
                 ),
                 "reads" => Frame("Friends.GetFriends", sessionID, ++requestID),
+                // What a stranger with no session may call, which is neither a log-in nor a session's.
+                "anonymous" => Frame("Tracing.Send", null, ++requestID),
                 _ => Frame(
                     "User.SetProfile",
                     sessionID,
