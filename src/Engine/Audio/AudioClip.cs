@@ -57,9 +57,19 @@ public sealed class AudioClip : EngineObject
     }
 
     /// <summary>Starts the synthesis now, so that the first play is not late.</summary>
+    /// <remarks>
+    /// The synthesis waits its turn on the pool without holding the clip: one let go of meanwhile, as a match's are when
+    /// the lobby is back, is freed at once and never made.
+    /// </remarks>
     public void Preload()
     {
-        if (!IsReady)
-            Task.Run(() => Samples);
+        if (IsReady)
+            return;
+        var wanted = new WeakReference<AudioClip>(this);
+        Task.Run(() =>
+        {
+            if (wanted.TryGetTarget(out var clip))
+                _ = clip.Samples;
+        });
     }
 }

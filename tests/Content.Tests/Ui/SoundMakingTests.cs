@@ -29,7 +29,7 @@ public sealed class SoundMakingTests
 
             SfxType.ForgetAllButTheLobbys();
             ResourceStore.UnloadUnused();
-            // The synthesis in the background lets go of it once it is done.
+            // A synthesis under way lets go of it once it is done; one still waiting for the pool never held it.
             await player.WaitUntil(() =>
             {
                 GC.Collect();
