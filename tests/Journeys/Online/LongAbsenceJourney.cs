@@ -22,8 +22,11 @@ public sealed class LongAbsenceJourney
         await late.Do(DrawBackInTheFirstTurn);
         late.Line.Cut();
         await late.Do(player => player.Release());
+        // The turn goes on to the other with the rack as it was; a busy machine may hold the other's game until that
+        // turn has run out as well, and it finds the next, which is the late one's again.
         await waiting.Do(MatchSteps.ReachTurn, 2);
-        Assert.Equal(new TurnSeen(2, IsMine: true, rack), await waiting.Ask(_ => TurnSeen.Now));
+        var seen = await waiting.Ask(_ => TurnSeen.Now);
+        Assert.Equal((rack, seen.ID % 2 == 0), (seen.Table, seen.IsMine));
         late.Line.Connect();
 
         // The late one comes back to the rack, in whichever turn it finds: on a busy machine, the other's may have run
