@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 using RuzaDesktop;
+using RuzaTests.Probe;
 
 namespace RuzaTests.Journeys.Launch;
 
@@ -114,7 +115,7 @@ public sealed class SecondCopyTests
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
-            }
+            }.Killable()
         )!;
         game.OutputDataReceived += (_, _) => { };
         game.ErrorDataReceived += (_, line) =>

@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Threading.Channels;
 using Quelt.Framework.Net.Sockets;
 using RuzaTests.Driver;
+using RuzaTests.Probe;
 using Xunit.Sdk;
 
 namespace RuzaTests.Journeys.Support;
@@ -45,7 +46,7 @@ public sealed class GameProcess : IDisposable
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-        };
+        }.Killable();
         if (setup.TrustedCertificates is { } trusted)
             start.Environment[ServerCertificateCheck.TrustedVariable] = trusted;
         process = Process.Start(start)!;

@@ -7,6 +7,7 @@ using RuzaServer;
 using RuzaServer.Accounts;
 using RuzaServer.Sessions;
 using RuzaTests.Journeys.Online;
+using RuzaTests.Probe;
 
 namespace RuzaTests.Journeys.Support;
 
@@ -36,7 +37,7 @@ public sealed class ServerApart : IDisposable
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-        };
+        }.Killable();
         var server = new ServerApart(Process.Start(start)!);
         var ready = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         server.process.ErrorDataReceived += (_, line) => log(line.Data ?? "");

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
+using RuzaTests.Probe;
 
 namespace RuzaTests.ServerTests.Wire;
 
@@ -38,10 +39,10 @@ public static class ChildProcess
     private static Process Run(string file, IEnumerable<string> arguments) => Process.Start(Info(file, arguments))!;
 
     private static ProcessStartInfo Info(string file, IEnumerable<string> arguments) =>
-        new(file, arguments)
+        new ProcessStartInfo(file, arguments)
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-        };
+        }.Killable();
 }
