@@ -35,16 +35,30 @@ public sealed class TestServer : IAsyncDisposable
     )
     {
         ConcurrentQueue<string> log = [];
-        var options = await new ServerOptions
+        var folder = Directory.CreateTempSubdirectory("ruza-server-").FullName;
+        var server = new TestServer(new ServerOptions { DataFolder = folder }, log);
+        try
         {
-            DataFolder = Directory.CreateTempSubdirectory("ruza-server-").FullName,
-            Log = log.Enqueue,
-            // A test's players all come from one address, and log in faster than any household.
-            LogInsPerAddress = 1000,
-        }.KeptIn(backend);
-        var server = new TestServer(adjust?.Invoke(options) ?? options, log);
-        await server.Restart();
-        return server;
+            var options = await new ServerOptions
+            {
+                DataFolder = folder,
+                Log = log.Enqueue,
+                // A test's players all come from one address, and log in faster than any household.
+                LogInsPerAddress = 1000,
+            }.KeptIn(backend);
+            server.options = adjust?.Invoke(options) ?? options;
+            // A test that keeps the data elsewhere has no use for the folder made for it.
+            if (server.DataFolder != folder)
+                Directory.Delete(folder);
+            await server.Restart();
+            return server;
+        }
+        catch
+        {
+            // A server that cannot start is not the test's to dispose, and its folder would be left.
+            await server.DisposeAsync();
+            throw;
+        }
     }
 
     public T Get<T>()
