@@ -18,10 +18,16 @@ fi
 dotnet build Ruza.slnx -c Release --verbosity quiet
 rm -rf artifacts/test-results
 mkdir -p artifacts
+# The tests' temporary files go with the run: `dotnet test` itself leaves two empty folders each time, and a test that
+# a hang ends leaves what it had made.
+scratch=$(mktemp -d)
+# As open as the system's own, for the PostgreSQL that a test starts as the postgres user.
+chmod 1777 "$scratch"
+trap 'rm -rf "$scratch"' EXIT
 
 # tests PROJECT_OR_SOLUTION LOGGER [arguments for dotnet test]
 tests() {
-  SDL_AUDIO_DRIVER=dummy ${screen[@]+"${screen[@]}"} dotnet test "$1" -c Release --no-build -m:1 \
+  TMPDIR=$scratch SDL_AUDIO_DRIVER=dummy ${screen[@]+"${screen[@]}"} dotnet test "$1" -c Release --no-build -m:1 \
     --logger "$2" --results-directory artifacts/test-results \
     --blame-hang-timeout 10m --blame-hang-dump-type none "${@:3}"
 }
@@ -41,10 +47,10 @@ journeys_log=artifacts/journeys-run.log
 tests tests/Journeys/Journeys.csproj "trx;LogFileName=journeys.trx" "$@" >"$journeys_log" 2>&1 &
 journeys=$!
 # Ended with this script, which a background job would outlive.
-trap 'kill "$journeys" 2>/dev/null || true' EXIT
+trap 'kill "$journeys" 2>/dev/null || true; rm -rf "$scratch"' EXIT
 status=0
 tests "$others" trx "$@" || status=1
 wait "$journeys" || status=1
-trap - EXIT
+trap 'rm -rf "$scratch"' EXIT
 cat "$journeys_log"
 exit $status
