@@ -135,6 +135,7 @@ internal sealed class ClusterSessions(
         if (sessions.Of(userID) is not { } session || session.ID != sessionID)
             return Task.CompletedTask;
         presence.Moved(userID);
+        rooms.KeepSeatThroughMove(userID);
         sessions.End(session, SessionReleaseMode.Overridden);
         return Task.CompletedTask;
     }

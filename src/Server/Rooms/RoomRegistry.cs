@@ -14,6 +14,9 @@ public sealed class RoomRegistry : IDisposable
 {
     private readonly ConcurrentDictionary<long, Place> byUser = new();
 
+    /// <summary>Players whose session here ends as they log in on another node of a cluster, for the next end alone.</summary>
+    private readonly ConcurrentDictionary<long, byte> moving = new();
+
     /// <summary>Every room that a player has yet to leave, even one that is no longer its players' latest.</summary>
     private readonly ConcurrentDictionary<MatchRoom, byte> open = new();
 
@@ -27,13 +30,21 @@ public sealed class RoomRegistry : IDisposable
         // Ids must not repeat after a restart, while clients may still hold old ones.
         lastIndex = services.Time.GetUtcNow().ToUnixTimeMilliseconds();
 
-        // A game that was restarted never comes back to its match.
+        // A game that was restarted never comes back to its match; one that logged in on another node does.
         services.Sessions.Ended += session =>
         {
+            if (moving.TryRemove(session.UserID, out _))
+                return;
             if (byUser.TryRemove(session.UserID, out var place))
                 place.Room?.Leave(session.UserID);
         };
     }
+
+    /// <summary>
+    /// The player's session here is about to end as they log in on another node, which seats them again in their room
+    /// here: the room keeps their seat, taking them to be away until then, as when their line is lost.
+    /// </summary>
+    internal void KeepSeatThroughMove(long userID) => moving[userID] = 0;
 
     /// <summary>Whether a room may begin a match or a rematch now; the maintenance says not while it is under way.</summary>
     internal Func<bool> MayBegin { get; set; } = () => true;

@@ -86,6 +86,54 @@ public sealed class NodeDeathTests(ITestOutputHelper output)
         );
     }
 
+    [Fact]
+    public async Task A_player_whose_game_reaches_another_live_node_keeps_their_seat()
+    {
+        using var cluster = await ClusterOfNodes.Start(2);
+        await cluster.UntilActive([.. cluster.Nodes]);
+        using var ann = new WirePlayer(await ClusterOfNodes.LoggedIn(cluster.Nodes[0]), ClusterOfNodes.Catalogue);
+        using var bob = new WirePlayer(await ClusterOfNodes.LoggedIn(cluster.Nodes[1]), ClusterOfNodes.Catalogue);
+        WirePlayer[] both = [ann, bob];
+        foreach (var player in both)
+            await player.Search(ClusterOfNodes.FirstArena);
+        foreach (var player in both)
+            await player.EnterRoom();
+        foreach (var player in both)
+            await player.AwaitStart();
+        await (ann.OnTurn == ann.UserID ? ann : bob).ShootWell();
+        var told = await ann.Next(RuzaRoomMessageType.SHOT_RESULT);
+        await bob.Next(RuzaRoomMessageType.SHOT_RESULT);
+
+        // The player on the node that holds the room loses their line, and their game reaches the other node of the
+        // name, whose log-in ends their session on the first.
+        var host = await HostOf(cluster, ann.UserID);
+        var (mover, stayer) = host == cluster.Nodes[0] ? (ann, bob) : (bob, ann);
+        await mover.Client.Drop();
+        using var back = new WireClient((host == cluster.Nodes[0] ? cluster.Nodes[1] : cluster.Nodes[0]).TcpUrl)
+        {
+            Identity = mover.Client.Identity,
+            SessionID = mover.Client.SessionID,
+            RoomID = mover.Client.RoomID,
+        };
+        await back.LogIn();
+        var moved = new WirePlayer(back, ClusterOfNodes.Catalogue);
+        var lastTurn = Assert.IsType<ShotResultData>(told.Data).NextTurnID;
+        await moved.Send(
+            RuzaRoomMessageType.I_AM_HERE,
+            new MatchSyncData { LastRoomMessageID = told.ID },
+            turnID: lastTurn
+        );
+        await moved.Next(RuzaRoomMessageType.I_AM_HERE);
+
+        // Still seated: the match ends when they give it up, not when their first session ended.
+        await moved.Send(RuzaRoomMessageType.GIVE_UP, turnID: lastTurn);
+        foreach (var player in new[] { stayer, moved })
+        {
+            var end = await player.Next<MatchEnd>(RoomMessageType.MATCH_END);
+            Assert.Equal(MatchPlayerStatus.GaveUp, end.Players.Single(each => each.UserID == mover.UserID).Status);
+        }
+    }
+
     /// <summary>The node that took the player's fee, which is the node that holds the room.</summary>
     private static async Task<ServerProcess> HostOf(ClusterOfNodes cluster, long userID)
     {
