@@ -1,4 +1,7 @@
+using System.Buffers;
+using System.IO.Pipelines;
 using System.Net;
+using System.Runtime.CompilerServices;
 using Microsoft.AspNetCore.Connections;
 using Quelt.Framework.Net.Sockets;
 using Quelt.Framework.Serialization.Wire;
@@ -42,12 +45,13 @@ internal sealed class FramedConnection(
         var pinging = PingAsync();
         try
         {
-            var input = connection.Transport.Input.AsStream();
+            var pipe = connection.Transport.Input;
+            var input = pipe.AsStream();
             var header = new byte[NetHelper.HeaderLength];
             while (true)
             {
                 closing.CancelAfter(SilenceLimit);
-                await input.ReadExactlyAsync(header, closing.Token);
+                await ReadHeaderAsync(pipe, header, closing.Token);
                 var value = NetHelper.ParseHeader(header, out var code);
                 if (code == OpCodes.Pong)
                 {
@@ -82,6 +86,29 @@ internal sealed class FramedConnection(
             link?.Dispose();
             await closing.CancelAsync();
             await Task.WhenAll(pinging, pushing).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+        }
+    }
+
+    /// <summary>
+    /// Straight from the pipe, which waits without allocating, where a read of the stream over it allocates each time
+    /// that it waits: at every frame of a player who is idle, or between two shots.
+    /// </summary>
+    /// <exception cref="EndOfStreamException">The client closed the connection before a whole header came.</exception>
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder))]
+    private static async ValueTask ReadHeaderAsync(PipeReader pipe, byte[] header, CancellationToken cancel)
+    {
+        while (true)
+        {
+            var read = await pipe.ReadAsync(cancel);
+            if (read.Buffer.Length >= header.Length)
+            {
+                read.Buffer.Slice(0, header.Length).CopyTo(header);
+                pipe.AdvanceTo(read.Buffer.GetPosition(header.Length));
+                return;
+            }
+            pipe.AdvanceTo(read.Buffer.Start, read.Buffer.End);
+            if (read.IsCompleted || read.IsCanceled)
+                throw new EndOfStreamException();
         }
     }
 
@@ -178,6 +205,8 @@ internal sealed class FramedConnection(
     private async Task PingAsync()
     {
         using var timer = new PeriodicTimer(ServerAddresses.PingInterval);
+        // Copied into the pipe as it is written, so one serves every ping.
+        var ping = new byte[NetHelper.HeaderLength];
         while (await timer.WaitForNextTickAsync(closing.Token))
         {
             // A client leaves its old socket open when it reconnects. Unpinged, that one falls silent and is closed,
@@ -188,7 +217,6 @@ internal sealed class FramedConnection(
                 continue;
             }
 
-            var ping = new byte[NetHelper.HeaderLength];
             NetHelper.WriteHeader(ping, OpCodes.Ping, latency);
             Interlocked.Exchange(ref pingSentAt, TimeProvider.System.GetTimestamp());
             await SendAsync(ping);
