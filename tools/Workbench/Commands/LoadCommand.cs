@@ -286,7 +286,8 @@ internal sealed class LoadCommand : ICommand
                     collections,
                     resident: servers.Length == 1 ? () => servers[0].Resident : null,
                     statements: statements,
-                    uses: uses
+                    uses: uses,
+                    peak: servers.Length == 1 ? () => servers[0].Peak : null
                 );
                 return (round.Code, round.IsHeld ? round : null, round);
             }
@@ -429,6 +430,7 @@ internal sealed class LoadCommand : ICommand
     /// <param name="collections">The server's collections, when it runs in a process of its own that was started for the run.</param>
     /// <param name="resident">The server's resident bytes, when one runs in a process of its own.</param>
     /// <param name="statements">The database's count of statements, to be shown for the log-ins and for the matches.</param>
+    /// <param name="peak">The most resident bytes that the server has held since it started.</param>
     private static async Task<Round> RunAsync(
         string[] tcpUrls,
         int matches,
@@ -438,7 +440,8 @@ internal sealed class LoadCommand : ICommand
         System.Net.IPAddress[]? from = null,
         Func<long>? resident = null,
         DatabaseStatements? statements = null,
-        IReadOnlyList<ProcessorUse>? uses = null
+        IReadOnlyList<ProcessorUse>? uses = null,
+        Func<long>? peak = null
     )
     {
         var catalogue = new GameCatalogue(ContentLibrary.Load(ContentFile.BuiltIn()));
@@ -530,6 +533,18 @@ internal sealed class LoadCommand : ICommand
             $"{matches} matches, {times.Count} shots: median {times.Percentile(50):F1} ms, 99th percentile {times.Percentile(99):F1} ms; {wrong.Count} balances wrong{(stalled > 0 ? $", {stalled} players waited in vain" : "")}"
         );
         Describe(shots);
+        // Every match is asked for at once, and begins once its fees are booked, one match after another.
+        var starts = played.Select(each => each.Began).OfType<long>().Order().ToList();
+        double? startsASecond = starts is [var firstStart, .., var lastStart]
+            ? starts.Count / 2.0 / Stopwatch.GetElapsedTime(firstStart, lastStart).TotalSeconds
+            : null;
+        if (startsASecond is { } rate)
+            Console.WriteLine(
+                $"  the matches began over {Stopwatch.GetElapsedTime(starts[0], starts[^1]).TotalSeconds:F1} s, {rate:F0} a second"
+            );
+        var peakBytes = peak?.Invoke();
+        if (peakBytes is { } most)
+            Console.WriteLine($"  the server held at most {most / 1e6:F0} MB resident since it started");
         var breaks = shots.Where(shot => shot.IsBreak).ToList();
         var (first, last) = (shots.Min(shot => shot.Sent), shots.Max(shot => shot.Arrived));
         var allocated = collections?.Allocated(first, last);
@@ -567,6 +582,8 @@ internal sealed class LoadCommand : ICommand
             FullCollections = collections?.Pauses.Count(pause => pause.Generation == 2 && pause.Overlaps(first, last)),
             // The newcomers' log-ins beside an idle crowd are allocated in the same while.
             KilobytesAShot = crowd is null ? allocated / 1024.0 / shots.Count : null,
+            PeakMegabytes = peakBytes / 1e6,
+            StartsASecond = startsASecond,
             Wrong = wrong.Count,
             Stalled = stalled,
             Idle = crowd?.Count ?? 0,
@@ -694,7 +711,8 @@ internal sealed class LoadCommand : ICommand
     }
 
     /// <param name="Stalled">The player waited in vain for the server, and their balance is not audited.</param>
-    private sealed record Played(List<Shot> Shots, bool Won, bool Stalled)
+    /// <param name="Began">When the match's start reached the player, as a <see cref="Stopwatch"/> timestamp.</param>
+    private sealed record Played(List<Shot> Shots, bool Won, bool Stalled, long? Began = null)
     {
         /// <summary>For a player who waited in vain, where and for what.</summary>
         public string? Waited { get; init; }
@@ -756,6 +774,7 @@ internal sealed class LoadCommand : ICommand
     {
         var room = await JoinMatch(player, stage);
         long? shotAt = null;
+        long? began = null;
         var (answered, isBreak, collections) = (0.0, false, 0);
         while (true)
         {
@@ -772,12 +791,15 @@ internal sealed class LoadCommand : ICommand
                     )
                 );
             shotAt = null;
+            if (message.Data is MatchStartData)
+                began ??= arrived.ArrivedAt;
 
             if (message.Data is MatchEnd end)
                 return new Played(
                     shots,
                     end.Players.Single(each => each.UserID == player.UserID).Status == MatchPlayerStatus.Won,
-                    Stalled: false
+                    Stalled: false,
+                    began
                 );
             if (
                 (

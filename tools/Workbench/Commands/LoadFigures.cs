@@ -23,6 +23,12 @@ internal sealed record LoadFigures
     /// <summary>What the server allocated from the first stroke to the last result, over the shots; unknown beside newcomers.</summary>
     public double? KilobytesAShot { get; init; }
 
+    /// <summary>The most that the server held in memory, resident, from its start to the end of the run.</summary>
+    public double? PeakMegabytes { get; init; }
+
+    /// <summary>Matches begun a second, from the first match's start to the last's.</summary>
+    public double? StartsASecond { get; init; }
+
     public int Wrong { get; init; }
 
     /// <summary>Players who waited in vain for the server.</summary>
@@ -55,6 +61,8 @@ internal sealed record LoadFigures
         Row("full collections in play", runs.Select(run => $"{run.FullCollections?.ToString() ?? "-"}"));
         Row("breaks held by one", runs.Select(run => $"{run.BreaksInFullCollections?.ToString() ?? "-"}"));
         Row("allocated a shot", runs.Select(run => Told(run.KilobytesAShot, "KB")));
+        Row("server's resident memory at most", runs.Select(run => Told(run.PeakMegabytes, "MB")));
+        Row("matches begun a second", runs.Select(run => Told(run.StartsASecond)));
         Row("balances wrong", runs.Select(run => $"{run.Wrong}"));
         Row("players who waited in vain", runs.Select(run => $"{run.Stalled}"));
         if (runs.All(run => run.Idle == 0))
