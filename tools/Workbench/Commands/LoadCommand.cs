@@ -487,7 +487,7 @@ internal sealed class LoadCommand : ICommand
         using var watching = new CancellationTokenSource();
         var pool = WatchThreadPool(watching.Token);
         var newcomers = crowd is null
-            ? Task.FromResult<List<double>>([])
+            ? Task.FromResult<List<(long Began, double Milliseconds)>>([])
             : LobbyCrowd.TimeNewcomers(tcpUrls[0], watching.Token);
         foreach (var use in uses ?? [])
             use.Begin();
@@ -497,7 +497,8 @@ internal sealed class LoadCommand : ICommand
         GCSettings.LatencyMode = latency;
         await watching.CancelAsync();
         var (threads, waiting) = await pool;
-        var logIns = await newcomers;
+        var timedLogIns = await newcomers;
+        var logIns = timedLogIns.Select(each => each.Milliseconds).ToList();
         // Before the audit's log-ins.
         if (statements is not null)
             await statements.Show(players.Count);
@@ -563,6 +564,15 @@ internal sealed class LoadCommand : ICommand
             Console.WriteLine(
                 $"  beside {crowd.Count} idle players, {logIns.Count} newcomers logged in: median {(logIns.Count > 0 ? logIns.Percentile(50) : 0):F1} ms, 99th percentile {(logIns.Count > 0 ? logIns.Percentile(99) : 0):F1} ms"
             );
+        // Whether the slowest log-ins met the matches' starts or their results, which the one writer books too.
+        if (timedLogIns.Count > 0 && starts.Count > 0)
+        {
+            double After(long at) => Stopwatch.GetElapsedTime(starts[0], at).TotalSeconds;
+            var ends = played.Select(each => each.Ended).OfType<long>().Order().ToList();
+            Console.WriteLine(
+                $"  the slowest 1% of them began at {string.Join(", ", timedLogIns.OrderByDescending(each => each.Milliseconds).Take(Math.Max(1, timedLogIns.Count / 100)).Select(each => $"{After(each.Began):F1} s ({each.Milliseconds:F0} ms)"))} from the first match's start; the matches began until {After(starts[^1]):F1} s and ended from {(ends.Count > 0 ? After(ends[0]) : 0):F1} s to {(ends.Count > 0 ? After(ends[^1]) : 0):F1} s"
+            );
+        }
         Console.WriteLine(
             $"  this process: thread pool up to {threads} threads and {waiting} items waiting; GC: {(GC.GetTotalPauseDuration() - pauseBefore).TotalMilliseconds:F0} ms paused, {GC.CollectionCount(2) - gen2Before} full collections; {Monitor.LockContentionCount - contentionBefore} lock contentions"
         );
@@ -712,7 +722,8 @@ internal sealed class LoadCommand : ICommand
 
     /// <param name="Stalled">The player waited in vain for the server, and their balance is not audited.</param>
     /// <param name="Began">When the match's start reached the player, as a <see cref="Stopwatch"/> timestamp.</param>
-    private sealed record Played(List<Shot> Shots, bool Won, bool Stalled, long? Began = null)
+    /// <param name="Ended">When the match's end reached the player.</param>
+    private sealed record Played(List<Shot> Shots, bool Won, bool Stalled, long? Began = null, long? Ended = null)
     {
         /// <summary>For a player who waited in vain, where and for what.</summary>
         public string? Waited { get; init; }
@@ -799,7 +810,8 @@ internal sealed class LoadCommand : ICommand
                     shots,
                     end.Players.Single(each => each.UserID == player.UserID).Status == MatchPlayerStatus.Won,
                     Stalled: false,
-                    began
+                    began,
+                    arrived.ArrivedAt
                 );
             if (
                 (

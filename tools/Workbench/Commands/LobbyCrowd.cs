@@ -64,10 +64,16 @@ internal sealed class LobbyCrowd : IDisposable
         return crowd;
     }
 
-    /// <summary>Logs a newcomer in every 100 ms until told to stop, and says how long each took, in milliseconds.</summary>
-    public static async Task<List<double>> TimeNewcomers(string tcpUrl, CancellationToken stop)
+    /// <summary>
+    /// Logs a newcomer in every 100 ms until told to stop, and says when each began, as a <see cref="Stopwatch"/>
+    /// timestamp, and how long it took, in milliseconds.
+    /// </summary>
+    public static async Task<List<(long Began, double Milliseconds)>> TimeNewcomers(
+        string tcpUrl,
+        CancellationToken stop
+    )
     {
-        List<double> times = [];
+        List<(long, double)> times = [];
         using var timer = new PeriodicTimer(NewcomersEvery);
         List<Task> underWay = [];
         while (
@@ -87,7 +93,7 @@ internal sealed class LobbyCrowd : IDisposable
             {
                 await newcomer.LogIn();
                 lock (times)
-                    times.Add(Stopwatch.GetElapsedTime(began).TotalMilliseconds);
+                    times.Add((began, Stopwatch.GetElapsedTime(began).TotalMilliseconds));
             }
             catch (CallRefusedException refused) when (refused.Error.Code == ServiceFault.Busy.Code)
             {
