@@ -9,7 +9,9 @@ internal static class DescriptorLimit
     /// <remarks>
     /// The runtime opens files long after the start, such as an assembly that it loads the first time an exception is
     /// thrown, and ends the process when it cannot. So connections never take the last of the descriptors: what is
-    /// open now, and a reserve, stay out of their reach.
+    /// open now, and a reserve, stay out of their reach. The reserve is an eighth, but no more than 1,024, some five
+    /// times what a server under load holds besides its players' sockets (about 200: its files, its database's
+    /// connections, the runtime's own): an eighth of 1,000,000 would have kept 125,000 players out.
     /// </remarks>
     public static int? ConnectionsRoom()
     {
@@ -26,7 +28,7 @@ internal static class DescriptorLimit
             return null;
 
         var open = Directory.EnumerateFileSystemEntries(OpenFolder).Count();
-        var reserve = Math.Max(256, limit / 8);
+        var reserve = Math.Clamp(limit / 8, 256, 1024);
         return Math.Max(16, limit - open - reserve);
     }
 }
