@@ -559,6 +559,13 @@ internal sealed class LoadCommand : ICommand
             Console.WriteLine(
                 $"  the server's threads waited for each other's locks {waits} times, {waited:F0} ms in all, the longest {longest:F1} ms"
             );
+            var (serverThreads, starved) = collections.Pool(
+                starts.Count > 0 ? Math.Min(starts[0], first) : first,
+                last
+            );
+            Console.WriteLine(
+                $"  the server's thread pool grew to {serverThreads} threads, {starved} times as its work waited for a thread"
+            );
         }
         if (crowd is not null)
             Console.WriteLine(
@@ -568,9 +575,24 @@ internal sealed class LoadCommand : ICommand
         if (timedLogIns.Count > 0 && starts.Count > 0)
         {
             double After(long at) => Stopwatch.GetElapsedTime(starts[0], at).TotalSeconds;
+            // How much of a log-in the server's collector held it, where its collections are watched.
+            string Paused(long began, double milliseconds) =>
+                collections
+                    ?.Pauses.Where(pause =>
+                        pause.Overlaps(began, began + (long)(milliseconds * Stopwatch.Frequency / 1000))
+                    )
+                    .Sum(pause => pause.Milliseconds)
+                    is { } paused
+                    ? $", {paused:F0} ms of it paused"
+                    : "";
             var ends = played.Select(each => each.Ended).OfType<long>().Order().ToList();
+            var later = timedLogIns.Where(each => each.Began > starts[^1]).Select(each => each.Milliseconds).ToList();
+            if (later.Count > 0)
+                Console.WriteLine(
+                    $"  of those that came once every match had begun, {later.Count}: median {later.Percentile(50):F1} ms, 99th percentile {later.Percentile(99):F1} ms"
+                );
             Console.WriteLine(
-                $"  the slowest 1% of them began at {string.Join(", ", timedLogIns.OrderByDescending(each => each.Milliseconds).Take(Math.Max(1, timedLogIns.Count / 100)).Select(each => $"{After(each.Began):F1} s ({each.Milliseconds:F0} ms)"))} from the first match's start; the matches began until {After(starts[^1]):F1} s and ended from {(ends.Count > 0 ? After(ends[0]) : 0):F1} s to {(ends.Count > 0 ? After(ends[^1]) : 0):F1} s"
+                $"  the slowest 1% of them began at {string.Join(", ", timedLogIns.OrderByDescending(each => each.Milliseconds).Take(Math.Max(1, timedLogIns.Count / 100)).Select(each => $"{After(each.Began):F1} s ({each.Milliseconds:F0} ms{Paused(each.Began, each.Milliseconds)})"))} from the first match's start; the matches began until {After(starts[^1]):F1} s and ended from {(ends.Count > 0 ? After(ends[0]) : 0):F1} s to {(ends.Count > 0 ? After(ends[^1]) : 0):F1} s"
             );
         }
         Console.WriteLine(

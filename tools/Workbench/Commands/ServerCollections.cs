@@ -19,6 +19,7 @@ internal sealed class ServerCollections : IAsyncDisposable
     private readonly List<Pause> pauses = [];
     private readonly List<(long At, long Bytes, string Type)> allocations = [];
     private readonly List<(long At, double Milliseconds)> contentions = [];
+    private readonly List<(long At, int Threads, bool Starved)> poolChanges = [];
 
     // This process's clock and the wall clock read together, to place the other process's times on this one's.
     private readonly long stopwatchAt = Stopwatch.GetTimestamp();
@@ -56,7 +57,11 @@ internal sealed class ServerCollections : IAsyncDisposable
                     ClrTraceEventParser.ProviderName,
                     // The allocations' ticks come at the verbose level alone.
                     EventLevel.Verbose,
-                    (long)(ClrTraceEventParser.Keywords.GC | ClrTraceEventParser.Keywords.Contention)
+                    (long)(
+                        ClrTraceEventParser.Keywords.GC
+                        | ClrTraceEventParser.Keywords.Contention
+                        | ClrTraceEventParser.Keywords.Threading
+                    )
                 ),
                 requestRundown: false
             )
@@ -114,6 +119,22 @@ internal sealed class ServerCollections : IAsyncDisposable
         }
     }
 
+    /// <summary>
+    /// The most threads that the server's pool had between two <see cref="Stopwatch"/> timestamps, and how often it
+    /// added one because the work waiting had not moved, as when its threads wait on something else.
+    /// </summary>
+    public (int Most, int Starved) Pool(long from, long to)
+    {
+        lock (poolChanges)
+        {
+            var within = poolChanges.Where(change => change.At >= from && change.At < to).ToList();
+            return (
+                within.Select(change => change.Threads).DefaultIfEmpty().Max(),
+                within.Count(change => change.Starved)
+            );
+        }
+    }
+
     public async ValueTask DisposeAsync()
     {
         await session.StopAsync(CancellationToken.None);
@@ -145,6 +166,17 @@ internal sealed class ServerCollections : IAsyncDisposable
         {
             lock (contentions)
                 contentions.Add((ToStopwatch(data.TimeStamp), data.DurationNs / 1e6));
+        };
+        source.Clr.ThreadPoolWorkerThreadAdjustmentAdjustment += data =>
+        {
+            lock (poolChanges)
+                poolChanges.Add(
+                    (
+                        ToStopwatch(data.TimeStamp),
+                        (int)data.NewWorkerThreadCount,
+                        data.Reason == ThreadAdjustmentReason.Starvation
+                    )
+                );
         };
         source.Clr.GCRestartEEStop += data =>
         {
