@@ -186,7 +186,14 @@ internal sealed class LoadCommand : ICommand
         public override string ToString() =>
             double.IsInfinity(P99)
                 ? $"{2 * Matches} players: log-ins not all answered ({Load})"
-                : $"{2 * Matches} players: shots at p99 {P99:F1} ms, {PerSecond:F0} shots a second{(Code == 0 ? "" : ", balances wrong")} ({Load})";
+                : $"{2 * Matches} players: shots at p99 {P99:F1} ms, {PerSecond:F0} shots a second{Trouble} ({Load})";
+
+        /// <summary>What went wrong besides the time, as <see cref="Code"/> tells it of the figures.</summary>
+        private string Trouble =>
+            Code == 0 ? ""
+            : Figures.Wrong > 0 ? $", {Figures.Wrong} balances wrong"
+            : Figures.Stalled > 0 ? $", {Figures.Stalled} players waited in vain"
+            : ", balances wrong";
     }
 
     /// <summary>
