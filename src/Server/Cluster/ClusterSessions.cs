@@ -45,6 +45,10 @@ internal sealed class ClusterSessions(
     private readonly PlayerLines relays = new(log);
     private readonly PlayerLines seats = new(log);
     private readonly PlayerLines teams = new(log, kind: "team");
+    private readonly TeamEventsTold teamEventsTold = new();
+
+    /// <summary>The number of the last event that this node's team lines sent.</summary>
+    private long teamEvents;
     private INodeInbox? self;
     private ClusterPairing? pairing;
     private ClusterRooms? shared;
@@ -79,6 +83,7 @@ internal sealed class ClusterSessions(
         rooms.NumberFrom(settings.FirstRoomIndex);
         told = new ClusterPresence(presence, roll, database, grains, peers, settings.Name, log);
         told.Start();
+        sessions.Started += teamEventsTold.Began;
         sessions.Started += session => Send(session.UserID, player => player.Hold(Self, session.ID));
         sessions.Started += session => TellTeam(session.UserID, team => team.Arrive(session.UserID, Self));
         sessions.Returning = shared.Return;
@@ -113,16 +118,16 @@ internal sealed class ClusterSessions(
         return Task.CompletedTask;
     }
 
-    public Task<long[]> DeliverTo(long[] userIDs, RelayedEvent relayed)
+    public Task<long[]> DeliverTo(long[] userIDs, RelayedEvent relayed, TeamEventMark mark)
     {
         var data = relayed.Read();
         var missed = new List<long>();
         foreach (var userID in userIDs)
         {
-            if (sessions.Of(userID) is { } session)
-                session.Push(relayed.Type, data, relayed.Supersedes);
-            else
+            if (sessions.Of(userID) is not { } session)
                 missed.Add(userID);
+            else if (teamEventsTold.IsNew(session, mark))
+                session.Push(relayed.Type, data, relayed.Supersedes);
         }
         return Task.FromResult<long[]>([.. missed]);
     }
@@ -201,12 +206,19 @@ internal sealed class ClusterSessions(
     private void TellTeam(TeamAudience audience, short type, ISerializable? data, string? supersedes)
     {
         var relayed = RelayedEvent.Of(type, data, supersedes);
+        var made = TimeProvider.System.GetUtcNow();
+        TeamEventMark? mark = null;
         teams.Enqueue(
             audience.TeamID,
             () =>
-                grains
+            {
+                // Numbered as the line first sends it, so that the numbers grow in the line's order, and kept for
+                // each time that it is sent again.
+                mark ??= new(Self.GetGrainId(), audience.TeamID, Interlocked.Increment(ref teamEvents), made);
+                return grains
                     .GetGrain<ITeamGrain>(audience.TeamID)
-                    .Tell(Self, audience.Members, audience.Here, audience.Except, relayed)
+                    .Tell(Self, audience.Members, audience.Here, audience.Except, relayed, mark.Value);
+            }
         );
     }
 

@@ -9,8 +9,11 @@ internal interface INodeInbox : IGrainObserver
     /// <summary>Pushes to the player's session if it is here; a player who has left this node misses it.</summary>
     Task Deliver(long userID, RelayedEvent relayed);
 
-    /// <summary>Pushes to each player whose session is here; returns those whose sessions are not.</summary>
-    Task<long[]> DeliverTo(long[] userIDs, RelayedEvent relayed);
+    /// <summary>
+    /// Pushes a team's event to each player whose session is here and has yet to be told it; returns those whose
+    /// sessions are not here.
+    /// </summary>
+    Task<long[]> DeliverTo(long[] userIDs, RelayedEvent relayed, TeamEventMark mark);
 
     /// <summary>Those of the players whose sessions are here.</summary>
     Task<long[]> Holding(long[] userIDs);

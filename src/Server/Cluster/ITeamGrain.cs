@@ -17,5 +17,6 @@ internal interface ITeamGrain : IGrainWithIntegerKey
     /// </summary>
     /// <param name="members">All of the team's members, as the change that sends the event has left them.</param>
     /// <param name="here">The members whose sessions are on <paramref name="from"/>.</param>
-    Task Tell(INodeInbox from, long[] members, long[] here, long except, RelayedEvent relayed);
+    /// <param name="mark">The same when the event is sent again.</param>
+    Task Tell(INodeInbox from, long[] members, long[] here, long except, RelayedEvent relayed, TeamEventMark mark);
 }

@@ -36,20 +36,28 @@ internal sealed class TeamGrain(ClusterPeers peers) : Grain, ITeamGrain
         return Task.CompletedTask;
     }
 
-    public async Task Tell(INodeInbox from, long[] members, long[] here, long except, RelayedEvent relayed)
+    public async Task Tell(
+        INodeInbox from,
+        long[] members,
+        long[] here,
+        long except,
+        RelayedEvent relayed,
+        TeamEventMark mark
+    )
     {
         Learn(from, members, here);
         var told = here.ToHashSet();
         long[] readers = [.. members.Where(member => member != except && !told.Contains(member))];
         await Find([.. readers.Where(reader => !nodes.ContainsKey(reader))], from);
-        var missed = await Deliver(readers, relayed);
+        var missed = await Deliver(readers, relayed, mark);
         if (missed.Length == 0)
             return;
         // Those whom a node no longer held, or that could not be reached, have moved: they are looked for once more.
         foreach (var member in missed)
             nodes.Remove(member);
         await Find(missed, from);
-        await Deliver(missed, relayed);
+        // A node that did not answer in time may have told them yet: the mark keeps it from telling them twice.
+        await Deliver(missed, relayed, mark);
     }
 
     /// <summary>What the sending node knows: whom it holds, whom it does not, and who is in the team at all.</summary>
@@ -91,7 +99,7 @@ internal sealed class TeamGrain(ClusterPeers peers) : Grain, ITeamGrain
 
     /// <summary>One call to each node that holds some of the readers.</summary>
     /// <returns>The readers whom their node did not hold, or who were on a node that could not be reached.</returns>
-    private async Task<long[]> Deliver(long[] readers, RelayedEvent relayed)
+    private async Task<long[]> Deliver(long[] readers, RelayedEvent relayed, TeamEventMark mark)
     {
         var byNode = readers
             .Select(reader => (Reader: reader, Node: nodes.GetValueOrDefault(reader)))
@@ -99,7 +107,9 @@ internal sealed class TeamGrain(ClusterPeers peers) : Grain, ITeamGrain
             .GroupBy(each => each.Node!.GetGrainId())
             .Select(group => (Node: group.First().Node!, Readers: group.Select(each => each.Reader).ToArray()))
             .ToList();
-        var answers = await Task.WhenAll(byNode.Select(each => Reach(each.Node.DeliverTo(each.Readers, relayed))));
+        var answers = await Task.WhenAll(
+            byNode.Select(each => Reach(each.Node.DeliverTo(each.Readers, relayed, mark)))
+        );
         return [.. byNode.Zip(answers).SelectMany(pair => pair.Second ?? pair.First.Readers)];
     }
 
