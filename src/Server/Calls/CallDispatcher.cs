@@ -48,7 +48,16 @@ internal sealed class CallDispatcher(
     /// session's (<see cref="PlayerSession.CallsASecond"/>), and one that changed what is stored among its session's changes too (<see cref="PlayerSession.ChangesASecond"/>).
     /// One whose turn is too far off is refused unrun.
     /// </summary>
-    public async Task DispatchAsync(Envelope request, CallOrigin origin, Func<Envelope, Task> send)
+    public async Task DispatchAsync(Envelope request, CallOrigin origin, Func<Envelope, Task> send) =>
+        await HoldAsync(await AnswerInTurnAsync(request, origin, send));
+
+    /// <summary>Keeps a connection from reading its next request until its turn, as <see cref="AnswerInTurnAsync"/> said.</summary>
+    public Task HoldAsync(TimeSpan wait) =>
+        wait > TimeSpan.Zero ? Task.Delay(wait, options.SocketTime) : Task.CompletedTask;
+
+    /// <summary>Runs the call, or refuses it, as <see cref="DispatchAsync"/> does, without holding its connection.</summary>
+    /// <returns>How long the call's connection is to read nothing more.</returns>
+    public async Task<TimeSpan> AnswerInTurnAsync(Envelope request, CallOrigin origin, Func<Envelope, Task> send)
     {
         var session = sessions.Resume(request.Headers.SessionID);
         var (runs, wait) =
@@ -64,8 +73,7 @@ internal sealed class CallDispatcher(
         }
         else
             await RefuseAsync(request, PacedOut(request, session), send);
-        if (wait > TimeSpan.Zero)
-            await Task.Delay(wait, options.SocketTime);
+        return wait;
     }
 
     /// <summary>What a call whose turn is too far off is told instead of its answer.</summary>
@@ -77,7 +85,8 @@ internal sealed class CallDispatcher(
             ? ServiceFault.NoSession(request.Headers.SessionID)
         : LogInPace.Refusal;
 
-    private static bool IsLogIn(Envelope request) =>
+    /// <summary>A log-in, which starts a session on the node that it reached, whatever session it names.</summary>
+    public static bool IsLogIn(Envelope request) =>
         string.Equals(request.Headers.ServiceMethod, LogInMethod, StringComparison.OrdinalIgnoreCase);
 
     private const string LogInMethod = "Channel.Connect";

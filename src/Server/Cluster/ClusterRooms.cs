@@ -32,23 +32,13 @@ internal sealed class ClusterRooms(
     /// <summary>The node of the session of each player seated here from another, to which the room's messages go.</summary>
     private readonly ConcurrentDictionary<long, INodeInbox> routes = new();
 
-    /// <summary>Leaves this node's address in the database under its name, by which the books know what it took.</summary>
-    public void Announce(string name)
-    {
-        database.Execute(
-            """
-            INSERT INTO cluster_nodes (name, inbox) VALUES (?1, ?2)
-            ON CONFLICT (name) DO UPDATE SET inbox = excluded.inbox
-            """,
-            name,
-            self.GetGrainId().ToString()
-        );
+    /// <summary>Forgets the route of each player seated here from another once their room has closed.</summary>
+    public void Start() =>
         rooms.Closed += room =>
         {
             foreach (var userID in room.Humans)
                 routes.TryRemove(userID, out _);
         };
-    }
 
     /// <summary>The player whose act this thread runs, and whether they deserted with it.</summary>
     [ThreadStatic]

@@ -12,6 +12,7 @@ using RuzaServer.Sessions;
 using RuzaServer.Social;
 using RuzaServer.Storage;
 using RuzaServer.Teams;
+using RuzaServer.Transport;
 
 namespace RuzaServer.Cluster;
 
@@ -39,6 +40,7 @@ internal sealed class ClusterSessions(
     IGrainFactory grains,
     ClusterPeers peers,
     ClusterSettings settings,
+    HttpTransport http,
     ServerLog log
 ) : IHostedService, INodeInbox
 {
@@ -64,8 +66,10 @@ internal sealed class ClusterSessions(
     public Task StartAsync(CancellationToken cancellationToken)
     {
         self = peers.Self = grains.CreateObjectReference<INodeInbox>(this);
+        var seal = SessionSeal.New(settings.Number);
+        peers.Announce(self, seal);
         shared = new ClusterRooms(rooms, database, grains, seats, self, roll, revival, log);
-        shared.Announce(settings.Name);
+        shared.Start();
         revival.Start(self);
         pairing = new ClusterPairing(
             matchmaker,
@@ -81,8 +85,10 @@ internal sealed class ClusterSessions(
         );
         matchmaker.Meeting = pairing;
         rooms.NumberFrom(settings.FirstRoomIndex);
-        told = new ClusterPresence(presence, roll, database, grains, peers, settings.Name, log);
+        told = new ClusterPresence(presence, peers, settings.Name, log);
         told.Start();
+        peers.Start();
+        sessions.Handover = new SessionHandover(seal, peers, log);
         sessions.Started += teamEventsTold.Began;
         sessions.Started += session => Send(session.UserID, player => player.Hold(Self, session.ID));
         sessions.Started += session => TellTeam(session.UserID, team => team.Arrive(session.UserID, Self));
@@ -98,8 +104,7 @@ internal sealed class ClusterSessions(
 
     public async Task StopAsync(CancellationToken cancellationToken)
     {
-        if (told is not null)
-            await told.DisposeAsync().ConfigureAwait(false);
+        await peers.StopAsync().ConfigureAwait(false);
         await revival.StopAsync().ConfigureAwait(false);
         await Task.WhenAll(
                 relays.Drain(cancellationToken),
@@ -108,6 +113,9 @@ internal sealed class ClusterSessions(
             )
             .ConfigureAwait(false);
     }
+
+    public Task<HandedAnswer> Answer(HandedRequest request, CancellationToken cancel) =>
+        http.AnswerHandedAsync(request, cancel);
 
     public Task Deliver(long userID, RelayedEvent relayed)
     {

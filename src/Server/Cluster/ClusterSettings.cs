@@ -30,5 +30,8 @@ public sealed class ClusterSettings(string database, IPEndPoint silo)
     /// </summary>
     internal long FirstRoomIndex { get; set; }
 
+    /// <summary>This node's own among those of every node's start, which its session ids bear.</summary>
+    internal long Number => FirstRoomIndex >> ClusterTables.RoomRangeBits;
+
     public override string ToString() => $"cluster node at {Silo}";
 }

@@ -58,13 +58,16 @@ internal static class ClusterTables
         CREATE TABLE IF NOT EXISTS cluster_nodes (
             name text PRIMARY KEY,
             inbox text NOT NULL);
+        ALTER TABLE cluster_nodes
+            ADD COLUMN IF NOT EXISTS number bigint,
+            ADD COLUMN IF NOT EXISTS session_key text;
         """;
 
     /// <summary>
     /// The rooms of each node's start: 2^42 of them, some 4 × 10^12, above the ids that a server on its own numbers
     /// from the milliseconds of its start, which clients may still hold.
     /// </summary>
-    private const int RoomRangeBits = 42;
+    internal const int RoomRangeBits = 42;
 
     private const string Member =
         "DeploymentId = @DeploymentId AND Address = @Address AND Port = @Port AND Generation = @Generation";

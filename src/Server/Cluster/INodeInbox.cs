@@ -1,11 +1,21 @@
 using Orleans;
+using Orleans.Concurrency;
 using Quelt.Multiplayer.Users.Presence;
+using RuzaServer.Transport;
 
 namespace RuzaServer.Cluster;
 
 /// <summary>What the cluster tells one node about the sessions, the searches and the rooms that it holds.</summary>
+/// <remarks>A node takes these one at a time, in the order sent, but for those that may interleave.</remarks>
 internal interface INodeInbox : IGrainObserver
 {
+    /// <summary>
+    /// Answers a request over HTTP whose session is here, which reached another node: alongside the others, as a call
+    /// may wait for its session's turn and a poll for its events, longer than a poll's longest wait.
+    /// </summary>
+    [AlwaysInterleave, ResponseTimeout("00:00:40")]
+    Task<HandedAnswer> Answer(HandedRequest request, CancellationToken cancel);
+
     /// <summary>Pushes to the player's session if it is here; a player who has left this node misses it.</summary>
     Task Deliver(long userID, RelayedEvent relayed);
 

@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using Quelt.Framework.Runtime.Events;
 using Quelt.Framework.Serialization;
 using Quelt.Multiplayer.Users.Presence;
@@ -21,7 +20,9 @@ public sealed class PlayerSession
 
     /// <param name="overflowing">Told, on the pushing thread and under its locks, when the queue grows past its bounds.</param>
     /// <param name="answersOverflowing">Told, on the calling thread and under the cache's lock, when the answer caches hold more than they may in all.</param>
+    /// <param name="id">A secret, as <see cref="ID"/> says.</param>
     internal PlayerSession(
+        string id,
         long userID,
         WireFormat format,
         TimeProvider time,
@@ -34,6 +35,7 @@ public sealed class PlayerSession
     {
         callTurns = new Turns(CallsAtOnce, TimeSpan.FromSeconds(1) / CallsASecond, socketTime);
         changeTurns = new Turns(ChangesAtOnce, TimeSpan.FromSeconds(1) / ChangesASecond, socketTime);
+        ID = id;
         UserID = userID;
         Format = format;
         this.time = time;
@@ -64,7 +66,7 @@ public sealed class PlayerSession
     public const int ChangesASecond = 10;
 
     /// <summary>A secret: whoever knows it acts as the player.</summary>
-    public string ID { get; } = RandomNumberGenerator.GetHexString(32, lowercase: true);
+    public string ID { get; }
 
     public long UserID { get; }
 

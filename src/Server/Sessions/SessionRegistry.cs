@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using Quelt.Framework.Serialization;
 using Quelt.Multiplayer.Session.Events;
 using RuzaServer.Transport;
@@ -98,6 +99,12 @@ public sealed class SessionRegistry : IDisposable
     /// <inheritdoc cref="Returning"/>
     public Task ReturnAsync(long userID) => Returning?.Invoke(userID) ?? Task.CompletedTask;
 
+    /// <summary>
+    /// The sessions of the other nodes of a cluster, whose calls and polls over HTTP this node hands to them; null for a
+    /// server on its own. Set once, before the players' ports open.
+    /// </summary>
+    internal ISessionHandover? Handover { get; set; }
+
     /// <summary>Sends an event to a player who is logged in, here or on another node; any other misses it.</summary>
     /// <inheritdoc cref="PlayerSession.Push" path="/param[@name='supersedes']"/>
     public void Push(long userID, short type, ISerializable? data, string? supersedes = null)
@@ -123,6 +130,7 @@ public sealed class SessionRegistry : IDisposable
     public PlayerSession Start(long userID, WireFormat format, string? succeeds = null)
     {
         var session = new PlayerSession(
+            Handover?.NewID() ?? RandomNumberGenerator.GetHexString(32, lowercase: true),
             userID,
             format,
             time,

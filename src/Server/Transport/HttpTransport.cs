@@ -1,3 +1,4 @@
+using System.Net;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Hosting;
 using Quelt.Framework.Net.Services.Addresses;
@@ -8,7 +9,10 @@ using RuzaServer.Sessions;
 
 namespace RuzaServer.Transport;
 
-/// <summary>Calls, connection checks and the event long-poll over HTTP.</summary>
+/// <summary>
+/// Calls, connection checks and the event long-poll over HTTP. In a cluster a request whose session another node holds
+/// is handed there, as the connections of one name may reach different nodes.
+/// </summary>
 internal sealed class HttpTransport(
     CallDispatcher dispatcher,
     RequestReader reader,
@@ -46,6 +50,7 @@ internal sealed class HttpTransport(
             return;
         }
 
+        var isPoll = http.Request.Path == "/" + ServerAddresses.EventsPath;
         // Until the whole request is in, the connection counts as idle.
         using var read = await ReadAsync(http);
         using var answering = ticket?.Busy();
@@ -56,30 +61,25 @@ internal sealed class HttpTransport(
         }
         else if (read.Envelope is not { } request)
         {
-            http.Response.StatusCode = StatusCodes.Status413PayloadTooLarge;
             http.Response.Headers.Connection = "close";
-            await dispatcher.RefuseAsync(new Envelope(read.Headers, []), ServiceFault.TooLarge, Send);
+            await dispatcher.RefuseAsync(
+                new Envelope(read.Headers, []),
+                ServiceFault.TooLarge,
+                answer => Send(HttpStatusCode.RequestEntityTooLarge, answer.ToBytes())
+            );
         }
-        else if (ConnectionCheck.From(request.Headers) is { } check)
-        {
-            http.Response.StatusCode = (int)check.StatusFor(sessions.Resume(request.Headers.SessionID));
-            await Send(request.Answer(NoValue, time.GetUtcNow()));
-        }
-        else if (ticket is { IsRefused: true })
+        else if (ticket is { IsRefused: true } && ConnectionCheck.From(request.Headers) is null)
         {
             // The client reads a refused call as a failed log-in, and tries again on a new connection.
             http.Response.Headers.Connection = "close";
-            if (http.Request.Path == "/" + ServerAddresses.EventsPath)
+            if (isPoll)
                 http.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
             else
-                await dispatcher.RefuseAsync(request, ServiceFault.Busy, Send);
-        }
-        else if (http.Request.Path == "/" + ServerAddresses.EventsPath)
-        {
-            // A poll waits long, and for nothing that its request holds.
-            read.Dispose();
-            var events = await PollAsync(request, http.RequestAborted);
-            await Send(request.Answer(events, time.GetUtcNow()));
+                await dispatcher.RefuseAsync(
+                    request,
+                    ServiceFault.Busy,
+                    answer => Send(HttpStatusCode.OK, answer.ToBytes())
+                );
         }
         else
         {
@@ -88,17 +88,148 @@ internal sealed class HttpTransport(
                 Link: null,
                 ticket?.Address
             );
-            await dispatcher.DispatchAsync(request, origin, Send);
+            var wait =
+                read.IsHeldElsewhere && !CallDispatcher.IsLogIn(request)
+                    ? await HandOverAsync(request, read, isPoll, origin, Send, http.RequestAborted)
+                    : await AnswerAsync(request, read, isPoll, origin, Send, http.RequestAborted);
+            await dispatcher.HoldAsync(wait);
         }
 
         // The answer is made by now, and a client that is slow to take it must not hold the request's memory meanwhile,
         // nor keep its connection from being cut as idle.
-        Task Send(Envelope answer)
+        Task Send(HttpStatusCode status, byte[] answer)
         {
             read?.Dispose();
             answering?.Dispose();
-            return WriteAsync(http, answer.ToBytes());
+            http.Response.StatusCode = (int)status;
+            return WriteAsync(http, answer);
         }
+    }
+
+    /// <summary>
+    /// Answers, on this node, a request that another node received and handed here, as its session is here: read
+    /// within this node's limits and its share of this node's request memory, and run in the session's turn and answer
+    /// cache, so that a call sent to two nodes at once is run once.
+    /// </summary>
+    public async Task<HandedAnswer> AnswerHandedAsync(HandedRequest handed, CancellationToken cancel)
+    {
+        IncomingRequest read;
+        try
+        {
+            read = await reader.ReadAsync(new MemoryStream(handed.Bytes, writable: false), handed.Bytes.Length, cancel);
+        }
+        catch (Exception error) when (error is InvalidDataException or EndOfStreamException)
+        {
+            return new HandedAnswer(StatusCodes.Status400BadRequest, [], TimeSpan.Zero, IsHeld: true);
+        }
+
+        using (read)
+        {
+            var answer = (Status: HttpStatusCode.OK, Bytes: Array.Empty<byte>());
+            Task Keep(HttpStatusCode status, byte[] bytes)
+            {
+                read.Dispose();
+                answer = (status, bytes);
+                return Task.CompletedTask;
+            }
+
+            if (read.Envelope is not { } request)
+            {
+                await dispatcher.RefuseAsync(
+                    new Envelope(read.Headers, []),
+                    ServiceFault.TooLarge,
+                    refusal => Keep(HttpStatusCode.RequestEntityTooLarge, refusal.ToBytes())
+                );
+                return new HandedAnswer((int)answer.Status, answer.Bytes, TimeSpan.Zero, IsHeld: true);
+            }
+
+            var isHeld = sessions.Resume(request.Headers.SessionID) is not null;
+            var origin = new CallOrigin(handed.Host, Link: null, handed.Address);
+            var wait = await AnswerAsync(request, read, handed.IsPoll, origin, Keep, cancel);
+            return new HandedAnswer((int)answer.Status, answer.Bytes, wait, isHeld);
+        }
+    }
+
+    /// <summary>Answers a request whose session is here, or nowhere.</summary>
+    /// <param name="read">Given back once the answer is made, and before a poll waits.</param>
+    /// <returns>How long the request's connection is to read nothing more.</returns>
+    private async Task<TimeSpan> AnswerAsync(
+        Envelope request,
+        IncomingRequest read,
+        bool isPoll,
+        CallOrigin origin,
+        Func<HttpStatusCode, byte[], Task> send,
+        CancellationToken aborted
+    )
+    {
+        if (ConnectionCheck.From(request.Headers) is { } check)
+        {
+            var status = check.StatusFor(sessions.Resume(request.Headers.SessionID));
+            await send(status, request.Answer(NoValue, time.GetUtcNow()).ToBytes());
+            return TimeSpan.Zero;
+        }
+        if (isPoll)
+        {
+            // A poll waits long, and for nothing that its request holds.
+            read.Dispose();
+            var events = await PollAsync(request, aborted);
+            await send(HttpStatusCode.OK, request.Answer(events, time.GetUtcNow()).ToBytes());
+            return TimeSpan.Zero;
+        }
+        return await dispatcher.AnswerInTurnAsync(request, origin, answer => send(HttpStatusCode.OK, answer.ToBytes()));
+    }
+
+    /// <summary>
+    /// Hands a request to the node of its session, byte for byte, having counted it at this node's gate and in its
+    /// request memory; that node reads it again within its own. One whose node has gone is answered here as one whose
+    /// session has ended, and the game logs in again here.
+    /// </summary>
+    private async Task<TimeSpan> HandOverAsync(
+        Envelope request,
+        IncomingRequest read,
+        bool isPoll,
+        CallOrigin origin,
+        Func<HttpStatusCode, byte[], Task> send,
+        CancellationToken aborted
+    )
+    {
+        var handed = new HandedRequest(read.Raw.ToArray(), isPoll, origin.Host, origin.Address);
+        // A poll waits long, and for nothing that its request holds here.
+        if (isPoll)
+            read.Dispose();
+        HandedAnswer? answer;
+        try
+        {
+            answer = await sessions.Handover!.HandAsync(request.Headers.SessionID!, handed, aborted);
+        }
+        catch (TimeoutException error)
+        {
+            // The call may yet run there, and the same call sent again is answered from the session's answers.
+            log.Sparingly("handover", $"A node did not answer a request handed to it: {error.Message}");
+            return await BusyAsync(request, isPoll, send);
+        }
+        if (answer is null)
+            return await AnswerAsync(request, read, isPoll, origin, send, aborted);
+        await send((HttpStatusCode)answer.Status, answer.Bytes);
+        return answer.Wait;
+    }
+
+    private async Task<TimeSpan> BusyAsync(Envelope request, bool isPoll, Func<HttpStatusCode, byte[], Task> send)
+    {
+        if (ConnectionCheck.From(request.Headers) is not null)
+            await send(HttpStatusCode.ServiceUnavailable, request.Answer(NoValue, time.GetUtcNow()).ToBytes());
+        else if (isPoll)
+            await send(
+                HttpStatusCode.OK,
+                request.Answer(request.Format.Write(new ServiceEventResponse()), time.GetUtcNow()).ToBytes()
+            );
+        else
+            await dispatcher.RefuseAsync(
+                request,
+                ServiceFault.Busy,
+                answer => send(HttpStatusCode.OK, answer.ToBytes())
+            );
+        return TimeSpan.Zero;
     }
 
     /// <summary>Holds the request until there are events or its time is up.</summary>
@@ -125,7 +256,8 @@ internal sealed class HttpTransport(
             return await reader.ReadAsync(
                 http.Request.Body,
                 http.Request.ContentLength is { } length ? (int)Math.Min(length, int.MaxValue) : null,
-                http.RequestAborted
+                http.RequestAborted,
+                mayHandOver: true
             );
         }
         catch (InvalidDataException)

@@ -20,8 +20,17 @@ internal sealed class RequestReader(SessionRegistry sessions, RequestBudget budg
     private readonly RequestBudget arriving = new(options.RequestMemory);
 
     /// <param name="length">The bytes that the frame or the HTTP body announces; null reads to the end of the stream.</param>
+    /// <param name="mayHandOver">
+    /// Whether a request whose session another node holds goes there, and is read as that player's rather than a
+    /// stranger's.
+    /// </param>
     /// <exception cref="InvalidDataException">The request is broken, so that not even a refusal can be answered.</exception>
-    public async Task<IncomingRequest> ReadAsync(Stream input, int? length, CancellationToken cancel)
+    public async Task<IncomingRequest> ReadAsync(
+        Stream input,
+        int? length,
+        CancellationToken cancel,
+        bool mayHandOver = false
+    )
     {
         if (length > RequestLimits.Player.RawBytes)
             throw new InvalidDataException($"A request of {length} bytes is more than any may be.");
@@ -29,7 +38,9 @@ internal sealed class RequestReader(SessionRegistry sessions, RequestBudget budg
         var start = new byte[Math.Min(length ?? RequestLimits.HeaderLineBytes, RequestLimits.HeaderLineBytes)];
         var startLength = await input.ReadAtLeastAsync(start, start.Length, length is not null, cancel);
         var headers = Envelope.ParseHeaders(start.AsSpan(0, startLength), out var bodyStart);
-        var limits = RequestLimits.For(sessions.Resume(headers.SessionID));
+        var isHere = sessions.Resume(headers.SessionID) is not null;
+        var isElsewhere = !isHere && mayHandOver && sessions.Handover?.IsHeldElsewhere(headers.SessionID) == true;
+        var limits = isHere || isElsewhere ? RequestLimits.Player : RequestLimits.Stranger;
         if (length > limits.RawBytes)
         {
             await SkipAsync(input, length.Value - startLength, cancel);
@@ -54,7 +65,11 @@ internal sealed class RequestReader(SessionRegistry sessions, RequestBudget budg
         {
             var body = Envelope.Unpack(headers, raw[bodyStart..], limits.Bytes);
             share.Keep(RequestBudget.Cost(raw.Count, body.Length));
-            return new IncomingRequest(headers, new Envelope(headers, body), share);
+            return new IncomingRequest(headers, new Envelope(headers, body), share)
+            {
+                Raw = isElsewhere ? raw : default,
+                IsHeldElsewhere = isElsewhere,
+            };
         }
         catch (BodyTooLargeException)
         {
@@ -124,6 +139,12 @@ internal sealed class RequestReader(SessionRegistry sessions, RequestBudget budg
 internal sealed record IncomingRequest(HeaderTable Headers, Envelope? Envelope, RequestBudget.Share? Share)
     : IDisposable
 {
+    /// <summary>The request as it came, header line and body, kept only for the node of its session when that is another.</summary>
+    public ArraySegment<byte> Raw { get; init; }
+
+    /// <summary>Its session is on another node of the cluster, to which it is handed.</summary>
+    public bool IsHeldElsewhere { get; init; }
+
     /// <summary>Gives back its share of the budget: once its answer is made, the request's memory is no longer held.</summary>
     public void Dispose() => Share?.Dispose();
 }

@@ -1,5 +1,6 @@
 using Quelt.Multiplayer.Contents.Products;
 using Quelt.Multiplayer.Users.Belongings;
+using RuzaServer.Transport;
 using RuzaTests.Probe.Wire;
 
 namespace RuzaTests.ServerTests.Cluster;
@@ -16,20 +17,25 @@ public sealed class PaidOnceAcrossNodesTests
         var (first, second) = (cluster.Nodes[0], cluster.Nodes[1]);
         await cluster.UntilActive(first, second);
         using var buyer = await ClusterOfNodes.LoggedIn(first);
-        using var elsewhere = new WireClient(second.TcpUrl);
         var before = await PurseOf(cluster, buyer.UserID);
 
-        // Only the node that holds the session runs its calls; the other has no session to run one in.
+        // Over HTTP the node that the call reached hands it to the node of the session, where it takes its turn.
         var purchase = buyer.Request("Product.Buy", CoinsPouch, "buy");
         var here = buyer.Send<ProductBuy<UserProduct>>(purchase);
-        var there = elsewhere.Send<ProductBuy<UserProduct>>(purchase);
-        await here;
-        await Assert.ThrowsAsync<CallRefusedException>(() => there);
+        var there = WireOverHttp.Call<ProductBuy<UserProduct>>(second.HttpUrl, purchase);
+        Assert.Equal(WireFormat.Current.Write(await here), WireFormat.Current.Write(await there));
         var after = await PurseOf(cluster, buyer.UserID);
         Assert.NotEqual(before, after);
 
-        // Sent again where it ran, it is answered from that session's answers.
+        // Sent again through either, it is answered from that session's answers.
+        await WireOverHttp.Call<ProductBuy<UserProduct>>(second.HttpUrl, purchase);
         await buyer.Send<ProductBuy<UserProduct>>(purchase);
+        Assert.Equal(after, await PurseOf(cluster, buyer.UserID));
+
+        // A socket carries its session's events, which only the session's node writes: over TCP another node has no
+        // session to run the call in, and the game logs in again there.
+        using var elsewhere = new WireClient(second.TcpUrl);
+        await Assert.ThrowsAsync<CallRefusedException>(() => elsewhere.Send<ProductBuy<UserProduct>>(purchase));
         Assert.Equal(after, await PurseOf(cluster, buyer.UserID));
     }
 

@@ -222,24 +222,8 @@ public sealed class ConnectionLimitTests
         }
     }
 
-    private static async Task<byte[]> Poll(TestServer server, string? sessionID, int lastEventID)
-    {
-        var request = new Envelope(
-            new HeaderTable
-            {
-                SessionID = sessionID,
-                LastReadEventID = lastEventID,
-                CometTimeout = 25,
-            },
-            "[]"u8.ToArray()
-        );
-        using var http = new HttpClient();
-        using var answer = await http.PostAsync(
-            server.Server.HttpUrl + "events",
-            new ByteArrayContent(request.ToBytes())
-        );
-        return Envelope.Parse(await answer.Content.ReadAsByteArrayAsync()).Body;
-    }
+    private static Task<byte[]> Poll(TestServer server, string? sessionID, int lastEventID) =>
+        WireOverHttp.Poll(server.Server.HttpUrl, sessionID, lastEventID);
 
     /// <summary>A socket that sends what it is told and reads until the server closes it.</summary>
     private sealed class IdleSocket : IDisposable

@@ -64,22 +64,6 @@ public sealed class EventDeliveryTests
         );
     }
 
-    private static async Task<byte[]> Poll(TestServer server, string? sessionID, int lastEventID, int seconds = 25)
-    {
-        var request = new Envelope(
-            new HeaderTable
-            {
-                SessionID = sessionID,
-                LastReadEventID = lastEventID,
-                CometTimeout = seconds,
-            },
-            "[]"u8.ToArray()
-        );
-        using var http = new HttpClient();
-        using var answer = await http.PostAsync(
-            server.Server.HttpUrl + "events",
-            new ByteArrayContent(request.ToBytes())
-        );
-        return Envelope.Parse(await answer.Content.ReadAsByteArrayAsync()).Body;
-    }
+    private static Task<byte[]> Poll(TestServer server, string? sessionID, int lastEventID, int seconds = 25) =>
+        WireOverHttp.Poll(server.Server.HttpUrl, sessionID, lastEventID, seconds);
 }
