@@ -121,25 +121,41 @@ public sealed class ClusterOfNodes : IDisposable
 
     /// <summary>Starts one more node, and returns it once it listens for players.</summary>
     /// <param name="options">More of the server's options.</param>
+    /// <remarks>
+    /// Its silo port is picked free, and a program of another test that picked the same meanwhile may bind it first,
+    /// as a node takes half a minute to bind on a busy machine: it then starts again on another.
+    /// </remarks>
     public async Task<ServerProcess> Add(params string[] options)
     {
-        var siloPort = LoopbackPort.Free();
-        var node = await ServerProcess.Start(
-            [
-                "--database",
-                database,
-                "--cluster",
-                $"127.0.0.1:{siloPort.ToString(CultureInfo.InvariantCulture)}",
-                .. options,
-            ],
-            new Dictionary<string, string> { ["RUZA_DATABASE_PASSWORD"] = password }
-        );
-        lock (nodes)
+        for (var tries = 1; ; tries++)
         {
-            nodes.Add(node);
-            siloPorts.Add(siloPort);
+            var siloPort = LoopbackPort.Free();
+            ServerProcess node;
+            try
+            {
+                node = await ServerProcess.Start(
+                    [
+                        "--database",
+                        database,
+                        "--cluster",
+                        $"127.0.0.1:{siloPort.ToString(CultureInfo.InvariantCulture)}",
+                        .. options,
+                    ],
+                    new Dictionary<string, string> { ["RUZA_DATABASE_PASSWORD"] = password }
+                );
+            }
+            catch (InvalidOperationException taken)
+                when (tries < 5 && taken.Message.Contains("Address already in use", StringComparison.Ordinal))
+            {
+                continue;
+            }
+            lock (nodes)
+            {
+                nodes.Add(node);
+                siloPorts.Add(siloPort);
+            }
+            return node;
         }
-        return node;
     }
 
     /// <summary>Reads or writes the nodes' database through the server's own storage, beside the nodes.</summary>
