@@ -59,6 +59,26 @@ internal sealed class ClusterRooms(
     /// <summary>A player seated in a room here has their session on that node.</summary>
     public void Route(long userID, INodeInbox node) => routes[userID] = node;
 
+    /// <summary>
+    /// Whether a player seated here from another node has their session there, with a game heard from within
+    /// <paramref name="within"/>: asked of the node that their acts come from. A player with none, as one whose node has
+    /// died, is away.
+    /// </summary>
+    /// <remarks>Never fails.</remarks>
+    public async Task<bool> IsAnswering(long userID, TimeSpan within)
+    {
+        if (!routes.TryGetValue(userID, out var node))
+            return false;
+        try
+        {
+            return await node.IsAnswering(userID, within).ConfigureAwait(false);
+        }
+        catch (Exception error) when (error is OrleansException or TimeoutException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>Sends a room's message to the node of a player seated here from another; false for any other player.</summary>
     public bool TrySend(long userID, RelayedEvent relayed, Func<Task> otherwise)
     {

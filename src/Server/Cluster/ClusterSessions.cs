@@ -98,6 +98,7 @@ internal sealed class ClusterSessions(
         sessions.Ended += session => TellTeam(session.UserID, team => team.Leave(session.UserID, Self));
         sessions.Elsewhere = (userID, type, data, supersedes) => Relay(userID, type, data, supersedes);
         sessions.IsLiveElsewhere = IsLiveElsewhere;
+        sessions.IsAnsweringElsewhere = shared.IsAnswering;
         teamPush.Elsewhere = TellTeam;
         return Task.CompletedTask;
     }
@@ -167,6 +168,9 @@ internal sealed class ClusterSessions(
 
     public Task<bool> IsConnected(long userID, string sessionID) =>
         Task.FromResult(sessions.Of(userID) is { IsConnected: true } session && session.ID == sessionID);
+
+    public Task<bool> IsAnswering(long userID, TimeSpan within) =>
+        Task.FromResult(sessions.Of(userID) is { HasEnded: false } session && !session.IsSilent(within));
 
     public Task<bool> Seat(long userID, long search, long roomIndex, INodeInbox host) =>
         Task.FromResult(Pairing.Seat(userID, search, roomIndex, host, isHere: false));

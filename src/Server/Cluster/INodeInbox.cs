@@ -34,6 +34,10 @@ internal interface INodeInbox : IGrainObserver
     /// <summary>Whether the player's session here is that one, and their game is connected to it.</summary>
     Task<bool> IsConnected(long userID, string sessionID);
 
+    /// <summary>Whether the player has a session here whose game has been heard from within <paramref name="within"/>.</summary>
+    [AlwaysInterleave]
+    Task<bool> IsAnswering(long userID, TimeSpan within);
+
     /// <summary>
     /// Another node has paired the player's search and holds their room. False when the player no longer makes that
     /// search, and the other node's player searches on.

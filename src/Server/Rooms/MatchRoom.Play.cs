@@ -19,6 +19,12 @@ public sealed partial class MatchRoom
     /// <summary>How much sooner than the server's reckoning a game's turn may begin, from rounding and the time to judge.</summary>
     private static readonly TimeSpan PlaybackTolerance = TimeSpan.FromSeconds(0.5);
 
+    /// <summary>
+    /// How long the end of a match waits to hear whether the game of a player whose session is on another node is
+    /// there: an answer takes milliseconds, and a node that does not give one has likely died with the session.
+    /// </summary>
+    private static readonly TimeSpan PresencePatience = TimeSpan.FromSeconds(5);
+
     private Referee? referee;
 
     /// <summary>When the turn on the clock begins: the last shot has rolled out, and its player may aim.</summary>
@@ -317,18 +323,63 @@ public sealed partial class MatchRoom
         if (isTheLast)
         {
             // A bot that the server does not play is silent only when the game that plays it is.
-            End(idle.IsBot && referee.Bot is null ? Other(idle) : idle, MatchPlayerStatus.Disconnected);
+            Forfeit(idle.IsBot && referee.Bot is null ? Other(idle) : idle);
             return;
         }
 
         StartTurnClock(TimeSpan.Zero, from: Broadcast(RuzaRoomMessageType.SHOT_RESULT, referee.TimeOut(counts)));
     }
 
-    private void End(Seat loser, MatchPlayerStatus how)
+    /// <summary>
+    /// Ends the match for the player whose clock ran out once too often. The result says whether they were away, and
+    /// the node of a cluster that holds their session, when another does, is asked first: without the room's lock, for
+    /// at most <see cref="PresencePatience"/>, after which they are taken to have been away.
+    /// </summary>
+    private void Forfeit(Seat loser)
+    {
+        if (
+            services.Sessions.IsAnsweringElsewhere is not { } ask
+            || loser is { IsBot: true } or { HasLeft: true }
+            || services.Sessions.Of(loser.UserID) is not null
+        )
+        {
+            End(loser, MatchPlayerStatus.Disconnected);
+            return;
+        }
+
+        SetAlarm(PresencePatience, () => End(loser, MatchPlayerStatus.Disconnected));
+        var asked = alarm;
+        ask(loser.UserID, TimeSpan.FromSeconds(Tuning.GraceSeconds))
+            .ContinueWith(
+                answer =>
+                    services.Log.Guard(
+                        $"Room {ID}",
+                        () =>
+                        {
+                            lock (gate)
+                                if (alarm == asked)
+                                    End(loser, MatchPlayerStatus.Disconnected, isAnsweringElsewhere: answer.Result);
+                        }
+                    ),
+                CancellationToken.None,
+                TaskContinuationOptions.OnlyOnRanToCompletion,
+                TaskScheduler.Default
+            );
+    }
+
+    /// <param name="isAnsweringElsewhere">The player's session is on another node, whose game has just been heard from.</param>
+    private void End(Seat loser, MatchPlayerStatus how, bool isAnsweringElsewhere = false)
     {
         StopAlarm();
         isBooking = true;
-        services.Office.Finish(referee!.Match, stage, loser.UserID, how, PresenceOf(loser, how), Announce);
+        services.Office.Finish(
+            referee!.Match,
+            stage,
+            loser.UserID,
+            how,
+            PresenceOf(loser, how, isAnsweringElsewhere),
+            Announce
+        );
 
         // Not the room's alarm, which a quick rematch would replace.
         cooldownTimer?.Dispose();
@@ -367,15 +418,15 @@ public sealed partial class MatchRoom
     /// A player whose clock ran out while their game was off the line for longer than the grace, or on a line that had
     /// stopped answering, was away, not slow; a game over HTTP is off the line only for a moment between polls.
     /// </summary>
-    private MatchPlayerState PresenceOf(Seat loser, MatchPlayerStatus how)
+    private MatchPlayerState PresenceOf(Seat loser, MatchPlayerStatus how, bool isAnsweringElsewhere)
     {
         if (loser.HasLeft)
             return MatchPlayerState.Left;
         if (how != MatchPlayerStatus.Disconnected || loser.IsBot)
             return MatchPlayerState.Finished;
-        var session = services.Sessions.Of(loser.UserID);
-        var isSilent =
-            session is null || session.HasEnded || session.IsSilent(TimeSpan.FromSeconds(Tuning.GraceSeconds));
+        var isSilent = services.Sessions.Of(loser.UserID) is not { } session
+            ? !isAnsweringElsewhere
+            : session.HasEnded || session.IsSilent(TimeSpan.FromSeconds(Tuning.GraceSeconds));
         return isSilent ? MatchPlayerState.None : MatchPlayerState.Finished;
     }
 

@@ -91,6 +91,13 @@ public sealed class SessionRegistry : IDisposable
         IsLiveElsewhere?.Invoke(userID, named) ?? Task.FromResult(false);
 
     /// <summary>
+    /// Whether a player with no session here has one on another node of a cluster whose game has been heard from within
+    /// the time given, as a room asks of a player whose clock has run out; null for a server on its own. Never fails: a
+    /// node that cannot be reached says no. Set once, before the first log-in.
+    /// </summary>
+    internal Func<long, TimeSpan, Task<bool>>? IsAnsweringElsewhere { get; set; }
+
+    /// <summary>
     /// Seats a player who has just logged in here again in their match in play, in a room that another node of a
     /// cluster holds or whose session another held, before the log-in is answered. Set once, before the first log-in.
     /// </summary>

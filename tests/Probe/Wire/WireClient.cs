@@ -159,9 +159,10 @@ public sealed class WireClient : IDisposable
     }
 
     /// <summary>Takes the oldest event that matches, waiting for one if need be. Others stay for later.</summary>
-    public async Task<WireEvent> NextEvent(Predicate<WireEvent> wanted)
+    /// <param name="longest">How long to wait, if not <see cref="Patience"/>.</param>
+    public async Task<WireEvent> NextEvent(Predicate<WireEvent> wanted, TimeSpan? longest = null)
     {
-        using var patience = new CancellationTokenSource(Patience);
+        using var patience = new CancellationTokenSource(longest ?? Patience);
         int index;
         while ((index = passedOver.FindIndex(wanted)) < 0)
             passedOver.Add(await incoming.Reader.ReadAsync(patience.Token));

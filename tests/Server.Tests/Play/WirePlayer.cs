@@ -42,6 +42,9 @@ public sealed class WirePlayer(
 
     public TableSettings Table => catalogue.TableOf(stage);
 
+    /// <summary>How long a room message is waited for, if not as long as the client waits: a turn lasts longer.</summary>
+    public TimeSpan? Patience { get; init; }
+
     /// <param name="token">The game's name for the search, which the lobby's event carries back.</param>
     public Task<LobbyState> Search(short stageID, CustomTable? props = null, string token = "token")
     {
@@ -105,7 +108,12 @@ public sealed class WirePlayer(
 
     /// <summary>The first room message of any of these types: of those that one socket carries, the one sent first.</summary>
     public async Task<RoomMessage> NextOf(params short[] types) =>
-        Read(await client.NextEvent(seen => seen.Type == EventType.ROOM_MESSAGE && types.Contains(Read(seen).Type)));
+        Read(
+            await client.NextEvent(
+                seen => seen.Type == EventType.ROOM_MESSAGE && types.Contains(Read(seen).Type),
+                Patience
+            )
+        );
 
     public async Task<T> Next<T>(short type) => Assert.IsType<T>((await Next(type)).Data);
 
