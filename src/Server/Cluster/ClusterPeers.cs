@@ -43,8 +43,18 @@ internal sealed class ClusterPeers(
     /// <summary>Null for a node that is not up, or not known here yet.</summary>
     public Peer? Numbered(long number) => now.ByNumber.GetValueOrDefault(number);
 
-    /// <summary>Leaves this node in the database under its name, by which the books also know what it took.</summary>
-    public void Announce(INodeInbox self, SessionSeal seal) =>
+    /// <summary>
+    /// How long ago the membership must have last heard from a dead node before its row goes: far longer than the
+    /// others take to see its death and take over what it held.
+    /// </summary>
+    internal static readonly TimeSpan LongDead = TimeSpan.FromHours(1);
+
+    /// <summary>
+    /// Leaves this node in the database under its name, by which the books also know what it took, and removes the rows
+    /// of nodes long dead. Each start adds a row, which nothing else takes away.
+    /// </summary>
+    public void Announce(INodeInbox self, SessionSeal seal)
+    {
         database.Execute(
             """
             INSERT INTO cluster_nodes (name, inbox, number, session_key) VALUES (?1, ?2, ?3, ?4)
@@ -56,6 +66,39 @@ internal sealed class ClusterPeers(
             seal.Node,
             seal.Key
         );
+        try
+        {
+            ForgetTheLongDead();
+        }
+        catch (Exception error) when (error is not OutOfMemoryException)
+        {
+            log.Sparingly("cluster peers", $"Could not forget the nodes long dead: {error.Message}");
+        }
+    }
+
+    /// <summary>
+    /// A node's row goes once the membership holds it to have died, or holds it no more, and had last heard from it
+    /// <see cref="LongDead"/> ago; and once nothing that may yet be taken over names it: neither a room's row, which a
+    /// survivor opens the room again from, nor an entry of a match without a result, by which a player who comes back
+    /// finds their room and its node.
+    /// </summary>
+    private void ForgetTheLongDead()
+    {
+        var before = TimeProvider.System.GetUtcNow().UtcDateTime - LongDead;
+        database.Execute(
+            """
+            DELETE FROM cluster_nodes
+            WHERE announced < ?1
+                AND NOT EXISTS (SELECT 1 FROM OrleansMembershipTable m
+                    WHERE m.SiloName = cluster_nodes.name AND (m.Status <> ?2 OR m.IAmAliveTime >= ?1))
+                AND NOT EXISTS (SELECT 1 FROM match_entries e
+                    WHERE e.node = cluster_nodes.name AND e.result IS NULL)
+                AND NOT EXISTS (SELECT 1 FROM room_rows r WHERE r.node = cluster_nodes.name)
+            """,
+            before,
+            NodeRoll.Dead
+        );
+    }
 
     public void Start() => looking = Look();
 

@@ -60,7 +60,8 @@ internal static class ClusterTables
             inbox text NOT NULL);
         ALTER TABLE cluster_nodes
             ADD COLUMN IF NOT EXISTS number bigint,
-            ADD COLUMN IF NOT EXISTS session_key text;
+            ADD COLUMN IF NOT EXISTS session_key text,
+            ADD COLUMN IF NOT EXISTS announced timestamptz NOT NULL DEFAULT now();
         """;
 
     /// <summary>

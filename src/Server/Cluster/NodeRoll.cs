@@ -6,7 +6,7 @@ namespace RuzaServer.Cluster;
 public sealed class NodeRoll(ServerOptions options, Database database)
 {
     /// <summary>The engine's state of a node that has died or left.</summary>
-    private const int Dead = 6;
+    internal const int Dead = 6;
 
     /// <summary>Null for a server on its own.</summary>
     public string? Self => options.Cluster?.Name;

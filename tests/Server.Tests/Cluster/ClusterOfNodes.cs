@@ -165,6 +165,15 @@ public sealed class ClusterOfNodes : IDisposable
         return work(kept);
     }
 
+    /// <summary>Runs statements on the nodes' database as they are written, as a test sets the scene with them.</summary>
+    public async Task Execute(string sql)
+    {
+        await using var connection = new NpgsqlConnection(Database);
+        await connection.OpenAsync();
+        await using var command = new NpgsqlCommand(sql, connection);
+        await command.ExecuteNonQueryAsync();
+    }
+
     /// <summary>The first value of the first row of a query on the nodes' database.</summary>
     public async Task<T> Read<T>(string sql, params object[] parameters)
     {

@@ -14,4 +14,31 @@ public sealed class MembershipTests
         second.Kill();
         await cluster.UntilActive(first, third);
     }
+
+    [Fact]
+    public async Task A_start_forgets_the_rows_of_nodes_long_dead_and_keeps_the_others()
+    {
+        using var cluster = await ClusterOfNodes.Start(1);
+        await cluster.UntilActive(cluster.Nodes[0]);
+
+        // Nodes that started long ago: one the membership declared dead long ago, one that died lately, and one that it
+        // no longer holds at all; and the node that is up.
+        await cluster.Execute(
+            """
+            INSERT INTO cluster_nodes (name, inbox) VALUES ('long dead', 'gone'), ('lately dead', 'gone'), ('forgotten', 'gone');
+            INSERT INTO OrleansMembershipTable (DeploymentId, Address, Port, Generation, SiloName, HostName, Status,
+                StartTime, IAmAliveTime)
+            VALUES ('ruza', '192.0.2.1', 1, 1, 'long dead', 'gone', 6, now() - interval '3 hours', now() - interval '2 hours'),
+                ('ruza', '192.0.2.1', 2, 1, 'lately dead', 'gone', 6, now() - interval '3 hours', now() - interval '1 minute');
+            UPDATE cluster_nodes SET announced = now() - interval '2 hours';
+            """
+        );
+
+        await cluster.Add();
+        Assert.Equal(
+            "lately dead",
+            await cluster.Read<string>("SELECT string_agg(name, ', ') FROM cluster_nodes WHERE inbox = 'gone'")
+        );
+        Assert.Equal(2L, await cluster.Read<long>("SELECT count(*) FROM cluster_nodes WHERE inbox <> 'gone'"));
+    }
 }
