@@ -17,6 +17,15 @@ internal static class ClusterNode
     /// <summary>How long a node that stops may take to leave the membership and hand its grains over.</summary>
     public static readonly TimeSpan LeavingPatience = TimeSpan.FromSeconds(30);
 
+    /// <summary>
+    /// The probes in a row that a node misses before the others vote it dead: two, not the engine's three, as each probe
+    /// period lengthens with the prober's own response times, and on a busy machine three periods of a killed node
+    /// came to more than the 15 s in which its players must be back. A node that is alive but slow is kept by the
+    /// traffic on its connection, which suppresses the votes, by both survivors' votes being needed, and by a probe's
+    /// timeout that grows with its replies' times.
+    /// </summary>
+    private const int MissedProbes = 2;
+
     public static void AddClusterNode(this IServiceCollection services, ClusterSettings cluster)
     {
         services.AddLogging(logging =>
@@ -26,6 +35,7 @@ internal static class ClusterNode
         {
             silo.Configure<ClusterOptions>(options => (options.ClusterId, options.ServiceId) = (Name, Name));
             silo.Configure<SiloOptions>(options => options.SiloName = cluster.Name);
+            silo.Configure<ClusterMembershipOptions>(options => options.NumMissedProbesLimit = MissedProbes);
             silo.Configure<EndpointOptions>(options =>
             {
                 options.AdvertisedIPAddress = cluster.Silo.Address;
