@@ -110,10 +110,24 @@ internal sealed class ClusterRooms(
 
     /// <inheritdoc cref="INodeInbox.Room"/>
     /// <returns>Done once the acting node has heard of what the act did that it must know.</returns>
-    public Task Act(long userID, long roomIndex, RoomAct act, INodeInbox from)
+    public Task Act(long userID, long roomIndex, RoomAct act, INodeInbox from) =>
+        HeldHere(userID, roomIndex) is { } room
+            ? Act(room, userID, act, from)
+            : ActOnceOpened(userID, roomIndex, act, from);
+
+    /// <summary>A room claimed here and not yet open takes the act once open, as the player's next acts wait on it.</summary>
+    private async Task ActOnceOpened(long userID, long roomIndex, RoomAct act, INodeInbox from)
     {
-        if (rooms.HeldOf(userID) is not { } room || room.ID.Index != roomIndex)
-            return Task.CompletedTask;
+        await revival.Opened(roomIndex).WaitAsync(ReturnPatience).ConfigureAwait(false);
+        if (HeldHere(userID, roomIndex) is { } room)
+            await Act(room, userID, act, from).ConfigureAwait(false);
+    }
+
+    private MatchRoom? HeldHere(long userID, long roomIndex) =>
+        rooms.HeldOf(userID) is { } room && room.ID.Index == roomIndex ? room : null;
+
+    private Task Act(MatchRoom room, long userID, RoomAct act, INodeInbox from)
+    {
         Route(userID, from);
         acting = (userID, false);
         try
@@ -193,8 +207,14 @@ internal sealed class ClusterRooms(
             revival.Revive(found.Room);
             if (rooms.HeldOf(userID) is { } revived && revived.ID.Index == found.Room)
                 return;
-            // Another node came first: the entry now names it.
+            // Another node came first: the entry now names it, or this node, whose look claimed it first.
             found = InPlay(userID);
+        }
+        if (found.Node == roll.Self)
+        {
+            await revival.Opened(found.Room).WaitAsync(ReturnPatience).ConfigureAwait(false);
+            rooms.HeldOf(userID)?.Return(userID);
+            return;
         }
         if (found.Inbox is null || rooms.Of(userID)?.ID.Index == found.Room)
             return;

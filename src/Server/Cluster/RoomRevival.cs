@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Orleans;
 using Orleans.Runtime;
 using Quelt.Framework.Serialization.Records;
@@ -31,6 +32,12 @@ internal sealed class RoomRevival(
     private Task looking = Task.CompletedTask;
     private INodeInbox? self;
 
+    /// <summary>The claims under way, each done once its rooms are in <see cref="opening"/>. Guarded by itself.</summary>
+    private readonly HashSet<Task> claiming = [];
+
+    /// <summary>The rooms claimed here and not yet open, each done once open or given up.</summary>
+    private readonly ConcurrentDictionary<long, TaskCompletionSource> opening = new();
+
     /// <param name="self">This node, which the other nodes' players reach the rooms opened here through.</param>
     public void Start(INodeInbox self)
     {
@@ -40,6 +47,22 @@ internal sealed class RoomRevival(
 
     /// <summary>Opens the room again here if its node is dead and no other node has opened it yet.</summary>
     public void Revive(long room) => Revive((long?)room);
+
+    /// <summary>
+    /// Done once the room is open here or has been given up, if this node has claimed it: a player who finds their
+    /// match's entry moved to this node may come before the replay of their room, one of a dead node's many, is done.
+    /// At once for a room that is not being opened here.
+    /// </summary>
+    public async Task Opened(long room)
+    {
+        Task[] claims;
+        lock (claiming)
+            claims = [.. claiming];
+        // The entry names this node from the claim's commit on, a little before its rooms are known to be opening.
+        await Task.WhenAll(claims).ConfigureAwait(false);
+        if (opening.TryGetValue(room, out var opened))
+            await opened.Task.ConfigureAwait(false);
+    }
 
     /// <summary>Looks no more, once the look under way, if any, is done.</summary>
     public async Task StopAsync()
@@ -62,7 +85,7 @@ internal sealed class RoomRevival(
     private void Revive(long? only)
     {
         var revived = new List<(long Room, long[] Players)>();
-        foreach (var (room, state) in rows.ClaimOrphans(only))
+        foreach (var (room, state) in Claim(only))
         {
             RoomRow? row = null;
             try
@@ -91,9 +114,34 @@ internal sealed class RoomRevival(
                 if (row is not null)
                     office.CallOff(row.Start);
             }
+            finally
+            {
+                if (opening.TryRemove(room, out var opened))
+                    opened.SetResult();
+            }
         }
         if (revived.Count > 0)
             TellTheOthers(revived);
+    }
+
+    private List<(long Room, string State)> Claim(long? only)
+    {
+        var claim = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        lock (claiming)
+            claiming.Add(claim.Task);
+        try
+        {
+            var claimed = rows.ClaimOrphans(only);
+            foreach (var (room, _) in claimed)
+                opening.TryAdd(room, new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously));
+            return claimed;
+        }
+        finally
+        {
+            lock (claiming)
+                claiming.Remove(claim.Task);
+            claim.SetResult();
+        }
     }
 
     /// <summary>
