@@ -44,6 +44,10 @@ public sealed class MatchOffice(
     // of matches starting, every such thread waited, and the shots of the matches under way with them.
     private readonly Bookkeeper bookkeeper = new(nameof(MatchOffice), log);
 
+    // Rooms' rows are written on a line of their own: behind the fees of a burst of matches starting, every result of
+    // the matches under way waited seconds to be told.
+    private readonly Bookkeeper rowWriter = new($"{nameof(MatchOffice)} rows", log);
+
     /// <summary>A human or a bot, as an opponent may see them.</summary>
     public GameUser Player(long userID) =>
         Bot(userID) ?? accounts.FindPublic(userID) ?? throw AccountStore.NoSuchPlayer();
@@ -105,9 +109,9 @@ public sealed class MatchOffice(
     public bool KeepsRows => rows.AreKept;
 
     /// <summary>
-    /// Writes a room's row on the office's thread, after the bookings handed in before and with the other rows handed
-    /// in meanwhile, and then runs <paramref name="written"/> there; also when the row could not be written, since
-    /// the match goes on regardless.
+    /// Writes a room's row on the rows' own thread, with the other rows handed in meanwhile and never behind the fees,
+    /// and then runs <paramref name="written"/> there; also when the row could not be written, since the match goes on
+    /// regardless. The row is one that the fees' transaction wrote, so that one already booked and gone stays gone.
     /// </summary>
     public void WriteRow(long room, string matchID, RoomRow row, Action written)
     {
@@ -117,7 +121,7 @@ public sealed class MatchOffice(
             if (rowsWaiting.Count > 1)
                 return;
         }
-        bookkeeper.Book("Writing rooms' rows", WriteRowsWaiting);
+        rowWriter.Book("Writing rooms' rows", WriteRowsWaiting);
     }
 
     private void WriteRowsWaiting()
@@ -130,7 +134,7 @@ public sealed class MatchOffice(
         }
         log.Guard(
             "Writing rooms' rows",
-            () => rows.Write([.. taken.Select(row => (row.Room, row.MatchID, row.State))], RowPatience)
+            () => rows.Update([.. taken.Select(row => (row.MatchID, row.State))], RowPatience)
         );
         foreach (var row in taken)
             log.Guard($"Telling room {row.Room}", row.Written);
@@ -179,7 +183,7 @@ public sealed class MatchOffice(
         void WriteRow()
         {
             referee.Start = StoredRecord.FromColumn<Match>(match.ToColumn());
-            rows.Write(roomID.Index, id, rowOf!(referee).ToColumn());
+            rows.Insert(roomID.Index, id, rowOf!(referee).ToColumn());
         }
         if (
             !ledger.TryEnter(match, roomID.Index, stage.EntryFee, IsFree, rowOf is null || !KeepsRows ? null : WriteRow)
@@ -259,8 +263,12 @@ public sealed class MatchOffice(
         }
     }
 
-    /// <summary>Makes the bookings that are still waiting.</summary>
-    public void Dispose() => bookkeeper.Dispose();
+    /// <summary>Makes the bookings that are still waiting, and then writes the rows that these handed in.</summary>
+    public void Dispose()
+    {
+        bookkeeper.Dispose();
+        rowWriter.Dispose();
+    }
 
     public CooldownEventData CooldownsOf(long userID) => allowances.Describe(accounts.Get(userID));
 

@@ -31,21 +31,27 @@ public sealed class RoomRows
     public bool AreKept => nodes.Self is not null;
 
     /// <summary>
-    /// Writes each room's row, in one transaction. A row that another node has taken over, as after this one was held
+    /// Writes each room's row anew, in one transaction. Only a row that is still this node's changes: one deleted by
+    /// its result's booking is not brought back, and one that another node has taken over, as after this one was held
     /// to be dead, stays that node's.
     /// </summary>
-    public void Write(IReadOnlyCollection<(long Room, string MatchID, string State)> rows, TimeSpan patience) =>
+    public void Update(IReadOnlyCollection<(string MatchID, string State)> rows, TimeSpan patience) =>
         database.Transaction(
             () =>
             {
-                foreach (var (room, matchID, state) in rows)
-                    Write(room, matchID, state);
+                foreach (var (matchID, state) in rows)
+                    database.Execute(
+                        "UPDATE room_rows SET state = ?3 WHERE match_id = ?1 AND node = ?2",
+                        matchID,
+                        nodes.Self,
+                        state
+                    );
             },
             patience
         );
 
-    /// <summary>Within the caller's transaction.</summary>
-    public void Write(long room, string matchID, string state) =>
+    /// <summary>The row of a match that starts, within its fees' transaction.</summary>
+    public void Insert(long room, string matchID, string state) =>
         database.Execute(
             """
             INSERT INTO room_rows (match_id, room_id, node, state) VALUES (?1, ?2, ?3, ?4)
