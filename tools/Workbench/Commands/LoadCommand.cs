@@ -222,7 +222,8 @@ internal sealed class LoadCommand : ICommand
         var ceiling = most ? 100_000 : matches;
         var others = idle > 0 ? idle + LobbyCrowd.MostNewcomers : 0;
         string[] database = [];
-        var environment = new Dictionary<string, string>(collector);
+        // The server's collections are watched through its diagnostics socket, which the test children go without.
+        var environment = new Dictionary<string, string>(collector) { ["DOTNET_EnableDiagnostics"] = "1" };
         await using var counting =
             backend == Backend.Postgres && counted ? await ScratchPostgres.Start(DatabaseStatements.Settings) : null;
         DatabaseStatements? statements = null;
