@@ -21,12 +21,7 @@ public sealed class NodeDeathTests(ITestOutputHelper output)
         var stage = ClusterOfNodes.Catalogue.FindStage(ClusterOfNodes.FirstArena)!;
         var purse = await CoinsOf(cluster, ann.UserID);
         WirePlayer[] both = [ann, bob];
-        foreach (var player in both)
-            await player.Search(ClusterOfNodes.FirstArena);
-        foreach (var player in both)
-            await player.EnterRoom();
-        foreach (var player in both)
-            await player.AwaitStart();
+        await WirePlayer.MeetAt(ClusterOfNodes.FirstArena, both);
         await (ann.OnTurn == ann.UserID ? ann : bob).ShootWell();
         var told = await ann.Next(RuzaRoomMessageType.SHOT_RESULT);
         var heard = await bob.Next(RuzaRoomMessageType.SHOT_RESULT);
@@ -94,12 +89,7 @@ public sealed class NodeDeathTests(ITestOutputHelper output)
         using var ann = new WirePlayer(await ClusterOfNodes.LoggedIn(cluster.Nodes[0]), ClusterOfNodes.Catalogue);
         using var bob = new WirePlayer(await ClusterOfNodes.LoggedIn(cluster.Nodes[1]), ClusterOfNodes.Catalogue);
         WirePlayer[] both = [ann, bob];
-        foreach (var player in both)
-            await player.Search(ClusterOfNodes.FirstArena);
-        foreach (var player in both)
-            await player.EnterRoom();
-        foreach (var player in both)
-            await player.AwaitStart();
+        await WirePlayer.MeetAt(ClusterOfNodes.FirstArena, both);
         await (ann.OnTurn == ann.UserID ? ann : bob).ShootWell();
         var told = await ann.Next(RuzaRoomMessageType.SHOT_RESULT);
         await bob.Next(RuzaRoomMessageType.SHOT_RESULT);

@@ -20,12 +20,7 @@ public sealed class PresenceAcrossNodesTests
         using var ann = new WirePlayer(await ClusterOfNodes.LoggedIn(first), ClusterOfNodes.Catalogue);
         using var bob = new WirePlayer(await ClusterOfNodes.LoggedIn(second), ClusterOfNodes.Catalogue);
         WirePlayer[] both = [ann, bob];
-        foreach (var player in both)
-            await player.Search(ClusterOfNodes.FirstArena);
-        foreach (var player in both)
-            await player.EnterRoom();
-        foreach (var player in both)
-            await player.AwaitStart();
+        await WirePlayer.MeetAt(ClusterOfNodes.FirstArena, both);
         await ann.Send(RuzaRoomMessageType.GIVE_UP);
         await bob.Next(RoomMessageType.MATCH_END);
         await ann.Client.NextEvent(news => news.Type == EventType.FRIENDS_CHANGED);

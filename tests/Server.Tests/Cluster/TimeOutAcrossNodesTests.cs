@@ -26,12 +26,7 @@ public sealed class TimeOutAcrossNodesTests
         };
 
         WirePlayer[] both = [ann, bob];
-        foreach (var player in both)
-            await player.Search(ClusterOfNodes.FirstArena);
-        foreach (var player in both)
-            await player.EnterRoom();
-        foreach (var player in both)
-            await player.AwaitStart();
+        await WirePlayer.MeetAt(ClusterOfNodes.FirstArena, both);
 
         // Whichever search met the other, its node holds the room, and the other player's session is elsewhere.
         var host = await cluster.Read<string>("SELECT node FROM match_entries WHERE user_id = $1", ann.UserID);

@@ -54,6 +54,17 @@ public sealed class WirePlayer(
         return client.Call<LobbyState>("Lobby.Join", stage.Lobby, token, LobbyFlags.Public, props);
     }
 
+    /// <summary>Each presses Play on the stage in turn, and all of them sit down to one match together.</summary>
+    public static async Task MeetAt(short stageID, params WirePlayer[] players)
+    {
+        foreach (var player in players)
+            await player.Search(stageID);
+        foreach (var player in players)
+            await player.EnterRoom();
+        foreach (var player in players)
+            await player.AwaitStart();
+    }
+
     public async Task EnterRoom()
     {
         client.RoomID = (await client.NextEvent<LobbyEventData>(EventType.LOBBY)).RoomID;
