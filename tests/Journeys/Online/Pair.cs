@@ -5,6 +5,7 @@ using RuzaServer.Contents;
 using RuzaTests.Driver;
 using RuzaTests.Journeys.Steps;
 using RuzaTests.Journeys.Support;
+using Xunit.Sdk;
 
 namespace RuzaTests.Journeys.Online;
 
@@ -52,7 +53,30 @@ public sealed record Pair(Venue Venue, GameProcess First, GameProcess Second, lo
         return new(venue, games[0], games[1], purse, stage);
     }
 
-    public Task Both(Func<Player, Task> script) => Task.WhenAll(First.Do(script), Second.Do(script));
+    /// <summary>Runs the script in both games; a failure tells where each game stood, as one often waits on the other.</summary>
+    public async Task Both(Func<Player, Task> script)
+    {
+        try
+        {
+            await Task.WhenAll(First.Do(script), Second.Do(script));
+        }
+        catch (XunitException failure)
+        {
+            throw new XunitException($"{failure.Message}\nThen {await Where(First)}; {await Where(Second)}.", failure);
+        }
+    }
+
+    private static async Task<string> Where(GameProcess game)
+    {
+        try
+        {
+            return $"{game.Name} was {await game.Ask(_ => Whereabouts.Summary)}";
+        }
+        catch (Exception unanswered) when (unanswered is IOException or XunitException)
+        {
+            return $"{game.Name} did not say where it was: {unanswered.Message}";
+        }
+    }
 
     /// <summary>The turn that both games were in when last seen together.</summary>
     public int Turn { get; private set; }

@@ -4,6 +4,7 @@ using RuzaGame.App.Club;
 using RuzaGame.App.InMatch;
 using RuzaGame.App.Machine;
 using RuzaGame.App.Tutorial;
+using RuzaGame.Platform.Rooms;
 using RuzaGame.Ui.Management;
 
 namespace RuzaTests.Journeys.Steps;
@@ -21,6 +22,16 @@ public static class Whereabouts
 
     /// <summary>Every ball as this game's physics has it.</summary>
     public static string Table => Ruza.Model.Physics.GetCurrentPhysicsState().ToString()!;
+
+    /// <summary>Where the game is and who may act, in a few words, for a failure to tell.</summary>
+    public static string Summary =>
+        Settled switch
+        {
+            null => "between two screens",
+            MatchStateCtrl table =>
+                $"at the table in turn {PlatformRoomManager.Current?.CurrentTurnId}, {table.Phase}, input {table.ActiveInput}",
+            var state => state.GetType().Name,
+        };
 
     /// <summary>The state of the game, once no transition is under way.</summary>
     public static IAppState? Settled =>

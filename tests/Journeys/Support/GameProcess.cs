@@ -28,6 +28,9 @@ public sealed class GameProcess : IDisposable
     /// <summary>This game's only way to the server.</summary>
     public Line Line { get; }
 
+    /// <summary>The player's name, which is the data folder's.</summary>
+    public string Name => Path.GetFileName(setup.DataFolder);
+
     public Task Do(Func<Player, Task> script) => Send(script);
 
     public Task Do<T>(Func<Player, T, Task> script, T argument) => Send(script, argument);
@@ -84,8 +87,6 @@ public sealed class GameProcess : IDisposable
     {
         await process.StandardInput.WriteLineAsync(JsonSerializer.Serialize(Errand.For(script, arguments)));
         var report = JsonSerializer.Deserialize<Errand.Report>(await reports.Reader.ReadAsync())!;
-        return report.Failure is null
-            ? report.Result
-            : throw new XunitException($"{Path.GetFileName(setup.DataFolder)}: {report.Failure}");
+        return report.Failure is null ? report.Result : throw new XunitException($"{Name}: {report.Failure}");
     }
 }
