@@ -23,8 +23,11 @@ namespace RuzaTests.Journeys.Online;
 /// </summary>
 public sealed class StillTableJourney(ITestOutputHelper output)
 {
-    /// <summary>Changes of turn that each game sees: enough for both players to follow their own shot and the other's.</summary>
+    /// <summary>Changes of turn to watch: enough for both players to follow their own shot and the other's.</summary>
     private const int Turns = 10;
+
+    /// <summary>The break is turn 1.</summary>
+    private const int LastTurn = 1 + Turns;
 
     [Fact]
     public async Task The_turn_clock_starts_as_the_table_comes_to_rest()
@@ -52,25 +55,35 @@ public sealed class StillTableJourney(ITestOutputHelper output)
             turn => Assert.True(turn.IsOnTime, $"{turn}: the clock starts {turn.Delay:F2} s after the table is still")
         );
 
-        // Both games count each turn down to the same moment.
-        Assert.All(first.Zip(second), pair => Assert.Equal(pair.First.ClockStart, pair.Second.ClockStart, 0.05));
+        // Each turn belongs to one of the two, and both games count it down to the same moment.
+        Assert.All(turns.GroupBy(turn => turn.ID), seen => Assert.Single(seen, turn => turn.IsMine));
+        Assert.All(
+            first.Join(second, turn => turn.ID, turn => turn.ID, (one, other) => (one, other)),
+            both => Assert.Equal(both.one.ClockStart, both.other.ClockStart, 0.05)
+        );
         Assert.DoesNotContain(venue.ServerLog, line => line.Contains("DESYNC"));
     }
 
+    /// <summary>
+    /// Shoots in each of this player's turns until the last turn under watch has begun. The turn's number is the server's,
+    /// so both games stop at the same one: a game can see the other player's turn begin and end within one of its frames,
+    /// and counts one turn fewer than the other.
+    /// </summary>
     private static async Task PlayTurns(Player player)
     {
-        while (TurnWatch.Turns.Count < Turns)
+        while (AtResult is null && !TurnWatch.HasSeen(LastTurn))
         {
-            await player.WaitUntil(
-                () => IsMyTurn || AtResult is not null || TurnWatch.Turns.Count >= Turns,
-                TimeSpan.FromMinutes(2)
-            );
-            if (AtResult is not null)
-                return;
-            if (IsMyTurn && TurnWatch.Turns.Count < Turns)
+            if (IsMyTurn && TurnNow < LastTurn)
                 await player.TakeShot();
+            else
+                await player.WaitUntil(
+                    () => AtResult is not null || TurnWatch.HasSeen(LastTurn) || (IsMyTurn && TurnNow < LastTurn),
+                    TimeSpan.FromMinutes(2)
+                );
         }
     }
+
+    private static int TurnNow => PlatformRoomManager.Current?.CurrentTurnId ?? 0;
 
     /// <summary>In each game's process: the balls' views every frame from a shot's result until the next turn begins.</summary>
     /// <remarks>Times are seconds of the server's time as the game has it, which its turn clock reads.</remarks>
@@ -93,6 +106,8 @@ public sealed class StillTableJourney(ITestOutputHelper output)
         private static string steps = "";
 
         public static List<Turn> Turns { get; } = [];
+
+        public static bool HasSeen(int turnID) => Turns.Exists(turn => turn.ID == turnID);
 
         private static double Now => (PlatformRoomManager.Current!.CurrentServerTime - DateTime.UnixEpoch).TotalSeconds;
 
@@ -139,6 +154,7 @@ public sealed class StillTableJourney(ITestOutputHelper output)
             var sent = clockStart - result.PlaybackDuration.TotalSeconds;
             Turns.Add(
                 new(
+                    result.NextTurnID,
                     isMine,
                     AfterMyShot: result.PlayerID == Ruza.Model.Owner.UserID,
                     Still: StillSince(frames[^1]),
@@ -189,12 +205,14 @@ public sealed class StillTableJourney(ITestOutputHelper output)
                     );
         }
 
+        /// <param name="ID">The server's number of the turn that began.</param>
         /// <param name="Still">When the table looked still.</param>
         /// <param name="ClockStart">When the turn's clock showed the whole turn.</param>
         /// <param name="Travel">How long the result took to reach the game.</param>
         /// <param name="Frame">The longest frame from the result to the turn.</param>
         /// <param name="Steps">Seconds from hearing the result to each step that the game took.</param>
         public sealed record Turn(
+            int ID,
             bool IsMine,
             bool AfterMyShot,
             double Still,
