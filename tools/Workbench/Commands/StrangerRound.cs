@@ -140,9 +140,18 @@ internal static partial class StrangerRound
         }
     }
 
-    public sealed record Watched(List<double> LogIns, int Refused, int Failed, long MostMemory, long LastMemory)
+    /// <param name="Refusals">How many newcomers each answer refused, by its code and message.</param>
+    public sealed record Watched(
+        List<double> LogIns,
+        Dictionary<string, int> Refusals,
+        int Failed,
+        long MostMemory,
+        long LastMemory
+    )
     {
         public double? P99 => LogIns.Count > 0 ? LogIns.Percentile(99) : null;
+
+        public int Refused => Refusals.Values.Sum();
     }
 
     private static double? ShotsP99(string? line) =>
@@ -153,10 +162,14 @@ internal static partial class StrangerRound
     [GeneratedRegex(@"99th percentile ([0-9.]+) ms")]
     private static partial Regex ShotsLine();
 
-    private static void Report(string when, Watched watched) =>
+    private static void Report(string when, Watched watched)
+    {
         Console.WriteLine(
             $"{when}: {watched.LogIns.Count} newcomers' log-ins, median {Median(watched.LogIns):F1} ms, 99th percentile {watched.P99 ?? 0:F1} ms, slowest {(watched.LogIns.Count > 0 ? watched.LogIns.Max() : 0):F1} ms; {watched.Refused} refused, {watched.Failed} failed"
         );
+        foreach (var (reason, count) in watched.Refusals)
+            Console.WriteLine($"  {count} refused with {reason}");
+    }
 
     private static double Median(List<double> values) => values.Count == 0 ? 0 : values.Percentile(50);
 
@@ -168,7 +181,8 @@ internal static partial class StrangerRound
     private static async Task<Watched> Watch(ServerProcess server, IPAddress[] from, CancellationToken stop)
     {
         List<double> logIns = [];
-        var (refused, failed, most, last) = (0, 0, 0L, 0L);
+        Dictionary<string, int> refusals = [];
+        var (failed, most, last) = (0, 0L, 0L);
         while (!stop.IsCancellationRequested)
         {
             var began = Stopwatch.GetTimestamp();
@@ -178,9 +192,10 @@ internal static partial class StrangerRound
                 await newcomer.LogIn();
                 logIns.Add(Stopwatch.GetElapsedTime(began).TotalMilliseconds);
             }
-            catch (CallRefusedException)
+            catch (CallRefusedException refused)
             {
-                refused++;
+                var reason = $"{refused.Error.Code}: {refused.Error.Message}";
+                refusals[reason] = refusals.GetValueOrDefault(reason) + 1;
             }
             catch (Exception error)
                 when (error is TimeoutException or IOException or System.Net.Sockets.SocketException)
@@ -193,7 +208,7 @@ internal static partial class StrangerRound
             if (rest > TimeSpan.Zero)
                 await Task.Delay(rest, CancellationToken.None);
         }
-        return new(logIns, refused, failed, most, last);
+        return new(logIns, refusals, failed, most, last);
     }
 
     private static Process Start(params string[] arguments)
