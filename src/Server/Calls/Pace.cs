@@ -16,14 +16,19 @@ public sealed class Pace(int burst, TimeSpan each, TimeProvider time)
     public bool IsSpent => allowance + time.GetElapsedTime(last) / each < 1;
 
     /// <summary>Whether it may be done now; if so, it counts.</summary>
-    public bool Allows()
+    /// <param name="kept">What must be left after it, kept for others who come first.</param>
+    public bool Allows(int kept = 0)
     {
         var now = time.GetTimestamp();
         allowance = Math.Min(burst, allowance + time.GetElapsedTime(last, now) / each);
         last = now;
-        if (allowance < 1)
+        if (allowance < kept + 1)
             return false;
         allowance--;
         return true;
     }
+
+    /// <summary>How long until it may be done, none if now.</summary>
+    /// <param name="kept">As for <see cref="Allows"/>.</param>
+    public TimeSpan Wait(int kept = 0) => Math.Max(0, kept + 1 - allowance - time.GetElapsedTime(last) / each) * each;
 }

@@ -20,6 +20,8 @@ public class BackupTests : PlayTest
         options with
         {
             NewAccountsPerAddress = Traders + 1,
+            // Twice, as half is kept for networks that have opened few.
+            NewAccountsPerMinute = 2 * (Traders + 1),
         };
 
     [Fact]

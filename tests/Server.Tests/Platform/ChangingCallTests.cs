@@ -22,7 +22,8 @@ public sealed class ChangingCallTests : PlayTest
         options with
         {
             NewAccountsPerAddress = Savers + 10,
-            NewAccountsPerMinute = Savers + 10,
+            // Twice, as half is kept for networks that have opened few.
+            NewAccountsPerMinute = 2 * (Savers + 10),
         };
 
     /// <summary>

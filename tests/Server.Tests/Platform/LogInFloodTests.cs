@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using Microsoft.Extensions.Time.Testing;
 using Quelt.Framework.Runtime.Providers;
@@ -91,7 +92,7 @@ public sealed class LogInFloodTests
     /// many times that: the server opens only so many a minute in all.
     /// </summary>
     [Fact]
-    public async Task Newcomers_from_many_addresses_are_bounded_in_all()
+    public async Task Newcomers_from_many_networks_are_bounded_in_all()
     {
         var time = new RunningTime(new DateTimeOffset(2030, 1, 1, 0, 0, 0, TimeSpan.Zero));
         await using var server = await TestServer.Start(options =>
@@ -101,31 +102,84 @@ public sealed class LogInFloodTests
                 NewAccountsPerMinute = 2,
             }
         );
-        async Task<string> Newcomer(int host)
-        {
-            using var client = new WireClient(server.Server.TcpUrl, IPAddress.Parse($"127.0.0.{host}"));
-            try
-            {
-                await client.LogIn();
-                return "in";
-            }
-            catch (CallRefusedException refused)
-            {
-                return refused.Error.Code ?? "";
-            }
-        }
+        var newcomer = 0;
+        Task<string> Newcomer() => Open(server, $"127.0.{++newcomer}.1");
 
-        Assert.Equal(["in", "in", "TOO-MANY-NEWCOMERS"], [await Newcomer(2), await Newcomer(3), await Newcomer(4)]);
+        const string Refused =
+            "TOO-MANY-NEWCOMERS: Many new players are coming at once. Please try again in 30 seconds.";
+        Assert.Equal(["in", "in", Refused], [await Newcomer(), await Newcomer(), await Newcomer()]);
         time.Stall(TimeSpan.FromSeconds(30));
-        Assert.Equal(["in", "TOO-MANY-NEWCOMERS"], [await Newcomer(5), await Newcomer(6)]);
+        Assert.Equal(["in", Refused], [await Newcomer(), await Newcomer()]);
     }
 
     /// <summary>
-    /// Each /64 of an IPv6 site counts as an address, and 256 networks of one /48 took all of the server's newcomers
-    /// for as long as they went on: a site opens a few times what an address does, and other sites go on opening theirs.
+    /// Strangers on many addresses of one network that opened guests as fast as they were let spent all that the server
+    /// opens in all, so that every other newcomer was turned away for as long as they went on: half of it is kept for
+    /// networks that have opened few, and whoever is refused is told when to come back.
     /// </summary>
     [Fact]
-    public void The_networks_of_one_IPv6_site_open_a_few_times_what_one_address_does()
+    public async Task A_flood_of_newcomers_from_one_network_leaves_half_of_the_servers_to_the_others()
+    {
+        var time = new RunningTime(new DateTimeOffset(2030, 1, 1, 0, 0, 0, TimeSpan.Zero));
+        await using var server = await TestServer.Start(options =>
+            options with
+            {
+                Time = time,
+                NewAccountsPerMinute = 10,
+            }
+        );
+        var stranger = 0;
+        async Task<int> Flood(int count)
+        {
+            var opened = 0;
+            for (var each = 0; each < count; each++)
+                opened += await Open(server, $"127.0.99.{++stranger}") == "in" ? 1 : 0;
+            return opened;
+        }
+        var newcomer = 0;
+        Task<string> Newcomer() => Open(server, $"127.0.{++newcomer}.1");
+
+        Assert.Equal(5, await Flood(20));
+        List<string> others = [];
+        for (var each = 0; each < 6; each++)
+            others.Add(await Newcomer());
+        Assert.Equal(
+            [
+                .. Enumerable.Repeat("in", 5),
+                "TOO-MANY-NEWCOMERS: Many new players are coming at once. Please try again in 6 seconds.",
+            ],
+            others
+        );
+        time.Stall(TimeSpan.FromSeconds(6));
+        Assert.Equal((0, "in"), (await Flood(5), await Newcomer()));
+    }
+
+    /// <summary>A new guest's log-in from this address: "in", or the refusal's code, and its message if it has one.</summary>
+    private static async Task<string> Open(TestServer server, string address)
+    {
+        using var client = new WireClient(server.Server.TcpUrl, IPAddress.Parse(address));
+        try
+        {
+            await client.LogIn();
+            return "in";
+        }
+        catch (CallRefusedException refused)
+        {
+            return refused.Error.Message is { Length: > 0 } message
+                ? $"{refused.Error.Code}: {message}"
+                : refused.Error.Code ?? "";
+        }
+    }
+
+    /// <summary>
+    /// Each /64 of an IPv6 network counts as an address, and 256 networks of one /48 took all of the server's newcomers
+    /// for as long as they went on: a network, a /48 or an IPv4 /24, opens a few times what an address does, and other
+    /// networks go on opening theirs.
+    /// </summary>
+    [Theory]
+    [InlineData("2001:db8:1:{0:x}::", "2001:db8:2:{0:x}::")]
+    [InlineData("192.0.2.{0}", "198.51.100.{0}")]
+    public void The_addresses_of_one_network_open_a_few_times_what_one_address_does(string one, string other)
     {
         var openings = new AccountOpenings(
             new ServerOptions
@@ -135,15 +189,15 @@ public sealed class LogInFloodTests
                 NewAccountsPerMinute = 10_000,
             }
         );
-        var site = AccountOpenings.SiteTimes * new ServerOptions { DataFolder = "" }.NewAccountsPerAddress;
-        int Opened(string prefix) =>
+        var network = AccountOpenings.NetworkTimes * new ServerOptions { DataFolder = "" }.NewAccountsPerAddress;
+        int Opened(string addresses) =>
             Enumerable
-                .Range(0, 4 * site)
-                .Count(network =>
+                .Range(1, 2 * network)
+                .Count(host =>
                 {
                     try
                     {
-                        openings.Count(IPAddress.Parse($"{prefix}:{network:x}::"));
+                        openings.Count(IPAddress.Parse(string.Format(CultureInfo.InvariantCulture, addresses, host)));
                         return true;
                     }
                     catch (ServiceFault)
@@ -152,7 +206,7 @@ public sealed class LogInFloodTests
                     }
                 });
 
-        Assert.Equal((site, site), (Opened("2001:db8:1"), Opened("2001:db8:2")));
+        Assert.Equal((network, network), (Opened(one), Opened(other)));
     }
 
     private static NetworkIdentifier NewGuest() => new(NetworkType.DurirUrada, null, null);

@@ -53,7 +53,8 @@ public class ServerBreakBenchmark
                     DataFolder = folder.FullName,
                     MaxConnectionsPerAddress = 2 * Rooms + 16,
                     NewAccountsPerAddress = 2 * Rooms,
-                    NewAccountsPerMinute = 2 * Rooms,
+                    // Twice, as half is kept for networks that have opened few.
+                    NewAccountsPerMinute = 4 * Rooms,
                     LogInsPerAddress = 2 * Rooms,
                     WarmUpShots = ServerOptions.StandaloneWarmUpShots,
                     Seed = 1,

@@ -10,17 +10,20 @@ namespace RuzaWorkbench.Commands;
 /// <param name="Listen">Where the server listens.</param>
 internal sealed record FloodSources(string Name, string Listen, IPAddress[] Attackers)
 {
-    /// <summary>Where the newcomers who log in every second come from, each from the next, as from homes and sites of their own.</summary>
+    /// <summary>
+    /// Where the newcomers who log in every second come from, each from the next, as from homes and networks of their
+    /// own: an IPv4 /24 or an IPv6 /48 each.
+    /// </summary>
     public IPAddress[] Newcomers { get; } =
         Name == "net48"
             ? [.. Enumerable.Range(0x200, 200).Select(site => IPAddress.Parse($"2001:db8:{site:x}::1"))]
-            : [.. Enumerable.Range(1, 200).Select(host => IPAddress.Parse($"127.0.2.{host}"))];
+            : [.. Enumerable.Range(1, 200).Select(host => IPAddress.Parse($"127.2.{host}.1"))];
 
-    /// <summary>Where the matches' players come from, two to an address, as from households, and sites, of their own.</summary>
+    /// <summary>Where the matches' players come from, two to an address, as from households, and networks, of their own.</summary>
     public IPAddress[] Players { get; } =
         Name == "net48"
             ? [.. Enumerable.Range(0x100, 200).Select(site => IPAddress.Parse($"2001:db8:{site:x}::1"))]
-            : [.. Enumerable.Range(1, 200).Select(host => IPAddress.Parse($"127.0.1.{host}"))];
+            : [.. Enumerable.Range(1, 200).Select(host => IPAddress.Parse($"127.1.{host}.1"))];
 
     public const string Namespace = "ruza-flood";
 

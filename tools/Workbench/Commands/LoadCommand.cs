@@ -249,8 +249,9 @@ internal sealed class LoadCommand : ICommand
                                     $"{2 * ceiling + others + 16}",
                                     "--new-accounts-per-address",
                                     $"{2 * ceiling + others}",
+                                    // Twice, as half is kept for networks that have opened few.
                                     "--new-accounts-per-minute",
-                                    $"{2 * ceiling + others}",
+                                    $"{2 * (2 * ceiling + others)}",
                                     "--log-ins-per-address",
                                     $"{4 * ceiling + 2 * others}",
                                 ],
@@ -416,7 +417,8 @@ internal sealed class LoadCommand : ICommand
                 DataFolder = folder,
                 MaxConnectionsPerAddress = 2 * matches + idle + LobbyCrowd.MostNewcomers + 16,
                 NewAccountsPerAddress = 2 * matches + idle + LobbyCrowd.MostNewcomers,
-                NewAccountsPerMinute = 2 * matches + idle + LobbyCrowd.MostNewcomers,
+                // Twice, as half is kept for networks that have opened few.
+                NewAccountsPerMinute = 2 * (2 * matches + idle + LobbyCrowd.MostNewcomers),
                 LogInsPerAddress = 4 * matches + 2 * idle + LobbyCrowd.MostNewcomers,
                 WarmUpShots = warm ? ServerOptions.StandaloneWarmUpShots : 0,
                 Log = line =>

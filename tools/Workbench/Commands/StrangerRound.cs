@@ -242,7 +242,8 @@ internal static partial class StrangerRound
             {
                 DataFolder = folder,
                 NewAccountsPerAddress = count,
-                NewAccountsPerMinute = count,
+                // Twice, as half is kept for networks that have opened few.
+                NewAccountsPerMinute = 2 * count,
             }
         );
         List<WireClient> members = [];
