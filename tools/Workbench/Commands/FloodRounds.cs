@@ -11,12 +11,22 @@ internal static class FloodRounds
     /// <summary>The rounds that a stranger plays when none are named: kind and source, the calm one first.</summary>
     public const string Usual = "none@one,reads@many,calls@many,events@one,logins@one,relogins@one";
 
+    /// <summary>Rounds as KIND@FROM, a kind alone from one address; "all" for the calm one and every kind from every source.</summary>
     public static (string Kind, string From)[] Parse(string rounds) =>
-        [
-            .. rounds
-                .Split(',', StringSplitOptions.RemoveEmptyEntries)
-                .Select(round => round.Split('@') is [var kind, var from] ? (kind, from) : (round, "one")),
-        ];
+        rounds == "all"
+            ?
+            [
+                ("none", "one"),
+                .. StrangerAttack
+                    .Kinds.Where(kind => kind != "none")
+                    .SelectMany(kind => FloodSources.Names.Select(from => (kind, from))),
+            ]
+            :
+            [
+                .. rounds
+                    .Split(',', StringSplitOptions.RemoveEmptyEntries)
+                    .Select(round => round.Split('@') is [var kind, var from] ? (kind, from) : (round, "one")),
+            ];
 
     public static async Task<int> RunAsync(
         (string Kind, string From)[] rounds,

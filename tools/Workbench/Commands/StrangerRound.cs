@@ -124,6 +124,13 @@ internal static partial class StrangerRound
                 .Split('\n')
                 .FirstOrDefault(line => line.Contains(" shots: median", StringComparison.Ordinal));
             Console.WriteLine($"Shots beside it: {shots?.Trim() ?? "the load did not finish"}");
+            // An honest call refused as too large, which the load does not outlive, is told only in the server's log.
+            foreach (
+                var said in server
+                    .Output.Split('\n')
+                    .Where(said => said.Contains(" is too large: ", StringComparison.Ordinal))
+            )
+                Console.WriteLine($"The server said: {said}");
             Report("While flooded", flooded);
             Report($"In the {after.TotalSeconds:F0} s after", calm);
             var loadAverage = File.ReadAllText("/proc/loadavg").Split(' ')[0];
