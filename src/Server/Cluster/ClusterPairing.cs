@@ -21,9 +21,16 @@ internal sealed class ClusterPairing(
     string node,
     ClusterRooms shared,
     Presence presence,
+    TimeProvider time,
     ServerLog log
 ) : IMeetingPlace
 {
+    /// <summary>
+    /// How long a search waits for a rival on its own node before it takes the first of any: a small part of the wait
+    /// before a bot, and as long as the searches of a busy public take to come several to a node.
+    /// </summary>
+    internal static readonly TimeSpan SameNodePatience = TimeSpan.FromSeconds(1);
+
     /// <summary>Each player's search that is in the cluster now, by the number that tells it from their others.</summary>
     private readonly Dictionary<long, (long Number, Ticket Ticket)> offered = [];
     private long lastNumber;
@@ -33,7 +40,7 @@ internal sealed class ClusterPairing(
         var number = Interlocked.Increment(ref lastNumber);
         lock (offered)
             offered[ticket.UserID] = (number, ticket);
-        lines.Enqueue(ticket.UserID, () => Meet(ticket, number));
+        lines.Enqueue(ticket.UserID, () => Meet(ticket, number, isPatient: ticket.InviteToken is null));
     }
 
     public bool HasCompany(long userID) => presence.IsAnyoneAboutElsewhere(userID);
@@ -79,14 +86,16 @@ internal sealed class ClusterPairing(
     }
 
     /// <inheritdoc cref="INodeInbox.Reoffer"/>
+    /// <remarks>The search has waited already, and takes whoever is first.</remarks>
     public void Reoffer(long userID, long search)
     {
         lock (offered)
             if (offered.TryGetValue(userID, out var entry) && entry.Number == search)
-                lines.Enqueue(userID, () => Meet(entry.Ticket, search));
+                lines.Enqueue(userID, () => Meet(entry.Ticket, search, isPatient: false));
     }
 
-    private async Task Meet(Ticket ticket, long number)
+    /// <param name="isPatient">Whether the search waits a while for a rival on this node first.</param>
+    private async Task Meet(Ticket ticket, long number, bool isPatient)
     {
         if (NumberOf(ticket) != number)
             return;
@@ -97,7 +106,16 @@ internal sealed class ClusterPairing(
             matchmaker.MeetBot(ticket);
             return;
         }
-        var search = new Search(ticket.UserID, number, node, self, ticket.Token, ticket.IsFree, ticket.InviteToken);
+        var search = new Search(
+            ticket.UserID,
+            number,
+            node,
+            self,
+            ticket.Token,
+            ticket.IsFree,
+            ticket.InviteToken,
+            isPatient
+        );
         Search? rival;
         try
         {
@@ -114,7 +132,11 @@ internal sealed class ClusterPairing(
             return;
         }
         if (rival is null)
+        {
+            if (isPatient)
+                _ = TakeAnyoneAfterAWhile(ticket, number);
             return;
+        }
 
         // The player left the search just now, and the rival's own node makes theirs again.
         if (!matchmaker.Hold(ticket))
@@ -140,6 +162,14 @@ internal sealed class ClusterPairing(
             );
         else
             matchmaker.Resume(ticket);
+    }
+
+    /// <summary>Offers the search again once its while for a rival on this node is over, if it waits still.</summary>
+    private async Task TakeAnyoneAfterAWhile(Ticket ticket, long number)
+    {
+        await Task.Delay(SameNodePatience, time).ConfigureAwait(false);
+        if (NumberOf(ticket) == number)
+            lines.Enqueue(ticket.UserID, () => Meet(ticket, number, isPatient: false));
     }
 
     private IPairingGrain PairingOf(Ticket ticket) => grains.GetGrain<IPairingGrain>(ticket.Stage.ID);

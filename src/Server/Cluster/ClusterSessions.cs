@@ -41,6 +41,7 @@ internal sealed class ClusterSessions(
     ClusterPeers peers,
     ClusterSettings settings,
     HttpTransport http,
+    TimeProvider time,
     ServerLog log
 ) : IHostedService, INodeInbox
 {
@@ -81,6 +82,7 @@ internal sealed class ClusterSessions(
             settings.Name,
             shared,
             presence,
+            time,
             log
         );
         matchmaker.Meeting = pairing;

@@ -6,17 +6,24 @@ namespace RuzaServer.Cluster;
 /// Memory only, as a search is: after its node's death the players search again. A search of a node that has died
 /// meanwhile is found out when the node that pairs with it cannot seat it, and that node's player searches on.
 /// </summary>
+/// <remarks>
+/// A rival on the search's own node comes first, as each shot and message between players of two nodes costs a call
+/// between them. Two searches of two nodes, both still patient, wait for their own nodes' players; once either has
+/// waited its while, its node offers it again, and it meets the first that waits.
+/// </remarks>
 internal sealed class PairingGrain : Grain, IPairingGrain
 {
-    private readonly Dictionary<long, Search> waiting = [];
+    private readonly Dictionary<long, (Search Search, long Order)> waiting = [];
+
+    /// <summary>The number of the last search that came, so that the first to wait is met first.</summary>
+    private long arrivals;
 
     public Task<Search?> Offer(Search search)
     {
         waiting.Remove(search.UserID);
-        // An invitation's two meet each other alone.
-        var rival = waiting.Values.FirstOrDefault(other => other.InviteToken == search.InviteToken);
+        var rival = RivalOf(search);
         if (rival is null)
-            waiting[search.UserID] = search;
+            waiting[search.UserID] = (search, ++arrivals);
         else
             waiting.Remove(rival.UserID);
         return Task.FromResult(rival);
@@ -24,9 +31,31 @@ internal sealed class PairingGrain : Grain, IPairingGrain
 
     public Task<bool> Withdraw(long userID, string node, long number)
     {
-        var isHere = waiting.TryGetValue(userID, out var search) && search.Node == node && search.Number == number;
+        var isHere =
+            waiting.TryGetValue(userID, out var entry) && entry.Search.Node == node && entry.Search.Number == number;
         if (isHere)
             waiting.Remove(userID);
         return Task.FromResult(isHere);
+    }
+
+    /// <summary>The first to wait of those that the search may meet now, its own node's before any other's.</summary>
+    private Search? RivalOf(Search search)
+    {
+        (Search? Search, long Order) near = (null, long.MaxValue);
+        (Search? Search, long Order) far = (null, long.MaxValue);
+        foreach (var (other, order) in waiting.Values)
+        {
+            // An invitation's two meet each other alone, wherever they are.
+            if (other.InviteToken != search.InviteToken)
+                continue;
+            if (other.Node == search.Node || search.InviteToken is not null)
+            {
+                if (order < near.Order)
+                    near = (other, order);
+            }
+            else if ((!search.IsPatient || !other.IsPatient) && order < far.Order)
+                far = (other, order);
+        }
+        return near.Search ?? far.Search;
     }
 }

@@ -14,8 +14,8 @@ namespace RuzaTests.ServerTests.Cluster;
 public sealed class DesertionAcrossNodesTests
 {
     /// <summary>
-    /// The room is held by the node whose search met the other's, here the one searched from last, and the deserter's
-    /// own node pairs them.
+    /// The room is held by the node whose search met the other's, here the one searched from first, whose while for a
+    /// rival on its own node is over first; and the deserter's own node pairs them.
     /// </summary>
     [Fact]
     public async Task A_player_who_deserts_rooms_on_another_node_is_paired_with_bots_on_their_own()
@@ -28,8 +28,8 @@ public sealed class DesertionAcrossNodesTests
 
         for (var round = 0; round < Desertions.AtOnce; round++)
         {
-            await deserter.Search(ClusterOfNodes.FirstArena);
             await other.Search(ClusterOfNodes.FirstArena);
+            await deserter.Search(ClusterOfNodes.FirstArena);
             deserter.Client.RoomID = (await deserter.Client.NextEvent<LobbyEventData>(EventType.LOBBY)).RoomID;
             await deserter.Client.Call<RoomModel>("Room.Connect", new CustomTable(), RoomUserRole.Player);
             await deserter.Client.Call("Room.Disconnect");
