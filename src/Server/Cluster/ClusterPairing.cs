@@ -81,7 +81,10 @@ internal sealed class ClusterPairing(
         if (!matchmaker.Take(ticket))
             return false;
         if (!isHere)
-            rooms.Enter(userID, new RemoteRoom(new Identifier(1, roomIndex), userID, host, lines, rooms, self));
+            rooms.Enter(
+                userID,
+                new RemoteRoom(new Identifier(1, roomIndex), userID, host, lines, rooms, desertions, self)
+            );
         return true;
     }
 

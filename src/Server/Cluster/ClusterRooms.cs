@@ -4,6 +4,7 @@ using Orleans.Runtime;
 using Quelt.Framework.Serialization.Records;
 using Quelt.GameLib.Products;
 using Quelt.Multiplayer.Session.Rooms;
+using RuzaServer.Lobbies;
 using RuzaServer.Rooms;
 using RuzaServer.Storage;
 
@@ -20,6 +21,7 @@ internal sealed class ClusterRooms(
     Database database,
     IGrainFactory grains,
     PlayerLines lines,
+    Desertions desertions,
     INodeInbox self,
     NodeRoll roll,
     RoomRevival revival,
@@ -45,8 +47,8 @@ internal sealed class ClusterRooms(
     private static (long UserID, bool HasDeserted) acting;
 
     /// <summary>
-    /// Tells the node of a player seated here from another that they deserted, as it pairs them: before the act that
-    /// deserted is answered, when it was one, so that the player's next search there knows.
+    /// Tells the node of a player seated here from another that they deserted, as it pairs them: in the answer to the
+    /// act that deserted, when it was one, so that the player's next search there knows.
     /// </summary>
     public void TellDeserted(long userID)
     {
@@ -109,31 +111,30 @@ internal sealed class ClusterRooms(
     }
 
     /// <inheritdoc cref="INodeInbox.Room"/>
-    /// <returns>Done once the acting node has heard of what the act did that it must know.</returns>
-    public Task Act(long userID, long roomIndex, RoomAct act, INodeInbox from) =>
+    public Task<bool> Act(long userID, long roomIndex, RoomAct act, INodeInbox from) =>
         HeldHere(userID, roomIndex) is { } room
-            ? Act(room, userID, act, from)
+            ? Task.FromResult(Act(room, userID, act, from))
             : ActOnceOpened(userID, roomIndex, act, from);
 
     /// <summary>A room claimed here and not yet open takes the act once open, as the player's next acts wait on it.</summary>
-    private async Task ActOnceOpened(long userID, long roomIndex, RoomAct act, INodeInbox from)
+    private async Task<bool> ActOnceOpened(long userID, long roomIndex, RoomAct act, INodeInbox from)
     {
         await revival.Opened(roomIndex).WaitAsync(ReturnPatience).ConfigureAwait(false);
-        if (HeldHere(userID, roomIndex) is { } room)
-            await Act(room, userID, act, from).ConfigureAwait(false);
+        return HeldHere(userID, roomIndex) is { } room && Act(room, userID, act, from);
     }
 
     private MatchRoom? HeldHere(long userID, long roomIndex) =>
         rooms.HeldOf(userID) is { } room && room.ID.Index == roomIndex ? room : null;
 
-    private Task Act(MatchRoom room, long userID, RoomAct act, INodeInbox from)
+    /// <returns>Whether the act deserted the pairing.</returns>
+    private bool Act(MatchRoom room, long userID, RoomAct act, INodeInbox from)
     {
         Route(userID, from);
         acting = (userID, false);
         try
         {
             Do(room, userID, act);
-            return acting.HasDeserted ? from.Deserted(userID) : Task.CompletedTask;
+            return acting.HasDeserted;
         }
         finally
         {
@@ -219,10 +220,11 @@ internal sealed class ClusterRooms(
         if (found.Inbox is null || rooms.Of(userID)?.ID.Index == found.Room)
             return;
         var host = grains.GetGrain<INodeInbox>(GrainId.Parse(found.Inbox));
-        var room = new RemoteRoom(new Identifier(1, found.Room), userID, host, lines, rooms, self);
+        var room = new RemoteRoom(new Identifier(1, found.Room), userID, host, lines, rooms, desertions, self);
         rooms.Enter(userID, room);
         try
         {
+            // Taking a seat again deserts nothing.
             await host.Room(userID, found.Room, new RoomAct(RoomActKind.Return), self)
                 .WaitAsync(ReturnPatience)
                 .ConfigureAwait(false);

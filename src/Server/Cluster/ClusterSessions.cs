@@ -69,7 +69,7 @@ internal sealed class ClusterSessions(
         self = peers.Self = grains.CreateObjectReference<INodeInbox>(this);
         var seal = SessionSeal.New(settings.Number);
         peers.Announce(self, seal);
-        shared = new ClusterRooms(rooms, database, grains, seats, self, roll, revival, log);
+        shared = new ClusterRooms(rooms, database, grains, seats, desertions, self, roll, revival, log);
         shared.Start();
         revival.Start(self);
         pairing = new ClusterPairing(
@@ -183,7 +183,7 @@ internal sealed class ClusterSessions(
         return Task.CompletedTask;
     }
 
-    public Task Room(long userID, long roomIndex, RoomAct act, INodeInbox from) =>
+    public Task<bool> Room(long userID, long roomIndex, RoomAct act, INodeInbox from) =>
         Shared.Act(userID, roomIndex, act, from);
 
     public Task Revived(long roomIndex, long[] userIDs, INodeInbox host)

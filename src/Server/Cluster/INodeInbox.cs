@@ -47,7 +47,9 @@ internal interface INodeInbox : IGrainObserver
     /// <summary>The search was met by a player who had just left theirs: it is made again, if the player still makes it.</summary>
     Task Reoffer(long userID, long search);
 
-    /// <summary>The player, whose session is here, has deserted a pairing in a room on that node.</summary>
+    /// <summary>
+    /// The player, whose session is here, has deserted a pairing in a room on that node, other than by an act of theirs.
+    /// </summary>
     Task Deserted(long userID);
 
     /// <summary>The states of players whose sessions that node holds, as they have changed.</summary>
@@ -55,9 +57,10 @@ internal interface INodeInbox : IGrainObserver
 
     /// <summary>
     /// A player whose session is on that node acts in their room here; one who is no longer in that room is passed
-    /// over.
+    /// over. True when the act deserted the pairing, which that node, as it pairs the player, counts before its next
+    /// search: told in the answer, as a call back to that node would wait behind whatever it asks of this one meanwhile.
     /// </summary>
-    Task Room(long userID, long roomIndex, RoomAct act, INodeInbox from);
+    Task<bool> Room(long userID, long roomIndex, RoomAct act, INodeInbox from);
 
     /// <summary>
     /// A room whose node died is now on that node: the players here who are seated in it reach it there from now on.

@@ -2,6 +2,7 @@ using Orleans.Runtime;
 using Quelt.Framework.Serialization.Records;
 using Quelt.GameLib.Products;
 using Quelt.Multiplayer.Session.Rooms;
+using RuzaServer.Lobbies;
 using RuzaServer.Rooms;
 
 namespace RuzaServer.Cluster;
@@ -17,6 +18,7 @@ internal sealed class RemoteRoom(
     INodeInbox host,
     PlayerLines lines,
     RoomRegistry rooms,
+    Desertions desertions,
     INodeInbox self
 ) : IRoom
 {
@@ -95,7 +97,8 @@ internal sealed class RemoteRoom(
         var host = current;
         try
         {
-            await host.Room(userID, id.Index, act, self).ConfigureAwait(false);
+            if (await host.Room(userID, id.Index, act, self).ConfigureAwait(false))
+                desertions.Hear(userID);
         }
         catch (Exception error) when (error is OrleansException or TimeoutException && !PlayerLines.IsUnsent(error))
         {

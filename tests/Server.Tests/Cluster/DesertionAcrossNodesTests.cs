@@ -57,4 +57,58 @@ public sealed class DesertionAcrossNodesTests
             player => AIPlayer.IsAI(player.UserID)
         );
     }
+
+    /// <summary>
+    /// Each leaving is a call from the leaver's node to the room's, which tells the leaver's node of the desertion before
+    /// it is answered: with rooms of each node left at once from the other, neither node may wait on the other.
+    /// </summary>
+    [Fact]
+    public async Task Players_who_leave_rooms_on_each_others_nodes_at_once_hold_neither_node_up()
+    {
+        const int Rooms = 8;
+        using var cluster = await ClusterOfNodes.Start(2);
+        var (first, second) = (cluster.Nodes[0], cluster.Nodes[1]);
+        await cluster.UntilActive(first, second);
+        var pairs = new List<(WirePlayer Stayer, WirePlayer Leaver)>();
+        try
+        {
+            for (var index = 0; index < Rooms; index++)
+            {
+                // The one who searches first waits out their while for a rival on their own node first, and their
+                // node holds the room: every other room is on each node.
+                var (home, away) = index % 2 == 0 ? (first, second) : (second, first);
+                var stayer = new WirePlayer(await ClusterOfNodes.LoggedIn(home), ClusterOfNodes.Catalogue);
+                var leaver = new WirePlayer(await ClusterOfNodes.LoggedIn(away), ClusterOfNodes.Catalogue);
+                pairs.Add((stayer, leaver));
+                await stayer.Search(ClusterOfNodes.FirstArena);
+                await leaver.Search(ClusterOfNodes.FirstArena);
+                foreach (var player in new[] { stayer, leaver })
+                    player.Client.RoomID = (await player.Client.NextEvent<LobbyEventData>(EventType.LOBBY)).RoomID;
+                Assert.Equal(stayer.Client.RoomID, leaver.Client.RoomID);
+                await leaver.Client.Call<RoomModel>("Room.Connect", new CustomTable(), RoomUserRole.Player);
+            }
+
+            await Task.WhenAll(pairs.Select(pair => pair.Leaver.Client.Call("Room.Disconnect")));
+            // Each room calls its match off as it takes the leaving; one that waited behind another node's wait for
+            // this one would not within the client's patience.
+            await Task.WhenAll(
+                pairs.Select(async pair =>
+                {
+                    await pair.Stayer.Client.Call<RoomModel>("Room.Connect", new CustomTable(), RoomUserRole.Player);
+                    Assert.Equal(
+                        ServerCtrlData.ActionReason.MatchCancelled,
+                        (await pair.Stayer.Next<ServerCtrlData>(RuzaRoomMessageType.SERVER_CTRL)).Reason
+                    );
+                })
+            );
+        }
+        finally
+        {
+            foreach (var (stayer, leaver) in pairs)
+            {
+                stayer.Dispose();
+                leaver.Dispose();
+            }
+        }
+    }
 }
