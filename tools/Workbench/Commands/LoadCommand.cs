@@ -544,6 +544,8 @@ internal sealed class LoadCommand : ICommand
             $"{matches} matches, {times.Count} shots: median {times.Percentile(50):F1} ms, 99th percentile {times.Percentile(99):F1} ms; {wrong.Count} balances wrong{(stalled > 0 ? $", {stalled} players waited in vain" : "")}"
         );
         Describe(shots);
+        if (tcpUrls.Length > 1)
+            DescribeAcross(players, played, tcpUrls.Length);
         // Every match is asked for at once, and begins once its fees are booked, one match after another.
         var starts = played.Select(each => each.Began).OfType<long>().Order().ToList();
         double? startsASecond = starts is [var firstStart, .., var lastStart]
@@ -757,6 +759,9 @@ internal sealed class LoadCommand : ICommand
     /// <param name="Ended">When the match's end reached the player.</param>
     private sealed record Played(List<Shot> Shots, bool Won, bool Stalled, long? Began = null, long? Ended = null)
     {
+        /// <summary>Whom the player met, as the match's start named them.</summary>
+        public long? Rival { get; init; }
+
         /// <summary>For a player who waited in vain, where and for what.</summary>
         public string? Waited { get; init; }
     }
@@ -797,6 +802,21 @@ internal sealed class LoadCommand : ICommand
         }
     }
 
+    /// <summary>
+    /// How many matches met players of two nodes, each of whose shots and messages is a call between the nodes: the
+    /// players came to the nodes a pair at a time in turn.
+    /// </summary>
+    private static void DescribeAcross(List<WireClient> players, Played[] played, int nodes)
+    {
+        var nodeOf = players.Select((player, index) => (player.UserID, Node: index / 2 % nodes)).ToDictionary();
+        var met = played
+            .Zip(players)
+            .Where(each => each.First.Rival is { } rival && nodeOf.ContainsKey(rival))
+            .ToList();
+        var across = met.Count(each => nodeOf[each.First.Rival!.Value] != nodeOf[each.Second.UserID]);
+        Console.WriteLine($"  {across / 2} of {met.Count / 2} matches between players met players of two nodes");
+    }
+
     /// <summary>How many waited in vain, and where, and what the first few were told.</summary>
     private static void DescribeStalled(Played[] played)
     {
@@ -818,6 +838,7 @@ internal sealed class LoadCommand : ICommand
         var room = await JoinMatch(player, stage);
         long? shotAt = null;
         long? began = null;
+        long? rival = null;
         var (answered, isBreak, collections) = (0.0, false, 0);
         while (true)
         {
@@ -834,8 +855,11 @@ internal sealed class LoadCommand : ICommand
                     )
                 );
             shotAt = null;
-            if (message.Data is MatchStartData)
+            if (message.Data is MatchStartData starting)
+            {
                 began ??= arrived.ArrivedAt;
+                rival ??= starting.Match.Players.FirstOrDefault(each => each.UserID != player.UserID)?.UserID;
+            }
 
             if (message.Data is MatchEnd end)
                 return new Played(
@@ -844,7 +868,10 @@ internal sealed class LoadCommand : ICommand
                     Stalled: false,
                     began,
                     arrived.ArrivedAt
-                );
+                )
+                {
+                    Rival = rival,
+                };
             if (
                 (
                     (message.Data as MatchStartData)?.Match.StartingPlayerID
