@@ -174,6 +174,18 @@ public sealed class AccountStore
         });
 
     /// <summary>
+    /// Changes and writes an account that the transaction under way has read, without reading it again; as
+    /// <see cref="Update(long, Action{Account})"/>, an account is changed so once in a transaction.
+    /// </summary>
+    public Account Update(Account account, Action<Account> change) =>
+        database.Transaction(() =>
+        {
+            change(account);
+            Write(account);
+            return account;
+        });
+
+    /// <summary>
     /// Reads, changes and writes one product of a player in a transaction, and returns it as changed; null, with
     /// nothing changed, when the player has no such product. Cheaper than <see cref="Update"/> by the whole account,
     /// for a change that nothing else in the account follows from.

@@ -104,37 +104,20 @@ public sealed class MatchLedger
     /// <summary>Charges every human of the match, or none of them.</summary>
     /// <returns>False when one cannot pay.</returns>
     /// <param name="room">The index of the room's id.</param>
-    /// <param name="entered">Runs in the fees' transaction once they are all taken, as a room writes its row there.</param>
+    /// <param name="entered">Runs in the fees' transaction once they are all taken.</param>
     public bool TryEnter(Match match, long room, Money entryFee, Func<long, bool> isFree, Action? entered = null)
     {
         try
         {
             database.Transaction(() =>
             {
-                foreach (var player in Humans(match))
-                {
-                    var fee = entryFee;
-                    accounts.Update(
-                        player.UserID,
-                        account =>
-                        {
-                            if (isFree(account.ID) && allowances.TryUse(account, Allowance.FreeMatch))
-                                fee = new Money(0, fee.Currency);
-                            cashier.Charge(account, fee, GameAction.ID_BET);
-                        }
-                    );
-                    player.TransID = database.Integer(
-                        """
-                        INSERT INTO match_entries (user_id, fee, node, room_id, match_id) VALUES (?1, ?2, ?3, ?4, ?5)
-                        RETURNING id
-                        """,
-                        player.UserID,
-                        fee.ToColumn(),
-                        nodes.Self,
-                        room,
-                        match.MatchID
-                    );
-                }
+                Enter(
+                    match,
+                    room,
+                    entryFee,
+                    isFree,
+                    Humans(match).ToDictionary(player => player.UserID, player => accounts.Get(player.UserID))
+                );
                 entered?.Invoke();
             });
             return true;
@@ -144,6 +127,46 @@ public sealed class MatchLedger
             return false;
         }
     }
+
+    /// <summary>
+    /// Charges every human of the match within the transaction under way, which the caller undoes when one cannot pay.
+    /// </summary>
+    /// <param name="read">Each human's account as this transaction has read it, which is charged and written as it is.</param>
+    /// <exception cref="ServiceFault">A player cannot pay.</exception>
+    public void Enter(
+        Match match,
+        long room,
+        Money entryFee,
+        Func<long, bool> isFree,
+        IReadOnlyDictionary<long, Account> read
+    ) =>
+        database.Transaction(() =>
+        {
+            foreach (var player in Humans(match))
+            {
+                var fee = entryFee;
+                accounts.Update(
+                    read[player.UserID],
+                    account =>
+                    {
+                        if (isFree(account.ID) && allowances.TryUse(account, Allowance.FreeMatch))
+                            fee = new Money(0, fee.Currency);
+                        cashier.Charge(account, fee, GameAction.ID_BET);
+                    }
+                );
+                player.TransID = database.Integer(
+                    """
+                    INSERT INTO match_entries (user_id, fee, node, room_id, match_id) VALUES (?1, ?2, ?3, ?4, ?5)
+                    RETURNING id
+                    """,
+                    player.UserID,
+                    fee.ToColumn(),
+                    nodes.Self,
+                    room,
+                    match.MatchID
+                );
+            }
+        });
 
     /// <summary>The room of the player's match in play, which its fees were taken for and its result is not yet booked.</summary>
     public long? RoomInPlayOf(long userID) =>

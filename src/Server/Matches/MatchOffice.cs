@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quelt.Framework.Serialization.Records;
+using Quelt.GameLib;
 using Quelt.GameLib.Events;
 using Quelt.GameLib.Matches;
 using Quelt.GameLib.Products;
@@ -7,6 +8,7 @@ using Quelt.GameLib.Rules.Variants;
 using Quelt.GameLib.Stages;
 using Quelt.GameLib.Users;
 using RuzaServer.Accounts;
+using RuzaServer.Calls;
 using RuzaServer.Cluster;
 using RuzaServer.Contents;
 using RuzaServer.Economy;
@@ -21,6 +23,7 @@ namespace RuzaServer.Matches;
 
 /// <summary>The paperwork before and after a match: who the players are, the rack, the fees and the result.</summary>
 public sealed class MatchOffice(
+    Database database,
     AccountStore accounts,
     BotRoster bots,
     GameCatalogue catalogue,
@@ -39,6 +42,12 @@ public sealed class MatchOffice(
 
     /// <summary>The rows handed in since the last were written, which the next writing takes all at once.</summary>
     private readonly List<(long Room, string MatchID, string State, Action Written)> rowsWaiting = [];
+
+    /// <summary>Guards <see cref="startsOpen"/>, and the order in which bookings are handed in.</summary>
+    private readonly Lock bookings = new();
+
+    /// <summary>The batch of starts that the next start joins: the last booking handed in, until it is taken up.</summary>
+    private List<MatchStart>? startsOpen;
 
     // Fees and results wait for the database here, never under a room's lock nor on a thread of the pool: in a burst
     // of matches starting, every such thread waited, and the shots of the matches under way with them.
@@ -63,7 +72,8 @@ public sealed class MatchOffice(
 
     /// <summary>
     /// Racks the balls and takes the fees on the office's thread, and then hands the match, or null when a player
-    /// cannot pay or the fees could not be taken, to <paramref name="begun"/> on that thread.
+    /// cannot pay or the fees could not be taken, to <paramref name="begun"/> on that thread. The starts handed in one
+    /// after another, with no other booking between them, have their fees taken in one transaction.
     /// </summary>
     /// <param name="number">1, then 2 for the rematch. The game reads it from the match's id.</param>
     /// <param name="isWanted">
@@ -79,31 +89,124 @@ public sealed class MatchOffice(
         Func<bool> isWanted,
         Action<Referee?> begun,
         Func<Referee, RoomRow>? rowOf = null
-    ) =>
-        bookkeeper.Book(
-            $"Starting a match in room {roomID.Index}",
-            () =>
+    )
+    {
+        var start = new MatchStart(roomID, number, stage, seats, isWanted, begun, rowOf);
+        List<MatchStart> opened = [start];
+        lock (bookings)
+        {
+            if (startsOpen is { } open)
             {
-                Referee? next = null;
-                try
-                {
-                    if (isWanted() && !departure.IsUnderWay)
-                        next = Begin(roomID, number, stage, seats, rowOf);
-                }
-                catch (Exception error) when (error is not OutOfMemoryException)
-                {
-                    log.Error($"A match in room {roomID.Index} could not start", error);
-                }
-                begun(next);
+                open.Add(start);
+                if (open.Count == MatchStart.MostAtOnce)
+                    startsOpen = null;
+                return;
             }
-        );
+            if (bookkeeper.TryBook("Starting matches", () => StartAll(opened)))
+            {
+                startsOpen = opened;
+                return;
+            }
+        }
+        // The server is stopping; run outside the lock, as the rooms told take their own.
+        log.Guard("Starting matches", () => StartAll(opened));
+    }
+
+    /// <summary>
+    /// Hands in a booking other than a start. The starts handed in after it join no batch before it, so that each
+    /// booking is still made after every one handed in before it: a player's next fee after the last result's prize.
+    /// </summary>
+    private void Book(string what, Action work)
+    {
+        lock (bookings)
+        {
+            startsOpen = null;
+            if (bookkeeper.TryBook(what, work))
+                return;
+        }
+        // The server is stopping, and whoever hands work in now waits for it, outside the lock.
+        log.Guard(what, work);
+    }
+
+    /// <summary>Takes the fees of a batch of starts, of those still wanted, and then tells each room its match.</summary>
+    private void StartAll(List<MatchStart> batch)
+    {
+        MatchStart[] taken;
+        lock (bookings)
+        {
+            if (startsOpen == batch)
+                startsOpen = null;
+            taken = [.. batch];
+        }
+        var begun = Enter([.. taken.Where(IsWanted)]);
+        foreach (var start in taken)
+            log.Guard(
+                $"Starting a match in room {start.RoomID.Index}",
+                () => start.Begun(begun.GetValueOrDefault(start))
+            );
+    }
+
+    private bool IsWanted(MatchStart start)
+    {
+        try
+        {
+            return start.IsWanted() && !departure.IsUnderWay;
+        }
+        catch (Exception error) when (error is not OutOfMemoryException)
+        {
+            log.Error($"A match in room {start.RoomID.Index} could not start", error);
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// The referees of the starts whose fees were all taken, in one transaction. A start that fails, most often as a
+    /// player cannot pay, undoes the transaction, and the others are tried again without it; when the storage fails
+    /// none begins, as each would wait for it in turn.
+    /// </summary>
+    private Dictionary<MatchStart, Referee> Enter(List<MatchStart> starts)
+    {
+        while (starts.Count > 0)
+        {
+            MatchStart? failing = null;
+            try
+            {
+                var begun = database.Transaction(() =>
+                {
+                    var made = new Dictionary<MatchStart, Referee>(starts.Count);
+                    foreach (var start in starts)
+                    {
+                        failing = start;
+                        made[start] = Begin(start);
+                    }
+                    failing = null;
+                    return made;
+                });
+                foreach (var _ in begun)
+                    metrics.MatchStarted();
+                return begun;
+            }
+            catch (Exception error)
+                when (failing is { } start && error is not (OutOfMemoryException or StorageUnavailableException))
+            {
+                if (error is not ServiceFault { Code: GameErrorCodes.NOT_ENOUGH_CURRENCY })
+                    log.Error($"A match in room {start.RoomID.Index} could not start", error);
+                starts = [.. starts.Where(other => other != start)];
+            }
+            catch (Exception error) when (error is not OutOfMemoryException)
+            {
+                log.Error($"{starts.Count} matches could not start", error);
+                break;
+            }
+        }
+        return [];
+    }
 
     /// <summary>Gives back the fees of a match that was called off after they were taken, before anybody played.</summary>
-    public void CallOff(Match match) =>
-        bookkeeper.Book($"Calling off match {match.MatchID}", () => ledger.Refund(match));
+    public void CallOff(Match match) => Book($"Calling off match {match.MatchID}", () => ledger.Refund(match));
 
     /// <summary>Runs after the bookings handed in before, such as a result's.</summary>
-    public void AfterBookings(string what, Action work) => bookkeeper.Book(what, work);
+    public void AfterBookings(string what, Action work) => Book(what, work);
 
     /// <summary>Whether rooms write their rows, as the nodes of a cluster do.</summary>
     public bool KeepsRows => rows.AreKept;
@@ -146,27 +249,48 @@ public sealed class MatchOffice(
     /// </summary>
     public Referee Resume(RoomRow row, Stage stage)
     {
-        var referee = Judge(Referee.Again(row.Start, row.Rack, catalogue.TableOf(stage)), row.Rack, row.Start);
+        var match = Referee.Again(row.Start, row.Rack, catalogue.TableOf(stage));
+        var referee = Judge(
+            match,
+            row.Rack,
+            row.Start,
+            [.. match.Players.Select(player => (player.UserID, CueNow(player)))]
+        );
 
         referee.Replay(row.Turns);
         referee.BotSeed = row.BotSeed;
         return referee;
     }
 
-    private Referee? Begin(
-        Identifier roomID,
-        int number,
-        Stage stage,
-        IReadOnlyList<Seat> seats,
-        Func<Referee, RoomRow>? rowOf
-    )
+    /// <summary>
+    /// Makes the match and takes its fees within the transaction under way, reading each human's account once: for the
+    /// seat, the cue and the fee alike.
+    /// </summary>
+    /// <exception cref="ServiceFault">A player cannot pay.</exception>
+    private Referee Begin(MatchStart start)
     {
+        var (roomID, number, stage, seats) = (start.RoomID, start.Number, start.Stage, start.Seats);
         var id = string.Create(CultureInfo.InvariantCulture, $"m{roomID.Index}-{number}");
         var rack = dice.Between(1, ushort.MaxValue);
+        var read = new Dictionary<long, Account>(seats.Count);
+        var cues = new List<(long UserID, CueUserProduct? Cue)>(seats.Count);
+        MatchPlayer Seated(Seat seat)
+        {
+            if (Bot(seat.UserID) is { } bot)
+            {
+                cues.Add((bot.UserID, null));
+                return Enrol(bot, stage, out _);
+            }
+            var account = accounts.Get(seat.UserID);
+            read[account.ID] = account;
+            var player = Enrol(account.User, stage, out var cue);
+            cues.Add((account.ID, cue));
+            return player;
+        }
         var match = new Match(stage.GameType, id, catalogue.TableOf(stage), rack)
         {
             StageID = stage.ID,
-            Players = [.. seats.Select(seat => Enrol(Player(seat.UserID), stage))],
+            Players = [.. seats.Select(Seated)],
             State = MatchState.Playing,
         };
 
@@ -179,21 +303,17 @@ public sealed class MatchOffice(
 
         bool IsFree(long userID) => number == 1 && seats.Any(seat => seat.UserID == userID && seat.IsFree);
         // Made before the fees are taken, as the room's row holds it and is written with them.
-        var referee = Judge(match, rack, start: null);
-        void WriteRow()
+        var referee = Judge(match, rack, start: null, cues);
+        ledger.Enter(match, roomID.Index, stage.EntryFee, IsFree, read);
+        if (start.RowOf is { } rowOf && KeepsRows)
         {
             referee.Start = StoredRecord.FromColumn<Match>(match.ToColumn());
-            rows.Insert(roomID.Index, id, rowOf!(referee).ToColumn());
+            rows.Insert(roomID.Index, id, rowOf(referee).ToColumn());
         }
-        if (
-            !ledger.TryEnter(match, roomID.Index, stage.EntryFee, IsFree, rowOf is null || !KeepsRows ? null : WriteRow)
-        )
-            return null;
-        metrics.MatchStarted();
         return referee;
     }
 
-    private Referee Judge(Match match, int rack, Match? start)
+    private Referee Judge(Match match, int rack, Match? start, List<(long UserID, CueUserProduct? Cue)> cues)
     {
         var bot = match.Players.Select(player => bots.Opponent(player.UserID)).OfType<BotOpponent>().FirstOrDefault();
         return new Referee(match, catalogue, bot is null ? null : () => dice.Between(int.MinValue, int.MaxValue - 1))
@@ -201,7 +321,7 @@ public sealed class MatchOffice(
             Rack = rack,
             Start = start,
             Bot = bot,
-            Cues = new(match.Players.Select(player => (player.UserID, CueNow(player)))),
+            Cues = new(cues),
         };
     }
 
@@ -229,7 +349,7 @@ public sealed class MatchOffice(
             player.State = player.UserID == loserID ? loserPresence : MatchPlayerState.Finished;
             player.Status = player.UserID == loserID ? how : MatchPlayerStatus.Won;
         }
-        bookkeeper.Book($"Booking match {match.MatchID}", () => Settle(match, stage, announce));
+        Book($"Booking match {match.MatchID}", () => Settle(match, stage, announce));
     }
 
     private void Settle(Match match, Stage stage, Action<MatchEnd> announce)
@@ -285,14 +405,16 @@ public sealed class MatchOffice(
             ? null
             : catalogue.FindCue(user, player.Cue?.UserProductID ?? 0);
 
-    private MatchPlayer Enrol(GameUser user, Stage stage) =>
-        new()
+    /// <param name="cue">The cue that the player plays the match with, as their account has it.</param>
+    private MatchPlayer Enrol(GameUser user, Stage stage, out CueUserProduct? cue)
+    {
+        cue = catalogue.FindCue(user, user.ActiveCueID);
+        return new()
         {
             UserID = user.UserID,
             StageID = stage.ID,
             State = MatchPlayerState.Playing,
-            Cue = catalogue.FindCue(user, user.ActiveCueID) is { } cue
-                ? new Cue(cue, catalogue.FindProduct(cue.ProductID))
-                : null,
+            Cue = cue is null ? null : new Cue(cue, catalogue.FindProduct(cue.ProductID)),
         };
+    }
 }

@@ -32,14 +32,22 @@ public sealed class Bookkeeper : IDisposable
     /// <param name="what">Names the work in the log, should it fail.</param>
     public void Book(string what, Action work)
     {
+        // The server is stopping, and whoever hands work in now waits for it, as nothing is left to run it.
+        if (!TryBook(what, work))
+            log.Guard(what, work);
+    }
+
+    /// <summary>As <see cref="Book"/>, but false, with the work not run, once the server is stopping.</summary>
+    public bool TryBook(string what, Action work)
+    {
         try
         {
             waiting.Add((what, work));
+            return true;
         }
         catch (InvalidOperationException)
         {
-            // The server is stopping, and whoever hands work in now waits for it, as nothing is left to run it.
-            log.Guard(what, work);
+            return false;
         }
     }
 

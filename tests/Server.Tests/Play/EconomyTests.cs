@@ -172,6 +172,32 @@ public class EconomyTests : PlayTest
         Assert.Equal(0, Server.Get<Database>().Integer("SELECT count(*) FROM match_entries"));
     }
 
+    /// <summary>The starts that wait for the office together have their fees taken in one transaction.</summary>
+    [Fact]
+    public async Task A_player_who_cannot_pay_keeps_only_their_own_match_from_starting_beside_others()
+    {
+        WirePlayer[] three = [await NewPlayer(), await NewPlayer(), await NewPlayer()];
+        using var release = new ManualResetEventSlim();
+        Server.Get<MatchOffice>().AfterBookings("Holding the office", release.Wait);
+        foreach (var player in three)
+        {
+            await player.Search(FirstArena, new() { [GameKeys.ForceBot] = true });
+            await player.EnterRoom();
+        }
+        // Once the search has let the player through, as the account may change before the fees are taken.
+        Change(three[1], account => account.Coins = 10);
+        release.Set();
+
+        await three[0].AwaitStart();
+        await three[2].AwaitStart();
+        await three[1].Next(RuzaRoomMessageType.SERVER_CTRL);
+        Assert.Equal(
+            [StartingCoins - 50, 10, StartingCoins - 50],
+            three.Select(player => AccountOf(player).Coins).ToArray()
+        );
+        Assert.Equal(2, Server.Get<Database>().Integer("SELECT count(*) FROM match_entries"));
+    }
+
     [Fact]
     public async Task The_fees_of_a_match_that_nobody_played_come_back_once()
     {
