@@ -336,6 +336,40 @@ public class EconomyTests : PlayTest
         Assert.Equal((played, 1), (worn.Product!.ID, new CueUserProduct(worn.Product).DamageDegree));
     }
 
+    /// <summary>The shots that wait for the database together are booked in one transaction, each of them.</summary>
+    [Fact]
+    public async Task Shots_booked_together_each_wear_the_cue()
+    {
+        var player = await NewPlayer();
+        var (catalogue, cueID) = (Server.Get<GameCatalogue>(), player.Client.User.ActiveCueID);
+        var wear = catalogue.Tuning.CueWearPerShot;
+        Change(player, account => catalogue.FindCue(account.User, cueID)!.DamageRaw = 1 - 1.5f * wear);
+        var expected = 1 - 1.5f * wear;
+        for (var shot = 0; shot < 3; shot++)
+            expected += wear;
+
+        var (entered, release) = (new TaskCompletionSource(), new ManualResetEventSlim());
+        var holding = Task.Run(() =>
+            Server
+                .Get<Database>()
+                .Transaction(() =>
+                {
+                    entered.SetResult();
+                    release.Wait();
+                })
+        );
+        await entered.Task;
+        for (var shot = 0; shot < 3; shot++)
+            Server.Get<CueWear>().AddShot(player.UserID, cueID);
+        release.Set();
+        await holding;
+        release.Dispose();
+
+        var worn = await player.Client.NextEvent<UserProductChangeEventData>(RuzaEventType.USER_PRODUCT_CHANGE);
+        Assert.Equal(1, new CueUserProduct(worn.Product!).DamageDegree);
+        await Eventually.True(() => catalogue.FindCue(AccountOf(player).User, cueID)!.DamageRaw == expected);
+    }
+
     [Fact]
     public async Task A_shot_is_answered_while_the_database_is_busy()
     {
