@@ -216,6 +216,8 @@ public sealed class MatchLedger
                 database.AfterCommit(announce);
                 rows.Delete(match.MatchID);
                 var standings = MovesStandings(match);
+                // Once each, for the prize and for both records' teams.
+                var read = Humans(match).ToDictionary(player => player.UserID, player => accounts.Get(player.UserID));
                 foreach (var player in Humans(match))
                 {
                     // An entry already booked, or given back by a node that took this one for dead, is not paid again.
@@ -228,7 +230,7 @@ public sealed class MatchLedger
                         continue;
                     var trophies = 0;
                     accounts.Update(
-                        player.UserID,
+                        read[player.UserID],
                         account => trophies = progression.Reward(account, player, stage, standings)
                     );
                     var opponent = match.Players.First(other => other != player);
@@ -238,8 +240,8 @@ public sealed class MatchLedger
                         stage.ID,
                         player.Status,
                         trophies,
-                        TeamNameOf(player.UserID),
-                        TeamNameOf(opponent.UserID)
+                        TeamNameOf(read.GetValueOrDefault(player.UserID)),
+                        TeamNameOf(read.GetValueOrDefault(opponent.UserID))
                     );
                     database.Execute(
                         "UPDATE match_entries SET result = ?2 WHERE id = ?1",
@@ -367,8 +369,8 @@ public sealed class MatchLedger
         };
 
     /// <summary>The team that a player is in as the match is booked, so that the history keeps it after they move on.</summary>
-    private string? TeamNameOf(long userID) =>
-        accounts.Find(userID)?.User is { TeamID: not 0, TeamName: { Length: > 0 } name } ? name : null;
+    private static string? TeamNameOf(Account? account) =>
+        account?.User is { TeamID: not 0, TeamName: { Length: > 0 } name } ? name : null;
 
     private static IEnumerable<MatchPlayer> Humans(Match match) =>
         match.Players.Where(player => !AIPlayer.IsAI(player.UserID));
