@@ -82,6 +82,19 @@ public sealed class AccountStore
                 .SingleOrDefault()
         );
 
+    /// <summary>
+    /// The team that the player is in, 0 for none, or null when there is no such player: read from its column alone,
+    /// where the whole account is some 28 KB to read.
+    /// </summary>
+    public long? TeamOf(long userID) =>
+        database
+            .Query(
+                "SELECT team_id FROM accounts WHERE id = ?1",
+                row => row.IsDBNull(0) ? 0 : (long?)row.GetInt64(0),
+                userID
+            )
+            .SingleOrDefault();
+
     /// <exception cref="ServiceFault">There is no such player.</exception>
     public Account Get(long userID) => Find(userID) ?? throw NoSuchPlayer();
 

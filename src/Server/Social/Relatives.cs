@@ -24,10 +24,9 @@ public sealed class Relatives(Friendships friendships, AccountStore accounts, Te
     public (HashSet<long> Friends, Team? Team) Apart(long userID)
     {
         var friends = friendships.Of(userID).ToHashSet();
-        var team =
-            accounts.Find(userID)?.User.TeamID is { } teamID and not 0 && teams.Find(teamID) is { } found
-                ? found
-                : null;
+        // Asked at each change of the player's presence, twice a match: read so, the accounts were a quarter of what
+        // the server allocated while 2,000 matches were played.
+        var team = accounts.TeamOf(userID) is { } teamID and not 0 && teams.Find(teamID) is { } found ? found : null;
         if (team is not null)
             friends.ExceptWith(team.All());
         friends.Remove(userID);
