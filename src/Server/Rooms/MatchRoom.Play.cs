@@ -283,21 +283,24 @@ public sealed partial class MatchRoom
     /// <summary>Looks at the room's clock every beat until the turn runs out, so that a stall between is not counted.</summary>
     private void WatchTheTurn()
     {
-        if (clock.Now >= turnEnds)
+        var left = turnEnds - clock.Now;
+        if (left <= TimeSpan.Zero)
             TimeOut();
-        else
+        else if (left < RoomClock.Beat)
             LookAgainSoon();
     }
 
+    /// <remarks>
+    /// One timer rings every beat until less than a beat is left, and another for the rest: a timer for each beat was
+    /// 5,000 new timers a second at 5,000 matches.
+    /// </remarks>
     private void LookAgainSoon()
     {
         var left = turnEnds - clock.Now;
-        SetAlarm(
-            left <= TimeSpan.Zero ? TimeSpan.Zero
-                : left < RoomClock.Beat ? left
-                : RoomClock.Beat,
-            WatchTheTurn
-        );
+        if (left > RoomClock.Beat)
+            SetAlarm(RoomClock.Beat, WatchTheTurn, every: RoomClock.Beat);
+        else
+            SetAlarm(left <= TimeSpan.Zero ? TimeSpan.Zero : left, WatchTheTurn);
         clock.Watch();
     }
 

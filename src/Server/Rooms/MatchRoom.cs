@@ -28,6 +28,7 @@ public sealed partial class MatchRoom : IRoom, IDisposable
     private readonly RoomClock clock;
     private ITimer? alarm;
     private int lastMessageID;
+    private string? name;
 
     /// <summary>The start of each seat's match, or the last result that it was told, which a player who comes back is told again.</summary>
     private readonly Dictionary<Seat, RoomMessage> lastTold = [];
@@ -259,11 +260,12 @@ public sealed partial class MatchRoom : IRoom, IDisposable
     }
 
     /// <summary>A room waits for one thing at a time, so this replaces the alarm that was set.</summary>
-    private void SetAlarm(TimeSpan delay, Action ring)
+    /// <param name="every">How often it rings again after the first, until it is replaced or stopped; by default never.</param>
+    private void SetAlarm(TimeSpan delay, Action ring, TimeSpan? every = null)
     {
         StopAlarm();
         ITimer? timer = null;
-        alarm = timer = StartTimer(delay, RingIfCurrent);
+        alarm = timer = StartTimer(delay, RingIfCurrent, every);
 
         void RingIfCurrent()
         {
@@ -273,8 +275,11 @@ public sealed partial class MatchRoom : IRoom, IDisposable
         }
     }
 
-    private ITimer StartTimer(TimeSpan delay, Action ring) =>
-        services.Time.CreateTimer(_ => services.Log.Guard($"Room {ID}", ring), null, delay, Timeout.InfiniteTimeSpan);
+    private ITimer StartTimer(TimeSpan delay, Action ring, TimeSpan? every = null) =>
+        services.Time.CreateTimer(_ => services.Log.Guard(Name, ring), null, delay, every ?? Timeout.InfiniteTimeSpan);
+
+    /// <summary>The room in the log, made once rather than at every ring of its timers.</summary>
+    private string Name => name ??= $"Room {ID}";
 
     private void StopAlarm()
     {
