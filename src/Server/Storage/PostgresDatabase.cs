@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Data;
 using System.Data.Common;
 using System.Diagnostics;
@@ -39,6 +40,9 @@ internal sealed class PostgresDatabase : Database
 
     // The transaction under way on each thread, if any: a call runs on one thread from start to end.
     private readonly ThreadLocal<Scope?> current = new();
+
+    // The changes under way, by managed thread: when each one's attempt began, Stopwatch ticks.
+    private readonly ConcurrentDictionary<int, long> underWay = new();
 
     // The changes that callers await, and the threads that make them, a few at once.
     private readonly ChangeLine awaited;
@@ -138,6 +142,7 @@ internal sealed class PostgresDatabase : Database
             var commitsBefore = Volatile.Read(ref commits);
             try
             {
+                using var attemptUnderWay = new UnderWay(underWay);
                 using var connection = source.OpenConnection();
                 using var transaction = connection.BeginTransaction(IsolationLevel.Serializable);
                 if (patience != BusyTimeout)
@@ -173,10 +178,12 @@ internal sealed class PostgresDatabase : Database
             {
                 Thread.Sleep(wait);
             }
-            // Many changes of one row at once, on a busy machine, wait longer than a lock's time-out for the line.
+            // Many changes of one row at once, on a busy machine, wait longer than a lock's time-out for the line, and a
+            // change of this server that holds the row may stand still for longer, as its thread or the whole process
+            // waits for a processor or a collection.
             catch (PostgresException error)
                 when (error.SqlState == PostgresErrorCodes.LockNotAvailable
-                    && Volatile.Read(ref commits) != commitsBefore
+                    && (Volatile.Read(ref commits) != commitsBefore || IsAnotherUnderWaySince(patience))
                     && Stopwatch.GetElapsedTime(start) < LongestLine * patience
                 ) { }
             catch (Exception error) when (IsUnavailable(error))
@@ -316,6 +323,34 @@ internal sealed class PostgresDatabase : Database
     {
         using var command = new NpgsqlCommand(sql, connection, transaction);
         command.ExecuteNonQuery();
+    }
+
+    /// <summary>
+    /// Whether another change of this server has been under way for at least <paramref name="waited"/>: it may be the
+    /// one that held the row all that time, and it ends within its own patience, as another program's hold need not.
+    /// </summary>
+    private bool IsAnotherUnderWaySince(TimeSpan waited)
+    {
+        var before = Stopwatch.GetTimestamp() - (long)(waited.TotalSeconds * Stopwatch.Frequency);
+        var own = Environment.CurrentManagedThreadId;
+        foreach (var (thread, began) in underWay)
+            if (thread != own && began <= before)
+                return true;
+        return false;
+    }
+
+    /// <summary>Marks a change's attempt as under way on this thread until it is disposed.</summary>
+    private readonly struct UnderWay : IDisposable
+    {
+        private readonly ConcurrentDictionary<int, long> all;
+
+        public UnderWay(ConcurrentDictionary<int, long> all)
+        {
+            this.all = all;
+            all[Environment.CurrentManagedThreadId] = Stopwatch.GetTimestamp();
+        }
+
+        public void Dispose() => all.TryRemove(Environment.CurrentManagedThreadId, out _);
     }
 
     /// <summary>Another change came between, and this one may be made if run again.</summary>

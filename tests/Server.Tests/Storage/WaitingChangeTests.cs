@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using Npgsql;
 using RuzaServer.Storage;
 using RuzaTests.Probe.Storage;
 using RuzaTests.Probe.Wire;
@@ -175,6 +176,62 @@ public sealed class WaitingChangeTests : IDisposable
         await first;
         Assert.Equal(1, await next);
     }
+
+    /// <summary>
+    /// A change of this server that holds a row and stands still for longer than a lock is waited for, as its thread or
+    /// the whole server does on a machine whose processors are all taken, is waited out by the next change of the row:
+    /// that one was refused as busy, as though another program held the row, whose hold is still refused.
+    /// </summary>
+    [Fact]
+    public async Task A_change_waits_out_a_slow_one_of_this_server_on_its_row_but_not_another_programs_hold()
+    {
+        var postgres = await ScratchPostgres.Running;
+        var connectionString = await postgres.CreateDatabase();
+        using var database = Database.Connect(connectionString, postgres.Password);
+        database.Execute("CREATE TABLE line (id INTEGER PRIMARY KEY, n INTEGER)");
+        database.Execute("INSERT INTO line VALUES (1, 0)");
+        const string Add = "UPDATE line SET n = n + 1 WHERE id = 1";
+
+        using var holding = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        var slow = Task.Factory.StartNew(
+            () =>
+                database.Transaction(() =>
+                {
+                    database.Execute(Add);
+                    holding.Set();
+                    release.Wait(WireClient.Patience);
+                }),
+            TaskCreationOptions.LongRunning
+        );
+        Assert.True(holding.Wait(WireClient.Patience));
+        var next = Task.Factory.StartNew(() => database.Execute(Add), TaskCreationOptions.LongRunning);
+        await Eventually.True(() => next.IsCompleted || IsWaitingForLock(database));
+        var seenWaiting = Stopwatch.GetTimestamp();
+        await Eventually.True(() =>
+            next.IsCompleted || Stopwatch.GetElapsedTime(seenWaiting) > 2 * Database.BusyTimeout
+        );
+        release.Set();
+        await slow;
+        Assert.Equal(1, await next);
+        Assert.Equal(2, database.Integer("SELECT n FROM line"));
+
+        await using var other = new NpgsqlConnection(
+            new NpgsqlConnectionStringBuilder(connectionString) { Password = postgres.Password }.ConnectionString
+        );
+        await other.OpenAsync();
+        await using var hold = await other.BeginTransactionAsync();
+        await using (var command = new NpgsqlCommand(Add, other, hold))
+            await command.ExecuteNonQueryAsync();
+        Assert.Throws<StorageUnavailableException>(() => database.Execute(Add));
+    }
+
+    private static bool IsWaitingForLock(Database database) =>
+        database.Read(() =>
+            database.Integer(
+                "SELECT count(*) FROM pg_stat_activity WHERE datname = current_database() AND wait_event_type = 'Lock'"
+            ) > 0
+        );
 
     /// <summary>The metrics' figures: a change given up behind a stuck one counts as busy, with the time that it waited.</summary>
     [Fact]
