@@ -48,7 +48,8 @@ public sealed class UnreadEventsTests
         foreach (var _ in Enumerable.Range(0, 8))
             sessions.Push(many.UserID, Tick, Line(100 * 1024));
 
-        await Eventually.True(() => sessions.Of(many.UserID) is null);
+        // A dropped session leaves the registry before its events are let go.
+        await Eventually.True(() => sessions.Of(many.UserID) is null && sessions.Backlog.Held < 400 * 1024);
         Assert.NotNull(sessions.Of(few.UserID));
         Assert.InRange(sessions.Backlog.Held, 300 * 1024, 400 * 1024);
     }
