@@ -63,6 +63,32 @@ public sealed class TeamOffice(
     /// <summary>The team with its members and positions. Refreshes the trophies that it sums from them.</summary>
     public TeamDetail Detail(Team team)
     {
+        var members = Members(team);
+        if (IsResummed(team, members))
+            KeepRankPoints(team);
+        return Detail(team, members);
+    }
+
+    /// <summary>
+    /// As <see cref="Detail(Team)"/> for a look outside any change, whose new sum is kept on the database's own thread,
+    /// while the look waits without one of the pool's.
+    /// </summary>
+    public async Task<TeamDetail> LookAsync(Team team)
+    {
+        var members = Members(team);
+        if (IsResummed(team, members))
+            await database
+                .OnWriterAsync(() =>
+                {
+                    KeepRankPoints(team);
+                    return team;
+                })
+                .ConfigureAwait(false);
+        return Detail(team, members);
+    }
+
+    private Collection<TeamMember> Members(Team team)
+    {
         var members = new Collection<TeamMember>();
         foreach (var id in team.All())
         {
@@ -74,15 +100,22 @@ public sealed class TeamOffice(
             user.State = presence.StateOf(id);
             members.Add(new TeamMember(user, team.RankOf(id) ?? TeamMemberRanks.Member));
         }
+        return members;
+    }
 
+    /// <summary>Sums the members' trophies into the team, and says whether that changed it.</summary>
+    private static bool IsResummed(Team team, Collection<TeamMember> members)
+    {
         var points = members.Sum(member => member.RankPoints);
-        if (points != team.RankPoints)
-        {
-            team.RankPoints = points;
-            team.BestRankPoints = Math.Max(team.BestRankPoints, points);
-            KeepRankPoints(team);
-        }
+        if (points == team.RankPoints)
+            return false;
+        team.RankPoints = points;
+        team.BestRankPoints = Math.Max(team.BestRankPoints, points);
+        return true;
+    }
 
+    private TeamDetail Detail(Team team, Collection<TeamMember> members)
+    {
         team.RewardWins = week.WinsOf(team.TeamID);
         var detail = new TeamDetail(team, members)
         {

@@ -74,10 +74,10 @@ public sealed partial class TeamService(
         return string.IsNullOrWhiteSpace(nameQuery) ? [.. Teams.Strongest()] : [.. Teams.Search(nameQuery)];
     }
 
-    public TeamDetail GetTeamDetail(Call call, long teamID)
+    public Task<TeamDetail> GetTeamDetail(Call call, long teamID)
     {
         Look(call);
-        return office.Detail(Teams.Get(teamID));
+        return office.LookAsync(Teams.Get(teamID));
     }
 
     private void Look(Call call)
