@@ -21,8 +21,9 @@ public sealed class ServerApart : IDisposable
     private const string Ready = "Serving";
 
     private readonly Process process;
+    private readonly Action<string> log;
 
-    private ServerApart(Process process) => this.process = process;
+    private ServerApart(Process process, Action<string> log) => (this.process, this.log) = (process, log);
 
     /// <summary>What the server on its own is started with.</summary>
     public sealed record Setup(string DataFolder, int Port, double Speed, DateTimeOffset Origin, int Seed);
@@ -38,7 +39,7 @@ public sealed class ServerApart : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         }.Killable();
-        var server = new ServerApart(Process.Start(start)!);
+        var server = new ServerApart(Process.Start(start)!, log);
         var ready = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         server.process.ErrorDataReceived += (_, line) => log(line.Data ?? "");
         server.process.OutputDataReceived += (_, line) =>
@@ -65,25 +66,28 @@ public sealed class ServerApart : IDisposable
     }
 
     /// <summary>Stops the process where it is, as a long collection, a slow disk or a debugger would.</summary>
-    public void Freeze() => Signal("STOP");
+    public void Freeze() => Signal("STOP", "stopped");
 
-    public void Thaw() => Signal("CONT");
+    public void Thaw() => Signal("CONT", "goes on");
 
     public void Dispose()
     {
         if (!process.HasExited)
         {
-            Thaw();
+            Signal("CONT", told: null);
             process.Kill();
         }
         process.WaitForExit();
         process.Dispose();
     }
 
-    private void Signal(string name)
+    /// <param name="told">What the server's log says of it, so that the lines after can be read against the stall.</param>
+    private void Signal(string name, string? told)
     {
         using var kill = Process.Start("kill", [$"-{name}", process.Id.ToString(CultureInfo.InvariantCulture)]);
         kill.WaitForExit();
+        if (told is not null)
+            log($"{DateTime.UtcNow:HH:mm:ss.fff} (the server's process {told})");
     }
 
     /// <summary>The inside of the process: serves until it is killed.</summary>
