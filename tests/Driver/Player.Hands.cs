@@ -13,6 +13,9 @@ public sealed partial class Player
     public async Task Click(SceneObject target) =>
         await ClickAt(await Reach($"\"{target.Transform.Path}\"", () => [target]));
 
+    /// <summary>Whether a press there reaches the scene itself, such as the table, with no control or dialog in front.</summary>
+    public bool ReachesTheScene(Vector2 point) => Sight.UiAt(point) is null;
+
     /// <param name="point">In pixels from the bottom left, as are all points here.</param>
     public async Task ClickAt(Vector2 point)
     {

@@ -77,6 +77,10 @@ internal static class Sight
         return reaches ? null : $"the pointer meets \"{hit.Transform.Path}\" there";
     }
 
+    /// <summary>The control or dialog that a press at the point lands on, rather than on the scene behind the UI.</summary>
+    public static SceneObject? UiAt(Vector2 point) =>
+        EventSystem.Current is { IsActiveAndEnabled: true } events ? events.RaycastAll(point).FirstOrDefault() : null;
+
     public static bool IsOnScreen(Vector2 point) => new Rect(Vector2.Zero, Screen.Size).Contains(point);
 
     private static bool IsSeen(Label label)

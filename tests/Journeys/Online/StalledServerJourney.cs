@@ -12,8 +12,12 @@ namespace RuzaTests.Journeys.Online;
 
 public sealed class StalledServerJourney
 {
-    /// <summary>Longer than a whole turn and the server's grace, so that the turn runs out on any clock that counts it.</summary>
-    private static readonly TimeSpan Stall = TimeSpan.FromSeconds(42);
+    /// <summary>
+    /// Longer than a whole turn and the server's grace, so that the turn runs out on any clock that counts it; and long
+    /// enough that the game gives up on a call that was on its way, and puts up the dialog of a lost line until the line
+    /// is back, as it did on a busy machine whose journey thawed the server late.
+    /// </summary>
+    private static readonly TimeSpan Stall = TimeSpan.FromSeconds(52);
 
     /// <summary>
     /// Seconds of a turn that its clock may have spent as it begins, on a busy machine; a game that counted the stall

@@ -51,6 +51,12 @@ public static class CueSteps
         Vector3? shown = null;
         var watch = new Subscriptions().Add<AimDirectionChangedEvent>(e => shown = -e.DirFromBall);
         var arm = (Screen.Size / 2 + (1, 1) - CueBall).Normalized * Reach;
+        // A press that begins on a dialog in front of the table never aims, not even once the dialog has gone: one that
+        // a lost line brings up, say, until the line is back.
+        await player.WaitUntil(
+            () => !IsMyTurn || player.ReachesTheScene(CueBall + arm),
+            what: "the table by the cue ball, with nothing in front"
+        );
         await player.PressAt(CueBall + arm);
         // How far the cue turns for each degree of the pointer: less while it points at a ball. Learnt from each move,
         // so that a fine aim takes a few frames rather than dozens, which a busy machine would make seconds.
