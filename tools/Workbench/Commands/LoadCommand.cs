@@ -39,8 +39,16 @@ internal sealed class LoadCommand : ICommand
             ? [.. list.Split(',').Select(System.Net.IPAddress.Parse)]
             : null;
 
+    /// <summary>Starts the process of the newcomers of <c>--idle</c>, which log in to the server that follows it.</summary>
+    public const string NewcomersOption = "--newcomers";
+
     public int Run(string[] args)
     {
+        if (
+            Array.IndexOf(args, NewcomersOption) is >= 0 and var newcomers
+            && args.ElementAtOrDefault(newcomers + 1) is { } to
+        )
+            return LobbyCrowd.LogNewcomersIn(to).GetAwaiter().GetResult();
         var matches = args.Number("--matches", 200);
         var idle = Array.IndexOf(args, "--idle") >= 0 ? args.Number("--idle", 0) : 0;
         if (Array.IndexOf(args, "--server") is >= 0 and var at && args.ElementAtOrDefault(at + 1) is { } url)

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using RuzaServer.Calls;
 using RuzaTests.Probe.Wire;
 
@@ -66,25 +67,57 @@ internal sealed class LobbyCrowd : IDisposable
 
     /// <summary>
     /// Logs a newcomer in every 100 ms until told to stop, and says when each began, as a <see cref="Stopwatch"/>
-    /// timestamp, and how long it took, in milliseconds.
+    /// timestamp, and how long it took, in milliseconds. The newcomers come from a process of their own, as a player's
+    /// game is one: beside the crowd and the matches' players in this one, its pool had up to a thousand items waiting
+    /// as the matches began, and each newcomer's answer waited for them too.
     /// </summary>
     public static async Task<List<(long Began, double Milliseconds)>> TimeNewcomers(
         string tcpUrl,
         CancellationToken stop
     )
     {
+        var start = SelfProcess.StartInfo("load", LoadCommand.NewcomersOption, tcpUrl);
+        (start.RedirectStandardOutput, start.RedirectStandardInput) = (true, true);
+        using var newcomers = Process.Start(start)!;
+        await using var stopping = stop.Register(() => newcomers.StandardInput.Close());
         List<(long, double)> times = [];
+        while (await newcomers.StandardOutput.ReadLineAsync(CancellationToken.None) is { } line)
+            if (line.Split(' ') is [var began, var milliseconds])
+                times.Add(
+                    (
+                        long.Parse(began, CultureInfo.InvariantCulture),
+                        double.Parse(milliseconds, CultureInfo.InvariantCulture)
+                    )
+                );
+            else
+                Console.WriteLine(line);
+        await newcomers.WaitForExitAsync(CancellationToken.None);
+        return times;
+    }
+
+    /// <summary>
+    /// The newcomers' own process: one logs in every 100 ms until this process's input ends, each on its own so that a
+    /// slow one does not hold back the next, and each gives a line of when it began (a <see cref="Stopwatch"/>
+    /// timestamp, which every process on the machine shares) and how long it took.
+    /// </summary>
+    public static async Task<int> LogNewcomersIn(string tcpUrl)
+    {
+        using var stop = new CancellationTokenSource();
+        _ = Task.Run(async () =>
+        {
+            await Console.In.ReadToEndAsync();
+            await stop.CancelAsync();
+        });
         using var timer = new PeriodicTimer(NewcomersEvery);
         List<Task> underWay = [];
         while (
             underWay.Count < MostNewcomers
-            && await timer.WaitForNextTickAsync(stop).AsTask().ContinueWith(tick => tick.IsCompletedSuccessfully)
+            && await timer.WaitForNextTickAsync(stop.Token).AsTask().ContinueWith(tick => tick.IsCompletedSuccessfully)
         )
             underWay.Add(LogIn());
         await Task.WhenAll(underWay);
-        return times;
+        return 0;
 
-        // Each on its own, so that a slow one does not hold back the next.
         async Task LogIn()
         {
             using var newcomer = new WireClient(tcpUrl);
@@ -92,8 +125,8 @@ internal sealed class LobbyCrowd : IDisposable
             try
             {
                 await newcomer.LogIn();
-                lock (times)
-                    times.Add((began, Stopwatch.GetElapsedTime(began).TotalMilliseconds));
+                var took = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{began} {took}"));
             }
             catch (CallRefusedException refused) when (refused.Error.Code == ServiceFault.Busy.Code)
             {
