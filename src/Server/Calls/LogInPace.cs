@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Sockets;
 using Quelt.Framework.Net.Services.Errors;
 
 namespace RuzaServer.Calls;
@@ -12,10 +13,15 @@ namespace RuzaServer.Calls;
 /// <remarks>
 /// Fifty sockets from one address that wrote log-ins as fast as they were taken, each refused for the address's new
 /// accounts, had the server answer some 80,000 a second, and the shots of everybody else waited for the processor.
+/// An IPv6 address is its /64, one household, and one /48 holds 65,536 of them, so that a site would log in 65,536
+/// times as fast as an address: it takes <see cref="SiteTimes"/> times an address's turns, as fast, besides.
 /// </remarks>
 public sealed class LogInPace(ServerOptions options)
 {
     private static readonly TimeSpan Each = TimeSpan.FromSeconds(0.2);
+
+    /// <summary>How many times an address's turns one IPv6 /48 takes.</summary>
+    public const int SiteTimes = 4;
 
     /// <summary>What a log-in is told whose turn is too far off; the game offers to try again.</summary>
     public static ServiceFault Refusal =>
@@ -29,6 +35,7 @@ public sealed class LogInPace(ServerOptions options)
     private const int Remembered = 10_000;
 
     private readonly Dictionary<IPAddress, Turns> turns = [];
+    private readonly Dictionary<IPAddress, Turns> sites = [];
 
     /// <summary>Counts a log-in from the address, unless it is refused.</summary>
     /// <returns>
@@ -42,13 +49,33 @@ public sealed class LogInPace(ServerOptions options)
             return (true, TimeSpan.Zero);
         lock (turns)
         {
-            if (turns.Count > Remembered)
-                foreach (var (known, _) in turns.Where(each => each.Value.IsFull).ToList())
-                    turns.Remove(known);
-            var mine =
-                turns.GetValueOrDefault(address)
-                ?? (turns[address] = new Turns(options.LogInsPerAddress, Each, options.SocketTime));
-            return mine.Take();
+            if (address.AddressFamily == AddressFamily.InterNetworkV6)
+            {
+                var site = TurnsOf(sites, Site(address), (long)SiteTimes * options.LogInsPerAddress, Each / SiteTimes);
+                // Refused for the site before the address's turn is spent, as the site's would come later still.
+                if (site.Due > Turns.LongestWait)
+                    return (false, site.Due);
+                var (runs, wait) = TurnsOf(turns, address, options.LogInsPerAddress, Each).Take();
+                return runs ? (true, TimeSpan.FromTicks(Math.Max(wait.Ticks, site.Take().Wait.Ticks))) : (false, wait);
+            }
+            return TurnsOf(turns, address, options.LogInsPerAddress, Each).Take();
         }
+    }
+
+    /// <summary>Under the lock.</summary>
+    private Turns TurnsOf(Dictionary<IPAddress, Turns> known, IPAddress address, long burst, TimeSpan each)
+    {
+        if (known.Count > Remembered)
+            foreach (var (full, _) in known.Where(entry => entry.Value.IsFull).ToList())
+                known.Remove(full);
+        return known.GetValueOrDefault(address)
+            ?? (known[address] = new Turns((int)Math.Min(int.MaxValue, burst), each, options.SocketTime));
+    }
+
+    private static IPAddress Site(IPAddress address)
+    {
+        var bytes = address.GetAddressBytes();
+        Array.Clear(bytes, 6, 10);
+        return new IPAddress(bytes);
     }
 }

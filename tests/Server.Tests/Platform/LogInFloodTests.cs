@@ -209,6 +209,28 @@ public sealed class LogInFloodTests
         Assert.Equal((network, network), (Opened(one), Opened(other)));
     }
 
+    /// <summary>
+    /// An IPv6 address is paced as its /64, one household, and the 65,536 of one /48 logged in each as fast as one
+    /// address does: 256 of them took 8,960 turns at once. A site takes a few times what an address does, and another
+    /// site still takes its own.
+    /// </summary>
+    [Fact]
+    public void The_networks_of_one_IPv6_site_log_in_a_few_times_what_one_address_does()
+    {
+        var pace = new LogInPace(new ServerOptions { DataFolder = "", SocketTime = new FakeTimeProvider() });
+        int Run(string site) =>
+            Enumerable
+                .Range(0, 256)
+                .Sum(network =>
+                    Enumerable.Range(0, 100).Count(_ => pace.Take(IPAddress.Parse($"{site}:{network:x}::")).Runs)
+                );
+
+        var address = new ServerOptions { DataFolder = "" }.LogInsPerAddress;
+        // At once, and the turns handed out ahead up to the longest wait, at four times an address's five a second.
+        var expected = LogInPace.SiteTimes * (address + (int)(Turns.LongestWait / TimeSpan.FromSeconds(0.2)));
+        Assert.Equal((expected, expected), (Run("2001:db8:1"), Run("2001:db8:2")));
+    }
+
     private static NetworkIdentifier NewGuest() => new(NetworkType.DurirUrada, null, null);
 
     private static ConnectSettingsContext Settings() => new() { Platform = PlatformType.Android, Language = "en" };
