@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using Orleans;
 using Orleans.Runtime;
 using Quelt.Framework.Serialization.Records;
@@ -85,7 +86,9 @@ internal sealed class RoomRevival(
     private void Revive(long? only)
     {
         var revived = new List<(long Room, long[] Players)>();
-        foreach (var (room, state) in Claim(only))
+        var began = Stopwatch.GetTimestamp();
+        var claimed = Claim(only);
+        foreach (var (room, state) in claimed)
         {
             RoomRow? row = null;
             try
@@ -120,6 +123,10 @@ internal sealed class RoomRevival(
                     opened.SetResult();
             }
         }
+        if (claimed.Count > 1)
+            log.Info(
+                $"{revived.Count} of {claimed.Count} rooms of dead nodes opened again in {Stopwatch.GetElapsedTime(began).TotalMilliseconds:F0} ms"
+            );
         if (revived.Count > 0)
             TellTheOthers(revived);
     }
