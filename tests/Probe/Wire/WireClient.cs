@@ -61,6 +61,9 @@ public sealed class WireClient : IDisposable
 
     public int LastEventID { get; private set; }
 
+    /// <summary>Done once the server has closed the socket, or it was dropped; every event that came before is kept.</summary>
+    public Task Closed => receiving;
+
     /// <summary>Logs in and, unless that is refused, listens for events.</summary>
     public async Task<ConnectResult<GameUser>> LogIn(ConnectSettingsContext? settings = null)
     {

@@ -22,7 +22,7 @@ namespace RuzaWorkbench.Commands;
 /// <summary>Plays many matches at once against a server on loopback, then audits its books.</summary>
 internal sealed class LoadCommand : ICommand
 {
-    private const int ShotsPerMatch = 15;
+    internal const int ShotsPerMatch = 15;
 
     private static readonly long Began = Stopwatch.GetTimestamp();
 
@@ -32,7 +32,7 @@ internal sealed class LoadCommand : ICommand
     private const double HeldP99 = 50;
 
     public string Summary =>
-        "time shots in many matches at once against the server on its own: load [--matches N] [--postgres | --both] [--nodes N or N,N,...] [--cores K [--database-cores K]] [--most] [--statements] [--idle N] [--compare OTHER/Ruza.Server.dll] [--gc NAME=VALUE,...] [--in-process [--cold]] [--server tcp://HOST:PORT, one on loopback that takes 2N connections and new players from it [--from ADDRESS,ADDRESS,... on this machine, which the players come from in turn]]; --postgres keeps the server's data in a scratch PostgreSQL, --both runs on SQLite and then on PostgreSQL; --nodes starts that many nodes of one cluster on PostgreSQL, each pair of players on one node, and with several counts one cluster after another, the database and the players on the same processors for each, n nodes given n times the matches; --statements shows what the log-ins and the matches asked of PostgreSQL; --cores holds each server to K processors of its own and the database to the next (3), the players to the rest; --most doubles the matches from N until shots at p99 pass 50 ms, or halves them until they do not, then tries halfway back, and tells the most players held; --idle N logs N more players in to idle in the lobby and times newcomers' log-ins meanwhile; --compare OTHER/Ruza.Server.dll runs the same first against another build of the server and sets the two side by side; --gc gives the servers those collector settings, such as ConserveMemory=0";
+        "time shots in many matches at once against the server on its own: load [--matches N] [--postgres | --both] [--nodes N or N,N,...] [--cores K [--database-cores K]] [--most] [--statements] [--kill] [--idle N] [--compare OTHER/Ruza.Server.dll] [--gc NAME=VALUE,...] [--in-process [--cold]] [--server tcp://HOST:PORT, one on loopback that takes 2N connections and new players from it [--from ADDRESS,ADDRESS,... on this machine, which the players come from in turn]]; --postgres keeps the server's data in a scratch PostgreSQL, --both runs on SQLite and then on PostgreSQL; --nodes starts that many nodes of one cluster on PostgreSQL, each pair of players on one node, and with several counts one cluster after another, the database and the players on the same processors for each, n nodes given n times the matches; --statements shows what the log-ins and the matches asked of PostgreSQL; --kill kills, with --nodes N, the node that holds the most matches once they are well under way, and tells how soon its players sat at their tables again on another, which matches went on from the last shot told both players, ended or were replayed, and the books; --cores holds each server to K processors of its own and the database to the next (3), the players to the rest; --most doubles the matches from N until shots at p99 pass 50 ms, or halves them until they do not, then tries halfway back, and tells the most players held; --idle N logs N more players in to idle in the lobby and times newcomers' log-ins meanwhile; --compare OTHER/Ruza.Server.dll runs the same first against another build of the server and sets the two side by side; --gc gives the servers those collector settings, such as ConserveMemory=0";
 
     private static System.Net.IPAddress[]? From(string[] args) =>
         Array.IndexOf(args, "--from") is >= 0 and var at && args.ElementAtOrDefault(at + 1) is { } list
@@ -72,6 +72,10 @@ internal sealed class LoadCommand : ICommand
             throw new FormatException("--nodes shares one PostgreSQL database, and takes no --both.");
         var collector = Collector(args);
         Console.WriteLine($"{shares}; {Load()}");
+        if (args.Contains("--kill"))
+            return clustered && nodeCounts is [var count]
+                ? NodeDeathRound.RunAsync(matches, count, shares).GetAwaiter().GetResult()
+                : throw new FormatException("--kill takes one count of --nodes, such as --nodes 3.");
         if (Array.IndexOf(args, "--compare") is >= 0 and var other && args.ElementAtOrDefault(other + 1) is { } build)
             return Compare(build, matches, idle, backends[0], shares, collector);
 
@@ -174,7 +178,7 @@ internal sealed class LoadCommand : ICommand
             : [];
 
     /// <summary>The machine's load average over the last minute, five and fifteen, as uptime gives it.</summary>
-    private static string Load() =>
+    internal static string Load() =>
         File.Exists("/proc/loadavg")
             ? "load average " + string.Join(", ", File.ReadAllText("/proc/loadavg").Split(' ').Take(3))
             : "load average unknown";
@@ -251,20 +255,7 @@ internal sealed class LoadCommand : ICommand
                 .Select(node =>
                     ServerProcess.Start(
                         [
-                            .. Named(
-                                [
-                                    "--max-per-address",
-                                    $"{2 * ceiling + others + 16}",
-                                    "--new-accounts-per-address",
-                                    $"{2 * ceiling + others}",
-                                    // Twice, as half is kept for networks that have opened few.
-                                    "--new-accounts-per-minute",
-                                    $"{2 * (2 * ceiling + others)}",
-                                    "--log-ins-per-address",
-                                    $"{4 * ceiling + 2 * others}",
-                                ],
-                                assembly
-                            ),
+                            .. Named(RoomFor(2 * ceiling + others), assembly),
                             .. database,
                             .. clustered ? ["--cluster", $"127.0.0.1:{FreePort()}"] : Array.Empty<string>(),
                         ],
@@ -405,7 +396,21 @@ internal sealed class LoadCommand : ICommand
         ];
     }
 
-    private static int FreePort()
+    /// <summary>The limits of a server that every player of a round reaches from loopback, which is one address.</summary>
+    internal static string[] RoomFor(int players) =>
+        [
+            "--max-per-address",
+            $"{players + 16}",
+            "--new-accounts-per-address",
+            $"{players}",
+            // Twice, as half is kept for networks that have opened few.
+            "--new-accounts-per-minute",
+            $"{2 * players}",
+            "--log-ins-per-address",
+            $"{2 * players}",
+        ];
+
+    internal static int FreePort()
     {
         using var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
         probe.Start();
@@ -684,7 +689,7 @@ internal sealed class LoadCommand : ICommand
     /// Logs in as a player would, who presses Retry when the server is too busy to store the log-in: four hundred at once
     /// on a busy machine wait longer than a change may for the database, and the last are refused.
     /// </summary>
-    private static async Task LogIn(WireClient player)
+    internal static async Task LogIn(WireClient player)
     {
         for (var tries = 1; ; tries++)
             try
@@ -904,7 +909,7 @@ internal sealed class LoadCommand : ICommand
     /// Writes a stroke and reads a result as each player does, so that the first break does not time this process
     /// compiling them.
     /// </summary>
-    private static void WarmUp(long player)
+    internal static void WarmUp(long player)
     {
         var stroke = Stroke(new Identifier(), player, 1);
         _ = WireFormat.Current.Write(stroke);
@@ -926,7 +931,7 @@ internal sealed class LoadCommand : ICommand
     }
 
     /// <summary>Joins the stage's lobby and connects to the room that it pairs the player into.</summary>
-    private static async Task<Identifier> JoinMatch(WireClient player, Stage stage)
+    internal static async Task<Identifier> JoinMatch(WireClient player, Stage stage)
     {
         await player.Call(
             "Lobby.Join",
@@ -942,7 +947,7 @@ internal sealed class LoadCommand : ICommand
     }
 
     /// <summary>A shot the player's way in its turn, straight up the table at the break; past the match's shots, giving up.</summary>
-    private static RoomMessage Stroke(Identifier room, long player, short turn)
+    internal static RoomMessage Stroke(Identifier room, long player, short turn)
     {
         // Within a new player's cue, which the server holds a stroke to: 5800 and, at the break, 9860.
         var (sin, cos) = turn == 1 ? (0, -1.6) : Math.SinCos(Random.Shared.NextDouble() * Math.Tau);
