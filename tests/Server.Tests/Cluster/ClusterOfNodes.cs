@@ -174,6 +174,20 @@ public sealed class ClusterOfNodes : IDisposable
         await command.ExecuteNonQueryAsync();
     }
 
+    /// <summary>The node that took the player's fee, which is the node that holds their room.</summary>
+    public async Task<ServerProcess> HostOf(long userID)
+    {
+        var name = await Read<string>("SELECT node FROM match_entries WHERE user_id = $1", userID);
+        var port = int.Parse(name.Split('/')[0].Split(':')[1], CultureInfo.InvariantCulture);
+        return nodes.Single(node => SiloPortOf(node) == port);
+    }
+
+    public async Task<long> CoinsOf(long userID) =>
+        Convert.ToInt64(
+            await Read<object>("SELECT coins FROM accounts WHERE id = $1", userID),
+            CultureInfo.InvariantCulture
+        );
+
     /// <summary>The first value of the first row of a query on the nodes' database.</summary>
     public async Task<T> Read<T>(string sql, params object[] parameters)
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quelt.GameLib.Matches;
 using Quelt.GameLib.Rooms;
 using Quelt.Multiplayer.Session.Rooms;
@@ -11,6 +10,12 @@ namespace RuzaTests.ServerTests.Cluster;
 /// <param name="output">Told how long after the kill the player was back in the room.</param>
 public sealed class NodeDeathTests(ITestOutputHelper output)
 {
+    /// <summary>
+    /// Longer than a match without players takes to play out, on a busy machine: the death declared, then the room's
+    /// wait for its players (20 s) and five turns run out (35 s each) before one of them has lost three.
+    /// </summary>
+    private static readonly TimeSpan AbandonedMatchPatience = TimeSpan.FromMinutes(8);
+
     [Fact]
     public async Task A_player_whose_node_dies_comes_back_on_another_to_the_room_that_lives_and_is_paid_once()
     {
@@ -19,7 +24,7 @@ public sealed class NodeDeathTests(ITestOutputHelper output)
         using var ann = new WirePlayer(await ClusterOfNodes.LoggedIn(cluster.Nodes[0]), ClusterOfNodes.Catalogue);
         using var bob = new WirePlayer(await ClusterOfNodes.LoggedIn(cluster.Nodes[1]), ClusterOfNodes.Catalogue);
         var stage = ClusterOfNodes.Catalogue.FindStage(ClusterOfNodes.FirstArena)!;
-        var purse = await CoinsOf(cluster, ann.UserID);
+        var purse = await cluster.CoinsOf(ann.UserID);
         WirePlayer[] both = [ann, bob];
         await WirePlayer.MeetAt(ClusterOfNodes.FirstArena, both);
         await (ann.OnTurn == ann.UserID ? ann : bob).ShootWell();
@@ -27,7 +32,7 @@ public sealed class NodeDeathTests(ITestOutputHelper output)
         var heard = await bob.Next(RuzaRoomMessageType.SHOT_RESULT);
 
         // The room is on the node whose search met the other's; the other player's node dies.
-        var host = await HostOf(cluster, ann.UserID);
+        var host = await cluster.HostOf(ann.UserID);
         var (stayer, mover, lost) = host == cluster.Nodes[0] ? (ann, bob, heard) : (bob, ann, told);
         var dying = host == cluster.Nodes[0] ? cluster.Nodes[1] : cluster.Nodes[0];
         dying.Kill();
@@ -66,14 +71,67 @@ public sealed class NodeDeathTests(ITestOutputHelper output)
         }
 
         // The books: each fee taken once and the prize paid once, and nothing left open.
-        Assert.Equal(purse - stage.EntryFee.Amount + stage.Prize.Amount, await CoinsOf(cluster, stayer.UserID));
-        Assert.Equal(purse - stage.EntryFee.Amount, await CoinsOf(cluster, mover.UserID));
+        Assert.Equal(purse - stage.EntryFee.Amount + stage.Prize.Amount, await cluster.CoinsOf(stayer.UserID));
+        Assert.Equal(purse - stage.EntryFee.Amount, await cluster.CoinsOf(mover.UserID));
         Assert.Equal(
             "2 booked, 0 open",
             await cluster.Read<string>(
                 """
                 SELECT count(result) || ' booked, ' || (count(*) - count(result)) || ' open' FROM match_entries
                 WHERE user_id IN ($1, $2)
+                """,
+                ann.UserID,
+                bob.UserID
+            )
+        );
+    }
+
+    [Fact]
+    public async Task A_match_whose_players_never_come_back_plays_out_by_time_outs_and_is_booked_once()
+    {
+        using var cluster = await ClusterOfNodes.Start(3);
+        await cluster.UntilActive([.. cluster.Nodes]);
+        var home = cluster.Nodes[0];
+        using var ann = new WirePlayer(await ClusterOfNodes.LoggedIn(home), ClusterOfNodes.Catalogue);
+        using var bob = new WirePlayer(await ClusterOfNodes.LoggedIn(home), ClusterOfNodes.Catalogue);
+        var stage = ClusterOfNodes.Catalogue.FindStage(ClusterOfNodes.FirstArena)!;
+        var purse = await cluster.CoinsOf(ann.UserID);
+        WirePlayer[] both = [ann, bob];
+        await WirePlayer.MeetAt(ClusterOfNodes.FirstArena, both);
+        await (ann.OnTurn == ann.UserID ? ann : bob).ShootWell();
+        await Task.WhenAll(ann.AwaitResult(), bob.AwaitResult());
+
+        // Both sessions and the room die with their node, and neither game is heard from again.
+        Assert.Equal(home, await cluster.HostOf(ann.UserID));
+        home.Kill();
+
+        // A survivor opens the room from its row; each turn runs out, until one player has lost too many.
+        var booked = TimeProvider.System.GetTimestamp();
+        while (
+            await cluster.Read<long>(
+                "SELECT count(result) FROM match_entries WHERE user_id IN ($1, $2)",
+                ann.UserID,
+                bob.UserID
+            ) < 2
+        )
+        {
+            Assert.True(TimeProvider.System.GetElapsedTime(booked) < AbandonedMatchPatience, "The match never ended.");
+            await Task.Delay(500);
+        }
+
+        // One fee each and one prize, and nothing left open, given back or still to come back.
+        long[] coins = [await cluster.CoinsOf(ann.UserID), await cluster.CoinsOf(bob.UserID)];
+        Assert.Equal(
+            [purse - stage.EntryFee.Amount, purse - stage.EntryFee.Amount + stage.Prize.Amount],
+            coins.Order()
+        );
+        Assert.Equal(
+            "2 booked, 0 open, 0 rows",
+            await cluster.Read<string>(
+                """
+                SELECT count(result) || ' booked, ' || (count(*) - count(result)) || ' open, '
+                    || (SELECT count(*) FROM room_rows) || ' rows'
+                FROM match_entries WHERE user_id IN ($1, $2)
                 """,
                 ann.UserID,
                 bob.UserID
@@ -96,7 +154,7 @@ public sealed class NodeDeathTests(ITestOutputHelper output)
 
         // The player on the node that holds the room loses their line, and their game reaches the other node of the
         // name, whose log-in ends their session on the first.
-        var host = await HostOf(cluster, ann.UserID);
+        var host = await cluster.HostOf(ann.UserID);
         var (mover, stayer) = host == cluster.Nodes[0] ? (ann, bob) : (bob, ann);
         await mover.Client.Drop();
         using var back = new WireClient((host == cluster.Nodes[0] ? cluster.Nodes[1] : cluster.Nodes[0]).TcpUrl)
@@ -123,18 +181,4 @@ public sealed class NodeDeathTests(ITestOutputHelper output)
             Assert.Equal(MatchPlayerStatus.GaveUp, end.Players.Single(each => each.UserID == mover.UserID).Status);
         }
     }
-
-    /// <summary>The node that took the player's fee, which is the node that holds the room.</summary>
-    private static async Task<ServerProcess> HostOf(ClusterOfNodes cluster, long userID)
-    {
-        var name = await cluster.Read<string>("SELECT node FROM match_entries WHERE user_id = $1", userID);
-        var port = int.Parse(name.Split('/')[0].Split(':')[1], CultureInfo.InvariantCulture);
-        return cluster.Nodes.Single(node => cluster.SiloPortOf(node) == port);
-    }
-
-    private static async Task<long> CoinsOf(ClusterOfNodes cluster, long userID) =>
-        Convert.ToInt64(
-            await cluster.Read<object>("SELECT coins FROM accounts WHERE id = $1", userID),
-            CultureInfo.InvariantCulture
-        );
 }
