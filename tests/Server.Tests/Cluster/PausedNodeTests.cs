@@ -1,0 +1,77 @@
+using System.Globalization;
+using Quelt.GameLib.Matches;
+using Quelt.GameLib.Rooms;
+using Quelt.Multiplayer.Session.Rooms;
+using RuzaTests.Probe.Wire;
+using RuzaTests.ServerTests.Play;
+
+namespace RuzaTests.ServerTests.Cluster;
+
+/// <summary>A node that stops answering for a while, as one that a busy machine or a long pause holds up, and then goes on.</summary>
+public sealed class PausedNodeTests
+{
+    /// <summary>
+    /// Shorter than two probes in a row can go unanswered, each of which waits 2.5 s at the least, so shorter than the
+    /// others take to declare a node dead: a pause of a minute was declared a death here, one of 20 s was not.
+    /// </summary>
+    private static readonly TimeSpan Pause = TimeSpan.FromSeconds(5);
+
+    [Fact]
+    public async Task A_node_held_up_for_less_than_its_probes_keeps_its_place_and_its_matches()
+    {
+        using var cluster = await ClusterOfNodes.Start(3);
+        await cluster.UntilActive([.. cluster.Nodes]);
+        using var ann = new WirePlayer(await ClusterOfNodes.LoggedIn(cluster.Nodes[0]), ClusterOfNodes.Catalogue);
+        using var bob = new WirePlayer(await ClusterOfNodes.LoggedIn(cluster.Nodes[1]), ClusterOfNodes.Catalogue);
+        var stage = ClusterOfNodes.Catalogue.FindStage(ClusterOfNodes.FirstArena)!;
+        var purse = await cluster.CoinsOf(ann.UserID);
+        WirePlayer[] both = [ann, bob];
+        await WirePlayer.MeetAt(ClusterOfNodes.FirstArena, both);
+
+        // The node that holds the room stands still with a stroke on its way to it, then goes on.
+        var host = await cluster.HostOf(ann.UserID);
+        Task shot;
+        Signal(host, "STOP");
+        try
+        {
+            shot = (ann.OnTurn == ann.UserID ? ann : bob).ShootWell();
+            await Task.Delay(Pause);
+        }
+        finally
+        {
+            Signal(host, "CONT");
+        }
+        await shot;
+        await Task.WhenAll(ann.AwaitResult(), bob.AwaitResult());
+
+        // The match goes on there to its end, booked once.
+        var loser = ann.OnTurn == ann.UserID ? ann : bob;
+        var winner = loser == ann ? bob : ann;
+        await loser.Send(RuzaRoomMessageType.GIVE_UP);
+        foreach (var player in both)
+        {
+            var end = await player.Next<MatchEnd>(RoomMessageType.MATCH_END);
+            Assert.Equal(winner.UserID, end.Players.Single(each => each.Status == MatchPlayerStatus.Won).UserID);
+        }
+        Assert.Equal(purse - stage.EntryFee.Amount + stage.Prize.Amount, await cluster.CoinsOf(winner.UserID));
+        Assert.Equal(purse - stage.EntryFee.Amount, await cluster.CoinsOf(loser.UserID));
+
+        // Nobody took it for dead: it is up, in the membership and in its players' sessions.
+        Assert.False(host.HasExited);
+        int[] all = [.. cluster.Nodes.Select(cluster.SiloPortOf).Order()];
+        Assert.Equal(all, await cluster.ActiveSiloPorts());
+        await ann.Client.Settle();
+        await bob.Client.Settle();
+    }
+
+    /// <summary>Sends the node's process a signal, as <c>kill -STOP</c> does.</summary>
+    private static void Signal(ServerProcess node, string signal)
+    {
+        using var kill = System.Diagnostics.Process.Start(
+            "kill",
+            [$"-{signal}", node.ProcessID.ToString(CultureInfo.InvariantCulture)]
+        )!;
+        kill.WaitForExit();
+        Assert.Equal(0, kill.ExitCode);
+    }
+}
