@@ -13,7 +13,7 @@ namespace RuzaWorkbench.Commands;
 /// players sits at their table again on another node, what became of the matches that it held or played in, and the
 /// books.
 /// </summary>
-internal static class NodeDeathRound
+internal static partial class NodeDeathRound
 {
     /// <summary>The node dies once the players have taken, on average, so many results each.</summary>
     private const int ResultsBeforeTheKill = 4;
@@ -24,7 +24,8 @@ internal static class NodeDeathRound
     /// <summary>The membership's state of a node that is up.</summary>
     private const int Active = 3;
 
-    public static async Task<int> RunAsync(int matches, int nodes, CoreShares shares)
+    /// <param name="still">Nobody plays, and the players of the dead node never come back: only the rooms' opening is timed.</param>
+    public static async Task<int> RunAsync(int matches, int nodes, CoreShares shares, bool still)
     {
         if (nodes < 2)
             throw new FormatException("--kill needs --nodes 2 or more, so that some node is left.");
@@ -53,17 +54,26 @@ internal static class NodeDeathRound
         {
             await UntilUp(books, nodes);
             CoreShares.Pin(Environment.ProcessId, shares.OfPlayers);
-            var code = await Play(servers, silos, books, matches);
+            var code = still
+                ? await StandStill(servers, silos, books, matches)
+                : await Play(servers, silos, books, matches);
             if (code != 0)
-                foreach (var error in servers.SelectMany(Errors).Take(20))
-                    Console.WriteLine($"  a node: {error}");
+                foreach (var (server, index) in servers.Select((server, index) => (server, index)))
+                {
+                    // Whatever went wrong is in the nodes' own words, each on its own line.
+                    var log = Path.Combine(Path.GetTempPath(), $"ruza-node-{index + 1}-{server.ProcessID}.log");
+                    File.WriteAllText(log, server.Output);
+                    Console.WriteLine($"  node {index + 1} said {Errors(server).Count()} errors; its log is in {log}");
+                }
             return code;
         }
         finally
         {
             try
             {
-                await Task.WhenAll(servers.Where(server => !server.HasExited).Select(server => server.Terminate()));
+                // Still matches are in play to the end, which a node asked to stop would wait for.
+                if (!still)
+                    await Task.WhenAll(servers.Where(server => !server.HasExited).Select(server => server.Terminate()));
             }
             finally
             {

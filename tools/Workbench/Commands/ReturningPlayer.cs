@@ -36,6 +36,8 @@ internal sealed class ReturningPlayer(WireClient client, int node)
 
     public int Node { get; private set; } = node;
 
+    private readonly int first = node;
+
     /// <summary>The room's index, which the books name the match by.</summary>
     public long Room => Client.RoomID?.Index ?? 0;
 
@@ -83,7 +85,11 @@ internal sealed class ReturningPlayer(WireClient client, int node)
         catch (Exception waited)
             when (waited is OperationCanceledException or TimeoutException or CallRefusedException or IOException)
         {
-            Waited = $"player {Client.UserID} waited in vain after turn {lastTurn}: {waited.Message}";
+            var moved = Moved
+                ? $", from node {first + 1} to {Node + 1}, seated {Seated?.TotalSeconds:F1} s after the kill"
+                : "";
+            Waited =
+                $"player {Client.UserID} of room {Room} waited in vain after turn {lastTurn}{moved}: {waited.Message}";
         }
     }
 
