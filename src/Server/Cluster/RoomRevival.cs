@@ -29,6 +29,15 @@ internal sealed class RoomRevival(
 {
     private static readonly TimeSpan Interval = TimeSpan.FromSeconds(2);
 
+    /// <summary>
+    /// Rooms opened at once: each replays its match's turns, the physics of every shot again, and the rooms of a dead
+    /// node that held thousands would otherwise open one after another, the last long after the others.
+    /// </summary>
+    private static readonly int AtOnce = Environment.ProcessorCount;
+
+    /// <summary>The rooms claimed in one transaction, each lot opened before the next is claimed.</summary>
+    private const int ClaimedAtOnce = 64;
+
     private readonly CancellationTokenSource stopping = new();
     private Task looking = Task.CompletedTask;
     private INodeInbox? self;
@@ -85,50 +94,71 @@ internal sealed class RoomRevival(
 
     private void Revive(long? only)
     {
-        var revived = new List<(long Room, long[] Players)>();
         var began = Stopwatch.GetTimestamp();
-        var claimed = Claim(only);
-        foreach (var (room, state) in claimed)
+        var (claimed, revived) = (0, 0);
+        List<INodeInbox>? others = null;
+        while (Claim(only) is { Count: > 0 } claims)
         {
-            RoomRow? row = null;
-            try
-            {
-                row = StoredRecord.FromColumn<RoomRow>(state);
-                var stage =
-                    catalogue.FindStage(row.StageID)
-                    ?? throw new InvalidOperationException($"Stage {row.StageID} is not in the game.");
-                var referee = office.Resume(row, stage);
-                // Players who came back here before the room did: what they sent meanwhile comes to it now.
-                var waiting = row
-                    .Seats.Select(rooms.Of)
-                    .OfType<RemoteRoom>()
-                    .Where(remote => remote.ID.Index == room)
-                    .ToList();
-                var opened = rooms.Revive(new Identifier(1, room), row, stage, referee);
-                foreach (var remote in waiting)
-                    remote.Move(self!);
-                revived.Add((room, [.. opened.Humans]));
-                log.Info($"Room {room} opened again with its match {row.Start.MatchID} at turn {referee.TurnID}");
-            }
-            catch (Exception error) when (error is not OutOfMemoryException)
-            {
-                // Nobody can play it on: its fees are given back, as for a match cut short on a server on its own.
-                log.Error($"Room {room} could not be opened again", error);
-                if (row is not null)
-                    office.CallOff(row.Start);
-            }
-            finally
-            {
-                if (opening.TryRemove(room, out var opened))
-                    opened.SetResult();
-            }
-        }
-        if (claimed.Count > 1)
-            log.Info(
-                $"{revived.Count} of {claimed.Count} rooms of dead nodes opened again in {Stopwatch.GetElapsedTime(began).TotalMilliseconds:F0} ms"
+            others ??= Others();
+            claimed += claims.Count;
+            Parallel.ForEach(
+                claims,
+                new ParallelOptions { MaxDegreeOfParallelism = AtOnce },
+                claim =>
+                {
+                    if (Open(claim.Room, claim.State) is not { } players)
+                        return;
+                    Interlocked.Increment(ref revived);
+                    foreach (var node in others)
+                        _ = Tell(node, claim.Room, players);
+                }
             );
-        if (revived.Count > 0)
-            TellTheOthers(revived);
+            if (claims.Count < ClaimedAtOnce)
+                break;
+        }
+        if (claimed > 1)
+            log.Info(
+                $"{revived} of {claimed} rooms of dead nodes opened again in {Stopwatch.GetElapsedTime(began).TotalMilliseconds:F0} ms"
+            );
+    }
+
+    /// <summary>Opens one claimed room from its row, or gives its fees back if it cannot be played on.</summary>
+    /// <returns>Its players, once it is open; null if it could not be.</returns>
+    private long[]? Open(long room, string state)
+    {
+        RoomRow? row = null;
+        try
+        {
+            row = StoredRecord.FromColumn<RoomRow>(state);
+            var stage =
+                catalogue.FindStage(row.StageID)
+                ?? throw new InvalidOperationException($"Stage {row.StageID} is not in the game.");
+            var referee = office.Resume(row, stage);
+            // Players who came back here before the room did: what they sent meanwhile comes to it now.
+            var waiting = row
+                .Seats.Select(rooms.Of)
+                .OfType<RemoteRoom>()
+                .Where(remote => remote.ID.Index == room)
+                .ToList();
+            var opened = rooms.Revive(new Identifier(1, room), row, stage, referee);
+            foreach (var remote in waiting)
+                remote.Move(self!);
+            log.Info($"Room {room} opened again with its match {row.Start.MatchID} at turn {referee.TurnID}");
+            return [.. opened.Humans];
+        }
+        catch (Exception error) when (error is not OutOfMemoryException)
+        {
+            // Nobody can play it on: its fees are given back, as for a match cut short on a server on its own.
+            log.Error($"Room {room} could not be opened again", error);
+            if (row is not null)
+                office.CallOff(row.Start);
+            return null;
+        }
+        finally
+        {
+            if (opening.TryRemove(room, out var opened))
+                opened.SetResult();
+        }
     }
 
     private List<(long Room, string State)> Claim(long? only)
@@ -138,7 +168,7 @@ internal sealed class RoomRevival(
             claiming.Add(claim.Task);
         try
         {
-            var claimed = rows.ClaimOrphans(only);
+            var claimed = rows.ClaimOrphans(only, ClaimedAtOnce);
             foreach (var (room, _) in claimed)
                 opening.TryAdd(room, new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously));
             return claimed;
@@ -152,22 +182,23 @@ internal sealed class RoomRevival(
     }
 
     /// <summary>
-    /// Tells every other node that is up where the rooms now are, so that its players seated in them reach them there.
+    /// Every other node that is up, each of which is told where the rooms opened here now are, so that its players
+    /// seated in them reach them here.
     /// </summary>
-    private void TellTheOthers(List<(long Room, long[] Players)> revived)
+    private List<INodeInbox> Others()
     {
         var alive = roll.Alive();
-        var others = database.Query(
-            "SELECT name, inbox FROM cluster_nodes WHERE name <> ?1",
-            row => (Name: row.GetString(0), Inbox: row.GetString(1)),
-            roll.Self
-        );
-        foreach (var (name, inbox) in others.Where(other => alive.Contains(other.Name)))
-        {
-            var node = grains.GetGrain<INodeInbox>(GrainId.Parse(inbox));
-            foreach (var (room, players) in revived)
-                _ = Tell(node, room, players);
-        }
+        return
+        [
+            .. database
+                .Query(
+                    "SELECT name, inbox FROM cluster_nodes WHERE name <> ?1",
+                    row => (Name: row.GetString(0), Inbox: row.GetString(1)),
+                    roll.Self
+                )
+                .Where(other => alive.Contains(other.Name))
+                .Select(other => grains.GetGrain<INodeInbox>(GrainId.Parse(other.Inbox))),
+        ];
     }
 
     private async Task Tell(INodeInbox node, long room, long[] players)

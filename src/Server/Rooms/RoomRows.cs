@@ -75,7 +75,11 @@ public sealed class RoomRows
     /// that no start gives those back: each row goes to the one node whose claim comes first.
     /// </summary>
     /// <param name="room">Only this room's, if any.</param>
-    public List<(long Room, string State)> ClaimOrphans(long? room = null)
+    /// <param name="most">
+    /// The most rows taken in one transaction: a dead node's thousands at once would hold their locks for as long as
+    /// the claim takes, and meet the claims of the log-ins of their players on the other nodes.
+    /// </param>
+    public List<(long Room, string State)> ClaimOrphans(long? room, int most)
     {
         // Nearly every look finds each node up, and reads the names of the nodes that hold rows rather than the rows.
         var alive = nodes.Alive();
@@ -89,7 +93,7 @@ public sealed class RoomRows
         {
             var claimed = new List<(long, string)>();
             foreach (var node in dead)
-            foreach (var (matchID, roomID, state) in Claim(node, room))
+            foreach (var (matchID, roomID, state) in Claim(node, room, most - claimed.Count))
             {
                 database.Execute(
                     "UPDATE match_entries SET node = ?2 WHERE match_id = ?1 AND result IS NULL",
@@ -103,16 +107,21 @@ public sealed class RoomRows
     }
 
     /// <summary>The rows that still name the dead node as this claim comes; another node's claim before it took the rest.</summary>
-    private List<(string MatchID, long Room, string State)> Claim(string node, long? room) =>
-        database.Query(
-            """
-            UPDATE room_rows SET node = ?1 WHERE node = ?2 AND room_id BETWEEN ?3 AND ?4
-            RETURNING match_id, room_id, state
-            """,
-            row => (row.GetString(0), row.GetInt64(1), row.GetString(2)),
-            nodes.Self,
-            node,
-            room ?? long.MinValue,
-            room ?? long.MaxValue
-        );
+    private List<(string MatchID, long Room, string State)> Claim(string node, long? room, int most) =>
+        most <= 0
+            ? []
+            : database.Query(
+                """
+                UPDATE room_rows SET node = ?1 WHERE match_id IN (
+                    SELECT match_id FROM room_rows WHERE node = ?2 AND room_id BETWEEN ?3 AND ?4
+                    ORDER BY room_id LIMIT ?5)
+                RETURNING match_id, room_id, state
+                """,
+                row => (row.GetString(0), row.GetInt64(1), row.GetString(2)),
+                nodes.Self,
+                node,
+                room ?? long.MinValue,
+                room ?? long.MaxValue,
+                most
+            );
 }
