@@ -43,9 +43,7 @@ internal sealed class SqliteDatabase : Database
     // The last key of each table that the change under way has taken by NewID.
     private Dictionary<string, long>? handed;
 
-    // Statements and changes made or given up so far, and whether the last could not be made for the file or the disk;
-    // under the gate.
-    private long handovers;
+    // Whether the last statement or change could not be made for the file or the disk; under the gate.
     private bool isStuck;
 
     // The changes that callers await, and the one thread that makes them.
@@ -309,7 +307,6 @@ internal sealed class SqliteDatabase : Database
         finally
         {
             isStuck = isRefused;
-            handovers++;
             if (!isRefused)
                 awaited.Moved();
             gate.Exit();
@@ -319,20 +316,17 @@ internal sealed class SqliteDatabase : Database
     }
 
     /// <summary>
-    /// Waits for the changes before this one as long as they go on being made, up to <see cref="LongestLine"/> times the
-    /// patience: on a busy machine a line of quick changes takes longer than a stuck one is waited for. Gives up once
-    /// none has been made for the patience, or the last could not be made.
+    /// Waits for the changes before this one, up to <see cref="LongestLine"/> times the patience: on a busy machine a line
+    /// of quick changes takes longer than a stuck one is waited for, and a change of this server may stand still for
+    /// longer than the patience as its thread waits for a processor, or the whole process for a collection. Gives up
+    /// once the last change could not be made, as one does that another program's hold on the file kept waiting for
+    /// <see cref="Database.BusyTimeout"/>.
     /// </summary>
     private bool Enter(TimeSpan patience)
     {
-        var seen = Volatile.Read(ref handovers);
         for (var wait = 0; !gate.TryEnter(patience); wait++)
-        {
-            var now = Volatile.Read(ref handovers);
-            if (now == seen || Volatile.Read(ref isStuck) || wait + 1 >= LongestLine)
+            if (Volatile.Read(ref isStuck) || wait + 1 >= LongestLine)
                 return false;
-            seen = now;
-        }
         return true;
     }
 

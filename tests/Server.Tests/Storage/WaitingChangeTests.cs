@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
+using System.Data.Common;
 using System.Diagnostics;
+using Microsoft.Data.Sqlite;
 using Npgsql;
 using RuzaServer.Storage;
 using RuzaTests.Probe.Storage;
@@ -138,13 +140,7 @@ public sealed class WaitingChangeTests : IDisposable
         }
     }
 
-    private async Task<Database> Open(Backend backend)
-    {
-        if (backend == Backend.Sqlite)
-            return Database.Open(folder.FullName);
-        var postgres = await ScratchPostgres.Running;
-        return Database.Connect(await postgres.CreateDatabase(), postgres.Password);
-    }
+    private async Task<Database> Open(Backend backend) => (await Create(backend)).Database;
 
     /// <summary>
     /// A long change that goes on making statements, as the end of a season of many players does on a busy machine, is
@@ -178,16 +174,17 @@ public sealed class WaitingChangeTests : IDisposable
     }
 
     /// <summary>
-    /// A change of this server that holds a row and stands still for longer than a lock is waited for, as its thread or
-    /// the whole server does on a machine whose processors are all taken, is waited out by the next change of the row:
-    /// that one was refused as busy, as though another program held the row, whose hold is still refused.
+    /// A change of this server that holds what the next one needs and stands still for longer than a lock is waited
+    /// for, as its thread or the whole server does on a machine whose processors are all taken, is waited out: the next
+    /// one was refused as busy, as though another program held the rows, whose hold is still refused.
     /// </summary>
-    [Fact]
-    public async Task A_change_waits_out_a_slow_one_of_this_server_on_its_row_but_not_another_programs_hold()
+    [Theory]
+    [InlineData(Backend.Sqlite)]
+    [InlineData(Backend.Postgres)]
+    public async Task A_change_waits_out_a_slow_one_of_this_server_but_not_another_programs_hold(Backend backend)
     {
-        var postgres = await ScratchPostgres.Running;
-        var connectionString = await postgres.CreateDatabase();
-        using var database = Database.Connect(connectionString, postgres.Password);
+        var (database, connectionString) = await Create(backend);
+        using var _ = database;
         database.Execute("CREATE TABLE line (id INTEGER PRIMARY KEY, n INTEGER)");
         database.Execute("INSERT INTO line VALUES (1, 0)");
         const string Add = "UPDATE line SET n = n + 1 WHERE id = 1";
@@ -205,33 +202,53 @@ public sealed class WaitingChangeTests : IDisposable
             TaskCreationOptions.LongRunning
         );
         Assert.True(holding.Wait(WireClient.Patience));
-        var next = Task.Factory.StartNew(() => database.Execute(Add), TaskCreationOptions.LongRunning);
-        await Eventually.True(() => next.IsCompleted || IsWaitingForLock(database));
-        var seenWaiting = Stopwatch.GetTimestamp();
-        await Eventually.True(() =>
-            next.IsCompleted || Stopwatch.GetElapsedTime(seenWaiting) > 2 * Database.BusyTimeout
+        using var asked = new ManualResetEventSlim();
+        var next = Task.Factory.StartNew(
+            () =>
+            {
+                asked.Set();
+                return database.Execute(Add);
+            },
+            TaskCreationOptions.LongRunning
         );
+        Assert.True(asked.Wait(WireClient.Patience));
+        var since = Stopwatch.GetTimestamp();
+        await Eventually.True(() => next.IsCompleted || Stopwatch.GetElapsedTime(since) > 2 * Database.BusyTimeout);
         release.Set();
         await slow;
         Assert.Equal(1, await next);
         Assert.Equal(2, database.Integer("SELECT n FROM line"));
 
-        await using var other = new NpgsqlConnection(
-            new NpgsqlConnectionStringBuilder(connectionString) { Password = postgres.Password }.ConnectionString
-        );
-        await other.OpenAsync();
-        await using var hold = await other.BeginTransactionAsync();
-        await using (var command = new NpgsqlCommand(Add, other, hold))
-            await command.ExecuteNonQueryAsync();
+        await using var other = await OtherProgramHolding(backend, connectionString);
         Assert.Throws<StorageUnavailableException>(() => database.Execute(Add));
     }
 
-    private static bool IsWaitingForLock(Database database) =>
-        database.Read(() =>
-            database.Integer(
-                "SELECT count(*) FROM pg_stat_activity WHERE datname = current_database() AND wait_event_type = 'Lock'"
-            ) > 0
+    private async Task<(Database Database, string? ConnectionString)> Create(Backend backend)
+    {
+        if (backend == Backend.Sqlite)
+            return (Database.Open(folder.FullName), null);
+        var postgres = await ScratchPostgres.Running;
+        var connectionString = await postgres.CreateDatabase();
+        return (
+            Database.Connect(connectionString, postgres.Password),
+            new NpgsqlConnectionStringBuilder(connectionString) { Password = postgres.Password }.ConnectionString
         );
+    }
+
+    /// <summary>A connection of another program's, which holds the line's rows until it is disposed.</summary>
+    private async Task<DbConnection> OtherProgramHolding(Backend backend, string? connectionString)
+    {
+        DbConnection other =
+            backend == Backend.Sqlite
+                ? new SqliteConnection($"Data Source={Path.Combine(folder.FullName, Database.FileName)}")
+                : new NpgsqlConnection(connectionString);
+        await other.OpenAsync();
+        await using var command = other.CreateCommand();
+        command.CommandText =
+            backend == Backend.Sqlite ? "BEGIN IMMEDIATE" : "BEGIN; UPDATE line SET n = n WHERE id = 1";
+        await command.ExecuteNonQueryAsync();
+        return other;
+    }
 
     /// <summary>The metrics' figures: a change given up behind a stuck one counts as busy, with the time that it waited.</summary>
     [Fact]
