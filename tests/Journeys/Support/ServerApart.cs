@@ -86,8 +86,11 @@ public sealed class ServerApart : IDisposable
     {
         using var kill = Process.Start("kill", [$"-{name}", process.Id.ToString(CultureInfo.InvariantCulture)]);
         kill.WaitForExit();
-        if (told is not null)
-            log($"{DateTime.UtcNow:HH:mm:ss.fff} (the server's process {told})");
+        if (told is null)
+            return;
+        // A signal to a process that has ended is lost without a word, and its games then find nobody at the port.
+        var ended = process.HasExited ? $", but it had ended with code {process.ExitCode}" : "";
+        log($"{DateTime.UtcNow:HH:mm:ss.fff} (the server's process {told}{ended})");
     }
 
     /// <summary>The inside of the process: serves until it is killed.</summary>
