@@ -54,6 +54,13 @@ public sealed class SessionRegistry : IDisposable
         }
     }
 
+    /// <summary>Adds the players logged in here to <paramref name="userIDs"/>, which the caller keeps for the next time.</summary>
+    public void AddUserIDsTo(List<long> userIDs)
+    {
+        lock (gate)
+            userIDs.AddRange(byUser.Keys);
+    }
+
     /// <summary>
     /// The first live session that <paramref name="matches"/>, without a copy of them all. The test runs under the
     /// registry's lock, so it must take no lock of its own.

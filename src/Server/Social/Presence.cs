@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime.InteropServices;
 using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Users.Presence;
 using RuzaServer.Calls;
@@ -45,6 +46,11 @@ public sealed class Presence : IDisposable
     /// name. That node tells the player's relatives of each change; this one only answers with it.
     /// </summary>
     private readonly ConcurrentDictionary<long, (UserStatus Status, string Node)> elsewhere = new();
+
+    /// <summary>The players that the sweep under way looks at, kept from one sweep to the next.</summary>
+    private readonly List<long> swept = [];
+
+    private int isSweeping;
 
     /// <summary>Whoever was found about on another node last time, which spares a look at all of them for each search.</summary>
     private long lastAboutElsewhere;
@@ -151,18 +157,36 @@ public sealed class Presence : IDisposable
         Check(userID);
     }
 
+    /// <summary>
+    /// Looks at everybody logged in here or last told of, each once, into a list that it keeps: copied and joined anew
+    /// every two seconds, they were nearly all that the server allocated for a crowd that idled in the lobby.
+    /// </summary>
     private void Sweep()
     {
-        long[] known;
-        lock (gate)
+        // A sweep that outlasts the interval is not joined by the next, which would share its list.
+        if (Interlocked.Exchange(ref isSweeping, 1) == 1)
+            return;
+        try
         {
-            known = [.. told.Keys];
-            foreach (var (userID, pace) in paces)
-                if (pace.IsFull)
-                    paces.Remove(userID);
+            swept.Clear();
+            sessions.AddUserIDsTo(swept);
+            lock (gate)
+            {
+                swept.AddRange(told.Keys);
+                foreach (var (userID, pace) in paces)
+                    if (pace.IsFull)
+                        paces.Remove(userID);
+            }
+            var userIDs = CollectionsMarshal.AsSpan(swept);
+            userIDs.Sort();
+            for (var at = 0; at < userIDs.Length; at++)
+                if (at == 0 || userIDs[at] != userIDs[at - 1])
+                    Check(userIDs[at]);
         }
-        foreach (var userID in sessions.All.Select(session => session.UserID).Union(known))
-            Check(userID);
+        finally
+        {
+            Volatile.Write(ref isSweeping, 0);
+        }
     }
 
     /// <summary>Tells the player's relatives if the player's state has changed since they were last told.</summary>
