@@ -20,10 +20,16 @@ internal sealed class PairingGrain : Grain, IPairingGrain
 
     public Task<Search?> Offer(Search search)
     {
-        waiting.Remove(search.UserID);
+        // The same search offered again after its while keeps its place among those that wait.
+        var order =
+            waiting.Remove(search.UserID, out var earlier)
+            && earlier.Search.Node == search.Node
+            && earlier.Search.Number == search.Number
+                ? earlier.Order
+                : ++arrivals;
         var rival = RivalOf(search);
         if (rival is null)
-            waiting[search.UserID] = (search, ++arrivals);
+            waiting[search.UserID] = (search, order);
         else
             waiting.Remove(rival.UserID);
         return Task.FromResult(rival);
