@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using RuzaServer.Cluster;
 using RuzaServer.Storage;
 
@@ -9,6 +11,9 @@ namespace RuzaServer.Rooms;
 /// </summary>
 public sealed class RoomRows
 {
+    /// <summary>So many rows' two parameters to a statement, and as many texts of statements for the database to plan.</summary>
+    private const int RowsAStatement = 100;
+
     private readonly Database database;
     private readonly NodeRoll nodes;
 
@@ -31,24 +36,42 @@ public sealed class RoomRows
     public bool AreKept => nodes.Self is not null;
 
     /// <summary>
-    /// Writes each room's row anew, in one transaction. Only a row that is still this node's changes: one deleted by
-    /// its result's booking is not brought back, and one that another node has taken over, as after this one was held
-    /// to be dead, stays that node's.
+    /// Writes each room's row anew, in one transaction, the last handed in of each room. Only a row that is still this
+    /// node's changes: one deleted by its result's booking is not brought back, and one that another node has taken
+    /// over, as after this one was held to be dead, stays that node's.
     /// </summary>
-    public void Update(IReadOnlyCollection<(string MatchID, string State)> rows, TimeSpan patience) =>
+    /// <remarks>
+    /// Many rows to a statement: a burst of breaks hands in hundreds at once, and one statement each, a round trip to
+    /// the database each, kept their results from being told for seconds.
+    /// </remarks>
+    public void Update(IReadOnlyCollection<(string MatchID, string State)> rows, TimeSpan patience)
+    {
+        var latest = new Dictionary<string, string>(rows.Count);
+        foreach (var (matchID, state) in rows)
+            latest[matchID] = state;
         database.Transaction(
             () =>
             {
-                foreach (var (matchID, state) in rows)
-                    database.Execute(
-                        "UPDATE room_rows SET state = ?3 WHERE match_id = ?1 AND node = ?2",
-                        matchID,
-                        nodes.Self,
-                        state
-                    );
+                foreach (var some in latest.Chunk(RowsAStatement))
+                    UpdateAtOnce(some);
             },
             patience
         );
+    }
+
+    private void UpdateAtOnce(KeyValuePair<string, string>[] rows)
+    {
+        var sql = new StringBuilder("UPDATE room_rows SET state = changed.column2 FROM (VALUES ");
+        var values = new object?[1 + 2 * rows.Length];
+        values[0] = nodes.Self;
+        for (var index = 0; index < rows.Length; index++)
+        {
+            sql.Append(CultureInfo.InvariantCulture, $"{(index == 0 ? "" : ", ")}(?{2 * index + 2}, ?{2 * index + 3})");
+            (values[2 * index + 1], values[2 * index + 2]) = (rows[index].Key, rows[index].Value);
+        }
+        sql.Append(") AS changed WHERE room_rows.match_id = changed.column1 AND room_rows.node = ?1");
+        database.Execute(sql.ToString(), values);
+    }
 
     /// <summary>The row of a match that starts, within its fees' transaction.</summary>
     public void Insert(long room, string matchID, string state) =>

@@ -1,8 +1,10 @@
+using System.Globalization;
 using System.Net;
 using RuzaServer;
 using RuzaServer.Cluster;
 using RuzaServer.Rooms;
 using RuzaServer.Storage;
+using RuzaTests.Probe.Storage;
 
 namespace RuzaTests.ServerTests.Cluster;
 
@@ -13,13 +15,14 @@ namespace RuzaTests.ServerTests.Cluster;
 public sealed class RoomRowsTests : IDisposable
 {
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("ruza-room-rows-");
-    private readonly Database database;
+    private Database? database;
 
-    public RoomRowsTests() => database = Database.Open(folder.FullName);
-
-    [Fact]
-    public void A_row_changes_only_while_it_is_this_nodes_and_never_comes_back_once_deleted()
+    [Theory]
+    [InlineData(Backend.Sqlite)]
+    [InlineData(Backend.Postgres)]
+    public async Task A_row_changes_only_while_it_is_this_nodes_and_never_comes_back_once_deleted(Backend backend)
     {
+        var database = await Open(backend);
         var self = Node(database);
         database.Transaction(() =>
         {
@@ -31,10 +34,14 @@ public sealed class RoomRowsTests : IDisposable
         database.Transaction(() => self.Delete("m1-1"));
         database.Execute("UPDATE room_rows SET node = 'other' WHERE match_id = 'm2-1'");
 
-        self.Update([("m1-1", "late"), ("m2-1", "late"), ("m3-1", "shot")], Database.BusyTimeout);
+        // The third room handed in two rows before the writer came to them: the later holds.
+        self.Update(
+            [("m1-1", "late"), ("m3-1", "shot"), ("m2-1", "late"), ("m3-1", "next shot")],
+            Database.BusyTimeout
+        );
 
         Assert.Equal(
-            ["m2-1 other start", "m3-1 self shot"],
+            ["m2-1 other start", "m3-1 self next shot"],
             database.Query(
                 """
                 SELECT match_id || ' ' || CASE node WHEN 'other' THEN 'other' ELSE 'self' END || ' ' || state
@@ -43,6 +50,40 @@ public sealed class RoomRowsTests : IDisposable
                 row => row.GetString(0)
             )
         );
+    }
+
+    /// <summary>More rows than one statement takes, as a burst of breaks hands in.</summary>
+    [Theory]
+    [InlineData(Backend.Sqlite)]
+    [InlineData(Backend.Postgres)]
+    public async Task Every_row_of_a_burst_is_written(Backend backend)
+    {
+        const int Rooms = 250;
+        var database = await Open(backend);
+        var self = Node(database);
+        var ids = Enumerable.Range(1, Rooms).Select(room => $"m{room}-1").ToList();
+        database.Transaction(() => ids.ForEach(id => self.Insert(0, id, "start")));
+
+        self.Update([.. ids.Select(id => (id, $"shot {id}"))], Database.BusyTimeout);
+
+        Assert.Equal(
+            Rooms,
+            Convert.ToInt32(
+                database.Query(
+                    "SELECT count(*) FROM room_rows WHERE state = 'shot ' || match_id",
+                    row => row.GetInt64(0)
+                )[0],
+                CultureInfo.InvariantCulture
+            )
+        );
+    }
+
+    private async Task<Database> Open(Backend backend)
+    {
+        if (backend == Backend.Sqlite)
+            return database = Database.Open(folder.FullName);
+        var postgres = await ScratchPostgres.Running;
+        return database = Database.Connect(await postgres.CreateDatabase(), postgres.Password);
     }
 
     private static RoomRows Node(Database database) =>
@@ -60,7 +101,7 @@ public sealed class RoomRowsTests : IDisposable
 
     public void Dispose()
     {
-        database.Dispose();
+        database?.Dispose();
         folder.Delete(recursive: true);
     }
 }
