@@ -16,13 +16,14 @@ internal static class Program
         Usage: Ruza.Server [--data DIR] [--listen HOST:PORT] [--max-connections N] [--max-per-address N] [--new-accounts-per-address N] [--new-accounts-per-minute N] [--log-ins-per-address N]
                            [--team-price CASH]
                            [--certificate FILE [--certificate-key FILE] [--certificate-password TEXT]]
-                           [--database "Host=HOST;Database=NAME;Username=ROLE" [--cluster HOST:PORT [--drain-seconds N]]] [--admin HOST:PORT]
+                           [--database "Host=HOST;Database=NAME;Username=ROLE" [--cluster HOST:PORT [--drain-seconds N] [--same-node-seconds S]]] [--admin HOST:PORT]
                            [--log FILE [--log-size MB]] [--log-format text|json]
         The password may come from the environment variable RUZA_CERTIFICATE_PASSWORD instead.
         With --database the data is kept in that PostgreSQL database, whose password is read from the environment
         variable RUZA_DATABASE_PASSWORD. With --cluster too the server is one node of those whose --database is the
         same, and talks to the others on HOST:PORT; asked to stop, it waits up to N seconds (600) for its matches to end,
-        and the others go on with those still in play.
+        and the others go on with those still in play. A search waits S seconds (1) for a rival on its own node before
+        it meets one of another.
         The log goes to the console, or to FILE, which each start and every 64 MB begin anew with the last four beside it.
 
                Ruza.Server copy-to-postgres [--data DIR] --database "Host=HOST;Database=NAME;Username=ROLE"
@@ -178,6 +179,8 @@ internal static class Program
                 silo = siloEndPoint;
             else if (option is ["--drain-seconds", var drain] && ParseSeconds(drain) is { } drainSeconds)
                 options = options with { DrainPatience = TimeSpan.FromSeconds(drainSeconds) };
+            else if (option is ["--same-node-seconds", var wait] && ParseSeconds(wait) is { } sameNodeSeconds)
+                options = options with { SameNodePatience = TimeSpan.FromSeconds(sameNodeSeconds) };
             else if (option is ["--new-accounts-per-minute", var minute] && ParseCount(minute) is { } everyone)
                 options = options with { NewAccountsPerMinute = everyone };
             else if (option is ["--team-price", var cash] && ParsePrice(cash) is { } teamPrice)

@@ -149,6 +149,12 @@ public sealed record ServerOptions
     /// </summary>
     public TimeSpan DrainPatience { get; init; } = TimeSpan.FromMinutes(10);
 
+    /// <summary>
+    /// How long a node's search waits for a rival on the same node before it meets one of another: a small part of the
+    /// wait before a bot, and as long as the searches of a busy public take to come several to a node.
+    /// </summary>
+    public TimeSpan SameNodePatience { get; init; } = TimeSpan.FromSeconds(1);
+
     /// <summary>Makes racks, bots and rewards repeat from run to run.</summary>
     public int? Seed { get; init; }
 }

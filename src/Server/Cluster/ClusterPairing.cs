@@ -22,15 +22,10 @@ internal sealed class ClusterPairing(
     ClusterRooms shared,
     Presence presence,
     TimeProvider time,
+    TimeSpan sameNodePatience,
     ServerLog log
 ) : IMeetingPlace
 {
-    /// <summary>
-    /// How long a search waits for a rival on its own node before it takes the first of any: a small part of the wait
-    /// before a bot, and as long as the searches of a busy public take to come several to a node.
-    /// </summary>
-    internal static readonly TimeSpan SameNodePatience = TimeSpan.FromSeconds(1);
-
     /// <summary>Each player's search that is in the cluster now, by the number that tells it from their others.</summary>
     private readonly Dictionary<long, (long Number, Ticket Ticket)> offered = [];
     private long lastNumber;
@@ -170,7 +165,7 @@ internal sealed class ClusterPairing(
     /// <summary>Offers the search again once its while for a rival on this node is over, if it waits still.</summary>
     private async Task TakeAnyoneAfterAWhile(Ticket ticket, long number)
     {
-        await Task.Delay(SameNodePatience, time).ConfigureAwait(false);
+        await Task.Delay(sameNodePatience, time).ConfigureAwait(false);
         if (NumberOf(ticket) == number)
             lines.Enqueue(ticket.UserID, () => Meet(ticket, number, isPatient: false));
     }

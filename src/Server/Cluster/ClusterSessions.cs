@@ -42,6 +42,7 @@ internal sealed class ClusterSessions(
     ClusterSettings settings,
     HttpTransport http,
     TimeProvider time,
+    ServerOptions options,
     ServerLog log
 ) : IHostedService, INodeInbox
 {
@@ -83,6 +84,7 @@ internal sealed class ClusterSessions(
             shared,
             presence,
             time,
+            options.SameNodePatience,
             log
         );
         matchmaker.Meeting = pairing;

@@ -45,7 +45,8 @@ public sealed class ClusterOfNodes : IDisposable
     public string Database => new NpgsqlConnectionStringBuilder(database) { Password = password }.ConnectionString;
 
     /// <param name="before">Writes what the test needs into the database before any node starts.</param>
-    public static async Task<ClusterOfNodes> Start(int count, Action<Database>? before = null)
+    /// <param name="options">More of each node's options.</param>
+    public static async Task<ClusterOfNodes> Start(int count, Action<Database>? before = null, params string[] options)
     {
         var postgres = await ScratchPostgres.Running;
         var cluster = new ClusterOfNodes(await postgres.CreateDatabase(), postgres.Password);
@@ -57,7 +58,7 @@ public sealed class ClusterOfNodes : IDisposable
                     before(database);
                     return true;
                 });
-            await Task.WhenAll(Enumerable.Range(0, count).Select(_ => cluster.Add()));
+            await Task.WhenAll(Enumerable.Range(0, count).Select(_ => cluster.Add(options)));
             return cluster;
         }
         catch

@@ -6,12 +6,13 @@ public sealed class PairingAcrossNodesTests
 {
     /// <summary>
     /// Searches that arrive from the two nodes in turn, as a pairing in order of arrival would meet each with the other
-    /// node's: each waits a while for one of its own node's instead, and finds them.
+    /// node's: each waits a while for one of its own node's instead, and finds them. The while is longer than the four
+    /// searches take on a busy machine, and shorter than the wait for a bot.
     /// </summary>
     [Fact]
     public async Task Players_who_search_together_meet_rivals_on_their_own_node()
     {
-        using var cluster = await ClusterOfNodes.Start(2);
+        using var cluster = await ClusterOfNodes.Start(2, options: ["--same-node-seconds", "15"]);
         var (first, second) = (cluster.Nodes[0], cluster.Nodes[1]);
         await cluster.UntilActive(first, second);
         var players = new List<WirePlayer>();
