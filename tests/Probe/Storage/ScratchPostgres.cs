@@ -217,8 +217,10 @@ public sealed class ScratchPostgres : IAsyncDisposable
             "listen_addresses=127.0.0.1",
             "-c",
             "unix_socket_directories=",
+            // The tests of a run share it, side by side: a cluster of three nodes and 24 players held 75
+            // connections at once.
             "-c",
-            "max_connections=400",
+            "max_connections=1200",
             // What it writes need not outlive the machine.
             "-c",
             "fsync=off",
