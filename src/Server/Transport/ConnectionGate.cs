@@ -5,7 +5,7 @@ namespace RuzaServer.Transport;
 /// <summary>
 /// Counts the open connections of both ports, in all and for each address, and cuts those that idle. At a limit an
 /// idle connection gives way to a new one, as <see cref="IdleLine"/> orders them; only when none idles is the new one
-/// refused. Thread-safe.
+/// refused, and its first call waits a moment for room before it is told so. Thread-safe.
 /// </summary>
 public sealed class ConnectionGate : IDisposable
 {
@@ -13,6 +13,12 @@ public sealed class ConnectionGate : IDisposable
     private const int MaxRefused = 64;
 
     private static readonly TimeSpan ShedReportInterval = TimeSpan.FromMinutes(1);
+
+    /// <summary>
+    /// How long the call of a refused connection waits for room: a game that moves to its event socket opens it while
+    /// its old connection may still be answering, or not yet seen to close. Below the game's 5 s for a connection check.
+    /// </summary>
+    private static readonly TimeSpan RoomPatience = TimeSpan.FromSeconds(3);
 
     private readonly Lock gate = new();
     private readonly Dictionary<IPAddress, Tally> byAddress = [];
@@ -24,7 +30,9 @@ public sealed class ConnectionGate : IDisposable
     private readonly ServerLog log;
     private readonly ITimer sweeper;
     private TaskCompletionSource released = NewSignal();
+    private TaskCompletionSource roomMade = NewSignal();
     private int count;
+    private int waiting;
     private long lastShedReport;
 
     public ConnectionGate(ServerOptions options, ServerLog log)
@@ -54,6 +62,16 @@ public sealed class ConnectionGate : IDisposable
         }
     }
 
+    /// <summary>Refused connections whose call waits for room.</summary>
+    public int Waiting
+    {
+        get
+        {
+            lock (gate)
+                return waiting;
+        }
+    }
+
     /// <summary>Completes when the next connection has closed.</summary>
     internal Task Released => Volatile.Read(ref released).Task;
 
@@ -64,13 +82,8 @@ public sealed class ConnectionGate : IDisposable
     {
         lock (gate)
         {
-            var tally = byAddress.GetValueOrDefault(address) ?? (byAddress[address] = new Tally());
-            var full = tally.Count >= perAddress || count >= MaxConnections;
-            var makingRoom = tally.Count >= perAddress ? tally.Idle.First : idle.First;
-            if (full && makingRoom is null)
+            if (!MakeRoom(address, out var tally))
             {
-                if (tally.Count == 0)
-                    byAddress.Remove(address);
                 if (refused.Count >= MaxRefused)
                     return null;
                 var turnedAway = new ConnectionTicket(this, address, time.GetTimestamp(), isRefused: true);
@@ -78,13 +91,44 @@ public sealed class ConnectionGate : IDisposable
                 return turnedAway;
             }
 
-            if (full)
-                Shed(makingRoom!, "to make room");
             var ticket = new ConnectionTicket(this, address, time.GetTimestamp(), isRefused: false);
             tally.Count++;
             count++;
             Enlist(ticket, tally);
             return ticket;
+        }
+    }
+
+    /// <summary>
+    /// Lets a refused connection in once a connection closes or falls idle, within <see cref="RoomPatience"/>.
+    /// </summary>
+    /// <returns>Whether it is in.</returns>
+    internal async Task<bool> LetInAsync(ConnectionTicket ticket, CancellationToken cancel)
+    {
+        var start = time.GetTimestamp();
+        lock (gate)
+            waiting++;
+        try
+        {
+            while (true)
+            {
+                Task made;
+                lock (gate)
+                {
+                    if (TryLetIn(ticket))
+                        return true;
+                    made = roomMade.Task;
+                }
+                var left = RoomPatience - time.GetElapsedTime(start);
+                if (left <= TimeSpan.Zero || cancel.IsCancellationRequested)
+                    return false;
+                await made.WaitAsync(left, time, cancel).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+            }
+        }
+        finally
+        {
+            lock (gate)
+                waiting--;
         }
     }
 
@@ -122,6 +166,7 @@ public sealed class ConnectionGate : IDisposable
                 return;
             ticket.IdleSince = time.GetTimestamp();
             Enlist(ticket, byAddress[ticket.Address]);
+            SignalRoom();
         }
     }
 
@@ -141,6 +186,7 @@ public sealed class ConnectionGate : IDisposable
             {
                 Delist(ticket);
                 Uncount(ticket);
+                SignalRoom();
             }
         }
         Interlocked.Exchange(ref released, NewSignal()).SetResult();
@@ -154,13 +200,60 @@ public sealed class ConnectionGate : IDisposable
         {
             var now = time.GetTimestamp();
             while (idle.Longest is { } oldest && time.GetElapsedTime(oldest.IdleSince, now) >= idleLimit)
+            {
                 Shed(oldest, "");
+                SignalRoom();
+            }
             while (refused.First?.Value is { } oldest && time.GetElapsedTime(oldest.IdleSince, now) >= idleLimit)
             {
                 refused.RemoveFirst();
                 oldest.Abort();
             }
         }
+    }
+
+    /// <summary>
+    /// Whether a connection from this address fits, having cut an idle one if it did not; under the lock.
+    /// </summary>
+    private bool MakeRoom(IPAddress address, out Tally tally)
+    {
+        tally = byAddress.GetValueOrDefault(address) ?? (byAddress[address] = new Tally());
+        var full = tally.Count >= perAddress || count >= MaxConnections;
+        var makingRoom = tally.Count >= perAddress ? tally.Idle.First : idle.First;
+        if (full && makingRoom is null)
+        {
+            if (tally.Count == 0)
+                byAddress.Remove(address);
+            return false;
+        }
+        if (full)
+            Shed(makingRoom!, "to make room");
+        return true;
+    }
+
+    /// <summary>Counts a refused connection after all if there is room now; under the lock.</summary>
+    private bool TryLetIn(ConnectionTicket ticket)
+    {
+        if (!ticket.IsRefused)
+            return true;
+        if (ticket.IsClosed || !MakeRoom(ticket.Address, out var tally))
+            return false;
+        if (ticket.InIdle?.List is not null)
+            refused.Remove(ticket.InIdle);
+        ticket.InIdle = null;
+        ticket.IsRefused = false;
+        tally.Count++;
+        count++;
+        if (ticket.Holds == 0)
+            Enlist(ticket, tally);
+        return true;
+    }
+
+    /// <summary>Wakes the refused calls that wait for room, if any do; under the lock.</summary>
+    private void SignalRoom()
+    {
+        if (waiting > 0)
+            Interlocked.Exchange(ref roomMade, NewSignal()).SetResult();
     }
 
     private void Shed(ConnectionTicket ticket, string reason)

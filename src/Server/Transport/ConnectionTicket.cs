@@ -15,8 +15,11 @@ internal sealed class ConnectionTicket(ConnectionGate gate, IPAddress address, l
 
     private ConnectionGate Gate => gate;
 
-    /// <summary>Turned away because the server is full, which the answer to its first call says before it is closed.</summary>
-    public bool IsRefused => isRefused;
+    /// <summary>
+    /// Turned away because the server is full, which the answer to its first call says before it is closed, unless
+    /// <see cref="LetInAsync"/> finds room meanwhile. Set by the gate, under its lock.
+    /// </summary>
+    public bool IsRefused { get; internal set; } = isRefused;
 
     // These belong to the gate, under its lock.
     internal long IdleSince { get; set; } = openedAt;
@@ -57,6 +60,9 @@ internal sealed class ConnectionTicket(ConnectionGate gate, IPAddress address, l
         }
         opened.Abort(new ConnectionAbortedException("The connection was cut."));
     }
+
+    /// <inheritdoc cref="ConnectionGate.LetInAsync"/>
+    public Task<bool> LetInAsync(CancellationToken cancel) => gate.LetInAsync(this, cancel);
 
     /// <summary>While the returned hold lasts, the connection is not idle.</summary>
     public Hold Busy()

@@ -68,7 +68,7 @@ internal sealed class FramedConnection(
                     {
                         await RefuseAsync(code, new Envelope(read.Headers, []), ServiceFault.TooLarge);
                     }
-                    else if (ticket is { IsRefused: true })
+                    else if (ticket is { IsRefused: true } && !await ticket.LetInAsync(closing.Token))
                     {
                         await RefuseAsync(code, request, ServiceFault.Busy);
                         if (code == OpCodes.Message)

@@ -68,7 +68,11 @@ internal sealed class HttpTransport(
                 answer => Send(HttpStatusCode.RequestEntityTooLarge, answer.ToBytes())
             );
         }
-        else if (ticket is { IsRefused: true } && ConnectionCheck.From(request.Headers) is null)
+        else if (
+            ticket is { IsRefused: true }
+            && ConnectionCheck.From(request.Headers) is null
+            && !await ticket.LetInAsync(http.RequestAborted)
+        )
         {
             // The client reads a refused call as a failed log-in, and tries again on a new connection.
             http.Response.Headers.Connection = "close";

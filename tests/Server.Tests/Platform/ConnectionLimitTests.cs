@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using Microsoft.Extensions.Time.Testing;
@@ -98,6 +99,48 @@ public sealed class ConnectionLimitTests
         await players[0].Drop();
         await LogInOnceThereIsRoom(server, WireClient.Patience);
         await players[1].Call("Channel.Ping");
+    }
+
+    /// <summary>
+    /// A game logs in over HTTP and then moves to its event socket, leaving a call on its old connection that the server
+    /// is still answering: the socket is let in once that connection has closed, not refused for good.
+    /// </summary>
+    [Fact]
+    public async Task AConnectionThatComesAsAnotherIsAnsweredIsLetInOnceThatOneIsDone()
+    {
+        var answering = new SemaphoreSlim(0);
+        var entered = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        await using var server = await TestServer.Start(options =>
+            options with
+            {
+                MaxConnectionsPerAddress = 2,
+                Refusal = method =>
+                {
+                    if (method == "Tracing.Send")
+                    {
+                        entered.TrySetResult();
+                        answering.Wait(WireClient.Patience);
+                    }
+                    return null;
+                },
+            }
+        );
+        var other = await server.NewPlayer();
+        using var old = new TcpClient();
+        await old.ConnectAsync(IPAddress.Loopback, new Uri(server.Server.HttpUrl).Port);
+        var call = other.Request("Tracing.Send").ToBytes();
+        var head = Encoding.ASCII.GetBytes($"POST / HTTP/1.1\r\nHost: a\r\nContent-Length: {call.Length}\r\n\r\n");
+        await old.GetStream().WriteAsync(head.Concat(call).ToArray());
+        await entered.Task.WaitAsync(WireClient.Patience);
+
+        using var mover = server.Connect();
+        var loggingIn = mover.LogIn();
+        await Eventually.True(() => loggingIn.IsCompleted || server.Get<ConnectionGate>().Waiting == 1);
+        old.Dispose();
+        answering.Release();
+        await loggingIn;
+        await mover.Call("Channel.Ping");
+        await other.Call("Channel.Ping");
     }
 
     [Fact]
