@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using Quelt.Framework.Collections;
 using Quelt.GameLib;
@@ -57,8 +58,37 @@ public sealed class TeamOffice(
     /// <summary>Characters of a line in the chat.</summary>
     public const int ChatLineLength = 160;
 
+    /// <summary>
+    /// The changes of each team's row made here, one at a time: each one that began beside another was made again once
+    /// the other was committed, and on a busy machine a dozen joins beside the looks' new sums went on so for longer
+    /// than their patience. By team; a team that ended keeps its few bytes here until the server stops.
+    /// </summary>
+    private readonly ConcurrentDictionary<long, SemaphoreSlim> rowTurns = new();
+
     public TeamStore Teams => teams;
     public TeamChat Chat => chat;
+
+    /// <summary>
+    /// Makes a change of the team's row in a transaction on the database's own thread, once those before it here are
+    /// made, waiting without a thread; past the line's patience it is made beside them, as one made on another node is.
+    /// </summary>
+    /// <param name="teamID">A team that there is.</param>
+    public async Task<T> InTurnAsync<T>(long teamID, Func<T> change)
+    {
+        var turn = TurnOf(teamID);
+        var isInTurn = await turn.WaitAsync(ChangeLine.LongestLine * Database.BusyTimeout).ConfigureAwait(false);
+        try
+        {
+            return await database.TransactionAsync(change).ConfigureAwait(false);
+        }
+        finally
+        {
+            if (isInTurn)
+                turn.Release();
+        }
+    }
+
+    private SemaphoreSlim TurnOf(long teamID) => rowTurns.GetOrAdd(teamID, _ => new SemaphoreSlim(1, 1));
 
     /// <summary>The team with its members and positions. Refreshes the trophies that it sums from them.</summary>
     public TeamDetail Detail(Team team)
@@ -77,13 +107,7 @@ public sealed class TeamOffice(
     {
         var members = Members(team);
         if (IsResummed(team, members))
-            await database
-                .OnWriterAsync(() =>
-                {
-                    KeepRankPoints(team);
-                    return team;
-                })
-                .ConfigureAwait(false);
+            await database.OnWriterAsync(() => KeepRankPointsUnlessInTurn(team)).ConfigureAwait(false);
         return Detail(team, members);
     }
 
@@ -133,6 +157,26 @@ public sealed class TeamOffice(
     /// Puts the sum into the team as it is kept now, not as it was read: a player who joined or left since then stays
     /// joined or gone. A team whose members have changed meanwhile is left to the next look, which sums the new ones.
     /// </summary>
+    /// <summary>
+    /// Leaves the sum to the next look while another change of the team is under way here: looks come many at once,
+    /// and each that waits holds one of the database's threads.
+    /// </summary>
+    private bool KeepRankPointsUnlessInTurn(Team summed)
+    {
+        var turn = TurnOf(summed.TeamID);
+        if (!turn.Wait(0))
+            return false;
+        try
+        {
+            KeepRankPoints(summed);
+            return true;
+        }
+        finally
+        {
+            turn.Release();
+        }
+    }
+
     private void KeepRankPoints(Team summed) =>
         database.Transaction(() =>
         {

@@ -144,52 +144,56 @@ public sealed partial class TeamService(
     /// Joins an open team at once; a team that takes requests gets one, and the answer is then empty. An invitation
     /// lets a player in whom the lobby does not yet show the teams.
     /// </summary>
-    [Changes]
-    public TeamDetail? Join(Call call, long teamID, string? token)
+    public async Task<TeamDetail?> Join(Call call, long teamID, string? token)
     {
         if (joiners.IsSpent(call.UserID))
             throw new ServiceFault("TEAM-JOIN-TOO-FAST", "Wait a little before joining a team again.");
 
+        // A team's turns are kept for the teams there are, not for any number that a game sends.
+        Teams.Get(teamID);
         // Only a join or a request that went through counts: one that was refused said nothing in any chat.
-        var joined = database.Transaction(() =>
-        {
-            var team = Teams.Get(teamID);
-            var player = accounts.Get(call.UserID).User;
-            if (player.TeamID == teamID)
-                throw new ServiceFault(GameErrorCodes.TEAM_JOIN_ALREADY_MEMBER);
-            if (player.TeamID != 0 && token is null)
-                throw new ServiceFault(GameErrorCodes.TEAM_JOIN_ALREADY_MEMBER_ANOTHER_TEAM);
-            if (team.Count() >= TeamOffice.Capacity)
-                throw new ServiceFault(GameErrorCodes.TEAM_JOIN_FULL);
-
-            if (invitations.Redeem(token, teamID, call.UserID) is { } invitorID)
+        var joined = await office.InTurnAsync(
+            teamID,
+            () =>
             {
-                letters.Withdraw(call.UserID, GameInboxEventType.INVITE_MESSAGE, token!);
-                // A member of another team who accepts an invitation moves over in one step.
+                var team = Teams.Get(teamID);
+                var player = accounts.Get(call.UserID).User;
+                if (player.TeamID == teamID)
+                    throw new ServiceFault(GameErrorCodes.TEAM_JOIN_ALREADY_MEMBER);
+                if (player.TeamID != 0 && token is null)
+                    throw new ServiceFault(GameErrorCodes.TEAM_JOIN_ALREADY_MEMBER_ANOTHER_TEAM);
+                if (team.Count() >= TeamOffice.Capacity)
+                    throw new ServiceFault(GameErrorCodes.TEAM_JOIN_FULL);
+
+                if (invitations.Redeem(token, teamID, call.UserID) is { } invitorID)
+                {
+                    letters.Withdraw(call.UserID, GameInboxEventType.INVITE_MESSAGE, token!);
+                    // A member of another team who accepts an invitation moves over in one step.
+                    if (player.TeamID != 0)
+                        return office.Transfer(team, call.UserID, invitorID);
+                    if (invitorID == 0)
+                        return office.Enrol(team, call.UserID, TeamMemberRanks.Member, "TeamChat.PlayerJoined");
+                    var joined = office.Enrol(team, call.UserID, TeamMemberRanks.Member, chatKey: null);
+                    office.Welcome(team, player, invitorID);
+                    return joined;
+                }
                 if (player.TeamID != 0)
-                    return office.Transfer(team, call.UserID, invitorID);
-                if (invitorID == 0)
-                    return office.Enrol(team, call.UserID, TeamMemberRanks.Member, "TeamChat.PlayerJoined");
-                var joined = office.Enrol(team, call.UserID, TeamMemberRanks.Member, chatKey: null);
-                office.Welcome(team, player, invitorID);
-                return joined;
-            }
-            if (player.TeamID != 0)
-                throw new ServiceFault(GameErrorCodes.TEAM_JOIN_ALREADY_MEMBER_ANOTHER_TEAM);
-            if (!KeptOpenings.AreTeamsOpen(accounts.Get(call.UserID)) || player.RankPoints < team.MinTrophies)
-                throw new ServiceFault(GameErrorCodes.TEAM_JOIN_LOW_TROPHIES);
+                    throw new ServiceFault(GameErrorCodes.TEAM_JOIN_ALREADY_MEMBER_ANOTHER_TEAM);
+                if (!KeptOpenings.AreTeamsOpen(accounts.Get(call.UserID)) || player.RankPoints < team.MinTrophies)
+                    throw new ServiceFault(GameErrorCodes.TEAM_JOIN_LOW_TROPHIES);
 
-            switch (team.Type)
-            {
-                case TeamTypes.Open:
-                    return office.Enrol(team, call.UserID, TeamMemberRanks.Member, "TeamChat.PlayerJoined");
-                case TeamTypes.OnRequest:
-                    AskToJoin(team, player);
-                    return null;
-                default:
-                    throw new ServiceFault(GameErrorCodes.TEAM_JOIN_CLOSED);
+                switch (team.Type)
+                {
+                    case TeamTypes.Open:
+                        return office.Enrol(team, call.UserID, TeamMemberRanks.Member, "TeamChat.PlayerJoined");
+                    case TeamTypes.OnRequest:
+                        AskToJoin(team, player);
+                        return null;
+                    default:
+                        throw new ServiceFault(GameErrorCodes.TEAM_JOIN_CLOSED);
+                }
             }
-        });
+        );
         joiners.Allows(call.UserID);
         return joined;
     }
