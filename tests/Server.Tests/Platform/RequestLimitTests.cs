@@ -52,10 +52,17 @@ public sealed class RequestLimitTests
             .Range(0, count)
             .Select(_ => framed ? SendFrame(server.TcpUrl, bomb) : Post(server.HttpUrl, bomb))
             .ToList();
-        using (var newcomer = new WireClient(server.TcpUrl))
+        try
         {
+            using var newcomer = new WireClient(server.TcpUrl);
             await newcomer.LogIn();
             await newcomer.Call("Channel.Ping");
+        }
+        catch (CallRefusedException refused)
+        {
+            // A log-in refused as too large names the limit that it met in the server's log only if its arguments did;
+            // without that line, it was the transport that refused the body.
+            throw new InvalidOperationException($"{refused.Message}\nThe server said:\n{server.Output}", refused);
         }
 
         Assert.All(await Task.WhenAll(answers), error => Assert.Equal(TooLarge, error?.Code));
