@@ -78,7 +78,7 @@ internal sealed class ClusterPairing(
         if (!isHere)
             rooms.Enter(
                 userID,
-                new RemoteRoom(new Identifier(1, roomIndex), userID, host, lines, rooms, desertions, self)
+                new RemoteRoom(new Identifier(1, roomIndex), userID, host, lines, rooms, desertions, self, shared)
             );
         return true;
     }

@@ -220,7 +220,7 @@ internal sealed class ClusterRooms(
         if (found.Inbox is null || rooms.Of(userID)?.ID.Index == found.Room)
             return;
         var host = grains.GetGrain<INodeInbox>(GrainId.Parse(found.Inbox));
-        var room = new RemoteRoom(new Identifier(1, found.Room), userID, host, lines, rooms, desertions, self);
+        var room = new RemoteRoom(new Identifier(1, found.Room), userID, host, lines, rooms, desertions, self, this);
         rooms.Enter(userID, room);
         try
         {
@@ -233,6 +233,35 @@ internal sealed class ClusterRooms(
         {
             // The room has died with its node, whose fees the next node to start gives back.
             log.Sparingly("cluster return", $"The room of player {userID} is out of reach: {error.Message}");
+        }
+    }
+
+    /// <summary>
+    /// The node up that holds the player's room in play, as its entry names it once a survivor has claimed it from the
+    /// dead node that held it; a room that none has claimed yet is opened here if its node is dead, and then moves the
+    /// player's seat itself. Null until then, and when the room is here.
+    /// </summary>
+    /// <remarks>Never fails.</remarks>
+    public INodeInbox? WhereNow(long userID, long roomIndex)
+    {
+        try
+        {
+            var found = InPlay(userID);
+            if (found.Room != roomIndex || found.Node is not { } node || node == roll.Self)
+                return null;
+            if (!roll.Alive().Contains(node))
+            {
+                revival.Revive(roomIndex);
+                found = InPlay(userID);
+            }
+            return found.Room == roomIndex && found.Node is { } now && now != roll.Self && roll.Alive().Contains(now)
+                ? grains.GetGrain<INodeInbox>(GrainId.Parse(found.Inbox!))
+                : null;
+        }
+        catch (Exception error) when (error is not OutOfMemoryException)
+        {
+            log.Sparingly("cluster return", $"The room of player {userID} could not be looked for: {error.Message}");
+            return null;
         }
     }
 

@@ -1,3 +1,4 @@
+using Orleans;
 using Orleans.Runtime;
 using Quelt.Framework.Serialization.Records;
 using Quelt.GameLib.Products;
@@ -12,6 +13,7 @@ namespace RuzaServer.Cluster;
 /// in order, for their own seat alone. What the room says comes back through the player's grain.
 /// </summary>
 /// <param name="self">This node, to which the room's messages for the player come back.</param>
+/// <param name="shared">Where the room is now, when its node cannot be reached.</param>
 internal sealed class RemoteRoom(
     Identifier id,
     long userID,
@@ -19,9 +21,16 @@ internal sealed class RemoteRoom(
     PlayerLines lines,
     RoomRegistry rooms,
     Desertions desertions,
-    INodeInbox self
+    INodeInbox self,
+    ClusterRooms shared
 ) : IRoom
 {
+    /// <summary>How often the room is looked for while its node cannot be reached: each look is a query.</summary>
+    private static readonly TimeSpan LookPause = TimeSpan.FromSeconds(1);
+
+    /// <summary>When the room was last looked for, in <see cref="TimeProvider.System"/>'s ticks; on the player's line.</summary>
+    private long lookedAt;
+
     private volatile bool isInPlay;
 
     /// <summary>The most acts kept for a room whose node has died, so that a flood of them keeps no more.</summary>
@@ -100,8 +109,12 @@ internal sealed class RemoteRoom(
             if (await host.Room(userID, id.Index, act, self).ConfigureAwait(false))
                 desertions.Hear(userID);
         }
-        catch (Exception error) when (error is OrleansException or TimeoutException && !PlayerLines.IsUnsent(error))
+        catch (Exception error) when (error is OrleansException or TimeoutException)
         {
+            LookAgain(host);
+            // Tried again by the player's line, at the node that holds the room by then.
+            if (PlayerLines.IsUnsent(error))
+                throw;
             lock (stranded)
             {
                 if (current == host)
@@ -115,5 +128,23 @@ internal sealed class RemoteRoom(
             }
             await Send(act).ConfigureAwait(false);
         }
+    }
+
+    /// <summary>
+    /// The survivor that opened the room again tells this node so, but that tell may be lost, as on a node too busy to
+    /// take it in time: the match's entry names the room's node too, and a player whose acts cannot reach it would
+    /// otherwise neither reach their room nor hear it again.
+    /// </summary>
+    private void LookAgain(INodeInbox unreached)
+    {
+        if (lookedAt != 0 && TimeProvider.System.GetElapsedTime(lookedAt) < LookPause)
+            return;
+        lookedAt = TimeProvider.System.GetTimestamp();
+        if (
+            shared.WhereNow(userID, id.Index) is { } now
+            && now.GetGrainId() != unreached.GetGrainId()
+            && current == unreached
+        )
+            Move(now);
     }
 }

@@ -87,6 +87,68 @@ public sealed class NodeDeathTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public async Task Players_on_two_survivors_both_hear_their_room_that_opens_again_on_either()
+    {
+        using var cluster = await ClusterOfNodes.Start(3);
+        await cluster.UntilActive([.. cluster.Nodes]);
+        using var ann = Waiting(await ClusterOfNodes.LoggedIn(cluster.Nodes[0]));
+        using var bob = Waiting(await ClusterOfNodes.LoggedIn(cluster.Nodes[1]));
+        WirePlayer[] both = [ann, bob];
+        await WirePlayer.MeetAt(ClusterOfNodes.FirstArena, both);
+        await (ann.OnTurn == ann.UserID ? ann : bob).ShootWell();
+        await Task.WhenAll(ann.AwaitResult(), bob.AwaitResult());
+
+        // The player on the room's node plays on from the third, so that the room's node holds neither session.
+        var host = await cluster.HostOf(ann.UserID);
+        var (stayer, mover) = host == cluster.Nodes[0] ? (bob, ann) : (ann, bob);
+        using var back = new WireClient(cluster.Nodes[2].TcpUrl)
+        {
+            Identity = mover.Client.Identity,
+            SessionID = mover.Client.SessionID,
+            RoomID = mover.Client.RoomID,
+        };
+        await back.LogIn();
+        var moved = mover.On(back);
+        await moved.Send(RuzaRoomMessageType.I_AM_HERE, new MatchSyncData { LastRoomMessageID = mover.LastResultID });
+        await moved.Next(RuzaRoomMessageType.I_AM_HERE);
+
+        // The room's node dies and a survivor opens the room; each game says where it stands, as it does from time to
+        // time, and the player of the other survivor reaches the room there, however that node learns of it.
+        host.Kill();
+        while (await cluster.HostOf(ann.UserID) == host)
+            await Task.Delay(200);
+        WirePlayer[] playing = [stayer, moved];
+        foreach (var player in playing)
+        {
+            await player.Send(
+                RuzaRoomMessageType.I_AM_HERE,
+                new MatchSyncData { LastRoomMessageID = player.LastResultID }
+            );
+            await player.Next(RuzaRoomMessageType.I_AM_HERE);
+        }
+        for (var shot = 0; shot < 2; shot++)
+        {
+            var shooter = playing.Single(player => player.UserID == stayer.OnTurn);
+            await shooter.ShootWell();
+            await Task.WhenAll(playing.Select(player => player.AwaitResult()));
+        }
+        output.WriteLine($"The room opened again on the node of player {Hosted(await cluster.HostOf(ann.UserID))}");
+
+        await moved.Send(RuzaRoomMessageType.GIVE_UP);
+        foreach (var player in playing)
+        {
+            var end = await player.Next<MatchEnd>(RoomMessageType.MATCH_END);
+            Assert.Equal(MatchPlayerStatus.GaveUp, end.Players.Single(each => each.UserID == moved.UserID).Status);
+        }
+
+        string Hosted(ServerProcess node) => node == cluster.Nodes[2] ? $"{moved.UserID}" : $"{stayer.UserID}";
+    }
+
+    /// <summary>A player who waits for a room's message as long as a node's death takes to be declared and mended.</summary>
+    private static WirePlayer Waiting(WireClient client) =>
+        new(client, ClusterOfNodes.Catalogue) { Patience = TimeSpan.FromMinutes(2) };
+
+    [Fact]
     public async Task A_match_whose_players_never_come_back_plays_out_by_time_outs_and_is_booked_once()
     {
         using var cluster = await ClusterOfNodes.Start(3);

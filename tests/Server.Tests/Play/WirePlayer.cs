@@ -171,6 +171,7 @@ public sealed class WirePlayer(
             OnTurn = OnTurn,
             ResultTime = ResultTime,
             LastResultID = LastResultID,
+            Patience = Patience,
         };
 
     /// <summary>The id of the last result taken, which a game that comes back says it has seen.</summary>
