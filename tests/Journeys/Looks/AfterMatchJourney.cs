@@ -110,10 +110,6 @@ public class AfterMatchJourney
     private static async Task BackToTheLobby(Player player)
     {
         await player.Click("ButtonOk");
-        // The stage's cues may be announced first.
-        await player.WaitUntil(() => player.Texts.Contains("PLAY") || player.Texts.Contains("NEW CUES"));
-        if (player.Texts.Contains("NEW CUES"))
-            await player.Click("ButtonBack");
         await player.ReachLobby();
     }
 

@@ -95,11 +95,6 @@ public partial class ProfileJourney
             Whereabouts.AtResult?.Phase is AfterMatchState.Idle or AfterMatchState.IdleCanRematch
         );
         await player.Click("ButtonOk");
-
-        // Back in the lobby, the stage's cues may be announced first.
-        await player.WaitUntil(() => player.Texts.Contains("PLAY") || player.Texts.Contains("NEW CUES"));
-        if (player.Texts.Contains("NEW CUES"))
-            await player.Click("ButtonBack");
         await player.ReachLobby();
     }
 

@@ -15,9 +15,19 @@ namespace RuzaTests.Journeys.Steps;
 /// <summary>The way from the lobby through a match and back.</summary>
 public static class MatchSteps
 {
+    /// <summary>
+    /// Waits until Play can be pressed. A rank won in the last match is shown for a few seconds first, and then the
+    /// cues that it brings are announced over the lobby; that comes late on a slow machine, so it is closed whenever
+    /// it is there.
+    /// </summary>
     public static async Task ReachLobby(this Player player)
     {
-        await player.WaitUntil(() => InLobby);
+        await player.WaitUntil(() => InLobby && (player.AnnouncesNewCues() || player.CanReachPlay()));
+        while (player.AnnouncesNewCues())
+        {
+            await player.Click("ButtonBack");
+            await player.WaitUntil(() => InLobby && (player.AnnouncesNewCues() || player.CanReachPlay()));
+        }
         await player.PointOf("PlayButton");
     }
 
@@ -44,9 +54,17 @@ public static class MatchSteps
 
     public static async Task StartMatch(this Player player)
     {
+        await player.ReachLobby();
         await player.Click("PlayButton");
-        await player.WaitUntil(() => IsMyTurn || IsTheirTurn);
+        // The announcement of new cues may have come just before the press and taken it.
+        await player.WaitUntil(() => IsMyTurn || IsTheirTurn || player.AnnouncesNewCues());
+        if (player.AnnouncesNewCues())
+            await player.StartMatch();
     }
+
+    private static bool AnnouncesNewCues(this Player player) => player.Texts.Contains("NEW CUES");
+
+    private static bool CanReachPlay(this Player player) => player.Widgets.Any(widget => widget.Name == "PlayButton");
 
     /// <summary>Waits until one of the players may act in this turn or a later one. The break is turn 1.</summary>
     public static Task ReachTurn(this Player player, int turnID) =>
