@@ -108,7 +108,11 @@ public abstract class RecordCodec(ContentFormat format) : Poolable
             && GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart is var taken
             && taken > AllocationLimit
         )
-            throw Beyond($"The values take {taken} bytes, more than {AllocationLimit}!");
+        {
+            var beyond = Beyond($"The values take {taken} bytes, more than {AllocationLimit}!");
+            beyond.IsOfAllocation = true;
+            throw beyond;
+        }
     }
 
     /// <summary>

@@ -103,21 +103,7 @@ internal sealed class RemoteMethod
         object?[]? values;
         try
         {
-            using var parser = Parser.GetFactory(request.Format.Content);
-            parser.Deserialize(
-                request.Format.Version,
-                request.Body,
-                RoomPayloads.ReaderParameters,
-                0,
-                request.Body.Length
-            );
-            // Within the request's share of the budget, which was taken for a body of this length.
-            (parser.ValueLimit, parser.DepthLimit, parser.AllocationLimit) = (
-                RequestLimits.For(call.SessionOrNull).Values,
-                RequestLimits.Depth,
-                RequestBudget.ParseBytes(request.Body.Length)
-            );
-            values = parser.To(argumentTypes);
+            values = ReadOnceMoreIfCold(call, request);
         }
         catch (SerializationLimitException limit)
         {
@@ -136,5 +122,36 @@ internal sealed class RemoteMethod
                 throw ServiceFault.BadArgument($"{Name} needs its argument '{name}'.");
         }
         return values;
+    }
+
+    /// <summary>
+    /// Work of the whole process that the first read of a shape does on the reading thread, such as building the shape's
+    /// reader or growing a shared table, counts as that read's allocation and is not done again: a read that passes its
+    /// bound so is read once more, and only one that passes it again is refused.
+    /// </summary>
+    private object?[]? ReadOnceMoreIfCold(Call call, Envelope request)
+    {
+        try
+        {
+            return Parse(call, request);
+        }
+        catch (SerializationLimitException limit) when (limit.IsOfAllocation)
+        {
+            return Parse(call, request);
+        }
+    }
+
+    /// <exception cref="SerializationLimitException">The arguments go past the request's limits.</exception>
+    private object?[]? Parse(Call call, Envelope request)
+    {
+        using var parser = Parser.GetFactory(request.Format.Content);
+        parser.Deserialize(request.Format.Version, request.Body, RoomPayloads.ReaderParameters, 0, request.Body.Length);
+        // Within the request's share of the budget, which was taken for a body of this length.
+        (parser.ValueLimit, parser.DepthLimit, parser.AllocationLimit) = (
+            RequestLimits.For(call.SessionOrNull).Values,
+            RequestLimits.Depth,
+            RequestBudget.ParseBytes(request.Body.Length)
+        );
+        return parser.To(argumentTypes);
     }
 }
