@@ -148,6 +148,9 @@ internal sealed class ClusterSessions(
     public Task<long[]> Holding(long[] userIDs) =>
         Task.FromResult<long[]>([.. userIDs.Where(userID => sessions.Of(userID) is not null)]);
 
+    public Task<string?> SessionOf(long userID) =>
+        Task.FromResult(sessions.Of(userID) is { HasEnded: false } session ? session.ID : null);
+
     public Task End(long userID, string sessionID)
     {
         if (sessions.Of(userID) is not { } session || session.ID != sessionID)

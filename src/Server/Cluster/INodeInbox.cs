@@ -28,6 +28,9 @@ internal interface INodeInbox : IGrainObserver
     /// <summary>Those of the players whose sessions are here.</summary>
     Task<long[]> Holding(long[] userIDs);
 
+    /// <summary>The id of the player's session here, if they have one that has not ended.</summary>
+    Task<string?> SessionOf(long userID);
+
     /// <summary>Ends the session if it is still here: its player has logged in on another node.</summary>
     Task End(long userID, string sessionID);
 
