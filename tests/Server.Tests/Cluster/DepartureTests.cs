@@ -86,4 +86,80 @@ public sealed class DepartureTests
             )
         );
     }
+
+    [Fact]
+    public async Task Two_players_of_a_node_asked_to_stop_play_their_match_on_from_two_others_and_are_paid_once()
+    {
+        using var cluster = await ClusterOfNodes.Start(2);
+        var leaving = await cluster.Add("--drain-seconds", "0");
+        await cluster.UntilActive([.. cluster.Nodes]);
+        var stage = ClusterOfNodes.Catalogue.FindStage(ClusterOfNodes.FirstArena)!;
+        var ann = Waiting(await ClusterOfNodes.LoggedIn(leaving));
+        var bob = Waiting(await ClusterOfNodes.LoggedIn(leaving));
+        var purse = await cluster.CoinsOf(ann.UserID);
+        await WirePlayer.MeetAt(ClusterOfNodes.FirstArena, ann, bob);
+        await (ann.OnTurn == ann.UserID ? ann : bob).ShootWell();
+        await Task.WhenAll(ann.AwaitResult(), bob.AwaitResult());
+        Assert.Equal(leaving, await cluster.HostOf(ann.UserID));
+
+        // Each game, its socket closed, logs in again on the next node of the name, and says what it has seen.
+        leaving.AskToStop();
+        Assert.Equal(0, await leaving.Ended(ServerProcess.StartPatience));
+        WirePlayer[] playing = [await Back(ann, cluster.Nodes[0]), await Back(bob, cluster.Nodes[1])];
+        ann.Dispose();
+        bob.Dispose();
+        foreach (var player in playing)
+        {
+            await player.Send(
+                RuzaRoomMessageType.I_AM_HERE,
+                new MatchSyncData { LastRoomMessageID = player.LastResultID }
+            );
+            await player.Next(RuzaRoomMessageType.I_AM_HERE);
+        }
+
+        // The match goes on from the last result that both were told, wherever its room opened again.
+        var shooter = playing.Single(player => player.UserID == playing[0].OnTurn);
+        await shooter.ShootWell();
+        await Task.WhenAll(playing.Select(player => player.AwaitResult()));
+        await shooter.Send(RuzaRoomMessageType.GIVE_UP);
+        foreach (var player in playing)
+        {
+            var end = await player.Next<MatchEnd>(RoomMessageType.MATCH_END);
+            Assert.Equal(MatchPlayerStatus.GaveUp, end.Players.Single(each => each.UserID == shooter.UserID).Status);
+        }
+        var winner = playing.Single(player => player != shooter);
+        long[] coins = [await cluster.CoinsOf(shooter.UserID), await cluster.CoinsOf(winner.UserID)];
+        Assert.Equal([purse - stage.EntryFee.Amount, purse - stage.EntryFee.Amount + stage.Prize.Amount], coins);
+        Assert.Equal(
+            "2 booked, 0 open, 0 rows",
+            await cluster.Read<string>(
+                """
+                SELECT count(result) || ' booked, ' || (count(*) - count(result)) || ' open, '
+                    || (SELECT count(*) FROM room_rows) || ' rows'
+                FROM match_entries WHERE user_id IN ($1, $2)
+                """,
+                ann.UserID,
+                bob.UserID
+            )
+        );
+        foreach (var player in playing)
+            player.Dispose();
+    }
+
+    /// <summary>A player who waits for a room's message as long as a node's hand-over takes to be mended.</summary>
+    private static WirePlayer Waiting(WireClient client) =>
+        new(client, ClusterOfNodes.Catalogue) { Patience = TimeSpan.FromMinutes(2) };
+
+    /// <summary>The player's game, logged in again on that node, naming its session and its room.</summary>
+    private static async Task<WirePlayer> Back(WirePlayer player, ServerProcess node)
+    {
+        var back = new WireClient(node.TcpUrl)
+        {
+            Identity = player.Client.Identity,
+            SessionID = player.Client.SessionID,
+            RoomID = player.Client.RoomID,
+        };
+        await back.LogIn();
+        return player.On(back);
+    }
 }
