@@ -28,7 +28,11 @@ internal interface INodeInbox : IGrainObserver
     /// <summary>Those of the players whose sessions are here.</summary>
     Task<long[]> Holding(long[] userIDs);
 
-    /// <summary>The id of the player's session here, if they have one that has not ended.</summary>
+    /// <summary>
+    /// The id of the player's session here, if they have one that has not ended: alongside the others, as a player's
+    /// grain that asks it holds that player's calls meanwhile.
+    /// </summary>
+    [AlwaysInterleave]
     Task<string?> SessionOf(long userID);
 
     /// <summary>Ends the session if it is still here: its player has logged in on another node.</summary>
