@@ -5,6 +5,7 @@ using RuzaServer.Storage;
 using RuzaTests.Probe;
 using RuzaTests.Probe.Storage;
 using RuzaTests.Probe.Wire;
+using RuzaTests.ServerTests.Play;
 
 namespace RuzaTests.ServerTests.Cluster;
 
@@ -44,6 +45,7 @@ public sealed class ClusterOfNodes : IDisposable
     /// <summary>The database's connection string, with the password, as a test reads the books with it.</summary>
     public string Database => new NpgsqlConnectionStringBuilder(database) { Password = password }.ConnectionString;
 
+    /// <summary>Starts the nodes, and returns once the membership holds each of them to be up.</summary>
     /// <param name="before">Writes what the test needs into the database before any node starts.</param>
     /// <param name="options">More of each node's options.</param>
     public static async Task<ClusterOfNodes> Start(int count, Action<Database>? before = null, params string[] options)
@@ -59,6 +61,7 @@ public sealed class ClusterOfNodes : IDisposable
                     return true;
                 });
             await Task.WhenAll(Enumerable.Range(0, count).Select(_ => cluster.Add(options)));
+            await cluster.UntilActive([.. cluster.nodes]);
             return cluster;
         }
         catch
@@ -112,6 +115,35 @@ public sealed class ClusterOfNodes : IDisposable
         var client = new WireClient(node.TcpUrl);
         await client.LogIn();
         return client;
+    }
+
+    /// <summary>A new guest who plays, logged in on that node.</summary>
+    /// <param name="patience">How long they wait for a room's message, if longer than a client waits.</param>
+    public static async Task<WirePlayer> PlayerOn(ServerProcess node, TimeSpan? patience = null) =>
+        new(await LoggedIn(node), Catalogue) { Patience = patience };
+
+    /// <summary>
+    /// The game of <paramref name="gone"/> logged in again on that node, as it does once its own node is out of reach:
+    /// with the same identity, session and room.
+    /// </summary>
+    public static async Task<WireClient> BackOn(ServerProcess node, WireClient gone)
+    {
+        var back = new WireClient(node.TcpUrl)
+        {
+            Identity = gone.Identity,
+            SessionID = gone.SessionID,
+            RoomID = gone.RoomID,
+        };
+        try
+        {
+            await back.LogIn();
+            return back;
+        }
+        catch
+        {
+            back.Dispose();
+            throw;
+        }
     }
 
     public void Dispose()
@@ -188,6 +220,10 @@ public sealed class ClusterOfNodes : IDisposable
             await Read<object>("SELECT coins FROM accounts WHERE id = $1", userID),
             CultureInfo.InvariantCulture
         );
+
+    /// <summary>What the player holds of each currency, as a test compares it before and after.</summary>
+    public Task<string> BalanceOf(long userID) =>
+        Read<string>("SELECT coins || ' coins, ' || cash || ' cash' FROM accounts WHERE id = $1", userID);
 
     /// <summary>The first value of the first row of a query on the nodes' database.</summary>
     public async Task<T> Read<T>(string sql, params object[] parameters)

@@ -11,17 +11,19 @@ namespace RuzaTests.ServerTests.Cluster;
 
 public sealed class DepartureTests
 {
+    /// <summary>How long a player waits for a room's message while a node's hand-over is mended.</summary>
+    private static readonly TimeSpan HandoverPatience = TimeSpan.FromMinutes(2);
+
     [Fact]
     public async Task A_node_asked_to_stop_begins_no_match_and_leaves_once_its_match_is_over()
     {
         using var cluster = await ClusterOfNodes.Start(1);
         var node = cluster.Nodes[0];
-        await cluster.UntilActive(node);
-        using var playing = new WirePlayer(await ClusterOfNodes.LoggedIn(node), ClusterOfNodes.Catalogue);
+        using var playing = await ClusterOfNodes.PlayerOn(node);
         await playing.Search(ClusterOfNodes.FirstArena, new CustomTable { [GameKeys.ForceBot] = true });
         await playing.EnterRoom();
         await playing.AwaitStart();
-        using var late = new WirePlayer(await ClusterOfNodes.LoggedIn(node), ClusterOfNodes.Catalogue);
+        using var late = await ClusterOfNodes.PlayerOn(node);
 
         node.AskToStop();
         await Eventually.True(() =>
@@ -46,7 +48,7 @@ public sealed class DepartureTests
         var staying = cluster.Nodes[0];
         var leaving = await cluster.Add("--drain-seconds", "0");
         await cluster.UntilActive(staying, leaving);
-        var player = new WirePlayer(await ClusterOfNodes.LoggedIn(leaving), ClusterOfNodes.Catalogue);
+        var player = await ClusterOfNodes.PlayerOn(leaving);
         await player.Search(ClusterOfNodes.FirstArena, new CustomTable { [GameKeys.ForceBot] = true });
         await player.EnterRoom();
         await player.AwaitStart();
@@ -56,13 +58,7 @@ public sealed class DepartureTests
         Assert.Equal(0, await leaving.Ended(ServerProcess.StartPatience));
 
         // The game logs in again on the node that stays, and finds its match there, as it was.
-        using var back = new WireClient(staying.TcpUrl)
-        {
-            Identity = player.Client.Identity,
-            SessionID = player.Client.SessionID,
-            RoomID = player.Client.RoomID,
-        };
-        await back.LogIn();
+        using var back = await ClusterOfNodes.BackOn(staying, player.Client);
         player.Dispose();
         player = player.On(back);
         await player.Send(RuzaRoomMessageType.I_AM_HERE, new MatchSyncData { LastRoomMessageID = 0 });
@@ -94,8 +90,8 @@ public sealed class DepartureTests
         var leaving = await cluster.Add("--drain-seconds", "0");
         await cluster.UntilActive([.. cluster.Nodes]);
         var stage = ClusterOfNodes.Catalogue.FindStage(ClusterOfNodes.FirstArena)!;
-        var ann = Waiting(await ClusterOfNodes.LoggedIn(leaving));
-        var bob = Waiting(await ClusterOfNodes.LoggedIn(leaving));
+        var ann = await ClusterOfNodes.PlayerOn(leaving, HandoverPatience);
+        var bob = await ClusterOfNodes.PlayerOn(leaving, HandoverPatience);
         var purse = await cluster.CoinsOf(ann.UserID);
         await WirePlayer.MeetAt(ClusterOfNodes.FirstArena, ann, bob);
         await (ann.OnTurn == ann.UserID ? ann : bob).ShootWell();
@@ -105,7 +101,11 @@ public sealed class DepartureTests
         // Each game, its socket closed, logs in again on the next node of the name, and says what it has seen.
         leaving.AskToStop();
         Assert.Equal(0, await leaving.Ended(ServerProcess.StartPatience));
-        WirePlayer[] playing = [await Back(ann, cluster.Nodes[0]), await Back(bob, cluster.Nodes[1])];
+        WirePlayer[] playing =
+        [
+            ann.On(await ClusterOfNodes.BackOn(cluster.Nodes[0], ann.Client)),
+            bob.On(await ClusterOfNodes.BackOn(cluster.Nodes[1], bob.Client)),
+        ];
         ann.Dispose();
         bob.Dispose();
         foreach (var player in playing)
@@ -144,22 +144,5 @@ public sealed class DepartureTests
         );
         foreach (var player in playing)
             player.Dispose();
-    }
-
-    /// <summary>A player who waits for a room's message as long as a node's hand-over takes to be mended.</summary>
-    private static WirePlayer Waiting(WireClient client) =>
-        new(client, ClusterOfNodes.Catalogue) { Patience = TimeSpan.FromMinutes(2) };
-
-    /// <summary>The player's game, logged in again on that node, naming its session and its room.</summary>
-    private static async Task<WirePlayer> Back(WirePlayer player, ServerProcess node)
-    {
-        var back = new WireClient(node.TcpUrl)
-        {
-            Identity = player.Client.Identity,
-            SessionID = player.Client.SessionID,
-            RoomID = player.Client.RoomID,
-        };
-        await back.LogIn();
-        return player.On(back);
     }
 }

@@ -22,9 +22,8 @@ public sealed class DesertionAcrossNodesTests
     {
         using var cluster = await ClusterOfNodes.Start(2);
         var (first, second) = (cluster.Nodes[0], cluster.Nodes[1]);
-        await cluster.UntilActive(first, second);
-        using var deserter = new WirePlayer(await ClusterOfNodes.LoggedIn(second), ClusterOfNodes.Catalogue);
-        using var other = new WirePlayer(await ClusterOfNodes.LoggedIn(first), ClusterOfNodes.Catalogue);
+        using var deserter = await ClusterOfNodes.PlayerOn(second);
+        using var other = await ClusterOfNodes.PlayerOn(first);
 
         for (var round = 0; round < Desertions.AtOnce; round++)
         {
@@ -68,7 +67,6 @@ public sealed class DesertionAcrossNodesTests
         const int Rooms = 8;
         using var cluster = await ClusterOfNodes.Start(2);
         var (first, second) = (cluster.Nodes[0], cluster.Nodes[1]);
-        await cluster.UntilActive(first, second);
         var pairs = new List<(WirePlayer Stayer, WirePlayer Leaver)>();
         try
         {
@@ -77,8 +75,8 @@ public sealed class DesertionAcrossNodesTests
                 // The one who searches first waits out their while for a rival on their own node first, and their
                 // node holds the room: every other room is on each node.
                 var (home, away) = index % 2 == 0 ? (first, second) : (second, first);
-                var stayer = new WirePlayer(await ClusterOfNodes.LoggedIn(home), ClusterOfNodes.Catalogue);
-                var leaver = new WirePlayer(await ClusterOfNodes.LoggedIn(away), ClusterOfNodes.Catalogue);
+                var stayer = await ClusterOfNodes.PlayerOn(home);
+                var leaver = await ClusterOfNodes.PlayerOn(away);
                 pairs.Add((stayer, leaver));
                 await stayer.Search(ClusterOfNodes.FirstArena);
                 await leaver.Search(ClusterOfNodes.FirstArena);

@@ -4,8 +4,6 @@ using Quelt.GameLib;
 using Quelt.GameLib.Matches;
 using Quelt.GameLib.Rooms;
 using Quelt.Multiplayer.Session.Rooms;
-using RuzaTests.Probe.Wire;
-using RuzaTests.ServerTests.Play;
 
 namespace RuzaTests.ServerTests.Cluster;
 
@@ -21,12 +19,12 @@ public sealed class FeesAcrossNodesTests
     {
         using var cluster = await ClusterOfNodes.Start(1);
         var first = cluster.Nodes[0];
-        var player = new WirePlayer(await ClusterOfNodes.LoggedIn(first), ClusterOfNodes.Catalogue);
-        var before = await BalanceOf(cluster, player.UserID);
+        var player = await ClusterOfNodes.PlayerOn(first);
+        var before = await cluster.BalanceOf(player.UserID);
         await player.Search(ClusterOfNodes.FirstArena, new CustomTable { [GameKeys.ForceBot] = true });
         await player.EnterRoom();
         await player.AwaitStart();
-        var paid = await BalanceOf(cluster, player.UserID);
+        var paid = await cluster.BalanceOf(player.UserID);
         Assert.NotEqual(before, paid);
 
         var second = await cluster.Add();
@@ -38,28 +36,22 @@ public sealed class FeesAcrossNodesTests
         var third = await cluster.Add();
         await cluster.UntilActive(second, third);
         Assert.Equal(1, await OpenEntriesOf(cluster, player.UserID));
-        Assert.Equal(paid, await BalanceOf(cluster, player.UserID));
+        Assert.Equal(paid, await cluster.BalanceOf(player.UserID));
 
         // The player comes back on the new node to the match, wherever its room was opened again, and gives it up.
-        using var back = new WireClient(third.TcpUrl)
-        {
-            Identity = player.Client.Identity,
-            SessionID = player.Client.SessionID,
-            RoomID = player.Client.RoomID,
-        };
-        await back.LogIn();
+        using var back = await ClusterOfNodes.BackOn(third, player.Client);
         player.Dispose();
         player = player.On(back);
         await player.Send(RuzaRoomMessageType.GIVE_UP);
         var end = await player.Next<MatchEnd>(RoomMessageType.MATCH_END);
         Assert.Equal(MatchPlayerStatus.GaveUp, end.Players.Single(each => each.UserID == player.UserID).Status);
         Assert.Equal(0, await OpenEntriesOf(cluster, player.UserID));
-        Assert.Equal(paid, await BalanceOf(cluster, player.UserID));
+        Assert.Equal(paid, await cluster.BalanceOf(player.UserID));
 
         // Nothing is given back, however many nodes start after.
         var fourth = await cluster.Add();
         await cluster.UntilActive(second, third, fourth);
-        Assert.Equal(paid, await BalanceOf(cluster, player.UserID));
+        Assert.Equal(paid, await cluster.BalanceOf(player.UserID));
     }
 
     private static async Task<long> OpenEntriesOf(ClusterOfNodes cluster, long userID) =>
@@ -70,7 +62,4 @@ public sealed class FeesAcrossNodesTests
             ),
             CultureInfo.InvariantCulture
         );
-
-    private static async Task<string> BalanceOf(ClusterOfNodes cluster, long userID) =>
-        await cluster.Read<string>("SELECT coins || ' coins, ' || cash || ' cash' FROM accounts WHERE id = $1", userID);
 }

@@ -17,7 +17,6 @@ public sealed class GrainsOfADeadNodeTests
     public async Task Players_whose_grains_died_with_a_node_still_hear_a_friend_and_keep_their_one_session()
     {
         using var cluster = await ClusterOfNodes.Start(3);
-        await cluster.UntilActive([.. cluster.Nodes]);
         var (dying, first, second) = (cluster.Nodes[0], cluster.Nodes[1], cluster.Nodes[2]);
 
         // Each player first logs in on the node that is to die, which their grain comes to life on, and then plays

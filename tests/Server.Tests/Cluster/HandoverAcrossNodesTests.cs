@@ -20,7 +20,6 @@ public sealed class HandoverAcrossNodesTests
     {
         using var cluster = await ClusterOfNodes.Start(2);
         var (first, second) = (cluster.Nodes[0], cluster.Nodes[1]);
-        await cluster.UntilActive(first, second);
         using var player = await ClusterOfNodes.LoggedIn(first);
         var session = player.SessionID!;
         await player.Drop();

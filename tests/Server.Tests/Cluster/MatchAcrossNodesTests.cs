@@ -13,12 +13,11 @@ public sealed class MatchAcrossNodesTests
     {
         using var cluster = await ClusterOfNodes.Start(2);
         var (first, second) = (cluster.Nodes[0], cluster.Nodes[1]);
-        await cluster.UntilActive(first, second);
-        using var ann = new WirePlayer(await ClusterOfNodes.LoggedIn(first), ClusterOfNodes.Catalogue);
-        using var bob = new WirePlayer(await ClusterOfNodes.LoggedIn(second), ClusterOfNodes.Catalogue);
+        using var ann = await ClusterOfNodes.PlayerOn(first);
+        using var bob = await ClusterOfNodes.PlayerOn(second);
         var stage = ClusterOfNodes.Catalogue.FindStage(ClusterOfNodes.FirstArena)!;
-        var purse = await CoinsOf(cluster, ann.UserID);
-        Assert.Equal(purse, await CoinsOf(cluster, bob.UserID));
+        var purse = await cluster.CoinsOf(ann.UserID);
+        Assert.Equal(purse, await cluster.CoinsOf(bob.UserID));
 
         WirePlayer[] both = [ann, bob];
         await ann.Search(ClusterOfNodes.FirstArena);
@@ -44,8 +43,8 @@ public sealed class MatchAcrossNodesTests
             Assert.Equal(ann.UserID, end.Players.Single(each => each.Status == MatchPlayerStatus.Won).UserID);
         }
 
-        Assert.Equal(purse - stage.EntryFee.Amount + stage.Prize.Amount, await CoinsOf(cluster, ann.UserID));
-        Assert.Equal(purse - stage.EntryFee.Amount, await CoinsOf(cluster, bob.UserID));
+        Assert.Equal(purse - stage.EntryFee.Amount + stage.Prize.Amount, await cluster.CoinsOf(ann.UserID));
+        Assert.Equal(purse - stage.EntryFee.Amount, await cluster.CoinsOf(bob.UserID));
         Assert.Equal(
             2L,
             Convert.ToInt64(
@@ -58,10 +57,4 @@ public sealed class MatchAcrossNodesTests
             )
         );
     }
-
-    private static async Task<long> CoinsOf(ClusterOfNodes cluster, long userID) =>
-        Convert.ToInt64(
-            await cluster.Read<object>("SELECT coins FROM accounts WHERE id = $1", userID),
-            CultureInfo.InvariantCulture
-        );
 }

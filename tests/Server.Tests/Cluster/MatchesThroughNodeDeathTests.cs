@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quelt.GameLib.Matches;
 using Quelt.GameLib.Rooms;
 using Quelt.GameLib.Users;
@@ -24,7 +23,6 @@ public sealed class MatchesThroughNodeDeathTests(ITestOutputHelper output)
     public async Task Every_match_of_a_killed_node_goes_on_from_its_last_told_shot_and_is_booked_once()
     {
         using var cluster = await ClusterOfNodes.Start(3);
-        await cluster.UntilActive([.. cluster.Nodes]);
         var stage = ClusterOfNodes.Catalogue.FindStage(ClusterOfNodes.FirstArena)!;
         var seats = await Task.WhenAll(
             Enumerable.Range(0, Players).Select(index => Seated(cluster, cluster.Nodes[index % 3]))
@@ -39,11 +37,11 @@ public sealed class MatchesThroughNodeDeathTests(ITestOutputHelper output)
             await Task.WhenAll(tables.Select(PlayOneShot));
 
             // The node that holds the most rooms dies; its players come back on the two others in turn.
-            var hosts = new Dictionary<Table, int>();
+            var hosts = new Dictionary<Table, ServerProcess>();
             foreach (var table in tables)
-                hosts[table] = await HostPortOf(cluster, table.Humans[0].Player.UserID);
-            var dying = cluster.Nodes.MaxBy(node => hosts.Values.Count(port => port == cluster.SiloPortOf(node)))!;
-            var lost = hosts.Count(host => host.Value == cluster.SiloPortOf(dying));
+                hosts[table] = await cluster.HostOf(table.Humans[0].Player.UserID);
+            var dying = cluster.Nodes.MaxBy(node => hosts.Values.Count(host => host == node))!;
+            var lost = hosts.Values.Count(host => host == dying);
             Assert.NotEqual(0, lost);
             var survivors = cluster.Nodes.Where(node => node != dying).ToArray();
             dying.Kill();
@@ -79,7 +77,7 @@ public sealed class MatchesThroughNodeDeathTests(ITestOutputHelper output)
             foreach (var seat in table.Humans)
                 Assert.Equal(
                     seat.Purse - stage.EntryFee.Amount + (seat.Player.UserID == table.Winner ? stage.Prize.Amount : 0),
-                    await CoinsOf(cluster, seat.Player.UserID)
+                    await cluster.CoinsOf(seat.Player.UserID)
                 );
             Assert.Equal(
                 $"{Players} booked, 0 open, 0 rows",
@@ -101,8 +99,8 @@ public sealed class MatchesThroughNodeDeathTests(ITestOutputHelper output)
 
     private static async Task<Seat> Seated(ClusterOfNodes cluster, ServerProcess node)
     {
-        var player = new WirePlayer(await ClusterOfNodes.LoggedIn(node), ClusterOfNodes.Catalogue);
-        return new(player, node) { Purse = await CoinsOf(cluster, player.UserID) };
+        var player = await ClusterOfNodes.PlayerOn(node);
+        return new(player, node) { Purse = await cluster.CoinsOf(player.UserID) };
     }
 
     /// <summary>
@@ -140,13 +138,7 @@ public sealed class MatchesThroughNodeDeathTests(ITestOutputHelper output)
     /// </summary>
     private static async Task ComeBack(Seat seat, ServerProcess node, bool missed)
     {
-        var client = new WireClient(node.TcpUrl)
-        {
-            Identity = seat.Player.Client.Identity,
-            SessionID = seat.Player.Client.SessionID,
-            RoomID = seat.Player.Client.RoomID,
-        };
-        await client.LogIn();
+        var client = await ClusterOfNodes.BackOn(node, seat.Player.Client);
         var gone = seat.Player;
         (seat.Player, seat.Node) = (gone.On(client), node);
         gone.Dispose();
@@ -163,19 +155,6 @@ public sealed class MatchesThroughNodeDeathTests(ITestOutputHelper output)
         if (again.ID != seen)
             seat.Player.Take(again);
     }
-
-    /// <summary>The silo port of the node that took the player's fee, which is the node that holds their room.</summary>
-    private static async Task<int> HostPortOf(ClusterOfNodes cluster, long userID)
-    {
-        var name = await cluster.Read<string>("SELECT node FROM match_entries WHERE user_id = $1", userID);
-        return int.Parse(name.Split('/')[0].Split(':')[1], CultureInfo.InvariantCulture);
-    }
-
-    private static async Task<long> CoinsOf(ClusterOfNodes cluster, long userID) =>
-        Convert.ToInt64(
-            await cluster.Read<object>("SELECT coins FROM accounts WHERE id = $1", userID),
-            CultureInfo.InvariantCulture
-        );
 
     private sealed class Seat(WirePlayer player, ServerProcess node)
     {

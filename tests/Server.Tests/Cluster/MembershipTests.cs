@@ -7,7 +7,6 @@ public sealed class MembershipTests
     {
         using var cluster = await ClusterOfNodes.Start(3);
         var (first, second, third) = (cluster.Nodes[0], cluster.Nodes[1], cluster.Nodes[2]);
-        await cluster.UntilActive(first, second, third);
         // No node opens a port on which anything but another node could call a grain.
         Assert.All(await cluster.Members(), member => Assert.Equal(0, member.ProxyPort));
 
@@ -19,7 +18,6 @@ public sealed class MembershipTests
     public async Task A_start_forgets_the_rows_of_nodes_long_dead_and_keeps_the_others()
     {
         using var cluster = await ClusterOfNodes.Start(1);
-        await cluster.UntilActive(cluster.Nodes[0]);
 
         // Nodes that started long ago: one the membership declared dead long ago, one that died lately, and one that it
         // no longer holds at all; and the node that is up.

@@ -16,13 +16,15 @@ public sealed class NodeDeathTests(ITestOutputHelper output)
     /// </summary>
     private static readonly TimeSpan AbandonedMatchPatience = TimeSpan.FromMinutes(8);
 
+    /// <summary>How long a player waits for a room's message while a node's death is declared and mended.</summary>
+    private static readonly TimeSpan DeathPatience = TimeSpan.FromMinutes(2);
+
     [Fact]
     public async Task A_player_whose_node_dies_comes_back_on_another_to_the_room_that_lives_and_is_paid_once()
     {
         using var cluster = await ClusterOfNodes.Start(3);
-        await cluster.UntilActive([.. cluster.Nodes]);
-        using var ann = new WirePlayer(await ClusterOfNodes.LoggedIn(cluster.Nodes[0]), ClusterOfNodes.Catalogue);
-        using var bob = new WirePlayer(await ClusterOfNodes.LoggedIn(cluster.Nodes[1]), ClusterOfNodes.Catalogue);
+        using var ann = await ClusterOfNodes.PlayerOn(cluster.Nodes[0]);
+        using var bob = await ClusterOfNodes.PlayerOn(cluster.Nodes[1]);
         var stage = ClusterOfNodes.Catalogue.FindStage(ClusterOfNodes.FirstArena)!;
         var purse = await cluster.CoinsOf(ann.UserID);
         WirePlayer[] both = [ann, bob];
@@ -38,13 +40,7 @@ public sealed class NodeDeathTests(ITestOutputHelper output)
         dying.Kill();
         var killed = TimeProvider.System.GetTimestamp();
 
-        using var back = new WireClient(cluster.Nodes[2].TcpUrl)
-        {
-            Identity = mover.Client.Identity,
-            SessionID = mover.Client.SessionID,
-            RoomID = mover.Client.RoomID,
-        };
-        await back.LogIn();
+        using var back = await ClusterOfNodes.BackOn(cluster.Nodes[2], mover.Client);
         var moved = new WirePlayer(back, ClusterOfNodes.Catalogue);
 
         // The game asks the room for its time once it hears a server again, and says what it has seen of the room.
@@ -90,9 +86,8 @@ public sealed class NodeDeathTests(ITestOutputHelper output)
     public async Task Players_on_two_survivors_both_hear_their_room_that_opens_again_on_either()
     {
         using var cluster = await ClusterOfNodes.Start(3);
-        await cluster.UntilActive([.. cluster.Nodes]);
-        using var ann = Waiting(await ClusterOfNodes.LoggedIn(cluster.Nodes[0]));
-        using var bob = Waiting(await ClusterOfNodes.LoggedIn(cluster.Nodes[1]));
+        using var ann = await ClusterOfNodes.PlayerOn(cluster.Nodes[0], DeathPatience);
+        using var bob = await ClusterOfNodes.PlayerOn(cluster.Nodes[1], DeathPatience);
         WirePlayer[] both = [ann, bob];
         await WirePlayer.MeetAt(ClusterOfNodes.FirstArena, both);
         await (ann.OnTurn == ann.UserID ? ann : bob).ShootWell();
@@ -101,13 +96,7 @@ public sealed class NodeDeathTests(ITestOutputHelper output)
         // The player on the room's node plays on from the third, so that the room's node holds neither session.
         var host = await cluster.HostOf(ann.UserID);
         var (stayer, mover) = host == cluster.Nodes[0] ? (bob, ann) : (ann, bob);
-        using var back = new WireClient(cluster.Nodes[2].TcpUrl)
-        {
-            Identity = mover.Client.Identity,
-            SessionID = mover.Client.SessionID,
-            RoomID = mover.Client.RoomID,
-        };
-        await back.LogIn();
+        using var back = await ClusterOfNodes.BackOn(cluster.Nodes[2], mover.Client);
         var moved = mover.On(back);
         await moved.Send(RuzaRoomMessageType.I_AM_HERE, new MatchSyncData { LastRoomMessageID = mover.LastResultID });
         await moved.Next(RuzaRoomMessageType.I_AM_HERE);
@@ -144,18 +133,13 @@ public sealed class NodeDeathTests(ITestOutputHelper output)
         string Hosted(ServerProcess node) => node == cluster.Nodes[2] ? $"{moved.UserID}" : $"{stayer.UserID}";
     }
 
-    /// <summary>A player who waits for a room's message as long as a node's death takes to be declared and mended.</summary>
-    private static WirePlayer Waiting(WireClient client) =>
-        new(client, ClusterOfNodes.Catalogue) { Patience = TimeSpan.FromMinutes(2) };
-
     [Fact]
     public async Task A_match_whose_players_never_come_back_plays_out_by_time_outs_and_is_booked_once()
     {
         using var cluster = await ClusterOfNodes.Start(3);
-        await cluster.UntilActive([.. cluster.Nodes]);
         var home = cluster.Nodes[0];
-        using var ann = new WirePlayer(await ClusterOfNodes.LoggedIn(home), ClusterOfNodes.Catalogue);
-        using var bob = new WirePlayer(await ClusterOfNodes.LoggedIn(home), ClusterOfNodes.Catalogue);
+        using var ann = await ClusterOfNodes.PlayerOn(home);
+        using var bob = await ClusterOfNodes.PlayerOn(home);
         var stage = ClusterOfNodes.Catalogue.FindStage(ClusterOfNodes.FirstArena)!;
         var purse = await cluster.CoinsOf(ann.UserID);
         WirePlayer[] both = [ann, bob];
@@ -205,9 +189,8 @@ public sealed class NodeDeathTests(ITestOutputHelper output)
     public async Task A_player_whose_game_reaches_another_live_node_keeps_their_seat()
     {
         using var cluster = await ClusterOfNodes.Start(2);
-        await cluster.UntilActive([.. cluster.Nodes]);
-        using var ann = new WirePlayer(await ClusterOfNodes.LoggedIn(cluster.Nodes[0]), ClusterOfNodes.Catalogue);
-        using var bob = new WirePlayer(await ClusterOfNodes.LoggedIn(cluster.Nodes[1]), ClusterOfNodes.Catalogue);
+        using var ann = await ClusterOfNodes.PlayerOn(cluster.Nodes[0]);
+        using var bob = await ClusterOfNodes.PlayerOn(cluster.Nodes[1]);
         WirePlayer[] both = [ann, bob];
         await WirePlayer.MeetAt(ClusterOfNodes.FirstArena, both);
         await (ann.OnTurn == ann.UserID ? ann : bob).ShootWell();
@@ -219,13 +202,10 @@ public sealed class NodeDeathTests(ITestOutputHelper output)
         var host = await cluster.HostOf(ann.UserID);
         var (mover, stayer) = host == cluster.Nodes[0] ? (ann, bob) : (bob, ann);
         await mover.Client.Drop();
-        using var back = new WireClient((host == cluster.Nodes[0] ? cluster.Nodes[1] : cluster.Nodes[0]).TcpUrl)
-        {
-            Identity = mover.Client.Identity,
-            SessionID = mover.Client.SessionID,
-            RoomID = mover.Client.RoomID,
-        };
-        await back.LogIn();
+        using var back = await ClusterOfNodes.BackOn(
+            host == cluster.Nodes[0] ? cluster.Nodes[1] : cluster.Nodes[0],
+            mover.Client
+        );
         var moved = new WirePlayer(back, ClusterOfNodes.Catalogue);
         var lastTurn = Assert.IsType<ShotResultData>(told.Data).NextTurnID;
         await moved.Send(

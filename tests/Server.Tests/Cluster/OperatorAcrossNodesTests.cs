@@ -18,7 +18,6 @@ public sealed class OperatorAcrossNodesTests
     {
         using var cluster = await ClusterOfNodes.Start(2);
         var (told, other) = (cluster.Nodes[0], cluster.Nodes[1]);
-        await cluster.UntilActive(told, other);
         var (watcher, player) = (await ClusterOfNodes.LoggedIn(other), await ClusterOfNodes.LoggedIn(other));
         var until = DateTimeOffset.UtcNow.AddDays(7).ToString("O", CultureInfo.InvariantCulture);
 

@@ -14,10 +14,9 @@ public sealed class PairingAcrossNodesTests
     {
         using var cluster = await ClusterOfNodes.Start(2, options: ["--same-node-seconds", "15"]);
         var (first, second) = (cluster.Nodes[0], cluster.Nodes[1]);
-        await cluster.UntilActive(first, second);
         var players = new List<WirePlayer>();
         foreach (var node in new[] { first, second, first, second })
-            players.Add(new WirePlayer(await ClusterOfNodes.LoggedIn(node), ClusterOfNodes.Catalogue));
+            players.Add(await ClusterOfNodes.PlayerOn(node));
         try
         {
             foreach (var player in players)

@@ -20,9 +20,8 @@ public sealed class PausedNodeTests
     public async Task A_node_held_up_for_less_than_its_probes_keeps_its_place_and_its_matches()
     {
         using var cluster = await ClusterOfNodes.Start(3);
-        await cluster.UntilActive([.. cluster.Nodes]);
-        using var ann = new WirePlayer(await ClusterOfNodes.LoggedIn(cluster.Nodes[0]), ClusterOfNodes.Catalogue);
-        using var bob = new WirePlayer(await ClusterOfNodes.LoggedIn(cluster.Nodes[1]), ClusterOfNodes.Catalogue);
+        using var ann = await ClusterOfNodes.PlayerOn(cluster.Nodes[0]);
+        using var bob = await ClusterOfNodes.PlayerOn(cluster.Nodes[1]);
         var stage = ClusterOfNodes.Catalogue.FindStage(ClusterOfNodes.FirstArena)!;
         var purse = await cluster.CoinsOf(ann.UserID);
         WirePlayer[] both = [ann, bob];

@@ -16,9 +16,8 @@ public sealed class PresenceAcrossNodesTests
     {
         using var cluster = await ClusterOfNodes.Start(2);
         var (first, second) = (cluster.Nodes[0], cluster.Nodes[1]);
-        await cluster.UntilActive(first, second);
-        using var ann = new WirePlayer(await ClusterOfNodes.LoggedIn(first), ClusterOfNodes.Catalogue);
-        using var bob = new WirePlayer(await ClusterOfNodes.LoggedIn(second), ClusterOfNodes.Catalogue);
+        using var ann = await ClusterOfNodes.PlayerOn(first);
+        using var bob = await ClusterOfNodes.PlayerOn(second);
         WirePlayer[] both = [ann, bob];
         await WirePlayer.MeetAt(ClusterOfNodes.FirstArena, both);
         await ann.Send(RuzaRoomMessageType.GIVE_UP);

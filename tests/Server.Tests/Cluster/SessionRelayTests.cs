@@ -7,7 +7,6 @@ using Quelt.Multiplayer.Session.Rooms;
 using Quelt.Multiplayer.Users;
 using Quelt.Multiplayer.Users.Presence;
 using RuzaTests.Probe.Wire;
-using RuzaTests.ServerTests.Play;
 
 namespace RuzaTests.ServerTests.Cluster;
 
@@ -18,11 +17,10 @@ public sealed class SessionRelayTests
     {
         using var cluster = await ClusterOfNodes.Start(2);
         var (first, second) = (cluster.Nodes[0], cluster.Nodes[1]);
-        await cluster.UntilActive(first, second);
 
         // Two who have met at a table are friends, who hear of each other's log-ins and log-outs.
-        using var ann = new WirePlayer(await ClusterOfNodes.LoggedIn(first), ClusterOfNodes.Catalogue);
-        using var bob = new WirePlayer(await ClusterOfNodes.LoggedIn(first), ClusterOfNodes.Catalogue);
+        using var ann = await ClusterOfNodes.PlayerOn(first);
+        using var bob = await ClusterOfNodes.PlayerOn(first);
         foreach (var player in new[] { ann, bob })
             await player.Search(ClusterOfNodes.FirstArena);
         foreach (var player in new[] { ann, bob })

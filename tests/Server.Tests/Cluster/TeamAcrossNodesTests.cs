@@ -31,7 +31,6 @@ public sealed class TeamAcrossNodesTests
             }
         );
         var (first, second, third) = (cluster.Nodes[0], cluster.Nodes[1], cluster.Nodes[2]);
-        await cluster.UntilActive(first, second, third);
         using var ann = await Member(first, regulars[0]);
         using var bob = await Member(second, regulars[1]);
         using var cid = await Member(third, regulars[2]);
@@ -115,7 +114,6 @@ public sealed class TeamAcrossNodesTests
                 joiners = [.. Enumerable.Range(0, 4).Select(_ => kept.Regular())];
             }
         );
-        await cluster.UntilActive([.. cluster.Nodes]);
         var players = await Task.WhenAll(
             joiners.Select((identity, index) => Member(cluster.Nodes[index % 2], identity))
         );

@@ -15,24 +15,14 @@ public sealed class TimeOutAcrossNodesTests
     {
         using var cluster = await ClusterOfNodes.Start(2);
         var (first, second) = (cluster.Nodes[0], cluster.Nodes[1]);
-        await cluster.UntilActive(first, second);
-        using var ann = new WirePlayer(await ClusterOfNodes.LoggedIn(first), ClusterOfNodes.Catalogue)
-        {
-            Patience = TurnPatience,
-        };
-        using var bob = new WirePlayer(await ClusterOfNodes.LoggedIn(second), ClusterOfNodes.Catalogue)
-        {
-            Patience = TurnPatience,
-        };
+        using var ann = await ClusterOfNodes.PlayerOn(first, TurnPatience);
+        using var bob = await ClusterOfNodes.PlayerOn(second, TurnPatience);
 
         WirePlayer[] both = [ann, bob];
         await WirePlayer.MeetAt(ClusterOfNodes.FirstArena, both);
 
         // Whichever search met the other, its node holds the room, and the other player's session is elsewhere.
-        var host = await cluster.Read<string>("SELECT node FROM match_entries WHERE user_id = $1", ann.UserID);
-        var (idle, playing) = host.StartsWith($"127.0.0.1:{cluster.SiloPortOf(first)}/", StringComparison.Ordinal)
-            ? (bob, ann)
-            : (ann, bob);
+        var (idle, playing) = await cluster.HostOf(ann.UserID) == first ? (bob, ann) : (ann, bob);
 
         // The idle player lets each of their turns run out, their game on the line, and the other hands the turn back.
         var isRacked = true;
