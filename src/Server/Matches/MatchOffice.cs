@@ -72,26 +72,12 @@ public sealed class MatchOffice(
 
     /// <summary>
     /// Racks the balls and takes the fees on the office's thread, and then hands the match, or null when a player
-    /// cannot pay or the fees could not be taken, to <paramref name="begun"/> on that thread. The starts handed in one
-    /// after another, with no other booking between them, have their fees taken in one transaction.
+    /// cannot pay or the fees could not be taken, to the start's <see cref="MatchStart.Begun"/> on that thread. The
+    /// starts handed in one after another, with no other booking between them, have their fees taken in one
+    /// transaction.
     /// </summary>
-    /// <param name="number">1, then 2 for the rematch. The game reads it from the match's id.</param>
-    /// <param name="isWanted">
-    /// Whether the match is still to be played when its turn comes: one called off meanwhile takes no fees, as the
-    /// matches waiting behind it would wait for them too. None is while the node leaves its cluster.
-    /// </param>
-    /// <param name="rowOf">The room's row with this referee, written in the fees' transaction when rows are kept.</param>
-    public void Begin(
-        Identifier roomID,
-        int number,
-        Stage stage,
-        IReadOnlyList<Seat> seats,
-        Func<bool> isWanted,
-        Action<Referee?> begun,
-        Func<Referee, RoomRow>? rowOf = null
-    )
+    internal void Begin(MatchStart start)
     {
-        var start = new MatchStart(roomID, number, stage, seats, isWanted, begun, rowOf);
         List<MatchStart> opened = [start];
         lock (bookings)
         {
@@ -177,7 +163,7 @@ public sealed class MatchOffice(
                     foreach (var start in starts)
                     {
                         failing = start;
-                        made[start] = Begin(start);
+                        made[start] = MakeMatch(start);
                     }
                     failing = null;
                     return made;
@@ -267,7 +253,7 @@ public sealed class MatchOffice(
     /// seat, the cue and the fee alike.
     /// </summary>
     /// <exception cref="ServiceFault">A player cannot pay.</exception>
-    private Referee Begin(MatchStart start)
+    private Referee MakeMatch(MatchStart start)
     {
         var (roomID, number, stage, seats) = (start.RoomID, start.Number, start.Stage, start.Seats);
         var id = string.Create(CultureInfo.InvariantCulture, $"m{roomID.Index}-{number}");

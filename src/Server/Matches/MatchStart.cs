@@ -5,6 +5,13 @@ using RuzaServer.Rooms;
 namespace RuzaServer.Matches;
 
 /// <summary>A room's ask for its next match, which waits for the office to take the fees.</summary>
+/// <param name="number">1, then 2 for the rematch. The game reads it from the match's id.</param>
+/// <param name="isWanted">
+/// Whether the match is still to be played when its turn comes: one called off meanwhile takes no fees, as the matches
+/// waiting behind it would wait for them too. None is while the node leaves its cluster.
+/// </param>
+/// <param name="begun">Told the match, or null when it does not begin, on the office's thread.</param>
+/// <param name="rowOf">The room's row with this referee, written in the fees' transaction when rows are kept.</param>
 internal sealed class MatchStart(
     Identifier roomID,
     int number,
@@ -12,7 +19,7 @@ internal sealed class MatchStart(
     IReadOnlyList<Seat> seats,
     Func<bool> isWanted,
     Action<Referee?> begun,
-    Func<Referee, RoomRow>? rowOf
+    Func<Referee, RoomRow>? rowOf = null
 )
 {
     /// <summary>

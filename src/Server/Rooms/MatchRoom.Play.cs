@@ -84,25 +84,27 @@ public sealed partial class MatchRoom
 
         isStarting = true;
         services.Office.Begin(
-            ID,
-            matchesStarted + 1,
-            stage,
-            seats,
-            () =>
-            {
-                lock (gate)
-                    return !IsCalledOff;
-            },
-            next =>
-            {
-                lock (gate)
-                    Begin(next);
-            },
-            judge =>
-            {
-                lock (gate)
-                    return RowOf(judge, matchesStarted + 1, told: false);
-            }
+            new MatchStart(
+                ID,
+                matchesStarted + 1,
+                stage,
+                seats,
+                isWanted: () =>
+                {
+                    lock (gate)
+                        return !IsCalledOff;
+                },
+                begun: next =>
+                {
+                    lock (gate)
+                        Begin(next);
+                },
+                rowOf: judge =>
+                {
+                    lock (gate)
+                        return RowOf(judge, matchesStarted + 1, told: false);
+                }
+            )
         );
     }
 
