@@ -92,10 +92,11 @@ internal sealed class HttpTransport(
                 Link: null,
                 ticket?.Address
             );
+            var exchange = new HttpExchange(request, read, isPoll, origin, Send, http.RequestAborted);
             var wait =
                 read.IsHeldElsewhere && !CallDispatcher.IsLogIn(request)
-                    ? await HandOverAsync(request, read, isPoll, origin, Send, http.RequestAborted)
-                    : await AnswerAsync(request, read, isPoll, origin, Send, http.RequestAborted);
+                    ? await HandOverAsync(exchange)
+                    : await AnswerAsync(exchange);
             await dispatcher.HoldAsync(wait);
         }
 
@@ -149,38 +150,35 @@ internal sealed class HttpTransport(
 
             var isHeld = sessions.Resume(request.Headers.SessionID) is not null;
             var origin = new CallOrigin(handed.Host, Link: null, handed.Address);
-            var wait = await AnswerAsync(request, read, handed.IsPoll, origin, Keep, cancel);
+            var wait = await AnswerAsync(new HttpExchange(request, read, handed.IsPoll, origin, Keep, cancel));
             return new HandedAnswer((int)answer.Status, answer.Bytes, wait, isHeld);
         }
     }
 
     /// <summary>Answers a request whose session is here, or nowhere.</summary>
-    /// <param name="read">Given back once the answer is made, and before a poll waits.</param>
     /// <returns>How long the request's connection is to read nothing more.</returns>
-    private async Task<TimeSpan> AnswerAsync(
-        Envelope request,
-        IncomingRequest read,
-        bool isPoll,
-        CallOrigin origin,
-        Func<HttpStatusCode, byte[], Task> send,
-        CancellationToken aborted
-    )
+    private async Task<TimeSpan> AnswerAsync(HttpExchange exchange)
     {
+        var (request, send) = (exchange.Request, exchange.Send);
         if (ConnectionCheck.From(request.Headers) is { } check)
         {
             var status = check.StatusFor(sessions.Resume(request.Headers.SessionID));
             await send(status, request.Answer(NoValue, time.GetUtcNow()).ToBytes());
             return TimeSpan.Zero;
         }
-        if (isPoll)
+        if (exchange.IsPoll)
         {
             // A poll waits long, and for nothing that its request holds.
-            read.Dispose();
-            var events = await PollAsync(request, aborted);
+            exchange.Read.Dispose();
+            var events = await PollAsync(request, exchange.Aborted);
             await send(HttpStatusCode.OK, request.Answer(events, time.GetUtcNow()).ToBytes());
             return TimeSpan.Zero;
         }
-        return await dispatcher.AnswerInTurnAsync(request, origin, answer => send(HttpStatusCode.OK, answer.ToBytes()));
+        return await dispatcher.AnswerInTurnAsync(
+            request,
+            exchange.Origin,
+            answer => send(HttpStatusCode.OK, answer.ToBytes())
+        );
     }
 
     /// <summary>
@@ -188,41 +186,36 @@ internal sealed class HttpTransport(
     /// request memory; that node reads it again within its own. One whose node has gone is answered here as one whose
     /// session has ended, and the game logs in again here.
     /// </summary>
-    private async Task<TimeSpan> HandOverAsync(
-        Envelope request,
-        IncomingRequest read,
-        bool isPoll,
-        CallOrigin origin,
-        Func<HttpStatusCode, byte[], Task> send,
-        CancellationToken aborted
-    )
+    private async Task<TimeSpan> HandOverAsync(HttpExchange exchange)
     {
-        var handed = new HandedRequest(read.Raw.ToArray(), isPoll, origin.Host, origin.Address);
+        var (request, read, origin) = (exchange.Request, exchange.Read, exchange.Origin);
+        var handed = new HandedRequest(read.Raw.ToArray(), exchange.IsPoll, origin.Host, origin.Address);
         // A poll waits long, and for nothing that its request holds here.
-        if (isPoll)
+        if (exchange.IsPoll)
             read.Dispose();
         HandedAnswer? answer;
         try
         {
-            answer = await sessions.Handover!.HandAsync(request.Headers.SessionID!, handed, aborted);
+            answer = await sessions.Handover!.HandAsync(request.Headers.SessionID!, handed, exchange.Aborted);
         }
         catch (TimeoutException error)
         {
             // The call may yet run there, and the same call sent again is answered from the session's answers.
             log.Sparingly("handover", $"A node did not answer a request handed to it: {error.Message}");
-            return await BusyAsync(request, isPoll, send);
+            return await BusyAsync(exchange);
         }
         if (answer is null)
-            return await AnswerAsync(request, read, isPoll, origin, send, aborted);
-        await send((HttpStatusCode)answer.Status, answer.Bytes);
+            return await AnswerAsync(exchange);
+        await exchange.Send((HttpStatusCode)answer.Status, answer.Bytes);
         return answer.Wait;
     }
 
-    private async Task<TimeSpan> BusyAsync(Envelope request, bool isPoll, Func<HttpStatusCode, byte[], Task> send)
+    private async Task<TimeSpan> BusyAsync(HttpExchange exchange)
     {
+        var (request, send) = (exchange.Request, exchange.Send);
         if (ConnectionCheck.From(request.Headers) is not null)
             await send(HttpStatusCode.ServiceUnavailable, request.Answer(NoValue, time.GetUtcNow()).ToBytes());
-        else if (isPoll)
+        else if (exchange.IsPoll)
             await send(
                 HttpStatusCode.OK,
                 request.Answer(request.Format.Write(new ServiceEventResponse()), time.GetUtcNow()).ToBytes()
