@@ -149,8 +149,7 @@ internal sealed class ClusterRooms(
             case RoomActKind.Arrive:
                 room.Arrive(userID);
                 break;
-            case RoomActKind.Receive
-                when act.Record is { } record && WireRecords.Read<RoomMessage>(record) is { } message:
+            case RoomActKind.Receive when act.Carried<RoomMessage>() is { } message:
                 room.Receive(userID, message);
                 break;
             case RoomActKind.Leave:
@@ -159,8 +158,7 @@ internal sealed class ClusterRooms(
             case RoomActKind.LeaveUnlessStarted:
                 room.LeaveUnlessStarted(userID);
                 break;
-            case RoomActKind.SeeCue
-                when act.Record is { } record && WireRecords.Read<CueUserProduct>(record) is { } cue:
+            case RoomActKind.SeeCue when act.Carried<CueUserProduct>() is { } cue:
                 room.SeeCue(userID, cue);
                 break;
             case RoomActKind.Return:

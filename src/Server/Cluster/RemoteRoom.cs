@@ -62,7 +62,7 @@ internal sealed class RemoteRoom(
     public void Arrive(long userID) => Hand(userID, new RoomAct(RoomActKind.Arrive));
 
     public void Receive(long userID, RoomMessage message) =>
-        Hand(userID, new RoomAct(RoomActKind.Receive, WireRecords.Write(message)));
+        Hand(userID, RoomAct.Carrying(RoomActKind.Receive, message));
 
     public void Leave(long userID)
     {
@@ -73,8 +73,7 @@ internal sealed class RemoteRoom(
 
     public void LeaveUnlessStarted(long userID) => Hand(userID, new RoomAct(RoomActKind.LeaveUnlessStarted));
 
-    public void SeeCue(long userID, CueUserProduct cue) =>
-        Hand(userID, new RoomAct(RoomActKind.SeeCue, WireRecords.Write(cue)));
+    public void SeeCue(long userID, CueUserProduct cue) => Hand(userID, RoomAct.Carrying(RoomActKind.SeeCue, cue));
 
     /// <summary>
     /// The room is on that node now. What is still on its way to the dead one goes there instead, as each call is tried
