@@ -22,6 +22,9 @@ namespace RuzaTests.ServerTests.Platform;
 /// </summary>
 public sealed class LogInFloodTests
 {
+    /// <summary>When the clocks of the tests that move one begin.</summary>
+    private static readonly DateTimeOffset NewYear = new(2030, 1, 1, 0, 0, 0, TimeSpan.Zero);
+
     /// <summary>
     /// While a change holds the file, a newcomer whom the address's allowance refuses is told so at once: the refusal
     /// used to wait for the file's one writer, and answered STORAGE-BUSY a second later.
@@ -94,22 +97,15 @@ public sealed class LogInFloodTests
     [Fact]
     public async Task Newcomers_from_many_networks_are_bounded_in_all()
     {
-        var time = new RunningTime(new DateTimeOffset(2030, 1, 1, 0, 0, 0, TimeSpan.Zero));
-        await using var server = await TestServer.Start(options =>
-            options with
-            {
-                Time = time,
-                NewAccountsPerMinute = 2,
-            }
-        );
-        var newcomer = 0;
-        Task<string> Newcomer() => Open(server, $"127.0.{++newcomer}.1");
+        var time = new RunningTime(NewYear);
+        await using var server = await OpeningAtMost(2, time);
+        var newcomer = Newcomers(server);
 
         const string Refused =
             "TOO-MANY-NEWCOMERS: Many new players are coming at once. Please try again in 30 seconds.";
-        Assert.Equal(["in", "in", Refused], [await Newcomer(), await Newcomer(), await Newcomer()]);
+        Assert.Equal(["in", "in", Refused], [await newcomer(), await newcomer(), await newcomer()]);
         time.Stall(TimeSpan.FromSeconds(30));
-        Assert.Equal(["in", Refused], [await Newcomer(), await Newcomer()]);
+        Assert.Equal(["in", Refused], [await newcomer(), await newcomer()]);
     }
 
     /// <summary>
@@ -120,14 +116,8 @@ public sealed class LogInFloodTests
     [Fact]
     public async Task A_flood_of_newcomers_from_one_network_leaves_half_of_the_servers_to_the_others()
     {
-        var time = new RunningTime(new DateTimeOffset(2030, 1, 1, 0, 0, 0, TimeSpan.Zero));
-        await using var server = await TestServer.Start(options =>
-            options with
-            {
-                Time = time,
-                NewAccountsPerMinute = 10,
-            }
-        );
+        var time = new RunningTime(NewYear);
+        await using var server = await OpeningAtMost(10, time);
         var stranger = 0;
         async Task<int> Flood(int count)
         {
@@ -136,13 +126,12 @@ public sealed class LogInFloodTests
                 opened += await Open(server, $"127.0.99.{++stranger}") == "in" ? 1 : 0;
             return opened;
         }
-        var newcomer = 0;
-        Task<string> Newcomer() => Open(server, $"127.0.{++newcomer}.1");
+        var newcomer = Newcomers(server);
 
         Assert.Equal(5, await Flood(20));
         List<string> others = [];
         for (var each = 0; each < 6; each++)
-            others.Add(await Newcomer());
+            others.Add(await newcomer());
         Assert.Equal(
             [
                 .. Enumerable.Repeat("in", 5),
@@ -151,7 +140,18 @@ public sealed class LogInFloodTests
             others
         );
         time.Stall(TimeSpan.FromSeconds(6));
-        Assert.Equal((0, "in"), (await Flood(5), await Newcomer()));
+        Assert.Equal((0, "in"), (await Flood(5), await newcomer()));
+    }
+
+    /// <summary>A server that opens at most so many accounts a minute in all, on a clock that the test moves.</summary>
+    private static Task<TestServer> OpeningAtMost(int perMinute, RunningTime time) =>
+        TestServer.Start(options => options with { Time = time, NewAccountsPerMinute = perMinute });
+
+    /// <summary>New guests' log-ins, each from a network of its own, as <see cref="Open"/> tells them.</summary>
+    private static Func<Task<string>> Newcomers(TestServer server)
+    {
+        var network = 0;
+        return () => Open(server, $"127.0.{++network}.1");
     }
 
     /// <summary>A new guest's log-in from this address: "in", or the refusal's code, and its message if it has one.</summary>
