@@ -20,9 +20,7 @@ public sealed class DepartureTests
         using var cluster = await ClusterOfNodes.Start(1);
         var node = cluster.Nodes[0];
         using var playing = await ClusterOfNodes.PlayerOn(node);
-        await playing.Search(ClusterOfNodes.FirstArena, new CustomTable { [GameKeys.ForceBot] = true });
-        await playing.EnterRoom();
-        await playing.AwaitStart();
+        await playing.MeetBot(ClusterOfNodes.FirstArena);
         using var late = await ClusterOfNodes.PlayerOn(node);
 
         node.AskToStop();
@@ -49,9 +47,7 @@ public sealed class DepartureTests
         var leaving = await cluster.Add("--drain-seconds", "0");
         await cluster.UntilActive(staying, leaving);
         var player = await ClusterOfNodes.PlayerOn(leaving);
-        await player.Search(ClusterOfNodes.FirstArena, new CustomTable { [GameKeys.ForceBot] = true });
-        await player.EnterRoom();
-        await player.AwaitStart();
+        await player.MeetBot(ClusterOfNodes.FirstArena);
         var paid = await cluster.Read<string>("SELECT coins || ' coins' FROM accounts WHERE id = $1", player.UserID);
 
         leaving.AskToStop();

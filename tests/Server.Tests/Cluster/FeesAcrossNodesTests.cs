@@ -1,6 +1,4 @@
 using System.Globalization;
-using Quelt.Framework.Serialization.Records;
-using Quelt.GameLib;
 using Quelt.GameLib.Matches;
 using Quelt.GameLib.Rooms;
 using Quelt.Multiplayer.Session.Rooms;
@@ -21,9 +19,7 @@ public sealed class FeesAcrossNodesTests
         var first = cluster.Nodes[0];
         var player = await ClusterOfNodes.PlayerOn(first);
         var before = await cluster.BalanceOf(player.UserID);
-        await player.Search(ClusterOfNodes.FirstArena, new CustomTable { [GameKeys.ForceBot] = true });
-        await player.EnterRoom();
-        await player.AwaitStart();
+        await player.MeetBot(ClusterOfNodes.FirstArena);
         var paid = await cluster.BalanceOf(player.UserID);
         Assert.NotEqual(before, paid);
 

@@ -440,9 +440,7 @@ public class EconomyTests : PlayTest
     {
         var club = Server.Get<GameCatalogue>().Stages.First(stage => stage.Type == StageType.Club);
         var player = await Regular();
-        await player.Search(club.ID, new CustomTable { [GameKeys.ForceBot] = true });
-        await player.EnterRoom();
-        await player.AwaitStart();
+        await player.MeetBot(club.ID);
 
         switch (how)
         {

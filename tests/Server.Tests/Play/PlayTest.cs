@@ -1,6 +1,5 @@
 using Microsoft.Extensions.Time.Testing;
 using Quelt.Framework.Serialization.Records;
-using Quelt.GameLib;
 using Quelt.GameLib.Rooms;
 using RuzaServer;
 using RuzaServer.Accounts;
@@ -112,11 +111,7 @@ public abstract class PlayTest : IAsyncLifetime
     protected async Task<WirePlayer> AgainstBot(WirePlayer? player = null, CustomTable? props = null)
     {
         player ??= await NewPlayer();
-        props ??= [];
-        props[GameKeys.ForceBot] = true;
-        await player.Search(FirstArena, props);
-        await player.EnterRoom();
-        await player.AwaitStart();
+        await player.MeetBot(FirstArena, props);
         return player;
     }
 

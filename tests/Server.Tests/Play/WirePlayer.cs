@@ -1,5 +1,6 @@
 using Quelt.Framework.Serialization;
 using Quelt.Framework.Serialization.Records;
+using Quelt.GameLib;
 using Quelt.GameLib.Matches;
 using Quelt.GameLib.Rooms;
 using Quelt.GameLib.Shots;
@@ -63,6 +64,16 @@ public sealed class WirePlayer(
             await player.EnterRoom();
         foreach (var player in players)
             await player.AwaitStart();
+    }
+
+    /// <summary>Presses Play on the stage for a match against a bot, and sits down to it.</summary>
+    public async Task MeetBot(short stageID, CustomTable? props = null)
+    {
+        props ??= [];
+        props[GameKeys.ForceBot] = true;
+        await Search(stageID, props);
+        await EnterRoom();
+        await AwaitStart();
     }
 
     public async Task EnterRoom()
