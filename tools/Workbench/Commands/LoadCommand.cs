@@ -295,10 +295,9 @@ internal sealed class LoadCommand : ICommand
                     idle,
                     Errors(),
                     collections,
-                    resident: servers.Length == 1 ? () => servers[0].Resident : null,
+                    alone: servers.Length == 1 ? servers[0] : null,
                     statements: statements,
-                    uses: uses,
-                    peak: servers.Length == 1 ? () => servers[0].Peak : null
+                    uses: uses
                 );
                 return (round.Code, round.IsHeld ? round : null, round);
             }
@@ -454,9 +453,8 @@ internal sealed class LoadCommand : ICommand
     /// <param name="errors">The server's errors, when it was started for the run.</param>
     /// <param name="idle">Players who log in to the first server beside those of the matches and idle in the lobby throughout.</param>
     /// <param name="collections">The server's collections, when it runs in a process of its own that was started for the run.</param>
-    /// <param name="resident">The server's resident bytes, when one runs in a process of its own.</param>
+    /// <param name="alone">The one server, when it runs in a process of its own: its memory and descriptors are read.</param>
     /// <param name="statements">The database's count of statements, to be shown for the log-ins and for the matches.</param>
-    /// <param name="peak">The most resident bytes that the server has held since it started.</param>
     private static async Task<Round> RunAsync(
         string[] tcpUrls,
         int matches,
@@ -464,10 +462,9 @@ internal sealed class LoadCommand : ICommand
         IEnumerable<string>? errors = null,
         ServerCollections? collections = null,
         System.Net.IPAddress[]? from = null,
-        Func<long>? resident = null,
+        ServerProcess? alone = null,
         DatabaseStatements? statements = null,
-        IReadOnlyList<ProcessorUse>? uses = null,
-        Func<long>? peak = null
+        IReadOnlyList<ProcessorUse>? uses = null
     )
     {
         var catalogue = new GameCatalogue(ContentLibrary.Load(ContentFile.BuiltIn()));
@@ -498,7 +495,7 @@ internal sealed class LoadCommand : ICommand
             await statements.Reset();
         }
         using var crowd =
-            idle > 0 ? await LobbyCrowd.Gather(tcpUrls[0], idle, players.Count, resident, collections) : null;
+            idle > 0 ? await LobbyCrowd.Gather(tcpUrls[0], idle, players.Count, alone, collections) : null;
 
         WarmUp(players[0].UserID);
         // What the players' games do in between, such as collecting the log-ins' garbage, is not the server's wait.
@@ -571,7 +568,7 @@ internal sealed class LoadCommand : ICommand
             Console.WriteLine(
                 $"  the matches began over {Stopwatch.GetElapsedTime(starts[0], starts[^1]).TotalSeconds:F1} s, {rate:F0} a second"
             );
-        var peakBytes = peak?.Invoke();
+        var peakBytes = alone?.Peak;
         if (peakBytes is { } most)
             Console.WriteLine($"  the server held at most {most / 1e6:F0} MB resident since it started");
         var breaks = shots.Where(shot => shot.IsBreak).ToList();
@@ -649,6 +646,8 @@ internal sealed class LoadCommand : ICommand
             Idle = crowd?.Count ?? 0,
             IdleLogInsASecond = crowd?.LogInsPerSecond,
             KilobytesAnIdlePlayer = crowd?.BytesEach / 1024,
+            SocketsAnIdlePlayer = crowd?.SocketsEach,
+            OtherDescriptors = crowd?.OtherDescriptors,
             BytesAnIdlePlayerASecond = crowd?.AllocatedEachSecond,
             NewcomersAt99 = logIns.Count > 0 ? logIns.Percentile(99) : null,
         };

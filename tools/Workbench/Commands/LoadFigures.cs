@@ -40,6 +40,11 @@ internal sealed record LoadFigures
 
     public double? KilobytesAnIdlePlayer { get; init; }
 
+    public double? SocketsAnIdlePlayer { get; init; }
+
+    /// <summary>The server's descriptors that are not sockets, beside the idle crowd.</summary>
+    public int? OtherDescriptors { get; init; }
+
     public double? BytesAnIdlePlayerASecond { get; init; }
 
     public double? NewcomersAt99 { get; init; }
@@ -70,6 +75,8 @@ internal sealed record LoadFigures
         Row("idle players", runs.Select(run => $"{run.Idle}"));
         Row("their log-ins a second", runs.Select(run => Told(run.IdleLogInsASecond, "")));
         Row("memory an idle player", runs.Select(run => Told(run.KilobytesAnIdlePlayer, "KB")));
+        Row("sockets an idle player", runs.Select(run => run.SocketsAnIdlePlayer is { } each ? $"{each:F2}" : "-"));
+        Row("descriptors besides sockets", runs.Select(run => $"{run.OtherDescriptors?.ToString() ?? "-"}"));
         Row("allocated a player a second", runs.Select(run => Told(run.BytesAnIdlePlayerASecond, "bytes")));
         Row("newcomers' log-ins, 99th percentile", runs.Select(run => Told(run.NewcomersAt99, "ms")));
 

@@ -14,6 +14,15 @@ internal sealed class LobbyCrowd : IDisposable
     /// <summary>How long the crowd is left alone before its memory and its allocation are read.</summary>
     private static readonly TimeSpan Settling = TimeSpan.FromSeconds(10);
 
+    /// <summary>
+    /// How long the last log-ins' work goes on once they are answered, which is not counted as what the crowd allocates:
+    /// 8,000 log-ins allocated 41 MB in the second after the last answer, and the crowd 10 to 20 KB in each after that.
+    /// </summary>
+    private static readonly TimeSpan Aftermath = TimeSpan.FromSeconds(3);
+
+    /// <summary>How long the server's events of the while settled are waited for.</summary>
+    private static readonly TimeSpan Lag = TimeSpan.FromSeconds(3);
+
     /// <summary>A newcomer every so often while the matches are played.</summary>
     private static readonly TimeSpan NewcomersEvery = TimeSpan.FromMilliseconds(100);
 
@@ -32,36 +41,62 @@ internal sealed class LobbyCrowd : IDisposable
     /// <summary>The server's resident bytes for each player of the crowd, once it has settled.</summary>
     public double? BytesEach { get; private init; }
 
+    /// <summary>The server's sockets for each player of the crowd, once it has settled.</summary>
+    public double? SocketsEach { get; private init; }
+
+    /// <summary>The server's descriptors that are not sockets, once the crowd has settled.</summary>
+    public int? OtherDescriptors { get; private init; }
+
     /// <summary>What the server allocated a second for each player logged in, the crowd and those at tables, while none played.</summary>
     public double? AllocatedEachSecond { get; private init; }
 
     /// <param name="others">Players logged in already, who idle too until their matches begin.</param>
-    /// <param name="resident">The server's resident bytes, when it runs in a process of its own.</param>
+    /// <param name="alone">The server, when it runs in a process of its own: its memory and descriptors are read.</param>
     public static async Task<LobbyCrowd> Gather(
         string tcpUrl,
         int count,
         int others,
-        Func<long>? resident,
+        ServerProcess? alone,
         ServerCollections? collections
     )
     {
-        var before = resident?.Invoke();
+        var (before, openBefore) = (alone?.Resident, alone is null ? null : OpenDescriptors.Of(alone.ProcessID));
         var began = Stopwatch.GetTimestamp();
         var players = await LoadCommand.Arrive(count, _ => new WireClient(tcpUrl));
         var logInsPerSecond = count / Stopwatch.GetElapsedTime(began).TotalSeconds;
 
         var quiet = Stopwatch.GetTimestamp();
+        var processor = alone is null
+            ? null
+            : new ProcessorUse("the server", () => [alone.ProcessID], Environment.ProcessorCount);
+        processor?.Begin();
         await Task.Delay(Settling);
-        var allocated = collections?.Allocated(quiet, Stopwatch.GetTimestamp());
+        var settled = Stopwatch.GetTimestamp();
+        // The server's events come some way behind, the more so while this process is busy with its players.
+        await Task.Delay(Lag);
+        var calm = quiet + (long)(Aftermath.TotalSeconds * Stopwatch.Frequency);
+        var allocated = collections?.AllocatedASecond(calm, settled);
+        var open = alone is null ? null : OpenDescriptors.Of(alone.ProcessID);
         var crowd = new LobbyCrowd(players)
         {
             LogInsPerSecond = logInsPerSecond,
-            BytesEach = resident is null ? null : (double)(resident() - before!.Value) / count,
-            AllocatedEachSecond = allocated / ((double)(count + others) * Settling.TotalSeconds),
+            BytesEach = alone is null ? null : (double)(alone.Resident - before!.Value) / count,
+            SocketsEach =
+                open is null || openBefore is null ? null : (double)(open.Sockets - openBefore.Sockets) / count,
+            OtherDescriptors = open?.Others,
+            AllocatedEachSecond = allocated / (count + others),
         };
         Console.WriteLine(
-            $"{count} idle players logged in, {logInsPerSecond:F0} a second; the server holds {(crowd.BytesEach is { } each ? $"{each / 1024:F1} KB" : "unknown")} and a socket for each, and allocates {(crowd.AllocatedEachSecond is { } rate ? $"{rate:F0} bytes" : "unknown")} a second for each of the {count + others} logged in"
+            $"{count} idle players logged in, {logInsPerSecond:F0} a second; the server holds {(crowd.BytesEach is { } each ? $"{each / 1024:F1} KB" : "unknown")} and {(crowd.SocketsEach is { } sockets ? $"{sockets:F2} sockets" : "a socket")} for each, and allocates {(crowd.AllocatedEachSecond is { } rate ? $"{rate:F2} bytes" : "unknown")} a second for each of the {count + others} logged in"
         );
+        if (open is not null)
+            Console.WriteLine(
+                $"  the server has {open.Sockets} sockets and {open.Others} other descriptors open; {processor}"
+            );
+        if (collections is not null)
+            Console.WriteLine(
+                $"  what it allocated meanwhile went most to {string.Join(", ", collections.Allocators(calm, settled, 8).Select(each => $"{each.Type} {each.Share:P0}"))}"
+            );
         return crowd;
     }
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Diagnostics.Tracing;
+using System.Globalization;
 using Microsoft.Diagnostics.NETCore.Client;
 using Microsoft.Diagnostics.Tracing;
 using Microsoft.Diagnostics.Tracing.Parsers;
@@ -10,7 +11,8 @@ namespace RuzaWorkbench.Commands;
 /// <summary>
 /// The pauses of another process's collector, as its runtime reports them through its diagnostics channel: from
 /// suspending its threads to letting them run again, each with the generation that it collected; what it
-/// allocated, as the runtime tells it every 100 KB or so; and how long its threads waited for each other's locks.
+/// allocated, as the runtime tells it every 100 KB or so and, to the byte, every second; and how long its threads
+/// waited for each other's locks.
 /// </summary>
 internal sealed class ServerCollections : IAsyncDisposable
 {
@@ -18,12 +20,16 @@ internal sealed class ServerCollections : IAsyncDisposable
     private readonly Task reading;
     private readonly List<Pause> pauses = [];
     private readonly List<(long At, long Bytes, string Type)> allocations = [];
+    private readonly List<(long At, double Bytes, double Seconds)> counted = [];
     private readonly List<(long At, double Milliseconds)> contentions = [];
     private readonly List<(long At, int Threads, bool Starved)> poolChanges = [];
 
     // This process's clock and the wall clock read together, to place the other process's times on this one's.
     private readonly long stopwatchAt = Stopwatch.GetTimestamp();
     private readonly DateTime wallAt = DateTime.Now;
+
+    /// <summary>The runtime's counters, among them the bytes allocated in each second.</summary>
+    private const string RuntimeCounters = "System.Runtime";
 
     private ServerCollections(EventPipeSession session)
     {
@@ -53,16 +59,23 @@ internal sealed class ServerCollections : IAsyncDisposable
     public static ServerCollections Watch(int processID) =>
         new(
             new DiagnosticsClient(processID).StartEventPipeSession(
-                new EventPipeProvider(
-                    ClrTraceEventParser.ProviderName,
-                    // The allocations' ticks come at the verbose level alone.
-                    EventLevel.Verbose,
-                    (long)(
-                        ClrTraceEventParser.Keywords.GC
-                        | ClrTraceEventParser.Keywords.Contention
-                        | ClrTraceEventParser.Keywords.Threading
-                    )
-                ),
+                [
+                    new EventPipeProvider(
+                        ClrTraceEventParser.ProviderName,
+                        // The allocations' ticks come at the verbose level alone.
+                        EventLevel.Verbose,
+                        (long)(
+                            ClrTraceEventParser.Keywords.GC
+                            | ClrTraceEventParser.Keywords.Contention
+                            | ClrTraceEventParser.Keywords.Threading
+                        )
+                    ),
+                    new EventPipeProvider(
+                        RuntimeCounters,
+                        EventLevel.Informational,
+                        arguments: new Dictionary<string, string> { ["EventCounterIntervalSec"] = "1" }
+                    ),
+                ],
                 requestRundown: false
             )
         );
@@ -82,6 +95,21 @@ internal sealed class ServerCollections : IAsyncDisposable
     {
         lock (allocations)
             return allocations.Where(tick => tick.At >= from && tick.At < to).Sum(tick => tick.Bytes);
+    }
+
+    /// <summary>
+    /// The bytes that it allocated a second between two <see cref="Stopwatch"/> timestamps, from the count of its
+    /// runtime, which tells it each second to within what its threads have been handed and not yet filled (some KB):
+    /// for a while in which so little is allocated that the ticks of <see cref="Allocated"/>, one for each 100 KB of
+    /// each heap, would round it to nothing. Null when no second was told.
+    /// </summary>
+    public double? AllocatedASecond(long from, long to)
+    {
+        lock (counted)
+        {
+            var within = counted.Where(told => told.At > from && told.At <= to).ToList();
+            return within.Count > 0 ? within.Sum(told => told.Bytes) / within.Sum(told => told.Seconds) : null;
+        }
     }
 
     /// <summary>
@@ -162,6 +190,31 @@ internal sealed class ServerCollections : IAsyncDisposable
             lock (allocations)
                 allocations.Add((ToStopwatch(data.TimeStamp), data.AllocationAmount64, data.TypeName));
         };
+        source.Dynamic.AddCallbackForProviderEvent(
+            RuntimeCounters,
+            "EventCounters",
+            data =>
+            {
+                // A counter to an event, each second: "alloc-rate" has the bytes of its interval as its increment.
+                if (
+                    data.PayloadValue(0) is IDictionary<string, object> { } payload
+                    && payload.TryGetValue("Payload", out var inner)
+                    && inner is IDictionary<string, object> counter
+                    && counter.TryGetValue("Name", out var name)
+                    && name is "alloc-rate"
+                    && counter.TryGetValue("Increment", out var increment)
+                    && counter.TryGetValue("IntervalSec", out var seconds)
+                )
+                    lock (counted)
+                        counted.Add(
+                            (
+                                ToStopwatch(data.TimeStamp),
+                                Convert.ToDouble(increment, CultureInfo.InvariantCulture),
+                                Convert.ToDouble(seconds, CultureInfo.InvariantCulture)
+                            )
+                        );
+            }
+        );
         source.Clr.ContentionStop += data =>
         {
             lock (contentions)
