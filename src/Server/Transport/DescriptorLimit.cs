@@ -9,9 +9,11 @@ internal static class DescriptorLimit
     /// <remarks>
     /// The runtime opens files long after the start, such as an assembly that it loads the first time an exception is
     /// thrown, and ends the process when it cannot. So connections never take the last of the descriptors: what is
-    /// open now, and a reserve, stay out of their reach. The reserve is an eighth, but no more than 1,024, some five
-    /// times what a server under load holds besides its players' sockets (about 200: its files, its database's
-    /// connections, the runtime's own): an eighth of 1,000,000 would have kept 125,000 players out.
+    /// open now, and a reserve, stay out of their reach. What opens later is bounded: from the gate's making to a node
+    /// holding 18,500 players beside 1,000 matches, some 90 more (the assemblies that the warm-up loads, each open
+    /// twice, and the database's readers); then up to 64 refused sockets that are told the server is full, and on
+    /// PostgreSQL the driver's pool of up to 100 connections. The reserve is an eighth, but no more than 512, twice all
+    /// of that: 1,024 kept some 500 players out of a process of 20,000, and an eighth of 1,000,000 would have kept 125,000.
     /// </remarks>
     public static int? ConnectionsRoom()
     {
@@ -28,7 +30,7 @@ internal static class DescriptorLimit
             return null;
 
         var open = Directory.EnumerateFileSystemEntries(OpenFolder).Count();
-        var reserve = Math.Clamp(limit / 8, 256, 1024);
+        var reserve = Math.Clamp(limit / 8, 256, 512);
         return Math.Max(16, limit - open - reserve);
     }
 }
