@@ -10,9 +10,11 @@ source tools/debian-packages.sh
 install_debian_packages xvfb xauth xdotool libgl1 libglx-mesa0 libgl1-mesa-dri libxext6 libxcursor1 libxi6 libxrandr2 \
   libxfixes3 libxss1 libxtst6 fonts-dejavu-core gzip openbox x11-utils postgresql prometheus
 
+# The screen must not start over when its last client leaves, as it does by default: a window opened while it does, as
+# the next test's is once the last one's closed, finds no display.
 screen=()
 if command -v xvfb-run >/dev/null; then
-  screen=(env -u WAYLAND_DISPLAY xvfb-run --auto-servernum --server-args='-screen 0 1920x1200x24')
+  screen=(env -u WAYLAND_DISPLAY xvfb-run --auto-servernum --server-args='-screen 0 1920x1200x24 -noreset')
 fi
 
 dotnet build Ruza.slnx -c Release --verbosity quiet
