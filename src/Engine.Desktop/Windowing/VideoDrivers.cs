@@ -9,10 +9,11 @@ namespace Quelt.Engine.Desktop.Windowing;
 internal static class VideoDrivers
 {
     private const string Wayland = "wayland";
+    private const string Chosen = "SDL_VIDEO_DRIVER";
 
     public static void SkipUnreachableWayland()
     {
-        if (Environment.GetEnvironmentVariable("SDL_VIDEO_DRIVER") is { Length: > 0 } || IsWaylandReachable())
+        if (Environment.GetEnvironmentVariable(Chosen) is { Length: > 0 } || IsWaylandReachable())
             return;
 
         var others = Enumerable
@@ -20,6 +21,29 @@ internal static class VideoDrivers
             .Select(SDL_GetVideoDriver)
             .Where(name => name is { Length: > 0 } && name != Wayland);
         SDL_SetHint(SDL_HINT_VIDEO_DRIVER, string.Join(',', others));
+    }
+
+    /// <summary>
+    /// Where a display was looked for, to say why none was found. SDL keeps no error of its own when a display server
+    /// does not answer, and after a failed start says only that video was not started.
+    /// </summary>
+    public static string Sought()
+    {
+        if (Environment.GetEnvironmentVariable(Chosen) is { Length: > 0 } chosen)
+            return $"{Chosen} is '{chosen}'";
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+            return SDL_GetError() is { Length: > 0 } error ? error : "no video driver could start";
+
+        string[] places =
+        [
+            .. new[] { "WAYLAND_DISPLAY", "DISPLAY" }
+                .Select(name => (Name: name, Value: Environment.GetEnvironmentVariable(name)))
+                .Where(place => place.Value is { Length: > 0 })
+                .Select(place => $"{place.Name} '{place.Value}'"),
+        ];
+        return places.Length == 0
+            ? "neither DISPLAY nor WAYLAND_DISPLAY is set"
+            : $"nothing answered at {string.Join(" nor at ", places)}";
     }
 
     /// <summary>A socket is found in the runtime folder, unless the display names a whole path or a socket is given.</summary>

@@ -52,7 +52,7 @@ internal sealed unsafe class Window : IDisposable
             !SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO)
             || options.Visible && SDL_GetCurrentVideoDriver() is "offscreen" or "dummy"
         )
-            throw Failure("There is no display to open a window on.");
+            throw Failure($"There is no display to open a window on: {VideoDrivers.Sought()}.");
         X11ErrorHandler.Install();
 
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MAJOR_VERSION, 3);

@@ -91,7 +91,7 @@ public sealed class CommandLineTests
     }
 
     [Theory]
-    [InlineData(null, null, "There is no display to open a window on.")]
+    [InlineData(null, null, "There is no display to open a window on: SDL_VIDEO_DRIVER is 'dummy'.")]
     // The system's own word for this is a file that cannot be found.
     [InlineData("/proc/forbidden", null, "Cannot create the data folder '/proc/forbidden'.")]
     // A file where the caches go, in a data folder that can be used, was blamed on the data folder.
@@ -106,13 +106,47 @@ public sealed class CommandLineTests
         Assert.Equal((1, complaint.Replace("{data}", folder.FullName)), (exitCode, errors.Trim()));
     }
 
-    private static async Task<(int ExitCode, string Errors)> RunWithoutDisplay(params string[] arguments)
+    /// <summary>As when the X server that the desktop names has gone, or is starting over as its last client left.</summary>
+    [Fact]
+    public async Task ADisplayThatDoesNotAnswerIsNamed()
+    {
+        var folder = Directory.CreateTempSubdirectory();
+        var (exitCode, errors) = await Run(
+            new()
+            {
+                ["DISPLAY"] = ":65000",
+                ["WAYLAND_DISPLAY"] = null,
+                ["XDG_RUNTIME_DIR"] = null,
+            },
+            "--data",
+            folder.FullName
+        );
+        folder.Delete(recursive: true);
+        Assert.Equal(
+            (1, "There is no display to open a window on: nothing answered at DISPLAY ':65000'."),
+            (exitCode, errors.Trim())
+        );
+    }
+
+    private static Task<(int ExitCode, string Errors)> RunWithoutDisplay(params string[] arguments) =>
+        Run(new() { ["SDL_VIDEO_DRIVER"] = "dummy" }, arguments);
+
+    /// <summary>The game with those variables set, or taken away where null.</summary>
+    private static async Task<(int ExitCode, string Errors)> Run(
+        Dictionary<string, string?> environment,
+        params string[] arguments
+    )
     {
         var start = new ProcessStartInfo("dotnet", [typeof(Options).Assembly.Location, .. arguments])
         {
             RedirectStandardError = true,
         };
-        start.Environment["SDL_VIDEO_DRIVER"] = "dummy";
+        start.Environment.Remove("SDL_VIDEO_DRIVER");
+        foreach (var (name, value) in environment)
+            if (value is null)
+                start.Environment.Remove(name);
+            else
+                start.Environment[name] = value;
         using var game = Process.Start(start)!;
         var errors = await game.StandardError.ReadToEndAsync();
         await game.WaitForExitAsync();
