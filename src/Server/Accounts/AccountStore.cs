@@ -68,6 +68,13 @@ public sealed class AccountStore
             CREATE INDEX accounts_by_team ON accounts (team_id);
             """
         );
+        // PostgreSQL's check that a product's account is there read the index page where the accounts opened beside
+        // it were being added, so that of three newcomers' log-ins at once one was made again, and in a burst some gave
+        // up, refused as busy. SQLite never made the check; an account's products are written and forgotten with it.
+        database.MigratePostgres(
+            "products not checked against accounts",
+            "ALTER TABLE products DROP CONSTRAINT IF EXISTS products_user_id_fkey"
+        );
         RankUnranked();
     }
 

@@ -25,6 +25,12 @@ public sealed class IdentityStore
             """
         );
         database.Migrate("identities by user", "CREATE INDEX identities_by_user ON identities (user_id, network);");
+        // Written in the change that opens the account, whose check of it met the newcomers opened beside it, as the
+        // products' did (AccountStore).
+        database.MigratePostgres(
+            "identities not checked against accounts",
+            "ALTER TABLE identities DROP CONSTRAINT IF EXISTS identities_user_id_fkey"
+        );
     }
 
     /// <summary>

@@ -43,6 +43,12 @@ public sealed class Newcomers : IDisposable
             "newcomers",
             "CREATE TABLE newcomers (user_id INTEGER PRIMARY KEY REFERENCES accounts, seen_at INTEGER NOT NULL)"
         );
+        // Written in the change that opens the account, whose check of it met the newcomers opened beside it, as the
+        // products' did (AccountStore).
+        database.MigratePostgres(
+            "newcomers not checked against accounts",
+            "ALTER TABLE newcomers DROP CONSTRAINT IF EXISTS newcomers_user_id_fkey"
+        );
         sweeper = time.CreateTimer(_ => Sweep(), null, SweepInterval, SweepInterval);
     }
 

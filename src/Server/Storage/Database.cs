@@ -58,6 +58,13 @@ public abstract class Database : IDisposable
                 Execute(sql);
         });
 
+    /// <summary>
+    /// As <see cref="Migrate"/>, for a change that only PostgreSQL's schema needs: SQLite writes down its name alone, so
+    /// that both list the same changes and a file can still be copied into a database.
+    /// </summary>
+    public virtual void MigratePostgres(string name, string sql) =>
+        Execute("INSERT OR IGNORE INTO migrations VALUES (?1)", name);
+
     /// <summary>Does all of <paramref name="work"/> or, when it throws, none. Inside another transaction it is part of that one.</summary>
     /// <remarks>The work may be run again, from the start, when another change came between: it changes nothing but what is stored.</remarks>
     public T Transaction<T>(Func<T> work) => Transaction(work, BusyTimeout);

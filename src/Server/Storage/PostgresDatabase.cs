@@ -130,6 +130,8 @@ internal sealed class PostgresDatabase : Database
                 Execute(sql);
         });
 
+    public override void MigratePostgres(string name, string sql) => Migrate(name, sql);
+
     public override T Transaction<T>(Func<T> work, TimeSpan patience)
     {
         var outer = current.Value;

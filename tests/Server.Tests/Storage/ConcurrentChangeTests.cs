@@ -1,4 +1,5 @@
 using RuzaServer.Accounts;
+using RuzaServer.Storage;
 using RuzaTests.Probe.Storage;
 using RuzaTests.ServerTests.Wire;
 
@@ -96,5 +97,40 @@ public sealed class ConcurrentChangeTests
         await first;
 
         Assert.Equal(2, fills);
+    }
+
+    /// <remarks>
+    /// A log-in that opens an account goes on to write its identity in the same change. Each row that named the new
+    /// account checked that it was there, and so read the index page where the accounts opened beside it were being
+    /// added: on PostgreSQL, of three such changes at once, one was made again, and in a burst of newcomers some gave up
+    /// after many tries, refused as busy.
+    /// </remarks>
+    [Fact]
+    public async Task Accounts_opened_beside_one_another_are_each_made_once()
+    {
+        await using var server = await TestServer.Start(backend: Backend.Postgres);
+        var (database, accounts, kit) = (server.Get<Database>(), server.Get<AccountStore>(), server.Get<StarterKit>());
+        using var goOn = new ManualResetEventSlim();
+        var (runs, made) = (new int[2], new int[2]);
+
+        Task Open(int which) =>
+            Task.Run(() =>
+                database.Transaction(() =>
+                {
+                    Interlocked.Increment(ref runs[which]);
+                    accounts.Create(kit.Equip);
+                    Interlocked.Exchange(ref made[which], 1);
+                    goOn.Wait(TimeSpan.FromMinutes(1));
+                })
+            );
+        var first = Open(0);
+        await Eventually.True(() => Volatile.Read(ref made[0]) == 1);
+        var second = Open(1);
+        await Eventually.True(() => Volatile.Read(ref made[1]) == 1);
+        accounts.Create(kit.Equip);
+        goOn.Set();
+        await Task.WhenAll(first, second);
+
+        Assert.Equal([1, 1], runs);
     }
 }
