@@ -19,8 +19,11 @@ namespace RuzaTests.Journeys.Support;
 /// <summary>A real server and the games that play on it, all on one fast clock. Logs go to artifacts/journeys.</summary>
 public sealed class Venue : IAsyncDisposable
 {
+    /// <summary>Of the fast clock's time, more than any journey takes, on a machine however busy.</summary>
+    private static readonly TimeSpan DayLeft = TimeSpan.FromHours(4);
+
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("ruza-journey-");
-    private readonly DateTimeOffset origin = TimeProvider.System.GetUtcNow();
+    private readonly DateTimeOffset origin;
     private readonly ConcurrentQueue<string> serverLog = [];
     private readonly List<GameProcess> games = [];
     private readonly string logFolder;
@@ -35,7 +38,22 @@ public sealed class Venue : IAsyncDisposable
     private Venue(string name, double speed, int seed, bool secure)
     {
         (this.speed, this.seed, this.secure) = (speed, seed, secure);
+        origin = OriginFor(speed, TimeProvider.System.GetUtcNow());
         logFolder = Directory.CreateDirectory(Path.Combine(Artifacts.Screens, "..", "journeys", name)).FullName;
+    }
+
+    /// <summary>
+    /// When the fast clock read the same as life's. Near the end of a day (UTC) that is far enough back for the clock to
+    /// read an hour into the next one now: a journey that met a midnight found the day's allowances begun again, and
+    /// the same pair's fourth win of the day, which moves no trophies, moved them.
+    /// </summary>
+    /// <remarks>No more than <see cref="DayLeft"/> and an hour ahead of life, within a test certificate's dates.</remarks>
+    private static DateTimeOffset OriginFor(double speed, DateTimeOffset now)
+    {
+        var midnight = new DateTimeOffset(now.UtcDateTime.Date.AddDays(1), TimeSpan.Zero);
+        if (speed <= 1 || midnight - now >= DayLeft)
+            return now;
+        return now - (midnight + TimeSpan.FromHours(1) - now) / (speed - 1);
     }
 
     /// <summary>Changes each new account before its player sees it, to start a journey further on in a career.</summary>
