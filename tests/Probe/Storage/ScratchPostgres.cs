@@ -54,7 +54,14 @@ public sealed class ScratchPostgres : IAsyncDisposable
     public static Task<ScratchPostgres> Running => Shared.Value;
 
     /// <param name="settings">More of the server's settings, each as <c>name=value</c>.</param>
-    public static async Task<ScratchPostgres> Start(params string[] settings)
+    public static Task<ScratchPostgres> Start(params string[] settings) => Start(apart: false, settings);
+
+    /// <param name="apart">
+    /// Whether it runs in a session of its own, with its own share of a busy machine's processors, which Linux gives
+    /// out among sessions before the processes of each.
+    /// </param>
+    /// <param name="settings">More of the server's settings, each as <c>name=value</c>.</param>
+    public static async Task<ScratchPostgres> Start(bool apart, params string[] settings)
     {
         var binaries = FindBinaries();
         var folder = Directory.CreateTempSubdirectory("ruza-postgres-");
@@ -66,7 +73,7 @@ public sealed class ScratchPostgres : IAsyncDisposable
             {
                 // Another program may take the port between the look and the server's bind, so a failed start tries another.
                 var port = LoopbackPort.Free();
-                var watch = Launch(binaries, folder, port, settings);
+                var watch = Launch(binaries, folder, port, apart, settings);
                 try
                 {
                     await WaitUntilReady(watch, port, password);
@@ -203,10 +210,11 @@ public sealed class ScratchPostgres : IAsyncDisposable
         File.Delete(passwordFile);
     }
 
-    private static Process Launch(string binaries, DirectoryInfo folder, int port, string[] settings)
+    private static Process Launch(string binaries, DirectoryInfo folder, int port, bool apart, string[] settings)
     {
         string[] server =
         [
+            .. apart ? ["setsid"] : Array.Empty<string>(),
             .. AsServer(),
             Path.Combine(binaries, "postgres"),
             "-D",

@@ -47,7 +47,11 @@ public sealed class ServerProcess : IDisposable
     public void ResetPeak() => File.WriteAllText($"/proc/{process.Id}/clear_refs", "5");
 
     /// <param name="descriptors">The most files and sockets that it may hold open.</param>
-    /// <param name="cores">The processors that it may run on, as <c>taskset</c> names them (such as <c>0-2</c>); any if null.</param>
+    /// <param name="cores">
+    /// The processors that it may run on, as <c>taskset</c> names them (such as <c>0-2</c>); any if null. A server held
+    /// to processors of its own also runs in a session of its own, as Linux shares a busy processor out among sessions
+    /// before the processes of each: in the caller's, it would share one session's part with every other process there.
+    /// </param>
     /// <param name="assembly">Another build of the server, to measure beside this one; by default this one.</param>
     public static async Task<ServerProcess> Start(
         string[] arguments,
@@ -61,7 +65,7 @@ public sealed class ServerProcess : IDisposable
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
         string[] command =
         [
-            .. cores is null ? Array.Empty<string>() : ["taskset", "--cpu-list", cores],
+            .. cores is null ? Array.Empty<string>() : ["setsid", "taskset", "--cpu-list", cores],
             dotnet,
             assembly ?? typeof(GameServer).Assembly.Location,
             "--data",

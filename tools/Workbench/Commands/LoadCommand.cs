@@ -32,7 +32,7 @@ internal sealed class LoadCommand : ICommand
     private const double HeldP99 = 50;
 
     public string Summary =>
-        "time shots in many matches at once against the server on its own: load [--matches N] [--postgres | --both] [--nodes N or N,N,...] [--cores K [--database-cores K]] [--most] [--statements] [--kill [--still]] [--idle N] [--compare OTHER/Ruza.Server.dll] [--gc NAME=VALUE,...] [--in-process [--cold]] [--server tcp://HOST:PORT, one on loopback that takes 2N connections and new players from it [--from ADDRESS,ADDRESS,... on this machine, which the players come from in turn]]; --postgres keeps the server's data in a scratch PostgreSQL, --both runs on SQLite and then on PostgreSQL; --nodes starts that many nodes of one cluster on PostgreSQL, each pair of players on one node, and with several counts one cluster after another, the database and the players on the same processors for each, n nodes given n times the matches; --statements shows what the log-ins and the matches asked of PostgreSQL; --kill kills, with --nodes N, the node that holds the most matches once they are well under way, and tells how soon its players sat at their tables again on another, which matches went on from the last shot told both players, ended or were replayed, and the books; with --still nobody plays and the dead node's players never come back, and it times the survivors' opening of its rooms; --cores holds each server to K processors of its own and the database to the next (3), the players to the rest; --most doubles the matches from N until shots at p99 pass 50 ms, or halves them until they do not, then tries halfway back, and tells the most players held; --idle N logs N more players in to idle in the lobby and times newcomers' log-ins meanwhile; --compare OTHER/Ruza.Server.dll runs the same first against another build of the server and sets the two side by side; --gc gives the servers those collector settings, such as ConserveMemory=0";
+        "time shots in many matches at once against the server on its own: load [--matches N] [--postgres | --both] [--nodes N or N,N,...] [--cores K [--database-cores K]] [--most] [--statements] [--kill [--still]] [--idle N] [--compare OTHER/Ruza.Server.dll] [--gc NAME=VALUE,...] [--in-process [--cold]] [--server tcp://HOST:PORT, one on loopback that takes 2N connections and new players from it [--from ADDRESS,ADDRESS,... on this machine, which the players come from in turn]]; --postgres keeps the server's data in a scratch PostgreSQL, --both runs on SQLite and then on PostgreSQL; --nodes starts that many nodes of one cluster on PostgreSQL, each pair of players on one node, and with several counts one cluster after another, the database and the players on the same processors for each, n nodes given n times the matches; --statements shows what the log-ins and the matches asked of PostgreSQL; --kill kills, with --nodes N, the node that holds the most matches once they are well under way, and tells how soon its players sat at their tables again on another, which matches went on from the last shot told both players, ended or were replayed, and the books; with --still nobody plays and the dead node's players never come back, and it times the survivors' opening of its rooms; --cores holds each server to K processors of its own and the database to the next (3), the players to the rest, each in a session of its own; --most doubles the matches from N until shots at p99 pass 50 ms, or halves them until they do not, then tries halfway back, and tells the most players held; --idle N logs N more players in to idle in the lobby and times newcomers' log-ins meanwhile; --compare OTHER/Ruza.Server.dll runs the same first against another build of the server and sets the two side by side; --gc gives the servers those collector settings, such as ConserveMemory=0";
 
     private static System.Net.IPAddress[]? From(string[] args) =>
         Array.IndexOf(args, "--from") is >= 0 and var at && args.ElementAtOrDefault(at + 1) is { } list
@@ -72,6 +72,10 @@ internal sealed class LoadCommand : ICommand
             throw new FormatException("--nodes shares one PostgreSQL database, and takes no --both.");
         var collector = Collector(args);
         Console.WriteLine($"{shares}; {Load()}");
+        if (shares.IsPinned && !OwnSession.Take())
+            Console.WriteLine(
+                "  the players share the session that started them, and its part of the processors: start it with setsid to give them their own"
+            );
         if (args.Contains("--kill"))
             return clustered && nodeCounts is [var count]
                 ? NodeDeathRound
@@ -239,18 +243,21 @@ internal sealed class LoadCommand : ICommand
         string[] database = [];
         // The server's collections are watched through its diagnostics socket, which the test children go without.
         var environment = new Dictionary<string, string>(collector) { ["DOTNET_EnableDiagnostics"] = "1" };
-        await using var counting =
-            backend == Backend.Postgres && counted ? await ScratchPostgres.Start(DatabaseStatements.Settings) : null;
+        // Held to processors of its own, the database has a session of its own too, and with it its own share of them.
+        await using var own =
+            backend == Backend.Postgres && (counted || shares.IsPinned)
+                ? await ScratchPostgres.Start(shares.IsPinned, counted ? DatabaseStatements.Settings : [])
+                : null;
         DatabaseStatements? statements = null;
         if (backend == Backend.Postgres)
         {
-            var postgres = counting ?? await ScratchPostgres.Running;
+            var postgres = own ?? await ScratchPostgres.Running;
             CoreShares.PinWithChildren(postgres.ProcessID, shares.OfDatabase);
             var connection = await postgres.CreateDatabase();
             database = ["--database", connection];
             environment["RUZA_DATABASE_PASSWORD"] = postgres.Password;
-            if (counting is not null)
-                statements = await DatabaseStatements.Of(counting, connection);
+            if (counted)
+                statements = await DatabaseStatements.Of(own!, connection);
         }
         var servers = await Task.WhenAll(
             Enumerable
@@ -278,7 +285,7 @@ internal sealed class LoadCommand : ICommand
         ];
         if (backend == Backend.Postgres)
         {
-            var postgres = counting ?? await ScratchPostgres.Running;
+            var postgres = own ?? await ScratchPostgres.Running;
             uses.Add(new("the database", () => ProcessorUse.WithChildren(postgres.ProcessID), counts.Database));
         }
         try
