@@ -31,6 +31,12 @@ public sealed class Account
     /// <summary>What only the server knows about the player, such as cooldowns.</summary>
     public CustomTable ServerState { get; }
 
+    /// <summary>
+    /// Each product's row as it was read, by the product's id; empty for an account that is being opened. A write
+    /// changes the rows of the products that differ from these alone.
+    /// </summary>
+    internal IReadOnlyDictionary<long, string> StoredProducts { get; init; } = new Dictionary<long, string>();
+
     /// <exception cref="ServiceFault">The balance would fall below zero.</exception>
     public long Coins
     {

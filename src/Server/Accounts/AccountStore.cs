@@ -315,18 +315,17 @@ public sealed class AccountStore
 
     private Account Read(long userID, DbDataReader row)
     {
-        Collection<UserProduct> products =
-        [
-            .. database.Query(
-                "SELECT product FROM products WHERE user_id = ?1 ORDER BY id",
-                owned => owned.GetRecord<UserProduct>(0),
-                userID
-            ),
-        ];
+        var stored = database.Query(
+            "SELECT product FROM products WHERE user_id = ?1 ORDER BY id",
+            owned => owned.GetString(0),
+            userID
+        );
+        Collection<UserProduct> products = [.. stored.Select(StoredRecord.FromColumn<UserProduct>)];
         return new Account(row.GetRecord<GameUser>(2), products, row.GetRecord<CustomTable>(3))
         {
             Coins = row.GetInt64(0),
             Cash = row.GetInt64(1),
+            StoredProducts = products.Zip(stored).ToDictionary(each => each.First.ID, each => each.Second),
         };
     }
 
@@ -343,8 +342,47 @@ public sealed class AccountStore
             """,
             [account.ID, account.Coins, account.Cash, user, state, .. Standings(account.User)]
         );
-        database.Execute("DELETE FROM products WHERE user_id = ?1", account.ID);
-        InsertProducts(account);
+        WriteProducts(account);
+    }
+
+    /// <summary>
+    /// Writes the rows of the products that were added, changed or taken away since the account was read, and leaves
+    /// the others alone: a fee or a prize changes none, and rewriting all of a player's products at each met every
+    /// change of one of them made beside it, such as a cue's wear, and made the one or the other again.
+    /// </summary>
+    /// <remarks>
+    /// As often as it is written in one transaction: a product's row is put in place whether or not a write before
+    /// this one added it, and one taken away goes only while it is still this player's.
+    /// </remarks>
+    private void WriteProducts(Account account)
+    {
+        var stored = account.StoredProducts;
+        var kept = new HashSet<long>(account.Products.Count);
+        foreach (var product in account.Products)
+        {
+            kept.Add(product.ID);
+            var column = product.ToColumn();
+            if (!stored.TryGetValue(product.ID, out var was))
+                database.Execute(
+                    """
+                    INSERT INTO products VALUES (?1, ?2, ?3)
+                    ON CONFLICT (id) DO UPDATE SET user_id = excluded.user_id, product = excluded.product
+                    """,
+                    product.ID,
+                    account.ID,
+                    column
+                );
+            else if (was != column)
+                database.Execute(
+                    "UPDATE products SET product = ?3 WHERE id = ?1 AND user_id = ?2",
+                    product.ID,
+                    account.ID,
+                    column
+                );
+        }
+        foreach (var id in stored.Keys)
+            if (!kept.Contains(id))
+                database.Execute("DELETE FROM products WHERE id = ?1 AND user_id = ?2", id, account.ID);
     }
 
     /// <summary>The account's record and the server's state of it, as their columns keep them.</summary>
