@@ -49,7 +49,7 @@ public sealed class RoomRows
         var latest = new Dictionary<string, string>(rows.Count);
         foreach (var (matchID, state) in rows)
             latest[matchID] = state;
-        database.Transaction(
+        database.Overwrite(
             () =>
             {
                 foreach (var some in latest.Chunk(RowsAStatement))

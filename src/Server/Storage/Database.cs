@@ -102,6 +102,14 @@ public abstract class Database : IDisposable
             patience
         );
 
+    /// <summary>
+    /// As <see cref="Transaction(Action, TimeSpan)"/>, for a change whose statements each say in their own conditions
+    /// which rows they may change, and which reads nothing else: on PostgreSQL it is not serializable, so that a row
+    /// that another change has deleted or taken over meanwhile is passed over, as its conditions say, rather than the
+    /// whole change made again. Inside another transaction it is part of that one.
+    /// </summary>
+    public virtual void Overwrite(Action work, TimeSpan patience) => Transaction(work, patience);
+
     /// <summary>How many pieces of work wait for the database's own threads to take them up.</summary>
     public abstract int Waiting { get; }
 

@@ -132,7 +132,26 @@ internal sealed class PostgresDatabase : Database
 
     public override void MigratePostgres(string name, string sql) => Migrate(name, sql);
 
-    public override T Transaction<T>(Func<T> work, TimeSpan patience)
+    public override T Transaction<T>(Func<T> work, TimeSpan patience) =>
+        Change(work, patience, IsolationLevel.Serializable);
+
+    /// <remarks>
+    /// At read committed: each statement finds the rows that its conditions still hold for as it comes to them. At
+    /// serializable, a burst of rooms' rows written together failed whole whenever one of its matches had been booked
+    /// and its row deleted meanwhile, and every result of the burst waited for it to be made again.
+    /// </remarks>
+    public override void Overwrite(Action work, TimeSpan patience) =>
+        Change(
+            () =>
+            {
+                work();
+                return true;
+            },
+            patience,
+            IsolationLevel.ReadCommitted
+        );
+
+    private T Change<T>(Func<T> work, TimeSpan patience, IsolationLevel isolation)
     {
         var outer = current.Value;
         if (outer is { IsChange: true })
@@ -146,7 +165,7 @@ internal sealed class PostgresDatabase : Database
             {
                 using var attemptUnderWay = new UnderWay(underWay);
                 using var connection = source.OpenConnection();
-                using var transaction = connection.BeginTransaction(IsolationLevel.Serializable);
+                using var transaction = connection.BeginTransaction(isolation);
                 if (patience != BusyTimeout)
                     Run(connection, transaction, $"SET LOCAL lock_timeout = {(int)patience.TotalMilliseconds}");
                 var scope = new Scope(connection, transaction, IsChange: true);

@@ -1,10 +1,12 @@
 using System.Globalization;
 using System.Net;
+using Npgsql;
 using RuzaServer;
 using RuzaServer.Cluster;
 using RuzaServer.Rooms;
 using RuzaServer.Storage;
 using RuzaTests.Probe.Storage;
+using RuzaTests.ServerTests.Wire;
 
 namespace RuzaTests.ServerTests.Cluster;
 
@@ -76,6 +78,66 @@ public sealed class RoomRowsTests : IDisposable
                 CultureInfo.InvariantCulture
             )
         );
+    }
+
+    /// <summary>
+    /// A burst of rows that meets the row of a match whose booking is deleting it waits for the booking, passes that row
+    /// over and writes the others, once: made again whole, as a serializable change is, every result of the burst
+    /// waited for it again.
+    /// </summary>
+    [Fact]
+    public async Task A_burst_that_meets_a_row_being_booked_passes_it_over_and_is_written_once()
+    {
+        var postgres = await ScratchPostgres.Running;
+        var connection = await postgres.CreateDatabase();
+        database = Database.Connect(connection, postgres.Password);
+        var self = Node(database);
+        database.Transaction(() =>
+        {
+            self.Insert(1, "m1-1", "start");
+            self.Insert(2, "m2-1", "start");
+        });
+        await using var booking = new NpgsqlConnection(
+            new NpgsqlConnectionStringBuilder(connection) { Password = postgres.Password }.ConnectionString
+        );
+        await booking.OpenAsync();
+        await Run(booking, "BEGIN; DELETE FROM room_rows WHERE match_id = 'm2-1'");
+
+        var written = 0;
+        var writing = Task.Run(() =>
+            database.Overwrite(
+                () =>
+                {
+                    written++;
+                    self.Update([("m1-1", "shot"), ("m2-1", "shot")], TimeSpan.FromMinutes(1));
+                },
+                TimeSpan.FromMinutes(1)
+            )
+        );
+        await Eventually.True(() => IsWaitingForALock(booking));
+        await Run(booking, "COMMIT");
+        await writing;
+
+        Assert.Equal(1, written);
+        Assert.Equal(
+            ["m1-1 shot"],
+            database.Query("SELECT match_id || ' ' || state FROM room_rows", row => row.GetString(0))
+        );
+
+        static bool IsWaitingForALock(NpgsqlConnection other)
+        {
+            using var look = new NpgsqlCommand(
+                "SELECT count(*) FROM pg_stat_activity WHERE datname = current_database() AND wait_event_type = 'Lock'",
+                other
+            );
+            return (long)look.ExecuteScalar()! > 0;
+        }
+
+        static async Task Run(NpgsqlConnection other, string sql)
+        {
+            await using var command = new NpgsqlCommand(sql, other);
+            await command.ExecuteNonQueryAsync();
+        }
     }
 
     private async Task<Database> Open(Backend backend)
