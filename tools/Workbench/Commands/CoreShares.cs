@@ -71,6 +71,27 @@ internal sealed record CoreShares(int Nodes, int PerNode, int ForDatabase)
                 Pin(int.Parse(child, CultureInfo.InvariantCulture), cores);
     }
 
+    /// <summary>
+    /// The nice of each session held to processors of its own, which Linux gives each session as a whole: at -10 it
+    /// weighs some nine times a session at 0, so that others' work on those processors gives way to what is measured.
+    /// </summary>
+    public const int Priority = -10;
+
+    /// <summary>Gives the session that a process leads the <see cref="Priority"/> of what is measured, where the system lets it.</summary>
+    /// <returns>Whether it has it now.</returns>
+    public static bool Raise(int processID)
+    {
+        try
+        {
+            File.WriteAllText($"/proc/{processID}/autogroup", Priority.ToString(CultureInfo.InvariantCulture));
+            return true;
+        }
+        catch (Exception refused) when (refused is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     private int FirstOfDatabase => Nodes * PerNode;
 
     private int FirstOfPlayers => FirstOfDatabase + ForDatabase;

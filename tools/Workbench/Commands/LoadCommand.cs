@@ -32,7 +32,7 @@ internal sealed class LoadCommand : ICommand
     private const double HeldP99 = 50;
 
     public string Summary =>
-        "time shots in many matches at once against the server on its own: load [--matches N] [--postgres | --both] [--nodes N or N,N,...] [--cores K [--database-cores K]] [--most] [--statements] [--kill [--still]] [--idle N] [--compare OTHER/Ruza.Server.dll] [--gc NAME=VALUE,...] [--in-process [--cold]] [--server tcp://HOST:PORT, one on loopback that takes 2N connections and new players from it [--from ADDRESS,ADDRESS,... on this machine, which the players come from in turn]]; --postgres keeps the server's data in a scratch PostgreSQL, --both runs on SQLite and then on PostgreSQL; --nodes starts that many nodes of one cluster on PostgreSQL, each pair of players on one node, and with several counts one cluster after another, the database and the players on the same processors for each, n nodes given n times the matches; --statements shows what the log-ins and the matches asked of PostgreSQL; --kill kills, with --nodes N, the node that holds the most matches once they are well under way, and tells how soon its players sat at their tables again on another, which matches went on from the last shot told both players, ended or were replayed, and the books; with --still nobody plays and the dead node's players never come back, and it times the survivors' opening of its rooms; --cores holds each server to K processors of its own and the database to the next (3), the players to the rest, each in a session of its own; --most doubles the matches from N until shots at p99 pass 50 ms, or halves them until they do not, then tries halfway back, and tells the most players held; --idle N logs N more players in to idle in the lobby and times newcomers' log-ins meanwhile; --compare OTHER/Ruza.Server.dll runs the same first against another build of the server and sets the two side by side; --gc gives the servers those collector settings, such as ConserveMemory=0";
+        "time shots in many matches at once against the server on its own: load [--matches N] [--postgres | --both] [--nodes N or N,N,...] [--cores K [--database-cores K]] [--most] [--statements] [--kill [--still]] [--idle N] [--compare OTHER/Ruza.Server.dll] [--gc NAME=VALUE,...] [--in-process [--cold]] [--server tcp://HOST:PORT, one on loopback that takes 2N connections and new players from it [--from ADDRESS,ADDRESS,... on this machine, which the players come from in turn]]; --postgres keeps the server's data in a scratch PostgreSQL, --both runs on SQLite and then on PostgreSQL; --nodes starts that many nodes of one cluster on PostgreSQL, each pair of players on one node, and with several counts one cluster after another, the database and the players on the same processors for each, n nodes given n times the matches; --statements shows what the log-ins and the matches asked of PostgreSQL; --kill kills, with --nodes N, the node that holds the most matches once they are well under way, and tells how soon its players sat at their tables again on another, which matches went on from the last shot told both players, ended or were replayed, and the books; with --still nobody plays and the dead node's players never come back, and it times the survivors' opening of its rooms; --cores holds each server to K processors of its own and the database to the next (3), the players to the rest, each in a session of its own at the priority of -10; --most doubles the matches from N until shots at p99 pass 50 ms, or halves them until they do not, then tries halfway back, and tells the most players held; --idle N logs N more players in to idle in the lobby and times newcomers' log-ins meanwhile; --compare OTHER/Ruza.Server.dll runs the same first against another build of the server and sets the two side by side; --gc gives the servers those collector settings, such as ConserveMemory=0";
 
     private static System.Net.IPAddress[]? From(string[] args) =>
         Array.IndexOf(args, "--from") is >= 0 and var at && args.ElementAtOrDefault(at + 1) is { } list
@@ -72,9 +72,9 @@ internal sealed class LoadCommand : ICommand
             throw new FormatException("--nodes shares one PostgreSQL database, and takes no --both.");
         var collector = Collector(args);
         Console.WriteLine($"{shares}; {Load()}");
-        if (shares.IsPinned && !OwnSession.Take())
+        if (shares.IsPinned && !(OwnSession.Take() && CoreShares.Raise(Environment.ProcessId)))
             Console.WriteLine(
-                "  the players share the session that started them, and its part of the processors: start it with setsid to give them their own"
+                "  the players share the session that started them, and its part of the processors: start it with setsid, as root, to give them their own"
             );
         if (args.Contains("--kill"))
             return clustered && nodeCounts is [var count]
@@ -253,6 +253,8 @@ internal sealed class LoadCommand : ICommand
         {
             var postgres = own ?? await ScratchPostgres.Running;
             CoreShares.PinWithChildren(postgres.ProcessID, shares.OfDatabase);
+            if (shares.IsPinned)
+                CoreShares.Raise(postgres.ProcessID);
             var connection = await postgres.CreateDatabase();
             database = ["--database", connection];
             environment["RUZA_DATABASE_PASSWORD"] = postgres.Password;
@@ -276,6 +278,9 @@ internal sealed class LoadCommand : ICommand
                 )
         );
         var counts = shares.Counts;
+        if (shares.IsPinned)
+            foreach (var server in servers)
+                CoreShares.Raise(server.ProcessID);
         List<ProcessorUse> uses =
         [
             new("the players", () => [Environment.ProcessId], counts.Players),
