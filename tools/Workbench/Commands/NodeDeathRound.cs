@@ -25,7 +25,11 @@ internal static partial class NodeDeathRound
     private const int Active = 3;
 
     /// <param name="still">Nobody plays, and the players of the dead node never come back: only the rooms' opening is timed.</param>
-    public static async Task<int> RunAsync(int matches, int nodes, CoreShares shares, bool still)
+    /// <param name="drain">
+    /// The node is asked to stop rather than killed, and given so many seconds for its matches to end before it hands
+    /// those still in play over.
+    /// </param>
+    public static async Task<int> RunAsync(int matches, int nodes, CoreShares shares, bool still, int? drain = null)
     {
         if (nodes < 2)
             throw new FormatException("--kill needs --nodes 2 or more, so that some node is left.");
@@ -44,6 +48,9 @@ internal static partial class NodeDeathRound
                             connection,
                             "--cluster",
                             $"127.0.0.1:{silo.ToString(CultureInfo.InvariantCulture)}",
+                            .. drain is { } seconds
+                                ? ["--drain-seconds", seconds.ToString(CultureInfo.InvariantCulture)]
+                                : Array.Empty<string>(),
                         ],
                         new Dictionary<string, string> { ["RUZA_DATABASE_PASSWORD"] = postgres.Password },
                         cores: shares.OfNode(node)
@@ -56,7 +63,7 @@ internal static partial class NodeDeathRound
             CoreShares.Pin(Environment.ProcessId, shares.OfPlayers);
             var code = still
                 ? await StandStill(servers, silos, books, matches)
-                : await Play(servers, silos, books, matches);
+                : await Play(servers, silos, books, matches, isStopped: drain is not null);
             if (code != 0)
                 foreach (var (server, index) in servers.Select((server, index) => (server, index)))
                 {
@@ -83,7 +90,8 @@ internal static partial class NodeDeathRound
         }
     }
 
-    private static async Task<int> Play(ServerProcess[] servers, int[] silos, string books, int matches)
+    /// <param name="isStopped">The node is asked to stop, and leaves when its matches have ended or its bound has come.</param>
+    private static async Task<int> Play(ServerProcess[] servers, int[] silos, string books, int matches, bool isStopped)
     {
         var catalogue = new GameCatalogue(ContentLibrary.Load(ContentFile.BuiltIn()));
         var (stage, intro) = (catalogue.Stages.First(), TimeSpan.FromSeconds(catalogue.Tuning.IntroSeconds));
@@ -126,23 +134,41 @@ internal static partial class NodeDeathRound
         );
         var dying = Enumerable.Range(0, servers.Length).MaxBy(node => open.Count(match => match.Silo == silos[node]));
         HashSet<long> held = [.. open.Where(match => match.Silo == silos[dying]).Select(match => match.Room)];
-        servers[dying].Kill();
+        var left = Task.CompletedTask;
+        if (isStopped)
+        {
+            servers[dying].AskToStop();
+            var asked = Stopwatch.GetTimestamp();
+            left = servers[dying]
+                .Ended(TimeSpan.FromHours(1))
+                .ContinueWith(
+                    ended =>
+                        Console.WriteLine(
+                            $"  node {dying + 1} left {Stopwatch.GetElapsedTime(asked).TotalSeconds:F1} s after it was "
+                                + $"asked to, with exit code {ended.Result}"
+                        ),
+                    TaskScheduler.Default
+                );
+        }
+        else
+            servers[dying].Kill();
         Volatile.Write(ref killedAt, Stopwatch.GetTimestamp());
         Console.WriteLine(
-            $"Node {dying + 1} killed {Stopwatch.GetElapsedTime(began).TotalSeconds:F1} s into play, holding {held.Count} "
+            $"Node {dying + 1} {(isStopped ? "asked to stop" : "killed")} {Stopwatch.GetElapsedTime(began).TotalSeconds:F1} s into play, holding {held.Count} "
                 + $"of the {open.Count} matches in play and the sessions of {players.Count(player => player.Node == dying)} "
                 + $"players ({LoadCommand.Load()})"
         );
         await playing;
+        await left;
 
         var lost = players.Where(player => player.Moved).ToList();
         var back = lost.Where(player => player.Seated is not null).Select(player => player.Seated!.Value).ToList();
         Console.WriteLine(
-            $"Players of the dead node seated again on another: {back.Count} of {lost.Count}"
+            $"Players of that node seated again on another: {back.Count} of {lost.Count}"
                 + (
                     back.Count == 0
                         ? ""
-                        : $", after the kill p50 {Seconds(back, 50):F1} s, p99 {Seconds(back, 99):F1} s, max {back.Max().TotalSeconds:F1} s; "
+                        : $", after the {(isStopped ? "signal" : "kill")} p50 {Seconds(back, 50):F1} s, p99 {Seconds(back, 99):F1} s, max {back.Max().TotalSeconds:F1} s; "
                             + $"{back.Count(time => time > Bound)} later than {Bound.TotalSeconds:F0} s"
                 )
         );
@@ -155,7 +181,7 @@ internal static partial class NodeDeathRound
             Console.WriteLine($"  a survivor: {line}");
         var touched = Matches(players, open.Select(match => match.Room).ToHashSet(), held, lost);
         Console.WriteLine(
-            $"Matches that the death touched (held by the node or with a player on it): {touched.Count}; went on from the "
+            $"Matches that the {(isStopped ? "departure" : "death")} touched (held by the node or with a player on it): {touched.Count}; went on from the "
                 + $"last shot told both players {touched.Count(match => match.Fate == Fate.WentOn)}, ended "
                 + $"{touched.Count(match => match.Fate == Fate.Ended)}, replayed {touched.Count(match => match.Fate == Fate.Replayed)}"
         );
@@ -167,6 +193,8 @@ internal static partial class NodeDeathRound
             Console.WriteLine($"    room {match.Room}: {match.Fate}, {match.Why}");
         foreach (var player in players.Where(player => player.Waited is not null).Take(5))
             Console.WriteLine($"    {player.Waited}");
+        foreach (var player in players.Where(player => player.StrokedAgain is not null).Take(5))
+            Console.WriteLine($"    {player.StrokedAgain}");
 
         return await Audit(players, purses, stage, books, urls) && touched.All(match => match.Fate == Fate.WentOn)
             ? 0

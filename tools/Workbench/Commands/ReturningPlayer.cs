@@ -56,6 +56,9 @@ internal sealed class ReturningPlayer(WireClient client, int node)
     /// <summary>Strokes played again, as no result came for the first.</summary>
     public int StrokesAgain { get; private set; }
 
+    /// <summary>For a player who played a stroke again, where they were and when the first was sent.</summary>
+    public string? StrokedAgain { get; private set; }
+
     public bool Won { get; private set; }
 
     /// <summary>The room called the match off, and gave the fees back.</summary>
@@ -72,6 +75,7 @@ internal sealed class ReturningPlayer(WireClient client, int node)
     private long onTurn;
     private short turn;
     private bool isReturning;
+    private long strokeSent;
 
     /// <param name="urls">The name's nodes, which a game whose node has gone tries in turn.</param>
     /// <param name="killed">When the node died, as a <see cref="Stopwatch"/> timestamp; 0 while it lives.</param>
@@ -113,6 +117,10 @@ internal sealed class ReturningPlayer(WireClient client, int node)
                 if (!stroked)
                     throw new TimeoutException($"nothing from the room in {Patience.TotalSeconds:F0} s");
                 StrokesAgain++;
+                var sent = killed() == 0 ? "before the kill" : $"{Since(killed(), strokeSent):F1} s after the kill";
+                StrokedAgain ??=
+                    $"player {Client.UserID} of room {Room} on node {Node + 1}{(Moved ? $" (from {first + 1})" : "")} "
+                    + $"had no result in {StrokePatience.TotalSeconds:F0} s for turn {turn}, its stroke sent {sent}";
                 await Stroke(room, TimeSpan.Zero);
                 continue;
             }
@@ -168,8 +176,12 @@ internal sealed class ReturningPlayer(WireClient client, int node)
     private async Task<bool> Stroke(Identifier room, TimeSpan wait)
     {
         await Task.Delay(wait + TimeSpan.FromMilliseconds(Random.Shared.Next(500, 1500)));
+        strokeSent = Stopwatch.GetTimestamp();
         return await Send(LoadCommand.Stroke(room, Client.UserID, turn));
     }
+
+    /// <summary>Seconds from one <see cref="Stopwatch"/> timestamp to another; below zero for one before.</summary>
+    private static double Since(long from, long to) => (to - from) / (double)Stopwatch.Frequency;
 
     /// <summary>Sends a room message; false if the socket closed before it was answered, as when its node died.</summary>
     private async Task<bool> Send(RoomMessage message)
