@@ -37,12 +37,6 @@ public sealed class MatchOffice(
     ServerLog log
 ) : IDisposable
 {
-    /// <summary>How long the rows of rooms wait for the changes before them: their players wait to be told.</summary>
-    private static readonly TimeSpan RowPatience = TimeSpan.FromSeconds(10);
-
-    /// <summary>The rows handed in since the last were written, which the next writing takes all at once.</summary>
-    private readonly List<(long Room, string MatchID, string State, Action Written)> rowsWaiting = [];
-
     /// <summary>Guards <see cref="startsOpen"/>, and the order in which bookings are handed in.</summary>
     private readonly Lock bookings = new();
 
@@ -53,9 +47,8 @@ public sealed class MatchOffice(
     // of matches starting, every such thread waited, and the shots of the matches under way with them.
     private readonly Bookkeeper bookkeeper = new(nameof(MatchOffice), log);
 
-    // Rooms' rows are written on a line of their own: behind the fees of a burst of matches starting, every result of
-    // the matches under way waited seconds to be told.
-    private readonly Bookkeeper rowWriter = new($"{nameof(MatchOffice)} rows", log);
+    // Never behind the fees, which a burst of matches starting holds for seconds.
+    private readonly RowWriter rowWriter = new(rows, log);
 
     /// <summary>A human or a bot, as an opponent may see them.</summary>
     public GameUser Player(long userID) =>
@@ -197,37 +190,9 @@ public sealed class MatchOffice(
     /// <summary>Whether rooms write their rows, as the nodes of a cluster do.</summary>
     public bool KeepsRows => rows.AreKept;
 
-    /// <summary>
-    /// Writes a room's row on the rows' own thread, with the other rows handed in meanwhile and never behind the fees,
-    /// and then runs <paramref name="written"/> there; also when the row could not be written, since the match goes on
-    /// regardless. The row is one that the fees' transaction wrote, so that one already booked and gone stays gone.
-    /// </summary>
-    public void WriteRow(long room, string matchID, RoomRow row, Action written)
-    {
-        lock (rowsWaiting)
-        {
-            rowsWaiting.Add((room, matchID, row.ToColumn(), written));
-            if (rowsWaiting.Count > 1)
-                return;
-        }
-        rowWriter.Book("Writing rooms' rows", WriteRowsWaiting);
-    }
-
-    private void WriteRowsWaiting()
-    {
-        List<(long Room, string MatchID, string State, Action Written)> taken;
-        lock (rowsWaiting)
-        {
-            taken = [.. rowsWaiting];
-            rowsWaiting.Clear();
-        }
-        log.Guard(
-            "Writing rooms' rows",
-            () => rows.Update([.. taken.Select(row => (row.MatchID, row.State))], RowPatience)
-        );
-        foreach (var row in taken)
-            log.Guard($"Telling room {row.Room}", row.Written);
-    }
+    /// <inheritdoc cref="RowWriter.Write"/>
+    public void WriteRow(long room, string matchID, RoomRow row, Action written) =>
+        rowWriter.Write(room, matchID, row, written);
 
     /// <summary>
     /// A referee for the match of a room's row, at the state that the row's turns leave it in: the same rack, the same
