@@ -65,7 +65,7 @@ internal static class Composition
         services.AddSingleton<Newcomers>();
         services.AddSingleton<StarterKit>();
         services.AddSingleton<AccountOpenings>();
-        services.AddSingleton<LogInPace>();
+        services.AddSingleton<AddressPace>();
         services.AddSingleton<Authenticator>();
 
         services.AddSingleton<Dice>();

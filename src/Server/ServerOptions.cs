@@ -129,7 +129,7 @@ public sealed record ServerOptions
     public int NewAccountsPerMinute { get; init; } = 60;
 
     /// <summary>
-    /// Log-ins that one address may make at once; after those, five a second (<see cref="Calls.LogInPace"/>). A game
+    /// Log-ins that one address may make at once; after those, five a second (<see cref="Calls.AddressPace"/>). A game
     /// logs in once as it starts and again after a lost line.
     /// </summary>
     public int LogInsPerAddress { get; init; } = 20;

@@ -17,7 +17,7 @@ internal sealed class CallDispatcher(
     IEnumerable<RemoteService> services,
     IServiceProvider instances,
     SessionRegistry sessions,
-    LogInPace logIns,
+    AddressPace logIns,
     ServerOptions options,
     Maintenance maintenance,
     ServerMetrics metrics,
@@ -29,7 +29,7 @@ internal sealed class CallDispatcher(
     /// The turns of each address's calls that name no live session, other than log-ins: a stranger who wrote them as fast
     /// as the socket took them was answered without end, where a game makes one or two before it logs in.
     /// </summary>
-    private readonly LogInPace sessionless = new(options);
+    private readonly AddressPace sessionless = new(options);
 
     private readonly FrozenDictionary<string, RemoteMethod> methods = services
         .SelectMany(service =>
@@ -44,7 +44,7 @@ internal sealed class CallDispatcher(
 
     /// <summary>
     /// Runs the call and sends its answer, then waits for its turn if it came ahead of it: a log-in's among its
-    /// address's (<see cref="LogInPace"/>), one without a session among that address's others, any other among its
+    /// address's (<see cref="AddressPace"/>), one without a session among that address's others, any other among its
     /// session's (<see cref="PlayerSession.CallsASecond"/>), and one that changed what is stored among its session's changes too (<see cref="PlayerSession.ChangesASecond"/>).
     /// One whose turn is too far off is refused unrun.
     /// </summary>
@@ -78,12 +78,12 @@ internal sealed class CallDispatcher(
 
     /// <summary>What a call whose turn is too far off is told instead of its answer.</summary>
     private ServiceFault PacedOut(Envelope request, PlayerSession? session) =>
-        IsLogIn(request) ? LogInPace.Refusal
+        IsLogIn(request) ? AddressPace.Refusal
         : session is not null ? ServiceFault.TooManyAtOnce
         // Its answer in any case, which sends a game whose session has gone to log in again.
         : methods.TryGetValue(request.Headers.ServiceMethod ?? "", out var method) && !method.IsAnonymous
             ? ServiceFault.NoSession(request.Headers.SessionID)
-        : LogInPace.Refusal;
+        : AddressPace.Refusal;
 
     /// <summary>A log-in, which starts a session on the node that it reached, whatever session it names.</summary>
     public static bool IsLogIn(Envelope request) =>

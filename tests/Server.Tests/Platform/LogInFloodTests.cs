@@ -217,7 +217,7 @@ public sealed class LogInFloodTests
     [Fact]
     public void The_networks_of_one_IPv6_site_log_in_a_few_times_what_one_address_does()
     {
-        var pace = new LogInPace(new ServerOptions { DataFolder = "", SocketTime = new FakeTimeProvider() });
+        var pace = new AddressPace(new ServerOptions { DataFolder = "", SocketTime = new FakeTimeProvider() });
         int Run(string site) =>
             Enumerable
                 .Range(0, 256)
@@ -227,7 +227,7 @@ public sealed class LogInFloodTests
 
         var address = new ServerOptions { DataFolder = "" }.LogInsPerAddress;
         // At once, and the turns handed out ahead up to the longest wait, at four times an address's five a second.
-        var expected = LogInPace.SiteTimes * (address + (int)(Turns.LongestWait / TimeSpan.FromSeconds(0.2)));
+        var expected = AddressPace.SiteTimes * (address + (int)(Turns.LongestWait / TimeSpan.FromSeconds(0.2)));
         Assert.Equal((expected, expected), (Run("2001:db8:1"), Run("2001:db8:2")));
     }
 

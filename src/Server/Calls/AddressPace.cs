@@ -16,14 +16,16 @@ namespace RuzaServer.Calls;
 /// An IPv6 address is its /64, one household, and one /48 holds 65,536 of them, so that a site would log in 65,536
 /// times as fast as an address: it takes <see cref="SiteTimes"/> times an address's turns, as fast, besides.
 /// </remarks>
-public sealed class LogInPace(ServerOptions options)
+public sealed class AddressPace(ServerOptions options)
 {
     private static readonly TimeSpan Each = TimeSpan.FromSeconds(0.2);
 
     /// <summary>How many times an address's turns one IPv6 /48 takes.</summary>
     public const int SiteTimes = 4;
 
-    /// <summary>What a log-in is told whose turn is too far off; the game offers to try again.</summary>
+    /// <summary>
+    /// What a log-in, or a call that names no session, is told whose turn is too far off; the game offers to try again.
+    /// </summary>
     public static ServiceFault Refusal =>
         new(
             "SERVER-BUSY",
