@@ -15,7 +15,7 @@ internal sealed class LobbyCrowd : IDisposable
     private static readonly TimeSpan Settling = TimeSpan.FromSeconds(10);
 
     /// <summary>
-    /// How long the last log-ins' work goes on once they are answered, which is not counted as what the crowd allocates:
+    /// How long the last log-ins' work goes on once they are answered, which is not counted as what the crowd costs:
     /// 8,000 log-ins allocated 41 MB in the second after the last answer, and the crowd 10 to 20 KB in each after that.
     /// </summary>
     private static readonly TimeSpan Aftermath = TimeSpan.FromSeconds(3);
@@ -65,16 +65,17 @@ internal sealed class LobbyCrowd : IDisposable
         var players = await LoadCommand.Arrive(count, _ => new WireClient(tcpUrl));
         var logInsPerSecond = count / Stopwatch.GetElapsedTime(began).TotalSeconds;
 
-        var quiet = Stopwatch.GetTimestamp();
+        await Task.Delay(Aftermath);
+        var calm = Stopwatch.GetTimestamp();
         var processor = alone is null
             ? null
             : new ProcessorUse("the server", () => [alone.ProcessID], Environment.ProcessorCount);
         processor?.Begin();
-        await Task.Delay(Settling);
+        await Task.Delay(Settling - Aftermath);
         var settled = Stopwatch.GetTimestamp();
+        var used = processor?.ToString();
         // The server's events come some way behind, the more so while this process is busy with its players.
         await Task.Delay(Lag);
-        var calm = quiet + (long)(Aftermath.TotalSeconds * Stopwatch.Frequency);
         var allocated = collections?.AllocatedASecond(calm, settled);
         var open = alone is null ? null : OpenDescriptors.Of(alone.ProcessID);
         var crowd = new LobbyCrowd(players)
@@ -91,7 +92,7 @@ internal sealed class LobbyCrowd : IDisposable
         );
         if (open is not null)
             Console.WriteLine(
-                $"  the server has {open.Sockets} sockets and {open.Others} other descriptors open; {processor}"
+                $"  the server has {open.Sockets} sockets and {open.Others} other descriptors open; {used}"
             );
         if (collections is not null)
             Console.WriteLine(
