@@ -17,6 +17,11 @@ public sealed class DesertionAcrossNodesTests
     /// The room is held by the node whose search met the other's, here the one searched from first, whose while for a
     /// rival on its own node is over first; and the deserter's own node pairs them.
     /// </summary>
+    /// <remarks>
+    /// The other sits down before the deserter leaves, and the deserter never does: a leaving reaches a room on another
+    /// node after its answer, and on a busy machine one that came once both had sat down and their fees were taken
+    /// gave up a match begun, which is no desertion.
+    /// </remarks>
     [Fact]
     public async Task A_player_who_deserts_rooms_on_another_node_is_paired_with_bots_on_their_own()
     {
@@ -30,9 +35,8 @@ public sealed class DesertionAcrossNodesTests
             await other.Search(ClusterOfNodes.FirstArena);
             await deserter.Search(ClusterOfNodes.FirstArena);
             deserter.Client.RoomID = (await deserter.Client.NextEvent<LobbyEventData>(EventType.LOBBY)).RoomID;
-            await deserter.Client.Call<RoomModel>("Room.Connect", new CustomTable(), RoomUserRole.Player);
-            await deserter.Client.Call("Room.Disconnect");
             await other.EnterRoom();
+            await deserter.Client.Call("Room.Disconnect");
             Assert.Equal(
                 ServerCtrlData.ActionReason.MatchCancelled,
                 (await other.Next<ServerCtrlData>(RuzaRoomMessageType.SERVER_CTRL)).Reason
@@ -61,6 +65,7 @@ public sealed class DesertionAcrossNodesTests
     /// Each leaving is a call from the leaver's node to the room's, which tells the leaver's node of the desertion before
     /// it is answered: with rooms of each node left at once from the other, neither node may wait on the other.
     /// </summary>
+    /// <remarks>Each stayer sits down first, and no leaver does, as in the test above.</remarks>
     [Fact]
     public async Task Players_who_leave_rooms_on_each_others_nodes_at_once_hold_neither_node_up()
     {
@@ -83,7 +88,7 @@ public sealed class DesertionAcrossNodesTests
                 foreach (var player in new[] { stayer, leaver })
                     player.Client.RoomID = (await player.Client.NextEvent<LobbyEventData>(EventType.LOBBY)).RoomID;
                 Assert.Equal(stayer.Client.RoomID, leaver.Client.RoomID);
-                await leaver.Client.Call<RoomModel>("Room.Connect", new CustomTable(), RoomUserRole.Player);
+                await stayer.Client.Call<RoomModel>("Room.Connect", new CustomTable(), RoomUserRole.Player);
             }
 
             await Task.WhenAll(pairs.Select(pair => pair.Leaver.Client.Call("Room.Disconnect")));
@@ -92,7 +97,6 @@ public sealed class DesertionAcrossNodesTests
             await Task.WhenAll(
                 pairs.Select(async pair =>
                 {
-                    await pair.Stayer.Client.Call<RoomModel>("Room.Connect", new CustomTable(), RoomUserRole.Player);
                     Assert.Equal(
                         ServerCtrlData.ActionReason.MatchCancelled,
                         (await pair.Stayer.Next<ServerCtrlData>(RuzaRoomMessageType.SERVER_CTRL)).Reason
