@@ -225,6 +225,20 @@ public sealed class ClusterOfNodes : IDisposable
     public Task<string> BalanceOf(long userID) =>
         Read<string>("SELECT coins || ' coins, ' || cash || ' cash' FROM accounts WHERE id = $1", userID);
 
+    /// <summary>
+    /// The books of the players' matches, and the rooms' rows left, as a test ends with them: "2 booked, 0 open, 0 rows".
+    /// Of every player, given none.
+    /// </summary>
+    public Task<string> Books(params long[] userIDs) =>
+        Read<string>(
+            """
+            SELECT count(result) || ' booked, ' || (count(*) - count(result)) || ' open, '
+                || (SELECT count(*) FROM room_rows) || ' rows'
+            FROM match_entries WHERE cardinality($1::bigint[]) = 0 OR user_id = ANY($1)
+            """,
+            userIDs
+        );
+
     /// <summary>The first value of the first row of a query on the nodes' database.</summary>
     public async Task<T> Read<T>(string sql, params object[] parameters)
     {

@@ -126,18 +126,7 @@ public sealed class DepartureTests
         var winner = playing.Single(player => player != shooter);
         long[] coins = [await cluster.CoinsOf(shooter.UserID), await cluster.CoinsOf(winner.UserID)];
         Assert.Equal([purse - stage.EntryFee.Amount, purse - stage.EntryFee.Amount + stage.Prize.Amount], coins);
-        Assert.Equal(
-            "2 booked, 0 open, 0 rows",
-            await cluster.Read<string>(
-                """
-                SELECT count(result) || ' booked, ' || (count(*) - count(result)) || ' open, '
-                    || (SELECT count(*) FROM room_rows) || ' rows'
-                FROM match_entries WHERE user_id IN ($1, $2)
-                """,
-                ann.UserID,
-                bob.UserID
-            )
-        );
+        Assert.Equal("2 booked, 0 open, 0 rows", await cluster.Books(ann.UserID, bob.UserID));
         foreach (var player in playing)
             player.Dispose();
     }

@@ -79,16 +79,7 @@ public sealed class MatchesThroughNodeDeathTests(ITestOutputHelper output)
                     seat.Purse - stage.EntryFee.Amount + (seat.Player.UserID == table.Winner ? stage.Prize.Amount : 0),
                     await cluster.CoinsOf(seat.Player.UserID)
                 );
-            Assert.Equal(
-                $"{Players} booked, 0 open, 0 rows",
-                await cluster.Read<string>(
-                    """
-                    SELECT count(result) || ' booked, ' || (count(*) - count(result)) || ' open, '
-                        || (SELECT count(*) FROM room_rows) || ' rows'
-                    FROM match_entries
-                    """
-                )
-            );
+            Assert.Equal($"{Players} booked, 0 open, 0 rows", await cluster.Books());
         }
         finally
         {

@@ -171,18 +171,7 @@ public sealed class NodeDeathTests(ITestOutputHelper output)
             [purse - stage.EntryFee.Amount, purse - stage.EntryFee.Amount + stage.Prize.Amount],
             coins.Order()
         );
-        Assert.Equal(
-            "2 booked, 0 open, 0 rows",
-            await cluster.Read<string>(
-                """
-                SELECT count(result) || ' booked, ' || (count(*) - count(result)) || ' open, '
-                    || (SELECT count(*) FROM room_rows) || ' rows'
-                FROM match_entries WHERE user_id IN ($1, $2)
-                """,
-                ann.UserID,
-                bob.UserID
-            )
-        );
+        Assert.Equal("2 booked, 0 open, 0 rows", await cluster.Books(ann.UserID, bob.UserID));
     }
 
     [Fact]
