@@ -16,6 +16,16 @@ internal sealed class EventBacklog(long mostInAll)
     /// <summary>Bytes that one session may hold unacknowledged.</summary>
     public const long MostBytes = 4L << 20;
 
+    /// <summary>
+    /// Events that a session whose game has gone may hold past <see cref="SessionRegistry.GoneFor"/>, unless its player
+    /// sits at a table: minutes of a busy team's chat. Fifty flooders' sessions otherwise held theirs, some 70 MB, for
+    /// the ten minutes that each waits for its game.
+    /// </summary>
+    public const int MostEventsGone = 1_000;
+
+    /// <inheritdoc cref="MostEventsGone"/>
+    public const long MostBytesGone = 256 << 10;
+
     private long held;
 
     /// <summary>Bytes held in all.</summary>

@@ -51,6 +51,16 @@ internal sealed class EventQueue(WireFormat format, EventBacklog backlog)
         }
     }
 
+    /// <summary>Whether the queue holds more than a session whose game has gone may keep (<see cref="EventBacklog"/>).</summary>
+    public bool IsBeyondGoneBounds
+    {
+        get
+        {
+            lock (gate)
+                return kept.Count > EventBacklog.MostEventsGone || bytes > EventBacklog.MostBytesGone;
+        }
+    }
+
     /// <summary>The event is written at once, so the caller may go on changing its data.</summary>
     /// <returns>Whether this queue, or all of them, now hold more than they may.</returns>
     /// <param name="supersedes">

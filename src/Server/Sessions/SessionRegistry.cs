@@ -11,6 +11,12 @@ public sealed class SessionRegistry : IDisposable
     /// <summary>How long a session waits for its client to come back.</summary>
     public static readonly TimeSpan Lifetime = TimeSpan.FromMinutes(10);
 
+    /// <summary>
+    /// How long a game has been gone before its session may be dropped for the events that it holds: longer than a
+    /// game takes to come back on a new socket, or than a poll over HTTP is away.
+    /// </summary>
+    public static readonly TimeSpan GoneFor = TimeSpan.FromSeconds(10);
+
     private static readonly TimeSpan SweepInterval = TimeSpan.FromSeconds(30);
 
     private readonly Lock gate = new();
@@ -112,6 +118,12 @@ public sealed class SessionRegistry : IDisposable
 
     /// <inheritdoc cref="Returning"/>
     public Task ReturnAsync(long userID) => Returning?.Invoke(userID) ?? Task.CompletedTask;
+
+    /// <summary>
+    /// Whether a player sits at a table here, whose room would take the end of their session for their leaving the
+    /// match. Set once, before the first log-in.
+    /// </summary>
+    internal Func<long, bool>? IsSeated { get; set; }
 
     /// <summary>
     /// The sessions of the other nodes of a cluster, whose calls and polls over HTTP this node hands to them; null for a
@@ -261,10 +273,22 @@ public sealed class SessionRegistry : IDisposable
 
     private static string? NullIfEmpty(string? text) => string.IsNullOrEmpty(text) ? null : text;
 
+    /// <summary>
+    /// Ends the sessions whose games have been gone for their lifetime, and drops as gone those gone for a while that
+    /// hold more events than such a session may keep, so that what a flood of them held is let go when it ends; a game
+    /// back later logs in again, as after any lost line. A player at a table keeps their seat and their events.
+    /// </summary>
     private void EndAbandoned()
     {
-        foreach (var session in All.Where(session => session.Absence > Lifetime))
-            End(session, SessionReleaseMode.Expired);
+        foreach (var session in All)
+            if (session.Absence > Lifetime)
+                End(session, SessionReleaseMode.Expired);
+            else if (
+                session.Absence > GoneFor
+                && session.Events.IsBeyondGoneBounds
+                && IsSeated?.Invoke(session.UserID) != true
+            )
+                Drop(session);
     }
 
     private void Raise(Action<PlayerSession>? handlers, PlayerSession session)
