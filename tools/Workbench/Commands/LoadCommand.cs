@@ -32,12 +32,25 @@ internal sealed class LoadCommand : ICommand
     private const double HeldP99 = 50;
 
     public string Summary =>
-        "time shots in many matches at once against the server on its own: load [--matches N] [--postgres | --both] [--nodes N or N,N,...] [--cores K [--database-cores K]] [--most] [--statements] [--kill [--still | --term S]] [--idle N] [--compare OTHER/Ruza.Server.dll] [--gc NAME=VALUE,...] [--in-process [--cold]] [--server tcp://HOST:PORT, one on loopback that takes 2N connections and new players from it [--from ADDRESS,ADDRESS,... on this machine, which the players come from in turn]]; --postgres keeps the server's data in a scratch PostgreSQL, --both runs on SQLite and then on PostgreSQL; --nodes starts that many nodes of one cluster on PostgreSQL, each pair of players on one node, and with several counts one cluster after another, the database and the players on the same processors for each, n nodes given n times the matches; --statements shows what the log-ins and the matches asked of PostgreSQL; --kill kills, with --nodes N, the node that holds the most matches once they are well under way, and tells how soon its players sat at their tables again on another, which matches went on from the last shot told both players, ended or were replayed, and the books; with --still nobody plays and the dead node's players never come back, and it times the survivors' opening of its rooms; with --term S that node is asked to stop, with SIGTERM, and has S seconds to let its matches end before it hands the others over; --cores holds each server to K processors of its own and the database to the next (3), the players to the rest, each in a session of its own at the priority of -10; --most doubles the matches from N until shots at p99 pass 50 ms, or halves them until they do not, then tries halfway back, and tells the most players held; --idle N logs N more players in to idle in the lobby and times newcomers' log-ins meanwhile; --compare OTHER/Ruza.Server.dll runs the same first against another build of the server and sets the two side by side; --gc gives the servers those collector settings, such as ConserveMemory=0";
+        "time shots in many matches at once against the server on its own: load [--matches N] [--postgres | --both] [--nodes N or N,N,...] [--cores K [--database-cores K]] [--most] [--statements] [--kill [--still | --term S]] [--idle N] [--compare OTHER/Ruza.Server.dll] [--gc NAME=VALUE,...] [--in-process [--cold]] [--server tcp://HOST:PORT, one on loopback that takes 2N connections and new players from it [--from ADDRESS,ADDRESS,... on this machine, which the players come from in turn] [--watch PID, its process, whose collections, lock waits and thread pool are told]]; --postgres keeps the server's data in a scratch PostgreSQL, --both runs on SQLite and then on PostgreSQL; --nodes starts that many nodes of one cluster on PostgreSQL, each pair of players on one node, and with several counts one cluster after another, the database and the players on the same processors for each, n nodes given n times the matches; --statements shows what the log-ins and the matches asked of PostgreSQL; --kill kills, with --nodes N, the node that holds the most matches once they are well under way, and tells how soon its players sat at their tables again on another, which matches went on from the last shot told both players, ended or were replayed, and the books; with --still nobody plays and the dead node's players never come back, and it times the survivors' opening of its rooms; with --term S that node is asked to stop, with SIGTERM, and has S seconds to let its matches end before it hands the others over; --cores holds each server to K processors of its own and the database to the next (3), the players to the rest, each in a session of its own at the priority of -10; --most doubles the matches from N until shots at p99 pass 50 ms, or halves them until they do not, then tries halfway back, and tells the most players held; --idle N logs N more players in to idle in the lobby and times newcomers' log-ins meanwhile; --compare OTHER/Ruza.Server.dll runs the same first against another build of the server and sets the two side by side; --gc gives the servers those collector settings, such as ConserveMemory=0";
 
     private static System.Net.IPAddress[]? From(string[] args) =>
         Array.IndexOf(args, "--from") is >= 0 and var at && args.ElementAtOrDefault(at + 1) is { } list
             ? [.. list.Split(',').Select(System.Net.IPAddress.Parse)]
             : null;
+
+    /// <summary>Against a server started elsewhere, whose collections, locks and pool are watched when its process is named.</summary>
+    private static async Task<int> RunWatched(
+        string url,
+        int matches,
+        int idle,
+        System.Net.IPAddress[]? from,
+        int processID
+    )
+    {
+        await using var collections = processID > 0 ? ServerCollections.Watch(processID) : null;
+        return (await RunAsync([url], matches, idle, collections: collections, from: from)).Code;
+    }
 
     /// <summary>Starts the process of the newcomers of <c>--idle</c>, which log in to the server that follows it.</summary>
     public const string NewcomersOption = "--newcomers";
@@ -53,7 +66,7 @@ internal sealed class LoadCommand : ICommand
         var idle = Array.IndexOf(args, "--idle") >= 0 ? args.Number("--idle", 0) : 0;
         if (Array.IndexOf(args, "--server") is >= 0 and var at && args.ElementAtOrDefault(at + 1) is { } url)
             return new Uri(url) is { Scheme: "tcp", IsLoopback: true }
-                ? RunAsync([url], matches, idle, from: From(args)).GetAwaiter().GetResult().Code
+                ? RunWatched(url, matches, idle, From(args), args.Number("--watch", 0)).GetAwaiter().GetResult()
                 : throw new FormatException("--server takes a tcp:// address on loopback.");
         if (args.Contains("--in-process") || args.Contains("--cold"))
             return RunInProcess(matches, idle, warm: !args.Contains("--cold")).GetAwaiter().GetResult();

@@ -51,15 +51,19 @@ internal static partial class StrangerRound
             "reads" or "calls" or "relogins" => await Prepare(connections, asTeam: false),
             _ => null,
         };
-        var server = await ServerProcess.Start([
-            "--listen",
-            sources.Listen,
-            // Only for the matches' players, who log in at once from addresses of their own; the rest is as a public
-            // server runs.
-            "--new-accounts-per-minute",
-            $"{2 * matches}",
-            .. prepared is null ? Array.Empty<string>() : ["--data", prepared.Folder],
-        ]);
+        var server = await ServerProcess.Start(
+            [
+                "--listen",
+                sources.Listen,
+                // Only for the matches' players, who log in at once from addresses of their own; the rest is as a public
+                // server runs.
+                "--new-accounts-per-minute",
+                $"{2 * matches}",
+                .. prepared is null ? Array.Empty<string>() : ["--data", prepared.Folder],
+            ],
+            // For the load, which watches its collections through its diagnostics socket.
+            new Dictionary<string, string> { ["DOTNET_EnableDiagnostics"] = "1" }
+        );
         try
         {
             var before = server.Resident;
@@ -75,7 +79,9 @@ internal static partial class StrangerRound
                 "--matches",
                 $"{matches}",
                 "--from",
-                string.Join(',', sources.Players)
+                string.Join(',', sources.Players),
+                "--watch",
+                $"{server.ProcessID}"
             );
             while (
                 await load.StandardOutput.ReadLineAsync() is { } line
@@ -120,10 +126,19 @@ internal static partial class StrangerRound
 
             foreach (var attacker in attackers)
                 Console.WriteLine(await attacker.StandardOutput.ReadToEndAsync());
-            var shots = (await load.StandardOutput.ReadToEndAsync())
-                .Split('\n')
-                .FirstOrDefault(line => line.Contains(" shots: median", StringComparison.Ordinal));
+            var told = (await load.StandardOutput.ReadToEndAsync()).Split('\n');
+            var shots = told.FirstOrDefault(line => line.Contains(" shots: median", StringComparison.Ordinal));
             Console.WriteLine($"Shots beside it: {shots?.Trim() ?? "the load did not finish"}");
+            // Where the slowest shots' time went: the server's collections, lock waits and thread pool meanwhile.
+            foreach (
+                var line in told.Where(line =>
+                    line.StartsWith("  the server", StringComparison.Ordinal)
+                    || line.StartsWith("  the slowest 1%", StringComparison.Ordinal)
+                    || line.StartsWith("  each in play", StringComparison.Ordinal)
+                    || line.StartsWith("  shots during", StringComparison.Ordinal)
+                )
+            )
+                Console.WriteLine(line.TrimEnd());
             // An honest call refused as too large, which the load does not outlive, is told only in the server's log.
             foreach (
                 var said in server
