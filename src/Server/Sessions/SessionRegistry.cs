@@ -19,6 +19,18 @@ public sealed class SessionRegistry : IDisposable
 
     private static readonly TimeSpan SweepInterval = TimeSpan.FromSeconds(30);
 
+    /// <summary>
+    /// What a sweep's drops let go of, past which it hands the emptied heap back to the system, at most once in
+    /// <see cref="GiveBackEach"/>: the collector otherwise kept it, and the server stayed some 80 MB above a calm
+    /// round's for as long as it ran after a flood.
+    /// </summary>
+    private const long GiveBackPast = 32L << 20;
+
+    private static readonly TimeSpan GiveBackEach = TimeSpan.FromMinutes(5);
+
+    // When the sweep last handed memory back, as a timestamp of the clock; null before the first time.
+    private long? gaveBackAt;
+
     private readonly Lock gate = new();
     private readonly Dictionary<string, PlayerSession> byID = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<long, PlayerSession> byUser = [];
@@ -280,6 +292,7 @@ public sealed class SessionRegistry : IDisposable
     /// </summary>
     private void EndAbandoned()
     {
+        var letGo = 0L;
         foreach (var session in All)
             if (session.Absence > Lifetime)
                 End(session, SessionReleaseMode.Expired);
@@ -288,7 +301,26 @@ public sealed class SessionRegistry : IDisposable
                 && session.Events.IsBeyondGoneBounds
                 && IsSeated?.Invoke(session.UserID) != true
             )
+            {
+                letGo += session.Events.Bytes;
                 Drop(session);
+            }
+        if (letGo >= GiveBackPast && (gaveBackAt is not { } last || time.GetElapsedTime(last) >= GiveBackEach))
+            GiveBack(letGo);
+    }
+
+    /// <summary>
+    /// A full collection that compacts the heap and returns what it empties to the system: a background one freed 200 MB
+    /// of small arrays in a trial and left all of it resident. It stops the server for some tens of milliseconds.
+    /// </summary>
+    private void GiveBack(long letGo)
+    {
+        gaveBackAt = time.GetTimestamp();
+        var before = Environment.WorkingSet;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        log.Info(
+            $"Handed back {(before - Environment.WorkingSet) >> 20} MB after dropping sessions that held {letGo >> 20} MB of unread events"
+        );
     }
 
     private void Raise(Action<PlayerSession>? handlers, PlayerSession session)

@@ -139,11 +139,15 @@ internal static partial class StrangerRound
                 )
             )
                 Console.WriteLine(line.TrimEnd());
-            // An honest call refused as too large, which the load does not outlive, is told only in the server's log.
+            // An honest call refused as too large, which the load does not outlive, is told only in the server's log; so
+            // is the memory that the server handed back once the flood had gone.
             foreach (
                 var said in server
                     .Output.Split('\n')
-                    .Where(said => said.Contains(" is too large: ", StringComparison.Ordinal))
+                    .Where(said =>
+                        said.Contains(" is too large: ", StringComparison.Ordinal)
+                        || said.Contains("Handed back ", StringComparison.Ordinal)
+                    )
             )
                 Console.WriteLine($"The server said: {said}");
             Report("While flooded", flooded);
