@@ -153,6 +153,13 @@ public abstract class Database : IDisposable
     /// <summary>The text at <paramref name="key"/> of the JSON record in <paramref name="column"/>, for SQL text.</summary>
     public abstract string JsonText(string column, string key);
 
+    /// <summary>
+    /// The JSON record in <paramref name="column"/> with <paramref name="value"/>, SQL for JSON text, at
+    /// <paramref name="key"/> in place of what was there, its keys in their order: for SQL text, changed in the database
+    /// without being read. Null where the database cannot keep the order, which the records' reader takes them in.
+    /// </summary>
+    public abstract string? JsonReplaced(string column, string key, string value);
+
     public abstract void Dispose();
 
     /// <summary>What counts the rows committed for the flow of work under way, if anything does.</summary>

@@ -308,6 +308,9 @@ internal sealed class PostgresDatabase : Database
 
     public override string JsonText(string column, string key) => PostgresDialect.JsonText(column, key);
 
+    /// <remarks>None: <c>jsonb</c> orders the keys its own way.</remarks>
+    public override string? JsonReplaced(string column, string key, string value) => null;
+
     public override void Dispose()
     {
         awaited.Dispose();

@@ -7,6 +7,7 @@ using RuzaServer.Accounts;
 using RuzaServer.Calls;
 using RuzaServer.Contents;
 using RuzaServer.Storage;
+using RuzaTests.Probe.Storage;
 using RuzaTests.ServerTests.Wire;
 
 namespace RuzaTests.ServerTests.Platform;
@@ -63,6 +64,28 @@ public sealed class AccountTests
 
         var tooLarge = new UserProfile { ["notes"] = new string('n', 20_000) };
         Assert.Equal(ServiceErrorType.RequestParameters, (await player.Refusal("User.SetProfile", tooLarge)).Type);
+    }
+
+    /// <summary>On SQLite a profile is put in the stored record in place, without the account being read and written.</summary>
+    [Theory]
+    [InlineData(Backend.Sqlite)]
+    [InlineData(Backend.Postgres)]
+    public async Task ASavedProfileComesBackWholeAndTheRestOfTheAccountAsItWas(Backend backend)
+    {
+        await using var server = await TestServer.Start(backend: backend);
+        var accounts = server.Get<AccountStore>();
+        var player = await server.NewPlayer();
+        var products = accounts.Get(player.UserID).Products.Select(product => product.ToColumn()).ToList();
+        accounts.Update(player.UserID, account => (account.Coins, account.User.Nick) = (4321, "Ann"));
+        await player.Call("User.SetProfile", new UserProfile { ["OnboardingProgress"] = 3, ["notes"] = "first" });
+        var saved = new UserProfile { ["OnboardingProgress"] = 5, ["notes"] = "ünïcode \"quoted\" \\ line\nbreak" };
+        await player.Call("User.SetProfile", saved);
+
+        var account = accounts.Get(player.UserID);
+        Assert.Equal(saved.ToString(), account.User.Profile?.ToString());
+        Assert.Equal((4321L, "Ann"), (account.Coins, account.User.Nick));
+        Assert.Equal(products, account.Products.Select(product => product.ToColumn()));
+        await server.Connect(player.Identity).LogIn();
     }
 
     [Fact]

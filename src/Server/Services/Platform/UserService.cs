@@ -1,3 +1,4 @@
+using System.Text;
 using Quelt.Framework.Serialization.Records;
 using Quelt.GameLib.Definitions;
 using Quelt.GameLib.Users;
@@ -32,9 +33,10 @@ public sealed class UserService(AccountStore accounts, Presence presence)
     [Changes]
     public void SetProfile(Call call, UserProfile profile)
     {
-        if (WireFormat.Current.Write(profile).Length > MaxProfileBytes)
+        var written = WireFormat.Current.Write(profile);
+        if (written.Length > MaxProfileBytes)
             throw ServiceFault.BadArgument("The profile is too large.");
-        accounts.Update(call.UserID, account => account.User.Profile = profile);
+        accounts.SetProfile(call.UserID, profile, Encoding.UTF8.GetString(written));
     }
 
     /// <summary>A player chooses a home country once, among those that the game lists; until then the country that they were found in stands.</summary>
