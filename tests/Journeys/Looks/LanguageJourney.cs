@@ -33,7 +33,9 @@ public partial class LanguageJourney
     [Fact]
     public async Task A_player_switches_the_language_in_the_settings_and_the_game_speaks_it()
     {
-        await using var venue = await Venue.Open(speed: 3);
+        // Turns of ten minutes, where the usual half minute is twelve real seconds at this speed: a busy machine stretched
+        // the look round a match past three of the player's turns, and the match was lost as the journey opened its menu.
+        await using var venue = await Venue.Open(speed: 3, configure: LongTurns.Configure);
         // Enough coins for a match in every language, and a balance that German groups with a point.
         venue.Newcomer = account =>
         {
