@@ -11,7 +11,10 @@ public sealed class CutLineJourney
     [Fact]
     public async Task AMatchOutlastsCutLinesAndATimeOutUntilOneGivesUp()
     {
-        await using var venue = await Venue.Open(speed: 3, configure: Pair.Configure);
+        await using var venue = await Venue.Open(
+            speed: 3,
+            configure: Tunings.Of(tuning => Pair.Waiting(tuning) with { TurnSeconds = ThreeTimesTheUsual })
+        );
         var pair = await Pair.Meet(venue);
         var (shooter, watcher) = await pair.NextTurn(1);
 
@@ -56,6 +59,13 @@ public sealed class CutLineJourney
         await pair.AssertCoins(shooter, pair.PurseAfterWin);
         await pair.AssertCoins(watcher, pair.PurseAfterLoss);
     }
+
+    /// <summary>
+    /// Half a minute of real time a turn, where the usual is twelve seconds at this speed: the first shot's line comes back
+    /// only after an aim, a draw and the dialog, which a busy machine stretched past the turn, and the shot came too late.
+    /// A turn that nobody takes must still run out in the journey's time.
+    /// </summary>
+    private const int ThreeTimesTheUsual = 90;
 
     private static async Task SeeItReconnectingAndRecord(Player player)
     {
