@@ -37,7 +37,8 @@ public sealed class SecondCopyTests
                 var box = await TheBox();
                 Assert.False(second.HasExited);
                 // Its one button, OK, is in the middle of its bottom row. A click that comes before the box listens is
-                // lost, so it is pressed until the game ends.
+                // lost, so it is pressed until the game ends. The first copy comes forward when it is asked, which a busy
+                // machine may let it do only once the box is up: the box is raised over it each time, as a player would.
                 var size = (await Run("xdotool", "getwindowgeometry", "--shell", box))
                     .Split('\n')
                     .Where(line =>
@@ -51,6 +52,8 @@ public sealed class SecondCopyTests
                     Assert.True(Stopwatch.GetElapsedTime(pressing) < Patience, "The box did not close.");
                     await Run(
                         "xdotool",
+                        "windowraise",
+                        box,
                         "mousemove",
                         "--window",
                         box,
