@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using System.Runtime.CompilerServices;
@@ -21,6 +22,9 @@ public sealed class Venue : IAsyncDisposable
 {
     /// <summary>Of the fast clock's time, more than any journey takes, on a machine however busy.</summary>
     private static readonly TimeSpan DayLeft = TimeSpan.FromHours(4);
+
+    /// <summary>How long a server that comes back waits for its ports, should another program hold one for a moment.</summary>
+    private static readonly TimeSpan PortPatience = TimeSpan.FromSeconds(10);
 
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("ruza-journey-");
     private readonly DateTimeOffset origin;
@@ -89,8 +93,9 @@ public sealed class Venue : IAsyncDisposable
         var venue = new Venue(name, speed, seed, secure) { Configure = configure, Adjust = adjust };
         for (var attempt = 1; venue.server is null; attempt++)
         {
-            // Below the ports that the system hands out, so that they are still free when the server restarts.
-            venue.port = 2 * Random.Shared.Next(5_000, 15_000);
+            // Below the ports that the system hands out, so that they are still free when the server restarts, and below
+            // those that the tests pick for the programs they start (LoopbackPort).
+            venue.port = 2 * Random.Shared.Next(5_000, 10_000);
             try
             {
                 await venue.StartServer();
@@ -109,7 +114,7 @@ public sealed class Venue : IAsyncDisposable
         var venue = new Venue(name, speed, seed, secure: false);
         for (var attempt = 1; venue.apart is null; attempt++)
         {
-            venue.port = 2 * Random.Shared.Next(5_000, 15_000);
+            venue.port = 2 * Random.Shared.Next(5_000, 10_000);
             var setup = new ServerApart.Setup(
                 Path.Combine(venue.folder.FullName, "server"),
                 venue.port,
@@ -183,7 +188,6 @@ public sealed class Venue : IAsyncDisposable
 
     public async Task StartServer()
     {
-        FreePorts();
         var options = new ServerOptions
         {
             DataFolder = Path.Combine(folder.FullName, "server"),
@@ -195,7 +199,9 @@ public sealed class Venue : IAsyncDisposable
             Seed = seed,
             Certificate = secure ? ServerCertificate.Of(TestCertificate.Localhost) : null,
         };
-        server = await GameServer.StartAsync(Adjust?.Invoke(options) ?? options);
+        var restart = heldPorts.Length > 0;
+        FreePorts();
+        server = await Start(Adjust?.Invoke(options) ?? options, restart);
         server.Get<SessionRegistry>().Started += session =>
             Server
                 .Get<AccountStore>()
@@ -208,6 +214,27 @@ public sealed class Venue : IAsyncDisposable
                     }
                 );
         games.ForEach(game => game.Line.Connect());
+    }
+
+    /// <summary>
+    /// Starts the server; when it comes back on the ports that this venue held, a moment in which another program had
+    /// one is waited out, and a port that stays taken is told with what holds it.
+    /// </summary>
+    private static async Task<GameServer> Start(ServerOptions options, bool restart)
+    {
+        for (var waited = Stopwatch.StartNew(); ; await Task.Delay(100))
+        {
+            try
+            {
+                return await GameServer.StartAsync(options);
+            }
+            catch (ServerStartException refused) when (restart && waited.Elapsed >= PortPatience)
+            {
+                var port = options.Listen.Port;
+                throw new ServerStartException($"{refused.Message} ({PortHolders.Describe(port, port + 1)})", refused);
+            }
+            catch (ServerStartException) when (restart) { }
+        }
     }
 
     public async ValueTask DisposeAsync()
