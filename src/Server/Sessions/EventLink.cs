@@ -42,18 +42,28 @@ public sealed class EventLink : IDisposable
     /// <summary>Waits for the next body of events; null when cancelled or once this link will get no more.</summary>
     internal async Task<byte[]?> NextEventsAsync(CancellationToken cancel)
     {
+        var batch = new EventBatch(Session.Format);
+        return await NextEventsAsync(batch, cancel) ? batch.ToArray() : null;
+    }
+
+    /// <summary>
+    /// Waits for the next events and fills <paramref name="batch"/> with them; false when cancelled or once this link
+    /// will get no more.
+    /// </summary>
+    internal async Task<bool> NextEventsAsync(EventBatch batch, CancellationToken cancel)
+    {
         while (!cancel.IsCancellationRequested)
         {
             var changed = events.Changed;
             var ended = Session.HasEnded;
             if (!IsCurrent)
                 break;
-            if (events.TakeBatch(ref cursor) is { } batch)
-                return batch;
+            if (events.TakeBatch(ref cursor, batch))
+                return true;
             if (ended)
                 break;
             await changed.WaitAsync(cancel).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
         }
-        return null;
+        return false;
     }
 }

@@ -144,18 +144,27 @@ internal sealed class EventQueue(WireFormat format, EventBacklog backlog)
         }
     }
 
-    /// <summary>The body that carries the next events after <paramref name="cursor"/>, which moves past them; null without any.</summary>
-    public byte[]? TakeBatch(ref int cursor)
+    /// <summary>
+    /// Fills <paramref name="batch"/> with the next events after <paramref name="cursor"/>, which moves past them, up to
+    /// a body's worth; false without any.
+    /// </summary>
+    public bool TakeBatch(ref int cursor, EventBatch batch)
     {
         lock (gate)
         {
-            var (room, count, length) = (format.Content == ContentFormat.Json ? MaxBatchBytes : 1, 0, 0);
+            batch.Clear();
+            var room = MaxBatchBytes;
             foreach (var (id, bytes, _) in kept)
-                if (id > cursor && room > 0)
-                    (room, count, length) = (room - bytes.Length, count + 1, length + bytes.Length);
-            var batch = count > 0 ? Join(ref cursor, count, length) : null;
+            {
+                if (id <= cursor)
+                    continue;
+                room -= bytes.Length;
+                cursor = id;
+                if (!batch.Add(bytes) || room <= 0)
+                    break;
+            }
             lastSentID = Math.Max(lastSentID, cursor);
-            return batch;
+            return !batch.IsEmpty;
         }
     }
 
@@ -171,40 +180,5 @@ internal sealed class EventQueue(WireFormat format, EventBacklog backlog)
         var response = new ServiceEventResponse();
         response.Events.Add(serverEvent);
         return format.Write(response);
-    }
-
-    /// <summary>
-    /// Under the lock: the <paramref name="count"/> events after the cursor, of <paramref name="length"/> bytes in all,
-    /// in one body of their size. Each shot's result leaves so for each player, where a stream grown to it left the
-    /// collector about four times as much.
-    /// </summary>
-    private byte[] Join(ref int cursor, int count, int length)
-    {
-        if (format.Content != ContentFormat.Json)
-            foreach (var (id, bytes, _) in kept)
-                if (id > cursor)
-                {
-                    cursor = id;
-                    return bytes;
-                }
-
-        var opening = format.Version >= 40400 ? """{"latency":0,"events":["""u8 : """{"events":["""u8;
-        var closing = "]}"u8;
-        var body = new byte[opening.Length + length + count - 1 + closing.Length];
-        opening.CopyTo(body);
-        var at = opening.Length;
-        foreach (var (id, bytes, _) in kept)
-        {
-            if (id <= cursor)
-                continue;
-            if (at > opening.Length)
-                body[at++] = (byte)',';
-            bytes.CopyTo(body, at);
-            (at, cursor) = (at + bytes.Length, id);
-            if (--count == 0)
-                break;
-        }
-        closing.CopyTo(body.AsSpan(at));
-        return body;
     }
 }

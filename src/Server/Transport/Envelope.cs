@@ -1,7 +1,10 @@
+using System.Collections.Concurrent;
 using System.IO.Compression;
 using System.Text;
 using Quelt.Framework.Net.Sockets;
+using Quelt.Framework.Serialization;
 using Quelt.Framework.Serialization.Wire;
+using RuzaServer.Sessions;
 
 namespace RuzaServer.Transport;
 
@@ -12,6 +15,9 @@ public sealed record Envelope(HeaderTable Headers, byte[] Body)
     public const int MaxBodyBytes = NetHelper.MaxPayloadLength;
 
     private const int GzipThreshold = 1024;
+
+    /// <summary>The header line and CR LF of a push of events, by their content and whether they are packed.</summary>
+    private static readonly ConcurrentDictionary<(ContentFormat, bool GZip), byte[]> EventHeads = [];
 
     /// <summary>The version and format of the body, and of the answer.</summary>
     public WireFormat Format => WireFormat.Of(Headers);
@@ -105,6 +111,36 @@ public sealed record Envelope(HeaderTable Headers, byte[] Body)
         using (var gzip = new GZipStream(packed, CompressionLevel.Fastest, leaveOpen: true))
             gzip.Write(Body);
         return packed.ToArray();
+    }
+
+    /// <summary>
+    /// A frame of events in an array of the pool, which the caller gives back once it is sent: the events spliced in
+    /// from the queue's own arrays and packed on the way, where each push copied them into a body, then into a growing
+    /// stream and then into the frame.
+    /// </summary>
+    internal static PooledFrame EventsFrame(EventBatch batch)
+    {
+        var isPacked = batch.Length >= GzipThreshold;
+        var head = EventHeads.GetOrAdd(
+            (batch.Format.Content, isPacked),
+            static key =>
+                Encoding.UTF8.GetBytes(
+                    new HeaderTable { ContentFormat = key.Item1, GZip = key.GZip }.ToHeaderString() + "\r\n"
+                )
+        );
+        // The fastest level packs events to well under half, so that the frame seldom grows.
+        var frame = new PooledFrame(
+            NetHelper.HeaderLength + head.Length + (isPacked ? batch.Length / 2 : batch.Length)
+        );
+        frame.Write(stackalloc byte[NetHelper.HeaderLength]);
+        frame.Write(head);
+        if (isPacked)
+            using (var gzip = new GZipStream(frame, CompressionLevel.Fastest, leaveOpen: true))
+                batch.WriteTo(gzip);
+        else
+            batch.WriteTo(frame);
+        NetHelper.WriteHeader(frame.WrittenSpan, OpCodes.Events, (int)frame.Length - NetHelper.HeaderLength);
+        return frame;
     }
 
     /// <summary>An answer to this request, which the client matches by its id and sets its clock by.</summary>

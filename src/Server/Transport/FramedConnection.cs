@@ -190,12 +190,12 @@ internal sealed class FramedConnection(
 
     private async Task PushAsync(EventLink bound)
     {
-        while (await bound.NextEventsAsync(closing.Token) is { } events)
-            await SendAsync(
-                new Envelope(new HeaderTable { ContentFormat = bound.Session.Format.Content }, events).ToFrame(
-                    OpCodes.Events
-                )
-            );
+        var batch = new EventBatch(bound.Session.Format);
+        while (await bound.NextEventsAsync(batch, closing.Token))
+        {
+            using var frame = Envelope.EventsFrame(batch);
+            await SendAsync(frame.Written);
+        }
 
         // A player who took too few of their events is gone, and is told so as a lost line is.
         if (bound.Session.WasDropped)
@@ -229,7 +229,8 @@ internal sealed class FramedConnection(
         return SendAsync(frame);
     }
 
-    private async Task SendAsync(byte[] frame)
+    /// <summary>The frame is copied into the socket's pipe before this returns.</summary>
+    private async Task SendAsync(ReadOnlyMemory<byte> frame)
     {
         await writing.WaitAsync(closing.Token);
         try

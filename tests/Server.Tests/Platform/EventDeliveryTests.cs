@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using Quelt.Framework.Net.Services.Calls;
 using Quelt.Framework.Net.Services.Errors;
 using Quelt.Framework.Serialization.Records;
@@ -34,6 +35,19 @@ public sealed class EventDeliveryTests
 
         for (var number = 1; number <= Count; number++)
             Assert.Equal(number, (await player.NextEvent<CustomTable>(Tick)).GetInt32("n"));
+    }
+
+    [Fact]
+    public async Task AnEventThatHardlyPacksArrivesWhole()
+    {
+        await using var server = await TestServer.Start();
+        var player = await server.NewPlayer();
+        // Random bytes as text pack to some three quarters: more than the frame is first given room for.
+        var noise = Convert.ToBase64String(RandomNumberGenerator.GetBytes(48_000));
+
+        server.Get<SessionRegistry>().Push(player.UserID, Tick, new CustomTable { ["noise"] = noise });
+
+        Assert.Equal(noise, (await player.NextEvent<CustomTable>(Tick)).GetString("noise"));
     }
 
     [Fact]

@@ -1,9 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Quelt.Framework.Net.Sockets;
 using Quelt.Framework.Runtime.Events;
-using Quelt.Framework.Serialization;
 using Quelt.Framework.Serialization.Records;
-using Quelt.Framework.Serialization.Wire;
 using Quelt.GameLib.Matches;
 using Quelt.GameLib.Rooms;
 using Quelt.GameLib.Rules;
@@ -17,23 +14,24 @@ namespace RuzaWorkbench.Benchmarks;
 
 /// <summary>
 /// A shot's result as the server pushes it to one of the two players: written into the player's queue of events, taken
-/// out as the body of a batch, and framed for the socket. Under many matches this made most of the server's garbage.
+/// out in a batch, and spliced into a frame for the socket. Under many matches this made most of the server's garbage.
 /// </summary>
 [MemoryDiagnoser]
 public class ServerPushBenchmark
 {
     private readonly EventQueue queue = new(WireFormat.Current, new EventBacklog(long.MaxValue));
     private readonly Event result = new(EventType.ROOM_MESSAGE, DateTime.UtcNow, ResultOfABreak());
+    private readonly EventBatch batch = new(WireFormat.Current);
     private int cursor;
 
     [Benchmark]
-    public byte[] ServerPush()
+    public int ServerPush()
     {
         queue.Add(result);
-        var body = queue.TakeBatch(ref cursor)!;
-        var frame = new Envelope(new HeaderTable { ContentFormat = ContentFormat.Json }, body).ToFrame(OpCodes.Events);
+        queue.TakeBatch(ref cursor, batch);
+        using var frame = Envelope.EventsFrame(batch);
         queue.Acknowledge(cursor);
-        return frame;
+        return frame.Written.Length;
     }
 
     /// <summary>A room message the size of a break's result: sixteen balls laid and two pocketed.</summary>
