@@ -31,6 +31,13 @@ internal sealed class FramedConnection(
     private volatile EventLink? link;
     private Task pushing = Task.CompletedTask;
     private long pingSentAt;
+
+    // Since when the connection has waited for its next frame, as a timestamp of the real clock, which a timer of its
+    // own holds to the silence limit, looking again only as the limit would run out: a deadline moved at every frame
+    // took the runtime's timer lock thousands of times a second at 5,000 matches, and threads waited up to 0.3 s at a
+    // time for it on a busy machine.
+    private long awaitingSince = TimeProvider.System.GetTimestamp();
+    private ITimer? silence;
     private volatile int latency;
 
     // Held while the socket carries its session's events, so that it is never cut as idle.
@@ -42,6 +49,7 @@ internal sealed class FramedConnection(
 
     public async Task RunAsync()
     {
+        silence = TimeProvider.System.CreateTimer(_ => HearSilence(), null, SilenceLimit, Timeout.InfiniteTimeSpan);
         var pinging = PingAsync();
         try
         {
@@ -50,7 +58,7 @@ internal sealed class FramedConnection(
             var header = new byte[NetHelper.HeaderLength];
             while (true)
             {
-                closing.CancelAfter(SilenceLimit);
+                Interlocked.Exchange(ref awaitingSince, TimeProvider.System.GetTimestamp());
                 await ReadHeaderAsync(pipe, header, closing.Token);
                 var value = NetHelper.ParseHeader(header, out var code);
                 if (code == OpCodes.Pong)
@@ -83,6 +91,7 @@ internal sealed class FramedConnection(
         }
         finally
         {
+            silence?.Dispose();
             link?.Dispose();
             await closing.CancelAsync();
             await Task.WhenAll(pinging, pushing).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
@@ -178,6 +187,21 @@ internal sealed class FramedConnection(
         {
             await SendAnswerAsync(answer.ToFrame(code));
         }
+    }
+
+    /// <summary>Closes a connection silent past the limit, or looks again when it would be.</summary>
+    private void HearSilence()
+    {
+        var quiet = TimeProvider.System.GetElapsedTime(Interlocked.Read(ref awaitingSince));
+        if (quiet < SilenceLimit)
+            silence?.Change(SilenceLimit - quiet, Timeout.InfiniteTimeSpan);
+        else
+            try
+            {
+                closing.Cancel();
+            }
+            // The connection ended as the timer rang.
+            catch (ObjectDisposedException) { }
     }
 
     private void OnPong(int lastEventID)
