@@ -248,6 +248,31 @@ public sealed class AccountStore
             return product;
         });
 
+    /// <summary>
+    /// Writes a product's row as <paramref name="column"/> if it still holds just <paramref name="was"/>, without reading
+    /// it; false, with nothing written, when it has changed since or is gone.
+    /// </summary>
+    public bool ReplaceProduct(long userID, long productID, string was, string column) =>
+        database.Execute(
+            "UPDATE products SET product = ?3 WHERE id = ?1 AND user_id = ?2 AND product = ?4",
+            productID,
+            userID,
+            column,
+            was
+        ) == 1;
+
+    /// <summary>Whether a product's row still holds just <paramref name="column"/>, without reading it.</summary>
+    public bool HoldsProduct(long userID, long productID, string column) =>
+        database
+            .Query(
+                "SELECT 1 FROM products WHERE id = ?1 AND user_id = ?2 AND product = ?3",
+                row => true,
+                productID,
+                userID,
+                column
+            )
+            .Count == 1;
+
     /// <summary>Removes an account with its products, which nothing else may still refer to.</summary>
     public void Forget(long userID) =>
         database.Transaction(() =>

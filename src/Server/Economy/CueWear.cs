@@ -1,4 +1,7 @@
+using System.Globalization;
 using Quelt.GameLib.Events;
+using Quelt.GameLib.Products;
+using Quelt.Multiplayer.Users.Belongings;
 using RuzaServer.Accounts;
 using RuzaServer.Contents;
 using RuzaServer.Storage;
@@ -14,6 +17,11 @@ public sealed class CueWear(
     ServerLog log
 ) : IDisposable
 {
+    /// <summary>Cues remembered as last written, at most; past it they are forgotten and read again.</summary>
+    private const int MostRemembered = 20_000;
+
+    private static ReadOnlySpan<char> DamageKey => "\"damage\":";
+
     private readonly Bookkeeper bookkeeper = new(nameof(CueWear), log);
     private readonly Lock gate = new();
 
@@ -22,6 +30,22 @@ public sealed class CueWear(
     /// once. Under the gate.
     /// </summary>
     private Dictionary<(long UserID, long CueID), int> waiting = [];
+
+    /// <summary>
+    /// Each cue's row as this last wrote or found it, so that the next shots' wear is written into it without reading
+    /// the product and writing it out anew, as long as the row still holds just that: a read, a parse and a write of
+    /// the product were a fifth of all that a shot allocated. Under its own lock, which only bookings take.
+    /// </summary>
+    private readonly Dictionary<(long UserID, long CueID), Remembered> remembered = [];
+
+    /// <param name="Column">The row's text.</param>
+    /// <param name="At">
+    /// Where the damage's number starts in it, and its length; -1 for a cue that cannot wear, and whose text is only
+    /// compared.
+    /// </param>
+    /// <param name="Damage">The damage as read back from that number.</param>
+    /// <param name="DamageMax">The damage at which the cue can wear no more.</param>
+    private sealed record Remembered(string Column, int At, int Length, float Damage, short DamageMax);
 
     /// <summary>
     /// Booked a moment later on a thread of its own, so that a shot neither waits for the database nor fails with it,
@@ -48,33 +72,100 @@ public sealed class CueWear(
         Dictionary<(long UserID, long CueID), int> taken;
         lock (gate)
             (taken, waiting) = (waiting, []);
-        database.Transaction(() =>
-        {
-            foreach (var ((userID, cueID), shots) in taken)
-                Book(userID, cueID, shots);
-        });
+        lock (remembered)
+            database.Transaction(() =>
+            {
+                foreach (var ((userID, cueID), shots) in taken)
+                    Book(userID, cueID, shots);
+            });
     }
 
-    // One product's row rather than the whole account, which read and wrote about 28 KB for every shot.
-    private void Book(long userID, long cueID, int shots) =>
-        accounts.UpdateProduct(
-            userID,
-            cueID,
-            product =>
-            {
-                if (catalogue.AsCue(product) is not { CanBeDamaged: true } cue)
-                    return;
+    private void Book(long userID, long cueID, int shots)
+    {
+        // Forgotten whatever comes of it: the transaction may yet be undone.
+        if (remembered.Remove((userID, cueID), out var last) && WearAsRemembered(userID, cueID, last, shots))
+            return;
+        var worn = accounts.UpdateProduct(userID, cueID, product => Wear(userID, product, shots));
+        if (worn is not null && catalogue.AsCue(worn) is { } cue)
+            Remember(userID, cueID, worn.ToColumn(), cue);
+    }
 
-                var degree = cue.DamageDegree;
-                // Added once a shot, as each was when booked on its own.
-                for (var shot = 0; shot < shots; shot++)
-                    cue.DamageRaw += catalogue.Tuning.CueWearPerShot;
-                if (cue.DamageDegree != degree)
-                    cashier.Tell(
-                        userID,
-                        RuzaEventType.USER_PRODUCT_CHANGE,
-                        new UserProductChangeEventData(userID, cue)
-                    );
-            }
-        );
+    private void Wear(long userID, UserProduct product, int shots)
+    {
+        if (catalogue.AsCue(product) is not { CanBeDamaged: true } cue)
+            return;
+
+        var degree = cue.DamageDegree;
+        // Added once a shot, as each was when booked on its own.
+        for (var shot = 0; shot < shots; shot++)
+            cue.DamageRaw += catalogue.Tuning.CueWearPerShot;
+        if (cue.DamageDegree != degree)
+            cashier.Tell(userID, RuzaEventType.USER_PRODUCT_CHANGE, new UserProductChangeEventData(userID, cue));
+    }
+
+    /// <summary>
+    /// Writes the wear into the row as remembered, as reading it and writing it would have, unless the row has changed
+    /// since or the cue's degree of damage changes with it, which the player is told of with the whole product.
+    /// </summary>
+    /// <returns>Whether it is booked.</returns>
+    private bool WearAsRemembered(long userID, long cueID, Remembered last, int shots)
+    {
+        if (last.At < 0 || (int)MathF.Floor(last.Damage) >= last.DamageMax)
+        {
+            if (!accounts.HoldsProduct(userID, cueID, last.Column))
+                return false;
+            Keep(userID, cueID, last);
+            return true;
+        }
+
+        var damage = last.Damage;
+        for (var shot = 0; shot < shots; shot++)
+            damage += catalogue.Tuning.CueWearPerShot;
+        if (MathF.Floor(damage) != MathF.Floor(last.Damage))
+            return false;
+
+        var number = Number(damage);
+        var column = string.Concat(last.Column.AsSpan(0, last.At), number, last.Column.AsSpan(last.At + last.Length));
+        if (!accounts.ReplaceProduct(userID, cueID, last.Column, column))
+            return false;
+        Keep(userID, cueID, last with { Column = column, Length = number.Length, Damage = ReadBack(number) });
+        return true;
+    }
+
+    /// <summary>The product as it now stands in its row, where the damage is in its text, and when it can wear no more.</summary>
+    private void Remember(long userID, long cueID, string column, CueUserProduct cue)
+    {
+        var at = column.AsSpan().IndexOf(DamageKey);
+        var length = 0;
+        // Only a cue whose one damage is a number that this wrote can be written into: otherwise it is read anew.
+        if (at >= 0 && column.AsSpan(at + DamageKey.Length).IndexOf(DamageKey) < 0)
+        {
+            at += DamageKey.Length;
+            length = column.AsSpan(at).IndexOfAnyExcept("-+.0123456789Ee");
+            if (length <= 0 || !column.AsSpan(at, length).SequenceEqual(Number(cue.DamageRaw)))
+                at = -1;
+        }
+        else
+        {
+            at = -1;
+        }
+        // A cue that cannot wear is only looked at, whether it still holds just that.
+        if (at < 0 && cue.CanBeDamaged)
+            return;
+        var damage = at < 0 ? cue.DamageRaw : ReadBack(column.Substring(at, length));
+        Keep(userID, cueID, new Remembered(column, at, length, damage, cue.DamageMax));
+    }
+
+    private void Keep(long userID, long cueID, Remembered cue)
+    {
+        if (remembered.Count >= MostRemembered)
+            remembered.Clear();
+        remembered[(userID, cueID)] = cue;
+    }
+
+    /// <summary>A damage as the product's JSON writes it: to seven significant digits, and 0 without its sign.</summary>
+    private static string Number(float damage) =>
+        damage == 0 ? "0" : ((double)damage).ToString("G7", CultureInfo.InvariantCulture);
+
+    private static float ReadBack(string number) => (float)double.Parse(number, CultureInfo.InvariantCulture);
 }

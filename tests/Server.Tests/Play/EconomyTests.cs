@@ -10,10 +10,12 @@ using Quelt.GameLib.Stages;
 using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Session.Channels;
 using Quelt.Multiplayer.Session.Rooms;
+using Quelt.Multiplayer.Users.Belongings;
 using RuzaServer.Contents;
 using RuzaServer.Economy;
 using RuzaServer.Matches;
 using RuzaServer.Storage;
+using RuzaServer.Transport;
 using RuzaTests.Probe.Storage;
 using RuzaTests.Probe.Wire;
 using RuzaTests.ServerTests.Wire;
@@ -368,6 +370,56 @@ public class EconomyTests : PlayTest
         var worn = await player.Client.NextEvent<UserProductChangeEventData>(RuzaEventType.USER_PRODUCT_CHANGE);
         Assert.Equal(1, new CueUserProduct(worn.Product!).DamageDegree);
         await Eventually.True(() => catalogue.FindCue(AccountOf(player).User, cueID)!.DamageRaw == expected);
+    }
+
+    /// <summary>
+    /// Shot after shot, each booked on its own, the cue wears as if its product were read and written each time, from
+    /// what another change wrote to it meanwhile, and its row reads back as it is written.
+    /// </summary>
+    [Fact]
+    public async Task A_cue_worn_shot_after_shot_wears_on_from_what_was_written_between()
+    {
+        var player = await NewPlayer();
+        var (catalogue, cueID) = (Server.Get<GameCatalogue>(), player.Client.User.ActiveCueID);
+        var wear = catalogue.Tuning.CueWearPerShot;
+        var expected = 0f;
+
+        void Set(float damage)
+        {
+            Change(player, account => catalogue.FindCue(account.User, cueID)!.DamageRaw = damage);
+            expected = AsStored(damage);
+        }
+        async Task Shoot()
+        {
+            expected = AsStored(expected + wear);
+            Server.Get<CueWear>().AddShot(player.UserID, cueID);
+            await Eventually.True(() => catalogue.FindCue(AccountOf(player).User, cueID)!.DamageRaw == expected);
+        }
+
+        Set(1 - 4.5f * wear);
+        await Shoot();
+        await Shoot();
+        // As a repair of one shot's wear would.
+        Set(1 - 3.5f * wear);
+        for (var shot = 0; shot < 4; shot++)
+            await Shoot();
+
+        var worn = await player.Client.NextEvent<UserProductChangeEventData>(RuzaEventType.USER_PRODUCT_CHANGE);
+        Assert.Equal(
+            (1, expected),
+            (new CueUserProduct(worn.Product!).DamageDegree, new CueUserProduct(worn.Product!).DamageRaw)
+        );
+        var row = Server
+            .Get<Database>()
+            .Query("SELECT product FROM products WHERE id = ?1", row => row.GetString(0), cueID)
+            .Single();
+        Assert.Equal(row, StoredRecord.FromColumn<UserProduct>(row).ToColumn());
+
+        // What the product's JSON keeps of a damage.
+        static float AsStored(float damage) =>
+            WireFormat
+                .Current.Read<CustomTable>(WireFormat.Current.Write(new CustomTable { ["damage"] = damage }))
+                .GetSingle("damage");
     }
 
     [Fact]
