@@ -12,7 +12,12 @@ namespace RuzaServer.Lobbies;
 public sealed class Matchmaker : IDisposable
 {
     private readonly Lock gate = new();
-    private readonly Dictionary<long, (Ticket Ticket, ITimer? BotTimer)> waiting = [];
+
+    /// <summary>
+    /// The searches that wait, each with its bot's timer once that is started, and until when it waits for one (a
+    /// timestamp of the server's clock).
+    /// </summary>
+    private readonly Dictionary<long, (Ticket Ticket, ITimer? BotTimer, long Since, TimeSpan Patience)> waiting = [];
 
     /// <summary>In a cluster, the searches that have met a rival whose node is yet to say that it is still there.</summary>
     private readonly Dictionary<long, Ticket> held = [];
@@ -83,12 +88,17 @@ public sealed class Matchmaker : IDisposable
     {
         // Asked outside the lock, which every search and every leaving takes.
         var patience = LongestWaitOf(ticket.UserID);
+        // A friend who invited the player chose them, whatever they did to others.
+        var bot =
+            (forceBot || !desertions.MayMeetPlayers(ticket.UserID)) && ticket.InviteToken is null
+                ? BotFor(ticket)
+                : (long?)null;
+        var after = new Afterwards();
         lock (gate)
         {
-            Withdraw(ticket.UserID);
-            // A friend who invited the player chose them, whatever they did to others.
-            if ((forceBot || !desertions.MayMeetPlayers(ticket.UserID)) && ticket.InviteToken is null)
-                Seat(ticket, null);
+            Withdraw(ticket.UserID, after);
+            if (bot is { } opponent)
+                Seat(ticket, null, opponent);
             else if (
                 Meeting is null
                 && waiting
@@ -97,25 +107,30 @@ public sealed class Matchmaker : IDisposable
                     is { } rival
             )
             {
-                Withdraw(rival.UserID);
+                Withdraw(rival.UserID, after);
                 Seat(rival, ticket);
             }
             else
-                Wait(ticket, patience);
+                Wait(ticket, patience, after);
         }
+        Finish(after);
     }
 
     public void Leave(long userID)
     {
+        var after = new Afterwards();
         lock (gate)
-            Withdraw(userID);
+            Withdraw(userID, after);
+        Finish(after);
     }
 
     public void Dispose()
     {
+        var after = new Afterwards();
         lock (gate)
             foreach (var userID in waiting.Keys.ToList())
-                Withdraw(userID);
+                Withdraw(userID, after);
+        Finish(after);
     }
 
     /// <summary>
@@ -124,8 +139,12 @@ public sealed class Matchmaker : IDisposable
     /// </summary>
     internal bool Take(Ticket ticket)
     {
+        var after = new Afterwards();
+        bool taken;
         lock (gate)
-            return Remove(ticket);
+            taken = Remove(ticket, after);
+        Finish(after);
+        return taken;
     }
 
     /// <summary>
@@ -134,61 +153,117 @@ public sealed class Matchmaker : IDisposable
     /// </summary>
     internal bool Hold(Ticket ticket)
     {
+        var after = new Afterwards();
+        var isHeld = false;
         lock (gate)
         {
-            if (!Remove(ticket))
-                return false;
-            held[ticket.UserID] = ticket;
-            return true;
+            if (Remove(ticket, after))
+            {
+                held[ticket.UserID] = ticket;
+                isHeld = true;
+            }
         }
+        Finish(after);
+        return isHeld;
     }
 
     /// <summary>The held search's rival is no longer there: it searches again, if the player still does.</summary>
     internal void Resume(Ticket ticket)
     {
         var patience = LongestWaitOf(ticket.UserID);
+        var after = new Afterwards();
         lock (gate)
             if (held.Remove(ticket.UserID, out var kept) && ReferenceEquals(kept, ticket))
-                Wait(ticket, patience);
+                Wait(ticket, patience, after);
+        Finish(after);
     }
 
     /// <summary>Opens the room of a held search and its rival's, which another node may have taken.</summary>
     internal void SeatHeld(Ticket rival, Ticket ticket, Identifier roomID)
     {
+        var after = new Afterwards();
         lock (gate)
         {
             var isStill = held.Remove(ticket.UserID, out var kept) && ReferenceEquals(kept, ticket);
-            Seat(rival, ticket, roomID);
+            Seat(rival, ticket, roomID: roomID);
             // The player left the search while the rival's node answered, as one may just as an opponent is found.
             if (!isStill)
                 rooms.HeldOf(ticket.UserID)?.LeaveUnlessStarted(ticket.UserID);
         }
+        Finish(after);
     }
 
     /// <summary>The cluster has given the search back: a bot meets it, unless the player has left it meanwhile.</summary>
     internal void MeetBot(Ticket ticket)
     {
+        var bot = BotFor(ticket);
+        var after = new Afterwards();
         lock (gate)
-            if (Remove(ticket))
-                Seat(ticket, null);
+            if (Remove(ticket, after))
+                Seat(ticket, null, bot);
+        Finish(after);
     }
 
-    private void Wait(Ticket ticket, TimeSpan patience)
+    /// <summary>
+    /// What a change to the searches leaves to do once the lock is let go: the bots' timers to start and to stop, which
+    /// take the runtime's timer lock. Each of 10,000 searches at once did that under this lock too, and the threads that
+    /// waited for it were most of those of the pool. The players are still told of their rooms under it, in order.
+    /// </summary>
+    private sealed class Afterwards
     {
-        var timer = ticket.InviteToken is not null
-            ? null
-            : time.CreateTimer(
-                _ => log.Guard("Finding a bot", () => GiveUpWaiting(ticket)),
-                null,
-                patience,
-                Timeout.InfiniteTimeSpan
-            );
-        waiting[ticket.UserID] = (ticket, timer);
+        public List<Ticket> ToTime { get; } = [];
+        public List<ITimer> ToStop { get; } = [];
+    }
+
+    private void Finish(Afterwards after)
+    {
+        foreach (var timer in after.ToStop)
+            timer.Dispose();
+        foreach (var ticket in after.ToTime)
+            TimeOut(ticket);
+    }
+
+    /// <param name="patience">How long until a bot steps in, from now; the timer is started once the lock is let go.</param>
+    private void Wait(Ticket ticket, TimeSpan patience, Afterwards after)
+    {
+        waiting[ticket.UserID] = (ticket, null, time.GetTimestamp(), patience);
+        if (ticket.InviteToken is null)
+            after.ToTime.Add(ticket);
         Meeting?.Offer(ticket);
+    }
+
+    /// <summary>Starts the timer of a search that may have been taken meanwhile, in which case it is stopped again.</summary>
+    private void TimeOut(Ticket ticket)
+    {
+        TimeSpan left;
+        lock (gate)
+        {
+            if (!waiting.TryGetValue(ticket.UserID, out var entry) || !ReferenceEquals(entry.Ticket, ticket))
+                return;
+            // From when the search began to wait, however long the lock and the timers kept this.
+            left = entry.Patience - time.GetElapsedTime(entry.Since);
+        }
+        var timer = time.CreateTimer(
+            _ => log.Guard("Finding a bot", () => GiveUpWaiting(ticket)),
+            null,
+            left > TimeSpan.Zero ? left : TimeSpan.Zero,
+            Timeout.InfiniteTimeSpan
+        );
+        lock (gate)
+        {
+            if (waiting.TryGetValue(ticket.UserID, out var entry) && ReferenceEquals(entry.Ticket, ticket))
+            {
+                waiting[ticket.UserID] = entry with { BotTimer = timer };
+                return;
+            }
+        }
+        timer.Dispose();
     }
 
     private void GiveUpWaiting(Ticket ticket)
     {
+        var bot = Meeting is null ? BotFor(ticket) : 0;
+        var after = new Afterwards();
         lock (gate)
         {
             if (!waiting.TryGetValue(ticket.UserID, out var entry) || !ReferenceEquals(entry.Ticket, ticket))
@@ -197,20 +272,24 @@ public sealed class Matchmaker : IDisposable
                 meeting.GiveUp(ticket);
             else
             {
-                Withdraw(ticket.UserID);
-                Seat(ticket, null);
+                Withdraw(ticket.UserID, after);
+                Seat(ticket, null, bot);
             }
         }
+        Finish(after);
     }
 
+    /// <summary>The bot that the player would meet, read from their account outside the lock.</summary>
+    private long BotFor(Ticket ticket) => bots.OpponentFor(accounts.Get(ticket.UserID).User, ticket.Stage).UserID;
+
     /// <param name="second">Null for a bot.</param>
-    private void Seat(Ticket first, Ticket? second, Identifier? roomID = null)
+    /// <param name="bot">The bot that meets the first, without a second.</param>
+    private void Seat(Ticket first, Ticket? second, long bot = 0, Identifier? roomID = null)
     {
-        var opponentID = second?.UserID ?? bots.OpponentFor(accounts.Get(first.UserID).User, first.Stage).UserID;
         var room = rooms.Open(
             first.Stage,
             betweenFriends: first.InviteToken is not null,
-            [new Seat(first.UserID, first.IsFree), new Seat(opponentID, second?.IsFree ?? false)],
+            [new Seat(first.UserID, first.IsFree), new Seat(second?.UserID ?? bot, second?.IsFree ?? false)],
             roomID
         );
         foreach (var ticket in new[] { first, second }.OfType<Ticket>())
@@ -222,21 +301,23 @@ public sealed class Matchmaker : IDisposable
     }
 
     /// <summary>Without telling the cluster, which has let the search go already.</summary>
-    private bool Remove(Ticket ticket)
+    private bool Remove(Ticket ticket, Afterwards after)
     {
         if (!waiting.TryGetValue(ticket.UserID, out var entry) || !ReferenceEquals(entry.Ticket, ticket))
             return false;
         waiting.Remove(ticket.UserID);
-        entry.BotTimer?.Dispose();
+        if (entry.BotTimer is { } timer)
+            after.ToStop.Add(timer);
         return true;
     }
 
-    private void Withdraw(long userID)
+    private void Withdraw(long userID, Afterwards after)
     {
         held.Remove(userID);
         if (!waiting.Remove(userID, out var entry))
             return;
-        entry.BotTimer?.Dispose();
+        if (entry.BotTimer is { } timer)
+            after.ToStop.Add(timer);
         Meeting?.Withdraw(entry.Ticket);
     }
 }
