@@ -105,11 +105,14 @@ public sealed partial class Player
     private async Task<Vector2> Reach(string what, Func<IEnumerable<SceneObject>> candidates)
     {
         Vector2? point = null;
+        var stillSince = Time.UnscaledNow;
         var obstacle = "";
         await WaitUntil(IsWithinReach, () => $"{what} to come within reach: {obstacle}", patience: null);
         return point!.Value;
 
-        // What is still sliding in would be gone from under the pointer by the time it is pressed.
+        // What is still sliding in would be gone from under the pointer by the time it is pressed. A slide that was
+        // just asked for may not have moved yet in the next frame, and a long frame then carries it far, so the object
+        // must stay put for a while of the game's clock.
         bool IsWithinReach()
         {
             var before = point;
@@ -120,9 +123,14 @@ public sealed partial class Player
                 free is not null ? "it keeps moving"
                 : found.Count == 0 ? "there is none"
                 : Sight.ObstacleTo(found[0]);
-            return (point - before)?.Magnitude < 2;
+            if (!((point - before)?.Magnitude < 2))
+                stillSince = Time.UnscaledNow;
+            return point is not null && Time.UnscaledNow - stillSince >= StillFor;
         }
     }
+
+    /// <summary>Game seconds that a thing to be pressed must stay where it is: a few frames at the usual rate.</summary>
+    private const float StillFor = 0.1f;
 
     private async Task Delivered()
     {
