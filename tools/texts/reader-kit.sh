@@ -11,9 +11,11 @@ if [[ ${2:-} == --journey ]]; then
   ./test.sh --filter "FullyQualifiedName~LanguageJourney"
 fi
 
+# The screen must not start over when its last client leaves, as it does by default: a window opened as the last one
+# closes would find no display.
 screen=()
 if [[ -z ${DISPLAY:-} ]] && command -v xvfb-run >/dev/null; then
-  screen=(xvfb-run --auto-servernum --server-args='-screen 0 1280x720x24')
+  screen=(xvfb-run --auto-servernum --server-args='-screen 0 1280x720x24 -noreset')
 fi
 dotnet build tools/Workbench --verbosity quiet
 workbench() { SDL_AUDIO_DRIVER=dummy ${screen[@]+"${screen[@]}"} dotnet run --no-build --project tools/Workbench -- "$@"; }
