@@ -47,7 +47,8 @@ internal sealed unsafe class Window : IDisposable
         SDL_SetHint(SDL_HINT_APP_ID, options.Identifier);
         VideoDrivers.SkipUnreachableWayland();
         RasteriserThreads.Limit();
-        // Left to itself SDL falls back on a driver that shows nothing, and the game would run unseen.
+        // SDL on its own tries none of the drivers that show nothing, but the list that names every driver but Wayland
+        // holds them too: with no display to reach it ends on "offscreen", and the game would run unseen.
         if (
             !SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO)
             || options.Visible && SDL_GetCurrentVideoDriver() is "offscreen" or "dummy"
