@@ -5,7 +5,7 @@ using RuzaServer.Contents;
 namespace RuzaServer.Economy;
 
 /// <summary>Counts each player's limited rewards. A player's day begins with the first of them.</summary>
-public sealed class DailyAllowances(GameCatalogue catalogue, TimeProvider time)
+public sealed class DailyAllowances(GameCatalogue catalogue, AccountStore accounts, TimeProvider time)
 {
     private const string DayEndKey = "dayEnd";
 
@@ -26,6 +26,9 @@ public sealed class DailyAllowances(GameCatalogue catalogue, TimeProvider time)
         account.ServerState[KeyOf(kind)] = used + 1;
         return true;
     }
+
+    /// <summary>The player's counters as last stored, which the game is told at log-in and after each match.</summary>
+    public CooldownEventData Describe(long userID) => Describe(accounts.Get(userID));
 
     public CooldownEventData Describe(Account account) =>
         new()

@@ -28,7 +28,6 @@ public sealed class MatchOffice(
     BotRoster bots,
     GameCatalogue catalogue,
     MatchLedger ledger,
-    DailyAllowances allowances,
     SessionRegistry sessions,
     Departure departure,
     Dice dice,
@@ -340,8 +339,6 @@ public sealed class MatchOffice(
         bookkeeper.Dispose();
         rowWriter.Dispose();
     }
-
-    public CooldownEventData CooldownsOf(long userID) => allowances.Describe(accounts.Get(userID));
 
     /// <summary>The result screen of an arena match waits for this news.</summary>
     private void TellTrophiesUnchanged(long userID) =>

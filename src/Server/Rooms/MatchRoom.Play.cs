@@ -441,7 +441,7 @@ public sealed partial class MatchRoom
             services.Sessions.Push(
                 seat.UserID,
                 RuzaEventType.COOLDOWN_UPDATE,
-                services.Office.CooldownsOf(seat.UserID)
+                services.Allowances.Describe(seat.UserID)
             );
     }
 }

@@ -11,6 +11,7 @@ namespace RuzaServer.Rooms;
 public sealed record RoomServices(
     MatchOffice Office,
     CueWear CueWear,
+    DailyAllowances Allowances,
     Desertions Desertions,
     GameCatalogue Catalogue,
     SessionRegistry Sessions,

@@ -1,6 +1,6 @@
 using Quelt.GameLib.Events;
 using RuzaServer.Calls;
-using RuzaServer.Matches;
+using RuzaServer.Economy;
 using RuzaServer.Sessions;
 
 namespace RuzaServer.Services.Play;
@@ -9,16 +9,16 @@ namespace RuzaServer.Services.Play;
 [Service("User")]
 public sealed class CooldownService
 {
-    private readonly MatchOffice office;
+    private readonly DailyAllowances allowances;
 
-    public CooldownService(SessionRegistry sessions, MatchOffice office)
+    public CooldownService(SessionRegistry sessions, DailyAllowances allowances)
     {
-        this.office = office;
+        this.allowances = allowances;
         sessions.Started += SendCooldowns;
     }
 
     public void PlayerAwakens(Call call) => SendCooldowns(call.Session);
 
     private void SendCooldowns(PlayerSession session) =>
-        session.Push(RuzaEventType.COOLDOWN_UPDATE, office.CooldownsOf(session.UserID));
+        session.Push(RuzaEventType.COOLDOWN_UPDATE, allowances.Describe(session.UserID));
 }
