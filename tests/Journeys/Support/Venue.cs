@@ -93,14 +93,15 @@ public sealed class Venue : IAsyncDisposable
         var venue = new Venue(name, speed, seed, secure) { Configure = configure, Adjust = adjust };
         for (var attempt = 1; venue.server is null; attempt++)
         {
-            // Below the ports that the system hands out, so that they are still free when the server restarts, and below
-            // those that the tests pick for the programs they start (LoopbackPort).
-            venue.port = 2 * Random.Shared.Next(5_000, 10_000);
+            venue.port = VenuePorts.Take();
             try
             {
                 await venue.StartServer();
             }
-            catch (ServerStartException) when (attempt < 5) { }
+            catch (ServerStartException) when (attempt < 5)
+            {
+                VenuePorts.Give(venue.port);
+            }
         }
         return venue;
     }
@@ -114,7 +115,7 @@ public sealed class Venue : IAsyncDisposable
         var venue = new Venue(name, speed, seed, secure: false);
         for (var attempt = 1; venue.apart is null; attempt++)
         {
-            venue.port = 2 * Random.Shared.Next(5_000, 10_000);
+            venue.port = VenuePorts.Take();
             var setup = new ServerApart.Setup(
                 Path.Combine(venue.folder.FullName, "server"),
                 venue.port,
@@ -126,7 +127,10 @@ public sealed class Venue : IAsyncDisposable
             {
                 venue.apart = await ServerApart.Start(setup, venue.serverLog.Enqueue);
             }
-            catch (IOException) when (attempt < 5) { }
+            catch (IOException) when (attempt < 5)
+            {
+                VenuePorts.Give(venue.port);
+            }
         }
         return venue;
     }
@@ -169,8 +173,9 @@ public sealed class Venue : IAsyncDisposable
     }
 
     /// <summary>
-    /// Keeps the dead server's ports from another venue's server, whose lines would then answer this venue's games on the
-    /// same ports. The games never reach these listeners: they dial their lines, which are down.
+    /// Keeps the dead server's ports from a venue's server in another process (<see cref="VenuePorts"/> keeps them from
+    /// those in this one), whose lines would then answer this venue's games on the same ports. The games never reach
+    /// these listeners: they dial their lines, which are down.
     /// </summary>
     private void HoldPorts()
     {
@@ -217,7 +222,7 @@ public sealed class Venue : IAsyncDisposable
     }
 
     /// <summary>
-    /// Starts the server; when it comes back on the ports that this venue held, a moment in which another program had
+    /// Starts the server; when it comes back on the ports that this venue held, a moment in which another process had
     /// one is waited out, and a port that stays taken is told with what holds it.
     /// </summary>
     private static async Task<GameServer> Start(ServerOptions options, bool restart)
@@ -244,6 +249,7 @@ public sealed class Venue : IAsyncDisposable
         FreePorts();
         if (server is not null)
             await server.DisposeAsync();
+        VenuePorts.Give(port);
         await File.WriteAllLinesAsync(Path.Combine(logFolder, "server.log"), serverLog);
         folder.Delete(recursive: true);
     }
