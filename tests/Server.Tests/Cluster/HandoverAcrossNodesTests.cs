@@ -7,14 +7,12 @@ using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Users.Belongings;
 using RuzaServer.Transport;
 using RuzaTests.Probe.Wire;
+using RuzaTests.ServerTests.Shop;
 
 namespace RuzaTests.ServerTests.Cluster;
 
 public sealed class HandoverAcrossNodesTests
 {
-    /// <summary>Sold for cash, which a new account is given.</summary>
-    private const short CoinsPouch = 201;
-
     [Fact]
     public async Task A_poll_on_another_node_hears_the_session_and_an_id_of_no_live_session_is_refused_there()
     {
@@ -28,7 +26,7 @@ public sealed class HandoverAcrossNodesTests
         Assert.Equal(HttpStatusCode.OK, await WireOverHttp.Check(second.HttpUrl, session));
         await WireOverHttp.Call<ProductBuy<UserProduct>>(
             second.HttpUrl,
-            player.Request("Product.Buy", CoinsPouch, "buy")
+            player.Request("Product.Buy", ShopProducts.CoinsPouch, "buy")
         );
         for (var lastEventID = 0; ; )
         {

@@ -2,14 +2,12 @@ using Quelt.Multiplayer.Contents.Products;
 using Quelt.Multiplayer.Users.Belongings;
 using RuzaServer.Transport;
 using RuzaTests.Probe.Wire;
+using RuzaTests.ServerTests.Shop;
 
 namespace RuzaTests.ServerTests.Cluster;
 
 public sealed class PaidOnceAcrossNodesTests
 {
-    /// <summary>Sold for cash, which a new account is given.</summary>
-    private const short CoinsPouch = 201;
-
     [Fact]
     public async Task A_purchase_sent_to_two_nodes_at_once_is_paid_once()
     {
@@ -19,7 +17,7 @@ public sealed class PaidOnceAcrossNodesTests
         var before = await cluster.BalanceOf(buyer.UserID);
 
         // Over HTTP the node that the call reached hands it to the node of the session, where it takes its turn.
-        var purchase = buyer.Request("Product.Buy", CoinsPouch, "buy");
+        var purchase = buyer.Request("Product.Buy", ShopProducts.CoinsPouch, "buy");
         var here = buyer.Send<ProductBuy<UserProduct>>(purchase);
         var there = WireOverHttp.Call<ProductBuy<UserProduct>>(second.HttpUrl, purchase);
         Assert.Equal(WireFormat.Current.Write(await here), WireFormat.Current.Write(await there));

@@ -5,13 +5,13 @@ using RuzaServer.Contents;
 using RuzaServer.Operations;
 using RuzaServer.Storage;
 using RuzaTests.ServerTests.Play;
+using RuzaTests.ServerTests.Shop;
 using RuzaTests.ServerTests.Wire;
 
 namespace RuzaTests.ServerTests.Operations;
 
 public class BackupTests : PlayTest
 {
-    private const short Walnut = 13;
     private const long Cash = 100;
     private const int Traders = 50;
     private const int Rounds = 12;
@@ -29,11 +29,11 @@ public class BackupTests : PlayTest
     {
         var catalogue = Server.Get<GameCatalogue>();
         var price = catalogue
-            .CuePrices.CalculateCueBuyPrice(GameCatalogue.CueOf(catalogue.FindProduct(Walnut)!), "buy")!
+            .CuePrices.CalculateCueBuyPrice(GameCatalogue.CueOf(catalogue.FindProduct(ShopProducts.Birch)!), "buy")!
             .Amount;
         var probe = await NewPlayer();
         Change(probe, account => account.Cash = Cash);
-        var probed = await probe.Client.Call<ProductBuy<UserProduct>>("Product.Buy", Walnut, "buy");
+        var probed = await probe.Client.Call<ProductBuy<UserProduct>>("Product.Buy", ShopProducts.Birch, "buy");
         var buyBack = catalogue
             .CuePrices.CalculateCueSellPrice(catalogue.FindCue(AccountOf(probe).User, probed.Product!.ID))!
             .Amount;
@@ -56,7 +56,11 @@ public class BackupTests : PlayTest
                 {
                     for (var round = 0; round < Rounds; round++)
                     {
-                        var bought = await trader.Client.Call<ProductBuy<UserProduct>>("Product.Buy", Walnut, "buy");
+                        var bought = await trader.Client.Call<ProductBuy<UserProduct>>(
+                            "Product.Buy",
+                            ShopProducts.Birch,
+                            "buy"
+                        );
                         await trader.Client.Call("Cue.Sell", bought.Product!.ID);
                         Interlocked.Increment(ref sold[index]);
                     }
@@ -82,7 +86,7 @@ public class BackupTests : PlayTest
             foreach (var (trader, index) in traders.Select((trader, index) => (trader, index)))
             {
                 var account = accounts.Get(trader.UserID);
-                var cues = account.Products.Count(owned => owned.ProductID == Walnut);
+                var cues = account.Products.Count(owned => owned.ProductID == ShopProducts.Birch);
                 var shortfall = Cash - account.Cash - cues * price;
                 Assert.InRange(cues, 0, 1);
                 Assert.Equal(0, shortfall % roundTrip);

@@ -14,7 +14,6 @@ namespace RuzaTests.ServerTests.Shop;
 /// </summary>
 public sealed class KeptAnswersTests : PlayTest
 {
-    private const short CoinsPouch = 201;
     private const long Most = 64 * 1024;
 
     protected override ServerOptions Adjust(ServerOptions options) => options with { AnswerMemory = Most };
@@ -24,7 +23,7 @@ public sealed class KeptAnswersTests : PlayTest
     {
         var buyer = await NewPlayer();
         Change(buyer, account => account.Cash = 10);
-        var purchase = buyer.Client.Request("Product.Buy", CoinsPouch, "buy");
+        var purchase = buyer.Client.Request("Product.Buy", ShopProducts.CoinsPouch, "buy");
         await buyer.Client.Send<ProductBuy<UserProduct>>(purchase);
 
         // Each saves a large profile and reads itself back, each read's answer kept among its last few.

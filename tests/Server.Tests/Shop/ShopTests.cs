@@ -16,11 +16,9 @@ namespace RuzaTests.ServerTests.Shop;
 public class ShopTests : PlayTest
 {
     private const short Maple = 2,
-        Walnut = 13,
         Viper = 10,
         Captain = 107,
-        Racer = 110,
-        CoinsPouch = 201;
+        Racer = 110;
 
     private GameCatalogue Catalogue => Server.Get<GameCatalogue>();
 
@@ -33,13 +31,13 @@ public class ShopTests : PlayTest
         var player = await NewPlayer();
         Change(player, account => account.Cash = 100);
         var price = Catalogue.CuePrices.CalculateCueBuyPrice(
-            GameCatalogue.CueOf(Catalogue.FindProduct(Walnut)!),
+            GameCatalogue.CueOf(Catalogue.FindProduct(ShopProducts.Birch)!),
             "buy"
         )!;
 
-        var bought = await player.Client.Call<ProductBuy<UserProduct>>("Product.Buy", Walnut, "buy");
+        var bought = await player.Client.Call<ProductBuy<UserProduct>>("Product.Buy", ShopProducts.Birch, "buy");
 
-        Assert.Equal(Walnut, bought.Product!.ProductID);
+        Assert.Equal(ShopProducts.Birch, bought.Product!.ProductID);
         Assert.Equal(100 - price.Amount, AccountOf(player).Cash);
         Assert.Equal(
             ErrorCodes.PRODUCT_ALREADY_EXISTS,
@@ -48,7 +46,7 @@ public class ShopTests : PlayTest
         Assert.Equal(ErrorCodes.PRODUCT_CANNOT_BUY, (await player.Client.Refusal("Product.Buy", Viper, "buy")).Code);
         Assert.Equal(
             ErrorCodes.PRODUCT_PRICE_NOT_FOUND,
-            (await player.Client.Refusal("Product.Buy", Walnut, "contextOffer3")).Code
+            (await player.Client.Refusal("Product.Buy", ShopProducts.Birch, "contextOffer3")).Code
         );
         Assert.Equal(100 - price.Amount, AccountOf(player).Cash);
     }
@@ -133,7 +131,7 @@ public class ShopTests : PlayTest
         var player = await NewPlayer();
         Change(player, account => account.Cash = 5);
 
-        var bought = await player.Client.Call<ProductBuy<UserProduct>>("Product.Buy", CoinsPouch, "buy");
+        var bought = await player.Client.Call<ProductBuy<UserProduct>>("Product.Buy", ShopProducts.CoinsPouch, "buy");
 
         Assert.Null(bought.Product);
         Assert.Equal((StartingCoins + 1000, 0), (AccountOf(player).Coins, AccountOf(player).Cash));
@@ -144,7 +142,7 @@ public class ShopTests : PlayTest
     {
         var player = await NewPlayer();
         Change(player, account => account.Cash = 10);
-        var purchase = player.Client.Request("Product.Buy", CoinsPouch, "buy");
+        var purchase = player.Client.Request("Product.Buy", ShopProducts.CoinsPouch, "buy");
         await player.Client.Send<ProductBuy<UserProduct>>(purchase);
 
         // The game waits on its dialog while its other queues go on calling, saving its profile among other things,
