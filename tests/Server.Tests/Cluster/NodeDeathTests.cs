@@ -23,13 +23,9 @@ public sealed class NodeDeathTests(ITestOutputHelper output)
     public async Task A_player_whose_node_dies_comes_back_on_another_to_the_room_that_lives_and_is_paid_once()
     {
         using var cluster = await ClusterOfNodes.Start(3);
-        using var ann = await ClusterOfNodes.PlayerOn(cluster.Nodes[0]);
-        using var bob = await ClusterOfNodes.PlayerOn(cluster.Nodes[1]);
-        var stage = ClusterOfNodes.Catalogue.FindStage(ClusterOfNodes.FirstArena)!;
-        var purse = await cluster.CoinsOf(ann.UserID);
-        WirePlayer[] both = [ann, bob];
-        await WirePlayer.MeetAt(ClusterOfNodes.FirstArena, both);
-        await (ann.OnTurn == ann.UserID ? ann : bob).ShootWell();
+        using var table = await TwoAtATable.Meet(cluster, cluster.Nodes[0], cluster.Nodes[1]);
+        var (ann, bob) = (table.Ann, table.Bob);
+        await table.OnTurn.ShootWell();
         var told = await ann.Next(RuzaRoomMessageType.SHOT_RESULT);
         var heard = await bob.Next(RuzaRoomMessageType.SHOT_RESULT);
 
@@ -67,8 +63,7 @@ public sealed class NodeDeathTests(ITestOutputHelper output)
         }
 
         // The books: each fee taken once and the prize paid once, and nothing left open.
-        Assert.Equal(purse - stage.EntryFee.Amount + stage.Prize.Amount, await cluster.CoinsOf(stayer.UserID));
-        Assert.Equal(purse - stage.EntryFee.Amount, await cluster.CoinsOf(mover.UserID));
+        await table.AssertPaid(winner: stayer);
         Assert.Equal(
             "2 booked, 0 open",
             await cluster.Read<string>(
@@ -86,11 +81,9 @@ public sealed class NodeDeathTests(ITestOutputHelper output)
     public async Task Players_on_two_survivors_both_hear_their_room_that_opens_again_on_either()
     {
         using var cluster = await ClusterOfNodes.Start(3);
-        using var ann = await ClusterOfNodes.PlayerOn(cluster.Nodes[0], DeathPatience);
-        using var bob = await ClusterOfNodes.PlayerOn(cluster.Nodes[1], DeathPatience);
-        WirePlayer[] both = [ann, bob];
-        await WirePlayer.MeetAt(ClusterOfNodes.FirstArena, both);
-        await (ann.OnTurn == ann.UserID ? ann : bob).ShootWell();
+        using var table = await TwoAtATable.Meet(cluster, cluster.Nodes[0], cluster.Nodes[1], DeathPatience);
+        var (ann, bob) = (table.Ann, table.Bob);
+        await table.OnTurn.ShootWell();
         await Task.WhenAll(ann.AwaitResult(), bob.AwaitResult());
 
         // The player on the room's node plays on from the third, so that the room's node holds neither session.
@@ -138,13 +131,9 @@ public sealed class NodeDeathTests(ITestOutputHelper output)
     {
         using var cluster = await ClusterOfNodes.Start(3);
         var home = cluster.Nodes[0];
-        using var ann = await ClusterOfNodes.PlayerOn(home);
-        using var bob = await ClusterOfNodes.PlayerOn(home);
-        var stage = ClusterOfNodes.Catalogue.FindStage(ClusterOfNodes.FirstArena)!;
-        var purse = await cluster.CoinsOf(ann.UserID);
-        WirePlayer[] both = [ann, bob];
-        await WirePlayer.MeetAt(ClusterOfNodes.FirstArena, both);
-        await (ann.OnTurn == ann.UserID ? ann : bob).ShootWell();
+        using var table = await TwoAtATable.Meet(cluster, home, home);
+        var (ann, bob) = (table.Ann, table.Bob);
+        await table.OnTurn.ShootWell();
         await Task.WhenAll(ann.AwaitResult(), bob.AwaitResult());
 
         // Both sessions and the room die with their node, and neither game is heard from again.
@@ -167,10 +156,8 @@ public sealed class NodeDeathTests(ITestOutputHelper output)
 
         // One fee each and one prize, and nothing left open, given back or still to come back.
         long[] coins = [await cluster.CoinsOf(ann.UserID), await cluster.CoinsOf(bob.UserID)];
-        Assert.Equal(
-            [purse - stage.EntryFee.Amount, purse - stage.EntryFee.Amount + stage.Prize.Amount],
-            coins.Order()
-        );
+        var (fee, prize) = (TwoAtATable.Stage.EntryFee.Amount, TwoAtATable.Stage.Prize.Amount);
+        Assert.Equal([table.Purse - fee, table.Purse - fee + prize], coins.Order());
         Assert.Equal("2 booked, 0 open, 0 rows", await cluster.Books(ann.UserID, bob.UserID));
     }
 
@@ -178,11 +165,9 @@ public sealed class NodeDeathTests(ITestOutputHelper output)
     public async Task A_player_whose_game_reaches_another_live_node_keeps_their_seat()
     {
         using var cluster = await ClusterOfNodes.Start(2);
-        using var ann = await ClusterOfNodes.PlayerOn(cluster.Nodes[0]);
-        using var bob = await ClusterOfNodes.PlayerOn(cluster.Nodes[1]);
-        WirePlayer[] both = [ann, bob];
-        await WirePlayer.MeetAt(ClusterOfNodes.FirstArena, both);
-        await (ann.OnTurn == ann.UserID ? ann : bob).ShootWell();
+        using var table = await TwoAtATable.Meet(cluster, cluster.Nodes[0], cluster.Nodes[1]);
+        var (ann, bob) = (table.Ann, table.Bob);
+        await table.OnTurn.ShootWell();
         var told = await ann.Next(RuzaRoomMessageType.SHOT_RESULT);
         await bob.Next(RuzaRoomMessageType.SHOT_RESULT);
 

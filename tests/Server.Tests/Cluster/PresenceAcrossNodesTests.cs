@@ -16,10 +16,8 @@ public sealed class PresenceAcrossNodesTests
     {
         using var cluster = await ClusterOfNodes.Start(2);
         var (first, second) = (cluster.Nodes[0], cluster.Nodes[1]);
-        using var ann = await ClusterOfNodes.PlayerOn(first);
-        using var bob = await ClusterOfNodes.PlayerOn(second);
-        WirePlayer[] both = [ann, bob];
-        await WirePlayer.MeetAt(ClusterOfNodes.FirstArena, both);
+        using var table = await TwoAtATable.Meet(cluster, first, second);
+        var (ann, bob) = (table.Ann, table.Bob);
         await ann.Send(RuzaRoomMessageType.GIVE_UP);
         await bob.Next(RoomMessageType.MATCH_END);
         await ann.Client.NextEvent(news => news.Type == EventType.FRIENDS_CHANGED);

@@ -15,11 +15,8 @@ public sealed class TimeOutAcrossNodesTests
     {
         using var cluster = await ClusterOfNodes.Start(2);
         var (first, second) = (cluster.Nodes[0], cluster.Nodes[1]);
-        using var ann = await ClusterOfNodes.PlayerOn(first, TurnPatience);
-        using var bob = await ClusterOfNodes.PlayerOn(second, TurnPatience);
-
-        WirePlayer[] both = [ann, bob];
-        await WirePlayer.MeetAt(ClusterOfNodes.FirstArena, both);
+        using var table = await TwoAtATable.Meet(cluster, first, second, TurnPatience);
+        var (ann, bob) = (table.Ann, table.Bob);
 
         // Whichever search met the other, its node holds the room, and the other player's session is elsewhere.
         var (idle, playing) = await cluster.HostOf(ann.UserID) == first ? (bob, ann) : (ann, bob);
