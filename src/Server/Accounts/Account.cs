@@ -22,7 +22,12 @@ public sealed class Account
 
     public long ID => User.UserID;
 
-    /// <summary>The record as its owner may see it, balances included. Others get <see cref="AccountStore.FindPublic"/>.</summary>
+    /// <summary>
+    /// The record as its owner may see it, balances included, but without the game's own profile, which is kept apart
+    /// (<see cref="AccountStore.ProfileOf"/>, <see cref="AccountStore.SetProfile"/>): a change that gives it one keeps
+    /// that in place of the one stored, and any other leaves the stored one alone. Others get
+    /// <see cref="AccountStore.FindPublic"/>.
+    /// </summary>
     public GameUser User { get; }
 
     /// <summary>Use this, not the user's property, which is the client's and calls the server while it is empty.</summary>

@@ -11,7 +11,7 @@ using RuzaServer.Transport;
 
 namespace RuzaServer.Accounts;
 
-/// <summary>Players' profiles, balances and products.</summary>
+/// <summary>Players' records, balances and products, and each game's own profile, which is kept apart from the record.</summary>
 public sealed class AccountStore
 {
     /// <summary>Lower ids belong to the server and the bots.</summary>
@@ -75,6 +75,9 @@ public sealed class AccountStore
             "products not checked against accounts",
             "ALTER TABLE products DROP CONSTRAINT IF EXISTS products_user_id_fkey"
         );
+        // The profile that each game keeps for itself, its settings and counters, up to 16 KB: inside the record, every
+        // purchase, fee, prize or setting read, parsed and wrote it again, and every board and friends' list read it.
+        database.Migrate("profiles kept apart", MoveProfilesOut);
         RankUnranked();
     }
 
@@ -105,8 +108,30 @@ public sealed class AccountStore
     /// <exception cref="ServiceFault">There is no such player.</exception>
     public Account Get(long userID) => Find(userID) ?? throw NoSuchPlayer();
 
-    /// <summary>The player as others may see them: without balances or log-in identity.</summary>
-    public GameUser? FindPublic(long userID) => Find(userID)?.User is { } user ? Public(user) : null;
+    /// <summary>The player as others may see them, with their profile: without balances or log-in identity.</summary>
+    public GameUser? FindPublic(long userID) =>
+        database.Read(() => Find(userID)?.User is { } user ? Public(WithProfile(user)) : null);
+
+    /// <summary>
+    /// The profile that the player's game keeps for itself, empty for one that has saved none: read only when asked for,
+    /// as no change of the account reads or writes it.
+    /// </summary>
+    public UserProfile ProfileOf(long userID) =>
+        database
+            .Query(
+                "SELECT profile FROM profiles WHERE user_id = ?1",
+                row => StoredRecord.FromColumn<UserProfile>(row.GetString(0)),
+                userID
+            )
+            .SingleOrDefault()
+        ?? new UserProfile();
+
+    /// <summary>The user of an account that has been read, with the profile that the account leaves out.</summary>
+    public GameUser WithProfile(GameUser user)
+    {
+        user.Profile = ProfileOf(user.UserID);
+        return user;
+    }
 
     /// <summary>
     /// A player as others may see them, without the profile that each game keeps for itself, as committed at most
@@ -177,6 +202,8 @@ public sealed class AccountStore
                 [id, account.Coins, account.Cash, user, state, .. Standings(account.User)]
             );
             InsertProducts(account);
+            if (!UserProfile.IsNullOrEmpty(account.User.Profile))
+                database.Execute("INSERT INTO profiles VALUES (?1, ?2)", id, account.User.Profile!.ToColumn());
             return account;
         });
 
@@ -194,19 +221,24 @@ public sealed class AccountStore
         });
 
     /// <summary>
-    /// Puts a player's profile in their record, as its column keeps it: in place in the database where it can, without
-    /// reading the account or writing the rest of it, as the profile is the largest thing that a game stores and the
-    /// others' view of a player leaves it out. Read and written whole, each save of 16 KB took some 250 KB of the
-    /// collector's: fifty players saving within their paces had the server collect twice a second and pause for 17 s
-    /// of 100, their opponents' shots at p99 140 ms.
+    /// Keeps a player's profile, as its column keeps it, in place of the one before, in a row of its own: the account
+    /// is neither read nor written. Inside the record, each save of 16 KB took some 250 KB of the collector's:
+    /// fifty players saving within their paces had the server collect twice a second and pause for 17 s of 100, their
+    /// opponents' shots at p99 140 ms.
     /// </summary>
     /// <exception cref="ServiceFault">There is no such player.</exception>
-    public void SetProfile(long userID, UserProfile profile, string column)
+    public void SetProfile(long userID, string column)
     {
-        var user = "\"user\"";
-        if (database.JsonReplaced(user, "profile", "?2") is not { } replaced)
-            Update(userID, account => account.User.Profile = profile);
-        else if (database.Execute($"UPDATE accounts SET {user} = {replaced} WHERE id = ?1", userID, column) == 0)
+        if (
+            database.Execute(
+                """
+                INSERT INTO profiles (user_id, profile) SELECT id, ?2 FROM accounts WHERE id = ?1
+                ON CONFLICT (user_id) DO UPDATE SET profile = excluded.profile
+                """,
+                userID,
+                column
+            ) == 0
+        )
             throw NoSuchPlayer();
     }
 
@@ -278,6 +310,7 @@ public sealed class AccountStore
         database.Transaction(() =>
         {
             database.Execute("DELETE FROM products WHERE user_id = ?1", userID);
+            database.Execute("DELETE FROM profiles WHERE user_id = ?1", userID);
             database.Execute("DELETE FROM accounts WHERE id = ?1", userID);
             database.AfterCommit(() =>
             {
@@ -327,6 +360,35 @@ public sealed class AccountStore
         lock (recent)
             if (recent.TryGetValue(userID, out var known))
                 recent[userID] = (user, known.ReadAt);
+    }
+
+    /// <summary>
+    /// Takes the profile out of each record that holds one into its row in <c>profiles</c>, a thousand accounts at a time,
+    /// within the change of schema's transaction; an empty profile needs no row.
+    /// </summary>
+    private void MoveProfilesOut()
+    {
+        database.Execute("CREATE TABLE profiles (user_id INTEGER PRIMARY KEY, profile TEXT NOT NULL)");
+        var after = 0L;
+        List<(long ID, GameUser User)> batch;
+        do
+        {
+            batch = database.Query(
+                """SELECT id, "user" FROM accounts WHERE id > ?1 ORDER BY id LIMIT 1000""",
+                row => (row.GetInt64(0), StoredRecord.FromColumn<GameUser>(row.GetString(1))),
+                after
+            );
+            foreach (var (id, user) in batch)
+            {
+                if (user.Profile is not { } profile)
+                    continue;
+                if (profile.Count > 0)
+                    database.Execute("INSERT INTO profiles VALUES (?1, ?2)", id, profile.ToColumn());
+                user.Profile = null;
+                database.Execute("""UPDATE accounts SET "user" = ?2 WHERE id = ?1""", id, user.ToColumn());
+            }
+            after = batch.Count > 0 ? batch[^1].ID : after;
+        } while (batch.Count > 0);
     }
 
     /// <summary>Fills the columns of the boards for the accounts that were kept before them, a thousand at a time.</summary>
@@ -385,6 +447,12 @@ public sealed class AccountStore
             [account.ID, account.Coins, account.Cash, user, state, .. Standings(account.User)]
         );
         WriteProducts(account);
+        if (account.User.Profile is { } profile)
+            database.Execute(
+                "INSERT INTO profiles VALUES (?1, ?2) ON CONFLICT (user_id) DO UPDATE SET profile = excluded.profile",
+                id,
+                profile.ToColumn()
+            );
     }
 
     /// <summary>
@@ -430,10 +498,11 @@ public sealed class AccountStore
     /// <summary>The account's record and the server's state of it, as their columns keep them.</summary>
     private static (string User, string State) Columns(Account account)
     {
-        // Products have rows of their own.
-        account.User.OwnedProducts = [];
+        // Products and the profile have rows of their own.
+        var profile = account.User.Profile;
+        (account.User.OwnedProducts, account.User.Profile) = ([], null);
         var user = account.User.ToColumn();
-        account.User.OwnedProducts = account.Products;
+        (account.User.OwnedProducts, account.User.Profile) = (account.Products, profile);
         return (user, account.ServerState.ToColumn());
     }
 

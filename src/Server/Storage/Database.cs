@@ -51,11 +51,17 @@ public abstract class Database : IDisposable
     public static StrongBox<long> CountChanges() => changesCommitted.Value = new StrongBox<long>();
 
     /// <summary>Runs a change of schema once in the database's life. A store calls this in its constructor; a new change takes a new name.</summary>
-    public virtual void Migrate(string name, string sql) =>
+    public void Migrate(string name, string sql) => Migrate(name, () => Execute(sql));
+
+    /// <summary>
+    /// As <see cref="Migrate(string, string)"/>, for a change that moves what is stored as well as the schema: all of it
+    /// in the transaction that writes its name down, so that a start that fails halfway leaves the data as it found it.
+    /// </summary>
+    public virtual void Migrate(string name, Action change) =>
         Transaction(() =>
         {
             if (Execute("INSERT OR IGNORE INTO migrations VALUES (?1)", name) > 0)
-                Execute(sql);
+                change();
         });
 
     /// <summary>
@@ -152,13 +158,6 @@ public abstract class Database : IDisposable
 
     /// <summary>The text at <paramref name="key"/> of the JSON record in <paramref name="column"/>, for SQL text.</summary>
     public abstract string JsonText(string column, string key);
-
-    /// <summary>
-    /// The JSON record in <paramref name="column"/> with <paramref name="value"/>, SQL for JSON text, at
-    /// <paramref name="key"/> in place of what was there, its keys in their order: for SQL text, changed in the database
-    /// without being read. Null where the database cannot keep the order, which the records' reader takes them in.
-    /// </summary>
-    public abstract string? JsonReplaced(string column, string key, string value);
 
     public abstract void Dispose();
 

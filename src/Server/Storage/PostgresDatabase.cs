@@ -122,12 +122,12 @@ internal sealed class PostgresDatabase : Database
     internal static string Describe(NpgsqlConnectionStringBuilder settings) =>
         $"PostgreSQL database '{settings.Database}' on {settings.Host}:{settings.Port}";
 
-    public override void Migrate(string name, string sql) =>
+    public override void Migrate(string name, Action change) =>
         Transaction(() =>
         {
             Execute($"SELECT pg_advisory_xact_lock({SchemaLock})");
             if (Execute("INSERT OR IGNORE INTO migrations VALUES (?1)", name) > 0)
-                Execute(sql);
+                change();
         });
 
     public override void MigratePostgres(string name, string sql) => Migrate(name, sql);
@@ -309,8 +309,6 @@ internal sealed class PostgresDatabase : Database
     public override string JsonText(string column, string key) => PostgresDialect.JsonText(column, key);
 
     /// <remarks>None: <c>jsonb</c> orders the keys its own way.</remarks>
-    public override string? JsonReplaced(string column, string key, string value) => null;
-
     public override void Dispose()
     {
         awaited.Dispose();

@@ -239,9 +239,6 @@ internal sealed class SqliteDatabase : Database
 
     public override string JsonText(string column, string key) => JsonNumber(column, key);
 
-    public override string? JsonReplaced(string column, string key, string value) =>
-        $"json_set({column}, '$.{key}', json({value}))";
-
     public override void Dispose()
     {
         if (Interlocked.Exchange(ref isDisposed, 1) == 1)

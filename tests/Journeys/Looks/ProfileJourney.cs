@@ -56,9 +56,10 @@ public partial class ProfileJourney
 
         // A session's calls are answered in order, so the switch was stored before the country was.
         var stored = (await venue.AccountOf(game)).User;
+        var profile = venue.Server.Get<AccountStore>().ProfileOf(stored.UserID);
         Assert.Equal(
             ("SWE", false),
-            (stored.HomeLocationAlpha3, stored.Profile?.GetBoolean(GameKeys.TeamInvitesAllowed, true))
+            (stored.HomeLocationAlpha3, profile.GetBoolean(GameKeys.TeamInvitesAllowed, true))
         );
     }
 

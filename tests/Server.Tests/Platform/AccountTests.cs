@@ -34,7 +34,7 @@ public sealed class AccountTests
     }
 
     /// <summary>
-    /// Each setting that the game keeps rewrites the whole account, so a profile is held to what a game keeps in it:
+    /// Each setting that the game keeps sends and writes the whole profile, so it is held to what a game keeps in it:
     /// eight players who set one of 60 KB in a loop made everybody else's coin purchases take 23 to 35 ms, not 0.7.
     /// </summary>
     [Fact]
@@ -66,7 +66,7 @@ public sealed class AccountTests
         Assert.Equal(ServiceErrorType.RequestParameters, (await player.Refusal("User.SetProfile", tooLarge)).Type);
     }
 
-    /// <summary>On SQLite a profile is put in the stored record in place, without the account being read and written.</summary>
+    /// <summary>A profile is kept in a row of its own, without the account being read and written.</summary>
     [Theory]
     [InlineData(Backend.Sqlite)]
     [InlineData(Backend.Postgres)]
@@ -82,7 +82,7 @@ public sealed class AccountTests
         await player.Call("User.SetProfile", saved);
 
         var account = accounts.Get(player.UserID);
-        Assert.Equal(saved.ToString(), account.User.Profile?.ToString());
+        Assert.Equal(saved.ToString(), accounts.ProfileOf(player.UserID).ToString());
         Assert.Equal((4321L, "Ann"), (account.Coins, account.User.Nick));
         Assert.Equal(products, account.Products.Select(product => product.ToColumn()));
         await server.Connect(player.Identity).LogIn();

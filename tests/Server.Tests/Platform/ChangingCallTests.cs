@@ -72,9 +72,6 @@ public sealed class ChangingCallTests : PlayTest
 
         await Task.WhenAll(saves);
         var accounts = Server.Get<AccountStore>();
-        Assert.All(
-            savers,
-            saver => Assert.Equal(5, Convert.ToInt32(accounts.Get(saver.UserID).User.Profile!["OnboardingProgress"]))
-        );
+        Assert.All(savers, saver => Assert.Equal(5, accounts.ProfileOf(saver.UserID).GetInt32("OnboardingProgress")));
     }
 }

@@ -1,6 +1,7 @@
 using Quelt.GameLib.Rooms;
 using Quelt.GameLib.Teams;
 using Quelt.Multiplayer.Session.Rooms;
+using Quelt.Multiplayer.Users.Profiles;
 using RuzaServer;
 using RuzaServer.Economy;
 using RuzaServer.Teams;
@@ -25,6 +26,10 @@ public sealed class PostgresCopyTests : PlayTest
             new Team { Name = "Moved Crew", Country = "CZE" }
         );
         await winner.Client.Call<TeamDetail>("Team.Join", team.TeamID, null);
+        await winner.Client.Call(
+            "User.SetProfile",
+            new UserProfile { ["OnboardingProgress"] = 7, ["notes"] = "moved" }
+        );
         WirePlayer[] players = [winner, loser, founder];
         var before = players.Select(player => Summary(player.UserID)).ToList();
         var members = Server.Get<TeamStore>().Get(team.TeamID).MembersIDs.Order().ToList();
@@ -37,6 +42,7 @@ public sealed class PostgresCopyTests : PlayTest
 
         Assert.True(copied == 0, said);
         Assert.Contains("accounts: 3 rows", said, StringComparison.Ordinal);
+        Assert.Contains("profiles: 1 rows", said, StringComparison.Ordinal);
         Assert.Equal(1, again);
         Assert.Contains("holds data already", refusal, StringComparison.Ordinal);
 
@@ -58,10 +64,12 @@ public sealed class PostgresCopyTests : PlayTest
 
     private string Summary(long userID)
     {
-        var account = Server.Get<RuzaServer.Accounts.AccountStore>().Get(userID);
+        var accounts = Server.Get<RuzaServer.Accounts.AccountStore>();
+        var account = accounts.Get(userID);
         var history = Server.Get<MatchLedger>().HistoryOf(userID);
         return $"{account.User.Nick} {account.Coins} {account.Cash} {account.User.TeamID} "
-            + $"{string.Join(',', account.Products.Select(product => product.ID))} {history.Count}";
+            + $"{string.Join(',', account.Products.Select(product => product.ID))} {history.Count} "
+            + accounts.ProfileOf(userID);
     }
 
     /// <returns>The command's exit code, and what it said.</returns>

@@ -21,7 +21,7 @@ namespace RuzaWorkbench.Commands;
 /// player who has met twenty others, with --inbox for the player's own letters, with --chat for the newest lines of the
 /// player's team's chat, as many as a member is given, with --profile for the player's own
 /// profile, the cheapest read there is, or with --rewrite for a change of the player's own settings as large as they
-/// may be, which rewrites the whole account, or with --places for where another player stands on the boards, as fast as some players can, against a server on loopback with many accounts
+/// may be, which is written whole, or with --places for where another player stands on the boards, as fast as some players can, against a server on loopback with many accounts
 /// in full teams, and times what the others do meanwhile: logging in and buying a coin pack.
 /// </summary>
 internal sealed class BoardsCommand : ICommand

@@ -86,7 +86,7 @@ public sealed class ChannelService(
             await sessions.ReturnAsync(userID);
         }
 
-        var user = await VisitAsync(userID, issued ?? nid, settings);
+        var user = accounts.WithProfile(await VisitAsync(userID, issued ?? nid, settings));
         // The stored record knows nothing of presence, and would tell the player that they are off line.
         user.State = presence.StateOf(userID);
         return new ConnectResult<GameUser>

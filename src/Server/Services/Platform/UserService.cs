@@ -17,9 +17,8 @@ namespace RuzaServer.Services.Platform;
 public sealed class UserService(AccountStore accounts, Presence presence)
 {
     /// <summary>
-    /// Each change rewrites the whole account, so a profile is held to some three times what the game keeps in it at
-    /// most, a few dozen settings and an offer of each kind for each product: eight players who set profiles of 60 KB
-    /// in a loop made everybody else's purchases thirty times slower.
+    /// Some three times what the game keeps in a profile at most, a few dozen settings and an offer of each kind for each
+    /// product: each save is read, checked and written whole, and is kept among the session's answers.
     /// </summary>
     public const int MaxProfileBytes = 16 * 1024;
 
@@ -36,7 +35,7 @@ public sealed class UserService(AccountStore accounts, Presence presence)
         var written = WireFormat.Current.Write(profile);
         if (written.Length > MaxProfileBytes)
             throw ServiceFault.BadArgument("The profile is too large.");
-        accounts.SetProfile(call.UserID, profile, Encoding.UTF8.GetString(written));
+        accounts.SetProfile(call.UserID, Encoding.UTF8.GetString(written));
     }
 
     /// <summary>A player chooses a home country once, among those that the game lists; until then the country that they were found in stands.</summary>
