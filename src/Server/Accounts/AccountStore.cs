@@ -32,10 +32,18 @@ public sealed class AccountStore
     /// </summary>
     private readonly Dictionary<long, (GameUser User, long ReadAt)> recent = [];
 
+    // Keeps a saved profile, from the bytes that it was written in, where its account is there.
+    private readonly string profileKept;
+
     public AccountStore(Database database, TimeProvider time)
     {
         this.database = database;
         this.time = time;
+        var written = database.TextOfUtf8("?2");
+        profileKept = $"""
+            INSERT INTO profiles (user_id, profile) SELECT id, {written} FROM accounts WHERE id = ?1
+            ON CONFLICT (user_id) DO UPDATE SET profile = excluded.profile
+            """;
         database.Migrate(
             "accounts",
             """
@@ -221,24 +229,15 @@ public sealed class AccountStore
         });
 
     /// <summary>
-    /// Keeps a player's profile, as its column keeps it, in place of the one before, in a row of its own: the account
-    /// is neither read nor written. Inside the record, each save of 16 KB took some 250 KB of the collector's:
+    /// Keeps a player's profile, as the wire format writes it, in place of the one before, in a row of its own: the
+    /// account is neither read nor written. Inside the record, each save of 16 KB took some 250 KB of the collector's:
     /// fifty players saving within their paces had the server collect twice a second and pause for 17 s of 100, their
     /// opponents' shots at p99 140 ms.
     /// </summary>
     /// <exception cref="ServiceFault">There is no such player.</exception>
-    public void SetProfile(long userID, string column)
+    public void SetProfile(long userID, byte[] written)
     {
-        if (
-            database.Execute(
-                """
-                INSERT INTO profiles (user_id, profile) SELECT id, ?2 FROM accounts WHERE id = ?1
-                ON CONFLICT (user_id) DO UPDATE SET profile = excluded.profile
-                """,
-                userID,
-                column
-            ) == 0
-        )
+        if (database.Execute(profileKept, userID, written) == 0)
             throw NoSuchPlayer();
     }
 

@@ -159,6 +159,12 @@ public abstract class Database : IDisposable
     /// <summary>The text at <paramref name="key"/> of the JSON record in <paramref name="column"/>, for SQL text.</summary>
     public abstract string JsonText(string column, string key);
 
+    /// <summary>
+    /// The text whose UTF-8 bytes <paramref name="parameter"/> holds, for SQL text: a record of 16 KB, kept as it was
+    /// written, is not turned into a string of 32 KB and back into bytes to be stored.
+    /// </summary>
+    public abstract string TextOfUtf8(string parameter);
+
     public abstract void Dispose();
 
     /// <summary>What counts the rows committed for the flow of work under way, if anything does.</summary>

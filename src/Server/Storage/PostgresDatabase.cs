@@ -308,6 +308,8 @@ internal sealed class PostgresDatabase : Database
 
     public override string JsonText(string column, string key) => PostgresDialect.JsonText(column, key);
 
+    public override string TextOfUtf8(string parameter) => $"convert_from({parameter}, 'UTF8')";
+
     /// <remarks>None: <c>jsonb</c> orders the keys its own way.</remarks>
     public override void Dispose()
     {

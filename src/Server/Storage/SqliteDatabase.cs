@@ -239,6 +239,9 @@ internal sealed class SqliteDatabase : Database
 
     public override string JsonText(string column, string key) => JsonNumber(column, key);
 
+    // Bytes cast to text are taken in the file's encoding, which is UTF-8.
+    public override string TextOfUtf8(string parameter) => $"CAST({parameter} AS TEXT)";
+
     public override void Dispose()
     {
         if (Interlocked.Exchange(ref isDisposed, 1) == 1)

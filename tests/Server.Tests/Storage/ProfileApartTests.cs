@@ -4,6 +4,7 @@ using Quelt.Multiplayer.Users.Profiles;
 using RuzaServer.Accounts;
 using RuzaServer.Services.Platform;
 using RuzaServer.Storage;
+using RuzaServer.Transport;
 using RuzaTests.Probe.Storage;
 using RuzaTests.ServerTests.Wire;
 
@@ -29,7 +30,7 @@ public sealed class ProfileApartTests
         await using var server = await TestServer.Start(backend: backend);
         var (accounts, kit) = (server.Get<AccountStore>(), server.Get<StarterKit>());
         var (bare, full) = (accounts.Create(kit.Equip).ID, accounts.Create(kit.Equip).ID);
-        accounts.SetProfile(full, Largest.ToColumn());
+        accounts.SetProfile(full, WireFormat.Current.Write(Largest));
         var coins = accounts.Get(full).Coins;
 
         // The least of a few, as the first of each prepares what the ones after it reuse. Bytes on this thread, where

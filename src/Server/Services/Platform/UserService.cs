@@ -1,4 +1,3 @@
-using System.Text;
 using Quelt.Framework.Serialization.Records;
 using Quelt.GameLib.Definitions;
 using Quelt.GameLib.Users;
@@ -35,7 +34,7 @@ public sealed class UserService(AccountStore accounts, Presence presence)
         var written = WireFormat.Current.Write(profile);
         if (written.Length > MaxProfileBytes)
             throw ServiceFault.BadArgument("The profile is too large.");
-        accounts.SetProfile(call.UserID, Encoding.UTF8.GetString(written));
+        accounts.SetProfile(call.UserID, written);
     }
 
     /// <summary>A player chooses a home country once, among those that the game lists; until then the country that they were found in stands.</summary>
