@@ -32,6 +32,12 @@ internal sealed class PostgresDatabase : Database
     /// <summary>Taken by whoever changes the schema, for servers that start at once on one database.</summary>
     private const long SchemaLock = 7460;
 
+    /// <summary>
+    /// How long a start waits for another server's change of schema: the first start after an upgrade may move what is
+    /// stored, some ten seconds for 20,000 accounts, where any other lock is waited for a second.
+    /// </summary>
+    private static readonly TimeSpan SchemaPatience = TimeSpan.FromMinutes(10);
+
     private readonly NpgsqlDataSource source;
     private readonly Lock commitOrder = new();
 
@@ -65,7 +71,7 @@ internal sealed class PostgresDatabase : Database
         {
             database.Transaction(() =>
             {
-                database.Execute($"SELECT pg_advisory_xact_lock({SchemaLock})");
+                database.TakeSchemaLock();
                 database.Execute("CREATE TABLE IF NOT EXISTS migrations (name TEXT PRIMARY KEY)");
             });
             return database;
@@ -125,12 +131,20 @@ internal sealed class PostgresDatabase : Database
     public override void Migrate(string name, Action change) =>
         Transaction(() =>
         {
-            Execute($"SELECT pg_advisory_xact_lock({SchemaLock})");
+            TakeSchemaLock();
             if (Execute("INSERT OR IGNORE INTO migrations VALUES (?1)", name) > 0)
                 change();
         });
 
     public override void MigratePostgres(string name, string sql) => Migrate(name, sql);
+
+    /// <summary>Waits for the schema within the transaction under way, and then for other locks as long as before.</summary>
+    private void TakeSchemaLock()
+    {
+        Execute($"SET LOCAL lock_timeout = {(int)SchemaPatience.TotalMilliseconds}");
+        Execute($"SELECT pg_advisory_xact_lock({SchemaLock})");
+        Execute($"SET LOCAL lock_timeout = {(int)BusyTimeout.TotalMilliseconds}");
+    }
 
     public override T Transaction<T>(Func<T> work, TimeSpan patience) =>
         Change(work, patience, IsolationLevel.Serializable);
