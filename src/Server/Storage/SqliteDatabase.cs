@@ -49,6 +49,9 @@ internal sealed class SqliteDatabase : Database
     // The changes that callers await, and the one thread that makes them.
     private readonly ChangeLine awaited;
 
+    // Copies the log into the file beside the changes, once the file is open.
+    private Checkpointer? checkpointer;
+
     public override string Description { get; }
 
     private SqliteDatabase(string folder, FolderLock folderLock)
@@ -70,7 +73,11 @@ internal sealed class SqliteDatabase : Database
     }
 
     /// <inheritdoc cref="Database.Open"/>
-    public static new SqliteDatabase Open(string folder)
+    public static new SqliteDatabase Open(string folder) => Open(folder, Checkpointer.MostPages);
+
+    /// <param name="folder">The data folder.</param>
+    /// <param name="mostLogPages">How long the write-ahead log grows, in pages, before the changes wait for it to start again.</param>
+    internal static SqliteDatabase Open(string folder, int mostLogPages)
     {
         FolderLock folderLock;
         try
@@ -92,6 +99,9 @@ internal sealed class SqliteDatabase : Database
         {
             database.connection.Open();
             database.Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL");
+            var copier = new SqliteConnection(database.connection.ConnectionString);
+            copier.Open();
+            database.checkpointer = new Checkpointer(database.connection, copier, mostLogPages);
             database.Transaction(() =>
                 database.Execute("CREATE TABLE IF NOT EXISTS migrations (name TEXT PRIMARY KEY)")
             );
@@ -248,6 +258,9 @@ internal sealed class SqliteDatabase : Database
             return;
         // What was handed in is made first.
         awaited.Dispose();
+        // Under the lock, so that no change that a thread of its own still makes meets it closed.
+        lock (gate)
+            checkpointer?.Dispose();
         for (var turn = 0; turn < Readers; turn++)
             readerTurns.Wait();
         foreach (var reader in idleReaders)
@@ -312,6 +325,8 @@ internal sealed class SqliteDatabase : Database
             isStuck = isRefused;
             if (!isRefused)
                 awaited.Moved();
+            if (isOuter)
+                checkpointer?.Written();
             gate.Exit();
             if (isOuter)
                 Times.Changed(startedAt, isRefused);
