@@ -677,6 +677,7 @@ internal sealed class LoadCommand : ICommand
             Idle = crowd?.Count ?? 0,
             IdleLogInsASecond = crowd?.LogInsPerSecond,
             KilobytesAnIdlePlayer = crowd?.BytesEach / 1024,
+            HeapKilobytesAnIdlePlayer = crowd?.HeapBytesEach / 1024,
             SocketsAnIdlePlayer = crowd?.SocketsEach,
             OtherDescriptors = crowd?.OtherDescriptors,
             BytesAnIdlePlayerASecond = crowd?.AllocatedEachSecond,

@@ -40,6 +40,9 @@ internal sealed record LoadFigures
 
     public double? KilobytesAnIdlePlayer { get; init; }
 
+    /// <summary>What the crowd added to the server's heap after a full collection, for each of its players.</summary>
+    public double? HeapKilobytesAnIdlePlayer { get; init; }
+
     public double? SocketsAnIdlePlayer { get; init; }
 
     /// <summary>The server's descriptors that are not sockets, beside the idle crowd.</summary>
@@ -75,6 +78,7 @@ internal sealed record LoadFigures
         Row("idle players", runs.Select(run => $"{run.Idle}"));
         Row("their log-ins a second", runs.Select(run => Told(run.IdleLogInsASecond, "")));
         Row("memory an idle player", runs.Select(run => Told(run.KilobytesAnIdlePlayer, "KB")));
+        Row("heap an idle player, collected", runs.Select(run => Told(run.HeapKilobytesAnIdlePlayer, "KB")));
         Row("sockets an idle player", runs.Select(run => run.SocketsAnIdlePlayer is { } each ? $"{each:F2}" : "-"));
         Row("descriptors besides sockets", runs.Select(run => $"{run.OtherDescriptors?.ToString() ?? "-"}"));
         Row("allocated a player a second", runs.Select(run => Told(run.BytesAnIdlePlayerASecond, "bytes")));

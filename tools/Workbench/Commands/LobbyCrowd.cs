@@ -41,6 +41,9 @@ internal sealed class LobbyCrowd : IDisposable
     /// <summary>The server's resident bytes for each player of the crowd, once it has settled.</summary>
     public double? BytesEach { get; private init; }
 
+    /// <summary>The server's heap for each player of the crowd after a full collection, once it has settled.</summary>
+    public double? HeapBytesEach { get; private init; }
+
     /// <summary>The server's sockets for each player of the crowd, once it has settled.</summary>
     public double? SocketsEach { get; private init; }
 
@@ -61,6 +64,7 @@ internal sealed class LobbyCrowd : IDisposable
     )
     {
         var (before, openBefore) = (alone?.Resident, alone is null ? null : OpenDescriptors.Of(alone.ProcessID));
+        var heapBefore = alone is null ? null : await ServerCollections.HeapAfterFullCollection(alone.ProcessID, Lag);
         var began = Stopwatch.GetTimestamp();
         var players = await LoadCommand.Arrive(count, _ => new WireClient(tcpUrl));
         var logInsPerSecond = count / Stopwatch.GetElapsedTime(began).TotalSeconds;
@@ -78,17 +82,20 @@ internal sealed class LobbyCrowd : IDisposable
         await Task.Delay(Lag);
         var allocated = collections?.AllocatedASecond(calm, settled);
         var open = alone is null ? null : OpenDescriptors.Of(alone.ProcessID);
+        // After the allocation's seconds: the collection asked for here would be counted among them.
+        var heapAfter = alone is null ? null : await ServerCollections.HeapAfterFullCollection(alone.ProcessID, Lag);
         var crowd = new LobbyCrowd(players)
         {
             LogInsPerSecond = logInsPerSecond,
             BytesEach = alone is null ? null : (double)(alone.Resident - before!.Value) / count,
+            HeapBytesEach = heapAfter - heapBefore is { } grew ? (double)grew / count : null,
             SocketsEach =
                 open is null || openBefore is null ? null : (double)(open.Sockets - openBefore.Sockets) / count,
             OtherDescriptors = open?.Others,
             AllocatedEachSecond = allocated / (count + others),
         };
         Console.WriteLine(
-            $"{count} idle players logged in, {logInsPerSecond:F0} a second; the server holds {(crowd.BytesEach is { } each ? $"{each / 1024:F1} KB" : "unknown")} and {(crowd.SocketsEach is { } sockets ? $"{sockets:F2} sockets" : "a socket")} for each, and allocates {(crowd.AllocatedEachSecond is { } rate ? $"{rate:F2} bytes" : "unknown")} a second for each of the {count + others} logged in"
+            $"{count} idle players logged in, {logInsPerSecond:F0} a second; the server holds {(crowd.BytesEach is { } each ? $"{each / 1024:F1} KB" : "unknown")} ({(crowd.HeapBytesEach is { } heap ? $"{heap / 1024:F1} KB" : "unknown")} of its heap after a full collection) and {(crowd.SocketsEach is { } sockets ? $"{sockets:F2} sockets" : "a socket")} for each, and allocates {(crowd.AllocatedEachSecond is { } rate ? $"{rate:F2} bytes" : "unknown")} a second for each of the {count + others} logged in"
         );
         if (open is not null)
             Console.WriteLine(
