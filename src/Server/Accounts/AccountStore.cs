@@ -101,6 +101,37 @@ public sealed class AccountStore
         );
 
     /// <summary>
+    /// The accounts of those of these players that there are, by id, read with one query for the accounts and one for
+    /// their products: a batch of matches starting read its sixty-odd players with two round trips each, on the one
+    /// thread that takes the fees.
+    /// </summary>
+    public Dictionary<long, Account> FindAll(IReadOnlyCollection<long> userIDs)
+    {
+        if (userIDs.Count == 0)
+            return [];
+        long[] ids = [.. userIDs.Distinct()];
+        var among = string.Join(", ", ids.Select((_, index) => $"?{index + 1}"));
+        object?[] values = [.. ids.Cast<object?>()];
+        return database.Read(() =>
+        {
+            var products = database
+                .Query(
+                    $"SELECT user_id, product FROM products WHERE user_id IN ({among}) ORDER BY user_id, id",
+                    row => (UserID: row.GetInt64(0), Column: row.GetString(1)),
+                    values
+                )
+                .ToLookup(each => each.UserID, each => each.Column);
+            return database
+                .Query(
+                    $"""SELECT id, coins, cash, "user", server_state FROM accounts WHERE id IN ({among})""",
+                    row => Assemble(row, first: 1, [.. products[row.GetInt64(0)]]),
+                    values
+                )
+                .ToDictionary(account => account.ID);
+        });
+    }
+
+    /// <summary>
     /// The team that the player is in, 0 for none, or null when there is no such player: read from its column alone,
     /// where the whole account is some 28 KB to read.
     /// </summary>
@@ -416,18 +447,26 @@ public sealed class AccountStore
 
     internal static ServiceFault NoSuchPlayer() => new("USER-NOT-EXISTS", "There is no such player.");
 
-    private Account Read(long userID, DbDataReader row)
-    {
-        var stored = database.Query(
-            "SELECT product FROM products WHERE user_id = ?1 ORDER BY id",
-            owned => owned.GetString(0),
-            userID
+    private Account Read(long userID, DbDataReader row) =>
+        Assemble(
+            row,
+            first: 0,
+            database.Query(
+                "SELECT product FROM products WHERE user_id = ?1 ORDER BY id",
+                owned => owned.GetString(0),
+                userID
+            )
         );
+
+    /// <summary>An account from its row's coins, cash, record and server state, from column <paramref name="first"/> on.</summary>
+    /// <param name="stored">Its products' rows, in the order of their ids.</param>
+    private static Account Assemble(DbDataReader row, int first, List<string> stored)
+    {
         Collection<UserProduct> products = [.. stored.Select(StoredRecord.FromColumn<UserProduct>)];
-        return new Account(row.GetRecord<GameUser>(2), products, row.GetRecord<CustomTable>(3))
+        return new Account(row.GetRecord<GameUser>(first + 2), products, row.GetRecord<CustomTable>(first + 3))
         {
-            Coins = row.GetInt64(0),
-            Cash = row.GetInt64(1),
+            Coins = row.GetInt64(first),
+            Cash = row.GetInt64(first + 1),
             StoredProducts = products.Zip(stored).ToDictionary(each => each.First.ID, each => each.Second),
         };
     }

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using Quelt.Framework.Collections;
 using Quelt.GameLib;
 using Quelt.GameLib.Matches;
@@ -111,13 +113,8 @@ public sealed class MatchLedger
         {
             database.Transaction(() =>
             {
-                Enter(
-                    match,
-                    room,
-                    entryFee,
-                    isFree,
-                    Humans(match).ToDictionary(player => player.UserID, player => accounts.Get(player.UserID))
-                );
+                var read = accounts.FindAll([.. Humans(match).Select(player => player.UserID)]);
+                Enter(Charge(match, room, entryFee, isFree, read));
                 entered?.Invoke();
             });
             return true;
@@ -129,11 +126,13 @@ public sealed class MatchLedger
     }
 
     /// <summary>
-    /// Charges every human of the match within the transaction under way, which the caller undoes when one cannot pay.
+    /// Charges every human of the match within the transaction under way, which the caller undoes when one cannot pay,
+    /// and returns their entries for <see cref="Enter"/>.
     /// </summary>
+    /// <param name="room">The index of the room's id.</param>
     /// <param name="read">Each human's account as this transaction has read it, which is charged and written as it is.</param>
-    /// <exception cref="ServiceFault">A player cannot pay.</exception>
-    public void Enter(
+    /// <exception cref="ServiceFault">A player cannot pay, or is not among those read, as there is no such player.</exception>
+    public List<MatchEntry> Charge(
         Match match,
         long room,
         Money entryFee,
@@ -142,11 +141,12 @@ public sealed class MatchLedger
     ) =>
         database.Transaction(() =>
         {
+            var entries = new List<MatchEntry>(match.Players.Count);
             foreach (var player in Humans(match))
             {
                 var fee = entryFee;
                 accounts.Update(
-                    read[player.UserID],
+                    read.GetValueOrDefault(player.UserID) ?? throw AccountStore.NoSuchPlayer(),
                     account =>
                     {
                         if (isFree(account.ID) && allowances.TryUse(account, Allowance.FreeMatch))
@@ -154,19 +154,45 @@ public sealed class MatchLedger
                         cashier.Charge(account, fee, GameAction.ID_BET);
                     }
                 );
-                player.TransID = database.Integer(
-                    """
-                    INSERT INTO match_entries (user_id, fee, node, room_id, match_id) VALUES (?1, ?2, ?3, ?4, ?5)
-                    RETURNING id
-                    """,
-                    player.UserID,
-                    fee.ToColumn(),
-                    nodes.Self,
-                    room,
-                    match.MatchID
-                );
+                entries.Add(new MatchEntry(match.MatchID, room, player, fee));
             }
+            return entries;
         });
+
+    /// <summary>
+    /// Writes down the entries that <see cref="Charge"/> took, of any number of matches, in one statement within the
+    /// transaction under way, and gives each player the id of theirs.
+    /// </summary>
+    public void Enter(IReadOnlyList<MatchEntry> entries)
+    {
+        if (entries.Count == 0)
+            return;
+        var sql = new StringBuilder("INSERT INTO match_entries (user_id, fee, node, room_id, match_id) VALUES ");
+        var values = new object?[1 + 4 * entries.Count];
+        values[0] = nodes.Self;
+        for (var index = 0; index < entries.Count; index++)
+        {
+            var (matchID, room, player, fee) = entries[index];
+            var at = 4 * index + 2;
+            sql.Append(
+                CultureInfo.InvariantCulture,
+                $"{(index == 0 ? "" : ", ")}(?{at}, ?{at + 1}, ?1, ?{at + 2}, ?{at + 3})"
+            );
+            (values[at - 1], values[at], values[at + 1], values[at + 2]) = (
+                player.UserID,
+                fee.ToColumn(),
+                room,
+                matchID
+            );
+        }
+        // The database need not return the rows in the order of the values: each is known by its match and its player.
+        sql.Append(" RETURNING id, match_id, user_id");
+        var ids = database
+            .Query(sql.ToString(), row => (ID: row.GetInt64(0), Match: row.GetString(1), User: row.GetInt64(2)), values)
+            .ToDictionary(entry => (entry.Match, entry.User), entry => entry.ID);
+        foreach (var (matchID, _, player, _) in entries)
+            player.TransID = ids[(matchID, player.UserID)];
+    }
 
     /// <summary>The room of the player's match in play, which its fees were taken for and its result is not yet booked.</summary>
     public long? RoomInPlayOf(long userID) =>

@@ -151,13 +151,20 @@ public sealed class MatchOffice(
             {
                 var begun = database.Transaction(() =>
                 {
+                    var read = accounts.FindAll([.. starts.SelectMany(start => HumansOf(start.Seats))]);
                     var made = new Dictionary<MatchStart, Referee>(starts.Count);
+                    var entries = new List<MatchEntry>(2 * starts.Count);
                     foreach (var start in starts)
                     {
                         failing = start;
-                        made[start] = MakeMatch(start);
+                        made[start] = MakeMatch(start, read, entries);
                     }
                     failing = null;
+                    ledger.Enter(entries);
+                    if (KeepsRows)
+                        rows.Insert([
+                            .. made.Select(each => RowOf(each.Key, each.Value)).OfType<(long, string, string)>(),
+                        ]);
                     return made;
                 });
                 foreach (var _ in begun)
@@ -178,6 +185,22 @@ public sealed class MatchOffice(
             }
         }
         return [];
+    }
+
+    /// <summary>The seats' players who have accounts: all but the bots.</summary>
+    private IEnumerable<long> HumansOf(IReadOnlyList<Seat> seats) =>
+        seats.Where(seat => bots.Find(seat.UserID) is null).Select(seat => seat.UserID);
+
+    /// <summary>
+    /// The room's row of a match that starts, with the match as it began, its entries' ids included; none for a start
+    /// whose room keeps no row.
+    /// </summary>
+    private static (long Room, string MatchID, string State)? RowOf(MatchStart start, Referee referee)
+    {
+        if (start.RowOf is not { } rowOf)
+            return null;
+        referee.Start = StoredRecord.FromColumn<Match>(referee.Match.ToColumn());
+        return (start.RoomID.Index, referee.Match.MatchID, rowOf(referee).ToColumn());
     }
 
     /// <summary>Gives back the fees of a match that was called off after they were taken, before anybody played.</summary>
@@ -213,16 +236,17 @@ public sealed class MatchOffice(
     }
 
     /// <summary>
-    /// Makes the match and takes its fees within the transaction under way, reading each human's account once: for the
-    /// seat, the cue and the fee alike.
+    /// Makes the match and takes its fees within the transaction under way, from each human's account as the batch read
+    /// it: for the seat, the cue and the fee alike. The entries are written down with the batch's, after it.
     /// </summary>
-    /// <exception cref="ServiceFault">A player cannot pay.</exception>
-    private Referee MakeMatch(MatchStart start)
+    /// <param name="read">The accounts of the batch's humans, by id, which their fees change.</param>
+    /// <param name="entries">Where the fees taken are added.</param>
+    /// <exception cref="ServiceFault">A player cannot pay, or there is no such player.</exception>
+    private Referee MakeMatch(MatchStart start, Dictionary<long, Account> read, List<MatchEntry> entries)
     {
         var (roomID, number, stage, seats) = (start.RoomID, start.Number, start.Stage, start.Seats);
         var id = string.Create(CultureInfo.InvariantCulture, $"m{roomID.Index}-{number}");
         var rack = dice.Between(1, ushort.MaxValue);
-        var read = new Dictionary<long, Account>(seats.Count);
         var cues = new List<(long UserID, CueUserProduct? Cue)>(seats.Count);
         MatchPlayer Seated(Seat seat)
         {
@@ -231,8 +255,7 @@ public sealed class MatchOffice(
                 cues.Add((bot.UserID, null));
                 return Enrol(bot, stage, out _);
             }
-            var account = accounts.Get(seat.UserID);
-            read[account.ID] = account;
+            var account = read.GetValueOrDefault(seat.UserID) ?? throw AccountStore.NoSuchPlayer();
             var player = Enrol(account.User, stage, out var cue);
             cues.Add((account.ID, cue));
             return player;
@@ -254,12 +277,7 @@ public sealed class MatchOffice(
         bool IsFree(long userID) => number == 1 && seats.Any(seat => seat.UserID == userID && seat.IsFree);
         // Made before the fees are taken, as the room's row holds it and is written with them.
         var referee = Judge(match, rack, start: null, cues);
-        ledger.Enter(match, roomID.Index, stage.EntryFee, IsFree, read);
-        if (start.RowOf is { } rowOf && KeepsRows)
-        {
-            referee.Start = StoredRecord.FromColumn<Match>(match.ToColumn());
-            rows.Insert(roomID.Index, id, rowOf(referee).ToColumn());
-        }
+        entries.AddRange(ledger.Charge(match, roomID.Index, stage.EntryFee, IsFree, read));
         return referee;
     }
 

@@ -73,18 +73,28 @@ public sealed class RoomRows
         database.Execute(sql.ToString(), values);
     }
 
-    /// <summary>The row of a match that starts, within its fees' transaction.</summary>
-    public void Insert(long room, string matchID, string state) =>
-        database.Execute(
-            """
-            INSERT INTO room_rows (match_id, room_id, node, state) VALUES (?1, ?2, ?3, ?4)
-            ON CONFLICT (match_id) DO UPDATE SET state = excluded.state WHERE room_rows.node = excluded.node
-            """,
-            matchID,
-            room,
-            nodes.Self,
-            state
-        );
+    /// <summary>The rows of the matches that start, of different matches, within their fees' transaction.</summary>
+    /// <remarks>As many to a statement as <see cref="Update"/> takes, for a batch of starts as for a burst of breaks.</remarks>
+    public void Insert(IReadOnlyCollection<(long Room, string MatchID, string State)> rows)
+    {
+        foreach (var some in rows.Chunk(RowsAStatement))
+            InsertAtOnce(some);
+    }
+
+    private void InsertAtOnce((long Room, string MatchID, string State)[] rows)
+    {
+        var sql = new StringBuilder("INSERT INTO room_rows (match_id, room_id, node, state) VALUES ");
+        var values = new object?[1 + 3 * rows.Length];
+        values[0] = nodes.Self;
+        for (var index = 0; index < rows.Length; index++)
+        {
+            var at = 3 * index + 2;
+            sql.Append(CultureInfo.InvariantCulture, $"{(index == 0 ? "" : ", ")}(?{at}, ?{at + 1}, ?1, ?{at + 2})");
+            (values[at - 1], values[at], values[at + 1]) = (rows[index].MatchID, rows[index].Room, rows[index].State);
+        }
+        sql.Append(" ON CONFLICT (match_id) DO UPDATE SET state = excluded.state WHERE room_rows.node = excluded.node");
+        database.Execute(sql.ToString(), values);
+    }
 
     /// <summary>The match is over, or was never played: within the transaction that books it.</summary>
     public void Delete(string matchID)

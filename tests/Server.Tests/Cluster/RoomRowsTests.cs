@@ -26,12 +26,7 @@ public sealed class RoomRowsTests : IDisposable
     {
         var database = await Open(backend);
         var self = Node(database);
-        database.Transaction(() =>
-        {
-            self.Insert(1, "m1-1", "start");
-            self.Insert(2, "m2-1", "start");
-            self.Insert(3, "m3-1", "start");
-        });
+        self.Insert([(1, "m1-1", "start"), (2, "m2-1", "start"), (3, "m3-1", "start")]);
         // The first is booked and deleted; the second's node was held to be dead and another took it over.
         database.Transaction(() => self.Delete("m1-1"));
         database.Execute("UPDATE room_rows SET node = 'other' WHERE match_id = 'm2-1'");
@@ -64,7 +59,8 @@ public sealed class RoomRowsTests : IDisposable
         var database = await Open(backend);
         var self = Node(database);
         var ids = Enumerable.Range(1, Rooms).Select(room => $"m{room}-1").ToList();
-        database.Transaction(() => ids.ForEach(id => self.Insert(0, id, "start")));
+        // Inserted as a batch of starts inserts them, more than one statement takes.
+        self.Insert([.. ids.Select(id => (0L, id, "start"))]);
 
         self.Update([.. ids.Select(id => (id, $"shot {id}"))], Database.BusyTimeout);
 
@@ -92,11 +88,7 @@ public sealed class RoomRowsTests : IDisposable
         var connection = await postgres.CreateDatabase();
         database = Database.Connect(connection, postgres.Password);
         var self = Node(database);
-        database.Transaction(() =>
-        {
-            self.Insert(1, "m1-1", "start");
-            self.Insert(2, "m2-1", "start");
-        });
+        self.Insert([(1, "m1-1", "start"), (2, "m2-1", "start")]);
         await using var booking = new NpgsqlConnection(
             new NpgsqlConnectionStringBuilder(connection) { Password = postgres.Password }.ConnectionString
         );
@@ -114,7 +106,7 @@ public sealed class RoomRowsTests : IDisposable
                 TimeSpan.FromMinutes(1)
             )
         );
-        await Eventually.True(() => IsWaitingForALock(booking));
+        await Eventually.True(() => WaitingForALock(booking) > 0);
         await Run(booking, "COMMIT");
         await writing;
 
@@ -123,21 +115,21 @@ public sealed class RoomRowsTests : IDisposable
             ["m1-1 shot"],
             database.Query("SELECT match_id || ' ' || state FROM room_rows", row => row.GetString(0))
         );
+    }
 
-        static bool IsWaitingForALock(NpgsqlConnection other)
-        {
-            using var look = new NpgsqlCommand(
-                "SELECT count(*) FROM pg_stat_activity WHERE datname = current_database() AND wait_event_type = 'Lock'",
-                other
-            );
-            return (long)look.ExecuteScalar()! > 0;
-        }
+    private static long WaitingForALock(NpgsqlConnection other)
+    {
+        using var look = new NpgsqlCommand(
+            "SELECT count(*) FROM pg_stat_activity WHERE datname = current_database() AND wait_event_type = 'Lock'",
+            other
+        );
+        return (long)look.ExecuteScalar()!;
+    }
 
-        static async Task Run(NpgsqlConnection other, string sql)
-        {
-            await using var command = new NpgsqlCommand(sql, other);
-            await command.ExecuteNonQueryAsync();
-        }
+    private static async Task Run(NpgsqlConnection other, string sql)
+    {
+        await using var command = new NpgsqlCommand(sql, other);
+        await command.ExecuteNonQueryAsync();
     }
 
     private async Task<Database> Open(Backend backend)

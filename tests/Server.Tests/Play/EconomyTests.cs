@@ -197,7 +197,23 @@ public class EconomyTests : PlayTest
             [StartingCoins - 50, 10, StartingCoins - 50],
             three.Select(player => AccountOf(player).Coins).ToArray()
         );
+        // The batch's entries are written in one statement: each player's match names that player's own.
+        WirePlayer[] playing = [three[0], three[2]];
+        Assert.Equal(
+            [.. playing.Select(player => $"{player.Match.MatchID} {player.UserID}")],
+            playing.Select(player => EntryOf(player.Match.Players.Single(seat => seat.UserID == player.UserID)))
+        );
         Assert.Equal(2, Server.Get<Database>().Integer("SELECT count(*) FROM match_entries"));
+
+        string EntryOf(MatchPlayer player) =>
+            Server
+                .Get<Database>()
+                .Query(
+                    "SELECT match_id || ' ' || user_id FROM match_entries WHERE id = ?1",
+                    row => row.GetString(0),
+                    player.TransID
+                )
+                .Single();
     }
 
     [Fact]
