@@ -94,7 +94,21 @@ public sealed class MatchOffice(
     /// Hands in a booking other than a start. The starts handed in after it join no batch before it, so that each
     /// booking is still made after every one handed in before it: a player's next fee after the last result's prize.
     /// </summary>
+    /// <remarks>
+    /// Where rooms keep rows, a booking first waits for the rows handed in before it, as it deletes its match's row:
+    /// made beside the writer of the last shot's row, a result met that row's update and was booked again, 56 times in
+    /// a node's 3,600 matches. A start handed in meanwhile, which no honest player's game asks for before it is told the
+    /// last shot, may so be booked before it.
+    /// </remarks>
     private void Book(string what, Action work)
+    {
+        if (KeepsRows)
+            rowWriter.AfterWritten(what, () => BookNow(what, work));
+        else
+            BookNow(what, work);
+    }
+
+    private void BookNow(string what, Action work)
     {
         lock (bookings)
         {

@@ -6,7 +6,7 @@ namespace RuzaServer.Rooms;
 /// Writes rooms' rows on a line of their own, each writing taking all the rows handed in meanwhile: behind the fees of
 /// a burst of matches starting, every result of the matches under way waited seconds to be told.
 /// </summary>
-internal sealed class RowWriter(RoomRows rows, ServerLog log) : IDisposable
+public sealed class RowWriter(RoomRows rows, ServerLog log) : IDisposable
 {
     /// <summary>How long the rows of rooms wait for the changes before them: their players wait to be told.</summary>
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
@@ -31,6 +31,13 @@ internal sealed class RowWriter(RoomRows rows, ServerLog log) : IDisposable
         }
         line.Book("Writing rooms' rows", WriteWaiting);
     }
+
+    /// <summary>
+    /// Runs <paramref name="work"/> on the rows' own thread once the rows handed in before it are written: a change
+    /// of those rows made beside the writer met its update of them and was made again.
+    /// </summary>
+    /// <param name="what">Names the work in the log, should it fail.</param>
+    public void AfterWritten(string what, Action work) => line.Book(what, work);
 
     private void WriteWaiting()
     {

@@ -117,6 +117,58 @@ public sealed class RoomRowsTests : IDisposable
         );
     }
 
+    /// <summary>
+    /// A match's result deletes its room's row, which its last shot handed to the writer just before: booked beside the
+    /// writer while it still waited for the row, the booking met its update and was made again.
+    /// </summary>
+    [Fact]
+    public async Task A_booking_handed_in_after_a_row_is_made_once_the_row_is_written_and_only_once()
+    {
+        var postgres = await ScratchPostgres.Running;
+        var connection = await postgres.CreateDatabase();
+        database = Database.Connect(connection, postgres.Password);
+        var self = Node(database);
+        self.Insert([(1, "m1-1", "start")]);
+        // Another change holds the row, so that the writer waits for it with the last shot's row.
+        var withPassword = new NpgsqlConnectionStringBuilder(connection) { Password = postgres.Password };
+        await using var holder = new NpgsqlConnection(withPassword.ConnectionString);
+        await holder.OpenAsync();
+        await Run(holder, "BEGIN; SELECT * FROM room_rows WHERE match_id = 'm1-1' FOR UPDATE");
+        // Not from within the holder's transaction, which would keep seeing the activity as it first read it.
+        await using var looker = new NpgsqlConnection(withPassword.ConnectionString);
+        await looker.OpenAsync();
+        using var writer = new RowWriter(self, new ServerLog(new ServerOptions { DataFolder = "" }));
+        // Not continued on the writer's own thread, which the test's end waits for.
+        var written = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        writer.Write(1, "m1-1", new RoomRow(), written.SetResult);
+        await Eventually.True(() => WaitingForALock(looker) == 1);
+
+        var (bookings, wasRowWritten) = (0, false);
+        var booked = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        writer.AfterWritten(
+            "Booking match m1-1",
+            () =>
+            {
+                wasRowWritten = written.Task.IsCompleted;
+                database.Transaction(
+                    () =>
+                    {
+                        bookings++;
+                        self.Delete("m1-1");
+                    },
+                    TimeSpan.FromMinutes(1)
+                );
+                booked.SetResult();
+            }
+        );
+        await Run(holder, "COMMIT");
+        await Task.WhenAll(written.Task, booked.Task);
+
+        Assert.True(wasRowWritten);
+        Assert.Equal(1, bookings);
+        Assert.Empty(database.Query("SELECT match_id FROM room_rows", row => row.GetString(0)));
+    }
+
     private static long WaitingForALock(NpgsqlConnection other)
     {
         using var look = new NpgsqlCommand(
