@@ -47,6 +47,9 @@ public sealed class ScratchPostgres : IAsyncDisposable
             System.Globalization.CultureInfo.InvariantCulture
         );
 
+    /// <summary>What the server logs, its errors with the statements that met them among it.</summary>
+    public string LogFile => Path.Combine(folder.FullName, "server.log");
+
     /// <summary>The password of <see cref="Role"/>, which no connection string that this hands out holds.</summary>
     public string Password { get; }
 

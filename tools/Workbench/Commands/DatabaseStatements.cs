@@ -11,12 +11,14 @@ internal sealed class DatabaseStatements
 {
     private readonly ScratchPostgres postgres;
     private readonly NpgsqlConnectionStringBuilder connection;
+    private readonly DatabaseConflicts conflicts;
     private (long Commits, long Rollbacks) before;
 
     private DatabaseStatements(ScratchPostgres postgres, string connectionString)
     {
         this.postgres = postgres;
         connection = new(connectionString) { Password = postgres.Password, Pooling = false };
+        conflicts = new(postgres, connection);
     }
 
     /// <summary>The settings by which a server counts its statements.</summary>
@@ -39,6 +41,7 @@ internal sealed class DatabaseStatements
     {
         await postgres.Administer("SELECT pg_stat_statements_reset()", connection.Database!);
         before = await Transactions();
+        await conflicts.Reset();
     }
 
     /// <summary>Prints the statements that took the database longest since <see cref="Reset"/>, and their sums.</summary>
@@ -62,6 +65,7 @@ internal sealed class DatabaseStatements
             $"  the database: {calls} statements, {(double)calls / players:F1} a player, {milliseconds / 1000:F1} s executing; "
                 + $"{commits - before.Commits} transactions committed, {rollbacks - before.Rollbacks} rolled back"
         );
+        await conflicts.Show();
         foreach (var (count, time, returned, query) in rows.Take(shown))
             Console.WriteLine(
                 $"    {count, 8} calls {time, 9:F0} ms {time / Math.Max(1, count), 7:F2} ms each {returned, 8} rows  {Shortened(query)}"
