@@ -86,6 +86,10 @@ public sealed class AccountStore
         // The profile that each game keeps for itself, its settings and counters, up to 16 KB: inside the record, every
         // purchase, fee, prize or setting read, parsed and wrote it again, and every board and friends' list read it.
         database.Migrate("profiles kept apart", MoveProfilesOut);
+        // Room on each page for an account's next version beside the last, so that a fee or a prize, which changes no
+        // indexed column, adds no index entry: a serializable batch of fees reads the pages of the key's index where
+        // those entries go, and two nodes' batches of 64 accounts each, on pages packed full, met 12 times in 12.
+        database.MigratePostgres("accounts leave room on their pages", "ALTER TABLE accounts SET (fillfactor = 80)");
         RankUnranked();
     }
 
