@@ -26,6 +26,12 @@ internal sealed class LoadCommand : ICommand
 
     private static readonly long Began = Stopwatch.GetTimestamp();
 
+    /// <summary>
+    /// What docs/cluster.md gives a cluster's PostgreSQL beyond its defaults: room for a batch of fees' predicate locks,
+    /// which past 32 pages of a relation became one lock of the whole relation, and met every write of it.
+    /// </summary>
+    private static readonly string[] ClusterDatabase = ["max_pred_locks_per_transaction=256"];
+
     public string Name => "load";
 
     /// <summary>Shots answered at the 99th percentile within this are held.</summary>
@@ -265,7 +271,10 @@ internal sealed class LoadCommand : ICommand
         // Held to processors of its own, the database has a session of its own too, and with it its own share of them.
         await using var own =
             backend == Backend.Postgres && (counted || shares.IsPinned)
-                ? await ScratchPostgres.Start(shares.IsPinned, counted ? DatabaseStatements.Settings : [])
+                ? await ScratchPostgres.Start(
+                    shares.IsPinned,
+                    [.. counted ? DatabaseStatements.Settings : [], .. clustered ? ClusterDatabase : []]
+                )
                 : null;
         DatabaseStatements? statements = null;
         if (backend == Backend.Postgres)
