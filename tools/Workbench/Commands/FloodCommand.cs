@@ -25,6 +25,9 @@ internal sealed class FloodCommand : ICommand
 
     private const int MostSeconds = 120;
 
+    /// <summary>How long a round may watch the server after its flood, for memory that goes back only in minutes.</summary>
+    private const int MostSecondsAfter = 900;
+
     public string Name => "flood";
 
     public string Summary =>
@@ -86,7 +89,7 @@ internal sealed class FloodCommand : ICommand
                 args.Number("--connections", 50),
                 args.Number("--processes", 2),
                 args.Number("--matches", 200),
-                TimeSpan.FromSeconds(Math.Min(MostSeconds, args.Number("--after", 30)))
+                TimeSpan.FromSeconds(Math.Min(MostSecondsAfter, args.Number("--after", 120)))
             )
             .GetAwaiter()
             .GetResult();

@@ -23,6 +23,9 @@ internal static partial class StrangerRound
 
     private static readonly TimeSpan Longest = TimeSpan.FromSeconds(120);
 
+    /// <summary>When the server's memory is read after the flood: these, then each minute, then at the end.</summary>
+    private static readonly TimeSpan[] AfterMarks = [TimeSpan.FromSeconds(30), TimeSpan.FromSeconds(60)];
+
     /// <summary>What a round measured: the shots' 99th percentile, when the load finished, and the newcomers meanwhile.</summary>
     public sealed record Figures(
         string Kind,
@@ -30,7 +33,7 @@ internal static partial class StrangerRound
         double? ShotsP99,
         Watched Flooded,
         Watched Calm,
-        long Before,
+        ServerMemory Before,
         string Load
     );
 
@@ -66,9 +69,9 @@ internal static partial class StrangerRound
         );
         try
         {
-            var before = server.Resident;
+            var before = await ServerMemory.Read(server);
             Console.WriteLine(
-                $"{kind} from {sources.Name} ({sources.Attackers.Length} addresses), {(kind == "events" ? TeamSize : connections)} connections in {processes} processes, beside {matches} matches; the server holds {Megabytes(before)} MB"
+                $"{kind} from {sources.Name} ({sources.Attackers.Length} addresses), {(kind == "events" ? TeamSize : connections)} connections in {processes} processes, beside {matches} matches; the server holds {before}"
             );
 
             // The matches' players log in first, as they would be in their games already.
@@ -107,7 +110,7 @@ internal static partial class StrangerRound
                 .ToList();
 
             using var stop = new CancellationTokenSource();
-            var during = Watch(server, sources.Newcomers, stop.Token);
+            var during = Watch(server, sources.Newcomers, [], stop.Token);
             await load.WaitForExitAsync().WaitAsync(Longest + TimeSpan.FromSeconds(60));
             foreach (var attacker in attackers)
                 try
@@ -122,7 +125,7 @@ internal static partial class StrangerRound
             var flooded = await during;
 
             using var rest = new CancellationTokenSource(after);
-            var calm = await Watch(server, sources.Newcomers, rest.Token);
+            var calm = await Watch(server, sources.Newcomers, Marks(after), rest.Token);
 
             foreach (var attacker in attackers)
                 Console.WriteLine(await attacker.StandardOutput.ReadToEndAsync());
@@ -153,9 +156,13 @@ internal static partial class StrangerRound
             Report("While flooded", flooded);
             Report($"In the {after.TotalSeconds:F0} s after", calm);
             var loadAverage = File.ReadAllText("/proc/loadavg").Split(' ')[0];
+            Console.WriteLine($"The server held {before} before the matches");
             Console.WriteLine(
-                $"The server held {Megabytes(before)} MB before, at most {Megabytes(flooded.MostMemory)} MB while flooded and {Megabytes(calm.LastMemory)} MB at the end; load average {loadAverage}"
+                $"  at most {Megabytes(flooded.MostMemory)} MB resident while flooded, and as the flood ended {flooded.Read.Last().Memory}"
             );
+            foreach (var (at, memory) in calm.Read)
+                Console.WriteLine($"  {at.TotalSeconds:F0} s after: {memory}");
+            Console.WriteLine($"Load average {loadAverage}");
             return new(kind, sources.Name, ShotsP99(shots), flooded, calm, before, loadAverage);
         }
         finally
@@ -167,14 +174,21 @@ internal static partial class StrangerRound
     }
 
     /// <param name="Refusals">How many newcomers each answer refused, by its code and message.</param>
+    /// <param name="MostMemory">The most bytes resident, read each second.</param>
+    /// <param name="Read">The server's memory at each mark since the watch began, the last as it ended.</param>
     public sealed record Watched(
         List<double> LogIns,
         Dictionary<string, int> Refusals,
         int Failed,
         long MostMemory,
-        long LastMemory
+        List<(TimeSpan At, ServerMemory Memory)> Read
     )
     {
+        public ServerMemory Last => Read[^1].Memory;
+
+        /// <summary>What it held at the first mark at or past a time, or at the end if none is.</summary>
+        public ServerMemory At(TimeSpan time) => Read.FirstOrDefault(mark => mark.At >= time).Memory ?? Last;
+
         public double? P99 => LogIns.Count > 0 ? LogIns.Percentile(99) : null;
 
         public int Refused => Refusals.Values.Sum();
@@ -204,11 +218,32 @@ internal static partial class StrangerRound
     /// <summary>A newcomer logs in every second, and the server's memory is read meanwhile.</summary>
     private static int newcomers;
 
-    private static async Task<Watched> Watch(ServerProcess server, IPAddress[] from, CancellationToken stop)
+    /// <summary>The marks within a while after the flood, beside its end.</summary>
+    private static TimeSpan[] Marks(TimeSpan after) =>
+        [
+            .. AfterMarks
+                .Concat(
+                    Enumerable
+                        .Range(2, Math.Max(0, (int)after.TotalMinutes - 1))
+                        .Select(minutes => TimeSpan.FromMinutes(minutes))
+                )
+                .Where(mark => mark < after),
+        ];
+
+    /// <param name="marks">When to read the server's memory besides the end, from the watch's start.</param>
+    private static async Task<Watched> Watch(
+        ServerProcess server,
+        IPAddress[] from,
+        TimeSpan[] marks,
+        CancellationToken stop
+    )
     {
         List<double> logIns = [];
         Dictionary<string, int> refusals = [];
-        var (failed, most, last) = (0, 0L, 0L);
+        List<(TimeSpan, ServerMemory)> read = [];
+        var (failed, most) = (0, 0L);
+        var start = Stopwatch.GetTimestamp();
+        var next = 0;
         while (!stop.IsCancellationRequested)
         {
             var began = Stopwatch.GetTimestamp();
@@ -228,13 +263,15 @@ internal static partial class StrangerRound
             {
                 failed++;
             }
-            last = server.Resident;
-            most = Math.Max(most, last);
+            most = Math.Max(most, server.Resident);
+            if (next < marks.Length && Stopwatch.GetElapsedTime(start) >= marks[next])
+                read.Add((marks[next++], await ServerMemory.Read(server)));
             var rest = TimeSpan.FromSeconds(1) - Stopwatch.GetElapsedTime(began);
             if (rest > TimeSpan.Zero)
                 await Task.Delay(rest, CancellationToken.None);
         }
-        return new(logIns, refusals, failed, most, last);
+        read.Add((Stopwatch.GetElapsedTime(start), await ServerMemory.Read(server)));
+        return new(logIns, refusals, failed, Math.Max(most, read[^1].Item2.Resident), read);
     }
 
     private static Process Start(params string[] arguments)
