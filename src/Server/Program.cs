@@ -61,6 +61,7 @@ internal static class Program
             Console.WriteLine($"Keeping the data in {RuzaServer.Storage.Database.Describe(options)}");
             var server = await GameServer.StartAsync(options);
             using var trimming = NativeMemoryTrim.Start(options.Time);
+            using var givingBack = new QuietHeapGiveBack(options.Time, server.Get<ServerLog>().Info);
             // The last word is the address that scripts and tests connect to.
             Console.WriteLine($"Admin address {server.AdminUrl}");
             Console.WriteLine($"Listening on {server.HttpUrl} and {server.TcpUrl}");
