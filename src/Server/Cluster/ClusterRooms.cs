@@ -25,6 +25,7 @@ internal sealed class ClusterRooms(
     INodeInbox self,
     NodeRoll roll,
     RoomRevival revival,
+    RelayNumbers relayNumbers,
     ServerLog log
 )
 {
@@ -82,28 +83,31 @@ internal sealed class ClusterRooms(
     }
 
     /// <summary>Sends a room's message to the node of a player seated here from another; false for any other player.</summary>
-    public bool TrySend(long userID, RelayedEvent relayed, Func<Task> otherwise)
+    public bool TrySend(long userID, RelayedEvent relayed, Func<RelayedEvent, Task> otherwise)
     {
         if (!routes.ContainsKey(userID))
             return false;
+        RelayedEvent? marked = null;
         lines.Enqueue(
             userID,
             async () =>
             {
+                marked ??= relayNumbers.Mark(relayed, RelayLine.Room);
                 if (!routes.TryGetValue(userID, out var node))
                 {
-                    await otherwise().ConfigureAwait(false);
+                    await otherwise(marked).ConfigureAwait(false);
                     return;
                 }
                 try
                 {
-                    await node.Deliver(userID, relayed).ConfigureAwait(false);
+                    await node.Deliver(userID, marked).ConfigureAwait(false);
                 }
                 catch (OrleansException)
                 {
-                    // That node has died: the player's grain knows where they came back, if they have.
+                    // That node has died, or may have told the player before it failed: the player's grain knows
+                    // where they came back, if they have, and their node tells them once.
                     routes.TryRemove(new KeyValuePair<long, INodeInbox>(userID, node));
-                    await otherwise().ConfigureAwait(false);
+                    await otherwise(marked).ConfigureAwait(false);
                 }
             }
         );

@@ -49,7 +49,7 @@ internal sealed class ClusterSessions(
     private readonly PlayerLines relays = new(log);
     private readonly PlayerLines seats = new(log);
     private readonly PlayerLines teams = new(log, kind: "team");
-    private readonly TeamEventsTold teamEventsTold = new();
+    private readonly EventsTold eventsTold = new();
 
     /// <summary>The number of the last event that this node's team lines sent.</summary>
     private long teamEvents;
@@ -57,6 +57,7 @@ internal sealed class ClusterSessions(
     private ClusterPairing? pairing;
     private ClusterRooms? shared;
     private ClusterPresence? told;
+    private RelayNumbers? relayNumbers;
 
     private INodeInbox Self => self ?? throw NotJoined();
 
@@ -70,7 +71,8 @@ internal sealed class ClusterSessions(
         self = peers.Self = grains.CreateObjectReference<INodeInbox>(this);
         var seal = SessionSeal.New(settings.Number);
         peers.Announce(self, seal);
-        shared = new ClusterRooms(rooms, database, grains, seats, desertions, self, roll, revival, log);
+        relayNumbers = new RelayNumbers(self.GetGrainId());
+        shared = new ClusterRooms(rooms, database, grains, seats, desertions, self, roll, revival, relayNumbers, log);
         shared.Start();
         revival.Start(self);
         pairing = new ClusterPairing(
@@ -93,7 +95,7 @@ internal sealed class ClusterSessions(
         told.Start();
         peers.Start();
         sessions.Handover = new SessionHandover(seal, peers, log);
-        sessions.Started += teamEventsTold.Began;
+        sessions.Started += eventsTold.Began;
         sessions.Started += session => Send(session.UserID, player => player.Hold(Self, session.ID));
         sessions.Started += session => TellTeam(session.UserID, team => team.Arrive(session.UserID, Self));
         sessions.Returning = shared.Return;
@@ -124,10 +126,14 @@ internal sealed class ClusterSessions(
 
     public Task Deliver(long userID, RelayedEvent relayed)
     {
+        var session = sessions.Of(userID);
+        // Sent again by a line whose call went through a grain or a node that died with it in flight.
+        if (session is not null && relayed.Mark is { } mark && !eventsTold.IsNew(session, mark))
+            return Task.CompletedTask;
         var data = relayed.Read();
         if (data is RoomMessage message && rooms.Of(userID) is RemoteRoom room && room.ID == message.RoomID)
             room.See(message);
-        sessions.Of(userID)?.Push(relayed.Type, data, relayed.Supersedes);
+        session?.Push(relayed.Type, data, relayed.Supersedes);
         return Task.CompletedTask;
     }
 
@@ -139,7 +145,7 @@ internal sealed class ClusterSessions(
         {
             if (sessions.Of(userID) is not { } session)
                 missed.Add(userID);
-            else if (teamEventsTold.IsNew(session, mark))
+            else if (eventsTold.IsNew(session, mark))
                 session.Push(relayed.Type, data, relayed.Supersedes);
         }
         return Task.FromResult<long[]>([.. missed]);
@@ -216,9 +222,11 @@ internal sealed class ClusterSessions(
     private void Relay(long userID, short type, ISerializable? data, string? supersedes)
     {
         var relayed = RelayedEvent.Of(type, data, supersedes);
-        Task ThroughGrain() => grains.GetGrain<IPlayerGrain>(userID).Push(relayed);
-        if (!Shared.TrySend(userID, relayed, ThroughGrain))
-            relays.Enqueue(userID, ThroughGrain);
+        Task ThroughGrain(RelayedEvent marked) => grains.GetGrain<IPlayerGrain>(userID).Push(marked);
+        if (Shared.TrySend(userID, relayed, ThroughGrain))
+            return;
+        RelayedEvent? marked = null;
+        relays.Enqueue(userID, () => ThroughGrain(marked ??= relayNumbers!.Mark(relayed, RelayLine.Grain)));
     }
 
     /// <summary>Written at once, as the caller may go on changing the record.</summary>

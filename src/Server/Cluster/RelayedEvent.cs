@@ -8,12 +8,14 @@ namespace RuzaServer.Cluster;
 /// An event on its way to the node of its player's session: its record as the name of its type and its text in the
 /// current version, which that node reads back and writes again in the format and version of the player's game.
 /// </summary>
+/// <param name="Mark">Set as its line first sends it, by which the player's node tells it once.</param>
 [GenerateSerializer, Immutable]
 internal sealed record RelayedEvent(
     [property: Id(0)] short Type,
     [property: Id(1)] string? RecordType,
     [property: Id(2)] byte[]? Record,
-    [property: Id(3)] string? Supersedes
+    [property: Id(3)] string? Supersedes,
+    [property: Id(4)] RelayMark? Mark = null
 )
 {
     public static RelayedEvent Of(short type, ISerializable? data, string? supersedes) =>

@@ -109,6 +109,17 @@ public sealed class ClusterOfNodes : IDisposable
 
     public int SiloPortOf(ServerProcess node) => siloPorts[nodes.IndexOf(node)];
 
+    /// <summary>Sends the node's process a signal, as <c>kill -STOP</c> does.</summary>
+    public static void Signal(ServerProcess node, string signal)
+    {
+        using var kill = System.Diagnostics.Process.Start(
+            "kill",
+            [$"-{signal}", node.ProcessID.ToString(CultureInfo.InvariantCulture)]
+        )!;
+        kill.WaitForExit();
+        Assert.Equal(0, kill.ExitCode);
+    }
+
     /// <summary>A new guest, logged in on that node.</summary>
     public static async Task<WireClient> LoggedIn(ServerProcess node)
     {

@@ -67,6 +67,89 @@ public sealed class GrainsOfADeadNodeTests
         }
     }
 
+    /// <summary>Longer than a node takes to hand on an event that it has; well within a pause that a node keeps its place through.</summary>
+    private static readonly TimeSpan InFlight = TimeSpan.FromSeconds(1);
+
+    [Fact]
+    public async Task A_friends_news_sent_again_after_its_grains_node_died_with_it_in_flight_is_heard_once()
+    {
+        using var cluster = await ClusterOfNodes.Start(3);
+        var (dying, annsNode, bobsNode) = (cluster.Nodes[0], cluster.Nodes[1], cluster.Nodes[2]);
+
+        // Each Bob's grain comes to life on the node that is to die, and each pair, friends from a table, leave it, so
+        // that what Ann's node tells Bob goes through his grain.
+        var pairs = new List<(WirePlayer Ann, WirePlayer Bob)>();
+        for (var pair = 0; pair < Pairs; pair++)
+        {
+            var ann = await ClusterOfNodes.PlayerOn(annsNode);
+            var bob = new WirePlayer(await MovedOn(dying, bobsNode), ClusterOfNodes.Catalogue);
+            pairs.Add((ann, bob));
+            await WirePlayer.MeetAt(ClusterOfNodes.FirstArena, ann, bob);
+            await ann.Send(RuzaRoomMessageType.GIVE_UP);
+            await bob.Next(RoomMessageType.MATCH_END);
+            await bob.Client.NextEvent(news => news.Type == EventType.FRIENDS_CHANGED);
+            await Task.WhenAll(ann.Client.Call("Room.Disconnect"), bob.Client.Call("Room.Disconnect"));
+        }
+        try
+        {
+            // Ann's going reaches each grain, which hands it to Bob's node while that node stands still; the grain's
+            // node dies before Bob's node has answered, and Ann's node sends it again once the grain is found anew.
+            ClusterOfNodes.Signal(bobsNode, "STOP");
+            try
+            {
+                await Task.WhenAll(pairs.Select(pair => pair.Ann.Client.Call("Channel.Disconnect")));
+                await Task.Delay(InFlight);
+                dying.Kill();
+            }
+            finally
+            {
+                ClusterOfNodes.Signal(bobsNode, "CONT");
+            }
+            foreach (var (ann, bob) in pairs)
+                await bob.Client.NextEvent(news => IsOf(news, ann, UserStatus.Offline));
+            await cluster.UntilActive(annsNode, bobsNode);
+
+            // Ann comes back, and Ann's node tells each Bob after whatever it sent again: he hears her going once.
+            var back = await Task.WhenAll(pairs.Select(pair => LogInAgain(annsNode, pair.Ann.Client)));
+            try
+            {
+                foreach (var (ann, bob) in pairs)
+                {
+                    var next = await bob.Client.NextEvent(news =>
+                        IsOf(news, ann, UserStatus.Offline) || IsOf(news, ann, UserStatus.Online)
+                    );
+                    Assert.Equal(UserStatus.Online, next.As<UserStateChangeEventData>().State?.Status);
+                }
+            }
+            finally
+            {
+                foreach (var client in back)
+                    client.Dispose();
+            }
+        }
+        finally
+        {
+            foreach (var (ann, bob) in pairs)
+            {
+                ann.Dispose();
+                bob.Dispose();
+            }
+        }
+    }
+
+    private static bool IsOf(WireEvent news, WirePlayer friend, UserStatus status) =>
+        news.Type == EventType.USER_STATE_CHANGE
+        && news.As<UserStateChangeEventData>() is { } change
+        && change.UserID == friend.UserID
+        && change.State?.Status == status;
+
+    private static async Task<WireClient> LogInAgain(ServerProcess node, WireClient gone)
+    {
+        var again = new WireClient(node.TcpUrl) { Identity = gone.Identity };
+        await again.LogIn();
+        return again;
+    }
+
     /// <summary>A new guest who logs in on one node, leaves, and logs in again on another.</summary>
     private static async Task<WireClient> MovedOn(ServerProcess from, ServerProcess to)
     {

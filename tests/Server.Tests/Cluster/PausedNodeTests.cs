@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quelt.GameLib.Matches;
 using Quelt.GameLib.Rooms;
 using Quelt.Multiplayer.Session.Rooms;
@@ -30,7 +29,7 @@ public sealed class PausedNodeTests
         // The node that holds the room stands still with a stroke on its way to it, then goes on.
         var host = await cluster.HostOf(ann.UserID);
         Task shot;
-        Signal(host, "STOP");
+        ClusterOfNodes.Signal(host, "STOP");
         try
         {
             shot = (ann.OnTurn == ann.UserID ? ann : bob).ShootWell();
@@ -38,7 +37,7 @@ public sealed class PausedNodeTests
         }
         finally
         {
-            Signal(host, "CONT");
+            ClusterOfNodes.Signal(host, "CONT");
         }
         await shot;
         await Task.WhenAll(ann.AwaitResult(), bob.AwaitResult());
@@ -61,16 +60,5 @@ public sealed class PausedNodeTests
         Assert.Equal(all, await cluster.ActiveSiloPorts());
         await ann.Client.Settle();
         await bob.Client.Settle();
-    }
-
-    /// <summary>Sends the node's process a signal, as <c>kill -STOP</c> does.</summary>
-    private static void Signal(ServerProcess node, string signal)
-    {
-        using var kill = System.Diagnostics.Process.Start(
-            "kill",
-            [$"-{signal}", node.ProcessID.ToString(CultureInfo.InvariantCulture)]
-        )!;
-        kill.WaitForExit();
-        Assert.Equal(0, kill.ExitCode);
     }
 }
