@@ -5,7 +5,7 @@ namespace RuzaServer.Cluster;
 /// <summary>One team, keyed by its id: which node each of its members on line is on, to tell each node once.</summary>
 internal interface ITeamGrain : IGrainWithIntegerKey
 {
-    /// <summary>The member has logged in on that node.</summary>
+    /// <summary>The member has logged in on that node, which is handed the latest events that took them to be off line.</summary>
     Task Arrive(long userID, INodeInbox node);
 
     /// <summary>The member's session on that node has ended; one that took its place on another stays.</summary>

@@ -20,13 +20,37 @@ internal sealed class TeamGrain(ClusterPeers peers) : Grain, ITeamGrain
     /// <summary>How long a call to one node may hold the team's line, as a node that has just died may not answer.</summary>
     private static readonly TimeSpan NodePatience = TimeSpan.FromSeconds(5);
 
+    /// <summary>
+    /// How long an event is kept for the members that it took to be off line: a member's log-in tells this grain after
+    /// the session has begun, in their node's line for the team, which a node that does not answer holds up for as long
+    /// as two of its <see cref="NodePatience"/>, and a line tries a call again for 20 s.
+    /// </summary>
+    private static readonly TimeSpan KeptFor = TimeSpan.FromSeconds(30);
+
+    /// <summary>The most events kept, so that a team's chat keeps no more however fast it goes.</summary>
+    private const int MostRecalled = 64;
+
     /// <summary>The node of each member's session, or null for a member off line; a member not here is yet to be looked for.</summary>
     private readonly Dictionary<long, INodeInbox?> nodes = [];
 
-    public Task Arrive(long userID, INodeInbox node)
+    /// <summary>The latest events that found members off line, oldest first, with those members.</summary>
+    private readonly Queue<Recalled> recalled = [];
+
+    /// <summary>
+    /// A member who logs in may have been taken to be off line by an event made after their session began, which came
+    /// here first: it is handed to their node, which tells the session only what it has not been told and what was made
+    /// after it began.
+    /// </summary>
+    public async Task Arrive(long userID, INodeInbox node)
     {
         nodes[userID] = node;
-        return Task.CompletedTask;
+        Forget();
+        var missed = recalled.Where(each => each.Members.Contains(userID)).ToList();
+        foreach (var each in missed)
+        {
+            each.Members.Remove(userID);
+            await Reach(node.DeliverTo([userID], each.Relayed, each.Mark));
+        }
     }
 
     public Task Leave(long userID, INodeInbox node)
@@ -49,6 +73,7 @@ internal sealed class TeamGrain(ClusterPeers peers) : Grain, ITeamGrain
         var told = here.ToHashSet();
         long[] readers = [.. members.Where(member => member != except && !told.Contains(member))];
         await Find([.. readers.Where(reader => !nodes.ContainsKey(reader))], from);
+        Recall(readers, relayed, mark);
         var missed = await Deliver(readers, relayed, mark);
         if (missed.Length == 0)
             return;
@@ -58,6 +83,24 @@ internal sealed class TeamGrain(ClusterPeers peers) : Grain, ITeamGrain
         await Find(missed, from);
         // A node that did not answer in time may have told them yet: the mark keeps it from telling them twice.
         await Deliver(missed, relayed, mark);
+    }
+
+    /// <summary>Keeps the event for the readers that it takes to be off line, who may be logging in.</summary>
+    private void Recall(long[] readers, RelayedEvent relayed, TeamEventMark mark)
+    {
+        var offline = readers.Where(reader => nodes.TryGetValue(reader, out var node) && node is null).ToHashSet();
+        if (offline.Count == 0)
+            return;
+        Forget();
+        if (recalled.Count == MostRecalled)
+            recalled.Dequeue();
+        recalled.Enqueue(new Recalled(relayed, mark, offline, TimeProvider.System.GetTimestamp()));
+    }
+
+    private void Forget()
+    {
+        while (recalled.TryPeek(out var oldest) && TimeProvider.System.GetElapsedTime(oldest.At) > KeptFor)
+            recalled.Dequeue();
     }
 
     /// <summary>What the sending node knows: whom it holds, whom it does not, and who is in the team at all.</summary>
@@ -127,4 +170,8 @@ internal sealed class TeamGrain(ClusterPeers peers) : Grain, ITeamGrain
     }
 
     private static bool IsSame(INodeInbox one, INodeInbox other) => one.GetGrainId() == other.GetGrainId();
+
+    /// <param name="Members">Those it took to be off line, until each logs in.</param>
+    /// <param name="At">When it came, in <see cref="TimeProvider.System"/>'s ticks.</param>
+    private sealed record Recalled(RelayedEvent Relayed, TeamEventMark Mark, HashSet<long> Members, long At);
 }

@@ -101,6 +101,62 @@ public sealed class TeamAcrossNodesTests
     }
 
     [Fact]
+    public async Task A_member_who_logs_in_hears_a_line_that_reached_the_teams_grain_before_their_log_in_did()
+    {
+        NetworkIdentifier[] regulars = [];
+        using var cluster = await ClusterOfNodes.Start(
+            3,
+            database =>
+            {
+                var kept = new KeptPlayers(database);
+                regulars = [.. Enumerable.Range(0, 4).Select(_ => kept.Regular())];
+            }
+        );
+        var (first, second, still) = (cluster.Nodes[0], cluster.Nodes[1], cluster.Nodes[2]);
+        using var ann = await Member(first, regulars[0]);
+        using var bob = await Member(second, regulars[1]);
+        using var cid = await Member(still, regulars[2]);
+        var names = new Dictionary<long, string>
+        {
+            [ann.UserID] = "Ann",
+            [bob.UserID] = "Bob",
+            [cid.UserID] = "Cid",
+        };
+        var team = await ann.Call<TeamDetail>(
+            "Team.CreateTeam",
+            new Team { Name = "Late Word", Type = TeamTypes.Open }
+        );
+        using (var dee = await Member(first, regulars[3]))
+        {
+            names[dee.UserID] = "Dee";
+            await dee.Call("Team.Join", team.TeamID, null);
+            // The second node is the first to speak to the team's grain, which lives there.
+            await bob.Call("Team.Join", team.TeamID, null);
+            await cid.Call("Team.Join", team.TeamID, null);
+            await dee.Call("Channel.Disconnect");
+        }
+        // Once Bob hears Ann after Dee's going, the grain has taken Dee to be off line.
+        var bobHears = new Ears(bob, names);
+        await Say(ann, team.TeamID, "Dee has gone.");
+        await bobHears.Until("Dee: Offline", "Ann: Dee has gone.");
+
+        // The third node stands still, so that the grain waits on it with Ann's next line, and the first node's line
+        // for the team waits for the grain: Dee's log-in there reaches the grain only after Bob's line, made after it.
+        ClusterOfNodes.Signal(still, "STOP");
+        try
+        {
+            await Say(ann, team.TeamID, "Held up.");
+            using var dee = await Member(first, regulars[3]);
+            await Say(bob, team.TeamID, "Welcome back.");
+            await new Ears(dee, names).Until("Bob: Welcome back.");
+        }
+        finally
+        {
+            ClusterOfNodes.Signal(still, "CONT");
+        }
+    }
+
+    [Fact]
     public async Task Joins_on_two_nodes_at_once_take_the_last_seats_of_a_team_and_no_more()
     {
         long teamID = 0;
