@@ -187,7 +187,9 @@ internal static partial class NodeDeathRound
         );
         Console.WriteLine(
             $"  of those that went on: {touched.Count(match => match.Fate == Fate.WentOn && match.Skipped)} missed a "
-                + $"result; {players.Sum(player => player.StrokesAgain)} strokes played again as the first had no result"
+                + $"result; {players.Sum(player => player.StrokesAgain)} strokes played again as the first had no result, "
+                + $"of which {players.Sum(player => player.LateResults)} had been judged after all, their result at most "
+                + $"{players.Max(player => player.LongestLate).TotalSeconds:F1} s after the stroke"
         );
         foreach (var match in touched.Where(match => match.Fate != Fate.WentOn).Take(10))
             Console.WriteLine($"    room {match.Room}: {match.Fate}, {match.Why}");

@@ -59,6 +59,12 @@ internal sealed class ReturningPlayer(WireClient client, int node)
     /// <summary>For a player who played a stroke again, where they were and when the first was sent.</summary>
     public string? StrokedAgain { get; private set; }
 
+    /// <summary>Strokes played again whose first was judged after all, its result later than the patience.</summary>
+    public int LateResults { get; private set; }
+
+    /// <summary>The longest from a stroke to its result, of those that came late.</summary>
+    public TimeSpan LongestLate { get; private set; }
+
     public bool Won { get; private set; }
 
     /// <summary>The room called the match off, and gave the fees back.</summary>
@@ -76,6 +82,10 @@ internal sealed class ReturningPlayer(WireClient client, int node)
     private short turn;
     private bool isReturning;
     private long strokeSent;
+    private (int X, int Y)? strokeAim;
+
+    /// <summary>The first stroke of the turn that had no result in time, by its aim and when it was sent.</summary>
+    private ((int X, int Y) Aim, long Sent)? unanswered;
 
     /// <param name="urls">The name's nodes, which a game whose node has gone tries in turn.</param>
     /// <param name="killed">When the node died, as a <see cref="Stopwatch"/> timestamp; 0 while it lives.</param>
@@ -117,6 +127,8 @@ internal sealed class ReturningPlayer(WireClient client, int node)
                 if (!stroked)
                     throw new TimeoutException($"nothing from the room in {Patience.TotalSeconds:F0} s");
                 StrokesAgain++;
+                if (unanswered is null && strokeAim is { } aim)
+                    unanswered = (aim, strokeSent);
                 var sent = killed() == 0 ? "before the kill" : $"{Since(killed(), strokeSent):F1} s after the kill";
                 StrokedAgain ??=
                     $"player {Client.UserID} of room {Room} on node {Node + 1}{(Moved ? $" (from {first + 1})" : "")} "
@@ -148,6 +160,7 @@ internal sealed class ReturningPlayer(WireClient client, int node)
                 continue;
             if (message.Data is ShotResultData result)
             {
+                SeeLate(result);
                 took();
                 wait = result.PlaybackDuration;
             }
@@ -172,12 +185,28 @@ internal sealed class ReturningPlayer(WireClient client, int node)
         return true;
     }
 
+    /// <summary>Tells a late result of the first stroke of a turn from that of the stroke played again, by its aim.</summary>
+    private void SeeLate(ShotResultData result)
+    {
+        if (unanswered is not { } first)
+            return;
+        unanswered = null;
+        if ((result.Direction?.X, result.Direction?.Y) != first.Aim)
+            return;
+        LateResults++;
+        var late = Stopwatch.GetElapsedTime(first.Sent);
+        if (late > LongestLate)
+            LongestLate = late;
+    }
+
     /// <summary>Strokes once the last shot has rolled out, as the server takes no stroke before; false if the socket closed.</summary>
     private async Task<bool> Stroke(Identifier room, TimeSpan wait)
     {
         await Task.Delay(wait + TimeSpan.FromMilliseconds(Random.Shared.Next(500, 1500)));
+        var stroke = LoadCommand.Stroke(room, Client.UserID, turn);
         strokeSent = Stopwatch.GetTimestamp();
-        return await Send(LoadCommand.Stroke(room, Client.UserID, turn));
+        strokeAim = stroke.Data is ShotData { Direction: { } aim } ? (aim.X, aim.Y) : null;
+        return await Send(stroke);
     }
 
     /// <summary>Seconds from one <see cref="Stopwatch"/> timestamp to another; below zero for one before.</summary>
