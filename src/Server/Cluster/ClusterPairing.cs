@@ -19,7 +19,8 @@ internal sealed class ClusterPairing(
     PlayerLines lines,
     INodeInbox self,
     string node,
-    ClusterRooms shared,
+    VisitorRoutes visitors,
+    PlayerReturn returns,
     Presence presence,
     TimeProvider time,
     TimeSpan sameNodePatience,
@@ -78,7 +79,7 @@ internal sealed class ClusterPairing(
         if (!isHere)
             rooms.Enter(
                 userID,
-                new RemoteRoom(new Identifier(1, roomIndex), userID, host, lines, rooms, desertions, self, shared)
+                new RemoteRoom(new Identifier(1, roomIndex), userID, host, lines, rooms, desertions, self, returns)
             );
         return true;
     }
@@ -151,7 +152,7 @@ internal sealed class ClusterPairing(
                 : await Reach(() => rival.Inbox.Seat(rival.UserID, rival.Number, roomID.Index, self), false)
                     .ConfigureAwait(false);
         if (isSeated && rival.Node != node)
-            shared.Route(rival.UserID, rival.Inbox);
+            visitors.Route(rival.UserID, rival.Inbox);
         if (isSeated)
             matchmaker.SeatHeld(
                 new Ticket(rival.UserID, ticket.Stage, rival.Token, rival.IsFree, rival.InviteToken),

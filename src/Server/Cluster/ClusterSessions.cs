@@ -55,7 +55,9 @@ internal sealed class ClusterSessions(
     private long teamEvents;
     private INodeInbox? self;
     private ClusterPairing? pairing;
-    private ClusterRooms? shared;
+    private VisitorRoutes? visitors;
+    private HeldRoomActs? acts;
+    private PlayerReturn? returns;
     private ClusterPresence? told;
     private RelayNumbers? relayNumbers;
 
@@ -63,7 +65,11 @@ internal sealed class ClusterSessions(
 
     private ClusterPairing Pairing => pairing ?? throw NotJoined();
 
-    private ClusterRooms Shared => shared ?? throw NotJoined();
+    private VisitorRoutes Visitors => visitors ?? throw NotJoined();
+
+    private HeldRoomActs Acts => acts ?? throw NotJoined();
+
+    private PlayerReturn Returns => returns ?? throw NotJoined();
 
     /// <summary>Runs once the silo is up, as it is registered after it, and before the players' ports open.</summary>
     public Task StartAsync(CancellationToken cancellationToken)
@@ -72,8 +78,10 @@ internal sealed class ClusterSessions(
         var seal = SessionSeal.New(settings.Number);
         peers.Announce(self, seal);
         relayNumbers = new RelayNumbers(self.GetGrainId());
-        shared = new ClusterRooms(rooms, database, grains, seats, desertions, self, roll, revival, relayNumbers, log);
-        shared.Start();
+        visitors = new VisitorRoutes(rooms, seats, relayNumbers);
+        visitors.Start();
+        acts = new HeldRoomActs(rooms, revival, visitors);
+        returns = new PlayerReturn(rooms, database, grains, seats, desertions, self, roll, revival, log);
         revival.Start(self);
         pairing = new ClusterPairing(
             matchmaker,
@@ -83,7 +91,8 @@ internal sealed class ClusterSessions(
             seats,
             self,
             settings.Name,
-            shared,
+            visitors,
+            returns,
             presence,
             time,
             options.SameNodePatience,
@@ -98,13 +107,13 @@ internal sealed class ClusterSessions(
         sessions.Started += eventsTold.Began;
         sessions.Started += session => Send(session.UserID, player => player.Hold(Self, session.ID));
         sessions.Started += session => TellTeam(session.UserID, team => team.Arrive(session.UserID, Self));
-        sessions.Returning = shared.Return;
-        desertions.Recorded = shared.TellDeserted;
+        sessions.Returning = returns.Return;
+        desertions.Recorded = acts.TellDeserted;
         sessions.Ended += session => Send(session.UserID, player => player.Release(Self, session.ID));
         sessions.Ended += session => TellTeam(session.UserID, team => team.Leave(session.UserID, Self));
         sessions.Elsewhere = (userID, type, data, supersedes) => Relay(userID, type, data, supersedes);
         sessions.IsLiveElsewhere = IsLiveElsewhere;
-        sessions.IsAnsweringElsewhere = shared.IsAnswering;
+        sessions.IsAnsweringElsewhere = visitors.IsAnswering;
         teamPush.Elsewhere = TellTeam;
         return Task.CompletedTask;
     }
@@ -195,11 +204,11 @@ internal sealed class ClusterSessions(
     }
 
     public Task<bool> Room(long userID, long roomIndex, RoomAct act, INodeInbox from) =>
-        Shared.Act(userID, roomIndex, act, from);
+        Acts.Act(userID, roomIndex, act, from);
 
     public Task Revived(long roomIndex, long[] userIDs, INodeInbox host)
     {
-        Shared.Moved(roomIndex, userIDs, host);
+        Returns.Moved(roomIndex, userIDs, host);
         return Task.CompletedTask;
     }
 
@@ -223,7 +232,7 @@ internal sealed class ClusterSessions(
     {
         var relayed = RelayedEvent.Of(type, data, supersedes);
         Task ThroughGrain(RelayedEvent marked) => grains.GetGrain<IPlayerGrain>(userID).Push(marked);
-        if (Shared.TrySend(userID, relayed, ThroughGrain))
+        if (Visitors.TrySend(userID, relayed, ThroughGrain))
             return;
         RelayedEvent? marked = null;
         relays.Enqueue(userID, () => ThroughGrain(marked ??= relayNumbers!.Mark(relayed, RelayLine.Grain)));

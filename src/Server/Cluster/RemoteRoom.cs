@@ -13,7 +13,7 @@ namespace RuzaServer.Cluster;
 /// in order, for their own seat alone. What the room says comes back through the player's grain.
 /// </summary>
 /// <param name="self">This node, to which the room's messages for the player come back.</param>
-/// <param name="shared">Where the room is now, when its node cannot be reached.</param>
+/// <param name="returns">Where the room is now, when its node cannot be reached.</param>
 internal sealed class RemoteRoom(
     Identifier id,
     long userID,
@@ -22,7 +22,7 @@ internal sealed class RemoteRoom(
     RoomRegistry rooms,
     Desertions desertions,
     INodeInbox self,
-    ClusterRooms shared
+    PlayerReturn returns
 ) : IRoom
 {
     /// <summary>How often the room is looked for while its node cannot be reached: each look is a query.</summary>
@@ -140,7 +140,7 @@ internal sealed class RemoteRoom(
             return;
         lookedAt = TimeProvider.System.GetTimestamp();
         if (
-            shared.WhereNow(userID, id.Index) is { } now
+            returns.WhereNow(userID, id.Index) is { } now
             && now.GetGrainId() != unreached.GetGrainId()
             && current == unreached
         )
