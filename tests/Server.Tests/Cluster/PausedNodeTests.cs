@@ -1,8 +1,6 @@
 using Quelt.GameLib.Matches;
 using Quelt.GameLib.Rooms;
 using Quelt.Multiplayer.Session.Rooms;
-using RuzaTests.Probe.Wire;
-using RuzaTests.ServerTests.Play;
 
 namespace RuzaTests.ServerTests.Cluster;
 
@@ -19,12 +17,8 @@ public sealed class PausedNodeTests
     public async Task A_node_held_up_for_less_than_its_probes_keeps_its_place_and_its_matches()
     {
         using var cluster = await ClusterOfNodes.Start(3);
-        using var ann = await ClusterOfNodes.PlayerOn(cluster.Nodes[0]);
-        using var bob = await ClusterOfNodes.PlayerOn(cluster.Nodes[1]);
-        var stage = ClusterOfNodes.Catalogue.FindStage(ClusterOfNodes.FirstArena)!;
-        var purse = await cluster.CoinsOf(ann.UserID);
-        WirePlayer[] both = [ann, bob];
-        await WirePlayer.MeetAt(ClusterOfNodes.FirstArena, both);
+        using var table = await TwoAtATable.Meet(cluster, cluster.Nodes[0], cluster.Nodes[1]);
+        var (ann, bob) = (table.Ann, table.Bob);
 
         // The node that holds the room stands still with a stroke on its way to it, then goes on.
         var host = await cluster.HostOf(ann.UserID);
@@ -32,7 +26,7 @@ public sealed class PausedNodeTests
         ClusterOfNodes.Signal(host, "STOP");
         try
         {
-            shot = (ann.OnTurn == ann.UserID ? ann : bob).ShootWell();
+            shot = table.OnTurn.ShootWell();
             await Task.Delay(Pause);
         }
         finally
@@ -43,16 +37,15 @@ public sealed class PausedNodeTests
         await Task.WhenAll(ann.AwaitResult(), bob.AwaitResult());
 
         // The match goes on there to its end, booked once.
-        var loser = ann.OnTurn == ann.UserID ? ann : bob;
+        var loser = table.OnTurn;
         var winner = loser == ann ? bob : ann;
         await loser.Send(RuzaRoomMessageType.GIVE_UP);
-        foreach (var player in both)
+        foreach (var player in table.Both)
         {
             var end = await player.Next<MatchEnd>(RoomMessageType.MATCH_END);
             Assert.Equal(winner.UserID, end.Players.Single(each => each.Status == MatchPlayerStatus.Won).UserID);
         }
-        Assert.Equal(purse - stage.EntryFee.Amount + stage.Prize.Amount, await cluster.CoinsOf(winner.UserID));
-        Assert.Equal(purse - stage.EntryFee.Amount, await cluster.CoinsOf(loser.UserID));
+        await table.AssertPaid(winner);
 
         // Nobody took it for dead: it is up, in the membership and in its players' sessions.
         Assert.False(host.HasExited);
