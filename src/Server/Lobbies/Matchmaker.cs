@@ -98,7 +98,7 @@ public sealed class Matchmaker : IDisposable
         {
             Withdraw(ticket.UserID, after);
             if (bot is { } opponent)
-                Seat(ticket, null, opponent);
+                Seat(ticket, null, after, opponent);
             else if (
                 Meeting is null
                 && waiting
@@ -108,7 +108,7 @@ public sealed class Matchmaker : IDisposable
             )
             {
                 Withdraw(rival.UserID, after);
-                Seat(rival, ticket);
+                Seat(rival, ticket, after);
             }
             else
                 Wait(ticket, patience, after);
@@ -182,15 +182,18 @@ public sealed class Matchmaker : IDisposable
     internal void SeatHeld(Ticket rival, Ticket ticket, Identifier roomID)
     {
         var after = new Afterwards();
+        MatchRoom room;
+        bool isLeft;
         lock (gate)
         {
             var isStill = held.Remove(ticket.UserID, out var kept) && ReferenceEquals(kept, ticket);
-            Seat(rival, ticket, roomID: roomID);
-            // The player left the search while the rival's node answered, as one may just as an opponent is found.
-            if (!isStill)
-                rooms.HeldOf(ticket.UserID)?.LeaveUnlessStarted(ticket.UserID);
+            room = Seat(rival, ticket, after, roomID: roomID);
+            isLeft = !isStill;
         }
         Finish(after);
+        // The player left the search while the rival's node answered, as one may just as an opponent is found.
+        if (isLeft)
+            room.LeaveUnlessStarted(ticket.UserID);
     }
 
     /// <summary>The cluster has given the search back: a bot meets it, unless the player has left it meanwhile.</summary>
@@ -200,28 +203,39 @@ public sealed class Matchmaker : IDisposable
         var after = new Afterwards();
         lock (gate)
             if (Remove(ticket, after))
-                Seat(ticket, null, bot);
+                Seat(ticket, null, after, bot);
         Finish(after);
     }
 
     /// <summary>
-    /// What a change to the searches leaves to do once the lock is let go: the bots' timers to start and to stop, which
-    /// take the runtime's timer lock. Each of 10,000 searches at once did that under this lock too, and the threads that
-    /// waited for it were most of those of the pool. The players are still told of their rooms under it, in order.
+    /// What a change to the searches leaves to do once the lock is let go: the bots' timers to start and to stop, and
+    /// the rooms opened to wait for their players, which take the runtime's timer lock, and the players to tell of them.
+    /// Each of 10,000 searches at once did that under this lock too, and the threads that waited for it were most of
+    /// those of the pool. Who meets whom is still decided under it, once.
     /// </summary>
     private sealed class Afterwards
     {
         public List<Ticket> ToTime { get; } = [];
         public List<ITimer> ToStop { get; } = [];
+        public List<(MatchRoom Room, Ticket First, Ticket? Second)> ToTell { get; } = [];
     }
 
     private void Finish(Afterwards after)
     {
         foreach (var timer in after.ToStop)
             timer.Dispose();
+        foreach (var (room, first, second) in after.ToTell)
+            room.AwaitArrivals(userID => Tell(room, userID == first.UserID ? first : second!));
         foreach (var ticket in after.ToTime)
             TimeOut(ticket);
     }
+
+    private void Tell(MatchRoom room, Ticket ticket) =>
+        sessions.Push(
+            ticket.UserID,
+            EventType.LOBBY,
+            new LobbyEventData(ticket.Token, ticket.Stage.Lobby, LobbyStatus.Joined, room.ID, null, null)
+        );
 
     /// <param name="patience">How long until a bot steps in, from now; the timer is started once the lock is let go.</param>
     private void Wait(Ticket ticket, TimeSpan patience, Afterwards after)
@@ -273,7 +287,7 @@ public sealed class Matchmaker : IDisposable
             else
             {
                 Withdraw(ticket.UserID, after);
-                Seat(ticket, null, bot);
+                Seat(ticket, null, after, bot);
             }
         }
         Finish(after);
@@ -282,9 +296,13 @@ public sealed class Matchmaker : IDisposable
     /// <summary>The bot that the player would meet, read from their account outside the lock.</summary>
     private long BotFor(Ticket ticket) => bots.OpponentFor(accounts.Get(ticket.UserID).User, ticket.Stage).UserID;
 
+    /// <summary>
+    /// Opens the room under the lock, as each player's latest, and leaves its wait and the telling of its players to
+    /// <paramref name="after"/>.
+    /// </summary>
     /// <param name="second">Null for a bot.</param>
     /// <param name="bot">The bot that meets the first, without a second.</param>
-    private void Seat(Ticket first, Ticket? second, long bot = 0, Identifier? roomID = null)
+    private MatchRoom Seat(Ticket first, Ticket? second, Afterwards after, long bot = 0, Identifier? roomID = null)
     {
         var room = rooms.Open(
             first.Stage,
@@ -292,12 +310,8 @@ public sealed class Matchmaker : IDisposable
             [new Seat(first.UserID, first.IsFree), new Seat(second?.UserID ?? bot, second?.IsFree ?? false)],
             roomID
         );
-        foreach (var ticket in new[] { first, second }.OfType<Ticket>())
-            sessions.Push(
-                ticket.UserID,
-                EventType.LOBBY,
-                new LobbyEventData(ticket.Token, ticket.Stage.Lobby, LobbyStatus.Joined, room.ID, null, null)
-            );
+        after.ToTell.Add((room, first, second));
+        return room;
     }
 
     /// <summary>Without telling the cluster, which has let the search go already.</summary>

@@ -68,8 +68,6 @@ public sealed partial class MatchRoom : IRoom, IDisposable
         aims = seats.ToDictionary(seat => seat, _ => new Pace(AimBurst, AimEach, services.Time));
         lines = seats.ToDictionary(seat => seat, _ => new Pace(ChatBurst, ChatEach, services.Time));
         clock = new RoomClock(services.Time);
-        lock (gate)
-            SetAlarm(TimeSpan.FromSeconds(Tuning.ArrivalSeconds), CancelForAbsence);
     }
 
     public Identifier ID { get; }
@@ -105,6 +103,25 @@ public sealed partial class MatchRoom : IRoom, IDisposable
                 Send(seat, RuzaRoomMessageType.SERVER_CTRL, CalledOff());
             else if (seats.All(each => each.HasArrived))
                 Introduce();
+        }
+    }
+
+    /// <summary>
+    /// Starts the wait for the players and then tells each who has not left their seat of the room, as
+    /// <paramref name="tell"/> does: once the matchmaker has let go of its lock, where the timer's own lock and the
+    /// pushes kept every other search waiting. A player who has since left, as one whose next search found another room,
+    /// is not told of this one, which would then come after the other.
+    /// </summary>
+    internal void AwaitArrivals(Action<long> tell)
+    {
+        lock (gate)
+        {
+            // A game that guessed the room's id may have come already, and its match begun.
+            if (!isDisposed && !isCancelled && !seats.All(seat => seat.HasArrived))
+                SetAlarm(TimeSpan.FromSeconds(Tuning.ArrivalSeconds), CancelForAbsence);
+            foreach (var seat in seats)
+                if (seat is { IsBot: false, HasLeft: false })
+                    tell(seat.UserID);
         }
     }
 

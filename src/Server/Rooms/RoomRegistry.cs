@@ -62,6 +62,7 @@ public sealed class RoomRegistry : IDisposable
     /// <summary>The id of a room yet to be opened, as a room held on one node is first named to the other's.</summary>
     public Identifier NewID() => new(1, Interlocked.Increment(ref lastIndex));
 
+    /// <summary>The room waits for its players from its <see cref="MatchRoom.AwaitArrivals"/> on.</summary>
     /// <param name="betweenFriends">Seats the two of an invitation.</param>
     /// <param name="id">From <see cref="NewID"/>, or a new one.</param>
     public MatchRoom Open(Stage stage, bool betweenFriends, Seat[] seats, Identifier? id = null)

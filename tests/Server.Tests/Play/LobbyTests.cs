@@ -165,6 +165,35 @@ public class LobbyTests : PlayTest
         Assert.Same(room, Server.Get<RoomRegistry>().Of(player.UserID));
     }
 
+    /// <summary>
+    /// Searches that come in at once are paired once each: nobody sits in two rooms or with a rival who sits in another,
+    /// and each is told of the room they sit in, though the rooms are opened and told outside the matchmaker's lock.
+    /// </summary>
+    [Fact]
+    public async Task Players_who_search_at_once_are_each_paired_once_and_told_of_their_own_room()
+    {
+        var rooms = Server.Get<RoomRegistry>();
+        List<WirePlayer> players = [];
+        for (var count = 0; count < 24; count++)
+            players.Add(await NewPlayer());
+
+        await Task.WhenAll(players.Select(player => Task.Run(() => player.Search(FirstArena))));
+        var told = await Task.WhenAll(
+            players.Select(player => player.Client.NextEvent<LobbyEventData>(EventType.LOBBY))
+        );
+
+        var byRoom = players.Zip(told).GroupBy(each => each.Second.RoomID, each => each.First.UserID).ToList();
+        Assert.Equal(players.Count / 2, byRoom.Count);
+        foreach (var pair in byRoom)
+        {
+            var room = rooms.HeldOf(pair.First());
+            Assert.NotNull(room);
+            Assert.Equal(pair.Key, room.ID);
+            Assert.Equal(pair.Order(), room.Humans.Order());
+            Assert.All(pair, userID => Assert.Same(room, rooms.HeldOf(userID)));
+        }
+    }
+
     [Fact]
     public async Task A_search_waits_longer_for_a_human_only_while_another_player_is_connected_and_not_at_a_table()
     {
