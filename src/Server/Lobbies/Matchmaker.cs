@@ -31,6 +31,14 @@ public sealed class Matchmaker : IDisposable
     private readonly ServerLog log;
     private PlayerSession? lastCompany;
 
+    /// <summary>
+    /// The players who searched last, in turn, each about as they searched and mostly still so for the next search;
+    /// 0 for none yet. Found nobody about, a search looks at every session, which 10,000 searches at once did each
+    /// time the company last found had sat down to play, past all who already had.
+    /// </summary>
+    private readonly long[] lastSearchers = new long[8];
+    private int searches;
+
     public Matchmaker(
         RoomRegistry rooms,
         BotRoster bots,
@@ -64,6 +72,12 @@ public sealed class Matchmaker : IDisposable
         // Whoever was found about last time mostly still is, which spares a look at every session for each search.
         if (Volatile.Read(ref lastCompany) is { } known && IsAbout(known, userID) && sessions.Of(known.UserID) == known)
             return true;
+        foreach (var searcher in lastSearchers)
+            if (searcher != 0 && sessions.Of(searcher) is { } session && IsAbout(session, userID))
+            {
+                Volatile.Write(ref lastCompany, session);
+                return true;
+            }
 
         var found = sessions.Find(other => IsAbout(other, userID));
         if (found is not null)
@@ -84,10 +98,11 @@ public sealed class Matchmaker : IDisposable
     internal IMeetingPlace? Meeting { get; set; }
 
     /// <summary>Takes the place of any search that the player had going.</summary>
-    public void Join(Ticket ticket, bool forceBot)
+    /// <param name="patience">The player's <see cref="LongestWaitOf"/>, asked outside the lock, which every search and
+    /// every leaving takes.</param>
+    public void Join(Ticket ticket, bool forceBot, TimeSpan patience)
     {
-        // Asked outside the lock, which every search and every leaving takes.
-        var patience = LongestWaitOf(ticket.UserID);
+        lastSearchers[(uint)Interlocked.Increment(ref searches) % (uint)lastSearchers.Length] = ticket.UserID;
         // A friend who invited the player chose them, whatever they did to others.
         var bot =
             (forceBot || !desertions.MayMeetPlayers(ticket.UserID)) && ticket.InviteToken is null

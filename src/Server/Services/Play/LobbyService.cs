@@ -75,10 +75,13 @@ public sealed class LobbyService(
         // The old search ends first, or it could still seat the player in a room where a rival would wait in vain.
         matchmaker.Leave(call.UserID);
         rooms.Of(call.UserID)?.Leave(call.UserID);
-        call.AfterAnswer(() => matchmaker.Join(new Ticket(account.ID, stage, tokenID, isFree, inviteToken), forceBot));
+        var patience = matchmaker.LongestWaitOf(call.UserID);
+        call.AfterAnswer(() =>
+            matchmaker.Join(new Ticket(account.ID, stage, tokenID, isFree, inviteToken), forceBot, patience)
+        );
         return new LobbyState(SearchTime, group: key, test: null)
         {
-            EstimatedWaitingTimeSec = (int)matchmaker.LongestWaitOf(call.UserID).TotalSeconds,
+            EstimatedWaitingTimeSec = (int)patience.TotalSeconds,
         };
     }
 
