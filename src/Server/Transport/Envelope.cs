@@ -41,14 +41,59 @@ public sealed record Envelope(HeaderTable Headers, byte[] Body)
             throw new InvalidDataException("There is no header line.");
 
         var headers = new HeaderTable();
-        foreach (var entry in Encoding.UTF8.GetString(bytes[..lineLength]).Split('|'))
+        var line = bytes[..lineLength];
+        while (true)
         {
-            if (entry.Length < 2)
-                throw new InvalidDataException("A header has no key.");
-            headers[entry[..2]] = entry[2..];
+            var end = line.IndexOf((byte)'|');
+            AddHeader(headers, end < 0 ? line : line[..end]);
+            if (end < 0)
+                break;
+            line = line[(end + 1)..];
         }
         bodyStart = lineLength + LineEnd.Length;
         return headers;
+    }
+
+    /// <summary>
+    /// One entry of the header line, its key the first two characters: every request has its line read so, where the
+    /// line as one string, split, and each entry cut in two again was some tenth of what a shot allocated.
+    /// </summary>
+    private static void AddHeader(HeaderTable headers, ReadOnlySpan<byte> entry)
+    {
+        // A key of two ASCII letters is one of those that the games send, whose string is kept; '|' is never part of
+        // another character in UTF-8, so the entries are the line's pieces however they decode.
+        if (entry.Length >= 2 && entry[0] < 0x80 && entry[1] < 0x80)
+        {
+            headers[KnownKey(entry[0], entry[1]) ?? Encoding.ASCII.GetString(entry[..2])] = Encoding.UTF8.GetString(
+                entry[2..]
+            );
+            return;
+        }
+        var text = Encoding.UTF8.GetString(entry);
+        if (text.Length < 2)
+            throw new InvalidDataException("A header has no key.");
+        headers[text[..2]] = text[2..];
+    }
+
+    private static readonly string[] KnownKeys =
+    [
+        .. typeof(HeaderTable)
+            .GetFields(
+                System.Reflection.BindingFlags.Public
+                    | System.Reflection.BindingFlags.Static
+                    | System.Reflection.BindingFlags.FlattenHierarchy
+            )
+            .Where(field => field.IsLiteral && field.FieldType == typeof(string))
+            .Select(field => (string)field.GetRawConstantValue()!)
+            .Where(key => key.Length == 2),
+    ];
+
+    private static string? KnownKey(byte first, byte second)
+    {
+        foreach (var key in KnownKeys)
+            if (key[0] == first && key[1] == second)
+                return key;
+        return null;
     }
 
     /// <summary>The body as it was before it was packed, if the headers say that it was.</summary>

@@ -18,6 +18,31 @@ namespace RuzaTests.ServerTests.Platform;
 
 public sealed class CallTests
 {
+    /// <summary>Each entry's key is its first two characters, whatever bytes they take, and its value the rest.</summary>
+    [Theory]
+    [InlineData("RQ7|MNRoom.Send|PV2", "RQ=7;MN=Room.Send;PV=2")]
+    [InlineData("rq7|XYé|SI", "RQ=7;XY=é;SI=")]
+    [InlineData("éa1|RQ", "éa=1;RQ=")]
+    [InlineData("RQ1||MNx", null)]
+    [InlineData("R", null)]
+    [InlineData("é", null)]
+    public void A_header_line_is_read_entry_by_entry(string line, string? entries)
+    {
+        var bytes = Encoding.UTF8.GetBytes(line + "\r\n{}");
+        if (entries is null)
+        {
+            Assert.Throws<InvalidDataException>(() => Envelope.ParseHeaders(bytes, out _));
+            return;
+        }
+
+        var headers = Envelope.ParseHeaders(bytes, out var bodyStart);
+
+        Assert.Equal(bytes.Length - 2, bodyStart);
+        var expected = entries.Split(';').Select(entry => entry.Split('=')).ToList();
+        Assert.Equal(expected.Count, headers.Count);
+        Assert.All(expected, pair => Assert.Equal(pair[1], headers[pair[0]]));
+    }
+
     [Theory]
     [InlineData("Sample.Missing", "[]", ServiceErrorType.RequestMethod)]
     [InlineData("Sample.ToString", "[]", ServiceErrorType.RequestMethod)]
