@@ -82,7 +82,7 @@ public sealed class ConnectionGate : IDisposable
     {
         lock (gate)
         {
-            if (!MakeRoom(address, out var tally))
+            if (MakeRoom(address) is not { } tally)
             {
                 if (refused.Count >= MaxRefused)
                     return null;
@@ -213,22 +213,21 @@ public sealed class ConnectionGate : IDisposable
     }
 
     /// <summary>
-    /// Whether a connection from this address fits, having cut an idle one if it did not; under the lock.
+    /// The tally of an address whose connection fits, having cut an idle one if it did not; null when none gives way.
+    /// Under the lock.
     /// </summary>
-    private bool MakeRoom(IPAddress address, out Tally tally)
+    private Tally? MakeRoom(IPAddress address)
     {
-        tally = byAddress.GetValueOrDefault(address) ?? (byAddress[address] = new Tally());
-        var full = tally.Count >= perAddress || count >= MaxConnections;
-        var makingRoom = tally.Count >= perAddress ? tally.Idle.First : idle.First;
-        if (full && makingRoom is null)
+        var known = byAddress.GetValueOrDefault(address);
+        var atItsLimit = known?.Count >= perAddress;
+        if (atItsLimit || count >= MaxConnections)
         {
-            if (tally.Count == 0)
-                byAddress.Remove(address);
-            return false;
+            if ((atItsLimit ? known!.Idle : idle).First is not { } makingRoom)
+                return null;
+            // Which may take the address's last connection, and its tally with it.
+            Shed(makingRoom, "to make room");
         }
-        if (full)
-            Shed(makingRoom!, "to make room");
-        return true;
+        return byAddress.GetValueOrDefault(address) ?? (byAddress[address] = new Tally());
     }
 
     /// <summary>Counts a refused connection after all if there is room now; under the lock.</summary>
@@ -236,7 +235,7 @@ public sealed class ConnectionGate : IDisposable
     {
         if (!ticket.IsRefused)
             return true;
-        if (ticket.IsClosed || !MakeRoom(ticket.Address, out var tally))
+        if (ticket.IsClosed || MakeRoom(ticket.Address) is not { } tally)
             return false;
         if (ticket.InIdle?.List is not null)
             refused.Remove(ticket.InIdle);

@@ -143,6 +143,31 @@ public sealed class ConnectionLimitTests
         await other.Call("Channel.Ping");
     }
 
+    /// <summary>One connection from an address is one, however often a newcomer takes the place of the last.</summary>
+    [Fact]
+    public async Task AnAddressAllowedOneConnectionKeepsToOne()
+    {
+        var clock = new FakeTimeProvider();
+        await using var server = await TestServer.Start(options =>
+            options with
+            {
+                SocketTime = clock,
+                MaxConnectionsPerAddress = 1,
+            }
+        );
+        var gate = server.Get<ConnectionGate>();
+        List<IdleSocket> sockets = [];
+        for (var each = 0; each < 3; each++)
+        {
+            sockets.Add(new IdleSocket(server.Server.TcpUrl));
+            await Eventually.True(() =>
+                gate.Count == 2 || (gate.Count == 1 && sockets.Count(socket => socket.IsClosed) == each)
+            );
+            Assert.Equal(1, gate.Count);
+        }
+        sockets.ForEach(socket => socket.Dispose());
+    }
+
     [Fact]
     public async Task RunningOutOfDescriptorsShedsIdleSocketsInsteadOfEndingTheServer()
     {
