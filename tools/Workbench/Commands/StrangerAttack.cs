@@ -20,12 +20,23 @@ namespace RuzaWorkbench.Commands;
 
 /// <summary>
 /// One child's share of a flood that a stranger or a modified game sends: each of its connections writes its calls as
-/// fast as the socket takes them and reads nothing, and when the server cuts one it opens another.
+/// fast as the socket takes them and reads nothing, or, silent, writes nothing, and when the server cuts one it opens
+/// another.
 /// </summary>
 internal static class StrangerAttack
 {
     /// <summary>What the flood is made of; "none" for the matches and the newcomers alone.</summary>
-    public static readonly string[] Kinds = ["none", "logins", "relogins", "reads", "calls", "events", "anonymous"];
+    public static readonly string[] Kinds =
+    [
+        "none",
+        "logins",
+        "relogins",
+        "reads",
+        "calls",
+        "events",
+        "anonymous",
+        "silent",
+    ];
 
     /// <param name="sources">The local addresses that its connections come from, in turn.</param>
     /// <param name="members">The identities of the accounts made beforehand, network id and token, one a line: each connection's own.</param>
@@ -64,6 +75,8 @@ internal static class StrangerAttack
                 {
                     if (kind == "events")
                         ListenNever(url, from, identities[index], until, tally);
+                    else if (kind == "silent")
+                        KeepSilent(url, from, until, tally);
                     else
                         Pour(kind, url, from, identities.ElementAtOrDefault(index), until, tally);
                 }
@@ -158,6 +171,37 @@ internal static class StrangerAttack
                     catch (SocketException error) when (error.SocketErrorCode == SocketError.TimedOut)
                     {
                         // The server reads no more until its answers are taken; wait as a socket does.
+                    }
+                }
+            }
+            catch (SocketException)
+            {
+                // Cut by the server: come again.
+            }
+        }
+    }
+
+    /// <summary>Holds a connection that never sends a byte, and opens another whenever the server cuts it.</summary>
+    private static void KeepSilent(string url, IPAddress from, long until, Tally tally)
+    {
+        var buffer = new byte[64];
+        while (Lasts(until))
+        {
+            using var socket = Connect(url, from);
+            Interlocked.Increment(ref tally.Opened);
+            socket.ReceiveTimeout = 1000;
+            try
+            {
+                while (Lasts(until))
+                {
+                    try
+                    {
+                        if (socket.Receive(buffer) == 0)
+                            break;
+                    }
+                    catch (SocketException error) when (error.SocketErrorCode == SocketError.TimedOut)
+                    {
+                        // Still open: wait on, so that the round can end.
                     }
                 }
             }
