@@ -4,13 +4,22 @@ namespace RuzaServer.Transport;
 
 /// <summary>
 /// Counts the open connections of both ports, in all and for each address, and cuts those that idle. At a limit an
-/// idle connection gives way to a new one, as <see cref="IdleLine"/> orders them; only when none idles is the new one
-/// refused, and its first call waits a moment for room before it is told so. Thread-safe.
+/// idle connection gives way to a new one, as <see cref="IdleLine"/> orders them, but not a lone one still in its
+/// <see cref="ChanceToSpeak"/>; only when none gives way is the new one refused, and its first call waits a moment for
+/// room before it is told so. Thread-safe.
 /// </summary>
 public sealed class ConnectionGate : IDisposable
 {
     /// <summary>Refused connections that are still answered that the server is full; any beyond are closed at once.</summary>
     private const int MaxRefused = 64;
+
+    /// <summary>
+    /// Real time in which a lone connection just accepted, that has not yet sent a request, is not cut to make room: a
+    /// game sends its first request at once, but may open another connection just as fast, as its event socket and a
+    /// trace to the HTTP port do, and the socket cut before it was heard sent the game back to HTTP for good. Below
+    /// <see cref="RoomPatience"/>, so that a newcomer waiting for room outlasts it.
+    /// </summary>
+    public static readonly TimeSpan ChanceToSpeak = TimeSpan.FromSeconds(1);
 
     private static readonly TimeSpan ShedReportInterval = TimeSpan.FromMinutes(1);
 
@@ -62,6 +71,16 @@ public sealed class ConnectionGate : IDisposable
         }
     }
 
+    /// <summary>Refused connections still open, answered that the server is full unless their call finds room.</summary>
+    public int Refused
+    {
+        get
+        {
+            lock (gate)
+                return refused.Count;
+        }
+    }
+
     /// <summary>Refused connections whose call waits for room.</summary>
     public int Waiting
     {
@@ -100,7 +119,8 @@ public sealed class ConnectionGate : IDisposable
     }
 
     /// <summary>
-    /// Lets a refused connection in once a connection closes or falls idle, within <see cref="RoomPatience"/>.
+    /// Lets a refused connection in once a connection closes, falls idle or has had its chance to speak, within
+    /// <see cref="RoomPatience"/>.
     /// </summary>
     /// <returns>Whether it is in.</returns>
     internal async Task<bool> LetInAsync(ConnectionTicket ticket, CancellationToken cancel)
@@ -122,7 +142,9 @@ public sealed class ConnectionGate : IDisposable
                 var left = RoomPatience - time.GetElapsedTime(start);
                 if (left <= TimeSpan.Zero || cancel.IsCancellationRequested)
                     return false;
-                await made.WaitAsync(left, time, cancel).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+                // A connection whose chance to speak runs out makes room without a signal: look again by then.
+                await made.WaitAsync(left < ChanceToSpeak ? left : ChanceToSpeak, time, cancel)
+                    .ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
             }
         }
         finally
@@ -222,7 +244,8 @@ public sealed class ConnectionGate : IDisposable
         var atItsLimit = known?.Count >= perAddress;
         if (atItsLimit || count >= MaxConnections)
         {
-            if ((atItsLimit ? known!.Idle : idle).First is not { } makingRoom)
+            var openedBy = time.GetTimestamp() - (long)(ChanceToSpeak.TotalSeconds * time.TimestampFrequency);
+            if ((atItsLimit ? known!.Idle : idle).ToGiveWay(openedBy) is not { } makingRoom)
                 return null;
             // Which may take the address's last connection, and its tally with it.
             Shed(makingRoom, "to make room");

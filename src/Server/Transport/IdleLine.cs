@@ -11,8 +11,18 @@ internal sealed class IdleLine
 
     public int Count => silent.Count + spoken.Count;
 
-    /// <summary>The one to give way first.</summary>
+    /// <summary>The one to give way first, young or not, as when descriptors run out.</summary>
     public ConnectionTicket? First => (silent.First ?? spoken.First)?.Value;
+
+    /// <summary>
+    /// The one to give way to a newcomer: the first that never spoke, unless it is the only one and may still, having
+    /// been opened after <paramref name="openedBy"/>, a timestamp of the gate's clock; or else the one idle longest of
+    /// those that spoke. Of several that never spoke the oldest goes, young or not: a crowd of them is a flood.
+    /// </summary>
+    public ConnectionTicket? ToGiveWay(long openedBy) =>
+        (
+            silent.First is { } quiet && (silent.Count > 1 || quiet.Value.IdleSince <= openedBy) ? quiet : spoken.First
+        )?.Value;
 
     /// <summary>The one that has idled longest, by the clock's timestamps.</summary>
     public ConnectionTicket? Longest =>

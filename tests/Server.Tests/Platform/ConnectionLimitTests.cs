@@ -159,6 +159,7 @@ public sealed class ConnectionLimitTests
         List<IdleSocket> sockets = [];
         for (var each = 0; each < 3; each++)
         {
+            clock.Advance(ConnectionGate.ChanceToSpeak);
             sockets.Add(new IdleSocket(server.Server.TcpUrl));
             await Eventually.True(() =>
                 gate.Count == 2 || (gate.Count == 1 && sockets.Count(socket => socket.IsClosed) == each)
@@ -166,6 +167,65 @@ public sealed class ConnectionLimitTests
             Assert.Equal(1, gate.Count);
         }
         sockets.ForEach(socket => socket.Dispose());
+    }
+
+    /// <summary>
+    /// A game that moves to its event socket sends a trace to the HTTP port at the same moment, on a connection of its
+    /// own: the socket, which the server has not yet heard, is not cut for that connection.
+    /// </summary>
+    [Fact]
+    public async Task ASocketJustAcceptedIsNotCutForTheNextBeforeItCouldSpeak()
+    {
+        var clock = new FakeTimeProvider();
+        await using var server = await TestServer.Start(options =>
+            options with
+            {
+                SocketTime = clock,
+                MaxConnectionsPerAddress = 2,
+            }
+        );
+        var gate = server.Get<ConnectionGate>();
+        var other = await server.NewPlayer();
+        var mover = server.Connect();
+        await Eventually.True(() => gate.Count == 2);
+
+        using var trace = new IdleSocket(server.Server.HttpUrl);
+        await Eventually.True(() => gate.Refused == 1 || mover.Closed.IsCompleted);
+        await mover.LogIn();
+        await mover.Call("Channel.Ping");
+        await other.Call("Channel.Ping");
+    }
+
+    /// <summary>A newcomer that finds only a lone socket still in its chance to speak waits, and takes its place after.</summary>
+    [Fact]
+    public async Task ANewcomerTakesTheRoomOfASilentSocketOnceItsMomentIsOver()
+    {
+        var clock = new FakeTimeProvider();
+        await using var server = await TestServer.Start(options =>
+            options with
+            {
+                SocketTime = clock,
+                MaxConnectionsPerAddress = 2,
+            }
+        );
+        var gate = server.Get<ConnectionGate>();
+        var other = await server.NewPlayer();
+        using var silent = new IdleSocket(server.Server.TcpUrl);
+        await Eventually.True(() => gate.Count == 2);
+
+        var newcomer = server.Connect();
+        var loggingIn = newcomer.LogIn();
+        await Eventually.True(() => loggingIn.IsCompleted || gate.Waiting == 1);
+        Assert.False(loggingIn.IsCompleted);
+        // In small steps, as the wait may not yet have set its timer to look again.
+        await Eventually.True(() =>
+        {
+            clock.Advance(ConnectionGate.ChanceToSpeak / 100);
+            return loggingIn.IsCompleted;
+        });
+        await loggingIn;
+        await silent.Closed.WaitAsync(Promptly);
+        await other.Call("Channel.Ping");
     }
 
     [Fact]
