@@ -86,19 +86,26 @@ internal sealed class Checkpointer : IDisposable
             restartAfter = Interlocked.Read(ref begun) + 1;
             due.Set();
         }
-        else if (Interlocked.Read(ref finished) >= restartAfter || sinceRestart >= 2L * mostPages)
-            Restart();
+        else if (sinceRestart >= 2L * mostPages)
+            Restart(isForced: true);
+        else if (Interlocked.Read(ref finished) >= restartAfter)
+            Restart(isForced: false);
     }
 
     /// <summary>
     /// All but what was written during the last copy has been copied already, as a rule, and the rest is copied now; the
     /// readers still on the log are waited for, up to <see cref="Database.BusyTimeout"/>, and it is tried again a little
-    /// later if one holds it.
+    /// later if one holds it. Below twice the bound a copy under way is not waited for, as the changes would wait for
+    /// the whole of it: the log is started again after a later change.
     /// </summary>
-    private void Restart()
+    private void Restart(bool isForced)
     {
         int result;
-        lock (copying)
+        if (isForced)
+            copying.Enter();
+        else if (!copying.TryEnter())
+            return;
+        try
         {
             raw.sqlite3_busy_timeout(writer.Handle, (int)Database.BusyTimeout.TotalMilliseconds);
             try
@@ -116,6 +123,10 @@ internal sealed class Checkpointer : IDisposable
                 // The connection's own waiting is its driver's, which a busy handler here would stand in for.
                 raw.sqlite3_busy_timeout(writer.Handle, 0);
             }
+        }
+        finally
+        {
+            copying.Exit();
         }
         restartAfter = 0;
         sinceRestart = result == raw.SQLITE_OK ? 0 : mostPages - mostPages / 8;
