@@ -164,7 +164,8 @@ public sealed class RealClientTests : IAsyncLifetime
         Route(transport);
         client.Tell("resume");
 
-        Assert.Equal($"Online {transport}", await client.Next("resumed"));
+        var resumed = await client.Next("resumed");
+        Assert.True(resumed == $"Online {transport}", client.Transcript);
         Assert.NotNull(server.Get<SessionRegistry>().Of(userID));
         await AssertWorks(client, userID);
     }

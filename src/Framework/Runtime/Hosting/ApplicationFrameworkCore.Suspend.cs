@@ -184,10 +184,21 @@ public abstract partial class ApplicationFrameworkCore
         return code;
     }
 
-    private static bool WaitForConnection(ApplicationResumeArgs args)
+    /// <summary>
+    /// Gives a failed check one more try on fresh connections: a socket that the server closed while the game slept
+    /// can fail a check on the connection that replaced it as well, and a resume that stops there drops the session.
+    /// </summary>
+    private bool WaitForConnection(ApplicationResumeArgs args)
     {
-        args.NewConnectionStatus = ContextContainer.CommunicatorSettings.WaitForNextEnsure();
-        args.AddLog($"ConnectionStatusNew: {args.NewConnectionStatus}");
-        return args.NewConnectionStatus == ConnectionStatus.Online;
+        for (var attempt = 1; ; attempt++)
+        {
+            args.NewConnectionStatus = ContextContainer.CommunicatorSettings.WaitForNextEnsure();
+            args.AddLog($"ConnectionStatusNew: {args.NewConnectionStatus}");
+            if (args.NewConnectionStatus == ConnectionStatus.Online)
+                return true;
+            if (attempt == 2 || args.NewConnectionStatus == ConnectionStatus.OfflineForced)
+                return false;
+            Reset(ResetFlags.CloseConnections);
+        }
     }
 }
