@@ -212,12 +212,18 @@ internal sealed class ClusterSessions(
         return Task.CompletedTask;
     }
 
-    /// <summary>A player whose grain cannot be reached, as after a node's death, is let in.</summary>
+    /// <summary>
+    /// Asked again while this node has yet to see that the grain's node died, as its calls are refused unsent in those
+    /// seconds and a second device would be let in beside a game that plays on. A player whose grain cannot be reached
+    /// after that is let in.
+    /// </summary>
     private async Task<bool> IsLiveElsewhere(long userID, string? named)
     {
         try
         {
-            return await grains.GetGrain<IPlayerGrain>(userID).IsLive(named).ConfigureAwait(false);
+            return await PlayerLines
+                .Retried(() => grains.GetGrain<IPlayerGrain>(userID).IsLive(named), PlayerLines.Patience)
+                .ConfigureAwait(false);
         }
         catch (Exception error) when (error is OrleansException or TimeoutException)
         {

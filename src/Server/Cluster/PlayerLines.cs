@@ -15,7 +15,10 @@ namespace RuzaServer.Cluster;
 /// <param name="kind">What the lines are keyed by, for the log: players unless given, or teams.</param>
 internal sealed class PlayerLines(ServerLog log, TimeSpan? patience = null, string kind = "player")
 {
-    private readonly TimeSpan patience = patience ?? TimeSpan.FromSeconds(20);
+    /// <summary>How long a call refused unsent is tried again, unless a line is given its own patience.</summary>
+    internal static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
+
+    private readonly TimeSpan patience = patience ?? Patience;
 
     private static readonly TimeSpan Pause = TimeSpan.FromMilliseconds(250);
 
@@ -57,22 +60,37 @@ internal sealed class PlayerLines(ServerLog log, TimeSpan? patience = null, stri
     private async Task After(Task previous, long userID, Func<Task> call)
     {
         await previous.ConfigureAwait(false);
+        try
+        {
+            await Retried(
+                    async () =>
+                    {
+                        await call().ConfigureAwait(false);
+                        return true;
+                    },
+                    patience
+                )
+                .ConfigureAwait(false);
+        }
+        catch (Exception error) when (error is not OutOfMemoryException)
+        {
+            log.Sparingly("cluster line", $"A call of the cluster for {kind} {userID} failed: {error.Message}");
+        }
+    }
+
+    /// <summary>Makes the call, and again after a pause while it is refused before it was sent, for that long.</summary>
+    public static async Task<T> Retried<T>(Func<Task<T>> call, TimeSpan patience)
+    {
         var start = TimeProvider.System.GetTimestamp();
         while (true)
         {
             try
             {
-                await call().ConfigureAwait(false);
-                return;
+                return await call().ConfigureAwait(false);
             }
             catch (Exception error) when (IsUnsent(error) && TimeProvider.System.GetElapsedTime(start) < patience)
             {
                 await Task.Delay(Pause).ConfigureAwait(false);
-            }
-            catch (Exception error) when (error is not OutOfMemoryException)
-            {
-                log.Sparingly("cluster line", $"A call of the cluster for {kind} {userID} failed: {error.Message}");
-                return;
             }
         }
     }

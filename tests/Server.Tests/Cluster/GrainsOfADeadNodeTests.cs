@@ -67,6 +67,47 @@ public sealed class GrainsOfADeadNodeTests
         }
     }
 
+    [Fact]
+    public async Task Another_device_that_logs_in_as_the_grains_node_dies_is_asked_first()
+    {
+        using var cluster = await ClusterOfNodes.Start(3);
+        var (dying, first, second) = (cluster.Nodes[0], cluster.Nodes[1], cluster.Nodes[2]);
+
+        // Each player's grain lives on the node that is to die, and the first node has reached it already, as it told
+        // each of them that a friend was on line.
+        var players = new List<WirePlayer>();
+        try
+        {
+            for (var pair = 0; pair < Pairs; pair++)
+            {
+                var ann = await ClusterOfNodes.PlayerOn(first);
+                var bob = new WirePlayer(await MovedOn(dying, second), ClusterOfNodes.Catalogue);
+                players.AddRange([ann, bob]);
+                await WirePlayer.MeetAt(ClusterOfNodes.FirstArena, ann, bob);
+                await ann.Send(RuzaRoomMessageType.GIVE_UP);
+                await bob.Next(RoomMessageType.MATCH_END);
+                await bob.Client.NextEvent(news => news.Type == EventType.FRIENDS_CHANGED);
+            }
+
+            // At once, before the first node has seen the death: its calls to the grains fail as never sent.
+            dying.Kill();
+            var bobs = players.Where((_, at) => at % 2 == 1);
+            var asked = await Task.WhenAll(
+                bobs.Select(async bob =>
+                {
+                    using var elsewhere = new WireClient(first.TcpUrl) { Identity = bob.Client.Identity };
+                    return (await elsewhere.LogIn()).State?.Status;
+                })
+            );
+            Assert.All(asked, status => Assert.Equal(ConnectStatusType.SessionAlreadyLive, status));
+        }
+        finally
+        {
+            foreach (var player in players)
+                player.Dispose();
+        }
+    }
+
     /// <summary>Longer than a node takes to hand on an event that it has; well within a pause that a node keeps its place through.</summary>
     private static readonly TimeSpan InFlight = TimeSpan.FromSeconds(1);
 
