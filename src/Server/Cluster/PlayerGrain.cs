@@ -54,25 +54,36 @@ internal sealed class PlayerGrain(ClusterPeers peers) : Grain, IPlayerGrain
 
     public async Task Push(RelayedEvent relayed)
     {
-        await Place();
-        if (node is { } holder && !await Reach(() => holder.Deliver(UserID, relayed)))
-            (node, sessionID) = (null, null);
+        var unanswered = await Place();
+        if (node is { } holder)
+        {
+            if (!await Reach(() => holder.Deliver(UserID, relayed)))
+                (node, sessionID) = (null, null);
+            return;
+        }
+        // One of them may hold the session, and tells it once it goes on; the others have no session to tell. Not waited
+        // for longer than they were asked, as a node held up would hold the player's calls meanwhile.
+        await Task.WhenAll(
+            unanswered.Select(other => Reach(() => other.Deliver(UserID, relayed).WaitAsync(NodePatience)))
+        );
     }
 
     /// <summary>
     /// Asks every node that is up for the player's session, once this grain knows nothing: one small call to each. A
     /// node that does not answer leaves it to be asked again by the next call.
     /// </summary>
-    private async Task Place()
+    /// <returns>The nodes that did not answer, as one of them may hold the session.</returns>
+    private async Task<IReadOnlyList<INodeInbox>> Place()
     {
         if (isPlaced)
-            return;
+            return [];
         var asked = peers.All.ToList();
         var answers = await Task.WhenAll(asked.Select(Ask));
         foreach (var (holder, answer) in asked.Zip(answers))
             if (answer.Session is { } held)
                 (node, sessionID) = (holder, held);
         isPlaced = answers.All(answer => answer.IsAnswered);
+        return [.. asked.Zip(answers).Where(pair => !pair.Second.IsAnswered).Select(pair => pair.First)];
     }
 
     /// <returns>Not answered when the node cannot be reached or does not answer in time.</returns>

@@ -178,6 +178,55 @@ public sealed class GrainsOfADeadNodeTests
         }
     }
 
+    /// <summary>Longer than a grain waits for a node to say whose session it holds; shorter than a node's probes.</summary>
+    private static readonly TimeSpan SlowToAnswer = TimeSpan.FromSeconds(8);
+
+    [Fact]
+    public async Task A_friends_news_reaches_a_player_whose_node_was_slow_to_say_it_holds_them()
+    {
+        using var cluster = await ClusterOfNodes.Start(3);
+        var (dying, annsNode, bobsNode) = (cluster.Nodes[0], cluster.Nodes[1], cluster.Nodes[2]);
+        var pairs = new List<(WirePlayer Ann, WirePlayer Bob)>();
+        for (var pair = 0; pair < Pairs; pair++)
+        {
+            var ann = await ClusterOfNodes.PlayerOn(annsNode);
+            var bob = new WirePlayer(await MovedOn(dying, bobsNode), ClusterOfNodes.Catalogue);
+            pairs.Add((ann, bob));
+            await WirePlayer.MeetAt(ClusterOfNodes.FirstArena, ann, bob);
+            await ann.Send(RuzaRoomMessageType.GIVE_UP);
+            await bob.Next(RoomMessageType.MATCH_END);
+            await bob.Client.NextEvent(news => news.Type == EventType.FRIENDS_CHANGED);
+            await Task.WhenAll(ann.Client.Call("Room.Disconnect"), bob.Client.Call("Room.Disconnect"));
+        }
+        try
+        {
+            dying.Kill();
+            await cluster.UntilActive(annsNode, bobsNode);
+
+            // Each Bob's grain comes to life anew with Ann's going, and asks both nodes: Bob's stands still meanwhile.
+            ClusterOfNodes.Signal(bobsNode, "STOP");
+            try
+            {
+                await Task.WhenAll(pairs.Select(pair => pair.Ann.Client.Call("Channel.Disconnect")));
+                await Task.Delay(SlowToAnswer);
+            }
+            finally
+            {
+                ClusterOfNodes.Signal(bobsNode, "CONT");
+            }
+            foreach (var (ann, bob) in pairs)
+                await bob.Client.NextEvent(news => IsOf(news, ann, UserStatus.Offline));
+        }
+        finally
+        {
+            foreach (var (ann, bob) in pairs)
+            {
+                ann.Dispose();
+                bob.Dispose();
+            }
+        }
+    }
+
     private static bool IsOf(WireEvent news, WirePlayer friend, UserStatus status) =>
         news.Type == EventType.USER_STATE_CHANGE
         && news.As<UserStateChangeEventData>() is { } change
