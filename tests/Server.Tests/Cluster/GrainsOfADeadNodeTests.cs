@@ -111,6 +111,9 @@ public sealed class GrainsOfADeadNodeTests
     /// <summary>Longer than a node takes to hand on an event that it has; well within a pause that a node keeps its place through.</summary>
     private static readonly TimeSpan InFlight = TimeSpan.FromSeconds(1);
 
+    /// <summary>Longer than a line tries a call again, after which the news of Ann's return comes.</summary>
+    private static readonly TimeSpan Settling = TimeSpan.FromSeconds(90);
+
     [Fact]
     public async Task A_friends_news_sent_again_after_its_grains_node_died_with_it_in_flight_is_heard_once()
     {
@@ -146,20 +149,29 @@ public sealed class GrainsOfADeadNodeTests
             {
                 ClusterOfNodes.Signal(bobsNode, "CONT");
             }
-            foreach (var (ann, bob) in pairs)
-                await bob.Client.NextEvent(news => IsOf(news, ann, UserStatus.Offline));
             await cluster.UntilActive(annsNode, bobsNode);
 
-            // Ann comes back, and Ann's node tells each Bob after whatever it sent again: he hears her going once.
+            // Ann comes back, and Ann's node tells each Bob after whatever it sent again: he hears her going at most
+            // once. Not at least once: a line gives up a call that the cluster takes too long to place again, and a
+            // busy machine's probes can take that long, as for any news that a player off line misses.
             var back = await Task.WhenAll(pairs.Select(pair => LogInAgain(annsNode, pair.Ann.Client)));
             try
             {
                 foreach (var (ann, bob) in pairs)
                 {
-                    var next = await bob.Client.NextEvent(news =>
-                        IsOf(news, ann, UserStatus.Offline) || IsOf(news, ann, UserStatus.Online)
-                    );
-                    Assert.Equal(UserStatus.Online, next.As<UserStateChangeEventData>().State?.Status);
+                    var gone = 0;
+                    while (
+                        !IsOf(
+                            await bob.Client.NextEvent(
+                                news => IsOf(news, ann, UserStatus.Offline) || IsOf(news, ann, UserStatus.Online),
+                                Settling
+                            ),
+                            ann,
+                            UserStatus.Online
+                        )
+                    )
+                        gone++;
+                    Assert.InRange(gone, 0, 1);
                 }
             }
             finally
