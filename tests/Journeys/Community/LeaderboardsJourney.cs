@@ -58,15 +58,16 @@ public sealed class LeaderboardsJourney
                     .User.Nick!
             );
 
-        // The season that ends first may have begun before anybody had trophies.
+        // The board is left open while the season ends, as a player waiting for it would; the season that ends
+        // first may have begun before anybody had trophies.
+        var ann = games[0];
+        await ann.Do(BoardSteps.OpenLeaderboards);
+        await ann.Ask(player => BoardSteps.ShowBoard(player, "World"));
         var office = venue.Server.Get<SeasonOffice>();
         var archive = venue.Server.Get<SeasonArchive>();
         while (office.Previous() is not { } previous || archive.FieldOf(previous).Count < 3)
             await Task.Delay(TimeSpan.FromSeconds(0.5));
 
-        var ann = games[0];
-        await ann.Do(BoardSteps.OpenLeaderboards);
-        await ann.Ask(player => BoardSteps.ShowBoard(player, "World"));
         Assert.Equal([nicks[2], nicks[0], nicks[1]], await ann.Ask(BoardSteps.ShowLastSeason));
         await ann.Do(player => player.Photograph("leaderboards-last-season"));
         await ann.Do(BoardSteps.SeeTheWinners);

@@ -40,6 +40,9 @@ public sealed partial class SeasonsManager
             ? (Clock.UtcNow - lastCheckTime).TotalSeconds < NO_SEASON_CHECK_DELAY
             : currentSeasonEnd > Clock.UtcNow || current.CurrentlyRecalculating;
 
+    /// <summary>The season named by the server is over, and nobody has sent for the one after it yet.</summary>
+    public bool HasSeasonRunOut() => current?.Season is not null && seasonRequestQueue.Count == 0 && !AreSeasonsValid();
+
     public Season? GetCachedSeason(SeasonType type) => (type == SeasonType.Previous ? previous : current)?.Season;
 
     /// <summary>Answered with null if there is no such season or the server could not be asked.</summary>

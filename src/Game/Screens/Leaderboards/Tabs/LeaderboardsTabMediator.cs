@@ -80,7 +80,12 @@ public sealed partial class LeaderboardsTabMediator : TabMediator<LeaderboardsTa
         (activeScope, activeSeasonType) = (scope, seasonType);
         UpdateHeader();
         ReportOpen(AnalyticsMediatorType.Tab);
+        ShowBoard();
+    }
 
+    private void ShowBoard()
+    {
+        var (scope, seasonType) = (activeScope, activeSeasonType);
         var view = View;
         view.PlayersContainer.Active =
             view.TeamsContainer.Active =
@@ -110,6 +115,15 @@ public sealed partial class LeaderboardsTabMediator : TabMediator<LeaderboardsTa
     /// <summary>Once a second, from the popup.</summary>
     public void UpdateSeasonTime()
     {
+        // A board left open as its season ends would count down to nothing and hide the way to the season just
+        // ended: it is asked for again, which brings the new season.
+        if (!IsUnavailable && Ruza.Seasons.HasSeasonRunOut())
+        {
+            UpdateHeader();
+            ShowBoard();
+            return;
+        }
+
         var view = View;
         if (
             activeSeasonType == SeasonType.Current
