@@ -27,13 +27,7 @@ public sealed class ConnectionLimitTests
     public async Task IdleSocketsGiveWayToAPlayerAndAreCutOnceTheirTimeIsUp()
     {
         var clock = new FakeTimeProvider();
-        await using var server = await TestServer.Start(options =>
-            options with
-            {
-                SocketTime = clock,
-                MaxConnectionsPerAddress = 20,
-            }
-        );
+        await using var server = await OnClock(clock, perAddress: 20);
         var crowd = Enumerable
             .Range(0, 60)
             .Select(index => new IdleSocket(index % 2 == 0 ? server.Server.HttpUrl : server.Server.TcpUrl))
@@ -148,13 +142,7 @@ public sealed class ConnectionLimitTests
     public async Task AnAddressAllowedOneConnectionKeepsToOne()
     {
         var clock = new FakeTimeProvider();
-        await using var server = await TestServer.Start(options =>
-            options with
-            {
-                SocketTime = clock,
-                MaxConnectionsPerAddress = 1,
-            }
-        );
+        await using var server = await OnClock(clock, perAddress: 1);
         var gate = server.Get<ConnectionGate>();
         List<IdleSocket> sockets = [];
         for (var each = 0; each < 3; each++)
@@ -177,13 +165,7 @@ public sealed class ConnectionLimitTests
     public async Task ASocketJustAcceptedIsNotCutForTheNextBeforeItCouldSpeak()
     {
         var clock = new FakeTimeProvider();
-        await using var server = await TestServer.Start(options =>
-            options with
-            {
-                SocketTime = clock,
-                MaxConnectionsPerAddress = 2,
-            }
-        );
+        await using var server = await OnClock(clock, perAddress: 2);
         var gate = server.Get<ConnectionGate>();
         var other = await server.NewPlayer();
         var mover = server.Connect();
@@ -201,13 +183,7 @@ public sealed class ConnectionLimitTests
     public async Task ANewcomerTakesTheRoomOfASilentSocketOnceItsMomentIsOver()
     {
         var clock = new FakeTimeProvider();
-        await using var server = await TestServer.Start(options =>
-            options with
-            {
-                SocketTime = clock,
-                MaxConnectionsPerAddress = 2,
-            }
-        );
+        await using var server = await OnClock(clock, perAddress: 2);
         var gate = server.Get<ConnectionGate>();
         var other = await server.NewPlayer();
         using var silent = new IdleSocket(server.Server.TcpUrl);
@@ -310,6 +286,10 @@ public sealed class ConnectionLimitTests
     }
 
     /// <summary>Sends calls with large answers until a send has waited a while, as the server no longer reads them.</summary>
+    /// <summary>A server whose sockets age by <paramref name="clock"/>, with its limit of connections an address.</summary>
+    private static Task<TestServer> OnClock(FakeTimeProvider clock, int perAddress) =>
+        TestServer.Start(options => options with { SocketTime = clock, MaxConnectionsPerAddress = perAddress });
+
     private static async Task SendUntilStuck(NetworkStream stream)
     {
         var headers = new HeaderTable
