@@ -151,6 +151,28 @@ public sealed class AccountStore
     /// <exception cref="ServiceFault">There is no such player.</exception>
     public Account Get(long userID) => Find(userID) ?? throw NoSuchPlayer();
 
+    /// <summary>
+    /// The player's trophies and rank as last committed, or null when there is no such player: read from the two fields
+    /// of the record alone, where the whole account is some 28 KB to read.
+    /// </summary>
+    public (int RankPoints, short Rank)? TrophiesOf(long userID)
+    {
+        var (points, rank) = (database.JsonNumber("\"user\"", "rp"), database.JsonNumber("\"user\"", "ra"));
+        return database
+            .Query(
+                $"SELECT {points}, {rank} FROM accounts WHERE id = ?1",
+                row => ((int RankPoints, short Rank)?)(NumberOr0(row, 0), (short)NumberOr0(row, 1)),
+                userID
+            )
+            .SingleOrDefault();
+
+        // A field that the record leaves out is 0, as the record reads it.
+        static int NumberOr0(DbDataReader row, int column) =>
+            row.IsDBNull(column)
+                ? 0
+                : Convert.ToInt32(row.GetValue(column), System.Globalization.CultureInfo.InvariantCulture);
+    }
+
     /// <summary>The player as others may see them, with their profile: without balances or log-in identity.</summary>
     public GameUser? FindPublic(long userID) =>
         database.Read(() => Find(userID)?.User is { } user ? Public(WithProfile(user)) : null);

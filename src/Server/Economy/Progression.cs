@@ -54,11 +54,14 @@ public sealed class Progression(
     }
 
     public static RPChangeEventData TrophyNews(GameUser user, int change) =>
+        TrophyNews(user.RankPoints, user.Rank, change);
+
+    public static RPChangeEventData TrophyNews(int rankPoints, short rank, int change) =>
         new()
         {
-            RP = user.RankPoints,
+            RP = rankPoints,
             RPDelta = change,
-            Rank = user.Rank,
+            Rank = rank,
         };
 
     /// <summary>The result screen works the same sum out for itself, in single precision.</summary>

@@ -373,8 +373,11 @@ public sealed class MatchOffice(
     }
 
     /// <summary>The result screen of an arena match waits for this news.</summary>
-    private void TellTrophiesUnchanged(long userID) =>
-        sessions.Push(userID, RuzaEventType.RP_CHANGE, Progression.TrophyNews(accounts.Get(userID).User, change: 0));
+    private void TellTrophiesUnchanged(long userID)
+    {
+        var (points, rank) = accounts.TrophiesOf(userID) ?? throw AccountStore.NoSuchPlayer();
+        sessions.Push(userID, RuzaEventType.RP_CHANGE, Progression.TrophyNews(points, rank, change: 0));
+    }
 
     private int BoostOf(MatchPlayer player) =>
         catalogue.FindCue(Player(player.UserID), player.Cue?.UserProductID ?? 0)?.EffectiveXpBoost ?? 0;

@@ -239,6 +239,8 @@ public class EconomyTests : PlayTest
     {
         var (winner, loser) = await Pair();
         WirePlayer[] both = [winner, loser];
+        Change(winner, account => (account.User.RankPoints, account.User.Rank) = (90, 3));
+        Change(loser, account => (account.User.RankPoints, account.User.Rank) = (130, 4));
         ExpectedError = "disk full";
         Server
             .Get<Database>()
@@ -252,10 +254,11 @@ public class EconomyTests : PlayTest
             );
 
         await loser.Send(RuzaRoomMessageType.GIVE_UP);
-        foreach (var player in both)
+        foreach (var (player, held) in both.Zip([(90, 3), (130, 4)]))
         {
             await player.Next(RoomMessageType.MATCH_END);
-            Assert.Equal(0, (await player.Client.NextEvent<RPChangeEventData>(RuzaEventType.RP_CHANGE)).RPDelta);
+            var news = await player.Client.NextEvent<RPChangeEventData>(RuzaEventType.RP_CHANGE);
+            Assert.Equal((held.Item1, 0, held.Item2), ((int)news.RP, (int)news.RPDelta, (int)news.Rank));
         }
 
         await Server.Restart();
