@@ -46,12 +46,12 @@ internal static class FloodRounds
         }
 
         Console.WriteLine(
-            $"| flood, from | shots p99 | newcomers' log-ins p99, during / after | refused, failed | resident before / peak / 30 s after / at the end, MB | the collector's, live at the end, MB | load |"
+            "| flood, from | shots p99 | newcomers' log-ins p99, during / after | refused, failed | resident before / peak / 60 s after / at the end, MB | handed back, MB | the collector's, live at the end, MB | balances wrong | load |"
         );
-        Console.WriteLine("|---|---|---|---|---|---|---|");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|");
         foreach (var round in measured)
             Console.WriteLine(
-                $"| {round.Kind}, {round.From} | {Milliseconds(round.ShotsP99)} | {Milliseconds(round.Flooded.P99)} / {Milliseconds(round.Calm.P99)} | {round.Flooded.Refused + round.Calm.Refused}, {round.Flooded.Failed + round.Calm.Failed} | {StrangerRound.Megabytes(round.Before.Resident)} / {StrangerRound.Megabytes(Math.Max(round.Flooded.MostMemory, round.Calm.MostMemory))} / {StrangerRound.Megabytes(round.Calm.At(TimeSpan.FromSeconds(30)).Resident)} / {StrangerRound.Megabytes(round.Calm.Last.Resident)} | {Megabytes(round.Calm.Last.Committed)}, {Megabytes(round.Calm.Last.Heap)} | {round.Load} |"
+                $"| {round.Kind}, {round.From} | {Milliseconds(round.ShotsP99)} | {Milliseconds(round.Flooded.P99)} / {Milliseconds(round.Calm.P99)} | {round.Flooded.Refused + round.Calm.Refused}, {round.Flooded.Failed + round.Calm.Failed} | {StrangerRound.Megabytes(round.Before.Resident)} / {StrangerRound.Megabytes(Math.Max(round.Flooded.MostMemory, round.Calm.MostMemory))} / {StrangerRound.Megabytes(round.Calm.At(TimeSpan.FromSeconds(60)).Resident)} / {StrangerRound.Megabytes(round.Calm.Last.Resident)} | {round.HandedBack} | {Megabytes(round.Calm.Last.Committed)}, {Megabytes(round.Calm.Last.Heap)} | {round.Wrong?.ToString(CultureInfo.InvariantCulture) ?? "—"} | {round.Load} |"
             );
         return measured.All(round => round.ShotsP99 is not null) ? 0 : 1;
     }

@@ -27,13 +27,17 @@ internal static partial class StrangerRound
     private static readonly TimeSpan[] AfterMarks = [TimeSpan.FromSeconds(30), TimeSpan.FromSeconds(60)];
 
     /// <summary>What a round measured: the shots' 99th percentile, when the load finished, and the newcomers meanwhile.</summary>
+    /// <param name="Wrong">The matches' players whose balances the load found wrong, when it finished.</param>
+    /// <param name="HandedBack">What the server said that it handed back to the system, in MB.</param>
     public sealed record Figures(
         string Kind,
         string From,
         double? ShotsP99,
+        int? Wrong,
         Watched Flooded,
         Watched Calm,
         ServerMemory Before,
+        int HandedBack,
         string Load
     );
 
@@ -144,6 +148,7 @@ internal static partial class StrangerRound
                 Console.WriteLine(line.TrimEnd());
             // An honest call refused as too large, which the load does not outlive, is told only in the server's log; so
             // is the memory that the server handed back once the flood had gone.
+            var handedBack = 0;
             foreach (
                 var said in server
                     .Output.Split('\n')
@@ -152,7 +157,11 @@ internal static partial class StrangerRound
                         || said.Contains("Handed back ", StringComparison.Ordinal)
                     )
             )
+            {
                 Console.WriteLine($"The server said: {said}");
+                if (HandedBackLine().Match(said) is { Success: true } given)
+                    handedBack += int.Parse(given.Groups[1].Value, CultureInfo.InvariantCulture);
+            }
             Report("While flooded", flooded);
             Report($"In the {after.TotalSeconds:F0} s after", calm);
             var loadAverage = File.ReadAllText("/proc/loadavg").Split(' ')[0];
@@ -163,7 +172,17 @@ internal static partial class StrangerRound
             foreach (var (at, memory) in calm.Read)
                 Console.WriteLine($"  {at.TotalSeconds:F0} s after: {memory}");
             Console.WriteLine($"Load average {loadAverage}");
-            return new(kind, sources.Name, ShotsP99(shots), flooded, calm, before, loadAverage);
+            return new(
+                kind,
+                sources.Name,
+                ShotsP99(shots),
+                Wrong(shots),
+                flooded,
+                calm,
+                before,
+                handedBack,
+                loadAverage
+            );
         }
         finally
         {
@@ -201,6 +220,17 @@ internal static partial class StrangerRound
 
     [GeneratedRegex(@"99th percentile ([0-9.]+) ms")]
     private static partial Regex ShotsLine();
+
+    private static int? Wrong(string? line) =>
+        line is not null && WrongLine().Match(line) is { Success: true } found
+            ? int.Parse(found.Groups[1].Value, CultureInfo.InvariantCulture)
+            : null;
+
+    [GeneratedRegex(@"; ([0-9]+) balances wrong")]
+    private static partial Regex WrongLine();
+
+    [GeneratedRegex(@"Handed back ([0-9]+) MB")]
+    private static partial Regex HandedBackLine();
 
     private static void Report(string when, Watched watched)
     {
