@@ -21,6 +21,7 @@ internal static class Program
         if (args is ["--help" or "-h"])
         {
             Console.WriteLine(CommandLine.Usage);
+            Console.WriteLine();
             Console.WriteLine(AdminCommand.Usage);
             return 0;
         }
