@@ -8,6 +8,11 @@ namespace RuzaTests.ServerTests.Storage;
 /// <summary>Changes made at once by many calls each count, as if made one after the other.</summary>
 public sealed class ConcurrentChangeTests
 {
+    /// <remarks>
+    /// On PostgreSQL each change of the one row that met another is made again, and on a machine busy with other work
+    /// the last of the forty may run out of patience and be refused busy: a call is then answered so, and the game sends
+    /// it again. Each is sent again here as the game would, so that one refused yet made would count twice.
+    /// </remarks>
     [Theory]
     [InlineData(Backend.Sqlite)]
     [InlineData(Backend.Postgres)]
@@ -17,8 +22,9 @@ public sealed class ConcurrentChangeTests
     {
         const int Calls = 40;
         await using var server = await TestServer.Start(backend: backend);
-        var accounts = server.Get<AccountStore>();
+        var (accounts, database) = (server.Get<AccountStore>(), server.Get<Database>());
         var shared = accounts.Create(_ => { });
+        var before = database.Integer("SELECT count(*) FROM accounts");
 
         var opened = await Task.WhenAll(
             Enumerable
@@ -26,8 +32,8 @@ public sealed class ConcurrentChangeTests
                 .Select(_ =>
                     Task.Run(() =>
                     {
-                        accounts.Update(shared.ID, account => account.Coins += 1);
-                        return accounts.Create(_ => { }).ID;
+                        UntilMade(() => accounts.Update(shared.ID, account => account.Coins += 1));
+                        return UntilMade(() => accounts.Create(_ => { })).ID;
                     })
                 )
         );
@@ -35,6 +41,20 @@ public sealed class ConcurrentChangeTests
         Assert.Equal(shared.Coins + Calls, accounts.Get(shared.ID).Coins);
         Assert.Equal(Calls, opened.Distinct().Count());
         Assert.All(opened, id => Assert.NotNull(accounts.Find(id)));
+        Assert.Equal(before + Calls, database.Integer("SELECT count(*) FROM accounts"));
+    }
+
+    /// <summary>Makes the change, sending it again while it is refused busy, as the game does, a few times at most.</summary>
+    private static T UntilMade<T>(Func<T> change)
+    {
+        for (var sent = 1; ; sent++)
+        {
+            try
+            {
+                return change();
+            }
+            catch (StorageUnavailableException) when (sent < 5) { }
+        }
     }
 
     [Theory]
