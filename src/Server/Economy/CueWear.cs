@@ -73,21 +73,34 @@ public sealed class CueWear(
         lock (gate)
             (taken, waiting) = (waiting, []);
         lock (remembered)
+        {
+            // What this booking wrote, or found changed, taken to be so only once it is committed: a transaction that
+            // met another change is undone and run again from the start, and its rows are then still as they were.
+            var written = new Dictionary<(long UserID, long CueID), Remembered?>();
             database.Transaction(() =>
             {
+                written.Clear();
                 foreach (var ((userID, cueID), shots) in taken)
-                    Book(userID, cueID, shots);
+                    written[(userID, cueID)] = Book(userID, cueID, shots);
             });
+            foreach (var (cue, row) in written)
+                if (row is null)
+                    remembered.Remove(cue);
+                else
+                    Keep(cue, row);
+        }
     }
 
-    private void Book(long userID, long cueID, int shots)
+    /// <returns>The cue's row as now written, or null when it is not to be written into without reading it.</returns>
+    private Remembered? Book(long userID, long cueID, int shots)
     {
-        // Forgotten whatever comes of it: the transaction may yet be undone.
-        if (remembered.Remove((userID, cueID), out var last) && WearAsRemembered(userID, cueID, last, shots))
-            return;
+        if (
+            remembered.TryGetValue((userID, cueID), out var last)
+            && WearAsRemembered(userID, cueID, last, shots) is { } row
+        )
+            return row;
         var worn = accounts.UpdateProduct(userID, cueID, product => Wear(userID, product, shots));
-        if (worn is not null && catalogue.AsCue(worn) is { } cue)
-            Remember(userID, cueID, worn.ToColumn(), cue);
+        return worn is not null && catalogue.AsCue(worn) is { } cue ? Remember(worn.ToColumn(), cue) : null;
     }
 
     private void Wear(long userID, UserProduct product, int shots)
@@ -107,33 +120,30 @@ public sealed class CueWear(
     /// Writes the wear into the row as remembered, as reading it and writing it would have, unless the row has changed
     /// since or the cue's degree of damage changes with it, which the player is told of with the whole product.
     /// </summary>
-    /// <returns>Whether it is booked.</returns>
-    private bool WearAsRemembered(long userID, long cueID, Remembered last, int shots)
+    /// <returns>The row as it now stands, if it is booked.</returns>
+    private Remembered? WearAsRemembered(long userID, long cueID, Remembered last, int shots)
     {
         if (last.At < 0 || (int)MathF.Floor(last.Damage) >= last.DamageMax)
-        {
-            if (!accounts.HoldsProduct(userID, cueID, last.Column))
-                return false;
-            Keep(userID, cueID, last);
-            return true;
-        }
+            return accounts.HoldsProduct(userID, cueID, last.Column) ? last : null;
 
         var damage = last.Damage;
         for (var shot = 0; shot < shots; shot++)
             damage += catalogue.Tuning.CueWearPerShot;
         if (MathF.Floor(damage) != MathF.Floor(last.Damage))
-            return false;
+            return null;
 
         var number = Number(damage);
         var column = string.Concat(last.Column.AsSpan(0, last.At), number, last.Column.AsSpan(last.At + last.Length));
         if (!accounts.ReplaceProduct(userID, cueID, last.Column, column))
-            return false;
-        Keep(userID, cueID, last with { Column = column, Length = number.Length, Damage = ReadBack(number) });
-        return true;
+            return null;
+        return last with { Column = column, Length = number.Length, Damage = ReadBack(number) };
     }
 
-    /// <summary>The product as it now stands in its row, where the damage is in its text, and when it can wear no more.</summary>
-    private void Remember(long userID, long cueID, string column, CueUserProduct cue)
+    /// <summary>
+    /// The product as it now stands in its row, where the damage is in its text, and when it can wear no more; null for
+    /// a cue that can wear but whose damage is not a number that this wrote, which is read anew each time.
+    /// </summary>
+    private static Remembered? Remember(string column, CueUserProduct cue)
     {
         var at = column.AsSpan().IndexOf(DamageKey);
         var length = 0;
@@ -151,16 +161,16 @@ public sealed class CueWear(
         }
         // A cue that cannot wear is only looked at, whether it still holds just that.
         if (at < 0 && cue.CanBeDamaged)
-            return;
+            return null;
         var damage = at < 0 ? cue.DamageRaw : ReadBack(column.Substring(at, length));
-        Keep(userID, cueID, new Remembered(column, at, length, damage, cue.DamageMax));
+        return new Remembered(column, at, length, damage, cue.DamageMax);
     }
 
-    private void Keep(long userID, long cueID, Remembered cue)
+    private void Keep((long UserID, long CueID) cue, Remembered row)
     {
-        if (remembered.Count >= MostRemembered)
+        if (remembered.Count >= MostRemembered && !remembered.ContainsKey(cue))
             remembered.Clear();
-        remembered[(userID, cueID)] = cue;
+        remembered[cue] = row;
     }
 
     /// <summary>A damage as the product's JSON writes it: to seven significant digits, and 0 without its sign.</summary>

@@ -11,6 +11,8 @@ using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Session.Channels;
 using Quelt.Multiplayer.Session.Rooms;
 using Quelt.Multiplayer.Users.Belongings;
+using RuzaServer;
+using RuzaServer.Accounts;
 using RuzaServer.Contents;
 using RuzaServer.Economy;
 using RuzaServer.Matches;
@@ -18,6 +20,7 @@ using RuzaServer.Storage;
 using RuzaServer.Transport;
 using RuzaTests.Probe.Storage;
 using RuzaTests.Probe.Wire;
+using RuzaTests.ServerTests.Storage;
 using RuzaTests.ServerTests.Wire;
 
 namespace RuzaTests.ServerTests.Play;
@@ -433,13 +436,57 @@ public class EconomyTests : PlayTest
             .Query("SELECT product FROM products WHERE id = ?1", row => row.GetString(0), cueID)
             .Single();
         Assert.Equal(row, StoredRecord.FromColumn<UserProduct>(row).ToColumn());
-
-        // What the product's JSON keeps of a damage.
-        static float AsStored(float damage) =>
-            WireFormat
-                .Current.Read<CustomTable>(WireFormat.Current.Write(new CustomTable { ["damage"] = damage }))
-                .GetSingle("damage");
     }
+
+    /// <summary>
+    /// A booking of the wear that another change came between is undone, and run again or given up: the cue's row is
+    /// then still as last committed, and the wear is written into it as such, without reading the product. A booking
+    /// that remembered its own undone write went the long way for every cue of the batch on each try, two thirds of all
+    /// cue rows' writes on a cluster.
+    /// </summary>
+    [Fact]
+    public async Task A_booking_of_the_wear_undone_leaves_the_row_to_be_written_into_as_committed()
+    {
+        ExpectedError = "Wearing cues";
+        var player = await NewPlayer();
+        var (catalogue, cueID) = (Server.Get<GameCatalogue>(), player.Client.User.ActiveCueID);
+        var wear = catalogue.Tuning.CueWearPerShot;
+        var database = new UndoingDatabase(Server.Get<Database>());
+        using var cues = new CueWear(
+            database,
+            new AccountStore(database, TimeProvider.System),
+            catalogue,
+            Server.Get<Cashier>(),
+            Server.Get<ServerLog>()
+        );
+        Change(player, account => catalogue.FindCue(account.User, cueID)!.DamageRaw = 0.5f);
+        var expected = AsStored(0.5f);
+
+        async Task Shoot()
+        {
+            expected = AsStored(expected + wear);
+            cues.AddShot(player.UserID, cueID);
+            await Eventually.True(() => catalogue.FindCue(AccountOf(player).User, cueID)!.DamageRaw == expected);
+        }
+
+        // Read and written whole the first time.
+        await Shoot();
+        database.UndoNext(giveUp: false);
+        await Shoot();
+        Assert.Equal([1], database.LastTry.Select(statement => statement.Changed));
+
+        database.UndoNext(giveUp: true);
+        cues.AddShot(player.UserID, cueID);
+        await Eventually.True(() => Server.Log.Any(line => line.Contains(ExpectedError)));
+        await Shoot();
+        Assert.Equal([1], database.LastTry.Select(statement => statement.Changed));
+    }
+
+    /// <summary>What the product's JSON keeps of a damage.</summary>
+    private static float AsStored(float damage) =>
+        WireFormat
+            .Current.Read<CustomTable>(WireFormat.Current.Write(new CustomTable { ["damage"] = damage }))
+            .GetSingle("damage");
 
     [Fact]
     public async Task A_shot_is_answered_while_the_database_is_busy()
