@@ -19,51 +19,23 @@ public sealed class GrainsOfADeadNodeTests
         using var cluster = await ClusterOfNodes.Start(3);
         var (dying, first, second) = (cluster.Nodes[0], cluster.Nodes[1], cluster.Nodes[2]);
 
-        // Each player first logs in on the node that is to die, which their grain comes to life on, and then plays
-        // on another: Ann on the first, Bob on the second. Each pair meets at a table and so are friends.
-        var pairs = new List<(WirePlayer Ann, WirePlayer Bob)>();
-        for (var pair = 0; pair < Pairs; pair++)
-        {
-            var ann = new WirePlayer(await MovedOn(dying, first), ClusterOfNodes.Catalogue);
-            var bob = new WirePlayer(await MovedOn(dying, second), ClusterOfNodes.Catalogue);
-            pairs.Add((ann, bob));
-            await WirePlayer.MeetAt(ClusterOfNodes.FirstArena, ann, bob);
-            await ann.Send(RuzaRoomMessageType.GIVE_UP);
-            await bob.Next(RoomMessageType.MATCH_END);
-            await bob.Client.NextEvent(news => news.Type == EventType.FRIENDS_CHANGED);
-        }
-        try
-        {
-            dying.Kill();
-            await cluster.UntilActive(first, second);
+        // Both of each pair first log in on the node that is to die, which their grains come to life on.
+        using var friends = await Befriended(dying, first, second, annsGrainDies: true, leave: false);
+        dying.Kill();
+        await cluster.UntilActive(first, second);
 
-            // Told on the first node, through Bob's grain, which now lives on one of the two that stay.
-            foreach (var (ann, _) in pairs)
-                await ann.Client.Call("Channel.Disconnect");
-            await Task.WhenAll(
-                pairs.Select(pair =>
-                    pair.Bob.Client.NextEvent(news =>
-                        news.Type == EventType.USER_STATE_CHANGE
-                        && news.As<UserStateChangeEventData>() is { State.Status: UserStatus.Offline } gone
-                        && gone.UserID == pair.Ann.UserID
-                    )
-                )
-            );
+        // Told on the first node, through Bob's grain, which now lives on one of the two that stay.
+        foreach (var (ann, _) in friends.Pairs)
+            await ann.Client.Call("Channel.Disconnect");
+        await Task.WhenAll(
+            friends.Pairs.Select(pair => pair.Bob.Client.NextEvent(news => IsOf(news, pair.Ann, UserStatus.Offline)))
+        );
 
-            // Another device of Bob's is asked first, as his game still plays on the second node.
-            foreach (var (_, bob) in pairs)
-            {
-                using var elsewhere = new WireClient(first.TcpUrl) { Identity = bob.Client.Identity };
-                Assert.Equal(ConnectStatusType.SessionAlreadyLive, (await elsewhere.LogIn()).State?.Status);
-            }
-        }
-        finally
+        // Another device of Bob's is asked first, as his game still plays on the second node.
+        foreach (var (_, bob) in friends.Pairs)
         {
-            foreach (var (ann, bob) in pairs)
-            {
-                ann.Dispose();
-                bob.Dispose();
-            }
+            using var elsewhere = new WireClient(first.TcpUrl) { Identity = bob.Client.Identity };
+            Assert.Equal(ConnectStatusType.SessionAlreadyLive, (await elsewhere.LogIn()).State?.Status);
         }
     }
 
@@ -73,39 +45,20 @@ public sealed class GrainsOfADeadNodeTests
         using var cluster = await ClusterOfNodes.Start(3);
         var (dying, first, second) = (cluster.Nodes[0], cluster.Nodes[1], cluster.Nodes[2]);
 
-        // Each player's grain lives on the node that is to die, and the first node has reached it already, as it told
-        // each of them that a friend was on line.
-        var players = new List<WirePlayer>();
-        try
-        {
-            for (var pair = 0; pair < Pairs; pair++)
-            {
-                var ann = await ClusterOfNodes.PlayerOn(first);
-                var bob = new WirePlayer(await MovedOn(dying, second), ClusterOfNodes.Catalogue);
-                players.AddRange([ann, bob]);
-                await WirePlayer.MeetAt(ClusterOfNodes.FirstArena, ann, bob);
-                await ann.Send(RuzaRoomMessageType.GIVE_UP);
-                await bob.Next(RoomMessageType.MATCH_END);
-                await bob.Client.NextEvent(news => news.Type == EventType.FRIENDS_CHANGED);
-            }
+        // Each Bob's grain lives on the node that is to die, and the first node has reached it already, as it told
+        // him that a friend was on line.
+        using var friends = await Befriended(dying, first, second, annsGrainDies: false, leave: false);
 
-            // At once, before the first node has seen the death: its calls to the grains fail as never sent.
-            dying.Kill();
-            var bobs = players.Where((_, at) => at % 2 == 1);
-            var asked = await Task.WhenAll(
-                bobs.Select(async bob =>
-                {
-                    using var elsewhere = new WireClient(first.TcpUrl) { Identity = bob.Client.Identity };
-                    return (await elsewhere.LogIn()).State?.Status;
-                })
-            );
-            Assert.All(asked, status => Assert.Equal(ConnectStatusType.SessionAlreadyLive, status));
-        }
-        finally
-        {
-            foreach (var player in players)
-                player.Dispose();
-        }
+        // At once, before the first node has seen the death: its calls to the grains fail as never sent.
+        dying.Kill();
+        var asked = await Task.WhenAll(
+            friends.Pairs.Select(async pair =>
+            {
+                using var elsewhere = new WireClient(first.TcpUrl) { Identity = pair.Bob.Client.Identity };
+                return (await elsewhere.LogIn()).State?.Status;
+            })
+        );
+        Assert.All(asked, status => Assert.Equal(ConnectStatusType.SessionAlreadyLive, status));
     }
 
     /// <summary>Longer than a node takes to hand on an event that it has; well within a pause that a node keeps its place through.</summary>
@@ -120,73 +73,52 @@ public sealed class GrainsOfADeadNodeTests
         using var cluster = await ClusterOfNodes.Start(3);
         var (dying, annsNode, bobsNode) = (cluster.Nodes[0], cluster.Nodes[1], cluster.Nodes[2]);
 
-        // Each Bob's grain comes to life on the node that is to die, and each pair, friends from a table, leave it, so
-        // that what Ann's node tells Bob goes through his grain.
-        var pairs = new List<(WirePlayer Ann, WirePlayer Bob)>();
-        for (var pair = 0; pair < Pairs; pair++)
-        {
-            var ann = await ClusterOfNodes.PlayerOn(annsNode);
-            var bob = new WirePlayer(await MovedOn(dying, bobsNode), ClusterOfNodes.Catalogue);
-            pairs.Add((ann, bob));
-            await WirePlayer.MeetAt(ClusterOfNodes.FirstArena, ann, bob);
-            await ann.Send(RuzaRoomMessageType.GIVE_UP);
-            await bob.Next(RoomMessageType.MATCH_END);
-            await bob.Client.NextEvent(news => news.Type == EventType.FRIENDS_CHANGED);
-            await Task.WhenAll(ann.Client.Call("Room.Disconnect"), bob.Client.Call("Room.Disconnect"));
-        }
+        // What Ann's node tells Bob goes through his grain, which lives on the node that is to die.
+        using var friends = await Befriended(dying, annsNode, bobsNode, annsGrainDies: false, leave: true);
+        var pairs = friends.Pairs;
+
+        // Ann's going reaches each grain, which hands it to Bob's node while that node stands still; the grain's
+        // node dies before Bob's node has answered, and Ann's node sends it again once the grain is found anew.
+        ClusterOfNodes.Signal(bobsNode, "STOP");
         try
         {
-            // Ann's going reaches each grain, which hands it to Bob's node while that node stands still; the grain's
-            // node dies before Bob's node has answered, and Ann's node sends it again once the grain is found anew.
-            ClusterOfNodes.Signal(bobsNode, "STOP");
-            try
-            {
-                await Task.WhenAll(pairs.Select(pair => pair.Ann.Client.Call("Channel.Disconnect")));
-                await Task.Delay(InFlight);
-                dying.Kill();
-            }
-            finally
-            {
-                ClusterOfNodes.Signal(bobsNode, "CONT");
-            }
-            await cluster.UntilActive(annsNode, bobsNode);
+            await Task.WhenAll(pairs.Select(pair => pair.Ann.Client.Call("Channel.Disconnect")));
+            await Task.Delay(InFlight);
+            dying.Kill();
+        }
+        finally
+        {
+            ClusterOfNodes.Signal(bobsNode, "CONT");
+        }
+        await cluster.UntilActive(annsNode, bobsNode);
 
-            // Ann comes back, and Ann's node tells each Bob after whatever it sent again: he hears her going at most
-            // once. Not at least once: a line gives up a call that the cluster takes too long to place again, and a
-            // busy machine's probes can take that long, as for any news that a player off line misses.
-            var back = await Task.WhenAll(pairs.Select(pair => LogInAgain(annsNode, pair.Ann.Client)));
-            try
+        // Ann comes back, and Ann's node tells each Bob after whatever it sent again: he hears her going at most
+        // once. Not at least once: a line gives up a call that the cluster takes too long to place again, and a
+        // busy machine's probes can take that long, as for any news that a player off line misses.
+        var back = await Task.WhenAll(pairs.Select(pair => LogInAgain(annsNode, pair.Ann.Client)));
+        try
+        {
+            foreach (var (ann, bob) in pairs)
             {
-                foreach (var (ann, bob) in pairs)
-                {
-                    var gone = 0;
-                    while (
-                        !IsOf(
-                            await bob.Client.NextEvent(
-                                news => IsOf(news, ann, UserStatus.Offline) || IsOf(news, ann, UserStatus.Online),
-                                Settling
-                            ),
-                            ann,
-                            UserStatus.Online
-                        )
+                var gone = 0;
+                while (
+                    !IsOf(
+                        await bob.Client.NextEvent(
+                            news => IsOf(news, ann, UserStatus.Offline) || IsOf(news, ann, UserStatus.Online),
+                            Settling
+                        ),
+                        ann,
+                        UserStatus.Online
                     )
-                        gone++;
-                    Assert.InRange(gone, 0, 1);
-                }
-            }
-            finally
-            {
-                foreach (var client in back)
-                    client.Dispose();
+                )
+                    gone++;
+                Assert.InRange(gone, 0, 1);
             }
         }
         finally
         {
-            foreach (var (ann, bob) in pairs)
-            {
-                ann.Dispose();
-                bob.Dispose();
-            }
+            foreach (var client in back)
+                client.Dispose();
         }
     }
 
@@ -198,40 +130,73 @@ public sealed class GrainsOfADeadNodeTests
     {
         using var cluster = await ClusterOfNodes.Start(3);
         var (dying, annsNode, bobsNode) = (cluster.Nodes[0], cluster.Nodes[1], cluster.Nodes[2]);
-        var pairs = new List<(WirePlayer Ann, WirePlayer Bob)>();
-        for (var pair = 0; pair < Pairs; pair++)
-        {
-            var ann = await ClusterOfNodes.PlayerOn(annsNode);
-            var bob = new WirePlayer(await MovedOn(dying, bobsNode), ClusterOfNodes.Catalogue);
-            pairs.Add((ann, bob));
-            await WirePlayer.MeetAt(ClusterOfNodes.FirstArena, ann, bob);
-            await ann.Send(RuzaRoomMessageType.GIVE_UP);
-            await bob.Next(RoomMessageType.MATCH_END);
-            await bob.Client.NextEvent(news => news.Type == EventType.FRIENDS_CHANGED);
-            await Task.WhenAll(ann.Client.Call("Room.Disconnect"), bob.Client.Call("Room.Disconnect"));
-        }
+        using var friends = await Befriended(dying, annsNode, bobsNode, annsGrainDies: false, leave: true);
+        dying.Kill();
+        await cluster.UntilActive(annsNode, bobsNode);
+
+        // Each Bob's grain comes to life anew with Ann's going, and asks both nodes: Bob's stands still meanwhile.
+        ClusterOfNodes.Signal(bobsNode, "STOP");
         try
         {
-            dying.Kill();
-            await cluster.UntilActive(annsNode, bobsNode);
-
-            // Each Bob's grain comes to life anew with Ann's going, and asks both nodes: Bob's stands still meanwhile.
-            ClusterOfNodes.Signal(bobsNode, "STOP");
-            try
-            {
-                await Task.WhenAll(pairs.Select(pair => pair.Ann.Client.Call("Channel.Disconnect")));
-                await Task.Delay(SlowToAnswer);
-            }
-            finally
-            {
-                ClusterOfNodes.Signal(bobsNode, "CONT");
-            }
-            foreach (var (ann, bob) in pairs)
-                await bob.Client.NextEvent(news => IsOf(news, ann, UserStatus.Offline));
+            await Task.WhenAll(friends.Pairs.Select(pair => pair.Ann.Client.Call("Channel.Disconnect")));
+            await Task.Delay(SlowToAnswer);
         }
         finally
         {
-            foreach (var (ann, bob) in pairs)
+            ClusterOfNodes.Signal(bobsNode, "CONT");
+        }
+        foreach (var (ann, bob) in friends.Pairs)
+            await bob.Client.NextEvent(news => IsOf(news, ann, UserStatus.Offline));
+    }
+
+    /// <summary>
+    /// Pairs of friends from a table. Each Bob logs in first on the node that is to die, where his grain comes to life,
+    /// and then plays on <paramref name="bobsNode"/>; each Ann plays on <paramref name="annsNode"/>, and with
+    /// <paramref name="annsGrainDies"/> she too has logged in first on the dying node.
+    /// </summary>
+    /// <param name="leave">Both leave the table, so that what either's node tells the other goes through a grain.</param>
+    private static async Task<Friends> Befriended(
+        ServerProcess dying,
+        ServerProcess annsNode,
+        ServerProcess bobsNode,
+        bool annsGrainDies,
+        bool leave
+    )
+    {
+        var friends = new Friends();
+        try
+        {
+            for (var pair = 0; pair < Pairs; pair++)
+            {
+                var ann = annsGrainDies
+                    ? new WirePlayer(await MovedOn(dying, annsNode), ClusterOfNodes.Catalogue)
+                    : await ClusterOfNodes.PlayerOn(annsNode);
+                var bob = new WirePlayer(await MovedOn(dying, bobsNode), ClusterOfNodes.Catalogue);
+                friends.Pairs.Add((ann, bob));
+                await WirePlayer.MeetAt(ClusterOfNodes.FirstArena, ann, bob);
+                await ann.Send(RuzaRoomMessageType.GIVE_UP);
+                await bob.Next(RoomMessageType.MATCH_END);
+                await bob.Client.NextEvent(news => news.Type == EventType.FRIENDS_CHANGED);
+                if (leave)
+                    await Task.WhenAll(ann.Client.Call("Room.Disconnect"), bob.Client.Call("Room.Disconnect"));
+            }
+            return friends;
+        }
+        catch
+        {
+            friends.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The pairs of <see cref="Befriended"/>, who all log out with it.</summary>
+    private sealed class Friends : IDisposable
+    {
+        public List<(WirePlayer Ann, WirePlayer Bob)> Pairs { get; } = [];
+
+        public void Dispose()
+        {
+            foreach (var (ann, bob) in Pairs)
             {
                 ann.Dispose();
                 bob.Dispose();
