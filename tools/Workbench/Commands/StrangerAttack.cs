@@ -154,60 +154,59 @@ internal static class StrangerAttack
                 ),
             };
 
-        while (Lasts(until))
-        {
-            using var socket = Connect(url, from);
-            Interlocked.Increment(ref tally.Opened);
-            socket.SendTimeout = 1000;
-            try
+        // A send that times out waits on, as a socket does: the server reads no more until its answers are taken.
+        OnEachConnection(
+            url,
+            from,
+            until,
+            tally,
+            socket =>
             {
-                while (Lasts(until))
-                {
-                    try
-                    {
-                        socket.Send(Next());
-                        Interlocked.Increment(ref tally.Sent);
-                    }
-                    catch (SocketException error) when (error.SocketErrorCode == SocketError.TimedOut)
-                    {
-                        // The server reads no more until its answers are taken; wait as a socket does.
-                    }
-                }
+                socket.Send(Next());
+                Interlocked.Increment(ref tally.Sent);
+                return true;
             }
-            catch (SocketException)
-            {
-                // Cut by the server: come again.
-            }
-        }
+        );
     }
 
     /// <summary>Holds a connection that never sends a byte, and opens another whenever the server cuts it.</summary>
     private static void KeepSilent(string url, IPAddress from, long until, Tally tally)
     {
         var buffer = new byte[64];
+        // A read that times out finds the socket still open, and waits on, so that the round can end.
+        OnEachConnection(url, from, until, tally, socket => socket.Receive(buffer) != 0);
+    }
+
+    /// <summary>
+    /// Has a connection make <paramref name="step"/> again and again until the round ends, and opens another whenever
+    /// the server cuts it, or the step says it is over. A step that times out, after a second, is made again.
+    /// </summary>
+    private static void OnEachConnection(string url, IPAddress from, long until, Tally tally, Func<Socket, bool> step)
+    {
         while (Lasts(until))
         {
             using var socket = Connect(url, from);
             Interlocked.Increment(ref tally.Opened);
-            socket.ReceiveTimeout = 1000;
+            (socket.SendTimeout, socket.ReceiveTimeout) = (1000, 1000);
             try
             {
-                while (Lasts(until))
-                {
-                    try
-                    {
-                        if (socket.Receive(buffer) == 0)
-                            break;
-                    }
-                    catch (SocketException error) when (error.SocketErrorCode == SocketError.TimedOut)
-                    {
-                        // Still open: wait on, so that the round can end.
-                    }
-                }
+                while (Lasts(until) && Step(socket)) { }
             }
             catch (SocketException)
             {
                 // Cut by the server: come again.
+            }
+        }
+
+        bool Step(Socket socket)
+        {
+            try
+            {
+                return step(socket);
+            }
+            catch (SocketException error) when (error.SocketErrorCode == SocketError.TimedOut)
+            {
+                return true;
             }
         }
     }
