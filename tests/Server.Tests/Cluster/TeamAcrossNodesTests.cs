@@ -21,30 +21,10 @@ public sealed class TeamAcrossNodesTests
     [Fact]
     public async Task A_team_on_three_nodes_hears_everything_once_and_a_member_whose_node_dies_hears_it_on_another()
     {
-        NetworkIdentifier[] regulars = [];
-        using var cluster = await ClusterOfNodes.Start(
-            3,
-            database =>
-            {
-                var kept = new KeptPlayers(database);
-                regulars = [.. Enumerable.Range(0, 4).Select(_ => kept.Regular())];
-            }
-        );
+        using var team = await TeamOnThreeNodes.Start("Three Nodes");
+        var (cluster, ann, bob, cid, names, regulars) = team;
         var (first, second, third) = (cluster.Nodes[0], cluster.Nodes[1], cluster.Nodes[2]);
-        using var ann = await Member(first, regulars[0]);
-        using var bob = await Member(second, regulars[1]);
-        using var cid = await Member(third, regulars[2]);
-        var names = new Dictionary<long, string>
-        {
-            [ann.UserID] = "Ann",
-            [bob.UserID] = "Bob",
-            [cid.UserID] = "Cid",
-        };
         var (annHears, bobHears, cidHears) = (new Ears(ann, names), new Ears(bob, names), new Ears(cid, names));
-        var team = await ann.Call<TeamDetail>(
-            "Team.CreateTeam",
-            new Team { Name = "Three Nodes", Type = TeamTypes.Open }
-        );
         // The third node is the first to speak to the team, so the team's grain lives there until that node dies.
         await cid.Call("Team.Join", team.TeamID, null);
         await bob.Call("Team.Join", team.TeamID, null);
@@ -103,29 +83,9 @@ public sealed class TeamAcrossNodesTests
     [Fact]
     public async Task A_member_who_logs_in_hears_a_line_that_reached_the_teams_grain_before_their_log_in_did()
     {
-        NetworkIdentifier[] regulars = [];
-        using var cluster = await ClusterOfNodes.Start(
-            3,
-            database =>
-            {
-                var kept = new KeptPlayers(database);
-                regulars = [.. Enumerable.Range(0, 4).Select(_ => kept.Regular())];
-            }
-        );
+        using var team = await TeamOnThreeNodes.Start("Late Word");
+        var (cluster, ann, bob, cid, names, regulars) = team;
         var (first, second, still) = (cluster.Nodes[0], cluster.Nodes[1], cluster.Nodes[2]);
-        using var ann = await Member(first, regulars[0]);
-        using var bob = await Member(second, regulars[1]);
-        using var cid = await Member(still, regulars[2]);
-        var names = new Dictionary<long, string>
-        {
-            [ann.UserID] = "Ann",
-            [bob.UserID] = "Bob",
-            [cid.UserID] = "Cid",
-        };
-        var team = await ann.Call<TeamDetail>(
-            "Team.CreateTeam",
-            new Team { Name = "Late Word", Type = TeamTypes.Open }
-        );
         using (var dee = await Member(first, regulars[3]))
         {
             names[dee.UserID] = "Dee";
@@ -206,6 +166,75 @@ public sealed class TeamAcrossNodesTests
         {
             foreach (var player in players)
                 player.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// Three nodes with Ann, Bob and Cid logged in on the first, the second and the third, the open team that Ann has
+    /// founded, and Dee, the last of the four regulars, not logged in.
+    /// </summary>
+    private sealed class TeamOnThreeNodes(
+        ClusterOfNodes cluster,
+        WireClient[] members,
+        NetworkIdentifier[] regulars,
+        long teamID
+    ) : IDisposable
+    {
+        public long TeamID => teamID;
+
+        public static async Task<TeamOnThreeNodes> Start(string name)
+        {
+            NetworkIdentifier[] regulars = [];
+            var cluster = await ClusterOfNodes.Start(
+                3,
+                database =>
+                {
+                    var kept = new KeptPlayers(database);
+                    regulars = [.. Enumerable.Range(0, 4).Select(_ => kept.Regular())];
+                }
+            );
+            var members = new List<WireClient>();
+            try
+            {
+                foreach (var (node, identity) in cluster.Nodes.Zip(regulars))
+                    members.Add(await Member(node, identity));
+                var team = await members[0]
+                    .Call<TeamDetail>("Team.CreateTeam", new Team { Name = name, Type = TeamTypes.Open });
+                return new(cluster, [.. members], regulars, team.TeamID);
+            }
+            catch
+            {
+                members.ForEach(member => member.Dispose());
+                cluster.Dispose();
+                throw;
+            }
+        }
+
+        /// <param name="names">Who each member is, by id, for <see cref="Ears"/>; Dee is named once logged in.</param>
+        /// <param name="identities">Who the four log in as: Ann, Bob, Cid and Dee.</param>
+        public void Deconstruct(
+            out ClusterOfNodes nodes,
+            out WireClient ann,
+            out WireClient bob,
+            out WireClient cid,
+            out Dictionary<long, string> names,
+            out NetworkIdentifier[] identities
+        )
+        {
+            (nodes, ann, bob, cid, identities) = (cluster, members[0], members[1], members[2], regulars);
+            names = new()
+            {
+                [ann.UserID] = "Ann",
+                [bob.UserID] = "Bob",
+                [cid.UserID] = "Cid",
+            };
+        }
+
+        public void Dispose()
+        {
+            foreach (var member in members)
+                member.Dispose();
+            cluster.Dispose();
         }
     }
 
