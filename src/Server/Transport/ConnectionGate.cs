@@ -38,7 +38,7 @@ public sealed class ConnectionGate : IDisposable
     private readonly int perAddress;
     private readonly ServerLog log;
     private readonly ITimer sweeper;
-    private TaskCompletionSource released = NewSignal();
+    private TaskCompletionSource? released;
     private TaskCompletionSource roomMade = NewSignal();
     private int count;
     private int waiting;
@@ -92,30 +92,46 @@ public sealed class ConnectionGate : IDisposable
     }
 
     /// <summary>Completes when the next connection has closed.</summary>
-    internal Task Released => Volatile.Read(ref released).Task;
+    internal Task Released
+    {
+        get
+        {
+            var signal = Volatile.Read(ref released);
+            if (signal is not null)
+                return signal.Task;
+            signal = NewSignal();
+            return (Interlocked.CompareExchange(ref released, signal, null) ?? signal).Task;
+        }
+    }
 
     public void Dispose() => sweeper.Dispose();
 
     /// <summary>A ticket for a connection from this address, which may be refused; null when it is to be closed unheard.</summary>
     internal ConnectionTicket? Admit(IPAddress address)
     {
+        ConnectionTicket? ticket;
+        ConnectionTicket? cut;
         lock (gate)
         {
-            if (MakeRoom(address) is not { } tally)
+            if (MakeRoom(address, out cut) is { } tally)
             {
-                if (refused.Count >= MaxRefused)
-                    return null;
-                var turnedAway = new ConnectionTicket(this, address, time.GetTimestamp(), isRefused: true);
-                turnedAway.InIdle = refused.AddLast(turnedAway);
-                return turnedAway;
+                ticket = new ConnectionTicket(this, address, time.GetTimestamp(), isRefused: false);
+                tally.Count++;
+                count++;
+                Enlist(ticket, tally);
             }
-
-            var ticket = new ConnectionTicket(this, address, time.GetTimestamp(), isRefused: false);
-            tally.Count++;
-            count++;
-            Enlist(ticket, tally);
-            return ticket;
+            else if (refused.Count < MaxRefused)
+            {
+                ticket = new ConnectionTicket(this, address, time.GetTimestamp(), isRefused: true);
+                ticket.InIdle = refused.AddLast(ticket);
+            }
+            else
+            {
+                ticket = null;
+            }
         }
+        cut?.Abort();
+        return ticket;
     }
 
     /// <summary>
@@ -133,12 +149,16 @@ public sealed class ConnectionGate : IDisposable
             while (true)
             {
                 Task made;
+                ConnectionTicket? cut;
+                bool isIn;
                 lock (gate)
                 {
-                    if (TryLetIn(ticket))
-                        return true;
+                    isIn = TryLetIn(ticket, out cut);
                     made = roomMade.Task;
                 }
+                cut?.Abort();
+                if (isIn)
+                    return true;
                 var left = RoomPatience - time.GetElapsedTime(start);
                 if (left <= TimeSpan.Zero || cancel.IsCancellationRequested)
                     return false;
@@ -158,13 +178,14 @@ public sealed class ConnectionGate : IDisposable
     /// <returns>How many were cut.</returns>
     internal int ShedForDescriptors()
     {
+        List<ConnectionTicket> cut = [];
         lock (gate)
         {
-            var cut = 0;
-            for (var wanted = Math.Max(1, idle.Count / 16); cut < wanted && idle.First is { } oldest; cut++)
-                Shed(oldest, "for want of descriptors");
-            return cut;
+            for (var wanted = Math.Max(1, idle.Count / 16); cut.Count < wanted && idle.First is { } oldest; )
+                cut.Add(Shed(oldest, "for want of descriptors"));
         }
+        cut.ForEach(ticket => ticket.Abort());
+        return cut.Count;
     }
 
     /// <summary>A request is being answered, or a socket carries a player's events: no idle clock runs.</summary>
@@ -194,52 +215,59 @@ public sealed class ConnectionGate : IDisposable
 
     internal void Close(ConnectionTicket ticket)
     {
-        lock (gate)
+        // One that was cut has left the tallies already: a flood's cuts need not take the lock again as they close.
+        if (!ticket.IsShed)
         {
-            if (ticket.IsClosed)
-                return;
-            ticket.IsClosed = true;
-            if (ticket.IsRefused)
+            lock (gate)
             {
-                if (ticket.InIdle?.List is not null)
-                    refused.Remove(ticket.InIdle);
-            }
-            else if (!ticket.IsShed)
-            {
-                Delist(ticket);
-                Uncount(ticket);
-                SignalRoom();
+                if (ticket.IsClosed)
+                    return;
+                ticket.IsClosed = true;
+                if (ticket.IsRefused)
+                {
+                    if (ticket.InIdle?.List is not null)
+                        refused.Remove(ticket.InIdle);
+                }
+                else if (!ticket.IsShed)
+                {
+                    Delist(ticket);
+                    Uncount(ticket);
+                    SignalRoom();
+                }
             }
         }
-        Interlocked.Exchange(ref released, NewSignal()).SetResult();
+        Interlocked.Exchange(ref released, null)?.SetResult();
     }
 
     private static TaskCompletionSource NewSignal() => new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     private void CutIdle()
     {
+        List<ConnectionTicket> cut = [];
         lock (gate)
         {
             var now = time.GetTimestamp();
             while (idle.Longest is { } oldest && time.GetElapsedTime(oldest.IdleSince, now) >= idleLimit)
             {
-                Shed(oldest, "");
+                cut.Add(Shed(oldest, ""));
                 SignalRoom();
             }
             while (refused.First?.Value is { } oldest && time.GetElapsedTime(oldest.IdleSince, now) >= idleLimit)
             {
                 refused.RemoveFirst();
-                oldest.Abort();
+                cut.Add(oldest);
             }
         }
+        cut.ForEach(ticket => ticket.Abort());
     }
 
     /// <summary>
-    /// The tally of an address whose connection fits, having cut an idle one if it did not; null when none gives way.
-    /// Under the lock.
+    /// The tally of an address whose connection fits, having shed an idle one if it did not, which the caller cuts once
+    /// out of the lock; null when none gives way. Under the lock.
     /// </summary>
-    private Tally? MakeRoom(IPAddress address)
+    private Tally? MakeRoom(IPAddress address, out ConnectionTicket? cut)
     {
+        cut = null;
         var known = byAddress.GetValueOrDefault(address);
         var atItsLimit = known?.Count >= perAddress;
         if (atItsLimit || count >= MaxConnections)
@@ -248,17 +276,19 @@ public sealed class ConnectionGate : IDisposable
             if ((atItsLimit ? known!.Idle : idle).ToGiveWay(openedBy) is not { } makingRoom)
                 return null;
             // Which may take the address's last connection, and its tally with it.
-            Shed(makingRoom, "to make room");
+            cut = Shed(makingRoom, "to make room");
         }
         return byAddress.GetValueOrDefault(address) ?? (byAddress[address] = new Tally());
     }
 
     /// <summary>Counts a refused connection after all if there is room now; under the lock.</summary>
-    private bool TryLetIn(ConnectionTicket ticket)
+    /// <param name="cut">The connection shed to make that room, which the caller cuts once out of the lock.</param>
+    private bool TryLetIn(ConnectionTicket ticket, out ConnectionTicket? cut)
     {
+        cut = null;
         if (!ticket.IsRefused)
             return true;
-        if (ticket.IsClosed || MakeRoom(ticket.Address) is not { } tally)
+        if (ticket.IsClosed || MakeRoom(ticket.Address, out cut) is not { } tally)
             return false;
         if (ticket.InIdle?.List is not null)
             refused.Remove(ticket.InIdle);
@@ -278,12 +308,12 @@ public sealed class ConnectionGate : IDisposable
             Interlocked.Exchange(ref roomMade, NewSignal()).SetResult();
     }
 
-    private void Shed(ConnectionTicket ticket, string reason)
+    /// <summary>Stops counting an idle connection, which the caller then cuts outside the lock.</summary>
+    private ConnectionTicket Shed(ConnectionTicket ticket, string reason)
     {
         Delist(ticket);
         Uncount(ticket);
         ticket.IsShed = true;
-        ticket.Abort();
 
         // A flood would fill the log; a line a minute says that it goes on.
         if (reason.Length > 0 && (lastShedReport == 0 || time.GetElapsedTime(lastShedReport) > ShedReportInterval))
@@ -292,6 +322,7 @@ public sealed class ConnectionGate : IDisposable
             var fromThere = byAddress.GetValueOrDefault(ticket.Address)?.Count ?? 0;
             log.Info($"Cutting idle connections {reason}: {count} open, {fromThere} of them from {ticket.Address}");
         }
+        return ticket;
     }
 
     private void Uncount(ConnectionTicket ticket)

@@ -10,6 +10,7 @@ internal sealed class ConnectionTicket(ConnectionGate gate, IPAddress address, l
 {
     private ConnectionContext? connection;
     private bool abortWanted;
+    private bool isShed;
 
     public IPAddress Address => address;
 
@@ -29,7 +30,12 @@ internal sealed class ConnectionTicket(ConnectionGate gate, IPAddress address, l
     /// <summary>Has sent a whole request.</summary>
     internal bool HasSpoken { get; set; }
 
-    internal bool IsShed { get; set; }
+    /// <summary>Cut by the gate, which has stopped counting it. Read outside the gate's lock once it is set.</summary>
+    internal bool IsShed
+    {
+        get => Volatile.Read(ref isShed);
+        set => Volatile.Write(ref isShed, value);
+    }
 
     internal bool IsClosed { get; set; }
 
@@ -71,6 +77,7 @@ internal sealed class ConnectionTicket(ConnectionGate gate, IPAddress address, l
         return new Hold(this);
     }
 
+    /// <summary>Cuts the connection; outside the gate's lock, as it calls the system.</summary>
     internal void Abort()
     {
         ConnectionContext? open;
