@@ -8,6 +8,8 @@ namespace RuzaServer.Transport;
 /// <summary>One open connection's place at the <see cref="ConnectionGate"/>, which keeps all its state under its lock.</summary>
 internal sealed class ConnectionTicket(ConnectionGate gate, IPAddress address, long openedAt, bool isRefused)
 {
+    // Under its own lock: the socket still unheard, then the connection made of it once it is heard.
+    private UnheardSocket? unheard;
     private ConnectionContext? connection;
     private bool abortWanted;
     private bool isShed;
@@ -53,6 +55,31 @@ internal sealed class ConnectionTicket(ConnectionGate gate, IPAddress address, l
     public static ConnectionTicket? Of(ConnectionContext connection) =>
         connection.Items.TryGetValue(typeof(ConnectionTicket), out var ticket) ? ticket as ConnectionTicket : null;
 
+    /// <summary>Holds the socket until it is heard; false when it has been cut already.</summary>
+    public bool Await(UnheardSocket socket)
+    {
+        lock (this)
+        {
+            if (abortWanted)
+                return false;
+            unheard = socket;
+            return true;
+        }
+    }
+
+    /// <summary>The socket has spoken, and is no longer the ticket's to close; false when it has been cut already.</summary>
+    public bool Heard()
+    {
+        lock (this)
+        {
+            unheard = null;
+            return !abortWanted;
+        }
+    }
+
+    /// <summary>A socket that was never made a connection has closed.</summary>
+    public void Closed() => gate.Close(this);
+
     /// <summary>Binds the ticket to its connection, which leaves the gate when it closes.</summary>
     public void Attach(ConnectionContext opened)
     {
@@ -77,15 +104,19 @@ internal sealed class ConnectionTicket(ConnectionGate gate, IPAddress address, l
         return new Hold(this);
     }
 
-    /// <summary>Cuts the connection; outside the gate's lock, as it calls the system.</summary>
+    /// <summary>Cuts the connection, or the socket not yet heard; outside the gate's lock, as it calls the system.</summary>
     internal void Abort()
     {
         ConnectionContext? open;
+        UnheardSocket? quiet;
         lock (this)
         {
             abortWanted = true;
             open = connection;
+            quiet = unheard;
+            unheard = null;
         }
+        quiet?.Cut();
         open?.Abort(new ConnectionAbortedException("The connection was cut."));
     }
 

@@ -158,6 +158,39 @@ public sealed class ConnectionLimitTests
     }
 
     /// <summary>
+    /// A socket is made a connection only once it has sent something: one that waits before its first request is still
+    /// answered, one that leaves without a word leaves the gate, and those still unheard close with the server.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task ASocketThatSpeaksLateIsHeardAndOnesThatNeverSpeakAreLetGo(bool http)
+    {
+        await using var server = await TestServer.Start();
+        var gate = server.Get<ConnectionGate>();
+        var url = http ? server.Server.HttpUrl : server.Server.TcpUrl;
+        using var late = new IdleSocket(url);
+        using var staying = new IdleSocket(url);
+        using (new IdleSocket(url))
+            await Eventually.True(() => gate.Count == 3);
+        await Eventually.True(() => gate.Count == 2);
+
+        var request = server.Connect().Request("Channel.Ping");
+        late.Send(
+            http ? Encoding.ASCII.GetBytes("GET / HTTP/1.1\r\nHost: a\r\n\r\n") : request.ToFrame(OpCodes.Message)
+        );
+        var answer = await late.FirstBytes(NetHelper.HeaderLength);
+        NetHelper.ParseHeader(answer, out var code);
+        if (http)
+            Assert.Equal("HTTP", Encoding.ASCII.GetString(answer));
+        else
+            Assert.Equal(OpCodes.Message, code);
+
+        await server.Stop();
+        await staying.Closed.WaitAsync(Promptly);
+    }
+
+    /// <summary>
     /// A game that moves to its event socket sends a trace to the HTTP port at the same moment, on a connection of its
     /// own: the socket, which the server has not yet heard, is not cut for that connection.
     /// </summary>
@@ -285,11 +318,11 @@ public sealed class ConnectionLimitTests
         }
     }
 
-    /// <summary>Sends calls with large answers until a send has waited a while, as the server no longer reads them.</summary>
     /// <summary>A server whose sockets age by <paramref name="clock"/>, with its limit of connections an address.</summary>
     private static Task<TestServer> OnClock(FakeTimeProvider clock, int perAddress) =>
         TestServer.Start(options => options with { SocketTime = clock, MaxConnectionsPerAddress = perAddress });
 
+    /// <summary>Sends calls with large answers until a send has waited a while, as the server no longer reads them.</summary>
     private static async Task SendUntilStuck(NetworkStream stream)
     {
         var headers = new HeaderTable
@@ -338,6 +371,8 @@ public sealed class ConnectionLimitTests
     {
         private readonly TcpClient socket;
 
+        private readonly List<byte> received = [];
+
         public IdleSocket(string url)
         {
             var address = new Uri(url);
@@ -347,18 +382,36 @@ public sealed class ConnectionLimitTests
 
         public Task Closed { get; }
 
+        /// <summary>The first bytes that the server sends, once that many have come.</summary>
+        public async Task<byte[]> FirstBytes(int count)
+        {
+            await Eventually.True(() => Closed.IsCompleted || Received.Length >= count);
+            return Received.Length >= count ? Received[..count] : throw new EndOfStreamException("The server closed.");
+        }
+
+        private byte[] Received
+        {
+            get
+            {
+                lock (received)
+                    return [.. received];
+            }
+        }
+
         public bool IsClosed => Closed.IsCompleted;
 
         public void Send(byte[] bytes) => socket.GetStream().Write(bytes);
 
         public void Dispose() => socket.Dispose();
 
-        private static async Task ReadToEnd(NetworkStream stream)
+        private async Task ReadToEnd(NetworkStream stream)
         {
             var buffer = new byte[256];
             try
             {
-                while (await stream.ReadAsync(buffer) > 0) { }
+                for (int read; (read = await stream.ReadAsync(buffer)) > 0; )
+                    lock (received)
+                        received.AddRange(buffer.AsSpan(0, read));
             }
             catch (Exception error) when (error is IOException or ObjectDisposedException) { }
         }
