@@ -92,20 +92,22 @@ public sealed class Referee(Match match, GameCatalogue catalogue, Func<int>? see
         Cues.Allow(match.PlayerOnTurn.UserID, limit: cue => new StrokeLimit(cue, table, IsBreak), shot);
 
     /// <summary>Plays a shot that <see cref="IsLegal"/>.</summary>
-    public ShotResultData Judge(ShotData shot)
+    public ShotResultData Judge(ShotData shot) => Judge(shot, rerack: null);
+
+    /// <param name="rerack">Where another referee put the cue ball, should this stroke rack the balls again.</param>
+    private ShotResultData Judge(ShotData shot, Vector2i? rerack)
     {
         var shooter = match.PlayerOnTurn;
-        turns.Add(
-            new JudgedTurn(
-                new ShotData
-                {
-                    Direction = shot.Direction,
-                    Spin = shot.Spin,
-                    MovedBalls = [.. (shot.MovedBalls ?? []).Select(ball => ball.Copy())],
-                },
-                counts: false
-            )
+        var turn = new JudgedTurn(
+            new ShotData
+            {
+                Direction = shot.Direction,
+                Spin = shot.Spin,
+                MovedBalls = [.. (shot.MovedBalls ?? []).Select(ball => ball.Copy())],
+            },
+            counts: false
         );
+        turns.Add(turn);
         shooter.CumulativeTimeoutCount = 0;
         shooter.CueUsages++;
         if (shot.MovedBalls?.LastOrDefault() is { } moved)
@@ -136,7 +138,9 @@ public sealed class Referee(Match match, GameCatalogue catalogue, Func<int>? see
         );
         (result.SkillShots, result.ScoreDelta) = (skillShots, shooter.Score - scoreBefore);
         result.PocketedBalls = [.. match.TurnPocketedBalls];
-        result.BallsToReturn = ReturnBalls(outcome);
+        result.BallsToReturn = ReturnBalls(outcome, rerack);
+        if (outcome.State == ShotResultState.Reset)
+            turn.Rerack = new(CueBall.Position);
         return result;
     }
 
@@ -173,7 +177,7 @@ public sealed class Referee(Match match, GameCatalogue catalogue, Func<int>? see
     {
         foreach (var turn in judged)
             if (turn.Shot is { } shot)
-                Judge(shot);
+                Judge(shot, turn.Rerack);
             else
                 TimeOut(turn.Counts);
     }
@@ -253,12 +257,16 @@ public sealed class Referee(Match match, GameCatalogue catalogue, Func<int>? see
         return scored;
     }
 
-    private Collection<Ball> ReturnBalls(RulesResult outcome)
+    /// <param name="rerack">Where the cue ball goes if the balls are racked again, rather than where the rules put it.</param>
+    private Collection<Ball> ReturnBalls(RulesResult outcome, Vector2i? rerack)
     {
         if (outcome.State is ShotResultState.Won or ShotResultState.Lost)
             return [];
 
         Collection<Ball> returned = [.. RulesEvaluator.Instance.ReturnBalls(match) ?? []];
+        // The rack's own cue ball, which the rules shifted and the next re-rack shifts again from here.
+        if (outcome.State == ShotResultState.Reset && rerack is not null)
+            returned.FirstOrDefault(ball => ball.Type == BallTypes.Cue)?.Set(rerack.X, rerack.Y);
         foreach (var ball in returned)
             match.Balls[ball.ID] = ball.Copy();
 

@@ -11,6 +11,7 @@ using RuzaServer.Matches;
 using RuzaServer.Rooms;
 using RuzaServer.Storage;
 using RuzaTests.ServerTests.Cluster;
+using RuzaTests.ServerTests.Wire;
 using Match = Quelt.GameLib.Matches.Match;
 
 namespace RuzaTests.ServerTests.Play;
@@ -92,6 +93,104 @@ public sealed class RefereeReplayTests
         if (first.Match.State == MatchState.Playing)
             Assert.Equal(Next(first, roster).ToColumn(), Next(again, roster).ToColumn());
     }
+
+    /// <summary>
+    /// The room's node may die after any turn: a room opened from the row of each turn, by the office as a survivor
+    /// opens it, holds the player on turn, the table, the scores and the turn that the players were last told. The
+    /// strokes are a mix of a skilled player's, placing the ball in hand, and a careless one's: a break that misses the
+    /// rack, which fouls and is racked again in eight-ball, and shots at random, which scratch the cue ball.
+    /// </summary>
+    [Theory]
+    [InlineData(StageType.Arena, GameType.Ruza8BallSi)]
+    [InlineData(StageType.Club, GameType.Ruza9Ball)]
+    [InlineData(StageType.Club, GameType.Carom)]
+    public async Task A_room_opened_again_after_any_turn_goes_on_as_its_players_were_told(StageType type, GameType game)
+    {
+        await using var server = await TestServer.Start();
+        var (office, roster) = (server.Get<MatchOffice>(), server.Get<BotRoster>());
+        var stage = Catalogue.Stages.First(each => each.Type == type && each.GameType == game);
+        var random = new Random(7);
+        var results = new HashSet<(ShotResultState, bool)>();
+        foreach (var rack in (int[])[101, 2027, 30011, 47777])
+        {
+            long[] players = [Bot(roster, rank: 9).UserID, Bot(roster, rank: 2).UserID];
+            var first = Started(stage, rack, players);
+            for (var turn = 0; turn < 40 && first.Match.State == MatchState.Playing; turn++)
+            {
+                var result = PlayAnyhow(first, roster, random);
+                results.Add((result.State, (result.BallsToReturn ?? []).Any(ball => ball.Type == BallTypes.Cue)));
+                if (result.State is ShotResultState.Won or ShotResultState.Lost)
+                    first.Match.State = MatchState.Finished;
+
+                var again = office.Resume(RowOf(first), stage);
+
+                Assert.Equal(StateOf(first), StateOf(again));
+            }
+        }
+        // The kinds of turn that the table came back from, so that none of them went unplayed.
+        Assert.Contains(results, each => each.Item1 == ShotResultState.Foul);
+        if (game != GameType.Carom)
+            Assert.Contains(results, each => each is (ShotResultState.Foul, true));
+        if (game == GameType.Ruza8BallSi)
+            Assert.Contains(results, each => each.Item1 == ShotResultState.Reset);
+    }
+
+    private static Referee Started(Stage stage, int rack, long[] players)
+    {
+        var match = new Match(stage.GameType, $"m{rack}-1", Catalogue.TableOf(stage), rack)
+        {
+            StageID = stage.ID,
+            Players = [.. players.Select(id => new MatchPlayer { UserID = id, TransID = id + 1 })],
+            State = MatchState.Playing,
+            OnTurn = 0,
+            OnWait = 1,
+            StartingPlayerID = players[0],
+        };
+        if (stage.GameType == GameType.Ruza9Ball)
+            match.Players.ForEach(player => player.BallType = Rules9Ball.LowestBallType(match));
+        return new Referee(match, Catalogue) { Rack = rack, Start = StoredRecord.FromColumn<Match>(match.ToColumn()) };
+    }
+
+    /// <summary>The row as the room's node writes it and a survivor reads it.</summary>
+    private static RoomRow RowOf(Referee referee) =>
+        StoredRecord.FromColumn<RoomRow>(
+            new RoomRow
+            {
+                Rack = referee.Rack,
+                Start = referee.Start!,
+                Turns = [.. referee.Turns],
+                BotSeed = referee.BotSeed,
+            }.ToColumn()
+        );
+
+    private static ShotResultData PlayAnyhow(Referee referee, BotRoster roster, Random random)
+    {
+        var pick = random.Next(10);
+        if (pick == 0)
+            return referee.TimeOut(counts: random.Next(2) == 0);
+        if (pick < 5 || referee.HasBallInHand && pick < 7)
+            return Next(referee, roster);
+        // Across the table at the break, which reaches no ball.
+        var (sin, cos) = referee.IsBreak ? (-1.6, 0) : Math.SinCos(random.NextDouble() * Math.Tau);
+        var shot = new ShotData { Direction = new((int)(5500 * cos), (int)(5500 * sin)) };
+        return referee.IsLegal(shot) ? referee.Judge(shot) : referee.TimeOut();
+    }
+
+    /// <summary>What a room's next turn follows from, beyond the match's own record.</summary>
+    private static string StateOf(Referee referee) =>
+        string.Join(
+            " | ",
+            [
+                referee.Match.ToColumn(),
+                $"turn {referee.TurnID}, break {referee.IsBreak}, in hand {referee.HasBallInHand}",
+                $"streak {referee.Streak}, checksum {referee.LastChecksum}",
+                .. referee.Match.Players.Select(player =>
+                    $"{player.UserID}: time-outs {player.CumulativeTimeoutCount}, opens {player.IncorrectOpens}, "
+                    + $"phase {player.CurrentGamePhase}, in a row {player.PocketedBallsInRow}"
+                ),
+                .. referee.Match.InitialBallsSate.Select(ball => $"rack {ball.ID} {ball.Position.X} {ball.Position.Y}"),
+            ]
+        );
 
     private static ShotResultState Play(Referee referee, BotRoster roster, int turn) =>
         turn % 5 == 4 ? referee.TimeOut(counts: turn % 2 == 0).State : Next(referee, roster).State;
