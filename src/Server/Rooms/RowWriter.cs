@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using RuzaServer.Storage;
 
 namespace RuzaServer.Rooms;
@@ -6,21 +7,32 @@ namespace RuzaServer.Rooms;
 /// Writes rooms' rows on a line of their own, each writing taking all the rows handed in meanwhile: behind the fees of
 /// a burst of matches starting, every result of the matches under way waited seconds to be told.
 /// </summary>
-public sealed class RowWriter(RoomRows rows, ServerLog log) : IDisposable
+/// <param name="patience">How long one writing waits for the changes before it; by default ten seconds.</param>
+public sealed class RowWriter(RoomRows rows, ServerLog log, TimeSpan? patience = null) : IDisposable
 {
     /// <summary>How long the rows of rooms wait for the changes before them: their players wait to be told.</summary>
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+    private readonly TimeSpan patience = patience ?? TimeSpan.FromSeconds(10);
+
+    /// <summary>Between two writings of rows that the database did not take, so that one that is down is not hammered.</summary>
+    private static readonly TimeSpan Pause = TimeSpan.FromSeconds(1);
 
     /// <summary>The rows handed in since the last were written, which the next writing takes all at once.</summary>
     private readonly List<(long Room, string MatchID, string State, Action Written)> waiting = [];
 
     private readonly Bookkeeper line = new("Room rows", log);
 
+    private readonly CancellationTokenSource stopping = new();
+
     /// <summary>
     /// Writes a room's row on the rows' own thread, with the other rows handed in meanwhile, and then runs
-    /// <paramref name="written"/> there; also when the row could not be written, since the match goes on regardless.
-    /// The row is one that the fees' transaction wrote, so that one already booked and gone stays gone.
+    /// <paramref name="written"/> there, once the row is in the database. The row is one that the fees' transaction
+    /// wrote, so that one already booked and gone stays gone.
     /// </summary>
+    /// <remarks>
+    /// A row that the database does not take is written again, with those handed in after it, until it does: its
+    /// players are told nothing meanwhile, as a room opened again from the row before would be behind them. A node
+    /// that stops meanwhile tells none of it, and its rooms are opened again from the rows that were written.
+    /// </remarks>
     public void Write(long room, string matchID, RoomRow row, Action written)
     {
         lock (waiting)
@@ -41,20 +53,60 @@ public sealed class RowWriter(RoomRows rows, ServerLog log) : IDisposable
 
     private void WriteWaiting()
     {
-        List<(long Room, string MatchID, string State, Action Written)> taken;
-        lock (waiting)
+        // Each room's last row, which holds all that its earlier ones did, and whom to tell of each row.
+        Dictionary<string, string> latest = [];
+        List<(long Room, Action Written)> toTell = [];
+        long? failedSince = null;
+        while (true)
         {
-            taken = [.. waiting];
-            waiting.Clear();
+            lock (waiting)
+            {
+                foreach (var (room, matchID, state, written) in waiting)
+                {
+                    latest[matchID] = state;
+                    toTell.Add((room, written));
+                }
+                waiting.Clear();
+            }
+            if (toTell.Count == 0)
+                return;
+            try
+            {
+                rows.Update([.. latest.Select(row => (row.Key, row.Value))], patience);
+                break;
+            }
+            catch (StorageUnavailableException error)
+            {
+                // Once, not at every try while the database is down.
+                if (failedSince is null)
+                    log.Error($"The rows of {latest.Count} rooms could not be written, and are written again", error);
+                failedSince ??= Stopwatch.GetTimestamp();
+                if (stopping.Token.WaitHandle.WaitOne(Pause))
+                {
+                    log.Info($"The rows of {latest.Count} rooms were not written before the server stopped");
+                    return;
+                }
+            }
+            catch (Exception error) when (error is not OutOfMemoryException)
+            {
+                // Writing them again would meet the same fault, and their matches must go on regardless.
+                log.Error($"The rows of {latest.Count} rooms could not be written", error);
+                break;
+            }
         }
-        log.Guard(
-            "Writing rooms' rows",
-            () => rows.Update([.. taken.Select(row => (row.MatchID, row.State))], Patience)
-        );
-        foreach (var row in taken)
-            log.Guard($"Telling room {row.Room}", row.Written);
+        if (failedSince is { } since)
+            log.Info(
+                $"The rows of {latest.Count} rooms were written after {Stopwatch.GetElapsedTime(since).TotalSeconds:F1} s"
+            );
+        foreach (var (room, written) in toTell)
+            log.Guard($"Telling room {room}", written);
     }
 
-    /// <summary>Writes the rows still waiting.</summary>
-    public void Dispose() => line.Dispose();
+    /// <summary>Writes the rows still waiting, unless the database refuses them.</summary>
+    public void Dispose()
+    {
+        stopping.Cancel();
+        line.Dispose();
+        stopping.Dispose();
+    }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Net;
 using Npgsql;
@@ -168,6 +169,54 @@ public sealed class RoomRowsTests : IDisposable
         Assert.Equal(1, bookings);
         Assert.Empty(database.Query("SELECT match_id FROM room_rows", row => row.GetString(0)));
     }
+
+    /// <summary>
+    /// A room's players are told what follows its row only once the row is in the database: told after a writing that
+    /// gave up, a room opened again from the row before, after the death of its node, held another turn than theirs.
+    /// A node that stops meanwhile tells none of it, rather than wait for the database.
+    /// </summary>
+    [Fact]
+    public async Task A_row_that_the_database_does_not_take_is_written_again_before_its_players_are_told()
+    {
+        var postgres = await ScratchPostgres.Running;
+        var connection = await postgres.CreateDatabase();
+        database = Database.Connect(connection, postgres.Password);
+        var self = Node(database);
+        self.Insert([(1, "m1-1", "start"), (2, "m2-1", "start")]);
+        await using var holder = new NpgsqlConnection(
+            new NpgsqlConnectionStringBuilder(connection) { Password = postgres.Password }.ConnectionString
+        );
+        await holder.OpenAsync();
+        await Run(holder, "BEGIN; SELECT * FROM room_rows FOR UPDATE");
+        ConcurrentQueue<string> log = [];
+        var writer = new RowWriter(
+            self,
+            new ServerLog(new ServerOptions { DataFolder = "", Log = log.Enqueue }),
+            patience: TimeSpan.FromMilliseconds(200)
+        );
+        var row = new RoomRow { Number = 1, LastMessageID = 7 };
+        // What the database holds as the players are told, read beside the writer.
+        var told = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
+        writer.Write(1, "m1-1", row, () => told.SetResult(StateOf(database, "m1-1")));
+
+        await Eventually.True(() => log.Any(line => line.Contains("written again", StringComparison.Ordinal)));
+        Assert.False(told.Task.IsCompleted);
+        await Run(holder, "COMMIT");
+
+        Assert.Equal(row.ToColumn(), await told.Task);
+
+        // Stopping while the database refuses: the writer gives up at once, and tells nothing.
+        await Run(holder, "BEGIN; SELECT * FROM room_rows FOR UPDATE");
+        var toldAfter = false;
+        writer.Write(2, "m2-1", row, () => toldAfter = true);
+        await Eventually.True(() => log.Count(line => line.Contains("written again", StringComparison.Ordinal)) == 2);
+        writer.Dispose();
+        Assert.False(toldAfter);
+        Assert.Equal("start", StateOf(database, "m2-1"));
+    }
+
+    private static string StateOf(Database database, string matchID) =>
+        database.Query("SELECT state FROM room_rows WHERE match_id = ?1", row => row.GetString(0), matchID).Single();
 
     private static long WaitingForALock(NpgsqlConnection other)
     {
