@@ -5,4 +5,5 @@ namespace RuzaServer.Economy;
 
 /// <summary>What a human paid to play a match, once charged and until it is written down with the others of its batch.</summary>
 /// <param name="Room">The index of the room's id.</param>
-public sealed record MatchEntry(string MatchID, long Room, MatchPlayer Player, Money Fee);
+/// <param name="OpponentID">Whom the player meets, a human or a bot.</param>
+public sealed record MatchEntry(string MatchID, long Room, MatchPlayer Player, long OpponentID, Money Fee);

@@ -43,9 +43,6 @@ public sealed class MatchLedger
     /// </summary>
     private readonly Dictionary<long, (int Played, int Won)> botRecords = [];
 
-    /// <summary>The opponent of a booked result, for SQL text.</summary>
-    private string Opponent => database.JsonNumber("result", "oid");
-
     public MatchLedger(
         Database database,
         AccountStore accounts,
@@ -80,7 +77,7 @@ public sealed class MatchLedger
         );
         database.Migrate(
             "match entries by opponent",
-            $"CREATE INDEX match_entries_by_opponent ON match_entries ({Opponent});"
+            $"CREATE INDEX match_entries_by_opponent ON match_entries ({database.JsonNumber("result", "oid")});"
         );
         // A node of a cluster names itself in what it takes, as a match without a result may be under way on another.
         database.Migrate("match entries by node", "ALTER TABLE match_entries ADD COLUMN node TEXT;");
@@ -93,6 +90,24 @@ public sealed class MatchLedger
             ALTER TABLE match_entries ADD COLUMN match_id TEXT;
             CREATE UNIQUE INDEX match_entries_by_match ON match_entries (match_id, user_id);
             """
+        );
+        // The opponent is written with the entry, and no index reads the result: a result written into its entry then
+        // changes no index and stays on its page, where the room left for it allows (PostgreSQL's HOT update). Read out
+        // of the result by an index, every result's write added an entry to each index of the table, on the pages that
+        // the other nodes' bookings had read, and on two nodes a third of the changes made again were results.
+        database.Migrate(
+            "match entries name their opponent",
+            $"""
+            ALTER TABLE match_entries ADD COLUMN opponent_id INTEGER;
+            UPDATE match_entries SET opponent_id = {database.JsonNumber("result", "oid")} WHERE result IS NOT NULL;
+            DROP INDEX match_entries_by_opponent;
+            CREATE INDEX match_entries_by_opponent_id ON match_entries (opponent_id);
+            """
+        );
+        // An entry's row about doubles with its result: half of each page is left for them as the entries are written.
+        database.MigratePostgres(
+            "match entries leave room for their results",
+            "ALTER TABLE match_entries SET (fillfactor = 50)"
         );
         RefundUnfinished();
     }
@@ -154,7 +169,15 @@ public sealed class MatchLedger
                         cashier.Charge(account, fee, GameAction.ID_BET);
                     }
                 );
-                entries.Add(new MatchEntry(match.MatchID, room, player, fee));
+                entries.Add(
+                    new MatchEntry(
+                        match.MatchID,
+                        room,
+                        player,
+                        match.Players.First(other => other != player).UserID,
+                        fee
+                    )
+                );
             }
             return entries;
         });
@@ -167,22 +190,25 @@ public sealed class MatchLedger
     {
         if (entries.Count == 0)
             return;
-        var sql = new StringBuilder("INSERT INTO match_entries (user_id, fee, node, room_id, match_id) VALUES ");
-        var values = new object?[1 + 4 * entries.Count];
+        var sql = new StringBuilder(
+            "INSERT INTO match_entries (user_id, fee, node, room_id, match_id, opponent_id) VALUES "
+        );
+        var values = new object?[1 + 5 * entries.Count];
         values[0] = nodes.Self;
         for (var index = 0; index < entries.Count; index++)
         {
-            var (matchID, room, player, fee) = entries[index];
-            var at = 4 * index + 2;
+            var (matchID, room, player, opponentID, fee) = entries[index];
+            var at = 5 * index + 2;
             sql.Append(
                 CultureInfo.InvariantCulture,
-                $"{(index == 0 ? "" : ", ")}(?{at}, ?{at + 1}, ?1, ?{at + 2}, ?{at + 3})"
+                $"{(index == 0 ? "" : ", ")}(?{at}, ?{at + 1}, ?1, ?{at + 2}, ?{at + 3}, ?{at + 4})"
             );
-            (values[at - 1], values[at], values[at + 1], values[at + 2]) = (
+            (values[at - 1], values[at], values[at + 1], values[at + 2], values[at + 3]) = (
                 player.UserID,
                 fee.ToColumn(),
                 room,
-                matchID
+                matchID,
+                opponentID
             );
         }
         // The database need not return the rows in the order of the values: each is known by its match and its player.
@@ -190,7 +216,7 @@ public sealed class MatchLedger
         var ids = database
             .Query(sql.ToString(), row => (ID: row.GetInt64(0), Match: row.GetString(1), User: row.GetInt64(2)), values)
             .ToDictionary(entry => (entry.Match, entry.User), entry => entry.ID);
-        foreach (var (matchID, _, player, _) in entries)
+        foreach (var (matchID, _, player, _, _) in entries)
             player.TransID = ids[(matchID, player.UserID)];
     }
 
@@ -269,10 +295,12 @@ public sealed class MatchLedger
                         TeamNameOf(read.GetValueOrDefault(player.UserID)),
                         TeamNameOf(read.GetValueOrDefault(opponent.UserID))
                     );
+                    // The opponent as the entry was written with it, but for one written before it had its column.
                     database.Execute(
-                        "UPDATE match_entries SET result = ?2 WHERE id = ?1",
+                        "UPDATE match_entries SET result = ?2, opponent_id = ?3 WHERE id = ?1",
                         player.TransID,
-                        result.ToColumn()
+                        result.ToColumn(),
+                        opponent.UserID
                     );
                 }
             },
@@ -292,9 +320,9 @@ public sealed class MatchLedger
         var bound = catalogue.Tuning.PairMatchesPerDay;
         var dayStart = time.GetUtcNow().UtcDateTime.Date;
         var latest = database.Query(
-            $"""
+            """
             SELECT result FROM match_entries
-            WHERE user_id = ?1 AND result IS NOT NULL AND {Opponent} = ?2
+            WHERE user_id = ?1 AND result IS NOT NULL AND opponent_id = ?2
             ORDER BY id DESC LIMIT ?3
             """,
             row => row.GetRecord<MatchRecord>(0).Date,
@@ -323,9 +351,9 @@ public sealed class MatchLedger
     private Collection<MatchRecord> BotHistoryOf(long botID) =>
         [
             .. database.Query(
-                $"""
+                """
                 SELECT user_id, result FROM match_entries
-                WHERE result IS NOT NULL AND {Opponent} = ?1
+                WHERE result IS NOT NULL AND opponent_id = ?1
                 ORDER BY id DESC LIMIT ?2
                 """,
                 row =>
@@ -362,7 +390,7 @@ public sealed class MatchLedger
 
         var counted = database
             .Query(
-                $"SELECT result FROM match_entries WHERE result IS NOT NULL AND {Opponent} = ?1",
+                "SELECT result FROM match_entries WHERE result IS NOT NULL AND opponent_id = ?1",
                 row => Mirrored(row.GetRecord<MatchRecord>(0).OwnerState),
                 botID
             )

@@ -108,10 +108,11 @@ public partial class ProfileJourney
         venue
             .Server.Get<Database>()
             .Execute(
-                "INSERT INTO match_entries (user_id, fee, result) VALUES (?1, ?2, ?3)",
+                "INSERT INTO match_entries (user_id, fee, result, opponent_id) VALUES (?1, ?2, ?3, ?4)",
                 userID,
                 club.EntryFee.ToColumn(),
-                record.ToColumn()
+                record.ToColumn(),
+                bot.UserID
             );
     }
 
