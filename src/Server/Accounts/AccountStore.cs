@@ -90,6 +90,9 @@ public sealed class AccountStore
         // indexed column, adds no index entry: a serializable batch of fees reads the pages of the key's index where
         // those entries go, and two nodes' batches of 64 accounts each, on pages packed full, met 12 times in 12.
         database.MigratePostgres("accounts leave room on their pages", "ALTER TABLE accounts SET (fillfactor = 80)");
+        // The same for products, of which the cues' wear writes one row after another: on two nodes the wear's batches,
+        // each on pages packed full, met 238 times in a round of 14,400 players.
+        database.MigratePostgres("products leave room on their pages", "ALTER TABLE products SET (fillfactor = 80)");
         RankUnranked();
     }
 
