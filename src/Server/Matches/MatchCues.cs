@@ -17,6 +17,10 @@ public sealed class MatchCues(IEnumerable<(long UserID, CueUserProduct? Cue)> at
         each => each.Cue is { } cue ? new List<CueUserProduct> { cue } : []
     );
 
+    /// <summary>Each cue as its player entered the match, which their game may still go by.</summary>
+    public IEnumerable<CueUserProduct> AtStart =>
+        states.Values.Where(known => known.Count > 0).Select(known => known[0]);
+
     /// <summary>A change of the cue in the workshop; any other cue is not the match's.</summary>
     public void See(long userID, CueUserProduct changed)
     {

@@ -232,17 +232,30 @@ public sealed class MatchOffice(
 
     /// <summary>
     /// A referee for the match of a room's row, at the state that the row's turns leave it in: the same rack, the same
-    /// players, and each turn judged again.
+    /// players, and each turn judged again. Each player's cue is as they entered, as their game may still know it, and
+    /// as their account has it now, worn, repaired or upgraded since.
     /// </summary>
     public Referee Resume(RoomRow row, Stage stage)
     {
         var match = Referee.Again(row.Start, row.Rack, catalogue.TableOf(stage));
+        var now = match.Players.Select(player => (player.UserID, Cue: CueNow(player))).ToList();
         var referee = Judge(
             match,
             row.Rack,
             row.Start,
-            [.. match.Players.Select(player => (player.UserID, CueNow(player)))]
+            [
+                .. match.Players.Select(player =>
+                    (
+                        player.UserID,
+                        row.Cues.FirstOrDefault(cue => cue.ID == player.Cue?.UserProductID)
+                            ?? now.Find(each => each.UserID == player.UserID).Cue
+                    )
+                ),
+            ]
         );
+        foreach (var (userID, cue) in now)
+            if (cue is not null)
+                referee.Cues.See(userID, cue);
 
         referee.Replay(row.Turns);
         referee.BotSeed = row.BotSeed;

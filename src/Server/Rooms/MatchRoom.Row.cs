@@ -60,6 +60,7 @@ public sealed partial class MatchRoom
             Rack = judge.Rack,
             Start = judge.Start!,
             Turns = [.. judge.Turns],
+            Cues = [.. judge.Cues.AtStart],
             BotSeed = judge.BotSeed,
             LastMessageID = lastMessageID,
             Told = told ? [.. lastTold.Values.Select(message => new ToldMessage(message))] : [],

@@ -1,6 +1,7 @@
 using Quelt.Framework.Collections;
 using Quelt.Framework.Serialization;
 using Quelt.GameLib.Matches;
+using Quelt.GameLib.Products;
 using RuzaServer.Matches;
 
 namespace RuzaServer.Rooms;
@@ -30,6 +31,9 @@ public sealed class RoomRow : Serializable
     /// <inheritdoc cref="Referee.Turns"/>
     public Collection<JudgedTurn> Turns { get; set; } = [];
 
+    /// <inheritdoc cref="MatchCues.AtStart"/>
+    public Collection<CueUserProduct> Cues { get; set; } = [];
+
     /// <inheritdoc cref="Referee.BotSeed"/>
     public int BotSeed { get; set; }
 
@@ -51,6 +55,7 @@ public sealed class RoomRow : Serializable
         builder.Write("bs", BotSeed);
         builder.Write("lm", LastMessageID);
         builder.WriteCollection("to", Told);
+        builder.WriteCollection("cu", Cues);
     }
 
     public override void Deserialize(Parser parser)
@@ -65,5 +70,6 @@ public sealed class RoomRow : Serializable
         BotSeed = parser.ReadInt32("bs");
         LastMessageID = parser.ReadInt32("lm");
         Told = parser.ReadCollection<ToldMessage>("to") ?? [];
+        Cues = parser.ReadCollection<CueUserProduct>("cu") ?? [];
     }
 }

@@ -1,10 +1,12 @@
 using Quelt.GameLib.Matches;
+using Quelt.GameLib.Products;
 using Quelt.GameLib.Rooms;
 using Quelt.GameLib.Rules;
 using Quelt.GameLib.Rules.Variants;
 using Quelt.GameLib.Stages;
 using Quelt.GameLib.Users;
 using RuzaServer;
+using RuzaServer.Accounts;
 using RuzaServer.Contents;
 using RuzaServer.Lobbies;
 using RuzaServer.Matches;
@@ -133,6 +135,66 @@ public sealed class RefereeReplayTests
             Assert.Contains(results, each => each is (ShotResultState.Foul, true));
         if (game == GameType.Ruza8BallSi)
             Assert.Contains(results, each => each.Item1 == ShotResultState.Reset);
+    }
+
+    /// <summary>
+    /// The game goes by the cue as it entered the match, which its shots wear meanwhile: the room that its row opens
+    /// again lets it strike as hard as that cue allowed, though the account's cue has worn past a whole point since, and
+    /// no harder. A new player's cue breaks at up to 9860; worn by two points, not at 9500.
+    /// </summary>
+    [Fact]
+    public async Task A_room_opened_again_holds_a_stroke_to_the_cue_as_it_entered_the_match()
+    {
+        await using var server = await TestServer.Start();
+        var (accounts, roster) = (server.Get<AccountStore>(), server.Get<BotRoster>());
+        var catalogue = server.Get<GameCatalogue>();
+        var player = await server.NewPlayer();
+        var stage = catalogue.Stages.First(each => each.ID == ClusterOfNodes.FirstArena);
+        CueUserProduct WornTo(float damage)
+        {
+            CueUserProduct? worn = null;
+            accounts.Update(
+                player.UserID,
+                account =>
+                {
+                    worn = catalogue.FindCue(account.User, account.User.ActiveCueID)!;
+                    worn.DamageRaw = damage;
+                }
+            );
+            return StoredRecord.FromColumn<CueUserProduct>(worn!.ToColumn());
+        }
+        var entered = WornTo(0.99f);
+        var match = new Match(stage.GameType, "m1-1", catalogue.TableOf(stage), 5)
+        {
+            StageID = stage.ID,
+            Players =
+            [
+                new MatchPlayer
+                {
+                    UserID = player.UserID,
+                    Cue = new Cue(entered, catalogue.FindProduct(entered.ProductID)),
+                },
+                new MatchPlayer { UserID = Bot(roster, rank: 3).UserID },
+            ],
+            State = MatchState.Playing,
+            OnTurn = 0,
+            OnWait = 1,
+            StartingPlayerID = player.UserID,
+        };
+        var row = StoredRecord.FromColumn<RoomRow>(
+            new RoomRow
+            {
+                Rack = 5,
+                Start = match,
+                Cues = [entered],
+            }.ToColumn()
+        );
+        WornTo(2);
+
+        var again = server.Get<MatchOffice>().Resume(row, stage);
+
+        Assert.True(again.IsWithinCue(new ShotData { Direction = new(-9500, 0), Spin = new() }));
+        Assert.False(again.IsWithinCue(new ShotData { Direction = new(-15000, 0), Spin = new() }));
     }
 
     private static Referee Started(Stage stage, int rack, long[] players)
