@@ -237,6 +237,7 @@ public sealed class ConnectionLimitTests
         await other.Call("Channel.Ping");
     }
 
+    /// <summary>The crowd has sent half a header each, so that what is cut are connections, not sockets still unheard.</summary>
     [Fact]
     public async Task RunningOutOfDescriptorsShedsIdleSocketsInsteadOfEndingTheServer()
     {
@@ -244,7 +245,19 @@ public sealed class ConnectionLimitTests
         List<IdleSocket> crowd = [];
         try
         {
-            crowd.AddRange(Enumerable.Range(0, 700).Select(_ => new IdleSocket(server.TcpUrl)));
+            foreach (var _ in Enumerable.Range(0, 700))
+            {
+                var socket = new IdleSocket(server.TcpUrl);
+                crowd.Add(socket);
+                try
+                {
+                    socket.Send([6]);
+                }
+                catch (IOException)
+                {
+                    // Cut already.
+                }
+            }
             await Eventually.True(() => crowd.Any(socket => socket.IsClosed));
 
             using var player = new WireClient(server.TcpUrl);
