@@ -28,6 +28,9 @@ internal sealed class FramedConnection(
 
     private readonly CancellationTokenSource closing = CancellationTokenSource.CreateLinkedTokenSource(stopping);
     private readonly SemaphoreSlim writing = new(1);
+
+    // Stopped as the connection ends, which ends the pings' wait without the exception that a cancelled wait throws.
+    private readonly PeriodicTimer pings = new(ServerAddresses.PingInterval);
     private volatile EventLink? link;
     private Task pushing = Task.CompletedTask;
     private long pingSentAt;
@@ -59,7 +62,8 @@ internal sealed class FramedConnection(
             while (true)
             {
                 Interlocked.Exchange(ref awaitingSince, TimeProvider.System.GetTimestamp());
-                await ReadHeaderAsync(pipe, header, closing.Token);
+                if (!await ReadHeaderAsync(pipe, header, closing.Token))
+                    return;
                 var value = NetHelper.ParseHeader(header, out var code);
                 if (code == OpCodes.Pong)
                 {
@@ -93,6 +97,7 @@ internal sealed class FramedConnection(
         {
             silence?.Dispose();
             link?.Dispose();
+            pings.Dispose();
             await closing.CancelAsync();
             await Task.WhenAll(pinging, pushing).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
         }
@@ -102,9 +107,12 @@ internal sealed class FramedConnection(
     /// Straight from the pipe, which waits without allocating, where a read of the stream over it allocates each time
     /// that it waits: at every frame of a player who is idle, or between two shots.
     /// </summary>
-    /// <exception cref="EndOfStreamException">The client closed the connection before a whole header came.</exception>
-    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder))]
-    private static async ValueTask ReadHeaderAsync(PipeReader pipe, byte[] header, CancellationToken cancel)
+    /// <returns>
+    /// False when the client closed the connection before a whole header came, as every client does in the end: told
+    /// without an exception, which each await that it passed through would throw again.
+    /// </returns>
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder<>))]
+    private static async ValueTask<bool> ReadHeaderAsync(PipeReader pipe, byte[] header, CancellationToken cancel)
     {
         while (true)
         {
@@ -113,16 +121,17 @@ internal sealed class FramedConnection(
             {
                 read.Buffer.Slice(0, header.Length).CopyTo(header);
                 pipe.AdvanceTo(read.Buffer.GetPosition(header.Length));
-                return;
+                return true;
             }
             pipe.AdvanceTo(read.Buffer.Start, read.Buffer.End);
             if (read.IsCompleted || read.IsCanceled)
-                throw new EndOfStreamException();
+                return false;
         }
     }
 
     public void Dispose()
     {
+        pings.Dispose();
         closing.Dispose();
         writing.Dispose();
     }
@@ -228,10 +237,9 @@ internal sealed class FramedConnection(
 
     private async Task PingAsync()
     {
-        using var timer = new PeriodicTimer(ServerAddresses.PingInterval);
         // Copied into the pipe as it is written, so one serves every ping.
         var ping = new byte[NetHelper.HeaderLength];
-        while (await timer.WaitForNextTickAsync(closing.Token))
+        while (await pings.WaitForNextTickAsync(closing.Token))
         {
             // A client leaves its old socket open when it reconnects. Unpinged, that one falls silent and is closed,
             // and meanwhile it may be cut as idle.
