@@ -151,6 +151,14 @@ public sealed class AccountStore
             )
             .SingleOrDefault();
 
+    /// <summary>What only the server knows about the player, read from its column alone.</summary>
+    /// <exception cref="ServiceFault">There is no such player.</exception>
+    public CustomTable ServerStateOf(long userID) =>
+        database
+            .Query("SELECT server_state FROM accounts WHERE id = ?1", row => row.GetRecord<CustomTable>(0), userID)
+            .SingleOrDefault()
+        ?? throw NoSuchPlayer();
+
     /// <exception cref="ServiceFault">There is no such player.</exception>
     public Account Get(long userID) => Find(userID) ?? throw NoSuchPlayer();
 

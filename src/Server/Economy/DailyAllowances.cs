@@ -1,3 +1,4 @@
+using Quelt.Framework.Serialization.Records;
 using Quelt.GameLib.Events;
 using RuzaServer.Accounts;
 using RuzaServer.Contents;
@@ -9,8 +10,7 @@ public sealed class DailyAllowances(GameCatalogue catalogue, AccountStore accoun
 {
     private const string DayEndKey = "dayEnd";
 
-    public int Used(Account account, Allowance kind) =>
-        TimeLeft(account) > TimeSpan.Zero ? account.ServerState.GetInt32(KeyOf(kind)) : 0;
+    public int Used(Account account, Allowance kind) => Used(account.ServerState, kind);
 
     public bool HasLeft(Account account, Allowance kind) => Used(account, kind) < Limit(kind);
 
@@ -27,24 +27,33 @@ public sealed class DailyAllowances(GameCatalogue catalogue, AccountStore accoun
         return true;
     }
 
-    /// <summary>The player's counters as last stored, which the game is told at log-in and after each match.</summary>
-    public CooldownEventData Describe(long userID) => Describe(accounts.Get(userID));
+    /// <summary>
+    /// The player's counters as last stored, which the game is told at log-in and after each match: read from the
+    /// server's state alone, where the whole account cost some 11 KB of allocation to read, twice a match.
+    /// </summary>
+    /// <exception cref="Calls.ServiceFault">There is no such player.</exception>
+    public CooldownEventData Describe(long userID) => Describe(accounts.ServerStateOf(userID));
 
-    public CooldownEventData Describe(Account account) =>
+    public CooldownEventData Describe(Account account) => Describe(account.ServerState);
+
+    private CooldownEventData Describe(CustomTable state) =>
         new()
         {
-            RemainingSeconds = (int)Math.Ceiling(Math.Max(0, TimeLeft(account).TotalSeconds)),
-            ArenaRewardsCollected = Used(account, Allowance.TourReward),
+            RemainingSeconds = (int)Math.Ceiling(Math.Max(0, TimeLeft(state).TotalSeconds)),
+            ArenaRewardsCollected = Used(state, Allowance.TourReward),
             ArenaRewardsLimit = Limit(Allowance.TourReward),
-            StarMatchesPlayed = Used(account, Allowance.StarMatch),
+            StarMatchesPlayed = Used(state, Allowance.StarMatch),
             StarMatchesLimit = Limit(Allowance.StarMatch),
-            PrizeMoneyCollected = Used(account, Allowance.Prize),
+            PrizeMoneyCollected = Used(state, Allowance.Prize),
             PrizeMoneyLimit = Limit(Allowance.Prize),
-            CashBonusCollected = Used(account, Allowance.CashBonus),
+            CashBonusCollected = Used(state, Allowance.CashBonus),
             CashBonusLimit = Limit(Allowance.CashBonus),
-            DartsPrizesWon = Used(account, Allowance.DartsPrize),
+            DartsPrizesWon = Used(state, Allowance.DartsPrize),
             DartsPrizesLimit = Limit(Allowance.DartsPrize),
         };
+
+    private int Used(CustomTable state, Allowance kind) =>
+        TimeLeft(state) > TimeSpan.Zero ? state.GetInt32(KeyOf(kind)) : 0;
 
     private static string KeyOf(Allowance kind) => $"used{kind}";
 
@@ -59,8 +68,10 @@ public sealed class DailyAllowances(GameCatalogue catalogue, AccountStore accoun
             _ => catalogue.Profile.CashBonusTiers?.Count ?? 0,
         };
 
-    private TimeSpan TimeLeft(Account account) =>
-        DateTimeOffset.FromUnixTimeSeconds(account.ServerState.GetInt64(DayEndKey)) - time.GetUtcNow();
+    private TimeSpan TimeLeft(Account account) => TimeLeft(account.ServerState);
+
+    private TimeSpan TimeLeft(CustomTable state) =>
+        DateTimeOffset.FromUnixTimeSeconds(state.GetInt64(DayEndKey)) - time.GetUtcNow();
 
     private void BeginDay(Account account)
     {
