@@ -329,23 +329,24 @@ public sealed class AccountStore
     public UserProduct? UpdateProduct(long userID, long productID, Action<UserProduct> change) =>
         database.Transaction(() =>
         {
-            if (
-                database
-                    .Query(
-                        "SELECT product FROM products WHERE id = ?1 AND user_id = ?2",
-                        row => row.GetRecord<UserProduct>(0),
-                        productID,
-                        userID
-                    )
-                    .SingleOrDefault()
-                is not { } product
-            )
+            if (ProductOf(userID, productID) is not { } product)
                 return null;
 
             change(product);
             database.Execute("UPDATE products SET product = ?2 WHERE id = ?1", productID, product.ToColumn());
             return product;
         });
+
+    /// <summary>One product of a player, read from its row alone; null when the player has no such product.</summary>
+    public UserProduct? ProductOf(long userID, long productID) =>
+        database
+            .Query(
+                "SELECT product FROM products WHERE id = ?1 AND user_id = ?2",
+                row => row.GetRecord<UserProduct>(0),
+                productID,
+                userID
+            )
+            .SingleOrDefault();
 
     /// <summary>
     /// Writes a product's row as <paramref name="column"/> if it still holds just <paramref name="was"/>, without reading

@@ -269,7 +269,7 @@ public sealed class MatchLedger
                 rows.Delete(match.MatchID);
                 var standings = MovesStandings(match);
                 // Once each, for the prize and for both records' teams.
-                var read = Humans(match).ToDictionary(player => player.UserID, player => accounts.Get(player.UserID));
+                var read = accounts.FindAll([.. Humans(match).Select(player => player.UserID)]);
                 foreach (var player in Humans(match))
                 {
                     // An entry already booked, or given back by a node that took this one for dead, is not paid again.
@@ -282,7 +282,7 @@ public sealed class MatchLedger
                         continue;
                     var trophies = 0;
                     accounts.Update(
-                        read[player.UserID],
+                        read.GetValueOrDefault(player.UserID) ?? throw AccountStore.NoSuchPlayer(),
                         account => trophies = progression.Reward(account, player, stage, standings)
                     );
                     var opponent = match.Players.First(other => other != player);

@@ -392,8 +392,19 @@ public sealed class MatchOffice(
         sessions.Push(userID, RuzaEventType.RP_CHANGE, Progression.TrophyNews(points, rank, change: 0));
     }
 
-    private int BoostOf(MatchPlayer player) =>
-        catalogue.FindCue(Player(player.UserID), player.Cue?.UserProductID ?? 0)?.EffectiveXpBoost ?? 0;
+    /// <summary>
+    /// What the player's cue of the match adds to their score, as they own it now: a human's is read from the cue's row
+    /// alone, where their whole account and profile took some 8 KB of allocation to read, at every result.
+    /// </summary>
+    private int BoostOf(MatchPlayer player)
+    {
+        var cueID = player.Cue?.UserProductID ?? 0;
+        var cue =
+            bots.Find(player.UserID) is { } bot ? catalogue.FindCue(bot, cueID)
+            : accounts.ProductOf(player.UserID, cueID) is { } owned ? catalogue.AsCue(owned)
+            : null;
+        return cue?.EffectiveXpBoost ?? 0;
+    }
 
     /// <summary>The cue of the match as the player's account has it; none for a bot.</summary>
     private CueUserProduct? CueNow(MatchPlayer player) =>
