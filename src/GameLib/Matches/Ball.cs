@@ -31,6 +31,13 @@ public sealed class Ball : Serializable
     /// <summary>Puts the ball back in play where it is.</summary>
     public void Return() => (State, PocketID, RailPlayerID) = (BallState.Live, 0, 0);
 
+    /// <summary>Becomes a live ball where the other one is, of its id and kind, as a copy of its place would be.</summary>
+    internal void TakeLivePlaceOf(Ball other)
+    {
+        (ID, Type, State, PocketID, RailPlayerID) = (other.ID, other.Type, BallState.Live, 0, 0);
+        Position.Set(other.Position.X, other.Position.Y);
+    }
+
     public Ball Copy() =>
         new(ID, new Vector2i(Position), Type)
         {

@@ -23,17 +23,28 @@ public class NineBallAndCaromTests
         Assert.All(game.Match.Players, player => Assert.Equal(target, player.BallType));
     }
 
-    [Fact]
-    public void ANineSunkOnAFoulGoesBackWhereItWas()
+    /// <summary>Where the nine was as its shot began, with the table snapshotted once for each shot before.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void ANineSunkOnAFoulGoesBackWhereItWas(int shotsBefore)
     {
         var game = new TestMatch(GameType.Ruza9Ball);
-        game.Match.Balls[9].Set(100, 200);
+        var (rack, nine) = (game.Match.InitialBallsSate[9].Position, game.Match.Balls[9]);
+        var racked = (rack.X, rack.Y);
+        for (var shot = 0; shot < shotsBefore; shot++)
+        {
+            nine.Set(-300 * shot, 50 * shot);
+            game.Match.BackupBalls(initial: false);
+        }
+        nine.Set(100, 200);
 
         Assert.Equal(F_PocketNineBall, game.Play("0x2 9>0").Status);
-        game.Match.Balls[9].Set(7900, -4150);
+        nine.Set(7900, -4150);
 
-        var nine = Assert.Single(game.ReturnBalls());
-        Assert.Equal((BallState.Live, 100, 200), (nine.State, nine.Position.X, nine.Position.Y));
+        var returned = Assert.Single(game.ReturnBalls());
+        Assert.Equal((BallState.Live, 100, 200), (returned.State, returned.Position.X, returned.Position.Y));
+        Assert.Equal(racked, (rack.X, rack.Y));
     }
 
     [Theory]
