@@ -282,6 +282,9 @@ public sealed partial class MatchRoom
         LookAgainSoon();
     }
 
+    /// <summary>Made once for the room, as each turn's alarm rings it.</summary>
+    private Action? watching;
+
     /// <summary>Looks at the room's clock every beat until the turn runs out, so that a stall between is not counted.</summary>
     private void WatchTheTurn()
     {
@@ -299,10 +302,11 @@ public sealed partial class MatchRoom
     private void LookAgainSoon()
     {
         var left = turnEnds - clock.Now;
+        watching ??= WatchTheTurn;
         if (left > RoomClock.Beat)
-            SetAlarm(RoomClock.Beat, WatchTheTurn, every: RoomClock.Beat);
+            SetAlarm(RoomClock.Beat, watching, every: RoomClock.Beat);
         else
-            SetAlarm(left <= TimeSpan.Zero ? TimeSpan.Zero : left, WatchTheTurn);
+            SetAlarm(left <= TimeSpan.Zero ? TimeSpan.Zero : left, watching);
         clock.Watch();
     }
 
@@ -353,7 +357,7 @@ public sealed partial class MatchRoom
         }
 
         SetAlarm(PresencePatience, () => End(loser, MatchPlayerStatus.Disconnected));
-        var asked = alarm;
+        var asked = armings;
         ask(loser.UserID, TimeSpan.FromSeconds(Tuning.GraceSeconds))
             .ContinueWith(
                 answer =>
@@ -362,7 +366,7 @@ public sealed partial class MatchRoom
                         () =>
                         {
                             lock (gate)
-                                if (alarm == asked)
+                                if (armings == asked)
                                     End(loser, MatchPlayerStatus.Disconnected, isAnsweringElsewhere: answer.Result);
                         }
                     ),

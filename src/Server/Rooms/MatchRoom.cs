@@ -26,7 +26,24 @@ public sealed partial class MatchRoom : IRoom, IDisposable
     private readonly Dictionary<Seat, Pace> aims;
     private readonly Dictionary<Seat, Pace> lines;
     private readonly RoomClock clock;
+
+    /// <summary>
+    /// The room's one timer, made as its first alarm is set and moved for each after: a new timer for each turn was a
+    /// timer, its holder and two closures each shot, each made and let go under the runtime's one lock of timers.
+    /// </summary>
     private ITimer? alarm;
+
+    /// <summary>What the alarm set does as it rings; null while none is set.</summary>
+    private Action? ringing;
+
+    /// <summary>When the alarm set may ring, as a timestamp of the server's clock.</summary>
+    private long alarmDue;
+
+    /// <summary>How often the alarm set rings again after the first, until it is replaced or stopped.</summary>
+    private TimeSpan? alarmEvery;
+
+    /// <summary>Counts the alarms set and stopped, so that work begun under one can tell whether it still stands.</summary>
+    private int armings;
     private int lastMessageID;
     private string? name;
 
@@ -168,6 +185,7 @@ public sealed partial class MatchRoom : IRoom, IDisposable
         {
             isDisposed = true;
             StopAlarm();
+            alarm?.Dispose();
             cooldownTimer?.Dispose();
         }
     }
@@ -280,28 +298,80 @@ public sealed partial class MatchRoom : IRoom, IDisposable
     /// <param name="every">How often it rings again after the first, until it is replaced or stopped; by default never.</param>
     private void SetAlarm(TimeSpan delay, Action ring, TimeSpan? every = null)
     {
-        StopAlarm();
-        ITimer? timer = null;
-        alarm = timer = StartTimer(delay, RingIfCurrent, every);
+        Disarm();
+        if (isDisposed)
+            return;
+        (ringing, alarmEvery) = (ring, every);
+        alarmDue = services.Time.GetTimestamp() + StampsOf(delay);
+        alarm ??= services.Time.CreateTimer(
+            static room => ((MatchRoom)room!).Rang(),
+            this,
+            Timeout.InfiniteTimeSpan,
+            Timeout.InfiniteTimeSpan
+        );
+        alarm.Change(delay, Timeout.InfiniteTimeSpan);
+    }
 
-        void RingIfCurrent()
+    private void Rang() => services.Log.Guard(Name, ringIfDue ??= RingIfDue);
+
+    private Action? ringIfDue;
+
+    /// <summary>
+    /// Rings the alarm set once it is due. The timer may ring for an alarm since replaced, as it rang before the lock was
+    /// free, or a moment before the timestamps say, as it keeps time in ticks of its own; either is waited out again.
+    /// </summary>
+    private void RingIfDue()
+    {
+        lock (gate)
         {
-            lock (gate)
-                if (alarm == timer)
-                    ring();
+            if (ringing is not { } ring || isDisposed)
+                return;
+            var early = alarmDue - services.Time.GetTimestamp();
+            if (early > StampsOf(TimerTick))
+            {
+                alarm!.Change(SpanOf(early), Timeout.InfiniteTimeSpan);
+                return;
+            }
+            var armed = armings;
+            if (alarmEvery is null)
+                ringing = null;
+            ring();
+            // Unless the ring set another alarm or stopped this one.
+            if (armings == armed && alarmEvery is { } every)
+            {
+                alarmDue = services.Time.GetTimestamp() + StampsOf(every);
+                alarm!.Change(every, Timeout.InfiniteTimeSpan);
+            }
         }
     }
 
-    private ITimer StartTimer(TimeSpan delay, Action ring, TimeSpan? every = null) =>
-        services.Time.CreateTimer(_ => services.Log.Guard(Name, ring), null, delay, every ?? Timeout.InfiniteTimeSpan);
+    /// <summary>How far ahead of the timestamps a timer may ring: the ticks of its clock are up to 15.6 ms apart.</summary>
+    private static readonly TimeSpan TimerTick = TimeSpan.FromMilliseconds(16);
+
+    private long StampsOf(TimeSpan span) =>
+        (long)(span.Ticks * (double)services.Time.TimestampFrequency / TimeSpan.TicksPerSecond);
+
+    private TimeSpan SpanOf(long stamps) =>
+        TimeSpan.FromTicks((long)(stamps * (double)TimeSpan.TicksPerSecond / services.Time.TimestampFrequency));
+
+    private ITimer StartTimer(TimeSpan delay, Action ring) =>
+        services.Time.CreateTimer(_ => services.Log.Guard(Name, ring), null, delay, Timeout.InfiniteTimeSpan);
 
     /// <summary>The room in the log, made once rather than at every ring of its timers.</summary>
     private string Name => name ??= $"Room {ID}";
 
+    /// <summary>Stops the alarm set, whose timer would keep the room until it rang.</summary>
     private void StopAlarm()
     {
-        alarm?.Dispose();
-        alarm = null;
+        if (ringing is not null && !isDisposed)
+            alarm?.Change(Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+        Disarm();
+    }
+
+    private void Disarm()
+    {
+        armings++;
+        (ringing, alarmEvery) = (null, null);
         clock.Rest();
     }
 }
