@@ -1,5 +1,9 @@
 using Quelt.Engine.Desktop;
+using RuzaTests.Probe;
 using RuzaWorkbench;
+
+// Nothing that it starts holds what it was started with, such as the lock of a measurement that others wait on.
+InheritedDescriptors.KeepFromChildren();
 
 var commands = typeof(ICommand)
     .Assembly.GetTypes()

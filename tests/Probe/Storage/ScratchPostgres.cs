@@ -258,6 +258,7 @@ public sealed class ScratchPostgres : IAsyncDisposable
             + "(cat <&3 >/dev/null; : >\"$FOLDER/stopping\"; kill -INT $server 2>/dev/null) & exec 3<&-; "
             + "wait $server; if [ -e \"$FOLDER/stopping\" ]; then rm -rf \"$FOLDER\"; fi";
         var start = new ProcessStartInfo("sh", ["-c", Watch, "sh", .. server]) { RedirectStandardInput = true };
+        InheritedDescriptors.KeepFromChildren();
         start.Environment["LOG"] = log;
         start.Environment["FOLDER"] = folder.FullName;
         return Process.Start(start)!;

@@ -74,14 +74,17 @@ public sealed class ServerProcess : IDisposable
             "127.0.0.1:0",
             .. arguments,
         ];
+        var limit = descriptors is { } most ? $"ulimit -n {most} && " : "";
         var start = new ProcessStartInfo(
             "sh",
-            ["-c", descriptors is { } limit ? $"ulimit -n {limit} && exec \"$@\"" : "exec \"$@\"", "sh", .. command]
+            ["-c", OutlivesNothing + limit + "exec \"$@\" </dev/null", "sh", .. command]
         )
         {
+            RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         }.Killable();
+        InheritedDescriptors.KeepFromChildren();
         foreach (var (name, value) in environment ?? new Dictionary<string, string>())
             start.Environment[name] = value;
 
@@ -113,6 +116,15 @@ public sealed class ServerProcess : IDisposable
             throw;
         }
     }
+
+    /// <summary>
+    /// Kills the server once its standard input closes, as it does when this process ends in any way: a benchmark that
+    /// was killed or failed left its nodes running, in sessions of their own, which held the machine and whatever lock
+    /// the benchmark was started under. The watch reads a copy of the pipe, since a command put in the background reads
+    /// nothing of its own, and the shell's process, whose number it kills, is the server's once it execs. It holds
+    /// neither of the server's outputs, which would otherwise not end with the server.
+    /// </summary>
+    private const string OutlivesNothing = "exec 3<&0; (cat <&3; kill -KILL $$) >/dev/null 2>&1 & exec 3<&-; ";
 
     private long Status(string key)
     {
