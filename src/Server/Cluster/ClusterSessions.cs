@@ -168,11 +168,15 @@ internal sealed class ClusterSessions(
 
     public Task End(long userID, string sessionID)
     {
-        if (sessions.Of(userID) is not { } session || session.ID != sessionID)
-            return Task.CompletedTask;
-        presence.Moved(userID);
-        rooms.KeepSeatThroughMove(userID);
-        sessions.End(session, SessionReleaseMode.Overridden);
+        if (sessions.Of(userID) is { } session && session.ID == sessionID)
+            Moved(session);
+        return Task.CompletedTask;
+    }
+
+    public Task Supersede(long userID, string successor)
+    {
+        if (sessions.Of(userID) is { } session && session.ID != successor)
+            Moved(session);
         return Task.CompletedTask;
     }
 
@@ -229,6 +233,14 @@ internal sealed class ClusterSessions(
         {
             return false;
         }
+    }
+
+    /// <summary>The player plays on another node now: their session here ends, and their seat waits for them there.</summary>
+    private void Moved(PlayerSession session)
+    {
+        presence.Moved(session.UserID);
+        rooms.KeepSeatThroughMove(session.UserID);
+        sessions.End(session, SessionReleaseMode.Overridden);
     }
 
     private static InvalidOperationException NotJoined() => new("The node has not joined its cluster.");

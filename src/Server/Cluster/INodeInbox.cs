@@ -38,6 +38,12 @@ internal interface INodeInbox : IGrainObserver
     /// <summary>Ends the session if it is still here: its player has logged in on another node.</summary>
     Task End(long userID, string sessionID);
 
+    /// <summary>
+    /// Ends the player's session here, if they have one other than that: they have logged in on another node, which
+    /// their grain could not tell this one's session of, as this node had yet to answer.
+    /// </summary>
+    Task Supersede(long userID, string successor);
+
     /// <summary>Whether the player's session here is that one, and their game is connected to it.</summary>
     Task<bool> IsConnected(long userID, string sessionID);
 

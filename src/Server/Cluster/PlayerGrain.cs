@@ -7,7 +7,7 @@ namespace RuzaServer.Cluster;
 /// Where a player's session is. It is memory only, a cache of the nodes' sessions: as it comes to life, after its
 /// node's death or after it was let go while idle, it asks every node that is up whether it holds the player, before
 /// the first thing that needs to know, so that a player whose session lived on is still reached and still counted as
-/// playing on their device.
+/// playing on their device; a new session needs nothing asked, as every other node is told to end any that it holds.
 /// </summary>
 internal sealed class PlayerGrain(ClusterPeers peers) : Grain, IPlayerGrain
 {
@@ -24,9 +24,18 @@ internal sealed class PlayerGrain(ClusterPeers peers) : Grain, IPlayerGrain
 
     public async Task Hold(INodeInbox node, string sessionID)
     {
-        await Place();
-        if (this.node is { } earlier && this.sessionID is { } earlierSession && earlierSession != sessionID)
-            await Reach(() => earlier.End(UserID, earlierSession));
+        if (isPlaced)
+        {
+            if (this.node is { } earlier && this.sessionID is { } earlierSession && earlierSession != sessionID)
+                await Reach(() => earlier.End(UserID, earlierSession));
+        }
+        else
+        {
+            // Any of them may hold an earlier session, one held up as much as one that answers: each ends what it holds
+            // as it goes on. Not waited for, as a node held up would hold the player's calls meanwhile.
+            foreach (var other in peers.All.Where(other => other.GetGrainId() != node.GetGrainId()))
+                _ = Reach(() => other.Supersede(UserID, sessionID));
+        }
         (this.node, this.sessionID, isPlaced) = (node, sessionID, true);
     }
 
@@ -39,7 +48,7 @@ internal sealed class PlayerGrain(ClusterPeers peers) : Grain, IPlayerGrain
 
     public async Task<bool> IsLive(string? named)
     {
-        await Place();
+        await PlaceAll(named);
         if (node is not { } holder || sessionID is not { } held || held == named)
             return false;
         try
@@ -73,17 +82,44 @@ internal sealed class PlayerGrain(ClusterPeers peers) : Grain, IPlayerGrain
     /// node that does not answer leaves it to be asked again by the next call.
     /// </summary>
     /// <returns>The nodes that did not answer, as one of them may hold the session.</returns>
-    private async Task<IReadOnlyList<INodeInbox>> Place()
+    private Task<IReadOnlyList<INodeInbox>> Place() =>
+        isPlaced ? Task.FromResult<IReadOnlyList<INodeInbox>>([]) : Ask(peers.All);
+
+    /// <summary>
+    /// As <see cref="Place"/>, and asks a node that did not answer again until it does or the membership holds it to be
+    /// down, for as long as a line tries a call: a node held up may hold a game that plays on, which a second device
+    /// must not be let in beside unasked. But for the node that made the session named, which holds no other of the
+    /// player's, as the game that names it is theirs.
+    /// </summary>
+    private async Task PlaceAll(string? named)
     {
-        if (isPlaced)
-            return [];
-        var asked = peers.All.ToList();
+        var maker = SessionSeal.NodeOf(named) is { } number ? peers.Numbered(number)?.Inbox.GetGrainId() : null;
+        var start = TimeProvider.System.GetTimestamp();
+        var unanswered = await Place();
+        while (TimeProvider.System.GetElapsedTime(start) < PlayerLines.Patience)
+        {
+            var up = peers.All.Select(other => other.GetGrainId()).ToHashSet();
+            var left = unanswered
+                .Where(other => up.Contains(other.GetGrainId()) && other.GetGrainId() != maker)
+                .ToList();
+            if (left.Count == 0)
+                return;
+            await Task.Delay(PlayerLines.Pause);
+            unanswered = await Ask(left);
+        }
+    }
+
+    /// <returns>The nodes that did not answer.</returns>
+    private async Task<IReadOnlyList<INodeInbox>> Ask(IEnumerable<INodeInbox> nodes)
+    {
+        var asked = nodes.ToList();
         var answers = await Task.WhenAll(asked.Select(Ask));
         foreach (var (holder, answer) in asked.Zip(answers))
             if (answer.Session is { } held)
                 (node, sessionID) = (holder, held);
-        isPlaced = answers.All(answer => answer.IsAnswered);
-        return [.. asked.Zip(answers).Where(pair => !pair.Second.IsAnswered).Select(pair => pair.First)];
+        var unanswered = asked.Zip(answers).Where(pair => !pair.Second.IsAnswered).Select(pair => pair.First).ToList();
+        isPlaced = unanswered.Count == 0;
+        return unanswered;
     }
 
     /// <returns>Not answered when the node cannot be reached or does not answer in time.</returns>

@@ -20,7 +20,8 @@ internal sealed class PlayerLines(ServerLog log, TimeSpan? patience = null, stri
 
     private readonly TimeSpan patience = patience ?? Patience;
 
-    private static readonly TimeSpan Pause = TimeSpan.FromMilliseconds(250);
+    /// <summary>How long a call refused unsent waits before it is tried again.</summary>
+    internal static readonly TimeSpan Pause = TimeSpan.FromMilliseconds(250);
 
     private readonly Dictionary<long, Task> lines = [];
 

@@ -1,4 +1,6 @@
+using Quelt.Framework.Runtime.Providers;
 using Quelt.GameLib.Rooms;
+using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Session.Connecting;
 using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Session.Rooms;
@@ -201,6 +203,66 @@ public sealed class GrainsOfADeadNodeTests
                 ann.Dispose();
                 bob.Dispose();
             }
+        }
+    }
+
+    /// <summary>
+    /// So many players that some of each kind have grains that died and come to life on the node that asks, which are
+    /// those that its pause would pass over: each one in six.
+    /// </summary>
+    private const int OfEachKind = 16;
+
+    [Fact]
+    public async Task Another_device_waits_for_the_node_held_up_that_holds_the_first_and_ends_it_when_forced()
+    {
+        // All of them new guests from one address, more than a node lets in at once.
+        using var cluster = await ClusterOfNodes.Start(3, options: ["--new-accounts-per-address", "64"]);
+        var (dying, asking, held) = (cluster.Nodes[0], cluster.Nodes[1], cluster.Nodes[2]);
+
+        // The grains that lived on the node that dies come to life anew with the second devices' log-ins, and ask both
+        // nodes that stay, while the one that holds the first devices' sessions stands still.
+        var firsts = new List<WireClient>();
+        var seconds = new List<WireClient>();
+        try
+        {
+            for (var player = 0; player < 2 * OfEachKind; player++)
+                firsts.Add(await MovedOn(dying, held));
+            dying.Kill();
+            await cluster.UntilActive(asking, held);
+            seconds.AddRange(firsts.Select(first => new WireClient(asking.TcpUrl) { Identity = first.Identity }));
+            var forced = new ConnectSettingsContext
+            {
+                Platform = PlatformType.Android,
+                Language = "en",
+                Flags = ConnectSettingsFlags.SessionForceUpdate,
+            };
+            Task<ConnectResult<GameUser>[]> asked,
+                taken;
+            ClusterOfNodes.Signal(held, "STOP");
+            try
+            {
+                asked = Task.WhenAll(seconds[..OfEachKind].Select(second => second.LogIn()));
+                taken = Task.WhenAll(seconds[OfEachKind..].Select(second => second.LogIn(forced)));
+                await Task.Delay(SlowToAnswer);
+            }
+            finally
+            {
+                ClusterOfNodes.Signal(held, "CONT");
+            }
+
+            // Each is asked first, as the game on the node held up plays on; or, forced, ends that game's session.
+            Assert.All(await asked, answer => Assert.Equal(ConnectStatusType.SessionAlreadyLive, answer.State?.Status));
+            await taken;
+            foreach (var first in firsts[OfEachKind..])
+                Assert.Equal(
+                    SessionReleaseMode.Overridden,
+                    (await first.NextEvent<SessionReleasedEventData>(EventType.SESSION_RELEASED)).Type
+                );
+        }
+        finally
+        {
+            foreach (var client in firsts.Concat(seconds))
+                client.Dispose();
         }
     }
 
