@@ -226,7 +226,7 @@ internal sealed class ClusterSessions(
         try
         {
             return await PlayerLines
-                .Retried(() => grains.GetGrain<IPlayerGrain>(userID).IsLive(named), PlayerLines.Patience)
+                .Retried(() => grains.GetGrain<IPlayerGrain>(userID).IsLive(named), PlayerLines.LogInPatience)
                 .ConfigureAwait(false);
         }
         catch (Exception error) when (error is OrleansException or TimeoutException)

@@ -87,7 +87,7 @@ internal sealed class PlayerGrain(ClusterPeers peers) : Grain, IPlayerGrain
 
     /// <summary>
     /// As <see cref="Place"/>, and asks a node that did not answer again until it does or the membership holds it to be
-    /// down, for as long as a line tries a call: a node held up may hold a game that plays on, which a second device
+    /// down, for as long as a log-in asks: a node held up may hold a game that plays on, which a second device
     /// must not be let in beside unasked. But for the node that made the session named, which holds no other of the
     /// player's, as the game that names it is theirs.
     /// </summary>
@@ -96,7 +96,7 @@ internal sealed class PlayerGrain(ClusterPeers peers) : Grain, IPlayerGrain
         var maker = SessionSeal.NodeOf(named) is { } number ? peers.Numbered(number)?.Inbox.GetGrainId() : null;
         var start = TimeProvider.System.GetTimestamp();
         var unanswered = await Place();
-        while (TimeProvider.System.GetElapsedTime(start) < PlayerLines.Patience)
+        while (TimeProvider.System.GetElapsedTime(start) < PlayerLines.LogInPatience)
         {
             var up = peers.All.Select(other => other.GetGrainId()).ToHashSet();
             var left = unanswered

@@ -9,14 +9,22 @@ namespace RuzaServer.Cluster;
 /// </summary>
 /// <param name="patience">
 /// How long a call is tried again while the cluster has yet to see that a node died: some seconds of its probes, in
-/// which a call whose grain, or the directory's part that places it, was on that node is refused at once. Twenty
-/// seconds unless given.
+/// which a call whose grain, or the directory's part that places it, was on that node is refused at once. A minute
+/// unless given.
 /// </param>
 /// <param name="kind">What the lines are keyed by, for the log: players unless given, or teams.</param>
 internal sealed class PlayerLines(ServerLog log, TimeSpan? patience = null, string kind = "player")
 {
-    /// <summary>How long a call refused unsent is tried again, unless a line is given its own patience.</summary>
-    internal static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
+    /// <summary>
+    /// How long a call refused unsent is tried again, unless a line is given its own patience: as long as the cluster
+    /// may take to declare a node dead, which takes the votes of two nodes and which a busy machine slows. With one of
+    /// the voters held up it took longer than 20 s, and a line that gave up then lost a friend's news, or the act by
+    /// which a player said where they stand, which their game says once.
+    /// </summary>
+    internal static readonly TimeSpan Patience = TimeSpan.FromMinutes(1);
+
+    /// <summary>How long a log-in's question is tried again, and waits for a node held up, as the log-in waits for it.</summary>
+    internal static readonly TimeSpan LogInPatience = TimeSpan.FromSeconds(20);
 
     private readonly TimeSpan patience = patience ?? Patience;
 

@@ -23,9 +23,9 @@ internal sealed class TeamGrain(ClusterPeers peers) : Grain, ITeamGrain
     /// <summary>
     /// How long an event is kept for the members that it took to be off line: a member's log-in tells this grain after
     /// the session has begun, in their node's line for the team, which a node that does not answer holds up for as long
-    /// as two of its <see cref="NodePatience"/>, and a line tries a call again for 20 s.
+    /// as two of its <see cref="NodePatience"/>, and for as long as a line tries a call again.
     /// </summary>
-    private static readonly TimeSpan KeptFor = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan KeptFor = PlayerLines.Patience + 2 * NodePatience;
 
     /// <summary>The most events kept, so that a team's chat keeps no more however fast it goes.</summary>
     private const int MostRecalled = 64;

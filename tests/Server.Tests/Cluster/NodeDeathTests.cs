@@ -126,6 +126,40 @@ public sealed class NodeDeathTests(ITestOutputHelper output)
         string Hosted(ServerProcess node) => node == cluster.Nodes[2] ? $"{moved.UserID}" : $"{stayer.UserID}";
     }
 
+    /// <summary>More than 20 s, as a death took with a voter held up; shorter than a pause that is a death.</summary>
+    private static readonly TimeSpan SlowToDeclare = TimeSpan.FromSeconds(22);
+
+    [Fact]
+    public async Task A_players_act_waits_for_their_room_however_long_the_cluster_takes_to_see_its_node_die()
+    {
+        using var cluster = await ClusterOfNodes.Start(3);
+        using var table = await TwoAtATable.Meet(cluster, cluster.Nodes[0], cluster.Nodes[1], DeathPatience);
+        var host = await cluster.HostOf(table.Ann.UserID);
+        var (visitor, visitorsNode) =
+            host == cluster.Nodes[0] ? (table.Bob, cluster.Nodes[1]) : (table.Ann, cluster.Nodes[0]);
+        var third = cluster.Nodes.Single(node => node != host && node != visitorsNode);
+
+        // The room's node dies while the third stands still, so that no two nodes can vote it dead; the player of the
+        // other node says where they stand once, into those seconds.
+        host.Kill();
+        ClusterOfNodes.Signal(third, "STOP");
+        try
+        {
+            await visitor.Send(
+                RuzaRoomMessageType.I_AM_HERE,
+                new MatchSyncData { LastRoomMessageID = visitor.LastResultID }
+            );
+            await Task.Delay(SlowToDeclare);
+        }
+        finally
+        {
+            ClusterOfNodes.Signal(third, "CONT");
+        }
+
+        // Once the death is declared, a survivor opens the room, and what the player said reaches it there.
+        await visitor.Next(RuzaRoomMessageType.I_AM_HERE);
+    }
+
     [Fact]
     public async Task A_match_whose_players_never_come_back_plays_out_by_time_outs_and_is_booked_once()
     {
