@@ -25,8 +25,10 @@ public sealed class TeamAcrossNodesTests
         var (cluster, ann, bob, cid, names, regulars) = team;
         var (first, second, third) = (cluster.Nodes[0], cluster.Nodes[1], cluster.Nodes[2]);
         var (annHears, bobHears, cidHears) = (new Ears(ann, names), new Ears(bob, names), new Ears(cid, names));
-        // The third node is the first to speak to the team, so the team's grain lives there until that node dies.
+        // The third node is the first to speak to the team, so the team's grain lives there until that node dies. A
+        // join is told in the node's line after its answer: Ann hears Cid's through the grain before Bob's can race it.
         await cid.Call("Team.Join", team.TeamID, null);
+        await annHears.Until("Cid: TeamChat.PlayerJoined");
         await bob.Call("Team.Join", team.TeamID, null);
         await Say(ann, team.TeamID, "From the first.");
         await Say(bob, team.TeamID, "From the second.");
@@ -90,8 +92,10 @@ public sealed class TeamAcrossNodesTests
         {
             names[dee.UserID] = "Dee";
             await dee.Call("Team.Join", team.TeamID, null);
-            // The second node is the first to speak to the team's grain, which lives there.
+            // The second node is the first to speak to the team's grain, which lives there: Dee hears Bob's join through
+            // it before Cid's, told in the third node's line after its answer, can race it there.
             await bob.Call("Team.Join", team.TeamID, null);
+            await new Ears(dee, names).Until("Bob: TeamChat.PlayerJoined");
             await cid.Call("Team.Join", team.TeamID, null);
             await dee.Call("Channel.Disconnect");
         }
