@@ -129,7 +129,10 @@ public sealed class TracingLogDistributor : LogDistributorT<ClientTraceEvent>
         if (context.UserIndex == 0)
             return;
 
-        using var service = ServiceProvider.Get<ITraceService>();
+        // Absent while a start replaces the registry and before the proxy is registered again.
+        using var service = ServiceProvider.TryGet<ITraceService>();
+        if (service is null)
+            return;
         service.SetExecutionMode(synchronous: true);
         while (
             !Stopped

@@ -5,6 +5,7 @@ using Quelt.Framework.Net.Services.Completions;
 using Quelt.Framework.Net.Services.Invocation;
 using Quelt.Framework.Runtime.Hosting;
 using Quelt.Framework.Runtime.Locators;
+using Quelt.Framework.Runtime.Locators.Models;
 using Quelt.Framework.Runtime.Pooling;
 using Quelt.Framework.Serialization;
 using Quelt.Framework.Serialization.Records;
@@ -21,6 +22,9 @@ public abstract class ServiceBase : Poolable, IService
     private bool errorHandlingDisabled;
 
     public Func<IService, IServer?>? ServerSelector { get; set; }
+
+    /// <summary>The registration that handed this proxy out, and takes it back even after the registry is replaced.</summary>
+    internal Component? Owner { get; set; }
 
     public HeaderTable Headers { get; private set; } = new();
 
@@ -93,7 +97,13 @@ public abstract class ServiceBase : Poolable, IService
         errorHandlingDisabled = false;
     }
 
-    public override void Dispose() => ServiceProvider.Release(this);
+    public override void Dispose()
+    {
+        if (Owner is { } owner)
+            owner.Release(this);
+        else
+            ServiceProvider.Release(this);
+    }
 
     private (IServer, ServiceRequest, HeaderTable) CreateCall(
         string serviceMethod,

@@ -36,6 +36,8 @@ public sealed class ServiceLocatorContext<T>(string name, Func<IService, IServer
     {
         var service = base.CreateInstance();
         service.ServerSelector = ServerSelector;
+        if (service is ServiceBase proxy)
+            proxy.Owner = this;
         return service;
     }
 }
