@@ -9,13 +9,18 @@ public sealed class EventLink : IDisposable
     private long heardAt = TimeProvider.System.GetTimestamp();
 
     /// <param name="isPinged">A socket that the server pings, whose client answers every few seconds while it is there.</param>
-    internal EventLink(PlayerSession session, EventQueue events, int lastEventID, bool isPinged)
+    /// <param name="socket">Where the socket stands in the order of acceptance; 0 for a poll, or a socket not counted.</param>
+    internal EventLink(PlayerSession session, EventQueue events, int lastEventID, bool isPinged, long socket)
     {
         Session = session;
         this.events = events;
         this.isPinged = isPinged;
+        Socket = socket;
         cursor = events.Acknowledge(lastEventID);
     }
+
+    /// <summary>Where the link's socket stands in the order of acceptance; 0 for a poll, or a socket not counted.</summary>
+    internal long Socket { get; }
 
     /// <summary>
     /// A pinged socket whose client has not answered two pings: its line is gone though the socket may not know it yet,

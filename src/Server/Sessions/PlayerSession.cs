@@ -148,13 +148,35 @@ public sealed class PlayerSession
     internal void Touch() => Interlocked.Exchange(ref lastSeen, time.GetTimestamp());
 
     /// <summary>Sends the events after <paramref name="lastEventID"/>, and all later ones, over a new link.</summary>
-    internal EventLink Attach(int lastEventID, bool isPinged = false)
+    /// <param name="socket">
+    /// Where the link's socket stands in the order of acceptance, if it is counted; 0 for a poll.
+    /// </param>
+    /// <returns>
+    /// Null when the session is held by a socket that its client opened later. A socket that the client gave up on
+    /// while the server was stalled still holds its handshake once the server goes on, which may be answered after
+    /// that of the socket opened next: taking the session then left the newer socket without events for good, once
+    /// the older closed.
+    /// </returns>
+    internal EventLink? Attach(int lastEventID, bool isPinged = false, long socket = 0)
     {
-        var newest = new EventLink(this, events, lastEventID, isPinged);
-        Volatile.Write(ref link, newest);
+        if (IsHeldByNewer(Volatile.Read(ref link), socket))
+            return null;
+        var newest = new EventLink(this, events, lastEventID, isPinged, socket);
+        for (var current = Volatile.Read(ref link); ; )
+        {
+            if (IsHeldByNewer(current, socket))
+                return null;
+            var seen = Interlocked.CompareExchange(ref link, newest, current);
+            if (seen == current)
+                break;
+            current = seen;
+        }
         events.Signal();
         return newest;
     }
+
+    private static bool IsHeldByNewer(EventLink? current, long socket) =>
+        socket > 0 && current is { Socket: > 0 } && current.Socket > socket;
 
     internal void Detach(EventLink gone)
     {

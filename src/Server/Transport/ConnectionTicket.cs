@@ -8,6 +8,8 @@ namespace RuzaServer.Transport;
 /// <summary>One open connection's place at the <see cref="ConnectionGate"/>, which keeps all its state under its lock.</summary>
 internal sealed class ConnectionTicket(ConnectionGate gate, IPAddress address, long openedAt, bool isRefused)
 {
+    private static long accepted;
+
     // Under its own lock: the socket still unheard, then the connection made of it once it is heard.
     private UnheardSocket? unheard;
     private ConnectionContext? connection;
@@ -15,6 +17,12 @@ internal sealed class ConnectionTicket(ConnectionGate gate, IPAddress address, l
     private bool isShed;
 
     public IPAddress Address => address;
+
+    /// <summary>
+    /// Counts up in the order that sockets were accepted, which is the order in which their clients connected: tickets are
+    /// handed out on the listener's one accepting loop.
+    /// </summary>
+    public long AcceptedAs { get; } = Interlocked.Increment(ref accepted);
 
     private ConnectionGate Gate => gate;
 

@@ -184,10 +184,11 @@ internal sealed class FramedConnection(
             check is { LastEventID: var lastEventID }
             && session is not null
             && (link?.Session != session || !link.IsCurrent)
+            && session.Attach(lastEventID, isPinged: true, ticket?.AcceptedAs ?? 0) is { } bound
         )
         {
             link?.Dispose();
-            var bound = link = session.Attach(lastEventID, isPinged: true);
+            link = bound;
             carrying ??= ticket?.Busy();
             await SendAnswerAsync(answer.ToFrame(code));
             pushing = Task.WhenAll(pushing, PushAsync(bound));

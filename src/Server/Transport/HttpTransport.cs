@@ -237,7 +237,7 @@ internal sealed class HttpTransport(
                 new ServiceEventResponse(0, ServiceFault.NoSession(request.Headers.SessionID).ToError())
             );
 
-        using var link = session.Attach(request.Headers.LastReadEventID);
+        using var link = session.Attach(request.Headers.LastReadEventID)!;
         using var hold = CancellationTokenSource.CreateLinkedTokenSource(aborted, lifetime.ApplicationStopping);
         hold.CancelAfter(
             TimeSpan.FromSeconds(Math.Clamp(request.Headers.CometTimeout, 1, ServerAddresses.PollTimeout.TotalSeconds))

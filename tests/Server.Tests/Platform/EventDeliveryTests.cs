@@ -78,6 +78,27 @@ public sealed class EventDeliveryTests
         );
     }
 
+    /// <summary>
+    /// A socket that the game gave up on while the server was stalled still holds its handshake when the server goes
+    /// on, and may be answered after the one that the game opened next: that late handshake, and its socket's close,
+    /// must not leave the newer socket without the session's events.
+    /// </summary>
+    [Fact]
+    public async Task ALateHandshakeOnAnOlderSocketLeavesTheEventsOnTheNewerOne()
+    {
+        await using var server = await TestServer.Start();
+        var player = await server.NewPlayer();
+        using var given = new WireClient(server.Server.TcpUrl) { SessionID = player.SessionID };
+        await player.Reconnect();
+
+        await given.Check();
+        given.Dispose();
+        await Eventually.True(() => server.Get<ConnectionGate>().Count == 1);
+        server.Get<SessionRegistry>().Push(player.UserID, Tick, null);
+
+        await player.NextEvent(item => item.Type == Tick);
+    }
+
     private static Task<byte[]> Poll(TestServer server, string? sessionID, int lastEventID, int seconds = 25) =>
         WireOverHttp.Poll(server.Server.HttpUrl, sessionID, lastEventID, seconds);
 }
