@@ -1,5 +1,7 @@
+using System.Buffers.Binary;
 using System.Collections.Concurrent;
 using System.IO.Compression;
+using System.Runtime.InteropServices;
 using System.Text;
 using Quelt.Framework.Net.Sockets;
 using Quelt.Framework.Serialization;
@@ -9,12 +11,19 @@ using RuzaServer.Sessions;
 namespace RuzaServer.Transport;
 
 /// <summary>What travels in either direction over either transport: a header line, CR LF, and a body.</summary>
-public sealed record Envelope(HeaderTable Headers, byte[] Body)
+/// <param name="Body">
+/// Its own, but for a request as it is read (<see cref="RequestReader"/>), whose body lies in an array of the pool until
+/// the request is given back, once its answer is made.
+/// </param>
+public sealed record Envelope(HeaderTable Headers, ReadOnlyMemory<byte> Body)
 {
     /// <summary>The most that a frame carries, as the client's transport allows; a request may carry less (<see cref="RequestLimits"/>).</summary>
     public const int MaxBodyBytes = NetHelper.MaxPayloadLength;
 
     private const int GzipThreshold = 1024;
+
+    /// <summary>How much more a packed body's array grows by, once what its sender told of its length has been filled.</summary>
+    private const int UnpackedPiece = 4096;
 
     /// <summary>The header line and CR LF of a push of events, by their content and whether they are packed.</summary>
     private static readonly ConcurrentDictionary<(ContentFormat, bool GZip), byte[]> EventHeads = [];
@@ -24,12 +33,20 @@ public sealed record Envelope(HeaderTable Headers, byte[] Body)
 
     private static ReadOnlySpan<byte> LineEnd => "\r\n"u8;
 
+    /// <summary>An envelope of its own: its body is copied out of <paramref name="bytes"/>.</summary>
     /// <exception cref="InvalidDataException">The header line or the compression is broken.</exception>
     /// <exception cref="BodyTooLargeException">The body unpacks to more than <paramref name="maxBodyBytes"/>.</exception>
     public static Envelope Parse(ArraySegment<byte> bytes, int maxBodyBytes = MaxBodyBytes)
     {
         var headers = ParseHeaders(bytes, out var bodyStart);
-        return new Envelope(headers, Unpack(headers, bytes[bodyStart..], maxBodyBytes));
+        var body = bytes[bodyStart..];
+        if (!headers.GZip)
+            return new Envelope(
+                headers,
+                body.Count <= maxBodyBytes ? body.ToArray() : throw new BodyTooLargeException()
+            );
+        using var unpacked = Unpack(body, maxBodyBytes);
+        return new Envelope(headers, unpacked.Written.ToArray());
     }
 
     /// <summary>Reads the header line at the start of <paramref name="bytes"/>, after which the body starts.</summary>
@@ -96,28 +113,42 @@ public sealed record Envelope(HeaderTable Headers, byte[] Body)
         return null;
     }
 
-    /// <summary>The body as it was before it was packed, if the headers say that it was.</summary>
+    /// <summary>A packed body as it was before, in an array of the pool that the caller gives back.</summary>
     /// <exception cref="InvalidDataException">The compression is broken.</exception>
-    /// <exception cref="BodyTooLargeException">The body is, or unpacks to, more than <paramref name="maxBodyBytes"/>.</exception>
-    public static byte[] Unpack(HeaderTable headers, ArraySegment<byte> body, int maxBodyBytes)
+    /// <exception cref="BodyTooLargeException">The body unpacks to more than <paramref name="maxBodyBytes"/>.</exception>
+    internal static PooledFrame Unpack(ReadOnlyMemory<byte> packed, int maxBodyBytes)
     {
-        if (!headers.GZip)
-            return body.Count <= maxBodyBytes ? body.ToArray() : throw new BodyTooLargeException();
-
-        // Unpacked a piece at a time, so that no more than the limit is ever held.
-        using var gzip = new GZipStream(
-            new MemoryStream(body.Array!, body.Offset, body.Count),
-            CompressionMode.Decompress
-        );
-        using var unpacked = new MemoryStream();
-        var chunk = new byte[4096];
-        while (gzip.Read(chunk) is > 0 and var count)
+        var bytes = MemoryMarshal.TryGetArray(packed, out var segment) ? segment : packed.ToArray();
+        // Unpacked straight into the pool's array, a piece at a time, so that no more than the limit is ever held. Its
+        // last four bytes say how long the body was, which sizes the array at first: a sender may lie, and the array
+        // then grows or stays partly unused, within the limit either way.
+        var told = bytes.Count >= 4 ? BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(bytes.Count - 4)) : 0;
+        var unpacked = new PooledFrame((int)Math.Min(Math.Max(told, 256L), maxBodyBytes));
+        try
         {
-            if (unpacked.Length + count > maxBodyBytes)
-                throw new BodyTooLargeException();
-            unpacked.Write(chunk, 0, count);
+            using var gzip = new GZipStream(
+                new MemoryStream(bytes.Array!, bytes.Offset, bytes.Count, writable: false),
+                CompressionMode.Decompress
+            );
+            while (true)
+            {
+                // What fits before the array grows, or else a piece more; never more than a byte past the limit, which
+                // tells a body too long from one that just fits.
+                var room = unpacked.Capacity - (int)unpacked.Length;
+                var piece = Math.Min(room > 0 ? room : UnpackedPiece, maxBodyBytes + 1 - (int)unpacked.Length);
+                var count = gzip.Read(unpacked.Free(piece).Span);
+                if (count == 0)
+                    return unpacked;
+                unpacked.Advance(count);
+                if (unpacked.Length > maxBodyBytes)
+                    throw new BodyTooLargeException();
+            }
         }
-        return unpacked.ToArray();
+        catch
+        {
+            unpacked.Dispose();
+            throw;
+        }
     }
 
     public byte[] ToBytes() => Pack(prefix: 0);
@@ -143,7 +174,7 @@ public sealed record Envelope(HeaderTable Headers, byte[] Body)
             var bytes = new byte[head + Body.Length];
             Encoding.UTF8.GetBytes(line, bytes.AsSpan(prefix));
             LineEnd.CopyTo(bytes.AsSpan(head - LineEnd.Length));
-            Body.CopyTo(bytes, head);
+            Body.Span.CopyTo(bytes.AsSpan(head));
             return bytes;
         }
 
@@ -154,7 +185,7 @@ public sealed record Envelope(HeaderTable Headers, byte[] Body)
         LineEnd.CopyTo(packed.GetBuffer().AsSpan(head - LineEnd.Length));
         packed.Position = head;
         using (var gzip = new GZipStream(packed, CompressionLevel.Fastest, leaveOpen: true))
-            gzip.Write(Body);
+            gzip.Write(Body.Span);
         return packed.ToArray();
     }
 

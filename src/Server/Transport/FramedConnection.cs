@@ -78,7 +78,7 @@ internal sealed class FramedConnection(
                 {
                     if (read.Envelope is not { } request)
                     {
-                        await RefuseAsync(code, new Envelope(read.Headers, []), ServiceFault.TooLarge);
+                        await RefuseAsync(code, new Envelope(read.Headers, default), ServiceFault.TooLarge);
                     }
                     else if (ticket is { IsRefused: true } && !await ticket.LetInAsync(closing.Token))
                     {

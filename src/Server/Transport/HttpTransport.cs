@@ -63,7 +63,7 @@ internal sealed class HttpTransport(
         {
             http.Response.Headers.Connection = "close";
             await dispatcher.RefuseAsync(
-                new Envelope(read.Headers, []),
+                new Envelope(read.Headers, default),
                 ServiceFault.TooLarge,
                 answer => Send(HttpStatusCode.RequestEntityTooLarge, answer.ToBytes())
             );
@@ -141,7 +141,7 @@ internal sealed class HttpTransport(
             if (read.Envelope is not { } request)
             {
                 await dispatcher.RefuseAsync(
-                    new Envelope(read.Headers, []),
+                    new Envelope(read.Headers, default),
                     ServiceFault.TooLarge,
                     refusal => Keep(HttpStatusCode.RequestEntityTooLarge, refusal.ToBytes())
                 );

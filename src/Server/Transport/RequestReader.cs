@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Numerics;
 using Quelt.Framework.Serialization.Wire;
 using RuzaServer.Sessions;
 
@@ -15,6 +17,12 @@ internal sealed class RequestReader(SessionRegistry sessions, RequestBudget budg
     /// </summary>
     internal static readonly int FreeArrivingBytes = RequestLimits.Stranger.RawBytes;
 
+    /// <summary>
+    /// The largest array of the pool that a request's bytes are read into: what a request may hold freely, rounded up to
+    /// the pool's next size. Every real call fits, and a larger request is read into arrays of its own.
+    /// </summary>
+    private static readonly int MostPooledBytes = (int)BitOperations.RoundUpToPowerOf2((uint)FreeArrivingBytes);
+
     // The bytes of large requests still arriving. Apart from the budget for parsing, as a sender that never finishes
     // must not keep others' parsing waiting, and no sender holds the bytes that it has not sent.
     private readonly RequestBudget arriving = new(options.RequestMemory);
@@ -24,6 +32,7 @@ internal sealed class RequestReader(SessionRegistry sessions, RequestBudget budg
     /// Whether a request whose session another node holds goes there, and is read as that player's rather than a
     /// stranger's.
     /// </param>
+    /// <returns>A request whose bytes lie in arrays of the pool until it is disposed.</returns>
     /// <exception cref="InvalidDataException">The request is broken, so that not even a refusal can be answered.</exception>
     public async Task<IncomingRequest> ReadAsync(
         Stream input,
@@ -35,51 +44,64 @@ internal sealed class RequestReader(SessionRegistry sessions, RequestBudget budg
         if (length > RequestLimits.Player.RawBytes)
             throw new InvalidDataException($"A request of {length} bytes is more than any may be.");
 
-        var start = new byte[Math.Min(length ?? RequestLimits.HeaderLineBytes, RequestLimits.HeaderLineBytes)];
-        var startLength = await input.ReadAtLeastAsync(start, start.Length, length is not null, cancel);
-        var headers = Envelope.ParseHeaders(start.AsSpan(0, startLength), out var bodyStart);
-        var isHere = sessions.Resume(headers.SessionID) is not null;
-        var isElsewhere = !isHere && mayHandOver && sessions.Handover?.IsHeldElsewhere(headers.SessionID) == true;
-        var limits = isHere || isElsewhere ? RequestLimits.Player : RequestLimits.Stranger;
-        if (length > limits.RawBytes)
-        {
-            await SkipAsync(input, length.Value - startLength, cancel);
-            return new IncomingRequest(headers, null, null);
-        }
-
-        using var arrival = new ArrivalShares(arriving);
-        var read = await ReadRestAsync(input, start.AsMemory(0, startLength), length, limits.RawBytes, arrival, cancel);
-        if (read is not { } raw)
-        {
-            arrival.Dispose();
-            await SkipAsync(input, length: null, cancel);
-            return new IncomingRequest(headers, null, null);
-        }
-
-        // Taken once the bytes are in, so that no share waits on the network; a packed body may unpack to the limit.
-        var share = await budget.TakeAsync(
-            RequestBudget.Cost(raw.Count, headers.GZip ? limits.Bytes : raw.Count - bodyStart),
-            cancel
-        );
+        var startLength = Math.Min(length ?? RequestLimits.HeaderLineBytes, RequestLimits.HeaderLineBytes);
+        var raw = new PooledFrame(startLength, mostPooled: MostPooledBytes);
+        IncomingRequest? read = null;
         try
         {
-            var body = Envelope.Unpack(headers, raw[bodyStart..], limits.Bytes);
-            share.Keep(RequestBudget.Cost(raw.Count, body.Length));
-            return new IncomingRequest(headers, new Envelope(headers, body), share)
+            raw.Advance(await input.ReadAtLeastAsync(raw.Free(startLength), startLength, length is not null, cancel));
+            var headers = Envelope.ParseHeaders(raw.WrittenSpan, out var bodyStart);
+            var isHere = sessions.Resume(headers.SessionID) is not null;
+            var isElsewhere = !isHere && mayHandOver && sessions.Handover?.IsHeldElsewhere(headers.SessionID) == true;
+            var limits = isHere || isElsewhere ? RequestLimits.Player : RequestLimits.Stranger;
+            if (length > limits.RawBytes)
             {
-                Raw = isElsewhere ? raw : default,
-                IsHeldElsewhere = isElsewhere,
-            };
+                await SkipAsync(input, length.Value - raw.Length, cancel);
+                return new IncomingRequest(headers, null, null);
+            }
+
+            using var arrival = new ArrivalShares(arriving);
+            if (!await ReadRestAsync(input, raw, length, limits.RawBytes, arrival, cancel))
+            {
+                arrival.Dispose();
+                await SkipAsync(input, length: null, cancel);
+                return new IncomingRequest(headers, null, null);
+            }
+
+            // Taken once the bytes are in, so that no share waits on the network; a packed body may unpack to the limit.
+            var share = await budget.TakeAsync(
+                RequestBudget.Cost(raw.Length, headers.GZip ? limits.Bytes : raw.Length - bodyStart),
+                cancel
+            );
+            try
+            {
+                if (!headers.GZip && raw.Length - bodyStart > limits.Bytes)
+                    throw new BodyTooLargeException();
+                var unpacked = headers.GZip ? Envelope.Unpack(raw.Written[bodyStart..], limits.Bytes) : null;
+                var body = unpacked?.Written ?? raw.Written[bodyStart..];
+                share.Keep(RequestBudget.Cost(raw.Length, body.Length));
+                return read = new IncomingRequest(headers, new Envelope(headers, body), share)
+                {
+                    Frames = unpacked is null ? [raw] : [raw, unpacked],
+                    Raw = isElsewhere ? raw.Written : default,
+                    IsHeldElsewhere = isElsewhere,
+                };
+            }
+            catch (BodyTooLargeException)
+            {
+                share.Dispose();
+                return new IncomingRequest(headers, null, null);
+            }
+            catch
+            {
+                share.Dispose();
+                throw;
+            }
         }
-        catch (BodyTooLargeException)
+        finally
         {
-            share.Dispose();
-            return new IncomingRequest(headers, null, null);
-        }
-        catch
-        {
-            share.Dispose();
-            throw;
+            if (read is null)
+                raw.Dispose();
         }
     }
 
@@ -90,20 +112,28 @@ internal sealed class RequestReader(SessionRegistry sessions, RequestBudget budg
     /// <param name="length">Null reads to the end of the stream.</param>
     private static async Task SkipAsync(Stream input, long? length, CancellationToken cancel)
     {
-        var sink = new byte[4096];
-        for (var left = length ?? long.MaxValue; left > 0; )
+        var sink = ArrayPool<byte>.Shared.Rent(4096);
+        try
         {
-            var read = await input.ReadAsync(sink.AsMemory(0, (int)Math.Min(left, sink.Length)), cancel);
-            if (read == 0)
-                return;
-            left -= read;
+            for (var left = length ?? long.MaxValue; left > 0; )
+            {
+                var read = await input.ReadAsync(sink.AsMemory(0, (int)Math.Min(left, sink.Length)), cancel);
+                if (read == 0)
+                    return;
+                left -= read;
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(sink);
         }
     }
 
-    /// <returns>Null when a body of unknown length goes on past <paramref name="limit"/>.</returns>
-    private static async Task<ArraySegment<byte>?> ReadRestAsync(
+    /// <summary>Reads the rest of a request into <paramref name="raw"/>, which holds its start.</summary>
+    /// <returns>False when a body of unknown length goes on past <paramref name="limit"/>.</returns>
+    private static async Task<bool> ReadRestAsync(
         Stream input,
-        ReadOnlyMemory<byte> start,
+        PooledFrame raw,
         int? length,
         int limit,
         ArrivalShares arrival,
@@ -112,25 +142,25 @@ internal sealed class RequestReader(SessionRegistry sessions, RequestBudget budg
     {
         // A start that stopped short of its buffer's end met the end of the body. One byte more than the limit tells
         // a body that is too long from one that just fits.
-        var end = length ?? (start.Length < RequestLimits.HeaderLineBytes ? start.Length : limit + 1);
+        var start = (int)raw.Length;
+        var end = length ?? (start < RequestLimits.HeaderLineBytes ? start : limit + 1);
 
-        // A frame may announce much and send little, so memory is taken as the bytes come.
-        var bytes = new byte[Math.Min(end, start.Length + 16 * 1024)];
-        start.CopyTo(bytes);
-        var read = start.Length;
-        while (read < end)
+        // A frame may announce much and send little, so memory is taken as the bytes come, and no read goes past the
+        // frame's end into the next.
+        var capacity = Math.Min(end, start + 16 * 1024);
+        while (raw.Length < end)
         {
-            if (read == bytes.Length)
+            if (raw.Length == capacity)
             {
-                var size = (int)Math.Min(end, 2L * bytes.Length);
-                await arrival.GrowAsync(bytes.Length, size, cancel);
-                Array.Resize(ref bytes, size);
+                var size = (int)Math.Min(end, 2L * capacity);
+                await arrival.GrowAsync(capacity, size, cancel);
+                capacity = size;
             }
-            var count = await input.ReadAsync(bytes.AsMemory(read), cancel);
+            var count = await input.ReadAsync(raw.Free(capacity - (int)raw.Length), cancel);
             if (count == 0)
-                return length is null ? new ArraySegment<byte>(bytes, 0, read) : throw new EndOfStreamException();
-            read += count;
+                return length is null ? true : throw new EndOfStreamException();
+            raw.Advance(count);
         }
-        return read > limit ? (ArraySegment<byte>?)null : new ArraySegment<byte>(bytes, 0, read);
+        return raw.Length <= limit;
     }
 }

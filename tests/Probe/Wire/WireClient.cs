@@ -152,7 +152,7 @@ public sealed class WireClient : IDisposable
         var answer = await Exchange(request, OpCodes.Message);
         var response = Serializer.From<ServiceResponse<T>>(
             ContentFormat.Json,
-            answer.Body,
+            answer.Body.ToArray(),
             WireFormat.Current.Version,
             ReaderParameters
         )!;

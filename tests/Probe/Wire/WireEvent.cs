@@ -15,9 +15,9 @@ public sealed record WireEvent(int ID, short Type, DateTime Time, string Json)
     public T As<T>(CustomTable? parameters = null)
         where T : class, ISerializable, new() => Serializer.FromJson<T>(Json, WireFormat.Current.Version, parameters)!;
 
-    public static IEnumerable<WireEvent> ListIn(byte[] body, long arrivedAt = 0)
+    public static IEnumerable<WireEvent> ListIn(ReadOnlyMemory<byte> body, long arrivedAt = 0)
     {
-        foreach (var item in JsonNode.Parse(body)!["events"]!.AsArray())
+        foreach (var item in JsonNode.Parse(body.Span)!["events"]!.AsArray())
         {
             var time = DateTime.UnixEpoch.AddMilliseconds((long)item!["time"]!);
             yield return new WireEvent(

@@ -52,6 +52,6 @@ public static class WireOverHttp
     private static async Task<(HttpStatusCode Status, byte[] Body)> Exchange(string url, Envelope request)
     {
         using var answer = await Http.PostAsync(url, new ByteArrayContent(request.ToBytes()));
-        return (answer.StatusCode, Envelope.Parse(await answer.Content.ReadAsByteArrayAsync()).Body);
+        return (answer.StatusCode, Envelope.Parse(await answer.Content.ReadAsByteArrayAsync()).Body.ToArray());
     }
 }

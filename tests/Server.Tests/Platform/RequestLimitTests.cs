@@ -196,5 +196,7 @@ public sealed class RequestLimitTests
     }
 
     private static ServiceError? ErrorIn(Envelope answer) =>
-        Serializer.From<ServiceResponse<Unknown>>(ContentFormat.Json, answer.Body, WireFormat.Current.Version)?.Error;
+        Serializer
+            .From<ServiceResponse<Unknown>>(ContentFormat.Json, answer.Body.ToArray(), WireFormat.Current.Version)
+            ?.Error;
 }
