@@ -204,18 +204,49 @@ public sealed record Envelope(HeaderTable Headers, ReadOnlyMemory<byte> Body)
                     new HeaderTable { ContentFormat = key.Item1, GZip = key.GZip }.ToHeaderString() + "\r\n"
                 )
         );
-        // The fastest level packs events to well under half, so that the frame seldom grows.
-        var frame = new PooledFrame(
-            NetHelper.HeaderLength + head.Length + (isPacked ? batch.Length / 2 : batch.Length)
-        );
-        frame.Write(stackalloc byte[NetHelper.HeaderLength]);
+        var frame = BeginFrame(head.Length, batch.Length, isPacked);
         frame.Write(head);
         if (isPacked)
             using (var gzip = new GZipStream(frame, CompressionLevel.Fastest, leaveOpen: true))
                 batch.WriteTo(gzip);
         else
             batch.WriteTo(frame);
-        NetHelper.WriteHeader(frame.WrittenSpan, OpCodes.Events, (int)frame.Length - NetHelper.HeaderLength);
+        return EndFrame(frame, OpCodes.Events);
+    }
+
+    /// <summary>
+    /// This envelope as a frame in an array of the pool, which the caller gives back once it is sent, as an answer on a
+    /// socket is: its body packed on the way in, where <see cref="ToFrame"/> packs it into a growing stream and copies
+    /// that into an array of the frame's size.
+    /// </summary>
+    internal PooledFrame ToPooledFrame(OpCodes code)
+    {
+        Headers.GZip = Body.Length >= GzipThreshold;
+        var line = Headers.ToHeaderString();
+        var lineBytes = Encoding.UTF8.GetByteCount(line);
+        var frame = BeginFrame(lineBytes + LineEnd.Length, Body.Length, Headers.GZip);
+        frame.Advance(Encoding.UTF8.GetBytes(line, frame.Free(lineBytes).Span));
+        frame.Write(LineEnd);
+        if (Headers.GZip)
+            using (var gzip = new GZipStream(frame, CompressionLevel.Fastest, leaveOpen: true))
+                gzip.Write(Body.Span);
+        else
+            frame.Write(Body.Span);
+        return EndFrame(frame, code);
+    }
+
+    /// <summary>A frame with its header left to fill in once its length is known.</summary>
+    private static PooledFrame BeginFrame(int headBytes, int bodyBytes, bool isPacked)
+    {
+        // The fastest level packs events and records to well under half, so that the frame seldom grows.
+        var frame = new PooledFrame(NetHelper.HeaderLength + headBytes + (isPacked ? bodyBytes / 2 : bodyBytes));
+        frame.Write(stackalloc byte[NetHelper.HeaderLength]);
+        return frame;
+    }
+
+    private static PooledFrame EndFrame(PooledFrame frame, OpCodes code)
+    {
+        NetHelper.WriteHeader(frame.WrittenSpan, code, (int)frame.Length - NetHelper.HeaderLength);
         return frame;
     }
 

@@ -140,13 +140,13 @@ internal sealed class FramedConnection(
     private Task RefuseAsync(OpCodes code, Envelope request, ServiceFault fault)
     {
         if (code == OpCodes.Message)
-            return dispatcher.RefuseAsync(request, fault, answer => SendAnswerAsync(answer.ToFrame(code)));
+            return dispatcher.RefuseAsync(request, fault, answer => SendAnswerAsync(answer, code));
         var answer = request.Answer(NoValue, time.GetUtcNow());
         answer.Headers.StatusCode =
             fault.Code == ServiceFault.TooLarge.Code
                 ? HttpStatusCode.RequestEntityTooLarge
                 : HttpStatusCode.ServiceUnavailable;
-        return SendAnswerAsync(answer.ToFrame(code));
+        return SendAnswerAsync(answer, code);
     }
 
     /// <param name="read">Given back once the answer is made, as a client that is slow to take it must not hold it.</param>
@@ -166,7 +166,7 @@ internal sealed class FramedConnection(
                 answer =>
                 {
                     read.Dispose();
-                    return SendAnswerAsync(answer.ToFrame(code));
+                    return SendAnswerAsync(answer, code);
                 }
             );
             return;
@@ -190,12 +190,12 @@ internal sealed class FramedConnection(
             link?.Dispose();
             link = bound;
             carrying ??= ticket?.Busy();
-            await SendAnswerAsync(answer.ToFrame(code));
+            await SendAnswerAsync(answer, code);
             pushing = Task.WhenAll(pushing, PushAsync(bound));
         }
         else
         {
-            await SendAnswerAsync(answer.ToFrame(code));
+            await SendAnswerAsync(answer, code);
         }
     }
 
@@ -256,10 +256,12 @@ internal sealed class FramedConnection(
         }
     }
 
-    private Task SendAnswerAsync(byte[] frame)
+    /// <summary>Frames the answer in an array of the pool, given back once the socket's pipe has it.</summary>
+    private async Task SendAnswerAsync(Envelope answer, OpCodes code)
     {
+        using var frame = answer.ToPooledFrame(code);
         Interlocked.Exchange(ref answering, null)?.Dispose();
-        return SendAsync(frame);
+        await SendAsync(frame.Written);
     }
 
     /// <summary>The frame is copied into the socket's pipe before this returns.</summary>
