@@ -56,14 +56,15 @@ internal sealed class ServerCollections : IAsyncDisposable
         public bool Overlaps(long from, long to) => Start < to && End > from;
     }
 
-    public static ServerCollections Watch(int processID) =>
+    /// <param name="allocations">Whether to hear the allocations' ticks, which a flood makes many of.</param>
+    public static ServerCollections Watch(int processID, bool allocations = true) =>
         new(
             new DiagnosticsClient(processID).StartEventPipeSession(
                 [
                     new EventPipeProvider(
                         ClrTraceEventParser.ProviderName,
                         // The allocations' ticks come at the verbose level alone.
-                        EventLevel.Verbose,
+                        allocations ? EventLevel.Verbose : EventLevel.Informational,
                         (long)(
                             ClrTraceEventParser.Keywords.GC
                             | ClrTraceEventParser.Keywords.Contention

@@ -113,6 +113,8 @@ internal static partial class StrangerRound
                 )
                 .ToList();
 
+            // A second watch of the server's runtime, without the allocations' ticks, for what a slow newcomer met.
+            await using var runtime = ServerCollections.Watch(server.ProcessID, allocations: false);
             using var stop = new CancellationTokenSource();
             var during = Watch(server, sources.Newcomers, [], stop.Token);
             await load.WaitForExitAsync().WaitAsync(Longest + TimeSpan.FromSeconds(60));
@@ -162,8 +164,8 @@ internal static partial class StrangerRound
                 if (HandedBackLine().Match(said) is { Success: true } given)
                     handedBack += int.Parse(given.Groups[1].Value, CultureInfo.InvariantCulture);
             }
-            Report("While flooded", flooded);
-            Report($"In the {after.TotalSeconds:F0} s after", calm);
+            Report("While flooded", flooded, runtime);
+            Report($"In the {after.TotalSeconds:F0} s after", calm, runtime);
             var loadAverage = File.ReadAllText("/proc/loadavg").Split(' ')[0];
             Console.WriteLine($"The server held {before} before the matches");
             Console.WriteLine(
@@ -192,17 +194,22 @@ internal static partial class StrangerRound
         }
     }
 
+    /// <param name="Timed">Each newcomer's log-in that was answered, in its steps.</param>
     /// <param name="Refusals">How many newcomers each answer refused, by its code and message.</param>
     /// <param name="MostMemory">The most bytes resident, read each second.</param>
     /// <param name="Read">The server's memory at each mark since the watch began, the last as it ended.</param>
+    /// <param name="Began">This process's <see cref="Stopwatch"/> timestamp as the watch began.</param>
     public sealed record Watched(
-        List<double> LogIns,
+        List<NewcomerLogIn> Timed,
         Dictionary<string, int> Refusals,
         int Failed,
         long MostMemory,
-        List<(TimeSpan At, ServerMemory Memory)> Read
+        List<(TimeSpan At, ServerMemory Memory)> Read,
+        long Began
     )
     {
+        public List<double> LogIns { get; } = [.. Timed.Select(logIn => logIn.Milliseconds)];
+
         public ServerMemory Last => Read[^1].Memory;
 
         /// <summary>What it held at the first mark at or past a time, or at the end if none is.</summary>
@@ -232,13 +239,18 @@ internal static partial class StrangerRound
     [GeneratedRegex(@"Handed back ([0-9]+) MB")]
     private static partial Regex HandedBackLine();
 
-    private static void Report(string when, Watched watched)
+    /// <summary>How many of the slowest newcomers' log-ins are told step by step.</summary>
+    private const int SlowestTold = 3;
+
+    private static void Report(string when, Watched watched, ServerCollections runtime)
     {
         Console.WriteLine(
             $"{when}: {watched.LogIns.Count} newcomers' log-ins, median {Median(watched.LogIns):F1} ms, 99th percentile {watched.P99 ?? 0:F1} ms, slowest {(watched.LogIns.Count > 0 ? watched.LogIns.Max() : 0):F1} ms; {watched.Refused} refused, {watched.Failed} failed"
         );
         foreach (var (reason, count) in watched.Refusals)
             Console.WriteLine($"  {count} refused with {reason}");
+        foreach (var slow in watched.Timed.OrderByDescending(logIn => logIn.Milliseconds).Take(SlowestTold))
+            Console.WriteLine($"  slow: {slow.Describe(watched.Began, runtime)}");
     }
 
     private static double Median(List<double> values) => values.Count == 0 ? 0 : values.Percentile(50);
@@ -268,7 +280,7 @@ internal static partial class StrangerRound
         CancellationToken stop
     )
     {
-        List<double> logIns = [];
+        List<NewcomerLogIn> logIns = [];
         Dictionary<string, int> refusals = [];
         List<(TimeSpan, ServerMemory)> read = [];
         var (failed, most) = (0, 0L);
@@ -279,9 +291,7 @@ internal static partial class StrangerRound
             var began = Stopwatch.GetTimestamp();
             try
             {
-                using var newcomer = new WireClient(server.TcpUrl, from[newcomers++ % from.Length]);
-                await newcomer.LogIn();
-                logIns.Add(Stopwatch.GetElapsedTime(began).TotalMilliseconds);
+                logIns.Add(await NewcomerLogIn.Time(server.TcpUrl, from[newcomers++ % from.Length]));
             }
             catch (CallRefusedException refused)
             {
@@ -301,7 +311,7 @@ internal static partial class StrangerRound
                 await Task.Delay(rest, CancellationToken.None);
         }
         read.Add((Stopwatch.GetElapsedTime(start), await ServerMemory.Read(server)));
-        return new(logIns, refusals, failed, Math.Max(most, read[^1].Item2.Resident), read);
+        return new(logIns, refusals, failed, Math.Max(most, read[^1].Item2.Resident), read, start);
     }
 
     private static Process Start(params string[] arguments)
