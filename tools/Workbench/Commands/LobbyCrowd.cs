@@ -66,8 +66,9 @@ internal sealed class LobbyCrowd : IDisposable
         var (before, openBefore) = (alone?.Resident, alone is null ? null : OpenDescriptors.Of(alone.ProcessID));
         var heapBefore = alone is null ? null : await ServerCollections.HeapAfterFullCollection(alone.ProcessID, Lag);
         var began = Stopwatch.GetTimestamp();
-        var players = await LoadCommand.Arrive(count, _ => new WireClient(tcpUrl));
-        var logInsPerSecond = count / Stopwatch.GetElapsedTime(began).TotalSeconds;
+        var players = await ArriveWhileHeld(tcpUrl, count);
+        var held = players.Count;
+        var logInsPerSecond = held / Stopwatch.GetElapsedTime(began).TotalSeconds;
 
         await Task.Delay(Aftermath);
         var calm = Stopwatch.GetTimestamp();
@@ -87,15 +88,15 @@ internal sealed class LobbyCrowd : IDisposable
         var crowd = new LobbyCrowd(players)
         {
             LogInsPerSecond = logInsPerSecond,
-            BytesEach = alone is null ? null : (double)(alone.Resident - before!.Value) / count,
-            HeapBytesEach = heapAfter - heapBefore is { } grew ? (double)grew / count : null,
+            BytesEach = alone is null ? null : (double)(alone.Resident - before!.Value) / held,
+            HeapBytesEach = heapAfter - heapBefore is { } grew ? (double)grew / held : null,
             SocketsEach =
-                open is null || openBefore is null ? null : (double)(open.Sockets - openBefore.Sockets) / count,
+                open is null || openBefore is null ? null : (double)(open.Sockets - openBefore.Sockets) / held,
             OtherDescriptors = open?.Others,
-            AllocatedEachSecond = allocated / (count + others),
+            AllocatedEachSecond = allocated / (held + others),
         };
         Console.WriteLine(
-            $"{count} idle players logged in, {logInsPerSecond:F0} a second; the server holds {(crowd.BytesEach is { } each ? $"{each / 1024:F1} KB" : "unknown")} ({(crowd.HeapBytesEach is { } heap ? $"{heap / 1024:F1} KB" : "unknown")} of its heap after a full collection) and {(crowd.SocketsEach is { } sockets ? $"{sockets:F2} sockets" : "a socket")} for each, and allocates {(crowd.AllocatedEachSecond is { } rate ? $"{rate:F2} bytes" : "unknown")} a second for each of the {count + others} logged in"
+            $"{held} idle players logged in, {logInsPerSecond:F0} a second; the server holds {(crowd.BytesEach is { } each ? $"{each / 1024:F1} KB" : "unknown")} ({(crowd.HeapBytesEach is { } heap ? $"{heap / 1024:F1} KB" : "unknown")} of its heap after a full collection) and {(crowd.SocketsEach is { } sockets ? $"{sockets:F2} sockets" : "a socket")} for each, and allocates {(crowd.AllocatedEachSecond is { } rate ? $"{rate:F2} bytes" : "unknown")} a second for each of the {held + others} logged in"
         );
         if (open is not null)
             Console.WriteLine(
@@ -106,6 +107,52 @@ internal sealed class LobbyCrowd : IDisposable
                 $"  what it allocated meanwhile went most to {string.Join(", ", collections.Allocators(calm, settled, 8).Select(each => $"{each.Type} {each.Share:P0}"))}"
             );
         return crowd;
+    }
+
+    /// <summary>Sockets that the crowd leaves free for the newcomers when it has filled the server.</summary>
+    private const int RoomForNewcomers = 64;
+
+    /// <summary>
+    /// Logs the crowd in 500 at a time, as <see cref="LoadCommand.Arrive"/> does, until the server holds no more: a build
+    /// whose gate keeps more descriptors back cuts the sockets of a batch past its room, or tells them that it is busy,
+    /// and then holds those that it let in, of whom <see cref="RoomForNewcomers"/> leave again.
+    /// </summary>
+    private static async Task<List<WireClient>> ArriveWhileHeld(string tcpUrl, int count)
+    {
+        List<WireClient> players = [];
+        foreach (var batch in Enumerable.Range(0, count).Chunk(500))
+        {
+            var arriving = batch.Select(_ => new WireClient(tcpUrl)).ToList();
+            var logIns = arriving.Select(LoadCommand.LogIn).ToList();
+            await Task.WhenAll(logIns).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+            if (logIns.Select(logIn => logIn.Exception?.InnerException).FirstOrDefault(IsOtherFault) is { } fault)
+            {
+                players.Concat(arriving).ToList().ForEach(player => player.Dispose());
+                throw fault;
+            }
+            var inside = arriving.Where((_, index) => logIns[index].IsCompletedSuccessfully).ToList();
+            arriving.Except(inside).ToList().ForEach(player => player.Dispose());
+            players.AddRange(inside);
+            if (inside.Count == arriving.Count)
+                continue;
+            var leaving = Math.Min(RoomForNewcomers, players.Count);
+            Console.WriteLine(
+                $"  the server held {players.Count} of the {count} idle players asked for; {leaving} of them left again, to make room for the newcomers"
+            );
+            players.GetRange(players.Count - leaving, leaving).ForEach(player => player.Dispose());
+            players.RemoveRange(players.Count - leaving, leaving);
+            break;
+        }
+        return players;
+
+        // Turned away at the gate: cut before it was heard, cut with its log-in unanswered, or told the server is busy.
+        static bool IsOtherFault(Exception? error) =>
+            error switch
+            {
+                null or IOException or TimeoutException => false,
+                CallRefusedException refused => refused.Error.Code != ServiceFault.Busy.Code,
+                _ => true,
+            };
     }
 
     /// <summary>
