@@ -18,9 +18,16 @@ internal sealed class GatedListener : IConnectionListener
     /// <summary>How long accepting waits, with no idle connection left to cut, for one to close.</summary>
     private static readonly TimeSpan DescriptorWait = TimeSpan.FromMilliseconds(200);
 
+    /// <summary>How long accepting waits after a fault that it does not know.</summary>
+    private static readonly TimeSpan FaultPause = TimeSpan.FromSeconds(1);
+
     private readonly Socket socket;
+
+    // Kept, as a closed socket no longer tells it.
+    private readonly EndPoint endPoint;
     private readonly ConnectionGate gate;
     private readonly TimeProvider time;
+    private readonly ServerLog log;
 
     // What a socket may have buffered that the server has not read: Kestrel's limit does not reach the sockets of this
     // listener, and the transport's default of a megabyte let a few thousand that sent and waited hold gigabytes.
@@ -34,16 +41,18 @@ internal sealed class GatedListener : IConnectionListener
     private readonly ConcurrentDictionary<UnheardSocket, byte> unheard = new();
     private readonly Task accepting;
 
-    public GatedListener(Socket socket, ConnectionGate gate, TimeProvider time, ILogger logger)
+    public GatedListener(Socket socket, ConnectionGate gate, TimeProvider time, ServerLog log, ILogger logger)
     {
         this.socket = socket;
+        endPoint = socket.LocalEndPoint!;
         this.gate = gate;
         this.time = time;
+        this.log = log;
         contexts = new(new SocketConnectionFactoryOptions { MaxReadBufferSize = GameServer.SocketReadBuffer }, logger);
         accepting = Task.Run(AcceptAllAsync);
     }
 
-    public EndPoint EndPoint => socket.LocalEndPoint!;
+    public EndPoint EndPoint => endPoint;
 
     public async ValueTask<ConnectionContext?> AcceptAsync(CancellationToken cancellationToken = default)
     {
@@ -58,9 +67,14 @@ internal sealed class GatedListener : IConnectionListener
                     {
                         connection = contexts.Create(spoke.Socket);
                     }
-                    catch (ObjectDisposedException)
+                    catch (Exception error)
                     {
-                        // Closed with the listener meanwhile.
+                        // Closed with the listener meanwhile, or a fault of this socket alone, which must not end the
+                        // web server's accepting: it takes an exception here for the end of the port, and logs it
+                        // nowhere that an operator reads.
+                        if (error is not ObjectDisposedException)
+                            log.Error($"A connection to {endPoint} could not be made, and was closed", error);
+                        spoke.Socket.Dispose();
                         spoke.Ticket.Closed();
                         continue;
                     }
@@ -95,20 +109,43 @@ internal sealed class GatedListener : IConnectionListener
         try
         {
             while (await AcceptOneAsync() is { } accepted)
-            {
-                if (AddressOf(accepted) is not { } address || gate.Admit(address) is not { } ticket)
-                {
-                    accepted.Close(0);
-                    continue;
-                }
-                var waiting = new UnheardSocket(accepted, ticket, this);
-                unheard[waiting] = 0;
-                waiting.Listen();
-            }
+                Take(accepted);
         }
         finally
         {
             heard.Writer.TryComplete();
+        }
+    }
+
+    /// <summary>
+    /// Counts a new socket at the gate and waits for it to speak. A fault here is that socket's alone: it is closed and
+    /// logged, and the loop goes on, as an end of the loop would leave the port open and silent for good.
+    /// </summary>
+    private void Take(Socket accepted)
+    {
+        ConnectionTicket? ticket = null;
+        UnheardSocket? waiting = null;
+        try
+        {
+            if (AddressOf(accepted) is not { } address || (ticket = gate.Admit(address)) is null)
+            {
+                accepted.Close(0);
+                return;
+            }
+            waiting = new UnheardSocket(accepted, ticket, this);
+            unheard[waiting] = 0;
+            waiting.Listen();
+        }
+        catch (Exception error)
+        {
+            log.Error($"A connection to {endPoint} could not be taken, and was closed", error);
+            if (waiting is not null)
+            {
+                waiting.Gone();
+                return;
+            }
+            accepted.Dispose();
+            ticket?.Closed();
         }
     }
 
@@ -138,6 +175,12 @@ internal sealed class GatedListener : IConnectionListener
             catch (SocketException)
             {
                 // Reset while it waited in the backlog.
+            }
+            catch (Exception error)
+            {
+                // Nothing known ends up here. The port goes on, a while later, so that a fault that stays cannot spin.
+                log.Error($"Accepting on {endPoint} failed, and is tried again", error);
+                await Task.Delay(FaultPause, time).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
             }
         }
     }

@@ -10,8 +10,12 @@ namespace RuzaServer.Transport;
 /// Accepts sockets for both ports past the <see cref="ConnectionGate"/>. Unlike the stock listener it survives running
 /// out of descriptors, which the stock one retries at once and for ever.
 /// </summary>
-internal sealed class GatedListenerFactory(ConnectionGate gate, ServerOptions options, ILoggerFactory loggers)
-    : IConnectionListenerFactory
+internal sealed class GatedListenerFactory(
+    ConnectionGate gate,
+    ServerOptions options,
+    ServerLog log,
+    ILoggerFactory loggers
+) : IConnectionListenerFactory
 {
     public ValueTask<IConnectionListener> BindAsync(EndPoint endpoint, CancellationToken cancellationToken = default)
     {
@@ -35,7 +39,7 @@ internal sealed class GatedListenerFactory(ConnectionGate gate, ServerOptions op
             throw;
         }
         return ValueTask.FromResult<IConnectionListener>(
-            new GatedListener(socket, gate, options.SocketTime, loggers.CreateLogger<GatedListenerFactory>())
+            new GatedListener(socket, gate, options.SocketTime, log, loggers.CreateLogger<GatedListenerFactory>())
         );
     }
 }
