@@ -53,14 +53,8 @@ public abstract class Parser(ContentFormat format) : RecordCodec(format)
         parser.To(types);
     }
 
-    /// <summary>Loads the input from a slice of an array; a count of 0 means up to its end.</summary>
-    public abstract void Deserialize(
-        int version,
-        byte[]? value,
-        CustomTable? parameters = null,
-        int offset = 0,
-        int count = 0
-    );
+    /// <summary>Loads the input from the bytes, which are copied: the caller may reuse them once this returns.</summary>
+    public abstract void Deserialize(int version, ReadOnlySpan<byte> value, CustomTable? parameters = null);
 
     /// <summary>Loads the input from the stream's position to its end, without moving the stream.</summary>
     public abstract void Deserialize(int version, BinaryStream? value, CustomTable? parameters = null);

@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
-using System.Runtime.InteropServices;
 using Quelt.Framework.Serialization;
 using Quelt.Framework.Serialization.Records;
 using RuzaServer.Rooms;
@@ -146,12 +145,7 @@ internal sealed class RemoteMethod
     private object?[]? Parse(Call call, Envelope request)
     {
         using var parser = Parser.GetFactory(request.Format.Content);
-        // A count of 0 reads to the array's end, which past an empty body in the pool's array is another request's.
-        var body =
-            request.Body.IsEmpty ? new ArraySegment<byte>([])
-            : MemoryMarshal.TryGetArray(request.Body, out var segment) ? segment
-            : new ArraySegment<byte>(request.Body.ToArray());
-        parser.Deserialize(request.Format.Version, body.Array, RoomPayloads.ReaderParameters, body.Offset, body.Count);
+        parser.Deserialize(request.Format.Version, request.Body.Span, RoomPayloads.ReaderParameters);
         // Within the request's share of the budget, which was taken for a body of this length.
         (parser.ValueLimit, parser.DepthLimit, parser.AllocationLimit) = (
             RequestLimits.For(call.SessionOrNull).Values,

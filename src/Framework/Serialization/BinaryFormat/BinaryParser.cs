@@ -43,17 +43,8 @@ public sealed partial class BinaryParser() : Parser(ContentFormat.Binary)
         length = position = 0;
     }
 
-    public override void Deserialize(
-        int version,
-        byte[]? value,
-        CustomTable? parameters = null,
-        int offset = 0,
-        int count = 0
-    )
-    {
-        if (value is not null)
-            Load(version, count < 1 ? value.AsSpan(offset) : value.AsSpan(offset, count), parameters);
-    }
+    public override void Deserialize(int version, ReadOnlySpan<byte> value, CustomTable? parameters = null) =>
+        Load(version, value, parameters);
 
     public override void Deserialize(int version, BinaryStream? value, CustomTable? parameters = null)
     {

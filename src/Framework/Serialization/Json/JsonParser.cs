@@ -39,13 +39,8 @@ public sealed partial class JsonParser() : Parser(ContentFormat.Json)
         pendingName = null;
     }
 
-    public override void Deserialize(
-        int version,
-        byte[]? value,
-        CustomTable? parameters = null,
-        int offset = 0,
-        int count = 0
-    ) => Load(version, parameters).Set(Encoding.UTF8, count < 1 ? value.AsSpan(offset) : value.AsSpan(offset, count));
+    public override void Deserialize(int version, ReadOnlySpan<byte> value, CustomTable? parameters = null) =>
+        Load(version, parameters).Set(Encoding.UTF8, value);
 
     public override void Deserialize(int version, BinaryStream? value, CustomTable? parameters = null) =>
         Load(version, parameters).Set(value?.Encoding ?? Encoding.UTF8, value is null ? [] : value.Unread);
