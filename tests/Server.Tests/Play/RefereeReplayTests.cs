@@ -44,22 +44,7 @@ public sealed class RefereeReplayTests
             new Dice(new ServerOptions { DataFolder = "", Seed = rack })
         );
         long[] players = [Bot(roster, rank: 8).UserID, Bot(roster, rank: 3).UserID];
-        var match = new Match(game, $"m{rack}-1", table, rack)
-        {
-            StageID = stage.ID,
-            Players = [.. players.Select(id => new MatchPlayer { UserID = id, TransID = id + 1 })],
-            State = MatchState.Playing,
-            OnTurn = 0,
-            OnWait = 1,
-            StartingPlayerID = players[0],
-        };
-        if (game == GameType.Ruza9Ball)
-            match.Players.ForEach(player => player.BallType = Rules9Ball.LowestBallType(match));
-        var first = new Referee(match, Catalogue)
-        {
-            Rack = rack,
-            Start = StoredRecord.FromColumn<Match>(match.ToColumn()),
-        };
+        var first = Started(stage, rack, players);
 
         // Shots that pot, foul and break, and turns lost to the clock, counted or not.
         for (
@@ -68,14 +53,7 @@ public sealed class RefereeReplayTests
             turn++
         ) { }
 
-        var row = StoredRecord.FromColumn<RoomRow>(
-            new RoomRow
-            {
-                Rack = first.Rack,
-                Start = first.Start!,
-                Turns = [.. first.Turns],
-            }.ToColumn()
-        );
+        var row = RowOf(first);
         var again = new Referee(Referee.Again(row.Start, row.Rack, table), Catalogue);
         again.Replay(row.Turns);
 
