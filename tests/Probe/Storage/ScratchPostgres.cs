@@ -120,6 +120,27 @@ public sealed class ScratchPostgres : IAsyncDisposable
             Username = Role,
         }.ConnectionString;
 
+    /// <summary>
+    /// An open connection of its own to a database that <see cref="CreateDatabase"/> made, as another program's beside
+    /// the server's.
+    /// </summary>
+    public async Task<NpgsqlConnection> Open(string connectionString)
+    {
+        var connection = new NpgsqlConnection(
+            new NpgsqlConnectionStringBuilder(connectionString) { Password = Password }.ConnectionString
+        );
+        try
+        {
+            await connection.OpenAsync();
+            return connection;
+        }
+        catch
+        {
+            await connection.DisposeAsync();
+            throw;
+        }
+    }
+
     public async ValueTask DisposeAsync()
     {
         await Stop(watch);

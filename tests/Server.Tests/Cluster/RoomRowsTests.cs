@@ -85,15 +85,10 @@ public sealed class RoomRowsTests : IDisposable
     [Fact]
     public async Task A_burst_that_meets_a_row_being_booked_passes_it_over_and_is_written_once()
     {
-        var postgres = await ScratchPostgres.Running;
-        var connection = await postgres.CreateDatabase();
-        database = Database.Connect(connection, postgres.Password);
+        var (database, postgres, connection) = await OnPostgres();
         var self = Node(database);
         self.Insert([(1, "m1-1", "start"), (2, "m2-1", "start")]);
-        await using var booking = new NpgsqlConnection(
-            new NpgsqlConnectionStringBuilder(connection) { Password = postgres.Password }.ConnectionString
-        );
-        await booking.OpenAsync();
+        await using var booking = await postgres.Open(connection);
         await Run(booking, "BEGIN; DELETE FROM room_rows WHERE match_id = 'm2-1'");
 
         var written = 0;
@@ -125,19 +120,14 @@ public sealed class RoomRowsTests : IDisposable
     [Fact]
     public async Task A_booking_handed_in_after_a_row_is_made_once_the_row_is_written_and_only_once()
     {
-        var postgres = await ScratchPostgres.Running;
-        var connection = await postgres.CreateDatabase();
-        database = Database.Connect(connection, postgres.Password);
+        var (database, postgres, connection) = await OnPostgres();
         var self = Node(database);
         self.Insert([(1, "m1-1", "start")]);
         // Another change holds the row, so that the writer waits for it with the last shot's row.
-        var withPassword = new NpgsqlConnectionStringBuilder(connection) { Password = postgres.Password };
-        await using var holder = new NpgsqlConnection(withPassword.ConnectionString);
-        await holder.OpenAsync();
+        await using var holder = await postgres.Open(connection);
         await Run(holder, "BEGIN; SELECT * FROM room_rows WHERE match_id = 'm1-1' FOR UPDATE");
         // Not from within the holder's transaction, which would keep seeing the activity as it first read it.
-        await using var looker = new NpgsqlConnection(withPassword.ConnectionString);
-        await looker.OpenAsync();
+        await using var looker = await postgres.Open(connection);
         using var writer = new RowWriter(self, new ServerLog(new ServerOptions { DataFolder = "" }));
         // Not continued on the writer's own thread, which the test's end waits for.
         var written = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -178,15 +168,10 @@ public sealed class RoomRowsTests : IDisposable
     [Fact]
     public async Task A_row_that_the_database_does_not_take_is_written_again_before_its_players_are_told()
     {
-        var postgres = await ScratchPostgres.Running;
-        var connection = await postgres.CreateDatabase();
-        database = Database.Connect(connection, postgres.Password);
+        var (database, postgres, connection) = await OnPostgres();
         var self = Node(database);
         self.Insert([(1, "m1-1", "start"), (2, "m2-1", "start")]);
-        await using var holder = new NpgsqlConnection(
-            new NpgsqlConnectionStringBuilder(connection) { Password = postgres.Password }.ConnectionString
-        );
-        await holder.OpenAsync();
+        await using var holder = await postgres.Open(connection);
         await Run(holder, "BEGIN; SELECT * FROM room_rows FOR UPDATE");
         ConcurrentQueue<string> log = [];
         var writer = new RowWriter(
@@ -237,8 +222,16 @@ public sealed class RoomRowsTests : IDisposable
     {
         if (backend == Backend.Sqlite)
             return database = Database.Open(folder.FullName);
+        return (await OnPostgres()).Database;
+    }
+
+    /// <summary>The test's database on PostgreSQL, where other connections to it may hold its rows.</summary>
+    /// <returns>Its connection string, without the password, for <see cref="ScratchPostgres.Open"/>.</returns>
+    private async Task<(Database Database, ScratchPostgres Postgres, string Connection)> OnPostgres()
+    {
         var postgres = await ScratchPostgres.Running;
-        return database = Database.Connect(await postgres.CreateDatabase(), postgres.Password);
+        var connection = await postgres.CreateDatabase();
+        return (database = Database.Connect(connection, postgres.Password), postgres, connection);
     }
 
     private static RoomRows Node(Database database) =>
