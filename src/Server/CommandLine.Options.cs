@@ -128,7 +128,7 @@ internal static partial class CommandLine
                 new(
                     "--database",
                     "CONNECTION",
-                    $"keeps the data in that PostgreSQL database, \"Host=HOST;Database=NAME;Username=ROLE\", whose role's password is read from {DatabasePasswordVariable}",
+                    $"keeps the data in that PostgreSQL database, \"Host=HOST;Database=NAME;Username=ROLE\", whose role's password is read from {ServerOptions.DatabasePasswordVariable}",
                     (read, connection) => read.Take(database: connection)
                 ),
                 new(

@@ -16,8 +16,6 @@ internal static partial class CommandLine
 
     private const string PasswordVariable = "RUZA_CERTIFICATE_PASSWORD";
 
-    private const string DatabasePasswordVariable = "RUZA_DATABASE_PASSWORD";
-
     /// <returns>The options, and the certificate's files and password that are read once the usage is right.</returns>
     /// <param name="problem">What is wrong with them, when they are not right.</param>
     /// <param name="logFile">The file that the log goes to, and its size in MB, rather than the console.</param>
@@ -58,7 +56,7 @@ internal static partial class CommandLine
         if (database is not null && silo is not null)
         {
             // Not said back, as it may hold the password.
-            if (WithPassword(database) is not { } connection)
+            if (WithPassword(database, options.DatabasePassword) is not { } connection)
             {
                 problem = "--database is not a connection string.";
                 return null;
@@ -95,12 +93,12 @@ internal static partial class CommandLine
 
     /// <summary>The password, kept out of the command line where every user of the machine could read it.</summary>
     /// <returns>Null for a connection string that is not one.</returns>
-    private static string? WithPassword(string connection)
+    private static string? WithPassword(string connection, string? password)
     {
         try
         {
             var builder = new NpgsqlConnectionStringBuilder(connection);
-            if (Environment.GetEnvironmentVariable(DatabasePasswordVariable) is { Length: > 0 } password)
+            if (password is { Length: > 0 })
                 builder.Password = password;
             return builder.ConnectionString;
         }

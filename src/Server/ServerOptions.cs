@@ -26,8 +26,11 @@ public sealed record ServerOptions
     /// </summary>
     public string? Database { get; init; }
 
+    /// <summary>Where <see cref="DatabasePassword"/> is read from: any user may read a command line.</summary>
+    public const string DatabasePasswordVariable = "RUZA_DATABASE_PASSWORD";
+
     /// <summary>The password of <see cref="Database"/>'s role, which nothing shows.</summary>
-    public string? DatabasePassword { get; init; } = Environment.GetEnvironmentVariable("RUZA_DATABASE_PASSWORD");
+    public string? DatabasePassword { get; init; } = Environment.GetEnvironmentVariable(DatabasePasswordVariable);
 
     /// <summary>Where HTTP is served; TCP takes the next port. With port 0 both take any free port.</summary>
     public IPEndPoint Listen { get; init; } = new(IPAddress.Loopback, 0);

@@ -99,8 +99,8 @@ internal sealed class PostgresDatabase : Database
         }
         if (!string.IsNullOrEmpty(settings.Password))
             throw new ServerStartException(
-                "The database's connection string holds a password: give it in RUZA_DATABASE_PASSWORD instead, as "
-                    + "the string is shown and logged."
+                $"The database's connection string holds a password: give it in {ServerOptions.DatabasePasswordVariable} "
+                    + "instead, as the string is shown and logged."
             );
 
         settings.Password = password;
