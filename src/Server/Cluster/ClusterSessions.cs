@@ -51,8 +51,6 @@ internal sealed class ClusterSessions(
     private readonly PlayerLines teams = new(log, kind: "team");
     private readonly EventsTold eventsTold = new();
 
-    /// <summary>The number of the last event that this node's team lines sent.</summary>
-    private long teamEvents;
     private INodeInbox? self;
     private ClusterPairing? pairing;
     private VisitorRoutes? visitors;
@@ -70,6 +68,8 @@ internal sealed class ClusterSessions(
     private HeldRoomActs Acts => acts ?? throw NotJoined();
 
     private PlayerReturn Returns => returns ?? throw NotJoined();
+
+    private RelayNumbers Numbers => relayNumbers ?? throw NotJoined();
 
     /// <summary>Runs once the silo is up, as it is registered after it, and before the players' ports open.</summary>
     public Task StartAsync(CancellationToken cancellationToken)
@@ -253,7 +253,7 @@ internal sealed class ClusterSessions(
         if (Visitors.TrySend(userID, relayed, ThroughGrain))
             return;
         RelayedEvent? marked = null;
-        relays.Enqueue(userID, () => ThroughGrain(marked ??= relayNumbers!.Mark(relayed, RelayLine.Grain)));
+        relays.Enqueue(userID, () => ThroughGrain(marked ??= Numbers.Mark(relayed, RelayLine.Grain)));
     }
 
     /// <summary>Written at once, as the caller may go on changing the record.</summary>
@@ -266,9 +266,7 @@ internal sealed class ClusterSessions(
             audience.TeamID,
             () =>
             {
-                // Numbered as the line first sends it, so that the numbers grow in the line's order, and kept for
-                // each time that it is sent again.
-                mark ??= new(Self.GetGrainId(), audience.TeamID, Interlocked.Increment(ref teamEvents), made);
+                mark ??= Numbers.Mark(audience.TeamID, made);
                 return grains
                     .GetGrain<ITeamGrain>(audience.TeamID)
                     .Tell(Self, audience.Members, audience.Here, audience.Except, relayed, mark.Value);
