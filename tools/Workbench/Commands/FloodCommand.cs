@@ -31,7 +31,7 @@ internal sealed class FloodCommand : ICommand
     public string Name => "flood";
 
     public string Summary =>
-        "hold idle sockets against a server while players log in: flood [--sockets N] [--processes N] [--seconds N] [--per-address N] [--churn]; or flood the server on its own beside load's matches: flood --kind none|logins|relogins|reads|calls|events|anonymous|silent [--from one|many|net48] [--connections N] [--processes N] [--matches N] [--after N]; or several such rounds and a table of them: flood --rounds [KIND@FROM,...|all]";
+        "hold idle sockets against a server while players log in: flood [--sockets N] [--processes N] [--seconds N] [--per-address N] [--churn]; or flood the server on its own beside load's matches: flood --kind none|logins|relogins|reads|calls|events|anonymous|silent|mumble [--from one|many|net48] [--connections N] [--processes N] [--matches N] [--after N]; or several such rounds and a table of them: flood --rounds [KIND@FROM,...|all]";
 
     public int Run(string[] args)
     {
@@ -42,10 +42,14 @@ internal sealed class FloodCommand : ICommand
                 TimeSpan.FromSeconds(Math.Min(MostSeconds, int.Parse(seconds, CultureInfo.InvariantCulture))),
                 churn == "churn"
             );
-        if (args is [StrangerOption, var kind, var url, var lasting, var from, var connections, var members])
+        if (
+            args
+            is [StrangerOption, var kind, var url, var httpUrl, var lasting, var from, var connections, var members]
+        )
             return StrangerAttack.Run(
                 kind,
                 url,
+                httpUrl,
                 TimeSpan.FromSeconds(Math.Min(MostSeconds, int.Parse(lasting, CultureInfo.InvariantCulture))),
                 [.. from.Split(',').Select(IPAddress.Parse)],
                 int.Parse(connections, CultureInfo.InvariantCulture),
@@ -86,7 +90,7 @@ internal sealed class FloodCommand : ICommand
         return FloodRounds
             .RunAsync(
                 rounds,
-                args.Number("--connections", 50),
+                args.Contains("--connections") ? args.Number("--connections", 0) : null,
                 args.Number("--processes", 2),
                 args.Number("--matches", 200),
                 TimeSpan.FromSeconds(Math.Min(MostSecondsAfter, args.Number("--after", 120)))

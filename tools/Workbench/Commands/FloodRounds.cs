@@ -28,9 +28,10 @@ internal static class FloodRounds
                     .Select(round => round.Split('@') is [var kind, var from] ? (kind, from) : (round, "one")),
             ];
 
+    /// <param name="connections">Each round's attacking connections; by default as many as its kind needs.</param>
     public static async Task<int> RunAsync(
         (string Kind, string From)[] rounds,
-        int connections,
+        int? connections,
         int processes,
         int matches,
         TimeSpan after
@@ -40,7 +41,14 @@ internal static class FloodRounds
         foreach (var (kind, from) in rounds)
         {
             measured.Add(
-                await StrangerRound.RunAsync(kind, FloodSources.Of(from), connections, processes, matches, after)
+                await StrangerRound.RunAsync(
+                    kind,
+                    FloodSources.Of(from),
+                    connections ?? StrangerAttack.ConnectionsOf(kind),
+                    processes,
+                    matches,
+                    after
+                )
             );
             Console.WriteLine();
         }

@@ -20,8 +20,8 @@ namespace RuzaWorkbench.Commands;
 
 /// <summary>
 /// One child's share of a flood that a stranger or a modified game sends: each of its connections writes its calls as
-/// fast as the socket takes them and reads nothing, or, silent, writes nothing, and when the server cuts one it opens
-/// another.
+/// fast as the socket takes them and reads nothing, or, silent, writes nothing, or, mumbling, the start of a request
+/// and then nothing, and when the server cuts one it opens another.
 /// </summary>
 internal static class StrangerAttack
 {
@@ -36,13 +36,23 @@ internal static class StrangerAttack
         "events",
         "anonymous",
         "silent",
+        "mumble",
     ];
 
+    /// <summary>
+    /// The connections of a kind that is cut for room rather than for its calls: beyond one address's limit, so that each
+    /// newcomer cuts one of them, which opens another at once.
+    /// </summary>
+    public static int ConnectionsOf(string kind) => kind is "silent" or "mumble" ? 600 : 50;
+
+    /// <param name="url">The framed port's address.</param>
+    /// <param name="httpUrl">The HTTP port's, which a mumbling flood shares with the framed port.</param>
     /// <param name="sources">The local addresses that its connections come from, in turn.</param>
     /// <param name="members">The identities of the accounts made beforehand, network id and token, one a line: each connection's own.</param>
     public static int Run(
         string kind,
         string url,
+        string httpUrl,
         TimeSpan lasting,
         IPAddress[] sources,
         int connections,
@@ -77,6 +87,8 @@ internal static class StrangerAttack
                         ListenNever(url, from, identities[index], until, tally);
                     else if (kind == "silent")
                         KeepSilent(url, from, until, tally);
+                    else if (kind == "mumble")
+                        Mumble(index % 2 == 0 ? url : httpUrl, Mumbled(index), from, until, tally);
                     else
                         Pour(kind, url, from, identities.ElementAtOrDefault(index), until, tally);
                 }
@@ -175,6 +187,44 @@ internal static class StrangerAttack
         var buffer = new byte[64];
         // A read that times out finds the socket still open, and waits on, so that the round can end.
         OnEachConnection(url, from, until, tally, socket => socket.Receive(buffer) != 0);
+    }
+
+    /// <summary>
+    /// Writes the start of a request on each connection, which is then heard but never whole, and waits until the server
+    /// cuts it to open another.
+    /// </summary>
+    private static void Mumble(string url, byte[] start, IPAddress from, long until, Tally tally)
+    {
+        var buffer = new byte[64];
+        Socket? spoken = null;
+        OnEachConnection(
+            url,
+            from,
+            until,
+            tally,
+            socket =>
+            {
+                if (spoken != socket)
+                {
+                    socket.Send(start);
+                    Interlocked.Increment(ref tally.Sent);
+                    spoken = socket;
+                }
+                return socket.Receive(buffer) != 0;
+            }
+        );
+    }
+
+    /// <summary>
+    /// What the connection of this index writes: by turns on the framed and the HTTP port, a byte alone, or half a
+    /// frame's header or of a request line.
+    /// </summary>
+    private static byte[] Mumbled(int index)
+    {
+        var header = new byte[NetHelper.HeaderLength];
+        NetHelper.WriteHeader(header, OpCodes.Message, 100);
+        var half = index % 2 == 0 ? header : "POST /api HTTP/1.1\r\n"u8.ToArray();
+        return index / 2 % 2 == 0 ? half[..1] : half[..(half.Length / 2)];
     }
 
     /// <summary>

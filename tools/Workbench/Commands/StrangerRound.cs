@@ -102,6 +102,7 @@ internal static partial class StrangerRound
                         "--stranger",
                         kind,
                         server.TcpUrl,
+                        server.HttpUrl,
                         $"{(int)Longest.TotalSeconds}",
                         string.Join(
                             ',',
