@@ -116,7 +116,16 @@ internal sealed class FramedConnection(
     {
         while (true)
         {
-            var read = await pipe.ReadAsync(cancel);
+            ReadResult read;
+            try
+            {
+                read = await pipe.ReadAsync(cancel);
+            }
+            catch (ConnectionAbortedException)
+            {
+                // Cut by the gate: told here once, where each await that it passed through would throw it again.
+                return false;
+            }
             if (read.Buffer.Length >= header.Length)
             {
                 read.Buffer.Slice(0, header.Length).CopyTo(header);
