@@ -16,7 +16,7 @@ internal sealed class ClusterPairing(
     RoomRegistry rooms,
     Desertions desertions,
     IGrainFactory grains,
-    PlayerLines lines,
+    CallLines lines,
     INodeInbox self,
     string node,
     VisitorRoutes visitors,

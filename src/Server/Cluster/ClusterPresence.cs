@@ -12,7 +12,7 @@ namespace RuzaServer.Cluster;
 internal sealed class ClusterPresence(Presence presence, ClusterPeers peers, string name, ServerLog log)
 {
     /// <summary>A node that cannot be reached misses the change, and hears all again if it comes back.</summary>
-    private readonly PlayerLines lines = new(log, TimeSpan.Zero);
+    private readonly CallLines lines = new(log, TimeSpan.Zero);
 
     /// <summary>Before the peers are first looked for.</summary>
     public void Start()

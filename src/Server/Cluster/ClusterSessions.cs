@@ -46,9 +46,9 @@ internal sealed class ClusterSessions(
     ServerLog log
 ) : IHostedService, INodeInbox
 {
-    private readonly PlayerLines relays = new(log);
-    private readonly PlayerLines seats = new(log);
-    private readonly PlayerLines teams = new(log, kind: "team");
+    private readonly CallLines relays = new(log);
+    private readonly CallLines seats = new(log);
+    private readonly CallLines teams = new(log, kind: "team");
     private readonly EventsTold eventsTold = new();
 
     private INodeInbox? self;
@@ -225,8 +225,8 @@ internal sealed class ClusterSessions(
     {
         try
         {
-            return await PlayerLines
-                .Retried(() => grains.GetGrain<IPlayerGrain>(userID).IsLive(named), PlayerLines.LogInPatience)
+            return await CallLines
+                .Retried(() => grains.GetGrain<IPlayerGrain>(userID).IsLive(named), CallLines.LogInPatience)
                 .ConfigureAwait(false);
         }
         catch (Exception error) when (error is OrleansException or TimeoutException)

@@ -96,7 +96,7 @@ internal sealed class PlayerGrain(ClusterPeers peers) : Grain, IPlayerGrain
         var maker = SessionSeal.NodeOf(named) is { } number ? peers.Numbered(number)?.Inbox.GetGrainId() : null;
         var start = TimeProvider.System.GetTimestamp();
         var unanswered = await Place();
-        while (TimeProvider.System.GetElapsedTime(start) < PlayerLines.LogInPatience)
+        while (TimeProvider.System.GetElapsedTime(start) < CallLines.LogInPatience)
         {
             var up = peers.All.Select(other => other.GetGrainId()).ToHashSet();
             var left = unanswered
@@ -104,7 +104,7 @@ internal sealed class PlayerGrain(ClusterPeers peers) : Grain, IPlayerGrain
                 .ToList();
             if (left.Count == 0)
                 return;
-            await Task.Delay(PlayerLines.Pause);
+            await Task.Delay(CallLines.Pause);
             unanswered = await Ask(left);
         }
     }

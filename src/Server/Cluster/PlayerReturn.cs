@@ -17,7 +17,7 @@ internal sealed class PlayerReturn(
     RoomRegistry rooms,
     Database database,
     IGrainFactory grains,
-    PlayerLines lines,
+    CallLines lines,
     Desertions desertions,
     INodeInbox self,
     NodeRoll roll,

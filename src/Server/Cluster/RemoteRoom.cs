@@ -18,7 +18,7 @@ internal sealed class RemoteRoom(
     Identifier id,
     long userID,
     INodeInbox host,
-    PlayerLines lines,
+    CallLines lines,
     RoomRegistry rooms,
     Desertions desertions,
     INodeInbox self,
@@ -112,7 +112,7 @@ internal sealed class RemoteRoom(
         {
             LookAgain(host);
             // Tried again by the player's line, at the node that holds the room by then.
-            if (PlayerLines.IsUnsent(error))
+            if (CallLines.IsUnsent(error))
                 throw;
             lock (stranded)
             {

@@ -25,7 +25,7 @@ internal sealed class TeamGrain(ClusterPeers peers) : Grain, ITeamGrain
     /// the session has begun, in their node's line for the team, which a node that does not answer holds up for as long
     /// as two of its <see cref="NodePatience"/>, and for as long as a line tries a call again.
     /// </summary>
-    private static readonly TimeSpan KeptFor = PlayerLines.Patience + 2 * NodePatience;
+    private static readonly TimeSpan KeptFor = CallLines.Patience + 2 * NodePatience;
 
     /// <summary>The most events kept, so that a team's chat keeps no more however fast it goes.</summary>
     private const int MostRecalled = 64;

@@ -8,7 +8,7 @@ namespace RuzaServer.Cluster;
 /// The players seated in rooms here whose sessions are on other nodes: the node of each, to which their room's messages
 /// go, from their first act until their room closes.
 /// </summary>
-internal sealed class VisitorRoutes(RoomRegistry rooms, PlayerLines lines, RelayNumbers relayNumbers)
+internal sealed class VisitorRoutes(RoomRegistry rooms, CallLines lines, RelayNumbers relayNumbers)
 {
     /// <summary>The node of the session of each player seated here from another.</summary>
     private readonly ConcurrentDictionary<long, INodeInbox> routes = new();

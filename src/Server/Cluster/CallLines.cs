@@ -4,8 +4,8 @@ using Orleans.Runtime.Messaging;
 namespace RuzaServer.Cluster;
 
 /// <summary>
-/// What this node sends to the cluster for each player, one call after another in the order in which it was asked
-/// for, as a room's messages and a search's steps must arrive; each player's line is let go once it is empty.
+/// What this node sends to the cluster for each player, or for each team, one call after another in the order in which
+/// it was asked for, as a room's messages and a search's steps must arrive; each line is let go once it is empty.
 /// </summary>
 /// <param name="patience">
 /// How long a call is tried again while the cluster has yet to see that a node died: some seconds of its probes, in
@@ -13,7 +13,7 @@ namespace RuzaServer.Cluster;
 /// unless given.
 /// </param>
 /// <param name="kind">What the lines are keyed by, for the log: players unless given, or teams.</param>
-internal sealed class PlayerLines(ServerLog log, TimeSpan? patience = null, string kind = "player")
+internal sealed class CallLines(ServerLog log, TimeSpan? patience = null, string kind = "player")
 {
     /// <summary>
     /// How long a call refused unsent is tried again, unless a line is given its own patience: as long as the cluster
@@ -37,18 +37,19 @@ internal sealed class PlayerLines(ServerLog log, TimeSpan? patience = null, stri
     /// A call that fails is logged and passed over, the player missing it as one off line would; one refused before it
     /// was sent is tried again for a while.
     /// </summary>
-    public void Enqueue(long userID, Func<Task> call)
+    /// <param name="id">The player or team whose line it goes in.</param>
+    public void Enqueue(long id, Func<Task> call)
     {
         lock (lines)
         {
-            var next = After(lines.GetValueOrDefault(userID) ?? Task.CompletedTask, userID, call);
-            lines[userID] = next;
+            var next = After(lines.GetValueOrDefault(id) ?? Task.CompletedTask, id, call);
+            lines[id] = next;
             next.ContinueWith(
                 _ =>
                 {
                     lock (lines)
-                        if (lines.GetValueOrDefault(userID) == next)
-                            lines.Remove(userID);
+                        if (lines.GetValueOrDefault(id) == next)
+                            lines.Remove(id);
                 },
                 CancellationToken.None,
                 TaskContinuationOptions.ExecuteSynchronously,
@@ -66,7 +67,7 @@ internal sealed class PlayerLines(ServerLog log, TimeSpan? patience = null, stri
         return Task.WhenAll(left).WaitAsync(cancellation);
     }
 
-    private async Task After(Task previous, long userID, Func<Task> call)
+    private async Task After(Task previous, long id, Func<Task> call)
     {
         await previous.ConfigureAwait(false);
         try
@@ -83,7 +84,7 @@ internal sealed class PlayerLines(ServerLog log, TimeSpan? patience = null, stri
         }
         catch (Exception error) when (error is not OutOfMemoryException)
         {
-            log.Sparingly("cluster line", $"A call of the cluster for {kind} {userID} failed: {error.Message}");
+            log.Sparingly("cluster line", $"A call of the cluster for {kind} {id} failed: {error.Message}");
         }
     }
 
