@@ -14,9 +14,9 @@ namespace RuzaServer.Operations;
 /// A break that the operator announced. Every game on line is told of it, and each that logs in meanwhile; from its
 /// start every call is answered with the maintenance, which the game shows as its maintenance screen, but a player's
 /// who is still at a table, so that running matches finish and their result screens are shown whole; no room begins a
-/// match or a rematch meanwhile. At its end the games are told that it is over, and come back by themselves. It is kept in the database, so that it outlasts a restart and
-/// holds on every node of a cluster, each of which reads it again once the <see cref="OperatorChanges"/> have moved.
-/// Thread-safe.
+/// match or a rematch meanwhile. At its end the games are told that it is over, and come back by themselves. It is
+/// kept in the database, so that it outlasts a restart and holds on every node of a cluster, each of which reads it
+/// again once the <see cref="OperatorChanges"/> have moved. Thread-safe.
 /// </summary>
 public sealed class Maintenance : IDisposable
 {
