@@ -220,19 +220,6 @@ public sealed class MatchLedger
             player.TransID = ids[(matchID, player.UserID)];
     }
 
-    /// <summary>The room of the player's match in play, which its fees were taken for and its result is not yet booked.</summary>
-    public long? RoomInPlayOf(long userID) =>
-        database
-            .Query(
-                """
-                SELECT room_id FROM match_entries WHERE user_id = ?1 AND result IS NULL AND room_id IS NOT NULL
-                ORDER BY id DESC LIMIT 1
-                """,
-                row => (long?)row.GetInt64(0),
-                userID
-            )
-            .FirstOrDefault();
-
     /// <summary>
     /// Gives back what each human paid to enter a match that nobody played, once: an entry that has a result, or has
     /// been given back already, is left alone.
