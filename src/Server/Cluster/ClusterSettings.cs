@@ -9,9 +9,6 @@ namespace RuzaServer.Cluster;
 /// </summary>
 public sealed class ClusterSettings(string database, IPEndPoint silo)
 {
-    /// <summary>The port of the nodes' own traffic when none is given.</summary>
-    public const int DefaultSiloPort = 11111;
-
     /// <summary>The PostgreSQL that keeps the membership and the reminders, and names the cluster: one database, one cluster.</summary>
     public string Database { get; } = database;
 
