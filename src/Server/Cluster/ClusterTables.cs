@@ -5,8 +5,8 @@ namespace RuzaServer.Cluster;
 /// <summary>
 /// The tables in which the engine's relational providers keep the membership and the reminders, and the queries that
 /// they read from the database and run, by name, with their own parameters; and the nodes' own addresses and ranges of
-/// room ids. Made at every node's start and brought up
-/// to date, under a lock of the database's, so that nodes started together make them once.
+/// room ids. Made at every node's start and brought up to date, under a lock of the database's, so that nodes started
+/// together make them once.
 /// </summary>
 /// <remarks>
 /// The providers read each query's text from <c>OrleansQuery</c>, bind parameters by name, and read the columns of the

@@ -8,9 +8,8 @@ namespace RuzaServer.Storage;
 /// <summary>
 /// The server's SQLite file, in its data folder. Changes are made on one connection, by one thread at a time; reads
 /// outside a change go on beside them, up to <see cref="Readers"/> at once, each on a connection of its own, and see
-/// what was last committed. A change that a
-/// call awaits (<see cref="TransactionAsync{T}"/>) is made on the database's own thread, so that no thread
-/// of the pool waits for the ones before it.
+/// what was last committed. A change that a call awaits (<see cref="TransactionAsync{T}"/>) is made on the database's
+/// own thread, so that no thread of the pool waits for the ones before it.
 /// </summary>
 /// <remarks>
 /// When another program holds the file, or the disk is full, a change fails after <see cref="Database.BusyTimeout"/>
