@@ -17,6 +17,7 @@ internal sealed class RoomClock(TimeProvider time)
     public static readonly TimeSpan LongestGap = TimeSpan.FromSeconds(10);
 
     private DateTimeOffset lastLook;
+
     // The time slept through so far, which the room's time is behind the server's.
     private TimeSpan slept;
     private bool isWatched;
