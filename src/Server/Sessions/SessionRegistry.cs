@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using Quelt.Framework.Serialization;
 using Quelt.Multiplayer.Session.Events;
@@ -31,9 +32,16 @@ public sealed class SessionRegistry : IDisposable
     // When the sweep last handed memory back, as a timestamp of the clock; null before the first time.
     private long? gaveBackAt;
 
-    private readonly Lock gate = new();
-    private readonly Dictionary<string, PlayerSession> byID = new(StringComparer.OrdinalIgnoreCase);
-    private readonly Dictionary<long, PlayerSession> byUser = [];
+    /// <summary>
+    /// Taken by log-ins and ends alone, so that each replaces or removes a player's session whole. Look-ups, pushes, the
+    /// sweeps and a search's look at every session read the maps without it, so that no push waits for another's
+    /// look-up, for a log-in or for a look through 10,000 sessions.
+    /// </summary>
+    private readonly Lock changing = new();
+
+    // A session is in byID before it is in byUser, and leaves byID first, so that one found by its player resumes.
+    private readonly ConcurrentDictionary<string, PlayerSession> byID = new(StringComparer.OrdinalIgnoreCase);
+    private readonly ConcurrentDictionary<long, PlayerSession> byUser = new();
     private readonly TimeProvider time;
     private readonly ServerLog log;
     private readonly ITimer sweeper;
@@ -63,41 +71,39 @@ public sealed class SessionRegistry : IDisposable
     /// <summary>A session is over for good; raised before its successor's <see cref="Started"/>, under no lock.</summary>
     public event Action<PlayerSession>? Ended;
 
+    /// <summary>
+    /// A copy of the live sessions, read without a lock: one that starts or ends meanwhile may be in it or not. The
+    /// map's own <c>Values</c> would take all of its locks.
+    /// </summary>
     public IReadOnlyList<PlayerSession> All
     {
         get
         {
-            lock (gate)
-                return [.. byUser.Values];
+            List<PlayerSession> all = [];
+            foreach (var (_, session) in byUser)
+                all.Add(session);
+            return all;
         }
     }
 
     /// <summary>Adds the players logged in here to <paramref name="userIDs"/>, which the caller keeps for the next time.</summary>
     public void AddUserIDsTo(List<long> userIDs)
     {
-        lock (gate)
-            userIDs.AddRange(byUser.Keys);
+        foreach (var (userID, _) in byUser)
+            userIDs.Add(userID);
     }
 
-    /// <summary>
-    /// The first live session that <paramref name="matches"/>, without a copy of them all. The test runs under the
-    /// registry's lock, so it must take no lock of its own.
-    /// </summary>
+    /// <summary>The first live session that <paramref name="matches"/>, without a copy of them all or a lock.</summary>
     public PlayerSession? Find(Func<PlayerSession, bool> matches)
     {
-        lock (gate)
-            foreach (var session in byUser.Values)
-                if (matches(session))
-                    return session;
+        foreach (var (_, session) in byUser)
+            if (matches(session))
+                return session;
         return null;
     }
 
     /// <summary>Null while the player is logged out.</summary>
-    public PlayerSession? Of(long userID)
-    {
-        lock (gate)
-            return byUser.GetValueOrDefault(userID);
-    }
+    public PlayerSession? Of(long userID) => byUser.GetValueOrDefault(userID);
 
     /// <summary>
     /// Where a push goes for a player with no session here: to the node of their session, when this server is one of
@@ -156,9 +162,7 @@ public sealed class SessionRegistry : IDisposable
     /// <summary>The live session with this id, whose client has thereby been heard from.</summary>
     public PlayerSession? Resume(string? sessionID)
     {
-        PlayerSession? session;
-        lock (gate)
-            session = byID.GetValueOrDefault(sessionID ?? "");
+        var session = byID.GetValueOrDefault(sessionID ?? "");
         session?.Touch();
         return session;
     }
@@ -182,17 +186,14 @@ public sealed class SessionRegistry : IDisposable
             Succeeds = NullIfEmpty(succeeds),
         };
         PlayerSession? previous;
-        lock (gate)
+        lock (changing)
         {
             // Two log-ins that name the same lost session, when the first one's answer was lost, are one log-in.
-            if (
-                session.Succeeds is not null
-                && byUser.GetValueOrDefault(userID) is { } live
-                && live.Continues(succeeds)
-            )
-                return live;
-            byUser.Remove(userID, out previous);
-            byUser[userID] = byID[session.ID] = session;
+            previous = byUser.GetValueOrDefault(userID);
+            if (session.Succeeds is not null && previous is not null && previous.Continues(succeeds))
+                return previous;
+            byID[session.ID] = session;
+            byUser[userID] = session;
         }
 
         if (previous is not null)
@@ -213,12 +214,11 @@ public sealed class SessionRegistry : IDisposable
     /// <param name="dropped">For a client that does not take its events, which is not told and whose link is cut.</param>
     private void End(PlayerSession session, SessionReleaseMode reason, bool dropped)
     {
-        lock (gate)
+        lock (changing)
         {
-            if (!byID.Remove(session.ID))
+            if (!byID.TryRemove(session.ID, out _))
                 return;
-            if (byUser.GetValueOrDefault(session.UserID) == session)
-                byUser.Remove(session.UserID);
+            byUser.TryRemove(KeyValuePair.Create(session.UserID, session));
         }
 
         if (reason != SessionReleaseMode.Owner && !dropped)

@@ -1,0 +1,83 @@
+using Quelt.Framework.Serialization.Records;
+using RuzaServer.Sessions;
+using RuzaServer.Transport;
+using RuzaTests.ServerTests.Play;
+
+namespace RuzaTests.ServerTests.Platform;
+
+/// <summary>
+/// The registry's maps are read without a lock, and only log-ins and ends take one: an end that removed a player's
+/// session by the player alone, or a map written in the other order, would lose the session of a log-in beside it.
+/// </summary>
+public sealed class SessionRaceTests : PlayTest
+{
+    private const short Tick = 200;
+
+    [Fact]
+    public async Task A_player_who_logs_in_again_and_again_while_pushed_to_keeps_only_the_latest_session()
+    {
+        var sessions = Server.Get<SessionRegistry>();
+        long[] userIDs = [.. await Task.WhenAll(Enumerable.Range(0, 4).Select(async _ => (await NewPlayer()).UserID))];
+        using var stop = new CancellationTokenSource();
+        var pushing = Enumerable
+            .Range(0, 4)
+            .Select(_ =>
+                Task.Run(() =>
+                {
+                    while (!stop.IsCancellationRequested)
+                        foreach (var userID in userIDs)
+                            sessions.Push(userID, Tick, new CustomTable());
+                })
+            )
+            .ToList();
+
+        var started = await Task.WhenAll(
+            userIDs.Select(userID =>
+                Task.Run(() =>
+                    Enumerable.Range(0, 200).Select(_ => sessions.Start(userID, WireFormat.Current)).ToList()
+                )
+            )
+        );
+        await stop.CancelAsync();
+        await Task.WhenAll(pushing);
+
+        foreach (var (userID, all) in userIDs.Zip(started))
+        {
+            Assert.Same(all[^1], sessions.Of(userID));
+            Assert.Same(all[^1], sessions.Resume(all[^1].ID));
+            Assert.False(all[^1].HasEnded);
+            Assert.All(all[..^1], earlier => Assert.True(earlier.HasEnded && sessions.Resume(earlier.ID) is null));
+        }
+    }
+
+    [Fact]
+    public async Task A_sweep_that_ends_a_gone_session_beside_its_players_new_log_in_keeps_the_new_one()
+    {
+        var sessions = Server.Get<SessionRegistry>();
+        long[] userIDs = [.. await Task.WhenAll(Enumerable.Range(0, 8).Select(async _ => (await NewPlayer()).UserID))];
+        // Sessions whose games never came, gone from their start; the next sweep but one past their lifetime ends them.
+        var gone = userIDs.Select(userID => sessions.Start(userID, WireFormat.Current)).ToList();
+        Time.Advance(SessionRegistry.Lifetime - TimeSpan.FromSeconds(20));
+        Assert.All(gone, session => Assert.False(session.HasEnded));
+
+        using var stop = new CancellationTokenSource();
+        var loggingIn = Task.Run(() =>
+        {
+            var latest = new PlayerSession[userIDs.Length];
+            do for (var at = 0; at < userIDs.Length; at++)
+                latest[at] = sessions.Start(userIDs[at], WireFormat.Current);
+            while (!stop.IsCancellationRequested);
+            return latest;
+        });
+        Time.Advance(TimeSpan.FromMinutes(1));
+        await stop.CancelAsync();
+        var latest = await loggingIn;
+
+        Assert.All(gone, session => Assert.True(session.HasEnded));
+        foreach (var (userID, session) in userIDs.Zip(latest))
+        {
+            Assert.Same(session, sessions.Of(userID));
+            Assert.False(session.HasEnded);
+        }
+    }
+}
