@@ -1,4 +1,5 @@
 using Quelt.Framework.Serialization.Records;
+using Quelt.GameLib.Stages;
 using Quelt.Multiplayer.Contents.Lobbies;
 using Quelt.Multiplayer.Session.Events;
 using RuzaServer.Accounts;
@@ -17,7 +18,16 @@ public sealed class Matchmaker : IDisposable
     /// The searches that wait, each with its bot's timer once that is started, and until when it waits for one (a
     /// timestamp of the server's clock).
     /// </summary>
-    private readonly Dictionary<long, (Ticket Ticket, ITimer? BotTimer, long Since, TimeSpan Patience)> waiting = [];
+    private readonly Dictionary<
+        long,
+        (Ticket Ticket, ITimer? BotTimer, long Since, TimeSpan Patience, LinkedListNode<Ticket> Place)
+    > waiting = [];
+
+    /// <summary>
+    /// The same searches by stage and invitation, the longest waiting first, so that a search meets its rival without
+    /// looking through all that wait, which a crowd of searches for other stages made long under this lock.
+    /// </summary>
+    private readonly Dictionary<(Stage Stage, string? InviteToken), LinkedList<Ticket>> queues = [];
 
     /// <summary>In a cluster, the searches that have met a rival whose node is yet to say that it is still there.</summary>
     private readonly Dictionary<long, Ticket> held = [];
@@ -116,10 +126,7 @@ public sealed class Matchmaker : IDisposable
                 Seat(ticket, null, after, opponent);
             else if (
                 Meeting is null
-                && waiting
-                    .Values.Select(entry => entry.Ticket)
-                    .FirstOrDefault(other => other.Stage == ticket.Stage && other.InviteToken == ticket.InviteToken)
-                    is { } rival
+                && queues.GetValueOrDefault((ticket.Stage, ticket.InviteToken))?.First?.Value is { } rival
             )
             {
                 Withdraw(rival.UserID, after);
@@ -255,7 +262,17 @@ public sealed class Matchmaker : IDisposable
     /// <param name="patience">How long until a bot steps in, from now; the timer is started once the lock is let go.</param>
     private void Wait(Ticket ticket, TimeSpan patience, Afterwards after)
     {
-        waiting[ticket.UserID] = (ticket, null, time.GetTimestamp(), patience);
+        // A search waits once: none replaces another without its withdrawal, but the queue must not keep a stale one.
+        if (waiting.Remove(ticket.UserID, out var stale))
+        {
+            Unqueue(stale.Place);
+            if (stale.BotTimer is { } timer)
+                after.ToStop.Add(timer);
+        }
+        var key = (ticket.Stage, ticket.InviteToken);
+        if (!queues.TryGetValue(key, out var queue))
+            queues[key] = queue = new();
+        waiting[ticket.UserID] = (ticket, null, time.GetTimestamp(), patience, queue.AddLast(ticket));
         if (ticket.InviteToken is null)
             after.ToTime.Add(ticket);
         Meeting?.Offer(ticket);
@@ -335,6 +352,7 @@ public sealed class Matchmaker : IDisposable
         if (!waiting.TryGetValue(ticket.UserID, out var entry) || !ReferenceEquals(entry.Ticket, ticket))
             return false;
         waiting.Remove(ticket.UserID);
+        Unqueue(entry.Place);
         if (entry.BotTimer is { } timer)
             after.ToStop.Add(timer);
         return true;
@@ -345,8 +363,17 @@ public sealed class Matchmaker : IDisposable
         held.Remove(userID);
         if (!waiting.Remove(userID, out var entry))
             return;
+        Unqueue(entry.Place);
         if (entry.BotTimer is { } timer)
             after.ToStop.Add(timer);
         Meeting?.Withdraw(entry.Ticket);
+    }
+
+    private void Unqueue(LinkedListNode<Ticket> place)
+    {
+        var queue = place.List!;
+        queue.Remove(place);
+        if (queue.Count == 0)
+            queues.Remove((place.Value.Stage, place.Value.InviteToken));
     }
 }

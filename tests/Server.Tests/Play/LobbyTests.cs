@@ -194,6 +194,42 @@ public class LobbyTests : PlayTest
         }
     }
 
+    /// <summary>Each search waits in the queue of its stage and invitation, and meets the one that has waited longest there.</summary>
+    [Fact]
+    public async Task A_search_meets_the_longest_waiting_of_its_own_stage_and_invitation_alone()
+    {
+        var matchmaker = Server.Get<Matchmaker>();
+        var rooms = Server.Get<RoomRegistry>();
+        var catalogue = Server.Get<GameCatalogue>();
+        var (first, second) = (
+            catalogue.FindStage(FirstArena)!,
+            catalogue.Stages.First(stage => stage.ID != FirstArena)
+        );
+        var players = new List<long>();
+        for (var count = 0; count < 7; count++)
+            players.Add((await NewPlayer()).UserID);
+        void Search(int player, Stage stage, string? invite = null) =>
+            matchmaker.Join(new Ticket(players[player], stage, "token", false, invite), false, TimeSpan.FromMinutes(1));
+
+        Search(0, first, invite: "a friend's");
+        Search(1, second);
+        Search(2, first);
+        Search(3, first, invite: "another friend's");
+        Search(4, first);
+        Search(5, first, invite: "a friend's");
+        Search(6, second);
+
+        int[][] pairs =
+        [
+            [2, 4],
+            [0, 5],
+            [1, 6],
+        ];
+        foreach (var pair in pairs)
+            Assert.Equal(pair.Select(at => players[at]).Order(), rooms.HeldOf(players[pair[0]])?.Humans.Order());
+        Assert.Null(rooms.HeldOf(players[3]));
+    }
+
     [Fact]
     public async Task A_search_waits_longer_for_a_human_only_while_another_player_is_connected_and_not_at_a_table()
     {
