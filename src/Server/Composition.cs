@@ -88,6 +88,7 @@ internal static class Composition
         services.AddSingleton<BotRoster>();
         services.AddSingleton<MatchOffice>();
         services.AddSingleton<Desertions>();
+        services.AddSingleton<CooldownQueue>();
         services.AddSingleton<RoomServices>();
         services.AddSingleton<RoomRegistry>();
         services.AddSingleton<Departure>();

@@ -13,9 +13,6 @@ namespace RuzaServer.Rooms;
 // The course of a match.
 public sealed partial class MatchRoom
 {
-    /// <summary>Room messages reach the game a little later than other events, and the new counters must not overtake the result.</summary>
-    private static readonly TimeSpan CooldownDelay = TimeSpan.FromSeconds(1);
-
     /// <summary>How much sooner than the server's reckoning a game's turn may begin, from rounding and the time to judge.</summary>
     private static readonly TimeSpan PlaybackTolerance = TimeSpan.FromSeconds(0.5);
 
@@ -33,7 +30,9 @@ public sealed partial class MatchRoom
     /// <summary>When the turn on the clock has run out, with the grace for a shot on its way.</summary>
     private DateTimeOffset turnEnds;
     private readonly HashSet<(Seat, string, short)> desyncsLogged = [];
-    private ITimer? cooldownTimer;
+
+    // The matches ended here, under the room's lock: the cooldowns are told for the latest alone.
+    private int endings;
     private int matchesStarted;
     private bool isCancelled;
 
@@ -390,22 +389,15 @@ public sealed partial class MatchRoom
             Announce
         );
 
-        // Not the room's alarm, which a quick rematch would replace.
-        cooldownTimer?.Dispose();
-        ITimer? timer = null;
-        cooldownTimer = timer = StartTimer(CooldownDelay, Ring);
-
-        // A timer that has rung is let go, or a room that its players have left would be kept by its last one.
-        void Ring()
+        // Not the room's alarm, which a quick rematch would replace; a later end within the delay tells for both.
+        var ending = ++endings;
+        services.Cooldowns.Add(() =>
         {
             lock (gate)
-                if (cooldownTimer == timer)
-                {
-                    timer?.Dispose();
-                    cooldownTimer = null;
-                }
+                if (ending != endings || isDisposed)
+                    return;
             services.Office.AfterBookings("Telling cooldowns", TellCooldowns);
-        }
+        });
     }
 
     /// <summary>

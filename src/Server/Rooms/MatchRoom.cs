@@ -186,7 +186,6 @@ public sealed partial class MatchRoom : IRoom, IDisposable
             isDisposed = true;
             StopAlarm();
             alarm?.Dispose();
-            cooldownTimer?.Dispose();
         }
     }
 
@@ -353,9 +352,6 @@ public sealed partial class MatchRoom : IRoom, IDisposable
 
     private TimeSpan SpanOf(long stamps) =>
         TimeSpan.FromTicks((long)(stamps * (double)TimeSpan.TicksPerSecond / services.Time.TimestampFrequency));
-
-    private ITimer StartTimer(TimeSpan delay, Action ring) =>
-        services.Time.CreateTimer(_ => services.Log.Guard(Name, ring), null, delay, Timeout.InfiniteTimeSpan);
 
     /// <summary>The room in the log, made once rather than at every ring of its timers.</summary>
     private string Name => name ??= $"Room {ID}";

@@ -17,5 +17,6 @@ public sealed record RoomServices(
     SessionRegistry Sessions,
     Sanctions Sanctions,
     TimeProvider Time,
-    ServerLog Log
+    ServerLog Log,
+    CooldownQueue Cooldowns
 );
