@@ -10,16 +10,20 @@ using RuzaServer.Sessions;
 
 namespace RuzaServer.Transport;
 
-/// <summary>One client's socket: answers its frames in order, pings it, and pushes the events of the session it is bound to.</summary>
+/// <summary>
+/// One client's socket: answers its frames in order, is pinged by the <see cref="PingWheel"/>, and pushes the events of
+/// the session it is bound to.
+/// </summary>
 internal sealed class FramedConnection(
     ConnectionContext connection,
     CallDispatcher dispatcher,
     RequestReader reader,
     SessionRegistry sessions,
     TimeProvider time,
+    PingWheel pings,
     ConnectionTicket? ticket,
     CancellationToken stopping
-) : IDisposable
+) : IDisposable, PingWheel.IPinged
 {
     /// <summary>Real time without a frame, not even a pong, after which the client counts as gone.</summary>
     private static readonly TimeSpan SilenceLimit = TimeSpan.FromSeconds(30);
@@ -29,18 +33,22 @@ internal sealed class FramedConnection(
     private readonly CancellationTokenSource closing = CancellationTokenSource.CreateLinkedTokenSource(stopping);
     private readonly SemaphoreSlim writing = new(1);
 
-    // Stopped as the connection ends, which ends the pings' wait without the exception that a cancelled wait throws.
-    private readonly PeriodicTimer pings = new(ServerAddresses.PingInterval);
+    // Copied into the pipe as it is written, so one serves every ping.
+    private readonly byte[] ping = new byte[NetHelper.HeaderLength];
+
+    // Guards the pings' state below, which the wheel's thread and the connection's end share.
+    private readonly Lock pinging = new();
+    private Task lastPing = Task.CompletedTask;
+    private bool ended;
+
     private volatile EventLink? link;
     private Task pushing = Task.CompletedTask;
     private long pingSentAt;
 
-    // Since when the connection has waited for its next frame, as a timestamp of the real clock, which a timer of its
-    // own holds to the silence limit, looking again only as the limit would run out: a deadline moved at every frame
-    // took the runtime's timer lock thousands of times a second at 5,000 matches, and threads waited up to 0.3 s at a
-    // time for it on a busy machine.
+    // Since when the connection has waited for its next frame, as a timestamp of the real clock, which each ping holds
+    // to the silence limit: a deadline moved at every frame took the runtime's timer lock thousands of times a second at
+    // 5,000 matches, and threads waited up to 0.3 s at a time for it on a busy machine.
     private long awaitingSince = TimeProvider.System.GetTimestamp();
-    private ITimer? silence;
     private volatile int latency;
 
     // Held while the socket carries its session's events, so that it is never cut as idle.
@@ -52,8 +60,7 @@ internal sealed class FramedConnection(
 
     public async Task RunAsync()
     {
-        silence = TimeProvider.System.CreateTimer(_ => HearSilence(), null, SilenceLimit, Timeout.InfiniteTimeSpan);
-        var pinging = PingAsync();
+        var slot = pings.Add(this);
         try
         {
             var pipe = connection.Transport.Input;
@@ -95,11 +102,16 @@ internal sealed class FramedConnection(
         }
         finally
         {
-            silence?.Dispose();
+            pings.Remove(this, slot);
+            Task sending;
+            lock (pinging)
+            {
+                ended = true;
+                sending = lastPing;
+            }
             link?.Dispose();
-            pings.Dispose();
             await closing.CancelAsync();
-            await Task.WhenAll(pinging, pushing).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+            await Task.WhenAll(sending, pushing).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
         }
     }
 
@@ -140,7 +152,6 @@ internal sealed class FramedConnection(
 
     public void Dispose()
     {
-        pings.Dispose();
         closing.Dispose();
         writing.Dispose();
     }
@@ -208,20 +219,40 @@ internal sealed class FramedConnection(
         }
     }
 
-    /// <summary>Closes a connection silent past the limit, or looks again when it would be.</summary>
-    private void HearSilence()
+    /// <summary>
+    /// Closes a connection silent past the limit, or pings it, unless its last ping still waits to be written, as for a
+    /// client that reads nothing. The writing and the closing go on off the wheel's thread.
+    /// </summary>
+    void PingWheel.IPinged.Ping()
     {
-        var quiet = TimeProvider.System.GetElapsedTime(Interlocked.Read(ref awaitingSince));
-        if (quiet < SilenceLimit)
-            silence?.Change(SilenceLimit - quiet, Timeout.InfiniteTimeSpan);
-        else
-            try
+        lock (pinging)
+        {
+            if (ended || closing.IsCancellationRequested)
+                return;
+            if (TimeProvider.System.GetElapsedTime(Interlocked.Read(ref awaitingSince)) >= SilenceLimit)
             {
-                closing.Cancel();
+                _ = closing.CancelAsync();
+                return;
             }
-            // The connection ended as the timer rang.
-            catch (ObjectDisposedException) { }
+            if (!lastPing.IsCompleted)
+                return;
+
+            // A client leaves its old socket open when it reconnects. Unpinged, that one falls silent and is closed,
+            // and meanwhile it may be cut as idle.
+            if (link is { IsSuperseded: true })
+            {
+                Interlocked.Exchange(ref carrying, null)?.Dispose();
+                return;
+            }
+
+            NetHelper.WriteHeader(ping, OpCodes.Ping, latency);
+            Interlocked.Exchange(ref pingSentAt, TimeProvider.System.GetTimestamp());
+            lastPing = SendPingAsync();
+        }
     }
+
+    /// <summary>A ping that cannot be written is as good as lost: the connection is ending, or its client has gone.</summary>
+    private async Task SendPingAsync() => await SendAsync(ping).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
 
     private void OnPong(int lastEventID)
     {
@@ -243,26 +274,6 @@ internal sealed class FramedConnection(
         // A player who took too few of their events is gone, and is told so as a lost line is.
         if (bound.Session.WasDropped)
             await closing.CancelAsync();
-    }
-
-    private async Task PingAsync()
-    {
-        // Copied into the pipe as it is written, so one serves every ping.
-        var ping = new byte[NetHelper.HeaderLength];
-        while (await pings.WaitForNextTickAsync(closing.Token))
-        {
-            // A client leaves its old socket open when it reconnects. Unpinged, that one falls silent and is closed,
-            // and meanwhile it may be cut as idle.
-            if (link is { IsSuperseded: true })
-            {
-                Interlocked.Exchange(ref carrying, null)?.Dispose();
-                continue;
-            }
-
-            NetHelper.WriteHeader(ping, OpCodes.Ping, latency);
-            Interlocked.Exchange(ref pingSentAt, TimeProvider.System.GetTimestamp());
-            await SendAsync(ping);
-        }
     }
 
     /// <summary>Frames the answer in an array of the pool, given back once the socket's pipe has it.</summary>

@@ -11,6 +11,7 @@ internal sealed class TcpTransport(
     RequestReader reader,
     SessionRegistry sessions,
     TimeProvider time,
+    PingWheel pings,
     ServerLog log,
     IHostApplicationLifetime lifetime
 ) : ConnectionHandler
@@ -25,6 +26,7 @@ internal sealed class TcpTransport(
                 reader,
                 sessions,
                 time,
+                pings,
                 ConnectionTicket.Of(connection),
                 lifetime.ApplicationStopping
             );

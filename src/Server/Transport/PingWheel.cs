@@ -1,0 +1,87 @@
+namespace RuzaServer.Transport;
+
+/// <summary>
+/// Pings every framed connection once each <see cref="ServerAddresses.PingInterval"/>, from one timer for them all: a
+/// timer of each connection's own, and another for its silence, held some 600 bytes of each idle player's 7.4 KB of
+/// heap, and 17,300 idle players kept 35,000 timers in the runtime's queues. The connections are spread over
+/// <see cref="Slots"/> slots, of which one is pinged each tick, so that the pongs come in as evenly as before. Thread-safe.
+/// </summary>
+internal sealed class PingWheel : IDisposable
+{
+    /// <summary>Slots that a round of pings is spread over, one pinged every 100 ms.</summary>
+    public const int Slots = 30;
+
+    private static readonly TimeSpan Tick = ServerAddresses.PingInterval / Slots;
+
+    private readonly TimeProvider clock;
+    private readonly HashSet<IPinged>[] slots = [.. Enumerable.Range(0, Slots).Select(_ => new HashSet<IPinged>())];
+    private readonly long startedAt;
+    private readonly ITimer timer;
+
+    // The tick's own, under its lock: a timer's callbacks overlap when one is slow.
+    private readonly List<IPinged> due = [];
+    private readonly Lock turning = new();
+    private long turned;
+
+    private uint placed;
+
+    /// <param name="clock">Real time, as pings are; a test's own.</param>
+    public PingWheel(TimeProvider clock)
+    {
+        this.clock = clock;
+        startedAt = clock.GetTimestamp();
+        timer = clock.CreateTimer(_ => Turn(), null, Tick, Tick);
+    }
+
+    /// <summary>Pinged from the next round on; the slot it was put in, which <see cref="Remove"/> takes.</summary>
+    public int Add(IPinged member)
+    {
+        var slot = (int)(Interlocked.Increment(ref placed) % Slots);
+        lock (slots[slot])
+            slots[slot].Add(member);
+        return slot;
+    }
+
+    public void Remove(IPinged member, int slot)
+    {
+        lock (slots[slot])
+            slots[slot].Remove(member);
+    }
+
+    /// <summary>
+    /// Pings the slots whose time has come since the last tick; after a stall, each slot once, however many rounds it
+    /// missed. A tick that finds the last still under way leaves its slots to the next.
+    /// </summary>
+    internal void Turn()
+    {
+        if (!turning.TryEnter())
+            return;
+        try
+        {
+            var reached = (long)(clock.GetElapsedTime(startedAt) / Tick);
+            for (var next = Math.Max(turned, reached - Slots); next < reached; next++)
+            {
+                var slot = slots[next % Slots];
+                lock (slot)
+                    due.AddRange(slot);
+                foreach (var member in due)
+                    member.Ping();
+                due.Clear();
+            }
+            turned = Math.Max(turned, reached);
+        }
+        finally
+        {
+            turning.Exit();
+        }
+    }
+
+    public void Dispose() => timer.Dispose();
+
+    /// <summary>What the wheel pings.</summary>
+    internal interface IPinged
+    {
+        /// <summary>On the wheel's thread, which every other member waits for: must neither block nor throw.</summary>
+        void Ping();
+    }
+}
