@@ -54,15 +54,20 @@ internal static class FloodRounds
         }
 
         Console.WriteLine(
-            "| flood, from | shots p99 | newcomers' log-ins p99, during / after | refused, failed | resident before / peak / 60 s after / at the end, MB | handed back, MB | the collector's, live at the end, MB | balances wrong | load |"
+            "| flood, from | shots p99 | newcomers' log-ins p99, during / after | the slowest during, at | refused, failed | resident before / peak / 60 s after / at the end, MB | handed back, MB | the collector's, live at the end, MB | balances wrong | load |"
         );
-        Console.WriteLine("|---|---|---|---|---|---|---|---|---|");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|");
         foreach (var round in measured)
             Console.WriteLine(
-                $"| {round.Kind}, {round.From} | {Milliseconds(round.ShotsP99)} | {Milliseconds(round.Flooded.P99)} / {Milliseconds(round.Calm.P99)} | {round.Flooded.Refused + round.Calm.Refused}, {round.Flooded.Failed + round.Calm.Failed} | {StrangerRound.Megabytes(round.Before.Resident)} / {StrangerRound.Megabytes(Math.Max(round.Flooded.MostMemory, round.Calm.MostMemory))} / {StrangerRound.Megabytes(round.Calm.At(TimeSpan.FromSeconds(60)).Resident)} / {StrangerRound.Megabytes(round.Calm.Last.Resident)} | {round.HandedBack} | {Megabytes(round.Calm.Last.Committed)}, {Megabytes(round.Calm.Last.Heap)} | {round.Wrong?.ToString(CultureInfo.InvariantCulture) ?? "—"} | {round.Load} |"
+                $"| {round.Kind}, {round.From} | {Milliseconds(round.ShotsP99)} | {Milliseconds(round.Flooded.P99)} / {Milliseconds(round.Calm.P99)} | {Slowest(round.Flooded)} | {round.Flooded.Refused + round.Calm.Refused}, {round.Flooded.Failed + round.Calm.Failed} | {StrangerRound.Megabytes(round.Before.Resident)} / {StrangerRound.Megabytes(Math.Max(round.Flooded.MostMemory, round.Calm.MostMemory))} / {StrangerRound.Megabytes(round.Calm.At(TimeSpan.FromSeconds(60)).Resident)} / {StrangerRound.Megabytes(round.Calm.Last.Resident)} | {round.HandedBack} | {Megabytes(round.Calm.Last.Committed)}, {Megabytes(round.Calm.Last.Heap)} | {round.Wrong?.ToString(CultureInfo.InvariantCulture) ?? "—"} | {round.Load} |"
             );
         return measured.All(round => round.ShotsP99 is not null) ? 0 : 1;
     }
+
+    private static string Slowest(StrangerRound.Watched watched) =>
+        watched.Slowest is var (milliseconds, at)
+            ? $"{Milliseconds(milliseconds)}, {at.ToString("F0", CultureInfo.InvariantCulture)} s"
+            : "—";
 
     private static string Megabytes(long? bytes) => bytes is { } known ? StrangerRound.Megabytes(known) : "—";
 

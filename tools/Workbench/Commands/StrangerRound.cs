@@ -218,6 +218,12 @@ internal static partial class StrangerRound
 
         public double? P99 => LogIns.Count > 0 ? LogIns.Percentile(99) : null;
 
+        /// <summary>The slowest log-in, which a hundred's 99th percentile passes over, and its seconds into the watch.</summary>
+        public (double Milliseconds, double At)? Slowest =>
+            Timed.Count > 0 && Timed.MaxBy(logIn => logIn.Milliseconds) is { } slowest
+                ? (slowest.Milliseconds, Stopwatch.GetElapsedTime(Began, slowest.Began).TotalSeconds)
+                : null;
+
         public int Refused => Refusals.Values.Sum();
     }
 
