@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Sockets;
 using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Connections.Features;
 using Microsoft.AspNetCore.Http.Features;
@@ -10,8 +11,10 @@ internal sealed class ConnectionTicket(ConnectionGate gate, IPAddress address, l
 {
     private static long accepted;
 
-    // Under its own lock: the socket still unheard, then the connection made of it once it is heard.
+    // Under its own lock: the socket still unheard, then, once it is heard, the socket waiting for the web server to
+    // take it, then the connection made of it.
     private UnheardSocket? unheard;
+    private Socket? waiting;
     private ConnectionContext? connection;
     private bool abortWanted;
     private bool isShed;
@@ -80,8 +83,19 @@ internal sealed class ConnectionTicket(ConnectionGate gate, IPAddress address, l
     {
         lock (this)
         {
+            waiting = unheard?.Socket;
             unheard = null;
             return !abortWanted;
+        }
+    }
+
+    /// <summary>Cut by the gate, which may have closed its socket already; read as the web server takes it.</summary>
+    public bool IsCut
+    {
+        get
+        {
+            lock (this)
+                return abortWanted;
         }
     }
 
@@ -96,6 +110,7 @@ internal sealed class ConnectionTicket(ConnectionGate gate, IPAddress address, l
         lock (this)
         {
             connection = opened;
+            waiting = null;
             if (!abortWanted)
                 return;
         }
@@ -117,14 +132,18 @@ internal sealed class ConnectionTicket(ConnectionGate gate, IPAddress address, l
     {
         ConnectionContext? open;
         UnheardSocket? quiet;
+        Socket? queued;
         lock (this)
         {
             abortWanted = true;
             open = connection;
-            quiet = unheard;
-            unheard = null;
+            (quiet, queued) = (unheard, waiting);
+            (unheard, waiting) = (null, null);
         }
         quiet?.Cut();
+        // One heard waits its turn to be made a connection, which under load is long enough for a flood to fill the
+        // descriptors with sockets that the gate no longer counts.
+        queued?.Dispose();
         open?.Abort(new ConnectionAbortedException("The connection was cut."));
     }
 

@@ -62,6 +62,12 @@ internal sealed class GatedListener : IConnectionListener
             {
                 while (heard.Reader.TryRead(out var spoke))
                 {
+                    if (spoke.Ticket.IsCut)
+                    {
+                        spoke.Socket.Dispose();
+                        spoke.Ticket.Closed();
+                        continue;
+                    }
                     ConnectionContext connection;
                     try
                     {

@@ -237,38 +237,70 @@ public sealed class ConnectionLimitTests
         await other.Call("Channel.Ping");
     }
 
-    /// <summary>The crowd has sent half a header each, so that what is cut are connections, not sockets still unheard.</summary>
+    /// <summary>
+    /// The crowd has sent half a header each, so that what is cut are connections, not sockets still unheard, and each
+    /// one cut comes again, twice. A socket heard waits its turn to be made a connection, which under load takes long
+    /// enough for a flood to fill the descriptors with sockets that the gate had cut and no longer counted, until the
+    /// runtime could open no file and ended the process.
+    /// </summary>
     [Fact]
     public async Task RunningOutOfDescriptorsShedsIdleSocketsInsteadOfEndingTheServer()
     {
-        using var server = await ServerProcess.Start(["--max-connections", "100000"], descriptors: 600);
+        const int Descriptors = 600;
+        using var server = await ServerProcess.Start(["--max-connections", "100000"], descriptors: Descriptors);
         List<IdleSocket> crowd = [];
+        using var watching = new CancellationTokenSource();
+        var mostOpen = Task.Run(() => MostOpen(server, watching.Token));
         try
         {
-            foreach (var _ in Enumerable.Range(0, 700))
+            for (var round = 0; round < 3; round++)
             {
-                var socket = new IdleSocket(server.TcpUrl);
-                crowd.Add(socket);
-                try
+                foreach (var cut in crowd.Where(socket => socket.IsClosed))
+                    cut.Dispose();
+                crowd.RemoveAll(socket => socket.IsClosed);
+                while (crowd.Count < 700)
                 {
-                    socket.Send([6]);
+                    var socket = new IdleSocket(server.TcpUrl);
+                    crowd.Add(socket);
+                    try
+                    {
+                        socket.Send([6]);
+                    }
+                    catch (IOException)
+                    {
+                        // Cut already.
+                    }
                 }
-                catch (IOException)
-                {
-                    // Cut already.
-                }
+                await Eventually.True(() => crowd.Any(socket => socket.IsClosed));
             }
-            await Eventually.True(() => crowd.Any(socket => socket.IsClosed));
 
             using var player = new WireClient(server.TcpUrl);
             await player.LogIn();
             await player.Call("Channel.Ping");
             Assert.False(server.HasExited);
+            await watching.CancelAsync();
+            Assert.InRange(await mostOpen, 1, Descriptors - 1);
         }
         finally
         {
             crowd.ForEach(socket => socket.Dispose());
         }
+    }
+
+    /// <summary>The most descriptors that the server held open at once, as often as they can be counted, until cancelled.</summary>
+    private static int MostOpen(ServerProcess server, CancellationToken stop)
+    {
+        var most = 0;
+        while (!stop.IsCancellationRequested && !server.HasExited)
+            try
+            {
+                most = Math.Max(most, Directory.EnumerateFileSystemEntries($"/proc/{server.ProcessID}/fd").Count());
+            }
+            catch (DirectoryNotFoundException)
+            {
+                // It has ended.
+            }
+        return most;
     }
 
     [Fact]
