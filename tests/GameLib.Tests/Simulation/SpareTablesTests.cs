@@ -75,5 +75,34 @@ public class SpareTablesTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    /// <summary>Shots on many threads at once take and give the same few spares: none is ever in two shots.</summary>
+    [Fact]
+    public void NoSpareIsTakenByTwoShotsAtOnce()
+    {
+        var spares = new SpareTables(most: 2);
+        var rack = Rack(seed: 1);
+        var inUse = new HashSet<ShotSimulator>(ReferenceEqualityComparer.Instance);
+        var twice = 0;
+        Parallel.For(
+            0,
+            4 * Environment.ProcessorCount,
+            _ =>
+            {
+                for (var shot = 0; shot < 500; shot++)
+                {
+                    var simulator = spares.Take(table, rack) ?? new ShotSimulator(table, rack);
+                    lock (inUse)
+                        if (!inUse.Add(simulator))
+                            twice++;
+                    Thread.SpinWait(100);
+                    lock (inUse)
+                        inUse.Remove(simulator);
+                    spares.Give(simulator);
+                }
+            }
+        );
+        Assert.Equal(0, twice);
+    }
+
     private static Ball[] Rack(int seed) => TableManager.CreateBalls(table, GameType.Ruza8BallSi, seed, $"m-{seed}");
 }
