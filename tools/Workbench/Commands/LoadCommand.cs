@@ -751,11 +751,15 @@ internal sealed class LoadCommand : ICommand
     {
         foreach (var (name, kind) in new[] { ("breaks", true), ("other shots", false) })
         {
-            var times = shots.Where(shot => shot.IsBreak == kind).Select(shot => shot.ToResult).ToList();
-            if (times.Count > 0)
-                Console.WriteLine(
-                    $"  {name}: {times.Count}, median {times.Percentile(50):F1} ms, 99th percentile {times.Percentile(99):F1} ms"
-                );
+            var some = shots.Where(shot => shot.IsBreak == kind).ToList();
+            if (some.Count == 0)
+                continue;
+            var times = some.Select(shot => shot.ToResult).ToList();
+            var told = some.Select(shot => shot.ToTold).ToList();
+            var read = some.Select(shot => shot.ToResult - shot.ToTold).ToList();
+            Console.WriteLine(
+                $"  {name}: {times.Count}, median {times.Percentile(50):F1} ms, 99th percentile {times.Percentile(99):F1} ms; until the server told the result {told.Percentile(50):F1} / {told.Percentile(99):F1} ms, and from then until it was read here {read.Percentile(50):F1} / {read.Percentile(99):F1} ms"
+            );
         }
 
         var answers = shots.Select(shot => shot.ToAnswer).ToList();
@@ -823,8 +827,19 @@ internal sealed class LoadCommand : ICommand
     }
 
     /// <param name="SentAt">Time since the start of the run.</param>
+    /// <param name="ToTold">
+    /// From the stroke's sending to the time that the server's result bears, which it takes as it tells both players,
+    /// once the shot is judged: by the wall clock that this process and the server share, to the millisecond.
+    /// </param>
     /// <param name="Collected">A collection in this process came between the stroke and its result.</param>
-    private sealed record Shot(bool IsBreak, TimeSpan SentAt, double ToAnswer, double ToResult, bool Collected)
+    private sealed record Shot(
+        bool IsBreak,
+        TimeSpan SentAt,
+        double ToAnswer,
+        double ToResult,
+        double ToTold,
+        bool Collected
+    )
     {
         /// <summary>As a <see cref="Stopwatch"/> timestamp.</summary>
         public long Sent => Began + (long)(SentAt.TotalSeconds * Stopwatch.Frequency);
@@ -893,6 +908,7 @@ internal sealed class LoadCommand : ICommand
     {
         var room = await JoinMatch(player, stage);
         long? shotAt = null;
+        var shotAtWall = DateTime.UtcNow;
         long? began = null;
         long? rival = null;
         var (answered, isBreak, collections) = (0.0, false, 0);
@@ -907,6 +923,7 @@ internal sealed class LoadCommand : ICommand
                         Stopwatch.GetElapsedTime(Began, start),
                         answered,
                         Stopwatch.GetElapsedTime(start, arrived.ArrivedAt).TotalMilliseconds,
+                        (message.CreateTime - shotAtWall).TotalMilliseconds,
                         GC.CollectionCount(0) != collections
                     )
                 );
@@ -942,7 +959,7 @@ internal sealed class LoadCommand : ICommand
             await Task.Delay(wait + TimeSpan.FromMilliseconds(Random.Shared.Next(500, 1500)));
             isBreak = message.TurnID == 1;
             var sending = Stopwatch.GetTimestamp();
-            (shotAt, collections) = (sending, GC.CollectionCount(0));
+            (shotAt, shotAtWall, collections) = (sending, DateTime.UtcNow, GC.CollectionCount(0));
             await player.Call("Room.Send", Stroke(room, player.UserID, message.TurnID));
             answered = Stopwatch.GetElapsedTime(sending).TotalMilliseconds;
         }
