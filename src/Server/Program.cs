@@ -60,6 +60,7 @@ internal static class Program
                 options = options with { Certificate = ServerCertificate.Read(file, key, password) };
             // Said at once, as the start opens the database and warms up for a few seconds before it listens.
             Console.WriteLine($"Keeping the data in {RuzaServer.Storage.Database.Describe(options)}");
+            Console.WriteLine($"Collecting with the {CollectorSettings.Describe()}");
             var server = await GameServer.StartAsync(options);
             using var trimming = NativeMemoryTrim.Start(options.Time);
             using var givingBack = new QuietHeapGiveBack(options.Time, server.Get<ServerLog>().Info);

@@ -108,11 +108,17 @@ public sealed class StartUpTests
     }
 
     [Fact]
-    public async Task ItSaysWhereItKeepsItsDataAndThatItHasStopped()
+    public async Task ItSaysWhereItKeepsItsDataHowItCollectsAndThatItHasStopped()
     {
         using var server = await ServerProcess.Start([]);
         // In the order that it does so, as the warm-up takes a few seconds before it listens.
-        string[] steps = ["Keeping the data in ", "Warming up on 200 shots", "Listening on "];
+        string[] steps =
+        [
+            "Keeping the data in ",
+            "Collecting with the server collector",
+            "Warming up on 200 shots",
+            "Listening on ",
+        ];
         Assert.Equal(
             steps,
             server.Output.Split('\n').Select(line => steps.FirstOrDefault(line.Contains)).OfType<string>()

@@ -611,6 +611,12 @@ internal sealed class LoadCommand : ICommand
         var peakBytes = alone?.Peak;
         if (peakBytes is { } most)
             Console.WriteLine($"  the server held at most {most / 1e6:F0} MB resident since it started");
+        // As its runtime took them, which builds before this line did not say.
+        var collecting = alone
+            ?.Output.Split('\n')
+            .FirstOrDefault(line => line.StartsWith("Collecting with the ", StringComparison.Ordinal));
+        if (collecting is not null)
+            Console.WriteLine($"  the server: {collecting}");
         var breaks = shots.Where(shot => shot.IsBreak).ToList();
         var (first, last) = (shots.Min(shot => shot.Sent), shots.Max(shot => shot.Arrived));
         var allocated = collections?.Allocated(first, last);
