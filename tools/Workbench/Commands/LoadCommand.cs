@@ -637,6 +637,17 @@ internal sealed class LoadCommand : ICommand
             Console.WriteLine(
                 $"  the server's thread pool grew to {serverThreads} threads, {starved} times as its work waited for a thread"
             );
+            if (breaks.Count > 0)
+            {
+                // What a break may have waited on in the burst of them, beside the collections told above.
+                var (breaksFrom, breaksTo) = (breaks.Min(shot => shot.Sent), breaks.Max(shot => shot.Arrived));
+                var (breakWaits, breakWaited, breakLongest) = collections.Contended(breaksFrom, breaksTo);
+                // Counted once a second: the count told in the second after the last break's result counts too.
+                var mostQueued = collections.MostQueued(breaksFrom, breaksTo + Stopwatch.Frequency);
+                Console.WriteLine(
+                    $"  among the breaks, over {Stopwatch.GetElapsedTime(breaksFrom, breaksTo).TotalSeconds:F1} s: the server's threads waited for each other's locks {breakWaits} times, {breakWaited:F0} ms in all, the longest {breakLongest:F1} ms{(mostQueued is { } queuedMost ? $"; at most {queuedMost:F0} work items waited in its pool, counted once a second" : "")}"
+                );
+            }
         }
         if (crowd is not null)
             Console.WriteLine(

@@ -23,6 +23,7 @@ internal sealed class ServerCollections : IAsyncDisposable
     private readonly List<(long At, double Bytes, double Seconds)> counted = [];
     private readonly List<(long At, double Milliseconds)> contentions = [];
     private readonly List<(long At, int Threads, bool Starved)> poolChanges = [];
+    private readonly List<(long At, double Items)> queued = [];
 
     // This process's clock and the wall clock read together, to place the other process's times on this one's.
     private readonly long stopwatchAt = Stopwatch.GetTimestamp();
@@ -207,6 +208,16 @@ internal sealed class ServerCollections : IAsyncDisposable
         }
     }
 
+    /// <summary>
+    /// The most work items that waited in the server's pool for a thread between two <see cref="Stopwatch"/>
+    /// timestamps, as its runtime counted them once a second; null when no second was told.
+    /// </summary>
+    public double? MostQueued(long from, long to)
+    {
+        lock (queued)
+            return queued.Where(told => told.At > from && told.At <= to).Select(told => (double?)told.Items).Max();
+    }
+
     public async ValueTask DisposeAsync()
     {
         await session.StopAsync(CancellationToken.None);
@@ -239,7 +250,20 @@ internal sealed class ServerCollections : IAsyncDisposable
             "EventCounters",
             data =>
             {
-                // A counter to an event, each second: "alloc-rate" has the bytes of its interval as its increment.
+                // A counter to an event, each second: "alloc-rate" has the bytes of its interval as its increment,
+                // "threadpool-queue-length" the items waiting as the second ended as its mean.
+                if (
+                    data.PayloadValue(0) is IDictionary<string, object> { } polled
+                    && polled.TryGetValue("Payload", out var polledInner)
+                    && polledInner is IDictionary<string, object> gauge
+                    && gauge.TryGetValue("Name", out var gaugeName)
+                    && gaugeName is "threadpool-queue-length"
+                    && gauge.TryGetValue("Mean", out var items)
+                )
+                    lock (queued)
+                        queued.Add(
+                            (ToStopwatch(data.TimeStamp), Convert.ToDouble(items, CultureInfo.InvariantCulture))
+                        );
                 if (
                     data.PayloadValue(0) is IDictionary<string, object> { } payload
                     && payload.TryGetValue("Payload", out var inner)
