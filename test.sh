@@ -3,12 +3,13 @@
 set -euo pipefail
 cd "$(dirname "$0")"
 
-# The window tests need a virtual screen, a software rasteriser, a font with Arabic, a hand on the mouse, and a window
-# manager to make room for a fullscreen window. The server's tests start a PostgreSQL server of their own, and let
-# Prometheus scrape its metrics.
+# The window tests need a virtual screen, a software rasteriser, a font with Arabic, a hand on the mouse, a window
+# manager to make room for a fullscreen window, and ImageMagick to read what the display shows of a window and to put
+# another window over it. The server's tests start a PostgreSQL server of their own, and let Prometheus scrape its
+# metrics.
 source tools/debian-packages.sh
 install_debian_packages xvfb xauth xdotool libgl1 libglx-mesa0 libgl1-mesa-dri libxext6 libxcursor1 libxi6 libxrandr2 \
-  libxfixes3 libxss1 libxtst6 fonts-dejavu-core gzip openbox x11-utils postgresql prometheus
+  libxfixes3 libxss1 libxtst6 fonts-dejavu-core gzip openbox x11-utils imagemagick postgresql prometheus
 
 # The screen must not start over when its last client leaves, as it does by default: a window opened while it does, as
 # the next test's is once the last one's closed, finds no display.
