@@ -39,7 +39,8 @@ public sealed class SessionRegistry : IDisposable
     /// </summary>
     private readonly Lock changing = new();
 
-    // A session is in byID before it is in byUser, and leaves byID first, so that one found by its player resumes.
+    // A session is in byID before it is in byUser, so that one found by its player resumes. It leaves byID first, as
+    // that removal, under the lock, is what tells the one end that does the rest from any other.
     private readonly ConcurrentDictionary<string, PlayerSession> byID = new(StringComparer.OrdinalIgnoreCase);
     private readonly ConcurrentDictionary<long, PlayerSession> byUser = new();
     private readonly TimeProvider time;
