@@ -42,6 +42,13 @@ public sealed class Account
     /// </summary>
     internal IReadOnlyDictionary<long, string> StoredProducts { get; init; } = new Dictionary<long, string>();
 
+    /// <summary>
+    /// False for an account read without its products (<see cref="AccountStore.FindAll(IReadOnlyCollection{long}, IReadOnlyCollection{long})"/>),
+    /// whose <see cref="Products"/> are empty: news that sends the whole record, such as a payment's, is not to be
+    /// made from it.
+    /// </summary>
+    internal bool HasProducts { get; init; } = true;
+
     /// <exception cref="ServiceFault">The balance would fall below zero.</exception>
     public long Coins
     {

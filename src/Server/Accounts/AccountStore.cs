@@ -112,30 +112,44 @@ public sealed class AccountStore
     /// their products: a batch of matches starting read its sixty-odd players with two round trips each, on the one
     /// thread that takes the fees.
     /// </summary>
-    public Dictionary<long, Account> FindAll(IReadOnlyCollection<long> userIDs)
+    public Dictionary<long, Account> FindAll(IReadOnlyCollection<long> userIDs) => FindAll(userIDs, userIDs);
+
+    /// <summary>
+    /// As <see cref="FindAll(IReadOnlyCollection{long})"/>, with the products of <paramref name="whole"/> alone: the
+    /// others' are neither read nor parsed, and their accounts are written by <see cref="UpdateRecord"/> alone.
+    /// </summary>
+    public Dictionary<long, Account> FindAll(IReadOnlyCollection<long> userIDs, IReadOnlyCollection<long> whole)
     {
         if (userIDs.Count == 0)
             return [];
         long[] ids = [.. userIDs.Distinct()];
-        var among = string.Join(", ", ids.Select((_, index) => $"?{index + 1}"));
+        long[] owners = [.. whole.Distinct().Where(ids.Contains)];
         object?[] values = [.. ids.Cast<object?>()];
         return database.Read(() =>
         {
-            var products = database
-                .Query(
-                    $"SELECT user_id, product FROM products WHERE user_id IN ({among}) ORDER BY user_id, id",
-                    row => (UserID: row.GetInt64(0), Column: row.GetString(1)),
-                    values
-                )
-                .ToLookup(each => each.UserID, each => each.Column);
+            var products =
+                owners.Length == 0
+                    ? null
+                    : database
+                        .Query(
+                            $"SELECT user_id, product FROM products WHERE user_id IN ({Among(owners.Length)}) ORDER BY user_id, id",
+                            row => (UserID: row.GetInt64(0), Column: row.GetString(1)),
+                            [.. owners.Cast<object?>()]
+                        )
+                        .ToLookup(each => each.UserID, each => each.Column);
             return database
                 .Query(
-                    $"""SELECT id, coins, cash, "user", server_state FROM accounts WHERE id IN ({among})""",
-                    row => Assemble(row, first: 1, [.. products[row.GetInt64(0)]]),
+                    $"""SELECT id, coins, cash, "user", server_state FROM accounts WHERE id IN ({Among(ids.Length)})""",
+                    row =>
+                        row.GetInt64(0) is var id && owners.Contains(id)
+                            ? Assemble(row, first: 1, [.. products![id]])
+                            : Assemble(row, first: 1, [], hasProducts: false),
                     values
                 )
                 .ToDictionary(account => account.ID);
         });
+
+        static string Among(int count) => string.Join(", ", Enumerable.Range(1, count).Select(index => $"?{index}"));
     }
 
     /// <summary>
@@ -322,6 +336,37 @@ public sealed class AccountStore
         });
 
     /// <summary>
+    /// Changes the balances or the server's state of an account that the transaction under way has read, and writes
+    /// those columns alone, as a match's fee does: its record and products, which the change must leave as they are,
+    /// are neither written out nor compared, where the whole account's write took some 6 KB of allocation a player.
+    /// </summary>
+    public Account UpdateBalances(Account account, Action<Account> change) =>
+        database.Transaction(() =>
+        {
+            change(account);
+            database.Execute(
+                "UPDATE accounts SET coins = ?2, cash = ?3, server_state = ?4 WHERE id = ?1",
+                account.ID,
+                account.Coins,
+                account.Cash,
+                account.ServerState.ToColumn()
+            );
+            return account;
+        });
+
+    /// <summary>
+    /// Changes and writes an account that the transaction under way has read, with or without its products, but for
+    /// its products and profile, which the change must leave as they are: as a match's result does.
+    /// </summary>
+    public Account UpdateRecord(Account account, Action<Account> change) =>
+        database.Transaction(() =>
+        {
+            change(account);
+            WriteRow(account);
+            return account;
+        });
+
+    /// <summary>
     /// Reads, changes and writes one product of a player in a transaction, and returns it as changed; null, with
     /// nothing changed, when the player has no such product. Cheaper than <see cref="Update"/> by the whole account,
     /// for a change that nothing else in the account follows from.
@@ -498,7 +543,8 @@ public sealed class AccountStore
 
     /// <summary>An account from its row's coins, cash, record and server state, from column <paramref name="first"/> on.</summary>
     /// <param name="stored">Its products' rows, in the order of their ids.</param>
-    private static Account Assemble(DbDataReader row, int first, List<string> stored)
+    /// <param name="hasProducts">False when the products were not read.</param>
+    private static Account Assemble(DbDataReader row, int first, List<string> stored, bool hasProducts = true)
     {
         Collection<UserProduct> products = [.. stored.Select(StoredRecord.FromColumn<UserProduct>)];
         return new Account(row.GetRecord<GameUser>(first + 2), products, row.GetRecord<CustomTable>(first + 3))
@@ -506,10 +552,26 @@ public sealed class AccountStore
             Coins = row.GetInt64(first),
             Cash = row.GetInt64(first + 1),
             StoredProducts = products.Zip(stored).ToDictionary(each => each.First.ID, each => each.Second),
+            HasProducts = hasProducts,
         };
     }
 
     private void Write(Account account)
+    {
+        if (!account.HasProducts)
+            throw new InvalidOperationException($"Account {account.ID} was read without its products.");
+        WriteRow(account);
+        WriteProducts(account);
+        if (account.User.Profile is { } profile)
+            database.Execute(
+                "INSERT INTO profiles VALUES (?1, ?2) ON CONFLICT (user_id) DO UPDATE SET profile = excluded.profile",
+                account.ID,
+                profile.ToColumn()
+            );
+    }
+
+    /// <summary>The account's own row: its balances, record, the server's state of it and what the boards rank by.</summary>
+    private void WriteRow(Account account)
     {
         var (user, state) = Columns(account);
         var id = account.ID;
@@ -522,13 +584,6 @@ public sealed class AccountStore
             """,
             [account.ID, account.Coins, account.Cash, user, state, .. Standings(account.User)]
         );
-        WriteProducts(account);
-        if (account.User.Profile is { } profile)
-            database.Execute(
-                "INSERT INTO profiles VALUES (?1, ?2) ON CONFLICT (user_id) DO UPDATE SET profile = excluded.profile",
-                id,
-                profile.ToColumn()
-            );
     }
 
     /// <summary>

@@ -17,6 +17,10 @@ public sealed class Cashier(Database database, SessionRegistry sessions)
     {
         if (money.Amount == 0)
             return;
+        if (!account.HasProducts)
+            throw new InvalidOperationException(
+                $"Account {account.ID} was read without the products that its news sends."
+            );
 
         var (cash, coins) = money.Currency == CurrencyType.Cash ? (money.Amount, 0) : (0, money.Amount);
         account.Cash += cash;

@@ -160,7 +160,7 @@ public sealed class MatchLedger
             foreach (var player in Humans(match))
             {
                 var fee = entryFee;
-                accounts.Update(
+                accounts.UpdateBalances(
                     read.GetValueOrDefault(player.UserID) ?? throw AccountStore.NoSuchPlayer(),
                     account =>
                     {
@@ -255,20 +255,21 @@ public sealed class MatchLedger
                 database.AfterCommit(announce);
                 rows.Delete(match.MatchID);
                 var standings = MovesStandings(match);
-                // Once each, for the prize and for both records' teams.
-                var read = accounts.FindAll([.. Humans(match).Select(player => player.UserID)]);
-                foreach (var player in Humans(match))
+                List<MatchPlayer> humans = [.. Humans(match)];
+                // Once each, for the prize and for both records' teams; the products only of a winner, whose prize's
+                // news sends the whole record with them.
+                var read = accounts.FindAll(
+                    [.. humans.Select(player => player.UserID)],
+                    [.. humans.Where(player => player.Status == MatchPlayerStatus.Won).Select(player => player.UserID)]
+                );
+                var open = OpenOf(humans);
+                foreach (var player in humans)
                 {
                     // An entry already booked, or given back by a node that took this one for dead, is not paid again.
-                    if (
-                        database.Integer(
-                            "SELECT count(*) FROM match_entries WHERE id = ?1 AND result IS NULL",
-                            player.TransID
-                        ) == 0
-                    )
+                    if (!open.Contains(player.TransID))
                         continue;
                     var trophies = 0;
-                    accounts.Update(
+                    accounts.UpdateRecord(
                         read.GetValueOrDefault(player.UserID) ?? throw AccountStore.NoSuchPlayer(),
                         account => trophies = progression.Reward(account, player, stage, standings)
                     );
@@ -293,6 +294,22 @@ public sealed class MatchLedger
             },
             BookingPatience
         );
+
+    /// <summary>The entries of these players that have no result yet, read with one query.</summary>
+    private HashSet<long> OpenOf(List<MatchPlayer> players)
+    {
+        if (players.Count == 0)
+            return [];
+        var among = string.Join(", ", players.Select((_, index) => $"?{index + 1}"));
+        return
+        [
+            .. database.Query(
+                $"SELECT id FROM match_entries WHERE id IN ({among}) AND result IS NULL",
+                row => row.GetInt64(0),
+                [.. players.Select(player => (object?)player.TransID)]
+            ),
+        ];
+    }
 
     /// <summary>
     /// Whether the match may move trophies and count for a team: not once the same two humans have already met so many

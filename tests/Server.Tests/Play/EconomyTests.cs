@@ -9,6 +9,7 @@ using Quelt.GameLib.Rooms;
 using Quelt.GameLib.Stages;
 using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Session.Channels;
+using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Session.Rooms;
 using Quelt.Multiplayer.Users.Belongings;
 using RuzaServer;
@@ -52,6 +53,50 @@ public class EconomyTests : PlayTest
                 )
                 .RankPointChange
         );
+    }
+
+    /// <summary>
+    /// A result reads the products of its winner alone, whose prize's news sends the whole record with them, and writes
+    /// no player's products: the loser's stay as they were, and both balances are right.
+    /// </summary>
+    [Fact]
+    public async Task The_prize_is_told_with_the_winners_products_and_the_losers_stay_theirs()
+    {
+        var (winner, loser) = await Pair();
+        var products = Server.Get<ContentLibrary>().Game.Products!;
+        Change(
+            loser,
+            account =>
+            {
+                for (var extra = 0; extra < 5; extra++)
+                    Server
+                        .Get<AccountStore>()
+                        .Grant(account, products.First(each => each.ID == account.Products[0].ProductID));
+            }
+        );
+        var (winnerBefore, loserBefore) = (AccountOf(winner), AccountOf(loser));
+
+        await loser.Send(RuzaRoomMessageType.GIVE_UP);
+        var prize = await winner.Client.NextEvent(news =>
+            news.Type == EventType.USER_CHANGE && news.As<UserChangeEventData<GameUser>>().ActionID == RuzaAction.ID_WIN
+        );
+        await loser.Client.NextEvent<RPChangeEventData>(RuzaEventType.RP_CHANGE);
+
+        var told = prize.As<UserChangeEventData<GameUser>>(winner.Client.ReaderParameters).User!;
+        var stage = Server.Get<GameCatalogue>().Stages.First(each => each.ID == FirstArena);
+        Assert.Equal(winnerBefore.Coins + stage.Prize.Amount, told.ProfilePrivate!.Coins);
+        Assert.Equal(Columns(winnerBefore.Products), Columns(told.OwnedProducts!));
+        Assert.Equal(Columns(loserBefore.Products), Columns(AccountOf(loser).Products));
+        Assert.Equal(
+            (winnerBefore.Coins + stage.Prize.Amount, loserBefore.Coins, 1),
+            (
+                AccountOf(winner).Coins,
+                AccountOf(loser).Coins,
+                AccountOf(loser).User.MatchesPlayed - loserBefore.User.MatchesPlayed
+            )
+        );
+
+        static string[] Columns(IEnumerable<UserProduct> owned) => [.. owned.Select(product => product.ToColumn())];
     }
 
     /// <summary>On a busy machine the server's own changes before a result may take longer than a call would wait.</summary>

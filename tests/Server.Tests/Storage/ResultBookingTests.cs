@@ -1,0 +1,80 @@
+using Quelt.GameLib.Matches;
+using RuzaServer.Accounts;
+using RuzaServer.Contents;
+using RuzaServer.Economy;
+using RuzaTests.Probe.Storage;
+using RuzaTests.ServerTests.Wire;
+
+namespace RuzaTests.ServerTests.Storage;
+
+/// <summary>
+/// A match's result reads and writes what it changes: a loser's products are neither read, parsed nor compared, where
+/// each player's whole account was read and written at every result, the more the more they owned.
+/// </summary>
+public sealed class ResultBookingTests
+{
+    [Theory]
+    [InlineData(Backend.Sqlite)]
+    [InlineData(Backend.Postgres)]
+    public async Task A_losers_booking_costs_as_much_whatever_they_own(Backend backend)
+    {
+        await using var server = await TestServer.Start(backend: backend);
+        var (accounts, kit, ledger, catalogue) = (
+            server.Get<AccountStore>(),
+            server.Get<StarterKit>(),
+            server.Get<MatchLedger>(),
+            server.Get<GameCatalogue>()
+        );
+        var stage = catalogue.Stages.First(each => each.ID == 1);
+        var cue = catalogue.Products.First(product =>
+            product.ID == accounts.Get(accounts.Create(kit.Equip).ID).Products[0].ProductID
+        );
+        var rich = new List<long>();
+        var matches = 0;
+
+        // Bytes on this thread, where the result is read, made and written: the least of a few, as the first of each
+        // prepares what the ones after it reuse.
+        long Booking(bool loserOwnsMany) =>
+            Enumerable
+                .Range(0, 4)
+                .Min(_ =>
+                {
+                    var (winner, loser) = (accounts.Create(kit.Equip).ID, accounts.Create(kit.Equip).ID);
+                    if (loserOwnsMany)
+                        accounts.Update(
+                            loser,
+                            account =>
+                            {
+                                for (var extra = 0; extra < 30; extra++)
+                                    accounts.Grant(account, cue);
+                            }
+                        );
+                    var match = new Match(stage.GameType, $"m1-{++matches}", catalogue.TableOf(stage), 1)
+                    {
+                        Players = [new MatchPlayer { UserID = winner }, new MatchPlayer { UserID = loser }],
+                    };
+                    Assert.True(ledger.TryEnter(match, 1, stage.EntryFee, _ => false));
+                    (match.State, match.Players[0].Status, match.Players[1].Status) = (
+                        MatchState.Finished,
+                        MatchPlayerStatus.Won,
+                        MatchPlayerStatus.Lost
+                    );
+                    if (loserOwnsMany)
+                        rich.Add(loser);
+
+                    var before = GC.GetAllocatedBytesForCurrentThread();
+                    ledger.Settle(match, stage, () => { });
+                    return GC.GetAllocatedBytesForCurrentThread() - before;
+                });
+        var (few, many) = (Booking(loserOwnsMany: false), Booking(loserOwnsMany: true));
+
+        Assert.True(
+            many - few < 2048,
+            $"A loser who owns 32 products was booked with {many} bytes, one who owns 2 with {few}"
+        );
+        Assert.All(
+            rich,
+            loser => Assert.Equal((32, 1), (accounts.Get(loser).Products.Count, accounts.Get(loser).User.MatchesPlayed))
+        );
+    }
+}
