@@ -199,8 +199,39 @@ public sealed class AccountStore
     }
 
     /// <summary>The player as others may see them, with their profile: without balances or log-in identity.</summary>
+    /// <remarks>
+    /// Read with the profile beside the record, and neither balances nor the server's state: every match introduces
+    /// each player to the other so, where the whole account and then the profile took three statements.
+    /// </remarks>
     public GameUser? FindPublic(long userID) =>
-        database.Read(() => Find(userID)?.User is { } user ? Public(WithProfile(user)) : null);
+        database.Read(() =>
+        {
+            if (
+                database
+                    .Query(
+                        """
+                        SELECT a."user", p.profile FROM accounts a LEFT JOIN profiles p ON p.user_id = a.id
+                        WHERE a.id = ?1
+                        """,
+                        row => (User: row.GetRecord<GameUser>(0), Profile: row.IsDBNull(1) ? null : row.GetString(1)),
+                        userID
+                    )
+                    .SingleOrDefault()
+                is not
+                ({ } user, var profile)
+            )
+                return null;
+            user.OwnedProducts =
+            [
+                .. database.Query(
+                    "SELECT product FROM products WHERE user_id = ?1 ORDER BY id",
+                    row => row.GetRecord<UserProduct>(0),
+                    userID
+                ),
+            ];
+            user.Profile = profile is null ? new UserProfile() : StoredRecord.FromColumn<UserProfile>(profile);
+            return Public(user);
+        });
 
     /// <summary>
     /// The profile that the player's game keeps for itself, empty for one that has saved none: read only when asked for,
@@ -392,6 +423,29 @@ public sealed class AccountStore
                 userID
             )
             .SingleOrDefault();
+
+    /// <summary>
+    /// Those of these products that their players have, each read from its row alone, with one query: by the player's
+    /// id and the product's.
+    /// </summary>
+    public Dictionary<(long UserID, long ProductID), UserProduct> ProductsOf(
+        IReadOnlyList<(long UserID, long ProductID)> owned
+    )
+    {
+        if (owned.Count == 0)
+            return [];
+        var among = string.Join(
+            " OR ",
+            owned.Select((_, index) => $"(id = ?{2 * index + 1} AND user_id = ?{2 * index + 2})")
+        );
+        return database
+            .Query(
+                $"SELECT user_id, id, product FROM products WHERE {among}",
+                row => (Key: (row.GetInt64(0), row.GetInt64(1)), Product: row.GetRecord<UserProduct>(2)),
+                [.. owned.SelectMany(each => new object?[] { each.ProductID, each.UserID })]
+            )
+            .ToDictionary(each => each.Key, each => each.Product);
+    }
 
     /// <summary>
     /// Writes a product's row as <paramref name="column"/> if it still holds just <paramref name="was"/>, without reading

@@ -352,13 +352,20 @@ public sealed class MatchOffice(
         var end = new MatchEnd { MatchID = match.MatchID, Players = match.Players };
         try
         {
-            foreach (var player in match.Players)
+            List<MatchPlayer> scored =
+            [
+                .. match.Players.Where(player => player.Status is MatchPlayerStatus.Won or MatchPlayerStatus.Lost),
+            ];
+            // Carom games keep the score as played.
+            var cues = match.GameType.IsCarom() ? null : CuesOf(scored);
+            foreach (var player in scored)
             {
-                if (player.Status is not (MatchPlayerStatus.Won or MatchPlayerStatus.Lost))
-                    continue;
-
-                if (!match.GameType.IsCarom())
-                    player.Score += (int)(player.Score * catalogue.Tuning.ScoreBoostPerPoint * BoostOf(player));
+                if (cues is not null)
+                    player.Score += (int)(
+                        player.Score
+                        * catalogue.Tuning.ScoreBoostPerPoint
+                        * (cues.GetValueOrDefault(player.UserID)?.EffectiveXpBoost ?? 0)
+                    );
                 player.Stars = stage.GetStarCount(player.Score);
             }
             ledger.Settle(match, stage, () => announce(end));
@@ -393,17 +400,29 @@ public sealed class MatchOffice(
     }
 
     /// <summary>
-    /// What the player's cue of the match adds to their score, as they own it now: a human's is read from the cue's row
-    /// alone, where their whole account and profile took some 8 KB of allocation to read, at every result.
+    /// The players' cues of the match, as they own them now, by player, for what each adds to their score: the humans'
+    /// read from the cues' rows alone, all with one query, where their whole accounts and profiles took some 8 KB of
+    /// allocation each to read, at every result.
     /// </summary>
-    private int BoostOf(MatchPlayer player)
+    private Dictionary<long, CueUserProduct> CuesOf(List<MatchPlayer> players)
     {
-        var cueID = player.Cue?.UserProductID ?? 0;
-        var cue =
-            bots.Find(player.UserID) is { } bot ? catalogue.FindCue(bot, cueID)
-            : accounts.ProductOf(player.UserID, cueID) is { } owned ? catalogue.AsCue(owned)
-            : null;
-        return cue?.EffectiveXpBoost ?? 0;
+        var owned = accounts.ProductsOf([
+            .. players
+                .Where(player => bots.Find(player.UserID) is null)
+                .Select(player => (player.UserID, player.Cue?.UserProductID ?? 0)),
+        ]);
+        var cues = new Dictionary<long, CueUserProduct>(players.Count);
+        foreach (var player in players)
+        {
+            var cueID = player.Cue?.UserProductID ?? 0;
+            var cue =
+                bots.Find(player.UserID) is { } bot ? catalogue.FindCue(bot, cueID)
+                : owned.GetValueOrDefault((player.UserID, cueID)) is { } product ? catalogue.AsCue(product)
+                : null;
+            if (cue is not null)
+                cues[player.UserID] = cue;
+        }
+        return cues;
     }
 
     /// <summary>The cue of the match as the player's account has it; none for a bot.</summary>

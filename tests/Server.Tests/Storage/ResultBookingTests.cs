@@ -2,6 +2,7 @@ using Quelt.GameLib.Matches;
 using RuzaServer.Accounts;
 using RuzaServer.Contents;
 using RuzaServer.Economy;
+using RuzaServer.Storage;
 using RuzaTests.Probe.Storage;
 using RuzaTests.ServerTests.Wire;
 
@@ -75,6 +76,25 @@ public sealed class ResultBookingTests
         Assert.All(
             rich,
             loser => Assert.Equal((32, 1), (accounts.Get(loser).Products.Count, accounts.Get(loser).User.MatchesPlayed))
+        );
+    }
+
+    /// <summary>The cues whose boost a result adds are each player's own: another's id finds nothing.</summary>
+    [Theory]
+    [InlineData(Backend.Sqlite)]
+    [InlineData(Backend.Postgres)]
+    public async Task A_results_cues_are_read_as_each_player_owns_them(Backend backend)
+    {
+        await using var server = await TestServer.Start(backend: backend);
+        var (accounts, kit) = (server.Get<AccountStore>(), server.Get<StarterKit>());
+        var (ann, bob) = (accounts.Get(accounts.Create(kit.Equip).ID), accounts.Get(accounts.Create(kit.Equip).ID));
+        var (annCue, bobCue) = (ann.Products[^1], bob.Products[^1]);
+
+        var read = accounts.ProductsOf([(ann.ID, annCue.ID), (bob.ID, bobCue.ID), (ann.ID, bobCue.ID), (bob.ID, 0)]);
+
+        Assert.Equal(
+            [(ann.ID, annCue.ToColumn()), (bob.ID, bobCue.ToColumn())],
+            read.OrderBy(each => each.Key.UserID).Select(each => (each.Key.UserID, each.Value.ToColumn()))
         );
     }
 }
