@@ -35,6 +35,16 @@ public sealed class AccountStore
     // Keeps a saved profile, from the bytes that it was written in, where its account is there.
     private readonly string profileKept;
 
+    // Writes an account's row with its record given as the wire format writes it.
+    private readonly string rowWritten;
+
+    // An account's record as the wire format reads it.
+    private readonly string recordBytes;
+
+    // A player's record with the profile, and their products, as the wire format reads them.
+    private readonly string publicRead;
+    private readonly string productsRead;
+
     public AccountStore(Database database, TimeProvider time)
     {
         this.database = database;
@@ -43,6 +53,17 @@ public sealed class AccountStore
         profileKept = $"""
             INSERT INTO profiles (user_id, profile) SELECT id, {written} FROM accounts WHERE id = ?1
             ON CONFLICT (user_id) DO UPDATE SET profile = excluded.profile
+            """;
+        recordBytes = database.Utf8OfText("\"user\"");
+        publicRead = $"""
+            SELECT {recordBytes}, {database.Utf8OfText("p.profile")}
+            FROM accounts a LEFT JOIN profiles p ON p.user_id = a.id WHERE a.id = ?1
+            """;
+        productsRead = $"SELECT {database.Utf8OfText("product")} FROM products WHERE user_id = ?1 ORDER BY id";
+        rowWritten = $"""
+            UPDATE accounts SET coins = ?2, cash = ?3, "user" = {database.TextOfUtf8("?4")}, server_state = ?5,
+                rank_points = ?6, tour_points = ?7, country = ?8, team_id = ?9
+            WHERE id = ?1
             """;
         database.Migrate(
             "accounts",
@@ -139,11 +160,11 @@ public sealed class AccountStore
                         .ToLookup(each => each.UserID, each => each.Column);
             return database
                 .Query(
-                    $"""SELECT id, coins, cash, "user", server_state FROM accounts WHERE id IN ({Among(ids.Length)})""",
+                    $"""SELECT id, coins, cash, {recordBytes}, server_state FROM accounts WHERE id IN ({Among(ids.Length)})""",
                     row =>
                         row.GetInt64(0) is var id && owners.Contains(id)
-                            ? Assemble(row, first: 1, [.. products![id]])
-                            : Assemble(row, first: 1, [], hasProducts: false),
+                            ? Assemble(row, first: 1, [.. products![id]], ofUtf8: true)
+                            : Assemble(row, first: 1, [], ofUtf8: true, hasProducts: false),
                     values
                 )
                 .ToDictionary(account => account.ID);
@@ -209,11 +230,12 @@ public sealed class AccountStore
             if (
                 database
                     .Query(
-                        """
-                        SELECT a."user", p.profile FROM accounts a LEFT JOIN profiles p ON p.user_id = a.id
-                        WHERE a.id = ?1
-                        """,
-                        row => (User: row.GetRecord<GameUser>(0), Profile: row.IsDBNull(1) ? null : row.GetString(1)),
+                        publicRead,
+                        row =>
+                            (
+                                User: row.GetRecordOfUtf8<GameUser>(0),
+                                Profile: row.IsDBNull(1) ? null : row.GetRecordOfUtf8<UserProfile>(1)
+                            ),
                         userID
                     )
                     .SingleOrDefault()
@@ -221,15 +243,8 @@ public sealed class AccountStore
                 ({ } user, var profile)
             )
                 return null;
-            user.OwnedProducts =
-            [
-                .. database.Query(
-                    "SELECT product FROM products WHERE user_id = ?1 ORDER BY id",
-                    row => row.GetRecord<UserProduct>(0),
-                    userID
-                ),
-            ];
-            user.Profile = profile is null ? new UserProfile() : StoredRecord.FromColumn<UserProfile>(profile);
+            user.OwnedProducts = [.. database.Query(productsRead, row => row.GetRecordOfUtf8<UserProduct>(0), userID)];
+            user.Profile = profile ?? new UserProfile();
             return Public(user);
         });
 
@@ -518,12 +533,14 @@ public sealed class AccountStore
     private bool IsRecent(long readAt) => time.GetElapsedTime(readAt) < RecentFor;
 
     /// <summary>A player that others have looked at lately is kept as this server has just committed them.</summary>
-    private void Renew(long userID, string column)
+    /// <param name="written">The record as the wire format wrote it.</param>
+    private void Renew(long userID, byte[] written)
     {
         lock (recent)
             if (!recent.ContainsKey(userID))
                 return;
-        var user = Ranked(column);
+        var user = Public(WireFormat.Current.Read<GameUser>(written));
+        user.Profile = null;
         lock (recent)
             if (recent.TryGetValue(userID, out var known))
                 recent[userID] = (user, known.ReadAt);
@@ -597,11 +614,19 @@ public sealed class AccountStore
 
     /// <summary>An account from its row's coins, cash, record and server state, from column <paramref name="first"/> on.</summary>
     /// <param name="stored">Its products' rows, in the order of their ids.</param>
+    /// <param name="ofUtf8">Whether the record was read as <see cref="Database.Utf8OfText"/> gives it.</param>
     /// <param name="hasProducts">False when the products were not read.</param>
-    private static Account Assemble(DbDataReader row, int first, List<string> stored, bool hasProducts = true)
+    private static Account Assemble(
+        DbDataReader row,
+        int first,
+        List<string> stored,
+        bool ofUtf8 = false,
+        bool hasProducts = true
+    )
     {
         Collection<UserProduct> products = [.. stored.Select(StoredRecord.FromColumn<UserProduct>)];
-        return new Account(row.GetRecord<GameUser>(first + 2), products, row.GetRecord<CustomTable>(first + 3))
+        var user = ofUtf8 ? row.GetRecordOfUtf8<GameUser>(first + 2) : row.GetRecord<GameUser>(first + 2);
+        return new Account(user, products, row.GetRecord<CustomTable>(first + 3))
         {
             Coins = row.GetInt64(first),
             Cash = row.GetInt64(first + 1),
@@ -625,18 +650,18 @@ public sealed class AccountStore
     }
 
     /// <summary>The account's own row: its balances, record, the server's state of it and what the boards rank by.</summary>
+    /// <remarks>
+    /// The record is written from its bytes, as a string of twice their size and its bytes again, made for the
+    /// database, took some 3 KB of allocation at every fee and result.
+    /// </remarks>
     private void WriteRow(Account account)
     {
-        var (user, state) = Columns(account);
+        var user = WithoutRowsOfTheirOwn(account, () => WireFormat.Current.Write(account.User));
         var id = account.ID;
         database.AfterCommit(() => Renew(id, user));
         database.Execute(
-            """
-            UPDATE accounts SET coins = ?2, cash = ?3, "user" = ?4, server_state = ?5,
-                rank_points = ?6, tour_points = ?7, country = ?8, team_id = ?9
-            WHERE id = ?1
-            """,
-            [account.ID, account.Coins, account.Cash, user, state, .. Standings(account.User)]
+            rowWritten,
+            [account.ID, account.Coins, account.Cash, user, account.ServerState.ToColumn(), .. Standings(account.User)]
         );
     }
 
@@ -681,14 +706,22 @@ public sealed class AccountStore
     }
 
     /// <summary>The account's record and the server's state of it, as their columns keep them.</summary>
-    private static (string User, string State) Columns(Account account)
+    private static (string User, string State) Columns(Account account) =>
+        (WithoutRowsOfTheirOwn(account, account.User.ToColumn), account.ServerState.ToColumn());
+
+    /// <summary>What <paramref name="write"/> makes of the account's record without the products and the profile, which have rows of their own.</summary>
+    private static T WithoutRowsOfTheirOwn<T>(Account account, Func<T> write)
     {
-        // Products and the profile have rows of their own.
         var profile = account.User.Profile;
         (account.User.OwnedProducts, account.User.Profile) = ([], null);
-        var user = account.User.ToColumn();
-        (account.User.OwnedProducts, account.User.Profile) = (account.Products, profile);
-        return (user, account.ServerState.ToColumn());
+        try
+        {
+            return write();
+        }
+        finally
+        {
+            (account.User.OwnedProducts, account.User.Profile) = (account.Products, profile);
+        }
     }
 
     private void InsertProducts(Account account)

@@ -165,6 +165,13 @@ public abstract class Database : IDisposable
     /// </summary>
     public abstract string TextOfUtf8(string parameter);
 
+    /// <summary>
+    /// The UTF-8 bytes of the text in <paramref name="column"/>, for SQL text, which
+    /// <see cref="StoredRecord.GetRecordOfUtf8"/> reads: a record is read from its bytes, with no string of twice their
+    /// size made of them first.
+    /// </summary>
+    public abstract string Utf8OfText(string column);
+
     public abstract void Dispose();
 
     /// <summary>What counts the rows committed for the flow of work under way, if anything does.</summary>

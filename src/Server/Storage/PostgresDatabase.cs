@@ -324,6 +324,8 @@ internal sealed class PostgresDatabase : Database
 
     public override string TextOfUtf8(string parameter) => $"convert_from({parameter}, 'UTF8')";
 
+    public override string Utf8OfText(string column) => $"convert_to({column}, 'UTF8')";
+
     /// <remarks>None: <c>jsonb</c> orders the keys its own way.</remarks>
     public override void Dispose()
     {

@@ -251,6 +251,8 @@ internal sealed class SqliteDatabase : Database
     // Bytes cast to text are taken in the file's encoding, which is UTF-8.
     public override string TextOfUtf8(string parameter) => $"CAST({parameter} AS TEXT)";
 
+    public override string Utf8OfText(string column) => $"CAST({column} AS BLOB)";
+
     public override void Dispose()
     {
         if (Interlocked.Exchange(ref isDisposed, 1) == 1)

@@ -116,6 +116,8 @@ public sealed class UndoingDatabase(Database database) : Database
 
     public override string TextOfUtf8(string parameter) => database.TextOfUtf8(parameter);
 
+    public override string Utf8OfText(string column) => database.Utf8OfText(column);
+
     /// <summary>The database stays its owner's.</summary>
     public override void Dispose() { }
 
