@@ -263,6 +263,7 @@ public sealed class MatchLedger
                     [.. humans.Where(player => player.Status == MatchPlayerStatus.Won).Select(player => player.UserID)]
                 );
                 var open = OpenOf(humans);
+                var results = new List<(long EntryID, string Result, long OpponentID)>(humans.Count);
                 foreach (var player in humans)
                 {
                     // An entry already booked, or given back by a node that took this one for dead, is not paid again.
@@ -283,17 +284,40 @@ public sealed class MatchLedger
                         TeamNameOf(read.GetValueOrDefault(player.UserID)),
                         TeamNameOf(read.GetValueOrDefault(opponent.UserID))
                     );
-                    // The opponent as the entry was written with it, but for one written before it had its column.
-                    database.Execute(
-                        "UPDATE match_entries SET result = ?2, opponent_id = ?3 WHERE id = ?1",
-                        player.TransID,
-                        result.ToColumn(),
-                        opponent.UserID
-                    );
+                    results.Add((player.TransID, result.ToColumn(), opponent.UserID));
                 }
+                WriteResults(results);
             },
             BookingPatience
         );
+
+    /// <summary>
+    /// Writes each entry's result with one statement, and the opponent as the entry was written with it, but for one
+    /// written before it had its column.
+    /// </summary>
+    private void WriteResults(List<(long EntryID, string Result, long OpponentID)> results)
+    {
+        if (results.Count == 0)
+            return;
+        var (result, opponent, among) = (new StringBuilder(), new StringBuilder(), new StringBuilder());
+        var values = new object?[3 * results.Count];
+        for (var index = 0; index < results.Count; index++)
+        {
+            var at = 3 * index + 1;
+            result.Append(CultureInfo.InvariantCulture, $" WHEN ?{at} THEN ?{at + 1}");
+            opponent.Append(CultureInfo.InvariantCulture, $" WHEN ?{at} THEN ?{at + 2}");
+            among.Append(CultureInfo.InvariantCulture, $"{(index == 0 ? "" : ", ")}?{at}");
+            (values[at - 1], values[at], values[at + 1]) = (
+                results[index].EntryID,
+                results[index].Result,
+                results[index].OpponentID
+            );
+        }
+        database.Execute(
+            $"UPDATE match_entries SET result = CASE id{result} END, opponent_id = CASE id{opponent} END WHERE id IN ({among})",
+            values
+        );
+    }
 
     /// <summary>The entries of these players that have no result yet, read with one query.</summary>
     private HashSet<long> OpenOf(List<MatchPlayer> players)
