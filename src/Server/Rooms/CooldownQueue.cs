@@ -10,9 +10,6 @@ public sealed class CooldownQueue : IDisposable
     /// <summary>Room messages reach the game a little later than other events, and the new counters must not overtake the result.</summary>
     public static readonly TimeSpan Delay = TimeSpan.FromSeconds(1);
 
-    /// <summary>How far ahead of the timestamps the timer may ring: the ticks of its clock are up to 15.6 ms apart.</summary>
-    private static readonly TimeSpan TimerTick = TimeSpan.FromMilliseconds(16);
-
     private readonly Lock gate = new();
 
     // Each with when it is due, as a timestamp of the server's clock; as all wait the one delay, the first is the soonest.
@@ -38,7 +35,7 @@ public sealed class CooldownQueue : IDisposable
     {
         lock (gate)
         {
-            waiting.Enqueue((time.GetTimestamp() + StampsOf(Delay), tell));
+            waiting.Enqueue((time.GetTimestamp() + time.StampsOf(Delay), tell));
             if (isArmed)
                 return;
             isArmed = true;
@@ -59,9 +56,9 @@ public sealed class CooldownQueue : IDisposable
                     return;
                 }
                 var early = next.Due - time.GetTimestamp();
-                if (early > StampsOf(TimerTick))
+                if (early > time.StampsOf(Timestamps.TimerTick))
                 {
-                    timer.Change(SpanOf(early), Timeout.InfiniteTimeSpan);
+                    timer.Change(time.SpanOf(early), Timeout.InfiniteTimeSpan);
                     return;
                 }
                 tell = waiting.Dequeue().Tell;
@@ -71,10 +68,4 @@ public sealed class CooldownQueue : IDisposable
     }
 
     public void Dispose() => timer.Dispose();
-
-    private long StampsOf(TimeSpan span) =>
-        (long)(span.Ticks * (double)time.TimestampFrequency / TimeSpan.TicksPerSecond);
-
-    private TimeSpan SpanOf(long stamps) =>
-        TimeSpan.FromTicks((long)(stamps * (double)TimeSpan.TicksPerSecond / time.TimestampFrequency));
 }

@@ -301,7 +301,7 @@ public sealed partial class MatchRoom : IRoom, IDisposable
         if (isDisposed)
             return;
         (ringing, alarmEvery) = (ring, every);
-        alarmDue = services.Time.GetTimestamp() + StampsOf(delay);
+        alarmDue = services.Time.GetTimestamp() + services.Time.StampsOf(delay);
         alarm ??= services.Time.CreateTimer(
             static room => ((MatchRoom)room!).Rang(),
             this,
@@ -326,9 +326,9 @@ public sealed partial class MatchRoom : IRoom, IDisposable
             if (ringing is not { } ring || isDisposed)
                 return;
             var early = alarmDue - services.Time.GetTimestamp();
-            if (early > StampsOf(TimerTick))
+            if (early > services.Time.StampsOf(Timestamps.TimerTick))
             {
-                alarm!.Change(SpanOf(early), Timeout.InfiniteTimeSpan);
+                alarm!.Change(services.Time.SpanOf(early), Timeout.InfiniteTimeSpan);
                 return;
             }
             var armed = armings;
@@ -338,20 +338,11 @@ public sealed partial class MatchRoom : IRoom, IDisposable
             // Unless the ring set another alarm or stopped this one.
             if (armings == armed && alarmEvery is { } every)
             {
-                alarmDue = services.Time.GetTimestamp() + StampsOf(every);
+                alarmDue = services.Time.GetTimestamp() + services.Time.StampsOf(every);
                 alarm!.Change(every, Timeout.InfiniteTimeSpan);
             }
         }
     }
-
-    /// <summary>How far ahead of the timestamps a timer may ring: the ticks of its clock are up to 15.6 ms apart.</summary>
-    private static readonly TimeSpan TimerTick = TimeSpan.FromMilliseconds(16);
-
-    private long StampsOf(TimeSpan span) =>
-        (long)(span.Ticks * (double)services.Time.TimestampFrequency / TimeSpan.TicksPerSecond);
-
-    private TimeSpan SpanOf(long stamps) =>
-        TimeSpan.FromTicks((long)(stamps * (double)TimeSpan.TicksPerSecond / services.Time.TimestampFrequency));
 
     /// <summary>The room in the log, made once rather than at every ring of its timers.</summary>
     private string Name => name ??= $"Room {ID}";
