@@ -33,7 +33,7 @@ internal sealed class PingWheel : IDisposable
         timer = clock.CreateTimer(_ => Turn(), null, Tick, Tick);
     }
 
-    /// <summary>Pinged from the next round on; the slot it was put in, which <see cref="Remove"/> takes.</summary>
+    /// <summary>Pinged as its slot next comes round, within a round; the slot, which <see cref="Remove"/> takes.</summary>
     public int Add(IPinged member)
     {
         var slot = (int)(Interlocked.Increment(ref placed) % Slots);
@@ -42,6 +42,7 @@ internal sealed class PingWheel : IDisposable
         return slot;
     }
 
+    /// <summary>A turn under way may still ping the member once after this returns.</summary>
     public void Remove(IPinged member, int slot)
     {
         lock (slots[slot])
