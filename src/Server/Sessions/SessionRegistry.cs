@@ -69,7 +69,11 @@ public sealed class SessionRegistry : IDisposable
     /// <summary>A player has logged in with a new session. What is pushed now waits until the client listens.</summary>
     public event Action<PlayerSession>? Started;
 
-    /// <summary>A session is over for good; raised before its successor's <see cref="Started"/>, under no lock.</summary>
+    /// <summary>
+    /// A session is over for good; raised under no lock. A log-in raises it for the session that it ends before its own
+    /// <see cref="Started"/>, but a sweep's or the player's own end may still be raising it as a log-in beside it raises
+    /// the new session's.
+    /// </summary>
     public event Action<PlayerSession>? Ended;
 
     /// <summary>
