@@ -14,14 +14,8 @@ public sealed class Matchmaker : IDisposable
 {
     private readonly Lock gate = new();
 
-    /// <summary>
-    /// The searches that wait, each with its bot's timer once that is started, and until when it waits for one (a
-    /// timestamp of the server's clock).
-    /// </summary>
-    private readonly Dictionary<
-        long,
-        (Ticket Ticket, ITimer? BotTimer, long Since, TimeSpan Patience, LinkedListNode<Ticket> Place)
-    > waiting = [];
+    /// <summary>The searches that wait, each with its place in the queue of its stage and invitation.</summary>
+    private readonly Dictionary<long, (Ticket Ticket, LinkedListNode<Ticket> Place)> waiting = [];
 
     /// <summary>
     /// The same searches by stage and invitation, the longest waiting first, so that a search meets its rival without
@@ -39,6 +33,7 @@ public sealed class Matchmaker : IDisposable
     private readonly Tuning tuning;
     private readonly TimeProvider time;
     private readonly ServerLog log;
+    private readonly PatienceClock botClock;
     private PlayerSession? lastCompany;
 
     /// <summary>
@@ -70,6 +65,7 @@ public sealed class Matchmaker : IDisposable
             log
         );
         tuning = catalogue.Tuning;
+        botClock = new PatienceClock(time, ticket => log.Guard("Finding a bot", () => GiveUpWaiting(ticket)));
         sessions.Ended += session => Leave(session.UserID);
     }
 
@@ -153,6 +149,7 @@ public sealed class Matchmaker : IDisposable
             foreach (var userID in waiting.Keys.ToList())
                 Withdraw(userID, after);
         Finish(after);
+        botClock.Dispose();
     }
 
     /// <summary>
@@ -230,26 +227,27 @@ public sealed class Matchmaker : IDisposable
     }
 
     /// <summary>
-    /// What a change to the searches leaves to do once the lock is let go: the bots' timers to start and to stop, and
-    /// the rooms opened to wait for their players, which take the runtime's timer lock, and the players to tell of them.
-    /// Each of 10,000 searches at once did that under this lock too, and the threads that waited for it were most of
-    /// those of the pool. Who meets whom is still decided under it, once.
+    /// What a change to the searches leaves to do once the lock is let go: the searches to time for a bot and to
+    /// forget, and the rooms opened to wait for their players, which take the runtime's timer lock, and the players to
+    /// tell of them. Each of 10,000 searches at once did that under this lock too, and the threads that waited for it
+    /// were most of those of the pool. Who meets whom is still decided under it, once.
     /// </summary>
     private sealed class Afterwards
     {
-        public List<Ticket> ToTime { get; } = [];
-        public List<ITimer> ToStop { get; } = [];
+        /// <summary>Each with when it has waited its time, as a timestamp of the clock.</summary>
+        public List<(Ticket Ticket, long Ends)> ToTime { get; } = [];
+        public List<Ticket> ToForget { get; } = [];
         public List<(MatchRoom Room, Ticket First, Ticket? Second)> ToTell { get; } = [];
     }
 
     private void Finish(Afterwards after)
     {
-        foreach (var timer in after.ToStop)
-            timer.Dispose();
+        foreach (var ticket in after.ToForget)
+            botClock.Forget(ticket);
         foreach (var (room, first, second) in after.ToTell)
             room.AwaitArrivals(userID => Tell(room, userID == first.UserID ? first : second!));
-        foreach (var ticket in after.ToTime)
-            TimeOut(ticket);
+        foreach (var (ticket, ends) in after.ToTime)
+            botClock.Time(ticket, ends);
     }
 
     private void Tell(MatchRoom room, Ticket ticket) =>
@@ -259,52 +257,27 @@ public sealed class Matchmaker : IDisposable
             new LobbyEventData(ticket.Token, ticket.Stage.Lobby, LobbyStatus.Joined, room.ID, null, null)
         );
 
-    /// <param name="patience">How long until a bot steps in, from now; the timer is started once the lock is let go.</param>
+    /// <param name="patience">How long until a bot steps in, from now, however long it takes to time it once the lock is
+    /// let go.</param>
     private void Wait(Ticket ticket, TimeSpan patience, Afterwards after)
     {
         // A search waits once: none replaces another without its withdrawal, but the queue must not keep a stale one.
         if (waiting.Remove(ticket.UserID, out var stale))
         {
             Unqueue(stale.Place);
-            if (stale.BotTimer is { } timer)
-                after.ToStop.Add(timer);
+            after.ToForget.Add(stale.Ticket);
         }
         var key = (ticket.Stage, ticket.InviteToken);
         if (!queues.TryGetValue(key, out var queue))
             queues[key] = queue = new();
-        waiting[ticket.UserID] = (ticket, null, time.GetTimestamp(), patience, queue.AddLast(ticket));
+        waiting[ticket.UserID] = (ticket, queue.AddLast(ticket));
         if (ticket.InviteToken is null)
-            after.ToTime.Add(ticket);
+            after.ToTime.Add((ticket, time.GetTimestamp() + StampsOf(patience)));
         Meeting?.Offer(ticket);
     }
 
-    /// <summary>Starts the timer of a search that may have been taken meanwhile, in which case it is stopped again.</summary>
-    private void TimeOut(Ticket ticket)
-    {
-        TimeSpan left;
-        lock (gate)
-        {
-            if (!waiting.TryGetValue(ticket.UserID, out var entry) || !ReferenceEquals(entry.Ticket, ticket))
-                return;
-            // From when the search began to wait, however long the lock and the timers kept this.
-            left = entry.Patience - time.GetElapsedTime(entry.Since);
-        }
-        var timer = time.CreateTimer(
-            _ => log.Guard("Finding a bot", () => GiveUpWaiting(ticket)),
-            null,
-            left > TimeSpan.Zero ? left : TimeSpan.Zero,
-            Timeout.InfiniteTimeSpan
-        );
-        lock (gate)
-        {
-            if (waiting.TryGetValue(ticket.UserID, out var entry) && ReferenceEquals(entry.Ticket, ticket))
-            {
-                waiting[ticket.UserID] = entry with { BotTimer = timer };
-                return;
-            }
-        }
-        timer.Dispose();
-    }
+    private long StampsOf(TimeSpan span) =>
+        (long)(span.Ticks * (double)time.TimestampFrequency / TimeSpan.TicksPerSecond);
 
     private void GiveUpWaiting(Ticket ticket)
     {
@@ -353,8 +326,7 @@ public sealed class Matchmaker : IDisposable
             return false;
         waiting.Remove(ticket.UserID);
         Unqueue(entry.Place);
-        if (entry.BotTimer is { } timer)
-            after.ToStop.Add(timer);
+        after.ToForget.Add(ticket);
         return true;
     }
 
@@ -364,8 +336,7 @@ public sealed class Matchmaker : IDisposable
         if (!waiting.Remove(userID, out var entry))
             return;
         Unqueue(entry.Place);
-        if (entry.BotTimer is { } timer)
-            after.ToStop.Add(timer);
+        after.ToForget.Add(entry.Ticket);
         Meeting?.Withdraw(entry.Ticket);
     }
 

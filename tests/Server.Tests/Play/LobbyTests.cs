@@ -230,6 +230,41 @@ public class LobbyTests : PlayTest
         Assert.Null(rooms.HeldOf(players[3]));
     }
 
+    /// <summary>
+    /// One clock times every search for its bot: a search that met a rival, or that was left and made again, is not
+    /// given a bot at the time that it would have had.
+    /// </summary>
+    [Fact]
+    public async Task A_bot_meets_a_search_once_its_own_wait_has_run_out_and_no_search_that_ended_before()
+    {
+        var matchmaker = Server.Get<Matchmaker>();
+        var rooms = Server.Get<RoomRegistry>();
+        var stage = Server.Get<GameCatalogue>().FindStage(FirstArena)!;
+        var (first, second, third) = (
+            (await NewPlayer()).UserID,
+            (await NewPlayer()).UserID,
+            (await NewPlayer()).UserID
+        );
+        var wait = TimeSpan.FromSeconds(20);
+        void Search(long userID) => matchmaker.Join(new Ticket(userID, stage, "token", false), false, wait);
+
+        Search(first);
+        Search(second);
+        var rivals = rooms.HeldOf(first);
+        Time.Advance(TimeSpan.FromSeconds(10));
+        Search(third);
+        Time.Advance(TimeSpan.FromSeconds(5));
+        matchmaker.Leave(third);
+        Search(third);
+
+        // Past the first search's time and the third's first, short of the third's second.
+        Time.Advance(TimeSpan.FromSeconds(19));
+        Assert.Null(rooms.HeldOf(third));
+        Assert.True(rooms.HeldOf(first) is null || rooms.HeldOf(first) == rivals);
+        Time.Advance(TimeSpan.FromSeconds(2));
+        await Eventually.True(() => rooms.HeldOf(third) is { } room && room.Humans.SequenceEqual([third]));
+    }
+
     [Fact]
     public async Task A_search_waits_longer_for_a_human_only_while_another_player_is_connected_and_not_at_a_table()
     {

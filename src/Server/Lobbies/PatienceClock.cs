@@ -1,0 +1,111 @@
+namespace RuzaServer.Lobbies;
+
+/// <summary>
+/// Rings for each search whose wait for a human has run out, from one timer for all: a timer made for each search that
+/// waited, and let go as it met a rival, took the runtime's timer lock twice a search, and 10,000 searches at once made
+/// that the lock that the server's threads waited for most, beside the rooms' alarms.
+/// </summary>
+internal sealed class PatienceClock : IDisposable
+{
+    /// <summary>How many times the searches still timed the heap may hold before it is cleared of those forgotten.</summary>
+    private const int Slack = 2;
+
+    private readonly Lock gate = new();
+
+    // The searches timed, each with its end as a timestamp of the clock, and the same by their ends, soonest first,
+    // among them those forgotten since, which are passed over.
+    private readonly Dictionary<Ticket, long> timed = new(ReferenceEqualityComparer.Instance);
+    private readonly PriorityQueue<Ticket, long> byEnd = new();
+    private readonly TimeProvider time;
+    private readonly Action<Ticket> ranOut;
+    private readonly ITimer timer;
+
+    // When the timer is set to ring, as a timestamp of the clock; null while it is not.
+    private long? ringsAt;
+
+    /// <param name="ranOut">Told on a thread of the pool, once for each search that has waited its time.</param>
+    public PatienceClock(TimeProvider time, Action<Ticket> ranOut)
+    {
+        (this.time, this.ranOut) = (time, ranOut);
+        timer = time.CreateTimer(
+            static clock => ((PatienceClock)clock!).Ring(),
+            this,
+            Timeout.InfiniteTimeSpan,
+            Timeout.InfiniteTimeSpan
+        );
+    }
+
+    /// <param name="ends">When the search has waited its time, as a timestamp of the clock.</param>
+    public void Time(Ticket ticket, long ends)
+    {
+        lock (gate)
+        {
+            timed[ticket] = ends;
+            byEnd.Enqueue(ticket, ends);
+            if (ringsAt is not { } set || ends < set)
+                SetFor(ends);
+        }
+    }
+
+    /// <summary>The search has met a rival or been left: it is not told. One told already is not called back.</summary>
+    public void Forget(Ticket ticket)
+    {
+        lock (gate)
+        {
+            if (!timed.Remove(ticket))
+                return;
+            // Past twice the searches still timed, the heap is laid anew with those alone, or a crowd that searched and
+            // left again and again would keep each search until its time was up.
+            if (byEnd.Count > Slack * timed.Count + 64)
+            {
+                byEnd.Clear();
+                foreach (var (each, ends) in timed)
+                    byEnd.Enqueue(each, ends);
+            }
+        }
+    }
+
+    public void Dispose() => timer.Dispose();
+
+    private void Ring()
+    {
+        List<Ticket> due = [];
+        lock (gate)
+        {
+            ringsAt = null;
+            var now = time.GetTimestamp();
+            while (byEnd.TryPeek(out var ticket, out var ends))
+            {
+                if (!timed.TryGetValue(ticket, out var still) || still != ends)
+                    byEnd.Dequeue();
+                else if (ends <= now)
+                {
+                    byEnd.Dequeue();
+                    timed.Remove(ticket);
+                    due.Add(ticket);
+                }
+                else
+                {
+                    SetFor(ends);
+                    break;
+                }
+            }
+        }
+        // Each finds its bot in its own account, as a timer of its own did.
+        foreach (var ticket in due)
+            ThreadPool.UnsafeQueueUserWorkItem(ranOut, ticket, preferLocal: false);
+    }
+
+    /// <summary>Under the lock.</summary>
+    private void SetFor(long ends)
+    {
+        ringsAt = ends;
+        var left = ends - time.GetTimestamp();
+        timer.Change(
+            left > 0
+                ? TimeSpan.FromTicks((long)(left * (double)TimeSpan.TicksPerSecond / time.TimestampFrequency))
+                : TimeSpan.Zero,
+            Timeout.InfiniteTimeSpan
+        );
+    }
+}
