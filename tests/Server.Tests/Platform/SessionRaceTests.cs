@@ -24,7 +24,8 @@ public sealed class SessionRaceTests : PlayTest
             .Select(_ =>
                 Task.Run(() =>
                 {
-                    while (!stop.IsCancellationRequested)
+                    // Bounded, as the events of sessions that no game reads are kept: a busy run would keep millions.
+                    for (var round = 0; round < 1000 && !stop.IsCancellationRequested; round++)
                         foreach (var userID in userIDs)
                             sessions.Push(userID, Tick, new CustomTable());
                 })
@@ -63,10 +64,12 @@ public sealed class SessionRaceTests : PlayTest
         using var stop = new CancellationTokenSource();
         var loggingIn = Task.Run(() =>
         {
+            // Bounded, as each log-in sets timers of its own that the test's clock goes through at each step: a loop
+            // that ran until the clock had moved on slowed the clock that would stop it.
             var latest = new PlayerSession[userIDs.Length];
-            do for (var at = 0; at < userIDs.Length; at++)
+            for (var round = 0; round == 0 || (round < 100 && !stop.IsCancellationRequested); round++)
+            for (var at = 0; at < userIDs.Length; at++)
                 latest[at] = sessions.Start(userIDs[at], WireFormat.Current);
-            while (!stop.IsCancellationRequested);
             return latest;
         });
         Time.Advance(TimeSpan.FromMinutes(1));
