@@ -93,6 +93,9 @@ public sealed class Matchmaker : IDisposable
         return found is not null || Meeting?.HasCompany(userID) == true;
     }
 
+    /// <summary>How many searches wait for their bots on the clock.</summary>
+    internal int SearchesTimed => botClock.Count;
+
     /// <summary>Logged in, connected and not at a table, as a player who may be about to search.</summary>
     private bool IsAbout(PlayerSession other, long userID) =>
         other.UserID != userID && other.IsConnected && rooms.Of(other.UserID) is not { IsInPlay: true };
@@ -227,15 +230,16 @@ public sealed class Matchmaker : IDisposable
     }
 
     /// <summary>
-    /// What a change to the searches leaves to do once the lock is let go: the searches to time for a bot and to
-    /// forget, and the rooms opened to wait for their players, which take the runtime's timer lock, and the players to
-    /// tell of them. Each of 10,000 searches at once did that under this lock too, and the threads that waited for it
-    /// were most of those of the pool. Who meets whom is still decided under it, once.
+    /// What a change to the searches leaves to do once the lock is let go: the searches that the bots' clock is to
+    /// forget, its timer to set for those timed under the lock, and the rooms opened to wait for their players, which
+    /// take the runtime's timer lock, and the players to tell of them. Each of 10,000 searches at once did that under
+    /// this lock too, and the threads that waited for it were most of those of the pool. Who meets whom is still
+    /// decided under it, once.
     /// </summary>
     private sealed class Afterwards
     {
-        /// <summary>Each with when it has waited its time, as a timestamp of the clock.</summary>
-        public List<(Ticket Ticket, long Ends)> ToTime { get; } = [];
+        /// <summary>Whether searches were timed, for whose bots the clock's timer may have to be set.</summary>
+        public bool Timed { get; set; }
         public List<Ticket> ToForget { get; } = [];
         public List<(MatchRoom Room, Ticket First, Ticket? Second)> ToTell { get; } = [];
     }
@@ -244,10 +248,10 @@ public sealed class Matchmaker : IDisposable
     {
         foreach (var ticket in after.ToForget)
             botClock.Forget(ticket);
+        if (after.Timed)
+            botClock.Arm();
         foreach (var (room, first, second) in after.ToTell)
             room.AwaitArrivals(userID => Tell(room, userID == first.UserID ? first : second!));
-        foreach (var (ticket, ends) in after.ToTime)
-            botClock.Time(ticket, ends);
     }
 
     private void Tell(MatchRoom room, Ticket ticket) =>
@@ -257,8 +261,7 @@ public sealed class Matchmaker : IDisposable
             new LobbyEventData(ticket.Token, ticket.Stage.Lobby, LobbyStatus.Joined, room.ID, null, null)
         );
 
-    /// <param name="patience">How long until a bot steps in, from now, however long it takes to time it once the lock is
-    /// let go.</param>
+    /// <param name="patience">How long until a bot steps in, from now.</param>
     private void Wait(Ticket ticket, TimeSpan patience, Afterwards after)
     {
         // A search waits once: none replaces another without its withdrawal, but the queue must not keep a stale one.
@@ -272,12 +275,12 @@ public sealed class Matchmaker : IDisposable
             queues[key] = queue = new();
         waiting[ticket.UserID] = (ticket, queue.AddLast(ticket));
         if (ticket.InviteToken is null)
-            after.ToTime.Add((ticket, time.GetTimestamp() + StampsOf(patience)));
+        {
+            botClock.Time(ticket, time.GetTimestamp() + time.StampsOf(patience));
+            after.Timed = true;
+        }
         Meeting?.Offer(ticket);
     }
-
-    private long StampsOf(TimeSpan span) =>
-        (long)(span.Ticks * (double)time.TimestampFrequency / TimeSpan.TicksPerSecond);
 
     private void GiveUpWaiting(Ticket ticket)
     {

@@ -23,6 +23,9 @@ internal sealed class PatienceClock : IDisposable
     // When the timer is set to ring, as a timestamp of the clock; null while it is not.
     private long? ringsAt;
 
+    // A search made as the server stops is timed, but no longer rung.
+    private bool isDisposed;
+
     /// <param name="ranOut">Told on a thread of the pool, once for each search that has waited its time.</param>
     public PatienceClock(TimeProvider time, Action<Ticket> ranOut)
     {
@@ -35,6 +38,21 @@ internal sealed class PatienceClock : IDisposable
         );
     }
 
+    /// <summary>How many searches are timed.</summary>
+    public int Count
+    {
+        get
+        {
+            lock (gate)
+                return timed.Count;
+        }
+    }
+
+    /// <summary>
+    /// Under the lock of the searches, so that a search is timed before whoever takes it from them can forget it: timed
+    /// once that lock was let go, some searches of a burst were timed after their rival had met them, and each was kept
+    /// until its wait ran out. The timer is set by <see cref="Arm"/>, which takes the runtime's timer lock.
+    /// </summary>
     /// <param name="ends">When the search has waited its time, as a timestamp of the clock.</param>
     public void Time(Ticket ticket, long ends)
     {
@@ -42,9 +60,15 @@ internal sealed class PatienceClock : IDisposable
         {
             timed[ticket] = ends;
             byEnd.Enqueue(ticket, ends);
-            if (ringsAt is not { } set || ends < set)
-                SetFor(ends);
         }
+    }
+
+    /// <summary>Sets the timer for the soonest search timed, unless it rings by then already.</summary>
+    public void Arm()
+    {
+        lock (gate)
+            if (byEnd.TryPeek(out _, out var soonest) && (ringsAt is not { } set || soonest < set))
+                SetFor(soonest);
     }
 
     /// <summary>The search has met a rival or been left: it is not told. One told already is not called back.</summary>
@@ -65,7 +89,14 @@ internal sealed class PatienceClock : IDisposable
         }
     }
 
-    public void Dispose() => timer.Dispose();
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            isDisposed = true;
+            timer.Dispose();
+        }
+    }
 
     private void Ring()
     {
@@ -73,12 +104,13 @@ internal sealed class PatienceClock : IDisposable
         lock (gate)
         {
             ringsAt = null;
-            var now = time.GetTimestamp();
+            // Due by then, as a timer may ring a little ahead of its time.
+            var by = time.GetTimestamp() + time.StampsOf(Timestamps.TimerTick);
             while (byEnd.TryPeek(out var ticket, out var ends))
             {
                 if (!timed.TryGetValue(ticket, out var still) || still != ends)
                     byEnd.Dequeue();
-                else if (ends <= now)
+                else if (ends <= by)
                 {
                     byEnd.Dequeue();
                     timed.Remove(ticket);
@@ -99,13 +131,10 @@ internal sealed class PatienceClock : IDisposable
     /// <summary>Under the lock.</summary>
     private void SetFor(long ends)
     {
+        if (isDisposed)
+            return;
         ringsAt = ends;
         var left = ends - time.GetTimestamp();
-        timer.Change(
-            left > 0
-                ? TimeSpan.FromTicks((long)(left * (double)TimeSpan.TicksPerSecond / time.TimestampFrequency))
-                : TimeSpan.Zero,
-            Timeout.InfiniteTimeSpan
-        );
+        timer.Change(left > 0 ? time.SpanOf(left) : TimeSpan.Zero, Timeout.InfiniteTimeSpan);
     }
 }

@@ -265,6 +265,39 @@ public class LobbyTests : PlayTest
         await Eventually.True(() => rooms.HeldOf(third) is { } room && room.Humans.SequenceEqual([third]));
     }
 
+    /// <summary>
+    /// A search that meets its rival as soon as it waits is forgotten by the bots' clock, however the two threads' work
+    /// after the lock goes: timed once the lock was let go, 10 to 15 of these 10,000 were timed after their rivals had
+    /// met them, and each was kept until its wait ran out and then looked for a bot.
+    /// </summary>
+    [Fact]
+    public async Task A_burst_of_searches_that_all_meet_rivals_leaves_none_timed_for_a_bot()
+    {
+        var matchmaker = Server.Get<Matchmaker>();
+        var stage = Server.Get<GameCatalogue>().FindStage(FirstArena)!;
+        const int Searches = 10_000;
+        var next = -1;
+
+        // Made straight to the matchmaker for players without accounts, which a search that waits never reads.
+        await Task.WhenAll(
+            Enumerable
+                .Range(0, 8)
+                .Select(_ =>
+                    Task.Run(() =>
+                    {
+                        for (int at; (at = Interlocked.Increment(ref next)) < Searches; )
+                            matchmaker.Join(
+                                new Ticket(5_000_000 + at, stage, "token", false),
+                                false,
+                                TimeSpan.FromSeconds(20)
+                            );
+                    })
+                )
+        );
+
+        Assert.Equal(0, matchmaker.SearchesTimed);
+    }
+
     [Fact]
     public async Task A_search_waits_longer_for_a_human_only_while_another_player_is_connected_and_not_at_a_table()
     {
