@@ -42,7 +42,7 @@ internal static class Composition
 
         services.AddSingleton<ServerAddresses>();
         services.AddSingleton<ConnectionGate>();
-        services.AddSingleton(_ => new PingWheel(TimeProvider.System));
+        services.AddSingleton(_ => new PingWheel(options.PingTime));
         services.AddSingleton<HttpTransport>();
         services.AddSingleton<HelpPages>();
         services.AddSingleton<RequestBudget>();

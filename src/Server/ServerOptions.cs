@@ -38,11 +38,17 @@ public sealed record ServerOptions
     /// <summary>Serves both ports under TLS with it, as HTTPS and as "tcps" frames; without one, in the clear.</summary>
     public ServerCertificate? Certificate { get; init; }
 
-    /// <summary>The game's time. Pings and socket time-outs run in real time regardless.</summary>
+    /// <summary>The game's time. Pings and socket time-outs run in real time regardless, by the clocks below.</summary>
     public TimeProvider Time { get; init; } = TimeProvider.System;
 
     /// <summary>The real time by which idle connections are cut; a test may stand in a clock of its own.</summary>
     public TimeProvider SocketTime { get; init; } = TimeProvider.System;
+
+    /// <summary>
+    /// The real time by which framed connections are pinged, and closed once silent; a test may stand in a clock of its
+    /// own. Apart from <see cref="SocketTime"/>, as a test that ages sockets by hours must not silence its players.
+    /// </summary>
+    public TimeProvider PingTime { get; init; } = TimeProvider.System;
 
     /// <summary>
     /// How long a connection may go without a whole request while it carries no logged-in player's events. A request

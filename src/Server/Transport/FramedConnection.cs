@@ -26,7 +26,7 @@ internal sealed class FramedConnection(
 ) : IDisposable, PingWheel.IPinged
 {
     /// <summary>Real time without a frame, not even a pong, after which the client counts as gone.</summary>
-    private static readonly TimeSpan SilenceLimit = TimeSpan.FromSeconds(30);
+    internal static readonly TimeSpan SilenceLimit = TimeSpan.FromSeconds(30);
 
     private static readonly byte[] NoValue = "{}"u8.ToArray();
 
@@ -48,7 +48,7 @@ internal sealed class FramedConnection(
     // Since when the connection has waited for its next frame, as a timestamp of the real clock, which each ping holds
     // to the silence limit: a deadline moved at every frame took the runtime's timer lock thousands of times a second at
     // 5,000 matches, and threads waited up to 0.3 s at a time for it on a busy machine.
-    private long awaitingSince = TimeProvider.System.GetTimestamp();
+    private long awaitingSince = pings.Clock.GetTimestamp();
     private volatile int latency;
 
     // Held while the socket carries its session's events, so that it is never cut as idle.
@@ -68,7 +68,7 @@ internal sealed class FramedConnection(
             var header = new byte[NetHelper.HeaderLength];
             while (true)
             {
-                Interlocked.Exchange(ref awaitingSince, TimeProvider.System.GetTimestamp());
+                Interlocked.Exchange(ref awaitingSince, pings.Clock.GetTimestamp());
                 if (!await ReadHeaderAsync(pipe, header, closing.Token))
                     return;
                 var value = NetHelper.ParseHeader(header, out var code);
@@ -229,7 +229,7 @@ internal sealed class FramedConnection(
         {
             if (ended || closing.IsCancellationRequested)
                 return;
-            if (TimeProvider.System.GetElapsedTime(Interlocked.Read(ref awaitingSince)) >= SilenceLimit)
+            if (pings.Clock.GetElapsedTime(Interlocked.Read(ref awaitingSince)) >= SilenceLimit)
             {
                 _ = closing.CancelAsync();
                 return;
@@ -246,7 +246,7 @@ internal sealed class FramedConnection(
             }
 
             NetHelper.WriteHeader(ping, OpCodes.Ping, latency);
-            Interlocked.Exchange(ref pingSentAt, TimeProvider.System.GetTimestamp());
+            Interlocked.Exchange(ref pingSentAt, pings.Clock.GetTimestamp());
             lastPing = SendPingAsync();
         }
     }
@@ -257,7 +257,7 @@ internal sealed class FramedConnection(
     private void OnPong(int lastEventID)
     {
         if (Interlocked.Exchange(ref pingSentAt, 0) is > 0 and var sentAt)
-            latency = (int)TimeProvider.System.GetElapsedTime(sentAt).TotalMilliseconds;
+            latency = (int)pings.Clock.GetElapsedTime(sentAt).TotalMilliseconds;
         link?.Heard();
         link?.Acknowledge(lastEventID);
     }

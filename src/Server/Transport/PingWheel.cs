@@ -6,8 +6,8 @@ namespace RuzaServer.Transport;
 /// heap, and 17,300 idle players kept 35,000 timers in the runtime's queues. The connections are spread over
 /// <see cref="Slots"/> slots, of which one is pinged each tick, so that the pings and their pongs come as evenly as the
 /// players' log-ins spread them before: with a tenth of a second to a slot, 17,300 players' 580 pings at once, each
-/// with a buffer of the web server's pool under way, had the pool let go of its buffers and make new ones, 260 bytes a
-/// player a second. Thread-safe.
+/// with a buffer of the web server's pool under way, had the pool let go of its buffers and make new ones, 140 to 260
+/// bytes a player a second, where 58 at once let it keep them. Thread-safe.
 /// </summary>
 internal sealed class PingWheel : IDisposable
 {
@@ -16,7 +16,6 @@ internal sealed class PingWheel : IDisposable
 
     private static readonly TimeSpan Tick = ServerAddresses.PingInterval / Slots;
 
-    private readonly TimeProvider clock;
     private readonly HashSet<IPinged>[] slots = [.. Enumerable.Range(0, Slots).Select(_ => new HashSet<IPinged>())];
     private readonly long startedAt;
     private readonly ITimer timer;
@@ -31,10 +30,13 @@ internal sealed class PingWheel : IDisposable
     /// <param name="clock">Real time, as pings are; a test's own.</param>
     public PingWheel(TimeProvider clock)
     {
-        this.clock = clock;
+        Clock = clock;
         startedAt = clock.GetTimestamp();
         timer = clock.CreateTimer(_ => Turn(), null, Tick, Tick);
     }
+
+    /// <summary>What the members time their pings and their silence by.</summary>
+    public TimeProvider Clock { get; }
 
     /// <summary>Pinged as its slot next comes round, within a round; the slot, which <see cref="Remove"/> takes.</summary>
     public int Add(IPinged member)
@@ -62,7 +64,7 @@ internal sealed class PingWheel : IDisposable
             return;
         try
         {
-            var reached = (long)(clock.GetElapsedTime(startedAt) / Tick);
+            var reached = (long)(Clock.GetElapsedTime(startedAt) / Tick);
             for (var next = Math.Max(turned, reached - Slots); next < reached; next++)
             {
                 var slot = slots[next % Slots];

@@ -33,6 +33,7 @@ public sealed class WireClient : IDisposable
     private WireSocket socket;
     private Task receiving;
     private long lastRequestID;
+    private int pings;
 
     /// <summary>Connects without logging in.</summary>
     /// <inheritdoc cref="WireSocket(string, IPAddress?)" path="/param[@name='from']"/>
@@ -60,6 +61,12 @@ public sealed class WireClient : IDisposable
     public CustomTable? ReaderParameters { get; set; }
 
     public int LastEventID { get; private set; }
+
+    /// <summary>Whether each ping is answered, as the game's client does; else the client falls silent.</summary>
+    public bool Pongs { get; set; } = true;
+
+    /// <summary>Pings heard, answered or not.</summary>
+    public int Pings => Volatile.Read(ref pings);
 
     /// <summary>Done once the server has closed the socket, or it was dropped; every event that came before is kept.</summary>
     public Task Closed => receiving;
@@ -209,7 +216,7 @@ public sealed class WireClient : IDisposable
         {
             var arrivedAt = Stopwatch.GetTimestamp();
             if (payload is null)
-                Pong(source);
+                Pinged(source);
             else if (code == OpCodes.Events)
                 Accept(WireEvent.ListIn(payload.Body, arrivedAt));
             else if (waiting.TryRemove(payload.Headers.RequestID, out var call))
@@ -226,8 +233,11 @@ public sealed class WireClient : IDisposable
         }
     }
 
-    private void Pong(WireSocket source)
+    private void Pinged(WireSocket source)
     {
+        Interlocked.Increment(ref pings);
+        if (!Pongs)
+            return;
         var pong = new byte[NetHelper.HeaderLength];
         NetHelper.WriteHeader(pong, OpCodes.Pong, LastEventID);
         try

@@ -45,11 +45,42 @@ public sealed class PingWheelTests
         Assert.All(members, member => Assert.Equal(2, member.Pings));
     }
 
+    [Fact]
+    public void A_member_that_joins_or_leaves_its_slot_while_the_slot_is_pinged_is_pinged_from_the_next_round_or_at_most_once_more()
+    {
+        // As a connection that ends, or one just accepted, does on another thread while the wheel turns.
+        var clock = new FakeTimeProvider();
+        using var wheel = new PingWheel(clock);
+        var members = Enumerable.Range(0, 2 * PingWheel.Slots).Select(_ => new Member()).ToList();
+        var slots = members.Select(wheel.Add).ToList();
+        var (turner, leaver, joiner) = (members[0], members[PingWheel.Slots], new Member());
+        var joined = -1;
+        turner.OnPing = () =>
+        {
+            turner.OnPing = null;
+            wheel.Remove(leaver, slots[0]);
+            joined = wheel.Add(joiner);
+        };
+
+        clock.Advance(ServerAddresses.PingInterval);
+        Assert.Equal(slots[0], joined);
+        Assert.Equal((1, 1, 0), (turner.Pings, leaver.Pings, joiner.Pings));
+
+        clock.Advance(ServerAddresses.PingInterval);
+        Assert.Equal((2, 1, 1), (turner.Pings, leaver.Pings, joiner.Pings));
+    }
+
     private sealed class Member : PingWheel.IPinged
     {
         public int Pings { get; private set; }
 
-        public void Ping() => Pings++;
+        public Action? OnPing { get; set; }
+
+        public void Ping()
+        {
+            Pings++;
+            OnPing?.Invoke();
+        }
     }
 
     /// <summary>A clock whose timers never ring, as a process that was stopped: the test turns the wheel itself.</summary>

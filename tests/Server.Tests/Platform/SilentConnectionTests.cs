@@ -1,0 +1,47 @@
+using Microsoft.Extensions.Time.Testing;
+using RuzaServer.Transport;
+using RuzaTests.Probe.Wire;
+using RuzaTests.ServerTests.Wire;
+
+namespace RuzaTests.ServerTests.Platform;
+
+/// <summary>A logged-in player's socket that answers no ping, on a ping clock of the test's own.</summary>
+public sealed class SilentConnectionTests
+{
+    private static readonly TimeSpan Tick = ServerAddresses.PingInterval / PingWheel.Slots;
+
+    [Fact]
+    public async Task ASocketSilentAfterItsHandshakeIsPingedUntilItsLimitAndClosedAtTheFirstPingPastIt()
+    {
+        var clock = new FakeTimeProvider();
+        await using var server = await TestServer.Start(options => options with { PingTime = clock });
+        var player = server.Connect();
+        player.Pongs = false;
+        await player.LogIn();
+        await server.Delivered(player);
+
+        // Round by round, as a ping still being written when its next is due is skipped.
+        var rounds = (int)(FramedConnection.SilenceLimit / ServerAddresses.PingInterval) - 1;
+        for (var round = 1; round <= rounds; round++)
+        {
+            Pass(clock, ServerAddresses.PingInterval);
+            await Eventually.True(() => player.Pings >= round);
+        }
+        // A tick short of the limit it still carries its session's events.
+        Pass(clock, FramedConnection.SilenceLimit - rounds * ServerAddresses.PingInterval - Tick);
+        await server.Delivered(player);
+        Assert.False(player.Closed.IsCompleted);
+
+        // Closed at its first ping past the limit: within a round, or two should the server have begun to count its
+        // silence a tick or so after the handshake was answered.
+        Pass(clock, 2 * ServerAddresses.PingInterval);
+        await player.Closed.WaitAsync(WireClient.Patience);
+    }
+
+    /// <summary>A tick at a time, as the real clock rings the wheel.</summary>
+    private static void Pass(FakeTimeProvider clock, TimeSpan span)
+    {
+        for (var passed = TimeSpan.Zero; passed < span; passed += Tick)
+            clock.Advance(Tick);
+    }
+}
