@@ -18,6 +18,9 @@ public sealed class PlayerSession
     private long lastSeen;
     private volatile bool ended;
 
+    // Under the session's own monitor, which nothing else takes.
+    private bool endTold;
+
     /// <param name="overflowing">Told, on the pushing thread and under its locks, when the queue grows past its bounds.</param>
     /// <param name="answersOverflowing">Told, on the calling thread and under the cache's lock, when the answer caches hold more than they may in all.</param>
     /// <param name="id">A secret, as <see cref="ID"/> says.</param>
@@ -191,5 +194,23 @@ public sealed class PlayerSession
         ended = true;
         events.Release(forget: dropped);
         Answers.Clear();
+    }
+
+    /// <summary>The registry has told every handler of the end, and lets a log-in that waits for that go on.</summary>
+    internal void EndTold()
+    {
+        lock (this)
+        {
+            endTold = true;
+            Monitor.PulseAll(this);
+        }
+    }
+
+    /// <summary>Until <see cref="EndTold"/>, on whichever thread ends the session; for a session that is ending.</summary>
+    internal void AwaitEndTold()
+    {
+        lock (this)
+            while (!endTold)
+                Monitor.Wait(this);
     }
 }

@@ -43,6 +43,10 @@ public sealed class SessionRegistry : IDisposable
     // that removal, under the lock, is what tells the one end that does the rest from any other.
     private readonly ConcurrentDictionary<string, PlayerSession> byID = new(StringComparer.OrdinalIgnoreCase);
     private readonly ConcurrentDictionary<long, PlayerSession> byUser = new();
+
+    // The sessions whose end is being told, taken out of the maps already, by their players: a log-in beside such an end
+    // waits for it to be told before it tells of its own start.
+    private readonly ConcurrentDictionary<long, PlayerSession> ending = new();
     private readonly TimeProvider time;
     private readonly ServerLog log;
     private readonly ITimer sweeper;
@@ -69,11 +73,7 @@ public sealed class SessionRegistry : IDisposable
     /// <summary>A player has logged in with a new session. What is pushed now waits until the client listens.</summary>
     public event Action<PlayerSession>? Started;
 
-    /// <summary>
-    /// A session is over for good; raised under no lock. A log-in raises it for the session that it ends before its own
-    /// <see cref="Started"/>, but a sweep's or the player's own end may still be raising it as a log-in beside it raises
-    /// the new session's.
-    /// </summary>
+    /// <summary>A session is over for good; raised before its successor's <see cref="Started"/>, under no lock.</summary>
     public event Action<PlayerSession>? Ended;
 
     /// <summary>
@@ -199,10 +199,15 @@ public sealed class SessionRegistry : IDisposable
                 return previous;
             byID[session.ID] = session;
             byUser[userID] = session;
+            previous ??= ending.GetValueOrDefault(userID);
         }
 
         if (previous is not null)
+        {
             End(previous, SessionReleaseMode.Overridden);
+            // Ended meanwhile by another, a sweep or the player's own call, whose handlers are still being told.
+            previous.AwaitEndTold();
+        }
         Raise(Started, session);
         return session;
     }
@@ -223,16 +228,25 @@ public sealed class SessionRegistry : IDisposable
         {
             if (!byID.TryRemove(session.ID, out _))
                 return;
-            byUser.TryRemove(KeyValuePair.Create(session.UserID, session));
+            if (byUser.TryRemove(KeyValuePair.Create(session.UserID, session)))
+                ending[session.UserID] = session;
         }
 
-        if (reason != SessionReleaseMode.Owner && !dropped)
-            session.Push(
-                EventType.SESSION_RELEASED,
-                new SessionReleasedEventData { SessionID = session.ID, Type = reason }
-            );
-        session.End(dropped);
-        Raise(Ended, session);
+        try
+        {
+            if (reason != SessionReleaseMode.Owner && !dropped)
+                session.Push(
+                    EventType.SESSION_RELEASED,
+                    new SessionReleasedEventData { SessionID = session.ID, Type = reason }
+                );
+            session.End(dropped);
+            Raise(Ended, session);
+        }
+        finally
+        {
+            ending.TryRemove(KeyValuePair.Create(session.UserID, session));
+            session.EndTold();
+        }
     }
 
     /// <summary>On the pushing thread, under its locks: the dropping is left to a thread of the pool.</summary>

@@ -1,7 +1,10 @@
+using System.Collections.Concurrent;
 using Quelt.Framework.Serialization.Records;
 using RuzaServer.Sessions;
 using RuzaServer.Transport;
+using RuzaTests.Probe.Wire;
 using RuzaTests.ServerTests.Play;
+using RuzaTests.ServerTests.Wire;
 
 namespace RuzaTests.ServerTests.Platform;
 
@@ -12,6 +15,53 @@ namespace RuzaTests.ServerTests.Platform;
 public sealed class SessionRaceTests : PlayTest
 {
     private const short Tick = 200;
+
+    /// <summary>
+    /// A sweep takes a session out of the maps before it tells of its end, under no lock: a log-in beside it found no
+    /// session of the player's to end, and told of its own start while the end was still being told, so that whatever
+    /// forgets a player at an end forgot the one who had just come back.
+    /// </summary>
+    [Fact]
+    public async Task A_log_in_beside_a_sweeps_end_of_the_players_session_is_told_of_after_that_end()
+    {
+        var sessions = Server.Get<SessionRegistry>();
+        var userID = (await NewPlayer()).UserID;
+        var gone = sessions.Start(userID, WireFormat.Current);
+        using var telling = new ManualResetEventSlim();
+        using var told = new ManualResetEventSlim();
+        var heard = new ConcurrentQueue<string>();
+        sessions.Ended += session =>
+        {
+            if (session != gone)
+                return;
+            telling.Set();
+            told.Wait(WireClient.Patience);
+            heard.Enqueue("ended");
+        };
+        sessions.Started += session =>
+        {
+            if (session.UserID == userID)
+                heard.Enqueue("started");
+        };
+
+        var sweeping = Task.Run(() => Time.Advance(SessionRegistry.Lifetime + TimeSpan.FromMinutes(1)));
+        Assert.True(await Task.Run(() => telling.Wait(WireClient.Patience)));
+        Thread? loggingInOn = null;
+        var loggingIn = Task.Run(() =>
+        {
+            loggingInOn = Thread.CurrentThread;
+            return sessions.Start(userID, WireFormat.Current);
+        });
+        // Told of already, or waiting to be.
+        await Eventually.True(() =>
+            loggingIn.IsCompleted || loggingInOn?.ThreadState.HasFlag(ThreadState.WaitSleepJoin) == true
+        );
+        told.Set();
+        await Task.WhenAll(sweeping, loggingIn);
+
+        Assert.Equal(["ended", "started"], heard);
+        Assert.Same(await loggingIn, sessions.Of(userID));
+    }
 
     [Fact]
     public async Task A_player_who_logs_in_again_and_again_while_pushed_to_keeps_only_the_latest_session()
