@@ -172,7 +172,11 @@ public sealed class SessionRegistry : IDisposable
         return session;
     }
 
-    /// <summary>Starts a session in place of any that the player had.</summary>
+    /// <summary>
+    /// Starts a session in place of any that the player had. While another end of the player's session, a sweep's or
+    /// their own, is still being told, this waits until it has been, holding no lock of its own: the caller must hold
+    /// none that an end's handlers take.
+    /// </summary>
     /// <param name="succeeds">The session that the log-in named, which the server no longer knows.</param>
     public PlayerSession Start(long userID, WireFormat format, string? succeeds = null)
     {
