@@ -34,7 +34,12 @@ public sealed class Matchmaker : IDisposable
     private readonly TimeProvider time;
     private readonly ServerLog log;
     private readonly PatienceClock botClock;
-    private PlayerSession? lastCompany;
+
+    /// <summary>
+    /// The player found about for the last search, 0 for none yet: their ID and not their session, which once ended
+    /// would be kept here with its unread events until someone else was found.
+    /// </summary>
+    private long lastCompany;
 
     /// <summary>
     /// The players who searched last, in turn, each about as they searched and mostly still so for the next search;
@@ -76,18 +81,18 @@ public sealed class Matchmaker : IDisposable
     private bool HasCompany(long userID)
     {
         // Whoever was found about last time mostly still is, which spares a look at every session for each search.
-        if (Volatile.Read(ref lastCompany) is { } known && IsAbout(known, userID) && sessions.Of(known.UserID) == known)
+        if (sessions.Of(Volatile.Read(ref lastCompany)) is { } known && IsAbout(known, userID))
             return true;
         foreach (var searcher in lastSearchers)
             if (searcher != 0 && sessions.Of(searcher) is { } session && IsAbout(session, userID))
             {
-                Volatile.Write(ref lastCompany, session);
+                Volatile.Write(ref lastCompany, searcher);
                 return true;
             }
 
         var found = sessions.Find(other => IsAbout(other, userID));
         if (found is not null)
-            Volatile.Write(ref lastCompany, found);
+            Volatile.Write(ref lastCompany, found.UserID);
         // Nobody here, while the one who would meet them waits on another node: a bot that came after the short wait
         // took each of two players on two nodes who pressed Play a few seconds apart.
         return found is not null || Meeting?.HasCompany(userID) == true;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Quelt.Framework.Serialization.Records;
 using Quelt.Framework.Serialization.Results;
 using Quelt.GameLib;
@@ -326,6 +327,24 @@ public class LobbyTests : PlayTest
         Assert.Equal(tuning.BotAfterSeconds, await Wait());
     }
 
+    /// <summary>
+    /// The company that a search found is what the next search looks at first, and must not keep the session once it
+    /// has ended: kept, it held the ended session's unread events, up to 4 MB, until someone else was found about.
+    /// </summary>
+    [Fact]
+    public async Task A_session_that_ended_is_not_kept_for_having_been_the_company_of_a_search()
+    {
+        var tuning = Server.Get<GameCatalogue>().Tuning;
+        var (searcher, company) = (await NewPlayer(), await NewPlayer());
+        Assert.Equal(tuning.BotAfterSecondsInCompany, (await searcher.Search(FirstArena)).EstimatedWaitingTimeSec);
+
+        var ended = EndSessionOf(company);
+        // Its event link holds it until the socket goes.
+        await company.Client.Drop();
+
+        await Eventually.True(() => !IsHeld(ended));
+    }
+
     [Fact]
     public async Task A_bot_is_as_strong_as_the_arena_even_for_a_player_who_has_fallen_below_it()
     {
@@ -345,6 +364,24 @@ public class LobbyTests : PlayTest
         var bot = (await player.Next<ConnectEventData<GameUser>>(RoomMessageType.CONNECT)).User!.User!;
 
         Assert.Equal(highest.UnlockRank, bot.Rank);
+    }
+
+    // Not async, so that no state machine of the test's keeps the session.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private WeakReference EndSessionOf(WirePlayer player)
+    {
+        var sessions = Server.Get<SessionRegistry>();
+        var session = sessions.Of(player.UserID)!;
+        sessions.End(session, SessionReleaseMode.Expired);
+        return new WeakReference(session);
+    }
+
+    private static bool IsHeld(WeakReference what)
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return what.IsAlive;
     }
 
     /// <summary>Past the rooms of earlier searches, which a search that leaves a pairing may have found too.</summary>
