@@ -250,6 +250,7 @@ public sealed class ConnectionLimitTests
         using var server = await ServerProcess.Start(["--max-connections", "100000"], descriptors: Descriptors);
         List<IdleSocket> crowd = [];
         using var watching = new CancellationTokenSource();
+        // On the pool, so that its looks go on while the flood holds the test's thread.
         var mostOpen = Task.Run(() => MostOpen(server, watching.Token));
         try
         {
@@ -287,11 +288,15 @@ public sealed class ConnectionLimitTests
         }
     }
 
-    /// <summary>The most descriptors that the server held open at once, as often as they can be counted, until cancelled.</summary>
-    private static int MostOpen(ServerProcess server, CancellationToken stop)
+    /// <summary>
+    /// The most descriptors that the server held open at once, counted between the short pauses of a wait until
+    /// cancelled; counted without a pause, they kept a core busy for the whole test.
+    /// </summary>
+    private static async Task<int> MostOpen(ServerProcess server, CancellationToken stop)
     {
         var most = 0;
-        while (!stop.IsCancellationRequested && !server.HasExited)
+        await Eventually.True(() =>
+        {
             try
             {
                 most = Math.Max(most, Directory.EnumerateFileSystemEntries($"/proc/{server.ProcessID}/fd").Count());
@@ -300,6 +305,8 @@ public sealed class ConnectionLimitTests
             {
                 // It has ended.
             }
+            return stop.IsCancellationRequested || server.HasExited;
+        });
         return most;
     }
 
