@@ -53,19 +53,23 @@ public sealed class ServerProcess : IDisposable
     /// before the processes of each: in the caller's, it would share one session's part with every other process there.
     /// </param>
     /// <param name="assembly">Another build of the server, to measure beside this one; by default this one.</param>
+    /// <param name="ownSession">In a session of its own on any processor, as one held to processors of its own is.</param>
     public static async Task<ServerProcess> Start(
         string[] arguments,
         IReadOnlyDictionary<string, string>? environment = null,
         int? descriptors = null,
         string? cores = null,
-        string? assembly = null
+        string? assembly = null,
+        bool ownSession = false
     )
     {
         var data = Directory.CreateTempSubdirectory("ruza-server-");
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
         string[] command =
         [
-            .. cores is null ? Array.Empty<string>() : ["setsid", "taskset", "--cpu-list", cores],
+            .. cores is not null ? ["setsid", "taskset", "--cpu-list", cores]
+            : ownSession ? ["setsid"]
+            : Array.Empty<string>(),
             dotnet,
             assembly ?? typeof(GameServer).Assembly.Location,
             "--data",

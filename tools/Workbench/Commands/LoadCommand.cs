@@ -20,7 +20,7 @@ using static Quelt.GameLib.Rooms.RuzaRoomMessageType;
 namespace RuzaWorkbench.Commands;
 
 /// <summary>Plays many matches at once against a server on loopback, then audits its books.</summary>
-internal sealed class LoadCommand : ICommand
+internal sealed partial class LoadCommand : ICommand
 {
     internal const int ShotsPerMatch = 15;
 
@@ -38,7 +38,7 @@ internal sealed class LoadCommand : ICommand
     private const double HeldP99 = 50;
 
     public string Summary =>
-        "time shots in many matches at once against the server on its own: load [--matches N] [--postgres | --both] [--nodes N or N,N,...] [--cores K [--database-cores K]] [--most] [--statements] [--kill [--still | --term S]] [--idle N] [--compare OTHER/Ruza.Server.dll] [--gc NAME=VALUE,...] [--in-process [--cold]] [--server tcp://HOST:PORT, one on loopback that takes 2N connections and new players from it [--from ADDRESS,ADDRESS,... on this machine, which the players come from in turn] [--watch PID, its process, whose collections, lock waits and thread pool are told]]; --postgres keeps the server's data in a scratch PostgreSQL, --both runs on SQLite and then on PostgreSQL; --nodes starts that many nodes of one cluster on PostgreSQL, each pair of players on one node, and with several counts one cluster after another, the database and the players on the same processors for each, n nodes given n times the matches; --statements shows what the log-ins and the matches asked of PostgreSQL; --kill kills, with --nodes N, the node that holds the most matches once they are well under way, and tells how soon its players sat at their tables again on another, which matches went on from the last shot told both players, ended or were replayed, and the books; with --still nobody plays and the dead node's players never come back, and it times the survivors' opening of its rooms; with --term S that node is asked to stop, with SIGTERM, and has S seconds to let its matches end before it hands the others over; --cores holds each server to K processors of its own and the database to the next (3), the players to the rest, each in a session of its own at the priority of -10; --most doubles the matches from N until shots at p99 pass 50 ms, or halves them until they do not, then tries halfway back, and tells the most players held; --idle N logs N more players in to idle in the lobby and times newcomers' log-ins meanwhile; --compare OTHER/Ruza.Server.dll runs the same first against another build of the server and sets the two side by side; --gc gives the servers those collector settings, such as ConserveMemory=0";
+        "time shots in many matches at once against the server on its own: load [--matches N] [--postgres | --both] [--nodes N or N,N,...] [--cores K [--database-cores K]] [--most] [--statements] [--kill [--still | --term S]] [--idle N] [--compare OTHER/Ruza.Server.dll] [--gc NAME=VALUE,...] [--apart K] [--in-process [--cold]] [--server tcp://HOST:PORT, one on loopback that takes 2N connections and new players from it [--from ADDRESS,ADDRESS,... on this machine, which the players come from in turn] [--watch PID, its process, whose collections, lock waits and thread pool are told]]; --postgres keeps the server's data in a scratch PostgreSQL, --both runs on SQLite and then on PostgreSQL; --nodes starts that many nodes of one cluster on PostgreSQL, each pair of players on one node, and with several counts one cluster after another, the database and the players on the same processors for each, n nodes given n times the matches; --statements shows what the log-ins and the matches asked of PostgreSQL; --kill kills, with --nodes N, the node that holds the most matches once they are well under way, and tells how soon its players sat at their tables again on another, which matches went on from the last shot told both players, ended or were replayed, and the books; with --still nobody plays and the dead node's players never come back, and it times the survivors' opening of its rooms; with --term S that node is asked to stop, with SIGTERM, and has S seconds to let its matches end before it hands the others over; --cores holds each server to K processors of its own and the database to the next (3), the players to the rest, each in a session of its own at the priority of -10; --most doubles the matches from N until shots at p99 pass 50 ms, or halves them until they do not, then tries halfway back, and tells the most players held; --idle N logs N more players in to idle in the lobby and times newcomers' log-ins meanwhile; --compare OTHER/Ruza.Server.dll runs the same first against another build of the server and sets the two side by side; --gc gives the servers those collector settings, such as ConserveMemory=0; --apart K plays the matches in K processes of players, each in a session of its own at the priority of -10 as the server then is, as each player's game has a machine of its own, where in this one process 10,000 players queued thousands of work items for its pool";
 
     private static System.Net.IPAddress[]? From(string[] args) =>
         Array.IndexOf(args, "--from") is >= 0 and var at && args.ElementAtOrDefault(at + 1) is { } list
@@ -68,6 +68,10 @@ internal sealed class LoadCommand : ICommand
             && args.ElementAtOrDefault(newcomers + 1) is { } to
         )
             return LobbyCrowd.LogNewcomersIn(to).GetAwaiter().GetResult();
+        if (Array.IndexOf(args, PlayersOfOption) is >= 0 and var of && args.ElementAtOrDefault(of + 1) is { } urls)
+            return PlayApart(urls.Split(','), args.Number("--matches", 0), args.Number("--first", 0))
+                .GetAwaiter()
+                .GetResult();
         var matches = args.Number("--matches", 200);
         var idle = Array.IndexOf(args, "--idle") >= 0 ? args.Number("--idle", 0) : 0;
         if (Array.IndexOf(args, "--server") is >= 0 and var at && args.ElementAtOrDefault(at + 1) is { } url)
@@ -90,6 +94,9 @@ internal sealed class LoadCommand : ICommand
         if (clustered && backends.Contains(Backend.Sqlite))
             throw new FormatException("--nodes shares one PostgreSQL database, and takes no --both.");
         var collector = Collector(args);
+        var apart = args.Contains("--apart") ? args.Number("--apart", 1) : 1;
+        if (apart > 1 && (shares.IsPinned || idle > 0 || most))
+            throw new FormatException("--apart takes no --cores, --idle or --most.");
         Console.WriteLine($"{shares}; {Load()}");
         if (shares.IsPinned && !(OwnSession.Take() && CoreShares.Raise(Environment.ProcessId)))
             Console.WriteLine(
@@ -109,7 +116,7 @@ internal sealed class LoadCommand : ICommand
                     .GetResult()
                 : throw new FormatException("--kill takes one count of --nodes, such as --nodes 3.");
         if (Array.IndexOf(args, "--compare") is >= 0 and var other && args.ElementAtOrDefault(other + 1) is { } build)
-            return Compare(build, matches, idle, backends[0], shares, collector);
+            return Compare(build, matches, idle, backends[0], shares, collector, apart);
 
         var code = 0;
         List<(string Where, Round? Held, Round Past)> climbed = [];
@@ -128,7 +135,8 @@ internal sealed class LoadCommand : ICommand
                     most,
                     idle,
                     collector,
-                    counted: counted
+                    counted: counted,
+                    apart: apart
                 )
                 .GetAwaiter()
                 .GetResult();
@@ -165,34 +173,36 @@ internal sealed class LoadCommand : ICommand
         int idle,
         Backend backend,
         CoreShares shares,
-        IReadOnlyDictionary<string, string> collector
+        IReadOnlyDictionary<string, string> collector,
+        int apart
     )
     {
         var path = File.Exists(build)
             ? Path.GetFullPath(build)
             : throw new FileNotFoundException("--compare takes the Ruza.Server.dll of another build.", build);
         Console.WriteLine($"Against {path} ({Load()}):");
-        var old = RunStandalone(
-                matches,
-                backend,
-                shares,
-                shares.Nodes,
-                clustered: false,
-                most: false,
-                idle,
-                collector,
-                path
-            )
-            .GetAwaiter()
-            .GetResult()
-            .Past;
+        var old = Against(path);
         Console.WriteLine($"\nAgainst this build ({Load()}):");
-        var now = RunStandalone(matches, backend, shares, shares.Nodes, clustered: false, most: false, idle, collector)
-            .GetAwaiter()
-            .GetResult()
-            .Past;
+        var now = Against(null);
         LoadFigures.Show([old.Figures with { Build = "the other build" }, now.Figures with { Build = "this build" }]);
         return Math.Max(old.Code, now.Code);
+
+        Round Against(string? assembly) =>
+            RunStandalone(
+                    matches,
+                    backend,
+                    shares,
+                    shares.Nodes,
+                    clustered: false,
+                    most: false,
+                    idle,
+                    collector,
+                    assembly,
+                    apart: apart
+                )
+                .GetAwaiter()
+                .GetResult()
+                .Past;
     }
 
     /// <summary>
@@ -259,7 +269,8 @@ internal sealed class LoadCommand : ICommand
         int idle,
         IReadOnlyDictionary<string, string> collector,
         string? assembly = null,
-        bool counted = false
+        bool counted = false,
+        int apart = 1
     )
     {
         // Room for every player of the largest round in the limits of each node.
@@ -301,17 +312,22 @@ internal sealed class LoadCommand : ICommand
                         ],
                         environment,
                         cores: shares.OfNode(node),
-                        assembly: assembly
+                        assembly: assembly,
+                        ownSession: apart > 1
                     )
                 )
         );
         var counts = shares.Counts;
-        if (shares.IsPinned)
+        if (shares.IsPinned || apart > 1)
             foreach (var server in servers)
                 CoreShares.Raise(server.ProcessID);
         List<ProcessorUse> uses =
         [
-            new("the players", () => [Environment.ProcessId], counts.Players),
+            new(
+                apart > 1 ? "this process, which watches" : "the players",
+                () => [Environment.ProcessId],
+                counts.Players
+            ),
             .. servers.Select(
                 (server, index) => new ProcessorUse($"server {index + 1}", () => [server.ProcessID], counts.Node)
             ),
@@ -337,7 +353,8 @@ internal sealed class LoadCommand : ICommand
                     collections,
                     alone: servers.Length == 1 ? servers[0] : null,
                     statements: statements,
-                    uses: uses
+                    uses: uses,
+                    apart: apart
                 );
                 return (round.Code, round.IsHeld ? round : null, round);
             }
@@ -504,90 +521,114 @@ internal sealed class LoadCommand : ICommand
         System.Net.IPAddress[]? from = null,
         ServerProcess? alone = null,
         DatabaseStatements? statements = null,
-        IReadOnlyList<ProcessorUse>? uses = null
+        IReadOnlyList<ProcessorUse>? uses = null,
+        int apart = 1
     )
     {
         var catalogue = new GameCatalogue(ContentLibrary.Load(ContentFile.BuiltIn()));
         var (stage, intro) = (catalogue.Stages.First(), TimeSpan.FromSeconds(catalogue.Tuning.IntroSeconds));
-        List<WireClient> players;
         if (statements is not null)
             await statements.Reset();
+        List<Players> groups = [];
         try
         {
-            players = await Arrive(
-                2 * matches,
-                index => new WireClient(tcpUrls[index / 2 % tcpUrls.Length], from?[index % from.Length])
-            );
+            if (apart > 1)
+                // Given their share of the players, and the places of those players among the round's.
+                groups.AddRange(
+                    await Task.WhenAll(
+                        Enumerable
+                            .Range(0, apart)
+                            .Select(each =>
+                                (
+                                    First: matches * each / apart,
+                                    Count: matches * (each + 1) / apart - matches * each / apart
+                                )
+                            )
+                            .Select(
+                                (share, each) =>
+                                    PlayersApart.Start(tcpUrls, share.Count, 2 * share.First, $"players {each + 1}")
+                            )
+                    )
+                );
+            else
+                groups.Add(
+                    new PlayersHere(
+                        await Arrive(
+                            2 * matches,
+                            index => new WireClient(tcpUrls[index / 2 % tcpUrls.Length], from?[index % from.Length])
+                        ),
+                        firstIndex: 0,
+                        tcpUrls.Length
+                    )
+                );
         }
         catch (TimeoutException)
         {
+            foreach (var group in groups)
+                await group.DisposeAsync();
             // Not held: a player whose log-in is not answered in half a minute gives up.
             Console.WriteLine(
                 $"  {2 * matches} log-ins were not all answered within {WireClient.Patience.TotalSeconds:F0} s"
             );
             return new Round(1, matches, double.PositiveInfinity, 0, Load());
         }
+        var playerCount = groups.Sum(group => group.Count);
         // What a flood beside the matches waits for before it begins.
-        Console.WriteLine($"{players.Count} players logged in");
+        Console.WriteLine($"{playerCount} players logged in{(apart > 1 ? $", in {apart} processes" : "")}");
         if (statements is not null)
         {
-            await statements.Show(players.Count);
+            await statements.Show(playerCount);
             await statements.Reset();
         }
-        using var crowd =
-            idle > 0 ? await LobbyCrowd.Gather(tcpUrls[0], idle, players.Count, alone, collections) : null;
+        using var crowd = idle > 0 ? await LobbyCrowd.Gather(tcpUrls[0], idle, playerCount, alone, collections) : null;
 
-        WarmUp(players[0].UserID);
-        // What the players' games do in between, such as collecting the log-ins' garbage, is not the server's wait.
-        GC.Collect();
-        var latency = GCSettings.LatencyMode;
-        GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
-        var (pauseBefore, contentionBefore, gen2Before) = (
-            GC.GetTotalPauseDuration(),
-            Monitor.LockContentionCount,
-            GC.CollectionCount(2)
-        );
         using var watching = new CancellationTokenSource();
-        var pool = WatchThreadPool(watching.Token);
         var newcomers = crowd is null
             ? Task.FromResult<List<(long Began, double Milliseconds)>>([])
             : LobbyCrowd.TimeNewcomers(tcpUrls[0], watching.Token);
-        foreach (var use in uses ?? [])
+        List<ProcessorUse> measured =
+        [
+            .. uses ?? [],
+            .. apart > 1
+                ?
+                [
+                    new ProcessorUse(
+                        $"the {apart} processes of players",
+                        () => groups.OfType<PlayersApart>().Select(group => group.ProcessID),
+                        Environment.ProcessorCount
+                    ),
+                ]
+                : Array.Empty<ProcessorUse>(),
+        ];
+        foreach (var use in measured)
             use.Begin();
-        var played = await Task.WhenAll(players.Select(player => Play(player, stage, intro)));
-        foreach (var use in uses ?? [])
+        var seated = (await Task.WhenAll(groups.Select(group => group.Play(stage, intro))))
+            .SelectMany(each => each)
+            .ToList();
+        foreach (var use in measured)
             Console.WriteLine($"  {use}");
-        GCSettings.LatencyMode = latency;
         await watching.CancelAsync();
-        var (threads, waiting) = await pool;
         var timedLogIns = await newcomers;
         var logIns = timedLogIns.Select(each => each.Milliseconds).ToList();
         // Before the audit's log-ins.
         if (statements is not null)
-            await statements.Show(players.Count);
+            await statements.Show(playerCount);
+        var played = seated.Select(each => each.Played).ToArray();
         var shots = played.SelectMany(each => each.Shots).ToList();
         var times = shots.Select(shot => shot.ToResult).ToList();
-        var before = players.Select(player => player.User.Coins).ToList();
-        await LogInAll(players);
-        var wrong = players
-            .Zip(played, before)
-            .Where(each => !each.Second.Stalled)
-            .Select(each =>
-                (
-                    Player: each.First,
-                    each.Second.Won,
-                    Off: each.First.User.Coins
-                        - (each.Third - stage.EntryFee.Amount + (each.Second.Won ? stage.Prize.Amount : 0))
-                )
-            )
-            .Where(each => each.Off != 0)
+        var offs = (await Task.WhenAll(groups.Select(group => group.Audit(stage)))).SelectMany(each => each).ToList();
+        var wrong = seated
+            .Zip(offs)
+            .Where(each => !each.First.Played.Stalled && each.Second != 0)
+            .Select(each => (each.First.UserID, each.First.Played.Won, Off: each.Second))
             .ToList();
         var stalled = played.Count(each => each.Stalled);
         DescribeStalled(played);
-        players.ForEach(player => player.Dispose());
+        foreach (var group in groups)
+            await group.DisposeAsync();
         foreach (var (player, won, off) in wrong)
             Console.WriteLine(
-                $"  player {player.UserID}, who {(won ? "won" : "lost")}, is {off:+#;-#} coins off the fee and the prize"
+                $"  player {player}, who {(won ? "won" : "lost")}, is {off:+#;-#} coins off the fee and the prize"
             );
         if (wrong.Count > 0)
             foreach (var error in errors ?? [])
@@ -598,7 +639,7 @@ internal sealed class LoadCommand : ICommand
         );
         Describe(shots);
         if (tcpUrls.Length > 1)
-            DescribeAcross(players, played, tcpUrls.Length);
+            DescribeAcross(seated);
         // Every match is asked for at once, and begins once its fees are booked, one match after another.
         var starts = played.Select(each => each.Began).OfType<long>().Order().ToList();
         double? startsASecond = starts is [var firstStart, .., var lastStart]
@@ -677,11 +718,10 @@ internal sealed class LoadCommand : ICommand
                 $"  the slowest 1% of them began at {string.Join(", ", timedLogIns.OrderByDescending(each => each.Milliseconds).Take(Math.Max(1, timedLogIns.Count / 100)).Select(each => $"{After(each.Began):F1} s ({each.Milliseconds:F0} ms{Paused(each.Began, each.Milliseconds)})"))} from the first match's start; the matches began until {After(starts[^1]):F1} s and ended from {(ends.Count > 0 ? After(ends[0]) : 0):F1} s to {(ends.Count > 0 ? After(ends[^1]) : 0):F1} s"
             );
         }
-        Console.WriteLine(
-            $"  this process: thread pool up to {threads} threads and {waiting} items waiting; GC: {(GC.GetTotalPauseDuration() - pauseBefore).TotalMilliseconds:F0} ms paused, {GC.CollectionCount(2) - gen2Before} full collections; {Monitor.LockContentionCount - contentionBefore} lock contentions"
-        );
+        foreach (var (group, each) in groups.Select((group, each) => (group, each)))
+            Console.WriteLine($"  {(apart > 1 ? $"players {each + 1}" : "this process")}: {group.InPlay}");
         var playing = (shots.Max(shot => shot.Arrived) - shots.Min(shot => shot.Sent)) / (double)Stopwatch.Frequency;
-        Console.WriteLine($"  {shots.Count / playing:F0} shots a second, {players.Count} players");
+        Console.WriteLine($"  {shots.Count / playing:F0} shots a second, {playerCount} players");
         var figures = new LoadFigures
         {
             Load = Load(),
@@ -894,14 +934,11 @@ internal sealed class LoadCommand : ICommand
     /// How many matches met players of two nodes, each of whose shots and messages is a call between the nodes: the
     /// players came to the nodes a pair at a time in turn.
     /// </summary>
-    private static void DescribeAcross(List<WireClient> players, Played[] played, int nodes)
+    private static void DescribeAcross(List<Seated> seated)
     {
-        var nodeOf = players.Select((player, index) => (player.UserID, Node: index / 2 % nodes)).ToDictionary();
-        var met = played
-            .Zip(players)
-            .Where(each => each.First.Rival is { } rival && nodeOf.ContainsKey(rival))
-            .ToList();
-        var across = met.Count(each => nodeOf[each.First.Rival!.Value] != nodeOf[each.Second.UserID]);
+        var nodeOf = seated.ToDictionary(each => each.UserID, each => each.Node);
+        var met = seated.Where(each => each.Played.Rival is { } rival && nodeOf.ContainsKey(rival)).ToList();
+        var across = met.Count(each => nodeOf[each.Played.Rival!.Value] != each.Node);
         Console.WriteLine($"  {across / 2} of {met.Count / 2} matches between players met players of two nodes");
     }
 
