@@ -153,14 +153,14 @@ public sealed class AccountStore
                     ? null
                     : database
                         .Query(
-                            $"SELECT user_id, product FROM products WHERE user_id IN ({Among(owners.Length)}) ORDER BY user_id, id",
+                            $"SELECT user_id, product FROM products WHERE user_id IN ({Database.Parameters(owners.Length)}) ORDER BY user_id, id",
                             row => (UserID: row.GetInt64(0), Column: row.GetString(1)),
                             [.. owners.Cast<object?>()]
                         )
                         .ToLookup(each => each.UserID, each => each.Column);
             return database
                 .Query(
-                    $"""SELECT id, coins, cash, {recordBytes}, server_state FROM accounts WHERE id IN ({Among(ids.Length)})""",
+                    $"""SELECT id, coins, cash, {recordBytes}, server_state FROM accounts WHERE id IN ({Database.Parameters(ids.Length)})""",
                     row =>
                         row.GetInt64(0) is var id && owners.Contains(id)
                             ? Assemble(row, first: 1, [.. products![id]], ofUtf8: true)
@@ -169,8 +169,6 @@ public sealed class AccountStore
                 )
                 .ToDictionary(account => account.ID);
         });
-
-        static string Among(int count) => string.Join(", ", Enumerable.Range(1, count).Select(index => $"?{index}"));
     }
 
     /// <summary>

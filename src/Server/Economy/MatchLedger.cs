@@ -324,11 +324,10 @@ public sealed class MatchLedger
     {
         if (players.Count == 0)
             return [];
-        var among = string.Join(", ", players.Select((_, index) => $"?{index + 1}"));
         return
         [
             .. database.Query(
-                $"SELECT id FROM match_entries WHERE id IN ({among}) AND result IS NULL",
+                $"SELECT id FROM match_entries WHERE id IN ({Database.Parameters(players.Count)}) AND result IS NULL",
                 row => row.GetInt64(0),
                 [.. players.Select(player => (object?)player.TransID)]
             ),

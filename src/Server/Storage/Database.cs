@@ -147,6 +147,10 @@ public abstract class Database : IDisposable
             )
             .Single();
 
+    /// <summary>The parameters <c>?1</c> to <c>?count</c>, for SQL text such as a list after <c>IN</c>.</summary>
+    public static string Parameters(int count) =>
+        string.Join(", ", Enumerable.Range(1, count).Select(index => $"?{index}"));
+
     /// <summary>
     /// A key for a new row of <paramref name="table"/>, whose key column is <c>id</c>: at least
     /// <paramref name="first"/>, and never one that a change under way beside this one takes too.
