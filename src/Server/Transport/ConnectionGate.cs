@@ -41,6 +41,9 @@ public sealed class ConnectionGate : IDisposable
     private TaskCompletionSource? released;
     private TaskCompletionSource roomMade = NewSignal();
     private int count;
+
+    // Connections cut by shutting them down that the web server has not yet closed, each holding its descriptor.
+    private int closing;
     private int waiting;
     private long lastShedReport;
 
@@ -184,7 +187,7 @@ public sealed class ConnectionGate : IDisposable
             for (var wanted = Math.Max(1, idle.Count / 16); cut.Count < wanted && idle.First is { } oldest; )
                 cut.Add(Shed(oldest, "for want of descriptors"));
         }
-        cut.ForEach(ticket => ticket.Abort());
+        cut.ForEach(ticket => ticket.Abort(mayLinger: false));
         return cut.Count;
     }
 
@@ -213,8 +216,27 @@ public sealed class ConnectionGate : IDisposable
         }
     }
 
+    /// <summary>
+    /// Whether a connection being cut may be shut down and left to close as the web server winds it down, holding its
+    /// descriptor meanwhile: only while those and the open ones stay within <see cref="MaxConnections"/>. Beyond, it
+    /// is aborted, which gives the descriptor back at once. Outside the lock.
+    /// </summary>
+    internal bool MayLinger()
+    {
+        if (Interlocked.Increment(ref closing) + Volatile.Read(ref count) <= MaxConnections)
+            return true;
+        Interlocked.Decrement(ref closing);
+        return false;
+    }
+
+    /// <summary>A connection let linger by <see cref="MayLinger"/> has closed, and given its descriptor back.</summary>
+    internal void Lingered() => Interlocked.Decrement(ref closing);
+
     internal void Close(ConnectionTicket ticket)
     {
+        if (ticket.EndLingering())
+            Lingered();
+
         // One that was cut has left the tallies already: a flood's cuts need not take the lock again as they close.
         if (!ticket.IsShed)
         {

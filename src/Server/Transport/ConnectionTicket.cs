@@ -9,6 +9,10 @@ namespace RuzaServer.Transport;
 /// <summary>One open connection's place at the <see cref="ConnectionGate"/>, which keeps all its state under its lock.</summary>
 internal sealed class ConnectionTicket(ConnectionGate gate, IPAddress address, long openedAt, bool isRefused)
 {
+    private const int Open = 0;
+    private const int Lingering = 1;
+    private const int Ended = 2;
+
     private static long accepted;
 
     // Under its own lock: the socket still unheard, then, once it is heard, the socket waiting for the web server to
@@ -16,8 +20,14 @@ internal sealed class ConnectionTicket(ConnectionGate gate, IPAddress address, l
     private UnheardSocket? unheard;
     private Socket? waiting;
     private ConnectionContext? connection;
+
+    // The connection's own socket, which a cut shuts down rather than aborting the connection.
+    private Socket? connected;
     private bool abortWanted;
     private bool isShed;
+
+    // Open, shut down and waiting for the web server to close it, or closed.
+    private int ending;
 
     public IPAddress Address => address;
 
@@ -110,6 +120,7 @@ internal sealed class ConnectionTicket(ConnectionGate gate, IPAddress address, l
         lock (this)
         {
             connection = opened;
+            connected = waiting;
             waiting = null;
             if (!abortWanted)
                 return;
@@ -128,15 +139,18 @@ internal sealed class ConnectionTicket(ConnectionGate gate, IPAddress address, l
     }
 
     /// <summary>Cuts the connection, or the socket not yet heard; outside the gate's lock, as it calls the system.</summary>
-    internal void Abort()
+    /// <param name="mayLinger">False where the descriptor must come back at once, as when the process has run out.</param>
+    internal void Abort(bool mayLinger = true)
     {
         ConnectionContext? open;
+        Socket? made;
         UnheardSocket? quiet;
         Socket? queued;
         lock (this)
         {
             abortWanted = true;
             open = connection;
+            made = connected;
             (quiet, queued) = (unheard, waiting);
             (unheard, waiting) = (null, null);
         }
@@ -144,8 +158,33 @@ internal sealed class ConnectionTicket(ConnectionGate gate, IPAddress address, l
         // One heard waits its turn to be made a connection, which under load is long enough for a flood to fill the
         // descriptors with sockets that the gate no longer counts.
         queued?.Dispose();
+        // A connection shut down ends as one that its client closed, each of its loops on its own thread: an abort closed
+        // the socket under a lock of the web server's, waiting meanwhile for the socket's own reads to end, as its
+        // reading, its sending and its protocol each took that lock again. A flood's cuts had threads of the pool wait
+        // for those locks some 6,000 times a second, and the accepting loop, which cuts for each newcomer, held them.
+        if (made is not null && mayLinger && gate.MayLinger())
+        {
+            if (Interlocked.CompareExchange(ref ending, Lingering, Open) != Open)
+            {
+                // Closed meanwhile.
+                gate.Lingered();
+                return;
+            }
+            try
+            {
+                made.Shutdown(SocketShutdown.Both);
+                return;
+            }
+            catch (Exception error) when (error is SocketException or ObjectDisposedException)
+            {
+                // Closed already, or reset by its client: the abort below still ends the connection.
+            }
+        }
         open?.Abort(new ConnectionAbortedException("The connection was cut."));
     }
+
+    /// <summary>Marks the ticket closed; true if it had been shut down and waited for the web server to close it.</summary>
+    internal bool EndLingering() => Interlocked.Exchange(ref ending, Ended) == Lingering;
 
     /// <summary>Ends once, however often it is disposed.</summary>
     internal sealed class Hold(ConnectionTicket ticket) : IDisposable
