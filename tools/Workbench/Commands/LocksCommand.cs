@@ -22,7 +22,10 @@ internal sealed class LocksCommand : ICommand
     /// <summary>The runtime's provider of samples of every managed thread's stack.</summary>
     private const string SampleProfiler = "Microsoft-DotNETCore-SampleProfiler";
 
-    /// <summary>Frames of the server's own code that name a stack; the runtime's own are left out.</summary>
+    /// <summary>
+    /// How many frames name a stack: the innermost of the server's own code, or of the runtime's where the stack has none
+    /// of the server's.
+    /// </summary>
     private const int FramesShown = 4;
 
     public int Run(string[] args)
@@ -171,7 +174,10 @@ internal sealed class LocksCommand : ICommand
             $"{waits.Count:N0} waits, {waits.Sum(wait => wait.Milliseconds) / 1000:F2} s in all, the longest {(waits.Count == 0 ? 0 : waits.Max(wait => wait.Milliseconds)):F1} ms"
         );
         foreach (
-            var group in waits.GroupBy(wait => wait.Waiter).OrderByDescending(g => g.Sum(w => w.Milliseconds)).Take(top)
+            var group in waits
+                .GroupBy(wait => wait.Waiter)
+                .OrderByDescending(waiter => waiter.Sum(wait => wait.Milliseconds))
+                .Take(top)
         )
         {
             Console.WriteLine(
@@ -179,9 +185,9 @@ internal sealed class LocksCommand : ICommand
             );
             var held = group
                 .SelectMany(wait => wait.Holder)
-                .GroupBy(pair => pair.Key)
-                .Select(pair => (Stack: pair.Key, Samples: pair.Sum(p => p.Value)))
-                .OrderByDescending(pair => pair.Samples)
+                .GroupBy(samples => samples.Key)
+                .Select(stack => (Stack: stack.Key, Samples: stack.Sum(samples => samples.Value)))
+                .OrderByDescending(stack => stack.Samples)
                 .Take(3);
             foreach (var (stack, count) in held)
                 Console.WriteLine($"{"", 20}held by {count:N0} samples of  {stack}");
