@@ -253,34 +253,22 @@ internal sealed class ServerCollections : IAsyncDisposable
                 // A counter to an event, each second: "alloc-rate" has the bytes of its interval as its increment,
                 // "threadpool-queue-length" the items waiting as the second ended as its mean.
                 if (
-                    data.PayloadValue(0) is IDictionary<string, object> { } polled
-                    && polled.TryGetValue("Payload", out var polledInner)
-                    && polledInner is IDictionary<string, object> gauge
-                    && gauge.TryGetValue("Name", out var gaugeName)
-                    && gaugeName is "threadpool-queue-length"
-                    && gauge.TryGetValue("Mean", out var items)
+                    data.PayloadValue(0) is not IDictionary<string, object> payload
+                    || !payload.TryGetValue("Payload", out var inner)
+                    || inner is not IDictionary<string, object> counter
+                    || !counter.TryGetValue("Name", out var name)
                 )
+                    return;
+                if (name is "threadpool-queue-length" && counter.TryGetValue("Mean", out var items))
                     lock (queued)
-                        queued.Add(
-                            (ToStopwatch(data.TimeStamp), Convert.ToDouble(items, CultureInfo.InvariantCulture))
-                        );
-                if (
-                    data.PayloadValue(0) is IDictionary<string, object> { } payload
-                    && payload.TryGetValue("Payload", out var inner)
-                    && inner is IDictionary<string, object> counter
-                    && counter.TryGetValue("Name", out var name)
-                    && name is "alloc-rate"
+                        queued.Add((ToStopwatch(data.TimeStamp), Number(items)));
+                else if (
+                    name is "alloc-rate"
                     && counter.TryGetValue("Increment", out var increment)
                     && counter.TryGetValue("IntervalSec", out var seconds)
                 )
                     lock (counted)
-                        counted.Add(
-                            (
-                                ToStopwatch(data.TimeStamp),
-                                Convert.ToDouble(increment, CultureInfo.InvariantCulture),
-                                Convert.ToDouble(seconds, CultureInfo.InvariantCulture)
-                            )
-                        );
+                        counted.Add((ToStopwatch(data.TimeStamp), Number(increment), Number(seconds)));
             }
         );
         source.Clr.ContentionStop += data =>
@@ -317,6 +305,8 @@ internal sealed class ServerCollections : IAsyncDisposable
         };
         source.Process();
     }
+
+    private static double Number(object told) => Convert.ToDouble(told, CultureInfo.InvariantCulture);
 
     private long ToStopwatch(DateTime time) => stopwatchAt + (long)((time - wallAt).TotalSeconds * Stopwatch.Frequency);
 }
