@@ -37,5 +37,16 @@ public sealed class Turns(int burst, TimeSpan each, TimeProvider time)
         return (true, wait);
     }
 
+    /// <summary>Takes a turn only if one is due now: none is handed out ahead, and being refused costs nothing.</summary>
+    public bool TakeNow()
+    {
+        var now = time.GetTimestamp();
+        (allowance, at) = (Refilled(now), now);
+        if (allowance < 1)
+            return false;
+        allowance--;
+        return true;
+    }
+
     private double Refilled(long now) => Math.Min(burst, allowance + time.GetElapsedTime(at, now) / each);
 }

@@ -1,13 +1,21 @@
 using System.Net;
+using RuzaServer.Calls;
 
 namespace RuzaServer.Transport;
 
 /// <summary>
 /// Counts the open connections of both ports, in all and for each address, and cuts those that idle. At a limit an
 /// idle connection gives way to a new one, as <see cref="IdleLine"/> orders them, but not a lone one still in its
-/// <see cref="ChanceToSpeak"/>; only when none gives way is the new one refused, and its first call waits a moment for
-/// room before it is told so. Thread-safe.
+/// <see cref="ChanceToSpeak"/>, nor more of an address's own a second than its limit; only when none gives way is the
+/// new one refused, and its first call waits a moment for room before it is told so. Thread-safe.
 /// </summary>
+/// <remarks>
+/// 600 sockets from one address past its limit, each writing a byte and falling silent, opened again as soon as cut,
+/// had the gate cut 28,000 to 52,000 a second for their own newcomers, each a whole connection of the web server's
+/// wound down at some 8 KB, and everyone's shots waited. A limit's worth a second lets a crowd of players behind one
+/// address that all come back at once replace every connection they left within a second, well inside
+/// <see cref="RoomPatience"/>.
+/// </remarks>
 public sealed class ConnectionGate : IDisposable
 {
     /// <summary>Refused connections that are still answered that the server is full; any beyond are closed at once.</summary>
@@ -297,11 +305,17 @@ public sealed class ConnectionGate : IDisposable
             var openedBy = time.GetTimestamp() - (long)(ChanceToSpeak.TotalSeconds * time.TimestampFrequency);
             if ((atItsLimit ? known!.Idle : idle).ToGiveWay(openedBy) is not { } makingRoom)
                 return null;
-            // Which may take the address's last connection, and its tally with it.
+            if (known is not null && makingRoom.Address.Equals(address) && !CutsOf(known).TakeNow())
+                return null;
             cut = Shed(makingRoom, "to make room");
         }
-        return byAddress.GetValueOrDefault(address) ?? (byAddress[address] = new Tally());
+        // The cut may have taken the address's last connection, and its tally with it: kept, for what it has cut.
+        return byAddress[address] = known ?? new Tally();
     }
+
+    /// <summary>Made only once an address first cuts its own, as most never reach their limit; under the lock.</summary>
+    private Turns CutsOf(Tally tally) =>
+        tally.Cuts ??= new Turns(perAddress, TimeSpan.FromSeconds(1) / perAddress, time);
 
     /// <summary>Counts a refused connection after all if there is room now; under the lock.</summary>
     /// <param name="cut">The connection shed to make that room, which the caller cuts once out of the lock.</param>
@@ -375,5 +389,11 @@ public sealed class ConnectionGate : IDisposable
         public int Count { get; set; }
 
         public IdleLine Idle { get; } = new();
+
+        /// <summary>
+        /// How fast the address's newcomers may cut its own idle connections: its limit's worth at once, then as many
+        /// a second. Null until it first has.
+        /// </summary>
+        public Turns? Cuts { get; set; }
     }
 }

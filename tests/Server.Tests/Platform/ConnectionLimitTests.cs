@@ -28,12 +28,20 @@ public sealed class ConnectionLimitTests
     {
         var clock = new FakeTimeProvider();
         await using var server = await OnClock(clock, perAddress: 20);
-        var crowd = Enumerable
-            .Range(0, 60)
-            .Select(index => new IdleSocket(index % 2 == 0 ? server.Server.HttpUrl : server.Server.TcpUrl))
-            .ToList();
-        await Eventually.True(() => crowd.Count(socket => socket.IsClosed) == 40);
+        List<IdleSocket> crowd = [];
+        // A second apart, as the address may cut only its limit's worth of its own a second.
+        for (var wave = 0; wave < 3; wave++)
+        {
+            clock.Advance(TimeSpan.FromSeconds(1));
+            crowd.AddRange(
+                Enumerable
+                    .Range(0, 20)
+                    .Select(index => new IdleSocket(index % 2 == 0 ? server.Server.HttpUrl : server.Server.TcpUrl))
+            );
+            await Eventually.True(() => crowd.Count(socket => socket.IsClosed) == wave * 20);
+        }
 
+        clock.Advance(TimeSpan.FromSeconds(1));
         var player = await server.NewPlayer();
         await Eventually.True(() => crowd.Count(socket => socket.IsClosed) == 41);
 
@@ -135,6 +143,47 @@ public sealed class ConnectionLimitTests
         await loggingIn;
         await mover.Call("Channel.Ping");
         await other.Call("Channel.Ping");
+    }
+
+    /// <summary>
+    /// An address at its limit whose newcomers come faster than it may cut its own: those past its budget are refused,
+    /// one more is let in once the clock has moved on by a cut's worth, and another address still cuts its own.
+    /// </summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(8)]
+    public async Task AnAddressCutsItsOwnIdleConnectionsOnlySoFast(int perAddress)
+    {
+        var clock = new FakeTimeProvider();
+        await using var server = await OnClock(clock, perAddress);
+        var gate = server.Get<ConnectionGate>();
+        var (one, other) = (IPAddress.Loopback, IPAddress.Parse("127.0.0.2"));
+        List<IdleSocket> fromOne = [];
+        void Open(List<IdleSocket> sockets, IPAddress from, int count)
+        {
+            for (var each = 0; each < count; each++)
+                sockets.Add(new IdleSocket(server.Server.TcpUrl, from));
+        }
+        int Cut(List<IdleSocket> sockets) => sockets.Count(socket => socket.IsClosed);
+
+        Open(fromOne, one, perAddress);
+        await Eventually.True(() => gate.Count == perAddress);
+        Open(fromOne, one, perAddress + 2);
+        await Eventually.True(() => (gate.Refused == 2 && Cut(fromOne) == perAddress) || Cut(fromOne) > perAddress);
+        Assert.Equal((perAddress, 2, perAddress), (Cut(fromOne), gate.Refused, gate.Count));
+
+        clock.Advance(TimeSpan.FromSeconds(1) / perAddress);
+        Open(fromOne, one, 2);
+        await Eventually.True(() =>
+            (gate.Refused == 3 && Cut(fromOne) == perAddress + 1) || Cut(fromOne) > perAddress + 1
+        );
+        Assert.Equal((perAddress + 1, 3), (Cut(fromOne), gate.Refused));
+
+        List<IdleSocket> fromOther = [];
+        Open(fromOther, other, perAddress + 1);
+        await Eventually.True(() => Cut(fromOther) == 1 && gate.Count == 2 * perAddress);
+        Assert.Equal(3, gate.Refused);
+        fromOne.Concat(fromOther).ToList().ForEach(socket => socket.Dispose());
     }
 
     /// <summary>One connection from an address is one, however often a newcomer takes the place of the last.</summary>
@@ -261,7 +310,8 @@ public sealed class ConnectionLimitTests
                 crowd.RemoveAll(socket => socket.IsClosed);
                 while (crowd.Count < 700)
                 {
-                    var socket = new IdleSocket(server.TcpUrl);
+                    // From eight addresses, so that each cuts no more of its own than it may at once.
+                    var socket = new IdleSocket(server.TcpUrl, IPAddress.Parse($"127.0.0.{2 + crowd.Count % 8}"));
                     crowd.Add(socket);
                     try
                     {
@@ -425,10 +475,12 @@ public sealed class ConnectionLimitTests
 
         private readonly List<byte> received = [];
 
-        public IdleSocket(string url)
+        /// <param name="from">The loopback address to come from, as another machine would; 127.0.0.1 by default.</param>
+        public IdleSocket(string url, IPAddress? from = null)
         {
             var address = new Uri(url);
-            socket = new TcpClient(address.Host, address.Port);
+            socket = from is null ? new TcpClient() : new TcpClient(new IPEndPoint(from, 0));
+            socket.Connect(address.Host, address.Port);
             Closed = ReadToEnd(socket.GetStream());
         }
 

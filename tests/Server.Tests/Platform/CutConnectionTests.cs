@@ -25,8 +25,13 @@ public sealed class CutConnectionTests
         await using var server = await TestServer.Start(options => options with { MaxConnectionsPerAddress = 2 });
         var gate = server.Get<ConnectionGate>();
         var port = new Uri(server.Server.TcpUrl).Port;
-        using var first = await Mumbling(server, port);
-        using var second = await Mumbling(server, port);
+        // From a client of its own that is gone before the crowd comes, as the address may cut only two of its own a second.
+        byte[] ping;
+        using (var caller = server.Connect())
+            ping = caller.Request("Channel.Ping").ToFrame(OpCodes.Message);
+        await Eventually.True(() => gate.Count == 0);
+        using var first = await Mumbling(port, ping);
+        using var second = await Mumbling(port, ping);
 
         var thrown = new List<string>();
         void Hear(object? sender, FirstChanceExceptionEventArgs thrownNow)
@@ -71,19 +76,19 @@ public sealed class CutConnectionTests
     }
 
     /// <summary>A socket that has been answered once, and has since sent half of a frame's header.</summary>
-    private static async Task<TcpClient> Mumbling(TestServer server, int port)
+    private static async Task<TcpClient> Mumbling(int port, byte[] ping)
     {
         var socket = new TcpClient();
         await socket.ConnectAsync("127.0.0.1", port);
-        await Answered(socket, server);
+        await Answered(socket, ping);
         await socket.GetStream().WriteAsync(new byte[NetHelper.HeaderLength / 2]);
         return socket;
     }
 
-    private static async Task Answered(TcpClient socket, TestServer server)
+    private static async Task Answered(TcpClient socket, byte[] ping)
     {
         var stream = socket.GetStream();
-        await stream.WriteAsync(server.Connect().Request("Channel.Ping").ToFrame(OpCodes.Message));
+        await stream.WriteAsync(ping);
         var header = new byte[NetHelper.HeaderLength];
         await stream.ReadExactlyAsync(header).AsTask().WaitAsync(Promptly);
         await stream.ReadExactlyAsync(new byte[NetHelper.ParseHeader(header, out _)]).AsTask().WaitAsync(Promptly);
