@@ -186,6 +186,39 @@ public sealed class ConnectionLimitTests
         fromOne.Concat(fromOther).ToList().ForEach(socket => socket.Dispose());
     }
 
+    /// <summary>
+    /// The cut of an address's last connection empties its tally, and what it has cut is not forgotten with it. Through
+    /// the gate alone, as only connections that have spoken give way at once, and the wire does not show when one idles.
+    /// </summary>
+    [Fact]
+    public void AnAddressAllowedOneConnectionKeepsWhatItHasCutAsItsLastIsCut()
+    {
+        var clock = new FakeTimeProvider();
+        var options = new ServerOptions
+        {
+            DataFolder = "",
+            SocketTime = clock,
+            MaxConnectionsPerAddress = 1,
+        };
+        using var gate = new ConnectionGate(options, new ServerLog(options));
+        ConnectionTicket Spoken()
+        {
+            var ticket = gate.Admit(IPAddress.Loopback)!;
+            gate.Hold(ticket);
+            gate.Free(ticket);
+            return ticket;
+        }
+
+        var first = Spoken();
+        var second = Spoken();
+        Assert.Equal((true, false), (first.IsShed, second.IsRefused));
+        Assert.True(gate.Admit(IPAddress.Loopback)!.IsRefused);
+
+        clock.Advance(TimeSpan.FromSeconds(1));
+        Assert.False(gate.Admit(IPAddress.Loopback)!.IsRefused);
+        Assert.True(second.IsShed);
+    }
+
     /// <summary>One connection from an address is one, however often a newcomer takes the place of the last.</summary>
     [Fact]
     public async Task AnAddressAllowedOneConnectionKeepsToOne()
