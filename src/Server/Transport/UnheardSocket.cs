@@ -43,18 +43,37 @@ internal sealed class UnheardSocket(Socket socket, ConnectionTicket ticket, Gate
     /// <summary>Closes the socket, which ends its wait; the gate then hears that it closed.</summary>
     public void Cut() => socket.Dispose();
 
+    /// <summary>
+    /// The fewest bytes that any first request begins with: a frame's header, "GET " or a TLS record's header. A game
+    /// writes its whole first request at once, so that fewer are a flood's, or a person's typing.
+    /// </summary>
+    public const int FirstWords = 4;
+
     protected override void OnCompleted(SocketAsyncEventArgs e)
     {
+        if (SocketError == SocketError.Success)
+            Look();
+        else
+            Gone();
+    }
+
+    /// <summary>
+    /// Hands the socket on once it holds the start of a request, or has the listener look again a moment later while
+    /// it holds less; ends it once it has closed. On a thread of the pool or the listener's looking.
+    /// </summary>
+    public void Look()
+    {
         // A socket that became readable with nothing to read has been closed by its client.
-        if (SocketError == SocketError.Success && ticket.Heard() && HasBytes())
+        var waiting = Waiting();
+        if (waiting is > 0 and < FirstWords)
+            listener.LookAgain(this);
+        else if (waiting >= FirstWords && ticket.Heard())
         {
             Dispose();
             listener.Heard(this);
         }
         else
-        {
             Gone();
-        }
     }
 
     /// <summary>Ends the socket that closed, or was cut, before it said anything.</summary>
@@ -66,15 +85,16 @@ internal sealed class UnheardSocket(Socket socket, ConnectionTicket ticket, Gate
         Dispose();
     }
 
-    private bool HasBytes()
+    /// <returns>The bytes that wait to be read; none once it is closed or cut.</returns>
+    private int Waiting()
     {
         try
         {
-            return socket.Available > 0;
+            return socket.Available;
         }
         catch (Exception error) when (error is SocketException or ObjectDisposedException)
         {
-            return false;
+            return 0;
         }
     }
 }

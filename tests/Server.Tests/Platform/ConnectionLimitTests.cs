@@ -320,8 +320,8 @@ public sealed class ConnectionLimitTests
     }
 
     /// <summary>
-    /// The crowd has sent half a header each, so that what is cut are connections, not sockets still unheard, and each
-    /// one cut comes again, twice. A socket heard waits its turn to be made a connection, which under load takes long
+    /// The crowd has sent a frame's header each, and no body, so that what is cut are connections, not sockets still
+    /// unheard, and each one cut comes again, twice. A socket heard waits its turn to be made a connection, which under load takes long
     /// enough for a flood to fill the descriptors with sockets that the gate had cut and no longer counted, until the
     /// runtime could open no file and ended the process.
     /// </summary>
@@ -348,7 +348,7 @@ public sealed class ConnectionLimitTests
                     crowd.Add(socket);
                     try
                     {
-                        socket.Send([6]);
+                        socket.Send([6, 0, 0, 0]);
                     }
                     catch (IOException)
                     {
