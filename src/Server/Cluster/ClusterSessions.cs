@@ -105,7 +105,7 @@ internal sealed class ClusterSessions(
         peers.Start();
         sessions.Handover = new SessionHandover(seal, peers, log);
         sessions.Started += eventsTold.Began;
-        sessions.Started += session => Send(session.UserID, player => player.Hold(Self, session.ID));
+        sessions.Started += session => Send(session.UserID, player => player.Hold(Self, Held(session)));
         sessions.Started += session => TellTeam(session.UserID, team => team.Arrive(session.UserID, Self));
         sessions.Returning = returns.Return;
         desertions.Recorded = acts.TellDeserted;
@@ -163,8 +163,8 @@ internal sealed class ClusterSessions(
     public Task<long[]> Holding(long[] userIDs) =>
         Task.FromResult<long[]>([.. userIDs.Where(userID => sessions.Of(userID) is not null)]);
 
-    public Task<string?> SessionOf(long userID) =>
-        Task.FromResult(sessions.Of(userID) is { HasEnded: false } session ? session.ID : null);
+    public Task<HeldSession?> SessionOf(long userID) =>
+        Task.FromResult(sessions.Of(userID) is { HasEnded: false } session ? Held(session) : (HeldSession?)null);
 
     public Task End(long userID, string sessionID)
     {
@@ -173,9 +173,13 @@ internal sealed class ClusterSessions(
         return Task.CompletedTask;
     }
 
-    public Task Supersede(long userID, string successor)
+    public Task Supersede(long userID, HeldSession successor)
     {
-        if (sessions.Of(userID) is { } session && session.ID != successor)
+        if (sessions.Of(userID) is not { } session || session.ID == successor.ID)
+            return Task.CompletedTask;
+        if (Held(session).IsLaterThan(successor))
+            Send(userID, player => player.Hold(Self, Held(session)));
+        else
             Moved(session);
         return Task.CompletedTask;
     }
@@ -242,6 +246,8 @@ internal sealed class ClusterSessions(
         rooms.KeepSeatThroughMove(session.UserID);
         sessions.End(session, SessionReleaseMode.Overridden);
     }
+
+    private static HeldSession Held(PlayerSession session) => new(session.ID, session.Began);
 
     private static InvalidOperationException NotJoined() => new("The node has not joined its cluster.");
 

@@ -33,16 +33,17 @@ internal interface INodeInbox : IGrainObserver
     /// grain that asks it holds that player's calls meanwhile.
     /// </summary>
     [AlwaysInterleave]
-    Task<string?> SessionOf(long userID);
+    Task<HeldSession?> SessionOf(long userID);
 
     /// <summary>Ends the session if it is still here: its player has logged in on another node.</summary>
     Task End(long userID, string sessionID);
 
     /// <summary>
-    /// Ends the player's session here, if they have one other than that: they have logged in on another node, which
-    /// their grain could not tell this one's session of, as this node had yet to answer.
+    /// Ends the player's session here, if they have one older than that: they have logged in on another node, which
+    /// their grain could not tell this one's session of, as this node had yet to answer. One that is later is told to
+    /// the grain again, as the grain took the older one's Hold, held up on its way, for the newest.
     /// </summary>
-    Task Supersede(long userID, string successor);
+    Task Supersede(long userID, HeldSession successor);
 
     /// <summary>Whether the player's session here is that one, and their game is connected to it.</summary>
     Task<bool> IsConnected(long userID, string sessionID);

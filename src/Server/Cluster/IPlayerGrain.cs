@@ -5,8 +5,11 @@ namespace RuzaServer.Cluster;
 /// <summary>One player, in one place in the cluster: which node holds their session.</summary>
 internal interface IPlayerGrain : IGrainWithIntegerKey
 {
-    /// <summary>The player's session is now on that node; one that they had on another is ended there first.</summary>
-    Task Hold(INodeInbox node, string sessionID);
+    /// <summary>
+    /// The player's session is now on that node; one that they had on another is ended there first. One older than a
+    /// session that the grain has heard of is ended instead, as the later log-in took its place.
+    /// </summary>
+    Task Hold(INodeInbox node, HeldSession session);
 
     /// <summary>The session has ended; a later one that took its place elsewhere stays.</summary>
     Task Release(INodeInbox node, string sessionID);

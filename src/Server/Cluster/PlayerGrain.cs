@@ -14,46 +14,40 @@ internal sealed class PlayerGrain(ClusterPeers peers) : Grain, IPlayerGrain
     /// <summary>How long a node's answer may hold the player's calls, as a node that has just died may not answer.</summary>
     private static readonly TimeSpan NodePatience = TimeSpan.FromSeconds(5);
 
-    private INodeInbox? node;
-    private string? sessionID;
-
-    /// <summary>Whether <see cref="node"/> is known: told by a node since this grain came to life, or asked of all.</summary>
-    private bool isPlaced;
+    private readonly PlayerPlace<INodeInbox> place = new();
 
     private long UserID => this.GetPrimaryKeyLong();
 
-    public async Task Hold(INodeInbox node, string sessionID)
+    public async Task Hold(INodeInbox node, HeldSession session)
     {
-        if (isPlaced)
-        {
-            if (this.node is { } earlier && this.sessionID is { } earlierSession && earlierSession != sessionID)
-                await Reach(() => earlier.End(UserID, earlierSession));
-        }
-        else
+        var wasPlaced = place.IsPlaced;
+        var (isTaken, toEnd) = place.Hold(node, session);
+        if (toEnd is var (holder, ended))
+            await Reach(() => holder.End(UserID, ended));
+        if (isTaken && !wasPlaced)
         {
             // Any of them may hold an earlier session, one held up as much as one that answers: each ends what it holds
-            // as it goes on. Not waited for, as a node held up would hold the player's calls meanwhile.
+            // as it goes on, or tells of its own if that is the later. Not waited for, as a node held up would hold the
+            // player's calls meanwhile.
             foreach (var other in peers.All.Where(other => other.GetGrainId() != node.GetGrainId()))
-                _ = Reach(() => other.Supersede(UserID, sessionID));
+                _ = Reach(() => other.Supersede(UserID, session));
         }
-        (this.node, this.sessionID, isPlaced) = (node, sessionID, true);
     }
 
     public Task Release(INodeInbox node, string sessionID)
     {
-        if (this.sessionID == sessionID)
-            (this.node, this.sessionID) = (null, null);
+        place.Release(sessionID);
         return Task.CompletedTask;
     }
 
     public async Task<bool> IsLive(string? named)
     {
         await PlaceAll(named);
-        if (node is not { } holder || sessionID is not { } held || held == named)
+        if (place.Node is not { } holder || place.Session is not { } held || held.ID == named)
             return false;
         try
         {
-            return await holder.IsConnected(UserID, held);
+            return await holder.IsConnected(UserID, held.ID);
         }
         catch (Exception error) when (error is OrleansException or TimeoutException)
         {
@@ -64,10 +58,10 @@ internal sealed class PlayerGrain(ClusterPeers peers) : Grain, IPlayerGrain
     public async Task Push(RelayedEvent relayed)
     {
         var unanswered = await Place();
-        if (node is { } holder)
+        if (place.Node is { } holder)
         {
             if (!await Reach(() => holder.Deliver(UserID, relayed)))
-                (node, sessionID) = (null, null);
+                place.Lose();
             return;
         }
         // One of them may hold the session, and tells it once it goes on; the others have no session to tell. Not waited
@@ -83,7 +77,7 @@ internal sealed class PlayerGrain(ClusterPeers peers) : Grain, IPlayerGrain
     /// </summary>
     /// <returns>The nodes that did not answer, as one of them may hold the session.</returns>
     private Task<IReadOnlyList<INodeInbox>> Place() =>
-        isPlaced ? Task.FromResult<IReadOnlyList<INodeInbox>>([]) : Ask(peers.All);
+        place.IsPlaced ? Task.FromResult<IReadOnlyList<INodeInbox>>([]) : Ask(peers.All);
 
     /// <summary>
     /// As <see cref="Place"/>, and asks a node that did not answer again until it does or the membership holds it to be
@@ -116,14 +110,14 @@ internal sealed class PlayerGrain(ClusterPeers peers) : Grain, IPlayerGrain
         var answers = await Task.WhenAll(asked.Select(Ask));
         foreach (var (holder, answer) in asked.Zip(answers))
             if (answer.Session is { } held)
-                (node, sessionID) = (holder, held);
+                place.Found(holder, held);
         var unanswered = asked.Zip(answers).Where(pair => !pair.Second.IsAnswered).Select(pair => pair.First).ToList();
-        isPlaced = unanswered.Count == 0;
+        place.Asked(unanswered.Count == 0);
         return unanswered;
     }
 
     /// <returns>Not answered when the node cannot be reached or does not answer in time.</returns>
-    private async Task<(bool IsAnswered, string? Session)> Ask(INodeInbox holder)
+    private async Task<(bool IsAnswered, HeldSession? Session)> Ask(INodeInbox holder)
     {
         try
         {

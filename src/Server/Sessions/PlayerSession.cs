@@ -40,6 +40,7 @@ public sealed class PlayerSession
         changeTurns = new Turns(ChangesAtOnce, TimeSpan.FromSeconds(1) / ChangesASecond, socketTime);
         ID = id;
         UserID = userID;
+        Began = time.GetUtcNow();
         Format = format;
         this.time = time;
         this.overflowing = overflowing;
@@ -72,6 +73,9 @@ public sealed class PlayerSession
     public string ID { get; }
 
     public long UserID { get; }
+
+    /// <summary>When the log-in started it, by the server's clock: which of a player's sessions is the newer.</summary>
+    internal DateTimeOffset Began { get; }
 
     public WireFormat Format { get; }
 
