@@ -203,25 +203,43 @@ public sealed class WireClient : IDisposable
 
     public void Dispose() => socket.Dispose();
 
+    /// <exception cref="IOException">The socket closed before the answer came: a cut, and not a server that is slow.</exception>
     private Task<Envelope> Exchange(Envelope request, OpCodes code)
     {
         var answer = waiting[request.Headers.RequestID] = new(TaskCreationOptions.RunContinuationsAsynchronously);
         socket.Send(request.ToFrame(code));
+        if (receiving.IsCompleted)
+            Unanswered();
         return answer.Task.WaitAsync(Patience);
     }
 
     private async Task ReceiveFrom(WireSocket source)
     {
-        while (await source.Receive().ConfigureAwait(false) is var (code, payload))
+        try
         {
-            var arrivedAt = Stopwatch.GetTimestamp();
-            if (payload is null)
-                Pinged(source);
-            else if (code == OpCodes.Events)
-                Accept(WireEvent.ListIn(payload.Body, arrivedAt));
-            else if (waiting.TryRemove(payload.Headers.RequestID, out var call))
-                call.SetResult(payload);
+            while (await source.Receive().ConfigureAwait(false) is var (code, payload))
+            {
+                var arrivedAt = Stopwatch.GetTimestamp();
+                if (payload is null)
+                    Pinged(source);
+                else if (code == OpCodes.Events)
+                    Accept(WireEvent.ListIn(payload.Body, arrivedAt));
+                else if (waiting.TryRemove(payload.Headers.RequestID, out var call))
+                    call.SetResult(payload);
+            }
         }
+        finally
+        {
+            Unanswered();
+        }
+    }
+
+    /// <summary>Fails the calls still waiting once their socket has closed, as no answer can come on it.</summary>
+    private void Unanswered()
+    {
+        foreach (var id in waiting.Keys)
+            if (waiting.TryRemove(id, out var call))
+                call.TrySetException(new IOException($"The socket closed before request {id} was answered."));
     }
 
     private void Accept(IEnumerable<WireEvent> events)
