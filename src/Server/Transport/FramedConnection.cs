@@ -49,6 +49,10 @@ internal sealed class FramedConnection(
     // to the silence limit: a deadline moved at every frame took the runtime's timer lock thousands of times a second at
     // 5,000 matches, and threads waited up to 0.3 s at a time for it on a busy machine.
     private long awaitingSince = pings.Clock.GetTimestamp();
+
+    // Held in awaitingSince from a whole request until its answer is sent: the server reads nothing meanwhile, not even
+    // the client's pongs, and a call slower than the silence limit had its connection closed and its answer dropped.
+    private const long Answering = long.MaxValue;
     private volatile int latency;
 
     // Held while the socket carries its session's events, so that it is never cut as idle.
@@ -81,6 +85,7 @@ internal sealed class FramedConnection(
                 if (code is not (OpCodes.Message or OpCodes.HandlerMessage))
                     throw new InvalidDataException($"A frame of kind {code} is not acceptable.");
                 using var read = await reader.ReadAsync(input, value, closing.Token);
+                Interlocked.Exchange(ref awaitingSince, Answering);
                 using (answering = ticket?.Busy())
                 {
                     if (read.Envelope is not { } request)
@@ -229,7 +234,10 @@ internal sealed class FramedConnection(
         {
             if (ended || closing.IsCancellationRequested)
                 return;
-            if (pings.Clock.GetElapsedTime(Interlocked.Read(ref awaitingSince)) >= SilenceLimit)
+            if (
+                Interlocked.Read(ref awaitingSince) is var since and not Answering
+                && pings.Clock.GetElapsedTime(since) >= SilenceLimit
+            )
             {
                 _ = closing.CancelAsync();
                 return;
@@ -281,6 +289,8 @@ internal sealed class FramedConnection(
     {
         using var frame = answer.ToPooledFrame(code);
         Interlocked.Exchange(ref answering, null)?.Dispose();
+        // A client that does not take its answer falls silent from here.
+        Interlocked.Exchange(ref awaitingSince, pings.Clock.GetTimestamp());
         await SendAsync(frame.Written);
     }
 

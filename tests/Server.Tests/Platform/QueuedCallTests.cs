@@ -1,7 +1,5 @@
-using Microsoft.Extensions.DependencyInjection;
 using Quelt.Framework.Serialization.Items;
 using RuzaServer;
-using RuzaServer.Calls;
 using RuzaTests.Probe.Wire;
 using RuzaTests.ServerTests.Wire;
 
@@ -18,13 +16,9 @@ public sealed class QueuedCallTests
     public async Task Calls_of_one_session_on_many_sockets_behind_a_slow_one_keep_nobody_else_waiting()
     {
         var slow = new Slowness();
+        // Room for 64 small requests at once.
         await using var server = await TestServer.Start(options =>
-            options with
-            {
-                // Room for 64 small requests at once.
-                RequestMemory = 4 << 20,
-                Configure = services => services.AddSingleton(slow).AddRemoteServices(typeof(SlowService)),
-            }
+            slow.AddTo(options with { RequestMemory = 4 << 20 })
         );
         var attacker = await server.NewPlayer();
         var first = attacker.Call<Integer64>("Slow.Count");
@@ -69,34 +63,6 @@ public sealed class QueuedCallTests
         finally
         {
             slow.Release();
-        }
-    }
-
-    /// <summary>Holds the first call until it is let go.</summary>
-    private sealed class Slowness
-    {
-        private readonly ManualResetEventSlim released = new();
-
-        public SemaphoreSlim Entered { get; } = new(0);
-
-        public void Hold()
-        {
-            Entered.Release();
-            released.Wait();
-        }
-
-        public void Release() => released.Set();
-    }
-
-    [Service("Slow")]
-    private sealed class SlowService(Slowness slowness)
-    {
-        private long count;
-
-        public Integer64 Count()
-        {
-            slowness.Hold();
-            return new(Interlocked.Increment(ref count));
         }
     }
 }

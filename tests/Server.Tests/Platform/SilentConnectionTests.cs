@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Time.Testing;
+using Quelt.Framework.Serialization.Items;
 using RuzaServer.Transport;
 using RuzaTests.Probe.Wire;
 using RuzaTests.ServerTests.Wire;
@@ -35,6 +36,36 @@ public sealed class SilentConnectionTests
         // Closed at its first ping past the limit: within a round, or two should the server have begun to count its
         // silence a tick or so after the handshake was answered.
         Pass(clock, 2 * ServerAddresses.PingInterval);
+        await player.Closed.WaitAsync(WireClient.Patience);
+    }
+
+    /// <summary>
+    /// The server reads nothing of a socket while it answers it, not even the pongs that it is sent meanwhile. A
+    /// newcomer's log-in on a starved server was cut so, its answer made and never sent.
+    /// </summary>
+    [Fact]
+    public async Task ASocketIsNotSilentWhileTheServerTakesPastTheLimitToAnswerIt()
+    {
+        var clock = new FakeTimeProvider();
+        var slow = new Slowness();
+        await using var server = await TestServer.Start(options => slow.AddTo(options with { PingTime = clock }));
+        var player = server.Connect();
+        await player.LogIn();
+        var call = player.Call<Integer64>("Slow.Count");
+        try
+        {
+            await slow.Entered.WaitAsync(WireClient.Patience);
+            Pass(clock, 2 * FramedConnection.SilenceLimit);
+        }
+        finally
+        {
+            slow.Release();
+        }
+        Assert.Equal(1, (await call).Value);
+
+        // Silent from its answer on, it is closed as any other.
+        player.Pongs = false;
+        Pass(clock, FramedConnection.SilenceLimit + 2 * ServerAddresses.PingInterval);
         await player.Closed.WaitAsync(WireClient.Patience);
     }
 
