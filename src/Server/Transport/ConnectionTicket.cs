@@ -19,6 +19,9 @@ internal sealed class ConnectionTicket(ConnectionGate gate, IPAddress address, l
     // take it, then the connection made of it.
     private UnheardSocket? unheard;
     private Socket? waiting;
+
+    // The web server is making a connection of the waiting socket, which is then no longer a cut's to close.
+    private bool isTaken;
     private ConnectionContext? connection;
 
     // The connection's own socket, which a cut shuts down rather than aborting the connection.
@@ -99,14 +102,15 @@ internal sealed class ConnectionTicket(ConnectionGate gate, IPAddress address, l
         }
     }
 
-    /// <summary>Cut by the gate, which may have closed its socket already; read as the web server takes it.</summary>
-    public bool IsCut
+    /// <summary>
+    /// The web server takes the heard socket to make a connection of it; false when the gate has cut it, which may have
+    /// closed the socket already. A cut from now on aborts the connection once it is attached: closed under the web
+    /// server as it began to read, the socket failed that read with an error for the log.
+    /// </summary>
+    public bool Take()
     {
-        get
-        {
-            lock (this)
-                return abortWanted;
-        }
+        lock (this)
+            return isTaken = !abortWanted;
     }
 
     /// <summary>A socket that was never made a connection has closed.</summary>
@@ -151,8 +155,10 @@ internal sealed class ConnectionTicket(ConnectionGate gate, IPAddress address, l
             abortWanted = true;
             open = connection;
             made = connected;
-            (quiet, queued) = (unheard, waiting);
-            (unheard, waiting) = (null, null);
+            (quiet, queued) = (unheard, isTaken ? null : waiting);
+            unheard = null;
+            if (!isTaken)
+                waiting = null;
         }
         quiet?.Cut();
         // One heard waits its turn to be made a connection, which under load is long enough for a flood to fill the

@@ -75,7 +75,7 @@ internal sealed class GatedListener : IConnectionListener
             {
                 while (heard.Reader.TryRead(out var spoke))
                 {
-                    if (spoke.Ticket.IsCut)
+                    if (!spoke.Ticket.Take())
                     {
                         spoke.Socket.Dispose();
                         spoke.Ticket.Closed();
