@@ -26,15 +26,23 @@ public sealed class HalfSentRequestTests
     private static readonly long Allowed =
         new ServerOptions { DataFolder = "" }.RequestMemory + Addresses * SocketsEach * PerConnection;
 
+    /// <summary>
+    /// The heap's cap: what the server may hold, and as much again as the request memory for the collector to work in.
+    /// A buffer that grew to its share left behind smaller ones that add up to less than it, garbage until collected;
+    /// capped at just what may be live, a starved server failed on them.
+    /// </summary>
+    private static readonly long HeapCap = Allowed + new ServerOptions { DataFolder = "" }.RequestMemory;
+
     [Fact]
     public async Task ManySocketsThatStopShortHoldNoMoreThanTheBudgetAndTheirBuffers()
     {
         // Left to itself, the collector keeps as much room beyond what is live as it sees fit, and kept from nothing to
         // 70 MB of it resident after a full collection, the more the slower the machine. Its whole heap held to what is
-        // allowed, the server fails on what it holds, and its resident growth is no longer the collector's choice.
+        // allowed and a room to work in, the server fails on what it holds, and its resident growth is no longer the
+        // collector's choice.
         using var server = await ServerProcess.Start(
             [],
-            new Dictionary<string, string> { ["DOTNET_GCHeapHardLimit"] = $"0x{Allowed:X}" }
+            new Dictionary<string, string> { ["DOTNET_GCHeapHardLimit"] = $"0x{HeapCap:X}" }
         );
         using var player = new WireClient(server.TcpUrl);
         await player.LogIn();
