@@ -4,23 +4,8 @@ using Quelt.Framework.Serialization.Results;
 namespace Quelt.Multiplayer.Session.Channels;
 
 /// <summary>The answer to a notification sent to another player.</summary>
-public class SendNotificationResult : Result<SendNotificationResult, SendNotificationResult.ErrorType>
+public class SendNotificationResult : Result<SendNotificationResult, SendErrorType>
 {
-    public enum ErrorType : byte
-    {
-        None = 0,
-        PermissionDenied = 1,
-        UserIsOffline = 2,
-        YourHaveUserInBlocked = 3,
-        UserHaveYourInBlocked = 4,
-        InvalidUserID = 5,
-        Error = 6,
-        OutOfMessagePerSecond = 7,
-        OnlyTextMessageCanDeliverOffline = 8,
-        UserNotFound = 9,
-        DataSize = 10,
-    }
-
     public string? EventToken { get; set; }
     public string? AnalyticsIdentifier { get; set; }
 
