@@ -79,30 +79,49 @@ public sealed class PurchaseConfirmationTests
     public Task A_bundles_tab_panel_whose_offer_has_ended_goes_when_it_is_shown_again() =>
         Shopping(async player =>
         {
-            var cue = new Cue
-            {
-                ID = 9002,
-                Group = "cue",
-                Key = "cue_ocean",
-            };
-            cue.Prices.Add(new GameProductPrice("buy", new Money(20, CurrencyType.Cash), null) { Enabled = true });
-            Ruza.Defs.Cues.Set([cue]);
-            var offers = Ruza.Controller.Offers;
-            offers.InitOfferIfNotExist(ContextOfferType.Cue, cue.ID);
-            offers.ConfirmDisplayOffer(ContextOfferType.Cue, cue.ID);
-
-            var popup = Ruza.UI.CreatePopUp<PurchaseConfirmationPopUpMediator>();
-            popup.Init("Ocean", cue, Vector3.Zero, null);
-            await player.Frames(2);
-            var panel = popup.UI.GetComponentInChildren<CuePurchaseConfirmationPanelMediator>()!;
+            var panel = await CueOnOffer(player);
             panel.IsExclusiveTab = true;
 
-            offers.ResetOfferTime(ContextOfferType.Cue);
+            Ruza.Controller.Offers.ResetOfferTime(ContextOfferType.Cue);
             panel.SetEnable(false);
             panel.SetEnable(true);
 
             Assert.True(panel.Destroyed);
         });
+
+    [Fact]
+    public Task A_cue_whose_offer_ends_while_its_panel_is_open_can_no_longer_be_bought() =>
+        Shopping(async player =>
+        {
+            var panel = await CueOnOffer(player);
+            var buy = panel.UI.GetComponentInChildren<CuePurchaseConfirmationPanelView>()!.ShopButton;
+            Assert.True(buy.Interactable);
+
+            Ruza.Controller.Offers.ResetOfferTime(ContextOfferType.Cue);
+
+            await player.WaitUntil(() => !buy.Interactable);
+        });
+
+    /// <summary>The panel of a cue whose context offer has been shown and is running.</summary>
+    private static async Task<CuePurchaseConfirmationPanelMediator> CueOnOffer(Player player)
+    {
+        var cue = new Cue
+        {
+            ID = 9002,
+            Group = "cue",
+            Key = "cue_ocean",
+        };
+        cue.Prices.Add(new GameProductPrice("buy", new Money(20, CurrencyType.Cash), null) { Enabled = true });
+        Ruza.Defs.Cues.Set([cue]);
+        var offers = Ruza.Controller.Offers;
+        offers.InitOfferIfNotExist(ContextOfferType.Cue, cue.ID);
+        offers.ConfirmDisplayOffer(ContextOfferType.Cue, cue.ID);
+
+        var popup = Ruza.UI.CreatePopUp<PurchaseConfirmationPopUpMediator>();
+        popup.Init("Ocean", cue, Vector3.Zero, null);
+        await player.Frames(2);
+        return popup.UI.GetComponentInChildren<CuePurchaseConfirmationPanelMediator>()!;
+    }
 
     /// <summary>A lobby without offers.</summary>
     private static Task Shopping(Func<Player, Task> script) =>

@@ -6,6 +6,7 @@ using RuzaGame.Common.Text;
 using RuzaGame.Events.Bus;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Offers;
+using RuzaGame.Screens.Shop.Offers;
 using RuzaGame.Ui.Widgets;
 
 namespace RuzaGame.Screens.Shop.Bundles;
@@ -22,10 +23,16 @@ public sealed class ExclusivePackMediator : BundleCommonMediator<ExclusivePackVi
     private readonly Subscriptions subscriptions = new();
 
     [NotCloned]
-    private readonly Subscriptions expiry = new();
+    private readonly OfferCountdown countdown;
     private SceneObject? timer;
-    private TimerHelper? timerHelper;
-    private ContextOfferData? activeOffer;
+
+    public ExclusivePackMediator() =>
+        countdown = new(
+            this,
+            "ExclusivePack.Timer",
+            type => type == ContextOfferType.ExclusivePack,
+            () => View.BuyButton.Interactable = false
+        );
 
     private static OfferController Offers => Ruza.Controller.Offers;
 
@@ -33,7 +40,7 @@ public sealed class ExclusivePackMediator : BundleCommonMediator<ExclusivePackVi
     {
         base.SetEnable(val);
         if (!val)
-            RemoveTimer();
+            countdown.Stop();
         else if (PayableProduct is not null)
             SetUpTimer(ContextOfferType.ExclusivePack);
     }
@@ -49,7 +56,7 @@ public sealed class ExclusivePackMediator : BundleCommonMediator<ExclusivePackVi
                 RefreshContent();
         });
         subscriptions.Add<RankChangedEvent>(_ => RefreshContent());
-        expiry.Add<ContextOfferExpiredEvent>(HandleContextOfferExpiredEvent);
+        countdown.Listen();
         RefreshContent();
     }
 
@@ -57,8 +64,7 @@ public sealed class ExclusivePackMediator : BundleCommonMediator<ExclusivePackVi
     {
         base.DoDestroy();
         subscriptions.Clear();
-        expiry.Clear();
-        RemoveTimer();
+        countdown.End();
     }
 
     private void RefreshContent()
@@ -68,7 +74,7 @@ public sealed class ExclusivePackMediator : BundleCommonMediator<ExclusivePackVi
             : null;
         if (bundle is null)
         {
-            Expire();
+            countdown.Expire();
             return;
         }
         if (PayableProduct is not null && ProductId == IdOf(bundle))
@@ -131,42 +137,7 @@ public sealed class ExclusivePackMediator : BundleCommonMediator<ExclusivePackVi
     private void SetUpTimer(ContextOfferType type)
     {
         timer ??= InstantiateChild(View.TimerTemplate, View.TimerContainer.Transform);
-        timerHelper = timer?.GetComponent<TimerHelper>();
-        activeOffer = Offers.GetActiveOffer(type);
-        HandleTimerChange();
-        RemoveTimer();
-        Ruza.Controller.FrameUpdateController.EverySecond("ExclusivePack.Timer", HandleTimerChange);
+        countdown.Show(timer?.GetComponent<TimerHelper>(), Offers.GetActiveOffer(type));
         View.SpecialTag.Active = true;
-    }
-
-    private void RemoveTimer() => Ruza.Controller.FrameUpdateController.RemoveFrameAction(HandleTimerChange);
-
-    private void HandleTimerChange()
-    {
-        if (Destroyed)
-            return;
-        if (activeOffer is not null)
-            timerHelper?.HandleOfferTimerChange(activeOffer);
-        else
-            Expire();
-    }
-
-    private void HandleContextOfferExpiredEvent(ContextOfferExpiredEvent e)
-    {
-        if (
-            e.Type == ContextOfferType.ExclusivePack
-            && activeOffer is not null
-            && e.ProductId == activeOffer.ProductInOffer
-        )
-            Expire();
-    }
-
-    private void Expire()
-    {
-        if (timer is not null)
-            timerHelper?.ResetTimer();
-        View.BuyButton.Interactable = false;
-        RemoveTimer();
-        expiry.Clear();
     }
 }

@@ -13,6 +13,7 @@ using RuzaGame.Managers.Offers;
 using RuzaGame.Managers.Standings;
 using RuzaGame.Screens.Cues;
 using RuzaGame.Screens.Cues.Stats;
+using RuzaGame.Screens.Shop.Offers;
 using RuzaGame.Ui.Widgets;
 
 namespace RuzaGame.Screens.Shop.Confirmation;
@@ -25,11 +26,17 @@ public sealed class CuePurchaseConfirmationPanelMediator
     : BasePurchaseConfirmationPanelMediator<CuePurchaseConfirmationPanelView>
 {
     [NotCloned]
-    private readonly Subscriptions offerSubscription = new();
-    private TimerHelper? timerHelper;
+    private readonly OfferCountdown countdown;
     private SceneObject? timer;
-    private ContextOfferData? activeOffer;
     private string movieUrl = "";
+
+    public CuePurchaseConfirmationPanelMediator() =>
+        countdown = new(
+            this,
+            "CueShopOfferPopUp.Timer",
+            type => type is ContextOfferType.Cue or ContextOfferType.ExclusiveCue,
+            () => View.ShopButton.Interactable = false
+        );
 
     /// <summary>Set by the bundles tab for the panels that it hosts.</summary>
     public bool IsExclusiveTab { get; set; }
@@ -76,8 +83,7 @@ public sealed class CuePurchaseConfirmationPanelMediator
             AddParticles(cue);
     }
 
-    public override void RemoveTimerHandler() =>
-        Ruza.Controller.FrameUpdateController.RemoveFrameAction(HandleTimerChange);
+    public override void RemoveTimerHandler() => countdown.Stop();
 
     public override void SetEnable(bool val)
     {
@@ -87,7 +93,7 @@ public sealed class CuePurchaseConfirmationPanelMediator
             RemoveTimerHandler();
             return;
         }
-        if (activeOffer is not { } shown || timer is null)
+        if (countdown.Offer is not { } shown || timer is null)
             return;
 
         // Setting the timer up again forgets an offer that has ended, so this panel's own offer is asked after.
@@ -99,8 +105,7 @@ public sealed class CuePurchaseConfirmationPanelMediator
     protected override void DoDestroy()
     {
         base.DoDestroy();
-        RemoveTimerHandler();
-        offerSubscription.Clear();
+        countdown.End();
     }
 
     private void ShowLimitedEdition(string name, Cue cue)
@@ -146,7 +151,7 @@ public sealed class CuePurchaseConfirmationPanelMediator
         timer = InstantiateChild(View.TimerTemplate, container.Transform);
         if (timer is not null)
             SetUpTimer(timer, type, productId);
-        offerSubscription.Add<ContextOfferExpiredEvent>(HandleContextOfferExpiredEvent);
+        countdown.Listen();
     }
 
     private void SetCueViewGfx(Cue cue)
@@ -175,45 +180,11 @@ public sealed class CuePurchaseConfirmationPanelMediator
             InstantiateChild(template, View.ParticleParent.Transform);
     }
 
-    private void SetUpTimer(SceneObject countdown, ContextOfferType type, short productId)
-    {
-        timerHelper = countdown.GetComponent<TimerHelper>();
-        activeOffer =
-            type == ContextOfferType.ExclusiveCue
-                ? Offers.GetActiveOffer(type, productId)
-                : Offers.GetActiveOffer(type);
-        HandleTimerChange();
-        RemoveTimerHandler();
-        Ruza.Controller.FrameUpdateController.EverySecond("CueShopOfferPopUp.Timer", HandleTimerChange);
-    }
-
-    private void HandleTimerChange()
-    {
-        if (Destroyed)
-            return;
-        if (activeOffer is not null)
-            timerHelper?.HandleOfferTimerChange(activeOffer);
-        else
-            Expire();
-    }
-
-    private void HandleContextOfferExpiredEvent(ContextOfferExpiredEvent e)
-    {
-        if (
-            activeOffer is not null
-            && e.Type is ContextOfferType.Cue or ContextOfferType.ExclusiveCue
-            && e.ProductId == activeOffer.ProductInOffer
-        )
-            Expire();
-    }
-
-    private void Expire()
-    {
-        View.ShopButton.Interactable = false;
-        timerHelper?.HandleOfferTimerChange(null);
-        RemoveTimerHandler();
-        offerSubscription.Clear();
-    }
+    private void SetUpTimer(SceneObject countdownView, ContextOfferType type, short productId) =>
+        countdown.Show(
+            countdownView.GetComponent<TimerHelper>(),
+            type == ContextOfferType.ExclusiveCue ? Offers.GetActiveOffer(type, productId) : Offers.GetActiveOffer(type)
+        );
 
     private void HandlePlayMovieButton()
     {
