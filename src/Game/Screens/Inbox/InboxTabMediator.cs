@@ -1,5 +1,6 @@
 using System.Collections;
 using Quelt.Engine.Routines;
+using Quelt.Engine.Scenes.Cloning;
 using Quelt.Framework.Runtime.Routines;
 using Quelt.GameLib.Inbox;
 using Quelt.GameLib.Leaderboards;
@@ -23,8 +24,8 @@ public sealed class InboxTabMediator : TabMediator<InboxTabView>
 
     private const float RefreshSeconds = 60;
 
-    private readonly Subscriptions subscriptions = new();
-    private readonly List<TypedMessage> data = [];
+    [NotCloned]
+    private readonly ListedMessages listed = new(InboxPartyType.USER, IsDeleted);
     private Season? previousSeason;
     private Routine? updateTimeRoutine;
 
@@ -56,14 +57,10 @@ public sealed class InboxTabMediator : TabMediator<InboxTabView>
     protected override void OnInit()
     {
         base.OnInit();
-        subscriptions
-            .Add<InboxMessageRecievedEvent>(HandleMessageRecieved)
-            .Add<InboxMessageDeletedEvent>(HandleMessageDeleted);
-        data.AddRange(Ruza.Messages.GetMessages(InboxPartyType.USER));
-        View.NoMessageText.Active = data.Count == 0;
-        View.MessagePooler.Init(
-            data,
-            entry => MessageToType(((TypedMessage)entry).GameInboxMessageType),
+        listed.Start(
+            View.MessagePooler,
+            View.NoMessageText,
+            message => MessageToType(message.GameInboxMessageType),
             CreateMessage,
             UpdateMessage,
             DestroyMessage
@@ -75,7 +72,7 @@ public sealed class InboxTabMediator : TabMediator<InboxTabView>
     {
         base.DoDestroy();
         View?.MessagePooler.Destroy();
-        subscriptions.Clear();
+        listed.Stop();
         StopRefresh();
     }
 
@@ -147,21 +144,4 @@ public sealed class InboxTabMediator : TabMediator<InboxTabView>
     }
 
     private static void DestroyMessage(IUIPoolableObject item) => (item as IInboxBaseMessageMediator)?.Destroy();
-
-    private void HandleMessageRecieved(InboxMessageRecievedEvent e)
-    {
-        if (e.NewMessage.MessageData.ToPartyType != InboxPartyType.USER)
-            return;
-
-        data.Insert(0, e.NewMessage);
-        View.NoMessageText.Active = false;
-        View.MessagePooler.UpdateData(data);
-    }
-
-    private void HandleMessageDeleted(InboxMessageDeletedEvent e)
-    {
-        data.RemoveAll(message => IsDeleted(message, e));
-        View.MessagePooler.UpdateData(data);
-        View.NoMessageText.Active = data.Count == 0;
-    }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Quelt.Engine.Routines;
+using Quelt.Engine.Scenes.Cloning;
 using Quelt.Framework.Runtime.Routines;
 using Quelt.GameLib.Inbox;
 using Quelt.GameLib.Leaderboards;
@@ -7,6 +8,7 @@ using RuzaGame.Events.Bus;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Messages;
 using RuzaGame.Managers.Standings;
+using RuzaGame.Screens.Inbox;
 using RuzaGame.Ui.Lists;
 using RuzaGame.Ui.Tabs;
 
@@ -21,7 +23,9 @@ public sealed class TeamChatTabMediator : TabMediator<TeamChatTabView>
     private const float AgeRefreshSeconds = 60;
 
     private readonly Subscriptions subscriptions = new();
-    private readonly List<TypedMessage> data = [];
+
+    [NotCloned]
+    private readonly ListedMessages listed = new(GameInboxPartyType.TEAM, IsOfSenderAndType);
     private Season? previousSeason;
     private Routine? timeRoutine;
 
@@ -55,14 +59,11 @@ public sealed class TeamChatTabMediator : TabMediator<TeamChatTabView>
         AttachButtonListener(View.ButtonMessageInputSend, SendMessage);
         AttachButtonListener(View.ButtonMessageInputClear, () => View.MessageInput.Text = "");
         View.MessageInput.Submitted += _ => SendMessage();
-        subscriptions.Add<InboxMessageRecievedEvent>(HandleMessageRecieved);
-        subscriptions.Add<InboxMessageDeletedEvent>(HandleMessageDeleted);
-        subscriptions.Add<UserTeamChangedEvent>(HandleTeamChange);
-        data.AddRange(Ruza.Messages.GetMessages(GameInboxPartyType.TEAM));
-        View.NoMessageText.Active = data.Count == 0;
-        View.MessagePooler.Init(
-            data,
-            item => MessageToType((TypedMessage)item),
+        subscriptions.Add<UserTeamChangedEvent>(_ => listed.Clear());
+        listed.Start(
+            View.MessagePooler,
+            View.NoMessageText,
+            MessageToType,
             CreateMessage,
             UpdateMessage,
             DestroyMessage
@@ -76,6 +77,7 @@ public sealed class TeamChatTabMediator : TabMediator<TeamChatTabView>
         View.MessagePooler.Destroy();
         RoutineManager.Instance.KillRoutine(timeRoutine);
         subscriptions.Clear();
+        listed.Stop();
     }
 
     private IEnumerator UpdateMessagesTime()
@@ -132,31 +134,9 @@ public sealed class TeamChatTabMediator : TabMediator<TeamChatTabView>
         View.MessageInput.Text = "";
     }
 
-    private void HandleMessageRecieved(InboxMessageRecievedEvent e)
-    {
-        if (e.NewMessage.MessageData.ToPartyType != GameInboxPartyType.TEAM)
-            return;
-
-        data.Insert(0, e.NewMessage);
-        View.NoMessageText.Active = false;
-        View.MessagePooler.UpdateData(data);
-    }
-
-    private void HandleMessageDeleted(InboxMessageDeletedEvent e)
-    {
-        data.RemoveAll(message =>
-            message.MessageData.From == e.UserID && message.GameInboxMessageType == e.MessageType
-        );
-        View.MessagePooler.UpdateData(data);
-        View.NoMessageText.Active = data.Count == 0;
-    }
-
-    private void HandleTeamChange(UserTeamChangedEvent e)
-    {
-        data.Clear();
-        View.MessagePooler.UpdateData(data);
-        View.NoMessageText.Active = true;
-    }
+    /// <summary>The chat lets go of all of the sender's entries of the deletion's type, whatever message it names.</summary>
+    private static bool IsOfSenderAndType(TypedMessage message, InboxMessageDeletedEvent e) =>
+        message.MessageData.From == e.UserID && message.GameInboxMessageType == e.MessageType;
 
     private void UpdateSeasonMessages(Season? season)
     {
