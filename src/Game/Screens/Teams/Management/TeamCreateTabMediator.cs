@@ -9,6 +9,7 @@ using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Belongings;
 using RuzaGame.Managers.Teams;
 using RuzaGame.Screens.Profiles.Countries;
+using RuzaGame.Screens.Teams.Badges;
 using RuzaGame.Ui.Dialogs;
 using RuzaGame.Ui.Tabs;
 
@@ -70,7 +71,10 @@ public sealed class TeamCreateTabMediator : TabMediator<TeamCreateTabView>
         AttachButtonListener(View.TrophiesLessButton, () => HandleTrophiesChange(VerticalDirection.Down));
         AttachButtonListener(View.TrophiesMoreButton, () => HandleTrophiesChange(VerticalDirection.Up));
         AttachButtonListener(View.TypeButton, HandleTypeChange);
-        AttachButtonListener(View.TeamBadgeDisabledButton, ShowBadgeToolTip);
+        AttachButtonListener(
+            View.TeamBadgeDisabledButton,
+            () => LockedBadges.ShowTip(View.TeamBadgeButton.RectTransform)
+        );
         AttachButtonListener(View.CountryButton, ChooseCountry);
         AttachButtonListener(View.CreateButton, CreateButtonHandler);
         View.NameInput.EditEnded += text =>
@@ -117,19 +121,6 @@ public sealed class TeamCreateTabMediator : TabMediator<TeamCreateTabView>
     {
         formData.TeamType = ChangedType(formData.TeamType);
         UpdateForm();
-    }
-
-    private void ShowBadgeToolTip()
-    {
-        var threshold = Ruza.Defs.BadgeSettingsDef.GetSortedBadgeGroupDefinitions().Values.FirstOrDefault();
-        Ruza.Observer.FireEvent(
-            new ShowToolTipEvent(
-                View.TeamBadgeButton.RectTransform,
-                Direction.Right,
-                "Tooltips/TeamBadge/Unavailable",
-                new() { ["trophies"] = (threshold?.UnlockTrophies ?? 0).ToString(CultureInfo.InvariantCulture) }
-            )
-        );
     }
 
     /// <summary>The picker's choice is the new team's country, not the player's own.</summary>

@@ -5,6 +5,7 @@ using RuzaGame.Common.Maths;
 using RuzaGame.Events.Bus;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Screens.Profiles.Countries;
+using RuzaGame.Screens.Teams.Badges;
 using RuzaGame.Screens.Teams.Management;
 using RuzaGame.Ui.Tabs;
 
@@ -20,10 +21,6 @@ public sealed class TeamEditTabMediator : TabMediator<TeamEditTabView>
     private string countryAlpha3 = "UNK";
     private TeamTypes teamType;
     private CountrySelectionPopUpMediator? countrySelectionPopUp;
-
-    /// <summary>The fewest team trophies that unlock a badge group.</summary>
-    private static int BadgeThreshold =>
-        Ruza.Defs.BadgeSettingsDef.GetSortedBadgeGroupDefinitions().Values.FirstOrDefault()?.UnlockTrophies ?? 0;
 
     public override void SetEnable(bool val)
     {
@@ -58,7 +55,10 @@ public sealed class TeamEditTabMediator : TabMediator<TeamEditTabView>
             () => Ruza.Observer.FireEvent(new ClubMenuTriggeredEvent(ClubMenuState.TeamBadgeShop))
         );
         AttachButtonListener(View.CountryButton, ChooseCountry);
-        AttachButtonListener(View.TeamBadgeDisabledButton, ShowLockedBadgeToolTip);
+        AttachButtonListener(
+            View.TeamBadgeDisabledButton,
+            () => LockedBadges.ShowTip(View.TeamBadgeButton.RectTransform)
+        );
         AttachButtonListener(View.SubmitButton, SubmitButtonHandler);
         View.NameInput.Interactable = false;
         countryChoice.Clear();
@@ -96,20 +96,10 @@ public sealed class TeamEditTabMediator : TabMediator<TeamEditTabView>
         var settings = Ruza.Teams.OwnerTeamSettings;
         var unlocked =
             Ruza.Teams.IsOwnerTeamCaptain()
-            && (settings.OwnerTeamRankPoints >= BadgeThreshold || settings.TeamBoughtBadges);
+            && (settings.OwnerTeamRankPoints >= LockedBadges.Threshold || settings.TeamBoughtBadges);
         View.TeamBadgeButton.SceneObject.Active = unlocked;
         View.TeamBadgeDisabledButton.SceneObject.Active = !unlocked;
     }
-
-    private void ShowLockedBadgeToolTip() =>
-        Ruza.Observer.FireEvent(
-            new ShowToolTipEvent(
-                View.TeamBadgeButton.RectTransform,
-                Direction.Right,
-                "Tooltips/TeamBadge/Unavailable",
-                new() { ["trophies"] = BadgeThreshold.ToString(CultureInfo.InvariantCulture) }
-            )
-        );
 
     /// <summary>The picker's choice is the team's country, not the captain's own.</summary>
     private void ChooseCountry()
