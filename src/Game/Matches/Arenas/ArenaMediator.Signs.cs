@@ -21,7 +21,6 @@ public sealed partial class ArenaMediator
     private const float SeasonLogoFadeSeconds = 1.5f;
     private const int SeasonLogoPixels = 256;
 
-    private SceneObject stageLogoCanvas = null!;
     private SceneObject stageLogoContainer = null!;
     private SceneObject? stageLogo;
     private SceneObject? infoButton;

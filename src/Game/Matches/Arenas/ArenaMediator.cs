@@ -11,6 +11,7 @@ using RuzaGame.Events.Bus;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Matches.Screens;
 using RuzaGame.Platform.Users;
+using RuzaGame.Screens.Rooms;
 
 namespace RuzaGame.Matches.Arenas;
 
@@ -18,7 +19,7 @@ namespace RuzaGame.Matches.Arenas;
 /// <remarks>
 /// Its view has the children "HighlightGroup", "StageLogoCanvas" with "StageLogoContainer", and "Buttons" with "PreviousButton" and "NextButton".
 /// </remarks>
-public sealed partial class ArenaMediator : BaseRoomMediator
+public sealed partial class ArenaMediator : BrowsingRoomMediator
 {
     private const int FramesBetweenCrowdChecks = 10;
 
@@ -26,16 +27,15 @@ public sealed partial class ArenaMediator : BaseRoomMediator
     private readonly Subscriptions subscriptions = new();
     private readonly List<SceneObject> stages = [];
     private Animator? baseAnimator;
-    private SceneObject highlightGroup = null!;
     private SceneObject buttonGroup = null!;
-    private Button previousButton = null!;
-    private Button nextButton = null!;
     private int currentStage = -1;
 
     /// <summary>In the order of the levels. The first one's animator gets the triggers "rank" and "rankUp", with the level appended.</summary>
     public List<SceneObject> StageTemplates { get; set; } = [];
 
     private static RuzaGameUser Owner => Ruza.Model.Owner;
+
+    protected override string HighlightGroupName => "HighlightGroup";
 
     private IEnumerable<CrowdAnimationController> Crowds =>
         stages.Select(stage => stage.GetComponent<CrowdAnimationController>()).OfType<CrowdAnimationController>();
@@ -82,11 +82,6 @@ public sealed partial class ArenaMediator : BaseRoomMediator
         );
     }
 
-    public void SetOverlaysEnable(bool val) => highlightGroup.Active = stageLogoCanvas.Active = val;
-
-    public void UpdateDirectionButtons(bool previousEnabled, bool nextEnabled) =>
-        (previousButton.Interactable, nextButton.Interactable) = (previousEnabled, nextEnabled);
-
     public void SetButtonsEnabled(bool enabled, bool infoButtonEnabled)
     {
         this.infoButtonEnabled = infoButtonEnabled;
@@ -111,14 +106,8 @@ public sealed partial class ArenaMediator : BaseRoomMediator
     protected override void OnInit()
     {
         base.OnInit();
-        stageLogoCanvas = GetChildSceneObject("StageLogoCanvas")!;
-        stageLogoContainer = stageLogoCanvas.Find("StageLogoContainer")!;
-        highlightGroup = GetChildSceneObject("HighlightGroup")!;
+        stageLogoContainer = LogoCanvas.Find("StageLogoContainer")!;
         buttonGroup = GetChildSceneObject("Buttons")!;
-        previousButton = GetComponentFromChildWithName<Button>("PreviousButton")!;
-        nextButton = GetComponentFromChildWithName<Button>("NextButton")!;
-        AttachButtonListener(previousButton, () => Browse(HorizontalDirection.Left));
-        AttachButtonListener(nextButton, () => Browse(HorizontalDirection.Right));
         subscriptions
             .Add<OwnerLoggedInEvent>(_ => HandleUserLogged())
             .Add<MatchEndEvent>(HandleMatchEnd)
@@ -136,7 +125,7 @@ public sealed partial class ArenaMediator : BaseRoomMediator
         WatchCrowd(false);
     }
 
-    private static void Browse(HorizontalDirection direction) =>
+    protected override void Browse(HorizontalDirection direction) =>
         Ruza.Observer.FireEvent(new TableChangeButtonPressed(direction, SpaceController.Space.Arena));
 
     private void HandleUserLogged()

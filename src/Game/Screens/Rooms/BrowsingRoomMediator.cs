@@ -6,7 +6,7 @@ using RuzaGame.Matches.Arenas;
 namespace RuzaGame.Screens.Rooms;
 
 /// <summary>A room in which a list is browsed sideways: two arrows, and the logo of what is on show.</summary>
-/// <remarks>Its view has the children "StageLogoCanvas", "HighlightGroupClub", "PreviousButton" and "NextButton".</remarks>
+/// <remarks>Its view has the children "StageLogoCanvas", the highlight group, "PreviousButton" and "NextButton".</remarks>
 public abstract class BrowsingRoomMediator : BaseRoomMediator
 {
     private SceneObject stageLogoCanvas = null!;
@@ -23,10 +23,16 @@ public abstract class BrowsingRoomMediator : BaseRoomMediator
 
     public void SetOverlaysEnable(bool val) => highlightGroup.Active = stageLogoCanvas.Active = val;
 
+    /// <summary>The child that is shown and hidden with the logo.</summary>
+    protected virtual string HighlightGroupName => "HighlightGroupClub";
+
+    /// <summary>Where the logo of what is on show stands.</summary>
+    protected SceneObject LogoCanvas => stageLogoCanvas;
+
     protected override void OnInit()
     {
         stageLogoCanvas = GetChildSceneObject("StageLogoCanvas")!;
-        highlightGroup = GetChildSceneObject("HighlightGroupClub")!;
+        highlightGroup = GetChildSceneObject(HighlightGroupName)!;
         previousButton = GetComponentFromChildWithName<Button>("PreviousButton")!;
         nextButton = GetComponentFromChildWithName<Button>("NextButton")!;
         AttachButtonListener(previousButton, () => Browse(HorizontalDirection.Left));
