@@ -204,17 +204,9 @@ public partial class LanguageJourney
     private static string Words(string language, string key) =>
         Translations.Find(key, language) ?? throw new InvalidOperationException($"{language} has no {key}.");
 
-    /// <summary>Lets things settle, takes the picture, and fails if a text key or a token can be read in it.</summary>
-    private static async Task Snap(Player player, string language, string name)
-    {
-        await player.Watch(0.8f);
-        await player.Photograph($"{language}/language-{name}");
-        Assert.DoesNotContain(player.Texts, KeyOrToken().IsMatch);
-    }
+    private static Task Snap(Player player, string language, string name) =>
+        player.Snap($"{language}/language-{name}", after: 0.8f);
 
     [GeneratedRegex(@"^\d{1,3}(\.\d{3})+$")]
     private static partial Regex GroupedInGerman();
-
-    [GeneratedRegex(@"[A-Za-z]{2}/[A-Za-z]|\{\w+")]
-    private static partial Regex KeyOrToken();
 }

@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using Quelt.Engine.Animation;
 using Quelt.Engine.Controls;
 using Quelt.Engine.Maths;
@@ -440,14 +439,5 @@ public partial class MatchScreensJourney
     private static Task ClickFirstIn(Player player, string list) =>
         player.Click(player.Find(list)!.GetComponentInChildren<Button>()!.SceneObject);
 
-    /// <summary>Lets things settle, takes the picture, and fails if a text key or a token can be read in it.</summary>
-    private static async Task Snap(Player player, string name, float after = 0.5f)
-    {
-        await player.Watch(after);
-        await player.Photograph("match-" + name);
-        Assert.DoesNotContain(player.Texts, KeyOrToken().IsMatch);
-    }
-
-    [GeneratedRegex(@"[A-Za-z]{2}/[A-Za-z]|\{\w+\}")]
-    private static partial Regex KeyOrToken();
+    private static Task Snap(Player player, string name, float after = 0.5f) => player.Snap("match-" + name, after);
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.RegularExpressions;
 using Quelt.Engine.Maths;
 using Quelt.Engine.Platform;
 using Quelt.Engine.Rendering;
@@ -413,14 +412,5 @@ public partial class MinigamesJourney
             ? state
             : null;
 
-    /// <summary>Lets things settle, takes the picture, and fails if a text key or a token can be read in it.</summary>
-    private static async Task Snap(Player player, string name, float after = 0.5f)
-    {
-        await player.Watch(after);
-        await player.Photograph("minigames-" + name);
-        Assert.DoesNotContain(player.Texts, KeyOrToken().IsMatch);
-    }
-
-    [GeneratedRegex(@"[A-Za-z]{2}/[A-Za-z]|\{\w+\}")]
-    private static partial Regex KeyOrToken();
+    private static Task Snap(Player player, string name, float after = 0.5f) => player.Snap("minigames-" + name, after);
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.RegularExpressions;
 using Quelt.Engine.Platform;
 using Quelt.Engine.Scenes;
 using Quelt.Engine.Ui.Drawing;
@@ -264,14 +263,5 @@ public partial class ProfileJourney
         await player.ReachLobby();
     }
 
-    /// <summary>Lets things settle, takes the picture, and fails if a text key or a token can be read in it.</summary>
-    private static async Task Snap(Player player, string name, float after = 0.8f)
-    {
-        await player.Watch(after);
-        await player.Photograph("profile-" + name);
-        Assert.DoesNotContain(player.Texts, KeyOrToken().IsMatch);
-    }
-
-    [GeneratedRegex(@"[A-Za-z]{2}/[A-Za-z]|\{\w+\}")]
-    private static partial Regex KeyOrToken();
+    private static Task Snap(Player player, string name, float after = 0.8f) => player.Snap("profile-" + name, after);
 }
