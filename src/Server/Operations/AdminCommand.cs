@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Http.Json;
 using System.Text.Json;
+using Quelt.Framework.Net.Sockets;
 
 namespace RuzaServer.Operations;
 
@@ -52,8 +53,15 @@ public static class AdminCommand
         }
 
         var arguments = options.Where(option => !Own.Contains(option.Key)).ToDictionary();
-        var scheme = address.StartsWith("https://", StringComparison.Ordinal) ? "" : "http://";
-        using var client = new HttpClient { BaseAddress = new Uri($"{scheme}{address.TrimEnd('/')}/") };
+        using var client = new HttpClient(
+            new SocketsHttpHandler
+            {
+                SslOptions = { RemoteCertificateValidationCallback = ServerCertificateCheck.Callback },
+            }
+        )
+        {
+            BaseAddress = new Uri($"{SchemeFor(address)}{address.TrimEnd('/')}/"),
+        };
         using var request = new HttpRequestMessage(HttpMethod.Post, $"admin/{Uri.EscapeDataString(action)}")
         {
             Content = JsonContent.Create(arguments, OperationsJson.Default.DictionaryStringString),
@@ -74,9 +82,35 @@ public static class AdminCommand
         }
         catch (HttpRequestException error)
         {
-            Console.Error.WriteLine($"Cannot reach the admin address {address}: {error.Message}");
+            Console.Error.WriteLine(
+                $"Cannot reach the admin address {address}: {error.InnerException?.Message ?? error.Message}"
+            );
+            if (error.InnerException is System.Security.Authentication.AuthenticationException)
+                Console.Error.WriteLine(
+                    "Give --admin with the name that the certificate bears, and for a certificate of your own making "
+                        + $"the PEM file of its root in {ServerCertificateCheck.TrustedVariable}."
+                );
+            else if (!options.ContainsKey("admin"))
+                Console.Error.WriteLine(
+                    "A server started with --listen HOST:PORT has it on loopback ten ports above PORT, unless its "
+                        + "--admin put it elsewhere, and prints it as it starts: give the same with --admin."
+                );
             return 1;
         }
+    }
+
+    /// <summary>
+    /// In the clear on loopback, where the server speaks no TLS; under TLS anywhere else, where the server needs its
+    /// certificate. An address that names its scheme keeps it.
+    /// </summary>
+    private static string SchemeFor(string address)
+    {
+        if (address.Contains("://", StringComparison.Ordinal))
+            return "";
+        var host = Uri.TryCreate($"http://{address}", UriKind.Absolute, out var uri) ? uri.Host : address;
+        return host == "localhost" || IPAddress.TryParse(host.Trim('[', ']'), out var ip) && IPAddress.IsLoopback(ip)
+            ? "http://"
+            : "https://";
     }
 
     /// <summary>Names and values; a name that no value follows is a switch.</summary>

@@ -71,7 +71,9 @@ public sealed class AdminHost : IAsyncDisposable
                     port =>
                     {
                         port.Protocols = HttpProtocols.Http1;
-                        if (options.Certificate is { } certificate)
+                        // On loopback the token crosses no network, and the certificate bears the players' name
+                        // rather than the loopback address that the operator's command and a scraper ask for.
+                        if (options.Certificate is { } certificate && !IPAddress.IsLoopback(address.Address))
                             port.UseHttps(certificate.Leaf);
                     }
                 );

@@ -1,0 +1,47 @@
+using System.Net;
+using RuzaServer;
+using RuzaServer.Operations;
+using RuzaServer.Transport;
+using RuzaTests.Probe.Wire;
+using RuzaTests.ServerTests.Wire;
+
+namespace RuzaTests.ServerTests.Operations;
+
+/// <summary>The operator's command and a scraper on the admin address of a server for the public.</summary>
+public sealed class AdminCommandTests
+{
+    [Fact]
+    public async Task On_loopback_both_reach_a_server_that_has_a_certificate()
+    {
+        await using var server = await TestServer.Start(options =>
+            options with
+            {
+                Certificate = ServerCertificate.Of(TestCertificate.Localhost),
+                Admin = new IPEndPoint(IPAddress.Loopback, 0),
+            }
+        );
+        var player = await server.NewPlayer();
+        var admin = new Uri(server.Server.AdminUrl!).Authority;
+
+        // As the README's scrape configuration names no scheme, Prometheus asks in the clear.
+        using var http = new HttpClient();
+        Assert.Contains("ruza_players", await http.GetStringAsync($"http://{admin}/metrics"));
+
+        string[] ban =
+        [
+            "ban",
+            "--account",
+            $"{player.User.UserID}",
+            "--until",
+            "2099-01-01",
+            "--reason",
+            "Cheating",
+            "--data",
+            server.DataFolder,
+            "--admin",
+            admin,
+        ];
+        Assert.Equal(0, await AdminCommand.RunAsync(ban, server.DataFolder, CommandLine.DefaultAdmin));
+        Assert.NotNull(server.Get<Sanctions>().BanOf(player.User.UserID));
+    }
+}
