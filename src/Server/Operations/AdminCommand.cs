@@ -29,13 +29,17 @@ public static class AdminCommand
     /// <returns>The process's exit code: 0 done, 1 refused or failed, 2 a wrong command line.</returns>
     public static async Task<int> RunAsync(string[] args, string defaultFolder, IPEndPoint defaultAddress)
     {
+        // The required version may come first, without its name, and the command's own options after it.
+        if (
+            args is ["require-version", var version, .. var after]
+            && !version.StartsWith("--", StringComparison.Ordinal)
+        )
+            args = ["require-version", "--version", version, .. after];
         if (args is not [var action, .. var rest] || Parse(rest) is not { } options)
         {
             Console.Error.WriteLine(Usage);
             return 2;
         }
-        if (action == "require-version" && rest is [var version] && !version.StartsWith("--", StringComparison.Ordinal))
-            options = new() { ["version"] = version };
 
         var address = options.TryGetValue("admin", out var given) ? given : defaultAddress.ToString();
         var tokenFile =
@@ -120,7 +124,7 @@ public static class AdminCommand
         for (var index = 0; index < args.Length; index++)
         {
             if (!args[index].StartsWith("--", StringComparison.Ordinal) || args[index].Length == 2)
-                return index == 0 && args.Length == 1 ? options : null;
+                return null;
             var name = args[index][2..];
             var hasValue = index + 1 < args.Length && !args[index + 1].StartsWith("--", StringComparison.Ordinal);
             options[name] = hasValue ? args[++index] : "true";

@@ -44,4 +44,22 @@ public sealed class AdminCommandTests
         Assert.Equal(0, await AdminCommand.RunAsync(ban, server.DataFolder, CommandLine.DefaultAdmin));
         Assert.NotNull(server.Get<Sanctions>().BanOf(player.User.UserID));
     }
+
+    [Fact]
+    public async Task The_required_version_comes_first_and_the_commands_own_options_after_it()
+    {
+        await using var server = await TestServer.Start(options =>
+            options with
+            {
+                Admin = new IPEndPoint(IPAddress.Loopback, 0),
+            }
+        );
+        string[] where = ["--data", server.DataFolder, "--admin", new Uri(server.Server.AdminUrl!).Authority];
+        foreach (var (given, oldest) in new[] { ("1.4.0", new Version(1, 4, 0)), ("", null) })
+        {
+            string[] command = ["require-version", given, .. where];
+            Assert.Equal(0, await AdminCommand.RunAsync(command, server.DataFolder, CommandLine.DefaultAdmin));
+            Assert.Equal(oldest, server.Get<RequiredVersion>().Oldest);
+        }
+    }
 }
