@@ -82,10 +82,19 @@ public sealed class Referee(Match match, GameCatalogue catalogue, Func<int>? see
 
     private bool IsCarom => match.GameType.IsCarom();
 
+    /// <remarks>
+    /// A game puts the cue ball down at most once before its stroke. The turns keep what was put down to the match's
+    /// end, and a cluster's room row holds them all: a stroke that put it down thousands of times kept some 800 KB.
+    /// </remarks>
     public bool IsLegal(ShotData shot) =>
         shot is { Direction: not null, Spin: not null }
         && ShotBounds.Contains(new ShotStartData(shot.Direction, shot.Spin))
-        && (shot.MovedBalls ?? []).All(ball => ball is { ID: 0, Position: not null } && MayPlaceAt(ball.Position));
+        && shot.MovedBalls switch
+        {
+            null or [] => true,
+            [{ ID: 0, Position: { } spot }] => MayPlaceAt(spot),
+            _ => false,
+        };
 
     /// <summary>Whether the player on turn could have struck so with the cue of the match.</summary>
     public bool IsWithinCue(ShotData shot) =>

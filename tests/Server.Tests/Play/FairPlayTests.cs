@@ -50,6 +50,24 @@ public class FairPlayTests : PlayTest
         Assert.Equal((ShotResultStatus.F_TimeOut, other.UserID), (result.Status, result.NextPlayerID));
     }
 
+    /// <summary>
+    /// A game puts the cue ball down once before a stroke, and the match keeps each stroke to its end: one that put it
+    /// down thousands of times where it stood was kept whole, some 800 KB a shot.
+    /// </summary>
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public async Task A_break_that_puts_the_cue_ball_down_more_than_once_costs_the_turn(int times, bool isPlayed)
+    {
+        var (breaker, other) = await Pair();
+        var spot = breaker.Match.Balls[0].Position;
+        var put = Enumerable.Range(0, times).Select(_ => new Ball(0, new(spot), BallTypes.Cue));
+        await breaker.Send(SHOT, new ShotData { Direction = new(-9500, 0), MovedBalls = [.. put] });
+
+        var result = await other.AwaitResult();
+        Assert.Equal(isPlayed, result.Status != ShotResultStatus.F_TimeOut);
+    }
+
     public enum CueChange
     {
         None,
