@@ -8,7 +8,8 @@ namespace RuzaServer.Economy;
 /// </summary>
 /// <remarks>
 /// A player holds only their newest few, since a game that asked in a loop would otherwise fill the memory, and each
-/// new token used to be paid for with a look at all the others.
+/// new token used to be paid for with a look at all the others. Those that have run out are let go as more are issued:
+/// kept until the player asked again, every player who had ever asked held some 720 bytes until the server stopped.
 /// </remarks>
 public sealed class AdTokens(TimeProvider time)
 {
@@ -18,6 +19,11 @@ public sealed class AdTokens(TimeProvider time)
     public const string OnTheHouse = "on-the-house";
 
     private const int HeldByOnePlayer = 4;
+
+    // The tokens held before the first look for those run out; the next comes once twice as many are held as a look left.
+    private const int HeldBeforeLook = 1024;
+
+    private int lookAt = HeldBeforeLook;
 
     private readonly Lock gate = new();
     private readonly Dictionary<string, (long UserID, DateTimeOffset Expires)> issued = [];
@@ -39,6 +45,8 @@ public sealed class AdTokens(TimeProvider time)
         var token = RandomNumberGenerator.GetHexString(24, lowercase: true);
         lock (gate)
         {
+            if (issued.Count >= lookAt)
+                LetGoRunOut(now);
             var held = byPlayer.GetValueOrDefault(userID) ?? (byPlayer[userID] = []);
             while (held.TryPeek(out var oldest) && (held.Count >= HeldByOnePlayer || issued[oldest].Expires < now))
                 issued.Remove(held.Dequeue());
@@ -46,6 +54,19 @@ public sealed class AdTokens(TimeProvider time)
             issued[token] = (userID, now + Lifetime);
         }
         return (token, (now + Lifetime).UtcDateTime);
+    }
+
+    /// <summary>Under the lock. A player's tokens are queued as they were issued, so those run out come first.</summary>
+    private void LetGoRunOut(DateTimeOffset now)
+    {
+        foreach (var (userID, held) in byPlayer)
+        {
+            while (held.TryPeek(out var oldest) && issued[oldest].Expires < now)
+                issued.Remove(held.Dequeue());
+            if (held.Count == 0)
+                byPlayer.Remove(userID);
+        }
+        lookAt = Math.Max(HeldBeforeLook, 2 * issued.Count);
     }
 
     /// <summary>
