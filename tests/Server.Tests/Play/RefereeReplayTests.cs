@@ -86,7 +86,8 @@ public sealed class RefereeReplayTests
     [InlineData(StageType.Club, GameType.Carom)]
     public async Task A_room_opened_again_after_any_turn_goes_on_as_its_players_were_told(StageType type, GameType game)
     {
-        await using var server = await TestServer.Start();
+        // The roster draws each bot among those of its rank, and the kinds of turn played follow the bots drawn.
+        await using var server = await TestServer.Start(options => options with { Seed = 1 });
         var (office, roster) = (server.Get<MatchOffice>(), server.Get<BotRoster>());
         var stage = Catalogue.Stages.First(each => each.Type == type && each.GameType == game);
         var random = new Random(7);
