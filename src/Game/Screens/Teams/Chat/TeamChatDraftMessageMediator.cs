@@ -10,7 +10,7 @@ using RuzaGame.Ui.Widgets;
 namespace RuzaGame.Screens.Teams.Chat;
 
 /// <summary>A player invited, come from another team or from none, or gone to another team.</summary>
-public sealed class TeamChatDraftMessageMediator : TeamChatBaseMessageMediator<TeamChatDraftMessageMediatorView>
+public sealed class TeamChatDraftMessageMediator : TeamChatSenderMessageMediator<TeamChatDraftMessageMediatorView>
 {
     public const string DRAFT_TO_TEAM_KEY = "TeamChat/PlayerLeftInvitation";
     public const string DRAFT_FROM_TEAM_KEY = "TeamChat/PlayerTransferedInvitation";
@@ -29,7 +29,6 @@ public sealed class TeamChatDraftMessageMediator : TeamChatBaseMessageMediator<T
     // What was asked for last, so that a late answer for an earlier entry of a reused item changes nothing.
     private long requestedInvitorID;
     private long requestedTeamID;
-    private string? requestedAvatarUrl;
 
     // The line is shown once it can be worded in full. A late answer for an earlier entry of the same player or team
     // is as good as the one awaited.
@@ -51,22 +50,6 @@ public sealed class TeamChatDraftMessageMediator : TeamChatBaseMessageMediator<T
         else if (typedMessage.MessageData is TeamInviteMessageData invitation)
             SetUpInviteMessage(invitation);
         ShowPlayerInfo(typedMessage.GetFromName(), typedMessage.GetFromAvatarUrl(), typedMessage.MessageData.From);
-    }
-
-    public override void ShowPlayerInfo(string? nick, string? avatarUrl, long userID)
-    {
-        UserID = userID;
-        requestedAvatarUrl = avatarUrl;
-        ChatSender.Show(
-            this,
-            View.MessageTitle,
-            View.PlayerProfilePicture,
-            View.ProfileButton,
-            nick,
-            avatarUrl,
-            userID,
-            () => requestedAvatarUrl == avatarUrl
-        );
     }
 
     public void SetUpDraftMessage(TeamUserTransferedMessageData data)

@@ -4,7 +4,7 @@ using Quelt.Sdk.Resources.Texts;
 
 namespace RuzaGame.Screens.Teams.Chat;
 
-public sealed class TeamChatDraftMessageMediatorView : TeamChatMessageBaseView
+public sealed class TeamChatDraftMessageMediatorView : TeamChatMessageBaseView, ITeamChatSenderView
 {
     public Button ProfileButton { get; set; } = null!;
     public Image PlayerProfilePicture { get; set; } = null!;

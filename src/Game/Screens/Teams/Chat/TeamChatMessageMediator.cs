@@ -3,7 +3,7 @@ using RuzaGame.Managers.Messages;
 namespace RuzaGame.Screens.Teams.Chat;
 
 /// <summary>A member's own words; the same for the player's lines and for everybody else's.</summary>
-public sealed class TeamChatMessageMediator : TeamChatBaseMessageMediator<TeamChatMessageView>
+public sealed class TeamChatMessageMediator : TeamChatSenderMessageMediator<TeamChatMessageView>
 {
     public override void ShowMessage(TypedMessage typedMessage)
     {
@@ -23,19 +23,9 @@ public sealed class TeamChatMessageMediator : TeamChatBaseMessageMediator<TeamCh
         ShowPlayerInfo(typedMessage.GetFromName(), typedMessage.GetFromAvatarUrl(), typedMessage.MessageData.From);
     }
 
-    public override void ShowPlayerInfo(string? nick, string? avatarUrl, long userID)
+    protected override void OnInit()
     {
-        UserID = userID;
-        ChatSender.Show(
-            this,
-            View.MessageTitle,
-            View.PlayerProfilePicture,
-            View.ProfileButton,
-            nick,
-            avatarUrl,
-            userID
-        );
+        base.OnInit();
+        MoveToTop();
     }
-
-    protected override void OnInit() => MoveToTop();
 }

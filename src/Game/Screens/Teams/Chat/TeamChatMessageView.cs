@@ -4,7 +4,7 @@ using Quelt.Sdk.Resources.Texts;
 
 namespace RuzaGame.Screens.Teams.Chat;
 
-public sealed class TeamChatMessageView : TeamChatMessageBaseView
+public sealed class TeamChatMessageView : TeamChatMessageBaseView, ITeamChatSenderView
 {
     public Image PlayerProfilePicture { get; set; } = null!;
     public Label MessageTitle { get; set; } = null!;

@@ -5,7 +5,7 @@ using RuzaGame.Ui.Widgets;
 namespace RuzaGame.Screens.Teams.Chat;
 
 /// <summary>A team's system entry, coloured by its tone; for a join request also the answers of a captain or assistant.</summary>
-public sealed class TeamChatRequestMessageMediator : TeamChatBaseMessageMediator<TeamChatSystemMessageView>
+public sealed class TeamChatRequestMessageMediator : TeamChatSenderMessageMediator<TeamChatSystemMessageView>
 {
     public static Color ColorOf(MessageCategory category) =>
         category switch
@@ -25,20 +25,6 @@ public sealed class TeamChatRequestMessageMediator : TeamChatBaseMessageMediator
         text.SetLocallyTokenizableText(data.Key, data.Tokens);
         ShowPlayerInfo(typedMessage.GetFromName(), typedMessage.GetFromAvatarUrl(), typedMessage.MessageData.From);
         EnableControls(true);
-    }
-
-    public override void ShowPlayerInfo(string? nick, string? avatarUrl, long userID)
-    {
-        UserID = userID;
-        ChatSender.Show(
-            this,
-            View.MessageTitle,
-            View.PlayerProfilePicture,
-            View.ProfileButton,
-            nick,
-            avatarUrl,
-            userID
-        );
     }
 
     public override void ShowControls(bool show)
@@ -68,5 +54,9 @@ public sealed class TeamChatRequestMessageMediator : TeamChatBaseMessageMediator
         View.AcceptButton.Interactable = View.DeclineButton.Interactable = enable;
     }
 
-    protected override void OnInit() => MoveToTop();
+    protected override void OnInit()
+    {
+        base.OnInit();
+        MoveToTop();
+    }
 }

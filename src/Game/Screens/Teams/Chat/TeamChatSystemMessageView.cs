@@ -5,7 +5,7 @@ using Quelt.Sdk.Resources.Texts;
 
 namespace RuzaGame.Screens.Teams.Chat;
 
-public sealed class TeamChatSystemMessageView : TeamChatMessageBaseView
+public sealed class TeamChatSystemMessageView : TeamChatMessageBaseView, ITeamChatSenderView
 {
     public Image PlayerProfilePicture { get; set; } = null!;
     public Label MessageTitle { get; set; } = null!;
