@@ -95,5 +95,5 @@ public sealed class InboxRulesTests
         );
 
     private static IEnumerable<long> Deleted(TypedMessage[] box, InboxMessageDeletedEvent e) =>
-        box.Where(message => InboxTabMediator.IsDeleted(message, e)).Select(message => message.Id);
+        box.Where(e.Takes).Select(message => message.Id);
 }

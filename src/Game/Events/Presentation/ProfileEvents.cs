@@ -95,12 +95,20 @@ public sealed class InboxMessageRecievedEvent(TypedMessage newMessage) : Abstrac
     public TypedMessage NewMessage { get; } = newMessage;
 }
 
-/// <summary>An inbox or team chat message was removed.</summary>
+/// <summary>A sender's inbox or team chat messages of one type were removed; with an id, only that one.</summary>
 public sealed class InboxMessageDeletedEvent(short messageType, long userID, long messageId = 0) : AbstractEvent
 {
     public short MessageType { get; } = messageType;
     public long UserID { get; } = userID;
+
+    /// <summary>0 when the removal names no message, as the server's never do.</summary>
     public long MessageId { get; } = messageId;
+
+    /// <summary>Whether the message is one of those removed: the boxes and every copy of them go by this.</summary>
+    public bool Takes(TypedMessage message) =>
+        message.MessageData.From == UserID
+        && message.GameInboxMessageType == MessageType
+        && (MessageId <= 0 || message.Id == MessageId);
 }
 
 /// <summary>The number of unread messages changed.</summary>

@@ -77,14 +77,10 @@ public sealed class MessagesManager
     /// <summary>Removes a sender's messages of one type from both boxes; with an id, only that one.</summary>
     public void RemoveMessage(RemoveInboxMessageData data, long? id = null)
     {
-        inbox.Remove(IsMeant);
-        teamChat.Remove(IsMeant);
-        Ruza.Observer.FireEvent(new InboxMessageDeletedEvent(data.MessageType, data.From, id ?? 0));
-
-        bool IsMeant(TypedMessage message) =>
-            message.GameInboxMessageType == data.MessageType
-            && message.MessageData.From == data.From
-            && (id is null || message.Id == id);
+        var removal = new InboxMessageDeletedEvent(data.MessageType, data.From, id ?? 0);
+        inbox.Remove(removal.Takes);
+        teamChat.Remove(removal.Takes);
+        Ruza.Observer.FireEvent(removal);
     }
 
     /// <summary>The player has looked at the box.</summary>

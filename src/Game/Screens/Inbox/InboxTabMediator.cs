@@ -25,7 +25,7 @@ public sealed class InboxTabMediator : TabMediator<InboxTabView>
     private const float RefreshSeconds = 60;
 
     [NotCloned]
-    private readonly ListedMessages listed = new(InboxPartyType.USER, IsDeleted);
+    private readonly ListedMessages listed = new(InboxPartyType.USER);
     private Season? previousSeason;
     private Routine? updateTimeRoutine;
 
@@ -38,12 +38,6 @@ public sealed class InboxTabMediator : TabMediator<InboxTabView>
             GameInboxEventType.INVITE_MESSAGE => typeof(InboxTeamInviteMessageMediator),
             _ => typeof(InboxMessageMediator),
         };
-
-    /// <summary>Whether a message is one of a sender's of a type that is taken back, or that one message when an id is given.</summary>
-    public static bool IsDeleted(TypedMessage message, InboxMessageDeletedEvent e) =>
-        message.MessageData.From == e.UserID
-        && message.GameInboxMessageType == e.MessageType
-        && (e.MessageId <= 0 || message.Id == e.MessageId);
 
     public override void SetEnable(bool val)
     {

@@ -11,8 +11,7 @@ namespace RuzaGame.Screens.Inbox;
 /// back, also while the tab is hidden, and shows the tab's empty-box text whenever it holds nothing.
 /// </summary>
 /// <param name="partyType">The box.</param>
-/// <param name="isDeleted">Whether a message is one that the deletion takes back.</param>
-public sealed class ListedMessages(short partyType, Func<TypedMessage, InboxMessageDeletedEvent, bool> isDeleted)
+public sealed class ListedMessages(short partyType)
 {
     private readonly Subscriptions subscriptions = new();
     private readonly List<TypedMessage> messages = [];
@@ -57,7 +56,7 @@ public sealed class ListedMessages(short partyType, Func<TypedMessage, InboxMess
 
     private void HandleDeleted(InboxMessageDeletedEvent e)
     {
-        messages.RemoveAll(message => isDeleted(message, e));
+        messages.RemoveAll(e.Takes);
         Relist();
     }
 

@@ -25,7 +25,7 @@ public sealed class TeamChatTabMediator : TabMediator<TeamChatTabView>
     private readonly Subscriptions subscriptions = new();
 
     [NotCloned]
-    private readonly ListedMessages listed = new(GameInboxPartyType.TEAM, IsOfSenderAndType);
+    private readonly ListedMessages listed = new(GameInboxPartyType.TEAM);
     private Season? previousSeason;
     private Routine? timeRoutine;
 
@@ -133,10 +133,6 @@ public sealed class TeamChatTabMediator : TabMediator<TeamChatTabView>
         Ruza.Messages.SendMessage(text);
         View.MessageInput.Text = "";
     }
-
-    /// <summary>The chat lets go of all of the sender's entries of the deletion's type, whatever message it names.</summary>
-    private static bool IsOfSenderAndType(TypedMessage message, InboxMessageDeletedEvent e) =>
-        message.MessageData.From == e.UserID && message.GameInboxMessageType == e.MessageType;
 
     private void UpdateSeasonMessages(Season? season)
     {
