@@ -22,32 +22,27 @@ public sealed class HalfSentRequestTests
     /// <summary>What an open connection may cost besides, in the socket's buffer and the parts of a request that need no share.</summary>
     private const long PerConnection = 128 * 1024;
 
-    /// <summary>What the server may hold for all the sockets together, in its heap or out of it.</summary>
+    /// <summary>What the server may hold on its heap for all the sockets together.</summary>
     private static readonly long Allowed =
         new ServerOptions { DataFolder = "" }.RequestMemory + Addresses * SocketsEach * PerConnection;
 
     /// <summary>
-    /// The heap's cap: what the server may hold, and as much again as the request memory for the collector to work in.
-    /// A buffer that grew to its share left behind smaller ones that add up to less than it, garbage until collected;
-    /// capped at just what may be live, a starved server failed on them.
+    /// What the server holds is read from its heap once it has collected in full, not from what it has resident: the
+    /// collector keeps what it sees fit committed beyond the live heap, garbage and room to allocate in. On two or three
+    /// cores beside twelve busy loops (load 25 to 44), 36 runs held a live heap of 224 to 291 MB, the collector 195 to
+    /// 322 MB committed, and the resident growth of one of them, 319 MB, passed the 314 MB that may be held.
     /// </summary>
-    private static readonly long HeapCap = Allowed + new ServerOptions { DataFolder = "" }.RequestMemory;
-
     [Fact]
     public async Task ManySocketsThatStopShortHoldNoMoreThanTheBudgetAndTheirBuffers()
     {
-        // Left to itself, the collector keeps as much room beyond what is live as it sees fit, and kept from nothing to
-        // 70 MB of it resident after a full collection, the more the slower the machine. Its whole heap held to what is
-        // allowed and a room to work in, the server fails on what it holds, and its resident growth is no longer the
-        // collector's choice.
         using var server = await ServerProcess.Start(
             [],
-            new Dictionary<string, string> { ["DOTNET_GCHeapHardLimit"] = $"0x{HeapCap:X}" }
+            new Dictionary<string, string> { ["DOTNET_EnableDiagnostics"] = "1" }
         );
         using var player = new WireClient(server.TcpUrl);
         await player.LogIn();
         var frame = AlmostAll(player.SessionID);
-        var before = server.Resident;
+        var before = await LiveHeap(server);
 
         var port = new Uri(server.TcpUrl).Port;
         var sockets = new List<TcpClient>();
@@ -76,15 +71,20 @@ public sealed class HalfSentRequestTests
                 // Refused once on a busy machine and never since: what the server logged then is where to start.
                 throw new InvalidOperationException($"{refused.Message}\nThe server said:\n{server.Output}", refused);
             }
-            var held = server.Resident - before;
-            Assert.DoesNotContain("OutOfMemory", server.Output);
+            var held = await LiveHeap(server) - before;
             Assert.True(held < Allowed, $"{sockets.Count} sockets that stopped short held {held >> 20} MB.");
         }
         finally
         {
             sockets.ForEach(socket => socket.Dispose());
         }
+        // Stopped rather than killed, so that it removes its diagnostics socket.
+        await server.Terminate();
     }
+
+    private static async Task<long> LiveHeap(ServerProcess server) =>
+        await CollectedHeap.Of(server.ProcessID, WireClient.Patience)
+        ?? throw new TimeoutException("The server did not tell a full collection.");
 
     /// <summary>A frame that announces a player's largest request and carries all but a kilobyte of it.</summary>
     private static byte[] AlmostAll(string? sessionID)

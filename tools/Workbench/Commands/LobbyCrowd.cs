@@ -64,7 +64,7 @@ internal sealed class LobbyCrowd : IDisposable
     )
     {
         var (before, openBefore) = (alone?.Resident, alone is null ? null : OpenDescriptors.Of(alone.ProcessID));
-        var heapBefore = alone is null ? null : await ServerCollections.HeapAfterFullCollection(alone.ProcessID, Lag);
+        var heapBefore = alone is null ? null : await CollectedHeap.Of(alone.ProcessID, Lag);
         var began = Stopwatch.GetTimestamp();
         var players = await ArriveWhileHeld(tcpUrl, count);
         var held = players.Count;
@@ -84,7 +84,7 @@ internal sealed class LobbyCrowd : IDisposable
         var allocated = collections?.AllocatedASecond(calm, settled);
         var open = alone is null ? null : OpenDescriptors.Of(alone.ProcessID);
         // After the allocation's seconds: the collection asked for here would be counted among them.
-        var heapAfter = alone is null ? null : await ServerCollections.HeapAfterFullCollection(alone.ProcessID, Lag);
+        var heapAfter = alone is null ? null : await CollectedHeap.Of(alone.ProcessID, Lag);
         var crowd = new LobbyCrowd(players)
         {
             LogInsPerSecond = logInsPerSecond,
