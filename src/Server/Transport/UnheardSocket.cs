@@ -40,8 +40,15 @@ internal sealed class UnheardSocket(Socket socket, ConnectionTicket ticket, Gate
             OnCompleted(this);
     }
 
-    /// <summary>Closes the socket, which ends its wait; the gate then hears that it closed.</summary>
-    public void Cut() => socket.Dispose();
+    // Set as the socket is cut, so that a look that comes after asks nothing of it, which would throw.
+    private volatile bool isCut;
+
+    /// <summary>Closes the socket, which ends its wait, or its next look; the gate then hears that it closed.</summary>
+    public void Cut()
+    {
+        isCut = true;
+        socket.Dispose();
+    }
 
     /// <summary>
     /// The fewest bytes that any first request begins with: a frame's header, "GET " or a TLS record's header. A game
@@ -88,6 +95,8 @@ internal sealed class UnheardSocket(Socket socket, ConnectionTicket ticket, Gate
     /// <returns>The bytes that wait to be read; none once it is closed or cut.</returns>
     private int Waiting()
     {
+        if (isCut)
+            return 0;
         try
         {
             return socket.Available;

@@ -1,5 +1,8 @@
+using System.Diagnostics.Metrics;
+using System.Net;
 using System.Net.Sockets;
 using System.Runtime.ExceptionServices;
+using System.Text;
 using Quelt.Framework.Net.Sockets;
 using Quelt.Framework.Serialization.Wire;
 using RuzaServer.Transport;
@@ -13,6 +16,9 @@ namespace RuzaTests.ServerTests.Platform;
 public sealed class CutConnectionTests
 {
     private static readonly TimeSpan Promptly = TimeSpan.FromSeconds(10);
+
+    /// <summary>A whole request head for the HTTP port, as a browser sends it.</summary>
+    private static readonly byte[] Help = "GET /help?lang=de HTTP/1.1\r\nHost: a\r\n\r\n"u8.ToArray();
 
     /// <summary>
     /// A flood from one address speaks once on each socket and then half a frame's header, so that every newcomer cuts a
@@ -59,6 +65,104 @@ public sealed class CutConnectionTests
         Assert.Empty(thrown);
         Assert.Equal("closed", end);
         Assert.Equal(2, gate.Count);
+    }
+
+    /// <summary>
+    /// A flood from one address opens sockets that each send the start of a request and stop, so that every newcomer
+    /// cuts one. A socket that held fewer than a request's first four bytes, looked at again as it was cut, threw once as
+    /// its look asked it what it held; let go unasked once cut, it is closed as a socket that never spoke.
+    /// </summary>
+    [Theory]
+    [InlineData(false, "0600")] // half a frame's header
+    public async Task A_socket_cut_before_its_first_request_is_whole_is_closed_with_nothing_thrown(
+        bool http,
+        string sent
+    )
+    {
+        await using var server = await TestServer.Start(options => options with { MaxConnectionsPerAddress = 2 });
+        var gate = server.Get<ConnectionGate>();
+        var httpPort = new Uri(server.Server.HttpUrl).Port;
+        var port = http ? httpPort : new Uri(server.Server.TcpUrl).Port;
+        var start = http ? Encoding.ASCII.GetBytes(sent) : Convert.FromHexString(sent);
+        using var made = new ConnectionsMade();
+        using var first = await Sending(port, start);
+        using var second = await Sending(port, start);
+        // Answered from an address of its own once the web server has taken every socket heard before it.
+        using var answered = await Sending(httpPort, Help, IPAddress.Parse("127.0.0.2"));
+        await Answer(answered);
+        Assert.Equal(3, gate.Count);
+
+        var thrown = new List<string>();
+        void Hear(object? sender, FirstChanceExceptionEventArgs thrownNow)
+        {
+            var stack = Environment.StackTrace;
+            if (
+                stack.Contains("RuzaServer.", StringComparison.Ordinal)
+                || stack.Contains("Microsoft.AspNetCore.", StringComparison.Ordinal)
+            )
+                lock (thrown)
+                    thrown.Add($"{thrownNow.Exception.GetType().Name}: {stack}");
+        }
+        var closed = gate.Released;
+        AppDomain.CurrentDomain.FirstChanceException += Hear;
+        try
+        {
+            using var newcomer = await Sending(httpPort, Help);
+            await EndOf(first).WaitAsync(Promptly);
+            await closed.WaitAsync(Promptly);
+            await Answer(newcomer);
+            Assert.Equal(3, gate.Count);
+        }
+        finally
+        {
+            AppDomain.CurrentDomain.FirstChanceException -= Hear;
+        }
+        Assert.True(thrown.Count == 0, string.Join("\n", thrown));
+        // The two that were answered.
+        Assert.Equal(2, made.Count);
+    }
+
+    /// <summary>Counts the connections that the web server makes, as its own meter tells them.</summary>
+    private sealed class ConnectionsMade : IDisposable
+    {
+        private readonly MeterListener listener = new();
+        private int count;
+
+        public ConnectionsMade()
+        {
+            listener.InstrumentPublished = (instrument, heard) =>
+            {
+                if (instrument.Name == "kestrel.active_connections")
+                    heard.EnableMeasurementEvents(instrument);
+            };
+            listener.SetMeasurementEventCallback<long>(
+                (_, change, _, _) =>
+                {
+                    if (change > 0)
+                        Interlocked.Increment(ref count);
+                }
+            );
+            listener.Start();
+        }
+
+        public int Count => Volatile.Read(ref count);
+
+        public void Dispose() => listener.Dispose();
+    }
+
+    private static async Task<TcpClient> Sending(int port, byte[] start, IPAddress? from = null)
+    {
+        var socket = new TcpClient(new IPEndPoint(from ?? IPAddress.Loopback, 0));
+        await socket.ConnectAsync(IPAddress.Loopback, port);
+        await socket.GetStream().WriteAsync(start);
+        return socket;
+    }
+
+    private static async Task Answer(TcpClient socket)
+    {
+        var answer = new byte[8];
+        await socket.GetStream().ReadExactlyAsync(answer).AsTask().WaitAsync(Promptly);
+        Assert.Equal("HTTP/1.1", Encoding.ASCII.GetString(answer));
     }
 
     /// <summary>How the server ended the socket: closed in order, or reset.</summary>
