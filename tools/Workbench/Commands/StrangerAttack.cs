@@ -21,7 +21,7 @@ namespace RuzaWorkbench.Commands;
 /// <summary>
 /// One child's share of a flood that a stranger or a modified game sends: each of its connections writes its calls as
 /// fast as the socket takes them and reads nothing, or, silent, writes nothing, or, mumbling, the start of a request
-/// and then nothing, and when the server cuts one it opens another.
+/// and then nothing, or half a request line to the HTTP port, and when the server cuts one it opens another.
 /// </summary>
 internal static class StrangerAttack
 {
@@ -37,13 +37,14 @@ internal static class StrangerAttack
         "anonymous",
         "silent",
         "mumble",
+        "lines",
     ];
 
     /// <summary>
     /// The connections of a kind that is cut for room rather than for its calls: beyond one address's limit, so that each
     /// newcomer cuts one of them, which opens another at once.
     /// </summary>
-    public static int ConnectionsOf(string kind) => kind is "silent" or "mumble" ? 600 : 50;
+    public static int ConnectionsOf(string kind) => kind is "silent" or "mumble" or "lines" ? 600 : 50;
 
     /// <param name="url">The framed port's address.</param>
     /// <param name="httpUrl">The HTTP port's, which a mumbling flood shares with the framed port.</param>
@@ -89,6 +90,8 @@ internal static class StrangerAttack
                         KeepSilent(url, from, until, tally);
                     else if (kind == "mumble")
                         Mumble(index % 2 == 0 ? url : httpUrl, Mumbled(index), from, until, tally);
+                    else if (kind == "lines")
+                        Mumble(httpUrl, HalfLine, from, until, tally);
                     else
                         Pour(kind, url, from, identities.ElementAtOrDefault(index), until, tally);
                 }
@@ -214,6 +217,9 @@ internal static class StrangerAttack
             }
         );
     }
+
+    /// <summary>Half of the line that a request for the help page begins with, as a slow client would send it.</summary>
+    private static readonly byte[] HalfLine = "GET /help?lang=de HT"u8.ToArray();
 
     /// <summary>
     /// What the connection of this index writes: by turns on the framed and the HTTP port, a byte alone, or half a
