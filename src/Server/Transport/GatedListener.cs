@@ -10,8 +10,9 @@ namespace RuzaServer.Transport;
 
 /// <summary>
 /// One port's sockets: each is counted at the <see cref="ConnectionGate"/> as it is accepted, and handed to the web
-/// server only once it has sent its first byte (<see cref="UnheardSocket"/>), so that a crowd that never speaks costs a
-/// socket and a ticket each, however fast its members are cut and come again.
+/// server only once it has sent the start of its first request (<see cref="UnheardSocket"/>), so that a crowd that
+/// never speaks, or never finishes a request line, costs a socket and a ticket each, however fast its members are cut
+/// and come again.
 /// </summary>
 internal sealed class GatedListener : IConnectionListener
 {
@@ -52,11 +53,19 @@ internal sealed class GatedListener : IConnectionListener
     private List<UnheardSocket> toLookAt = [];
     private List<UnheardSocket> lookingAt = [];
 
-    public GatedListener(Socket socket, ConnectionGate gate, TimeProvider time, ServerLog log, ILogger logger)
+    public GatedListener(
+        Socket socket,
+        ConnectionGate gate,
+        bool speaksHttp,
+        TimeProvider time,
+        ServerLog log,
+        ILogger logger
+    )
     {
         this.socket = socket;
         endPoint = socket.LocalEndPoint!;
         this.gate = gate;
+        SpeaksHttp = speaksHttp;
         this.time = time;
         this.log = log;
         contexts = new(new SocketConnectionFactoryOptions { MaxReadBufferSize = GameServer.SocketReadBuffer }, logger);
@@ -66,6 +75,9 @@ internal sealed class GatedListener : IConnectionListener
     }
 
     public EndPoint EndPoint => endPoint;
+
+    /// <summary>Whether a socket is heard only once it holds a whole request head, as on the HTTP port.</summary>
+    internal bool SpeaksHttp { get; }
 
     public async ValueTask<ConnectionContext?> AcceptAsync(CancellationToken cancellationToken = default)
     {

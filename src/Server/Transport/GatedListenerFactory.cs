@@ -13,6 +13,7 @@ namespace RuzaServer.Transport;
 internal sealed class GatedListenerFactory(
     ConnectionGate gate,
     ServerOptions options,
+    ServerAddresses addresses,
     ServerLog log,
     ILoggerFactory loggers
 ) : IConnectionListenerFactory
@@ -38,8 +39,17 @@ internal sealed class GatedListenerFactory(
             socket.Dispose();
             throw;
         }
+        // Told apart by the very endpoint that the HTTP port was configured with, as both ports bind port 0 in tests.
+        var speaksHttp = ReferenceEquals(endpoint, addresses.Http?.EndPoint);
         return ValueTask.FromResult<IConnectionListener>(
-            new GatedListener(socket, gate, options.SocketTime, log, loggers.CreateLogger<GatedListenerFactory>())
+            new GatedListener(
+                socket,
+                gate,
+                speaksHttp,
+                options.SocketTime,
+                log,
+                loggers.CreateLogger<GatedListenerFactory>()
+            )
         );
     }
 }

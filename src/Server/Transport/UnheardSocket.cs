@@ -3,8 +3,9 @@ using System.Net.Sockets;
 namespace RuzaServer.Transport;
 
 /// <summary>
-/// An accepted socket that has sent nothing yet, waiting for its first byte before the web server makes a connection of
-/// it. Cut meanwhile, as the crowd of a flood that never speaks is, it is closed with nothing made and nothing thrown:
+/// An accepted socket that has sent nothing yet, waiting for the start of its first request, on the HTTP port its whole
+/// head, before the web server makes a connection of it. Cut meanwhile, as the crowd of a flood that never speaks or
+/// never finishes a request line is, it is closed with nothing made and nothing thrown:
 /// its pipes, its protocol's state and its timers would otherwise be made for every socket that a flood opens, and torn
 /// down through an exception at each cut.
 /// </summary>
@@ -56,6 +57,18 @@ internal sealed class UnheardSocket(Socket socket, ConnectionTicket ticket, Gate
     /// </summary>
     public const int FirstWords = 4;
 
+    /// <summary>
+    /// The most of an HTTP request's head that is looked for its end before the socket is heard anyway: as long as the
+    /// web server's limit for a request line, some twenty times what a game or a browser sends.
+    /// </summary>
+    private const int MostHeadBytes = 8 * 1024;
+
+    /// <summary>The first byte of a TLS record that opens a handshake, whose bytes say nothing of a head.</summary>
+    private const byte Handshake = 0x16;
+
+    // What the socket held when its head was last looked for, so that it is looked for again only in new bytes' company.
+    private int lookedAtHead;
+
     protected override void OnCompleted(SocketAsyncEventArgs e)
     {
         if (SocketError == SocketError.Success)
@@ -65,22 +78,51 @@ internal sealed class UnheardSocket(Socket socket, ConnectionTicket ticket, Gate
     }
 
     /// <summary>
-    /// Hands the socket on once it holds the start of a request, or has the listener look again a moment later while
-    /// it holds less; ends it once it has closed. On a thread of the pool or the listener's looking.
+    /// Hands the socket on once it holds the start of a request, on the HTTP port its whole head, or has the listener
+    /// look again a moment later while it holds less; ends it once it has closed. On a thread of the pool or the
+    /// listener's looking.
     /// </summary>
     public void Look()
     {
         // A socket that became readable with nothing to read has been closed by its client.
         var waiting = Waiting();
-        if (waiting is > 0 and < FirstWords)
+        if (waiting == 0)
+            Gone();
+        else if (waiting < FirstWords || (listener.SpeaksHttp && !HoldsHead(waiting)))
             listener.LookAgain(this);
-        else if (waiting >= FirstWords && ticket.Heard())
+        else if (ticket.Heard())
         {
             Dispose();
             listener.Heard(this);
         }
         else
             Gone();
+    }
+
+    /// <summary>
+    /// Whether the bytes waiting make a whole request head, which a game writes at once: a half request line that stops
+    /// made a whole connection of the web server's, which threw twice as each was cut, and a flood cuts thousands a
+    /// second. A TLS handshake, or a head longer than any sent, is the web server's to read.
+    /// </summary>
+    private bool HoldsHead(int waiting)
+    {
+        if (waiting == lookedAtHead)
+            return false;
+        lookedAtHead = waiting;
+        Span<byte> head = stackalloc byte[Math.Min(waiting, MostHeadBytes)];
+        int peeked;
+        try
+        {
+            peeked = socket.Receive(head, SocketFlags.Peek);
+        }
+        catch (Exception error) when (error is SocketException or ObjectDisposedException)
+        {
+            // Cut or reset meanwhile: the next look finds nothing to read.
+            return false;
+        }
+        return (peeked > 0 && head[0] == Handshake)
+            || peeked == MostHeadBytes
+            || head[..peeked].IndexOf("\r\n\r\n"u8) >= 0;
     }
 
     /// <summary>Ends the socket that closed, or was cut, before it said anything.</summary>

@@ -69,11 +69,14 @@ public sealed class CutConnectionTests
 
     /// <summary>
     /// A flood from one address opens sockets that each send the start of a request and stop, so that every newcomer
-    /// cuts one. A socket that held fewer than a request's first four bytes, looked at again as it was cut, threw once as
-    /// its look asked it what it held; let go unasked once cut, it is closed as a socket that never spoke.
+    /// cuts one. Made a connection once it held a request's first four bytes, a half request line threw twice in the web
+    /// server as it was cut, and a socket that held fewer, looked at again as it was cut, threw once; kept until its head
+    /// is whole, and let go unasked once cut, each is closed as a socket that never spoke.
     /// </summary>
     [Theory]
     [InlineData(false, "0600")] // half a frame's header
+    [InlineData(true, "GET /help?lang=de HT")] // half a request line
+    [InlineData(true, "GET /help?lang=de HTTP/1.1\r\nHost: a\r\n")] // a head without its end
     public async Task A_socket_cut_before_its_first_request_is_whole_is_closed_with_nothing_thrown(
         bool http,
         string sent
