@@ -31,7 +31,7 @@ internal sealed class FloodCommand : ICommand
     public string Name => "flood";
 
     public string Summary =>
-        "hold idle sockets against a server while players log in: flood [--sockets N] [--processes N] [--seconds N] [--per-address N] [--churn]; or flood the server on its own beside load's matches: flood --kind none|logins|relogins|reads|calls|events|anonymous|silent|mumble|lines [--from one|many|net48] [--connections N] [--processes N] [--matches N] [--after N]; or several such rounds and a table of them: flood --rounds [KIND@FROM,...|all]";
+        "hold idle sockets against a server while players log in: flood [--sockets N] [--processes N] [--seconds N] [--per-address N] [--churn]; or flood the server on its own beside load's matches: flood --kind none|logins|relogins|reads|calls|events|anonymous|silent|mumble|lines [--from one|many|net48] [--connections N] [--processes N] [--matches N] [--after N] [--max-connections N]; or several such rounds and a table of them: flood --rounds [KIND@FROM,...|all]";
 
     public int Run(string[] args)
     {
@@ -93,7 +93,8 @@ internal sealed class FloodCommand : ICommand
                 args.Contains("--connections") ? args.Number("--connections", 0) : null,
                 args.Number("--processes", 2),
                 args.Number("--matches", 200),
-                TimeSpan.FromSeconds(Math.Min(MostSecondsAfter, args.Number("--after", 120)))
+                TimeSpan.FromSeconds(Math.Min(MostSecondsAfter, args.Number("--after", 120))),
+                args.Contains("--max-connections") ? args.Number("--max-connections", 0) : null
             )
             .GetAwaiter()
             .GetResult();

@@ -29,12 +29,14 @@ internal static class FloodRounds
             ];
 
     /// <param name="connections">Each round's attacking connections; by default as many as its kind needs.</param>
+    /// <param name="maxConnections">What each server holds in all, so that a flood from many addresses can fill it.</param>
     public static async Task<int> RunAsync(
         (string Kind, string From)[] rounds,
         int? connections,
         int processes,
         int matches,
-        TimeSpan after
+        TimeSpan after,
+        int? maxConnections = null
     )
     {
         List<StrangerRound.Figures> measured = [];
@@ -47,7 +49,8 @@ internal static class FloodRounds
                     connections ?? StrangerAttack.ConnectionsOf(kind),
                     processes,
                     matches,
-                    after
+                    after,
+                    maxConnections
                 )
             );
             Console.WriteLine();

@@ -41,6 +41,7 @@ internal static partial class StrangerRound
         string Load
     );
 
+    /// <param name="maxConnections">What the server holds in all; by default what its descriptors allow.</param>
     /// <returns>The round's figures, whose shots are missing when the load did not finish.</returns>
     public static async Task<Figures> RunAsync(
         string kind,
@@ -48,7 +49,8 @@ internal static partial class StrangerRound
         int connections,
         int processes,
         int matches,
-        TimeSpan after
+        TimeSpan after,
+        int? maxConnections = null
     )
     {
         // A stranger who floods with an account's calls made the accounts beforehand, as the server lets it a few a day.
@@ -67,6 +69,7 @@ internal static partial class StrangerRound
                 "--new-accounts-per-minute",
                 $"{2 * matches}",
                 .. prepared is null ? Array.Empty<string>() : ["--data", prepared.Folder],
+                .. maxConnections is { } most ? ["--max-connections", $"{most}"] : Array.Empty<string>(),
             ],
             // For the load, which watches its collections through its diagnostics socket.
             new Dictionary<string, string> { ["DOTNET_EnableDiagnostics"] = "1" }
