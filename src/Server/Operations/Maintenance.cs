@@ -38,6 +38,7 @@ public sealed class Maintenance : IDisposable
     private readonly TimeProvider time;
     private readonly ServerLog log;
     private readonly TaskCompletionSource drained = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly DateTimeOffset started;
     private Break? current;
     private ITimer? alarm;
 
@@ -58,6 +59,7 @@ public sealed class Maintenance : IDisposable
             time,
             log
         );
+        started = time.GetUtcNow();
         database.Migrate(
             "maintenances",
             """
@@ -88,6 +90,12 @@ public sealed class Maintenance : IDisposable
 
     /// <summary>Ends once a maintenance that stops the server has begun and its last match has finished.</summary>
     public Task Drained => drained.Task;
+
+    /// <summary>
+    /// Whether <paramref name="shown"/> stops this run of the server: one that began before it started leaves it up, as
+    /// a server started within the break, after an upgrade, is there for the operator to try and to end the break with.
+    /// </summary>
+    private bool StopsThisRun(Break shown) => shown.Stops && shown.From >= started;
 
     public Break? Current
     {
@@ -161,6 +169,11 @@ public sealed class Maintenance : IDisposable
         {
             log.Info(
                 $"Maintenance {stored.ID} announced from {stored.From:u} for {stored.Duration.TotalMinutes:0} minutes"
+                    + (
+                        stored.Stops && !StopsThisRun(stored)
+                            ? ", begun before this start: staying up until its end or 'admin maintenance --end'"
+                            : ""
+                    )
             );
             Tell(Announcement(stored));
         }
@@ -256,7 +269,7 @@ public sealed class Maintenance : IDisposable
             var now = time.GetUtcNow();
             var next =
                 now < shown.From ? shown.From - now
-                : now < shown.Until ? (shown.Stops ? TimeSpan.FromSeconds(1) : shown.Until - now)
+                : now < shown.Until ? (StopsThisRun(shown) ? TimeSpan.FromSeconds(1) : shown.Until - now)
                 : TimeSpan.Zero;
             alarm = time.CreateTimer(
                 _ => log.Guard("Maintenance", Look),
@@ -278,7 +291,7 @@ public sealed class Maintenance : IDisposable
             Follow(null);
             return;
         }
-        if (now >= shown.From && shown.Stops && rooms.InPlay == 0)
+        if (now >= shown.From && StopsThisRun(shown) && rooms.InPlay == 0)
         {
             log.Info($"Maintenance {shown.ID} has begun and the last match has finished: stopping");
             drained.TrySetResult();

@@ -151,5 +151,13 @@ public class MaintenanceTests : PlayTest
         await playing.Next(RoomMessageType.MATCH_END);
         Time.Advance(TimeSpan.FromSeconds(2));
         await Maintenance.Drained.WaitAsync(WireClient.Patience);
+
+        // Started again within the break, as after an upgrade, it stays up for the operator to end the break.
+        await Server.Restart();
+        Time.Advance(TimeSpan.FromSeconds(2));
+        Assert.Equal(ServiceErrorType.Maintenance, (await Server.Connect().Refusal("Channel.Connect")).Type);
+        Assert.False(Server.Get<Maintenance>().Drained.IsCompleted);
+        Assert.True(Server.Get<Maintenance>().End());
+        await Server.NewPlayer();
     }
 }
