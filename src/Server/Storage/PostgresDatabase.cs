@@ -79,7 +79,11 @@ internal sealed class PostgresDatabase : Database
         catch (Exception error) when (error is StorageUnavailableException or NpgsqlException)
         {
             database.Dispose();
-            throw new ServerStartException($"Cannot use the {description}: {error.Message}", error);
+            var unset =
+                string.IsNullOrEmpty(password) && error.Message.Contains("password", StringComparison.Ordinal)
+                    ? $" The role's password is read from {ServerOptions.DatabasePasswordVariable}, which is not set."
+                    : "";
+            throw new ServerStartException($"Cannot use the {description}: {error.Message}{unset}", error);
         }
     }
 

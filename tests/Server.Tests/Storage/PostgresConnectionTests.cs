@@ -10,7 +10,7 @@ namespace RuzaTests.ServerTests.Storage;
 public sealed class PostgresConnectionTests
 {
     [Fact]
-    public async Task A_password_in_the_string_or_a_wrong_one_stops_the_start_and_neither_is_shown()
+    public async Task A_password_in_the_string_or_a_wrong_or_missing_one_stops_the_start_and_none_is_shown()
     {
         var postgres = await ScratchPostgres.Running;
         var connection = await postgres.CreateDatabase();
@@ -19,6 +19,9 @@ public sealed class PostgresConnectionTests
             Database.Connect($"{connection};Password=written-in", null)
         );
         var wrong = Assert.Throws<ServerStartException>(() => Database.Connect(connection, "wrong-password"));
+        // The operator who forgot the variable is told of it.
+        var none = Assert.Throws<ServerStartException>(() => Database.Connect(connection, null));
+        Assert.Contains(ServerOptions.DatabasePasswordVariable, none.Message, StringComparison.Ordinal);
         using var right = Database.Connect(connection, postgres.Password);
 
         Assert.DoesNotContain("written-in", written.ToString(), StringComparison.Ordinal);
