@@ -216,10 +216,18 @@ internal sealed class ReturningPlayer(WireClient client, int node)
     private async Task<bool> Send(RoomMessage message)
     {
         var call = Client.Call("Room.Send", message);
-        if (await Task.WhenAny(call, Client.Closed) == call)
+        try
         {
-            await call;
-            return true;
+            if (await Task.WhenAny(call, Client.Closed) == call)
+            {
+                await call;
+                return true;
+            }
+        }
+        catch (IOException)
+        {
+            // The client fails a call as its socket closes, which may come before it says that the socket has closed.
+            return false;
         }
         _ = call.ContinueWith(unanswered => unanswered.Exception, TaskScheduler.Default);
         return false;
