@@ -335,10 +335,12 @@ public partial class MinigamesJourney
         await Snap(player, "02-too-gentle", after: 0.5f);
         Assert.Equal(WheelOfFortuneState.Prepared, Wheel?.Phase);
 
-        // A mouse's flick, which rests a moment before the button comes up, spins it.
-        await player.PressAt(middle + (150, -60));
+        // A mouse's flick, which rests a moment before the button comes up, spins it, though it starts on the gold
+        // rim rather than on a sector.
+        var rim = OnTheRim();
+        await player.PressAt(rim);
         foreach (var step in Enumerable.Range(1, 4))
-            await player.MoveTo(middle + (150 - step * 75, -60 - step * 5));
+            await player.MoveTo(rim - (step * 75, step * 5));
         await player.Frames(2);
         await player.Release();
         await player.WaitUntil(() => Wheel is { Phase: WheelOfFortuneState.Rolling });
@@ -357,6 +359,14 @@ public partial class MinigamesJourney
 
         await player.Click("ButtonBack");
         await player.WaitUntil(() => InLobby);
+    }
+
+    /// <summary>A point on the gold rim, right of the hub: the scene draws the rim from 4.33 to 4.97 scene units out.</summary>
+    private static Vector2 OnTheRim()
+    {
+        var wheel = Scene.FindComponent<WheelOfFortuneView>()!;
+        var hub = wheel.ItemsParent.Transform.Position;
+        return wheel.Camera.WorldToScreen(hub + wheel.Camera.Transform.Right * 4.8f).XY;
     }
 
     /// <summary>The word by the pointer is drawn where it belongs from its first frame on, not first in the middle.</summary>

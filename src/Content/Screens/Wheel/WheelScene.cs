@@ -26,6 +26,10 @@ internal static class WheelScene
     public const float Radius = 4.6f;
     public const float Hub = 0.95f;
 
+    // The gold rim round the sectors: the middle of its tube, and the tube's own radius.
+    private const float RimRadius = Radius + 0.05f;
+    private const float RimTube = 0.32f;
+
     /// <summary>By colour index: the wedge, and the darker frame round it.</summary>
     public static readonly int[] Colors = [0xf0564a, 0xffc83d, 0x4cc96a, 0x3fa9f5, 0xa56bf0, 0xff8a3d];
 
@@ -79,7 +83,8 @@ internal static class WheelScene
             FrameSector = frame,
             FrameShadowSector = shadow,
             Camera = camera,
-            Radius = Radius,
+            // The rim is part of the wheel to the eye, and so to a finger that starts a swipe on it.
+            Radius = RimRadius + RimTube,
         };
         return scene;
     }
@@ -161,7 +166,7 @@ internal static class WheelScene
         new SceneObject("Rim").Holding(
             Scenery(
                 "Gold",
-                Shapes.Torus(Radius + 0.05f, 0.32f, 72).Moved(0, 0.25f, 0).Baked(Gold),
+                Shapes.Torus(RimRadius, RimTube, 72).Moved(0, 0.25f, 0).Baked(Gold),
                 Shapes.Torus(Radius - 3.25f, 0.12f, 40).Moved(0, 0.3f, 0).Baked(0xd99a2b)
             ),
             Scenery(
@@ -171,7 +176,7 @@ internal static class WheelScene
                         .Select(bulb =>
                             Shapes
                                 .Sphere(0.13f, 8)
-                                .Moved(0, 0.5f, Radius + 0.05f)
+                                .Moved(0, 0.5f, RimRadius)
                                 .Rotated(0, bulb * 15, 0)
                                 .Shining(bulb % 2 == 0 ? 0xfff6d0 : 0xffc14d)
                         )

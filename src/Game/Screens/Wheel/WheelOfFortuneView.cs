@@ -20,7 +20,7 @@ public sealed class WheelOfFortuneView : View
 
     public Camera Camera { get; set; } = null!;
 
-    /// <summary>Scene units, from the middle of <see cref="ItemsParent"/>.</summary>
+    /// <summary>Scene units, from the middle of <see cref="ItemsParent"/> to the outer edge of the rim.</summary>
     public float Radius { get; set; }
 
     /// <summary>Whether a screen point, in pixels, lies on the wheel.</summary>
