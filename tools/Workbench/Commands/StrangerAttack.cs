@@ -8,7 +8,10 @@ using Quelt.Framework.Serialization;
 using Quelt.Framework.Serialization.Records;
 using Quelt.Framework.Serialization.Wire;
 using Quelt.GameLib.Inbox;
+using Quelt.GameLib.Rooms;
+using Quelt.GameLib.Shots;
 using Quelt.Multiplayer.Session.Connecting;
+using Quelt.Multiplayer.Session.Rooms;
 using Quelt.Multiplayer.Users.Identities;
 using Quelt.Multiplayer.Users.Inbox;
 using Quelt.Multiplayer.Users.Profiles;
@@ -33,6 +36,7 @@ internal static class StrangerAttack
         "relogins",
         "reads",
         "calls",
+        "large",
         "events",
         "anonymous",
         "silent",
@@ -156,6 +160,7 @@ internal static class StrangerAttack
                     new ConnectSettingsContext { Platform = PlatformType.Android, Language = "en" }
                 ),
                 "reads" => Frame("Friends.GetFriends", sessionID, ++requestID),
+                "large" => Frame("Room.Send", sessionID, ++requestID, LargeShot.Value),
                 // What a stranger with no session may call, which is neither a log-in nor a session's.
                 "anonymous" => Frame("Tracing.Send", null, ++requestID),
                 _ => Frame(
@@ -345,12 +350,28 @@ internal static class StrangerAttack
         return socket;
     }
 
+    /// <summary>
+    /// A room message as large as a player's request may be by its values, a stroke with 5,000 places of the balls
+    /// (some 100 KB), for a room that the sender is not in: read whole, and then refused.
+    /// </summary>
+    private static readonly Lazy<byte[]> LargeShot = new(() =>
+    {
+        var shot = new ShotData { FinalPositions = [.. Enumerable.Range(0, 5000).Select(at => new Vector2i(at, -at))] };
+        var message = new RoomMessage(new(1, 1), 0, DateTime.UtcNow, RuzaRoomMessageType.SHOT, 0, 0, [], shot, 1);
+        return WireFormat.Current.Write(new CustomList { message });
+    });
+
     private static byte[] Frame(string method, string? sessionID, long requestID, params object?[] arguments)
     {
         var list = new CustomList();
         foreach (var argument in arguments)
             list.Add(argument);
-        return new Envelope(
+        return Frame(method, sessionID, requestID, WireFormat.Current.Write(list));
+    }
+
+    /// <param name="body">The arguments as written, which a flood writes once for all its calls.</param>
+    private static byte[] Frame(string method, string? sessionID, long requestID, byte[] body) =>
+        new Envelope(
             new HeaderTable
             {
                 ServiceMethod = method,
@@ -359,7 +380,6 @@ internal static class StrangerAttack
                 SessionID = sessionID,
                 RequestID = requestID,
             },
-            WireFormat.Current.Write(list)
+            body
         ).ToFrame(OpCodes.Message);
-    }
 }

@@ -57,7 +57,7 @@ internal static partial class StrangerRound
         var prepared = kind switch
         {
             "events" => await Prepare(TeamSize, asTeam: true),
-            "reads" or "calls" or "relogins" => await Prepare(connections, asTeam: false),
+            "reads" or "calls" or "large" or "relogins" => await Prepare(connections, asTeam: false),
             _ => null,
         };
         var server = await ServerProcess.Start(
