@@ -63,7 +63,7 @@ internal sealed class CallDispatcher(
         var (runs, wait) =
             IsLogIn(request) ? logIns.Take(origin.Address)
             : session is null ? sessionless.Take(origin.Address)
-            : session.TakeCallTurn();
+            : session.TakeCallTurn(request.Body.Length);
         if (runs)
         {
             var call = new Call(request.Headers, session, origin);

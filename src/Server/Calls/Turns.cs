@@ -22,18 +22,19 @@ public sealed class Turns(int burst, TimeSpan each, TimeProvider time)
     /// <summary>How long until the next turn would be due, without taking it.</summary>
     public TimeSpan Due => Math.Max(0, 1 - Refilled(time.GetTimestamp())) * each;
 
+    /// <param name="count">How many turns one thing takes, as a large call takes several.</param>
     /// <returns>
-    /// Whether a turn was handed out, and how long to wait before the next thing: until the turn handed out is due, or,
-    /// when none was, until the turn that it would have had, so that a refusal costs the asker as much as a turn.
+    /// Whether the turns were handed out, and how long to wait before the next thing: until the last handed out is due,
+    /// or, when none was, until it would have been, so that a refusal costs the asker as much as the turns.
     /// </returns>
-    public (bool Taken, TimeSpan Wait) Take()
+    public (bool Taken, TimeSpan Wait) Take(int count = 1)
     {
         var now = time.GetTimestamp();
         (allowance, at) = (Refilled(now), now);
-        var wait = allowance >= 1 ? TimeSpan.Zero : (1 - allowance) * each;
+        var wait = allowance >= count ? TimeSpan.Zero : (count - allowance) * each;
         if (wait > LongestWait)
             return (false, wait);
-        allowance--;
+        allowance -= count;
         return (true, wait);
     }
 

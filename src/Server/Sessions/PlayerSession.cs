@@ -60,6 +60,13 @@ public sealed class PlayerSession
     public const int CallsASecond = 200;
 
     /// <summary>
+    /// A call takes a turn more for each of these bytes of its body, as reading it costs the processor by its size: a
+    /// game's calls are under 4 KB but for a shot or a profile saved, and four sessions that sent room messages of
+    /// 100 KB at the pace of cheap ones, each read whole before it was refused, took some two processors.
+    /// </summary>
+    public const int BytesATurn = 4096;
+
+    /// <summary>
     /// Calls that change what is stored, which a session makes at once and then a second (<see cref="TakeChangeTurn"/>):
     /// twenty players who set their largest profile as fast as their sockets took it held the database's writer, and
     /// everybody else's log-ins and shots waited seconds.
@@ -111,7 +118,8 @@ public sealed class PlayerSession
     /// connection alone: a client that sent each change on a connection of its own made 150 at once, where the pace
     /// hands out 70.
     /// </remarks>
-    internal (bool Taken, TimeSpan Wait) TakeCallTurn()
+    /// <param name="bytes">The call's body, unpacked.</param>
+    internal (bool Taken, TimeSpan Wait) TakeCallTurn(int bytes)
     {
         TimeSpan changeDue;
         lock (changeTurns)
@@ -119,7 +127,7 @@ public sealed class PlayerSession
         if (changeDue > Turns.LongestWait)
             return (false, changeDue);
         lock (callTurns)
-            return callTurns.Take();
+            return callTurns.Take(1 + bytes / BytesATurn);
     }
 
     /// <summary>After a call that changed what is stored: the wait before its connection reads the next.</summary>

@@ -65,7 +65,9 @@ public sealed class RequestLimitTests
             throw new InvalidOperationException($"{refused.Message}\nThe server said:\n{server.Output}", refused);
         }
 
-        Assert.All(await Task.WhenAll(answers), error => Assert.Equal(TooLarge, error?.Code));
+        // A player's bombs beyond the turns that their size takes are refused before their arguments are read.
+        string?[] refusals = loggedIn ? [TooLarge, "CALLS-AT-ONCE"] : [TooLarge];
+        Assert.All(await Task.WhenAll(answers), error => Assert.Contains(error?.Code, refusals));
         Assert.InRange(server.Peak - before, 0, Budget);
         await attacker.Call("Channel.Ping");
     }

@@ -5,6 +5,7 @@ using Quelt.Multiplayer.Users.Profiles;
 using RuzaServer;
 using RuzaServer.Calls;
 using RuzaServer.Sessions;
+using RuzaServer.Transport;
 using RuzaTests.Probe.Wire;
 using RuzaTests.ServerTests.Wire;
 
@@ -27,23 +28,12 @@ public sealed class SessionPaceTests
         var clock = new FakeTimeProvider();
         await using var server = await TestServer.Start(options => options with { SocketTime = clock });
         var player = await server.NewPlayer();
-        var (written, refused) = (0, new List<string?>());
-        foreach (var index in Enumerable.Range(0, 150))
-        {
-            var socket = server.Connect();
-            socket.SessionID = player.SessionID;
-            var change = socket.Request("User.SetProfile", new UserProfile { ["n"] = index });
-            change.Headers.RequestID = 1000 + index;
-            try
-            {
-                await socket.Send<Unknown>(change);
-                written++;
-            }
-            catch (CallRefusedException refusal)
-            {
-                refused.Add(refusal.Error.Code);
-            }
-        }
+        var (written, refused) = await EachOnASocketOfItsOwn(
+            server,
+            player.SessionID,
+            150,
+            (socket, index) => socket.Request("User.SetProfile", new UserProfile { ["n"] = index })
+        );
 
         var ahead = (int)(Turns.LongestWait * PlayerSession.ChangesASecond / TimeSpan.FromSeconds(1));
         Assert.InRange(written, PlayerSession.ChangesAtOnce, PlayerSession.ChangesAtOnce + ahead);
@@ -56,6 +46,32 @@ public sealed class SessionPaceTests
         var read = reader.Request("Friends.GetFriends");
         read.Headers.RequestID = 5000;
         await reader.Send<Unknown>(read);
+    }
+
+    /// <summary>
+    /// Reading a call costs the processor by its bytes: four sessions that sent room messages of 100 KB at the pace of
+    /// cheap calls, each read whole before the room was found not to be theirs, took some two processors.
+    /// </summary>
+    [Fact]
+    public async Task Large_calls_take_turns_by_their_size()
+    {
+        var clock = new FakeTimeProvider();
+        await using var server = await TestServer.Start(options => options with { SocketTime = clock });
+        var player = await server.NewPlayer();
+        var bulk = new string('b', 100 * 1024);
+        // An argument beyond the method's parameters, which is read and passed over.
+        var (answered, refused) = await EachOnASocketOfItsOwn(
+            server,
+            player.SessionID,
+            100,
+            (socket, _) => socket.Request("Friends.GetFriends", bulk)
+        );
+
+        var turns =
+            PlayerSession.CallsAtOnce + Turns.LongestWait * PlayerSession.CallsASecond / TimeSpan.FromSeconds(1);
+        var each = 1 + bulk.Length / PlayerSession.BytesATurn;
+        Assert.InRange(answered, (int)(turns / each) - 1, (int)(turns / each) + 1);
+        Assert.All(refused, code => Assert.Equal("CALLS-AT-ONCE", code));
     }
 
     /// <summary>
@@ -95,6 +111,38 @@ public sealed class SessionPaceTests
 
         // The address's log-ins have turns of their own.
         await server.NewPlayer();
+    }
+
+    /// <summary>
+    /// Sends each call of the session on a socket of its own, which alone waits for its turn, under a request id of its
+    /// own, so that none is answered from memory.
+    /// </summary>
+    /// <returns>How many were answered, and the codes of those refused.</returns>
+    private static async Task<(int Answered, List<string?> Refused)> EachOnASocketOfItsOwn(
+        TestServer server,
+        string? sessionID,
+        int count,
+        Func<WireClient, int, Envelope> call
+    )
+    {
+        var (answered, refused) = (0, new List<string?>());
+        foreach (var index in Enumerable.Range(0, count))
+        {
+            var socket = server.Connect();
+            socket.SessionID = sessionID;
+            var request = call(socket, index);
+            request.Headers.RequestID = 1000 + index;
+            try
+            {
+                await socket.Send<Unknown>(request);
+                answered++;
+            }
+            catch (CallRefusedException refusal)
+            {
+                refused.Add(refusal.Error.Code);
+            }
+        }
+        return (answered, refused);
     }
 
     private static async Task<ServiceError> Refusal(TestServer server, string method, string session)
