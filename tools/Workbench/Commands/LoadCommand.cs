@@ -602,6 +602,7 @@ internal sealed partial class LoadCommand : ICommand
         ];
         foreach (var use in measured)
             use.Begin();
+        var playFrom = Stopwatch.GetTimestamp();
         var seated = (await Task.WhenAll(groups.Select(group => group.Play(stage, intro))))
             .SelectMany(each => each)
             .ToList();
@@ -661,9 +662,11 @@ internal sealed partial class LoadCommand : ICommand
         var breaks = shots.Where(shot => shot.IsBreak).ToList();
         var (first, last) = (shots.Min(shot => shot.Sent), shots.Max(shot => shot.Arrived));
         var allocated = collections?.Allocated(first, last);
+        double? promotedAStart = null;
         if (collections is not null)
         {
             Describe(collections.Pauses, shots);
+            promotedAStart = DescribePromotion(collections, playFrom, breaks, starts.Count / 2);
             Console.WriteLine(
                 $"  the server allocated {allocated / 1e6:F0} MB from the first stroke to the last result, {allocated / 1024.0 / shots.Count:F1} KB a shot, most of it to {string.Join(", ", collections.Allocators(first, last, 8).Select(each => $"{each.Type} {each.Share:P0}"))}"
             );
@@ -735,6 +738,7 @@ internal sealed partial class LoadCommand : ICommand
                 : null,
             FullCollections = collections?.Pauses.Count(pause => pause.Generation == 2 && pause.Overlaps(first, last)),
             // The newcomers' log-ins beside an idle crowd are allocated in the same while.
+            PromotedKilobytesAStart = promotedAStart / 1024,
             KilobytesAShot = crowd is null ? allocated / 1024.0 / shots.Count : null,
             PeakMegabytes = peakBytes / 1e6,
             StartsASecond = startsASecond,

@@ -20,6 +20,12 @@ internal sealed record LoadFigures
     /// <summary>Pauses of collections of the oldest generation from the first stroke to the last result.</summary>
     public int? FullCollections { get; init; }
 
+    /// <summary>
+    /// What the server's oldest generation, with its large objects, grew by from the first search to the last break,
+    /// over the matches begun, when its collections are watched: what the starts promoted into it.
+    /// </summary>
+    public double? PromotedKilobytesAStart { get; init; }
+
     /// <summary>What the server allocated from the first stroke to the last result, over the shots; unknown beside newcomers.</summary>
     public double? KilobytesAShot { get; init; }
 
@@ -68,6 +74,7 @@ internal sealed record LoadFigures
         Row("breaks, 99th percentile", runs.Select(run => $"{run.BreaksAt99:F1} ms"));
         Row("full collections in play", runs.Select(run => $"{run.FullCollections?.ToString() ?? "-"}"));
         Row("breaks held by one", runs.Select(run => $"{run.BreaksInFullCollections?.ToString() ?? "-"}"));
+        Row("oldest generation grown a start", runs.Select(run => Told(run.PromotedKilobytesAStart, "KB")));
         Row("allocated a shot", runs.Select(run => Told(run.KilobytesAShot, "KB")));
         Row("server's resident memory at most", runs.Select(run => Told(run.PeakMegabytes, "MB")));
         Row("matches begun a second", runs.Select(run => Told(run.StartsASecond)));

@@ -24,6 +24,7 @@ internal sealed class ServerCollections : IAsyncDisposable
     private readonly List<(long At, double Milliseconds)> contentions = [];
     private readonly List<(long At, int Threads, bool Starved)> poolChanges = [];
     private readonly List<(long At, double Items)> queued = [];
+    private readonly List<Oldest> oldest = [];
 
     // This process's clock and the wall clock read together, to place the other process's times on this one's.
     private readonly long stopwatchAt = Stopwatch.GetTimestamp();
@@ -56,6 +57,14 @@ internal sealed class ServerCollections : IAsyncDisposable
 
         public bool Overlaps(long from, long to) => Start < to && End > from;
     }
+
+    /// <summary>The oldest generation as one collection left it, as its runtime tells once the collection has ended.</summary>
+    /// <param name="At">This process's <see cref="Stopwatch"/> timestamp as it was told; a background collection's is its end.</param>
+    /// <param name="Generation">The oldest generation collected.</param>
+    /// <param name="Promoted">Bytes that outlived the first generation and so came into the oldest: none in a collection of the youngest alone.</param>
+    /// <param name="Bytes">The oldest generation's bytes after it, the large and pinned objects' heaps included.</param>
+    /// <param name="Background">A full collection that marked while the threads ran.</param>
+    public sealed record Oldest(long At, int Generation, long Promoted, long Bytes, bool Background);
 
     /// <param name="allocations">Whether to hear the allocations' ticks, which a flood makes many of.</param>
     public static ServerCollections Watch(int processID, bool allocations = true) =>
@@ -90,6 +99,13 @@ internal sealed class ServerCollections : IAsyncDisposable
             lock (pauses)
                 return [.. pauses];
         }
+    }
+
+    /// <summary>The collections told between two <see cref="Stopwatch"/> timestamps, with what each left in the oldest generation.</summary>
+    public IReadOnlyList<Oldest> OldestBetween(long from, long to)
+    {
+        lock (oldest)
+            return [.. oldest.Where(each => each.At >= from && each.At < to)];
     }
 
     /// <summary>The bytes that it allocated between two <see cref="Stopwatch"/> timestamps, to within 100 KB a tick.</summary>
@@ -188,15 +204,37 @@ internal sealed class ServerCollections : IAsyncDisposable
         var (suspended, generation, promoted, reason, background) = ((DateTime?)null, -1, 0L, "", false);
         source.Clr.GCSuspendEEStart += data =>
             (suspended, generation, promoted, reason, background) = (data.TimeStamp, -1, 0, "", false);
+        // The heap's figures follow the end of the collection that they are of, which a background one's young
+        // collections may come between its start and.
+        var (ended, endedInBackground, backgroundNumber) = (0, false, -1);
         source.Clr.GCStart += data =>
         {
+            if (data.Type == GCType.BackgroundGC)
+                backgroundNumber = data.Count;
             if (data.Depth < generation)
                 return;
             (generation, reason) = (data.Depth, data.Reason.ToString());
             background |= data.Type == GCType.BackgroundGC;
         };
-        // Of a young collection only: a background one's survivors are told after its threads have run on.
-        source.Clr.GCHeapStats += data => promoted = data.TotalPromotedSize0 + data.TotalPromotedSize1;
+        source.Clr.GCStop += data => (ended, endedInBackground) = (data.Depth, data.Count == backgroundNumber);
+        source.Clr.GCHeapStats += data =>
+        {
+            // Of a young collection only: a background one's survivors are told after its threads have run on.
+            promoted = data.TotalPromotedSize0 + data.TotalPromotedSize1;
+            var told = new Oldest(
+                ToStopwatch(data.TimeStamp),
+                ended,
+                // A background collection collects the oldest generation alone, and tells the last young one's.
+                ended >= 1
+                && !endedInBackground
+                    ? data.TotalPromotedSize1
+                    : 0,
+                data.GenerationSize2 + data.GenerationSize3 + data.GenerationSize4,
+                endedInBackground
+            );
+            lock (oldest)
+                oldest.Add(told);
+        };
         source.Clr.GCAllocationTick += data =>
         {
             lock (allocations)
