@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Quelt.Framework.Diagnostics;
 using RuzaServer;
 using RuzaServer.Logs;
 using RuzaServer.Operations;
@@ -38,6 +39,9 @@ internal static class Program
             return 2;
         }
 
+        // The game's log, which the shared rules and racks write to, has no reader in a server on its own: its file and
+        // its traces queued the last 10,000 entries each, one for every rack, and each outlived two young collections.
+        Logger.IsSilenced = true;
         var interrupted = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         using var ctrlC = PosixSignalRegistration.Create(PosixSignal.SIGINT, Interrupt);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Interrupt);

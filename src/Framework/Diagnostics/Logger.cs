@@ -21,6 +21,12 @@ public static partial class Logger
     /// <summary>Routes entries on the writer's worker instead of the writing thread.</summary>
     public static bool WriteAsync { get; set; }
 
+    /// <summary>
+    /// Drops every entry unwritten, for a process in which nothing reads them: there each sink keeps its last 10,000
+    /// entries, which live long enough to be collected only in full.
+    /// </summary>
+    public static bool IsSilenced { get; set; }
+
     public static bool DiscardStackTrace { get; set; }
 
     public static bool IsDebugEnabled => Writer.IsDebugEnabled;
@@ -46,7 +52,7 @@ public static partial class Logger
         CustomLogEventData? customData = null
     )
     {
-        if (type == LogMessageType.Debug && !IsDebugEnabled)
+        if (IsSilenced || (type == LogMessageType.Debug && !IsDebugEnabled))
             return;
         if (!DiscardEngineLogAction)
             EngineLogAction(string.Join(Environment.NewLine, header, message, trace));
