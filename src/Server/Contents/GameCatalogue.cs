@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Quelt.Framework.Collections;
+using Quelt.Framework.Serialization.Records;
 using Quelt.GameLib.Contents;
 using Quelt.GameLib.Darts.Records;
 using Quelt.GameLib.Products;
@@ -66,6 +67,25 @@ public sealed class GameCatalogue(ContentLibrary contents)
     public IEnumerable<GameProduct> Products => contents.Game.Products ?? [];
 
     public GameProduct? FindProduct(short id) => Products.FirstOrDefault(product => product.ID == id);
+
+    // By the catalogue's entry, of which a cue brought to a match takes its stats.
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<GameProduct, CustomTable> matchStats = [];
+
+    /// <summary>
+    /// The cue that a player brings to a match, with the key and the stats of its catalogue entry: one copy of those
+    /// stats for every match, which only reads them, where each seat of each match held a copy of its own for as long as
+    /// the match lasted.
+    /// </summary>
+    public Cue MatchCue(CueUserProduct cue)
+    {
+        if (FindProduct(cue.ProductID) is not { } definition)
+            return new Cue(cue, definition: null);
+        return new Cue(cue, definition: null)
+        {
+            Key = definition.Key,
+            Profile = matchStats.GetValue(definition, entry => new CustomTable(entry.Profile)),
+        };
+    }
 
     /// <summary>The catalogue's entry read as a cue, with its stats.</summary>
     public static Cue CueOf(GameProduct product) => WireFormat.Current.Read<Cue>(WireFormat.Current.Write(product));

@@ -440,7 +440,7 @@ public sealed class MatchOffice(
             UserID = user.UserID,
             StageID = stage.ID,
             State = MatchPlayerState.Playing,
-            Cue = cue is null ? null : new Cue(cue, catalogue.FindProduct(cue.ProductID)),
+            Cue = cue is null ? null : catalogue.MatchCue(cue),
         };
     }
 }
