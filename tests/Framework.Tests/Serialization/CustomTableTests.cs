@@ -47,6 +47,18 @@ public class CustomTableTests
     }
 
     [Fact]
+    public void NamesReadAsWrittenAndAShortOneIsOneStringForEveryRecord()
+    {
+        var long33 = new string('n', 33);
+        var text = $$"""{"speed":1,"{{long33}}":2,"\u0061\"b":3,"é":4}""";
+        var (first, second) = (CustomTable.Parse(text)!, CustomTable.Parse(text)!);
+
+        Assert.Equal(["speed", long33, "a\"b", "é"], first.Keys);
+        Assert.Equal([1, 2, 3, 4], first.Keys.Select(key => first.GetInt32(key)));
+        Assert.Same(first.Keys.First(), second.Keys.First());
+    }
+
+    [Fact]
     public void ListsOfRecordsCanSkipWhatIsMalformed()
     {
         var table = CustomTable.Parse("""{"k":[{"value":1},{"value":"x"},null]}""")!;

@@ -200,7 +200,7 @@ public sealed partial class JsonParser
             : throw Error($"Unterminated property string '{name}(acceptable is ':')", method: nameof(ParseString));
     }
 
-    private string ParseKey() => PeekToken() == '"' ? ParseName().ToString() : throw UnexpectedValue();
+    private string ParseKey() => PeekToken() == '"' ? TableKeys.Of(ParseName().Span) : throw UnexpectedValue();
 
     /// <summary>Reads a quoted string. Control characters are dropped from it unless a named escape gives them.</summary>
     private ReadOnlyMemory<char> ParseLiteral()

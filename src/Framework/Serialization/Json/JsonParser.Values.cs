@@ -41,7 +41,7 @@ public sealed partial class JsonParser
         {
             (pendingName, first) = (null, false);
             Count();
-            instance.Add(key.ToString(), ParseValue());
+            instance.Add(TableKeys.Of(key.Span), ParseValue());
         }
         for (; MoveToElement('}', first); first = false)
             instance.Add(ParseKey(), ParseValue());
