@@ -45,13 +45,15 @@ public sealed partial class MatchRoom
                     else
                         Play(shot);
                     break;
-                case (AIM, AimData aim) when MayPlay(seat, message) && aims[seat].Allows():
+                case (AIM, AimData aim)
+                    when MayPlay(seat, message) && (seat.Aims ??= new(AimBurst, AimEach, services.Time)).Allows():
                     ShowAim(seat, aim);
                     break;
                 case (PHX_CHECKSUM, Integer64 checksum):
                     Compare(seat, message.TurnID, checksum.Value);
                     break;
-                case (CHAT_MESSAGE, ChatMessageData chat) when lines[seat].Allows():
+                case (CHAT_MESSAGE, ChatMessageData chat)
+                    when (seat.Lines ??= new(ChatBurst, ChatEach, services.Time)).Allows():
                     Chat(seat, chat);
                     break;
                 case (BLOCK_CHAT or UNBLOCK_CHAT, _):
@@ -82,9 +84,11 @@ public sealed partial class MatchRoom
     /// </summary>
     private void TellAgain(Seat seat, MatchSyncData sync)
     {
-        if (!returning.Remove(seat) || !IsPlaying)
+        var wasReturning = seat.IsReturning;
+        seat.IsReturning = false;
+        if (!wasReturning || !IsPlaying)
             return;
-        if (lastTold.GetValueOrDefault(seat) is { } told && told.ID > sync.LastRoomMessageID)
+        if (seat.LastTold is { } told && told.ID > sync.LastRoomMessageID)
             Push(seat.UserID, told);
         // A room opened again on another node times the turn from the moment that its players are back.
         if (isRevived)

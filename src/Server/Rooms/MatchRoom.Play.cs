@@ -29,7 +29,9 @@ public sealed partial class MatchRoom
 
     /// <summary>When the turn on the clock has run out, with the grace for a shot on its way.</summary>
     private DateTimeOffset turnEnds;
-    private readonly HashSet<(Seat, string, short)> desyncsLogged = [];
+
+    // Made at the first, which a match between honest games never has.
+    private HashSet<(Seat, string, short)>? desyncsLogged;
 
     // The matches ended here, under the room's lock: the cooldowns are told for the latest alone.
     private int endings;
@@ -261,7 +263,7 @@ public sealed partial class MatchRoom
             referee is { } judge
             && turnID == judge.TurnID
             && checksum != judge.LastChecksum
-            && desyncsLogged.Add((watcher, judge.Match.MatchID, turnID))
+            && (desyncsLogged ??= []).Add((watcher, judge.Match.MatchID, turnID))
         )
             services.Log.Info(
                 $"DESYNC Match {judge.Match.MatchID}, turn {turnID}: player {watcher.UserID} has checksum {checksum}, the server {judge.LastChecksum}"

@@ -2,6 +2,7 @@ using Quelt.GameLib.Matches;
 using Quelt.GameLib.Rooms;
 using Quelt.GameLib.Rules;
 using Quelt.Multiplayer.Session.Events;
+using Quelt.Multiplayer.Session.Rooms;
 using RuzaServer.Matches;
 
 namespace RuzaServer.Rooms;
@@ -63,7 +64,15 @@ public sealed partial class MatchRoom
             Cues = [.. judge.Cues.AtStart],
             BotSeed = judge.BotSeed,
             LastMessageID = lastMessageID,
-            Told = told ? [.. lastTold.Values.Select(message => new ToldMessage(message))] : [],
+            Told = told
+                ?
+                [
+                    .. seats
+                        .Select(seat => seat.LastTold)
+                        .OfType<RoomMessage>()
+                        .Select(message => new ToldMessage(message)),
+                ]
+                : [],
         };
 
     /// <summary>
@@ -83,10 +92,10 @@ public sealed partial class MatchRoom
                 seat.HasArrived = true;
                 seat.IsAtTable = seat.IsBot || row.Told.Count > 0;
                 if (!seat.IsBot)
-                    returning.Add(seat);
+                    seat.IsReturning = true;
             }
             foreach (var told in row.Told)
-                lastTold[SeatOf(told.To)] = told.ToMessage(ID);
+                SeatOf(told.To).LastTold = told.ToMessage(ID);
 
             var last = row.Told.Select(told => told.Result).LastOrDefault();
             if (row.Told.Count == 0)

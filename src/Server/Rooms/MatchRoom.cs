@@ -23,8 +23,6 @@ public sealed partial class MatchRoom : IRoom, IDisposable
     private readonly RoomServices services;
     private readonly Action<MatchRoom, IEnumerable<long>> emptied;
     private readonly Func<bool> mayBegin;
-    private readonly Dictionary<Seat, Pace> aims;
-    private readonly Dictionary<Seat, Pace> lines;
     private readonly RoomClock clock;
 
     /// <summary>
@@ -46,12 +44,6 @@ public sealed partial class MatchRoom : IRoom, IDisposable
     private int armings;
     private int lastMessageID;
     private string? name;
-
-    /// <summary>The start of each seat's match, or the last result that it was told, which a player who comes back is told again.</summary>
-    private readonly Dictionary<Seat, RoomMessage> lastTold = [];
-
-    /// <summary>The seats whose games have come back on new sessions and have yet to say what they have seen.</summary>
-    private readonly HashSet<Seat> returning = [];
 
     /// <summary>
     /// The messages held back until the row written before them is in the database, in order; each null is such a
@@ -82,8 +74,6 @@ public sealed partial class MatchRoom : IRoom, IDisposable
             emptied,
             mayBegin
         );
-        aims = seats.ToDictionary(seat => seat, _ => new Pace(AimBurst, AimEach, services.Time));
-        lines = seats.ToDictionary(seat => seat, _ => new Pace(ChatBurst, ChatEach, services.Time));
         clock = new RoomClock(services.Time);
     }
 
@@ -153,7 +143,7 @@ public sealed partial class MatchRoom : IRoom, IDisposable
     {
         lock (gate)
             if (SeatOf(userID) is { HasLeft: false } seat)
-                returning.Add(seat);
+                seat.IsReturning = true;
     }
 
     /// <summary>Leaving a match that is being played loses it.</summary>
@@ -281,7 +271,7 @@ public sealed partial class MatchRoom : IRoom, IDisposable
             referee?.TurnID ?? 0
         );
         if (type is RoomMessageType.MATCH_START or RuzaRoomMessageType.SHOT_RESULT)
-            lastTold[to] = message;
+            to.LastTold = message;
         Push(to.UserID, message);
     }
 

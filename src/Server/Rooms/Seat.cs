@@ -1,4 +1,6 @@
 using Quelt.GameLib.Users;
+using Quelt.Multiplayer.Session.Rooms;
+using RuzaServer.Calls;
 
 namespace RuzaServer.Rooms;
 
@@ -24,4 +26,19 @@ public sealed class Seat(long userID, bool isFree)
     public bool WantsRematch { get; set; }
 
     public bool ConfirmedRematch { get; set; }
+
+    /// <summary>
+    /// The start of the seat's match, or the last result that it was told, which a player who comes back is told again.
+    /// Kept on the seat, where a table of them cost each room some 200 bytes for as long as it stood.
+    /// </summary>
+    public RoomMessage? LastTold { get; set; }
+
+    /// <summary>The game has come back on a new session and has yet to say what it has seen.</summary>
+    public bool IsReturning { get; set; }
+
+    /// <summary>The pace of the aims that the game shows the other, made at the first.</summary>
+    internal Pace? Aims { get; set; }
+
+    /// <summary>The pace of the seat's chat, made at its first line, which most matches never see.</summary>
+    internal Pace? Lines { get; set; }
 }
