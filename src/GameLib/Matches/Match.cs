@@ -17,7 +17,9 @@ public sealed class Match : Serializable
     {
         (GameType, MatchID, TableSettings) = (gameType, matchID, tableSettings);
         Balls = TableManager.CreateBalls(tableSettings, gameType, externalSeed, matchID);
-        BackupBalls(initial: true);
+        // A rack of its own seed is made again as it is first asked for; one of the shared generator's cannot be.
+        BackupBalls(initial: externalSeed == 0);
+        rackSeed = externalSeed;
     }
 
     public string MatchID { get; private set; } = "";
@@ -53,7 +55,24 @@ public sealed class Match : Serializable
     public bool CorrectOpen { get; set; }
 
     /// <summary>The rack.</summary>
-    public Ball[] InitialBallsSate { get; private set; } = [];
+    /// <remarks>
+    /// Racked again from its seed when it is first asked for, which only a re-rack does: kept from the start, the rack's
+    /// 16 balls, some 1.3 KB, lived as long as the match, and a server starting thousands at once promoted them all.
+    /// </remarks>
+    public Ball[] InitialBallsSate
+    {
+        get
+        {
+            if (rackSeed != 0)
+                (initialBalls, rackSeed) = (TableManager.Rack(TableSettings!, GameType, rackSeed), 0);
+            return initialBalls;
+        }
+    }
+
+    private Ball[] initialBalls = [];
+
+    /// <summary>The seed that <see cref="InitialBallsSate"/> is to be racked again from; 0 once it is made.</summary>
+    private int rackSeed;
 
     /// <summary>Where the balls were before the last shot that was judged.</summary>
     public Ball[] PreviousBallsState { get; private set; } = [];
@@ -89,7 +108,7 @@ public sealed class Match : Serializable
         else
             PreviousBallsState = LiveCopies();
         if (initial)
-            InitialBallsSate = LiveCopies();
+            (initialBalls, rackSeed) = (LiveCopies(), 0);
     }
 
     /// <summary>A match with the same player objects and its own balls, all live. Backs this one's balls up.</summary>

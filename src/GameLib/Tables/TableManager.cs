@@ -36,6 +36,10 @@ public static class TableManager
         return CreateBalls(tableSettings, gameType, random);
     }
 
+    /// <summary>The rack that <see cref="CreateBalls(TableSettings, GameType, int, string?)"/> made with this seed, again.</summary>
+    internal static Ball[] Rack(TableSettings tableSettings, GameType gameType, int externalSeed) =>
+        CreateBalls(tableSettings, gameType, new RackRandom(externalSeed));
+
     /// <summary>A rack from the process-wide generator.</summary>
     public static Ball[] CreateBalls(TableSettings tableSettings, GameType gameType) =>
         CreateBalls(tableSettings, gameType, shared);

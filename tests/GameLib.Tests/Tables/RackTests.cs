@@ -43,6 +43,27 @@ public class RackTests
         );
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(0)]
+    public void AMatchsRackAskedForAfterItsShotsIsWhereItsBallsWereRacked(int seed)
+    {
+        var match = new Match(GameType.Ruza8BallSi, "m-1", table, seed);
+        var racked = match.Balls.Select(ball => (ball.ID, ball.Type, ball.Position.X, ball.Position.Y)).ToList();
+        foreach (var ball in match.Balls)
+            ball.Move(100, -100);
+        match.Balls[3].Pocket(pocketID: 2, railPlayerID: 10);
+        match.BackupBalls(initial: false);
+        TableManager.CreateBalls(table, GameType.Ruza8BallSi);
+
+        Assert.Equal(
+            racked,
+            match.InitialBallsSate.Select(ball => (ball.ID, ball.Type, ball.Position.X, ball.Position.Y))
+        );
+        Assert.All(match.InitialBallsSate, ball => Assert.Equal(BallState.Live, ball.State));
+        Assert.Same(match.InitialBallsSate, match.InitialBallsSate);
+    }
+
+    [Theory]
     [InlineData(GameType.Ruza8BallSi, 7)]
     [InlineData(GameType.Ruza8BallSi14, 6)]
     [InlineData(GameType.Ruza8BallSi12, 5)]
