@@ -848,7 +848,7 @@ internal sealed partial class LoadCommand : ICommand
             $"  the server's collections during shots: {Told(inPlay)}; among the breaks: {Told(amongBreaks)}"
         );
         Console.WriteLine(
-            $"  each in play, from the first break: {string.Join("; ", pauses.Where(pause => pause.Overlaps(first, shots.Max(shot => shot.Arrived))).Select(pause => $"{Stopwatch.GetElapsedTime(first, pause.Start).TotalSeconds:F1} s gen {pause.Generation}{(pause.Generation == 2 ? $" ({pause.Reason}, {(pause.Background ? "background" : "blocking")})" : "")} {pause.Milliseconds:F1} ms {pause.Promoted / 1e6:F1} MB"))}"
+            $"  each in play, from the first break: {string.Join("; ", pauses.Where(pause => pause.Overlaps(first, shots.Max(shot => shot.Arrived))).Select(pause => $"{Stopwatch.GetElapsedTime(first, pause.Start).TotalSeconds:F1} s gen {pause.Generation}{(pause.Generation == 2 ? $" ({pause.Reason}, {(pause.Background ? "background" : "blocking")})" : "")} {pause.Milliseconds:F1} ms ({pause.Suspending:F1} stopping, {pause.Heaps} heaps) {pause.Promoted / 1e6:F1} MB"))}"
         );
         Console.WriteLine(
             $"  shots during one of them: {Held(breaks)} of {breaks.Count} breaks, {Held([.. shots.Except(breaks)])} of {shots.Count - breaks.Count} other shots"

@@ -44,13 +44,18 @@ internal sealed class ServerCollections : IAsyncDisposable
     /// <param name="Promoted">Bytes that survived the collection and were kept in an older generation.</param>
     /// <param name="Reason">Why the runtime collected, such as a generation's budget spent or a collection asked for.</param>
     /// <param name="Background">A full collection that marks while the threads run: its pauses begin and end it.</param>
+    /// <param name="Suspending">Of the pause, the milliseconds until every thread had stopped, which a thread that
+    /// waits for a processor draws out, whatever the collector does.</param>
+    /// <param name="Heaps">The heaps that collected, each with a thread of its own; DATAS changes their number.</param>
     public sealed record Pause(
         long Start,
         double Milliseconds,
         int Generation,
         long Promoted,
         string Reason = "",
-        bool Background = false
+        bool Background = false,
+        double Suspending = 0,
+        int Heaps = 0
     )
     {
         public long End => Start + (long)(Milliseconds * Stopwatch.Frequency / 1000);
@@ -202,8 +207,11 @@ internal sealed class ServerCollections : IAsyncDisposable
     {
         using var source = new EventPipeEventSource(session.EventStream);
         var (suspended, generation, promoted, reason, background) = ((DateTime?)null, -1, 0L, "", false);
+        var (stopped, heaps) = ((DateTime?)null, 0);
         source.Clr.GCSuspendEEStart += data =>
-            (suspended, generation, promoted, reason, background) = (data.TimeStamp, -1, 0, "", false);
+            (suspended, generation, promoted, reason, background, stopped) = (data.TimeStamp, -1, 0, "", false, null);
+        source.Clr.GCSuspendEEStop += data => stopped ??= data.TimeStamp;
+        source.Clr.GCGlobalHeapHistory += data => heaps = data.NumHeaps;
         // The heap's figures follow the end of the collection that they are of, which a background one's young
         // collections may come between its start and.
         var (ended, endedInBackground, backgroundNumber) = (0, false, -1);
@@ -292,7 +300,9 @@ internal sealed class ServerCollections : IAsyncDisposable
                 generation,
                 promoted,
                 reason,
-                background
+                background,
+                ((stopped ?? start) - start).TotalMilliseconds,
+                heaps
             );
             lock (pauses)
                 pauses.Add(pause);
