@@ -24,7 +24,8 @@ namespace RuzaWorkbench.Commands;
 /// <summary>
 /// One child's share of a flood that a stranger or a modified game sends: each of its connections writes its calls as
 /// fast as the socket takes them and reads nothing, or, silent, writes nothing, or, mumbling, the start of a request
-/// and then nothing, or half a request line to the HTTP port, and when the server cuts one it opens another.
+/// and then nothing, or half a request line to the HTTP port, or, stalling, less than any request begins with, which
+/// the server holds unheard until it is idle; and when the server cuts one it opens another.
 /// </summary>
 internal static class StrangerAttack
 {
@@ -42,13 +43,20 @@ internal static class StrangerAttack
         "silent",
         "mumble",
         "lines",
+        "stall",
     ];
 
     /// <summary>
     /// The connections of a kind that is cut for room rather than for its calls: beyond one address's limit, so that each
-    /// newcomer cuts one of them, which opens another at once.
+    /// newcomer cuts one of them, which opens another at once; of one held unheard, a crowd whose looks add up.
     /// </summary>
-    public static int ConnectionsOf(string kind) => kind is "silent" or "mumble" or "lines" ? 600 : 50;
+    public static int ConnectionsOf(string kind) =>
+        kind switch
+        {
+            "silent" or "mumble" or "lines" => 600,
+            "stall" => 10_000,
+            _ => 50,
+        };
 
     /// <param name="url">The framed port's address.</param>
     /// <param name="httpUrl">The HTTP port's, which a mumbling flood shares with the framed port.</param>
@@ -96,6 +104,8 @@ internal static class StrangerAttack
                         Mumble(index % 2 == 0 ? url : httpUrl, Mumbled(index), from, until, tally);
                     else if (kind == "lines")
                         Mumble(httpUrl, HalfLine, from, until, tally);
+                    else if (kind == "stall")
+                        Mumble(index % 2 == 0 ? url : httpUrl, index % 2 == 0 ? [1] : HalfLine, from, until, tally);
                     else
                         Pour(kind, url, from, identities.ElementAtOrDefault(index), until, tally);
                 }

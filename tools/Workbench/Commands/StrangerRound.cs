@@ -117,11 +117,14 @@ internal static partial class StrangerRound
                 )
                 .ToList();
 
+            var processor = new ProcessorUse("the server", () => [server.ProcessID], Environment.ProcessorCount);
+            processor.Begin();
             // A second watch of the server's runtime, without the allocations' ticks, for what a slow newcomer met.
             await using var runtime = ServerCollections.Watch(server.ProcessID, allocations: false);
             using var stop = new CancellationTokenSource();
             var during = Watch(server, sources.Newcomers, [], stop.Token);
             await load.WaitForExitAsync().WaitAsync(Longest + TimeSpan.FromSeconds(60));
+            var flooding = processor.ToString();
             foreach (var attacker in attackers)
                 try
                 {
@@ -168,6 +171,7 @@ internal static partial class StrangerRound
                 if (HandedBackLine().Match(said) is { Success: true } given)
                     handedBack += int.Parse(given.Groups[1].Value, CultureInfo.InvariantCulture);
             }
+            Console.WriteLine($"While flooded {flooding}");
             Report("While flooded", flooded, runtime);
             Report($"In the {after.TotalSeconds:F0} s after", calm, runtime);
             var loadAverage = File.ReadAllText("/proc/loadavg").Split(' ')[0];
