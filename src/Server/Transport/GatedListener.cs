@@ -19,9 +19,6 @@ internal sealed class GatedListener : IConnectionListener
     /// <summary>How long accepting waits, with no idle connection left to cut, for one to close.</summary>
     private static readonly TimeSpan DescriptorWait = TimeSpan.FromMilliseconds(200);
 
-    /// <summary>How often a socket that has sent less than a request's first words is looked at again.</summary>
-    private static readonly TimeSpan LookAgainEvery = TimeSpan.FromMilliseconds(20);
-
     /// <summary>How long accepting waits after a fault that it does not know.</summary>
     private static readonly TimeSpan FaultPause = TimeSpan.FromSeconds(1);
 
@@ -45,13 +42,9 @@ internal sealed class GatedListener : IConnectionListener
     private readonly ConcurrentDictionary<UnheardSocket, byte> unheard = new();
     private readonly Task accepting;
 
-    // Sockets that hold fewer than UnheardSocket.FirstWords, looked at again each tick, as a wait for their next byte
-    // would end at once on the bytes that they hold. Under the lock; the tick's own list apart, as ticks may overlap.
-    private readonly Lock looking = new();
-    private readonly Lock ticking = new();
-    private readonly ITimer lookingAgain;
-    private List<UnheardSocket> toLookAt = [];
-    private List<UnheardSocket> lookingAt = [];
+    // Sockets that hold less than a request's start, looked at again a while later, as a wait for their next byte would
+    // end at once on the bytes that they hold.
+    private readonly LookWheel lookingAgain = new();
 
     public GatedListener(
         Socket socket,
@@ -70,8 +63,6 @@ internal sealed class GatedListener : IConnectionListener
         this.log = log;
         contexts = new(new SocketConnectionFactoryOptions { MaxReadBufferSize = GameServer.SocketReadBuffer }, logger);
         accepting = Task.Run(AcceptAllAsync);
-        // Real time, as the bytes that it waits for come in it.
-        lookingAgain = TimeProvider.System.CreateTimer(_ => LookAgainAll(), null, LookAgainEvery, LookAgainEvery);
     }
 
     public EndPoint EndPoint => endPoint;
@@ -225,31 +216,8 @@ internal sealed class GatedListener : IConnectionListener
             spoke.Gone();
     }
 
-    /// <summary>Has a socket that holds fewer than a request's first words looked at again on the next tick.</summary>
-    internal void LookAgain(UnheardSocket partly)
-    {
-        lock (looking)
-            toLookAt.Add(partly);
-    }
-
-    private void LookAgainAll()
-    {
-        if (!ticking.TryEnter())
-            return;
-        try
-        {
-            lock (looking)
-                (toLookAt, lookingAt) = (lookingAt, toLookAt);
-            // A socket cut meanwhile is ended here, as it no longer waits for anything that would tell it.
-            foreach (var partly in lookingAt)
-                partly.Look();
-            lookingAt.Clear();
-        }
-        finally
-        {
-            ticking.Exit();
-        }
-    }
+    /// <summary>Has a socket that holds less than a request's start looked at again that many ticks later.</summary>
+    internal void LookAgain(UnheardSocket partly, int ticks) => lookingAgain.Add(partly, ticks);
 
     /// <summary>Forgets a socket that closed, or was cut, before it said anything.</summary>
     internal void Forget(UnheardSocket quiet) => unheard.TryRemove(quiet, out _);

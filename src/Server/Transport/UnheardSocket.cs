@@ -69,6 +69,12 @@ internal sealed class UnheardSocket(Socket socket, ConnectionTicket ticket, Gate
     // What the socket held when its head was last looked for, so that it is looked for again only in new bytes' company.
     private int lookedAtHead;
 
+    // What it held at its last look, and the ticks until its next, doubled while it holds the same: a crowd of 19,000
+    // from many addresses, each looked at every tick until it was idle-cut, cost the server some 950,000 system calls a
+    // second. A game writes its first request whole, and the second half of one sent in two waits a second at most.
+    private int heldAtLook;
+    private int ticksApart;
+
     protected override void OnCompleted(SocketAsyncEventArgs e)
     {
         if (SocketError == SocketError.Success)
@@ -89,7 +95,7 @@ internal sealed class UnheardSocket(Socket socket, ConnectionTicket ticket, Gate
         if (waiting == 0)
             Gone();
         else if (waiting < FirstWords || (listener.SpeaksHttp && !HoldsHead(waiting)))
-            listener.LookAgain(this);
+            listener.LookAgain(this, TicksToNextLook(waiting));
         else if (ticket.Heard())
         {
             Dispose();
@@ -97,6 +103,13 @@ internal sealed class UnheardSocket(Socket socket, ConnectionTicket ticket, Gate
         }
         else
             Gone();
+    }
+
+    private int TicksToNextLook(int waiting)
+    {
+        ticksApart = waiting == heldAtLook ? Math.Min(2 * ticksApart, LookWheel.MostTicks) : 1;
+        heldAtLook = waiting;
+        return ticksApart;
     }
 
     /// <summary>

@@ -261,15 +261,44 @@ public sealed class ConnectionLimitTests
         late.Send(
             http ? Encoding.ASCII.GetBytes("GET / HTTP/1.1\r\nHost: a\r\n\r\n") : request.ToFrame(OpCodes.Message)
         );
-        var answer = await late.FirstBytes(NetHelper.HeaderLength);
+        await AssertAnswered(late, http);
+
+        await server.Stop();
+        await staying.Closed.WaitAsync(Promptly);
+    }
+
+    /// <summary>
+    /// A request whose start comes, and then its rest a while later, is heard once the rest has come, though the server
+    /// looks at a socket that holds the same few bytes ever less often: the gap is long enough for the looks to be a
+    /// second apart.
+    /// </summary>
+    [Theory]
+    [InlineData(true, 20)] // half a request line
+    [InlineData(false, 2)] // half a frame's header
+    public async Task ARequestSentInTwoPartsApartIsHeardAndAnswered(bool http, int first)
+    {
+        await using var server = await TestServer.Start();
+        var request = http
+            ? Encoding.ASCII.GetBytes("GET /help?lang=de HTTP/1.1\r\nHost: a\r\n\r\n")
+            : server.Connect().Request("Channel.Ping").ToFrame(OpCodes.Message);
+        using var halting = new IdleSocket(http ? server.Server.HttpUrl : server.Server.TcpUrl);
+        halting.Send(request[..first]);
+        await Task.Delay(TimeSpan.FromSeconds(2.5));
+        Assert.False(halting.IsClosed);
+
+        halting.Send(request[first..]);
+        await AssertAnswered(halting, http);
+    }
+
+    /// <summary>Waits for the start of an answer, in HTTP or in a frame as the socket's port speaks.</summary>
+    private static async Task AssertAnswered(IdleSocket socket, bool http)
+    {
+        var answer = await socket.FirstBytes(NetHelper.HeaderLength);
         NetHelper.ParseHeader(answer, out var code);
         if (http)
             Assert.Equal("HTTP", Encoding.ASCII.GetString(answer));
         else
             Assert.Equal(OpCodes.Message, code);
-
-        await server.Stop();
-        await staying.Closed.WaitAsync(Promptly);
     }
 
     /// <summary>
