@@ -50,6 +50,7 @@ internal sealed class GatedListener : IConnectionListener
         Socket socket,
         ConnectionGate gate,
         bool speaksHttp,
+        bool speaksTls,
         TimeProvider time,
         ServerLog log,
         ILogger logger
@@ -59,6 +60,7 @@ internal sealed class GatedListener : IConnectionListener
         endPoint = socket.LocalEndPoint!;
         this.gate = gate;
         SpeaksHttp = speaksHttp;
+        SpeaksTls = speaksTls;
         this.time = time;
         this.log = log;
         contexts = new(new SocketConnectionFactoryOptions { MaxReadBufferSize = GameServer.SocketReadBuffer }, logger);
@@ -69,6 +71,9 @@ internal sealed class GatedListener : IConnectionListener
 
     /// <summary>Whether a socket is heard only once it holds a whole request head, as on the HTTP port.</summary>
     internal bool SpeaksHttp { get; }
+
+    /// <summary>Whether the port speaks TLS alone, so that a socket is heard only once its first record is whole.</summary>
+    internal bool SpeaksTls { get; }
 
     public async ValueTask<ConnectionContext?> AcceptAsync(CancellationToken cancellationToken = default)
     {

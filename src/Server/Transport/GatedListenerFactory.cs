@@ -46,6 +46,7 @@ internal sealed class GatedListenerFactory(
                 socket,
                 gate,
                 speaksHttp,
+                options.Certificate is not null,
                 options.SocketTime,
                 log,
                 loggers.CreateLogger<GatedListenerFactory>()

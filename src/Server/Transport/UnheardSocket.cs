@@ -66,8 +66,14 @@ internal sealed class UnheardSocket(Socket socket, ConnectionTicket ticket, Gate
     /// <summary>The first byte of a TLS record that opens a handshake, whose bytes say nothing of a head.</summary>
     private const byte Handshake = 0x16;
 
-    // What the socket held when its head was last looked for, so that it is looked for again only in new bytes' company.
-    private int lookedAtHead;
+    /// <summary>A TLS record's header: its type, its version, and the length of what follows, high byte first.</summary>
+    private const int RecordHeader = 5;
+
+    /// <summary>The most that a TLS record in the clear may hold, past which a handshake is the web server's to refuse.</summary>
+    private const int MostRecordBytes = 16 * 1024;
+
+    // What the socket held when its start was last looked for, so that it is looked for again only in new bytes' company.
+    private int lookedAtStart;
 
     // What it held at its last look, and the ticks until its next, doubled while it holds the same: a crowd of 19,000
     // from many addresses, each looked at every tick until it was idle-cut, cost the server some 950,000 system calls a
@@ -94,7 +100,7 @@ internal sealed class UnheardSocket(Socket socket, ConnectionTicket ticket, Gate
         var waiting = Waiting();
         if (waiting == 0)
             Gone();
-        else if (waiting < FirstWords || (listener.SpeaksHttp && !HoldsHead(waiting)))
+        else if (waiting < FirstWords || !HoldsStart(waiting))
             listener.LookAgain(this, TicksToNextLook(waiting));
         else if (ticket.Heard())
         {
@@ -113,29 +119,35 @@ internal sealed class UnheardSocket(Socket socket, ConnectionTicket ticket, Gate
     }
 
     /// <summary>
-    /// Whether the bytes waiting make a whole request head, which a game writes at once: a half request line that stops
-    /// made a whole connection of the web server's, which threw twice as each was cut, and a flood cuts thousands a
-    /// second. A TLS handshake, or a head longer than any sent, is the web server's to read.
+    /// Whether the bytes waiting make a whole request head, on the HTTP port, or a whole first TLS record, on a port that
+    /// speaks TLS or on the HTTP port: a game writes either at once. A half request line, or a half handshake, that stops was made a whole
+    /// connection of the web server's, with its TLS state, which threw twice as each was cut, and a flood cuts thousands a
+    /// second. A head longer than any sent is the web server's to read, and so is a record longer than any may be.
     /// </summary>
-    private bool HoldsHead(int waiting)
+    private bool HoldsStart(int waiting)
     {
-        if (waiting == lookedAtHead)
+        if (!listener.SpeaksHttp && !listener.SpeaksTls)
+            return true;
+        if (waiting == lookedAtStart)
             return false;
-        lookedAtHead = waiting;
-        Span<byte> head = stackalloc byte[Math.Min(waiting, MostHeadBytes)];
+        lookedAtStart = waiting;
+        Span<byte> start = stackalloc byte[Math.Min(waiting, listener.SpeaksHttp ? MostHeadBytes : RecordHeader)];
         int peeked;
         try
         {
-            peeked = socket.Receive(head, SocketFlags.Peek);
+            peeked = socket.Receive(start, SocketFlags.Peek);
         }
         catch (Exception error) when (error is SocketException or ObjectDisposedException)
         {
             // Cut or reset meanwhile: the next look finds nothing to read.
             return false;
         }
-        return (peeked > 0 && head[0] == Handshake)
-            || peeked == MostHeadBytes
-            || head[..peeked].IndexOf("\r\n\r\n"u8) >= 0;
+        if (peeked == 0)
+            return false;
+        if (start[0] == Handshake)
+            return peeked >= RecordHeader
+                && waiting >= RecordHeader + Math.Min((start[3] << 8) | start[4], MostRecordBytes);
+        return !listener.SpeaksHttp || peeked == MostHeadBytes || start[..peeked].IndexOf("\r\n\r\n"u8) >= 0;
     }
 
     /// <summary>Ends the socket that closed, or was cut, before it said anything.</summary>

@@ -1,11 +1,14 @@
 using System.Diagnostics.Metrics;
 using System.Net;
+using System.Net.Security;
 using System.Net.Sockets;
 using System.Runtime.ExceptionServices;
 using System.Text;
 using Quelt.Framework.Net.Sockets;
 using Quelt.Framework.Serialization.Wire;
+using RuzaServer;
 using RuzaServer.Transport;
+using RuzaTests.Probe.Wire;
 using RuzaTests.ServerTests.Wire;
 
 namespace RuzaTests.ServerTests.Platform;
@@ -123,6 +126,51 @@ public sealed class CutConnectionTests
         Assert.True(thrown.Count == 0, string.Join("\n", thrown));
         // The two that were answered.
         Assert.Equal(2, made.Count);
+    }
+
+    /// <summary>
+    /// A handshake that stops within its first record, as a flood's may, is not made a connection of the web server's,
+    /// with its TLS state, while an honest handshake beside it is answered.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_half_handshake_is_made_no_connection_until_its_first_record_is_whole(bool http)
+    {
+        await using var server = await TestServer.Start(options =>
+            options with
+            {
+                Certificate = ServerCertificate.Of(TestCertificate.Localhost),
+            }
+        );
+        var gate = server.Get<ConnectionGate>();
+        var httpPort = new Uri(server.Server.HttpUrl).Port;
+        using var made = new ConnectionsMade();
+        // A client's hello that says it is 512 bytes long, and stops after its first six.
+        using var halting = await Sending(
+            http ? httpPort : new Uri(server.Server.TcpUrl).Port,
+            Convert.FromHexString("1603010200010001FC0303")
+        );
+        await Eventually.True(() => gate.Count == 1);
+
+        using var honest = new TcpClient(new IPEndPoint(IPAddress.Parse("127.0.0.2"), 0));
+        await honest.ConnectAsync(IPAddress.Loopback, httpPort);
+        await using var tls = new SslStream(honest.GetStream());
+        await tls.AuthenticateAsClientAsync(
+                new SslClientAuthenticationOptions
+                {
+                    TargetHost = "localhost",
+                    RemoteCertificateValidationCallback = ServerCertificateCheck.Trusting([TestCertificate.Localhost]),
+                }
+            )
+            .WaitAsync(Promptly);
+        await tls.WriteAsync(Help);
+        var answer = new byte[8];
+        await tls.ReadExactlyAsync(answer).AsTask().WaitAsync(Promptly);
+        Assert.Equal("HTTP/1.1", Encoding.ASCII.GetString(answer));
+
+        Assert.Equal(1, made.Count);
+        Assert.Equal(2, gate.Count);
     }
 
     /// <summary>Counts the connections that the web server makes, as its own meter tells them.</summary>
