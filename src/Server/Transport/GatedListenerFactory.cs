@@ -18,6 +18,13 @@ internal sealed class GatedListenerFactory(
     ILoggerFactory loggers
 ) : IConnectionListenerFactory
 {
+    /// <summary>
+    /// How many connections the system may hold for the accepting loop before it drops a newcomer's, which its client
+    /// sends again only after 1 s and 2 s: at 512 a flood from many addresses that filled the total kept it full, and
+    /// the slowest newcomers waited two seconds to connect. The system caps it at its own setting (somaxconn).
+    /// </summary>
+    private const int ListenQueue = 4096;
+
     public ValueTask<IConnectionListener> BindAsync(EndPoint endpoint, CancellationToken cancellationToken = default)
     {
         var ip = endpoint as IPEndPoint ?? throw new NotSupportedException($"Cannot listen on {endpoint}.");
@@ -27,7 +34,7 @@ internal sealed class GatedListenerFactory(
             if (ip.Address.Equals(IPAddress.IPv6Any))
                 socket.DualMode = true;
             socket.Bind(ip);
-            socket.Listen(512);
+            socket.Listen(ListenQueue);
         }
         catch (SocketException error) when (error.SocketErrorCode == SocketError.AddressAlreadyInUse)
         {
