@@ -55,7 +55,18 @@ internal sealed partial class LoadCommand : ICommand
     )
     {
         await using var collections = processID > 0 ? ServerCollections.Watch(processID) : null;
-        return (await RunAsync([url], matches, idle, collections: collections, from: from)).Code;
+        try
+        {
+            return (await RunAsync([url], matches, idle, collections: collections, from: from)).Code;
+        }
+        catch (CallRefusedException refused) when (refused.Error.Code is "SERVER-BUSY" or "TOO-MANY-NEWCOMERS")
+        {
+            // A server's limits are for people, who log in from addresses of their own, a few at a time.
+            Console.Error.WriteLine(
+                $"The server refused a log-in ({refused.Error.Code}: {refused.Error.Message}): give --from addresses of many /24s on this machine, such as 127.0.1.1,127.0.2.1,..., or start the server with {string.Join(' ', RoomFor(2 * matches + idle))}."
+            );
+            return 1;
+        }
     }
 
     /// <summary>Starts the process of the newcomers of <c>--idle</c>, which log in to the server that follows it.</summary>
