@@ -80,6 +80,15 @@ public sealed class MatchesThroughNodeDeathTests(ITestOutputHelper output)
                     await cluster.CoinsOf(seat.Player.UserID)
                 );
             Assert.Equal($"{Players} booked, 0 open, 0 rows", await cluster.Books());
+
+            // Each survivor tells of the dead node once, and not as an error, however often it tried to reach it.
+            var dead = $"node S127.0.0.1:{cluster.SiloPortOf(dying)}:";
+            foreach (var survivor in survivors)
+            {
+                var lines = survivor.Output.Split('\n');
+                Assert.DoesNotContain(lines, line => line.Contains(" ERROR ", StringComparison.Ordinal));
+                Assert.Single(lines, line => line.Contains(dead, StringComparison.Ordinal));
+            }
         }
         finally
         {
