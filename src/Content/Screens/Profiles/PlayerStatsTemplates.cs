@@ -163,13 +163,14 @@ internal static class PlayerStatsTemplates
         var line = Kit.ListRow(
                 "TeamGroup",
                 TeamBadges.Badge("TeamBadge", 44).As(out TeamBadge badge),
+                // The name gives way, so that a captain's four actions on a member still fit the row.
                 Kit.Column(
                         "Team",
-                        Kit.Nick("TeamName").OneLine().Align(Anchor.Left).Size(300, 28).As(out Label name),
+                        Kit.Nick("TeamName").OneLine().Align(Anchor.Left).Height(28).FillWidth().As(out Label name),
                         Kit.Caption("TeamPost").Colored(Palette.Gold).Hidden().As(out LocalizableText post)
                     )
-                    .Align(Anchor.Left),
-                Kit.Spring(),
+                    .Align(Anchor.Left)
+                    .FillWidth(),
                 Action("TeamButton", Tone.Primary, "ShowTeam", out var team),
                 Action("JoinTeamButton", Tone.Primary, "JoinTeam", out var join),
                 Action("CreateTeamButton", Tone.Go, "CreateTeam", out var create),
@@ -186,7 +187,7 @@ internal static class PlayerStatsTemplates
     }
 
     private static SceneObject Action(string name, Tone tone, string key, out Button button) =>
-        Kit.SmallButton(name, tone, Texts + "Team/" + key).Hidden().As(out button);
+        Kit.SmallButton(name, tone, Texts + "Team/" + key).Width(120).Hidden().As(out button);
 
     private static Sprite Emblem(string key) => ResourceStore.Require<Sprite>("Rooms/Emblems/" + key);
 }
