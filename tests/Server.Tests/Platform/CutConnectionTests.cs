@@ -240,12 +240,24 @@ public sealed class CutConnectionTests
         return socket;
     }
 
+    /// <summary>
+    /// Waits for the answer, past the server's pings: a connection placed in a slot of the ping wheel that comes round
+    /// next is pinged before it is answered, and taken for answered it may still be held, not idle, as the newcomer comes.
+    /// </summary>
     private static async Task Answered(TcpClient socket, byte[] ping)
     {
         var stream = socket.GetStream();
         await stream.WriteAsync(ping);
         var header = new byte[NetHelper.HeaderLength];
-        await stream.ReadExactlyAsync(header).AsTask().WaitAsync(Promptly);
-        await stream.ReadExactlyAsync(new byte[NetHelper.ParseHeader(header, out _)]).AsTask().WaitAsync(Promptly);
+        while (true)
+        {
+            await stream.ReadExactlyAsync(header).AsTask().WaitAsync(Promptly);
+            // A ping's header carries the last latency measured, and no payload.
+            var length = NetHelper.ParseHeader(header, out var code);
+            if (code == OpCodes.Ping)
+                continue;
+            await stream.ReadExactlyAsync(new byte[length]).AsTask().WaitAsync(Promptly);
+            return;
+        }
     }
 }
