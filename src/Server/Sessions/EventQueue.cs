@@ -9,7 +9,8 @@ namespace RuzaServer.Sessions;
 /// <param name="backlog">Counts the bytes kept, until <see cref="Release"/>.</param>
 internal sealed class EventQueue(WireFormat format, EventBacklog backlog)
 {
-    private const int MaxBatchBytes = 256 * 1024;
+    /// <summary>The most bytes of events that one body carries, as a poll answers with.</summary>
+    public const int MaxBatchBytes = 256 * 1024;
 
     private readonly Lock gate = new();
     private readonly Queue<(int ID, byte[] Bytes, string? Supersedes)> kept = [];
@@ -141,6 +142,22 @@ internal sealed class EventQueue(WireFormat format, EventBacklog backlog)
             while (kept.TryPeek(out var oldest) && oldest.ID <= id)
                 Tally(-kept.Dequeue().Bytes.Length);
             return id;
+        }
+    }
+
+    /// <summary>
+    /// The bytes of the events that a link which starts after <paramref name="lastEventID"/> sends again: those sent
+    /// already and not acknowledged, which a client that never acknowledges can have sent again and again.
+    /// </summary>
+    public long ResentBytes(int lastEventID)
+    {
+        lock (gate)
+        {
+            var resent = 0L;
+            foreach (var (id, bytes, _) in kept)
+                if (id > lastEventID && id <= lastSentID)
+                    resent += bytes.Length;
+            return resent;
         }
     }
 

@@ -130,6 +130,15 @@ public sealed class PlayerSession
             return callTurns.Take(1 + bytes / BytesATurn);
     }
 
+    /// <summary>
+    /// A turn for a link that starts after <paramref name="lastEventID"/>, taken as a call of the bytes that it sends
+    /// again (<see cref="TakeCallTurn"/>): a client that never acknowledged had its whole backlog, up to 4 MB, sent
+    /// again for each handshake of 62 bytes, on a new socket each time.
+    /// </summary>
+    /// <param name="most">The most bytes that the link sends before it is asked again, as a poll's one body.</param>
+    internal (bool Taken, TimeSpan Wait) TakeLinkTurn(int lastEventID, int most = int.MaxValue) =>
+        TakeCallTurn((int)Math.Min(events.ResentBytes(lastEventID), most));
+
     /// <summary>After a call that changed what is stored: the wait before its connection reads the next.</summary>
     internal (bool Taken, TimeSpan Wait) TakeChangeTurn()
     {

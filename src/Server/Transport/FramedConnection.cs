@@ -206,11 +206,23 @@ internal sealed class FramedConnection(
 
         // The check is the handshake: it binds the socket to its session, also after each reconnect.
         if (
-            check is { LastEventID: var lastEventID }
-            && session is not null
-            && (link?.Session != session || !link.IsCurrent)
-            && session.Attach(lastEventID, isPinged: true, ticket?.AcceptedAs ?? 0) is { } bound
+            check is not { LastEventID: var lastEventID }
+            || session is null
+            || link?.Session == session && link.IsCurrent
         )
+        {
+            await SendAnswerAsync(answer, code);
+            return;
+        }
+
+        // In the session's turn by what the socket is sent again, and held after it as a call's socket is.
+        var (taken, wait) = session.TakeLinkTurn(lastEventID);
+        if (!taken)
+        {
+            answer.Headers.StatusCode = HttpStatusCode.ServiceUnavailable;
+            await SendAnswerAsync(answer, code);
+        }
+        else if (session.Attach(lastEventID, isPinged: true, ticket?.AcceptedAs ?? 0) is { } bound)
         {
             link?.Dispose();
             link = bound;
@@ -222,6 +234,7 @@ internal sealed class FramedConnection(
         {
             await SendAnswerAsync(answer, code);
         }
+        await dispatcher.HoldAsync(wait);
     }
 
     /// <summary>

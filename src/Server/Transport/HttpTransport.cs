@@ -170,9 +170,9 @@ internal sealed class HttpTransport(
         {
             // A poll waits long, and for nothing that its request holds.
             exchange.Read.Dispose();
-            var events = await PollAsync(request, exchange.Aborted);
+            var (events, wait) = await PollAsync(request, exchange.Aborted);
             await send(HttpStatusCode.OK, request.Answer(events, time.GetUtcNow()).ToBytes());
-            return TimeSpan.Zero;
+            return wait;
         }
         return await dispatcher.AnswerInTurnAsync(
             request,
@@ -229,20 +229,31 @@ internal sealed class HttpTransport(
         return TimeSpan.Zero;
     }
 
-    /// <summary>Holds the request until there are events or its time is up.</summary>
-    private async Task<byte[]> PollAsync(Envelope request, CancellationToken aborted)
+    /// <summary>
+    /// Holds the request until there are events or its time is up, in the session's turn by the events that it sends
+    /// again (<see cref="PlayerSession.TakeLinkTurn"/>): one whose turn is too far off is answered at once without any.
+    /// </summary>
+    /// <returns>The body, and how long the poll's connection is to read nothing more.</returns>
+    private async Task<(byte[] Events, TimeSpan Wait)> PollAsync(Envelope request, CancellationToken aborted)
     {
         if (sessions.Resume(request.Headers.SessionID) is not { } session)
-            return request.Format.Write(
-                new ServiceEventResponse(0, ServiceFault.NoSession(request.Headers.SessionID).ToError())
+            return (
+                request.Format.Write(
+                    new ServiceEventResponse(0, ServiceFault.NoSession(request.Headers.SessionID).ToError())
+                ),
+                TimeSpan.Zero
             );
 
-        using var link = session.Attach(request.Headers.LastReadEventID)!;
+        var lastEventID = request.Headers.LastReadEventID;
+        var (taken, wait) = session.TakeLinkTurn(lastEventID, EventQueue.MaxBatchBytes);
+        if (!taken)
+            return (request.Format.Write(new ServiceEventResponse()), wait);
+        using var link = session.Attach(lastEventID)!;
         using var hold = CancellationTokenSource.CreateLinkedTokenSource(aborted, lifetime.ApplicationStopping);
         hold.CancelAfter(
             TimeSpan.FromSeconds(Math.Clamp(request.Headers.CometTimeout, 1, ServerAddresses.PollTimeout.TotalSeconds))
         );
-        return await link.NextEventsAsync(hold.Token) ?? request.Format.Write(new ServiceEventResponse());
+        return (await link.NextEventsAsync(hold.Token) ?? request.Format.Write(new ServiceEventResponse()), wait);
     }
 
     /// <returns>Null for a request too broken to answer.</returns>

@@ -75,6 +75,37 @@ public sealed class SessionPaceTests
     }
 
     /// <summary>
+    /// A poll from the first event is sent a body of what it was sent before, up to 256 KB, and took no turn: a client
+    /// that never acknowledged could have that sent again as fast as it polled. Over HTTP a held answer waits for its
+    /// turn, so the polls are all due at once here, and the calls after them show the turns that they took.
+    /// </summary>
+    [Fact]
+    public async Task Polls_that_have_events_sent_again_take_turns_by_their_bytes()
+    {
+        var clock = new FakeTimeProvider();
+        await using var server = await TestServer.Start(options => options with { SocketTime = clock });
+        var player = await ResentEventsTests.NeverAcknowledging(server);
+        var eachPoll = 1 + EventQueue.MaxBatchBytes / PlayerSession.BytesATurn;
+        var polls = PlayerSession.CallsAtOnce / eachPoll;
+        foreach (var _ in Enumerable.Range(0, polls))
+            Assert.NotEmpty(WireEvent.ListIn(await WireOverHttp.Poll(server.Server.HttpUrl, player.SessionID, 0, 1)));
+
+        var bulk = new string('b', 100 * 1024);
+        var (answered, _) = await EachOnASocketOfItsOwn(
+            server,
+            player.SessionID,
+            50,
+            (socket, _) => socket.Request("Friends.GetFriends", bulk)
+        );
+        var left =
+            PlayerSession.CallsAtOnce
+            + Turns.LongestWait * PlayerSession.CallsASecond / TimeSpan.FromSeconds(1)
+            - polls * eachPoll;
+        var eachCall = 1 + bulk.Length / PlayerSession.BytesATurn;
+        Assert.InRange(answered, (int)(left / eachCall) - 1, (int)(left / eachCall) + 1);
+    }
+
+    /// <summary>
     /// Calls that named no session were never paced but for log-ins: a stranger without an account could have the server
     /// answer as many as its sockets took, where a game makes one or two before it logs in.
     /// </summary>
