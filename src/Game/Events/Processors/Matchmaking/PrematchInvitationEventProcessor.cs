@@ -15,8 +15,9 @@ public sealed class PrematchInvitationEventProcessor(PreMatchFsm prematchFsm)
 {
     private static MatchInviteController Invites => Ruza.Controller.MatchInvites;
 
-    protected override bool MustWait(InvitationCtrlEvent e) =>
-        e.InvitationData.MessageType != InviteMessageType.Cancelled && !IsAwaited(e.InvitationData);
+    // News of a friend's own invitation, its withdrawal too, waits for the lobby: taken here, a withdrawal would leave
+    // the invitation to be shown there after it has ended.
+    protected override bool MustWait(InvitationCtrlEvent e) => !IsAwaited(e.InvitationData);
 
     protected override void ProcessEvent(InvitationCtrlEvent e)
     {
