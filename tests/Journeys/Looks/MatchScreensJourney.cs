@@ -195,19 +195,7 @@ public partial class MatchScreensJourney
         var timedOut = false;
         Action<TimeOutEvent> hear = _ => timedOut = true;
         Ruza.Observer.AddListener(hear);
-        // The ball is in hand once the hand above it is there, which a busy machine shows later than the turn begins,
-        // and the camera may still be settling on the table: the ball is picked up once it stands still on the screen.
-        await player.WaitFor("BallPlaceFinger");
-        Vector2? seen = null;
-        await player.WaitUntil(() =>
-        {
-            var before = seen;
-            seen = CueSteps.CueBall;
-            return (seen - before)?.Magnitude < 0.5f;
-        });
-        var goal = CueSteps.CueBall + (-40, 50);
-        await player.PressAt(CueSteps.CueBall);
-        await player.MoveTo(goal);
+        var goal = await player.PickUpTheCueBall(by: (-40, 50));
         await Snap(player, "05-ball-in-hand");
         await player.Release();
         Ruza.Observer.RemoveListener(hear);

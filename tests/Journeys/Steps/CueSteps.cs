@@ -83,6 +83,27 @@ public static class CueSteps
                 : 1;
     }
 
+    /// <summary>
+    /// Picks up the cue ball that is in hand and carries it so many pixels, still held; returns where it was carried to.
+    /// The hand above the ball comes later than the turn on a busy machine, and the camera may still be settling on the
+    /// table: the ball is picked up once it stands still on the screen.
+    /// </summary>
+    public static async Task<Vector2> PickUpTheCueBall(this Player player, Vector2 by)
+    {
+        await player.WaitFor("BallPlaceFinger");
+        Vector2? seen = null;
+        await player.WaitUntil(() =>
+        {
+            var before = seen;
+            seen = CueBall;
+            return (seen - before)?.Magnitude < 0.5f;
+        });
+        var goal = CueBall + by;
+        await player.PressAt(CueBall);
+        await player.MoveTo(goal);
+        return goal;
+    }
+
     /// <summary>Pulls the slider down to a power from 0 to 1, and lets go.</summary>
     public static async Task Strike(this Player player, float power)
     {

@@ -23,6 +23,17 @@ public static class Whereabouts
     /// <summary>Every ball as this game's physics has it.</summary>
     public static string Table => Ruza.Model.Physics.GetCurrentPhysicsState().ToString()!;
 
+    /// <summary>Which way each ball on the cloth faces, as this game shows it: its stripe and its number turn with it.</summary>
+    public static string Faces =>
+        string.Join(
+            "; ",
+            Ruza.View.BallsAdapter.Balls.Where(ball => !ball.IsPocketed)
+                .Select(ball => (ball.BallNumber, Face: ball.Transform.LocalRotation))
+                .Select(ball =>
+                    $"{ball.BallNumber}: {ball.Face.X:F3} {ball.Face.Y:F3} {ball.Face.Z:F3} {ball.Face.W:F3}"
+                )
+        );
+
     /// <summary>Where the game is and who may act, in a few words, for a failure to tell.</summary>
     public static string Summary =>
         Settled switch

@@ -1,3 +1,4 @@
+using Quelt.GameLib.Simulation;
 using RuzaGame.Common.Queries;
 using RuzaGame.Common.Timing;
 using RuzaGame.Events.Control;
@@ -36,7 +37,7 @@ public abstract class BaseMatchStartEventProcessor(string pauseId) : AbstractRoo
         Ruza.Observer.FireEvent(new MatchStartEvent(match));
 
         var table = Ruza.Defs.TableSettings.For(stage);
-        model.Physics.Init(match.Balls, table);
+        model.Physics.Init(match.Balls, table, RackFaces.Of(match));
         Ruza.View.BallsAdapter.InitMatch(match, model.Physics);
 
         controller.AICharacter?.Destroy();

@@ -1,6 +1,7 @@
 using Quelt.Framework.Diagnostics;
 using Quelt.GameLib.Matches;
 using Quelt.GameLib.Rules;
+using Quelt.GameLib.Simulation;
 using Quelt.GameLib.Stages;
 using Quelt.GameLib.Tables;
 using RuzaGame.App.MatchStart;
@@ -51,7 +52,7 @@ internal static class TutorialMatch
 
         model.Match = match;
         model.LastShotResultStatus = ShotResultStatus.None;
-        model.Physics.Init(match.Balls, table);
+        model.Physics.Init(match.Balls, table, RackFaces.Of(match));
         Ruza.View.BallsAdapter.InitMatch(match, model.Physics);
         Bots.CreateAIGuide(table, match.GameType);
         return table;

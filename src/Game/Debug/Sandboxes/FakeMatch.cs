@@ -2,6 +2,7 @@ using Quelt.Framework.Diagnostics;
 using Quelt.GameLib.Matches;
 using Quelt.GameLib.Products;
 using Quelt.GameLib.Rules;
+using Quelt.GameLib.Simulation;
 using Quelt.GameLib.Tables;
 using RuzaGame.Common.Queries;
 using RuzaGame.Managers.Belongings;
@@ -62,7 +63,7 @@ public static class FakeMatch
         model.Match = match;
         model.LastShotResultStatus = ShotResultStatus.None;
         model.Opponent = new RuzaGameUser { UserID = BotUserID, Nick = "Bot" };
-        model.Physics.Init(match.Balls, table);
+        model.Physics.Init(match.Balls, table, RackFaces.Of(match));
         Ruza.View.BallsAdapter.InitMatch(match, model.Physics);
         return table;
     }

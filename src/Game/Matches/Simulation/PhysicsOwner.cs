@@ -5,6 +5,7 @@ using Quelt.GameLib.Shots;
 using Quelt.GameLib.Simulation;
 using Quelt.GameLib.Tables;
 using Quelt.Physics;
+using Quelt.Physics.Maths;
 using Quelt.Physics.Records;
 using Quelt.Physics.Worlds;
 using RuzaGame.Common.Maths;
@@ -40,18 +41,14 @@ public sealed class PhysicsOwner
     public static long ComputeChecksumClient(TextBuilder? trace, PhysicsSceneData sceneData) =>
         PhysicsChecksum.Compute(sceneData, trace);
 
-    public void Init(IReadOnlyList<Ball> balls, TableSettings? settings)
+    /// <param name="faces">Each ball's first rotation, in their order: <see cref="RackFaces"/>; upright when null.</param>
+    public void Init(IReadOnlyList<Ball> balls, TableSettings? settings, Func<QuaternionBase>? faces = null)
     {
         lock (gate)
         {
             Destroy();
             var created = Quelt.Physics.Worlds.Physics.CreateWorld(new PhysicsSettings());
-            SceneData = PhysicsSceneFactory.Instance.CreateScene(
-                created,
-                settings,
-                balls,
-                MathUtils.GetRandomPhxRotation
-            );
+            SceneData = PhysicsSceneFactory.Instance.CreateScene(created, settings, balls, faces);
             world = created;
         }
         AimLineJob.Init(SimulateAimLine);
@@ -142,6 +139,10 @@ public sealed class PhysicsOwner
             [.. SceneData.Balls.Select(ball => !ball.IsActive)]
         );
 
+    /// <summary>
+    /// Puts a ball down by hand, upright, as every game of the match puts it. One put down where it lies keeps its face:
+    /// the server names the cue ball's spot with every stroke, and the shooter's own game never picked it up.
+    /// </summary>
     public void PlaceBall(int index, Vector2iBase position)
     {
         lock (gate)
@@ -149,7 +150,10 @@ public sealed class PhysicsOwner
             if (world is null || SceneData.Balls.ElementAtOrDefault(index) is not { } ball)
                 return;
 
-            ball.Position = new(position);
+            var spot = new Vector2Int(position);
+            if (ball.Position.Equals(spot))
+                return;
+            ball.Position = spot;
             ball.Rotation = new();
         }
     }

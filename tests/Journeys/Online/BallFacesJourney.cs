@@ -1,0 +1,37 @@
+using RuzaTests.Driver;
+using RuzaTests.Journeys.Steps;
+using RuzaTests.Journeys.Support;
+
+namespace RuzaTests.Journeys.Online;
+
+public sealed class BallFacesJourney
+{
+    [Fact]
+    public async Task BothPlayersSeeEachBallTurnedTheSameWay()
+    {
+        await using var venue = await Venue.Open(configure: Pair.Configure);
+        var pair = await Pair.Meet(venue);
+        var (shooter, watcher) = await pair.NextTurn(1);
+        await SeeTheSameFaces(shooter, watcher);
+
+        // The breaker puts the ball down by hand, and each game rolls the balls on its own simulation of the stroke.
+        await shooter.Do(PutTheCueBallAside);
+        await shooter.Do(CueSteps.TakeShot);
+        (shooter, watcher) = await pair.NextTurn();
+        await SeeTheSameFaces(shooter, watcher);
+
+        // Struck from where it lies, which the server names all the same.
+        await shooter.Do(CueSteps.TakeShot);
+        (shooter, watcher) = await pair.NextTurn();
+        await SeeTheSameFaces(shooter, watcher);
+    }
+
+    private static async Task PutTheCueBallAside(Player player)
+    {
+        await player.PickUpTheCueBall(by: (0, 40));
+        await player.Release();
+    }
+
+    private static async Task SeeTheSameFaces(GameProcess one, GameProcess other) =>
+        Assert.Equal(await one.Ask(_ => Whereabouts.Faces), await other.Ask(_ => Whereabouts.Faces));
+}
