@@ -16,6 +16,8 @@ public sealed class BallFacesJourney
 
         // The breaker puts the ball down by hand, and each game rolls the balls on its own simulation of the stroke.
         await shooter.Do(PutTheCueBallAside);
+        await watcher.Do(SeeTheCueBallAt, await shooter.Ask(_ => Whereabouts.Table));
+        await SeeTheSameFaces(shooter, watcher);
         await shooter.Do(CueSteps.TakeShot);
         (shooter, watcher) = await pair.NextTurn();
         await SeeTheSameFaces(shooter, watcher);
@@ -31,6 +33,10 @@ public sealed class BallFacesJourney
         await player.PickUpTheCueBall(by: (0, 40));
         await player.Release();
     }
+
+    /// <summary>Waits until the other's move of the cue ball has come.</summary>
+    private static Task SeeTheCueBallAt(Player player, string table) =>
+        player.WaitUntil(() => Whereabouts.Table == table);
 
     private static async Task SeeTheSameFaces(GameProcess one, GameProcess other) =>
         Assert.Equal(await one.Ask(_ => Whereabouts.Faces), await other.Ask(_ => Whereabouts.Faces));

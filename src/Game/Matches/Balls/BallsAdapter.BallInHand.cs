@@ -81,6 +81,8 @@ public sealed partial class BallsAdapter
         newCueBallPosition = (e.X / PhysicsUnits.Scale, PhysicsUnits.BallRadius, e.Z / PhysicsUnits.Scale);
         tweenCueBall = true;
         CueBall?.PickUpCueBall();
+        // Turned as the simulation has it: upright once moved, as the mover's own game shows it from the first move.
+        CueBall?.Transform.LocalRotation = Ruza.Model.Physics.SceneData.Balls[0].Rotation.ToScene();
         if (match.IsOwnerTurn() || currentAimingState == AimingStatusState.Started)
             return;
 
