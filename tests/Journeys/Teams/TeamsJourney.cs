@@ -1,10 +1,12 @@
 using Quelt.Engine.Scenes;
+using Quelt.GameLib.Users;
 using RuzaGame;
 using RuzaGame.Screens.Teams.Badges;
 using RuzaGame.Screens.Teams.Chat;
 using RuzaGame.Screens.Teams.Management;
 using RuzaGame.Screens.Teams.Profile;
 using RuzaServer.Accounts;
+using RuzaServer.Contents;
 using RuzaServer.Teams;
 using RuzaTests.Driver;
 using RuzaTests.Journeys.Steps;
@@ -34,7 +36,8 @@ public sealed class TeamsJourney
     public async Task A_player_founds_a_team_that_another_asks_to_join_and_they_chat()
     {
         await using var venue = await Venue.Open();
-        venue.Newcomer = Seasoned;
+        var look = venue.Server.Get<GameCatalogue>().Avatars.First().AvatarProfile!;
+        venue.Newcomer = account => Seasoned(account, look);
         var founder = venue.Join("ann", draws: true);
         await founder.Do(MatchSteps.ReachLobby);
         var (cash, coins) = ((await venue.AccountOf(founder)).Cash, (await venue.AccountOf(founder)).Coins);
@@ -51,12 +54,18 @@ public sealed class TeamsJourney
         await founder.Do(AcceptTheRequest);
         await member.Do(SeeTheTeamOpen);
         Assert.Equal((await venue.AccountOf(founder)).User.TeamID, (await venue.AccountOf(member)).User.TeamID);
+        foreach (var game in new[] { founder, member })
+            await game.Do(WearTheTeamJersey);
 
         await founder.Do(Say, Greeting);
         await member.Do(Hear, Greeting);
         await member.Do(Say, Answer);
         await founder.Do(Hear, Answer);
         await founder.Do(player => player.Photograph("team-chat"));
+        // Each game's calls are answered in turn, so those since have found the jerseys with the server, which shows
+        // them to others.
+        foreach (var game in new[] { founder, member })
+            Assert.Equal(TourAvatarTypes.Team, (await venue.AccountOf(game)).User.TourAvatar.Type);
         await founder.Do(EditTheTeam);
         Assert.Equal("NOR", venue.Server.Get<TeamStore>().Get(founded.User.TeamID).Country);
         await founder.Do(BuyABadge);
@@ -65,15 +74,20 @@ public sealed class TeamsJourney
         await member.Do(SeeTheTeamProfile);
         await member.Do(SeeTheTeamReward);
         await member.Do(LetGoOfTheTeamProfile);
+        await founder.Do(SeeTheJerseyInTheLobby);
         foreach (var game in new[] { founder, member })
             await game.Do(TroubleSteps.HaveLoggedNoError);
     }
 
-    /// <summary>Far enough on to have a team button, with no more cash than a new account is given.</summary>
-    private static void Seasoned(Account account)
+    /// <summary>
+    /// Far enough on to have a team button, with no more cash than a new account is given, and in an avatar of the
+    /// catalogue as chosen at the first start.
+    /// </summary>
+    private static void Seasoned(Account account, RuzaAvatar look)
     {
         Careers.Regular(account);
         (account.User.Rank, account.User.MaxRank, account.User.RankPoints) = (2, 2, 160);
+        account.User.TourAvatar = new TourAvatar(look, TourAvatarTypes.Normal);
     }
 
     private static async Task FoundATeam(Player player)
@@ -117,6 +131,10 @@ public sealed class TeamsJourney
         await player.WaitForText(TeamName);
         await player.Photograph("team-profile");
     }
+
+    /// <summary>A founder, like whoever joins, puts on the team's jersey.</summary>
+    private static Task WearTheTeamJersey(Player player) =>
+        player.WaitUntil(() => Ruza.Model.Owner.TourAvatar.Type == TourAvatarTypes.Team);
 
     private static async Task AskToJoin(Player player)
     {
@@ -194,6 +212,15 @@ public sealed class TeamsJourney
         await player.Watch(1);
         await player.Photograph("team-badges");
         await player.Click("ButtonBack");
+    }
+
+    /// <summary>The lobby's figure of the founder wears the team's jersey, with the badge just bought on it.</summary>
+    private static async Task SeeTheJerseyInTheLobby(Player player)
+    {
+        await player.Click("ButtonBack");
+        await player.ReachLobby();
+        await player.Watch(1);
+        await player.Photograph("team-jersey");
     }
 
     private static async Task SeeTheTeamReward(Player player)

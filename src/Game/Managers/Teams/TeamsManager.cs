@@ -164,10 +164,6 @@ public sealed partial class TeamsManager
         pendingJoinRequestCache.Clear();
         Enter(teamDetail);
         TeamDetailUpdated(teamDetail);
-
-        // A new member puts on the team's jersey.
-        if (Ruza.Defs.Avatars.GetAllItems().Find(avatar => avatar.IsEquipped()) is { } worn)
-            Owner.SetGameAvatar(worn, TourAvatarTypes.Team);
     }
 
     public void OwnerLeaveTeamClearData()
@@ -209,6 +205,7 @@ public sealed partial class TeamsManager
         return change.ChangeFlags.HasFlag(TeamChangeFlags.Info) ? change.Detail : detail;
     }
 
+    /// <summary>Takes the owner into a team that they have founded or joined.</summary>
     private void Enter(TeamDetail team)
     {
         // Cached first: those who hear of the owner's new team ask for its detail.
@@ -216,6 +213,10 @@ public sealed partial class TeamsManager
         Owner.SetTeam(team);
         StoreOwnerDetailFeedTeamMembers(team);
         Ruza.Model.ViewData.TeamFormData.SetDefaults(Owner);
+
+        // A new member puts on the team's jersey, and its founder is its first member.
+        if (Ruza.Defs.Avatars.GetAllItems().Find(avatar => avatar.IsEquipped()) is { } worn)
+            Owner.SetGameAvatar(worn, TourAvatarTypes.Team);
     }
 
     /// <summary>The team's members, as read before the server had the owner's new language, name the owner in the old one.</summary>
