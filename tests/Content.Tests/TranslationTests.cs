@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Text;
 using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
 using Quelt.Engine.Assets;
 using Quelt.Multiplayer.Contents.Languages;
 using RuzaContent.Catalogue;
@@ -12,7 +14,7 @@ namespace RuzaTests.ContentTests;
 /// Every language folder against English: the same keys, the same tokens in each text, and in each plural every form
 /// that the language's numbers take.
 /// </summary>
-public class TranslationTests
+public partial class TranslationTests
 {
     public static TheoryData<string> Languages() => [.. Translations.Languages.Order()];
 
@@ -87,6 +89,31 @@ public class TranslationTests
             return Task.CompletedTask;
         });
 
+    /// <summary>
+    /// The tips of a badge that a team may not take yet tell the trophies that its group needs, as the server's
+    /// catalogue has them. The first group needs none, which a tip words rather than writes as "0 trophies".
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public Task A_badge_tip_tells_the_trophies_of_each_group_and_words_none(string language) =>
+        OnStage.Run(_ =>
+        {
+            var groups = JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "badgeGroups.json")))!;
+            var thresholds = groups.AsArray().Select(group => (int)group!["unlockTrophies"]!).ToList();
+            var texts = TextsOf(language);
+            var faults =
+                from key in (string[])["Tooltips/TeamBadge/Unavailable", "Tooltips/TeamBadge/Locked"]
+                from trophies in thresholds
+                let tokens = new TranslationTokens { ["trophies"] = trophies.ToString(CultureInfo.InvariantCulture) }
+                let shown = LocalizationUtils.TranslateWithTokens(texts[key], tokens, language)
+                where (trophies == 0) == AFigure().IsMatch(shown)
+                select $"{key} for {trophies} trophies: \"{shown}\"";
+
+            Assert.Contains(0, thresholds);
+            Assert.True(!faults.Any(), string.Join('\n', faults));
+            return Task.CompletedTask;
+        });
+
     /// <summary>The server names its cues in English; the game shows each in the player's language.</summary>
     [Fact]
     public Task Every_cue_of_the_servers_catalogue_has_its_name_among_the_texts() =>
@@ -121,6 +148,9 @@ public class TranslationTests
         Assert.Equal(names.Split(' ', StringSplitOptions.RemoveEmptyEntries).Order(), shape.Names.Order());
         Assert.Equal(fault, string.Join(", ", shape.Faults(text.Contains("few") ? "cs" : "en")));
     }
+
+    [GeneratedRegex(@"\d")]
+    private static partial Regex AFigure();
 
     internal static Dictionary<string, string> TextsOf(string language) =>
         Leaves(JsonNode.Parse(ResourceStore.Require<TextAsset>("Localization/" + language).Text)!)

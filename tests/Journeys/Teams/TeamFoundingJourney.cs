@@ -26,6 +26,11 @@ public sealed class TeamFoundingJourney
             await player.WaitFor<TeamCreateTabMediator>();
             await player.Watch(1);
             await player.Photograph("founding-1-form");
+            // The first badges need no trophies, only a team whose captain buys them.
+            await player.Click("TeamBadgeDisabledButton");
+            await player.WaitForText("Its captain can buy it a badge at any time.");
+            await player.Watch(1);
+            await player.Photograph("founding-1-badge-tip");
             await player.Fill("NameInput", "Corner Pocket");
             await player.Click("CreateButton");
             await player.WaitFor<NotEnougthMoneyPopUpMediator>();
