@@ -17,6 +17,9 @@ internal sealed class ScreensCommand : ICommand
     private const int SettlingFrames = 20;
     private const float FrameSeconds = 0.05f;
 
+    /// <summary>The language of a drawing for which none is named: the one that the game falls back to.</summary>
+    private const string DefaultLanguage = "en";
+
     public string Name => "screens";
 
     public string Summary =>
@@ -113,8 +116,9 @@ internal sealed class ScreensCommand : ICommand
         var canvas = Kit.ScreenCanvas("Canvas", camera, Kit.Backdrop());
         var shown = view.Clone(canvas.Transform);
         shown.Active = true;
-        if (language is not null)
-            TemplateTexts.Show(shown, language);
+        // The game fills in a text's tokens when it shows the text; without samples a template shows them as written,
+        // a plural with all its forms.
+        TemplateTexts.Show(shown, language ?? DefaultLanguage);
         for (var frame = 0; frame < SettlingFrames; frame++)
             host.Step(FrameSeconds);
         if (revealAll)
