@@ -1,5 +1,6 @@
 using Orleans.Runtime;
 using Orleans.Runtime.Messaging;
+using RuzaServer.Sessions;
 
 namespace RuzaServer.Cluster;
 
@@ -13,7 +14,13 @@ namespace RuzaServer.Cluster;
 /// unless given.
 /// </param>
 /// <param name="kind">What the lines are keyed by, for the log: players unless given, or teams.</param>
-internal sealed class CallLines(ServerLog log, TimeSpan? patience = null, string kind = "player")
+/// <param name="memory">Counts what the lines of this node hold in all, with the sessions' bounds (<see cref="TryEnqueue"/>).</param>
+internal sealed class CallLines(
+    ServerLog log,
+    TimeSpan? patience = null,
+    string kind = "player",
+    EventBacklog? memory = null
+)
 {
     /// <summary>
     /// How long a call refused unsent is tried again, unless a line is given its own patience: as long as the cluster
@@ -31,43 +38,106 @@ internal sealed class CallLines(ServerLog log, TimeSpan? patience = null, string
     /// <summary>How long a call refused unsent waits before it is tried again.</summary>
     internal static readonly TimeSpan Pause = TimeSpan.FromMilliseconds(250);
 
-    private readonly Dictionary<long, Task> lines = [];
+    /// <summary>
+    /// What a call waiting in a line holds beside what it carries: its closures, its step of the line and their tasks,
+    /// some 800 bytes in all for a relayed event without a record, measured.
+    /// </summary>
+    internal const int CallBytes = 768;
+
+    private readonly Dictionary<long, Line> lines = [];
+
+    /// <summary>The bytes that the lines hold in all, as <see cref="Line.Bytes"/> counts them; 0 uncounted.</summary>
+    public long Held => memory?.Held ?? 0;
+
+    /// <summary>
+    /// Told, on the caller's thread and once for each line, when a line first refuses a call for what it holds. Set
+    /// once, before the first call.
+    /// </summary>
+    public Action<long>? Overflowing { get; set; }
 
     /// <summary>
     /// A call that fails is logged and passed over, the player missing it as one off line would; one refused before it
     /// was sent is tried again for a while.
     /// </summary>
     /// <param name="id">The player or team whose line it goes in.</param>
-    public void Enqueue(long id, Func<Task> call)
+    public void Enqueue(long id, Func<Task> call) => Add(id, call, 0, isBounded: false);
+
+    /// <summary>
+    /// As <see cref="Enqueue"/>, for a call that carries what a player sends or is sent, which a line holds only as much
+    /// of as a session may keep unacknowledged (<see cref="EventBacklog"/>): a line whose node does not take its calls
+    /// grew by what the paces let through for as long as that node was held up, and a client that sent room messages
+    /// as fast as its session's pace took them, for a room on a node that stood still, had its own node hold them all.
+    /// Once the node's lines hold more than they may in all, a line that holds more than a gone game's session may is
+    /// refused too. A refused line refuses every call until it has emptied, and tells <see cref="Overflowing"/> once.
+    /// </summary>
+    /// <param name="bytes">What the call carries.</param>
+    /// <returns>False when the call was refused, and will never be made.</returns>
+    public bool TryEnqueue(long id, int bytes, Func<Task> call) => Add(id, call, bytes, isBounded: true);
+
+    private bool Add(long id, Func<Task> call, int bytes, bool isBounded)
     {
+        var weight = CallBytes + bytes;
+        bool isRefused,
+            isTold = false;
         lock (lines)
         {
-            var next = After(lines.GetValueOrDefault(id) ?? Task.CompletedTask, id, call);
-            lines[id] = next;
-            next.ContinueWith(
-                _ =>
-                {
-                    lock (lines)
-                        if (lines.GetValueOrDefault(id) == next)
-                            lines.Remove(id);
-                },
-                CancellationToken.None,
-                TaskContinuationOptions.ExecuteSynchronously,
-                TaskScheduler.Default
-            );
+            var line = lines.GetValueOrDefault(id) ?? (lines[id] = new Line());
+            isRefused = isBounded && (line.IsCut || IsFull(line, weight));
+            if (isRefused)
+            {
+                isTold = !line.IsCut;
+                line.IsCut = true;
+                // A single call larger than a line may hold, on a line that holds nothing.
+                if (line.Calls == 0)
+                    lines.Remove(id);
+            }
+            else
+            {
+                line.Calls++;
+                line.Bytes += weight;
+                memory?.Add(weight);
+                var next = After(line.Tail, line, weight, id, call);
+                line.Tail = next;
+                next.ContinueWith(
+                    _ =>
+                    {
+                        lock (lines)
+                            if (line.Tail == next && lines.GetValueOrDefault(id) == line)
+                                lines.Remove(id);
+                    },
+                    CancellationToken.None,
+                    TaskContinuationOptions.ExecuteSynchronously,
+                    TaskScheduler.Default
+                );
+            }
         }
+        if (isTold)
+        {
+            log.Sparingly(
+                "cluster line full",
+                $"The cluster's line for {kind} {id} holds as much as it may, and takes nothing more until it empties"
+            );
+            Overflowing?.Invoke(id);
+        }
+        return !isRefused;
     }
+
+    /// <summary>Under the lock.</summary>
+    private bool IsFull(Line line, int weight) =>
+        line.Calls >= EventBacklog.MostEvents
+        || line.Bytes + weight > EventBacklog.MostBytes
+        || memory is { IsFull: true } && line.Bytes > EventBacklog.MostBytesGone;
 
     /// <summary>Returns once every line that is open now has been sent.</summary>
     public Task Drain(CancellationToken cancellation)
     {
         Task[] left;
         lock (lines)
-            left = [.. lines.Values];
+            left = [.. lines.Values.Select(line => line.Tail)];
         return Task.WhenAll(left).WaitAsync(cancellation);
     }
 
-    private async Task After(Task previous, long id, Func<Task> call)
+    private async Task After(Task previous, Line line, int weight, long id, Func<Task> call)
     {
         await previous.ConfigureAwait(false);
         try
@@ -85,6 +155,15 @@ internal sealed class CallLines(ServerLog log, TimeSpan? patience = null, string
         catch (Exception error) when (error is not OutOfMemoryException)
         {
             log.Sparingly("cluster line", $"A call of the cluster for {kind} {id} failed: {error.Message}");
+        }
+        finally
+        {
+            lock (lines)
+            {
+                line.Calls--;
+                line.Bytes -= weight;
+            }
+            memory?.Add(-weight);
         }
     }
 
@@ -108,4 +187,19 @@ internal sealed class CallLines(ServerLog log, TimeSpan? patience = null, string
     /// <summary>The call never left this node, and may be tried again.</summary>
     public static bool IsUnsent(Exception error) =>
         error is OrleansMessageRejectionException or SiloUnavailableException or ConnectionFailedException;
+
+    /// <summary>One id's calls: the last, which the next waits for, and what those not yet made hold. Under the lock.</summary>
+    private sealed class Line
+    {
+        public Task Tail { get; set; } = Task.CompletedTask;
+
+        /// <summary>The calls not yet made, and the one being made.</summary>
+        public int Calls { get; set; }
+
+        /// <summary>What those calls hold, as <see cref="CallBytes"/> and what they carry count it.</summary>
+        public long Bytes { get; set; }
+
+        /// <summary>Refuses what <see cref="TryEnqueue"/> brings, until the line empties and is let go.</summary>
+        public bool IsCut { get; set; }
+    }
 }

@@ -7,6 +7,7 @@ using Quelt.Multiplayer.Session.Rooms;
 using Quelt.Multiplayer.Users.Presence;
 using RuzaServer.Accounts;
 using RuzaServer.Lobbies;
+using RuzaServer.Operations;
 using RuzaServer.Rooms;
 using RuzaServer.Sessions;
 using RuzaServer.Social;
@@ -43,11 +44,13 @@ internal sealed class ClusterSessions(
     HttpTransport http,
     TimeProvider time,
     ServerOptions options,
+    ServerMetrics metrics,
     ServerLog log
 ) : IHostedService, INodeInbox
 {
-    private readonly CallLines relays = new(log);
-    private readonly CallLines seats = new(log);
+    // The players' two lines hold half each of what the sessions' queues may hold in all.
+    private readonly CallLines relays = new(log, memory: new EventBacklog(options.EventMemory / 2));
+    private readonly CallLines seats = new(log, memory: new EventBacklog(options.EventMemory / 2));
     private readonly CallLines teams = new(log, kind: "team");
     private readonly EventsTold eventsTold = new();
 
@@ -74,6 +77,14 @@ internal sealed class ClusterSessions(
     /// <summary>Runs once the silo is up, as it is registered after it, and before the players' ports open.</summary>
     public Task StartAsync(CancellationToken cancellationToken)
     {
+        relays.Overflowing = userID => FellBehind(userID, relays);
+        seats.Overflowing = userID => FellBehind(userID, seats);
+        metrics.Observe(
+            "ruza.cluster.lines.held",
+            "By",
+            "Bytes that this node's lines to the cluster hold for its players and for those of other nodes",
+            () => relays.Held + seats.Held
+        );
         self = peers.Self = grains.CreateObjectReference<INodeInbox>(this);
         var seal = SessionSeal.New(settings.Number);
         peers.Announce(self, seal);
@@ -139,6 +150,12 @@ internal sealed class ClusterSessions(
         // Sent again by a line whose call went through a grain or a node that died with it in flight.
         if (session is not null && relayed.Mark is { } mark && !eventsTold.IsNew(session, mark))
             return Task.CompletedTask;
+        if (relayed.FollowsDropped)
+        {
+            if (session is not null)
+                sessions.Drop(session, "for the events that another node could not hold for it", "relays dropped");
+            return Task.CompletedTask;
+        }
         var data = relayed.Read();
         if (data is RoomMessage message && rooms.Of(userID) is RemoteRoom room && room.ID == message.RoomID)
             room.See(message);
@@ -259,7 +276,30 @@ internal sealed class ClusterSessions(
         if (Visitors.TrySend(userID, relayed, ThroughGrain))
             return;
         RelayedEvent? marked = null;
-        relays.Enqueue(userID, () => ThroughGrain(marked ??= Numbers.Mark(relayed, RelayLine.Grain)));
+        relays.TryEnqueue(
+            userID,
+            relayed.Record?.Length ?? 0,
+            () => ThroughGrain(marked ??= Numbers.Mark(relayed, RelayLine.Grain))
+        );
+    }
+
+    /// <summary>
+    /// A line of the player's holds as much as a session may keep, and has dropped what came after: a session here is
+    /// dropped, as one that takes too few of its events is; one on another node is told so after what the line holds,
+    /// and dropped there. Either way the game logs in again and reads afresh what it missed.
+    /// </summary>
+    private void FellBehind(long userID, CallLines line)
+    {
+        if (sessions.Of(userID) is { } session)
+        {
+            sessions.Drop(session, "for what its acts held on their way to the cluster", "cluster line full");
+            return;
+        }
+        Task ThroughGrain(RelayedEvent marked) => grains.GetGrain<IPlayerGrain>(userID).Push(marked);
+        if (line == seats && Visitors.TrySend(userID, RelayedEvent.Dropped, ThroughGrain, isBounded: false))
+            return;
+        RelayedEvent? marked = null;
+        relays.Enqueue(userID, () => ThroughGrain(marked ??= Numbers.Mark(RelayedEvent.Dropped, RelayLine.Grain)));
     }
 
     /// <summary>Written at once, as the caller may go on changing the record.</summary>

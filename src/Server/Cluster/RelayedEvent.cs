@@ -9,15 +9,23 @@ namespace RuzaServer.Cluster;
 /// current version, which that node reads back and writes again in the format and version of the player's game.
 /// </summary>
 /// <param name="Mark">Set as its line first sends it, by which the player's node tells it once.</param>
+/// <param name="FollowsDropped">
+/// No event, but word that its line dropped events for the player that it could not hold (<see cref="CallLines"/>):
+/// their node drops their session, whose game logs in again and reads afresh what it missed.
+/// </param>
 [GenerateSerializer, Immutable]
 internal sealed record RelayedEvent(
     [property: Id(0)] short Type,
     [property: Id(1)] string? RecordType,
     [property: Id(2)] byte[]? Record,
     [property: Id(3)] string? Supersedes,
-    [property: Id(4)] RelayMark? Mark = null
+    [property: Id(4)] RelayMark? Mark = null,
+    [property: Id(5)] bool FollowsDropped = false
 )
 {
+    /// <inheritdoc cref="FollowsDropped"/>
+    public static readonly RelayedEvent Dropped = new(0, null, null, null, FollowsDropped: true);
+
     public static RelayedEvent Of(short type, ISerializable? data, string? supersedes) =>
         new(type, data?.GetType().AssemblyQualifiedName, data is null ? null : WireRecords.Write(data), supersedes);
 

@@ -95,9 +95,10 @@ internal sealed class RemoteRoom(
 
     private void Hand(long caller, RoomAct act)
     {
-        // Nobody reaches another's seat: the registry gives each player their own room alone.
+        // Nobody reaches another's seat: the registry gives each player their own room alone. A line that refuses it
+        // drops the player's session, whose acts the room's node has not taken.
         if (caller == userID)
-            lines.Enqueue(userID, () => Send(act));
+            lines.TryEnqueue(userID, act.Record?.Length ?? 0, () => Send(act));
     }
 
     private async Task Send(RoomAct act)

@@ -51,35 +51,40 @@ internal sealed class VisitorRoutes(RoomRegistry rooms, CallLines lines, RelayNu
         }
     }
 
-    /// <summary>Sends a room's message to the node of a player seated here from another; false for any other player.</summary>
-    public bool TrySend(long userID, RelayedEvent relayed, Func<RelayedEvent, Task> otherwise)
+    /// <summary>
+    /// Sends a room's message to the node of a player seated here from another, unless their line refuses it for what it
+    /// holds; false for any other player.
+    /// </summary>
+    /// <param name="isBounded">False for the word that the line dropped some, which goes after what it holds.</param>
+    public bool TrySend(long userID, RelayedEvent relayed, Func<RelayedEvent, Task> otherwise, bool isBounded = true)
     {
         if (!routes.ContainsKey(userID))
             return false;
         RelayedEvent? marked = null;
-        lines.Enqueue(
-            userID,
-            async () =>
+        async Task Send()
+        {
+            marked ??= relayNumbers.Mark(relayed, RelayLine.Room);
+            if (!routes.TryGetValue(userID, out var node))
             {
-                marked ??= relayNumbers.Mark(relayed, RelayLine.Room);
-                if (!routes.TryGetValue(userID, out var node))
-                {
-                    await otherwise(marked).ConfigureAwait(false);
-                    return;
-                }
-                try
-                {
-                    await node.Deliver(userID, marked).ConfigureAwait(false);
-                }
-                catch (OrleansException)
-                {
-                    // That node has died, or may have told the player before it failed: the player's grain knows
-                    // where they came back, if they have, and their node tells them once.
-                    routes.TryRemove(new KeyValuePair<long, INodeInbox>(userID, node));
-                    await otherwise(marked).ConfigureAwait(false);
-                }
+                await otherwise(marked).ConfigureAwait(false);
+                return;
             }
-        );
+            try
+            {
+                await node.Deliver(userID, marked).ConfigureAwait(false);
+            }
+            catch (OrleansException)
+            {
+                // That node has died, or may have told the player before it failed: the player's grain knows
+                // where they came back, if they have, and their node tells them once.
+                routes.TryRemove(new KeyValuePair<long, INodeInbox>(userID, node));
+                await otherwise(marked).ConfigureAwait(false);
+            }
+        }
+        if (isBounded)
+            lines.TryEnqueue(userID, relayed.Record?.Length ?? 0, Send);
+        else
+            lines.Enqueue(userID, Send);
         return true;
     }
 }

@@ -295,12 +295,19 @@ public sealed class SessionRegistry : IDisposable
             Drop(largest);
     }
 
-    private void Drop(PlayerSession session)
-    {
-        log.Sparingly(
-            "events unread",
-            $"Player {session.UserID} was dropped with {session.Events.Count} events of {session.Events.Bytes} bytes unacknowledged"
+    private void Drop(PlayerSession session) =>
+        Drop(
+            session,
+            $"with {session.Events.Count} events of {session.Events.Bytes} bytes unacknowledged",
+            "events unread"
         );
+
+    /// <summary>Ends the session as one whose game has gone, which is not told and whose link is cut: it logs in again.</summary>
+    /// <param name="why">For the log, after "Player N was dropped".</param>
+    /// <param name="kind">For the log, which says one line of each kind now and then.</param>
+    internal void Drop(PlayerSession session, string why, string kind)
+    {
+        log.Sparingly(kind, $"Player {session.UserID} was dropped {why}");
         End(session, SessionReleaseMode.Expired, dropped: true);
     }
 
