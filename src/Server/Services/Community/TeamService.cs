@@ -35,6 +35,17 @@ public sealed partial class TeamService(
     private const int JoinsAtOnce = 3;
     private static readonly TimeSpan JoinEach = TimeSpan.FromMinutes(1);
 
+    /// <summary>
+    /// The joins and requests that a team takes from anybody at once, as many as it has seats so that filling it is never
+    /// refused, and then one in <see cref="NewcomerEach"/>. Each newcomer tells every member on line, with a line in the
+    /// chat and the whole team, and so does their going: sixty players who took turns to join a team and leave it again,
+    /// each within their own pace, sent each member 240 events of 550 KB at once, and as many more for each sixty more.
+    /// </summary>
+    public const int NewcomersAtOnce = TeamOffice.Capacity;
+
+    /// <inheritdoc cref="NewcomersAtOnce"/>
+    public static readonly TimeSpan NewcomerEach = TimeSpan.FromSeconds(15);
+
     private const int InvitationsAtOnce = 10;
     private static readonly TimeSpan InvitationEach = TimeSpan.FromSeconds(30);
 
@@ -49,6 +60,9 @@ public sealed partial class TeamService(
 
     private readonly Paces lookers = new(LooksAtOnce, LookEach, time);
     private readonly Paces joiners = new(JoinsAtOnce, JoinEach, time);
+
+    /// <summary>By team: the joins and requests that it takes from anybody.</summary>
+    private readonly Paces newcomers = new(NewcomersAtOnce, NewcomerEach, time);
     private readonly Paces inviters = new(InvitationsAtOnce, InvitationEach, time);
 
     /// <summary>By team, as the captain's place may pass from one member to another and back.</summary>
@@ -148,6 +162,8 @@ public sealed partial class TeamService(
     {
         if (joiners.IsSpent(call.UserID))
             throw new ServiceFault("TEAM-JOIN-TOO-FAST", "Wait a little before joining a team again.");
+        if (newcomers.IsSpent(teamID))
+            throw new ServiceFault("TEAM-JOIN-TOO-FAST", "The team takes no more newcomers for a moment.");
 
         // A team's turns are kept for the teams there are, not for any number that a game sends.
         Teams.Get(teamID);
@@ -195,6 +211,7 @@ public sealed partial class TeamService(
             }
         );
         joiners.Allows(call.UserID);
+        newcomers.Allows(teamID);
         return joined;
     }
 
