@@ -28,7 +28,7 @@ public sealed class TeamFoundingJourney
             await player.Photograph("founding-1-form");
             // The first badges need no trophies, only a team whose captain buys them.
             await player.Click("TeamBadgeDisabledButton");
-            await player.WaitForText("Its captain can buy it a badge at any time.");
+            await player.WaitForText("Its captain can buy a badge at any time.");
             await player.Watch(1);
             await player.Photograph("founding-1-badge-tip");
             await player.Fill("NameInput", "Corner Pocket");
