@@ -68,7 +68,7 @@ internal sealed class FramedConnection(
         try
         {
             var pipe = connection.Transport.Input;
-            var input = pipe.AsStream();
+            var input = new ConnectionInputStream(pipe);
             var header = new byte[NetHelper.HeaderLength];
             while (true)
             {
@@ -84,7 +84,10 @@ internal sealed class FramedConnection(
 
                 if (code is not (OpCodes.Message or OpCodes.HandlerMessage))
                     throw new InvalidDataException($"A frame of kind {code} is not acceptable.");
+                // Null when the client went before the whole request came.
                 using var read = await reader.ReadAsync(input, value, closing.Token);
+                if (read is null)
+                    return;
                 Interlocked.Exchange(ref awaitingSince, Answering);
                 using (answering = ticket?.Busy())
                 {
@@ -138,9 +141,10 @@ internal sealed class FramedConnection(
             {
                 read = await pipe.ReadAsync(cancel);
             }
-            catch (ConnectionAbortedException)
+            catch (Exception error) when (ConnectionInputStream.IsCut(error))
             {
-                // Cut by the gate: told here once, where each await that it passed through would throw it again.
+                // Cut by the gate or reset by the client: told here once, where each await that it passed through would
+                // throw it again.
                 return false;
             }
             if (read.Buffer.Length >= header.Length)

@@ -118,15 +118,17 @@ internal sealed class HttpTransport(
     /// </summary>
     public async Task<HandedAnswer> AnswerHandedAsync(HandedRequest handed, CancellationToken cancel)
     {
-        IncomingRequest read;
+        IncomingRequest? read;
         try
         {
             read = await reader.ReadAsync(new MemoryStream(handed.Bytes, writable: false), handed.Bytes.Length, cancel);
         }
-        catch (Exception error) when (error is InvalidDataException or EndOfStreamException)
+        catch (InvalidDataException)
         {
-            return new HandedAnswer(StatusCodes.Status400BadRequest, [], TimeSpan.Zero, IsHeld: true);
+            read = null;
         }
+        if (read is null)
+            return new HandedAnswer(StatusCodes.Status400BadRequest, [], TimeSpan.Zero, IsHeld: true);
 
         using (read)
         {
@@ -256,7 +258,7 @@ internal sealed class HttpTransport(
         return (await link.NextEventsAsync(hold.Token) ?? request.Format.Write(new ServiceEventResponse()), wait);
     }
 
-    /// <returns>Null for a request too broken to answer.</returns>
+    /// <returns>Null for a request too broken to answer, or cut short.</returns>
     private async Task<IncomingRequest?> ReadAsync(HttpContext http)
     {
         try

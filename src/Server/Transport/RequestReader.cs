@@ -32,9 +32,13 @@ internal sealed class RequestReader(SessionRegistry sessions, RequestBudget budg
     /// Whether a request whose session another node holds goes there, and is read as that player's rather than a
     /// stranger's.
     /// </param>
-    /// <returns>A request whose bytes lie in arrays of the pool until it is disposed.</returns>
+    /// <returns>
+    /// A request whose bytes lie in arrays of the pool until it is disposed; null when the stream ended before the
+    /// bytes that were announced, as a sender that has gone leaves it: an end, told without an exception, which each
+    /// await on the way up would throw again.
+    /// </returns>
     /// <exception cref="InvalidDataException">The request is broken, so that not even a refusal can be answered.</exception>
-    public async Task<IncomingRequest> ReadAsync(
+    public async Task<IncomingRequest?> ReadAsync(
         Stream input,
         int? length,
         CancellationToken cancel,
@@ -49,7 +53,11 @@ internal sealed class RequestReader(SessionRegistry sessions, RequestBudget budg
         IncomingRequest? read = null;
         try
         {
-            raw.Advance(await input.ReadAtLeastAsync(raw.Free(startLength), startLength, length is not null, cancel));
+            raw.Advance(
+                await input.ReadAtLeastAsync(raw.Free(startLength), startLength, throwOnEndOfStream: false, cancel)
+            );
+            if (length is not null && raw.Length < startLength)
+                return null;
             var headers = Envelope.ParseHeaders(raw.WrittenSpan, out var bodyStart);
             var isHere = sessions.Resume(headers.SessionID) is not null;
             var isElsewhere = !isHere && mayHandOver && sessions.Handover?.IsHeldElsewhere(headers.SessionID) == true;
@@ -61,7 +69,10 @@ internal sealed class RequestReader(SessionRegistry sessions, RequestBudget budg
             }
 
             using var arrival = new ArrivalShares(arriving);
-            if (!await ReadRestAsync(input, raw, length, limits.RawBytes, arrival, cancel))
+            var withinLimit = await ReadRestAsync(input, raw, length, limits.RawBytes, arrival, cancel);
+            if (raw.Length < length)
+                return null;
+            if (!withinLimit)
             {
                 arrival.Dispose();
                 await SkipAsync(input, length: null, cancel);
@@ -129,7 +140,10 @@ internal sealed class RequestReader(SessionRegistry sessions, RequestBudget budg
         }
     }
 
-    /// <summary>Reads the rest of a request into <paramref name="raw"/>, which holds its start.</summary>
+    /// <summary>
+    /// Reads the rest of a request into <paramref name="raw"/>, which holds its start, up to its length or the end of
+    /// the stream, whichever comes first.
+    /// </summary>
     /// <returns>False when a body of unknown length goes on past <paramref name="limit"/>.</returns>
     private static async Task<bool> ReadRestAsync(
         Stream input,
@@ -158,7 +172,7 @@ internal sealed class RequestReader(SessionRegistry sessions, RequestBudget budg
             }
             var count = await input.ReadAsync(raw.Free(capacity - (int)raw.Length), cancel);
             if (count == 0)
-                return length is null ? true : throw new EndOfStreamException();
+                break;
             raw.Advance(count);
         }
         return raw.Length <= limit;

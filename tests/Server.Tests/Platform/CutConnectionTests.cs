@@ -42,30 +42,17 @@ public sealed class CutConnectionTests
         using var first = await Mumbling(port, ping);
         using var second = await Mumbling(port, ping);
 
-        var thrown = new List<string>();
-        void Hear(object? sender, FirstChanceExceptionEventArgs thrownNow)
-        {
-            var stack = Environment.StackTrace;
-            if (stack.Contains("RuzaServer.", StringComparison.Ordinal))
-                lock (thrown)
-                    thrown.Add($"{thrownNow.Exception.GetType().Name}: {stack}");
-        }
         var closed = gate.Released;
         using var newcomer = new TcpClient();
-        var end = "";
-        AppDomain.CurrentDomain.FirstChanceException += Hear;
-        try
+        string end;
+        using (var thrown = new ThrownInServer())
         {
             await newcomer.ConnectAsync("127.0.0.1", port);
             await newcomer.GetStream().WriteAsync(new byte[] { 6 });
             end = await EndOf(first).WaitAsync(Promptly);
             await closed.WaitAsync(Promptly);
+            thrown.AssertNone();
         }
-        finally
-        {
-            AppDomain.CurrentDomain.FirstChanceException -= Hear;
-        }
-        Assert.Empty(thrown);
         Assert.Equal("closed", end);
         Assert.Equal(2, gate.Count);
     }
@@ -98,34 +85,72 @@ public sealed class CutConnectionTests
         await Answer(answered);
         Assert.Equal(3, gate.Count);
 
-        var thrown = new List<string>();
-        void Hear(object? sender, FirstChanceExceptionEventArgs thrownNow)
-        {
-            var stack = Environment.StackTrace;
-            if (
-                stack.Contains("RuzaServer.", StringComparison.Ordinal)
-                || stack.Contains("Microsoft.AspNetCore.", StringComparison.Ordinal)
-            )
-                lock (thrown)
-                    thrown.Add($"{thrownNow.Exception.GetType().Name}: {stack}");
-        }
         var closed = gate.Released;
-        AppDomain.CurrentDomain.FirstChanceException += Hear;
-        try
+        using (var thrown = new ThrownInServer(alsoWebServer: true))
         {
             using var newcomer = await Sending(httpPort, Help);
             await EndOf(first).WaitAsync(Promptly);
             await closed.WaitAsync(Promptly);
             await Answer(newcomer);
             Assert.Equal(3, gate.Count);
+            thrown.AssertNone();
         }
-        finally
-        {
-            AppDomain.CurrentDomain.FirstChanceException -= Hear;
-        }
-        Assert.True(thrown.Count == 0, string.Join("\n", thrown));
         // The two that were answered.
         Assert.Equal(2, made.Count);
+    }
+
+    /// <summary>
+    /// A stranger opens a socket, is answered, then sends a frame's header that promises a body and stops partway
+    /// through it, closing or resetting the socket: each cut threw four times, through every await of the reader on its
+    /// way up, where it is an end of the connection as a cut header is. The server then closes its side in order.
+    /// </summary>
+    [Theory]
+    [InlineData(100, 40, false)] // cut within the request's first read
+    [InlineData(100, 40, true)]
+    [InlineData(12_000, 6_000, false)] // cut while the rest is read
+    [InlineData(12_000, 6_000, true)]
+    [InlineData(100, 0, false)] // the header alone
+    public async Task A_frame_cut_short_in_its_body_ends_its_connection_with_nothing_thrown(
+        int promised,
+        int sent,
+        bool reset
+    )
+    {
+        await using var server = await TestServer.Start();
+        var gate = server.Get<ConnectionGate>();
+        byte[] ping;
+        using (var caller = server.Connect())
+            ping = caller.Request("Channel.Ping").ToFrame(OpCodes.Message);
+        await Eventually.True(() => gate.Count == 0);
+        var request = ping[NetHelper.HeaderLength..];
+        var cut = new byte[NetHelper.HeaderLength + sent];
+        NetHelper.WriteHeader(cut, OpCodes.Message, promised);
+        request.AsSpan(0, Math.Min(request.Length, sent)).CopyTo(cut.AsSpan(NetHelper.HeaderLength));
+
+        using var socket = new TcpClient();
+        await socket.ConnectAsync("127.0.0.1", new Uri(server.Server.TcpUrl).Port);
+        await Answered(socket, ping);
+        var stream = socket.GetStream();
+        using (var thrown = new ThrownInServer())
+        {
+            await stream.WriteAsync(cut);
+            if (reset)
+            {
+                socket.Client.LingerState = new LingerOption(true, 0);
+                socket.Close();
+            }
+            else
+            {
+                socket.Client.Shutdown(SocketShutdown.Send);
+                Assert.Equal("closed", await EndOf(stream).WaitAsync(Promptly));
+            }
+            await Eventually.True(() => gate.Count == 0);
+            // A reset is thrown once by the pipe that it completed, where the reading catches it.
+            thrown.AssertAtMost(reset ? 1 : 0);
+        }
+
+        var honest = await server.NewPlayer();
+        await honest.Call("Channel.Ping");
     }
 
     /// <summary>
@@ -173,6 +198,41 @@ public sealed class CutConnectionTests
         Assert.Equal(2, gate.Count);
     }
 
+    /// <summary>Hears every exception thrown with the server's frames on the stack while it is held.</summary>
+    private sealed class ThrownInServer : IDisposable
+    {
+        private readonly List<string> thrown = [];
+        private readonly bool alsoWebServer;
+
+        /// <param name="alsoWebServer">Whether the web server's own throws count too.</param>
+        public ThrownInServer(bool alsoWebServer = false)
+        {
+            this.alsoWebServer = alsoWebServer;
+            AppDomain.CurrentDomain.FirstChanceException += Hear;
+        }
+
+        public void AssertNone() => AssertAtMost(0);
+
+        public void AssertAtMost(int count)
+        {
+            lock (thrown)
+                Assert.True(thrown.Count <= count, string.Join("\n", thrown));
+        }
+
+        public void Dispose() => AppDomain.CurrentDomain.FirstChanceException -= Hear;
+
+        private void Hear(object? sender, FirstChanceExceptionEventArgs thrownNow)
+        {
+            var stack = Environment.StackTrace;
+            if (
+                stack.Contains("RuzaServer.", StringComparison.Ordinal)
+                || alsoWebServer && stack.Contains("Microsoft.AspNetCore.", StringComparison.Ordinal)
+            )
+                lock (thrown)
+                    thrown.Add($"{thrownNow.Exception.GetType().Name}: {stack}");
+        }
+    }
+
     /// <summary>Counts the connections that the web server makes, as its own meter tells them.</summary>
     private sealed class ConnectionsMade : IDisposable
     {
@@ -217,11 +277,14 @@ public sealed class CutConnectionTests
     }
 
     /// <summary>How the server ended the socket: closed in order, or reset.</summary>
-    private static async Task<string> EndOf(TcpClient socket)
+    private static async Task<string> EndOf(TcpClient socket) => await EndOf(socket.GetStream());
+
+    /// <inheritdoc cref="EndOf(TcpClient)"/>
+    private static async Task<string> EndOf(NetworkStream stream)
     {
         try
         {
-            while (await socket.GetStream().ReadAsync(new byte[64]) > 0) { }
+            while (await stream.ReadAsync(new byte[64]) > 0) { }
             return "closed";
         }
         catch (IOException)

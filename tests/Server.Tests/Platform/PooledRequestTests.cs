@@ -52,7 +52,7 @@ public sealed class PooledRequestTests
                 var after = GC.GetAllocatedBytesForCurrentThread();
                 Assert.True(reading.IsCompletedSuccessfully);
                 using var read = reading.Result;
-                Assert.Equal(body, read.Envelope!.Body.ToArray());
+                Assert.Equal(body, read!.Envelope!.Body.ToArray());
                 return after - before;
             });
 
