@@ -62,6 +62,7 @@ internal static class Composition
             ])
         );
         services.AddSingleton<AccountStore>();
+        services.AddSingleton<PlayerLooks>();
         services.AddSingleton<IdentityStore>();
         services.AddSingleton<Newcomers>();
         services.AddSingleton<StarterKit>();

@@ -1,5 +1,6 @@
 using Quelt.GameLib.Leaderboards;
 using Quelt.GameLib.Users;
+using Quelt.Multiplayer.Users;
 using Quelt.Multiplayer.Users.Locations;
 using RuzaServer.Standings;
 using RuzaTests.Probe.Wire;
@@ -127,6 +128,34 @@ public class StandingsTests : PlayTest
 
         Time.Advance(TimeSpan.FromSeconds(1));
         await Profile(asker, player);
+    }
+
+    /// <summary>
+    /// A game never reads a player's record or base by id, which read the record, the game's profile of up to 16 KB and
+    /// every product from the file: a client that did so in a loop, at its session's 200 calls a second, had each read
+    /// allocate some 150 KB where a ping takes 6 KB. They share the profiles' pace, for the asker's own id and for ids
+    /// that are nobody's too.
+    /// </summary>
+    [Fact]
+    public async Task RecordsReadByIdFasterThanProfilesOpenAreRefusedForAMoment()
+    {
+        var (asker, player) = (await NewPlayer(), await NewPlayer());
+        long[] ids = [player.UserID, asker.UserID];
+        for (var read = 0; read < 20; read++)
+            await asker.Client.Call(read % 2 == 0 ? "User.GetUser" : "User.GetBase", ids[read / 2 % 2]);
+        foreach (
+            var refused in new Func<Task>[]
+            {
+                () => asker.Client.Call("User.GetUser", player.UserID),
+                () => asker.Client.Call("User.GetBase", 987_654_321L),
+                () => Profile(asker, player),
+            }
+        )
+            Assert.Equal("PROFILE-TOO-FAST", (await Assert.ThrowsAsync<CallRefusedException>(refused)).Error.Code);
+
+        Time.Advance(TimeSpan.FromSeconds(1));
+        await asker.Client.Call<User>("User.GetUser", player.UserID);
+        Assert.Equal("PROFILE-TOO-FAST", (await asker.Client.Refusal("User.GetBase", player.UserID)).Code);
     }
 
     private static Task<PlayerHeavyProfile> Profile(WirePlayer asker, WirePlayer player) =>

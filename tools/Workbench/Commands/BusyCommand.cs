@@ -1,7 +1,9 @@
 using System.Diagnostics;
+using Quelt.Framework.Serialization.Records;
 using Quelt.GameLib;
 using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Users;
+using Quelt.Multiplayer.Users.Profiles;
 using RuzaServer;
 using RuzaTests.Probe.Storage;
 using RuzaTests.Probe.Wire;
@@ -71,7 +73,10 @@ internal sealed class BusyCommand : ICommand
                 (player, index) =>
                     Loop(
                         stop.Token,
-                        () => index % 2 == 0 ? player.Call<User>("User.GetUser", player.UserID) : player.LogIn()
+                        () =>
+                            index % 2 == 0
+                                ? player.Call<UserPrivateProfile>("User.GetProfilePrivate", new CustomTable())
+                                : player.LogIn()
                     )
             )
             .ToList();

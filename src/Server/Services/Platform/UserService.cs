@@ -13,7 +13,7 @@ namespace RuzaServer.Services.Platform;
 
 /// <summary>The profiles that players read of each other and keep of themselves.</summary>
 [Service("User")]
-public sealed class UserService(AccountStore accounts, Presence presence)
+public sealed class UserService(AccountStore accounts, Presence presence, PlayerLooks looks)
 {
     /// <summary>
     /// Some three times what the game keeps in a profile at most, a few dozen settings and an offer of each kind for each
@@ -21,9 +21,9 @@ public sealed class UserService(AccountStore accounts, Presence presence)
     /// </summary>
     public const int MaxProfileBytes = 16 * 1024;
 
-    public UserBase GetBase(long userID) => new(PublicUser(userID));
+    public UserBase GetBase(Call call, long userID) => new(PublicUser(call, userID));
 
-    public User GetUser(long userID) => new(PublicUser(userID));
+    public User GetUser(Call call, long userID) => new(PublicUser(call, userID));
 
     public UserPrivateProfile? GetProfilePrivate(Call call) => accounts.Get(call.UserID).User.ProfilePrivate;
 
@@ -75,8 +75,9 @@ public sealed class UserService(AccountStore accounts, Presence presence)
 
     internal static string? LanguageOrNull(string? code) => code is { Length: >= 2 and <= 16 } ? code : null;
 
-    private GameUser PublicUser(long userID)
+    private GameUser PublicUser(Call call, long userID)
     {
+        looks.Take(call);
         var user = accounts.FindPublic(userID) ?? throw AccountStore.NoSuchPlayer();
         user.State = presence.StateOf(userID);
         return user;

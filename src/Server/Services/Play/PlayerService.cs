@@ -23,21 +23,14 @@ public sealed class PlayerService(
     GameCatalogue catalogue,
     Positions positions,
     SeasonArchive archive,
-    TimeProvider time
+    PlayerLooks looks
 )
 {
     private const int LongestNick = 30;
 
-    // A profile places its player on three boards, a pass over every player: eight players who asked for one in a loop
-    // made everybody else's purchases take 23 ms with 20,000 accounts. The game asks as a profile opens, and keeps it.
-    private const int ProfilesAtOnce = 20;
-    private static readonly TimeSpan ProfileEach = TimeSpan.FromSeconds(1);
-
-    private readonly Paces askers = new(ProfilesAtOnce, ProfileEach, time);
-
     public async Task<PlayerHeavyProfile> GetPlayerHeavyProfile(Call call, long userID)
     {
-        Look(call);
+        looks.Take(call);
         var user = office.Player(userID);
         var (country, world, tour) = await positions.RecordAsync(user);
         return new(user, country, world, tour, archive.MedalsOf(userID), ledger.HistoryOf(userID));
@@ -45,16 +38,10 @@ public sealed class PlayerService(
 
     public async Task<PlayerLightProfile> GetPlayerLightProfile(Call call, long userID)
     {
-        Look(call);
+        looks.Take(call);
         var user = office.Player(userID);
         var (country, world, tour) = await positions.RecordAsync(user);
         return new(country, world, tour, user.BestCountryPosition, user.BestWorldPosition, user.BestTourPosition);
-    }
-
-    private void Look(Call call)
-    {
-        if (!askers.Allows(call.UserID))
-            throw new ServiceFault("PROFILE-TOO-FAST", "The profiles were asked for too often.");
     }
 
     [Changes]
