@@ -12,7 +12,9 @@ namespace RuzaServer.Transport;
 
 /// <summary>
 /// One client's socket: answers its frames in order, is pinged by the <see cref="PingWheel"/>, and pushes the events of
-/// the session it is bound to.
+/// the session it is bound to, each push followed by a ping unless one is unanswered, so that the game acknowledges the
+/// events at once: kept until the wheel's next ping, up to a round later, a burst of starts' events outlived the young
+/// collections, was promoted, and spent the oldest generation's budget.
 /// </summary>
 internal sealed class FramedConnection(
     ConnectionContext connection,
@@ -44,6 +46,12 @@ internal sealed class FramedConnection(
     private volatile EventLink? link;
     private Task pushing = Task.CompletedTask;
     private long pingSentAt;
+
+    // Bodies of events pushed, and how many had been when the last ping went out: a pong tells only of the events before
+    // its ping, so those pushed after it are asked for again. Only a pong that answers a ping asks, and only after a
+    // push, so that pings stay fewer than pushes whatever a client sends.
+    private int pushes;
+    private int pushesPinged;
 
     // Since when the connection has waited for its next frame, as a timestamp of the real clock, which each ping holds
     // to the silence limit: a deadline moved at every frame took the runtime's timer lock thousands of times a second at
@@ -243,7 +251,8 @@ internal sealed class FramedConnection(
 
     /// <summary>
     /// Closes a connection silent past the limit, or pings it, unless its last ping still waits to be written, as for a
-    /// client that reads nothing. The writing and the closing go on off the wheel's thread.
+    /// client that reads nothing, or is unanswered for less than a round. The writing and the closing go on off the
+    /// wheel's thread.
     /// </summary>
     void PingWheel.IPinged.Ping()
     {
@@ -270,9 +279,39 @@ internal sealed class FramedConnection(
                 return;
             }
 
-            NetHelper.WriteHeader(ping, OpCodes.Ping, latency);
+            // One unanswered for less than a round, as after a push, is enough: the pong of that one would be timed
+            // from this.
+            if (
+                Interlocked.Read(ref pingSentAt) is > 0 and var sentAt
+                && pings.Clock.GetElapsedTime(sentAt) < ServerAddresses.PingInterval
+            )
+                return;
+
             Interlocked.Exchange(ref pingSentAt, pings.Clock.GetTimestamp());
-            lastPing = SendPingAsync();
+            SendPing();
+        }
+    }
+
+    /// <summary>Under the <see cref="pinging"/> lock, once the last ping has been written and this one timed.</summary>
+    private void SendPing()
+    {
+        Volatile.Write(ref pushesPinged, Volatile.Read(ref pushes));
+        NetHelper.WriteHeader(ping, OpCodes.Ping, latency);
+        lastPing = SendPingAsync();
+    }
+
+    /// <summary>For the events pushed since the ping that a pong answered.</summary>
+    private void PingAgain()
+    {
+        lock (pinging)
+        {
+            if (
+                !ended
+                && !closing.IsCancellationRequested
+                && lastPing.IsCompleted
+                && Interlocked.CompareExchange(ref pingSentAt, pings.Clock.GetTimestamp(), 0) == 0
+            )
+                SendPing();
         }
     }
 
@@ -281,10 +320,13 @@ internal sealed class FramedConnection(
 
     private void OnPong(int lastEventID)
     {
-        if (Interlocked.Exchange(ref pingSentAt, 0) is > 0 and var sentAt)
+        var sentAt = Interlocked.Exchange(ref pingSentAt, 0);
+        if (sentAt > 0)
             latency = (int)pings.Clock.GetElapsedTime(sentAt).TotalMilliseconds;
         link?.Heard();
         link?.Acknowledge(lastEventID);
+        if (sentAt > 0 && Volatile.Read(ref pushes) != Volatile.Read(ref pushesPinged))
+            PingAgain();
     }
 
     private async Task PushAsync(EventLink bound)
@@ -293,7 +335,7 @@ internal sealed class FramedConnection(
         while (await bound.NextEventsAsync(batch, closing.Token))
         {
             using var frame = Envelope.EventsFrame(batch);
-            await SendAsync(frame.Written);
+            await SendAsync(frame.Written, askAcknowledgement: true);
         }
 
         // A player who took too few of their events is gone, and is told so as a lost line is.
@@ -312,12 +354,25 @@ internal sealed class FramedConnection(
     }
 
     /// <summary>The frame is copied into the socket's pipe before this returns.</summary>
-    private async Task SendAsync(ReadOnlyMemory<byte> frame)
+    /// <param name="askAcknowledgement">
+    /// Follows the frame with a ping, in the same write, unless one is unanswered: at most one a round trip, however
+    /// many events a session makes for itself, and none for a client that reads nothing or answers no ping.
+    /// </param>
+    private async Task SendAsync(ReadOnlyMemory<byte> frame, bool askAcknowledgement = false)
     {
         await writing.WaitAsync(closing.Token);
         try
         {
-            await connection.Transport.Output.WriteAsync(frame, closing.Token);
+            var output = connection.Transport.Output;
+            output.Write(frame.Span);
+            var pushed = askAcknowledgement ? Interlocked.Increment(ref pushes) : 0;
+            if (askAcknowledgement && Interlocked.CompareExchange(ref pingSentAt, pings.Clock.GetTimestamp(), 0) == 0)
+            {
+                Volatile.Write(ref pushesPinged, pushed);
+                NetHelper.WriteHeader(output.GetSpan(NetHelper.HeaderLength), OpCodes.Ping, latency);
+                output.Advance(NetHelper.HeaderLength);
+            }
+            await output.FlushAsync(closing.Token);
         }
         finally
         {

@@ -251,13 +251,20 @@ public sealed class WireClient : IDisposable
         }
     }
 
+    /// <summary>A pong of its own, such as one that tells of fewer events than have come.</summary>
+    public void Pong(int lastEventID) => Pong(socket, lastEventID);
+
     private void Pinged(WireSocket source)
     {
         Interlocked.Increment(ref pings);
-        if (!Pongs)
-            return;
+        if (Pongs)
+            Pong(source, LastEventID);
+    }
+
+    private static void Pong(WireSocket source, int lastEventID)
+    {
         var pong = new byte[NetHelper.HeaderLength];
-        NetHelper.WriteHeader(pong, OpCodes.Pong, LastEventID);
+        NetHelper.WriteHeader(pong, OpCodes.Pong, lastEventID);
         try
         {
             source.Send(pong);

@@ -70,7 +70,7 @@ public sealed class SilentConnectionTests
     }
 
     /// <summary>A tick at a time, as the real clock rings the wheel.</summary>
-    private static void Pass(FakeTimeProvider clock, TimeSpan span)
+    internal static void Pass(FakeTimeProvider clock, TimeSpan span)
     {
         for (var passed = TimeSpan.Zero; passed < span; passed += Tick)
             clock.Advance(Tick);
