@@ -334,15 +334,20 @@ public partial class MinigamesJourney
         await player.WaitForText("Too gentle!");
         await Snap(player, "02-too-gentle", after: 0.5f);
         Assert.Equal(WheelOfFortuneState.Prepared, Wheel?.Phase);
+        // It turns back for a second, and takes no throw until it rests: a hand that comes sooner is not heard.
+        await player.WaitUntil(() => Scene.FindComponent<WheelOfFortuneMediator>() is { TakesThrows: true });
 
         // A mouse's flick, which rests a moment before the button comes up, spins it, though it starts on the gold
-        // rim rather than on a sector.
+        // rim rather than on a sector. The hand keeps its own time, a sixtieth of a second a step and a tenth at rest,
+        // however late the frames read it.
         var rim = OnTheRim();
-        await player.PressAt(rim);
+        var began = Clock.UtcNow;
+        DateTime Step(int count) => began + TimeSpan.FromSeconds(count / 60.0);
+        await player.PressAt(rim, began);
         foreach (var step in Enumerable.Range(1, 4))
-            await player.MoveTo(rim - (step * 75, step * 5));
+            await player.MoveTo(rim - (step * 75, step * 5), Step(step));
         await player.Frames(2);
-        await player.Release();
+        await player.Release(Step(4) + TimeSpan.FromSeconds(0.1));
         await player.WaitUntil(() => Wheel is { Phase: WheelOfFortuneState.Rolling });
         await Snap(player, "03-spinning", after: 0.3f);
         await player.WaitUntil(() => Wheel is { Phase: WheelOfFortuneState.ClaimingReward });

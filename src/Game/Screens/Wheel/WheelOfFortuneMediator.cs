@@ -55,6 +55,12 @@ public sealed partial class WheelOfFortuneMediator : BaseMediator<WheelOfFortune
     /// <summary>The screen's say: true only while the wheel waits for a throw.</summary>
     public bool DraggingAllowed { get; set; } = true;
 
+    /// <summary>
+    /// Whether a throw now would be taken: not while the wheel eases back, for a second, from one too gentle, nor once
+    /// it spins.
+    /// </summary>
+    public bool TakesThrows => DraggingAllowed && canDrag && canAnim;
+
     public float MaxStartSpeed { get; set; } = 40;
     public float MinStartSpeed { get; set; } = 4;
     public float FinalSpeed { get; set; } = 2.2f;
