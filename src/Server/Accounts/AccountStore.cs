@@ -41,7 +41,7 @@ public sealed class AccountStore
     // An account's record as the wire format reads it.
     private readonly string recordBytes;
 
-    // A player's record with the profile, and their products, as the wire format reads them.
+    // A player's record, and their products, as the wire format reads them.
     private readonly string publicRead;
     private readonly string productsRead;
 
@@ -55,10 +55,7 @@ public sealed class AccountStore
             ON CONFLICT (user_id) DO UPDATE SET profile = excluded.profile
             """;
         recordBytes = database.Utf8OfText("\"user\"");
-        publicRead = $"""
-            SELECT {recordBytes}, {database.Utf8OfText("p.profile")}
-            FROM accounts a LEFT JOIN profiles p ON p.user_id = a.id WHERE a.id = ?1
-            """;
+        publicRead = $"SELECT {recordBytes} FROM accounts WHERE id = ?1";
         productsRead = $"SELECT {database.Utf8OfText("product")} FROM products WHERE user_id = ?1 ORDER BY id";
         rowWritten = $"""
             UPDATE accounts SET coins = ?2, cash = ?3, "user" = {database.TextOfUtf8("?4")}, server_state = ?5,
@@ -217,32 +214,23 @@ public sealed class AccountStore
                 : Convert.ToInt32(row.GetValue(column), System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    /// <summary>The player as others may see them, with their profile: without balances or log-in identity.</summary>
+    /// <summary>The player as others may see them: without balances, log-in identity or the game's own profile.</summary>
     /// <remarks>
-    /// Read with the profile beside the record, and neither balances nor the server's state: every match introduces
-    /// each player to the other so, where the whole account and then the profile took three statements.
+    /// Every match introduces each player to the other so, read from the record and the products alone: neither the
+    /// balances nor the server's state, which it never shows. The profile holds the settings that the player's game
+    /// keeps for itself, up to 16 KB, which no game reads of another; it goes out empty, as a newcomer's does, so that
+    /// a game reads the record as it always has.
     /// </remarks>
     public GameUser? FindPublic(long userID) =>
         database.Read(() =>
         {
             if (
-                database
-                    .Query(
-                        publicRead,
-                        row =>
-                            (
-                                User: row.GetRecordOfUtf8<GameUser>(0),
-                                Profile: row.IsDBNull(1) ? null : row.GetRecordOfUtf8<UserProfile>(1)
-                            ),
-                        userID
-                    )
-                    .SingleOrDefault()
-                is not
-                ({ } user, var profile)
+                database.Query(publicRead, row => row.GetRecordOfUtf8<GameUser>(0), userID).SingleOrDefault()
+                is not { } user
             )
                 return null;
             user.OwnedProducts = [.. database.Query(productsRead, row => row.GetRecordOfUtf8<UserProduct>(0), userID)];
-            user.Profile = profile ?? new UserProfile();
+            user.Profile = new UserProfile();
             return Public(user);
         });
 

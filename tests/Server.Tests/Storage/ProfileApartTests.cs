@@ -1,5 +1,4 @@
 using Quelt.GameLib.Users;
-using Quelt.Multiplayer.Users;
 using Quelt.Multiplayer.Users.Profiles;
 using RuzaServer.Accounts;
 using RuzaServer.Services.Platform;
@@ -115,8 +114,7 @@ public sealed class ProfileApartTests
         foreach (var (userID, profile) in kept)
             Assert.Equal((profile ?? new UserProfile()).ToString(), accounts.ProfileOf(userID).ToString());
 
-        var back = server.Connect(bob.Identity);
-        Assert.Equal(Largest.ToString(), (await back.LogIn()).User!.Profile?.ToString());
-        Assert.Equal(annProfile.ToString(), (await back.Call<User>("User.GetUser", ann.UserID)).Profile?.ToString());
+        foreach (var (player, profile) in new[] { (bob, Largest), (ann, annProfile) })
+            Assert.Equal(profile.ToString(), (await server.Connect(player.Identity).LogIn()).User!.Profile?.ToString());
     }
 }
