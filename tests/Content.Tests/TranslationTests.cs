@@ -6,6 +6,7 @@ using Quelt.Engine.Assets;
 using Quelt.Multiplayer.Contents.Languages;
 using RuzaContent.Catalogue;
 using RuzaContent.Design;
+using RuzaGame.Screens.Teams.Badges;
 using RuzaTests.ContentTests.Support;
 
 namespace RuzaTests.ContentTests;
@@ -91,11 +92,12 @@ public partial class TranslationTests
 
     /// <summary>
     /// The tips of a badge that a team may not take yet tell the trophies that its group needs, as the server's
-    /// catalogue has them. The first group needs none, which a tip words rather than writes as "0 trophies".
+    /// catalogue has them and as the group's header in the badge shop writes them. The first group needs none, which a
+    /// tip words rather than writes as "0 trophies".
     /// </summary>
     [Theory]
     [MemberData(nameof(Languages))]
-    public Task A_badge_tip_tells_the_trophies_of_each_group_and_words_none(string language) =>
+    public Task A_badge_tip_tells_the_trophies_of_each_group_as_its_header_does_and_words_none(string language) =>
         OnStage.Run(_ =>
         {
             var groups = JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "badgeGroups.json")))!;
@@ -106,8 +108,9 @@ public partial class TranslationTests
                 from trophies in thresholds
                 let tokens = new TranslationTokens { ["trophies"] = trophies.ToString(CultureInfo.InvariantCulture) }
                 let shown = LocalizationUtils.TranslateWithTokens(texts[key], tokens, language)
-                where (trophies == 0) == AFigure().IsMatch(shown)
-                select $"{key} for {trophies} trophies: \"{shown}\"";
+                let header = BadgeRuzaLayoutItem.TrophiesFrom(trophies, language)
+                where trophies == 0 ? AFigure().IsMatch(shown) : !shown.Contains(header.TrimEnd('+'))
+                select $"{key} for {trophies} trophies: \"{shown}\" beside the header's \"{header}\"";
 
             Assert.Contains(0, thresholds);
             Assert.True(!faults.Any(), string.Join('\n', faults));

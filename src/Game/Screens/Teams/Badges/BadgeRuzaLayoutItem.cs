@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quelt.Engine.Scenes;
 using Quelt.Engine.Ui.Drawing;
+using Quelt.Multiplayer.Contents.Languages;
 using Quelt.Sdk.Resources.Texts;
 using RuzaGame.Common;
 using RuzaGame.Managers.Standings;
@@ -53,12 +54,16 @@ public sealed class BadgeRuzaLayoutItem : QueltComponent
         }
 
         TrophiesIcon.SetTrophyType(LeaderboardsManager.LeaderboardScope.Teams, false);
-        TrophiesText.Text = $"{group.UnlockTrophies}+";
+        TrophiesText.Text = TrophiesFrom(group.UnlockTrophies, TranslationManager.CurrentLanguageCode);
         var unlocked = Ruza.Teams.OwnerTeamSettings.OwnerTeamRankPoints >= group.UnlockTrophies;
         HeaderPriceGroup.Active = unlocked && group.Price is not null;
         if (group.Price is { } price)
             PriceText.Text = price.Amount.ToString(CultureInfo.InvariantCulture);
     }
+
+    /// <summary>The trophies that open a group, written as its badges' tips write them, and a plus: "1,000+".</summary>
+    public static string TrophiesFrom(int trophies, string? language) =>
+        LanguageCultures.FormatWhole(language, trophies) + "+";
 
     public void ShowBadges(
         BadgeRuzaItem item,
