@@ -16,9 +16,9 @@ using RuzaTests.ContentTests.Support;
 namespace RuzaTests.ContentTests;
 
 /// <summary>
-/// Every box of every template that shows a player's name, in windows of 16:9 and narrower: the longest name that the
-/// game gives a guest in a language is shown whole, and neither it nor the longest name a player may choose leaves the
-/// box that the name stands in.
+/// Every box of every template that shows a player's name, in windows of 16:9 and narrower and in each language's
+/// fonts: the longest name that the game gives a guest is shown whole, and neither it nor the longest name a player may
+/// choose leaves the box that the name stands in.
 /// </summary>
 public class NameFitTests
 {
@@ -87,7 +87,7 @@ public class NameFitTests
                 {
                     var chain = TextFitTests.Chain(label).Where(node => !node.Active).ToList();
                     chain.ForEach(node => node.Active = true);
-                    foreach (var (name, whole) in Samples(label, language))
+                    foreach (var (name, whole) in Samples(label))
                     {
                         label.Text = name;
                         await player.Frames(2);
@@ -109,14 +109,14 @@ public class NameFitTests
     private static bool IsTeams(Label label) =>
         label.SceneObject.Name.Contains("team", StringComparison.OrdinalIgnoreCase);
 
-    private static IEnumerable<(string Name, bool Whole)> Samples(Label label, string language) =>
-        IsTeams(label) ? [(LongestChosen, false)] : [(WidestGuest(label, language), true), (LongestChosen, false)];
+    private static IEnumerable<(string Name, bool Whole)> Samples(Label label) =>
+        IsTeams(label) ? [(LongestChosen, false)] : [(WidestGuest(label), true), (LongestChosen, false)];
 
-    /// <summary>The widest of the guest's names in that language, in the label's font: by a first name or by a number.</summary>
-    private static string WidestGuest(Label label, string language) =>
+    /// <summary>The widest of the guest's names in the label's font: by a first name or by a number.</summary>
+    private static string WidestGuest(Label label) =>
         GuestDecorator
-            .FirstNames.Select(first => $"{GuestWords.Of(language)} {first}")
-            .Append(GuestNick.Of(999_999, language))
+            .FirstNames.Select(first => $"{GuestNick.Word} {first}")
+            .Append(GuestNick.Of(999_999))
             .MaxBy(name => label.Measure(name).X)!;
 
     private static string? FaultOf(Label label, SceneObject canvas, bool whole)

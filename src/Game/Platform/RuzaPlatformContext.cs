@@ -40,13 +40,6 @@ public sealed class RuzaPlatformContext
             .GetGameContext<RuzaPlatformContext>()
             ?.Game.Products?.FirstOrDefault(product => product.ID == productID);
 
-    /// <summary>The server carries a guest's name into the new language when it hears of it; the owner's shown name follows at once.</summary>
-    public override void SetUserLanguage(string languageCode)
-    {
-        base.SetUserLanguage(languageCode);
-        User.FollowLanguage(languageCode);
-    }
-
     /// <summary>What the server says of the owner from now on names them in the new language.</summary>
     protected override void OnUserLanguageStored() => Ruza.Observer.FireEvent(new LanguageStoredEvent());
 

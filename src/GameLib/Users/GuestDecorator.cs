@@ -39,16 +39,11 @@ public static class GuestDecorator
     public static GenderType GetGender() =>
         int.IsEvenInteger(RandomUtil.NextInt32(0, 10)) ? GenderType.Male : GenderType.Female;
 
-    /// <param name="language">The language that the game speaks, whose word for a guest starts the name.</param>
-    public static string GetName(GenderType gender, string? language = GuestWords.English)
+    public static string GetName(GenderType gender)
     {
         var names = gender == GenderType.Male ? menNames : womenNames;
-        return $"{GuestWords.Of(language)} {names[RandomUtil.NextInt32(0, names.Length)]}";
+        return $"{GuestNick.Word} {names[RandomUtil.NextInt32(0, names.Length)]}";
     }
-
-    /// <summary>Whether the name is one of those that <see cref="GetName"/> invents.</summary>
-    public static bool IsInventedName(string firstName) =>
-        Array.IndexOf(menNames, firstName) >= 0 || Array.IndexOf(womenNames, firstName) >= 0;
 
     public static string GetProfilePicture(GenderType gender) =>
         gender == GenderType.Male ? MalePictureAddress : FemalePictureAddress;

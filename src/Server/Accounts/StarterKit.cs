@@ -13,7 +13,7 @@ public sealed class StarterKit(ContentLibrary contents, AccountStore accounts)
     {
         account.Coins = kit.Coins;
         account.Cash = kit.Cash;
-        account.User.Nick = GuestNick.Of(account.ID, language: null);
+        account.User.Nick = GuestNick.Of(account.ID);
         account.User.Location = new GeoLocation { Country = kit.Country };
         foreach (var cue in kit.Cues)
             account.User.ActiveCueID = accounts.Grant(account, contents.Product(cue)).ID;

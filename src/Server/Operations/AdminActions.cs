@@ -186,15 +186,12 @@ public sealed class AdminActions(
         return new() { ["id"] = account.ID, ["mutedUntil"] = until };
     }
 
-    /// <summary>The nick that a new player goes by, which the game then shows in the player's own language.</summary>
+    /// <summary>The nick that a new player goes by.</summary>
     private JsonObject Rename(Arguments arguments)
     {
         var account = Player(arguments);
         var was = account.User.Nick;
-        var renamed = accounts.Update(
-            account.ID,
-            changed => changed.User.Nick = GuestNick.Of(changed.ID, changed.User.Language)
-        );
+        var renamed = accounts.Update(account.ID, changed => changed.User.Nick = GuestNick.Of(changed.ID));
         return new()
         {
             ["id"] = account.ID,

@@ -54,11 +54,8 @@ public partial class LanguageJourney
             var language = await game.Ask(SwitchLanguage);
             seen.Add(language);
             await game.Do(LookRound, language);
-            // The guest's name follows at once on screen, and on the server once the game's word of the language is in.
-            var guest = GuestNick.Of(account.ID, language);
-            for (var look = 0; look < 40 && (await venue.AccountOf(game)).User.Nick != guest; look++)
-                await game.Do(player => player.Watch(0.25f));
-            Assert.Equal(guest, (await venue.AccountOf(game)).User.Nick);
+            // The guest's name is the server's, as others see it, in every language.
+            Assert.Equal(GuestNick.Of(account.ID), (await venue.AccountOf(game)).User.Nick);
             await game.Do(PlayAMatch, language);
         }
 
@@ -98,7 +95,7 @@ public partial class LanguageJourney
     private static async Task LookRound(Player player, string language)
     {
         await player.ReachLobby();
-        var guest = GuestNick.Of(Ruza.Model.Owner.UserID, language);
+        var guest = GuestNick.Of(Ruza.Model.Owner.UserID);
         await player.WaitUntil(() => player.Read("PlayerName") == guest, what: $"the name \"{guest}\" at the top");
         await player.WaitUntil(() => Shows(player, "PlayButton", language, "Buttons/Play"));
         // The top bar's figures follow too: the coins are in thousands.

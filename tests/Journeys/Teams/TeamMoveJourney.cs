@@ -167,19 +167,19 @@ public sealed class TeamMoveJourney
         await player.Click("TeamButton");
         await player.Click("ButtonChat");
         await player.WaitFor<TeamChatTabMediator>();
-        // The inviter is the player, whose guest name follows the language.
+        // The inviter is the player, whose guest name is the same in every language.
         await player.WaitForText(
-            "Переходит из команды Rivals по приглашению игрока " + GuestNick.Of(Ruza.Model.Owner.UserID, "ru")
+            "Переходит из команды Rivals по приглашению игрока " + GuestNick.Of(Ruza.Model.Owner.UserID)
         );
         await player.WaitForText("Переходит из команды, которой больше нет, по приглашению игрока");
         await player.WaitForText("Уходит в команду, которой больше нет.");
         await player.Watch(1);
         await player.Photograph("ru/team-chat-move");
 
-        // The team's list, which the game read before the switch, names the player in the new language too.
+        // The team's list, which the game read before the switch, names the player as before.
         await player.Click("ButtonProfile");
         await player.WaitFor("LeaderboardPlayerItem");
         await player.Scroll("ContentStats", -5);
-        await player.WaitForText(GuestNick.Of(Ruza.Model.Owner.UserID, "ru"));
+        await player.WaitForText(GuestNick.Of(Ruza.Model.Owner.UserID));
     }
 }

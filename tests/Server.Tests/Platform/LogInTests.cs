@@ -61,33 +61,28 @@ public sealed class LogInTests
         Assert.Equal(player.Identity.NetworkID, server.Get<AccountStore>().Get(player.UserID).User.NetworkID);
     }
 
+    /// <summary>
+    /// A guest's name is a name like any other, the same for everybody whatever language each game speaks: a team-mate
+    /// reads the one that the player's own game shows.
+    /// </summary>
     [Fact]
-    public async Task A_guests_name_follows_the_language_until_the_player_chooses_one()
+    public async Task A_guests_name_stays_as_it_was_given_whatever_the_language()
     {
         await using var server = await TestServer.Start();
         var player = server.Connect();
-
         await player.LogIn(InLanguage(player, "ru"));
-        Assert.Equal($"Гость {player.UserID}", player.User.Nick);
-        // A switch of language mid-session carries it over at once, as others see the player.
-        await player.Call("User.SetProperties", new CustomTable { ["language"] = "de" });
-        Assert.Equal($"Gast {player.UserID}", (await player.Call<User>("User.GetUser", player.UserID)).Nick);
-        await player.LogIn(InLanguage(player, "pt-PT"));
-        Assert.Equal($"Convidado {player.UserID}", player.User.Nick);
-        await player.LogIn(InLanguage(player, "xx"));
-        Assert.Equal($"Guest {player.UserID}", player.User.Nick);
+        var given = $"Guest {player.UserID}";
 
-        // The name that the game gives with the avatar follows as well, but not a player's own that looks alike.
+        Assert.Equal(given, player.User.Nick);
+        await player.Call("User.SetProperties", new CustomTable { ["language"] = "de" });
+        Assert.Equal(given, (await player.Call<User>("User.GetUser", player.UserID)).Nick);
+        await player.LogIn(InLanguage(player, "pt-PT"));
+        Assert.Equal(given, player.User.Nick);
+
+        // The name that the game gives with the avatar, which the server keeps as it was sent.
         await player.Call("User.ChangeName", "Guest Theo");
         await player.LogIn(InLanguage(player, "cs"));
-        Assert.Equal("Host Theo", player.User.Nick);
-        await player.Call("User.ChangeName", "Guest Theodore");
-        await player.LogIn(InLanguage(player, "cs"));
-        Assert.Equal("Guest Theodore", player.User.Nick);
-
-        await player.Call("User.ChangeName", "Gast");
-        await player.LogIn(InLanguage(player, "de"));
-        Assert.Equal("Gast", player.User.Nick);
+        Assert.Equal("Guest Theo", player.User.Nick);
     }
 
     private static ConnectSettingsContext InLanguage(WireClient player, string language) =>

@@ -68,10 +68,7 @@ public sealed class InitialOnboardingStateCtrl : RuzaStateCtrl<InitialOnboarding
         owner.SetGameAvatar(avatar, TourAvatarTypes.Normal);
         if (!Ruza.Service.Platform.LoginManager.IsFacebook)
             owner.SetNick(
-                GuestDecorator.GetName(
-                    avatar.Category == AvatarCategory.Male ? GenderType.Male : GenderType.Female,
-                    TranslationManager.CurrentLanguageCode
-                )
+                GuestDecorator.GetName(avatar.Category == AvatarCategory.Male ? GenderType.Male : GenderType.Female)
             );
     }
 

@@ -86,16 +86,6 @@ public sealed partial class RuzaGameUser : GameUser
         );
     }
 
-    /// <summary>
-    /// A guest's name in the language that the game now speaks, by the rule that the server follows when it is told
-    /// the language; a name of the player's own stays as it is.
-    /// </summary>
-    public void FollowLanguage(string language)
-    {
-        if (GuestNick.Follow(Nick, UserID, language) is { } nick && nick != Nick)
-            ShowNick(nick);
-    }
-
     private void ShowNick(string? nick)
     {
         Nick = nick;

@@ -156,20 +156,19 @@ public sealed class ChannelService(
     /// <summary>Whether the visit changed what is kept, other than the time of the platform that was last used anyway.</summary>
     private bool RecordVisit(GameUser user, NetworkIdentifier nid, ConnectSettingsContext settings)
     {
-        var before = (user.Network, user.NetworkID, user.Language, user.Nick);
+        var before = (user.Network, user.NetworkID, user.Language);
 
         // A guest who is told another network drops the identity and logs in as somebody new.
         user.Network = nid.Network;
         user.NetworkID = nid.NetworkID;
         user.Language = UserService.LanguageOrNull(settings.Language) ?? user.Language;
-        user.Nick = GuestNick.Follow(user.Nick, user.UserID, user.Language);
 
         var now = time.GetUtcNow().UtcDateTime;
         var platforms = user.Platforms ??= [];
         // Every change of the account rewrites its platforms: one of each number that a client could name made 35 KB.
         var type = Enum.IsDefined(settings.Platform) ? settings.Platform : PlatformType.Unknown;
         var latest = platforms.MaxBy(known => known.AccessTime);
-        var changed = before != (user.Network, user.NetworkID, user.Language, user.Nick);
+        var changed = before != (user.Network, user.NetworkID, user.Language);
         if (platforms.FirstOrDefault(known => known.Type == type) is not { } platform)
         {
             platforms.Add(platform = new UserPlatform { Type = type, CreateTime = now });

@@ -63,14 +63,7 @@ public sealed class UserService(AccountStore accounts, Presence presence, Player
     public void SetProperties(Call call, CustomTable properties)
     {
         if (LanguageOrNull(properties["language"] as string) is { } language)
-            accounts.Update(
-                call.UserID,
-                account =>
-                    (account.User.Language, account.User.Nick) = (
-                        language,
-                        GuestNick.Follow(account.User.Nick, call.UserID, language)
-                    )
-            );
+            accounts.Update(call.UserID, account => account.User.Language = language);
     }
 
     internal static string? LanguageOrNull(string? code) => code is { Length: >= 2 and <= 16 } ? code : null;
