@@ -151,7 +151,8 @@ public class TeamTests : PlayTest
 
         var remaining = await captain.Client.Call<TeamDetail>("Team.Leave");
         Assert.Equal(member.UserID, remaining.CaptainID);
-        await member.Client.Call("Team.Leave");
+        // The last one out is told in the answer, which holds no team, that the team has ended with them.
+        Assert.Null(await member.Client.Call<TeamDetail>("Team.Leave"));
         Assert.Equal(
             GameErrorCodes.TEAM_NOT_FOUND,
             (await captain.Client.Refusal("Team.GetTeamDetail", team.TeamID)).Code
