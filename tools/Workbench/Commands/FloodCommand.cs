@@ -31,7 +31,7 @@ internal sealed class FloodCommand : ICommand
     public string Name => "flood";
 
     public string Summary =>
-        "hold idle sockets against a server while players log in: flood [--sockets N] [--processes N] [--seconds N] [--per-address N] [--churn]; or flood the server on its own beside load's matches: flood --kind none|logins|relogins|reads|calls|large|events|anonymous|silent|mumble|lines|stall [--from one|many|net48] [--connections N] [--processes N] [--matches N] [--after N] [--max-connections N]; or several such rounds and a table of them: flood --rounds [KIND@FROM,...|all]";
+        "hold idle sockets against a server while players log in: flood [--sockets N] [--processes N] [--seconds N] [--per-address N] [--churn]; or flood the server on its own beside load's matches: flood --kind none|logins|relogins|reads|calls|large|events|anonymous|silent|mumble|lines|stall|cuts [--from one|many|net48] [--connections N] [--processes N] [--matches N] [--after N] [--max-connections N]; or several such rounds and a table of them: flood --rounds [KIND@FROM,...|all]";
 
     public int Run(string[] args)
     {

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
+using System.Text;
 using Quelt.Framework.Net.Services.Calls;
 using Quelt.Framework.Net.Sockets;
 using Quelt.Framework.Runtime.Providers;
@@ -25,7 +26,8 @@ namespace RuzaWorkbench.Commands;
 /// One child's share of a flood that a stranger or a modified game sends: each of its connections writes its calls as
 /// fast as the socket takes them and reads nothing, or, silent, writes nothing, or, mumbling, the start of a request
 /// and then nothing, or half a request line to the HTTP port, or, stalling, less than any request begins with, which
-/// the server holds unheard until it is idle; and when the server cuts one it opens another.
+/// the server holds unheard until it is idle, or, cutting, an HTTP call's head and half its body before it closes;
+/// and when the server cuts one it opens another.
 /// </summary>
 internal static class StrangerAttack
 {
@@ -44,6 +46,7 @@ internal static class StrangerAttack
         "mumble",
         "lines",
         "stall",
+        "cuts",
     ];
 
     /// <summary>
@@ -104,6 +107,8 @@ internal static class StrangerAttack
                         Mumble(index % 2 == 0 ? url : httpUrl, Mumbled(index), from, until, tally);
                     else if (kind == "lines")
                         Mumble(httpUrl, HalfLine, from, until, tally);
+                    else if (kind == "cuts")
+                        CutBodies(httpUrl, from, until, tally);
                     else if (kind == "stall")
                         Mumble(index % 2 == 0 ? url : httpUrl, index % 2 == 0 ? [1] : HalfLine, from, until, tally);
                     else
@@ -231,6 +236,38 @@ internal static class StrangerAttack
                 return socket.Receive(buffer) != 0;
             }
         );
+    }
+
+    /// <summary>
+    /// Sends the HTTP port a call's head, which gives its body's length, and half of that body, then closes the socket
+    /// and, once the server has closed its side, opens another: a body cut short, as many times as the server ends one.
+    /// </summary>
+    private static void CutBodies(string httpUrl, IPAddress from, long until, Tally tally)
+    {
+        var call = Frame("Tracing.Send", null, 1)[NetHelper.HeaderLength..];
+        byte[] start =
+        [
+            .. Encoding.ASCII.GetBytes($"POST / HTTP/1.1\r\nHost: a\r\nContent-Length: {2 * call.Length}\r\n\r\n"),
+            .. call,
+        ];
+        var buffer = new byte[64];
+        while (Lasts(until))
+        {
+            using var socket = Connect(httpUrl, from);
+            socket.ReceiveTimeout = 1000;
+            Interlocked.Increment(ref tally.Opened);
+            try
+            {
+                socket.Send(start);
+                Interlocked.Increment(ref tally.Sent);
+                socket.Shutdown(SocketShutdown.Send);
+                while (socket.Receive(buffer) > 0) { }
+            }
+            catch (SocketException)
+            {
+                // Reset or timed out: come again.
+            }
+        }
     }
 
     /// <summary>Half of the line that a request for the help page begins with, as a slow client would send it.</summary>

@@ -119,12 +119,15 @@ internal static partial class StrangerRound
 
             var processor = new ProcessorUse("the server", () => [server.ProcessID], Environment.ProcessorCount);
             processor.Begin();
+            // What the flood had the server write to its log, which is a disk's to take.
+            var (floodBegan, loggedBefore) = (Stopwatch.GetTimestamp(), server.Output.Split('\n').Length);
             // A second watch of the server's runtime, without the allocations' ticks, for what a slow newcomer met.
             await using var runtime = ServerCollections.Watch(server.ProcessID, allocations: false);
             using var stop = new CancellationTokenSource();
             var during = Watch(server, sources.Newcomers, [], stop.Token);
             await load.WaitForExitAsync().WaitAsync(Longest + TimeSpan.FromSeconds(60));
             var flooding = processor.ToString();
+            var (floodEnded, loggedFlooded) = (Stopwatch.GetTimestamp(), server.Output.Split('\n')[loggedBefore..]);
             foreach (var attacker in attackers)
                 try
                 {
@@ -172,6 +175,11 @@ internal static partial class StrangerRound
                     handedBack += int.Parse(given.Groups[1].Value, CultureInfo.InvariantCulture);
             }
             Console.WriteLine($"While flooded {flooding}");
+            Console.WriteLine(
+                $"While flooded the server allocated {runtime.AllocatedASecond(floodBegan, floodEnded) / 1e6 ?? 0:F1} MB a second over {Stopwatch.GetElapsedTime(floodBegan, floodEnded).TotalSeconds:F0} s, and wrote {loggedFlooded.Length} lines to its log"
+            );
+            foreach (var (line, count) in MostLogged(loggedFlooded))
+                Console.WriteLine($"  {count} like: {line}");
             Report("While flooded", flooded, runtime);
             Report($"In the {after.TotalSeconds:F0} s after", calm, runtime);
             var loadAverage = File.ReadAllText("/proc/loadavg").Split(' ')[0];
@@ -266,6 +274,17 @@ internal static partial class StrangerRound
         foreach (var slow in watched.Timed.OrderByDescending(logIn => logIn.Milliseconds).Take(SlowestTold))
             Console.WriteLine($"  slow: {slow.Describe(watched.Began, runtime)}");
     }
+
+    /// <summary>The kinds of line most written, each told by its first, with its date and numbers left out of the count.</summary>
+    private static IEnumerable<(string Line, int Count)> MostLogged(string[] lines) =>
+        lines
+            .GroupBy(line => Numbers().Replace(line, "#"))
+            .OrderByDescending(kind => kind.Count())
+            .Take(3)
+            .Select(kind => (kind.First(), kind.Count()));
+
+    [GeneratedRegex("[0-9]+")]
+    private static partial Regex Numbers();
 
     private static double Median(List<double> values) => values.Count == 0 ? 0 : values.Percentile(50);
 
