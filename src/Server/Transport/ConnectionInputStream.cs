@@ -2,16 +2,36 @@ using System.Buffers;
 using System.IO.Pipelines;
 using System.Runtime.CompilerServices;
 using Microsoft.AspNetCore.Connections;
+using Microsoft.AspNetCore.Http;
 
 namespace RuzaServer.Transport;
 
 /// <summary>
-/// A framed connection's input read as a stream, for the bodies of its requests. A cut, by the client's reset or the
-/// gate's abort, ends the stream as a close does: told here once, where each await that it passed through on the way up
-/// would throw it again, and a request cut short is then read as one whose sender has gone.
+/// A framed connection's input, or an HTTP body of known length, read as a stream for the bodies of its requests. A
+/// cut, by the client's close or reset or the gate's abort, ends the stream as a close does: told here once, where each
+/// await that it passed through on the way up would throw it again, and a request cut short is then read as one whose
+/// sender has gone.
 /// </summary>
-internal sealed class ConnectionInputStream(PipeReader pipe) : Stream
+internal sealed class ConnectionInputStream : Stream
 {
+    private readonly PipeReader pipe;
+    private readonly bool isBody;
+    private bool ended;
+
+    /// <param name="pipe">The connection's input, which a cancellation of the read ends too.</param>
+    public ConnectionInputStream(PipeReader pipe)
+        : this(pipe, isBody: false) { }
+
+    private ConnectionInputStream(PipeReader pipe, bool isBody) => (this.pipe, this.isBody) = (pipe, isBody);
+
+    /// <summary>
+    /// The body of an HTTP request whose head gave its length. The web server tells a body that its client cut short
+    /// only by throwing, at the read that meets the end, and sooner, before that read, once the request's cancellation
+    /// has come with the close: so the body is read without one, as every end of its connection, the client's, the
+    /// gate's or the server's as it stops, ends the read too.
+    /// </summary>
+    public static ConnectionInputStream OfBody(HttpRequest request) => new(request.BodyReader, isBody: true);
+
     /// <summary>Whether a read of the connection's input failed because the connection was cut under it.</summary>
     public static bool IsCut(Exception error) => error is ConnectionAbortedException or ConnectionResetException;
 
@@ -30,17 +50,18 @@ internal sealed class ConnectionInputStream(PipeReader pipe) : Stream
     [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder<>))]
     public override async ValueTask<int> ReadAsync(Memory<byte> buffer, CancellationToken cancellationToken = default)
     {
-        if (buffer.IsEmpty)
+        if (buffer.IsEmpty || ended)
             return 0;
         while (true)
         {
             ReadResult read;
             try
             {
-                read = await pipe.ReadAsync(cancellationToken);
+                read = await pipe.ReadAsync(isBody ? CancellationToken.None : cancellationToken);
             }
-            catch (Exception error) when (IsCut(error))
+            catch (Exception error) when (IsCut(error) || isBody && IsCutBody(error))
             {
+                ended = true;
                 return 0;
             }
             var held = read.Buffer;
@@ -56,6 +77,12 @@ internal sealed class ConnectionInputStream(PipeReader pipe) : Stream
                 return 0;
         }
     }
+
+    /// <summary>
+    /// The web server's word for a body of known length that ended before it: the one refusal of its framing that says
+    /// 400, where one too slow says 408 and one too long 413.
+    /// </summary>
+    private static bool IsCutBody(Exception error) => error is BadHttpRequestException { StatusCode: 400 };
 
     public override Task<int> ReadAsync(byte[] buffer, int offset, int count, CancellationToken cancellationToken) =>
         ReadAsync(buffer.AsMemory(offset, count), cancellationToken).AsTask();

@@ -1,4 +1,5 @@
 using System.Net;
+using Microsoft.AspNetCore.Connections.Features;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Hosting;
 using Quelt.Framework.Net.Services.Addresses;
@@ -263,12 +264,19 @@ internal sealed class HttpTransport(
     {
         try
         {
-            return await reader.ReadAsync(
-                http.Request.Body,
-                http.Request.ContentLength is { } length ? (int)Math.Min(length, int.MaxValue) : null,
+            var length = http.Request.ContentLength;
+            var read = await reader.ReadAsync(
+                length is null ? http.Request.Body : ConnectionInputStream.OfBody(http.Request),
+                length is { } known ? (int)Math.Min(known, int.MaxValue) : null,
                 http.RequestAborted,
                 mayHandOver: true
             );
+            // Cut short: nobody is left to answer, nor any request to follow. Its connection goes on otherwise, and
+            // the web server, which has kept the last bytes that it was sent, reads them as the start of another
+            // request, and throws three times more as it refuses it.
+            if (read is null)
+                http.Features.Get<IConnectionLifetimeNotificationFeature>()?.RequestClose();
+            return read;
         }
         catch (InvalidDataException)
         {

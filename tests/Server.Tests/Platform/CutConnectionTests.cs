@@ -118,14 +118,10 @@ public sealed class CutConnectionTests
     {
         await using var server = await TestServer.Start();
         var gate = server.Get<ConnectionGate>();
-        byte[] ping;
-        using (var caller = server.Connect())
-            ping = caller.Request("Channel.Ping").ToFrame(OpCodes.Message);
-        await Eventually.True(() => gate.Count == 0);
-        var request = ping[NetHelper.HeaderLength..];
+        var (ping, start) = await PingAndStart(server, sent);
         var cut = new byte[NetHelper.HeaderLength + sent];
         NetHelper.WriteHeader(cut, OpCodes.Message, promised);
-        request.AsSpan(0, Math.Min(request.Length, sent)).CopyTo(cut.AsSpan(NetHelper.HeaderLength));
+        start.CopyTo(cut, NetHelper.HeaderLength);
 
         using var socket = new TcpClient();
         await socket.ConnectAsync("127.0.0.1", new Uri(server.Server.TcpUrl).Port);
@@ -148,6 +144,78 @@ public sealed class CutConnectionTests
             // A reset is thrown once by the pipe that it completed, where the reading catches it.
             thrown.AssertAtMost(reset ? 1 : 0);
         }
+
+        var honest = await server.NewPlayer();
+        await honest.Call("Channel.Ping");
+    }
+
+    /// <summary>
+    /// A stranger sends an HTTP request whose head promises a body of known length, and closes or resets the socket
+    /// before the body is all there, as a flood may on a new socket each time: the end of the body, or the cancellation
+    /// that came with the close, was thrown up every await of the reader, escaping it in the second case, and each cut
+    /// was a line in the log. It ends as one whose sender has gone, its connection closed, in the clear or under TLS.
+    /// </summary>
+    [Theory]
+    [InlineData(100, 40, false, false)] // cut within the request's first read
+    [InlineData(100, 40, true, false)]
+    [InlineData(12_000, 6_000, false, false)] // cut while the rest is read
+    [InlineData(12_000, 6_000, true, false)]
+    [InlineData(100, 0, false, false)] // the head alone
+    [InlineData(100, 40, false, true)] // under TLS, its close told by no record
+    [InlineData(100, 40, true, true)]
+    public async Task An_HTTP_body_cut_short_ends_its_connection_quietly(
+        int promised,
+        int sent,
+        bool reset,
+        bool secure
+    )
+    {
+        var certificate = ServerCertificate.Of(TestCertificate.Localhost);
+        await using var server = await TestServer.Start(options =>
+            secure ? options with { Certificate = certificate } : options
+        );
+        var (_, body) = await PingAndStart(server, sent);
+        var head = Encoding.ASCII.GetBytes($"POST / HTTP/1.1\r\nHost: a\r\nContent-Length: {promised}\r\n\r\n");
+        var logged = server.Log.Count;
+
+        using var made = new ConnectionsMade();
+        using var socket = new TcpClient();
+        await socket.ConnectAsync("127.0.0.1", new Uri(server.Server.HttpUrl).Port);
+        Stream stream = socket.GetStream();
+        if (secure)
+        {
+            var tls = new SslStream(stream);
+            await tls.AuthenticateAsClientAsync(
+                new SslClientAuthenticationOptions
+                {
+                    TargetHost = "localhost",
+                    RemoteCertificateValidationCallback = ServerCertificateCheck.Trusting([TestCertificate.Localhost]),
+                }
+            );
+            stream = tls;
+        }
+        using (var thrown = new ThrownInServer(ownOnly: true))
+        {
+            await stream.WriteAsync(head);
+            await stream.WriteAsync(body);
+            // Cut once the server reads its body: before, the gate or the web server ends it as one cut between
+            // requests.
+            await Eventually.True(() => made.Requests == 1);
+            if (reset)
+            {
+                socket.Client.LingerState = new LingerOption(true, 0);
+                socket.Close();
+            }
+            else
+            {
+                socket.Client.Shutdown(SocketShutdown.Send);
+                await EndOf(stream).WaitAsync(Promptly);
+            }
+            await Eventually.True(() => made.Ended == 1);
+            // The web server tells a body cut short only by throwing, and the read that meets it takes it once.
+            thrown.AssertAtMost(1);
+        }
+        Assert.Equal(logged, server.Log.Count);
 
         var honest = await server.NewPlayer();
         await honest.Call("Channel.Ping");
@@ -203,11 +271,16 @@ public sealed class CutConnectionTests
     {
         private readonly List<string> thrown = [];
         private readonly bool alsoWebServer;
+        private readonly bool ownOnly;
 
         /// <param name="alsoWebServer">Whether the web server's own throws count too.</param>
-        public ThrownInServer(bool alsoWebServer = false)
+        /// <param name="ownOnly">
+        /// Whether only what the server's code throws, or throws again at an await, counts: not what the web server
+        /// throws in continuations that run on the server's frames.
+        /// </param>
+        public ThrownInServer(bool alsoWebServer = false, bool ownOnly = false)
         {
-            this.alsoWebServer = alsoWebServer;
+            (this.alsoWebServer, this.ownOnly) = (alsoWebServer, ownOnly);
             AppDomain.CurrentDomain.FirstChanceException += Hear;
         }
 
@@ -224,39 +297,63 @@ public sealed class CutConnectionTests
         private void Hear(object? sender, FirstChanceExceptionEventArgs thrownNow)
         {
             var stack = Environment.StackTrace;
-            if (
-                stack.Contains("RuzaServer.", StringComparison.Ordinal)
-                || alsoWebServer && stack.Contains("Microsoft.AspNetCore.", StringComparison.Ordinal)
-            )
+            var heard = ownOnly
+                ? Thrower(stack).StartsWith("RuzaServer.", StringComparison.Ordinal)
+                : stack.Contains("RuzaServer.", StringComparison.Ordinal)
+                    || alsoWebServer && stack.Contains("Microsoft.AspNetCore.", StringComparison.Ordinal);
+            if (heard)
                 lock (thrown)
                     thrown.Add($"{thrownNow.Exception.GetType().Name}: {stack}");
         }
+
+        /// <summary>The first frame below this hearing that is not the runtime's.</summary>
+        private static string Thrower(string stack) =>
+            stack
+                .Split('\n')
+                .Select(frame => frame.Trim().TrimStart('a', 't', ' '))
+                .SkipWhile(frame => !frame.Contains(nameof(Hear), StringComparison.Ordinal))
+                .Skip(1)
+                .FirstOrDefault(frame => !frame.StartsWith("System.", StringComparison.Ordinal))
+            ?? "";
     }
 
-    /// <summary>Counts the connections that the web server makes, as its own meter tells them.</summary>
+    /// <summary>
+    /// Counts the connections that the web server makes and ends, and the requests that it begins, as its own meters
+    /// tell them.
+    /// </summary>
     private sealed class ConnectionsMade : IDisposable
     {
         private readonly MeterListener listener = new();
         private int count;
+        private int ended;
+        private int requests;
 
         public ConnectionsMade()
         {
             listener.InstrumentPublished = (instrument, heard) =>
             {
-                if (instrument.Name == "kestrel.active_connections")
+                if (instrument.Name is "kestrel.active_connections" or "http.server.active_requests")
                     heard.EnableMeasurementEvents(instrument);
             };
             listener.SetMeasurementEventCallback<long>(
-                (_, change, _, _) =>
+                (instrument, change, _, _) =>
                 {
-                    if (change > 0)
-                        Interlocked.Increment(ref count);
+                    if (instrument.Name == "http.server.active_requests")
+                        Interlocked.Add(ref requests, change > 0 ? 1 : 0);
+                    else
+                        Interlocked.Increment(ref change > 0 ? ref count : ref ended);
                 }
             );
             listener.Start();
         }
 
         public int Count => Volatile.Read(ref count);
+
+        /// <summary>Those whose every request has been answered or dropped, and whose socket is closed.</summary>
+        public int Ended => Volatile.Read(ref ended);
+
+        /// <summary>The requests handed to the server's code.</summary>
+        public int Requests => Volatile.Read(ref requests);
 
         public void Dispose() => listener.Dispose();
     }
@@ -280,7 +377,7 @@ public sealed class CutConnectionTests
     private static async Task<string> EndOf(TcpClient socket) => await EndOf(socket.GetStream());
 
     /// <inheritdoc cref="EndOf(TcpClient)"/>
-    private static async Task<string> EndOf(NetworkStream stream)
+    private static async Task<string> EndOf(Stream stream)
     {
         try
         {
@@ -291,6 +388,21 @@ public sealed class CutConnectionTests
         {
             return "reset";
         }
+    }
+
+    /// <summary>
+    /// A stranger's ping framed for the TCP port, and the first bytes of its request, padded to <paramref name="sent"/>,
+    /// once the connection that made them is gone from the gate.
+    /// </summary>
+    private static async Task<(byte[] Ping, byte[] Start)> PingAndStart(TestServer server, int sent)
+    {
+        byte[] ping;
+        using (var caller = server.Connect())
+            ping = caller.Request("Channel.Ping").ToFrame(OpCodes.Message);
+        await Eventually.True(() => server.Get<ConnectionGate>().Count == 0);
+        var start = new byte[sent];
+        ping.AsSpan(NetHelper.HeaderLength, Math.Min(sent, ping.Length - NetHelper.HeaderLength)).CopyTo(start);
+        return (ping, start);
     }
 
     /// <summary>A socket that has been answered once, and has since sent half of a frame's header.</summary>
