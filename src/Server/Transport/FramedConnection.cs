@@ -43,6 +43,9 @@ internal sealed class FramedConnection(
     private Task lastPing = Task.CompletedTask;
     private bool ended;
 
+    // Whether the connection's read has been told to end, which ends the connection as its client's close does.
+    private bool endAsked;
+
     private volatile EventLink? link;
     private Task pushing = Task.CompletedTask;
     private long pingSentAt;
@@ -265,7 +268,12 @@ internal sealed class FramedConnection(
                 && pings.Clock.GetElapsedTime(since) >= SilenceLimit
             )
             {
-                _ = closing.CancelAsync();
+                // Its read is ended first. Still here at twice the limit, it was not reading but waiting for
+                // something else, such as its request's share of memory, which only the cancellation ends.
+                if (!endAsked)
+                    EndReading();
+                else if (pings.Clock.GetElapsedTime(since) >= 2 * SilenceLimit)
+                    _ = closing.CancelAsync();
                 return;
             }
             if (!lastPing.IsCompleted)
@@ -340,7 +348,21 @@ internal sealed class FramedConnection(
 
         // A player who took too few of their events is gone, and is told so as a lost line is.
         if (bound.Session.WasDropped)
-            await closing.CancelAsync();
+            lock (pinging)
+                if (!ended && !endAsked)
+                    EndReading();
+    }
+
+    /// <summary>
+    /// Under the <see cref="pinging"/> lock: ends the connection's read as its client's close would, and so the
+    /// connection, without the exception that a cancellation of the read throws up every await on its way: once for
+    /// each of a crowd of sockets closed for their silence. Whatever else waits is cancelled as the connection ends;
+    /// not before, as the read would then throw the cancellation all the same.
+    /// </summary>
+    private void EndReading()
+    {
+        endAsked = true;
+        connection.Transport.Input.CancelPendingRead();
     }
 
     /// <summary>Frames the answer in an array of the pool, given back once the socket's pipe has it.</summary>

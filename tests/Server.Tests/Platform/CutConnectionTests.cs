@@ -222,6 +222,24 @@ public sealed class CutConnectionTests
     }
 
     /// <summary>
+    /// A player's socket that answers no ping is closed once past the silence limit, as a crowd of games that lost
+    /// their network would be: the cancellation that closed it was thrown up every await of its reading.
+    /// </summary>
+    [Fact]
+    public async Task A_socket_closed_for_its_silence_ends_with_nothing_thrown_in_the_server()
+    {
+        var (server, player, clock) = await SilentConnectionTests.SilentPlayer();
+        await using var _ = server;
+        using (var thrown = new ThrownInServer())
+        {
+            SilentConnectionTests.Pass(clock, FramedConnection.SilenceLimit + 2 * ServerAddresses.PingInterval);
+            await player.Closed.WaitAsync(WireClient.Patience);
+            await Eventually.True(() => server.Get<ConnectionGate>().Count == 0);
+            thrown.AssertNone();
+        }
+    }
+
+    /// <summary>
     /// A handshake that stops within its first record, as a flood's may, is not made a connection of the web server's,
     /// with its TLS state, while an honest handshake beside it is answered.
     /// </summary>

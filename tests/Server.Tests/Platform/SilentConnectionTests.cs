@@ -14,12 +14,8 @@ public sealed class SilentConnectionTests
     [Fact]
     public async Task ASocketSilentAfterItsHandshakeIsPingedUntilItsLimitAndClosedAtTheFirstPingPastIt()
     {
-        var clock = new FakeTimeProvider();
-        await using var server = await TestServer.Start(options => options with { PingTime = clock });
-        var player = server.Connect();
-        player.Pongs = false;
-        await player.LogIn();
-        await server.Delivered(player);
+        var (server, player, clock) = await SilentPlayer();
+        await using var _ = server;
 
         // Round by round, as a ping still being written when its next is due is skipped.
         var rounds = (int)(FramedConnection.SilenceLimit / ServerAddresses.PingInterval) - 1;
@@ -67,6 +63,21 @@ public sealed class SilentConnectionTests
         player.Pongs = false;
         Pass(clock, FramedConnection.SilenceLimit + 2 * ServerAddresses.PingInterval);
         await player.Closed.WaitAsync(WireClient.Patience);
+    }
+
+    /// <summary>
+    /// A server on a ping clock of the test's own, and a player whose game answers no ping, logged in and bound to its
+    /// events.
+    /// </summary>
+    internal static async Task<(TestServer Server, WireClient Player, FakeTimeProvider Clock)> SilentPlayer()
+    {
+        var clock = new FakeTimeProvider();
+        var server = await TestServer.Start(options => options with { PingTime = clock });
+        var player = server.Connect();
+        player.Pongs = false;
+        await player.LogIn();
+        await server.Delivered(player);
+        return (server, player, clock);
     }
 
     /// <summary>A tick at a time, as the real clock rings the wheel.</summary>
