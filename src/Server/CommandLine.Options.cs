@@ -115,6 +115,14 @@ internal static partial class CommandLine
                     (options, count) => options with { NewAccountsPerMinute = count }
                 ),
                 new(
+                    "--event-memory",
+                    "MB",
+                    "what the players' events may hold in all until their games take them, and the same again on a node's lines to the others of a cluster (256)",
+                    (read, size) =>
+                        ParseCount(size) is { } megabytes
+                        && read.Take(read.Options with { EventMemory = (long)megabytes << 20 })
+                ),
+                new(
                     "--team-price",
                     "CASH",
                     "what founding a team costs, 0 for nothing (the cash that a new account is given)",

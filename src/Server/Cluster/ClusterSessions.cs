@@ -36,6 +36,7 @@ internal sealed class ClusterSessions(
     Desertions desertions,
     AccountStore accounts,
     TeamPush teamPush,
+    TeamStore teamStore,
     NodeRoll roll,
     RoomRevival revival,
     IGrainFactory grains,
@@ -48,11 +49,13 @@ internal sealed class ClusterSessions(
     ServerLog log
 ) : IHostedService, INodeInbox
 {
-    // The players' two lines hold half each of what the sessions' queues may hold in all.
+    // Half of what the sessions' queues may hold in all for what goes to the sessions of other nodes, a player's or a
+    // team's, and half for what this node's players do in rooms elsewhere.
     private readonly CallLines relays = new(log, memory: new EventBacklog(options.EventMemory / 2));
     private readonly CallLines seats = new(log, memory: new EventBacklog(options.EventMemory / 2));
-    private readonly CallLines teams = new(log, kind: "team");
     private readonly EventsTold eventsTold = new();
+
+    private CallLines? teams;
 
     private INodeInbox? self;
     private ClusterPairing? pairing;
@@ -74,15 +77,20 @@ internal sealed class ClusterSessions(
 
     private RelayNumbers Numbers => relayNumbers ?? throw NotJoined();
 
+    private CallLines Teams => teams ?? throw NotJoined();
+
     /// <summary>Runs once the silo is up, as it is registered after it, and before the players' ports open.</summary>
     public Task StartAsync(CancellationToken cancellationToken)
     {
+        teams = relays.Beside("team");
         relays.Overflowing = userID => FellBehind(userID, relays);
         seats.Overflowing = userID => FellBehind(userID, seats);
+        teams.Overflowing = TeamFellBehind;
         metrics.Observe(
             "ruza.cluster.lines.held",
             "By",
-            "Bytes that this node's lines to the cluster hold for its players and for those of other nodes",
+            "Bytes that this node's lines to the cluster hold for its players, for those of other nodes and for teams",
+            // The teams' lines count in the players' relays.
             () => relays.Held + seats.Held
         );
         self = peers.Self = grains.CreateObjectReference<INodeInbox>(this);
@@ -136,7 +144,7 @@ internal sealed class ClusterSessions(
         await Task.WhenAll(
                 relays.Drain(cancellationToken),
                 seats.Drain(cancellationToken),
-                teams.Drain(cancellationToken)
+                teams?.Drain(cancellationToken) ?? Task.CompletedTask
             )
             .ConfigureAwait(false);
     }
@@ -171,6 +179,11 @@ internal sealed class ClusterSessions(
         {
             if (sessions.Of(userID) is not { } session)
                 missed.Add(userID);
+            else if (relayed.FollowsDropped)
+            {
+                if (eventsTold.IsNewToAny(session, mark))
+                    sessions.Drop(session, "for the team's events that another node could not hold", "team line full");
+            }
             else if (eventsTold.IsNew(session, mark))
                 session.Push(relayed.Type, data, relayed.Supersedes);
         }
@@ -308,8 +321,9 @@ internal sealed class ClusterSessions(
         var relayed = RelayedEvent.Of(type, data, supersedes);
         var made = TimeProvider.System.GetUtcNow();
         TeamEventMark? mark = null;
-        teams.Enqueue(
+        Teams.TryEnqueue(
             audience.TeamID,
+            (relayed.Record?.Length ?? 0) + sizeof(long) * (audience.Members.Length + audience.Here.Length),
             () =>
             {
                 mark ??= Numbers.Mark(audience.TeamID, made);
@@ -320,11 +334,44 @@ internal sealed class ClusterSessions(
         );
     }
 
-    /// <summary>Tells the grain of the player's team, if they have one, in the team's line.</summary>
+    /// <summary>
+    /// Tells the grain of the player's team, if they have one, in the team's line, which holds it as a call that carries
+    /// nothing: a game that logged in and out in a loop added two calls a round.
+    /// </summary>
     private void TellTeam(long userID, Func<ITeamGrain, Task> call)
     {
         if (accounts.Find(userID)?.User.TeamID is { } teamID and not 0)
-            teams.Enqueue(teamID, () => call(grains.GetGrain<ITeamGrain>(teamID)));
+            Teams.TryEnqueue(teamID, 0, () => call(grains.GetGrain<ITeamGrain>(teamID)));
+    }
+
+    /// <summary>
+    /// The team's line holds as much as a session may keep, and refuses its events until it has emptied: the members on
+    /// other nodes miss them. After what the line holds, the grain hands those members' nodes word of it, and each
+    /// drops their sessions, whose games log in again and read the team, its chat and its members' presence afresh from
+    /// the store. Those here were told by this node itself, and miss nothing.
+    /// </summary>
+    private void TeamFellBehind(long teamID)
+    {
+        TeamEventMark? mark = null;
+        Teams.Enqueue(
+            teamID,
+            async () =>
+            {
+                // The team as it is once the line has emptied: those who joined meanwhile missed its events too.
+                if (teamStore.Find(teamID) is not { } team)
+                    return;
+                long[] members = [.. team.All()];
+                long[] here = [.. members.Where(member => sessions.Of(member) is not null)];
+                mark ??= Numbers.Mark(teamID, TimeProvider.System.GetUtcNow());
+                var grain = grains.GetGrain<ITeamGrain>(teamID);
+                await grain
+                    .Tell(Self, members, here, except: 0, RelayedEvent.Dropped, mark.Value)
+                    .ConfigureAwait(false);
+                // The line may have refused a log-in here, which the grain would have handed what it kept for them.
+                foreach (var member in here)
+                    await grain.Arrive(member, Self).ConfigureAwait(false);
+            }
+        );
     }
 
     private void Send(long userID, Func<IPlayerGrain, Task> call) =>

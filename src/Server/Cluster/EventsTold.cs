@@ -25,6 +25,13 @@ internal sealed class EventsTold
         return mark.Made >= marks.Since && IsLater(marks.Teams, (mark.Sender, mark.TeamID), mark.Number);
     }
 
+    /// <summary>
+    /// As <see cref="IsNew(PlayerSession, TeamEventMark)"/>, for word that the line dropped events, which a session that
+    /// began after the word was made may have missed as well.
+    /// </summary>
+    public bool IsNewToAny(PlayerSession session, TeamEventMark mark) =>
+        IsLater(MarksOf(session).Teams, (mark.Sender, mark.TeamID), mark.Number);
+
     /// <summary>Notes the relayed event as told to the session.</summary>
     /// <returns>False when the session has been told it or a later one of its line.</returns>
     public bool IsNew(PlayerSession session, RelayMark mark) =>

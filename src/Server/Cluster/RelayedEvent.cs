@@ -10,8 +10,8 @@ namespace RuzaServer.Cluster;
 /// </summary>
 /// <param name="Mark">Set as its line first sends it, by which the player's node tells it once.</param>
 /// <param name="FollowsDropped">
-/// No event, but word that its line dropped events for the player that it could not hold (<see cref="CallLines"/>):
-/// their node drops their session, whose game logs in again and reads afresh what it missed.
+/// No event, but word that its line dropped events for the player, or for the team's members, that it could not hold
+/// (<see cref="CallLines"/>): their node drops their sessions, whose games log in again and read afresh what they missed.
 /// </param>
 [GenerateSerializer, Immutable]
 internal sealed record RelayedEvent(

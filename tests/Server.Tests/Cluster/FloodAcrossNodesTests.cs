@@ -1,8 +1,15 @@
+using System.Globalization;
+using Quelt.Framework.Collections;
+using Quelt.GameLib.Inbox;
 using Quelt.GameLib.Rooms;
 using Quelt.Multiplayer.Session.Rooms;
+using Quelt.Multiplayer.Users.Identities;
+using Quelt.Multiplayer.Users.Inbox;
 using RuzaServer.Sessions;
+using RuzaServer.Teams;
 using RuzaTests.Probe.Wire;
 using RuzaTests.ServerTests.Operations;
+using static RuzaTests.ServerTests.Cluster.TeamMemberClients;
 
 namespace RuzaTests.ServerTests.Cluster;
 
@@ -52,6 +59,82 @@ public sealed class FloodAcrossNodesTests
         while (await Held(flooders) > 0)
             await Task.Delay(100);
     }
+
+    /// <summary>A node's events in all, in MB, small enough that a team's flood fills the half of it that its lines may hold.</summary>
+    private const int EventMegabytes = 1;
+
+    /// <summary>Members who each join and leave the team as often as a player may at once, and say what a player may.</summary>
+    private const int Joiners = 16;
+
+    [Fact]
+    public async Task Members_who_flood_their_team_while_a_node_is_held_up_are_held_to_their_nodes_share_and_the_far_member_reads_afresh()
+    {
+        long teamID = 0;
+        NetworkIdentifier[] regulars = [];
+        using var cluster = await ClusterOfNodes.Start(
+            2,
+            database =>
+            {
+                var kept = new KeptPlayers(database);
+                // Members who never log in, so that each change of the team tells the whole of a large one.
+                teamID = kept.Team("Crowd", TeamOffice.Capacity - Joiners - 4);
+                regulars = [.. Enumerable.Range(0, Joiners + 1).Select(_ => kept.Regular())];
+            },
+            "--event-memory",
+            EventMegabytes.ToString(CultureInfo.InvariantCulture)
+        );
+        var (near, far) = (cluster.Nodes[0], cluster.Nodes[1]);
+        using var bob = await Member(far, regulars[0]);
+        await bob.Call("Team.Join", teamID, null);
+        var joiners = await Task.WhenAll(regulars[1..].Select(identity => Member(near, identity)));
+        try
+        {
+            double held;
+            ClusterOfNodes.Signal(far, "STOP");
+            try
+            {
+                await Task.WhenAll(joiners.Select(joiner => Churn(joiner, teamID)));
+                held = await Held(near);
+            }
+            finally
+            {
+                ClusterOfNodes.Signal(far, "CONT");
+            }
+
+            // Half the node's events for what goes to other nodes' sessions, and the one change that passed it.
+            Assert.True(held <= (EventMegabytes << 20) / 2 + (16 << 10), $"{held} bytes held");
+            // Bob missed what the line refused: his session is dropped, and his game reads the team afresh.
+            await bob.Closed.WaitAsync(TimeSpan.FromMinutes(1));
+            using var back = await Member(far, regulars[0]);
+            var chat = await back.Call<Collection<InboxMessage>>("Inbox.GetList", teamID, GameInboxPartyType.TEAM);
+            Assert.Contains(chat, line => line.Get<GameInboxMessageData>()?.Message?.Contains(Says) == true);
+            while (await Held(near) > 0)
+                await Task.Delay(100);
+        }
+        finally
+        {
+            foreach (var joiner in joiners)
+                joiner.Dispose();
+        }
+    }
+
+    /// <summary>Joins, says five lines, and leaves, three times over, as the paces of one player allow at once.</summary>
+    private static async Task Churn(WireClient joiner, long teamID)
+    {
+        for (var round = 0; round < 3; round++)
+        {
+            await joiner.Call("Team.Join", teamID, null);
+            if (round == 0)
+                for (var line = 0; line < 5; line++)
+                    await Say(joiner, teamID, Said(joiner, line));
+            await joiner.Call("Team.Leave");
+        }
+    }
+
+    private const string Says = " says ";
+
+    private static string Said(WireClient joiner, int line) =>
+        string.Create(CultureInfo.InvariantCulture, $"{joiner.UserID}{Says}{line}");
 
     /// <summary>What the node's lines to the cluster hold, as its scrape says.</summary>
     private static async Task<double> Held(ServerProcess node)

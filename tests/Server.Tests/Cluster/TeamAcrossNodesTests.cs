@@ -1,23 +1,18 @@
-using Quelt.Framework.Serialization.Records;
 using Quelt.GameLib;
 using Quelt.GameLib.Inbox;
 using Quelt.GameLib.Teams;
-using Quelt.Multiplayer.Records;
 using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Users.Identities;
 using Quelt.Multiplayer.Users.Inbox;
 using Quelt.Multiplayer.Users.Presence;
 using RuzaServer.Teams;
 using RuzaTests.Probe.Wire;
+using static RuzaTests.ServerTests.Cluster.TeamMemberClients;
 
 namespace RuzaTests.ServerTests.Cluster;
 
 public sealed class TeamAcrossNodesTests
 {
-    private static readonly CustomTable ChatTypes = new PayloadTypes()
-        .Add<GameInboxMessageData>(GameInboxEventType.TEAM_CHAT)
-        .ToParameters();
-
     [Fact]
     public async Task A_team_on_three_nodes_hears_everything_once_and_a_member_whose_node_dies_hears_it_on_another()
     {
@@ -241,22 +236,6 @@ public sealed class TeamAcrossNodesTests
             cluster.Dispose();
         }
     }
-
-    private static async Task<WireClient> Member(ServerProcess node, NetworkIdentifier identity)
-    {
-        var client = new WireClient(node.TcpUrl) { Identity = identity, ReaderParameters = ChatTypes };
-        await client.LogIn();
-        return client;
-    }
-
-    private static Task Say(WireClient member, long teamID, string text) =>
-        member.Call(
-            "Inbox.Send",
-            new InboxMessage(
-                GameInboxEventType.TEAM_CHAT,
-                new GameInboxMessageData(member.UserID, 0, teamID, GameInboxPartyType.TEAM, text, false)
-            )
-        );
 
     /// <summary>
     /// What one member has heard of the team: its lines and the changes of its members' presence, each as who and what.
