@@ -50,7 +50,9 @@ internal sealed class CallLines(
     /// Lines of another kind, counted in the same memory as these, so that both kinds together hold no more than these
     /// alone may.
     /// </summary>
-    public CallLines Beside(string kind) => new(log, patience, kind, memory);
+    /// <param name="patience">Their own, if not that of these.</param>
+    public CallLines Beside(string kind, TimeSpan? patience = null) =>
+        new(log, patience ?? this.patience, kind, memory);
 
     /// <summary>The bytes that the lines hold in all, as <see cref="Line.Bytes"/> counts them; 0 uncounted.</summary>
     public long Held => memory?.Held ?? 0;

@@ -89,8 +89,8 @@ internal sealed class ClusterSessions(
         metrics.Observe(
             "ruza.cluster.lines.held",
             "By",
-            "Bytes that this node's lines to the cluster hold for its players, for those of other nodes and for teams",
-            // The teams' lines count in the players' relays.
+            "Bytes that this node's lines to the cluster hold for its players, for those of other nodes, for teams and for presence",
+            // The teams' and the presence's lines count in the players' relays.
             () => relays.Held + seats.Held
         );
         self = peers.Self = grains.CreateObjectReference<INodeInbox>(this);
@@ -119,7 +119,7 @@ internal sealed class ClusterSessions(
         );
         matchmaker.Meeting = pairing;
         rooms.NumberFrom(settings.FirstRoomIndex);
-        told = new ClusterPresence(presence, peers, settings.Name, log);
+        told = new ClusterPresence(presence, peers, settings.Name, relays.Beside("presence", TimeSpan.Zero), log);
         told.Start();
         peers.Start();
         sessions.Handover = new SessionHandover(seal, peers, log);
