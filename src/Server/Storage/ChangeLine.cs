@@ -9,10 +9,12 @@ namespace RuzaServer.Storage;
 /// thread of the pool waits for a connection, a lock or the changes before it.
 /// </summary>
 /// <remarks>
-/// A change is refused at once, before it waits at all, while every thread's change under way has made no statement for
-/// longer than <see cref="Database.BusyTimeout"/>, as one that waits for another program's hold does, or the oldest
-/// waiting has waited <see cref="LongestLine"/> times that; and one that has waited that long when its turn comes is
-/// refused without being made. A long change that goes on making statements is not stuck.
+/// A change is refused at once, before it waits at all, while the storage refused the last change made and every
+/// thread's change under way has made no statement for longer than <see cref="Database.BusyTimeout"/>, as one that waits
+/// for another program's hold does, or the oldest waiting has waited <see cref="LongestLine"/> times that; and one that
+/// has waited that long when its turn comes is refused without being made. A change of this server that stands still
+/// while nothing was refused is not stuck: its thread waits for a processor, a compilation or a collection, which on a
+/// machine kept busy by other work takes seconds, and the calls behind it wait their turn.
 /// </remarks>
 internal sealed class ChangeLine : IDisposable
 {
@@ -39,13 +41,15 @@ internal sealed class ChangeLine : IDisposable
     private static int ownIndex;
 
     private readonly StorageTimes times;
+    private readonly Func<bool> isRefusing;
 
     /// <param name="name">What the threads are called.</param>
     /// <param name="makers">How many changes are made at once, each on a thread of its own.</param>
     /// <param name="times">Where the changes refused before they were made are counted.</param>
-    public ChangeLine(string name, int makers, StorageTimes times)
+    /// <param name="isRefusing">Whether the storage refused the last change, for the file, the disk or another program's hold.</param>
+    public ChangeLine(string name, int makers, StorageTimes times, Func<bool> isRefusing)
     {
-        this.times = times;
+        (this.times, this.isRefusing) = (times, isRefusing);
         // Of many readers even for one thread: the callers peek at the oldest, and a channel of one reader lets only
         // that reader peek. Peeked while it took a change, it told of one that was null, and the call failed.
         waiting = Channel.CreateUnbounded<Change>();
@@ -136,6 +140,8 @@ internal sealed class ChangeLine : IDisposable
     {
         if (waiting.Reader.TryPeek(out var oldest) && now - oldest.Since > LongestWait)
             return true;
+        if (!isRefusing())
+            return false;
         foreach (ref var since in makingSince.AsSpan())
             if (Interlocked.Read(ref since) is var making && (making == 0 || now - making <= BusyTicks))
                 return false;

@@ -53,10 +53,13 @@ internal sealed class PostgresDatabase : Database
     // The changes that callers await, and the threads that make them, a few at once.
     private readonly ChangeLine awaited;
 
+    // Whether the last change to end was refused as the database was unavailable, rather than committed.
+    private volatile bool isRefusing;
+
     private PostgresDatabase(NpgsqlDataSource source, string description)
     {
         (this.source, Description) = (source, description);
-        awaited = new("Database change", AwaitedAtOnce, Times);
+        awaited = new("Database change", AwaitedAtOnce, Times, () => isRefusing);
     }
 
     /// <summary>Where the connection goes, never how it logs in.</summary>
@@ -202,6 +205,7 @@ internal sealed class PostgresDatabase : Database
                 {
                     transaction.Commit();
                     commits++;
+                    isRefusing = false;
                     CountCommitted(scope.Changed);
                     foreach (var action in scope.AfterCommit ?? [])
                         action();
@@ -227,6 +231,7 @@ internal sealed class PostgresDatabase : Database
                 ) { }
             catch (Exception error) when (IsUnavailable(error))
             {
+                isRefusing = true;
                 Times.Changed(start, isBusy: true);
                 throw new StorageUnavailableException(error);
             }

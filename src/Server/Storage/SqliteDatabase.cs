@@ -42,7 +42,7 @@ internal sealed class SqliteDatabase : Database
     // The last key of each table that the change under way has taken by NewID.
     private Dictionary<string, long>? handed;
 
-    // Whether the last statement or change could not be made for the file or the disk; under the gate.
+    // Whether the last statement or change could not be made for the file or the disk; written under the gate.
     private bool isStuck;
 
     // The changes that callers await, and the one thread that makes them.
@@ -60,7 +60,7 @@ internal sealed class SqliteDatabase : Database
         Description = Path.GetDirectoryName(Path.GetFullPath(path))!;
         connection = Connect(path, SqliteOpenMode.ReadWriteCreate);
         idleReaders = [.. Enumerable.Range(0, Readers).Select(_ => new Reader(Connect(path, SqliteOpenMode.ReadOnly)))];
-        awaited = new("Database writer", makers: 1, Times);
+        awaited = new("Database writer", makers: 1, Times, () => Volatile.Read(ref isStuck));
     }
 
     /// <summary>A read connection, and the snapshot that the read under way on it sees.</summary>
@@ -191,8 +191,8 @@ internal sealed class SqliteDatabase : Database
     /// <summary>
     /// Run on the database's own thread after the work handed to it before, while the caller waits without a thread.
     /// It fails at once, before it waits at all, while the work under way has made no statement for longer than
-    /// <see cref="Database.BusyTimeout"/> or the oldest behind it has waited its ten times; and work that has waited that
-    /// long when its turn comes fails without being run.
+    /// <see cref="Database.BusyTimeout"/> after a change that the file or the disk refused, or the oldest behind it has
+    /// waited its ten times; and work that has waited that long when its turn comes fails without being run.
     /// </summary>
     public override Task<T> OnWriterAsync<T>(Func<T> work) => awaited.Enqueue(work);
 

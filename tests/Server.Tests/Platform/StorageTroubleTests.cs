@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using Quelt.Framework.Serialization.Records;
 using Quelt.GameLib;
 using Quelt.GameLib.Users;
 using RuzaServer.Accounts;
@@ -11,6 +13,8 @@ namespace RuzaTests.ServerTests.Platform;
 /// <summary>The database takes no changes for a while, and nothing of what is stored is to be lost.</summary>
 public sealed class StorageTroubleTests
 {
+    private const short FreeSpin = 21;
+
     /// <summary>As a backup or an administrator's shell may.</summary>
     [Theory]
     [InlineData(Backend.Sqlite)]
@@ -36,6 +40,38 @@ public sealed class StorageTroubleTests
 
         await ann.Call("User.ChangeName", "Ann Two");
         Assert.Equal("Ann Two", (await bob.Call<PlayerHeavyProfile>("User.GetPlayerHeavyProfile", ann.UserID)).Nick);
+    }
+
+    /// <summary>
+    /// On a machine kept busy by other work, a change of this server's own stands still for longer than another
+    /// program's hold is waited for, as its thread waits for a processor: a player's free spin behind it was refused as
+    /// busy at once, as though the file were held, where it is to be made in its turn.
+    /// </summary>
+    [Fact]
+    public async Task ACallBehindAChangeOfTheServersOwnThatStandsStillIsMadeInItsTurn()
+    {
+        await using var server = await TestServer.Start();
+        var ann = await server.NewPlayer();
+        var database = server.Get<Database>();
+        using var stoodStill = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        var still = database.TransactionAsync(() =>
+        {
+            database.Integer("SELECT count(*) FROM accounts");
+            var since = Stopwatch.GetTimestamp();
+            while (!release.Wait(TimeSpan.FromMilliseconds(20)))
+                if (Stopwatch.GetElapsedTime(since) > 2 * Database.BusyTimeout)
+                    stoodStill.Set();
+            return true;
+        });
+        Assert.True(stoodStill.Wait(WireClient.Patience));
+
+        var spin = ann.Call<CustomTable>("Gamble.PlayMinigame", FreeSpin);
+        await Eventually.True(() => database.Waiting > 0 || spin.IsCompleted);
+        release.Set();
+
+        Assert.True(await still);
+        Assert.InRange((await spin).GetInt32("slot", -1), 0, int.MaxValue);
     }
 
     [Fact]

@@ -51,39 +51,84 @@ public sealed class WaitingChangeTests : IDisposable
     /// <summary>
     /// A change that a call awaits is made on one of the database's own threads, never the pool's, which 400 log-ins
     /// waiting for PostgreSQL at once had all held; it counts for the call that awaited it, whose answer is then kept for
-    /// a resend; and while the changes under way are stuck, the next is refused before it waits at all.
+    /// a resend. Behind changes of this server's own that stand still, as their threads do while they wait for a
+    /// processor on a machine kept busy by other work, the next waits its turn: it was refused at once, and a player's
+    /// call with it. Once the storage has refused a change, as it does while another program holds it, the next is
+    /// refused before it waits at all while every change under way stands still.
     /// </summary>
     [Theory]
     [InlineData(Backend.Sqlite)]
     [InlineData(Backend.Postgres)]
-    public async Task An_awaited_change_is_made_on_the_databases_thread_and_refused_at_once_behind_stuck_ones(
+    public async Task An_awaited_change_is_made_on_the_databases_thread_and_refused_at_once_only_behind_a_hold(
         Backend backend
     )
     {
-        using var database = await Open(backend);
-        database.Execute("CREATE TABLE line (n INTEGER)");
+        var (database, connectionString) = await Create(backend);
+        using var _ = database;
+        database.Execute("CREATE TABLE line (id INTEGER PRIMARY KEY, n INTEGER)");
         var changes = Database.CountChanges();
         var madeOnPool = await database.TransactionAsync(() =>
         {
-            database.Execute("INSERT INTO line VALUES (1)");
+            database.Execute("INSERT INTO line VALUES (1, 0)");
             return Thread.CurrentThread.IsThreadPoolThread;
         });
         Assert.False(madeOnPool);
         Assert.Equal(1, changes.Value);
+        const string Add = "UPDATE line SET n = n + 1 WHERE id = 1";
 
-        // Each try adds one more stuck change, until every thread that makes them holds one and the rest wait behind.
-        using var release = new ManualResetEventSlim();
-        List<Task<bool>> stuck = [];
+        using (var release = new ManualResetEventSlim())
+        {
+            var still = await StillOnEveryThread(database, release);
+            var behind = database.TransactionAsync(() => database.Execute(Add));
+            Assert.False(behind.IsCompleted);
+            release.Set();
+            Assert.All(await Task.WhenAll(still), Assert.True);
+            Assert.Equal(1, await behind);
+        }
+
+        await using (await OtherProgramHolding(backend, connectionString))
+        {
+            Assert.Throws<StorageUnavailableException>(() => database.Execute(Add));
+            // Each try adds one more that stands still, until every thread holds one and the next is refused.
+            using var release = new ManualResetEventSlim();
+            List<Task<bool>> still = [];
+            await Eventually.True(() =>
+            {
+                var next = database.OnWriterAsync(() => release.Wait(WireClient.Patience));
+                still.Add(next);
+                return next.IsFaulted;
+            });
+            release.Set();
+            await Assert.ThrowsAsync<StorageUnavailableException>(() => still[^1]);
+            Assert.All(await Task.WhenAll(still[..^1]), Assert.True);
+        }
+        Assert.Equal(2, database.Times.Busy);
+    }
+
+    /// <summary>
+    /// Hands in changes that stand still until <paramref name="release"/> is set, until each of the database's own
+    /// threads holds one that has stood still for longer than a hold is waited for, and one more waits behind them.
+    /// </summary>
+    private static async Task<List<Task<bool>>> StillOnEveryThread(Database database, ManualResetEventSlim release)
+    {
+        ConcurrentQueue<long> taken = [];
+        List<Task<bool>> still = [];
         await Eventually.True(() =>
         {
-            var next = database.TransactionAsync(() => release.Wait(WireClient.Patience));
-            stuck.Add(next);
-            return next.IsFaulted;
+            if (database.Waiting == 0)
+                still.Add(
+                    database.OnWriterAsync(() =>
+                    {
+                        taken.Enqueue(Stopwatch.GetTimestamp());
+                        return release.Wait(WireClient.Patience);
+                    })
+                );
+            return database.Waiting > 0
+                && !taken.IsEmpty
+                && taken.Count + database.Waiting == still.Count
+                && taken.All(since => Stopwatch.GetElapsedTime(since) > 2 * Database.BusyTimeout);
         });
-        release.Set();
-        await Assert.ThrowsAsync<StorageUnavailableException>(() => stuck[^1]);
-        Assert.All(await Task.WhenAll(stuck[..^1]), Assert.True);
-        Assert.Equal(1, database.Times.Busy);
+        return still;
     }
 
     /// <summary>
@@ -139,8 +184,6 @@ public sealed class WaitingChangeTests : IDisposable
             }
         }
     }
-
-    private async Task<Database> Open(Backend backend) => (await Create(backend)).Database;
 
     /// <summary>
     /// A long change that goes on making statements, as the end of a season of many players does on a busy machine, is
