@@ -29,6 +29,12 @@ public sealed class WheelOfFortuneItemMediator : BaseMediator<WheelOfFortuneItem
 
     public Prize Prize => prize;
 
+    protected override void OnInit()
+    {
+        base.OnInit();
+        WriteAgainInEachLanguage(() => SetPrize(prize));
+    }
+
     /// <param name="sectorAngle">Degrees of the wheel that the sector covers.</param>
     /// <param name="positionAngle">Degrees about the wheel's axis at which it stands.</param>
     public void InitItem(float sectorAngle, float positionAngle, Prize prize)

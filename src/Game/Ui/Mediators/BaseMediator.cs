@@ -97,7 +97,11 @@ public abstract partial class BaseMediator : QueltComponent, IBaseMediator
 
     protected override void OnStart() => CreateView();
 
-    protected override void OnDestroy() => destroyed = true;
+    protected override void OnDestroy()
+    {
+        StopLanguageWatch();
+        destroyed = true;
+    }
 
     /// <summary>Runs before the view is built: the place to choose <see cref="UIParent"/>.</summary>
     protected virtual void PreInit() { }

@@ -77,6 +77,7 @@ public sealed class CurrencyShopItemMediator : BaseMediator<CurrencyShopItemView
             View.BuyButton.Interactable = e.State != BuyingProcessSyncController.State.Started
         );
         subscriptions.Add<CurrencyChangedEvent>(_ => priceUtil?.SetPriceColor());
+        WriteAgainInEachLanguage(Refresh);
     }
 
     protected override void DoDestroy() => subscriptions.Clear();
