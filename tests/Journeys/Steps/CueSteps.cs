@@ -2,6 +2,7 @@ using Quelt.Engine.Maths;
 using Quelt.Engine.Platform;
 using Quelt.GameLib.Bots;
 using Quelt.GameLib.Bots.Shots;
+using Quelt.GameLib.Matches;
 using RuzaGame;
 using RuzaGame.App.MatchStart;
 using RuzaGame.Common.Queries;
@@ -124,7 +125,8 @@ public static class CueSteps
         await player.Frames();
     }
 
-    public static Vector3 BestDirection()
+    /// <param name="group">The balls to pot; by default the owner's group.</param>
+    public static Vector3 BestDirection(BallTypes? group = null)
     {
         var match = Ruza.Model.Match;
         var adviser = new AIPlayer();
@@ -134,7 +136,7 @@ public static class CueSteps
             // Without a favourite kind of shot, which a bot favours by chance.
             new AIProfile(1, 0.5f, [], false, 1)
         );
-        var targets = BallUtil.GetBallsByType(match.GetOwner().BallType);
+        var targets = BallUtil.GetBallsByType(group ?? match.GetOwner().BallType);
         var phase = match.IsBreakShot() ? GamePhase.Break : GamePhase.Default;
         var shots = adviser.GetFilteredShots(targets, 0, phase, 0, seed: 0);
         return shots.FirstOrDefault()?.Direction.ToScene() ?? Vector3.Left;

@@ -40,6 +40,13 @@ public sealed partial class AfterMatchPopUpMediator : PopUpMediator<AfterMatchPo
             (MatchPlayerStatus.Lost, _)
                 when Ruza.Model.LastShotResultStatus == ShotResultStatus.F_IncorrectOpensOverLimit =>
                 "LoseIllegalBreaks",
+            // The match ends on the shot, so no banner names the foul as it would for a turn.
+            (MatchPlayerStatus.Lost, _)
+                when Ruza.Model.LastShotResultStatus
+                    is ShotResultStatus.F_PocketBlackBall
+                        or ShotResultStatus.F_PocketBlackBallWithHitAnotherBall
+                        or ShotResultStatus.F_PocketBlackBallWithPocketAnotherBall
+                        or ShotResultStatus.F_PocketBlackAndCueBallInOpen => "LoseBlackBall",
             _ when Ruza.Model.Match is { } match && match.IsBlackBallPocketed() && !match.IsOwnerTurn() =>
                 "ReasonBlackBall",
             (MatchPlayerStatus.Won, _) => "ReasonWin",
