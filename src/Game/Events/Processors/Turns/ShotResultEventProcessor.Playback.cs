@@ -20,6 +20,14 @@ public sealed partial class ShotResultEventProcessor
 
     private static PhysicsOwner Physics => Ruza.Model.Physics;
 
+    private readonly UnshownPlayback unshown = new();
+
+    public override void Destroy()
+    {
+        unshown.End();
+        base.Destroy();
+    }
+
     private static bool IsPhxValid(ShotResultData result)
     {
         if (result.State is ShotResultState.Won or ShotResultState.Lost)
@@ -42,8 +50,22 @@ public sealed partial class ShotResultEventProcessor
         Fire(new BallPositionsForcedEvent());
     }
 
-    private void ComputePhxAndPlayback(ShotResultData result)
+    /// <summary>
+    /// Puts the balls where the server ruled at once, and holds the next turn until the server begins it, as the shot's
+    /// playback would have.
+    /// </summary>
+    private void ShowTheRulingAtOnce(ShotResultData result, DateTime serverTime)
     {
+        RevertPhx();
+        // A sync times its own wait for the end of the shot.
+        if (!matchSyncController.IsSyncInProgress)
+            unshown.Hold(serverTime + result.PlaybackDuration);
+    }
+
+    /// <param name="serverTime">When the server told the result, from which it times the shot's playback.</param>
+    private void ComputePhxAndPlayback(ShotResultData result, DateTime serverTime)
+    {
+        unshown.End();
         // Giving up stopped the stroke that a shot of this game's waits for, so its playback would never end, and the
         // result screen waits for the end of the playback. Nothing on the table counts for the player any more.
         if (matchFsm.State == MatchState.GaveUp)
@@ -56,7 +78,7 @@ public sealed partial class ShotResultEventProcessor
             RevertPhx();
         }
         else if (IsDevicePlayer(result.PlayerID) && IsUnstruckBotTurn(result))
-            ShowUnstruckBotShot(result);
+            ShowUnstruckBotShot(result, serverTime);
         else if (IsDevicePlayer(result.PlayerID))
         {
             // What was simulated here is shown only if it ends as the server ruled; otherwise the balls go there at once.
@@ -67,11 +89,11 @@ public sealed partial class ShotResultEventProcessor
             else
             {
                 Logger.WriteWarning(Section, "The shot played here is not the one that the server ruled on.");
-                RevertPhx();
+                ShowTheRulingAtOnce(result, serverTime);
             }
         }
         else if (result is { Direction: { } direction, Spin: { } spin })
-            ReplayRemoteShot(result, direction, spin);
+            ReplayRemoteShot(result, direction, spin, serverTime);
     }
 
     /// <summary>The server played the bot's turn on its own, as its clock ran out before this game had struck.</summary>
@@ -82,7 +104,7 @@ public sealed partial class ShotResultEventProcessor
     /// Shows the bot's stroke as the server played it, as a live opponent's is shown, from the table as the turn began.
     /// A stroke of this game's that is still on the worker may have moved the balls, which then go to the result at once.
     /// </summary>
-    private void ShowUnstruckBotShot(ShotResultData result)
+    private void ShowUnstruckBotShot(ShotResultData result, DateTime serverTime)
     {
         if (
             matchSyncController.IsSyncInProgress
@@ -90,7 +112,7 @@ public sealed partial class ShotResultEventProcessor
             || result is not { Direction: { } direction, Spin: { } spin }
         )
         {
-            RevertPhx();
+            ShowTheRulingAtOnce(result, serverTime);
             return;
         }
 
@@ -100,11 +122,11 @@ public sealed partial class ShotResultEventProcessor
             if (Array.FindIndex(Match.Balls, known => known.ID == ball.ID) is >= 0 and var index)
                 Physics.PlaceBall(index, ball.Position);
         }
-        ReplayRemoteShot(result, direction, spin);
+        ReplayRemoteShot(result, direction, spin, serverTime);
     }
 
     /// <summary>Simulates a live opponent's shot again, and shows it only if it ends as the server says.</summary>
-    private void ReplayRemoteShot(ShotResultData result, Vector2i direction, Vector2i spin)
+    private void ReplayRemoteShot(ShotResultData result, Vector2i direction, Vector2i spin, DateTime serverTime)
     {
         using var trace = TextBuilder.GetFactory();
         PhysicsOwner.ComputeChecksumClient(trace.AppendLine().AppendLine("Pre shot state:"), Physics.SceneData);
@@ -124,7 +146,7 @@ public sealed partial class ShotResultEventProcessor
             };
             Logger.WriteWarning(Section, "Mismatch in computed physics and server match model.", customData: details);
             Logger.WriteWarning(Section, $"Mismatch data: {trace}", customData: details);
-            RevertPhx();
+            ShowTheRulingAtOnce(result, serverTime);
             return;
         }
 

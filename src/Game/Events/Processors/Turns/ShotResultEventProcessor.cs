@@ -49,7 +49,7 @@ public sealed partial class ShotResultEventProcessor(
         MoveBalls(result);
         AssignBallTypes(result);
         UpdateBalls(result);
-        ComputePhxAndPlayback(result);
+        ComputePhxAndPlayback(result, e.Time);
 
         matchSyncController.HandleShotResult(result, e.Time);
         matchFsm.ChangeState(MatchState.TurnEnded, MatchImpulse.ShotResultEvent);
