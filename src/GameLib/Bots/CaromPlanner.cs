@@ -37,7 +37,7 @@ internal sealed class CaromPlanner(BotTable table, float? cuePower)
         Ball[] layout =
         [
             .. SceneData.Balls.Select(
-                (ball, id) => new Ball(id, new Vector2i(ball.Position.X, ball.Position.Y), BallTypes.None)
+                (ball, id) => new Ball(id, new(ball.Position.X, ball.Position.Y), BallTypes.None)
             ),
         ];
         var trial = new ShotSimulator(table.Settings, layout);

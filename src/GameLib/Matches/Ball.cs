@@ -1,5 +1,6 @@
 using Quelt.Framework.Serialization;
 using Quelt.GameLib.Shots;
+using Quelt.Physics.Maths;
 
 namespace Quelt.GameLib.Matches;
 
@@ -8,20 +9,26 @@ public sealed class Ball : Serializable
 {
     public Ball() { }
 
-    public Ball(int id, Vector2i position, BallTypes type) => (ID, Position, Type) = (id, position, type);
+    public Ball(int id, Vector2Int position, BallTypes type) => (ID, Position, Type) = (id, position, type);
 
     /// <summary>The ball's index in the match; 0 is the cue ball.</summary>
     public int ID { get; private set; }
 
     public BallTypes Type { get; private set; }
     public BallState State { get; private set; }
-    public Vector2i Position { get; private set; } = new();
+
+    /// <summary>
+    /// A value held in the ball, which moves by <see cref="Set"/> and <see cref="Move"/>: as an object of its own it was a
+    /// second object for every ball, and a server that begins thousands of matches at once carried both into the next
+    /// young collection.
+    /// </summary>
+    public Vector2Int Position { get; private set; }
     public int PocketID { get; private set; }
 
     /// <summary>The player on whose rail the pocketed ball is shown.</summary>
     public long RailPlayerID { get; private set; }
 
-    public void Set(int x, int y) => Position.Set(x, y);
+    public void Set(int x, int y) => Position = new(x, y);
 
     public void Move(int x, int y) => Set(Position.X + x, Position.Y + y);
 
@@ -31,15 +38,8 @@ public sealed class Ball : Serializable
     /// <summary>Puts the ball back in play where it is.</summary>
     public void Return() => (State, PocketID, RailPlayerID) = (BallState.Live, 0, 0);
 
-    /// <summary>Becomes a live ball where the other one is, of its id and kind, as a copy of its place would be.</summary>
-    internal void TakeLivePlaceOf(Ball other)
-    {
-        (ID, Type, State, PocketID, RailPlayerID) = (other.ID, other.Type, BallState.Live, 0, 0);
-        Position.Set(other.Position.X, other.Position.Y);
-    }
-
     public Ball Copy() =>
-        new(ID, new Vector2i(Position), Type)
+        new(ID, Position, Type)
         {
             State = State,
             PocketID = PocketID,
@@ -51,7 +51,7 @@ public sealed class Ball : Serializable
         builder.Write("ID", ID);
         builder.Write("type", Type);
         builder.Write("state", State);
-        builder.Write("position", Position);
+        builder.Write("position", new Vector2i(Position));
         builder.Write("pocketID", PocketID);
         builder.Write("rpID", RailPlayerID);
     }
@@ -61,7 +61,7 @@ public sealed class Ball : Serializable
         ID = parser.ReadInt32("ID");
         Type = parser.ReadEnum<BallTypes>("type");
         State = parser.ReadEnum<BallState>("state");
-        Position = parser.Read<Vector2i>("position") ?? new();
+        Position = parser.Read<Vector2i>("position") is { } position ? new(position.X, position.Y) : default;
         PocketID = parser.ReadInt32("pocketID");
         RailPlayerID = parser.ReadInt64("rpID");
     }

@@ -2,8 +2,8 @@ using Quelt.Engine.Timing;
 using Quelt.Framework.Collections;
 using Quelt.Framework.Serialization;
 using Quelt.GameLib.Rules;
-using Quelt.GameLib.Shots;
 using Quelt.GameLib.Tables;
+using Quelt.Physics.Maths;
 
 namespace Quelt.GameLib.Matches;
 
@@ -74,8 +74,12 @@ public sealed class Match : Serializable
     /// <summary>The seed that <see cref="InitialBallsSate"/> is to be racked again from; 0 once it is made.</summary>
     private int rackSeed;
 
-    /// <summary>Where the balls were before the last shot that was judged.</summary>
-    public Ball[] PreviousBallsState { get; private set; } = [];
+    /// <summary>Where the balls were before the last shot that was judged, by ball id.</summary>
+    /// <remarks>
+    /// Places alone, as nothing reads the rest: as copies of the balls they were another object for each ball of every
+    /// match, which a server beginning thousands of matches at once carried into its young collections.
+    /// </remarks>
+    public Vector2Int[] PreviousPositions { get; private set; } = [];
 
     // What follows describes the shot being judged, or the last one.
     public RulesResult TurnResult { get; set; } = new();
@@ -97,16 +101,15 @@ public sealed class Match : Serializable
 
     /// <summary>Remembers where the balls are, and with <paramref name="initial"/> that this is the rack.</summary>
     /// <remarks>
-    /// The balls of the last snapshot are written over, as nothing keeps them past the next shot: copied afresh, they
-    /// were 1.7 KB of what the server allocated for each shot.
+    /// The places of the last snapshot are written over, as nothing keeps them past the next shot: copied afresh as
+    /// balls, they were 1.7 KB of what the server allocated for each shot.
     /// </remarks>
     public void BackupBalls(bool initial)
     {
-        if (PreviousBallsState.Length == Balls.Length)
-            for (var index = 0; index < Balls.Length; index++)
-                PreviousBallsState[index].TakeLivePlaceOf(Balls[index]);
-        else
-            PreviousBallsState = LiveCopies();
+        if (PreviousPositions.Length != Balls.Length)
+            PreviousPositions = new Vector2Int[Balls.Length];
+        for (var index = 0; index < Balls.Length; index++)
+            PreviousPositions[index] = Balls[index].Position;
         if (initial)
             (initialBalls, rackSeed) = (LiveCopies(), 0);
     }
@@ -153,6 +156,5 @@ public sealed class Match : Serializable
         GameType = parser.ReadEnum<GameType>("gt");
     }
 
-    private Ball[] LiveCopies() =>
-        Array.ConvertAll(Balls, ball => new Ball(ball.ID, new Vector2i(ball.Position), ball.Type));
+    private Ball[] LiveCopies() => Array.ConvertAll(Balls, ball => new Ball(ball.ID, ball.Position, ball.Type));
 }

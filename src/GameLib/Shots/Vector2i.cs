@@ -1,4 +1,5 @@
 using Quelt.Framework.Serialization;
+using Quelt.Physics.Maths;
 using Quelt.Physics.Records;
 
 namespace Quelt.GameLib.Shots;
@@ -10,6 +11,9 @@ public sealed class Vector2i(int x, int y) : Vector2iBase(x, y), ISerializable
         : this(0, 0) { }
 
     public Vector2i(Vector2iBase source)
+        : this(source.X, source.Y) { }
+
+    public Vector2i(Vector2Int source)
         : this(source.X, source.Y) { }
 
     public void Serialize(Builder builder)

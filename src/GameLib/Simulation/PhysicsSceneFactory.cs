@@ -52,7 +52,7 @@ public sealed class PhysicsSceneFactory
                 new Ball((byte)data.Balls.Count, table.BallRadius)
                 {
                     ID = ids.Next(),
-                    Position = new(ball.Position),
+                    Position = ball.Position,
                     Rotation = startRotation is null ? new() : new(startRotation()),
                     IsActive = ball.State != BallState.Pocketed,
                 }

@@ -43,7 +43,7 @@ public sealed class ShotSimulator
         if (balls.Count != SceneData.Balls.Count)
             throw new ArgumentException($"The table holds {SceneData.Balls.Count} balls, not {balls.Count}.");
         for (var i = 0; i < balls.Count; i++)
-            SceneData.Balls[i].Reset(new(balls[i].Position), balls[i].State != BallState.Pocketed);
+            SceneData.Balls[i].Reset(balls[i].Position, balls[i].State != BallState.Pocketed);
     }
 
     /// <summary>

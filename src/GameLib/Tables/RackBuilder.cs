@@ -1,5 +1,4 @@
 using Quelt.GameLib.Matches;
-using Quelt.GameLib.Shots;
 using Quelt.Physics.Maths;
 
 namespace Quelt.GameLib.Tables;
@@ -17,11 +16,11 @@ internal sealed class RackBuilder(TableSettings table, RackRandom random)
     private const int CentreSpot = 5;
 
     private readonly List<Ball> balls = [];
-    private Vector2i[] spots = [];
+    private Vector2Int[] spots = [];
 
     public Ball[] Build(GameType gameType)
     {
-        spots = [.. Layout().Select(spot => new Vector2i(Jitter() - spot.X, Jitter() - spot.Y))];
+        spots = [.. Layout().Select(spot => new Vector2Int(Jitter() - spot.X, Jitter() - spot.Y))];
         switch (gameType)
         {
             case GameType.Ruza8BallSi:
@@ -121,5 +120,5 @@ internal sealed class RackBuilder(TableSettings table, RackRandom random)
         int Within(int range) => (int)(range * random.NextFloat());
     }
 
-    private void Add(BallTypes type, Vector2i position) => balls.Add(new Ball(balls.Count, position, type));
+    private void Add(BallTypes type, Vector2Int position) => balls.Add(new Ball(balls.Count, position, type));
 }

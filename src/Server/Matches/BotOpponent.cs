@@ -49,11 +49,12 @@ public sealed class BotOpponent(long userID, AIProfile profile, CueUserProduct c
         var seed = referee.BotSeed;
         var targets = table.BallsOf(match.PlayerOnTurn.BallType);
         Ball? placed = null;
+        Vector2i? spot = null;
         if (referee.HasBallInHand)
         {
-            var spot = bot.GetDecentCueBallPosition(targets, 0, GamePhase.Default, seed);
+            spot = bot.GetDecentCueBallPosition(targets, 0, GamePhase.Default, seed);
             simulator.SceneData.Balls[0].Position = new(spot);
-            placed = new Ball(0, spot, BallTypes.Cue);
+            placed = new Ball(0, new(spot.X, spot.Y), BallTypes.Cue);
         }
 
         var chosen = BotStroke.Choose(
@@ -62,7 +63,7 @@ public sealed class BotOpponent(long userID, AIProfile profile, CueUserProduct c
         );
         var stroke = bot.Strike(chosen, referee.IsBreak);
         var move = new BotMove(
-            placed?.Position,
+            spot,
             new ShotData
             {
                 Direction = new Vector2i(stroke.Direction),

@@ -7,6 +7,7 @@ using Quelt.GameLib.Shots;
 using Quelt.GameLib.Simulation;
 using Quelt.GameLib.SkillShots;
 using Quelt.GameLib.Tables;
+using Quelt.Physics.Maths;
 using Quelt.Physics.Records;
 using RuzaServer.Contents;
 using RuzaServer.Storage;
@@ -226,7 +227,7 @@ public sealed class Referee(Match match, GameCatalogue catalogue, Func<int>? see
         };
     }
 
-    private bool MayPlaceAt(Vector2i spot)
+    private bool MayPlaceAt(Vector2Int spot)
     {
         if (spot.X == CueBall.Position.X && spot.Y == CueBall.Position.Y)
             return true;
@@ -289,6 +290,6 @@ public sealed class Referee(Match match, GameCatalogue catalogue, Func<int>? see
         return returned;
     }
 
-    private bool IsOffTheTable(Vector2i position) =>
+    private bool IsOffTheTable(Vector2Int position) =>
         Math.Abs((long)position.X) > table.TableWidth || Math.Abs((long)position.Y) > table.TableHeight;
 }

@@ -48,7 +48,7 @@ public sealed class PocketMouthTests
                     continue;
 
                 tried++;
-                var simulator = new ShotSimulator(table, [new Ball(0, start.ToPhysics(), BallTypes.Cue)]);
+                var simulator = new ShotSimulator(table, [new Ball(0, new(start.ToPhysics()), BallTypes.Cue)]);
                 var shot = simulator.Shoot((way * speed / PhysicsUnits.Scale).ToPhysics(), new());
                 if (!shot.EventData.Any(contact => contact.EventType == ShotEventType.PocketCollision))
                     missed.Add($"pocket at {pocket}, {slant}° from straight in, {distance} away, speed {speed}");

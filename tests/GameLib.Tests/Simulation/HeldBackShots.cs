@@ -29,7 +29,9 @@ public static class HeldBackShots
             "small" => new SmallTableSettings(),
             _ => new DefaultTableSettings(),
         };
-        var balls = shot["balls"]!.AsArray().Select((position, id) => new Ball(id, Point(position), BallTypes.None));
+        var balls = shot["balls"]!
+            .AsArray()
+            .Select((position, id) => new Ball(id, new(Point(position)), BallTypes.None));
         return (new ShotSimulator(preset.ToTableSettings(), [.. balls]), Point(shot["direction"]), Point(shot["spin"]));
     }
 

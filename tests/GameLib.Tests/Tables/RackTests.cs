@@ -84,7 +84,7 @@ public class RackTests
                 from a in rack
                 from b in rack
                 where a.ID < b.ID
-                select Vector2Int.Distance(new(a.Position), new(b.Position));
+                select Vector2Int.Distance(a.Position, b.Position);
 
             Assert.Equal(expected, rack.Select(ball => ball.Type));
             Assert.InRange(gaps.Min(), 497, 502);

@@ -61,7 +61,7 @@ public class FairPlayTests : PlayTest
     {
         var (breaker, other) = await Pair();
         var spot = breaker.Match.Balls[0].Position;
-        var put = Enumerable.Range(0, times).Select(_ => new Ball(0, new(spot), BallTypes.Cue));
+        var put = Enumerable.Range(0, times).Select(_ => new Ball(0, spot, BallTypes.Cue));
         await breaker.Send(SHOT, new ShotData { Direction = new(-9500, 0), MovedBalls = [.. put] });
 
         var result = await other.AwaitResult();

@@ -114,7 +114,7 @@ public sealed class WirePlayer(
             {
                 Direction = new(x, y),
                 Spin = spin ?? new(),
-                MovedBalls = placeAt is null ? [] : [new Ball(0, placeAt, BallTypes.Cue)],
+                MovedBalls = placeAt is null ? [] : [new Ball(0, new(placeAt), BallTypes.Cue)],
             },
             from
         );

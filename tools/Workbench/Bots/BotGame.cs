@@ -96,7 +96,7 @@ internal static class BotGame
         {
             var spot = bot.GetDecentCueBallPosition(balls, 0, GamePhase.Default, turnSeed);
             Ruza.Model.Physics.PlaceBall(0, spot);
-            shot.MovedBalls = [new Ball(0, spot, BallTypes.Cue)];
+            shot.MovedBalls = [new Ball(0, new(spot), BallTypes.Cue)];
         }
 
         var phase =

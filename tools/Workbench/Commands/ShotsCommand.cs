@@ -66,7 +66,7 @@ internal sealed class ShotsCommand : ICommand
 
         var simulator = new ShotSimulator(
             table,
-            [.. shot.Balls.Select((position, id) => new Ball(id, Point(position), BallTypes.None))]
+            [.. shot.Balls.Select((position, id) => new Ball(id, new(Point(position)), BallTypes.None))]
         );
         var result = simulator.Shoot(Point(shot.Direction), Point(shot.Spin));
         return new Outcome(

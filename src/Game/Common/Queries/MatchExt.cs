@@ -1,4 +1,5 @@
 using Quelt.GameLib.Matches;
+using Quelt.GameLib.Shots;
 using Quelt.GameLib.Stages;
 using Quelt.GameLib.Users;
 using RuzaGame.Matches.Simulation;
@@ -58,7 +59,7 @@ public static class MatchExt
     }
 
     public static PhysicsState GetPhysicsState(this Match match) =>
-        new([.. match.Balls.Select(ball => ball.Position)], [.. match.Balls.Select(IsPocketed)]);
+        new([.. match.Balls.Select(ball => new Vector2i(ball.Position))], [.. match.Balls.Select(IsPocketed)]);
 
     public static string AnalyticsType(this Match match) =>
         match.GetStage()?.Type switch

@@ -61,7 +61,7 @@ public sealed class PhysicsOwner
         {
             for (var i = 0; i < gameBalls.Count; i++)
             {
-                SceneData.Balls[i].Position = new(gameBalls[i].Position);
+                SceneData.Balls[i].Position = gameBalls[i].Position;
                 SceneData.Balls[i].IsActive = gameBalls[i].State != BallState.Pocketed;
             }
         }

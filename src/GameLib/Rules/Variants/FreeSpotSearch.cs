@@ -23,10 +23,10 @@ public static class FreeSpotSearch
         var minDistance = 2 * table.BallRadius * Clearance;
         var others = match
             .Balls.Where(other => other.State == BallState.Live && other.ID != ball.ID)
-            .Select(other => new Vector2Int(other.Position))
+            .Select(other => other.Position)
             .ToList();
 
-        foreach (var spot in Spiral(new Vector2Int(ball.Position), table).Take(MaxTries))
+        foreach (var spot in Spiral(ball.Position, table).Take(MaxTries))
         {
             if (others.TrueForAll(other => (other - spot).LengthSquard >= minDistance * minDistance))
             {

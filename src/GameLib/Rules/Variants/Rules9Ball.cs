@@ -25,7 +25,7 @@ public sealed class Rules9Ball : IRules
         var nine = match.Balls[NineBallID];
         if (match.TurnResult.State == ShotResultState.Foul && nine.State == BallState.Pocketed)
         {
-            var before = match.PreviousBallsState[NineBallID].Position;
+            var before = match.PreviousPositions[NineBallID];
             nine.Set(before.X, before.Y);
             nine.Return();
             returned.Add(nine);

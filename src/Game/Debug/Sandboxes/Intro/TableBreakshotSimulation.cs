@@ -54,10 +54,7 @@ public sealed class TableBreakshotSimulation : Component
                 (ball, id) =>
                     new Ball(
                         id,
-                        new Vector2i(
-                            (int)(ball.LocalPosition.X * WorldScale),
-                            (int)(ball.LocalPosition.Z * WorldScale)
-                        ),
+                        new((int)(ball.LocalPosition.X * WorldScale), (int)(ball.LocalPosition.Z * WorldScale)),
                         id switch
                         {
                             0 => BallTypes.Cue,

@@ -120,7 +120,7 @@ public sealed partial class ShotResultEventProcessor
         foreach (var ball in result.MovedBalls ?? [])
         {
             if (Array.FindIndex(Match.Balls, known => known.ID == ball.ID) is >= 0 and var index)
-                Physics.PlaceBall(index, ball.Position);
+                Physics.PlaceBall(index, new Vector2i(ball.Position));
         }
         ReplayRemoteShot(result, direction, spin, serverTime);
     }

@@ -1,6 +1,7 @@
 using Quelt.GameLib.Matches;
 using Quelt.GameLib.Rooms;
 using Quelt.GameLib.Rules;
+using Quelt.GameLib.Shots;
 using RuzaGame.App.InMatch;
 using RuzaGame.App.Sync;
 using RuzaGame.Common.Queries;
@@ -72,7 +73,7 @@ public sealed partial class ShotResultEventProcessor(
         foreach (var ball in moved)
         {
             if (Array.FindIndex(Match.Balls, known => known.ID == ball.ID) is >= 0 and var index)
-                BallInHand.Place(index, ball.Position);
+                BallInHand.Place(index, new Vector2i(ball.Position));
         }
         Fire(new BallPositionsForcedEvent());
     }
