@@ -1,9 +1,12 @@
+using System.Runtime.CompilerServices;
+
 namespace RuzaServer.Sessions;
 
 /// <summary>A socket or a waiting poll over which a session's events leave. Only the session's newest link gets any.</summary>
 public sealed class EventLink : IDisposable
 {
     private readonly EventQueue events;
+    private readonly EventWait wait = new();
     private readonly bool isPinged;
     private int cursor;
     private long heardAt = TimeProvider.System.GetTimestamp();
@@ -53,13 +56,15 @@ public sealed class EventLink : IDisposable
 
     /// <summary>
     /// Waits for the next events and fills <paramref name="batch"/> with them; false when cancelled or once this link
-    /// will get no more.
+    /// will get no more. One call at a time.
     /// </summary>
-    internal async Task<bool> NextEventsAsync(EventBatch batch, CancellationToken cancel)
+    /// <remarks>Its state is pooled, as a socket waits again after each body that it writes.</remarks>
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder<>))]
+    internal async ValueTask<bool> NextEventsAsync(EventBatch batch, CancellationToken cancel)
     {
         while (!cancel.IsCancellationRequested)
         {
-            var changed = events.Changed;
+            var seen = events.Changes;
             var ended = Session.HasEnded;
             if (!IsCurrent)
                 break;
@@ -67,7 +72,7 @@ public sealed class EventLink : IDisposable
                 return true;
             if (ended)
                 break;
-            await changed.WaitAsync(cancel).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+            await events.Changed(seen, wait, cancel);
         }
         return false;
     }

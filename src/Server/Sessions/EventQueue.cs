@@ -14,14 +14,17 @@ internal sealed class EventQueue(WireFormat format, EventBacklog backlog)
 
     private readonly Lock gate = new();
     private readonly Queue<(int ID, byte[] Bytes, string? Supersedes)> kept = [];
-    private TaskCompletionSource changed = NewSignal();
+
+    /// <summary>The links' waits for the next change; mostly one, and two while a newer link takes over.</summary>
+    private readonly List<EventWait> waiting = [];
+    private int changes;
     private int lastID;
     private int lastSentID;
     private long bytes;
     private bool released;
 
-    /// <summary>Completes at the next change. Take it before looking, or a change in between is missed.</summary>
-    public Task Changed => Volatile.Read(ref changed).Task;
+    /// <summary>Counts the changes. Read it before looking, and wait with it, or a change in between is missed.</summary>
+    public int Changes => Volatile.Read(ref changes);
 
     public int Count
     {
@@ -185,9 +188,31 @@ internal sealed class EventQueue(WireFormat format, EventBacklog backlog)
         }
     }
 
-    public void Signal() => Interlocked.Exchange(ref changed, NewSignal()).SetResult();
+    /// <summary>Wakes every wait under way.</summary>
+    public void Signal()
+    {
+        lock (gate)
+        {
+            changes++;
+            foreach (var wait in waiting)
+                wait.Wake();
+            waiting.Clear();
+        }
+    }
 
-    private static TaskCompletionSource NewSignal() => new(TaskCreationOptions.RunContinuationsAsynchronously);
+    /// <summary>Ends at the first change after <paramref name="seen"/> (<see cref="Changes"/>), or once cancelled.</summary>
+    public ValueTask Changed(int seen, EventWait wait, CancellationToken cancel)
+    {
+        lock (gate)
+        {
+            if (changes != seen)
+                return ValueTask.CompletedTask;
+            // One cancelled stays listed until the next change, which wakes it for nothing.
+            if (!waiting.Contains(wait))
+                waiting.Add(wait);
+            return wait.Begin(cancel);
+        }
+    }
 
     // JSON events can be spliced into a batch after they were written. A binary one travels in a body of its own.
     private byte[] Encode(Event serverEvent)
