@@ -65,6 +65,13 @@ internal sealed class ConnectionInputStream : Stream
                 return 0;
             }
             var held = read.Buffer;
+            // The connection's read was ended under this request, which is then one cut short.
+            if (read.IsCanceled)
+            {
+                pipe.AdvanceTo(held.Start);
+                ended = true;
+                return 0;
+            }
             if (!held.IsEmpty)
             {
                 var count = (int)Math.Min(held.Length, buffer.Length);
@@ -73,7 +80,7 @@ internal sealed class ConnectionInputStream : Stream
                 return count;
             }
             pipe.AdvanceTo(held.Start, held.End);
-            if (read.IsCompleted || read.IsCanceled)
+            if (read.IsCompleted)
                 return 0;
         }
     }

@@ -143,7 +143,8 @@ internal sealed class FramedConnection(
     /// without an exception, which each await that it passed through would throw again.
     /// </returns>
     [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder<>))]
-    private static async ValueTask<bool> ReadHeaderAsync(PipeReader pipe, byte[] header, CancellationToken cancel)
+    /// <returns>False once the connection's input has ended: closed, cut, or its read ended by <see cref="EndReading"/>.</returns>
+    internal static async ValueTask<bool> ReadHeaderAsync(PipeReader pipe, byte[] header, CancellationToken cancel)
     {
         while (true)
         {
@@ -158,6 +159,13 @@ internal sealed class FramedConnection(
                 // throw it again.
                 return false;
             }
+            // Ended here, whatever the client has sent meanwhile: a dropped player's game that goes on sending would
+            // otherwise have its next requests read, as a stranger's.
+            if (read.IsCanceled)
+            {
+                pipe.AdvanceTo(read.Buffer.Start);
+                return false;
+            }
             if (read.Buffer.Length >= header.Length)
             {
                 read.Buffer.Slice(0, header.Length).CopyTo(header);
@@ -165,7 +173,7 @@ internal sealed class FramedConnection(
                 return true;
             }
             pipe.AdvanceTo(read.Buffer.Start, read.Buffer.End);
-            if (read.IsCompleted || read.IsCanceled)
+            if (read.IsCompleted)
                 return false;
         }
     }
