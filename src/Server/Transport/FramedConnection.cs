@@ -354,11 +354,10 @@ internal sealed class FramedConnection(
             await SendAsync(frame.Written, askAcknowledgement: true);
         }
 
-        // A player who took too few of their events is gone, and is told so as a lost line is.
+        // A player who took too few of their events is gone, and is told so as a lost line is: at once, and with no
+        // answer that is already under way, which ending the read alone would still send.
         if (bound.Session.WasDropped)
-            lock (pinging)
-                if (!ended && !endAsked)
-                    EndReading();
+            await closing.CancelAsync();
     }
 
     /// <summary>

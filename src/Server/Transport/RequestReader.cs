@@ -63,10 +63,9 @@ internal sealed class RequestReader(SessionRegistry sessions, RequestBudget budg
             var isElsewhere = !isHere && mayHandOver && sessions.Handover?.IsHeldElsewhere(headers.SessionID) == true;
             var limits = isHere || isElsewhere ? RequestLimits.Player : RequestLimits.Stranger;
             if (length > limits.RawBytes)
-            {
-                await SkipAsync(input, length.Value - raw.Length, cancel);
-                return new IncomingRequest(headers, null, null);
-            }
+                return await SkipAsync(input, length.Value - raw.Length, cancel)
+                    ? new IncomingRequest(headers, null, null)
+                    : null;
 
             using var arrival = new ArrivalShares(arriving);
             var withinLimit = await ReadRestAsync(input, raw, length, limits.RawBytes, arrival, cancel);
@@ -121,7 +120,11 @@ internal sealed class RequestReader(SessionRegistry sessions, RequestBudget budg
     /// can follow. That costs time, but no memory.
     /// </summary>
     /// <param name="length">Null reads to the end of the stream.</param>
-    private static async Task SkipAsync(Stream input, long? length, CancellationToken cancel)
+    /// <returns>
+    /// False when the stream ended before <paramref name="length"/>: its sender has gone, or the connection's reading
+    /// was ended, as for its silence, and a refusal would be answered to nobody, or read on after.
+    /// </returns>
+    private static async Task<bool> SkipAsync(Stream input, long? length, CancellationToken cancel)
     {
         var sink = ArrayPool<byte>.Shared.Rent(4096);
         try
@@ -130,9 +133,10 @@ internal sealed class RequestReader(SessionRegistry sessions, RequestBudget budg
             {
                 var read = await input.ReadAsync(sink.AsMemory(0, (int)Math.Min(left, sink.Length)), cancel);
                 if (read == 0)
-                    return;
+                    return length is null;
                 left -= read;
             }
+            return true;
         }
         finally
         {

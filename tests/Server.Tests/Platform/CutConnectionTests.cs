@@ -4,6 +4,7 @@ using System.Net.Security;
 using System.Net.Sockets;
 using System.Runtime.ExceptionServices;
 using System.Text;
+using Microsoft.Extensions.Time.Testing;
 using Quelt.Framework.Net.Sockets;
 using Quelt.Framework.Serialization.Wire;
 using RuzaServer;
@@ -236,6 +237,43 @@ public sealed class CutConnectionTests
             await player.Closed.WaitAsync(WireClient.Patience);
             await Eventually.True(() => server.Get<ConnectionGate>().Count == 0);
             thrown.AssertNone();
+        }
+    }
+
+    /// <summary>
+    /// A stranger sends a frame's header that promises more than a stranger may send, then part of the body, which the
+    /// server reads to drop, and falls silent. Its read ended for the silence, the body's end was taken for the whole
+    /// body: the refusal was answered and the connection read on.
+    /// </summary>
+    [Fact]
+    public async Task A_socket_silent_within_a_body_too_large_is_closed_unanswered()
+    {
+        var clock = new FakeTimeProvider();
+        await using var server = await TestServer.Start(options => options with { PingTime = clock });
+        var (_, start) = await PingAndStart(server, 6_000);
+        var cut = new byte[NetHelper.HeaderLength + start.Length];
+        NetHelper.WriteHeader(cut, OpCodes.Message, RequestLimits.Stranger.RawBytes + 4_000);
+        start.CopyTo(cut, NetHelper.HeaderLength);
+
+        using var socket = new TcpClient();
+        await socket.ConnectAsync("127.0.0.1", new Uri(server.Server.TcpUrl).Port);
+        var stream = socket.GetStream();
+        await stream.WriteAsync(cut);
+        // Pinged, it is the server's, which has read what it was sent by the time its ping comes.
+        var header = new byte[NetHelper.HeaderLength];
+        var pinged = stream.ReadExactlyAsync(header).AsTask();
+        await Eventually.True(() =>
+        {
+            SilentConnectionTests.Pass(clock, ServerAddresses.PingInterval / PingWheel.Slots);
+            return pinged.IsCompleted;
+        });
+        SilentConnectionTests.Pass(clock, FramedConnection.SilenceLimit + ServerAddresses.PingInterval);
+
+        // Pings, each a header alone, and then the server's close, with no answer between.
+        while (await stream.ReadAtLeastAsync(header, header.Length, throwOnEndOfStream: false) == header.Length)
+        {
+            NetHelper.ParseHeader(header, out var code);
+            Assert.Equal(OpCodes.Ping, code);
         }
     }
 
