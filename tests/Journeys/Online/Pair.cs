@@ -87,7 +87,8 @@ public sealed record Pair(Venue Venue, GameProcess First, GameProcess Second, lo
     /// <summary>
     /// Waits until both games are in the same turn, this one or a later one, with the balls at rest, and checks that they
     /// show the same table. A turn runs out on the server's clock while a game is off the line, so a game that comes back
-    /// late may find the next one.
+    /// late may find the next one. A game may also have heard of a later turn while it still rolls the shot that led to
+    /// it, and its physics is at that shot's end well before its balls are: it is asked again once it is in that turn.
     /// </summary>
     public async Task<(GameProcess Shooter, GameProcess Watcher)> NextTurn(int turnID)
     {
@@ -95,7 +96,7 @@ public sealed record Pair(Venue Venue, GameProcess First, GameProcess Second, lo
         {
             await Task.WhenAll(First.Do(MatchSteps.ReachTurn, turnID), Second.Do(MatchSteps.ReachTurn, turnID));
             var (first, second) = (await First.Ask(_ => TurnSeen.Now), await Second.Ask(_ => TurnSeen.Now));
-            if (first.ID == second.ID && first.IsMine != second.IsMine)
+            if (first.ID == second.ID && first.IsIn && second.IsIn && first.IsMine != second.IsMine)
             {
                 Assert.Equal(first.Table, second.Table);
                 Assert.DoesNotContain(Venue.ServerLog, line => line.Contains("DESYNC"));
