@@ -9,7 +9,9 @@ public sealed class BallFacesJourney
     [Fact]
     public async Task BothPlayersSeeEachBallTurnedTheSameWay()
     {
-        await using var venue = await Venue.Open(configure: Pair.Configure);
+        // Its players always shoot in time. A turn that a busy machine lets run out moves no ball and leaves nothing to
+        // compare, its stroke may land in a later turn, and a player loses the match on the third in a row.
+        await using var venue = await Venue.Open(configure: Tunings.Of(tuning => Pair.Waiting(LongTurns.Of(tuning))));
         var pair = await Pair.Meet(venue);
         var (shooter, watcher) = await pair.NextTurn(1);
         await SeeTheSameFaces(shooter, watcher);
