@@ -10,8 +10,9 @@ namespace RuzaServer.Cluster;
 /// and the players of a node that has died are off line.
 /// </summary>
 /// <param name="lines">
-/// One for each player, that tries nothing again: a node that cannot be reached misses the change, and hears all again
-/// if it comes back.
+/// One for each other node, that tries nothing again: a node that cannot be reached misses the change, and hears all
+/// again if it comes back. Told in one call to all of them, each change waited for the slowest, and a node that stood
+/// still held up every player's next change to the others by as long as a call waits for its answer.
 /// </param>
 internal sealed class ClusterPresence(
     Presence presence,
@@ -21,12 +22,11 @@ internal sealed class ClusterPresence(
     ServerLog log
 )
 {
-    /// <summary>
-    /// The newest state of each player whose line has yet to tell it. A state takes the place of the one before it, so
-    /// a line holds the change being told and at most one more: while a node stood still, each call waiting for it, a
-    /// game that logged in and out in a loop had nearly every change of its kept. Under its own lock.
-    /// </summary>
-    private readonly Dictionary<long, UserStatus> untold = [];
+    /// <summary>What is yet to be told to each other node, by its name. Under its own lock.</summary>
+    private readonly Dictionary<string, PeerLine> toPeers = [];
+
+    /// <summary>The last number given to a node's line; a node that comes back gets a new one. Under the lock.</summary>
+    private long lastLine;
 
     /// <summary>Before the peers are first looked for.</summary>
     public void Start()
@@ -37,24 +37,8 @@ internal sealed class ClusterPresence(
 
     private void Changed(long userID, UserStatus status)
     {
-        lock (untold)
-        {
-            var isWaiting = untold.ContainsKey(userID);
-            untold[userID] = status;
-            if (isWaiting)
-                return;
-        }
-        lines.Enqueue(
-            userID,
-            () =>
-            {
-                UserStatus newest;
-                lock (untold)
-                    if (!untold.Remove(userID, out newest))
-                        return Task.CompletedTask;
-                return Task.WhenAll(peers.Others.Select(peer => Tell(peer.Inbox, [userID], [newest])));
-            }
-        );
+        foreach (var peer in peers.Others)
+            Untell(peer, line => line.Untold[userID] = status);
     }
 
     /// <inheritdoc cref="INodeInbox.Presence"/>
@@ -67,11 +51,51 @@ internal sealed class ClusterPresence(
     private void Refresh(IReadOnlySet<string> alive, IReadOnlyList<ClusterPeers.Peer> found)
     {
         presence.KeepNodes(alive);
-        if (found.Count == 0)
-            return;
-        var here = presence.Here().ToList();
+        var others = peers.Others.Select(peer => peer.Name).ToHashSet();
+        lock (toPeers)
+            foreach (var gone in toPeers.Keys.Where(peer => !others.Contains(peer)).ToList())
+                toPeers.Remove(gone);
         foreach (var peer in found)
-            _ = Tell(peer.Inbox, [.. here.Select(each => each.UserID)], [.. here.Select(each => each.Status)]);
+            Untell(peer, line => line.IsWhole = true);
+    }
+
+    /// <summary>Adds to what the node is yet to be told, and puts a call in its line unless one waits there already.</summary>
+    private void Untell(ClusterPeers.Peer peer, Action<PeerLine> add)
+    {
+        PeerLine line;
+        lock (toPeers)
+        {
+            if (!toPeers.TryGetValue(peer.Name, out line!))
+                toPeers[peer.Name] = line = new PeerLine(++lastLine);
+            line.Inbox = peer.Inbox;
+            add(line);
+            if (line.IsWaiting)
+                return;
+            line.IsWaiting = true;
+        }
+        lines.Enqueue(line.Number, () => Send(line));
+    }
+
+    /// <summary>
+    /// The newest state of each player that has changed since the call before, so that the line holds the call being
+    /// made and at most one more: while a node stood still, a game that logged in and out in a loop had each change
+    /// of its kept for it.
+    /// </summary>
+    private Task Send(PeerLine line)
+    {
+        Dictionary<long, UserStatus> untold;
+        bool isWhole;
+        INodeInbox inbox;
+        lock (toPeers)
+        {
+            (untold, isWhole, inbox) = (line.Untold, line.IsWhole, line.Inbox!);
+            (line.Untold, line.IsWhole, line.IsWaiting) = ([], false, false);
+        }
+        // Read now, which is no older than any change taken above; those after it are in the next call.
+        if (isWhole)
+            foreach (var (userID, status) in presence.Here())
+                untold[userID] = status;
+        return untold.Count == 0 ? Task.CompletedTask : Tell(inbox, [.. untold.Keys], [.. untold.Values]);
     }
 
     private async Task Tell(INodeInbox peer, long[] users, UserStatus[] statuses)
@@ -84,5 +108,24 @@ internal sealed class ClusterPresence(
         {
             log.Sparingly("cluster presence", $"A node missed a change of presence: {error.Message}");
         }
+    }
+
+    /// <summary>What one other node is yet to be told. Under the lock.</summary>
+    /// <param name="number">Its line's, new for each node that is found.</param>
+    private sealed class PeerLine(long number)
+    {
+        public long Number { get; } = number;
+
+        /// <summary>Its inbox as last looked for.</summary>
+        public INodeInbox? Inbox { get; set; }
+
+        /// <summary>The newest state of each player that has changed since the last call was made.</summary>
+        public Dictionary<long, UserStatus> Untold { get; set; } = [];
+
+        /// <summary>The node is new here, and is told every player whose session this node holds.</summary>
+        public bool IsWhole { get; set; }
+
+        /// <summary>A call is in the line, and has yet to take what is untold.</summary>
+        public bool IsWaiting { get; set; }
     }
 }

@@ -27,6 +27,39 @@ public sealed class PresenceAcrossNodesTests
         await UntilListed(ann.Client, bob.UserID, UserStatus.Offline);
     }
 
+    [Fact]
+    public async Task A_node_that_stands_still_holds_up_no_change_of_presence_to_the_others()
+    {
+        using var cluster = await ClusterOfNodes.Start(3);
+        var (first, still, third) = (cluster.Nodes[0], cluster.Nodes[1], cluster.Nodes[2]);
+        using var table = await TwoAtATable.Meet(cluster, first, third);
+        var (ann, bob) = (table.Ann, table.Bob);
+        await ann.Send(RuzaRoomMessageType.GIVE_UP);
+        await bob.Next(RoomMessageType.MATCH_END);
+        await bob.Client.NextEvent(news => news.Type == EventType.FRIENDS_CHANGED);
+        await UntilListed(bob.Client, ann.UserID, UserStatus.Online);
+
+        ClusterOfNodes.Signal(still, "STOP");
+        try
+        {
+            // Each change's call to the node that stands still waits until it is answered or given up, which the
+            // node that tells logs; the third node hears the next change before that.
+            await ann.Client.Call("Channel.Disconnect");
+            await UntilListed(bob.Client, ann.UserID, UserStatus.Offline);
+            using var back = new WireClient(first.TcpUrl) { Identity = ann.Client.Identity };
+            await back.LogIn();
+            await UntilListed(bob.Client, ann.UserID, UserStatus.Online);
+            Assert.DoesNotContain(MissedChange, first.Output, StringComparison.Ordinal);
+        }
+        finally
+        {
+            ClusterOfNodes.Signal(still, "CONT");
+        }
+    }
+
+    /// <summary>What a node logs once a call that told another of a change has failed.</summary>
+    private const string MissedChange = "A node missed a change of presence";
+
     /// <summary>The other node tells of a change as it comes, which reaches this one a moment later.</summary>
     private static async Task UntilListed(WireClient client, long friendID, UserStatus status)
     {
