@@ -63,6 +63,7 @@ internal sealed class ClusterSessions(
     private HeldRoomActs? acts;
     private PlayerReturn? returns;
     private ClusterPresence? told;
+    private SessionPlaces? places;
     private RelayNumbers? relayNumbers;
 
     private INodeInbox Self => self ?? throw NotJoined();
@@ -72,6 +73,8 @@ internal sealed class ClusterSessions(
     private VisitorRoutes Visitors => visitors ?? throw NotJoined();
 
     private HeldRoomActs Acts => acts ?? throw NotJoined();
+
+    private SessionPlaces Places => places ?? throw NotJoined();
 
     private PlayerReturn Returns => returns ?? throw NotJoined();
 
@@ -121,14 +124,15 @@ internal sealed class ClusterSessions(
         rooms.NumberFrom(settings.FirstRoomIndex);
         told = new ClusterPresence(presence, peers, settings.Name, relays.Beside("presence", TimeSpan.Zero), log);
         told.Start();
+        places = new SessionPlaces(Self, Send);
         peers.Start();
         sessions.Handover = new SessionHandover(seal, peers, log);
         sessions.Started += eventsTold.Began;
-        sessions.Started += session => Send(session.UserID, player => player.Hold(Self, Held(session)));
+        sessions.Started += session => Places.Hold(session.UserID, Held(session));
         sessions.Started += session => TellTeam(session.UserID, team => team.Arrive(session.UserID, Self));
         sessions.Returning = returns.Return;
         desertions.Recorded = acts.TellDeserted;
-        sessions.Ended += session => Send(session.UserID, player => player.Release(Self, session.ID));
+        sessions.Ended += session => Places.Release(session.UserID, session.ID);
         sessions.Ended += session => TellTeam(session.UserID, team => team.Leave(session.UserID, Self));
         sessions.Elsewhere = (userID, type, data, supersedes) => Relay(userID, type, data, supersedes);
         sessions.IsLiveElsewhere = IsLiveElsewhere;
@@ -208,7 +212,7 @@ internal sealed class ClusterSessions(
         if (sessions.Of(userID) is not { } session || session.ID == successor.ID)
             return Task.CompletedTask;
         if (Held(session).IsLaterThan(successor))
-            Send(userID, player => player.Hold(Self, Held(session)));
+            Places.Hold(userID, Held(session));
         else
             Moved(session);
         return Task.CompletedTask;
