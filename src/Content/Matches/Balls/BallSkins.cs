@@ -42,6 +42,12 @@ internal static class BallSkins
         "M4 31C14 34 19 25 19 12 19 -4 1 -3 1 10 1 22 17 22 19 12",
     ];
 
+    /// <summary>
+    /// Beneath a 6 or a 9, which are each other turned over and would be read wrong upside down. Those two are drawn
+    /// a little smaller, so that digit and bar fit the disc with a gap between them.
+    /// </summary>
+    private const string Underline = "M5 40H15";
+
     [Installer]
     private static void Install()
     {
@@ -53,11 +59,13 @@ internal static class BallSkins
         }
     }
 
+    /// <summary>The map of ball <paramref name="number"/> (0 to 15, 0 the cue ball), 360 by 180.</summary>
+    internal static string Map(int number) =>
+        $"""<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 360 180">{(number == 0 ? CueBall() : ObjectBall(number))}</svg>""";
+
     private static Material Skin(int number, float gloss)
     {
-        var svg =
-            $"""<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 360 180">{(number == 0 ? CueBall() : ObjectBall(number))}</svg>""";
-        var material = Material.Lit(Color.White, gloss, SvgSprite.Create("Ball", svg).Texture);
+        var material = Material.Lit(Color.White, gloss, SvgSprite.Create("Ball", Map(number)).Texture);
         material.Fogged = false;
 
         // A ball that drops goes dark, as it would down a pocket.
@@ -86,15 +94,18 @@ internal static class BallSkins
     private static string ObjectBall(int number)
     {
         var color = Colors[(number - 1) % Colors.Length];
-        var figures =
-            number < 10
-                ? Figures("translate(-11.5 -18.4) scale(1.15)", number)
-                : Figures("translate(-23 -15.2) scale(.95)", 1) + Figures("translate(0 -15.2) scale(.95)", number - 10);
+        var figures = number switch
+        {
+            6 or 9 => Figures("translate(-11 -22) scale(1.1)", Digits[number] + Underline),
+            < 10 => Figures("translate(-11.5 -18.4) scale(1.15)", Digits[number]),
+            _ => Figures("translate(-23 -15.2) scale(.95)", Digits[1])
+                + Figures("translate(0 -15.2) scale(.95)", Digits[number - 10]),
+        };
         return Band(Ivory, 90)
             + Band(color, number > 8 ? 39 : 90)
             + OnBothSides($"""<circle r="31" fill="{Ivory}"/>{figures}""");
     }
 
-    private static string Figures(string transform, int digit) =>
-        $"""<path transform="{transform}" d="{Digits[digit]}" fill="none" stroke="#101014" stroke-width="6.5" stroke-linecap="round" stroke-linejoin="round"/>""";
+    private static string Figures(string transform, string strokes) =>
+        $"""<path transform="{transform}" d="{strokes}" fill="none" stroke="#101014" stroke-width="6.5" stroke-linecap="round" stroke-linejoin="round"/>""";
 }
