@@ -1,5 +1,7 @@
 using Quelt.Engine.Controls;
 using Quelt.Engine.Platform;
+using RuzaGame.App.Arcade;
+using RuzaGame.Darts.Model;
 using RuzaTests.Driver;
 using static RuzaTests.Journeys.Steps.Whereabouts;
 using Stopwatch = System.Diagnostics.Stopwatch;
@@ -41,7 +43,13 @@ internal sealed class Monkey(Player player, int seed)
         }
     }
 
-    /// <summary>Backs out of wherever it is, as a person would, until it could start a tour match.</summary>
+    /// <summary>A dart waits in a match that was paid for, which neither Escape nor the bar's back button leaves.</summary>
+    private static bool IsDartAtHand => Settled is DartsStateCtrl { CurrentState: DartsState.Ready };
+
+    /// <summary>
+    /// Backs out of wherever it is, as a person would, until it could start a tour match. A darts match that it
+    /// started is thrown to its end: drags at random finish one only when they happen to be flicks up the board.
+    /// </summary>
     public async Task GoHome()
     {
         // Everything that the last click began has had time to show.
@@ -51,11 +59,10 @@ internal sealed class Monkey(Player player, int seed)
         {
             string[] waysOut = ["ButtonOk", "GiveUpButton", "SettingsButton", "ButtonTour"];
             var exit = AtTable is not null && Reaches("b2b1") ? "b2b1" : waysOut.FirstOrDefault(Reaches);
-            await Note(
-                $"Home by {exit ?? "Escape"}",
-                exit is null
-                    ? player.Press(Key.Escape)
-                    : player.ClickAt(player.Widgets.First(widget => widget.Name == exit).Point)
+            await (
+                IsDartAtHand ? Note("Home by a throw", ThrowDart())
+                : exit is null ? Note("Home by Escape", player.Press(Key.Escape))
+                : Note($"Home by {exit}", player.ClickAt(player.Widgets.First(widget => widget.Name == exit).Point))
             );
             await player.Watch(2);
         }
@@ -66,6 +73,13 @@ internal sealed class Monkey(Player player, int seed)
     {
         Console.WriteLine($"Monkey: {deed}");
         return doing;
+    }
+
+    /// <summary>A quick stroke straight up from the foot of the screen, which flies at the board.</summary>
+    private Task ThrowDart()
+    {
+        var from = new Vector2(Screen.Size.X / 2, Screen.Size.Y * 0.2f);
+        return player.Drag(from, from + new Vector2(0, 120), frames: 3);
     }
 
     private bool Reaches(string name) => player.Widgets.Any(widget => widget.Name == name);

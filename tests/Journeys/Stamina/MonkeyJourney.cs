@@ -1,6 +1,10 @@
+using RuzaGame.App.Arcade;
+using RuzaGame.Darts.Model;
+using RuzaGame.Screens.Menus;
 using RuzaTests.Driver;
 using RuzaTests.Journeys.Steps;
 using RuzaTests.Journeys.Support;
+using static RuzaTests.Journeys.Steps.Whereabouts;
 
 namespace RuzaTests.Journeys.Stamina;
 
@@ -22,6 +26,34 @@ public class MonkeyJourney
         var game = venue.Join("monkey");
 
         await game.Do(Rampage, seed);
+
+        Assert.Empty(await game.Ask(player => player.Errors));
+    }
+
+    /// <summary>A darts match that was paid for ends only by its throws, however a romp left it.</summary>
+    [Fact]
+    public async Task A_monkey_that_started_darts_throws_them_to_get_home()
+    {
+        await using var venue = await Venue.Open(speed: 8);
+        venue.Newcomer = account =>
+        {
+            Careers.Regular(account);
+            (account.User.Stars, account.Cash) = (0, 20);
+        };
+        var game = venue.Join("monkey");
+
+        await game.Do(async player =>
+        {
+            await player.ReachLobby();
+            await player.Click("ButtonMini");
+            await player.WaitFor<MinigamesMenuMediator>();
+            await player.Click("NextButton");
+            await player.Click("PlayButton");
+            await player.WaitUntil(() => Settled is DartsStateCtrl { CurrentState: DartsState.Menu });
+            await player.Click("StartButton");
+            await player.WaitUntil(() => Settled is DartsStateCtrl { CurrentState: DartsState.Ready });
+            await new Monkey(player, seed: 0).GoHome();
+        });
 
         Assert.Empty(await game.Ask(player => player.Errors));
     }
