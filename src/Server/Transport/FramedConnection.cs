@@ -159,8 +159,7 @@ internal sealed class FramedConnection(
                 // throw it again.
                 return false;
             }
-            // Ended here, whatever the client has sent meanwhile: a dropped player's game that goes on sending would
-            // otherwise have its next requests read, as a stranger's.
+            // Ended here, whatever the client has sent meanwhile, which would otherwise be read as its next requests.
             if (read.IsCanceled)
             {
                 pipe.AdvanceTo(read.Buffer.Start);
