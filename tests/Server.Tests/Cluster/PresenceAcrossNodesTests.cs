@@ -3,6 +3,7 @@ using Quelt.GameLib.Rooms;
 using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Session.Rooms;
+using Quelt.Multiplayer.Users;
 using Quelt.Multiplayer.Users.Presence;
 using RuzaTests.Probe.Wire;
 using RuzaTests.ServerTests.Play;
@@ -33,27 +34,41 @@ public sealed class PresenceAcrossNodesTests
         using var cluster = await ClusterOfNodes.Start(3);
         var (first, still, third) = (cluster.Nodes[0], cluster.Nodes[1], cluster.Nodes[2]);
         using var table = await TwoAtATable.Meet(cluster, first, third);
-        var (ann, bob) = (table.Ann, table.Bob);
-        await ann.Send(RuzaRoomMessageType.GIVE_UP);
-        await bob.Next(RoomMessageType.MATCH_END);
-        await bob.Client.NextEvent(news => news.Type == EventType.FRIENDS_CHANGED);
-        await UntilListed(bob.Client, ann.UserID, UserStatus.Online);
+        var ann = table.Ann;
+        // Not Ann's friend, so that only the cluster's presence tells the third node of her.
+        using var carl = await ClusterOfNodes.LoggedIn(third);
+        await UntilSeen(carl, ann.UserID, UserStatus.Activity);
 
+        // Changes that ask nothing of a player's grain, which may be on the node that stands still: a match's end and
+        // a log-out. Each one's call to that node waits until it is answered or given up, which the node that tells
+        // logs; the third node hears the next change before that.
         ClusterOfNodes.Signal(still, "STOP");
         try
         {
-            // Each change's call to the node that stands still waits until it is answered or given up, which the
-            // node that tells logs; the third node hears the next change before that.
+            await ann.Send(RuzaRoomMessageType.GIVE_UP);
+            await UntilSeen(carl, ann.UserID, UserStatus.Online);
             await ann.Client.Call("Channel.Disconnect");
-            await UntilListed(bob.Client, ann.UserID, UserStatus.Offline);
-            using var back = new WireClient(first.TcpUrl) { Identity = ann.Client.Identity };
-            await back.LogIn();
-            await UntilListed(bob.Client, ann.UserID, UserStatus.Online);
+            await UntilSeen(carl, ann.UserID, UserStatus.Offline);
             Assert.DoesNotContain(MissedChange, first.Output, StringComparison.Ordinal);
         }
         finally
         {
             ClusterOfNodes.Signal(still, "CONT");
+        }
+    }
+
+    /// <summary>As anyone sees the player, friend or not, asked as often as a player may ask for profiles.</summary>
+    private static async Task UntilSeen(WireClient client, long userID, UserStatus status)
+    {
+        var start = TimeProvider.System.GetTimestamp();
+        UserStatus seen;
+        while ((seen = (await client.Call<User>("User.GetUser", userID)).StateStatus) != status)
+        {
+            Assert.True(
+                TimeProvider.System.GetElapsedTime(start) < WireClient.Patience,
+                $"The player was seen {seen}, never {status}"
+            );
+            await Task.Delay(TimeSpan.FromSeconds(1.1));
         }
     }
 
