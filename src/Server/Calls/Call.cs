@@ -24,6 +24,12 @@ public sealed class Call(HeaderTable headers, PlayerSession? session, CallOrigin
     /// <summary>The call changed what is stored.</summary>
     internal bool HasChanged { get; set; }
 
+    /// <summary>
+    /// The database's own threads made work for the call, whether or not it changed anything: a refused change holds
+    /// the line of everybody's changes as long as one that is made.
+    /// </summary>
+    internal bool HeldTheWriter { get; set; }
+
     /// <summary>Runs once the answer has been written, for events that must not overtake it.</summary>
     public void AfterAnswer(Action action) => afterAnswer.Add(action);
 }

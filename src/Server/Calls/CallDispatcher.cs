@@ -45,7 +45,8 @@ internal sealed class CallDispatcher(
     /// <summary>
     /// Runs the call and sends its answer, then waits for its turn if it came ahead of it: a log-in's among its
     /// address's (<see cref="AddressPace"/>), one without a session among that address's others, any other among its
-    /// session's (<see cref="PlayerSession.CallsASecond"/>), and one that changed what is stored among its session's changes too (<see cref="PlayerSession.ChangesASecond"/>).
+    /// session's (<see cref="PlayerSession.CallsASecond"/>), and one that changed what is stored, or had the database's
+    /// threads make work for it, refused or not, among its session's changes too (<see cref="PlayerSession.ChangesASecond"/>).
     /// One whose turn is too far off is refused unrun.
     /// </summary>
     public async Task DispatchAsync(Envelope request, CallOrigin origin, Func<Envelope, Task> send) =>
@@ -68,7 +69,11 @@ internal sealed class CallDispatcher(
         {
             var call = new Call(request.Headers, session, origin);
             await RunAsync(request, call, send);
-            if (call.HasChanged && session?.TakeChangeTurn() is (_, var writing) && writing > wait)
+            if (
+                (call.HasChanged || call.HeldTheWriter)
+                && session?.TakeChangeTurn() is (_, var writing)
+                && writing > wait
+            )
                 wait = writing;
         }
         else
@@ -134,8 +139,13 @@ internal sealed class CallDispatcher(
     {
         // What a call leaves to do after its answer changes the player's state too, such as the search that seats them.
         var changes = Database.CountChanges();
-        AnswerKeeping Keeping(AnswerKeeping unchanged) =>
-            (call.HasChanged = changes.Value > 0) || call.FollowUps.Count > 0 ? AnswerKeeping.ForResends : unchanged;
+        AnswerKeeping Keeping(AnswerKeeping unchanged)
+        {
+            call.HeldTheWriter = changes.Made > 0;
+            return (call.HasChanged = changes.Rows > 0) || call.FollowUps.Count > 0
+                ? AnswerKeeping.ForResends
+                : unchanged;
+        }
 
         try
         {

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.CompilerServices;
 using System.Threading.Channels;
 
 namespace RuzaServer.Storage;
@@ -70,12 +69,7 @@ internal sealed class ChangeLine : IDisposable
 
     /// <summary>A change that a caller awaits, with whatever counts the rows that it commits.</summary>
     /// <param name="Since">When it came; Stopwatch ticks.</param>
-    private sealed record Change(
-        Action<StrongBox<long>?> Make,
-        Action<Exception> Fail,
-        StrongBox<long>? Counter,
-        long Since
-    );
+    private sealed record Change(Action<ChangeCount?> Make, Action<Exception> Fail, ChangeCount? Counter, long Since);
 
     /// <summary>
     /// Has <paramref name="make"/> run on one of the line's threads once the changes before it have been taken up, its
@@ -96,6 +90,8 @@ internal sealed class ChangeLine : IDisposable
             counter =>
             {
                 Database.ChangeCounter = counter;
+                if (counter is not null)
+                    counter.Made++;
                 try
                 {
                     made.SetResult(make());

@@ -1,5 +1,4 @@
 using System.Data.Common;
-using System.Runtime.CompilerServices;
 
 namespace RuzaServer.Storage;
 
@@ -20,8 +19,8 @@ public abstract class Database : IDisposable
     /// <summary>How long a change waits for the storage, and for the changes before it, before it gives up.</summary>
     public static readonly TimeSpan BusyTimeout = TimeSpan.FromSeconds(1);
 
-    // Rows changed and committed for the call under way, in any database, wherever its changes were made.
-    private static readonly AsyncLocal<StrongBox<long>?> changesCommitted = new();
+    // What the call under way had done, in any database, wherever its changes were made.
+    private static readonly AsyncLocal<ChangeCount?> changesCommitted = new();
 
     /// <summary>Holds the folder until disposed: two servers on one file would each pay out from the same balances.</summary>
     /// <exception cref="ServerStartException">The folder is in use, or it or the file in it cannot be used.</exception>
@@ -48,7 +47,7 @@ public abstract class Database : IDisposable
     /// Starts counting the rows that the caller's flow of work changes and commits from here on, on this thread or, for
     /// the changes that it awaits, on the thread that makes them: a call whose count moved changed what is stored.
     /// </summary>
-    public static StrongBox<long> CountChanges() => changesCommitted.Value = new StrongBox<long>();
+    public static ChangeCount CountChanges() => changesCommitted.Value = new ChangeCount();
 
     /// <summary>Runs a change of schema once in the database's life. A store calls this in its constructor; a new change takes a new name.</summary>
     public void Migrate(string name, string sql) => Migrate(name, () => Execute(sql));
@@ -179,7 +178,7 @@ public abstract class Database : IDisposable
     public abstract void Dispose();
 
     /// <summary>What counts the rows committed for the flow of work under way, if anything does.</summary>
-    internal static StrongBox<long>? ChangeCounter
+    internal static ChangeCount? ChangeCounter
     {
         get => changesCommitted.Value;
         set => changesCommitted.Value = value;
@@ -188,7 +187,7 @@ public abstract class Database : IDisposable
     protected static void CountCommitted(long rows)
     {
         if (changesCommitted.Value is { } counter)
-            counter.Value += rows;
+            counter.Rows += rows;
     }
 
     protected static bool IsRead(string sql) =>

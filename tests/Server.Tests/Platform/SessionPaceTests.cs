@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Time.Testing;
 using Quelt.Framework.Net.Services.Errors;
 using Quelt.Framework.Serialization.Records;
+using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Users.Profiles;
 using RuzaServer;
 using RuzaServer.Calls;
@@ -46,6 +47,32 @@ public sealed class SessionPaceTests
         var read = reader.Request("Friends.GetFriends");
         read.Headers.RequestID = 5000;
         await reader.Send<Unknown>(read);
+    }
+
+    /// <summary>
+    /// A change that is refused runs whole on the database's one writer, after everybody's changes before it, and so
+    /// does one that finds nothing to change; but having stored nothing it took no turn of the changes, only a cheap
+    /// call's. A look that the player does not own, refused after every avatar of the catalogue had been read for its
+    /// parts, held the writer some 3 ms and allocated 235 KB a call, 200 a second from each session.
+    /// </summary>
+    [Fact]
+    public async Task Refused_changes_come_no_faster_than_the_pace_of_changes()
+    {
+        var clock = new FakeTimeProvider();
+        await using var server = await TestServer.Start(options => options with { SocketTime = clock });
+        var player = await server.NewPlayer();
+        var unowned = new TourAvatar(new RuzaAvatar { Hair = "A hair for sale" }, TourAvatarTypes.Normal);
+        var (_, refused) = await EachOnASocketOfItsOwn(
+            server,
+            player.SessionID,
+            150,
+            (socket, _) => socket.Request("User.SetTourAvatar", unowned)
+        );
+
+        var made = refused.Count(code => code != "CALLS-AT-ONCE");
+        var ahead = (int)(Turns.LongestWait * PlayerSession.ChangesASecond / TimeSpan.FromSeconds(1));
+        Assert.InRange(made, PlayerSession.ChangesAtOnce, PlayerSession.ChangesAtOnce + ahead);
+        Assert.Equal(150, refused.Count);
     }
 
     /// <summary>

@@ -43,7 +43,7 @@ public sealed class AccountWriteTests
         {
             var counted = Database.CountChanges();
             accounts.Update(player, make);
-            Assert.True(rows == counted.Value, $"{change}: {counted.Value} rows written, not {rows}");
+            Assert.True(rows == counted.Rows, $"{change}: {counted.Rows} rows written, not {rows}");
         }
 
         var kept = accounts.Get(player);

@@ -73,7 +73,7 @@ public sealed class WaitingChangeTests : IDisposable
             return Thread.CurrentThread.IsThreadPoolThread;
         });
         Assert.False(madeOnPool);
-        Assert.Equal(1, changes.Value);
+        Assert.Equal(1, changes.Rows);
         const string Add = "UPDATE line SET n = n + 1 WHERE id = 1";
 
         using (var release = new ManualResetEventSlim())
