@@ -28,6 +28,7 @@ public sealed class GameCatalogue(ContentLibrary contents)
     private readonly Dictionary<short, MinigameEntity> minigames = contents["minigames"]
         .Read<Collection<MinigameEntity>>()
         .ToDictionary(minigame => (short)minigame.ID);
+    private AvatarLooks? looks;
 
     public GameProfile Profile => contents.Game.Profile!;
 
@@ -102,12 +103,8 @@ public sealed class GameCatalogue(ContentLibrary contents)
             ? WireFormat.Current.Read<Avatar>(WireFormat.Current.Write(found))
             : null;
 
-    /// <summary>The catalogue's avatar of that look; null for a look of the player's own making.</summary>
-    public Avatar? FindAvatar(RuzaAvatar look) =>
-        (contents.Game.Products ?? [])
-            .Where(product => product.Group == AvatarGroup)
-            .Select(product => FindAvatar(product.Key))
-            .FirstOrDefault(avatar => avatar?.ProfileEquals(look) == true);
+    /// <summary>Every avatar of the catalogue by its look and parts; made twice at worst, alike, by two first callers.</summary>
+    internal AvatarLooks Looks => looks ??= new(Avatars);
 
     /// <summary>The portraits ship with the game, which knows them by this address.</summary>
     public static string PortraitAddress(Avatar avatar) => "portrait:" + avatar.Key;

@@ -74,9 +74,9 @@ public sealed class PlayerService(
             call.UserID,
             account =>
             {
-                if (catalogue.FindAvatar(avatar.Avatar) is { } sold)
-                    CheckOwns(account, sold);
-                else if (!Parts(avatar.Avatar).IsSubsetOf(PartsOwned(account)))
+                if (catalogue.Looks.Of(avatar.Avatar) is { } sold)
+                    CheckOwns(account, sold.ID, sold.IsFree);
+                else if (!AvatarLooks.PartsOf(avatar.Avatar).IsSubsetOf(PartsOwned(account)))
                     throw new ServiceFault(
                         ErrorCodes.PRODUCT_CANNOT_BUY,
                         "A part of the look belongs to an avatar that has not been bought."
@@ -99,36 +99,27 @@ public sealed class PlayerService(
             call.UserID,
             account =>
             {
-                CheckOwns(account, chosen);
+                CheckOwns(account, chosen.ID, chosen.Prices.Count == 0);
                 (account.User.TourAvatar, account.User.Avatar) = (avatar, portrait);
             }
         );
         return new StringResult(portrait);
     }
 
-    private static void CheckOwns(Account account, Avatar avatar)
+    private static void CheckOwns(Account account, short avatarID, bool isFree)
     {
-        if (!Owns(account, avatar))
+        if (!Owns(account, avatarID, isFree))
             throw new ServiceFault(ErrorCodes.PRODUCT_CANNOT_BUY, "The avatar has not been bought.");
     }
 
-    private static bool Owns(Account account, Avatar avatar) =>
-        avatar.Prices.Count == 0 || account.Products.Exists(owned => owned.ProductID == avatar.ID);
+    private static bool Owns(Account account, short avatarID, bool isFree) =>
+        isFree || account.Products.Exists(owned => owned.ProductID == avatarID);
 
     private HashSet<(string Part, string? Name)> PartsOwned(Account account) =>
         [
             .. catalogue
-                .Avatars.Where(avatar => Owns(account, avatar))
-                .Select(avatar => avatar.AvatarProfile)
-                .OfType<RuzaAvatar>()
-                .Append(new RuzaAvatar())
-                .SelectMany(Parts),
-        ];
-
-    private static HashSet<(string Part, string? Name)> Parts(RuzaAvatar? look) =>
-        [
-            .. (CustomTable.Parse((look ?? new RuzaAvatar()).ToString()) ?? []).Select(part =>
-                (part.Key, part.Value?.ToString())
-            ),
+                .Looks.All.Where(look => Owns(account, look.ID, look.IsFree))
+                .SelectMany(look => look.Parts)
+                .Concat(AvatarLooks.Plain),
         ];
 }
