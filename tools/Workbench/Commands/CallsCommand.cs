@@ -19,10 +19,14 @@ internal sealed class CallsCommand : ICommand
 
     public string Name => "calls";
 
-    public string Summary => "count the frames that a remote call takes on loopback";
+    public string Summary =>
+        "count the frames that a remote call takes on loopback; --cost: what each kind of call costs the server";
 
     public int Run(string[] args)
     {
+        if (args.Contains("--cost"))
+            return CallCosts.Run();
+
         var folder = Directory.CreateTempSubdirectory("ruza-calls-");
         var server = GameServer.StartAsync(new ServerOptions { DataFolder = folder.FullName }).GetAwaiter().GetResult();
         try
