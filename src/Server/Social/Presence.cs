@@ -38,6 +38,12 @@ public sealed class Presence : IDisposable
     /// <summary>What each player's relatives were last told; a player who is not here is off line to them.</summary>
     private readonly Dictionary<long, UserStatus> told = [];
 
+    /// <summary>
+    /// The players whose change a thread is telling, each with the newest change that came meanwhile, which that thread
+    /// tells after it. Under the lock.
+    /// </summary>
+    private readonly Dictionary<long, UserStatus?> telling = [];
+
     /// <summary>How often each player's log-ins and log-outs are told at once. Under the lock.</summary>
     private readonly Dictionary<long, Pace> paces = [];
 
@@ -189,12 +195,18 @@ public sealed class Presence : IDisposable
         }
     }
 
-    /// <summary>Tells the player's relatives if the player's state has changed since they were last told.</summary>
+    /// <summary>
+    /// Tells the player's relatives if the player's state has changed since they were last told. A sweep and a log-out
+    /// look at one player on two threads: each told outside the lock, the sweep's older state could be told last and
+    /// stay so, as nothing was left to look at once the player had gone.
+    /// </summary>
     private void Check(long userID)
     {
-        var status = StatusOf(userID);
+        UserStatus status;
         lock (gate)
         {
+            // Read under the lock, so that of two looks at one player the later reads the later state.
+            status = StatusOf(userID);
             // Another node holds the player's session, and tells of it.
             if (sessions.Of(userID) is null && elsewhere.ContainsKey(userID))
             {
@@ -207,10 +219,41 @@ public sealed class Presence : IDisposable
                 told.Remove(userID);
             else
                 told[userID] = status;
+            if (telling.ContainsKey(userID))
+            {
+                telling[userID] = status;
+                return;
+            }
+            telling[userID] = null;
         }
 
-        // Outside the lock, since finding the relatives reads the database.
+        try
+        {
+            while (true)
+            {
+                Tell(userID, status);
+                lock (gate)
+                {
+                    if (telling[userID] is not { } newer || newer == status)
+                    {
+                        telling.Remove(userID);
+                        return;
+                    }
+                    (telling[userID], status) = (null, newer);
+                }
+            }
+        }
+        catch
+        {
+            lock (gate)
+                telling.Remove(userID);
+            throw;
+        }
+    }
 
+    /// <summary>Outside the lock, since finding the relatives reads the database.</summary>
+    private void Tell(long userID, UserStatus status)
+    {
         Told?.Invoke(userID, status);
         var news = new UserStateChangeEventData(userID, new UserState(status, null));
         var (friends, team) = relatives.Apart(userID);

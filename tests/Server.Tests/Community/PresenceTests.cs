@@ -114,17 +114,47 @@ public sealed class PresenceTests : PlayTest
             await bob.Client.LogIn();
         }
         Time.Advance(TimeSpan.FromSeconds(3));
-        // The team's news comes after all that the flood sent.
-        await ann.Client.Call("Team.EditTeam", new Team { TeamID = team.TeamID, Description = "after" });
-
-        var heard = new List<UserStatus>();
-        while (
-            await ann.Client.NextEvent(news => news.Type is EventType.USER_STATE_CHANGE or RuzaEventType.TEAM_CHANGE)
-                is { Type: EventType.USER_STATE_CHANGE } news
-        )
-            heard.Add(news.As<UserStateChangeEventData>().State!.Status);
+        var heard = await HeardUntilTeamNews(ann, team);
         Assert.InRange(heard.Count, 1, 6);
         Assert.Equal(UserStatus.Online, heard[^1]);
+    }
+
+    /// <summary>
+    /// The look at who is about and the player's log-out tell one player's state on two threads: the look's older state,
+    /// told after the log-out, stayed with the team-mates, as nothing was left to look at once the player had gone.
+    /// </summary>
+    [Fact]
+    public async Task A_player_who_goes_while_their_absence_is_being_told_is_heard_of_last_as_off_line()
+    {
+        var (ann, bob) = (await Regular(), await Regular());
+        var team = await ann.Client.Call<TeamDetail>("Team.CreateTeam", new Team { Name = "Late", Country = "CZE" });
+        await bob.Client.Call<TeamDetail>("Team.Join", team.TeamID, null);
+        await ann.Client.NextEvent(news => news.Type == RuzaEventType.TEAM_CHANGE);
+
+        // The look holds on at the moment that it tells Bob is away, between the state written and it told.
+        using var telling = new ManualResetEventSlim();
+        using var mayGoOn = new ManualResetEventSlim();
+        Server.Get<Presence>().Told = (userID, status) =>
+        {
+            if (userID != bob.UserID || status != UserStatus.Away || telling.IsSet)
+                return;
+            telling.Set();
+            mayGoOn.Wait(WireClient.Patience);
+        };
+        var session = Server.Get<SessionRegistry>().Of(bob.UserID)!;
+        bob.Dispose();
+        await Eventually.True(() => !session.IsConnected);
+        var looking = Task.Factory.StartNew(
+            () => Time.Advance(Presence.Grace + TimeSpan.FromSeconds(3)),
+            TaskCreationOptions.LongRunning
+        );
+        await Eventually.True(() => telling.IsSet);
+
+        Server.Get<SessionRegistry>().End(session, SessionReleaseMode.Expired);
+        mayGoOn.Set();
+        await looking;
+        var heard = await HeardUntilTeamNews(ann, team);
+        Assert.Equal([UserStatus.Away, UserStatus.Offline], heard);
     }
 
     /// <summary>
@@ -249,6 +279,21 @@ public sealed class PresenceTests : PlayTest
         (await asker.Client.Call<TeamDetail>("Team.GetTeamDetail", team.TeamID))
             .MemberDetails.Single(each => each.UserID == member.UserID)
             .StateStatus;
+
+    /// <summary>What the team-mate hears of presence until the team's news, which comes after all sent before it.</summary>
+    private static async Task<List<UserStatus>> HeardUntilTeamNews(WirePlayer listener, TeamDetail team)
+    {
+        await listener.Client.Call("Team.EditTeam", new Team { TeamID = team.TeamID, Description = "after" });
+        var heard = new List<UserStatus>();
+        while (
+            await listener.Client.NextEvent(news =>
+                news.Type is EventType.USER_STATE_CHANGE or RuzaEventType.TEAM_CHANGE
+            )
+                is { Type: EventType.USER_STATE_CHANGE } news
+        )
+            heard.Add(news.As<UserStateChangeEventData>().State!.Status);
+        return heard;
+    }
 
     private static async Task<UserStatus> Heard(WirePlayer listener, WirePlayer about)
     {
