@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using Quelt.Engine.Scenes;
 using Quelt.GameLib.Products;
 using Quelt.GameLib.Shots;
+using Quelt.GameLib.Simulation;
 using Quelt.GameLib.Tables;
 using Quelt.GameLib.Tables.Presets;
 using Quelt.Physics.Records;
@@ -12,6 +13,7 @@ using RuzaGame.Matches.Aiming.Lines;
 using RuzaGame.Matches.Balls;
 using RuzaGame.Matches.Simulation;
 using GameType = Quelt.GameLib.Matches.GameType;
+using Match = Quelt.GameLib.Matches.Match;
 using Vector3 = Quelt.Engine.Maths.Vector3;
 
 namespace RuzaTests.GameTests.Matches;
@@ -130,6 +132,39 @@ public sealed class ShotTests
             physics.SceneData.Balls.Select(ball => ball.Position.ToScene(0.25f)),
             views.Select(view => view.LocalPosition)
         );
+    }
+
+    [Theory]
+    [InlineData(true, false, true)] // a cue-ball move that the server dropped
+    [InlineData(false, true, true)] // a stroke that came too late
+    [InlineData(true, true, true)]
+    [InlineData(true, true, false)] // the server took it: the turned faces are the match's
+    public void A_table_put_back_after_a_ruling_shows_the_faces_the_turn_began_with(
+        bool placed,
+        bool struck,
+        bool dropped
+    )
+    {
+        var table = new DefaultTableSettings().ToTableSettings();
+        var match = new Match(GameType.Ruza8BallSi, "faces", table, externalSeed: 1);
+        var physics = new PhysicsOwner();
+        physics.Init(match.Balls, table, RackFaces.Of(match));
+        var rack = Faces(physics);
+
+        if (placed)
+            physics.PlaceBall(0, new Vector2i(match.Balls[0].Position.X - 2000, match.Balls[0].Position.Y + 3000));
+        if (struck)
+            physics.Shoot(new(new Vector2i(-9000, 0), new Vector2i()));
+        var played = Faces(physics);
+        if (!dropped)
+            physics.KeepTurn();
+        physics.ReInit(match.Balls);
+
+        Assert.NotEqual(rack, played);
+        Assert.Equal(dropped ? rack : played, Faces(physics));
+
+        static (int, int, int, int)[] Faces(PhysicsOwner physics) =>
+            [.. physics.SceneData.Balls.Select(ball => ball.Rotation).Select(turn => (turn.W, turn.X, turn.Y, turn.Z))];
     }
 
     [Fact]

@@ -33,6 +33,8 @@ public sealed class LongAbsenceJourney
         // out as well by then.
         var (shooter, _) = await pair.NextTurn(2);
         Assert.Equal(rack, await late.Ask(_ => Whereabouts.Table));
+        // Its stroke rolled the balls here, and they face as the other's game shows them again.
+        Assert.Equal(await waiting.Ask(_ => Whereabouts.Faces), await late.Ask(_ => Whereabouts.Faces));
         await shooter.Do(CueSteps.TakeShot);
         await pair.NextTurn();
     }

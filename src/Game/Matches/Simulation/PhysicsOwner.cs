@@ -35,6 +35,12 @@ public sealed class PhysicsOwner
     // keyframe records over, so that a match keeps two shots' records however many it plays.
     private ShotSimulationData? shotBeforeLast;
 
+    // The balls as they were before this game first changed the table in the current turn. A ruling that does not
+    // take the change puts positions back from the match's records, but only this game knows the faces it turned.
+    private TurnStartBall[]? turnStart;
+
+    private sealed record TurnStartBall(Vector2Int Position, bool IsActive, QuaternionInt Rotation);
+
     /// <summary>Zeroes, and logs, a command that is out of bounds.</summary>
     public static void SafeSSD(ShotStartData ssd) => ShotBounds.SafeSSD(ssd);
 
@@ -54,18 +60,41 @@ public sealed class PhysicsOwner
         AimLineJob.Init(SimulateAimLine);
     }
 
-    /// <summary>Puts the balls back where the match's records have them.</summary>
+    /// <summary>
+    /// Puts the balls back where the match's records have them. One that is back where it was as the turn began also
+    /// gets back the face it had then, as the other games show it when this game's stroke or move was not taken.
+    /// </summary>
     public void ReInit(IReadOnlyList<Ball> gameBalls)
     {
         lock (gate)
         {
             for (var i = 0; i < gameBalls.Count; i++)
             {
-                SceneData.Balls[i].Position = gameBalls[i].Position;
-                SceneData.Balls[i].IsActive = gameBalls[i].State != BallState.Pocketed;
+                var ball = SceneData.Balls[i];
+                ball.Position = gameBalls[i].Position;
+                ball.IsActive = gameBalls[i].State != BallState.Pocketed;
+                if (
+                    turnStart?.ElementAtOrDefault(i) is { } before
+                    && before.Position.Equals(ball.Position)
+                    && before.IsActive == ball.IsActive
+                )
+                    ball.Rotation = before.Rotation;
             }
+            turnStart = null;
         }
     }
+
+    /// <summary>The server has ruled as this game played the turn, so its faces are the match's now.</summary>
+    public void KeepTurn()
+    {
+        lock (gate)
+            turnStart = null;
+    }
+
+    private void RememberTurnStart() =>
+        turnStart ??= [
+            .. SceneData.Balls.Select(ball => new TurnStartBall(ball.Position, ball.IsActive, ball.Rotation)),
+        ];
 
     /// <summary>Lets go of the table and of the records of its last two shots, which hold their keyframes.</summary>
     public void Destroy()
@@ -74,7 +103,7 @@ public sealed class PhysicsOwner
         {
             var (oldWorld, oldScene) = (world, SceneData);
             (world, SceneData) = (null, null!);
-            (shotBeforeLast, LastShotSimulationData) = (null, null);
+            (shotBeforeLast, LastShotSimulationData, turnStart) = (null, null, null);
             oldWorld?.SceneRemove(oldScene.Scene.ID);
         }
     }
@@ -89,6 +118,7 @@ public sealed class PhysicsOwner
 
             SafeSSD(ssd);
             ssd.ActorId = SceneData.Balls[0].ID;
+            RememberTurnStart();
             shotBeforeLast?.ReturnRecords();
             var shot = world.RunSimulation(SceneData.Scene.ID, FramesPerSecond, ssd) as ShotSimulationData;
             (shotBeforeLast, LastShotSimulationData) = (LastShotSimulationData, shot);
@@ -153,6 +183,7 @@ public sealed class PhysicsOwner
             var spot = new Vector2Int(position);
             if (ball.Position.Equals(spot))
                 return;
+            RememberTurnStart();
             ball.Position = spot;
             ball.Rotation = new();
         }

@@ -85,7 +85,10 @@ public sealed partial class ShotResultEventProcessor
             if (matchSyncController.IsSyncInProgress || Physics.LastShotSimulationData is not { } simulation)
                 return;
             if (IsPhxValid(result))
+            {
+                Physics.KeepTurn();
                 Play(simulation, result);
+            }
             else
             {
                 Logger.WriteWarning(Section, "The shot played here is not the one that the server ruled on.");
@@ -150,6 +153,7 @@ public sealed partial class ShotResultEventProcessor
             return;
         }
 
+        Physics.KeepTurn();
         Fire(new StopPlaybackEvent());
         if (matchSyncController.IsSyncInProgress)
             return;
