@@ -29,6 +29,9 @@ internal sealed class PostgresDatabase : Database
     /// </summary>
     private static readonly int AwaitedAtOnce = Math.Clamp(2 * Environment.ProcessorCount, 4, 32);
 
+    /// <summary>What the servers' connections are called, unless the connection string names them.</summary>
+    internal const string ServerName = "Ruza server";
+
     /// <summary>Taken by whoever changes the schema, for servers that start at once on one database.</summary>
     private const long SchemaLock = 7460;
 
@@ -115,6 +118,9 @@ internal sealed class PostgresDatabase : Database
         if (!settings.ContainsKey("Timeout") && !settings.ContainsKey("Connection Timeout"))
             settings.Timeout = 5;
         settings.Options = $"{settings.Options} -c lock_timeout={(int)BusyTimeout.TotalMilliseconds}".Trim();
+        // Every server on the database goes by one name, so that a change can tell a peer's hold from another program's.
+        if (string.IsNullOrEmpty(settings.ApplicationName))
+            settings.ApplicationName = ServerName;
         return settings;
     }
 
@@ -182,6 +188,7 @@ internal sealed class PostgresDatabase : Database
         for (var attempt = 1; ; attempt++)
         {
             var commitsBefore = Volatile.Read(ref commits);
+            var isPeerHolding = false;
             try
             {
                 using var attemptUnderWay = new UnderWay(underWay);
@@ -195,6 +202,13 @@ internal sealed class PostgresDatabase : Database
                 try
                 {
                     result = work();
+                }
+                catch (PostgresException error) when (error.SqlState == PostgresErrorCodes.LockNotAvailable)
+                {
+                    // Asked on this connection, as one more of the pool for each change that timed out at once could
+                    // leave none free.
+                    isPeerHolding = IsPeerUnderWaySince(connection, transaction, patience);
+                    throw;
                 }
                 finally
                 {
@@ -222,12 +236,14 @@ internal sealed class PostgresDatabase : Database
                 Thread.Sleep(wait);
             }
             // Many changes of one row at once, on a busy machine, wait longer than a lock's time-out for the line, and a
-            // change of this server that holds the row may stand still for longer, as its thread or the whole process
-            // waits for a processor or a collection.
+            // change of this server or of a peer on the same database that holds the row may stand still for longer, as
+            // its thread or the whole process waits for a processor or a collection.
             catch (PostgresException error)
                 when (error.SqlState == PostgresErrorCodes.LockNotAvailable
-                    && (Volatile.Read(ref commits) != commitsBefore || IsAnotherUnderWaySince(patience))
                     && Stopwatch.GetElapsedTime(start) < LongestLine * patience
+                    && (
+                        Volatile.Read(ref commits) != commitsBefore || IsAnotherUnderWaySince(patience) || isPeerHolding
+                    )
                 ) { }
             catch (Exception error) when (IsUnavailable(error))
             {
@@ -386,6 +402,37 @@ internal sealed class PostgresDatabase : Database
             if (thread != own && began <= before)
                 return true;
         return false;
+    }
+
+    /// <summary>
+    /// Whether a change of another server on this database, by its connection's name, has held a transaction id for at
+    /// least <paramref name="waited"/>: the row's holder may be a peer that stands still, which ends within its own
+    /// patience as another program's hold need not. Asked once a lock was waited for in vain, after the change's
+    /// transaction is rolled back; if the database cannot answer, the change is refused as it would have been.
+    /// </summary>
+    private static bool IsPeerUnderWaySince(NpgsqlConnection connection, NpgsqlTransaction transaction, TimeSpan waited)
+    {
+        try
+        {
+            transaction.Rollback();
+            using var command = new NpgsqlCommand(
+                """
+                SELECT EXISTS (
+                    SELECT 1 FROM pg_stat_activity
+                    WHERE datname = current_database() AND pid <> pg_backend_pid()
+                        AND application_name = current_setting('application_name')
+                        AND backend_xid IS NOT NULL
+                        AND xact_start <= statement_timestamp() - make_interval(secs => $1))
+                """,
+                connection
+            );
+            command.Parameters.Add(new NpgsqlParameter { Value = waited.TotalSeconds });
+            return command.ExecuteScalar() is true;
+        }
+        catch (Exception error) when (error is NpgsqlException or TimeoutException)
+        {
+            return false;
+        }
     }
 
     /// <summary>Marks a change's attempt as under way on this thread until it is disposed.</summary>

@@ -232,13 +232,52 @@ public sealed class WaitingChangeTests : IDisposable
         database.Execute("INSERT INTO line VALUES (1, 0)");
         const string Add = "UPDATE line SET n = n + 1 WHERE id = 1";
 
+        Assert.Equal(1, await AfterAHoldOfLongerThanALock(holder: database, next: database, Add));
+        Assert.Equal(2, database.Integer("SELECT n FROM line"));
+
+        await using var other = await OtherProgramHolding(backend, connectionString);
+        Assert.Throws<StorageUnavailableException>(() => database.Execute(Add));
+    }
+
+    /// <summary>
+    /// Two servers on one database, as two nodes of a cluster: one's change holds a team's row and stands still for
+    /// longer than a lock is waited for, as its process does while it waits for a processor, and the other's change of
+    /// the row waits its turn. It was refused as busy, as though another program held the row, whose hold still is.
+    /// </summary>
+    [Fact]
+    public async Task A_change_waits_out_a_slow_one_of_a_peer_server_but_not_another_programs_hold()
+    {
+        var postgres = await ScratchPostgres.Running;
+        var connectionString = await postgres.CreateDatabase();
+        using var node = Database.Connect(connectionString, postgres.Password);
+        using var peer = Database.Connect(connectionString, postgres.Password);
+        node.Execute("CREATE TABLE line (id INTEGER PRIMARY KEY, n INTEGER)");
+        node.Execute("INSERT INTO line VALUES (1, 0)");
+        const string Add = "UPDATE line SET n = n + 1 WHERE id = 1";
+
+        Assert.Equal(1, await AfterAHoldOfLongerThanALock(holder: peer, next: node, Add));
+        Assert.Equal(2, node.Integer("SELECT n FROM line"));
+        Assert.Equal(0, node.Times.Busy);
+
+        var asOtherProgram = new NpgsqlConnectionStringBuilder(connectionString) { Password = postgres.Password };
+        await using var other = await OtherProgramHolding(Backend.Postgres, asOtherProgram.ConnectionString);
+        Assert.Throws<StorageUnavailableException>(() => node.Execute(Add));
+    }
+
+    /// <summary>
+    /// Makes <paramref name="change"/> on <paramref name="next"/> while a change on <paramref name="holder"/> that made
+    /// it first holds its rows for twice as long as a lock is waited for, then lets that one go.
+    /// </summary>
+    /// <returns>What <paramref name="change"/> changed.</returns>
+    private static async Task<int> AfterAHoldOfLongerThanALock(Database holder, Database next, string change)
+    {
         using var holding = new ManualResetEventSlim();
         using var release = new ManualResetEventSlim();
         var slow = Task.Factory.StartNew(
             () =>
-                database.Transaction(() =>
+                holder.Transaction(() =>
                 {
-                    database.Execute(Add);
+                    holder.Execute(change);
                     holding.Set();
                     release.Wait(WireClient.Patience);
                 }),
@@ -246,24 +285,20 @@ public sealed class WaitingChangeTests : IDisposable
         );
         Assert.True(holding.Wait(WireClient.Patience));
         using var asked = new ManualResetEventSlim();
-        var next = Task.Factory.StartNew(
+        var made = Task.Factory.StartNew(
             () =>
             {
                 asked.Set();
-                return database.Execute(Add);
+                return next.Execute(change);
             },
             TaskCreationOptions.LongRunning
         );
         Assert.True(asked.Wait(WireClient.Patience));
         var since = Stopwatch.GetTimestamp();
-        await Eventually.True(() => next.IsCompleted || Stopwatch.GetElapsedTime(since) > 2 * Database.BusyTimeout);
+        await Eventually.True(() => made.IsCompleted || Stopwatch.GetElapsedTime(since) > 2 * Database.BusyTimeout);
         release.Set();
         await slow;
-        Assert.Equal(1, await next);
-        Assert.Equal(2, database.Integer("SELECT n FROM line"));
-
-        await using var other = await OtherProgramHolding(backend, connectionString);
-        Assert.Throws<StorageUnavailableException>(() => database.Execute(Add));
+        return await made;
     }
 
     private async Task<(Database Database, string? ConnectionString)> Create(Backend backend)
