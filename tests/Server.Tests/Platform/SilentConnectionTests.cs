@@ -59,10 +59,17 @@ public sealed class SilentConnectionTests
         }
         Assert.Equal(1, (await call).Value);
 
-        // Silent from its answer on, it is closed as any other.
+        // Silent from its answer on, it is closed as any other, and not for the time that the answer took. The server
+        // counts from when it reads again, after the pongs sent meanwhile, which on a busy machine is some rounds of
+        // this clock later than the answer: so the clock goes on until the close rather than by a fixed span.
         player.Pongs = false;
-        Pass(clock, FramedConnection.SilenceLimit + 2 * ServerAddresses.PingInterval);
-        await player.Closed.WaitAsync(WireClient.Patience);
+        var answeredAt = clock.GetTimestamp();
+        await Eventually.True(() =>
+        {
+            Pass(clock, ServerAddresses.PingInterval);
+            return player.Closed.IsCompleted;
+        });
+        Assert.True(clock.GetElapsedTime(answeredAt) >= FramedConnection.SilenceLimit);
     }
 
     /// <summary>
