@@ -10,6 +10,7 @@ using Quelt.Phone.Scripting;
 using Quelt.Sdk.Core.Providers;
 using Quelt.Sdk.Core.Providers.Registration;
 using Quelt.Sdk.Core.Results.Ads;
+using Quelt.Sdk.Core.Results.Social;
 using Quelt.Sdk.Core.Results.Store;
 using Quelt.Sdk.Providers.Ads;
 using Quelt.Sdk.Providers.Ads.Mediation;
@@ -161,6 +162,32 @@ public class ThirdPartyTests : ProviderTest
             Assert.Equal("uid-" + Phone.GoogleSignIn.GoogleId, fresh.Props.GetString("firebaseUID"));
             AssertNeverLogged("stand-in-auth-code");
         });
+
+    [Fact]
+    public void A_sign_in_plug_in_answers_its_one_sign_in_in_flight_once_and_refuses_another_meanwhile()
+    {
+        var plugin = new GameCenterPluginWrap();
+        var settings = new GameCenterSocialProviderSettings();
+        List<string> heard = [];
+        RuntimeCompletionHandler<GameCenterSocialLoginResult, SocialProviderErrorTypes> Heard(string caller) =>
+            outcome =>
+                heard.Add(
+                    $"{caller}: {(outcome.HasRuntimeError ? $"{outcome.RuntimeErrorType} {outcome.RuntimeError!.Message}" : outcome.Result?.PlayerId)}"
+                );
+
+        plugin.PerformLogin(settings, Heard("first"));
+        plugin.PerformLogin(settings, Heard("second"));
+        plugin.HandleOnLoginFailed(new GameCenterMessagesResult { Message = "closed" });
+        plugin.HandleOnLoginFailed(null);
+        plugin.PerformLogin(settings, Heard("third"));
+        plugin.HandleOnLogin(new GameCenterSocialLoginResult { PlayerId = "G:7" });
+        plugin.HandleOnLogin(new GameCenterSocialLoginResult { PlayerId = "G:8" });
+
+        Assert.Equal(
+            ["second: OperationInProgress LoginInProgress", "first: OperationCancelled closed", "third: G:7"],
+            heard
+        );
+    }
 
     [Theory]
     [InlineData(Outcome.Fail, StoreProviderErrorTypes.PurchaseFailed, "Billing service unavailable on device. : 3")]

@@ -14,7 +14,7 @@ public sealed class GameCenterPluginWrap : IGameCenterPlugin, IPlugin
 {
     public const string PLUGIN_NAME = "gcPlugin";
 
-    private RuntimeCompletionHandler<GameCenterSocialLoginResult, SocialProviderErrorTypes>? onLoginCallback;
+    private readonly PendingCompletion<GameCenterSocialLoginResult, SocialProviderErrorTypes> onLoginCallback = new();
 
     public string Name => PLUGIN_NAME;
 
@@ -30,7 +30,7 @@ public sealed class GameCenterPluginWrap : IGameCenterPlugin, IPlugin
 
     public RuntimeCompletion<bool, SocialProviderErrorTypes> Initialize()
     {
-        onLoginCallback = null;
+        onLoginCallback.Take();
         return new(false);
     }
 
@@ -50,13 +50,8 @@ public sealed class GameCenterPluginWrap : IGameCenterPlugin, IPlugin
         RuntimeCompletionHandler<GameCenterSocialLoginResult, SocialProviderErrorTypes>? onCompleted
     )
     {
-        if (onLoginCallback is not null)
-        {
-            onCompleted.DispatchError(SocialProviderErrorTypes.OperationInProgress, "LoginInProgress");
-            return;
-        }
-        onLoginCallback = onCompleted;
-        Logger.WriteDebug("GameCenterPluginWrap.PerformLogin", "_GameCenterLogin started");
+        if (onLoginCallback.TryStart(onCompleted, SocialProviderErrorTypes.OperationInProgress, "LoginInProgress"))
+            Logger.WriteDebug("GameCenterPluginWrap.PerformLogin", "_GameCenterLogin started");
     }
 
     public void PerformLogout(
@@ -67,16 +62,12 @@ public sealed class GameCenterPluginWrap : IGameCenterPlugin, IPlugin
     public void HandleOnLogin(GameCenterSocialLoginResult? result)
     {
         Logger.WriteDebug("GameCenterPluginWrap.HandleOnLogin", result?.Describe());
-        var pending = onLoginCallback;
-        onLoginCallback = null;
-        pending.DispatchSuccess(result);
+        onLoginCallback.Take().DispatchSuccess(result);
     }
 
     public void HandleOnLoginFailed(GameCenterMessagesResult? result)
     {
         Logger.WriteDebug("GameCenterPluginWrap.HandleOnLoginFailed", result?.Message);
-        var pending = onLoginCallback;
-        onLoginCallback = null;
-        pending.DispatchError(SocialProviderErrorTypes.OperationCancelled, result?.Message ?? "");
+        onLoginCallback.Take().DispatchError(SocialProviderErrorTypes.OperationCancelled, result?.Message ?? "");
     }
 }

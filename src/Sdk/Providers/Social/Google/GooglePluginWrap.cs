@@ -19,7 +19,7 @@ public sealed class GooglePluginWrap : IGooglePlugin, IPlugin
     private JavaHandle? googleSignIn;
 
     /// <summary>The sign-in in flight; main thread only.</summary>
-    private RuntimeCompletionHandler<GoogleSocialLoginResult, SocialProviderErrorTypes>? onLoginCallback;
+    private readonly PendingCompletion<GoogleSocialLoginResult, SocialProviderErrorTypes> onLoginCallback = new();
 
     public GooglePluginWrap()
     {
@@ -72,11 +72,10 @@ public sealed class GooglePluginWrap : IGooglePlugin, IPlugin
         {
             if (googleSignIn is null)
                 onCompleted.DispatchError(SocialProviderErrorTypes.Error, NoSignIn);
-            else if (onLoginCallback is not null)
-                onCompleted.DispatchError(SocialProviderErrorTypes.OperationInProgress, "LoginInProgress");
-            else
+            else if (
+                onLoginCallback.TryStart(onCompleted, SocialProviderErrorTypes.OperationInProgress, "LoginInProgress")
+            )
             {
-                onLoginCallback = onCompleted;
                 googleSignIn.Call("logIn");
                 Logger.WriteDebug("GooglePluginWrap.PerformLogin", "Google Sign In Login done");
             }
@@ -84,7 +83,7 @@ public sealed class GooglePluginWrap : IGooglePlugin, IPlugin
         catch (Exception e)
         {
             // No answer will come for a sign-in that never started.
-            onLoginCallback = null;
+            onLoginCallback.Take();
             Logger.WriteError(e, "GooglePluginWrap.PerformLogin");
             onCompleted.DispatchError(e, SocialProviderErrorTypes.PluginError, "LoginError");
         }
@@ -114,16 +113,12 @@ public sealed class GooglePluginWrap : IGooglePlugin, IPlugin
     public void HandleOnLogin(GoogleSocialLoginResult? result)
     {
         Logger.WriteDebug("GooglePluginWrap.HandleOnLogin", result?.Describe());
-        var pending = onLoginCallback;
-        onLoginCallback = null;
-        pending.DispatchSuccess(result);
+        onLoginCallback.Take().DispatchSuccess(result);
     }
 
     public void HandleOnLoginFailed(GoogleMessagesResult? result)
     {
         Logger.WriteDebug("GooglePluginWrap.HandleOnLoginFailed", result?.Data);
-        var pending = onLoginCallback;
-        onLoginCallback = null;
-        pending.DispatchError(SocialProviderErrorTypes.OperationCancelled, result?.Data ?? "");
+        onLoginCallback.Take().DispatchError(SocialProviderErrorTypes.OperationCancelled, result?.Data ?? "");
     }
 }

@@ -25,9 +25,10 @@ public class GoogleStoreProvider : StoreProviderBase
     // Only makes an identifier for a purchase without an order id; it guards nothing.
     private static readonly byte[] TransactionIdKey = "ruzatid"u8.ToArray();
 
-    private RuntimeCompletionHandler<StoreTransaction, StoreProviderErrorTypes>? purchaseProductCompletionHandler;
-    private RuntimeCompletionHandler<ProductData, StoreProviderErrorTypes>? requestProductCompletionHandler;
-    private RuntimeCompletionHandler<string, StoreProviderErrorTypes>? consumeProductCompletionHandler;
+    private readonly PendingCompletion<StoreTransaction, StoreProviderErrorTypes> purchaseProductCompletionHandler =
+        new();
+    private readonly PendingCompletion<ProductData, StoreProviderErrorTypes> requestProductCompletionHandler = new();
+    private readonly PendingCompletion<string, StoreProviderErrorTypes> consumeProductCompletionHandler = new();
 
     /// <summary>The server's products that the last request asked the store for.</summary>
     private PayableProduct?[] payables = [];
@@ -118,25 +119,24 @@ public class GoogleStoreProvider : StoreProviderBase
         RuntimeCompletionHandler<ProductData, StoreProviderErrorTypes> onCompleted
     )
     {
-        if (requestProductCompletionHandler is not null)
-        {
-            onCompleted.DispatchError(
+        if (
+            !requestProductCompletionHandler.TryStart(
+                onCompleted,
                 StoreProviderErrorTypes.AnotherRequestDataInProgress,
                 "RequestProductData already in progress."
-            );
+            )
+        )
             return;
-        }
 
-        requestProductCompletionHandler = onCompleted;
         payables = [.. payableProducts];
         try
         {
             string[] ids = [.. externalProductIDs];
-            MainThread.Enqueue(() => Attempt(() => Billing.QueryInventory(ids), ref requestProductCompletionHandler));
+            MainThread.Enqueue(() => Attempt(() => Billing.QueryInventory(ids), requestProductCompletionHandler));
         }
         catch (Exception e)
         {
-            Release(ref requestProductCompletionHandler).DispatchError(e, StoreProviderErrorTypes.Error, e.Message);
+            requestProductCompletionHandler.Take().DispatchError(e, StoreProviderErrorTypes.Error, e.Message);
         }
     }
 
@@ -145,30 +145,29 @@ public class GoogleStoreProvider : StoreProviderBase
         RuntimeCompletionHandler<StoreTransaction, StoreProviderErrorTypes> onCompleted
     )
     {
-        if (purchaseProductCompletionHandler is not null)
-        {
-            onCompleted.DispatchError(
+        if (
+            !purchaseProductCompletionHandler.TryStart(
+                onCompleted,
                 StoreProviderErrorTypes.AnotherPurchaseInProgress,
                 "Another purchase is in progress."
-            );
+            )
+        )
             return;
-        }
 
         IsPurchaseRunning = true;
-        purchaseProductCompletionHandler = onCompleted;
         Logger.WriteDebug(GetTag(nameof(ShowPurchaseProductDialog)), "PurchaseProduct: " + productID);
         try
         {
             MainThread.Enqueue(() =>
             {
-                if (Attempt(() => Billing.Purchase(productID, DeveloperPayload), ref purchaseProductCompletionHandler))
+                if (Attempt(() => Billing.Purchase(productID, DeveloperPayload), purchaseProductCompletionHandler))
                     IsPurchaseRunning = false;
             });
         }
         catch (Exception e)
         {
             IsPurchaseRunning = false;
-            Release(ref purchaseProductCompletionHandler).DispatchError(e, StoreProviderErrorTypes.Error, e.Message);
+            purchaseProductCompletionHandler.Take().DispatchError(e, StoreProviderErrorTypes.Error, e.Message);
         }
     }
 
@@ -180,26 +179,18 @@ public class GoogleStoreProvider : StoreProviderBase
         RuntimeCompletionHandler<string, StoreProviderErrorTypes> onCompleted
     )
     {
-        if (consumeProductCompletionHandler is not null)
-        {
-            onCompleted.DispatchError(StoreProviderErrorTypes.ConsumeFailed, "Consume already in progress.");
-            return;
-        }
-        consumeProductCompletionHandler = onCompleted;
-        Attempt(() => Billing.Consume(transaction.ProductIdentifier ?? ""), ref consumeProductCompletionHandler);
-    }
-
-    private static RuntimeCompletionHandler<T, StoreProviderErrorTypes>? Release<T>(
-        ref RuntimeCompletionHandler<T, StoreProviderErrorTypes>? held
-    )
-    {
-        var handler = held;
-        held = null;
-        return handler;
+        if (
+            consumeProductCompletionHandler.TryStart(
+                onCompleted,
+                StoreProviderErrorTypes.ConsumeFailed,
+                "Consume already in progress."
+            )
+        )
+            Attempt(() => Billing.Consume(transaction.ProductIdentifier ?? ""), consumeProductCompletionHandler);
     }
 
     /// <returns>True when the step threw, and the held handler has had the error and been released.</returns>
-    private static bool Attempt<T>(Action step, ref RuntimeCompletionHandler<T, StoreProviderErrorTypes>? held)
+    private static bool Attempt<T>(Action step, PendingCompletion<T, StoreProviderErrorTypes> held)
     {
         try
         {
@@ -208,7 +199,7 @@ public class GoogleStoreProvider : StoreProviderBase
         }
         catch (Exception e)
         {
-            Release(ref held).DispatchError(e, StoreProviderErrorTypes.Error, e.Message);
+            held.Take().DispatchError(e, StoreProviderErrorTypes.Error, e.Message);
             return true;
         }
     }
@@ -286,7 +277,7 @@ public class GoogleStoreProvider : StoreProviderBase
             GetTag(nameof(OnQueryInventorySucceededEvent)),
             $"queryInventorySucceededEvent. total purchases: {purchases.Count}, total skus: {details.Count}"
         );
-        var handler = Release(ref requestProductCompletionHandler);
+        var handler = requestProductCompletionHandler.Take();
         try
         {
             var products = Products.StoreProducts;
@@ -318,13 +309,12 @@ public class GoogleStoreProvider : StoreProviderBase
     }
 
     private void OnQueryInventoryFailedEvent(string error) =>
-        Release(ref requestProductCompletionHandler)
-            .DispatchError(StoreProviderErrorTypes.ErrorGettingStoreProducts, error);
+        requestProductCompletionHandler.Take().DispatchError(StoreProviderErrorTypes.ErrorGettingStoreProducts, error);
 
     private void OnPurchaseSucceededEvent(GooglePurchase purchase)
     {
         Logger.WriteDebug(GetTag(nameof(OnPurchaseSucceededEvent)), " purchase " + purchase.ProductId);
-        var handler = Release(ref purchaseProductCompletionHandler);
+        var handler = purchaseProductCompletionHandler.Take();
         try
         {
             var product = Products.StoreProducts.FirstOrDefault(each => each.ProductId == purchase.ProductId);
@@ -343,7 +333,7 @@ public class GoogleStoreProvider : StoreProviderBase
     private void OnPurchaseFailedEvent(string error, int response)
     {
         Logger.WriteDebug(GetTag(nameof(OnPurchaseFailedEvent)), $"{error}, response: {response}");
-        var handler = Release(ref purchaseProductCompletionHandler);
+        var handler = purchaseProductCompletionHandler.Take();
         IsPurchaseRunning = false;
         var type = response switch
         {
@@ -355,10 +345,10 @@ public class GoogleStoreProvider : StoreProviderBase
     }
 
     private void OnConsumePurchaseSucceededEvent(GooglePurchase purchase) =>
-        Release(ref consumeProductCompletionHandler).DispatchSuccess(purchase.OrderId ?? "");
+        consumeProductCompletionHandler.Take().DispatchSuccess(purchase.OrderId ?? "");
 
     private void OnConsumePurchaseFailedEvent(string error) =>
-        Release(ref consumeProductCompletionHandler).DispatchError(StoreProviderErrorTypes.ConsumeFailed, error);
+        consumeProductCompletionHandler.Take().DispatchError(StoreProviderErrorTypes.ConsumeFailed, error);
 
     private void OnPurchaseCompleteAwaitingVerificationEvent(string purchaseData, string signature) =>
         Logger.WriteDebug(
