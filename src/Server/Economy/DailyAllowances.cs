@@ -36,6 +36,26 @@ public sealed class DailyAllowances(GameCatalogue catalogue, AccountStore accoun
 
     public CooldownEventData Describe(Account account) => Describe(account.ServerState);
 
+    /// <summary>As <see cref="Describe(long)"/>, with the mark that tells whether anything of it has changed since.</summary>
+    /// <exception cref="Calls.ServiceFault">There is no such player.</exception>
+    public (CooldownEventData News, AllowanceMark Mark) DescribeWithMark(long userID)
+    {
+        var state = accounts.ServerStateOf(userID);
+        return (Describe(state), MarkOf(state));
+    }
+
+    private AllowanceMark MarkOf(CustomTable state) =>
+        new(
+            state.GetInt64(DayEndKey),
+            TimeLeft(state) <= TimeSpan.Zero,
+            Used(state, Allowance.StarMatch),
+            Used(state, Allowance.Prize),
+            Used(state, Allowance.TourReward),
+            Used(state, Allowance.CashBonus),
+            Used(state, Allowance.FreeMatch),
+            Used(state, Allowance.DartsPrize)
+        );
+
     private CooldownEventData Describe(CustomTable state) =>
         new()
         {

@@ -1,5 +1,6 @@
 using Quelt.Framework.Serialization.Records;
 using Quelt.GameLib.Events;
+using RuzaServer.Sessions;
 
 namespace RuzaTests.ServerTests.Play;
 
@@ -7,6 +8,9 @@ public sealed class OfferScreenTests : PlayTest
 {
     /// <summary>The cue sold as a limited edition in the second half of each month, from stage 3 on.</summary>
     private const short LimitedCue = 8;
+
+    /// <summary>A kind of event that the game has no use for.</summary>
+    private const short LogInTold = 898;
 
     [Fact]
     public async Task A_limited_edition_back_on_sale_is_announced_at_log_in_until_the_game_shows_it()
@@ -43,25 +47,21 @@ public sealed class OfferScreenTests : PlayTest
         await game.Call("OfferScreen.ConfirmDisplay", LimitedCue);
         Assert.Null(await ScreenAtLogIn());
 
-        // A new session, and the offer screen that its log-in brings, if any. The cooldowns come at log-in and again
-        // when the game wakes, and the second come after anything of the log-in.
+        // A new session, and the offer screen that its log-in brings, if any: the log-in's events, and what it left
+        // to do after its answer, all come before a mark pushed once a call after it is answered.
         async Task<OfferScreenEventData?> ScreenAtLogIn()
         {
             await game.Call("Channel.Disconnect", new CustomTable());
             game = Server.Connect(game.Identity);
             await game.LogIn();
-            await game.Call("User.PlayerAwakens");
+            await game.Settle();
+            Server.Get<SessionRegistry>().Push(game.UserID, LogInTold, null);
             OfferScreenEventData? offered = null;
-            for (var cooldowns = 0; cooldowns < 2; )
-            {
-                var next = await game.NextEvent(item =>
-                    item.Type is RuzaEventType.OFFER_SCREEN_TRIGGER or RuzaEventType.COOLDOWN_UPDATE
-                );
-                if (next.Type == RuzaEventType.COOLDOWN_UPDATE)
-                    cooldowns++;
-                else
-                    offered = next.As<OfferScreenEventData>();
-            }
+            while (
+                await game.NextEvent(item => item.Type is RuzaEventType.OFFER_SCREEN_TRIGGER or LogInTold)
+                    is { Type: RuzaEventType.OFFER_SCREEN_TRIGGER } next
+            )
+                offered = next.As<OfferScreenEventData>();
             return offered;
         }
     }
