@@ -30,6 +30,15 @@ public sealed class Call(HeaderTable headers, PlayerSession? session, CallOrigin
     /// </summary>
     internal bool HeldTheWriter { get; set; }
 
+    /// <summary>The call takes a change's turn though it stores nothing, as <see cref="CostsAsAChange"/> said.</summary>
+    internal bool IsPacedAsAChange { get; private set; }
+
+    /// <summary>
+    /// Paces the call as one that changes what is stored (<see cref="PlayerSession.ChangesASecond"/>): for work that
+    /// costs as much elsewhere, such as a room that a search opens, with its timer, and later its row.
+    /// </summary>
+    public void CostsAsAChange() => IsPacedAsAChange = true;
+
     /// <summary>Runs once the answer has been written, for events that must not overtake it.</summary>
     public void AfterAnswer(Action action) => afterAnswer.Add(action);
 }

@@ -46,7 +46,8 @@ internal sealed class CallDispatcher(
     /// Runs the call and sends its answer, then waits for its turn if it came ahead of it: a log-in's among its
     /// address's (<see cref="AddressPace"/>), one without a session among that address's others, any other among its
     /// session's (<see cref="PlayerSession.CallsASecond"/>), and one that changed what is stored, or had the database's
-    /// threads make work for it, refused or not, among its session's changes too (<see cref="PlayerSession.ChangesASecond"/>).
+    /// threads make work for it, refused or not, or that costs as much elsewhere, among its session's changes too
+    /// (<see cref="PlayerSession.ChangesASecond"/>).
     /// One whose turn is too far off is refused unrun.
     /// </summary>
     public async Task DispatchAsync(Envelope request, CallOrigin origin, Func<Envelope, Task> send) =>
@@ -70,7 +71,7 @@ internal sealed class CallDispatcher(
             var call = new Call(request.Headers, session, origin);
             await RunAsync(request, call, send);
             if (
-                (call.HasChanged || call.HeldTheWriter)
+                (call.HasChanged || call.HeldTheWriter || call.IsPacedAsAChange)
                 && session?.TakeChangeTurn() is (_, var writing)
                 && writing > wait
             )

@@ -1,10 +1,13 @@
 using Microsoft.Extensions.Time.Testing;
 using Quelt.Framework.Net.Services.Errors;
 using Quelt.Framework.Serialization.Records;
+using Quelt.GameLib;
 using Quelt.GameLib.Users;
+using Quelt.Multiplayer.Contents.Lobbies;
 using Quelt.Multiplayer.Users.Profiles;
 using RuzaServer;
 using RuzaServer.Calls;
+using RuzaServer.Contents;
 using RuzaServer.Sessions;
 using RuzaServer.Transport;
 using RuzaTests.Probe.Wire;
@@ -74,6 +77,33 @@ public sealed class SessionPaceTests
         Assert.InRange(made, PlayerSession.ChangesAtOnce, PlayerSession.ChangesAtOnce + ahead);
         Assert.Equal(150, refused.Count);
     }
+
+    /// <summary>
+    /// A search opens a room, with its timer, when it meets a rival or asks for a bot at once, and then each search
+    /// after it calls that room off for the next: it took only a cheap call's turn, so one session opened 200 rooms a
+    /// second. A game searches a few times a minute.
+    /// </summary>
+    [Fact]
+    public async Task Searches_that_open_rooms_come_no_faster_than_the_pace_of_changes()
+    {
+        var clock = new FakeTimeProvider();
+        await using var server = await TestServer.Start(options => options with { SocketTime = clock });
+        var player = await server.NewPlayer();
+        var lobby = server.Get<GameCatalogue>().FindStage(FirstArena)!.Lobby!;
+        var withABot = new CustomTable { ["stageID"] = FirstArena, [GameKeys.ForceBot] = true };
+        var (searched, refused) = await EachOnASocketOfItsOwn(
+            server,
+            player.SessionID,
+            150,
+            (socket, index) => socket.Request("Lobby.Join", lobby, $"search {index}", LobbyFlags.Public, withABot)
+        );
+
+        var ahead = (int)(Turns.LongestWait * PlayerSession.ChangesASecond / TimeSpan.FromSeconds(1));
+        Assert.InRange(searched, PlayerSession.ChangesAtOnce, PlayerSession.ChangesAtOnce + ahead);
+        Assert.All(refused, code => Assert.Equal("CALLS-AT-ONCE", code));
+    }
+
+    private const short FirstArena = 1;
 
     /// <summary>
     /// Reading a call costs the processor by its bytes: four sessions that sent room messages of 100 KB at the pace of

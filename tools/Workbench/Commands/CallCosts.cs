@@ -50,11 +50,16 @@ internal static class CallCosts
         ),
         new(
             "Lobby.Join, a bot at once",
-            PlayerSession.CallsASecond,
-            100,
+            PlayerSession.ChangesASecond,
+            30,
             (client, player) => Search(client, player, forceBot: true)
         ),
-        new("Lobby.Join", PlayerSession.CallsASecond, 100, (client, player) => Search(client, player, forceBot: false)),
+        new(
+            "Lobby.Join",
+            PlayerSession.ChangesASecond,
+            30,
+            (client, player) => Search(client, player, forceBot: false)
+        ),
         new(
             "Cue.Repair, refused",
             PlayerSession.ChangesASecond,

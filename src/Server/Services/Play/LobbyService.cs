@@ -40,6 +40,8 @@ public sealed class LobbyService(
 
     public LobbyState Join(Call call, string key, string tokenID, LobbyFlags mode, CustomTable props)
     {
+        // Any search may open a room, meeting a rival or a bot at once, and calls off the room of the search before.
+        call.CostsAsAChange();
         if (tokenID.Length > LongestToken)
             throw ServiceFault.BadArgument("The search's token is too long.");
         // The game searches again, and after the node has gone it reaches another.
