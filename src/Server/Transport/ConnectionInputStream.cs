@@ -7,7 +7,7 @@ using Microsoft.AspNetCore.Http;
 namespace RuzaServer.Transport;
 
 /// <summary>
-/// A framed connection's input, or an HTTP body of known length, read as a stream for the bodies of its requests. A
+/// A framed connection's input, or an HTTP request's body, read as a stream for the bodies of its requests. A
 /// cut, by the client's close or reset or the gate's abort, ends the stream as a close does: told here once, where each
 /// await that it passed through on the way up would throw it again, and a request cut short is then read as one whose
 /// sender has gone.
@@ -15,25 +15,41 @@ namespace RuzaServer.Transport;
 internal sealed class ConnectionInputStream : Stream
 {
     private readonly PipeReader pipe;
-    private readonly bool isBody;
-    private bool ended;
+
+    // Null for a connection's input, which is read with the call's cancellation.
+    private readonly Func<Exception, bool>? isCutBody;
 
     /// <param name="pipe">The connection's input, which a cancellation of the read ends too.</param>
     public ConnectionInputStream(PipeReader pipe)
-        : this(pipe, isBody: false) { }
+        : this(pipe, isCutBody: null) { }
 
-    private ConnectionInputStream(PipeReader pipe, bool isBody) => (this.pipe, this.isBody) = (pipe, isBody);
+    private ConnectionInputStream(PipeReader pipe, Func<Exception, bool>? isCutBody) =>
+        (this.pipe, this.isCutBody) = (pipe, isCutBody);
 
     /// <summary>
-    /// The body of an HTTP request whose head gave its length. The web server tells a body that its client cut short
-    /// only by throwing, at the read that meets the end, and sooner, before that read, once the request's cancellation
-    /// has come with the close: so the body is read without one, as every end of its connection, the client's, the
-    /// gate's or the server's as it stops, ends the read too.
+    /// The body of an HTTP request. The web server tells a body that its client cut short only by throwing, at the read
+    /// that meets the end, and sooner, before that read, once the request's cancellation has come with the close: so
+    /// the body is read without one, as every end of its connection, the client's, the gate's or the server's as it
+    /// stops, ends the read too.
     /// </summary>
-    public static ConnectionInputStream OfBody(HttpRequest request) => new(request.BodyReader, isBody: true);
+    /// <param name="isClosedUnder">
+    /// Whether the connection has ended under the request, asked of a body in chunks: its end is refused as a chunk's
+    /// size that cannot be read is, and only a body that stops with its connection is one cut short.
+    /// </param>
+    public static ConnectionInputStream OfBody(HttpRequest request, Func<bool> isClosedUnder) =>
+        new(
+            request.BodyReader,
+            request.ContentLength is null ? error => IsRefusedFraming(error) && isClosedUnder() : IsRefusedFraming
+        );
 
     /// <summary>Whether a read of the connection's input failed because the connection was cut under it.</summary>
     public static bool IsCut(Exception error) => error is ConnectionAbortedException or ConnectionResetException;
+
+    /// <summary>
+    /// The stream ended at a cut, not at the end of its input: a body in chunks read to its end so is one cut short,
+    /// where its reader would take the bytes before the cut for the whole body.
+    /// </summary>
+    public bool WasCut { get; private set; }
 
     public override bool CanRead => true;
     public override bool CanSeek => false;
@@ -50,18 +66,18 @@ internal sealed class ConnectionInputStream : Stream
     [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder<>))]
     public override async ValueTask<int> ReadAsync(Memory<byte> buffer, CancellationToken cancellationToken = default)
     {
-        if (buffer.IsEmpty || ended)
+        if (buffer.IsEmpty || WasCut)
             return 0;
         while (true)
         {
             ReadResult read;
             try
             {
-                read = await pipe.ReadAsync(isBody ? CancellationToken.None : cancellationToken);
+                read = await pipe.ReadAsync(isCutBody is null ? cancellationToken : CancellationToken.None);
             }
-            catch (Exception error) when (IsCut(error) || isBody && IsCutBody(error))
+            catch (Exception error) when (IsCut(error) || isCutBody?.Invoke(error) == true)
             {
-                ended = true;
+                WasCut = true;
                 return 0;
             }
             var held = read.Buffer;
@@ -69,7 +85,7 @@ internal sealed class ConnectionInputStream : Stream
             if (read.IsCanceled)
             {
                 pipe.AdvanceTo(held.Start);
-                ended = true;
+                WasCut = true;
                 return 0;
             }
             if (!held.IsEmpty)
@@ -86,10 +102,10 @@ internal sealed class ConnectionInputStream : Stream
     }
 
     /// <summary>
-    /// The web server's word for a body of known length that ended before it: the one refusal of its framing that says
-    /// 400, where one too slow says 408 and one too long 413.
+    /// The web server's word for a body that ended before it, or whose chunks cannot be read: a body of known length
+    /// has no framing to be wrong, and one too slow says 408, one too long 413.
     /// </summary>
-    private static bool IsCutBody(Exception error) => error is BadHttpRequestException { StatusCode: 400 };
+    private static bool IsRefusedFraming(Exception error) => error is BadHttpRequestException { StatusCode: 400 };
 
     public override Task<int> ReadAsync(byte[] buffer, int offset, int count, CancellationToken cancellationToken) =>
         ReadAsync(buffer.AsMemory(offset, count), cancellationToken).AsTask();

@@ -132,6 +132,28 @@ internal sealed class ConnectionTicket(ConnectionGate gate, IPAddress address, l
         opened.Abort(new ConnectionAbortedException("The connection was cut."));
     }
 
+    /// <summary>
+    /// Whether the connection's client has closed or reset its socket, or a cut has shut it down: asked of the socket,
+    /// as the web server tells it only by ending its input, which it may do before it cancels the request.
+    /// </summary>
+    internal bool IsClosedUnder()
+    {
+        Socket? socket;
+        lock (this)
+            socket = connected;
+        if (socket is null)
+            return false;
+        try
+        {
+            // The web server closes a socket as its input ends, and one readable with nothing to read has lost its peer.
+            return !socket.Connected || socket.Poll(0, SelectMode.SelectRead) && socket.Available == 0;
+        }
+        catch (Exception error) when (error is SocketException or ObjectDisposedException)
+        {
+            return true;
+        }
+    }
+
     /// <inheritdoc cref="ConnectionGate.LetInAsync"/>
     public Task<bool> LetInAsync(CancellationToken cancel) => gate.LetInAsync(this, cancel);
 

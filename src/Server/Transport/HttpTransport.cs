@@ -53,7 +53,7 @@ internal sealed class HttpTransport(
 
         var isPoll = http.Request.Path == "/" + ServerAddresses.EventsPath;
         // Until the whole request is in, the connection counts as idle.
-        using var read = await ReadAsync(http);
+        using var read = await ReadAsync(http, ticket);
         using var answering = ticket?.Busy();
         if (read is null)
         {
@@ -260,27 +260,26 @@ internal sealed class HttpTransport(
     }
 
     /// <returns>Null for a request too broken to answer, or cut short.</returns>
-    private async Task<IncomingRequest?> ReadAsync(HttpContext http)
+    private async Task<IncomingRequest?> ReadAsync(HttpContext http, ConnectionTicket? ticket)
     {
+        var body = ConnectionInputStream.OfBody(http.Request, () => ticket?.IsClosedUnder() == true);
         try
         {
             var length = http.Request.ContentLength;
             var read = await reader.ReadAsync(
-                length is null ? http.Request.Body : ConnectionInputStream.OfBody(http.Request),
+                body,
                 length is { } known ? (int)Math.Min(known, int.MaxValue) : null,
                 http.RequestAborted,
                 mayHandOver: true
             );
-            // Cut short: nobody is left to answer, nor any request to follow. Its connection goes on otherwise, and
-            // the web server, which has kept the last bytes that it was sent, reads them as the start of another
-            // request, and throws three times more as it refuses it.
-            if (read is null)
-                http.Features.Get<IConnectionLifetimeNotificationFeature>()?.RequestClose();
-            return read;
+            // A body in chunks that was cut reads as one that ended there.
+            if (read is not null && body.WasCut)
+                read.Dispose();
+            return read is null || body.WasCut ? CutShort(http) : read;
         }
         catch (InvalidDataException)
         {
-            return null;
+            return body.WasCut ? CutShort(http) : null;
         }
         // Kestrel's own refusals of a body's framing, such as a chunk's size that is not hex or that no count holds,
         // which it wraps round the overflow.
@@ -290,6 +289,17 @@ internal sealed class HttpTransport(
             log.Sparingly("bad request", $"A request's body could not be read: {error.Message}");
             return null;
         }
+    }
+
+    /// <summary>
+    /// Nobody is left to answer, nor any request to follow. Its connection goes on otherwise, and the web server, which
+    /// has kept the last bytes that it was sent, reads them as the start of another request, and throws three times
+    /// more as it refuses it.
+    /// </summary>
+    private static IncomingRequest? CutShort(HttpContext http)
+    {
+        http.Features.Get<IConnectionLifetimeNotificationFeature>()?.RequestClose();
+        return null;
     }
 
     private static async Task WriteAsync(HttpContext http, byte[] bytes)

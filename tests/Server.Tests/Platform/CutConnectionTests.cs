@@ -164,11 +164,15 @@ public sealed class CutConnectionTests
     [InlineData(100, 0, false, false)] // the head alone
     [InlineData(100, 40, false, true)] // under TLS, its close told by no record
     [InlineData(100, 40, true, true)]
+    [InlineData(100, 40, false, false, true)] // in chunks, cut within the first
+    [InlineData(100, 40, true, false, true)]
+    [InlineData(12_000, 6_000, false, false, true)]
     public async Task An_HTTP_body_cut_short_ends_its_connection_quietly(
         int promised,
         int sent,
         bool reset,
-        bool secure
+        bool secure,
+        bool chunked = false
     )
     {
         var certificate = ServerCertificate.Of(TestCertificate.Localhost);
@@ -176,7 +180,11 @@ public sealed class CutConnectionTests
             secure ? options with { Certificate = certificate } : options
         );
         var (_, body) = await PingAndStart(server, sent);
-        var head = Encoding.ASCII.GetBytes($"POST / HTTP/1.1\r\nHost: a\r\nContent-Length: {promised}\r\n\r\n");
+        var head = Encoding.ASCII.GetBytes(
+            chunked
+                ? $"POST / HTTP/1.1\r\nHost: a\r\nTransfer-Encoding: chunked\r\n\r\n{promised:x}\r\n"
+                : $"POST / HTTP/1.1\r\nHost: a\r\nContent-Length: {promised}\r\n\r\n"
+        );
         var logged = server.Log.Count;
 
         using var made = new ConnectionsMade();

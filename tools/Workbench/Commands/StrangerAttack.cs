@@ -108,7 +108,7 @@ internal static class StrangerAttack
                     else if (kind == "lines")
                         Mumble(httpUrl, HalfLine, from, until, tally);
                     else if (kind == "cuts")
-                        CutBodies(httpUrl, from, until, tally);
+                        CutBodies(httpUrl, from, until, tally, inChunks: index % 2 == 1);
                     else if (kind == "stall")
                         Mumble(index % 2 == 0 ? url : httpUrl, index % 2 == 0 ? [1] : HalfLine, from, until, tally);
                     else
@@ -239,17 +239,17 @@ internal static class StrangerAttack
     }
 
     /// <summary>
-    /// Sends the HTTP port a call's head, which gives its body's length, and half of that body, then closes the socket
-    /// and, once the server has closed its side, opens another: a body cut short, as many times as the server ends one.
+    /// Sends the HTTP port a call's head, which gives its body's length, or its first chunk's, and half of that body,
+    /// then closes the socket and, once the server has closed its side, opens another: a body cut short, as many times
+    /// as the server ends one.
     /// </summary>
-    private static void CutBodies(string httpUrl, IPAddress from, long until, Tally tally)
+    private static void CutBodies(string httpUrl, IPAddress from, long until, Tally tally, bool inChunks)
     {
         var call = Frame("Tracing.Send", null, 1)[NetHelper.HeaderLength..];
-        byte[] start =
-        [
-            .. Encoding.ASCII.GetBytes($"POST / HTTP/1.1\r\nHost: a\r\nContent-Length: {2 * call.Length}\r\n\r\n"),
-            .. call,
-        ];
+        var length = inChunks
+            ? $"Transfer-Encoding: chunked\r\n\r\n{2 * call.Length:x}\r\n"
+            : $"Content-Length: {2 * call.Length}\r\n\r\n";
+        byte[] start = [.. Encoding.ASCII.GetBytes($"POST / HTTP/1.1\r\nHost: a\r\n{length}"), .. call];
         var buffer = new byte[64];
         while (Lasts(until))
         {
