@@ -32,7 +32,12 @@ internal sealed class FramedConnection(
 
     private static readonly byte[] NoValue = "{}"u8.ToArray();
 
+    // The connection's end, or the server's stop, for whatever it waits for but the next header (CutAsync).
     private readonly CancellationTokenSource closing = CancellationTokenSource.CreateLinkedTokenSource(stopping);
+
+    // The connection's end alone, for the read of the next header: the server's stop ends that read as a client's close
+    // does (EndReading), where its cancellation was thrown up each idle connection's reads.
+    private readonly CancellationTokenSource cutting = new();
     private readonly SemaphoreSlim writing = new(1);
 
     // Copied into the pipe as it is written, so one serves every ping.
@@ -75,6 +80,10 @@ internal sealed class FramedConnection(
 
     public async Task RunAsync()
     {
+        using var stopped = stopping.UnsafeRegister(
+            static connection => ((FramedConnection)connection!).EndReadingAsTheServerStops(),
+            this
+        );
         var slot = pings.Add(this);
         try
         {
@@ -84,7 +93,7 @@ internal sealed class FramedConnection(
             while (true)
             {
                 Interlocked.Exchange(ref awaitingSince, pings.Clock.GetTimestamp());
-                if (!await ReadHeaderAsync(pipe, header, closing.Token))
+                if (!await ReadHeaderAsync(pipe, header, cutting.Token))
                     return;
                 var value = NetHelper.ParseHeader(header, out var code);
                 if (code == OpCodes.Pong)
@@ -129,7 +138,7 @@ internal sealed class FramedConnection(
                 sending = lastPing;
             }
             link?.Dispose();
-            await closing.CancelAsync();
+            await CutAsync();
             await Task.WhenAll(sending, pushing).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
         }
     }
@@ -180,6 +189,7 @@ internal sealed class FramedConnection(
     public void Dispose()
     {
         closing.Dispose();
+        cutting.Dispose();
         writing.Dispose();
     }
 
@@ -280,7 +290,7 @@ internal sealed class FramedConnection(
                 if (!endAsked)
                     EndReading();
                 else if (pings.Clock.GetElapsedTime(since) >= 2 * SilenceLimit)
-                    _ = closing.CancelAsync();
+                    _ = CutAsync();
                 return;
             }
             if (!lastPing.IsCompleted)
@@ -356,7 +366,7 @@ internal sealed class FramedConnection(
         // A player who took too few of their events is gone, and is told so as a lost line is: at once, and with no
         // answer that is already under way, which ending the read alone would still send.
         if (bound.Session.WasDropped)
-            await closing.CancelAsync();
+            await CutAsync();
     }
 
     /// <summary>
@@ -369,6 +379,20 @@ internal sealed class FramedConnection(
     {
         endAsked = true;
         connection.Transport.Input.CancelPendingRead();
+    }
+
+    /// <summary>Ends the connection, whatever it waits for, and its read with a cancellation.</summary>
+    private async Task CutAsync()
+    {
+        await cutting.CancelAsync();
+        await closing.CancelAsync();
+    }
+
+    private void EndReadingAsTheServerStops()
+    {
+        lock (pinging)
+            if (!ended)
+                EndReading();
     }
 
     /// <summary>Frames the answer in an array of the pool, given back once the socket's pipe has it.</summary>

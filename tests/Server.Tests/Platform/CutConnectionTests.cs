@@ -249,6 +249,25 @@ public sealed class CutConnectionTests
     }
 
     /// <summary>
+    /// The server stops with players' sockets open and idle, each waiting for its next frame: the stop's cancellation was
+    /// thrown into each of their reads and up every await of the connection, once a socket. The listeners' loops throw as
+    /// they stop, once a port whatever the crowd.
+    /// </summary>
+    [Fact]
+    public async Task Sockets_open_as_the_server_stops_end_with_nothing_thrown_in_the_server()
+    {
+        var server = await TestServer.Start();
+        await using var _ = server;
+        var players = await Task.WhenAll(Enumerable.Range(0, 10).Select(_ => server.NewPlayer()));
+        await Task.WhenAll(players.Select(player => player.Settle()));
+        using (var thrown = new ThrownInServer(within: "RuzaServer.Transport.FramedConnection"))
+        {
+            await server.Stop();
+            thrown.AssertNone();
+        }
+    }
+
+    /// <summary>
     /// A stranger sends a frame's header that promises more than a stranger may send, then part of the body, which the
     /// server reads to drop, and falls silent. Its read ended for the silence, the body's end was taken for the whole
     /// body: the refusal was answered and the connection read on.
@@ -336,15 +355,17 @@ public sealed class CutConnectionTests
         private readonly List<string> thrown = [];
         private readonly bool alsoWebServer;
         private readonly bool ownOnly;
+        private readonly string? within;
 
         /// <param name="alsoWebServer">Whether the web server's own throws count too.</param>
         /// <param name="ownOnly">
         /// Whether only what the server's code throws, or throws again at an await, counts: not what the web server
         /// throws in continuations that run on the server's frames.
         /// </param>
-        public ThrownInServer(bool alsoWebServer = false, bool ownOnly = false)
+        /// <param name="within">Counts only throws with this frame on the stack, as a connection's own.</param>
+        public ThrownInServer(bool alsoWebServer = false, bool ownOnly = false, string? within = null)
         {
-            (this.alsoWebServer, this.ownOnly) = (alsoWebServer, ownOnly);
+            (this.alsoWebServer, this.ownOnly, this.within) = (alsoWebServer, ownOnly, within);
             AppDomain.CurrentDomain.FirstChanceException += Hear;
         }
 
@@ -365,7 +386,7 @@ public sealed class CutConnectionTests
                 ? Thrower(stack).StartsWith("RuzaServer.", StringComparison.Ordinal)
                 : stack.Contains("RuzaServer.", StringComparison.Ordinal)
                     || alsoWebServer && stack.Contains("Microsoft.AspNetCore.", StringComparison.Ordinal);
-            if (heard)
+            if (heard && (within is null || stack.Contains(within, StringComparison.Ordinal)))
                 lock (thrown)
                     thrown.Add($"{thrownNow.Exception.GetType().Name}: {stack}");
         }
