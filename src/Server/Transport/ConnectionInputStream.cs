@@ -18,10 +18,12 @@ internal sealed class ConnectionInputStream : Stream
 
     // Null for a connection's input, which is read with the call's cancellation.
     private readonly Func<Exception, bool>? isCutBody;
+    private readonly Action? heard;
 
     /// <param name="pipe">The connection's input, which a cancellation of the read ends too.</param>
-    public ConnectionInputStream(PipeReader pipe)
-        : this(pipe, isCutBody: null) { }
+    /// <param name="heard">Told of each read that brings bytes, as the client is not silent while a body comes.</param>
+    public ConnectionInputStream(PipeReader pipe, Action? heard = null)
+        : this(pipe, isCutBody: null) => this.heard = heard;
 
     private ConnectionInputStream(PipeReader pipe, Func<Exception, bool>? isCutBody) =>
         (this.pipe, this.isCutBody) = (pipe, isCutBody);
@@ -93,6 +95,7 @@ internal sealed class ConnectionInputStream : Stream
                 var count = (int)Math.Min(held.Length, buffer.Length);
                 held.Slice(0, count).CopyTo(buffer.Span);
                 pipe.AdvanceTo(held.GetPosition(count));
+                heard?.Invoke();
                 return count;
             }
             pipe.AdvanceTo(held.Start, held.End);

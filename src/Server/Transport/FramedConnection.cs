@@ -61,9 +61,10 @@ internal sealed class FramedConnection(
     private int pushes;
     private int pushesPinged;
 
-    // Since when the connection has waited for its next frame, as a timestamp of the real clock, which each ping holds
-    // to the silence limit: a deadline moved at every frame took the runtime's timer lock thousands of times a second at
-    // 5,000 matches, and threads waited up to 0.3 s at a time for it on a busy machine.
+    // Since when the connection has waited for its next frame, or for the next bytes of a request's body, as a timestamp
+    // of the real clock, which each ping holds to the silence limit: counted from before the header, a body that took
+    // longer than the limit to come over a slow line was cut as silent, however steadily it came. A deadline moved at every frame took the runtime's timer lock thousands of times a second
+    // at 5,000 matches, and threads waited up to 0.3 s at a time for it on a busy machine.
     private long awaitingSince = pings.Clock.GetTimestamp();
 
     // Held in awaitingSince from a whole request until its answer is sent: the server reads nothing meanwhile, not even
@@ -88,7 +89,7 @@ internal sealed class FramedConnection(
         try
         {
             var pipe = connection.Transport.Input;
-            var input = new ConnectionInputStream(pipe);
+            var input = new ConnectionInputStream(pipe, Heard);
             var header = new byte[NetHelper.HeaderLength];
             while (true)
             {
@@ -316,6 +317,9 @@ internal sealed class FramedConnection(
             SendPing();
         }
     }
+
+    /// <summary>Bytes of a request's body have come, read before the request is whole.</summary>
+    private void Heard() => Interlocked.Exchange(ref awaitingSince, pings.Clock.GetTimestamp());
 
     /// <summary>Under the <see cref="pinging"/> lock, once the last ping has been written and this one timed.</summary>
     private void SendPing()

@@ -1,5 +1,8 @@
+using System.Net.Sockets;
 using Microsoft.Extensions.Time.Testing;
+using Quelt.Framework.Net.Sockets;
 using Quelt.Framework.Serialization.Items;
+using Quelt.Framework.Serialization.Wire;
 using RuzaServer.Transport;
 using RuzaTests.Probe.Wire;
 using RuzaTests.ServerTests.Wire;
@@ -70,6 +73,59 @@ public sealed class SilentConnectionTests
             return player.Closed.IsCompleted;
         });
         Assert.True(clock.GetElapsedTime(answeredAt) >= FramedConnection.SilenceLimit);
+    }
+
+    /// <summary>
+    /// A socket that sends a request's body a little at a time, as over a slow line, is not silent while its bytes come:
+    /// its silence was counted from before the header, and a body that took longer than the limit to come was cut.
+    /// </summary>
+    [Fact]
+    public async Task A_socket_is_not_silent_while_the_body_of_its_request_comes_in()
+    {
+        // The gate's clock stands still too, so that the slow request is never cut as idle.
+        var clock = new FakeTimeProvider();
+        await using var server = await TestServer.Start(options =>
+            options with
+            {
+                PingTime = clock,
+                SocketTime = new FakeTimeProvider(),
+            }
+        );
+        var other = await server.NewPlayer();
+        var ping = other.Request("Channel.Ping").ToFrame(OpCodes.Message);
+        const int Pieces = 6;
+        var start = NetHelper.HeaderLength + 10;
+
+        using var socket = new TcpClient();
+        await socket.ConnectAsync("127.0.0.1", new Uri(server.Server.TcpUrl).Port);
+        var stream = socket.GetStream();
+        await stream.WriteAsync(ping.AsMemory(0, start));
+        // Pinged, it is the server's, which has read what it was sent by the time its ping comes.
+        var header = new byte[NetHelper.HeaderLength];
+        var pinged = stream.ReadExactlyAsync(header).AsTask();
+        await Eventually.True(() =>
+        {
+            Pass(clock, Tick);
+            return pinged.IsCompleted;
+        });
+        // A quarter of the limit between pieces. Another's call answered after each has the server read it meanwhile, as
+        // its bytes came before the call's.
+        for (var piece = 0; piece < Pieces; piece++)
+        {
+            await stream.WriteAsync(ping.AsMemory(start + piece, 1));
+            await other.Call("Channel.Ping");
+            Pass(clock, FramedConnection.SilenceLimit / 4);
+        }
+        await stream.WriteAsync(ping.AsMemory(start + Pieces));
+
+        // Pings, each a header alone, and then the answer.
+        OpCodes code;
+        do
+        {
+            await stream.ReadExactlyAsync(header).AsTask().WaitAsync(WireClient.Patience);
+            NetHelper.ParseHeader(header, out code);
+        } while (code == OpCodes.Ping);
+        Assert.Equal(OpCodes.Message, code);
     }
 
     /// <summary>
