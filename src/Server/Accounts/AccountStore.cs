@@ -415,6 +415,20 @@ public sealed class AccountStore
         });
 
     /// <summary>One product of a player, read from its row alone; null when the player has no such product.</summary>
+    /// <summary>
+    /// What the player owns, in the order of the products' ids, read from the products' rows alone: as part of the whole
+    /// account, its record and its server state were read and parsed too, for a list that a session may ask for at the
+    /// cheap calls' pace.
+    /// </summary>
+    public Collection<UserProduct> ProductsOf(long userID) =>
+        [
+            .. database.Query(
+                "SELECT product FROM products WHERE user_id = ?1 ORDER BY id",
+                owned => StoredRecord.FromColumn<UserProduct>(owned.GetString(0)),
+                userID
+            ),
+        ];
+
     public UserProduct? ProductOf(long userID, long productID) =>
         database
             .Query(

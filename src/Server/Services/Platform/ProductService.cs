@@ -17,7 +17,7 @@ public sealed class ProductService(AccountStore accounts, GameCatalogue catalogu
 {
     private const string Coins = "coins";
 
-    public Collection<UserProduct> GetProducts(Call call) => accounts.Get(call.UserID).Products;
+    public Collection<UserProduct> GetProducts(Call call) => accounts.ProductsOf(call.UserID);
 
     /// <param name="deal">The price entry to pay; only "buy" is open to everyone, the others to those offered them.</param>
     /// <returns>The product now owned; none for a package of coins, which is paid out at once.</returns>
