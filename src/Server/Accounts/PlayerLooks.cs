@@ -10,7 +10,8 @@ namespace RuzaServer.Accounts;
 /// A profile places its player on three boards, a pass over every player: eight players who asked for one in a loop
 /// made everybody else's purchases take 23 ms with 20,000 accounts. A record read by id, which a game never asks for,
 /// reads the game's profile of up to 16 KB and every product: some 150 KB allocated a read, at a session's 200 calls a
-/// second, where a ping takes 6 KB.
+/// second, where a ping takes 6 KB. A player's own private profile, which no game asks for, read the whole account for
+/// its balances: 19.5 KB a read, the most of the cheap calls.
 /// </remarks>
 public sealed class PlayerLooks(TimeProvider time)
 {

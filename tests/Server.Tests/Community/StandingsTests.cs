@@ -134,7 +134,8 @@ public class StandingsTests : PlayTest
     /// A game never reads a player's record or base by id, which read the record, the game's profile of up to 16 KB and
     /// every product from the file: a client that did so in a loop, at its session's 200 calls a second, had each read
     /// allocate some 150 KB where a ping takes 6 KB. They share the profiles' pace, for the asker's own id and for ids
-    /// that are nobody's too.
+    /// that are nobody's too, and so does the asker's own private profile, read from the whole account, which no game
+    /// asks for either: 19.5 KB a read, the most of any call at the cheap calls' pace.
     /// </summary>
     [Fact]
     public async Task RecordsReadByIdFasterThanProfilesOpenAreRefusedForAMoment()
@@ -148,6 +149,7 @@ public class StandingsTests : PlayTest
             {
                 () => asker.Client.Call("User.GetUser", player.UserID),
                 () => asker.Client.Call("User.GetBase", 987_654_321L),
+                () => asker.Client.Call("User.GetProfilePrivate"),
                 () => Profile(asker, player),
             }
         )

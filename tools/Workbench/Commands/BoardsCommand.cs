@@ -21,7 +21,7 @@ namespace RuzaWorkbench.Commands;
 /// teams, with --bots for the profile of a bot with many matches in its books, with --friends for the friends of a
 /// player who has met twenty others, with --inbox for the player's own letters, with --chat for the newest lines of the
 /// player's team's chat, as many as a member is given, with --profile for the player's own
-/// balances, the cheapest read there is, or with --rewrite for a change of the player's own settings as large as they
+/// products, a cheap read of the file, or with --rewrite for a change of the player's own settings as large as they
 /// may be, which is written whole, or with --places for where another player stands on the boards, as fast as some players can, against a server on loopback with many accounts
 /// in full teams, and times what the others do meanwhile: logging in and buying a coin pack.
 /// </summary>
@@ -105,7 +105,7 @@ internal sealed class BoardsCommand : ICommand
                                 server,
                                 stop.Token,
                                 callsPerRound: 1,
-                                (asker, _) => asker.Call("User.GetProfilePrivate", new CustomTable())
+                                (asker, _) => asker.Call("Product.GetProducts")
                             ),
                             "places" => KeepAsking(
                                 server,

@@ -71,13 +71,7 @@ internal sealed class BusyCommand : ICommand
         var reads = readers
             .Select(
                 (player, index) =>
-                    Loop(
-                        stop.Token,
-                        () =>
-                            index % 2 == 0
-                                ? player.Call<UserPrivateProfile>("User.GetProfilePrivate", new CustomTable())
-                                : player.LogIn()
-                    )
+                    Loop(stop.Token, () => index % 2 == 0 ? player.Call("Product.GetProducts") : player.LogIn())
             )
             .ToList();
         var written = (await Task.WhenAll(writes)).SelectMany(times => times).ToList();

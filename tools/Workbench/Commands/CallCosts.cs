@@ -87,7 +87,6 @@ internal static class CallCosts
         new("Product.GetProducts", Cheap, 100, (client, _) => client.Call("Product.GetProducts")),
         new("ProductStore.GetProducts", Cheap, 100, (client, _) => client.Call("ProductStore.GetProducts")),
         new("Friends.GetFriends", Cheap, 100, (client, _) => client.Call("Friends.GetFriends")),
-        new("User.GetProfilePrivate", Cheap, 100, (client, _) => client.Call("User.GetProfilePrivate")),
         new("User.PlayerAwakens", Cheap, 100, (client, _) => client.Call("User.PlayerAwakens")),
         new("TokenAction.Create", Cheap, 100, (client, _) => client.Call("TokenAction.Create", "ad")),
         new("Inbox.GetList, own letters", Cheap, 100, (client, _) => client.Call("Inbox.GetList", 0L, (short)0)),
@@ -273,6 +272,7 @@ internal static class CallCosts
             15,
             (client, player) => client.Call("User.GetPlayerLightProfile", player.OtherID)
         ),
+        new("User.GetProfilePrivate", OwnPace, 15, (client, _) => client.Call("User.GetProfilePrivate")),
         new("User.GetUser", OwnPace, 15, (client, player) => client.Call("User.GetUser", player.OtherID)),
         new("User.GetBase", OwnPace, 15, (client, player) => client.Call("User.GetBase", player.OtherID)),
         new("Application.GetGame", 1.0 / 60, 8, (client, _) => client.Call("Application.GetGame", (object?)null)),

@@ -25,7 +25,12 @@ public sealed class UserService(AccountStore accounts, Presence presence, Player
 
     public User GetUser(Call call, long userID) => new(PublicUser(call, userID));
 
-    public UserPrivateProfile? GetProfilePrivate(Call call) => accounts.Get(call.UserID).User.ProfilePrivate;
+    /// <summary>Read from the whole account, and asked for by no game: it shares the pace of records read whole.</summary>
+    public UserPrivateProfile? GetProfilePrivate(Call call)
+    {
+        looks.Take(call);
+        return accounts.Get(call.UserID).User.ProfilePrivate;
+    }
 
     /// <summary>The profile is the client's own to fill: settings and onboarding progress.</summary>
     [Changes]
