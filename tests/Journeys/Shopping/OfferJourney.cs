@@ -1,5 +1,3 @@
-using System.Text;
-using System.Text.Json.Nodes;
 using Microsoft.Extensions.DependencyInjection;
 using RuzaGame.App.AfterMatch;
 using RuzaGame.Screens.Cues;
@@ -73,25 +71,16 @@ public sealed class OfferJourney
     }
 
     /// <summary>The built-in catalogue, with the limited-edition cue on sale between these times alone.</summary>
-    private static ContentLibrary LimitedEditionOnSale(DateTime start, DateTime end)
-    {
-        ContentFile WithSale(ContentFile file)
+    private static ContentLibrary LimitedEditionOnSale(DateTime start, DateTime end) =>
+        Catalogues.WithProducts(products =>
         {
-            var products = JsonNode.Parse(file.Json)!.AsArray();
             var cue = products.First(product => (short)product!["id"]! == Careers.LimitedEditionCue)!;
             var terms = cue["prices"]!.AsArray().First(price => (string?)price!["dealID"] == Deals.LimitedEdition)![
                 "profile"
             ]!;
             terms["offerStart"] = start.ToString("O");
             terms["offerEnd"] = end.ToString("O");
-            return new ContentFile(file.Key, Encoding.UTF8.GetBytes(products.ToJsonString()));
-        }
-
-        return ContentLibrary.Load([
-            .. ContentFile.BuiltIn().Select(file => file.Key == "products" ? WithSale(file) : file),
-            TableContent.File(),
-        ]);
-    }
+        });
 
     private static async Task LoseThreeMatches(Player player)
     {
