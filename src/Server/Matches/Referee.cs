@@ -2,6 +2,7 @@ using Quelt.Framework.Collections;
 using Quelt.GameLib.Matches;
 using Quelt.GameLib.Rooms;
 using Quelt.GameLib.Rules;
+using Quelt.GameLib.Rules.Hand;
 using Quelt.GameLib.Rules.Variants;
 using Quelt.GameLib.Shots;
 using Quelt.GameLib.Simulation;
@@ -22,11 +23,8 @@ namespace RuzaServer.Matches;
 /// <param name="seeds">Draws each turn's seed for a bot; none in a match without one.</param>
 public sealed class Referee(Match match, GameCatalogue catalogue, Func<int>? seeds = null)
 {
-    /// <summary>Physics units by which a place chosen with a pointer may miss the line through rounding.</summary>
-    private const int Tolerance = 5;
-
     private readonly TableSettings table = match.TableSettings!;
-    private Placing placing = Placing.BehindTheLine;
+    private HandArea placing = HandArea.BehindTheLine;
 
     /// <summary>More contacts than a break on any table has had, whose records a new table makes ahead.</summary>
     private const int EventsOfABreak = 256;
@@ -35,13 +33,6 @@ public sealed class Referee(Match match, GameCatalogue catalogue, Func<int>? see
     // is some 52 KB, which a match that kept its own held for its whole length, and 200 matches begun together made
     // 10 MB that the first collections moved while their breaks waited. The warm-up leaves one ready for each kind.
     private static readonly SpareTables Spares = new(most: 4 * Environment.ProcessorCount);
-
-    private enum Placing
-    {
-        None,
-        BehindTheLine,
-        Anywhere,
-    }
 
     public Match Match => match;
 
@@ -74,7 +65,7 @@ public sealed class Referee(Match match, GameCatalogue catalogue, Func<int>? see
     public bool IsBreak { get; private set; } = true;
 
     /// <summary>The player on turn may put the cue ball anywhere, after a foul.</summary>
-    public bool HasBallInHand => placing == Placing.Anywhere;
+    public bool HasBallInHand => placing == HandArea.Anywhere;
 
     /// <summary>Of the table as the last shot left it, before any ball came back.</summary>
     public long LastChecksum { get; private set; }
@@ -202,9 +193,9 @@ public sealed class Referee(Match match, GameCatalogue catalogue, Func<int>? see
     {
         placing = outcome.State switch
         {
-            ShotResultState.Foul => Placing.Anywhere,
-            ShotResultState.Reset => Placing.BehindTheLine,
-            _ => Placing.None,
+            ShotResultState.Foul => HandArea.Anywhere,
+            ShotResultState.Reset => HandArea.BehindTheLine,
+            _ => HandArea.None,
         };
         Streak = match.PlayerOnTurn.UserID == player.UserID ? Streak + 1 : 0;
         IsBreak = outcome.State == ShotResultState.Reset;
@@ -227,25 +218,8 @@ public sealed class Referee(Match match, GameCatalogue catalogue, Func<int>? see
         };
     }
 
-    private bool MayPlaceAt(Vector2Int spot)
-    {
-        if (spot.X == CueBall.Position.X && spot.Y == CueBall.Position.Y)
-            return true;
-
-        var nearest =
-            placing == Placing.BehindTheLine ? Math.Min(CueBall.Position.X, table.TableWidth / 4) : table.InnerMin.X;
-        return placing != Placing.None
-            && spot.X >= nearest - Tolerance
-            && spot.X <= table.InnerMax.X + Tolerance
-            && spot.Y >= table.InnerMin.Y - Tolerance
-            && spot.Y <= table.InnerMax.Y + Tolerance
-            && match
-                .Balls.Skip(1)
-                .All(ball =>
-                    ball.State != BallState.Live
-                    || double.Hypot(ball.Position.X - spot.X, ball.Position.Y - spot.Y) >= 2 * table.BallRadius
-                );
-    }
+    private bool MayPlaceAt(Vector2Int spot) =>
+        CueBallInHand.MayPlaceAt(placing, table, CueBall.Position, match.Balls, spot);
 
     /// <summary>In carom the rules keep the score themselves.</summary>
     private Collection<SkillShotScore> ScoreSkillShots(
