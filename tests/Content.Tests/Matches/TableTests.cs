@@ -62,7 +62,8 @@ public sealed class TableTests
                     [CueBallPlacingStatus.Started, CueBallPlacingStatus.Moving, CueBallPlacingStatus.Finished],
                     moves.Select(move => move.Status)
                 );
-                Assert.InRange(Vector2.Distance(moves[^1].Position.XZ, (x, z)), 0, 0.02f);
+                var spot = moves[^1].Spot!;
+                Assert.InRange(double.Hypot(spot.X - x * 1000, spot.Y - z * 1000), 0, 20);
                 Assert.IsType<AimingOwnerStateSimple>(table.Aiming.State);
             }
         );

@@ -16,8 +16,8 @@ internal static class TableRequests
 
     public static void MoveCueBall(CueBallPlacingEvent e)
     {
-        var position = new Vector2i(e.Position.ToPhysics());
-        Dispatch(new MoveBallRequestCtrlEvent(position, temporary: e.Status == CueBallPlacingStatus.Moving));
+        if (e.Spot is { } spot)
+            Dispatch(new MoveBallRequestCtrlEvent(spot, temporary: e.Status == CueBallPlacingStatus.Moving));
     }
 
     public static void ListenToChat(Subscriptions listeners)

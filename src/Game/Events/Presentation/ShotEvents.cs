@@ -14,10 +14,11 @@ public enum CueBallPlacingStatus
 }
 
 /// <summary>The owner is placing the cue ball.</summary>
-public sealed class CueBallPlacingEvent(CueBallPlacingStatus status, Vector3 position) : AbstractEvent
+/// <param name="spot">Where it was moved to, in physics units; none as it is picked up, or where the server would refuse it.</param>
+public sealed class CueBallPlacingEvent(CueBallPlacingStatus status, Vector2i? spot) : AbstractEvent
 {
     public CueBallPlacingStatus Status { get; } = status;
-    public Vector3 Position { get; } = position;
+    public Vector2i? Spot { get; } = spot;
 }
 
 /// <summary>The finger that set the spin was lifted.</summary>

@@ -4,8 +4,12 @@ using Quelt.Engine.Maths;
 using Quelt.Engine.Renderers;
 using Quelt.Engine.Scenes;
 using Quelt.Engine.Timing;
+using Quelt.GameLib.Rules.Hand;
+using Quelt.GameLib.Tables;
 using Quelt.Physics.Colliders;
+using Quelt.Physics.Maths;
 using RuzaGame.Common.Controls;
+using RuzaGame.Common.Queries;
 using RuzaGame.Events.Bus;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Definitions;
@@ -38,6 +42,11 @@ public abstract class ABallPlacer : IBallPlacer
     private readonly SceneObject? closedHand;
     private readonly SceneObject highlight;
     private readonly Rect cueBallBounds;
+    private readonly HandArea area;
+    private readonly TableSettings table = Ruza.Defs.TableSettings.For(Ruza.Model.Match.GetStage()!);
+
+    /// <summary>Where the server has the cue ball until a stroke says otherwise.</summary>
+    private readonly Vector2Int lying = Ruza.Model.Match.Balls[0].Position;
 
     /// <summary>Where the hand was caught, from the ball's centre; null unless the ball is being dragged.</summary>
     private Vector3? grip;
@@ -45,9 +54,10 @@ public abstract class ABallPlacer : IBallPlacer
 
     /// <param name="lit">The part of the cloth that is lit during a drag, in the world's x and z.</param>
     /// <param name="allowed">Where the ball's centre may go.</param>
-    protected ABallPlacer(IReadOnlyList<Ball> balls, string highlightPath, Rect lit, Rect allowed)
+    /// <param name="area">The same, as the server checks it.</param>
+    protected ABallPlacer(IReadOnlyList<Ball> balls, string highlightPath, Rect lit, Rect allowed, HandArea area)
     {
-        (this.balls, cue, cueBallBounds) = (balls, balls[0].Transform, allowed);
+        (this.balls, cue, cueBallBounds, this.area) = (balls, balls[0].Transform, allowed, area);
         openHand = cue.SceneObject.Find(OpenHandName);
         closedHand = cue.SceneObject.Find("BallPlaceFingerClosed");
         highlight = CreateHighlight(highlightPath, lit);
@@ -111,7 +121,7 @@ public abstract class ABallPlacer : IBallPlacer
 
         grip = null;
         ShowIdle(handVisible: true);
-        Report(CueBallPlacingStatus.Finished, cue.LocalPosition);
+        Report(CueBallPlacingStatus.Finished);
     }
 
     public void Destroy()
@@ -131,8 +141,17 @@ public abstract class ABallPlacer : IBallPlacer
         return highlight;
     }
 
-    private static void Report(CueBallPlacingStatus status, Vector3 position) =>
-        Ruza.Observer.FireEvent(new CueBallPlacingEvent(status, position));
+    private void Report(CueBallPlacingStatus status)
+    {
+        var spot =
+            status == CueBallPlacingStatus.Started
+                ? null
+                : HandSpot.Of(cue.LocalPosition, area, table, lying, Ruza.Model.Match.Balls);
+        // Where the next stroke starts from: the last spot that was reported, or where the ball lay.
+        if (spot is null && status == CueBallPlacingStatus.Finished)
+            cue.LocalPosition = Ruza.Model.Match.Balls[0].Position.ToScene(cue.LocalPosition.Y);
+        Ruza.Observer.FireEvent(new CueBallPlacingEvent(status, spot));
+    }
 
     private void ShowIdle(bool handVisible)
     {
@@ -157,7 +176,7 @@ public abstract class ABallPlacer : IBallPlacer
 
         grip = hit.Point - cue.Position;
         Show(handVisible: false, isDragging: true);
-        Report(CueBallPlacingStatus.Started, cue.Position);
+        Report(CueBallPlacingStatus.Started);
     }
 
     private void Drag(Vector3 held)
@@ -176,7 +195,7 @@ public abstract class ABallPlacer : IBallPlacer
             return;
 
         nextBallPlacingTime = Time.Now + Ruza.Defs.OrvendaleSettings.CueBallPlaceSendDelay;
-        Report(CueBallPlacingStatus.Moving, cue.LocalPosition);
+        Report(CueBallPlacingStatus.Moving);
     }
 
     private bool CheckisCueCloseToAnotherBall(Vector2 spot) =>
