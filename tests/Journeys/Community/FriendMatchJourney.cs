@@ -1,4 +1,5 @@
 using RuzaGame;
+using RuzaTests.Driver;
 using RuzaTests.Journeys.Online;
 using RuzaTests.Journeys.Steps;
 using RuzaTests.Journeys.Support;
@@ -11,10 +12,8 @@ public sealed class FriendMatchJourney
     public async Task PlayersWhoHaveMetAskEachOtherToTheClubsTable()
     {
         await using var venue = await Venue.Open(configure: Pair.Configure);
-        var pair = await Pair.Meet(venue);
+        var pair = await NewFriends(venue);
         var (ann, bob) = (pair.First, pair.Second);
-        await ann.Do(MatchSteps.GiveUp);
-        await pair.Both(MatchSteps.LeaveResult);
 
         await pair.Both(InvitationSteps.GoToTheClub);
         await ann.Do(InvitationSteps.OpenTheFriends);
@@ -26,5 +25,45 @@ public sealed class FriendMatchJourney
         await Task.WhenAll(bob.Do(InvitationSteps.Accept), ann.Do(InvitationSteps.WaitForTheMatch));
         Assert.Equal((await venue.AccountOf(bob)).ID, await ann.Ask(_ => Ruza.Model.Opponent.UserID));
         await pair.Both(TroubleSteps.HaveLoggedNoError);
+    }
+
+    /// <summary>
+    /// The club tells how many friends are about while it is open: a friend whose game closes, and who comes back,
+    /// is counted as the friends' list has it, without leaving the club and coming in again.
+    /// </summary>
+    [Fact]
+    public async Task The_clubs_count_of_friends_about_follows_a_friend_who_goes_and_comes_back()
+    {
+        await using var venue = await Venue.Open(configure: Pair.Configure);
+        var pair = await NewFriends(venue);
+        var (ann, bob) = (pair.First, pair.Second);
+        await ann.Do(InvitationSteps.GoToTheClub);
+        await ann.Do(player => SeeFriendsAbout(player, 1));
+
+        bob.Kill();
+        await ann.Do(player => SeeFriendsAbout(player, 0));
+        bob.Start();
+        await bob.Do(MatchSteps.ReachLobby);
+        await ann.Do(player => SeeFriendsAbout(player, 1));
+        await ann.Do(TroubleSteps.HaveLoggedNoError);
+    }
+
+    /// <summary>Two who have just met at a table, and so are friends, back in their lobbies.</summary>
+    private static async Task<Pair> NewFriends(Venue venue)
+    {
+        var pair = await Pair.Meet(venue);
+        await pair.First.Do(MatchSteps.GiveUp);
+        await pair.Both(MatchSteps.LeaveResult);
+        return pair;
+    }
+
+    /// <summary>Waits until the friends' list has so many about, and the club's line under its fee says so.</summary>
+    private static async Task SeeFriendsAbout(Player player, int online)
+    {
+        await player.WaitUntil(() => Ruza.Model.Owner.OnlineRelatives().OnlineCount == online, TimeSpan.FromMinutes(1));
+        await player.WaitUntil(
+            () => player.Read("Friends") == $"{online} of 1 friend online",
+            what: $"\"{online} of 1 friend online\" in the club"
+        );
     }
 }

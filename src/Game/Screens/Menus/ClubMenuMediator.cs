@@ -41,6 +41,10 @@ public sealed class ClubMenuMediator : BrowsingMenuMediator<ClubMenuView, Stage>
             if (e.Space == SpaceController.Space.Club)
                 Step(e.Direction);
         });
+        // Friends come and go while the club stays open; its count follows them.
+        Subscriptions
+            .Add<RelatedUserStateChangedEvent>(_ => UpdateOnlineFriends())
+            .Add<FriendsUpdatedEvent>(_ => UpdateOnlineFriends());
     }
 
     protected override short UnlockRank(Stage entry) => entry.UnlockRank;
