@@ -5,8 +5,11 @@ namespace RuzaTests.ServerTests.Shop;
 /// <summary>
 /// A game may ask for its player's products at the cheap calls' pace, 200 a second: read as part of the whole account,
 /// each asking read and parsed the account's record and server state too, whatever they held. Bytes of the whole
-/// process, client and server together, which the same answers make the same for both players.
+/// process, client and server together, which the same answers make the same for both players: so no other test may
+/// run beside it, and the least of a few rounds counts.
 /// </summary>
+[CollectionDefinition(nameof(OwnProductsReadTests), DisableParallelization = true)]
+[Collection(nameof(OwnProductsReadTests))]
 public sealed class OwnProductsReadTests : PlayTest
 {
     [Fact]
@@ -28,9 +31,14 @@ public sealed class OwnProductsReadTests : PlayTest
         const int Reads = 20;
         for (var warm = 0; warm < 3; warm++)
             await player.Client.Call("Product.GetProducts");
-        var before = GC.GetTotalAllocatedBytes(precise: true);
-        for (var read = 0; read < Reads; read++)
-            await player.Client.Call("Product.GetProducts");
-        return (double)(GC.GetTotalAllocatedBytes(precise: true) - before) / Reads;
+        var least = double.MaxValue;
+        for (var round = 0; round < 3; round++)
+        {
+            var before = GC.GetTotalAllocatedBytes(precise: true);
+            for (var read = 0; read < Reads; read++)
+                await player.Client.Call("Product.GetProducts");
+            least = Math.Min(least, (double)(GC.GetTotalAllocatedBytes(precise: true) - before) / Reads);
+        }
+        return least;
     }
 }
