@@ -3,6 +3,7 @@ using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 using Orleans.Configuration;
 using Orleans.Hosting;
+using RuzaServer.Sessions;
 
 namespace RuzaServer.Cluster;
 
@@ -58,6 +59,11 @@ internal static class ClusterNode
         services.AddSingleton(cluster);
         services.AddSingleton<ClusterPeers>();
         services.AddSingleton<RoomRevival>();
+        // The lines of what goes to other nodes' sessions, from this node's players and from the team grains here.
+        services.AddSingleton(provider => new CallLines(
+            provider.GetRequiredService<ServerLog>(),
+            memory: new EventBacklog(provider.GetRequiredService<ServerOptions>().EventMemory / 2)
+        ));
         // After the silo, whose own service starts it first.
         services.AddHostedService<ClusterSessions>();
     }

@@ -36,6 +36,7 @@ internal sealed class ClusterSessions(
     Desertions desertions,
     AccountStore accounts,
     TeamPush teamPush,
+    CallLines relays,
     TeamStore teamStore,
     NodeRoll roll,
     RoomRevival revival,
@@ -50,8 +51,7 @@ internal sealed class ClusterSessions(
 ) : IHostedService, INodeInbox
 {
     // Half of what the sessions' queues may hold in all for what goes to the sessions of other nodes, a player's or a
-    // team's, and half for what this node's players do in rooms elsewhere.
-    private readonly CallLines relays = new(log, memory: new EventBacklog(options.EventMemory / 2));
+    // team's (the relays, which the team grains here share), and half for what this node's players do in rooms elsewhere.
     private readonly CallLines seats = new(log, memory: new EventBacklog(options.EventMemory / 2));
     private readonly EventsTold eventsTold = new();
 

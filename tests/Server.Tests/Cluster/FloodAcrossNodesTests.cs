@@ -66,8 +66,16 @@ public sealed class FloodAcrossNodesTests
     /// <summary>Members who each join and leave the team as often as a player may at once, and say what a player may.</summary>
     private const int Joiners = 16;
 
-    [Fact]
-    public async Task Members_who_flood_their_team_while_a_node_is_held_up_are_held_to_their_nodes_share_and_the_far_member_reads_afresh()
+    /// <param name="isGrainNear">
+    /// Whether the team's grain lives on the flooders' node, and holds what waits for the far one in its line for that
+    /// node, or on the far one, and the flooders' node holds it in its line for the team.
+    /// </param>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task Members_who_flood_their_team_while_a_node_is_held_up_are_held_to_their_nodes_share_and_the_far_member_reads_afresh(
+        bool isGrainNear
+    )
     {
         long teamID = 0;
         NetworkIdentifier[] regulars = [];
@@ -78,15 +86,19 @@ public sealed class FloodAcrossNodesTests
                 var kept = new KeptPlayers(database);
                 // Members who never log in, so that each change of the team tells the whole of a large one.
                 teamID = kept.Team("Crowd", TeamOffice.Capacity - Joiners - 4);
-                regulars = [.. Enumerable.Range(0, Joiners + 1).Select(_ => kept.Regular())];
+                regulars = [.. Enumerable.Range(0, Joiners + 2).Select(_ => kept.Regular())];
             },
             "--event-memory",
             EventMegabytes.ToString(CultureInfo.InvariantCulture)
         );
         var (near, far) = (cluster.Nodes[0], cluster.Nodes[1]);
+        // The first node to speak to the team holds its grain.
+        using var lead = await Member(near, regulars[^1]);
+        if (isGrainNear)
+            await lead.Call("Team.Join", teamID, null);
         using var bob = await Member(far, regulars[0]);
         await bob.Call("Team.Join", teamID, null);
-        var joiners = await Task.WhenAll(regulars[1..].Select(identity => Member(near, identity)));
+        var joiners = await Task.WhenAll(regulars[1..^1].Select(identity => Member(near, identity)));
         try
         {
             double held;

@@ -99,8 +99,8 @@ public sealed class TeamAcrossNodesTests
         await Say(ann, team.TeamID, "Dee has gone.");
         await bobHears.Until("Dee: Offline", "Ann: Dee has gone.");
 
-        // The third node stands still, so that the grain waits on it with Ann's next line, and the first node's line
-        // for the team waits for the grain: Dee's log-in there reaches the grain only after Bob's line, made after it.
+        // The third node stands still with Ann's next line on its way to it, which holds up nobody else's: Dee's log-in
+        // and Bob's line, made after it, reach the grain in either order, and she hears the line either way.
         ClusterOfNodes.Signal(still, "STOP");
         try
         {
@@ -114,6 +114,45 @@ public sealed class TeamAcrossNodesTests
             ClusterOfNodes.Signal(still, "CONT");
         }
     }
+
+    [Fact]
+    public async Task A_member_whose_node_stands_still_holds_up_no_other_members_news()
+    {
+        using var team = await TeamOnThreeNodes.Start("Still Third");
+        var (cluster, ann, bob, cid, names, _) = team;
+        var still = cluster.Nodes[2];
+        // The second node is the first to speak to the team, so its grain lives there once Ann has heard Bob's join
+        // through it; Cid's join places him.
+        await bob.Call("Team.Join", team.TeamID, null);
+        await new Ears(ann, names).Until("Bob: TeamChat.PlayerJoined");
+        await cid.Call("Team.Join", team.TeamID, null);
+        var (bobHears, cidHears) = (new Ears(bob, names), new Ears(cid, names));
+        // Ann's node has found the grain, whose place in the cluster's directory may be kept by the third node.
+        await Say(ann, team.TeamID, "Zero.");
+        await bobHears.Until("Cid: TeamChat.PlayerJoined", "Ann: Zero.");
+
+        string[] said = ["Ann: One.", "Ann: Two.", "Ann: Three."];
+        ClusterOfNodes.Signal(still, "STOP");
+        try
+        {
+            foreach (var line in said)
+                await Say(ann, team.TeamID, line["Ann: ".Length..]);
+            await bobHears.Until(said);
+            // Each call to the third node waits for it until given up, which the grain's node logs: Bob heard before.
+            Assert.All(cluster.Nodes, node => Assert.DoesNotContain(GivenUp, node.Output, StringComparison.Ordinal));
+        }
+        finally
+        {
+            ClusterOfNodes.Signal(still, "CONT");
+        }
+        // The third node's line goes on where it stood, and Cid hears each line once, before what came after.
+        await Say(bob, team.TeamID, "After.");
+        var heard = await cidHears.Until([.. said, "Bob: After."]);
+        Assert.All(said, line => Assert.Single(heard, each => each == line));
+    }
+
+    /// <summary>What the grain's node logs once a call that told another node of a team's event has failed.</summary>
+    private const string GivenUp = "A node did not take a team's event";
 
     [Fact]
     public async Task Joins_on_two_nodes_at_once_take_the_last_seats_of_a_team_and_no_more()
