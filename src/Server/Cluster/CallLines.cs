@@ -58,6 +58,12 @@ internal sealed class CallLines(
     public long Held => memory?.Held ?? 0;
 
     /// <summary>
+    /// Counts in the lines' memory what the caller keeps outside them for calls yet to be made, or, when negative, lets
+    /// go of: it is never refused, but takes from what the lines may hold in all.
+    /// </summary>
+    public void Count(long bytes) => memory?.Add(bytes);
+
+    /// <summary>
     /// Told, on the caller's thread and once for each line, when a line first refuses a call for what it holds. Set
     /// once, before the first call.
     /// </summary>

@@ -22,6 +22,12 @@ internal sealed class ClusterPresence(
     ServerLog log
 )
 {
+    /// <summary>
+    /// What a state yet to be told holds, counted in the lines' memory: a dictionary's entry and its bucket, 28 bytes,
+    /// in a table that may have grown to nearly twice the entries it holds.
+    /// </summary>
+    internal const int UntoldBytes = 48;
+
     /// <summary>What is yet to be told to each other node, by its name. Under its own lock.</summary>
     private readonly Dictionary<string, PeerLine> toPeers = [];
 
@@ -60,20 +66,29 @@ internal sealed class ClusterPresence(
     }
 
     /// <summary>Adds to what the node is yet to be told, and puts a call in its line unless one waits there already.</summary>
+    /// <remarks>
+    /// What waits for a node that stands still is a state a player whose state has changed, which a crowd of new guests
+    /// logging in grows: it is counted with the lines, so that the relays to other nodes hold no more in all.
+    /// </remarks>
     private void Untell(ClusterPeers.Peer peer, Action<PeerLine> add)
     {
         PeerLine line;
+        int grown;
+        bool isWaiting;
         lock (toPeers)
         {
             if (!toPeers.TryGetValue(peer.Name, out line!))
                 toPeers[peer.Name] = line = new PeerLine(++lastLine);
             line.Inbox = peer.Inbox;
+            var before = line.Untold.Count;
             add(line);
-            if (line.IsWaiting)
-                return;
+            grown = line.Untold.Count - before;
+            isWaiting = line.IsWaiting;
             line.IsWaiting = true;
         }
-        lines.Enqueue(line.Number, () => Send(line));
+        lines.Count(grown * UntoldBytes);
+        if (!isWaiting)
+            lines.Enqueue(line.Number, () => Send(line));
     }
 
     /// <summary>
@@ -81,7 +96,7 @@ internal sealed class ClusterPresence(
     /// made and at most one more: while a node stood still, a game that logged in and out in a loop had each change
     /// of its kept for it.
     /// </summary>
-    private Task Send(PeerLine line)
+    private async Task Send(PeerLine line)
     {
         Dictionary<long, UserStatus> untold;
         bool isWhole;
@@ -91,11 +106,21 @@ internal sealed class ClusterPresence(
             (untold, isWhole, inbox) = (line.Untold, line.IsWhole, line.Inbox!);
             (line.Untold, line.IsWhole, line.IsWaiting) = ([], false, false);
         }
+        var counted = untold.Count;
         // Read now, which is no older than any change taken above; those after it are in the next call.
         if (isWhole)
             foreach (var (userID, status) in presence.Here())
                 untold[userID] = status;
-        return untold.Count == 0 ? Task.CompletedTask : Tell(inbox, [.. untold.Keys], [.. untold.Values]);
+        lines.Count((untold.Count - counted) * UntoldBytes);
+        try
+        {
+            if (untold.Count > 0)
+                await Tell(inbox, [.. untold.Keys], [.. untold.Values]).ConfigureAwait(false);
+        }
+        finally
+        {
+            lines.Count(-untold.Count * UntoldBytes);
+        }
     }
 
     private async Task Tell(INodeInbox peer, long[] users, UserStatus[] statuses)
