@@ -30,8 +30,12 @@ internal sealed class CallLines(
     /// </summary>
     internal static readonly TimeSpan Patience = TimeSpan.FromMinutes(1);
 
-    /// <summary>How long a log-in's question is tried again, and waits for a node held up, as the log-in waits for it.</summary>
-    internal static readonly TimeSpan LogInPatience = TimeSpan.FromSeconds(20);
+    /// <summary>
+    /// How long a log-in's question is tried again, and waits for a node held up, as the log-in waits for it: well
+    /// within the 20 s that a game waits for an answer, which a log-in that waited for 20 s, and for as long again for a
+    /// grain whose node stood still, never reached.
+    /// </summary>
+    internal static readonly TimeSpan LogInPatience = TimeSpan.FromSeconds(10);
 
     private readonly TimeSpan patience = patience ?? Patience;
 

@@ -57,6 +57,12 @@ internal sealed class ClusterSessions(
 
     private CallLines? teams;
 
+    /// <summary>
+    /// The most that a log-in waits for the player's grain: its own wait for a node held up, and some seconds for the
+    /// grain's answer on a busy machine, within the 20 s that a game waits for the log-in's.
+    /// </summary>
+    private static readonly TimeSpan LogInAnswer = CallLines.LogInPatience + TimeSpan.FromSeconds(4);
+
     private INodeInbox? self;
     private ClusterPairing? pairing;
     private VisitorRoutes? visitors;
@@ -257,7 +263,10 @@ internal sealed class ClusterSessions(
     /// <summary>
     /// Asked again while this node has yet to see that the grain's node died, as its calls are refused unsent in those
     /// seconds and a second device would be let in beside a game that plays on. A player whose grain cannot be reached
-    /// after that is let in.
+    /// after that is let in, as is one whose grain does not answer within <see cref="LogInAnswer"/>: it, or its place in
+    /// the cluster's directory, is on a node that stands still, which the membership may take a minute to declare dead,
+    /// and a call to it waits for the engine's 30 s; while a node stood still, seven of twelve players whose grains
+    /// had come to life on another could not log in at all.
     /// </summary>
     private async Task<bool> IsLiveElsewhere(long userID, string? named)
     {
@@ -265,6 +274,7 @@ internal sealed class ClusterSessions(
         {
             return await CallLines
                 .Retried(() => grains.GetGrain<IPlayerGrain>(userID).IsLive(named), CallLines.LogInPatience)
+                .WaitAsync(LogInAnswer)
                 .ConfigureAwait(false);
         }
         catch (Exception error) when (error is OrleansException or TimeoutException)

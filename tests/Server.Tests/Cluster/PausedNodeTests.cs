@@ -1,6 +1,7 @@
 using Quelt.GameLib.Matches;
 using Quelt.GameLib.Rooms;
 using Quelt.Multiplayer.Session.Rooms;
+using RuzaTests.Probe.Wire;
 
 namespace RuzaTests.ServerTests.Cluster;
 
@@ -53,5 +54,43 @@ public sealed class PausedNodeTests
         Assert.Equal(all, await cluster.ActiveSiloPorts());
         await ann.Client.Settle();
         await bob.Client.Settle();
+    }
+
+    /// <summary>So many that some have their grains, or their grains' places in the cluster's directory, on each node.</summary>
+    private const int Players = 12;
+
+    [Fact]
+    public async Task Players_log_in_while_a_node_that_may_hold_their_grains_stands_still()
+    {
+        using var cluster = await ClusterOfNodes.Start(3);
+        var (home, still, away) = (cluster.Nodes[0], cluster.Nodes[1], cluster.Nodes[2]);
+        var gone = new List<WireClient>();
+        var back = new List<WireClient>();
+        try
+        {
+            // Their grains came to life with their log-ins on the third node, and the first has yet to reach them.
+            for (var player = 0; player < Players; player++)
+            {
+                var guest = await ClusterOfNodes.LoggedIn(away);
+                gone.Add(guest);
+                await guest.Call("Channel.Disconnect");
+            }
+            ClusterOfNodes.Signal(still, "STOP");
+            try
+            {
+                back.AddRange(gone.Select(guest => new WireClient(home.TcpUrl) { Identity = guest.Identity }));
+                // Each is answered within a game's patience, as the node may stand still for longer than it takes.
+                await Task.WhenAll(back.Select(guest => guest.LogIn()));
+            }
+            finally
+            {
+                ClusterOfNodes.Signal(still, "CONT");
+            }
+        }
+        finally
+        {
+            foreach (var client in gone.Concat(back))
+                client.Dispose();
+        }
     }
 }
