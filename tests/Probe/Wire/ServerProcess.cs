@@ -35,6 +35,9 @@ public sealed class ServerProcess : IDisposable
 
     public bool HasExited => process.HasExited;
 
+    /// <summary>Null while it runs.</summary>
+    public int? ExitCode => process.HasExited ? process.ExitCode : null;
+
     public int ProcessID => process.Id;
 
     /// <summary>The bytes that it holds in memory now.</summary>

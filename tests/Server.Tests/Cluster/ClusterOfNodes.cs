@@ -112,13 +112,20 @@ public sealed class ClusterOfNodes : IDisposable
     /// <summary>Sends the node's process a signal, as <c>kill -STOP</c> does.</summary>
     public static void Signal(ServerProcess node, string signal)
     {
+        // Its number may already be another program's, on a machine that starts thousands a minute.
+        Assert.False(node.HasExited, $"The node to be sent {signal} has ended with {node.ExitCode}: {Tail(node)}");
         using var kill = System.Diagnostics.Process.Start(
             "kill",
             [$"-{signal}", node.ProcessID.ToString(CultureInfo.InvariantCulture)]
         )!;
         kill.WaitForExit();
-        Assert.Equal(0, kill.ExitCode);
+        // A node gone says how it went: killed, or ended by its own hand, as one told that the others hold it dead does
+        // once it goes on. A node that had just ended takes a signal as well, until its parent has heard of its end.
+        Assert.True(kill.ExitCode == 0, $"kill -{signal} found the node ended with {node.ExitCode}: {Tail(node)}");
     }
+
+    /// <summary>The last that a node said, as a test that found it ended tells.</summary>
+    private static string Tail(ServerProcess node) => string.Join('\n', node.Output.Split('\n').TakeLast(20));
 
     /// <summary>A new guest, logged in on that node.</summary>
     public static async Task<WireClient> LoggedIn(ServerProcess node)
