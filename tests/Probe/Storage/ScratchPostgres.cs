@@ -273,10 +273,12 @@ public sealed class ScratchPostgres : IAsyncDisposable
         // then removes its folder: a test host that is ended before it has disposed the server left each run's folder
         // behind, 0.7 to 1 GB, until the disk was full. A server that stops on its own, as on a port that another
         // program took meanwhile, leaves the folder for the next try. The pipe is kept as descriptor 3, since a command
-        // put in the background reads nothing of its own.
+        // put in the background reads nothing of its own. The watch signals the server only while the shell that waits
+        // for it is still its parent, as the number of a server that had ended may be another program's by then.
         const string Watch =
             "exec 3<&0; \"$@\" 3<&- >\"$LOG\" 2>&1 & server=$!; "
-            + "(cat <&3 >/dev/null; : >\"$FOLDER/stopping\"; kill -INT $server 2>/dev/null) & exec 3<&-; "
+            + "(cat <&3 >/dev/null; : >\"$FOLDER/stopping\"; read -r stat </proc/self/stat; set -- $stat; "
+            + "[ \"$4\" = $$ ] && kill -INT $server 2>/dev/null) & exec 3<&-; "
             + "wait $server; if [ -e \"$FOLDER/stopping\" ]; then rm -rf \"$FOLDER\"; fi";
         var start = new ProcessStartInfo("sh", ["-c", Watch, "sh", .. server]) { RedirectStandardInput = true };
         InheritedDescriptors.KeepFromChildren();

@@ -129,9 +129,14 @@ public sealed class ServerProcess : IDisposable
     /// was killed or failed left its nodes running, in sessions of their own, which held the machine and whatever lock
     /// the benchmark was started under. The watch reads a copy of the pipe, since a command put in the background reads
     /// nothing of its own, and the shell's process, whose number it kills, is the server's once it execs. It holds
-    /// neither of the server's outputs, which would otherwise not end with the server.
+    /// neither of the server's outputs, which would otherwise not end with the server. It kills only while the server is
+    /// still its parent: the watch of a node that a test had killed, or stopped with SIGTERM, outlived it until the
+    /// test let go of the node, minutes later, and then killed whatever held that number by then, on a machine whose
+    /// numbers go round every few minutes: nodes of other tests died without a word, at their start or while stopped.
     /// </summary>
-    private const string OutlivesNothing = "exec 3<&0; (cat <&3; kill -KILL $$) >/dev/null 2>&1 & exec 3<&-; ";
+    private const string OutlivesNothing =
+        "exec 3<&0; (cat <&3; read -r stat </proc/self/stat; set -- $stat; [ \"$4\" = $$ ] && kill -KILL $$) "
+        + ">/dev/null 2>&1 & exec 3<&-; ";
 
     private long Status(string key)
     {
