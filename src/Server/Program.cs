@@ -48,7 +48,9 @@ internal static class Program
         RotatingLog? log;
         try
         {
-            log = logFile is var (logPath, megabytes) ? new RotatingLog(logPath, megabytes << 20, KeptLogs) : null;
+            log = logFile is var (logPath, megabytes)
+                ? new RotatingLog(logPath, megabytes << 20, KeptLogs, options.Time, Console.Error.WriteLine)
+                : null;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {

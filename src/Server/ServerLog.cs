@@ -58,17 +58,28 @@ public sealed class ServerLog(ServerOptions options)
     private void Write(string level, string text, Exception? error)
     {
         var now = options.Time.GetUtcNow();
+        string entry;
         if (options.LogFormat == LogFormat.Json)
-        {
-            options.Log(
-                JsonSerializer.Serialize(new LogEntry(now, level, text, error?.ToString()), LogJson.Default.LogEntry)
+            entry = JsonSerializer.Serialize(
+                new LogEntry(now, level, text, error?.ToString()),
+                LogJson.Default.LogEntry
             );
-            return;
+        else
+        {
+            // A stack trace stays on its entry's line, so that a line is still an entry.
+            var line = error is null ? text : $"ERROR {text}: {error}";
+            entry = string.Create(
+                CultureInfo.InvariantCulture,
+                $"{now:yyyy-MM-dd HH:mm:ss} {line.ReplaceLineEndings("\\n")}"
+            );
         }
-        // A stack trace stays on its entry's line, so that a line is still an entry.
-        var line = error is null ? text : $"ERROR {text}: {error}";
-        options.Log(
-            string.Create(CultureInfo.InvariantCulture, $"{now:yyyy-MM-dd HH:mm:ss} {line.ReplaceLineEndings("\\n")}")
-        );
+        try
+        {
+            options.Log(entry);
+        }
+        catch (IOException)
+        {
+            // A console whose file has filled its disk: the log-in or the call that said it goes on without it.
+        }
     }
 }

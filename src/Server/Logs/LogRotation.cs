@@ -17,7 +17,7 @@ public static class LogRotation
     public static FileStream Append(string path) => new(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
 
     /// <summary>Moves x.log to x.1.log and so on, and drops the oldest beyond <paramref name="kept"/>.</summary>
-    private static void MoveUp(string path, int kept)
+    public static void MoveUp(string path, int kept)
     {
         try
         {

@@ -28,7 +28,7 @@ public sealed class AuditLog : IDisposable
     {
         time = options.Time;
         Path = System.IO.Path.Combine(options.DataFolder, FileName);
-        file = new RotatingLog(Path, size, Kept, anewAtStart: false);
+        file = new RotatingLog(Path, size, Kept, time, Console.Error.WriteLine, anewAtStart: false);
     }
 
     public string Path { get; }

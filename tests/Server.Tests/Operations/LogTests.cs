@@ -1,7 +1,9 @@
 using System.Text.Json;
+using Microsoft.Extensions.Time.Testing;
 using RuzaServer;
 using RuzaServer.Logs;
 using RuzaServer.Operations;
+using RuzaTests.ServerTests.Wire;
 
 namespace RuzaTests.ServerTests.Operations;
 
@@ -60,7 +62,7 @@ public class LogTests : IDisposable
         var path = Path.Combine(folder.FullName, "server.log");
         for (var start = 0; start < 2; start++)
         {
-            using var log = new RotatingLog(path, size: 1000, kept: 4);
+            using var log = new RotatingLog(path, size: 1000, kept: 4, TimeProvider.System, _ => { });
             for (var line = 0; line < 25; line++)
                 log.Write($"start {start} line {line} " + new string('x', 80));
         }
@@ -95,6 +97,44 @@ public class LogTests : IDisposable
             Enumerable.Range(0, 20).Select(number => $"ban {number / 10}.{number % 10}"),
             files.SelectMany(lines => lines)
         );
+    }
+
+    [Fact]
+    public async Task A_log_on_a_full_disk_lets_players_in_and_says_so_once()
+    {
+        var disk = new FillingDisk { Full = true };
+        List<string> complaints = [];
+        var path = Path.Combine(folder.FullName, "server.log");
+        using var log = new RotatingLog(path, 1 << 20, 4, TimeProvider.System, complaints.Add, append: disk.Append);
+        await using var server = await TestServer.Start(options => options with { Log = log.Write });
+
+        for (var player = 0; player < 3; player++)
+            await server.NewPlayer();
+
+        Assert.Contains("Cannot write the log", Assert.Single(complaints));
+    }
+
+    [Fact]
+    public void A_log_that_can_be_written_again_goes_on_and_counts_what_it_left_out()
+    {
+        var disk = new FillingDisk();
+        var clock = new FakeTimeProvider();
+        List<string> complaints = [];
+        var path = Path.Combine(folder.FullName, "server.log");
+        using var log = new RotatingLog(path, 1 << 20, 4, clock, complaints.Add, append: disk.Append);
+
+        log.Write("before");
+        disk.Full = true;
+        log.Write("lost");
+        disk.Full = false;
+        // The file is tried anew only once its wait is over, so that a flood of lines costs no flood of opens.
+        log.Write("lost too");
+        clock.Advance(TimeSpan.FromSeconds(5));
+        log.Write("after");
+
+        Assert.Equal(["before", "after"], File.ReadAllLines(path));
+        Assert.Equal(2, complaints.Count);
+        Assert.Contains("2 lines were left out", complaints[1]);
     }
 
     private static string Action(string line) =>
