@@ -124,8 +124,10 @@ internal static class Program
         var folder = rest is [_, var data] ? data : CommandLine.DefaultFolder;
         try
         {
-            DatabaseBackup.Restore(backup, folder);
+            var replaced = DatabaseBackup.Restore(backup, folder, TimeProvider.System);
             Console.WriteLine($"Restored {backup} into {Path.GetFullPath(folder)}");
+            if (replaced is not null)
+                Console.WriteLine($"The database that it replaced is kept in {replaced}");
             return 0;
         }
         catch (Exception error) when (error is ServerStartException or IOException or UnauthorizedAccessException)

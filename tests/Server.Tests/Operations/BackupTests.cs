@@ -80,7 +80,7 @@ public class BackupTests : PlayTest
         foreach (var (backup, soldBefore) in backups)
         {
             var folder = Directory.CreateTempSubdirectory("ruza-restored-").FullName;
-            DatabaseBackup.Restore(backup, folder);
+            DatabaseBackup.Restore(backup, folder, TimeProvider.System);
             await using var restored = await TestServer.Start(options => options with { DataFolder = folder });
             var accounts = restored.Get<AccountStore>();
             foreach (var (trader, index) in traders.Select((trader, index) => (trader, index)))
@@ -102,15 +102,53 @@ public class BackupTests : PlayTest
         Assert.Contains(
             "stop it",
             Assert
-                .Throws<RuzaServer.ServerStartException>(() => DatabaseBackup.Restore(backup, Server.DataFolder))
+                .Throws<RuzaServer.ServerStartException>(() =>
+                    DatabaseBackup.Restore(backup, Server.DataFolder, TimeProvider.System)
+                )
                 .Message
         );
 
         var broken = Path.Combine(Path.GetDirectoryName(backup)!, "broken.db");
         File.WriteAllBytes(broken, [.. File.ReadAllBytes(backup).Take(4096), .. new byte[8192]]);
         var folder = Directory.CreateTempSubdirectory("ruza-restored-").FullName;
-        Assert.Throws<RuzaServer.ServerStartException>(() => DatabaseBackup.Restore(broken, folder));
+        Assert.Throws<RuzaServer.ServerStartException>(() =>
+            DatabaseBackup.Restore(broken, folder, TimeProvider.System)
+        );
         Assert.False(File.Exists(Path.Combine(folder, Database.FileName)));
+        var missing = Path.Combine(folder, "no-such.db");
+        Assert.Contains(
+            "There is no file",
+            Assert
+                .Throws<RuzaServer.ServerStartException>(() =>
+                    DatabaseBackup.Restore(missing, folder, TimeProvider.System)
+                )
+                .Message
+        );
         Directory.Delete(folder);
+    }
+
+    [Fact]
+    public async Task A_restore_keeps_the_database_that_it_replaces_with_the_changes_in_its_journal()
+    {
+        await using var server = await TestServer.Start();
+        var backup = server.Get<DatabaseBackup>().Take();
+        var newcomer = await server.NewPlayer();
+        await server.Stop();
+
+        var replaced = DatabaseBackup.Restore(backup, server.DataFolder, TimeProvider.System);
+
+        Assert.Equal(0, AccountsNumbered(Path.Combine(server.DataFolder, Database.FileName), newcomer.UserID));
+        Assert.NotNull(replaced);
+        Assert.Equal(1, AccountsNumbered(replaced, newcomer.UserID));
+    }
+
+    private static long AccountsNumbered(string file, long id)
+    {
+        using var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={file};Pooling=False");
+        connection.Open();
+        using var count = connection.CreateCommand();
+        count.CommandText = "SELECT COUNT(*) FROM accounts WHERE id = $id";
+        count.Parameters.AddWithValue("$id", id);
+        return (long)count.ExecuteScalar()!;
     }
 }
