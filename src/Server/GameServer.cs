@@ -151,7 +151,7 @@ public sealed class GameServer : IAsyncDisposable
     /// <summary>A node of a cluster first lets its matches end, and meanwhile begins none.</summary>
     public async ValueTask DisposeAsync()
     {
-        // The admin address stays up while the matches end, so that readiness says that the node is draining.
+        // The admin address stays up while the matches end, so that readiness says that the node is leaving.
         if (isNode)
             await Get<Departure>().LeaveAsync(Get<RoomRegistry>()).ConfigureAwait(false);
         if (admin is not null)

@@ -199,11 +199,17 @@ public sealed class AdminHost : IAsyncDisposable
             {
                 log.Sparingly("not ready", $"The readiness check found the database unreachable: {error.Message}");
             }
-            var draining = maintenance.IsUnderWay || departure.IsUnderWay;
+            // Each named apart, as the operator ends a maintenance but waits out a node's leaving.
+            var (keptOut, leaving) = (maintenance.IsUnderWay, departure.IsUnderWay);
             await Write(
                 http,
-                reachable && !draining ? StatusCodes.Status200OK : StatusCodes.Status503ServiceUnavailable,
-                new JsonObject { ["database"] = reachable, ["draining"] = draining }
+                reachable && !keptOut && !leaving ? StatusCodes.Status200OK : StatusCodes.Status503ServiceUnavailable,
+                new JsonObject
+                {
+                    ["database"] = reachable,
+                    ["maintenance"] = keptOut,
+                    ["leaving"] = leaving,
+                }
             );
         }
 

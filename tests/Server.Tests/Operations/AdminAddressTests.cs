@@ -88,7 +88,18 @@ public class AdminAddressTests : PlayTest, IDisposable
         Assert.Equal(HttpStatusCode.OK, (await http.GetAsync(AdminUrl + "health/live")).StatusCode);
         Assert.Equal(HttpStatusCode.OK, (await http.GetAsync(AdminUrl + "health/ready")).StatusCode);
         Server.Get<Maintenance>().Announce(Time.GetUtcNow(), TimeSpan.FromMinutes(10), "", stops: false);
-        Assert.Equal(HttpStatusCode.ServiceUnavailable, (await http.GetAsync(AdminUrl + "health/ready")).StatusCode);
+        using var ready = await http.GetAsync(AdminUrl + "health/ready");
+        Assert.Equal(HttpStatusCode.ServiceUnavailable, ready.StatusCode);
+        // Says which of its reasons holds, as a maintenance is not a node that leaves.
+        var why = System.Text.Json.JsonDocument.Parse(await ready.Content.ReadAsStringAsync()).RootElement;
+        Assert.Equal(
+            (true, true, false),
+            (
+                why.GetProperty("database").GetBoolean(),
+                why.GetProperty("maintenance").GetBoolean(),
+                why.GetProperty("leaving").GetBoolean()
+            )
+        );
         Assert.Equal(HttpStatusCode.OK, (await http.GetAsync(AdminUrl + "health/live")).StatusCode);
     }
 
