@@ -155,6 +155,9 @@ internal sealed class CallDispatcher(
         }
         catch (ServiceFault fault)
         {
+            // A flood of newcomers is the server's limit at work, which the operator watches as the other refusals.
+            if (fault.Code == "TOO-MANY-NEWCOMERS")
+                metrics.Refused("newcomers");
             // A call refused for its size names the limit here, as one within its sender's limits must never be.
             if (fault.InnerException is SerializationLimitException limit)
             {

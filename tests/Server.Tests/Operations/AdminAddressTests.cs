@@ -3,6 +3,7 @@ using System.Net.Http.Json;
 using Quelt.Framework.Net.Services.Errors;
 using RuzaServer;
 using RuzaServer.Operations;
+using RuzaTests.Probe.Wire;
 using RuzaTests.ServerTests.Play;
 
 namespace RuzaTests.ServerTests.Operations;
@@ -19,6 +20,7 @@ public class AdminAddressTests : PlayTest, IDisposable
         {
             Admin = new IPEndPoint(IPAddress.Loopback, 0),
             NodeName = node,
+            NewAccountsPerAddress = 2,
         };
 
     private string AdminUrl => Server.Server.AdminUrl!;
@@ -108,6 +110,7 @@ public class AdminAddressTests : PlayTest, IDisposable
     {
         var playing = await AgainstBot();
         var idle = await NewPlayer();
+        await Assert.ThrowsAsync<CallRefusedException>(() => Server.NewPlayer());
         await idle.Client.Refusal("No.Such");
         Server.Get<Maintenance>().Announce(Time.GetUtcNow(), TimeSpan.FromMinutes(10), "", stops: false);
         Assert.Equal(ServiceErrorType.Maintenance, (await idle.Client.Refusal("Friends.GetFriends")).Type);
@@ -119,9 +122,11 @@ public class AdminAddressTests : PlayTest, IDisposable
         Assert.Equal(1, scrape.Value("ruza_players", ours, ("place", "table")));
         Assert.Equal(1, scrape.Value("ruza_matches_running", ours));
         Assert.Equal(1, scrape.Value("ruza_match_started_total", ours));
-        Assert.Equal(2, scrape.Value("ruza_call_duration_seconds_count", ours, ("method", "Channel.Connect")));
+        // The refused newcomer's log-in is a call too.
+        Assert.Equal(3, scrape.Value("ruza_call_duration_seconds_count", ours, ("method", "Channel.Connect")));
         Assert.Equal(1, scrape.Value("ruza_call_duration_seconds_count", ours, ("method", "unknown")));
         Assert.Equal(1, scrape.Value("ruza_call_refused_total", ours, ("reason", "maintenance")));
+        Assert.Equal(1, scrape.Value("ruza_call_refused_total", ours, ("reason", "newcomers")));
         Assert.Equal(0, scrape.Value("ruza_request_budget_used_bytes", ours));
         Assert.True(scrape.Value("ruza_database_operations_total", ours, ("kind", "change")) > 0);
         Assert.True(scrape.Value("ruza_database_time_seconds_total", ours, ("kind", "read")) > 0);
