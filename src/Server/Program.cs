@@ -82,6 +82,9 @@ internal static class Program
         catch (ServerStartException error)
         {
             Console.Error.WriteLine(error.Message);
+            // Else the file ends with what the parts that had started said as they stopped, and not why.
+            if (log is not null)
+                new ServerLog(options).Info($"Did not start: {error.Message}");
             return 1;
         }
 
