@@ -97,6 +97,7 @@ internal sealed class SqliteDatabase : Database
         try
         {
             database.connection.Open();
+            KeepToTheOwner(Path.Combine(folder, FileName));
             database.Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL");
             var copier = new SqliteConnection(database.connection.ConnectionString);
             copier.Open();
@@ -119,6 +120,21 @@ internal sealed class SqliteDatabase : Database
         {
             database.Dispose();
             throw new ServerStartException($"Cannot use the data folder '{folder}': {error.Message}", error);
+        }
+    }
+
+    /// <summary>
+    /// The accounts are the operator's alone, as their backups are, and not every user's of the machine. SQLite makes
+    /// its journals with the file's own mode; those of an earlier start, and a restored file, are mended here too.
+    /// </summary>
+    private static void KeepToTheOwner(string path)
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        foreach (var file in new[] { path, path + "-wal", path + "-shm" })
+        {
+            if (File.Exists(file))
+                File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite);
         }
     }
 
