@@ -28,10 +28,24 @@ public sealed class AuditLog : IDisposable
     {
         time = options.Time;
         Path = System.IO.Path.Combine(options.DataFolder, FileName);
-        file = new RotatingLog(Path, size, Kept, time, Console.Error.WriteLine, anewAtStart: false);
+        file = new RotatingLog(Path, size, Kept, time, Console.Error.WriteLine, anewAtStart: false, append: Append);
     }
 
     public string Path { get; }
+
+    /// <summary>Made for the operator alone, as the token beside it is: it names each operator, whence and whom.</summary>
+    private static FileStream Append(string path)
+    {
+        var options = new FileStreamOptions
+        {
+            Mode = FileMode.Append,
+            Access = FileAccess.Write,
+            Share = FileShare.ReadWrite,
+        };
+        if (!OperatingSystem.IsWindows())
+            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        return new FileStream(path, options);
+    }
 
     /// <param name="who">The name that the operator gave, which the token vouches for only as one of the operators.</param>
     /// <param name="what">The action and its arguments, as the operator sent them.</param>

@@ -92,6 +92,11 @@ public class LogTests : IDisposable
             .Select(name => File.ReadAllLines(Path.Combine(folder.FullName, name)).Select(Action).ToList())
             .ToList();
         Assert.Equal(2, folder.GetFiles().Length);
+        if (!OperatingSystem.IsWindows())
+            Assert.All(
+                folder.GetFiles(),
+                file => Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, file.UnixFileMode)
+            );
         Assert.Equal(["ban 0.0", "ban 1.0"], files[0].Where(action => action.EndsWith(".0", StringComparison.Ordinal)));
         Assert.Equal(
             Enumerable.Range(0, 20).Select(number => $"ban {number / 10}.{number % 10}"),
