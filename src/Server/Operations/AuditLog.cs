@@ -29,6 +29,9 @@ public sealed class AuditLog : IDisposable
         time = options.Time;
         Path = System.IO.Path.Combine(options.DataFolder, FileName);
         file = new RotatingLog(Path, size, Kept, time, Console.Error.WriteLine, anewAtStart: false, append: Append);
+        // One that an earlier build made for every user is mended.
+        if (!OperatingSystem.IsWindows())
+            File.SetUnixFileMode(Path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
     }
 
     public string Path { get; }

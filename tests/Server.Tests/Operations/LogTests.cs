@@ -79,6 +79,8 @@ public class LogTests : IDisposable
     public void The_audit_log_goes_on_at_each_start_and_moves_up_only_once_full()
     {
         var options = new ServerOptions { DataFolder = folder.FullName };
+        // As an earlier build left it, readable by every user.
+        File.WriteAllText(Path.Combine(folder.FullName, AuditLog.FileName), "");
         var reason = new Dictionary<string, string> { ["reason"] = new string('x', 80) };
         for (var start = 0; start < 2; start++)
         {
