@@ -1,8 +1,13 @@
 using Quelt.Engine.Controls;
 using Quelt.Engine.Scenes;
+using Quelt.Engine.Textures;
+using Quelt.Engine.Ui.Drawing;
 using RuzaContent.Design;
+using RuzaContent.Design.Art;
 using RuzaGame;
 using RuzaGame.Common.Sounds;
+using RuzaGame.Events.Presentation;
+using RuzaGame.Matches.Screens;
 using RuzaGame.Ui.Dialogs;
 using RuzaGame.Ui.Mediators;
 using RuzaGame.Ui.Notifications;
@@ -39,6 +44,28 @@ public sealed class DialogTests
 
             await player.Click("b2b1");
             Assert.Equal((false, true), seen);
+        });
+
+    /// <summary>Unlike the standard dialog's first answer, the one that gives the match up is not the green one.</summary>
+    [Fact]
+    public Task The_give_up_question_shows_giving_up_in_red_and_staying_in_green_as_the_back_key_stays() =>
+        OnStage.Run(async player =>
+        {
+            var answers = new List<string>();
+            Ruza.Observer.AddListener<GiveUpButtonOkPressedEvent>(_ => answers.Add("gave up"));
+            Ruza.Observer.AddListener<GiveUpButtonCancelPressedEvent>(_ => answers.Add("stayed"));
+            var screen = new MatchScreen();
+            screen.ShowGiveUpDialog();
+            await player.Frames();
+            Assert.Equal((Surfaces.Button(Tone.Danger), Surfaces.Button(Tone.Go)), (Ground("b2b1"), Ground("b2b2")));
+
+            await player.Click("b2b1");
+            screen.ShowGiveUpDialog();
+            await player.Frames();
+            await player.Press(Key.Escape);
+            Assert.Equal(["gave up", "stayed"], answers);
+
+            Sprite? Ground(string button) => player.Find(button)!.Require<Image>().Sprite;
         });
 
     [Fact]

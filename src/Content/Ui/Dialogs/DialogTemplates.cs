@@ -45,8 +45,13 @@ internal static class DialogTemplates
                 }
             );
 
-    /// <summary>The mediator shows the lines that it is given, and the group that has as many buttons as it needs.</summary>
     private static SceneObject DialogView(params ReadOnlySpan<SceneObject> above) =>
+        DialogView(Tone.Go, Tone.Primary, above);
+
+    /// <summary>The mediator shows the lines that it is given, and the group that has as many buttons as it needs.</summary>
+    /// <param name="first">The first of two buttons: by default the answer to take.</param>
+    /// <param name="second">The second of two.</param>
+    internal static SceneObject DialogView(Tone first, Tone second, params ReadOnlySpan<SceneObject> above) =>
         Kit.Popup(
             Width,
             [
@@ -56,7 +61,9 @@ internal static class DialogTemplates
                 Kit.Body("MsgText2").Colored(Palette.Secondary).Hidden(),
                 Kit.Caption("MsgText3").Hidden(),
                 Kit.Row("b1", Kit.Button("b1b1")).Hidden(),
-                Kit.Row("b2", Kit.Button("b2b1", Tone.Go).Width(240), Kit.Button("b2b2").Width(240)).Gap(20).Hidden(),
+                Kit.Row("b2", Kit.Button("b2b1", first).Width(240), Kit.Button("b2b2", second).Width(240))
+                    .Gap(20)
+                    .Hidden(),
                 Kit.Row("b3", Narrow("b3b1", Tone.Go), Narrow("b3b2", Tone.Primary), Narrow("b3b3", Tone.Quiet))
                     .Gap(12)
                     .Hidden(),

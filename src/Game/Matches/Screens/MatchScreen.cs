@@ -96,7 +96,7 @@ public sealed partial class MatchScreen : ControllableCameraViewScreen<MatchCame
 
     public void ShowGiveUpDialog()
     {
-        giveUpDialog = Ruza.UI.CreatePopUp<DialogPopUpMediator>();
+        giveUpDialog = Ruza.UI.CreatePopUp<GiveUpDialogPopUpMediator>();
         giveUpDialog.Header = "PopUps/DialogPopUp/GiveUp/Header";
         giveUpDialog.Message = "PopUps/DialogPopUp/GiveUp/Message";
         giveUpDialog.Buttons =
