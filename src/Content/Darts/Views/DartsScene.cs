@@ -317,7 +317,8 @@ internal static class DartsScene
             Scenery("Rack", Shapes.RoundedBox((6, 0.35f, 0.9f), 0.12f).Moved(2.2f, -0.15f, 0).Baked(0x5a3a22)),
             first
         );
-        var row = new SceneObject("Row").Holding(stack).Placed((-3.2f, -9.6f, -1.5f));
+        // Clear of the board's cabinet, and of the column under the bull where a straight flick too gentle falls.
+        var row = new SceneObject("Row").Holding(stack).Placed((6.3f, -9.6f, -1.5f));
         view = new DartStackView
         {
             DartStack = stack,
