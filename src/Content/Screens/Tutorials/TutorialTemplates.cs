@@ -44,19 +44,23 @@ internal static class TutorialTemplates
                 .With(new TutorialIntroPopUpView { MaskImage = mask, BubbleTarget = target }),
         };
 
+    /// <summary>
+    /// Low on the bottom rail, under the bed: it comes while the balls may still roll, and one that stopped beneath it
+    /// would seem to have dropped.
+    /// </summary>
     [Mediator(Folders.PopUps)]
     private static TutorialMatchButtonsPopUpMediator Missed() =>
         new()
         {
             ViewTemplate = Kit.Row(
                     "Missed",
-                    Kit.Button("SkipButton", Tone.Quiet, TextRoot + "Skip"),
-                    Kit.Button("TryAgainButton", Tone.Go, Symbols.Refresh, TextRoot + "TryAgain").Width(250)
+                    Kit.Button("SkipButton", Tone.Quiet, TextRoot + "Skip").Size(200, 50),
+                    Kit.Button("TryAgainButton", Tone.Go, Symbols.Refresh, TextRoot + "TryAgain").Size(250, 50)
                 )
                 .Gap(20)
-                .Pad(20)
+                .Pad(8)
                 .Ground(Surfaces.Panel)
-                .At(Anchor.Bottom, 0, 96)
+                .At(Anchor.Bottom, 0, 10)
                 .Animated(Motions.PopIn),
         };
 
