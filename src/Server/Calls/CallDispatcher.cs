@@ -69,12 +69,23 @@ internal sealed class CallDispatcher(
         if (runs)
         {
             var call = new Call(request.Headers, session, origin);
-            await RunAsync(request, call, send);
-            if (
-                (call.HasChanged || call.HeldTheWriter || call.IsPacedAsAChange)
-                && session?.TakeChangeTurn() is (_, var writing)
-                && writing > wait
-            )
+            var writing = TimeSpan.Zero;
+            // Taken before the answer goes: taken after, the client's next call, sent on another connection as soon as
+            // it had the answer, found the change's turn not yet taken, and one more change ran than the pace allows.
+            await RunAsync(
+                request,
+                call,
+                answer =>
+                {
+                    if (
+                        (call.HasChanged || call.HeldTheWriter || call.IsPacedAsAChange)
+                        && session?.TakeChangeTurn() is (_, var due)
+                    )
+                        writing = due;
+                    return send(answer);
+                }
+            );
+            if (writing > wait)
                 wait = writing;
         }
         else
