@@ -21,7 +21,7 @@ public sealed class WireSocket : IDisposable
     public WireSocket(string url, IPAddress? from = null)
     {
         var address = new Uri(url);
-        socket = from is null ? new TcpClient(address.Host, address.Port) : new TcpClient(new IPEndPoint(from, 0));
+        socket = from is null ? new TcpClient(address.Host, address.Port) : SourceAddress.Client(from);
         socket.NoDelay = true;
         if (from is not null)
             socket.Connect(address.Host, address.Port);

@@ -541,7 +541,7 @@ public sealed class ConnectionLimitTests
         public IdleSocket(string url, IPAddress? from = null)
         {
             var address = new Uri(url);
-            socket = from is null ? new TcpClient() : new TcpClient(new IPEndPoint(from, 0));
+            socket = from is null ? new TcpClient() : SourceAddress.Client(from);
             socket.Connect(address.Host, address.Port);
             Closed = ReadToEnd(socket.GetStream());
         }

@@ -329,7 +329,7 @@ public sealed class CutConnectionTests
         );
         await Eventually.True(() => gate.Count == 1);
 
-        using var honest = new TcpClient(new IPEndPoint(IPAddress.Parse("127.0.0.2"), 0));
+        using var honest = SourceAddress.Client(IPAddress.Parse("127.0.0.2"));
         await honest.ConnectAsync(IPAddress.Loopback, httpPort);
         await using var tls = new SslStream(honest.GetStream());
         await tls.AuthenticateAsClientAsync(
@@ -445,7 +445,7 @@ public sealed class CutConnectionTests
 
     private static async Task<TcpClient> Sending(int port, byte[] start, IPAddress? from = null)
     {
-        var socket = new TcpClient(new IPEndPoint(from ?? IPAddress.Loopback, 0));
+        var socket = SourceAddress.Client(from ?? IPAddress.Loopback);
         await socket.ConnectAsync(IPAddress.Loopback, port);
         await socket.GetStream().WriteAsync(start);
         return socket;

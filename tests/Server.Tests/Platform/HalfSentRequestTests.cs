@@ -51,7 +51,7 @@ public sealed class HalfSentRequestTests
             for (var host = 2; host < 2 + Addresses; host++)
             for (var each = 0; each < SocketsEach; each++)
             {
-                var socket = new TcpClient(new IPEndPoint(new IPAddress([127, 0, 0, (byte)host]), 0));
+                var socket = SourceAddress.Client(new IPAddress([127, 0, 0, (byte)host]));
                 sockets.Add(socket);
                 await socket.ConnectAsync(IPAddress.Loopback, port);
                 await socket.GetStream().WriteAsync(frame);

@@ -392,7 +392,7 @@ internal static class StrangerAttack
     {
         var target = new Uri(url);
         var socket = new Socket(from.AddressFamily, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
-        socket.Bind(new IPEndPoint(from, 0));
+        socket.BindTo(from);
         socket.Connect(IPAddress.Parse(target.Host.Trim('[', ']')), target.Port);
         return socket;
     }
