@@ -24,7 +24,7 @@ public sealed partial class Player : IDisposable
         EngineLog.Logged += NoteError;
     }
 
-    /// <summary>How long a wait lasts at most, in real time.</summary>
+    /// <summary>How long a wait lasts at most, in real time that the waiting thread had, of a processor or asleep.</summary>
     public TimeSpan Patience { get; set; } = TimeSpan.FromSeconds(20);
 
     /// <summary>A fixed length for frames, which then follow each other at once. Null lets them follow the clock.</summary>
@@ -115,12 +115,12 @@ public sealed partial class Player : IDisposable
 
     private async Task WaitUntil(Func<bool> condition, Func<string> what, TimeSpan? patience)
     {
-        var start = Stopwatch.GetTimestamp();
+        var waited = new ThreadTime();
         while (!condition())
         {
-            if (Stopwatch.GetElapsedTime(start) > (patience ?? Patience))
+            if (waited.Elapsed > (patience ?? Patience))
                 throw new TimeoutException(
-                    $"Gave up waiting for {what()}.\n{Sight.Describe()}\nErrors logged: {string.Join("\n  ", errors.Distinct().DefaultIfEmpty("none"))}"
+                    $"Gave up waiting for {what()} after {waited.Elapsed.TotalSeconds:0} s, and {waited.Unserved.TotalSeconds:0} s more ready for a processor.\n{Sight.Describe()}\nErrors logged: {string.Join("\n  ", errors.Distinct().DefaultIfEmpty("none"))}"
                 );
             await Frames();
         }

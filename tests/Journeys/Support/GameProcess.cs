@@ -52,14 +52,12 @@ public sealed class GameProcess : IDisposable
         }.Killable();
         if (setup.TrustedCertificates is { } trusted)
             start.Environment[ServerCertificateCheck.TrustedVariable] = trusted;
-        process = Process.Start(start)!;
+        var started = process = Process.Start(start)!;
         process.ErrorDataReceived += (_, line) => log.WriteLine(line.Data);
         process.OutputDataReceived += (_, line) =>
         {
             if (line.Data is null)
-                received.Writer.TryComplete(
-                    new IOException("The game's process has ended; see its log in artifacts/journeys.")
-                );
+                _ = TellEnd(started, received.Writer);
             else if (line.Data.StartsWith(Errand.ReportMark, StringComparison.Ordinal))
                 received.Writer.TryWrite(line.Data[Errand.ReportMark.Length..]);
             else
@@ -67,6 +65,20 @@ public sealed class GameProcess : IDisposable
         };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
+    }
+
+    /// <summary>A process that a signal ends leaves no word of it in its log: its code says which.</summary>
+    private static async Task TellEnd(Process ended, ChannelWriter<string> reports)
+    {
+        var how = "";
+        try
+        {
+            await ended.WaitForExitAsync();
+            how = $" with code {ended.ExitCode}{(ended.ExitCode > 128 ? $", by signal {ended.ExitCode - 128}" : "")}";
+        }
+        // Disposed of by the journey's end meanwhile.
+        catch (InvalidOperationException) { }
+        reports.TryComplete(new IOException($"The game's process has ended{how}; see its log in artifacts/journeys."));
     }
 
     public void Kill()
