@@ -31,21 +31,51 @@ public sealed class LobbyController
     /// <summary>The search, pending or found, was started in the present session, and so is known to the server.</summary>
     public bool HasSearchedInThisSession => User?.HasLobbyJoinedSinceReset<LobbyState, LobbyEventData>() == true;
 
+    /// <summary>
+    /// Begins a search once the last one is withdrawn. The server has a player in one search at a time, and takes a
+    /// search off the books only as it answers the leave: a player who pressed Play again before that, as a slow server
+    /// allows, was told that the search had failed.
+    /// </summary>
     public void JoinLobby(Stage s, string? invitationToken, string? freeMatchToken, bool forceBot)
     {
         const string section = "LobbyController.JoinLobby";
-        LeaveLobby();
         Logger.WriteDebug(section, "Join Lobby called");
+        var search = current = new Search(invitationToken);
+        if (User is not { } user)
+        {
+            Begin(s, search, freeMatchToken, forceBot);
+            return;
+        }
+        var (isAsked, isWithdrawn) = (false, false);
+        Guard.Run(
+            () =>
+            {
+                user.LobbyLeave<LobbyState, LobbyEventData>(_ =>
+                {
+                    isWithdrawn = true;
+                    if (search == current)
+                        Begin(s, search, freeMatchToken, forceBot);
+                });
+                isAsked = true;
+            },
+            section
+        );
+        // A leave that threw, its failure logged, asked the server nothing: the join's own answer says what stands.
+        if (!isAsked && !isWithdrawn)
+            Begin(s, search, freeMatchToken, forceBot);
+    }
 
+    private void Begin(Stage s, Search search, string? freeMatchToken, bool forceBot)
+    {
+        const string section = "LobbyController.JoinLobby";
         var props = new CustomTable { ["stageID"] = s.ID, [GameKeys.AppVersion] = ClientVersionInfo.Instance.Version };
         if (forceBot)
             props[GameKeys.ForceBot] = true;
-        if (invitationToken is not null)
+        if (search.InvitationToken is { } invitationToken)
             props[GameKeys.InviteToken] = invitationToken;
         if (freeMatchToken is not null)
             props[GameKeys.FreeMatchToken] = freeMatchToken;
 
-        var search = current = new Search(invitationToken);
         var error =
             User?.LobbyJoin<LobbyState, LobbyEventData>(
                 s.Lobby ?? "",
