@@ -134,7 +134,7 @@ public sealed class ServerProcess : IDisposable
     /// test let go of the node, minutes later, and then killed whatever held that number by then, on a machine whose
     /// numbers go round every few minutes: nodes of other tests died without a word, at their start or while stopped.
     /// </summary>
-    private const string OutlivesNothing =
+    public const string OutlivesNothing =
         "exec 3<&0; (cat <&3; read -r stat </proc/self/stat; set -- $stat; [ \"$4\" = $$ ] && kill -KILL $$) "
         + ">/dev/null 2>&1 & exec 3<&-; ";
 
