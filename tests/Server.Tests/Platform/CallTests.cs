@@ -137,7 +137,9 @@ public sealed class CallTests
         using var vandal = new WireSocket(server.Server.TcpUrl);
 
         vandal.Send(Convert.FromHexString(hex));
-        Assert.Null(await vandal.Receive().WaitAsync(WireClient.Patience));
+        // The ping wheel may come to the new socket before its frame is refused; nothing else may come before the close.
+        while (await vandal.Receive().WaitAsync(WireClient.Patience) is (var code, _))
+            Assert.Equal(OpCodes.Ping, code);
         await player.Call("Channel.Ping");
     }
 
