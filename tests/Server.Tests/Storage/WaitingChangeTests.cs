@@ -255,7 +255,18 @@ public sealed class WaitingChangeTests : IDisposable
         node.Execute("INSERT INTO line VALUES (1, 0)");
         const string Add = "UPDATE line SET n = n + 1 WHERE id = 1";
 
-        Assert.Equal(1, await AfterAHoldOfLongerThanALock(holder: peer, next: node, Add));
+        // Let go only while the node's change waits for the row afresh: let go between a lock's time-out and the
+        // node's look at who held it, the hold was gone by then and the change refused, as if a stranger's.
+        var halfALock = (int)Database.BusyTimeout.TotalMilliseconds / 2;
+        bool WaitsAfresh() =>
+            node.Integer(
+                $"""
+                SELECT count(*) FROM pg_stat_activity
+                WHERE datname = current_database() AND wait_event_type = 'Lock'
+                    AND query_start > clock_timestamp() - interval '{halfALock} milliseconds'
+                """
+            ) > 0;
+        Assert.Equal(1, await AfterAHoldOfLongerThanALock(holder: peer, next: node, Add, WaitsAfresh));
         Assert.Equal(2, node.Integer("SELECT n FROM line"));
         Assert.Equal(0, node.Times.Busy);
 
@@ -266,10 +277,16 @@ public sealed class WaitingChangeTests : IDisposable
 
     /// <summary>
     /// Makes <paramref name="change"/> on <paramref name="next"/> while a change on <paramref name="holder"/> that made
-    /// it first holds its rows for twice as long as a lock is waited for, then lets that one go.
+    /// it first holds its rows for longer than a lock is waited for, then lets that one go once
+    /// <paramref name="mayLetGo"/> says so.
     /// </summary>
     /// <returns>What <paramref name="change"/> changed.</returns>
-    private static async Task<int> AfterAHoldOfLongerThanALock(Database holder, Database next, string change)
+    private static async Task<int> AfterAHoldOfLongerThanALock(
+        Database holder,
+        Database next,
+        string change,
+        Func<bool>? mayLetGo = null
+    )
     {
         using var holding = new ManualResetEventSlim();
         using var release = new ManualResetEventSlim();
@@ -295,7 +312,10 @@ public sealed class WaitingChangeTests : IDisposable
         );
         Assert.True(asked.Wait(WireClient.Patience));
         var since = Stopwatch.GetTimestamp();
-        await Eventually.True(() => made.IsCompleted || Stopwatch.GetElapsedTime(since) > 2 * Database.BusyTimeout);
+        await Eventually.True(() =>
+            made.IsCompleted
+            || Stopwatch.GetElapsedTime(since) > 1.5 * Database.BusyTimeout && (mayLetGo?.Invoke() ?? true)
+        );
         release.Set();
         await slow;
         return await made;
