@@ -318,7 +318,7 @@ internal static class DartsScene
             first
         );
         // Clear of the board's cabinet, and of the column under the bull where a straight flick too gentle falls.
-        var row = new SceneObject("Row").Holding(stack).Placed((6.3f, -9.6f, -1.5f));
+        var row = new SceneObject("Row").Holding(stack).Placed((4.6f, -9.6f, -1.5f));
         view = new DartStackView
         {
             DartStack = stack,
