@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Net;
 using Npgsql;
 using RuzaServer.Contents;
 using RuzaServer.Storage;
@@ -108,6 +109,23 @@ public sealed class ClusterOfNodes : IDisposable
     }
 
     public int SiloPortOf(ServerProcess node) => siloPorts[nodes.IndexOf(node)];
+
+    /// <summary>
+    /// Waits until every node but the session's own hands that session's requests on, rather than refusing them as of a
+    /// node it does not know yet: each looks for the others every two seconds, so a node that has just started, and the
+    /// sessions it began, are unknown to the rest for up to that long.
+    /// </summary>
+    public async Task UntilHandedEverywhere(WireClient player, ServerProcess home)
+    {
+        var start = TimeProvider.System.GetTimestamp();
+        foreach (var node in nodes.Where(node => node != home))
+            while (await WireOverHttp.Check(node.HttpUrl, player.SessionID) != HttpStatusCode.OK)
+            {
+                if (TimeProvider.System.GetElapsedTime(start) > MembershipPatience)
+                    throw new TimeoutException($"{node.HttpUrl} never came to know the node of {player.SessionID}");
+                await Task.Delay(100);
+            }
+    }
 
     /// <summary>Sends the node's process a signal, as <c>kill -STOP</c> does.</summary>
     public static void Signal(ServerProcess node, string signal)

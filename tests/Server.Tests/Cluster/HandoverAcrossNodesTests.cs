@@ -19,6 +19,7 @@ public sealed class HandoverAcrossNodesTests
         using var cluster = await ClusterOfNodes.Start(2);
         var (first, second) = (cluster.Nodes[0], cluster.Nodes[1]);
         using var player = await ClusterOfNodes.LoggedIn(first);
+        await cluster.UntilHandedEverywhere(player, first);
         var session = player.SessionID!;
         await player.Drop();
 

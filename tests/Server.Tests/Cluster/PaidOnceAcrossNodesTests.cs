@@ -14,6 +14,7 @@ public sealed class PaidOnceAcrossNodesTests
         using var cluster = await ClusterOfNodes.Start(2);
         var (first, second) = (cluster.Nodes[0], cluster.Nodes[1]);
         using var buyer = await ClusterOfNodes.LoggedIn(first);
+        await cluster.UntilHandedEverywhere(buyer, first);
         var before = await cluster.BalanceOf(buyer.UserID);
 
         // Over HTTP the node that the call reached hands it to the node of the session, where it takes its turn.
