@@ -37,12 +37,16 @@ public sealed class AdminToken
     /// <summary>The token in a file, without the line's end that an editor may have added.</summary>
     public static string Read(string path) => File.ReadAllText(path).Trim();
 
+    /// <summary>Far longer than the 64 hex digits that are made; what is longer is wrong without a look.</summary>
+    private const int LongestPresented = 128;
+
     /// <summary>Takes as long for any wrong token as for the right one.</summary>
     public bool Admits(ReadOnlySpan<char> presented)
     {
-        Span<byte> bytes = stackalloc byte[256];
-        if (presented.Length is 0 or > 128)
+        if (presented.Length is 0 or > LongestPresented)
             return false;
+        // Sized for the bytes that the longest may take, as a header may carry any letter, each of up to three bytes.
+        Span<byte> bytes = stackalloc byte[Encoding.UTF8.GetMaxByteCount(LongestPresented)];
         var length = Encoding.UTF8.GetBytes(presented, bytes);
         Span<byte> presentedHash = stackalloc byte[SHA256.HashSizeInBytes];
         SHA256.HashData(bytes[..length], presentedHash);
