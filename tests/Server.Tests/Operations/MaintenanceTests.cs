@@ -117,18 +117,25 @@ public class MaintenanceTests : PlayTest
         );
         Maintenance.End();
 
-        Server.Get<RequiredVersion>().Require(new Version(1, 4));
+        // A part left out is a nought, so that 2.0 and 2.0.0 are one version whichever side says it.
         foreach (
-            var (version, refused) in new[]
+            var (required, version, refused) in new[]
             {
-                ("1.3.9", true),
-                (null, true),
-                ("bogus", true),
-                ("1.4", false),
-                ("2.0.1.7", false),
+                ("1.4", "1.3.9", true),
+                ("1.4", null, true),
+                ("1.4", "bogus", true),
+                ("1.4", "1.4", false),
+                ("1.4", "2.0.1.7", false),
+                ("2.0", "2.0", false),
+                ("2.0", "2.0.0", false),
+                ("2.0.0", "2.0", false),
+                ("2.0.0.0", "2.0", false),
+                ("2.0.1", "2.0", true),
+                ("2.0", "1.99.99.99", true),
             }
         )
         {
+            Server.Get<RequiredVersion>().Require(Version.Parse(required));
             var result = await Server
                 .Connect()
                 .LogIn(new ConnectSettingsContext { ClientVersion = version, Language = "en" });
