@@ -79,12 +79,15 @@ public sealed class OperatorWatch(
     {
         // Read before what it counts: a change made meanwhile moves it again, and is read at the next look.
         var now = changes.Read();
-        if (now == seen)
-            return;
-        sanctions.Reload();
-        required.Reload();
-        maintenance.Reload();
-        seen = now;
+        if (now != seen)
+        {
+            sanctions.Reload();
+            required.Reload();
+            maintenance.Reload();
+            seen = now;
+        }
+        // At every look, as a log-in that read the ban's row just before it was stored starts its session after the
+        // look that followed the ban.
         foreach (var userID in sanctions.Banned)
             if (sessions.Of(userID) is { } session)
                 sessions.End(session, SessionReleaseMode.System);

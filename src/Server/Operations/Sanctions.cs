@@ -49,6 +49,17 @@ public sealed class Sanctions
             ? (until, sanction.BanReason ?? "")
             : null;
 
+    /// <summary>
+    /// As <see cref="BanOf"/>, but from what is stored, for a log-in: a ban given on another node of a cluster holds at
+    /// once, where what this node holds follows it only within <see cref="OperatorWatch.Period"/>.
+    /// </summary>
+    public (DateTimeOffset Until, string Reason)? StoredBanOf(long userID)
+    {
+        if (database.Read(() => Stored("WHERE user_id = ?1", [userID])) is [(_, var stored)])
+            byUser[userID] = stored;
+        return BanOf(userID);
+    }
+
     /// <summary>Whether what the player says at a table or to the team reaches nobody now.</summary>
     public bool IsMuted(long userID) =>
         byUser.TryGetValue(userID, out var sanction) && sanction.MutedUntil is { } until && until > time.GetUtcNow();

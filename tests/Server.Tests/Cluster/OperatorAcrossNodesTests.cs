@@ -34,6 +34,14 @@ public sealed class OperatorAcrossNodesTests
         // A ban ends the session on the node that holds it, whose next log-in meets it.
         await Operate(told, "mute", ("account", $"{player.UserID}"), ("until", until));
         await Operate(told, "ban", ("account", $"{player.UserID}"), ("until", until), ("reason", "Cheating"));
+        // A game that forces its way in at once meets the ban too, before the node follows it: it got in for 1.6 s.
+        using (var forcing = new WireClient(other.TcpUrl) { Identity = player.Identity })
+        {
+            var forced = await forcing.LogIn(
+                new ConnectSettingsContext { Language = "en", Flags = ConnectSettingsFlags.SessionForceUpdate }
+            );
+            Assert.Equal(ConnectStatusType.Banned, forced.State?.Status);
+        }
         var released = await player.NextEvent<SessionReleasedEventData>(EventType.SESSION_RELEASED);
         Assert.Equal(SessionReleaseMode.System, released.Type);
         var refused = await player.LogIn();

@@ -53,18 +53,8 @@ public sealed class ChannelService(
             is not var (userID, issued)
         )
             return Refuse(ConnectStatusType.NetworkIdentifier, "This identity is not valid.");
-        if (sanctions.BanOf(userID) is var (until, reason))
-            return new()
-            {
-                State = new ConnectState(
-                    new UserBan
-                    {
-                        UserID = userID,
-                        BlockedUntil = until.UtcDateTime,
-                        Reason = reason,
-                    }
-                ),
-            };
+        if (sanctions.StoredBanOf(userID) is { } ban)
+            return Banned(userID, ban);
 
         var session = sessions.Of(userID);
         if (session is null || !session.Continues(settings.SessionID))
@@ -81,6 +71,12 @@ public sealed class ChannelService(
                 return Refuse(ConnectStatusType.SessionAlreadyLive, "This account is playing on another device.");
 
             session = sessions.Start(userID, WireFormat.Of(call.Headers), succeeds: settings.SessionID);
+            // A ban given here since it was read has ended every session that it found, and this one it may have missed.
+            if (sanctions.BanOf(userID) is { } banned)
+            {
+                sessions.End(session, SessionReleaseMode.System);
+                return Banned(userID, banned);
+            }
             log.Sparingly("log-in", $"Player {userID} logged in");
             // Before the answer, after which the game may send to its room at once.
             await sessions.ReturnAsync(userID);
@@ -124,6 +120,19 @@ public sealed class ChannelService(
 
     private static ConnectResult<GameUser> Refuse(ConnectStatusType status, string message) =>
         new() { State = new ConnectState(status, message) };
+
+    private static ConnectResult<GameUser> Banned(long userID, (DateTimeOffset Until, string Reason) ban) =>
+        new()
+        {
+            State = new ConnectState(
+                new UserBan
+                {
+                    UserID = userID,
+                    BlockedUntil = ban.Until.UtcDateTime,
+                    Reason = ban.Reason,
+                }
+            ),
+        };
 
     /// <summary>
     /// A player who is back while the file takes no changes plays on as last stored. The visit is written only when it
