@@ -213,8 +213,10 @@ internal sealed class FramedConnection(
         link?.Heard();
         if (code == OpCodes.Message)
         {
+            // The name that the client dialled, as HTTP's Host line says it; the address that it reached, from one
+            // that names none.
             var origin = new CallOrigin(
-                (connection.LocalEndPoint as IPEndPoint)?.Address.ToString(),
+                request.Headers.Host ?? (connection.LocalEndPoint as IPEndPoint)?.Address.ToString(),
                 link,
                 ticket?.Address
             );

@@ -17,6 +17,9 @@ public sealed class ServerAddresses(ServerOptions options)
 
     private static readonly TimeSpan PingSilenceLimit = TimeSpan.FromSeconds(10);
 
+    /// <summary>The longest name that the DNS holds.</summary>
+    private const int MaxHostLength = 253;
+
     public string HttpUrl => Url(HttpScheme, Http, null) + "/";
 
     public string TcpUrl => Url(TcpScheme, Tcp, null);
@@ -30,9 +33,14 @@ public sealed class ServerAddresses(ServerOptions options)
 
     internal ListenOptions? Tcp { get; set; }
 
-    /// <param name="host">The name by which the client reached us, which may be one of several.</param>
+    /// <param name="host">
+    /// The name by which the client says that it reached us, which may be one of several; its own word, which leads only
+    /// its own game astray, and which is taken only as a name or an address, never as more of a URL.
+    /// </param>
     public ServerDescriptor Describe(string? host)
     {
+        if (host is not null && (host.Length > MaxHostLength || Uri.CheckHostName(host) == UriHostNameType.Unknown))
+            host = null;
         var http = options.PublicHttpUrl ?? Url(HttpScheme, Http, host) + "/";
         var tcp = options.PublicTcpUrl ?? Url(TcpScheme, Tcp, host);
 

@@ -40,6 +40,7 @@ public sealed class WireClient : IDisposable
     public WireClient(string tcpUrl, IPAddress? from = null)
     {
         (this.tcpUrl, this.from) = (tcpUrl, from);
+        Host = new Uri(tcpUrl).Host;
         socket = new WireSocket(tcpUrl, from);
         receiving = ReceiveFrom(socket);
     }
@@ -56,6 +57,9 @@ public sealed class WireClient : IDisposable
 
     /// <summary>Sent with every call once it is set.</summary>
     public Identifier? RoomID { get; set; }
+
+    /// <summary>The name that every request says it came by, as the game's say that of their address; none if null.</summary>
+    public string? Host { get; set; }
 
     /// <summary>Given to the reader of every answer.</summary>
     public CustomTable? ReaderParameters { get; set; }
@@ -101,6 +105,7 @@ public sealed class WireClient : IDisposable
                 ContentFormat = ContentFormat.Json,
                 SessionID = SessionID,
                 HandlerName = handler,
+                Host = Host,
             },
             "[]"u8.ToArray()
         );
@@ -143,6 +148,7 @@ public sealed class WireClient : IDisposable
             ContentFormat = ContentFormat.Json,
             SessionID = SessionID,
             RequestID = Interlocked.Increment(ref lastRequestID),
+            Host = Host,
         };
         if (RoomID is { } room)
             headers.RoomID = room;

@@ -25,6 +25,9 @@ public class QvEndpoint(
 
     public string SecuredUri => url;
 
+    /// <summary>The name or address of the URL, as the server is reached by it.</summary>
+    public string Host => field ??= System.Uri.TryCreate(url, UriKind.Absolute, out var parsed) ? parsed.Host : "";
+
     public byte TypeID => serverType;
 
     public int ProtocolVersion => protocolVersion;

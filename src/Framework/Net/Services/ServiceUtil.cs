@@ -8,6 +8,7 @@ using Quelt.Framework.Net.Http;
 using Quelt.Framework.Net.Servers;
 using Quelt.Framework.Net.Services.Calls;
 using Quelt.Framework.Net.Services.Errors;
+using Quelt.Framework.Net.Sockets;
 using Quelt.Framework.Runtime.Contexts;
 using Quelt.Framework.Runtime.Locators;
 using Quelt.Framework.Runtime.Timing;
@@ -121,6 +122,9 @@ public static partial class ServiceUtil
     {
         var start = Clock.UtcNow;
         var method = string.IsNullOrEmpty(headers.ServiceMethod) ? headers.HandlerName : headers.ServiceMethod;
+        // HTTP says it in its own Host line.
+        if (server is QvEndpoint { Host: { Length: > 0 } host } endpoint && !ConnectionManager.IsHttp(endpoint.Uri))
+            headers.Host = host;
         var bytes = CreateRequest(headers, request, parameters, out var bytesLengthOriginal);
         Logger.WriteMethodStart(method, server.Uri, headers, request, bytes.Length, bytesLengthOriginal);
 

@@ -9,6 +9,7 @@ public class HeaderTable : HeaderTableBase
     public const string HANDLER_NAME = "HN";
     public const string STATUS_CODE = "SC";
     public const string SESSION_TIMEOUT = "SO";
+    public const string HOST = "HO";
 
     public static readonly HeaderTable Empty = [];
 
@@ -61,6 +62,16 @@ public class HeaderTable : HeaderTableBase
     {
         get => ContainsKey(STATUS_CODE) ? (HttpStatusCode)GetInt32(STATUS_CODE) : HttpStatusCode.OK;
         set => SetInteger(STATUS_CODE, (int)value);
+    }
+
+    /// <summary>
+    /// The name by which a TCP client reached the server, as HTTP's Host says it; the server names it back at log-in, so
+    /// that the client reconnects by that name and not by one address of it.
+    /// </summary>
+    public string? Host
+    {
+        get => this[HOST];
+        set => this[HOST] = value;
     }
 
     public int SessionTimeout
