@@ -125,6 +125,7 @@ internal static class Composition
             services.AddHostedService<OperatorWatch>();
         services.AddSingleton(_ => AdminToken.InFolder(options.DataFolder));
         services.AddSingleton<AuditLog>();
+        services.AddSingleton<AdminConnections>();
         services.AddSingleton<DatabaseBackup>();
         services.AddSingleton<AdminActions>();
         services.AddRemoteServices(

@@ -5,6 +5,7 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
+using Microsoft.AspNetCore.Server.Kestrel.Https;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using OpenTelemetry.Metrics;
@@ -30,6 +31,12 @@ public sealed class AdminHost : IAsyncDisposable
     /// <summary>Far more than an action's arguments take.</summary>
     private const int MaxBody = 16 * 1024;
 
+    /// <summary>
+    /// How long a connection may wait to send its request's head, or its handshake, in real time: the web server's own
+    /// keep-alive held an idle socket for some two minutes.
+    /// </summary>
+    public static readonly TimeSpan IdleLimit = TimeSpan.FromSeconds(3);
+
     private readonly WebApplication host;
 
     private AdminHost(WebApplication host) => this.host = host;
@@ -48,6 +55,7 @@ public sealed class AdminHost : IAsyncDisposable
             new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory }
         );
         builder.Services.AddSingleton<IHostLifetime, QuietLifetime>();
+        var connections = game.GetRequiredService<AdminConnections>();
         builder
             .Services.AddOpenTelemetry()
             .ConfigureResource(resource => resource.AddService("ruza-server", serviceInstanceId: options.NodeName))
@@ -61,20 +69,28 @@ public sealed class AdminHost : IAsyncDisposable
             .ConfigureKestrel(kestrel =>
             {
                 kestrel.AddServerHeader = false;
-                // Operators and a scraper or two; a few more connections than that are somebody else.
-                kestrel.Limits.MaxConcurrentConnections = 16;
+                // A command or a scrape sends its request at once: a connection that idles or trickles is somebody else.
+                kestrel.Limits.KeepAliveTimeout = IdleLimit;
+                kestrel.Limits.RequestHeadersTimeout = IdleLimit;
+                kestrel.Limits.MinRequestBodyDataRate = new MinDataRate(bytesPerSecond: 240, gracePeriod: IdleLimit);
                 kestrel.Limits.MaxRequestBodySize = MaxBody;
                 kestrel.Limits.MaxRequestHeadersTotalSize = 8 * 1024;
-                kestrel.Limits.RequestHeadersTimeout = TimeSpan.FromSeconds(5);
                 kestrel.Listen(
                     address,
                     port =>
                     {
                         port.Protocols = HttpProtocols.Http1;
+                        port.Use(connections.Admit);
                         // On loopback the token crosses no network, and the certificate bears the players' name
                         // rather than the loopback address that the operator's command and a scraper ask for.
                         if (options.Certificate is { } certificate && !IPAddress.IsLoopback(address.Address))
-                            port.UseHttps(certificate.Leaf);
+                            port.UseHttps(
+                                new HttpsConnectionAdapterOptions
+                                {
+                                    ServerCertificate = certificate.Leaf,
+                                    HandshakeTimeout = IdleLimit,
+                                }
+                            );
                     }
                 );
             });

@@ -1,0 +1,86 @@
+using System.Net;
+using System.Net.Http.Json;
+using System.Net.Sockets;
+using System.Text;
+using RuzaServer.Operations;
+using RuzaTests.Probe.Wire;
+using RuzaTests.ServerTests.Wire;
+
+namespace RuzaTests.ServerTests.Operations;
+
+/// <summary>Strangers' sockets that connect to the admin address and send nothing, or half a request.</summary>
+public sealed class AdminCrowdTests
+{
+    [Fact]
+    public async Task The_machines_own_checks_and_commands_get_through_and_the_strangers_sockets_are_cut()
+    {
+        await using var server = await TestServer.Start(options =>
+            options with
+            {
+                Admin = new IPEndPoint(IPAddress.Loopback, 0),
+            }
+        );
+        var admin = new Uri(server.Server.AdminUrl!);
+        var target = new IPEndPoint(IPAddress.Loopback, admin.Port);
+        List<TcpClient> strangers = [];
+        try
+        {
+            // Forty idle from one address, a head half-sent from each of eight, and one idle from each of sixty more.
+            foreach (
+                var (from, half) in Enumerable
+                    .Repeat((5, false), 40)
+                    .Concat(Enumerable.Repeat((6, true), 8))
+                    .Concat(Enumerable.Range(10, 60).Select(host => (host, false)))
+            )
+            {
+                var socket = SourceAddress.Client(new IPAddress([127, 0, 0, (byte)from]));
+                try
+                {
+                    await socket.ConnectAsync(target);
+                    if (half)
+                        await socket
+                            .GetStream()
+                            .WriteAsync(Encoding.ASCII.GetBytes("GET /metrics HTTP/1.1\r\nHost: a"));
+                    strangers.Add(socket);
+                }
+                catch (Exception refused) when (refused is SocketException or IOException)
+                {
+                    // Beyond its share, and closed before the connect had been told that it was made.
+                    socket.Dispose();
+                }
+            }
+            var connections = server.Get<AdminConnections>();
+            await Eventually.True(() => connections.Open == AdminConnections.FromElsewhere);
+
+            using var http = new HttpClient { BaseAddress = admin };
+            Assert.Equal(HttpStatusCode.OK, (await http.GetAsync("health/ready")).StatusCode);
+            using var command = new HttpRequestMessage(HttpMethod.Post, "admin/require-version")
+            {
+                Content = JsonContent.Create(new Dictionary<string, string> { ["version"] = "1.4.0" }),
+            };
+            command.Headers.Add(
+                AdminHost.TokenHeader,
+                "Bearer " + AdminToken.Read(Path.Combine(server.DataFolder, AdminToken.FileName))
+            );
+            Assert.Equal(HttpStatusCode.OK, (await http.SendAsync(command)).StatusCode);
+
+            // Each stranger's socket ends: refused at once beyond its share, cut within seconds within it.
+            await Task.WhenAll(strangers.Select(Ended)).WaitAsync(WireClient.Patience);
+            Assert.Equal(0, connections.Open);
+        }
+        finally
+        {
+            strangers.ForEach(socket => socket.Dispose());
+        }
+    }
+
+    private static async Task Ended(TcpClient socket)
+    {
+        try
+        {
+            var buffer = new byte[256];
+            while (await socket.GetStream().ReadAsync(buffer) > 0) { }
+        }
+        catch (IOException) { }
+    }
+}
