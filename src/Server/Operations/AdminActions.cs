@@ -33,38 +33,46 @@ public sealed class AdminActions(
 
     private const int RecentMatches = 10;
 
+    /// <summary>How far ahead a maintenance may be announced.</summary>
+    private static readonly TimeSpan AnnouncementHorizon = TimeSpan.FromDays(365);
+
+    /// <summary>How long a ban or a mute may last: one of a hundred years is for good.</summary>
+    private static readonly TimeSpan LongestSanction = TimeSpan.FromDays(100 * 365);
+
+    /// <summary>
+    /// Every argument is read and checked before anything is changed, so that one that will not do changes nothing.
+    /// </summary>
     /// <exception cref="ArgumentException">The arguments do not make sense.</exception>
     /// <exception cref="KeyNotFoundException">No such action, player or team.</exception>
     public JsonNode Run(string action, IReadOnlyDictionary<string, string> arguments) =>
         action switch
         {
-            "maintenance" => Maintain(new(arguments)),
-            "require-version" => Require(new(arguments)),
-            "player" => LookUp(new(arguments)),
-            "ban" => Ban(new(arguments)),
-            "mute" => Mute(new(arguments)),
-            "rename" => Rename(new(arguments)),
-            "rename-team" => RenameTeam(new(arguments)),
-            "backup" => database is SqliteDatabase
-                ? new JsonObject { ["file"] = backup.Take() }
-                : throw new ArgumentException("The data is in PostgreSQL, whose own pg_dump backs it up."),
+            "maintenance" => Maintain(new(arguments, "at", "minutes", "message", "stop", "end")),
+            "require-version" => Require(new(arguments, "version")),
+            "player" => LookUp(new(arguments, "account")),
+            "ban" => Ban(new(arguments, "account", "until", "reason", "lift")),
+            "mute" => Mute(new(arguments, "account", "until", "lift")),
+            "rename" => Rename(new(arguments, "account")),
+            "rename-team" => RenameTeam(new(arguments, "team")),
+            "backup" => Backup(new(arguments)),
             _ => throw new KeyNotFoundException($"There is no action '{action}'."),
         };
 
     private JsonObject Maintain(Arguments arguments)
     {
         if (arguments.Has("end"))
-            return new() { ["ended"] = maintenance.End() };
-        var from = arguments.Moment("at") ?? time.GetUtcNow();
+            return arguments.Count == 1
+                ? new() { ["ended"] = maintenance.End() }
+                : throw new ArgumentException("--end takes nothing else.");
+        var now = time.GetUtcNow();
+        var from = arguments.Moment("at", now + AnnouncementHorizon) ?? now;
         var minutes = arguments.Number("minutes") ?? 30;
         if (minutes is <= 0 or > 7 * 24 * 60)
             throw new ArgumentException("--minutes must be between 1 and a week's.");
-        var announced = maintenance.Announce(
-            from,
-            TimeSpan.FromMinutes(minutes),
-            arguments.Text("message") ?? "",
-            arguments.Has("stop")
-        );
+        if (from + TimeSpan.FromMinutes(minutes) <= now)
+            throw new ArgumentException("--at and --minutes put its end in the past.");
+        var message = OperatorText.Checked("message", arguments.Text("message") ?? "");
+        var announced = maintenance.Announce(from, TimeSpan.FromMinutes(minutes), message, arguments.Has("stop"));
         return new()
         {
             ["id"] = announced.ID,
@@ -74,12 +82,17 @@ public sealed class AdminActions(
         };
     }
 
+    private JsonObject Backup(Arguments _) =>
+        database is SqliteDatabase
+            ? new() { ["file"] = backup.Take() }
+            : throw new ArgumentException("The data is in PostgreSQL, whose own pg_dump backs it up.");
+
     private JsonObject Require(Arguments arguments)
     {
-        var text = arguments.Text("version");
+        var text = arguments.Text("version")?.Trim();
         Version? version = null;
         if (!string.IsNullOrEmpty(text) && !Version.TryParse(text, out version))
-            throw new ArgumentException($"'{text}' is not a version such as 1.4.0.");
+            throw new ArgumentException($"--version takes a version such as 1.4.0, not '{text}'.");
         required.Require(version);
         return new() { ["oldest"] = version?.ToString() };
     }
@@ -161,10 +174,10 @@ public sealed class AdminActions(
             sanctions.Ban(account.ID, null, null);
             return new() { ["id"] = account.ID, ["bannedUntil"] = null };
         }
-        var until = arguments.Moment("until") ?? throw new ArgumentException("--until is needed, or --lift.");
-        if (until <= time.GetUtcNow())
-            throw new ArgumentException("--until has passed.");
-        var reason = arguments.Required("reason");
+        var until = Until(arguments);
+        var reason = OperatorText.Checked("reason", arguments.Required("reason"));
+        if (reason.Length == 0)
+            throw new ArgumentException("--reason is needed.");
         sanctions.Ban(account.ID, until, reason);
         if (sessions.Of(account.ID) is { } session)
             sessions.End(session, SessionReleaseMode.System);
@@ -179,9 +192,7 @@ public sealed class AdminActions(
     private JsonObject Mute(Arguments arguments)
     {
         var account = Player(arguments);
-        DateTimeOffset? until = arguments.Has("lift")
-            ? null
-            : arguments.Moment("until") ?? throw new ArgumentException("--until is needed, or --lift.");
+        DateTimeOffset? until = arguments.Has("lift") ? null : Until(arguments);
         sanctions.Mute(account.ID, until);
         return new() { ["id"] = account.ID, ["mutedUntil"] = until };
     }
@@ -220,6 +231,16 @@ public sealed class AdminActions(
         };
     }
 
+    /// <summary>The end of a ban or a mute, which is to come, and not beyond <see cref="LongestSanction"/>.</summary>
+    private DateTimeOffset Until(Arguments arguments)
+    {
+        var now = time.GetUtcNow();
+        var until =
+            arguments.Moment("until", now + LongestSanction)
+            ?? throw new ArgumentException("--until is needed, or --lift.");
+        return until > now ? until : throw new ArgumentException("--until has passed.");
+    }
+
     private Account Player(Arguments arguments)
     {
         var wanted = arguments.Required("account");
@@ -232,9 +253,28 @@ public sealed class AdminActions(
 
     private static KeyNotFoundException NoSuchPlayer(string wanted) => new($"There is no player {wanted}.");
 
-    /// <summary>The arguments of one action, by name.</summary>
-    private readonly struct Arguments(IReadOnlyDictionary<string, string> values)
+    /// <summary>The arguments of one action, by name; one that the action does not take is refused.</summary>
+    private readonly struct Arguments
     {
+        private readonly IReadOnlyDictionary<string, string> values;
+
+        public Arguments(IReadOnlyDictionary<string, string> values, params string[] taken)
+        {
+            this.values = values;
+            foreach (var name in values.Keys)
+                if (!taken.Contains(name))
+                    throw new ArgumentException(
+                        $"There is no --{name} here; "
+                            + (
+                                taken.Length == 0
+                                    ? "it takes none."
+                                    : $"there are {string.Join(", ", taken.Select(known => "--" + known))}."
+                            )
+                    );
+        }
+
+        public int Count => values.Count;
+
         public bool Has(string name) => values.ContainsKey(name);
 
         public string? Text(string name) => values.GetValueOrDefault(name);
@@ -249,16 +289,26 @@ public sealed class AdminActions(
             : int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number) ? number
             : throw new ArgumentException($"--{name} takes a number.");
 
-        /// <summary>A moment in ISO 8601, such as 2026-12-31T18:00Z; one without an offset is taken as UTC.</summary>
-        public DateTimeOffset? Moment(string name) =>
-            Text(name) is not { } text ? null
-            : DateTimeOffset.TryParse(
-                text,
-                CultureInfo.InvariantCulture,
-                DateTimeStyles.AssumeUniversal,
-                out var moment
+        /// <summary>
+        /// A moment in ISO 8601, such as 2026-12-31T18:00Z, no later than <paramref name="latest"/>; one without an
+        /// offset is taken as UTC.
+        /// </summary>
+        public DateTimeOffset? Moment(string name, DateTimeOffset latest)
+        {
+            if (Text(name) is not { } text)
+                return null;
+            if (
+                !DateTimeOffset.TryParse(
+                    text,
+                    CultureInfo.InvariantCulture,
+                    DateTimeStyles.AssumeUniversal,
+                    out var moment
+                )
             )
-                ? moment
-            : throw new ArgumentException($"--{name} takes a moment such as 2026-12-31T18:00Z.");
+                throw new ArgumentException($"--{name} takes a moment such as 2026-12-31T18:00Z.");
+            return moment <= latest
+                ? moment.ToUniversalTime()
+                : throw new ArgumentException($"--{name} is later than {latest.UtcDateTime:yyyy-MM-dd}.");
+        }
     }
 }

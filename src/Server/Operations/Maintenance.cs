@@ -20,6 +20,9 @@ namespace RuzaServer.Operations;
 /// </summary>
 public sealed class Maintenance : IDisposable
 {
+    /// <summary>The longest that the operator may announce, a week, with room for an earlier build's.</summary>
+    private const long MaxSeconds = 366L * 24 * 60 * 60;
+
     /// <summary>The longest that a timer may wait; a later moment is looked at again then.</summary>
     private static readonly TimeSpan LongestWait = TimeSpan.FromHours(1);
 
@@ -194,26 +197,53 @@ public sealed class Maintenance : IDisposable
         return true;
     }
 
-    /// <summary>The maintenance that has not ended, nor run out.</summary>
+    /// <summary>
+    /// The maintenance that has not ended, nor run out. A row that cannot be read, as an earlier build could store one
+    /// whose end lay past the calendar, is said in the log and left out, so that it stops no start and no node.
+    /// </summary>
     private Break? Stored()
     {
-        var stored = database.Read(() =>
+        var rows = database.Read(() =>
             database.Query(
-                "SELECT id, starts, seconds, message, stops FROM maintenances WHERE ended = 0 ORDER BY id DESC LIMIT 1",
-                row => new Break(
-                    (int)row.GetInt64(0),
-                    DateTimeOffset.Parse(
-                        row.GetString(1),
-                        CultureInfo.InvariantCulture,
-                        DateTimeStyles.AssumeUniversal
-                    ),
-                    TimeSpan.FromSeconds(row.GetInt64(2)),
-                    row.GetString(3),
-                    row.GetInt64(4) != 0
-                )
+                "SELECT id, starts, seconds, message, stops FROM maintenances WHERE ended = 0 ORDER BY id DESC",
+                row =>
+                    (
+                        ID: row.GetInt64(0),
+                        From: row.GetString(1),
+                        Seconds: row.GetInt64(2),
+                        Message: row.GetString(3),
+                        Stops: row.GetInt64(4) != 0
+                    )
             )
         );
-        return stored is [var shown] && shown.Until > time.GetUtcNow() ? shown : null;
+        foreach (var row in rows)
+        {
+            if (Readable(row.ID, row.From, row.Seconds, row.Message, row.Stops) is not { } shown)
+                continue;
+            return shown.Until > time.GetUtcNow() ? shown : null;
+        }
+        return null;
+    }
+
+    private Break? Readable(long id, string from, long seconds, string message, bool stops)
+    {
+        if (
+            id is > 0 and <= int.MaxValue
+            && DateTimeOffset.TryParse(
+                from,
+                CultureInfo.InvariantCulture,
+                DateTimeStyles.AssumeUniversal,
+                out var start
+            )
+            && seconds is > 0 and <= MaxSeconds
+            && start <= DateTimeOffset.MaxValue - TimeSpan.FromSeconds(seconds)
+        )
+            return new Break((int)id, start, TimeSpan.FromSeconds(seconds), message, stops);
+        log.Sparingly(
+            "unreadable maintenance",
+            $"Maintenance {id} cannot be read (from '{from}' for {seconds} s), and is left out: 'admin maintenance --end' ends it"
+        );
+        return null;
     }
 
     /// <summary>Null when the call may run: no maintenance is under way, or the caller's match is still being played.</summary>

@@ -13,11 +13,12 @@ public sealed class RequiredVersion
 
     private readonly Database database;
     private readonly OperatorChanges changes;
+    private readonly ServerLog log;
     private volatile Version? oldest;
 
-    public RequiredVersion(Database database, OperatorChanges changes)
+    public RequiredVersion(Database database, OperatorChanges changes, ServerLog log)
     {
-        (this.database, this.changes) = (database, changes);
+        (this.database, this.changes, this.log) = (database, changes, log);
         database.Migrate(
             "operator settings",
             "CREATE TABLE operator_settings (name TEXT PRIMARY KEY, value TEXT NOT NULL)"
@@ -31,7 +32,13 @@ public sealed class RequiredVersion
         var stored = database.Read(() =>
             database.Query("SELECT value FROM operator_settings WHERE name = ?1", row => row.GetString(0), Setting)
         );
-        oldest = stored is [var text] ? Version.Parse(text) : null;
+        Version? version = null;
+        if (stored is [var text] && !Version.TryParse(text, out version))
+            log.Sparingly(
+                "unreadable version",
+                $"The required version '{text}' cannot be read, and every game is let in: 'admin require-version' sets another"
+            );
+        oldest = version;
     }
 
     public Version? Oldest => oldest;

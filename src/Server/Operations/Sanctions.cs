@@ -14,11 +14,12 @@ public sealed class Sanctions
     private readonly Database database;
     private readonly OperatorChanges changes;
     private readonly TimeProvider time;
+    private readonly ServerLog log;
     private readonly ConcurrentDictionary<long, Sanction> byUser = new();
 
-    public Sanctions(Database database, OperatorChanges changes, TimeProvider time)
+    public Sanctions(Database database, OperatorChanges changes, TimeProvider time, ServerLog log)
     {
-        (this.database, this.changes, this.time) = (database, changes, time);
+        (this.database, this.changes, this.time, this.log) = (database, changes, time, log);
         database.Migrate(
             "sanctions",
             """
@@ -37,7 +38,8 @@ public sealed class Sanctions
     public void Reload()
     {
         foreach (var (userID, sanction) in database.Read(() => Stored("", [])))
-            byUser[userID] = sanction;
+            if (sanction is not null)
+                byUser[userID] = sanction;
     }
 
     /// <param name="BannedUntil">The moment from which the player may log in again.</param>
@@ -55,7 +57,7 @@ public sealed class Sanctions
     /// </summary>
     public (DateTimeOffset Until, string Reason)? StoredBanOf(long userID)
     {
-        if (database.Read(() => Stored("WHERE user_id = ?1", [userID])) is [(_, var stored)])
+        if (database.Read(() => Stored("WHERE user_id = ?1", [userID])) is [(_, { } stored)])
             byUser[userID] = stored;
         return BanOf(userID);
     }
@@ -83,7 +85,7 @@ public sealed class Sanctions
         var changed = database.Transaction(() =>
         {
             var changed = change(
-                Stored("WHERE user_id = ?1", [userID]) is [(_, var stored)] ? stored : new Sanction(null, null, null)
+                Stored("WHERE user_id = ?1", [userID]) is [(_, { } stored)] ? stored : new Sanction(null, null, null)
             );
             database.Execute(
                 """
@@ -101,24 +103,44 @@ public sealed class Sanctions
         byUser[userID] = changed;
     }
 
-    private List<(long UserID, Sanction Sanction)> Stored(string where, object?[] parameters) =>
+    /// <summary>
+    /// The sanctions that the rows hold; null for a row that cannot be read, which is said in the log, so that one bad
+    /// row stops neither a start nor the reading of the others.
+    /// </summary>
+    private List<(long UserID, Sanction? Sanction)> Stored(string where, object?[] parameters) =>
         database.Query(
             $"SELECT user_id, banned_until, ban_reason, muted_until FROM sanctions {where}",
-            row =>
-                (
-                    row.GetInt64(0),
-                    new Sanction(
-                        row.IsDBNull(1) ? null : Moment(row.GetString(1)),
-                        row.IsDBNull(2) ? null : row.GetString(2),
-                        row.IsDBNull(3) ? null : Moment(row.GetString(3))
-                    )
-                ),
+            row => (row.GetInt64(0), Readable(row)),
             parameters
         );
+
+    private Sanction? Readable(System.Data.Common.DbDataReader row)
+    {
+        var (banned, reason, muted) = (
+            row.IsDBNull(1) ? null : row.GetString(1),
+            row.IsDBNull(2) ? null : row.GetString(2),
+            row.IsDBNull(3) ? null : row.GetString(3)
+        );
+        if (
+            Moment(banned) is var (bannedOk, bannedUntil)
+            && bannedOk
+            && Moment(muted) is var (mutedOk, mutedUntil)
+            && mutedOk
+        )
+            return new Sanction(bannedUntil, reason, mutedUntil);
+        log.Sparingly(
+            "unreadable sanction",
+            $"The sanctions of player {row.GetInt64(0)} cannot be read (banned until '{banned}', muted until '{muted}'), and are left out"
+        );
+        return null;
+    }
 
     private static string? Text(DateTimeOffset? moment) =>
         moment?.UtcDateTime.ToString("O", CultureInfo.InvariantCulture);
 
-    private static DateTimeOffset Moment(string text) =>
-        DateTimeOffset.Parse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal);
+    private static (bool IsRead, DateTimeOffset? Moment) Moment(string? text) =>
+        text is null ? (true, null)
+        : DateTimeOffset.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out var moment)
+            ? (true, moment)
+        : (false, null);
 }
