@@ -48,7 +48,7 @@ public static class AdminCommand
         string token;
         try
         {
-            token = AdminToken.Read(tokenFile);
+            token = AdminToken.ReadPrivate(tokenFile);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {

@@ -31,11 +31,32 @@ public sealed class AdminToken
             }
             catch (IOException) when (File.Exists(path)) { }
         }
+        // One that an earlier build, a copy or an editor left readable by others is mended, as the database is.
+        if (!OperatingSystem.IsWindows())
+            File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
         return new AdminToken(Read(path));
     }
 
     /// <summary>The token in a file, without the line's end that an editor may have added.</summary>
     public static string Read(string path) => File.ReadAllText(path).Trim();
+
+    /// <summary>
+    /// As <see cref="Read"/>, for the operator's command: a file that other users of the machine may read is refused,
+    /// as whoever reads it may act as the operator.
+    /// </summary>
+    /// <exception cref="UnauthorizedAccessException">Others may read it.</exception>
+    public static string ReadPrivate(string path)
+    {
+        if (!OperatingSystem.IsWindows() && File.Exists(path))
+        {
+            var mode = File.GetUnixFileMode(path);
+            if ((mode & (UnixFileMode.GroupRead | UnixFileMode.OtherRead)) != 0)
+                throw new UnauthorizedAccessException(
+                    $"other users of the machine may read it (mode {Convert.ToString((int)mode, 8)}), and whoever reads it may act as the operator: give it mode 600 (chmod 600 {path})"
+                );
+        }
+        return Read(path);
+    }
 
     /// <summary>Far longer than the 64 hex digits that are made; what is longer is wrong without a look.</summary>
     private const int LongestPresented = 128;

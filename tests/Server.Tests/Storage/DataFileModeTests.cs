@@ -1,3 +1,4 @@
+using RuzaServer.Operations;
 using RuzaServer.Storage;
 using RuzaTests.ServerTests.Wire;
 
@@ -10,23 +11,33 @@ public class DataFileModeTests
     private const UnixFileMode OwnerAlone = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
     [Fact]
-    public async Task The_database_and_its_journal_are_the_owner_s_alone_even_when_made_readable_before()
+    public async Task The_database_its_journal_the_token_and_the_audit_log_are_the_owners_alone_even_when_made_readable_before()
     {
-        await using var server = await TestServer.Start();
+        // The token and the audit log are made for the admin address.
+        await using var server = await TestServer.Start(options =>
+            options with
+            {
+                Admin = new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0),
+            }
+        );
         await server.NewPlayer();
         var file = Path.Combine(server.DataFolder, Database.FileName);
-        Assert.Equal([OwnerAlone, OwnerAlone], ModesOf(file));
+        string[] secrets =
+        [
+            file,
+            file + "-wal",
+            Path.Combine(server.DataFolder, AdminToken.FileName),
+            Path.Combine(server.DataFolder, AuditLog.FileName),
+        ];
+        Assert.All(secrets, each => Assert.Equal(OwnerAlone, File.GetUnixFileMode(each)));
 
-        // As a restore's copy, or a file from before, leaves it.
+        // As a restore's copy, a file from before, or an editor leaves it.
         await server.Stop();
-        foreach (var each in new[] { file, file + "-wal" }.Where(File.Exists))
+        foreach (var each in secrets.Where(File.Exists))
             File.SetUnixFileMode(each, OwnerAlone | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
         await server.Restart();
         await server.NewPlayer();
 
-        Assert.Equal([OwnerAlone, OwnerAlone], ModesOf(file));
+        Assert.All(secrets, each => Assert.Equal(OwnerAlone, File.GetUnixFileMode(each)));
     }
-
-    private static UnixFileMode[] ModesOf(string file) =>
-        [File.GetUnixFileMode(file), File.GetUnixFileMode(file + "-wal")];
 }
