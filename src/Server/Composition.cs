@@ -126,6 +126,7 @@ internal static class Composition
         services.AddSingleton(_ => AdminToken.InFolder(options.DataFolder));
         services.AddSingleton<AuditLog>();
         services.AddSingleton<AdminConnections>();
+        services.AddSingleton<DatabaseProbe>();
         services.AddSingleton<DatabaseBackup>();
         services.AddSingleton<AdminActions>();
         services.AddRemoteServices(

@@ -182,7 +182,7 @@ public sealed class AdminHost : IAsyncDisposable
         private readonly AdminToken token = game.GetRequiredService<AdminToken>();
         private readonly AdminActions actions = game.GetRequiredService<AdminActions>();
         private readonly AuditLog audit = game.GetRequiredService<AuditLog>();
-        private readonly Database database = game.GetRequiredService<Database>();
+        private readonly DatabaseProbe probe = game.GetRequiredService<DatabaseProbe>();
         private readonly Maintenance maintenance = game.GetRequiredService<Maintenance>();
         private readonly Departure departure = game.GetRequiredService<Departure>();
         private readonly ServerLog log = game.GetRequiredService<ServerLog>();
@@ -201,31 +201,28 @@ public sealed class AdminHost : IAsyncDisposable
         }
 
         /// <summary>
-        /// Ready while the database answers, no maintenance keeps the players out, and the node is not leaving its
-        /// cluster.
+        /// Ready while the database takes changes within a second, no maintenance keeps the players out, and the node is
+        /// not leaving its cluster.
         /// </summary>
         private async Task Ready(HttpContext http)
         {
-            var reachable = false;
-            try
-            {
-                reachable = database.Read(() => database.Integer("SELECT 1")) == 1;
-            }
-            catch (Exception error) when (error is StorageUnavailableException or System.Data.Common.DbException)
-            {
-                log.Sparingly("not ready", $"The readiness check found the database unreachable: {error.Message}");
-            }
+            var problem = await probe.ProblemAsync();
             // Each named apart, as the operator ends a maintenance but waits out a node's leaving.
             var (keptOut, leaving) = (maintenance.IsUnderWay, departure.IsUnderWay);
+            var answer = new JsonObject
+            {
+                ["database"] = problem is null,
+                ["maintenance"] = keptOut,
+                ["leaving"] = leaving,
+            };
+            if (problem is not null)
+                answer["databaseProblem"] = problem;
             await Write(
                 http,
-                reachable && !keptOut && !leaving ? StatusCodes.Status200OK : StatusCodes.Status503ServiceUnavailable,
-                new JsonObject
-                {
-                    ["database"] = reachable,
-                    ["maintenance"] = keptOut,
-                    ["leaving"] = leaving,
-                }
+                problem is null && !keptOut && !leaving
+                    ? StatusCodes.Status200OK
+                    : StatusCodes.Status503ServiceUnavailable,
+                answer
             );
         }
 

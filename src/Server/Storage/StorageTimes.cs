@@ -14,6 +14,16 @@ public sealed class StorageTimes
     private long readTicks;
     private long busy;
 
+    // When the last few changes given up were, in Stopwatch ticks, oldest at the slot that the next one takes.
+    private readonly long[] lastRefused = new long[RefusalsThatCount];
+    private long refusedChanges;
+
+    /// <summary>Changes given up within <see cref="RefusalWindow"/> that make the storage refusing.</summary>
+    public const int RefusalsThatCount = 3;
+
+    /// <summary>Real time in which <see cref="RefusalsThatCount"/> changes given up make the storage refusing.</summary>
+    public static readonly TimeSpan RefusalWindow = TimeSpan.FromSeconds(5);
+
     public long Changes => Interlocked.Read(ref changes);
 
     public long Reads => Interlocked.Read(ref reads);
@@ -33,7 +43,28 @@ public sealed class StorageTimes
         Interlocked.Increment(ref changes);
         Interlocked.Add(ref changeTicks, Stopwatch.GetTimestamp() - startedAt);
         if (isBusy)
+        {
             Interlocked.Increment(ref busy);
+            var slot = (Interlocked.Increment(ref refusedChanges) - 1) % RefusalsThatCount;
+            Volatile.Write(ref lastRefused[slot], Stopwatch.GetTimestamp());
+        }
+    }
+
+    /// <summary>
+    /// Whether the storage refuses changes now: <see cref="RefusalsThatCount"/> of them were given up within the last
+    /// <see cref="RefusalWindow"/>, as on a full disk every new account is, while a lone change given up in a busy
+    /// moment is not enough.
+    /// </summary>
+    public bool IsRefusingChanges
+    {
+        get
+        {
+            var count = Interlocked.Read(ref refusedChanges);
+            if (count < RefusalsThatCount)
+                return false;
+            var oldest = Volatile.Read(ref lastRefused[count % RefusalsThatCount]);
+            return Stopwatch.GetElapsedTime(oldest) < RefusalWindow;
+        }
     }
 
     /// <inheritdoc cref="Changed"/>

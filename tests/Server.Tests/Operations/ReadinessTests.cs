@@ -1,0 +1,118 @@
+using System.Globalization;
+using System.Net;
+using System.Text.Json;
+using RuzaServer;
+using RuzaServer.Storage;
+using RuzaTests.Probe.Storage;
+using RuzaTests.Probe.Wire;
+using RuzaTests.ServerTests.Wire;
+
+namespace RuzaTests.ServerTests.Operations;
+
+/// <summary>Readiness sees the database as the players meet it: taking their changes, and answering at all.</summary>
+public sealed class ReadinessTests
+{
+    /// <summary>What a load balancer waits for an answer, well beyond the second in which the server gives one.</summary>
+    private static readonly TimeSpan CheckPatience = TimeSpan.FromSeconds(10);
+
+    private static ServerOptions WithAdmin(ServerOptions options) =>
+        options with
+        {
+            Admin = new IPEndPoint(IPAddress.Loopback, 0),
+        };
+
+    /// <summary>A read alone answered 200, with the database true, while every log-in was refused.</summary>
+    [Fact]
+    public async Task Readiness_fails_while_a_full_disk_refuses_changes_and_returns_once_they_are_taken()
+    {
+        await using var server = await TestServer.Start(WithAdmin);
+        var database = server.Get<Database>();
+        Assert.Equal(HttpStatusCode.OK, (await Ready(server)).Status);
+
+        // The file may grow no further, as on a disk with no room left.
+        database.Execute("PRAGMA max_page_count = " + database.Integer("PRAGMA page_count"));
+        var refused = 0;
+        for (var tries = 0; refused < StorageTimes.RefusalsThatCount && tries < 500; tries++)
+            if (await Record.ExceptionAsync(server.NewPlayer) is CallRefusedException)
+                refused++;
+
+        var (status, why) = await Ready(server);
+        Assert.Equal(HttpStatusCode.ServiceUnavailable, status);
+        Assert.False(why.GetProperty("database").GetBoolean());
+        Assert.Contains("refused", why.GetProperty("databaseProblem").GetString());
+
+        database.Execute("PRAGMA max_page_count = 1073741823");
+        await server.NewPlayer();
+        await Until(server, HttpStatusCode.OK);
+    }
+
+    /// <summary>A read with no deadline waited without end, and the check with it.</summary>
+    [Fact]
+    public async Task Readiness_answers_at_once_while_the_database_does_not_answer_at_all()
+    {
+        // One of its own, as every other test's database stands still with it.
+        await using var postgres = await ScratchPostgres.Start();
+        var connection = await postgres.CreateDatabase();
+        await using var server = await TestServer.Start(options =>
+            WithAdmin(options) with
+            {
+                Database = connection,
+                DatabasePassword = postgres.Password,
+            }
+        );
+        Assert.Equal(HttpStatusCode.OK, (await Ready(server)).Status);
+
+        var stopped = Processes(postgres.ProcessID);
+        try
+        {
+            Signal("STOP", stopped);
+            // Each check is answered, the first after the last look's second is up with 503.
+            var why = await Until(server, HttpStatusCode.ServiceUnavailable);
+            Assert.Contains("did not take a change within", why.GetProperty("databaseProblem").GetString());
+        }
+        finally
+        {
+            Signal("CONT", stopped);
+        }
+        await Until(server, HttpStatusCode.OK);
+    }
+
+    private static async Task<(HttpStatusCode Status, JsonElement Why)> Ready(TestServer server)
+    {
+        using var http = new HttpClient { Timeout = CheckPatience };
+        using var answer = await http.GetAsync(server.Server.AdminUrl + "health/ready");
+        return (answer.StatusCode, JsonDocument.Parse(await answer.Content.ReadAsStringAsync()).RootElement.Clone());
+    }
+
+    private static async Task<JsonElement> Until(TestServer server, HttpStatusCode wanted)
+    {
+        var start = TimeProvider.System.GetTimestamp();
+        while (true)
+        {
+            var (status, why) = await Ready(server);
+            if (status == wanted)
+                return why;
+            if (TimeProvider.System.GetElapsedTime(start) > WireClient.Patience)
+                throw new TimeoutException($"Readiness never answered {wanted}, but {status}: {why}");
+            await Task.Delay(100);
+        }
+    }
+
+    /// <summary>The database's own process and those that it started for each connection.</summary>
+    private static int[] Processes(int parent) =>
+        [
+            parent,
+            .. File.ReadAllText($"/proc/{parent}/task/{parent}/children")
+                .Split(' ', StringSplitOptions.RemoveEmptyEntries)
+                .Select(child => int.Parse(child, CultureInfo.InvariantCulture)),
+        ];
+
+    private static void Signal(string signal, int[] processes)
+    {
+        using var kill = System.Diagnostics.Process.Start(
+            "kill",
+            [$"-{signal}", .. processes.Select(id => id.ToString(CultureInfo.InvariantCulture))]
+        )!;
+        kill.WaitForExit();
+    }
+}
