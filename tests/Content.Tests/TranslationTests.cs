@@ -8,6 +8,7 @@ using RuzaContent.Catalogue;
 using RuzaContent.Design;
 using RuzaGame.Screens.Teams.Badges;
 using RuzaTests.ContentTests.Support;
+using GenderTokens = RuzaGame.Common.Text.GenderTokens;
 
 namespace RuzaTests.ContentTests;
 
@@ -36,7 +37,8 @@ public partial class TranslationTests
                 faults.AddRange(shape.Faults(language).Select(fault => $"{key}: {fault}"));
                 if (english.TryGetValue(key, out var original) && TextShape.Of(original).Names is var names)
                 {
-                    if (!names.SetEquals(shape.Names))
+                    var mayAdd = GenderTokensBeside(names);
+                    if (!names.IsSubsetOf(shape.Names) || shape.Names.Except(names).Except(mayAdd).Any())
                         faults.Add(
                             $"{key}: tokens {string.Join(' ', shape.Names.Order())} instead of {string.Join(' ', names.Order())}"
                         );
@@ -46,6 +48,17 @@ public partial class TranslationTests
             Assert.True(faults.Count == 0, $"{language}, {faults.Count} faults:\n" + string.Join('\n', faults));
             return Task.CompletedTask;
         });
+
+    /// <summary>
+    /// The sexes that a language may tell apart where English does not: the reader's in every text, and that of a player
+    /// whom the text names where the game knows it.
+    /// </summary>
+    private static HashSet<string> GenderTokensBeside(HashSet<string> englishNames) =>
+        new(StringComparer.OrdinalIgnoreCase)
+        {
+            GenderTokens.Gender,
+            englishNames.Contains("authority") ? GenderTokens.AuthorityGender : GenderTokens.Gender,
+        };
 
     /// <summary>
     /// Words that the game sets beside a figure that it shows on its own, with the name under which it passes the figure:

@@ -2,6 +2,7 @@ using System.Collections.Frozen;
 using Quelt.Framework.Serialization.Records;
 using Quelt.GameLib.Products;
 using Quelt.GameLib.Users;
+using Quelt.Multiplayer.Users;
 
 namespace RuzaServer.Contents;
 
@@ -14,11 +15,13 @@ internal sealed class AvatarLooks
 {
     /// <param name="Text">The look as the game writes it, by which a catalogue avatar is known.</param>
     /// <param name="IsFree">Worn without a purchase.</param>
+    /// <param name="Sex">What the texts say of whoever wears it.</param>
     public sealed record Look(
         short ID,
         string Key,
         string Text,
         bool IsFree,
+        GenderType Sex,
         FrozenSet<(string Part, string? Name)> Parts
     );
 
@@ -33,6 +36,7 @@ internal sealed class AvatarLooks
                     avatar.Key!,
                     avatar.AvatarProfile!.ToString(),
                     avatar.Prices.Count == 0,
+                    AvatarSex.Of(avatar.Category),
                     PartsOf(avatar.AvatarProfile)
                 )),
         ];

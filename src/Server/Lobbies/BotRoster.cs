@@ -3,6 +3,7 @@ using Quelt.GameLib.Bots;
 using Quelt.GameLib.Products;
 using Quelt.GameLib.Stages;
 using Quelt.GameLib.Users;
+using Quelt.Multiplayer.Users;
 using Quelt.Multiplayer.Users.Belongings;
 using Quelt.Multiplayer.Users.Locations;
 using Quelt.Multiplayer.Users.Profiles;
@@ -51,6 +52,7 @@ public sealed class BotRoster(ContentLibrary contents, GameCatalogue catalogue, 
             Location = new GeoLocation { Country = bot.Country },
             Avatar = GameCatalogue.PortraitAddress(avatar),
             TourAvatar = new TourAvatar(avatar.AvatarProfile ?? new(), TourAvatarTypes.Normal),
+            Gender = AvatarSex.Of(avatar.Category),
             Rank = bot.Rank,
             MaxRank = bot.Rank,
             RankPoints = bot.Trophies,

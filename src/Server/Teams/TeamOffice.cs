@@ -7,6 +7,7 @@ using Quelt.GameLib.Inbox;
 using Quelt.GameLib.Teams;
 using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Contents;
+using Quelt.Multiplayer.Users;
 using Quelt.Multiplayer.Users.Inbox;
 using RuzaServer.Accounts;
 using RuzaServer.Calls;
@@ -250,8 +251,9 @@ public sealed class TeamOffice(
     /// <summary>Takes a member out. The captain's place goes to an assistant, or else to the longest-serving member.</summary>
     /// <param name="chatKey">The words of the chat's line about it; null for none.</param>
     /// <param name="toTeamID">The team that the member leaves for, whose name the chat then gives instead.</param>
+    /// <param name="authorityID">Who removed the member, if anybody did.</param>
     /// <returns>The team as it remains; null when it has ended with its last member.</returns>
-    public TeamDetail? Discharge(Team team, long userID, string? chatKey, long toTeamID = 0)
+    public TeamDetail? Discharge(Team team, long userID, string? chatKey, long toTeamID = 0, long authorityID = 0)
     {
         return database.Transaction(() =>
         {
@@ -279,7 +281,7 @@ public sealed class TeamOffice(
             if (toTeamID != 0)
                 PostMove(team, account.User, invitorID: 0, team.TeamID, toTeamID, sendToFromTeam: true);
             else if (chatKey is not null)
-                Announce(team, account.User, chatKey);
+                Announce(team, account.User, chatKey, authorityID == 0 ? null : accounts.Get(authorityID).User);
             if (wasCaptain)
                 Announce(team, accounts.Get(team.CaptainID).User, "TeamChat.PlayerPromotedToCaptain");
             return Changed(team);
@@ -346,6 +348,7 @@ public sealed class TeamOffice(
                 FromPartyAvatar = subject.Avatar,
                 FromPartyGender = subject.Gender,
                 ToPartyName = authority?.Nick ?? team.Name,
+                ToPartyGender = authority?.Gender ?? GenderType.Unknown,
             }
         );
 

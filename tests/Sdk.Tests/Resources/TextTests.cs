@@ -22,11 +22,11 @@ public class TextTests : SdkTest
             );
             Ship(
                 "Localization/en",
-                """{ "Menu": { "Play": "Play for {fee}", "Quit": "Quit", "Left": "Left for {team}.", "Ended": "a team that is no more", "Rank": "Yours: {position}", "Place": "#{place}" } }"""
+                """{ "Menu": { "Play": "Play for {fee}", "Quit": "Quit", "Left": "Left for {team}.", "Ended": "a team that is no more", "Rank": "Yours: {position}", "Place": "#{place}", "Captain": "You are the captain" } }"""
             );
             Ship(
                 "Localization/de",
-                """{ "Menu": { "Play": "Spiele um {fee}", "Left": "Weg zu {team}.", "Ended": "einem aufgelösten Team", "Rank": "Deiner: {position}", "Place": "{place}." } }"""
+                """{ "Menu": { "Play": "Spiele um {fee}", "Left": "Weg zu {team}.", "Ended": "einem aufgelösten Team", "Rank": "Deiner: {position}", "Place": "{place}.", "Captain": "{gender?Female:Du bist Kapitänin|default:Du bist Kapitän}" } }"""
             );
         });
     }
@@ -79,6 +79,31 @@ public class TextTests : SdkTest
 
             Assert.True(Texts.ChangeLanguage("de"));
             Assert.Equal("Deiner: 7.", rank.Text);
+        });
+
+    [Fact]
+    public void EveryTextMayHoldASharedTokenWhichItsOwnValueOverrides() =>
+        Frames.Run(() =>
+        {
+            Start();
+            Assert.True(Texts.ChangeLanguage("de"));
+            var (reader, other) = (Show("Menu/Captain"), Show("Menu/Captain"));
+            other.SetLocalTokenValue("gender", "Male");
+            var sex = "";
+            try
+            {
+                TranslationManager.ShareToken("gender", () => sex);
+                Assert.Equal(("Du bist Kapitän", "Du bist Kapitän"), (reader.Text, other.Text));
+
+                sex = "Female";
+                TranslationManager.LocalizeAll();
+                Assert.Equal(("Du bist Kapitänin", "Du bist Kapitän"), (reader.Text, other.Text));
+                Assert.Equal("Du bist Kapitänin", Texts.GetText("Menu/Captain"));
+            }
+            finally
+            {
+                TranslationManager.ShareToken("gender", () => "");
+            }
         });
 
     [Theory]

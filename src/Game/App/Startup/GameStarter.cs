@@ -9,6 +9,7 @@ using RuzaGame.App.Locators;
 using RuzaGame.App.Machine;
 using RuzaGame.App.Purchases;
 using RuzaGame.Common.Controls;
+using RuzaGame.Common.Text;
 using RuzaGame.Common.Timing;
 using RuzaGame.Debug.Menu;
 using RuzaGame.Debug.Panels;
@@ -43,6 +44,7 @@ public sealed class GameStarter : Component
         CreateControllers(host);
         Ruza.Model = new ModelLocator { Inv = new Inventory(), Physics = new PhysicsOwner() };
         Ruza.Defs = new RuzaDefs();
+        GenderTokens.ShareTheReaders();
 
         if (WasAppRestarted)
             Ruza.Service.Platform.Reconnect();

@@ -1,6 +1,6 @@
 using Quelt.GameLib.Inbox;
-using Quelt.Multiplayer.Users;
 using Quelt.Multiplayer.Users.Inbox;
+using RuzaGame.Common.Text;
 
 namespace RuzaGame.Managers.Messages;
 
@@ -35,8 +35,9 @@ public sealed class TypedMessage(
         var tokens = new Dictionary<string, string>();
         if (MessageData is GameInboxMessageData parties && !IsFromSystem)
         {
-            tokens["gender"] = parties.FromPartyGender == GenderType.Unknown ? "" : parties.FromPartyGender.ToString();
+            tokens[GenderTokens.Gender] = GenderTokens.Of(parties.FromPartyGender);
             tokens["authority"] = parties.ToPartyName ?? "";
+            tokens[GenderTokens.AuthorityGender] = GenderTokens.Of(parties.ToPartyGender);
             tokens["team"] = parties.FromPartyName ?? "";
         }
 

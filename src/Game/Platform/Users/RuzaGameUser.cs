@@ -9,6 +9,7 @@ using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Users.Identities;
 using Quelt.Multiplayer.Users.Locations;
 using Quelt.Multiplayer.Users.Presence;
+using RuzaGame.Common.Text;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Analytics;
 using RuzaGame.Managers.Onboarding;
@@ -45,6 +46,9 @@ public sealed partial class RuzaGameUser : GameUser
     public void SetGameAvatar(Avatar avatar, TourAvatarTypes type)
     {
         TourAvatar = new TourAvatar(avatar.AvatarProfile ?? new RuzaAvatar(), type);
+        // As the server sets it from the same look.
+        Gender = AvatarSex.Of(GameAvatarCategory);
+        GenderTokens.ReaderMayHaveChanged();
         using var users = ServiceProvider.Get<IGameUserService>();
         // Other networks bring a portrait of their own.
         if (Network == NetworkType.DurirUrada)

@@ -3,6 +3,7 @@ using Quelt.Framework.Diagnostics;
 using Quelt.GameLib.Inbox;
 using Quelt.GameLib.Teams;
 using Quelt.GameLib.Users;
+using RuzaGame.Common.Text;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Messages;
 
@@ -153,7 +154,14 @@ public sealed class InboxTeamInviteMessageMediator : InboxBaseMessageMediator<In
     {
         View.MessageTitle.Localizable = true;
         View.MessageTitle.Text = titleKey;
-        View.MessageTitle.SetLocalTokenValues(new() { ["invitor"] = invitorNick ?? "", ["teamFrom"] = teamName ?? "" });
+        View.MessageTitle.SetLocalTokenValues(
+            new()
+            {
+                ["invitor"] = invitorNick ?? "",
+                ["teamFrom"] = teamName ?? "",
+                [GenderTokens.Gender] = GenderTokens.Of(data.FromPartyGender),
+            }
+        );
         View.MessageText.Localizable = false;
         View.MessageText.Text = data.Message ?? "";
         View.MessageTitle.SceneObject.Active = View.MessageText.SceneObject.Active = true;

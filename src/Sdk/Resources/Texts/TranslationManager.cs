@@ -22,6 +22,9 @@ public static class TranslationManager
 
     private static readonly HashSet<ILocalizeInternal> LocalizableTexts = [];
 
+    // Values that every text may hold, such as the reader's own; read as each text is translated.
+    private static readonly Dictionary<string, Func<string>> SharedTokens = new(StringComparer.OrdinalIgnoreCase);
+
     // Downloads arrive on other threads.
     private static readonly SyncTable<string, LanguageSource> Languages = [];
 
@@ -61,9 +64,21 @@ public static class TranslationManager
         LocalizeAll();
     }
 
+    /// <summary>
+    /// Lets every text hold the token, with the value that <paramref name="value"/> gives as the text is translated; a
+    /// text's own value of that name wins. The texts on screen are translated again, and must be whenever the value
+    /// changes.
+    /// </summary>
+    public static void ShareToken(string name, Func<string> value)
+    {
+        SharedTokens[name] = value;
+        LocalizeAll();
+    }
+
     /// <returns>Null when neither the current nor the default language has the key.</returns>
     public static string? GetText(string? key, TranslationTokens? tokens, out bool foundInCurrentLanguage)
     {
+        tokens = WithSharedTokens(tokens);
         var text = Translate(CurrentLanguageSource);
         foundInCurrentLanguage = !string.IsNullOrEmpty(text);
         return foundInCurrentLanguage ? text : Translate(DefaultLanguageSource) ?? text;
@@ -72,6 +87,17 @@ public static class TranslationManager
             !string.IsNullOrEmpty(key) && language?.HasTranslation(key) == true
                 ? language.GetTranslation(key, tokens)
                 : null;
+    }
+
+    private static TranslationTokens? WithSharedTokens(TranslationTokens? tokens)
+    {
+        if (SharedTokens.Count == 0)
+            return tokens;
+        var all = tokens ?? [];
+        foreach (var (name, value) in SharedTokens)
+            if (!all.ContainsKey(name))
+                all[name] = value();
+        return all;
     }
 
     /// <returns>False when the language has no texts yet. They are then asked for, and a later call may succeed.</returns>

@@ -51,7 +51,7 @@ public sealed partial class TeamService
             if (rank >= team.RankOf(call.UserID))
                 throw new ServiceFault(GameErrorCodes.TEAM_KICK_CAPTAIN);
 
-            var remaining = office.Discharge(team, userID, "TeamChat.PlayerKicked")!;
+            var remaining = office.Discharge(team, userID, "TeamChat.PlayerKicked", authorityID: call.UserID)!;
             office.TellPlayer(userID, null);
             return remaining;
         });
@@ -99,6 +99,7 @@ public sealed partial class TeamService
             {
                 FromPartyName = inviter.Nick,
                 FromPartyAvatar = inviter.Avatar,
+                FromPartyGender = inviter.Gender,
                 ToPartyName = team.Name,
             };
             letters.Post(userID, GameInboxEventType.INVITE_MESSAGE, invitation, topic: token, until: expires);

@@ -5,6 +5,7 @@ using Quelt.GameLib.Names;
 using Quelt.GameLib.Products;
 using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Contents;
+using Quelt.Multiplayer.Users;
 using RuzaServer.Accounts;
 using RuzaServer.Calls;
 using RuzaServer.Contents;
@@ -67,6 +68,8 @@ public sealed class PlayerService(
     /// <summary>
     /// A look that is sold in the shop must have been bought. One of the player's own making takes each of its parts
     /// from the plain look or from an avatar that is free or bought, so that no part of one for sale comes free with it.
+    /// The look sets the sex that the texts give the player: an avatar of the catalogue tells it, and one of the player's
+    /// own making, which could put any face on any figure, tells none.
     /// </summary>
     [Changes]
     public void SetTourAvatar(Call call, TourAvatar avatar) =>
@@ -74,14 +77,15 @@ public sealed class PlayerService(
             call.UserID,
             account =>
             {
-                if (catalogue.Looks.Of(avatar.Avatar) is { } sold)
+                var sold = catalogue.Looks.Of(avatar.Avatar);
+                if (sold is not null)
                     CheckOwns(account, sold.ID, sold.IsFree);
                 else if (!AvatarLooks.PartsOf(avatar.Avatar).IsSubsetOf(PartsOwned(account)))
                     throw new ServiceFault(
                         ErrorCodes.PRODUCT_CANNOT_BUY,
                         "A part of the look belongs to an avatar that has not been bought."
                     );
-                account.User.TourAvatar = avatar;
+                (account.User.TourAvatar, account.User.Gender) = (avatar, sold?.Sex ?? GenderType.Unknown);
             }
         );
 
@@ -101,6 +105,7 @@ public sealed class PlayerService(
             {
                 CheckOwns(account, chosen.ID, chosen.Prices.Count == 0);
                 (account.User.TourAvatar, account.User.Avatar) = (avatar, portrait);
+                account.User.Gender = AvatarSex.Of(chosen.Category);
             }
         );
         return new StringResult(portrait);

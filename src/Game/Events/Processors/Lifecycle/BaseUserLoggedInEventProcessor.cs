@@ -1,4 +1,5 @@
 using Quelt.Engine.Scenes;
+using RuzaGame.Common.Text;
 using RuzaGame.Events.Control;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Events.Routing;
@@ -10,6 +11,7 @@ public class BaseUserLoggedInEventProcessor : SingleEventProcessor<OwnerLoggedIn
 {
     protected override void ProcessEvent(OwnerLoggedInCtrlEvent e)
     {
+        GenderTokens.ReaderMayHaveChanged();
         Fire(new OwnerLoggedInEvent(e.ProfilePicUrl, e.ProfilePic, e.UserName, e.CountryAlpha3, e.IsFacebook));
         if (Owner.GetCurrentTourStage() is { } stage)
             Ruza.View.Table.OrNull()?.ShowTableForStage(stage, false);

@@ -1,7 +1,9 @@
 using Quelt.Engine.Scenes;
 using Quelt.Engine.Ui;
 using Quelt.GameLib.Contents;
+using Quelt.Multiplayer.Users;
 using RuzaGame.Common.Maths;
+using RuzaGame.Common.Text;
 using RuzaGame.Common.Timing;
 using RuzaGame.Ui.Bubbles;
 using RuzaGame.Ui.Management;
@@ -30,7 +32,8 @@ internal sealed class ChatSpeaker(Direction sideOfHead)
     }
 
     /// <summary>Does nothing while the player has no place on the screen.</summary>
-    public void Say(ChatMessageEntity message, SceneObject parent)
+    /// <param name="speaker">The speaker's sex, by which a phrase such as "Thanks!" may take its form.</param>
+    public void Say(ChatMessageEntity message, SceneObject parent, GenderType speaker)
     {
         if (!target.Exists())
             return;
@@ -38,7 +41,7 @@ internal sealed class ChatSpeaker(Direction sideOfHead)
         Silence();
         var shown = bubble = Ruza.UI.CreateCustomView<BubbleMediator>(parent, RuzaUIManager.BUBBLE_TEMPLATE);
         shown.SetTarget(target, Side, false);
-        Fill(shown, message);
+        Fill(shown, message, speaker);
         shown.ScreenBorder = BUBBLE_SCREEN_BORDER;
         shown.Invalidate();
         shown.LazynessMagnitude = BUBBLE_LAZYNESS;
@@ -51,7 +54,7 @@ internal sealed class ChatSpeaker(Direction sideOfHead)
         bubble = null;
     }
 
-    private static void Fill(BubbleMediator shown, ChatMessageEntity message)
+    private static void Fill(BubbleMediator shown, ChatMessageEntity message, GenderType speaker)
     {
         switch (message.Type)
         {
@@ -60,7 +63,7 @@ internal sealed class ChatSpeaker(Direction sideOfHead)
                 shown.SetContent(
                     message.Data ?? "",
                     BubbleMediator.BubbleTextWidth.Wide,
-                    null,
+                    new() { [GenderTokens.Gender] = GenderTokens.Of(speaker) },
                     message.Type == ChatMessageTypes.QuickText
                 );
                 break;

@@ -1,6 +1,7 @@
 using Quelt.Engine.Scenes;
 using Quelt.Engine.Ui;
 using Quelt.GameLib.Contents;
+using Quelt.Multiplayer.Users;
 using RuzaGame.App.InMatch;
 using RuzaGame.Common.Maths;
 using RuzaGame.Common.Queries;
@@ -142,6 +143,11 @@ public sealed class MatchChatPanelMediator : TabbedPanelMediator<MatchChatPanelV
     private void ShowMessage(ChatMessageEvent e)
     {
         if (Ruza.Model.Match?.GetOwner() is { ChatBlocked: false })
-            (e.FromOwner ? owner : opponent).Say(e.Message, UI);
+        {
+            if (e.FromOwner)
+                owner.Say(e.Message, UI, Ruza.Model.Owner.Gender);
+            else
+                opponent.Say(e.Message, UI, Ruza.Model.Opponent?.Gender ?? GenderType.Unknown);
+        }
     }
 }

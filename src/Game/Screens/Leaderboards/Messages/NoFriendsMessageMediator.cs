@@ -10,7 +10,6 @@ public sealed class NoFriendsMessageMediator : BaseMediator<NoFriendsMessageView
     protected override void OnInit()
     {
         base.OnInit();
-        View.MessageText.SetLocalTokenValue("gender", $"{Ruza.Model.Owner.Gender}");
         AttachButtonListener(View.ConnectButton, HandleConnectTeamButtonPressed);
     }
 

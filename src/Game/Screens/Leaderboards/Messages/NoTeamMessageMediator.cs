@@ -10,7 +10,6 @@ public sealed class NoTeamMessageMediator : BaseMediator<NoTeamMessageView>
     protected override void OnInit()
     {
         base.OnInit();
-        View.MessageText.SetLocalTokenValue("gender", $"{Ruza.Model.Owner.Gender}");
         AttachButtonListener(View.CreateTeamButton, HandleCreateTeamButtonPressed);
         AttachButtonListener(View.JoinTeamButton, HandleJoinTeamButtonPressed);
     }

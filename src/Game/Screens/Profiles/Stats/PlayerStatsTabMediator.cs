@@ -123,6 +123,8 @@ public sealed partial class PlayerStatsTabMediator : TabMediator<PlayerStatsTabV
             );
         RefreshTeam();
         dialogTokens["player"] = profile.Nick ?? "";
+        // The captain's questions speak of this player, whose sex is their avatar's.
+        dialogTokens[GenderTokens.Gender] = GenderTokens.Of(profile.TourAvatar);
     }
 
     private void SetPlayerProfile(PlayerHeavyProfile profile)

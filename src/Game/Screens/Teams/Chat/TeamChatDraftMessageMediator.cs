@@ -70,7 +70,7 @@ public sealed class TeamChatDraftMessageMediator : TeamChatSenderMessageMediator
             (otherTeam, direction) = (data.FromTeamId, "From");
         }
         FillTeam(otherTeam, direction);
-        View.MessageText.SetLocalTokenValue("gender", data.FromPartyGender.ToString());
+        View.MessageText.SetLocalTokenValue(GenderTokens.Gender, GenderTokens.Of(data.FromPartyGender));
     }
 
     public void SetUpInviteMessage(TeamInviteMessageData data)
@@ -78,7 +78,7 @@ public sealed class TeamChatDraftMessageMediator : TeamChatSenderMessageMediator
         View.TeamBadge.SceneObject.Active = false;
         View.MessageText.Text = USER_INVITED_KEY;
         View.MessageText.Color = Colors.YELLOW;
-        View.MessageText.SetLocalTokenValue("gender", data.FromPartyGender.ToString());
+        View.MessageText.SetLocalTokenValue(GenderTokens.Gender, GenderTokens.Of(data.FromPartyGender));
         FillInvitor(data.InvitorUserID);
     }
 

@@ -1,3 +1,4 @@
+using RuzaGame.Common.Text;
 using RuzaGame.Events.Bus;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Ui.PopUps;
@@ -26,8 +27,10 @@ public sealed class TeamInvitePopUpMediator : ModalDialogPopUpMediator<TeamInvit
             userID,
             profile =>
             {
-                if (!Destroyed && userID == invitedUserID)
-                    View.QuestionText.SetLocalTokenValue("nick", profile.Nick);
+                if (Destroyed || userID != invitedUserID)
+                    return;
+                View.QuestionText.SetLocalTokenValue(GenderTokens.Gender, GenderTokens.Of(profile.TourAvatar));
+                View.QuestionText.SetLocalTokenValue("nick", profile.Nick);
             }
         );
     }
