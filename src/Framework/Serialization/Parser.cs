@@ -14,6 +14,15 @@ public abstract class Parser(ContentFormat format) : RecordCodec(format)
 {
     public abstract long Position { get; }
 
+    /// <summary>The text read, refused or mended if it is not well-formed.</summary>
+    private protected ReadOnlyMemory<char> WellFormed(ReadOnlyMemory<char> text) =>
+        WellFormedText.IsWellFormed(text.Span) ? text
+        : RefusesIllFormedText ? throw IllFormed()
+        : WellFormedText.Mended(text.Span).AsMemory();
+
+    private protected IllFormedTextException IllFormed() =>
+        new("A text holds half of a surrogate pair alone.") { Data = { ["POSITION"] = Position } };
+
     /// <summary>Takes a reader from the format's pool, which needs no running application.</summary>
     public static Parser GetFactory(ContentFormat format) =>
         format switch

@@ -50,6 +50,13 @@ public abstract class RecordCodec(ContentFormat format) : Poolable
     /// </summary>
     public long AllocationLimit { get; set; } = long.MaxValue;
 
+    /// <summary>
+    /// Whether a text that is not well-formed (<see cref="WellFormedText"/>) is refused with an
+    /// <see cref="IllFormedTextException"/>, as what another program sent is, rather than mended. Mended until set; back
+    /// to that when reset.
+    /// </summary>
+    public bool RefusesIllFormedText { get; set; }
+
     public void Param_Add(string name, object? value) => Parameters.Add(name, value);
 
     public bool Param_Contains(string name) => Parameters.ContainsKey(name);
@@ -67,6 +74,7 @@ public abstract class RecordCodec(ContentFormat format) : Poolable
         depthLimit = MaxDepth;
         ValueLimit = int.MaxValue;
         AllocationLimit = long.MaxValue;
+        RefusesIllFormedText = false;
 
         // A new table and not a cleared one, as a caller may have put its own in place.
         Parameters = new();
@@ -127,6 +135,7 @@ public abstract class RecordCodec(ContentFormat format) : Poolable
     {
         inner.DepthLimit = depthLimit - depth;
         inner.ValueLimit = ValueLimit - values;
+        inner.RefusesIllFormedText = RefusesIllFormedText;
         (inner.AllocationLimit, inner.allocatedAtStart) = (AllocationLimit, allocatedAtStart);
         try
         {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Quelt.Framework.Serialization;
 
 namespace Quelt.GameLib.Names;
 
@@ -14,8 +15,8 @@ public readonly record struct ChosenName(string Text, NameFault? Fault)
     /// <param name="oneAlphabetAWord">Whether a word must keep to one alphabet among those whose letters look alike.</param>
     public static ChosenName Of(string? typed, int longest, bool oneAlphabetAWord)
     {
-        // Before normalising too, which fails on some characters that no name holds.
-        if (!IsWellFormed(typed ??= "") || typed.EnumerateRunes().Any(Invisible.Holds))
+        // Before normalising too, which fails on half of a surrogate pair alone, and some characters that no name holds.
+        if (!WellFormedText.IsWellFormed(typed ??= "") || typed.EnumerateRunes().Any(Invisible.Holds))
             return new(typed, NameFault.Invisible);
 
         var text = Spaced(typed.Normalize(NormalizationForm.FormKC));
@@ -54,20 +55,6 @@ public readonly record struct ChosenName(string Text, NameFault? Fault)
             carried = isMark || rune != new Rune(' ');
         }
         return false;
-    }
-
-    /// <summary>Without a half of a surrogate pair on its own, which nothing can draw or normalise.</summary>
-    private static bool IsWellFormed(string text)
-    {
-        for (var index = 0; index < text.Length; index++)
-        {
-            if (!char.IsSurrogate(text[index]))
-                continue;
-            if (!char.IsSurrogatePair(text, index))
-                return false;
-            index++;
-        }
-        return true;
     }
 
     /// <summary>Tabs and line breaks are controls, and stay to be refused.</summary>

@@ -109,6 +109,12 @@ internal sealed class RemoteMethod
         {
             throw ServiceFault.Beyond(limit);
         }
+        catch (IllFormedTextException)
+        {
+            throw ServiceFault.BadArgument(
+                $"A text sent to {Name} is not well-formed: it holds half of a surrogate pair alone."
+            );
+        }
         catch (Exception)
         {
             // What a reader says about its input may quote a token.
@@ -152,6 +158,8 @@ internal sealed class RemoteMethod
             RequestLimits.Depth,
             RequestBudget.ParseBytes(request.Body.Length)
         );
+        // Refused here, at the edge, as no store, database or other player's game could read it.
+        parser.RefusesIllFormedText = true;
         return parser.To(argumentTypes);
     }
 }

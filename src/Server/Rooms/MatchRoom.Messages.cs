@@ -1,3 +1,4 @@
+using Quelt.Framework.Serialization;
 using Quelt.Framework.Serialization.Items;
 using Quelt.GameLib.Matches;
 using Quelt.GameLib.Rooms;
@@ -111,7 +112,7 @@ public sealed partial class MatchRoom
     private void Chat(Seat seat, ChatMessageData chat)
     {
         if (chat.CustomText is { Length: > LongestChatLine } text)
-            chat.CustomText = text[..LongestChatLine];
+            chat.CustomText = WellFormedText.Cut(text, LongestChatLine);
         // A muted player's game shows the line as sent, and nobody else sees it.
         if (!seat.BlocksChat && !Other(seat).BlocksChat && !services.Sanctions.IsMuted(seat.UserID))
             Send(Other(seat), CHAT_MESSAGE, chat, from: seat);

@@ -13,9 +13,24 @@ internal static partial class PostgresDialect
 
     public static string Translate(string sql) => Translated.GetOrAdd(sql, Rewrite);
 
-    public static string JsonNumber(string column, string key) => $"(({column}::jsonb ->> '{key}')::bigint)";
+    public static string JsonNumber(string column, string key) => $"(({Json(column)} ->> '{key}')::bigint)";
 
-    public static string JsonText(string column, string key) => $"({column}::jsonb ->> '{key}')";
+    public static string JsonText(string column, string key) => $"({Json(column)} ->> '{key}')";
+
+    /// <summary>
+    /// The column as jsonb, with each escape of half of a surrogate pair alone read as U+FFFD: PostgreSQL refuses to read
+    /// one, and a single row that an older build wrote so failed every query that read the column, for every row. The
+    /// pattern looks only at a text that has an escape of a letter at all.
+    /// </summary>
+    private static string Json(string column) =>
+        $$"""
+            (CASE WHEN strpos({{column}}, '\u') = 0 THEN {{column}}
+            ELSE regexp_replace({{column}}, '{{LoneSurrogateEscape}}', '\\ufffd', 'gi') END)::jsonb
+            """;
+
+    /// <summary>A high half not followed by a low one, or a low half not after a high one, in JSON's escapes.</summary>
+    private const string LoneSurrogateEscape =
+        """\\ud[89ab][0-9a-f]{2}(?!\\ud[c-f][0-9a-f]{2})|(?<!\\ud[89ab][0-9a-f]{2})\\ud[c-f][0-9a-f]{2}""";
 
     private static string Rewrite(string sql)
     {

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 using Quelt.Framework.Collections;
+using Quelt.Framework.Serialization;
 using Quelt.GameLib;
 using Quelt.GameLib.Events;
 using Quelt.GameLib.Inbox;
@@ -392,7 +393,10 @@ public sealed class TeamOffice(
         if (line.To != team.TeamID)
             throw new ServiceFault(GameErrorCodes.TEAM_MEMBER_NOT_FOUND);
 
-        var text = new string([.. (line.Message ?? "").Trim().Where(c => !char.IsControl(c)).Take(ChatLineLength)]);
+        var text = WellFormedText.Cut(
+            new string([.. (line.Message ?? "").Trim().Where(c => !char.IsControl(c))]),
+            ChatLineLength
+        );
         // A muted player's line reaches nobody, and is kept for nobody.
         if (text.Length == 0 || sanctions.IsMuted(userID))
             return;

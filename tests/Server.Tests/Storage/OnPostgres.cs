@@ -1,5 +1,6 @@
 using RuzaTests.Probe.Storage;
 using RuzaTests.ServerTests.Community;
+using RuzaTests.ServerTests.Platform;
 using RuzaTests.ServerTests.Play;
 using RuzaTests.ServerTests.Shop;
 
@@ -44,6 +45,11 @@ public sealed class LetterTestsOnPostgres : LetterTests
 }
 
 public sealed class StandingsTestsOnPostgres : StandingsTests
+{
+    protected override Backend Backend => Backend.Postgres;
+}
+
+public sealed class IllFormedTextTestsOnPostgres : IllFormedTextTests
 {
     protected override Backend Backend => Backend.Postgres;
 }

@@ -35,16 +35,28 @@ public static class JsonConvert
 
     public static StringBuilder ToString(string? value, StringBuilder builder) => builder.Append(ToString(value));
 
+    /// <summary>
+    /// Half of a surrogate pair alone is written as U+FFFD, as no reader of UTF-8 or of a database's JSON takes it, and a
+    /// row that held one failed every query that read it.
+    /// </summary>
     internal static void AppendLiteral(StringBuffer output, ReadOnlySpan<char> text)
     {
         output.Append('"');
         while (text.IndexOfAnyExcept(plainAscii) is >= 0 and var index)
         {
             output.Append(text[..index]);
-            if (IsVisible(text[index]))
-                output.Append(text[index]);
+            var unit = text[index];
+            if (IsVisible(unit))
+                output.Append(unit);
+            else if (!char.IsSurrogate(unit))
+                AppendEscape(output, unit);
+            else if (char.IsHighSurrogate(unit) && index + 1 < text.Length && char.IsLowSurrogate(text[index + 1]))
+            {
+                AppendEscape(output, unit);
+                AppendEscape(output, text[++index]);
+            }
             else
-                AppendEscape(output, text[index]);
+                output.Append('\uFFFD');
             text = text[(index + 1)..];
         }
         output.Append(text);
@@ -54,6 +66,8 @@ public static class JsonConvert
     /// <summary>Appends a property name and its colon, escaping only what would break out of the quotes.</summary>
     internal static void AppendName(StringBuffer output, ReadOnlySpan<char> name)
     {
+        if (!WellFormedText.IsWellFormed(name))
+            name = WellFormedText.Mended(name);
         output.Append('"');
         while (name.IndexOfAny(Special) is >= 0 and var index)
         {

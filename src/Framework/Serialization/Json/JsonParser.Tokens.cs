@@ -24,6 +24,9 @@ public sealed partial class JsonParser
         var opening = input.Peek();
         SkipValue();
         var captured = input.Text[start..input.Position];
+        // Kept as it came, escapes and all, and so written again.
+        if (RefusesIllFormedText && HasLoneSurrogateEscape(captured))
+            throw IllFormed();
         return opening switch
         {
             '"' => new Unknown(string.Concat(captured.ToArray().Where(unit => unit >= ' '))),
@@ -119,7 +122,10 @@ public sealed partial class JsonParser
             : throw Error("Error parsing 'true/false' value.");
     }
 
-    private char ParseChar() => IsAtEnd ? throw UnexpectedValue() : (char)input.Read();
+    private char ParseChar() =>
+        IsAtEnd ? throw UnexpectedValue()
+        : (char)input.Read() is var unit && char.IsSurrogate(unit) && RefusesIllFormedText ? throw IllFormed()
+        : unit;
 
     /// <summary>Everything up to the next delimiter, without its white space. The conversion that follows validates it.</summary>
     private ReadOnlySpan<char> ParseNumber()
@@ -202,7 +208,10 @@ public sealed partial class JsonParser
 
     private string ParseKey() => PeekToken() == '"' ? TableKeys.Of(ParseName().Span) : throw UnexpectedValue();
 
-    /// <summary>Reads a quoted string. Control characters are dropped from it unless a named escape gives them.</summary>
+    /// <summary>
+    /// Reads a quoted string. Control characters are dropped from it unless a named escape gives them, and an escape of
+    /// half of a surrogate pair alone is refused or mended as <see cref="RecordCodec.RefusesIllFormedText"/> says.
+    /// </summary>
     private ReadOnlyMemory<char> ParseLiteral()
     {
         if (!Move('"'))
@@ -217,10 +226,10 @@ public sealed partial class JsonParser
             var run = input.Read(length);
             var special = input.Read();
             if (special == '"' && token.Length == 0)
-                return run;
+                return WellFormed(run);
             token.Append(run.Span);
             if (special == '"')
-                return token.ToString().AsMemory();
+                return WellFormed(token.ToString().AsMemory());
             if (special == '\\' && ParseEscape() is { } unit)
                 token.Append(unit);
         }
@@ -249,6 +258,39 @@ public sealed partial class JsonParser
             return ushort.Parse(input.Read(digits).Span, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture);
         Logger.WriteWarning("UnicodeIsEmpty", new string(input.Text[Math.Max(0, input.Length - 10)..]));
         throw new FormatException(@"The text ends inside a \u escape.");
+    }
+
+    /// <summary>Whether raw JSON escapes half of a surrogate pair alone, or holds one as it is.</summary>
+    private static bool HasLoneSurrogateEscape(ReadOnlySpan<char> raw)
+    {
+        if (!WellFormedText.IsWellFormed(raw))
+            return true;
+        var pending = false;
+        for (var at = raw.IndexOf('\\'); at >= 0 && at + 1 < raw.Length; )
+        {
+            var unit =
+                raw[at + 1] is 'u' or 'U'
+                && at + 6 <= raw.Length
+                && ushort.TryParse(
+                    raw.Slice(at + 2, 4),
+                    NumberStyles.AllowHexSpecifier,
+                    CultureInfo.InvariantCulture,
+                    out var code
+                )
+                    ? (char)code
+                    : (char?)null;
+            if (pending && (unit is not { } low || !char.IsLowSurrogate(low)))
+                return true;
+            if (unit is { } half && char.IsLowSurrogate(half) && !pending)
+                return true;
+            pending = unit is { } high && char.IsHighSurrogate(high);
+            var next = at + (unit is null ? 2 : 6);
+            var rest = raw[next..].IndexOf('\\');
+            if (pending && rest != 0)
+                return true;
+            at = rest < 0 ? -1 : next + rest;
+        }
+        return pending;
     }
 
     /// <returns>False when the text ends first.</returns>

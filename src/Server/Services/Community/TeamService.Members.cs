@@ -1,3 +1,4 @@
+using Quelt.Framework.Serialization;
 using Quelt.GameLib;
 using Quelt.GameLib.Inbox;
 using Quelt.GameLib.Teams;
@@ -86,7 +87,7 @@ public sealed partial class TeamService
                 throw new ServiceFault(GameErrorCodes.INVITATION_ALREADY_SENT);
 
             var inviter = accounts.Get(call.UserID).User;
-            var note = new string([.. (message ?? "").Take(InvitationNoteLength)]);
+            var note = WellFormedText.Cut(message ?? "", InvitationNoteLength);
             var invitation = new TeamInviteMessageData(
                 userID,
                 call.UserID,

@@ -1,4 +1,5 @@
 using Quelt.Framework.Collections;
+using Quelt.Framework.Serialization;
 using Quelt.Framework.Serialization.Results;
 using Quelt.GameLib;
 using Quelt.GameLib.Definitions;
@@ -246,7 +247,9 @@ public sealed partial class TeamService(
     private static string Description(string? text)
     {
         var trimmed = text?.Trim() ?? "";
-        return new string([.. trimmed.Take(DescriptionLength).Where(c => !char.IsControl(c) || c == '\n')]);
+        return new string([
+            .. WellFormedText.Cut(trimmed, DescriptionLength).Where(c => !char.IsControl(c) || c == '\n'),
+        ]);
     }
 
     /// <summary>A founder or a captain may open a team or take requests; only the server closes one.</summary>
