@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
 using System.Globalization;
+using Quelt.Framework.Net.Services.Errors;
+using RuzaServer.Calls;
 using RuzaServer.Storage;
 
 namespace RuzaServer.Operations;
@@ -62,9 +64,31 @@ public sealed class Sanctions
         return BanOf(userID);
     }
 
-    /// <summary>Whether what the player says at a table or to the team reaches nobody now.</summary>
-    public bool IsMuted(long userID) =>
-        byUser.TryGetValue(userID, out var sanction) && sanction.MutedUntil is { } until && until > time.GetUtcNow();
+    /// <summary>Whether what the player says to others, at a table, to a team or in a letter, reaches nobody now.</summary>
+    public bool IsMuted(long userID) => MutedUntil(userID) is not null;
+
+    /// <summary>Null unless the player is muted now.</summary>
+    public DateTimeOffset? MutedUntil(long userID) =>
+        byUser.TryGetValue(userID, out var sanction) && sanction.MutedUntil is { } until && until > time.GetUtcNow()
+            ? until
+            : null;
+
+    /// <summary>
+    /// Refuses a name that others would see, which is not said once and gone as a line is, but stays for all to read.
+    /// </summary>
+    /// <exception cref="ServiceFault">The player is muted.</exception>
+    public void RefuseNameIfMuted(long userID)
+    {
+        if (MutedUntil(userID) is { } until)
+            throw new ServiceFault(
+                "MUTED",
+                string.Create(
+                    CultureInfo.InvariantCulture,
+                    $"You are muted until {until.UtcDateTime:yyyy-MM-dd HH:mm} UTC, and may not name anything meanwhile."
+                ),
+                ServiceErrorType.PermissionDenied
+            );
+    }
 
     public Sanction? Of(long userID) => byUser.GetValueOrDefault(userID);
 

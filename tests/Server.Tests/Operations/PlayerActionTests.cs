@@ -113,6 +113,59 @@ public class PlayerActionTests : PlayTest
         Assert.DoesNotContain("rude", lines);
     }
 
+    /// <summary>
+    /// Every text of a muted player's that others would read: an invitation's note, which reached a stranger, and the
+    /// team's description, the team's name and the nick, which passed too. The invitation itself still goes.
+    /// </summary>
+    [Fact]
+    public async Task A_muted_players_note_description_and_names_reach_nobody()
+    {
+        var captain = await Regular();
+        var team = await captain.Client.Call<TeamDetail>(
+            "Team.CreateTeam",
+            new Team
+            {
+                Name = "Quiet Ones",
+                Description = "We play at night",
+                Country = "CZE",
+            }
+        );
+        var (stranger, founder) = (await Regular(), await Regular());
+        stranger.Client.ReaderParameters = new PayloadTypes()
+            .Add<TeamInviteMessageData>(GameInboxEventType.INVITE_MESSAGE)
+            .ToParameters();
+        var until = Moment(Time.GetUtcNow().AddHours(1));
+        foreach (var muted in new[] { captain, founder })
+            Act("mute", ("account", $"{muted.UserID}"), ("until", until));
+
+        await captain.Client.Call("Team.Invite", stranger.UserID, "rude note");
+        var letter = await stranger.Client.NextEvent<InboxMessage>(EventType.INBOX_MESSAGE);
+        Assert.Empty(letter.Get<TeamInviteMessageData>()!.Message ?? "");
+
+        var edited = await captain.Client.Call<TeamDetail>(
+            "Team.EditTeam",
+            new Team
+            {
+                TeamID = team.TeamID,
+                Description = "rude words",
+                Type = TeamTypes.OnRequest,
+            }
+        );
+        Assert.Equal(("We play at night", TeamTypes.OnRequest), (edited.Description, edited.Type));
+        Assert.Equal(
+            "We play at night",
+            (await stranger.Client.Call<TeamDetail>("Team.GetTeamDetail", team.TeamID)).Description
+        );
+
+        Assert.Equal("MUTED", (await captain.Client.Refusal("User.ChangeName", "Rude Word")).Code);
+        Assert.Equal(
+            "MUTED",
+            (await founder.Client.Refusal("Team.CreateTeam", new Team { Name = "Ruder Words", Country = "CZE" })).Code
+        );
+        Assert.Equal(captain.Client.User.Nick, AccountOf(captain).User.Nick);
+        Assert.Equal(0, AccountOf(founder).User.TeamID);
+    }
+
     [Fact]
     public async Task An_offensive_nick_and_team_name_become_neutral_ones_and_a_look_up_finds_the_player_by_either()
     {

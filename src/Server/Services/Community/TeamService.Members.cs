@@ -87,7 +87,8 @@ public sealed partial class TeamService
                 throw new ServiceFault(GameErrorCodes.INVITATION_ALREADY_SENT);
 
             var inviter = accounts.Get(call.UserID).User;
-            var note = WellFormedText.Cut(message ?? "", InvitationNoteLength);
+            // The invitation of a muted member comes without their note, which reaches nobody.
+            var note = sanctions.IsMuted(call.UserID) ? "" : WellFormedText.Cut(message ?? "", InvitationNoteLength);
             var invitation = new TeamInviteMessageData(
                 userID,
                 call.UserID,

@@ -14,6 +14,7 @@ using RuzaServer.Calls;
 using RuzaServer.Contents;
 using RuzaServer.Economy;
 using RuzaServer.Mail;
+using RuzaServer.Operations;
 using RuzaServer.Storage;
 using RuzaServer.Teams;
 
@@ -29,6 +30,7 @@ public sealed partial class TeamService(
     LetterBox letters,
     Cashier cashier,
     ContentLibrary contents,
+    Sanctions sanctions,
     TimeProvider time
 )
 {
@@ -115,6 +117,7 @@ public sealed partial class TeamService(
                     $"The name is refused: {chosen.Fault}."
                 );
 
+            sanctions.RefuseNameIfMuted(call.UserID);
             var founder = accounts.Get(call.UserID);
             if (founder.User.TeamID != 0)
                 throw new ServiceFault(GameErrorCodes.TEAM_CREATE_ALREADY_MEMBER);
@@ -146,7 +149,9 @@ public sealed partial class TeamService(
                 if (own.TeamID != team.TeamID || own.CaptainID != call.UserID)
                     throw new ServiceFault(GameErrorCodes.TEAM_LOW_PRIVILEGES);
 
-                own.Description = Description(team.Description);
+                // What a muted captain writes of the team reaches nobody: the team goes on saying what it said.
+                if (!sanctions.IsMuted(call.UserID))
+                    own.Description = Description(team.Description);
                 own.Type = own.Type == TeamTypes.Closed ? TeamTypes.Closed : Opening(team.Type);
                 own.Country = Country(team.Country) ?? own.Country;
                 own.MinTrophies = Math.Max(0, team.MinTrophies);

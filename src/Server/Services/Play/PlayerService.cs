@@ -11,6 +11,7 @@ using RuzaServer.Calls;
 using RuzaServer.Contents;
 using RuzaServer.Economy;
 using RuzaServer.Matches;
+using RuzaServer.Operations;
 using RuzaServer.Standings;
 
 namespace RuzaServer.Services.Play;
@@ -24,7 +25,8 @@ public sealed class PlayerService(
     GameCatalogue catalogue,
     Positions positions,
     SeasonArchive archive,
-    PlayerLooks looks
+    PlayerLooks looks,
+    Sanctions sanctions
 )
 {
     private const int LongestNick = 30;
@@ -52,6 +54,7 @@ public sealed class PlayerService(
         var nick = ChosenName.Of(name, LongestNick, oneAlphabetAWord: true);
         if (!nick.IsAccepted)
             throw ServiceFault.BadArgument($"That is not a name: {nick.Fault}.");
+        sanctions.RefuseNameIfMuted(call.UserID);
         accounts.Update(call.UserID, account => account.User.Nick = nick.Text);
     }
 
