@@ -16,6 +16,7 @@ internal static class Program
 
     private static int Main(string[] arguments)
     {
+        CarriedIcu.UseIfCarried();
         WindowsConsole.TakeParents();
         Options options;
         try

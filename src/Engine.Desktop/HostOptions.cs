@@ -42,7 +42,7 @@ public sealed record HostOptions
     public string Title { get; init; } = "Ruza";
 
     /// <summary>What the desktop knows the program by, its window class on X and its id under Wayland, as its desktop entry is named.</summary>
-    public string Identifier { get; init; } = "Ruza";
+    public string Identifier { get; init; } = "app.ruza.game";
 
     /// <summary>What a visible window shows from the moment it opens until its first frame is drawn.</summary>
     public Color FirstColor { get; init; } = Color.Black;

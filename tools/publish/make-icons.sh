@@ -14,10 +14,12 @@ folder = sys.argv[1]
 def png(side):
     return open(f"{folder}/{side}.png", "rb").read()
 
-# Both formats hold PNG pictures as they are: the icns file by type code, the ico file by a directory of sizes.
+# Both formats hold PNG pictures as they are: the icns file by type code, the ico file by a directory of sizes. A
+# Retina screen takes the @2x kinds, each of twice the side of the point size it stands for.
 entries = b"".join(code + struct.pack(">I", 8 + len(png(side))) + png(side)
                    for code, side in [(b"icp4", 16), (b"icp5", 32), (b"icp6", 64), (b"ic07", 128),
-                                      (b"ic08", 256), (b"ic09", 512), (b"ic10", 1024)])
+                                      (b"ic08", 256), (b"ic09", 512), (b"ic10", 1024), (b"ic11", 32),
+                                      (b"ic12", 64), (b"ic13", 256), (b"ic14", 512)])
 open("Ruza.icns", "wb").write(b"icns" + struct.pack(">I", 8 + len(entries)) + entries)
 
 sides = [16, 32, 48, 64, 128, 256]

@@ -1,5 +1,5 @@
 # Sourced by the scripts that package or play a published game, from the repository's root.
-# published_game RUNTIME [FOLDER] sets `published` to FOLDER, or publishes the game for RUNTIME (linux-x64, win-x64)
+# published_game RUNTIME [FOLDER] sets `published` to FOLDER, or publishes the game for RUNTIME (linux-x64, win-x64, osx-arm64)
 # into artifacts/publish/RUNTIME when none is given; game_version prints the version that the game tells the server.
 published_game() {
   published=${2:-}
