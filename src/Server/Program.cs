@@ -60,23 +60,33 @@ internal static class Program
         using var logged = log;
         if (log is not null)
             options = options with { Log = log.Write };
+        // What the console says of the start and the stop, the file says too, among the lines of the parts that started.
+        var said = new ServerLog(options);
+        if (log is not null)
+            log.Resumed = text => said.Warning(text);
+        void Say(string text)
+        {
+            Console.WriteLine(text);
+            if (log is not null)
+                said.Info(text);
+        }
         try
         {
             if (certificate is var (file, key, password))
                 options = options with { Certificate = ServerCertificate.Read(file, key, password) };
             // Said at once, as the start opens the database and warms up for a few seconds before it listens.
-            Console.WriteLine($"Keeping the data in {RuzaServer.Storage.Database.Describe(options)}");
-            Console.WriteLine($"Collecting with the {CollectorSettings.Describe()}");
+            Say($"Keeping the data in {RuzaServer.Storage.Database.Describe(options)}");
+            Say($"Collecting with the {CollectorSettings.Describe()}");
             var server = await GameServer.StartAsync(options);
             using var trimming = NativeMemoryTrim.Start(options.Time);
-            using var givingBack = new QuietHeapGiveBack(options.Time, server.Get<ServerLog>().Info);
+            using var givingBack = new QuietHeapGiveBack(options.Time, text => server.Get<ServerLog>().Info(text));
             // The last word is the address that scripts and tests connect to.
-            Console.WriteLine($"Admin address {server.AdminUrl}");
-            Console.WriteLine($"Listening on {server.HttpUrl} and {server.TcpUrl}");
+            Say($"Admin address {server.AdminUrl}");
+            Say($"Listening on {server.HttpUrl} and {server.TcpUrl}");
             await Task.WhenAny(interrupted.Task, server.Drained);
-            Console.WriteLine("Stopping");
+            Say("Stopping");
             await server.DisposeAsync();
-            Console.WriteLine("Stopped");
+            Say("Stopped");
             return 0;
         }
         catch (ServerStartException error)
@@ -84,7 +94,7 @@ internal static class Program
             Console.Error.WriteLine(error.Message);
             // Else the file ends with what the parts that had started said as they stopped, and not why.
             if (log is not null)
-                new ServerLog(options).Info($"Did not start: {error.Message}");
+                said.Error($"Did not start: {error.Message}");
             return 1;
         }
 

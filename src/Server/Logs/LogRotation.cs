@@ -14,7 +14,12 @@ public static class LogRotation
     }
 
     /// <summary>Opens x.log to go on where it ends, as a log whose history matters does at each start.</summary>
-    public static FileStream Append(string path) => new(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+    /// <remarks>
+    /// Unbuffered: each write goes to the file as it is made, so that one that the disk refuses can be cut off again,
+    /// rather than wait in a buffer for the next.
+    /// </remarks>
+    public static FileStream Append(string path) =>
+        new(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
 
     /// <summary>Moves x.log to x.1.log and so on, and drops the oldest beyond <paramref name="kept"/>.</summary>
     public static void MoveUp(string path, int kept)

@@ -1,10 +1,12 @@
+using System.Text;
+
 namespace RuzaServer.Logs;
 
 /// <summary>
 /// A log file that is begun anew once it has grown to its size, and by default at each start too, with the last few
 /// kept beside it as x.1.log and so on: a server that runs for months would otherwise fill its disk. A file that cannot
 /// be written, as on a full disk, drops its lines rather than fail whoever logged them, and is tried again every few
-/// seconds. Thread-safe.
+/// seconds; a line that only partly fitted is taken back, so that the file holds whole lines only. Thread-safe.
 /// </summary>
 public sealed class RotatingLog : IDisposable
 {
@@ -19,8 +21,11 @@ public sealed class RotatingLog : IDisposable
     private readonly Func<string, Stream> append;
 
     /// <summary>Null while the file cannot be written.</summary>
-    private StreamWriter? writer;
+    private Stream? file;
     private bool closed;
+
+    /// <summary>Whether the file ends in part of a line that could not be cut off.</summary>
+    private bool torn;
     private long dropped;
     private DateTimeOffset retryAt;
 
@@ -47,36 +52,55 @@ public sealed class RotatingLog : IDisposable
         this.append = append ?? LogRotation.Append;
         if (anewAtStart)
             LogRotation.MoveUp(path, kept);
-        writer = Appending();
+        file = this.append(path);
     }
+
+    /// <summary>
+    /// Told, after the line that the file took again, how many were left out before it, so that the file says so too:
+    /// through the log, which formats it as its other lines.
+    /// </summary>
+    public Action<string>? Resumed { get; set; }
 
     /// <summary>Writes one line. What is written once the log has been closed, or while it cannot be written, is dropped.</summary>
     public void Write(string line)
     {
+        string? resumed = null;
         lock (gate)
         {
-            if (closed || writer is null && !Reopened())
+            var bytes = Encoding.UTF8.GetBytes(torn ? $"\n{line}\n" : line + "\n");
+            if (closed || file is null && !Reopened())
             {
                 dropped += closed ? 0 : 1;
                 return;
             }
+            var before = -1L;
             try
             {
-                writer!.WriteLine(line);
+                before = file!.Length;
+                file.Write(bytes);
+                file.Flush();
+                torn = false;
                 if (dropped > 0)
-                    complain($"The log {path} is written again; {dropped} lines were left out meanwhile.");
+                {
+                    resumed = $"The log {path} is written again; {dropped} lines were left out meanwhile.";
+                    complain(resumed);
+                }
                 dropped = 0;
-                if (writer.BaseStream.Length < size)
-                    return;
-                writer.Dispose();
-                LogRotation.MoveUp(path, kept);
-                writer = Appending();
+                if (file.Length >= size)
+                {
+                    file.Dispose();
+                    LogRotation.MoveUp(path, kept);
+                    file = append(path);
+                }
             }
             catch (Exception error) when (error is IOException or UnauthorizedAccessException)
             {
+                TakeBack(before);
                 Fail(error);
             }
         }
+        if (resumed is not null)
+            Resumed?.Invoke(resumed);
     }
 
     public void Dispose()
@@ -106,7 +130,7 @@ public sealed class RotatingLog : IDisposable
             return false;
         try
         {
-            writer = Appending();
+            file = append(path);
             return true;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
@@ -116,19 +140,34 @@ public sealed class RotatingLog : IDisposable
         }
     }
 
-    /// <summary>Closes the file, whose last bytes may not fit where it is.</summary>
+    /// <summary>Cuts off what the disk took of a line before it filled, which the next line would otherwise carry on.</summary>
+    private void TakeBack(long length)
+    {
+        if (length < 0 || file is null)
+            return;
+        try
+        {
+            if (file.Length > length)
+                file.SetLength(length);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            // The part is then left on a line of its own, ended before the next line.
+            torn = true;
+        }
+    }
+
+    /// <summary>Closes the file.</summary>
     private void Close()
     {
         try
         {
-            writer?.Dispose();
+            file?.Dispose();
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             // Those bytes are the lines already counted as left out.
         }
-        writer = null;
+        file = null;
     }
-
-    private StreamWriter Appending() => new(append(path)) { AutoFlush = true };
 }

@@ -5,6 +5,9 @@ public sealed class FillingDisk
 {
     public volatile bool Full;
 
+    /// <summary>Bytes that still fit before the disk is full, as a real disk takes the part of a write that fits; any if null.</summary>
+    public long? Room;
+
     /// <summary>Opens the file to go on where it ends, as a log does.</summary>
     public Stream Append(string path) => new Guarded(this, new FileStream(path, FileMode.Append, FileAccess.Write));
 
@@ -25,6 +28,13 @@ public sealed class FillingDisk
         {
             if (disk.Full)
                 throw new IOException("No space left on device");
+            if (disk.Room is { } room && room < count)
+            {
+                file.Write(buffer, offset, (int)room);
+                (disk.Room, disk.Full) = (0, true);
+                throw new IOException("No space left on device");
+            }
+            disk.Room -= count;
             file.Write(buffer, offset, count);
         }
 
@@ -34,7 +44,8 @@ public sealed class FillingDisk
 
         public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
 
-        public override void SetLength(long value) => throw new NotSupportedException();
+        /// <summary>As a full disk still lets a file be cut shorter.</summary>
+        public override void SetLength(long value) => file.SetLength(value);
 
         protected override void Dispose(bool disposing)
         {

@@ -16,7 +16,7 @@ public class LogTests : IDisposable
     [Theory]
     [InlineData(LogFormat.Text)]
     [InlineData(LogFormat.Json)]
-    public void An_error_with_its_stack_is_one_line(LogFormat format)
+    public void Each_entry_is_one_line_with_its_level_and_category(LogFormat format)
     {
         List<string> lines = [];
         var log = new ServerLog(
@@ -38,23 +38,46 @@ public class LogTests : IDisposable
         }
 
         log.Error("Booking failed", thrown);
+        log.Warning("The database is out of reach");
         log.Info("Started");
 
-        Assert.Equal(2, lines.Count);
+        Assert.Equal(3, lines.Count);
         Assert.All(lines, line => Assert.DoesNotContain('\n', line));
         if (format == LogFormat.Json)
         {
-            var entry = JsonDocument.Parse(lines[0]).RootElement;
+            var entries = lines.Select(line => JsonDocument.Parse(line).RootElement).ToList();
             Assert.Equal(
-                ("error", "Booking failed"),
-                (entry.GetProperty("level").GetString(), entry.GetProperty("message").GetString())
+                [("Error", "Booking failed"), ("Warning", "The database is out of reach"), ("Information", "Started")],
+                entries.Select(entry =>
+                    (entry.GetProperty("LogLevel").GetString(), entry.GetProperty("Message").GetString())
+                )
             );
-            Assert.Contains(nameof(An_error_with_its_stack_is_one_line), entry.GetProperty("error").GetString());
-            Assert.False(JsonDocument.Parse(lines[1]).RootElement.TryGetProperty("error", out _));
+            Assert.All(entries, entry => Assert.Equal("RuzaServer", entry.GetProperty("Category").GetString()));
+            Assert.Contains(
+                nameof(Each_entry_is_one_line_with_its_level_and_category),
+                entries[0].GetProperty("Exception").GetString()
+            );
+            Assert.False(entries[2].TryGetProperty("Exception", out _));
         }
         else
-            Assert.Contains(nameof(An_error_with_its_stack_is_one_line), lines[0]);
+        {
+            Assert.Contains(
+                " ERROR RuzaServer: Booking failed: System.InvalidOperationException: first\\nsecond",
+                lines[0]
+            );
+            Assert.Contains(nameof(Each_entry_is_one_line_with_its_level_and_category), lines[0]);
+            Assert.EndsWith(" WARN RuzaServer: The database is out of reach", lines[1]);
+            Assert.EndsWith(" INFO RuzaServer: Started", lines[2]);
+        }
     }
+
+    [Theory]
+    [InlineData("/_/src/Server/Storage/Bookkeeper.cs", "RuzaServer.Storage")]
+    [InlineData(@"C:\build\src\Server\Services\Platform\ChannelService.cs", "RuzaServer.Services.Platform")]
+    [InlineData("/home/ci/src/Server/Program.cs", "RuzaServer")]
+    [InlineData("/home/ci/src/Desktop/EmbeddedServer.cs", "RuzaServer")]
+    public void An_entrys_category_is_the_namespace_of_the_file_that_wrote_it(string file, string category) =>
+        Assert.Equal(category, LogLines.Category(file));
 
     [Fact]
     public void The_log_begins_anew_at_each_start_and_at_its_size_and_keeps_four_before()
@@ -122,26 +145,28 @@ public class LogTests : IDisposable
     }
 
     [Fact]
-    public void A_log_that_can_be_written_again_goes_on_and_counts_what_it_left_out()
+    public void A_log_that_can_be_written_again_goes_on_and_counts_what_it_left_out_there_too()
     {
         var disk = new FillingDisk();
         var clock = new FakeTimeProvider();
         List<string> complaints = [];
         var path = Path.Combine(folder.FullName, "server.log");
         using var log = new RotatingLog(path, 1 << 20, 4, clock, complaints.Add, append: disk.Append);
+        log.Resumed = text => log.Write(text);
 
         log.Write("before");
-        disk.Full = true;
-        log.Write("lost");
-        disk.Full = false;
+        // The disk takes the first half of the line, and then no more.
+        disk.Room = 4;
+        log.Write("lost line");
+        (disk.Room, disk.Full) = (null, false);
         // The file is tried anew only once its wait is over, so that a flood of lines costs no flood of opens.
         log.Write("lost too");
         clock.Advance(TimeSpan.FromSeconds(5));
         log.Write("after");
 
-        Assert.Equal(["before", "after"], File.ReadAllLines(path));
         Assert.Equal(2, complaints.Count);
         Assert.Contains("2 lines were left out", complaints[1]);
+        Assert.Equal(["before", "after", complaints[1]], File.ReadAllLines(path));
     }
 
     private static string Action(string line) =>

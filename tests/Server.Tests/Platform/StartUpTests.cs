@@ -127,6 +127,26 @@ public sealed class StartUpTests
         Assert.EndsWith("Stopped", server.Output.Trim());
     }
 
+    [Fact]
+    public async Task ItsLogFileSaysWhereItListensAndThatItHasStopped()
+    {
+        var file = Path.Combine(Path.GetTempPath(), $"ruza-start-{Guid.NewGuid():N}.log");
+        try
+        {
+            using var server = await ServerProcess.Start(["--log", file]);
+            Assert.Equal(0, await server.Terminate());
+
+            string[] steps = ["Keeping the data in ", "Admin address ", "Listening on ", "Stopping", "Stopped"];
+            var lines = File.ReadAllLines(file);
+            Assert.Equal(steps, lines.Select(line => steps.FirstOrDefault(line.Contains)).OfType<string>());
+            Assert.EndsWith(" INFO RuzaServer: Stopped", lines[^1]);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
     // The shared-memory index beside the log is not data: any reader of the running server marks its place in it.
     private static Dictionary<string, string> Fingerprint(string folder) =>
         Directory
