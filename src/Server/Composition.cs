@@ -50,11 +50,14 @@ internal static class Composition
         services.AddSingleton<CallDispatcher>();
         services.AddSingleton<SessionRegistry>();
 
-        services.AddSingleton(_ =>
-            options.Database is { } connection
+        services.AddSingleton(provider =>
+        {
+            var database = options.Database is { } connection
                 ? Database.Connect(connection, options.DatabasePassword)
-                : Database.Open(options.DataFolder)
-        );
+                : Database.Open(options.DataFolder);
+            database.Times.Outage = new StorageOutage(provider.GetRequiredService<ServerLog>(), options.Time);
+            return database;
+        });
         services.AddSingleton(_ =>
             ContentLibrary.Load([
                 .. ContentFile.BuiltIn(options.DebugPassphrase, options.TeamPrice),

@@ -180,10 +180,10 @@ internal sealed class CallDispatcher(
             }
             return new(Refusal(request, fault.ToError()), Keeping(AnswerKeeping.Briefly));
         }
-        catch (StorageUnavailableException busy)
+        catch (StorageUnavailableException)
         {
-            // Nothing was done, so the same call sent again is to be run, not answered with this.
-            log.Sparingly("storage busy", $"{request.Headers.ServiceMethod} found the database busy: {busy.Message}");
+            // Nothing was done, so the same call sent again is to be run, not answered with this. The database's
+            // outage is logged as one (StorageOutage), not for each call that met it.
             return new(Refused(request, ServiceFault.StorageBusy, "storage-busy"), Keeping(AnswerKeeping.Never));
         }
         catch (Exception error)

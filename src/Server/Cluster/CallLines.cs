@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Logging;
 using Orleans.Runtime;
 using Orleans.Runtime.Messaging;
 using RuzaServer.Sessions;
@@ -172,7 +173,11 @@ internal sealed class CallLines(
         }
         catch (Exception error) when (error is not OutOfMemoryException)
         {
-            log.Sparingly("cluster line", $"A call of the cluster for {kind} {id} failed: {error.Message}");
+            log.Sparingly(
+                "cluster line",
+                $"A call of the cluster for {kind} {id} failed: {error.Message}",
+                LogLevel.Warning
+            );
         }
         finally
         {

@@ -36,13 +36,11 @@ internal sealed partial class ClusterLog(ServerLog log, TimeProvider time, Clust
         if (node is not null)
         {
             if (IsNewBout(node))
-                Log.Info($"cluster: node {node} is out of reach: {said}{why}");
+                Log.Warning($"The node {node} is out of reach: {said}{why}");
             return;
         }
-        Log.Sparingly(
-            $"cluster {category} {id.Id}",
-            $"{(level >= LogLevel.Error && !unsent ? "ERROR " : "")}cluster {category}: {said}{why}"
-        );
+        // A call that never left is tried again or fails to its caller, which says so.
+        Log.Sparingly($"cluster {category} {id.Id}", $"{category}: {said}{why}", unsent ? LogLevel.Warning : level);
     }
 
     /// <summary>What the engine tries a node again with: its connections, and the membership's probes.</summary>

@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Logging;
 using Orleans;
 using Orleans.Runtime;
 using Quelt.Framework.Serialization.Records;
@@ -124,7 +125,8 @@ internal sealed class ClusterPairing(
         {
             log.Sparingly(
                 "cluster pairing",
-                $"The pairing of stage {ticket.Stage.ID} is out of reach: {error.Message}"
+                $"The pairing of stage {ticket.Stage.ID} is out of reach: {error.Message}",
+                LogLevel.Warning
             );
             Forget(ticket);
             matchmaker.MeetBot(ticket);

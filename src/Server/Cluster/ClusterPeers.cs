@@ -1,4 +1,5 @@
 using System.Collections.Frozen;
+using Microsoft.Extensions.Logging;
 using Orleans;
 using Orleans.Runtime;
 using RuzaServer.Storage;
@@ -72,7 +73,7 @@ internal sealed class ClusterPeers(
         }
         catch (Exception error) when (error is not OutOfMemoryException)
         {
-            log.Sparingly("cluster peers", $"Could not forget the nodes long dead: {error.Message}");
+            log.Sparingly("cluster peers", $"Could not forget the nodes long dead: {error.Message}", LogLevel.Warning);
         }
     }
 
@@ -122,7 +123,11 @@ internal sealed class ClusterPeers(
                 }
                 catch (Exception error) when (error is not OutOfMemoryException)
                 {
-                    log.Sparingly("cluster peers", $"Could not look for the other nodes: {error.Message}");
+                    log.Sparingly(
+                        "cluster peers",
+                        $"Could not look for the other nodes: {error.Message}",
+                        LogLevel.Warning
+                    );
                 }
             } while (await beats.WaitForNextTickAsync(stopping.Token).ConfigureAwait(false));
         }

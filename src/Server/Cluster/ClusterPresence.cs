@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Logging;
 using Orleans.Runtime;
 using Quelt.Multiplayer.Users.Presence;
 using RuzaServer.Social;
@@ -131,7 +132,7 @@ internal sealed class ClusterPresence(
         }
         catch (Exception error) when (error is OrleansException or TimeoutException)
         {
-            log.Sparingly("cluster presence", $"A node missed a change of presence: {error.Message}");
+            log.Sparingly("cluster presence", $"A node missed a change of presence: {error.Message}", LogLevel.Warning);
         }
     }
 

@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Logging;
 using Orleans;
 using Orleans.Runtime;
 using Quelt.Framework.Serialization.Records;
@@ -50,7 +51,11 @@ internal sealed class PlayerReturn(
         }
         catch (Exception error) when (error is not OutOfMemoryException)
         {
-            log.Sparingly("cluster return", $"Player {userID} could not take their seat again: {error.Message}");
+            log.Sparingly(
+                "cluster return",
+                $"Player {userID} could not take their seat again: {error.Message}",
+                LogLevel.Warning
+            );
         }
     }
 
@@ -91,7 +96,11 @@ internal sealed class PlayerReturn(
         catch (Exception error) when (error is OrleansException or TimeoutException)
         {
             // The room has died with its node, whose fees the next node to start gives back.
-            log.Sparingly("cluster return", $"The room of player {userID} is out of reach: {error.Message}");
+            log.Sparingly(
+                "cluster return",
+                $"The room of player {userID} is out of reach: {error.Message}",
+                LogLevel.Warning
+            );
         }
     }
 
@@ -119,7 +128,11 @@ internal sealed class PlayerReturn(
         }
         catch (Exception error) when (error is not OutOfMemoryException)
         {
-            log.Sparingly("cluster return", $"The room of player {userID} could not be looked for: {error.Message}");
+            log.Sparingly(
+                "cluster return",
+                $"The room of player {userID} could not be looked for: {error.Message}",
+                LogLevel.Warning
+            );
             return null;
         }
     }

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using Microsoft.Extensions.Logging;
 using Orleans;
 using Orleans.Runtime;
 using Quelt.Framework.Serialization.Records;
@@ -209,7 +210,11 @@ internal sealed class RoomRevival(
         }
         catch (Exception error) when (error is OrleansException or TimeoutException)
         {
-            log.Sparingly("cluster revival", $"A node could not be told where room {room} is now: {error.Message}");
+            log.Sparingly(
+                "cluster revival",
+                $"A node could not be told where room {room} is now: {error.Message}",
+                LogLevel.Warning
+            );
         }
     }
 }

@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Logging;
 using Orleans.Runtime;
 using RuzaServer.Sessions;
 using RuzaServer.Transport;
@@ -36,7 +37,11 @@ internal sealed class SessionHandover(SessionSeal seal, ClusterPeers peers, Serv
         }
         catch (OrleansException error)
         {
-            log.Sparingly("cluster handover", $"Node {peer.Name} could not be reached: {error.Message}");
+            log.Sparingly(
+                "cluster handover",
+                $"Node {peer.Name} could not be reached: {error.Message}",
+                LogLevel.Warning
+            );
             return null;
         }
     }

@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Logging;
 using Orleans;
 using Orleans.Placement;
 using Orleans.Runtime;
@@ -235,7 +236,7 @@ internal sealed class TeamGrain(ClusterPeers peers, CallLines relays, ServerLog 
         }
         catch (Exception error) when (error is OrleansException or TimeoutException)
         {
-            log.Sparingly("cluster team", $"A node did not take a team's event: {error.Message}");
+            log.Sparingly("cluster team", $"A node did not take a team's event: {error.Message}", LogLevel.Warning);
             return null;
         }
     }

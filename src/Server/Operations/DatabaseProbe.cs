@@ -1,4 +1,5 @@
 using System.Globalization;
+using Microsoft.Extensions.Logging;
 using RuzaServer.Storage;
 
 namespace RuzaServer.Operations;
@@ -96,7 +97,7 @@ public sealed class DatabaseProbe
 
     private string Said(string problem)
     {
-        log.Sparingly("not ready", "Not ready: " + problem);
+        log.Sparingly("not ready", "Not ready: " + problem, LogLevel.Warning);
         return problem;
     }
 }

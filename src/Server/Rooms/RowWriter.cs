@@ -79,11 +79,13 @@ public sealed class RowWriter(RoomRows rows, ServerLog log, TimeSpan? patience =
             {
                 // Once, not at every try while the database is down.
                 if (failedSince is null)
-                    log.Error($"The rows of {latest.Count} rooms could not be written, and are written again", error);
+                    log.Warning(
+                        $"The rows of {latest.Count} rooms could not be written, and are written again: {error.Message}"
+                    );
                 failedSince ??= Stopwatch.GetTimestamp();
                 if (stopping.Token.WaitHandle.WaitOne(Pause))
                 {
-                    log.Info($"The rows of {latest.Count} rooms were not written before the server stopped");
+                    log.Warning($"The rows of {latest.Count} rooms were not written before the server stopped");
                     return;
                 }
             }

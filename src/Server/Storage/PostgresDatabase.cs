@@ -248,7 +248,7 @@ internal sealed class PostgresDatabase : Database
             catch (Exception error) when (IsUnavailable(error))
             {
                 isRefusing = true;
-                Times.Changed(start, isBusy: true);
+                Times.Changed(start, isBusy: true, error);
                 throw new StorageUnavailableException(error);
             }
         }
@@ -268,7 +268,7 @@ internal sealed class PostgresDatabase : Database
         if (current.Value is not null)
             return work();
         var startedAt = Stopwatch.GetTimestamp();
-        var isRefused = false;
+        Exception? refusal = null;
         try
         {
             using var connection = source.OpenConnection();
@@ -285,12 +285,12 @@ internal sealed class PostgresDatabase : Database
         }
         catch (Exception error) when (IsUnavailable(error))
         {
-            isRefused = true;
+            refusal = error;
             throw new StorageUnavailableException(error);
         }
         finally
         {
-            Times.Read(startedAt, isRefused);
+            Times.Read(startedAt, refusal is not null, refusal);
         }
     }
 

@@ -180,7 +180,7 @@ internal sealed class SqliteDatabase : Database
         if (gate.IsHeldByCurrentThread || reading.Value is not null)
             return work();
         var startedAt = System.Diagnostics.Stopwatch.GetTimestamp();
-        var isRefused = false;
+        SqliteException? refusal = null;
         readerTurns.Wait();
         idleReaders.TryTake(out var reader);
         try
@@ -191,7 +191,7 @@ internal sealed class SqliteDatabase : Database
         }
         catch (SqliteException error) when (IsUnavailable(error))
         {
-            isRefused = true;
+            refusal = error;
             throw new StorageUnavailableException(error);
         }
         finally
@@ -200,7 +200,7 @@ internal sealed class SqliteDatabase : Database
             reader!.Snapshot = null;
             idleReaders.Add(reader);
             readerTurns.Release();
-            Times.Read(startedAt, isRefused);
+            Times.Read(startedAt, refusal is not null, refusal);
         }
     }
 
@@ -323,18 +323,19 @@ internal sealed class SqliteDatabase : Database
             throw new StorageUnavailableException(null);
         }
         var isRefused = false;
+        Exception? cause = null;
         try
         {
             return work();
         }
         catch (SqliteException error) when (IsUnavailable(error))
         {
-            isRefused = true;
+            (isRefused, cause) = (true, error);
             throw new StorageUnavailableException(error);
         }
-        catch (StorageUnavailableException)
+        catch (StorageUnavailableException error)
         {
-            isRefused = true;
+            (isRefused, cause) = (true, error.InnerException);
             throw;
         }
         finally
@@ -346,7 +347,7 @@ internal sealed class SqliteDatabase : Database
                 checkpointer?.Written();
             gate.Exit();
             if (isOuter)
-                Times.Changed(startedAt, isRefused);
+                Times.Changed(startedAt, isRefused, cause);
         }
     }
 

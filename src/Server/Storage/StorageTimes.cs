@@ -24,6 +24,9 @@ public sealed class StorageTimes
     /// <summary>Real time in which <see cref="RefusalsThatCount"/> changes given up make the storage refusing.</summary>
     public static readonly TimeSpan RefusalWindow = TimeSpan.FromSeconds(5);
 
+    /// <summary>Told of each change and read as it ends, to log the outages among them.</summary>
+    public StorageOutage? Outage { get; set; }
+
     public long Changes => Interlocked.Read(ref changes);
 
     public long Reads => Interlocked.Read(ref reads);
@@ -38,8 +41,10 @@ public sealed class StorageTimes
     public double ReadTime => (double)Interlocked.Read(ref readTicks) / Stopwatch.Frequency;
 
     /// <param name="startedAt">A timestamp of <see cref="Stopwatch.GetTimestamp"/>, before it waited for its turn.</param>
-    public void Changed(long startedAt, bool isBusy)
+    /// <param name="cause">What the storage said as it refused, if it said anything.</param>
+    public void Changed(long startedAt, bool isBusy, Exception? cause = null)
     {
+        Outage?.Changed(isBusy, cause);
         Interlocked.Increment(ref changes);
         Interlocked.Add(ref changeTicks, Stopwatch.GetTimestamp() - startedAt);
         if (isBusy)
@@ -68,8 +73,9 @@ public sealed class StorageTimes
     }
 
     /// <inheritdoc cref="Changed"/>
-    public void Read(long startedAt, bool isBusy)
+    public void Read(long startedAt, bool isBusy, Exception? cause = null)
     {
+        Outage?.Read(isBusy, cause);
         Interlocked.Increment(ref reads);
         Interlocked.Add(ref readTicks, Stopwatch.GetTimestamp() - startedAt);
         if (isBusy)

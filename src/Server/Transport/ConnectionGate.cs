@@ -65,7 +65,7 @@ public sealed class ConnectionGate : IDisposable
             ? Math.Min(options.MaxConnections ?? room, room)
             : options.MaxConnections ?? 10_000;
         if (options.MaxConnections > MaxConnections)
-            log.Info($"Holding at most {MaxConnections} connections, which is what the descriptors allow");
+            log.Warning($"Holding at most {MaxConnections} connections, which is what the descriptors allow");
         var sweep = idleLimit / 4 > TimeSpan.FromMilliseconds(100) ? idleLimit / 4 : TimeSpan.FromMilliseconds(100);
         sweeper = time.CreateTimer(_ => CutIdle(), null, sweep, sweep);
     }
@@ -356,7 +356,7 @@ public sealed class ConnectionGate : IDisposable
         {
             lastShedReport = time.GetTimestamp();
             var fromThere = byAddress.GetValueOrDefault(ticket.Address)?.Count ?? 0;
-            log.Info($"Cutting idle connections {reason}: {count} open, {fromThere} of them from {ticket.Address}");
+            log.Warning($"Cutting idle connections {reason}: {count} open, {fromThere} of them from {ticket.Address}");
         }
         return ticket;
     }

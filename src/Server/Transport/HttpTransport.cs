@@ -2,6 +2,7 @@ using System.Net;
 using Microsoft.AspNetCore.Connections.Features;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Hosting;
+using Microsoft.Extensions.Logging;
 using Quelt.Framework.Net.Services.Addresses;
 using Quelt.Framework.Net.Services.Calls;
 using RuzaServer.Calls;
@@ -204,7 +205,11 @@ internal sealed class HttpTransport(
         catch (TimeoutException error)
         {
             // The call may yet run there, and the same call sent again is answered from the session's answers.
-            log.Sparingly("handover", $"A node did not answer a request handed to it: {error.Message}");
+            log.Sparingly(
+                "handover",
+                $"A node did not answer a request handed to it: {error.Message}",
+                LogLevel.Warning
+            );
             return await BusyAsync(exchange);
         }
         if (answer is null)

@@ -30,12 +30,25 @@ public sealed class ScratchPostgres : IAsyncDisposable
     private static readonly TimeSpan StartPatience = TimeSpan.FromMinutes(2);
 
     private readonly DirectoryInfo folder;
-    private readonly Process watch;
+    private readonly string binaries;
+    private readonly string[] settings;
+
+    /// <summary>The watches of the starts before <see cref="StartAgain"/>, let go of with this one.</summary>
+    private readonly List<Process> stopped = [];
+    private Process watch;
     private int databases;
 
-    private ScratchPostgres(DirectoryInfo folder, Process watch, int port, string password)
+    private ScratchPostgres(
+        DirectoryInfo folder,
+        Process watch,
+        int port,
+        string password,
+        string binaries,
+        string[] settings
+    )
     {
         (this.folder, this.watch, Port, Password) = (folder, watch, port, password);
+        (this.binaries, this.settings) = (binaries, settings);
     }
 
     public int Port { get; }
@@ -80,7 +93,7 @@ public sealed class ScratchPostgres : IAsyncDisposable
                 try
                 {
                     await WaitUntilReady(watch, port, password);
-                    var server = new ScratchPostgres(folder, watch, port, password);
+                    var server = new ScratchPostgres(folder, watch, port, password, binaries, settings);
                     await server.Administer($"CREATE ROLE {Role} LOGIN PASSWORD '{password}'");
                     return server;
                 }
@@ -141,9 +154,30 @@ public sealed class ScratchPostgres : IAsyncDisposable
         }
     }
 
+    /// <summary>
+    /// Stops the server the fast way, as an operator's restart of it or a crash of its machine would, and keeps its data
+    /// for <see cref="StartAgain"/>: its connections are closed, and new ones refused.
+    /// </summary>
+    public async Task Stop()
+    {
+        await Run("kill", ["-INT", ProcessID.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        // The watch ends with the server, and leaves the folder, as nothing asked it to stop.
+        await watch.WaitForExitAsync();
+        stopped.Add(watch);
+    }
+
+    /// <summary>Starts the server that <see cref="Stop"/> stopped, on its port, with its data.</summary>
+    public async Task StartAgain()
+    {
+        watch = Launch(binaries, folder, Port, apart: false, settings);
+        await WaitUntilReady(watch, Port, Password);
+    }
+
     public async ValueTask DisposeAsync()
     {
         await Stop(watch);
+        foreach (var before in stopped)
+            await Stop(before);
         Remove(folder);
     }
 
