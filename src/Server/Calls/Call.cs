@@ -1,4 +1,5 @@
 using Quelt.Framework.Serialization.Wire;
+using RuzaServer.Operations;
 using RuzaServer.Sessions;
 
 namespace RuzaServer.Calls;
@@ -29,6 +30,9 @@ public sealed class Call(HeaderTable headers, PlayerSession? session, CallOrigin
     /// the line of everybody's changes as long as one that is made.
     /// </summary>
     internal bool HeldTheWriter { get; set; }
+
+    /// <summary>How the call was answered, as the metrics tell its times apart: one of <see cref="ServerMetrics.Outcomes"/>.</summary>
+    internal string Outcome { get; set; } = ServerMetrics.Done;
 
     /// <summary>The call takes a change's turn though it stores nothing, as <see cref="CostsAsAChange"/> said.</summary>
     internal bool IsPacedAsAChange { get; private set; }

@@ -113,10 +113,11 @@ internal sealed class CallDispatcher(
         var startedAt = Stopwatch.GetTimestamp();
         var body = call.SessionOrNull is { } session
             ? await session.Answers.OnceAsync(request.Headers.RequestID, () => AnswerAsync(call, request))
-                ?? Refused(request, ServiceFault.TooManyAtOnce, "calls-at-once")
+                ?? Refused(call, request, ServiceFault.TooManyAtOnce, "calls-at-once")
             : (await AnswerAsync(call, request)).Body;
         metrics.Answered(
             methods.TryGetValue(request.Headers.ServiceMethod ?? "", out var method) ? method.Name : "unknown",
+            call.Outcome,
             startedAt
         );
         try
@@ -166,6 +167,7 @@ internal sealed class CallDispatcher(
         }
         catch (ServiceFault fault)
         {
+            call.Outcome = ServerMetrics.Refusal;
             // A flood of newcomers is the server's limit at work, which the operator watches as the other refusals.
             if (fault.Code == "TOO-MANY-NEWCOMERS")
                 metrics.Refused("newcomers");
@@ -184,10 +186,11 @@ internal sealed class CallDispatcher(
         {
             // Nothing was done, so the same call sent again is to be run, not answered with this. The database's
             // outage is logged as one (StorageOutage), not for each call that met it.
-            return new(Refused(request, ServiceFault.StorageBusy, "storage-busy"), Keeping(AnswerKeeping.Never));
+            return new(Refused(call, request, ServiceFault.StorageBusy, "storage-busy"), Keeping(AnswerKeeping.Never));
         }
         catch (Exception error)
         {
+            call.Outcome = ServerMetrics.Failure;
             log.Error($"{request.Headers.ServiceMethod} failed", error);
             var failure = new ServiceError(
                 ServiceErrorType.ApplicationMethod,
@@ -201,8 +204,9 @@ internal sealed class CallDispatcher(
     private static byte[] Refusal(Envelope request, ServiceError error) =>
         request.Format.Write(new ServiceResponse { Error = error });
 
-    private byte[] Refused(Envelope request, ServiceFault fault, string reason)
+    private byte[] Refused(Call call, Envelope request, ServiceFault fault, string reason)
     {
+        call.Outcome = ServerMetrics.Refusal;
         metrics.Refused(reason);
         return Refusal(request, fault.ToError());
     }
@@ -210,10 +214,13 @@ internal sealed class CallDispatcher(
     private RemoteMethod Find(Call call, Envelope request)
     {
         if (request.Format.Version < WireFormat.OldestVersion)
+        {
+            metrics.Refused("old-wire");
             throw new ServiceFault(
                 BaseErrorCodes.PROTOCOL_VERSION_NOT_SUPPORTED,
                 type: ServiceErrorType.VersionNotSupported
             );
+        }
 
         var name = request.Headers.ServiceMethod ?? "";
         if (options.Refusal?.Invoke(name) is { } refusal)

@@ -66,5 +66,6 @@ internal static class ClusterNode
         ));
         // After the silo, whose own service starts it first.
         services.AddHostedService<ClusterSessions>();
+        services.AddHostedService<ClusterWatch>();
     }
 }

@@ -60,9 +60,7 @@ public sealed class AdminHost : IAsyncDisposable
             .Services.AddOpenTelemetry()
             .ConfigureResource(resource => resource.AddService("ruza-server", serviceInstanceId: options.NodeName))
             .WithMetrics(metrics =>
-                metrics
-                    .AddMeter(game.GetRequiredService<ServerMetrics>().Name, ServerMetrics.RuntimeMeterName)
-                    .AddPrometheusExporter()
+                metrics.AddMeter(game.GetRequiredService<ServerMetrics>().Name).AddRuntime().AddPrometheusExporter()
             );
         builder
             .WebHost.UseKestrelCore()
@@ -158,6 +156,17 @@ public sealed class AdminHost : IAsyncDisposable
             "The database's changes and reads",
             "kind",
             () => [("change", storage.Changes), ("read", storage.Reads)]
+        );
+        metrics.Observe(
+            "ruza.database.refusing",
+            "",
+            "1 while the database refuses the changes, or the reads, that it is asked for, as in an outage; else 0",
+            "kind",
+            () =>
+                [
+                    ("change", storage.Outage?.IsRefusingChanges == true ? 1 : 0),
+                    ("read", storage.Outage?.IsRefusingReads == true ? 1 : 0),
+                ]
         );
         metrics.ObserveTotal<long>(
             "ruza.database.busy",

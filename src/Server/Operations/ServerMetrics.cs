@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Diagnostics;
 using System.Diagnostics.Metrics;
 using System.Globalization;
@@ -18,14 +19,47 @@ public sealed class ServerMetrics : IDisposable
     /// <summary>The runtime's own meter, which counts collections and their pauses.</summary>
     public const string RuntimeMeterName = "System.Runtime";
 
-    /// <summary>The histogram of answer times, labelled by method.</summary>
+    /// <summary>The histogram of answer times, labelled by method and outcome.</summary>
     public const string CallDuration = "ruza.call.duration";
+
+    /// <summary>A call answered with its result.</summary>
+    public const string Done = "answered";
+
+    /// <summary>A call refused: by the server's limits, its rules, or the database that could not take it.</summary>
+    public const string Refusal = "refused";
+
+    /// <summary>A call whose method threw, which the log has.</summary>
+    public const string Failure = "failed";
+
+    public static readonly IReadOnlyList<string> Outcomes = [Done, Refusal, Failure];
+
+    /// <summary>
+    /// Every reason that a call is refused for, each counted from 0 at the start: a counter first shown at its first
+    /// count has no rate for the burst that made it.
+    /// </summary>
+    public static readonly IReadOnlyList<string> RefusalReasons =
+    [
+        "busy",
+        "too-large",
+        "calls-at-once",
+        "paced",
+        "storage-busy",
+        "maintenance",
+        "newcomers",
+        "old-game",
+        "old-wire",
+    ];
 
     private readonly Meter meter;
     private readonly KeyValuePair<string, object?> node;
     private readonly Histogram<double> calls;
-    private readonly Counter<long> refusals;
-    private readonly Counter<long> matchesStarted;
+    private readonly FrozenDictionary<string, int> reasonIndex = RefusalReasons
+        .Select((reason, index) => (reason, index))
+        .ToFrozenDictionary(pair => pair.reason, pair => pair.index);
+
+    /// <summary>By the index of <see cref="RefusalReasons"/>: read at each scrape, so that each is shown from 0 on.</summary>
+    private readonly long[] refusals = new long[RefusalReasons.Count];
+    private long matchesStarted;
 
     public ServerMetrics(ServerOptions options)
     {
@@ -43,19 +77,63 @@ public sealed class ServerMetrics : IDisposable
                 HistogramBucketBoundaries = [0.0005, 0.001, 0.0025, 0.005, 0.01, 0.025, 0.05, 0.1, 0.25, 0.5, 1, 2.5],
             }
         );
-        refusals = meter.CreateCounter<long>("ruza.call.refused", "{call}", "Calls answered with a refusal, by reason");
-        matchesStarted = meter.CreateCounter<long>("ruza.match.started", "{match}", "Matches whose fees were taken");
+        ObserveTotal(
+            "ruza.call.refused",
+            "{call}",
+            "Calls answered with a refusal, by reason",
+            "reason",
+            () => RefusalReasons.Select((reason, index) => (reason, Interlocked.Read(ref refusals[index])))
+        );
+        meter.CreateObservableCounter(
+            "ruza.match.started",
+            () => new Measurement<long>(Interlocked.Read(ref matchesStarted), node),
+            "{match}",
+            "Matches whose fees were taken"
+        );
+
+        KeyValuePair<string, object?>[] build =
+        [
+            node,
+            new("version", BuildVersion.Version),
+            new("revision", BuildVersion.Revision),
+        ];
+        meter.CreateObservableGauge(
+            "ruza.build.info",
+            () => new Measurement<long>(1, build),
+            description: "1, labelled with the server's version and the revision that it was built from"
+        );
+        using var process = Process.GetCurrentProcess();
+        var started = new DateTimeOffset(process.StartTime.ToUniversalTime()).ToUnixTimeMilliseconds() / 1000.0;
+        meter.CreateObservableGauge(
+            "process.start_time",
+            () => new Measurement<double>(started, node),
+            "s",
+            "When the process started, in seconds since 1970"
+        );
     }
 
     /// <summary>Starts from a timestamp of <see cref="Stopwatch.GetTimestamp"/>.</summary>
     /// <param name="method">One of the server's own method names, never the client's text, which has no bound.</param>
-    public void Answered(string method, long startedAt) =>
-        calls.Record(Stopwatch.GetElapsedTime(startedAt).TotalSeconds, node, new("method", method));
+    /// <param name="outcome">One of <see cref="Outcomes"/>.</param>
+    public void Answered(string method, string outcome, long startedAt) =>
+        calls.Record(
+            Stopwatch.GetElapsedTime(startedAt).TotalSeconds,
+            node,
+            new("method", method),
+            new("outcome", outcome)
+        );
 
-    /// <param name="reason">One of a few fixed words, such as "busy" or "too-large".</param>
-    public void Refused(string reason) => refusals.Add(1, node, new("reason", reason));
+    /// <param name="reason">One of <see cref="RefusalReasons"/>.</param>
+    public void Refused(string reason) =>
+        Interlocked.Increment(
+            ref refusals[
+                reasonIndex.TryGetValue(reason, out var index)
+                    ? index
+                    : throw new ArgumentException($"{reason} is not among the {nameof(RefusalReasons)}", nameof(reason))
+            ]
+        );
 
-    public void MatchStarted() => matchesStarted.Add(1, node);
+    public void MatchStarted() => Interlocked.Increment(ref matchesStarted);
 
     /// <summary>A value that is read at each scrape, rather than counted as it changes.</summary>
     public void Observe(string name, string unit, string description, Func<long> read) =>

@@ -122,11 +122,24 @@ public class AdminAddressTests : PlayTest, IDisposable
         Assert.Equal(1, scrape.Value("ruza_players", ours, ("place", "table")));
         Assert.Equal(1, scrape.Value("ruza_matches_running", ours));
         Assert.Equal(1, scrape.Value("ruza_match_started_total", ours));
-        // The refused newcomer's log-in is a call too.
-        Assert.Equal(3, scrape.Value("ruza_call_duration_seconds_count", ours, ("method", "Channel.Connect")));
+        // The refused newcomer's log-in is a call too, timed apart from those answered.
+        var connect = ("method", "Channel.Connect");
+        Assert.Equal(2, scrape.Value("ruza_call_duration_seconds_count", ours, connect, ("outcome", "answered")));
+        Assert.Equal(1, scrape.Value("ruza_call_duration_seconds_count", ours, connect, ("outcome", "refused")));
         Assert.Equal(1, scrape.Value("ruza_call_duration_seconds_count", ours, ("method", "unknown")));
-        Assert.Equal(1, scrape.Value("ruza_call_refused_total", ours, ("reason", "maintenance")));
-        Assert.Equal(1, scrape.Value("ruza_call_refused_total", ours, ("reason", "newcomers")));
+        // Every reason is there from the start, those not yet met at 0, so that a rate sees the first burst.
+        Assert.Equal(
+            ServerMetrics.RefusalReasons.Select(reason => (reason, reason is "maintenance" or "newcomers" ? 1.0 : 0)),
+            ServerMetrics.RefusalReasons.Select(reason =>
+                (reason, scrape.Value("ruza_call_refused_total", ours, ("reason", reason)) ?? -1)
+            )
+        );
+        Assert.Equal(1, scrape.Value("ruza_build_info", ours, ("version", BuildVersion.Version)));
+        Assert.InRange(
+            scrape.Value("process_start_time_seconds", ours) ?? 0,
+            DateTimeOffset.UtcNow.AddHours(-1).ToUnixTimeSeconds(),
+            DateTimeOffset.UtcNow.ToUnixTimeSeconds()
+        );
         Assert.Equal(0, scrape.Value("ruza_request_budget_used_bytes", ours));
         Assert.True(scrape.Value("ruza_database_operations_total", ours, ("kind", "change")) > 0);
         Assert.True(scrape.Value("ruza_database_time_seconds_total", ours, ("kind", "read")) > 0);

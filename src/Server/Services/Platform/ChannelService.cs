@@ -28,6 +28,7 @@ public sealed class ChannelService(
     Presence presence,
     Sanctions sanctions,
     RequiredVersion required,
+    ServerMetrics metrics,
     TimeProvider time,
     ServerLog log
 )
@@ -42,7 +43,10 @@ public sealed class ChannelService(
     {
         // Before the identity is looked at, which may open an account for a game that cannot play here.
         if (required.IsTooOld(settings.ClientVersion))
+        {
+            metrics.Refused("old-game");
             return Refuse(ConnectStatusType.ForceUpdateRequire, "A newer game is required.");
+        }
         if (
             await authenticator.AuthenticateAsync(
                 nid,
