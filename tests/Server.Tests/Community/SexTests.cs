@@ -38,6 +38,8 @@ public sealed class SexTests : PlayTest
         var team = await captain.Client.Call<TeamDetail>("Team.CreateTeam", new Team { Name = "Mixed Doubles" });
         await member.Client.Call<TeamDetail>("Team.Join", team.TeamID, null);
 
+        await captain.Client.Call<TeamDetail>("Team.Promote", member.UserID);
+        await captain.Client.Call<TeamDetail>("Team.Demote", member.UserID);
         await captain.Client.Call("Team.Kick", member.UserID);
 
         var history = await captain.Client.Call<Collection<InboxMessage>>(
@@ -45,14 +47,17 @@ public sealed class SexTests : PlayTest
             team.TeamID,
             GameInboxPartyType.TEAM
         );
-        var kicked = history
-            .Select(message => message.Get<GameInboxMessageData>())
-            .Single(line => line?.Message == "TeamChat.PlayerKicked")!;
-        // The line is about the member, and names the captain who removed them.
-        Assert.Equal(
-            (member.Client.User.Nick, GenderType.Male, captain.Client.User.Nick, GenderType.Female),
-            (kicked.FromPartyName, kicked.FromPartyGender, kicked.ToPartyName, kicked.ToPartyGender)
-        );
+        // Each line is about the member, and names the captain who demoted or removed them.
+        foreach (var key in (string[])["TeamChat.PlayerDemotedBy", "TeamChat.PlayerKicked"])
+        {
+            var line = history
+                .Select(message => message.Get<GameInboxMessageData>())
+                .Single(line => line?.Message == key)!;
+            Assert.Equal(
+                (member.Client.User.Nick, GenderType.Male, captain.Client.User.Nick, GenderType.Female),
+                (line.FromPartyName, line.FromPartyGender, line.ToPartyName, line.ToPartyGender)
+            );
+        }
     }
 
     [Fact]

@@ -16,20 +16,16 @@ public class DialogPopUpMediator : ModalDialogPopUpMediator<NoView>
     public string? Header
     {
         get;
-        set => ShowLine("HeaderText", field = value);
+        set => WithTokens(ShowLine("HeaderText", field = value));
     }
 
-    /// <summary>Set these before <see cref="Message"/>.</summary>
+    /// <summary>For the header and the message, which the player that a question is about may change; set first.</summary>
     public Dictionary<string, string>? MessageLocalTokens { get; set; }
 
     public string? Message
     {
         get;
-        set
-        {
-            if (ShowLine("MsgText", field = value) is LocalizableText { Localizable: true } text)
-                text.SetLocalTokenValues(MessageLocalTokens);
-        }
+        set => WithTokens(ShowLine("MsgText", field = value));
     }
 
     public string? Message2
@@ -92,6 +88,12 @@ public class DialogPopUpMediator : ModalDialogPopUpMediator<NoView>
             ["Message2"] = Message2,
             ["Message3"] = Message3,
         };
+
+    private void WithTokens(Label? line)
+    {
+        if (line is LocalizableText { Localizable: true } text)
+            text.SetLocalTokenValues(MessageLocalTokens);
+    }
 
     private Label? ShowLine(string name, string? key)
     {

@@ -53,8 +53,8 @@ public sealed partial class RuzaUIManager
         var cancel = new ButtonProperties { Label = GetDialogText(id, "ButtonCancel"), CallBack = callbackCancel };
 
         var dialog = CreatePopUp<DialogPopUpMediator>();
-        dialog.Header = GetDialogText(id, "Header");
         dialog.MessageLocalTokens = tokens;
+        dialog.Header = GetDialogText(id, "Header");
         dialog.Message = GetDialogText(id, "Message");
         dialog.Buttons = hasCancelButton ? [confirm, cancel] : [confirm];
     }

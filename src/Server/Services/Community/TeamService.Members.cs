@@ -181,7 +181,7 @@ public sealed partial class TeamService
                 {
                     (TeamMemberRanks.Member, true) => ("TeamChat.PlayerPromotedToAssistant", TeamMemberRanks.Assistant),
                     (TeamMemberRanks.Assistant, true) => ("TeamChat.PlayerPromotedToCaptain", TeamMemberRanks.Captain),
-                    (TeamMemberRanks.Assistant, false) => ("TeamChat.PlayerDemoted", TeamMemberRanks.Member),
+                    (TeamMemberRanks.Assistant, false) => ("TeamChat.PlayerDemotedBy", TeamMemberRanks.Member),
                     (null, _) => throw new ServiceFault(GameErrorCodes.TEAM_MEMBER_NOT_FOUND),
                     _ => throw new ServiceFault(GameErrorCodes.TEAM_PROMOTE_DEMOTE_INVALID),
                 };
