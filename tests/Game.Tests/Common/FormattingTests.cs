@@ -56,8 +56,16 @@ public sealed class FormattingTests
     [InlineData("de", "50\u00A0%")]
     [InlineData("fr", "50\u00A0%")]
     [InlineData("tr", "%50")]
-    public void A_per_cent_is_written_in_the_languages_way(string language, string text) =>
-        Assert.Equal(text, LanguageCultures.FormatPercent(language, 50));
+    [InlineData("tr", "+%50", 50, true)]
+    [InlineData("tr", "-%20", -20)]
+    [InlineData("fr", "-20\u00A0%", -20, true)]
+    [InlineData("en", "0%", 0, true)]
+    public void A_per_cent_is_written_in_the_languages_way(
+        string language,
+        string text,
+        int value = 50,
+        bool signed = false
+    ) => Assert.Equal(text, LanguageCultures.FormatPercent(language, value, signed));
 
     [Theory]
     [InlineData(750, 20)]

@@ -62,13 +62,7 @@ internal static class BundleTemplates
                 "ExclusivePack",
                 Kit.Row(
                         "Head",
-                        view.SpecialTag = Kit.Row(
-                                "Tag",
-                                Kit.Number("TagNumber", "3").As(out Label tagNumber),
-                                Kit.Caption("In", Texts + "InOne")
-                            )
-                            .Gap(4)
-                            .Hidden(),
+                        view.SpecialTag = Kit.Strong("Tag", Texts + "InOne").Hidden().As(out LocalizableText tag),
                         Kit.Heading("HeaderText", Texts + "Pack").As(out LocalizableText header),
                         view.DiscountBadge = Kit.Tag("Discount", Tone.Danger, Texts + "Save")
                             .Hidden()
@@ -111,8 +105,8 @@ internal static class BundleTemplates
             .Pad((20, 16))
             .Ground(Surfaces.CardGold)
             .With(view);
-        (view.TagNumber, view.HeaderText, view.DiscountPercentText, view.CueNameText, view.CueObject) = (
-            tagNumber,
+        (view.TagText, view.HeaderText, view.DiscountPercentText, view.CueNameText, view.CueObject) = (
+            tag,
             header,
             discount,
             cueName,

@@ -1,4 +1,5 @@
 using Quelt.Engine.Ui.Drawing;
+using RuzaGame.Common.Text;
 using RuzaGame.Darts.Events;
 using RuzaGame.Darts.Model;
 using RuzaGame.Events.Presentation;
@@ -17,12 +18,12 @@ public sealed class EntryPriceView : DartsComponent
         if (Model.EntryStars > 0)
         {
             SceneObject.Active = Type == MinigamePaidEvent.PaymentType.Stars;
-            Label.Text = $"{Model.EntryStars}";
+            Label.Text = FormatingUtils.Grouped(Model.EntryStars);
         }
         if (Model.EntryCash >= 1)
         {
             SceneObject.Active = Type == MinigamePaidEvent.PaymentType.Cash;
-            Label.Text = $"{Model.EntryCash}";
+            Label.Text = FormatingUtils.Grouped(Model.EntryCash);
         }
     }
 

@@ -38,7 +38,7 @@ public sealed class PreMatchGuiProfile : Component
     {
         ShowName(user.Nick, user.HomeLocationAlpha3);
         Country.Text = user.HomeLocationAlpha3 ?? "";
-        Rank.Text = user.RankPoints.ToString(CultureInfo.InvariantCulture);
+        Rank.Text = FormatingUtils.Grouped(user.RankPoints);
         TeamName.SceneObject.Active = TeamBadge.SceneObject.Active = RankGroup.Active = true;
         TeamBadge.Reset();
         if (user.HasTeam())

@@ -3,6 +3,7 @@ using Quelt.Engine.Ui.Widgets;
 using Quelt.GameLib.Products;
 using Quelt.Multiplayer.Contents.Economy;
 using RuzaGame.App.Club;
+using RuzaGame.Common.Text;
 using RuzaGame.Events.Bus;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Offers;
@@ -132,7 +133,7 @@ public sealed class LeftBarMediator : BaseMediator<LeftBarView>
         var special = UnseenOffers.InArena().Total > 0;
         CountBadge.Show(View.ShopNotificationDefault, View.ShopNotificationNumberDefault, unseen.Total);
         View.ShopNotificationSpecial.Active = special;
-        View.ShopNotificationNumberSpecial.Text = $"{unseen.Total}";
+        View.ShopNotificationNumberSpecial.Text = FormatingUtils.Grouped(unseen.Total);
         View.ShopButtonStateAnimator.SetBool(LeftBarView.ANIM_SWITCH_SPECIAL, special);
 
         shopButtonDestination =

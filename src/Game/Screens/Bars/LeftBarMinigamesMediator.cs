@@ -1,6 +1,7 @@
 using Quelt.Engine.Ui.Drawing;
 using Quelt.Engine.Ui.Widgets;
 using Quelt.GameLib.Contents;
+using RuzaGame.Common.Text;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Ui.Mediators;
 
@@ -18,7 +19,7 @@ public sealed class LeftBarMinigamesMediator : BaseMediator<LeftBarMinigamesView
     public int Stars
     {
         get;
-        set => starsAmountText.Text = $"{field = value}";
+        set => starsAmountText.Text = FormatingUtils.Grouped(field = value);
     }
 
     public void SetCurrentMinigame(MinigameEntity? minigame)
@@ -32,8 +33,8 @@ public sealed class LeftBarMinigamesMediator : BaseMediator<LeftBarMinigamesView
             (View.NameText.Text, View.PaymentCommentText.Text) = (DartsTexts + "MinigameName", DartsTexts + "OneGame");
 
         View.ButtonGroup.Active = minigame.Type != MinigameTypes.FreeSpin;
-        View.CashNeededText.Text = $"{minigame.EntryHC}";
-        View.StarsNeededText.Text = $"{minigame.EntryStars}";
+        View.CashNeededText.Text = FormatingUtils.Grouped(minigame.EntryHC);
+        View.StarsNeededText.Text = FormatingUtils.Grouped(minigame.EntryStars);
     }
 
     public void SetButtonsEnabled(bool value) => backButton.Interactable = value;

@@ -3,6 +3,7 @@ using Quelt.Engine.Scenes;
 using Quelt.Engine.Ui.Drawing;
 using Quelt.Engine.Ui.Widgets;
 using Quelt.GameLib.Teams;
+using RuzaGame.Common.Text;
 using RuzaGame.Common.Timing;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Teams;
@@ -99,14 +100,14 @@ public sealed class TeamButtonViewAdapter : Component
             return;
 
         Show(state);
-        WinsCollect.Text = WinsInProgress.Text = $"{wins}";
+        WinsCollect.Text = WinsInProgress.Text = FormatingUtils.Grouped(wins);
         if (state != TeamRewardState.InProgress)
             return;
 
         var levels = Ruza.Defs.TeamReward?.Levels ?? [];
         var target = (levels.FirstOrDefault(level => level.Required > wins) ?? levels.LastOrDefault())?.Required ?? 0;
         ProgressInProgress.Value = target > 0 ? (float)wins / target : 0;
-        WinsToNextInProgress.Text = $"{currentNeededWins}";
+        WinsToNextInProgress.Text = FormatingUtils.Grouped(currentNeededWins);
         if (target == currentNeededWins)
             return;
 
@@ -118,7 +119,7 @@ public sealed class TeamButtonViewAdapter : Component
             () =>
             {
                 if (!destroyed)
-                    WinsToNextInProgress.Text = $"{target}";
+                    WinsToNextInProgress.Text = FormatingUtils.Grouped(target);
             }
         );
     }

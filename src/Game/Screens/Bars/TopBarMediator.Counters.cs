@@ -3,6 +3,7 @@ using Quelt.Framework.Diagnostics;
 using Quelt.Multiplayer.Contents.Economy;
 using RuzaGame.App.Purchases;
 using RuzaGame.Common.Sounds;
+using RuzaGame.Common.Text;
 using RuzaGame.Common.Timing;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Screens.Shared;
@@ -38,7 +39,7 @@ public sealed partial class TopBarMediator
     public long RankPoints
     {
         get;
-        set => View.TrophiesText.Text = $"{field = value}";
+        set => View.TrophiesText.Text = FormatingUtils.Grouped(field = value);
     }
 
     public long Stars

@@ -23,7 +23,7 @@ public sealed partial class CueShopItemMediator
 
     /// <summary>The discount as the tag shows it; null where there are not two prices to compare.</summary>
     public static string? SaleText(long regular, long offer) =>
-        regular > 0 && offer > 0 ? $"-{MathUtils.SaleAmount(regular, offer)}%" : null;
+        regular > 0 && offer > 0 ? FormatingUtils.SignedPercent(-MathUtils.SaleAmount(regular, offer)) : null;
 
     private static PriceTextUtil ShowPrice(Label text, long amount, CurrencyType currency)
     {

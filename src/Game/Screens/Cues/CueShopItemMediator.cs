@@ -66,7 +66,9 @@ public sealed partial class CueShopItemMediator : BaseMediator<CueShopItemView>,
         isCueLocked = !ownCue && cue.IsLocked() && !inProfile && !IsInContextOffer;
 
         CatalogueNames.Show(View.CueNameText, cue);
-        View.UnlockTrophiesText.Text = $"{Ruza.Defs.PlayerRanks.GetRankById(cue.Level)?.RankPointsUp}";
+        View.UnlockTrophiesText.Text = FormatingUtils.Grouped(
+            Ruza.Defs.PlayerRanks.GetRankById(cue.Level)?.RankPointsUp
+        );
         View.ItemButton.Interactable = IsPressable;
         SetCueViewGfx(cue);
         particle.OrNull()?.Destroy();
@@ -146,9 +148,9 @@ public sealed partial class CueShopItemMediator : BaseMediator<CueShopItemView>,
     private void SetOwnedStats(CueUserProduct cue)
     {
         SetStats(cue.BaseSpeed, cue.BaseSpin, cue.BaseXpBoost, cue.BaseAim, cue);
-        View.UpgradeCountText.Text = $"{cue.Upgrades}";
-        View.UpgradeCountMaxText.Text = $"/{Ruza.Defs.Settings.MaxCueUpgradeCount}";
-        View.RepairCountText.Text = $"{cue.Repairs}";
+        View.UpgradeCountText.Text = FormatingUtils.Grouped(cue.Upgrades);
+        View.UpgradeCountMaxText.Text = "/" + FormatingUtils.Grouped(Ruza.Defs.Settings.MaxCueUpgradeCount);
+        View.RepairCountText.Text = FormatingUtils.Grouped(cue.Repairs);
     }
 
     private void SetStats(int power, int spin, int scoreBoost, int aim, CueUserProduct? owned)
@@ -160,7 +162,9 @@ public sealed partial class CueShopItemMediator : BaseMediator<CueShopItemView>,
 
         void Show(Label number, CueStatView bar, int value)
         {
-            number.Text = $"{(owned is null ? value : CueStatView.RepairedPartsCount(value, owned))}";
+            number.Text = FormatingUtils.Grouped(
+                (owned is null ? value : CueStatView.RepairedPartsCount(value, owned))
+            );
             if (owned is null)
                 bar.SetStat(value);
             else

@@ -66,9 +66,9 @@ public sealed class RepairUpgradeCuePopUpMediator : BaseMediator<RepairUpgradeCu
 
         SetCueViewGfx(cue);
         SetCueStats(p);
-        View.RepairCount?.Text = $"{p.Repairs}";
-        View.UpgradeCount?.Text = $"{p.Upgrades}";
-        View.UpgradeMaxCount?.Text = $"/{MaxUpgrades}";
+        View.RepairCount?.Text = FormatingUtils.Grouped(p.Repairs);
+        View.UpgradeCount?.Text = FormatingUtils.Grouped(p.Upgrades);
+        View.UpgradeMaxCount?.Text = "/" + FormatingUtils.Grouped(MaxUpgrades);
         View.TitleText.Localizable = false;
         CatalogueNames.Show(View.TitleText, cue);
 
@@ -153,7 +153,7 @@ public sealed class RepairUpgradeCuePopUpMediator : BaseMediator<RepairUpgradeCu
 
         void Show(Label number, CueStatView bar, int value)
         {
-            number.Text = $"{CueStatView.RepairedPartsCount(value, cue)}";
+            number.Text = FormatingUtils.Grouped(CueStatView.RepairedPartsCount(value, cue));
             bar.SetWorkshopStat(value, cue, highest);
         }
     }

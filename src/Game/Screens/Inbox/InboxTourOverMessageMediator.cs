@@ -2,6 +2,7 @@ using Quelt.Engine.Scenes;
 using Quelt.Framework.Diagnostics;
 using Quelt.GameLib.Inbox;
 using Quelt.GameLib.Leaderboards;
+using RuzaGame.Common.Text;
 using RuzaGame.Managers.Messages;
 
 namespace RuzaGame.Screens.Inbox;
@@ -22,7 +23,7 @@ public sealed class InboxTourOverMessageMediator : InboxBaseMessageMediator<Inbo
         }
 
         tourYear = data.TourYear;
-        View.TourYearText.Text = $"{data.TourYear}";
+        View.TourYearText.Text = FormatingUtils.Year(data.TourYear);
         tourWinnerRow ??= InstantiateChild(View.SeasonWinnerPlayer, View.Content.Transform)
             .Require<SeasonWinnerPlayer>();
         tourWinnerRow.SceneObject.Active = true;

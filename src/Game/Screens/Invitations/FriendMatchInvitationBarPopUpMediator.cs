@@ -4,6 +4,7 @@ using Quelt.Engine.Scenes;
 using Quelt.Engine.Scenes.Cloning;
 using Quelt.GameLib.Stages;
 using RuzaGame.Common.Sounds;
+using RuzaGame.Common.Text;
 using RuzaGame.Events.Bus;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Screens.Shared;
@@ -59,7 +60,7 @@ public sealed class FriendMatchInvitationBarPopUpMediator
     {
         invitation = shown;
         View.AcceptButton.Interactable = View.RefuseButton.Interactable = true;
-        View.EntryFee.Text = $"{shown.Stage?.EntryFee?.Amount ?? 0}";
+        View.EntryFee.Text = FormatingUtils.Grouped(shown.Stage?.EntryFee?.Amount ?? 0);
         View.TitleText.SetLocalTokenValue("0", shown.RelatedUser?.Nick);
         ShowPictureFrom(shown.RelatedUser?.Avatar, View.OwnerImage, stillWanted: () => invitation == shown);
 

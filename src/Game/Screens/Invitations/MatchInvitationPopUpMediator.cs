@@ -37,7 +37,7 @@ public sealed class MatchInvitationPopUpMediator : PopUpMediator<MatchInvitation
         FontUtils.SetFontByCharacters(view.OwnerName, owner.Nick);
         if (owner.HasTeam())
             ShowOwnersTeam(view.OwnerTeamName, view.OwnerTeamBadge, revealBadge: false);
-        view.OwnerTrophies.Text = $"{owner.RankPoints}";
+        view.OwnerTrophies.Text = FormatingUtils.Grouped(owner.RankPoints);
         ShowCountry(owner.HomeLocationAlpha3, view.OwnerFlag, view.OwnerCountryCode);
         ShowPictureFrom(owner.Avatar, View.OwnerImage);
 
@@ -88,7 +88,7 @@ public sealed class MatchInvitationPopUpMediator : PopUpMediator<MatchInvitation
         else if (inviter is not null)
             ShowInvitersTeam(inviter, e.InvitationToken);
 
-        view.EntryFee.Text = $"{e.Stage?.EntryFee?.Amount ?? 0}";
+        view.EntryFee.Text = FormatingUtils.Grouped(e.Stage?.EntryFee?.Amount ?? 0);
         Ruza.Assets.GetSpriteFromUrl(
             inviter?.Avatar,
             picture =>

@@ -55,7 +55,8 @@ public sealed class ClubMenuMediator : BrowsingMenuMediator<ClubMenuView, Stage>
             Ruza.UI.CreatePopUp<FriendMatchPopUpMediator>().Stage = stage;
     }
 
-    protected override void ShowFee(Stage entry) => View.BetAmountText.Text = $"{entry.EntryFee.Amount}";
+    protected override void ShowFee(Stage entry) =>
+        View.BetAmountText.Text = FormatingUtils.Grouped(entry.EntryFee.Amount);
 
     protected override void ShowInRoom(Stage entry, int direction)
     {

@@ -1,4 +1,5 @@
 using Quelt.GameLib.Contents;
+using RuzaGame.Common.Text;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Screens.Lobby;
 using RuzaGame.Screens.Rooms;
@@ -37,8 +38,8 @@ public sealed class MinigamesMenuMediator : BrowsingMenuMediator<MinigamesMenuVi
         var inStars = owner.Stars >= minigame.EntryStars;
         View.IconStars.Active = View.EntryFeeStarsText.SceneObject.Active = inStars;
         View.IconCash.Active = View.EntryFeeCashText.SceneObject.Active = !inStars;
-        View.EntryFeeStarsText.Text = $"{minigame.EntryStars}";
-        View.EntryFeeCashText.Text = $"{minigame.EntryHC}";
+        View.EntryFeeStarsText.Text = FormatingUtils.Grouped(minigame.EntryStars);
+        View.EntryFeeCashText.Text = FormatingUtils.Grouped(minigame.EntryHC);
     }
 
     protected override void ShowInRoom(MinigameTypes entry, int direction)

@@ -2,6 +2,7 @@ using System.Globalization;
 using Quelt.Engine.Scenes;
 using Quelt.Engine.Ui;
 using RuzaGame.Common.Maths;
+using RuzaGame.Common.Text;
 using RuzaGame.Common.Timing;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Ui.Management;
@@ -49,7 +50,10 @@ public sealed partial class OnboardingButton
         if (key is null)
             return;
 
-        var values = new Dictionary<string, string> { ["maxTrophies"] = $"{Ruza.Defs.PlayerRanks.GetMaxRP()}" };
+        var values = new Dictionary<string, string>
+        {
+            ["maxTrophies"] = FormatingUtils.Grouped(Ruza.Defs.PlayerRanks.GetMaxRP()),
+        };
         if (lockText)
         {
             (values["0"], var met) = CheckRule();

@@ -23,12 +23,12 @@ public sealed class CueComparisonSide : Component
     public void Show(CueUserProduct cue)
     {
         CatalogueNames.Show(CueName, cue.GetGameProduct());
-        UpgradeCountText.Text = $"{cue.Upgrades}";
-        UpgradeCountMaxText.Text = $"/{Ruza.Defs.Settings.MaxCueUpgradeCount}";
+        UpgradeCountText.Text = FormatingUtils.Grouped(cue.Upgrades);
+        UpgradeCountMaxText.Text = "/" + FormatingUtils.Grouped(Ruza.Defs.Settings.MaxCueUpgradeCount);
         int[] stats = [cue.BaseSpeed, cue.BaseSpin, cue.BaseXpBoost, cue.BaseAim];
         foreach (var (stat, number, bar) in stats.Zip(Numbers, Bars))
         {
-            number.Text = $"{CueStatView.RepairedPartsCount(stat, cue)}";
+            number.Text = FormatingUtils.Grouped(CueStatView.RepairedPartsCount(stat, cue));
             bar.SetStat(stat, cue, showActionCells: false);
         }
     }

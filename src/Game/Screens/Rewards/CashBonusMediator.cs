@@ -1,4 +1,5 @@
 using Quelt.Engine.Scenes.Cloning;
+using RuzaGame.Common.Text;
 using RuzaGame.Events.Bus;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Adverts;
@@ -43,7 +44,7 @@ public sealed class CashBonusMediator : BaseMediator<CashBonusView>
         var cash = Bonus.CurrentCashBonus();
         Offer(Destinations.HasVideos && Bonus.IsCashBonusAvailable() && cash > 0);
         if (cash > 0)
-            View.ValueText.Text = $"+{cash}";
+            View.ValueText.Text = FormatingUtils.PrependSign(FormatingUtils.Grouped(cash));
     }
 
     private void Offer(bool available)

@@ -1,5 +1,6 @@
 using Quelt.Engine.Scenes.Cloning;
 using Quelt.Multiplayer.Contents.Economy;
+using RuzaGame.Common.Text;
 using RuzaGame.Common.Timing;
 using RuzaGame.Events.Bus;
 using RuzaGame.Events.Presentation;
@@ -145,8 +146,8 @@ public sealed class TourRewardMediator : BaseMediator<TourRewardView>
         }
 
         withdrawInProgress = true;
-        View.CashRewardText.Text = $"+ {e.CashReward}";
-        View.CoinsRewardText.Text = $"+ {e.CoinsReward}";
+        View.CashRewardText.Text = FormatingUtils.PrependSign(FormatingUtils.Grouped(e.CashReward));
+        View.CoinsRewardText.Text = FormatingUtils.PrependSign(FormatingUtils.Grouped(e.CoinsReward));
         ShowState(TourRewardView.REWARD_COLLECTING_ANIM);
         this.After(
             "TourRewardMediator.TransferCoins",

@@ -1,5 +1,6 @@
 using Quelt.Engine.Scenes;
 using Quelt.Engine.Ui.Drawing;
+using RuzaGame.Common.Text;
 
 namespace RuzaGame.Screens.Shared;
 
@@ -8,7 +9,7 @@ internal static class CountBadge
 {
     public static void Show(SceneObject badge, Label number, long count)
     {
-        number.Text = $"{count}";
+        number.Text = FormatingUtils.Grouped(count);
         badge.Active = count != 0;
     }
 }

@@ -1,6 +1,7 @@
 using Quelt.Multiplayer.Contents.Economy;
 using Quelt.Multiplayer.Contents.Payments;
 using Quelt.Sdk.Core.Results.Store;
+using RuzaGame.Common.Text;
 using RuzaGame.Common.Timing;
 using RuzaGame.Events.Errors;
 using RuzaGame.Events.Presentation;
@@ -67,7 +68,7 @@ public sealed class NotEnoughCashPopUpMediator : ShortageDialogMediator<NotEnoug
     {
         View.SaleGroup.Active = RunningDeal is not null;
         if (product is not null)
-            View.SaleAmountText.Text = $"{Math.Max(Granted(product) - Packages.CashIn(product), 0)}";
+            View.SaleAmountText.Text = FormatingUtils.Grouped(Math.Max(Granted(product) - Packages.CashIn(product), 0));
     }
 
     private void HandleShopButton()

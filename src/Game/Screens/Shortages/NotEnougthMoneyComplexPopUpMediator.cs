@@ -34,7 +34,7 @@ public sealed class NotEnougthMoneyComplexPopUpMediator : ModalDialogPopUpMediat
             return;
 
         TextIn("ShopButton").Text = product.FormattedPrice ?? "";
-        TextIn("ProductCash").Text = $"{Packages.CashIn(product)}";
+        TextIn("ProductCash").Text = FormatingUtils.Grouped(Packages.CashIn(product));
         var message = TextIn("MsgText");
         message.SetLocalTokenValues(new() { ["price"] = product.FormattedPrice ?? "" });
         message.SetLocalTokenText("product", Packages.NameOf(product.PayableProduct?.Profile));

@@ -1,8 +1,10 @@
+using RuzaGame.Common.Text;
+
 namespace RuzaGame.Screens.Stages;
 
 /// <summary>The trophies that unlock a rank.</summary>
 public sealed class LockedMessageMediator : ProgressMessageMediator
 {
     protected override void UpdateContent() =>
-        View.TrophiesText.Text = $"{Ruza.Defs.PlayerRanks.GetRankById(Rank)?.RankPointsUp}";
+        View.TrophiesText.Text = FormatingUtils.Grouped(Ruza.Defs.PlayerRanks.GetRankById(Rank)?.RankPointsUp);
 }

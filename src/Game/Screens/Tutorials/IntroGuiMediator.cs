@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quelt.Engine.Timing;
+using RuzaGame.Common.Text;
 using RuzaGame.Events.Bus;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Ui.Mediators;
@@ -31,7 +32,7 @@ public sealed class IntroGuiMediator : BaseMediator<IntroGuiView>
     private void UpdateTime()
     {
         remainingTime = Math.Max(remainingTime - Time.Delta, 0);
-        View.CountdownText.Text = ((int)remainingTime).ToString(CultureInfo.InvariantCulture);
+        View.CountdownText.Text = FormatingUtils.Grouped(((int)remainingTime));
         View.TimerImage.FillAmount = remainingTime / INTRO_DURATION;
     }
 }

@@ -1,5 +1,6 @@
 using Quelt.Engine.Maths;
 using Quelt.GameLib.Contents;
+using RuzaGame.Common.Text;
 using RuzaGame.Ui.Mediators;
 
 namespace RuzaGame.Screens.Wheel;
@@ -38,12 +39,12 @@ public sealed class WheelOfFortuneUIMediator : BaseMediator<WheelOfFortuneUIView
         HidePriceLabels();
         if (minigame is not null && owner.Stars < minigame.EntryStars)
         {
-            View.PriceHCText.Text = $"{minigame.EntryHC}";
+            View.PriceHCText.Text = FormatingUtils.Grouped(minigame.EntryHC);
             View.PriceHCText.SceneObject.Active = View.CashImage.Active = true;
         }
         else if (minigame is not null)
         {
-            View.PriceText.Text = $"{minigame.EntryStars}";
+            View.PriceText.Text = FormatingUtils.Grouped(minigame.EntryStars);
             View.PriceText.SceneObject.Active = View.StarsImage.Active = true;
         }
         View.WofSpinPanel.Active = true;

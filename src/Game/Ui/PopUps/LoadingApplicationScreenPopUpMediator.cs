@@ -1,4 +1,5 @@
 using Quelt.Framework.Runtime.Contexts;
+using RuzaGame.Common.Text;
 using RuzaGame.Ui.Mediators;
 
 namespace RuzaGame.Ui.PopUps;
@@ -49,6 +50,6 @@ public sealed class LoadingApplicationScreenPopUpMediator : BaseMediator<Loading
     {
         View.HintText.SceneObject.Active = true;
         View.HintText.Localizable = true;
-        View.HintText.Text = $"{LOADING_TIPS}/{tip}";
+        View.HintText.Text = string.Join('/', LOADING_TIPS, tip);
     }
 }

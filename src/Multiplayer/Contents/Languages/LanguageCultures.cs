@@ -95,16 +95,22 @@ public static class LanguageCultures
     }
 
     /// <summary>A whole per cent as the language writes it: 50% in English, 50 % in German and French, %50 in Turkish.</summary>
-    public static string FormatPercent(string? languageCode, int value)
+    /// <param name="signed">Writes a gain with its plus, "+50%"; a loss always has its minus, "-20 %", "-%20".</param>
+    public static string FormatPercent(string? languageCode, int value, bool signed = false)
     {
-        var digits = value.ToString(CultureInfo.InvariantCulture);
-        return Of(languageCode).NumberFormat.PercentPositivePattern switch
-        {
-            0 => digits + NoBreakSpace + "%",
-            2 => "%" + digits,
-            3 => "%" + NoBreakSpace + digits,
-            _ => digits + "%",
-        };
+        var digits = Math.Abs((long)value).ToString(CultureInfo.InvariantCulture);
+        var sign =
+            value < 0 ? "-"
+            : signed && value > 0 ? "+"
+            : "";
+        return sign
+            + Of(languageCode).NumberFormat.PercentPositivePattern switch
+            {
+                0 => digits + NoBreakSpace + "%",
+                2 => "%" + digits,
+                3 => "%" + NoBreakSpace + digits,
+                _ => digits + "%",
+            };
     }
 
     private static CultureInfo Create(string code)

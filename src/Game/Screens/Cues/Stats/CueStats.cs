@@ -1,4 +1,5 @@
 using Quelt.GameLib.Products;
+using RuzaGame.Common.Text;
 
 namespace RuzaGame.Screens.Cues.Stats;
 
@@ -7,10 +8,10 @@ public static class CueStats
 {
     public static void Show(ICueStatsView view, Cue cue)
     {
-        view.PowerNumber.Text = $"{cue.Speed}";
-        view.SpinNumber.Text = $"{cue.Spin}";
-        view.ScoreBoostNumber.Text = $"{cue.XpBoost}";
-        view.AimNumber.Text = $"{cue.Aim}";
+        view.PowerNumber.Text = FormatingUtils.Grouped(cue.Speed);
+        view.SpinNumber.Text = FormatingUtils.Grouped(cue.Spin);
+        view.ScoreBoostNumber.Text = FormatingUtils.Grouped(cue.XpBoost);
+        view.AimNumber.Text = FormatingUtils.Grouped(cue.Aim);
         view.PowerStat.SetStat(cue.Speed);
         view.SpinStat.SetStat(cue.Spin);
         view.ScoreboostStat.SetStat(cue.XpBoost);

@@ -133,7 +133,7 @@ public sealed class LeaderboardPlayerItemMediator : LeaderboardItemMediatorBase<
         FontUtils.SetFontByCharacters(view.PlayerNameText, nick);
         FontUtils.SetFontByCharacters(view.TeamNameText, teamNameOrRole);
         view.TeamNameText.SceneObject.Active = !string.IsNullOrEmpty(teamNameOrRole);
-        view.RankPointsText.Text = $"{rankPoints}";
+        view.RankPointsText.Text = FormatingUtils.Grouped(rankPoints);
         view.CountryFlagImage.Sprite = Ruza.Assets.GetFlagSprite(country?.ToLowerInvariant());
 
         UpdateOwner(userId == Ruza.Model.Owner.UserID);

@@ -22,7 +22,7 @@ public sealed class LeaderboardTeamItemMediator : LeaderboardItemMediatorBase<Te
         teamID = team.TeamID;
         ShowPosition(team.Position);
         FontUtils.SetFontByCharacters(View.TeamNameText, team.TeamName);
-        View.RankPointsText.Text = $"{team.Points}";
+        View.RankPointsText.Text = FormatingUtils.Grouped(team.Points);
         View.TeamBadge.SetTeamBadge(team.BadgeID, team.Country, false);
         UpdateOwner(teamID == Ruza.Model.Owner.TeamID);
         UpdateMedal(team.Position, category, true, showMedal);

@@ -3,6 +3,7 @@ using Quelt.Engine.Ui.Widgets;
 using Quelt.Framework.Serialization.Records;
 using Quelt.GameLib.Leaderboards;
 using RuzaGame.Common.Maths;
+using RuzaGame.Common.Text;
 using RuzaGame.Common.Timing;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Standings;
@@ -172,7 +173,7 @@ public sealed partial class LeaderboardsTabMediator : TabMediator<LeaderboardsTa
                     View.SeasonInfoIcon,
                     Direction.Down,
                     "Tooltips/Onboarding/LegendaryTrophies",
-                    new() { ["maxTrophies"] = $"{Ruza.Defs.PlayerRanks.GetMaxRP()}" }
+                    new() { ["maxTrophies"] = FormatingUtils.Grouped(Ruza.Defs.PlayerRanks.GetMaxRP()) }
                 )
                 : new ShowToolTipEvent(
                     View.SeasonInfoIcon,

@@ -58,7 +58,7 @@ public sealed class MedalItemMediator : BaseMediator<MedalItemView>
     {
         this.year = year;
         View.YearText.Enabled = category == MedalCategories.Tour && year > 0;
-        View.YearText.Text = $"{year}";
+        View.YearText.Text = FormatingUtils.Year(year);
     }
 
     public void SetBackroundVisible(bool isVisible) => View.BackgroundImage.Enabled = isVisible;
@@ -104,8 +104,8 @@ public sealed class MedalItemMediator : BaseMediator<MedalItemView>
         var isCrown = category == MedalCategories.Tour;
         yield return RuzaGame.Common.Text.LocalizationUtils.InCapitals(isCrown ? Texts.Get(Tips + "Tour") : seasonName);
         yield return isCrown
-            ? $"{year}"
-            : Texts.Get(Tips + "Season", new() { ["number"] = $"{week}", ["year"] = $"{year}" });
+            ? FormatingUtils.Year(year)
+            : Texts.Get(Tips + "Season", new() { ["number"] = $"{week}", ["year"] = FormatingUtils.Year(year) });
         if (Enum.IsDefined(type))
             yield return InMetal(RuzaGame.Common.Text.LocalizationUtils.InCapitals(Texts.Get($"{Tips}Type/{type}")));
         if (!isCrown)

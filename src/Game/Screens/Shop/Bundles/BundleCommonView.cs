@@ -28,7 +28,9 @@ public class BundleCommonView : View, ICueStatsView
     public Button BuyButton { get; set; } = null!;
     public Label BundlePrice { get; set; } = null!;
     public SceneObject SpecialTag { get; set; } = null!;
-    public Label TagNumber { get; set; } = null!;
+
+    /// <summary>How many the pack holds in one, as its token "count".</summary>
+    public LocalizableText TagText { get; set; } = null!;
     public SceneObject TimerContainer { get; set; } = null!;
 
     /// <summary>Carries a <see cref="Ui.Widgets.TimerHelper"/>.</summary>

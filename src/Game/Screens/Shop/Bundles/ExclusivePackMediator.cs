@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quelt.Engine.Scenes;
 using Quelt.Engine.Scenes.Cloning;
 using Quelt.Framework.Serialization.Records;
@@ -122,7 +123,7 @@ public sealed class ExclusivePackMediator : BundleCommonMediator<ExclusivePackVi
         if (profile.GetString("cashImage") is { } path && Ruza.Assets.GetSprite(path) is { } picture)
             View.CashIcon.Sprite = picture;
         View.CashAmountText.Text = FormatingUtils.FormatBigNumber(profile.GetInt32("cash"), false, 5);
-        View.TagNumber.Text = $"{profile.GetInt16("value", 3)}";
+        View.TagText.SetLocalTokenValue("count", profile.GetInt16("value", 3).ToString(CultureInfo.InvariantCulture));
     }
 
     private void ShowCoins(CustomTable profile)

@@ -107,7 +107,7 @@ public abstract class BasePurchaseConfirmationPanelMediator<T> : BaseMediator<T>
             View.AmountSaleGroup?.Active = true;
             View.CashOriginalGroup.Active = true;
             originalPriceUtil = Show(View.AmountCashOriginalText, price, CurrencyType.Cash);
-            View.AmountSaleText?.Text = $"-{MathUtils.SaleAmount(price, offer)}%";
+            View.AmountSaleText?.Text = FormatingUtils.SignedPercent(-MathUtils.SaleAmount(price, offer));
         }
 
         View.CashGroup.Active = !inCoins;

@@ -52,7 +52,7 @@ public sealed class CurrencyShopItemMediator : BaseMediator<CurrencyShopItemView
         ShowLooks(p.Profile);
         View.CoinsAmountText.Text = Amounts.Grouped(Packages.CoinsIn(p));
         var price = p.GetBuyPrice()?.Amount ?? 0;
-        View.BuyButtonText.Text = $"{price}";
+        View.BuyButtonText.Text = FormatingUtils.Grouped(price);
         priceUtil = new PriceTextUtil(View.BuyButtonText, price, CurrencyType.Cash);
         var name = Texts.Get(Packages.NameOf(p.Profile));
         AttachButtonListener(

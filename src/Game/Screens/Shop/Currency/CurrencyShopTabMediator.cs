@@ -1,6 +1,7 @@
 using Quelt.Engine.Scenes;
 using Quelt.Multiplayer.Contents.Economy;
 using Quelt.Multiplayer.Contents.Payments;
+using RuzaGame.Common.Text;
 using RuzaGame.Common.Timing;
 using RuzaGame.Ui.Mediators;
 using RuzaGame.Ui.Tabs;
@@ -93,7 +94,10 @@ public abstract class CurrencyShopTabMediator : TabMediator<CurrencyShopTabView>
             return;
 
         var percentage = (int)Math.Max((shown!.AmountMultiplier - 1f) * 100f, 0);
-        View.DealAmountText.SetLocalTokenValue("bonus", Colors.GetRichText($"+{percentage}%", Colors.GREEN));
+        View.DealAmountText.SetLocalTokenValue(
+            "bonus",
+            Colors.GetRichText(FormatingUtils.SignedPercent(percentage), Colors.GREEN)
+        );
         UpdateTime();
         Frames.EveryNthFrame("CurrencyShopTab.UpdateTime", CountdownFrames, UpdateTime);
     }

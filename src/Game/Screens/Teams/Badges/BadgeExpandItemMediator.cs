@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quelt.GameLib.Contents;
 using Quelt.Multiplayer.Contents.Economy;
+using RuzaGame.Common.Text;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Ui.Mediators;
 
@@ -24,7 +25,7 @@ public sealed class BadgeExpandItemMediator : BaseMediator<BadgeExpandItemView>
         badgeDefinition = definition;
         if (!isOwned && Ruza.Defs.BadgeSettingsDef.GetBadgeGroupDefinition(definition.Group)?.Price is { } price)
         {
-            View.PriceText.Text = price.Amount.ToString(CultureInfo.InvariantCulture);
+            View.PriceText.Text = FormatingUtils.Grouped(price.Amount);
             View.PriceCoins.SceneObject.Active = price.Currency == CurrencyType.Coins;
             View.PriceCash.SceneObject.Active = price.Currency != CurrencyType.Coins;
         }

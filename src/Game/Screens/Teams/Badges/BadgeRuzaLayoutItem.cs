@@ -4,6 +4,7 @@ using Quelt.Engine.Ui.Drawing;
 using Quelt.Multiplayer.Contents.Languages;
 using Quelt.Sdk.Resources.Texts;
 using RuzaGame.Common;
+using RuzaGame.Common.Text;
 using RuzaGame.Managers.Standings;
 using RuzaGame.Screens.Profiles;
 using RuzaGame.Ui.Mediators;
@@ -58,7 +59,7 @@ public sealed class BadgeRuzaLayoutItem : QueltComponent
         var unlocked = Ruza.Teams.OwnerTeamSettings.OwnerTeamRankPoints >= group.UnlockTrophies;
         HeaderPriceGroup.Active = unlocked && group.Price is not null;
         if (group.Price is { } price)
-            PriceText.Text = price.Amount.ToString(CultureInfo.InvariantCulture);
+            PriceText.Text = FormatingUtils.Grouped(price.Amount);
     }
 
     /// <summary>The trophies that open a group, written as its badges' tips write them, and a plus: "1,000+".</summary>

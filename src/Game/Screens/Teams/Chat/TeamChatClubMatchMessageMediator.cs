@@ -3,6 +3,7 @@ using Quelt.GameLib.Inbox;
 using Quelt.GameLib.Matches;
 using Quelt.GameLib.Stages;
 using RuzaGame.Common.Queries;
+using RuzaGame.Common.Text;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Messages;
 
@@ -38,7 +39,7 @@ public sealed class TeamChatClubMatchMessageMediator : TeamChatBaseMessageMediat
                 (data.OpponentName, data.OpponentAvatar, data.OpponentID, data.OpponentCountry, data.OpponentScore),
                 (data.WinnerName, data.WinnerAvatar, data.WinnerID, data.WinnerCountry, data.WinnerScore)
             );
-        View.Score.Text = $"{left.Item5} : {right.Item5}";
+        View.Score.Text = $"{FormatingUtils.Grouped(left.Item5)} : {FormatingUtils.Grouped(right.Item5)}";
         (winnerLeft ? View.Left : View.Right).WonGroup.Active = true;
         ShowSide(View.Left, left.Item1, left.Item2, left.Item3, left.Item4);
         ShowSide(View.Right, right.Item1, right.Item2, right.Item3, right.Item4);

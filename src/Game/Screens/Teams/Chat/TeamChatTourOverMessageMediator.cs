@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quelt.GameLib.Inbox;
 using Quelt.GameLib.Leaderboards;
+using RuzaGame.Common.Text;
 using RuzaGame.Managers.Messages;
 
 namespace RuzaGame.Screens.Teams.Chat;
@@ -17,7 +18,7 @@ public sealed class TeamChatTourOverMessageMediator : TeamChatBaseMessageMediato
         if (typedMessage.MessageData is not TourOverMessageData data)
             return;
 
-        View.TourYearText.Text = data.TourYear.ToString(CultureInfo.InvariantCulture);
+        View.TourYearText.Text = FormatingUtils.Year(data.TourYear);
         tourYear = data.TourYear;
         tourWinnerRow ??= InstantiateChild(View.SeasonWinnerTeam, View.Content.Transform)!.Require<SeasonWinnerTeam>();
         tourWinnerRow.SceneObject.Active = true;

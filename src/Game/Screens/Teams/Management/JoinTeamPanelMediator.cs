@@ -18,8 +18,8 @@ public sealed class JoinTeamPanelMediator : BaseMediator<JoinTeamPanelView>
         FontUtils.SetFontByCharacters(View.NameText, team.Name);
         View.TypeText.Text = Ruza.Teams.TeamTypeToLocKey(team.Type);
         var members = team.MembersIDs.Count + team.AssistentsIDs.Count + 1;
-        View.MembersText.Text = $"{members}/{Ruza.Defs.Settings.MaxTeamCapacity}";
-        View.RankPointsText.Text = team.RankPoints.ToString(CultureInfo.InvariantCulture);
+        View.MembersText.Text = FormatingUtils.Fraction(members, Ruza.Defs.Settings.MaxTeamCapacity);
+        View.RankPointsText.Text = FormatingUtils.Grouped(team.RankPoints);
     }
 
     protected override void OnInit()

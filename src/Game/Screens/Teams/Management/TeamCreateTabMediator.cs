@@ -4,6 +4,7 @@ using Quelt.GameLib.Names;
 using Quelt.GameLib.Teams;
 using Quelt.Multiplayer.Contents.Economy;
 using RuzaGame.Common.Maths;
+using RuzaGame.Common.Text;
 using RuzaGame.Events.Bus;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Belongings;
@@ -91,7 +92,7 @@ public sealed class TeamCreateTabMediator : TabMediator<TeamCreateTabView>
         // What shows as nothing cannot be typed or pasted; a pair of surrogates is judged whole when the name is sent.
         View.NameInput.Accepts = letter => char.IsSurrogate(letter) || !Invisible.Holds(new Rune(letter));
 
-        View.CreatePriceText.Text = Ruza.Defs.Settings.TeamCreateCashPrice.ToString(CultureInfo.InvariantCulture);
+        View.CreatePriceText.Text = FormatingUtils.Grouped(Ruza.Defs.Settings.TeamCreateCashPrice);
     }
 
     protected override void DoDestroy()
@@ -105,7 +106,7 @@ public sealed class TeamCreateTabMediator : TabMediator<TeamCreateTabView>
         View.NameInput.SetWithoutNotify(formData.Name);
         View.DescriptionInput.SetWithoutNotify(formData.Description);
         View.CountryText.Text = formData.Country.ToUpperInvariant();
-        View.TrophiesText.Text = formData.MinTrophies.ToString(CultureInfo.InvariantCulture);
+        View.TrophiesText.Text = FormatingUtils.Grouped(formData.MinTrophies);
         Ruza.Teams.OwnerTeamSettings.TeamCreateAlpha3Selection = formData.Country;
         View.TypeText.Text = Ruza.Teams.TeamTypeToLocKey(formData.TeamType);
         View.TeamBadge.SetTeamBadge(0, formData.Country.ToLowerInvariant(), true);

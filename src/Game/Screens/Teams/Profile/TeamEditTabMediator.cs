@@ -2,6 +2,7 @@ using System.Globalization;
 using Quelt.GameLib.Teams;
 using RuzaGame.App.Club;
 using RuzaGame.Common.Maths;
+using RuzaGame.Common.Text;
 using RuzaGame.Events.Bus;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Screens.Profiles.Countries;
@@ -85,7 +86,7 @@ public sealed class TeamEditTabMediator : TabMediator<TeamEditTabView>
                 View.TypeText.Text = Ruza.Teams.TeamTypeToLocKey(teamType);
                 View.NameInput.SetWithoutNotify(detail.Name);
                 View.DescriptionInput.SetWithoutNotify(detail.Description);
-                View.TrophiesText.Text = minTrophies.ToString(CultureInfo.InvariantCulture);
+                View.TrophiesText.Text = FormatingUtils.Grouped(minTrophies);
                 View.TeamBadge.Reset();
                 View.TeamBadge.SetTeamBadge(detail.SelectedBadgeID, detail.Country, false);
             }
@@ -123,7 +124,7 @@ public sealed class TeamEditTabMediator : TabMediator<TeamEditTabView>
     private void HandleTrophiesChange(VerticalDirection direction)
     {
         minTrophies = TeamCreateTabMediator.ChangedTrophies(minTrophies, direction);
-        View.TrophiesText.Text = minTrophies.ToString(CultureInfo.InvariantCulture);
+        View.TrophiesText.Text = FormatingUtils.Grouped(minTrophies);
     }
 
     private void HandleTypeChange()

@@ -3,6 +3,7 @@ using Quelt.Engine.Scenes;
 using Quelt.Engine.Ui.Drawing;
 using Quelt.GameLib.Inbox;
 using RuzaGame.App.Club;
+using RuzaGame.Common.Text;
 using RuzaGame.Events.Bus;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Teams;
@@ -134,6 +135,6 @@ public sealed class TeamProfilePopUpMediator : TabsMediator<NoView>
             return;
 
         badge.Active = msgCount > 0;
-        badge.GetComponentInChildren<Label>()?.Text = msgCount.ToString(CultureInfo.InvariantCulture);
+        badge.GetComponentInChildren<Label>()?.Text = FormatingUtils.Grouped(msgCount);
     }
 }

@@ -20,7 +20,7 @@ public sealed class TeamRewardPlayerItemMediator : BaseMediator<TeamRewardPlayer
         View.CountryFlagImage.Sprite = Ruza.Assets.GetFlagSprite(member.Country.ToLowerInvariant());
         View.OwnerBackground.SceneObject.Active = member.UserID == Ruza.Model.Owner.UserID;
         View.PlayerPositionText.Text = Places.Of(position);
-        View.TeamWins.Text = member.TeamRewardWins.ToString(CultureInfo.InvariantCulture);
+        View.TeamWins.Text = FormatingUtils.Grouped(member.TeamRewardWins);
     }
 
     protected override void OnInit()

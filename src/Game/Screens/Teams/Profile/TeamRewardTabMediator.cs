@@ -4,6 +4,7 @@ using Quelt.GameLib.Contents;
 using Quelt.GameLib.Gambling;
 using Quelt.GameLib.Teams;
 using RuzaGame.Common.Maths;
+using RuzaGame.Common.Text;
 using RuzaGame.Common.Timing;
 using RuzaGame.Events.Bus;
 using RuzaGame.Events.Presentation;
@@ -148,12 +149,15 @@ public sealed class TeamRewardTabMediator : TabMediator<TeamRewardTabView>
         var level = teamRewardLevels[index];
         View.PrizeCash.Text = PrizeOf(level, PrizeType.Cash);
         View.PrizeStars.Text = PrizeOf(level, PrizeType.Stars);
-        View.RewardLevel.Text = $"{index + 1}/{teamRewardLevels.Count}";
-        View.NextTeamWinsGoal.Text = level.Required.ToString(CultureInfo.InvariantCulture);
-        View.NextTeamWinsGoalLabel.SetLocalTokenValue(WinsToken, View.NextTeamWinsGoal.Text);
-        View.TotalTeamWinsText.Text = detail.RewardWins.ToString(CultureInfo.InvariantCulture);
+        View.RewardLevel.Text = FormatingUtils.Fraction(index + 1, teamRewardLevels.Count);
+        View.NextTeamWinsGoal.Text = FormatingUtils.Grouped(level.Required);
+        View.NextTeamWinsGoalLabel.SetLocalTokenValue(WinsToken, Count(level.Required));
+        View.TotalTeamWinsText.Text = FormatingUtils.Grouped(detail.RewardWins);
         View.TotalTeamWinsSlider.Value = level.Required > 0 ? (float)detail.RewardWins / level.Required : 0;
     }
+
+    // A plural takes its count in bare digits, and writes it the language's way itself.
+    private static string Count(int count) => count.ToString(CultureInfo.InvariantCulture);
 
     private void ShowFinishedState(TeamDetail detail, TeamRewardState state, int index)
     {
@@ -163,8 +167,8 @@ public sealed class TeamRewardTabMediator : TabMediator<TeamRewardTabView>
         View.CollectedText.SceneObject.Active = own && state == TeamRewardState.FinishedAlreadyCollected;
         View.CollectiblePrizeCash.Text = PrizeOf(level, PrizeType.Cash);
         View.CollectiblePrizeStars.Text = PrizeOf(level, PrizeType.Stars);
-        View.CollectibleTotalTeamWinsText.Text = detail.RewardWins.ToString(CultureInfo.InvariantCulture);
-        View.CollectibleTotalTeamWinsLabel.SetLocalTokenValue(WinsToken, View.CollectibleTotalTeamWinsText.Text);
+        View.CollectibleTotalTeamWinsText.Text = FormatingUtils.Grouped(detail.RewardWins);
+        View.CollectibleTotalTeamWinsLabel.SetLocalTokenValue(WinsToken, Count(detail.RewardWins));
         View.CollectibleTeamRewardIcon.Sprite = index < 0 ? View.EmptyTourRewardSprite : View.FullTourRewardSprite;
     }
 

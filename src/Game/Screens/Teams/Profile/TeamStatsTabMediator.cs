@@ -54,7 +54,7 @@ public sealed class TeamStatsTabMediator : TabMediator<TeamStatsTabView>
     {
         View.NameText.Text = View.DescriptionText.Text = "";
         View.RequiredTrophiesGroup.Active = false;
-        View.MemberCountText.Text = $"0/{Ruza.Defs.Settings.MaxTeamCapacity}";
+        View.MemberCountText.Text = FormatingUtils.Fraction(0, Ruza.Defs.Settings.MaxTeamCapacity);
         View.MemberCountGroup.Active = false;
         View.ContentStats.VerticalNormalizedPosition = 1;
         View.Header.Active = false;
@@ -89,7 +89,7 @@ public sealed class TeamStatsTabMediator : TabMediator<TeamStatsTabView>
         View.RequiredTrophiesText.Color = reached ? Color.White : Colors.REDDISH_ORANGE;
         View.RequiredTrophiesLabel.Color = reached ? Colors.BLUE : Colors.REDDISH_ORANGE;
         View.RequiredTrophiesGroup.Active = !own;
-        View.RequiredTrophiesText.Text = detail.MinTrophies.ToString(CultureInfo.InvariantCulture);
+        View.RequiredTrophiesText.Text = FormatingUtils.Grouped(detail.MinTrophies);
         RuzaAnalytics.LogGameActionExt(
             "profile-show",
             "social",
@@ -180,7 +180,10 @@ public sealed class TeamStatsTabMediator : TabMediator<TeamStatsTabView>
         FontUtils.SetFontByCharacters(View.NameText, detail.Name);
         View.DescriptionText.Text = detail.Description ?? "";
         View.TeamBadge.SetTeamBadge(detail.SelectedBadgeID, detail.Country, false);
-        View.MemberCountText.Text = $"{detail.MemberDetails.Count}/{Ruza.Defs.Settings.MaxTeamCapacity}";
+        View.MemberCountText.Text = FormatingUtils.Fraction(
+            detail.MemberDetails.Count,
+            Ruza.Defs.Settings.MaxTeamCapacity
+        );
         View.MemberCountGroup.Active = View.Header.Active = true;
     }
 

@@ -1,0 +1,67 @@
+using System.Text.RegularExpressions;
+
+namespace RuzaTests.GameTests.Common;
+
+/// <summary>
+/// A figure that the game shows is written by the formatter, in the language's digits, separators and sign: the code
+/// that builds a label's text, or a per cent, by itself writes English's way in every language ("1000" beside the
+/// HUD's "1.000", "+50%" where Turkish reads "+%50").
+/// </summary>
+public sealed partial class FigureWritingTests
+{
+    /// <summary>Where the figures are written, and the developers' own panels, which are English.</summary>
+    private static readonly string[] Exempt = ["Common/Text/FormatingUtils.cs", "Debug/"];
+
+    [Fact]
+    public void No_code_writes_a_figure_of_a_label_or_a_per_cent_itself()
+    {
+        var game = Path.Combine(RepositoryRoot(), "src", "Game");
+        var faults =
+            from file in Directory.EnumerateFiles(game, "*.cs", SearchOption.AllDirectories)
+            let name = Path.GetRelativePath(game, file).Replace('\\', '/')
+            where !Exempt.Any(name.StartsWith)
+            from line in File.ReadLines(file).Index()
+            where Writes(line.Item)
+            select $"{name}:{line.Index + 1}: {line.Item.Trim()}";
+
+        Assert.True(!faults.Any(), string.Join('\n', faults));
+    }
+
+    [Theory]
+    [InlineData("""View.Fee.Text = $"{stage.EntryFee.Amount}";""", true)]
+    [InlineData("""View.Members.Text = $"{count}/{capacity}";""", true)]
+    [InlineData("""View.Tag.Text = $"{profile.GetInt16("value", 3)}";""", true)]
+    [InlineData("""View.Trophies.Text = team.RankPoints.ToString(CultureInfo.InvariantCulture);""", true)]
+    [InlineData("""View.Sale?.Text = $"-{MathUtils.SaleAmount(price, offer)}%";""", true)]
+    [InlineData("""Colors.GetRichText($"+{percentage}%", Colors.GREEN)""", true)]
+    [InlineData("""View.Fee.Text = FormatingUtils.Grouped(stage.EntryFee.Amount);""", false)]
+    [InlineData("""View.Score.Text = $"{FormatingUtils.Grouped(a)} : {FormatingUtils.Grouped(b)}";""", false)]
+    [InlineData("""textScore.Text = $"{TextRoot}Compliment_{index}";""", false)]
+    [InlineData("""label.SetLocalTokenValue("value", $"{count}");""", false)]
+    public void The_scan_tells_a_figure_written_by_hand(string line, bool written) =>
+        Assert.Equal(written, Writes(line));
+
+    private static bool Writes(string line) =>
+        !line.TrimStart().StartsWith("//", StringComparison.Ordinal)
+        && (PerCent().IsMatch(line) || FiguresOnly().IsMatch(line) || InvariantText().IsMatch(line));
+
+    /// <summary>A per cent sign beside a figure or a hole of an interpolated text.</summary>
+    [GeneratedRegex("""\$?"[^"]*(\}%|%\{|\d%|%\d)[^"]*"?""")]
+    private static partial Regex PerCent();
+
+    /// <summary>A label's text of holes alone, with nothing between them but what goes between figures.</summary>
+    [GeneratedRegex("""\.Text\s*=\s*\$"(\{(?![^{}]*FormatingUtils\.)[^{}]+\}|[\s/:+\-])+";""")]
+    private static partial Regex FiguresOnly();
+
+    /// <summary>A label's text that is a number written as the code reads it.</summary>
+    [GeneratedRegex("""\.Text\s*=.*\.ToString\((CultureInfo\.InvariantCulture|"[NDF0]\w*")""")]
+    private static partial Regex InvariantText();
+
+    private static string RepositoryRoot()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Ruza.slnx")))
+            folder = folder.Parent;
+        return folder?.FullName ?? throw new DirectoryNotFoundException("The repository is not above the tests.");
+    }
+}
