@@ -124,6 +124,8 @@ internal static class Composition
         services.AddSingleton<Maintenance>();
         services.AddSingleton<RequiredVersion>();
         services.AddSingleton<Sanctions>();
+        services.AddSingleton<Kicks>();
+        services.AddSingleton<OperatorTokens>();
         if (options.Cluster is not null)
             services.AddHostedService<OperatorWatch>();
         services.AddSingleton(_ => AdminToken.InFolder(options.DataFolder));

@@ -113,16 +113,19 @@ internal static class Program
             Console.Error.WriteLine(CommandLine.Usage);
             return 2;
         }
+        var what = new Dictionary<string, string> { ["database"] = RuzaServer.Storage.Database.Describe(options) };
         try
         {
             foreach (var line in RuzaServer.Storage.PostgresCopy.Run(options))
                 Console.WriteLine(line);
             Console.WriteLine("Copied, and the copy checked; start the server with the same --database to use it.");
+            AuditLog.OnTheMachine(options.DataFolder, "copy-to-postgres", what, "done");
             return 0;
         }
         catch (ServerStartException error)
         {
             Console.Error.WriteLine(error.Message);
+            AuditLog.OnTheMachine(options.DataFolder, "copy-to-postgres", what, "refused: " + error.Message);
             return 1;
         }
     }

@@ -83,6 +83,15 @@ public sealed class QueltPlatformEventConsumer : EventConsumerBase<RuzaGameUser>
         if (eventData.User is not { } user)
             return;
 
+        // A change of the record alone, as a rename by the operator; one of a balance may have left before a rename that
+        // the player made here, and would put the old nick back.
+        if (
+            eventData is { CoinsChange: 0, CashChange: 0 }
+            && user.UserID == Ruza.Model.Owner.UserID
+            && !string.IsNullOrEmpty(user.Nick)
+        )
+            Ruza.Model.Owner.TakeNick(user.Nick);
+
         var reason = ActionToReason(eventData.ActionID);
         if (eventData.CoinsChange != 0)
             Dispatch(

@@ -1,10 +1,16 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Quelt.GameLib.Events;
+using Quelt.GameLib.Inbox;
 using Quelt.GameLib.Users;
+using Quelt.Multiplayer.Contents.Economy;
 using Quelt.Multiplayer.Session.Events;
+using Quelt.Multiplayer.Users.Inbox;
 using RuzaServer.Accounts;
 using RuzaServer.Calls;
 using RuzaServer.Economy;
+using RuzaServer.Mail;
+using RuzaServer.Rooms;
 using RuzaServer.Sessions;
 using RuzaServer.Storage;
 using RuzaServer.Teams;
@@ -25,9 +31,37 @@ public sealed class AdminActions(
     SessionRegistry sessions,
     DatabaseBackup backup,
     Database database,
+    Kicks kicks,
+    OperatorTokens tokens,
+    LetterBox letters,
+    Cashier cashier,
+    RoomRegistry rooms,
     TimeProvider time
 )
 {
+    /// <summary>The actions whose answers the audit log leaves out: what a look-up shows, and a new token.</summary>
+    public static readonly IReadOnlySet<string> Unrecorded = new HashSet<string>
+    {
+        "player",
+        "players",
+        "token-add",
+        "token-list",
+    };
+
+    /// <summary>The actions that only the data folder's token may take, as they make and end the operators' own.</summary>
+    public static readonly IReadOnlySet<string> ForTheFolder = new HashSet<string>
+    {
+        "token-add",
+        "token-revoke",
+        "token-list",
+    };
+
+    /// <summary>Players listed at most: a list of more is for a query of the database.</summary>
+    private const int ListedPlayers = 1000;
+
+    /// <summary>What one grant gives at most, so that a slip of the operator's finger is not a fortune.</summary>
+    private const int LargestGrant = 1_000_000;
+
     /// <summary>Players of one nick shown at most, since nicks are not unique.</summary>
     private const int NickMatches = 20;
 
@@ -55,6 +89,20 @@ public sealed class AdminActions(
             "rename" => Rename(new(arguments, "account")),
             "rename-team" => RenameTeam(new(arguments, "team")),
             "backup" => Backup(new(arguments)),
+            "players" => Players(new(arguments)),
+            "kick" => Kick(new(arguments, "account", "reason")),
+            "broadcast" => Broadcast(new(arguments, "caption", "message")),
+            "grant" => Grant(new(arguments, "account", "coins", "cash", "reason")),
+            "token-add" => new JsonObject
+            {
+                ["name"] = new Arguments(arguments, "name").Required("name"),
+                ["token"] = tokens.Add(arguments["name"]),
+            },
+            "token-revoke" => new JsonObject
+            {
+                ["revoked"] = tokens.Revoke(new Arguments(arguments, "name").Required("name")),
+            },
+            "token-list" => TokenList(new(arguments)),
             _ => throw new KeyNotFoundException($"There is no action '{action}'."),
         };
 
@@ -81,6 +129,103 @@ public sealed class AdminActions(
             ["stops"] = announced.Stops,
         };
     }
+
+    /// <summary>This node's players, with where they are.</summary>
+    private JsonObject Players(Arguments _)
+    {
+        var all = sessions.All;
+        return new()
+        {
+            ["count"] = all.Count,
+            ["players"] = new JsonArray([
+                .. all.Take(ListedPlayers)
+                    .Select(session =>
+                        (JsonNode)
+                            new JsonObject
+                            {
+                                ["id"] = session.UserID,
+                                ["nick"] = accounts.Find(session.UserID)?.User.Nick,
+                                ["place"] = rooms.Of(session.UserID) is { IsInPlay: true } ? "table" : "lobby",
+                                ["connected"] = session.IsConnected,
+                            }
+                    ),
+            ]),
+        };
+    }
+
+    /// <summary>
+    /// Ends the player's session on this node; the game's next log-in is told the reason, and the one after it gets in.
+    /// </summary>
+    private JsonObject Kick(Arguments arguments)
+    {
+        var account = Player(arguments);
+        var reason = OperatorText.Checked("reason", arguments.Required("reason"));
+        if (sessions.Of(account.ID) is not { } session)
+            throw new KeyNotFoundException($"Player {account.ID} is not on line on this node.");
+        kicks.Kick(account.ID, reason);
+        sessions.End(session, SessionReleaseMode.System);
+        return new() { ["id"] = account.ID, ["reason"] = reason };
+    }
+
+    /// <summary>A letter to every player on line on this node, which their inbox shows.</summary>
+    private JsonObject Broadcast(Arguments arguments)
+    {
+        var caption = OperatorText.Checked("caption", arguments.Text("caption") ?? "From the server");
+        var message = OperatorText.Checked("message", arguments.Required("message"));
+        var sent = 0;
+        foreach (var session in sessions.All)
+        {
+            letters.Post(
+                session.UserID,
+                GameInboxEventType.CAPTIONED_MESSAGE,
+                new CaptionedInboxMessageData(
+                    0,
+                    InboxPartyType.UNDEFINED,
+                    session.UserID,
+                    InboxPartyType.USER,
+                    message,
+                    caption,
+                    isLocalizable: false
+                )
+            );
+            sent++;
+        }
+        return new() { ["sent"] = sent };
+    }
+
+    /// <summary>Coins or cash, as after an outage; the game shows it as a prize.</summary>
+    private JsonObject Grant(Arguments arguments)
+    {
+        var account = Player(arguments);
+        var (coins, cash) = (arguments.Number("coins") ?? 0, arguments.Number("cash") ?? 0);
+        if ((coins == 0) == (cash == 0))
+            throw new ArgumentException("--coins or --cash is needed, and not both.");
+        var amount = coins != 0 ? coins : cash;
+        if (amount is <= 0 or > LargestGrant)
+            throw new ArgumentException($"--{(coins != 0 ? "coins" : "cash")} must be between 1 and {LargestGrant}.");
+        var reason = OperatorText.Checked("reason", arguments.Required("reason"));
+        var money = new Money(amount, coins != 0 ? CurrencyType.Coins : CurrencyType.Cash);
+        // Told as a compensation, which the game shows as a prize where it stands.
+        var granted = accounts.Update(
+            account.ID,
+            changed => cashier.Pay(changed, money, RuzaAction.ID_CUE_COMPENSATION)
+        );
+        return new()
+        {
+            ["id"] = account.ID,
+            ["coins"] = granted.Coins,
+            ["cash"] = granted.Cash,
+            ["reason"] = reason,
+        };
+    }
+
+    private JsonObject TokenList(Arguments _) =>
+        new()
+        {
+            ["operators"] = new JsonArray([
+                .. tokens.All.Select(each => (JsonNode)new JsonObject { ["name"] = each.Name, ["added"] = each.Added }),
+            ]),
+        };
 
     private JsonObject Backup(Arguments _) =>
         database is SqliteDatabase
@@ -203,6 +348,12 @@ public sealed class AdminActions(
         var account = Player(arguments);
         var was = account.User.Nick;
         var renamed = accounts.Update(account.ID, changed => changed.User.Nick = GuestNick.Of(changed.ID));
+        // The player's own game shows the new nick at once, as other players' do at their next look.
+        cashier.Tell(
+            renamed,
+            EventType.USER_CHANGE,
+            new UserChangeEventData<GameUser>(0, renamed.User, null, null, 0, 0)
+        );
         return new()
         {
             ["id"] = account.ID,

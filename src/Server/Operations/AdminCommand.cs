@@ -19,7 +19,13 @@ public static class AdminCommand
           ban --account NUMBER --until 2027-01-31 --reason TEXT                    --lift lifts it
           mute --account NUMBER --until 2027-01-31                                 --lift lifts it
           rename --account NUMBER          rename-team --team NUMBER
+          players                                                                  those on line on this node
+          kick --account NUMBER --reason TEXT                                      its next log-in shows the reason
+          broadcast --message TEXT [--caption TEXT]                                a letter to each player on line
+          grant --account NUMBER --coins N | --cash N --reason TEXT
+          token add NAME | token revoke NAME | token list                          with the data folder's token
           backup                                                                   prints the backup's file
+        The address is the one that the server in the data folder wrote as it started, or --admin's.
         Ruza.Server restore --from FILE [--data DIR]     while no server uses the folder
         """;
 
@@ -35,16 +41,24 @@ public static class AdminCommand
             && !version.StartsWith("--", StringComparison.Ordinal)
         )
             args = ["require-version", "--version", version, .. after];
+        if (
+            args is ["token", var verb and ("add" or "revoke"), var name, .. var named]
+            && !name.StartsWith("--", StringComparison.Ordinal)
+        )
+            args = [$"token-{verb}", "--name", name, .. named];
+        else if (args is ["token", "list", .. var listing])
+            args = ["token-list", .. listing];
         if (args is not [var action, .. var rest] || Parse(rest) is not { } options)
         {
             Console.Error.WriteLine(Usage);
             return 2;
         }
 
-        var address = options.TryGetValue("admin", out var given) ? given : defaultAddress.ToString();
-        var tokenFile =
-            options.GetValueOrDefault("token-file")
-            ?? Path.Combine(options.GetValueOrDefault("data") ?? defaultFolder, AdminToken.FileName);
+        var folder = options.GetValueOrDefault("data") ?? defaultFolder;
+        var address = options.TryGetValue("admin", out var given)
+            ? given
+            : Written(Path.Combine(folder, AdminHost.AddressFile)) ?? defaultAddress.ToString();
+        var tokenFile = options.GetValueOrDefault("token-file") ?? Path.Combine(folder, AdminToken.FileName);
         string token;
         try
         {
@@ -100,6 +114,23 @@ public static class AdminCommand
                         + "--admin put it elsewhere, and prints it as it starts: give the same with --admin."
                 );
             return 1;
+        }
+    }
+
+    /// <summary>The admin address that a running server wrote in its data folder, without its scheme's slashes.</summary>
+    private static string? Written(string file)
+    {
+        try
+        {
+            return File.Exists(file)
+                ? File.ReadAllText(file).Trim() is { Length: > 0 } url
+                    ? url
+                    : null
+                : null;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return null;
         }
     }
 

@@ -37,9 +37,16 @@ public sealed class AdminHost : IAsyncDisposable
     /// </summary>
     public static readonly TimeSpan IdleLimit = TimeSpan.FromSeconds(3);
 
-    private readonly WebApplication host;
+    /// <summary>
+    /// The file of the data folder that names the admin address while the server runs, so that an operator's command
+    /// given the folder alone finds the address, whatever port the server was started on.
+    /// </summary>
+    public const string AddressFile = "admin.address";
 
-    private AdminHost(WebApplication host) => this.host = host;
+    private readonly WebApplication host;
+    private readonly string addressFile;
+
+    private AdminHost(WebApplication host, string addressFile) => (this.host, this.addressFile) = (host, addressFile);
 
     /// <summary>Where it listens, with the port that it was given.</summary>
     public required string Url { get; init; }
@@ -100,11 +107,27 @@ public sealed class AdminHost : IAsyncDisposable
         app.Run(endpoint.HandleAsync);
         await app.StartAsync().ConfigureAwait(false);
         var bound = app.Urls.FirstOrDefault() ?? $"http://{address}/";
-        return new AdminHost(app) { Url = bound.EndsWith('/') ? bound : bound + "/" };
+        var url = bound.EndsWith('/') ? bound : bound + "/";
+        var addressFile = Path.Combine(options.DataFolder, AddressFile);
+        try
+        {
+            await File.WriteAllTextAsync(addressFile, url + "\n").ConfigureAwait(false);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            game.GetRequiredService<ServerLog>()
+                .Info($"Cannot write {addressFile}: {error.Message}; the commands need --admin");
+        }
+        return new AdminHost(app, addressFile) { Url = url };
     }
 
     public async ValueTask DisposeAsync()
     {
+        try
+        {
+            File.Delete(addressFile);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException) { }
         await host.StopAsync().ConfigureAwait(false);
         await host.DisposeAsync().ConfigureAwait(false);
     }
@@ -189,6 +212,7 @@ public sealed class AdminHost : IAsyncDisposable
     private sealed class AdminEndpoint(IServiceProvider game)
     {
         private readonly AdminToken token = game.GetRequiredService<AdminToken>();
+        private readonly OperatorTokens tokens = game.GetRequiredService<OperatorTokens>();
         private readonly AdminActions actions = game.GetRequiredService<AdminActions>();
         private readonly AuditLog audit = game.GetRequiredService<AuditLog>();
         private readonly DatabaseProbe probe = game.GetRequiredService<DatabaseProbe>();
@@ -239,8 +263,15 @@ public sealed class AdminHost : IAsyncDisposable
         {
             // Refused before the body is read: a wrong or missing token gets nothing and costs next to nothing.
             var presented = http.Request.Headers[TokenHeader].ToString();
-            if (!presented.StartsWith("Bearer ", StringComparison.Ordinal) || !token.Admits(presented.AsSpan(7)))
+            var from = http.Connection.RemoteIpAddress?.ToString();
+            var bearer = presented.StartsWith("Bearer ", StringComparison.Ordinal) ? presented.AsSpan(7) : [];
+            var (who, vouched) =
+                token.Admits(bearer) ? (Claimed(http), AuditLog.FolderToken)
+                : tokens.NameOf(bearer) is { } name ? (name, AuditLog.OwnToken)
+                : (null, null);
+            if (who is null || vouched is null)
             {
+                audit.Refused(from, action);
                 http.Response.StatusCode = StatusCodes.Status401Unauthorized;
                 http.Response.Headers.Connection = "close";
                 return;
@@ -266,19 +297,30 @@ public sealed class AdminHost : IAsyncDisposable
                 return;
             }
 
-            var who = http.Request.Headers[OperatorHeader].ToString() is { Length: > 0 and <= 64 } name
-                ? name
-                : "operator";
-            var from = http.Connection.RemoteIpAddress?.ToString();
+            if (AdminActions.ForTheFolder.Contains(action) && vouched != AuditLog.FolderToken)
+            {
+                const string Why = "Only the data folder's token adds, lists and revokes the operators' tokens.";
+                audit.Write(who, vouched, from, action, arguments, "refused: " + Why);
+                await Write(http, StatusCodes.Status403Forbidden, Failure(Why));
+                return;
+            }
             try
             {
                 var result = actions.Run(action, arguments);
-                audit.Write(who, from, action, arguments, "done");
+                audit.Write(
+                    who,
+                    vouched,
+                    from,
+                    action,
+                    arguments,
+                    "done",
+                    AdminActions.Unrecorded.Contains(action) ? null : result
+                );
                 await Write(http, StatusCodes.Status200OK, result);
             }
             catch (Exception error) when (error is ArgumentException or KeyNotFoundException)
             {
-                audit.Write(who, from, action, arguments, "refused: " + error.Message);
+                audit.Write(who, vouched, from, action, arguments, "refused: " + error.Message);
                 await Write(
                     http,
                     error is KeyNotFoundException ? StatusCodes.Status404NotFound : StatusCodes.Status400BadRequest,
@@ -288,10 +330,14 @@ public sealed class AdminHost : IAsyncDisposable
             catch (Exception error)
             {
                 log.Error($"The admin action {action} failed", error);
-                audit.Write(who, from, action, arguments, "failed: " + error.Message);
+                audit.Write(who, vouched, from, action, arguments, "failed: " + error.Message);
                 await Write(http, StatusCodes.Status500InternalServerError, Failure(error.Message));
             }
         }
+
+        /// <summary>The name that a holder of the folder's token gives, which that token vouches for only as one of them.</summary>
+        private static string Claimed(HttpContext http) =>
+            http.Request.Headers[OperatorHeader].ToString() is { Length: > 0 and <= 64 } name ? name : "operator";
 
         private static JsonObject Failure(string message) => new() { ["error"] = message };
 

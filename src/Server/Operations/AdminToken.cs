@@ -64,13 +64,19 @@ public sealed class AdminToken
     /// <summary>Takes as long for any wrong token as for the right one.</summary>
     public bool Admits(ReadOnlySpan<char> presented)
     {
+        Span<byte> presentedHash = stackalloc byte[SHA256.HashSizeInBytes];
+        return Hash(presented, presentedHash) && CryptographicOperations.FixedTimeEquals(presentedHash, hash);
+    }
+
+    /// <summary>The hash of a presented token, which is compared with those held; false for one too long to be any.</summary>
+    internal static bool Hash(ReadOnlySpan<char> presented, Span<byte> into)
+    {
         if (presented.Length is 0 or > LongestPresented)
             return false;
         // Sized for the bytes that the longest may take, as a header may carry any letter, each of up to three bytes.
         Span<byte> bytes = stackalloc byte[Encoding.UTF8.GetMaxByteCount(LongestPresented)];
         var length = Encoding.UTF8.GetBytes(presented, bytes);
-        Span<byte> presentedHash = stackalloc byte[SHA256.HashSizeInBytes];
-        SHA256.HashData(bytes[..length], presentedHash);
-        return CryptographicOperations.FixedTimeEquals(presentedHash, hash);
+        SHA256.HashData(bytes[..length], into);
+        return true;
     }
 }

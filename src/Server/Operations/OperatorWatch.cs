@@ -6,7 +6,7 @@ namespace RuzaServer.Operations;
 
 /// <summary>
 /// On a node of a cluster, reads the <see cref="OperatorChanges"/> every two seconds, and once they have moved reads the
-/// bans, mutes, maintenance and required version again: an operator's action on one node holds on this one within
+/// bans, mutes, maintenance, required version and operators' tokens again: an operator's action on one node holds on this one within
 /// that time, and a player banned there loses their session here.
 /// </summary>
 public sealed class OperatorWatch(
@@ -14,6 +14,7 @@ public sealed class OperatorWatch(
     Sanctions sanctions,
     RequiredVersion required,
     Maintenance maintenance,
+    OperatorTokens tokens,
     SessionRegistry sessions,
     TimeProvider time,
     ServerLog log
@@ -84,6 +85,7 @@ public sealed class OperatorWatch(
             sanctions.Reload();
             required.Reload();
             maintenance.Reload();
+            tokens.Reload();
             seen = now;
         }
         // At every look, as a log-in that read the ban's row just before it was stored starts its session after the

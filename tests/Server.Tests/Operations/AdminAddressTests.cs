@@ -29,8 +29,27 @@ public class AdminAddressTests : PlayTest, IDisposable
 
     public void Dispose() => http.Dispose();
 
+    private async Task<HttpResponseMessage> Send(
+        string url,
+        string action,
+        Dictionary<string, string> arguments,
+        string? token,
+        string? operatorName = null
+    )
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Post, url + "admin/" + action)
+        {
+            Content = JsonContent.Create(arguments),
+        };
+        if (token is not null)
+            request.Headers.TryAddWithoutValidation(AdminHost.TokenHeader, token);
+        if (operatorName is not null)
+            request.Headers.Add(AdminHost.OperatorHeader, operatorName);
+        return await http.SendAsync(request);
+    }
+
     [Fact]
-    public async Task A_missing_or_wrong_token_gets_nothing_and_the_right_one_is_audited()
+    public async Task A_missing_or_wrong_token_gets_nothing_and_is_audited_sparingly_and_the_right_one_in_full()
     {
         var player = await NewPlayer();
         var ban = new Dictionary<string, string>
@@ -39,48 +58,39 @@ public class AdminAddressTests : PlayTest, IDisposable
             ["until"] = "2099-01-01",
             ["reason"] = "Cheating",
         };
-        foreach (
-            var (url, token) in new[]
-            {
-                (AdminUrl, null),
-                (AdminUrl, "Bearer " + new string('0', 64)),
-                (AdminUrl, Token),
-                (Server.Server.HttpUrl, "Bearer " + Token),
-            }
-        )
+        var wrong = new[]
         {
-            using var request = new HttpRequestMessage(HttpMethod.Post, url + "admin/ban")
-            {
-                Content = JsonContent.Create(ban),
-            };
-            if (token is not null)
-                request.Headers.TryAddWithoutValidation(AdminHost.TokenHeader, token);
-            using var answer = await http.SendAsync(request);
-            Assert.NotEqual(HttpStatusCode.OK, answer.StatusCode);
-        }
-        Assert.Null(Server.Get<Sanctions>().BanOf(player.UserID));
-        Assert.Empty(File.ReadAllText(Server.Get<AuditLog>().Path));
-
-        using var right = new HttpRequestMessage(HttpMethod.Post, AdminUrl + "admin/ban")
-        {
-            Content = JsonContent.Create(ban),
+            (AdminUrl, null),
+            (AdminUrl, "Bearer " + new string('0', 64)),
+            (AdminUrl, Token),
+            (Server.Server.HttpUrl, "Bearer " + Token),
         };
-        right.Headers.Add(AdminHost.TokenHeader, "Bearer " + Token);
-        right.Headers.Add(AdminHost.OperatorHeader, "alice");
-        using (var answer = await http.SendAsync(right))
-            Assert.Equal(HttpStatusCode.OK, answer.StatusCode);
+        // A flood of wrong tokens, and one more a minute later.
+        foreach (var (url, token) in wrong.Concat(Enumerable.Repeat(wrong[1], 30)))
+            Assert.NotEqual(HttpStatusCode.OK, (await Send(url, "ban", ban, token)).StatusCode);
+        Time.Advance(TimeSpan.FromMinutes(1));
+        await Send(AdminUrl, "ban", ban, null);
+        Assert.Null(Server.Get<Sanctions>().BanOf(player.UserID));
+
+        var right = await Send(AdminUrl, "ban", ban, "Bearer " + Token, operatorName: "alice");
+        Assert.Equal(HttpStatusCode.OK, right.StatusCode);
         Assert.NotNull(Server.Get<Sanctions>().BanOf(player.UserID));
-        var entry = Assert.Single(File.ReadAllLines(Server.Get<AuditLog>().Path));
+
+        var lines = File.ReadAllLines(Server.Get<AuditLog>().Path);
+        Assert.Equal(13, lines.Length);
+        Assert.All(lines[..10], line => Assert.Contains("\"outcome\":\"refused: wrong token or none\"", line));
+        Assert.Contains("\"outcome\":\"23 more left out\"", lines[10]);
         Assert.All(
             new[]
             {
                 "\"who\":\"alice\"",
+                "\"token\":\"data folder\"",
                 "\"from\":\"127.0.0.1\"",
                 "\"action\":\"ban\"",
                 "\"reason\":\"Cheating\"",
                 "\"outcome\":\"done\"",
             },
-            part => Assert.Contains(part, entry)
+            part => Assert.Contains(part, lines[12])
         );
     }
 

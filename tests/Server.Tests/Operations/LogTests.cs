@@ -109,7 +109,7 @@ public class LogTests : IDisposable
         {
             using var audit = new AuditLog(options, size: 4000);
             for (var action = 0; action < 10; action++)
-                audit.Write("ops", "127.0.0.1", $"ban {start}.{action}", reason, "done");
+                audit.Write("ops", AuditLog.OwnToken, "127.0.0.1", $"ban {start}.{action}", reason, "done");
         }
 
         // A line is some 220 bytes: the second start goes on in the first one's file, which fills near its end.

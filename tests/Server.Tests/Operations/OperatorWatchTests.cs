@@ -21,6 +21,7 @@ public sealed class OperatorWatchTests : PlayTest
             Server.Get<Sanctions>(),
             Server.Get<RequiredVersion>(),
             Server.Get<Maintenance>(),
+            Server.Get<OperatorTokens>(),
             Server.Get<SessionRegistry>(),
             Time,
             Server.Get<ServerLog>()

@@ -90,6 +90,13 @@ public sealed partial class RuzaGameUser : GameUser
         );
     }
 
+    /// <summary>The nick that the server holds, as after the operator has renamed the player.</summary>
+    public void TakeNick(string nick)
+    {
+        if (nick != Nick)
+            ShowNick(nick);
+    }
+
     private void ShowNick(string? nick)
     {
         Nick = nick;

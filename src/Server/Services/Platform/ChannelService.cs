@@ -27,6 +27,7 @@ public sealed class ChannelService(
     ServerAddresses addresses,
     Presence presence,
     Sanctions sanctions,
+    Kicks kicks,
     RequiredVersion required,
     ServerMetrics metrics,
     TimeProvider time,
@@ -59,6 +60,9 @@ public sealed class ChannelService(
             return Refuse(ConnectStatusType.NetworkIdentifier, "This identity is not valid.");
         if (sanctions.StoredBanOf(userID) is { } ban)
             return Banned(userID, ban);
+        // The game shows it in its box of a log-in that failed, whose button logs in again.
+        if (kicks.Take(userID) is { } kicked)
+            return Refuse(ConnectStatusType.Error, kicked);
 
         var session = sessions.Of(userID);
         if (session is null || !session.Continues(settings.SessionID))

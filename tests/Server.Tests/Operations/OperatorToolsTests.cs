@@ -1,0 +1,159 @@
+using System.Net;
+using System.Net.Http.Json;
+using System.Text.Json.Nodes;
+using Quelt.GameLib.Events;
+using Quelt.GameLib.Inbox;
+using Quelt.GameLib.Users;
+using Quelt.Multiplayer.Records;
+using Quelt.Multiplayer.Session.Connecting;
+using Quelt.Multiplayer.Session.Events;
+using Quelt.Multiplayer.Users.Inbox;
+using RuzaServer;
+using RuzaServer.Operations;
+using RuzaTests.ServerTests.Play;
+
+namespace RuzaTests.ServerTests.Operations;
+
+/// <summary>The operator's day: who is on line, a kick, a broadcast, a grant and a rename, each as the game takes it.</summary>
+public sealed class OperatorToolsTests : PlayTest
+{
+    protected override ServerOptions Adjust(ServerOptions options) =>
+        options with
+        {
+            Admin = new IPEndPoint(IPAddress.Loopback, 0),
+        };
+
+    private JsonNode Act(string action, params (string Name, string Value)[] arguments) =>
+        Server.Get<AdminActions>().Run(action, arguments.ToDictionary(pair => pair.Name, pair => pair.Value));
+
+    private string[] Audited => File.ReadAllLines(Server.Get<AuditLog>().Path);
+
+    [Fact]
+    public async Task A_kicked_players_next_log_in_is_told_the_reason_once_and_the_one_after_gets_in()
+    {
+        var (kicked, other) = (await NewPlayer(), await NewPlayer());
+        var listed = Act("players");
+        Assert.Equal(2, (int)listed["count"]!);
+
+        Act("kick", ("account", $"{kicked.UserID}"), ("reason", "Stop spamming the table chat"));
+
+        Assert.Equal(
+            SessionReleaseMode.System,
+            (await kicked.Client.NextEvent<SessionReleasedEventData>(EventType.SESSION_RELEASED)).Type
+        );
+        var told = await kicked.Client.LogIn();
+        Assert.Equal(
+            (ConnectStatusType.Error, "Stop spamming the table chat"),
+            (told.State?.Status, told.State?.Message)
+        );
+        Assert.Null((await kicked.Client.LogIn()).State);
+        Assert.NotNull(Server.Get<RuzaServer.Sessions.SessionRegistry>().Of(other.UserID));
+        Assert.Throws<KeyNotFoundException>(() =>
+            Act("kick", ("account", $"{other.UserID + 1000}"), ("reason", "Not here"))
+        );
+    }
+
+    [Fact]
+    public async Task A_broadcast_reaches_each_inbox_on_line_and_a_grant_the_balance_as_a_prize()
+    {
+        var (one, two) = (await NewPlayer(), await NewPlayer());
+        foreach (var player in new[] { one, two })
+            player.Client.ReaderParameters = new PayloadTypes()
+                .Add<CaptionedInboxMessageData>(GameInboxEventType.CAPTIONED_MESSAGE)
+                .ToParameters();
+
+        Assert.Equal(2, (int)Act("broadcast", ("message", "Sorry for the outage: 500 coins are on us"))["sent"]!);
+        foreach (var player in new[] { one, two })
+        {
+            var letter = (
+                await player.Client.NextEvent<InboxMessage>(EventType.INBOX_MESSAGE)
+            ).Get<CaptionedInboxMessageData>()!;
+            Assert.Equal(
+                ("Sorry for the outage: 500 coins are on us", "From the server"),
+                (letter.Message, letter.Caption)
+            );
+        }
+
+        var before = AccountOf(one).Coins;
+        Act("grant", ("account", $"{one.UserID}"), ("coins", "500"), ("reason", "Outage of 1 January"));
+        var change = await one.Client.NextEvent<UserChangeEventData<GameUser>>(EventType.USER_CHANGE);
+        Assert.Equal(
+            (500L, 0L, RuzaAction.ID_CUE_COMPENSATION, before + 500),
+            (change.CoinsChange, change.CashChange, change.ActionID, change.User!.Coins)
+        );
+        Assert.Equal(before + 500, AccountOf(one).Coins);
+        Assert.Throws<ArgumentException>(() =>
+            Act("grant", ("account", $"{one.UserID}"), ("coins", "5000000"), ("reason", "Slip of a finger"))
+        );
+    }
+
+    [Fact]
+    public async Task A_renamed_players_own_game_is_told_the_new_nick_and_the_audit_keeps_both()
+    {
+        var player = await Regular();
+        await player.Client.Call("User.ChangeName", "Rude Word");
+
+        var renamed = await Command(Token, "rename", ("account", $"{player.UserID}"));
+
+        Assert.Equal(HttpStatusCode.OK, renamed.StatusCode);
+        var told = await player.Client.NextEvent<UserChangeEventData<GameUser>>(EventType.USER_CHANGE);
+        Assert.Equal($"Guest {player.UserID}", told.User!.Nick);
+        var line = Assert.Single(Audited);
+        Assert.Contains("\"was\":\"Rude Word\"", line);
+        Assert.Contains($"\"nick\":\"Guest {player.UserID}\"", line);
+    }
+
+    /// <summary>
+    /// With one token for all, "who" in the audit log was whatever the command said; and the command needed the admin
+    /// address besides the data folder whenever the server's port was not the default.
+    /// </summary>
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public async Task An_operators_own_token_names_them_in_the_audit_and_stops_when_revoked()
+    {
+        var added = JsonNode.Parse(
+            await (await Command(Token, "token-add", ("name", "alice"))).Content.ReadAsStringAsync()
+        )!;
+        var file = Path.Combine(Server.DataFolder, "alice.token");
+        File.WriteAllText(file, (string)added["token"]!);
+        File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+
+        // The data folder alone finds the address that this server took.
+        string[] asAlice = ["players", "--data", Server.DataFolder, "--token-file", file, "--as", "mallory"];
+        Assert.Equal(0, await AdminCommand.RunAsync(asAlice, "/nowhere", CommandLine.DefaultAdmin));
+        Assert.Contains("\"who\":\"alice\",\"token\":\"own\"", Audited[^1]);
+        // Only the folder's token makes tokens.
+        Assert.Equal(
+            HttpStatusCode.Forbidden,
+            (await Command((string)added["token"]!, "token-add", ("name", "eve"))).StatusCode
+        );
+
+        File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.OtherRead);
+        Assert.Equal(1, await AdminCommand.RunAsync(asAlice, "/nowhere", CommandLine.DefaultAdmin));
+        File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+
+        await Command(Token, "token-revoke", ("name", "alice"));
+        Assert.Equal(1, await AdminCommand.RunAsync(asAlice, "/nowhere", CommandLine.DefaultAdmin));
+        // The token was shown once, and is written nowhere.
+        Assert.DoesNotContain(Audited, line => line.Contains((string)added["token"]!));
+    }
+
+    private string Token => AdminToken.Read(Path.Combine(Server.DataFolder, AdminToken.FileName));
+
+    private async Task<HttpResponseMessage> Command(
+        string token,
+        string action,
+        params (string Name, string Value)[] arguments
+    )
+    {
+        using var http = new HttpClient();
+        using var request = new HttpRequestMessage(HttpMethod.Post, Server.Server.AdminUrl + "admin/" + action)
+        {
+            Content = JsonContent.Create(arguments.ToDictionary(pair => pair.Name, pair => pair.Value)),
+        };
+        request.Headers.Add(AdminHost.TokenHeader, "Bearer " + token);
+        var answer = await http.SendAsync(request);
+        await answer.Content.LoadIntoBufferAsync();
+        return answer;
+    }
+}
