@@ -64,6 +64,22 @@ internal static partial class CommandLine
             ]
         ),
         (
+            "Backups of the data folder's file",
+            [
+                new(
+                    "--backup-every",
+                    "N[m|h|d]",
+                    "backs the database up by itself every N minutes, hours or days, into the data folder's backups",
+                    (read, every) => ParseSpan(every) is { } span && read.Take(read.Options with { BackupEvery = span })
+                ),
+                Count(
+                    "--backups-kept",
+                    "how many of those it keeps, the oldest removed; the operator's own backups all stay (7)",
+                    (options, count) => options with { BackupsKept = count }
+                ),
+            ]
+        ),
+        (
             "TLS on both ports",
             [
                 new(

@@ -68,6 +68,11 @@ internal static partial class CommandLine
                 NodeName = silo.ToString(),
             };
         }
+        if (options.BackupEvery is not null && database is not null)
+        {
+            problem = "--backup-every backs up the data folder's file; PostgreSQL's pg_dump backs up a database.";
+            return null;
+        }
         if (read.Certificate is null && read.Key is not null)
         {
             problem = "--certificate-key needs --certificate.";
@@ -120,6 +125,21 @@ internal static partial class CommandLine
 
     private static int? ParseCount(string text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var count) && count > 0 ? count : null;
+
+    /// <summary>A span such as 30m, 6h or 1d, of a minute at least.</summary>
+    private static TimeSpan? ParseSpan(string text) =>
+        text.Length > 1
+        && int.TryParse(text.AsSpan(0, text.Length - 1), NumberStyles.None, CultureInfo.InvariantCulture, out var count)
+        && count > 0
+        && count <= 100_000
+            ? text[^1] switch
+            {
+                'm' => TimeSpan.FromMinutes(count),
+                'h' => TimeSpan.FromHours(count),
+                'd' => TimeSpan.FromDays(count),
+                _ => null,
+            }
+            : null;
 
     /// <summary>None at all is a wait too: a node that hands its matches over at once.</summary>
     private static int? ParseSeconds(string text) =>

@@ -133,6 +133,8 @@ internal static class Composition
         services.AddSingleton<AdminConnections>();
         services.AddSingleton<DatabaseProbe>();
         services.AddSingleton<DatabaseBackup>();
+        if (options.BackupEvery is not null && options.Database is null)
+            services.AddHostedService<ScheduledBackups>();
         services.AddSingleton<AdminActions>();
         services.AddRemoteServices(
             RemoteServiceRegistration.TypesIn(typeof(Composition).Assembly, "RuzaServer.Services")

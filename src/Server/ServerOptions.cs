@@ -164,6 +164,14 @@ public sealed record ServerOptions
     /// </summary>
     public TimeSpan SameNodePatience { get; init; } = TimeSpan.FromSeconds(1);
 
+    /// <summary>
+    /// How often the server backs up its SQLite file by itself, into the data folder's backups; never without it.
+    /// </summary>
+    public TimeSpan? BackupEvery { get; init; }
+
+    /// <summary>How many of the backups that the server takes by itself are kept; the operator's own all are.</summary>
+    public int BackupsKept { get; init; } = 7;
+
     /// <summary>Makes racks, bots and rewards repeat from run to run.</summary>
     public int? Seed { get; init; }
 }

@@ -14,10 +14,16 @@ public sealed class DatabaseBackup(ServerOptions options, ServerLog log)
 {
     public const string FolderName = "backups";
 
+    /// <summary>The start of the names of the backups that the server takes by itself, of which it keeps the newest.</summary>
+    public const string Scheduled = "scheduled";
+
+    private const UnixFileMode OwnerAlone = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
+    /// <param name="prefix">The start of the file's name: "ruza" for the operator's, <see cref="Scheduled"/> for the server's own.</param>
     /// <returns>The new file's path, in the data folder's backups, named after the moment.</returns>
-    public string Take()
+    public string Take(string prefix = "ruza")
     {
-        var path = Copy(options.DataFolder, options.Time.GetUtcNow(), "ruza");
+        var path = Copy(options.DataFolder, options.Time.GetUtcNow(), prefix);
         log.Info($"Backed up the database to {path}");
         return path;
     }
@@ -29,6 +35,27 @@ public sealed class DatabaseBackup(ServerOptions options, ServerLog log)
     /// <returns>The copy of the database that was replaced; null where there was none.</returns>
     /// <exception cref="ServerStartException">A server uses the folder, or the file is no whole database.</exception>
     public static string? Restore(string backup, string folder, TimeProvider time)
+    {
+        var what = new Dictionary<string, string> { ["from"] = Path.GetFullPath(backup) };
+        try
+        {
+            var replaced = Restoring(backup, folder, time);
+            AuditLog.OnTheMachine(
+                folder,
+                "restore",
+                what,
+                replaced is null ? "done" : $"done; the database replaced is kept in {replaced}"
+            );
+            return replaced;
+        }
+        catch (ServerStartException error)
+        {
+            AuditLog.OnTheMachine(folder, "restore", what, "refused: " + error.Message);
+            throw;
+        }
+    }
+
+    private static string? Restoring(string backup, string folder, TimeProvider time)
     {
         if (!File.Exists(backup))
             throw new ServerStartException($"There is no file '{backup}'.");
@@ -42,7 +69,14 @@ public sealed class DatabaseBackup(ServerOptions options, ServerLog log)
         // The journal of the database being replaced would be played back onto the backup.
         foreach (var journal in new[] { path + "-wal", path + "-shm" })
             File.Delete(journal);
-        File.Copy(backup, path, overwrite: true);
+        // The operator's alone before a byte of it is written, whatever the backup's own mode.
+        using (var source = File.OpenRead(backup))
+        using (var target = OwnFile(path, FileMode.Create))
+        {
+            if (!OperatingSystem.IsWindows())
+                File.SetUnixFileMode(target.SafeFileHandle, OwnerAlone);
+            source.CopyTo(target);
+        }
         return replaced;
     }
 
@@ -59,16 +93,51 @@ public sealed class DatabaseBackup(ServerOptions options, ServerLog log)
                     UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute
                 )
         ).FullName;
-        var path = Path.Combine(
-            folder,
-            string.Create(CultureInfo.InvariantCulture, $"{prefix}-{now:yyyyMMdd-HHmmss-fff}.db")
-        );
+        var name = string.Create(CultureInfo.InvariantCulture, $"{prefix}-{now:yyyyMMdd-HHmmss-fff}");
+        // Made empty for the operator alone, which SQLite then fills, rather than made by SQLite for every user to read;
+        // and anew, where a second backup of the same moment went over the first.
+        var path = Path.Combine(folder, name + ".db");
+        while (true)
+        {
+            try
+            {
+                OwnFile(path, FileMode.CreateNew).Dispose();
+                break;
+            }
+            catch (IOException) when (File.Exists(path))
+            {
+                var same = Directory.GetFiles(folder, name + "*.db").Length + 1;
+                path = Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"{name}-{same}.db"));
+            }
+        }
         using var source = Open(Path.Combine(dataFolder, Database.FileName), SqliteOpenMode.ReadOnly);
-        using var copy = Open(path, SqliteOpenMode.ReadWriteCreate);
+        using var copy = Open(path, SqliteOpenMode.ReadWrite);
         source.Open();
         copy.Open();
         source.BackupDatabase(copy);
         return path;
+    }
+
+    private static FileStream OwnFile(string path, FileMode mode)
+    {
+        var options = new FileStreamOptions { Mode = mode, Access = FileAccess.Write };
+        if (!OperatingSystem.IsWindows())
+            options.UnixCreateMode = OwnerAlone;
+        return new FileStream(path, options);
+    }
+
+    /// <summary>Removes the oldest of the server's own backups beyond <paramref name="kept"/>; the operator's stay.</summary>
+    /// <returns>The files removed.</returns>
+    public IReadOnlyList<string> Prune(int kept)
+    {
+        var folder = Path.Combine(options.DataFolder, FolderName);
+        if (!Directory.Exists(folder))
+            return [];
+        // Named after their moments, so that their names sort as their ages.
+        var old = Directory.GetFiles(folder, Scheduled + "-*.db").Order(StringComparer.Ordinal).SkipLast(kept).ToList();
+        foreach (var file in old)
+            File.Delete(file);
+        return old;
     }
 
     private static bool IsWhole(string file)

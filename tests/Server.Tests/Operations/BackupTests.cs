@@ -124,7 +124,9 @@ public class BackupTests : PlayTest
                 )
                 .Message
         );
-        Directory.Delete(folder);
+        // The audit log says what was refused.
+        Assert.Equal(2, File.ReadAllLines(Path.Combine(folder, AuditLog.FileName)).Length);
+        Directory.Delete(folder, recursive: true);
     }
 
     [Fact]
@@ -135,12 +137,33 @@ public class BackupTests : PlayTest
         var newcomer = await server.NewPlayer();
         await server.Stop();
 
+        // As a backup copied in from elsewhere may be.
+        if (!OperatingSystem.IsWindows())
+            ReadableByAll(backup);
+
         var replaced = DatabaseBackup.Restore(backup, server.DataFolder, TimeProvider.System);
 
         Assert.Equal(0, AccountsNumbered(Path.Combine(server.DataFolder, Database.FileName), newcomer.UserID));
         Assert.NotNull(replaced);
         Assert.Equal(1, AccountsNumbered(replaced, newcomer.UserID));
+        var audited = Assert.Single(File.ReadAllLines(Path.Combine(server.DataFolder, AuditLog.FileName)));
+        Assert.Contains("\"action\":\"restore\"", audited);
+        Assert.Contains(Path.GetFileName(replaced), audited);
+        // The operator's alone from the moment each exists, whatever the backup's own mode.
+        if (!OperatingSystem.IsWindows())
+            OwnersAlone(replaced, Path.Combine(server.DataFolder, Database.FileName));
     }
+
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    private static void ReadableByAll(string file) =>
+        File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.OtherRead);
+
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    private static void OwnersAlone(params string[] files) =>
+        Assert.All(
+            files,
+            file => Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file))
+        );
 
     private static long AccountsNumbered(string file, long id)
     {
