@@ -28,6 +28,7 @@ internal sealed class Checkpointer : IDisposable
     private readonly SqliteConnection writer;
     private readonly SqliteConnection own;
     private readonly int mostPages;
+    private readonly DriveInfo disk;
     private readonly Thread thread;
     private readonly AutoResetEvent due = new(false);
     private volatile bool isStopping;
@@ -41,9 +42,18 @@ internal sealed class Checkpointer : IDisposable
     private long sinceRestart;
     private long restartAfter;
 
+    // The pages after which the log starts again: the bound, or fewer while the disk has less room than that.
+    private long restartAt;
+
     // Copies begun and finished on this one's thread.
     private long begun;
     private long finished;
+
+    /// <summary>
+    /// What the log keeps of its length on the disk once it starts again: as long as it grew, it held that room, and a disk
+    /// that was filled and freed was soon filled again by the log alone.
+    /// </summary>
+    public const long KeptLogBytes = CopyEvery * 4_096L;
 
     /// <param name="writer">The connection for changes, whose changes are counted after each on its own thread.</param>
     /// <param name="own">A connection of this one's own, open for writing, on which the copies are made.</param>
@@ -53,8 +63,17 @@ internal sealed class Checkpointer : IDisposable
         this.writer = writer;
         this.own = own;
         this.mostPages = mostPages;
+        restartAt = mostPages;
+        disk = new DriveInfo(Path.GetDirectoryName(Path.GetFullPath(writer.DataSource))!);
         // Copied here, and not within whichever change passes the interval.
         Check(raw.sqlite3_wal_autocheckpoint(writer.Handle, 0));
+        // A connection that has never read the file has not opened its log, and a copy on it copied nothing at all: the
+        // log grew to its bound, as long as 64 MB, before the changes waited for the writer to copy it.
+        using (var look = own.CreateCommand())
+        {
+            look.CommandText = "SELECT count(*) FROM sqlite_master";
+            look.ExecuteScalar();
+        }
         thread = new Thread(Copy) { Name = "Database checkpoints", IsBackground = true };
         thread.Start();
     }
@@ -77,8 +96,12 @@ internal sealed class Checkpointer : IDisposable
         {
             sinceCopy = 0;
             due.Set();
+            // A log that changes never pause for grows to its bound, which a small disk may not hold: on 32 MB it was
+            // filled by the log alone, and every other change was refused.
+            if (restartAt == mostPages && HasNoRoomToGrow())
+                restartAt = sinceRestart;
         }
-        if (sinceRestart < mostPages)
+        if (sinceRestart < restartAt)
             return;
         if (restartAfter == 0)
         {
@@ -86,7 +109,7 @@ internal sealed class Checkpointer : IDisposable
             restartAfter = Interlocked.Read(ref begun) + 1;
             due.Set();
         }
-        else if (sinceRestart >= 2L * mostPages)
+        else if (sinceRestart >= 2L * restartAt)
             Restart(isForced: true);
         else if (Interlocked.Read(ref finished) >= restartAfter)
             Restart(isForced: false);
@@ -100,36 +123,71 @@ internal sealed class Checkpointer : IDisposable
     /// </summary>
     private void Restart(bool isForced)
     {
-        int result;
         if (isForced)
             copying.Enter();
         else if (!copying.TryEnter())
             return;
+        int result;
         try
         {
-            raw.sqlite3_busy_timeout(writer.Handle, (int)Database.BusyTimeout.TotalMilliseconds);
-            try
-            {
-                result = raw.sqlite3_wal_checkpoint_v2(
-                    writer.Handle,
-                    null,
-                    raw.SQLITE_CHECKPOINT_RESTART,
-                    out _,
-                    out _
-                );
-            }
-            finally
-            {
-                // The connection's own waiting is its driver's, which a busy handler here would stand in for.
-                raw.sqlite3_busy_timeout(writer.Handle, 0);
-            }
+            result = CopyOnWriter(raw.SQLITE_CHECKPOINT_RESTART);
         }
         finally
         {
             copying.Exit();
         }
         restartAfter = 0;
-        sinceRestart = result == raw.SQLITE_OK ? 0 : mostPages - mostPages / 8;
+        sinceRestart = result == raw.SQLITE_OK ? 0 : restartAt - restartAt / 8;
+        if (result == raw.SQLITE_OK)
+            restartAt = mostPages;
+    }
+
+    /// <summary>Whether the disk has less room left than twice what the log may still grow before its bound.</summary>
+    private bool HasNoRoomToGrow()
+    {
+        try
+        {
+            return disk.AvailableFreeSpace < 2 * (mostPages - sinceRestart) * PageBytes;
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>A page of the log with its frame's header, as SQLite writes one.</summary>
+    private const long PageBytes = 4_096 + 24;
+
+    /// <summary>
+    /// Copies the whole log into the file and cuts it to nothing, on the writer's thread between changes, while the disk
+    /// is short of room: the log gives back all that it holds of the disk at once, where a disk that was filled and freed
+    /// took changes for some 9 s and was then filled by the log again, and every change was refused.
+    /// </summary>
+    /// <returns>Whether the log was cut; the readers still on it are waited for as by a restart.</returns>
+    public bool Truncate()
+    {
+        int result;
+        lock (copying)
+            result = CopyOnWriter(raw.SQLITE_CHECKPOINT_TRUNCATE);
+        if (result != raw.SQLITE_OK)
+            return false;
+        (sinceCopy, sinceRestart, restartAfter, restartAt) = (0, 0, 0, mostPages);
+        return true;
+    }
+
+    /// <summary>A copy of the whole log on the writer's connection, under <see cref="copying"/>.</summary>
+    private int CopyOnWriter(int mode)
+    {
+        raw.sqlite3_busy_timeout(writer.Handle, (int)Database.BusyTimeout.TotalMilliseconds);
+        try
+        {
+            return raw.sqlite3_wal_checkpoint_v2(writer.Handle, null, mode, out _, out _);
+        }
+        finally
+        {
+            // The connection's own waiting is its driver's, which a busy handler here would stand in for.
+            raw.sqlite3_busy_timeout(writer.Handle, 0);
+        }
     }
 
     /// <summary>This one's thread: copies the log while the changes go on, whenever asked.</summary>

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Data.Common;
+using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 using Quelt.Framework.Runtime.Storage;
 
@@ -44,6 +45,11 @@ internal sealed class SqliteDatabase : Database
 
     // Whether the last statement or change could not be made for the file or the disk; written under the gate.
     private bool isStuck;
+
+    // Whether the disk has refused room since the log was last cut to nothing, and when a refused change last tried to
+    // cut it; under the gate.
+    private bool isShortOfRoom;
+    private long lastCutAt;
 
     // The changes that callers await, and the one thread that makes them.
     private readonly ChangeLine awaited;
@@ -98,7 +104,9 @@ internal sealed class SqliteDatabase : Database
         {
             database.connection.Open();
             KeepToTheOwner(Path.Combine(folder, FileName));
-            database.Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL");
+            database.Execute(
+                $"PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA journal_size_limit = {Checkpointer.KeptLogBytes}"
+            );
             var copier = new SqliteConnection(database.connection.ConnectionString);
             copier.Open();
             database.checkpointer = new Checkpointer(database.connection, copier, mostLogPages);
@@ -331,6 +339,7 @@ internal sealed class SqliteDatabase : Database
         catch (SqliteException error) when (IsUnavailable(error))
         {
             (isRefused, cause) = (true, error);
+            isShortOfRoom |= (error.SqliteErrorCode & 0xFF) == SQLitePCL.raw.SQLITE_FULL;
             throw new StorageUnavailableException(error);
         }
         catch (StorageUnavailableException error)
@@ -344,11 +353,30 @@ internal sealed class SqliteDatabase : Database
             if (!isRefused)
                 awaited.Moved();
             if (isOuter)
-                checkpointer?.Written();
+                KeepTheLog(isRefused);
             gate.Exit();
             if (isOuter)
                 Times.Changed(startedAt, isRefused, cause);
         }
+    }
+
+    /// <summary>
+    /// After a change, under the gate: the log is copied as it grows, and while the disk is short of room it is cut to
+    /// nothing after each change, refused or not, until one is made, so that a disk freed takes changes at once.
+    /// </summary>
+    private void KeepTheLog(bool isRefused)
+    {
+        if (!isShortOfRoom)
+        {
+            checkpointer?.Written();
+            return;
+        }
+        // A cut copies the whole log, which a disk still full refuses again: a flood of refused changes tries once a while.
+        if (isRefused && Stopwatch.GetElapsedTime(lastCutAt) < BusyTimeout)
+            return;
+        lastCutAt = Stopwatch.GetTimestamp();
+        if (checkpointer?.Truncate() != false && !isRefused)
+            isShortOfRoom = false;
     }
 
     /// <summary>
