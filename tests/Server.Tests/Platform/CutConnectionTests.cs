@@ -482,8 +482,13 @@ public sealed class CutConnectionTests
     private static async Task<(byte[] Ping, byte[] Start)> PingAndStart(TestServer server, int sent)
     {
         byte[] ping;
+        // Without the name that a game's request over TCP says it came by, as a request over HTTP says it in its head:
+        // so a cut of 40 bytes falls past the header line on either.
         using (var caller = server.Connect())
+        {
+            caller.Host = null;
             ping = caller.Request("Channel.Ping").ToFrame(OpCodes.Message);
+        }
         await Eventually.True(() => server.Get<ConnectionGate>().Count == 0);
         var start = new byte[sent];
         ping.AsSpan(NetHelper.HeaderLength, Math.Min(sent, ping.Length - NetHelper.HeaderLength)).CopyTo(start);

@@ -71,7 +71,7 @@ public class HeaderTable : HeaderTableBase
     public string? Host
     {
         get => this[HOST];
-        set => this[HOST] = value;
+        set => SetOrRemove(HOST, value);
     }
 
     public int SessionTimeout
