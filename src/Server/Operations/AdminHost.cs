@@ -116,7 +116,7 @@ public sealed class AdminHost : IAsyncDisposable
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             game.GetRequiredService<ServerLog>()
-                .Info($"Cannot write {addressFile}: {error.Message}; the commands need --admin");
+                .Warning($"Cannot write {addressFile}: {error.Message}; the commands need --admin");
         }
         return new AdminHost(app, addressFile) { Url = url };
     }

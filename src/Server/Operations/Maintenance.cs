@@ -1,4 +1,5 @@
 using System.Globalization;
+using Microsoft.Extensions.Logging;
 using Quelt.Framework.Net.Services.Errors;
 using Quelt.Framework.Serialization.Records;
 using Quelt.Multiplayer.Session.Events;
@@ -241,7 +242,8 @@ public sealed class Maintenance : IDisposable
             return new Break((int)id, start, TimeSpan.FromSeconds(seconds), message, stops);
         log.Sparingly(
             "unreadable maintenance",
-            $"Maintenance {id} cannot be read (from '{from}' for {seconds} s), and is left out: 'admin maintenance --end' ends it"
+            $"Maintenance {id} cannot be read (from '{from}' for {seconds} s), and is left out: 'admin maintenance --end' ends it",
+            level: LogLevel.Warning
         );
         return null;
     }

@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Logging;
 using RuzaServer.Storage;
 
 namespace RuzaServer.Operations;
@@ -36,7 +37,8 @@ public sealed class RequiredVersion
         if (stored is [var text] && !Version.TryParse(text, out version))
             log.Sparingly(
                 "unreadable version",
-                $"The required version '{text}' cannot be read, and every game is let in: 'admin require-version' sets another"
+                $"The required version '{text}' cannot be read, and every game is let in: 'admin require-version' sets another",
+                level: LogLevel.Warning
             );
         oldest = version;
     }

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Globalization;
+using Microsoft.Extensions.Logging;
 using Quelt.Framework.Net.Services.Errors;
 using RuzaServer.Calls;
 using RuzaServer.Storage;
@@ -154,7 +155,8 @@ public sealed class Sanctions
             return new Sanction(bannedUntil, reason, mutedUntil);
         log.Sparingly(
             "unreadable sanction",
-            $"The sanctions of player {row.GetInt64(0)} cannot be read (banned until '{banned}', muted until '{muted}'), and are left out"
+            $"The sanctions of player {row.GetInt64(0)} cannot be read (banned until '{banned}', muted until '{muted}'), and are left out",
+            level: LogLevel.Warning
         );
         return null;
     }
