@@ -59,6 +59,9 @@ public sealed class AdminActions(
     /// <summary>Players listed at most: a list of more is for a query of the database.</summary>
     private const int ListedPlayers = 1000;
 
+    /// <summary>How long a broadcast's letter stays in an inbox: news of the day, which would otherwise pile up.</summary>
+    private static readonly TimeSpan BroadcastKept = TimeSpan.FromDays(7);
+
     /// <summary>What one grant gives at most, so that a slip of the operator's finger is not a fortune.</summary>
     private const int LargestGrant = 1_000_000;
 
@@ -130,25 +133,37 @@ public sealed class AdminActions(
         };
     }
 
-    /// <summary>This node's players, with where they are.</summary>
+    /// <summary>This node's players, with where they are; their nicks in one read.</summary>
     private JsonObject Players(Arguments _)
     {
         var all = sessions.All;
+        var listed = all.Take(ListedPlayers).ToList();
+        var nicks =
+            listed.Count == 0
+                ? []
+                : database
+                    .Read(() =>
+                        database.Query(
+                            $"SELECT id, {database.JsonText("\"user\"", "nick")} FROM accounts WHERE id IN ({Database.Parameters(listed.Count)})",
+                            row => (ID: row.GetInt64(0), Nick: row.IsDBNull(1) ? null : row.GetString(1)),
+                            [.. listed.Select(session => (object?)session.UserID)]
+                        )
+                    )
+                    .ToDictionary(row => row.ID, row => row.Nick);
         return new()
         {
             ["count"] = all.Count,
             ["players"] = new JsonArray([
-                .. all.Take(ListedPlayers)
-                    .Select(session =>
-                        (JsonNode)
-                            new JsonObject
-                            {
-                                ["id"] = session.UserID,
-                                ["nick"] = accounts.Find(session.UserID)?.User.Nick,
-                                ["place"] = rooms.Of(session.UserID) is { IsInPlay: true } ? "table" : "lobby",
-                                ["connected"] = session.IsConnected,
-                            }
-                    ),
+                .. listed.Select(session =>
+                    (JsonNode)
+                        new JsonObject
+                        {
+                            ["id"] = session.UserID,
+                            ["nick"] = nicks.GetValueOrDefault(session.UserID),
+                            ["place"] = rooms.Of(session.UserID) is { IsInPlay: true } ? "table" : "lobby",
+                            ["connected"] = session.IsConnected,
+                        }
+                ),
             ]),
         };
     }
@@ -186,7 +201,8 @@ public sealed class AdminActions(
                     message,
                     caption,
                     isLocalizable: false
-                )
+                ),
+                until: time.GetUtcNow().UtcDateTime + BroadcastKept
             );
             sent++;
         }

@@ -40,9 +40,22 @@ public sealed partial class OperatorTokens
                         row => (Name: row.GetString(0), Hash: row.GetString(1), Added: row.GetString(2))
                     )
                 )
-                .Where(row => row.Hash.Length == 2 * SHA256.HashSizeInBytes)
-                .Select(row => new Held(row.Name, Convert.FromHexString(row.Hash), row.Added)),
+                .Select(row => (row.Name, row.Added, Hash: Hash(row.Hash)))
+                .Where(row => row.Hash is not null)
+                .Select(row => new Held(row.Name, row.Hash!, row.Added)),
         ];
+
+    /// <summary>A stored hash; null for one that is not, which admits nobody.</summary>
+    private static byte[]? Hash(string hex)
+    {
+        var hash = new byte[SHA256.HashSizeInBytes];
+        return
+            hex.Length == 2 * hash.Length
+            && Convert.FromHexString(hex, hash, out _, out var written) == System.Buffers.OperationStatus.Done
+            && written == hash.Length
+            ? hash
+            : null;
+    }
 
     /// <summary>The operator whose token it is, or null; takes as long for any token.</summary>
     public string? NameOf(ReadOnlySpan<char> presented)
