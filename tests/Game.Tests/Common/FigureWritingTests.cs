@@ -34,6 +34,10 @@ public sealed partial class FigureWritingTests
     [InlineData("""View.Trophies.Text = team.RankPoints.ToString(CultureInfo.InvariantCulture);""", true)]
     [InlineData("""View.Sale?.Text = $"-{MathUtils.SaleAmount(price, offer)}%";""", true)]
     [InlineData("""Colors.GetRichText($"+{percentage}%", Colors.GREEN)""", true)]
+    [InlineData(
+        """private static string Digits(long number) => number.ToString(CultureInfo.InvariantCulture);""",
+        true
+    )]
     [InlineData("""View.Fee.Text = FormatingUtils.Grouped(stage.EntryFee.Amount);""", false)]
     [InlineData("""View.Score.Text = $"{FormatingUtils.Grouped(a)} : {FormatingUtils.Grouped(b)}";""", false)]
     [InlineData("""textScore.Text = $"{TextRoot}Compliment_{index}";""", false)]
@@ -43,7 +47,12 @@ public sealed partial class FigureWritingTests
 
     private static bool Writes(string line) =>
         !line.TrimStart().StartsWith("//", StringComparison.Ordinal)
-        && (PerCent().IsMatch(line) || FiguresOnly().IsMatch(line) || InvariantText().IsMatch(line));
+        && (
+            PerCent().IsMatch(line)
+            || FiguresOnly().IsMatch(line)
+            || InvariantText().IsMatch(line)
+            || DigitsHelper().IsMatch(line)
+        );
 
     /// <summary>A per cent sign beside a figure or a hole of an interpolated text.</summary>
     [GeneratedRegex("""\$?"[^"]*(\}%|%\{|\d%|%\d)[^"]*"?""")]
@@ -56,6 +65,10 @@ public sealed partial class FigureWritingTests
     /// <summary>A label's text that is a number written as the code reads it.</summary>
     [GeneratedRegex("""\.Text\s*=.*\.ToString\((CultureInfo\.InvariantCulture|"[NDF0]\w*")""")]
     private static partial Regex InvariantText();
+
+    /// <summary>A helper of a screen's own that writes a number as the code reads it, which hides it from the rest.</summary>
+    [GeneratedRegex("""string \w+\((int|long|short) \w+\)\s*=>\s*[\w.()]*ToString\(CultureInfo\.InvariantCulture\)""")]
+    private static partial Regex DigitsHelper();
 
     private static string RepositoryRoot()
     {

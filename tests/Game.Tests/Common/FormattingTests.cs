@@ -68,6 +68,15 @@ public sealed class FormattingTests
     ) => Assert.Equal(text, LanguageCultures.FormatPercent(language, value, signed));
 
     [Theory]
+    [InlineData("ru", "1 января 2027")]
+    [InlineData("cs", "1. ledna 2027")]
+    [InlineData("de", "1. Januar 2027")]
+    [InlineData("tr", "1 Ocak 2027")]
+    [InlineData("es", "1 de enero de 2027")]
+    public void A_day_in_a_sentence_has_no_weekday_nor_a_closing_word(string language, string text) =>
+        Assert.Equal(text, LanguageCultures.FormatDay(language, new DateTime(2027, 1, 1)));
+
+    [Theory]
     [InlineData(750, 20)]
     [InlineData(650, 40)]
     [InlineData(1000, 0)]

@@ -12,6 +12,11 @@ public static class FormatingUtils
     public static string Grouped(long amount) =>
         LanguageCultures.FormatWhole(TranslationManager.CurrentLanguageCode, amount);
 
+    /// <summary>
+    /// Bare digits, for the count of a plural or a number in a key, which the text or the key writes its own way.
+    /// </summary>
+    public static string Count(long count) => count.ToString(CultureInfo.InvariantCulture);
+
     /// <summary>Nothing for no amount.</summary>
     public static string Grouped(long? amount) => amount is { } known ? Grouped(known) : "";
 

@@ -38,7 +38,9 @@ public static class TimeUtil
                 (var value, left) = Math.DivRem(left, size);
                 nodesCount--;
                 if (mode == TimeMode.Abbreviation)
-                    nodes.Add(Texts.Get($"Common/Time/{unit}{mode}", new() { ["value"] = Digits(value) }));
+                    nodes.Add(
+                        Texts.Get($"Common/Time/{unit}{mode}", new() { ["value"] = FormatingUtils.Count(value) })
+                    );
                 else if (unit != TimeUnit.Days)
                     nodes.Add(value.ToString("00", CultureInfo.InvariantCulture));
             }
@@ -63,7 +65,7 @@ public static class TimeUtil
     public static string GetTimeStamp(double t, bool justS = false, bool withMS = false)
     {
         if (justS)
-            return Digits((long)Math.Round(t));
+            return FormatingUtils.Count((long)Math.Round(t));
 
         var span = TimeSpan.FromMilliseconds(ToMilliseconds(t));
         var format = (span.Hours != 0 ? @"hh\:mm\:ss" : @"mm\:ss") + (withMS ? @"\.ff" : "");
@@ -105,12 +107,11 @@ public static class TimeUtil
         new("Common/Time/Left", DurationToken(RemainingTime(toDate), TimeUnit.Minutes), MessageCategory.Default);
 
     /// <summary>Whole days, for a text that words them in the plural forms of its language.</summary>
-    private static Dictionary<string, string> Counts(TimeSpan span) => new() { ["days"] = Digits(span.Days) };
+    private static Dictionary<string, string> Counts(TimeSpan span) =>
+        new() { ["days"] = FormatingUtils.Count(span.Days) };
 
     private static long ToMilliseconds(double seconds) =>
         (long)Math.Round(seconds * MILISECONDS, MidpointRounding.AwayFromZero);
 
     private static TimeSpan NotNegative(TimeSpan span) => span > TimeSpan.Zero ? span : TimeSpan.Zero;
-
-    private static string Digits(long value) => value.ToString(CultureInfo.InvariantCulture);
 }

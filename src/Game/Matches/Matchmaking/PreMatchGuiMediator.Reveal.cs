@@ -39,8 +39,9 @@ public sealed partial class PreMatchGuiMediator
         View.VisitingStageGroup.Active = match.IsOwnerVisitingHigherStage();
         if (View.VisitingStageGroup.Active)
         {
-            var name = Texts.Get("Common/Stage", new() { ["number"] = Digits(stage.UnlockRank) });
-            View.VisitingStageText.SetLocalTokenValue("stage", Colors.GetRichText(name, Colors.YELLOW));
+            // The text names the arena itself, in the case that its sentence needs.
+            var number = FormatingUtils.Count(stage.UnlockRank);
+            View.VisitingStageText.SetLocalTokenValue("number", Colors.GetRichText(number, Colors.YELLOW));
         }
         else if (Ruza.Model.CooldownState is { } cooldown)
         {
@@ -60,12 +61,12 @@ public sealed partial class PreMatchGuiMediator
 
     private void ShowStakes(int fee)
     {
-        View.EntryFeePlayerAmountText.Text = View.EntryFeeOpponentAmountText.Text = Digits(fee);
+        View.EntryFeePlayerAmountText.Text = View.EntryFeeOpponentAmountText.Text = FormatingUtils.Grouped(fee);
         View.RewardAmountText.Text = "0";
         View.RewardGroup.Active = true;
         TweenerHelper.CustomUpdate(
             SceneObject,
-            prize => View.RewardAmountText.Text = Digits((long)prize),
+            prize => View.RewardAmountText.Text = FormatingUtils.Grouped((long)prize),
             0,
             2f * fee,
             (int)(RewardAnimationTime * 1000)
@@ -76,9 +77,9 @@ public sealed partial class PreMatchGuiMediator
     private void ShowLimits(TimeStampedCooldownState cooldown)
     {
         View.NoStarsGroup.Active = !cooldown.HasStarMatchesLeft();
-        View.NoStarsText.SetLocalTokenValue("value", Digits(cooldown.StarMatchesLimit));
+        View.NoStarsText.SetLocalTokenValue("value", FormatingUtils.Count(cooldown.StarMatchesLimit));
         View.NoCoinsGroup.Active = !cooldown.HasPrizeMoneyLeft();
-        View.NoCoinsText.SetLocalTokenValue("value", Digits(cooldown.PrizeMoneyLimit));
+        View.NoCoinsText.SetLocalTokenValue("value", FormatingUtils.Count(cooldown.PrizeMoneyLimit));
         UpdateCooldownTimers();
     }
 

@@ -4,6 +4,7 @@ using Quelt.Engine.Maths;
 using Quelt.Engine.Scenes;
 using Quelt.Engine.Timing;
 using RuzaGame.App.PreMatch;
+using RuzaGame.Common.Text;
 using RuzaGame.Common.Timing;
 using RuzaGame.Events.Bus;
 using RuzaGame.Events.Presentation;
@@ -107,8 +108,6 @@ public sealed partial class PreMatchGuiMediator : BaseMediator<PreMatchGuiView>
         cloudsGroup = null;
     }
 
-    private static string Digits(long number) => number.ToString(CultureInfo.InvariantCulture);
-
     private void RiseIntoClouds()
     {
         cloudsGroup = AnimTemplate.Clone();
@@ -145,7 +144,11 @@ public sealed partial class PreMatchGuiMediator : BaseMediator<PreMatchGuiView>
         var relatives = Ruza.Model.Owner.OnlineRelatives();
         View.TextFriendsOnlineCount.SetLocallyTokenizableText(
             TextRoot + "PreMatchGui",
-            new() { ["online"] = Digits(relatives.OnlineCount), ["total"] = Digits(relatives.TotalCount) }
+            new()
+            {
+                ["online"] = FormatingUtils.Count(relatives.OnlineCount),
+                ["total"] = FormatingUtils.Count(relatives.TotalCount),
+            }
         );
     }
 
@@ -156,6 +159,6 @@ public sealed partial class PreMatchGuiMediator : BaseMediator<PreMatchGuiView>
         if (!View.WaitingTimeText.SceneObject.Active)
             return;
         lobbyTime += Time.Delta;
-        View.WaitingTimeText.Text = Digits((int)Math.Max(lobbyTime - LOBBY_TIME_DELAY, 0));
+        View.WaitingTimeText.Text = FormatingUtils.Grouped((int)Math.Max(lobbyTime - LOBBY_TIME_DELAY, 0));
     }
 }

@@ -238,10 +238,7 @@ public sealed partial class RuzaErrorHandlingMediator : IUserConnectErrorHandler
             ["Description"] = ban.Description ?? "",
             ["Reason"] = ban.Reason ?? "",
             ["Note"] = ban.Note ?? "",
-            ["BlockedUntil"] = ban.BlockedUntil.ToString(
-                "D",
-                LanguageCultures.Of(TranslationManager.CurrentLanguageCode)
-            ),
+            ["BlockedUntil"] = LanguageCultures.FormatDay(TranslationManager.CurrentLanguageCode, ban.BlockedUntil),
         };
         ShowRefusal(Keys.Banned, tokens, SdkTextKeys.General.Ok, () => ReconnectAfterError(immediate: true));
     }

@@ -7,6 +7,7 @@ using Quelt.Sdk.Resources.Texts;
 using RuzaGame.Common.Maths;
 using RuzaGame.Common.Queries;
 using RuzaGame.Common.Sounds;
+using RuzaGame.Common.Text;
 using RuzaGame.Common.Timing;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Onboarding;
@@ -27,7 +28,7 @@ public sealed partial class AfterMatchPopUpMediator
 
     /// <summary>No change carries no sign: a loss that costs nothing reads 0, not "+ 0" or "- 0".</summary>
     private static string Signed(bool negative, long amount) =>
-        amount == 0 ? "0" : (negative ? "- " : "+ ") + Math.Abs(amount).ToString(CultureInfo.InvariantCulture);
+        amount == 0 ? "0" : (negative ? "- " : "+ ") + FormatingUtils.Grouped(Math.Abs(amount));
 
     private static void PlayJingle(bool won)
     {

@@ -4,6 +4,7 @@ using Quelt.Engine.Ui.Drawing;
 using Quelt.GameLib.Inbox;
 using Quelt.Sdk.Resources.Texts;
 using RuzaGame.Common;
+using RuzaGame.Common.Text;
 using RuzaGame.Common.Timing;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Messages;
@@ -21,7 +22,7 @@ public sealed class TimerHelper : QueltComponent
     /// <summary>A text with the token of a <see cref="TimeUtil.Duration"/>.</summary>
     public LocalizableText Timer { get; set; } = null!;
 
-    public static string FormatTime(int number) => number.ToString(CultureInfo.InvariantCulture).PadLeft(2, '0');
+    public static string FormatTime(int number) => FormatingUtils.Count(number).PadLeft(2, '0');
 
     /// <summary>Such as 26:03:04.</summary>
     public static string GetTimeString(TimeSpan diff) =>

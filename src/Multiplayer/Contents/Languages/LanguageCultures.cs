@@ -1,10 +1,11 @@
 using System.Collections.Concurrent;
 using System.Globalization;
+using System.Text.RegularExpressions;
 
 namespace Quelt.Multiplayer.Contents.Languages;
 
 /// <summary>How each interface language writes numbers and dates, by the country the game is written for.</summary>
-public static class LanguageCultures
+public static partial class LanguageCultures
 {
     // A bare language code would leave the country open, and with it the separators: Portuguese is Portugal's.
     private static readonly Dictionary<string, string> Regions = new(StringComparer.OrdinalIgnoreCase)
@@ -112,6 +113,29 @@ public static class LanguageCultures
                 _ => digits + "%",
             };
     }
+
+    /// <summary>
+    /// A day as a sentence can hold it, "1. ledna 2027", "1 января 2027": the language's long date without its weekday,
+    /// which would stand in the nominative where the sentence asks for another case, and without a closing word such as
+    /// Russian's "г.", whose point a sentence's own would double.
+    /// </summary>
+    public static string FormatDay(string? languageCode, DateTime day)
+    {
+        var culture = Of(languageCode);
+        var pattern = DayPatterns.GetOrAdd(
+            languageCode ?? "",
+            _ => ClosingWord().Replace(Weekday().Replace(culture.DateTimeFormat.LongDatePattern, ""), "").Trim()
+        );
+        return day.ToString(pattern, culture);
+    }
+
+    private static readonly ConcurrentDictionary<string, string> DayPatterns = new(StringComparer.OrdinalIgnoreCase);
+
+    [GeneratedRegex(@"dddd,?\s*|\s*dddd")]
+    private static partial Regex Weekday();
+
+    [GeneratedRegex(@"\s*'[^']*'\.?$")]
+    private static partial Regex ClosingWord();
 
     private static CultureInfo Create(string code)
     {

@@ -13,8 +13,6 @@ public sealed partial class MatchRepairUpgradePanelMediator
 {
     private static int[] BaseStats(CueUserProduct cue) => [cue.BaseSpeed, cue.BaseSpin, cue.BaseXpBoost, cue.BaseAim];
 
-    private static string Digits(int number) => number.ToString(CultureInfo.InvariantCulture);
-
     private static void ShowPrice(Label? label, Money? price)
     {
         if (price is not null)
@@ -50,9 +48,9 @@ public sealed partial class MatchRepairUpgradePanelMediator
 
         View.RepairGroups.ForEach(group => group.Active = offer.CanRepair);
         View.UpgradeGroups.ForEach(group => group.Active = offer.CanUpgrade);
-        View.RepairedCountText?.Text = Digits(cue.Repairs);
-        View.UpgradedCountText?.Text = Digits(cue.Upgrades);
-        View.UpgradedMaxCountText?.Text = "/" + Digits(Ruza.Defs.Settings.MaxCueUpgradeCount);
+        View.RepairedCountText?.Text = FormatingUtils.Grouped(cue.Repairs);
+        View.UpgradedCountText?.Text = FormatingUtils.Grouped(cue.Upgrades);
+        View.UpgradedMaxCountText?.Text = "/" + FormatingUtils.Grouped(Ruza.Defs.Settings.MaxCueUpgradeCount);
     }
 
     private void SetupStats(CueUserProduct cue)
@@ -65,7 +63,7 @@ public sealed partial class MatchRepairUpgradePanelMediator
         {
             var parts = value + cue.Upgrades;
             var intact = CueStatView.RepairedPartsCount(value, cue);
-            row.Number.Text = Digits(intact);
+            row.Number.Text = FormatingUtils.Grouped(intact);
             CueStatView.SetTiles(
                 row.Bar.Material,
                 parts,

@@ -29,9 +29,7 @@ public sealed class MatchStatsItemMediator : BaseMediator<MatchStatsItemView>
             return Texts.Get(StatsItemMediator.NotApplicable);
         if (type is StatType.WorldPosition)
             return Places.Of(value);
-        return type == StatType.Percentage
-            ? FormatingUtils.Percent(value)
-            : value.ToString(CultureInfo.InvariantCulture);
+        return type == StatType.Percentage ? FormatingUtils.Percent(value) : FormatingUtils.Grouped(value);
     }
 
     public void SetStat(StatType type, int ownerValue, int opponentValue)

@@ -151,13 +151,10 @@ public sealed class TeamRewardTabMediator : TabMediator<TeamRewardTabView>
         View.PrizeStars.Text = PrizeOf(level, PrizeType.Stars);
         View.RewardLevel.Text = FormatingUtils.Fraction(index + 1, teamRewardLevels.Count);
         View.NextTeamWinsGoal.Text = FormatingUtils.Grouped(level.Required);
-        View.NextTeamWinsGoalLabel.SetLocalTokenValue(WinsToken, Count(level.Required));
+        View.NextTeamWinsGoalLabel.SetLocalTokenValue(WinsToken, FormatingUtils.Count(level.Required));
         View.TotalTeamWinsText.Text = FormatingUtils.Grouped(detail.RewardWins);
         View.TotalTeamWinsSlider.Value = level.Required > 0 ? (float)detail.RewardWins / level.Required : 0;
     }
-
-    // A plural takes its count in bare digits, and writes it the language's way itself.
-    private static string Count(int count) => count.ToString(CultureInfo.InvariantCulture);
 
     private void ShowFinishedState(TeamDetail detail, TeamRewardState state, int index)
     {
@@ -168,7 +165,7 @@ public sealed class TeamRewardTabMediator : TabMediator<TeamRewardTabView>
         View.CollectiblePrizeCash.Text = PrizeOf(level, PrizeType.Cash);
         View.CollectiblePrizeStars.Text = PrizeOf(level, PrizeType.Stars);
         View.CollectibleTotalTeamWinsText.Text = FormatingUtils.Grouped(detail.RewardWins);
-        View.CollectibleTotalTeamWinsLabel.SetLocalTokenValue(WinsToken, Count(detail.RewardWins));
+        View.CollectibleTotalTeamWinsLabel.SetLocalTokenValue(WinsToken, FormatingUtils.Count(detail.RewardWins));
         View.CollectibleTeamRewardIcon.Sprite = index < 0 ? View.EmptyTourRewardSprite : View.FullTourRewardSprite;
     }
 
