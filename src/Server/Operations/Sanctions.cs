@@ -58,12 +58,14 @@ public sealed class Sanctions
     /// As <see cref="BanOf"/>, but from what is stored, for a log-in: a ban given on another node of a cluster holds at
     /// once, where what this node holds follows it only within <see cref="OperatorWatch.Period"/>.
     /// </summary>
-    public (DateTimeOffset Until, string Reason)? StoredBanOf(long userID)
-    {
-        if (database.Read(() => Stored("WHERE user_id = ?1", [userID])) is [(_, { } stored)])
-            byUser[userID] = stored;
-        return BanOf(userID);
-    }
+    /// <remarks>
+    /// What is held here is left as it is, as a change of this node's own may have held its newer row meanwhile.
+    /// </remarks>
+    public (DateTimeOffset Until, string Reason)? StoredBanOf(long userID) =>
+        database.Read(() => Stored("WHERE user_id = ?1", [userID])) is [(_, { BannedUntil: { } until } stored)]
+        && until > time.GetUtcNow()
+            ? (until, stored.BanReason ?? "")
+            : null;
 
     /// <summary>Whether what the player says to others, at a table, to a team or in a letter, reaches nobody now.</summary>
     public bool IsMuted(long userID) => MutedUntil(userID) is not null;
