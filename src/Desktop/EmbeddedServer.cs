@@ -18,8 +18,12 @@ public sealed class EmbeddedServer : IDisposable
     public const int KeptLogs = 4;
 
     private readonly Task<GameServer> starting;
-    private readonly StreamWriter log;
+    private readonly string logPath;
     private readonly Lock logGate = new();
+
+    /// <summary>Null until <see cref="KeepLog"/>; what the server says meanwhile waits in <see cref="unkept"/>.</summary>
+    private StreamWriter? log;
+    private List<string>? unkept = [];
     private bool logClosed;
 
     /// <summary>Returns at once, so that the window can open meanwhile.</summary>
@@ -30,8 +34,7 @@ public sealed class EmbeddedServer : IDisposable
     {
         Directory.CreateDirectory(folder);
         Directory.CreateDirectory(logFolder);
-        var file = LogRotation.Open(Path.Combine(logFolder, LogName), KeptLogs);
-        log = new StreamWriter(file) { AutoFlush = true };
+        logPath = Path.Combine(logFolder, LogName);
         starting = Task.Run(async () =>
         {
             var server = await GameServer.StartAsync(
@@ -51,6 +54,23 @@ public sealed class EmbeddedServer : IDisposable
     /// <exception cref="ServerStartException">It could not start.</exception>
     public GameServer Running => starting.GetAwaiter().GetResult();
 
+    /// <summary>
+    /// Begins this start's log, with what the server has said so far, once the game is sure to run: the logs of the
+    /// starts before move up only then, so that starts that end before their window opens push none of them out.
+    /// </summary>
+    /// <exception cref="IOException">The log folder cannot be written.</exception>
+    public void KeepLog()
+    {
+        var file = new StreamWriter(LogRotation.Open(logPath, KeptLogs)) { AutoFlush = true };
+        lock (logGate)
+        {
+            log = file;
+            foreach (var line in unkept ?? [])
+                log.WriteLine(line);
+            unkept = null;
+        }
+    }
+
     public void Dispose()
     {
         if (!starting.IsCompletedSuccessfully)
@@ -61,7 +81,7 @@ public sealed class EmbeddedServer : IDisposable
         lock (logGate)
         {
             logClosed = true;
-            log.Dispose();
+            log?.Dispose();
         }
     }
 
@@ -72,8 +92,14 @@ public sealed class EmbeddedServer : IDisposable
     private void Write(string line)
     {
         lock (logGate)
-            if (!logClosed)
+        {
+            if (logClosed)
+                return;
+            if (log is null)
+                unkept?.Add(line);
+            else
                 log.WriteLine(line);
+        }
     }
 
     /// <summary>

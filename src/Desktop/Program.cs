@@ -2,6 +2,9 @@ using System.Runtime.InteropServices;
 using Quelt.Engine.Desktop;
 using Quelt.Engine.Platform;
 using Quelt.Engine.Scenes;
+using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Diagnostics.Messages;
+using Quelt.Framework.Diagnostics.Sinks;
 using Quelt.Framework.Runtime.Storage;
 using RuzaContent.Catalogue;
 using RuzaContent.Scenes;
@@ -14,6 +17,12 @@ internal static class Program
     private const int CannotStart = 1;
     private const int BadUsage = 2;
 
+    // What a box tells a player, who chose no folder and no option: the whole reason goes to the terminal and the log.
+    private const string CannotKeepFiles = "Ruza cannot keep its files on this computer, and so cannot start.";
+    private const string CannotUnderstandStart = "Ruza was started in a way that it does not understand.";
+    private const string CannotShowTable = "Ruza cannot open its window: the table needs graphics with OpenGL 3.3.";
+    private const string CannotStartServer = "Ruza cannot start the server that it plays on.";
+
     private static int Main(string[] arguments)
     {
         CarriedIcu.UseIfCarried();
@@ -25,7 +34,7 @@ internal static class Program
         }
         catch (FormatException mistake)
         {
-            return Fail(BadUsage, $"{mistake.Message}{Environment.NewLine}{Options.Usage}");
+            return Fail(BadUsage, $"{mistake.Message}{Environment.NewLine}{Options.Usage}", CannotUnderstandStart);
         }
         if (!options.ShowHelp)
             return Play(options);
@@ -45,9 +54,12 @@ internal static class Program
         try
         {
             using var inUse = TakeDataFolder();
+            // The first copy on the folder comes forward in its place, which is all that a player asked for.
+            if (inUse is null)
+                return HandOn();
             EarlierPlaces.SortOut(folders);
             if (UnusableCacheFolder() is { } complaint)
-                return Fail(CannotStart, complaint);
+                return Fail(CannotStart, complaint, CannotKeepFiles);
             // As the window's close button does, so that what is kept at the end, as the window's place, is kept.
             using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);
@@ -77,6 +89,7 @@ internal static class Program
                         host.BringForward();
                 }
             );
+            embedded?.KeepLog();
             GameLauncher.Launch(() => embedded?.Running.HttpUrl ?? options.Server!.AbsoluteUri, () => host.Step());
             host.Run();
             return 0;
@@ -84,17 +97,25 @@ internal static class Program
         // The data folder was taken first, and names itself; what fails later may be anything, whose message says what.
         catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
         {
-            return Fail(CannotStart, $"Ruza cannot go on: {problem.Message}");
+            return Fail(CannotStart, $"Ruza cannot go on: {problem.Message}", CannotKeepFiles);
         }
-        catch (Exception problem) when (problem is DisplayException or ServerStartException or FolderLockException)
+        catch (FolderLockException problem)
         {
-            return Fail(CannotStart, problem.Message);
+            return Fail(CannotStart, problem.Message, CannotKeepFiles);
+        }
+        catch (DisplayException problem)
+        {
+            return Fail(CannotStart, problem.Message, CannotShowTable);
+        }
+        catch (ServerStartException problem)
+        {
+            return Fail(CannotStart, problem.Message, CannotStartServer);
         }
     }
 
-    /// <summary>A second copy on the same folder would log in as the same player, beside a second server on its database.</summary>
-    /// <exception cref="FolderLockException">With the line to show.</exception>
-    private static FolderLock TakeDataFolder()
+    /// <returns>Null if another copy holds it.</returns>
+    /// <exception cref="FolderLockException">It cannot be made or written in.</exception>
+    private static FolderLock? TakeDataFolder()
     {
         try
         {
@@ -102,12 +123,22 @@ internal static class Program
         }
         catch (FolderLockException problem) when (problem.InUse)
         {
-            FrontRequests.Ask(Application.DataFolder);
-            throw new FolderLockException(
-                $"Ruza is already running on the data folder '{Application.DataFolder}'; close it first, or start this one with another --data.",
-                inUse: true
-            );
+            return null;
         }
+    }
+
+    /// <summary>
+    /// A second copy on the same folder would log in as the same player, beside a second server on its database: it
+    /// asks the first to come forward and leaves, saying so only where a terminal reads it.
+    /// </summary>
+    private static int HandOn()
+    {
+        FrontRequests.Ask(Application.DataFolder);
+        Console.Error.WriteLine(
+            $"Ruza is already running on the data folder '{Application.DataFolder}', and has come forward; to play "
+                + "another game beside it, start this one with another --data."
+        );
+        return 0;
     }
 
     /// <summary>Makes the folder for caches now, which is not the data folder unless --data puts it there.</summary>
@@ -132,9 +163,15 @@ internal static class Program
         Application.Quit();
     }
 
-    private static int Fail(int exitCode, string message)
+    /// <summary>The reason goes to the log too, in a file of this start's, as no window opened to be logged from.</summary>
+    private static int Fail(int exitCode, string reason, string forPlayer)
     {
-        StartFailure.Tell(new HostOptions().Title, message);
+        try
+        {
+            LocalStorageLogDistributor.WriteAlone(new ClientLogMessage(LogMessageType.Error, "Start", null, reason));
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException) { }
+        StartFailure.Tell(new HostOptions(), reason, forPlayer);
         return exitCode;
     }
 }

@@ -25,10 +25,17 @@ public sealed class EmbeddedServerTests
             for (var start = 1; start <= starts; start++)
             {
                 using (var server = new EmbeddedServer(folder.FullName, folder.FullName))
+                {
                     _ = server.Running;
+                    server.KeepLog();
+                }
                 File.AppendAllText(log, $"end of start {start}\n");
                 await UntilFree(folder.FullName);
             }
+            // A start that ends before its window opens keeps no log of its own, and pushes none of the others out.
+            using (var unkept = new EmbeddedServer(folder.FullName, folder.FullName))
+                _ = unkept.Running;
+            await UntilFree(folder.FullName);
 
             foreach (var older in Enumerable.Range(0, EmbeddedServer.KeptLogs + 1))
             {

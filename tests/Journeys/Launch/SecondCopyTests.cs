@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
-using System.Globalization;
 using Microsoft.Data.Sqlite;
 using RuzaDesktop;
 using RuzaTests.Probe;
@@ -10,10 +9,14 @@ namespace RuzaTests.Journeys.Launch;
 /// <summary>Two copies on one data folder would both log in as its player, each with a server on its database.</summary>
 public sealed class SecondCopyTests
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    internal static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
+    /// <summary>
+    /// Its output leads to no terminal, as from a launcher: the first comes forward in its place, which is what the
+    /// player asked for, and it leaves without a box that would speak of folders and options.
+    /// </summary>
     [Fact]
-    public async Task A_second_game_on_a_folder_in_use_says_so_and_leaves_the_first_alone()
+    public async Task A_second_game_on_a_folder_in_use_brings_the_first_forward_and_leaves()
     {
         var folder = Directory.CreateTempSubdirectory("ruza-second-copy-");
         var (first, _) = StartGame(folder.FullName);
@@ -30,45 +33,14 @@ public sealed class SecondCopyTests
             var before = await Accounts(database);
             var log = await File.ReadAllTextAsync(Path.Combine(folder.FullName, "server", "server.log"));
 
-            // Its output leads to no terminal, as from a launcher: it says why in a box, and waits for the box to close.
             var (second, errors) = StartGame(folder.FullName);
             using (second)
             {
-                var box = await TheBox();
-                Assert.False(second.HasExited);
-                // Its one button, OK, is in the middle of its bottom row. A click that comes before the box listens is
-                // lost, so it is pressed until the game ends. The first copy comes forward when it is asked, which a busy
-                // machine may let it do only once the box is up: the box is raised over it each time, as a player would.
-                var size = (await Run("xdotool", "getwindowgeometry", "--shell", box))
-                    .Split('\n')
-                    .Where(line =>
-                        line.StartsWith("WIDTH=", StringComparison.Ordinal)
-                        || line.StartsWith("HEIGHT=", StringComparison.Ordinal)
-                    )
-                    .Select(line => int.Parse(line[(line.IndexOf('=') + 1)..], CultureInfo.InvariantCulture))
-                    .ToArray();
-                for (var pressing = Stopwatch.GetTimestamp(); !second.HasExited; )
-                {
-                    Assert.True(Stopwatch.GetElapsedTime(pressing) < Patience, "The box did not close.");
-                    await Run(
-                        "xdotool",
-                        "windowraise",
-                        box,
-                        "mousemove",
-                        "--window",
-                        box,
-                        $"{size[0] / 2}",
-                        $"{size[1] - 22}",
-                        "click",
-                        "1"
-                    );
-                    await Task.WhenAny(second.WaitForExitAsync(), Task.Delay(TimeSpan.FromSeconds(1)));
-                }
-                await second.WaitForExitAsync();
-                Assert.Equal(1, second.ExitCode);
+                await second.WaitForExitAsync().WaitAsync(Patience);
+                Assert.Equal(0, second.ExitCode);
             }
+            // What a terminal would have read, had one started it.
             Assert.StartsWith("Ruza is already running on the data folder", Assert.Single(errors));
-            // It asked the first copy to come forward.
             Assert.True(File.Exists(Path.Combine(folder.FullName, "come-forward")));
             Assert.Equal(before, await Accounts(database));
             Assert.StartsWith(log, await File.ReadAllTextAsync(Path.Combine(folder.FullName, "server", "server.log")));
@@ -83,25 +55,8 @@ public sealed class SecondCopyTests
         }
     }
 
-    /// <summary>
-    /// The window called Ruza without a class: SDL gives its box none, and each game's window, the journeys' hidden ones
-    /// beside this test too, the game's. xwininfo reads the name that SDL gives its box, which xdotool does not.
-    /// </summary>
-    private static async Task<string> TheBox()
-    {
-        for (var start = Stopwatch.GetTimestamp(); ; await Task.Delay(100))
-        {
-            var box = (await Run("xwininfo", "-root", "-children"))
-                .Split('\n')
-                .FirstOrDefault(line => line.Contains("\"Ruza\": ()", StringComparison.Ordinal));
-            if (box is not null)
-                return box.Trim().Split(' ')[0];
-            Assert.True(Stopwatch.GetElapsedTime(start) < Patience, "The second game showed no box.");
-        }
-    }
-
     /// <summary>What it printed; a search that finds nothing prints nothing.</summary>
-    private static async Task<string> Run(string program, params string[] arguments)
+    internal static async Task<string> Run(string program, params string[] arguments)
     {
         using var tool = Process.Start(new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true })!;
         var output = await tool.StandardOutput.ReadToEndAsync().WaitAsync(Patience);
@@ -110,16 +65,17 @@ public sealed class SecondCopyTests
     }
 
     /// <summary>Its output is read as it comes, so that a full pipe never holds it up.</summary>
-    private static (Process Game, ConcurrentQueue<string> Errors) StartGame(string folder)
+    internal static (Process Game, ConcurrentQueue<string> Errors) StartGame(string folder, bool onScreen = true)
     {
         var errors = new ConcurrentQueue<string>();
-        var game = Process.Start(
-            new ProcessStartInfo("dotnet", [typeof(Options).Assembly.Location, "--data", folder])
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-            }.Killable()
-        )!;
+        var start = new ProcessStartInfo("dotnet", [typeof(Options).Assembly.Location, "--data", folder])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        if (!onScreen)
+            start.Environment.Remove("DISPLAY");
+        var game = Process.Start(start.Killable())!;
         game.OutputDataReceived += (_, _) => { };
         game.ErrorDataReceived += (_, line) =>
         {

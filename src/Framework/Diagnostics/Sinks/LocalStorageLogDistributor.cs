@@ -83,6 +83,20 @@ public sealed class LocalStorageLogDistributor : LogDistributorT<ClientLogMessag
         }
     }
 
+    /// <summary>For a start that ends before the sink has begun: the entry alone, in a file of its own, as that start's log.</summary>
+    /// <exception cref="IOException">The log folder cannot be written.</exception>
+    /// <exception cref="UnauthorizedAccessException">As above.</exception>
+    public static void WriteAlone(ClientLogMessage message)
+    {
+        if (DiagnosticsSection.Instance.GetLogFilename() is not { } file)
+            return;
+        using var writer = new StreamWriter(
+            new FileStream(file, FileMode.Append, FileAccess.Write, FileShare.ReadWrite),
+            new UTF8Encoding(false)
+        );
+        WriteRecord(writer, message);
+    }
+
     protected override void OnInit()
     {
         Guard.Run(() => LogFile = DiagnosticsSection.Instance.GetLogFilename(), "LocalStorageLogDistributor.OnInit");
