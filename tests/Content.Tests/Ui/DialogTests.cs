@@ -68,6 +68,27 @@ public sealed class DialogTests
             Sprite? Ground(string button) => player.Find(button)!.Require<Image>().Sprite;
         });
 
+    /// <summary>Enter takes the framed answer: at first the one that the back key takes, and Tab moves the frame on.</summary>
+    [Fact]
+    public Task Enter_answers_with_the_framed_button_and_Tab_frames_the_next() =>
+        OnStage.Run(async player =>
+        {
+            var answers = new List<string>();
+            Ruza.Observer.AddListener<GiveUpButtonOkPressedEvent>(_ => answers.Add("gave up"));
+            Ruza.Observer.AddListener<GiveUpButtonCancelPressedEvent>(_ => answers.Add("stayed"));
+            var screen = new MatchScreen();
+            screen.ShowGiveUpDialog();
+            await player.Frames();
+            Assert.Equal((false, true), (player.Find("b2b1/Focus") is not null, player.Find("b2b2/Focus") is not null));
+
+            await player.Press(Key.Enter);
+            screen.ShowGiveUpDialog();
+            await player.Frames();
+            await player.Press(Key.Tab);
+            await player.Press(Key.Enter);
+            Assert.Equal(["stayed", "gave up"], answers);
+        });
+
     [Fact]
     public Task Closing_all_ends_though_a_dialog_went_down_with_its_parent() =>
         OnStage.Run(async player =>

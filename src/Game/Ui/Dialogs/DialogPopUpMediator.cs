@@ -1,4 +1,6 @@
+using Quelt.Engine.Controls;
 using Quelt.Engine.Ui.Drawing;
+using Quelt.Engine.Ui.Widgets;
 using Quelt.Framework.Serialization.Records;
 using Quelt.Sdk.Resources.Texts;
 using RuzaGame.Ui.Mediators;
@@ -6,10 +8,20 @@ using RuzaGame.Ui.PopUps;
 
 namespace RuzaGame.Ui.Dialogs;
 
-/// <summary>The standard dialog: a header, up to three lines of message and up to three buttons, all given as text keys.</summary>
+/// <summary>
+/// The standard dialog: a header, up to three lines of message and up to three buttons, all given as text keys. On a
+/// keyboard, Enter presses the button that its frame shows, at first the default one or else the first; Tab moves the
+/// frame on and Shift+Tab back; Escape is the back key.
+/// </summary>
 public class DialogPopUpMediator : ModalDialogPopUpMediator<NoView>
 {
     private const int MaxButtons = 3;
+
+    /// <summary>The child of each button that frames it while it has the keyboard's focus.</summary>
+    public const string FocusFrameName = "Focus";
+
+    /// <summary>Of the shown buttons; -1 while there are none.</summary>
+    public int Focused { get; private set; } = -1;
 
     public override ModalPopUpSeverity Severity => ModalPopUpSeverity.Low;
 
@@ -51,9 +63,12 @@ public class DialogPopUpMediator : ModalDialogPopUpMediator<NoView>
             for (var group = 1; group <= MaxButtons; group++)
                 GetChildSceneObject($"b{group}")?.Active = group == count;
             for (var index = 0; index < count; index++)
-                InitButton($"b{count}b{index + 1}", value[index]);
+                InitButton(ButtonName(index), value[index]);
+            Focus(count == 0 ? -1 : Math.Max(0, Array.FindIndex(value, 0, count, button => button.IsDefault)));
         }
     } = [];
+
+    private int ButtonCount => Math.Min(Buttons.Length, MaxButtons);
 
     /// <summary>Reaches only texts on the view's root: callers clear it and still pass keys for the lines.</summary>
     public bool Localize
@@ -71,6 +86,17 @@ public class DialogPopUpMediator : ModalDialogPopUpMediator<NoView>
     {
         Array.Find(Buttons, button => button.IsDefault)?.CallBack?.Invoke();
         Destroy();
+    }
+
+    /// <summary>Only the dialog in front runs, as those behind it are disabled.</summary>
+    protected override void OnUpdate()
+    {
+        if (Focused < 0)
+            return;
+        if (Input.WasPressed(Key.Tab))
+            Focus((Focused + (Input.IsHeld(Key.Shift) ? ButtonCount - 1 : 1)) % ButtonCount);
+        else if (Input.WasPressed(Key.Enter))
+            GetComponentFromChildWithName<Button>(ButtonName(Focused))?.Click();
     }
 
     // Reported here and not as the view is built, since only now has the creator filled in the texts.
@@ -103,6 +129,15 @@ public class DialogPopUpMediator : ModalDialogPopUpMediator<NoView>
         line.SceneObject.Active = true;
         line.Text = key;
         return line;
+    }
+
+    private string ButtonName(int index) => $"b{ButtonCount}b{index + 1}";
+
+    private void Focus(int index)
+    {
+        Focused = index;
+        for (var other = 0; other < ButtonCount; other++)
+            GetChildSceneObject(GetChildSceneObject(ButtonName(other)), FocusFrameName)?.Active = other == index;
     }
 
     private void InitButton(string buttonName, ButtonProperties button)

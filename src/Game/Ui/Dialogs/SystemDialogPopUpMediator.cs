@@ -15,6 +15,8 @@ public sealed class SystemDialogPopUpMediator : DialogPopUpMediator
     {
         if (IsOutdated?.Invoke() == true)
             Destroy();
+        else
+            base.OnUpdate();
     }
 
     protected override void PreInit()
