@@ -28,8 +28,9 @@ public static class EngineLog
 
     private static void Write(LogKind kind, string text, string? trace = null)
     {
+        // Blanks at a line's end are nothing to a reader, though a writer may mark its lines with them for listeners.
         if (kind >= OutputLevel)
-            Output.WriteLine($"[{kind}] {trace ?? text}");
+            Output.WriteLine($"[{kind}] {(trace ?? text).TrimEnd()}");
         if (notifying || Logged is not { } listeners)
             return;
 

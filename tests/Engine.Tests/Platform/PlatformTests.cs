@@ -75,6 +75,35 @@ public sealed class PlatformTests : EngineTest
         }
     }
 
+    /// <summary>The console's lines end where their words do; the listeners still have the line as it was written.</summary>
+    [Fact]
+    public void TheConsoleGetsNoBlanksAtALinesEnd()
+    {
+        var (output, level) = (EngineLog.Output, EngineLog.OutputLevel);
+        var console = new StringWriter();
+        var heard = "";
+        (EngineLog.Output, EngineLog.OutputLevel) = (console, LogKind.Info);
+        EngineLog.Logged += Hear;
+        try
+        {
+            EngineLog.Info("marked\u00A0\u00A0");
+        }
+        finally
+        {
+            EngineLog.Logged -= Hear;
+            (EngineLog.Output, EngineLog.OutputLevel) = (output, level);
+        }
+        // Other tests may log meanwhile.
+        Assert.Contains($"[Info] marked{Environment.NewLine}", console.ToString(), StringComparison.Ordinal);
+        Assert.Equal("marked\u00A0\u00A0", heard);
+
+        void Hear(string text, string trace, LogKind kind)
+        {
+            if (text.StartsWith("marked", StringComparison.Ordinal))
+                heard = text;
+        }
+    }
+
     [Theory]
     [InlineData("200 OK", null)]
     [InlineData("404 Not Found", "404 Not Found")]

@@ -43,7 +43,7 @@ internal static class Program
         EngineLog.Logged += (text, _, kind) =>
         {
             if (kind < LogKind.Warning)
-                Console.WriteLine(text);
+                Console.WriteLine(text.TrimEnd());
         };
         TranslationManager.KeyMissed += key => EngineLog.Error($"There is no text for \"{key}\".");
         player.Patience = TimeSpan.FromSeconds(40);

@@ -181,12 +181,16 @@ internal sealed class RequestTask<T>(
             return false;
         }
 
-        Logger.WriteError(
-            error.Ex,
+        // A session that the server no longer knows, as after its restart, is the game's to restore by logging in
+        // again, which it does by itself: a warning, where any other failure of a call is an error.
+        Logger.Write(
+            error.Type is ServiceErrorType.SessionRequired or ServiceErrorType.SessionBad
+                ? LogMessageType.Warning
+                : LogMessageType.Error,
             "InvokeService",
             report,
-            LogOutputFlags.None,
-            new CustomLogEventData { S2 = Method }
+            exception: error.Ex,
+            customData: new CustomLogEventData { S2 = Method }
         );
         return !headers.ErrorHandlingDisabled
             && RunningApplication
