@@ -169,7 +169,8 @@ public sealed class AdminActions(
     }
 
     /// <summary>
-    /// Ends the player's session on this node; the game's next log-in is told the reason, and the one after it gets in.
+    /// Ends the player's session on this node; the game's next log-in is told the reason, as a suspension that ended at
+    /// once, and the one after it gets in.
     /// </summary>
     private JsonObject Kick(Arguments arguments)
     {

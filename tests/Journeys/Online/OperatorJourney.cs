@@ -172,6 +172,48 @@ public sealed class OperatorJourney
         return Task.CompletedTask;
     }
 
+    /// <summary>A grant, a rename, a broadcast and a kick, each as the game shows what the server tells it.</summary>
+    [Fact]
+    public async Task AGameInTheLobbyIsToldOfAGrantARenameABroadcastAndAKick()
+    {
+        await using var venue = await Venue.Open();
+        venue.Newcomer = Careers.Regular;
+        var game = venue.Join("ann", draws: true);
+        await game.Do(MatchSteps.ReachLobby);
+        var account = await venue.AccountOf(game);
+        var id = $"{account.ID}";
+
+        Operate(venue, "grant", ("account", id), ("coins", "500"), ("reason", "The outage of the morning"));
+        await game.Do(HasCoins, account.Coins + 500);
+        await game.Do(TroubleSteps.Record, "granted");
+
+        Operate(venue, "rename", ("account", id));
+        await game.Do(IsCalled, $"Guest {account.ID}");
+
+        Operate(venue, "broadcast", ("message", "Sorry for the outage: 500 coins are on us"));
+        await game.Do(HasLetter, "Sorry for the outage: 500 coins are on us");
+
+        Operate(venue, "kick", ("account", id), ("reason", "Take a break from the table chat"));
+        await game.Do(player => player.WaitForText("ended your session"));
+        await game.Do(player => player.Click("b2b1"));
+        await game.Do(player => player.WaitForText("Take a break from the table chat"));
+        await game.Do(TroubleSteps.Record, "kicked");
+        // Its button logs in again, and this time the player is let in.
+        await game.Do(player => player.Click("b1b1"));
+        await game.Do(player => player.WaitUntil(() => InLobby, TimeSpan.FromMinutes(1)));
+    }
+
+    private static Task HasCoins(Player player, long coins) => player.WaitUntil(() => Ruza.Model.Owner.Coins == coins);
+
+    private static Task IsCalled(Player player, string nick) => player.WaitUntil(() => Ruza.Model.Owner.Nick == nick);
+
+    private static Task HasLetter(Player player, string text) =>
+        player.WaitUntil(() =>
+            Ruza
+                .Messages.GetMessages(Quelt.Multiplayer.Users.Inbox.InboxPartyType.USER)
+                .Any(message => message.GetMessage() == text)
+        );
+
     [Fact]
     public async Task AGameOlderThanTheServerWantsIsToldToUpdate()
     {

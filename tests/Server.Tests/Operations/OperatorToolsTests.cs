@@ -42,9 +42,15 @@ public sealed class OperatorToolsTests : PlayTest
             (await kicked.Client.NextEvent<SessionReleasedEventData>(EventType.SESSION_RELEASED)).Type
         );
         var told = await kicked.Client.LogIn();
+        // As a suspension that ended at the kick, as the game's box of a suspension shows the reason; to the millisecond.
         Assert.Equal(
-            (ConnectStatusType.Error, "Stop spamming the table chat"),
-            (told.State?.Status, told.State?.Message)
+            (ConnectStatusType.Banned, "Stop spamming the table chat"),
+            (told.State?.Status, told.State?.Ban?.Reason)
+        );
+        Assert.InRange(
+            Time.GetUtcNow().UtcDateTime - told.State!.Ban!.BlockedUntil,
+            TimeSpan.Zero,
+            TimeSpan.FromMilliseconds(1)
         );
         Assert.Null((await kicked.Client.LogIn()).State);
         Assert.NotNull(Server.Get<RuzaServer.Sessions.SessionRegistry>().Of(other.UserID));

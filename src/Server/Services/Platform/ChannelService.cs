@@ -60,9 +60,9 @@ public sealed class ChannelService(
             return Refuse(ConnectStatusType.NetworkIdentifier, "This identity is not valid.");
         if (sanctions.StoredBanOf(userID) is { } ban)
             return Banned(userID, ban);
-        // The game shows it in its box of a log-in that failed, whose button logs in again.
+        // As a suspension that has ended, whose box shows the reason and whose button logs in again.
         if (kicks.Take(userID) is { } kicked)
-            return Refuse(ConnectStatusType.Error, kicked);
+            return Banned(userID, kicked);
 
         var session = sessions.Of(userID);
         if (session is null || !session.Continues(settings.SessionID))
