@@ -9,14 +9,15 @@ public class PagedCollection<T> : Serializable, IEnumerable<T>
     public PagedCollection() { }
 
     /// <param name="count">Kept only when there are no <paramref name="items"/>; otherwise the page's own length counts.</param>
-    /// <param name="page">From 0. A page past the end is empty.</param>
+    /// <param name="page">From 0. A page past the end holds the list's last item, so that a reader who asks too far still
+    /// finds where the list ends.</param>
     public PagedCollection(int count, Collection<T>? items, int page = 0, int pageSize = int.MaxValue)
     {
         if (items is not null)
         {
             lock (items.SyncRoot)
             {
-                var start = (int)Math.Clamp((long)page * pageSize, 0, items.Count);
+                var start = (int)Math.Clamp((long)page * pageSize, 0, Math.Max(0, items.Count - 1));
                 Items = items.GetRange(start, Math.Min(pageSize, items.Count - start));
             }
         }

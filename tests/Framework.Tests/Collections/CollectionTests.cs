@@ -100,11 +100,13 @@ public class CollectionTests
     [Theory]
     [InlineData(1, 4, "[4,5,6,7]")]
     [InlineData(2, 4, "[8,9]")]
-    [InlineData(5, 4, "[]")]
-    [InlineData(2, int.MaxValue, "[]")]
-    public void APageHoldsItsShareOfTheList(int number, int size, string items)
+    [InlineData(5, 4, "[9]")]
+    [InlineData(2, int.MaxValue, "[9]")]
+    [InlineData(0, 4, "[]", 0)]
+    [InlineData(3, 4, "[]", 0)]
+    public void APageHoldsItsShareOfTheList(int number, int size, string items, int length = 10)
     {
-        var page = new PagedCollection<int>(99, new(Enumerable.Range(0, 10)), number, size);
+        var page = new PagedCollection<int>(99, new(Enumerable.Range(0, length)), number, size);
         Assert.Equal($$"""{"count":{{page.Count()}},"items":{{items}}}""", page.ToString());
     }
 
