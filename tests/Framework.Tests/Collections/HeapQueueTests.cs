@@ -63,12 +63,26 @@ public sealed class HeapQueueTests
         Assert.InRange(queue.PeakExpire.TotalDays, 9, 10);
     }
 
+    [Theory]
+    [InlineData(0, 2)]
+    [InlineData(1000, 2048)]
+    [InlineData(1024, 2048)]
+    public void ACapacityIsRoundedUpToAPowerOfTwoOfCells(int asked, int held) =>
+        Assert.Equal(held, NewQueue(() => now, asked).Capacity);
+
+    /// <summary>Past the most, the count of cells would wrap round to a heap with no room at all.</summary>
+    [Theory]
+    [InlineData((1 << 30) + 1)]
+    [InlineData(int.MaxValue)]
+    public void ACapacityTooLargeForOneArrayIsRefused(int asked) =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => NewQueue(() => now, asked));
+
     /// <summary>Its scheduler has stopped, so only the test runs its passes.</summary>
-    private static HeapQueue<long, Entry> NewQueue(Func<long>? clock)
+    private static HeapQueue<long, Entry> NewQueue(Func<long>? clock, int capacity = 1)
     {
         var scheduler = new Scheduler("test", TimeSpan.FromHours(1));
         scheduler.Dispose();
-        return new("test", _ => { }, clock, scheduler, capacity: 1);
+        return new("test", _ => { }, clock, scheduler, capacity: capacity);
     }
 
     private static List<long> Pass(HeapQueue<long, Entry> queue)

@@ -22,6 +22,12 @@ public class HeapQueue<TPriority, TEntry> : IHeapQueue
     private readonly HeapPriorityTypes heapPriority;
     private readonly ConcurrentQueue<(Actions Action, TEntry? Entry)> commands = new();
 
+    /// <summary>
+    /// The largest capacity that a queue may be made with: its heap keeps two entries to a cell, in one array, and the
+    /// cells are a power of two.
+    /// </summary>
+    public const int MostCapacity = 1 << 29;
+
     // Only a pass changes the heap; the lock lets diagnostics read it from other threads.
     private readonly Lock heapLock = new();
     private readonly IntervalHeap<TPriority, TEntry> heap;
@@ -40,6 +46,7 @@ public class HeapQueue<TPriority, TEntry> : IHeapQueue
     )
     {
         ArgumentNullException.ThrowIfNull(callback);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(capacity, MostCapacity);
         if (intervalHandler is null && typeof(TPriority) == typeof(int))
             throw new ArgumentNullException(nameof(intervalHandler), "For Int32 type of TPriority must be defined!");
 
