@@ -11,6 +11,7 @@ using RuzaGame.Darts;
 using RuzaGame.Darts.Events;
 using RuzaGame.Darts.Model;
 using RuzaGame.Darts.Views;
+using RuzaGame.Events.Bus;
 using RuzaGame.Screens.Menus;
 using RuzaGame.Screens.Rewards;
 using RuzaGame.Screens.Rooms;
@@ -153,6 +154,31 @@ public partial class MinigamesJourney
         });
 
         Assert.Equal(2, (await venue.AccountOf(game)).User.Stars);
+    }
+
+    /// <summary>A board that counted the throws otherwise than the server's replay still ends its match.</summary>
+    [Fact]
+    public async Task Darts_that_the_board_counted_otherwise_end_as_the_server_counted_them()
+    {
+        await using var venue = await Venue.Open(speed: 3);
+        venue.Newcomer = account =>
+        {
+            Careers.Regular(account);
+            (account.User.Stars, account.Cash, account.Coins) = (7, 20, 500);
+        };
+        var game = venue.Join("player");
+
+        await game.Do(async player =>
+        {
+            new Subscriptions().Add<EndMatchEvent>(e => e.MatchResult.MaxLevelCompleted += 3);
+            await OpenTheBoard(player);
+            await player.Click("StartButton");
+            await player.WaitUntil(() => Darts is { CurrentState: DartsState.Ready });
+            await ThrowTheDarts(player);
+            await player.WaitUntil(() => Darts is { CurrentState: DartsState.Menu }, TimeSpan.FromSeconds(30));
+            await player.Click("ButtonBack");
+            await player.WaitUntil(() => InLobby);
+        });
     }
 
     private static async Task OpenTheBoard(Player player)

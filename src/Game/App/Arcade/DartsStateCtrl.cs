@@ -164,13 +164,17 @@ public sealed class DartsStateCtrl : MinigameStateCtrl<DartsScreen>
         After("DartsStateCtrl.EndmatchHandler", 2, () => Ruza.Observer.FireEvent(new ServerMatchResultEvent(computed)));
     }
 
+    /// <summary>
+    /// The server's replay is what was paid. A board that counted the throws otherwise says so in the log, and still
+    /// shows the server's prize and closes the match: left waiting, it would hold the player where Back does nothing.
+    /// A board that sent no match, one opened again while an answer was on its way, has nothing to close.
+    /// </summary>
     private void ServerMatchResultHandler(ServerMatchResultEvent e)
     {
         if (clientMatchResult is null || !e.MatchResult.Equals(clientMatchResult))
-        {
             Logger.WriteWarning(Section, "Client match result and server match result don't match.");
+        if (clientMatchResult is null)
             return;
-        }
 
         winningsCalculator.MatchResult = e.MatchResult;
         Ruza.Observer.FireEvent(new WinningsProcessingEvent());
