@@ -6,6 +6,7 @@ using RuzaGame.Screens.Cues;
 using RuzaGame.Screens.Shop.Avatars;
 using RuzaGame.Screens.Shop.Confirmation;
 using RuzaGame.Screens.Shop.Currency;
+using RuzaGame.Screens.Shortages;
 using RuzaGame.Ui.Mediators;
 using RuzaServer.Accounts;
 using RuzaServer.Contents;
@@ -64,6 +65,43 @@ public class ShopJourney
         Assert.True(account.Coins > Coins - AvatarPrice && account.Coins < Coins - AvatarPrice + PouchCoins);
         await game.Do(ShowsTheBalances, new[] { account.Coins, account.Cash });
         Assert.Empty(await game.Ask(player => player.Errors));
+    }
+
+    /// <summary>An upgrade short of coins offers a pouch, and once the pouch's coins have come the cue is upgraded.</summary>
+    [Fact]
+    public async Task Coins_bought_for_an_upgrade_go_to_the_upgrade()
+    {
+        await using var venue = await Venue.Open();
+        venue.Newcomer = account =>
+        {
+            Careers.Regular(account);
+            (account.Coins, account.Cash) = (1, Cash);
+        };
+        var game = venue.Join("shopper", draws: true);
+        await game.Do(player => player.ReachLobby());
+        var cueID = (await venue.AccountOf(game)).User.ActiveCueID;
+
+        await game.Do(UpgradeWithCoinsBought, cueID);
+
+        var cue = venue.Server.Get<GameCatalogue>().FindCue((await venue.AccountOf(game)).User, cueID)!;
+        Assert.Equal(1, (int)cue.Upgrades);
+        Assert.Empty(await game.Ask(player => player.Errors));
+    }
+
+    private static async Task UpgradeWithCoinsBought(Player player, long cueID)
+    {
+        await player.Click("ShopButton");
+        await player.WaitFor<CuesTabMediator>();
+        await player.Click("Mine");
+        await player.Click(Card(Ruza.Model.Inv.GetCue(cueID)!.GetGameProduct()!.Name!));
+        await player.WaitFor<RepairUpgradeCuePopUpMediator>();
+        await player.Click("UpgradeButton");
+        await player.WaitFor<NotEnoughCoinsPopUpMediator>();
+        await player.Photograph("shop-12-coins-for-an-upgrade");
+        await player.Click("ShopButton");
+        await player.WaitUntilGone<NotEnoughCoinsPopUpMediator>();
+        await player.WaitUntil(() => Ruza.Model.Owner.Coins > PouchCoins / 2, what: "the pouch's coins");
+        await player.WaitUntil(() => Ruza.Model.Inv.GetCue(cueID)?.Upgrades == 1, what: "the upgrade");
     }
 
     private static async Task BuyACue(Player player)

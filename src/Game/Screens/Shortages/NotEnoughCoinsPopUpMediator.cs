@@ -45,10 +45,11 @@ public sealed class NotEnoughCoinsPopUpMediator : ShortageDialogMediator<NotEnou
         Packages.ShowPicture(View.ProductImage, product.Profile);
     }
 
+    /// <summary>The upgrade or repair that wanted the coins goes on once they have come.</summary>
     private void HandleShopButton()
     {
         if (product is not null)
-            Ruza.Observer.FireEvent(new ProductBuyConfirmedEvent(product, Vector3.Zero, "buy"));
+            ResumeAfterPurchase.Buy(product, Error?.OnExceptionResolved);
         Destroy();
     }
 }
