@@ -260,7 +260,13 @@ public sealed class TeamOffice(
         {
             var account = accounts.Update(
                 userID,
-                account => (account.User.TeamID, account.User.TeamName, account.User.TeamBadgeID) = (0, "", 0)
+                account =>
+                {
+                    (account.User.TeamID, account.User.TeamName, account.User.TeamBadgeID) = (0, "", 0);
+                    // Whoever sees the player next, the player included, sees no team's jersey on them.
+                    if (account.User.TourAvatar.Type == TourAvatarTypes.Team)
+                        account.User.TourAvatar.Type = TourAvatarTypes.National;
+                }
             );
             var wasCaptain = team.CaptainID == userID;
             team.Remove(userID);

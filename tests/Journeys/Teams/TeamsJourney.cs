@@ -75,6 +75,10 @@ public sealed class TeamsJourney
         await member.Do(SeeTheTeamReward);
         await member.Do(LetGoOfTheTeamProfile);
         await founder.Do(SeeTheJerseyInTheLobby);
+        await member.Do(MatchSteps.GiveUp);
+        await member.Do(MatchSteps.LeaveResult);
+        await member.Do(LeaveTheTeam);
+        Assert.Equal(TourAvatarTypes.National, (await venue.AccountOf(member)).User.TourAvatar.Type);
         foreach (var game in new[] { founder, member })
             await game.Do(TroubleSteps.HaveLoggedNoError);
     }
@@ -221,6 +225,25 @@ public sealed class TeamsJourney
         await player.ReachLobby();
         await player.Watch(1);
         await player.Photograph("team-jersey");
+    }
+
+    /// <summary>
+    /// One who leaves the team takes off its jersey for the national one, in the lobby as on the server, which shows it
+    /// to others: kept on, it showed a badge of no team.
+    /// </summary>
+    private static async Task LeaveTheTeam(Player player)
+    {
+        await player.Click("TeamButton");
+        await player.Click("ButtonProfile");
+        await player.WaitFor("LeaveButton");
+        await player.Click("LeaveButton");
+        await player.Click("b2b1");
+        await player.WaitUntil(() => Ruza.Model.Owner.TeamID == 0);
+        await player.Click("ButtonBack");
+        await player.ReachLobby();
+        await player.WaitUntil(() => Ruza.Model.Owner.TourAvatar.Type == TourAvatarTypes.National);
+        await player.Watch(1);
+        await player.Photograph("team-left");
     }
 
     private static async Task SeeTheTeamReward(Player player)

@@ -171,6 +171,12 @@ public sealed partial class TeamsManager
         ownerTeamMemberDetail = null;
         Owner.LeaveTeam();
         SocialPlugin.Current?.ClearTeamMembers();
+
+        // One who leaves takes off the team's jersey for the national one, as the server has done for the others.
+        if (Owner.TourAvatar.Type != TourAvatarTypes.Team)
+            return;
+        Owner.TourAvatar = new TourAvatar(Owner.TourAvatar.Avatar, TourAvatarTypes.National);
+        Ruza.Observer.FireEvent(new AvatarChangedEvent(Owner.TourAvatar));
     }
 
     /// <summary>Takes the owner's rank and team-mates from a detail, if it is that of their team.</summary>
