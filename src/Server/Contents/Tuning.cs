@@ -4,7 +4,10 @@ namespace RuzaServer.Contents;
 /// <param name="TurnSeconds">The shooter's clock.</param>
 /// <param name="GraceSeconds">How much longer the server waits for a shot that is on its way.</param>
 /// <param name="IntroSeconds">The longest that a game shows a new match before its first turn.</param>
-/// <param name="BotAfterSeconds">How long a player waits for a human opponent when nobody else is about.</param>
+/// <param name="BotAfterSeconds">
+/// How long a player waits for a human opponent when nobody else is about: a few seconds longer than the game waits, 5
+/// seconds, before it lets Back call a search off, or no search could ever be called off.
+/// </param>
 /// <param name="BotAfterSecondsInCompany">The same, while another player is logged in and not at a table.</param>
 /// <param name="ArrivalSeconds">How long a new room waits for its players to come before it calls the match off.</param>
 /// <param name="TrainerMatches">So many first matches are against a bot that lets the player win.</param>

@@ -1,6 +1,7 @@
 using Quelt.Engine.Controls;
 using Quelt.Engine.Scenes;
 using RuzaGame.App.Club;
+using RuzaGame.App.PreMatch;
 using RuzaGame.Screens.Leaderboards;
 using RuzaGame.Ui.Bubbles;
 using RuzaServer.Accounts;
@@ -26,6 +27,37 @@ public class EscapeJourney
         await game.Do(LeaveTheRooms);
         await game.Do(CloseAHintBeforeItsScreen);
         await game.Do(OpenTheMatchMenu);
+    }
+
+    /// <summary>
+    /// Alone on the server, where the bot comes after a few seconds: Escape, once the search offers a way back, ends it
+    /// before the bot comes. At the speed of life, as the way back and the bot are seconds apart on either clock.
+    /// </summary>
+    [Fact]
+    public async Task Escape_calls_off_a_search_once_it_offers_the_way_back()
+    {
+        await using var venue = await Venue.Open(speed: 1);
+        venue.Newcomer = Regular;
+        var game = venue.Join("player");
+
+        await game.Do(async player =>
+        {
+            await player.ReachLobby();
+            await player.Click("PlayButton");
+            await player.WaitUntil(
+                () =>
+                    Settled is PreMatchStateCtrl { Phase: PreMatchState.LobbyPvPEnteredCanExit }
+                    || IsMyTurn
+                    || IsTheirTurn,
+                what: "the search's way back"
+            );
+            Assert.False(IsMyTurn || IsTheirTurn, "The bot came before the search offered a way back.");
+            await player.Press(Key.Escape);
+            await player.WaitUntil(() => InLobby);
+            // The server has let the search go: no bot comes after all.
+            await player.Watch(10);
+            Assert.True(InLobby, $"After Escape the player is {Summary}.");
+        });
     }
 
     private static void Regular(Account account)
