@@ -27,7 +27,8 @@ public sealed class BotRoster(ContentLibrary contents, GameCatalogue catalogue, 
 
     /// <summary>
     /// A bot of the player's rank, and a trainer for a beginner; never one below the stage's, which a player who has
-    /// fallen since they reached it may still play at.
+    /// fallen since they reached it may still play at. The starting looks are the bots' own, and of the bots as near a
+    /// player meets one in another look than their own, who would otherwise seem to play a mirror.
     /// </summary>
     public GameUser OpponentFor(GameUser player, Stage stage)
     {
@@ -35,16 +36,20 @@ public sealed class BotRoster(ContentLibrary contents, GameCatalogue catalogue, 
         var rank = Math.Max(player.Rank, stage.UnlockRank);
         var nearest = bots.Where(bot => bot.Trainer == wantsTrainer)
             .GroupBy(bot => Math.Abs(bot.Rank - rank))
-            .MinBy(group => group.Key)!;
-        return ToUser(dice.OneOf([.. nearest]));
+            .MinBy(group => group.Key)!
+            .ToArray();
+        Bot[] unlike = [.. nearest.Where(bot => !Look(bot).ProfileEquals(player.TourAvatar.Avatar))];
+        return ToUser(dice.OneOf(unlike.Length > 0 ? unlike : nearest));
     }
+
+    private Avatar Look(Bot bot) =>
+        catalogue.FindAvatar(bot.Avatar)
+        ?? throw new KeyNotFoundException($"The catalogue has no avatar '{bot.Avatar}'.");
 
     private GameUser ToUser(Bot bot)
     {
         var cue = contents.Product(bot.Cue);
-        var avatar =
-            catalogue.FindAvatar(bot.Avatar)
-            ?? throw new KeyNotFoundException($"The catalogue has no avatar '{bot.Avatar}'.");
+        var avatar = Look(bot);
         return new GameUser
         {
             UserID = bot.ID,
