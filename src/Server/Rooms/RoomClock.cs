@@ -1,3 +1,5 @@
+using Quelt.Engine.Timing;
+
 namespace RuzaServer.Rooms;
 
 /// <summary>
@@ -11,10 +13,16 @@ internal sealed class RoomClock(TimeProvider time)
     public static readonly TimeSpan Beat = TimeSpan.FromSeconds(1);
 
     /// <summary>
-    /// The most of one gap between looks that counts: a timer that a busy machine rings late still counts its whole
-    /// delay. A game notices a server silent for longer than this, and asks it the time again once it hears it.
+    /// The most of one gap between looks that counts: a timer that a busy machine rings a little late still counts its
+    /// whole delay, but a process that stood still longer served nobody for the rest. A game that misses the pings in
+    /// such a silence holds its turn's clock where it last heard the server, and asks the time again once it hears it.
     /// </summary>
-    public static readonly TimeSpan LongestGap = TimeSpan.FromSeconds(10);
+    /// <remarks>Of real time: a faster clock, as a test's, counts as much more of a gap as it runs faster.</remarks>
+    public static readonly TimeSpan LongestGap = 2 * Beat;
+
+    private readonly TimeSpan longestGap = time is ScaledTimeProvider scaled
+        ? LongestGap * (LongestGap / scaled.ToReal(LongestGap))
+        : LongestGap;
 
     private DateTimeOffset lastLook;
 
@@ -27,8 +35,8 @@ internal sealed class RoomClock(TimeProvider time)
         get
         {
             var now = time.GetUtcNow();
-            if (isWatched && now - lastLook > LongestGap)
-                slept += now - lastLook - LongestGap;
+            if (isWatched && now - lastLook > longestGap)
+                slept += now - lastLook - longestGap;
             lastLook = now;
             return now - slept;
         }

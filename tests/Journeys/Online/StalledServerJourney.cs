@@ -1,8 +1,11 @@
+using Quelt.Engine.Maths;
 using Quelt.Engine.Timing;
 using RuzaGame;
 using RuzaGame.App.InMatch;
 using RuzaGame.Events.Bus;
 using RuzaGame.Events.Presentation;
+using RuzaGame.Matches.Aiming;
+using RuzaGame.Platform.Rooms;
 using RuzaTests.Driver;
 using RuzaTests.Journeys.Steps;
 using RuzaTests.Journeys.Support;
@@ -14,10 +17,24 @@ public sealed class StalledServerJourney
 {
     /// <summary>
     /// Longer than a whole turn and the server's grace, so that the turn runs out on any clock that counts it; and long
-    /// enough that the game gives up on a call that was on its way, and puts up the dialog of a lost line until the line
-    /// is back, as it did on a busy machine whose journey thawed the server late.
+    /// enough that the game gives up on a call that was on its way.
     /// </summary>
-    private static readonly TimeSpan Stall = TimeSpan.FromSeconds(52);
+    private static readonly TimeSpan Stall = TimeSpan.FromSeconds(40);
+
+    /// <summary>
+    /// Seconds of the turn that a stall may cost on a clock: what the server served before it stood still, and what a
+    /// game counts until it misses a ping, with room for a busy machine. Either clock counting the stall loses far more.
+    /// </summary>
+    private const float StallCost = 8;
+
+    /// <summary>Well away from the rack, at which a cue points by itself.</summary>
+    private static readonly Vector3 Askew = (1, 0, 2);
+
+    /// <summary>In each game's process: the seconds left on the turn's clock as the server stood still.</summary>
+    private static float leftAtFreeze;
+
+    /// <summary>In each game's process: the way that the opponent's cue points as this game last drew it.</summary>
+    private static Vector3 theirCue;
 
     /// <summary>
     /// Seconds of a turn that its clock may have spent as it begins, on a busy machine; a game that counted the stall
@@ -50,11 +67,17 @@ public sealed class StalledServerJourney
             Array.Reverse(games);
         var (breaker, other) = (games[0], games[1]);
         await Task.WhenAll(games.Select(game => game.Do(NoteRunningOut)));
-        await breaker.Do(player => player.WaitUntil(() => IsMyTurn));
+        await Task.WhenAll(breaker.Do(p => p.WaitUntil(() => IsMyTurn)), other.Do(p => p.WaitUntil(() => IsTheirTurn)));
+        await Task.WhenAll(games.Select(game => game.Do(NoteTheClock)));
 
         venue.Apart.Freeze();
-        await breaker.Do(SitOut, Stall.TotalSeconds);
+        await breaker.Do(player => player.Aim(Askew));
+        await Task.WhenAll(breaker.Do(SitOut, Stall.TotalSeconds), other.Do(SeeTheClockHeld, Stall.TotalSeconds));
         venue.Apart.Thaw();
+
+        // Once the two hear the server again, each shows the breaker's aim, and his turn as the server counts it.
+        await Task.WhenAll(games.Select(game => game.Do(HearTheServerAgain)));
+        await other.Do(SeeTheBreakersAim);
 
         // The breaker is given back the turn that the stall took, and the other is given his next one whole.
         await breaker.Do(BreakWhenAllowed);
@@ -71,6 +94,7 @@ public sealed class StalledServerJourney
     {
         new Subscriptions()
             .Add<TimeOutEvent>(_ => ranOut |= IsMyTurn)
+            .Add<AimDirectionChangedEvent>(e => theirCue = IsTheirTurn ? -e.DirFromBall : theirCue)
             .Add<ConnectionSignalizationChangedEvent>(e => warnings.Add((Clock.UtcNow, e.HasProblem)))
             .Add<PingTimeoutEvent>(_ => missedPing ??= Clock.UtcNow);
         return Task.CompletedTask;
@@ -89,6 +113,7 @@ public sealed class StalledServerJourney
         var until = Clock.UtcNow.AddSeconds(seconds);
         await player.WaitUntil(() => Clock.UtcNow >= until, TimeSpan.FromMinutes(2), "the end of the stall");
         await player.Photograph("stalled-server");
+        SeeTheStallUncounted("As the stall ended");
         var told = string.Join(", ", warnings.Select(change => $"{change.At:mm:ss} {change.IsShown}"));
         Assert.True(warnings is [.., (_, true)], $"The warning was not up as the stall ended: {told}.");
         Assert.True(missedPing is not null, $"The game found no ping missed: {told}.");
@@ -97,6 +122,44 @@ public sealed class StalledServerJourney
             $"The warning went while the server was silent, after a ping was missed at {missedPing:mm:ss}: {told}."
         );
     }
+
+    private static float SecondsLeft => Ruza.Model.TurnModel.TurnTotalTime - Ruza.Model.TurnModel.TurnTime;
+
+    private static Task NoteTheClock(Player player)
+    {
+        leftAtFreeze = SecondsLeft;
+        return Task.CompletedTask;
+    }
+
+    /// <summary>A clock that stops with the server costs the turn no more than the server served of it.</summary>
+    private static void SeeTheStallUncounted(string when) =>
+        Assert.True(
+            SecondsLeft >= leftAtFreeze - StallCost,
+            $"{when}, the turn's clock read {SecondsLeft:0.0} s, where it read {leftAtFreeze:0.0} s as the server stopped."
+        );
+
+    /// <summary>The game not on turn holds the breaker's clock too, and shows his turn as far from its end.</summary>
+    private static async Task SeeTheClockHeld(Player player, double seconds)
+    {
+        var until = Clock.UtcNow.AddSeconds(seconds);
+        await player.WaitUntil(() => Clock.UtcNow >= until, TimeSpan.FromMinutes(2), "the end of the stall");
+        SeeTheStallUncounted("As the stall ended");
+    }
+
+    /// <summary>Both games have the server's time again, whose room counted none of the stall.</summary>
+    private static async Task HearTheServerAgain(Player player)
+    {
+        await player.WaitUntil(() => PlatformRoomManager.Current?.IsServerTimeInDoubt == false);
+        SeeTheStallUncounted("Once the server was heard again");
+    }
+
+    /// <summary>The aim that the breaker took while the server stood still reaches the other's table once it is back.</summary>
+    private static Task SeeTheBreakersAim(Player player) =>
+        player.WaitUntil(
+            () => Vector3.Angle(theirCue, Askew) < 1,
+            TimeSpan.FromSeconds(20),
+            "the breaker's aim from the stall"
+        );
 
     /// <summary>Waits out the game's catching up with the server, and breaks.</summary>
     private static async Task BreakWhenAllowed(Player player)

@@ -7,6 +7,7 @@ using Quelt.Multiplayer.Session.Rooms;
 using Quelt.Physics.Records;
 using RuzaServer.Accounts;
 using RuzaServer.Contents;
+using RuzaServer.Rooms;
 using RuzaTests.Probe.Wire;
 using static Quelt.GameLib.Rooms.RuzaRoomMessageType;
 
@@ -149,15 +150,16 @@ public class FairPlayTests : PlayTest
         Time.Advance(TimeSpan.FromSeconds(10));
         Time.Stall(TimeSpan.FromMinutes(1));
 
-        // A gap of ten seconds is a timer rung late on a busy machine, and counts; the rest of the stall does not.
-        var counted = TimeSpan.FromSeconds(20);
+        // The most of a gap that a timer rung late on a busy machine may make counts; the rest of the stall does not.
+        var counted = TimeSpan.FromSeconds(10) + RoomClock.LongestGap;
         Time.Advance(LongestTurn - counted - TimeSpan.FromSeconds(1));
         await breaker.Shoot(-9500, 0);
         var told = await other.Next(SHOT_RESULT);
         Assert.NotEqual(ShotResultStatus.F_TimeOut, Assert.IsType<ShotResultData>(told.Data).Status);
         // The games time the next turn from the time that the result bears, which leaves the stall out too.
         var behind = Time.GetUtcNow().UtcDateTime - told.CreateTime;
-        Assert.InRange(behind, TimeSpan.FromSeconds(50), TimeSpan.FromSeconds(50.001));
+        var slept = TimeSpan.FromMinutes(1) - RoomClock.LongestGap;
+        Assert.InRange(behind, slept, slept + TimeSpan.FromMilliseconds(1));
     }
 
     [Fact]
@@ -190,7 +192,8 @@ public class FairPlayTests : PlayTest
         var rolledOut = breaker.ResultTime + opened.PlaybackDuration;
         Assert.True(Time.GetUtcNow() < rolledOut, "The clock has moved on past the playback.");
 
-        Time.SetUtcNow(rolledOut);
+        // With the server running all the while, as it looks at the turn's clock every second.
+        Time.Advance(rolledOut - Time.GetUtcNow());
         var (shooter, watcher) = opened.NextPlayerID == breaker.UserID ? (breaker, other) : (other, breaker);
         await shooter.Shoot(22, 0);
         await watcher.Send(GIVE_UP);

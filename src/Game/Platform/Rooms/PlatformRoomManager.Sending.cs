@@ -43,6 +43,8 @@ public sealed partial class PlatformRoomManager
         if (!IsMatchActive)
             return;
 
+        if (IsOwnerTurn)
+            lastAim = (CurrentTurnId, aimData);
         var message = Build(AIM, CurrentPlayerID, OpponentID, aimData, temporary: true);
         Send(
             message,

@@ -32,6 +32,16 @@ public sealed partial class PlatformRoomManager : BaseRoomManager
     private long? rereadStamp;
     private long silentAfter;
 
+    // The server's time when it was last heard from, once a silence has put it in doubt: a server that stands still
+    // counts none of the silence, so the turn's clock stands there until the server's own echo tells where its clock is.
+    // The silence is noticed only several seconds after the server's last ping.
+    private DateTime? heldServerTime;
+    private long signsHeard;
+    private DateTime lastHeard;
+
+    // The owner's latest aim in the turn on the table: one sent into a silence may be lost, and goes again after it.
+    private (short TurnID, AimData Aim)? lastAim;
+
     /// <summary>Null until the owner has been in a room, and again after a restart.</summary>
     public static PlatformRoomManager? Current => ContextContainer.GetGameContext<RuzaPlatformContext>()?.RoomManager;
 
@@ -48,6 +58,12 @@ public sealed partial class PlatformRoomManager : BaseRoomManager
     public DateTime CurrentServerTime => Clock.UtcNow - serverTimeOffset.GetValueOrDefault();
 
     /// <summary>
+    /// The time by which a turn's clock runs: the server's, but from a missed ping until it is read again, the server's
+    /// time when it was last heard from.
+    /// </summary>
+    public DateTime TurnClockTime => heldServerTime ?? CurrentServerTime;
+
+    /// <summary>
     /// From a missed ping until the echo of a sync sent once the server was heard again. A server that stood still
     /// meanwhile did not count the time towards the turn, and only its echo tells how far its clock is behind; one sent
     /// during the silence comes back with half of a long round trip for an error.
@@ -58,18 +74,26 @@ public sealed partial class PlatformRoomManager : BaseRoomManager
 
     public void DoubtServerTime()
     {
+        heldServerTime ??= lastHeard == default ? CurrentServerTime : lastHeard - serverTimeOffset.GetValueOrDefault();
         IsServerTimeInDoubt = true;
         (rereadStamp, silentAfter) = (null, SignsOfLife);
     }
 
-    /// <summary>Asks the room for its time as soon as the server is heard again, if a silence left it in doubt.</summary>
+    /// <summary>
+    /// To be called every frame of a match. Asks the room for its time as soon as the server is heard again, if a
+    /// silence left it in doubt, and tells the opponent again where the owner aims.
+    /// </summary>
     public void RereadServerTimeOnceHeard()
     {
+        if (SignsOfLife != signsHeard || lastHeard == default)
+            (signsHeard, lastHeard) = (SignsOfLife, Clock.UtcNow);
         if (!IsServerTimeInDoubt || rereadStamp is not null || SignsOfLife == silentAfter)
             return;
         var sync = new MatchSyncData { BinaryTimestamp = Clock.UtcNow.Ticks | long.MinValue };
         rereadStamp = sync.BinaryTimestamp;
         SendSync(sync);
+        if (lastAim is { } aim && aim.TurnID == CurrentTurnId && IsOwnerTurn)
+            SendAim(aim.Aim);
     }
 
     protected override void OnRoomIdChanged() => lastRoomMessageID = NoMessage;
@@ -129,7 +153,7 @@ public sealed partial class PlatformRoomManager : BaseRoomManager
             return null;
 
         // A new match's clock starts afresh, and its game asks the room's time as it lays out the table.
-        (IsServerTimeInDoubt, rereadStamp) = (false, null);
+        (IsServerTimeInDoubt, rereadStamp, heldServerTime, lastAim) = (false, null, null, null);
         IsMatchActive = true;
         CurrentTurnId = data.NextTurnID;
         return new MatchStartServerEvent(room, time, data);
@@ -167,7 +191,7 @@ public sealed partial class PlatformRoomManager : BaseRoomManager
             serverTimeOffset = now - (time + (now - syncMessageSent) / 2);
         }
         if (data is not null && data.BinaryTimestamp == rereadStamp)
-            (IsServerTimeInDoubt, rereadStamp) = (false, null);
+            (IsServerTimeInDoubt, rereadStamp, heldServerTime) = (false, null, null);
         return new MatchSyncServerEvent(room, time, data);
     }
 }

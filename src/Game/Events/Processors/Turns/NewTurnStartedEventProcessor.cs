@@ -37,7 +37,7 @@ public sealed class NewTurnStartedEventProcessor(MatchFsm matchFsm, MatchSyncCon
         var turnEnd = e.PrevTurnEndServerTime.AddSeconds(
             e.TurnTime + e.AnimationTime + (isOwnerTurn ? 0 : e.WaitingTime)
         );
-        float SecondsLeft() => (float)(turnEnd - room.CurrentServerTime).TotalSeconds;
+        float SecondsLeft() => (float)(turnEnd - room.TurnClockTime).TotalSeconds;
         Ruza.Model.TurnModel.TurnTotalTime = Math.Max(0, SecondsLeft());
         Ruza.Model.TurnModel.StartNewTurn(SecondsLeft);
     }
