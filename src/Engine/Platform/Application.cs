@@ -90,6 +90,19 @@ public static class Application
         }
     }
 
+    /// <summary>
+    /// Shows one of the game's own files, such as its notices, with the system's viewer for its kind. Only the game's
+    /// code names the file, so it is no address that could lead elsewhere.
+    /// </summary>
+    public static void ShowOwnFile(string path)
+    {
+        var file = new Uri(Path.GetFullPath(path));
+        if (UrlOpener is { } open)
+            open(file);
+        else
+            ReportNotOpened(file);
+    }
+
     /// <summary>From any thread.</summary>
     public static void ReportNotOpened(Uri url) => FrameLoop.Post(() => UrlNotOpened?.Invoke(url));
 

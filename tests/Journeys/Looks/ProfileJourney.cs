@@ -210,6 +210,7 @@ public partial class ProfileJourney
             button => Assert.Null(player.Find(button))
         );
         await ReadTheHelp(player);
+        await ReadTheLicences(player);
         // The player's number is copied with a word.
         await player.Click("Copy");
         await player.WaitUntil(() =>
@@ -249,6 +250,25 @@ public partial class ProfileJourney
         Assert.EndsWith("/help?lang=en", opened!.AbsoluteUri, StringComparison.Ordinal);
         using var http = new HttpClient();
         Assert.Contains("Cash is not sold for money on this server", await http.GetStringAsync(opened));
+    }
+
+    /// <summary>The notices that the game carries, shown by the system's viewer.</summary>
+    private static async Task ReadTheLicences(Player player)
+    {
+        var viewer = Application.UrlOpener;
+        Uri? opened = null;
+        Application.UrlOpener = address => opened = address;
+        try
+        {
+            await player.Click("LicencesButton");
+            await player.WaitUntil(() => opened is not null, what: "the notices shown");
+        }
+        finally
+        {
+            Application.UrlOpener = viewer;
+        }
+        Assert.True(opened!.IsFile, opened.AbsoluteUri);
+        Assert.Contains("Sam Lantinga", await File.ReadAllTextAsync(opened.LocalPath));
     }
 
     /// <summary>Goes back through the tabs that were opened, until the lobby shows again.</summary>

@@ -102,13 +102,20 @@ internal static class SettingsTemplates
             .As(out LocalizableText informationText)
             .At(Anchor.Bottom, 0, 6);
         (view.InformationButton, view.InformationText) = (informationButton, informationText);
+        var licences = Kit.Caption("LicencesButton", Texts + "Licences")
+            .Colored(Palette.Muted)
+            .Clickable()
+            .As(out Button licencesButton)
+            .At(Anchor.BottomLeft, 0, 6);
+        view.LicencesButton = licencesButton;
 
         return new()
         {
             ViewTemplate = Kit.Layer(
                     "SettingsTab",
                     Kit.Row("Columns", left, right).Gap(20).Align(Anchor.Top).Stretch((0, 0, 0, 40)),
-                    information
+                    information,
+                    licences
                 )
                 .With(view),
         };

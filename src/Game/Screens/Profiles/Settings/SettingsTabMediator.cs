@@ -121,6 +121,7 @@ public sealed class SettingsTabMediator : TabMediator<SettingsTabView>
             AttachButtonListener(View.CountryButton, ChangeCountry);
         AttachButtonListener(View.TutorialButton, ShowTutorial);
         BindSupport();
+        BindLicences();
         subscriptions.Add<UserCountryChangedEvent>(HandleUserCountryChanged);
         base.OnInit();
     }
@@ -257,6 +258,14 @@ public sealed class SettingsTabMediator : TabMediator<SettingsTabView>
     {
         ContextContainer.LocalSettings?.Add(TooltipSection, TryControlsKey, true);
         Ruza.Observer.FireEvent(new TutorialButtonPressedEvent());
+    }
+
+    private void BindLicences()
+    {
+        var notices = Notices.File;
+        View.LicencesButton.SceneObject.Active = notices is not null;
+        if (notices is not null)
+            AttachButtonListener(View.LicencesButton, () => Application.ShowOwnFile(notices));
     }
 
     /// <summary>The help pages, where the device has somebody to answer.</summary>

@@ -45,6 +45,9 @@ public sealed class SettingsTabView : View
     public Button FanpageButton { get; set; } = null!;
     public Button ForumButton { get; set; } = null!;
 
+    /// <summary>Shows the notices of what the game carries.</summary>
+    public Button LicencesButton { get; set; } = null!;
+
     /// <summary>The server type, the owner's id and the version; touched, it copies the id.</summary>
     public Button InformationButton { get; set; } = null!;
     public LocalizableText InformationText { get; set; } = null!;
