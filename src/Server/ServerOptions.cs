@@ -149,6 +149,12 @@ public sealed record ServerOptions
     /// </summary>
     public IPEndPoint? Admin { get; init; }
 
+    /// <summary>
+    /// How long an admin connection may wait to send its request's head, or its handshake, in real time: the web
+    /// server's own keep-alive held an idle socket for some two minutes, and sixteen of them shut the operator out.
+    /// </summary>
+    public TimeSpan AdminIdleLimit { get; init; } = TimeSpan.FromSeconds(3);
+
     /// <summary>The label of this server's metrics, which tells the nodes of a cluster apart.</summary>
     public string NodeName { get; init; } = Environment.MachineName;
 

@@ -32,12 +32,6 @@ public sealed class AdminHost : IAsyncDisposable
     private const int MaxBody = 16 * 1024;
 
     /// <summary>
-    /// How long a connection may wait to send its request's head, or its handshake, in real time: the web server's own
-    /// keep-alive held an idle socket for some two minutes.
-    /// </summary>
-    public static readonly TimeSpan IdleLimit = TimeSpan.FromSeconds(3);
-
-    /// <summary>
     /// The file of the data folder that names the admin address while the server runs, so that an operator's command
     /// given the folder alone finds the address, whatever port the server was started on.
     /// </summary>
@@ -75,9 +69,10 @@ public sealed class AdminHost : IAsyncDisposable
             {
                 kestrel.AddServerHeader = false;
                 // A command or a scrape sends its request at once: a connection that idles or trickles is somebody else.
-                kestrel.Limits.KeepAliveTimeout = IdleLimit;
-                kestrel.Limits.RequestHeadersTimeout = IdleLimit;
-                kestrel.Limits.MinRequestBodyDataRate = new MinDataRate(bytesPerSecond: 240, gracePeriod: IdleLimit);
+                var idle = options.AdminIdleLimit;
+                kestrel.Limits.KeepAliveTimeout = idle;
+                kestrel.Limits.RequestHeadersTimeout = idle;
+                kestrel.Limits.MinRequestBodyDataRate = new MinDataRate(bytesPerSecond: 240, gracePeriod: idle);
                 kestrel.Limits.MaxRequestBodySize = MaxBody;
                 kestrel.Limits.MaxRequestHeadersTotalSize = 8 * 1024;
                 kestrel.Listen(
@@ -93,7 +88,7 @@ public sealed class AdminHost : IAsyncDisposable
                                 new HttpsConnectionAdapterOptions
                                 {
                                     ServerCertificate = certificate.Leaf,
-                                    HandshakeTimeout = IdleLimit,
+                                    HandshakeTimeout = idle,
                                 }
                             );
                     }

@@ -18,6 +18,8 @@ public sealed class AdminCrowdTests
             options with
             {
                 Admin = new IPEndPoint(IPAddress.Loopback, 0),
+                // Long enough for all the strangers to be in before the first is cut, on a busy machine too.
+                AdminIdleLimit = TimeSpan.FromSeconds(10),
             }
         );
         var admin = new Uri(server.Server.AdminUrl!);

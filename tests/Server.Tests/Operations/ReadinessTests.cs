@@ -5,6 +5,7 @@ using RuzaServer;
 using RuzaServer.Storage;
 using RuzaTests.Probe.Storage;
 using RuzaTests.Probe.Wire;
+using RuzaTests.ServerTests.Platform;
 using RuzaTests.ServerTests.Wire;
 
 namespace RuzaTests.ServerTests.Operations;
@@ -25,12 +26,17 @@ public sealed class ReadinessTests
     [Fact]
     public async Task Readiness_fails_while_a_full_disk_refuses_changes_and_returns_once_they_are_taken()
     {
-        await using var server = await TestServer.Start(WithAdmin);
+        using var disk = SmallDisk.Make();
+        await using var server = await TestServer.Start(options =>
+            WithAdmin(options) with
+            {
+                DataFolder = disk.Folder,
+            }
+        );
         var database = server.Get<Database>();
         Assert.Equal(HttpStatusCode.OK, (await Ready(server)).Status);
 
-        // The file may grow no further, as on a disk with no room left.
-        database.Execute("PRAGMA max_page_count = " + database.Integer("PRAGMA page_count"));
+        disk.Fill(database);
         var refused = 0;
         for (var tries = 0; refused < StorageTimes.RefusalsThatCount && tries < 500; tries++)
             if (await Record.ExceptionAsync(server.NewPlayer) is CallRefusedException)
@@ -41,7 +47,7 @@ public sealed class ReadinessTests
         Assert.False(why.GetProperty("database").GetBoolean());
         Assert.Contains("refused", why.GetProperty("databaseProblem").GetString());
 
-        database.Execute("PRAGMA max_page_count = 1073741823");
+        disk.Free();
         await server.NewPlayer();
         await Until(server, HttpStatusCode.OK);
     }
