@@ -164,7 +164,7 @@ internal static partial class CommandLine
                 Seconds(
                     "--drain-seconds",
                     "N",
-                    "how many seconds a node that is asked to stop waits for its matches to end, before the others go on with those still in play (600)",
+                    "how many seconds a server that is asked to stop waits for its matches to end; those still in play go on on another node, or when it starts again (600)",
                     (options, wait) => options with { DrainPatience = wait }
                 ),
                 Seconds(

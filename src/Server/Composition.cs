@@ -96,6 +96,7 @@ internal static class Composition
         services.AddSingleton<CooldownQueue>();
         services.AddSingleton<RoomServices>();
         services.AddSingleton<RoomRegistry>();
+        services.AddSingleton<RoomReopening>();
         services.AddSingleton<Departure>();
         services.AddSingleton<Matchmaker>();
         services.AddSingleton<LetterBox>();

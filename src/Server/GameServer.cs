@@ -15,6 +15,7 @@ using RuzaServer.Contents;
 using RuzaServer.Matches;
 using RuzaServer.Operations;
 using RuzaServer.Rooms;
+using RuzaServer.Sessions;
 using RuzaServer.Transport;
 
 namespace RuzaServer;
@@ -28,6 +29,8 @@ public sealed class GameServer : IAsyncDisposable
     private readonly WebApplication host;
     private readonly bool isNode;
     private readonly AdminHost? admin;
+    private readonly Lock leaving = new();
+    private Task? left;
 
     private GameServer(WebApplication host, bool isNode, AdminHost? admin) =>
         (this.host, this.isNode, this.admin) = (host, isNode, admin);
@@ -80,6 +83,9 @@ public sealed class GameServer : IAsyncDisposable
                 host.Services.GetRequiredService<ServerLog>().Info($"Warming up on {options.WarmUpShots} shots");
                 RefereeWarmUp.Run(host.Services.GetRequiredService<GameCatalogue>(), options.WarmUpShots);
             }
+            // A node's survivors take up its rooms; a server on its own takes up its own, before its players return.
+            if (options.Cluster is null)
+                host.Services.GetRequiredService<RoomReopening>().OpenLeft();
             await host.StartAsync().ConfigureAwait(false);
             if (options.Admin is not null)
                 admin = await AdminHost.StartAsync(host.Services, options).ConfigureAwait(false);
@@ -148,12 +154,26 @@ public sealed class GameServer : IAsyncDisposable
     public T Get<T>()
         where T : notnull => host.Services.GetRequiredService<T>();
 
-    /// <summary>A node of a cluster first lets its matches end, and meanwhile begins none.</summary>
+    /// <summary>
+    /// Begins no match from now on, and returns once the matches in play have ended, or at the bound that the operator
+    /// gave, with those still in play stopped at their last rows. What a service manager's stop asks of a server.
+    /// </summary>
+    public Task LeaveAsync()
+    {
+        lock (leaving)
+            return left ??= Get<Departure>()
+                .LeaveAsync(Get<RoomRegistry>(), Get<MatchOffice>(), Get<SessionRegistry>());
+    }
+
+    /// <summary>
+    /// A node of a cluster first lets its matches end, and meanwhile begins none; a server on its own does so only when
+    /// asked to leave, as the game's own server stops with the game.
+    /// </summary>
     public async ValueTask DisposeAsync()
     {
-        // The admin address stays up while the matches end, so that readiness says that the node is leaving.
+        // The admin address stays up while the matches end, so that readiness says that the server is leaving.
         if (isNode)
-            await Get<Departure>().LeaveAsync(Get<RoomRegistry>()).ConfigureAwait(false);
+            await LeaveAsync().ConfigureAwait(false);
         if (admin is not null)
             await admin.DisposeAsync().ConfigureAwait(false);
         await host.StopAsync().ConfigureAwait(false);

@@ -85,6 +85,8 @@ internal static class Program
             Say($"Listening on {server.HttpUrl} and {server.TcpUrl}");
             await Task.WhenAny(interrupted.Task, server.Drained);
             Say("Stopping");
+            // As a service manager stops it for an update: its matches end first, and none begins meanwhile.
+            await server.LeaveAsync();
             await server.DisposeAsync();
             Say("Stopped");
             return 0;

@@ -159,8 +159,8 @@ public sealed record ServerOptions
     public string NodeName { get; init; } = Environment.MachineName;
 
     /// <summary>
-    /// How long a node that is asked to stop waits for its matches in play to end, in real time, before it hands those
-    /// left to the other nodes of its cluster.
+    /// How long a server that is asked to stop waits for its matches in play to end, in real time, before it leaves
+    /// those still in play to the other nodes of its cluster, or to its own next start.
     /// </summary>
     public TimeSpan DrainPatience { get; init; } = TimeSpan.FromMinutes(10);
 

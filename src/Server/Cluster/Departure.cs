@@ -1,15 +1,24 @@
+using RuzaServer.Matches;
 using RuzaServer.Rooms;
+using RuzaServer.Sessions;
 
 namespace RuzaServer.Cluster;
 
 /// <summary>
-/// A node on its way out of its cluster: it takes no new match, not even a rematch, and waits for the matches in play
-/// to end before it goes, for as long as the operator lets it; those still in play then stop here, and a node that
-/// stays opens each again from its row once this one has left.
+/// A server on its way out, as a service manager stops it for an update, or a node leaving its cluster: it takes no
+/// new match, not even a rematch, and waits for the matches in play to end before it goes, for as long as the operator
+/// lets it. Those still in play then stop where their rows leave them: a node that stays opens each again once this one
+/// has left, and a server on its own as it starts again.
 /// </summary>
 public sealed class Departure(ServerOptions options, ServerLog log)
 {
     private static readonly TimeSpan Interval = TimeSpan.FromMilliseconds(250);
+
+    /// <summary>
+    /// How long the last results wait to be booked and taken by the games, once the matches have ended: a game takes its
+    /// events with its next pong, within some three seconds, and one that never does is not waited for.
+    /// </summary>
+    private static readonly TimeSpan TellingPatience = TimeSpan.FromSeconds(10);
 
     private volatile bool isUnderWay;
 
@@ -18,19 +27,33 @@ public sealed class Departure(ServerOptions options, ServerLog log)
     /// <summary>
     /// Returns once no match is in play in these rooms, or after <see cref="ServerOptions.DrainPatience"/>, in real
     /// time, with the rooms still in play stopped: nothing that their players send or their clocks do changes them
-    /// after their last row.
+    /// after their last row. The results of the matches that ended are booked, and their players told, first.
     /// </summary>
-    public async Task LeaveAsync(RoomRegistry rooms)
+    public async Task LeaveAsync(RoomRegistry rooms, MatchOffice office, SessionRegistry sessions)
     {
         isUnderWay = true;
-        log.Info($"Leaving the cluster once {rooms.InPlay} matches in play have ended; no new match begins");
+        var (leaving, left, others) = options.Cluster is null
+            ? ("Going", "Gone", "kept for its next start")
+            : ("Leaving the cluster", "Leaving the cluster", "for the other nodes to go on with");
+        log.Info($"{leaving} once {rooms.InPlay} matches in play have ended; no new match begins");
         var start = TimeProvider.System.GetTimestamp();
         using var looks = new PeriodicTimer(Interval);
         while (rooms.InPlay > 0 && TimeProvider.System.GetElapsedTime(start) < options.DrainPatience)
             await looks.WaitForNextTickAsync().ConfigureAwait(false);
-        var left = rooms.InPlay;
-        if (left > 0)
+        var stopped = rooms.InPlay;
+        if (stopped > 0)
             rooms.Dispose();
-        log.Info($"Leaving the cluster with {left} matches in play, for the other nodes to go on with");
+
+        // A match's end is booked on the office's thread, and only then told: gone before, the server told nobody.
+        var told = TimeProvider.System.GetTimestamp();
+        var booked = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        office.AfterBookings("Leaving once the results are booked", booked.SetResult);
+        await Task.WhenAny(booked.Task, Task.Delay(TellingPatience)).ConfigureAwait(false);
+        while (
+            sessions.All.Any(session => session.IsConnected && session.UnacknowledgedEvents > 0)
+            && TimeProvider.System.GetElapsedTime(told) < TellingPatience
+        )
+            await looks.WaitForNextTickAsync().ConfigureAwait(false);
+        log.Info($"{left} with {stopped} matches in play, {others}");
     }
 }

@@ -3,9 +3,6 @@ using System.Diagnostics;
 using Microsoft.Extensions.Logging;
 using Orleans;
 using Orleans.Runtime;
-using Quelt.Framework.Serialization.Records;
-using RuzaServer.Contents;
-using RuzaServer.Matches;
 using RuzaServer.Rooms;
 using RuzaServer.Storage;
 
@@ -20,8 +17,7 @@ namespace RuzaServer.Cluster;
 internal sealed class RoomRevival(
     RoomRows rows,
     RoomRegistry rooms,
-    MatchOffice office,
-    GameCatalogue catalogue,
+    RoomReopening reopening,
     NodeRoll roll,
     Database database,
     IGrainFactory grains,
@@ -29,12 +25,6 @@ internal sealed class RoomRevival(
 )
 {
     private static readonly TimeSpan Interval = TimeSpan.FromSeconds(2);
-
-    /// <summary>
-    /// Rooms opened at once: each replays its match's turns, the physics of every shot again, and the rooms of a dead
-    /// node that held thousands would otherwise open one after another, the last long after the others.
-    /// </summary>
-    private static readonly int AtOnce = Environment.ProcessorCount;
 
     /// <summary>The rooms claimed in one transaction, each lot opened before the next is claimed.</summary>
     private const int ClaimedAtOnce = 64;
@@ -104,7 +94,7 @@ internal sealed class RoomRevival(
             claimed += claims.Count;
             Parallel.ForEach(
                 claims,
-                new ParallelOptions { MaxDegreeOfParallelism = AtOnce },
+                new ParallelOptions { MaxDegreeOfParallelism = RoomReopening.AtOnce },
                 claim =>
                 {
                     if (Open(claim.Room, claim.State) is not { } players)
@@ -127,33 +117,23 @@ internal sealed class RoomRevival(
     /// <returns>Its players, once it is open; null if it could not be.</returns>
     private long[]? Open(long room, string state)
     {
-        RoomRow? row = null;
         try
         {
-            row = StoredRecord.FromColumn<RoomRow>(state);
-            var stage =
-                catalogue.FindStage(row.StageID)
-                ?? throw new InvalidOperationException($"Stage {row.StageID} is not in the game.");
-            var referee = office.Resume(row, stage);
-            // Players who came back here before the room did: what they sent meanwhile comes to it now.
-            var waiting = row
-                .Seats.Select(rooms.Of)
-                .OfType<RemoteRoom>()
-                .Where(remote => remote.ID.Index == room)
-                .ToList();
-            var opened = rooms.Revive(new Identifier(1, room), row, stage, referee);
-            foreach (var remote in waiting)
-                remote.Move(self!);
-            log.Info($"Room {room} opened again with its match {row.Start.MatchID} at turn {referee.TurnID}");
-            return [.. opened.Humans];
-        }
-        catch (Exception error) when (error is not OutOfMemoryException)
-        {
-            // Nobody can play it on: its fees are given back, as for a match cut short on a server on its own.
-            log.Error($"Room {room} could not be opened again", error);
-            if (row is not null)
-                office.CallOff(row.Start);
-            return null;
+            var opened = reopening.Open(
+                room,
+                state,
+                row =>
+                {
+                    // Players who came back here before the room did: what they sent meanwhile comes to it now.
+                    var waiting = row
+                        .Seats.Select(rooms.Of)
+                        .OfType<RemoteRoom>()
+                        .Where(remote => remote.ID.Index == room)
+                        .ToList();
+                    return () => waiting.ForEach(remote => remote.Move(self!));
+                }
+            );
+            return opened is null ? null : [.. opened.Humans];
         }
         finally
         {

@@ -35,6 +35,7 @@ public sealed class MatchLedger
     private readonly TimeProvider time;
     private readonly NodeRoll nodes;
     private readonly RoomRows rows;
+    private readonly ServerLog log;
 
     /// <summary>
     /// Each bot's matches played and won, counted from its books the first time that it is asked for and then kept up
@@ -52,10 +53,11 @@ public sealed class MatchLedger
         GameCatalogue catalogue,
         TimeProvider time,
         NodeRoll nodes,
-        RoomRows rows
+        RoomRows rows,
+        ServerLog log
     )
     {
-        (this.catalogue, this.nodes, this.rows) = (catalogue, nodes, rows);
+        (this.catalogue, this.nodes, this.rows, this.log) = (catalogue, nodes, rows, log);
         (this.database, this.accounts, this.cashier, this.allowances, this.progression, this.time) = (
             database,
             accounts,
@@ -461,13 +463,14 @@ public sealed class MatchLedger
     /// a node took which the membership no longer holds to be up, or that a server on its own took before. A match whose
     /// room left its row goes on, on whichever node opens the room again, and keeps its fees.
     /// </summary>
-    private void RefundUnfinished() =>
-        database.Transaction(() =>
+    private void RefundUnfinished()
+    {
+        var given = database.Transaction(() =>
         {
             var alive = nodes.Alive();
             var unfinished = database.Query(
                 """
-                SELECT id, user_id, fee, node FROM match_entries e WHERE result IS NULL
+                SELECT id, user_id, fee, node, match_id FROM match_entries e WHERE result IS NULL
                 AND NOT EXISTS (SELECT 1 FROM room_rows r WHERE r.match_id = e.match_id)
                 """,
                 row =>
@@ -475,15 +478,33 @@ public sealed class MatchLedger
                         ID: row.GetInt64(0),
                         UserID: row.GetInt64(1),
                         Fee: row.GetRecord<Money>(2),
-                        Node: row.IsDBNull(3) ? null : row.GetString(3)
+                        Node: row.IsDBNull(3) ? null : row.GetString(3),
+                        MatchID: row.IsDBNull(4) ? null : row.GetString(4)
                     )
             );
-            foreach (var (id, userID, fee, node) in unfinished)
+            var given = new List<(Money Fee, string? MatchID)>();
+            foreach (var (id, userID, fee, node, matchID) in unfinished)
             {
                 if (node is not null && alive.Contains(node))
                     continue;
                 database.Execute("DELETE FROM match_entries WHERE id = ?1", id);
                 accounts.Update(userID, account => cashier.Pay(account, fee, GameAction.ID_GENERAL_REFUND));
+                given.Add((fee, matchID));
             }
+            return given;
         });
+        // Said once the refund has committed, as an operator who finds the coins moved asks why.
+        if (given.Count == 0)
+            return;
+        var fees = string.Join(
+            ", ",
+            given
+                .GroupBy(entry => entry.Fee.Currency)
+                .Select(currency => $"{currency.Sum(entry => entry.Fee.Amount)} {currency.Key}")
+        );
+        log.Info(
+            $"Gave back the fees of {given.Count} entries in {given.DistinctBy(entry => entry.MatchID).Count()} matches"
+                + $" that ended with no result: {fees}"
+        );
+    }
 }

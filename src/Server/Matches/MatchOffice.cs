@@ -95,18 +95,12 @@ public sealed class MatchOffice(
     /// booking is still made after every one handed in before it: a player's next fee after the last result's prize.
     /// </summary>
     /// <remarks>
-    /// Where rooms keep rows, a booking first waits for the rows handed in before it, as it deletes its match's row:
+    /// A booking first waits for the rows handed in before it, as it deletes its match's row:
     /// made beside the writer of the last shot's row, a result met that row's update and was booked again, 56 times in
     /// a node's 3,600 matches. A start handed in meanwhile, which no honest player's game asks for before it is told the
     /// last shot, may so be booked before it.
     /// </remarks>
-    private void Book(string what, Action work)
-    {
-        if (KeepsRows)
-            rowWriter.AfterWritten(what, () => BookNow(what, work));
-        else
-            BookNow(what, work);
-    }
+    private void Book(string what, Action work) => rowWriter.AfterWritten(what, () => BookNow(what, work));
 
     private void BookNow(string what, Action work)
     {
@@ -175,10 +169,7 @@ public sealed class MatchOffice(
                     }
                     failing = null;
                     ledger.Enter(entries);
-                    if (KeepsRows)
-                        rows.Insert([
-                            .. made.Select(each => RowOf(each.Key, each.Value)).OfType<(long, string, string)>(),
-                        ]);
+                    rows.Insert([.. made.Select(each => RowOf(each.Key, each.Value)).OfType<(long, string, string)>()]);
                     return made;
                 });
                 foreach (var _ in begun)
@@ -222,9 +213,6 @@ public sealed class MatchOffice(
 
     /// <summary>Runs after the bookings handed in before, such as a result's.</summary>
     public void AfterBookings(string what, Action work) => Book(what, work);
-
-    /// <summary>Whether rooms write their rows, as the nodes of a cluster do.</summary>
-    public bool KeepsRows => rows.AreKept;
 
     /// <inheritdoc cref="RowWriter.Write"/>
     public void WriteRow(long room, string matchID, RoomRow row, Action written) =>

@@ -7,7 +7,8 @@ using RuzaServer.Matches;
 
 namespace RuzaServer.Rooms;
 
-// The room's row, from which another node of a cluster opens the room again after the death of this one.
+// The room's row, from which another node of a cluster opens the room again after the death of this one, and a server
+// on its own as it starts again.
 public sealed partial class MatchRoom
 {
     /// <summary>
@@ -24,7 +25,7 @@ public sealed partial class MatchRoom
             held.Enqueue((0, null));
     }
 
-    private bool IsRowKept => services.Office.KeepsRows && referee is { Start: not null };
+    private bool IsRowKept => referee is { Start: not null };
 
     /// <summary>Hands in the row as it is now, and tells what was held back for it once it is written.</summary>
     private void WriteRow()

@@ -59,6 +59,14 @@ public sealed class RoomRegistry : IDisposable
     /// </summary>
     internal void NumberFrom(long index) => Interlocked.Exchange(ref lastIndex, index);
 
+    /// <summary>Numbers the rooms from here on past this one, if they are not past it already.</summary>
+    internal void NumberPast(long index)
+    {
+        var last = Volatile.Read(ref lastIndex);
+        while (last < index && Interlocked.CompareExchange(ref lastIndex, index, last) is var seen && seen != last)
+            last = seen;
+    }
+
     /// <summary>The id of a room yet to be opened, as a room held on one node is first named to the other's.</summary>
     public Identifier NewID() => new(1, Interlocked.Increment(ref lastIndex));
 

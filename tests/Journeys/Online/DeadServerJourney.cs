@@ -1,6 +1,7 @@
 using Quelt.Engine.Maths;
 using RuzaGame;
 using RuzaGame.App.PreMatch;
+using RuzaServer.Rooms;
 using RuzaTests.Driver;
 using RuzaTests.Journeys.Steps;
 using RuzaTests.Journeys.Support;
@@ -44,11 +45,16 @@ public sealed class DeadServerJourney
         );
     }
 
+    /// <summary>
+    /// The server keeps the match through its death, from its last row, and the books stay whole: the game that walks
+    /// away from it loses it, and the other wins.
+    /// </summary>
     [Fact]
-    public async Task AServerThatDiesInAMatchGivesTheFeesBack()
+    public async Task AServerThatDiesInAMatchTakesItUpAgainAsItStarts()
     {
         await using var venue = await Venue.Open(configure: Pair.Configure);
         var pair = await Pair.Meet(venue);
+        var first = (await venue.AccountOf(pair.First)).ID;
 
         await venue.KillServer();
         await pair.Second.Do(TroubleSteps.SeeItReconnecting);
@@ -57,13 +63,35 @@ public sealed class DeadServerJourney
         await pair.First.Do(TroubleSteps.SeeDialog, TroubleSteps.ConnectionLost);
         await pair.First.Do(TroubleSteps.Record, "dead-server");
         await venue.StartServer();
+        Assert.True(venue.Server.Get<RoomRegistry>().HeldOf(first)?.IsInPlay);
 
         await pair.Second.Do(player => player.PointOf("ButtonOk"));
         await pair.Second.Do(TroubleSteps.Record, "server-back");
         await pair.Both(TroubleSteps.LeaveInterruptedMatch);
-        await pair.AssertCoins(pair.First, pair.Purse);
-        await pair.AssertCoins(pair.Second, pair.Purse);
+        await Booked(pair);
         await pair.Both(MatchSteps.StartMatch);
+    }
+
+    /// <summary>Waits for the match of the pair to be booked: one fee lost, and one prize won.</summary>
+    private static async Task Booked(Pair pair)
+    {
+        long[] won = [pair.PurseAfterLoss, pair.PurseAfterWin];
+        var start = TimeProvider.System.GetTimestamp();
+        while (true)
+        {
+            long[] coins =
+            [
+                (await pair.Venue.AccountOf(pair.First)).Coins,
+                (await pair.Venue.AccountOf(pair.Second)).Coins,
+            ];
+            if (coins.Order().SequenceEqual(won))
+                return;
+            Assert.True(
+                TimeProvider.System.GetElapsedTime(start) < TimeSpan.FromMinutes(1),
+                $"The books hold {coins[0]} and {coins[1]} coins, not one match lost and one won"
+            );
+            await Task.Delay(100);
+        }
     }
 
     [Fact]

@@ -12,6 +12,9 @@ public sealed class ServerProcess : IDisposable
     private readonly DirectoryInfo data;
     private readonly ConcurrentQueue<string> output = [];
 
+    /// <summary>Whether the folder goes with this process, and not with a later run on it.</summary>
+    private bool ownsData = true;
+
     private ServerProcess(Process process, DirectoryInfo data) => (this.process, this.data) = (process, data);
 
     /// <summary>
@@ -64,9 +67,40 @@ public sealed class ServerProcess : IDisposable
         string? cores = null,
         string? assembly = null,
         bool ownSession = false
+    ) =>
+        await StartIn(
+            Directory.CreateTempSubdirectory("ruza-server-"),
+            arguments,
+            environment,
+            descriptors,
+            cores,
+            assembly,
+            ownSession
+        );
+
+    /// <summary>
+    /// Another run of the server on this one's data folder, once this one has ended, as a service manager or an operator
+    /// starts it again; the folder goes with the new one.
+    /// </summary>
+    public async Task<ServerProcess> StartAgain(string[] arguments)
+    {
+        if (!process.HasExited)
+            throw new InvalidOperationException("Two servers on one data folder.");
+        var again = await StartIn(data, arguments, null, null, null, null, ownSession: false);
+        ownsData = false;
+        return again;
+    }
+
+    private static async Task<ServerProcess> StartIn(
+        DirectoryInfo data,
+        string[] arguments,
+        IReadOnlyDictionary<string, string>? environment,
+        int? descriptors,
+        string? cores,
+        string? assembly,
+        bool ownSession
     )
     {
-        var data = Directory.CreateTempSubdirectory("ruza-server-");
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
         string[] command =
         [
@@ -180,6 +214,8 @@ public sealed class ServerProcess : IDisposable
             process.Kill();
         process.WaitForExit();
         process.Dispose();
-        data.Delete(recursive: true);
+        data.Refresh();
+        if (ownsData && data.Exists)
+            data.Delete(recursive: true);
     }
 }

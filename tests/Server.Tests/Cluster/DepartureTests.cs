@@ -105,13 +105,7 @@ public sealed class DepartureTests
         ann.Dispose();
         bob.Dispose();
         foreach (var player in playing)
-        {
-            await player.Send(
-                RuzaRoomMessageType.I_AM_HERE,
-                new MatchSyncData { LastRoomMessageID = player.LastResultID }
-            );
-            await player.Next(RuzaRoomMessageType.I_AM_HERE);
-        }
+            await player.SayWhereItStands();
 
         // The match goes on from the last result that both were told, wherever its room opened again.
         var shooter = playing.Single(player => player.UserID == playing[0].OnTurn);

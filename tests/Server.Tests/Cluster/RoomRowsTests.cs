@@ -234,18 +234,15 @@ public sealed class RoomRowsTests : IDisposable
         return (database = Database.Connect(connection, postgres.Password), postgres, connection);
     }
 
-    private static RoomRows Node(Database database) =>
-        new(
-            database,
-            new NodeRoll(
-                new ServerOptions
-                {
-                    DataFolder = "",
-                    Cluster = new ClusterSettings("", new IPEndPoint(IPAddress.Loopback, 1)),
-                },
-                database
-            )
-        );
+    private static RoomRows Node(Database database)
+    {
+        var options = new ServerOptions
+        {
+            DataFolder = "",
+            Cluster = new ClusterSettings("", new IPEndPoint(IPAddress.Loopback, 1)),
+        };
+        return new(database, new NodeRoll(options, database), TimeProvider.System, new ServerLog(options));
+    }
 
     public void Dispose()
     {

@@ -17,6 +17,7 @@ using RuzaServer.Accounts;
 using RuzaServer.Contents;
 using RuzaServer.Economy;
 using RuzaServer.Matches;
+using RuzaServer.Rooms;
 using RuzaServer.Storage;
 using RuzaServer.Transport;
 using RuzaTests.Probe.Storage;
@@ -179,18 +180,6 @@ public class EconomyTests : PlayTest
     }
 
     [Fact]
-    public async Task Fees_of_a_match_that_the_server_cut_short_come_back_once()
-    {
-        var player = await AgainstBot();
-        Assert.Equal(StartingCoins - 50, AccountOf(player).Coins);
-
-        await Server.Restart();
-        await Server.Restart();
-        Assert.Equal(StartingCoins, AccountOf(player).Coins);
-    }
-
-    /// <summary>The fees are taken on the office's thread, after the room has asked for them and gone on.</summary>
-    [Fact]
     public async Task A_match_called_off_while_its_fees_are_taken_costs_nobody_anything()
     {
         WirePlayer[] both = [await NewPlayer(), await NewPlayer()];
@@ -220,6 +209,35 @@ public class EconomyTests : PlayTest
         await both[0].Next(RuzaRoomMessageType.SERVER_CTRL);
         await Eventually.True(() => both.All(player => AccountOf(player).Coins == StartingCoins));
         Assert.Equal(0, Server.Get<Database>().Integer("SELECT count(*) FROM match_entries"));
+    }
+
+    /// <summary>
+    /// A match left in play as the server stopped goes on when the server is back within minutes, as after a service
+    /// manager's restart; after longer, its players have their fees back, once, and the log says what moved.
+    /// </summary>
+    [Fact]
+    public async Task A_match_left_in_play_goes_on_at_the_next_start_unless_it_was_long_ago_when_its_fees_come_back()
+    {
+        var (breaker, other) = await Pair();
+        var fee = Server.Get<GameCatalogue>().FindStage(FirstArena)!.EntryFee.Amount;
+        Assert.Equal(StartingCoins - fee, AccountOf(breaker).Coins);
+
+        await Server.Restart();
+        Assert.Contains(Server.Log, line => line.Contains("1 of 1 matches left in play go on from their last rows"));
+        Assert.Equal(breaker.Client.RoomID!.Value.Index, Server.Get<RoomRegistry>().HeldOf(breaker.UserID)?.ID.Index);
+
+        await Server.Stop();
+        Time.Stall(RoomRows.Resumable + TimeSpan.FromMinutes(1));
+        await Server.Restart();
+        Assert.Contains(Server.Log, line => line.Contains("Gave back the fees of 2 entries in 1 matches"));
+        Assert.Equal(
+            [StartingCoins, StartingCoins],
+            new[] { breaker, other }.Select(player => AccountOf(player).Coins)
+        );
+        Assert.Null(Server.Get<RoomRegistry>().HeldOf(breaker.UserID));
+        Assert.Equal(0, Server.Get<Database>().Integer("SELECT count(*) FROM room_rows"));
+        await Server.Restart();
+        Assert.Equal(StartingCoins, AccountOf(breaker).Coins);
     }
 
     /// <summary>The starts that wait for the office together have their fees taken in one transaction.</summary>
@@ -533,8 +551,12 @@ public class EconomyTests : PlayTest
             .Current.Read<CustomTable>(WireFormat.Current.Write(new CustomTable { ["damage"] = damage }))
             .GetSingle("damage");
 
+    /// <summary>
+    /// A stroke is taken while another change holds the database, and its result is told once its room's row, from
+    /// which the server would go on after a restart, is written.
+    /// </summary>
     [Fact]
-    public async Task A_shot_is_answered_while_the_database_is_busy()
+    public async Task A_shot_is_taken_while_the_database_is_busy_and_told_once_it_is_free()
     {
         // The clock's timers would wait for the database, which this test holds.
         PlaysBack = false;
@@ -556,13 +578,13 @@ public class EconomyTests : PlayTest
         {
             await entered.Task;
             await player.Shoot(-9500, 0).WaitAsync(TimeSpan.FromSeconds(10));
-            await player.AwaitResult();
         }
         finally
         {
             release.SetResult();
             await busy;
         }
+        await player.AwaitResult();
     }
 
     [Fact]

@@ -188,6 +188,13 @@ public sealed class WirePlayer(
     /// <summary>The id of the last result taken, which a game that comes back says it has seen.</summary>
     public int LastResultID { get; private set; }
 
+    /// <summary>Says the last result that it has taken, as a game that has come back does, and waits for the echo.</summary>
+    public async Task SayWhereItStands()
+    {
+        await Send(I_AM_HERE, new MatchSyncData { LastRoomMessageID = LastResultID });
+        await Next(I_AM_HERE);
+    }
+
     public void Dispose() => client.Dispose();
 
     private static RoomMessage Read(WireEvent seen) => seen.As<RoomMessage>(RoomPayloads.ReaderParameters);

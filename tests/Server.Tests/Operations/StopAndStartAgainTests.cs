@@ -1,0 +1,150 @@
+using System.Globalization;
+using System.Net;
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+using Quelt.Framework.Serialization.Records;
+using Quelt.GameLib;
+using Quelt.GameLib.Matches;
+using Quelt.GameLib.Rooms;
+using Quelt.Multiplayer.Session.Rooms;
+using RuzaServer.Storage;
+using RuzaTests.Probe.Wire;
+using RuzaTests.ServerTests.Cluster;
+using RuzaTests.ServerTests.Play;
+using RuzaTests.ServerTests.Wire;
+
+namespace RuzaTests.ServerTests.Operations;
+
+/// <summary>
+/// A server on its own, as its operator runs it: stopped by a service manager for an update, or killed and started
+/// again on its data folder, as after a crash.
+/// </summary>
+public sealed class StopAndStartAgainTests
+{
+    private static readonly Quelt.GameLib.Stages.Stage Stage = ClusterOfNodes.Catalogue.FindStage(
+        ClusterOfNodes.FirstArena
+    )!;
+
+    [Fact]
+    public async Task A_server_asked_to_stop_begins_no_match_and_leaves_once_its_matches_have_their_results()
+    {
+        using var server = await ServerProcess.Start([]);
+        using var ann = await ClusterOfNodes.PlayerOn(server);
+        using var bob = await ClusterOfNodes.PlayerOn(server);
+        using var late = await ClusterOfNodes.PlayerOn(server);
+        await WirePlayer.MeetAt(ClusterOfNodes.FirstArena, ann, bob);
+
+        server.AskToStop();
+        await Eventually.True(() =>
+            server.Output.Contains("Going once 1 matches in play have ended", StringComparison.Ordinal)
+        );
+        var refusal = await Assert.ThrowsAsync<CallRefusedException>(() =>
+            late.Search(ClusterOfNodes.FirstArena, new CustomTable { [GameKeys.ForceBot] = true })
+        );
+        Assert.Equal("SERVER-BUSY", refusal.Error.Code);
+        using var http = new HttpClient();
+        using var ready = await http.GetAsync(server.AdminUrl + "health/ready");
+        Assert.Equal(HttpStatusCode.ServiceUnavailable, ready.StatusCode);
+        Assert.True(JsonNode.Parse(await ready.Content.ReadAsStringAsync())!["leaving"]!.GetValue<bool>());
+
+        // The match plays on to its end, and only then does the server go: a break too gentle to pot, then a player gives up.
+        var shooter = ann.OnTurn == ann.UserID ? ann : bob;
+        await shooter.Shoot(-1500, 0);
+        await Task.WhenAll(ann.AwaitResult(), bob.AwaitResult());
+        Assert.False(server.HasExited);
+        await shooter.Send(RuzaRoomMessageType.GIVE_UP);
+        foreach (var player in new[] { ann, bob })
+        {
+            var end = await player.Next<MatchEnd>(RoomMessageType.MATCH_END);
+            Assert.Equal(MatchPlayerStatus.GaveUp, end.Players.Single(each => each.UserID == shooter.UserID).Status);
+        }
+        Assert.Equal(0, await server.Ended(ServerProcess.StartPatience));
+        Assert.Equal("2 booked, 0 open, 0 rows", Books(server.DataFolder));
+    }
+
+    [Fact]
+    public async Task A_server_killed_and_started_again_goes_on_with_its_match_from_the_last_result_told()
+    {
+        var first = await ServerProcess.Start([]);
+        ServerProcess? second = null;
+        try
+        {
+            using var ann = await ClusterOfNodes.PlayerOn(first);
+            using var bob = await ClusterOfNodes.PlayerOn(first);
+            var purse = ann.Coins;
+            await WirePlayer.MeetAt(ClusterOfNodes.FirstArena, ann, bob);
+            // Strokes too gentle to end the match.
+            await (ann.OnTurn == ann.UserID ? ann : bob).Shoot(-1500, 0);
+            await Task.WhenAll(ann.AwaitResult(), bob.AwaitResult());
+
+            first.Kill();
+            second = await first.StartAgain([]);
+            Assert.Contains("1 of 1 matches left in play go on from their last rows", second.Output);
+
+            // Each game logs in again, and says the last room message that it has.
+            WirePlayer[] playing =
+            [
+                ann.On(await ClusterOfNodes.BackOn(second, ann.Client)),
+                bob.On(await ClusterOfNodes.BackOn(second, bob.Client)),
+            ];
+            foreach (var player in playing)
+                await player.SayWhereItStands();
+
+            var shooter = playing.Single(player => player.UserID == playing[0].OnTurn);
+            await shooter.Shoot(0, 1500);
+            await Task.WhenAll(playing.Select(player => player.AwaitResult()));
+            await shooter.Send(RuzaRoomMessageType.GIVE_UP);
+            foreach (var player in playing)
+            {
+                var end = await player.Next<MatchEnd>(RoomMessageType.MATCH_END);
+                Assert.Equal(
+                    MatchPlayerStatus.GaveUp,
+                    end.Players.Single(each => each.UserID == shooter.UserID).Status
+                );
+            }
+            var winner = playing.Single(player => player != shooter);
+            await Eventually.True(() => Books(second.DataFolder) == "2 booked, 0 open, 0 rows");
+            Assert.Equal(
+                [purse - Stage.EntryFee.Amount, purse - Stage.EntryFee.Amount + Stage.Prize.Amount],
+                new[] { shooter, winner }.Select(player => CoinsOf(second.DataFolder, player.UserID))
+            );
+            foreach (var player in playing)
+                player.Dispose();
+        }
+        finally
+        {
+            first.Dispose();
+            second?.Dispose();
+        }
+    }
+
+    /// <summary>The books of every match, and the rooms' rows left, read from the server's file.</summary>
+    private static string Books(string folder) =>
+        Read(
+            folder,
+            """
+            SELECT count(result) || ' booked, ' || (count(*) - count(result)) || ' open, '
+                || (SELECT count(*) FROM room_rows) || ' rows'
+            FROM match_entries
+            """
+        );
+
+    private static long CoinsOf(string folder, long userID) =>
+        long.Parse(Read(folder, $"SELECT coins FROM accounts WHERE id = {userID}"), CultureInfo.InvariantCulture);
+
+    private static string Read(string folder, string sql)
+    {
+        using var connection = new SqliteConnection(
+            new SqliteConnectionStringBuilder
+            {
+                DataSource = Path.Combine(folder, Database.FileName),
+                Mode = SqliteOpenMode.ReadOnly,
+                Pooling = false,
+            }.ToString()
+        );
+        connection.Open();
+        using var query = connection.CreateCommand();
+        query.CommandText = sql;
+        return Convert.ToString(query.ExecuteScalar(), CultureInfo.InvariantCulture)!;
+    }
+}
