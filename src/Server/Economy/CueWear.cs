@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Quelt.GameLib.Events;
 using Quelt.GameLib.Products;
@@ -22,8 +23,15 @@ public sealed class CueWear(
 
     private static ReadOnlySpan<char> DamageKey => "\"damage\":";
 
+    /// <summary>Between two bookings of shots that the database did not take, so that one that is down is not hammered.</summary>
+    private static readonly TimeSpan Pause = TimeSpan.FromSeconds(1);
+
     private readonly Bookkeeper bookkeeper = new(nameof(CueWear), log);
     private readonly Lock gate = new();
+    private readonly CancellationTokenSource stopping = new();
+
+    /// <summary>Since when the database has not taken the shots, if it has not; on the bookings' thread alone.</summary>
+    private long? failingSince;
 
     /// <summary>
     /// The shots handed in since the wear was last booked, by player and cue, which the next booking takes all at
@@ -64,14 +72,51 @@ public sealed class CueWear(
         bookkeeper.Book("Wearing cues", BookWaiting);
     }
 
-    /// <summary>Books the shots that are still waiting.</summary>
-    public void Dispose() => bookkeeper.Dispose();
+    /// <summary>Books the shots that are still waiting, unless the database refuses them.</summary>
+    public void Dispose()
+    {
+        stopping.Cancel();
+        bookkeeper.Dispose();
+        stopping.Dispose();
+    }
 
+    /// <remarks>
+    /// Shots that the database does not take, as while it restarts, wait with those that come after them and are booked
+    /// again a second later, until it does: dropped, a restart of the database lost all the wear of the shots meanwhile.
+    /// </remarks>
     private void BookWaiting()
     {
         Dictionary<(long UserID, long CueID), int> taken;
         lock (gate)
             (taken, waiting) = (waiting, []);
+        if (taken.Count == 0)
+            return;
+        try
+        {
+            Book(taken);
+        }
+        catch (StorageUnavailableException error)
+        {
+            lock (gate)
+                foreach (var (cue, shots) in taken)
+                    waiting[cue] = waiting.GetValueOrDefault(cue) + shots;
+            // Once, not at every try while the database is down.
+            if (failingSince is null)
+                log.Error($"The wear of {taken.Values.Sum()} shots could not be booked, and is booked again", error);
+            failingSince ??= Stopwatch.GetTimestamp();
+            if (stopping.Token.WaitHandle.WaitOne(Pause) || !bookkeeper.TryBook("Wearing cues", BookWaiting))
+                log.Info($"The wear of {taken.Values.Sum()} shots was not booked before the server stopped");
+            return;
+        }
+        if (failingSince is { } since)
+            log.Info(
+                $"The wear of the shots waiting was booked after {Stopwatch.GetElapsedTime(since).TotalSeconds:F1} s"
+            );
+        failingSince = null;
+    }
+
+    private void Book(Dictionary<(long UserID, long CueID), int> taken)
+    {
         lock (remembered)
         {
             // What this booking wrote, or found changed, taken to be so only once it is committed: a transaction that

@@ -502,15 +502,15 @@ public class EconomyTests : PlayTest
     }
 
     /// <summary>
-    /// A booking of the wear that another change came between is undone, and run again or given up: the cue's row is
-    /// then still as last committed, and the wear is written into it as such, without reading the product. A booking
-    /// that remembered its own undone write went the long way for every cue of the batch on each try, two thirds of all
-    /// cue rows' writes on a cluster.
+    /// A booking of the wear that another change came between is undone, and run again, or made again a moment later
+    /// if given up: the cue's row is then still as last committed, and the wear is written into it as such, without
+    /// reading the product. A booking that remembered its own undone write went the long way for every cue of the batch
+    /// on each try, two thirds of all cue rows' writes on a cluster.
     /// </summary>
     [Fact]
     public async Task A_booking_of_the_wear_undone_leaves_the_row_to_be_written_into_as_committed()
     {
-        ExpectedError = "Wearing cues";
+        ExpectedError = "could not be booked, and is booked again";
         var player = await NewPlayer();
         var (catalogue, cueID) = (Server.Get<GameCatalogue>(), player.Client.User.ActiveCueID);
         var wear = catalogue.Tuning.CueWearPerShot;
@@ -538,10 +538,10 @@ public class EconomyTests : PlayTest
         await Shoot();
         Assert.Equal([1], database.LastTry.Select(statement => statement.Changed));
 
+        // A booking that the database does not take is made again, as after a restart of it, and none of it is lost.
         database.UndoNext(giveUp: true);
-        cues.AddShot(player.UserID, cueID);
-        await Eventually.True(() => Server.Log.Any(line => line.Contains(ExpectedError)));
         await Shoot();
+        Assert.Contains(Server.Log, line => line.Contains(ExpectedError));
         Assert.Equal([1], database.LastTry.Select(statement => statement.Changed));
     }
 
