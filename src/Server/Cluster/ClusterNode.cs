@@ -36,7 +36,14 @@ internal static class ClusterNode
         {
             silo.Configure<ClusterOptions>(options => (options.ClusterId, options.ServiceId) = (Name, Name));
             silo.Configure<SiloOptions>(options => options.SiloName = cluster.Name);
-            silo.Configure<ClusterMembershipOptions>(options => options.NumMissedProbesLimit = MissedProbes);
+            silo.Configure<ClusterMembershipOptions>(options =>
+            {
+                options.NumMissedProbesLimit = MissedProbes;
+                // Each start is a row of its own, kept as long as the nodes' own rows: for the engine's default of a
+                // week, a row of every restart.
+                options.DefunctSiloExpiration = ClusterPeers.LongDead;
+                options.DefunctSiloCleanupPeriod = ClusterPeers.LongDead / 6;
+            });
             silo.Configure<EndpointOptions>(options =>
             {
                 options.AdvertisedIPAddress = cluster.Silo.Address;

@@ -146,6 +146,7 @@ internal static class ClusterTables
             DELETE FROM OrleansMembershipTable
             WHERE DeploymentId = @DeploymentId AND IAmAliveTime < @IAmAliveTime AND Status <> 3
             """,
+        ["CleanupDefunctSiloEntryKey"] = $"DELETE FROM OrleansMembershipTable WHERE {Member} AND Status <> 3",
         ["ReadReminderRowsKey"] = $"""
             SELECT {ReminderColumns} FROM OrleansRemindersTable WHERE ServiceId = @ServiceId AND GrainId = @GrainId
             """,

@@ -1,3 +1,5 @@
+using RuzaTests.Probe.Wire;
+
 namespace RuzaTests.ServerTests.Cluster;
 
 public sealed class MembershipTests
@@ -14,6 +16,7 @@ public sealed class MembershipTests
         await cluster.UntilActive(first, third);
     }
 
+    /// <summary>The membership, too, keeps a start that died for an hour, and not for every start ever made.</summary>
     [Fact]
     public async Task A_start_forgets_the_rows_of_nodes_long_dead_and_keeps_the_others()
     {
@@ -38,5 +41,13 @@ public sealed class MembershipTests
             await cluster.Read<string>("SELECT string_agg(name, ', ') FROM cluster_nodes WHERE inbox = 'gone'")
         );
         Assert.Equal(2L, await cluster.Read<long>("SELECT count(*) FROM cluster_nodes WHERE inbox <> 'gone'"));
+
+        var start = TimeProvider.System.GetTimestamp();
+        const string Dead = "SELECT string_agg(SiloName, ', ') FROM OrleansMembershipTable WHERE HostName = 'gone'";
+        while (await cluster.Read<string>(Dead) is var dead && dead != "lately dead")
+        {
+            Assert.True(TimeProvider.System.GetElapsedTime(start) < ServerProcess.StartPatience, dead);
+            await Task.Delay(100);
+        }
     }
 }
