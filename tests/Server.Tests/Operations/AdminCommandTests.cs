@@ -23,7 +23,7 @@ public sealed class AdminCommandTests
         var player = await server.NewPlayer();
         var admin = new Uri(server.Server.AdminUrl!).Authority;
 
-        // As the README's scrape configuration names no scheme, Prometheus asks in the clear.
+        // As the operator's guide's scrape configuration names no scheme, Prometheus asks in the clear.
         using var http = new HttpClient();
         Assert.Contains("ruza_players", await http.GetStringAsync($"http://{admin}/metrics"));
 

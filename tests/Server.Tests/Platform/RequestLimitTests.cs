@@ -18,7 +18,7 @@ namespace RuzaTests.ServerTests.Platform;
 /// <summary>Requests beyond what their sender may send: a stranger less than a player, and neither much.</summary>
 public sealed class RequestLimitTests
 {
-    /// <summary>What the README says the server holds at most for requests being read, and as much again for the runtime's own growth.</summary>
+    /// <summary>What the operator's guide says the server holds at most for requests being read, and as much again for the runtime's own growth.</summary>
     private const long Budget = 128L << 20;
 
     /// <summary>Far more than the budget, so that a server without one fails the test instead of the machine.</summary>
