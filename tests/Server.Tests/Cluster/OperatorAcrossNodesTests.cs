@@ -57,6 +57,31 @@ public sealed class OperatorAcrossNodesTests
             new ConnectSettingsContext { ClientVersion = "1.0", Language = "en" }
         );
         Assert.Equal(ConnectStatusType.ForceUpdateRequire, old.State?.Status);
+
+        // An operator's own token, added on one node, is taken by the other once it follows, and a revoke ends it there.
+        var alice = (string)(await Operate(told, "token-add", ("name", "alice")))["token"]!;
+        await Answers(other, alice, System.Net.HttpStatusCode.OK);
+        await Operate(told, "token-revoke", ("name", "alice"));
+        await Answers(other, alice, System.Net.HttpStatusCode.Unauthorized);
+    }
+
+    /// <summary>Waits until a look-up on that node with the token is answered so.</summary>
+    private static async Task Answers(ServerProcess node, string token, System.Net.HttpStatusCode wanted)
+    {
+        var start = TimeProvider.System.GetTimestamp();
+        while (true)
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Post, $"{node.AdminUrl.TrimEnd('/')}/admin/players")
+            {
+                Content = JsonContent.Create(new Dictionary<string, string>()),
+            };
+            request.Headers.Add(AdminHost.TokenHeader, "Bearer " + token);
+            using var answer = await Http.SendAsync(request);
+            if (answer.StatusCode == wanted)
+                return;
+            Assert.True(TimeProvider.System.GetElapsedTime(start) < WireClient.Patience, $"Never {wanted}");
+            await Task.Delay(100);
+        }
     }
 
     /// <summary>Runs an action on that node's admin address, with the token of its data folder.</summary>

@@ -45,6 +45,14 @@ public sealed class PostgresCopyTests : PlayTest
         Assert.Contains("profiles: 1 rows", said, StringComparison.Ordinal);
         Assert.Equal(1, again);
         Assert.Contains("holds data already", refusal, StringComparison.Ordinal);
+        // Both written to the folder's audit log, with where the data went and without the password.
+        var audited = File.ReadAllLines(Path.Combine(Server.DataFolder, RuzaServer.Operations.AuditLog.FileName));
+        Assert.Equal(
+            ["done", "refused"],
+            audited.Select(line => line.Contains("\"outcome\":\"done\"", StringComparison.Ordinal) ? "done" : "refused")
+        );
+        Assert.All(audited, line => Assert.Contains("copy-to-postgres", line, StringComparison.Ordinal));
+        Assert.DoesNotContain(audited, line => line.Contains(postgres.Password, StringComparison.Ordinal));
 
         await Server.Restart(options => options with { Database = database, DatabasePassword = postgres.Password });
         foreach (var player in players)
