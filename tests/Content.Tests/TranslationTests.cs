@@ -130,6 +130,19 @@ public partial class TranslationTests
             return Task.CompletedTask;
         });
 
+    /// <summary>The settings' language button names each language as its speakers do, "Čeština" and not "CS".</summary>
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public Task A_language_has_its_name_in_its_own_words(string language) =>
+        OnStage.Run(_ =>
+        {
+            var culture = CultureInfo.GetCultureInfo(language);
+            var own = culture.NativeName.Split(" (")[0];
+
+            Assert.Equal(char.ToUpper(own[0], culture) + own[1..], TextsOf(language)["Common/LanguageName"]);
+            return Task.CompletedTask;
+        });
+
     /// <summary>The server names its cues in English; the game shows each in the player's language.</summary>
     [Fact]
     public Task Every_cue_of_the_servers_catalogue_has_its_name_among_the_texts() =>

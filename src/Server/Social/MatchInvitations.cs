@@ -87,7 +87,7 @@ public sealed class MatchInvitations(
         if (catalogue.FindStage(asked.StageID) is not { Type: StageType.Club } stage)
             throw ServiceFault.BadArgument("Friends play at the club's tables only.");
         if (!KeptOpenings.IsClubOpen(accounts.Get(senderID)))
-            throw ServiceFault.Denied("The club is still locked.");
+            throw ServiceFault.Denied(Refusals.ClubLocked);
 
         if (!inviters.Allows(senderID))
             throw ServiceFault.Denied("Wait a moment before inviting again.");

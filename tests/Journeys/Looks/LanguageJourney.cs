@@ -80,7 +80,8 @@ public partial class LanguageJourney
         await player.WaitUntil(() => ProviderContainer.GetText()!.CurrentLanguageCode != before);
 
         var language = ProviderContainer.GetText()!.CurrentLanguageCode;
-        await player.WaitUntil(() => player.Read("LanguageText") == language.ToUpperInvariant());
+        // The button names each language in its own words.
+        await player.WaitUntil(() => Shows(player, "LanguageText", language, SettingsTabMediator.LanguageName));
         await Snap(player, language, "settings");
         for (var step = 0; step < 6 && Scene.FindComponent<PlayerProfilePopUpMediator>() is not null; step++)
         {

@@ -2,6 +2,8 @@ using Quelt.Framework.Net.Services.Errors;
 using Quelt.GameLib;
 using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Session.Maintenances;
+using Quelt.Sdk.Core.Providers;
+using RuzaGame.Common.Text;
 using RuzaGame.Screens.Avatars;
 using RuzaServer.Calls;
 using RuzaServer.Sessions;
@@ -68,7 +70,8 @@ public sealed class RefusalJourney
 
     /// <summary>
     /// A game that takes for open a stage which the server holds locked, as for an account whose highest stage is below
-    /// its present one, is told why, and is not sent into the same refusal twice more with bots.
+    /// its present one, is told why in its own language, and is not sent into the same refusal twice more with bots. A
+    /// denial in the server's own words, which are English and the operator's, is not shown.
     /// </summary>
     [Fact]
     public async Task ASearchThatTheServerDeniesSaysWhy()
@@ -81,13 +84,24 @@ public sealed class RefusalJourney
         };
         var game = venue.Join("ann", draws: true);
         await game.Do(MatchSteps.ReachLobby);
+        Assert.True(await game.Ask(_ => ProviderContainer.GetText()!.ChangeLanguage("de")));
 
         await game.Do(player => player.Click("PlayButton"));
-        await game.Do(TroubleSteps.SeeDialog, "That stage is still locked.");
+        await game.Do(TroubleSteps.SeeDialog, "Diese Arena ist noch gesperrt.");
         await game.Do(TroubleSteps.Record, "denied");
         await game.Do(TroubleSteps.PressDialogButton);
         await game.Do(MatchSteps.ReachLobby);
+
+        const string Own = "The stage is closed for repairs.";
+        venue.Refusal = method => method == "Lobby.Join" ? ServiceFault.Denied(Own) : null;
+        await game.Do(player => player.Click("PlayButton"));
+        await game.Do(TroubleSteps.SeeDialog, await game.Ask(_ => Texts.Get(DefaultMessage)));
+        Assert.DoesNotContain(Own, await game.Ask(player => player.Texts.ToArray()));
+        await game.Do(TroubleSteps.PressDialogButton);
+        await game.Do(MatchSteps.ReachLobby);
     }
+
+    private const string DefaultMessage = "PopUps/DialogPopUp/DefaultAlert/Message";
 
     /// <summary>
     /// A fresh game holds no definition of the game until the server gives it one: refused it, it used to go on to the

@@ -315,7 +315,7 @@ internal static class InboxTemplates
                                 "Name",
                                 PortraitPlates.Flag().Size(30, 20).As(out Image flag),
                                 Kit.Nick("WinnerName").OneLine().Align(Anchor.Left).Size(240, 28).As(out Label nick),
-                                Kit.Caption("CountryCodeText").Plain().Colored(Palette.Muted).As(out Label code)
+                                Kit.Caption("CountryText").Plain().Colored(Palette.Muted).As(out Label code)
                             )
                             .Gap(8)
                     )
@@ -336,7 +336,7 @@ internal static class InboxTemplates
             ranking,
             target
         );
-        (row.WinnerName, row.CountryCodeText, row.WinnerProfileImage, row.WinnerCountryFlag, row.MedalGroup) = (
+        (row.WinnerName, row.CountryText, row.WinnerProfileImage, row.WinnerCountryFlag, row.MedalGroup) = (
             nick,
             code,
             face,

@@ -216,9 +216,9 @@ internal static class SettingsTemplates
                 "LanguageButton",
                 Tone.Primary,
                 PortraitPlates.Flag().Size(30, 20).At(Anchor.Left, 12).As(out Image flag),
-                Kit.Number("LanguageText", "EN").FontSize(18).Stretch((36, 0, 0, 3)).As(out Label code)
+                Kit.Number("LanguageText", "English").FontSize(16).Stretch((48, 0, 8, 3)).As(out Label code)
             )
-            .Size(130, 46)
+            .Size(180, 46)
             .As(out Button button)
             .Also(() => (view.LanguageButton, view.LanguageText, view.LanguageFlag) = (button, code, flag));
 

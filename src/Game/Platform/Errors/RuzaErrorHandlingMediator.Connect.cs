@@ -21,6 +21,7 @@ using Quelt.Sdk.Core.Setup;
 using Quelt.Sdk.Providers.Social;
 using Quelt.Sdk.Providers.Store;
 using Quelt.Sdk.Resources.Texts;
+using RuzaGame.Common.Text;
 using RuzaGame.Common.Timing;
 using RuzaGame.Events.Errors;
 using static Quelt.Sdk.Core.Errors.MessageBoxArgs;
@@ -34,8 +35,6 @@ public sealed partial class RuzaErrorHandlingMediator : IUserConnectErrorHandler
 {
     /// <summary>Seconds before a deferred reconnect.</summary>
     public const float RECONNECT_DELAY_TIME = 10f;
-
-    private const int MaxInfoLength = 128;
 
     private static string ServerAddress => new Uri(CommunicationSection.Instance.HttpUri).Authority;
 
@@ -82,8 +81,8 @@ public sealed partial class RuzaErrorHandlingMediator : IUserConnectErrorHandler
             ShowServerUnreachable();
         else if (args is not null)
         {
+            // What went wrong is in English, and for the log: the player reads only the game's words.
             Tracer?.OnError(args.Error?.ToLogMessage() ?? "");
-            var message = args.Error?.Message ?? "";
             Button retry = new(
                 SdkTextKeys.General.Retry,
                 () =>
@@ -96,7 +95,7 @@ public sealed partial class RuzaErrorHandlingMediator : IUserConnectErrorHandler
                 new(
                     SeverityTypes.Error,
                     Keys.GeneralError,
-                    Info(message[..Math.Min(message.Length, MaxInfoLength)]),
+                    Info(ServerWords.KeyOf(args.Error?.Message) is { } key ? Texts.Get(key) : ""),
                     [retry]
                 ),
                 alwaysShow: true

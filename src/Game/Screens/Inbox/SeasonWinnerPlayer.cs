@@ -15,7 +15,7 @@ public sealed class SeasonWinnerPlayer : SeasonWinnerRow
     public SceneObject OwnerWinBg { get; set; } = null!;
     public SceneObject OtherUserWinBg { get; set; } = null!;
     public Label WinnerName { get; set; } = null!;
-    public Label CountryCodeText { get; set; } = null!;
+    public Label CountryText { get; set; } = null!;
     public Image WinnerProfileImage { get; set; } = null!;
     public Image WinnerCountryFlag { get; set; } = null!;
     public SceneObject MedalGroup { get; set; } = null!;
@@ -70,7 +70,7 @@ public sealed class SeasonWinnerPlayer : SeasonWinnerRow
             WinnerCountryFlag.Sprite = Ruza.Assets.GetFlagSprite(alpha3.ToLowerInvariant());
         FontUtils.SetFontByCharacters(WinnerName, data.WinnerName);
         ShowWinnerMedal(type, MedalGroup, data.CountryAlpha3, data.SeasonYear);
-        CountryCodeText.Text = data.CountryAlpha3 ?? "";
+        CountryText.Text = data.CountryAlpha3 is { } home ? LocalizationUtils.GetCountryName(home) : "";
 
         if (data.WinnerId != Ruza.Model.Owner.UserID)
             ShowOwnPlace(data);

@@ -179,7 +179,7 @@ internal static class TeamForms
                             texts + "Country",
                             Kit.Button("CountryButton", Tone.Quiet, Symbols.Globe)
                                 .Size(220, 46)
-                                .Plain("CZE")
+                                .Plain("Czechia")
                                 .As(out Button country)
                                 .As("Text", out Label countryText)
                         )

@@ -195,11 +195,15 @@ public sealed class SettingsTabMediator : TabMediator<SettingsTabView>
         UpdateCountryButton(countryAlpha3);
     }
 
+    /// <summary>The shown language's name for itself, "Čeština".</summary>
+    public const string LanguageName = "Common/LanguageName";
+
     private void UpdateLanguageButton()
     {
         if (ProviderContainer.GetText() is { } texts)
         {
-            View.LanguageText.Text = texts.CurrentLanguageCode.ToUpperInvariant();
+            // Each language by its own name, which is the one that its speakers look for.
+            View.LanguageText.Text = Common.Text.LocalizationUtils.InCapitals(Common.Text.Texts.Get(LanguageName));
             View.LanguageFlag?.Sprite = Ruza.Assets.GetFlagSprite(
                 LanguageFlags.GetValueOrDefault(texts.CurrentLanguageCode, "xxx")
             );

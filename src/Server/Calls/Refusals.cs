@@ -1,0 +1,11 @@
+namespace RuzaServer.Calls;
+
+/// <summary>
+/// Refusals that the game shows the player, as keys of its texts: the server words nothing that a player reads, so a
+/// denial that the game puts on screen is one of these, and any other is the operator's alone.
+/// </summary>
+public static class Refusals
+{
+    public const string StageLocked = "Refusals.StageLocked";
+    public const string ClubLocked = "Refusals.ClubLocked";
+}
