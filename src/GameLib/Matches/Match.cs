@@ -101,8 +101,8 @@ public sealed class Match : Serializable
 
     /// <summary>Remembers where the balls are, and with <paramref name="initial"/> that this is the rack.</summary>
     /// <remarks>
-    /// The places of the last snapshot are written over, as nothing keeps them past the next shot: copied afresh as
-    /// balls, they were 1.7 KB of what the server allocated for each shot.
+    /// The places of the last snapshot are written over, as nothing keeps them past the next shot, rather than copied
+    /// afresh as balls at each shot.
     /// </remarks>
     public void BackupBalls(bool initial)
     {

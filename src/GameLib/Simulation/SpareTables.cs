@@ -11,8 +11,8 @@ namespace Quelt.GameLib.Simulation;
 /// </summary>
 /// <remarks>
 /// A shelf is a row of places that a table is swapped into and out of, without a lock: every shot on the same settings
-/// takes and gives, and behind a lock they queued for whichever thread held it while the machine ran another, 142 ms
-/// at the longest among 5,000 breaks. A taker that meets a place being filled makes a table of its own, as when every
+/// takes and gives, and behind a lock they would queue for whichever thread held it while the machine ran another. A
+/// taker that meets a place being filled makes a table of its own, as when every
 /// spare is in use.
 /// </remarks>
 /// <param name="most">How many of one kind are kept; more given back at once are let go.</param>

@@ -78,9 +78,9 @@ public sealed class AccountStore
             CREATE INDEX products_by_user ON products (user_id);
             """
         );
-        // What the boards rank by, in columns of their own that the database ranks with an index: every account held
-        // in memory for them took 3.6 KB for good, and reading all of them from the file at each board held it for
-        // everybody else. Filled from the records as the first start after this change finds them empty.
+        // What the boards rank by, in columns of their own that the database ranks with an index, so that no board
+        // holds every account in memory or reads them all. Filled from the records as the first start after this
+        // change finds them empty.
         database.Migrate(
             "accounts ranked by the database",
             """
@@ -344,9 +344,8 @@ public sealed class AccountStore
 
     /// <summary>
     /// Keeps a player's profile, as the wire format writes it, in place of the one before, in a row of its own: the
-    /// account is neither read nor written. Inside the record, each save of 16 KB took some 250 KB of the collector's:
-    /// fifty players saving within their paces had the server collect twice a second and pause for 17 s of 100, their
-    /// opponents' shots at p99 140 ms.
+    /// account is neither read nor written, as a profile saved inside the record made the collector pause everyone's
+    /// shots.
     /// </summary>
     /// <exception cref="ServiceFault">There is no such player.</exception>
     public void SetProfile(long userID, byte[] written)
@@ -370,7 +369,7 @@ public sealed class AccountStore
     /// <summary>
     /// Changes the balances or the server's state of an account that the transaction under way has read, and writes
     /// those columns alone, as a match's fee does: its record and products, which the change must leave as they are,
-    /// are neither written out nor compared, where the whole account's write took some 6 KB of allocation a player.
+    /// are neither written out nor compared, which the whole account's write would allocate for at every fee.
     /// </summary>
     public Account UpdateBalances(Account account, Action<Account> change) =>
         database.Transaction(() =>
@@ -651,8 +650,8 @@ public sealed class AccountStore
 
     /// <summary>The account's own row: its balances, record, the server's state of it and what the boards rank by.</summary>
     /// <remarks>
-    /// The record is written from its bytes, as a string of twice their size and its bytes again, made for the
-    /// database, took some 3 KB of allocation at every fee and result.
+    /// The record is written from its bytes, not made a string and its bytes again for the database at every fee and
+    /// result.
     /// </remarks>
     private void WriteRow(Account account)
     {

@@ -7,11 +7,9 @@ namespace RuzaServer.Accounts;
 /// every call that reads one. A game asks as a profile opens, and keeps what it is told. Thread-safe.
 /// </summary>
 /// <remarks>
-/// A profile places its player on three boards, a pass over every player: eight players who asked for one in a loop
-/// made everybody else's purchases take 23 ms with 20,000 accounts. A record read by id, which a game never asks for,
-/// reads the game's profile of up to 16 KB and every product: some 150 KB allocated a read, at a session's 200 calls a
-/// second, where a ping takes 6 KB. A player's own private profile, which no game asks for, read the whole account for
-/// its balances: 19.5 KB a read, the most of the cheap calls.
+/// A profile places its player on three boards, a pass over every player; a record read by id reads the game's profile
+/// of up to 16 KB and every product; and a player's own private profile reads the whole account: each costs far more
+/// than a session's cheap calls, whose pace it would otherwise share.
 /// </remarks>
 public sealed class PlayerLooks(TimeProvider time)
 {

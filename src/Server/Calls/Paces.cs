@@ -6,8 +6,8 @@ namespace RuzaServer.Calls;
 /// ever did. Thread-safe.
 /// </summary>
 /// <remarks>
-/// Kept for good, each held some 100 bytes for every account that had ever done the thing, in each of eleven tables,
-/// even once the account itself had been forgotten.
+/// Kept for good, they would hold something for every account that had ever done the thing, even once the account
+/// itself had been forgotten.
 /// </remarks>
 public sealed class Paces(int burst, TimeSpan each, TimeProvider time)
 {

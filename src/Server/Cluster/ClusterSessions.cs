@@ -60,7 +60,7 @@ internal sealed class ClusterSessions(
     /// <summary>
     /// The most that a log-in waits for the player's grain: its own wait for a node held up, and some seconds for the
     /// grain's answer on a busy machine, within the 20 s that a game waits for the log-in's. Calls refused unsent are
-    /// tried again for as long, as a busy machine's membership took 12.6 s to declare a killed node dead.
+    /// tried again for as long, as a busy machine's membership takes many seconds to declare a killed node dead.
     /// </summary>
     private static readonly TimeSpan LogInAnswer = CallLines.LogInPatience + TimeSpan.FromSeconds(4);
 

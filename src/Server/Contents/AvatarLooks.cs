@@ -8,8 +8,8 @@ namespace RuzaServer.Contents;
 
 /// <summary>
 /// The look of each avatar of the catalogue and the parts that it is made of, read once: a look of a player's own
-/// making is checked against the parts of every avatar that the player may wear, and each check read and parsed every
-/// avatar of the catalogue afresh, 224 KB and some 3 ms on the database's one writer a call, refused or not.
+/// making is checked against the parts of every avatar that the player may wear, on the database's one writer, which
+/// must not read and parse the catalogue afresh at each call.
 /// </summary>
 internal sealed class AvatarLooks
 {

@@ -389,8 +389,8 @@ public sealed class MatchOffice(
 
     /// <summary>
     /// The players' cues of the match, as they own them now, by player, for what each adds to their score: the humans'
-    /// read from the cues' rows alone, all with one query, where their whole accounts and profiles took some 8 KB of
-    /// allocation each to read, at every result.
+    /// read from the cues' rows alone, all with one query, rather than their whole accounts and profiles at every
+    /// result.
     /// </summary>
     private Dictionary<long, CueUserProduct> CuesOf(List<MatchPlayer> players)
     {

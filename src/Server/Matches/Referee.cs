@@ -29,9 +29,9 @@ public sealed class Referee(Match match, GameCatalogue catalogue, Func<int>? see
     /// <summary>More contacts than a break on any table has had, whose records a new table makes ahead.</summary>
     private const int EventsOfABreak = 256;
 
-    // Each shot borrows a table, laid out afresh, and gives it back once judged: a table with its records made ahead
-    // is some 52 KB, which a match that kept its own held for its whole length, and 200 matches begun together made
-    // 10 MB that the first collections moved while their breaks waited. The warm-up leaves one ready for each kind.
+    // Each shot borrows a table, laid out afresh, and gives it back once judged, as a table of each match's own, held
+    // for its whole length, was moved by the collections while the breaks waited. The warm-up leaves one ready for
+    // each kind.
     private static readonly SpareTables Spares = new(most: 4 * Environment.ProcessorCount);
 
     public Match Match => match;

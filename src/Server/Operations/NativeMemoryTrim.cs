@@ -7,8 +7,7 @@ namespace RuzaServer.Operations;
 /// (SQLite, TLS, the runtime itself) has freed. On Linux with glibc only; elsewhere it does nothing.
 /// </summary>
 /// <remarks>
-/// glibc keeps each thread's arena of freed blocks for the next allocation, and returns little of it by itself: after
-/// a flood the server held 226 MB, of which one trim gave back 63 MB, with the managed heap at 22 MB of it.
+/// glibc keeps each thread's arena of freed blocks for the next allocation, and returns little of it by itself.
 /// </remarks>
 internal static partial class NativeMemoryTrim
 {

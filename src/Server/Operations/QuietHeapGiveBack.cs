@@ -5,10 +5,6 @@ namespace RuzaServer.Operations;
 /// back what a young generation's budget or a flood left it only as it collects, and a quiet server allocates too
 /// little to collect at all.
 /// </summary>
-/// <remarks>
-/// After 50 players had saved their largest profiles as fast as their paces let them, the server sat for three minutes
-/// at 231 MB resident, of which the collector held 108 MB with 38 MB live, and it did not collect once meanwhile.
-/// </remarks>
 public sealed class QuietHeapGiveBack : IDisposable
 {
     private static readonly TimeSpan Interval = TimeSpan.FromSeconds(30);

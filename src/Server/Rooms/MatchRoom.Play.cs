@@ -297,8 +297,8 @@ public sealed partial class MatchRoom
     }
 
     /// <remarks>
-    /// One timer rings every beat until less than a beat is left, and another for the rest: a timer for each beat was
-    /// 5,000 new timers a second at 5,000 matches.
+    /// One timer rings every beat until less than a beat is left, and another for the rest, rather than a new timer
+    /// for each beat of every match.
     /// </remarks>
     private void LookAgainSoon()
     {

@@ -22,8 +22,8 @@ internal sealed class AnswerCache(TimeProvider time, AnswerMemory memory, Action
 
     private const int RecentCapacity = 16;
 
-    // A call that changed nothing runs again when its answer has gone, so its answer is kept within a size too: sixteen
-    // of the largest, the game's whole definition at 47 KB, held 0.76 MB for every session of a client that asked so.
+    // A call that changed nothing runs again when its answer has gone, so its answer is kept within a size too, as
+    // sixteen of the largest answers would be most of a megabyte a session.
     private const int RecentBytes = 64 * 1024;
 
     // What a session's kept answers may hold, each counted with KeptEntryBytes besides its body: some 1,700 answers of a

@@ -18,8 +18,8 @@ internal sealed class EventBacklog(long mostInAll)
 
     /// <summary>
     /// Events that a session whose game has gone may hold past <see cref="SessionRegistry.GoneFor"/>, unless its player
-    /// sits at a table: minutes of a busy team's chat. Fifty flooders' sessions otherwise held theirs, some 70 MB, for
-    /// the ten minutes that each waits for its game.
+    /// sits at a table: minutes of a busy team's chat, so that a flood's sessions do not keep theirs for the ten minutes
+    /// that each waits for its game.
     /// </summary>
     public const int MostEventsGone = 1_000;
 

@@ -51,8 +51,8 @@ public sealed class PlayerSession
 
     /// <summary>
     /// Calls that a session makes at once, and then a second (<see cref="TakeCallTurn"/>): far more than a game makes as it
-    /// logs in or aims, where thirty players who sent a cheap read as fast as their sockets took them had the server
-    /// answer some 40,000 a second, and everybody else's shots and log-ins waited for the processor.
+    /// logs in or aims, and few enough that players who send cheap reads as fast as they can do not hold the processor
+    /// that everybody else's shots and log-ins wait for.
     /// </summary>
     public const int CallsAtOnce = 500;
 
@@ -61,8 +61,8 @@ public sealed class PlayerSession
 
     /// <summary>
     /// A call takes a turn more for each of these bytes of its body, as reading it costs the processor by its size: a
-    /// game's calls are under 4 KB but for a shot or a profile saved, and four sessions that sent room messages of
-    /// 100 KB at the pace of cheap ones, each read whole before it was refused, took some two processors.
+    /// game's calls are under 4 KB but for a shot or a profile saved, and large messages at the pace of cheap ones
+    /// would each be read whole before they were refused.
     /// </summary>
     public const int BytesATurn = 4096;
 

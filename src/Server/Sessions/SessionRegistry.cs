@@ -22,8 +22,7 @@ public sealed class SessionRegistry : IDisposable
 
     /// <summary>
     /// What a sweep's drops let go of, past which it hands the emptied heap back to the system, at most once in
-    /// <see cref="GiveBackEach"/>: the collector otherwise kept it, and the server stayed some 80 MB above a calm
-    /// round's for as long as it ran after a flood.
+    /// <see cref="GiveBackEach"/>, as the collector otherwise keeps it resident for as long as the server runs.
     /// </summary>
     private const long GiveBackPast = 32L << 20;
 

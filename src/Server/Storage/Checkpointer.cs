@@ -67,8 +67,7 @@ internal sealed class Checkpointer : IDisposable
         disk = new DriveInfo(Path.GetDirectoryName(Path.GetFullPath(writer.DataSource))!);
         // Copied here, and not within whichever change passes the interval.
         Check(raw.sqlite3_wal_autocheckpoint(writer.Handle, 0));
-        // A connection that has never read the file has not opened its log, and a copy on it copied nothing at all: the
-        // log grew to its bound, as long as 64 MB, before the changes waited for the writer to copy it.
+        // A connection that has never read the file has not opened its log, and a copy on it copies nothing at all.
         using (var look = own.CreateCommand())
         {
             look.CommandText = "SELECT count(*) FROM sqlite_master";
@@ -160,8 +159,8 @@ internal sealed class Checkpointer : IDisposable
 
     /// <summary>
     /// Copies the whole log into the file and cuts it to nothing, on the writer's thread between changes, while the disk
-    /// is short of room: the log gives back all that it holds of the disk at once, where a disk that was filled and freed
-    /// took changes for some 9 s and was then filled by the log again, and every change was refused.
+    /// is short of room: the log gives back all that it holds of the disk at once, or it fills a freed disk again
+    /// itself.
     /// </summary>
     /// <returns>Whether the log was cut; the readers still on it are waited for as by a restart.</returns>
     public bool Truncate()

@@ -10,9 +10,9 @@ namespace RuzaServer.Transport;
 /// new one refused, and its first call waits a moment for room before it is told so. Thread-safe.
 /// </summary>
 /// <remarks>
-/// 600 sockets from one address past its limit, each writing a byte and falling silent, opened again as soon as cut,
-/// had the gate cut 28,000 to 52,000 a second for their own newcomers, each a whole connection of the web server's
-/// wound down at some 8 KB, and everyone's shots waited. A limit's worth a second lets a crowd of players behind one
+/// Sockets from one address past its limit, each opened again as soon as cut, would otherwise have the gate cut their
+/// own without end, each a whole connection of the web server's wound down. A limit's worth a second lets a crowd of
+/// players behind one
 /// address that all come back at once replace every connection they left within a second, well inside
 /// <see cref="RoomPatience"/>.
 /// </remarks>

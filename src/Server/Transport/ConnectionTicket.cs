@@ -188,8 +188,8 @@ internal sealed class ConnectionTicket(ConnectionGate gate, IPAddress address, l
         queued?.Dispose();
         // A connection shut down ends as one that its client closed, each of its loops on its own thread: an abort closed
         // the socket under a lock of the web server's, waiting meanwhile for the socket's own reads to end, as its
-        // reading, its sending and its protocol each took that lock again. A flood's cuts had threads of the pool wait
-        // for those locks some 6,000 times a second, and the accepting loop, which cuts for each newcomer, held them.
+        // reading, its sending and its protocol each took that lock again, and the accepting loop, which cuts for each
+        // newcomer, held it.
         if (made is not null && mayLinger && gate.MayLinger())
         {
             if (Interlocked.CompareExchange(ref ending, Lingering, Open) != Open)

@@ -13,8 +13,7 @@ namespace RuzaServer.Transport;
 /// <summary>
 /// One client's socket: answers its frames in order, is pinged by the <see cref="PingWheel"/>, and pushes the events of
 /// the session it is bound to, each push followed by a ping unless one is unanswered, so that the game acknowledges the
-/// events at once: kept until the wheel's next ping, up to a round later, a burst of starts' events outlived the young
-/// collections, was promoted, and spent the oldest generation's budget.
+/// events at once, before they outlive the young collections.
 /// </summary>
 internal sealed class FramedConnection(
     ConnectionContext connection,
@@ -63,8 +62,8 @@ internal sealed class FramedConnection(
 
     // Since when the connection has waited for its next frame, or for the next bytes of a request's body, as a timestamp
     // of the real clock, which each ping holds to the silence limit: counted from before the header, a body that took
-    // longer than the limit to come over a slow line was cut as silent, however steadily it came. A deadline moved at every frame took the runtime's timer lock thousands of times a second
-    // at 5,000 matches, and threads waited up to 0.3 s at a time for it on a busy machine.
+    // longer than the limit to come over a slow line was cut as silent, however steadily it came. A timestamp, not a
+    // deadline moved at every frame, as that took the runtime's timer lock at every frame.
     private long awaitingSince = pings.Clock.GetTimestamp();
 
     // Held in awaitingSince from a whole request until its answer is sent: the server reads nothing meanwhile, not even

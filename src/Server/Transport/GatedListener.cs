@@ -67,12 +67,10 @@ internal sealed class GatedListener : IConnectionListener
             new SocketConnectionFactoryOptions
             {
                 MaxReadBufferSize = GameServer.SocketReadBuffer,
-                // A socket's bytes wait in 4 KB arrays of the shared pool from their arrival until the server has read
-                // them, and from their writing until they are sent; handed to the transport's own threads between the
-                // two, 10,000 players at once kept 3,000 to 5,600 of them waiting, which a young collection among the
-                // starts promoted and the pool, full at 32 a core, then dropped: 12 to 23 MB of the oldest generation,
-                // half of what the starts put there. Read and sent on the thread that the socket woke, each is back in
-                // the pool within its turn: 1,000 to 2,000 waited (docs/server.md, "The collector").
+                // A socket's bytes wait in arrays of the shared pool from their arrival until the server has read
+                // them, and from their writing until they are sent. Read and sent on the thread that the socket woke,
+                // each is back in the pool within its turn, rather than waiting for the transport's own threads long
+                // enough to be promoted into the oldest generation.
                 UnsafePreferInlineScheduling = true,
             },
             logger

@@ -20,8 +20,8 @@ internal sealed class GatedListenerFactory(
 {
     /// <summary>
     /// How many connections the system may hold for the accepting loop before it drops a newcomer's, which its client
-    /// sends again only after 1 s and 2 s: at 512 a flood from many addresses that filled the total kept it full, and
-    /// the slowest newcomers waited two seconds to connect. The system caps it at its own setting (somaxconn).
+    /// sends again only after 1 s and 2 s: enough that a flood which fills the total does not keep it full. The system
+    /// caps it at its own setting (somaxconn).
     /// </summary>
     private const int ListenQueue = 4096;
 

@@ -1,13 +1,11 @@
 namespace RuzaServer.Transport;
 
 /// <summary>
-/// Pings every framed connection once each <see cref="ServerAddresses.PingInterval"/>, from one timer for them all: a
-/// timer of each connection's own, and another for its silence, held some 570 bytes of each idle player's 7.4 KB of
-/// heap, and 17,300 idle players kept 35,000 timers in the runtime's queues. The connections are spread over
+/// Pings every framed connection once each <see cref="ServerAddresses.PingInterval"/>, from one timer for them all, as
+/// two timers of each connection's own were a large part of an idle player's heap. The connections are spread over
 /// <see cref="Slots"/> slots, of which one is pinged each tick, so that the pings and their pongs come as evenly as the
-/// players' log-ins spread them before: with a tenth of a second to a slot, 17,300 players' 580 pings at once, each
-/// with a buffer of the web server's pool under way, had the pool let go of its buffers and make new ones, 140 to 260
-/// bytes a player a second, where 58 at once let it keep them. Thread-safe.
+/// players' log-ins spread them before, and the web server's pool keeps the buffers that they are written with.
+/// Thread-safe.
 /// </summary>
 internal sealed class PingWheel : IDisposable
 {

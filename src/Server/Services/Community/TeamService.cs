@@ -41,8 +41,8 @@ public sealed partial class TeamService(
     /// <summary>
     /// The joins and requests that a team takes from anybody at once, as many as it has seats so that filling it is never
     /// refused, and then one in <see cref="NewcomerEach"/>. Each newcomer tells every member on line, with a line in the
-    /// chat and the whole team, and so does their going: sixty players who took turns to join a team and leave it again,
-    /// each within their own pace, sent each member 240 events of 550 KB at once, and as many more for each sixty more.
+    /// chat and the whole team, and so does their going, so that players who take turns to join and leave, each within
+    /// their own pace, would otherwise flood every member however many they are.
     /// </summary>
     public const int NewcomersAtOnce = TeamOffice.Capacity;
 
