@@ -59,7 +59,8 @@ internal sealed partial class LoadCommand : ICommand
         {
             return (await RunAsync([url], matches, idle, collections: collections, from: from)).Code;
         }
-        catch (CallRefusedException refused) when (refused.Error.Code is "SERVER-BUSY" or "TOO-MANY-NEWCOMERS")
+        catch (CallRefusedException refused)
+            when (refused.Method == "Channel.Connect" && refused.Error.Code is "SERVER-BUSY" or "TOO-MANY-NEWCOMERS")
         {
             // A server's limits are for people, who log in from addresses of their own, a few at a time.
             Console.Error.WriteLine(
@@ -628,7 +629,18 @@ internal sealed partial class LoadCommand : ICommand
         var played = seated.Select(each => each.Played).ToArray();
         var shots = played.SelectMany(each => each.Shots).ToList();
         var times = shots.Select(shot => shot.ToResult).ToList();
-        var offs = (await Task.WhenAll(groups.Select(group => group.Audit(stage)))).SelectMany(each => each).ToList();
+        List<long> offs = [];
+        var unaudited = false;
+        try
+        {
+            offs = [.. (await Task.WhenAll(groups.Select(group => group.Audit(stage)))).SelectMany(each => each)];
+        }
+        catch (Exception gone) when (gone is IOException or System.Net.Sockets.SocketException)
+        {
+            // A server that was asked to stop leaves once its matches have ended, and its books are then its own.
+            unaudited = true;
+            Console.WriteLine($"  the books were not audited, as the server has gone: {gone.Message}");
+        }
         var wrong = seated
             .Zip(offs)
             .Where(each => !each.First.Played.Stalled && each.Second != 0)
@@ -646,6 +658,12 @@ internal sealed partial class LoadCommand : ICommand
             foreach (var error in errors ?? [])
                 Console.WriteLine($"  the server: {error}");
 
+        // As when the server was asked to stop before the matches began: nothing was measured.
+        if (times.Count == 0)
+        {
+            Console.WriteLine($"{matches} matches, no shot answered");
+            return new Round(1, matches, double.PositiveInfinity, 0, Load());
+        }
         Console.WriteLine(
             $"{matches} matches, {times.Count} shots: median {times.Percentile(50):F1} ms, 99th percentile {times.Percentile(99):F1} ms; {wrong.Count} balances wrong{(stalled > 0 ? $", {stalled} players waited in vain" : "")}"
         );
@@ -754,6 +772,7 @@ internal sealed partial class LoadCommand : ICommand
             PeakMegabytes = peakBytes / 1e6,
             StartsASecond = startsASecond,
             Wrong = wrong.Count,
+            Unaudited = unaudited,
             Stalled = stalled,
             Idle = crowd?.Count ?? 0,
             IdleLogInsASecond = crowd?.LogInsPerSecond,
@@ -936,14 +955,32 @@ internal sealed partial class LoadCommand : ICommand
         catch (Exception waited) when (waited is OperationCanceledException or TimeoutException)
         {
             // The others play on, and the run says how many waited in vain rather than end at the first.
-            var where = player.RoomID is null ? "before they were seated" : $"after {shots.Count} shots";
             return new Played(shots, Won: false, Stalled: true)
             {
                 Waited =
-                    $"player {player.UserID} waited {WireClient.Patience.TotalSeconds:F0} s in vain {where}: {waited.Message}",
+                    $"player {player.UserID} waited {WireClient.Patience.TotalSeconds:F0} s in vain {Where(player, shots)}: {waited.Message}",
+            };
+        }
+        // A server that is leaving begins no match, and one that has left answers nothing: the run says so of each.
+        catch (CallRefusedException refused) when (refused.Error.Code == "SERVER-BUSY")
+        {
+            return new Played(shots, Won: false, Stalled: true)
+            {
+                Waited =
+                    $"player {player.UserID} was refused {Where(player, shots)}, as by a server that is leaving: {refused.Message}",
+            };
+        }
+        catch (Exception lost) when (lost is IOException or System.Net.Sockets.SocketException)
+        {
+            return new Played(shots, Won: false, Stalled: true)
+            {
+                Waited = $"player {player.UserID} lost the server {Where(player, shots)}: {lost.Message}",
             };
         }
     }
+
+    private static string Where(WireClient player, List<Shot> shots) =>
+        player.RoomID is null ? "before they were seated" : $"after {shots.Count} shots";
 
     /// <summary>
     /// How many matches met players of two nodes, each of whose shots and messages is a call between the nodes: the

@@ -37,6 +37,9 @@ internal sealed record LoadFigures
 
     public int Wrong { get; init; }
 
+    /// <summary>Whether the books went unread, as the server had gone by the end of the matches.</summary>
+    public bool Unaudited { get; init; }
+
     /// <summary>Players who waited in vain for the server.</summary>
     public int Stalled { get; init; }
 
@@ -58,7 +61,7 @@ internal sealed record LoadFigures
 
     public double? NewcomersAt99 { get; init; }
 
-    public int ExitCode => Wrong == 0 && Stalled == 0 ? 0 : 1;
+    public int ExitCode => Wrong == 0 && Stalled == 0 && !Unaudited ? 0 : 1;
 
     /// <summary>Prints the runs side by side, a measure to a row.</summary>
     public static void Show(IReadOnlyList<LoadFigures> runs)
