@@ -18,6 +18,7 @@ using RuzaGame.Screens.Menus;
 using RuzaGame.Screens.Profiles;
 using RuzaGame.Screens.Profiles.Settings;
 using RuzaGame.Screens.Shop;
+using RuzaGame.Screens.Teams.Management;
 using RuzaTests.Driver;
 using RuzaTests.Journeys.Steps;
 using RuzaTests.Journeys.Support;
@@ -120,6 +121,39 @@ public partial class LanguageJourney
         }
         await player.WaitUntilGone<ItemsShopPopUpMediator>();
         await SeeTheDarts(player, language);
+        await SeeTheTeamForm(player, language);
+    }
+
+    /// <summary>The form of a new team, whose country button names the country in the language.</summary>
+    private static async Task SeeTheTeamForm(Player player, string language)
+    {
+        await player.ReachLobby();
+        await player.Click("TeamButton");
+        await player.WaitFor<TeamSearchTabMediator>();
+        await player.Click("ButtonCreate");
+        await player.WaitFor<TeamCreateTabMediator>();
+        var country = Scene.FindComponent<TeamCreateTabView>()!.CountryText;
+        await player.WaitUntil(() => country.Text is { Length: > 3 }, what: "the country's name, not its letters");
+        await Snap(player, language, "team");
+        for (var step = 0; step < 6 && Scene.FindComponent<TeamCreateTabMediator>() is not null; step++)
+        {
+            await player.Press(Key.Escape);
+            await player.Watch(0.3f);
+        }
+        await player.WaitUntilGone<TeamCreateTabMediator>();
+    }
+
+    /// <summary>Both players' cards, with the entry fee and the prize written in the language's way.</summary>
+    private static async Task SeeTheMatchUp(Player player, string language)
+    {
+        await player.ReachLobby();
+        await player.Click("PlayButton");
+        await player.WaitUntil(
+            () => Ruza.Model.Match is not null && player.Find("OpponentProfile") is { ActiveInHierarchy: true },
+            what: "the opponent at the match-up"
+        );
+        await Snap(player, language, "matchup");
+        await player.WaitUntil(() => Whereabouts.IsMyTurn || Whereabouts.IsTheirTurn);
     }
 
     private static async Task SeeTheDarts(Player player, string language)
@@ -151,8 +185,7 @@ public partial class LanguageJourney
         await Snap(player, language, "leaderboards");
         await player.Press(Key.Escape);
         await player.WaitUntilGone<LeaderboardsPopUpMediator>();
-        await player.ReachLobby();
-        await player.StartMatch();
+        await SeeTheMatchUp(player, language);
         await player.WaitFor<MatchGUIMediator>();
         await SeeTheHeadToHead(player, language);
         await player.Click("SettingsButton");

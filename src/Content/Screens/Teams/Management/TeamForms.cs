@@ -178,7 +178,7 @@ internal static class TeamForms
                         Setting(
                             texts + "Country",
                             Kit.Button("CountryButton", Tone.Quiet, Symbols.Globe)
-                                .Size(220, 46)
+                                .Size(300, 46)
                                 .Plain("Czechia")
                                 .As(out Button country)
                                 .As("Text", out Label countryText)

@@ -1,0 +1,60 @@
+using Quelt.Sdk.Core.Providers;
+using Quelt.Sdk.Core.Setup;
+using RuzaContent.Catalogue;
+using RuzaServer.Operations;
+using RuzaTests.Driver;
+using RuzaTests.Journeys.Steps;
+using RuzaTests.Journeys.Support;
+
+namespace RuzaTests.Journeys.Looks;
+
+// The ban's dialog, whose day goes into a sentence of each language.
+public partial class LanguageJourney
+{
+    [Fact]
+    public async Task A_banned_player_reads_the_ban_in_every_language()
+    {
+        await using var venue = await Venue.Open();
+        venue.Newcomer = Careers.Regular;
+        var game = venue.Join("banned", draws: true);
+        await game.Do(MatchSteps.ReachLobby);
+        var account = await venue.AccountOf(game);
+        venue
+            .Server.Get<AdminActions>()
+            .Run(
+                "ban",
+                new Dictionary<string, string>
+                {
+                    ["account"] = $"{account.ID}",
+                    ["until"] = "2031-03-01T12:00Z",
+                    ["reason"] = "Insults at the table",
+                }
+            );
+        await game.Do(player => player.WaitForText("ended your session"));
+        await game.Do(player => player.Click("b2b1"));
+        await game.Do(SeeTheBan, "en");
+
+        // Each log-in that the player asks for meets the ban again, and words it in the language chosen meanwhile.
+        foreach (var language in Translations.Languages.Order())
+        {
+            await game.Do(AskAgainIn, language);
+            await game.Do(SeeTheBan, language);
+        }
+    }
+
+    private static Task AskAgainIn(Player player, string language)
+    {
+        Assert.True(ProviderContainer.GetText()!.ChangeLanguage(language));
+        return player.PressDialogButton();
+    }
+
+    private static async Task SeeTheBan(Player player, string language)
+    {
+        var words = Words(language, SdkTextKeys.UserConnectErrorState.Banned).Split('{')[0];
+        await player.WaitUntil(
+            () => player.Texts.Any(text => text.StartsWith(words, StringComparison.Ordinal) && text.Contains("2031")),
+            what: $"the ban in {language}"
+        );
+        await Snap(player, language, "ban");
+    }
+}
