@@ -23,6 +23,11 @@ public sealed class OperatorJourney
     /// <summary>In the game's process: whether the warning of a bad connection has come since the announcement.</summary>
     private static bool warned;
 
+    private const string Words = "New cloth on every table";
+
+    /// <summary>In the game's process, by its clock: when the maintenance screen came.</summary>
+    private static DateTime broke;
+
     [Fact]
     public async Task AGameInAMatchSeesTheMaintenanceComingFinishesMeetsItAndComesBackAfterIt()
     {
@@ -45,7 +50,7 @@ public sealed class OperatorJourney
             "maintenance",
             ("at", from.ToString("O", CultureInfo.InvariantCulture)),
             ("minutes", "30"),
-            ("message", "New cloth on every table")
+            ("message", Words)
         );
         await game.Do(SeeTheCountdown);
         await game.Do(TroubleSteps.Record, "maintenance-countdown");
@@ -56,11 +61,15 @@ public sealed class OperatorJourney
         await game.Do(MatchSteps.GiveUp);
         await game.Do(LeaveTheResultForTheMaintenance);
         await game.Do(player => player.WaitForText("Back soon"));
+        await game.Do(player => player.WaitForText(Words));
         await game.Do(TroubleSteps.Record, "maintenance-break");
 
-        // The game asks again by itself, without being started anew, and finds the lobby once the break is over.
+        // The game asks again by itself, without being started anew, and finds the lobby once the break is over: soon
+        // after, and not when the screen would have started it anew by itself, whatever the break.
         Operate(venue, "maintenance", ("end", "true"));
         await game.Do(player => player.WaitUntil(() => InLobby, TimeSpan.FromMinutes(2)));
+        var waited = await game.Ask(_ => Clock.UtcNow - broke);
+        Assert.True(waited < TimeSpan.FromMinutes(1), $"The game came back {waited} after its maintenance screen");
     }
 
     private static Task NoteConnectionWarnings(Player player)
@@ -78,12 +87,15 @@ public sealed class OperatorJourney
         player.WaitUntil(() =>
             Ruza.Controller.MaintenanceController.GetMaintenanceTimeSpan() > TimeSpan.Zero
             && (warned || player.Texts.Any(text => text.Contains("Maintenance starts in", StringComparison.Ordinal)))
+            && (warned || player.Texts.Contains(Words))
         );
 
     private static async Task SeeTheMatchGoOn(Player player)
     {
         await player.WaitUntil(() =>
-            warned || player.Texts.Any(text => text.Contains("Maintenance is under way", StringComparison.Ordinal))
+            warned
+            || player.Texts.Any(text => text.Contains("Maintenance is under way", StringComparison.Ordinal))
+                && player.Texts.Contains(Words)
         );
         Assert.True(Settled is MatchStateCtrl && IsMyTurn);
     }
@@ -94,6 +106,7 @@ public sealed class OperatorJourney
         await player.WaitForText("YOU LOST");
         await player.Click("ButtonOk");
         await player.WaitUntil(() => Settled is MaintenanceBreakState, TimeSpan.FromMinutes(1));
+        broke = Clock.UtcNow;
     }
 
     private static void Operate(Venue venue, string action, params (string Name, string Value)[] arguments) =>

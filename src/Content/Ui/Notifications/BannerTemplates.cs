@@ -28,7 +28,18 @@ internal static class BannerTemplates
 
     [Mediator(Folders.Notifications)]
     private static MaintenanceNotificationMediator Maintenance() =>
-        new() { ViewTemplate = Status(Kit.Icon("Icon", Icons.Stopwatch), "Notifications/MaintenanceNotification") };
+        new()
+        {
+            ViewTemplate = Status(
+                Kit.Icon("Icon", Icons.Stopwatch),
+                Kit.Column(
+                        "Texts",
+                        Kit.Strong("Text", "Notifications/MaintenanceNotification"),
+                        Kit.Caption(MaintenanceNotificationMediator.MESSAGE).Plain().OneLine()
+                    )
+                    .Align(Anchor.Left)
+            ),
+        };
 
     [Mediator(Folders.Notifications)]
     private static InfoBoxNotificationMediator InfoBox() =>
@@ -94,10 +105,12 @@ internal static class BannerTemplates
     /// Says what is wrong and nothing more, so a click on what it slides over goes through it. The layer lets the
     /// pointer through, as the banner's own showing makes it touchable.
     /// </summary>
-    private static SceneObject Status(SceneObject icon, string key) =>
+    private static SceneObject Status(SceneObject icon, string key) => Status(icon, Kit.Strong("Text", key));
+
+    private static SceneObject Status(SceneObject icon, SceneObject texts) =>
         Kit.Layer(
                 "Status",
-                Strip(icon, Kit.Strong("Text", key))
+                Strip(icon, texts)
                     .At(Anchor.Top, 0, BelowTopBar)
                     .Animated(Motions.ShownWhile(StatusBannerMediator.HAS_PROBLEM, from: (0, 60)))
             )

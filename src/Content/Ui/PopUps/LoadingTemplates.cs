@@ -63,11 +63,12 @@ internal static class LoadingTemplates
                             Kit.Header("HeaderText", "PopUps/MaintenanceBreak/Header"),
                             Kit.Icon("Icon", Icons.Stopwatch, 96).Animated(Motions.Bob(5)),
                             Kit.Body("MsgText", "PopUps/MaintenanceBreak/Message"),
+                            Kit.Strong("OperatorMessage").Plain().Colored(Palette.Gold).As(out LocalizableText message),
                             BouncingBalls()
                         )
                         .At(Anchor.Center, 0, -50)
                 )
-                .With(new MaintenanceBreakPopUpView()),
+                .With(new MaintenanceBreakPopUpView { OperatorMessage = message }),
         };
 
     private static Sprite Art(string name) => ResourceStore.Require<Sprite>("Loading/" + name);

@@ -1,4 +1,7 @@
+using Quelt.Framework.Net.Services;
+using Quelt.Multiplayer.Session.Dispatch;
 using Quelt.Multiplayer.Session.Maintenances;
+using Quelt.Multiplayer.Session.Services;
 using RuzaGame.App.Machine;
 using RuzaGame.Events.Control;
 using RuzaGame.Events.Presentation;
@@ -7,16 +10,42 @@ using RuzaGame.Screens.Lobby;
 
 namespace RuzaGame.App.Loading;
 
-/// <summary>Sits out a maintenance break met at start-up, and restarts the game whenever it may be over.</summary>
+/// <summary>
+/// Sits out a maintenance break met at start-up, and restarts the game whenever it may be over. It asks the server
+/// every few seconds, as a game without a session hears nothing of the break's end.
+/// </summary>
 public sealed class MaintenanceBreakState : AbstractStateCtrl<MaintenanceBreakScreen>
 {
     private const int WAIT_MINUTES = 3;
+
+    /// <summary>In seconds of game time: the least between two questions, and the most added at random to spread them.</summary>
+    private const float AskEvery = 4;
 
     public override void TransitionIn()
     {
         Screen.In();
         TransitionInFinished();
         After("MaintenanceBreak", WAIT_MINUTES * 60, RestartApp);
+        AskLater();
+    }
+
+    private void AskLater() => After("MaintenanceBreak.Ask", AskEvery * (1 + Ruza.Random.NextSingle()), Ask);
+
+    /// <summary>A refusal keeps the break, and any other failure says nothing of it; only an answer ends it.</summary>
+    private void Ask()
+    {
+        using var application = ServiceProvider.Get<IApplicationService>();
+        application.Maintenance(answer =>
+            MainThread.Execute(() =>
+            {
+                if (IsDestroyed)
+                    return;
+                if (answer.HasError)
+                    AskLater();
+                else
+                    RestartApp();
+            })
+        );
     }
 
     public override void TransitionOut()

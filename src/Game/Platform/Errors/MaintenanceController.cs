@@ -23,6 +23,9 @@ public sealed class MaintenanceController
     /// <summary>In UTC.</summary>
     public DateTime ExpectedStart { get; private set; }
 
+    /// <summary>What the operator said of the maintenance, shown as it is; null when nothing was said.</summary>
+    public string? Message { get; private set; }
+
     private bool IsNear =>
         CurrentMaintenance is not null && ExpectedStart - Clock.UtcNow < TimeSpan.FromMinutes(NOTIFICATATION_MINUTES);
 
@@ -31,6 +34,9 @@ public sealed class MaintenanceController
         CurrentMaintenance = maintenance;
         ExpectedStart = Clock.UtcNow + maintenance.StartsIn;
     }
+
+    /// <summary>Keeps the operator's words of any report but the last, which may come without them.</summary>
+    public void Hear(ApplicationMaintenanceState maintenance) => Message = maintenance.Message ?? Message;
 
     /// <summary>Starts watching for the moment to announce the countdown.</summary>
     public void PrepareForMainenance()
@@ -42,6 +48,7 @@ public sealed class MaintenanceController
     public void Expired()
     {
         CurrentMaintenance = null;
+        Message = null;
         RoutineManager.Instance.KillRoutine(checkRoutine);
     }
 

@@ -17,6 +17,7 @@ public sealed partial class RuzaErrorHandlingMediator : IApplicationRuntimeState
         var service = Ruza.Service.ServiceInfo;
         var restarts = state.Flags.HasFlag(MaintenanceFlags.ClientRestart);
         var isForced = state.Flags.HasFlag(MaintenanceFlags.ServerForceRequest);
+        maintenance.Hear(state);
         switch (state.CurrentState)
         {
             case MaintenanceState.CountdownActive when restarts && isForced:

@@ -38,6 +38,8 @@ public sealed partial class RuzaErrorHandlingMediator
     /// <summary>Seconds for which a message stays, at least, before it closes by itself.</summary>
     private const float SHORTEST_MESSAGE_TIME = 2f;
 
+    private const string MaintenanceQuestion = "Application.Maintenance";
+
     private static readonly TimeSpan SessionRepairDelay = TimeSpan.FromMilliseconds(250);
 
     private readonly Queue<NetErrorArgs> pendingErrors = [];
@@ -71,6 +73,13 @@ public sealed partial class RuzaErrorHandlingMediator
     /// </summary>
     public void OnNetErrorAsync(NetErrorArgs args)
     {
+        // Only asks whether a maintenance goes on, which a failure leaves unsaid: its caller asks again in its own time,
+        // with no dialog and no repeat that would hammer a server that is down.
+        if (string.Equals(args.Method, MaintenanceQuestion, StringComparison.OrdinalIgnoreCase))
+        {
+            args.Resolve(retry: false);
+            return;
+        }
         if (args.Status is not (ServiceErrorType.SessionRequired or ServiceErrorType.SessionBad))
             return;
 

@@ -20,6 +20,7 @@ public sealed class ApplicationMaintenanceState : IContext
     // Never held while the handler runs, since that may wait for the main thread.
     private readonly Lock gate = new();
     private MaintenanceEventData? openEvent;
+    private string? refusalMessage;
     private bool isAskingServer;
 
     public ApplicationMaintenanceState() => ContextContainer.Register(this, 0);
@@ -43,6 +44,19 @@ public sealed class ApplicationMaintenanceState : IContext
     public MaintenanceState CurrentState { get; private set; }
     public MaintenanceEventData? MaintenanceEvent => openEvent;
     public MaintenanceFlags Flags => openEvent?.Flags ?? MaintenanceFlags.None;
+
+    /// <summary>
+    /// What the operator said of it, for the players: the announcement's, or else that of the last refusal, which is
+    /// all that a game started during the break hears. Null when neither said anything.
+    /// </summary>
+    public string? Message
+    {
+        get
+        {
+            lock (gate)
+                return NonEmpty(openEvent?.Props?.GetString(MaintenanceEventData.MESSAGE)) ?? refusalMessage;
+        }
+    }
 
     /// <summary>By the server's clock; zero once the start has passed, and while that clock is unknown.</summary>
     public TimeSpan StartsIn
@@ -94,6 +108,7 @@ public sealed class ApplicationMaintenanceState : IContext
                 return;
 
             CurrentState = MaintenanceState.InProgress;
+            refusalMessage = NonEmpty(args.Details.Message) ?? refusalMessage;
             openEvent ??= new MaintenanceEventData(
                 -1,
                 Clock.UtcNow,
@@ -145,6 +160,8 @@ public sealed class ApplicationMaintenanceState : IContext
             Logger.WriteWarning(e, "ApplicationMaintenanceState.Notify");
         }
     }
+
+    private static string? NonEmpty(string? text) => string.IsNullOrWhiteSpace(text) ? null : text;
 
     /// <summary>The answer does not matter: a refusal comes back through the application's error handling.</summary>
     private void AskServer()

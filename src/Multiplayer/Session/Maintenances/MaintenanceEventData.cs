@@ -7,6 +7,9 @@ namespace Quelt.Multiplayer.Session.Maintenances;
 /// <summary>Announces, moves or cancels a maintenance of the server.</summary>
 public class MaintenanceEventData : Serializable, IEventData
 {
+    /// <summary>The key in <see cref="Props"/> of the operator's words to the players, as text.</summary>
+    public const string MESSAGE = "message";
+
     public MaintenanceEventData() { }
 
     public MaintenanceEventData(int id, DateTime from, TimeSpan duration, MaintenanceFlags flags, CustomTable? props)

@@ -45,9 +45,14 @@ internal sealed class RequestTask<T>(
     /// <summary>Traces must not raise errors of their own, which would be traced in turn.</summary>
     private bool IsTracing => Method.Contains("Tracing", StringComparison.Ordinal);
 
+    /// <summary>
+    /// The log-in's own calls, and the question whether a maintenance goes on, which a game refused its log-in by one
+    /// asks until it is over.
+    /// </summary>
     private bool IsAllowedNoSession =>
         Method.Equals("Channel.Connect", StringComparison.OrdinalIgnoreCase)
-        || Method.Equals("Application.NextGuestID", StringComparison.OrdinalIgnoreCase);
+        || Method.Equals("Application.NextGuestID", StringComparison.OrdinalIgnoreCase)
+        || Method.Equals("Application.Maintenance", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>Queues the call. If the worker is closed the call fails at once, on the caller's thread.</summary>
     public void Submit(Worker<IRequestTask> worker, bool synchronous)

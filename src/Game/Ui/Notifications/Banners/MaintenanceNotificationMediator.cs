@@ -7,9 +7,15 @@ using RuzaGame.Ui.Widgets;
 
 namespace RuzaGame.Ui.Notifications.Banners;
 
-/// <summary>The banner that counts down to an announced maintenance. It gives way to a connection problem.</summary>
+/// <summary>
+/// The banner that counts down to an announced maintenance, with what the operator said of it. It gives way to a
+/// connection problem.
+/// </summary>
 public sealed class MaintenanceNotificationMediator : StatusBannerMediator
 {
+    /// <summary>The name of the line that holds the operator's words.</summary>
+    public const string MESSAGE = "OperatorMessage";
+
     private const int MinFramesBetweenTicks = 5;
 
     protected override void OnInit()
@@ -40,14 +46,24 @@ public sealed class MaintenanceNotificationMediator : StatusBannerMediator
 
     private void HandleTimerChange()
     {
-        if (Destroyed || UI.GetComponentInChildren<LocalizableText>(includeInactive: true) is not { } title)
+        if (Destroyed || UI.Find("Text")?.GetComponent<LocalizableText>() is not { } title)
             return;
+        ShowMessage();
 
         var left = Ruza.Controller.MaintenanceController.GetMaintenanceTimeSpan();
         if (left > TimeSpan.Zero)
             title.SetLocalTokenValue("time", TimerHelper.GetTimeString(left));
         else
             title.Text = "Notifications/MaintenanceNotificationInProgress";
+    }
+
+    private void ShowMessage()
+    {
+        if (UI.Find(MESSAGE) is not { } line || line.GetComponent<LocalizableText>() is not { } text)
+            return;
+        var message = Ruza.Controller.MaintenanceController.Message;
+        text.Text = message ?? "";
+        line.Active = message is not null;
     }
 
     private void HandleConnectionSignalizationChanged(ConnectionSignalizationChangedEvent e)
