@@ -42,6 +42,7 @@ internal static class Composition
 
         services.AddSingleton<ServerAddresses>();
         services.AddSingleton<ConnectionGate>();
+        services.AddSingleton<RefusedCertificates>();
         services.AddSingleton(_ => new PingWheel(options.PingTime));
         services.AddSingleton<HttpTransport>();
         services.AddSingleton<HelpPages>();

@@ -230,7 +230,7 @@ public sealed class GameServer : IAsyncDisposable
                 ClientCertificateMode = ClientCertificateMode.NoCertificate,
             }
         );
-        port.Use(RefusedCertificates.Noted(port.ApplicationServices.GetRequiredService<ServerLog>()));
+        port.Use(port.ApplicationServices.GetRequiredService<RefusedCertificates>().Noted());
     }
 
     /// <summary>The default lifetime would take over Ctrl+C from the process that embeds the server.</summary>

@@ -17,12 +17,13 @@ public sealed class RefusedCertificateJourney
             await game.Ask(player => player.Texts.ToList()),
             text => text.Contains("Check the address")
         );
-        // The server hears of the refusal on its own thread, at about the time that the game does.
+        // The server tells it once the address has made no request for a while after its handshakes, as a game that
+        // trusts the certificate makes its requests beside the spare connections that it closes.
         for (var start = Stopwatch.GetTimestamp(); ; await Task.Delay(50))
         {
-            if (venue.ServerLog.Any(line => line.Contains("closed its connection right after the TLS handshake")))
+            if (venue.ServerLog.Any(line => line.Contains("right after the TLS handshake and made no request")))
                 break;
-            Assert.True(Stopwatch.GetElapsedTime(start) < TimeSpan.FromSeconds(20), string.Join('\n', venue.ServerLog));
+            Assert.True(Stopwatch.GetElapsedTime(start) < TimeSpan.FromSeconds(40), string.Join('\n', venue.ServerLog));
         }
     }
 }

@@ -24,5 +24,7 @@ public sealed class SecureServerJourney
             await pair.AssertCoins(game, won ? pair.PurseAfterWin : pair.PurseAfterLoss);
             await game.Do(TroubleSteps.HaveLoggedNoError);
         }
+        // The spare connections that a game closes as it starts are no refusal of the certificate, which it trusts.
+        Assert.DoesNotContain(venue.ServerLog, line => line.Contains("right after the TLS handshake"));
     }
 }

@@ -129,6 +129,76 @@ public sealed class CertificateTests
         }
     }
 
+    /// <summary>
+    /// A game that refuses the certificate closes its connection right after the handshake and tries no more; one that
+    /// trusts it closes spare connections so too, but speaks on another, open before or opened soon after. Each comes
+    /// from an address of its own.
+    /// </summary>
+    [Fact]
+    public async Task OnlyAnAddressThatNeverSpeaksAfterItsHandshakesIsSaidToRefuseTheCertificate()
+    {
+        await using var server = await TestServer.Start(options =>
+            options with
+            {
+                Certificate = ServerCertificate.Of(TestCertificate.Localhost),
+            }
+        );
+        var port = new Uri(server.Server.HttpUrl).Port;
+
+        using (var speaking = await Handshake("127.0.0.3", port, trusts: true))
+        {
+            await speaking.WriteAsync("GET /help HTTP/1.1\r\nHost: localhost\r\n\r\n"u8.ToArray());
+            await speaking.ReadExactlyAsync(new byte[1]);
+            (await Handshake("127.0.0.3", port, trusts: true)).Dispose();
+        }
+        (await Handshake("127.0.0.4", port, trusts: true)).Dispose();
+        using (var after = await Handshake("127.0.0.4", port, trusts: true))
+        {
+            await after.WriteAsync("GET /help HTTP/1.1\r\nHost: localhost\r\n\r\n"u8.ToArray());
+            await after.ReadExactlyAsync(new byte[1]);
+        }
+        for (var again = 0; again < 2; again++)
+            (await Handshake("127.0.0.2", port, trusts: false)).Dispose();
+
+        // The closes of the others came first, and would be told with these or before.
+        for (var start = TimeProvider.System.GetTimestamp(); ; await Task.Delay(50))
+        {
+            if (server.Log.Any(line => line.Contains("127.0.0.2 closed 2 connections right after")))
+                break;
+            Assert.True(
+                TimeProvider.System.GetElapsedTime(start) < WireClient.Patience,
+                string.Join('\n', server.Log.Where(line => line.Contains("RuzaServer.Transport")))
+            );
+        }
+        Assert.Equal(
+            ["127.0.0.2 closed 2 connections"],
+            server
+                .Log.Where(line => line.Contains("right after the TLS handshake"))
+                .Select(line => line.Split(": ", 2)[1].Split(" right after")[0])
+        );
+    }
+
+    /// <summary>A TLS connection from <paramref name="from"/>, whose handshake has ended.</summary>
+    private static async Task<SslStream> Handshake(string from, int port, bool trusts)
+    {
+        var socket = new TcpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Parse(from), 0));
+        await socket.ConnectAsync("127.0.0.1", port);
+        var tls = new SslStream(socket.GetStream(), leaveInnerStreamOpen: false);
+        await Record.ExceptionAsync(() =>
+            tls.AuthenticateAsClientAsync(
+                    new SslClientAuthenticationOptions
+                    {
+                        TargetHost = "localhost",
+                        RemoteCertificateValidationCallback = ServerCertificateCheck.Trusting(
+                            trusts ? [TestCertificate.Localhost] : []
+                        ),
+                    }
+                )
+                .WaitAsync(WireClient.Patience)
+        );
+        return tls;
+    }
+
     /// <summary>The server's files as an operator has them: each way of handing it a certificate, and two that fail.</summary>
     [Fact]
     public async Task TheServerOnItsOwnReadsPemAndPfxAndNeverShowsThePassword()
