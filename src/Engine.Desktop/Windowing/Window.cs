@@ -378,6 +378,7 @@ internal sealed unsafe class Window : IDisposable
             keptSize = (width, height);
         }
         SDL_ShowWindow(handle);
+        X11StartupNotice.Complete();
     }
 
     private void ToggleFullscreen()

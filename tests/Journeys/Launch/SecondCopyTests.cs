@@ -65,7 +65,12 @@ public sealed class SecondCopyTests
     }
 
     /// <summary>Its output is read as it comes, so that a full pipe never holds it up.</summary>
-    internal static (Process Game, ConcurrentQueue<string> Errors) StartGame(string folder, bool onScreen = true)
+    /// <param name="launch">The launcher's name for this start, as a desktop's menu gives it.</param>
+    internal static (Process Game, ConcurrentQueue<string> Errors) StartGame(
+        string folder,
+        bool onScreen = true,
+        string? launch = null
+    )
     {
         var errors = new ConcurrentQueue<string>();
         var start = new ProcessStartInfo("dotnet", [typeof(Options).Assembly.Location, "--data", folder])
@@ -75,6 +80,8 @@ public sealed class SecondCopyTests
         };
         if (!onScreen)
             start.Environment.Remove("DISPLAY");
+        if (launch is not null)
+            start.Environment["DESKTOP_STARTUP_ID"] = launch;
         var game = Process.Start(start.Killable())!;
         game.OutputDataReceived += (_, _) => { };
         game.ErrorDataReceived += (_, line) =>

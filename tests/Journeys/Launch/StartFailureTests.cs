@@ -1,5 +1,7 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using RuzaDesktop;
+using RuzaTests.Probe;
 
 namespace RuzaTests.Journeys.Launch;
 
@@ -62,6 +64,42 @@ public sealed class StartFailureTests
         {
             folder.Delete(recursive: true);
         }
+    }
+
+    /// <summary>
+    /// Started from a desktop's menu on X, the game tells the launcher that it has started once its window shows, as its
+    /// desktop entry promises, so that the desktop stops showing it as starting. The message goes to the screen's root.
+    /// </summary>
+    [Fact]
+    public async Task A_game_started_from_a_menu_tells_the_launcher_that_it_has_started()
+    {
+        var folder = Directory.CreateTempSubdirectory("ruza-launched-");
+        using var listener = Process.Start(
+            new ProcessStartInfo("xev", ["-root", "-event", "property"]) { RedirectStandardOutput = true }.Killable()
+        )!;
+        var heard = new ConcurrentQueue<string>();
+        listener.OutputDataReceived += (_, line) => heard.Enqueue(line.Data ?? "");
+        listener.BeginOutputReadLine();
+        var (game, _) = SecondCopyTests.StartGame(folder.FullName, launch: "ruza-launch-1");
+        try
+        {
+            for (var start = Stopwatch.GetTimestamp(); !heard.Any(IsStartupNotice); await Task.Delay(100))
+            {
+                Assert.True(Stopwatch.GetElapsedTime(start) < SecondCopyTests.Patience, "The launcher was not told.");
+                Assert.False(game.HasExited, "The game ended.");
+            }
+        }
+        finally
+        {
+            game.Kill();
+            await game.WaitForExitAsync();
+            game.Dispose();
+            listener.Kill();
+            folder.Delete(recursive: true);
+        }
+
+        static bool IsStartupNotice(string line) =>
+            line.Contains("(_NET_STARTUP_INFO_BEGIN)", StringComparison.Ordinal);
     }
 
     /// <summary>
