@@ -22,7 +22,7 @@ internal static class RasterState
         EnableCap.ScissorTest,
     ];
 
-    private static readonly bool?[] switched = new bool?[Switches.Length];
+    private static readonly bool?[] Switched = new bool?[Switches.Length];
     private static BlendingFactor? blendSource;
     private static bool? colorMask;
     private static bool? depthMask;
@@ -34,7 +34,7 @@ internal static class RasterState
     /// <summary>For a new context, whose state is not what was set on the last.</summary>
     public static void Forget()
     {
-        Array.Clear(switched);
+        Array.Clear(Switched);
         (blendSource, colorMask, depthMask, frontFace, stencilReference, stencilPass, scissor) = (
             null,
             null,
@@ -120,9 +120,9 @@ internal static class RasterState
     public static void Switch(GL gl, EnableCap capability, bool on)
     {
         var index = Array.IndexOf(Switches, capability);
-        if (switched[index] == on)
+        if (Switched[index] == on)
             return;
-        switched[index] = on;
+        Switched[index] = on;
         if (on)
             gl.Enable(capability);
         else

@@ -1,5 +1,6 @@
 using Quelt.Framework.Collections;
 using Quelt.Framework.Serialization.Records;
+using Quelt.GameLib;
 using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Users.Belongings;
 using Quelt.Multiplayer.Users.Profiles;
@@ -63,5 +64,6 @@ public sealed class Account
         set => wallet.Cash = Covered(value);
     }
 
-    private static long Covered(long balance) => balance >= 0 ? balance : throw new ServiceFault("NOT-ENOUGH-CURRENCY");
+    private static long Covered(long balance) =>
+        balance >= 0 ? balance : throw new ServiceFault(GameErrorCodes.NOT_ENOUGH_CURRENCY);
 }

@@ -82,7 +82,7 @@ public sealed class AccountOpenings(ServerOptions options)
     }
 
     private static ServiceFault Refusal(string why, TimeSpan wait) =>
-        new("TOO-MANY-NEWCOMERS", $"{why} Please try again {In(wait)}.");
+        new(FaultCodes.TooManyNewcomers, $"{why} Please try again {In(wait)}.");
 
     /// <summary>When to come back, rounded up, so that a player who does so is let in.</summary>
     public static string In(TimeSpan wait) =>

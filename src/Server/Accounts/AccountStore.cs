@@ -598,7 +598,7 @@ public sealed class AccountStore
     private static object?[] Standings(GameUser user) =>
         [user.RankPoints, user.LegendaryRankPoints, user.HomeLocationAlpha3, user.TeamID];
 
-    internal static ServiceFault NoSuchPlayer() => new("USER-NOT-EXISTS", "There is no such player.");
+    internal static ServiceFault NoSuchPlayer() => new(FaultCodes.UserNotExists, "There is no such player.");
 
     private Account Read(long userID, DbDataReader row) =>
         Assemble(

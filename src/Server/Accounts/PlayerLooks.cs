@@ -22,6 +22,6 @@ public sealed class PlayerLooks(TimeProvider time)
     public void Take(Call call)
     {
         if (!askers.Allows(call.UserID))
-            throw new ServiceFault("PROFILE-TOO-FAST", "The profiles were asked for too often.");
+            throw new ServiceFault(FaultCodes.ProfileTooFast, "The profiles were asked for too often.");
     }
 }

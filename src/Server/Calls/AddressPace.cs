@@ -27,7 +27,7 @@ public sealed class AddressPace(ServerOptions options)
     /// </summary>
     public static ServiceFault Refusal =>
         new(
-            "SERVER-BUSY",
+            FaultCodes.ServerBusy,
             "Many log-ins have come from your address. Please try again in a moment.",
             ServiceErrorType.Application
         );

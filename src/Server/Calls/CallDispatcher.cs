@@ -137,9 +137,9 @@ internal sealed class CallDispatcher(
         metrics.Refused(
             fault.Code switch
             {
-                "SERVER-BUSY" => "busy",
-                "REQUEST-TOO-LARGE" => "too-large",
-                "CALLS-AT-ONCE" => "calls-at-once",
+                FaultCodes.ServerBusy => "busy",
+                FaultCodes.RequestTooLarge => "too-large",
+                FaultCodes.CallsAtOnce => "calls-at-once",
                 _ => "paced",
             }
         );
@@ -169,7 +169,7 @@ internal sealed class CallDispatcher(
         {
             call.Outcome = ServerMetrics.Refusal;
             // A flood of newcomers is the server's limit at work, which the operator watches as the other refusals.
-            if (fault.Code == "TOO-MANY-NEWCOMERS")
+            if (fault.Code == FaultCodes.TooManyNewcomers)
                 metrics.Refused("newcomers");
             // A call refused for its size names the limit here, as one within its sender's limits must never be.
             if (fault.InnerException is SerializationLimitException limit)
@@ -236,7 +236,11 @@ internal sealed class CallDispatcher(
                 "unknown method",
                 $"Unknown method {new string([.. name.Take(80).Where(letter => !char.IsControl(letter))])}"
             );
-            throw new ServiceFault("REQUEST-METHOD", "There is no such method.", ServiceErrorType.RequestMethod);
+            throw new ServiceFault(
+                FaultCodes.RequestMethod,
+                "There is no such method.",
+                ServiceErrorType.RequestMethod
+            );
         }
         return method.IsAnonymous || call.SessionOrNull is not null
             ? method

@@ -18,11 +18,15 @@ public sealed class ServiceFault(
 
     /// <summary>Every connection that the server can hold is a player's; the client may try again shortly.</summary>
     public static ServiceFault Busy =>
-        new("SERVER-BUSY", "The server is full. Please try again in a moment.", ServiceErrorType.Application);
+        new(FaultCodes.ServerBusy, "The server is full. Please try again in a moment.", ServiceErrorType.Application);
 
     /// <summary>The session has more calls waiting than a game sends at once; the call did nothing.</summary>
     public static ServiceFault TooManyAtOnce =>
-        new("CALLS-AT-ONCE", "Too many calls at once. Please try again in a moment.", ServiceErrorType.Application);
+        new(
+            FaultCodes.CallsAtOnce,
+            "Too many calls at once. Please try again in a moment.",
+            ServiceErrorType.Application
+        );
 
     /// <summary>The database took no change in time, and the call did nothing; the client may try again shortly.</summary>
     public static ServiceFault StorageBusy =>
@@ -33,7 +37,7 @@ public sealed class ServiceFault(
 
     /// <param name="limit">Which limit the arguments went past.</param>
     public static ServiceFault Beyond(SerializationLimitException? limit) =>
-        new("REQUEST-TOO-LARGE", "The request is too large.", ServiceErrorType.ContentLengthOutOfRange, limit);
+        new(FaultCodes.RequestTooLarge, "The request is too large.", ServiceErrorType.ContentLengthOutOfRange, limit);
 
     public static ServiceFault Denied(string message) =>
         new(BaseErrorCodes.PERMISSION_DENIED, message, ServiceErrorType.PermissionDenied);

@@ -12,12 +12,12 @@ namespace RuzaServer.Names;
 internal static class Lookalikes
 {
     // The data takes a character at a time, and of the pairs only the m.
-    private static readonly (char Letter, string Pair)[] pairs = [('w', "vv"), ('W', "VV"), ('d', "cl")];
+    private static readonly (char Letter, string Pair)[] Pairs = [('w', "vv"), ('W', "VV"), ('d', "cl")];
 
-    private static readonly FrozenDictionary<int, string> prototypes = Load();
+    private static readonly FrozenDictionary<int, string> Prototypes = Load();
 
     /// <summary>What the character looks like, or null where it looks like nothing else.</summary>
-    public static string? Of(Rune rune) => prototypes.GetValueOrDefault(rune.Value);
+    public static string? Of(Rune rune) => Prototypes.GetValueOrDefault(rune.Value);
 
     private static FrozenDictionary<int, string> Load()
     {
@@ -33,7 +33,7 @@ internal static class Lookalikes
             var (source, target) = (line[..line.IndexOf('\t')], line[(line.IndexOf('\t') + 1)..]);
             table[Hex(source)] = string.Concat(target.Split(' ').Select(point => char.ConvertFromUtf32(Hex(point))));
         }
-        foreach (var (letter, pair) in pairs)
+        foreach (var (letter, pair) in Pairs)
             table[letter] = pair;
         return table.ToFrozenDictionary();
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Microsoft.Extensions.Logging;
 using Quelt.Framework.Net.Services.Errors;
 using Quelt.Framework.Serialization.Records;
+using Quelt.Framework.Serialization.Results;
 using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Session.Maintenances;
 using RuzaServer.Calls;
@@ -265,7 +266,7 @@ public sealed class Maintenance : IDisposable
             )
         )
             return null;
-        return new ServiceFault("MAINTENANCE", Current?.Message, ServiceErrorType.Maintenance);
+        return new ServiceFault(BaseErrorCodes.MAINTENANCE, Current?.Message, ServiceErrorType.Maintenance);
     }
 
     public void Dispose()

@@ -84,7 +84,7 @@ public sealed class Sanctions
     {
         if (MutedUntil(userID) is { } until)
             throw new ServiceFault(
-                "MUTED",
+                FaultCodes.Muted,
                 string.Create(
                     CultureInfo.InvariantCulture,
                     $"You are muted until {until.UtcDateTime:yyyy-MM-dd HH:mm} UTC, and may not name anything meanwhile."

@@ -20,7 +20,7 @@ public abstract class Database : IDisposable
     public static readonly TimeSpan BusyTimeout = TimeSpan.FromSeconds(1);
 
     // What the call under way had done, in any database, wherever its changes were made.
-    private static readonly AsyncLocal<ChangeCount?> changesCommitted = new();
+    private static readonly AsyncLocal<ChangeCount?> ChangesCommitted = new();
 
     /// <summary>Holds the folder until disposed: two servers on one file would each pay out from the same balances.</summary>
     /// <exception cref="ServerStartException">The folder is in use, or it or the file in it cannot be used.</exception>
@@ -47,7 +47,7 @@ public abstract class Database : IDisposable
     /// Starts counting the rows that the caller's flow of work changes and commits from here on, on this thread or, for
     /// the changes that it awaits, on the thread that makes them: a call whose count moved changed what is stored.
     /// </summary>
-    public static ChangeCount CountChanges() => changesCommitted.Value = new ChangeCount();
+    public static ChangeCount CountChanges() => ChangesCommitted.Value = new ChangeCount();
 
     /// <summary>Runs a change of schema once in the database's life. A store calls this in its constructor; a new change takes a new name.</summary>
     public void Migrate(string name, string sql) => Migrate(name, () => Execute(sql));
@@ -180,13 +180,13 @@ public abstract class Database : IDisposable
     /// <summary>What counts the rows committed for the flow of work under way, if anything does.</summary>
     internal static ChangeCount? ChangeCounter
     {
-        get => changesCommitted.Value;
-        set => changesCommitted.Value = value;
+        get => ChangesCommitted.Value;
+        set => ChangesCommitted.Value = value;
     }
 
     protected static void CountCommitted(long rows)
     {
-        if (changesCommitted.Value is { } counter)
+        if (ChangesCommitted.Value is { } counter)
             counter.Rows += rows;
     }
 

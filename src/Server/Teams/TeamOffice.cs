@@ -408,7 +408,7 @@ public sealed class TeamOffice(
             return;
 
         if (!speakers.Allows(userID))
-            throw new ServiceFault("CHAT-TOO-FAST", "Slow down a little: the team reads every line.");
+            throw new ServiceFault(FaultCodes.ChatTooFast, "Slow down a little: the team reads every line.");
 
         var author = accounts.Get(userID).User;
         chat.Post(
@@ -429,7 +429,7 @@ public sealed class TeamOffice(
         if (accounts.Get(userID).User.TeamID != teamID || teamID == 0)
             return [];
         if (!readers.Allows(userID))
-            throw new ServiceFault("TEAM-CHAT-READ-TOO-FAST", "The team's chat was read too often.");
+            throw new ServiceFault(FaultCodes.TeamChatReadTooFast, "The team's chat was read too often.");
         return chat.History(teamID);
     }
 }

@@ -87,7 +87,7 @@ public class StoredDataJourney
     /// <returns>A count that has reached the disk.</returns>
     private static async Task<int> SaveForEver(Player player)
     {
-        const int enough = 5;
+        const int Enough = 5;
         var saves = 0;
         Storage.Add("busy", "bulk", new string('x', BulkLength));
         _ = Task.Run(() =>
@@ -95,7 +95,7 @@ public class StoredDataJourney
             for (; ; saves++)
                 Storage.Add("busy", "saves", saves);
         });
-        await player.WaitUntil(() => Volatile.Read(ref saves) > enough);
-        return enough;
+        await player.WaitUntil(() => Volatile.Read(ref saves) > Enough);
+        return Enough;
     }
 }

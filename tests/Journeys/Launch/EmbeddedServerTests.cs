@@ -67,10 +67,10 @@ public sealed class EmbeddedServerTests
                 using var client = new WireClient(server.Running.TcpUrl);
                 await client.LogIn();
                 (player, coins) = (client.UserID, client.User.Coins);
-                const short stageID = 1;
-                var stage = server.Running.Get<GameCatalogue>().FindStage(stageID)!;
+                const short StageID = 1;
+                var stage = server.Running.Get<GameCatalogue>().FindStage(StageID)!;
                 fee = stage.EntryFee.Amount;
-                var table = new CustomTable { ["stageID"] = stageID, [GameKeys.ForceBot] = true };
+                var table = new CustomTable { ["stageID"] = StageID, [GameKeys.ForceBot] = true };
                 await client.Call<LobbyState>("Lobby.Join", stage.Lobby, "token", LobbyFlags.Public, table);
                 client.RoomID = (await client.NextEvent<LobbyEventData>(EventType.LOBBY)).RoomID;
                 await client.Call<RoomModel>("Room.Connect", new CustomTable(), RoomUserRole.Player);

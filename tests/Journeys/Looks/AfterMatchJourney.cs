@@ -28,7 +28,7 @@ public class AfterMatchJourney
     private const int Trophies = 640;
 
     /// <summary>In the game's process, what the match alone had: its table in the simulator and its panels.</summary>
-    private static readonly List<WeakReference<object>> ofTheMatch = [];
+    private static readonly List<WeakReference<object>> OfTheMatch = [];
 
     [Fact]
     public async Task A_loss_shows_its_trophies_and_the_bot_has_one_record_everywhere()
@@ -74,9 +74,9 @@ public class AfterMatchJourney
         await player.WaitUntil(() => card.Rank.Text.Length > 0);
         var shown = card.Rank.Text;
         await player.WaitUntil(() => IsMyTurn || IsTheirTurn);
-        ofTheMatch.Add(new(Ruza.Model.Physics.SceneData.Scene));
-        ofTheMatch.Add(new(Scene.FindComponent<MatchProfilePanelView>(includeInactive: true)!));
-        ofTheMatch.Add(new(Scene.FindComponent<MatchRepairUpgradePanelView>(includeInactive: true)!));
+        OfTheMatch.Add(new(Ruza.Model.Physics.SceneData.Scene));
+        OfTheMatch.Add(new(Scene.FindComponent<MatchProfilePanelView>(includeInactive: true)!));
+        OfTheMatch.Add(new(Scene.FindComponent<MatchRepairUpgradePanelView>(includeInactive: true)!));
         return new(Ruza.Model.Opponent!.UserID, shown);
     }
 
@@ -117,7 +117,7 @@ public class AfterMatchJourney
         player.WaitUntil(() =>
         {
             GC.Collect();
-            return ofTheMatch.TrueForAll(left => !left.TryGetTarget(out _));
+            return OfTheMatch.TrueForAll(left => !left.TryGetTarget(out _));
         });
 
     private static async Task ReadTheBotsProfile(Player player, Figures figures)

@@ -33,11 +33,11 @@ public sealed class RefusalJourney
         var start = closing.AddSeconds(15);
         var fault = new ServiceFault("MAINTENANCE", type: ServiceErrorType.Maintenance);
         venue.Refusal = _ => time.GetUtcNow().UtcDateTime >= closing ? fault : null;
-        const MaintenanceFlags flags = MaintenanceFlags.ClientRestart | MaintenanceFlags.ServerForceRequest;
+        const MaintenanceFlags Flags = MaintenanceFlags.ClientRestart | MaintenanceFlags.ServerForceRequest;
         sessions.Push(
             userID,
             EventType.MAINTENANCE,
-            new MaintenanceEventData(1, start, TimeSpan.FromMinutes(2), flags, [])
+            new MaintenanceEventData(1, start, TimeSpan.FromMinutes(2), Flags, [])
         );
         await game.Do(player => player.Watch(4));
         await game.Do(TroubleSteps.Record, "maintenance-ahead");

@@ -49,7 +49,7 @@ public sealed class StalledServerJourney
     private static bool ranOut;
 
     /// <summary>In each game's process: each time that the warning of a bad connection came or went, and which.</summary>
-    private static readonly List<(DateTime At, bool IsShown)> warnings = [];
+    private static readonly List<(DateTime At, bool IsShown)> Warnings = [];
 
     /// <summary>In each game's process: when the game first found a ping missed in the stall, on the venue's clock.</summary>
     private static DateTime? missedPing;
@@ -95,7 +95,7 @@ public sealed class StalledServerJourney
         new Subscriptions()
             .Add<TimeOutEvent>(_ => ranOut |= IsMyTurn)
             .Add<AimDirectionChangedEvent>(e => theirCue = IsTheirTurn ? -e.DirFromBall : theirCue)
-            .Add<ConnectionSignalizationChangedEvent>(e => warnings.Add((Clock.UtcNow, e.HasProblem)))
+            .Add<ConnectionSignalizationChangedEvent>(e => Warnings.Add((Clock.UtcNow, e.HasProblem)))
             .Add<PingTimeoutEvent>(_ => missedPing ??= Clock.UtcNow);
         return Task.CompletedTask;
     }
@@ -109,16 +109,16 @@ public sealed class StalledServerJourney
     private static async Task SitOut(Player player, double seconds)
     {
         missedPing = null;
-        warnings.Clear();
+        Warnings.Clear();
         var until = Clock.UtcNow.AddSeconds(seconds);
         await player.WaitUntil(() => Clock.UtcNow >= until, TimeSpan.FromMinutes(2), "the end of the stall");
         await player.Photograph("stalled-server");
         SeeTheStallUncounted("As the stall ended");
-        var told = string.Join(", ", warnings.Select(change => $"{change.At:mm:ss} {change.IsShown}"));
-        Assert.True(warnings is [.., (_, true)], $"The warning was not up as the stall ended: {told}.");
+        var told = string.Join(", ", Warnings.Select(change => $"{change.At:mm:ss} {change.IsShown}"));
+        Assert.True(Warnings is [.., (_, true)], $"The warning was not up as the stall ended: {told}.");
         Assert.True(missedPing is not null, $"The game found no ping missed: {told}.");
         Assert.True(
-            !warnings.Any(change => !change.IsShown && change.At >= missedPing),
+            !Warnings.Any(change => !change.IsShown && change.At >= missedPing),
             $"The warning went while the server was silent, after a ping was missed at {missedPing:mm:ss}: {told}."
         );
     }

@@ -97,7 +97,7 @@ public sealed class StillTableJourney(ITestOutputHelper output)
         /// <summary>Frames by which the game may be late at each step: the strike, the playback and the turn.</summary>
         private const int LateFrames = 3;
 
-        private static readonly List<Frame> frames = [];
+        private static readonly List<Frame> Frames = [];
         private static ShotResultData? lastResult;
         private static double heardAt;
         private static double shownEnd;
@@ -115,7 +115,7 @@ public sealed class StillTableJourney(ITestOutputHelper output)
         {
             Ruza.Observer.AddListener<ShotResultEvent>(e =>
             {
-                frames.Clear();
+                Frames.Clear();
                 (lastResult, heardAt, steps) = (e.Data, Now, "");
             });
             Note<CueShotAnimationFinishedEvent>("struck");
@@ -135,9 +135,9 @@ public sealed class StillTableJourney(ITestOutputHelper output)
             if (lastResult is not { } result)
                 return;
             var balls = Ruza.View.BallsAdapter.Balls;
-            frames.Add(
+            Frames.Add(
                 new(
-                    frames.Count > 0 ? frames[^1].Time : Now,
+                    Frames.Count > 0 ? Frames[^1].Time : Now,
                     Now,
                     Time.Delta,
                     [.. balls.Select(ball => ball.SceneObject.Active ? ball.Transform.Position : (Vector3?)null)],
@@ -157,10 +157,10 @@ public sealed class StillTableJourney(ITestOutputHelper output)
                     result.NextTurnID,
                     isMine,
                     AfterMyShot: result.PlayerID == Ruza.Model.Owner.UserID,
-                    Still: StillSince(frames[^1]),
+                    Still: StillSince(Frames[^1]),
                     ClockStart: clockStart,
                     Travel: heardAt - sent,
-                    Frame: frames.Max(frame => frame.Delta),
+                    Frame: Frames.Max(frame => frame.Delta),
                     Steps: $"{steps} turn {Now - heardAt:F2}; watched {result.PlaybackDuration.TotalSeconds:F2}"
                 )
             );
@@ -169,12 +169,12 @@ public sealed class StillTableJourney(ITestOutputHelper output)
         /// <summary>The first frame from which no ball looks any different from where it lies as the turn begins.</summary>
         private static double StillSince(Frame end)
         {
-            for (var i = frames.Count - 2; i >= 0; i--)
+            for (var i = Frames.Count - 2; i >= 0; i--)
             {
-                if (!frames[i].LooksLike(end))
-                    return frames[i + 1].Began;
+                if (!Frames[i].LooksLike(end))
+                    return Frames[i + 1].Began;
             }
-            return frames[0].Began;
+            return Frames[0].Began;
         }
 
         /// <param name="Began">

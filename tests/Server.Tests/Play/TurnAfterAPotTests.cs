@@ -113,18 +113,18 @@ public sealed class TurnAfterAPotTests
             _ => [(8, 5000, 2000), (13, -5000, 2000), (5, -5000, -2000)],
         };
         var pocket = table.Holes.Single(hole => hole.Position is { X: 0, Y: < 0 }).Position;
-        const int nearest = 1200;
-        const int apart = 600;
+        const int Nearest = 1200;
+        const int Apart = 600;
         foreach (
             var (id, x, y) in aside
                 .Where(ball => !line.Contains(ball.ID))
-                .Concat(line.Select((id, at) => (id, 0, pocket.Y + nearest + at * apart)))
+                .Concat(line.Select((id, at) => (id, 0, pocket.Y + Nearest + at * Apart)))
         )
         {
             match.Balls[id].Return();
             match.Balls[id].Set(x, y);
         }
-        match.Balls[0].Set(0, pocket.Y + nearest + line.Length * apart);
+        match.Balls[0].Set(0, pocket.Y + Nearest + line.Length * Apart);
         return (new Referee(match, catalogue), new Vector2i(0, -3000));
     }
 }

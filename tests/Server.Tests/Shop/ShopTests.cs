@@ -54,9 +54,9 @@ public class ShopTests : PlayTest
     [Fact]
     public async Task An_offers_price_is_paid_only_where_the_game_would_make_that_offer()
     {
-        const short jade = 6,
-            carbon = 7,
-            sunset = 8;
+        const short Jade = 6,
+            Carbon = 7,
+            Sunset = 8;
         var month = new DateTimeOffset(Time.GetUtcNow().Year, Time.GetUtcNow().Month, 1, 12, 0, 0, TimeSpan.Zero);
         Time.SetUtcNow(month.AddMonths(1).AddDays(19));
         var player = await NewPlayer();
@@ -67,33 +67,33 @@ public class ShopTests : PlayTest
         await LoseThree(player);
         Assert.Equal(
             ErrorCodes.PRODUCT_CANNOT_BUY,
-            (await player.Client.Refusal("Product.Buy", jade, "contextOffer1")).Code
+            (await player.Client.Refusal("Product.Buy", Jade, "contextOffer1")).Code
         );
         Change(player, account => (account.User.Rank, account.User.MaxRank) = (8, 8));
         Time.Advance(TimeSpan.FromHours(Catalogue.Profile.ContextOfferHours));
-        await player.Client.Refusal("Product.Buy", jade, "contextOffer1");
+        await player.Client.Refusal("Product.Buy", Jade, "contextOffer1");
         await LoseThree(player);
         Change(player, account => account.User.Rank = 8);
-        await player.Client.Call<ProductBuy<UserProduct>>("Product.Buy", jade, "contextOffer1");
+        await player.Client.Call<ProductBuy<UserProduct>>("Product.Buy", Jade, "contextOffer1");
         Assert.Equal(
             ErrorCodes.PRODUCT_CANNOT_BUY,
-            (await player.Client.Refusal("Product.Buy", carbon, "contextOffer1")).Code
+            (await player.Client.Refusal("Product.Buy", Carbon, "contextOffer1")).Code
         );
-        Assert.Equal(500 - PriceOf(jade, "contextOffer1"), AccountOf(player).Cash);
+        Assert.Equal(500 - PriceOf(Jade, "contextOffer1"), AccountOf(player).Cash);
 
         // The limited edition sells in the second half of each month, from stage 3 on, and at no other price.
         Assert.Equal(
             ErrorCodes.PRODUCT_PRICE_NOT_FOUND,
-            (await player.Client.Refusal("Product.Buy", sunset, "buy")).Code
+            (await player.Client.Refusal("Product.Buy", Sunset, "buy")).Code
         );
         Time.SetUtcNow(month.AddMonths(2).AddDays(4));
         Assert.Equal(
             ErrorCodes.PRODUCT_CANNOT_BUY,
-            (await player.Client.Refusal("Product.Buy", sunset, "limitedEdition")).Code
+            (await player.Client.Refusal("Product.Buy", Sunset, "limitedEdition")).Code
         );
         Time.SetUtcNow(month.AddMonths(2).AddDays(15));
-        await player.Client.Call<ProductBuy<UserProduct>>("Product.Buy", sunset, "limitedEdition");
-        Assert.Equal(500 - PriceOf(jade, "contextOffer1") - PriceOf(sunset, "limitedEdition"), AccountOf(player).Cash);
+        await player.Client.Call<ProductBuy<UserProduct>>("Product.Buy", Sunset, "limitedEdition");
+        Assert.Equal(500 - PriceOf(Jade, "contextOffer1") - PriceOf(Sunset, "limitedEdition"), AccountOf(player).Cash);
     }
 
     /// <summary>Three matches given up against a bot, as a player who gave up at once would.</summary>

@@ -20,13 +20,13 @@ public sealed class WriteAheadLogTests : IDisposable
     [Fact]
     public void The_log_stays_bounded_under_changes_that_never_pause_and_keeps_every_one()
     {
-        const int changes = 40 * MostPages;
+        const int Changes = 40 * MostPages;
         long largest;
         using (var database = SqliteDatabase.Open(folder.FullName, MostPages))
         {
             database.Execute("CREATE TABLE rows (id INTEGER PRIMARY KEY, body BLOB)");
             largest = 0;
-            for (var change = 0; change < changes; change++)
+            for (var change = 0; change < Changes; change++)
             {
                 database.Execute("INSERT INTO rows (body) VALUES (randomblob(?1))", RowBytes);
                 largest = Math.Max(largest, new FileInfo(LogPath).Length);
@@ -37,7 +37,7 @@ public sealed class WriteAheadLogTests : IDisposable
         // bound if that copy is slow, and a change passes that by its own few pages at most.
         Assert.InRange(largest, 1, (2 * MostPages + 8) * (4_096 + 24) + 32);
         using var reopened = SqliteDatabase.Open(folder.FullName, MostPages);
-        Assert.Equal(changes, reopened.Integer("SELECT count(*) FROM rows"));
+        Assert.Equal(Changes, reopened.Integer("SELECT count(*) FROM rows"));
         Assert.Equal("ok", reopened.Query("PRAGMA integrity_check", row => row.GetString(0)).Single());
     }
 

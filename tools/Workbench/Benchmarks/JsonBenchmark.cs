@@ -12,7 +12,10 @@ namespace RuzaWorkbench.Benchmarks;
 [GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
 public class JsonBenchmark
 {
-    private static readonly JsonSerializerOptions options = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+    private static readonly JsonSerializerOptions CamelCase = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+    };
 
     private readonly Shot shot = Shot.Break(new Random(1));
     private readonly PlainShot plainShot;
@@ -27,13 +30,13 @@ public class JsonBenchmark
     }
 
     [Benchmark(Baseline = true), BenchmarkCategory("write")]
-    public byte[] WriteSystem() => JsonSerializer.SerializeToUtf8Bytes(plainShot, options);
+    public byte[] WriteSystem() => JsonSerializer.SerializeToUtf8Bytes(plainShot, CamelCase);
 
     [Benchmark, BenchmarkCategory("write")]
     public byte[] Write() => Serializer.ToJson(shot);
 
     [Benchmark(Baseline = true), BenchmarkCategory("read")]
-    public object? ReadSystem() => JsonSerializer.Deserialize<PlainShot>(json, options);
+    public object? ReadSystem() => JsonSerializer.Deserialize<PlainShot>(json, CamelCase);
 
     [Benchmark, BenchmarkCategory("read")]
     public object? Read() => Serializer.FromJson<Shot>(json);

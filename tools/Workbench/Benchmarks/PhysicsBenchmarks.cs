@@ -15,8 +15,8 @@ namespace RuzaWorkbench.Benchmarks;
 [MemoryDiagnoser]
 public class PhysicsBenchmarks
 {
-    private static readonly Vector2i fullPower = new(-16200, 0);
-    private static readonly Vector2i noSpin = new();
+    private static readonly Vector2i FullPower = new(-16200, 0);
+    private static readonly Vector2i NoSpin = new();
 
     private readonly TableSettings settings = new DefaultTableSettings().ToTableSettings();
     private readonly Ball[] rack;
@@ -40,7 +40,7 @@ public class PhysicsBenchmarks
     {
         table.Lay(rack);
         breakBeforeLast?.ReturnRecords();
-        (breakBeforeLast, lastBreak) = (lastBreak, table.Shoot(fullPower, noSpin));
+        (breakBeforeLast, lastBreak) = (lastBreak, table.Shoot(FullPower, NoSpin));
         return lastBreak;
     }
 
@@ -49,11 +49,11 @@ public class PhysicsBenchmarks
     public RefereedShot RefereeBreak()
     {
         refereed.Lay(rack);
-        return refereed.Referee(fullPower, noSpin);
+        return refereed.Referee(FullPower, NoSpin);
     }
 
     [Benchmark]
-    public AimSimulationData AimAtFullPower() => table.Aim(fullPower, noSpin);
+    public AimSimulationData AimAtFullPower() => table.Aim(FullPower, NoSpin);
 
     /// <summary>The slow case: a soft shot with spin searches for collisions in every one of many frames.</summary>
     [Benchmark]

@@ -18,14 +18,14 @@ internal sealed class ShotsCommand : ICommand
 {
     private const int MaxBalls = byte.MaxValue + 1;
 
-    private static readonly Dictionary<string, TableSettings> tables = new()
+    private static readonly Dictionary<string, TableSettings> Tables = new()
     {
         ["default"] = new DefaultTableSettings().ToTableSettings(),
         ["large"] = new LargeTableSettings().ToTableSettings(),
         ["small"] = new SmallTableSettings().ToTableSettings(),
     };
 
-    private static readonly JsonSerializerOptions json = new(JsonSerializerOptions.Strict)
+    private static readonly JsonSerializerOptions Json = new(JsonSerializerOptions.Strict)
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
@@ -44,9 +44,9 @@ internal sealed class ShotsCommand : ICommand
             try
             {
                 var shot =
-                    JsonSerializer.Deserialize<Shot>(line, json)
+                    JsonSerializer.Deserialize<Shot>(line, Json)
                     ?? throw new JsonException("A shot must be an object.");
-                Console.WriteLine(JsonSerializer.Serialize(Simulate(shot), json));
+                Console.WriteLine(JsonSerializer.Serialize(Simulate(shot), Json));
             }
             catch (JsonException error)
             {
@@ -60,7 +60,7 @@ internal sealed class ShotsCommand : ICommand
     private static Outcome Simulate(Shot shot)
     {
         var table =
-            tables.GetValueOrDefault(shot.Table) ?? throw new JsonException($"There is no table '{shot.Table}'.");
+            Tables.GetValueOrDefault(shot.Table) ?? throw new JsonException($"There is no table '{shot.Table}'.");
         if (shot.Balls.Length is 0 or > MaxBalls)
             throw new JsonException($"A shot needs 1 to {MaxBalls} balls.");
 

@@ -86,7 +86,7 @@ public sealed class LeaderboardService(
     private void Pace(Call call)
     {
         if (!askers.Allows(call.UserID))
-            throw new ServiceFault("LEADERBOARD-TOO-FAST", "The boards were asked for too often.");
+            throw new ServiceFault(FaultCodes.LeaderboardTooFast, "The boards were asked for too often.");
     }
 
     /// <summary>The asker as they stood in the field of the season before, which the board ranks.</summary>

@@ -71,7 +71,7 @@ public sealed partial class TeamService
     public void Invite(Call call, long userID, string? message)
     {
         if (inviters.IsSpent(call.UserID))
-            throw new ServiceFault("TEAM-INVITE-TOO-FAST", "Wait a little before inviting more players.");
+            throw new ServiceFault(FaultCodes.TeamInviteTooFast, "Wait a little before inviting more players.");
         Issue(call, userID, message);
         inviters.Allows(call.UserID);
     }

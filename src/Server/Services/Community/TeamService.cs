@@ -100,7 +100,7 @@ public sealed partial class TeamService(
     private void Look(Call call)
     {
         if (!lookers.Allows(call.UserID))
-            throw new ServiceFault("TEAM-LOOK-TOO-FAST", "The teams were asked for too often.");
+            throw new ServiceFault(FaultCodes.TeamLookTooFast, "The teams were asked for too often.");
     }
 
     public StringResult GetTeamCountry(long teamID) => new(Teams.Get(teamID).Country);
@@ -167,9 +167,9 @@ public sealed partial class TeamService(
     public async Task<TeamDetail?> Join(Call call, long teamID, string? token)
     {
         if (joiners.IsSpent(call.UserID))
-            throw new ServiceFault("TEAM-JOIN-TOO-FAST", "Wait a little before joining a team again.");
+            throw new ServiceFault(FaultCodes.TeamJoinTooFast, "Wait a little before joining a team again.");
         if (newcomers.IsSpent(teamID))
-            throw new ServiceFault("TEAM-JOIN-TOO-FAST", "The team takes no more newcomers for a moment.");
+            throw new ServiceFault(FaultCodes.TeamJoinTooFast, "The team takes no more newcomers for a moment.");
 
         // A team's turns are kept for the teams there are, not for any number that a game sends.
         Teams.Get(teamID);
@@ -229,7 +229,7 @@ public sealed partial class TeamService(
     {
         var teamID = office.TeamOf(call.UserID).TeamID;
         if (changers.IsSpent(teamID))
-            throw new ServiceFault("TEAM-CHANGE-TOO-FAST", "Wait a little before changing the team again.");
+            throw new ServiceFault(FaultCodes.TeamChangeTooFast, "Wait a little before changing the team again.");
         var changed = database.Transaction(change);
         changers.Allows(teamID);
         return changed;

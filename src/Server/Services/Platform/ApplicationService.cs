@@ -27,7 +27,7 @@ public sealed class ApplicationService(ContentLibrary contents, TimeProvider tim
     public ISerializable GetGame(Call call, Collection<ContentVersion>? held)
     {
         if (!askers.Allows(call.UserID))
-            throw new ServiceFault("GAME-TOO-FAST", "The game's definition was asked for too often.");
+            throw new ServiceFault(FaultCodes.GameTooFast, "The game's definition was asked for too often.");
         return contents.Game.Clone(null, null, held, onlyEnabled: true);
     }
 

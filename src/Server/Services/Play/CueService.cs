@@ -1,6 +1,7 @@
 using Quelt.GameLib;
 using Quelt.GameLib.Events;
 using Quelt.GameLib.Products;
+using Quelt.Multiplayer.Contents;
 using Quelt.Multiplayer.Contents.Economy;
 using RuzaServer.Accounts;
 using RuzaServer.Calls;
@@ -85,7 +86,7 @@ public sealed class CueService(AccountStore accounts, GameCatalogue catalogue, C
     private void Bill(Account account, Money price, short actionID)
     {
         if (!Cashier.CanAfford(account, price))
-            throw new ServiceFault("PRODUCT-PRICE-OUT-OF-USER-WALLET");
+            throw new ServiceFault(ErrorCodes.PRODUCT_PRICE_OUT_OF_USER_WALLET);
         cashier.Charge(account, price, actionID);
     }
 }

@@ -1,3 +1,4 @@
+using Quelt.Multiplayer.Contents;
 using Quelt.Multiplayer.Session.Rooms;
 using RuzaServer.Calls;
 using RuzaServer.Rooms;
@@ -46,5 +47,5 @@ public sealed class RoomService(RoomRegistry rooms, TimeProvider time)
             room.Leave(call.UserID);
     }
 
-    private static ServiceFault NoSuchRoom() => new("ROOM-NOT-EXISTS", "You are in no such room.");
+    private static ServiceFault NoSuchRoom() => new(ErrorCodes.ROOM_NOT_EXISTS, "You are in no such room.");
 }

@@ -1,0 +1,26 @@
+namespace RuzaServer.Calls;
+
+/// <summary>
+/// The codes of refusals that only this server gives; the game shows their messages as they come. The codes that the
+/// game itself knows are in <see cref="Quelt.GameLib.GameErrorCodes"/> and the tables it inherits.
+/// </summary>
+public static class FaultCodes
+{
+    public const string ServerBusy = "SERVER-BUSY";
+    public const string CallsAtOnce = "CALLS-AT-ONCE";
+    public const string RequestTooLarge = "REQUEST-TOO-LARGE";
+    public const string RequestMethod = "REQUEST-METHOD";
+    public const string TooManyNewcomers = "TOO-MANY-NEWCOMERS";
+    public const string UserNotExists = "USER-NOT-EXISTS";
+    public const string Muted = "MUTED";
+
+    public const string GameTooFast = "GAME-TOO-FAST";
+    public const string ProfileTooFast = "PROFILE-TOO-FAST";
+    public const string LeaderboardTooFast = "LEADERBOARD-TOO-FAST";
+    public const string TeamLookTooFast = "TEAM-LOOK-TOO-FAST";
+    public const string TeamJoinTooFast = "TEAM-JOIN-TOO-FAST";
+    public const string TeamChangeTooFast = "TEAM-CHANGE-TOO-FAST";
+    public const string TeamInviteTooFast = "TEAM-INVITE-TOO-FAST";
+    public const string ChatTooFast = "CHAT-TOO-FAST";
+    public const string TeamChatReadTooFast = "TEAM-CHAT-READ-TOO-FAST";
+}
