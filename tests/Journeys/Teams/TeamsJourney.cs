@@ -124,7 +124,8 @@ public sealed class TeamsJourney
         // The picker's choice is the team's, and asks nothing, as the player's own country is not changed.
         await player.Click("CountryButton");
         await player.PickCountry("SWEDEN");
-        await player.WaitUntil(() => player.Read("CountryButton") == "SWE");
+        // The button names the country, as the picker does.
+        await player.WaitUntil(() => player.Read("CountryButton") == "Sweden");
         Assert.NotEqual("SWE", Ruza.Model.Owner.HomeLocationAlpha3);
         await player.Photograph("team-create");
         await player.Click("CreateButton");
@@ -186,10 +187,10 @@ public sealed class TeamsJourney
         await player.WaitUntil(() => player.Read("TrophiesValue") == "100");
         await player.Fill("DescriptionInput", NewDescription);
         await player.Click("TrophiesLessButton");
-        await player.WaitUntil(() => player.Read("CountryButton") == "SWE");
+        await player.WaitUntil(() => player.Read("CountryButton") == "Sweden");
         await player.Click("CountryButton");
         await player.PickCountry("NORWAY");
-        await player.WaitUntil(() => player.Read("CountryButton") == "NOR");
+        await player.WaitUntil(() => player.Read("CountryButton") == "Norway");
         await player.WaitUntil(() => player.Find("CountryList") is null);
         await player.Photograph("team-edit");
         await player.Click("SubmitButton");
