@@ -74,6 +74,21 @@ public class PrometheusTests : PlayTest
             foreach (var query in wanted)
                 await ValueOf(http, query);
             Assert.Equal("1", await ValueOf(http, $"ruza_matches_running{{node=\"{node}\"}}"));
+
+            // Each panel of the dashboard is a query that Prometheus takes, with its variables as "all" gives them.
+            var dashboard = JsonDocument.Parse(
+                await File.ReadAllTextAsync(Path.Combine(PromtoolTests.Monitoring, "dashboard.json"))
+            );
+            foreach (
+                var panel in PromtoolTests
+                    .Expressions(dashboard.RootElement)
+                    .Where(expression => !expression.StartsWith("label_values", StringComparison.Ordinal))
+            )
+            {
+                var query = panel.Replace("$node", ".*").Replace("$instance", ".*");
+                using var answer = await http.GetAsync($"api/v1/query?query={Uri.EscapeDataString(query)}");
+                Assert.True(answer.IsSuccessStatusCode, $"{query}: {await answer.Content.ReadAsStringAsync()}");
+            }
         }
         finally
         {

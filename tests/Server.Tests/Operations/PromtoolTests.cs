@@ -18,7 +18,8 @@ public partial class PromtoolTests : PlayTest
     /// <summary>What only a node of a cluster gives, which the cluster's tests scrape.</summary>
     private static readonly string[] ClusterOnly = ["ruza_cluster_lines_held_bytes", "ruza_cluster_members"];
 
-    private static readonly string Monitoring = Path.Combine(RepositoryRoot(), "docs", "monitoring");
+    /// <summary>The repository's dashboard and alert rules.</summary>
+    internal static readonly string Monitoring = Path.Combine(RepositoryRoot(), "docs", "monitoring");
 
     protected override ServerOptions Adjust(ServerOptions options) =>
         options with
@@ -169,7 +170,7 @@ public partial class PromtoolTests : PlayTest
     }
 
     /// <summary>Every <c>expr</c> of the dashboard's panels, and the queries of its variables.</summary>
-    private static IEnumerable<string> Expressions(JsonElement element) =>
+    internal static IEnumerable<string> Expressions(JsonElement element) =>
         element.ValueKind switch
         {
             JsonValueKind.Object => element
