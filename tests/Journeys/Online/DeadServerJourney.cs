@@ -1,6 +1,7 @@
-using Quelt.Engine.Maths;
 using RuzaGame;
 using RuzaGame.App.PreMatch;
+using RuzaGame.Events.Bus;
+using RuzaGame.Events.Presentation;
 using RuzaServer.Rooms;
 using RuzaTests.Driver;
 using RuzaTests.Journeys.Steps;
@@ -56,11 +57,11 @@ public sealed class DeadServerJourney
         var pair = await Pair.Meet(venue);
         var first = (await venue.AccountOf(pair.First)).ID;
 
+        await pair.First.Do(NoteRunningOut);
         await venue.KillServer();
-        await pair.Second.Do(TroubleSteps.SeeItReconnecting);
-        // Nobody answers this dialog. It must not hold up the calls behind it once the server is back.
-        await pair.First.Do(player => player.Aim(Vector3.Left));
-        await pair.First.Do(TroubleSteps.SeeDialog, TroubleSteps.ConnectionLost);
+        // The player on turn hears of it as soon as the other, and nobody aims at a table that nobody hears.
+        await pair.Both(TroubleSteps.SeeItReconnecting);
+        await pair.First.Do(SeeTheTurnHeld);
         await pair.First.Do(TroubleSteps.Record, "dead-server");
         await venue.StartServer();
         Assert.True(venue.Server.Get<RoomRegistry>().HeldOf(first)?.IsInPlay);
@@ -115,6 +116,25 @@ public sealed class DeadServerJourney
         await game.Do(TroubleSteps.SeeItReconnecting);
         await venue.StartServer();
         await game.Do(player => player.WaitUntil(() => Whereabouts.AtTable is not null));
+    }
+
+    /// <summary>In the game's process: whether a turn's clock has run out.</summary>
+    private static bool ranOut;
+
+    private static Task NoteRunningOut(Player player)
+    {
+        new Subscriptions().Add<TimeOutEvent>(_ => ranOut = true);
+        return Task.CompletedTask;
+    }
+
+    /// <summary>The turn is neither played nor timed: no cue to pull, and a clock that stands, well before its end.</summary>
+    private static async Task SeeTheTurnHeld(Player player)
+    {
+        await player.WaitUntil(() => !Whereabouts.IsMyTurn);
+        var spent = Ruza.Model.TurnModel.TurnTime;
+        await player.Watch(1);
+        Assert.Equal(spent, Ruza.Model.TurnModel.TurnTime);
+        Assert.False(ranOut, "The turn's clock ran out before the game told its player that the server was lost.");
     }
 
     private static async Task StartSearching(Player player)

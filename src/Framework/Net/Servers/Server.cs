@@ -57,6 +57,27 @@ public class Server(QvServiceEndpoint serviceEndpoint, QvCometEndpoint? cometEnd
 
     public bool IsOnline() => serviceEndpoint.IsOnline && cometEndpoint?.IsOnline != false;
 
+    /// <summary>
+    /// Online by the last check, while the socket of TCP has ended since, as it does when its server dies or leaves.
+    /// HTTP's connections come and go between calls, and its server is lost only when a call or a check fails.
+    /// </summary>
+    public bool HasLostSocket =>
+        connectionStatus == ConnectionStatus.Online
+        && serviceEndpoint.ConnectionType == ConnectionType.Tcp
+        && !serviceEndpoint.IsOnline;
+
+    /// <summary>
+    /// Tells the game at once that the server is lost, before the connect that may find it or another of its name: the
+    /// player on turn stops aiming and their clock stops, as the other player's does. Only the server manager's thread
+    /// calls this.
+    /// </summary>
+    public void TellLost()
+    {
+        SetConnectionStatus(ConnectionStatus.Offline);
+        SayWhetherReached(ConnectionStatus.Online, ConnectionStatus.Offline);
+        ContextContainer.OnConnectionStatusChanged(ConnectionStatus.Online, ConnectionStatus.Offline);
+    }
+
     public bool UrlEquals(Server other) =>
         string.Equals(serviceEndpoint.Uri, other.ServiceEndpoint.Uri, StringComparison.OrdinalIgnoreCase);
 

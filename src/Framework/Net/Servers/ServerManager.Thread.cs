@@ -97,7 +97,7 @@ public sealed partial class ServerManager
 
     private void KeepConnected()
     {
-        if (HasWaiters || Clock.UtcNow - lastEnsure > EnsureInterval)
+        if (HasWaiters || Clock.UtcNow - lastEnsure > EnsureInterval || CurrentServer?.HasLostSocket == true)
             Ensure(EstablishChannelConnection);
         WatchPings();
     }
@@ -129,6 +129,8 @@ public sealed partial class ServerManager
             return ConnectionStatus.OfflineForced;
 
         server.CometEndpoint?.UpdateCometID();
+        if (server.HasLostSocket)
+            server.TellLost();
         return server.ConnectionStatus == ConnectionStatus.Online && server.IsOnline()
             ? ConnectionStatus.Online
             : server.EstablishConnection(out _);

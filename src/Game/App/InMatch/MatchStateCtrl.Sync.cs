@@ -8,8 +8,12 @@ public sealed partial class MatchStateCtrl : ISyncListener
     /// <summary>How many outcomes were waiting when the sync began, and in which turn; none while no sync runs.</summary>
     private (int Notices, int Actions, short TurnID)? heldAtSyncStart;
 
-    void ISyncListener.OnLostConnection() =>
+    /// <summary>Nobody aims or pulls the cue at a table that the server does not hear, the player on turn included.</summary>
+    void ISyncListener.OnLostConnection()
+    {
         heldAtSyncStart ??= (notificationQueue.Count, actionQueue.Count, Ruza.Model.TurnID);
+        ActiveInput = MatchInput.None;
+    }
 
     void ISyncListener.OnConnectionResumed() { }
 

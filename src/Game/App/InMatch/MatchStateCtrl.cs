@@ -127,7 +127,7 @@ public sealed partial class MatchStateCtrl : DeferringStateCtrl<MatchScreen>
         EventProcessors.AddRange([
             new ResumeStartedEventProcessor(matchSyncController),
             new ResumeFinishedEventProcessor(matchSyncController),
-            new MatchConnectionStatusChangedEventProcessor(matchFsm, matchSyncController),
+            new MatchConnectionStatusChangedEventProcessor(matchSyncController),
             new MatchRestartAppRequestEventProcessor(matchFsm),
             new AimEventProcessor(matchFsm, matchSyncController),
             new ChatMessageReceivedEventProcessor(),

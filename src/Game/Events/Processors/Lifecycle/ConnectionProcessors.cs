@@ -1,11 +1,9 @@
 using Quelt.Engine.Timing;
 using Quelt.Framework.Net;
-using RuzaGame.App.InMatch;
 using RuzaGame.App.Sync;
 using RuzaGame.Events.Control;
 using RuzaGame.Events.Routing;
 using RuzaGame.Managers.Analytics;
-using MatchState = RuzaGame.App.InMatch.MatchState;
 
 namespace RuzaGame.Events.Processors.Lifecycle;
 
@@ -37,9 +35,10 @@ public class ConnectionStatusChangedEventProcessor(
     }
 }
 
-/// <summary>Lets the owner finish aiming before a lost connection interrupts the match.</summary>
-public sealed class MatchConnectionStatusChangedEventProcessor(MatchFsm matchFsm, SyncController syncController)
-    : ConnectionStatusChangedEventProcessor(
-        syncController,
-        _ => matchFsm.State == MatchState.PlayerTurnStarted && !syncController.IsSyncInProgress
-    );
+/// <summary>
+/// Interrupts the match at once, whoever is on turn. Held back while the owner aimed, the loss left the player on turn
+/// with "YOUR TURN", a running clock and a cue to pull for as long as the turn lasted, some 25 s after the server had
+/// gone, where the other player's game said "Reconnecting" within three.
+/// </summary>
+public sealed class MatchConnectionStatusChangedEventProcessor(SyncController syncController)
+    : ConnectionStatusChangedEventProcessor(syncController);
