@@ -1,3 +1,4 @@
+using RuzaServer.Transport;
 using RuzaTests.Probe.Wire;
 using RuzaTests.ServerTests.Wire;
 
@@ -36,5 +37,22 @@ public sealed class CallingHostTests
             ($"{tcp.Scheme}://{expected}:{tcp.Port}", $"{http.Scheme}://{expected}:{http.Port}/"),
             (answer.Tcp!.Url, answer.Http!.Url)
         );
+    }
+
+    [Fact]
+    public async Task UnderTlsTheAnswerNamesTheNameThatTheCertificateBears()
+    {
+        await using var server = await TestServer.Start(options =>
+            options with
+            {
+                Certificate = ServerCertificate.Of(TestCertificate.Localhost),
+            }
+        );
+        var tcp = new Uri(server.Server.TcpUrl);
+        using var client = new WireClient($"{tcp.Scheme}://localhost:{tcp.Port}");
+
+        var answer = (await client.LogIn()).Server!;
+
+        Assert.Equal($"{tcp.Scheme}://localhost:{tcp.Port}", answer.Tcp!.Url);
     }
 }
