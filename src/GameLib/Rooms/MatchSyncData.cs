@@ -11,11 +11,18 @@ public sealed class MatchSyncData : Serializable
     public int LastRoomMessageID { get; set; }
     public int LastResultTurnID { get; set; }
 
+    /// <summary>
+    /// In the echo: the room timed the turn afresh as it took this, as one opened again on another node does when its
+    /// player is back, so the game gives the player on turn the whole of it. The room's word, whatever was sent.
+    /// </summary>
+    public bool TurnBegunAgain { get; set; }
+
     public override void Serialize(Builder builder)
     {
         builder.Write("bt", BinaryTimestamp);
         builder.Write("lrmid", LastRoomMessageID);
         builder.Write("lrtid", LastResultTurnID);
+        builder.Write("tba", TurnBegunAgain);
     }
 
     public override void Deserialize(Parser parser)
@@ -23,5 +30,6 @@ public sealed class MatchSyncData : Serializable
         BinaryTimestamp = parser.ReadInt64("bt");
         LastRoomMessageID = parser.ReadInt32("lrmid");
         LastResultTurnID = parser.ReadInt32("lrtid");
+        TurnBegunAgain = parser.ReadBoolean("tba");
     }
 }

@@ -137,11 +137,14 @@ public partial class UserModel : IUserModel
         CompletionHandler<NullObject>? handler
     ) => CurrentRoomManager?.Send(message, changes, handler);
 
-    /// <summary>Forgets the room and any search for an opponent.</summary>
+    /// <summary>Forgets any search for an opponent, and the room but for a match in play, which outlives the session.</summary>
     public void Reset()
     {
-        CurrentRoomManager?.Reset();
-        CurrentRoomManager = null;
+        if (CurrentRoomManager is not { OutlivesSession: true })
+        {
+            CurrentRoomManager?.Reset();
+            CurrentRoomManager = null;
+        }
         currentLobbyManager?.Reset();
     }
 

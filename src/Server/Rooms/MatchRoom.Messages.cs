@@ -34,6 +34,7 @@ public sealed partial class MatchRoom
             switch (message.Type, message.Data)
             {
                 case (I_AM_HERE, MatchSyncData sync):
+                    sync.TurnBegunAgain = isRevived && seat.IsReturning && IsPlaying;
                     Echo(seat, sync);
                     TellAgain(seat, sync);
                     SeeAtTable(seat);
@@ -91,9 +92,13 @@ public sealed partial class MatchRoom
             return;
         if (seat.LastTold is { } told && told.ID > sync.LastRoomMessageID)
             Push(seat.UserID, told);
-        // A room opened again on another node times the turn from the moment that its players are back.
-        if (isRevived)
-            StartTurnClock(TimeSpan.Zero, from: clock.Now);
+        // A room opened again on another node times the turn from the moment that its players are back, and says so to
+        // the other player, whose game may never have lost its own node and so never asks.
+        if (!isRevived)
+            return;
+        StartTurnClock(TimeSpan.Zero, from: clock.Now);
+        if (Other(seat) is { IsBot: false, HasLeft: false } other)
+            Deliver(other, I_AM_HERE, new MatchSyncData { TurnBegunAgain = true }, from: null);
     }
 
     private void ShowAim(Seat seat, AimData aim)

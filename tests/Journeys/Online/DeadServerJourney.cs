@@ -47,8 +47,8 @@ public sealed class DeadServerJourney
     }
 
     /// <summary>
-    /// The server keeps the match through its death, from its last row, and the books stay whole: the game that walks
-    /// away from it loses it, and the other wins.
+    /// The server keeps the match through its death, from its last row, and both games take their seats again as it
+    /// starts: the match goes on from the turn that it was in, and its books stay whole.
     /// </summary>
     [Fact]
     public async Task AServerThatDiesInAMatchTakesItUpAgainAsItStarts()
@@ -66,10 +66,15 @@ public sealed class DeadServerJourney
         await venue.StartServer();
         Assert.True(venue.Server.Get<RoomRegistry>().HeldOf(first)?.IsInPlay);
 
-        await pair.Second.Do(player => player.PointOf("ButtonOk"));
-        await pair.Second.Do(TroubleSteps.Record, "server-back");
-        await pair.Both(TroubleSteps.LeaveInterruptedMatch);
+        var (shooter, watcher) = await pair.NextTurn(1);
+        Assert.Same(pair.First, shooter);
+        await shooter.Do(TroubleSteps.Record, "server-back");
+        await shooter.Do(player => player.TakeShot());
+        (shooter, watcher) = await pair.NextTurn();
+        await pair.Both(TroubleSteps.SeeNoInterruption);
+        await watcher.Do(MatchSteps.GiveUp);
         await Booked(pair);
+        await pair.Both(MatchSteps.LeaveResult);
         await pair.Both(MatchSteps.StartMatch);
     }
 

@@ -35,6 +35,12 @@ public static class TroubleSteps
         await player.ReachLobby();
     }
 
+    public static Task SeeNoInterruption(this Player player)
+    {
+        Assert.DoesNotContain(player.Texts, text => text.Contains("interrupted", StringComparison.OrdinalIgnoreCase));
+        return Task.CompletedTask;
+    }
+
     /// <summary>A picture for people to judge, once whatever pops up has come to rest.</summary>
     public static async Task Record(this Player player, string name)
     {

@@ -19,14 +19,18 @@ public sealed class GameProcess : IDisposable
     private Process process = null!;
     private Channel<string> reports = null!;
 
-    internal GameProcess(GameSetup setup, Line line, TextWriter log)
+    private readonly Line? venueLine;
+    private readonly string? hosts;
+
+    /// <param name="hosts">A hosts file that the game resolves its names by, in a mount namespace of its own.</param>
+    internal GameProcess(GameSetup setup, Line? line, TextWriter log, string? hosts = null)
     {
-        (this.setup, Line, this.log) = (setup, line, log);
+        (this.setup, venueLine, this.log, this.hosts) = (setup, line, log, hosts);
         Start();
     }
 
-    /// <summary>This game's only way to the server.</summary>
-    public Line Line { get; }
+    /// <summary>This game's only way to the server of a venue.</summary>
+    public Line Line => venueLine ?? throw new InvalidOperationException("This game reaches its servers by name.");
 
     /// <summary>The player's name, which is the data folder's.</summary>
     public string Name => Path.GetFileName(setup.DataFolder);
@@ -44,7 +48,11 @@ public sealed class GameProcess : IDisposable
     public void Start()
     {
         var received = reports = Channel.CreateUnbounded<string>();
-        var start = new ProcessStartInfo("dotnet", [typeof(Program).Assembly.Location, JsonSerializer.Serialize(setup)])
+        string[] game = ["dotnet", typeof(Program).Assembly.Location, JsonSerializer.Serialize(setup)];
+        string[] command = hosts is null
+            ? game
+            : ["unshare", "--mount", "sh", "-c", "mount --bind \"$0\" /etc/hosts && exec \"$@\"", hosts, .. game];
+        var start = new ProcessStartInfo(command[0], command[1..])
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
@@ -91,7 +99,7 @@ public sealed class GameProcess : IDisposable
     {
         Kill();
         process.Dispose();
-        Line.Dispose();
+        venueLine?.Dispose();
         log.Dispose();
     }
 

@@ -12,7 +12,7 @@ using RuzaTests.Journeys.Support;
 
 /// <summary>
 /// The inside of a <see cref="GameProcess"/>: the real game, and a player who runs errands from standard input; or the
-/// inside of a <see cref="ServerApart"/>.
+/// inside of a <see cref="ServerApart"/> or of a <see cref="NodeApart"/>.
 /// </summary>
 internal static class Program
 {
@@ -20,6 +20,8 @@ internal static class Program
     {
         if (arguments is [ServerApart.Mark, var server])
             return ServerApart.Serve(server);
+        if (arguments is [NodeApart.Mark, var node])
+            return NodeApart.Serve(node);
 
         var setup = JsonSerializer.Deserialize<GameSetup>(arguments[0])!;
         Clock.Provider = new ScaledTimeProvider(setup.Speed, setup.Origin);

@@ -3,7 +3,9 @@ using System.Net.Sockets;
 using Quelt.Framework.Diagnostics;
 using Quelt.Framework.Diagnostics.Configuration;
 using Quelt.Framework.Diagnostics.Connectivity;
+using Quelt.Framework.Net.Monitoring;
 using Quelt.Framework.Net.Services;
+using Quelt.Framework.Net.Services.Errors;
 using Quelt.Framework.Net.Sockets;
 using Quelt.Framework.Runtime.Analytics;
 using Quelt.Framework.Runtime.Contexts;
@@ -143,8 +145,28 @@ public class Server(QvServiceEndpoint serviceEndpoint, QvCometEndpoint? cometEnd
         static string Reason() => lastFailure is { } reason ? $" ({reason})" : "";
     }
 
-    protected virtual HttpStatusCode CheckServerOK() =>
-        ServiceUtil.GetServerOKResponse(serviceEndpoint, ContextContainer.GameContext?.SessionID);
+    /// <summary>
+    /// Whether the server answers, and with a session held, whether it knows it. A server that does not, as another
+    /// node of the name after the death of the one that held the session, or one started again, has the game log in
+    /// again at once, naming the session, which takes the player back to their room: found at the next call instead, a
+    /// player who made none, as one watching the other's turn, sat for half a minute at a table that heard nothing.
+    /// </summary>
+    protected virtual HttpStatusCode CheckServerOK()
+    {
+        var sessionID = ContextContainer.GameContext?.SessionID;
+        if (string.IsNullOrEmpty(sessionID))
+            return ServiceUtil.GetServerOKResponse(serviceEndpoint, sessionID);
+        var code = ServiceUtil.GetSessionKnownResponse(serviceEndpoint, sessionID);
+        if (code != HttpStatusCode.Unauthorized)
+            return code;
+        // Off this thread, which the log-in waits on to connect.
+        var lost = new NetErrorArgs(-1, "ping", new ServiceError(ServiceErrorType.SessionBad, "SESSION-BAD"))
+        {
+            SessionID = sessionID,
+        };
+        _ = Task.Run(() => ApplicationManager.Main?.HandleServiceInvokerError(lost));
+        return HttpStatusCode.OK;
+    }
 
     protected virtual void StartComet() => cometEndpoint?.StartComet(this, InstanceProvider.Get<IGameContext>());
 

@@ -82,6 +82,10 @@ public static partial class ServiceUtil
     public static HttpStatusCode GetSessionOKResponse(IServer server, string? sessionID) =>
         Check(server, sessionID, "ping/?authorize=true&lreid=", SessionCheckTimeoutMillis);
 
+    /// <summary>As <see cref="GetSessionOKResponse"/>, within the time of a connect, as the check of a new connection.</summary>
+    public static HttpStatusCode GetSessionKnownResponse(IServer server, string sessionID) =>
+        Check(server, sessionID, "ping/?authorize=true&lreid=", CommunicationSection.Instance.TimeoutConnect);
+
     /// <returns>200 if the server answers, whatever it thinks of the session; 417 if the check itself failed.</returns>
     public static HttpStatusCode GetServerOKResponse(IServer server, string? sessionID)
     {

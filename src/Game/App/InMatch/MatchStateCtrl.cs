@@ -202,11 +202,18 @@ public sealed partial class MatchStateCtrl : DeferringStateCtrl<MatchScreen>
         Router.DispatchEvent(new RestartAppRequestCtrlEvent());
     }
 
-    // The room went with the old session, so there is no word to wait for.
+    /// <summary>
+    /// The server logged the game in again, as after the death or the departure of its node, and the player's room may
+    /// live on: on the node that held it, on another that opened it from its last result, or on a server on its own
+    /// started again. It is asked, as after any lost connection, and tells what the game missed and the turn's time;
+    /// a room that has gone answers that it does not exist, and the match then ends as interrupted.
+    /// </summary>
     private void HandleSessionReplaced(SessionReplacedEvent e)
     {
-        if (Phase != MatchState.MatchEnd)
-            Router.DispatchEvent(new RestartAppRequestCtrlEvent());
+        if (Phase == MatchState.MatchEnd)
+            return;
+        matchSyncController.WaitForResume();
+        matchSyncController.OnResumeFinished(TimeSpan.Zero);
     }
 
     private void StartResponceWaiting() =>

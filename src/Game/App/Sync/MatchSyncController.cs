@@ -5,6 +5,7 @@ using Quelt.Framework.Runtime.Contexts;
 using Quelt.GameLib.Rooms;
 using RuzaGame.App.InMatch;
 using RuzaGame.App.Machine;
+using RuzaGame.Common.Queries;
 using RuzaGame.Common.Timing;
 using RuzaGame.Events.Control;
 using RuzaGame.Events.Presentation;
@@ -117,6 +118,12 @@ public sealed class MatchSyncController : SyncController
 
     public void HandleReceivedSync(MatchSyncData? data, DateTime arriveTime)
     {
+        // Unasked: the room, opened again on another node, timed the turn afresh as the other player came back to it.
+        if (data is { BinaryTimestamp: 0, TurnBegunAgain: true })
+        {
+            BeginTurnAgain(arriveTime);
+            return;
+        }
         if (data?.BinaryTimestamp != binaryTimestamp)
         {
             Logger.WriteDebug(ReceiveSection, "Wrong timestamp");
@@ -124,12 +131,26 @@ public sealed class MatchSyncController : SyncController
         }
 
         ResetSyncTimout();
+        if (data.TurnBegunAgain)
+            BeginTurnAgain(arriveTime);
         if (matchFsm.State == MatchState.TurnEnded)
             FinishAfter(Math.Max(0, playbackAnimationSeconds - SecondsIntoTurn));
         else if (matchFsm.State == MatchState.PlayerTurnStarted)
             FinishInOwnerTurn();
         else
             SetSyncFinished();
+    }
+
+    /// <summary>
+    /// The room timed the turn afresh at that moment of its clock, so its player has the whole turn from then, with the
+    /// wait for the way of a shot through the server when it is the other player's.
+    /// </summary>
+    private void BeginTurnAgain(DateTime begun)
+    {
+        turnStartTime = begun;
+        var seconds = turnDurationSeconds + (Ruza.Model.Match.IsOwnerTurn() ? 0 : waitingDurationSeconds);
+        var end = begun.AddSeconds(seconds);
+        turnModel.BeginAgain(seconds, () => (float)(end - ServerTime).TotalSeconds);
     }
 
     /// <summary>Notes when the next turn begins. To be called for every shot result, sync or no sync.</summary>

@@ -33,6 +33,18 @@ public sealed class MatchTurnModel
         SetTime(0);
     }
 
+    /// <summary>
+    /// The room timed the turn afresh, as one opened again on another node does once its players are back: the turn
+    /// is whole again, and runs out when the server's new clock does. Whether the clock runs is left as it is.
+    /// </summary>
+    public void BeginAgain(float seconds, Func<float> secondsLeft)
+    {
+        this.secondsLeft = secondsLeft;
+        TurnTotalTime = seconds;
+        timeOutSent = false;
+        SetTime(Math.Max(0, seconds - secondsLeft()));
+    }
+
     public void StopTime() => timeIsRunning = false;
 
     public void ResumeTime() => timeIsRunning = true;

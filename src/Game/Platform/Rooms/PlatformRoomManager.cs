@@ -52,6 +52,8 @@ public sealed partial class PlatformRoomManager : BaseRoomManager
     /// <summary>True from the start of a match to its end.</summary>
     public bool IsMatchActive { get; private set; }
 
+    public override bool OutlivesSession => IsMatchActive;
+
     /// <summary>In seconds.</summary>
     public float CurrentServerTimeOffset => (float)serverTimeOffset.GetValueOrDefault().TotalSeconds;
 
@@ -184,8 +186,9 @@ public sealed partial class PlatformRoomManager : BaseRoomManager
 
     private MatchSyncServerEvent HandleSync(Identifier room, DateTime time, MatchSyncData? data)
     {
-        // The server stamped the echo about half a round trip ago. An echo from before a restart has no round trip.
-        if (syncMessageSent != default)
+        // The server stamped the echo about half a round trip ago. An echo from before a restart has no round trip, and
+        // the room's own word that it timed the turn afresh answers no sync of this game's.
+        if (syncMessageSent != default && data?.BinaryTimestamp != 0)
         {
             var now = Clock.UtcNow;
             serverTimeOffset = now - (time + (now - syncMessageSent) / 2);

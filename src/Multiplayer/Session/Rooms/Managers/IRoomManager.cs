@@ -11,6 +11,12 @@ public interface IRoomManager
 {
     Identifier CurrentRoomID { get; }
 
+    /// <summary>
+    /// Holds a match in play, which the server keeps for the player across a new session, as after the death of the node
+    /// that held the last one: the game asks the room where it stands rather than forget it.
+    /// </summary>
+    bool OutlivesSession { get; }
+
     void Send(RoomMessage message, Collection<UserProductChange>? changes, CompletionHandler<NullObject>? handler);
     void Disconnect(CustomTable? properties, CompletionHandler<NullObject>? handler);
     void Reconnect();

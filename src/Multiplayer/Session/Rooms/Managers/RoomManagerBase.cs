@@ -84,6 +84,8 @@ public abstract class RoomManagerBase<TRoom, TRoomUser>
 
     public void UnregisterDataEvents() => EventDataConsumer.Locator.Clear();
 
+    public virtual bool OutlivesSession => false;
+
     public void Reset()
     {
         Interlocked.Exchange(ref messageCounter, 0);

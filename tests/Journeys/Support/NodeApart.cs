@@ -1,0 +1,171 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Net;
+using System.Runtime.InteropServices;
+using System.Text.Json;
+using Npgsql;
+using RuzaServer;
+using RuzaServer.Accounts;
+using RuzaServer.Cluster;
+using RuzaServer.Sessions;
+using RuzaTests.Journeys.Online;
+using RuzaTests.Probe;
+
+namespace RuzaTests.Journeys.Support;
+
+/// <summary>
+/// One node of a <see cref="Cluster"/> in a process of its own: the server as a node runs, on its address of the
+/// cluster's name, whose players are all regulars and meet whoever presses Play with them.
+/// </summary>
+public sealed class NodeApart : IDisposable
+{
+    public const string Mark = "--node";
+    private const string Ready = "Serving";
+
+    private readonly Process process;
+
+    private NodeApart(Process process, Setup setup) => (this.process, Address) = (process, setup.Address);
+
+    /// <param name="Address">Where it listens for players, on the cluster's port.</param>
+    /// <param name="Silo">Where it listens for the other nodes.</param>
+    /// <param name="Database">The cluster's, without its password.</param>
+    public sealed record Setup(
+        string DataFolder,
+        string Address,
+        int Port,
+        int Silo,
+        string Database,
+        string Password,
+        int Seed
+    );
+
+    /// <summary>Where it listens for players.</summary>
+    public string Address { get; }
+
+    /// <summary>Its name in the membership, as the books name what it took.</summary>
+    public string? Name { get; private set; }
+
+    public bool HasExited => process.HasExited;
+
+    /// <param name="log">Takes each line that the node writes.</param>
+    public static async Task<NodeApart> Start(Setup setup, Action<string> log)
+    {
+        var start = new ProcessStartInfo(
+            "dotnet",
+            [typeof(Program).Assembly.Location, Mark, JsonSerializer.Serialize(setup)]
+        )
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        }.Killable();
+        var node = new NodeApart(Process.Start(start)!, setup);
+        var ready = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        node.process.ErrorDataReceived += (_, line) => log($"{setup.Address}: {line.Data}");
+        node.process.OutputDataReceived += (_, line) =>
+        {
+            if (line.Data is null)
+                ready.TrySetException(new IOException($"The node at {setup.Address} has ended; see its log."));
+            else if (line.Data.StartsWith(Ready, StringComparison.Ordinal))
+            {
+                node.Name = line.Data[(Ready.Length + 1)..];
+                ready.TrySetResult();
+            }
+            else
+                log($"{DateTime.UtcNow:HH:mm:ss.fff} {setup.Address}: {line.Data}");
+        };
+        node.process.BeginOutputReadLine();
+        node.process.BeginErrorReadLine();
+        try
+        {
+            await ready.Task.WaitAsync(TimeSpan.FromMinutes(3));
+            return node;
+        }
+        catch
+        {
+            node.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Ends it at once, as a machine that dies does.</summary>
+    public void Kill()
+    {
+        process.Kill();
+        process.WaitForExit();
+    }
+
+    /// <summary>Asks it to leave, as a service manager does, and returns once it has.</summary>
+    public async Task Leave(TimeSpan patience)
+    {
+        using (var term = Process.Start("kill", ["-TERM", process.Id.ToString(CultureInfo.InvariantCulture)]))
+            await term.WaitForExitAsync();
+        await process.WaitForExitAsync().WaitAsync(patience);
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited)
+            process.Kill();
+        process.WaitForExit();
+        process.Dispose();
+    }
+
+    /// <summary>The inside of the process: serves until it is killed, or asked to leave.</summary>
+    public static async Task Serve(string json)
+    {
+        // As the server's own start does for a node: the engine's container makes generic services of value types.
+        AppContext.SetSwitch("System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeSupported", true);
+        var setup = JsonSerializer.Deserialize<Setup>(json)!;
+        Directory.CreateDirectory(setup.DataFolder);
+        var address = IPAddress.Parse(setup.Address);
+        var silo = new IPEndPoint(IPAddress.Loopback, setup.Silo);
+        var options = new ServerOptions
+        {
+            DataFolder = setup.DataFolder,
+            Database = setup.Database,
+            DatabasePassword = setup.Password,
+            Cluster = new ClusterSettings(
+                new NpgsqlConnectionStringBuilder(setup.Database) { Password = setup.Password }.ConnectionString,
+                silo
+            ),
+            NodeName = silo.ToString(),
+            Listen = new(address, setup.Port),
+            Admin = new(address, setup.Port + 10),
+            Log = Console.WriteLine,
+            Configure = Pair.Configure,
+            Seed = setup.Seed,
+            // A match still in play is handed over at once, as the books of a drain that lasts are the same.
+            DrainPatience = TimeSpan.Zero,
+        };
+        var leaving = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        using var term = PosixSignalRegistration.Create(
+            PosixSignal.SIGTERM,
+            signal =>
+            {
+                signal.Cancel = true;
+                leaving.TrySetResult();
+            }
+        );
+        var server = await GameServer.StartAsync(options);
+        server.Get<SessionRegistry>().Started += session =>
+            server
+                .Get<AccountStore>()
+                .Update(
+                    session.UserID,
+                    account =>
+                    {
+                        if (account.User.MatchesPlayed == 0)
+                            Careers.Regular(account);
+                    }
+                );
+        Console.WriteLine($"{Ready} {options.Cluster.Name}");
+        // Its input ends with the journey's process, however that ends, and so does the node, as a death.
+        var orphaned = Task.Run(Console.In.ReadToEnd);
+        if (await Task.WhenAny(leaving.Task, server.Drained, orphaned) == orphaned)
+            Environment.Exit(1);
+        Console.WriteLine("Leaving");
+        await server.LeaveAsync();
+        await server.DisposeAsync();
+    }
+}
