@@ -4,6 +4,5 @@ namespace Quelt.Sdk.Providers;
 internal static class WebAddresses
 {
     public const string Home = "https://ruza.example";
-    public const string StorePage = Home + "/get";
     public const string WebMail = Home + "/contact";
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quelt.Engine.Maths;
+using Quelt.Engine.Platform;
 using Quelt.Engine.Timing;
 using RuzaGame;
 using RuzaGame.App.InMatch;
@@ -235,5 +236,20 @@ public sealed class OperatorJourney
         var game = venue.Join("ann", draws: true);
         await game.Do(player => player.WaitForText("Please update to keep playing"));
         await game.Do(TroubleSteps.Record, "update");
+
+        // Its button opens a page that is there, as the settings name none of their own: the server's help.
+        var opened = await game.Ask(PressUpdate);
+        Assert.EndsWith("/help?lang=en", opened, StringComparison.Ordinal);
+        using var http = new HttpClient();
+        Assert.True((await http.GetAsync(opened)).IsSuccessStatusCode, opened);
+    }
+
+    private static async Task<string> PressUpdate(Player player)
+    {
+        Uri? opened = null;
+        Application.UrlOpener = address => opened = address;
+        await player.Click("b1b1");
+        await player.WaitUntil(() => opened is not null, what: "a page opened");
+        return opened!.AbsoluteUri;
     }
 }

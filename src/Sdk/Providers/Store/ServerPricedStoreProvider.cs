@@ -17,9 +17,11 @@ public abstract class ServerPricedStoreProvider : StoreProviderBase
 
     public override bool MainThreadRequired => true;
 
+    /// <summary>The page that the settings name, or else the help of the server, which at least exists.</summary>
     public override void OpenAppStore(RuntimeCompletionHandler<VoidResult, StoreProviderErrorTypes>? onCompleted)
     {
-        Application.OpenUrl(WebAddresses.StorePage);
+        if ((Settings.Page.Length > 0 ? Settings.Page : OwnServerPages.Help) is { } page)
+            Application.OpenUrl(page);
         onCompleted.DispatchSuccess(VoidResult.Instance);
     }
 

@@ -10,6 +10,7 @@ public class StoreProviderSettings : ProviderSettings
     private const string ServerVerificationKey = "serverVerification";
     private const string TestModeKey = "testMode";
     private const string CurrencySymbolsKey = "currencySymbols";
+    private const string PageKey = "url";
 
     /// <summary>From the application's configuration: tells the server that payments are tests.</summary>
     public static bool IsSandbox => ConfigUtil.GetBoolean("payment.sandbox");
@@ -21,6 +22,9 @@ public class StoreProviderSettings : ProviderSettings
     /// <summary>By ISO 4217 code.</summary>
     public CustomTable CurrencySymbols => GetTable(CurrencySymbolsKey) ?? Empty;
 
+    /// <summary>Where the game is got, and a newer version of it; empty where the settings name no page.</summary>
+    public string Page => GetString(PageKey) ?? "";
+
     public string StoreId => GetString("appleStoreId") ?? "";
 
     public string PublicKey => GetString("publicKey") ?? "";
@@ -29,5 +33,5 @@ public class StoreProviderSettings : ProviderSettings
     public string PricePointUrl => GetString("pricePointUrl") ?? "";
 
     internal void Update(StoreProviderSettings update) =>
-        this.CopyFrom(update, ServerVerificationKey, TestModeKey, CurrencySymbolsKey);
+        this.CopyFrom(update, ServerVerificationKey, TestModeKey, CurrencySymbolsKey, PageKey);
 }

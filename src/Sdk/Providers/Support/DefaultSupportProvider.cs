@@ -1,6 +1,4 @@
 using Quelt.Engine.Platform;
-using Quelt.Framework.Net.Services.Addresses;
-using Quelt.Framework.Runtime.Contexts;
 using Quelt.Framework.Runtime.Providers.Descriptors;
 using Quelt.Sdk.Core.Providers;
 
@@ -17,13 +15,7 @@ public class DefaultSupportProvider : SupportProviderBase
     public override bool HasContactForm => Settings.Email.Length > 0;
 
     /// <summary>The owners' help page where the settings name one, and otherwise the help that the game's server serves.</summary>
-    private string? FaqAddress =>
-        Settings.Url.Length > 0
-            ? Settings.Url
-            : ServerPages.HelpAt(
-                ContextContainer.CommunicatorSettings.Manager.ChannelDescriptor,
-                ProviderContainer.GetText()?.CurrentLanguageCode ?? "en"
-            );
+    private string? FaqAddress => Settings.Url.Length > 0 ? Settings.Url : OwnServerPages.Help;
 
     protected override void OnInit() => InitFinished(true);
 
