@@ -30,8 +30,6 @@ public partial class LanguageJourney
                     ["reason"] = "Insults at the table",
                 }
             );
-        await game.Do(player => player.WaitForText("ended your session"));
-        await game.Do(player => player.Click("b2b1"));
         await game.Do(SeeTheBan, "en");
 
         // Each log-in that the player asks for meets the ban again, and words it in the language chosen meanwhile.

@@ -133,9 +133,7 @@ public sealed class OperatorJourney
                     ["reason"] = "Insults at the table",
                 }
             );
-        // Its session ends at once, and the game's log-in, when the player asks for one, meets the ban.
-        await game.Do(player => player.WaitForText("ended your session"));
-        await game.Do(player => player.Click("b2b1"));
+        // Its session ends at once, and the game's log-in that follows meets the ban, which is what the player reads.
         await game.Do(player => player.WaitForText("Insults at the table"));
         await game.Do(player => player.WaitForText("2031"));
         await game.Do(TroubleSteps.Record, "banned");
@@ -208,8 +206,6 @@ public sealed class OperatorJourney
         await game.Do(HasLetter, "Sorry for the outage: 500 coins are on us");
 
         Operate(venue, "kick", ("account", id), ("reason", "Take a break from the table chat"));
-        await game.Do(player => player.WaitForText("ended your session"));
-        await game.Do(player => player.Click("b2b1"));
         await game.Do(player => player.WaitForText("Take a break from the table chat"));
         await game.Do(TroubleSteps.Record, "kicked");
         // Its button logs in again, and this time the player is let in.

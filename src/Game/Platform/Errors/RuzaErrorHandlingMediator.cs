@@ -157,13 +157,23 @@ public sealed partial class RuzaErrorHandlingMediator
         sessionReleased = true;
         BlockNetErrors();
         ContextContainer.CommunicatorSettings.ForceOffline(true);
-        var key =
-            releaseType == SessionReleaseMode.System
-                ? SdkTextKeys.OnSessionReleased.System
-                : SdkTextKeys.OnSessionReleased.Overridden;
+
+        // The server ends a session by itself for a ban or a kick, whose reason only a log-in is told: asking first
+        // whether to connect again would offer what the answer then takes back. A player with no reason to stay out is
+        // let in again at once.
+        if (releaseType == SessionReleaseMode.System)
+        {
+            ForceBack();
+            return;
+        }
         Button stayOffline = new(SdkTextKeys.General.No, StayOffline);
         ShowMessage(
-            new(SeverityTypes.Information, key, null, [new(SdkTextKeys.General.Yes, ForceBack), stayOffline]),
+            new(
+                SeverityTypes.Information,
+                SdkTextKeys.OnSessionReleased.Overridden,
+                null,
+                [new(SdkTextKeys.General.Yes, ForceBack), stayOffline]
+            ),
             alwaysShow: true
         );
 
