@@ -14,6 +14,16 @@ var commands = typeof(ICommand)
 
 if (commands.Find(command => command.Name == args.FirstOrDefault()) is { } chosen)
 {
+    if (chosen.Options is not null && args.Skip(1).Contains("--help"))
+    {
+        Usage.Write(chosen, Console.Out);
+        return 0;
+    }
+    if (Usage.Refusal(chosen, args[1..]) is { } refusal)
+    {
+        Console.Error.WriteLine(refusal);
+        return 2;
+    }
     try
     {
         return chosen.Run(args[1..]);
@@ -31,4 +41,5 @@ var output = askedForHelp ? Console.Out : Console.Error;
 output.WriteLine("Usage: Workbench COMMAND [ARGUMENTS]");
 foreach (var command in commands)
     output.WriteLine($"  {command.Name, -12}{command.Summary}");
+output.WriteLine("Workbench COMMAND --help lists a command's options, one a line.");
 return askedForHelp ? 0 : 2;

@@ -14,6 +14,9 @@ internal sealed class BenchCommand : ICommand
     public string Summary =>
         "run micro-benchmarks, e.g. bench --filter '*Break*', or '*ServerBreak*' for one break on the server; the server under many matches at once is timed by load";
 
+    /// <summary>Its arguments are the benchmark harness's, which tells them itself.</summary>
+    public IReadOnlyList<Option>? Options => null;
+
     public int Run(string[] args)
     {
         // On a busy machine the mean follows the other work; the least and the median follow the code.

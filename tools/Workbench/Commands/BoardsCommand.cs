@@ -42,8 +42,23 @@ internal sealed class BoardsCommand : ICommand
 
     public string Name => "boards";
 
-    public string Summary =>
-        "ask for leaderboards in a loop while players log in and buy: boards [--accounts N] [--askers N] [--seconds N] [--teams | --bots [--matches N] | --friends | --inbox | --chat | --profile | --rewrite | --places]";
+    public string Summary => "ask for leaderboards in a loop while players log in and buy";
+
+    public IReadOnlyList<Option> Options =>
+        [
+            new("--accounts", "N", "the players on the server, 20,000 by default"),
+            new("--askers", "N", "the players who ask at once, 8 by default"),
+            new("--seconds", "N", "how long they ask, 20 by default"),
+            Option.Switch("--teams", "ask for teams instead of the boards"),
+            Option.Switch("--bots", "ask for a bot's profile instead, one that has played --matches"),
+            new("--matches", "N", "the matches that the bot has played, with --bots, 20,000 by default"),
+            Option.Switch("--friends", "ask for friends instead"),
+            Option.Switch("--inbox", "ask for the inbox instead"),
+            Option.Switch("--chat", "use a team's chat instead"),
+            Option.Switch("--profile", "ask for the shop's products instead"),
+            Option.Switch("--rewrite", "write the largest profile that a player may keep, again and again, instead"),
+            Option.Switch("--places", "ask for a player's light profile instead"),
+        ];
 
     public int Run(string[] args) =>
         RunAsync(

@@ -17,7 +17,13 @@ internal sealed class BotsCommand : ICommand
 
     public string Name => "bots";
 
-    public string Summary => "play bots against each other: bots [--games N] [--seed S]";
+    public string Summary => "play bots against each other";
+
+    public IReadOnlyList<Option> Options =>
+        [
+            new("--games", "N", "the games played, 100 by default"),
+            new("--seed", "S", "the seed of the first game, 1 by default"),
+        ];
 
     public int Run(string[] args)
     {

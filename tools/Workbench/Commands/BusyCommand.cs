@@ -19,7 +19,13 @@ internal sealed class BusyCommand : ICommand
 {
     public string Name => "busy";
 
-    public string Summary => "time calls while another program holds the database: busy [--players N] [--seconds N]";
+    public string Summary => "time calls while another program holds the database";
+
+    public IReadOnlyList<Option> Options =>
+        [
+            new("--players", "N", "the players who call, 10 by default"),
+            new("--seconds", "N", "how long they call, 10 by default"),
+        ];
 
     public int Run(string[] args) =>
         RunAsync(args.Number("--players", 10), args.Number("--seconds", 10)).GetAwaiter().GetResult();

@@ -19,8 +19,10 @@ internal sealed class CallsCommand : ICommand
 
     public string Name => "calls";
 
-    public string Summary =>
-        "count the frames that a remote call takes on loopback; --cost: what each kind of call costs the server";
+    public string Summary => "count the frames that a remote call takes on loopback";
+
+    public IReadOnlyList<Option> Options =>
+        [Option.Switch("--cost", "tell what each kind of call costs the server instead")];
 
     public int Run(string[] args)
     {

@@ -28,8 +28,20 @@ internal sealed class FiguresCommand : ICommand
 {
     public string Name => "figures";
 
-    public string Summary =>
-        "measure the game's start, frame times and memory [--rank N] [--size WxH] [--frames N] [--long N] [--rate N]";
+    public string Summary => "measure the game's start, frame times and memory";
+
+    public IReadOnlyList<Option> Options =>
+        [
+            new("--rank", "N", "the player's rank, 1 to 8, with which the lobby's hall grows; 1 by default"),
+            new("--size", "WxH", "the window's size, 1280x720 by default"),
+            new("--frames", "N", "the frames timed in each scene, 600 by default"),
+            new(
+                "--long",
+                "N",
+                "print the N longest timed frames of each scene, with what each drew and what its threads did"
+            ),
+            new("--rate", "N", "step the clock by 1/N s a timed frame, as a slower computer sees it; 60 by default"),
+        ];
 
     private static double SecondsSinceStart => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
 

@@ -31,7 +31,38 @@ internal sealed class FloodCommand : ICommand
     public string Name => "flood";
 
     public string Summary =>
-        "hold idle sockets against a server while players log in: flood [--sockets N] [--processes N] [--seconds N] [--per-address N] [--churn]; or flood the server on its own beside load's matches: flood --kind none|logins|relogins|reads|calls|large|events|anonymous|silent|mumble|lines|stall|cuts [--from one|many|net48] [--connections N] [--processes N] [--matches N] [--after N] [--max-connections N]; or several such rounds and a table of them: flood --rounds [KIND@FROM,...|all]";
+        "hold idle sockets against a server while players log in, or flood the server on its own beside load's matches";
+
+    public IReadOnlyList<Option> Options =>
+        [
+            new("--sockets", "N", "the idle sockets held, 20,000 by default and 40,000 at most"),
+            new("--processes", "N", "the processes that hold them or flood, 2 by default"),
+            new("--seconds", "N", "how long they are held, 40 by default and 120 at most"),
+            new(
+                "--per-address",
+                "N",
+                "the server's connections from one address; above its default it stands for a flood from many addresses"
+            ),
+            Option.Switch("--churn", "close and open the sockets again as they are held"),
+            new(
+                "--kind",
+                "KIND",
+                "flood the server on its own beside load's matches instead: none, logins, relogins, reads, calls, large, events, anonymous, silent, mumble, lines, stall or cuts"
+            ),
+            new("--from", "SOURCE", "where the flood of --kind comes from: one, many or net48, one by default"),
+            new("--connections", "N", "the connections of the flood of --kind"),
+            new("--matches", "N", "the matches played beside the flood, 200 by default"),
+            new(
+                "--after",
+                "N",
+                "the seconds that the server is watched after its flood, 120 by default and 900 at most"
+            ),
+            new("--max-connections", "N", "the server's limit of connections in all"),
+            new("--rounds", "[KIND@FROM,...|all]", "several rounds of --kind, one after another, and a table of them"),
+            Option.OfChildren("--attack"),
+            Option.OfChildren("--stranger"),
+            Option.OfChildren("--inside"),
+        ];
 
     public int Run(string[] args)
     {
@@ -55,7 +86,7 @@ internal sealed class FloodCommand : ICommand
                 int.Parse(connections, CultureInfo.InvariantCulture),
                 members == "-" ? null : members
             );
-        if (Option(args, "--kind") is { } oneKind)
+        if (ValueOf(args, "--kind") is { } oneKind)
             return Strangers(args, oneKind);
         if (args.Contains("--rounds"))
             return Strangers(args, null);
@@ -76,11 +107,11 @@ internal sealed class FloodCommand : ICommand
     {
         var rounds = kind is null
             ? FloodRounds.Parse(
-                Option(args, "--rounds") is { Length: > 0 } named && !named.StartsWith("--", StringComparison.Ordinal)
+                ValueOf(args, "--rounds") is { Length: > 0 } named && !named.StartsWith("--", StringComparison.Ordinal)
                     ? named
                     : FloodRounds.Usual
             )
-            : [(kind, Option(args, "--from") ?? "one")];
+            : [(kind, ValueOf(args, "--from") ?? "one")];
         foreach (var (each, from) in rounds)
             if (!StrangerAttack.Kinds.Contains(each))
                 throw new FormatException($"--kind takes {string.Join(", ", StrangerAttack.Kinds)}.");
@@ -100,7 +131,7 @@ internal sealed class FloodCommand : ICommand
             .GetResult();
     }
 
-    private static string? Option(string[] args, string name) =>
+    private static string? ValueOf(string[] args, string name) =>
         Array.IndexOf(args, name) is >= 0 and var at ? args.ElementAtOrDefault(at + 1) ?? "" : null;
 
     /// <param name="perAddress">Above the default it stands for a flood from many addresses, which only the total limit meets.</param>

@@ -28,8 +28,16 @@ internal sealed class LightsCommand : ICommand
 
     public string Name => "lights";
 
-    public string Summary =>
-        $"photograph a darts level's lighting into {OutputFolder}: lights [LEVEL] [--seed N] [--seconds N] [--every SECONDS]";
+    public string Summary => $"photograph a darts level's lighting into {OutputFolder}";
+
+    public string Operands => "[LEVEL]";
+
+    public IReadOnlyList<Option> Options =>
+        [
+            new("--seed", "N", "the seed of the level's play, 1 by default"),
+            new("--seconds", "N", "how long it is photographed, 6 by default"),
+            new("--every", "SECONDS", "the time between two photographs, 0.5 by default"),
+        ];
 
     public int Run(string[] args)
     {

@@ -37,8 +37,74 @@ internal sealed partial class LoadCommand : ICommand
     /// <summary>Shots answered at the 99th percentile within this are held.</summary>
     private const double HeldP99 = 50;
 
-    public string Summary =>
-        "time shots in many matches at once against the server on its own: load [--matches N] [--postgres | --both] [--nodes N or N,N,...] [--cores K [--database-cores K]] [--most] [--statements] [--kill [--still | --term S]] [--idle N] [--compare OTHER/Ruza.Server.dll] [--gc NAME=VALUE,...] [--apart K] [--in-process [--cold]] [--server tcp://HOST:PORT, one on loopback that takes 2N connections and new players from it [--from ADDRESS,ADDRESS,... on this machine, which the players come from in turn] [--watch PID, its process, whose collections, lock waits and thread pool are told]]; --postgres keeps the server's data in a scratch PostgreSQL, --both runs on SQLite and then on PostgreSQL; --nodes starts that many nodes of one cluster on PostgreSQL, each pair of players on one node, and with several counts one cluster after another, the database and the players on the same processors for each, n nodes given n times the matches; --statements shows what the log-ins and the matches asked of PostgreSQL; --kill kills, with --nodes N, the node that holds the most matches once they are well under way, and tells how soon its players sat at their tables again on another, which matches went on from the last shot told both players, ended or were replayed, and the books; with --still nobody plays and the dead node's players never come back, and it times the survivors' opening of its rooms; with --term S that node is asked to stop, with SIGTERM, and has S seconds to let its matches end before it hands the others over; --cores holds each server to K processors of its own and the database to the next (3), the players to the rest, each in a session of its own at the priority of -10; --most doubles the matches from N until shots at p99 pass 50 ms, or halves them until they do not, then tries halfway back, and tells the most players held; --idle N logs N more players in to idle in the lobby and times newcomers' log-ins meanwhile; --compare OTHER/Ruza.Server.dll runs the same first against another build of the server and sets the two side by side; --gc gives the servers those collector settings, such as ConserveMemory=0; --apart K plays the matches in K processes of players, each in a session of its own at the priority of -10 as the server then is, as each player's game has a machine of its own, where in this one process 10,000 players queued thousands of work items for its pool";
+    public string Summary => "time shots in many matches at once against the server on its own";
+
+    public IReadOnlyList<Option> Options =>
+        [
+            new("--matches", "N", "the matches played at once, 200 by default"),
+            Option.Switch("--postgres", "keep the server's data in a scratch PostgreSQL"),
+            Option.Switch("--both", "run on SQLite and then on PostgreSQL"),
+            new(
+                "--nodes",
+                "N or N,N,...",
+                "start that many nodes of one cluster on PostgreSQL, each pair of players on one node, and with several counts one cluster after another, the database and the players on the same processors for each, n nodes given n times the matches"
+            ),
+            new(
+                "--cores",
+                "K",
+                "hold each server to K processors of its own and the database to the next, the players to the rest, each in a session of its own at the priority of -10"
+            ),
+            new("--database-cores", "K", "the database's processors with --cores, 3 by default"),
+            Option.Switch(
+                "--most",
+                "double the matches from N until shots at p99 pass 50 ms, or halve them until they do not, then try halfway back, and tell the most players held"
+            ),
+            Option.Switch("--statements", "show what the log-ins and the matches asked of PostgreSQL"),
+            Option.Switch(
+                "--kill",
+                "with --nodes N, kill the node that holds the most matches once they are well under way, and tell how soon its players sat at their tables again on another, which matches went on from the last shot told both players, ended or were replayed, and the books"
+            ),
+            Option.Switch(
+                "--still",
+                "with --kill, nobody plays and the dead node's players never come back, and it times the survivors' opening of its rooms"
+            ),
+            new(
+                "--term",
+                "S",
+                "with --kill, ask that node to stop, with SIGTERM, and give it S seconds to let its matches end before it hands the others over"
+            ),
+            new("--idle", "N", "log N more players in to idle in the lobby, and time newcomers' log-ins meanwhile"),
+            new(
+                "--compare",
+                "OTHER/Ruza.Server.dll",
+                "run the same first against another build of the server, and set the two side by side"
+            ),
+            new("--gc", "NAME=VALUE,...", "give the servers those collector settings, such as ConserveMemory=0"),
+            new(
+                "--apart",
+                "K",
+                "play the matches in K processes of players, each in a session of its own at the priority of -10 as the server then is, as each player's game has a machine of its own, where in this one process 10,000 players queued thousands of work items for its pool"
+            ),
+            Option.Switch("--in-process", "run the server inside this process"),
+            Option.Switch(
+                "--cold",
+                "with --in-process, let the server skip its warm-up, so that the first breaks measure the compiler"
+            ),
+            new(
+                "--server",
+                "tcp://HOST:PORT",
+                "play against a server started elsewhere, one on loopback that takes 2N connections and new players from it"
+            ),
+            new(
+                "--from",
+                "ADDRESS,ADDRESS,...",
+                "with --server, the addresses on this machine that the players come from in turn"
+            ),
+            new("--watch", "PID", "with --server, its process, whose collections, lock waits and thread pool are told"),
+            Option.OfChildren(NewcomersOption),
+            Option.OfChildren(PlayersOfOption),
+            Option.OfChildren("--first"),
+        ];
 
     private static System.Net.IPAddress[]? From(string[] args) =>
         Array.IndexOf(args, "--from") is >= 0 and var at && args.ElementAtOrDefault(at + 1) is { } list

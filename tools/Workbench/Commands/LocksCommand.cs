@@ -16,8 +16,15 @@ internal sealed class LocksCommand : ICommand
 {
     public string Name => "locks";
 
-    public string Summary =>
-        "name the locks that another process's threads wait for, by the stacks that waited: locks --watch PID [--seconds N, 30 by default] [--top N, 12 by default] [--holders, with what the holding thread ran meanwhile]";
+    public string Summary => "name the locks that another process's threads wait for, by the stacks that waited";
+
+    public IReadOnlyList<Option> Options =>
+        [
+            new("--watch", "PID", "the process watched"),
+            new("--seconds", "N", "how long it is watched, 30 by default"),
+            new("--top", "N", "the stacks told, 12 by default"),
+            Option.Switch("--holders", "also tell what the holding thread ran meanwhile"),
+        ];
 
     /// <summary>The runtime's provider of samples of every managed thread's stack.</summary>
     private const string SampleProfiler = "Microsoft-DotNETCore-SampleProfiler";

@@ -22,8 +22,16 @@ internal sealed class ScreensCommand : ICommand
 
     public string Name => "screens";
 
-    public string Summary =>
-        $"draw templates into {OutputFolder}: screens [--size WxH] [--all] [--language CODE] [PART-OF-PATH ...]";
+    public string Summary => $"draw templates into {OutputFolder}";
+
+    public string Operands => "[PART-OF-PATH ...]";
+
+    public IReadOnlyList<Option> Options =>
+        [
+            new("--size", "WxH", "the window's size"),
+            Option.Switch("--all", "show every part of a template, also those that it hides at first"),
+            new("--language", "CODE", "draw the texts of that language, such as de"),
+        ];
 
     /// <remarks><c>--all</c> also shows what a template keeps inactive or faded out until code reveals it.</remarks>
     public int Run(string[] args)

@@ -10,6 +10,8 @@ internal sealed class ShowcaseCommand : ICommand
 
     public string Summary => "open the engine's test scene; with FILE.png, save a picture of it instead";
 
+    public string Operands => "[FILE.png]";
+
     public int Run(string[] args)
     {
         using var host = Host.Open(new HostOptions { Title = "Ruza showcase", Visible = args.Length == 0 });

@@ -21,8 +21,13 @@ internal sealed class StillnessCommand : ICommand
 {
     public string Name => "stillness";
 
-    public string Summary =>
-        "when bots' shots look still, and how long they creep on: stillness [--games N] [--seed S]";
+    public string Summary => "when bots' shots look still, and how long they creep on";
+
+    public IReadOnlyList<Option> Options =>
+        [
+            new("--games", "N", "the games played, 40 by default"),
+            new("--seed", "S", "the seed of the first game, 1 by default"),
+        ];
 
     public int Run(string[] args)
     {

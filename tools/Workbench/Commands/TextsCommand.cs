@@ -20,7 +20,9 @@ internal sealed partial class TextsCommand : ICommand
 
     public string Name => "texts";
 
-    public string Summary => $"write a reader's sheet of one language to {OutputFolder}/CODE.md: texts CODE";
+    public string Summary => $"write a reader's sheet of one language to {OutputFolder}/CODE.md";
+
+    public string Operands => "CODE";
 
     public int Run(string[] args)
     {
