@@ -27,6 +27,12 @@ public sealed partial class MatchRoom
     /// <summary>When the turn on the clock begins: the last shot has rolled out, and its player may aim.</summary>
     private DateTimeOffset turnBegins;
 
+    /// <summary>
+    /// The same moment by the server's own time: a game plays the last shot back by its own clock, which goes on
+    /// through a stall of the server, so a stroke sent once it has rolled is judged by the time that the game had.
+    /// </summary>
+    private DateTimeOffset turnBeginsForTheGame;
+
     /// <summary>When the turn on the clock has run out, with the grace for a shot on its way.</summary>
     private DateTimeOffset turnEnds;
 
@@ -186,7 +192,7 @@ public sealed partial class MatchRoom
     /// comes while the last shot still rolls has been played by a machine, which could so get through a match in
     /// seconds. The first turn is not held to the intro, which a game may cut short.
     /// </summary>
-    private bool HasTurnBegun => referee!.TurnID == 1 || clock.Now >= turnBegins - PlaybackTolerance;
+    private bool HasTurnBegun => referee!.TurnID == 1 || clock.ServerNow >= turnBeginsForTheGame - PlaybackTolerance;
 
     /// <summary>
     /// A repeated or late message carries an old turn. A bot's turn is shown by its opponent's game, whose messages for
@@ -278,10 +284,13 @@ public sealed partial class MatchRoom
     /// <remarks>Both times are the room's, whose clock stands still while the server does.</remarks>
     private void StartTurnClock(TimeSpan before, DateTimeOffset from)
     {
-        turnBegins = from + before;
+        BeginTurnAt(from + before);
         turnEnds = turnBegins + TimeSpan.FromSeconds(Tuning.TurnSeconds + Tuning.GraceSeconds);
         LookAgainSoon();
     }
+
+    private void BeginTurnAt(DateTimeOffset moment) =>
+        (turnBegins, turnBeginsForTheGame) = (moment, clock.ServerTimeOf(moment));
 
     /// <summary>Made once for the room, as each turn's alarm rings it.</summary>
     private Action? watching;

@@ -111,7 +111,7 @@ public sealed partial class MatchRoom
             {
                 // The player on turn has as long as a new room waits for its players to come back, and may play at once.
                 StartTurnClock(TimeSpan.FromSeconds(Tuning.ArrivalSeconds), from: clock.Now);
-                turnBegins = clock.Now;
+                BeginTurnAt(clock.Now);
             }
         }
     }

@@ -42,6 +42,15 @@ internal sealed class RoomClock(TimeProvider time)
         }
     }
 
+    /// <summary>
+    /// The server's own time of a moment of the room's, as far as the room has slept by now: what a game's clock, which
+    /// a stall of the server does not stop, reads at that moment.
+    /// </summary>
+    public DateTimeOffset ServerTimeOf(DateTimeOffset moment) => moment + slept;
+
+    /// <summary>The server's own time, once the room has looked at its clock.</summary>
+    public DateTimeOffset ServerNow => ServerTimeOf(Now);
+
     /// <summary>A turn is on the clock, and the room looks at least every <see cref="Beat"/>.</summary>
     public void Watch()
     {
