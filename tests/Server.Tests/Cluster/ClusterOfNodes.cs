@@ -6,7 +6,7 @@ using RuzaServer.Storage;
 using RuzaTests.Probe;
 using RuzaTests.Probe.Storage;
 using RuzaTests.Probe.Wire;
-using RuzaTests.ServerTests.Play;
+using RuzaTests.ServerTests.Harness;
 
 namespace RuzaTests.ServerTests.Cluster;
 

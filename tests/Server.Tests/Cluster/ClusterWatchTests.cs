@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using RuzaTests.Probe.Wire;
+using RuzaTests.ServerTests.Harness;
 using RuzaTests.ServerTests.Operations;
 
 namespace RuzaTests.ServerTests.Cluster;

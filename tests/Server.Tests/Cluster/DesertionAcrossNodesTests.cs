@@ -7,7 +7,7 @@ using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Session.Rooms;
 using RuzaServer.Lobbies;
 using RuzaServer.Rooms;
-using RuzaTests.ServerTests.Play;
+using RuzaTests.ServerTests.Harness;
 
 namespace RuzaTests.ServerTests.Cluster;
 

@@ -8,6 +8,7 @@ using Quelt.Multiplayer.Users.Inbox;
 using RuzaServer.Sessions;
 using RuzaServer.Teams;
 using RuzaTests.Probe.Wire;
+using RuzaTests.ServerTests.Harness;
 using RuzaTests.ServerTests.Operations;
 using static RuzaTests.ServerTests.Cluster.TeamMemberClients;
 

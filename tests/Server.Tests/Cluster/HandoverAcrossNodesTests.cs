@@ -7,7 +7,8 @@ using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Users.Belongings;
 using RuzaServer.Transport;
 using RuzaTests.Probe.Wire;
-using RuzaTests.ServerTests.Shop;
+using RuzaTests.ServerTests.Economy;
+using RuzaTests.ServerTests.Harness;
 
 namespace RuzaTests.ServerTests.Cluster;
 

@@ -2,7 +2,7 @@ using System.Globalization;
 using Quelt.GameLib.Matches;
 using Quelt.GameLib.Rooms;
 using Quelt.Multiplayer.Session.Rooms;
-using RuzaTests.ServerTests.Play;
+using RuzaTests.ServerTests.Harness;
 
 namespace RuzaTests.ServerTests.Cluster;
 

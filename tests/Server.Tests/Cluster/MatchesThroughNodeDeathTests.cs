@@ -3,7 +3,7 @@ using Quelt.GameLib.Rooms;
 using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Session.Rooms;
 using RuzaTests.Probe.Wire;
-using RuzaTests.ServerTests.Play;
+using RuzaTests.ServerTests.Harness;
 using Xunit.Abstractions;
 
 namespace RuzaTests.ServerTests.Cluster;

@@ -1,4 +1,5 @@
 using RuzaTests.Probe.Wire;
+using RuzaTests.ServerTests.Harness;
 
 namespace RuzaTests.ServerTests.Cluster;
 

@@ -2,7 +2,7 @@ using Quelt.GameLib.Matches;
 using Quelt.GameLib.Rooms;
 using Quelt.Multiplayer.Session.Rooms;
 using RuzaTests.Probe.Wire;
-using RuzaTests.ServerTests.Play;
+using RuzaTests.ServerTests.Harness;
 using Xunit.Abstractions;
 
 namespace RuzaTests.ServerTests.Cluster;

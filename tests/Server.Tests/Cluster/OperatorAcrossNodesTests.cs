@@ -6,6 +6,7 @@ using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Session.Maintenances;
 using RuzaServer.Operations;
 using RuzaTests.Probe.Wire;
+using RuzaTests.ServerTests.Harness;
 
 namespace RuzaTests.ServerTests.Cluster;
 

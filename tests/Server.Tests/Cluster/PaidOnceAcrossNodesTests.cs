@@ -2,7 +2,8 @@ using Quelt.Multiplayer.Contents.Products;
 using Quelt.Multiplayer.Users.Belongings;
 using RuzaServer.Transport;
 using RuzaTests.Probe.Wire;
-using RuzaTests.ServerTests.Shop;
+using RuzaTests.ServerTests.Economy;
+using RuzaTests.ServerTests.Harness;
 
 namespace RuzaTests.ServerTests.Cluster;
 

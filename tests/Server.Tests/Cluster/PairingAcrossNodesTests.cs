@@ -1,4 +1,4 @@
-using RuzaTests.ServerTests.Play;
+using RuzaTests.ServerTests.Harness;
 
 namespace RuzaTests.ServerTests.Cluster;
 

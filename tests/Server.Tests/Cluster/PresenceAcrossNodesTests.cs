@@ -6,7 +6,7 @@ using Quelt.Multiplayer.Session.Rooms;
 using Quelt.Multiplayer.Users;
 using Quelt.Multiplayer.Users.Presence;
 using RuzaTests.Probe.Wire;
-using RuzaTests.ServerTests.Play;
+using RuzaTests.ServerTests.Harness;
 
 namespace RuzaTests.ServerTests.Cluster;
 

@@ -7,7 +7,7 @@ using RuzaServer.Cluster;
 using RuzaServer.Rooms;
 using RuzaServer.Storage;
 using RuzaTests.Probe.Storage;
-using RuzaTests.ServerTests.Wire;
+using RuzaTests.ServerTests.Harness;
 
 namespace RuzaTests.ServerTests.Cluster;
 

@@ -7,6 +7,7 @@ using Quelt.Multiplayer.Users.Inbox;
 using Quelt.Multiplayer.Users.Presence;
 using RuzaServer.Teams;
 using RuzaTests.Probe.Wire;
+using RuzaTests.ServerTests.Harness;
 using static RuzaTests.ServerTests.Cluster.TeamMemberClients;
 
 namespace RuzaTests.ServerTests.Cluster;

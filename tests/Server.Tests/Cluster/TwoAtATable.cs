@@ -1,6 +1,6 @@
 using Quelt.GameLib.Stages;
 using RuzaTests.Probe.Wire;
-using RuzaTests.ServerTests.Play;
+using RuzaTests.ServerTests.Harness;
 
 namespace RuzaTests.ServerTests.Cluster;
 

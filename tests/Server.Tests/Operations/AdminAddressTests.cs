@@ -4,7 +4,7 @@ using Quelt.Framework.Net.Services.Errors;
 using RuzaServer;
 using RuzaServer.Operations;
 using RuzaTests.Probe.Wire;
-using RuzaTests.ServerTests.Play;
+using RuzaTests.ServerTests.Harness;
 
 namespace RuzaTests.ServerTests.Operations;
 

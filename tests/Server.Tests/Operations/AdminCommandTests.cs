@@ -3,7 +3,7 @@ using RuzaServer;
 using RuzaServer.Operations;
 using RuzaServer.Transport;
 using RuzaTests.Probe.Wire;
-using RuzaTests.ServerTests.Wire;
+using RuzaTests.ServerTests.Harness;
 
 namespace RuzaTests.ServerTests.Operations;
 

@@ -4,7 +4,7 @@ using System.Net.Sockets;
 using System.Text;
 using RuzaServer.Operations;
 using RuzaTests.Probe.Wire;
-using RuzaTests.ServerTests.Wire;
+using RuzaTests.ServerTests.Harness;
 
 namespace RuzaTests.ServerTests.Operations;
 

@@ -2,7 +2,7 @@ using System.Net;
 using System.Text;
 using RuzaServer;
 using RuzaServer.Operations;
-using RuzaTests.ServerTests.Wire;
+using RuzaTests.ServerTests.Harness;
 
 namespace RuzaTests.ServerTests.Operations;
 

@@ -4,9 +4,8 @@ using RuzaServer.Accounts;
 using RuzaServer.Contents;
 using RuzaServer.Operations;
 using RuzaServer.Storage;
-using RuzaTests.ServerTests.Play;
-using RuzaTests.ServerTests.Shop;
-using RuzaTests.ServerTests.Wire;
+using RuzaTests.ServerTests.Economy;
+using RuzaTests.ServerTests.Harness;
 
 namespace RuzaTests.ServerTests.Operations;
 

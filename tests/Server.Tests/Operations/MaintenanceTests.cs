@@ -7,7 +7,7 @@ using Quelt.Multiplayer.Session.Maintenances;
 using Quelt.Multiplayer.Session.Rooms;
 using RuzaServer.Operations;
 using RuzaTests.Probe.Wire;
-using RuzaTests.ServerTests.Play;
+using RuzaTests.ServerTests.Harness;
 
 namespace RuzaTests.ServerTests.Operations;
 

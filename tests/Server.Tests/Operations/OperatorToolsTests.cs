@@ -10,7 +10,7 @@ using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Users.Inbox;
 using RuzaServer;
 using RuzaServer.Operations;
-using RuzaTests.ServerTests.Play;
+using RuzaTests.ServerTests.Harness;
 
 namespace RuzaTests.ServerTests.Operations;
 

@@ -2,7 +2,7 @@ using RuzaServer;
 using RuzaServer.Operations;
 using RuzaServer.Sessions;
 using RuzaServer.Storage;
-using RuzaTests.ServerTests.Play;
+using RuzaTests.ServerTests.Harness;
 
 namespace RuzaTests.ServerTests.Operations;
 

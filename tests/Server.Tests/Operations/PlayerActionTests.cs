@@ -9,7 +9,7 @@ using Quelt.Multiplayer.Session.Connecting;
 using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Users.Inbox;
 using RuzaServer.Operations;
-using RuzaTests.ServerTests.Play;
+using RuzaTests.ServerTests.Harness;
 using static Quelt.GameLib.Rooms.RuzaRoomMessageType;
 
 namespace RuzaTests.ServerTests.Operations;

@@ -4,7 +4,7 @@ using System.Text.Json;
 using RuzaServer;
 using RuzaTests.Probe;
 using RuzaTests.Probe.Wire;
-using RuzaTests.ServerTests.Play;
+using RuzaTests.ServerTests.Harness;
 
 namespace RuzaTests.ServerTests.Operations;
 

@@ -5,8 +5,7 @@ using RuzaServer;
 using RuzaServer.Storage;
 using RuzaTests.Probe.Storage;
 using RuzaTests.Probe.Wire;
-using RuzaTests.ServerTests.Platform;
-using RuzaTests.ServerTests.Wire;
+using RuzaTests.ServerTests.Harness;
 
 namespace RuzaTests.ServerTests.Operations;
 

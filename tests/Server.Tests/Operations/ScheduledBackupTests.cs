@@ -1,7 +1,6 @@
 using RuzaServer;
 using RuzaServer.Operations;
-using RuzaTests.ServerTests.Play;
-using RuzaTests.ServerTests.Wire;
+using RuzaTests.ServerTests.Harness;
 
 namespace RuzaTests.ServerTests.Operations;
 

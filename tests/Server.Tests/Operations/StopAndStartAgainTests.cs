@@ -10,8 +10,7 @@ using Quelt.Multiplayer.Session.Rooms;
 using RuzaServer.Storage;
 using RuzaTests.Probe.Wire;
 using RuzaTests.ServerTests.Cluster;
-using RuzaTests.ServerTests.Play;
-using RuzaTests.ServerTests.Wire;
+using RuzaTests.ServerTests.Harness;
 
 namespace RuzaTests.ServerTests.Operations;
 

@@ -5,7 +5,7 @@ using System.Threading.Channels;
 using Quelt.Framework.Net;
 using RuzaTests.Probe;
 using RuzaTests.Probe.Wire;
-using RuzaTests.ServerTests.Wire;
+using RuzaTests.ServerTests.Harness;
 
 namespace RuzaTests.ServerTests.RealClient;
 

@@ -7,7 +7,7 @@ using RuzaServer.Contents;
 using RuzaServer.Sessions;
 using RuzaTests.Probe;
 using RuzaTests.Probe.Wire;
-using RuzaTests.ServerTests.Wire;
+using RuzaTests.ServerTests.Harness;
 
 namespace RuzaTests.ServerTests.RealClient;
 

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using RuzaTests.ServerTests.Harness;
 
 namespace RuzaTests.ServerTests.RealClient;
 

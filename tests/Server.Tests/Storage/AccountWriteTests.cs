@@ -5,7 +5,7 @@ using RuzaServer.Accounts;
 using RuzaServer.Contents;
 using RuzaServer.Storage;
 using RuzaTests.Probe.Storage;
-using RuzaTests.ServerTests.Wire;
+using RuzaTests.ServerTests.Harness;
 
 namespace RuzaTests.ServerTests.Storage;
 

@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 using RuzaServer;
 using RuzaServer.Storage;
 using RuzaTests.Probe.Wire;
-using RuzaTests.ServerTests.Wire;
+using RuzaTests.ServerTests.Harness;
 
 namespace RuzaTests.ServerTests.Storage;
 

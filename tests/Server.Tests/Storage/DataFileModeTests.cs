@@ -1,6 +1,6 @@
 using RuzaServer.Operations;
 using RuzaServer.Storage;
-using RuzaTests.ServerTests.Wire;
+using RuzaTests.ServerTests.Harness;
 
 namespace RuzaTests.ServerTests.Storage;
 

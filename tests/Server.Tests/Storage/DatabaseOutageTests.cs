@@ -1,7 +1,6 @@
 using RuzaTests.Probe.Storage;
 using RuzaTests.Probe.Wire;
-using RuzaTests.ServerTests.Play;
-using RuzaTests.ServerTests.Wire;
+using RuzaTests.ServerTests.Harness;
 
 namespace RuzaTests.ServerTests.Storage;
 

@@ -2,8 +2,7 @@ using Quelt.GameLib.Products;
 using RuzaServer.Accounts;
 using RuzaServer.Contents;
 using RuzaTests.Probe.Storage;
-using RuzaTests.ServerTests.Play;
-using RuzaTests.ServerTests.Wire;
+using RuzaTests.ServerTests.Harness;
 
 namespace RuzaTests.ServerTests.Storage;
 

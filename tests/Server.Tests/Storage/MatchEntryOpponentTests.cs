@@ -5,7 +5,7 @@ using RuzaServer.Economy;
 using RuzaServer.Lobbies;
 using RuzaServer.Storage;
 using RuzaTests.Probe.Storage;
-using RuzaTests.ServerTests.Wire;
+using RuzaTests.ServerTests.Harness;
 
 namespace RuzaTests.ServerTests.Storage;
 

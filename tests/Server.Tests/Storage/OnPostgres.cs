@@ -1,8 +1,11 @@
 using RuzaTests.Probe.Storage;
-using RuzaTests.ServerTests.Community;
-using RuzaTests.ServerTests.Platform;
-using RuzaTests.ServerTests.Play;
-using RuzaTests.ServerTests.Shop;
+using RuzaTests.ServerTests.Calls;
+using RuzaTests.ServerTests.Economy;
+using RuzaTests.ServerTests.Mail;
+using RuzaTests.ServerTests.Matches;
+using RuzaTests.ServerTests.Social;
+using RuzaTests.ServerTests.Standings;
+using RuzaTests.ServerTests.Teams;
 
 namespace RuzaTests.ServerTests.Storage;
 

@@ -2,7 +2,7 @@ using Npgsql;
 using RuzaServer;
 using RuzaServer.Storage;
 using RuzaTests.Probe.Storage;
-using RuzaTests.ServerTests.Wire;
+using RuzaTests.ServerTests.Harness;
 
 namespace RuzaTests.ServerTests.Storage;
 

@@ -6,8 +6,7 @@ using RuzaServer;
 using RuzaServer.Economy;
 using RuzaServer.Teams;
 using RuzaTests.Probe.Storage;
-using RuzaTests.ServerTests.Play;
-using RuzaTests.ServerTests.Wire;
+using RuzaTests.ServerTests.Harness;
 
 namespace RuzaTests.ServerTests.Storage;
 

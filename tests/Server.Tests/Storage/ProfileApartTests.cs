@@ -5,7 +5,7 @@ using RuzaServer.Services.Platform;
 using RuzaServer.Storage;
 using RuzaServer.Transport;
 using RuzaTests.Probe.Storage;
-using RuzaTests.ServerTests.Wire;
+using RuzaTests.ServerTests.Harness;
 
 namespace RuzaTests.ServerTests.Storage;
 

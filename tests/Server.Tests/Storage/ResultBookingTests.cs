@@ -4,7 +4,7 @@ using RuzaServer.Contents;
 using RuzaServer.Economy;
 using RuzaServer.Storage;
 using RuzaTests.Probe.Storage;
-using RuzaTests.ServerTests.Wire;
+using RuzaTests.ServerTests.Harness;
 
 namespace RuzaTests.ServerTests.Storage;
 

@@ -1,6 +1,7 @@
 using System.Net.Sockets;
 using Npgsql;
 using RuzaTests.Probe.Storage;
+using RuzaTests.ServerTests.Harness;
 
 namespace RuzaTests.ServerTests.Storage;
 

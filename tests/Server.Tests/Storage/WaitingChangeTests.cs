@@ -6,7 +6,7 @@ using Npgsql;
 using RuzaServer.Storage;
 using RuzaTests.Probe.Storage;
 using RuzaTests.Probe.Wire;
-using RuzaTests.ServerTests.Wire;
+using RuzaTests.ServerTests.Harness;
 
 namespace RuzaTests.ServerTests.Storage;
 

@@ -1,0 +1,159 @@
+using System.Security.Cryptography;
+using RuzaServer;
+using RuzaTests.Probe.Wire;
+using RuzaTests.ServerTests.Harness;
+
+namespace RuzaTests.ServerTests;
+
+public sealed class StartUpTests
+{
+    /// <summary>
+    /// A server on its SQLite file, as the game's own is, holds neither the cluster's engine nor the PostgreSQL driver in
+    /// its memory once it has taken a player's log-in and calls.
+    /// </summary>
+    [Fact]
+    public async Task A_server_on_its_own_loads_neither_the_cluster_engine_nor_the_postgres_driver()
+    {
+        using var server = await ServerProcess.Start([]);
+        using var player = new WireClient(server.TcpUrl);
+        await player.LogIn();
+        await player.Call("Channel.Ping");
+
+        var mapped = (await File.ReadAllLinesAsync($"/proc/{server.ProcessID}/maps"))
+            .Select(line =>
+                Path.GetFileName(line.Split(' ', StringSplitOptions.RemoveEmptyEntries).ElementAtOrDefault(5))
+            )
+            .Where(name => name?.EndsWith(".dll", StringComparison.Ordinal) == true)
+            .ToHashSet();
+        Assert.Contains("Microsoft.Data.Sqlite.dll", mapped);
+        Assert.DoesNotContain(mapped, name => name!.StartsWith("Orleans.", StringComparison.Ordinal));
+        Assert.DoesNotContain("Npgsql.dll", mapped);
+    }
+
+    [Fact]
+    public async Task APortInUseOrAnUnusableDataFolderGivesOneLineAndAFailure()
+    {
+        await using var other = await TestServer.Start();
+        (await other.NewPlayer()).Dispose();
+        var notAFolder = Path.Combine(other.DataFolder, "file");
+        await File.WriteAllTextAsync(notAFolder, "");
+        var before = Fingerprint(other.DataFolder);
+        (string Data, string Listen, string Complaint)[] cases =
+        [
+            (Path.Combine(other.DataFolder, "second"), new Uri(other.Server.HttpUrl).Authority, "Cannot listen on"),
+            (notAFolder, "127.0.0.1:0", "Cannot create the data folder"),
+            // The system's word for it is a missing file.
+            ("/proc/forbidden", "127.0.0.1:0", "Cannot create the data folder '/proc/forbidden'."),
+            (other.DataFolder, "127.0.0.1:0", "Another server is using the data folder"),
+        ];
+
+        foreach (var (data, listen, complaint) in cases)
+        {
+            using var process = ChildProcess.Start(typeof(GameServer).Assembly, "--data", data, "--listen", listen);
+            var errors = await process.StandardError.ReadToEndAsync().WaitAsync(ServerProcess.StartPatience);
+            await process.WaitForExitAsync();
+            Assert.Equal(1, process.ExitCode);
+            Assert.StartsWith(complaint, Assert.Single(errors.Trim().Split('\n')));
+        }
+        Assert.Equal(before, Fingerprint(other.DataFolder));
+        // The port was found taken before a database was made.
+        Assert.False(Directory.Exists(cases[0].Data));
+    }
+
+    [Fact]
+    public async Task AReadOnlyDataFolderIsNamedSoThoughAnOldLockLiesInIt()
+    {
+        await using var other = await TestServer.Start();
+        await other.Stop();
+        Assert.True(File.Exists(Path.Combine(other.DataFolder, "lock")));
+
+        using var process = ChildProcess.StartOverReadOnly(
+            other.DataFolder,
+            typeof(GameServer).Assembly,
+            "--data",
+            other.DataFolder,
+            "--listen",
+            "127.0.0.1:0"
+        );
+        var errors = await process.StandardError.ReadToEndAsync().WaitAsync(ServerProcess.StartPatience);
+        await process.WaitForExitAsync();
+
+        Assert.Equal(
+            (1, $"Cannot write in the data folder '{other.DataFolder}': it is on a read-only file system."),
+            (process.ExitCode, errors.Trim())
+        );
+    }
+
+    [Fact]
+    public async Task AWrongOptionIsNamedBeforeTheUsage()
+    {
+        (string[] Arguments, string Complaint)[] cases =
+        [
+            (["--lisen", "127.0.0.1:0"], "Unknown option '--lisen'."),
+            (["--listen", "127.0.0.1:0", "7461"], "Unknown option '7461'."),
+            (["--listen", "nowhere"], "--listen cannot be 'nowhere'."),
+            (["--max-connections", "0"], "--max-connections cannot be '0'."),
+            (["--data"], "--data needs a value."),
+            (["--certificate-key", "key.pem"], "--certificate-key needs --certificate."),
+            (["--cluster", "127.0.0.1:11111"], "--cluster needs --database."),
+        ];
+        foreach (var (arguments, complaint) in cases)
+        {
+            using var process = ChildProcess.Start(typeof(GameServer).Assembly, arguments);
+            var errors = await process.StandardError.ReadToEndAsync().WaitAsync(ServerProcess.StartPatience);
+            await process.WaitForExitAsync();
+            Assert.Equal((2, complaint), (process.ExitCode, errors.Split('\n')[0]));
+            Assert.Contains("Usage: ", errors);
+        }
+    }
+
+    [Fact]
+    public async Task ItSaysWhereItKeepsItsDataHowItCollectsAndThatItHasStopped()
+    {
+        using var server = await ServerProcess.Start([]);
+        // In the order that it does so, as the warm-up takes a few seconds before it listens.
+        string[] steps =
+        [
+            "Keeping the data in ",
+            "Collecting with the server collector",
+            "Warming up on 200 shots",
+            "Listening on ",
+        ];
+        Assert.Equal(
+            steps,
+            server.Output.Split('\n').Select(line => steps.FirstOrDefault(line.Contains)).OfType<string>()
+        );
+        Assert.Equal(0, await server.Terminate());
+        Assert.EndsWith("Stopped", server.Output.Trim());
+    }
+
+    [Fact]
+    public async Task ItsLogFileSaysWhereItListensAndThatItHasStopped()
+    {
+        var file = Path.Combine(Path.GetTempPath(), $"ruza-start-{Guid.NewGuid():N}.log");
+        try
+        {
+            using var server = await ServerProcess.Start(["--log", file]);
+            Assert.Equal(0, await server.Terminate());
+
+            string[] steps = ["Keeping the data in ", "Admin address ", "Listening on ", "Stopping", "Stopped"];
+            var lines = File.ReadAllLines(file);
+            Assert.Equal(steps, lines.Select(line => steps.FirstOrDefault(line.Contains)).OfType<string>());
+            Assert.EndsWith(" INFO RuzaServer: Stopped", lines[^1]);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    // The shared-memory index beside the log is not data: any reader of the running server marks its place in it.
+    private static Dictionary<string, string> Fingerprint(string folder) =>
+        Directory
+            .EnumerateFiles(folder, "ruza.db*")
+            .Where(file => !file.EndsWith("-shm", StringComparison.Ordinal))
+            .ToDictionary(
+                file => Path.GetFileName(file),
+                file => Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(file)))
+            );
+}
