@@ -36,6 +36,9 @@ internal sealed unsafe class Window : IDisposable
     /// <summary>Where it is to stand once shown; null for a window that is never shown.</summary>
     private readonly WindowPlacement? shownAt;
 
+    /// <summary>The screen in whose middle it first stands, as nothing kept says where; null where something does.</summary>
+    private readonly ScreenArea? centredOn;
+
     /// <exception cref="DisplayException">There is no display, or it lacks OpenGL 3.3.</exception>
     public Window(HostOptions options)
     {
@@ -84,7 +87,10 @@ internal sealed unsafe class Window : IDisposable
         placementFile = options.PlacementFolder is { } folder
             ? Path.Combine(folder, HostOptions.PlacementFileName)
             : null;
-        var placement = options.Visible ? Place(options, scale) : new(new(0, 0, options.Width, options.Height));
+        var (placement, centredOn) = options.Visible
+            ? Place(options, scale)
+            : (new(new(0, 0, options.Width, options.Height)), null);
+        this.centredOn = centredOn;
         normalArea = placement.Area;
         SDL_SetWindowMinimumSize(
             handle,
@@ -311,18 +317,56 @@ internal sealed unsafe class Window : IDisposable
     private float ContentScale() =>
         SDL_GetWindowDisplayScale(handle) / SDL_GetWindowPixelDensity(handle) is > 0 and var scale ? scale : 1;
 
-    /// <summary>Where it was left, or else in the middle of the main screen at the size asked for, as large to the eye on any screen.</summary>
-    private WindowPlacement Place(HostOptions options, float scale)
+    /// <summary>
+    /// Where it was left, or else in the middle of the main screen at the size asked for, as large to the eye on any
+    /// screen; with that screen in the second case.
+    /// </summary>
+    private (WindowPlacement Placement, ScreenArea? CentredOn) Place(HostOptions options, float scale)
     {
         var screens = UsableScreens();
         var kept = options.RemembersPlacement ? WindowPlacement.Read(KeptPlacement())?.AtScale(scale) : null;
         if (kept is { } left && !options.IsSizeChosen)
-            return left.OnScreens(screens);
+            return (left.OnScreens(screens), null);
 
         var (width, height) = ((int)MathF.Round(options.Width * scale), (int)MathF.Round(options.Height * scale));
-        return kept is { } earlier
-            ? (earlier with { Area = earlier.Area with { Width = width, Height = height } }).OnScreens(screens)
-            : WindowPlacement.Centred(width, height, screens.Count > 0 ? screens[0] : new(0, 0, width, height));
+        if (kept is { } earlier)
+            return (
+                (earlier with { Area = earlier.Area with { Width = width, Height = height } }).OnScreens(screens),
+                null
+            );
+        var screen = screens.Count > 0 ? screens[0] : new(0, 0, width, height);
+        return (WindowPlacement.Centred(width, height, screen), screen);
+    }
+
+    /// <summary>
+    /// Fits the first placement again with the frame that the desktop has drawn round the window, which is known only
+    /// once it is shown: else a window as large as the screen has its title bar above the screen's top, out of reach.
+    /// </summary>
+    private void FitFrame(WindowPlacement placement)
+    {
+        if (centredOn is not { } screen || placement.Maximized || placement.Fullscreen)
+            return;
+        SDL_SyncWindow(handle);
+        int top,
+            left,
+            bottom,
+            right;
+        if (!SDL_GetWindowBordersSize(handle, &top, &left, &bottom, &right))
+            return;
+        var frame = new WindowFrame(top, left, bottom, right);
+        if (frame == default)
+            return;
+        var area = WindowPlacement.Centred(placement.Area.Width, placement.Area.Height, screen, frame).Area;
+        SDL_SetWindowSize(handle, area.Width, area.Height);
+        SDL_SetWindowPosition(handle, area.X, area.Y);
+        if (SDL_SyncWindow(handle))
+            return;
+        // The first move after the window appears can be lost while the window manager places it, and SDL passes over
+        // a repeat of the position that it was last asked for: the window goes there by way of the next one.
+        SDL_SetWindowPosition(handle, area.X + 1, area.Y);
+        SDL_SyncWindow(handle);
+        SDL_SetWindowPosition(handle, area.X, area.Y);
+        SDL_SyncWindow(handle);
     }
 
     /// <summary>The part of each screen that windows may take, without the desktop's own bars; the main screen first.</summary>
@@ -378,6 +422,7 @@ internal sealed unsafe class Window : IDisposable
             keptSize = (width, height);
         }
         SDL_ShowWindow(handle);
+        FitFrame(placement);
         X11StartupNotice.Complete();
     }
 

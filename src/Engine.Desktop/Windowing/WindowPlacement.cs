@@ -55,14 +55,27 @@ public readonly record struct WindowPlacement(
                 Scale = scale,
             };
 
-    /// <summary>In the middle of a screen, made smaller to fit it if it must be.</summary>
-    public static WindowPlacement Centred(int width, int height, ScreenArea screen) =>
-        new(
-            Fitted(
-                new(screen.X + (screen.Width - width) / 2, screen.Y + (screen.Height - height) / 2, width, height),
-                screen
+    /// <summary>
+    /// In the middle of a screen, made smaller to fit it if it must be, with the <paramref name="frame"/> that the
+    /// desktop draws round it on the screen too.
+    /// </summary>
+    /// <param name="width">Of the window's own area, without its frame.</param>
+    public static WindowPlacement Centred(int width, int height, ScreenArea screen, WindowFrame frame = default)
+    {
+        var (across, down) = (width + frame.Left + frame.Right, height + frame.Top + frame.Bottom);
+        var outer = Fitted(
+            new(screen.X + (screen.Width - across) / 2, screen.Y + (screen.Height - down) / 2, across, down),
+            screen
+        );
+        return new(
+            new(
+                outer.X + frame.Left,
+                outer.Y + frame.Top,
+                Math.Max(1, outer.Width - frame.Left - frame.Right),
+                Math.Max(1, outer.Height - frame.Top - frame.Bottom)
             )
         );
+    }
 
     public string Write() =>
         string.Create(

@@ -24,6 +24,18 @@ public sealed class WindowPlacementTests
     public void It_comes_back_on_a_screen_that_is_there(string left, string expected) =>
         Assert.Equal(Area(expected), Placement(left).OnScreens([Main, Left]).Area);
 
+    [Theory]
+    // The frame, title bar and all, lies on the screen's usable part, and the window's own area within it.
+    [InlineData("0 0 1280 720", 1280, 720, "1 20 1278 699")]
+    [InlineData("0 30 1280 690", 1280, 720, "1 50 1278 669")]
+    [InlineData("0 0 1920 1080", 800, 600, "560 249 800 600")]
+    public void Its_frame_lies_on_the_screen_where_it_first_stands(
+        string screen,
+        int width,
+        int height,
+        string expected
+    ) => Assert.Equal(Area(expected), WindowPlacement.Centred(width, height, Area(screen), new(20, 1, 1, 1)).Area);
+
     [Fact]
     public void It_keeps_its_state_and_reads_back_what_it_wrote()
     {
