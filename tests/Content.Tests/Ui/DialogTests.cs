@@ -68,6 +68,22 @@ public sealed class DialogTests
             Sprite? Ground(string button) => player.Find(button)!.Require<Image>().Sprite;
         });
 
+    /// <summary>One rule for every question: a first answer that loses something is red, and the other then green.</summary>
+    [Theory]
+    [InlineData(DialogPopUpId.TeamLeave, Tone.Danger, Tone.Go)]
+    [InlineData(DialogPopUpId.TeamMemberKick, Tone.Danger, Tone.Go)]
+    [InlineData(DialogPopUpId.SellCue, Tone.Danger, Tone.Go)]
+    [InlineData(DialogPopUpId.UserChangeCountry, Tone.Go, Tone.Primary)]
+    public Task A_first_answer_that_loses_something_is_red(DialogPopUpId dialog, Tone first, Tone second) =>
+        OnStage.Run(async player =>
+        {
+            Ruza.UI.ShowDialog(dialog, callbackConfirm: () => { }, hasCancelButton: true);
+            await player.Frames();
+            Assert.Equal((Surfaces.Button(first), Surfaces.Button(second)), (Ground("b2b1"), Ground("b2b2")));
+
+            Sprite? Ground(string button) => player.Find(button)!.Require<Image>().Sprite;
+        });
+
     /// <summary>Enter takes the framed answer: at first the one that the back key takes, and Tab moves the frame on.</summary>
     [Fact]
     public Task Enter_answers_with_the_framed_button_and_Tab_frames_the_next() =>

@@ -16,6 +16,11 @@ internal static class DialogTemplates
     [Mediator(Folders.PopUps)]
     private static DialogPopUpMediator Dialog() => new() { ViewTemplate = DialogView() };
 
+    /// <summary>The answer that loses something is the red one, and the other the green one.</summary>
+    [Mediator(Folders.PopUps)]
+    private static LosingDialogPopUpMediator LosingDialog() =>
+        new() { ViewTemplate = DialogView(Tone.Danger, Tone.Go) };
+
     [Mediator(Folders.PopUps)]
     private static SystemDialogPopUpMediator SystemDialog() =>
         new() { ViewTemplate = DialogView(Kit.Icon("Icon", Icons.Alert, 72)) };

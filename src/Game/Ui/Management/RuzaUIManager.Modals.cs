@@ -52,7 +52,10 @@ public sealed partial class RuzaUIManager
         var confirm = new ButtonProperties { Label = GetDialogText(id, "ButtonOK"), CallBack = callbackConfirm };
         var cancel = new ButtonProperties { Label = GetDialogText(id, "ButtonCancel"), CallBack = callbackCancel };
 
-        var dialog = CreatePopUp<DialogPopUpMediator>();
+        var dialog =
+            hasCancelButton && LosingDialogPopUpMediator.Asks(dialogPopUpId)
+                ? CreatePopUp<LosingDialogPopUpMediator>()
+                : CreatePopUp<DialogPopUpMediator>();
         dialog.MessageLocalTokens = tokens;
         dialog.Header = GetDialogText(id, "Header");
         dialog.Message = GetDialogText(id, "Message");
