@@ -8,4 +8,7 @@ public static class Refusals
 {
     public const string StageLocked = "Refusals.StageLocked";
     public const string ClubLocked = "Refusals.ClubLocked";
+    public const string ServerFull = "Refusals.ServerFull";
+    public const string ServerBusy = "Refusals.ServerBusy";
+    public const string ManyLogIns = "Refusals.ManyLogIns";
 }

@@ -17,8 +17,7 @@ public sealed class ServiceFault(
     public string Code => code;
 
     /// <summary>Every connection that the server can hold is a player's; the client may try again shortly.</summary>
-    public static ServiceFault Busy =>
-        new(FaultCodes.ServerBusy, "The server is full. Please try again in a moment.", ServiceErrorType.Application);
+    public static ServiceFault Busy => new(FaultCodes.ServerBusy, Refusals.ServerFull, ServiceErrorType.Application);
 
     /// <summary>The session has more calls waiting than a game sends at once; the call did nothing.</summary>
     public static ServiceFault TooManyAtOnce =>
@@ -29,8 +28,7 @@ public sealed class ServiceFault(
         );
 
     /// <summary>The database took no change in time, and the call did nothing; the client may try again shortly.</summary>
-    public static ServiceFault StorageBusy =>
-        new(GameErrorCodes.STORAGE_BUSY, "The server is busy. Please try again in a moment.");
+    public static ServiceFault StorageBusy => new(GameErrorCodes.STORAGE_BUSY, Refusals.ServerBusy);
 
     /// <summary>A body, or the arguments in it, beyond what its sender may send (<see cref="Transport.RequestLimits"/>).</summary>
     public static ServiceFault TooLarge => Beyond(null);
