@@ -169,10 +169,10 @@ public sealed class TeamMoveJourney
         await player.WaitFor<TeamChatTabMediator>();
         // The inviter is the player, whose guest name is the same in every language.
         await player.WaitForText(
-            "Переходит из команды Rivals по приглашению игрока " + GuestNick.Of(Ruza.Model.Owner.UserID)
+            "Перешёл из команды Rivals по приглашению игрока " + GuestNick.Of(Ruza.Model.Owner.UserID)
         );
-        await player.WaitForText("Переходит из команды, которой больше нет, по приглашению игрока");
-        await player.WaitForText("Уходит в команду, которой больше нет.");
+        await player.WaitForText("Перешёл из команды, которой больше нет, по приглашению игрока");
+        await player.WaitForText("Ушёл в\u00A0команду, которой больше нет.");
         await player.Watch(1);
         await player.Photograph("ru/team-chat-move");
 
