@@ -64,6 +64,9 @@ public sealed class OperatorJourney
         await game.Do(player => player.WaitForText("Back soon"));
         await game.Do(player => player.WaitForText(Words));
         await game.Do(TroubleSteps.Record, "maintenance-break");
+        // The screen asks whether the break is over, and is told that it is not, before it is.
+        using (var refused = new AnswerWatch(venue.Server.Get<ServerMetrics>(), "Application.Maintenance"))
+            await refused.Answered.WaitAsync(TimeSpan.FromMinutes(1));
 
         // The game asks again by itself, without being started anew, and finds the lobby once the break is over: soon
         // after, and not when the screen would have started it anew by itself, whatever the break.
@@ -71,6 +74,7 @@ public sealed class OperatorJourney
         await game.Do(player => player.WaitUntil(() => InLobby, TimeSpan.FromMinutes(2)));
         var waited = await game.Ask(_ => Clock.UtcNow - broke);
         Assert.True(waited < TimeSpan.FromMinutes(1), $"The game came back {waited} after its maintenance screen");
+        await game.Do(TroubleSteps.HaveLoggedNoError);
     }
 
     private static Task NoteConnectionWarnings(Player player)

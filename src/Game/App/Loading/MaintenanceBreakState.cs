@@ -31,18 +31,18 @@ public sealed class MaintenanceBreakState : AbstractStateCtrl<MaintenanceBreakSc
 
     private void AskLater() => After("MaintenanceBreak.Ask", AskEvery * (1 + Ruza.Random.NextSingle()), Ask);
 
-    /// <summary>A refusal keeps the break, and any other failure says nothing of it; only an answer ends it.</summary>
+    /// <summary>
+    /// Only an answer ends the break. A refusal, which reaches the maintenance's own handling and not this completion,
+    /// keeps it, and so does any other failure, as it says nothing of the break: the next question goes regardless.
+    /// </summary>
     private void Ask()
     {
+        AskLater();
         using var application = ServiceProvider.Get<IApplicationService>();
         application.Maintenance(answer =>
             MainThread.Execute(() =>
             {
-                if (IsDestroyed)
-                    return;
-                if (answer.HasError)
-                    AskLater();
-                else
+                if (!IsDestroyed && !answer.HasError)
                     RestartApp();
             })
         );
