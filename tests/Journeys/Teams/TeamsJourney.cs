@@ -50,6 +50,7 @@ public sealed class TeamsJourney
 
         var member = venue.Join("bob", draws: true);
         await member.Do(MatchSteps.ReachLobby);
+        await member.Do(TryTheTakenName);
         await member.Do(AskToJoin);
         await founder.Do(AcceptTheRequest);
         await member.Do(SeeTheTeamOpen);
@@ -135,6 +136,21 @@ public sealed class TeamsJourney
         await player.WaitFor("LeaveButton");
         await player.WaitForText(TeamName);
         await player.Photograph("team-profile");
+    }
+
+    /// <summary>An ordinary refusal, which the player is told of, and which is no error of the game's.</summary>
+    private static async Task TryTheTakenName(Player player)
+    {
+        await player.Click("TeamButton");
+        await player.WaitFor<TeamSearchTabMediator>();
+        await player.Click("ButtonCreate");
+        await player.WaitFor<TeamCreateTabMediator>();
+        await player.Fill("NameInput", TeamName);
+        await player.Click("CreateButton");
+        await player.WaitForText("Another team has this name.");
+        await player.Click("b1b1");
+        await player.Click("ButtonBack");
+        await player.ReachLobby();
     }
 
     /// <summary>A founder, like whoever joins, puts on the team's jersey.</summary>

@@ -36,8 +36,10 @@ public sealed class RuzaConnectivityStateHandler : IConnectivityStateHandler
     public void OnRequestDurationThreshold(RequestDurationMonitorArgs args)
     {
         MainThread.Execute(() => Ruza.Observer.FireEvent(new RequestSendDelayEvent(args.ProblemActive)));
-        reportedDelayedRequest = args.ProblemActive && !reportedDelayedRequest;
-        if (reportedDelayedRequest)
+        // Said once as it begins: the monitor reports a stall again every time it looks.
+        var begins = args.ProblemActive && !reportedDelayedRequest;
+        reportedDelayedRequest = args.ProblemActive;
+        if (begins)
             Logger.WriteWarning(
                 "RuzaConnectivityStateHandler.OnRequestDurationThreshold",
                 $"Long request duration. Request: {args.Method} duration: {args.Duration}"

@@ -187,11 +187,15 @@ internal sealed class RequestTask<T>(
         }
 
         // A session that the server no longer knows, as after its restart, is the game's to restore by logging in
-        // again, which it does by itself: a warning, where any other failure of a call is an error.
+        // again, which it does by itself: a warning. The server's refusals, as of a team name that is taken or during
+        // a maintenance, are answers that the player is shown, and no fault. Any other failure of a call is an error.
         Logger.Write(
-            error.Type is ServiceErrorType.SessionRequired or ServiceErrorType.SessionBad
-                ? LogMessageType.Warning
-                : LogMessageType.Error,
+            error.Type switch
+            {
+                ServiceErrorType.Application or ServiceErrorType.Maintenance => LogMessageType.Trace,
+                ServiceErrorType.SessionRequired or ServiceErrorType.SessionBad => LogMessageType.Warning,
+                _ => LogMessageType.Error,
+            },
             "InvokeService",
             report,
             exception: error.Ex,
