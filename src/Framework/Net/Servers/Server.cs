@@ -154,7 +154,9 @@ public class Server(QvServiceEndpoint serviceEndpoint, QvCometEndpoint? cometEnd
     protected virtual HttpStatusCode CheckServerOK()
     {
         var sessionID = ContextContainer.GameContext?.SessionID;
-        if (string.IsNullOrEmpty(sessionID))
+        // Over HTTP the long poll names the session and hears of its end at once, and a restore of this check's own
+        // would race that poll's and a call's.
+        if (string.IsNullOrEmpty(sessionID) || serviceEndpoint.ConnectionType != ConnectionType.Tcp)
             return ServiceUtil.GetServerOKResponse(serviceEndpoint, sessionID);
         var code = ServiceUtil.GetSessionKnownResponse(serviceEndpoint, sessionID);
         if (code != HttpStatusCode.Unauthorized)
