@@ -170,6 +170,12 @@ public partial class TranslationTests
     [InlineData("{n, plural, one {a} few {b} many {c} other {d} some {e}}", "n", "n has some, which cs has not")]
     [InlineData("{n, plural, one {a} other {b}", "", "")]
     [InlineData(":-} { nothing }", "", "")]
+    [InlineData(
+        "{gender?Female:New captain?|default:New captain?}",
+        "gender",
+        "gender has a \"?\" among its cases, which begins them afresh"
+    )]
+    [InlineData("{gender?Female:{n, plural, one {Who?} other {Who?}}|default:Who}?", "gender n", "")]
     public void Tokens_and_plural_forms_are_read_from_a_text(string text, string names, string fault)
     {
         var shape = TextShape.Of(text);
@@ -193,6 +199,10 @@ public partial class TranslationTests
     {
         private readonly List<PluralToken> plurals = [];
 
+        // A "?" among the cases of a choice begins them afresh, so the cases before it are lost and the token is shown
+        // as it is written: a question's mark goes after the closing brace.
+        private readonly List<string> restartedChoices = [];
+
         public HashSet<string> Names { get; } = new(StringComparer.OrdinalIgnoreCase);
 
         public static TextShape Of(string text)
@@ -206,6 +216,8 @@ public partial class TranslationTests
 
         public IEnumerable<string> Faults(string language)
         {
+            foreach (var name in restartedChoices)
+                yield return $"{name} has a \"?\" among its cases, which begins them afresh";
             var required = PluralRules.RequiredCategories(language);
             foreach (var plural in plurals)
             {
@@ -242,6 +254,8 @@ public partial class TranslationTests
             else if (inside.IndexOf('?') is var question and > 0 && IsName(inside[..question]))
             {
                 Names.Add(inside[..question]);
+                if (HasQuestionOutsideBraces(inside[(question + 1)..]))
+                    restartedChoices.Add(inside[..question]);
                 Read(inside[(question + 1)..]);
             }
             else if (IsName(inside))
@@ -249,5 +263,22 @@ public partial class TranslationTests
         }
 
         private static bool IsName(string text) => text.Length > 0 && text.All(char.IsAsciiLetterOrDigit);
+
+        private static bool HasQuestionOutsideBraces(string cases)
+        {
+            var depth = 0;
+            foreach (var letter in cases)
+            {
+                depth += letter switch
+                {
+                    '{' => 1,
+                    '}' => -1,
+                    _ => 0,
+                };
+                if (letter == '?' && depth == 0)
+                    return true;
+            }
+            return false;
+        }
     }
 }
