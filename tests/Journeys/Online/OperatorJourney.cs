@@ -1,7 +1,9 @@
 using System.Globalization;
 using Quelt.Engine.Maths;
 using Quelt.Engine.Platform;
+using Quelt.Engine.Scenes;
 using Quelt.Engine.Timing;
+using Quelt.Engine.Ui.Drawing;
 using RuzaGame;
 using RuzaGame.App.InMatch;
 using RuzaGame.App.Loading;
@@ -75,6 +77,46 @@ public sealed class OperatorJourney
         var waited = await game.Ask(_ => Clock.UtcNow - broke);
         Assert.True(waited < TimeSpan.FromMinutes(1), $"The game came back {waited} after its maintenance screen");
         await game.Do(TroubleSteps.HaveLoggedNoError);
+    }
+
+    /// <summary>The banner that counts down in the lobby leaves every word of the lobby in view, the stage's name too.</summary>
+    [Fact]
+    public async Task TheLobbysCountdownCoversNothingThatItNames()
+    {
+        await using var venue = await Venue.Open();
+        venue.Newcomer = Careers.Regular;
+        var game = venue.Join("ann", draws: true);
+        await game.Do(MatchSteps.ReachLobby);
+        var from = venue.Server.Get<TimeProvider>().GetUtcNow() + TimeSpan.FromMinutes(5);
+        Operate(venue, "maintenance", ("at", from.ToString("O", CultureInfo.InvariantCulture)), ("message", Words));
+        await game.Do(player => player.WaitForText(Words));
+        await game.Do(TroubleSteps.Record, "maintenance-lobby");
+        Assert.Empty(await game.Ask(Covered));
+    }
+
+    /// <summary>The lobby's words that the banner lies over, once it has come to rest.</summary>
+    private static async Task<string[]> Covered(Player player)
+    {
+        var banner = player.Find("Status/Banner")!;
+        await player.Watch(1);
+        var over = ScreenRects.OnScreen(banner);
+        return
+        [
+            .. Scene
+                .FindComponents<Label>()
+                .Where(label => label.IsActiveAndEnabled && label.Color.A > 0 && label.ShownText.Length > 0)
+                .Where(label => !IsWithin(label.Transform, banner.Transform))
+                .Where(label => ScreenRects.OnScreen(label.SceneObject).Overlaps(over))
+                .Select(label => label.ShownText),
+        ];
+    }
+
+    private static bool IsWithin(Transform? node, Transform ancestor)
+    {
+        for (; node is not null; node = node.Parent)
+            if (node == ancestor)
+                return true;
+        return false;
     }
 
     private static Task NoteConnectionWarnings(Player player)

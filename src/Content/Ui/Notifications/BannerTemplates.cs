@@ -103,7 +103,8 @@ internal static class BannerTemplates
 
     /// <summary>
     /// Says what is wrong and nothing more, so a click on what it slides over goes through it. The layer lets the
-    /// pointer through, as the banner's own showing makes it touchable.
+    /// pointer through, as the banner's own showing makes it touchable. It stands at the foot of the screen, where
+    /// neither the lobby's stage nor the match's players are named.
     /// </summary>
     private static SceneObject Status(SceneObject icon, string key) => Status(icon, Kit.Strong("Text", key));
 
@@ -111,8 +112,8 @@ internal static class BannerTemplates
         Kit.Layer(
                 "Status",
                 Strip(icon, texts)
-                    .At(Anchor.Top, 0, BelowTopBar)
-                    .Animated(Motions.ShownWhile(StatusBannerMediator.HAS_PROBLEM, from: (0, 60)))
+                    .At(Anchor.Bottom, 0, Kit.Margin)
+                    .Animated(Motions.ShownWhile(StatusBannerMediator.HAS_PROBLEM, from: (0, -60)))
             )
             .Untouchable();
 
