@@ -2,6 +2,7 @@ using Microsoft.Extensions.Logging;
 using Orleans;
 using Orleans.Runtime;
 using Quelt.Framework.Serialization.Records;
+using RuzaServer.Cluster.Grains;
 using RuzaServer.Lobbies;
 using RuzaServer.Rooms;
 using RuzaServer.Social;

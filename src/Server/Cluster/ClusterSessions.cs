@@ -6,6 +6,7 @@ using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Session.Rooms;
 using Quelt.Multiplayer.Users.Presence;
 using RuzaServer.Accounts;
+using RuzaServer.Cluster.Grains;
 using RuzaServer.Lobbies;
 using RuzaServer.Operations;
 using RuzaServer.Rooms;

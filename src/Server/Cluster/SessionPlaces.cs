@@ -1,3 +1,5 @@
+using RuzaServer.Cluster.Grains;
+
 namespace RuzaServer.Cluster;
 
 /// <summary>

@@ -1,4 +1,5 @@
 using RuzaServer.Cluster;
+using RuzaServer.Cluster.Grains;
 
 namespace RuzaTests.ServerTests.Cluster;
 

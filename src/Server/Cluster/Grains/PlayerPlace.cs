@@ -1,4 +1,4 @@
-namespace RuzaServer.Cluster;
+namespace RuzaServer.Cluster.Grains;
 
 /// <summary>
 /// What a player's grain knows of where their session is, and what it does as nodes tell it: the newest session that it

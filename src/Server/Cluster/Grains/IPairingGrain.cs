@@ -1,6 +1,6 @@
 using Orleans;
 
-namespace RuzaServer.Cluster;
+namespace RuzaServer.Cluster.Grains;
 
 /// <summary>The searches of one stage, keyed by its id, from every node: one pairing for the stage in the cluster.</summary>
 internal interface IPairingGrain : IGrainWithIntegerKey

@@ -1,7 +1,7 @@
 using Orleans;
 using Orleans.Runtime;
 
-namespace RuzaServer.Cluster;
+namespace RuzaServer.Cluster.Grains;
 
 /// <summary>
 /// Where a player's session is. It is memory only, a cache of the nodes' sessions: as it comes to life, after its

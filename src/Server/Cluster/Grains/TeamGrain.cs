@@ -3,7 +3,7 @@ using Orleans;
 using Orleans.Placement;
 using Orleans.Runtime;
 
-namespace RuzaServer.Cluster;
+namespace RuzaServer.Cluster.Grains;
 
 /// <summary>
 /// Where a team's members are on line, so that an event for the team reaches each node that holds some of them in one

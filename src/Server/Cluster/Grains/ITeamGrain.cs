@@ -1,6 +1,6 @@
 using Orleans;
 
-namespace RuzaServer.Cluster;
+namespace RuzaServer.Cluster.Grains;
 
 /// <summary>One team, keyed by its id: which node each of its members on line is on, to tell each node once.</summary>
 internal interface ITeamGrain : IGrainWithIntegerKey

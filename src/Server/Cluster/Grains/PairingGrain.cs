@@ -1,6 +1,6 @@
 using Orleans;
 
-namespace RuzaServer.Cluster;
+namespace RuzaServer.Cluster.Grains;
 
 /// <summary>
 /// Memory only, as a search is: after its node's death the players search again. A search of a node that has died

@@ -1,6 +1,6 @@
 using Orleans;
 
-namespace RuzaServer.Cluster;
+namespace RuzaServer.Cluster.Grains;
 
 /// <summary>One player, in one place in the cluster: which node holds their session.</summary>
 internal interface IPlayerGrain : IGrainWithIntegerKey
