@@ -49,6 +49,9 @@ internal static class SettingsTemplates
                     "Tutorial",
                     Symbols.Help,
                     Kit.SmallButton("TutorialButton", Tone.Primary, Texts + "Replay")
+                        // The word stands in the middle of what the icon leaves, as a long one, as "Rejouer", would
+                        // otherwise run under the icon and look off centre.
+                        .Edit("Text", label => label.Stretch((40, 0, 10, 3)))
                         .Holding(
                             Kit.Icon("TutorialIconSimple", Symbols.Aim, 22)
                                 .At(Anchor.Left, 12)
