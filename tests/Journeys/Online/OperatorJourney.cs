@@ -97,8 +97,9 @@ public sealed class OperatorJourney
     /// <summary>The lobby's words that the banner lies over, once it has come to rest.</summary>
     private static async Task<string[]> Covered(Player player)
     {
-        var banner = player.Find("Status/Banner")!;
         await player.Watch(1);
+        // Found once it has come to rest: the one that came in may have been made anew meanwhile.
+        var banner = player.Find("Status/Banner")!;
         var over = ScreenRects.OnScreen(banner);
         return
         [
