@@ -32,6 +32,9 @@ internal sealed class PostgresDatabase : Database
     /// <summary>What the servers' connections are called, unless the connection string names them.</summary>
     internal const string ServerName = "Ruza server";
 
+    /// <summary>How long a connection to the database is waited for, unless the connection string says, seconds.</summary>
+    internal const int ConnectionPatienceSeconds = 5;
+
     /// <summary>Taken by whoever changes the schema, for servers that start at once on one database.</summary>
     private const long SchemaLock = 7460;
 
@@ -114,15 +117,18 @@ internal sealed class PostgresDatabase : Database
             );
 
         settings.Password = password;
-        // Seconds to wait for a connection, and for a free one of the pool.
-        if (!settings.ContainsKey("Timeout") && !settings.ContainsKey("Connection Timeout"))
-            settings.Timeout = 5;
+        // The builder's own ContainsKey says whether it knows a key, not whether the string gave it; its string holds
+        // only the keys given, each by its one name whatever spelling the operator chose.
+        var given = new DbConnectionStringBuilder { ConnectionString = settings.ConnectionString };
+        // Seconds to wait for a connection, and for a free one of the pool: the driver's 15 held every change that
+        // needed a connection that long while the database's host took packets and never answered.
+        if (!given.ContainsKey("Timeout"))
+            settings.Timeout = ConnectionPatienceSeconds;
         settings.Options = $"{settings.Options} -c lock_timeout={(int)BusyTimeout.TotalMilliseconds}".Trim();
         // A connection back in the pool keeps no state of the server's own, whose settings are all of one transaction:
         // the reset that it is otherwise given was one statement in five that three nodes sent in their matches (133,590
         // of 640,975 in a round of the load), each run on the database before the next use of the connection.
-        // The builder's own ContainsKey says whether it knows a key, not whether the string gave it.
-        if (!new DbConnectionStringBuilder { ConnectionString = connectionString }.ContainsKey("No Reset On Close"))
+        if (!given.ContainsKey("No Reset On Close"))
             settings.NoResetOnClose = true;
         // Every server on the database goes by one name, so that a change can tell a peer's hold from another program's.
         if (string.IsNullOrEmpty(settings.ApplicationName))
