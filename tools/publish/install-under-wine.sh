@@ -58,11 +58,13 @@ manifest = next(executable.get_data(entry.directory.entries[0].directory.entries
                                     entry.directory.entries[0].directory.entries[0].data.struct.Size).decode()
                 for entry in executable.DIRECTORY_ENTRY_RESOURCE.entries if entry.id == 24)
 found = {"CompanyName": fields.get("CompanyName"), "OriginalFilename": fields.get("OriginalFilename"),
+         "InternalName": fields.get("InternalName"),
          "identity": re.search(r'assemblyIdentity[^>]*name="([^"]+)"', manifest).group(1),
          "DPI": re.search(r"<dpiAwareness[^>]*>([^<]+)<", manifest).group(1),
          "supported OS": re.findall(r'supportedOS Id="([^"]+)"', manifest)}
 print("The executable:", ", ".join(f"{key} {value}" for key, value in found.items()))
 sys.exit(found["CompanyName"] != "The Ruza developers" or found["OriginalFilename"] != "Ruza.Desktop.exe"
+         or found["InternalName"] != "Ruza.Desktop.exe"
          or found["identity"] != "app.ruza.game" or found["DPI"] != "PerMonitorV2" or not found["supported OS"])
 PYTHON
 if osslsigncode extract-signature -in "$setup" -out "$scratch/signature" >/dev/null 2>&1; then
