@@ -73,8 +73,12 @@ public sealed class FormattingTests
     [InlineData("de", "1. Januar 2027")]
     [InlineData("tr", "1 Ocak 2027")]
     [InlineData("es", "1 de enero de 2027")]
-    public void A_day_in_a_sentence_has_no_weekday_nor_a_closing_word(string language, string text) =>
-        Assert.Equal(text, LanguageCultures.FormatDay(language, new DateTime(2027, 1, 1)));
+    [InlineData("fr", "1er janvier 2027")]
+    [InlineData("fr", "2 janvier 2027", 2)]
+    [InlineData("fr", "11 janvier 2027", 11)]
+    [InlineData("en", "1 January 2027")]
+    public void A_day_in_a_sentence_has_no_weekday_nor_a_closing_word(string language, string text, int day = 1) =>
+        Assert.Equal(text, LanguageCultures.FormatDay(language, new DateTime(2027, 1, day)));
 
     [Theory]
     [InlineData(750, 20)]

@@ -117,7 +117,8 @@ public static partial class LanguageCultures
     /// <summary>
     /// A day as a sentence can hold it, "1. ledna 2027", "1 января 2027": the language's long date without its weekday,
     /// which would stand in the nominative where the sentence asks for another case, and without a closing word such as
-    /// Russian's "г.", whose point a sentence's own would double.
+    /// Russian's "г.", whose point a sentence's own would double. French writes the first of a month as an ordinal,
+    /// "1er mars", and every other day as a number.
     /// </summary>
     public static string FormatDay(string? languageCode, DateTime day)
     {
@@ -126,10 +127,22 @@ public static partial class LanguageCultures
             languageCode ?? "",
             _ => ClosingWord().Replace(Weekday().Replace(culture.DateTimeFormat.LongDatePattern, ""), "").Trim()
         );
+        if (day.Day == 1 && FirstOfTheMonth.TryGetValue(Base(languageCode), out var ordinal))
+            pattern = DayOfTheMonth().Replace(pattern, $"d'{ordinal}'", 1);
         return day.ToString(pattern, culture);
     }
 
     private static readonly ConcurrentDictionary<string, string> DayPatterns = new(StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>What follows the figure of the first day of a month in a language that writes it as an ordinal.</summary>
+    private static readonly Dictionary<string, string> FirstOfTheMonth = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["fr"] = "er",
+    };
+
+    /// <summary>The day of the month as a bare figure, "d", and not "dd" or a weekday's "ddd".</summary>
+    [GeneratedRegex(@"(?<!d)d(?!d)")]
+    private static partial Regex DayOfTheMonth();
 
     [GeneratedRegex(@"dddd,?\s*|\s*dddd")]
     private static partial Regex Weekday();
