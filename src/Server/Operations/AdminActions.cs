@@ -379,24 +379,28 @@ public sealed class AdminActions(
         };
     }
 
+    /// <summary>Gives the team the neutral name of its number, as a new player's nick is of theirs.</summary>
     private JsonObject RenameTeam(Arguments arguments)
     {
         var wanted = arguments.Required("team");
-        var team =
-            long.TryParse(wanted, NumberStyles.None, CultureInfo.InvariantCulture, out var teamID)
-            && teams.Teams.Find(teamID) is { } found
-                ? found
-                : throw new KeyNotFoundException($"There is no team {wanted}.");
-        var was = team.Name;
-        team.Name = string.Create(CultureInfo.InvariantCulture, $"Team {team.TeamID}");
-        teams.Teams.Write(team);
-        teams.Changed(team);
-        return new()
+        if (!long.TryParse(wanted, NumberStyles.None, CultureInfo.InvariantCulture, out var teamID))
+            throw new KeyNotFoundException($"There is no team {wanted}.");
+        var name = string.Create(CultureInfo.InvariantCulture, $"Team {teamID}");
+        return database.Transaction(() =>
         {
-            ["id"] = team.TeamID,
-            ["was"] = was,
-            ["name"] = team.Name,
-        };
+            if (teams.Teams.Find(teamID) is null)
+                throw new KeyNotFoundException($"There is no team {wanted}.");
+            if (teams.Teams.HolderOf(name, except: teamID) is { } holder)
+                throw new ArgumentException(
+                    $"The name {name} is held by team {holder}, whose name looks like it: rename that one first."
+                );
+            return new JsonObject
+            {
+                ["id"] = teamID,
+                ["was"] = teams.Rename(teamID, name),
+                ["name"] = name,
+            };
+        });
     }
 
     /// <summary>The end of a ban or a mute, which is to come, and not beyond <see cref="LongestSanction"/>.</summary>

@@ -295,6 +295,21 @@ public sealed class TeamOffice(
         });
     }
 
+    /// <summary>Gives the team another name, which its members carry as they would have from its founding.</summary>
+    /// <returns>The name that it had.</returns>
+    /// <exception cref="ServiceFault">There is no such team, or another has the name.</exception>
+    public string? Rename(long teamID, string name) =>
+        database.Transaction(() =>
+        {
+            var team = teams.Get(teamID);
+            var was = team.Name;
+            teams.Rename(team, name);
+            foreach (var member in team.All())
+                accounts.Update(member, account => account.User.TeamName = name);
+            Changed(team);
+            return was;
+        });
+
     /// <summary>Tells the members of a change, and gives the team as it is now.</summary>
     /// <remarks>
     /// The whole team, which takes the place of any that a member has not been sent yet: one who was away, or whose

@@ -50,12 +50,19 @@ public sealed class TeamStore
     public Team Get(long teamID) => Find(teamID) ?? throw new ServiceFault(GameErrorCodes.TEAM_NOT_FOUND);
 
     /// <summary>Whether another team's name looks like this one.</summary>
-    public bool NameTaken(string name) =>
-        database.Integer(
-            "SELECT count(*) FROM teams WHERE skeleton = ?1 OR look = ?2",
-            Skeleton.Of(name),
-            Skeleton.ByLook(name)
-        ) > 0;
+    public bool NameTaken(string name) => HolderOf(name) is not null;
+
+    /// <summary>The team, other than the one excepted, whose name looks like this one; null for none.</summary>
+    public long? HolderOf(string name, long except = 0) =>
+        database
+            .Query(
+                "SELECT id FROM teams WHERE (skeleton = ?1 OR look = ?2) AND id <> ?3 LIMIT 1",
+                row => (long?)row.GetInt64(0),
+                Skeleton.Of(name),
+                Skeleton.ByLook(name),
+                except
+            )
+            .SingleOrDefault();
 
     /// <summary>Gives the team its id and keeps it.</summary>
     /// <exception cref="ServiceFault">Another team has the name.</exception>
@@ -73,6 +80,24 @@ public sealed class TeamStore
             );
             Write(team);
             return team;
+        });
+
+    /// <summary>Gives the team a name that no other team's looks like, kept as a founding would keep it.</summary>
+    /// <exception cref="ServiceFault">Another team has the name.</exception>
+    public void Rename(Team team, string name) =>
+        database.Transaction(() =>
+        {
+            if (HolderOf(name, except: team.TeamID) is not null)
+                throw new ServiceFault(GameErrorCodes.TEAM_NAME_ALREADY_EXISTS);
+            team.Name = name;
+            database.Execute(
+                "UPDATE teams SET name = ?2, skeleton = ?3, look = ?4, team = ?5 WHERE id = ?1",
+                team.TeamID,
+                name,
+                Skeleton.Of(name),
+                Skeleton.ByLook(name),
+                team.ToColumn()
+            );
         });
 
     public void Write(Team team) =>

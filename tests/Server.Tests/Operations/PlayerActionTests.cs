@@ -1,14 +1,17 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Quelt.Framework.Collections;
+using Quelt.GameLib;
 using Quelt.GameLib.Inbox;
 using Quelt.GameLib.Rooms;
 using Quelt.GameLib.Teams;
+using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Records;
 using Quelt.Multiplayer.Session.Connecting;
 using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Users.Inbox;
 using RuzaServer.Operations;
+using RuzaServer.Teams;
 using RuzaTests.ServerTests.Harness;
 using static Quelt.GameLib.Rooms.RuzaRoomMessageType;
 
@@ -192,6 +195,58 @@ public class PlayerActionTests : PlayTest
             ((string)after["nick"]!, (string)after["team"]!["name"]!)
         );
     }
+
+    /// <summary>
+    /// A renamed team is the team that its new name would have founded: searched for, compared and shown by that name
+    /// alone, on its members too, and its old name free for another.
+    /// </summary>
+    [Fact]
+    public async Task A_renamed_team_goes_by_its_new_name_alone_and_leaves_the_old_one_free()
+    {
+        var captain = await Regular();
+        var team = await captain.Client.Call<TeamDetail>("Team.CreateTeam", Draft("Ruder Words"));
+        var neutral = (string)Act("rename-team", ("team", $"{team.TeamID}"))["name"]!;
+
+        var other = await Regular();
+        Assert.Empty(await other.Client.Call<Collection<Team>>("Team.Search", "Ruder"));
+        Assert.Equal(
+            [team.TeamID],
+            (await other.Client.Call<Collection<Team>>("Team.Search", neutral)).Select(found => found.TeamID)
+        );
+        Assert.Equal(
+            neutral,
+            (await other.Client.Call<PlayerHeavyProfile>("User.GetPlayerHeavyProfile", captain.UserID)).TeamName
+        );
+        // A look-alike of the new name, with a Cyrillic е, is taken; the old name is anybody's.
+        Assert.Equal(
+            GameErrorCodes.TEAM_NAME_ALREADY_EXISTS,
+            (await other.Client.Refusal("Team.CreateTeam", Draft(neutral.Replace('e', '\u0435')))).Code
+        );
+        await other.Client.Call<TeamDetail>("Team.CreateTeam", Draft("Ruder Words"));
+    }
+
+    /// <summary>A team that a player named as another's neutral name would be holds it, until it is renamed itself.</summary>
+    [Fact]
+    public async Task A_rename_to_a_name_that_another_team_holds_is_refused_by_its_number_and_changes_nothing()
+    {
+        var rude = await (await Regular()).Client.Call<TeamDetail>("Team.CreateTeam", Draft("Ruder Words"));
+        var squatter = await (await Regular()).Client.Call<TeamDetail>("Team.CreateTeam", Draft($"Team {rude.TeamID}"));
+
+        var refused = Assert.Throws<ArgumentException>(() => Act("rename-team", ("team", $"{rude.TeamID}")));
+        Assert.Contains($"team {squatter.TeamID}", refused.Message, StringComparison.Ordinal);
+        Assert.Equal("Ruder Words", Server.Get<TeamStore>().Get(rude.TeamID).Name);
+
+        Act("rename-team", ("team", $"{squatter.TeamID}"));
+        Assert.Equal($"Team {rude.TeamID}", (string)Act("rename-team", ("team", $"{rude.TeamID}"))["name"]!);
+    }
+
+    private static Team Draft(string name) =>
+        new()
+        {
+            Name = name,
+            Type = TeamTypes.Open,
+            Country = "CZE",
+        };
 
     private static GameInboxMessageData Line(long from, long teamID, string text) =>
         new(from, 0, teamID, GameInboxPartyType.TEAM, text, false);
