@@ -181,6 +181,52 @@ public partial class MinigamesJourney
         });
     }
 
+    [Fact]
+    public async Task A_dart_that_falls_short_of_the_cabinet_drops_out_of_sight_once_its_word_is_said()
+    {
+        await using var venue = await Venue.Open(speed: 3);
+        venue.Newcomer = account =>
+        {
+            Careers.Regular(account);
+            (account.User.Stars, account.Cash, account.Coins) = (7, 20, 500);
+        };
+        var game = venue.Join("player", draws: true);
+
+        await game.Do(async player =>
+        {
+            await OpenTheBoard(player);
+            await player.Click("StartButton");
+            await player.WaitUntil(() => Darts is { CurrentState: DartsState.Ready });
+            // Quick enough to fly, too slow to reach even the wood: it comes down under the cabinet, still in sight.
+            await Flick(player, 62, photograph: false);
+            await player.WaitUntil(() => Darts is { CurrentState: DartsState.RoundFinished });
+            var landed = Scene.FindComponent<LandedDartsView>()!;
+            Assert.InRange(DartsContext.Instance.Model.Engine.Dart.Position.Y, -1_200_000, -900_000);
+            await player.WaitForText("Short of the board: flick quicker.");
+            await Snap(player, "19-fell-short", after: 0.2f);
+
+            await player.WaitUntil(() => Darts is { CurrentState: DartsState.Ready });
+            await player.WaitUntil(() => InSight(landed).Count == 0);
+            await Snap(player, "19-fell-short-gone", after: 0.5f);
+            Assert.Empty(InSight(landed));
+            Assert.Equal(0, landed.Transform.ChildCount);
+        });
+    }
+
+    /// <summary>Where the darts camera draws the landed darts that the board's cabinet does not hold, in pixels.</summary>
+    private static List<Vector2> InSight(LandedDartsView landed)
+    {
+        var camera = Scene.FindComponent<DartsCameraView>()!.GetComponent<Camera>()!;
+        return
+        [
+            .. landed
+                .Transform.Children.Select(dart => dart.Position)
+                .Where(at => at.XY.Magnitude > landed.CabinetRadius)
+                .Select(at => camera.WorldToScreen(at).XY)
+                .Where(at => at.Y > -50 && at.Y < Screen.Height && at.X > 0 && at.X < Screen.Width),
+        ];
+    }
+
     private static async Task OpenTheBoard(Player player)
     {
         await player.ReachLobby();
@@ -243,6 +289,7 @@ public partial class MinigamesJourney
         var hits = "";
         Ruza.Observer.AddListener<SegmentHitEvent>(e => hits += $" {e.HitSegment.Ring}/{e.HitSegment.Sector}");
         var stroke = 120f;
+        var kept = 0;
         for (var dart = 0; Darts is { CurrentState: not DartsState.MatchEnding and not DartsState.Menu }; dart++)
         {
             await player.WaitUntil(() =>
@@ -260,18 +307,21 @@ public partial class MinigamesJourney
             await player.WaitUntil(() => Darts is { CurrentState: not DartsState.Flying and not DartsState.Aiming });
             // A stroke straight up the screen flies straight: neither its start nor its flight leans to a side.
             Assert.Equal(0, DartsContext.Instance.Model.Engine.Dart.Position.X);
-            // Every dart of the match stays where it landed, once its round is over, until the board is left.
-            var landed = Scene.FindComponent<LandedDartsView>()!.Transform;
-            await player.WaitUntil(() => landed.ChildCount > dart || IsOver);
-            if (!IsOver)
-                Assert.Equal(dart + 1, landed.ChildCount);
-            if (dart == 2)
-                await Snap(player, "15-three-landed", after: 0.2f);
-            // Every dart is told of, hit or miss, and a miss which way it went, so that the next flick can mend it.
             var (x, y) = (
                 DartsContext.Instance.Model.Engine.Dart.Position.X,
                 DartsContext.Instance.Model.Engine.Dart.Position.Y
             );
+            // Every dart of the match that the board or its cabinet holds stays where it landed until the board is
+            // left; one that missed them is there only until the next is in hand.
+            var landed = Scene.FindComponent<LandedDartsView>()!;
+            if (new Vector2(x, y).Magnitude * DartView.INT_TO_WORLD_KOEF <= landed.CabinetRadius)
+                kept++;
+            await player.WaitUntil(() => Held(landed) == kept || IsOver);
+            if (!IsOver)
+                Assert.Equal(kept, Held(landed));
+            if (dart == 2)
+                await Snap(player, "15-three-landed", after: 0.2f);
+            // Every dart is told of, hit or miss, and a miss which way it went, so that the next flick can mend it.
             string[] told =
                 hits.Length > hitsBefore ? ["In a lit field: level won!", "That field was not lit."]
                 : Math.Abs(x) > Math.Abs(y) ? ["Wide of the board: flick straighter."]
@@ -289,6 +339,10 @@ public partial class MinigamesJourney
         }
         return (result, hits);
     }
+
+    /// <summary>The landed darts that the board or its cabinet holds.</summary>
+    private static int Held(LandedDartsView landed) =>
+        landed.Transform.Children.Count(dart => dart.Position.XY.Magnitude <= landed.CabinetRadius);
 
     /// <summary>A drag up the screen too slow to throw puts the dart back, and says why.</summary>
     private static async Task DragTooSlowly(Player player)

@@ -27,6 +27,9 @@ internal static class DartsScene
 
     private const int Gold = 0xffcf5a;
 
+    /// <summary>The outer edge of the cabinet's wooden rim, which holds a dart as the board does.</summary>
+    private const float CabinetRadius = 8.5f;
+
     public static int Layer => Layers.Named("Darts");
 
     public static SceneObject Build()
@@ -47,7 +50,15 @@ internal static class DartsScene
                 Room(),
                 Board(segmentLight, out var boardView),
                 Dart(out var dartView),
-                new SceneObject("Landed").With(new LandedDartsView { Body = dartView.DartShapeTransform }),
+                new SceneObject("Landed").With(
+                    new LandedDartsView
+                    {
+                        Body = dartView.DartShapeTransform,
+                        CabinetRadius = CabinetRadius,
+                        // The camera sees down to 12.3 under the bull at the board, and a dart stands 2 high.
+                        Floor = -16,
+                    }
+                ),
                 Stack(out var stackView),
                 Trace(camera, out var trace),
                 new SceneObject("DevParams").With(new DevParams { Enabled = false })
@@ -67,8 +78,8 @@ internal static class DartsScene
                 "Cabinet",
                 Shapes.Cylinder(6.4f, 0.6f, 64).Rotated(-90, 0, 0).Moved(0, 0, 0.32f).Baked(0x141414),
                 Shapes.Torus(6.4f, 0.22f, 64).Rotated(90, 0, 0).Moved(0, 0, 0.05f).Baked(0x2a2a2a),
-                Shapes.Cylinder(8.2f, 0.4f, 64).Rotated(-90, 0, 0).Moved(0, 0, 0.7f).Baked(0x5a3a22),
-                Shapes.Torus(8.2f, 0.3f, 64).Rotated(90, 0, 0).Moved(0, 0, 0.45f).Baked(0x7a4e2c)
+                Shapes.Cylinder(CabinetRadius - 0.3f, 0.4f, 64).Rotated(-90, 0, 0).Moved(0, 0, 0.7f).Baked(0x5a3a22),
+                Shapes.Torus(CabinetRadius - 0.3f, 0.3f, 64).Rotated(90, 0, 0).Moved(0, 0, 0.45f).Baked(0x7a4e2c)
             ),
             wedges,
             bull,
