@@ -22,8 +22,8 @@ public static class ContentCatalogue
     private static Task<(MethodInfo Method, bool Installs, string[] Paths)[]>? marks;
 
     /// <summary>
-    /// Starts reading the marks on another thread, as the reflection took a tenth of a second and more of the start.
-    /// Nothing else is touched, so it may run while the window opens.
+    /// Starts reading the marks on another thread, so that the start does not wait for the reflection. Nothing else is
+    /// touched, so it may run while the window opens.
     /// </summary>
     public static void Prepare() => marks ??= Task.Run(ReadMarks);
 

@@ -11,7 +11,7 @@ internal sealed partial class GlDevice
 {
     /// <summary>
     /// Threads that paint at once. Each holds a picture's raster and its levels while it works, and the C heap keeps
-    /// some of what they free: with every thread of the pool painting, the lobby kept about 10 MB more.
+    /// some of what they free: every thread of the pool painting would leave the lobby the larger for good.
     /// </summary>
     private const int Painters = 4;
 

@@ -8,7 +8,7 @@ internal static unsafe class NativeHeap
     private const int TrimThresholdOption = -1;
     private const int SpareBytes = 32 << 20;
 
-    /// <summary>Megabytes are taken and freed in every frame. Handing them back to the system each time costs 2 ms.</summary>
+    /// <summary>Megabytes are taken and freed in every frame; handing them back each time would slow it.</summary>
     public static void KeepFreedMemory()
     {
         if (Find("mallopt") is { } mallopt)
@@ -16,8 +16,8 @@ internal static unsafe class NativeHeap
     }
 
     /// <summary>
-    /// Hands back what lies free anywhere in the heaps, which they keep otherwise: after the burst of pictures that a
-    /// start paints side by side, that was about 9 MB.
+    /// Hands back what lies free anywhere in the heaps, which they keep otherwise, such as what the burst of pictures
+    /// that a start paints side by side leaves.
     /// </summary>
     public static void GiveBackFreeMemory()
     {

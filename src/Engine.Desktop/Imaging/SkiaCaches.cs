@@ -6,8 +6,8 @@ namespace Quelt.Engine.Desktop.Imaging;
 internal static class SkiaCaches
 {
     /// <summary>
-    /// Forgets what Skia keeps in case a picture is drawn again, above all the blurs of pictures' shadows: about 4 MB
-    /// in the lobby after a match. Each raster is drawn once and then kept by the engine, so they only take memory.
+    /// Forgets what Skia keeps in case a picture is drawn again, above all the blurs of pictures' shadows. Each raster
+    /// is drawn once and then kept by the engine, so they only take memory.
     /// </summary>
     public static void Clear() => SKGraphics.PurgeAllCaches();
 }

@@ -8,7 +8,7 @@ namespace Quelt.Engine.Textures;
 /// A raster lives as long as something draws it. The last few asked for are held besides, for a picture that goes and
 /// comes back at the same size; the older ones only as long as something else holds them, so that the size that a
 /// screen drew at goes with the screen, and its copy on the graphics device with it. A large raster is never held
-/// besides: the start-up screen's rays, drawn once at 912 pixels a side, stayed 4.2 MB on the device for good.
+/// besides, as one drawn only once, such as the start-up screen's rays, would stay on the device for good.
 /// </remarks>
 public sealed class VectorTexture(IVectorImage image)
     : Texture(Side(image.Size.X), Side(image.Size.Y), () => image.Rasterise(Side(image.Size.X), Side(image.Size.Y)))
@@ -32,8 +32,8 @@ public sealed class VectorTexture(IVectorImage image)
 
     /// <summary>
     /// Lets go of the sizes held besides those drawn, at a change of screens, after which a screen that went is not
-    /// likely to come back soon: after a match, the balls' maps at the table's size and the result's pictures were held
-    /// on the device beside the lobby's, some 2 MB.
+    /// likely to come back soon: after a match, the balls' maps at the table's size and the result's pictures would
+    /// stay on the device beside the lobby's.
     /// </summary>
     public static void LetGoOfHeldSizes()
     {

@@ -139,7 +139,7 @@ internal sealed class FiguresCommand : ICommand
             await CloseOffers(player);
             await player.Watch(2);
             // Past the frames that follow the lobby's last change of view, which draw it whole until it has stood still
-            // for long enough to be kept: a quiet machine runs some 200 frames in those two seconds, a busy one 25.
+            // for long enough to be kept: counted in frames, as a busy machine runs few of them in two seconds.
             await player.Frames(60);
             await TimeFrames(player, "Lobby", frames, longest, rate);
             Console.WriteLine($"Seen in {await player.Photograph($"figures-lobby-rank{rank}")}");

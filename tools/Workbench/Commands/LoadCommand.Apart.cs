@@ -51,9 +51,8 @@ internal sealed partial class LoadCommand
                 RedirectStandardInput = true,
                 RedirectStandardOutput = true,
             }.Killable();
-            // One collector thread and a young generation of 64 MB: in processes of 2,000 players each the server
-            // collector, with a young generation of a few MB while the heap is small, paused each 0.5 to 0.7 s in play
-            // on a busy machine, its threads waiting for processors with those of the four others.
+            // One collector thread and a young generation of 64 MB: the server collector begins a small heap with a
+            // young generation of a few MB, and its threads wait for processors with those of the other processes.
             start.Environment["DOTNET_gcServer"] = "0";
             start.Environment["DOTNET_GCgen0size"] = "0x4000000";
             var players = new PlayersApart(Process.Start(start)!, 2 * matches, name);

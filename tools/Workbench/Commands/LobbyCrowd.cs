@@ -16,7 +16,7 @@ internal sealed class LobbyCrowd : IDisposable
 
     /// <summary>
     /// How long the last log-ins' work goes on once they are answered, which is not counted as what the crowd costs:
-    /// 8,000 log-ins allocated 41 MB in the second after the last answer, and the crowd 10 to 20 KB in each after that.
+    /// in the second after the last answer it allocates thousands of times what the idle crowd does.
     /// </summary>
     private static readonly TimeSpan Aftermath = TimeSpan.FromSeconds(3);
 
@@ -158,8 +158,8 @@ internal sealed class LobbyCrowd : IDisposable
     /// <summary>
     /// Logs a newcomer in every 100 ms until told to stop, and says when each began, as a <see cref="Stopwatch"/>
     /// timestamp, and how long it took, in milliseconds. The newcomers come from a process of their own, as a player's
-    /// game is one: beside the crowd and the matches' players in this one, its pool had up to a thousand items waiting
-    /// as the matches began, and each newcomer's answer waited for them too.
+    /// game is one, so that their answers do not wait in this one's pool behind the work of the crowd and the matches'
+    /// players.
     /// </summary>
     public static async Task<List<(long Began, double Milliseconds)>> TimeNewcomers(
         string tcpUrl,

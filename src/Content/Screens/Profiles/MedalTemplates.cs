@@ -50,7 +50,7 @@ internal static class MedalTemplates
                     "Medal",
                     Kit.Icon("MedalImage", Icons.MedalGold, 64).At(Anchor.Center, 0, 2).As(out Image picture),
                     // The mediator lifts the country code 23 px for a player's medal and 39 for a team's: from
-                    // here both land on the ribbon, and a team's no longer floats above its medal.
+                    // here both land on the ribbon, neither above its medal.
                     Kit.Box("CountryPlace", Inscription("CountryText").At(Anchor.Center).As(out Label country))
                         .Size(Side, 22)
                         .At(Anchor.Center, 0, -16),

@@ -31,7 +31,7 @@ public sealed class LoadingAppStateCtrl : AbstractStateCtrl<LoadingAppScreen>
             )
         );
         // Once the screen after it has settled, what the start alone used, such as the loading screen's pictures, is
-        // handed back: the lobby of a returning player took about 10 MB less.
+        // handed back, as the lobby would otherwise hold it for good.
         DelayedActions.WaitFor("FreeResources", SettlingSeconds, Ruza.Assets.FreeResources);
     }
 

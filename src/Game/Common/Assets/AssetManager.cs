@@ -174,8 +174,8 @@ public sealed partial class AssetManager : IAssetManager
 
     /// <remarks>
     /// Unloaded assets go only once they are collected, and their copies on the graphics device with them: so they are
-    /// collected here at once, and the free memory handed back. The lobby after a match took about 25 MB less. It takes
-    /// a pause of the whole heap, so it is for a frame that is long anyway, such as a change of screens.
+    /// collected here at once, and the free memory handed back. It takes a pause of the whole heap, so it is for a
+    /// frame that is long anyway, such as a change of screens.
     /// </remarks>
     public void FreeResources()
     {

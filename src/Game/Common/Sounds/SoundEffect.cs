@@ -6,7 +6,7 @@ namespace RuzaGame.Common.Sounds;
 /// <summary>One playable sound. Main thread only.</summary>
 /// <remarks>
 /// Its clip is made when it is first asked for, and a clip asked for only as it plays holds that frame while it is
-/// synthesised, up to some 40 ms for a jingle: so a screen prepares the sounds that it plays as it begins.
+/// synthesised, a jingle for several frames' time: so a screen prepares the sounds that it plays as it begins.
 /// </remarks>
 public sealed class SoundEffect
 {

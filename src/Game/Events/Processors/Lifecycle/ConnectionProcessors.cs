@@ -36,9 +36,8 @@ public class ConnectionStatusChangedEventProcessor(
 }
 
 /// <summary>
-/// Interrupts the match at once, whoever is on turn. Held back while the owner aimed, the loss left the player on turn
-/// with "YOUR TURN", a running clock and a cue to pull for as long as the turn lasted, some 25 s after the server had
-/// gone, where the other player's game said "Reconnecting" within three.
+/// Interrupts the match at once, whoever is on turn: the player on turn is not left with a running clock and a cue to
+/// pull at a table whose server has gone.
 /// </summary>
 public sealed class MatchConnectionStatusChangedEventProcessor(SyncController syncController)
     : ConnectionStatusChangedEventProcessor(syncController);
