@@ -17,8 +17,13 @@ namespace RuzaWorkbench.Benchmarks;
 /// <summary>
 /// A break as the server takes it from a socket, without the socket: the request's bytes read into an envelope, the
 /// call dispatched, the room and its referee judging the shot, the result written into both players' queues of events,
-/// and the answer framed. Each break is the first shot of a match of its own, laid out before the iteration.
+/// and the answer framed, until both players have been told. Each break is the first shot of a match of its own, laid
+/// out before the iteration.
 /// </summary>
+/// <remarks>
+/// A server on its own tells a result only once its room's row is written, so the time up to the answer would leave
+/// out what the players wait for.
+/// </remarks>
 [MemoryDiagnoser]
 [InvocationCount(Rooms)]
 public class ServerBreakBenchmark
@@ -38,6 +43,8 @@ public class ServerBreakBenchmark
     private GameServer? server;
     private WireClient[] players = [];
     private CallDispatcher? dispatcher;
+    private SessionRegistry? sessions;
+    private int faultCount;
     private byte[][] requests = [];
     private int[] eventsBefore = [];
     private int next;
@@ -70,6 +77,7 @@ public class ServerBreakBenchmark
         foreach (var player in players)
             player.Dispose();
         dispatcher = server.Get<CallDispatcher>();
+        sessions = server.Get<SessionRegistry>();
     }
 
     /// <summary>Seats each pair in a new match, in new sessions whose queues hold only that match's events.</summary>
@@ -142,7 +150,8 @@ public class ServerBreakBenchmark
     [Benchmark]
     public async Task ServerBreak()
     {
-        var request = Envelope.Parse(requests[next++]);
+        var index = next++;
+        var request = Envelope.Parse(requests[index]);
         await dispatcher!.DispatchAsync(
             request,
             new CallOrigin("127.0.0.1", null),
@@ -152,13 +161,22 @@ public class ServerBreakBenchmark
                 return Task.CompletedTask;
             }
         );
+        // A refused break tells nobody; the check after the iteration says so.
+        while ((!IsTold(2 * index) || !IsTold(2 * index + 1)) && Volatile.Read(ref faultCount) == 0)
+            await Task.Yield();
     }
+
+    private bool IsTold(int player) =>
+        sessions!.Of(players[player].UserID)!.UnacknowledgedEvents > eventsBefore[player];
 
     private void Watch(string line)
     {
         // The room logs a stroke that it refused or doubts, and takes the turn away.
         if (new[] { "DESYNC", "costs the turn", " ERROR " }.Any(sign => line.Contains(sign, StringComparison.Ordinal)))
+        {
             lock (faults)
                 faults.Add(line);
+            Interlocked.Increment(ref faultCount);
+        }
     }
 }
