@@ -11,4 +11,5 @@ public static class Refusals
     public const string ServerFull = "Refusals.ServerFull";
     public const string ServerBusy = "Refusals.ServerBusy";
     public const string ManyLogIns = "Refusals.ManyLogIns";
+    public const string ServerLeaving = "Refusals.ServerLeaving";
 }

@@ -19,6 +19,10 @@ public sealed class ServiceFault(
     /// <summary>Every connection that the server can hold is a player's; the client may try again shortly.</summary>
     public static ServiceFault Busy => new(FaultCodes.ServerBusy, Refusals.ServerFull, ServiceErrorType.Application);
 
+    /// <summary>The server is leaving, and begins nothing that would outlast it; the client may try again shortly.</summary>
+    public static ServiceFault Leaving =>
+        new(FaultCodes.ServerBusy, Refusals.ServerLeaving, ServiceErrorType.Application);
+
     /// <summary>The session has more calls waiting than a game sends at once; the call did nothing.</summary>
     public static ServiceFault TooManyAtOnce =>
         new(

@@ -3,6 +3,7 @@ using Quelt.GameLib;
 using Quelt.GameLib.Matches;
 using Quelt.GameLib.Rooms;
 using Quelt.Multiplayer.Session.Rooms;
+using RuzaServer.Calls;
 using RuzaTests.Probe.Wire;
 using RuzaTests.ServerTests.Harness;
 
@@ -29,7 +30,8 @@ public sealed class DepartureTests
         var refusal = await Assert.ThrowsAsync<CallRefusedException>(() =>
             late.Search(ClusterOfNodes.FirstArena, new CustomTable { [GameKeys.ForceBot] = true })
         );
-        Assert.Equal("SERVER-BUSY", refusal.Error.Code);
+        // Said as the game words it: the server is leaving, not full.
+        Assert.Equal(("SERVER-BUSY", Refusals.ServerLeaving), (refusal.Error.Code, refusal.Error.Message));
         Assert.Equal([cluster.SiloPortOf(node)], await cluster.ActiveSiloPorts());
 
         // Leaving the table loses the match, which was the last in play.

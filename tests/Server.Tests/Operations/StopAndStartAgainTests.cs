@@ -7,6 +7,7 @@ using Quelt.GameLib;
 using Quelt.GameLib.Matches;
 using Quelt.GameLib.Rooms;
 using Quelt.Multiplayer.Session.Rooms;
+using RuzaServer.Calls;
 using RuzaServer.Storage;
 using RuzaTests.Probe.Wire;
 using RuzaTests.ServerTests.Cluster;
@@ -40,7 +41,8 @@ public sealed class StopAndStartAgainTests
         var refusal = await Assert.ThrowsAsync<CallRefusedException>(() =>
             late.Search(ClusterOfNodes.FirstArena, new CustomTable { [GameKeys.ForceBot] = true })
         );
-        Assert.Equal("SERVER-BUSY", refusal.Error.Code);
+        // Said as the game words it: the server is leaving, not full.
+        Assert.Equal(("SERVER-BUSY", Refusals.ServerLeaving), (refusal.Error.Code, refusal.Error.Message));
         using var http = new HttpClient();
         using var ready = await http.GetAsync(server.AdminUrl + "health/ready");
         Assert.Equal(HttpStatusCode.ServiceUnavailable, ready.StatusCode);

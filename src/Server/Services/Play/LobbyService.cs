@@ -46,7 +46,7 @@ public sealed class LobbyService(
             throw ServiceFault.BadArgument("The search's token is too long.");
         // The game searches again, and after the node has gone it reaches another.
         if (departure.IsUnderWay)
-            throw ServiceFault.Busy;
+            throw ServiceFault.Leaving;
         var (stageID, forceBot) = Property(() => (props.GetInt16("stageID"), props.GetBoolean(GameKeys.ForceBot)));
         var account = accounts.Get(call.UserID);
         if (catalogue.FindStage(stageID) is not { Type: StageType.Arena or StageType.Club } stage || stage.Lobby != key)
