@@ -41,7 +41,13 @@ public sealed partial class FigureWritingTests
     [InlineData("""View.Fee.Text = FormatingUtils.Grouped(stage.EntryFee.Amount);""", false)]
     [InlineData("""View.Score.Text = $"{FormatingUtils.Grouped(a)} : {FormatingUtils.Grouped(b)}";""", false)]
     [InlineData("""textScore.Text = $"{TextRoot}Compliment_{index}";""", false)]
-    [InlineData("""label.SetLocalTokenValue("value", $"{count}");""", false)]
+    [InlineData("""label.SetLocalTokenValue("value", $"{count}");""", true)]
+    [InlineData("""new() { ["maxTrophies"] = $"{Ruza.Defs.PlayerRanks.GetMaxRP()}" }""", true)]
+    [InlineData("""["1"] = Owner.UserID.ToString(CultureInfo.InvariantCulture),""", true)]
+    [InlineData("""        : $"{value}";""", true)]
+    [InlineData("""label.SetLocalTokenValue("value", FormatingUtils.Count(count));""", false)]
+    [InlineData("""["tab"] = currentTab.ToString().ToLowerInvariant(),""", false)]
+    [InlineData("""Fail(error.Message ?? $"{error.Type}");""", false)]
     public void The_scan_tells_a_figure_written_by_hand(string line, bool written) =>
         Assert.Equal(written, Writes(line));
 
@@ -52,7 +58,23 @@ public sealed partial class FigureWritingTests
             || FiguresOnly().IsMatch(line)
             || InvariantText().IsMatch(line)
             || DigitsHelper().IsMatch(line)
+            || TokenByHand().IsMatch(line)
+            || HoleAsAResult().IsMatch(line)
         );
+
+    /// <summary>
+    /// A token's value written as the code reads it. A plural's count comes as bare digits, so the formatter writes it
+    /// too, by <c>FormatingUtils.Count</c>, and an amount by <c>Grouped</c>: the name says which a figure is, which no
+    /// scan could tell from the bare digits of a hole.
+    /// </summary>
+    [GeneratedRegex(
+        """(\["\w+"\]\s*=|SetLocalTokenValue\("\w+",)\s*(\$"\{[^{}"]+\}"|[^;]*\.ToString\(CultureInfo\.InvariantCulture\))"""
+    )]
+    private static partial Regex TokenByHand();
+
+    /// <summary>A branch or a result of a text that is a hole alone, as a helper that words a figure may end.</summary>
+    [GeneratedRegex("""(=>|return|(?<![?\w])[?:])\s+\$"\{[^{}"]+\}"\s*[;,)]""")]
+    private static partial Regex HoleAsAResult();
 
     /// <summary>A per cent sign beside a figure or a hole of an interpolated text.</summary>
     [GeneratedRegex("""\$?"[^"]*(\}%|%\{|\d%|%\d)[^"]*"?""")]

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quelt.Sdk.Resources.Texts;
 
 namespace RuzaGame.Common.Text;
@@ -11,11 +10,11 @@ public static class Places
     /// <summary>Without texts, as before they have loaded, the bare number.</summary>
     public static string Of(int place)
     {
-        var digits = place.ToString(CultureInfo.InvariantCulture);
+        var digits = FormatingUtils.Count(place);
         return Texts.Has(Key) ? Texts.Get(Key, new() { ["place"] = digits }) : digits;
     }
 
     /// <summary>Fills the label's token with the place, written again at each change of language.</summary>
     public static void Show(LocalizableText label, string token, int place) =>
-        label.SetLocalTokenText(token, Key, new() { ["place"] = place.ToString(CultureInfo.InvariantCulture) });
+        label.SetLocalTokenText(token, Key, new() { ["place"] = FormatingUtils.Count(place) });
 }

@@ -87,7 +87,10 @@ public sealed class DartsOutcomeView : DartsComponent
         Price.Active = !Limit.Active;
         if (Limit.Active)
         {
-            LimitText.SetLocalTokenValue("value", $"{Ruza.Model.CooldownState?.DartsPrizesLimit ?? 0}");
+            LimitText.SetLocalTokenValue(
+                "value",
+                FormatingUtils.Count(Ruza.Model.CooldownState?.DartsPrizesLimit ?? 0)
+            );
             nextRedraw = 0;
         }
 
@@ -95,8 +98,8 @@ public sealed class DartsOutcomeView : DartsComponent
         if (result is null)
             return;
 
-        Levels.SetLocalTokenValue("0", $"{result.MaxLevelCompleted + 1}");
-        Levels.SetLocalTokenValue("1", $"{Model.LevelCount}");
+        Levels.SetLocalTokenValue("0", FormatingUtils.Count(result.MaxLevelCompleted + 1));
+        Levels.SetLocalTokenValue("1", FormatingUtils.Count(Model.LevelCount));
         var winnings = new WinningsCalculator { Minigame = Model.GameDef, MatchResult = result };
         var inCash = winnings.CashWinnings >= 1;
         var amount = inCash ? winnings.CashWinnings : winnings.CoinsWinnings;

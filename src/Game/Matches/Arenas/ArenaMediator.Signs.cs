@@ -8,6 +8,7 @@ using Quelt.Sdk.Core.Providers;
 using Quelt.Sdk.Resources.Texts;
 using RuzaGame.App.Club;
 using RuzaGame.Common.Assets;
+using RuzaGame.Common.Text;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Onboarding;
 using RuzaGame.Managers.Standings;
@@ -70,7 +71,10 @@ public sealed partial class ArenaMediator
         stageLogoContainer.Active = true;
         if (stageProgressInited)
             SetProgressSlider(id == Owner.Rank);
-        stageLogo.Find("TextArena")?.GetComponent<LocalizableText>()?.SetLocalTokenValue("number", $"{id}");
+        stageLogo
+            .Find("TextArena")
+            ?.GetComponent<LocalizableText>()
+            ?.SetLocalTokenValue("number", FormatingUtils.Count(id));
 
         infoButton = stageLogo.Find("BtnInfoContainer") is { } holder
             ? InstantiateChild(InfoButtonTemplate, holder.Transform)

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Quelt.Engine.Routines;
 using Quelt.Framework.Diagnostics;
 using Quelt.Framework.Diagnostics.Configuration;
@@ -246,8 +245,8 @@ public sealed partial class RuzaErrorHandlingMediator : IUserConnectErrorHandler
     {
         Dictionary<string, string> tokens = new()
         {
-            ["Network"] = $"{setup.NetworkIdentifier?.Network}",
-            ["NetworkID"] = $"{setup.NetworkIdentifier?.NetworkID}",
+            ["Network"] = setup.NetworkIdentifier?.Network.ToString() ?? "",
+            ["NetworkID"] = setup.NetworkIdentifier?.NetworkID ?? "",
         };
         ShowRefusal(
             Keys.NetworkIdentifier,

@@ -77,7 +77,11 @@ public sealed class ClubMenuMediator : BrowsingMenuMediator<ClubMenuView, Stage>
         var relatives = Ruza.Model.Owner.OnlineRelatives();
         View.OnlineAmountText.Text = Texts.Get(
             "PopUps/ConnectingPopUp/PrematchSearchingPopUp/StatusOnline",
-            new() { ["online"] = $"{relatives.OnlineCount}", ["total"] = $"{relatives.TotalCount}" }
+            new()
+            {
+                ["online"] = FormatingUtils.Count(relatives.OnlineCount),
+                ["total"] = FormatingUtils.Count(relatives.TotalCount),
+            }
         );
     }
 }

@@ -63,7 +63,7 @@ public sealed class StatsItemMediator : BaseMediator<StatsItemView>
     private static string Format(StatType type, int value) =>
         IsPosition(type) ? Places.Of(value)
         : type == StatType.Percentage ? FormatingUtils.Percent(value)
-        : $"{value}";
+        : FormatingUtils.Grouped(value);
 
     private void SetInfoButton(StatType type, bool team)
     {
@@ -78,7 +78,7 @@ public sealed class StatsItemMediator : BaseMediator<StatsItemView>
                             button.RectTransform,
                             Direction.Right,
                             (team ? TeamTab : PlayerTab) + "Tooltip/TourTrophies",
-                            new() { ["maxTrophies"] = $"{Ruza.Defs.PlayerRanks.GetMaxRP()}" }
+                            new() { ["maxTrophies"] = FormatingUtils.Grouped(Ruza.Defs.PlayerRanks.GetMaxRP()) }
                         )
                         : new ShowToolTipEvent(button.RectTransform, Direction.Right, PlayerTab + "Tooltip/TourRank")
                 )

@@ -1,3 +1,4 @@
+using RuzaGame.Common.Text;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Analytics;
 using RuzaGame.Platform.Users;
@@ -21,7 +22,7 @@ public sealed class FacebookConnectPopUpMediator : PopUpMediator<FacebookConnect
         View.LoginBonusText.Color = cash ? Colors.GREEN : Colors.YELLOW;
         View.LoginBonusText.SetLocallyTokenizableText(
             cash ? "Onboarding/BenefitFreeCash" : "Onboarding/BenefitFreeCoins",
-            new() { ["amount"] = $"{(cash ? settings.FbLoginCashBonus : settings.FbLoginCoinsBonus)}" }
+            new() { ["amount"] = FormatingUtils.Grouped(cash ? settings.FbLoginCashBonus : settings.FbLoginCoinsBonus) }
         );
 
         AttachButtonListener(View.ConnectButton, HandleConnectButtonClick);

@@ -63,7 +63,9 @@ public sealed class TourRewardMediator : BaseMediator<TourRewardView>
     private void UpdateTourProgress(int progress, bool initial)
     {
         View.TourRewardGroup.Active = Ruza.Onboarding.IsConditionDone(OnboardingConditions.SimplifiedOnboarding);
-        View.ProgressText.SetLocalTokenValues(new() { ["0"] = $"{progress}", ["1"] = $"{Needed}" });
+        View.ProgressText.SetLocalTokenValues(
+            new() { ["0"] = FormatingUtils.Count(progress), ["1"] = FormatingUtils.Count(Needed) }
+        );
         View.RewardButton.Interactable = canWithdrawReward = false;
 
         var shownAtOnce = initial ? progress : Math.Min(alreadyChecked, progress);

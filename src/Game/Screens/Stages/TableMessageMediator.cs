@@ -1,5 +1,6 @@
 using Quelt.GameLib.Stages;
 using RuzaGame.Common.Queries;
+using RuzaGame.Common.Text;
 using GameType = Quelt.GameLib.Matches.GameType;
 
 namespace RuzaGame.Screens.Stages;
@@ -35,6 +36,6 @@ public sealed class TableMessageMediator : StageOverviewMessageMediator<TableMes
             return;
 
         View.TableText.Text = TableUtils.GetTableSizeKey(stage);
-        View.BallsText.SetLocalTokenValue("0", $"{GetBallCount(stage)}");
+        View.BallsText.SetLocalTokenValue("0", FormatingUtils.Count(GetBallCount(stage)));
     }
 }

@@ -1,5 +1,6 @@
 using Quelt.GameLib.Gambling;
 using RuzaGame.Common.Maths;
+using RuzaGame.Common.Text;
 using RuzaGame.Ui.Bubbles;
 using RuzaGame.Ui.Management;
 
@@ -24,7 +25,7 @@ public sealed partial class WheelOfFortuneMediator
             _ => null,
         };
         if (key is not null)
-            Say(key, new() { ["amount"] = $"{prize.Value}" });
+            Say(key, new() { ["amount"] = FormatingUtils.Count(prize.Value) });
     }
 
     private void Say(string key, Dictionary<string, string>? values = null)

@@ -187,8 +187,8 @@ public sealed partial class VictoryStandPopUpMediator : BaseMediator<VictoryStan
             "Season/VictoryStand/ShareSubject",
             new()
             {
-                ["number"] = $"{season?.Week}",
-                ["year"] = $"{season?.Year}",
+                ["number"] = FormatingUtils.Count(season?.Week ?? 0),
+                ["year"] = FormatingUtils.Year(season?.Year ?? 0),
                 ["name"] = CatalogueNames.City(season?.Name),
             }
         );

@@ -1,3 +1,5 @@
+using RuzaGame.Common.Text;
+
 namespace RuzaGame.Screens.Leaderboards.Messages;
 
 /// <summary>How many a board needs before its season gives medals, as the texts about it name them.</summary>
@@ -8,9 +10,9 @@ public static class MinimumTokens
         var settings = Ruza.Defs.Settings;
         return new()
         {
-            ["playersInCountry"] = $"{settings.SeasonMinimumCountryPlayers}",
-            ["teamsInCountry"] = $"{settings.SeasonMinimumCountryTeams}",
-            ["playersInTeam"] = $"{settings.SeasonMinimumTeamPlayers}",
+            ["playersInCountry"] = FormatingUtils.Count(settings.SeasonMinimumCountryPlayers),
+            ["teamsInCountry"] = FormatingUtils.Count(settings.SeasonMinimumCountryTeams),
+            ["playersInTeam"] = FormatingUtils.Count(settings.SeasonMinimumTeamPlayers),
         };
     }
 }

@@ -225,9 +225,9 @@ public sealed partial class LeaderboardsTabMediator : TabMediator<LeaderboardsTa
     protected override CustomTable? CustomAnalyticsData() =>
         new()
         {
-            ["tab"] = $"{currentTab}".ToLowerInvariant(),
+            ["tab"] = currentTab.ToString().ToLowerInvariant(),
             ["scope"] = activeScope == Scope.Teams ? "team" : "player",
-            ["season"] = $"{activeSeasonType}".ToLowerInvariant(),
+            ["season"] = activeSeasonType.ToString().ToLowerInvariant(),
         };
 
     private static void Ask(Scope scope, LeaderboardType type, SeasonType season) =>

@@ -36,7 +36,10 @@ public sealed class MatchRecordPanelMediator : BaseMediator<MatchRecordPanelView
     public static (string? Key, Dictionary<string, string>? Tokens) StageCaption(Stage? stage) =>
         stage switch
         {
-            { Type: StageType.Arena } => ("Stages/Number", new() { ["number"] = $"{stage.UnlockRank}" }),
+            { Type: StageType.Arena } => (
+                "Stages/Number",
+                new() { ["number"] = FormatingUtils.Count(stage.UnlockRank) }
+            ),
             { Type: StageType.Club } => ("NavMenu/Club", null),
             _ => (null, null),
         };

@@ -105,7 +105,10 @@ public sealed class MedalItemMediator : BaseMediator<MedalItemView>
         yield return RuzaGame.Common.Text.LocalizationUtils.InCapitals(isCrown ? Texts.Get(Tips + "Tour") : seasonName);
         yield return isCrown
             ? FormatingUtils.Year(year)
-            : Texts.Get(Tips + "Season", new() { ["number"] = $"{week}", ["year"] = FormatingUtils.Year(year) });
+            : Texts.Get(
+                Tips + "Season",
+                new() { ["number"] = FormatingUtils.Count(week), ["year"] = FormatingUtils.Year(year) }
+            );
         if (Enum.IsDefined(type))
             yield return InMetal(RuzaGame.Common.Text.LocalizationUtils.InCapitals(Texts.Get($"{Tips}Type/{type}")));
         if (!isCrown)

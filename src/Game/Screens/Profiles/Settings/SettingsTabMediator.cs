@@ -6,6 +6,7 @@ using Quelt.Multiplayer.Users.Locations;
 using Quelt.Sdk.Core.Providers;
 using Quelt.Sdk.Core.Setup;
 using RuzaGame.Common.Maths;
+using RuzaGame.Common.Text;
 using RuzaGame.Events.Bus;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Platform.Users;
@@ -140,7 +141,7 @@ public sealed class SettingsTabMediator : TabMediator<SettingsTabView>
             new()
             {
                 ["0"] = BuildConfig.GameServer.ToString().ToUpperInvariant(),
-                ["1"] = Owner.UserID.ToString(CultureInfo.InvariantCulture),
+                ["1"] = FormatingUtils.Count(Owner.UserID),
                 ["2"] = ClientVersionInfo.Instance.VersionWithBuildNumber,
             }
         );
@@ -149,7 +150,7 @@ public sealed class SettingsTabMediator : TabMediator<SettingsTabView>
     /// <summary>Puts the player's number on the clipboard, for support, and says so.</summary>
     private void CopyUserID()
     {
-        var id = Owner.UserID.ToString(CultureInfo.InvariantCulture);
+        var id = FormatingUtils.Count(Owner.UserID);
         Clipboard.Text = id;
         Ruza.Observer.FireEvent(
             new ShowToolTipEvent(View.InformationButton.RectTransform, Direction.Up, CopiedKey, new() { ["0"] = id })

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quelt.Engine.Scenes;
 using Quelt.Engine.Scenes.Cloning;
 using Quelt.Framework.Serialization.Records;
@@ -106,7 +105,7 @@ public sealed class ExclusivePackMediator : BundleCommonMediator<ExclusivePackVi
         if (profile.GetInt16("save") is >= 1 and var save)
         {
             View.DiscountBadge.Active = true;
-            View.DiscountPercentText.SetLocalTokenValue("0", $"{save}");
+            View.DiscountPercentText.SetLocalTokenValue("0", FormatingUtils.Count(save));
         }
         var slogan = profile.GetString("slogan");
         View.PromoText.SceneObject.Active = slogan is not null;
@@ -123,7 +122,7 @@ public sealed class ExclusivePackMediator : BundleCommonMediator<ExclusivePackVi
         if (profile.GetString("cashImage") is { } path && Ruza.Assets.GetSprite(path) is { } picture)
             View.CashIcon.Sprite = picture;
         View.CashAmountText.Text = FormatingUtils.FormatBigNumber(profile.GetInt32("cash"), false, 5);
-        View.TagText.SetLocalTokenValue("count", profile.GetInt16("value", 3).ToString(CultureInfo.InvariantCulture));
+        View.TagText.SetLocalTokenValue("count", FormatingUtils.Count(profile.GetInt16("value", 3)));
     }
 
     private void ShowCoins(CustomTable profile)

@@ -111,10 +111,10 @@ public abstract class CurrencyShopTabMediator : TabMediator<CurrencyShopTabView>
         View.DealTimerText.SetLocalTokenValues(
             new()
             {
-                ["days"] = $"{left.Days}",
-                ["hours"] = $"{left.Hours}",
-                ["minutes"] = $"{left.Minutes}",
-                ["seconds"] = $"{left.Seconds}",
+                ["days"] = FormatingUtils.Count(left.Days),
+                ["hours"] = FormatingUtils.Count(left.Hours),
+                ["minutes"] = FormatingUtils.Count(left.Minutes),
+                ["seconds"] = FormatingUtils.Count(left.Seconds),
             }
         );
         if (left.TotalSeconds < 0)

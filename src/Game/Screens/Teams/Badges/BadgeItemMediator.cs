@@ -1,7 +1,7 @@
-using System.Globalization;
 using Quelt.Engine.Ui;
 using Quelt.GameLib.Contents;
 using RuzaGame.Common.Maths;
+using RuzaGame.Common.Text;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Ui.Mediators;
 
@@ -75,10 +75,7 @@ public sealed class BadgeItemMediator : BaseMediator<BadgeItemView>
         else if (!locked)
             Ruza.Observer.FireEvent(new TeamBadgeItemPressedEvent(this));
         else
-            ToolTip(
-                "Tooltips/TeamBadge/Locked",
-                new() { ["trophies"] = UnlockTrophies(badge).ToString(CultureInfo.InvariantCulture) }
-            );
+            ToolTip("Tooltips/TeamBadge/Locked", new() { ["trophies"] = FormatingUtils.Count(UnlockTrophies(badge)) });
     }
 
     private void ToolTip(string key, Dictionary<string, string>? values) =>

@@ -1,6 +1,6 @@
-using System.Globalization;
 using Quelt.Engine.Ui;
 using RuzaGame.Common.Maths;
+using RuzaGame.Common.Text;
 using RuzaGame.Events.Presentation;
 
 namespace RuzaGame.Screens.Teams.Badges;
@@ -18,7 +18,7 @@ public static class LockedBadges
                 badgeButton,
                 Direction.Right,
                 "Tooltips/TeamBadge/Unavailable",
-                new() { ["trophies"] = Threshold.ToString(CultureInfo.InvariantCulture) }
+                new() { ["trophies"] = FormatingUtils.Count(Threshold) }
             )
         );
 }
