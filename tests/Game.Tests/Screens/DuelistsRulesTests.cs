@@ -19,11 +19,11 @@ public sealed class DuelistsRulesTests : OfflineGameTest
     [Theory]
     [InlineData(Outcome.OwnerWon, Winner, Looser)]
     [InlineData(Outcome.OpponentWon, Looser, Winner)]
-    [InlineData(Outcome.LeftWithoutVerdict, Looser, Winner)]
-    public void Whoever_did_not_lose_cheers_after_the_match(
+    [InlineData(Outcome.LeftWithoutVerdict, null, null)]
+    public void The_winner_cheers_and_the_loser_sulks_and_a_match_without_a_verdict_has_neither(
         Outcome outcome,
-        AvatarView.Emotions owner,
-        AvatarView.Emotions opponent
+        AvatarView.Emotions? owner,
+        AvatarView.Emotions? opponent
     )
     {
         var (me, them) = (

@@ -13,7 +13,7 @@ public sealed class OtherDeviceJourney
     {
         await using var venue = await Venue.Open();
         venue.Newcomer = Careers.Regular;
-        var game = venue.Join("ann");
+        var game = venue.Join("ann", draws: true);
         await game.Do(MatchSteps.ReachLobby);
         await game.Do(MatchSteps.StartMatch);
         var account = await venue.AccountOf(game);

@@ -1,4 +1,6 @@
+using Quelt.Engine.Animation;
 using RuzaGame;
+using RuzaGame.Screens.Avatars.Figures;
 using RuzaTests.Driver;
 
 namespace RuzaTests.Journeys.Steps;
@@ -25,11 +27,22 @@ public static class TroubleSteps
 
     public static Task PressDialogButton(this Player player) => player.Click(DialogButton);
 
-    /// <summary>The way back to the lobby leads through a restart, which builds a new model.</summary>
+    /// <summary>
+    /// Nobody won a match that the server never finished, and nobody lost it: neither figure cheers or sulks. The way
+    /// back to the lobby leads through a restart, which builds a new model.
+    /// </summary>
     public static async Task LeaveInterruptedMatch(this Player player)
     {
         var before = Ruza.Model;
         await player.WaitForText("Match interrupted");
+        await player.WaitUntil(() => Ruza.View.Duelists is { OwnerAvatar.Inited: true, OpponentAvatar.Inited: true });
+        await player.Record("interrupted");
+        var duelists = Ruza.View.Duelists;
+        foreach (var figure in (AvatarView[])[duelists.OwnerAvatar!, duelists.OpponentAvatar!])
+            Assert.DoesNotContain(
+                figure.UI.Require<Animator>().CurrentState,
+                (string[])[nameof(AvatarView.Emotions.Winner), nameof(AvatarView.Emotions.Looser)]
+            );
         await player.Click("ButtonOk");
         await player.WaitUntil(() => Ruza.Model != before);
         await player.ReachLobby();

@@ -246,8 +246,10 @@ public sealed class DuelistsMediator : BaseMediator
 
         PlaceForResult(Ruza.View.MainCamera.Aspect);
         OwnerAvatar?.ResetToIdle();
-        OwnerAvatar?.ShowEmotions(owner);
-        OpponentAvatar?.ShowEmotions(opponent);
+        if (owner is { } ownerEmotion)
+            OwnerAvatar?.ShowEmotions(ownerEmotion);
+        if (opponent is { } opponentEmotion)
+            OpponentAvatar?.ShowEmotions(opponentEmotion);
     }
 
     private void PlaceForResult(float aspect)
@@ -278,13 +280,13 @@ public sealed class DuelistsMediator : BaseMediator
     }
 
     /// <summary>
-    /// The owner cheers only a match won; otherwise the opponent does, also after a match that the game had to leave
-    /// without a verdict, as the owner did not win it.
+    /// The winner cheers and the loser sulks. A match that the game had to leave without the server's verdict has
+    /// neither, so both figures stand as they are: cheering the opponent would crown a winner that nobody named.
     /// </summary>
-    public static (AvatarView.Emotions Owner, AvatarView.Emotions Opponent) EndOfMatchEmotions(Match match) =>
-        match.Winner is not null && match.IsOwnerWinner()
-            ? (AvatarView.Emotions.Winner, AvatarView.Emotions.Looser)
-            : (AvatarView.Emotions.Looser, AvatarView.Emotions.Winner);
+    public static (AvatarView.Emotions? Owner, AvatarView.Emotions? Opponent) EndOfMatchEmotions(Match match) =>
+        match.Winner is null ? (null, null)
+        : match.IsOwnerWinner() ? (AvatarView.Emotions.Winner, AvatarView.Emotions.Looser)
+        : (AvatarView.Emotions.Looser, AvatarView.Emotions.Winner);
 
     private void RedressOwner() =>
         Ruza.UI.Avatars.UpdateAvatar(
