@@ -9,7 +9,6 @@ public sealed class NotificationContext<T>(Action<NotificationMessage, T?> perfo
 {
     public object? Parse(Parser parser) => parser.Read<T>("payload");
 
-    /// <summary>A payload that was kept raw reaches the handler as none.</summary>
-    public void Perform(NotificationMessage message) =>
-        performHandler(message, message.Payload is Unknown ? null : (T?)message.Payload);
+    /// <summary>A payload that was kept raw, or is of another type, reaches the handler as none.</summary>
+    public void Perform(NotificationMessage message) => performHandler(message, message.Payload as T);
 }

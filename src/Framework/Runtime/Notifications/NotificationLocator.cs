@@ -1,9 +1,13 @@
 using System.Collections.Concurrent;
+using Quelt.Framework.Diagnostics;
 using Quelt.Framework.Serialization;
 
 namespace Quelt.Framework.Runtime.Notifications;
 
-/// <summary>Routes notifications. All but the triggered ones with a handler of their own also reach the default handler.</summary>
+/// <summary>
+/// Routes notifications. All but the triggered ones with a handler of their own also reach the default handler, and
+/// are dropped with a warning while there is none: a notification comes from outside, whenever it will.
+/// </summary>
 public sealed class NotificationLocator : INotificationLocator
 {
     private readonly ConcurrentDictionary<int, INotificationContext> triggeredNotifications = new();
@@ -44,7 +48,12 @@ public sealed class NotificationLocator : INotificationLocator
                 break;
         }
 
-        ArgumentNullException.ThrowIfNull(defaultPerformHandler);
-        defaultPerformHandler(message);
+        if (defaultPerformHandler is null)
+            Logger.WriteWarning(
+                "NotificationLocator.Perform",
+                $"No handler for the {message.Type} notification {message.ActionID}; it is dropped."
+            );
+        else
+            defaultPerformHandler(message);
     }
 }
