@@ -10,13 +10,18 @@ namespace RuzaWorkbench.Reach;
 /// call them by reflection), and the types of its fields, bases and attributes. Code that only tests or the developers'
 /// tools call is not reached.
 /// </summary>
-internal sealed class ReachedCode
+internal sealed partial class ReachedCode
 {
     private readonly Dictionary<string, List<(Module Module, TypeDefinitionHandle Handle)>> definitions = [];
     private readonly HashSet<(Module, TypeDefinitionHandle)> types = [];
     private readonly HashSet<(Module, MethodDefinitionHandle)> methods = [];
     private readonly HashSet<string> members = [];
     private readonly Queue<(Module Module, MethodDefinitionHandle Handle)> waiting = [];
+
+    // What first reached each type and method: the method whose code named it, or null for a root.
+    private readonly Dictionary<(Module, TypeDefinitionHandle), (Module, MethodDefinitionHandle)?> typeCauses = [];
+    private readonly Dictionary<(Module, MethodDefinitionHandle), (Module, MethodDefinitionHandle)?> methodCauses = [];
+    private (Module, MethodDefinitionHandle)? cause;
 
     // The templates and other makers of a type that nothing has reached yet, by the type's full name.
     private readonly Dictionary<string, List<(Module Module, MethodDefinitionHandle Handle)>> makersOf = [];
@@ -41,25 +46,64 @@ internal sealed class ReachedCode
     /// Attributes of methods that are called for the type that they return, such as a template's: such a method is
     /// reached once that type is.
     /// </param>
+    /// <param name="wholes">Assemblies, such as the tests, every method of which is reached.</param>
     public static ReachedCode From(
         IReadOnlyList<Module> modules,
         IReadOnlyCollection<string> markers,
-        IReadOnlyCollection<string> makers
+        IReadOnlyCollection<string> makers,
+        IReadOnlyList<Module>? wholes = null
     )
     {
-        var code = new ReachedCode(modules);
+        var code = new ReachedCode([.. modules, .. wholes ?? []]);
         foreach (var module in modules)
         {
             if (module.EntryPoint is { } entry)
                 code.Method(module, entry);
             code.Roots(module, markers, makers);
         }
-        while (code.waiting.TryDequeue(out var next))
-            code.Follow(next.Module, next.Handle);
+        foreach (var module in wholes ?? [])
+        foreach (var handle in module.Reader.MethodDefinitions)
+            code.Method(module, handle);
+        do
+        {
+            while (code.waiting.TryDequeue(out var next))
+            {
+                code.cause = next;
+                code.Follow(next.Module, next.Handle);
+            }
+        } while (code.Dispatch());
         return code;
     }
 
     public bool Reaches(Module module, TypeDefinitionHandle type) => types.Contains((module, type));
+
+    public bool Reaches(Module module, MethodDefinitionHandle method) => methods.Contains((module, method));
+
+    /// <summary>Whether a method of that name that the type declares is reached.</summary>
+    public bool Reaches(string type, string method) =>
+        Named(type)
+            .Any(definition =>
+                definition
+                    .Module.Reader.GetTypeDefinition(definition.Handle)
+                    .GetMethods()
+                    .Any(handle =>
+                        methods.Contains((definition.Module, handle))
+                        && definition.Module.Reader.GetString(definition.Module.Reader.GetMethodDefinition(handle).Name)
+                            == method
+                    )
+            );
+
+    /// <summary>The methods by which a type was first reached, from the one that named it back to a root.</summary>
+    public IEnumerable<string> Why(Module module, TypeDefinitionHandle type)
+    {
+        var next = typeCauses.GetValueOrDefault((module, type));
+        while (next is var (owner, method))
+        {
+            var definition = owner.Reader.GetMethodDefinition(method);
+            yield return $"{TypeNames.Of(owner.Reader, definition.GetDeclaringType())}::{owner.Reader.GetString(definition.Name)}";
+            next = methodCauses.GetValueOrDefault((owner, method));
+        }
+    }
 
     public IEnumerable<(Module Module, MethodDefinitionHandle Handle)> Methods => methods;
 
@@ -188,7 +232,9 @@ internal sealed class ReachedCode
 
     private void Type(Module module, TypeDefinitionHandle handle, bool wholly)
     {
-        if (!types.Add((module, handle)) && !wholly)
+        if (types.Add((module, handle)))
+            typeCauses[(module, handle)] = cause;
+        else if (!wholly)
             return;
 
         var reader = module.Reader;
@@ -221,12 +267,7 @@ internal sealed class ReachedCode
                     name.StartsWith("get_", StringComparison.Ordinal)
                     || name.StartsWith("set_", StringComparison.Ordinal)
                 );
-            if (
-                wholly
-                || name is ".ctor" or ".cctor"
-                || method.Attributes.HasFlag(MethodAttributes.Virtual)
-                || isAccessor
-            )
+            if (wholly || name is ".ctor" or ".cctor" || isAccessor)
                 Method(module, methodHandle);
         }
     }
@@ -258,7 +299,10 @@ internal sealed class ReachedCode
     private void Method(Module module, MethodDefinitionHandle handle)
     {
         if (methods.Add((module, handle)))
+        {
+            methodCauses[(module, handle)] = cause;
             waiting.Enqueue((module, handle));
+        }
     }
 
     private void Follow(Module module, MethodDefinitionHandle handle)
