@@ -120,7 +120,11 @@ internal sealed class ClusterPairing(
         Search? rival;
         try
         {
-            rival = await PairingOf(ticket).Offer(search).ConfigureAwait(false);
+            // Refused unsent while the cluster has yet to see that the pairing's node died: the pairing comes to life
+            // anew on another within its probes, and a search that gave up at once met a bot with a rival about.
+            rival = await CallLines
+                .Retried(() => PairingOf(ticket).Offer(search), CallLines.Patience)
+                .ConfigureAwait(false);
         }
         catch (Exception error) when (error is OrleansException or TimeoutException)
         {
