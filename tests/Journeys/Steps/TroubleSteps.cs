@@ -48,6 +48,16 @@ public static class TroubleSteps
         await player.ReachLobby();
     }
 
+    /// <summary>
+    /// Nothing is up that says the line was lost, a while after the game came back: a box of a call that failed with
+    /// the old line comes a moment after the new one is up.
+    /// </summary>
+    public static async Task SeeNoConnectionLost(this Player player)
+    {
+        await player.Watch(2);
+        Assert.DoesNotContain(player.Texts, text => text.Contains(ConnectionLost) || text.Contains("Reconnecting"));
+    }
+
     public static Task SeeNoInterruption(this Player player)
     {
         Assert.DoesNotContain(player.Texts, text => text.Contains("interrupted", StringComparison.OrdinalIgnoreCase));
