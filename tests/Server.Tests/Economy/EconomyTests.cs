@@ -185,28 +185,20 @@ public class EconomyTests : PlayTest
         WirePlayer[] both = [await NewPlayer(), await NewPlayer()];
         foreach (var player in both)
             await player.Search(FirstArena);
-        using var release = new ManualResetEventSlim();
-        var heldUntilReleased = new TaskCompletionSource();
-        Server
-            .Get<MatchOffice>()
-            .AfterBookings(
-                "Holding the office",
-                () =>
-                {
-                    release.Wait();
-                    heldUntilReleased.SetResult();
-                }
-            );
+        var release = new TaskCompletionSource();
+        await HoldOffice(release.Task);
         foreach (var player in both)
             await player.EnterRoom();
         await both[0].Next(RoomMessageType.CONNECT);
 
         await both[1].Client.Call("Room.Disconnect");
-        release.Set();
-        // On a busy machine the office may come to the hold only now, and it must find the event not yet disposed.
-        await heldUntilReleased.Task.WaitAsync(WireClient.Patience);
-
+        release.SetResult();
         await both[0].Next(RuzaRoomMessageType.SERVER_CTRL);
+        // The office takes up the start that waited behind the hold before this; until then no fee was taken.
+        var caughtUp = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        Server.Get<MatchOffice>().AfterBookings("Catching up", caughtUp.SetResult);
+        await caughtUp.Task.WaitAsync(WireClient.Patience);
+
         await Eventually.True(() => both.All(player => AccountOf(player).Coins == StartingCoins));
         Assert.Equal(0, Server.Get<Database>().Integer("SELECT count(*) FROM match_entries"));
     }
@@ -245,8 +237,8 @@ public class EconomyTests : PlayTest
     public async Task A_player_who_cannot_pay_keeps_only_their_own_match_from_starting_beside_others()
     {
         WirePlayer[] three = [await NewPlayer(), await NewPlayer(), await NewPlayer()];
-        using var release = new ManualResetEventSlim();
-        Server.Get<MatchOffice>().AfterBookings("Holding the office", release.Wait);
+        var release = new TaskCompletionSource();
+        await HoldOffice(release.Task);
         foreach (var player in three)
         {
             await player.Search(FirstArena, new() { [GameKeys.ForceBot] = true });
@@ -254,7 +246,7 @@ public class EconomyTests : PlayTest
         }
         // Once the search has let the player through, as the account may change before the fees are taken.
         Change(three[1], account => account.Coins = 10);
-        release.Set();
+        release.SetResult();
 
         await three[0].AwaitStart();
         await three[2].AwaitStart();
@@ -280,6 +272,26 @@ public class EconomyTests : PlayTest
                     player.TransID
                 )
                 .Single();
+    }
+
+    /// <summary>
+    /// Keeps the office's thread, and so every start handed in from now on, until <paramref name="release"/> is done. A
+    /// booking reaches that thread by way of the rows' writer, and a start handed in before it got there went first.
+    /// </summary>
+    private async Task HoldOffice(Task release)
+    {
+        var holding = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        Server
+            .Get<MatchOffice>()
+            .AfterBookings(
+                "Holding the office",
+                () =>
+                {
+                    holding.SetResult();
+                    release.Wait();
+                }
+            );
+        await holding.Task.WaitAsync(WireClient.Patience);
     }
 
     [Fact]
