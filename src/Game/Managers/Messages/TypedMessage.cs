@@ -35,7 +35,10 @@ public sealed class TypedMessage(
         var tokens = new Dictionary<string, string>();
         if (MessageData is GameInboxMessageData parties && !IsFromSystem)
         {
-            tokens[GenderTokens.Gender] = GenderTokens.Of(parties.FromPartyGender);
+            // A letter in the inbox speaks to its reader, whose sex every text has already; a line of the team's chat
+            // speaks of the member that it names, who sent it or was its subject.
+            if (parties.ToPartyType != InboxPartyType.USER)
+                tokens[GenderTokens.Gender] = GenderTokens.Of(parties.FromPartyGender);
             tokens["authority"] = parties.ToPartyName ?? "";
             tokens[GenderTokens.AuthorityGender] = GenderTokens.Of(parties.ToPartyGender);
             tokens["team"] = parties.FromPartyName ?? "";
