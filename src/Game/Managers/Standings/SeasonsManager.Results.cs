@@ -14,6 +14,12 @@ public sealed partial class SeasonsManager
     private long cachedPlayerID;
     private long cachedTeamID;
 
+    /// <summary>
+    /// Counts the times that the rankings were let go for a new season. An answer asked for before the latest may
+    /// hold the season before, and is given to its asker but not kept.
+    /// </summary>
+    private int rankingsForgotten;
+
     public void GetPrevSeasonPlayerResults(
         LeaderboardType type,
         Action<PagedCollectionEx<LeaderboardsPlayerItem>?, int>? onDone
@@ -54,6 +60,7 @@ public sealed partial class SeasonsManager
     private void RefreshPlayerRankings(LeaderboardType type, Action<PagedCollectionEx<LeaderboardsPlayerItem>?> onDone)
     {
         const string section = "SeasonManager.RefreshPlayerRankings";
+        var asked = rankingsForgotten;
         using var service = ServiceProvider.Get<ILeaderboardService>();
         service.GetPlayers(
             LastSeason(type),
@@ -70,20 +77,24 @@ public sealed partial class SeasonsManager
                     return;
                 }
 
-                cachedPlayerID = Ruza.Model.Owner.UserID;
-                cachedTeamID = Ruza.Model.Owner.TeamID;
-                onDone(
-                    playerRankings[type] = result.WithRows(
-                        new LeaderboardsPlayerItem(result.Owner),
-                        result.InOrder().Select(ranking => new LeaderboardsPlayerItem(ranking))
-                    )
+                var rows = result.WithRows(
+                    new LeaderboardsPlayerItem(result.Owner),
+                    result.InOrder().Select(ranking => new LeaderboardsPlayerItem(ranking))
                 );
+                if (asked == rankingsForgotten)
+                {
+                    cachedPlayerID = Ruza.Model.Owner.UserID;
+                    cachedTeamID = Ruza.Model.Owner.TeamID;
+                    playerRankings[type] = rows;
+                }
+                onDone(rows);
             }
         );
     }
 
     private void RefreshTeamRankings(LeaderboardType type, Action<PagedCollectionEx<TeamRankings>?> onDone)
     {
+        var asked = rankingsForgotten;
         using var service = ServiceProvider.Get<ILeaderboardService>();
         service.GetTeams(
             LastSeason(type),
@@ -91,13 +102,21 @@ public sealed partial class SeasonsManager
             {
                 if (reply.HasError)
                     Logger.WriteError("SeasonManager.RefreshTeamRankings", reply.Error?.ToString());
-                onDone(
-                    reply.Result is { Items: not null } result
-                        ? teamRankings[type] = result.WithRows(result.Owner, result.InOrder())
-                        : null
-                );
+                var rows = reply.Result is { Items: not null } result
+                    ? result.WithRows(result.Owner, result.InOrder())
+                    : null;
+                if (rows is not null && asked == rankingsForgotten)
+                    teamRankings[type] = rows;
+                onDone(rows);
             }
         );
+    }
+
+    private void ForgetRankings()
+    {
+        playerRankings.Clear();
+        teamRankings.Clear();
+        rankingsForgotten++;
     }
 
     /// <summary>Drops the player rankings that were fetched for another player, or in another team.</summary>

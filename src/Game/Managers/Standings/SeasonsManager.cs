@@ -45,20 +45,25 @@ public sealed partial class SeasonsManager
 
     public Season? GetCachedSeason(SeasonType type) => (type == SeasonType.Previous ? previous : current)?.Season;
 
-    /// <summary>Answered with null if there is no such season or the server could not be asked.</summary>
+    /// <summary>
+    /// Answered with null if there is no such season or the server could not be asked. Whoever asks while a refresh is
+    /// in flight waits for it and lets nothing go again: the refresh let the rankings and the leaderboards go as it
+    /// began, and what has been fetched since then is of the seasons that it brings.
+    /// </summary>
     public void GetSeason(SeasonType type, Action<Season?>? onDone)
     {
         KeepChecking();
-        if (AreSeasonsValid() && seasonRequestQueue.Count == 0)
+        void Answer() => onDone?.Invoke(GetCachedSeason(type));
+        if (seasonRequestQueue.Count > 0)
+            seasonRequestQueue.Enqueue(Answer);
+        else if (AreSeasonsValid())
+            Answer();
+        else
         {
-            onDone?.Invoke(GetCachedSeason(type));
-            return;
+            Ruza.Observer.FireEvent(new InvalidateSeasonData());
+            ForgetRankings();
+            RefreshSeasons(Answer);
         }
-
-        Ruza.Observer.FireEvent(new InvalidateSeasonData());
-        playerRankings.Clear();
-        teamRankings.Clear();
-        RefreshSeasons(() => onDone?.Invoke(GetCachedSeason(type)));
     }
 
     /// <summary>Tells the screens once the season is over; whoever asks next brings the new one.</summary>
@@ -87,9 +92,6 @@ public sealed partial class SeasonsManager
     private void RefreshSeasons(Action onDone)
     {
         seasonRequestQueue.Enqueue(onDone);
-        if (seasonRequestQueue.Count > 1)
-            return;
-
         using var service = ServiceProvider.Get<ISeasonService>();
         service.GetCurrentSeason(HandleCurrentSeason);
     }
