@@ -1,5 +1,6 @@
 using Quelt.Framework.Serialization;
 using Quelt.Framework.Serialization.Records;
+using RuzaServer.Mail;
 using RuzaServer.Rooms;
 using RuzaServer.Transport;
 
@@ -8,6 +9,12 @@ namespace RuzaServer.Cluster;
 /// <summary>A record on its way between nodes: its text in the current version of the wire, which the other reads back.</summary>
 internal static class WireRecords
 {
+    /// <summary>
+    /// The rooms' payloads, which a call's arguments are read with too, and the bodies of every letter, which a node
+    /// relays to another's players and no call takes.
+    /// </summary>
+    private static readonly CustomTable Relayed = LetterBodies.AddTo(RoomPayloads.Types()).ToParameters();
+
     public static byte[] Write(ISerializable record) => WireFormat.Current.Write(record);
 
     /// <summary>Null for a record that does not read as that type.</summary>
@@ -15,14 +22,9 @@ internal static class WireRecords
     {
         if (!type.IsAssignableTo(typeof(ISerializable)))
             return null;
-        // A record is read as the one argument of a call, which is how the format reads a type known only as it runs,
-        // and with the types of the rooms' payloads, as a call's arguments are.
+        // A record is read as the one argument of a call, which is how the format reads a type known only as it runs.
         using var parser = Parser.GetFactory(WireFormat.Current.Content);
-        parser.Deserialize(
-            WireFormat.Current.Version,
-            [(byte)'[', .. record, (byte)']'],
-            RoomPayloads.ReaderParameters
-        );
+        parser.Deserialize(WireFormat.Current.Version, [(byte)'[', .. record, (byte)']'], Relayed);
         return parser.To([type])?[0] as ISerializable;
     }
 

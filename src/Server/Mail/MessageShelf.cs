@@ -38,19 +38,7 @@ public sealed class MessageShelf(
     Action<long, long[], InboxMessage>? deliver = null
 )
 {
-    /// <summary>The bodies that messages carry, for reading them back without the client's registry of messages.</summary>
-    private static readonly CustomTable StoredTypes = new PayloadTypes()
-        .Add<GameInboxMessageData>(GameInboxEventType.TEAM_CHAT)
-        .Add<GameInboxMessageData>(GameInboxEventType.TEAM_JOIN_REQUEST)
-        .Add<GameInboxMessageData>(GameInboxEventType.TEAM_MEMBER_CHANGE)
-        .Add<SeasonOverMessageData>(GameInboxEventType.SEASON_OVER)
-        .Add<SeasonOverTeamMessageData>(GameInboxEventType.SEASON_OVER_TEAM)
-        .Add<TourOverMessageData>(GameInboxEventType.TOUR_OVER)
-        .Add<CaptionedInboxMessageData>(GameInboxEventType.CAPTIONED_MESSAGE)
-        .Add<TeamInviteMessageData>(GameInboxEventType.INVITE_MESSAGE)
-        .Add<TeamUserTransferedMessageData>(GameInboxEventType.USER_TRANSFERED_MESSAGE)
-        .Add<ClubMatchMessageData>(GameInboxEventType.CLUB_MATCH)
-        .ToParameters();
+    private static readonly CustomTable StoredTypes = LetterBodies.AddTo(new PayloadTypes()).ToParameters();
 
     /// <summary>Keeps a message to the owner and, once that is certain, sends it to each reader.</summary>
     /// <param name="topic">What the message is about, such as an invitation's token, to withdraw it by.</param>

@@ -17,7 +17,10 @@ namespace RuzaServer.Rooms;
 /// </summary>
 public static class RoomPayloads
 {
-    public static CustomTable ReaderParameters { get; } =
+    public static CustomTable ReaderParameters { get; } = Types().ToParameters();
+
+    /// <summary>A new table of them, to which a reader may add more.</summary>
+    public static PayloadTypes Types() =>
         new PayloadTypes()
             .Add<ConnectEventData<GameUser>>(RoomMessageType.CONNECT)
             .Add<DisconnectEventData>(RoomMessageType.DISCONNECT)
@@ -32,6 +35,5 @@ public static class RoomPayloads
             .Add<ServerCtrlData>(RuzaRoomMessageType.SERVER_CTRL)
             .Add<GameInboxMessageData>(GameInboxEventType.TEAM_CHAT)
             .Add<MatchInvitationInboxData>(PayloadKind.Inbox, InboxEventType.INVITE)
-            .Add<MatchInvitationResponseInboxData>(PayloadKind.Inbox, InboxEventType.INVITE_RESPONSE)
-            .ToParameters();
+            .Add<MatchInvitationResponseInboxData>(PayloadKind.Inbox, InboxEventType.INVITE_RESPONSE);
 }

@@ -1,6 +1,7 @@
 using Quelt.GameLib;
 using Quelt.GameLib.Inbox;
 using Quelt.GameLib.Teams;
+using Quelt.Multiplayer.Records;
 using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Users.Identities;
 using Quelt.Multiplayer.Users.Inbox;
@@ -206,6 +207,55 @@ public sealed class TeamAcrossNodesTests
             foreach (var player in players)
                 player.Dispose();
         }
+    }
+
+    /// <summary>
+    /// A letter to a player whose session is on another node reaches them whole, whatever its kind: an invitation to a
+    /// team, and the word that it is withdrawn once the team has ended.
+    /// </summary>
+    [Fact]
+    public async Task A_letter_to_a_player_on_another_node_arrives_whole_and_so_does_its_withdrawal()
+    {
+        NetworkIdentifier[] regulars = [];
+        using var cluster = await ClusterOfNodes.Start(
+            2,
+            database =>
+            {
+                var kept = new KeptPlayers(database);
+                regulars = [kept.Regular(), kept.Regular()];
+            }
+        );
+        using var captain = await Member(cluster.Nodes[0], regulars[0]);
+        using var invitee = await Member(cluster.Nodes[1], regulars[1]);
+        var letters = new PayloadTypes()
+            .Add<TeamInviteMessageData>(GameInboxEventType.INVITE_MESSAGE)
+            .Add<RemoveInboxMessageData>(GameInboxEventType.REMOVE)
+            .ToParameters();
+        var team = await captain.Call<TeamDetail>(
+            "Team.CreateTeam",
+            new Team { Name = "Letters", Type = TeamTypes.Open }
+        );
+
+        await captain.Call("Team.Invite", invitee.UserID, "Come and play");
+        var invitation = await Letter(GameInboxEventType.INVITE_MESSAGE);
+        Assert.Equal(
+            (team.TeamID, captain.UserID, "Come and play"),
+            (
+                invitation.Get<TeamInviteMessageData>()?.TeamID,
+                invitation.Get<TeamInviteMessageData>()?.InvitorUserID,
+                invitation.Get<TeamInviteMessageData>()?.Message
+            )
+        );
+        await captain.Call("Team.Leave");
+        var withdrawn = (await Letter(GameInboxEventType.REMOVE)).Get<RemoveInboxMessageData>();
+        Assert.Equal(GameInboxEventType.INVITE_MESSAGE, withdrawn?.MessageType);
+
+        async Task<InboxMessage> Letter(short type) =>
+            (
+                await invitee.NextEvent(each =>
+                    each.Type == EventType.INBOX_MESSAGE && each.As<InboxMessage>(letters).Type == type
+                )
+            ).As<InboxMessage>(letters);
     }
 
     /// <summary>
