@@ -6,12 +6,14 @@ using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Contents.Economy;
 using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Users.Inbox;
+using Quelt.Multiplayer.Users.Presence;
 using RuzaServer.Accounts;
 using RuzaServer.Calls;
 using RuzaServer.Economy;
 using RuzaServer.Mail;
 using RuzaServer.Rooms;
 using RuzaServer.Sessions;
+using RuzaServer.Social;
 using RuzaServer.Storage;
 using RuzaServer.Teams;
 
@@ -36,6 +38,8 @@ public sealed class AdminActions(
     LetterBox letters,
     Cashier cashier,
     RoomRegistry rooms,
+    Presence presence,
+    ServerOptions options,
     TimeProvider time
 )
 {
@@ -133,10 +137,10 @@ public sealed class AdminActions(
         };
     }
 
-    /// <summary>This node's players, with where they are; their nicks in one read.</summary>
+    /// <summary>Everyone on line, on any node, with where they are; their nicks in one read.</summary>
     private JsonObject Players(Arguments _)
     {
-        var all = sessions.All;
+        var all = OnLine().ToList();
         var listed = all.Take(ListedPlayers).ToList();
         var nicks =
             listed.Count == 0
@@ -146,7 +150,7 @@ public sealed class AdminActions(
                         database.Query(
                             $"SELECT id, {database.JsonText("\"user\"", "nick")} FROM accounts WHERE id IN ({Database.Parameters(listed.Count)})",
                             row => (ID: row.GetInt64(0), Nick: row.IsDBNull(1) ? null : row.GetString(1)),
-                            [.. listed.Select(session => (object?)session.UserID)]
+                            [.. listed.Select(player => (object?)player.UserID)]
                         )
                     )
                     .ToDictionary(row => row.ID, row => row.Nick);
@@ -154,50 +158,85 @@ public sealed class AdminActions(
         {
             ["count"] = all.Count,
             ["players"] = new JsonArray([
-                .. listed.Select(session =>
+                .. listed.Select(player =>
                     (JsonNode)
                         new JsonObject
                         {
-                            ["id"] = session.UserID,
-                            ["nick"] = nicks.GetValueOrDefault(session.UserID),
-                            ["place"] = rooms.Of(session.UserID) is { IsInPlay: true } ? "table" : "lobby",
-                            ["connected"] = session.IsConnected,
+                            ["id"] = player.UserID,
+                            ["nick"] = nicks.GetValueOrDefault(player.UserID),
+                            ["place"] = player.IsAtTable ? "table" : "lobby",
+                            ["connected"] = player.IsConnected,
+                            ["node"] = player.Node,
                         }
                 ),
             ]),
         };
     }
 
+    /// <param name="Node">The name of the node that holds the session; null on a server on its own, or while unknown.</param>
+    private readonly record struct OnLinePlayer(long UserID, bool IsAtTable, bool IsConnected, string? Node);
+
     /// <summary>
-    /// Ends the player's session on this node; the game's next log-in is told the reason, as a suspension that ended at
-    /// once, and the one after it gets in.
+    /// Each player on line once: this node's sessions, and those of the other nodes of a cluster as each last told its
+    /// players' states, where a game is connected unless it has been gone longer than <see cref="Presence.Grace"/>.
+    /// </summary>
+    private IEnumerable<OnLinePlayer> OnLine()
+    {
+        var here = new HashSet<long>();
+        foreach (var session in sessions.All)
+            if (here.Add(session.UserID))
+                yield return new(
+                    session.UserID,
+                    rooms.Of(session.UserID) is { IsInPlay: true },
+                    session.IsConnected,
+                    options.Cluster?.Name
+                );
+        foreach (var (userID, status, node) in presence.Elsewhere())
+            if (!here.Contains(userID))
+                yield return new(userID, status == UserStatus.Activity, status != UserStatus.Away, NodeName(node));
+    }
+
+    private static string? NodeName(string node) => node.Length == 0 ? null : node;
+
+    /// <summary>
+    /// Ends the player's session on the node that holds it, this one at once and another within
+    /// <see cref="OperatorWatch.Period"/>; the game's next log-in, on any node, is told the reason, as a suspension that
+    /// ended at once, and the one after it gets in.
     /// </summary>
     private JsonObject Kick(Arguments arguments)
     {
         var account = Player(arguments);
         var reason = OperatorText.Checked("reason", arguments.Required("reason"));
-        if (sessions.Of(account.ID) is not { } session)
-            throw new KeyNotFoundException($"Player {account.ID} is not on line on this node.");
-        kicks.Kick(account.ID, reason);
-        sessions.End(session, SessionReleaseMode.System);
-        return new() { ["id"] = account.ID, ["reason"] = reason };
+        var session = sessions.Of(account.ID);
+        var elsewhere = session is null ? presence.NodeOf(account.ID) : null;
+        if (session is null && elsewhere is null)
+            throw new KeyNotFoundException($"Player {account.ID} is not on line.");
+        kicks.Add(account.ID, reason);
+        if (session is not null)
+            sessions.End(session, SessionReleaseMode.System);
+        return new()
+        {
+            ["id"] = account.ID,
+            ["reason"] = reason,
+            ["node"] = session is not null ? options.Cluster?.Name : NodeName(elsewhere!),
+        };
     }
 
-    /// <summary>A letter to every player on line on this node, which their inbox shows.</summary>
+    /// <summary>A letter to every player on line, on any node, which their inbox shows.</summary>
     private JsonObject Broadcast(Arguments arguments)
     {
         var caption = OperatorText.Checked("caption", arguments.Text("caption") ?? "From the server");
         var message = OperatorText.Checked("message", arguments.Required("message"));
         var sent = 0;
-        foreach (var session in sessions.All)
+        foreach (var player in OnLine())
         {
             letters.Post(
-                session.UserID,
+                player.UserID,
                 GameInboxEventType.CAPTIONED_MESSAGE,
                 new CaptionedInboxMessageData(
                     0,
                     InboxPartyType.UNDEFINED,
-                    session.UserID,
+                    player.UserID,
                     InboxPartyType.USER,
                     message,
                     caption,

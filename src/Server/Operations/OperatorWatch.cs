@@ -6,8 +6,8 @@ namespace RuzaServer.Operations;
 
 /// <summary>
 /// On a node of a cluster, reads the <see cref="OperatorChanges"/> every two seconds, and once they have moved reads the
-/// bans, mutes, maintenance, required version and operators' tokens again: an operator's action on one node holds on this one within
-/// that time, and a player banned there loses their session here.
+/// bans, mutes, kicks, maintenance, required version and operators' tokens again: an operator's action on one node holds
+/// on this one within that time, and a player banned or kicked there loses their session here.
 /// </summary>
 public sealed class OperatorWatch(
     OperatorChanges changes,
@@ -15,6 +15,7 @@ public sealed class OperatorWatch(
     RequiredVersion required,
     Maintenance maintenance,
     OperatorTokens tokens,
+    Kicks kicks,
     SessionRegistry sessions,
     TimeProvider time,
     ServerLog log
@@ -86,6 +87,10 @@ public sealed class OperatorWatch(
             required.Reload();
             maintenance.Reload();
             tokens.Reload();
+            // A kick given on another node, of a player whose session is here.
+            foreach (var userID in kicks.Reload())
+                if (sessions.Of(userID) is { } kicked)
+                    sessions.End(kicked, SessionReleaseMode.System);
             seen = now;
         }
         // At every look, as a log-in that read the ban's row just before it was stored starts its session after the

@@ -135,6 +135,19 @@ public sealed class Presence : IDisposable
                 elsewhere.TryRemove(userID, out _);
     }
 
+    /// <summary>
+    /// The players whose sessions other nodes hold, as those nodes last told, each with the node's name: empty for one
+    /// that has just logged in there, which has yet to tell.
+    /// </summary>
+    internal IEnumerable<(long UserID, UserStatus Status, string Node)> Elsewhere() =>
+        elsewhere.Select(entry => (entry.Key, entry.Value.Status, entry.Value.Node));
+
+    /// <summary>
+    /// The name of the other node that holds the player's session, as it last told; empty while it has yet to tell, and
+    /// null for a player whom no other node holds.
+    /// </summary>
+    internal string? NodeOf(long userID) => elsewhere.TryGetValue(userID, out var known) ? known.Node : null;
+
     /// <summary>What this node tells of the players whose sessions are here.</summary>
     internal IEnumerable<(long UserID, UserStatus Status)> Here()
     {

@@ -1,9 +1,12 @@
 using System.Globalization;
 using System.Net.Http.Json;
 using System.Text.Json.Nodes;
+using Quelt.GameLib.Inbox;
+using Quelt.Multiplayer.Records;
 using Quelt.Multiplayer.Session.Connecting;
 using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Session.Maintenances;
+using Quelt.Multiplayer.Users.Inbox;
 using RuzaServer.Operations;
 using RuzaTests.Probe.Wire;
 using RuzaTests.ServerTests.Harness;
@@ -64,6 +67,87 @@ public sealed class OperatorAcrossNodesTests
         await Answers(other, alice, System.Net.HttpStatusCode.OK);
         await Operate(told, "token-revoke", ("name", "alice"));
         await Answers(other, alice, System.Net.HttpStatusCode.Unauthorized);
+    }
+
+    /// <summary>
+    /// An operator asks one node's admin address and means the whole public: who is on line on any node, a letter to each
+    /// of them once, and a kick that ends the session on the node that holds it, whose reason the next log-in on any node
+    /// meets once.
+    /// </summary>
+    [Fact]
+    public async Task Players_a_broadcast_and_a_kick_asked_of_one_node_reach_every_nodes_players()
+    {
+        using var cluster = await ClusterOfNodes.Start(2);
+        var (asked, other) = (cluster.Nodes[0], cluster.Nodes[1]);
+        using var here = await ClusterOfNodes.LoggedIn(asked);
+        using var there = await ClusterOfNodes.LoggedIn(other);
+        using var kicked = await ClusterOfNodes.LoggedIn(other);
+        WireClient[] everyone = [here, there, kicked];
+        foreach (var player in everyone)
+            player.ReaderParameters = new PayloadTypes()
+                .Add<CaptionedInboxMessageData>(GameInboxEventType.CAPTIONED_MESSAGE)
+                .ToParameters();
+
+        // The other node tells this one of its players as they log in.
+        var listed = await Until(asked, "players", answer => (int)answer["count"]! == 3);
+        var nodes = listed["players"]!
+            .AsArray()
+            .ToDictionary(player => (long)player!["id"]!, player => (string?)player!["node"]);
+        Assert.Equal(everyone.Select(player => player.UserID).Order(), nodes.Keys.Order());
+        Assert.Equal(nodes[there.UserID], nodes[kicked.UserID]);
+        Assert.NotEqual(nodes[here.UserID], nodes[there.UserID]);
+
+        var sent = await Operate(asked, "broadcast", ("message", "New tables tonight"));
+        Assert.Equal(3, (int)sent["sent"]!);
+        // A new guest's own letters may come before it.
+        foreach (var player in everyone)
+        {
+            var letter = await player.NextEvent(each =>
+                each.Type == EventType.INBOX_MESSAGE
+                && each.As<InboxMessage>(player.ReaderParameters).Get<CaptionedInboxMessageData>() is not null
+            );
+            var captioned = letter.As<InboxMessage>(player.ReaderParameters).Get<CaptionedInboxMessageData>()!;
+            Assert.Equal("New tables tonight", captioned.Message);
+        }
+        Assert.Equal(
+            3L,
+            await cluster.Read<long>(
+                "SELECT count(*) FROM letters WHERE owner_id = ANY($1)",
+                everyone.Select(player => player.UserID).ToArray()
+            )
+        );
+
+        await Operate(asked, "kick", ("account", $"{kicked.UserID}"), ("reason", "Stop spamming the table chat"));
+        var released = await kicked.NextEvent<SessionReleasedEventData>(EventType.SESSION_RELEASED);
+        Assert.Equal(SessionReleaseMode.System, released.Type);
+        var told = await kicked.LogIn();
+        Assert.Equal(
+            (ConnectStatusType.Banned, "Stop spamming the table chat"),
+            (told.State?.Status, told.State?.Ban?.Reason)
+        );
+        // Told once in the cluster: a log-in on the node that was asked, which knew the reason first, gets in.
+        using var elsewhere = new WireClient(asked.TcpUrl) { Identity = kicked.Identity };
+        var forced = await elsewhere.LogIn(
+            new ConnectSettingsContext { Language = "en", Flags = ConnectSettingsFlags.SessionForceUpdate }
+        );
+        Assert.Null(forced.State);
+    }
+
+    /// <summary>Runs the action on that node until its answer is as wanted, and gives that answer.</summary>
+    private static async Task<JsonNode> Until(ServerProcess node, string action, Func<JsonNode, bool> wanted)
+    {
+        var start = TimeProvider.System.GetTimestamp();
+        while (true)
+        {
+            var answer = await Operate(node, action);
+            if (wanted(answer))
+                return answer;
+            Assert.True(
+                TimeProvider.System.GetElapsedTime(start) < WireClient.Patience,
+                $"{action} never answered as wanted: {answer.ToJsonString()}"
+            );
+            await Task.Delay(100);
+        }
     }
 
     /// <summary>Waits until a look-up on that node with the token is answered so.</summary>

@@ -22,6 +22,7 @@ public sealed class OperatorWatchTests : PlayTest
             Server.Get<RequiredVersion>(),
             Server.Get<Maintenance>(),
             Server.Get<OperatorTokens>(),
+            Server.Get<Kicks>(),
             Server.Get<SessionRegistry>(),
             Time,
             Server.Get<ServerLog>()
