@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using Quelt.Framework.Net;
+using Quelt.Framework.Runtime.Contexts;
 using RuzaGame;
 using RuzaGame.App.PreMatch;
 using RuzaGame.Events.Bus;
@@ -76,6 +79,84 @@ public sealed class DeadServerJourney
         await Booked(pair);
         await pair.Both(MatchSteps.LeaveResult);
         await pair.Both(MatchSteps.StartMatch);
+    }
+
+    /// <summary>
+    /// The server is a process of its own, killed with SIGKILL mid-match as a crash is, and started again on its data
+    /// as a service manager does: both games are back at their table in the turn that they were in, with the same balls
+    /// and the same player on turn, and the match is played to its end with a fee and a prize each booked once.
+    /// </summary>
+    [Fact]
+    public async Task AServerKilledInAMatchAndStartedAgainOnItsDataHasBothGamesBackAtTheirTable()
+    {
+        // At the speed of life, as a crash and a restart take real seconds of a match's clock.
+        await using var venue = await Venue.OpenApart(speed: 1);
+        var pair = await Pair.MeetApart(venue);
+        var (shooter, _) = await pair.NextTurn(1);
+        await shooter.Do(player => player.TakeShot());
+        (shooter, _) = await pair.NextTurn();
+        var (turn, table) = (pair.Turn, await shooter.Ask(_ => Whereabouts.Table));
+        await pair.Both(NoteRunningOut);
+
+        var death = Stopwatch.StartNew();
+        venue.Apart.Kill();
+        await pair.Both(TroubleSteps.SeeItReconnecting);
+        await venue.StartApartAgain();
+        var started = death.Elapsed;
+        var (back, watcher) = await pair.NextTurn(turn);
+        venue.Note(
+            $"Both were back at their table {death.Elapsed.TotalSeconds:F1} s after the kill, "
+                + $"{(death.Elapsed - started).TotalSeconds:F1} s after the server had started again."
+        );
+        Assert.Equal((turn, shooter, table), (pair.Turn, back, await back.Ask(_ => Whereabouts.Table)));
+        await pair.Both(TroubleSteps.SeeNoInterruption);
+
+        await back.Do(player => player.TakeShot());
+        (_, watcher) = await pair.NextTurn();
+        await watcher.Do(MatchSteps.GiveUp);
+        await pair.Both(MatchSteps.LeaveResult);
+        var winner = watcher == pair.First ? pair.Second : pair.First;
+        Assert.Equal(
+            (pair.PurseAfterWin, pair.PurseAfterLoss, false, false),
+            (
+                await winner.Ask(_ => Ruza.Model.Owner.Coins),
+                await watcher.Ask(_ => Ruza.Model.Owner.Coins),
+                await winner.Ask(_ => ranOut),
+                await watcher.Ask(_ => ranOut)
+            )
+        );
+    }
+
+    /// <summary>Well within the 25 s that a long poll waits for an event; a failed poll tells within a fraction of a second.</summary>
+    private static readonly TimeSpan ToldOverHttp = TimeSpan.FromSeconds(5);
+
+    /// <summary>
+    /// A game on a network that lets only HTTP through hears of its server's death from its long poll, which fails as
+    /// the server's sockets close, and not at its next call or its poll's end; and it comes back once the server does.
+    /// </summary>
+    [Fact]
+    public async Task AGameOverHttpTellsItsPlayerAtOnceThatTheServerIsLostAndComesBack()
+    {
+        await using var venue = await Venue.OpenApart(speed: 1);
+        var game = venue.Join("ann", draws: true, overHttp: true);
+        await game.Do(MatchSteps.ReachLobby);
+        Assert.Equal(
+            nameof(ConnectionType.Http),
+            await game.Ask(_ => ContextContainer.CommunicatorSettings.ConnectionType.ToString())
+        );
+
+        var death = Stopwatch.StartNew();
+        venue.Apart.Kill();
+        await game.Do(TroubleSteps.SeeItReconnecting);
+        var told = death.Elapsed;
+        venue.Note($"The game over HTTP told its player {told.TotalSeconds:F1} s after the server was killed.");
+        Assert.True(told < ToldOverHttp, $"The game over HTTP told its player {told.TotalSeconds:F1} s after.");
+
+        await venue.StartApartAgain();
+        var started = death.Elapsed;
+        await game.Do(MatchSteps.ReachLobby);
+        await game.Do(TroubleSteps.SeeNoConnectionLost);
+        venue.Note($"It was back in the lobby {(death.Elapsed - started).TotalSeconds:F1} s after the server started.");
     }
 
     /// <summary>Waits for the match of the pair to be booked: one fee lost, and one prize won.</summary>

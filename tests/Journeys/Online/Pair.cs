@@ -41,15 +41,30 @@ public sealed record Pair(Venue Venue, GameProcess First, GameProcess Second, lo
             "Open the venue with Pair.Configure, or the first to press Play may meet a bot."
         );
         venue.Newcomer = Careers.Regular;
+        return await Seat(venue, venue.Server.Get<GameCatalogue>(), async game => (await venue.AccountOf(game)).Coins);
+    }
+
+    /// <summary>The same, at a venue whose server runs apart, whose players are regulars who meet each other.</summary>
+    /// <remarks>What they have is read off their games, which hear it from the server.</remarks>
+    public static Task<Pair> MeetApart(Venue venue) =>
+        Seat(venue, BuiltIn, game => game.Ask(_ => Ruza.Model.Owner.Coins));
+
+    private static readonly GameCatalogue BuiltIn = new(ContentLibrary.Load(ContentFile.BuiltIn()));
+
+    private static async Task<Pair> Seat(Venue venue, GameCatalogue catalogue, Func<GameProcess, Task<long>> coinsOf)
+    {
         GameProcess[] games = [venue.Join("ann", draws: true), venue.Join("bob", draws: true)];
         await Task.WhenAll(games.Select(game => game.Do(MatchSteps.ReachLobby)));
-        var purse = (await venue.AccountOf(games[0])).Coins;
+        var purse = await coinsOf(games[0]);
 
         await Task.WhenAll(games.Select(game => game.Do(MatchSteps.StartMatch)));
-        Assert.Equal((await venue.AccountOf(games[1])).ID, await games[0].Ask(_ => Ruza.Model.Opponent.UserID));
+        Assert.Equal(
+            await games[1].Ask(_ => Ruza.Model.Owner.UserID),
+            await games[0].Ask(_ => Ruza.Model.Opponent.UserID)
+        );
         if (await games[1].Ask(_ => Whereabouts.HadTheBreak))
             Array.Reverse(games);
-        var stage = venue.Server.Get<GameCatalogue>().FindStage(await games[0].Ask(_ => Ruza.Model.Match.StageID))!;
+        var stage = catalogue.FindStage(await games[0].Ask(_ => Ruza.Model.Match.StageID))!;
         return new(venue, games[0], games[1], purse, stage);
     }
 

@@ -8,7 +8,8 @@ namespace RuzaTests.Journeys.Support;
 /// server then hands out at log-in, since it answers with the name that it was reached by.
 /// </summary>
 /// <param name="secure">The server speaks TLS, which the line passes on as it is.</param>
-public sealed class Line(IPAddress address, int httpPort, bool secure) : IDisposable
+/// <param name="carriesTcp">Whether it relays the game's TCP port too: a game that cannot reach it stays on HTTP.</param>
+public sealed class Line(IPAddress address, int httpPort, bool secure, bool carriesTcp = true) : IDisposable
 {
     private readonly List<TcpListener> listeners = [];
     private CancellationTokenSource? open;
@@ -20,7 +21,7 @@ public sealed class Line(IPAddress address, int httpPort, bool secure) : IDispos
         if (open is not null)
             return;
         open = new();
-        foreach (var port in new[] { httpPort, httpPort + 1 })
+        foreach (var port in carriesTcp ? [httpPort, httpPort + 1] : new[] { httpPort })
         {
             var listener = new TcpListener(address, port);
             listener.Start();

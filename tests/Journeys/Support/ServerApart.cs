@@ -70,6 +70,14 @@ public sealed class ServerApart : IDisposable
 
     public void Thaw() => Signal("CONT", "goes on");
 
+    /// <summary>Ends it at once with SIGKILL, as a crash or a machine's death would: it writes nothing more.</summary>
+    public void Kill()
+    {
+        process.Kill();
+        process.WaitForExit();
+        log($"{DateTime.UtcNow:HH:mm:ss.fff} (the server's process was killed)");
+    }
+
     public void Dispose()
     {
         if (!process.HasExited)

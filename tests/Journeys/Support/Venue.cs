@@ -36,6 +36,7 @@ public sealed class Venue : IAsyncDisposable
     private readonly bool secure;
     private GameServer? server;
     private ServerApart? apart;
+    private ServerApart.Setup? apartSetup;
     private TcpListener[] heldPorts = [];
     private int port;
 
@@ -126,6 +127,7 @@ public sealed class Venue : IAsyncDisposable
             try
             {
                 venue.apart = await ServerApart.Start(setup, venue.serverLog.Enqueue);
+                venue.apartSetup = setup;
             }
             catch (IOException) when (attempt < 5)
             {
@@ -137,13 +139,44 @@ public sealed class Venue : IAsyncDisposable
 
     public ServerApart Apart => apart ?? throw new InvalidOperationException("The server runs in this process.");
 
+    /// <summary>
+    /// Starts the server apart again after <see cref="ServerApart.Kill"/>, on the data and the ports that it had. A
+    /// program of another test may hold a port for a moment meanwhile, which is waited out.
+    /// </summary>
+    public async Task StartApartAgain()
+    {
+        var setup = apartSetup ?? throw new InvalidOperationException("The server runs in this process.");
+        apart?.Dispose();
+        apart = null;
+        for (var waited = Stopwatch.StartNew(); ; await Task.Delay(100))
+        {
+            try
+            {
+                apart = await ServerApart.Start(setup, serverLog.Enqueue);
+                return;
+            }
+            catch (IOException) when (waited.Elapsed < PortPatience) { }
+        }
+    }
+
+    /// <summary>Writes a line of the journey's own into the server's log, among its own.</summary>
+    public void Note(string line) => serverLog.Enqueue($"{DateTime.UtcNow:HH:mm:ss.fff} {line}");
+
     /// <summary>Starts a game with an empty data folder.</summary>
     /// <param name="draws">Gives it a hidden window, for photographs.</param>
     /// <param name="window">For a size other than the usual.</param>
     /// <param name="trusts">Whether it is told to trust the <see cref="TestCertificate"/> of a secure venue.</param>
-    public GameProcess Join(string name, bool draws = false, HostOptions? window = null, bool trusts = true)
+    /// <param name="overHttp">Its line carries HTTP alone, as a network that lets only the web through does.</param>
+    public GameProcess Join(
+        string name,
+        bool draws = false,
+        HostOptions? window = null,
+        bool trusts = true,
+        bool overHttp = false
+    )
     {
-        var line = new Line(new IPAddress([127, 0, 0, (byte)(2 + games.Count)]), port, secure);
+        var address = new IPAddress([127, 0, 0, (byte)(2 + games.Count)]);
+        var line = new Line(address, port, secure, carriesTcp: !overHttp);
         if (server is not null || apart is not null)
             line.Connect();
         var setup = new GameSetup(folder.CreateSubdirectory(name).FullName, line.Url, speed, origin, draws)
