@@ -97,8 +97,8 @@ public sealed partial class MatchScreen : ControllableCameraViewScreen<MatchCame
     public void ShowGiveUpDialog()
     {
         giveUpDialog = Ruza.UI.CreatePopUp<GiveUpDialogPopUpMediator>();
-        giveUpDialog.Header = "PopUps/DialogPopUp/GiveUp/Header";
-        giveUpDialog.Message = "PopUps/DialogPopUp/GiveUp/Message";
+        giveUpDialog.Header = Ruza.Loc.Dialogs.GiveUp.Header();
+        giveUpDialog.Message = Ruza.Loc.Dialogs.GiveUp.Message();
         giveUpDialog.Buttons =
         [
             new() { Label = "Buttons/OK", CallBack = () => Ruza.Observer.FireEvent(new GiveUpButtonOkPressedEvent()) },

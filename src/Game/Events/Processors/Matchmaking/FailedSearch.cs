@@ -7,8 +7,6 @@ namespace RuzaGame.Events.Processors.Matchmaking;
 /// <summary>The two ways on from a match that did not come about.</summary>
 internal static class FailedSearch
 {
-    private const string FriendLeftDialog = "PopUps/DialogPopUp/OpponentLeftLobby/";
-
     public static void RetryWithBot(Stage stage) =>
         Ruza.Controller.Lobby.JoinLobby(
             stage,
@@ -21,12 +19,12 @@ internal static class FailedSearch
     {
         var dialog = new RuzaMessageBoxArgs(
             MessageBoxArgs.SeverityTypes.Information,
-            FriendLeftDialog + "Message",
+            Ruza.Loc.Dialogs.OpponentLeftLobby.Message(),
             null,
             [new(Ruza.Loc.ButtonOk, onRead)]
         )
         {
-            MessageHeader = FriendLeftDialog + "Header",
+            MessageHeader = Ruza.Loc.Dialogs.OpponentLeftLobby.Header(),
         };
         Ruza.Observer.ThrowException(new PlatformErrorException(dialog));
     }
