@@ -1,7 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Quelt.Framework.Net.Sockets;
 using Quelt.Framework.Serialization.Wire;
-using Quelt.GameLib.Matches;
 using Quelt.GameLib.Rooms;
 using Quelt.Multiplayer.Session.Rooms;
 using RuzaServer;

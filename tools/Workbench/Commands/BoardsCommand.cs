@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Quelt.Framework.Serialization.Records;
 using Quelt.GameLib.Inbox;
 using Quelt.GameLib.Leaderboards;
 using Quelt.GameLib.Matches;

@@ -1,7 +1,5 @@
 using System.Diagnostics;
-using Quelt.Framework.Serialization.Records;
 using Quelt.GameLib;
-using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Users;
 using Quelt.Multiplayer.Users.Profiles;
 using RuzaServer;

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Quelt.Engine.Controls;
 using Quelt.Engine.Desktop;
 using Quelt.Engine.Platform;
 using RuzaDesktop;

@@ -4,7 +4,6 @@ using Quelt.Engine.Desktop;
 using Quelt.Engine.Maths;
 using Quelt.Engine.Rendering;
 using Quelt.Engine.Scenes;
-using Quelt.Engine.Ui;
 using Quelt.Engine.Ui.Authoring;
 using Quelt.Framework.Serialization;
 using Quelt.GameLib.Darts.Boards;

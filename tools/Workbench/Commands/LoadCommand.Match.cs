@@ -8,7 +8,6 @@ using Quelt.GameLib.Stages;
 using Quelt.Multiplayer.Contents.Lobbies;
 using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Session.Rooms;
-using RuzaServer.Contents;
 using RuzaServer.Rooms;
 using RuzaServer.Transport;
 using RuzaTests.Probe.Wire;

@@ -1,15 +1,12 @@
 using System.Diagnostics;
-using System.Text;
 using Quelt.Framework.Serialization.Records;
 using Quelt.GameLib;
 using Quelt.GameLib.Matches;
 using Quelt.GameLib.Rooms;
 using Quelt.GameLib.Stages;
-using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Session.Rooms;
 using RuzaServer;
 using RuzaServer.Contents;
-using RuzaServer.Transport;
 using RuzaTests.Probe.Storage;
 using RuzaTests.Probe.Wire;
 

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Text;
 using Quelt.Framework.Serialization.Records;
 using Quelt.GameLib;
 using Quelt.GameLib.Matches;
@@ -9,7 +8,6 @@ using Quelt.Multiplayer.Contents.Lobbies;
 using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Session.Rooms;
 using RuzaServer;
-using RuzaServer.Rooms;
 using RuzaServer.Transport;
 using RuzaTests.Probe.Storage;
 using RuzaTests.Probe.Wire;

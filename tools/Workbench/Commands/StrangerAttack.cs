@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
-using Quelt.Framework.Net.Services.Calls;
 using Quelt.Framework.Net.Sockets;
 using Quelt.Framework.Runtime.Providers;
 using Quelt.Framework.Serialization;

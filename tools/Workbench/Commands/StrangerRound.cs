@@ -5,7 +5,6 @@ using System.Text.RegularExpressions;
 using Quelt.Multiplayer.Users.Identities;
 using RuzaServer;
 using RuzaServer.Accounts;
-using RuzaServer.Calls;
 using RuzaServer.Teams;
 using RuzaTests.Probe.Wire;
 
