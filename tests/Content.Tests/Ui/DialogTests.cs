@@ -13,6 +13,7 @@ using RuzaGame.Ui.Mediators;
 using RuzaGame.Ui.Notifications;
 using RuzaGame.Ui.Notifications.Banners;
 using RuzaTests.ContentTests.Support;
+using RuzaTests.Driver;
 
 namespace RuzaTests.ContentTests.Ui;
 
@@ -51,21 +52,17 @@ public sealed class DialogTests
     public Task The_give_up_question_shows_giving_up_in_red_and_staying_in_green_as_the_back_key_stays() =>
         OnStage.Run(async player =>
         {
-            var answers = new List<string>();
-            Ruza.Observer.AddListener<GiveUpButtonOkPressedEvent>(_ => answers.Add("gave up"));
-            Ruza.Observer.AddListener<GiveUpButtonCancelPressedEvent>(_ => answers.Add("stayed"));
-            var screen = new MatchScreen();
-            screen.ShowGiveUpDialog();
-            await player.Frames();
-            Assert.Equal((Surfaces.Button(Tone.Danger), Surfaces.Button(Tone.Go)), (Ground("b2b1"), Ground("b2b2")));
+            var (screen, answers) = await AskToGiveUp(player);
+            Assert.Equal(
+                (Surfaces.Button(Tone.Danger), Surfaces.Button(Tone.Go)),
+                (Ground(player, "b2b1"), Ground(player, "b2b2"))
+            );
 
             await player.Click("b2b1");
             screen.ShowGiveUpDialog();
             await player.Frames();
             await player.Press(Key.Escape);
             Assert.Equal(["gave up", "stayed"], answers);
-
-            Sprite? Ground(string button) => player.Find(button)!.Require<Image>().Sprite;
         });
 
     /// <summary>One rule for every question: a first answer that loses something is red, and the other then green.</summary>
@@ -79,9 +76,10 @@ public sealed class DialogTests
         {
             Ruza.UI.ShowDialog(dialog, callbackConfirm: () => { }, hasCancelButton: true);
             await player.Frames();
-            Assert.Equal((Surfaces.Button(first), Surfaces.Button(second)), (Ground("b2b1"), Ground("b2b2")));
-
-            Sprite? Ground(string button) => player.Find(button)!.Require<Image>().Sprite;
+            Assert.Equal(
+                (Surfaces.Button(first), Surfaces.Button(second)),
+                (Ground(player, "b2b1"), Ground(player, "b2b2"))
+            );
         });
 
     /// <summary>Enter takes the framed answer: at first the one that the back key takes, and Tab moves the frame on.</summary>
@@ -89,12 +87,7 @@ public sealed class DialogTests
     public Task Enter_answers_with_the_framed_button_and_Tab_frames_the_next() =>
         OnStage.Run(async player =>
         {
-            var answers = new List<string>();
-            Ruza.Observer.AddListener<GiveUpButtonOkPressedEvent>(_ => answers.Add("gave up"));
-            Ruza.Observer.AddListener<GiveUpButtonCancelPressedEvent>(_ => answers.Add("stayed"));
-            var screen = new MatchScreen();
-            screen.ShowGiveUpDialog();
-            await player.Frames();
+            var (screen, answers) = await AskToGiveUp(player);
             Assert.Equal((false, true), (player.Find("b2b1/Focus") is not null, player.Find("b2b2/Focus") is not null));
 
             await player.Press(Key.Enter);
@@ -104,6 +97,20 @@ public sealed class DialogTests
             await player.Press(Key.Enter);
             Assert.Equal(["stayed", "gave up"], answers);
         });
+
+    /// <summary>The give-up question over a match's screen, and the answers that it has given so far.</summary>
+    private static async Task<(MatchScreen Screen, List<string> Answers)> AskToGiveUp(Player player)
+    {
+        var answers = new List<string>();
+        Ruza.Observer.AddListener<GiveUpButtonOkPressedEvent>(_ => answers.Add("gave up"));
+        Ruza.Observer.AddListener<GiveUpButtonCancelPressedEvent>(_ => answers.Add("stayed"));
+        var screen = new MatchScreen();
+        screen.ShowGiveUpDialog();
+        await player.Frames();
+        return (screen, answers);
+    }
+
+    private static Sprite? Ground(Player player, string button) => player.Find(button)!.Require<Image>().Sprite;
 
     [Fact]
     public Task Closing_all_ends_though_a_dialog_went_down_with_its_parent() =>
