@@ -1,10 +1,8 @@
 using Quelt.Framework.Collections;
-using Quelt.Framework.Serialization.Records;
 using Quelt.GameLib.Inbox;
 using Quelt.GameLib.Teams;
 using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Contents;
-using Quelt.Multiplayer.Records;
 using Quelt.Multiplayer.Users;
 using Quelt.Multiplayer.Users.Inbox;
 using RuzaServer.Contents;
@@ -18,10 +16,6 @@ namespace RuzaTests.ServerTests.Accounts;
 /// </summary>
 public sealed class SexTests : PlayTest
 {
-    private static readonly CustomTable ChatTypes = new PayloadTypes()
-        .Add<GameInboxMessageData>(GameInboxEventType.TEAM_CHAT)
-        .ToParameters();
-
     private GameCatalogue Catalogue => Server.Get<GameCatalogue>();
 
     private TourAvatar Look(string key) => new(Catalogue.FindAvatar(key)!.AvatarProfile!, TourAvatarTypes.Normal);
@@ -30,7 +24,7 @@ public sealed class SexTests : PlayTest
     public async Task The_team_chat_tells_each_players_sex_as_their_avatar_shows_it()
     {
         var captain = await Regular();
-        captain.Client.ReaderParameters = ChatTypes;
+        captain.Client.ReaderParameters = InboxTypes.All;
         var member = await Regular();
         await captain.Client.Call("User.SetTourAvatarWithPicture", Look("avatar_chick"), "avatar_chick");
         await member.Client.Call("User.SetTourAvatar", Look("avatar_rocker"));

@@ -353,7 +353,7 @@ public sealed class TeamAcrossNodesTests
             wire.Type switch
             {
                 EventType.INBOX_MESSAGE
-                    when wire.As<InboxMessage>(ChatTypes) is { Type: GameInboxEventType.TEAM_CHAT } message
+                    when wire.As<InboxMessage>(InboxTypes.All) is { Type: GameInboxEventType.TEAM_CHAT } message
                         && message.Get<GameInboxMessageData>() is { } line => $"{Name(line.From)}: {line.Message}",
                 EventType.USER_STATE_CHANGE when wire.As<UserStateChangeEventData>() is var news =>
                     $"{Name(news.UserID)}: {news.State?.Status}",

@@ -1,22 +1,17 @@
-using Quelt.Framework.Serialization.Records;
 using Quelt.GameLib.Inbox;
-using Quelt.Multiplayer.Records;
 using Quelt.Multiplayer.Users.Identities;
 using Quelt.Multiplayer.Users.Inbox;
 using RuzaTests.Probe.Wire;
+using RuzaTests.ServerTests.Harness;
 
 namespace RuzaTests.ServerTests.Cluster;
 
 /// <summary>Kept players logged in on a node as members of a team, who read its chat's lines and speak in it.</summary>
 internal static class TeamMemberClients
 {
-    public static readonly CustomTable ChatTypes = new PayloadTypes()
-        .Add<GameInboxMessageData>(GameInboxEventType.TEAM_CHAT)
-        .ToParameters();
-
     public static async Task<WireClient> Member(ServerProcess node, NetworkIdentifier identity)
     {
-        var client = new WireClient(node.TcpUrl) { Identity = identity, ReaderParameters = ChatTypes };
+        var client = new WireClient(node.TcpUrl) { Identity = identity, ReaderParameters = InboxTypes.All };
         await client.LogIn();
         return client;
     }

@@ -1,8 +1,6 @@
 using Quelt.Framework.Collections;
-using Quelt.Framework.Serialization.Records;
 using Quelt.GameLib.Inbox;
 using Quelt.GameLib.Teams;
-using Quelt.Multiplayer.Records;
 using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Users.Inbox;
 using Quelt.Multiplayer.Users.Locations;
@@ -12,20 +10,13 @@ namespace RuzaTests.ServerTests.Mail;
 
 public class LetterTests : PlayTest
 {
-    private static readonly CustomTable LetterTypes = new PayloadTypes()
-        .Add<TeamInviteMessageData>(GameInboxEventType.INVITE_MESSAGE)
-        .Add<SeasonOverMessageData>(GameInboxEventType.SEASON_OVER)
-        .Add<TourOverMessageData>(GameInboxEventType.TOUR_OVER)
-        .Add<RemoveInboxMessageData>(GameInboxEventType.REMOVE)
-        .ToParameters();
-
     [Fact]
     public async Task An_invitation_waits_in_the_inbox_until_it_is_refused_and_only_its_addressee_reads_it()
     {
         var captain = await Regular();
         await captain.Client.Call<TeamDetail>("Team.CreateTeam", new Team { Name = "Chalk Dust", Country = "CZE" });
         var guest = await Regular();
-        guest.Client.ReaderParameters = captain.Client.ReaderParameters = LetterTypes;
+        guest.Client.ReaderParameters = captain.Client.ReaderParameters = InboxTypes.All;
 
         await captain.Client.Call("Team.Invite", guest.UserID, "Come and play with us");
         var pushed = await guest.Client.NextEvent<InboxMessage>(EventType.INBOX_MESSAGE);
@@ -57,7 +48,7 @@ public class LetterTests : PlayTest
         var captain = await Regular();
         await captain.Client.Call<TeamDetail>("Team.CreateTeam", new Team { Name = "Last Orders", Country = "CZE" });
         var (ann, bob) = (await Regular(), await Regular());
-        ann.Client.ReaderParameters = bob.Client.ReaderParameters = LetterTypes;
+        ann.Client.ReaderParameters = bob.Client.ReaderParameters = InboxTypes.All;
         await captain.Client.Call("Team.Invite", ann.UserID, "");
         await captain.Client.Call("Team.Invite", bob.UserID, "");
         await ann.Client.NextEvent<InboxMessage>(EventType.INBOX_MESSAGE);
@@ -90,7 +81,7 @@ public class LetterTests : PlayTest
         Time.Advance(TimeSpan.FromSeconds(season.SecondsToEnd + 1));
         await cid.Client.Call<Quelt.GameLib.Leaderboards.SeasonResult>("Season.GetCurrentSeason");
 
-        cid.Client.ReaderParameters = LetterTypes;
+        cid.Client.ReaderParameters = InboxTypes.All;
         var letter = Assert.Single(await Letters(cid), l => l.Type == GameInboxEventType.SEASON_OVER);
         var result = letter.Get<SeasonOverMessageData>()!;
         Assert.Equal(

@@ -4,7 +4,6 @@ using System.Text.Json.Nodes;
 using Quelt.GameLib.Events;
 using Quelt.GameLib.Inbox;
 using Quelt.GameLib.Users;
-using Quelt.Multiplayer.Records;
 using Quelt.Multiplayer.Session.Connecting;
 using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Users.Inbox;
@@ -64,9 +63,7 @@ public sealed class OperatorToolsTests : PlayTest
     {
         var (one, two) = (await NewPlayer(), await NewPlayer());
         foreach (var player in new[] { one, two })
-            player.Client.ReaderParameters = new PayloadTypes()
-                .Add<CaptionedInboxMessageData>(GameInboxEventType.CAPTIONED_MESSAGE)
-                .ToParameters();
+            player.Client.ReaderParameters = InboxTypes.All;
 
         Assert.Equal(2, (int)Act("broadcast", ("message", "Sorry for the outage: 500 coins are on us"))["sent"]!);
         foreach (var player in new[] { one, two })

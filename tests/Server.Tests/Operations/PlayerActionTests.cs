@@ -6,7 +6,6 @@ using Quelt.GameLib.Inbox;
 using Quelt.GameLib.Rooms;
 using Quelt.GameLib.Teams;
 using Quelt.GameLib.Users;
-using Quelt.Multiplayer.Records;
 using Quelt.Multiplayer.Session.Connecting;
 using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Users.Inbox;
@@ -80,9 +79,7 @@ public class PlayerActionTests : PlayTest
     public async Task A_muted_members_team_line_is_neither_sent_nor_kept()
     {
         var captain = await Regular();
-        captain.Client.ReaderParameters = new PayloadTypes()
-            .Add<GameInboxMessageData>(GameInboxEventType.TEAM_CHAT)
-            .ToParameters();
+        captain.Client.ReaderParameters = InboxTypes.All;
         var team = await captain.Client.Call<TeamDetail>(
             "Team.CreateTeam",
             new Team
@@ -134,9 +131,7 @@ public class PlayerActionTests : PlayTest
             }
         );
         var (stranger, founder) = (await Regular(), await Regular());
-        stranger.Client.ReaderParameters = new PayloadTypes()
-            .Add<TeamInviteMessageData>(GameInboxEventType.INVITE_MESSAGE)
-            .ToParameters();
+        stranger.Client.ReaderParameters = InboxTypes.All;
         var until = Moment(Time.GetUtcNow().AddHours(1));
         foreach (var muted in new[] { captain, founder })
             Act("mute", ("account", $"{muted.UserID}"), ("until", until));

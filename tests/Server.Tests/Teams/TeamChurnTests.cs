@@ -1,7 +1,5 @@
-using Quelt.Framework.Serialization.Records;
 using Quelt.GameLib.Inbox;
 using Quelt.GameLib.Teams;
-using Quelt.Multiplayer.Records;
 using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Users.Inbox;
 using RuzaServer;
@@ -21,10 +19,6 @@ public sealed class TeamChurnTests : PlayTest
 {
     /// <summary>Players, each of whom comes and goes once, within their own pace: more than a team takes at once.</summary>
     private const int Hoppers = TeamService.NewcomersAtOnce + 10;
-
-    private static readonly CustomTable Invitations = new PayloadTypes()
-        .Add<TeamInviteMessageData>(GameInboxEventType.INVITE_MESSAGE)
-        .ToParameters();
 
     protected override ServerOptions Adjust(ServerOptions options) =>
         options with
@@ -55,7 +49,7 @@ public sealed class TeamChurnTests : PlayTest
         foreach (var _ in Enumerable.Range(0, Hoppers))
             hoppers.Add(await (isInvitedAndKicked ? NewPlayer() : Regular()));
         foreach (var hopper in hoppers)
-            hopper.Client.ReaderParameters = Invitations;
+            hopper.Client.ReaderParameters = InboxTypes.All;
         await watcher.Client.Settle();
         var (firstEvent, changes) = (watcher.Client.LastEventID, Server.Get<Database>().Times.Changes);
 

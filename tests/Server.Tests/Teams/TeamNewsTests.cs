@@ -1,5 +1,4 @@
 using Quelt.Framework.Collections;
-using Quelt.Framework.Serialization.Records;
 using Quelt.GameLib;
 using Quelt.GameLib.Events;
 using Quelt.GameLib.Inbox;
@@ -7,7 +6,6 @@ using Quelt.GameLib.Leaderboards;
 using Quelt.GameLib.Rooms;
 using Quelt.GameLib.Stages;
 using Quelt.GameLib.Teams;
-using Quelt.Multiplayer.Records;
 using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Users.Inbox;
 using Quelt.Multiplayer.Users.Locations;
@@ -20,15 +18,6 @@ namespace RuzaTests.ServerTests.Teams;
 
 public class TeamNewsTests : PlayTest
 {
-    private static readonly CustomTable ChatTypes = new PayloadTypes()
-        .Add<GameInboxMessageData>(GameInboxEventType.TEAM_CHAT)
-        .Add<SeasonOverTeamMessageData>(GameInboxEventType.SEASON_OVER_TEAM)
-        .Add<TourOverMessageData>(GameInboxEventType.TOUR_OVER)
-        .Add<TeamInviteMessageData>(GameInboxEventType.INVITE_MESSAGE)
-        .Add<TeamUserTransferedMessageData>(GameInboxEventType.USER_TRANSFERED_MESSAGE)
-        .Add<ClubMatchMessageData>(GameInboxEventType.CLUB_MATCH)
-        .ToParameters();
-
     [Fact]
     public async Task The_last_season_of_a_year_tells_each_team_its_places_and_the_tours_winning_team()
     {
@@ -83,15 +72,15 @@ public class TeamNewsTests : PlayTest
         var stage = Server.Get<GameCatalogue>().Stages.First(each => each.Type == StageType.Club);
         var (winner, loser) = await Pair(stage.ID);
         var team = Found("Sharks", "DEU", (winner, 0, 0));
-        winner.Client.ReaderParameters = ChatTypes;
+        winner.Client.ReaderParameters = InboxTypes.All;
 
         await loser.Send(RuzaRoomMessageType.GIVE_UP);
 
         var posted = await winner.Client.NextEvent(wire =>
             wire.Type == EventType.INBOX_MESSAGE
-            && wire.As<InboxMessage>(ChatTypes).Type == GameInboxEventType.CLUB_MATCH
+            && wire.As<InboxMessage>(InboxTypes.All).Type == GameInboxEventType.CLUB_MATCH
         );
-        var match = posted.As<InboxMessage>(ChatTypes).Get<ClubMatchMessageData>()!;
+        var match = posted.As<InboxMessage>(InboxTypes.All).Get<ClubMatchMessageData>()!;
         Assert.Equal(
             (stage.ID, winner.UserID, winner.Client.User.Nick, loser.UserID, loser.Client.User.Nick, team.TeamID),
             (match.StageId, match.WinnerID, match.WinnerName, match.OpponentID, match.OpponentName, match.To)
@@ -225,7 +214,7 @@ public class TeamNewsTests : PlayTest
 
     private static async Task<Collection<InboxMessage>> Chat(WirePlayer reader, Team team)
     {
-        reader.Client.ReaderParameters = ChatTypes;
+        reader.Client.ReaderParameters = InboxTypes.All;
         return await reader.Client.Call<Collection<InboxMessage>>(
             "Inbox.GetList",
             team.TeamID,

@@ -1,11 +1,9 @@
 using Quelt.Framework.Collections;
-using Quelt.Framework.Serialization.Records;
 using Quelt.GameLib;
 using Quelt.GameLib.Events;
 using Quelt.GameLib.Inbox;
 using Quelt.GameLib.Stages;
 using Quelt.GameLib.Teams;
-using Quelt.Multiplayer.Records;
 using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Users.Inbox;
 using RuzaServer.Contents;
@@ -17,11 +15,6 @@ namespace RuzaTests.ServerTests.Teams;
 
 public class TeamTests : PlayTest
 {
-    private static readonly CustomTable ChatTypes = new PayloadTypes()
-        .Add<GameInboxMessageData>(GameInboxEventType.TEAM_CHAT)
-        .Add<GameInboxMessageData>(GameInboxEventType.TEAM_JOIN_REQUEST)
-        .ToParameters();
-
     [Fact]
     public async Task Founding_charges_the_founder_once_and_keeps_names_unique_in_any_case()
     {
@@ -65,7 +58,7 @@ public class TeamTests : PlayTest
     public async Task A_request_waits_in_the_chat_until_the_captain_accepts_it()
     {
         var captain = await Regular();
-        captain.Client.ReaderParameters = ChatTypes;
+        captain.Client.ReaderParameters = InboxTypes.All;
         var team = await captain.Client.Call<TeamDetail>("Team.CreateTeam", Draft("Night Owls", TeamTypes.OnRequest));
         var asker = await Regular();
 
@@ -102,7 +95,7 @@ public class TeamTests : PlayTest
     public async Task A_line_reaches_every_member_in_the_senders_own_name_and_outsiders_read_nothing()
     {
         var captain = await Regular();
-        captain.Client.ReaderParameters = ChatTypes;
+        captain.Client.ReaderParameters = InboxTypes.All;
         var team = await captain.Client.Call<TeamDetail>("Team.CreateTeam", Draft("Chatters"));
         var member = await Regular();
         await member.Client.Call<TeamDetail>("Team.Join", team.TeamID, null);
@@ -124,10 +117,10 @@ public class TeamTests : PlayTest
         var heard = (
             await captain.Client.NextEvent(wire =>
                 wire.Type == EventType.INBOX_MESSAGE
-                && wire.As<InboxMessage>(ChatTypes).Get<GameInboxMessageData>()?.Message == "hello team"
+                && wire.As<InboxMessage>(InboxTypes.All).Get<GameInboxMessageData>()?.Message == "hello team"
             )
         )
-            .As<InboxMessage>(ChatTypes)
+            .As<InboxMessage>(InboxTypes.All)
             .Get<GameInboxMessageData>()!;
         Assert.Equal(
             (member.UserID, false, member.Client.User.Nick),
@@ -296,9 +289,7 @@ public class TeamTests : PlayTest
         Assert.Equal((0L, StartingCoins), (AccountOf(newcomer).User.TeamID, AccountOf(newcomer).Coins));
 
         // An invitation reaches the player's inbox, outside the locked menu.
-        newcomer.Client.ReaderParameters = new PayloadTypes()
-            .Add<TeamInviteMessageData>(GameInboxEventType.INVITE_MESSAGE)
-            .ToParameters();
+        newcomer.Client.ReaderParameters = InboxTypes.All;
         await captain.Client.Call("Team.Invite", newcomer.UserID, "Come along");
         var letter = await newcomer.Client.NextEvent<InboxMessage>(EventType.INBOX_MESSAGE);
         await newcomer.Client.Call<TeamDetail>("Team.Join", open.TeamID, letter.Get<TeamInviteMessageData>()!.Token);
@@ -313,9 +304,7 @@ public class TeamTests : PlayTest
         var first = await captain.Client.Call<TeamDetail>("Team.CreateTeam", Draft("First House"));
         var other = await (await Regular()).Client.Call<TeamDetail>("Team.CreateTeam", Draft("Next House"));
         var newcomer = await NewPlayer();
-        newcomer.Client.ReaderParameters = new PayloadTypes()
-            .Add<TeamInviteMessageData>(GameInboxEventType.INVITE_MESSAGE)
-            .ToParameters();
+        newcomer.Client.ReaderParameters = InboxTypes.All;
         await captain.Client.Call("Team.Invite", newcomer.UserID, "Come along");
         var letter = await newcomer.Client.NextEvent<InboxMessage>(EventType.INBOX_MESSAGE);
         await newcomer.Client.Call<TeamDetail>("Team.Join", first.TeamID, letter.Get<TeamInviteMessageData>()!.Token);
