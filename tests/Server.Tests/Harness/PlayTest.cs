@@ -1,9 +1,11 @@
 using Microsoft.Extensions.Time.Testing;
 using Quelt.Framework.Serialization.Records;
 using Quelt.GameLib.Rooms;
+using Quelt.GameLib.Teams;
 using RuzaServer;
 using RuzaServer.Accounts;
 using RuzaServer.Contents;
+using RuzaServer.Teams;
 using RuzaTests.Probe.Storage;
 
 namespace RuzaTests.ServerTests.Harness;
@@ -46,6 +48,19 @@ public abstract class PlayTest : IAsyncLifetime
 
     protected void Change(WirePlayer player, Action<Account> change) =>
         Server.Get<AccountStore>().Update(player.UserID, change);
+
+    /// <summary>
+    /// Keeps the team, led by the first of these players with the others as its members, and has each of their
+    /// accounts name it, as the two sides of a membership do.
+    /// </summary>
+    protected Team Founded(Team team, params WirePlayer[] members)
+    {
+        (team.CaptainID, team.MembersIDs) = (members[0].UserID, [.. members.Skip(1).Select(member => member.UserID)]);
+        var kept = Server.Get<TeamStore>().Add(team);
+        foreach (var member in members)
+            Change(member, account => account.User.TeamID = kept.TeamID);
+        return kept;
+    }
 
     /// <summary>
     /// Whether the clock moves on by a shot's playback once the first player has taken its result, as a game lets it

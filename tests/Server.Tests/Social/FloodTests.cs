@@ -160,17 +160,7 @@ public sealed class FloodTests : PlayTest
     public async Task AnOutsiderWhoKeepsJoiningAndLeavingAnOpenTeamIsStoppedBeforeTheChatIsFull()
     {
         var (ann, eve) = (await Regular(), await Regular());
-        var team = Server
-            .Get<TeamStore>()
-            .Add(
-                new Team
-                {
-                    Name = "Sharks",
-                    CaptainID = ann.UserID,
-                    Type = TeamTypes.Open,
-                }
-            );
-        Change(ann, account => account.User.TeamID = team.TeamID);
+        var team = Founded(new Team { Name = "Sharks", Type = TeamTypes.Open }, ann);
         var line = new GameInboxMessageData(
             ann.UserID,
             InboxPartyType.USER,
@@ -348,18 +338,9 @@ public sealed class FloodTests : PlayTest
     private async Task<(WirePlayer Ann, WirePlayer Bob, Team Team)> TeamOfTwo()
     {
         var (ann, bob) = (await NewPlayer(), await NewPlayer());
-        var team = Server
-            .Get<TeamStore>()
-            .Add(
-                new Team
-                {
-                    Name = "Sharks",
-                    CaptainID = ann.UserID,
-                    MembersIDs = [bob.UserID],
-                }
-            );
+        var team = Founded(new Team { Name = "Sharks" }, ann, bob);
         foreach (var member in new[] { ann, bob })
-            Change(member, account => (account.User.MaxRank, account.User.TeamID) = (8, team.TeamID));
+            Change(member, account => account.User.MaxRank = 8);
         return (ann, bob, team);
     }
 }

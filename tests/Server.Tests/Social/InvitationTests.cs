@@ -24,22 +24,10 @@ public class InvitationTests : PlayTest
     public async Task AnInvitationReachesTheTeamAndSeatsTheOneWhoAcceptsAcrossFromWhoAsked()
     {
         var (ann, bob, cid) = (await NewPlayer(), await NewPlayer(), await NewPlayer());
-        var team = Server
-            .Get<TeamStore>()
-            .Add(
-                new Team
-                {
-                    Name = "Sharks",
-                    CaptainID = ann.UserID,
-                    MembersIDs = [bob.UserID],
-                }
-            );
+        var team = Founded(new Team { Name = "Sharks" }, ann, bob);
         foreach (var member in new[] { ann, bob, cid })
         {
-            Change(
-                member,
-                account => (account.User.MaxRank, account.User.TeamID) = (8, member == cid ? 0 : team.TeamID)
-            );
+            Change(member, account => account.User.MaxRank = 8);
             member.Client.ReaderParameters = RoomPayloads.ReaderParameters;
         }
         var stage = Server.Get<GameCatalogue>().Profile.Stages.First(stage => stage.Type == StageType.Club);

@@ -95,21 +95,11 @@ public sealed class TeamChurnTests : PlayTest
     private Team NearlyFull(IReadOnlyList<WirePlayer> members)
     {
         var captain = members[0];
-        var team = Server
-            .Get<TeamStore>()
-            .Add(
-                new Team
-                {
-                    Name = "Sharks",
-                    CaptainID = captain.UserID,
-                    Type = TeamTypes.Open,
-                }
-            );
-        foreach (var member in members)
+        var team = Founded(new Team { Name = "Sharks", Type = TeamTypes.Open }, captain);
+        foreach (var member in members.Skip(1))
         {
             Change(member, account => account.User.TeamID = team.TeamID);
-            if (member != captain)
-                team.Place(member.UserID, TeamMemberRanks.Member);
+            team.Place(member.UserID, TeamMemberRanks.Member);
         }
         foreach (var _ in Enumerable.Range(0, TeamOffice.Capacity - members.Count - 1))
             team.Place(

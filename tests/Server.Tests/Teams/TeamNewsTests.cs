@@ -188,23 +188,13 @@ public class TeamNewsTests : PlayTest
     /// <summary>A team of the players, with their trophies and tour trophies, all of whom live in Germany.</summary>
     private Team Found(string name, string country, params (WirePlayer Player, int Trophies, int Tour)[] members)
     {
-        var team = Server
-            .Get<TeamStore>()
-            .Add(
-                new Team
-                {
-                    Name = name,
-                    Country = country,
-                    CaptainID = members[0].Player.UserID,
-                    MembersIDs = [.. members.Skip(1).Select(member => member.Player.UserID)],
-                }
-            );
+        var team = Founded(new Team { Name = name, Country = country }, [.. members.Select(member => member.Player)]);
         foreach (var (player, trophies, tour) in members)
             Change(
                 player,
                 account =>
                 {
-                    (account.User.TeamID, account.User.TeamName) = (team.TeamID, team.Name);
+                    account.User.TeamName = team.Name;
                     (account.User.RankPoints, account.User.LegendaryRankPoints) = (trophies, tour);
                     account.User.LocationHome = new HomeLocation("DEU", "", "");
                 }
