@@ -3,7 +3,9 @@ using Quelt.GameLib.Teams;
 using RuzaGame.Managers.Definitions;
 using RuzaGame.Managers.Offers;
 using RuzaGame.Managers.Onboarding;
+using RuzaServer;
 using RuzaServer.Accounts;
+using RuzaServer.Sessions;
 using RuzaServer.Teams;
 
 namespace RuzaTests.Journeys.Support;
@@ -21,6 +23,20 @@ public static class Careers
         teams.Write(team);
         (account.User.TeamID, account.User.TeamName) = (team.TeamID, team.Name);
     }
+
+    /// <summary>Makes a regular of each player who logs in to the server having played no match yet.</summary>
+    public static void MakeNewcomersRegulars(GameServer server) =>
+        server.Get<SessionRegistry>().Started += session =>
+            server
+                .Get<AccountStore>()
+                .Update(
+                    session.UserID,
+                    account =>
+                    {
+                        if (account.User.MatchesPlayed == 0)
+                            Regular(account);
+                    }
+                );
 
     /// <summary>Past every lesson, and so allowed a rematch.</summary>
     public static void Regular(Account account)

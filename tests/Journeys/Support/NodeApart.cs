@@ -5,11 +5,8 @@ using System.Runtime.InteropServices;
 using System.Text.Json;
 using Npgsql;
 using RuzaServer;
-using RuzaServer.Accounts;
 using RuzaServer.Cluster;
-using RuzaServer.Sessions;
 using RuzaTests.Journeys.Online;
-using RuzaTests.Probe;
 
 namespace RuzaTests.Journeys.Support;
 
@@ -20,7 +17,6 @@ namespace RuzaTests.Journeys.Support;
 public sealed class NodeApart : IDisposable
 {
     public const string Mark = "--node";
-    private const string Ready = "Serving";
 
     private readonly Process process;
 
@@ -50,42 +46,14 @@ public sealed class NodeApart : IDisposable
     /// <param name="log">Takes each line that the node writes.</param>
     public static async Task<NodeApart> Start(Setup setup, Action<string> log)
     {
-        var start = new ProcessStartInfo(
-            "dotnet",
-            [typeof(Program).Assembly.Location, Mark, JsonSerializer.Serialize(setup)]
-        )
-        {
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        }.Killable();
-        var node = new NodeApart(Process.Start(start)!, setup);
-        var ready = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        node.process.ErrorDataReceived += (_, line) => log($"{setup.Address}: {line.Data}");
-        node.process.OutputDataReceived += (_, line) =>
-        {
-            if (line.Data is null)
-                ready.TrySetException(new IOException($"The node at {setup.Address} has ended; see its log."));
-            else if (line.Data.StartsWith(Ready, StringComparison.Ordinal))
-            {
-                node.Name = line.Data[(Ready.Length + 1)..];
-                ready.TrySetResult();
-            }
-            else
-                log($"{DateTime.UtcNow:HH:mm:ss.fff} {setup.Address}: {line.Data}");
-        };
-        node.process.BeginOutputReadLine();
-        node.process.BeginErrorReadLine();
-        try
-        {
-            await ready.Task.WaitAsync(TimeSpan.FromMinutes(3));
-            return node;
-        }
-        catch
-        {
-            node.Dispose();
-            throw;
-        }
+        var (process, name) = await ServerChild.Start(
+            Mark,
+            setup,
+            input: true,
+            $"The node at {setup.Address}",
+            line => log($"{DateTime.UtcNow:HH:mm:ss.fff} {setup.Address}: {line}")
+        );
+        return new NodeApart(process, setup) { Name = name };
     }
 
     /// <summary>Ends it at once, as a machine that dies does.</summary>
@@ -148,18 +116,8 @@ public sealed class NodeApart : IDisposable
             }
         );
         var server = await GameServer.StartAsync(options);
-        server.Get<SessionRegistry>().Started += session =>
-            server
-                .Get<AccountStore>()
-                .Update(
-                    session.UserID,
-                    account =>
-                    {
-                        if (account.User.MatchesPlayed == 0)
-                            Careers.Regular(account);
-                    }
-                );
-        Console.WriteLine($"{Ready} {options.Cluster.Name}");
+        Careers.MakeNewcomersRegulars(server);
+        Console.WriteLine($"{ServerChild.Ready} {options.Cluster.Name}");
         // Its input ends with the journey's process, however that ends, and so does the node, as a death.
         var orphaned = Task.Run(Console.In.ReadToEnd);
         if (await Task.WhenAny(leaving.Task, server.Drained, orphaned) == orphaned)

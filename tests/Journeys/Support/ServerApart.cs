@@ -4,10 +4,7 @@ using System.Net;
 using System.Text.Json;
 using Quelt.Engine.Timing;
 using RuzaServer;
-using RuzaServer.Accounts;
-using RuzaServer.Sessions;
 using RuzaTests.Journeys.Online;
-using RuzaTests.Probe;
 
 namespace RuzaTests.Journeys.Support;
 
@@ -18,7 +15,6 @@ namespace RuzaTests.Journeys.Support;
 public sealed class ServerApart : IDisposable
 {
     public const string Mark = "--serve";
-    private const string Ready = "Serving";
 
     private readonly Process process;
     private readonly Action<string> log;
@@ -29,41 +25,8 @@ public sealed class ServerApart : IDisposable
     public sealed record Setup(string DataFolder, int Port, double Speed, DateTimeOffset Origin, int Seed);
 
     /// <param name="log">Takes each line that the server writes.</param>
-    public static async Task<ServerApart> Start(Setup setup, Action<string> log)
-    {
-        var start = new ProcessStartInfo(
-            "dotnet",
-            [typeof(Program).Assembly.Location, Mark, JsonSerializer.Serialize(setup)]
-        )
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        }.Killable();
-        var server = new ServerApart(Process.Start(start)!, log);
-        var ready = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        server.process.ErrorDataReceived += (_, line) => log(line.Data ?? "");
-        server.process.OutputDataReceived += (_, line) =>
-        {
-            if (line.Data is null)
-                ready.TrySetException(new IOException("The server's process has ended; see its log."));
-            else if (line.Data == Ready)
-                ready.TrySetResult();
-            else
-                log(line.Data);
-        };
-        server.process.BeginOutputReadLine();
-        server.process.BeginErrorReadLine();
-        try
-        {
-            await ready.Task.WaitAsync(TimeSpan.FromMinutes(3));
-            return server;
-        }
-        catch
-        {
-            server.Dispose();
-            throw;
-        }
-    }
+    public static async Task<ServerApart> Start(Setup setup, Action<string> log) =>
+        new((await ServerChild.Start(Mark, setup, input: false, "The server's process", log)).Process, log);
 
     /// <summary>Stops the process where it is, as a long collection, a slow disk or a debugger would.</summary>
     public void Freeze() => Signal("STOP", "stopped");
@@ -115,18 +78,8 @@ public sealed class ServerApart : IDisposable
             Seed = setup.Seed,
         };
         await using var server = await GameServer.StartAsync(options);
-        server.Get<SessionRegistry>().Started += session =>
-            server
-                .Get<AccountStore>()
-                .Update(
-                    session.UserID,
-                    account =>
-                    {
-                        if (account.User.MatchesPlayed == 0)
-                            Careers.Regular(account);
-                    }
-                );
-        Console.WriteLine(Ready);
+        Careers.MakeNewcomersRegulars(server);
+        Console.WriteLine(ServerChild.Ready);
         await Task.Delay(Timeout.Infinite);
     }
 }
