@@ -1,7 +1,6 @@
 using Quelt.Sdk.Core.Providers;
 using Quelt.Sdk.Core.Setup;
 using RuzaContent.Catalogue;
-using RuzaServer.Operations;
 using RuzaTests.Driver;
 using RuzaTests.Journeys.Steps;
 using RuzaTests.Journeys.Support;
@@ -15,21 +14,7 @@ public partial class LanguageJourney
     public async Task A_banned_player_reads_the_ban_in_every_language()
     {
         await using var venue = await Venue.Open();
-        venue.Newcomer = Careers.Regular;
-        var game = venue.Join("banned", draws: true);
-        await game.Do(MatchSteps.ReachLobby);
-        var account = await venue.AccountOf(game);
-        venue
-            .Server.Get<AdminActions>()
-            .Run(
-                "ban",
-                new Dictionary<string, string>
-                {
-                    ["account"] = $"{account.ID}",
-                    ["until"] = "2031-03-01T12:00Z",
-                    ["reason"] = "Insults at the table",
-                }
-            );
+        var game = await venue.BannedInTheLobby("banned");
         await game.Do(SeeTheBan, "en");
 
         // Each log-in that the player asks for meets the ban again, and words it in the language chosen meanwhile.

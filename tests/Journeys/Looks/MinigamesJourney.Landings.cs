@@ -37,11 +37,7 @@ public partial class MinigamesJourney
     public async Task Every_spin_rests_on_the_sector_that_the_server_chose_and_names_and_pays_that_prize()
     {
         await using var venue = await Venue.Open(speed: 3);
-        venue.Newcomer = account =>
-        {
-            Careers.Regular(account);
-            (account.User.Stars, account.Cash, account.Coins) = (3 * Spins, 0, 500);
-        };
+        venue.Newcomer = RegularWith(stars: 3 * Spins, cash: 0);
         var game = venue.Join("player", draws: true);
 
         var landings = await game.Ask(SpinTheWheelAgainAndAgain);

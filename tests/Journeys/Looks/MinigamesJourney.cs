@@ -31,15 +31,19 @@ namespace RuzaTests.Journeys.Looks;
 /// <summary>The minigames, played by pointer against the real server. Their pictures go to artifacts/screens.</summary>
 public partial class MinigamesJourney
 {
+    /// <summary>A regular with stars to spend on the minigames, and 500 coins.</summary>
+    private static Action<Account> RegularWith(int stars, int cash = 20) =>
+        account =>
+        {
+            Careers.Regular(account);
+            (account.User.Stars, account.Cash, account.Coins) = (stars, cash, 500);
+        };
+
     [Fact]
     public async Task The_wheel_lands_on_the_prize_that_the_server_chose_and_pays_it()
     {
         await using var venue = await Venue.Open(speed: 3);
-        venue.Newcomer = account =>
-        {
-            Careers.Regular(account);
-            (account.User.Stars, account.Cash, account.Coins) = (4, 20, 500);
-        };
+        venue.Newcomer = RegularWith(stars: 4);
         var game = venue.Join("player", draws: true);
 
         await game.Do(SpinTheWheel);
@@ -54,11 +58,7 @@ public partial class MinigamesJourney
     public async Task Darts_are_thrown_at_the_board_and_paid_only_as_the_server_replays_them()
     {
         await using var venue = await Venue.Open(speed: 3);
-        venue.Newcomer = account =>
-        {
-            Careers.Regular(account);
-            (account.User.Stars, account.Cash, account.Coins) = (7, 20, 500);
-        };
+        venue.Newcomer = RegularWith(stars: 7);
         var game = venue.Join("player", draws: true);
 
         var outcome = (await game.Ask(PlayDarts)).Split('|');
@@ -81,8 +81,7 @@ public partial class MinigamesJourney
         // Won on another device: this game's counters, sent at the log-in, know nothing of it.
         venue.Newcomer = account =>
         {
-            Careers.Regular(account);
-            (account.User.Stars, account.Cash, account.Coins) = (7, 20, 500);
+            RegularWith(stars: 7)(account);
             account.ServerState["usedDartsPrize"] = 3;
             account.ServerState["dayEnd"] = venue
                 .Server.Get<TimeProvider>()
@@ -128,11 +127,7 @@ public partial class MinigamesJourney
     public async Task Darts_whose_score_the_server_refuses_say_so_and_show_the_fee_gone()
     {
         await using var venue = await Venue.Open(speed: 3);
-        venue.Newcomer = account =>
-        {
-            Careers.Regular(account);
-            (account.User.Stars, account.Cash, account.Coins) = (7, 20, 500);
-        };
+        venue.Newcomer = RegularWith(stars: 7);
         venue.Refusal = method => method == "Gamble.FinishDarts" ? ServiceFault.Denied("Refused for the test.") : null;
         var game = venue.Join("player", draws: true);
 
@@ -161,11 +156,7 @@ public partial class MinigamesJourney
     public async Task Darts_that_the_board_counted_otherwise_end_as_the_server_counted_them()
     {
         await using var venue = await Venue.Open(speed: 3);
-        venue.Newcomer = account =>
-        {
-            Careers.Regular(account);
-            (account.User.Stars, account.Cash, account.Coins) = (7, 20, 500);
-        };
+        venue.Newcomer = RegularWith(stars: 7);
         var game = venue.Join("player");
 
         await game.Do(async player =>
@@ -185,11 +176,7 @@ public partial class MinigamesJourney
     public async Task A_dart_that_falls_short_of_the_cabinet_drops_out_of_sight_once_its_word_is_said()
     {
         await using var venue = await Venue.Open(speed: 3);
-        venue.Newcomer = account =>
-        {
-            Careers.Regular(account);
-            (account.User.Stars, account.Cash, account.Coins) = (7, 20, 500);
-        };
+        venue.Newcomer = RegularWith(stars: 7);
         var game = venue.Join("player", draws: true);
 
         await game.Do(async player =>

@@ -11,9 +11,7 @@ public sealed class ShortPullJourney
     public async Task A_pull_too_short_to_shoot_says_so_and_a_longer_one_shoots()
     {
         await using var venue = await Venue.Open(speed: 3);
-        venue.Newcomer = Careers.Regular;
-        var game = venue.Join("player", draws: true);
-        await game.Do(MatchSteps.ReachLobby);
+        var game = await venue.InTheLobby("player", draws: true);
         await game.Do(MatchSteps.StartMatch);
 
         await game.Do(async player =>

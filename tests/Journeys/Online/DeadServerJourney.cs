@@ -185,9 +185,7 @@ public sealed class DeadServerJourney
     public async Task AServerThatDiesUnderTheLobbyOrASearchIsWaitedFor()
     {
         await using var venue = await Venue.Open();
-        venue.Newcomer = Careers.Regular;
-        var game = venue.Join("ann", draws: true);
-        await game.Do(MatchSteps.ReachLobby);
+        var game = await venue.InTheLobby("ann", draws: true);
 
         await venue.KillServer();
         await game.Do(TroubleSteps.SeeItReconnecting);

@@ -55,9 +55,7 @@ public sealed class LongAbsenceJourney
             speed: 4,
             configure: Tunings.Of(tuning => tuning with { TurnSeconds = 60 })
         );
-        venue.Newcomer = Careers.Regular;
-        var game = venue.Join("ann", draws: true);
-        await game.Do(MatchSteps.ReachLobby);
+        var game = await venue.InTheLobby("ann", draws: true);
         await game.Do(MatchSteps.StartMatch);
         var purse = (await venue.AccountOf(game)).Coins;
 

@@ -39,17 +39,14 @@ public sealed class OperatorJourney
         // Three times as fast as life, not six: a call slower than two seconds of the game's clock raises the warning of
         // a bad connection, which the countdown gives way to, and a busy machine's answers took over a third of one.
         await using var venue = await Venue.Open(speed: 3, configure: LongTurns.Configure);
-        venue.Newcomer = Careers.Regular;
-        var game = venue.Join("ann", draws: true);
-        await game.Do(MatchSteps.ReachLobby);
+        var game = await venue.InTheLobby("ann", draws: true);
         await game.Do(MatchSteps.StartMatch);
         await game.Do(player => player.WaitUntil(() => IsMyTurn, TimeSpan.FromMinutes(1)));
 
         await game.Do(NoteConnectionWarnings);
         using var asked = new AnswerWatch(venue.Server.Get<ServerMetrics>(), "Application.Maintenance");
         var from = venue.Server.Get<TimeProvider>().GetUtcNow() + Notice;
-        Operate(
-            venue,
+        venue.Operate(
             "maintenance",
             ("at", from.ToString("O", CultureInfo.InvariantCulture)),
             ("minutes", "30"),
@@ -72,7 +69,7 @@ public sealed class OperatorJourney
 
         // The game asks again by itself, without being started anew, and finds the lobby once the break is over: soon
         // after, and not when the screen would have started it anew by itself, whatever the break.
-        Operate(venue, "maintenance", ("end", "true"));
+        venue.Operate("maintenance", ("end", "true"));
         await game.Do(player => player.WaitUntil(() => InLobby, TimeSpan.FromMinutes(2)));
         var waited = await game.Ask(_ => Clock.UtcNow - broke);
         Assert.True(waited < TimeSpan.FromMinutes(1), $"The game came back {waited} after its maintenance screen");
@@ -84,11 +81,9 @@ public sealed class OperatorJourney
     public async Task TheLobbysCountdownCoversNothingThatItNames()
     {
         await using var venue = await Venue.Open();
-        venue.Newcomer = Careers.Regular;
-        var game = venue.Join("ann", draws: true);
-        await game.Do(MatchSteps.ReachLobby);
+        var game = await venue.InTheLobby("ann", draws: true);
         var from = venue.Server.Get<TimeProvider>().GetUtcNow() + TimeSpan.FromMinutes(5);
-        Operate(venue, "maintenance", ("at", from.ToString("O", CultureInfo.InvariantCulture)), ("message", Words));
+        venue.Operate("maintenance", ("at", from.ToString("O", CultureInfo.InvariantCulture)), ("message", Words));
         await game.Do(player => player.WaitForText(Words));
         await game.Do(TroubleSteps.Record, "maintenance-lobby");
         Assert.Empty(await game.Ask(Covered));
@@ -157,31 +152,13 @@ public sealed class OperatorJourney
         broke = Clock.UtcNow;
     }
 
-    private static void Operate(Venue venue, string action, params (string Name, string Value)[] arguments) =>
-        venue.Server.Get<AdminActions>().Run(action, arguments.ToDictionary(pair => pair.Name, pair => pair.Value));
-
     [Fact]
     public async Task ABannedPlayersGameShowsTheDateAndTheReason()
     {
         await using var venue = await Venue.Open();
-        venue.Newcomer = Careers.Regular;
-        var game = venue.Join("ann", draws: true);
-        await game.Do(MatchSteps.ReachLobby);
-
-        var account = await venue.AccountOf(game);
-        venue
-            .Server.Get<AdminActions>()
-            .Run(
-                "ban",
-                new Dictionary<string, string>
-                {
-                    ["account"] = $"{account.ID}",
-                    ["until"] = "2031-03-01T12:00Z",
-                    ["reason"] = "Insults at the table",
-                }
-            );
+        var game = await venue.BannedInTheLobby("ann");
         // Its session ends at once, and the game's log-in that follows meets the ban, which is what the player reads.
-        await game.Do(player => player.WaitForText("Insults at the table"));
+        await game.Do(player => player.WaitForText(OperatorSteps.BanReason));
         await game.Do(player => player.WaitForText("2031"));
         await game.Do(TroubleSteps.Record, "banned");
     }
@@ -198,7 +175,7 @@ public sealed class OperatorJourney
         var (speaker, listener) = (pair.First, pair.Second);
         await listener.Do(NoteWhatIsHeard);
         var account = await venue.AccountOf(speaker);
-        Operate(venue, "mute", ("account", $"{account.ID}"), ("until", "2031-03-01T12:00Z"));
+        venue.Operate("mute", ("account", $"{account.ID}"), ("until", "2031-03-01T12:00Z"));
 
         // The room passes on what a player sends in the order sent: once the aim that followed the line is seen, the
         // line would have been too.
@@ -209,7 +186,7 @@ public sealed class OperatorJourney
         );
         Assert.Empty(await listener.Ask(_ => Heard));
 
-        Operate(venue, "mute", ("account", $"{account.ID}"), ("lift", "true"));
+        venue.Operate("mute", ("account", $"{account.ID}"), ("lift", "true"));
         await speaker.Do(player => player.Say(Thanks));
         await listener.Do(player => player.WaitUntil(() => Heard.Contains(Thanks)));
         Assert.Equal([Thanks], await listener.Ask(_ => Heard));
@@ -236,23 +213,21 @@ public sealed class OperatorJourney
     public async Task AGameInTheLobbyIsToldOfAGrantARenameABroadcastAndAKick()
     {
         await using var venue = await Venue.Open();
-        venue.Newcomer = Careers.Regular;
-        var game = venue.Join("ann", draws: true);
-        await game.Do(MatchSteps.ReachLobby);
+        var game = await venue.InTheLobby("ann", draws: true);
         var account = await venue.AccountOf(game);
         var id = $"{account.ID}";
 
-        Operate(venue, "grant", ("account", id), ("coins", "500"), ("reason", "The outage of the morning"));
+        venue.Operate("grant", ("account", id), ("coins", "500"), ("reason", "The outage of the morning"));
         await game.Do(HasCoins, account.Coins + 500);
         await game.Do(TroubleSteps.Record, "granted");
 
-        Operate(venue, "rename", ("account", id));
+        venue.Operate("rename", ("account", id));
         await game.Do(IsCalled, $"Guest {account.ID}");
 
-        Operate(venue, "broadcast", ("message", "Sorry for the outage: 500 coins are on us"));
+        venue.Operate("broadcast", ("message", "Sorry for the outage: 500 coins are on us"));
         await game.Do(HasLetter, "Sorry for the outage: 500 coins are on us");
 
-        Operate(venue, "kick", ("account", id), ("reason", "Take a break from the table chat"));
+        venue.Operate("kick", ("account", id), ("reason", "Take a break from the table chat"));
         await game.Do(player => player.WaitForText("Take a break from the table chat"));
         await game.Do(TroubleSteps.Record, "kicked");
         // Its button logs in again, and this time the player is let in.

@@ -12,9 +12,7 @@ public sealed class OtherDeviceJourney
     public async Task APlayerWhoLogsInElsewhereInAMatchCanComeBack()
     {
         await using var venue = await Venue.Open();
-        venue.Newcomer = Careers.Regular;
-        var game = venue.Join("ann", draws: true);
-        await game.Do(MatchSteps.ReachLobby);
+        var game = await venue.InTheLobby("ann", draws: true);
         await game.Do(MatchSteps.StartMatch);
         var account = await venue.AccountOf(game);
 

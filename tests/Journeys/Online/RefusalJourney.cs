@@ -20,9 +20,7 @@ public sealed class RefusalJourney
     public async Task AMaintenanceIsSatOut()
     {
         await using var venue = await Venue.Open(speed: 12);
-        venue.Newcomer = Careers.Regular;
-        var game = venue.Join("ann", draws: true);
-        await game.Do(MatchSteps.ReachLobby);
+        var game = await venue.InTheLobby("ann", draws: true);
         await game.Do(player => player.Watch(20));
         var sessions = venue.Server.Get<SessionRegistry>();
         var userID = (await venue.AccountOf(game)).ID;
@@ -53,9 +51,7 @@ public sealed class RefusalJourney
     public async Task ARefusedSearchEndsInADialogAndTheLobby()
     {
         await using var venue = await Venue.Open();
-        venue.Newcomer = Careers.Regular;
-        var game = venue.Join("ann", draws: true);
-        await game.Do(MatchSteps.ReachLobby);
+        var game = await venue.InTheLobby("ann", draws: true);
 
         venue.Refusal = method => method == "Lobby.Join" ? new ServiceFault(GameErrorCodes.NOT_ENOUGH_CURRENCY) : null;
         await game.Do(player => player.Click("PlayButton"));
@@ -131,9 +127,7 @@ public sealed class RefusalJourney
     public async Task ABusyServerIsToldOfAndTheCallGoesAgainOnOk()
     {
         await using var venue = await Venue.Open();
-        venue.Newcomer = Careers.Regular;
-        var game = venue.Join("ann", draws: true);
-        await game.Do(MatchSteps.ReachLobby);
+        var game = await venue.InTheLobby("ann", draws: true);
 
         venue.Refusal = method => method == "Lobby.Join" ? ServiceFault.StorageBusy : null;
         await game.Do(player => player.Click("PlayButton"));

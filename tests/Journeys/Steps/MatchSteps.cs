@@ -31,12 +31,20 @@ public static class MatchSteps
         await player.PointOf("PlayButton");
     }
 
+    /// <summary>A regular player's game, in the lobby with Play to be pressed.</summary>
+    /// <param name="draws">Gives it a hidden window, for photographs.</param>
+    public static async Task<GameProcess> InTheLobby(this Venue venue, string name, bool draws = false)
+    {
+        venue.Newcomer = Careers.Regular;
+        var game = venue.Join(name, draws);
+        await game.Do(ReachLobby);
+        return game;
+    }
+
     /// <summary>A regular player's game, in a match against the bot that comes as nobody else is about.</summary>
     public static async Task<GameProcess> AtTheBotsTable(this Venue venue, string name)
     {
-        venue.Newcomer = Careers.Regular;
-        var game = venue.Join(name);
-        await game.Do(ReachLobby);
+        var game = await venue.InTheLobby(name);
         await game.Do(StartMatch);
         return game;
     }

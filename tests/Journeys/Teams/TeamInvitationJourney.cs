@@ -23,9 +23,7 @@ public sealed class TeamInvitationJourney
     public async Task An_invitation_tells_a_team_that_cannot_be_read_from_one_that_has_ended()
     {
         await using var venue = await Venue.Open();
-        venue.Newcomer = Careers.Regular;
-        var ann = venue.Join("ann", draws: true);
-        await ann.Do(MatchSteps.ReachLobby);
+        var ann = await venue.InTheLobby("ann", draws: true);
         var annID = (await venue.AccountOf(ann)).ID;
 
         var (teams, accounts) = (venue.Server.Get<TeamStore>(), venue.Server.Get<AccountStore>());
