@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Net.Http.Json;
 using System.Text.Json.Nodes;
 using Quelt.GameLib.Inbox;
-using Quelt.Multiplayer.Records;
 using Quelt.Multiplayer.Session.Connecting;
 using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Session.Maintenances;
@@ -84,9 +83,7 @@ public sealed class OperatorAcrossNodesTests
         using var kicked = await ClusterOfNodes.LoggedIn(other);
         WireClient[] everyone = [here, there, kicked];
         foreach (var player in everyone)
-            player.ReaderParameters = new PayloadTypes()
-                .Add<CaptionedInboxMessageData>(GameInboxEventType.CAPTIONED_MESSAGE)
-                .ToParameters();
+            player.ReaderParameters = InboxTypes.All;
 
         // The other node tells this one of its players as they log in.
         var listed = await Until(asked, "players", answer => (int)answer["count"]! == 3);

@@ -1,7 +1,6 @@
 using Quelt.GameLib;
 using Quelt.GameLib.Inbox;
 using Quelt.GameLib.Teams;
-using Quelt.Multiplayer.Records;
 using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Users.Identities;
 using Quelt.Multiplayer.Users.Inbox;
@@ -227,10 +226,6 @@ public sealed class TeamAcrossNodesTests
         );
         using var captain = await Member(cluster.Nodes[0], regulars[0]);
         using var invitee = await Member(cluster.Nodes[1], regulars[1]);
-        var letters = new PayloadTypes()
-            .Add<TeamInviteMessageData>(GameInboxEventType.INVITE_MESSAGE)
-            .Add<RemoveInboxMessageData>(GameInboxEventType.REMOVE)
-            .ToParameters();
         var team = await captain.Call<TeamDetail>(
             "Team.CreateTeam",
             new Team { Name = "Letters", Type = TeamTypes.Open }
@@ -253,9 +248,9 @@ public sealed class TeamAcrossNodesTests
         async Task<InboxMessage> Letter(short type) =>
             (
                 await invitee.NextEvent(each =>
-                    each.Type == EventType.INBOX_MESSAGE && each.As<InboxMessage>(letters).Type == type
+                    each.Type == EventType.INBOX_MESSAGE && each.As<InboxMessage>(InboxTypes.All).Type == type
                 )
-            ).As<InboxMessage>(letters);
+            ).As<InboxMessage>(InboxTypes.All);
     }
 
     /// <summary>
