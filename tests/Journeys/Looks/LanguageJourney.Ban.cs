@@ -1,3 +1,5 @@
+using System.Globalization;
+using Quelt.Multiplayer.Contents.Languages;
 using Quelt.Sdk.Core.Providers;
 using Quelt.Sdk.Core.Setup;
 using RuzaContent.Catalogue;
@@ -16,14 +18,29 @@ public partial class LanguageJourney
         await using var venue = await Venue.Open();
         var game = await venue.BannedInTheLobby("banned");
         await game.Do(SeeTheBan, "en");
+        var coins = await game.Ask(player =>
+            long.Parse(Coins(player), NumberStyles.AllowThousands, CultureInfo.GetCultureInfo("en-GB"))
+        );
 
-        // Each log-in that the player asks for meets the ban again, and words it in the language chosen meanwhile.
+        // Each log-in that the player asks for meets the ban again, and words it in the language chosen meanwhile. The
+        // language is changed by the code, not by the settings' button, and the top bar's figures follow it too.
         foreach (var language in Translations.Languages.Order())
         {
             await game.Do(AskAgainIn, language);
             await game.Do(SeeTheBan, language);
+            await game.Do(SeeTheCoins, new Counted(language, coins));
         }
     }
+
+    public sealed record Counted(string Language, long Coins);
+
+    private static Task SeeTheCoins(Player player, Counted shown) =>
+        player.WaitUntil(
+            () => Coins(player) == LanguageCultures.FormatWhole(shown.Language, shown.Coins),
+            what: $"the coins written in {shown.Language}, not as {Coins(player)}"
+        );
+
+    private static string Coins(Player player) => player.Read("Coins") ?? "";
 
     private static Task AskAgainIn(Player player, string language)
     {

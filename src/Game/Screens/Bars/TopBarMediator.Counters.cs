@@ -1,6 +1,7 @@
 using Quelt.Engine.Scenes;
 using Quelt.Framework.Diagnostics;
 using Quelt.Multiplayer.Contents.Economy;
+using Quelt.Sdk.Resources.Texts;
 using RuzaGame.App.Purchases;
 using RuzaGame.Common.Sounds;
 using RuzaGame.Common.Text;
@@ -56,6 +57,7 @@ public sealed partial class TopBarMediator
         subscriptions.Add<RankPointsChangedEvent>(e => RankPoints = e.NewVal);
         subscriptions.Add<StarsChangedEvent>(e => Stars = e.NewVal);
         subscriptions.Add<UpdateCurrenciesEvent>(_ => (Coins, Cash, Stars) = (Owner.Coins, Owner.Cash, Owner.Stars));
+        TranslationManager.LanguageChanged += WriteCountersAgain;
         subscriptions.Add<StarGainedEvent>(HandleStarGained);
         subscriptions.Add<TransferMoneyEvent>(HandleTransferMoney);
         subscriptions.Add<TransferRpEvent>(HandleTransferRp);
@@ -75,6 +77,9 @@ public sealed partial class TopBarMediator
     }
 
     private void StopTransfers() => resourceAnimator?.StopAnimations();
+
+    /// <summary>In the new language's way, each as far as its transfer has counted.</summary>
+    private void WriteCountersAgain() => (Coins, Cash, RankPoints, Stars) = (Coins, Cash, RankPoints, Stars);
 
     private void HandleStarGained(StarGainedEvent e)
     {

@@ -4,6 +4,7 @@ using Quelt.Framework.Serialization.Results;
 using Quelt.GameLib.Inbox;
 using Quelt.GameLib.Leaderboards;
 using Quelt.GameLib.Teams;
+using Quelt.Sdk.Resources.Texts;
 using RuzaGame.App.Club;
 using RuzaGame.Common.Text;
 using RuzaGame.Events.Bus;
@@ -108,6 +109,7 @@ public sealed partial class TopBarMediator : BaseMediator<TopBarView>
     protected override void DoDestroy()
     {
         StopTransfers();
+        TranslationManager.LanguageChanged -= WriteCountersAgain;
         subscriptions.Clear();
         View?.TeamButtonAdapter.Destroy();
     }

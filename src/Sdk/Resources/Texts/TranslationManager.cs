@@ -31,6 +31,12 @@ public static class TranslationManager
     /// <summary>A key that no language has was about to be shown.</summary>
     public static event Action<string>? KeyMissed;
 
+    /// <summary>
+    /// Another language is shown, by the settings or by any other code; the texts on screen have followed it, and what
+    /// is written in code, such as a counter's grouped figure, is written again by those who hear this.
+    /// </summary>
+    public static event Action? LanguageChanged;
+
     public static string DefaultLanguageCode { get; private set; } = EN_LANGUAGE_CODE;
     public static string SystemLanguageCode { get; private set; } = EN_LANGUAGE_CODE;
     public static string CurrentLanguageCode { get; private set; } = EN_LANGUAGE_CODE;
@@ -112,9 +118,12 @@ public static class TranslationManager
                 return false;
             }
 
+            var changed = !code.Equals(CurrentLanguageCode, StringComparison.OrdinalIgnoreCase);
             TranslationStorage.SelectedLanguageCode = CurrentLanguageCode = code;
             ContextContainer.GetGameContext<IGameContextMultiplayer>()?.SetUserLanguage(code);
             LocalizeAll();
+            if (changed)
+                LanguageChanged?.Invoke();
             handler?.OnSelectedLanguageChanged(code, DownloadDelay, forceDownload: false);
             return true;
         }

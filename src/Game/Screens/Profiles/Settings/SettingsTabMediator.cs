@@ -190,8 +190,6 @@ public sealed class SettingsTabMediator : TabMediator<SettingsTabView>
         var chosen =
             NextLanguage(texts.AvailableLanguagesInConfig, texts.CurrentLanguageCode) ?? texts.CurrentLanguageCode;
         texts.ChangeLanguage(chosen);
-        // The counters are figures, not texts, so they are written again in the new language's way.
-        Ruza.Observer.FireEvent(new UpdateCurrenciesEvent());
         UpdateLanguageButton();
         UpdateCountryButton(countryAlpha3);
     }
