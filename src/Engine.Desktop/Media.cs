@@ -22,6 +22,6 @@ public static class Media
         DesktopFonts.Install();
     }
 
-    /// <summary>The first SVG document costs a third of a second. This pays it on another thread.</summary>
+    /// <summary>The first SVG document is slow to read, as the library readies itself: a worker reads one first.</summary>
     internal static void WarmUp() => Task.Run(() => new SkiaSvgImage(WarmUpPicture).Rasterise(1, 1));
 }

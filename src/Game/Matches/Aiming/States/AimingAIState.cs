@@ -85,8 +85,8 @@ public sealed class AimingAIState : AimShootStateBase
 
     /// <summary>
     /// The show keeps up with the turn's clock as well as with the frames. A slow computer's frames fall behind the
-    /// server's time, as a long one counts for a third of a second, and a show timed by them outlasted the turn: the
-    /// server then played the bot's stroke without this game, whose balls jumped to where they stopped.
+    /// server's time, as a long one counts for a third of a second, and a show timed by them alone would outlast the
+    /// turn: the server would play the bot's stroke without this game, whose balls would jump to where they stopped.
     /// </summary>
     private void Tick()
     {
