@@ -5,10 +5,12 @@ namespace RuzaWorkbench.Reach;
 
 /// <summary>
 /// What the running game and server can come to from their entry points: the methods that reached code calls, and the
-/// types that it constructs, calls or names. A reached type brings its constructors, its static constructor, its
-/// overridable methods (any caller may dispatch to them) and its property accessors (the record readers and writers
-/// call them by reflection), and the types of its fields, bases and attributes. Code that only tests or the developers'
-/// tools call is not reached.
+/// types that it constructs, calls or names. A reached type brings its constructors, its static constructor and its
+/// property accessors, and the types of its fields, bases and attributes; an overridable method of it is reached once
+/// reached code calls the method that it overrides or implements, or a type from outside the game declares one of that
+/// name. Accessors come with their type as a leniency, not because anything reads them by reflection: counted only when
+/// called, they would add five types and some 120 accessors that only tests reach. Code that only tests or the
+/// developers' tools call is not reached.
 /// </summary>
 internal sealed partial class ReachedCode
 {
