@@ -40,6 +40,10 @@ internal static class Composition
         services.AddSingleton<ServerLog>();
         services.AddSingleton<ServerMetrics>();
 
+        // Where a node of a cluster does otherwise: ClusterNode registers its own forms in their place.
+        services.AddSingleton<IOtherNodes, NoOtherNodes>();
+        services.AddSingleton<ISessionHandover, SessionsHeldHere>();
+
         services.AddSingleton<ServerAddresses>();
         services.AddSingleton<ConnectionGate>();
         services.AddSingleton<RefusedCertificates>();
@@ -50,6 +54,7 @@ internal static class Composition
         services.AddSingleton<RequestReader>();
         services.AddSingleton<CallDispatcher>();
         services.AddSingleton<SessionRegistry>();
+        services.AddHostedService<SessionSweep>();
 
         services.AddSingleton(provider =>
         {

@@ -1,4 +1,5 @@
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.DependencyInjection.Extensions;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 using Orleans.Configuration;
@@ -64,6 +65,8 @@ internal static class ClusterNode
             });
         });
         services.AddSingleton(cluster);
+        services.AddSingleton(SessionSeal.New(cluster.Number));
+        services.AddSingleton<JoinedNode>();
         services.AddSingleton<ClusterPeers>();
         services.AddSingleton<RoomRevival>();
         // The lines of what goes to other nodes' sessions, from this node's players and from the team grains here.
@@ -71,6 +74,9 @@ internal static class ClusterNode
             provider.GetRequiredService<ServerLog>(),
             memory: new EventBacklog(provider.GetRequiredService<ServerOptions>().EventMemory / 2)
         ));
+        // The cluster's forms of the server's seams, in place of those of a server on its own (Composition).
+        services.Replace(ServiceDescriptor.Singleton<IOtherNodes, ClusterOtherNodes>());
+        services.Replace(ServiceDescriptor.Singleton<ISessionHandover, SessionHandover>());
         // After the silo, whose own service starts it first.
         services.AddHostedService<ClusterSessions>();
         services.AddHostedService<ClusterWatch>();

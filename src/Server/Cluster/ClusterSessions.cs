@@ -48,6 +48,8 @@ internal sealed class ClusterSessions(
     TimeProvider time,
     ServerOptions options,
     ServerMetrics metrics,
+    JoinedNode joined,
+    SessionSeal seal,
     ServerLog log
 ) : IHostedService, INodeInbox
 {
@@ -56,44 +58,12 @@ internal sealed class ClusterSessions(
     private readonly CallLines seats = new(log, memory: new EventBacklog(options.EventMemory / 2));
     private readonly EventsTold eventsTold = new();
 
-    private CallLines? teams;
-
-    /// <summary>
-    /// The most that a log-in waits for the player's grain: its own wait for a node held up, and some seconds for the
-    /// grain's answer on a busy machine, within the 20 s that a game waits for the log-in's. Calls refused unsent are
-    /// tried again for as long, as a busy machine's membership takes many seconds to declare a killed node dead.
-    /// </summary>
-    private static readonly TimeSpan LogInAnswer = CallLines.LogInPatience + TimeSpan.FromSeconds(4);
-
-    private INodeInbox? self;
-    private ClusterPairing? pairing;
-    private VisitorRoutes? visitors;
-    private HeldRoomActs? acts;
-    private PlayerReturn? returns;
-    private ClusterPresence? told;
-    private SessionPlaces? places;
-    private RelayNumbers? relayNumbers;
-
-    private INodeInbox Self => self ?? throw NotJoined();
-
-    private ClusterPairing Pairing => pairing ?? throw NotJoined();
-
-    private VisitorRoutes Visitors => visitors ?? throw NotJoined();
-
-    private HeldRoomActs Acts => acts ?? throw NotJoined();
-
-    private SessionPlaces Places => places ?? throw NotJoined();
-
-    private PlayerReturn Returns => returns ?? throw NotJoined();
-
-    private RelayNumbers Numbers => relayNumbers ?? throw NotJoined();
-
-    private CallLines Teams => teams ?? throw NotJoined();
+    private NodeParts Parts => joined.Parts;
 
     /// <summary>Runs once the silo is up, as it is registered after it, and before the players' ports open.</summary>
     public Task StartAsync(CancellationToken cancellationToken)
     {
-        teams = relays.Beside("team");
+        var teams = relays.Beside("team");
         relays.Overflowing = userID => FellBehind(userID, relays);
         seats.Overflowing = userID => FellBehind(userID, seats);
         teams.Overflowing = TeamFellBehind;
@@ -104,47 +74,50 @@ internal sealed class ClusterSessions(
             // The teams' and the presence's lines count in the players' relays.
             () => relays.Held + seats.Held
         );
-        self = peers.Self = grains.CreateObjectReference<INodeInbox>(this);
-        var seal = SessionSeal.New(settings.Number);
-        peers.Announce(self, seal);
-        relayNumbers = new RelayNumbers(self.GetGrainId());
-        visitors = new VisitorRoutes(rooms, seats, relayNumbers);
-        visitors.Start();
-        acts = new HeldRoomActs(rooms, revival, visitors);
-        returns = new PlayerReturn(rooms, database, grains, seats, desertions, self, roll, revival, log);
-        revival.Start(self);
-        pairing = new ClusterPairing(
-            matchmaker,
-            rooms,
-            desertions,
-            grains,
-            seats,
-            self,
-            settings.Name,
-            visitors,
-            returns,
-            presence,
-            time,
-            options.SameNodePatience,
-            log
+        var self = peers.Self = grains.CreateObjectReference<INodeInbox>(this);
+        var numbers = new RelayNumbers(self.GetGrainId());
+        var visitors = new VisitorRoutes(rooms, seats, numbers);
+        var returns = new PlayerReturn(rooms, database, grains, seats, desertions, self, roll, revival, log);
+        joined.Join(
+            new NodeParts(
+                self,
+                numbers,
+                visitors,
+                new HeldRoomActs(rooms, revival, visitors),
+                returns,
+                new ClusterPairing(
+                    matchmaker,
+                    rooms,
+                    desertions,
+                    grains,
+                    seats,
+                    self,
+                    settings.Name,
+                    visitors,
+                    returns,
+                    presence,
+                    time,
+                    options.SameNodePatience,
+                    log
+                ),
+                new ClusterPresence(presence, peers, settings.Name, relays.Beside("presence", TimeSpan.Zero), log),
+                new SessionPlaces(self, Send),
+                teams
+            )
         );
-        matchmaker.Meeting = pairing;
+        peers.Announce(self, seal);
+        visitors.Start();
+        revival.Start(self);
+        matchmaker.Meeting = Parts.Pairing;
         rooms.NumberFrom(settings.FirstRoomIndex);
-        told = new ClusterPresence(presence, peers, settings.Name, relays.Beside("presence", TimeSpan.Zero), log);
-        told.Start();
-        places = new SessionPlaces(Self, Send);
+        Parts.Presence.Start();
         peers.Start();
-        sessions.Handover = new SessionHandover(seal, peers, log);
         sessions.Started += eventsTold.Began;
-        sessions.Started += session => Places.Hold(session.UserID, Held(session));
-        sessions.Started += session => TellTeam(session.UserID, team => team.Arrive(session.UserID, Self));
-        sessions.Returning = returns.Return;
-        desertions.Recorded = acts.TellDeserted;
-        sessions.Ended += session => Places.Release(session.UserID, session.ID);
-        sessions.Ended += session => TellTeam(session.UserID, team => team.Leave(session.UserID, Self));
-        sessions.Elsewhere = (userID, type, data, supersedes) => Relay(userID, type, data, supersedes);
-        sessions.IsLiveElsewhere = IsLiveElsewhere;
-        sessions.IsAnsweringElsewhere = visitors.IsAnswering;
+        sessions.Started += session => Parts.Places.Hold(session.UserID, Held(session));
+        sessions.Started += session => TellTeam(session.UserID, team => team.Arrive(session.UserID, Parts.Self));
+        desertions.Recorded = Parts.Acts.TellDeserted;
+        sessions.Ended += session => Parts.Places.Release(session.UserID, session.ID);
+        sessions.Ended += session => TellTeam(session.UserID, team => team.Leave(session.UserID, Parts.Self));
         teamPush.Elsewhere = TellTeam;
         return Task.CompletedTask;
     }
@@ -156,7 +129,7 @@ internal sealed class ClusterSessions(
         await Task.WhenAll(
                 relays.Drain(cancellationToken),
                 seats.Drain(cancellationToken),
-                teams?.Drain(cancellationToken) ?? Task.CompletedTask
+                joined.PartsIfJoined?.Teams.Drain(cancellationToken) ?? Task.CompletedTask
             )
             .ConfigureAwait(false);
     }
@@ -220,7 +193,7 @@ internal sealed class ClusterSessions(
         if (sessions.Of(userID) is not { } session || session.ID == successor.ID)
             return Task.CompletedTask;
         if (Held(session).IsLaterThan(successor))
-            Places.Hold(userID, Held(session));
+            Parts.Places.Hold(userID, Held(session));
         else
             Moved(session);
         return Task.CompletedTask;
@@ -234,7 +207,7 @@ internal sealed class ClusterSessions(
 
     public Task Presence(string node, long[] users, UserStatus[] statuses)
     {
-        told?.Hear(node, users, statuses);
+        joined.PartsIfJoined?.Presence.Hear(node, users, statuses);
         return Task.CompletedTask;
     }
 
@@ -245,44 +218,21 @@ internal sealed class ClusterSessions(
         Task.FromResult(sessions.Of(userID) is { HasEnded: false } session && !session.IsSilent(within));
 
     public Task<bool> Seat(long userID, long search, long roomIndex, INodeInbox host) =>
-        Task.FromResult(Pairing.Seat(userID, search, roomIndex, host, isHere: false));
+        Task.FromResult(Parts.Pairing.Seat(userID, search, roomIndex, host, isHere: false));
 
     public Task Reoffer(long userID, long search)
     {
-        Pairing.Reoffer(userID, search);
+        Parts.Pairing.Reoffer(userID, search);
         return Task.CompletedTask;
     }
 
     public Task<bool> Room(long userID, long roomIndex, RoomAct act, INodeInbox from) =>
-        Acts.Act(userID, roomIndex, act, from);
+        Parts.Acts.Act(userID, roomIndex, act, from);
 
     public Task Revived(long roomIndex, long[] userIDs, INodeInbox host)
     {
-        Returns.Moved(roomIndex, userIDs, host);
+        Parts.Returns.Moved(roomIndex, userIDs, host);
         return Task.CompletedTask;
-    }
-
-    /// <summary>
-    /// Asked again while this node has yet to see that the grain's node died, as its calls are refused unsent in those
-    /// seconds and a second device would be let in beside a game that plays on. A player whose grain cannot be reached
-    /// after that is let in, as is one whose grain does not answer within <see cref="LogInAnswer"/>: it, or its place in
-    /// the cluster's directory, is on a node that stands still, which the membership may take a minute to declare dead,
-    /// and a call to it waits for the engine's 30 s; while a node stood still, seven of twelve players whose grains
-    /// had come to life on another could not log in at all.
-    /// </summary>
-    private async Task<bool> IsLiveElsewhere(long userID, string? named)
-    {
-        try
-        {
-            return await CallLines
-                .Retried(() => grains.GetGrain<IPlayerGrain>(userID).IsLive(named), LogInAnswer)
-                .WaitAsync(LogInAnswer)
-                .ConfigureAwait(false);
-        }
-        catch (Exception error) when (error is OrleansException or TimeoutException)
-        {
-            return false;
-        }
     }
 
     /// <summary>The player plays on another node now: their session here ends, and their seat waits for them there.</summary>
@@ -294,23 +244,6 @@ internal sealed class ClusterSessions(
     }
 
     private static HeldSession Held(PlayerSession session) => new(session.ID, session.Began);
-
-    private static InvalidOperationException NotJoined() => new("The node has not joined its cluster.");
-
-    /// <summary>Written at once, as the caller may go on changing the record.</summary>
-    private void Relay(long userID, short type, ISerializable? data, string? supersedes)
-    {
-        var relayed = RelayedEvent.Of(type, data, supersedes);
-        Task ThroughGrain(RelayedEvent marked) => grains.GetGrain<IPlayerGrain>(userID).Push(marked);
-        if (Visitors.TrySend(userID, relayed, ThroughGrain))
-            return;
-        RelayedEvent? marked = null;
-        relays.TryEnqueue(
-            userID,
-            relayed.Record?.Length ?? 0,
-            () => ThroughGrain(marked ??= Numbers.Mark(relayed, RelayLine.Grain))
-        );
-    }
 
     /// <summary>
     /// A line of the player's holds as much as a session may keep, and has dropped what came after: a session here is
@@ -325,10 +258,13 @@ internal sealed class ClusterSessions(
             return;
         }
         Task ThroughGrain(RelayedEvent marked) => grains.GetGrain<IPlayerGrain>(userID).Push(marked);
-        if (line == seats && Visitors.TrySend(userID, RelayedEvent.Dropped, ThroughGrain, isBounded: false))
+        if (line == seats && Parts.Visitors.TrySend(userID, RelayedEvent.Dropped, ThroughGrain, isBounded: false))
             return;
         RelayedEvent? marked = null;
-        relays.Enqueue(userID, () => ThroughGrain(marked ??= Numbers.Mark(RelayedEvent.Dropped, RelayLine.Grain)));
+        relays.Enqueue(
+            userID,
+            () => ThroughGrain(marked ??= Parts.Numbers.Mark(RelayedEvent.Dropped, RelayLine.Grain))
+        );
     }
 
     /// <summary>Written at once, as the caller may go on changing the record.</summary>
@@ -337,15 +273,15 @@ internal sealed class ClusterSessions(
         var relayed = RelayedEvent.Of(type, data, supersedes);
         var made = TimeProvider.System.GetUtcNow();
         TeamEventMark? mark = null;
-        Teams.TryEnqueue(
+        Parts.Teams.TryEnqueue(
             audience.TeamID,
             (relayed.Record?.Length ?? 0) + sizeof(long) * (audience.Members.Length + audience.Here.Length),
             () =>
             {
-                mark ??= Numbers.Mark(audience.TeamID, made);
+                mark ??= Parts.Numbers.Mark(audience.TeamID, made);
                 return grains
                     .GetGrain<ITeamGrain>(audience.TeamID)
-                    .Tell(Self, audience.Members, audience.Here, audience.Except, relayed, mark.Value);
+                    .Tell(Parts.Self, audience.Members, audience.Here, audience.Except, relayed, mark.Value);
             }
         );
     }
@@ -357,7 +293,7 @@ internal sealed class ClusterSessions(
     private void TellTeam(long userID, Func<ITeamGrain, Task> call)
     {
         if (accounts.Find(userID)?.User.TeamID is { } teamID and not 0)
-            Teams.TryEnqueue(teamID, 0, () => call(grains.GetGrain<ITeamGrain>(teamID)));
+            Parts.Teams.TryEnqueue(teamID, 0, () => call(grains.GetGrain<ITeamGrain>(teamID)));
     }
 
     /// <summary>
@@ -369,7 +305,7 @@ internal sealed class ClusterSessions(
     private void TeamFellBehind(long teamID)
     {
         TeamEventMark? mark = null;
-        Teams.Enqueue(
+        Parts.Teams.Enqueue(
             teamID,
             async () =>
             {
@@ -378,14 +314,14 @@ internal sealed class ClusterSessions(
                     return;
                 long[] members = [.. team.All()];
                 long[] here = [.. members.Where(member => sessions.Of(member) is not null)];
-                mark ??= Numbers.Mark(teamID, TimeProvider.System.GetUtcNow());
+                mark ??= Parts.Numbers.Mark(teamID, TimeProvider.System.GetUtcNow());
                 var grain = grains.GetGrain<ITeamGrain>(teamID);
                 await grain
-                    .Tell(Self, members, here, except: 0, RelayedEvent.Dropped, mark.Value)
+                    .Tell(Parts.Self, members, here, except: 0, RelayedEvent.Dropped, mark.Value)
                     .ConfigureAwait(false);
                 // The line may have refused a log-in here, which the grain would have handed what it kept for them.
                 foreach (var member in here)
-                    await grain.Arrive(member, Self).ConfigureAwait(false);
+                    await grain.Arrive(member, Parts.Self).ConfigureAwait(false);
             }
         );
     }

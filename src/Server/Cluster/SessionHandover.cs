@@ -15,8 +15,6 @@ internal sealed class SessionHandover(SessionSeal seal, ClusterPeers peers, Serv
     /// <summary>Some 170 bytes each; an id older than these costs one more question to its node.</summary>
     private readonly EndedSessions ended = new(capacity: 10_000);
 
-    public string NewID() => seal.NewID();
-
     public bool IsHeldElsewhere(string? sessionID) =>
         SessionSeal.NodeOf(sessionID) is { } node
         && node != seal.Node

@@ -357,7 +357,7 @@ public sealed partial class MatchRoom
     private void Forfeit(Seat loser)
     {
         if (
-            services.Sessions.IsAnsweringElsewhere is not { } ask
+            !services.OtherNodes.Exist
             || loser is { IsBot: true } or { HasLeft: true }
             || services.Sessions.Of(loser.UserID) is not null
         )
@@ -368,7 +368,8 @@ public sealed partial class MatchRoom
 
         SetAlarm(PresencePatience, () => End(loser, MatchPlayerStatus.Disconnected));
         var asked = armings;
-        ask(loser.UserID, TimeSpan.FromSeconds(Tuning.GraceSeconds))
+        services
+            .OtherNodes.IsAnsweringAsync(loser.UserID, TimeSpan.FromSeconds(Tuning.GraceSeconds))
             .ContinueWith(
                 answer =>
                     services.Log.Guard(

@@ -38,7 +38,6 @@ public sealed class RoomRegistry : IDisposable
             if (byUser.TryRemove(session.UserID, out var place))
                 place.Room?.Leave(session.UserID);
         };
-        services.Sessions.IsSeated = userID => Of(userID) is not null;
     }
 
     /// <summary>

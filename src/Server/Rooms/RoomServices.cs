@@ -15,6 +15,7 @@ public sealed record RoomServices(
     Desertions Desertions,
     GameCatalogue Catalogue,
     SessionRegistry Sessions,
+    IOtherNodes OtherNodes,
     Sanctions Sanctions,
     TimeProvider Time,
     ServerLog Log,

@@ -8,9 +8,6 @@ namespace RuzaServer.Sessions;
 /// </summary>
 internal interface ISessionHandover
 {
-    /// <summary>The id of a new session here, which names this node, so that the others know where its calls go.</summary>
-    string NewID();
-
     /// <summary>
     /// Whether the id is one that another node that is up has made, and that has not been heard to have ended: known
     /// without asking anyone, so that a forged or stale id is refused here as cheaply as an unknown one.

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Security.Cryptography;
 using Quelt.Framework.Serialization;
 using Quelt.Multiplayer.Session.Events;
 using RuzaServer.Transport;
@@ -7,7 +6,7 @@ using RuzaServer.Transport;
 namespace RuzaServer.Sessions;
 
 /// <summary>The live sessions, at most one for each player.</summary>
-public sealed class SessionRegistry : IDisposable
+public sealed class SessionRegistry
 {
     /// <summary>How long a session waits for its client to come back.</summary>
     public static readonly TimeSpan Lifetime = TimeSpan.FromMinutes(10);
@@ -17,19 +16,6 @@ public sealed class SessionRegistry : IDisposable
     /// game takes to come back on a new socket, or than a poll over HTTP is away.
     /// </summary>
     public static readonly TimeSpan GoneFor = TimeSpan.FromSeconds(10);
-
-    private static readonly TimeSpan SweepInterval = TimeSpan.FromSeconds(30);
-
-    /// <summary>
-    /// What a sweep's drops let go of, past which it hands the emptied heap back to the system, at most once in
-    /// <see cref="GiveBackEach"/>, as the collector otherwise keeps it resident for as long as the server runs.
-    /// </summary>
-    private const long GiveBackPast = 32L << 20;
-
-    private static readonly TimeSpan GiveBackEach = TimeSpan.FromMinutes(5);
-
-    // When the sweep last handed memory back, as a timestamp of the clock; null before the first time.
-    private long? gaveBackAt;
 
     /// <summary>
     /// Taken by log-ins and ends alone, so that each replaces or removes a player's session whole. Look-ups, pushes, the
@@ -48,7 +34,7 @@ public sealed class SessionRegistry : IDisposable
     private readonly ConcurrentDictionary<long, PlayerSession> ending = new();
     private readonly TimeProvider time;
     private readonly ServerLog log;
-    private readonly ITimer sweeper;
+    private readonly IOtherNodes otherNodes;
     private readonly EventBacklog backlog;
     private readonly AnswerMemory answers;
     private readonly TimeProvider socketTime;
@@ -59,14 +45,14 @@ public sealed class SessionRegistry : IDisposable
     // 1 while a look for the answer caches to shed is on its way.
     private int shedding;
 
-    public SessionRegistry(TimeProvider time, ServerLog log, ServerOptions options)
+    public SessionRegistry(TimeProvider time, ServerLog log, ServerOptions options, IOtherNodes otherNodes)
     {
         this.time = time;
         this.log = log;
+        this.otherNodes = otherNodes;
         backlog = new EventBacklog(options.EventMemory);
         answers = new AnswerMemory(options.AnswerMemory);
         socketTime = options.SocketTime;
-        sweeper = time.CreateTimer(_ => EndAbandoned(), null, SweepInterval, SweepInterval);
     }
 
     /// <summary>A player has logged in with a new session. What is pushed now waits until the client listens.</summary>
@@ -109,50 +95,6 @@ public sealed class SessionRegistry : IDisposable
     /// <summary>Null while the player is logged out.</summary>
     public PlayerSession? Of(long userID) => byUser.GetValueOrDefault(userID);
 
-    /// <summary>
-    /// Where a push goes for a player with no session here: to the node of their session, when this server is one of
-    /// a cluster's nodes. Set once, before the first log-in.
-    /// </summary>
-    internal Action<long, short, ISerializable?, string?>? Elsewhere { get; set; }
-
-    /// <summary>
-    /// Whether a player with no session here plays on another node of a cluster, on a session other than the one that
-    /// their log-in names, with a game that is connected there. Set once, before the first log-in.
-    /// </summary>
-    internal Func<long, string?, Task<bool>>? IsLiveElsewhere { get; set; }
-
-    /// <inheritdoc cref="IsLiveElsewhere"/>
-    public Task<bool> IsLiveElsewhereAsync(long userID, string? named) =>
-        IsLiveElsewhere?.Invoke(userID, named) ?? Task.FromResult(false);
-
-    /// <summary>
-    /// Whether a player with no session here has one on another node of a cluster whose game has been heard from within
-    /// the time given, as a room asks of a player whose clock has run out; null for a server on its own. Never fails: a
-    /// node that cannot be reached says no. Set once, before the first log-in.
-    /// </summary>
-    internal Func<long, TimeSpan, Task<bool>>? IsAnsweringElsewhere { get; set; }
-
-    /// <summary>
-    /// Seats a player who has just logged in here again in their match in play, in a room that another node of a
-    /// cluster holds or whose session another held, before the log-in is answered. Set once, before the first log-in.
-    /// </summary>
-    internal Func<long, Task>? Returning { get; set; }
-
-    /// <inheritdoc cref="Returning"/>
-    public Task ReturnAsync(long userID) => Returning?.Invoke(userID) ?? Task.CompletedTask;
-
-    /// <summary>
-    /// Whether a player sits at a table here, whose room would take the end of their session for their leaving the
-    /// match. Set once, before the first log-in.
-    /// </summary>
-    internal Func<long, bool>? IsSeated { get; set; }
-
-    /// <summary>
-    /// The sessions of the other nodes of a cluster, whose calls and polls over HTTP this node hands to them; null for a
-    /// server on its own. Set once, before the players' ports open.
-    /// </summary>
-    internal ISessionHandover? Handover { get; set; }
-
     /// <summary>Sends an event to a player who is logged in, here or on another node; any other misses it.</summary>
     /// <inheritdoc cref="PlayerSession.Push" path="/param[@name='supersedes']"/>
     public void Push(long userID, short type, ISerializable? data, string? supersedes = null)
@@ -160,7 +102,7 @@ public sealed class SessionRegistry : IDisposable
         if (Of(userID) is { } session)
             session.Push(type, data, supersedes);
         else
-            Elsewhere?.Invoke(userID, type, data, supersedes);
+            otherNodes.Push(userID, type, data, supersedes);
     }
 
     /// <summary>The live session with this id, whose client has thereby been heard from.</summary>
@@ -180,7 +122,7 @@ public sealed class SessionRegistry : IDisposable
     public PlayerSession Start(long userID, WireFormat format, string? succeeds = null)
     {
         var session = new PlayerSession(
-            Handover?.NewID() ?? RandomNumberGenerator.GetHexString(32, lowercase: true),
+            otherNodes.NewSessionID(),
             userID,
             format,
             time,
@@ -294,7 +236,8 @@ public sealed class SessionRegistry : IDisposable
             Drop(largest);
     }
 
-    private void Drop(PlayerSession session) =>
+    /// <summary>Drops the session for the events that it holds unread.</summary>
+    internal void Drop(PlayerSession session) =>
         Drop(
             session,
             $"with {session.Events.Count} events of {session.Events.Bytes} bytes unacknowledged",
@@ -310,47 +253,7 @@ public sealed class SessionRegistry : IDisposable
         End(session, SessionReleaseMode.Expired, dropped: true);
     }
 
-    public void Dispose() => sweeper.Dispose();
-
     private static string? NullIfEmpty(string? text) => string.IsNullOrEmpty(text) ? null : text;
-
-    /// <summary>
-    /// Ends the sessions whose games have been gone for their lifetime, and drops as gone those gone for a while that
-    /// hold more events than such a session may keep, so that what a flood of them held is let go when it ends; a game
-    /// back later logs in again, as after any lost line. A player at a table keeps their seat and their events.
-    /// </summary>
-    private void EndAbandoned()
-    {
-        var letGo = 0L;
-        foreach (var session in All)
-            if (session.Absence > Lifetime)
-                End(session, SessionReleaseMode.Expired);
-            else if (
-                session.Absence > GoneFor
-                && session.Events.IsBeyondGoneBounds
-                && IsSeated?.Invoke(session.UserID) != true
-            )
-            {
-                letGo += session.Events.Bytes;
-                Drop(session);
-            }
-        if (letGo >= GiveBackPast && (gaveBackAt is not { } last || time.GetElapsedTime(last) >= GiveBackEach))
-            GiveBack(letGo);
-    }
-
-    /// <summary>
-    /// A full collection that compacts the heap and returns what it empties to the system: a background one freed 200 MB
-    /// of small arrays in a trial and left all of it resident. It stops the server for some tens of milliseconds.
-    /// </summary>
-    private void GiveBack(long letGo)
-    {
-        gaveBackAt = time.GetTimestamp();
-        var before = Environment.WorkingSet;
-        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        log.Info(
-            $"Handed back {(before - Environment.WorkingSet) >> 20} MB after dropping sessions that held {letGo >> 20} MB of unread events"
-        );
-    }
 
     private void Raise(Action<PlayerSession>? handlers, PlayerSession session)
     {

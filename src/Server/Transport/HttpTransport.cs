@@ -19,6 +19,7 @@ internal sealed class HttpTransport(
     CallDispatcher dispatcher,
     RequestReader reader,
     SessionRegistry sessions,
+    ISessionHandover handover,
     HelpPages help,
     TimeProvider time,
     IHostApplicationLifetime lifetime,
@@ -200,7 +201,7 @@ internal sealed class HttpTransport(
         HandedAnswer? answer;
         try
         {
-            answer = await sessions.Handover!.HandAsync(request.Headers.SessionID!, handed, exchange.Aborted);
+            answer = await handover.HandAsync(request.Headers.SessionID!, handed, exchange.Aborted);
         }
         catch (TimeoutException error)
         {

@@ -9,7 +9,12 @@ namespace RuzaServer.Transport;
 /// Reads a request on either port within its sender's limits and a share of the <see cref="RequestBudget"/>. The
 /// header line comes first, so the limits are known before the body is read.
 /// </summary>
-internal sealed class RequestReader(SessionRegistry sessions, RequestBudget budget, ServerOptions options)
+internal sealed class RequestReader(
+    SessionRegistry sessions,
+    ISessionHandover handover,
+    RequestBudget budget,
+    ServerOptions options
+)
 {
     /// <summary>
     /// What a request may hold of its bytes on the way in before it needs a share of <see cref="arriving"/>: as much as
@@ -60,7 +65,7 @@ internal sealed class RequestReader(SessionRegistry sessions, RequestBudget budg
                 return null;
             var headers = Envelope.ParseHeaders(raw.WrittenSpan, out var bodyStart);
             var isHere = sessions.Resume(headers.SessionID) is not null;
-            var isElsewhere = !isHere && mayHandOver && sessions.Handover?.IsHeldElsewhere(headers.SessionID) == true;
+            var isElsewhere = !isHere && mayHandOver && handover.IsHeldElsewhere(headers.SessionID);
             var limits = isHere || isElsewhere ? RequestLimits.Player : RequestLimits.Stranger;
             if (length > limits.RawBytes)
                 return await SkipAsync(input, length.Value - raw.Length, cancel)

@@ -24,6 +24,7 @@ public sealed class ChannelService(
     Database database,
     Newcomers newcomers,
     SessionRegistry sessions,
+    IOtherNodes otherNodes,
     ServerAddresses addresses,
     Presence presence,
     Sanctions sanctions,
@@ -72,7 +73,7 @@ public sealed class ChannelService(
                 !settings.Flags.HasFlag(ConnectSettingsFlags.SessionForceUpdate)
                 && (
                     session is null
-                        ? await sessions.IsLiveElsewhereAsync(userID, settings.SessionID)
+                        ? await otherNodes.IsLiveAsync(userID, settings.SessionID)
                         : session.IsConnected && call.Origin.Link?.Session != session
                 )
             )
@@ -87,7 +88,7 @@ public sealed class ChannelService(
             }
             log.Sparingly("log-in", $"Player {userID} logged in");
             // Before the answer, after which the game may send to its room at once.
-            await sessions.ReturnAsync(userID);
+            await otherNodes.ReturnAsync(userID);
         }
 
         var user = accounts.WithProfile(await VisitAsync(userID, issued ?? nid, settings));
