@@ -43,6 +43,8 @@ internal static class Composition
         // Where a node of a cluster does otherwise: ClusterNode registers its own forms in their place.
         services.AddSingleton<IOtherNodes, NoOtherNodes>();
         services.AddSingleton<ISessionHandover, SessionsHeldHere>();
+        services.AddSingleton<IMeetingPlace, MeetingHere>();
+        services.AddSingleton<IDesertionNews, DesertionsKeptHere>();
 
         services.AddSingleton<ServerAddresses>();
         services.AddSingleton<ConnectionGate>();

@@ -4,6 +4,7 @@ using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 using Orleans.Configuration;
 using Orleans.Hosting;
+using RuzaServer.Lobbies;
 using RuzaServer.Sessions;
 
 namespace RuzaServer.Cluster;
@@ -77,6 +78,8 @@ internal static class ClusterNode
         // The cluster's forms of the server's seams, in place of those of a server on its own (Composition).
         services.Replace(ServiceDescriptor.Singleton<IOtherNodes, ClusterOtherNodes>());
         services.Replace(ServiceDescriptor.Singleton<ISessionHandover, SessionHandover>());
+        services.Replace(ServiceDescriptor.Singleton<IMeetingPlace, ClusterMeeting>());
+        services.Replace(ServiceDescriptor.Singleton<IDesertionNews, ClusterDesertionNews>());
         // After the silo, whose own service starts it first.
         services.AddHostedService<ClusterSessions>();
         services.AddHostedService<ClusterWatch>();

@@ -33,6 +33,8 @@ internal sealed class ClusterPairing(
     private readonly Dictionary<long, (long Number, Ticket Ticket)> offered = [];
     private long lastNumber;
 
+    public bool IsHere => false;
+
     public void Offer(Ticket ticket)
     {
         var number = Interlocked.Increment(ref lastNumber);

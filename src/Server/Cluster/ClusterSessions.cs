@@ -108,14 +108,12 @@ internal sealed class ClusterSessions(
         peers.Announce(self, seal);
         visitors.Start();
         revival.Start(self);
-        matchmaker.Meeting = Parts.Pairing;
         rooms.NumberFrom(settings.FirstRoomIndex);
         Parts.Presence.Start();
         peers.Start();
         sessions.Started += eventsTold.Began;
         sessions.Started += session => Parts.Places.Hold(session.UserID, Held(session));
         sessions.Started += session => TellTeam(session.UserID, team => team.Arrive(session.UserID, Parts.Self));
-        desertions.Recorded = Parts.Acts.TellDeserted;
         sessions.Ended += session => Parts.Places.Release(session.UserID, session.ID);
         sessions.Ended += session => TellTeam(session.UserID, team => team.Leave(session.UserID, Parts.Self));
         teamPush.Elsewhere = TellTeam;

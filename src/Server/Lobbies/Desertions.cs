@@ -7,7 +7,7 @@ namespace RuzaServer.Lobbies;
 /// leaving sends the other player to a bot, so one who searched and left in a loop would do that to everybody who
 /// searched the same stage; past a few, such a player is paired with bots alone for a while. Thread-safe.
 /// </summary>
-public sealed class Desertions(TimeProvider time)
+public sealed class Desertions(TimeProvider time, IDesertionNews news)
 {
     /// <summary>A game that is closed, or a line that breaks, just as the opponent is found does this now and then.</summary>
     public const int AtOnce = 3;
@@ -16,16 +16,10 @@ public sealed class Desertions(TimeProvider time)
 
     private readonly Paces paces = new(AtOnce, Each, time);
 
-    /// <summary>
-    /// Told of each desertion recorded here, when this server is a node of a cluster: the node that holds a room may not
-    /// be the deserter's, which is the one that pairs them.
-    /// </summary>
-    internal Action<long>? Recorded { get; set; }
-
     public void Record(long userID)
     {
         Hear(userID);
-        Recorded?.Invoke(userID);
+        news.Recorded(userID);
     }
 
     /// <summary>A desertion that another node recorded, in a room that it holds.</summary>

@@ -1,11 +1,18 @@
 namespace RuzaServer.Lobbies;
 
 /// <summary>
-/// Where the searches of a stage meet when this server is one node of several: the one pairing of that stage in the
-/// cluster. What it finds comes back to the <see cref="Matchmaker"/> later, on another thread.
+/// Where the searches of a stage meet: the <see cref="Matchmaker"/>'s own queues on a server on its own
+/// (<see cref="MeetingHere"/>), and the one pairing of that stage in the cluster when this server is one node of several,
+/// whose finds come back to the matchmaker later, on another thread.
 /// </summary>
 public interface IMeetingPlace
 {
+    /// <summary>
+    /// Whether the searches meet in the matchmaker's own queues, which then pairs them and gives their bots itself:
+    /// the place is told of them, and is never asked to give one up.
+    /// </summary>
+    bool IsHere { get; }
+
     /// <summary>Puts the search where the stage's players from every node meet.</summary>
     void Offer(Ticket ticket);
 

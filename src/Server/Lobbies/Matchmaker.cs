@@ -30,6 +30,7 @@ public sealed class Matchmaker : IDisposable
     private readonly AccountStore accounts;
     private readonly SessionRegistry sessions;
     private readonly Desertions desertions;
+    private readonly IMeetingPlace meeting;
     private readonly Tuning tuning;
     private readonly TimeProvider time;
     private readonly ServerLog log;
@@ -55,17 +56,19 @@ public sealed class Matchmaker : IDisposable
         AccountStore accounts,
         SessionRegistry sessions,
         Desertions desertions,
+        IMeetingPlace meeting,
         GameCatalogue catalogue,
         TimeProvider time,
         ServerLog log
     )
     {
-        (this.rooms, this.bots, this.accounts, this.sessions, this.desertions, this.time, this.log) = (
+        (this.rooms, this.bots, this.accounts, this.sessions, this.desertions, this.meeting, this.time, this.log) = (
             rooms,
             bots,
             accounts,
             sessions,
             desertions,
+            meeting,
             time,
             log
         );
@@ -95,7 +98,7 @@ public sealed class Matchmaker : IDisposable
             Volatile.Write(ref lastCompany, found.UserID);
         // Nobody here, while the one who would meet them waits on another node: a bot that came after the short wait
         // took each of two players on two nodes who pressed Play a few seconds apart.
-        return found is not null || Meeting?.HasCompany(userID) == true;
+        return found is not null || meeting.HasCompany(userID);
     }
 
     /// <summary>How many searches wait for their bots on the clock.</summary>
@@ -104,12 +107,6 @@ public sealed class Matchmaker : IDisposable
     /// <summary>Logged in, connected and not at a table, as a player who may be about to search.</summary>
     private bool IsAbout(PlayerSession other, long userID) =>
         other.UserID != userID && other.IsConnected && rooms.Of(other.UserID) is not { IsInPlay: true };
-
-    /// <summary>
-    /// Set once, before the first search, when this server is a node of a cluster: its searches then meet there, and
-    /// this keeps only the bot timers and the searches of its own players.
-    /// </summary>
-    internal IMeetingPlace? Meeting { get; set; }
 
     /// <summary>Takes the place of any search that the player had going.</summary>
     /// <param name="patience">The player's <see cref="LongestWaitOf"/>, asked outside the lock, which every search and
@@ -129,7 +126,7 @@ public sealed class Matchmaker : IDisposable
             if (bot is { } opponent)
                 Seat(ticket, null, after, opponent);
             else if (
-                Meeting is null
+                meeting.IsHere
                 && queues.GetValueOrDefault((ticket.Stage, ticket.InviteToken))?.First?.Value is { } rival
             )
             {
@@ -284,18 +281,18 @@ public sealed class Matchmaker : IDisposable
             botClock.Time(ticket, time.GetTimestamp() + time.StampsOf(patience));
             after.Timed = true;
         }
-        Meeting?.Offer(ticket);
+        meeting.Offer(ticket);
     }
 
     private void GiveUpWaiting(Ticket ticket)
     {
-        var bot = Meeting is null ? BotFor(ticket) : 0;
+        var bot = meeting.IsHere ? BotFor(ticket) : 0;
         var after = new Afterwards();
         lock (gate)
         {
             if (!waiting.TryGetValue(ticket.UserID, out var entry) || !ReferenceEquals(entry.Ticket, ticket))
                 return;
-            if (Meeting is { } meeting)
+            if (!meeting.IsHere)
                 meeting.GiveUp(ticket);
             else
             {
@@ -345,7 +342,7 @@ public sealed class Matchmaker : IDisposable
             return;
         Unqueue(entry.Place);
         after.ToForget.Add(entry.Ticket);
-        Meeting?.Withdraw(entry.Ticket);
+        meeting.Withdraw(entry.Ticket);
     }
 
     private void Unqueue(LinkedListNode<Ticket> place)
