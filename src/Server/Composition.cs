@@ -45,6 +45,9 @@ internal static class Composition
         services.AddSingleton<ISessionHandover, SessionsHeldHere>();
         services.AddSingleton<IMeetingPlace, MeetingHere>();
         services.AddSingleton<IDesertionNews, DesertionsKeptHere>();
+        services.AddSingleton<ITeamMembersElsewhere, TeamMembersHere>();
+        services.AddSingleton<IPresenceNews, PresenceKeptHere>();
+        services.AddSingleton<IRoomNumbers, RoomNumbersByTime>();
 
         services.AddSingleton<ServerAddresses>();
         services.AddSingleton<ConnectionGate>();

@@ -5,7 +5,10 @@ using Microsoft.Extensions.Logging;
 using Orleans.Configuration;
 using Orleans.Hosting;
 using RuzaServer.Lobbies;
+using RuzaServer.Rooms;
 using RuzaServer.Sessions;
+using RuzaServer.Social;
+using RuzaServer.Teams;
 
 namespace RuzaServer.Cluster;
 
@@ -68,6 +71,7 @@ internal static class ClusterNode
         services.AddSingleton(cluster);
         services.AddSingleton(SessionSeal.New(cluster.Number));
         services.AddSingleton<JoinedNode>();
+        services.AddSingleton<ClusterTeamMembers>();
         services.AddSingleton<ClusterPeers>();
         services.AddSingleton<RoomRevival>();
         // The lines of what goes to other nodes' sessions, from this node's players and from the team grains here.
@@ -80,6 +84,13 @@ internal static class ClusterNode
         services.Replace(ServiceDescriptor.Singleton<ISessionHandover, SessionHandover>());
         services.Replace(ServiceDescriptor.Singleton<IMeetingPlace, ClusterMeeting>());
         services.Replace(ServiceDescriptor.Singleton<IDesertionNews, ClusterDesertionNews>());
+        services.Replace(
+            ServiceDescriptor.Singleton<ITeamMembersElsewhere>(provider =>
+                provider.GetRequiredService<ClusterTeamMembers>()
+            )
+        );
+        services.Replace(ServiceDescriptor.Singleton<IPresenceNews, ClusterPresenceNews>());
+        services.Replace(ServiceDescriptor.Singleton<IRoomNumbers, ClusterRoomNumbers>());
         // After the silo, whose own service starts it first.
         services.AddHostedService<ClusterSessions>();
         services.AddHostedService<ClusterWatch>();

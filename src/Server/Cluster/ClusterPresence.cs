@@ -36,13 +36,10 @@ internal sealed class ClusterPresence(
     private long lastLine;
 
     /// <summary>Before the peers are first looked for.</summary>
-    public void Start()
-    {
-        presence.Told = Changed;
-        peers.Looked += Refresh;
-    }
+    public void Start() => peers.Looked += Refresh;
 
-    private void Changed(long userID, UserStatus status)
+    /// <inheritdoc cref="IPresenceNews.Told"/>
+    public void Changed(long userID, UserStatus status)
     {
         foreach (var peer in peers.Others)
             Untell(peer, line => line.Untold[userID] = status);

@@ -35,10 +35,7 @@ internal sealed class ClusterSessions(
     Database database,
     Presence presence,
     Desertions desertions,
-    AccountStore accounts,
-    TeamPush teamPush,
     CallLines relays,
-    TeamStore teamStore,
     NodeRoll roll,
     RoomRevival revival,
     IGrainFactory grains,
@@ -49,6 +46,7 @@ internal sealed class ClusterSessions(
     ServerOptions options,
     ServerMetrics metrics,
     JoinedNode joined,
+    ClusterTeamMembers teamMembers,
     SessionSeal seal,
     ServerLog log
 ) : IHostedService, INodeInbox
@@ -63,10 +61,9 @@ internal sealed class ClusterSessions(
     /// <summary>Runs once the silo is up, as it is registered after it, and before the players' ports open.</summary>
     public Task StartAsync(CancellationToken cancellationToken)
     {
-        var teams = relays.Beside("team");
         relays.Overflowing = userID => FellBehind(userID, relays);
         seats.Overflowing = userID => FellBehind(userID, seats);
-        teams.Overflowing = TeamFellBehind;
+        teamMembers.Start();
         metrics.Observe(
             "ruza.cluster.lines.held",
             "By",
@@ -101,22 +98,19 @@ internal sealed class ClusterSessions(
                     log
                 ),
                 new ClusterPresence(presence, peers, settings.Name, relays.Beside("presence", TimeSpan.Zero), log),
-                new SessionPlaces(self, Send),
-                teams
+                new SessionPlaces(self, Send)
             )
         );
         peers.Announce(self, seal);
         visitors.Start();
         revival.Start(self);
-        rooms.NumberFrom(settings.FirstRoomIndex);
         Parts.Presence.Start();
         peers.Start();
         sessions.Started += eventsTold.Began;
         sessions.Started += session => Parts.Places.Hold(session.UserID, Held(session));
-        sessions.Started += session => TellTeam(session.UserID, team => team.Arrive(session.UserID, Parts.Self));
+        sessions.Started += session => teamMembers.Arrive(session.UserID);
         sessions.Ended += session => Parts.Places.Release(session.UserID, session.ID);
-        sessions.Ended += session => TellTeam(session.UserID, team => team.Leave(session.UserID, Parts.Self));
-        teamPush.Elsewhere = TellTeam;
+        sessions.Ended += session => teamMembers.Leave(session.UserID);
         return Task.CompletedTask;
     }
 
@@ -127,7 +121,7 @@ internal sealed class ClusterSessions(
         await Task.WhenAll(
                 relays.Drain(cancellationToken),
                 seats.Drain(cancellationToken),
-                joined.PartsIfJoined?.Teams.Drain(cancellationToken) ?? Task.CompletedTask
+                teamMembers.Drain(cancellationToken)
             )
             .ConfigureAwait(false);
     }
@@ -262,65 +256,6 @@ internal sealed class ClusterSessions(
         relays.Enqueue(
             userID,
             () => ThroughGrain(marked ??= Parts.Numbers.Mark(RelayedEvent.Dropped, RelayLine.Grain))
-        );
-    }
-
-    /// <summary>Written at once, as the caller may go on changing the record.</summary>
-    private void TellTeam(TeamAudience audience, short type, ISerializable? data, string? supersedes)
-    {
-        var relayed = RelayedEvent.Of(type, data, supersedes);
-        var made = TimeProvider.System.GetUtcNow();
-        TeamEventMark? mark = null;
-        Parts.Teams.TryEnqueue(
-            audience.TeamID,
-            (relayed.Record?.Length ?? 0) + sizeof(long) * (audience.Members.Length + audience.Here.Length),
-            () =>
-            {
-                mark ??= Parts.Numbers.Mark(audience.TeamID, made);
-                return grains
-                    .GetGrain<ITeamGrain>(audience.TeamID)
-                    .Tell(Parts.Self, audience.Members, audience.Here, audience.Except, relayed, mark.Value);
-            }
-        );
-    }
-
-    /// <summary>
-    /// Tells the grain of the player's team, if they have one, in the team's line, which holds it as a call that carries
-    /// nothing: a game that logged in and out in a loop added two calls a round.
-    /// </summary>
-    private void TellTeam(long userID, Func<ITeamGrain, Task> call)
-    {
-        if (accounts.Find(userID)?.User.TeamID is { } teamID and not 0)
-            Parts.Teams.TryEnqueue(teamID, 0, () => call(grains.GetGrain<ITeamGrain>(teamID)));
-    }
-
-    /// <summary>
-    /// The team's line holds as much as a session may keep, and refuses its events until it has emptied: the members on
-    /// other nodes miss them. After what the line holds, the grain hands those members' nodes word of it, and each
-    /// drops their sessions, whose games log in again and read the team, its chat and its members' presence afresh from
-    /// the store. Those here were told by this node itself, and miss nothing.
-    /// </summary>
-    private void TeamFellBehind(long teamID)
-    {
-        TeamEventMark? mark = null;
-        Parts.Teams.Enqueue(
-            teamID,
-            async () =>
-            {
-                // The team as it is once the line has emptied: those who joined meanwhile missed its events too.
-                if (teamStore.Find(teamID) is not { } team)
-                    return;
-                long[] members = [.. team.All()];
-                long[] here = [.. members.Where(member => sessions.Of(member) is not null)];
-                mark ??= Parts.Numbers.Mark(teamID, TimeProvider.System.GetUtcNow());
-                var grain = grains.GetGrain<ITeamGrain>(teamID);
-                await grain
-                    .Tell(Parts.Self, members, here, except: 0, RelayedEvent.Dropped, mark.Value)
-                    .ConfigureAwait(false);
-                // The line may have refused a log-in here, which the grain would have handed what it kept for them.
-                foreach (var member in here)
-                    await grain.Arrive(member, Parts.Self).ConfigureAwait(false);
-            }
         );
     }
 

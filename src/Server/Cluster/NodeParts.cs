@@ -6,7 +6,6 @@ namespace RuzaServer.Cluster;
 /// before that, hand their work to them.
 /// </summary>
 /// <param name="Self">This node, as the others call it.</param>
-/// <param name="Teams">The lines of the events that go to the members of each team on other nodes.</param>
 internal sealed record NodeParts(
     INodeInbox Self,
     RelayNumbers Numbers,
@@ -15,6 +14,5 @@ internal sealed record NodeParts(
     PlayerReturn Returns,
     ClusterPairing Pairing,
     ClusterPresence Presence,
-    SessionPlaces Places,
-    CallLines Teams
+    SessionPlaces Places
 );

@@ -23,12 +23,10 @@ public sealed class RoomRegistry : IDisposable
     private readonly RoomServices services;
     private long lastIndex;
 
-    public RoomRegistry(RoomServices services)
+    public RoomRegistry(RoomServices services, IRoomNumbers numbers)
     {
         this.services = services;
-
-        // Ids must not repeat after a restart, while clients may still hold old ones.
-        lastIndex = services.Time.GetUtcNow().ToUnixTimeMilliseconds();
+        lastIndex = numbers.First;
 
         // A game that was restarted never comes back to its match; one that logged in on another node does.
         services.Sessions.Ended += session =>
@@ -51,12 +49,6 @@ public sealed class RoomRegistry : IDisposable
 
     /// <summary>Told of each room as its last player leaves it, under the room's lock.</summary>
     internal event Action<MatchRoom>? Closed;
-
-    /// <summary>
-    /// Numbers the rooms from here on: a node of a cluster takes a range of its own, as rooms of several nodes that
-    /// started together would share ids. Before the first room.
-    /// </summary>
-    internal void NumberFrom(long index) => Interlocked.Exchange(ref lastIndex, index);
 
     /// <summary>Numbers the rooms from here on past this one, if they are not past it already.</summary>
     internal void NumberPast(long index)

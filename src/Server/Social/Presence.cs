@@ -30,6 +30,7 @@ public sealed class Presence : IDisposable
     private readonly RoomRegistry rooms;
     private readonly Relatives relatives;
     private readonly TeamPush teamPush;
+    private readonly IPresenceNews news;
     private readonly TimeProvider time;
     private readonly ITimer sweeper;
 
@@ -66,24 +67,23 @@ public sealed class Presence : IDisposable
         RoomRegistry rooms,
         Relatives relatives,
         TeamPush teamPush,
+        IPresenceNews news,
         TimeProvider time,
         ServerLog log
     )
     {
-        (this.sessions, this.rooms, this.relatives, this.teamPush, this.time) = (
+        (this.sessions, this.rooms, this.relatives, this.teamPush, this.news, this.time) = (
             sessions,
             rooms,
             relatives,
             teamPush,
+            news,
             time
         );
         sessions.Started += session => CheckAtOnce(session.UserID);
         sessions.Ended += session => CheckAtOnce(session.UserID);
         sweeper = time.CreateTimer(_ => log.Guard("Looking at who is about", Sweep), null, Interval, Interval);
     }
-
-    /// <summary>Told of each change that this node tells a player's relatives of, when it is one of a cluster's nodes.</summary>
-    internal Action<long, UserStatus>? Told { get; set; }
 
     public UserState StateOf(long userID) => new(StatusOf(userID), null);
 
@@ -267,12 +267,12 @@ public sealed class Presence : IDisposable
     /// <summary>Outside the lock, since finding the relatives reads the database.</summary>
     private void Tell(long userID, UserStatus status)
     {
-        Told?.Invoke(userID, status);
-        var news = new UserStateChangeEventData(userID, new UserState(status, null));
+        news.Told(userID, status);
+        var change = new UserStateChangeEventData(userID, new UserState(status, null));
         var (friends, team) = relatives.Apart(userID);
         foreach (var friend in friends)
-            sessions.Push(friend, EventType.USER_STATE_CHANGE, news);
+            sessions.Push(friend, EventType.USER_STATE_CHANGE, change);
         if (team is not null)
-            teamPush.Push(team.TeamID, team.All(), EventType.USER_STATE_CHANGE, news, except: userID);
+            teamPush.Push(team.TeamID, team.All(), EventType.USER_STATE_CHANGE, change, except: userID);
     }
 }

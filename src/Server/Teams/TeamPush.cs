@@ -4,14 +4,8 @@ using RuzaServer.Sessions;
 namespace RuzaServer.Teams;
 
 /// <summary>Sends an event to the members of a team who are logged in, on this node or on the others of a cluster.</summary>
-public sealed class TeamPush(SessionRegistry sessions)
+public sealed class TeamPush(SessionRegistry sessions, ITeamMembersElsewhere elsewhere)
 {
-    /// <summary>
-    /// Where an event goes for the members who have no session here, when this server is one of a cluster's nodes: to
-    /// each node that holds some of them, once. Set once, before the first log-in.
-    /// </summary>
-    internal Action<TeamAudience, short, ISerializable?, string?>? Elsewhere { get; set; }
-
     /// <param name="members">All of the team's members, as the change that sends the event has left them.</param>
     /// <param name="except">A member who is not told, such as the one whose own news it is; 0 for none.</param>
     /// <inheritdoc cref="PlayerSession.Push" path="/param[@name='supersedes']"/>
@@ -39,6 +33,6 @@ public sealed class TeamPush(SessionRegistry sessions)
                 isAnyElsewhere = true;
         }
         if (isAnyElsewhere)
-            Elsewhere?.Invoke(new TeamAudience(teamID, all, [.. here], except), type, data, supersedes);
+            elsewhere.Push(new TeamAudience(teamID, all, [.. here], except), type, data, supersedes);
     }
 }

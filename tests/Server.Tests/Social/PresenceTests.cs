@@ -1,3 +1,4 @@
+using Microsoft.Extensions.DependencyInjection;
 using Quelt.Framework.Collections;
 using Quelt.GameLib.Events;
 using Quelt.GameLib.Matches;
@@ -9,6 +10,7 @@ using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Session.Rooms;
 using Quelt.Multiplayer.Users;
 using Quelt.Multiplayer.Users.Presence;
+using RuzaServer;
 using RuzaServer.Accounts;
 using RuzaServer.Economy;
 using RuzaServer.Sessions;
@@ -21,6 +23,14 @@ namespace RuzaTests.ServerTests.Social;
 
 public sealed class PresenceTests : PlayTest
 {
+    private readonly HeldPresenceNews news = new();
+
+    protected override ServerOptions Adjust(ServerOptions options) =>
+        options with
+        {
+            Configure = services => services.AddSingleton<IPresenceNews>(news),
+        };
+
     /// <summary>
     /// A room books a result under its own lock, and a change of a team asks, inside its transaction, whether each member
     /// sits at a table: one that waited for the other while the other waited for it would stop the whole server.
@@ -133,7 +143,7 @@ public sealed class PresenceTests : PlayTest
         // The look holds on at the moment that it tells Bob is away, between the state written and it told.
         using var telling = new ManualResetEventSlim();
         using var mayGoOn = new ManualResetEventSlim();
-        Server.Get<Presence>().Told = (userID, status) =>
+        news.Telling = (userID, status) =>
         {
             if (userID != bob.UserID || status != UserStatus.Away || telling.IsSet)
                 return;
@@ -299,5 +309,13 @@ public sealed class PresenceTests : PlayTest
         var news = await listener.Client.NextEvent<UserStateChangeEventData>(EventType.USER_STATE_CHANGE);
         Assert.Equal(about.UserID, news.UserID);
         return news.State!.Status;
+    }
+
+    /// <summary>Where the presence tells each change first, as it tells a cluster's other nodes, which a test holds up.</summary>
+    private sealed class HeldPresenceNews : IPresenceNews
+    {
+        public Action<long, UserStatus>? Telling { get; set; }
+
+        public void Told(long userID, UserStatus status) => Telling?.Invoke(userID, status);
     }
 }
