@@ -1,4 +1,5 @@
 using Orleans;
+using RuzaServer.Sessions;
 
 namespace RuzaServer.Cluster;
 
@@ -10,6 +11,8 @@ namespace RuzaServer.Cluster;
 [GenerateSerializer, Immutable]
 internal readonly record struct HeldSession([property: Id(0)] string ID, [property: Id(1)] DateTimeOffset Began)
 {
+    public static HeldSession Of(PlayerSession session) => new(session.ID, session.Began);
+
     /// <summary>
     /// Whether this session came after the other: began later, or in the same tick with the greater id, so that every
     /// node and grain takes the same one of two for the newer.
