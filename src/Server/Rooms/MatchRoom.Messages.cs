@@ -34,7 +34,8 @@ public sealed partial class MatchRoom
             switch (message.Type, message.Data)
             {
                 case (I_AM_HERE, MatchSyncData sync):
-                    sync.TurnBegunAgain = isRevived && seat.IsReturning && IsPlaying;
+                    // Whatever the game says of it.
+                    sync.TurnBegunAgain = seat.IsOwedTheTurnAgain && seat.IsReturning && IsPlaying;
                     Echo(seat, sync);
                     TellAgain(seat, sync);
                     SeeAtTable(seat);
@@ -94,8 +95,9 @@ public sealed partial class MatchRoom
             Push(seat.UserID, told);
         // A room opened again on another node times the turn from the moment that its players are back, and says so to
         // the other player, whose game may never have lost its own node and so never asks.
-        if (!isRevived)
+        if (!seat.IsOwedTheTurnAgain)
             return;
+        seat.IsOwedTheTurnAgain = false;
         StartTurnClock(TimeSpan.Zero, from: clock.Now);
         if (Other(seat) is { IsBot: false, HasLeft: false } other)
             Deliver(other, I_AM_HERE, new MatchSyncData { TurnBegunAgain = true }, from: null);

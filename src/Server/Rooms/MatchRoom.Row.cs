@@ -86,14 +86,14 @@ public sealed partial class MatchRoom
         lock (gate)
         {
             StopAlarm();
-            (referee, matchesStarted, isRevived) = (judge, row.Number, true);
+            (referee, matchesStarted) = (judge, row.Number);
             lastMessageID = row.LastMessageID + RevivedIdGap;
             foreach (var seat in seats)
             {
                 seat.HasArrived = true;
                 seat.IsAtTable = seat.IsBot || row.Told.Count > 0;
                 if (!seat.IsBot)
-                    seat.IsReturning = true;
+                    (seat.IsReturning, seat.IsOwedTheTurnAgain) = (true, true);
             }
             foreach (var told in row.Told)
                 SeatOf(told.To).LastTold = told.ToMessage(ID);

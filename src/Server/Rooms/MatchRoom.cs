@@ -51,8 +51,6 @@ public sealed partial class MatchRoom : IRoom, IDisposable
     /// </summary>
     private readonly Queue<(long UserID, RoomMessage? Message)> held = [];
 
-    /// <summary>Opened again from its row on this node, after the death of the node that held it.</summary>
-    private bool isRevived;
     private bool isDisposed;
 
     /// <param name="emptied">Told, under the room's lock, the players of the room once the last of them has left it.</param>

@@ -106,7 +106,7 @@ public sealed class NodeDeathTests(ITestOutputHelper output)
                 RuzaRoomMessageType.I_AM_HERE,
                 new MatchSyncData { LastRoomMessageID = player.LastResultID }
             );
-            await player.Next(RuzaRoomMessageType.I_AM_HERE);
+            Assert.True((await player.Next<MatchSyncData>(RuzaRoomMessageType.I_AM_HERE)).TurnBegunAgain);
         }
         for (var shot = 0; shot < 2; shot++)
         {
@@ -116,8 +116,16 @@ public sealed class NodeDeathTests(ITestOutputHelper output)
         }
         output.WriteLine($"The room opened again on the node of player {Hosted(await cluster.HostOf(ann.UserID))}");
 
-        await moved.Send(RuzaRoomMessageType.GIVE_UP);
-        foreach (var player in playing)
+        // The whole turn again is for the node's death alone: a game that moves to another node is told again what it
+        // missed, but the turn's clock runs on, where a game that moved at every turn stalled the match for good.
+        var otherSurvivor = host == cluster.Nodes[0] ? cluster.Nodes[1] : cluster.Nodes[0];
+        using var hop = await ClusterOfNodes.BackOn(otherSurvivor, back);
+        var again = moved.On(hop);
+        await again.Send(RuzaRoomMessageType.I_AM_HERE, new MatchSyncData { LastRoomMessageID = moved.LastResultID });
+        Assert.False((await again.Next<MatchSyncData>(RuzaRoomMessageType.I_AM_HERE)).TurnBegunAgain);
+
+        await again.Send(RuzaRoomMessageType.GIVE_UP);
+        foreach (var player in new[] { stayer, again })
         {
             var end = await player.Next<MatchEnd>(RoomMessageType.MATCH_END);
             Assert.Equal(MatchPlayerStatus.GaveUp, end.Players.Single(each => each.UserID == moved.UserID).Status);
