@@ -79,7 +79,7 @@ public sealed class LeaderboardPlayerItemMediator : LeaderboardItemMediatorBase<
             member.Nick,
             member.RankPoints,
             member.Country,
-            RoleText(member.TeamRank),
+            RoleText(member.TeamRank, member.UserID),
             member.ProfilePicture,
             firstItemInitialised,
             index,
@@ -103,7 +103,7 @@ public sealed class LeaderboardPlayerItemMediator : LeaderboardItemMediatorBase<
 
     public void ShowPlayerTeamRank(TeamMemberRanks playerRank)
     {
-        View.TeamNameText.Text = RoleText(playerRank);
+        View.TeamNameText.Text = RoleText(playerRank, userID);
         View.TeamNameText.SceneObject.Active = View.TeamNameText.Text.Length > 0;
     }
 
@@ -207,6 +207,21 @@ public sealed class LeaderboardPlayerItemMediator : LeaderboardItemMediatorBase<
 
     protected override void ButtonClickHandlder() => Ruza.Observer.FireEvent(new ViewProfileButtonPressedEvent(userID));
 
-    private static string RoleText(TeamMemberRanks rank) =>
-        Ruza.Teams.TeamPostToKey(rank) is { Length: > 0 } key ? Texts.Get(key).ToUpperInvariant() : "";
+    /// <summary>
+    /// Worded as the member is: a row does not know the sex of anybody but the reader, so another member's rank is
+    /// given none, which words it as a text's default, and not the reader's, which every text has otherwise.
+    /// </summary>
+    private static string RoleText(TeamMemberRanks rank, long memberID) =>
+        Ruza.Teams.TeamPostToKey(rank) is { Length: > 0 } key
+            ? LocalizationUtils.InCapitals(
+                Texts.Get(
+                    key,
+                    new()
+                    {
+                        [GenderTokens.Gender] =
+                            memberID == Ruza.Model.Owner.UserID ? GenderTokens.Of(Ruza.Model.Owner.Gender) : "",
+                    }
+                )
+            )
+            : "";
 }

@@ -93,6 +93,8 @@ public sealed partial class PlayerStatsTabMediator
             if (playerHeavyProfile is { TourAvatar.Type: TourAvatarTypes.Team } profile)
                 SetAvatar(profile, detail.SelectedBadgeID, detail.Country);
             View.TeamPost.Text = Ruza.Teams.TeamPostToKey(member.TeamRank);
+            // The rank is the member's, worded as their avatar shows them, and not as the reader's.
+            View.TeamPost.SetLocalTokenValue(GenderTokens.Gender, GenderTokens.Of(playerHeavyProfile?.TourAvatar));
             View.TeamPost.SceneObject.Active = member.TeamRank != TeamMemberRanks.Member;
             promotePopUpId =
                 member.TeamRank == TeamMemberRanks.Assistant
