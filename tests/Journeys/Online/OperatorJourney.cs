@@ -92,9 +92,11 @@ public sealed class OperatorJourney
     /// <summary>The lobby's words that the banner lies over, once it has come to rest.</summary>
     private static async Task<string[]> Covered(Player player)
     {
+        // Found once it has come to rest: the one that came in may have been made anew meanwhile, and on a busy machine
+        // the warning of a slow connection may take its place, in a banner of the same make that slides in.
+        await player.WaitFor("Status/Banner");
         await player.Watch(1);
-        // Found once it has come to rest: the one that came in may have been made anew meanwhile.
-        var banner = player.Find("Status/Banner")!;
+        var banner = await player.WaitFor("Status/Banner");
         var over = ScreenRects.OnScreen(banner);
         return
         [
