@@ -38,6 +38,7 @@ public sealed partial class MatchRoom
                     sync.TurnBegunAgain = seat.IsOwedTheTurnAgain && seat.IsReturning && IsPlaying;
                     Echo(seat, sync);
                     TellAgain(seat, sync);
+                    ShowAimAgain(seat);
                     SeeAtTable(seat);
                     break;
                 case var _ when seat.HasLeft || !seat.HasArrived:
@@ -106,7 +107,10 @@ public sealed partial class MatchRoom
     private void ShowAim(Seat seat, AimData aim)
     {
         if (!SeatOnTurn.IsBot)
+        {
+            lastAim = (referee!, referee!.TurnID, aim);
             Send(Other(seat), AIM, aim, from: seat);
+        }
         else if (aim.MoveBallPosition is not null && referee!.Bot?.MoveFor(referee).Spot is { } spot)
         {
             // A bot's ball in hand is put down only when it comes back to the game that shows the bot, and where
@@ -114,6 +118,22 @@ public sealed partial class MatchRoom
             aim.MoveBallPosition = spot;
             Send(seat, AIM, aim, from: SeatOnTurn);
         }
+    }
+
+    /// <summary>
+    /// The game that waits for its echo drops the other's aims meanwhile, so after the echo it is shown where the player
+    /// on turn last aimed: otherwise it shows the aim from before its silence until the shooter moves again.
+    /// </summary>
+    private void ShowAimAgain(Seat seat)
+    {
+        if (
+            IsPlaying
+            && SeatOnTurn != seat
+            && lastAim is var (judge, turnID, aim)
+            && judge == referee
+            && turnID == referee.TurnID
+        )
+            Send(seat, AIM, aim, from: SeatOnTurn);
     }
 
     private void Chat(Seat seat, ChatMessageData chat)

@@ -24,6 +24,9 @@ public sealed partial class MatchRoom
 
     private Referee? referee;
 
+    /// <summary>The last aim that the player on turn showed the other, with the match and the turn it was of.</summary>
+    private (Referee Judge, short TurnID, AimData Aim)? lastAim;
+
     /// <summary>When the turn on the clock begins: the last shot has rolled out, and its player may aim.</summary>
     private DateTimeOffset turnBegins;
 

@@ -108,6 +108,23 @@ public class WholeMatchTests : PlayTest
         Assert.Equal(BallState.Live, watcher.Match.Balls[0].State);
     }
 
+    /// <summary>
+    /// A game drops the other's aim while it waits for its own question's echo, as it comes back from a silence; the
+    /// aim that the shooter sent meanwhile must not be the last that it ever sees.
+    /// </summary>
+    [Fact]
+    public async Task A_game_that_asks_where_the_match_stands_is_shown_the_aim_of_the_turn_after_its_echo()
+    {
+        var (breaker, watcher) = await Pair();
+        await breaker.Send(AIM, new AimData { Direction = new(-9000, 300) });
+        Assert.Equal((-9000, 300), Way(await watcher.Next<AimData>(AIM)));
+
+        await watcher.SayWhereItStands();
+        Assert.Equal((-9000, 300), Way(await watcher.Next<AimData>(AIM)));
+
+        static (int, int) Way(AimData aim) => (aim.Direction!.X, aim.Direction.Y);
+    }
+
     [Fact]
     public async Task A_dropped_connection_misses_nothing_and_a_rematch_charges_again()
     {
