@@ -9,6 +9,7 @@ using RuzaContent.Design;
 using RuzaGame.Screens.Teams.Badges;
 using RuzaTests.ContentTests.Support;
 using GenderTokens = RuzaGame.Common.Text.GenderTokens;
+using Places = RuzaGame.Common.Text.Places;
 
 namespace RuzaTests.ContentTests;
 
@@ -127,6 +128,38 @@ public partial class TranslationTests
 
             Assert.Contains(0, thresholds);
             Assert.True(!faults.Any(), string.Join('\n', faults));
+            return Task.CompletedTask;
+        });
+
+    /// <summary>
+    /// A place agrees with the noun that it stands beside, where the language's ordinals take a form for it: under
+    /// Italian's and Portugal's "posizione", "posição", it is a feminine "12ª", "12.ª", where a place of its own, in a
+    /// ranking's column, is "12º", "12.º".
+    /// </summary>
+    [Theory]
+    [InlineData("it", 12, "12ª", "12º")]
+    [InlineData("pt", 12, "12.ª", "12.º")]
+    [InlineData("es", 12, "12.º", "12.º")]
+    [InlineData("fr", 1, "1er", "1er")]
+    [InlineData("en", 12, "#12", "#12")]
+    public Task A_rank_writes_its_place_in_the_form_of_its_header(
+        string language,
+        int place,
+        string rank,
+        string alone
+    ) =>
+        OnStage.Run(_ =>
+        {
+            var texts = TextsOf(language);
+            var tokens = new TranslationTokens { ["place"] = place.ToString(CultureInfo.InvariantCulture) };
+
+            Assert.Equal(
+                (rank, alone),
+                (
+                    LocalizationUtils.TranslateWithTokens(texts[Places.BesideARank], tokens, language),
+                    LocalizationUtils.TranslateWithTokens(texts[Places.OnItsOwn], tokens, language)
+                )
+            );
             return Task.CompletedTask;
         });
 

@@ -30,10 +30,18 @@ public sealed class TeamRankJourney
         accounts.Update(
             captain.ID,
             account =>
-                (account.User.TeamID, account.User.TeamName, account.User.Nick, account.User.TourAvatar) = (
+                (
+                    account.User.TeamID,
+                    account.User.TeamName,
+                    account.User.Nick,
+                    account.User.RankPoints,
+                    account.User.TourAvatar
+                ) = (
                     team.TeamID,
                     team.Name,
                     "Cy",
+                    // Enough for a place in the world's ranking, which the picture shows beside its header.
+                    500,
                     new TourAvatar(look, TourAvatarTypes.Normal)
                 )
         );

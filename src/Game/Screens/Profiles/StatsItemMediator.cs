@@ -61,7 +61,7 @@ public sealed class StatsItemMediator : BaseMediator<StatsItemView>
         type is StatType.WorldPosition or StatType.NationalPosition or StatType.TourPosition;
 
     private static string Format(StatType type, int value) =>
-        IsPosition(type) ? Places.Of(value)
+        IsPosition(type) ? Places.Of(value, Places.BesideARank)
         : type == StatType.Percentage ? FormatingUtils.Percent(value)
         : FormatingUtils.Grouped(value);
 

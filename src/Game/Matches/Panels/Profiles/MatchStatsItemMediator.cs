@@ -28,7 +28,7 @@ public sealed class MatchStatsItemMediator : BaseMediator<MatchStatsItemView>
         if (value < (type is StatType.WorldPosition or StatType.NationalPosition ? 1 : 0))
             return Texts.Get(StatsItemMediator.NotApplicable);
         if (type is StatType.WorldPosition)
-            return Places.Of(value);
+            return Places.Of(value, Places.BesideARank);
         return type == StatType.Percentage ? FormatingUtils.Percent(value) : FormatingUtils.Grouped(value);
     }
 
