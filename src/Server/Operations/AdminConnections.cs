@@ -1,13 +1,14 @@
 using System.Net;
 using Microsoft.AspNetCore.Connections;
+using RuzaServer.Transport;
 
 namespace RuzaServer.Operations;
 
 /// <summary>
-/// The admin address's connections, counted for each address and in all: one address holds a few, and those of other
-/// machines together a few more, so that no stranger's idle sockets take the operator's and the scraper's place. The
-/// machine's own loopback address, which the operator's command and a local scraper come from, counts against its own
-/// share alone. An idle or half-sent connection is cut by the web server's short time-outs, which the host sets.
+/// The admin address's connections, counted for each address, an IPv6 host's being its /64 network, and in all: one
+/// address holds a few, and those of other machines together a few more, so that no stranger's idle sockets take the
+/// operator's and the scraper's place. The machine's own loopback address, which the operator's command and a local
+/// scraper come from, counts against its own share alone. An idle or half-sent connection is cut by the web server's short time-outs, which the host sets.
 /// Thread-safe.
 /// </summary>
 /// <remarks>
@@ -88,9 +89,5 @@ public sealed class AdminConnections
         address.Equals(IPAddress.Loopback) || address.Equals(IPAddress.IPv6Loopback);
 
     private static IPAddress Address(EndPoint? remote) =>
-        remote is IPEndPoint { Address: var address }
-            ? address.IsIPv4MappedToIPv6
-                ? address.MapToIPv4()
-                : address
-            : IPAddress.None;
+        remote is IPEndPoint { Address: var address } ? Household.Of(address) : IPAddress.None;
 }

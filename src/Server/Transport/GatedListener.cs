@@ -244,23 +244,11 @@ internal sealed class GatedListener : IConnectionListener
         try
         {
             accepted.NoDelay = true;
-            return accepted.RemoteEndPoint is IPEndPoint remote ? Household(remote.Address) : null;
+            return accepted.RemoteEndPoint is IPEndPoint remote ? Household.Of(remote.Address) : null;
         }
         catch (SocketException)
         {
             return null;
         }
-    }
-
-    /// <summary>The address by which connections are counted: an IPv6 host is given a whole /64 network.</summary>
-    private static IPAddress Household(IPAddress address)
-    {
-        if (address.IsIPv4MappedToIPv6)
-            return address.MapToIPv4();
-        if (address.AddressFamily != AddressFamily.InterNetworkV6)
-            return address;
-        var bytes = address.GetAddressBytes();
-        Array.Clear(bytes, 8, 8);
-        return new IPAddress(bytes);
     }
 }

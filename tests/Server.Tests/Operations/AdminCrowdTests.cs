@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Http.Json;
 using System.Net.Sockets;
 using System.Text;
+using Microsoft.AspNetCore.Connections;
 using RuzaServer.Operations;
 using RuzaTests.Probe.Wire;
 using RuzaTests.ServerTests.Harness;
@@ -74,6 +75,33 @@ public sealed class AdminCrowdTests
         {
             strangers.ForEach(socket => socket.Dispose());
         }
+    }
+
+    /// <summary>
+    /// An IPv6 host holds a whole /64 network, as the players' ports count it: the addresses of one network share one
+    /// address's share, where twenty of them took twenty slots of the sixty-four that every other machine's
+    /// scraper, load balancer and operator share. No interface here holds such addresses, so the connections are the
+    /// web server's as its middleware is handed them.
+    /// </summary>
+    [Fact]
+    public async Task The_addresses_of_one_IPv6_network_share_one_addresss_share()
+    {
+        var connections = new AdminConnections();
+        var held = new TaskCompletionSource();
+        var admit = connections.Admit(_ => held.Task);
+        List<Task> open = [];
+        foreach (var host in Enumerable.Range(1, 20))
+            open.Add(Connect($"2001:db8:0:7::{host:x}"));
+        Assert.Equal(AdminConnections.PerAddress, connections.Open);
+        open.Add(Connect("2001:db8:0:8::1"));
+        Assert.Equal(AdminConnections.PerAddress + 1, connections.Open);
+
+        held.SetResult();
+        await Task.WhenAll(open);
+        Assert.Equal(0, connections.Open);
+
+        Task Connect(string address) =>
+            admit(new DefaultConnectionContext { RemoteEndPoint = new IPEndPoint(IPAddress.Parse(address), 40000) });
     }
 
     private static async Task Ended(TcpClient socket)
