@@ -3,6 +3,7 @@ using Quelt.Engine.Ui;
 using Quelt.GameLib.Matches;
 using Quelt.GameLib.Stages;
 using Quelt.Multiplayer.Contents.Economy;
+using Quelt.Multiplayer.Users;
 using Quelt.Sdk.Resources.Texts;
 using RuzaGame.Common.Maths;
 using RuzaGame.Common.Queries;
@@ -72,9 +73,13 @@ public sealed partial class AfterMatchPopUpMediator
         View.LostGroup.Active = !won;
         View.StarsScoreBar.Active = cooldown?.HasStarMatchesLeft() == true && !match.WasInterrupted();
         View.RankGroup.Active = arena && !match.WasInterrupted();
-        View.ReasonText.Text = GetLocalizationKeyBy(
+        var reason = GetLocalizationKeyBy(
             (owner.Status, owner.State),
             match.GetOpponent() is { } opponent ? (opponent.Status, opponent.State) : default
+        );
+        View.ReasonText.SetLocallyTokenizableText(
+            reason,
+            ReasonTokens(reason, Ruza.Model.Opponent?.Gender ?? GenderType.Unknown)
         );
         View.RewardAmount.Text = Signed(result.DeltaRp < 0, 0);
         View.ShowingAnimator.SetTrigger(SHOWING_ANIM);

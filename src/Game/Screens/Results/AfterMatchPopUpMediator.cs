@@ -1,7 +1,9 @@
 using Quelt.GameLib.Matches;
 using Quelt.GameLib.Rules;
+using Quelt.Multiplayer.Users;
 using RuzaGame.App.AfterMatch;
 using RuzaGame.Common.Queries;
+using RuzaGame.Common.Text;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Onboarding;
 using RuzaGame.Platform.Users;
@@ -52,6 +54,23 @@ public sealed partial class AfterMatchPopUpMediator : PopUpMediator<AfterMatchPo
             (MatchPlayerStatus.Won, _) => "ReasonWin",
             _ => "Lose",
         };
+
+    /// <summary>The reasons that speak of the opponent; the others speak to the reader.</summary>
+    private static readonly HashSet<string> OfTheOpponent =
+    [
+        ReasonRoot + "ReasonDisconnected",
+        ReasonRoot + "ReasonOpponentAway",
+        ReasonRoot + "ReasonOpponentOutOfTime",
+        ReasonRoot + "ReasonGaveUp",
+        ReasonRoot + "ReasonBlackBall",
+    ];
+
+    /// <summary>
+    /// A reason that speaks of the opponent is worded for the opponent's sex, as their avatar shows it; one that speaks
+    /// to the reader takes the reader's, which every text has.
+    /// </summary>
+    public static Dictionary<string, string> ReasonTokens(string key, GenderType opponent) =>
+        OfTheOpponent.Contains(key) ? new() { [GenderTokens.Gender] = GenderTokens.Of(opponent) } : [];
 
     public void SetState(AfterMatchState state)
     {
