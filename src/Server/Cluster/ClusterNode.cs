@@ -4,6 +4,11 @@ using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 using Orleans.Configuration;
 using Orleans.Hosting;
+using RuzaServer.Cluster.Lobbies;
+using RuzaServer.Cluster.Rooms;
+using RuzaServer.Cluster.Sessions;
+using RuzaServer.Cluster.Social;
+using RuzaServer.Cluster.Teams;
 using RuzaServer.Lobbies;
 using RuzaServer.Rooms;
 using RuzaServer.Sessions;
@@ -68,18 +73,6 @@ internal static class ClusterNode
                 options.ConnectionString = cluster.Database;
             });
         });
-        services.AddSingleton(cluster);
-        services.AddSingleton(SessionSeal.New(cluster.Number));
-        services.AddSingleton<JoinedNode>();
-        services.AddSingleton<ClusterTeamMembers>();
-        services.AddSingleton<NodeInbox>();
-        services.AddSingleton<ClusterPeers>();
-        services.AddSingleton<RoomRevival>();
-        // The lines of what goes to other nodes' sessions, from this node's players and from the team grains here.
-        services.AddSingleton(provider => new CallLines(
-            provider.GetRequiredService<ServerLog>(),
-            memory: new EventBacklog(provider.GetRequiredService<ServerOptions>().EventMemory / 2)
-        ));
         // The cluster's forms of the server's seams, in place of those of a server on its own (Composition).
         services.Replace(ServiceDescriptor.Singleton<IOtherNodes, ClusterOtherNodes>());
         services.Replace(ServiceDescriptor.Singleton<ISessionHandover, SessionHandover>());
@@ -92,6 +85,20 @@ internal static class ClusterNode
         );
         services.Replace(ServiceDescriptor.Singleton<IPresenceNews, ClusterPresenceNews>());
         services.Replace(ServiceDescriptor.Singleton<IRoomNumbers, ClusterRoomNumbers>());
+
+        services.AddSingleton(cluster);
+        services.AddSingleton(SessionSeal.New(cluster.Number));
+        // Where the forms find the node's parts once it has joined.
+        services.AddSingleton<JoinedNode>();
+        services.AddSingleton<ClusterTeamMembers>();
+        services.AddSingleton<NodeInbox>();
+        services.AddSingleton<ClusterPeers>();
+        services.AddSingleton<RoomRevival>();
+        // The lines of what goes to other nodes' sessions, from this node's players and from the team grains here.
+        services.AddSingleton(provider => new CallLines(
+            provider.GetRequiredService<ServerLog>(),
+            memory: new EventBacklog(provider.GetRequiredService<ServerOptions>().EventMemory / 2)
+        ));
         // After the silo, whose own service starts it first.
         services.AddHostedService<ClusterSessions>();
         services.AddHostedService<ClusterWatch>();

@@ -2,6 +2,7 @@ using System.Collections.Frozen;
 using Microsoft.Extensions.Logging;
 using Orleans;
 using Orleans.Runtime;
+using RuzaServer.Cluster.Sessions;
 using RuzaServer.Storage;
 
 namespace RuzaServer.Cluster;

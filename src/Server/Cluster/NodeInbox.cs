@@ -1,6 +1,7 @@
 using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Session.Rooms;
 using Quelt.Multiplayer.Users.Presence;
+using RuzaServer.Cluster.Rooms;
 using RuzaServer.Lobbies;
 using RuzaServer.Rooms;
 using RuzaServer.Sessions;

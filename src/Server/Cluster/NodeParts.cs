@@ -1,3 +1,8 @@
+using RuzaServer.Cluster.Lobbies;
+using RuzaServer.Cluster.Rooms;
+using RuzaServer.Cluster.Sessions;
+using RuzaServer.Cluster.Social;
+
 namespace RuzaServer.Cluster;
 
 /// <summary>

@@ -1,5 +1,6 @@
 using RuzaServer.Cluster;
 using RuzaServer.Cluster.Grains;
+using RuzaServer.Cluster.Sessions;
 
 namespace RuzaTests.ServerTests.Cluster;
 

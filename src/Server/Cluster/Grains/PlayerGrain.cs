@@ -1,5 +1,6 @@
 using Orleans;
 using Orleans.Runtime;
+using RuzaServer.Cluster.Sessions;
 
 namespace RuzaServer.Cluster.Grains;
 

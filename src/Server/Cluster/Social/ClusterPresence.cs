@@ -3,7 +3,7 @@ using Orleans.Runtime;
 using Quelt.Multiplayer.Users.Presence;
 using RuzaServer.Social;
 
-namespace RuzaServer.Cluster;
+namespace RuzaServer.Cluster.Social;
 
 /// <summary>
 /// Each node tells the others the state of every player whose session it holds, as it changes, so that a friend's or a

@@ -2,7 +2,7 @@ using System.Buffers;
 using System.Globalization;
 using System.Security.Cryptography;
 
-namespace RuzaServer.Cluster;
+namespace RuzaServer.Cluster.Sessions;
 
 /// <summary>
 /// A node's session ids. Each names the node that made it and bears that node's seal, so that any node tells an id of

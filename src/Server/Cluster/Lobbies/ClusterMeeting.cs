@@ -1,6 +1,6 @@
 using RuzaServer.Lobbies;
 
-namespace RuzaServer.Cluster;
+namespace RuzaServer.Cluster.Lobbies;
 
 /// <summary>
 /// The searches of this node meet those of the others in their stage's pairing grain, through

@@ -6,7 +6,7 @@ using RuzaServer.Lobbies;
 using RuzaServer.Rooms;
 using RuzaServer.Storage;
 
-namespace RuzaServer.Cluster;
+namespace RuzaServer.Cluster.Rooms;
 
 /// <summary>
 /// A player who logs in here with a match in play takes their seat again, wherever its room is held. Nodes reach each

@@ -3,11 +3,12 @@ using Orleans;
 using Orleans.Runtime;
 using Quelt.Framework.Serialization.Records;
 using RuzaServer.Cluster.Grains;
+using RuzaServer.Cluster.Rooms;
 using RuzaServer.Lobbies;
 using RuzaServer.Rooms;
 using RuzaServer.Social;
 
-namespace RuzaServer.Cluster;
+namespace RuzaServer.Cluster.Lobbies;
 
 /// <summary>
 /// This node's searches in the cluster: each goes to its stage's one pairing, and the node whose search meets a rival

@@ -5,7 +5,7 @@ using RuzaServer.Cluster.Grains;
 using RuzaServer.Sessions;
 using RuzaServer.Teams;
 
-namespace RuzaServer.Cluster;
+namespace RuzaServer.Cluster.Teams;
 
 /// <summary>
 /// What goes to the members of a team on other nodes goes to the team's grain, which sends it once to each node that

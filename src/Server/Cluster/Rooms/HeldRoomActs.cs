@@ -2,7 +2,7 @@ using Quelt.GameLib.Products;
 using Quelt.Multiplayer.Session.Rooms;
 using RuzaServer.Rooms;
 
-namespace RuzaServer.Cluster;
+namespace RuzaServer.Cluster.Rooms;
 
 /// <summary>What players whose sessions are on other nodes do in the rooms held here, as their nodes hand it on.</summary>
 internal sealed class HeldRoomActs(RoomRegistry rooms, RoomRevival revival, VisitorRoutes visitors)

@@ -1,6 +1,6 @@
 using RuzaServer.Lobbies;
 
-namespace RuzaServer.Cluster;
+namespace RuzaServer.Cluster.Lobbies;
 
 /// <summary>
 /// A desertion in a room here is told to the deserter's node, which pairs them, when that is another; to nobody until

@@ -6,7 +6,7 @@ using Quelt.Multiplayer.Session.Rooms;
 using RuzaServer.Lobbies;
 using RuzaServer.Rooms;
 
-namespace RuzaServer.Cluster;
+namespace RuzaServer.Cluster.Rooms;
 
 /// <summary>
 /// A room that another node holds, as this node's player reaches it: each of their own calls is handed to that node,

@@ -1,6 +1,6 @@
 using RuzaServer.Cluster.Grains;
 
-namespace RuzaServer.Cluster;
+namespace RuzaServer.Cluster.Sessions;
 
 /// <summary>
 /// What this node tells each player's grain of the sessions that it holds (<see cref="IPlayerGrain.Hold"/>,

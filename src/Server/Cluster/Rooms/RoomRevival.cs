@@ -6,7 +6,7 @@ using Orleans.Runtime;
 using RuzaServer.Rooms;
 using RuzaServer.Storage;
 
-namespace RuzaServer.Cluster;
+namespace RuzaServer.Cluster.Rooms;
 
 /// <summary>
 /// Opens again on this node the rooms whose nodes have died with a match in play, each from its row. The database

@@ -1,4 +1,4 @@
-namespace RuzaServer.Cluster;
+namespace RuzaServer.Cluster.Sessions;
 
 /// <summary>
 /// The ids of sessions that their nodes have said they no longer hold: ids are never made twice, so a request that

@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using Orleans.Runtime;
 using RuzaServer.Rooms;
 
-namespace RuzaServer.Cluster;
+namespace RuzaServer.Cluster.Rooms;
 
 /// <summary>
 /// The players seated in rooms here whose sessions are on other nodes: the node of each, to which their room's messages

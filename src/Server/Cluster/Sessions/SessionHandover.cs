@@ -3,7 +3,7 @@ using Orleans.Runtime;
 using RuzaServer.Sessions;
 using RuzaServer.Transport;
 
-namespace RuzaServer.Cluster;
+namespace RuzaServer.Cluster.Sessions;
 
 /// <summary>
 /// Hands the requests over HTTP of a session that another node holds to that node, which its id names. Straight to the

@@ -1,6 +1,6 @@
 using RuzaServer.Rooms;
 
-namespace RuzaServer.Cluster;
+namespace RuzaServer.Cluster.Rooms;
 
 /// <summary>
 /// A node numbers its rooms in the range that it took as it joined, as rooms of several nodes that started together would

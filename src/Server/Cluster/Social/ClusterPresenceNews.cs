@@ -1,7 +1,7 @@
 using Quelt.Multiplayer.Users.Presence;
 using RuzaServer.Social;
 
-namespace RuzaServer.Cluster;
+namespace RuzaServer.Cluster.Social;
 
 /// <summary>
 /// Each change of a player's state here is told to the other nodes, through <see cref="ClusterPresence"/>; to none until

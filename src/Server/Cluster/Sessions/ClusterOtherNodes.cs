@@ -4,7 +4,7 @@ using Quelt.Framework.Serialization;
 using RuzaServer.Cluster.Grains;
 using RuzaServer.Sessions;
 
-namespace RuzaServer.Cluster;
+namespace RuzaServer.Cluster.Sessions;
 
 /// <summary>
 /// The other nodes of this one's cluster, as the sessions here ask of them: a push to a player with no session here
