@@ -9,6 +9,7 @@ using Quelt.Framework.Serialization.Items;
 using Quelt.GameLib.Leaderboards;
 using Quelt.GameLib.Services;
 using Quelt.GameLib.Teams;
+using Quelt.GameLib.Users;
 using RuzaGame;
 using RuzaGame.App.Locators;
 using RuzaGame.Common.Timing;
@@ -26,8 +27,8 @@ public sealed class SeasonsManagerTests : OfflineGameTest
 
     private readonly TimeProvider realTime = Clock.Provider;
     private readonly FakeTimeProvider clock = new(new DateTimeOffset(2027, 1, 1, 12, 0, 0, TimeSpan.Zero));
-    private readonly SeasonsManager seasons = new();
-    private readonly LeaderboardsManager leaderboards = new();
+    private readonly SeasonsManager seasons;
+    private readonly LeaderboardsManager leaderboards;
 
     public SeasonsManagerTests()
     {
@@ -37,6 +38,9 @@ public sealed class SeasonsManagerTests : OfflineGameTest
         ((Registry.ServiceLocator)services).Register<ISeasonService, HeldSeasons>("Season");
         ((Registry.ServiceLocator)services).Register<ILeaderboardService, HeldLeaderboards>("Leaderboard");
         Calls.Clear();
+        // Made once the base has emptied the bus, or they would listen to nothing.
+        seasons = new();
+        leaderboards = new();
         Ruza.Controller = new ControllerLocator
         {
             FrameUpdateController = new SceneObject().AddComponent<FrameUpdateController>(),
@@ -112,6 +116,39 @@ public sealed class SeasonsManagerTests : OfflineGameTest
         Assert.Empty(Calls);
     }
 
+    [Fact]
+    public void A_board_asked_for_before_the_season_data_went_stale_answers_its_asker_but_is_not_kept()
+    {
+        var answered = new List<string?>();
+        leaderboards.GetTeamLeaderboard(LeaderboardType.World, (board, _) => answered.Add(board.Items![0].TeamName));
+        leaderboards.GetPlayerLeaderboard(LeaderboardType.World, (board, _) => answered.Add(Nick(board)));
+        Ruza.Observer.FireEvent(new InvalidateSeasonData());
+        Answer("Leaderboard.GetTeams", Teams("Sharks"));
+        Answer("Leaderboard.GetPlayers", Players("Ann"));
+        Assert.Equal(["Sharks", "Ann"], answered);
+
+        leaderboards.GetTeamLeaderboard(LeaderboardType.World, (board, _) => answered.Add(board.Items![0].TeamName));
+        leaderboards.GetPlayerLeaderboard(LeaderboardType.World, (board, _) => answered.Add(Nick(board)));
+        Answer("Leaderboard.GetTeams", Teams("Eagles"));
+        Answer("Leaderboard.GetPlayers", Players("Bob"));
+        Assert.Equal(["Sharks", "Ann", "Eagles", "Bob"], answered);
+    }
+
+    [Fact]
+    public void Team_rankings_asked_for_in_one_team_and_answered_in_another_are_not_kept_as_the_new_teams()
+    {
+        Ruza.Model.Owner.TeamID = 7;
+        RefreshTo("Spring", "Winter", secondsToEnd: 3600);
+        var answered = new List<string?>();
+        seasons.GetPrevSeasonPlayerResults(LeaderboardType.Team, (rows, _) => answered.Add(Nick(rows!)));
+        Ruza.Model.Owner.TeamID = 8;
+        Answer("Leaderboard.GetPlayers", Players("Ann"));
+
+        seasons.GetPrevSeasonPlayerResults(LeaderboardType.Team, (rows, _) => answered.Add(Nick(rows!)));
+        Answer("Leaderboard.GetPlayers", Players("Bob"));
+        Assert.Equal(["Ann", "Bob"], answered);
+    }
+
     private void RefreshTo(string current, string previous, int secondsToEnd)
     {
         seasons.GetSeason(SeasonsManager.SeasonType.Current, null);
@@ -132,6 +169,20 @@ public sealed class SeasonsManagerTests : OfflineGameTest
             0,
             int.MaxValue
         );
+
+    private static PagedCollectionEx<PlayerRankings> Players(string first) =>
+        new(
+            "p",
+            TimeSpan.FromHours(1),
+            null,
+            1,
+            new Collection<PlayerRankings> { new(new GameUser { UserID = 3, Nick = first }, 1, 100) },
+            0,
+            int.MaxValue
+        );
+
+    private static string? Nick(PagedCollectionEx<LeaderboardsPlayerItem> rows) =>
+        rows.Items!.First(row => !row.IsDivider).PlayerRanking!.Nick;
 
     /// <summary>Answers the oldest call of that method that is still waiting.</summary>
     private static void Answer<T>(string method, T result)

@@ -1,6 +1,7 @@
 using Quelt.Framework.Diagnostics;
 using Quelt.Framework.Net.Services;
 using Quelt.Framework.Net.Services.Errors;
+using Quelt.Framework.Serialization;
 using Quelt.GameLib.Leaderboards;
 using Quelt.GameLib.Services;
 using Quelt.Multiplayer.Users.Friends;
@@ -29,13 +30,19 @@ public sealed class LeaderboardsManager
     > latestPlayerRequests = [];
     private readonly Subscriptions listeners = new();
 
+    /// <summary>
+    /// Counts the times that boards were let go. An answer asked for before the latest may be of the season, team or
+    /// language before, and is given to its asker but not kept.
+    /// </summary>
+    private int dropped;
+
     public LeaderboardsManager()
     {
         listeners.Add<OwnerLoggedInEvent>(_ => ClearCaches());
         listeners.Add<InvalidateSeasonData>(_ => ClearCaches());
         listeners.Add<UserTeamChangedEvent>(HandleUserTeamChange);
         // Rows read before then may name the owner in the old language.
-        listeners.Add<LanguageStoredEvent>(_ => playerLeaderboardsCache.Clear());
+        listeners.Add<LanguageStoredEvent>(_ => Drop(playerLeaderboardsCache.Clear));
     }
 
     public enum LeaderboardScope
@@ -46,7 +53,8 @@ public sealed class LeaderboardsManager
 
     public void Destroy() => listeners.Clear();
 
-    public void InvalidatePlayerLeaderBoardCache(LeaderboardType type) => playerLeaderboardsCache.Remove(type);
+    public void InvalidatePlayerLeaderBoardCache(LeaderboardType type) =>
+        Drop(() => playerLeaderboardsCache.Remove(type));
 
     /// <summary>Of those who ask for a type while it is loading, only the last is answered.</summary>
     public void GetPlayerLeaderboard(
@@ -78,6 +86,7 @@ public sealed class LeaderboardsManager
 
     private void LoadPlayerLeaderboard(LeaderboardType type, TimeStampedLeaderboard<LeaderboardsPlayerItem>? cached)
     {
+        var asked = dropped;
         using var service = ServiceProvider.Get<ILeaderboardService>();
         service.GetPlayers(
             new LeaderboardContext(type, null, cached?.Token, 0, historical: false),
@@ -85,7 +94,12 @@ public sealed class LeaderboardsManager
             {
                 latestPlayerRequests.Remove(type, out var onComplete);
                 var board = reply.Result is { Items: not null } result
-                    ? playerLeaderboardsCache[type] = LeaderboardRows.ForPlayers(type, result, RelativesFor(type))
+                    ? Keep(
+                        playerLeaderboardsCache,
+                        type,
+                        LeaderboardRows.ForPlayers(type, result, RelativesFor(type)),
+                        asked
+                    )
                     : FallBack(cached, reply.Error, "LeaderboardsManager.LoadPlayersLeaderboard", type);
                 board?.Answer(onComplete);
             }
@@ -98,17 +112,37 @@ public sealed class LeaderboardsManager
         TimeStampedLeaderboard<TeamRankings>? cached
     )
     {
+        var asked = dropped;
         using var service = ServiceProvider.Get<ILeaderboardService>();
         service.GetTeams(
             new LeaderboardContext(type, null, cached?.Token ?? "", 0, historical: false),
             reply =>
             {
                 var board = reply.Result is { Items: not null } result
-                    ? teamLeaderboardsCache[type] = LeaderboardRows.ForTeams(result)
+                    ? Keep(teamLeaderboardsCache, type, LeaderboardRows.ForTeams(result), asked)
                     : FallBack(cached, reply.Error, "LeaderboardsManager.LoadTeamLeaderboard", type);
                 board?.Answer(onComplete);
             }
         );
+    }
+
+    private TimeStampedLeaderboard<T> Keep<T>(
+        Dictionary<LeaderboardType, TimeStampedLeaderboard<T>> cache,
+        LeaderboardType type,
+        TimeStampedLeaderboard<T> board,
+        int asked
+    )
+        where T : class, ISerializable, new()
+    {
+        if (asked == dropped)
+            cache[type] = board;
+        return board;
+    }
+
+    private void Drop(Action drop)
+    {
+        drop();
+        dropped++;
     }
 
     /// <summary>An empty answer means that the expired leaderboard still holds.</summary>
@@ -139,9 +173,10 @@ public sealed class LeaderboardsManager
         InvalidatePlayerLeaderBoardCache(LeaderboardType.Friends);
     }
 
-    private void ClearCaches()
-    {
-        playerLeaderboardsCache.Clear();
-        teamLeaderboardsCache.Clear();
-    }
+    private void ClearCaches() =>
+        Drop(() =>
+        {
+            playerLeaderboardsCache.Clear();
+            teamLeaderboardsCache.Clear();
+        });
 }

@@ -61,6 +61,7 @@ public sealed partial class SeasonsManager
     {
         const string section = "SeasonManager.RefreshPlayerRankings";
         var asked = rankingsForgotten;
+        var (player, team) = (Ruza.Model.Owner.UserID, Ruza.Model.Owner.TeamID);
         using var service = ServiceProvider.Get<ILeaderboardService>();
         service.GetPlayers(
             LastSeason(type),
@@ -81,10 +82,10 @@ public sealed partial class SeasonsManager
                     new LeaderboardsPlayerItem(result.Owner),
                     result.InOrder().Select(ranking => new LeaderboardsPlayerItem(ranking))
                 );
-                if (asked == rankingsForgotten)
+                // Rows asked for by another player, or in another team, are not this one's.
+                if (asked == rankingsForgotten && player == Ruza.Model.Owner.UserID && team == Ruza.Model.Owner.TeamID)
                 {
-                    cachedPlayerID = Ruza.Model.Owner.UserID;
-                    cachedTeamID = Ruza.Model.Owner.TeamID;
+                    (cachedPlayerID, cachedTeamID) = (player, team);
                     playerRankings[type] = rows;
                 }
                 onDone(rows);
