@@ -124,6 +124,7 @@ public static class PostgresCopy
             typeof(Sanctions),
             typeof(RequiredVersion),
             typeof(Maintenance),
+            typeof(Kicks),
         ];
         foreach (var store in stores)
             provider.GetRequiredService(store);
