@@ -4,7 +4,12 @@ using Quelt.Framework.Serialization.Records;
 
 namespace Quelt.Framework.Runtime.Events;
 
-/// <summary>Routes server events by type. One that nobody registered is kept raw and goes to the default handler.</summary>
+/// <summary>
+/// Routes server events by type. One that nobody registered is kept raw and goes to the default handler. Events come
+/// only through the game context's consumer, and the context installs that handler as it makes the consumer, so an
+/// event with no handler at all is the client's own fault, unlike a notification that comes before its handler: it is
+/// an error that <see cref="Perform"/> throws, and the consumer logs it with the event and goes on to the next.
+/// </summary>
 public sealed class EventLocator : IEventLocator
 {
     private readonly ConcurrentDictionary<short, IEventContext> events = new();
