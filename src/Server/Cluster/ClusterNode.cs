@@ -92,6 +92,7 @@ internal static class ClusterNode
         services.AddSingleton<JoinedNode>();
         services.AddSingleton<ClusterTeamMembers>();
         services.AddSingleton<NodeInbox>();
+        services.AddSingleton<NodeLines>();
         services.AddSingleton<ClusterPeers>();
         services.AddSingleton<RoomRevival>();
         // The lines of what goes to other nodes' sessions, from this node's players and from the team grains here.

@@ -17,6 +17,7 @@ internal sealed class ClusterPeers(
     Database database,
     IGrainFactory grains,
     ClusterSettings settings,
+    SessionSeal seal,
     ServerLog log
 )
 {
@@ -55,7 +56,7 @@ internal sealed class ClusterPeers(
     /// Leaves this node in the database under its name, by which the books also know what it took, and removes the rows
     /// of nodes long dead. Each start adds a row, which nothing else takes away.
     /// </summary>
-    public void Announce(INodeInbox self, SessionSeal seal)
+    public void Announce(INodeInbox self)
     {
         database.Execute(
             """

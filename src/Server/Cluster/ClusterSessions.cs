@@ -1,14 +1,12 @@
 using Microsoft.Extensions.Hosting;
 using Orleans;
 using Orleans.Runtime;
-using RuzaServer.Cluster.Grains;
 using RuzaServer.Cluster.Lobbies;
 using RuzaServer.Cluster.Rooms;
 using RuzaServer.Cluster.Sessions;
 using RuzaServer.Cluster.Social;
 using RuzaServer.Cluster.Teams;
 using RuzaServer.Lobbies;
-using RuzaServer.Operations;
 using RuzaServer.Rooms;
 using RuzaServer.Sessions;
 using RuzaServer.Social;
@@ -34,7 +32,7 @@ internal sealed class ClusterSessions(
     Database database,
     Presence presence,
     Desertions desertions,
-    CallLines relays,
+    NodeLines lines,
     NodeRoll roll,
     RoomRevival revival,
     IGrainFactory grains,
@@ -42,37 +40,25 @@ internal sealed class ClusterSessions(
     ClusterSettings settings,
     TimeProvider time,
     ServerOptions options,
-    ServerMetrics metrics,
     JoinedNode joined,
     ClusterTeamMembers teamMembers,
-    SessionSeal seal,
     NodeInbox inbox,
     ServerLog log
 ) : IHostedService
 {
-    // Half of what the sessions' queues may hold in all for what goes to the sessions of other nodes, a player's or a
-    // team's (the relays, which the team grains here share), and half for what this node's players do in rooms elsewhere.
-    private readonly CallLines seats = new(log, memory: new EventBacklog(options.EventMemory / 2));
+    private CallLines Seats => lines.Seats;
 
     private NodeParts Parts => joined.Parts;
 
     /// <summary>Runs once the silo is up, as it is registered after it, and before the players' ports open.</summary>
     public Task StartAsync(CancellationToken cancellationToken)
     {
-        relays.Overflowing = userID => FellBehind(userID, relays);
-        seats.Overflowing = userID => FellBehind(userID, seats);
+        lines.Start();
         teamMembers.Start();
-        metrics.Observe(
-            "ruza.cluster.lines.held",
-            "By",
-            "Bytes that this node's lines to the cluster hold for its players, for those of other nodes, for teams and for presence",
-            // The teams' and the presence's lines count in the players' relays.
-            () => relays.Held + seats.Held
-        );
         var self = peers.Self = grains.CreateObjectReference<INodeInbox>(inbox);
         var numbers = new RelayNumbers(self.GetGrainId());
-        var visitors = new VisitorRoutes(rooms, seats, numbers);
-        var returns = new PlayerReturn(rooms, database, grains, seats, desertions, self, roll, revival, log);
+        var visitors = new VisitorRoutes(rooms, Seats, numbers);
+        var returns = new PlayerReturn(rooms, database, grains, Seats, desertions, self, roll, revival, log);
         joined.Join(
             new NodeParts(
                 self,
@@ -85,7 +71,7 @@ internal sealed class ClusterSessions(
                     rooms,
                     desertions,
                     grains,
-                    seats,
+                    Seats,
                     self,
                     settings.Name,
                     visitors,
@@ -95,11 +81,17 @@ internal sealed class ClusterSessions(
                     options.SameNodePatience,
                     log
                 ),
-                new ClusterPresence(presence, peers, settings.Name, relays.Beside("presence", TimeSpan.Zero), log),
-                new SessionPlaces(self, Send)
+                new ClusterPresence(
+                    presence,
+                    peers,
+                    settings.Name,
+                    lines.Relays.Beside("presence", TimeSpan.Zero),
+                    log
+                ),
+                new SessionPlaces(self, lines.Send)
             )
         );
-        peers.Announce(self, seal);
+        peers.Announce(self);
         visitors.Start();
         revival.Start(self);
         Parts.Presence.Start();
@@ -116,36 +108,6 @@ internal sealed class ClusterSessions(
     {
         await peers.StopAsync().ConfigureAwait(false);
         await revival.StopAsync().ConfigureAwait(false);
-        await Task.WhenAll(
-                relays.Drain(cancellationToken),
-                seats.Drain(cancellationToken),
-                teamMembers.Drain(cancellationToken)
-            )
-            .ConfigureAwait(false);
+        await Task.WhenAll(lines.Drain(cancellationToken), teamMembers.Drain(cancellationToken)).ConfigureAwait(false);
     }
-
-    /// <summary>
-    /// A line of the player's holds as much as a session may keep, and has dropped what came after: a session here is
-    /// dropped, as one that takes too few of its events is; one on another node is told so after what the line holds,
-    /// and dropped there. Either way the game logs in again and reads afresh what it missed.
-    /// </summary>
-    private void FellBehind(long userID, CallLines line)
-    {
-        if (sessions.Of(userID) is { } session)
-        {
-            sessions.Drop(session, "for what its acts held on their way to the cluster", "cluster line full");
-            return;
-        }
-        Task ThroughGrain(RelayedEvent marked) => grains.GetGrain<IPlayerGrain>(userID).Push(marked);
-        if (line == seats && Parts.Visitors.TrySend(userID, RelayedEvent.Dropped, ThroughGrain, isBounded: false))
-            return;
-        RelayedEvent? marked = null;
-        relays.Enqueue(
-            userID,
-            () => ThroughGrain(marked ??= Parts.Numbers.Mark(RelayedEvent.Dropped, RelayLine.Grain))
-        );
-    }
-
-    private void Send(long userID, Func<IPlayerGrain, Task> call) =>
-        relays.Enqueue(userID, () => call(grains.GetGrain<IPlayerGrain>(userID)));
 }
