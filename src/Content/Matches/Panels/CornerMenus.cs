@@ -1,3 +1,4 @@
+using Quelt.Engine.Maths;
 using Quelt.Engine.Scenes;
 using Quelt.Engine.Ui;
 using Quelt.Engine.Ui.Authoring;
@@ -139,12 +140,7 @@ internal static class CornerMenus
                                         .As(out SceneObject muted),
                                     Kit.Strong("Text", Settings + "Sound"),
                                     Kit.Spring(),
-                                    Choice(
-                                            "SoundButton",
-                                            Caption("On", Settings + "On").As(out SceneObject on),
-                                            Caption("Off", Settings + "Off").Hidden().As(out SceneObject off)
-                                        )
-                                        .As(out Button sound)
+                                    OnOff("SoundButton", out SceneObject on, out SceneObject off).As(out Button sound)
                                 )
                                 .Height(64),
                             Kit.ListRow(
@@ -200,6 +196,23 @@ internal static class CornerMenus
 
     private static SceneObject Choice(string name, params ReadOnlySpan<SceneObject> looks) =>
         Kit.Face(name, Tone.Primary, looks).Size(120, 46);
+
+    /// <summary>A switch that reads "on" on green and "off" on grey, as the settings' switches do.</summary>
+    private static SceneObject OnOff(string name, out SceneObject on, out SceneObject off) =>
+        Kit.Box(
+                name,
+                Kit.Shape("On", Surfaces.Button(Tone.Go), Color.White)
+                    .Stretch()
+                    .Holding(Caption("Text", Settings + "On"))
+                    .As(out on),
+                Kit.Shape("Off", Surfaces.DisabledButton, Color.White)
+                    .Stretch()
+                    .Holding(Caption("Text", Settings + "Off"))
+                    .Hidden()
+                    .As(out off)
+            )
+            .Size(120, 46)
+            .Clickable();
 
     private static SceneObject Caption(string name, string key) =>
         Kit.Text(name, key, Fonts.Black, 18).OneLine(12).Capitals().Shadowed().Stretch((8, 0, 8, 3));
