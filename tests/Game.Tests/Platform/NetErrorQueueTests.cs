@@ -1,17 +1,44 @@
+using Microsoft.Extensions.Time.Testing;
+using Quelt.Engine.Scenes;
+using Quelt.Engine.Timing;
+using Quelt.Framework.Net;
 using Quelt.Framework.Net.Monitoring;
 using Quelt.Framework.Net.Services.Errors;
+using Quelt.Framework.Runtime.Locators;
+using Quelt.Framework.Serialization;
+using Quelt.GameLib;
 using RuzaGame.Platform.Errors;
 using RuzaTests.GameTests.Support;
 
 namespace RuzaTests.GameTests.Platform;
 
-public sealed class NetErrorQueueTests : OfflineGameTest
+public sealed class NetErrorQueueTests : OfflineGameTest, IDisposable
 {
+    private readonly TimeProvider realTime = Clock.Provider;
+    private readonly HeldLine line = new();
+    private readonly RuzaErrorHandlingMediator mediator = new();
+
+    public NetErrorQueueTests()
+    {
+        // The boxes' window of 10 s is told by this clock, which stands still.
+        Clock.Provider = new FakeTimeProvider(new DateTimeOffset(2027, 1, 1, 12, 0, 0, TimeSpan.Zero));
+        ContainerProvider.Register<IInstanceLocator>(new InstanceLocator());
+        ContainerProvider.Instance!.Register<ICommunicatorSettings>(LocatorMode.Singleton, () => line);
+        InstanceProvider.Reset();
+    }
+
+    public new void Dispose()
+    {
+        Clock.Provider = realTime;
+        ContainerProvider.Register<IInstanceLocator>(new InstanceLocator());
+        InstanceProvider.Reset();
+        base.Dispose();
+    }
+
     /// <summary>Here the soft restart that an unreadable answer calls for fails, since there is no scene to restart.</summary>
     [Fact]
     public void A_failure_while_handling_a_call_error_fails_that_call_and_the_queue_goes_on()
     {
-        var mediator = new RuzaErrorHandlingMediator();
         var unreadable = Failed(1, ServiceErrorType.Deserialize);
         var refused = Failed(2, ServiceErrorType.Application);
         mediator.BlockNetErrors();
@@ -24,6 +51,31 @@ public sealed class NetErrorQueueTests : OfflineGameTest
         Assert.Equal((true, false), (refused.Resolved, refused.Retry));
     }
 
+    /// <summary>Every later call waits behind one whose box nobody answers.</summary>
+    [Theory]
+    [InlineData(ServiceErrorType.Offline)]
+    [InlineData(ServiceErrorType.RequestTimeOut)]
+    [InlineData(ServiceErrorType.RequestFail)]
+    public void A_call_that_the_line_failed_goes_again_once_the_line_is_back_without_its_OK(ServiceErrorType status)
+    {
+        line.Status = ConnectionStatus.Offline;
+        var failed = Failed(1, status);
+        mediator.OnNetErrorMainThread(failed);
+        Pass(5);
+        Assert.False(failed.Resolved);
+
+        line.Status = ConnectionStatus.Online;
+        Pass(0.5f);
+        Assert.Equal((true, true), (failed.Resolved, failed.Retry));
+    }
+
     private static NetErrorArgs Failed(long request, ServiceErrorType status) =>
         new(request, "User.Get", new ServiceError(status, status.ToString().ToUpperInvariant()));
+
+    private sealed class HeldLine() : CommunicatorSettingsBase("http://localhost", ContentFormat.Json, 1)
+    {
+        public ConnectionStatus Status { get; set; } = ConnectionStatus.Online;
+
+        public override ConnectionStatus ConnectionStatus => Status;
+    }
 }

@@ -231,6 +231,13 @@ public sealed partial class RuzaErrorHandlingMediator
         && IsReleasedOnPurpose(release.Type)
         && string.Equals(release.SessionID, sessionID, StringComparison.OrdinalIgnoreCase);
 
+    /// <summary>
+    /// The call did not reach the server, or its answer did not come back: a call refused on the way, as by a server
+    /// that has just gone, fails as the line does.
+    /// </summary>
+    private static bool IsLostLine(ServiceErrorType status) =>
+        status is ServiceErrorType.Offline or ServiceErrorType.RequestTimeOut or ServiceErrorType.RequestFail;
+
     private static Dictionary<string, string> Info(string? text) => new() { ["Info"] = text ?? "" };
 
     private void ProcessNextNetError()
@@ -254,7 +261,7 @@ public sealed partial class RuzaErrorHandlingMediator
     {
         switch (error.Status)
         {
-            case ServiceErrorType.Offline or ServiceErrorType.RequestTimeOut or ServiceErrorType.RequestFail:
+            case var status when IsLostLine(status):
                 RetryAfterDialog(
                     error,
                     SeverityTypes.Warning,
@@ -308,7 +315,7 @@ public sealed partial class RuzaErrorHandlingMediator
         };
         if (!ShowMessage(dialog, alwaysShow: false))
             Complete(error, retry: true);
-        else if (error.Status is ServiceErrorType.Offline or ServiceErrorType.RequestTimeOut)
+        else if (IsLostLine(error.Status))
             RoutineManager.Instance.RunRoutine(RetryOnceOnline(error));
     }
 
