@@ -69,6 +69,39 @@ public sealed class NetErrorQueueTests : OfflineGameTest, IDisposable
         Assert.Equal((true, true), (failed.Resolved, failed.Retry));
     }
 
+    /// <summary>
+    /// While one box is up, the same box is held back for 10 s and the calls behind it go again without it; against a
+    /// server that keeps refusing, each would go as fast as the server answers.
+    /// </summary>
+    [Theory]
+    [InlineData(ServiceErrorType.Offline)]
+    [InlineData(ServiceErrorType.RequestFail)]
+    [InlineData(ServiceErrorType.Maintenance)]
+    public void A_call_that_keeps_failing_while_its_box_is_held_back_goes_again_at_a_pace(ServiceErrorType status)
+    {
+        mediator.OnNetErrorMainThread(Failed(1, status));
+        var call = Failed(2, status);
+        mediator.OnNetErrorMainThread(call);
+
+        var repeats = 0;
+        for (var frames = 0; frames < 200 && repeats < 1000; )
+        {
+            if (!call.Resolved)
+            {
+                FrameLoop.Step(0.05f);
+                frames++;
+                continue;
+            }
+            Assert.True(call.Retry);
+            repeats++;
+            call = Failed(2, status);
+            mediator.OnNetErrorMainThread(call);
+        }
+
+        // Ten seconds of frames.
+        Assert.InRange(repeats, 5, 10);
+    }
+
     private static NetErrorArgs Failed(long request, ServiceErrorType status) =>
         new(request, "User.Get", new ServiceError(status, status.ToString().ToUpperInvariant()));
 

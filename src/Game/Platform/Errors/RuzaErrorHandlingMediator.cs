@@ -16,6 +16,7 @@ using Quelt.Multiplayer.Session.Hosting;
 using Quelt.Multiplayer.Session.Storage;
 using Quelt.Sdk.Core.Errors;
 using Quelt.Sdk.Core.Setup;
+using RuzaGame.Common.Timing;
 using RuzaGame.Events.Errors;
 using RuzaGame.Events.Presentation;
 using static Quelt.Sdk.Core.Errors.MessageBoxArgs;
@@ -39,6 +40,12 @@ public sealed partial class RuzaErrorHandlingMediator
     private const float SHORTEST_MESSAGE_TIME = 2f;
 
     private const string MaintenanceQuestion = "Application.Maintenance";
+
+    /// <summary>
+    /// Seconds before a call goes again whose box was held back: a server that refuses every call at once would
+    /// otherwise have it back as fast as it answers, for as long as the box is held back.
+    /// </summary>
+    private const float HELD_BACK_RETRY_PAUSE = 1f;
 
     private static readonly TimeSpan SessionRepairDelay = TimeSpan.FromMilliseconds(250);
 
@@ -314,9 +321,21 @@ public sealed partial class RuzaErrorHandlingMediator
             IsOutdated = () => error.Resolved,
         };
         if (!ShowMessage(dialog, alwaysShow: false))
-            Complete(error, retry: true);
+            RetryShortly(error);
         else if (IsLostLine(error.Status))
             RoutineManager.Instance.RunRoutine(RetryOnceOnline(error));
+    }
+
+    /// <summary>The calls behind it go on meanwhile, as they do behind a box.</summary>
+    private void RetryShortly(NetErrorArgs error)
+    {
+        if (
+            DelayedActions.WaitFor(nameof(RetryShortly), HELD_BACK_RETRY_PAUSE, () => Complete(error, retry: true))
+            is null
+        )
+            Complete(error, retry: true);
+        else
+            ProcessNextNetError();
     }
 
     /// <summary>Every later call waits behind this one, so a dialog that nobody answers would cost the match.</summary>
