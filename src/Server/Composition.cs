@@ -108,6 +108,8 @@ internal static class Composition
         services.AddSingleton<RoomServices>();
         services.AddSingleton<RoomRegistry>();
         services.AddSingleton<RoomReopening>();
+        services.AddSingleton<PlayerPorts>();
+        services.AddSingleton<IOnwardNodes, NoOnwardNodes>();
         services.AddSingleton<Departure>();
         services.AddSingleton<Matchmaker>();
         services.AddSingleton<LetterBox>();

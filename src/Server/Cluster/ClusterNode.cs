@@ -85,6 +85,7 @@ internal static class ClusterNode
         );
         services.Replace(ServiceDescriptor.Singleton<IPresenceNews, ClusterPresenceNews>());
         services.Replace(ServiceDescriptor.Singleton<IRoomNumbers, ClusterRoomNumbers>());
+        services.Replace(ServiceDescriptor.Singleton<IOnwardNodes, ClusterOnwardNodes>());
 
         services.AddSingleton(cluster);
         services.AddSingleton(SessionSeal.New(cluster.Number));

@@ -1,6 +1,7 @@
 using RuzaServer.Matches;
 using RuzaServer.Rooms;
 using RuzaServer.Sessions;
+using RuzaServer.Transport;
 
 namespace RuzaServer.Cluster;
 
@@ -8,9 +9,9 @@ namespace RuzaServer.Cluster;
 /// A server on its way out, as a service manager stops it for an update, or a node leaving its cluster: it takes no
 /// new match, not even a rematch, and waits for the matches in play to end before it goes, for as long as the operator
 /// lets it. Those still in play then stop where their rows leave them: a node that stays opens each again once this one
-/// has left, and a server on its own as it starts again.
+/// has left, and a server on its own as it starts again. A node moves its players on to the others meanwhile.
 /// </summary>
-public sealed class Departure(ServerOptions options, ServerLog log)
+public sealed class Departure(ServerOptions options, ServerLog log, PlayerPorts ports, IOnwardNodes onward)
 {
     private static readonly TimeSpan Interval = TimeSpan.FromMilliseconds(250);
 
@@ -19,6 +20,12 @@ public sealed class Departure(ServerOptions options, ServerLog log)
     /// events with its next pong, within some three seconds, and one that never does is not waited for.
     /// </summary>
     private static readonly TimeSpan TellingPatience = TimeSpan.FromSeconds(10);
+
+    /// <summary>
+    /// How long a player free to move waits for their game to take what it was told before their session is dropped:
+    /// a game takes its events with its next pong, within some three seconds.
+    /// </summary>
+    private static readonly TimeSpan MovingPatience = TimeSpan.FromSeconds(4);
 
     private volatile bool isUnderWay;
 
@@ -37,9 +44,13 @@ public sealed class Departure(ServerOptions options, ServerLog log)
             : ("Leaving the cluster", "Leaving the cluster", "for the other nodes to go on with");
         log.Info($"{leaving} once {rooms.InPlay} matches in play have ended; no new match begins");
         var start = TimeProvider.System.GetTimestamp();
+        var moving = new MovingOn(sessions, rooms, ports, onward);
         using var looks = new PeriodicTimer(Interval);
         while (rooms.InPlay > 0 && TimeProvider.System.GetElapsedTime(start) < options.DrainPatience)
+        {
+            moving.Look();
             await looks.WaitForNextTickAsync().ConfigureAwait(false);
+        }
         var stopped = rooms.InPlay;
         if (stopped > 0)
             rooms.Dispose();
@@ -55,5 +66,59 @@ public sealed class Departure(ServerOptions options, ServerLog log)
         )
             await looks.WaitForNextTickAsync().ConfigureAwait(false);
         log.Info($"{left} with {stopped} matches in play, {others}");
+    }
+
+    /// <summary>
+    /// The players of a node that leaves who sit at no table in play: each session is dropped as a lost line is, once its
+    /// game has taken what it was told, so that the game logs in again on another node of its server's name, which the
+    /// closed ports lead it to, and searches on there. Those at a table are moved as their match ends. Nobody moves
+    /// while no other node is up.
+    /// </summary>
+    private sealed class MovingOn(SessionRegistry sessions, RoomRegistry rooms, PlayerPorts ports, IOnwardNodes onward)
+    {
+        // When each player was first seen free to move, in ticks of the system's clock.
+        private readonly Dictionary<PlayerSession, long> freeSince = [];
+        private bool isClosed;
+
+        public void Look()
+        {
+            if (!onward.AreUp)
+                return;
+            if (!isClosed)
+            {
+                ports.Close();
+                isClosed = true;
+            }
+            var now = TimeProvider.System.GetTimestamp();
+            foreach (var session in sessions.All)
+            {
+                var room = rooms.Of(session.UserID);
+                if (room is { IsInPlay: true })
+                {
+                    freeSince.Remove(session);
+                    continue;
+                }
+                if (!freeSince.TryGetValue(session, out var since))
+                    freeSince[session] = since = now;
+                if (MayGo(session, room, TimeProvider.System.GetElapsedTime(since, now)))
+                {
+                    freeSince.Remove(session);
+                    sessions.Drop(session, "to move on from a node that leaves", "moved on");
+                }
+            }
+        }
+
+        /// <summary>
+        /// A player in a room whose match is not in play may be about to hear of its start, or of its result, which is
+        /// booked before it is told: they wait a while before what they were told is looked at.
+        /// </summary>
+        private static bool MayGo(PlayerSession session, IRoom? room, TimeSpan free)
+        {
+            var hasTaken = session.UnacknowledgedEvents == 0 || !session.IsConnected;
+            var isAtTable = room is MatchRoom held ? held.IsAtTable(session.UserID) : room is not null;
+            return isAtTable
+                ? hasTaken && free >= MovingPatience || free >= TellingPatience
+                : hasTaken || free >= MovingPatience;
+        }
     }
 }

@@ -127,9 +127,12 @@ internal sealed class GatedListener : IConnectionListener
 
     public ValueTask UnbindAsync(CancellationToken cancellationToken = default)
     {
-        socket.Dispose();
+        StopAccepting();
         return ValueTask.CompletedTask;
     }
+
+    /// <summary>Closes the listening socket, so that the system refuses newcomers; those accepted go on.</summary>
+    internal void StopAccepting() => socket.Dispose();
 
     public async ValueTask DisposeAsync()
     {

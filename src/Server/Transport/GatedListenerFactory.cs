@@ -14,6 +14,7 @@ internal sealed class GatedListenerFactory(
     ConnectionGate gate,
     ServerOptions options,
     ServerAddresses addresses,
+    PlayerPorts ports,
     ServerLog log,
     ILoggerFactory loggers
 ) : IConnectionListenerFactory
@@ -48,16 +49,16 @@ internal sealed class GatedListenerFactory(
         }
         // Told apart by the very endpoint that the HTTP port was configured with, as both ports bind port 0 in tests.
         var speaksHttp = ReferenceEquals(endpoint, addresses.Http?.EndPoint);
-        return ValueTask.FromResult<IConnectionListener>(
-            new GatedListener(
-                socket,
-                gate,
-                speaksHttp,
-                options.Certificate is not null,
-                options.SocketTime,
-                log,
-                loggers.CreateLogger<GatedListenerFactory>()
-            )
+        var listener = new GatedListener(
+            socket,
+            gate,
+            speaksHttp,
+            options.Certificate is not null,
+            options.SocketTime,
+            log,
+            loggers.CreateLogger<GatedListenerFactory>()
         );
+        ports.Add(listener);
+        return ValueTask.FromResult<IConnectionListener>(listener);
     }
 }

@@ -1,3 +1,4 @@
+using System.Net.Sockets;
 using Quelt.Framework.Serialization.Records;
 using Quelt.GameLib;
 using Quelt.GameLib.Matches;
@@ -38,6 +39,41 @@ public sealed class DepartureTests
         await playing.Client.Call("Room.Disconnect");
         Assert.Equal(0, await node.Ended(ServerProcess.StartPatience));
         Assert.Empty(await cluster.ActiveSiloPorts());
+    }
+
+    /// <summary>
+    /// A node that waits ten minutes for its match refuses newcomers on both ports at once, so that a game tries the next
+    /// address of its server's name, and drops the session of each player at no table, whose game logs in again on a
+    /// node that stays and plays there; the player at the table stays until their match ends, and then moves too.
+    /// </summary>
+    [Fact]
+    public async Task A_node_asked_to_stop_moves_its_players_at_no_table_on_at_once_and_the_others_as_their_match_ends()
+    {
+        using var cluster = await ClusterOfNodes.Start(1);
+        var staying = cluster.Nodes[0];
+        var leaving = await cluster.Add("--drain-seconds", "600");
+        await cluster.UntilActive(staying, leaving);
+        using var playing = await ClusterOfNodes.PlayerOn(leaving);
+        await playing.MeetBot(ClusterOfNodes.FirstArena);
+        using var idle = await ClusterOfNodes.PlayerOn(leaving);
+
+        leaving.AskToStop();
+        await idle.Client.Closed.WaitAsync(WireClient.Patience);
+        foreach (var port in new[] { new Uri(leaving.TcpUrl), new Uri(leaving.HttpUrl) })
+            Assert.Equal(
+                SocketError.ConnectionRefused,
+                Assert.Throws<SocketException>(() => new TcpClient(port.Host, port.Port)).SocketErrorCode
+            );
+        using var back = await ClusterOfNodes.BackOn(staying, idle.Client);
+        using var moved = idle.On(back);
+        await moved.MeetBot(ClusterOfNodes.FirstArena);
+
+        // The match on the node that leaves goes on, and its player moves once it has ended.
+        Assert.False(playing.Client.Closed.IsCompleted || leaving.HasExited);
+        await playing.Send(RuzaRoomMessageType.GIVE_UP);
+        await playing.Next<MatchEnd>(RoomMessageType.MATCH_END);
+        await playing.Client.Closed.WaitAsync(WireClient.Patience);
+        Assert.Equal(0, await leaving.Ended(ServerProcess.StartPatience));
     }
 
     [Fact]
