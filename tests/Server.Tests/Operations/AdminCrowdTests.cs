@@ -55,21 +55,27 @@ public sealed class AdminCrowdTests
             var connections = server.Get<AdminConnections>();
             await Eventually.True(() => connections.Open == AdminConnections.FromElsewhere);
 
-            using var http = new HttpClient { BaseAddress = admin };
-            Assert.Equal(HttpStatusCode.OK, (await http.GetAsync("health/ready")).StatusCode);
-            using var command = new HttpRequestMessage(HttpMethod.Post, "admin/require-version")
+            // Disposed once done, so that its kept-alive connection, idle from the command on, ends with it: left open,
+            // it was cut by the same idle limit, a heartbeat of the web server's after the strangers on a busy machine.
+            using (var http = new HttpClient { BaseAddress = admin })
             {
-                Content = JsonContent.Create(new Dictionary<string, string> { ["version"] = "1.4.0" }),
-            };
-            command.Headers.Add(
-                AdminHost.TokenHeader,
-                "Bearer " + AdminToken.Read(Path.Combine(server.DataFolder, AdminToken.FileName))
-            );
-            Assert.Equal(HttpStatusCode.OK, (await http.SendAsync(command)).StatusCode);
+                Assert.Equal(HttpStatusCode.OK, (await http.GetAsync("health/ready")).StatusCode);
+                using var command = new HttpRequestMessage(HttpMethod.Post, "admin/require-version")
+                {
+                    Content = JsonContent.Create(new Dictionary<string, string> { ["version"] = "1.4.0" }),
+                };
+                command.Headers.Add(
+                    AdminHost.TokenHeader,
+                    "Bearer " + AdminToken.Read(Path.Combine(server.DataFolder, AdminToken.FileName))
+                );
+                Assert.Equal(HttpStatusCode.OK, (await http.SendAsync(command)).StatusCode);
+            }
 
-            // Each stranger's socket ends: refused at once beyond its share, cut within seconds within it.
+            // Each stranger's socket ends: refused at once beyond its share, cut within seconds within it. The count
+            // falls as the server winds each connection down, which may come after its client has seen it end; one
+            // that the admin address never let go would keep it above nought.
             await Task.WhenAll(strangers.Select(Ended)).WaitAsync(WireClient.Patience);
-            Assert.Equal(0, connections.Open);
+            await Eventually.True(() => connections.Open == 0);
         }
         finally
         {
