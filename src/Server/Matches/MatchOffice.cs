@@ -114,6 +114,12 @@ public sealed class MatchOffice(
         log.Guard(what, work);
     }
 
+    /// <summary>
+    /// Runs on the office's thread once a batch's fees are taken, before any of its rooms is told: where a test has a
+    /// player leave, whose match is then called off after its fees were taken, which no other moment can be held for.
+    /// </summary>
+    internal Action? AfterFeesTaken { get; set; }
+
     /// <summary>Takes the fees of a batch of starts, of those still wanted, and then tells each room its match.</summary>
     private void StartAll(List<MatchStart> batch)
     {
@@ -125,6 +131,7 @@ public sealed class MatchOffice(
             taken = [.. batch];
         }
         var begun = Enter([.. taken.Where(IsWanted)]);
+        AfterFeesTaken?.Invoke();
         foreach (var start in taken)
             log.Guard(
                 $"Starting a match in room {start.RoomID.Index}",

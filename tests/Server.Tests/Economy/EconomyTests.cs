@@ -179,6 +179,7 @@ public class EconomyTests : PlayTest
         Assert.Equal(StartingCoins - club.EntryFee.Amount, AccountOf(winner).Coins);
     }
 
+    /// <summary>The player leaves once the fees are taken and before the room is told its match, which nobody plays.</summary>
     [Fact]
     public async Task A_match_called_off_while_its_fees_are_taken_costs_nobody_anything()
     {
@@ -190,9 +191,21 @@ public class EconomyTests : PlayTest
         foreach (var player in both)
             await player.EnterRoom();
         await both[0].Next(RoomMessageType.CONNECT);
+        var (taken, left) = (new TaskCompletionSource(), new TaskCompletionSource());
+        var office = Server.Get<MatchOffice>();
+        office.AfterFeesTaken = () =>
+        {
+            office.AfterFeesTaken = null;
+            taken.SetResult();
+            left.Task.Wait();
+        };
 
-        await both[1].Client.Call("Room.Disconnect");
         release.SetResult();
+        await taken.Task.WaitAsync(WireClient.Patience);
+        var fee = Server.Get<GameCatalogue>().FindStage(FirstArena)!.EntryFee.Amount;
+        Assert.All(both, player => Assert.Equal(StartingCoins - fee, AccountOf(player).Coins));
+        await both[1].Client.Call("Room.Disconnect");
+        left.SetResult();
         await both[0].Next(RuzaRoomMessageType.SERVER_CTRL);
         // The office takes up the start that waited behind the hold before this; until then no fee was taken.
         var caughtUp = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
