@@ -211,6 +211,27 @@ public sealed class ConnectionGate : IDisposable
         }
     }
 
+    /// <summary>
+    /// Enough bytes of a request on its way have come: the idle clock of a connection that waits for them starts again
+    /// from now, at the back of the line, where the connection still gives way as one that never spoke if it has not.
+    /// </summary>
+    internal void Arrived(ConnectionTicket ticket)
+    {
+        // Most often a player's socket, which is held: read first without the lock, which each request would take again.
+        // A stale read only misses a restart or makes one more.
+        if (ticket.InIdle is null)
+            return;
+        lock (gate)
+        {
+            // Held, cut, closed, or refused, whose call is answered that the server is full once it is whole.
+            if (ticket.InIdle is null || ticket.IsRefused)
+                return;
+            Delist(ticket);
+            ticket.IdleSince = time.GetTimestamp();
+            Enlist(ticket, byAddress[ticket.Address]);
+        }
+    }
+
     /// <summary>Undoes one <see cref="Hold"/>; with none left the idle clock starts again from now.</summary>
     internal void Free(ConnectionTicket ticket)
     {

@@ -18,11 +18,13 @@ internal sealed class ConnectionInputStream : Stream
 
     // Null for a connection's input, which is read with the call's cancellation.
     private readonly Func<Exception, bool>? isCutBody;
-    private readonly Action? heard;
+    private readonly Action<int>? heard;
 
     /// <param name="pipe">The connection's input, which a cancellation of the read ends too.</param>
-    /// <param name="heard">Told of each read that brings bytes, as the client is not silent while a body comes.</param>
-    public ConnectionInputStream(PipeReader pipe, Action? heard = null)
+    /// <param name="heard">
+    /// Told the bytes of each read that brings some, as the client is not silent while a body comes.
+    /// </param>
+    public ConnectionInputStream(PipeReader pipe, Action<int>? heard = null)
         : this(pipe, isCutBody: null) => this.heard = heard;
 
     private ConnectionInputStream(PipeReader pipe, Func<Exception, bool>? isCutBody) =>
@@ -95,7 +97,7 @@ internal sealed class ConnectionInputStream : Stream
                 var count = (int)Math.Min(held.Length, buffer.Length);
                 held.Slice(0, count).CopyTo(buffer.Span);
                 pipe.AdvanceTo(held.GetPosition(count));
-                heard?.Invoke();
+                heard?.Invoke(count);
                 return count;
             }
             pipe.AdvanceTo(held.Start, held.End);

@@ -91,15 +91,21 @@ internal sealed class ConnectionTicket(ConnectionGate gate, IPAddress address, l
         }
     }
 
-    /// <summary>The socket has spoken, and is no longer the ticket's to close; false when it has been cut already.</summary>
+    /// <summary>
+    /// The socket has spoken, and is no longer the ticket's to close; false when it has been cut already. Its idle clock
+    /// starts again, as what it sent waits for the server, which may be slow to make a connection of it.
+    /// </summary>
     public bool Heard()
     {
         lock (this)
         {
             waiting = unheard?.Socket;
             unheard = null;
-            return !abortWanted;
+            if (abortWanted)
+                return false;
         }
+        gate.Arrived(this);
+        return true;
     }
 
     /// <summary>
@@ -156,6 +162,30 @@ internal sealed class ConnectionTicket(ConnectionGate gate, IPAddress address, l
 
     /// <inheritdoc cref="ConnectionGate.LetInAsync"/>
     public Task<bool> LetInAsync(CancellationToken cancel) => gate.LetInAsync(this, cancel);
+
+    /// <summary>
+    /// The bytes of a request that keep its connection from idling for another <see cref="ServerOptions.IdleConnectionLimit"/>:
+    /// a hundred bytes a second at the default limit, which any line is faster than, and a trickle is not.
+    /// </summary>
+    internal const int BytesThatCount = 1024;
+
+    // The bytes of the request on its way that have come since its idle clock last started again; the connection's
+    // one reading loop alone counts them.
+    private int arrived;
+
+    /// <summary>
+    /// Bytes of a request on its way have come: once enough have, its idle clock starts again. Counted from the
+    /// connection's accepting, a request that came steadily over a slow line for longer than the limit was cut as idle,
+    /// though its client was never silent.
+    /// </summary>
+    public void Arrived(int bytes)
+    {
+        if ((arrived += bytes) < BytesThatCount)
+            return;
+        // Counted again from nought, so that each restart of the clock takes as many.
+        arrived = 0;
+        gate.Arrived(this);
+    }
 
     /// <summary>While the returned hold lasts, the connection is not idle.</summary>
     public Hold Busy()

@@ -104,6 +104,8 @@ internal sealed class FramedConnection(
 
                 if (code is not (OpCodes.Message or OpCodes.HandlerMessage))
                     throw new InvalidDataException($"A frame of kind {code} is not acceptable.");
+                // A request's start counts in full: its client has spoken, whatever the server took to read it.
+                ticket?.Arrived(ConnectionTicket.BytesThatCount);
                 // Null when the client went before the whole request came.
                 using var read = await reader.ReadAsync(input, value, closing.Token);
                 if (read is null)
@@ -320,7 +322,11 @@ internal sealed class FramedConnection(
     }
 
     /// <summary>Bytes of a request's body have come, read before the request is whole.</summary>
-    private void Heard() => Interlocked.Exchange(ref awaitingSince, pings.Clock.GetTimestamp());
+    private void Heard(int bytes)
+    {
+        Interlocked.Exchange(ref awaitingSince, pings.Clock.GetTimestamp());
+        ticket?.Arrived(bytes);
+    }
 
     /// <summary>Under the <see cref="pinging"/> lock, once the last ping has been written and this one timed.</summary>
     private void SendPing()

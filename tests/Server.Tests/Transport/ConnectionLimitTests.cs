@@ -219,6 +219,32 @@ public sealed class ConnectionLimitTests
         Assert.True(second.IsShed);
     }
 
+    /// <summary>
+    /// A request that comes over a slow line for longer than the idle limit, but steadily, is not idle; one that comes
+    /// slower than a trickle is, and so is the steady one once it stops. Through the gate alone, as the wire does not
+    /// show when the server has read what was sent.
+    /// </summary>
+    [Fact]
+    public void ARequestThatKeepsComingIsNotIdleWhileATrickleAndOneThatStopsAre()
+    {
+        var clock = new FakeTimeProvider();
+        var options = new ServerOptions { DataFolder = "", SocketTime = clock };
+        using var gate = new ConnectionGate(options, new ServerLog(options));
+        var (steady, trickle) = (gate.Admit(IPAddress.Loopback)!, gate.Admit(IPAddress.Loopback)!);
+        var each = Limit / 10;
+        for (var waited = TimeSpan.Zero; waited < 3 * Limit; waited += each)
+        {
+            // A whole count of bytes every eight tenths of the limit, and every sixteen.
+            steady.Arrived(ConnectionTicket.BytesThatCount / 8);
+            trickle.Arrived(ConnectionTicket.BytesThatCount / 16);
+            clock.Advance(each);
+        }
+        Assert.Equal((false, true), (steady.IsShed, trickle.IsShed));
+
+        clock.Advance(Limit);
+        Assert.True(steady.IsShed);
+    }
+
     /// <summary>One connection from an address is one, however often a newcomer takes the place of the last.</summary>
     [Fact]
     public async Task AnAddressAllowedOneConnectionKeepsToOne()
