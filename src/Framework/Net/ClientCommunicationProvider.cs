@@ -87,6 +87,10 @@ public sealed partial class ClientCommunicationProvider : ICommunicationProvider
         var client = server.GetConnection(create: true);
         try
         {
+            // The last check of the line could not open it: the call fails as the line does, to go again once it is
+            // back, and not as a connection reset under it, which its caller gives up.
+            if (client?.GetStream() is null)
+                throw new SocketException((int)SocketError.NotConnected);
             if (Exchange(client, headers, body) is { } answer)
                 return answer;
             return server.SecuredUri.Contains("events", StringComparison.OrdinalIgnoreCase)

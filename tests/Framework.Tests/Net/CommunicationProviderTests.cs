@@ -83,6 +83,25 @@ public sealed class CommunicationProviderTests
             Assert.Equal(ConnectionState.Disconnected, client.ConnectionState);
         });
 
+    /// <summary>
+    /// The last check of the line could not open the server's connection, and the call finds it so: it fails as the line
+    /// does, to go again once the line is back, and not as a connection reset under it, which is given up.
+    /// </summary>
+    [Fact]
+    public void A_call_made_while_the_line_is_down_fails_as_a_lost_line() =>
+        Sandbox.Run(static () =>
+        {
+            using var app = new TestApplication().Load();
+            app.Connection = ConnectionStatus.Offline;
+            using var peer = new ScriptedPeer();
+            var server = Endpoint($"http://127.0.0.1:{peer.Port}/");
+
+            var failure = Assert.Throws<SocketException>(() =>
+                new ClientCommunicationProvider().Invoke(server, new HeaderTable(), [])
+            );
+            Assert.Equal(SocketError.NotConnected, failure.SocketErrorCode);
+        });
+
     private static QvServiceEndpoint Endpoint(string url) =>
         new(url, TimeSpan.Zero, 41204, ContentFormat.Json, ConnectionType.Http);
 }
