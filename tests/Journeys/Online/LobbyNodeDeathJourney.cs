@@ -47,6 +47,41 @@ public sealed class LobbyNodeDeathJourney
     }
 
     /// <summary>
+    /// A node asked to leave waits ten minutes for the match in play on it; a player in its lobby does not wait with it,
+    /// but is in the lobby of another node within seconds, and plays there, while the match goes on.
+    /// </summary>
+    [Fact]
+    public async Task A_player_in_the_lobby_of_a_node_that_waits_for_its_match_to_end_plays_on_another_meanwhile()
+    {
+        await using var cluster = await Cluster.Start(3, drain: TimeSpan.FromMinutes(10));
+        // Alone, Bob meets a bot on the first node, which holds their room.
+        var bob = cluster.Join("bob", 0, 1, 2);
+        await bob.Do(MatchSteps.ReachLobby);
+        await bob.Do(MatchSteps.StartMatch);
+        await bob.Do(Note);
+        var ann = cluster.Join("ann", 0, 1, 2);
+        await ann.Do(MatchSteps.ReachLobby);
+        await ann.Do(Note);
+        var id = await ann.Ask(_ => Ruza.Model.Owner.UserID);
+        var had = await ann.Ask(_ => Belongings);
+        var coins = await cluster.CoinsOf(id);
+
+        var asked = Stopwatch.StartNew();
+        await cluster.Nodes[0].AskToLeave();
+        await BackInLobby(cluster, ann, begun: 0, asked, BackAfterLeaving);
+        Assert.Equal((had, coins), (await ann.Ask(_ => Belongings), await cluster.CoinsOf(id)));
+        await ann.Do(MatchSteps.StartMatch);
+        cluster.Note(
+            $"The player was at a table of another node {asked.Elapsed.TotalSeconds:F1} s after theirs was asked to leave."
+        );
+
+        // Bob's match goes on where it was, on the node that waits for it.
+        Assert.False(cluster.Nodes[0].HasExited, "The node left before its match had ended.");
+        await bob.Do(player => player.WaitUntil(() => AtTable is not null, TimeSpan.FromSeconds(30)));
+        Assert.Equal(0, await bob.Ask(_ => sessionsBegunAgain));
+    }
+
+    /// <summary>
     /// A search waits for a human rival while another player is about; its node dies, and the search goes on from the
     /// node that the game comes back to, so that the other player, pressing Play there, meets it.
     /// </summary>

@@ -39,7 +39,11 @@ public sealed class Cluster : IAsyncDisposable
     public IReadOnlyList<NodeApart> Nodes { get; private set; } = [];
 
     /// <summary>Starts the nodes, on 127.0.0.11 and on, and returns once the membership holds each of them to be up.</summary>
-    public static async Task<Cluster> Start(int count, [CallerMemberName] string name = "")
+    /// <param name="drain">
+    /// How long a node asked to leave waits for its matches in play: none by default, so that a match still in play is
+    /// handed over at once, as the books of a drain that lasts are the same.
+    /// </param>
+    public static async Task<Cluster> Start(int count, TimeSpan drain = default, [CallerMemberName] string name = "")
     {
         var postgres = await ScratchPostgres.Running;
         var cluster = new Cluster(name, await postgres.CreateDatabase(), postgres.Password);
@@ -57,7 +61,8 @@ public sealed class Cluster : IAsyncDisposable
                                 LoopbackPort.Free(),
                                 cluster.database,
                                 cluster.password,
-                                Seed: 1 + index
+                                Seed: 1 + index,
+                                drain
                             ),
                             cluster.log.Enqueue
                         )

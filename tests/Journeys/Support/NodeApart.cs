@@ -25,6 +25,7 @@ public sealed class NodeApart : IDisposable
     /// <param name="Address">Where it listens for players, on the cluster's port.</param>
     /// <param name="Silo">Where it listens for the other nodes.</param>
     /// <param name="Database">The cluster's, without its password.</param>
+    /// <param name="Drain">How long it waits for its matches in play when asked to leave.</param>
     public sealed record Setup(
         string DataFolder,
         string Address,
@@ -32,7 +33,8 @@ public sealed class NodeApart : IDisposable
         int Silo,
         string Database,
         string Password,
-        int Seed
+        int Seed,
+        TimeSpan Drain
     );
 
     /// <summary>Where it listens for players.</summary>
@@ -66,9 +68,15 @@ public sealed class NodeApart : IDisposable
     /// <summary>Asks it to leave, as a service manager does, and returns once it has.</summary>
     public async Task Leave(TimeSpan patience)
     {
-        using (var term = Process.Start("kill", ["-TERM", process.Id.ToString(CultureInfo.InvariantCulture)]))
-            await term.WaitForExitAsync();
+        await AskToLeave();
         await process.WaitForExitAsync().WaitAsync(patience);
+    }
+
+    /// <summary>Asks it to leave, as a service manager does, and returns once it has been asked.</summary>
+    public async Task AskToLeave()
+    {
+        using var term = Process.Start("kill", ["-TERM", process.Id.ToString(CultureInfo.InvariantCulture)]);
+        await term.WaitForExitAsync();
     }
 
     public void Dispose()
@@ -103,8 +111,7 @@ public sealed class NodeApart : IDisposable
             Log = Console.WriteLine,
             Configure = Pair.Configure,
             Seed = setup.Seed,
-            // A match still in play is handed over at once, as the books of a drain that lasts are the same.
-            DrainPatience = TimeSpan.Zero,
+            DrainPatience = setup.Drain,
         };
         var leaving = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         using var term = PosixSignalRegistration.Create(
