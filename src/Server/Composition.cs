@@ -48,6 +48,7 @@ internal static class Composition
         services.AddSingleton<ITeamMembersElsewhere, TeamMembersHere>();
         services.AddSingleton<IPresenceNews, PresenceKeptHere>();
         services.AddSingleton<IRoomNumbers, RoomNumbersByTime>();
+        services.AddSingleton<IOnwardNodes, NoOnwardNodes>();
 
         services.AddSingleton<ServerAddresses>();
         services.AddSingleton<ConnectionGate>();
@@ -109,7 +110,6 @@ internal static class Composition
         services.AddSingleton<RoomRegistry>();
         services.AddSingleton<RoomReopening>();
         services.AddSingleton<PlayerPorts>();
-        services.AddSingleton<IOnwardNodes, NoOnwardNodes>();
         services.AddSingleton<Departure>();
         services.AddSingleton<Matchmaker>();
         services.AddSingleton<LetterBox>();
