@@ -15,6 +15,10 @@ public sealed class ServerWatchTests
         sh -c "$WATCH"'exec "$@" </dev/null' sh true <"$dir/in" & server=$!
         exec 5>"$dir/in"
         wait $server
+        # The watch's reader may start late on a busy machine, and would take the number meant for the stranger.
+        until grep -qs '^[0-9]* (cat) ' /proc/[0-9]*/stat; do
+            sleep 0.05
+        done
         echo $((server - 1)) >/proc/sys/kernel/ns_last_pid
         sleep 60 5>&- & stranger=$!
         [ "$stranger" = "$server" ] || { echo "the stranger has $stranger, not $server"; exit 2; }
