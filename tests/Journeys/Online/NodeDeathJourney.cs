@@ -17,7 +17,11 @@ public sealed class NodeDeathJourney
     private static readonly TimeSpan BackAfterDeath = TimeSpan.FromSeconds(15);
 
     /// <summary>From a node's leaving, which it tells the others of as it goes.</summary>
-    private static readonly TimeSpan BackAfterLeaving = TimeSpan.FromSeconds(5);
+    /// <remarks>
+    /// A second or two on a quiet machine, but a log-in on a busy one took up to 8 s; the faults that this catches cost
+    /// half a minute or the match.
+    /// </remarks>
+    private static readonly TimeSpan BackAfterLeaving = TimeSpan.FromSeconds(15);
 
     private static readonly GameCatalogue Catalogue = new(ContentLibrary.Load(ContentFile.BuiltIn()));
 
