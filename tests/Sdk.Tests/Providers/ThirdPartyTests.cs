@@ -51,9 +51,9 @@ public class ThirdPartyTests : ProviderTest
             ("SocialNetworking", "GameCenterProvider"),
             ("Store", "GoogleStoreProvider"),
             ("Store", "AppleStoreProvider"),
-            ("Ads", "FyberProvider"),
-            ("Support", "HelpShiftProvider"),
-            ("Analytics", "AppsFlyerProvider"),
+            ("Ads", "VideoAdsProvider"),
+            ("Support", "HelpDeskProvider"),
+            ("Analytics", "AttributionProvider"),
             ("Analytics", "FirebaseProvider"),
         ];
         var settings = new CustomTable();

@@ -26,17 +26,22 @@ namespace Quelt.Sdk.Core.Providers.Registration;
 /// <summary>The provider classes that the settings choose from. Each describes itself with attributes.</summary>
 public static class ProviderCatalogue
 {
-    // Within a section, the later of two providers that declare the same type answers for it.
+    // Within a section, the later of two providers that declare the same type answers for it. The debug menu's provider
+    // belongs to the game, which adds it after these.
     private static readonly List<Type> Entries =
     [
         typeof(DefaultAnalyticsProvider),
         typeof(PersistedStorageAccessProvider),
+        typeof(GoogleSocialProvider),
         typeof(FacebookSocialProvider),
         typeof(TextProvider),
         typeof(RemoteResourceProviderEx),
         typeof(DeviceProvider),
         typeof(DefaultAdsProvider),
+        typeof(FyberProvider),
         typeof(QueltAdsProvider),
+        typeof(AppsFlyerProvider),
+        typeof(FirebaseProvider),
         typeof(DefaultCrashProvider),
         typeof(CrashReportProvider),
         typeof(AppleLocalNotificationsProvider),
@@ -45,18 +50,14 @@ public static class ProviderCatalogue
         typeof(AppleNotificationsProvider),
         typeof(DefaultNotificationsProvider),
         typeof(GoogleNotificationsProvider),
+        typeof(GameCenterProvider),
         typeof(DefaultStoreProvider),
         typeof(QueltStoreProvider),
+        typeof(AppleStoreProvider),
+        typeof(GoogleStoreProvider),
         typeof(DefaultSupportProvider),
         typeof(QueltSupportProvider),
-        typeof(GoogleSocialProvider),
-        typeof(GameCenterProvider),
-        typeof(GoogleStoreProvider),
-        typeof(AppleStoreProvider),
         typeof(HelpShiftProvider),
-        typeof(FyberProvider),
-        typeof(AppsFlyerProvider),
-        typeof(FirebaseProvider),
     ];
 
     public static IReadOnlyList<Type> Types => Entries;

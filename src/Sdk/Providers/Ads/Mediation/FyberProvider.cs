@@ -17,10 +17,12 @@ namespace Quelt.Sdk.Providers.Ads.Mediation;
 /// Loads and shows ads through the mediation network. Each request carries a token from the server, which comes back with
 /// the finished ad so that the game can claim its reward with it.
 /// </summary>
-[Provider("Ads", nameof(FyberProvider), [PlatformType.Android, PlatformType.IOS])]
+// The base class is only an interface here, not an alias, so that the default ads provider stays registered and
+// answers for plain adverts, while this one answers for videos.
+[Provider("Ads", "VideoAdsProvider", [PlatformType.Android, PlatformType.IOS])]
 [ProviderRegistration(
-    [typeof(AdsProviderBase)],
-    [typeof(IAdsProvider), typeof(IFyberAdsProvider), typeof(IVideoAdsProvider)]
+    null,
+    [typeof(AdsProviderBase), typeof(IAdsProvider), typeof(IFyberAdsProvider), typeof(IVideoAdsProvider)]
 )]
 public sealed partial class FyberProvider : AdsProviderBase, IFyberAdsProvider
 {

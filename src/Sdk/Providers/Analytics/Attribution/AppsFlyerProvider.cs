@@ -18,7 +18,7 @@ namespace Quelt.Sdk.Providers.Analytics.Attribution;
 /// Tells the attribution service of the launch and of three kinds of events, logs where the install came from, and
 /// gives the server the service's identifier of this installation.
 /// </summary>
-[Provider("Analytics", nameof(AppsFlyerProvider), ProviderForceInitializationType.OnApplicationStart)]
+[Provider("Analytics", "AttributionProvider", ProviderForceInitializationType.OnApplicationStart)]
 [ProviderRegistration(
     [typeof(AppsFlyerProvider)],
     [typeof(IAppsFlyerAnalyticsProvider), typeof(IAttributionAnalyticsProvider)]

@@ -12,8 +12,8 @@ namespace Quelt.Sdk.Providers.Store.Apple;
 
 /// <summary>The App Store without billing: its start fails and purchases are refused; only the store pages open.</summary>
 [Provider("Store", nameof(AppleStoreProvider), [PlatformType.IOS])]
-[ProviderRegistration(typeof(StoreProviderBase), typeof(IStoreProvider))]
-public class AppleStoreProvider : StoreProviderBase
+[ProviderRegistration([typeof(StoreProviderBase)], [typeof(IStoreProvider), typeof(IPlatformStoreProvider)])]
+public class AppleStoreProvider : StoreProviderBase, IPlatformStoreProvider
 {
     private const string NotSupported = "Method not supported";
     private const string NoStoreId =

@@ -17,8 +17,8 @@ namespace Quelt.Sdk.Providers.Store.Google;
 /// Each kind of request runs one at a time: its held handler is its busy flag.
 /// </summary>
 [Provider("Store", nameof(GoogleStoreProvider), [PlatformType.Android])]
-[ProviderRegistration(typeof(StoreProviderBase), typeof(IStoreProvider))]
-public class GoogleStoreProvider : StoreProviderBase
+[ProviderRegistration([typeof(StoreProviderBase)], [typeof(IStoreProvider), typeof(IPlatformStoreProvider)])]
+public class GoogleStoreProvider : StoreProviderBase, IPlatformStoreProvider
 {
     private const string DeveloperPayload = "consume_random_developer_payload";
 

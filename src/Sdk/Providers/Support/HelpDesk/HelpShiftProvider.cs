@@ -14,7 +14,7 @@ using Quelt.Sdk.Providers.Notifications.Push;
 namespace Quelt.Sdk.Providers.Support.HelpDesk;
 
 /// <summary>Support through the help desk: its FAQs and a conversation that carries the player's metadata, and push for replies.</summary>
-[Provider("Support", nameof(HelpShiftProvider))]
+[Provider("Support", "HelpDeskProvider")]
 [ProviderRegistration(typeof(SupportProviderBase), typeof(ISupportProvider))]
 public sealed class HelpShiftProvider : SupportProviderBase
 {
