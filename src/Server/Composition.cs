@@ -144,6 +144,8 @@ internal static class Composition
             services.AddHostedService<OperatorWatch>();
         services.AddSingleton(_ => AdminToken.InFolder(options.DataFolder));
         services.AddSingleton<AuditLog>();
+        services.AddSingleton<OwnAddresses>();
+        services.AddSingleton<AdminChallenges>();
         services.AddSingleton<AdminConnections>();
         services.AddSingleton<DatabaseProbe>();
         services.AddSingleton<DatabaseBackup>();

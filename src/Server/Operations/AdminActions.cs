@@ -279,7 +279,15 @@ public sealed class AdminActions(
         new()
         {
             ["operators"] = new JsonArray([
-                .. tokens.All.Select(each => (JsonNode)new JsonObject { ["name"] = each.Name, ["added"] = each.Added }),
+                .. tokens.All.Select(each =>
+                    (JsonNode)
+                        new JsonObject
+                        {
+                            ["name"] = each.Name,
+                            ["added"] = each.Added,
+                            ["proves"] = each.Proves,
+                        }
+                ),
             ]),
         };
 

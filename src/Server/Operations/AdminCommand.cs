@@ -1,5 +1,4 @@
 using System.Net;
-using System.Net.Http.Json;
 using System.Text.Json;
 using Quelt.Framework.Net.Sockets;
 
@@ -55,9 +54,9 @@ public static class AdminCommand
         }
 
         var folder = options.GetValueOrDefault("data") ?? defaultFolder;
-        var address = options.TryGetValue("admin", out var given)
-            ? given
-            : Written(Path.Combine(folder, AdminHost.AddressFile)) ?? defaultAddress.ToString();
+        var addressFile = Path.Combine(folder, AdminHost.AddressFile);
+        var written = options.ContainsKey("admin") ? null : Written(addressFile);
+        var address = options.GetValueOrDefault("admin") ?? written?.Address ?? defaultAddress.ToString();
         var tokenFile = options.GetValueOrDefault("token-file") ?? Path.Combine(folder, AdminToken.FileName);
         string token;
         try
@@ -80,15 +79,16 @@ public static class AdminCommand
         {
             BaseAddress = new Uri($"{SchemeFor(address)}{address.TrimEnd('/')}/"),
         };
-        using var request = new HttpRequestMessage(HttpMethod.Post, $"admin/{Uri.EscapeDataString(action)}")
-        {
-            Content = JsonContent.Create(arguments, OperationsJson.Default.DictionaryStringString),
-        };
-        request.Headers.Add(AdminHost.TokenHeader, "Bearer " + token);
-        request.Headers.Add(AdminHost.OperatorHeader, options.GetValueOrDefault("as") ?? Environment.UserName);
         try
         {
-            using var answer = await client.SendAsync(request);
+            using var answer = await AdminClient.SendAsync(
+                client,
+                token,
+                action,
+                arguments,
+                options.GetValueOrDefault("as") ?? Environment.UserName,
+                written?.Server
+            );
             var text = await answer.Content.ReadAsStringAsync();
             if (answer.StatusCode == HttpStatusCode.Unauthorized)
                 Console.Error.WriteLine($"The server at {address} did not take the token in {tokenFile}.");
@@ -97,6 +97,19 @@ public static class AdminCommand
             else
                 Console.Error.WriteLine(Message(text) ?? $"The server answered {(int)answer.StatusCode}.");
             return answer.IsSuccessStatusCode ? 0 : 1;
+        }
+        catch (WrongServerException) when (written is not null)
+        {
+            Console.Error.WriteLine(
+                $"The server at {address} is not the one that wrote {addressFile}, which a server that has stopped "
+                    + "left behind: nothing was sent to it. Start the server, or give --admin with its address."
+            );
+            return 1;
+        }
+        catch (Exception error) when (error is WrongServerException or JsonException)
+        {
+            Console.Error.WriteLine($"What answers at {address} is not a server's admin address: {error.Message}");
+            return 1;
         }
         catch (HttpRequestException error)
         {
@@ -108,6 +121,11 @@ public static class AdminCommand
                     "Give --admin with the name that the certificate bears, and for a certificate of your own making "
                         + $"the PEM file of its root in {ServerCertificateCheck.TrustedVariable}."
                 );
+            else if (written is not null)
+                Console.Error.WriteLine(
+                    $"{addressFile} names it, as the server that wrote it has stopped without removing it: start "
+                        + "the server, or give --admin with its address."
+                );
             else if (!options.ContainsKey("admin"))
                 Console.Error.WriteLine(
                     "A server started with --listen HOST:PORT has it on loopback ten ports above PORT, unless its "
@@ -117,16 +135,17 @@ public static class AdminCommand
         }
     }
 
-    /// <summary>The admin address that a running server wrote in its data folder, without its scheme's slashes.</summary>
-    private static string? Written(string file)
+    /// <summary>
+    /// The admin address that a running server wrote in its data folder, without its scheme's slashes, and the start of
+    /// the server that wrote it.
+    /// </summary>
+    private static (string Address, string? Server)? Written(string file)
     {
         try
         {
-            return File.Exists(file)
-                ? File.ReadAllText(file).Trim() is { Length: > 0 } url
-                    ? url
-                    : null
-                : null;
+            if (!File.Exists(file) || File.ReadAllLines(file) is not [var url, .. var rest] || url.Trim().Length == 0)
+                return null;
+            return (url.Trim(), rest is [var server, ..] && server.Trim().Length > 0 ? server.Trim() : null);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {

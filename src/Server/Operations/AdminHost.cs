@@ -28,6 +28,9 @@ public sealed class AdminHost : IAsyncDisposable
     public const string TokenHeader = "Authorization";
     public const string OperatorHeader = "X-Operator";
 
+    /// <summary>Where a request gets the challenge that its proof signs (<see cref="AdminProof"/>).</summary>
+    public const string ChallengePath = "/admin/challenge";
+
     /// <summary>Far more than an action's arguments take.</summary>
     private const int MaxBody = 16 * 1024;
 
@@ -39,8 +42,10 @@ public sealed class AdminHost : IAsyncDisposable
 
     private readonly WebApplication host;
     private readonly string addressFile;
+    private readonly string written;
 
-    private AdminHost(WebApplication host, string addressFile) => (this.host, this.addressFile) = (host, addressFile);
+    private AdminHost(WebApplication host, string addressFile, string written) =>
+        (this.host, this.addressFile, this.written) = (host, addressFile, written);
 
     /// <summary>Where it listens, with the port that it was given.</summary>
     public required string Url { get; init; }
@@ -104,23 +109,32 @@ public sealed class AdminHost : IAsyncDisposable
         var bound = app.Urls.FirstOrDefault() ?? $"http://{address}/";
         var url = bound.EndsWith('/') ? bound : bound + "/";
         var addressFile = Path.Combine(options.DataFolder, AddressFile);
+        // The second line names this start, which the command finds again in the answer to its challenge: a file that a
+        // server which has gone left behind is known for stale, whoever answers where it was.
+        var written = $"{url}\n{game.GetRequiredService<AdminChallenges>().Server}\n";
         try
         {
-            await File.WriteAllTextAsync(addressFile, url + "\n").ConfigureAwait(false);
+            var mode = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
+            if (!OperatingSystem.IsWindows())
+                mode.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            await using var file = new StreamWriter(addressFile, System.Text.Encoding.ASCII, mode);
+            await file.WriteAsync(written).ConfigureAwait(false);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             game.GetRequiredService<ServerLog>()
                 .Warning($"Cannot write {addressFile}: {error.Message}; the commands need --admin");
         }
-        return new AdminHost(app, addressFile) { Url = url };
+        return new AdminHost(app, addressFile, written) { Url = url };
     }
 
     public async ValueTask DisposeAsync()
     {
         try
         {
-            File.Delete(addressFile);
+            // Another server's, as of one that was started on the same folder, stays.
+            if (File.Exists(addressFile) && await File.ReadAllTextAsync(addressFile).ConfigureAwait(false) == written)
+                File.Delete(addressFile);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException) { }
         await host.StopAsync().ConfigureAwait(false);
@@ -207,6 +221,8 @@ public sealed class AdminHost : IAsyncDisposable
     private sealed class AdminEndpoint(IServiceProvider game)
     {
         private readonly AdminToken token = game.GetRequiredService<AdminToken>();
+        private readonly AdminChallenges challenges = game.GetRequiredService<AdminChallenges>();
+        private readonly AdminConnections connections = game.GetRequiredService<AdminConnections>();
         private readonly OperatorTokens tokens = game.GetRequiredService<OperatorTokens>();
         private readonly AdminActions actions = game.GetRequiredService<AdminActions>();
         private readonly AuditLog audit = game.GetRequiredService<AuditLog>();
@@ -222,6 +238,12 @@ public sealed class AdminHost : IAsyncDisposable
                 await Write(http, StatusCodes.Status200OK, new JsonObject { ["live"] = true });
             else if (HttpMethods.IsGet(http.Request.Method) && path == "/health/ready")
                 await Ready(http);
+            else if (HttpMethods.IsGet(http.Request.Method) && path == ChallengePath)
+                await Write(
+                    http,
+                    StatusCodes.Status200OK,
+                    new JsonObject { ["server"] = challenges.Server, ["nonce"] = challenges.Issue() }
+                );
             else if (HttpMethods.IsPost(http.Request.Method) && path.StartsWith("/admin/", StringComparison.Ordinal))
                 await Act(http, path["/admin/".Length..]);
             else
@@ -256,33 +278,44 @@ public sealed class AdminHost : IAsyncDisposable
 
         private async Task Act(HttpContext http, string action)
         {
-            // Refused before the body is read: a wrong or missing token gets nothing and costs next to nothing.
-            var presented = http.Request.Headers[TokenHeader].ToString();
             var from = http.Connection.RemoteIpAddress?.ToString();
-            var bearer = presented.StartsWith("Bearer ", StringComparison.Ordinal) ? presented.AsSpan(7) : [];
-            var (who, vouched) =
-                token.Admits(bearer) ? (Claimed(http), AuditLog.FolderToken)
-                : tokens.NameOf(bearer) is { } name ? (name, AuditLog.OwnToken)
-                : (null, null);
-            if (who is null || vouched is null)
+            // Refused before the body is read, when the proof names no token or a challenge that will not do: a
+            // stranger gets nothing and costs next to nothing.
+            var proof = AdminProof.Parse(http.Request.Headers[TokenHeader].ToString());
+            var named = proof is { } given && challenges.IsFresh(given.Nonce) ? Named(http, given.Key) : null;
+            var body = named is null ? null : await Body(http);
+            if (
+                named is not { } proved
+                || body is null
+                || !AdminProof.Verifies(
+                    proved.Key,
+                    AdminProof.Signed(
+                        challenges.Server,
+                        proof!.Value.Nonce,
+                        http.Request.Method,
+                        http.Request.Path.Value ?? "",
+                        http.Request.Headers[OperatorHeader].ToString(),
+                        body
+                    ),
+                    proof.Value.Proof
+                )
+                || !challenges.Take(proof.Value.Nonce)
+            )
             {
                 audit.Refused(from, action);
                 http.Response.StatusCode = StatusCodes.Status401Unauthorized;
                 http.Response.Headers.Connection = "close";
                 return;
             }
+            connections.Proved(http);
+            var (who, vouched) = (proved.Who, proved.Vouched);
 
             Dictionary<string, string> arguments;
             try
             {
-                arguments =
-                    await JsonSerializer.DeserializeAsync(
-                        http.Request.Body,
-                        OperationsJson.Default.DictionaryStringString,
-                        http.RequestAborted
-                    ) ?? [];
+                arguments = JsonSerializer.Deserialize(body, OperationsJson.Default.DictionaryStringString) ?? [];
             }
-            catch (Exception error) when (error is JsonException or Microsoft.AspNetCore.Http.BadHttpRequestException)
+            catch (JsonException)
             {
                 await Write(
                     http,
@@ -327,6 +360,32 @@ public sealed class AdminHost : IAsyncDisposable
                 log.Error($"The admin action {action} failed", error);
                 audit.Write(who, vouched, from, action, arguments, "failed: " + error.Message);
                 await Write(http, StatusCodes.Status500InternalServerError, Failure(error.Message));
+            }
+        }
+
+        /// <summary>Who the token that the proof names vouches for, and how, with the key that checks the proof.</summary>
+        private (string Who, string Vouched, byte[] Key)? Named(HttpContext http, string key) =>
+            key == token.KeyId ? (Claimed(http), AuditLog.FolderToken, token.PublicKey)
+            : tokens.Named(key) is { } own ? (own.Name, AuditLog.OwnToken, own.PublicKey)
+            : null;
+
+        /// <summary>The body, at most <see cref="MaxBody"/>; null for one cut off or too long.</summary>
+        private static async Task<byte[]?> Body(HttpContext http)
+        {
+            try
+            {
+                using var copy = new MemoryStream();
+                await http.Request.Body.CopyToAsync(copy, http.RequestAborted);
+                return copy.ToArray();
+            }
+            catch (Exception error)
+                when (error
+                        is Microsoft.AspNetCore.Http.BadHttpRequestException
+                            or IOException
+                            or OperationCanceledException
+                )
+            {
+                return null;
             }
         }
 

@@ -11,9 +11,17 @@ public sealed class AdminToken
 {
     public const string FileName = "admin.token";
 
-    private readonly byte[] hash;
+    private AdminToken(string token)
+    {
+        PublicKey = AdminProof.PublicOf(token);
+        KeyId = AdminProof.IdOf(PublicKey);
+    }
 
-    private AdminToken(string token) => hash = SHA256.HashData(Encoding.UTF8.GetBytes(token));
+    /// <summary>What a request proved by this token names it by.</summary>
+    public string KeyId { get; }
+
+    /// <summary>The key that checks what this token signs.</summary>
+    public byte[] PublicKey { get; }
 
     /// <summary>Reads the folder's token, or makes one.</summary>
     public static AdminToken InFolder(string folder)
@@ -56,27 +64,5 @@ public sealed class AdminToken
                 );
         }
         return Read(path);
-    }
-
-    /// <summary>Far longer than the 64 hex digits that are made; what is longer is wrong without a look.</summary>
-    private const int LongestPresented = 128;
-
-    /// <summary>Takes as long for any wrong token as for the right one.</summary>
-    public bool Admits(ReadOnlySpan<char> presented)
-    {
-        Span<byte> presentedHash = stackalloc byte[SHA256.HashSizeInBytes];
-        return Hash(presented, presentedHash) && CryptographicOperations.FixedTimeEquals(presentedHash, hash);
-    }
-
-    /// <summary>The hash of a presented token, which is compared with those held; false for one too long to be any.</summary>
-    internal static bool Hash(ReadOnlySpan<char> presented, Span<byte> into)
-    {
-        if (presented.Length is 0 or > LongestPresented)
-            return false;
-        // Sized for the bytes that the longest may take, as a header may carry any letter, each of up to three bytes.
-        Span<byte> bytes = stackalloc byte[Encoding.UTF8.GetMaxByteCount(LongestPresented)];
-        var length = Encoding.UTF8.GetBytes(presented, bytes);
-        SHA256.HashData(bytes[..length], into);
-        return true;
     }
 }

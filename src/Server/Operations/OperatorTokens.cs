@@ -8,8 +8,8 @@ namespace RuzaServer.Operations;
 /// <summary>
 /// Each operator's own token, which the holder of the data folder's token adds and revokes: the audit log then names
 /// the operator whom the token vouches for, where the folder's token vouches only for one of those who can read it.
-/// Only their hashes are kept, in the database, so that a token holds on every node of a cluster and a revoke ends it
-/// on each within the <see cref="OperatorWatch.Period"/>. Thread-safe.
+/// Only their public keys are kept (<see cref="AdminProof"/>), in the database, so that a token holds on every node of
+/// a cluster and a revoke ends it on each within the <see cref="OperatorWatch.Period"/>. Thread-safe.
 /// </summary>
 public sealed partial class OperatorTokens
 {
@@ -28,7 +28,10 @@ public sealed partial class OperatorTokens
         Reload();
     }
 
-    private sealed record Held(string Name, byte[] Hash, string Added);
+    /// <summary>How the column <c>hash</c> holds a public key; a token of an earlier build kept a hash there, which proves nothing now.</summary>
+    private const string KeyPrefix = "p256:";
+
+    private sealed record Held(string Name, string? KeyId, byte[]? PublicKey, string Added);
 
     /// <summary>Reads them again, as another node may have added or revoked one.</summary>
     public void Reload() =>
@@ -40,35 +43,29 @@ public sealed partial class OperatorTokens
                         row => (Name: row.GetString(0), Hash: row.GetString(1), Added: row.GetString(2))
                     )
                 )
-                .Select(row => (row.Name, row.Added, Hash: Hash(row.Hash)))
-                .Where(row => row.Hash is not null)
-                .Select(row => new Held(row.Name, row.Hash!, row.Added)),
+                .Select(row => Of(row.Name, row.Hash, row.Added)),
         ];
 
-    /// <summary>A stored hash; null for one that is not, which admits nobody.</summary>
-    private static byte[]? Hash(string hex)
+    private static Held Of(string name, string stored, string added)
     {
-        var hash = new byte[SHA256.HashSizeInBytes];
-        return
-            hex.Length == 2 * hash.Length
-            && Convert.FromHexString(hex, hash, out _, out var written) == System.Buffers.OperationStatus.Done
-            && written == hash.Length
-            ? hash
-            : null;
+        if (!stored.StartsWith(KeyPrefix, StringComparison.Ordinal))
+            return new Held(name, null, null, added);
+        try
+        {
+            var publicKey = Convert.FromBase64String(stored[KeyPrefix.Length..]);
+            return AdminProof.IsPublicKey(publicKey)
+                ? new Held(name, AdminProof.IdOf(publicKey), publicKey, added)
+                : new Held(name, null, null, added);
+        }
+        catch (FormatException)
+        {
+            return new Held(name, null, null, added);
+        }
     }
 
-    /// <summary>The operator whose token it is, or null; takes as long for any token.</summary>
-    public string? NameOf(ReadOnlySpan<char> presented)
-    {
-        Span<byte> hash = stackalloc byte[SHA256.HashSizeInBytes];
-        if (!AdminToken.Hash(presented, hash))
-            return null;
-        string? name = null;
-        foreach (var each in held)
-            if (CryptographicOperations.FixedTimeEquals(hash, each.Hash))
-                name = each.Name;
-        return name;
-    }
+    /// <summary>The operator whose token the request names, with the key that checks its proof; null for none.</summary>
+    public (string Name, byte[] PublicKey)? Named(string keyId) =>
+        held.FirstOrDefault(each => each.KeyId == keyId) is { PublicKey: { } key } found ? (found.Name, key) : null;
 
     /// <returns>The new token, which is shown this once and kept nowhere.</returns>
     /// <exception cref="ArgumentException">The name will not do, or has a token already.</exception>
@@ -79,16 +76,14 @@ public sealed partial class OperatorTokens
                 "--name takes 1 to 32 small letters, digits, dots, dashes and underscores, beginning with a letter or a digit."
             );
         var token = RandomNumberGenerator.GetHexString(64, lowercase: true);
-        Span<byte> hash = stackalloc byte[SHA256.HashSizeInBytes];
-        AdminToken.Hash(token, hash);
-        var hex = Convert.ToHexString(hash);
+        var stored = KeyPrefix + Convert.ToBase64String(AdminProof.PublicOf(token));
         var added = database.Transaction(() =>
         {
             var isNew =
                 database.Execute(
                     "INSERT OR IGNORE INTO operator_tokens VALUES (?1, ?2, ?3)",
                     name,
-                    hex,
+                    stored,
                     time.GetUtcNow().UtcDateTime.ToString("O", CultureInfo.InvariantCulture)
                 ) > 0;
             if (isNew)
@@ -115,9 +110,11 @@ public sealed partial class OperatorTokens
         return revoked;
     }
 
-    /// <summary>The operators who hold a token, and since when.</summary>
-    public IEnumerable<(string Name, string Added)> All => held.Select(each => (each.Name, each.Added));
+    /// <summary>The operators who hold a token, since when, and whether it proves anything (an earlier build's does not).</summary>
+    public IEnumerable<(string Name, string Added, bool Proves)> All =>
+        held.Select(each => (each.Name, each.Added, each.PublicKey is not null));
 
-    [GeneratedRegex("^[a-z0-9][a-z0-9._-]{0,31}$")]
+    // \z, as $ takes a name that ends in a line break.
+    [GeneratedRegex(@"\A[a-z0-9][a-z0-9._-]{0,31}\z")]
     private static partial Regex Name();
 }

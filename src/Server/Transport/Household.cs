@@ -13,7 +13,8 @@ internal static class Household
     {
         if (address.IsIPv4MappedToIPv6)
             return address.MapToIPv4();
-        if (address.AddressFamily != AddressFamily.InterNetworkV6)
+        // Loopback is this machine's alone, where its /64 would be every address's first network.
+        if (address.AddressFamily != AddressFamily.InterNetworkV6 || address.Equals(IPAddress.IPv6Loopback))
             return address;
         var bytes = address.GetAddressBytes();
         Array.Clear(bytes, 8, 8);

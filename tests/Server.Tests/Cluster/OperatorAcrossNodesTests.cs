@@ -153,12 +153,7 @@ public sealed class OperatorAcrossNodesTests
         var start = TimeProvider.System.GetTimestamp();
         while (true)
         {
-            using var request = new HttpRequestMessage(HttpMethod.Post, $"{node.AdminUrl.TrimEnd('/')}/admin/players")
-            {
-                Content = JsonContent.Create(new Dictionary<string, string>()),
-            };
-            request.Headers.Add(AdminHost.TokenHeader, "Bearer " + token);
-            using var answer = await Http.SendAsync(request);
+            using var answer = await Send(node, token, "players", []);
             if (answer.StatusCode == wanted)
                 return;
             Assert.True(TimeProvider.System.GetElapsedTime(start) < WireClient.Patience, $"Never {wanted}");
@@ -173,17 +168,25 @@ public sealed class OperatorAcrossNodesTests
         params (string Name, string Value)[] arguments
     )
     {
-        using var request = new HttpRequestMessage(HttpMethod.Post, $"{node.AdminUrl.TrimEnd('/')}/admin/{action}")
-        {
-            Content = JsonContent.Create(arguments.ToDictionary(pair => pair.Name, pair => pair.Value)),
-        };
-        request.Headers.Add(
-            AdminHost.TokenHeader,
-            "Bearer " + AdminToken.Read(Path.Combine(node.DataFolder, AdminToken.FileName))
+        using var answer = await Send(
+            node,
+            AdminToken.Read(Path.Combine(node.DataFolder, AdminToken.FileName)),
+            action,
+            arguments.ToDictionary(pair => pair.Name, pair => pair.Value)
         );
-        using var answer = await Http.SendAsync(request);
         var text = await answer.Content.ReadAsStringAsync();
         Assert.True(answer.IsSuccessStatusCode, text);
         return JsonNode.Parse(text)!;
+    }
+
+    private static async Task<HttpResponseMessage> Send(
+        ServerProcess node,
+        string token,
+        string action,
+        Dictionary<string, string> arguments
+    )
+    {
+        using var admin = new HttpClient { BaseAddress = new Uri(node.AdminUrl) };
+        return await AdminClient.SendAsync(admin, token, action, arguments, "operator");
     }
 }

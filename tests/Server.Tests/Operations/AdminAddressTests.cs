@@ -29,23 +29,27 @@ public class AdminAddressTests : PlayTest, IDisposable
 
     public void Dispose() => http.Dispose();
 
+    /// <summary>Sends the action with the header as it is given, as a stranger or an older command would.</summary>
     private async Task<HttpResponseMessage> Send(
         string url,
         string action,
         Dictionary<string, string> arguments,
-        string? token,
-        string? operatorName = null
+        string? header
     )
     {
         using var request = new HttpRequestMessage(HttpMethod.Post, url + "admin/" + action)
         {
             Content = JsonContent.Create(arguments),
         };
-        if (token is not null)
-            request.Headers.TryAddWithoutValidation(AdminHost.TokenHeader, token);
-        if (operatorName is not null)
-            request.Headers.Add(AdminHost.OperatorHeader, operatorName);
+        if (header is not null)
+            request.Headers.TryAddWithoutValidation(AdminHost.TokenHeader, header);
         return await http.SendAsync(request);
+    }
+
+    private async Task<HttpResponseMessage> Proved(string token, string action, Dictionary<string, string> arguments)
+    {
+        using var admin = new HttpClient { BaseAddress = new Uri(AdminUrl) };
+        return await AdminClient.SendAsync(admin, token, action, arguments, "alice");
     }
 
     [Fact]
@@ -58,21 +62,21 @@ public class AdminAddressTests : PlayTest, IDisposable
             ["until"] = "2099-01-01",
             ["reason"] = "Cheating",
         };
-        var wrong = new[]
-        {
-            (AdminUrl, null),
-            (AdminUrl, "Bearer " + new string('0', 64)),
-            (AdminUrl, Token),
-            (Server.Server.HttpUrl, "Bearer " + Token),
-        };
+        // None, the token itself as a header, and a proof without a challenge of this server's.
+        foreach (var header in new[] { null, "Bearer " + Token, $"{AdminProof.Scheme} key=k, nonce=n, proof=p" })
+            Assert.Equal(HttpStatusCode.Unauthorized, (await Send(AdminUrl, "ban", ban, header)).StatusCode);
+        Assert.NotEqual(
+            HttpStatusCode.OK,
+            (await Send(Server.Server.HttpUrl, "ban", ban, "Bearer " + Token)).StatusCode
+        );
         // A flood of wrong tokens, and one more a minute later.
-        foreach (var (url, token) in wrong.Concat(Enumerable.Repeat(wrong[1], 30)))
-            Assert.NotEqual(HttpStatusCode.OK, (await Send(url, "ban", ban, token)).StatusCode);
+        foreach (var _ in Enumerable.Range(0, 30))
+            Assert.Equal(HttpStatusCode.Unauthorized, (await Proved(new string('0', 64), "ban", ban)).StatusCode);
         Time.Advance(TimeSpan.FromMinutes(1));
         await Send(AdminUrl, "ban", ban, null);
         Assert.Null(Server.Get<Sanctions>().BanOf(player.UserID));
 
-        var right = await Send(AdminUrl, "ban", ban, "Bearer " + Token, operatorName: "alice");
+        var right = await Proved(Token, "ban", ban);
         Assert.Equal(HttpStatusCode.OK, right.StatusCode);
         Assert.NotNull(Server.Get<Sanctions>().BanOf(player.UserID));
 

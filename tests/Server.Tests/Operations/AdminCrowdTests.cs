@@ -1,9 +1,10 @@
 using System.Net;
-using System.Net.Http.Json;
+using System.Net.NetworkInformation;
 using System.Net.Sockets;
 using System.Text;
 using Microsoft.AspNetCore.Connections;
 using RuzaServer.Operations;
+using RuzaServer.Transport;
 using RuzaTests.Probe.Wire;
 using RuzaTests.ServerTests.Harness;
 
@@ -53,27 +54,26 @@ public sealed class AdminCrowdTests
                 }
             }
             var connections = server.Get<AdminConnections>();
-            await Eventually.True(() => connections.Open == AdminConnections.FromElsewhere);
+            await Eventually.True(() => connections.Open >= AdminConnections.FromElsewhere);
 
             // Disposed once done, so that its kept-alive connection, idle from the command on, ends with it: left open,
             // it was cut by the same idle limit, a heartbeat of the web server's after the strangers on a busy machine.
             using (var http = new HttpClient { BaseAddress = admin })
             {
                 Assert.Equal(HttpStatusCode.OK, (await http.GetAsync("health/ready")).StatusCode);
-                using var command = new HttpRequestMessage(HttpMethod.Post, "admin/require-version")
-                {
-                    Content = JsonContent.Create(new Dictionary<string, string> { ["version"] = "1.4.0" }),
-                };
-                command.Headers.Add(
-                    AdminHost.TokenHeader,
-                    "Bearer " + AdminToken.Read(Path.Combine(server.DataFolder, AdminToken.FileName))
+                using var command = await AdminClient.SendAsync(
+                    http,
+                    AdminToken.Read(Path.Combine(server.DataFolder, AdminToken.FileName)),
+                    "require-version",
+                    new Dictionary<string, string> { ["version"] = "1.4.0" },
+                    "operator"
                 );
-                Assert.Equal(HttpStatusCode.OK, (await http.SendAsync(command)).StatusCode);
+                Assert.Equal(HttpStatusCode.OK, command.StatusCode);
             }
 
-            // Each stranger's socket ends: refused at once beyond its share, cut within seconds within it. The count
-            // falls as the server winds each connection down, which may come after its client has seen it end; one
-            // that the admin address never let go would keep it above nought.
+            // Each stranger's socket ends: cut at once or within seconds. The count falls as the server winds each
+            // connection down, which may come after its client has seen it end; one that the admin address never let
+            // go would keep it above nought.
             await Task.WhenAll(strangers.Select(Ended)).WaitAsync(WireClient.Patience);
             await Eventually.True(() => connections.Open == 0);
         }
@@ -84,15 +84,160 @@ public sealed class AdminCrowdTests
     }
 
     /// <summary>
+    /// Strangers of eight addresses, and of sixty-four, open sockets again as fast as they are cut, and hold every
+    /// place that they are given. The operator's checks from the machine's own addresses and commands from them and
+    /// from elsewhere, with a token, all answer meanwhile. Half of the strangers are IPv4 addresses of loopback's range;
+    /// the others IPv6 hosts of networks of their own, which no interface here holds, so their connections are handed
+    /// to the admin address's gate as the web server hands it its own.
+    /// </summary>
+    [Theory]
+    [InlineData(8, 8)]
+    [InlineData(64, 2)]
+    public async Task The_operators_checks_and_commands_answer_beside_strangers_who_reopen_their_sockets(
+        int addresses,
+        int socketsEach
+    )
+    {
+        var own = OwnAddress();
+        await using var server = await TestServer.Start(options =>
+            options with
+            {
+                Certificate = ServerCertificate.Of(TestCertificate.Localhost),
+                Admin = new IPEndPoint(IPAddress.IPv6Any, 0),
+            }
+        );
+        var port = new Uri(server.Server.AdminUrl!).Port;
+        var connections = server.Get<AdminConnections>();
+        var token = AdminToken.Read(Path.Combine(server.DataFolder, AdminToken.FileName));
+        using var storm = new CancellationTokenSource();
+        List<Task> strangers = [];
+        foreach (var index in Enumerable.Range(0, addresses))
+        foreach (var _ in Enumerable.Range(0, socketsEach))
+            strangers.Add(
+                index % 2 == 0
+                    ? Task.Run(() => Reopening(new IPAddress([127, 0, 0, (byte)(10 + index)]), port, storm.Token))
+                    : Task.Run(() => ReopeningHandedIn(connections, index, storm.Token))
+            );
+        try
+        {
+            await Eventually.True(() => connections.Open >= AdminConnections.FromElsewhere);
+            var asked = new[] { IPAddress.Loopback, IPAddress.IPv6Loopback, own };
+            foreach (var round in Enumerable.Range(0, 3))
+            {
+                foreach (var from in asked)
+                {
+                    using var http = From(from, from, port);
+                    Assert.Equal(HttpStatusCode.OK, (await http.GetAsync("health/live")).StatusCode);
+                }
+                // A token proves itself from an address that is neither the machine's nor held by a stranger.
+                foreach (
+                    var (from, to) in asked
+                        .Select(from => (from, from))
+                        .Append((new IPAddress([127, 0, 0, 200]), IPAddress.Loopback))
+                )
+                {
+                    using var http = From(from, to, port);
+                    using var answer = await AdminClient.SendAsync(
+                        http,
+                        token,
+                        "require-version",
+                        new Dictionary<string, string> { ["version"] = $"1.{round}.0" },
+                        "operator"
+                    );
+                    Assert.Equal(HttpStatusCode.OK, answer.StatusCode);
+                }
+            }
+        }
+        finally
+        {
+            await storm.CancelAsync();
+            await Task.WhenAll(strangers);
+        }
+    }
+
+    /// <summary>An address of this machine's own that is not loopback's, as the command on a node comes from.</summary>
+    private static IPAddress OwnAddress() =>
+        NetworkInterface
+            .GetAllNetworkInterfaces()
+            .Where(face => face.OperationalStatus == OperationalStatus.Up)
+            .SelectMany(face => face.GetIPProperties().UnicastAddresses)
+            .Select(unicast => unicast.Address)
+            .First(address => address.AddressFamily == AddressFamily.InterNetwork && !IPAddress.IsLoopback(address));
+
+    /// <summary>A client of the admin address that connects from one address to another, trusting the test's certificate.</summary>
+    private static HttpClient From(IPAddress from, IPAddress to, int port) =>
+        new(
+            new SocketsHttpHandler
+            {
+                SslOptions =
+                {
+                    RemoteCertificateValidationCallback = (_, certificate, _, _) =>
+                        certificate?.GetCertHashString() == TestCertificate.Localhost.GetCertHashString(),
+                },
+                ConnectCallback = async (_, cancel) =>
+                {
+                    var socket = new Socket(from.AddressFamily, SocketType.Stream, ProtocolType.Tcp);
+                    try
+                    {
+                        socket.BindTo(from);
+                        await socket.ConnectAsync(new IPEndPoint(to, port), cancel);
+                        return new NetworkStream(socket, ownsSocket: true);
+                    }
+                    catch
+                    {
+                        socket.Dispose();
+                        throw;
+                    }
+                },
+            }
+        )
+        {
+            BaseAddress = new Uri($"https://localhost:{port}/"),
+        };
+
+    /// <summary>A stranger's socket that sends nothing, opened again each time that it ends.</summary>
+    private static async Task Reopening(IPAddress from, int port, CancellationToken storm)
+    {
+        while (!storm.IsCancellationRequested)
+        {
+            using var socket = SourceAddress.Client(from);
+            try
+            {
+                await socket.ConnectAsync(new IPEndPoint(IPAddress.Loopback, port), storm);
+                await Ended(socket).WaitAsync(storm);
+            }
+            catch (Exception ended) when (ended is SocketException or IOException or OperationCanceledException) { }
+        }
+    }
+
+    /// <summary>As <see cref="Reopening"/>, for an IPv6 host of a network of the stranger's own.</summary>
+    private static async Task ReopeningHandedIn(AdminConnections connections, int network, CancellationToken storm)
+    {
+        var admit = connections.Admit(connection =>
+            Task.Delay(Timeout.Infinite, connection.ConnectionClosed).ContinueWith(_ => { }, TaskScheduler.Default)
+        );
+        var host = 0;
+        while (!storm.IsCancellationRequested)
+        {
+            var address = IPAddress.Parse($"2001:db8:{network:x}::{++host:x}");
+            // Not disposed: its abort cancels its token later, on the thread pool, which a disposed one would throw at.
+            var connection = new DefaultConnectionContext { RemoteEndPoint = new IPEndPoint(address, 40000) };
+            using var ended = storm.Register(() => connection.Abort());
+            await admit(connection);
+            // A refused one ends at once: the next after a remote stranger's round trip.
+            await Task.Delay(5, CancellationToken.None);
+        }
+    }
+
+    /// <summary>
     /// An IPv6 host holds a whole /64 network, as the players' ports count it: the addresses of one network share one
     /// address's share, where twenty of them took twenty slots of the sixty-four that every other machine's
-    /// scraper, load balancer and operator share. No interface here holds such addresses, so the connections are the
-    /// web server's as its middleware is handed them.
+    /// scraper, load balancer and operator share.
     /// </summary>
     [Fact]
     public async Task The_addresses_of_one_IPv6_network_share_one_addresss_share()
     {
-        var connections = new AdminConnections();
+        var connections = new AdminConnections(new OwnAddresses(TimeProvider.System), TimeProvider.System);
         var held = new TaskCompletionSource();
         var admit = connections.Admit(_ => held.Task);
         List<Task> open = [];

@@ -117,6 +117,8 @@ public sealed class OperatorToolsTests : PlayTest
         var added = JsonNode.Parse(
             await (await Command(Token, "token-add", ("name", "alice"))).Content.ReadAsStringAsync()
         )!;
+        // A name that ends in a line break is not hers again.
+        Assert.Equal(HttpStatusCode.BadRequest, (await Command(Token, "token-add", ("name", "alice\n"))).StatusCode);
         var file = Path.Combine(Server.DataFolder, "alice.token");
         File.WriteAllText(file, (string)added["token"]!);
         File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite);
@@ -149,13 +151,14 @@ public sealed class OperatorToolsTests : PlayTest
         params (string Name, string Value)[] arguments
     )
     {
-        using var http = new HttpClient();
-        using var request = new HttpRequestMessage(HttpMethod.Post, Server.Server.AdminUrl + "admin/" + action)
-        {
-            Content = JsonContent.Create(arguments.ToDictionary(pair => pair.Name, pair => pair.Value)),
-        };
-        request.Headers.Add(AdminHost.TokenHeader, "Bearer " + token);
-        var answer = await http.SendAsync(request);
+        using var http = new HttpClient { BaseAddress = new Uri(Server.Server.AdminUrl!) };
+        var answer = await AdminClient.SendAsync(
+            http,
+            token,
+            action,
+            arguments.ToDictionary(pair => pair.Name, pair => pair.Value),
+            "operator"
+        );
         await answer.Content.LoadIntoBufferAsync();
         return answer;
     }
