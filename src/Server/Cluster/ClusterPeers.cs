@@ -60,14 +60,17 @@ internal sealed class ClusterPeers(
     {
         database.Execute(
             """
-            INSERT INTO cluster_nodes (name, inbox, number, session_key) VALUES (?1, ?2, ?3, ?4)
+            INSERT INTO cluster_nodes (name, inbox, number, session_key, wire, wire_oldest)
+            VALUES (?1, ?2, ?3, ?4, ?5, ?6)
             ON CONFLICT (name) DO UPDATE SET inbox = excluded.inbox, number = excluded.number,
-                session_key = excluded.session_key
+                session_key = excluded.session_key, wire = excluded.wire, wire_oldest = excluded.wire_oldest
             """,
             settings.Name,
             self.GetGrainId().ToString(),
             seal.Node,
-            seal.Key
+            seal.Key,
+            ClusterWire.Version,
+            ClusterWire.Oldest
         );
         try
         {

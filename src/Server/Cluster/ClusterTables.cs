@@ -61,7 +61,9 @@ internal static class ClusterTables
         ALTER TABLE cluster_nodes
             ADD COLUMN IF NOT EXISTS number bigint,
             ADD COLUMN IF NOT EXISTS session_key text,
-            ADD COLUMN IF NOT EXISTS announced timestamptz NOT NULL DEFAULT now();
+            ADD COLUMN IF NOT EXISTS announced timestamptz NOT NULL DEFAULT now(),
+            ADD COLUMN IF NOT EXISTS wire integer,
+            ADD COLUMN IF NOT EXISTS wire_oldest integer;
         """;
 
     /// <summary>
@@ -183,6 +185,7 @@ internal static class ClusterTables
     };
 
     /// <returns>The first index of this node's range of room ids.</returns>
+    /// <exception cref="ServerStartException">A node is up whose wire this build cannot speak with.</exception>
     public static async Task<long> MakeAsync(string connectionString, CancellationToken cancellation)
     {
         await using var connection = new NpgsqlConnection(connectionString);
@@ -195,6 +198,7 @@ internal static class ClusterTables
         }
         await using (var tables = new NpgsqlCommand(Tables, connection, transaction))
             await tables.ExecuteNonQueryAsync(cancellation).ConfigureAwait(false);
+        await ClusterWire.CheckAsync(connection, transaction, cancellation).ConfigureAwait(false);
         foreach (var (key, text) in Queries)
         {
             await using var query = new NpgsqlCommand(

@@ -62,7 +62,8 @@ public sealed class ClusterOfNodes : IDisposable
                     return true;
                 });
             await Task.WhenAll(Enumerable.Range(0, count).Select(_ => cluster.Add(options)));
-            await cluster.UntilActive([.. cluster.nodes]);
+            if (count > 0)
+                await cluster.UntilActive([.. cluster.nodes]);
             return cluster;
         }
         catch
@@ -194,7 +195,11 @@ public sealed class ClusterOfNodes : IDisposable
     /// Its silo port is picked free, and a program of another test that picked the same meanwhile may bind it first,
     /// as a node takes half a minute to bind on a busy machine: it then starts again on another.
     /// </remarks>
-    public async Task<ServerProcess> Add(params string[] options)
+    public Task<ServerProcess> Add(params string[] options) => AddBuild(null, options);
+
+    /// <summary>As <see cref="Add"/>, of another build of the server, such as the release before this one.</summary>
+    /// <param name="assembly">The server's assembly of that build; this build's if null.</param>
+    public async Task<ServerProcess> AddBuild(string? assembly, params string[] options)
     {
         for (var tries = 1; ; tries++)
         {
@@ -210,7 +215,8 @@ public sealed class ClusterOfNodes : IDisposable
                         $"127.0.0.1:{siloPort.ToString(CultureInfo.InvariantCulture)}",
                         .. options,
                     ],
-                    new Dictionary<string, string> { ["RUZA_DATABASE_PASSWORD"] = password }
+                    new Dictionary<string, string> { ["RUZA_DATABASE_PASSWORD"] = password },
+                    assembly: assembly
                 );
             }
             catch (InvalidOperationException taken)

@@ -209,7 +209,7 @@ public partial class PromtoolTests : PlayTest
         return (process.ExitCode, await output + await errors);
     }
 
-    private static string RepositoryRoot()
+    internal static string RepositoryRoot()
     {
         var folder = new DirectoryInfo(AppContext.BaseDirectory);
         while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Ruza.slnx")))

@@ -11,6 +11,7 @@ namespace RuzaServer.Cluster.Grains;
 /// between them. Two searches of two nodes, both still patient, wait for their own nodes' players; once either has
 /// waited its while, its node offers it again, and it meets the first that waits.
 /// </remarks>
+[GrainType("pairing")]
 internal sealed class PairingGrain : Grain, IPairingGrain
 {
     private readonly Dictionary<long, (Search Search, long Order)> waiting = [];

@@ -10,6 +10,7 @@ namespace RuzaServer.Cluster.Grains;
 /// the first thing that needs to know, so that a player whose session lived on is still reached and still counted as
 /// playing on their device; a new session needs nothing asked, as every other node is told to end any that it holds.
 /// </summary>
+[GrainType("player")]
 internal sealed class PlayerGrain(ClusterPeers peers) : Grain, IPlayerGrain
 {
     /// <summary>How long a node's answer may hold the player's calls, as a node that has just died may not answer.</summary>

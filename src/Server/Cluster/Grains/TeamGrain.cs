@@ -19,6 +19,7 @@ namespace RuzaServer.Cluster.Grains;
 /// events for the team behind it.
 /// </remarks>
 [PreferLocalPlacement]
+[GrainType("team")]
 internal sealed class TeamGrain(ClusterPeers peers, CallLines relays, ServerLog log) : Grain, ITeamGrain
 {
     /// <summary>How long a call to one node may hold that node's line, as a node that has just died may not answer.</summary>
