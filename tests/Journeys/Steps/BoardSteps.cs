@@ -42,6 +42,8 @@ public static class BoardSteps
         await player.Click("WinnersSeasonButton");
         var stand = await player.WaitFor<VictoryStandPopUpMediator>();
         await player.WaitUntil(() => stand.Inited && !stand.View.loadingIndicator.Active, TimeSpan.FromMinutes(1));
+        // The podium stands in the arena in full, without the table or the lobby's figures in front of it.
+        await player.WaitUntil(() => !Ruza.View.Table.UI.ActiveInHierarchy && !Ruza.View.Duelists.UI.ActiveInHierarchy);
         await player.Watch(1.5f);
     }
 

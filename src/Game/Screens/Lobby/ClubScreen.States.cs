@@ -30,6 +30,9 @@ public sealed partial class ClubScreen
 {
     private const Appearance MoneyOnly = Appearance.HideProfile | Appearance.HideTrophies;
 
+    /// <summary>The arena in full, as the season's best stand in it.</summary>
+    private const int VictoryStandStageLevel = 8;
+
     private void SetUIByState(ClubMenuState newState)
     {
         var view = Ruza.View;
@@ -41,6 +44,7 @@ public sealed partial class ClubScreen
         view.Arena.SetStageLevel(rank);
         SetOverlaysEnable(false);
         view.Arena.SetButtonsEnabled(false, true);
+        view.Table.SetEnable(true);
         view.Duelists.SetEnable(true);
         view.Duelists.SetOwnerEnabled(Spaces.ActiveSpace != SpaceController.Space.Mini);
 
@@ -134,12 +138,13 @@ public sealed partial class ClubScreen
                 ShowPopUp<LoadingScreenPopUpMediator>();
                 break;
             case ClubMenuState.Leaderboards:
-                ShowTopBar(MoneyOnly);
                 ShowPopUp<LeaderboardsPopUpMediator>().Reset();
                 break;
             case ClubMenuState.VictoryStand:
-                view.Duelists.SetEnable(false);
                 ShowPopUp<VictoryStandPopUpMediator>();
+                view.Arena.SetStageLevel(VictoryStandStageLevel);
+                view.Table.SetEnable(false);
+                view.Duelists.SetEnable(false);
                 break;
             case ClubMenuState.MatchInvite:
                 ShowRoom<ClubMenuMediator>(Appearance.HideTrophies);
@@ -197,7 +202,6 @@ public sealed partial class ClubScreen
 
     private void ShowProfile(ClubMenuState state)
     {
-        ShowTopBar(MoneyOnly);
         ShowPopUp<PlayerProfilePopUpMediator>().CurrentTab = (PlayerProfilePopUpMediator.PlayerProfileTab)(
             state - ClubMenuState.PlayerStats
         );
@@ -205,7 +209,6 @@ public sealed partial class ClubScreen
 
     private void ShowTeamManagement(ClubMenuState state)
     {
-        ShowTopBar(MoneyOnly);
         var popUp = ShowPopUp<TeamManagementPopUpMediator>();
         popUp.CurrentTab =
             state == ClubMenuState.TeamCreate
@@ -217,7 +220,6 @@ public sealed partial class ClubScreen
 
     private void ShowTeamProfile(ClubMenuState state)
     {
-        ShowTopBar(MoneyOnly);
         ShowPopUp<TeamProfilePopUpMediator>().CurrentTab = state switch
         {
             ClubMenuState.TeamChat => TeamProfilePopUpMediator.ItemsTab.Chat,
