@@ -36,15 +36,7 @@ internal static class LeaderboardRows
             Kit.Row(
                     "Content",
                     Order(view),
-                    Kit.Portrait(
-                        "Portrait",
-                        48,
-                        PortraitPlates.Picture(),
-                        Kit.Picture("ProfileImage", null)
-                            .Stretch()
-                            .Set<Image>(image => image.Enabled = false)
-                            .As(out Image picture)
-                    ),
+                    Picture(48, out var picture),
                     PortraitPlates.Flag().Size(36, 24).As(out Image flag),
                     Kit.Column(
                             "NameGroup",
@@ -60,19 +52,7 @@ internal static class LeaderboardRows
                         .Align(Anchor.Left)
                         .FillWidth()
                         .As(out SceneObject names),
-                    Kit.Box(
-                            "StatusGroup",
-                            Kit.Icon("StatusOnline", Sprite("Online"), 20)
-                                .At(Anchor.Center)
-                                .Hidden()
-                                .As(out SceneObject online),
-                            Kit.Icon("StatusOffline", Sprite("Offline"), 20)
-                                .At(Anchor.Center)
-                                .As(out SceneObject offline)
-                        )
-                        .Size(28)
-                        .Hidden()
-                        .As(out SceneObject status),
+                    Presence(out var online, out var offline).As(out SceneObject status),
                     Points(view).As(out SceneObject points)
                 )
                 .Gap(12)
@@ -199,7 +179,7 @@ internal static class LeaderboardRows
         view.MedalParent = Kit.Box("MedalParent").Size(84).Scaled(0.62f).At(Anchor.Right, -150, 0).Hidden();
 
     /// <summary>Slides in from the side, unless the list has long been shown.</summary>
-    private static AnimatorController Entrance() =>
+    public static AnimatorController Entrance() =>
         new AnimatorController()
             .State("Shown")
             .State("Hidden", new Clip(0).Fade("", [0]))
@@ -211,6 +191,25 @@ internal static class LeaderboardRows
             .On("Hide", to: "Hidden")
             .On("Show", to: "Shown", onlyIf: animator => animator.GetBool("Inited"))
             .On("Show", to: "Entering", onlyIf: animator => !animator.GetBool("Inited"));
+
+    /// <summary>The marks of a player on line and off line, over the one box that shows one of them.</summary>
+    public static SceneObject Presence(out SceneObject online, out SceneObject offline) =>
+        Kit.Box(
+                "StatusGroup",
+                Kit.Icon("StatusOnline", Sprite("Online"), 20).At(Anchor.Center).Hidden().As(out online),
+                Kit.Icon("StatusOffline", Sprite("Offline"), 20).At(Anchor.Center).As(out offline)
+            )
+            .Size(28)
+            .Hidden();
+
+    /// <summary>A round picture that stays hidden until the player's arrives.</summary>
+    public static SceneObject Picture(float side, out Image picture) =>
+        Kit.Portrait(
+            "Portrait",
+            side,
+            PortraitPlates.Picture(),
+            Kit.Picture("ProfileImage", null).Stretch().Set<Image>(image => image.Enabled = false).As(out picture)
+        );
 
     private static Sprite Sprite(string name) => ResourceStore.Require<Sprite>("Leaderboards/" + name);
 }

@@ -1,3 +1,6 @@
+using Quelt.Engine.Animation;
+using Quelt.Engine.Animation.Clips;
+using Quelt.Engine.Animation.States;
 using Quelt.Engine.Maths;
 using Quelt.Engine.Scenes;
 using Quelt.Engine.Ui.Authoring;
@@ -7,6 +10,7 @@ using Quelt.Sdk.Resources.Texts;
 using RuzaContent.Catalogue;
 using RuzaContent.Design;
 using RuzaContent.Design.Art;
+using RuzaContent.Screens.Leaderboards;
 using RuzaGame.Screens.Teams.Profile;
 
 namespace RuzaContent.Screens.Teams.Profile;
@@ -74,8 +78,7 @@ internal static class TeamRewardTemplates
                     .As(out LocalizableText collected)
             )
             .Gap(16)
-            .FillWidth()
-            .Hidden();
+            .FillWidth();
         var content = Kit.Column(
                 "ContentParentGroup",
                 Kit.Row(
@@ -93,14 +96,12 @@ internal static class TeamRewardTemplates
                     )
                     .Gap(10)
                     .FillWidth(),
-                Kit.Column(
-                        "Challenge",
-                        progress.As(out SceneObject progressGroup),
-                        finished.As(out SceneObject finishedGroup)
-                    )
+                Kit.Column("Challenge", progress, finished)
                     .Pad(16)
                     .FillWidth()
-                    .Ground(Surfaces.Well),
+                    .Ground(Surfaces.Well)
+                    .Animated(States())
+                    .As(out Animator states),
                 Kit.Heading("MembersTitle", Texts + "Members").Align(Anchor.Left),
                 Kit.ScrollList("Members").FillWidth().FillHeight().As("Content", out SceneObject members)
             )
@@ -129,8 +130,7 @@ internal static class TeamRewardTemplates
                         PrizeStars = stars,
                         PrizeCash = cash,
                         TotalTeamWinsSlider = slider,
-                        ProgressGroup = progressGroup,
-                        FinishedGroup = finishedGroup,
+                        TeamRewardStateAnimator = states,
                         Timer = timer,
                         InfoButton = info,
                         CollectedText = collected,
@@ -147,22 +147,52 @@ internal static class TeamRewardTemplates
         };
     }
 
+    /// <summary>
+    /// The week's progress or its outcome; beside them, the collect button draws the eye while the reward waits, and the
+    /// note pops up once it is collected.
+    /// </summary>
+    private static AnimatorController States() =>
+        new AnimatorController()
+            .State("InProgress", new Clip(0).Show("ProgressGroup").Hide("FinishedGroup"))
+            .State("Finished", new Clip(0).Hide("ProgressGroup").Show("FinishedGroup"))
+            .When("TeamRewardFinished", true, to: "Finished")
+            .When("TeamRewardFinished", false, to: "InProgress")
+            .Layer()
+            .State("Waiting")
+            .State("Collectible", new Clip(1.2f, loop: true).Scale("CollectButton", [1, 1.06f, 1]))
+            .State("Collected", new Clip(0.3f).Scale("CollectedText", [0, 1.2f, 1], Ease.OutQuad))
+            .When("TeamRewardCollected", true, to: "Collected")
+            .When("TeamRewardCollected", false, to: "Waiting", from: "Collected")
+            .When(animator => animator.GetBool("TeamRewardCollectible"), to: "Collectible", from: "Waiting")
+            .When(animator => !animator.GetBool("TeamRewardCollectible"), to: "Waiting", from: "Collectible");
+
     [Mediator(TeamRewardPlayerItemMediator.ITEM_MEDIATOR_PATH, Custom = true)]
     private static TeamRewardPlayerItemMediator Member()
     {
-        var row = Kit.ListRow(
+        var row = Kit.Row(
                 "TeamRewardPlayerItem",
                 Kit.Number("PlayerPositionText", "1").Width(36).As(out Label position),
+                LeaderboardRows.Picture(40, out var picture),
                 Kit.Icon("CountryFlagImage", null, 30).As(out Image flag),
                 Kit.Nick("PlayerNameText", "Player").Align(Anchor.Left).FillWidth().As(out Label nick),
+                LeaderboardRows.Presence(out var online, out var offline).As(out SceneObject status),
                 Kit.Amount("TeamWins", Icons.Success, "0").Width(100).As("Value", out Label wins)
             )
+            .Align(Anchor.Left)
+            .Gap(14)
+            .Pad((20, 0))
+            .Height(56)
+            .FillWidth()
             .Holding(
+                Kit.Shape("ItemBackground", Surfaces.Well, Color.White).Stretch().As(out Image ground),
                 Kit.Shape("OwnerBackground", Surfaces.CardSelected, Color.White).Stretch().Hidden().As(out Image owner)
             )
             .Clickable()
-            .As(out Button button);
+            .Animated(LeaderboardRows.Entrance())
+            .As(out Button button)
+            .As(out Animator animation);
         owner.Transform.SetAsFirstSibling();
+        ground.Transform.SetAsFirstSibling();
         return new()
         {
             ViewTemplate = row.With(
@@ -172,8 +202,14 @@ internal static class TeamRewardTemplates
                     PlayerNameText = nick,
                     TeamWins = wins,
                     CountryFlagImage = flag,
+                    ProfileImage = picture,
+                    StatusGroup = status,
+                    StatusOnline = online,
+                    StatusOffline = offline,
                     OwnerBackground = owner,
+                    ItemBackground = ground,
                     ItemButton = button,
+                    ItemAnimation = animation,
                 }
             ),
         };

@@ -21,11 +21,8 @@ public abstract class LeaderboardItemMediatorBase<T> : BaseMediator<T>, IUIPoola
 {
     public const string ITEM_MEDIATOR_PATH = "UI/PopUps/LeaderboardsPopUp/LeaderboardItem";
 
-    /// <summary>Between the reveals of two rows that follow each other.</summary>
-    private static readonly TimeSpan RevealStep = TimeSpan.FromMilliseconds(100);
-
     private bool isOwner;
-    private Routine? cor;
+    private StaggeredReveal? reveal;
     private MedalItemMediator? medal;
     private int medalYear;
 
@@ -35,37 +32,8 @@ public abstract class LeaderboardItemMediatorBase<T> : BaseMediator<T>, IUIPoola
 
     /// <param name="firstItemInitialised">When the list first showed its top row; a row is revealed 100 ms per index after.</param>
     /// <param name="index">Below 0 for a row that shows at once.</param>
-    public void ShowAfterDelay(DateTime firstItemInitialised, int index)
-    {
-        RoutineManager.Instance.KillRoutine(cor);
-        cor = null;
-        var animation = View.ItemAnimation;
-        animation.Enabled = true;
-        if (index < 0)
-            return;
-
-        var wait = firstItemInitialised + index * RevealStep - Clock.UtcNow;
-        if (wait < TimeSpan.Zero)
-        {
-            animation.SetBool("Inited", true);
-            animation.SetTrigger("Show");
-            return;
-        }
-
-        animation.SetBool("Inited", false);
-        animation.SetTrigger("Hide");
-        cor = DelayedActions.WaitFor(
-            "LeaderBoardItemMediatorBase.Anim",
-            (float)wait.TotalSeconds,
-            () =>
-            {
-                if (Destroyed)
-                    return;
-                View.ItemAnimation.SetTrigger("Show");
-                cor = null;
-            }
-        );
-    }
+    public void ShowAfterDelay(DateTime firstItemInitialised, int index) =>
+        (reveal ??= new(this)).Show(View.ItemAnimation, firstItemInitialised, index);
 
     public void UpdateOwner(bool isOwner)
     {

@@ -8,6 +8,7 @@ using RuzaGame.Events.Bus;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Standings;
 using RuzaGame.Platform.Social;
+using RuzaGame.Ui.Lists;
 
 namespace RuzaGame.Screens.Leaderboards.Items;
 
@@ -158,34 +159,18 @@ public sealed class LeaderboardPlayerItemMediator : LeaderboardItemMediatorBase<
             nameGroupMask?.Enabled = false;
     }
 
-    /// <summary>A row that has gone on to another player drops the late picture of the one before.</summary>
-    public void UpdateProfilePic(string? profilePic)
-    {
-        View.ProfileImage.Enabled = false;
-        var shown = userID;
-        Ruza.Assets.GetSpriteFromUrl(
-            profilePic,
-            picture =>
-            {
-                if (Destroyed || shown != userID || picture is null)
-                    return;
-                View.ProfileImage.Sprite = picture;
-                View.ProfileImage.Enabled = true;
-            }
-        );
-    }
+    public void UpdateProfilePic(string? profilePic) =>
+        MemberRowMarks.ShowPicture(this, View.ProfileImage, profilePic, () => userID);
 
     /// <summary>Never on the owner's own row.</summary>
-    public void SetRelativeUserOnlineStatus(bool showStatus, UserStatus playerStatus)
-    {
-        var view = View;
-        view.StatusGroup.Active = showStatus && !IsOwnerLook;
-        if (!view.StatusGroup.Active)
-            return;
-        var online = playerStatus is UserStatus.Online or UserStatus.Activity;
-        view.StatusOnline.Active = online;
-        view.StatusOffline.Active = !online;
-    }
+    public void SetRelativeUserOnlineStatus(bool showStatus, UserStatus playerStatus) =>
+        MemberRowMarks.ShowPresence(
+            View.StatusGroup,
+            View.StatusOnline,
+            View.StatusOffline,
+            showStatus && !IsOwnerLook,
+            playerStatus
+        );
 
     public void HandleRelatedStateChange(RelatedUserStateChangedEvent e)
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quelt.Engine.Timing;
 using Quelt.Engine.Ui;
 using Quelt.GameLib.Contents;
 using Quelt.GameLib.Gambling;
@@ -9,6 +10,7 @@ using RuzaGame.Common.Timing;
 using RuzaGame.Events.Bus;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Teams;
+using RuzaGame.Ui.Mediators;
 using RuzaGame.Ui.Tabs;
 
 namespace RuzaGame.Screens.Teams.Profile;
@@ -25,6 +27,10 @@ public sealed class TeamRewardTabMediator : TabMediator<TeamRewardTabView>
     private long displayedTeamID;
     private TimeStampedTeamRewardResult? tsTeamRewardResult;
     private IReadOnlyList<TeamRewardLevel> teamRewardLevels = [];
+    private readonly List<TeamRewardPlayerItemMediator> memberItems = [];
+
+    /// <summary>When the member list began; its rows come in one after another from then.</summary>
+    private DateTime firstItemShown;
 
     private static FrameUpdateController Frames => Ruza.Controller.FrameUpdateController;
 
@@ -54,6 +60,8 @@ public sealed class TeamRewardTabMediator : TabMediator<TeamRewardTabView>
         base.DoDestroy();
         subscriptions.Clear();
         Frames.RemoveFrameAction(HandleTimerChange);
+        // Each row listens for its member's presence, and would keep the tab alive.
+        memberItems.DestroyAll();
     }
 
     private void ResetContent()
@@ -136,12 +144,16 @@ public sealed class TeamRewardTabMediator : TabMediator<TeamRewardTabView>
 
         var state = tsTeamRewardResult.TeamRewardResult.State;
         var inProgress = state == TeamRewardState.InProgress;
-        View.ProgressGroup.Active = inProgress;
-        View.FinishedGroup.Active = !inProgress;
         if (inProgress)
             ShowProgressState(detail, TeamRewardProgress.NextLevelIndex(teamRewardLevels, detail.RewardWins));
         else
             ShowFinishedState(detail, state, TeamRewardProgress.ReachedLevelIndex(teamRewardLevels, detail.RewardWins));
+
+        // The player's own state, also over another team; the note of one collected is drawn afresh with the rest.
+        var states = View.TeamRewardStateAnimator;
+        states.SetBool("TeamRewardCollectible", state == TeamRewardState.FinishedCanCollect);
+        states.SetBool("TeamRewardFinished", !inProgress);
+        states.SetBool("TeamRewardCollected", false);
     }
 
     private void ShowProgressState(TeamDetail detail, int index)
@@ -162,6 +174,7 @@ public sealed class TeamRewardTabMediator : TabMediator<TeamRewardTabView>
         var own = detail.TeamID == Ruza.Model.Owner.TeamID;
         View.CollectButton.SceneObject.Active = own && state == TeamRewardState.FinishedCanCollect;
         View.CollectedText.SceneObject.Active = own && state == TeamRewardState.FinishedAlreadyCollected;
+        View.CollectedText.SetLocalTokenValue(GenderTokens.Gender, GenderTokens.Of(Ruza.Model.Owner.Gender));
         View.CollectiblePrizeCash.Text = PrizeOf(level, PrizeType.Cash);
         View.CollectiblePrizeStars.Text = PrizeOf(level, PrizeType.Stars);
         View.CollectibleTotalTeamWinsText.Text = FormatingUtils.Grouped(detail.RewardWins);
@@ -176,8 +189,8 @@ public sealed class TeamRewardTabMediator : TabMediator<TeamRewardTabView>
 
     private void FillMembers(TeamDetail detail)
     {
-        foreach (var row in View.TeamMembersGroup.Transform.Children.Select(child => child.SceneObject).ToList())
-            row.Destroy();
+        firstItemShown = Clock.UtcNow;
+        memberItems.DestroyAll();
 
         // More wins first; among equals the player's own row.
         var owner = Ruza.Model.Owner.UserID;
@@ -186,15 +199,20 @@ public sealed class TeamRewardTabMediator : TabMediator<TeamRewardTabView>
             .ThenByDescending(member => member.UserID == owner)
             .ToList();
         var positions = TeamMemberRanking.Positions(members.Select(member => member.TeamRewardWins));
-        foreach (var (member, position) in members.Zip(positions))
-        {
-            var item = Ruza.UI.CreateCustomView<TeamRewardPlayerItemMediator>(
-                View.TeamMembersGroup,
-                TeamRewardPlayerItemMediator.ITEM_MEDIATOR_PATH
-            );
-            item.CreateView();
-            item.UpdatePlayer(member, position);
-        }
+        var showStatus = displayedTeamID == Ruza.Model.Owner.TeamID;
+        foreach (var (index, (member, position)) in members.Zip(positions).Index())
+            CreateMemberLeaderBoardItem().UpdatePlayer(member, firstItemShown, position, index, showStatus);
+    }
+
+    private TeamRewardPlayerItemMediator CreateMemberLeaderBoardItem()
+    {
+        var item = Ruza.UI.CreateCustomView<TeamRewardPlayerItemMediator>(
+            View.TeamMembersGroup,
+            TeamRewardPlayerItemMediator.ITEM_MEDIATOR_PATH
+        );
+        item.CreateView();
+        memberItems.Add(item);
+        return item;
     }
 
     private void Collect()
@@ -215,5 +233,7 @@ public sealed class TeamRewardTabMediator : TabMediator<TeamRewardTabView>
             return;
         View.CollectButton.SceneObject.Active = false;
         View.CollectedText.SceneObject.Active = true;
+        View.TeamRewardStateAnimator.SetBool("TeamRewardCollectible", false);
+        View.TeamRewardStateAnimator.SetBool("TeamRewardCollected", true);
     }
 }

@@ -1,3 +1,4 @@
+using Quelt.Engine.Animation;
 using Quelt.Engine.Scenes;
 using Quelt.Engine.Textures;
 using Quelt.Engine.Ui.Drawing;
@@ -24,10 +25,11 @@ public sealed class TeamRewardTabView : View
     public Label PrizeCash { get; set; } = null!;
     public Slider TotalTeamWinsSlider { get; set; } = null!;
 
-    /// <summary>The progress of a week under way, and the outcome of one that is over.</summary>
-    public SceneObject ProgressGroup { get; set; } = null!;
-
-    public SceneObject FinishedGroup { get; set; } = null!;
+    /// <summary>
+    /// Shows the progress of a week under way or the outcome of one that is over, by the bools "TeamRewardFinished",
+    /// "TeamRewardCollectible" and "TeamRewardCollected".
+    /// </summary>
+    public Animator TeamRewardStateAnimator { get; set; } = null!;
     public LocalizableText Timer { get; set; } = null!;
     public Button InfoButton { get; set; } = null!;
     public LocalizableText CollectedText { get; set; } = null!;
