@@ -36,8 +36,8 @@ public sealed class TeamsJourney
     public async Task A_player_founds_a_team_that_another_asks_to_join_and_they_chat()
     {
         await using var venue = await Venue.Open();
-        var look = venue.Server.Get<GameCatalogue>().Avatars.First().AvatarProfile!;
-        venue.Newcomer = account => Seasoned(account, look);
+        var avatar = venue.Server.Get<GameCatalogue>().Avatars.First();
+        venue.Newcomer = account => Seasoned(account, avatar.AvatarProfile!, GameCatalogue.PortraitAddress(avatar));
         var founder = venue.Join("ann", draws: true);
         await founder.Do(MatchSteps.ReachLobby);
         var (cash, coins) = ((await venue.AccountOf(founder)).Cash, (await venue.AccountOf(founder)).Coins);
@@ -74,25 +74,27 @@ public sealed class TeamsJourney
         Assert.Equal(1, (await venue.AccountOf(member)).User.TeamBadgeID);
         await member.Do(SeeTheTeamProfile);
         await member.Do(SeeTheTeamReward);
-        await member.Do(LetGoOfTheTeamProfile);
         await founder.Do(SeeTheJerseyInTheLobby);
+        await founder.Do(TroubleSteps.HaveLoggedNoError);
+        founder.Kill();
+        await member.Do(SeeTheFounderGoOffLine);
+        await member.Do(LetGoOfTheTeamProfile);
         await member.Do(MatchSteps.GiveUp);
         await member.Do(MatchSteps.LeaveResult);
         await member.Do(LeaveTheTeam);
         Assert.Equal(TourAvatarTypes.National, (await venue.AccountOf(member)).User.TourAvatar.Type);
-        foreach (var game in new[] { founder, member })
-            await game.Do(TroubleSteps.HaveLoggedNoError);
+        await member.Do(TroubleSteps.HaveLoggedNoError);
     }
 
     /// <summary>
     /// Far enough on to have a team button, with no more cash than a new account is given, and in an avatar of the
-    /// catalogue as chosen at the first start.
+    /// catalogue, with its portrait, as chosen at the first start.
     /// </summary>
-    private static void Seasoned(Account account, RuzaAvatar look)
+    private static void Seasoned(Account account, RuzaAvatar look, string portrait)
     {
         Careers.Regular(account);
         (account.User.Rank, account.User.MaxRank, account.User.RankPoints) = (2, 2, 160);
-        account.User.TourAvatar = new TourAvatar(look, TourAvatarTypes.Normal);
+        (account.User.TourAvatar, account.User.Avatar) = (new TourAvatar(look, TourAvatarTypes.Normal), portrait);
     }
 
     private static async Task FoundATeam(Player player)
@@ -215,24 +217,63 @@ public sealed class TeamsJourney
     }
 
     /// <summary>Buys the first badge on sale and wears it; the server takes its price.</summary>
+    /// <summary>
+    /// In the badge shop the founder's figure wears the team's jersey and badge. A pressed badge opens its showcase over
+    /// it, which a press elsewhere and a scroll of the list close; each buy and each select dresses the figure anew.
+    /// </summary>
     private static async Task BuyABadge(Player player)
     {
         await player.Click("ButtonEdit");
         // On the pencil in the badge's lower right corner, which looks like a button of its own.
         await player.ClickAt(await player.PointOf("TeamBadgeButton") + (66, -66));
-        await player.WaitFor<BadgeSelectionPopUpMediator>();
+        var shop = await player.WaitFor<BadgeSelectionPopUpMediator>();
+        await player.WaitUntil(() => Wears(shop, BadgeRows.DEFAULT_BADGE_ID));
         var badge = Ruza.Defs.BadgeSettingsDef.BadgeDefinitions[0];
         await player.WaitUntil(() => player.Find("BadgeItem") is not null);
-        var item = player
-            .Find("Badges")!
-            .GetComponentsInChildren<BadgeItemMediator>()
-            .First(item => item.BadgeDefinition?.ID == badge.ID);
-        await player.Click(item.UI);
+
+        await ShowInTheShowCase(player, badge.ID);
+        await player.Watch(0.5f);
+        await player.Photograph("team-badge-showcase");
+        // On the figure's card, beside the list.
+        await player.Click("AvatarGroup");
+        await player.WaitUntil(() => ShowCase() is { Expand: false });
+        await ShowInTheShowCase(player, badge.ID);
+        await player.Scroll("Badges", -3);
+        await player.WaitUntil(() => ShowCase() is { Expand: false });
+        await player.Scroll("Badges", 10);
+
+        await ShowInTheShowCase(player, badge.ID);
         await player.Click("BuyButton");
-        await player.WaitUntil(() => Ruza.Model.Owner.TeamBadgeID == badge.ID);
+        await player.WaitUntil(() => Ruza.Model.Owner.TeamBadgeID == badge.ID && Wears(shop, badge.ID));
         await player.Watch(1);
         await player.Photograph("team-badges");
+        foreach (var worn in new[] { BadgeRows.DEFAULT_BADGE_ID, badge.ID })
+        {
+            await ShowInTheShowCase(player, worn);
+            await player.Click("SelectButton");
+            await player.WaitUntil(() => Ruza.Model.Owner.TeamBadgeID == worn && Wears(shop, worn));
+        }
         await player.Click("ButtonBack");
+
+        static BadgeExpandItemMediator? ShowCase() => Scene.FindComponent<BadgeExpandItemMediator>();
+    }
+
+    private static bool Wears(BadgeSelectionPopUpMediator shop, int badge) =>
+        shop.View.AvatarView is { Inited: true } figure && figure.ShownTeamBadgeId == badge;
+
+    /// <summary>Presses a badge of the shop, and waits for the showcase to stand open over it.</summary>
+    private static async Task ShowInTheShowCase(Player player, int badgeID)
+    {
+        BadgeItemMediator Item() =>
+            player
+                .Find("Badges")!
+                .GetComponentsInChildren<BadgeItemMediator>()
+                .First(item => item.BadgeDefinition?.ID == badgeID && item.SceneObject.ActiveInHierarchy);
+        await player.Click(Item().UI);
+        await player.WaitUntil(() =>
+            Scene.FindComponent<BadgeExpandItemMediator>() is { Expand: true } showCase
+            && MathF.Abs(showCase.UI.Transform.Position.Y - Item().UI.Transform.Position.Y) < 1
+        );
     }
 
     /// <summary>The lobby's figure of the founder wears the team's jersey, with the badge just bought on it.</summary>
@@ -263,6 +304,7 @@ public sealed class TeamsJourney
         await player.Photograph("team-left");
     }
 
+    /// <summary>Each member's row of the reward comes in after the one above, with the member's picture and presence.</summary>
     private static async Task SeeTheTeamReward(Player player)
     {
         await player.Click("ButtonReward");
@@ -270,9 +312,30 @@ public sealed class TeamsJourney
         await player.WaitFor("TeamRewardPlayerItem");
         // The words after the goal take their form from it.
         await player.WaitUntil(() => player.Read("WinsLabel") == "team wins");
+        await player.WaitUntil(() =>
+            RewardRows() is [_, _] rows
+            && rows.All(row => row.View.ProfileImage is { Enabled: true, Sprite: not null })
+            && rows.All(row => row.View.ItemAnimation.CurrentState == "Shown")
+        );
+        await player.WaitUntil(() => FounderRow()?.View.StatusOnline.ActiveInHierarchy == true);
+        Assert.False(RewardRows().Single(row => row != FounderRow()).View.StatusGroup.Active);
         await player.Watch(1);
         await player.Photograph("team-reward");
     }
+
+    /// <summary>The founder's game has gone: his row of the open reward tab says so at once.</summary>
+    private static async Task SeeTheFounderGoOffLine(Player player)
+    {
+        await player.WaitUntil(() => FounderRow()?.View.StatusOffline.ActiveInHierarchy == true);
+        Assert.False(FounderRow()!.View.StatusOnline.Active);
+        await player.Photograph("team-reward-offline");
+    }
+
+    private static List<TeamRewardPlayerItemMediator> RewardRows() =>
+        [.. Scene.FindComponents<TeamRewardPlayerItemMediator>().Where(row => row.Inited && !row.Destroyed)];
+
+    private static TeamRewardPlayerItemMediator? FounderRow() =>
+        RewardRows().FirstOrDefault(row => row.View.PlayerNameText.Text != Ruza.Model.Owner.Nick);
 
     private static async Task SeeTheTeamProfile(Player player)
     {

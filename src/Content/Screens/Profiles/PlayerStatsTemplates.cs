@@ -11,6 +11,7 @@ using RuzaContent.Design;
 using RuzaContent.Design.Art;
 using RuzaContent.Matches.Hud;
 using RuzaContent.Matches.Tables;
+using RuzaContent.Screens.Shared;
 using RuzaContent.Screens.Teams;
 using RuzaGame.Screens.Profiles;
 using RuzaGame.Screens.Profiles.Stats;
@@ -105,19 +106,7 @@ internal static class PlayerStatsTemplates
             .Gap(12)
             .FillWidth();
 
-        var avatar = Kit.Box(
-                "AvatarGroup",
-                Kit.Glow("Light", Palette.Blue.WithAlpha(0.35f), 300).At(Anchor.Bottom, 0, 40),
-                Kit.Box("Figure")
-                    .Size(1)
-                    .Scaled(FigureScale)
-                    .Set<Transform>(figure => figure.LocalEulerAngles = (0, 180, 0))
-                    .At(Anchor.Bottom, 0, 12)
-                    .As(out SceneObject holder)
-            )
-            .FillWidth()
-            .FillHeight()
-            .Clickable();
+        var avatar = LobbyParts.FigureStage(FigureScale, out var holder).FillWidth().FillHeight().Clickable();
 
         (view.Header, view.PlayerProfilePicture, view.PlayerName, view.PlayerCountry, view.FlagImage) = (
             header,

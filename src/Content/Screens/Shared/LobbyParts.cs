@@ -83,4 +83,21 @@ internal static class LobbyParts
     /// <summary>A large picture before slowly turning rays.</summary>
     public static SceneObject Showpiece(string name, Sprite picture, float side = 110) =>
         Kit.Box(name, Kit.Rays("Rays", side * 1.7f), Kit.Icon("Icon", picture, side)).Size(side * 1.2f);
+
+    /// <summary>
+    /// A player's figure standing in the box "AvatarGroup", lit from below as on a stage; the figure is made at run time
+    /// under <paramref name="holder"/>, whose feet are at its origin.
+    /// </summary>
+    /// <param name="scale">Canvas units to a unit of the figure.</param>
+    public static SceneObject FigureStage(float scale, out SceneObject holder) =>
+        Kit.Box(
+            "AvatarGroup",
+            Kit.Glow("Light", Palette.Blue.WithAlpha(0.35f), 300).At(Anchor.Bottom, 0, 40),
+            Kit.Box("Figure")
+                .Size(1)
+                .Scaled(scale)
+                .Set<Transform>(figure => figure.LocalEulerAngles = (0, 180, 0))
+                .At(Anchor.Bottom, 0, 12)
+                .As(out holder)
+        );
 }

@@ -23,6 +23,11 @@ internal static class BadgeShopTemplates
     private const string Texts = "PopUps/BadgeSelectionPopUp/";
     private const float ItemSide = 118;
 
+    /// <summary>Canvas units to a unit of the figure.</summary>
+    private const float FigureScale = 26;
+    private const float FigureWidth = 350;
+    private const float FigureHeight = 520;
+
     [Mediator(Folders.PopUps)]
     private static BadgeSelectionPopUpMediator BadgeSelection() =>
         new()
@@ -42,8 +47,8 @@ internal static class BadgeShopTemplates
                         .Width(TeamFrames.WindowWidth)
                         .At(Anchor.Right, -Kit.Margin)
                         .StretchY(-LobbyParts.BelowTopBar, Kit.Margin)
-                        .Animated(Motions.SlideIn((120, 0)))
-                        .Holding(Kit.Layer("ShowCaseParent").Stretch().As(out SceneObject showCaseParent)),
+                        .Animated(Motions.SlideIn((120, 0))),
+                    Figure(out var holder),
                     Row().Hidden().As(out SceneObject row)
                 )
                 .With(
@@ -54,10 +59,18 @@ internal static class BadgeShopTemplates
                         BadgesContainer = content,
                         ScrollAreaContainer = scroller,
                         ContentsParent = [back],
-                        ShowCaseParent = showCaseParent,
+                        AvatarHolder = holder,
                     }
                 ),
         };
+
+    /// <summary>The owner's figure on a card of its own beside the list, over the lobby's.</summary>
+    private static SceneObject Figure(out SceneObject holder) =>
+        LobbyParts
+            .FigureStage(FigureScale, out holder)
+            .Size(FigureWidth, FigureHeight)
+            .At(Anchor.BottomLeft, Kit.Margin, Kit.Margin)
+            .Ground(Surfaces.Card);
 
     [Mediator(BadgeRuzaLayoutItem.ITEM_MEDIATOR_PATH, Custom = true)]
     private static BadgeItemMediator BadgeItem()
@@ -125,7 +138,9 @@ internal static class BadgeShopTemplates
                 .Gap(12)
                 .Pad(22)
                 .Ground(Surfaces.Window)
-                .At(Anchor.BottomRight, -24, 24)
+                .At(Anchor.Center)
+                .Animated(Motions.ShownBetween("expand", "shrink"))
+                .As(out Animator animator)
                 .With(
                     new BadgeExpandItemView
                     {
@@ -136,6 +151,7 @@ internal static class BadgeShopTemplates
                         PriceText = price,
                         PriceCoins = coins,
                         PriceCash = cash,
+                        ShopItemAnimator = animator,
                     }
                 ),
         };

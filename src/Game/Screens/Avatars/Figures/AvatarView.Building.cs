@@ -47,6 +47,9 @@ public sealed partial class AvatarView
             Mouth = "Invisible",
         };
 
+    /// <summary>The team badge on the jersey as last dressed; <see cref="NoBadge"/> in another.</summary>
+    public int ShownTeamBadgeId => teamBadgeId;
+
     /// <summary>Dresses the figure anew. The caller's description is never changed.</summary>
     public void UpdateAvatar(TourAvatar tour, int teamBadgeId, string? countryAlpha3)
     {

@@ -1,4 +1,4 @@
-using System.Globalization;
+using Quelt.Engine.Maths;
 using Quelt.GameLib.Contents;
 using Quelt.Multiplayer.Contents.Economy;
 using RuzaGame.Common.Text;
@@ -10,14 +10,24 @@ namespace RuzaGame.Screens.Teams.Badges;
 /// <summary>The showcase of the badge pressed last: the badge large, with its price and buy button, or a select button.</summary>
 public sealed class BadgeExpandItemMediator : BaseMediator<BadgeExpandItemView>
 {
+    /// <summary>Scene units that the list may scroll under an open showcase before it closes.</summary>
+    private const float ScrollTolerance = 40;
+
     private BadgeDefinition? badgeDefinition;
+    private Vector3 lastPos;
+    private bool expand;
 
     public bool Interactible { get; set; } = true;
 
     public bool Expand
     {
-        get => UI.Active;
-        set => UI.Active = value;
+        get => expand;
+        set
+        {
+            expand = value;
+            lastPos = UI.Transform.Position;
+            View.ShopItemAnimator.SetTrigger(value ? "expand" : "shrink");
+        }
     }
 
     public void SetBadge(BadgeDefinition definition, bool isOwned)
@@ -40,6 +50,13 @@ public sealed class BadgeExpandItemMediator : BaseMediator<BadgeExpandItemView>
         base.OnInit();
         AttachButtonListener(View.BuyButton, () => Fire(badge => new TeamBuyBadgeButtonPressedEvent(badge)));
         AttachButtonListener(View.SelectButton, () => Fire(badge => new TeamSelectBadgeButtonPressedEvent(badge)));
+    }
+
+    /// <summary>Closes the showcase once the list has scrolled it away from where it opened.</summary>
+    protected override void OnUpdate()
+    {
+        if (Inited && expand && Interactible && MathF.Abs(UI.Transform.Position.Y - lastPos.Y) > ScrollTolerance)
+            Expand = false;
     }
 
     private void Fire<T>(Func<BadgeDefinition, T> request)

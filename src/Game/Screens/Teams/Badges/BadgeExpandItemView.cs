@@ -1,3 +1,4 @@
+using Quelt.Engine.Animation;
 using Quelt.Engine.Scenes;
 using Quelt.Engine.Ui.Drawing;
 using Quelt.Engine.Ui.Widgets;
@@ -14,4 +15,7 @@ public sealed class BadgeExpandItemView : View
     public Label PriceText { get; set; } = null!;
     public Image PriceCoins { get; set; } = null!;
     public Image PriceCash { get; set; } = null!;
+
+    /// <summary>Knows the triggers "expand" and "shrink".</summary>
+    public Animator ShopItemAnimator { get; set; } = null!;
 }

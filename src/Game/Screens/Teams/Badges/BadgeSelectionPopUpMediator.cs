@@ -1,4 +1,6 @@
+using Quelt.Engine.Ui;
 using Quelt.Framework.Collections;
+using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Contents.Economy;
 using RuzaGame.App.Purchases;
 using RuzaGame.Events.Bus;
@@ -27,6 +29,7 @@ public sealed class BadgeSelectionPopUpMediator : PopUpMediator<BadgeSelectionPo
 
     public void Reset()
     {
+        SetAvatart();
         var owner = Ruza.Model.Owner;
         if (owner.TeamID == 0)
         {
@@ -50,6 +53,7 @@ public sealed class BadgeSelectionPopUpMediator : PopUpMediator<BadgeSelectionPo
         subscriptions.Add<TeamSelectBadgeButtonPressedEvent>(TeamSelectBadgeButtonHandler);
         subscriptions.Add<TeamBuyBadgeButtonPressedEvent>(TeamBuyBadgeHandler);
         subscriptions.Add<TeamBadgeItemPressedEvent>(TeamBadgeItemPressedHandler);
+        subscriptions.Add<TouchedAnywhereEvent>(TouchAnywhereHandler);
         subscriptions.Add<TransactionStateChangeEvent>(TransactionStateChangeHandler);
     }
 
@@ -57,6 +61,23 @@ public sealed class BadgeSelectionPopUpMediator : PopUpMediator<BadgeSelectionPo
     {
         subscriptions.Clear();
         DestroySections();
+    }
+
+    /// <summary>Dresses the owner's figure in the team's jersey and badge as they stand now.</summary>
+    private void SetAvatart()
+    {
+        var owner = Ruza.Model.Owner;
+        var figure = View.AvatarView ??= Ruza.UI.Avatars.CreateAvatarBy(View.AvatarHolder);
+        figure.RenderLayer = View.SceneObject.Layer;
+        Ruza.UI.Avatars.UpdateAvatar(
+            figure,
+            owner.TourAvatar.Avatar,
+            TourAvatarTypes.Team,
+            owner.HomeLocationAlpha3,
+            owner.TeamID,
+            owner.TeamBadgeID
+        );
+        figure.SetProfilePose(true);
     }
 
     private void ResetRuza(IReadOnlyList<int>? ownerBadgeIds, int actualSelectedBadgeId)
@@ -107,11 +128,10 @@ public sealed class BadgeSelectionPopUpMediator : PopUpMediator<BadgeSelectionPo
     private BadgeExpandItemMediator MakeShowCase()
     {
         var showCase = Ruza.UI.CreateCustomView<BadgeExpandItemMediator>(
-            View.ShowCaseParent,
+            View.BadgesContainer,
             BadgeRuzaLayoutItem.ITEM_MEDIATOR_PATH
         );
         showCase.CreateView();
-        showCase.Expand = false;
         return showCase;
     }
 
@@ -125,13 +145,37 @@ public sealed class BadgeSelectionPopUpMediator : PopUpMediator<BadgeSelectionPo
             wait,
             () =>
             {
-                if (e.BadgeItemMediator.BadgeDefinition is not { } badge)
+                if (Destroyed || e.BadgeItemMediator is not { Destroyed: false, BadgeDefinition: { } badge } item)
                     return;
                 var owned = badge.ID == BadgeRows.DEFAULT_BADGE_ID || OwnerBadgeIds?.Contains(badge.ID) == true;
-                BadgeShowCase.SetBadge(badge, owned);
-                BadgeShowCase.Expand = true;
+                var showCase = BadgeShowCase;
+                PlaceShowCase(showCase, item);
+                showCase.SetBadge(badge, owned);
+                showCase.Expand = true;
             }
         );
+    }
+
+    /// <summary>Over the pressed badge, kept inside the list's width, and over the rows made since.</summary>
+    private void PlaceShowCase(BadgeExpandItemMediator showCase, BadgeItemMediator item)
+    {
+        var container = View.BadgesContainer.RectTransform;
+        var at = container.InverseTransformPoint(item.UI.Transform.Position);
+        var rect = container.Rect;
+        var half = showCase.UI.RectTransform.Width / 2;
+        at.X = rect.Width > 2 * half ? Math.Clamp(at.X, rect.XMin + half, rect.XMax - half) : rect.Center.X;
+        showCase.UI.Transform.SetAsLastSibling();
+        showCase.UI.Transform.LocalPosition = at;
+    }
+
+    /// <summary>A press anywhere but on the open showcase closes it.</summary>
+    private void TouchAnywhereHandler(TouchedAnywhereEvent e)
+    {
+        if (badgeShowCase is not { Destroyed: false, Expand: true, Interactible: true } showCase)
+            return;
+        var own = showCase.UI.Transform;
+        if (!e.Results.Any(touched => touched.Transform.IsChildOf(own)))
+            showCase.Expand = false;
     }
 
     private void TeamSelectBadgeButtonHandler(TeamSelectBadgeButtonPressedEvent e)
@@ -167,14 +211,17 @@ public sealed class BadgeSelectionPopUpMediator : PopUpMediator<BadgeSelectionPo
                 lastBoughtItemId = bought;
                 View.ScrollAreaContainer.VerticalNormalizedPosition = 1;
                 ResetRuza(ids, bought);
+                SetAvatart();
             }
         );
     }
 
     private void Rebuild(int selected, Collection<int> ids)
     {
-        if (!Destroyed)
-            ResetRuza(ids, selected);
+        if (Destroyed)
+            return;
+        ResetRuza(ids, selected);
+        SetAvatart();
     }
 
     private void TransactionStateChangeHandler(TransactionStateChangeEvent e)

@@ -1,5 +1,6 @@
 using Quelt.Engine.Scenes;
 using Quelt.Engine.Ui.Widgets;
+using RuzaGame.Screens.Avatars.Figures;
 using RuzaGame.Ui.Mediators;
 
 namespace RuzaGame.Screens.Teams.Badges;
@@ -17,6 +18,9 @@ public sealed class BadgeSelectionPopUpView : View
     /// <summary>What stops answering while a purchase is under way.</summary>
     public Selectable[] ContentsParent { get; set; } = [];
 
-    /// <summary>Where the showcase is made: over the list, so that rows do not push it about.</summary>
-    public SceneObject ShowCaseParent { get; set; } = null!;
+    /// <summary>Where the owner's figure stands, dressed in the team's colours and badge.</summary>
+    public SceneObject AvatarHolder { get; set; } = null!;
+
+    /// <summary>The owner's figure, made the first time that it is dressed.</summary>
+    public AvatarView? AvatarView { get; set; }
 }
