@@ -9,8 +9,9 @@ namespace RuzaTests.WorkbenchTests;
 /// <summary>The scan of a small program and its tests, compiled for the purpose, against pages that list it rightly and wrongly.</summary>
 public sealed class UnreachedScanTests : IDisposable
 {
-    // A proxy whose interface has a method that nobody calls, a bridge of which only a constant is used, and a helper
-    // of which only the tests call one method.
+    // A proxy whose interface has a method that nobody calls, a bridge of which only a constant is used, a helper of
+    // which only the tests call one method, and a plug-in that the program only names, as a catalogue does, and never
+    // has made.
     private const string Program = """
         public interface IProxy
         {
@@ -25,6 +26,12 @@ public sealed class UnreachedScanTests : IDisposable
         }
 
         public sealed class Counted;
+
+        public sealed class Plugin : IProxy
+        {
+            public void Called() { }
+            public void NeverCalled(Counted counted) { }
+        }
 
         public sealed class Bridge
         {
@@ -44,7 +51,7 @@ public sealed class UnreachedScanTests : IDisposable
             {
                 IProxy proxy = new Proxy();
                 proxy.Called();
-                System.Console.WriteLine(Bridge.Name + Sums.Used());
+                System.Console.WriteLine(Bridge.Name + Sums.Used() + typeof(Plugin).Name);
             }
         }
         """;
@@ -53,6 +60,8 @@ public sealed class UnreachedScanTests : IDisposable
         public static class Checks
         {
             public static bool Sum() => Sums.OnlyTested() == 2;
+
+            public static void Plug() => new Plugin().Called();
         }
         """;
 
@@ -70,25 +79,36 @@ public sealed class UnreachedScanTests : IDisposable
             folder.FullName,
             [program]
         );
-        scan = new UnreachedScan(folder.FullName, ["Ruza.Fixture"], [], [], [tests], sources);
+        scan = new UnreachedScan(
+            folder.FullName,
+            ["Ruza.Fixture"],
+            [],
+            [],
+            new HashSet<string> { "Plugin" },
+            [tests],
+            sources
+        );
     }
 
     [Fact]
     public void WhatOnlyAnUncalledProxyMethodOrAConstantReachesIsUnreached()
     {
         Assert.Equal(["Bridge", "Counted"], scan.Types.Select(type => type.Name).Order());
-        Assert.Equal(["Sums.OnlyTested"], scan.TestedMembers);
+        Assert.Equal(["Plugin.Called", "Sums.OnlyTested"], scan.TestedMembers);
     }
 
     public static TheoryData<string[], string[]> Pages =>
         new()
         {
-            { ["Bridge", "Counted"], ["the page lacks `Sums.OnlyTested`, which only tests reach"] },
-            { ["Bridge", "Counted", "Sums.OnlyTested"], [] },
-            { ["Bridge", "Counted", "Sums.*"], [] },
-            { ["Bridge", "Counted", "Sums.*", "Sums.Used"], ["the page lists `Sums.Used`, which is reached"] },
+            { ["Bridge", "Counted", "Plugin.*"], ["the page lacks `Sums.OnlyTested`, which only tests reach"] },
+            { ["Bridge", "Counted", "Sums.OnlyTested"], ["the page lacks `Plugin.Called`, which only tests reach"] },
+            { ["Bridge", "Counted", "Sums.*", "Plugin.Called"], [] },
             {
-                ["Bridge", "Sums.*", "Proxy", "Proxy.*"],
+                ["Bridge", "Counted", "Sums.*", "Plugin.*", "Sums.Used"],
+                ["the page lists `Sums.Used`, which is reached"]
+            },
+            {
+                ["Bridge", "Sums.*", "Plugin.*", "Proxy", "Proxy.*"],
                 [
                     "the page lists `Proxy`, which is reached",
                     "the page lists `Proxy.*`, though tests reach no member of it that the game does not",

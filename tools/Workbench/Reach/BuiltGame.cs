@@ -63,5 +63,6 @@ internal sealed class BuiltGame
 
     public string PagePath => Path.Combine(Root, UnreachedPage.Path);
 
-    public UnreachedScan Scan() => new(folder, Programs, Markers, Makers, TestAssemblies, Path.Combine(Root, "src"));
+    public UnreachedScan Scan() =>
+        new(folder, Programs, Markers, Makers, UnchosenProviders.In(Root), TestAssemblies, Path.Combine(Root, "src"));
 }

@@ -19,6 +19,8 @@ internal sealed partial class ReachedCode
         var found = false;
         foreach (var (module, handle) in types.ToList())
         {
+            if (!IsMade(module, handle))
+                continue;
             var reader = module.Reader;
             var type = reader.GetTypeDefinition(handle);
             var supertypes = Supertypes(module, handle).ToList();

@@ -10,7 +10,9 @@ namespace RuzaWorkbench.Reach;
 /// reached code calls the method that it overrides or implements, or a type from outside the game declares one of that
 /// name. Accessors come with their type as a leniency, not because anything reads them by reflection: counted only when
 /// called, they would add five types and some 120 accessors that only tests reach. Code that only tests or the
-/// developers' tools call is not reached.
+/// developers' tools call is not reached. A type that is made only from its type, by reflection, and that the game
+/// never has made (<see cref="From"/>'s <c>unmade</c>) is reached by being named, but its constructors, accessors and
+/// overridable methods wait until code calls a constructor of it.
 /// </summary>
 internal sealed partial class ReachedCode
 {
@@ -28,10 +30,12 @@ internal sealed partial class ReachedCode
     // The templates and other makers of a type that nothing has reached yet, by the type's full name.
     private readonly Dictionary<string, List<(Module Module, MethodDefinitionHandle Handle)>> makersOf = [];
     private readonly TypeNames names;
+    private readonly IReadOnlySet<string> unmade;
 
-    private ReachedCode(IReadOnlyList<Module> modules)
+    private ReachedCode(IReadOnlyList<Module> modules, IReadOnlySet<string> unmade)
     {
         Modules = modules;
+        this.unmade = unmade;
         names = new TypeNames(EnumBase);
         foreach (var module in modules)
         foreach (var handle in module.Reader.TypeDefinitions)
@@ -48,15 +52,17 @@ internal sealed partial class ReachedCode
     /// Attributes of methods that are called for the type that they return, such as a template's: such a method is
     /// reached once that type is.
     /// </param>
+    /// <param name="unmade">By full name, types that the game makes only by reflection, and never does.</param>
     /// <param name="wholes">Assemblies, such as the tests, every method of which is reached.</param>
     public static ReachedCode From(
         IReadOnlyList<Module> modules,
         IReadOnlyCollection<string> markers,
         IReadOnlyCollection<string> makers,
+        IReadOnlySet<string> unmade,
         IReadOnlyList<Module>? wholes = null
     )
     {
-        var code = new ReachedCode([.. modules, .. wholes ?? []]);
+        var code = new ReachedCode([.. modules, .. wholes ?? []], unmade);
         foreach (var module in modules)
         {
             if (module.EntryPoint is { } entry)
@@ -259,19 +265,42 @@ internal sealed partial class ReachedCode
             foreach (var attribute in field.GetCustomAttributes())
                 Attribute(module, reader.GetCustomAttribute(attribute), wholly: false);
         }
+        var made = IsMade(module, handle);
         foreach (var methodHandle in type.GetMethods())
         {
             var method = reader.GetMethodDefinition(methodHandle);
-            var name = reader.GetString(method.Name);
-            var isAccessor =
+            if (wholly || reader.GetString(method.Name) is ".cctor" || (made && IsBroughtWithType(reader, method)))
+                Method(module, methodHandle);
+        }
+    }
+
+    /// <summary>Its constructors and property accessors.</summary>
+    private static bool IsBroughtWithType(MetadataReader reader, MethodDefinition method)
+    {
+        var name = reader.GetString(method.Name);
+        return name is ".ctor"
+            || (
                 method.Attributes.HasFlag(MethodAttributes.SpecialName)
                 && (
                     name.StartsWith("get_", StringComparison.Ordinal)
                     || name.StartsWith("set_", StringComparison.Ordinal)
-                );
-            if (wholly || name is ".ctor" or ".cctor" || isAccessor)
-                Method(module, methodHandle);
-        }
+                )
+            );
+    }
+
+    /// <summary>Whether objects of the type may exist: for one that the game makes only by reflection, once code calls a constructor of it.</summary>
+    private bool IsMade(Module module, TypeDefinitionHandle handle)
+    {
+        var reader = module.Reader;
+        if (!unmade.Contains(TypeNames.Of(reader, handle)))
+            return true;
+        return reader
+            .GetTypeDefinition(handle)
+            .GetMethods()
+            .Any(method =>
+                methods.Contains((module, method))
+                && reader.GetString(reader.GetMethodDefinition(method).Name) == ".ctor"
+            );
     }
 
     private void Constraints(MetadataReader reader, GenericParameterHandle handle)
@@ -313,6 +342,11 @@ internal sealed partial class ReachedCode
         var method = reader.GetMethodDefinition(handle);
         var owner = method.GetDeclaringType();
         Type(module, owner, wholly: false);
+        // A constructor called of a type that was only named brings what its type would have brought.
+        if (reader.GetString(method.Name) == ".ctor" && unmade.Contains(TypeNames.Of(reader, owner)))
+            foreach (var sibling in reader.GetTypeDefinition(owner).GetMethods())
+                if (IsBroughtWithType(reader, reader.GetMethodDefinition(sibling)))
+                    Method(module, sibling);
         Names(names.Collect(() => method.DecodeSignature(names, [])));
         foreach (var parameter in method.GetGenericParameters())
             Constraints(reader, parameter);

@@ -21,6 +21,7 @@ internal sealed class UnreachedScan : IDisposable
     /// <param name="programs">The programs' assemblies, by name.</param>
     /// <param name="markers">As <see cref="ReachedCode.From"/> takes them.</param>
     /// <param name="makers">As <see cref="ReachedCode.From"/> takes them.</param>
+    /// <param name="unmade">As <see cref="ReachedCode.From"/> takes them.</param>
     /// <param name="testAssemblies">The tests' assemblies, by path, each method of which counts as a test's.</param>
     /// <param name="sources">The folder of the game's source.</param>
     public UnreachedScan(
@@ -28,14 +29,15 @@ internal sealed class UnreachedScan : IDisposable
         IEnumerable<string> programs,
         IReadOnlyCollection<string> markers,
         IReadOnlyCollection<string> makers,
+        IReadOnlySet<string> unmade,
         IEnumerable<string> testAssemblies,
         string sources
     )
     {
         modules = GameModules(folder, programs);
         tests = [.. testAssemblies.Select(path => new Module(path))];
-        code = ReachedCode.From(modules, markers, makers);
-        tested = ReachedCode.From(modules, markers, makers, tests);
+        code = ReachedCode.From(modules, markers, makers, unmade);
+        tested = ReachedCode.From(modules, markers, makers, unmade, tests);
         Types = [.. FindTypes(sources)];
         TestedMembers = [.. FindTestedMembers()];
     }
