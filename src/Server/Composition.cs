@@ -147,6 +147,8 @@ internal static class Composition
         services.AddSingleton<OwnAddresses>();
         services.AddSingleton<AdminChallenges>();
         services.AddSingleton<AdminConnections>();
+        services.AddSingleton<StorageStall>();
+        services.AddHostedService(provider => provider.GetRequiredService<StorageStall>());
         services.AddSingleton<DatabaseProbe>();
         services.AddSingleton<DatabaseBackup>();
         if (options.BackupEvery is not null && options.Database is null)

@@ -200,6 +200,13 @@ public sealed class AdminHost : IAsyncDisposable
                     ("read", storage.Outage?.IsRefusingReads == true ? 1 : 0),
                 ]
         );
+        var stall = game.GetRequiredService<StorageStall>();
+        metrics.Observe(
+            "ruza.database.unanswered",
+            "s",
+            "How long the oldest change or read under way has waited for the database's answer; 0 for none",
+            () => (long)stall.Unanswered
+        );
         metrics.ObserveTotal<long>(
             "ruza.database.busy",
             "{operation}",

@@ -118,6 +118,12 @@ public abstract class Database : IDisposable
     /// <summary>How many pieces of work wait for the database's own threads to take them up.</summary>
     public abstract int Waiting { get; }
 
+    /// <summary>When the oldest change or read now under way began, as a <see cref="System.Diagnostics.Stopwatch"/> timestamp; null for none, or for a database that does not say.</summary>
+    public virtual long? OldestUnderWay => null;
+
+    /// <summary>Changes and reads under way now, waiting for the database's answer.</summary>
+    public virtual int OperationsUnderWay => 0;
+
     /// <summary>
     /// Reads what was last committed, all of it as of one moment, without waiting for a change under way. Inside a
     /// transaction it reads within that one.

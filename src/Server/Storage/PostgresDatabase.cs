@@ -56,6 +56,9 @@ internal sealed class PostgresDatabase : Database
     // The changes under way, by managed thread: when each one's attempt began, Stopwatch ticks.
     private readonly ConcurrentDictionary<int, long> underWay = new();
 
+    // Reads under way, apart from the changes, as a change that waits for a row looks at those alone.
+    private readonly ConcurrentDictionary<int, long> readsUnderWay = new();
+
     // The changes that callers await, and the threads that make them, a few at once.
     private readonly ChangeLine awaited;
 
@@ -275,6 +278,21 @@ internal sealed class PostgresDatabase : Database
 
     public override int Waiting => awaited.Waiting;
 
+    public override long? OldestUnderWay
+    {
+        get
+        {
+            long? oldest = null;
+            foreach (var (_, began) in underWay)
+                oldest = Math.Min(oldest ?? began, began);
+            foreach (var (_, began) in readsUnderWay)
+                oldest = Math.Min(oldest ?? began, began);
+            return oldest;
+        }
+    }
+
+    public override int OperationsUnderWay => underWay.Count + readsUnderWay.Count;
+
     public override T Read<T>(Func<T> work)
     {
         if (current.Value is not null)
@@ -283,6 +301,7 @@ internal sealed class PostgresDatabase : Database
         Exception? refusal = null;
         try
         {
+            using var readUnderWay = new UnderWay(readsUnderWay);
             using var connection = source.OpenConnection();
             using var transaction = connection.BeginTransaction(IsolationLevel.RepeatableRead);
             current.Value = new Scope(connection, transaction, IsChange: false);

@@ -64,109 +64,16 @@ public partial class PromtoolTests : PlayTest
     }
 
     /// <summary>
-    /// Each alert that stands for a failure fires on the series that the failure gives, with the labels that name where,
-    /// and stays quiet on a calm server's: Prometheus's own evaluation, over series written as the server would.
+    /// Each alert that stands for a failure fires on the series that the failure gives, with the labels that name where
+    /// and the words that the operator reads, and stays quiet on a calm server's: Prometheus's own evaluation of the
+    /// rules' tests that the repository ships beside them.
     /// </summary>
     [Fact]
     public async Task The_alerts_fire_on_the_failures_that_they_are_for_and_not_on_a_calm_server()
     {
-        var folder = Directory.CreateTempSubdirectory("ruza-rules-");
-        try
-        {
-            // Without the texts, which the test would only say again; promtool compares them whole.
-            var rules = Path.Combine(folder.FullName, "alerts.yml");
-            await File.WriteAllLinesAsync(
-                rules,
-                WithoutAnnotations(File.ReadAllLines(Path.Combine(Monitoring, "alerts.yml")))
-            );
-            var tests = Path.Combine(folder.FullName, "tests.yml");
-            await File.WriteAllTextAsync(
-                tests,
-                $$"""
-                rule_files: ["{{rules}}"]
-                evaluation_interval: 15s
-                tests:
-                  - interval: 15s
-                    input_series:
-                      # PostgreSQL goes at 30 s on node a; node b's changes go on.
-                      - series: 'ruza_database_refusing{node="a",kind="change"}'
-                        values: '0 0 1x20'
-                      - series: 'ruza_database_refusing{node="b",kind="change"}'
-                        values: '0x22'
-                      # Node a's calls fail, 10 every 15 s; node b's are answered.
-                      - series: 'ruza_call_duration_seconds_count{node="a",method="Shop.Buy",outcome="failed"}'
-                        values: '0+10x40'
-                      - series: 'ruza_call_duration_seconds_count{node="b",method="Shop.Buy",outcome="answered"}'
-                        values: '0+10x40'
-                      # Node a turns 30 calls away every 15 s for want of connections.
-                      - series: 'ruza_call_refused_total{node="a",reason="busy"}'
-                        values: '0+30x40'
-                      - series: 'ruza_call_refused_total{node="b",reason="busy"}'
-                        values: '0x40'
-                      # Of three nodes, one dies at 2 min.
-                      - series: 'ruza_cluster_members{node="a",state="active"}'
-                        values: '3x8 2x32'
-                    alert_rule_test:
-                      - eval_time: 15s
-                        alertname: RuzaDatabaseRefusing
-                        exp_alerts: []
-                      - eval_time: 1m30s
-                        alertname: RuzaDatabaseRefusing
-                        exp_alerts:
-                          - exp_labels: {severity: critical, node: a, kind: change}
-                      - eval_time: 8m
-                        alertname: RuzaCallsFailing
-                        exp_alerts:
-                          - exp_labels: {severity: warning, node: a}
-                      - eval_time: 8m
-                        alertname: RuzaAtConnectionLimit
-                        exp_alerts:
-                          - exp_labels: {severity: warning, node: a}
-                      - eval_time: 1m
-                        alertname: RuzaClusterShrank
-                        exp_alerts: []
-                      - eval_time: 5m
-                        alertname: RuzaClusterShrank
-                        exp_alerts:
-                          - exp_labels: {severity: warning, node: a}
-                  - interval: 1m
-                    input_series:
-                      # Started four times in 20 min; the other node once.
-                      - series: 'process_start_time_seconds{node="a"}'
-                        values: '100x4 400x4 700x4 1000x10'
-                      - series: 'process_start_time_seconds{node="b"}'
-                        values: '100x22'
-                    alert_rule_test:
-                      - eval_time: 20m
-                        alertname: RuzaRestarting
-                        exp_alerts:
-                          - exp_labels: {severity: warning, node: a}
-                """
-            );
+        var (status, said) = await Run(["test", "rules", Path.Combine(Monitoring, "alerts.test.yml")]);
 
-            var (status, said) = await Run(["test", "rules", tests]);
-
-            Assert.True(status == 0, said);
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
-    }
-
-    /// <summary>The rules' lines without the <c>annotations</c> of each, and the lines indented under them.</summary>
-    private static IEnumerable<string> WithoutAnnotations(string[] lines)
-    {
-        int? under = null;
-        foreach (var line in lines)
-        {
-            var indent = line.Length - line.TrimStart().Length;
-            if (under is { } depth && (line.Trim().Length == 0 || indent > depth))
-                continue;
-            under = line.Trim() == "annotations:" ? indent : null;
-            if (under is null)
-                yield return line;
-        }
+        Assert.True(status == 0, said);
     }
 
     /// <summary>Every <c>expr</c> of the dashboard's panels, and the queries of its variables.</summary>

@@ -51,9 +51,12 @@ public sealed class ReadinessTests
         await Until(server, HttpStatusCode.OK);
     }
 
-    /// <summary>A read with no deadline waited without end, and the check with it.</summary>
+    /// <summary>
+    /// A read with no deadline waited without end, and the check with it; and while it refused nothing, the log and the
+    /// metrics said nothing of a database that had stood still for twenty seconds.
+    /// </summary>
     [Fact]
-    public async Task Readiness_answers_at_once_while_the_database_does_not_answer_at_all()
+    public async Task Readiness_the_log_and_the_metrics_tell_at_once_of_a_database_that_does_not_answer_at_all()
     {
         // One of its own, as every other test's database stands still with it.
         await using var postgres = await ScratchPostgres.Start();
@@ -74,12 +77,22 @@ public sealed class ReadinessTests
             // Each check is answered, the first after the last look's second is up with 503.
             var why = await Until(server, HttpStatusCode.ServiceUnavailable);
             Assert.Contains("did not take a change within", why.GetProperty("databaseProblem").GetString());
+            // The check's own change waits on, and within seconds the log warns of it, and the scrape counts its wait.
+            await Eventually.True(() =>
+                server.Log.Any(line => line.Contains("WARN") && line.Contains("The database has not answered for"))
+            );
+            using var http = new HttpClient();
+            var scrape = Exposition.Parse(await http.GetStringAsync(server.Server.AdminUrl + "metrics"));
+            Assert.True(scrape.Value("ruza_database_unanswered_seconds") >= 2);
         }
         finally
         {
             Signal("CONT", stopped);
         }
         await Until(server, HttpStatusCode.OK);
+        await Eventually.True(() =>
+            server.Log.Any(line => line.Contains("The database answers again, after a wait of"))
+        );
     }
 
     private static async Task<(HttpStatusCode Status, JsonElement Why)> Ready(TestServer server)
