@@ -52,7 +52,7 @@ public sealed class ProbeApplication(string url, string folder, string format, A
         configXml = $"""
             <config>
               <quelt gameID="ruza">
-                <communication protocolVersion="41204" contentFormat="{format}">
+                <communication protocolVersion="41205" contentFormat="{format}">
                   <timeout request="3000" />
                   <http uri="{url}" />
                   <tcp uri="tcp://unused" />

@@ -10,7 +10,7 @@ namespace Quelt.Framework.Serialization;
 public static class Serializer
 {
     /// <summary>The data version in force until an application selects one.</summary>
-    public const int DefaultVersion = 41204;
+    public const int DefaultVersion = 41205;
 
     /// <summary>From this version on a byte array carries its length (binary) or is Base64 text in a list (JSON).</summary>
     internal const int CountedBytesVersion = 39000;

@@ -111,6 +111,11 @@ public sealed class MatchLedger
             "match entries leave room for their results",
             "ALTER TABLE match_entries SET (fillfactor = 50)"
         );
+        // What the match did to the player, kept with the entry and written with its result.
+        database.Migrate(
+            "match entries keep their settlements",
+            "ALTER TABLE match_entries ADD COLUMN settlement TEXT;"
+        );
         RefundUnfinished();
     }
 
@@ -247,14 +252,24 @@ public sealed class MatchLedger
     /// Books the result and all that follows from it in one transaction, for each player whose entry is still open: one
     /// given back meanwhile, by a node that took this one's for dead, pays nothing more.
     /// </summary>
-    /// <param name="announce">Runs once it is committed and <see cref="Booked"/> has been raised, before any news of prizes.</param>
-    public void Settle(Match match, Stage stage, Action announce) =>
+    /// <param name="scoreBoosts">The share of each player's score that their cue added, by player.</param>
+    /// <param name="announce">
+    /// Runs once it is committed and <see cref="Booked"/> has been raised, before any news of prizes, with what the match
+    /// did to each player whose entry it booked.
+    /// </param>
+    public void Settle(
+        Match match,
+        Stage stage,
+        IReadOnlyDictionary<long, float> scoreBoosts,
+        Action<IReadOnlyDictionary<long, MatchSettlement>> announce
+    ) =>
         database.Transaction(
             () =>
             {
+                var settlements = new Dictionary<long, MatchSettlement>(match.Players.Count);
                 database.AfterCommit(() => CountBots(match));
                 database.AfterCommit(() => Booked?.Invoke(match));
-                database.AfterCommit(announce);
+                database.AfterCommit(() => announce(settlements));
                 rows.Delete(match.MatchID);
                 var standings = MovesStandings(match);
                 List<MatchPlayer> humans = [.. Humans(match)];
@@ -265,16 +280,24 @@ public sealed class MatchLedger
                     [.. humans.Where(player => player.Status == MatchPlayerStatus.Won).Select(player => player.UserID)]
                 );
                 var open = OpenOf(humans);
-                var results = new List<(long EntryID, string Result, long OpponentID)>(humans.Count);
+                var results = new List<BookedResult>(humans.Count);
                 foreach (var player in humans)
                 {
                     // An entry already booked, or given back by a node that took this one for dead, is not paid again.
-                    if (!open.Contains(player.TransID))
+                    if (!open.TryGetValue(player.TransID, out var fee))
                         continue;
-                    var trophies = 0;
+                    MatchSettlement? settlement = null;
                     accounts.UpdateRecord(
                         read.GetValueOrDefault(player.UserID) ?? throw AccountStore.NoSuchPlayer(),
-                        account => trophies = progression.Reward(account, player, stage, standings)
+                        account =>
+                            settlement = progression.Reward(
+                                account,
+                                player,
+                                stage,
+                                fee,
+                                scoreBoosts.GetValueOrDefault(player.UserID),
+                                standings
+                            )
                     );
                     var opponent = match.Players.First(other => other != player);
                     var result = new MatchRecord(
@@ -282,58 +305,69 @@ public sealed class MatchLedger
                         opponent.UserID,
                         stage.ID,
                         player.Status,
-                        trophies,
+                        settlement!.Trophies,
                         TeamNameOf(read.GetValueOrDefault(player.UserID)),
                         TeamNameOf(read.GetValueOrDefault(opponent.UserID))
                     );
-                    results.Add((player.TransID, result.ToColumn(), opponent.UserID));
+                    settlements[player.UserID] = settlement;
+                    results.Add(new(player.TransID, result.ToColumn(), opponent.UserID, settlement.ToColumn()));
                 }
                 WriteResults(results);
             },
             BookingPatience
         );
 
+    /// <summary>An entry's result as it is written: the record of the history, the opponent and the settlement.</summary>
+    private readonly record struct BookedResult(long EntryID, string Result, long OpponentID, string Settlement);
+
     /// <summary>
-    /// Writes each entry's result with one statement, and the opponent as the entry was written with it, but for one
-    /// written before it had its column.
+    /// Writes each entry's result and settlement with one statement, and the opponent as the entry was written with it,
+    /// but for one written before it had its column.
     /// </summary>
-    private void WriteResults(List<(long EntryID, string Result, long OpponentID)> results)
+    private void WriteResults(List<BookedResult> results)
     {
         if (results.Count == 0)
             return;
-        var (result, opponent, among) = (new StringBuilder(), new StringBuilder(), new StringBuilder());
-        var values = new object?[3 * results.Count];
+        var (result, opponent, settlement, among) = (
+            new StringBuilder(),
+            new StringBuilder(),
+            new StringBuilder(),
+            new StringBuilder()
+        );
+        var values = new object?[4 * results.Count];
         for (var index = 0; index < results.Count; index++)
         {
-            var at = 3 * index + 1;
+            var at = 4 * index + 1;
             result.Append(CultureInfo.InvariantCulture, $" WHEN ?{at} THEN ?{at + 1}");
             opponent.Append(CultureInfo.InvariantCulture, $" WHEN ?{at} THEN ?{at + 2}");
+            settlement.Append(CultureInfo.InvariantCulture, $" WHEN ?{at} THEN ?{at + 3}");
             among.Append(CultureInfo.InvariantCulture, $"{(index == 0 ? "" : ", ")}?{at}");
-            (values[at - 1], values[at], values[at + 1]) = (
+            (values[at - 1], values[at], values[at + 1], values[at + 2]) = (
                 results[index].EntryID,
                 results[index].Result,
-                results[index].OpponentID
+                results[index].OpponentID,
+                results[index].Settlement
             );
         }
         database.Execute(
-            $"UPDATE match_entries SET result = CASE id{result} END, opponent_id = CASE id{opponent} END WHERE id IN ({among})",
+            $"UPDATE match_entries SET result = CASE id{result} END, opponent_id = CASE id{opponent} END,"
+                + $" settlement = CASE id{settlement} END WHERE id IN ({among})",
             values
         );
     }
 
-    /// <summary>The entries of these players that have no result yet, read with one query.</summary>
-    private HashSet<long> OpenOf(List<MatchPlayer> players)
+    /// <summary>The entries of these players that have no result yet, with the fee that each paid, read with one query.</summary>
+    private Dictionary<long, Money> OpenOf(List<MatchPlayer> players)
     {
         if (players.Count == 0)
             return [];
-        return
-        [
-            .. database.Query(
-                $"SELECT id FROM match_entries WHERE id IN ({Database.Parameters(players.Count)}) AND result IS NULL",
-                row => row.GetInt64(0),
+        return database
+            .Query(
+                $"SELECT id, fee FROM match_entries WHERE id IN ({Database.Parameters(players.Count)}) AND result IS NULL",
+                row => (ID: row.GetInt64(0), Fee: row.GetRecord<Money>(1)),
                 [.. players.Select(player => (object?)player.TransID)]
-            ),
-        ];
+            )
+            .ToDictionary(entry => entry.ID, entry => entry.Fee);
     }
 
     /// <summary>
@@ -375,6 +409,26 @@ public sealed class MatchLedger
                     count
                 ),
             ];
+
+    /// <summary>
+    /// A player's last booked matches, newest first, each with the fee that its entry took and what it did to the
+    /// player; no settlement for a match booked before they were kept.
+    /// </summary>
+    public List<(MatchRecord Record, Money Fee, MatchSettlement? Settlement)> SettledOf(long userID, int count) =>
+        database.Query(
+            """
+            SELECT result, fee, settlement FROM match_entries
+            WHERE user_id = ?1 AND result IS NOT NULL ORDER BY id DESC LIMIT ?2
+            """,
+            row =>
+                (
+                    row.GetRecord<MatchRecord>(0),
+                    row.GetRecord<Money>(1),
+                    row.IsDBNull(2) ? null : row.GetRecord<MatchSettlement>(2)
+                ),
+            userID,
+            count
+        );
 
     /// <summary>A bot has no entries of its own: its matches are its opponents', seen from its side of the table.</summary>
     private Collection<MatchRecord> BotHistoryOf(long botID) =>

@@ -9,7 +9,7 @@ using RuzaServer.Teams;
 
 namespace RuzaServer.Economy;
 
-/// <summary>What a finished match does to a player: trophies and rank, prize, stars, statistics.</summary>
+/// <summary>What a finished match does to a player: trophies and rank, prize, stars, statistics. The one place that works them out.</summary>
 public sealed class Progression(
     GameCatalogue catalogue,
     Cashier cashier,
@@ -18,9 +18,18 @@ public sealed class Progression(
 )
 {
     /// <summary>For an account that is being updated.</summary>
+    /// <param name="fee">What the player paid to enter, which the settlement keeps beside what the result paid.</param>
+    /// <param name="scoreBoost">The share of the score that the cue added to it.</param>
     /// <param name="movesStandings">False for a match that may move no trophies and add no team win.</param>
-    /// <returns>The change in trophies.</returns>
-    public int Reward(Account account, MatchPlayer player, Stage stage, bool movesStandings = true)
+    /// <returns>All that the match did to the player, as it is booked and told.</returns>
+    public MatchSettlement Reward(
+        Account account,
+        MatchPlayer player,
+        Stage stage,
+        Money fee,
+        float scoreBoost = 0,
+        bool movesStandings = true
+    )
     {
         var (user, won, isArena) = (
             account.User,
@@ -31,10 +40,18 @@ public sealed class Progression(
         if (won)
             user.MatchesWon++;
 
-        var trophies = isArena ? AwardTrophies(account, won, movesStandings) : 0;
+        var settlement = new MatchSettlement
+        {
+            UserID = account.ID,
+            Fee = fee,
+            Prize = new Money(0, stage.Prize.Currency),
+            PrizeBoost = PrizeBoostOf(player, stage),
+            ScoreBoost = scoreBoost,
+            Trophies = isArena ? AwardTrophies(account, won, movesStandings) : 0,
+        };
         // At every table: a club's prize is the loser's fee, which accounts made to lose would otherwise hand on without end.
         if (won && allowances.TryUse(account, Allowance.Prize))
-            cashier.Pay(account, PrizeOf(player, stage), RuzaAction.ID_WIN);
+            cashier.Pay(account, settlement.Prize = PrizeOf(stage, settlement.PrizeBoost), RuzaAction.ID_WIN);
         if (won && movesStandings)
             week.CountWin(account);
         if (won && isArena)
@@ -48,9 +65,14 @@ public sealed class Progression(
                 RuzaEventType.STARS_CHANGE,
                 new StarsChangeEventData(user.Stars += player.Stars, player.Stars)
             );
+        settlement.Stars = player.Stars;
+
+        var day = allowances.Describe(account);
+        (settlement.PrizesUsed, settlement.PrizesPerDay) = (day.PrizeMoneyCollected, day.PrizeMoneyLimit);
+        (settlement.StarMatchesUsed, settlement.StarMatchesPerDay) = (day.StarMatchesPlayed, day.StarMatchesLimit);
 
         cashier.Tell(account, RuzaEventType.USER_STATS_CHANGE, new UserStatsChangeEventData(user));
-        return trophies;
+        return settlement;
     }
 
     public static RPChangeEventData TrophyNews(GameUser user, int change) =>
@@ -64,12 +86,13 @@ public sealed class Progression(
             Rank = rank,
         };
 
-    /// <summary>The result screen works the same sum out for itself, in single precision.</summary>
-    private static Money PrizeOf(MatchPlayer winner, Stage stage)
-    {
-        var boost = stage.Type == StageType.Arena ? winner.Cue?.Profile.GetSingle("prizeMoneyBoost", 1) ?? 1 : 1;
-        return new Money((int)MathF.Round(stage.Prize.Amount * boost), stage.Prize.Currency);
-    }
+    /// <summary>The cue's boost counts at the arenas alone.</summary>
+    private static float PrizeBoostOf(MatchPlayer player, Stage stage) =>
+        stage.Type == StageType.Arena ? player.Cue?.Profile.GetSingle("prizeMoneyBoost", 1) ?? 1 : 1;
+
+    /// <summary>The stage's prize times the boost, in single precision, halves going to the even neighbour.</summary>
+    public static Money PrizeOf(Stage stage, float boost) =>
+        new((int)MathF.Round(stage.Prize.Amount * boost), stage.Prize.Currency);
 
     private int AwardTrophies(Account account, bool won, bool movesStandings)
     {

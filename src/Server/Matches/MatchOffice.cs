@@ -317,7 +317,8 @@ public sealed class MatchOffice(
 
     /// <summary>
     /// Ends the match at once, and books its result with all that follows from it on the office's thread, after which
-    /// <paramref name="announce"/> runs there, once the booking has committed when it was booked.
+    /// <paramref name="announce"/> runs there, once the booking has committed when it was booked, with what the match
+    /// did to each human whose entry it booked: none when it could not be booked.
     /// </summary>
     /// <param name="how">Lost, gave up or disconnected. Only a match played out earns the loser stars.</param>
     /// <param name="loserPresence">
@@ -330,7 +331,7 @@ public sealed class MatchOffice(
         long loserID,
         MatchPlayerStatus how,
         MatchPlayerState loserPresence,
-        Action<MatchEnd> announce
+        Action<MatchEnd, IReadOnlyDictionary<long, MatchSettlement>> announce
     )
     {
         match.State = MatchState.Finished;
@@ -342,7 +343,7 @@ public sealed class MatchOffice(
         Book($"Booking match {match.MatchID}", () => Settle(match, stage, announce));
     }
 
-    private void Settle(Match match, Stage stage, Action<MatchEnd> announce)
+    private void Settle(Match match, Stage stage, Action<MatchEnd, IReadOnlyDictionary<long, MatchSettlement>> announce)
     {
         var end = new MatchEnd { MatchID = match.MatchID, Players = match.Players };
         try
@@ -353,17 +354,18 @@ public sealed class MatchOffice(
             ];
             // Carom games keep the score as played.
             var cues = match.GameType.IsCarom() ? null : CuesOf(scored);
+            var boosts = new Dictionary<long, float>(scored.Count);
             foreach (var player in scored)
             {
                 if (cues is not null)
-                    player.Score += (int)(
-                        player.Score
-                        * catalogue.Tuning.ScoreBoostPerPoint
-                        * (cues.GetValueOrDefault(player.UserID)?.EffectiveXpBoost ?? 0)
-                    );
+                {
+                    var points = cues.GetValueOrDefault(player.UserID)?.EffectiveXpBoost ?? 0;
+                    player.Score += (int)(player.Score * catalogue.Tuning.ScoreBoostPerPoint * points);
+                    boosts[player.UserID] = catalogue.Tuning.ScoreBoostPerPoint * points;
+                }
                 player.Stars = stage.GetStarCount(player.Score);
             }
-            ledger.Settle(match, stage, () => announce(end));
+            ledger.Settle(match, stage, boosts, settlements => announce(end, settlements));
         }
         catch (Exception error)
         {
@@ -373,7 +375,7 @@ public sealed class MatchOffice(
             log.Guard($"Dropping the row of match {match.MatchID}", () => rows.Delete(match.MatchID));
 
             match.Players.ForEach(player => player.Stars = 0);
-            announce(end);
+            announce(end, new Dictionary<long, MatchSettlement>());
             if (stage.Type == StageType.Arena)
                 foreach (var player in match.Players.Where(player => !AIPlayer.IsAI(player.UserID)))
                     log.Guard($"Telling player {player.UserID}", () => TellTrophiesUnchanged(player.UserID));

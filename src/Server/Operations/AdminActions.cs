@@ -358,21 +358,32 @@ public sealed class AdminActions(
             ]),
             ["recentMatches"] = new JsonArray([
                 .. ledger
-                    .HistoryOf(account.ID, RecentMatches)
+                    .SettledOf(account.ID, RecentMatches)
                     .Select(match =>
                         (JsonNode)
                             new JsonObject
                             {
-                                ["date"] = match.Date,
-                                ["stage"] = match.StageId,
-                                ["opponent"] = match.OpponentID,
-                                ["outcome"] = match.OwnerState.ToString(),
-                                ["rankPoints"] = match.RankPointChange,
+                                ["date"] = match.Record.Date,
+                                ["stage"] = match.Record.StageId,
+                                ["opponent"] = match.Record.OpponentID,
+                                ["outcome"] = match.Record.OwnerState.ToString(),
+                                ["rankPoints"] = match.Record.RankPointChange,
+                                ["fee"] = Amount(match.Fee),
+                                // None for a match booked before what it paid was kept with it.
+                                ["prize"] = match.Settlement is { } settled ? Amount(settled.Prize) : null,
+                                ["prizeBoost"] = match.Settlement?.PrizeBoost,
+                                ["stars"] = match.Settlement?.Stars,
+                                ["prizesToday"] = match.Settlement is { } day
+                                    ? $"{day.PrizesUsed}/{day.PrizesPerDay}"
+                                    : null,
                             }
                     ),
             ]),
         };
     }
+
+    private static string Amount(Money money) =>
+        string.Create(CultureInfo.InvariantCulture, $"{money.Amount} {money.Currency}");
 
     /// <summary>The game shows the date and the reason at its next log-in, which its session's end brings about now.</summary>
     private JsonObject Ban(Arguments arguments)

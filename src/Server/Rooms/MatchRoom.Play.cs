@@ -417,14 +417,15 @@ public sealed partial class MatchRoom
 
     /// <summary>
     /// Tells both the result once it is booked, on the office's thread as the booking commits, so that it comes before
-    /// the news of prizes; nothing under the room's lock waits for the database, or this would wait too.
+    /// the news of prizes; nothing under the room's lock waits for the database, or this would wait too. Each copy
+    /// carries what the match did to the player it is sent to, and to nobody else.
     /// </summary>
-    private void Announce(MatchEnd end)
+    private void Announce(MatchEnd end, IReadOnlyDictionary<long, MatchSettlement> settlements)
     {
         lock (gate)
         {
             isBooking = false;
-            Broadcast(RoomMessageType.MATCH_END, end);
+            BroadcastEach(RoomMessageType.MATCH_END, seat => end.With(settlements.GetValueOrDefault(seat.UserID)));
             if (startsWhenBooked && !isCancelled)
                 Start();
         }

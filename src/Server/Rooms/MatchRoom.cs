@@ -236,14 +236,18 @@ public sealed partial class MatchRoom : IRoom, IDisposable
     /// one seat's copy to the next, which would count the two games' turns down to different moments.
     /// </remarks>
     /// <returns>The time that the copies bear.</returns>
-    private DateTimeOffset Broadcast(short type, ISerializable? data)
+    private DateTimeOffset Broadcast(short type, ISerializable? data) => BroadcastEach(type, _ => data);
+
+    /// <inheritdoc cref="Broadcast(short, ISerializable?)"/>
+    /// <param name="dataFor">Each seat's copy of the body.</param>
+    private DateTimeOffset BroadcastEach(short type, Func<Seat, ISerializable?> dataFor)
     {
         var at = clock.Now;
         var isStep = type is RoomMessageType.MATCH_START or RuzaRoomMessageType.SHOT_RESULT;
         if (isStep)
             HoldUntilWritten();
         foreach (var seat in seats)
-            Send(seat, type, data, at: at.UtcDateTime);
+            Send(seat, type, dataFor(seat), at: at.UtcDateTime);
         if (isStep)
             WriteRow();
         return at;

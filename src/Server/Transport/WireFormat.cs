@@ -9,7 +9,7 @@ public readonly record struct WireFormat(ContentFormat Content, int Version)
     public const int OldestVersion = 40000;
 
     /// <summary>What the game speaks, and how records are kept in the database and the content files.</summary>
-    public static WireFormat Current => new(ContentFormat.Json, 41204);
+    public static WireFormat Current => new(ContentFormat.Json, 41205);
 
     public static WireFormat Of(HeaderTable headers) =>
         new(

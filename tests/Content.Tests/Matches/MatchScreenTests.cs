@@ -6,6 +6,7 @@ using Quelt.GameLib.Contents;
 using Quelt.GameLib.Matches;
 using Quelt.GameLib.Rules;
 using Quelt.GameLib.Stages;
+using Quelt.Multiplayer.Contents.Economy;
 using RuzaGame;
 using RuzaGame.App.AfterMatch;
 using RuzaGame.App.PreMatch;
@@ -111,8 +112,9 @@ public sealed class MatchScreenTests
             {
                 var match = Ruza.Model.Match;
                 match.Winner = match.GetOwner();
-                match.Winner.Stars = 2;
                 match.GetOpponent().Status = MatchPlayerStatus.GaveUp;
+                // Not the stage's prize: what the server booked is shown as it is.
+                var settled = Settled(prize: 345, stars: 2);
                 var (stars, trophies, money) = (
                     AtTheTable.Record<StarGainedEvent>(),
                     AtTheTable.Record<TransferRpEvent>(),
@@ -122,15 +124,20 @@ public sealed class MatchScreenTests
                 var popUp = Ruza.UI.CreatePopUp<AfterMatchPopUpMediator>();
                 popUp.SetState(AfterMatchState.Result);
 
-                Ruza.Observer.FireEvent(new AfterMatchResultCameEvent(match, 25, false));
-                Ruza.Observer.FireEvent(new AfterMatchResultCameEvent(match, 25, false));
+                Ruza.Observer.FireEvent(new AfterMatchResultCameEvent(match, 25, false, settled));
+                Ruza.Observer.FireEvent(new AfterMatchResultCameEvent(match, 25, false, settled));
                 await player.WaitUntil(() => trophies.Count > 0);
                 Assert.Empty(money);
                 await player.WaitUntil(() => finished.Count > 0);
 
                 Assert.Equal(
-                    (2, 25, 300),
-                    (stars.Count, Assert.Single(trophies).Amount, Assert.Single(money).Money.Amount)
+                    (2, 25, 345, "+ 345"),
+                    (
+                        stars.Count,
+                        Assert.Single(trophies).Amount,
+                        Assert.Single(money).Money.Amount,
+                        popUp.View.PrizeAmount.Text
+                    )
                 );
                 Assert.EndsWith("ReasonGaveUp", popUp.View.ReasonText.Key);
                 Assert.Null(player.Find("ButtonOk"));
@@ -148,6 +155,43 @@ public sealed class MatchScreenTests
                 Assert.False(player.Find("ButtonRematch")!.Find("Waiting")!.ActiveInHierarchy);
             }
         );
+
+    /// <summary>A win past the day's prizes, or one whose result the server could not book, shows no prize and pays none.</summary>
+    [Fact]
+    public Task A_win_that_the_server_paid_nothing_for_shows_no_prize() =>
+        AtTheTable.Run(
+            StageType.Arena,
+            async player =>
+            {
+                var match = Ruza.Model.Match;
+                match.Winner = match.GetOwner();
+                foreach (var settled in new[] { Settled(prize: 0, stars: 0), null })
+                {
+                    var (money, finished) = (
+                        AtTheTable.Record<TransferMoneyEvent>(),
+                        AtTheTable.Record<AfterMatchResultAnimationFinishedEvent>()
+                    );
+                    var popUp = Ruza.UI.CreatePopUp<AfterMatchPopUpMediator>();
+                    popUp.SetState(AfterMatchState.Result);
+                    Ruza.Observer.FireEvent(new AfterMatchResultCameEvent(match, 25, false, settled));
+                    await player.WaitUntil(() => finished.Count > 0);
+
+                    Assert.Empty(money);
+                    Assert.False(popUp.View.PrizeGroup.Active);
+                    popUp.Destroy();
+                }
+            }
+        );
+
+    private static MatchSettlement Settled(int prize, int stars) =>
+        new()
+        {
+            UserID = Ruza.Model.Owner.UserID,
+            Prize = new Money(prize, CurrencyType.Coins),
+            Stars = stars,
+            StarMatchesUsed = 1,
+            StarMatchesPerDay = 5,
+        };
 
     [Fact]
     public Task Chat_shows_a_line_as_typed_until_it_is_blocked() =>

@@ -4,7 +4,6 @@ using RuzaGame.Matches.Notifications;
 using RuzaGame.Matches.Panels.Chat;
 using RuzaGame.Matches.Screens;
 using RuzaGame.Matches.Tutorials;
-using RuzaGame.Screens.Results;
 using Vector3 = Quelt.Engine.Maths.Vector3;
 
 namespace RuzaTests.GameTests.Matches;
@@ -54,12 +53,6 @@ public sealed class MatchScreenLogicTests
     [InlineData(0, 50, 0)]
     public void A_boost_is_a_share_of_the_score_before_it(long from, float score, int percent) =>
         Assert.Equal(percent, ScoreMaths.BoostPercent(from, score));
-
-    [Theory]
-    [InlineData(15, 22)]
-    [InlineData(17, 26)]
-    public void A_boosted_prize_rounds_halves_to_even(int prize, int paid) =>
-        Assert.Equal(paid, AfterMatchPopUpMediator.BoostedPrize(prize, 1.5f));
 
     [Theory]
     [InlineData("  hello ", "hello")]

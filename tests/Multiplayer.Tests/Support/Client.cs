@@ -160,7 +160,7 @@ internal sealed class Client
         configXml = """
             <configuration>
               <quelt gameID="pool">
-                <communication protocolVersion="41204" contentFormat="Json">
+                <communication protocolVersion="41205" contentFormat="Json">
                   <http uri="http://pool.invalid/" />
                   <tcp uri="tcp://pool.invalid:1" />
                 </communication>

@@ -45,6 +45,9 @@ public sealed class WireClient : IDisposable
         receiving = ReceiveFrom(socket);
     }
 
+    /// <summary>The version that the client speaks, as a game of that release would: the current one by default.</summary>
+    public int Version { get; set; } = WireFormat.Current.Version;
+
     /// <summary>A new guest's until the first log-in.</summary>
     public NetworkIdentifier Identity { get; set; } = new(NetworkType.DurirUrada, null, null);
 
@@ -144,7 +147,7 @@ public sealed class WireClient : IDisposable
         var headers = new HeaderTable
         {
             ServiceMethod = method,
-            Version = WireFormat.Current.Version,
+            Version = Version,
             ContentFormat = ContentFormat.Json,
             SessionID = SessionID,
             RequestID = Interlocked.Increment(ref lastRequestID),
@@ -156,7 +159,7 @@ public sealed class WireClient : IDisposable
         var list = new CustomList();
         foreach (var argument in arguments)
             list.Add(argument);
-        return new Envelope(headers, WireFormat.Current.Write(list));
+        return new Envelope(headers, new WireFormat(ContentFormat.Json, Version).Write(list));
     }
 
     public async Task<T> Send<T>(Envelope request)
@@ -166,7 +169,7 @@ public sealed class WireClient : IDisposable
         var response = Serializer.From<ServiceResponse<T>>(
             ContentFormat.Json,
             answer.Body.ToArray(),
-            WireFormat.Current.Version,
+            Version,
             ReaderParameters
         )!;
         return response.Error is { } error

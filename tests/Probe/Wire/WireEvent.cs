@@ -12,8 +12,10 @@ public sealed record WireEvent(int ID, short Type, DateTime Time, string Json)
     public long ArrivedAt { get; init; }
 
     /// <param name="parameters">For the reader, such as the payload types of a room message.</param>
-    public T As<T>(CustomTable? parameters = null)
-        where T : class, ISerializable, new() => Serializer.FromJson<T>(Json, WireFormat.Current.Version, parameters)!;
+    /// <param name="version">The version that it was written in, if not the current one.</param>
+    public T As<T>(CustomTable? parameters = null, int? version = null)
+        where T : class, ISerializable, new() =>
+        Serializer.FromJson<T>(Json, version ?? WireFormat.Current.Version, parameters)!;
 
     public static IEnumerable<WireEvent> ListIn(ReadOnlyMemory<byte> body, long arrivedAt = 0)
     {

@@ -70,9 +70,10 @@ public abstract class PlayTest : IAsyncLifetime
 
     private readonly HashSet<(long Room, short Turn)> playedBack = [];
 
-    protected async Task<WirePlayer> NewPlayer()
+    /// <param name="version">The version that the player's game speaks, if not the current one.</param>
+    protected async Task<WirePlayer> NewPlayer(int? version = null)
     {
-        var player = new WirePlayer(await Server.NewPlayer(), Server.Get<GameCatalogue>(), PlayBack);
+        var player = new WirePlayer(await Server.NewPlayer(version), Server.Get<GameCatalogue>(), PlayBack);
         players.Add(player);
         return player;
     }
@@ -103,12 +104,14 @@ public abstract class PlayTest : IAsyncLifetime
 
     /// <summary>Two new players in a match that has begun; the first is to break.</summary>
     /// <param name="prepare">Changes each account before the match.</param>
+    /// <param name="firstVersion">The version that the game of the first player to search speaks, if not the current one.</param>
     protected async Task<(WirePlayer Breaker, WirePlayer Other)> Pair(
         short stageID = FirstArena,
-        Action<Account>? prepare = null
+        Action<Account>? prepare = null,
+        int? firstVersion = null
     )
     {
-        WirePlayer[] both = [await NewPlayer(), await NewPlayer()];
+        WirePlayer[] both = [await NewPlayer(firstVersion), await NewPlayer()];
         foreach (var player in both)
         {
             Change(player, account => (account.User.MaxRank, account.User.MatchesWon) = (8, 4));

@@ -73,9 +73,13 @@ public sealed class TestServer : IAsyncDisposable
         return client;
     }
 
-    public async Task<WireClient> NewPlayer()
+    public Task<WireClient> NewPlayer() => NewPlayer(version: null);
+
+    /// <param name="version">The version that its game speaks, if not the current one.</param>
+    public async Task<WireClient> NewPlayer(int? version)
     {
         var player = Connect();
+        player.Version = version ?? player.Version;
         await player.LogIn();
         return player;
     }

@@ -197,7 +197,8 @@ public sealed class WirePlayer(
 
     public void Dispose() => client.Dispose();
 
-    private static RoomMessage Read(WireEvent seen) => seen.As<RoomMessage>(RoomPayloads.ReaderParameters);
+    /// <summary>In the version that the player's game speaks, as the server wrote it for that game.</summary>
+    private RoomMessage Read(WireEvent seen) => seen.As<RoomMessage>(RoomPayloads.ReaderParameters, client.Version);
 
     private void Put(IEnumerable<Ball>? balls)
     {

@@ -64,7 +64,7 @@ public sealed class ResultBookingTests
                         rich.Add(loser);
 
                     var before = GC.GetAllocatedBytesForCurrentThread();
-                    ledger.Settle(match, stage, () => { });
+                    ledger.Settle(match, stage, new Dictionary<long, float>(), _ => { });
                     return GC.GetAllocatedBytesForCurrentThread() - before;
                 });
         var (few, many) = (Booking(loserOwnsMany: false), Booking(loserOwnsMany: true));

@@ -84,7 +84,7 @@ public class ServerBookingBenchmark
             (match.Players[0].Status, match.Players[1].Status) = (MatchPlayerStatus.Won, MatchPlayerStatus.Lost);
             // The cues whose boost the office adds to the scores.
             accounts!.ProductsOf([.. match.Players.Select(player => (player.UserID, player.Cue?.UserProductID ?? 0))]);
-            ledger!.Settle(match, stage!, () => { });
+            ledger!.Settle(match, stage!, new Dictionary<long, float>(), _ => { });
         }
     }
 }

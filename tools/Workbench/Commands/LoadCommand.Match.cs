@@ -71,6 +71,9 @@ internal sealed partial class LoadCommand
     /// <param name="Ended">When the match's end reached the player.</param>
     private sealed record Played(List<Shot> Shots, bool Won, bool Stalled, long? Began = null, long? Ended = null)
     {
+        /// <summary>What the server told the player that the match did to them; none when it could not book it.</summary>
+        public MatchSettlement? Settlement { get; init; }
+
         /// <summary>Whom the player met, as the match's start named them.</summary>
         public long? Rival { get; init; }
 
@@ -180,6 +183,7 @@ internal sealed partial class LoadCommand
                 )
                 {
                     Rival = rival,
+                    Settlement = end.Settlement,
                 };
             if (
                 (

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Runtime;
+using Quelt.GameLib.Matches;
 using Quelt.GameLib.Stages;
+using Quelt.Multiplayer.Contents.Economy;
 using RuzaTests.Probe.Wire;
 
 namespace RuzaWorkbench.Commands;
@@ -76,15 +78,24 @@ internal sealed partial class LoadCommand
         public override async Task<List<long>> Audit(Stage stage)
         {
             await LogInAll(players);
+            // Against what the server said the match did, so that a prize told and not paid, or paid and not told,
+            // is off; a match that was not booked was told nothing, and took a fee that the next start gives back.
             return
             [
                 .. players.Select(
                     (player, index) =>
                         player.User.Coins
-                        - (coins[index] - stage.EntryFee.Amount + (played[index].Won ? stage.Prize.Amount : 0))
+                        - (coins[index] + (CoinsMoved(played[index].Settlement) ?? -stage.EntryFee.Amount))
                 ),
             ];
         }
+
+        /// <summary>What a match moved the coins by, prize less fee, as the server said; null when it said nothing.</summary>
+        private static long? CoinsMoved(MatchSettlement? settled) =>
+            settled is null
+                ? null
+                : (settled.Prize.Currency == CurrencyType.Coins ? settled.Prize.Amount : 0)
+                    - (settled.Fee.Currency == CurrencyType.Coins ? settled.Fee.Amount : 0);
 
         public override ValueTask DisposeAsync()
         {

@@ -183,7 +183,7 @@ internal sealed partial class LoadCommand
         };
     }
 
-    /// <summary>Audits each player's books through their own log-in, against the fees and prizes of their match.</summary>
+    /// <summary>Audits each player's balance through their own log-in, against the settlement that their match was told with.</summary>
     /// <returns>The players whose balance is off, of those who did not wait in vain; and whether the server had gone.</returns>
     private static async Task<(List<(long UserID, bool Won, long Off)> Wrong, bool Unaudited)> Audit(
         List<Players> groups,

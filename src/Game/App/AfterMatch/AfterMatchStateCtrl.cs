@@ -76,7 +76,9 @@ public sealed class AfterMatchStateCtrl : DeferringStateCtrl<AfterMatchScreen>
             return;
 
         afterMatchFsm.ChangeState(AfterMatchState.Result);
-        Ruza.Observer.FireEvent(new AfterMatchResultCameEvent(Match, deltaRp: 0, teamRewardWin: false));
+        Ruza.Observer.FireEvent(
+            new AfterMatchResultCameEvent(Match, deltaRp: 0, teamRewardWin: false, Ruza.Model.Settlement)
+        );
     }
 
     public override void TransitionOut()

@@ -26,6 +26,12 @@ public sealed class ModelLocator
     public MatchTurnModel TurnModel { get; set; } = null!;
     public RuzaGameUser Opponent { get; set; } = null!;
     public ShotResultStatus LastShotResultStatus { get; set; }
+
+    /// <summary>
+    /// What the server booked for the owner at the end of <see cref="Match"/>, which the result shows as it is; null
+    /// until the end comes, and when the server could not book it.
+    /// </summary>
+    public MatchSettlement? Settlement { get; set; }
     public int CurrentPlayerStreak { get; set; }
 
     /// <summary>What the bot draws its chances from in this turn, as the server handed it over.</summary>

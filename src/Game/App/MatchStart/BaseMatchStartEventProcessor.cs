@@ -25,7 +25,7 @@ public abstract class BaseMatchStartEventProcessor(string pauseId) : AbstractRoo
         var controller = Ruza.Controller;
         var match = e.Data.Match;
         controller.FreeMatchAd.FreeMatchToken = null;
-        model.Match = match;
+        (model.Match, model.Settlement) = (match, null);
         model.CurrentPlayerStreak = 0;
         model.BotSeed = e.Data.BotSeed;
         (model.TurnID, model.StruckTurnID, model.BotBallInHandTurnID) = (e.Data.NextTurnID, 0, 0);

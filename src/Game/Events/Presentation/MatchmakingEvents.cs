@@ -34,10 +34,18 @@ public sealed class NewOpponentAssignedEvent(GameUser opponent) : AbstractEvent
 public sealed class BeginMatchReadyEvent : AbstractEvent;
 
 /// <summary>The result of the match is to be shown.</summary>
-public sealed class AfterMatchResultCameEvent(Match? match, long deltaRp, bool teamRewardWin) : AbstractEvent
+public sealed class AfterMatchResultCameEvent(
+    Match? match,
+    long deltaRp,
+    bool teamRewardWin,
+    MatchSettlement? settlement = null
+) : AbstractEvent
 {
     public Match? Match { get; } = match;
     public long DeltaRp { get; } = deltaRp;
+
+    /// <summary>What the server booked for the owner: the prize and the stars shown are its, never worked out here.</summary>
+    public MatchSettlement? Settlement { get; } = settlement;
 
     /// <summary>Whether the win counts towards the team reward.</summary>
     public bool TeamRewardWin { get; } = teamRewardWin;

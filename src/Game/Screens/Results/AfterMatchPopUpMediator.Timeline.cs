@@ -24,9 +24,6 @@ public sealed partial class AfterMatchPopUpMediator
 
     private float plannedTime;
 
-    /// <summary>Halves go to the even neighbour, as on the server.</summary>
-    public static int BoostedPrize(int prize, float boost) => (int)MathF.Round(prize * boost);
-
     /// <summary>No change carries no sign: a loss that costs nothing reads 0, not "+ 0" or "- 0".</summary>
     private static string Signed(bool negative, long amount) =>
         amount == 0 ? "0" : (negative ? "- " : "+ ") + FormatingUtils.Grouped(Math.Abs(amount));
@@ -62,7 +59,7 @@ public sealed partial class AfterMatchPopUpMediator
         var stage = match.GetOwnerStage();
         var arena = stage?.Type == StageType.Arena;
         var won = match.Winner?.UserID == owner.UserID;
-        var cooldown = Ruza.Model.CooldownState;
+        var settled = result.Settlement;
 
         if (match.WasInterrupted())
             View.LostGroup.GetComponentInChildren<LocalizableText>(includeInactive: true)?.Text =
@@ -71,7 +68,7 @@ public sealed partial class AfterMatchPopUpMediator
             PlayJingle(won);
         View.WonGroup.Active = won;
         View.LostGroup.Active = !won;
-        View.StarsScoreBar.Active = cooldown?.HasStarMatchesLeft() == true && !match.WasInterrupted();
+        View.StarsScoreBar.Active = settled?.HadStarMatchLeft == true && !match.WasInterrupted();
         View.RankGroup.Active = arena && !match.WasInterrupted();
         var reason = GetLocalizationKeyBy(
             (owner.Status, owner.State),
@@ -84,8 +81,8 @@ public sealed partial class AfterMatchPopUpMediator
         View.RewardAmount.Text = Signed(result.DeltaRp < 0, 0);
         View.ShowingAnimator.SetTrigger(SHOWING_ANIM);
 
-        if (View.StarsScoreBar.Active && owner.Stars > 0)
-            PlanStars(Math.Min(owner.Stars, View.StarsAnimators.Count));
+        if (View.StarsScoreBar.Active && settled!.Stars > 0)
+            PlanStars(Math.Min(settled.Stars, View.StarsAnimators.Count));
         if (!won && !arena)
             return;
 
@@ -94,12 +91,10 @@ public sealed partial class AfterMatchPopUpMediator
         if (result.DeltaRp < 0)
             PlanTrophiesLostHint();
 
-        View.PrizeGroup.Active = won && stage?.Prize is not null && cooldown?.HasPrizeMoneyLeft() == true;
+        // What the server paid, which is none once the day's prizes are spent, whatever the stage and the cue offer.
+        View.PrizeGroup.Active = won && settled?.Prize.Amount > 0;
         if (View.PrizeGroup.Active)
-        {
-            var boost = arena && owner.Cue is { } cue ? cue.Profile.GetSingle("prizeMoneyBoost", 1) : 1;
-            PlanPrize(new Money(BoostedPrize(stage!.Prize.Amount, boost), (match.GetStage() ?? stage).Prize.Currency));
-        }
+            PlanPrize(settled!.Prize);
 
         View.TeamRewardGroup.Active = result.TeamRewardWin;
         if (result.TeamRewardWin)

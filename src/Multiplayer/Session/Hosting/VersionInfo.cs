@@ -31,6 +31,9 @@ public sealed class VersionInfo : IVersionInfo
     public const int V041203 = 41203;
     public const int V041204 = 41204;
 
+    /// <summary>A match's end carries what it did to the player it is sent to.</summary>
+    public const int V041205 = 41205;
+
     private const string LogSection = "VersionInfo.Selector";
 
     private static readonly int[] Versions =
@@ -58,8 +61,9 @@ public sealed class VersionInfo : IVersionInfo
         V041202,
         V041203,
         V041204,
+        V041205,
     ];
-    private static int currentVersion = V041204;
+    private static int currentVersion = V041205;
     private static int configVersion = -1;
 
     static VersionInfo() => ConfigUtil.AddListener(OnChanged, performAfterRegister: true);

@@ -43,6 +43,6 @@ public sealed class AfterMatchRpChangeEventProcessor(AfterMatchFsm fsm) : RpChan
         if (isDestroyed)
             return;
         fsm.ChangeState(AfterMatchState.Result);
-        Fire(new AfterMatchResultCameEvent(Ruza.Model.Match, rpDelta, teamRewardWin));
+        Fire(new AfterMatchResultCameEvent(Ruza.Model.Match, rpDelta, teamRewardWin, Ruza.Model.Settlement));
     }
 }

@@ -52,6 +52,7 @@ public sealed class MatchEndEventProcessor(
 
         foreach (var player in players)
             UpdatePlayer(player);
+        Ruza.Model.Settlement = e.Data.Settlement;
         Ruza.Users.UpdateUserHeavyProfile(Owner.UserID, null);
         if (
             players.Any(player =>
@@ -137,7 +138,7 @@ public sealed class MatchEndEventProcessor(
 
         var owner = Match.GetOwner();
         var wasPlayedOut = owner.Status is MatchPlayerStatus.Won or MatchPlayerStatus.Lost;
-        if (!wasPlayedOut || owner.Score <= owner.ScoreBase || Ruza.Model.CooldownState?.HasStarMatchesLeft() != true)
+        if (!wasPlayedOut || owner.Score <= owner.ScoreBase || Ruza.Model.Settlement?.HadStarMatchLeft != true)
             return;
 
         notificationQueue.Enqueue(
