@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Orleans;
 using Quelt.Framework.Serialization;
+using Quelt.GameLib.Matches;
 
 namespace RuzaServer.Cluster;
 
@@ -13,6 +14,10 @@ namespace RuzaServer.Cluster;
 /// No event, but word that its line dropped events for the player, or for the team's members, that it could not hold
 /// (<see cref="CallLines"/>): their node drops their sessions, whose games log in again and read afresh what they missed.
 /// </param>
+/// <param name="Newest">
+/// The record in the current version, for a record that this version writes otherwise than the release before; its
+/// <paramref name="Record"/> is then in that release's version, which a node of it reads, and this one is passed over.
+/// </param>
 [GenerateSerializer, Immutable]
 internal sealed record RelayedEvent(
     [property: Id(0)] short Type,
@@ -20,14 +25,28 @@ internal sealed record RelayedEvent(
     [property: Id(2)] byte[]? Record,
     [property: Id(3)] string? Supersedes,
     [property: Id(4)] RelayMark? Mark = null,
-    [property: Id(5)] bool FollowsDropped = false
+    [property: Id(5)] bool FollowsDropped = false,
+    [property: Id(6)] byte[]? Newest = null
 )
 {
     /// <inheritdoc cref="FollowsDropped"/>
     public static readonly RelayedEvent Dropped = new(0, null, null, null, FollowsDropped: true);
 
     public static RelayedEvent Of(short type, ISerializable? data, string? supersedes) =>
-        new(type, data?.GetType().AssemblyQualifiedName, data is null ? null : WireRecords.Write(data), supersedes);
+        data is MatchEnd { Settlement: not null }
+            ? new(
+                type,
+                data.GetType().AssemblyQualifiedName,
+                WireRecords.Write(data, MatchEnd.SettledVersion - 1),
+                supersedes,
+                Newest: WireRecords.Write(data)
+            )
+            : new(
+                type,
+                data?.GetType().AssemblyQualifiedName,
+                data is null ? null : WireRecords.Write(data),
+                supersedes
+            );
 
     /// <summary>Null for an event without a record, and for one whose record this node does not know.</summary>
     [UnconditionalSuppressMessage(
@@ -37,8 +56,12 @@ internal sealed record RelayedEvent(
     )]
     public ISerializable? Read()
     {
-        if (Record is null || RecordType is null || System.Type.GetType(RecordType) is not { } type)
+        if (
+            (Newest ?? Record) is not { } record
+            || RecordType is null
+            || System.Type.GetType(RecordType) is not { } type
+        )
             return null;
-        return WireRecords.Read(Record, type);
+        return WireRecords.Read(record, type);
     }
 }

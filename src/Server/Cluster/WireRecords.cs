@@ -17,6 +17,10 @@ internal static class WireRecords
 
     public static byte[] Write(ISerializable record) => WireFormat.Current.Write(record);
 
+    /// <summary>In the version of an older wire, which a node of that release reads.</summary>
+    public static byte[] Write(ISerializable record, int version) =>
+        new WireFormat(WireFormat.Current.Content, version).Write(record);
+
     /// <summary>Null for a record that does not read as that type.</summary>
     public static ISerializable? Read(byte[] record, Type type)
     {
