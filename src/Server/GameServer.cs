@@ -16,6 +16,7 @@ using RuzaServer.Matches;
 using RuzaServer.Operations;
 using RuzaServer.Rooms;
 using RuzaServer.Sessions;
+using RuzaServer.Storage;
 using RuzaServer.Transport;
 
 namespace RuzaServer;
@@ -29,11 +30,12 @@ public sealed class GameServer : IAsyncDisposable
     private readonly WebApplication host;
     private readonly bool isNode;
     private readonly AdminHost? admin;
+    private readonly IDisposable? folderLock;
     private readonly Lock leaving = new();
     private Task? left;
 
-    private GameServer(WebApplication host, bool isNode, AdminHost? admin) =>
-        (this.host, this.isNode, this.admin) = (host, isNode, admin);
+    private GameServer(WebApplication host, bool isNode, AdminHost? admin, IDisposable? folderLock) =>
+        (this.host, this.isNode, this.admin, this.folderLock) = (host, isNode, admin, folderLock);
 
     /// <summary>What a client is configured with. Ends in a slash.</summary>
     public string HttpUrl => Get<ServerAddresses>().HttpUrl;
@@ -53,6 +55,21 @@ public sealed class GameServer : IAsyncDisposable
     {
         options.Certificate?.CheckDates(options.Time.GetUtcNow());
         CheckPortsFree(options.Listen);
+        // On SQLite the database holds the folder; on PostgreSQL this does, before a node joins its cluster.
+        var folderLock = options.Database is null ? null : DataFolderLock.Take(options.DataFolder);
+        try
+        {
+            return await StartAsync(options, folderLock).ConfigureAwait(false);
+        }
+        catch
+        {
+            folderLock?.Dispose();
+            throw;
+        }
+    }
+
+    private static async Task<GameServer> StartAsync(ServerOptions options, IDisposable? folderLock)
+    {
         var builder = WebApplication.CreateEmptyBuilder(
             new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory }
         );
@@ -89,7 +106,7 @@ public sealed class GameServer : IAsyncDisposable
             await host.StartAsync().ConfigureAwait(false);
             if (options.Admin is not null)
                 admin = await AdminHost.StartAsync(host.Services, options).ConfigureAwait(false);
-            return new GameServer(host, options.Cluster is not null, admin);
+            return new GameServer(host, options.Cluster is not null, admin, folderLock);
         }
         catch (Exception error)
         {
@@ -178,6 +195,7 @@ public sealed class GameServer : IAsyncDisposable
             await admin.DisposeAsync().ConfigureAwait(false);
         await host.StopAsync().ConfigureAwait(false);
         await host.DisposeAsync().ConfigureAwait(false);
+        folderLock?.Dispose();
     }
 
     private static void Listen(KestrelServerOptions kestrel, ServerOptions options)

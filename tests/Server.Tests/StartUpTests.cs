@@ -60,6 +60,38 @@ public sealed class StartUpTests
         Assert.False(Directory.Exists(cases[0].Data));
     }
 
+    /// <summary>
+    /// A server on PostgreSQL kept its token, audit log and admin address in a folder that it did not hold: a second
+    /// server on the same folder started beside it, and at its stop took away the first one's admin address.
+    /// </summary>
+    [Fact]
+    public async Task A_second_server_on_the_data_folder_of_one_on_postgres_is_refused_and_leaves_its_files()
+    {
+        await using var first = await TestServer.Start(
+            options => options with { Admin = new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0) },
+            RuzaTests.Probe.Storage.Backend.Postgres
+        );
+        var address = Path.Combine(first.DataFolder, RuzaServer.Operations.AdminHost.AddressFile);
+        var before = await File.ReadAllTextAsync(address);
+        var start = ChildProcess.StartInfo(
+            typeof(GameServer).Assembly,
+            "--data",
+            first.DataFolder,
+            "--listen",
+            "127.0.0.1:0",
+            "--database",
+            first.Options.Database!
+        );
+        start.Environment["RUZA_DATABASE_PASSWORD"] = first.Options.DatabasePassword;
+        using var second = System.Diagnostics.Process.Start(start)!;
+        var errors = await second.StandardError.ReadToEndAsync().WaitAsync(ServerProcess.StartPatience);
+        await second.WaitForExitAsync();
+
+        Assert.Equal(1, second.ExitCode);
+        Assert.StartsWith("Another server is using the data folder", errors.Trim());
+        Assert.Equal(before, await File.ReadAllTextAsync(address));
+    }
+
     [Fact]
     public async Task AReadOnlyDataFolderIsNamedSoThoughAnOldLockLiesInIt()
     {

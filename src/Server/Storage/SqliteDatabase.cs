@@ -84,20 +84,7 @@ internal sealed class SqliteDatabase : Database
     /// <param name="mostLogPages">How long the write-ahead log grows, in pages, before the changes wait for it to start again.</param>
     internal static SqliteDatabase Open(string folder, int mostLogPages)
     {
-        FolderLock folderLock;
-        try
-        {
-            folderLock = FolderLock.Take(folder);
-        }
-        catch (FolderLockException error)
-        {
-            throw new ServerStartException(
-                error.InUse
-                    ? $"Another server is using the data folder '{folder}'; stop it first, or give this one another --data."
-                    : error.Message,
-                error
-            );
-        }
+        var folderLock = DataFolderLock.Take(folder);
 
         var database = new SqliteDatabase(folder, folderLock);
         try
