@@ -162,7 +162,8 @@ public sealed class AfterMatchStateCtrl : DeferringStateCtrl<AfterMatchScreen>
         const OnboardingManager.OnboardingConditions rematches = OnboardingManager.OnboardingConditions.Rematch;
         var owner = Ruza.Model.Owner;
         var stage = Match.GetOwnerStage();
-        if (Match.IsOwnerWinner() && owner.MatchesWon > WinsBeforeRematches && stage?.Type == StageType.Arena)
+        // The owner's record reaches the game in the lobby, after this result: the win shown is not counted in it yet.
+        if (Match.IsOwnerWinner() && owner.MatchesWon + 1 > WinsBeforeRematches && stage?.Type == StageType.Arena)
             Ruza.Onboarding.SetConditionDone(rematches);
 
         var isOffered =
