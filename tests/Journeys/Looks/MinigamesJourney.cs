@@ -371,6 +371,17 @@ public partial class MinigamesJourney
     private static async Task SpinTheWheel(Player player)
     {
         await player.ReachLobby();
+        // The free spin waits, so the wheel in the minigames' room is the free one, as the lobby's button opens it.
+        await player.Click("ButtonMini");
+        await player.WaitFor<MinigamesMenuMediator>();
+        await player.Click("PlayButton");
+        await player.WaitUntil(() =>
+            Now<FreeSpinStateCtrl>() is { Phase: WheelOfFortuneState.Prepared } || Wheel is not null
+        );
+        Assert.Null(Wheel);
+        await player.Click("ButtonBack");
+        await player.WaitUntil(() => InLobby);
+
         await player.Click("ReadyButton");
         await player.WaitUntil(() => Now<FreeSpinStateCtrl>() is { Phase: WheelOfFortuneState.Prepared });
         await Snap(player, "06-free-spin", after: 1);

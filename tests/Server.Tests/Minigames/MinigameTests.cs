@@ -27,6 +27,7 @@ public class MinigameTests : PlayTest
     )
     {
         var player = await NewPlayer();
+        await player.Client.Call<CustomTable>("Gamble.PlayMinigame", FreeSpin);
         Change(player, account => (account.User.Stars, account.Cash, account.Coins) = (stars, cash, 0));
 
         var slot = (await player.Client.Call<CustomTable>("Gamble.PlayMinigame", Wheel)).GetInt32("slot", -1);
@@ -53,6 +54,21 @@ public class MinigameTests : PlayTest
         await player.Client.Refusal("Gamble.PlayMinigame", (short)999);
 
         Assert.Equal((2, 2L), (AccountOf(player).User.Stars, AccountOf(player).Cash));
+    }
+
+    /// <summary>A game that offers the paid wheel while the free spin waits is refused, whatever it can pay.</summary>
+    [Fact]
+    public async Task While_the_free_spin_waits_the_wheel_takes_no_fee_and_spins_only_for_nothing()
+    {
+        var player = await NewPlayer();
+        Change(player, account => (account.User.Stars, account.Cash) = (10, 10));
+
+        await player.Client.Refusal("Gamble.PlayMinigame", Wheel);
+        Assert.Equal((10, 10L), (AccountOf(player).User.Stars, AccountOf(player).Cash));
+
+        await player.Client.Call<CustomTable>("Gamble.PlayMinigame", FreeSpin);
+        await player.Client.Call<CustomTable>("Gamble.PlayMinigame", Wheel);
+        Assert.Equal(7, AccountOf(player).User.Stars);
     }
 
     [Fact]

@@ -82,6 +82,14 @@ public abstract class WheelOfFortuneBaseStateCtrl<T> : MinigameStateCtrl<T>
             return;
         }
 
+        // Due while this wheel stood open: the server takes no fee then, and the free wheel is shown instead.
+        if (Ruza.Model.FreeSpinWaits)
+        {
+            Ruza.Observer.FireEvent(new MinigameFailedEvent());
+            Fsm.SwitchState(new FreeSpinStateCtrl(ReturnState));
+            return;
+        }
+
         var owner = Ruza.Model.Owner;
         if (owner.Stars >= wheel.EntryStars)
             Ruza.Observer.FireEvent(new MinigamePaidEvent(MinigamePaidEvent.PaymentType.Stars, wheel.EntryStars));

@@ -45,6 +45,7 @@ public sealed partial class ClubStateCtrl
         var back = ClubFsm.DefaultStateForSpace(Ruza.Controller.SpaceController.ActiveSpace);
         IAppState? minigame = e.MinigameType switch
         {
+            MinigameTypes.WheelOfFortune when Ruza.Model.FreeSpinWaits => new FreeSpinStateCtrl(back),
             MinigameTypes.WheelOfFortune => new WheelOfFortuneStateCtrl(back),
             MinigameTypes.FreeSpin => new FreeSpinStateCtrl(back),
             MinigameTypes.Darts => new DartsStateCtrl(back),

@@ -57,6 +57,9 @@ public sealed class ModelLocator
     public Dictionary<int, Ball> MovedBalls { get; set; } = [];
 
     public UserReminderEventData? FreeSpinState { get; set; }
+
+    /// <summary>The free spin is due: the wheel is spun for it before it is paid for.</summary>
+    public bool FreeSpinWaits => FreeSpinState is { CanCollect: true };
     public TimeStampedCooldownState? CooldownState { get; set; }
 
     /// <summary>The position last shown for each user id, to tell who has moved up or down.</summary>

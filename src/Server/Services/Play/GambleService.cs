@@ -47,6 +47,9 @@ public sealed class GambleService(
                 switch (minigame.Type)
                 {
                     case MinigameTypes.WheelOfFortune:
+                        // The free spin is spun first: a fee taken while it waits would be a spin paid for nothing.
+                        if (freeSpins.IsDue(account))
+                            throw ServiceFault.Denied("The free spin waits, and is spun before a paid one.");
                         entryFees.Take(account, minigame);
                         answer["slot"] = Spin(account, minigame, RuzaAction.ID_REWARD_WOF);
                         break;
