@@ -5,6 +5,7 @@ using Quelt.Engine.Ui.Authoring;
 using Quelt.Engine.Ui.Drawing;
 using Quelt.Engine.Ui.Widgets;
 using RuzaContent.Design.Art;
+using RuzaGame.Ui.Dialogs;
 
 namespace RuzaContent.Design;
 
@@ -15,7 +16,7 @@ public sealed partial class Kit
 
     /// <summary>220 by 68. Its label is the direct child "Text".</summary>
     public static SceneObject Button(string name, Tone tone = Tone.Primary, string key = "") =>
-        Face(name, tone, ButtonLabel(tone, key).Stretch((14, 0, 14, Lip))).Size(220, 68);
+        Answering(Face(name, tone, ButtonLabel(tone, key).Stretch((14, 0, 14, Lip))).Size(220, 68), tone);
 
     /// <summary>150 by 46, for rows and cards.</summary>
     public static SceneObject SmallButton(string name, Tone tone = Tone.Primary, string key = "") =>
@@ -27,12 +28,15 @@ public sealed partial class Kit
 
     /// <summary>An icon "Icon" before the label "Text".</summary>
     public static SceneObject Button(string name, Tone tone, Sprite icon, string key = "") =>
-        Face(
-                name,
-                tone,
-                Row("Content", Icon("Icon", icon, 34), ButtonLabel(tone, key)).Gap(8).Stretch((12, 0, 12, Lip))
-            )
-            .Size(220, 68);
+        Answering(
+            Face(
+                    name,
+                    tone,
+                    Row("Content", Icon("Icon", icon, 34), ButtonLabel(tone, key)).Gap(8).Stretch((12, 0, 12, Lip))
+                )
+                .Size(220, 68),
+            tone
+        );
 
     /// <summary>A currency "Icon" before the plain label "Text".</summary>
     public static SceneObject PriceButton(string name, Sprite currency, Tone tone = Tone.Go) =>
@@ -89,6 +93,18 @@ public sealed partial class Kit
                 }
             );
     }
+
+    /// <summary>
+    /// A labelled button answers a dialog from the keyboard too: it holds the frame, a little outside it, that the
+    /// dialog shows while the keyboard's focus is on it. A green or gold one is what its dialog is there for.
+    /// </summary>
+    private static SceneObject Answering(SceneObject button, Tone tone) =>
+        button.Holding(
+            Shape(AnswerFrame.ObjectName, Surfaces.Frame, Palette.Gold)
+                .Stretch(-7)
+                .With(new AnswerFrame { Preferred = tone is Tone.Go or Tone.Reward })
+                .Hidden()
+        );
 
     private static SceneObject ButtonLabel(Tone tone, string key)
     {

@@ -65,12 +65,8 @@ internal static class DialogTemplates
                 Kit.Body("MsgText").Hidden(),
                 Kit.Body("MsgText2").Colored(Palette.Secondary).Hidden(),
                 Kit.Caption("MsgText3").Hidden(),
-                Kit.Row("b1", Focusable(Kit.Button("b1b1"))).Hidden(),
-                Kit.Row(
-                        "b2",
-                        Focusable(Kit.Button("b2b1", first).Width(240)),
-                        Focusable(Kit.Button("b2b2", second).Width(240))
-                    )
+                Kit.Row("b1", Kit.Button("b1b1")).Hidden(),
+                Kit.Row("b2", Kit.Button("b2b1", first).Width(240), Kit.Button("b2b2", second).Width(240))
                     .Gap(20)
                     .Hidden(),
                 Kit.Row("b3", Narrow("b3b1", Tone.Go), Narrow("b3b2", Tone.Primary), Narrow("b3b3", Tone.Quiet))
@@ -79,11 +75,5 @@ internal static class DialogTemplates
             ]
         );
 
-    private static SceneObject Narrow(string name, Tone tone) => Focusable(Kit.Button(name, tone).Width(168));
-
-    /// <summary>A frame round the button, a little outside it, which the dialog shows while the keyboard's focus is on it.</summary>
-    private static SceneObject Focusable(SceneObject button) =>
-        button.Holding(
-            Kit.Shape(DialogPopUpMediator.FocusFrameName, Surfaces.Frame, Palette.Gold).Stretch(-7).Hidden()
-        );
+    private static SceneObject Narrow(string name, Tone tone) => Kit.Button(name, tone).Width(168);
 }

@@ -1,4 +1,3 @@
-using Quelt.Engine.Controls;
 using Quelt.Engine.Ui.Drawing;
 using Quelt.Engine.Ui.Widgets;
 using Quelt.Framework.Serialization.Records;
@@ -9,19 +8,12 @@ using RuzaGame.Ui.PopUps;
 namespace RuzaGame.Ui.Dialogs;
 
 /// <summary>
-/// The standard dialog: a header, up to three lines of message and up to three buttons, all given as text keys. On a
-/// keyboard, Enter presses the button that its frame shows, at first the default one or else the first; Tab moves the
-/// frame on and Shift+Tab back; Escape is the back key.
+/// The standard dialog: a header, up to three lines of message and up to three buttons, all given as text keys. The
+/// keyboard's frame is at first on the default button, or else on the first.
 /// </summary>
 public class DialogPopUpMediator : ModalDialogPopUpMediator<NoView>
 {
     private const int MaxButtons = 3;
-
-    /// <summary>The child of each button that frames it while it has the keyboard's focus.</summary>
-    public const string FocusFrameName = "Focus";
-
-    /// <summary>Of the shown buttons; -1 while there are none.</summary>
-    public int Focused { get; private set; } = -1;
 
     public override ModalPopUpSeverity Severity => ModalPopUpSeverity.Low;
 
@@ -64,7 +56,7 @@ public class DialogPopUpMediator : ModalDialogPopUpMediator<NoView>
                 GetChildSceneObject($"b{group}")?.Active = group == count;
             for (var index = 0; index < count; index++)
                 InitButton(ButtonName(index), value[index]);
-            Focus(count == 0 ? -1 : Math.Max(0, Array.FindIndex(value, 0, count, button => button.IsDefault)));
+            ReframeAnswers();
         }
     } = [];
 
@@ -88,16 +80,9 @@ public class DialogPopUpMediator : ModalDialogPopUpMediator<NoView>
         Destroy();
     }
 
-    /// <summary>Only the dialog in front runs, as those behind it are disabled.</summary>
-    protected override void OnUpdate()
-    {
-        if (Focused < 0)
-            return;
-        if (Input.WasPressed(Key.Tab))
-            Focus((Focused + (Input.IsHeld(Key.Shift) ? ButtonCount - 1 : 1)) % ButtonCount);
-        else if (Input.WasPressed(Key.Enter))
-            GetComponentFromChildWithName<Button>(ButtonName(Focused))?.Click();
-    }
+    /// <summary>The shown group's buttons are the answers, in their order.</summary>
+    protected override int PreferredAnswer(IReadOnlyList<Button> answers) =>
+        Math.Max(0, Array.FindIndex(Buttons, 0, ButtonCount, button => button.IsDefault));
 
     // Reported here and not as the view is built, since only now has the creator filled in the texts.
     protected override void OnStart() => ReportOpen(AnalyticsMediatorType.Dialog);
@@ -132,13 +117,6 @@ public class DialogPopUpMediator : ModalDialogPopUpMediator<NoView>
     }
 
     private string ButtonName(int index) => $"b{ButtonCount}b{index + 1}";
-
-    private void Focus(int index)
-    {
-        Focused = index;
-        for (var other = 0; other < ButtonCount; other++)
-            GetChildSceneObject(GetChildSceneObject(ButtonName(other)), FocusFrameName)?.Active = other == index;
-    }
 
     private void InitButton(string buttonName, ButtonProperties button)
     {

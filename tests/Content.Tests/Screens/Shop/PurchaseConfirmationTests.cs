@@ -1,3 +1,4 @@
+using Quelt.Engine.Controls;
 using Quelt.Engine.Maths;
 using Quelt.Engine.Scenes;
 using Quelt.Engine.Ui.Drawing;
@@ -9,6 +10,7 @@ using RuzaGame;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Offers;
 using RuzaGame.Screens.Shop.Confirmation;
+using RuzaGame.Ui.Dialogs;
 using RuzaTests.Driver;
 
 namespace RuzaTests.ContentTests.Screens.Shop;
@@ -54,6 +56,27 @@ public sealed class PurchaseConfirmationTests
             await player.Frames(2);
             var bought = Assert.Single(confirmed);
             Assert.Equal((product, "buy"), (bought.Product, bought.Deal));
+            Assert.True(popup.Destroyed);
+        });
+
+    /// <summary>The buy button is the answer that the frame is on at first, and Enter presses it as a click does.</summary>
+    [Fact]
+    public Task Enter_buys_with_the_framed_button() =>
+        Shopping(async player =>
+        {
+            var confirmed = new List<ProductBuyConfirmedEvent>();
+            Ruza.Observer.AddListener<ProductBuyConfirmedEvent>(confirmed.Add);
+            var popup = Ruza.UI.CreatePopUp<PurchaseConfirmationPopUpMediator>();
+            popup.Init("Thing", Product("coins", 5, CurrencyType.Cash), Vector3.Zero, null);
+            await player.Frames(2);
+
+            var buy = popup.UI.GetComponentInChildren<PurchaseConfirmationPanelView>()!.ShopButton;
+            Assert.Same(buy, popup.Framed);
+            Assert.True(buy.SceneObject.Find(AnswerFrame.ObjectName)!.ActiveInHierarchy);
+            await player.Press(Key.Enter);
+            await player.Frames(2);
+
+            Assert.Equal("buy", Assert.Single(confirmed).Deal);
             Assert.True(popup.Destroyed);
         });
 
