@@ -48,6 +48,8 @@ internal sealed unsafe class Window : IDisposable
         // events carry all that a mouse does here, wheel notches included.
         SDL_SetHint(X11InputExtension, "0");
         SDL_SetHint(SDL_HINT_APP_ID, options.Identifier);
+        // Closing the one window would also be sent as a quit, which the game could not hold to ask first.
+        SDL_SetHint(SDL_HINT_QUIT_ON_LAST_WINDOW_CLOSE, "0");
         VideoDrivers.SkipUnreachableWayland();
         RasteriserThreads.Limit();
         // SDL on its own tries none of the drivers that show nothing, but the list that names every driver but Wayland

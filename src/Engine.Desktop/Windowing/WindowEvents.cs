@@ -17,8 +17,12 @@ internal static class WindowEvents
         var at = HappenedAt(happened.common.timestamp);
         switch (happened.Type)
         {
-            case SDL_EventType.SDL_EVENT_QUIT or SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
+            // A quit of the system's (a signal, the session's end) ends the program; the player's close may be asked about.
+            case SDL_EventType.SDL_EVENT_QUIT:
                 Application.Quit();
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
+                Application.AskToClose();
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED or SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:
                 Application.SetFocused(happened.Type == SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED);

@@ -13,6 +13,7 @@ public static class Application
         {
             (IsFocused, IsPaused, QuitRequested, TargetFrameRate, ShowsWaiting) = (true, false, false, -1, false);
             IsInBackground = false;
+            CloseQuestion = null;
             Unfinished.Clear();
         };
 
@@ -108,6 +109,19 @@ public static class Application
 
     /// <summary>The host ends the program after this frame.</summary>
     public static void Quit() => QuitRequested = true;
+
+    /// <summary>
+    /// On the main thread, as the player closes the window: true where the game keeps it open to ask first, and then
+    /// calls <see cref="Quit"/> itself if the answer is to go. Unset, or false, the program ends.
+    /// </summary>
+    public static Func<bool>? CloseQuestion { get; set; }
+
+    /// <summary>For the host: the player closes the window.</summary>
+    public static void AskToClose()
+    {
+        if (CloseQuestion?.Invoke() != true)
+            Quit();
+    }
 
     /// <summary>
     /// How long a quit waits, with the window gone and frames going on, for the work of <see cref="FinishBeforeQuit"/>,

@@ -1,5 +1,6 @@
 using Quelt.Framework.Diagnostics;
 using Quelt.Multiplayer.Users.Presence;
+using RuzaGame.App.InMatch;
 using RuzaGame.App.Machine;
 using RuzaGame.App.MatchStart;
 using RuzaGame.App.Purchases;
@@ -66,6 +67,7 @@ public sealed partial class ClubStateCtrl : DeferringStateCtrl<ClubScreen>
             return;
 
         Ruza.Onboarding.CheckStates();
+        LeftMatch.TellOnce();
         Ruza.Users.GetUserHeavyProfile(Owner.UserID, null);
         if (ClubFsm.GetStateGroup(View) == ClubMenuStateGroup.PlayerProfile)
             Ruza.Observer.FireEvent(new ProfileUserSelectedEvent(Owner.UserID));

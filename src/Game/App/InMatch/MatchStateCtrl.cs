@@ -1,3 +1,4 @@
+using Quelt.Engine.Platform;
 using Quelt.Engine.Timing;
 using Quelt.Framework.Diagnostics;
 using Quelt.Multiplayer.Users.Presence;
@@ -93,6 +94,7 @@ public sealed partial class MatchStateCtrl : DeferringStateCtrl<MatchScreen>
     public override void TransitionIn()
     {
         StartResponceWaiting();
+        Application.CloseQuestion = AskBeforeLeaving;
         Listeners.Add<ScreenTransitionFinishedEvent>(HandleMatchTransitionInFinished);
         Screen.In();
         Ruza.Notifications.Show(
@@ -106,6 +108,7 @@ public sealed partial class MatchStateCtrl : DeferringStateCtrl<MatchScreen>
 
     public override void TransitionOut()
     {
+        StopAskingBeforeLeaving();
         Screen.Out();
         Ruza.Controller.FrameUpdateController.RemoveFrameAction(UpdateTime);
         responseTimer.Stop();
@@ -115,10 +118,31 @@ public sealed partial class MatchStateCtrl : DeferringStateCtrl<MatchScreen>
 
     public override void Destroy()
     {
+        StopAskingBeforeLeaving();
         matchFsm.Destroy();
         Ruza.Notifications.OnEmptyQueue -= AfterLastNotification;
         base.Destroy();
         aimShootController.Destroy();
+    }
+
+    /// <summary>Closing the game during a match loses it, so the player is asked first; a second close goes at once.</summary>
+    private bool AskBeforeLeaving()
+    {
+        if (Phase is MatchState.MatchEnd or MatchState.GaveUp || Screen.AsksToLeave)
+            return false;
+        Screen.ShowLeaveDialog(() =>
+        {
+            LeftMatch.Remember();
+            Ruza.Observer.FireEvent(new GiveUpButtonOkPressedEvent());
+            Application.Quit();
+        });
+        return true;
+    }
+
+    private void StopAskingBeforeLeaving()
+    {
+        if (Application.CloseQuestion == AskBeforeLeaving)
+            Application.CloseQuestion = null;
     }
 
     protected override void InitProcessors()

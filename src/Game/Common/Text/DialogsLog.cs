@@ -8,6 +8,8 @@ public sealed class DialogsLog() : LocalizationBase("PopUps", "DialogPopUp")
     public DialogsLog NoCollectionForPlay => Then();
     public DialogsLog SellCue => Then();
     public DialogsLog GiveUp => Then();
+    public DialogsLog LeaveMatch => Then();
+    public DialogsLog LeftMatch => Then();
     public DialogsLog TutorialStepEnd => Then();
     public DialogsLog PurchaseConfirmation => Then();
     public DialogsLog FacebookDisconnect => Then();
@@ -23,6 +25,10 @@ public sealed class DialogsLog() : LocalizationBase("PopUps", "DialogPopUp")
     public string Message2() => BuildWith(nameof(Message2));
 
     public string Message3() => BuildWith(nameof(Message3));
+
+    public string ButtonOK() => BuildWith(nameof(ButtonOK));
+
+    public string ButtonCancel() => BuildWith(nameof(ButtonCancel));
 
     private DialogsLog Then([CallerMemberName] string segment = "")
     {

@@ -35,6 +35,7 @@ public sealed partial class MatchScreen : ControllableCameraViewScreen<MatchCame
     private MatchCueMediator? ownerCue;
     private MatchCueMediator? opponentCue;
     private DialogPopUpMediator? giveUpDialog;
+    private DialogPopUpMediator? leaveDialog;
 
     public MatchScreen() => strike = new StrikeGate(playback.Play);
 
@@ -72,6 +73,7 @@ public sealed partial class MatchScreen : ControllableCameraViewScreen<MatchCame
         StopPlayback();
         listeners.Clear();
         DestroyMediatorRef(ref giveUpDialog);
+        DestroyMediatorRef(ref leaveDialog);
         DestroyUI();
         Ruza.View.Table.Rails.ResetRails();
         AnnounceTransition(TransitionType.TransitionOut);
@@ -108,6 +110,22 @@ public sealed partial class MatchScreen : ControllableCameraViewScreen<MatchCame
                 CallBack = () => Ruza.Observer.FireEvent(new GiveUpButtonCancelPressedEvent()),
                 IsDefault = true,
             },
+        ];
+    }
+
+    /// <summary>Whether the question before leaving by closing the game is up.</summary>
+    public bool AsksToLeave => leaveDialog.Exists();
+
+    /// <summary>Asked as the player closes the game: leaving loses the match, the red answer; staying is the green one.</summary>
+    public void ShowLeaveDialog(Action leave)
+    {
+        leaveDialog = Ruza.UI.CreatePopUp<GiveUpDialogPopUpMediator>();
+        leaveDialog.Header = Ruza.Loc.Dialogs.LeaveMatch.Header();
+        leaveDialog.Message = Ruza.Loc.Dialogs.LeaveMatch.Message();
+        leaveDialog.Buttons =
+        [
+            new() { Label = Ruza.Loc.Dialogs.LeaveMatch.ButtonOK(), CallBack = leave },
+            new() { Label = Ruza.Loc.Dialogs.LeaveMatch.ButtonCancel(), IsDefault = true },
         ];
     }
 
