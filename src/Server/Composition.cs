@@ -67,6 +67,15 @@ internal static class Composition
             var database = options.Database is { } connection
                 ? Database.Connect(connection, options.DatabasePassword)
                 : Database.Open(options.DataFolder);
+            try
+            {
+                Schema.MakeCurrent(options, database);
+            }
+            catch
+            {
+                database.Dispose();
+                throw;
+            }
             database.Times.Outage = new StorageOutage(provider.GetRequiredService<ServerLog>(), options.Time);
             return database;
         });

@@ -65,17 +65,17 @@ public sealed class AccountStore
         database.Migrate(
             "accounts",
             """
-            CREATE TABLE accounts (
+            CREATE TABLE IF NOT EXISTS accounts (
                 id INTEGER PRIMARY KEY,
                 coins INTEGER NOT NULL DEFAULT 0 CHECK (coins >= 0),
                 cash INTEGER NOT NULL DEFAULT 0 CHECK (cash >= 0),
                 "user" TEXT NOT NULL,
                 server_state TEXT NOT NULL DEFAULT '{}');
-            CREATE TABLE products (
+            CREATE TABLE IF NOT EXISTS products (
                 id INTEGER PRIMARY KEY AUTOINCREMENT,
                 user_id INTEGER NOT NULL REFERENCES accounts,
                 product TEXT NOT NULL DEFAULT '{}');
-            CREATE INDEX products_by_user ON products (user_id);
+            CREATE INDEX IF NOT EXISTS products_by_user ON products (user_id);
             """
         );
         // What the boards rank by, in columns of their own that the database ranks with an index, so that no board
@@ -88,10 +88,10 @@ public sealed class AccountStore
             ALTER TABLE accounts ADD COLUMN tour_points INTEGER;
             ALTER TABLE accounts ADD COLUMN country TEXT;
             ALTER TABLE accounts ADD COLUMN team_id INTEGER;
-            CREATE INDEX accounts_by_rank ON accounts (rank_points DESC, id);
-            CREATE INDEX accounts_by_country ON accounts (country, rank_points DESC, id);
-            CREATE INDEX accounts_by_tour ON accounts (tour_points DESC, id);
-            CREATE INDEX accounts_by_team ON accounts (team_id);
+            CREATE INDEX IF NOT EXISTS accounts_by_rank ON accounts (rank_points DESC, id);
+            CREATE INDEX IF NOT EXISTS accounts_by_country ON accounts (country, rank_points DESC, id);
+            CREATE INDEX IF NOT EXISTS accounts_by_tour ON accounts (tour_points DESC, id);
+            CREATE INDEX IF NOT EXISTS accounts_by_team ON accounts (team_id);
             """
         );
         // PostgreSQL's check that a product's account is there read the index page where the accounts opened beside
@@ -551,7 +551,7 @@ public sealed class AccountStore
     /// </summary>
     private void MoveProfilesOut()
     {
-        database.Execute("CREATE TABLE profiles (user_id INTEGER PRIMARY KEY, profile TEXT NOT NULL)");
+        database.Execute("CREATE TABLE IF NOT EXISTS profiles (user_id INTEGER PRIMARY KEY, profile TEXT NOT NULL)");
         var after = 0L;
         List<(long ID, GameUser User)> batch;
         do

@@ -16,7 +16,7 @@ public sealed class IdentityStore
         database.Migrate(
             "identities",
             """
-            CREATE TABLE identities (
+            CREATE TABLE IF NOT EXISTS identities (
                 network INTEGER NOT NULL,
                 network_id TEXT NOT NULL,
                 token_hash BLOB NOT NULL,
@@ -24,7 +24,10 @@ public sealed class IdentityStore
                 PRIMARY KEY (network, network_id));
             """
         );
-        database.Migrate("identities by user", "CREATE INDEX identities_by_user ON identities (user_id, network);");
+        database.Migrate(
+            "identities by user",
+            "CREATE INDEX IF NOT EXISTS identities_by_user ON identities (user_id, network);"
+        );
         // Written in the change that opens the account, whose check of it met the newcomers opened beside it, as the
         // products' did (AccountStore).
         database.MigratePostgres(

@@ -41,7 +41,7 @@ public sealed class Newcomers : IDisposable
         (this.database, this.accounts, this.sessions, this.time, this.log) = (database, accounts, sessions, time, log);
         database.Migrate(
             "newcomers",
-            "CREATE TABLE newcomers (user_id INTEGER PRIMARY KEY REFERENCES accounts, seen_at INTEGER NOT NULL)"
+            "CREATE TABLE IF NOT EXISTS newcomers (user_id INTEGER PRIMARY KEY REFERENCES accounts, seen_at INTEGER NOT NULL)"
         );
         // Written in the change that opens the account, whose check of it met the newcomers opened beside it, as the
         // products' did (AccountStore).

@@ -69,17 +69,17 @@ public sealed class MatchLedger
         database.Migrate(
             "match entries",
             """
-            CREATE TABLE match_entries (
+            CREATE TABLE IF NOT EXISTS match_entries (
                 id INTEGER PRIMARY KEY,
                 user_id INTEGER NOT NULL REFERENCES accounts,
                 fee TEXT NOT NULL,
                 result TEXT);
-            CREATE INDEX match_entries_by_user ON match_entries (user_id);
+            CREATE INDEX IF NOT EXISTS match_entries_by_user ON match_entries (user_id);
             """
         );
         database.Migrate(
             "match entries by opponent",
-            $"CREATE INDEX match_entries_by_opponent ON match_entries ({database.JsonNumber("result", "oid")});"
+            $"CREATE INDEX IF NOT EXISTS match_entries_by_opponent ON match_entries ({database.JsonNumber("result", "oid")});"
         );
         // A node of a cluster names itself in what it takes, as a match without a result may be under way on another.
         database.Migrate("match entries by node", "ALTER TABLE match_entries ADD COLUMN node TEXT;");
@@ -90,7 +90,7 @@ public sealed class MatchLedger
             """
             ALTER TABLE match_entries ADD COLUMN room_id INTEGER;
             ALTER TABLE match_entries ADD COLUMN match_id TEXT;
-            CREATE UNIQUE INDEX match_entries_by_match ON match_entries (match_id, user_id);
+            CREATE UNIQUE INDEX IF NOT EXISTS match_entries_by_match ON match_entries (match_id, user_id);
             """
         );
         // The opponent is written with the entry, and no index reads the result: a result written into its entry then
@@ -103,7 +103,7 @@ public sealed class MatchLedger
             ALTER TABLE match_entries ADD COLUMN opponent_id INTEGER;
             UPDATE match_entries SET opponent_id = {database.JsonNumber("result", "oid")} WHERE result IS NOT NULL;
             DROP INDEX match_entries_by_opponent;
-            CREATE INDEX match_entries_by_opponent_id ON match_entries (opponent_id);
+            CREATE INDEX IF NOT EXISTS match_entries_by_opponent_id ON match_entries (opponent_id);
             """
         );
         // An entry's row about doubles with its result: half of each page is left for them as the entries are written.

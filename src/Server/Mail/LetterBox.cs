@@ -20,7 +20,7 @@ public sealed class LetterBox
         database.Migrate(
             "letters",
             """
-            CREATE TABLE letters (
+            CREATE TABLE IF NOT EXISTS letters (
                 id INTEGER PRIMARY KEY AUTOINCREMENT,
                 user_id INTEGER NOT NULL,
                 type INTEGER NOT NULL,
@@ -28,7 +28,7 @@ public sealed class LetterBox
                 topic TEXT,
                 expires INTEGER,
                 message TEXT NOT NULL);
-            CREATE INDEX letters_by_user ON letters (user_id, id);
+            CREATE INDEX IF NOT EXISTS letters_by_user ON letters (user_id, id);
             """
         );
         database.Migrate("letters kept on a shelf", "ALTER TABLE letters RENAME COLUMN user_id TO owner_id");

@@ -38,7 +38,7 @@ public sealed class DatabaseProbe
         );
         database.Migrate(
             "readiness probe",
-            "CREATE TABLE readiness_probe (node TEXT PRIMARY KEY, changed TEXT NOT NULL)"
+            "CREATE TABLE IF NOT EXISTS readiness_probe (node TEXT PRIMARY KEY, changed TEXT NOT NULL)"
         );
     }
 

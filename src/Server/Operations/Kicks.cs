@@ -28,7 +28,7 @@ public sealed class Kicks
         (this.database, this.changes, this.time, this.log) = (database, changes, time, log);
         database.Migrate(
             "kicks",
-            "CREATE TABLE kicks (user_id INTEGER PRIMARY KEY, reason TEXT NOT NULL, kicked_at TEXT NOT NULL)"
+            "CREATE TABLE IF NOT EXISTS kicks (user_id INTEGER PRIMARY KEY, reason TEXT NOT NULL, kicked_at TEXT NOT NULL)"
         );
         Reload();
     }

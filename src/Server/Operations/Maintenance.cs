@@ -68,7 +68,7 @@ public sealed class Maintenance : IDisposable
         database.Migrate(
             "maintenances",
             """
-            CREATE TABLE maintenances (
+            CREATE TABLE IF NOT EXISTS maintenances (
                 id INTEGER PRIMARY KEY,
                 starts TEXT NOT NULL,
                 seconds INTEGER NOT NULL,

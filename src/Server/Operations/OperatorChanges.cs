@@ -15,7 +15,7 @@ public sealed class OperatorChanges
         this.database = database;
         database.Migrate(
             "operator changes",
-            "CREATE TABLE operator_changes (id INTEGER PRIMARY KEY, serial INTEGER NOT NULL)"
+            "CREATE TABLE IF NOT EXISTS operator_changes (id INTEGER PRIMARY KEY, serial INTEGER NOT NULL)"
         );
     }
 

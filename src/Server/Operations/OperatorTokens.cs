@@ -23,7 +23,7 @@ public sealed partial class OperatorTokens
         (this.database, this.changes, this.time) = (database, changes, time);
         database.Migrate(
             "operator tokens",
-            "CREATE TABLE operator_tokens (name TEXT PRIMARY KEY, hash TEXT NOT NULL, added TEXT NOT NULL)"
+            "CREATE TABLE IF NOT EXISTS operator_tokens (name TEXT PRIMARY KEY, hash TEXT NOT NULL, added TEXT NOT NULL)"
         );
         Reload();
     }

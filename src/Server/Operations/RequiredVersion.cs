@@ -22,7 +22,7 @@ public sealed class RequiredVersion
         (this.database, this.changes, this.log) = (database, changes, log);
         database.Migrate(
             "operator settings",
-            "CREATE TABLE operator_settings (name TEXT PRIMARY KEY, value TEXT NOT NULL)"
+            "CREATE TABLE IF NOT EXISTS operator_settings (name TEXT PRIMARY KEY, value TEXT NOT NULL)"
         );
         Reload();
     }

@@ -26,7 +26,7 @@ public sealed class Sanctions
         database.Migrate(
             "sanctions",
             """
-            CREATE TABLE sanctions (
+            CREATE TABLE IF NOT EXISTS sanctions (
                 user_id INTEGER PRIMARY KEY,
                 banned_until TEXT,
                 ban_reason TEXT,

@@ -38,12 +38,12 @@ public sealed class RoomRows
         database.Migrate(
             "room rows",
             """
-            CREATE TABLE room_rows (
+            CREATE TABLE IF NOT EXISTS room_rows (
                 match_id TEXT PRIMARY KEY,
                 room_id INTEGER NOT NULL,
                 node TEXT NOT NULL,
                 state TEXT NOT NULL);
-            CREATE INDEX room_rows_by_node ON room_rows (node);
+            CREATE INDEX IF NOT EXISTS room_rows_by_node ON room_rows (node);
             """
         );
         // In milliseconds of the server's clock, as a server on its own judges by it whether a room is still to be opened.

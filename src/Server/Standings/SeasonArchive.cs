@@ -19,15 +19,15 @@ public sealed class SeasonArchive
         database.Migrate(
             "seasons",
             """
-            CREATE TABLE closed_seasons (season INTEGER PRIMARY KEY);
-            CREATE TABLE season_standings (
+            CREATE TABLE IF NOT EXISTS closed_seasons (season INTEGER PRIMARY KEY);
+            CREATE TABLE IF NOT EXISTS season_standings (
                 season INTEGER NOT NULL REFERENCES closed_seasons,
                 "user" TEXT NOT NULL);
-            CREATE INDEX season_standings_by_season ON season_standings (season);
-            CREATE TABLE medals (
+            CREATE INDEX IF NOT EXISTS season_standings_by_season ON season_standings (season);
+            CREATE TABLE IF NOT EXISTS medals (
                 user_id INTEGER NOT NULL REFERENCES accounts,
                 medal TEXT NOT NULL);
-            CREATE INDEX medals_by_user ON medals (user_id);
+            CREATE INDEX IF NOT EXISTS medals_by_user ON medals (user_id);
             """
         );
     }

@@ -49,26 +49,83 @@ public abstract class Database : IDisposable
     /// </summary>
     public static ChangeCount CountChanges() => ChangesCommitted.Value = new ChangeCount();
 
-    /// <summary>Runs a change of schema once in the database's life. A store calls this in its constructor; a new change takes a new name.</summary>
+    /// <summary>
+    /// Runs a change of schema once in the database's life. A store of <see cref="Schema.Stores"/> calls this in its
+    /// constructor; a new change takes a new name. Its statements hold whether or not what they make is there already,
+    /// as a restore of an earlier backup brings back the list of changes without removing the tables made since.
+    /// </summary>
     public void Migrate(string name, string sql) => Migrate(name, () => Execute(sql));
 
     /// <summary>
     /// As <see cref="Migrate(string, string)"/>, for a change that moves what is stored as well as the schema: all of it
-    /// in the transaction that writes its name down, so that a start that fails halfway leaves the data as it found it.
+    /// in the transaction that writes its name down.
     /// </summary>
-    public virtual void Migrate(string name, Action change) =>
-        Transaction(() =>
-        {
-            if (Execute("INSERT OR IGNORE INTO migrations VALUES (?1)", name) > 0)
-                change();
-        });
+    public virtual void Migrate(string name, Action change)
+    {
+        if (IsToBeMade(name))
+            Transaction(() =>
+            {
+                if (WriteDown(name))
+                    change();
+            });
+    }
 
     /// <summary>
-    /// As <see cref="Migrate"/>, for a change that only PostgreSQL's schema needs: SQLite writes down its name alone, so
-    /// that both list the same changes and a file can still be copied into a database.
+    /// As <see cref="Migrate(string, string)"/>, for a change that only PostgreSQL's schema needs: SQLite writes down its
+    /// name alone, so that both list the same changes and a file can still be copied into a database.
     /// </summary>
-    public virtual void MigratePostgres(string name, string sql) =>
-        Execute("INSERT OR IGNORE INTO migrations VALUES (?1)", name);
+    public virtual void MigratePostgres(string name, string sql)
+    {
+        if (IsToBeMade(name))
+            Transaction(() => WriteDown(name));
+    }
+
+    /// <summary>The changes of schema that this build makes, once <see cref="Schema"/> has made them.</summary>
+    internal IReadOnlySet<string> ChangesOfSchema => made;
+
+    private readonly HashSet<string> made = [];
+    private volatile bool schemaIsMade;
+
+    /// <summary>From here on, every store's changes of schema are made, and one that a store asks for again is passed over.</summary>
+    internal void SchemaIsMade() => schemaIsMade = true;
+
+    /// <summary>
+    /// Whether the change is to be tried: every change while <see cref="Schema"/> makes them, and none once it has.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">
+    /// A store outside <see cref="Schema.Stores"/> asks for a change, whose tables a copy into PostgreSQL would lack.
+    /// </exception>
+    protected bool IsToBeMade(string name)
+    {
+        lock (made)
+        {
+            if (!schemaIsMade)
+            {
+                made.Add(name);
+                return true;
+            }
+            return made.Contains(name)
+                ? false
+                : throw new InvalidOperationException(
+                    $"The change of schema '{name}' comes from a store that Schema.Stores does not list: list it there."
+                );
+        }
+    }
+
+    /// <summary>Writes the change's name down, and the build that made it; false when it was made before.</summary>
+    protected bool WriteDown(string name)
+    {
+        if (Execute("INSERT OR IGNORE INTO migrations VALUES (?1)", name) == 0)
+            return false;
+        Execute("INSERT OR IGNORE INTO migration_builds VALUES (?1, ?2)", name, Schema.Build);
+        return true;
+    }
+
+    /// <summary>The list of changes of schema, and beside it the builds that made them, which earlier builds did not keep.</summary>
+    protected const string ChangesTables = """
+        CREATE TABLE IF NOT EXISTS migrations (name TEXT PRIMARY KEY);
+        CREATE TABLE IF NOT EXISTS migration_builds (name TEXT PRIMARY KEY, build TEXT NOT NULL);
+        """;
 
     /// <summary>Does all of <paramref name="work"/> or, when it throws, none. Inside another transaction it is part of that one.</summary>
     /// <remarks>The work may be run again, from the start, when another change came between: it changes nothing but what is stored.</remarks>

@@ -1,14 +1,8 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
-using Microsoft.Extensions.DependencyInjection;
 using Npgsql;
 using NpgsqlTypes;
-using RuzaServer.Accounts;
-using RuzaServer.Economy;
-using RuzaServer.Mail;
-using RuzaServer.Operations;
-using RuzaServer.Standings;
-using RuzaServer.Teams;
+using Quelt.Framework.Runtime.Storage;
 
 namespace RuzaServer.Storage;
 
@@ -22,7 +16,10 @@ namespace RuzaServer.Storage;
 /// </remarks>
 public static class PostgresCopy
 {
-    /// <summary>Makes both schemas current, copies, and says what it copied, a line a table.</summary>
+    /// <summary>
+    /// Copies a snapshot of the file, brought up to this build beside it, into the database, brought up to this build
+    /// too, and says what it copied, a line a table. The data folder is left as it was found.
+    /// </summary>
     /// <param name="options">The data folder to copy from, and the database to copy into.</param>
     /// <exception cref="ServerStartException">Either cannot be used, the database holds data, or the copy differs.</exception>
     public static IReadOnlyList<string> Run(ServerOptions options)
@@ -31,7 +28,7 @@ public static class PostgresCopy
             throw new ArgumentException("No database to copy into.", nameof(options));
 
         // Held throughout, so that no server changes the file meanwhile.
-        using var file = SqliteDatabase.Open(options.DataFolder);
+        using var held = Held(options.DataFolder);
         var settings = PostgresDatabase.Settings(connection, options.DatabasePassword);
         using var postgres = NpgsqlDataSource.Create(settings);
         using (var empty = Open(postgres, settings))
@@ -40,14 +37,61 @@ public static class PostgresCopy
                     $"The {PostgresDatabase.Describe(settings)} holds data already; copy into an empty one."
                 );
 
-        MakeCurrent(options, file);
-        using (var database = PostgresDatabase.Connect(connection, options.DatabasePassword))
-            MakeCurrent(options, database);
+        var snapshot = Directory.CreateDirectory(Path.Combine(options.DataFolder, SnapshotFolder));
+        try
+        {
+            Snapshot(options.DataFolder, snapshot.FullName);
+            using (var file = SqliteDatabase.Open(snapshot.FullName))
+                Schema.MakeCurrent(options, file);
+            using (var database = PostgresDatabase.Connect(connection, options.DatabasePassword))
+                Schema.MakeCurrent(options, database);
+            return Copy(Path.Combine(snapshot.FullName, Database.FileName), postgres, settings);
+        }
+        finally
+        {
+            SqliteConnection.ClearAllPools();
+            snapshot.Delete(recursive: true);
+        }
+    }
 
+    /// <summary>Beside the file, so that its disk, which holds the file, holds the snapshot; gone once the copy ends.</summary>
+    private const string SnapshotFolder = "copy-to-postgres.snapshot";
+
+    private static FolderLock Held(string folder)
+    {
+        try
+        {
+            return FolderLock.Take(folder);
+        }
+        catch (FolderLockException error)
+        {
+            throw new ServerStartException(
+                error.InUse ? $"A server is using the data folder '{folder}'; stop it first." : error.Message,
+                error
+            );
+        }
+    }
+
+    /// <summary>
+    /// The file and its write-ahead log, copied as they are, which the snapshot's opening takes in: reading the file
+    /// through SQLite would leave a log and its index beside it.
+    /// </summary>
+    private static void Snapshot(string folder, string snapshot)
+    {
+        var path = Path.Combine(folder, Database.FileName);
+        if (!File.Exists(path))
+            throw new ServerStartException($"The data folder '{folder}' holds no {Database.FileName} to copy.");
+        foreach (var file in new[] { Database.FileName, Database.FileName + "-wal" })
+            if (File.Exists(Path.Combine(folder, file)))
+                File.Copy(Path.Combine(folder, file), Path.Combine(snapshot, file));
+    }
+
+    private static List<string> Copy(string file, NpgsqlDataSource postgres, NpgsqlConnectionStringBuilder settings)
+    {
         using var source = new SqliteConnection(
             new SqliteConnectionStringBuilder
             {
-                DataSource = Path.Combine(options.DataFolder, Database.FileName),
+                DataSource = file,
                 Mode = SqliteOpenMode.ReadOnly,
                 Pooling = false,
             }.ToString()
@@ -59,14 +103,15 @@ public static class PostgresCopy
         var migrations = Column<string>(source, "SELECT name FROM migrations ORDER BY name");
         if (!migrations.SequenceEqual(Column<string>(target, "SELECT name FROM migrations ORDER BY name")))
             throw new ServerStartException(
-                "The data folder was kept by a newer server than this one; copy it with that server's version."
+                "The data folder and the database list other changes of schema, which this build made both up to."
             );
 
         List<string> said = [];
         // In the order that they were made, which is one where a table comes after those that it refers to.
         var tables = Column<string>(
             source,
-            "SELECT name FROM sqlite_master WHERE type = 'table' AND name NOT LIKE 'sqlite_%' AND name <> 'migrations' ORDER BY rowid"
+            "SELECT name FROM sqlite_master WHERE type = 'table' AND name NOT LIKE 'sqlite_%' "
+                + "AND name NOT IN ('migrations', 'migration_builds') ORDER BY rowid"
         );
         foreach (var table in tables)
         {
@@ -98,37 +143,10 @@ public static class PostgresCopy
     private static bool HoldsData(NpgsqlConnection target) =>
         Column<string>(
                 target,
-                "SELECT tablename FROM pg_tables WHERE schemaname = current_schema() AND tablename <> 'migrations'"
+                "SELECT tablename FROM pg_tables WHERE schemaname = current_schema() "
+                    + "AND tablename NOT IN ('migrations', 'migration_builds')"
             )
             .Any(table => Column<bool>(target, $"SELECT EXISTS (SELECT FROM \"{table}\")")[0]);
-
-    /// <summary>Runs the stores' changes of schema on the database, as a server's start would, and no more.</summary>
-    private static void MakeCurrent(ServerOptions options, Database database)
-    {
-        var services = new ServiceCollection();
-        services.AddGameServer(options);
-        services.AddSingleton(database);
-        using var provider = services.BuildServiceProvider();
-        Type[] stores =
-        [
-            typeof(AccountStore),
-            typeof(IdentityStore),
-            typeof(Newcomers),
-            typeof(MatchLedger),
-            typeof(LetterBox),
-            typeof(TeamStore),
-            typeof(TeamChat),
-            typeof(TeamInvitations),
-            typeof(TeamRewardWeek),
-            typeof(SeasonArchive),
-            typeof(Sanctions),
-            typeof(RequiredVersion),
-            typeof(Maintenance),
-            typeof(Kicks),
-        ];
-        foreach (var store in stores)
-            provider.GetRequiredService(store);
-    }
 
     private sealed record TargetColumn(string Name, NpgsqlDbType Type, bool IsKey);
 

@@ -84,7 +84,7 @@ internal sealed class PostgresDatabase : Database
             database.Transaction(() =>
             {
                 database.TakeSchemaLock();
-                database.Execute("CREATE TABLE IF NOT EXISTS migrations (name TEXT PRIMARY KEY)");
+                database.Execute(ChangesTables);
             });
             return database;
         }
@@ -156,13 +156,16 @@ internal sealed class PostgresDatabase : Database
     internal static string Describe(NpgsqlConnectionStringBuilder settings) =>
         $"PostgreSQL database '{settings.Database}' on {settings.Host}:{settings.Port}";
 
-    public override void Migrate(string name, Action change) =>
-        Transaction(() =>
-        {
-            TakeSchemaLock();
-            if (Execute("INSERT OR IGNORE INTO migrations VALUES (?1)", name) > 0)
-                change();
-        });
+    public override void Migrate(string name, Action change)
+    {
+        if (IsToBeMade(name))
+            Transaction(() =>
+            {
+                TakeSchemaLock();
+                if (WriteDown(name))
+                    change();
+            });
+    }
 
     public override void MigratePostgres(string name, string sql) => Migrate(name, sql);
 

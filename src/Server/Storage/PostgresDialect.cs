@@ -60,12 +60,15 @@ internal static partial class PostgresDialect
     private static string WithRowid(Match table) =>
         table.Groups["columns"].Value.Contains("PRIMARY KEY", StringComparison.OrdinalIgnoreCase)
             ? table.Value
-            : $"CREATE TABLE {table.Groups["name"].Value} ({table.Groups["columns"].Value},\n    rowid BIGINT GENERATED ALWAYS AS IDENTITY){table.Groups["end"].Value}";
+            : $"CREATE TABLE {table.Groups["exists"].Value}{table.Groups["name"].Value} ({table.Groups["columns"].Value},\n    rowid BIGINT GENERATED ALWAYS AS IDENTITY){table.Groups["end"].Value}";
 
     [GeneratedRegex(@"\?(\d+)")]
     private static partial Regex Parameter();
 
-    [GeneratedRegex(@"CREATE TABLE (?<name>\w+) \((?<columns>.*?)\)(?<end>\s*(;|$))", RegexOptions.Singleline)]
+    [GeneratedRegex(
+        @"CREATE TABLE (?<exists>IF NOT EXISTS )?(?<name>\w+) \((?<columns>.*?)\)(?<end>\s*(;|$))",
+        RegexOptions.Singleline
+    )]
     private static partial Regex RowidTables();
 
     [GeneratedRegex(@"\bINTEGER PRIMARY KEY( AUTOINCREMENT)?\b")]

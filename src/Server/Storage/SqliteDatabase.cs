@@ -97,9 +97,7 @@ internal sealed class SqliteDatabase : Database
             var copier = new SqliteConnection(database.connection.ConnectionString);
             copier.Open();
             database.checkpointer = new Checkpointer(database.connection, copier, mostLogPages);
-            database.Transaction(() =>
-                database.Execute("CREATE TABLE IF NOT EXISTS migrations (name TEXT PRIMARY KEY)")
-            );
+            database.Transaction(() => database.Execute(ChangesTables));
             foreach (var reader in database.idleReaders)
                 reader.Connection.Open();
             return database;

@@ -21,13 +21,13 @@ public sealed class TeamChat
         database.Migrate(
             "team_messages",
             """
-            CREATE TABLE team_messages (
+            CREATE TABLE IF NOT EXISTS team_messages (
                 id INTEGER PRIMARY KEY AUTOINCREMENT,
                 team_id INTEGER NOT NULL,
                 type INTEGER NOT NULL,
                 from_id INTEGER NOT NULL,
                 message TEXT NOT NULL);
-            CREATE INDEX team_messages_by_team ON team_messages (team_id, id);
+            CREATE INDEX IF NOT EXISTS team_messages_by_team ON team_messages (team_id, id);
             """
         );
         database.Migrate(

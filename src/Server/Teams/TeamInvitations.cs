@@ -17,7 +17,7 @@ public sealed class TeamInvitations
         database.Migrate(
             "team_invitations",
             """
-            CREATE TABLE team_invitations (
+            CREATE TABLE IF NOT EXISTS team_invitations (
                 token TEXT PRIMARY KEY,
                 team_id INTEGER NOT NULL,
                 user_id INTEGER NOT NULL,

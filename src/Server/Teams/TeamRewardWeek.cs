@@ -34,7 +34,7 @@ public sealed class TeamRewardWeek
         database.Migrate(
             "team reward wins",
             """
-            CREATE TABLE team_reward_wins (
+            CREATE TABLE IF NOT EXISTS team_reward_wins (
                 team_id INTEGER NOT NULL,
                 week INTEGER NOT NULL,
                 wins INTEGER NOT NULL,

@@ -20,11 +20,11 @@ public sealed class TeamStore
         database.Migrate(
             "teams",
             """
-            CREATE TABLE teams (
+            CREATE TABLE IF NOT EXISTS teams (
                 id INTEGER PRIMARY KEY,
                 name TEXT NOT NULL UNIQUE COLLATE NOCASE,
                 team TEXT NOT NULL);
-            CREATE TABLE team_requests (
+            CREATE TABLE IF NOT EXISTS team_requests (
                 team_id INTEGER NOT NULL REFERENCES teams ON DELETE CASCADE,
                 user_id INTEGER NOT NULL,
                 PRIMARY KEY (team_id, user_id));
@@ -34,11 +34,11 @@ public sealed class TeamStore
         // would pass for that team. Names that were kept before stay, even where two now look alike.
         database.Migrate(
             "team-skeletons",
-            "ALTER TABLE teams ADD COLUMN skeleton TEXT; CREATE INDEX teams_by_skeleton ON teams (skeleton)"
+            "ALTER TABLE teams ADD COLUMN skeleton TEXT; CREATE INDEX IF NOT EXISTS teams_by_skeleton ON teams (skeleton)"
         );
         database.Migrate(
             "team-looks",
-            "ALTER TABLE teams ADD COLUMN look TEXT; CREATE INDEX teams_by_look ON teams (look)"
+            "ALTER TABLE teams ADD COLUMN look TEXT; CREATE INDEX IF NOT EXISTS teams_by_look ON teams (look)"
         );
         KeepSkeletons();
     }
@@ -142,26 +142,39 @@ public sealed class TeamStore
     private string RankPoints => database.JsonNumber("team", "rp");
 
     /// <summary>Each start, since a newer table of look-alikes may see a name otherwise.</summary>
+    /// <summary>
+    /// Keeps each team's name, and its skeletons, as its record says: an earlier build's rename of a team by the operator
+    /// wrote the record alone, and left the old name to be searched for and held against new teams. A name that another
+    /// team holds meanwhile stays as it was.
+    /// </summary>
     private void KeepSkeletons() =>
         database.Transaction(() =>
         {
             var names = database.Query(
-                "SELECT id, name, skeleton, look FROM teams",
+                "SELECT id, name, skeleton, look, team FROM teams",
                 row =>
                     (
                         ID: row.GetInt64(0),
                         Name: row.GetString(1),
-                        Kept: (row.IsDBNull(2) ? null : row.GetString(2), row.IsDBNull(3) ? null : row.GetString(3))
+                        Kept: (row.IsDBNull(2) ? null : row.GetString(2), row.IsDBNull(3) ? null : row.GetString(3)),
+                        Recorded: row.GetRecord<Team>(4).Name
                     )
             );
-            foreach (var (id, name, kept) in names)
-                if ((Skeleton.Of(name), Skeleton.ByLook(name)) is var skeletons && skeletons != kept)
+            foreach (var (id, kept, skeletons, recorded) in names)
+            {
+                var name =
+                    recorded != kept && !string.IsNullOrEmpty(recorded) && HolderOf(recorded, id) is null
+                        ? recorded
+                        : kept;
+                if ((Skeleton.Of(name), Skeleton.ByLook(name)) is var made && (made != skeletons || name != kept))
                     database.Execute(
-                        "UPDATE teams SET skeleton = ?2, look = ?3 WHERE id = ?1",
+                        "UPDATE teams SET name = ?2, skeleton = ?3, look = ?4 WHERE id = ?1",
                         id,
-                        skeletons.Item1,
-                        skeletons.Item2
+                        name,
+                        made.Item1,
+                        made.Item2
                     );
+            }
         });
 
     public bool AddRequest(long teamID, long userID) =>
