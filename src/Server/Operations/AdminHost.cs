@@ -214,6 +214,14 @@ public sealed class AdminHost : IAsyncDisposable
             "kind",
             () => [("any", storage.Busy)]
         );
+        var backups = game.GetRequiredService<DatabaseBackup>();
+        metrics.ObserveTotal<long>(
+            "ruza.backup.failed",
+            "{backup}",
+            "Backups, the operator's and the server's own, that failed and left nothing",
+            "kind",
+            () => [("any", backups.Failed)]
+        );
     }
 
     /// <summary>The default lifetime would take over Ctrl+C from the process.</summary>

@@ -31,7 +31,15 @@ public sealed class ScheduledBackups(DatabaseBackup backup, ServerOptions option
 
     private void Take()
     {
-        backup.Take(DatabaseBackup.Scheduled);
+        try
+        {
+            backup.Take(DatabaseBackup.Scheduled);
+        }
+        catch (IOException)
+        {
+            // Said, with its reason, and counted; the backups kept stay as they are until one is taken.
+            return;
+        }
         foreach (var removed in backup.Prune(options.BackupsKept))
             log.Info($"Removed the backup {removed}, beyond the {options.BackupsKept} kept");
     }

@@ -120,6 +120,7 @@ internal sealed class SqliteDatabase : Database
     /// The accounts are the operator's alone, as their backups are, and not every user's of the machine. SQLite makes
     /// its journals with the file's own mode; those of an earlier start, and a restored file, are mended here too.
     /// </summary>
+    /// <remarks>So are the backups beside it, which an earlier build, or another program, may have left readable.</remarks>
     private static void KeepToTheOwner(string path)
     {
         if (OperatingSystem.IsWindows())
@@ -129,6 +130,17 @@ internal sealed class SqliteDatabase : Database
             if (File.Exists(file))
                 File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite);
         }
+        var backups = Path.Combine(Path.GetDirectoryName(path)!, Operations.DatabaseBackup.FolderName);
+        if (!Directory.Exists(backups))
+            return;
+        // One that another account made stays as it is: it is that account's to mend, and no reason not to start.
+        try
+        {
+            File.SetUnixFileMode(backups, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            foreach (var file in Directory.EnumerateFiles(backups))
+                File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException) { }
     }
 
     /// <remarks>Another program's hold on the file fails it after <see cref="Database.BusyTimeout"/> whatever the patience.</remarks>

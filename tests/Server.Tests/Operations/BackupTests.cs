@@ -107,13 +107,46 @@ public class BackupTests : PlayTest
                 .Message
         );
 
-        var broken = Path.Combine(Path.GetDirectoryName(backup)!, "broken.db");
-        File.WriteAllBytes(broken, [.. File.ReadAllBytes(backup).Take(4096), .. new byte[8192]]);
+        // Each refused with what it was found to be, and nothing left in the folder or beside the file.
         var folder = Directory.CreateTempSubdirectory("ruza-restored-").FullName;
-        Assert.Throws<RuzaServer.ServerStartException>(() =>
-            DatabaseBackup.Restore(broken, folder, TimeProvider.System)
-        );
-        Assert.False(File.Exists(Path.Combine(folder, Database.FileName)));
+        var files = Path.GetDirectoryName(backup)!;
+        var foreign = Path.Combine(files, "notes.db");
+        using (var notes = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={foreign};Pooling=False"))
+        {
+            notes.Open();
+            using var make = notes.CreateCommand();
+            make.CommandText = "CREATE TABLE notes (text TEXT); INSERT INTO notes VALUES ('not a server''s')";
+            make.ExecuteNonQuery();
+        }
+        (string File, string Found)[] refused =
+        [
+            (Written("empty.db", []), "the file is empty"),
+            (
+                Written("broken.db", [.. File.ReadAllBytes(backup).Take(4096), .. new byte[8192]]),
+                "SQLite finds it damaged"
+            ),
+            (Written("text.db", "accounts,coins\n1000,50\n"u8.ToArray()), "it is no SQLite database"),
+            (foreign, "it is a SQLite database without this server's migrations and accounts, holding notes"),
+        ];
+        foreach (var (file, found) in refused)
+        {
+            var before = Directory.GetFiles(files).Order(StringComparer.Ordinal).ToList();
+            var refusal = Assert.Throws<RuzaServer.ServerStartException>(() =>
+                DatabaseBackup.Restore(file, folder, TimeProvider.System)
+            );
+            Assert.True(
+                refusal.Message.StartsWith(
+                    $"'{file}' is not a backup of this server: {found}",
+                    StringComparison.Ordinal
+                ),
+                refusal.Message
+            );
+            Assert.DoesNotContain(
+                Directory.GetFiles(folder),
+                path => Path.GetFileName(path).StartsWith(Database.FileName, StringComparison.Ordinal)
+            );
+            Assert.Equal(before, Directory.GetFiles(files).Order(StringComparer.Ordinal));
+        }
         var missing = Path.Combine(folder, "no-such.db");
         Assert.Contains(
             "There is no file",
@@ -124,7 +157,7 @@ public class BackupTests : PlayTest
                 .Message
         );
         // The audit log says what was refused.
-        Assert.Equal(2, File.ReadAllLines(Path.Combine(folder, AuditLog.FileName)).Length);
+        Assert.Equal(refused.Length + 1, File.ReadAllLines(Path.Combine(folder, AuditLog.FileName)).Length);
         Directory.Delete(folder, recursive: true);
     }
 
@@ -143,6 +176,11 @@ public class BackupTests : PlayTest
         var replaced = DatabaseBackup.Restore(backup, server.DataFolder, TimeProvider.System);
 
         Assert.Equal(0, AccountsNumbered(Path.Combine(server.DataFolder, Database.FileName), newcomer.UserID));
+        // Checked as a copy, so that nothing of SQLite's is left beside the backup.
+        Assert.Equal(
+            new[] { Path.GetFileName(backup), Path.GetFileName(replaced!) }.Order(StringComparer.Ordinal),
+            Directory.GetFiles(Path.GetDirectoryName(backup)!).Select(Path.GetFileName).Order(StringComparer.Ordinal)
+        );
         Assert.NotNull(replaced);
         Assert.Equal(1, AccountsNumbered(replaced, newcomer.UserID));
         var audited = Assert.Single(File.ReadAllLines(Path.Combine(server.DataFolder, AuditLog.FileName)));
@@ -151,6 +189,14 @@ public class BackupTests : PlayTest
         // The operator's alone from the moment each exists, whatever the backup's own mode.
         if (!OperatingSystem.IsWindows())
             OwnersAlone(replaced, Path.Combine(server.DataFolder, Database.FileName));
+    }
+
+    /// <summary>A file of the bytes beside the server's backups.</summary>
+    private string Written(string name, byte[] bytes)
+    {
+        var path = Path.Combine(Server.DataFolder, DatabaseBackup.FolderName, name);
+        File.WriteAllBytes(path, bytes);
+        return path;
     }
 
     [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]

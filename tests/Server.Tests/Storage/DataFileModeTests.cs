@@ -11,7 +11,7 @@ public class DataFileModeTests
     private const UnixFileMode OwnerAlone = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
     [Fact]
-    public async Task The_database_its_journal_the_token_and_the_audit_log_are_the_owners_alone_even_when_made_readable_before()
+    public async Task The_database_its_journal_the_token_the_audit_log_and_the_backups_are_the_owners_alone_even_when_made_readable_before()
     {
         // The token and the audit log are made for the admin address.
         await using var server = await TestServer.Start(options =>
@@ -28,10 +28,11 @@ public class DataFileModeTests
             file + "-wal",
             Path.Combine(server.DataFolder, AdminToken.FileName),
             Path.Combine(server.DataFolder, AuditLog.FileName),
+            server.Get<DatabaseBackup>().Take(),
         ];
         Assert.All(secrets, each => Assert.Equal(OwnerAlone, File.GetUnixFileMode(each)));
 
-        // As a restore's copy, a file from before, or an editor leaves it.
+        // As a restore's copy, a file from before, an earlier build's backup, or an editor leaves it.
         await server.Stop();
         foreach (var each in secrets.Where(File.Exists))
             File.SetUnixFileMode(each, OwnerAlone | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
