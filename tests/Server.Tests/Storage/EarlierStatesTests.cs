@@ -51,6 +51,44 @@ public sealed class EarlierStatesTests
     }
 
     [Fact]
+    public async Task A_folder_of_the_previous_release_is_copied_into_postgres_and_left_as_it_was()
+    {
+        using var previous = await ServerProcess.Start([], assembly: await PreviousRelease.Server);
+        var player = new WireClient(previous.TcpUrl);
+        await player.LogIn();
+        player.Dispose();
+        Assert.Equal(0, await previous.Terminate());
+        var file = Path.Combine(previous.DataFolder, RuzaServer.Storage.Database.FileName);
+        // But for the audit log, which says that the copy was made.
+        string Files() =>
+            string.Join(
+                ", ",
+                Directory
+                    .GetFiles(previous.DataFolder)
+                    .Where(path => Path.GetFileName(path) != RuzaServer.Operations.AuditLog.FileName)
+                    .Order(StringComparer.Ordinal)
+            )
+            + " "
+            + Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(file)));
+        var found = Files();
+
+        var postgres = await ScratchPostgres.Running;
+        var database = await postgres.CreateDatabase();
+        var (code, said) = await PostgresCopyTests.CopyInto(previous.DataFolder, database, postgres.Password);
+        Assert.True(code == 0, said);
+        Assert.Contains("accounts: 1 rows", said, StringComparison.Ordinal);
+        Assert.Equal(found, Files());
+
+        using var current = await ServerProcess.Start(
+            ["--database", database],
+            new Dictionary<string, string> { ["RUZA_DATABASE_PASSWORD"] = postgres.Password }
+        );
+        using var back = new WireClient(current.TcpUrl) { Identity = player.Identity };
+        await back.LogIn();
+        Assert.Equal(player.UserID, back.UserID);
+    }
+
+    [Fact]
     public async Task A_start_that_cannot_bring_the_database_up_says_why_and_changes_nothing()
     {
         using var first = await ServerProcess.Start([]);

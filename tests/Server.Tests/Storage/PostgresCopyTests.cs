@@ -44,8 +44,8 @@ public sealed class PostgresCopyTests : PlayTest
 
         var postgres = await ScratchPostgres.Running;
         var database = await postgres.CreateDatabase();
-        var (copied, said) = await CopyInto(database, postgres.Password);
-        var (again, refusal) = await CopyInto(database, postgres.Password);
+        var (copied, said) = await CopyInto(Server.DataFolder, database, postgres.Password);
+        var (again, refusal) = await CopyInto(Server.DataFolder, database, postgres.Password);
 
         Assert.True(copied == 0, said);
         foreach (
@@ -107,13 +107,13 @@ public sealed class PostgresCopyTests : PlayTest
         );
 
     /// <returns>The command's exit code, and what it said.</returns>
-    private async Task<(int Code, string Said)> CopyInto(string database, string password)
+    internal static async Task<(int Code, string Said)> CopyInto(string folder, string database, string password)
     {
         var start = ChildProcess.StartInfo(
             typeof(GameServer).Assembly,
             "copy-to-postgres",
             "--data",
-            Server.DataFolder,
+            folder,
             "--database",
             database
         );
