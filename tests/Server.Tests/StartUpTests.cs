@@ -92,6 +92,21 @@ public sealed class StartUpTests
         Assert.Equal(before, await File.ReadAllTextAsync(address));
     }
 
+    /// <summary>It was named as the players' address and the port after it.</summary>
+    [Fact]
+    public async Task An_admin_port_in_use_is_named_as_the_admin_address()
+    {
+        var admin = new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0);
+        await using var other = await TestServer.Start(options => options with { Admin = admin });
+        var taken = System.Net.IPEndPoint.Parse(new Uri(other.Server.AdminUrl!).Authority);
+
+        var error = await Assert.ThrowsAsync<ServerStartException>(() =>
+            TestServer.Start(options => options with { Admin = taken })
+        );
+
+        Assert.StartsWith($"Cannot listen on the admin address {taken}: ", error.Message);
+    }
+
     [Fact]
     public async Task AReadOnlyDataFolderIsNamedSoThoughAnOldLockLiesInIt()
     {

@@ -18,7 +18,7 @@ public static class AdminCommand
           ban --account NUMBER --until 2027-01-31 --reason TEXT                    --lift lifts it
           mute --account NUMBER --until 2027-01-31                                 --lift lifts it
           rename --account NUMBER          rename-team --team NUMBER
-          players                                                                  those on line on this node
+          players                                                                  those on line on every node
           kick --account NUMBER --reason TEXT                                      its next log-in shows the reason
           broadcast --message TEXT [--caption TEXT]                                a letter to each player on line
           grant --account NUMBER --coins N | --cash N --reason TEXT

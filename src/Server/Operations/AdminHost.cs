@@ -105,7 +105,18 @@ public sealed class AdminHost : IAsyncDisposable
         var endpoint = new AdminEndpoint(game);
         app.UseOpenTelemetryPrometheusScrapingEndpoint();
         app.Run(endpoint.HandleAsync);
-        await app.StartAsync().ConfigureAwait(false);
+        try
+        {
+            await app.StartAsync().ConfigureAwait(false);
+        }
+        catch (IOException error)
+        {
+            await app.DisposeAsync().ConfigureAwait(false);
+            throw new ServerStartException(
+                $"Cannot listen on the admin address {address}: {error.GetBaseException().Message}; give it another with --admin HOST:PORT",
+                error
+            );
+        }
         var bound = app.Urls.FirstOrDefault() ?? $"http://{address}/";
         var url = bound.EndsWith('/') ? bound : bound + "/";
         var addressFile = Path.Combine(options.DataFolder, AddressFile);
@@ -297,7 +308,15 @@ public sealed class AdminHost : IAsyncDisposable
             // Refused before the body is read, when the proof names no token or a challenge that will not do: a
             // stranger gets nothing and costs next to nothing.
             var proof = AdminProof.Parse(http.Request.Headers[TokenHeader].ToString());
-            var named = proof is { } given && challenges.IsFresh(given.Nonce) ? Named(http, given.Key) : null;
+            var named =
+                proof is { } given && challenges.IsFresh(given.Nonce)
+                    ? Named(http, given.Key)
+                        ?? (
+                            tokens.Revoked(given.Key) is { } gone
+                                ? (gone.Name, AuditLog.RevokedToken, gone.PublicKey)
+                                : null
+                        )
+                    : null;
             var body = named is null ? null : await Body(http);
             if (
                 named is not { } proved
@@ -318,6 +337,13 @@ public sealed class AdminHost : IAsyncDisposable
             )
             {
                 audit.Refused(from, action);
+                http.Response.StatusCode = StatusCodes.Status401Unauthorized;
+                http.Response.Headers.Connection = "close";
+                return;
+            }
+            if (proved.Vouched == AuditLog.RevokedToken)
+            {
+                audit.Refused(from, action, revoked: proved.Who);
                 http.Response.StatusCode = StatusCodes.Status401Unauthorized;
                 http.Response.Headers.Connection = "close";
                 return;

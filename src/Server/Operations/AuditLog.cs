@@ -24,6 +24,9 @@ public sealed class AuditLog : IDisposable
     /// <summary>What vouched for the operator: a token of their own, whose name is theirs.</summary>
     public const string OwnToken = "own";
 
+    /// <summary>An operator's own token that has been revoked, which proves who sent it and lets them do nothing.</summary>
+    public const string RevokedToken = "revoked";
+
     /// <summary>Refused tokens written in a minute; a flood of them is counted rather than written.</summary>
     private const int RefusalsAMinute = 10;
 
@@ -91,7 +94,8 @@ public sealed class AuditLog : IDisposable
     /// A request with a wrong token or none: written up to ten a minute, and then how many more came, so that a flood of
     /// them neither fills the disk nor hides the operators' lines.
     /// </summary>
-    public void Refused(string? from, string action)
+    /// <param name="revoked">The operator whose revoked token proved the request; null for a wrong token or none.</param>
+    public void Refused(string? from, string action, string? revoked = null)
     {
         var now = time.GetUtcNow();
         int left;
@@ -107,7 +111,17 @@ public sealed class AuditLog : IDisposable
         if (left > 0)
             Write("nobody", null, null, "refused tokens", new Dictionary<string, string>(), $"{left} more left out");
         var named = action.Length <= 64 ? action : action[..64];
-        Write("nobody", null, from, named, new Dictionary<string, string>(), "refused: wrong token or none");
+        if (revoked is not null)
+            Write(
+                revoked,
+                RevokedToken,
+                from,
+                named,
+                new Dictionary<string, string>(),
+                "refused: the token was revoked"
+            );
+        else
+            Write("nobody", null, from, named, new Dictionary<string, string>(), "refused: wrong token or none");
     }
 
     /// <summary>

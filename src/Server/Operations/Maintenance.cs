@@ -47,6 +47,9 @@ public sealed class Maintenance : IDisposable
     private Break? current;
     private ITimer? alarm;
 
+    // The maintenance whose start the log has told, under the gate.
+    private int? begunTold;
+
     public Maintenance(
         SessionRegistry sessions,
         RoomRegistry rooms,
@@ -181,6 +184,8 @@ public sealed class Maintenance : IDisposable
                     )
             );
             Tell(Announcement(stored));
+            if (time.GetUtcNow() >= stored.From)
+                TellBegun(stored);
         }
         else if (before is not null)
         {
@@ -275,6 +280,20 @@ public sealed class Maintenance : IDisposable
             alarm?.Dispose();
     }
 
+    /// <summary>Once for each maintenance, as it begins to keep the players out.</summary>
+    private void TellBegun(Break shown)
+    {
+        lock (gate)
+        {
+            if (begunTold == shown.ID)
+                return;
+            begunTold = shown.ID;
+        }
+        log.Info(
+            $"Maintenance {shown.ID} has begun: players are kept out until {shown.Until:u}, but for those who finish their match"
+        );
+    }
+
     private static MaintenanceEventData Announcement(Break shown) =>
         new(
             shown.ID,
@@ -318,6 +337,8 @@ public sealed class Maintenance : IDisposable
         if (Current is not { } shown)
             return;
         var now = time.GetUtcNow();
+        if (now >= shown.From && now < shown.Until)
+            TellBegun(shown);
         // What is stored ends by itself too, so that this needs no database that may be busy.
         if (now >= shown.Until)
         {

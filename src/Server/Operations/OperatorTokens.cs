@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text.RegularExpressions;
@@ -34,8 +35,11 @@ public sealed partial class OperatorTokens
     private sealed record Held(string Name, string? KeyId, byte[]? PublicKey, string Added);
 
     /// <summary>Reads them again, as another node may have added or revoked one.</summary>
-    public void Reload() =>
-        held = [
+    public void Reload()
+    {
+        var before = held;
+        held =
+        [
             .. database
                 .Read(() =>
                     database.Query(
@@ -45,6 +49,16 @@ public sealed partial class OperatorTokens
                 )
                 .Select(row => Of(row.Name, row.Hash, row.Added)),
         ];
+        // Kept for this run, so that the audit names whose revoked token a request still bears.
+        foreach (var gone in before.Where(each => each.KeyId is not null && held.All(now => now.KeyId != each.KeyId)))
+            revoked[gone.KeyId!] = (gone.Name, gone.PublicKey!);
+    }
+
+    private readonly ConcurrentDictionary<string, (string Name, byte[] PublicKey)> revoked = new();
+
+    /// <summary>The operator whose token, since revoked, the request names, with its key; null for none.</summary>
+    public (string Name, byte[] PublicKey)? Revoked(string keyId) =>
+        revoked.TryGetValue(keyId, out var found) ? found : null;
 
     private static Held Of(string name, string stored, string added)
     {
@@ -99,7 +113,7 @@ public sealed partial class OperatorTokens
     /// <returns>Whether the operator had one.</returns>
     public bool Revoke(string name)
     {
-        var revoked = database.Transaction(() =>
+        var wasHeld = database.Transaction(() =>
         {
             var gone = database.Execute("DELETE FROM operator_tokens WHERE name = ?1", name) > 0;
             if (gone)
@@ -107,7 +121,7 @@ public sealed partial class OperatorTokens
             return gone;
         });
         Reload();
-        return revoked;
+        return wasHeld;
     }
 
     /// <summary>The operators who hold a token, since when, and whether it proves anything (an earlier build's does not).</summary>

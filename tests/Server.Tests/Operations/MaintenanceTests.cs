@@ -49,6 +49,8 @@ public class MaintenanceTests : PlayTest
         }
 
         Time.Advance(Ahead);
+        // The log says when the players began to be kept out, as it says when they are let in again.
+        await Eventually.True(() => Server.Log.Any(line => line.Contains($"Maintenance {announced.ID} has begun")));
         // A call, a search for a match and a log-in alike, with the message that the game shows under its own text.
         foreach (
             var (client, method) in new[]

@@ -139,6 +139,9 @@ public sealed class OperatorToolsTests : PlayTest
 
         await Command(Token, "token-revoke", ("name", "alice"));
         Assert.Equal(1, await AdminCommand.RunAsync(asAlice, "/nowhere", CommandLine.DefaultAdmin));
+        // Her revoked token still says that it is hers, where a stranger's is nobody's.
+        Assert.Contains("\"who\":\"alice\",\"token\":\"revoked\"", Audited[^1]);
+        Assert.Contains("refused: the token was revoked", Audited[^1]);
         // The token was shown once, and is written nowhere.
         Assert.DoesNotContain(Audited, line => line.Contains((string)added["token"]!));
     }
