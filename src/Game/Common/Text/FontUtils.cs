@@ -35,6 +35,9 @@ public static class FontUtils
 
     public static bool IsArabicText(string? text) => FindFont(text) is { } font && font == Load(CAIRO_ARABIC);
 
+    /// <summary>The text as a token of another shows it: Arabic in its joined letters, as a label set directly has it.</summary>
+    public static string Shaped(string? text) => IsArabicText(text) ? ArabicShaper.Shape(text!) : text ?? "";
+
     /// <summary>Sets a label's text, in a font that has its characters if there is one.</summary>
     public static void SetFontByCharacters(Label? textComponent, string? text)
     {
@@ -47,7 +50,7 @@ public static class FontUtils
 
         var isArabic = IsArabicText(text);
         textComponent.FontSize = DefaultSizes[textComponent] - (isArabic ? ArabicSizeReduction : 0);
-        textComponent.Text = isArabic ? ArabicShaper.Shape(text!) : text ?? "";
+        textComponent.Text = Shaped(text);
     }
 
     public static void ClearCache() => DefaultSizes.Clear();

@@ -61,7 +61,7 @@ public sealed class FriendMatchInvitationBarPopUpMediator
         invitation = shown;
         View.AcceptButton.Interactable = View.RefuseButton.Interactable = true;
         View.EntryFee.Text = FormatingUtils.Grouped(shown.Stage?.EntryFee?.Amount ?? 0);
-        View.TitleText.SetLocalTokenValue("0", shown.RelatedUser?.Nick);
+        View.TitleText.SetLocalTokenValue("0", FontUtils.Shaped(shown.RelatedUser?.Nick));
         ShowPictureFrom(shown.RelatedUser?.Avatar, View.OwnerImage, stillWanted: () => invitation == shown);
 
         if (shown.Stage is { Type: StageType.Club } stage)

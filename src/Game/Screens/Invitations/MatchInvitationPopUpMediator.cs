@@ -102,8 +102,7 @@ public sealed class MatchInvitationPopUpMediator : PopUpMediator<MatchInvitation
         );
         ShowCountry(inviter?.HomeLocationAlpha3, view.OpponentFlag, view.OpponentCountryCode);
 
-        var nick = inviter?.Nick ?? "";
-        view.TitleText.SetLocalTokenValue("0", FontUtils.IsArabicText(nick) ? ArabicShaper.Shape(nick) : nick);
+        view.TitleText.SetLocalTokenValue("0", FontUtils.Shaped(inviter?.Nick));
     }
 
     /// <summary>A team-mate's side shows the team at once; anybody else's waits for their profile.</summary>

@@ -79,6 +79,9 @@ public class LocalizableText : Label, ILocalizeInternal
 
     public string? GetKey() => Key;
 
+    /// <summary>The value that the token is filled with; null when it has none.</summary>
+    public string? GetTokenValue(string token) => localTokenValues?.GetValueOrDefault(token);
+
     public void SetLocalTokenValue(string key, string? value)
     {
         var translated = translatedTokens?.Where(token => token.Key != key).ToDictionary();
