@@ -7,6 +7,7 @@ using Quelt.Framework.Runtime.Locators;
 using Quelt.Framework.Serialization.Records;
 using Quelt.Multiplayer.Session.Connecting;
 using Quelt.Multiplayer.Users;
+using Quelt.Multiplayer.Users.Administration;
 using Quelt.Multiplayer.Users.Identities;
 using Quelt.Sdk.Core.Errors;
 using Quelt.Sdk.Core.Providers;
@@ -86,6 +87,27 @@ public class ErrorHandlingTests : SdkTest
                 );
                 Assert.DoesNotContain('{', texts.GetText(box.MessageKey, true, box.MessageLocalTokens)!);
             }
+        });
+
+    [Fact]
+    public void ASuspensionNamesItsLastDayAsTheGamesOtherDatesAre() =>
+        Frames.Run(() =>
+        {
+            Start();
+            var until = new DateTime(2027, 3, 12, 18, 0, 0, DateTimeKind.Utc);
+            var state = new ConnectState(ConnectStatusType.Banned, 0, 0, "Why", new UserBan { BlockedUntil = until });
+            var refusal = new CompletionArgs<ConnectResult<UserModel>>(null, new() { State = state });
+
+            InstanceProvider
+                .Get<IUserConnectErrorHandler>()
+                .UserConnectErrorState(
+                    ConnectionStatus.Online,
+                    refusal,
+                    ConnectionSetup.Create(NetworkType.DurirUrada, "id", null)
+                );
+
+            // Without its weekday, which a sentence would have in the wrong case.
+            Assert.Equal("12 March 2027", App.Boxes.Single().MessageLocalTokens!["BlockedUntil"]);
         });
 
     [Fact]

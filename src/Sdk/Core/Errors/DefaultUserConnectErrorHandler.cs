@@ -136,8 +136,9 @@ public class DefaultUserConnectErrorHandler : IUserConnectErrorHandler, IRuntime
             ["Description"] = ban?.Description ?? "",
             ["Reason"] = ban?.Reason ?? "",
             ["Note"] = ban?.Note ?? "",
-            ["BlockedUntil"] =
-                ban?.BlockedUntil.ToString("D", LanguageCultures.Of(TranslationManager.CurrentLanguageCode)) ?? "",
+            ["BlockedUntil"] = ban is null
+                ? ""
+                : LanguageCultures.FormatDay(TranslationManager.CurrentLanguageCode, ban.BlockedUntil),
         };
 
     private static void OfferToTakeOver(ConnectionSetup setup)
