@@ -19,13 +19,10 @@ namespace Quelt.Framework.Net.Servers;
 public class Server(QvServiceEndpoint serviceEndpoint, QvCometEndpoint? cometEndpoint)
 {
     /// <summary>
-    /// Real time after which a connect that hangs, even in name resolution, is abandoned: past its own time-out and that
-    /// of the handshake of a secure connection, which follows once the server is reached.
+    /// Real time after which a connect that hangs, even in name resolution or in the handshake of a secure connection,
+    /// is abandoned, so that the next attempt, or the fall-back to HTTP, comes while the player still waits.
     /// </summary>
-    private static TimeSpan ConnectLimit =>
-        TimeSpan.FromMilliseconds(
-            CommunicationSection.Instance.TimeoutConnect + CommunicationSection.Instance.TimeoutRequest + 1_000
-        );
+    private static readonly TimeSpan ConnectLimit = TimeSpan.FromSeconds(10);
 
     private volatile ConnectionStatus connectionStatus;
 
