@@ -55,8 +55,9 @@ public sealed class MatchRecordPanelMediator : BaseMediator<MatchRecordPanelView
         if (record is null)
             return;
 
-        Ruza.Users.GetUserHeavyProfile(historyOwnerID, OnOwnerLoaded);
-        Ruza.Users.GetUserHeavyProfile(record.OpponentID, OnOpponentLoaded);
+        var opponentID = record.OpponentID;
+        Ruza.Users.GetUserHeavyProfile(historyOwnerID, profile => OnOwnerLoaded(historyOwnerID, profile));
+        Ruza.Users.GetUserHeavyProfile(opponentID, profile => OnOpponentLoaded(opponentID, profile));
 
         // The teams that the players were in then, not the ones they are in now.
         FontUtils.SetFontByCharacters(View.OwnerTeamName, record.OwnerTeamName ?? "");
@@ -100,18 +101,22 @@ public sealed class MatchRecordPanelMediator : BaseMediator<MatchRecordPanelView
             logo.Active = false;
     }
 
-    private void OnOwnerLoaded(PlayerHeavyProfile profile)
+    /// <param name="askedFor">The player whom the panel showed when it asked; it may show another by now.</param>
+    private void OnOwnerLoaded(long askedFor, PlayerHeavyProfile profile)
     {
-        var loaded = ownerID;
+        if (ownerID != askedFor)
+            return;
         Show(profile, View.OwnerName, View.OwnerFlagGroup, View.OwnerFlag);
-        LoadPicture(profile, View.OwnerPortrait, () => ownerID == loaded);
+        LoadPicture(profile, View.OwnerPortrait, () => ownerID == askedFor);
     }
 
-    private void OnOpponentLoaded(PlayerHeavyProfile profile)
+    /// <inheritdoc cref="OnOwnerLoaded"/>
+    private void OnOpponentLoaded(long askedFor, PlayerHeavyProfile profile)
     {
-        var loaded = matchRecord?.OpponentID;
+        if (matchRecord?.OpponentID != askedFor)
+            return;
         Show(profile, View.OpponentName, View.OpponentFlagGroup, View.OpponentFlag);
-        LoadPicture(profile, View.OpponentPortrait, () => matchRecord?.OpponentID == loaded);
+        LoadPicture(profile, View.OpponentPortrait, () => matchRecord?.OpponentID == askedFor);
     }
 
     private void Show(PlayerHeavyProfile profile, Label name, Quelt.Engine.Scenes.SceneObject flagGroup, Image flag)
