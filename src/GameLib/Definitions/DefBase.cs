@@ -8,7 +8,7 @@ namespace Quelt.GameLib.Definitions;
 public abstract class DefBase<T>
     where T : class, IEntity<short>
 {
-    private readonly SyncTable<short, T> items = [];
+    private volatile SyncTable<short, T> items = [];
 
     public void Set(IEnumerable<T> definitions)
     {
@@ -24,6 +24,15 @@ public abstract class DefBase<T>
     }
 
     public void AddOrUpdate(T item) => items.Add(item.ID, item);
+
+    /// <summary>Holds these definitions and no others, as a new game definition gives them; a reader sees the old or the new.</summary>
+    public void Replace(IEnumerable<T> definitions)
+    {
+        SyncTable<short, T> replaced = [];
+        foreach (var item in definitions)
+            replaced.Add(item.ID, item);
+        items = replaced;
+    }
 
     public T? GetItemById(short id) => items.GetValue(id);
 

@@ -6,6 +6,7 @@ using Quelt.Framework.Runtime.Storage;
 using Quelt.Framework.Serialization;
 using Quelt.GameLib.Events;
 using Quelt.GameLib.Products;
+using Quelt.GameLib.Stages;
 using Quelt.Multiplayer.Contents.Economy;
 using Quelt.Multiplayer.Contents.Payments;
 using Quelt.Multiplayer.Contents.Products;
@@ -23,10 +24,7 @@ public static class RuzaPlatformProfileParser
     public static void ParseProfile(RuzaClientGame game)
     {
         var defs = Ruza.Defs;
-        foreach (var stage in game.Profile?.Stages ?? [])
-            defs.Stages.AddOrUpdate(stage);
-        foreach (var skillShot in game.Profile?.SkillShots ?? [])
-            defs.SkillShots.AddOrUpdate(skillShot);
+        ParseStages(game.Profile, defs);
         defs.PaymentDealsDef.Set(game.PaymentDeals ?? new Collection<PaymentProductDeal>());
         ParseSections(defs);
         ParseBonuses(game, defs.Settings);
@@ -34,6 +32,15 @@ public static class RuzaPlatformProfileParser
 
         ParseProductDefs(game.Products ?? Enumerable.Empty<GameProduct>());
         StartupLog.Step("definitions-parsed");
+    }
+
+    /// <summary>The stages and skill shots of a game definition, in place of those of the one before: one that it drops is gone.</summary>
+    public static void ParseStages(GameProfile? profile, RuzaDefs defs)
+    {
+        if (profile is null)
+            return;
+        defs.Stages.Replace(profile.Stages);
+        defs.SkillShots.Replace(profile.SkillShots);
     }
 
     public static void ParseProductDefs(IEnumerable<GameProduct> products)
