@@ -1,7 +1,10 @@
 using Quelt.Engine.Maths;
+using Quelt.Engine.Scenes.Cloning;
 using Quelt.GameLib.Contents;
 using Quelt.Multiplayer.Contents.Economy;
+using RuzaGame.App.Purchases;
 using RuzaGame.Common.Text;
+using RuzaGame.Events.Bus;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Ui.Mediators;
 
@@ -13,6 +16,8 @@ public sealed class BadgeExpandItemMediator : BaseMediator<BadgeExpandItemView>
     /// <summary>Scene units that the list may scroll under an open showcase before it closes.</summary>
     private const float ScrollTolerance = 40;
 
+    [NotCloned]
+    private readonly Subscriptions subscriptions = new();
     private BadgeDefinition? badgeDefinition;
     private Vector3 lastPos;
     private bool expand;
@@ -50,6 +55,16 @@ public sealed class BadgeExpandItemMediator : BaseMediator<BadgeExpandItemView>
         base.OnInit();
         AttachButtonListener(View.BuyButton, () => Fire(badge => new TeamBuyBadgeButtonPressedEvent(badge)));
         AttachButtonListener(View.SelectButton, () => Fire(badge => new TeamSelectBadgeButtonPressedEvent(badge)));
+        // A second purchase waits for the first.
+        subscriptions.Add<TransactionStateChangeEvent>(e =>
+            View.BuyButton.Interactable = Interactible = e.State != BuyingProcessSyncController.State.Started
+        );
+    }
+
+    protected override void DoDestroy()
+    {
+        subscriptions.Clear();
+        base.DoDestroy();
     }
 
     /// <summary>Closes the showcase once the list has scrolled it away from where it opened.</summary>

@@ -1,7 +1,10 @@
+using Quelt.Engine.Scenes.Cloning;
 using Quelt.Engine.Ui;
 using Quelt.GameLib.Contents;
+using RuzaGame.App.Purchases;
 using RuzaGame.Common.Maths;
 using RuzaGame.Common.Text;
+using RuzaGame.Events.Bus;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Ui.Mediators;
 
@@ -10,8 +13,13 @@ namespace RuzaGame.Screens.Teams.Badges;
 /// <summary>One badge of the shop: open, selected, or locked for whoever is not the captain or lacks the trophies.</summary>
 public sealed class BadgeItemMediator : BaseMediator<BadgeItemView>
 {
+    [NotCloned]
+    private readonly Subscriptions subscriptions = new();
     private bool locked;
     private bool selected;
+
+    /// <summary>While a purchase is under way, no badge answers.</summary>
+    private bool buying;
 
     public BadgeDefinition? BadgeDefinition { get; private set; }
 
@@ -23,8 +31,7 @@ public sealed class BadgeItemMediator : BaseMediator<BadgeItemView>
             selected = value;
             View.TextSelected.Active = View.BgSelected.Active = value;
             View.BgDefault.Active = !value;
-            if (BadgeDefinition is { ID: not BadgeRows.DEFAULT_BADGE_ID })
-                View.Button.Interactable = !value;
+            UpdateInteractable();
         }
     }
 
@@ -60,7 +67,22 @@ public sealed class BadgeItemMediator : BaseMediator<BadgeItemView>
     {
         base.OnInit();
         AttachButtonListener(View.Button, Pressed);
+        subscriptions.Add<TransactionStateChangeEvent>(e =>
+        {
+            buying = e.State == BuyingProcessSyncController.State.Started;
+            UpdateInteractable();
+        });
     }
+
+    protected override void DoDestroy()
+    {
+        subscriptions.Clear();
+        base.DoDestroy();
+    }
+
+    /// <summary>A selected badge is pressed no more, but the flag, which then shows its tip.</summary>
+    private void UpdateInteractable() =>
+        View.Button.Interactable = !buying && !(selected && BadgeDefinition is { ID: not BadgeRows.DEFAULT_BADGE_ID });
 
     private static int UnlockTrophies(BadgeDefinition badge) =>
         Ruza.Defs.BadgeSettingsDef.GetBadgeGroupDefinition(badge.Group)?.UnlockTrophies ?? 0;
