@@ -144,6 +144,15 @@ internal static partial class CommandLine
                     "what founding a team costs, 0 for nothing (the cash that a new account is given)",
                     (read, cash) => ParsePrice(cash) is { } price && read.Take(read.Options with { TeamPrice = price })
                 ),
+                new(
+                    "--update-url",
+                    "URL",
+                    "where a game older than require-version gets a newer one, which its update button opens (the game's own settings, or else the server's help)",
+                    (read, url) =>
+                        Uri.TryCreate(url, UriKind.Absolute, out var page)
+                        && page.Scheme is "http" or "https"
+                        && read.Take(read.Options with { UpdateUrl = page })
+                ),
             ]
         ),
         (

@@ -128,6 +128,12 @@ public sealed record ServerOptions
     /// </summary>
     public int? TeamPrice { get; init; }
 
+    /// <summary>
+    /// Where a game older than the required version gets a newer one: its update screen's button leads there. Without
+    /// it, the button leads where the game's own settings say, or else to this server's help.
+    /// </summary>
+    public Uri? UpdateUrl { get; init; }
+
     /// <summary>Makes the server one node of a cluster; without it the server runs alone, with no silo.</summary>
     public ClusterSettings? Cluster { get; init; }
 

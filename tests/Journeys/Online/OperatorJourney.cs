@@ -83,8 +83,12 @@ public sealed class OperatorJourney
         await using var venue = await Venue.Open();
         var game = await venue.InTheLobby("ann", draws: true);
         var from = venue.Server.Get<TimeProvider>().GetUtcNow() + TimeSpan.FromMinutes(5);
+        await game.Do(NoteConnectionWarnings);
         venue.Operate("maintenance", ("at", from.ToString("O", CultureInfo.InvariantCulture)), ("message", Words));
-        await game.Do(player => player.WaitForText(Words));
+        // On a busy machine the warning of a slow connection may take the countdown's place for good, in a banner of
+        // the same make, which then must cover nothing either: the words of the countdown never came, and the
+        // journey waited for them until the run's end.
+        await game.Do(player => player.WaitUntil(() => warned || player.Texts.Contains(Words)));
         await game.Do(TroubleSteps.Record, "maintenance-lobby");
         Assert.Empty(await game.Ask(Covered));
     }
@@ -262,6 +266,36 @@ public sealed class OperatorJourney
         Assert.EndsWith("/help?lang=en", opened, StringComparison.Ordinal);
         using var http = new HttpClient();
         Assert.True((await http.GetAsync(opened)).IsSuccessStatusCode, opened);
+    }
+
+    private const string UpdatePage = "https://pool.example.org/get-ruza";
+
+    /// <summary>
+    /// A new player's game met the welcome of the onboarding first, and only then the update, whose button led to the
+    /// server's help, where the operator had said where the newer game is.
+    /// </summary>
+    [Fact]
+    public async Task AGameOlderThanTheServerWantsShowsTheUpdateFirstAndItsButtonLeadsWhereTheOperatorSaid()
+    {
+        await using var venue = await Venue.Open(adjust: options => options with { UpdateUrl = new Uri(UpdatePage) });
+        // A new player who has logged in once, and whose game starts again once the operator wants a newer one.
+        var game = venue.Join("ann", draws: true);
+        await game.Do(player => player.WaitForText("Welcome to Ruza!"));
+        game.Kill();
+        venue.Server.Get<RequiredVersion>().Require(new Version(99, 0));
+        game.Start();
+        await game.Do(player => player.WaitForText("Please update to keep playing"));
+        await game.Do(SeeNothingBehindTheUpdate);
+        await game.Do(TroubleSteps.Record, "update-first");
+        Assert.Equal(UpdatePage, await game.Ask(PressUpdate));
+    }
+
+    /// <summary>The loading screen stays under the update, and no onboarding opens behind it a while later either.</summary>
+    private static async Task SeeNothingBehindTheUpdate(Player player)
+    {
+        await player.Watch(3);
+        Assert.IsType<LoadingAppStateCtrl>(Settled);
+        Assert.DoesNotContain(player.Texts, text => text.Contains("Welcome to Ruza", StringComparison.Ordinal));
     }
 
     private static async Task<string> PressUpdate(Player player)

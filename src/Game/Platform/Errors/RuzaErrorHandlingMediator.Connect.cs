@@ -24,6 +24,7 @@ using RuzaGame.Common.Text;
 using RuzaGame.Common.Timing;
 using RuzaGame.Events.Errors;
 using static Quelt.Sdk.Core.Errors.MessageBoxArgs;
+using Application = Quelt.Engine.Platform.Application;
 using Button = Quelt.Sdk.Core.Errors.MessageBoxArgs.Button;
 using Keys = Quelt.Sdk.Core.Setup.SdkTextKeys.UserConnectErrorState;
 
@@ -219,7 +220,7 @@ public sealed partial class RuzaErrorHandlingMediator : IUserConnectErrorHandler
             case ConnectStatusType.ForceUpdateRequire:
                 BlockNetErrors();
                 TraceResolved(state.Status, "OpenAppStore");
-                OpenAppStore();
+                OpenAppStore(state.UpdateUrl);
                 return true;
             case ConnectStatusType.RequireForceNetworkAccountLink:
                 OnRequireForceNetworkAccountLink(setup);
@@ -296,17 +297,23 @@ public sealed partial class RuzaErrorHandlingMediator : IUserConnectErrorHandler
         }
     }
 
-    /// <summary>This version can no longer play, so the dialog always comes back.</summary>
-    private void OpenAppStore()
+    /// <summary>
+    /// This version can no longer play, so the dialog always comes back. Its button leads where the server's operator
+    /// said, or else to the store's page of the game's own settings.
+    /// </summary>
+    private void OpenAppStore(string? updateUrl)
     {
         Button update = new(
             Keys.ForceUpdate + "Button",
             () =>
             {
                 Trace("Done: OpenAppStore");
-                ProviderContainer.TryGet<StoreProviderBase>()?.OpenAppStore(null);
+                if (updateUrl is { Length: > 0 })
+                    Application.OpenUrl(updateUrl);
+                else
+                    ProviderContainer.TryGet<StoreProviderBase>()?.OpenAppStore(null);
                 ContextContainer.CommunicatorSettings.ForceOffline(true);
-                OpenAppStore();
+                OpenAppStore(updateUrl);
             }
         );
         ShowMessage(

@@ -31,6 +31,9 @@ public class ConnectState : Serializable
     public string? Message { get; set; }
     public UserBan? Ban { get; set; }
 
+    /// <summary>Where a game that must update gets a newer version, as the server's operator says; null where it says nothing.</summary>
+    public string? UpdateUrl { get; set; }
+
     public override void Serialize(Builder builder)
     {
         builder.Write("status", Status);
@@ -38,6 +41,8 @@ public class ConnectState : Serializable
         builder.Write("subCode", SubCode);
         builder.Write("message", Message);
         builder.Write("ban", Ban);
+        if (UpdateUrl is not null)
+            builder.Write("updateUrl", UpdateUrl);
     }
 
     public override void Deserialize(Parser parser)
@@ -47,5 +52,6 @@ public class ConnectState : Serializable
         SubCode = parser.ReadInt32("subCode");
         Message = parser.ReadString("message");
         Ban = parser.Read<UserBan>("ban");
+        UpdateUrl = parser.ReadString("updateUrl");
     }
 }

@@ -30,6 +30,7 @@ public sealed class ChannelService(
     Sanctions sanctions,
     Kicks kicks,
     RequiredVersion required,
+    ServerOptions options,
     ServerMetrics metrics,
     TimeProvider time,
     ServerLog log
@@ -47,7 +48,13 @@ public sealed class ChannelService(
         if (required.IsTooOld(settings.ClientVersion))
         {
             metrics.Refused("old-game");
-            return Refuse(ConnectStatusType.ForceUpdateRequire, "A newer game is required.");
+            return new ConnectResult<GameUser>
+            {
+                State = new ConnectState(ConnectStatusType.ForceUpdateRequire, "A newer game is required.")
+                {
+                    UpdateUrl = options.UpdateUrl?.AbsoluteUri,
+                },
+            };
         }
         if (
             await authenticator.AuthenticateAsync(
