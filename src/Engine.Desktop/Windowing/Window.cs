@@ -14,6 +14,9 @@ internal sealed unsafe class Window : IDisposable
     private const string PlacementKey = "window.placement";
     private const int SmallestWidth = 480;
     private const int SmallestHeight = 270;
+
+    /// <summary>A title bar's height at a display scale of 100%: how far a second window opens from the first.</summary>
+    private const int CascadeStep = 32;
     private const string X11InputExtension = "SDL_VIDEO_X11_XINPUT2";
 
     private readonly SDL_Window* handle;
@@ -38,6 +41,12 @@ internal sealed unsafe class Window : IDisposable
 
     /// <summary>The screen in whose middle it first stands, as nothing kept says where; null where something does.</summary>
     private readonly ScreenArea? centredOn;
+
+    /// <summary>Where the game's other windows opened; null for a window that is never shown.</summary>
+    private readonly OpenWindows? openWindows;
+
+    /// <summary>How far it opens from its place, lower and to the right, so as not to stand over another window.</summary>
+    private (int X, int Y) cascade;
 
     /// <exception cref="DisplayException">There is no display, or it lacks OpenGL 3.3.</exception>
     public Window(HostOptions options)
@@ -86,6 +95,7 @@ internal sealed unsafe class Window : IDisposable
             throw Failure($"The display does not offer OpenGL 3.3 ({SDL_GetError()}).");
 
         var scale = options.Visible ? ContentScale() : 1;
+        openWindows = options.Visible ? new OpenWindows(options.Identifier) : null;
         placementFile = options.PlacementFolder is { } folder
             ? Path.Combine(folder, HostOptions.PlacementFileName)
             : null;
@@ -308,6 +318,7 @@ internal sealed unsafe class Window : IDisposable
             SDL_GL_DestroyContext(context);
         if (handle is not null)
             SDL_DestroyWindow(handle);
+        openWindows?.Dispose();
         SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO);
         X11ErrorHandler.LogRefusals();
     }
@@ -328,16 +339,32 @@ internal sealed unsafe class Window : IDisposable
         var screens = UsableScreens();
         var kept = options.RemembersPlacement ? WindowPlacement.Read(KeptPlacement())?.AtScale(scale) : null;
         if (kept is { } left && !options.IsSizeChosen)
-            return (left.OnScreens(screens), null);
+            return (Beside(left.OnScreens(screens), screens, scale), null);
 
         var (width, height) = ((int)MathF.Round(options.Width * scale), (int)MathF.Round(options.Height * scale));
         if (kept is { } earlier)
             return (
-                (earlier with { Area = earlier.Area with { Width = width, Height = height } }).OnScreens(screens),
+                Beside(
+                    (earlier with { Area = earlier.Area with { Width = width, Height = height } }).OnScreens(screens),
+                    screens,
+                    scale
+                ),
                 null
             );
         var screen = screens.Count > 0 ? screens[0] : new(0, 0, width, height);
-        return (WindowPlacement.Centred(width, height, screen), screen);
+        return (Beside(WindowPlacement.Centred(width, height, screen), screens, scale), screen);
+    }
+
+    /// <summary>Where another window of the game opened at the same place, a title bar's height further on.</summary>
+    private WindowPlacement Beside(WindowPlacement placement, IReadOnlyList<ScreenArea> screens, float scale)
+    {
+        if (openWindows is null || placement.Maximized || placement.Fullscreen)
+            return placement;
+        var area = placement.Area;
+        var screen = screens.Count > 0 ? screens.MaxBy(one => area.Overlap(one)) : area;
+        var moved = openWindows.Claim(area, screen, (int)MathF.Round(CascadeStep * scale));
+        cascade = (moved.X - area.X, moved.Y - area.Y);
+        return placement with { Area = moved };
     }
 
     /// <summary>
@@ -358,7 +385,8 @@ internal sealed unsafe class Window : IDisposable
         var frame = new WindowFrame(top, left, bottom, right);
         if (frame == default)
             return;
-        var area = WindowPlacement.Centred(placement.Area.Width, placement.Area.Height, screen, frame).Area;
+        var centred = WindowPlacement.Centred(placement.Area.Width, placement.Area.Height, screen, frame).Area;
+        var area = centred with { X = centred.X + cascade.X, Y = centred.Y + cascade.Y };
         SDL_SetWindowSize(handle, area.Width, area.Height);
         SDL_SetWindowPosition(handle, area.X, area.Y);
         if (SDL_SyncWindow(handle))
