@@ -225,29 +225,35 @@ public sealed class AdminActions(
     /// <summary>A letter to every player on line, on any node, which their inbox shows.</summary>
     private JsonObject Broadcast(Arguments arguments)
     {
-        var caption = OperatorText.Checked("caption", arguments.Text("caption") ?? "From the server");
+        var caption = OperatorText.Checked("caption", arguments.Text("caption") ?? FromTheServer);
         var message = OperatorText.Checked("message", arguments.Required("message"));
         var sent = 0;
         foreach (var player in OnLine())
         {
-            letters.Post(
-                player.UserID,
-                GameInboxEventType.CAPTIONED_MESSAGE,
-                new CaptionedInboxMessageData(
-                    0,
-                    InboxPartyType.UNDEFINED,
-                    player.UserID,
-                    InboxPartyType.USER,
-                    message,
-                    caption,
-                    isLocalizable: false
-                ),
-                until: time.GetUtcNow().UtcDateTime + BroadcastKept
-            );
+            Letter(player.UserID, message, caption);
             sent++;
         }
         return new() { ["sent"] = sent };
     }
+
+    private const string FromTheServer = "From the server";
+
+    /// <summary>A letter in the operator's own words, which no language of the game's translates.</summary>
+    private void Letter(long userID, string message, string caption) =>
+        letters.Post(
+            userID,
+            GameInboxEventType.CAPTIONED_MESSAGE,
+            new CaptionedInboxMessageData(
+                0,
+                InboxPartyType.UNDEFINED,
+                userID,
+                InboxPartyType.USER,
+                message,
+                caption,
+                isLocalizable: false
+            ),
+            until: time.GetUtcNow().UtcDateTime + BroadcastKept
+        );
 
     /// <summary>Coins or cash, as after an outage; the game shows it as a prize.</summary>
     private JsonObject Grant(Arguments arguments)
@@ -266,6 +272,8 @@ public sealed class AdminActions(
             account.ID,
             changed => cashier.Pay(changed, money, RuzaAction.ID_CUE_COMPENSATION)
         );
+        // The prize says how much; the letter says why, on line or at the next log-in.
+        Letter(account.ID, reason, FromTheServer);
         return new()
         {
             ["id"] = account.ID,

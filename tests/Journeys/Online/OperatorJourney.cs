@@ -235,6 +235,8 @@ public sealed class OperatorJourney
 
         venue.Operate("kick", ("account", id), ("reason", "Take a break from the table chat"));
         await game.Do(player => player.WaitForText("Take a break from the table chat"));
+        // Said as the end of a session, where it read as a suspension until the day of the kick.
+        await game.Do(player => player.WaitForText("An operator of the server has ended your session."));
         await game.Do(TroubleSteps.Record, "kicked");
         // Its button logs in again, and this time the player is let in.
         await game.Do(player => player.Click("b1b1"));

@@ -85,6 +85,9 @@ public sealed class OperatorToolsTests : PlayTest
             (change.CoinsChange, change.CashChange, change.ActionID, change.User!.Coins)
         );
         Assert.Equal(before + 500, AccountOf(one).Coins);
+        // The prize says how much, and a letter why: the reason reached only the audit log.
+        var why = (await one.Client.NextEvent<InboxMessage>(EventType.INBOX_MESSAGE)).Get<CaptionedInboxMessageData>()!;
+        Assert.Equal(("Outage of 1 January", "From the server"), (why.Message, why.Caption));
         Assert.Throws<ArgumentException>(() =>
             Act("grant", ("account", $"{one.UserID}"), ("coins", "5000000"), ("reason", "Slip of a finger"))
         );

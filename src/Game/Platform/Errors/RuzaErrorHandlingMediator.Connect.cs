@@ -239,7 +239,12 @@ public sealed partial class RuzaErrorHandlingMediator : IUserConnectErrorHandler
             ["Note"] = ban.Note ?? "",
             ["BlockedUntil"] = LanguageCultures.FormatDay(TranslationManager.CurrentLanguageCode, ban.BlockedUntil),
         };
-        ShowRefusal(Keys.Banned, tokens, SdkTextKeys.General.Ok, () => ReconnectAfterError(immediate: true));
+        ShowRefusal(
+            ban.IsKick ? Keys.Kicked : Keys.Banned,
+            tokens,
+            SdkTextKeys.General.Ok,
+            () => ReconnectAfterError(immediate: true)
+        );
     }
 
     private void OnNetIdentifier(ConnectionSetup setup)

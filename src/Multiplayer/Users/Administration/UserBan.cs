@@ -30,6 +30,12 @@ public class UserBan : Serializable, IDataReadable
     public string? Note { get; set; }
     public CustomTable? Properties { get; set; }
 
+    /// <summary>The property that marks the ban as the server's operator ending a session, which bars nothing.</summary>
+    public const string KickProperty = "kick";
+
+    /// <summary>Whether it is a kick rather than a suspension.</summary>
+    public bool IsKick => Properties?.GetBoolean(KickProperty) == true;
+
     // A row names the users by id and a record embeds them, so either may be the source.
     public long UserID
     {

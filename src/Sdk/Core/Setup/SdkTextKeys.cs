@@ -41,6 +41,9 @@ public static class SdkTextKeys
         public const string SessionWaiting = Root + "SessionWaiting";
         public const string SessionAlreadyLive = Root + "SessionAlreadyLive";
         public const string Banned = Root + "Banned";
+
+        /// <summary>The server's operator ended the session, as a ban that has already ended.</summary>
+        public const string Kicked = Root + "Kicked";
         public const string NetworkError = Root + "NetworkError";
         public const string NetworkIdentifier = Root + "NetworkIdentifier";
         public const string ForceUpdate = Root + "ForceUpdate";

@@ -70,7 +70,7 @@ public sealed class ChannelService(
             return Banned(userID, ban);
         // As a suspension that has ended, whose box shows the reason and whose button logs in again.
         if (kicks.Take(userID) is { } kicked)
-            return Banned(userID, kicked);
+            return Banned(userID, kicked, isKick: true);
 
         var session = sessions.Of(userID);
         if (session is null || !session.Continues(settings.SessionID))
@@ -137,7 +137,12 @@ public sealed class ChannelService(
     private static ConnectResult<GameUser> Refuse(ConnectStatusType status, string message) =>
         new() { State = new ConnectState(status, message) };
 
-    private static ConnectResult<GameUser> Banned(long userID, (DateTimeOffset Until, string Reason) ban) =>
+    /// <param name="isKick">The operator ended the session: a game of an earlier build shows it as a suspension that has ended.</param>
+    private static ConnectResult<GameUser> Banned(
+        long userID,
+        (DateTimeOffset Until, string Reason) ban,
+        bool isKick = false
+    ) =>
         new()
         {
             State = new ConnectState(
@@ -146,6 +151,7 @@ public sealed class ChannelService(
                     UserID = userID,
                     BlockedUntil = ban.Until.UtcDateTime,
                     Reason = ban.Reason,
+                    Properties = isKick ? new CustomTable { [UserBan.KickProperty] = true } : null,
                 }
             ),
         };
