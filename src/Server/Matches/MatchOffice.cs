@@ -221,9 +221,12 @@ public sealed class MatchOffice(
     /// <summary>Runs after the bookings handed in before, such as a result's.</summary>
     public void AfterBookings(string what, Action work) => Book(what, work);
 
+    /// <inheritdoc cref="RoomRows.AppendsTurns"/>
+    public bool AppendsTurns => rows.AppendsTurns;
+
     /// <inheritdoc cref="RowWriter.Write"/>
-    public void WriteRow(long room, string matchID, RoomRow row, Action written) =>
-        rowWriter.Write(room, matchID, row, written);
+    public void WriteRow(long room, string matchID, RowStep step, Action written) =>
+        rowWriter.Write(room, matchID, step, written);
 
     /// <summary>
     /// A referee for the match of a room's row, at the state that the row's turns leave it in: the same rack, the same

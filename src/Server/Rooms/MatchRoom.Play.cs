@@ -134,7 +134,8 @@ public sealed partial class MatchRoom
             return;
         }
 
-        referee = next;
+        // Its row, written within the fees' transaction, holds none of its turns yet.
+        (referee, turnsInRow) = (next, 0);
         matchesStarted++;
         foreach (var seat in seats)
         {

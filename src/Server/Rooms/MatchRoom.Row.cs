@@ -4,6 +4,7 @@ using Quelt.GameLib.Rules;
 using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Session.Rooms;
 using RuzaServer.Matches;
+using RuzaServer.Transport;
 
 namespace RuzaServer.Rooms;
 
@@ -27,13 +28,28 @@ public sealed partial class MatchRoom
 
     private bool IsRowKept => referee is { Start: not null };
 
-    /// <summary>Hands in the row as it is now, and tells what was held back for it once it is written.</summary>
+    /// <summary>The turns of the referee's match that its row holds or has been handed: those after are appended.</summary>
+    private int turnsInRow;
+
+    /// <summary>Hands in what the step changed of the row, and tells what was held back for it once it is written.</summary>
     private void WriteRow()
     {
         if (!IsRowKept)
             return;
         var judge = referee!;
-        services.Office.WriteRow(ID.Index, judge.Match.MatchID, RowOf(judge, matchesStarted, told: true), Release);
+        var format = WireFormat.Current;
+        RowStep step;
+        if (services.Office.AppendsTurns)
+        {
+            var turns = new byte[judge.Turns.Count - turnsInRow][];
+            for (var index = 0; index < turns.Length; index++)
+                turns[index] = format.Write(judge.Turns[turnsInRow + index]);
+            step = RowStep.Appended(format.Write(ProgressOf(judge)), turnsInRow, turns);
+        }
+        else
+            step = RowStep.Whole(format.Write(RowOf(judge, matchesStarted, told: true)));
+        turnsInRow = judge.Turns.Count;
+        services.Office.WriteRow(ID.Index, judge.Match.MatchID, step, Release);
 
         void Release()
         {
@@ -50,6 +66,16 @@ public sealed partial class MatchRoom
         }
     }
 
+    private RoomProgress ProgressOf(Referee judge)
+    {
+        var progress = new RoomProgress { BotSeed = judge.BotSeed, LastMessageID = lastMessageID };
+        foreach (var seat in seats)
+            if (seat.LastTold is RoomMessage message)
+                progress.Told.Add(new ToldMessage(message));
+        return progress;
+    }
+
+    /// <summary>The row whole: at the match's start, which its steps then change, and at each step on a node.</summary>
     /// <param name="number">The match's number in the room.</param>
     /// <param name="told">With what each seat was last told, which before the match's start is of the last match.</param>
     private RoomRow RowOf(Referee judge, int number, bool told) =>
@@ -65,15 +91,7 @@ public sealed partial class MatchRoom
             Cues = [.. judge.Cues.AtStart],
             BotSeed = judge.BotSeed,
             LastMessageID = lastMessageID,
-            Told = told
-                ?
-                [
-                    .. seats
-                        .Select(seat => seat.LastTold)
-                        .OfType<RoomMessage>()
-                        .Select(message => new ToldMessage(message)),
-                ]
-                : [],
+            Told = told ? ProgressOf(judge).Told : [],
         };
 
     /// <summary>
@@ -86,7 +104,7 @@ public sealed partial class MatchRoom
         lock (gate)
         {
             StopAlarm();
-            (referee, matchesStarted) = (judge, row.Number);
+            (referee, matchesStarted, turnsInRow) = (judge, row.Number, judge.Turns.Count);
             lastMessageID = row.LastMessageID + RevivedIdGap;
             foreach (var seat in seats)
             {

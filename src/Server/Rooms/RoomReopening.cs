@@ -40,7 +40,7 @@ public sealed class RoomReopening(
             new ParallelOptions { MaxDegreeOfParallelism = AtOnce },
             row =>
             {
-                if (Open(row.Room, row.State) is not null)
+                if (Open(row) is not null)
                     Interlocked.Increment(ref opened);
             }
         );
@@ -53,12 +53,13 @@ public sealed class RoomReopening(
     /// the room did are moved to it.
     /// </param>
     /// <returns>The room, once open; null if it could not be.</returns>
-    public MatchRoom? Open(long room, string state, Func<RoomRow, Action>? meanwhile = null)
+    public MatchRoom? Open(KeptRoom kept, Func<RoomRow, Action>? meanwhile = null)
     {
+        var room = kept.Room;
         RoomRow? row = null;
         try
         {
-            row = StoredRecord.FromColumn<RoomRow>(state);
+            row = kept.Read();
             var stage =
                 catalogue.FindStage(row.StageID)
                 ?? throw new InvalidOperationException($"Stage {row.StageID} is not in the game.");

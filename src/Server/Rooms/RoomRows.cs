@@ -1,3 +1,4 @@
+using System.Data.Common;
 using System.Globalization;
 using System.Text;
 using RuzaServer.Cluster;
@@ -32,6 +33,11 @@ public sealed class RoomRows
     private readonly NodeRoll nodes;
     private readonly TimeProvider time;
 
+    // The statements of so many rows, each planned once.
+    private readonly string?[] updates = new string?[RowsAStatement + 1];
+    private readonly string?[] wholeUpdates = new string?[RowsAStatement + 1];
+    private readonly string?[] appends = new string?[RowsAStatement + 1];
+
     public RoomRows(Database database, NodeRoll nodes, TimeProvider time, ServerLog log)
     {
         (this.database, this.nodes, this.time) = (database, nodes, time);
@@ -48,9 +54,28 @@ public sealed class RoomRows
         );
         // In milliseconds of the server's clock, as a server on its own judges by it whether a room is still to be opened.
         database.Migrate("room rows say when", "ALTER TABLE room_rows ADD COLUMN written INTEGER NOT NULL DEFAULT 0;");
+        // A row written whole after each result grew with its match, and so did what each result allocated: each step
+        // now writes over what changes of it and appends its turn. A row written whole before stays as it is read.
+        database.Migrate(
+            "room rows appended to",
+            """
+            ALTER TABLE room_rows ADD COLUMN progress TEXT;
+            CREATE TABLE IF NOT EXISTS room_turns (
+                match_id TEXT NOT NULL,
+                number INTEGER NOT NULL,
+                turn TEXT NOT NULL,
+                PRIMARY KEY (match_id, number));
+            """
+        );
         if (nodes.Self is null)
             DropStale(log);
     }
+
+    /// <summary>
+    /// Whether a step's turns are appended to the row, as on a server on its own; a node of a cluster writes its rows
+    /// whole, as a node of the release before, beside it while the cluster is updated or gone back, reads only those.
+    /// </summary>
+    public bool AppendsTurns => nodes.Self is null;
 
     /// <summary>This server's name on its rows.</summary>
     private string Holder => nodes.Self ?? Alone;
@@ -58,41 +83,91 @@ public sealed class RoomRows
     private long Now => time.GetUtcNow().ToUnixTimeMilliseconds();
 
     /// <summary>
-    /// Writes each room's row anew, in one transaction, the last handed in of each room. Only a row that is still this
-    /// node's changes: one deleted by its result's booking is not brought back, and one that another node has taken
-    /// over, as after this one was held to be dead, stays that node's.
+    /// Writes each room's step into its row, in one transaction: the last progress, or whole row, handed in of each
+    /// room written over, and every turn handed in appended. Only a row that is still this node's changes: one deleted by its
+    /// result's booking is not brought back, and one that another node has taken over, as after this one was held to be
+    /// dead, stays that node's.
     /// </summary>
     /// <remarks>
     /// Many rows to a statement: a burst of breaks hands in hundreds at once, and one statement each, a round trip to
-    /// the database each, kept their results from being told for seconds.
+    /// the database each, kept their results from being told for seconds. A turn already written, as by a writing
+    /// whose commit was not heard of, stays as it is.
     /// </remarks>
-    public void Update(IReadOnlyCollection<(string MatchID, string State)> rows, TimeSpan patience)
+    public void Update(IReadOnlyCollection<(string MatchID, RowStep Step)> steps, TimeSpan patience)
     {
-        var latest = new Dictionary<string, string>(rows.Count);
-        foreach (var (matchID, state) in rows)
-            latest[matchID] = state;
+        var (progress, whole) = (new Dictionary<string, byte[]>(steps.Count), new Dictionary<string, byte[]>());
+        var turns = new List<(string MatchID, int Number, byte[] Turn)>(steps.Count);
+        foreach (var (matchID, step) in steps)
+        {
+            (step.IsWhole ? whole : progress)[matchID] = step.State;
+            for (var index = 0; index < step.Turns.Count; index++)
+                turns.Add((matchID, step.FirstTurn + index, step.Turns[index]));
+        }
         database.Overwrite(
             () =>
             {
-                foreach (var some in latest.Chunk(RowsAStatement))
-                    UpdateAtOnce(some);
+                foreach (var some in progress.Chunk(RowsAStatement))
+                    UpdateAtOnce(some, "progress", updates);
+                foreach (var some in whole.Chunk(RowsAStatement))
+                    UpdateAtOnce(some, "state", wholeUpdates);
+                // After the rows' own updates, which hold them against another node's claim until this commits.
+                foreach (var some in turns.Chunk(RowsAStatement))
+                    AppendAtOnce(some);
             },
             patience
         );
     }
 
-    private void UpdateAtOnce(KeyValuePair<string, string>[] rows)
+    /// <param name="column">The column that the rows' texts are written into.</param>
+    /// <param name="statements">The statements of so many rows that write it.</param>
+    private void UpdateAtOnce(KeyValuePair<string, byte[]>[] rows, string column, string?[] statements)
     {
-        var sql = new StringBuilder("UPDATE room_rows SET state = changed.column2, written = ?2 FROM (VALUES ");
         var values = new object?[2 + 2 * rows.Length];
         (values[0], values[1]) = (Holder, Now);
         for (var index = 0; index < rows.Length; index++)
-        {
-            sql.Append(CultureInfo.InvariantCulture, $"{(index == 0 ? "" : ", ")}(?{2 * index + 3}, ?{2 * index + 4})");
             (values[2 * index + 2], values[2 * index + 3]) = (rows[index].Key, rows[index].Value);
-        }
+        database.Execute(statements[rows.Length] ??= UpdateOf(rows.Length, column), values);
+    }
+
+    private string UpdateOf(int rows, string column)
+    {
+        var sql = new StringBuilder($"UPDATE room_rows SET {column} = changed.column2, written = ?2 FROM (VALUES ");
+        for (var index = 0; index < rows; index++)
+            sql.Append(
+                CultureInfo.InvariantCulture,
+                $"{(index == 0 ? "" : ", ")}(?{2 * index + 3}, {database.TextOfUtf8($"?{2 * index + 4}")})"
+            );
         sql.Append(") AS changed WHERE room_rows.match_id = changed.column1 AND room_rows.node = ?1");
-        database.Execute(sql.ToString(), values);
+        return sql.ToString();
+    }
+
+    private void AppendAtOnce((string MatchID, int Number, byte[] Turn)[] turns)
+    {
+        var values = new object?[1 + 3 * turns.Length];
+        values[0] = Holder;
+        for (var index = 0; index < turns.Length; index++)
+            (values[3 * index + 1], values[3 * index + 2], values[3 * index + 3]) = turns[index];
+        database.Execute(appends[turns.Length] ??= AppendOf(turns.Length), values);
+    }
+
+    private string AppendOf(int turns)
+    {
+        var sql = new StringBuilder(
+            "INSERT INTO room_turns (match_id, number, turn) SELECT added.column1, added.column2, added.column3 FROM (VALUES "
+        );
+        for (var index = 0; index < turns; index++)
+        {
+            var at = 3 * index + 2;
+            sql.Append(
+                CultureInfo.InvariantCulture,
+                $"{(index == 0 ? "" : ", ")}(?{at}, ?{at + 1}, {database.TextOfUtf8($"?{at + 2}")})"
+            );
+        }
+        sql.Append(
+            ") AS added WHERE EXISTS (SELECT 1 FROM room_rows WHERE room_rows.match_id = added.column1"
+                + " AND room_rows.node = ?1) ON CONFLICT (match_id, number) DO NOTHING"
+        );
+        return sql.ToString();
     }
 
     /// <summary>The rows of the matches that start, of different matches, within their fees' transaction.</summary>
@@ -125,15 +200,58 @@ public sealed class RoomRows
     }
 
     /// <summary>The match is over, or was never played: within the transaction that books it.</summary>
-    public void Delete(string matchID) => database.Execute("DELETE FROM room_rows WHERE match_id = ?1", matchID);
+    public void Delete(string matchID)
+    {
+        database.Execute("DELETE FROM room_rows WHERE match_id = ?1", matchID);
+        database.Execute("DELETE FROM room_turns WHERE match_id = ?1", matchID);
+    }
 
     /// <summary>The rows that a server on its own left as it stopped or died, to open again as it starts.</summary>
-    public List<(long Room, string State)> LeftByThisServer() =>
-        database.Query(
-            "SELECT room_id, state FROM room_rows WHERE node = ?1 ORDER BY room_id",
-            row => (row.GetInt64(0), row.GetString(1)),
-            Alone
+    public List<KeptRoom> LeftByThisServer() =>
+        database.Read(() =>
+            WithTurns(
+                database.Query(
+                    "SELECT room_id, match_id, state, progress FROM room_rows WHERE node = ?1 ORDER BY room_id",
+                    Head,
+                    Alone
+                ),
+                database.Query(
+                    """
+                    SELECT t.match_id, t.number, t.turn FROM room_turns t JOIN room_rows r ON r.match_id = t.match_id
+                    WHERE r.node = ?1 ORDER BY t.match_id, t.number
+                    """,
+                    Turn,
+                    Alone
+                )
+            )
         );
+
+    private static (long Room, string MatchID, string State, string? Progress) Head(DbDataReader row) =>
+        (row.GetInt64(0), row.GetString(1), row.GetString(2), row.IsDBNull(3) ? null : row.GetString(3));
+
+    private static (string MatchID, int Number, string Turn) Turn(DbDataReader row) =>
+        (row.GetString(0), row.GetInt32(1), row.GetString(2));
+
+    /// <param name="turns">Those of <paramref name="heads"/>, in order of their numbers.</param>
+    private static List<KeptRoom> WithTurns(
+        List<(long Room, string MatchID, string State, string? Progress)> heads,
+        List<(string MatchID, int Number, string Turn)> turns
+    )
+    {
+        var byMatch = turns
+            .GroupBy(turn => turn.MatchID)
+            .ToDictionary(match => match.Key, match => match.Select(turn => (turn.Number, turn.Turn)).ToList());
+        return
+        [
+            .. heads.Select(head => new KeptRoom(
+                head.Room,
+                head.MatchID,
+                head.State,
+                head.Progress,
+                byMatch.GetValueOrDefault(head.MatchID) ?? []
+            )),
+        ];
+    }
 
     /// <summary>
     /// Drops the rows that a server on its own wrote longer than <see cref="Resumable"/> ago, before the ledger gives
@@ -143,8 +261,17 @@ public sealed class RoomRows
     {
         var since = Now - (long)Resumable.TotalMilliseconds;
         var dropped = database.Transaction(() =>
-            database.Execute("DELETE FROM room_rows WHERE node = ?1 AND written < ?2", Alone, since)
-        );
+        {
+            database.Execute(
+                """
+                DELETE FROM room_turns WHERE match_id IN (
+                    SELECT match_id FROM room_rows WHERE node = ?1 AND written < ?2)
+                """,
+                Alone,
+                since
+            );
+            return database.Execute("DELETE FROM room_rows WHERE node = ?1 AND written < ?2", Alone, since);
+        });
         if (dropped > 0)
             log.Info(
                 $"{dropped} matches left in play more than {Resumable.TotalMinutes:F0} minutes ago are not taken up again"
@@ -160,7 +287,7 @@ public sealed class RoomRows
     /// The most rows taken in one transaction: a dead node's thousands at once would hold their locks for as long as
     /// the claim takes, and meet the claims of the log-ins of their players on the other nodes.
     /// </param>
-    public List<(long Room, string State)> ClaimOrphans(long? room, int most)
+    public List<KeptRoom> ClaimOrphans(long? room, int most)
     {
         // Nearly every look finds each node up, and reads the names of the nodes that hold rows rather than the rows.
         var alive = nodes.Alive();
@@ -172,23 +299,39 @@ public sealed class RoomRows
             return [];
         return database.Transaction(() =>
         {
-            var claimed = new List<(long, string)>();
+            var claimed = new List<(long Room, string MatchID, string State, string? Progress)>();
             foreach (var node in dead)
-            foreach (var (matchID, roomID, state) in Claim(node, room, most - claimed.Count))
+            foreach (var head in Claim(node, room, most - claimed.Count))
             {
                 database.Execute(
                     "UPDATE match_entries SET node = ?2 WHERE match_id = ?1 AND result IS NULL",
-                    matchID,
+                    head.MatchID,
                     nodes.Self
                 );
-                claimed.Add((roomID, state));
+                claimed.Add(head);
             }
-            return claimed;
+            return WithTurns(claimed, TurnsOf([.. claimed.Select(head => head.MatchID)]));
         });
     }
 
+    private List<(string MatchID, int Number, string Turn)> TurnsOf(string[] matches)
+    {
+        if (matches.Length == 0)
+            return [];
+        var list = string.Join(", ", matches.Select((_, index) => $"?{index + 1}"));
+        return database.Query(
+            $"SELECT match_id, number, turn FROM room_turns WHERE match_id IN ({list}) ORDER BY match_id, number",
+            Turn,
+            [.. matches]
+        );
+    }
+
     /// <summary>The rows that still name the dead node as this claim comes; another node's claim before it took the rest.</summary>
-    private List<(string MatchID, long Room, string State)> Claim(string node, long? room, int most) =>
+    private List<(long Room, string MatchID, string State, string? Progress)> Claim(
+        string node,
+        long? room,
+        int most
+    ) =>
         most <= 0
             ? []
             : database.Query(
@@ -196,9 +339,9 @@ public sealed class RoomRows
                 UPDATE room_rows SET node = ?1 WHERE match_id IN (
                     SELECT match_id FROM room_rows WHERE node = ?2 AND room_id BETWEEN ?3 AND ?4
                     ORDER BY room_id LIMIT ?5)
-                RETURNING match_id, room_id, state
+                RETURNING room_id, match_id, state, progress
                 """,
-                row => (row.GetString(0), row.GetInt64(1), row.GetString(2)),
+                Head,
                 nodes.Self,
                 node,
                 room ?? long.MinValue,

@@ -17,14 +17,14 @@ public sealed class RowWriter(RoomRows rows, ServerLog log, TimeSpan? patience =
     private static readonly TimeSpan Pause = TimeSpan.FromSeconds(1);
 
     /// <summary>The rows handed in since the last were written, which the next writing takes all at once.</summary>
-    private readonly List<(long Room, string MatchID, string State, Action Written)> waiting = [];
+    private readonly List<(long Room, string MatchID, RowStep Step, Action Written)> waiting = [];
 
     private readonly Bookkeeper line = new("Room rows", log);
 
     private readonly CancellationTokenSource stopping = new();
 
     /// <summary>
-    /// Writes a room's row on the rows' own thread, with the other rows handed in meanwhile, and then runs
+    /// Writes a room's step into its row on the rows' own thread, with the other rows handed in meanwhile, and then runs
     /// <paramref name="written"/> there, once the row is in the database. The row is one that the fees' transaction
     /// wrote, so that one already booked and gone stays gone.
     /// </summary>
@@ -33,11 +33,11 @@ public sealed class RowWriter(RoomRows rows, ServerLog log, TimeSpan? patience =
     /// players are told nothing meanwhile, as a room opened again from the row before would be behind them. A node
     /// that stops meanwhile tells none of it, and its rooms are opened again from the rows that were written.
     /// </remarks>
-    public void Write(long room, string matchID, RoomRow row, Action written)
+    public void Write(long room, string matchID, RowStep step, Action written)
     {
         lock (waiting)
         {
-            waiting.Add((room, matchID, row.ToColumn(), written));
+            waiting.Add((room, matchID, step, written));
             if (waiting.Count > 1)
                 return;
         }
@@ -53,17 +53,17 @@ public sealed class RowWriter(RoomRows rows, ServerLog log, TimeSpan? patience =
 
     private void WriteWaiting()
     {
-        // Each room's last row, which holds all that its earlier ones did, and whom to tell of each row.
-        Dictionary<string, string> latest = [];
+        // Each room's steps, in the order they were handed in, and whom to tell of each.
+        List<(string MatchID, RowStep Step)> steps = [];
         List<(long Room, Action Written)> toTell = [];
         long? failedSince = null;
         while (true)
         {
             lock (waiting)
             {
-                foreach (var (room, matchID, state, written) in waiting)
+                foreach (var (room, matchID, step, written) in waiting)
                 {
-                    latest[matchID] = state;
+                    steps.Add((matchID, step));
                     toTell.Add((room, written));
                 }
                 waiting.Clear();
@@ -72,7 +72,7 @@ public sealed class RowWriter(RoomRows rows, ServerLog log, TimeSpan? patience =
                 return;
             try
             {
-                rows.Update([.. latest.Select(row => (row.Key, row.Value))], patience);
+                rows.Update(steps, patience);
                 break;
             }
             catch (StorageUnavailableException error)
@@ -80,29 +80,32 @@ public sealed class RowWriter(RoomRows rows, ServerLog log, TimeSpan? patience =
                 // Once, not at every try while the database is down.
                 if (failedSince is null)
                     log.Warning(
-                        $"The rows of {latest.Count} rooms could not be written, and are written again: {error.Message}"
+                        $"The rows of {Rooms(steps)} rooms could not be written, and are written again: {error.Message}"
                     );
                 failedSince ??= Stopwatch.GetTimestamp();
                 if (stopping.Token.WaitHandle.WaitOne(Pause))
                 {
-                    log.Warning($"The rows of {latest.Count} rooms were not written before the server stopped");
+                    log.Warning($"The rows of {Rooms(steps)} rooms were not written before the server stopped");
                     return;
                 }
             }
             catch (Exception error) when (error is not OutOfMemoryException)
             {
                 // Writing them again would meet the same fault, and their matches must go on regardless.
-                log.Error($"The rows of {latest.Count} rooms could not be written", error);
+                log.Error($"The rows of {Rooms(steps)} rooms could not be written", error);
                 break;
             }
         }
         if (failedSince is { } since)
             log.Info(
-                $"The rows of {latest.Count} rooms were written after {Stopwatch.GetElapsedTime(since).TotalSeconds:F1} s"
+                $"The rows of {Rooms(steps)} rooms were written after {Stopwatch.GetElapsedTime(since).TotalSeconds:F1} s"
             );
         foreach (var (room, written) in toTell)
             log.Guard($"Telling room {room}", written);
     }
+
+    private static int Rooms(List<(string MatchID, RowStep Step)> steps) =>
+        steps.Select(step => step.MatchID).Distinct().Count();
 
     /// <summary>Writes the rows still waiting, unless the database refuses them.</summary>
     public void Dispose()

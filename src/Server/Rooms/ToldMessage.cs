@@ -35,6 +35,19 @@ public sealed class ToldMessage : Serializable
 
     public ShotResultData? Result { get; private set; }
 
+    /// <summary>The same message with another result, or none.</summary>
+    public ToldMessage WithResult(ShotResultData? result) =>
+        new()
+        {
+            To = To,
+            ID = ID,
+            At = At,
+            Type = Type,
+            TurnID = TurnID,
+            Start = Start,
+            Result = result,
+        };
+
     public RoomMessage ToMessage(Identifier roomID) =>
         new(
             roomID,

@@ -1,11 +1,18 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Net;
+using System.Text;
 using Npgsql;
+using Quelt.GameLib.Matches;
+using Quelt.GameLib.Rooms;
+using Quelt.GameLib.Shots;
+using Quelt.Multiplayer.Session.Rooms;
 using RuzaServer;
 using RuzaServer.Cluster;
+using RuzaServer.Matches;
 using RuzaServer.Rooms;
 using RuzaServer.Storage;
+using RuzaServer.Transport;
 using RuzaTests.Probe.Storage;
 using RuzaTests.ServerTests.Harness;
 
@@ -27,30 +34,31 @@ public sealed class RoomRowsTests : IDisposable
     {
         var database = await Open(backend);
         var self = Node(database);
-        self.Insert([(1, "m1-1", "start"), (2, "m2-1", "start"), (3, "m3-1", "start")]);
+        self.Insert([(1, "m1-1", "start"), (2, "m2-1", "start"), (3, "m3-1", "start"), (4, "m4-1", "start")]);
         // The first is booked and deleted; the second's node was held to be dead and another took it over.
         database.Transaction(() => self.Delete("m1-1"));
         database.Execute("UPDATE room_rows SET node = 'other' WHERE match_id = 'm2-1'");
 
-        // The third room handed in two rows before the writer came to them: the later holds.
+        // The third room handed in two steps before the writer came to them: the later's progress holds, and both
+        // turns are appended; a turn written before, as by a writing whose commit was not heard of, stays as it was.
+        self.Update([("m3-1", Step("break", 0, "t0"))], Database.BusyTimeout);
         self.Update(
-            [("m1-1", "late"), ("m3-1", "shot"), ("m2-1", "late"), ("m3-1", "next shot")],
+            [
+                ("m1-1", Step("late", 0, "t0")),
+                ("m3-1", Step("shot", 0, "t0 again", "t1")),
+                ("m2-1", Step("late", 0, "t0")),
+                ("m3-1", Step("next shot", 2, "t2")),
+                // As a node writes its rows, for a node of the release before to read.
+                ("m4-1", RowStep.Whole(Encoding.UTF8.GetBytes("whole"))),
+                ("m2-1", RowStep.Whole(Encoding.UTF8.GetBytes("whole"))),
+            ],
             Database.BusyTimeout
         );
 
-        Assert.Equal(
-            ["m2-1 other start", "m3-1 self next shot"],
-            database.Query(
-                """
-                SELECT match_id || ' ' || CASE node WHEN 'other' THEN 'other' ELSE 'self' END || ' ' || state
-                FROM room_rows ORDER BY match_id
-                """,
-                row => row.GetString(0)
-            )
-        );
+        Assert.Equal(["m2-1 other start -", "m3-1 self start next shot t0 t1 t2", "m4-1 self whole -"], Rows(database));
     }
 
-    /// <summary>More rows than one statement takes, as a burst of breaks hands in.</summary>
+    /// <summary>More rows and turns than one statement takes, as a burst of breaks hands in.</summary>
     [Theory]
     [InlineData(Backend.Sqlite)]
     [InlineData(Backend.Postgres)]
@@ -63,18 +71,155 @@ public sealed class RoomRowsTests : IDisposable
         // Inserted as a batch of starts inserts them, more than one statement takes.
         self.Insert([.. ids.Select(id => (0L, id, "start"))]);
 
-        self.Update([.. ids.Select(id => (id, $"shot {id}"))], Database.BusyTimeout);
+        self.Update([.. ids.Select(id => (id, Step($"shot {id}", 0, $"turn {id}")))], Database.BusyTimeout);
 
         Assert.Equal(
-            Rooms,
-            Convert.ToInt32(
-                database.Query(
-                    "SELECT count(*) FROM room_rows WHERE state = 'shot ' || match_id",
-                    row => row.GetInt64(0)
-                )[0],
-                CultureInfo.InvariantCulture
-            )
+            [.. ids.Order(StringComparer.Ordinal).Select(id => $"{id} self start shot {id} turn {id}")],
+            Rows(database)
         );
+    }
+
+    /// <summary>
+    /// A row appended to at each step, many turns long, is read as the same row written whole: the match as it began,
+    /// every turn in order and the last step's progress, whatever steps the writer took together.
+    /// </summary>
+    [Theory]
+    [InlineData(Backend.Sqlite)]
+    [InlineData(Backend.Postgres)]
+    public async Task A_row_appended_to_turn_after_turn_reads_as_the_row_written_whole(Backend backend)
+    {
+        const int Turns = 60;
+        var database = await Open(backend);
+        var alone = Alone(database);
+        var whole = Begun();
+        alone.Insert([(7, "m7-1", whole.ToColumn())]);
+
+        for (var turn = 0; turn < Turns; )
+        {
+            // One step at a time, and at times three that the writer took together.
+            var together = turn % 10 == 4 ? 3 : 1;
+            List<(string, RowStep)> steps = [];
+            for (var each = 0; each < together && turn < Turns; each++, turn++)
+            {
+                var judged = new JudgedTurn(
+                    turn % 7 == 6 ? null : new ShotData { Direction = new(1000 + turn, -turn), Spin = new(turn, 0) },
+                    counts: turn % 2 == 0
+                );
+                whole.Turns.Add(judged);
+                (whole.BotSeed, whole.LastMessageID) = (10 * turn, 3 * turn);
+                // Both seats told the one result, as a room tells it.
+                var result = new ShotResultData { PlayerID = 1 + turn % 2, FinalPositions = [new(turn, -turn)] };
+                whole.Told =
+                [
+                    .. new long[] { 1, 2 }.Select(seat => new ToldMessage(
+                        new RoomMessage(
+                            new(1, 7),
+                            3 * turn - 1 + (int)seat,
+                            DateTime.UnixEpoch,
+                            32,
+                            default,
+                            0,
+                            [seat],
+                            result,
+                            (short)(turn + 1)
+                        )
+                    )),
+                ];
+                steps.Add(
+                    (
+                        "m7-1",
+                        RowStep.Appended(
+                            WireFormat.Current.Write(
+                                new RoomProgress
+                                {
+                                    BotSeed = whole.BotSeed,
+                                    LastMessageID = whole.LastMessageID,
+                                    Told = whole.Told,
+                                }
+                            ),
+                            turn,
+                            [WireFormat.Current.Write(judged)]
+                        )
+                    )
+                );
+            }
+            alone.Update(steps, Database.BusyTimeout);
+        }
+
+        var kept = Assert.Single(alone.LeftByThisServer());
+        Assert.Equal((7, "m7-1"), (kept.Room, kept.MatchID));
+        Assert.Equal(Turns, kept.Turns.Count);
+        Assert.Equal(whole.ToColumn(), kept.Read().ToColumn());
+
+        // Booked, it leaves nothing behind.
+        database.Transaction(() => alone.Delete("m7-1"));
+        Assert.Empty(alone.LeftByThisServer());
+        Assert.Equal(0, database.Integer("SELECT count(*) FROM room_turns"));
+    }
+
+    /// <summary>
+    /// A database that the release before wrote, whose rows hold their turns whole: the new columns and table are
+    /// made as the server starts, such a row is read as it was written, and its next steps are appended to it.
+    /// </summary>
+    [Theory]
+    [InlineData(Backend.Sqlite)]
+    [InlineData(Backend.Postgres)]
+    public async Task A_row_that_the_release_before_wrote_whole_is_read_and_goes_on_appended(Backend backend)
+    {
+        var database = await Open(backend);
+        database.Migrate(
+            "room rows",
+            """
+            CREATE TABLE room_rows (
+                match_id TEXT PRIMARY KEY,
+                room_id INTEGER NOT NULL,
+                node TEXT NOT NULL,
+                state TEXT NOT NULL);
+            CREATE INDEX room_rows_by_node ON room_rows (node);
+            """
+        );
+        database.Migrate("room rows say when", "ALTER TABLE room_rows ADD COLUMN written INTEGER NOT NULL DEFAULT 0;");
+        var whole = Begun();
+        for (var turn = 0; turn < 5; turn++)
+            whole.Turns.Add(new JudgedTurn(new ShotData { Direction = new(-1500, turn), Spin = new() }, counts: false));
+        (whole.BotSeed, whole.LastMessageID) = (99, 12);
+        whole.Told = [new ToldMessage(new RoomMessage(new(1, 3), 12, DateTime.UnixEpoch, 5, default, 0, [1], null, 6))];
+        database.Execute(
+            "INSERT INTO room_rows (match_id, room_id, node, state, written) VALUES ('m3-1', 3, 'alone', ?1, ?2)",
+            whole.ToColumn(),
+            DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()
+        );
+
+        var alone = Alone(database);
+        Assert.Equal(whole.ToColumn(), Assert.Single(alone.LeftByThisServer()).Read().ToColumn());
+
+        var next = new JudgedTurn(shot: null, counts: true);
+        alone.Update(
+            [
+                (
+                    "m3-1",
+                    RowStep.Appended(
+                        WireFormat.Current.Write(new RoomProgress { BotSeed = 7 }),
+                        5,
+                        [WireFormat.Current.Write(next)]
+                    )
+                ),
+            ],
+            Database.BusyTimeout
+        );
+        whole.Turns.Add(next);
+        (whole.BotSeed, whole.LastMessageID, whole.Told) = (7, 0, []);
+        Assert.Equal(whole.ToColumn(), Assert.Single(alone.LeftByThisServer()).Read().ToColumn());
+    }
+
+    /// <summary>A row with a turn missing between its turns cannot be played on, and is not opened as if it could.</summary>
+    [Fact]
+    public void A_row_missing_a_turn_is_not_read()
+    {
+        var turn = new JudgedTurn(shot: null, counts: false).ToColumn();
+        var kept = new KeptRoom(1, "m1-1", Begun().ToColumn(), null, [(0, turn), (2, turn)]);
+
+        Assert.Throws<InvalidDataException>(kept.Read);
     }
 
     /// <summary>
@@ -97,7 +242,10 @@ public sealed class RoomRowsTests : IDisposable
                 () =>
                 {
                     written++;
-                    self.Update([("m1-1", "shot"), ("m2-1", "shot")], TimeSpan.FromMinutes(1));
+                    self.Update(
+                        [("m1-1", Step("shot", 0, "t0")), ("m2-1", Step("shot", 0, "t0"))],
+                        TimeSpan.FromMinutes(1)
+                    );
                 },
                 TimeSpan.FromMinutes(1)
             )
@@ -107,10 +255,7 @@ public sealed class RoomRowsTests : IDisposable
         await writing;
 
         Assert.Equal(1, written);
-        Assert.Equal(
-            ["m1-1 shot"],
-            database.Query("SELECT match_id || ' ' || state FROM room_rows", row => row.GetString(0))
-        );
+        Assert.Equal(["m1-1 self start shot t0"], Rows(database));
     }
 
     /// <summary>
@@ -131,7 +276,7 @@ public sealed class RoomRowsTests : IDisposable
         using var writer = new RowWriter(self, new ServerLog(new ServerOptions { DataFolder = "" }));
         // Not continued on the writer's own thread, which the test's end waits for.
         var written = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        writer.Write(1, "m1-1", new RoomRow(), written.SetResult);
+        writer.Write(1, "m1-1", Step("shot", 0, "t0"), written.SetResult);
         await Eventually.True(() => WaitingForALock(looker) == 1);
 
         var (bookings, wasRowWritten) = (0, false);
@@ -179,29 +324,57 @@ public sealed class RoomRowsTests : IDisposable
             new ServerLog(new ServerOptions { DataFolder = "", Log = log.Enqueue }),
             patience: TimeSpan.FromMilliseconds(200)
         );
-        var row = new RoomRow { Number = 1, LastMessageID = 7 };
         // What the database holds as the players are told, read beside the writer.
-        var told = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
-        writer.Write(1, "m1-1", row, () => told.SetResult(StateOf(database, "m1-1")));
+        var told = new TaskCompletionSource<string[]>(TaskCreationOptions.RunContinuationsAsynchronously);
+        writer.Write(1, "m1-1", Step("shot", 0, "t0"), () => told.SetResult([.. Rows(database)]));
 
         await Eventually.True(() => log.Any(line => line.Contains("written again", StringComparison.Ordinal)));
         Assert.False(told.Task.IsCompleted);
         await Run(holder, "COMMIT");
 
-        Assert.Equal(row.ToColumn(), await told.Task);
+        Assert.Equal(["m1-1 self start shot t0", "m2-1 self start -"], await told.Task);
 
         // Stopping while the database refuses: the writer gives up at once, and tells nothing.
         await Run(holder, "BEGIN; SELECT * FROM room_rows FOR UPDATE");
         var toldAfter = false;
-        writer.Write(2, "m2-1", row, () => toldAfter = true);
+        writer.Write(2, "m2-1", Step("shot", 0, "t0"), () => toldAfter = true);
         await Eventually.True(() => log.Count(line => line.Contains("written again", StringComparison.Ordinal)) == 2);
         writer.Dispose();
         Assert.False(toldAfter);
-        Assert.Equal("start", StateOf(database, "m2-1"));
+        Assert.Equal(["m1-1 self start shot t0", "m2-1 self start -"], Rows(database));
     }
 
-    private static string StateOf(Database database, string matchID) =>
-        database.Query("SELECT state FROM room_rows WHERE match_id = ?1", row => row.GetString(0), matchID).Single();
+    private static RowStep Step(string progress, int firstTurn, params string[] turns) =>
+        RowStep.Appended(Encoding.UTF8.GetBytes(progress), firstTurn, [.. turns.Select(Encoding.UTF8.GetBytes)]);
+
+    /// <summary>Each row: its match, whose it is, its start, its progress and its turns in order.</summary>
+    private static List<string> Rows(Database database) =>
+        database.Query(
+            """
+            SELECT match_id || ' ' || CASE node WHEN 'other' THEN 'other' ELSE 'self' END || ' ' || state || ' '
+                || coalesce(progress, '-')
+            FROM room_rows ORDER BY match_id
+            """,
+            row =>
+                row.GetString(0)
+                + string.Concat(
+                    database.Query(
+                        "SELECT turn FROM room_turns WHERE match_id = ?1 ORDER BY number",
+                        turn => " " + turn.GetString(0),
+                        row.GetString(0).Split(' ')[0]
+                    )
+                )
+        );
+
+    /// <summary>A match's row as its start writes it.</summary>
+    private static RoomRow Begun() =>
+        new()
+        {
+            StageID = 1,
+            Seats = [1, 2],
+            Number = 1,
+            Rack = 5,
+        };
 
     private static long WaitingForALock(NpgsqlConnection other)
     {
@@ -232,6 +405,12 @@ public sealed class RoomRowsTests : IDisposable
         var postgres = await ScratchPostgres.Running;
         var connection = await postgres.CreateDatabase();
         return (database = Database.Connect(connection, postgres.Password), postgres, connection);
+    }
+
+    private static RoomRows Alone(Database database)
+    {
+        var options = new ServerOptions { DataFolder = "" };
+        return new(database, new NodeRoll(options, database), TimeProvider.System, new ServerLog(options));
     }
 
     private static RoomRows Node(Database database)

@@ -6,7 +6,9 @@ using Quelt.Framework.Serialization.Records;
 using Quelt.GameLib;
 using Quelt.GameLib.Matches;
 using Quelt.GameLib.Rooms;
+using Quelt.GameLib.Simulation;
 using Quelt.Multiplayer.Session.Rooms;
+using Quelt.Physics.Records;
 using RuzaServer.Calls;
 using RuzaServer.Storage;
 using RuzaTests.Probe.Wire;
@@ -63,8 +65,14 @@ public sealed class StopAndStartAgainTests
         Assert.Equal("2 booked, 0 open, 0 rows", Books(server.DataFolder));
     }
 
-    [Fact]
-    public async Task A_server_killed_and_started_again_goes_on_with_its_match_from_the_last_result_told()
+    /// <summary>
+    /// After one turn, and after many, each appended to the room's row: the match goes on from the same table, as each
+    /// game checks the next result against its own play of the stroke from the table that it was last told.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(12)]
+    public async Task A_server_killed_and_started_again_goes_on_with_its_match_from_the_last_result_told(int turns)
     {
         var first = await ServerProcess.Start([]);
         ServerProcess? second = null;
@@ -74,13 +82,22 @@ public sealed class StopAndStartAgainTests
             using var bob = await ClusterOfNodes.PlayerOn(first);
             var purse = ann.Coins;
             await WirePlayer.MeetAt(ClusterOfNodes.FirstArena, ann, bob);
-            // Strokes too gentle to end the match.
-            await (ann.OnTurn == ann.UserID ? ann : bob).Shoot(-1500, 0);
-            await Task.WhenAll(ann.AwaitResult(), bob.AwaitResult());
+            // A break that sends balls to the cushions, then gentle strokes, each once the last has rolled out.
+            var rolled = DateTimeOffset.MinValue;
+            for (var turn = 0; turn < turns; turn++)
+            {
+                var onTurn = ann.OnTurn == ann.UserID ? ann : bob;
+                var (x, y) = Quiet(onTurn, power: turn == 0 ? 5500 : 1200);
+                await Eventually.True(() => DateTimeOffset.UtcNow >= rolled);
+                await onTurn.Shoot(x, y);
+                var result = (await Task.WhenAll(ann.AwaitResult(), bob.AwaitResult()))[0];
+                rolled = ann.ResultTime + result.PlaybackDuration;
+            }
 
             first.Kill();
             second = await first.StartAgain([]);
             Assert.Contains("1 of 1 matches left in play go on from their last rows", second.Output);
+            Assert.Contains($"at turn {turns + 1}", second.Output);
 
             // Each game logs in again, and says the last room message that it has.
             WirePlayer[] playing =
@@ -92,7 +109,8 @@ public sealed class StopAndStartAgainTests
                 await player.SayWhereItStands();
 
             var shooter = playing.Single(player => player.UserID == playing[0].OnTurn);
-            await shooter.Shoot(0, 1500);
+            var (again, stroke) = Quiet(shooter, power: 1200);
+            await shooter.Shoot(again, stroke);
             await Task.WhenAll(playing.Select(player => player.AwaitResult()));
             await shooter.Send(RuzaRoomMessageType.GIVE_UP);
             foreach (var player in playing)
@@ -118,6 +136,29 @@ public sealed class StopAndStartAgainTests
             second?.Dispose();
         }
     }
+
+    /// <summary>
+    /// A stroke that pots nothing, by the player's own play of it, and sends the most balls to the cushions, as a break
+    /// must: the match goes on whatever its rules make of the turn.
+    /// </summary>
+    private static (int X, int Y) Quiet(WirePlayer shooter, int power) =>
+        Enumerable
+            .Range(0, 72)
+            .Select(step => Math.SinCos(step * Math.Tau / 72))
+            .Select(way => (X: (int)(power * way.Cos), Y: (int)(power * way.Sin)))
+            .Select(stroke =>
+                (
+                    Stroke: stroke,
+                    Events: new ShotSimulator(shooter.Table, shooter.Match.Balls)
+                        .Shoot(new(stroke.X, stroke.Y), new())
+                        .EventData
+                )
+            )
+            .Where(each => !each.Events.Any(seen => seen.EventType == ShotEventType.PocketCollision))
+            .MaxBy(each =>
+                each.Events.Count(seen => seen.EventType == ShotEventType.CushionCollision && seen.BallExternalID != 0)
+            )
+            .Stroke;
 
     /// <summary>The books of every match, and the rooms' rows left, read from the server's file.</summary>
     private static string Books(string folder) =>

@@ -97,7 +97,7 @@ internal sealed class RoomRevival(
                 new ParallelOptions { MaxDegreeOfParallelism = RoomReopening.AtOnce },
                 claim =>
                 {
-                    if (Open(claim.Room, claim.State) is not { } players)
+                    if (Open(claim) is not { } players)
                         return;
                     Interlocked.Increment(ref revived);
                     foreach (var node in others)
@@ -115,13 +115,13 @@ internal sealed class RoomRevival(
 
     /// <summary>Opens one claimed room from its row, or gives its fees back if it cannot be played on.</summary>
     /// <returns>Its players, once it is open; null if it could not be.</returns>
-    private long[]? Open(long room, string state)
+    private long[]? Open(KeptRoom claim)
     {
+        var room = claim.Room;
         try
         {
             var opened = reopening.Open(
-                room,
-                state,
+                claim,
                 row =>
                 {
                     // Players who came back here before the room did: what they sent meanwhile comes to it now.
@@ -142,7 +142,7 @@ internal sealed class RoomRevival(
         }
     }
 
-    private List<(long Room, string State)> Claim(long? only)
+    private List<KeptRoom> Claim(long? only)
     {
         var claim = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         lock (claiming)
@@ -150,7 +150,7 @@ internal sealed class RoomRevival(
         try
         {
             var claimed = rows.ClaimOrphans(only, ClaimedAtOnce);
-            foreach (var (room, _) in claimed)
+            foreach (var room in claimed.Select(claim => claim.Room))
                 opening.TryAdd(room, new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously));
             return claimed;
         }
