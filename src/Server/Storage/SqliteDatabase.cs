@@ -28,7 +28,13 @@ internal sealed class SqliteDatabase : Database
     /// </summary>
     public const int Readers = 4;
 
+    /// <summary>The kinds of change whose statements the writer keeps prepared, which the server's own are fewer than.</summary>
+    private const int MostPrepared = 1024;
+
     private readonly Lock gate = new();
+
+    // The writer's prepared changes by their text; under the gate.
+    private readonly Dictionary<string, SqliteCommand> prepared = new(StringComparer.Ordinal);
     private readonly SqliteConnection connection;
     private readonly FolderLock folderLock;
     private SqliteTransaction? transaction;
@@ -226,12 +232,56 @@ internal sealed class SqliteDatabase : Database
         var values = parameters.ToArray();
         return Changing(() =>
         {
-            using var command = Command(connection, transaction, sql, values);
-            var changed = command.ExecuteNonQuery();
+            var command = Prepared(sql, values);
+            int changed;
+            try
+            {
+                changed = command.ExecuteNonQuery();
+            }
+            catch
+            {
+                // Whatever state the failure left it in goes with it.
+                prepared.Remove(sql);
+                command.Dispose();
+                throw;
+            }
+            finally
+            {
+                // Not held until the statement's next use.
+                foreach (SqliteParameter parameter in command.Parameters)
+                    parameter.Value = DBNull.Value;
+            }
+            if (!prepared.ContainsKey(sql))
+                command.Dispose();
             if (transaction is null)
                 CountCommitted(Math.Max(0, changed));
             return changed;
         });
+    }
+
+    /// <summary>
+    /// The writer's command for <paramref name="sql"/>, with these values, under the gate: each of the first
+    /// <see cref="MostPrepared"/> kinds of change is prepared once and kept, as a room's row at every result was
+    /// prepared anew, its text read again and its parameters and statements made again, some 2 KB each time.
+    /// </summary>
+    private SqliteCommand Prepared(string sql, object?[] values)
+    {
+        if (!prepared.TryGetValue(sql, out var command) || command.Parameters.Count != values.Length)
+        {
+            if (command is not null)
+            {
+                prepared.Remove(sql);
+                command.Dispose();
+            }
+            command = Command(connection, transaction, sql, values);
+            if (prepared.Count < MostPrepared)
+                prepared[sql] = command;
+            return command;
+        }
+        command.Transaction = transaction;
+        for (var index = 0; index < values.Length; index++)
+            command.Parameters[index].Value = values[index] ?? DBNull.Value;
+        return command;
     }
 
     public override List<T> Query<T>(string sql, Func<DbDataReader, T> read, params ReadOnlySpan<object?> parameters)
@@ -289,7 +339,11 @@ internal sealed class SqliteDatabase : Database
             reader.Connection.Dispose();
         reading.Dispose();
         lock (gate)
+        {
+            foreach (var command in prepared.Values)
+                command.Dispose();
             connection.Dispose();
+        }
         folderLock.Dispose();
     }
 
@@ -412,7 +466,13 @@ internal sealed class SqliteDatabase : Database
     {
         var command = new SqliteCommand(sql, on, within);
         for (var index = 0; index < parameters.Length; index++)
-            command.Parameters.AddWithValue($"?{index + 1}", parameters[index] ?? DBNull.Value);
+            command.Parameters.AddWithValue(ParameterName(index), parameters[index] ?? DBNull.Value);
         return command;
     }
+
+    // Named once each: every statement of every change named its parameters anew.
+    private static readonly string[] ParameterNames = [.. Enumerable.Range(1, 512).Select(number => $"?{number}")];
+
+    private static string ParameterName(int index) =>
+        index < ParameterNames.Length ? ParameterNames[index] : $"?{index + 1}";
 }
