@@ -130,20 +130,10 @@ public sealed class DatabaseBackup(ServerOptions options, ServerLog log)
         // Made empty for the operator alone, which SQLite then fills, rather than made by SQLite for every user to read;
         // and anew, where a second backup of the same moment went over the first.
         var path = Path.Combine(folder, name + ".db");
-        while (true)
+        while (!Reserved(path))
         {
-            try
-            {
-                if (File.Exists(path))
-                    throw new IOException("Taken");
-                OwnFile(path + Partial, FileMode.CreateNew).Dispose();
-                break;
-            }
-            catch (IOException) when (File.Exists(path) || File.Exists(path + Partial))
-            {
-                var same = Directory.GetFiles(folder, name + "*.db*").Length + 1;
-                path = Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"{name}-{same}.db"));
-            }
+            var same = Directory.GetFiles(folder, name + "*.db*").Length + 1;
+            path = Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"{name}-{same}.db"));
         }
         var partial = path + Partial;
         try
@@ -166,6 +156,22 @@ public sealed class DatabaseBackup(ServerOptions options, ServerLog log)
         finally
         {
             DeleteWithJournals(partial);
+        }
+    }
+
+    /// <summary>Whether the name was free, and its file being written is now made, empty, under <see cref="Partial"/>.</summary>
+    private static bool Reserved(string path)
+    {
+        if (File.Exists(path))
+            return false;
+        try
+        {
+            OwnFile(path + Partial, FileMode.CreateNew).Dispose();
+            return true;
+        }
+        catch (IOException) when (File.Exists(path + Partial))
+        {
+            return false;
         }
     }
 
