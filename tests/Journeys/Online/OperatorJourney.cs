@@ -243,6 +243,32 @@ public sealed class OperatorJourney
         await game.Do(player => player.WaitUntil(() => InLobby, TimeSpan.FromMinutes(1)));
     }
 
+    /// <summary>The player's own portrait at the table kept the old nick for the rest of the match.</summary>
+    [Fact]
+    public async Task ARenameAtATableShowsOnThePlayersOwnPortraitAtOnce()
+    {
+        await using var venue = await Venue.Open(speed: 3, configure: LongTurns.Configure);
+        var game = await venue.InTheLobby("ann", draws: true);
+        await game.Do(CallMyself, "Annabel");
+        var account = await venue.AccountOf(game);
+        await game.Do(MatchSteps.StartMatch);
+        await game.Do(SeesSoon, "Annabel");
+
+        venue.Operate("rename", ("account", $"{account.ID}"));
+        await game.Do(SeesSoon, $"Guest {account.ID}");
+        await game.Do(TroubleSteps.Record, "renamed-at-table");
+        Assert.True(await game.Ask(_ => Settled is MatchStateCtrl));
+    }
+
+    private static Task CallMyself(Player player, string nick)
+    {
+        Ruza.Model.Owner.SetNick(nick);
+        return Task.CompletedTask;
+    }
+
+    /// <summary>Well within the half a minute that a look again at the profiles takes.</summary>
+    private static Task SeesSoon(Player player, string text) => player.WaitForText(text, TimeSpan.FromSeconds(10));
+
     private static Task HasCoins(Player player, long coins) => player.WaitUntil(() => Ruza.Model.Owner.Coins == coins);
 
     private static Task IsCalled(Player player, string nick) => player.WaitUntil(() => Ruza.Model.Owner.Nick == nick);

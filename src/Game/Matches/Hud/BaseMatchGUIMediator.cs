@@ -91,6 +91,8 @@ public abstract class BaseMatchGUIMediator : BaseMediator<NoView>, IMatchGui
         listeners.Add<StartCueAnimEvent>(_ => SpinBall.ResetAim());
         listeners.Add<SettingsChangedEvent>(HandleSettingsChanged);
         listeners.Add<PortraitPictureChangedEvent>(_ => OwnerPortrait.SetUser(Ruza.Model.Owner));
+        // As the operator's rename, which the match would otherwise show only at the next.
+        listeners.Add<NickChangedEvent>(_ => OwnerPortrait.SetUser(Ruza.Model.Owner));
 
         ownerButton = GetComponentFromChildWithName<Button>("OwnerPortraitGroup")!;
         opponentButton = GetComponentFromChildWithName<Button>("OpponentPortraitGroup")!;
