@@ -22,6 +22,9 @@ namespace RuzaContent.Darts.Views;
 /// </summary>
 internal static class DartsScene
 {
+    private const int Red = 0xd93a35;
+    private const int Green = 0x2aa457;
+
     /// <summary>Outer radii of the bull and the four rings, as the engine's grid has them.</summary>
     private static readonly float[] Rings = [0.49f, 2.79f, 3.2f, 4.7f, 5.1f];
 
@@ -72,7 +75,8 @@ internal static class DartsScene
     {
         var wedge = Wedge(light);
         var wedges = new SceneObject("Wedges").Holding(wedge).Placed(Vector3.Zero, (0, -90, 0));
-        var bull = Segment(0, light, 0xd93a35);
+        // Built in the wedge's frame as the rings are, and so turned as they are to face the thrower.
+        var bull = Segment(0, light, Red).Placed(Vector3.Zero, (0, -90, 0));
         var board = new SceneObject("Board").Holding(
             Scenery(
                 "Cabinet",
@@ -102,9 +106,9 @@ internal static class DartsScene
         var (even, odd) = (new List<SceneObject>(), new List<SceneObject>());
         var wedge = new SceneObject("Wedge").Holding(
             Segment(1, light, 0x23252e, 0xf3e3bb, even, odd),
-            Segment(2, light, 0xd93a35, 0x2aa457, even, odd),
+            Segment(2, light, Red, Green, even, odd),
             Segment(3, light, 0x23252e, 0xf3e3bb, even, odd),
-            Segment(4, light, 0xd93a35, 0x2aa457, even, odd)
+            Segment(4, light, Red, Green, even, odd)
         );
         return wedge.With(new WedgeView { EvenLooks = even, OddLooks = odd });
     }
@@ -126,9 +130,11 @@ internal static class DartsScene
 
     /// <summary>The bed of one segment, and its light above it: steady while lit, flashing once hit.</summary>
     /// <summary>A segment's shape, lifted off the board towards the thrower, in the wedge's frame.</summary>
-    private static Mesh Patch(short ring, float lift, Func<Vector3, Color> paint)
+    private static Mesh Patch(short ring, float lift, Func<Vector3, Color> paint) =>
+        Patch(ring, ring == 0 ? 0 : Rings[ring - 1], Rings[ring], lift, paint);
+
+    private static Mesh Patch(short ring, float inner, float outer, float lift, Func<Vector3, Color> paint)
     {
-        var (inner, outer) = (ring == 0 ? 0 : Rings[ring - 1], Rings[ring]);
         var (from, to) = ring == 0 ? (0f, 360f) : (81f, 99f);
         return Shapes
             .Surface(
@@ -144,8 +150,17 @@ internal static class DartsScene
             .Painted(paint);
     }
 
+    /// <summary>The bull's one segment is drawn as a board's is: a red eye in a green ring.</summary>
     private static Mesh Bed(short ring, int color) =>
-        Patch(ring, 0, at => Color.Hex(color).Shaded(1.05f - 0.12f * at.Magnitude / Rings[^1]));
+        ring == 0
+            ? Shapes.Combine(
+                Patch(0, 0, Rings[0] * 0.5f, 0, Shaded(Red)),
+                Patch(0, Rings[0] * 0.5f, Rings[0], 0, Shaded(Green))
+            )
+            : Patch(ring, 0, Shaded(color));
+
+    private static Func<Vector3, Color> Shaded(int color) =>
+        at => Color.Hex(color).Shaded(1.05f - 0.12f * at.Magnitude / Rings[^1]);
 
     private static SceneObject Segment(short ring, Material light, int bedColor, int? oddColor = null)
     {
