@@ -112,7 +112,8 @@ internal static class Crowd
         foreach (var (index, place) in places.Index())
         {
             if (index % 3 == 0)
-                stage.Holding(new SceneObject("CameraFlashContainer").Placed(place + (0.6f, 4.8f, 1.4f)));
+                // A camera held up beside the head, so that its flash lights the air over the stands and not a face.
+                stage.Holding(new SceneObject("CameraFlashContainer").Placed(place + (1.1f, 6.3f, 1.4f)));
             else if (index % (4 + 3 * row) == 1 && MathF.Abs(place.X) < FlagReach)
                 stage.Holding(
                     new SceneObject("FlagPlace")
@@ -124,7 +125,7 @@ internal static class Crowd
     }
 
     public static SceneObject Flash() =>
-        Halos("Flash", Color.White, 4, [Vector3.Zero])
+        Halos("Flash", Color.White, 1.8f, [Vector3.Zero])
             .Animated(AnimatorController.Playing(new Clip(0.3f).Fade("", [1, 0])));
 
     /// <summary>Which of the parts side by side that step in turn a place lies in, as the lobby's camera sees it.</summary>
