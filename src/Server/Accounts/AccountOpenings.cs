@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using Quelt.GameLib;
 using RuzaServer.Calls;
 
 namespace RuzaServer.Accounts;
@@ -82,7 +83,7 @@ public sealed class AccountOpenings(ServerOptions options)
     }
 
     private static ServiceFault Refusal(string why, TimeSpan wait) =>
-        new(FaultCodes.TooManyNewcomers, $"{why} Please try again {In(wait)}.");
+        new(Refusals.Newcomers, $"{why} Please try again {In(wait)}.");
 
     /// <summary>When to come back, rounded up, so that a player who does so is let in.</summary>
     public static string In(TimeSpan wait) =>

@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using Quelt.Framework.Net.Services.Errors;
+using Quelt.GameLib;
 
 namespace RuzaServer.Calls;
 
@@ -25,7 +26,7 @@ public sealed class AddressPace(ServerOptions options)
     /// <summary>
     /// What a log-in, or a call that names no session, is told whose turn is too far off; the game offers to try again.
     /// </summary>
-    public static ServiceFault Refusal => new(FaultCodes.ServerBusy, Refusals.ManyLogIns, ServiceErrorType.Application);
+    public static ServiceFault Refusal => new(Refusals.ManyLogIns);
 
     /// <summary>Addresses past which the list is pruned of those that have their whole allowance again.</summary>
     private const int Remembered = 10_000;

@@ -5,6 +5,7 @@ using Quelt.Framework.Net.Services.Calls;
 using Quelt.Framework.Net.Services.Errors;
 using Quelt.Framework.Serialization;
 using Quelt.Framework.Serialization.Results;
+using Quelt.GameLib;
 using RuzaServer.Operations;
 using RuzaServer.Sessions;
 using RuzaServer.Storage;
@@ -99,7 +100,7 @@ internal sealed class CallDispatcher(
         : session is not null ? ServiceFault.TooManyAtOnce
         // Its answer in any case, which sends a game whose session has gone to log in again.
         : methods.TryGetValue(request.Headers.ServiceMethod ?? "", out var method) && !method.IsAnonymous
-            ? ServiceFault.NoSession(request.Headers.SessionID)
+            ? new ServiceFault(Refusals.LogInAgain)
         : AddressPace.Refusal;
 
     /// <summary>A log-in, which starts a session on the node that it reached, whatever session it names.</summary>
@@ -113,7 +114,7 @@ internal sealed class CallDispatcher(
         var startedAt = Stopwatch.GetTimestamp();
         var body = call.SessionOrNull is { } session
             ? await session.Answers.OnceAsync(request.Headers.RequestID, () => AnswerAsync(call, request))
-                ?? Refused(call, request, ServiceFault.TooManyAtOnce, "calls-at-once")
+                ?? Refused(call, request, ServiceFault.TooManyAtOnce)
             : (await AnswerAsync(call, request)).Body;
         metrics.Answered(
             methods.TryGetValue(request.Headers.ServiceMethod ?? "", out var method) ? method.Name : "unknown",
@@ -134,15 +135,7 @@ internal sealed class CallDispatcher(
     /// <summary>Answers without running it: the server has no room for the call's connection, or the call is too large.</summary>
     public Task RefuseAsync(Envelope request, ServiceFault fault, Func<Envelope, Task> send)
     {
-        metrics.Refused(
-            fault.Code switch
-            {
-                FaultCodes.ServerBusy => "busy",
-                FaultCodes.RequestTooLarge => "too-large",
-                FaultCodes.CallsAtOnce => "calls-at-once",
-                _ => "paced",
-            }
-        );
+        Count(fault);
         return send(
             request.Answer(request.Format.Write(new ServiceResponse { Error = fault.ToError() }), time.GetUtcNow())
         );
@@ -168,13 +161,10 @@ internal sealed class CallDispatcher(
         catch (ServiceFault fault)
         {
             call.Outcome = ServerMetrics.Refusal;
-            // A flood of newcomers is the server's limit at work, which the operator watches as the other refusals.
-            if (fault.Code == FaultCodes.TooManyNewcomers)
-                metrics.Refused("newcomers");
+            Count(fault);
             // A call refused for its size names the limit here, as one within its sender's limits must never be.
             if (fault.InnerException is SerializationLimitException limit)
             {
-                metrics.Refused("too-large");
                 log.Sparingly(
                     "arguments too large",
                     $"{request.Headers.ServiceMethod} of {request.Body.Length} bytes is too large: {limit.Message}"
@@ -186,7 +176,7 @@ internal sealed class CallDispatcher(
         {
             // Nothing was done, so the same call sent again is to be run, not answered with this. The database's
             // outage is logged as one (StorageOutage), not for each call that met it.
-            return new(Refused(call, request, ServiceFault.StorageBusy, "storage-busy"), Keeping(AnswerKeeping.Never));
+            return new(Refused(call, request, ServiceFault.StorageBusy), Keeping(AnswerKeeping.Never));
         }
         catch (Exception error)
         {
@@ -204,32 +194,30 @@ internal sealed class CallDispatcher(
     private static byte[] Refusal(Envelope request, ServiceError error) =>
         request.Format.Write(new ServiceResponse { Error = error });
 
-    private byte[] Refused(Call call, Envelope request, ServiceFault fault, string reason)
+    private byte[] Refused(Call call, Envelope request, ServiceFault fault)
     {
         call.Outcome = ServerMetrics.Refusal;
-        metrics.Refused(reason);
+        Count(fault);
         return Refusal(request, fault.ToError());
+    }
+
+    /// <summary>A declared refusal counts under its reason; a call's own denials, such as a price not met, do not.</summary>
+    private void Count(ServiceFault fault)
+    {
+        if (fault.Declared is { } refusal)
+            metrics.Refused(refusal);
     }
 
     private RemoteMethod Find(Call call, Envelope request)
     {
         if (request.Format.Version < WireFormat.OldestVersion)
-        {
-            metrics.Refused("old-wire");
-            throw new ServiceFault(
-                BaseErrorCodes.PROTOCOL_VERSION_NOT_SUPPORTED,
-                type: ServiceErrorType.VersionNotSupported
-            );
-        }
+            throw new ServiceFault(Refusals.OldWire);
 
         var name = request.Headers.ServiceMethod ?? "";
         if (options.Refusal?.Invoke(name) is { } refusal)
             throw refusal;
         if (maintenance.Refusal(name, call.SessionOrNull) is { } closed)
-        {
-            metrics.Refused("maintenance");
             throw closed;
-        }
         if (!methods.TryGetValue(name, out var method))
         {
             log.Sparingly(

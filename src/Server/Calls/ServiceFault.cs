@@ -14,33 +14,35 @@ public sealed class ServiceFault(
     Exception? cause = null
 ) : Exception(message ?? code, cause)
 {
+    /// <summary>The declared refusal, with its text for the game as the message, or the words given in its place.</summary>
+    /// <param name="message">Words of the server's own, such as a wait or the operator's message, instead of the text's key.</param>
+    public ServiceFault(Refusal refusal, string? message = null, Exception? cause = null)
+        : this(refusal.Code, message ?? refusal.Text, refusal.Type, cause) => Declared = refusal;
+
     public string Code => code;
 
+    /// <summary>The refusal that this is, which the metrics count it under; none for a call's own denials.</summary>
+    public Refusal? Declared { get; }
+
     /// <summary>Every connection that the server can hold is a player's; the client may try again shortly.</summary>
-    public static ServiceFault Busy => new(FaultCodes.ServerBusy, Refusals.ServerFull, ServiceErrorType.Application);
+    public static ServiceFault Busy => new(Refusals.ServerFull);
 
     /// <summary>The server is leaving, and begins nothing that would outlast it; the client may try again shortly.</summary>
-    public static ServiceFault Leaving =>
-        new(FaultCodes.ServerBusy, Refusals.ServerLeaving, ServiceErrorType.Application);
+    public static ServiceFault Leaving => new(Refusals.ServerLeaving);
 
     /// <summary>The session has more calls waiting than a game sends at once; the call did nothing.</summary>
-    public static ServiceFault TooManyAtOnce =>
-        new(
-            FaultCodes.CallsAtOnce,
-            "Too many calls at once. Please try again in a moment.",
-            ServiceErrorType.Application
-        );
+    public static ServiceFault TooManyAtOnce => new(Refusals.CallsAtOnce);
 
     /// <summary>The database took no change in time, and the call did nothing; the client may try again shortly.</summary>
-    public static ServiceFault StorageBusy => new(GameErrorCodes.STORAGE_BUSY, Refusals.ServerBusy);
+    public static ServiceFault StorageBusy => new(Refusals.StorageBusy);
 
     /// <summary>A body, or the arguments in it, beyond what its sender may send (<see cref="Transport.RequestLimits"/>).</summary>
     public static ServiceFault TooLarge => Beyond(null);
 
     /// <param name="limit">Which limit the arguments went past.</param>
-    public static ServiceFault Beyond(SerializationLimitException? limit) =>
-        new(FaultCodes.RequestTooLarge, "The request is too large.", ServiceErrorType.ContentLengthOutOfRange, limit);
+    public static ServiceFault Beyond(SerializationLimitException? limit) => new(Refusals.TooLarge, cause: limit);
 
+    /// <summary>A call's own denial, in the server's words, which the game does not show as they are.</summary>
     public static ServiceFault Denied(string message) =>
         new(BaseErrorCodes.PERMISSION_DENIED, message, ServiceErrorType.PermissionDenied);
 

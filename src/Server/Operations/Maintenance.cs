@@ -3,6 +3,7 @@ using Microsoft.Extensions.Logging;
 using Quelt.Framework.Net.Services.Errors;
 using Quelt.Framework.Serialization.Records;
 using Quelt.Framework.Serialization.Results;
+using Quelt.GameLib;
 using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Session.Maintenances;
 using RuzaServer.Calls;
@@ -271,7 +272,7 @@ public sealed class Maintenance : IDisposable
             )
         )
             return null;
-        return new ServiceFault(BaseErrorCodes.MAINTENANCE, Current?.Message, ServiceErrorType.Maintenance);
+        return new ServiceFault(Refusals.Maintenance, Current?.Message ?? "");
     }
 
     public void Dispose()

@@ -2,6 +2,7 @@ using System.Collections.Frozen;
 using System.Diagnostics;
 using System.Diagnostics.Metrics;
 using System.Globalization;
+using Quelt.GameLib;
 
 namespace RuzaServer.Operations;
 
@@ -39,15 +40,7 @@ public sealed class ServerMetrics : IDisposable
     /// </summary>
     public static readonly IReadOnlyList<string> RefusalReasons =
     [
-        "busy",
-        "too-large",
-        "calls-at-once",
-        "paced",
-        "storage-busy",
-        "maintenance",
-        "newcomers",
-        "old-game",
-        "old-wire",
+        .. Refusals.All.Select(refusal => refusal.Reason).Distinct(),
     ];
 
     private readonly Meter meter;
@@ -123,13 +116,16 @@ public sealed class ServerMetrics : IDisposable
             new("outcome", outcome)
         );
 
-    /// <param name="reason">One of <see cref="RefusalReasons"/>.</param>
-    public void Refused(string reason) =>
+    /// <param name="refusal">One of <see cref="Refusals.All"/>, whose reasons are the labels.</param>
+    public void Refused(Refusal refusal) =>
         Interlocked.Increment(
             ref refusals[
-                reasonIndex.TryGetValue(reason, out var index)
+                reasonIndex.TryGetValue(refusal.Reason, out var index)
                     ? index
-                    : throw new ArgumentException($"{reason} is not among the {nameof(RefusalReasons)}", nameof(reason))
+                    : throw new ArgumentException(
+                        $"{refusal.Text} is not among the {nameof(Refusals)}",
+                        nameof(refusal)
+                    )
             ]
         );
 

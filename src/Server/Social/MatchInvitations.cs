@@ -1,3 +1,4 @@
+using Quelt.GameLib;
 using Quelt.GameLib.Inbox;
 using Quelt.GameLib.Stages;
 using Quelt.GameLib.Users;
@@ -87,7 +88,7 @@ public sealed class MatchInvitations(
         if (catalogue.FindStage(asked.StageID) is not { Type: StageType.Club } stage)
             throw ServiceFault.BadArgument("Friends play at the club's tables only.");
         if (!KeptOpenings.IsClubOpen(accounts.Get(senderID)))
-            throw ServiceFault.Denied(Refusals.ClubLocked);
+            throw new ServiceFault(Refusals.ClubLocked);
 
         if (!inviters.Allows(senderID))
             throw ServiceFault.Denied("Wait a moment before inviting again.");

@@ -97,6 +97,29 @@ public sealed class RefusalJourney
         await game.Do(MatchSteps.ReachLobby);
     }
 
+    /// <summary>
+    /// A refusal of a call that no screen of its own words, here the leaderboards' as the server is full, is told in the
+    /// player's language, and the lobby goes on once it is read.
+    /// </summary>
+    [Fact]
+    public async Task AnyRefusedCallSaysWhyInThePlayersLanguage()
+    {
+        await using var venue = await Venue.Open();
+        var game = await venue.InTheLobby("ann", draws: true);
+        Assert.True(await game.Ask(_ => ProviderContainer.GetText()!.ChangeLanguage("fr")));
+
+        venue.Refusal = method =>
+            method.StartsWith("Leaderboard.", StringComparison.Ordinal) ? ServiceFault.Busy : null;
+        await game.Do(player => player.Click("Trophies"));
+        const string Said = "Le serveur est complet. Réessaie dans un instant.";
+        await game.Do(TroubleSteps.SeeDialog, Said);
+        await game.Do(TroubleSteps.Record, "refused-leaderboards");
+        await game.Do(TroubleSteps.PressDialogButton);
+
+        venue.Refusal = null;
+        await game.Do(player => player.WaitUntil(() => !player.Texts.Contains(Said)));
+    }
+
     private const string DefaultMessage = "PopUps/DialogPopUp/DefaultAlert/Message";
 
     /// <summary>

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Net;
 using Microsoft.Extensions.Time.Testing;
 using Quelt.Framework.Runtime.Providers;
+using Quelt.GameLib;
 using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Session.Connecting;
 using Quelt.Multiplayer.Users.Identities;
@@ -11,6 +12,7 @@ using RuzaServer.Calls;
 using RuzaServer.Storage;
 using RuzaTests.Probe.Wire;
 using RuzaTests.ServerTests.Harness;
+using RuzaTests.ServerTests.Operations;
 
 namespace RuzaTests.ServerTests.Accounts;
 
@@ -239,15 +241,22 @@ public sealed class LogInFloodTests
     /// a second, refusals and all: past a few at once an address logs in five times a second, each log-in's connection
     /// waiting for its turn, and one whose turn is seconds off is refused without being run.
     /// </summary>
+    /// <remarks>
+    /// The refusal is counted as a pace, not as a full server, whose count the operator's alert on the connections
+    /// watches: it was filed by its code, which the two share.
+    /// </remarks>
     [Fact]
     public async Task An_address_logs_in_a_few_times_at_once_and_then_in_turn()
     {
         var clock = new FakeTimeProvider();
+        var node = $"node-{Guid.NewGuid():N}";
         await using var server = await TestServer.Start(options =>
             options with
             {
                 SocketTime = clock,
                 LogInsPerAddress = 2,
+                Admin = new IPEndPoint(IPAddress.Loopback, 0),
+                NodeName = node,
             }
         );
         // The log-in alone, as the socket's handshake after it waits for the turn.
@@ -258,7 +267,16 @@ public sealed class LogInFloodTests
             Assert.NotNull((await LogIn()).SessionID);
 
         var refused = await Assert.ThrowsAsync<CallRefusedException>(LogIn);
-        Assert.Equal("SERVER-BUSY", refused.Error.Code);
+        Assert.Equal(("SERVER-BUSY", Refusals.ManyLogIns.Text), (refused.Error.Code, refused.Error.Message));
+        using var http = new HttpClient();
+        var scrape = Exposition.Parse(await http.GetStringAsync(server.Server.AdminUrl + "metrics"));
+        Assert.Equal(
+            (1.0, 0.0),
+            (
+                scrape.Value("ruza_call_refused_total", ("node", node), ("reason", "paced")),
+                scrape.Value("ruza_call_refused_total", ("node", node), ("reason", "busy"))
+            )
+        );
         clock.Advance(TimeSpan.FromSeconds(1));
         Assert.NotNull((await LogIn()).SessionID);
     }

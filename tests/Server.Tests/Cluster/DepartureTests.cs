@@ -32,7 +32,7 @@ public sealed class DepartureTests
             late.Search(ClusterOfNodes.FirstArena, new CustomTable { [GameKeys.ForceBot] = true })
         );
         // Said as the game words it: the server is leaving, not full.
-        Assert.Equal(("SERVER-BUSY", Refusals.ServerLeaving), (refusal.Error.Code, refusal.Error.Message));
+        Assert.Equal(("SERVER-BUSY", Refusals.ServerLeaving.Text), (refusal.Error.Code, refusal.Error.Message));
         Assert.Equal([cluster.SiloPortOf(node)], await cluster.ActiveSiloPorts());
 
         // Leaving the table loses the match, which was the last in play.

@@ -44,7 +44,7 @@ public sealed class StopAndStartAgainTests
             late.Search(ClusterOfNodes.FirstArena, new CustomTable { [GameKeys.ForceBot] = true })
         );
         // Said as the game words it: the server is leaving, not full.
-        Assert.Equal(("SERVER-BUSY", Refusals.ServerLeaving), (refusal.Error.Code, refusal.Error.Message));
+        Assert.Equal(("SERVER-BUSY", Refusals.ServerLeaving.Text), (refusal.Error.Code, refusal.Error.Message));
         using var http = new HttpClient();
         using var ready = await http.GetAsync(server.AdminUrl + "health/ready");
         Assert.Equal(HttpStatusCode.ServiceUnavailable, ready.StatusCode);

@@ -95,7 +95,7 @@ public sealed partial class RuzaErrorHandlingMediator : IUserConnectErrorHandler
                 new(
                     SeverityTypes.Error,
                     Keys.GeneralError,
-                    Info(ServerWords.KeyOf(args.Error?.Message) is { } key ? Texts.Get(key) : ""),
+                    Info(ServerWords.KeyOf(args.Error) is { } key ? Texts.Get(key) : ""),
                     [retry]
                 ),
                 alwaysShow: true

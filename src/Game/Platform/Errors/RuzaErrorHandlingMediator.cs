@@ -16,6 +16,7 @@ using Quelt.Multiplayer.Session.Hosting;
 using Quelt.Multiplayer.Session.Storage;
 using Quelt.Sdk.Core.Errors;
 using Quelt.Sdk.Core.Setup;
+using RuzaGame.Common.Text;
 using RuzaGame.Common.Timing;
 using RuzaGame.Events.Errors;
 using RuzaGame.Events.Presentation;
@@ -301,11 +302,24 @@ public sealed partial class RuzaErrorHandlingMediator
                 ClearNetErrors();
                 SoftRestart.Run();
                 break;
+            // The server's word on the call, which the player reads; the call is not made again.
+            case var _ when !IsWordedByItsOwnScreen(error.Method) && ServerWords.KeyOf(error.Details) is { } refusal:
+                Button ok = new(SdkTextKeys.General.Ok, () => Complete(error, retry: false));
+                if (!ShowMessage(new(SeverityTypes.Information, refusal, null, [ok]), alwaysShow: false))
+                    Complete(error, retry: false);
+                break;
             default:
                 Complete(error, retry: false);
                 break;
         }
     }
+
+    /// <summary>
+    /// The log-in's dialog, the search's screen and the first start's ask for the game's definition say why they were
+    /// refused, with what the player may do next, and a second box over them would say it again.
+    /// </summary>
+    private static bool IsWordedByItsOwnScreen(string? method) =>
+        method is "Channel.Connect" or "Lobby.Join" or "Application.GetGame";
 
     private void RetryAfterDialog(
         NetErrorArgs error,

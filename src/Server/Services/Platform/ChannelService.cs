@@ -1,5 +1,6 @@
 using Quelt.Framework.Runtime.Providers;
 using Quelt.Framework.Serialization.Records;
+using Quelt.GameLib;
 using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Session.Connecting;
 using Quelt.Multiplayer.Session.Events;
@@ -47,7 +48,7 @@ public sealed class ChannelService(
         // Before the identity is looked at, which may open an account for a game that cannot play here.
         if (required.IsTooOld(settings.ClientVersion))
         {
-            metrics.Refused("old-game");
+            metrics.Refused(Refusals.OldGame);
             return new ConnectResult<GameUser>
             {
                 State = new ConnectState(ConnectStatusType.ForceUpdateRequire, "A newer game is required.")

@@ -52,7 +52,7 @@ public sealed class LobbyService(
         if (catalogue.FindStage(stageID) is not { Type: StageType.Arena or StageType.Club } stage || stage.Lobby != key)
             throw new ServiceFault(GameErrorCodes.GAME_STAGE_NOT_FOUND);
         if (stage.UnlockRank > account.User.MaxRank)
-            throw ServiceFault.Denied(Refusals.StageLocked);
+            throw new ServiceFault(Refusals.StageLocked);
         if (mode.HasFlag(LobbyFlags.Private))
             throw new ServiceFault(GameErrorCodes.LOBBY_TOKEN_MISMATCH, "There is no such invitation.");
 
@@ -61,7 +61,7 @@ public sealed class LobbyService(
             throw new ServiceFault(GameErrorCodes.LOBBY_TOKEN_MISMATCH, "There is no such invitation.");
         // A friend's invitation reaches a player over the lobby, where the club's own button may still be locked.
         if (stage.Type == StageType.Club && inviteToken is null && !KeptOpenings.IsClubOpen(account))
-            throw ServiceFault.Denied(Refusals.ClubLocked);
+            throw new ServiceFault(Refusals.ClubLocked);
 
         var isFree = !Cashier.CanAfford(account, stage.EntryFee);
         if (
