@@ -51,4 +51,14 @@ public abstract class GameErrorCodes : ErrorCodes
 
     /// <summary>The server could not store a change just now, and did nothing; the same call may go again in a moment.</summary>
     public const string STORAGE_BUSY = "STORAGE-BUSY";
+
+    /// <summary>The server has no room for the call now: full, leaving, or past the caller's pace of log-ins.</summary>
+    public const string SERVER_BUSY = "SERVER-BUSY";
+
+    public const string CALLS_AT_ONCE = "CALLS-AT-ONCE";
+    public const string REQUEST_TOO_LARGE = "REQUEST-TOO-LARGE";
+    public const string TOO_MANY_NEWCOMERS = "TOO-MANY-NEWCOMERS";
+
+    /// <summary>No error's code on the wire, but the name of a log-in told to update its game, as the metrics count it.</summary>
+    public const string FORCE_UPDATE = "FORCE-UPDATE";
 }

@@ -24,13 +24,13 @@ public static class Refusals
     );
 
     /// <summary>Every connection that the server can hold is a player's.</summary>
-    public static readonly Refusal ServerFull = new("SERVER-BUSY", "Refusals.ServerFull", "busy");
+    public static readonly Refusal ServerFull = new(GameErrorCodes.SERVER_BUSY, "Refusals.ServerFull", "busy");
 
     /// <summary>The server is leaving, and begins nothing that would outlast it.</summary>
-    public static readonly Refusal ServerLeaving = new("SERVER-BUSY", "Refusals.ServerLeaving", "leaving");
+    public static readonly Refusal ServerLeaving = new(GameErrorCodes.SERVER_BUSY, "Refusals.ServerLeaving", "leaving");
 
     /// <summary>An address, or a caller with no session, past its pace of log-ins.</summary>
-    public static readonly Refusal ManyLogIns = new("SERVER-BUSY", "Refusals.ManyLogIns", "paced");
+    public static readonly Refusal ManyLogIns = new(GameErrorCodes.SERVER_BUSY, "Refusals.ManyLogIns", "paced");
 
     /// <summary>A call that names no live session, past the pace of such calls: the game logs in again.</summary>
     public static readonly Refusal LogInAgain = new(
@@ -41,7 +41,11 @@ public static class Refusals
     );
 
     /// <summary>The session has more calls waiting, or more turns ahead, than a game takes.</summary>
-    public static readonly Refusal CallsAtOnce = new("CALLS-AT-ONCE", "Refusals.CallsAtOnce", "calls-at-once");
+    public static readonly Refusal CallsAtOnce = new(
+        GameErrorCodes.CALLS_AT_ONCE,
+        "Refusals.CallsAtOnce",
+        "calls-at-once"
+    );
 
     /// <summary>The database took no change in time, and the call did nothing.</summary>
     public static readonly Refusal StorageBusy = new(
@@ -52,14 +56,18 @@ public static class Refusals
 
     /// <summary>A body, or the arguments in it, beyond what its sender may send.</summary>
     public static readonly Refusal TooLarge = new(
-        "REQUEST-TOO-LARGE",
+        GameErrorCodes.REQUEST_TOO_LARGE,
         "Refusals.TooLarge",
         "too-large",
         ServiceErrorType.ContentLengthOutOfRange
     );
 
     /// <summary>Too many new accounts at once: the error's message says, for the log and the tools, when to come back.</summary>
-    public static readonly Refusal Newcomers = new("TOO-MANY-NEWCOMERS", "Refusals.Newcomers", "newcomers");
+    public static readonly Refusal Newcomers = new(
+        GameErrorCodes.TOO_MANY_NEWCOMERS,
+        "Refusals.Newcomers",
+        "newcomers"
+    );
 
     /// <summary>The operator's maintenance is under way: the error's message is the operator's.</summary>
     public static readonly Refusal Maintenance = new(
@@ -70,7 +78,11 @@ public static class Refusals
     );
 
     /// <summary>A game older than the server requires, told at its log-in by the state that asks for an update.</summary>
-    public static readonly Refusal OldGame = new("FORCE-UPDATE", "SDK.UserConnectErrorState.ForceUpdate", "old-game");
+    public static readonly Refusal OldGame = new(
+        GameErrorCodes.FORCE_UPDATE,
+        "SDK.UserConnectErrorState.ForceUpdate",
+        "old-game"
+    );
 
     /// <summary>A wire older than any that the server reads.</summary>
     public static readonly Refusal OldWire = new(

@@ -1,16 +1,19 @@
+using Quelt.GameLib;
+
 namespace RuzaServer.Calls;
 
 /// <summary>
 /// The codes of refusals that only this server gives; the game shows their messages as they come. The codes that the
-/// game itself knows are in <see cref="Quelt.GameLib.GameErrorCodes"/> and the tables it inherits.
+/// game itself knows are in <see cref="GameErrorCodes"/> and the tables it inherits, and those of the refusals that it
+/// words are named here from there.
 /// </summary>
 public static class FaultCodes
 {
-    public const string ServerBusy = "SERVER-BUSY";
-    public const string CallsAtOnce = "CALLS-AT-ONCE";
-    public const string RequestTooLarge = "REQUEST-TOO-LARGE";
+    public const string ServerBusy = GameErrorCodes.SERVER_BUSY;
+    public const string CallsAtOnce = GameErrorCodes.CALLS_AT_ONCE;
+    public const string RequestTooLarge = GameErrorCodes.REQUEST_TOO_LARGE;
     public const string RequestMethod = "REQUEST-METHOD";
-    public const string TooManyNewcomers = "TOO-MANY-NEWCOMERS";
+    public const string TooManyNewcomers = GameErrorCodes.TOO_MANY_NEWCOMERS;
     public const string UserNotExists = "USER-NOT-EXISTS";
     public const string Muted = "MUTED";
 
