@@ -9,7 +9,7 @@ namespace Quelt.Sdk.Providers;
 internal sealed class Reply<T, TError>(RuntimeCompletionHandler<T, TError>? handler, TError unexpected)
     where TError : struct, Enum
 {
-    private const string Section = "Provider.Reply";
+    private const string Section = "Reply.Send";
 
     private bool sent;
 

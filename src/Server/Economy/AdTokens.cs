@@ -7,9 +7,9 @@ namespace RuzaServer.Economy;
 /// reward with it. They live as long as the server runs, and an hour at most. Thread-safe.
 /// </summary>
 /// <remarks>
-/// A player holds only their newest few, since a game that asked in a loop would otherwise fill the memory, and each
-/// new token used to be paid for with a look at all the others. Those that have run out are let go as more are issued:
-/// kept until the player asked again, every player who had ever asked held some 720 bytes until the server stopped.
+/// A player holds only their newest few, since a game that asked in a loop would otherwise fill the memory, and a new
+/// token costs no look at all the others. Those that have run out are let go as more are issued, so that a player who
+/// never asks again holds nothing: kept until then, each would hold some 720 bytes until the server stopped.
 /// </remarks>
 public sealed class AdTokens(TimeProvider time)
 {

@@ -29,9 +29,9 @@ public sealed class Referee(Match match, GameCatalogue catalogue, Func<int>? see
     /// <summary>More contacts than a break on any table has had, whose records a new table makes ahead.</summary>
     private const int EventsOfABreak = 256;
 
-    // Each shot borrows a table, laid out afresh, and gives it back once judged, as a table of each match's own, held
-    // for its whole length, was moved by the collections while the breaks waited. The warm-up leaves one ready for
-    // each kind.
+    // Each shot borrows a table, laid out afresh, and gives it back once judged: as many tables exist as shots are being
+    // judged, and none lives for a whole match, which the collector would otherwise move again and again while breaks
+    // wait. The warm-up leaves one ready for each kind.
     private static readonly SpareTables Spares = new(most: 4 * Environment.ProcessorCount);
 
     public Match Match => match;

@@ -127,7 +127,7 @@ public class Server(QvServiceEndpoint serviceEndpoint, QvCometEndpoint? cometEnd
     /// </summary>
     private void SayWhetherReached(ConnectionStatus old, ConnectionStatus now)
     {
-        const string section = "ApplicationFramework.Connection";
+        const string section = "Server.SayWhetherReached";
         var address = serviceEndpoint.Uri;
         if (now == ConnectionStatus.Offline)
             Logger.WriteWarning(

@@ -61,7 +61,7 @@ internal static class SystemReport
         }
         catch (Exception e)
         {
-            Logger.WriteError(e, "SDKDebugPanel.GetText1");
+            Logger.WriteError(e, "SystemReport.General");
         }
         return text.ToString();
     }

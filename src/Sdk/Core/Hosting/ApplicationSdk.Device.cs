@@ -73,7 +73,7 @@ public abstract partial class ApplicationSdk
     /// <summary>The device may have changed meanwhile: its language, its connection, its notification rights.</summary>
     private static void RefreshDeviceInfo()
     {
-        const string section = "ApplicationBase.RefreshDeviceInfo";
+        const string section = "ApplicationSdk.RefreshDeviceInfo";
         Guard.Run(
             () =>
             {
