@@ -11,7 +11,7 @@ public class AimRunTests
     [InlineData(16_200, 0)]
     [InlineData(30_000, 0)]
     [InlineData(6000, 20)]
-    public void TheAimLineEndsAtTheShotsFirstContact(int power, int sideSpin)
+    public void The_aim_line_ends_at_the_shots_first_contact(int power, int sideSpin)
     {
         for (var distance = 600; distance < 6000; distance += 37)
         {
@@ -28,7 +28,7 @@ public class AimRunTests
     }
 
     [Fact]
-    public void AimRunsFollowTheLiveSceneWithoutMovingIt()
+    public void Aim_runs_follow_the_live_scene_without_moving_it()
     {
         var table = new TestTable(new(0, 0), new(1500, 0));
         Assert.NotNull(table.Aim(1000, 0).CollisionEvent);
@@ -43,7 +43,7 @@ public class AimRunTests
 
     /// <summary>A bot keeps the contacts of many aims, and the scene writes over its own events in every frame.</summary>
     [Fact]
-    public void AnAimsContactOutlivesTheNextAim()
+    public void An_aims_contact_outlives_the_next_aim()
     {
         var table = new TestTable(new(0, 0), new(1500, 0), new(0, 1500));
 
@@ -55,7 +55,7 @@ public class AimRunTests
     }
 
     [Fact]
-    public void RayCastsListHitsNearestFirstAndSurviveTheNextCast()
+    public void Ray_casts_list_hits_nearest_first_and_survive_the_next_cast()
     {
         var table = new TestTable(new(0, 5000), new(4000, 0), new(2000, 0));
         table.Scene.AddActor(new Hole(7, 500, new(3500, 0)));

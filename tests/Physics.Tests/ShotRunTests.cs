@@ -12,7 +12,7 @@ namespace RuzaTests.PhysicsTests;
 public class ShotRunTests
 {
     [Fact]
-    public void ALoneBallRollsToRestWithAKeyframeForEachFrame()
+    public void A_lone_ball_rolls_to_rest_with_a_keyframe_for_each_frame()
     {
         var table = new TestTable(Vector2Int.Zero);
 
@@ -25,7 +25,7 @@ public class ShotRunTests
     }
 
     [Fact]
-    public void AStruckBallHoldsItsPoseUntilTheContact()
+    public void A_struck_ball_holds_its_pose_until_the_contact()
     {
         var shot = new TestTable(new(0, 0), new(1500, 0)).Shoot(1000, 0);
 
@@ -35,7 +35,7 @@ public class ShotRunTests
     }
 
     [Fact]
-    public void ARowOfTouchingBallsThatNeverSettlesIsCutOff()
+    public void A_row_of_touching_balls_that_never_settles_is_cut_off()
     {
         var table = new TestTable(new(-2101, -2215), new(-2101, -1715), new(-2101, -1215), new(-2101, -715));
 
@@ -47,7 +47,7 @@ public class ShotRunTests
     }
 
     [Fact]
-    public void AHostCanChainShotsButNotForEver()
+    public void A_host_can_chain_shots_but_not_for_ever()
     {
         var table = new TestTable(Vector2Int.Zero);
         var direction = 1000;
@@ -68,7 +68,7 @@ public class ShotRunTests
     }
 
     [Fact]
-    public void ASubStepRateWhoseSquareWrapsToZeroDropsTheRestOfTheFrame()
+    public void A_sub_step_rate_whose_square_wraps_to_zero_drops_the_rest_of_the_frame()
     {
         // The balls meet halfway through a step at 32768 a second, so the rest would run at 65536.
         var table = new TestTable(new(0, 0), new(501, 0));
@@ -81,7 +81,7 @@ public class ShotRunTests
     }
 
     [Fact]
-    public void ACollisionCallbackCanMakeBallsPassThroughEachOther()
+    public void A_collision_callback_can_make_balls_pass_through_each_other()
     {
         var table = new TestTable(new(0, 0), new(1500, 0));
         var ghosts = new SimulationCollisionCallbackArgs((_, _) => CollisionBehaviour.None, null);
@@ -93,7 +93,7 @@ public class ShotRunTests
 
     /// <summary>The search skips the obstacles for a ball far from all of them, and must know where they are now.</summary>
     [Fact]
-    public void APocketMovedBetweenShotsTakesTheBallWhereItNowIs()
+    public void A_pocket_moved_between_shots_takes_the_ball_where_it_now_is()
     {
         var table = new TestTable(Vector2Int.Zero);
         table.Scene.AddActor(new Cushion(1, [new(-9000, -9000), new(9000, -9000)]));
@@ -111,7 +111,7 @@ public class ShotRunTests
     }
 
     [Fact]
-    public void ABallThatLeavesTheWorldIsOutOfPlayWithoutAnEvent()
+    public void A_ball_that_leaves_the_world_is_out_of_play_without_an_event()
     {
         var table = new TestTable(Vector2Int.Zero);
 
@@ -121,7 +121,7 @@ public class ShotRunTests
 
     /// <summary>A playback reads a shot's records while the next shot is played, and the game hands them back after.</summary>
     [Fact]
-    public void ShotRecordsAreWrittenOverOnlyOnceHandedBack()
+    public void Shot_records_are_written_over_only_once_handed_back()
     {
         var table = new TestTable(new(0, 0), new(1500, 0));
         var first = table.Shoot(1000, 0);
@@ -157,7 +157,7 @@ public class ShotRunTests
     }
 
     [Fact]
-    public void FramesWithoutEventsAllocateNothing()
+    public void Frames_without_events_allocate_nothing()
     {
         // A first table pays for what the process makes only once (88 bytes of statics, when this test runs alone),
         // which other tests have mostly made already.

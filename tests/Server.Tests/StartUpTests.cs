@@ -31,7 +31,7 @@ public sealed class StartUpTests
     }
 
     [Fact]
-    public async Task APortInUseOrAnUnusableDataFolderGivesOneLineAndAFailure()
+    public async Task A_port_in_use_or_an_unusable_data_folder_gives_one_line_and_a_failure()
     {
         await using var other = await TestServer.Start();
         (await other.NewPlayer()).Dispose();
@@ -108,7 +108,7 @@ public sealed class StartUpTests
     }
 
     [Fact]
-    public async Task AReadOnlyDataFolderIsNamedSoThoughAnOldLockLiesInIt()
+    public async Task A_read_only_data_folder_is_named_so_though_an_old_lock_lies_in_it()
     {
         await using var other = await TestServer.Start();
         await other.Stop();
@@ -132,7 +132,7 @@ public sealed class StartUpTests
     }
 
     [Fact]
-    public async Task AWrongOptionIsNamedBeforeTheUsage()
+    public async Task A_wrong_option_is_named_before_the_usage()
     {
         (string[] Arguments, string Complaint)[] cases =
         [
@@ -155,7 +155,7 @@ public sealed class StartUpTests
     }
 
     [Fact]
-    public async Task ItSaysWhereItKeepsItsDataHowItCollectsAndThatItHasStopped()
+    public async Task It_says_where_it_keeps_its_data_how_it_collects_and_that_it_has_stopped()
     {
         using var server = await ServerProcess.Start([]);
         // In the order that it does so, as the warm-up takes a few seconds before it listens.
@@ -175,7 +175,7 @@ public sealed class StartUpTests
     }
 
     [Fact]
-    public async Task ItsLogFileSaysWhereItListensAndThatItHasStopped()
+    public async Task Its_log_file_says_where_it_listens_and_that_it_has_stopped()
     {
         var file = Path.Combine(Path.GetTempPath(), $"ruza-start-{Guid.NewGuid():N}.log");
         try

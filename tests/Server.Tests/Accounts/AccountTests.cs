@@ -15,7 +15,7 @@ namespace RuzaTests.ServerTests.Accounts;
 public sealed class AccountTests
 {
     [Fact]
-    public async Task APlayerSeesNothingPrivateOfAnotherAndCannotSetABalance()
+    public async Task A_player_sees_nothing_private_of_another_and_cannot_set_a_balance()
     {
         await using var server = await TestServer.Start();
         var (ann, bob) = (await server.NewPlayer(), await server.NewPlayer());
@@ -38,7 +38,7 @@ public sealed class AccountTests
     /// eight players who set one of 60 KB in a loop made everybody else's coin purchases take 23 to 35 ms, not 0.7.
     /// </summary>
     [Fact]
-    public async Task AProfileHoldsAllThatTheGameKeepsInItAndNoMore()
+    public async Task A_profile_holds_all_that_the_game_keeps_in_it_and_no_more()
     {
         await using var server = await TestServer.Start();
         var player = await server.NewPlayer();
@@ -70,7 +70,7 @@ public sealed class AccountTests
     [Theory]
     [InlineData(Backend.Sqlite)]
     [InlineData(Backend.Postgres)]
-    public async Task ASavedProfileComesBackWholeAndTheRestOfTheAccountAsItWas(Backend backend)
+    public async Task A_saved_profile_comes_back_whole_and_the_rest_of_the_account_as_it_was(Backend backend)
     {
         await using var server = await TestServer.Start(backend: backend);
         var accounts = server.Get<AccountStore>();
@@ -89,7 +89,7 @@ public sealed class AccountTests
     }
 
     [Fact]
-    public async Task ANewGuestIsAtHomeWhereTheyWereFoundAndChoosesAnotherHomeOnlyOnce()
+    public async Task A_new_guest_is_at_home_where_they_were_found_and_chooses_another_home_only_once()
     {
         await using var server = await TestServer.Start();
         var ann = await server.NewPlayer();
@@ -103,7 +103,7 @@ public sealed class AccountTests
     }
 
     [Fact]
-    public async Task AChangeThatOneAccountCannotCoverLeavesAllAsTheyWere()
+    public async Task A_change_that_one_account_cannot_cover_leaves_all_as_they_were()
     {
         await using var server = await TestServer.Start();
         var (ann, bob) = (await server.NewPlayer(), await server.NewPlayer());

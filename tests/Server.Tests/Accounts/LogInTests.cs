@@ -18,7 +18,7 @@ namespace RuzaTests.ServerTests.Accounts;
 public sealed class LogInTests
 {
     [Fact]
-    public async Task ANewGuestIsEquippedAndIsTheSamePlayerAfterARestart()
+    public async Task A_new_guest_is_equipped_and_is_the_same_player_after_a_restart()
     {
         await using var server = await TestServer.Start();
         var first = await server.NewPlayer();
@@ -93,7 +93,7 @@ public sealed class LogInTests
         };
 
     [Fact]
-    public async Task TokensAreVerifiedButNeitherStoredNorLogged()
+    public async Task Tokens_are_verified_but_neither_stored_nor_logged()
     {
         await using var server = await TestServer.Start();
         var owner = await server.NewPlayer();
@@ -113,7 +113,7 @@ public sealed class LogInTests
     }
 
     [Fact]
-    public async Task AGuestFromAnotherServerStartsAfresh()
+    public async Task A_guest_from_another_server_starts_afresh()
     {
         await using var server = await TestServer.Start();
         var result = await server.Connect(new NetworkIdentifier(NetworkType.DurirUrada, "elsewhere", "secret")).LogIn();
@@ -124,7 +124,7 @@ public sealed class LogInTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public async Task ASocialIdentityJoinsOnlyAGuestAccountThatIsProven(bool proven)
+    public async Task A_social_identity_joins_only_a_guest_account_that_is_proven(bool proven)
     {
         await using var server = await TestServer.Start();
         var guest = await server.NewPlayer();
@@ -138,7 +138,7 @@ public sealed class LogInTests
     }
 
     [Fact]
-    public async Task AGuestAccountTakesOneIdentityOfEachNetworkAndNoneWithAnIDLongerThanAnyNetworkGives()
+    public async Task A_guest_account_takes_one_identity_of_each_network_and_none_with_an_ID_longer_than_any_network_gives()
     {
         await using var server = await TestServer.Start(options => options with { NewAccountsPerAddress = 1 });
         var guest = await server.NewPlayer();
@@ -188,7 +188,7 @@ public sealed class LogInTests
     }
 
     [Fact]
-    public async Task OneAddressOpensAFewAccountsAtOnceAndThenOneEveryTenSeconds()
+    public async Task One_address_opens_a_few_accounts_at_once_and_then_one_every_ten_seconds()
     {
         var time = new RunningTime(new DateTimeOffset(2030, 1, 1, 0, 0, 0, TimeSpan.Zero));
         await using var server = await TestServer.Start(options =>
@@ -214,7 +214,7 @@ public sealed class LogInTests
     }
 
     [Fact]
-    public async Task ALiveSessionIsKeptForItsOwnerAndTakenOverOnlyByForce()
+    public async Task A_live_session_is_kept_for_its_owner_and_taken_over_only_by_force()
     {
         await using var server = await TestServer.Start();
         var phone = await server.NewPlayer();
@@ -239,7 +239,7 @@ public sealed class LogInTests
     }
 
     [Fact]
-    public async Task ALogInSentAgainForALostSessionGetsTheSessionThatItOpenedTheFirstTime()
+    public async Task A_log_in_sent_again_for_a_lost_session_gets_the_session_that_it_opened_the_first_time()
     {
         await using var server = await TestServer.Start();
         var player = await server.NewPlayer();
@@ -262,7 +262,7 @@ public sealed class LogInTests
     }
 
     [Fact]
-    public async Task ASessionWithoutAConnectionCanBeReplacedAndOtherwiseExpires()
+    public async Task A_session_without_a_connection_can_be_replaced_and_otherwise_expires()
     {
         var time = new RunningTime(new DateTimeOffset(2030, 1, 1, 0, 0, 0, TimeSpan.Zero));
         await using var server = await TestServer.Start(options => options with { Time = time });

@@ -51,7 +51,7 @@ public sealed class CallTests
     [InlineData("Sample.Add", "", ServiceErrorType.RequestParameters)]
     [InlineData("Sample.Add", "[-1]", ServiceErrorType.Application)]
     [InlineData("Sample.Crash", "[]", ServiceErrorType.ApplicationMethod)]
-    public async Task ABadCallGetsAnErrorAndTheNextOneWorks(string method, string body, ServiceErrorType expected)
+    public async Task A_bad_call_gets_an_error_and_the_next_one_works(string method, string body, ServiceErrorType expected)
     {
         await using var server = await TestServer.Start(WithSample);
         var player = await server.NewPlayer();
@@ -66,7 +66,7 @@ public sealed class CallTests
     [Theory]
     [InlineData("[")]
     [InlineData("""{"a":""")]
-    public async Task ABodyNestedWithoutEndDoesNotTakeTheServerDown(string opening)
+    public async Task A_body_nested_without_end_does_not_take_the_server_down(string opening)
     {
         await using var server = await TestServer.Start();
         var player = await server.NewPlayer();
@@ -77,7 +77,7 @@ public sealed class CallTests
     }
 
     [Fact]
-    public async Task ACallNeedsALiveSession()
+    public async Task A_call_needs_a_live_session()
     {
         await using var server = await TestServer.Start(WithSample);
         var stranger = server.Connect();
@@ -91,7 +91,7 @@ public sealed class CallTests
     }
 
     [Fact]
-    public async Task ACallResentOnANewSocketRunsOnlyOnce()
+    public async Task A_call_resent_on_a_new_socket_runs_only_once()
     {
         await using var server = await TestServer.Start(WithSample);
         var player = await server.NewPlayer();
@@ -109,7 +109,7 @@ public sealed class CallTests
     /// of it for as long as its session lived.
     /// </summary>
     [Fact]
-    public async Task ASessionKeepsTheAnswersOfCallsThatChangedNothingOnlyWithinABoundInBytes()
+    public async Task A_session_keeps_the_answers_of_calls_that_changed_nothing_only_within_a_bound_in_bytes()
     {
         await using var server = await TestServer.Start(WithSample);
         var player = await server.NewPlayer();
@@ -129,7 +129,7 @@ public sealed class CallTests
     [InlineData("0300000052513F")] // no end of the header line
     [InlineData("060000005251317C0D0A")] // RQ1| ends in a separator
     [InlineData("090000004753310D0A01020304")] // GS1, but not gzip
-    public async Task AMalformedFrameCostsOnlyItsOwnConnection(string hex)
+    public async Task A_malformed_frame_costs_only_its_own_connection(string hex)
     {
         await using var server = await TestServer.Start();
         var player = await server.NewPlayer();
@@ -143,7 +143,7 @@ public sealed class CallTests
     }
 
     [Fact]
-    public async Task AMalformedHttpBodyIsABadRequestAndOneLongerThanAnyRequestTooLarge()
+    public async Task A_malformed_HTTP_body_is_a_bad_request_and_one_longer_than_any_request_too_large()
     {
         await using var server = await TestServer.Start();
         using var http = new HttpClient();
@@ -168,7 +168,7 @@ public sealed class CallTests
     [InlineData("10000000000000000")] // 2^64, which no count holds
     [InlineData("FFFFFFFFFFFFFFFF")]
     [InlineData("12G4")]
-    public async Task AChunkOfABodyWhoseSizeCannotBeReadIsABadRequestAndLogged(string size)
+    public async Task A_chunk_of_a_body_whose_size_cannot_be_read_is_a_bad_request_and_logged(string size)
     {
         await using var server = await TestServer.Start();
         var address = new Uri(server.Server.HttpUrl);
@@ -184,7 +184,7 @@ public sealed class CallTests
     }
 
     [Fact]
-    public async Task CallsThatOnlyFillTheLogFillOnlyAFewLinesOfIt()
+    public async Task Calls_that_only_fill_the_log_fill_only_a_few_lines_of_it()
     {
         // A clock that stands still, so that the log's minute never ends, however long a busy machine takes.
         await using var server = await TestServer.Start(options =>

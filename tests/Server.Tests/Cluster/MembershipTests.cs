@@ -6,7 +6,7 @@ namespace RuzaTests.ServerTests.Cluster;
 public sealed class MembershipTests
 {
     [Fact]
-    public async Task ThreeNodesJoinWithNoGatewayAndSeeOneThatWasKilledLeave()
+    public async Task Three_nodes_join_with_no_gateway_and_see_one_that_was_killed_leave()
     {
         using var cluster = await ClusterOfNodes.Start(3);
         var (first, second, third) = (cluster.Nodes[0], cluster.Nodes[1], cluster.Nodes[2]);

@@ -17,7 +17,7 @@ namespace RuzaTests.ServerTests.Contents;
 public sealed class ContentTests
 {
     [Fact]
-    public async Task OnlyContentsWhoseBytesChangedAreSentAgain()
+    public async Task Only_contents_whose_bytes_changed_are_sent_again()
     {
         await using var server = await TestServer.Start(WithContent("colours", """["red"] // one so far"""));
         var fresh = await Fetch(server, ("products", 0), ("colours", 0), ("private/starter-kit", 0));
@@ -60,7 +60,7 @@ public sealed class ContentTests
     [Theory]
     [InlineData("[{")]
     [InlineData("""[{ "key": "out of order", "id": 1 }]""")]
-    public void AContentThatTheClientCouldNotReadIsNamed(string json)
+    public void A_content_that_the_client_could_not_read_is_named(string json)
     {
         var error = Assert.Throws<ServerStartException>(() =>
             ContentLibrary.Load([new ContentFile("products", Encoding.UTF8.GetBytes(json))])
@@ -69,7 +69,7 @@ public sealed class ContentTests
     }
 
     [Fact]
-    public void TheDebugMenuIsSentTheChecksumOfThePassphraseAndNothingWithoutOne()
+    public void The_debug_menu_is_sent_the_checksum_of_the_passphrase_and_nothing_without_one()
     {
         static string Sdk(string? passphrase) =>
             ContentFile.BuiltIn(passphrase).Single(file => file.Key == "setting").Json;

@@ -11,7 +11,7 @@ public sealed class HelpPageTests
     [InlineData("help", "en", "Cash is not sold for money on this server")]
     // A language that the game does not speak, or anything else, gets English, and nothing of the address comes back.
     [InlineData("help?lang=%3Cscript%3Ealert(1)%3C/script%3E", "en", "Cash is not sold for money on this server")]
-    public async Task TheHelpIsAPageOfTheGamesOwnTextsInTheLanguageAskedForOrInEnglish(
+    public async Task The_help_is_a_page_of_the_games_own_texts_in_the_language_asked_for_or_in_English(
         string path,
         string language,
         string words

@@ -40,7 +40,7 @@ public sealed class RealClientTests : IAsyncLifetime
     [Theory]
     [InlineData("json")]
     [InlineData("binary")]
-    public async Task ANewGuestMovesToTcpGetsTheGameAndIsTheSamePlayerAfterBothRestart(string format)
+    public async Task A_new_guest_moves_to_TCP_gets_the_game_and_is_the_same_player_after_both_restart(string format)
     {
         await server.Restart(options => options with { PublicHttpUrl = null, PublicTcpUrl = null });
         long userID;
@@ -64,7 +64,7 @@ public sealed class RealClientTests : IAsyncLifetime
     [Theory]
     [InlineData(ConnectionType.Tcp)]
     [InlineData(ConnectionType.Http)]
-    public async Task EveryEventArrivesOnceAndInOrderWhereverTheSocketIsCut(ConnectionType transport)
+    public async Task Every_event_arrives_once_and_in_order_wherever_the_socket_is_cut(ConnectionType transport)
     {
         Route(transport);
         using var client = new ProbeProcess(server);
@@ -86,7 +86,7 @@ public sealed class RealClientTests : IAsyncLifetime
     [Theory]
     [InlineData(ConnectionType.Tcp)]
     [InlineData(ConnectionType.Http)]
-    public async Task ARunningClientRestoresItsSessionAfterTheServerRestarts(ConnectionType transport)
+    public async Task A_running_client_restores_its_session_after_the_server_restarts(ConnectionType transport)
     {
         Route(transport);
         using var client = new ProbeProcess(server);
@@ -99,7 +99,7 @@ public sealed class RealClientTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task ACallAndTheLongPollThatLoseTheSessionTogetherRestoreItOnce()
+    public async Task A_call_and_the_long_poll_that_lose_the_session_together_restore_it_once()
     {
         Route(ConnectionType.Http);
         using var client = new ProbeProcess(server);
@@ -129,7 +129,7 @@ public sealed class RealClientTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task AResumeWithTcpBlockedGoesOnOverHttpAndMissesNothing()
+    public async Task A_resume_with_TCP_blocked_goes_on_over_HTTP_and_misses_nothing()
     {
         using var client = new ProbeProcess(server);
         var userID = await client.LoggedIn(ConnectionType.Tcp);
@@ -152,7 +152,7 @@ public sealed class RealClientTests : IAsyncLifetime
     [Theory]
     [InlineData(ConnectionType.Tcp)]
     [InlineData(ConnectionType.Http)]
-    public async Task AResumeNoticesThatTheSessionHasEndedAndRestoresIt(ConnectionType transport)
+    public async Task A_resume_notices_that_the_session_has_ended_and_restores_it(ConnectionType transport)
     {
         Route(transport);
         using var client = new ProbeProcess(server);
@@ -171,7 +171,7 @@ public sealed class RealClientTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task AConnectionThatFallsSilentIsReplaced()
+    public async Task A_connection_that_falls_silent_is_replaced()
     {
         // On the real clock the server announces a limit that the fast client soon finds exceeded.
         await server.Restart(options => options with { Time = TimeProvider.System });
@@ -189,7 +189,7 @@ public sealed class RealClientTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task AMainThreadThatStallsLongerThanTheLimitsOfSilenceAndIdlingKeepsItsConnection()
+    public async Task A_main_thread_that_stalls_longer_than_the_limits_of_silence_and_idling_keeps_its_connection()
     {
         // On the real clock, as a stall is counted in real seconds: past the server's idle cut and the client's silence.
         await server.Restart(options => options with { Time = TimeProvider.System });

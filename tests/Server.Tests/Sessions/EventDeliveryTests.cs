@@ -15,7 +15,7 @@ public sealed class EventDeliveryTests
     private const short Tick = 200;
 
     [Fact]
-    public async Task EventsArriveOnceInOrderAndAsTheyWereWhenPushed()
+    public async Task Events_arrive_once_in_order_and_as_they_were_when_pushed()
     {
         await using var server = await TestServer.Start();
         var player = await server.NewPlayer();
@@ -38,7 +38,7 @@ public sealed class EventDeliveryTests
     }
 
     [Fact]
-    public async Task AnEventThatHardlyPacksArrivesWhole()
+    public async Task An_event_that_hardly_packs_arrives_whole()
     {
         await using var server = await TestServer.Start();
         var player = await server.NewPlayer();
@@ -51,7 +51,7 @@ public sealed class EventDeliveryTests
     }
 
     [Fact]
-    public async Task APollIsHeldUntilThereIsAnEventWhichIsKeptUntilAcknowledged()
+    public async Task A_poll_is_held_until_there_is_an_event_which_is_kept_until_acknowledged()
     {
         await using var server = await TestServer.Start();
         var player = await server.NewPlayer();
@@ -84,7 +84,7 @@ public sealed class EventDeliveryTests
     /// must not leave the newer socket without the session's events.
     /// </summary>
     [Fact]
-    public async Task ALateHandshakeOnAnOlderSocketLeavesTheEventsOnTheNewerOne()
+    public async Task A_late_handshake_on_an_older_socket_leaves_the_events_on_the_newer_one()
     {
         await using var server = await TestServer.Start();
         var player = await server.NewPlayer();

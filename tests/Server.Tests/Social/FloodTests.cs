@@ -34,7 +34,7 @@ public sealed class FloodTests : PlayTest
     [Theory]
     [InlineData(AIM)]
     [InlineData(CHAT_MESSAGE)]
-    public async Task AnOpponentHearsNoMoreThanAPlayersPace(short type)
+    public async Task An_opponent_hears_no_more_than_a_players_pace(short type)
     {
         var (breaker, other) = await Pair();
         await Task.WhenAll(
@@ -61,7 +61,7 @@ public sealed class FloodTests : PlayTest
     }
 
     [Fact]
-    public async Task ADesyncIsLoggedOnceATurn()
+    public async Task A_desync_is_logged_once_a_turn()
     {
         var (breaker, _) = await Pair();
         await Task.WhenAll(Enumerable.Range(1, 100).Select(index => breaker.Send(PHX_CHECKSUM, new Integer64(index))));
@@ -69,7 +69,7 @@ public sealed class FloodTests : PlayTest
     }
 
     [Fact]
-    public async Task TeamChatFasterThanAnyoneTypesIsRefusedAndNeitherKeptNorSent()
+    public async Task Team_chat_faster_than_anyone_types_is_refused_and_neither_kept_nor_sent()
     {
         var (ann, bob, team) = await TeamOfTwo();
 
@@ -102,7 +102,7 @@ public sealed class FloodTests : PlayTest
     /// something every two seconds added forty thousand rows a day, for good. A request to join stays until it is answered.
     /// </summary>
     [Fact]
-    public async Task ATeamsChatKeepsItsNewestLinesAndTheRequestsToJoinIt()
+    public async Task A_teams_chat_keeps_its_newest_lines_and_the_requests_to_join_it()
     {
         var (ann, _, team) = await TeamOfTwo();
         team.Type = TeamTypes.OnRequest;
@@ -157,7 +157,7 @@ public sealed class FloodTests : PlayTest
     }
 
     [Fact]
-    public async Task AnOutsiderWhoKeepsJoiningAndLeavingAnOpenTeamIsStoppedBeforeTheChatIsFull()
+    public async Task An_outsider_who_keeps_joining_and_leaving_an_open_team_is_stopped_before_the_chat_is_full()
     {
         var (ann, eve) = (await Regular(), await Regular());
         var team = Founded(new Team { Name = "Sharks", Type = TeamTypes.Open }, ann);
@@ -192,7 +192,7 @@ public sealed class FloodTests : PlayTest
     }
 
     [Fact]
-    public async Task AMemberInvitesAFewPlayersAtOnceAndNotTheWholeServer()
+    public async Task A_member_invites_a_few_players_at_once_and_not_the_whole_server()
     {
         var ann = await Regular();
         var team = Server.Get<TeamStore>().Add(new Team { Name = "Sharks", CaptainID = ann.UserID });
@@ -215,7 +215,7 @@ public sealed class FloodTests : PlayTest
     }
 
     [Fact]
-    public async Task APlayerHoldsOnlyTheirNewestFewAdvertTokens()
+    public async Task A_player_holds_only_their_newest_few_advert_tokens()
     {
         var ann = await NewPlayer();
         var tokens = new List<string>();
@@ -229,7 +229,7 @@ public sealed class FloodTests : PlayTest
     }
 
     [Fact]
-    public async Task APlayerHasOneInvitationOpenAtATimeAndSendsFewOfThem()
+    public async Task A_player_has_one_invitation_open_at_a_time_and_sends_few_of_them()
     {
         var (ann, bob, team) = await TeamOfTwo();
         var stage = Server.Get<GameCatalogue>().Profile.Stages.First(stage => stage.Type == StageType.Club);
@@ -275,7 +275,7 @@ public sealed class FloodTests : PlayTest
     /// again flooded whoever asked, or every team-mate who was about.
     /// </summary>
     [Fact]
-    public async Task EachStepOfAnInvitationReachesTheOthersOnce()
+    public async Task Each_step_of_an_invitation_reaches_the_others_once()
     {
         var (ann, bob, team) = await TeamOfTwo();
         var (cid, dan) = (await NewPlayer(), await NewPlayer());

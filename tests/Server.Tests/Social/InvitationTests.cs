@@ -21,7 +21,7 @@ public class InvitationTests : PlayTest
     private const string Token = "friendly-1";
 
     [Fact]
-    public async Task AnInvitationReachesTheTeamAndSeatsTheOneWhoAcceptsAcrossFromWhoAsked()
+    public async Task An_invitation_reaches_the_team_and_seats_the_one_who_accepts_across_from_who_asked()
     {
         var (ann, bob, cid) = (await NewPlayer(), await NewPlayer(), await NewPlayer());
         var team = Founded(new Team { Name = "Sharks" }, ann, bob);

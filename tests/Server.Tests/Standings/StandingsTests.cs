@@ -11,7 +11,7 @@ namespace RuzaTests.ServerTests.Standings;
 public class StandingsTests : PlayTest
 {
     [Fact]
-    public async Task BoardsRankThePlayersWhomTheAskerWouldCompareThemselvesWith()
+    public async Task Boards_rank_the_players_whom_the_asker_would_compare_themselves_with()
     {
         var (ann, bob, cid) = (await NewPlayer(), await NewPlayer(), await NewPlayer());
         Give(ann, trophies: 300, "DEU");
@@ -28,7 +28,7 @@ public class StandingsTests : PlayTest
     }
 
     [Fact]
-    public async Task ASeasonEndsOnTimeKeepsItsStandingAndGivesTheFirstThreeTheirMedals()
+    public async Task A_season_ends_on_time_keeps_its_standing_and_gives_the_first_three_their_medals()
     {
         WirePlayer[] field = [await NewPlayer(), await NewPlayer(), await NewPlayer(), await NewPlayer()];
         foreach (var (player, trophies) in field.Zip([40, 10, 30, 20]))
@@ -62,7 +62,7 @@ public class StandingsTests : PlayTest
     }
 
     [Fact]
-    public async Task AProfileKeepsThePlayersBestPlacesAfterTheyAreLost()
+    public async Task A_profile_keeps_the_players_best_places_after_they_are_lost()
     {
         var (ann, bob) = (await NewPlayer(), await NewPlayer());
         Give(ann, trophies: 300, "DEU");
@@ -82,7 +82,7 @@ public class StandingsTests : PlayTest
     }
 
     [Fact]
-    public async Task ABoardShowsAChangeOnceItIsBookedAndNotOneThatWasUndone()
+    public async Task A_board_shows_a_change_once_it_is_booked_and_not_one_that_was_undone()
     {
         var (ann, bob) = (await NewPlayer(), await NewPlayer());
         Give(ann, trophies: 300, "DEU");
@@ -102,7 +102,7 @@ public class StandingsTests : PlayTest
 
     /// <summary>Each board ranks every player, so a client that asked in a loop would keep the server busy.</summary>
     [Fact]
-    public async Task BoardsAskedForFasterThanAGameDoesAreRefusedForAMoment()
+    public async Task Boards_asked_for_faster_than_a_game_does_are_refused_for_a_moment()
     {
         var asker = await NewPlayer();
         for (var board = 0; board < 20; board++)
@@ -115,7 +115,7 @@ public class StandingsTests : PlayTest
 
     /// <summary>A profile places its player on three boards, each a pass over every player, as a board is.</summary>
     [Fact]
-    public async Task ProfilesAskedForFasterThanAGameDoesAreRefusedForAMoment()
+    public async Task Profiles_asked_for_faster_than_a_game_does_are_refused_for_a_moment()
     {
         var (asker, player) = (await NewPlayer(), await NewPlayer());
         Give(player, 100, "CZE");
@@ -138,7 +138,7 @@ public class StandingsTests : PlayTest
     /// asks for either: 19.5 KB a read, the most of any call at the cheap calls' pace.
     /// </summary>
     [Fact]
-    public async Task RecordsReadByIdFasterThanProfilesOpenAreRefusedForAMoment()
+    public async Task Records_read_by_ID_faster_than_profiles_open_are_refused_for_a_moment()
     {
         var (asker, player) = (await NewPlayer(), await NewPlayer());
         long[] ids = [player.UserID, asker.UserID];

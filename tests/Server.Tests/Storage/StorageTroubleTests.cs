@@ -19,7 +19,7 @@ public sealed class StorageTroubleTests
     [Theory]
     [InlineData(Backend.Sqlite)]
     [InlineData(Backend.Postgres)]
-    public async Task WhileAnotherProgramHoldsTheFileChangesAreRefusedAsBusyAndReadsGoOn(Backend backend)
+    public async Task While_another_program_holds_the_file_changes_are_refused_as_busy_and_reads_go_on(Backend backend)
     {
         await using var server = await TestServer.Start(backend: backend);
         var (ann, bob, cat) = (await server.NewPlayer(), await server.NewPlayer(), await server.NewPlayer());
@@ -48,7 +48,7 @@ public sealed class StorageTroubleTests
     /// busy at once, as though the file were held, where it is to be made in its turn.
     /// </summary>
     [Fact]
-    public async Task ACallBehindAChangeOfTheServersOwnThatStandsStillIsMadeInItsTurn()
+    public async Task A_call_behind_a_change_of_the_servers_own_that_stands_still_is_made_in_its_turn()
     {
         await using var server = await TestServer.Start();
         var ann = await server.NewPlayer();
@@ -75,7 +75,7 @@ public sealed class StorageTroubleTests
     }
 
     [Fact]
-    public async Task OnAFullDiskAChangeIsRefusedAsBusyAndNothingOfItIsKept()
+    public async Task On_a_full_disk_a_change_is_refused_as_busy_and_nothing_of_it_is_kept()
     {
         await using var server = await TestServer.Start();
         var ann = await server.NewPlayer();

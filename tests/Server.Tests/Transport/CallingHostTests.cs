@@ -25,7 +25,7 @@ public sealed class CallingHostTests
 
     [Theory]
     [MemberData(nameof(Hosts))]
-    public async Task TheAnswerNamesTheHostThatTheClientCameBy(string? named, string expected)
+    public async Task The_answer_names_the_host_that_the_client_came_by(string? named, string expected)
     {
         await using var server = await TestServer.Start();
         using var client = new WireClient(server.Server.TcpUrl) { Host = named };
@@ -40,7 +40,7 @@ public sealed class CallingHostTests
     }
 
     [Fact]
-    public async Task UnderTlsTheAnswerNamesTheNameThatTheCertificateBears()
+    public async Task Under_TLS_the_answer_names_the_name_that_the_certificate_bears()
     {
         await using var server = await TestServer.Start(options =>
             options with

@@ -19,7 +19,7 @@ public sealed class CertificateTests
     private const string PasswordVariable = "RUZA_CERTIFICATE_PASSWORD";
 
     [Fact]
-    public async Task BothPortsSpeakTlsAndNothingElse()
+    public async Task Both_ports_speak_TLS_and_nothing_else()
     {
         await using var server = await TestServer.Start(options =>
             options with
@@ -53,7 +53,7 @@ public sealed class CertificateTests
     }
 
     [Fact]
-    public async Task ACertificateOutsideItsDatesStopsTheStartWithThem()
+    public async Task A_certificate_outside_its_dates_stops_the_start_with_them()
     {
         var now = DateTimeOffset.UtcNow;
         (DateTimeOffset From, DateTimeOffset Until, string Complaint)[] cases =
@@ -86,7 +86,7 @@ public sealed class CertificateTests
 
     /// <summary>The game's check: a certificate that it was told to trust, for the name that it asked for, and no other.</summary>
     [Fact]
-    public async Task TheGameTrustsANamedCertificateOnlyForItsOwnNames()
+    public async Task The_game_trusts_a_named_certificate_only_for_its_own_names()
     {
         await using var server = await TestServer.Start(options =>
             options with
@@ -135,7 +135,7 @@ public sealed class CertificateTests
     /// from an address of its own.
     /// </summary>
     [Fact]
-    public async Task OnlyAnAddressThatNeverSpeaksAfterItsHandshakesIsSaidToRefuseTheCertificate()
+    public async Task Only_an_address_that_never_speaks_after_its_handshakes_is_said_to_refuse_the_certificate()
     {
         await using var server = await TestServer.Start(options =>
             options with
@@ -201,7 +201,7 @@ public sealed class CertificateTests
 
     /// <summary>The server's files as an operator has them: each way of handing it a certificate, and two that fail.</summary>
     [Fact]
-    public async Task TheServerOnItsOwnReadsPemAndPfxAndNeverShowsThePassword()
+    public async Task The_server_on_its_own_reads_PEM_and_PFX_and_never_shows_the_password()
     {
         var folder = Directory.CreateTempSubdirectory("ruza-certificate-");
         try

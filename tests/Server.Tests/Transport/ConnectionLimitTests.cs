@@ -24,7 +24,7 @@ public sealed class ConnectionLimitTests
     private static readonly TimeSpan Promptly = TimeSpan.FromSeconds(10);
 
     [Fact]
-    public async Task IdleSocketsGiveWayToAPlayerAndAreCutOnceTheirTimeIsUp()
+    public async Task Idle_sockets_give_way_to_a_player_and_are_cut_once_their_time_is_up()
     {
         var clock = new FakeTimeProvider();
         await using var server = await OnClock(clock, perAddress: 20);
@@ -57,7 +57,7 @@ public sealed class ConnectionLimitTests
     [InlineData(false, "0A000000525131")] // ten bytes announced, three sent
     [InlineData(true, "POST / HTTP/1.1\r\nHost: a\r\n")]
     [InlineData(true, "POST / HTTP/1.1\r\nHost: a\r\nContent-Length: 100\r\n\r\nRQ1")]
-    public async Task AHalfSentRequestIsCutWhenItsTimeIsUp(bool http, string sent)
+    public async Task A_half_sent_request_is_cut_when_its_time_is_up(bool http, string sent)
     {
         var clock = new FakeTimeProvider();
         await using var server = await TestServer.Start(options => options with { SocketTime = clock });
@@ -70,7 +70,7 @@ public sealed class ConnectionLimitTests
     }
 
     [Fact]
-    public async Task APlayersSocketAndTheirWaitingPollAreNeverIdle()
+    public async Task A_players_socket_and_their_waiting_poll_are_never_idle()
     {
         var clock = new FakeTimeProvider();
         await using var server = await TestServer.Start(options => options with { SocketTime = clock });
@@ -90,7 +90,7 @@ public sealed class ConnectionLimitTests
     }
 
     [Fact]
-    public async Task AFullServerSaysItIsBusyAndLetsThePlayerInOnceThereIsRoom()
+    public async Task A_full_server_says_it_is_busy_and_lets_the_player_in_once_there_is_room()
     {
         await using var server = await TestServer.Start(options => options with { MaxConnectionsPerAddress = 3 });
         var players = new[] { await server.NewPlayer(), await server.NewPlayer(), await server.NewPlayer() };
@@ -108,7 +108,7 @@ public sealed class ConnectionLimitTests
     /// is still answering: the socket is let in once that connection has closed, not refused for good.
     /// </summary>
     [Fact]
-    public async Task AConnectionThatComesAsAnotherIsAnsweredIsLetInOnceThatOneIsDone()
+    public async Task A_connection_that_comes_as_another_is_answered_is_let_in_once_that_one_is_done()
     {
         var answering = new SemaphoreSlim(0);
         var entered = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -152,7 +152,7 @@ public sealed class ConnectionLimitTests
     [Theory]
     [InlineData(2)]
     [InlineData(8)]
-    public async Task AnAddressCutsItsOwnIdleConnectionsOnlySoFast(int perAddress)
+    public async Task An_address_cuts_its_own_idle_connections_only_so_fast(int perAddress)
     {
         var clock = new FakeTimeProvider();
         await using var server = await OnClock(clock, perAddress);
@@ -191,7 +191,7 @@ public sealed class ConnectionLimitTests
     /// the gate alone, as only connections that have spoken give way at once, and the wire does not show when one idles.
     /// </summary>
     [Fact]
-    public void AnAddressAllowedOneConnectionKeepsWhatItHasCutAsItsLastIsCut()
+    public void An_address_allowed_one_connection_keeps_what_it_has_cut_as_its_last_is_cut()
     {
         var clock = new FakeTimeProvider();
         var options = new ServerOptions
@@ -225,7 +225,7 @@ public sealed class ConnectionLimitTests
     /// show when the server has read what was sent.
     /// </summary>
     [Fact]
-    public void ARequestThatKeepsComingIsNotIdleWhileATrickleAndOneThatStopsAre()
+    public void A_request_that_keeps_coming_is_not_idle_while_a_trickle_and_one_that_stops_are()
     {
         var clock = new FakeTimeProvider();
         var options = new ServerOptions { DataFolder = "", SocketTime = clock };
@@ -247,7 +247,7 @@ public sealed class ConnectionLimitTests
 
     /// <summary>One connection from an address is one, however often a newcomer takes the place of the last.</summary>
     [Fact]
-    public async Task AnAddressAllowedOneConnectionKeepsToOne()
+    public async Task An_address_allowed_one_connection_keeps_to_one()
     {
         var clock = new FakeTimeProvider();
         await using var server = await OnClock(clock, perAddress: 1);
@@ -272,7 +272,7 @@ public sealed class ConnectionLimitTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public async Task ASocketThatSpeaksLateIsHeardAndOnesThatNeverSpeakAreLetGo(bool http)
+    public async Task A_socket_that_speaks_late_is_heard_and_ones_that_never_speak_are_let_go(bool http)
     {
         await using var server = await TestServer.Start();
         var gate = server.Get<ConnectionGate>();
@@ -301,7 +301,7 @@ public sealed class ConnectionLimitTests
     [Theory]
     [InlineData(true, 20)] // half a request line
     [InlineData(false, 2)] // half a frame's header
-    public async Task ARequestSentInTwoPartsApartIsHeardAndAnswered(bool http, int first)
+    public async Task A_request_sent_in_two_parts_apart_is_heard_and_answered(bool http, int first)
     {
         await using var server = await TestServer.Start();
         var request = http
@@ -332,7 +332,7 @@ public sealed class ConnectionLimitTests
     /// own: the socket, which the server has not yet heard, is not cut for that connection.
     /// </summary>
     [Fact]
-    public async Task ASocketJustAcceptedIsNotCutForTheNextBeforeItCouldSpeak()
+    public async Task A_socket_just_accepted_is_not_cut_for_the_next_before_it_could_speak()
     {
         var clock = new FakeTimeProvider();
         await using var server = await OnClock(clock, perAddress: 2);
@@ -350,7 +350,7 @@ public sealed class ConnectionLimitTests
 
     /// <summary>A newcomer that finds only a lone socket still in its chance to speak waits, and takes its place after.</summary>
     [Fact]
-    public async Task ANewcomerTakesTheRoomOfASilentSocketOnceItsMomentIsOver()
+    public async Task A_newcomer_takes_the_room_of_a_silent_socket_once_its_moment_is_over()
     {
         var clock = new FakeTimeProvider();
         await using var server = await OnClock(clock, perAddress: 2);
@@ -381,7 +381,7 @@ public sealed class ConnectionLimitTests
     /// runtime could open no file and ended the process.
     /// </summary>
     [Fact]
-    public async Task RunningOutOfDescriptorsShedsIdleSocketsInsteadOfEndingTheServer()
+    public async Task Running_out_of_descriptors_sheds_idle_sockets_instead_of_ending_the_server()
     {
         const int Descriptors = 600;
         using var server = await ServerProcess.Start(["--max-connections", "100000"], descriptors: Descriptors);
@@ -449,7 +449,7 @@ public sealed class ConnectionLimitTests
     }
 
     [Fact]
-    public async Task FramesThatAnnounceMuchAndSendLittleCostOnlyWhatTheySend()
+    public async Task Frames_that_announce_much_and_send_little_cost_only_what_they_send()
     {
         // Each announces the largest frame there is; together they announce more than the server's whole heap.
         var announced = new byte[NetHelper.HeaderLength + 16];
@@ -481,7 +481,7 @@ public sealed class ConnectionLimitTests
 
     /// <summary>A stranger's sockets that send calls and never read the answers, so that the server cannot send them.</summary>
     [Fact]
-    public async Task SocketsThatNeverReadTheirAnswersGiveWayToAPlayer()
+    public async Task Sockets_that_never_read_their_answers_give_way_to_a_player()
     {
         await using var server = await TestServer.Start(options => options with { MaxConnectionsPerAddress = 2 });
         var port = new Uri(server.Server.TcpUrl).Port;

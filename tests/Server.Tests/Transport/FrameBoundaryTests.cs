@@ -8,7 +8,7 @@ namespace RuzaTests.ServerTests.Transport;
 public sealed class FrameBoundaryTests
 {
     [Fact]
-    public async Task FramesJoinedOrCutWithinTheirHeaderAreEachAnswered()
+    public async Task Frames_joined_or_cut_within_their_header_are_each_answered()
     {
         await using var server = await TestServer.Start();
         var player = await server.NewPlayer();

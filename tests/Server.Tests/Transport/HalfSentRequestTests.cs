@@ -33,7 +33,7 @@ public sealed class HalfSentRequestTests
     /// 322 MB committed, and the resident growth of one of them, 319 MB, passed the 314 MB that may be held.
     /// </summary>
     [Fact]
-    public async Task ManySocketsThatStopShortHoldNoMoreThanTheBudgetAndTheirBuffers()
+    public async Task Many_sockets_that_stop_short_hold_no_more_than_the_budget_and_their_buffers()
     {
         using var server = await ServerProcess.Start(
             [],

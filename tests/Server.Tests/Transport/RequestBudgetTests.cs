@@ -6,7 +6,7 @@ namespace RuzaTests.ServerTests.Transport;
 public sealed class RequestBudgetTests
 {
     [Fact]
-    public async Task SharesComeInTurnAndGoBackWhateverBecomesOfTheirWait()
+    public async Task Shares_come_in_turn_and_go_back_whatever_becomes_of_their_wait()
     {
         var budget = new RequestBudget(new ServerOptions { DataFolder = "", RequestMemory = 100 });
         var first = await budget.TakeAsync(60, CancellationToken.None);

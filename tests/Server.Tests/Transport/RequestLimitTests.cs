@@ -32,7 +32,7 @@ public sealed class RequestLimitTests
     [InlineData(true, false, 30)]
     [InlineData(false, true, 100)]
     [InlineData(true, true, 30)]
-    public async Task BombsAreRefusedWithinTheMemoryBudgetWhilePlayersStillLogIn(bool framed, bool loggedIn, int count)
+    public async Task Bombs_are_refused_within_the_memory_budget_while_players_still_log_in(bool framed, bool loggedIn, int count)
     {
         using var server = await ServerProcess.Start(
             [],
@@ -78,7 +78,7 @@ public sealed class RequestLimitTests
     [InlineData(true, "User.SetProperties", "[{\"a\":\"(x)*200000\"}]", true, null)] // a player may send that much
     [InlineData(true, "User.SetProperties", "[{\"a\":[(0,)*20000]}]", true, TooLarge)] // but not so many values
     [InlineData(true, "User.SetProperties", "[{\"a\":([)*70(])*70}]", false, TooLarge)] // nor nested so deep
-    public async Task ARequestBeyondItsSendersLimitIsRefusedAndTheConnectionGoesOn(
+    public async Task A_request_beyond_its_senders_limit_is_refused_and_the_connection_goes_on(
         bool loggedIn,
         string method,
         string pattern,
@@ -112,7 +112,7 @@ public sealed class RequestLimitTests
     }
 
     [Fact]
-    public async Task RequestsThatAreStillArrivingHoldNoShareOfTheBudget()
+    public async Task Requests_that_are_still_arriving_hold_no_share_of_the_budget()
     {
         // Sockets that are never cut, each of whose bodies may unpack to as much as a stranger's may.
         await using var server = await TestServer.Start(options =>

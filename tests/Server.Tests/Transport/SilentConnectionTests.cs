@@ -15,7 +15,7 @@ public sealed class SilentConnectionTests
     private static readonly TimeSpan Tick = ServerAddresses.PingInterval / PingWheel.Slots;
 
     [Fact]
-    public async Task ASocketSilentAfterItsHandshakeIsPingedUntilItsLimitAndClosedAtTheFirstPingPastIt()
+    public async Task A_socket_silent_after_its_handshake_is_pinged_until_its_limit_and_closed_at_the_first_ping_past_it()
     {
         var (server, player, clock) = await SilentPlayer();
         await using var _ = server;
@@ -43,7 +43,7 @@ public sealed class SilentConnectionTests
     /// newcomer's log-in on a starved server was cut so, its answer made and never sent.
     /// </summary>
     [Fact]
-    public async Task ASocketIsNotSilentWhileTheServerTakesPastTheLimitToAnswerIt()
+    public async Task A_socket_is_not_silent_while_the_server_takes_past_the_limit_to_answer_it()
     {
         var clock = new FakeTimeProvider();
         var slow = new Slowness();
