@@ -64,11 +64,7 @@ public sealed class PurchaseConfirmationTests
     public Task Enter_buys_with_the_framed_button() =>
         Shopping(async player =>
         {
-            var confirmed = new List<ProductBuyConfirmedEvent>();
-            Ruza.Observer.AddListener<ProductBuyConfirmedEvent>(confirmed.Add);
-            var popup = Ruza.UI.CreatePopUp<PurchaseConfirmationPopUpMediator>();
-            popup.Init("Thing", Product("coins", 5, CurrencyType.Cash), Vector3.Zero, null);
-            await player.Frames(2);
+            var (popup, confirmed) = await AskToBuyCoins(player);
 
             var buy = popup.UI.GetComponentInChildren<PurchaseConfirmationPanelView>()!.ShopButton;
             Assert.Same(buy, popup.Framed);
@@ -84,11 +80,7 @@ public sealed class PurchaseConfirmationTests
     public Task The_back_button_closes_the_question_and_buys_nothing() =>
         Shopping(async player =>
         {
-            var confirmed = new List<ProductBuyConfirmedEvent>();
-            Ruza.Observer.AddListener<ProductBuyConfirmedEvent>(confirmed.Add);
-            var popup = Ruza.UI.CreatePopUp<PurchaseConfirmationPopUpMediator>();
-            popup.Init("Thing", Product("coins", 5, CurrencyType.Cash), Vector3.Zero, null);
-            await player.Frames(2);
+            var (popup, confirmed) = await AskToBuyCoins(player);
 
             await player.Click("BackButton");
             await player.Frames(2);
@@ -126,6 +118,20 @@ public sealed class PurchaseConfirmationTests
         });
 
     /// <summary>The panel of a cue whose context offer has been shown and is running.</summary>
+    /// <summary>The question whether to buy coins for cash, and the purchases that it has confirmed so far.</summary>
+    private static async Task<(
+        PurchaseConfirmationPopUpMediator Popup,
+        List<ProductBuyConfirmedEvent> Confirmed
+    )> AskToBuyCoins(Player player)
+    {
+        var confirmed = new List<ProductBuyConfirmedEvent>();
+        Ruza.Observer.AddListener<ProductBuyConfirmedEvent>(confirmed.Add);
+        var popup = Ruza.UI.CreatePopUp<PurchaseConfirmationPopUpMediator>();
+        popup.Init("Thing", Product("coins", 5, CurrencyType.Cash), Vector3.Zero, null);
+        await player.Frames(2);
+        return (popup, confirmed);
+    }
+
     private static async Task<CuePurchaseConfirmationPanelMediator> CueOnOffer(Player player)
     {
         var cue = new Cue
