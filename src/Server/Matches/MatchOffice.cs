@@ -9,7 +9,6 @@ using Quelt.GameLib.Stages;
 using Quelt.GameLib.Users;
 using RuzaServer.Accounts;
 using RuzaServer.Calls;
-using RuzaServer.Cluster;
 using RuzaServer.Contents;
 using RuzaServer.Economy;
 using RuzaServer.Lobbies;

@@ -159,18 +159,27 @@ public sealed class AdminActions(
             ["count"] = all.Count,
             ["players"] = new JsonArray([
                 .. listed.Select(player =>
-                    (JsonNode)
+                    (JsonNode)WithNode(
                         new JsonObject
                         {
                             ["id"] = player.UserID,
                             ["nick"] = nicks.GetValueOrDefault(player.UserID),
                             ["place"] = player.IsAtTable ? "table" : "lobby",
                             ["connected"] = player.IsConnected,
-                            ["node"] = player.Node,
-                        }
+                        },
+                        player.Node
+                    )
                 ),
             ]),
         };
+    }
+
+    /// <summary>Names the node in a cluster, where it may be unknown for a while, and nothing on a server on its own.</summary>
+    private JsonObject WithNode(JsonObject answer, string? node)
+    {
+        if (options.Cluster is not null)
+            answer["node"] = node;
+        return answer;
     }
 
     /// <param name="Node">The name of the node that holds the session; null on a server on its own, or while unknown.</param>
@@ -214,12 +223,10 @@ public sealed class AdminActions(
         kicks.Add(account.ID, reason);
         if (session is not null)
             sessions.End(session, SessionReleaseMode.System);
-        return new()
-        {
-            ["id"] = account.ID,
-            ["reason"] = reason,
-            ["node"] = session is not null ? options.Cluster?.Name : NodeName(elsewhere!),
-        };
+        return WithNode(
+            new() { ["id"] = account.ID, ["reason"] = reason },
+            session is not null ? options.Cluster?.Name : NodeName(elsewhere!)
+        );
     }
 
     /// <summary>A letter to every player on line, on any node, which their inbox shows.</summary>

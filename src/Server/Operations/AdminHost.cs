@@ -10,7 +10,6 @@ using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using OpenTelemetry.Metrics;
 using OpenTelemetry.Resources;
-using RuzaServer.Cluster;
 using RuzaServer.Rooms;
 using RuzaServer.Sessions;
 using RuzaServer.Storage;

@@ -33,8 +33,11 @@ public sealed class OperatorToolsTests : PlayTest
         var (kicked, other) = (await NewPlayer(), await NewPlayer());
         var listed = Act("players");
         Assert.Equal(2, (int)listed["count"]!);
+        // A server on its own has no nodes to name.
+        Assert.All(listed["players"]!.AsArray(), player => Assert.False(player!.AsObject().ContainsKey("node")));
 
-        Act("kick", ("account", $"{kicked.UserID}"), ("reason", "Stop spamming the table chat"));
+        var kick = Act("kick", ("account", $"{kicked.UserID}"), ("reason", "Stop spamming the table chat"));
+        Assert.False(kick.AsObject().ContainsKey("node"));
 
         Assert.Equal(
             SessionReleaseMode.System,

@@ -63,6 +63,9 @@ public sealed class StopAndStartAgainTests
         }
         Assert.Equal(0, await server.Ended(ServerProcess.StartPatience));
         Assert.Equal("2 booked, 0 open, 0 rows", Books(server.DataFolder));
+        // Its log names what it is: no cluster's part.
+        Assert.Contains("INFO RuzaServer.Operations: Going once", server.Output);
+        Assert.DoesNotContain("RuzaServer.Cluster", server.Output);
     }
 
     /// <summary>

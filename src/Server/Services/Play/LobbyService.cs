@@ -6,10 +6,10 @@ using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Contents.Lobbies;
 using RuzaServer.Accounts;
 using RuzaServer.Calls;
-using RuzaServer.Cluster;
 using RuzaServer.Contents;
 using RuzaServer.Economy;
 using RuzaServer.Lobbies;
+using RuzaServer.Operations;
 using RuzaServer.Rooms;
 using RuzaServer.Social;
 
