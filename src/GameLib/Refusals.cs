@@ -1,5 +1,6 @@
 using Quelt.Framework.Net.Services.Errors;
 using Quelt.Framework.Serialization.Results;
+using Quelt.Multiplayer.Contents;
 
 namespace Quelt.GameLib;
 
@@ -77,6 +78,17 @@ public static class Refusals
         ServiceErrorType.Maintenance
     );
 
+    /// <summary>
+    /// A server on its own restarts, and keeps the players out as a maintenance does; an earlier game reads it as one.
+    /// The error's message is the words of any maintenance that the operator announced.
+    /// </summary>
+    public static readonly Refusal Restarting = new(
+        ErrorCodes.RESTARTING,
+        "PopUps.MaintenanceBreak.Restart",
+        "maintenance",
+        ServiceErrorType.Maintenance
+    );
+
     /// <summary>A game older than the server requires, told at its log-in by the state that asks for an update.</summary>
     public static readonly Refusal OldGame = new(
         GameErrorCodes.FORCE_UPDATE,
@@ -105,6 +117,7 @@ public static class Refusals
         TooLarge,
         Newcomers,
         Maintenance,
+        Restarting,
         OldGame,
         OldWire,
     ];

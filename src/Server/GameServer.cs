@@ -179,7 +179,7 @@ public sealed class GameServer : IAsyncDisposable
     {
         lock (leaving)
             return left ??= Get<Departure>()
-                .LeaveAsync(Get<RoomRegistry>(), Get<MatchOffice>(), Get<SessionRegistry>());
+                .LeaveAsync(Get<RoomRegistry>(), Get<MatchOffice>(), Get<SessionRegistry>(), Get<Maintenance>());
     }
 
     /// <summary>

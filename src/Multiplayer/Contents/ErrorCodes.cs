@@ -79,4 +79,7 @@ public class ErrorCodes : BaseErrorCodes
     public const string ROOM_NOT_EXISTS = "ROOM-NOT-EXISTS";
     public const string ROOM_USER_NOT_FOUND = "ROOM-USER-NOT-FOUND";
     public const string INVALID_DATA = "INVALID_DATA";
+
+    /// <summary>A maintenance's refusal that is the server's restart; an earlier game reads it as any maintenance.</summary>
+    public const string RESTARTING = "RESTARTING";
 }

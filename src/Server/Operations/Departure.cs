@@ -31,9 +31,17 @@ public sealed class Departure(ServerOptions options, ServerLog log, PlayerPorts 
     /// time, with the rooms still in play stopped: nothing that their players send or their clocks do changes them
     /// after their last row. The results of the matches that ended are booked, and their players told, first.
     /// </summary>
-    public async Task LeaveAsync(RoomRegistry rooms, MatchOffice office, SessionRegistry sessions)
+    public async Task LeaveAsync(
+        RoomRegistry rooms,
+        MatchOffice office,
+        SessionRegistry sessions,
+        Maintenance maintenance
+    )
     {
         isUnderWay = true;
+        // A node's players go on on the other nodes; those of a server on its own wait for it to be back.
+        if (options.Cluster is null)
+            maintenance.Restarting(options.DrainPatience);
         var (leaving, left, others) = options.Cluster is null
             ? ("Going", "Gone", "kept for its next start")
             : ("Leaving the cluster", "Leaving the cluster", "for the other nodes to go on with");

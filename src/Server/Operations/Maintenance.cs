@@ -29,6 +29,12 @@ public sealed class Maintenance : IDisposable
     /// <summary>The longest that a timer may wait; a later moment is looked at again then.</summary>
     private static readonly TimeSpan LongestWait = TimeSpan.FromHours(1);
 
+    /// <summary>The number of a restart while no maintenance is announced, which no stored one takes.</summary>
+    private const int RestartID = 0;
+
+    /// <summary>What a restart takes beyond the drain: a start, with its warm-up, under load.</summary>
+    private static readonly TimeSpan RestartAllowance = TimeSpan.FromMinutes(5);
+
     /// <summary>The name under which an announcement takes the place of an earlier one that has not left yet.</summary>
     private const string Supersedes = "maintenance";
 
@@ -46,6 +52,7 @@ public sealed class Maintenance : IDisposable
     private readonly TaskCompletionSource drained = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly DateTimeOffset started;
     private Break? current;
+    private Break? restart;
     private ITimer? alarm;
 
     // The maintenance whose start the log has told, under the gate.
@@ -85,7 +92,9 @@ public sealed class Maintenance : IDisposable
         rooms.MayBegin = () => !IsUnderWay;
         sessions.Started += session =>
         {
-            if (Current is { } shown)
+            if (Restart is { } going)
+                session.Push(EventType.MAINTENANCE, RestartAnnouncement(going), Supersedes);
+            else if (Current is { } shown)
                 session.Push(EventType.MAINTENANCE, Announcement(shown), Supersedes);
         };
         Reload();
@@ -113,6 +122,43 @@ public sealed class Maintenance : IDisposable
             lock (gate)
                 return current;
         }
+    }
+
+    /// <summary>The break of a server on its own that was asked to stop, from then on; null before.</summary>
+    public Break? Restart
+    {
+        get
+        {
+            lock (gate)
+                return restart;
+        }
+    }
+
+    /// <summary>
+    /// A server on its own that was asked to stop tells every game that it is going, as of a maintenance that begins
+    /// now and lasts as long as its drain may and a start after: from now a player's next call meets the maintenance
+    /// screen, which comes back by itself once the server is up again, but for those at a table, who finish their match
+    /// and see its result whole. The games know it for a restart, and a lost line then for the restart and not a fault.
+    /// It is not stored: the next start serves everyone. A maintenance that the operator announced keeps its number, as
+    /// a game follows only the maintenance that it was first told of.
+    /// </summary>
+    public void Restarting(TimeSpan drain)
+    {
+        Break going;
+        lock (gate)
+        {
+            if (restart is not null)
+                return;
+            going = restart = new Break(
+                current?.ID ?? RestartID,
+                time.GetUtcNow(),
+                drain + RestartAllowance,
+                current?.Message ?? "",
+                Stops: false
+            );
+        }
+        log.Info($"Telling every game that the server restarts, as a maintenance {going.ID} from now");
+        Tell(RestartAnnouncement(going));
     }
 
     /// <summary>From its start to its end.</summary>
@@ -165,6 +211,7 @@ public sealed class Maintenance : IDisposable
 
     /// <summary>Tells the games of the maintenance now in force, unless they know of it already.</summary>
     /// <returns>Whether it changed.</returns>
+    /// <remarks>A restart, once told, is what the games hear until the server has gone.</remarks>
     private bool Follow(Break? stored)
     {
         Break? before;
@@ -184,22 +231,24 @@ public sealed class Maintenance : IDisposable
                             : ""
                     )
             );
-            Tell(Announcement(stored));
+            if (Restart is null)
+                Tell(Announcement(stored));
             if (time.GetUtcNow() >= stored.From)
                 TellBegun(stored);
         }
         else if (before is not null)
         {
             log.Info($"Maintenance {before.ID} is over");
-            Tell(
-                new MaintenanceEventData(
-                    before.ID,
-                    before.From.UtcDateTime,
-                    before.Duration,
-                    MaintenanceFlags.Cancel,
-                    []
-                )
-            );
+            if (Restart is null)
+                Tell(
+                    new MaintenanceEventData(
+                        before.ID,
+                        before.From.UtcDateTime,
+                        before.Duration,
+                        MaintenanceFlags.Cancel,
+                        []
+                    )
+                );
         }
         Wake();
         return true;
@@ -258,7 +307,7 @@ public sealed class Maintenance : IDisposable
     /// <summary>Null when the call may run: no maintenance is under way, or the caller's match is still being played.</summary>
     public ServiceFault? Refusal(string method, PlayerSession? session)
     {
-        if (!IsUnderWay)
+        if (!IsUnderWay && Restart is null)
             return null;
         // Logging out and the pings that keep a socket are harmless.
         if (method is "Channel.Disconnect" or "Channel.Ping")
@@ -272,7 +321,10 @@ public sealed class Maintenance : IDisposable
             )
         )
             return null;
-        return new ServiceFault(Refusals.Maintenance, Current?.Message ?? "");
+        // Without words of the operator's, the refusal's key would stand in for them on the maintenance screen.
+        return Restart is { } going
+            ? new ServiceFault(Refusals.Restarting, going.Message)
+            : new ServiceFault(Refusals.Maintenance, Current?.Message ?? "");
     }
 
     public void Dispose()
@@ -295,13 +347,24 @@ public sealed class Maintenance : IDisposable
         );
     }
 
+    /// <summary>
+    /// As an announcement of a maintenance under way, which an earlier game follows as one, and which this one knows for
+    /// a restart by <see cref="MaintenanceEventData.RESTART"/>.
+    /// </summary>
+    private static MaintenanceEventData RestartAnnouncement(Break going)
+    {
+        var announcement = Announcement(going);
+        announcement.Props![MaintenanceEventData.RESTART] = true;
+        return announcement;
+    }
+
     private static MaintenanceEventData Announcement(Break shown) =>
         new(
             shown.ID,
             shown.From.UtcDateTime,
             shown.Duration,
             Announced,
-            new CustomTable { ["message"] = shown.Message }
+            new CustomTable { [MaintenanceEventData.MESSAGE] = shown.Message }
         );
 
     private void Tell(MaintenanceEventData announcement)

@@ -7,6 +7,10 @@ using Quelt.Framework.Net.Services.Errors;
 using Quelt.Framework.Runtime.Locators;
 using Quelt.Framework.Serialization;
 using Quelt.GameLib;
+using RuzaGame;
+using RuzaGame.App.Locators;
+using RuzaGame.Events.Errors;
+using RuzaGame.Platform;
 using RuzaGame.Platform.Errors;
 using RuzaTests.GameTests.Support;
 
@@ -18,6 +22,9 @@ public sealed class NetErrorQueueTests : OfflineGameTest, IDisposable
     private readonly HeldLine line = new();
     private readonly RuzaErrorHandlingMediator mediator = new();
 
+    /// <summary>The boxes shown to the player.</summary>
+    private int boxes;
+
     public NetErrorQueueTests()
     {
         // The boxes' window of 10 s is told by this clock, which stands still.
@@ -25,11 +32,15 @@ public sealed class NetErrorQueueTests : OfflineGameTest, IDisposable
         ContainerProvider.Register<IInstanceLocator>(new InstanceLocator());
         ContainerProvider.Instance!.Register<ICommunicatorSettings>(LocatorMode.Singleton, () => line);
         InstanceProvider.Reset();
+        Ruza.Service = new ServiceLocator();
+        Ruza.Observer.OnGameException += CountBox;
     }
 
     public new void Dispose()
     {
         Clock.Provider = realTime;
+        Ruza.Service = null!;
+        Ruza.Observer.OnGameException -= CountBox;
         ContainerProvider.Register<IInstanceLocator>(new InstanceLocator());
         InstanceProvider.Reset();
         base.Dispose();
@@ -51,13 +62,23 @@ public sealed class NetErrorQueueTests : OfflineGameTest, IDisposable
         Assert.Equal((true, false), (refused.Resolved, refused.Retry));
     }
 
-    /// <summary>Every later call waits behind one whose box nobody answers.</summary>
+    /// <summary>
+    /// Every later call waits behind one whose box nobody answers. In a break that the server said it goes for, the
+    /// maintenance screen says why, and no box says that the line is lost.
+    /// </summary>
     [Theory]
-    [InlineData(ServiceErrorType.Offline)]
-    [InlineData(ServiceErrorType.RequestTimeOut)]
-    [InlineData(ServiceErrorType.RequestFail)]
-    public void A_call_that_the_line_failed_goes_again_once_the_line_is_back_without_its_OK(ServiceErrorType status)
+    [InlineData(ServiceErrorType.Offline, false)]
+    [InlineData(ServiceErrorType.RequestTimeOut, false)]
+    [InlineData(ServiceErrorType.RequestFail, false)]
+    [InlineData(ServiceErrorType.Offline, true)]
+    [InlineData(ServiceErrorType.RequestFail, true)]
+    public void A_call_that_the_line_failed_goes_again_once_the_line_is_back_without_its_OK(
+        ServiceErrorType status,
+        bool inTheServersBreak
+    )
     {
+        if (inTheServersBreak)
+            Ruza.Service.ServiceInfo.Break = new ServerBreak(IsRestart: true, Clock.UtcNow.AddMinutes(15));
         line.Status = ConnectionStatus.Offline;
         var failed = Failed(1, status);
         mediator.OnNetErrorMainThread(failed);
@@ -66,7 +87,7 @@ public sealed class NetErrorQueueTests : OfflineGameTest, IDisposable
 
         line.Status = ConnectionStatus.Online;
         Pass(0.5f);
-        Assert.Equal((true, true), (failed.Resolved, failed.Retry));
+        Assert.Equal((true, true, inTheServersBreak ? 0 : 1), (failed.Resolved, failed.Retry, boxes));
     }
 
     /// <summary>
@@ -101,6 +122,8 @@ public sealed class NetErrorQueueTests : OfflineGameTest, IDisposable
         // Ten seconds of frames.
         Assert.InRange(repeats, 5, 10);
     }
+
+    private void CountBox(ExceptionEventBase _) => boxes++;
 
     private static NetErrorArgs Failed(long request, ServiceErrorType status) =>
         new(request, "User.Get", new ServiceError(status, status.ToString().ToUpperInvariant()));

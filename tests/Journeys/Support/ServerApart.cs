@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Net;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using Quelt.Engine.Timing;
 using RuzaServer;
@@ -33,6 +34,12 @@ public sealed class ServerApart : IDisposable
 
     public void Thaw() => Signal("CONT", "goes on");
 
+    /// <summary>Asks it to stop with SIGTERM, as a service manager does, and returns at once.</summary>
+    public void AskToStop() => Signal("TERM", "was asked to stop");
+
+    /// <summary>Ends once the process has, by itself or killed.</summary>
+    public Task Exited => process.WaitForExitAsync();
+
     /// <summary>Ends it at once with SIGKILL, as a crash or a machine's death would: it writes nothing more.</summary>
     public void Kill()
     {
@@ -64,9 +71,18 @@ public sealed class ServerApart : IDisposable
         log($"{DateTime.UtcNow:HH:mm:ss.fff} (the server's process {told}{ended})");
     }
 
-    /// <summary>The inside of the process: serves until it is killed.</summary>
+    /// <summary>The inside of the process: serves until it is killed, or until it is asked to stop and has left.</summary>
     public static async Task Serve(string json)
     {
+        var stopping = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        using var term = PosixSignalRegistration.Create(
+            PosixSignal.SIGTERM,
+            signal =>
+            {
+                signal.Cancel = true;
+                stopping.TrySetResult();
+            }
+        );
         var setup = JsonSerializer.Deserialize<Setup>(json)!;
         var options = new ServerOptions
         {
@@ -80,6 +96,8 @@ public sealed class ServerApart : IDisposable
         await using var server = await GameServer.StartAsync(options);
         Careers.MakeNewcomersRegulars(server);
         Console.WriteLine(ServerChild.Ready);
-        await Task.Delay(Timeout.Infinite);
+        // As the server's own program does when it is asked to stop.
+        await Task.WhenAny(stopping.Task, server.Drained);
+        await server.LeaveAsync();
     }
 }

@@ -2,14 +2,15 @@ using System.Globalization;
 using System.Net;
 using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
-using Quelt.Framework.Serialization.Records;
-using Quelt.GameLib;
+using Quelt.Framework.Net.Services.Errors;
 using Quelt.GameLib.Matches;
 using Quelt.GameLib.Rooms;
 using Quelt.GameLib.Simulation;
+using Quelt.Multiplayer.Contents;
+using Quelt.Multiplayer.Session.Events;
+using Quelt.Multiplayer.Session.Maintenances;
 using Quelt.Multiplayer.Session.Rooms;
 using Quelt.Physics.Records;
-using RuzaServer.Calls;
 using RuzaServer.Storage;
 using RuzaTests.Probe.Wire;
 using RuzaTests.ServerTests.Cluster;
@@ -27,6 +28,11 @@ public sealed class StopAndStartAgainTests
         ClusterOfNodes.FirstArena
     )!;
 
+    /// <summary>
+    /// Every game is told that the server restarts, as of a maintenance under way, which an earlier game follows as any:
+    /// a player at no table meets the maintenance screen at their next call, or log-in, and the players at the table
+    /// play on.
+    /// </summary>
     [Fact]
     public async Task A_server_asked_to_stop_begins_no_match_and_leaves_once_its_matches_have_their_results()
     {
@@ -40,11 +46,30 @@ public sealed class StopAndStartAgainTests
         await Eventually.True(() =>
             server.Output.Contains("Going once 1 matches in play have ended", StringComparison.Ordinal)
         );
-        var refusal = await Assert.ThrowsAsync<CallRefusedException>(() =>
-            late.Search(ClusterOfNodes.FirstArena, new CustomTable { [GameKeys.ForceBot] = true })
-        );
-        // Said as the game words it: the server is leaving, not full.
-        Assert.Equal(("SERVER-BUSY", Refusals.ServerLeaving.Text), (refusal.Error.Code, refusal.Error.Message));
+        foreach (var player in new[] { ann, bob, late })
+        {
+            var told = await player.Client.NextEvent<MaintenanceEventData>(EventType.MAINTENANCE);
+            Assert.Equal(
+                (MaintenanceFlags.ServerForceRequest | MaintenanceFlags.ClientRestart, true),
+                (told.Flags, told.Props?.GetBoolean(MaintenanceEventData.RESTART))
+            );
+        }
+        // Named a restart too, as a refusal may reach a game before the announcement does.
+        foreach (
+            var (client, method) in new[]
+            {
+                (late.Client, "Lobby.Join"),
+                (new WireClient(server.TcpUrl), "Channel.Connect"),
+            }
+        )
+        {
+            var refused = await client.Refusal(method);
+            // With no words for the maintenance screen, as the operator gave none.
+            Assert.Equal(
+                (ServiceErrorType.Maintenance, ErrorCodes.RESTARTING, ""),
+                (refused.Type, refused.Code, refused.Message)
+            );
+        }
         using var http = new HttpClient();
         using var ready = await http.GetAsync(server.AdminUrl + "health/ready");
         Assert.Equal(HttpStatusCode.ServiceUnavailable, ready.StatusCode);

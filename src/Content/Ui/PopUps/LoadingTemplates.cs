@@ -62,13 +62,13 @@ internal static class LoadingTemplates
                             600,
                             Kit.Header("HeaderText", "PopUps/MaintenanceBreak/Header"),
                             Kit.Icon("Icon", Icons.Stopwatch, 96).Animated(Motions.Bob(5)),
-                            Kit.Body("MsgText", "PopUps/MaintenanceBreak/Message"),
+                            Kit.Body("MsgText", "PopUps/MaintenanceBreak/Message").As(out LocalizableText text),
                             Kit.Strong("OperatorMessage").Plain().Colored(Palette.Gold).As(out LocalizableText message),
                             BouncingBalls()
                         )
                         .At(Anchor.Center, 0, -50)
                 )
-                .With(new MaintenanceBreakPopUpView { OperatorMessage = message }),
+                .With(new MaintenanceBreakPopUpView { Message = text, OperatorMessage = message }),
         };
 
     private static Sprite Art(string name) => ResourceStore.Require<Sprite>("Loading/" + name);

@@ -1,4 +1,6 @@
 using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Net;
+using Quelt.Framework.Runtime.Contexts;
 using Quelt.Multiplayer.Users.Presence;
 using RuzaGame.App.InMatch;
 using RuzaGame.App.Machine;
@@ -65,6 +67,16 @@ public sealed partial class ClubStateCtrl : DeferringStateCtrl<ClubScreen>
         // A pending invitation or restart request may have led away already.
         if (IsDestroyed)
             return;
+
+        // The server's break took the line before the player was free, as at the table or on the result.
+        if (
+            Ruza.Service.ServiceInfo.IsServerOnBreak
+            && ContextContainer.CommunicatorSettings.ConnectionStatus != ConnectionStatus.Online
+        )
+        {
+            Router.DispatchEvent(new MaintenanceBreakEvent());
+            return;
+        }
 
         Ruza.Onboarding.CheckStates();
         LeftMatch.TellOnce();

@@ -22,6 +22,7 @@ using Quelt.Sdk.Providers.Store;
 using Quelt.Sdk.Resources.Texts;
 using RuzaGame.Common.Text;
 using RuzaGame.Common.Timing;
+using RuzaGame.Events.Control;
 using RuzaGame.Events.Errors;
 using static Quelt.Sdk.Core.Errors.MessageBoxArgs;
 using Application = Quelt.Engine.Platform.Application;
@@ -77,7 +78,9 @@ public sealed partial class RuzaErrorHandlingMediator : IUserConnectErrorHandler
     )
         where T : UserModel, new()
     {
-        if (connectionStatus == ConnectionStatus.Offline)
+        if (Ruza.Service.ServiceInfo.IsServerOnBreak)
+            WaitOutBreak();
+        else if (connectionStatus == ConnectionStatus.Offline)
             ShowServerUnreachable();
         else if (args is not null)
         {
@@ -101,6 +104,17 @@ public sealed partial class RuzaErrorHandlingMediator : IUserConnectErrorHandler
                 alwaysShow: true
             );
         }
+    }
+
+    /// <summary>
+    /// The server said that it goes for a while, and a log-in that does not get through meanwhile is that break: the
+    /// maintenance screen waits it out, and asks the server again by itself.
+    /// </summary>
+    private static void WaitOutBreak()
+    {
+        Trace("Done: the server's break");
+        Ruza.Observer.FireEvent(new MaintenanceBreakEvent());
+        Ruza.Controller.EventRouter.DispatchEvent(new MaintenanceBreakEvent());
     }
 
     /// <summary>The login manager reports these to the screen that asked for the log-in.</summary>

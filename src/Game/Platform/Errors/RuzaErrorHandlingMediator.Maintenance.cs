@@ -1,3 +1,4 @@
+using Quelt.Engine.Timing;
 using Quelt.Multiplayer.Session.Dispatch;
 using Quelt.Multiplayer.Session.Maintenances;
 using RuzaGame.Events.Control;
@@ -32,15 +33,33 @@ public sealed partial class RuzaErrorHandlingMediator : IApplicationRuntimeState
                     service.RestartedForMaintenanceID = state.MaintenanceEvent?.ID;
                     Ruza.Controller.EventRouter.DispatchEvent(new MaintenanceSoftRestartEvent());
                 }
+                if (restarts && isForced)
+                    NoteBreak(state);
                 break;
             case MaintenanceState.InProgress:
+                NoteBreak(state);
                 Ruza.Observer.FireEvent(new MaintenanceBreakEvent());
                 Ruza.Controller.EventRouter.DispatchEvent(new MaintenanceBreakEvent());
                 break;
             case MaintenanceState.Expired:
+                service.Break = null;
                 maintenance.Expired();
                 Ruza.Observer.FireEvent(new MaintenanceChangedEvent(MaintenanceState.Expired));
                 break;
         }
+    }
+
+    /// <summary>
+    /// The maintenance has begun, and the server may go at any moment, for as long as it said. A restart is told at once
+    /// in the banner, which a maintenance counted down to shows already.
+    /// </summary>
+    private static void NoteBreak(ApplicationMaintenanceState state)
+    {
+        var service = Ruza.Service.ServiceInfo;
+        var wasRestart = service.Break?.IsRestart == true;
+        var lasts = state.MaintenanceEvent?.Duration ?? TimeSpan.Zero;
+        service.Break = new ServerBreak(state.IsRestart, Clock.UtcNow + lasts);
+        if (state.IsRestart && !wasRestart && state.CurrentState == MaintenanceState.Active)
+            Ruza.Observer.FireEvent(new MaintenanceChangedEvent(MaintenanceState.Active));
     }
 }

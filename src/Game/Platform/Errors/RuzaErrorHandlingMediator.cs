@@ -269,6 +269,10 @@ public sealed partial class RuzaErrorHandlingMediator
     {
         switch (error.Status)
         {
+            // The server said that it goes, and the maintenance screen says so: the call waits for it without a box.
+            case var status when IsLostLine(status) && Ruza.Service.ServiceInfo.IsServerOnBreak:
+                RoutineManager.Instance.RunRoutine(RetryOnceOnline(error));
+                break;
             case var status when IsLostLine(status):
                 RetryAfterDialog(
                     error,

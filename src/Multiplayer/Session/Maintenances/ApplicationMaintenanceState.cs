@@ -6,6 +6,7 @@ using Quelt.Framework.Net.Services.Errors;
 using Quelt.Framework.Runtime.Contexts;
 using Quelt.Framework.Runtime.Locators;
 using Quelt.Framework.Runtime.Timing;
+using Quelt.Multiplayer.Contents;
 using Quelt.Multiplayer.Session.Services;
 
 namespace Quelt.Multiplayer.Session.Maintenances;
@@ -21,6 +22,7 @@ public sealed class ApplicationMaintenanceState : IContext
     private readonly Lock gate = new();
     private MaintenanceEventData? openEvent;
     private string? refusalMessage;
+    private bool isRefusedForRestart;
     private bool isAskingServer;
 
     public ApplicationMaintenanceState() => ContextContainer.Register(this, 0);
@@ -55,6 +57,19 @@ public sealed class ApplicationMaintenanceState : IContext
         {
             lock (gate)
                 return NonEmpty(openEvent?.Props?.GetString(MaintenanceEventData.MESSAGE)) ?? refusalMessage;
+        }
+    }
+
+    /// <summary>
+    /// Whether the server said that it is restarting, and is away for no longer than a start takes: in its announcement,
+    /// or in a refusal, which may come first.
+    /// </summary>
+    public bool IsRestart
+    {
+        get
+        {
+            lock (gate)
+                return isRefusedForRestart || openEvent?.Props?.GetBoolean(MaintenanceEventData.RESTART) == true;
         }
     }
 
@@ -109,6 +124,7 @@ public sealed class ApplicationMaintenanceState : IContext
 
             CurrentState = MaintenanceState.InProgress;
             refusalMessage = NonEmpty(args.Details.Message) ?? refusalMessage;
+            isRefusedForRestart |= args.Details.Code == ErrorCodes.RESTARTING;
             openEvent ??= new MaintenanceEventData(
                 -1,
                 Clock.UtcNow,

@@ -10,6 +10,12 @@ public class MaintenanceEventData : Serializable, IEventData
     /// <summary>The key in <see cref="Props"/> of the operator's words to the players, as text.</summary>
     public const string MESSAGE = "message";
 
+    /// <summary>
+    /// The key in <see cref="Props"/> that marks a maintenance as the server's restart, true; a game that knows no such
+    /// key follows it as any maintenance.
+    /// </summary>
+    public const string RESTART = "restart";
+
     public MaintenanceEventData() { }
 
     public MaintenanceEventData(int id, DateTime from, TimeSpan duration, MaintenanceFlags flags, CustomTable? props)

@@ -29,10 +29,19 @@ public class ConnectionStatusChangedEventProcessor(
         }
 
         lastConnectionLost = Clock.UtcNow;
+        RuzaAnalytics.LogGameAction("network-no", "connectivity");
+        if (WaitsOutBreaks && Ruza.Service.ServiceInfo.IsServerOnBreak)
+        {
+            // The server said that it goes: the game waits for it on the maintenance screen, once the player is free.
+            Dispatch(new MaintenanceBreakEvent());
+            return;
+        }
         if (!syncController.IsSyncInProgress)
             syncController.OnLostConnection();
-        RuzaAnalytics.LogGameAction("network-no", "connectivity");
     }
+
+    /// <summary>Whether a line lost in the server's break leads to the maintenance screen.</summary>
+    protected virtual bool WaitsOutBreaks => true;
 }
 
 /// <summary>
@@ -40,4 +49,8 @@ public class ConnectionStatusChangedEventProcessor(
 /// pull at a table whose server has gone.
 /// </summary>
 public sealed class MatchConnectionStatusChangedEventProcessor(SyncController syncController)
-    : ConnectionStatusChangedEventProcessor(syncController);
+    : ConnectionStatusChangedEventProcessor(syncController)
+{
+    /// <summary>A match still in play as the server goes is kept for its next start, and its table waits for it.</summary>
+    protected override bool WaitsOutBreaks => false;
+}

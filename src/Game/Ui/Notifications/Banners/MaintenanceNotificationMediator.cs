@@ -54,7 +54,10 @@ public sealed class MaintenanceNotificationMediator : StatusBannerMediator
         if (left > TimeSpan.Zero)
             title.SetLocalTokenValue("time", TimerHelper.GetTimeString(left));
         else
-            title.Text = "Notifications/MaintenanceNotificationInProgress";
+            title.Text =
+                Ruza.Service.ServiceInfo.Break?.IsRestart == true
+                    ? "Notifications/ServerRestarting"
+                    : "Notifications/MaintenanceNotificationInProgress";
     }
 
     private void ShowMessage()
