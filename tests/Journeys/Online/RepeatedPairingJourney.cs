@@ -20,7 +20,11 @@ public sealed class RepeatedPairingJourney
     [Fact]
     public async Task The_same_pair_wins_trophies_and_team_wins_only_so_many_times_a_day()
     {
-        await using var venue = await Venue.Open(configure: Pair.Configure);
+        await using var venue = await Venue.Open(configure: services =>
+        {
+            Pair.Configure(services);
+            TeamWeeks.AllWeek(services);
+        });
         var teams = venue.Server.Get<TeamStore>();
         var team = teams.Add(new Team { Name = "Cue Crew", Country = "GBR" });
         venue.Newcomer = account => Careers.InTheCrew(account, teams, team.TeamID);
