@@ -22,7 +22,9 @@ internal static class CueModels
 
     private const float TipRadius = 0.052f;
     private const float ButtRadius = 0.125f;
-    private const int CueOrder = 10;
+
+    /// <summary>Drawn after the table and its balls; the trays beside the table come after it.</summary>
+    internal const int CueOrder = 10;
 
     /// <summary>The tip is at the origin and the butt along +x. The pattern faces -z.</summary>
     public static Mesh Stick { get; } =

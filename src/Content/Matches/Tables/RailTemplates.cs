@@ -8,6 +8,7 @@ using Quelt.Engine.Renderers;
 using Quelt.Engine.Scenes;
 using Quelt.Engine.Ui.Authoring;
 using RuzaContent.Catalogue;
+using RuzaContent.Matches.Cues;
 using RuzaContent.Design;
 using RuzaContent.Matches.Balls;
 using RuzaGame.Matches.Cameras;
@@ -24,6 +25,12 @@ internal static class RailTemplates
 {
     private const float BallScale = 0.8f;
     private const float Radius = PhysicsUnits.BallRadius * BallScale;
+
+    /// <summary>
+    /// A tray and its balls are drawn after the cues, which are drawn over the table and its balls: an aiming cue that
+    /// swings out over a tray passes under it, and leaves its potted balls in sight.
+    /// </summary>
+    private const int OverTheCue = CueModels.CueOrder + 1;
 
     /// <summary>From the frame to the middle of a tray. A docked cue lies in between.</summary>
     private const float Gap = 0.52f;
@@ -45,7 +52,12 @@ internal static class RailTemplates
                 Tray("PlaceholderBallPocketedR", -Gap)
             ),
             BallTemplate = new SceneObject("RailBall")
-                .Holding(BallTemplates.Sphere().As(out MeshRenderer mesh))
+                .Holding(
+                    BallTemplates
+                        .Sphere()
+                        .Set<MeshRenderer>(ball => ball.SortingOrder = OverTheCue + 1)
+                        .As(out MeshRenderer mesh)
+                )
                 .With(new Ball { BallMeshRenderer = mesh })
                 .Set<Transform>(ball => ball.LocalScale = Vector3.Zero)
                 .Animated(
@@ -62,12 +74,16 @@ internal static class RailTemplates
         var rim = Shapes.Sweep(Outlines.Arc((0.02f, 0), 0.03f, -30, 210, 6), outline, closed: true).Moved(0, Radius, 0);
         var middle = new Vector3(offset, 0, (Top + Bottom) / 2);
         return new SceneObject(name).Holding(
-            TableProps.Model(
-                "Bed",
-                Shapes.Polygon(outline).Moved(middle.WithY(Radius / 2)),
-                Material.Unlit(Color.Hex(0x070a12), blend: Blend.Opaque)
-            ),
-            TableProps.Model("Rim", rim.Moved(middle), Material.Metal(Color.Hex(0x76849c), gloss: 0.4f))
+            TableProps
+                .Model(
+                    "Bed",
+                    Shapes.Polygon(outline).Moved(middle.WithY(Radius / 2)),
+                    Material.Unlit(Color.Hex(0x070a12), blend: Blend.Opaque)
+                )
+                .Set<MeshRenderer>(bed => bed.SortingOrder = OverTheCue),
+            TableProps
+                .Model("Rim", rim.Moved(middle), Material.Metal(Color.Hex(0x76849c), gloss: 0.4f))
+                .Set<MeshRenderer>(rim => rim.SortingOrder = OverTheCue)
         );
     }
 
