@@ -10,9 +10,7 @@ namespace RuzaServer.Storage;
 /// <see cref="WarnAfter"/>, an error each minute once it has waited <see cref="StorageOutage.ErrorAfter"/>, and a line
 /// once the database answers again. <see cref="Unanswered"/> is its metric.
 /// </summary>
-internal sealed class StorageStall(Database database, ServerOptions options, ServerLog log)
-    : IHostedService,
-        IDisposable
+public sealed class StorageStall(Database database, ServerOptions options, ServerLog log) : IHostedService, IDisposable
 {
     /// <summary>Far longer than a change takes on a database that answers, busy as it may be.</summary>
     public static readonly TimeSpan WarnAfter = TimeSpan.FromSeconds(2);
@@ -27,6 +25,12 @@ internal sealed class StorageStall(Database database, ServerOptions options, Ser
 
     /// <summary>How long the oldest change or read under way has waited for the database, in seconds; 0 for none.</summary>
     public double Unanswered => database.OldestUnderWay is { } began ? Stopwatch.GetElapsedTime(began).TotalSeconds : 0;
+
+    /// <summary>
+    /// Whether the oldest change or read under way has waited <see cref="WarnAfter"/> or more: a log-in would wait
+    /// behind it, without a word to the player, for as long as the database stands still.
+    /// </summary>
+    public bool IsStalled => database.OldestUnderWay is { } began && Stopwatch.GetElapsedTime(began) >= WarnAfter;
 
     public Task StartAsync(CancellationToken cancellationToken)
     {

@@ -84,6 +84,9 @@ public sealed class ReadinessTests
             using var http = new HttpClient();
             var scrape = Exposition.Parse(await http.GetStringAsync(server.Server.AdminUrl + "metrics"));
             Assert.True(scrape.Value("ruza_database_unanswered_seconds") >= 2);
+            // A log-in meanwhile is told at once that the server is busy, which the game shows, and tries again.
+            var refused = await Assert.ThrowsAsync<CallRefusedException>(server.NewPlayer).WaitAsync(CheckPatience);
+            Assert.Equal(Quelt.GameLib.GameErrorCodes.STORAGE_BUSY, refused.Error.Code);
         }
         finally
         {

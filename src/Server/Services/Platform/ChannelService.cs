@@ -31,6 +31,7 @@ public sealed class ChannelService(
     Sanctions sanctions,
     Kicks kicks,
     RequiredVersion required,
+    StorageStall stall,
     ServerOptions options,
     ServerMetrics metrics,
     TimeProvider time,
@@ -57,6 +58,10 @@ public sealed class ChannelService(
                 },
             };
         }
+        // Said at once, as the game then tells the player that the server is busy and tries again, where the log-in
+        // would wait behind the database's older changes without a word.
+        if (stall.IsStalled)
+            throw new StorageUnavailableException(null);
         if (
             await authenticator.AuthenticateAsync(
                 nid,
