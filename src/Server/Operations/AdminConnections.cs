@@ -1,3 +1,4 @@
+using System.IO.Pipelines;
 using System.Net;
 using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Connections.Features;
@@ -115,21 +116,24 @@ public sealed class AdminConnections(OwnAddresses own, TimeProvider time)
                 shares[key] = share = new AddressShare(key, new Pace(CutsAtOnce, CutEach, time));
             }
             if (share.Unproven.Count >= PerAddress)
-                cut = share.Unproven.First!.Value;
+                cut = Oldest(share);
             else if (!isOwn && elsewhere >= FromElsewhere)
             {
-                // The oldest of the address that holds the most: a newcomer's own is the newest.
+                // Of the address that holds the most, one that has sent nothing first, and the oldest: a newcomer's
+                // own is the newest, and has sent its request or its handshake at once.
                 var most = shares
                     .Values.Where(each => each.Unproven.First?.Value.IsOwn == false)
-                    .MaxBy(each => (each.Unproven.Count, -each.Unproven.First!.Value.Number));
+                    .MaxBy(each => (Oldest(each)!.HasSpoken ? 0 : 1, each.Unproven.Count, -Oldest(each)!.Number));
                 if (most is null || !share.Cuts.Allows())
                 {
                     Forget(share);
                     return null;
                 }
-                cut = most.Unproven.First!.Value;
+                cut = Oldest(most);
             }
             held = new Held(connection, share, isOwn, ++number);
+            if (connection.Transport is { } pipes)
+                connection.Transport = new Listened(pipes, held);
             held.Place = share.Unproven.AddLast(held);
             if (!isOwn)
                 elsewhere++;
@@ -151,6 +155,15 @@ public sealed class AdminConnections(OwnAddresses own, TimeProvider time)
             held.IsCut = true;
             Forget(held.Share);
         }
+    }
+
+    /// <summary>The address's oldest unproved connection that has sent nothing, or else its oldest.</summary>
+    private static Held? Oldest(AddressShare share)
+    {
+        foreach (var each in share.Unproven)
+            if (!each.HasSpoken)
+                return each;
+        return share.Unproven.First?.Value;
     }
 
     /// <summary>Takes an unproved connection out of the counts; its own end then changes nothing.</summary>
@@ -204,5 +217,52 @@ public sealed class AdminConnections(OwnAddresses own, TimeProvider time)
         public LinkedListNode<Held>? Place { get; set; }
 
         public bool IsCut { get; set; }
+
+        /// <summary>Whether a byte of it has come: a socket that sends nothing is the first that a newcomer cuts.</summary>
+        public bool HasSpoken
+        {
+            get => Volatile.Read(ref hasSpoken);
+            set => Volatile.Write(ref hasSpoken, value);
+        }
+
+        private bool hasSpoken;
+    }
+
+    /// <summary>The connection's pipes, which note its first byte.</summary>
+    private sealed class Listened(IDuplexPipe inner, Held held) : IDuplexPipe
+    {
+        public PipeReader Input { get; } = new FirstByte(inner.Input, held);
+
+        public PipeWriter Output => inner.Output;
+    }
+
+    private sealed class FirstByte(PipeReader inner, Held held) : PipeReader
+    {
+        public override async ValueTask<ReadResult> ReadAsync(CancellationToken cancellationToken = default) =>
+            Noted(await inner.ReadAsync(cancellationToken).ConfigureAwait(false));
+
+        public override bool TryRead(out ReadResult result)
+        {
+            if (!inner.TryRead(out result))
+                return false;
+            Noted(result);
+            return true;
+        }
+
+        private ReadResult Noted(ReadResult result)
+        {
+            if (!result.Buffer.IsEmpty)
+                held.HasSpoken = true;
+            return result;
+        }
+
+        public override void AdvanceTo(SequencePosition consumed) => inner.AdvanceTo(consumed);
+
+        public override void AdvanceTo(SequencePosition consumed, SequencePosition examined) =>
+            inner.AdvanceTo(consumed, examined);
+
+        public override void CancelPendingRead() => inner.CancelPendingRead();
+
+        public override void Complete(Exception? exception = null) => inner.Complete(exception);
     }
 }
