@@ -248,8 +248,8 @@ internal sealed class SqliteDatabase : Database
             finally
             {
                 // Not held until the statement's next use.
-                foreach (SqliteParameter parameter in command.Parameters)
-                    parameter.Value = DBNull.Value;
+                for (var index = 0; index < command.Parameters.Count; index++)
+                    command.Parameters[index].Value = DBNull.Value;
             }
             if (!prepared.ContainsKey(sql))
                 command.Dispose();
