@@ -374,6 +374,8 @@ public partial class MinigamesJourney
         // The free spin waits, so the wheel in the minigames' room is the free one, as the lobby's button opens it.
         await player.Click("ButtonMini");
         await player.WaitFor<MinigamesMenuMediator>();
+        await player.WaitForText("Free spin!");
+        await Snap(player, "00-arcade-free-spin", after: 1.5f);
         await player.Click("PlayButton");
         await player.WaitUntil(() =>
             Now<FreeSpinStateCtrl>() is { Phase: WheelOfFortuneState.Prepared } || Wheel is not null
@@ -394,6 +396,7 @@ public partial class MinigamesJourney
         await player.Click("ButtonMini");
         await player.WaitFor<MinigamesMenuMediator>();
         await Snap(player, "01-arcade", after: 1.5f);
+        Assert.DoesNotContain("Free spin!", player.Texts);
         var inTheRoom = PrizesOn(Scene.FindComponent<WheelPreview>()!.SceneObject);
         await player.Click("PlayButton");
         await player.WaitUntil(() => Wheel is { Phase: WheelOfFortuneState.Prepared });

@@ -137,14 +137,16 @@ internal static class MenuTemplates
                             PlayButton().As(out Button play),
                             Details(
                                 Fee(
-                                    Kit.Amount("Stars", Icons.Star)
-                                        .As(out SceneObject stars)
-                                        .As("Value", out Label starFee),
-                                    Kit.Amount("Cash", Icons.Cash)
-                                        .Hidden()
-                                        .As(out SceneObject cash)
-                                        .As("Value", out Label cashFee)
-                                )
+                                        Kit.Amount("Stars", Icons.Star)
+                                            .As(out SceneObject stars)
+                                            .As("Value", out Label starFee),
+                                        Kit.Amount("Cash", Icons.Cash)
+                                            .Hidden()
+                                            .As(out SceneObject cash)
+                                            .As("Value", out Label cashFee)
+                                    )
+                                    .As(out SceneObject fee),
+                                Kit.Strong("FreeSpin", "Minigames/Wheel/FreeSpin").Hidden().As(out SceneObject free)
                             )
                         )
                         .As(out SceneObject group),
@@ -159,6 +161,8 @@ internal static class MenuTemplates
                         EntryFeeStarsText = starFee,
                         IconCash = cash,
                         EntryFeeCashText = cashFee,
+                        Fee = fee,
+                        FreeSpin = free,
                         ProgressMessageParent = locked,
                     }
                 ),

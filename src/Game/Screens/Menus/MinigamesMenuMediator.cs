@@ -35,6 +35,11 @@ public sealed class MinigamesMenuMediator : BrowsingMenuMediator<MinigamesMenuVi
         if (minigame is null)
             return;
 
+        // The wheel opens as the free one while the free spin waits, and so costs nothing.
+        var free = entry == MinigameTypes.WheelOfFortune && Ruza.Model.FreeSpinWaits;
+        View.Fee.Active = !free;
+        View.FreeSpin.Active = free;
+
         var inStars = owner.Stars >= minigame.EntryStars;
         View.IconStars.Active = View.EntryFeeStarsText.SceneObject.Active = inStars;
         View.IconCash.Active = View.EntryFeeCashText.SceneObject.Active = !inStars;
