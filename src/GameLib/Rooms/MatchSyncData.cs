@@ -5,6 +5,12 @@ namespace Quelt.GameLib.Rooms;
 /// <summary>A client's sign of life, which the server echoes.</summary>
 public sealed class MatchSyncData : Serializable
 {
+    /// <summary>
+    /// The first version whose games read the turn that the room tells; a game of an earlier one refuses a record with
+    /// a field that it does not know, and is sent the three that it reads.
+    /// </summary>
+    public const int TurnToldVersion = 41205;
+
     /// <summary>The sender's clock, by which it knows the echo.</summary>
     public long BinaryTimestamp { get; set; }
 
@@ -17,12 +23,33 @@ public sealed class MatchSyncData : Serializable
     /// </summary>
     public bool TurnBegunAgain { get; set; }
 
+    /// <summary>
+    /// In the echo, and in the room's word that it began the turn again: the turn on the room's clock, or 0 while no
+    /// turn's clock runs, as before the first turn is timed or once the match is over. The room's word, whatever was
+    /// sent.
+    /// </summary>
+    public short TurnID { get; set; }
+
+    /// <summary>With <see cref="TurnID"/>: the player whose turn it is, a bot's id for a bot.</summary>
+    public long PlayerOnTurn { get; set; }
+
+    /// <summary>
+    /// With <see cref="TurnID"/>: milliseconds until the shooter's clock runs out as the room counts it, from the time
+    /// that the message bears; a watcher waits the server's grace for a shot on its way beyond it.
+    /// </summary>
+    public int MillisecondsLeft { get; set; }
+
     public override void Serialize(Builder builder)
     {
         builder.Write("bt", BinaryTimestamp);
         builder.Write("lrmid", LastRoomMessageID);
         builder.Write("lrtid", LastResultTurnID);
+        if (builder.Version < TurnToldVersion)
+            return;
         builder.Write("tba", TurnBegunAgain);
+        builder.Write("tid", TurnID);
+        builder.Write("pot", PlayerOnTurn);
+        builder.Write("ml", MillisecondsLeft);
     }
 
     public override void Deserialize(Parser parser)
@@ -30,6 +57,11 @@ public sealed class MatchSyncData : Serializable
         BinaryTimestamp = parser.ReadInt64("bt");
         LastRoomMessageID = parser.ReadInt32("lrmid");
         LastResultTurnID = parser.ReadInt32("lrtid");
+        if (parser.Version < TurnToldVersion)
+            return;
         TurnBegunAgain = parser.ReadBoolean("tba");
+        TurnID = parser.ReadInt16("tid");
+        PlayerOnTurn = parser.ReadInt64("pot");
+        MillisecondsLeft = parser.ReadInt32("ml");
     }
 }

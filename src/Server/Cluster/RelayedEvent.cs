@@ -2,6 +2,8 @@ using System.Diagnostics.CodeAnalysis;
 using Orleans;
 using Quelt.Framework.Serialization;
 using Quelt.GameLib.Matches;
+using Quelt.GameLib.Rooms;
+using Quelt.Multiplayer.Session.Rooms;
 
 namespace RuzaServer.Cluster;
 
@@ -33,11 +35,11 @@ internal sealed record RelayedEvent(
     public static readonly RelayedEvent Dropped = new(0, null, null, null, FollowsDropped: true);
 
     public static RelayedEvent Of(short type, ISerializable? data, string? supersedes) =>
-        data is MatchEnd { Settlement: not null }
+        OlderVersionOf(data) is { } older
             ? new(
                 type,
-                data.GetType().AssemblyQualifiedName,
-                WireRecords.Write(data, MatchEnd.SettledVersion - 1),
+                data!.GetType().AssemblyQualifiedName,
+                WireRecords.Write(data, older),
                 supersedes,
                 Newest: WireRecords.Write(data)
             )
@@ -47,6 +49,19 @@ internal sealed record RelayedEvent(
                 data is null ? null : WireRecords.Write(data),
                 supersedes
             );
+
+    /// <summary>
+    /// The version of the release before, for a record that this release writes otherwise, as a room's message that
+    /// carries one; null for any other.
+    /// </summary>
+    private static int? OlderVersionOf(ISerializable? data) =>
+        data switch
+        {
+            MatchEnd { Settlement: not null } => MatchEnd.SettledVersion - 1,
+            MatchSyncData => MatchSyncData.TurnToldVersion - 1,
+            RoomMessage { Data: var carried } => OlderVersionOf(carried),
+            _ => null,
+        };
 
     /// <summary>Null for an event without a record, and for one whose record this node does not know.</summary>
     [UnconditionalSuppressMessage(

@@ -34,12 +34,14 @@ public sealed partial class MatchRoom
             switch (message.Type, message.Data)
             {
                 case (I_AM_HERE, MatchSyncData sync):
-                    // Whatever the game says of it.
-                    sync.TurnBegunAgain = seat.IsOwedTheTurnAgain && seat.IsReturning && IsPlaying;
-                    Echo(seat, sync);
+                    // What it missed comes before the echo, by which the game holds itself up to date.
                     TellAgain(seat, sync);
-                    ShowAimAgain(seat);
                     SeeAtTable(seat);
+                    var isBegunAgain = BeginTheOwedTurn(seat);
+                    Echo(seat, sync, isBegunAgain);
+                    if (isBegunAgain && Other(seat) is { IsBot: false, HasLeft: false } other)
+                        Deliver(other, I_AM_HERE, Describe(new MatchSyncData(), isBegunAgain: true), from: null);
+                    ShowAimAgain(seat);
                     break;
                 case var _ when seat.HasLeft || !seat.HasArrived:
                     break;
@@ -79,8 +81,31 @@ public sealed partial class MatchRoom
         }
     }
 
-    /// <summary>The game takes the server's time from the echo, and gives the match up without one.</summary>
-    private void Echo(Seat seat, MatchSyncData sync) => Deliver(seat, I_AM_HERE, sync, from: seat);
+    /// <summary>
+    /// The game takes the server's time from the echo, and gives the match up without one. The echo tells the turn as
+    /// the room has it, every time that it is asked, whatever the game sent.
+    /// </summary>
+    private void Echo(Seat seat, MatchSyncData sync, bool isBegunAgain) =>
+        Deliver(seat, I_AM_HERE, Describe(sync, isBegunAgain), from: seat);
+
+    /// <summary>
+    /// The turn as the room counts it, from the time that the message about to be sent bears. The first turn is not
+    /// told until both games are at the table, as its clock starts only then.
+    /// </summary>
+    private MatchSyncData Describe(MatchSyncData sync, bool isBegunAgain)
+    {
+        sync.TurnBegunAgain = isBegunAgain;
+        (sync.TurnID, sync.PlayerOnTurn, sync.MillisecondsLeft) = ((short)0, 0L, 0);
+        if (!IsPlaying || (referee!.TurnID == 1 && !seats.All(seat => seat.IsAtTable)))
+            return sync;
+        var left = (turnEnds - clock.Now).TotalMilliseconds - Tuning.GraceSeconds * 1000.0;
+        (sync.TurnID, sync.PlayerOnTurn, sync.MillisecondsLeft) = (
+            referee.TurnID,
+            SeatOnTurn.UserID,
+            (int)Math.Clamp(left, 0, int.MaxValue)
+        );
+        return sync;
+    }
 
     /// <summary>
     /// The same message, with the id that it had: the game counts the results by their turns, and one that it has seen
@@ -90,18 +115,29 @@ public sealed partial class MatchRoom
     {
         var wasReturning = seat.IsReturning;
         seat.IsReturning = false;
-        if (!wasReturning || !IsPlaying)
-            return;
-        if (seat.LastTold is { } told && told.ID > sync.LastRoomMessageID)
+        if (wasReturning && IsPlaying && seat.LastTold is { } told && told.ID > sync.LastRoomMessageID)
             Push(seat.UserID, told);
-        // A room opened again on another node times the turn from the moment that its players are back, and says so to
-        // the other player, whose game may never have lost its own node and so never asks.
-        if (!seat.IsOwedTheTurnAgain)
-            return;
-        seat.IsOwedTheTurnAgain = false;
+    }
+
+    /// <summary>
+    /// A room opened again from its row times the turn afresh once the player on turn is back, as its game says where
+    /// it stands, or the player whose game shows a bot on turn: once for each opening, as a game that moved to another
+    /// node at every turn would otherwise have the whole turn again each time, and its opponent would never see it run
+    /// out. The other player's return, or the same player's again, takes nothing from the turn nor adds to it.
+    /// </summary>
+    private bool BeginTheOwedTurn(Seat seat)
+    {
+        if (
+            turnOwedAgain is not { } owed
+            || !IsPlaying
+            || owed != referee!.TurnID
+            || seat.IsBot
+            || (SeatOnTurn != seat && !SeatOnTurn.IsBot)
+        )
+            return false;
+        turnOwedAgain = null;
         StartTurnClock(TimeSpan.Zero, from: clock.Now);
-        if (Other(seat) is { IsBot: false, HasLeft: false } other)
-            Deliver(other, I_AM_HERE, new MatchSyncData { TurnBegunAgain = true }, from: null);
+        return true;
     }
 
     private void ShowAim(Seat seat, AimData aim)

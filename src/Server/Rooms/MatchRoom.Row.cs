@@ -5,6 +5,7 @@ using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Session.Rooms;
 using RuzaServer.Matches;
 using RuzaServer.Transport;
+using static Quelt.GameLib.Rooms.RuzaRoomMessageType;
 
 namespace RuzaServer.Rooms;
 
@@ -30,6 +31,9 @@ public sealed partial class MatchRoom
 
     /// <summary>The turns of the referee's match that its row holds or has been handed: those after are appended.</summary>
     private int turnsInRow;
+
+    /// <summary>The turn that the room, opened again from its row, times afresh once its player is back.</summary>
+    private short? turnOwedAgain;
 
     /// <summary>Hands in what the step changed of the row, and tells what was held back for it once it is written.</summary>
     private void WriteRow()
@@ -110,8 +114,7 @@ public sealed partial class MatchRoom
             {
                 seat.HasArrived = true;
                 seat.IsAtTable = seat.IsBot || row.Told.Count > 0;
-                if (!seat.IsBot)
-                    (seat.IsReturning, seat.IsOwedTheTurnAgain) = (true, true);
+                seat.IsReturning = !seat.IsBot;
             }
             foreach (var told in row.Told)
                 SeatOf(told.To).LastTold = told.ToMessage(ID);
@@ -127,9 +130,14 @@ public sealed partial class MatchRoom
             }
             else
             {
-                // The player on turn has as long as a new room waits for its players to come back, and may play at once.
+                // The player on turn has as long as a new room waits for its players to come back, and may play at once;
+                // the turn is theirs whole once they are back.
                 StartTurnClock(TimeSpan.FromSeconds(Tuning.ArrivalSeconds), from: clock.Now);
                 BeginTurnAt(clock.Now);
+                turnOwedAgain = judge.TurnID;
+                // A game whose own node lived may never ask, and would go on by the clock of the room that died.
+                foreach (var seat in Listeners)
+                    Deliver(seat, I_AM_HERE, Describe(new MatchSyncData(), isBegunAgain: false), from: null);
             }
         }
     }

@@ -36,13 +36,6 @@ public sealed class Seat(long userID, bool isFree)
     /// <summary>The game has come back on a new session and has yet to say what it has seen.</summary>
     public bool IsReturning { get; set; }
 
-    /// <summary>
-    /// The room was opened again on another node after its own died, and the game has yet to say where it stands, which
-    /// begins the turn again: once for each opening, as a game that moved to another node at every turn would
-    /// otherwise have the whole turn again each time, and its opponent would never see it run out.
-    /// </summary>
-    public bool IsOwedTheTurnAgain { get; set; }
-
     /// <summary>The pace of the aims that the game shows the other, made at the first.</summary>
     internal Pace? Aims { get; set; }
 

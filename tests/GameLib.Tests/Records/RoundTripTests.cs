@@ -52,6 +52,8 @@ public class RoundTripTests
     [InlineData(nameof(Cue), "userProduct", 41202)]
     [InlineData(nameof(PlayerHeavyProfile), "mh", 41202)]
     [InlineData(nameof(MatchRecord), "dat", 41203)]
+    [InlineData(nameof(MatchSyncData), "tba", 41205)]
+    [InlineData(nameof(MatchSyncData), "ml", 41205)]
     public void NewerKeysAreKeptFromOlderPeers(string name, string key, int firstVersion)
     {
         var record = new SampleValues().Record(records[name]);

@@ -95,18 +95,26 @@ public sealed class NodeDeathTests(ITestOutputHelper output)
         await moved.Next(RuzaRoomMessageType.I_AM_HERE);
 
         // The room's node dies and a survivor opens the room; each game says where it stands, as it does from time to
-        // time, and the player of the other survivor reaches the room there, however that node learns of it.
+        // time, and the player of the other survivor reaches the room there, however that node learns of it. Each is
+        // told the turn, which is begun again for its player alone.
         host.Kill();
         while (await cluster.HostOf(ann.UserID) == host)
             await Task.Delay(200);
         WirePlayer[] playing = [stayer, moved];
-        foreach (var player in playing)
+        foreach (var player in playing.OrderBy(player => player.UserID == stayer.OnTurn))
         {
+            // The room's word to a game whose node lived, as it opens, may come first.
             await player.Send(
                 RuzaRoomMessageType.I_AM_HERE,
-                new MatchSyncData { LastRoomMessageID = player.LastResultID }
+                new MatchSyncData { BinaryTimestamp = player.UserID, LastRoomMessageID = player.LastResultID }
             );
-            Assert.True((await player.Next<MatchSyncData>(RuzaRoomMessageType.I_AM_HERE)).TurnBegunAgain);
+            MatchSyncData echo;
+            do echo = await player.Next<MatchSyncData>(RuzaRoomMessageType.I_AM_HERE);
+            while (echo.BinaryTimestamp != player.UserID);
+            Assert.Equal(
+                (stayer.TurnID, stayer.OnTurn, player.UserID == stayer.OnTurn),
+                (echo.TurnID, echo.PlayerOnTurn, echo.TurnBegunAgain)
+            );
         }
         for (var shot = 0; shot < 2; shot++)
         {

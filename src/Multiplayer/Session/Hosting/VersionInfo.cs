@@ -31,7 +31,10 @@ public sealed class VersionInfo : IVersionInfo
     public const int V041203 = 41203;
     public const int V041204 = 41204;
 
-    /// <summary>A match's end carries what it did to the player it is sent to.</summary>
+    /// <summary>
+    /// A match's end carries what it did to the player it is sent to, and a room's answer to a sync says the turn as
+    /// the room counts it.
+    /// </summary>
     public const int V041205 = 41205;
 
     private const string LogSection = "VersionInfo.Selector";
