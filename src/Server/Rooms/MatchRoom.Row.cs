@@ -135,7 +135,8 @@ public sealed partial class MatchRoom
                 StartTurnClock(TimeSpan.FromSeconds(Tuning.ArrivalSeconds), from: clock.Now);
                 BeginTurnAt(clock.Now);
                 turnOwedAgain = judge.TurnID;
-                // A game whose own node lived may never ask, and would go on by the clock of the room that died.
+                // A game whose own node lived may never ask, and would go on by the clock of the room that died: each
+                // is told the turn, and the game on turn answers that it is here, which begins the turn afresh.
                 foreach (var seat in Listeners)
                     Deliver(seat, I_AM_HERE, Describe(new MatchSyncData(), isBegunAgain: false), from: null);
             }

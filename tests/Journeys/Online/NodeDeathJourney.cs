@@ -48,7 +48,7 @@ public sealed class NodeDeathJourney
         await Task.WhenAll(games.Select(game => game.Do(MatchSteps.StartMatch)));
         Assert.Equal(ids[1], await games[0].Ask(_ => Ruza.Model.Opponent.UserID));
         await Task.WhenAll(games.Select(game => game.Do(Note)));
-        var turn = await BothIn(games, 1);
+        var turn = await TurnSeen.BothIn(games, 1);
         turn = await Played(games, turn);
 
         var dying = await cluster.RoomNodeOf(ids[0]);
@@ -83,9 +83,6 @@ public sealed class NodeDeathJourney
         Assert.Equal("2 booked, 0 open, 0 rows", await cluster.Books(ids));
     }
 
-    /// <summary>A turn as both games showed it: its number, whose it is, and the balls.</summary>
-    private sealed record Turn(int ID, GameProcess Shooter, string Table);
-
     private static Task Note(Player player)
     {
         new Subscriptions().Add<SessionReplacedEvent>(_ => sessionsBegunAgain++).Add<TimeOutEvent>(_ => turnsRunOut++);
@@ -112,28 +109,12 @@ public sealed class NodeDeathJourney
         order.Select(node => cluster.Nodes[node]).First(node => !node.HasExited);
 
     /// <summary>The player on turn plays, and both see it: the next turn, with the balls moved.</summary>
-    private static async Task<Turn> Played(GameProcess[] games, Turn turn)
+    private static async Task<TurnSeen.Both> Played(GameProcess[] games, TurnSeen.Both turn)
     {
         await turn.Shooter.Do(player => player.TakeShot());
-        var next = await BothIn(games, turn.ID + 1);
+        var next = await TurnSeen.BothIn(games, turn.ID + 1);
         Assert.NotEqual(turn.Table, next.Table);
         return next;
-    }
-
-    /// <summary>Both games in the same turn, this one or a later one, with the same balls.</summary>
-    private static async Task<Turn> BothIn(GameProcess[] games, int turnID)
-    {
-        while (true)
-        {
-            await Task.WhenAll(games.Select(game => game.Do(MatchSteps.ReachTurn, turnID)));
-            var seen = await Task.WhenAll(games.Select(game => game.Ask(_ => TurnSeen.Now)));
-            if (seen[0].ID == seen[1].ID && seen.All(each => each.IsIn) && seen[0].IsMine != seen[1].IsMine)
-            {
-                Assert.Equal(seen[0].Table, seen[1].Table);
-                return new(seen[0].ID, seen[0].IsMine ? games[0] : games[1], seen[0].Table);
-            }
-            turnID = Math.Max(turnID, Math.Min(seen[0].ID, seen[1].ID));
-        }
     }
 
     /// <summary>
@@ -145,14 +126,14 @@ public sealed class NodeDeathJourney
         Cluster cluster,
         GameProcess[] games,
         (GameProcess Game, int Begun)[] moved,
-        Turn before,
+        TurnSeen.Both before,
         Stopwatch since,
         TimeSpan bound
     )
     {
         Assert.NotEmpty(moved);
         await Task.WhenAll(moved.Select(each => each.Game.Do(WaitForSessionAfter, each.Begun)));
-        var back = await BothIn(games, before.ID);
+        var back = await TurnSeen.BothIn(games, before.ID);
         var took = since.Elapsed;
         cluster.Note($"Both were back at their table {took.TotalSeconds:F1} s after their node went.");
         Assert.True(took < bound, $"Both were back at their table {took.TotalSeconds:F1} s after their node went.");

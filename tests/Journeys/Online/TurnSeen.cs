@@ -1,5 +1,7 @@
 using RuzaGame.Platform.Rooms;
+using RuzaTests.Driver;
 using RuzaTests.Journeys.Steps;
+using RuzaTests.Journeys.Support;
 
 namespace RuzaTests.Journeys.Online;
 
@@ -18,4 +20,35 @@ public sealed record TurnSeen(int ID, bool IsMine, bool IsTheirs, string Table)
 
     /// <summary>In the turn, with the table at rest: a game starts a turn once the last shot has played out.</summary>
     public bool IsIn => IsMine || IsTheirs;
+
+    /// <summary>A turn as two games showed it: its number, whose it is, and the balls.</summary>
+    public sealed record Both(int ID, GameProcess Shooter, string Table);
+
+    /// <summary>Both games in the same turn, this one or a later one, with the same balls.</summary>
+    public static async Task<Both> BothIn(GameProcess[] games, int turnID, TimeSpan? patience = null)
+    {
+        while (true)
+        {
+            await Task.WhenAll(games.Select(game => game.Do(Reach, new Wait(turnID, patience))));
+            var seen = await Task.WhenAll(games.Select(game => game.Ask(_ => Now)));
+            if (seen[0].ID == seen[1].ID && seen.All(each => each.IsIn) && seen[0].IsMine != seen[1].IsMine)
+            {
+                Assert.Equal(seen[0].Table, seen[1].Table);
+                return new(seen[0].ID, seen[0].IsMine ? games[0] : games[1], seen[0].Table);
+            }
+            turnID = Math.Max(turnID, Math.Min(seen[0].ID, seen[1].ID));
+        }
+    }
+
+    /// <summary>A wait for a turn, as it travels to the game.</summary>
+    private sealed record Wait(int TurnID, TimeSpan? Patience);
+
+    private static Task Reach(Player player, Wait wait) =>
+        player.WaitUntil(
+            () =>
+                PlatformRoomManager.Current?.CurrentTurnId >= wait.TurnID
+                && (Whereabouts.IsMyTurn || Whereabouts.IsTheirTurn),
+            wait.Patience,
+            $"turn {wait.TurnID}"
+        );
 }

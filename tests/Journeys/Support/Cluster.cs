@@ -25,6 +25,7 @@ public sealed class Cluster : IAsyncDisposable
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("ruza-cluster-");
     private readonly ConcurrentQueue<string> log = [];
     private readonly List<GameProcess> games = [];
+    private readonly List<(NodeApart Node, Line Line)> lines = [];
     private readonly string logFolder;
     private readonly string database;
     private readonly string password;
@@ -79,10 +80,17 @@ public sealed class Cluster : IAsyncDisposable
     }
 
     /// <summary>A game with an empty data folder, whose name leads to the nodes in this order.</summary>
-    public GameProcess Join(string name, params int[] order)
+    public GameProcess Join(string name, params int[] order) => Join(name, overHttp: false, order);
+
+    /// <param name="overHttp">
+    /// The name leads to lines that relay each node's HTTP port alone, as a network that lets only the web through
+    /// does; a node's lines are cut as it is killed, so that a game meets a refused connection there as it would.
+    /// </param>
+    public GameProcess Join(string name, bool overHttp, params int[] order)
     {
         var hosts = Path.Combine(folder.FullName, name + ".hosts");
-        File.WriteAllLines(hosts, ["127.0.0.1 localhost", .. order.Select(index => $"{Nodes[index].Address} {Name}")]);
+        var addresses = order.Select(index => overHttp ? LineTo(Nodes[index]) : Nodes[index].Address);
+        File.WriteAllLines(hosts, ["127.0.0.1 localhost", .. addresses.Select(address => $"{address} {Name}")]);
         var setup = new GameSetup(
             folder.CreateSubdirectory(name).FullName,
             $"http://{Name}:{port.ToString(CultureInfo.InvariantCulture)}/",
@@ -98,6 +106,25 @@ public sealed class Cluster : IAsyncDisposable
         );
         games.Add(new GameProcess(setup, line: null, gameLog, hosts));
         return games[^1];
+    }
+
+    /// <returns>The line's address.</returns>
+    private string LineTo(NodeApart node)
+    {
+        var address = new IPAddress([127, 0, 0, (byte)(101 + lines.Count)]);
+        var line = new Line(address, port, secure: false, carriesTcp: false, to: IPAddress.Parse(node.Address));
+        line.Connect();
+        lines.Add((node, line));
+        return address.ToString();
+    }
+
+    /// <summary>Ends the node at once, as a machine that dies does, and with it the lines that lead to it.</summary>
+    public void Kill(NodeApart node)
+    {
+        foreach (var (to, line) in lines)
+            if (to == node)
+                line.Cut();
+        node.Kill();
     }
 
     /// <summary>Writes a line of the journey's own into the nodes' log, among theirs.</summary>
@@ -157,6 +184,7 @@ public sealed class Cluster : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         games.ForEach(game => game.Dispose());
+        lines.ForEach(each => each.Line.Dispose());
         foreach (var node in Nodes)
             node.Dispose();
         VenuePorts.Give(port);

@@ -9,7 +9,9 @@ namespace RuzaTests.Journeys.Support;
 /// </summary>
 /// <param name="secure">The server speaks TLS, which the line passes on as it is.</param>
 /// <param name="carriesTcp">Whether it relays the game's TCP port too: a game that cannot reach it stays on HTTP.</param>
-public sealed class Line(IPAddress address, int httpPort, bool secure, bool carriesTcp = true) : IDisposable
+/// <param name="to">The address that the ports are relayed to, by default the loopback's.</param>
+public sealed class Line(IPAddress address, int httpPort, bool secure, bool carriesTcp = true, IPAddress? to = null)
+    : IDisposable
 {
     private readonly List<TcpListener> listeners = [];
     private CancellationTokenSource? open;
@@ -27,7 +29,7 @@ public sealed class Line(IPAddress address, int httpPort, bool secure, bool carr
             listener.Start();
             listeners.Add(listener);
             var cut = open.Token;
-            _ = Task.Run(() => Accept(listener, port, cut), cut);
+            _ = Task.Run(() => Accept(listener, to ?? IPAddress.Loopback, port, cut), cut);
         }
     }
 
@@ -43,18 +45,18 @@ public sealed class Line(IPAddress address, int httpPort, bool secure, bool carr
 
     public void Dispose() => Cut();
 
-    private static async Task Accept(TcpListener listener, int port, CancellationToken cut)
+    private static async Task Accept(TcpListener listener, IPAddress target, int port, CancellationToken cut)
     {
         while (true)
-            _ = Relay(await listener.AcceptTcpClientAsync(cut), port, cut);
+            _ = Relay(await listener.AcceptTcpClientAsync(cut), target, port, cut);
     }
 
-    private static async Task Relay(TcpClient game, int port, CancellationToken cut)
+    private static async Task Relay(TcpClient game, IPAddress target, int port, CancellationToken cut)
     {
         using (game)
         {
             using var server = new TcpClient { NoDelay = game.NoDelay = true };
-            await server.ConnectAsync(IPAddress.Loopback, port, cut);
+            await server.ConnectAsync(target, port, cut);
             var (near, far) = (game.GetStream(), server.GetStream());
             await Task.WhenAny(near.CopyToAsync(far, cut), far.CopyToAsync(near, cut));
         }

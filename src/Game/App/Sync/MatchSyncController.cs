@@ -116,14 +116,18 @@ public sealed class MatchSyncController : SyncController
             listener.OnConnectionResumed();
     }
 
+    /// <summary>
+    /// Every answer of the room, to this controller's sync or to another, and its word that it began the turn again,
+    /// tells the turn as the room counts it, which the clock takes at once. Only the answer to this controller's own
+    /// sync ends the sync, as everything that the game missed came before it.
+    /// </summary>
     public void HandleReceivedSync(MatchSyncData? data, DateTime arriveTime)
     {
-        // Unasked: the room, opened again on another node, timed the turn afresh as the other player came back to it.
-        if (data is { BinaryTimestamp: 0, TurnBegunAgain: true })
-        {
-            BeginTurnAgain(arriveTime);
-            return;
-        }
+        KeepToTheToldTurn();
+        // Unasked and not begun again: the room has opened again on another node, which this game's own node outlived,
+        // and times the turn afresh once its player says that it is here.
+        if (data is { BinaryTimestamp: 0, TurnBegunAgain: false, TurnID: > 0 } && !IsSyncInProgress)
+            PlatformRoomManager.Current?.SendSync();
         if (data?.BinaryTimestamp != binaryTimestamp)
         {
             Logger.WriteDebug(ReceiveSection, "Wrong timestamp");
@@ -131,8 +135,6 @@ public sealed class MatchSyncController : SyncController
         }
 
         ResetSyncTimout();
-        if (data.TurnBegunAgain)
-            BeginTurnAgain(arriveTime);
         if (matchFsm.State == MatchState.TurnEnded)
             FinishAfter(Math.Max(0, playbackAnimationSeconds - SecondsIntoTurn));
         else if (matchFsm.State == MatchState.PlayerTurnStarted)
@@ -142,15 +144,24 @@ public sealed class MatchSyncController : SyncController
     }
 
     /// <summary>
-    /// The room timed the turn afresh at that moment of its clock, so its player has the whole turn from then, with the
-    /// wait for the way of a shot through the server when it is the other player's.
+    /// Runs the turn's clock by the room's word on it, when the game is in the turn that it told of: one whose shot
+    /// still rolls here starts its clock from the same word as the playback ends.
     /// </summary>
-    private void BeginTurnAgain(DateTime begun)
+    private void KeepToTheToldTurn()
     {
-        turnStartTime = begun;
-        var seconds = turnDurationSeconds + (Ruza.Model.Match.IsOwnerTurn() ? 0 : waitingDurationSeconds);
-        var end = begun.AddSeconds(seconds);
-        turnModel.BeginAgain(seconds, () => (float)(end - ServerTime).TotalSeconds);
+        if (
+            PlatformRoomManager.Current is not { ToldTurn: { } told } room
+            || told.TurnID != room.CurrentTurnId
+            || matchFsm.State is not (MatchState.PlayerTurnStarted or MatchState.OpponentTurnStarted)
+        )
+            return;
+        var isOwners = told.PlayerOnTurn == Ruza.Model.Owner.UserID;
+        var end = told.EndsAt.AddSeconds(isOwners ? 0 : waitingDurationSeconds);
+        turnStartTime = told.EndsAt.AddSeconds(-turnDurationSeconds);
+        turnModel.RunBy(
+            turnDurationSeconds + (isOwners ? 0 : waitingDurationSeconds),
+            () => (float)(end - room.TurnClockTime).TotalSeconds
+        );
     }
 
     /// <summary>Notes when the next turn begins. To be called for every shot result, sync or no sync.</summary>
@@ -195,7 +206,10 @@ public sealed class MatchSyncController : SyncController
 
     private void FinishInOwnerTurn()
     {
-        var elapsed = Math.Max(0, SecondsIntoTurn);
+        var elapsed =
+            PlatformRoomManager.Current is { ToldTurn: { } told } room && told.TurnID == room.CurrentTurnId
+                ? Math.Max(0, turnDurationSeconds - (float)(told.EndsAt - ServerTime).TotalSeconds)
+                : Math.Max(0, SecondsIntoTurn);
         var details =
             $"turn duration Seconds {turnDurationSeconds}, waitingDurationSeconds {waitingDurationSeconds}, elapsedTurnTime {elapsed}";
         if (turnDurationSeconds - elapsed > MIN_TURN_TIME)
@@ -251,6 +265,7 @@ public sealed class MatchSyncController : SyncController
         if (PlatformRoomManager.Current is not null)
         {
             turnModel.SetTime(SecondsIntoTurn);
+            KeepToTheToldTurn();
             turnModel.ResumeTime();
         }
 

@@ -34,10 +34,10 @@ public sealed class MatchTurnModel
     }
 
     /// <summary>
-    /// The room timed the turn afresh, as one opened again on another node does once its players are back: the turn
-    /// is whole again, and runs out when the server's new clock does. Whether the clock runs is left as it is.
+    /// The room told how much of the turn is left as it counts it, as after a game's return or when it timed the turn
+    /// afresh: the clock runs out when the server's does, on a bar of this many seconds. Whether it runs is left as it is.
     /// </summary>
-    public void BeginAgain(float seconds, Func<float> secondsLeft)
+    public void RunBy(float seconds, Func<float> secondsLeft)
     {
         this.secondsLeft = secondsLeft;
         TurnTotalTime = seconds;

@@ -49,6 +49,14 @@ public sealed partial class PlatformRoomManager : BaseRoomManager
 
     public short CurrentTurnId { get; private set; }
 
+    /// <summary>
+    /// The turn as the room last told it in an answer to a sync, or in its word that it began the turn again; null
+    /// until it has told one in this match.
+    /// </summary>
+    public ToldTurn? ToldTurn { get; private set; }
+
+    private int toldTurnMessageID = NoMessage;
+
     /// <summary>True from the start of a match to its end.</summary>
     public bool IsMatchActive { get; private set; }
 
@@ -133,12 +141,16 @@ public sealed partial class PlatformRoomManager : BaseRoomManager
 
     /// <param name="toEvent">Gives the event to dispatch, or null to drop the message.</param>
     private void On<T>(short type, Func<Identifier, DateTime, T, AbstractRoomServerEvent?> toEvent)
+        where T : class, ISerializable => On<T>(type, (room, time, _, data) => toEvent(room, time, data));
+
+    /// <param name="toEvent">Gives the event to dispatch, or null to drop the message; takes the message's id too.</param>
+    private void On<T>(short type, Func<Identifier, DateTime, int, T, AbstractRoomServerEvent?> toEvent)
         where T : class, ISerializable =>
         RegisterRoomDataEvent<T>(
             type,
             (time, room, messageID, _, data) =>
             {
-                if (toEvent(room, time, data) is { } e)
+                if (toEvent(room, time, messageID, data) is { } e)
                     Ruza.Controller.EventRouter.DispatchEvent(e);
                 if (IsCurrent(room))
                     lastRoomMessageID = Math.Max(lastRoomMessageID, messageID);
@@ -156,6 +168,7 @@ public sealed partial class PlatformRoomManager : BaseRoomManager
 
         // A new match's clock starts afresh, and its game asks the room's time as it lays out the table.
         (IsServerTimeInDoubt, rereadStamp, heldServerTime, lastAim) = (false, null, null, null);
+        (ToldTurn, toldTurnMessageID) = (null, NoMessage);
         IsMatchActive = true;
         CurrentTurnId = data.NextTurnID;
         return new MatchStartServerEvent(room, time, data);
@@ -184,7 +197,7 @@ public sealed partial class PlatformRoomManager : BaseRoomManager
         return new MatchEndServerEvent(room, time, data);
     }
 
-    private MatchSyncServerEvent HandleSync(Identifier room, DateTime time, MatchSyncData? data)
+    private MatchSyncServerEvent HandleSync(Identifier room, DateTime time, int messageID, MatchSyncData? data)
     {
         // The server stamped the echo about half a round trip ago. An echo from before a restart has no round trip, and
         // the room's own word that it timed the turn afresh answers no sync of this game's.
@@ -195,6 +208,13 @@ public sealed partial class PlatformRoomManager : BaseRoomManager
         }
         if (data is not null && data.BinaryTimestamp == rereadStamp)
             (IsServerTimeInDoubt, rereadStamp, heldServerTime) = (false, null, null);
+        // Every answer tells the turn whole, whichever sync it answers: the game keeps the latest that the room sent,
+        // as the room's words that travel between nodes may come in another order.
+        if (data is { TurnID: > 0 } && IsCurrent(room) && messageID > toldTurnMessageID)
+            (ToldTurn, toldTurnMessageID) = (
+                new(data.TurnID, data.PlayerOnTurn, time.AddMilliseconds(data.MillisecondsLeft)),
+                messageID
+            );
         return new MatchSyncServerEvent(room, time, data);
     }
 }

@@ -33,12 +33,17 @@ public sealed class NewTurnStartedEventProcessor(MatchFsm matchFsm, MatchSyncCon
         if (PlatformRoomManager.Current is not { } room)
             return;
 
-        // The waiting time covers the way of the opponent's shot through the server.
-        var turnEnd = e.PrevTurnEndServerTime.AddSeconds(
-            e.TurnTime + e.AnimationTime + (isOwnerTurn ? 0 : e.WaitingTime)
-        );
+        // The waiting time covers the way of the opponent's shot through the server. The room's word on this turn, as a
+        // game that has come back was told it, is its end.
+        var isTold = room.ToldTurn is { } told && told.TurnID == room.CurrentTurnId;
+        var shooterEnd = isTold
+            ? room.ToldTurn!.Value.EndsAt
+            : e.PrevTurnEndServerTime.AddSeconds(e.TurnTime + e.AnimationTime);
+        var turnEnd = shooterEnd.AddSeconds(isOwnerTurn ? 0 : e.WaitingTime);
         float SecondsLeft() => (float)(turnEnd - room.TurnClockTime).TotalSeconds;
-        Ruza.Model.TurnModel.TurnTotalTime = Math.Max(0, SecondsLeft());
+        // A turn begun late, as by a game that caught up on it, shows what is spent of it.
+        var whole = isTold ? e.TurnTime + (isOwnerTurn ? 0 : e.WaitingTime) : 0;
+        Ruza.Model.TurnModel.TurnTotalTime = Math.Max(whole, SecondsLeft());
         Ruza.Model.TurnModel.StartNewTurn(SecondsLeft);
     }
 }
