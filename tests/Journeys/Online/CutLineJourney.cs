@@ -1,3 +1,5 @@
+using Quelt.Engine.Animation;
+using Quelt.Engine.Timing;
 using Quelt.GameLib.Rules;
 using RuzaGame;
 using RuzaTests.Driver;
@@ -58,6 +60,49 @@ public sealed class CutLineJourney
         await pair.Both(MatchSteps.LeaveResult);
         await pair.AssertCoins(shooter, pair.PurseAfterWin);
         await pair.AssertCoins(watcher, pair.PurseAfterLoss);
+    }
+
+    /// <summary>
+    /// The sign that it is the player's turn comes once in a turn: the controls go while a cut line is mended and come
+    /// back in the same turn, which once put the sign up again for a player who had already aimed.
+    /// </summary>
+    [Fact]
+    public async Task ThePlayerOnTurnIsToldSoOnceThoughTheLineIsCutAndMendedInTheTurn()
+    {
+        await using var venue = await Venue.Open(
+            speed: 3,
+            configure: Tunings.Of(tuning => Pair.Waiting(tuning) with { TurnSeconds = ThreeTimesTheUsual })
+        );
+        var pair = await Pair.Meet(venue);
+        var (shooter, _) = await pair.NextTurn(1);
+        await shooter.Do(async player =>
+        {
+            await player.WaitUntil(() => IsSignShown(player) || !Whereabouts.IsMyTurn);
+            Assert.True(IsSignShown(player), "The turn passed without the sign.");
+            await player.Aim(CueSteps.AwayFromTheRack);
+            await player.WaitUntil(() => !IsSignShown(player));
+        });
+
+        shooter.Line.Cut();
+        await shooter.Do(TroubleSteps.SeeItReconnecting);
+        shooter.Line.Connect();
+        await shooter.Do(SeeNoSignAgain);
+    }
+
+    /// <summary>Game seconds after the controls are back, longer than the sign waits for a move.</summary>
+    private const float WatchedForTheSign = 10;
+
+    private static bool IsSignShown(Player player) =>
+        player.Find("TurnSign")?.GetComponent<Animator>()?.CurrentState == "Shown";
+
+    private static async Task SeeNoSignAgain(Player player)
+    {
+        await player.WaitUntil(() => Whereabouts.IsMyTurn, TimeSpan.FromMinutes(1));
+        for (var end = Time.UnscaledNow + WatchedForTheSign; Time.UnscaledNow < end && Whereabouts.IsMyTurn; )
+        {
+            Assert.False(IsSignShown(player), "The sign came a second time in the turn.");
+            await player.Frames();
+        }
     }
 
     /// <summary>

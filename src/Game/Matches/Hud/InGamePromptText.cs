@@ -1,5 +1,6 @@
 using Quelt.Engine.Animation;
 using Quelt.Engine.Scenes;
+using Quelt.GameLib.Matches;
 using RuzaGame.App.InMatch;
 using RuzaGame.Common.Queries;
 using RuzaGame.Events.Bus;
@@ -17,6 +18,9 @@ public sealed class InGamePromptText : Component
     private readonly Subscriptions listeners = new();
     private bool isShowingSign;
     private (float X, float Y) spin;
+
+    /// <summary>The match and the turn that the sign was last put off for.</summary>
+    private (Match? Match, short TurnID) promptedTurn;
 
     public float SecondsToDisplaySign { get; set; } = 7;
     public Animator YourTurnSign { get; set; } = null!;
@@ -55,8 +59,11 @@ public sealed class InGamePromptText : Component
 
     private void HandleInputChanged(MatchInputChangedEvent e)
     {
-        if (e.Input != MatchInput.Owner)
+        // Once a turn: the input leaves the owner while the game syncs, as after a move to another node, and comes back
+        // in the same turn.
+        if (e.Input != MatchInput.Owner || (Ruza.Model.Match, Ruza.Model.TurnID) == promptedTurn)
             return;
+        promptedTurn = (Ruza.Model.Match, Ruza.Model.TurnID);
         CancelInvoke(CheckLastInteraction);
         Invoke(CheckLastInteraction, SecondsToDisplaySign);
     }
