@@ -320,10 +320,12 @@ public sealed partial class RuzaErrorHandlingMediator
 
     /// <summary>
     /// The log-in's dialog, the search's screen and the first start's ask for the game's definition say why they were
-    /// refused, with what the player may do next, and a second box over them would say it again.
+    /// refused, with what the player may do next, and a second box over them would say it again. A room's message is
+    /// the match's own: the room tells the table what became of it, and its queue sends nothing more until the box is
+    /// answered, so a box over a bot's table would hold the bot's turn.
     /// </summary>
     private static bool IsWordedByItsOwnScreen(string? method) =>
-        method is "Channel.Connect" or "Lobby.Join" or "Application.GetGame";
+        method is "Channel.Connect" or "Lobby.Join" or "Application.GetGame" or "Room.Send";
 
     private void RetryAfterDialog(
         NetErrorArgs error,
