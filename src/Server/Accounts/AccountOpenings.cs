@@ -11,8 +11,8 @@ namespace RuzaServer.Accounts;
 /// <remarks>
 /// A network is an IPv4 /24 or an IPv6 /48, whose 65,536 networks each count as an address: it may open
 /// <see cref="NetworkTimes"/> times an address's accounts, as fast, so that one network cannot take all of the server's
-/// newcomers, which a flood from 256 networks of one /48 did. The server's allowance in all is the last line, and a
-/// flood from a few networks would still spend it and turn away everyone else's newcomers while it went on: so its
+/// newcomers, as a flood from 256 networks of one /48 would. The server's allowance in all is the last line, and a
+/// flood from a few networks would still spend it and turn away everyone else's newcomers while it goes on: so its
 /// lower half is kept for networks that are quiet, which have opened fewer than <see cref="QuietOpenings"/> accounts
 /// lately, and the networks that keep opening have only what is left above it.
 /// </remarks>

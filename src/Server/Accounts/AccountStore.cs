@@ -105,11 +105,12 @@ public sealed class AccountStore
         // purchase, fee, prize or setting read, parsed and wrote it again, and every board and friends' list read it.
         database.Migrate("profiles kept apart", MoveProfilesOut);
         // Room on each page for an account's next version beside the last, so that a fee or a prize, which changes no
-        // indexed column, adds no index entry: a serializable batch of fees reads the pages of the key's index where
-        // those entries go, and two nodes' batches of 64 accounts each, on pages packed full, met 12 times in 12.
+        // indexed column, adds no index entry: a serializable batch of fees reads the pages of the key's index
+        // where those entries go, and two nodes' batches of 64 accounts each, on pages packed full, would meet 12 times
+        // in 12.
         database.MigratePostgres("accounts leave room on their pages", "ALTER TABLE accounts SET (fillfactor = 80)");
         // The same for products, of which the cues' wear writes one row after another: on two nodes the wear's batches,
-        // each on pages packed full, met 238 times in a round of 14,400 players.
+        // each on pages packed full, would meet 238 times in a round of 14,400 players.
         database.MigratePostgres("products leave room on their pages", "ALTER TABLE products SET (fillfactor = 80)");
         RankUnranked();
     }
@@ -666,8 +667,8 @@ public sealed class AccountStore
 
     /// <summary>
     /// Writes the rows of the products that were added, changed or taken away since the account was read, and leaves
-    /// the others alone: a fee or a prize changes none, and rewriting all of a player's products at each met every
-    /// change of one of them made beside it, such as a cue's wear, and made the one or the other again.
+    /// the others alone: a fee or a prize changes none, and rewriting all of a player's products at each would meet
+    /// every change of one of them made beside it, such as a cue's wear, and make the one or the other again.
     /// </summary>
     /// <remarks>
     /// As often as it is written in one transaction: a product's row is put in place whether or not a write before

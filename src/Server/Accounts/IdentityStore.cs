@@ -28,8 +28,8 @@ public sealed class IdentityStore
             "identities by user",
             "CREATE INDEX IF NOT EXISTS identities_by_user ON identities (user_id, network);"
         );
-        // Written in the change that opens the account, whose check of it met the newcomers opened beside it, as the
-        // products' did (AccountStore).
+        // Written in the change that opens the account, whose check of it would meet the newcomers opened beside it,
+        // as the products' would (AccountStore).
         database.MigratePostgres(
             "identities not checked against accounts",
             "ALTER TABLE identities DROP CONSTRAINT IF EXISTS identities_user_id_fkey"

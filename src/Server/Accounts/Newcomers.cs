@@ -43,8 +43,8 @@ public sealed class Newcomers : IDisposable
             "newcomers",
             "CREATE TABLE IF NOT EXISTS newcomers (user_id INTEGER PRIMARY KEY REFERENCES accounts, seen_at INTEGER NOT NULL)"
         );
-        // Written in the change that opens the account, whose check of it met the newcomers opened beside it, as the
-        // products' did (AccountStore).
+        // Written in the change that opens the account, whose check of it would meet the newcomers opened beside it,
+        // as the products' would (AccountStore).
         database.MigratePostgres(
             "newcomers not checked against accounts",
             "ALTER TABLE newcomers DROP CONSTRAINT IF EXISTS newcomers_user_id_fkey"

@@ -27,8 +27,9 @@ internal sealed class CallDispatcher(
 )
 {
     /// <summary>
-    /// The turns of each address's calls that name no live session, other than log-ins: a stranger who wrote them as fast
-    /// as the socket took them was answered without end, where a game makes one or two before it logs in.
+    /// The turns of each address's calls that name no live session, other than log-ins: a stranger who writes them as
+    /// fast as the socket takes them would otherwise be answered without end, where a game makes one or two before it
+    /// logs in.
     /// </summary>
     private readonly AddressPace sessionless = new(options);
 
@@ -72,7 +73,8 @@ internal sealed class CallDispatcher(
             var call = new Call(request.Headers, session, origin);
             var writing = TimeSpan.Zero;
             // Taken before the answer goes: taken after, the client's next call, sent on another connection as soon as
-            // it had the answer, found the change's turn not yet taken, and one more change ran than the pace allows.
+            // it has the answer, could find the change's turn not yet taken, and one more change than the pace allows
+            // would run.
             await RunAsync(
                 request,
                 call,

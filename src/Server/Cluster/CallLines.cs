@@ -26,15 +26,15 @@ internal sealed class CallLines(
     /// <summary>
     /// How long a call refused unsent is tried again, unless a line is given its own patience: as long as the cluster
     /// may take to declare a node dead, which takes the votes of two nodes and which a busy machine slows. With one of
-    /// the voters held up it took longer than 20 s, and a line that gave up then lost a friend's news, or the act by
-    /// which a player said where they stand, which their game says once.
+    /// the voters held up it takes longer than 20 s, and a line that gives up sooner would lose a friend's news, or the
+    /// act by which a player said where they stand, which their game says once.
     /// </summary>
     internal static readonly TimeSpan Patience = TimeSpan.FromMinutes(1);
 
     /// <summary>
     /// How long a log-in's question is tried again, and waits for a node held up, as the log-in waits for it: well
     /// within the 20 s that a game waits for an answer, which a log-in that waited for 20 s, and for as long again for a
-    /// grain whose node stood still, never reached.
+    /// grain whose node stands still, would never reach.
     /// </summary>
     internal static readonly TimeSpan LogInPatience = TimeSpan.FromSeconds(10);
 
@@ -84,8 +84,9 @@ internal sealed class CallLines(
     /// <summary>
     /// As <see cref="Enqueue"/>, for a call that carries what a player sends or is sent, which a line holds only as much
     /// of as a session may keep unacknowledged (<see cref="EventBacklog"/>): a line whose node does not take its calls
-    /// grew by what the paces let through for as long as that node was held up, and a client that sent room messages
-    /// as fast as its session's pace took them, for a room on a node that stood still, had its own node hold them all.
+    /// would grow by what the paces let through for as long as that node is held up, and a client that sends room
+    /// messages as fast as its session's pace takes them, for a room on a node that stands still, would have its own
+    /// node hold them all.
     /// Once the node's lines hold more than they may in all, a line that holds more than a gone game's session may is
     /// refused too. A refused line refuses every call until it has emptied, and tells <see cref="Overflowing"/> once.
     /// </summary>

@@ -31,7 +31,7 @@ internal static class ClusterNode
     /// <summary>
     /// The probes in a row that a node misses before the others vote it dead: two, not the engine's three, as each probe
     /// period lengthens with the prober's own response times, and on a busy machine three periods of a killed node
-    /// came to more than the 15 s in which its players must be back. A node that is alive but slow is kept by the
+    /// come to more than the 15 s in which its players must be back. A node that is alive but slow is kept by the
     /// traffic on its connection, which suppresses the votes, by both survivors' votes being needed, and by a probe's
     /// timeout that grows with its replies' times.
     /// </summary>

@@ -57,8 +57,8 @@ public sealed class CueWear(
 
     /// <summary>
     /// Booked a moment later on a thread of its own, so that a shot neither waits for the database nor fails with it,
-    /// in one transaction with the other shots that wait meanwhile: one a shot held the one writer 650 times a second
-    /// at 5,000 matches.
+    /// in one transaction with the other shots that wait meanwhile: one a shot would hold the one writer 650 times a
+    /// second at 5,000 matches.
     /// </summary>
     public void AddShot(long userID, long cueID)
     {
@@ -82,7 +82,8 @@ public sealed class CueWear(
 
     /// <remarks>
     /// Shots that the database does not take, as while it restarts, wait with those that come after them and are booked
-    /// again a second later, until it does: dropped, a restart of the database lost all the wear of the shots meanwhile.
+    /// again a second later, until it does: dropped, a restart of the database would lose all the wear of the shots
+    /// meanwhile.
     /// </remarks>
     private void BookWaiting()
     {

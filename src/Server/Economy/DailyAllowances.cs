@@ -29,7 +29,7 @@ public sealed class DailyAllowances(GameCatalogue catalogue, AccountStore accoun
 
     /// <summary>
     /// The player's counters as last stored, which the game is told at log-in and after each match: read from the
-    /// server's state alone, where the whole account cost some 11 KB of allocation to read, twice a match.
+    /// server's state alone, where the whole account costs some 11 KB of allocation to read, twice a match.
     /// </summary>
     /// <exception cref="Calls.ServiceFault">There is no such player.</exception>
     public CooldownEventData Describe(long userID) => Describe(accounts.ServerStateOf(userID));

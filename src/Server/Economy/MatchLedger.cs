@@ -94,9 +94,9 @@ public sealed class MatchLedger
             """
         );
         // The opponent is written with the entry, and no index reads the result: a result written into its entry then
-        // changes no index and stays on its page, where the room left for it allows (PostgreSQL's HOT update). Read out
-        // of the result by an index, every result's write added an entry to each index of the table, on the pages that
-        // the other nodes' bookings had read, and on two nodes a third of the changes made again were results.
+        // changes no index and stays on its page, where the room left for it allows (PostgreSQL's HOT update). Were an
+        // index to read the result, every result's write would add an entry to each index of the table, on the pages
+        // that the other nodes' bookings read, and on two nodes a third of the changes made again would be results.
         database.Migrate(
             "match entries name their opponent",
             $"""

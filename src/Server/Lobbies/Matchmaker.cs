@@ -44,8 +44,8 @@ public sealed class Matchmaker : IDisposable
 
     /// <summary>
     /// The players who searched last, in turn, each about as they searched and mostly still so for the next search;
-    /// 0 for none yet. Found nobody about, a search looks at every session, which 10,000 searches at once did each
-    /// time the company last found had sat down to play, past all who already had.
+    /// 0 for none yet. Found nobody about, a search looks at every session, which 10,000 searches at once would
+    /// do each time the company last found has sat down to play, past all who already have.
     /// </summary>
     private readonly long[] lastSearchers = new long[8];
     private int searches;
@@ -97,7 +97,7 @@ public sealed class Matchmaker : IDisposable
         if (found is not null)
             Volatile.Write(ref lastCompany, found.UserID);
         // Nobody here, while the one who would meet them waits on another node: a bot that came after the short wait
-        // took each of two players on two nodes who pressed Play a few seconds apart.
+        // would take each of two players on two nodes who pressed Play a few seconds apart.
         return found is not null || meeting.HasCompany(userID);
     }
 
@@ -234,8 +234,8 @@ public sealed class Matchmaker : IDisposable
     /// <summary>
     /// What a change to the searches leaves to do once the lock is let go: the searches that the bots' clock is to
     /// forget, its timer to set for those timed under the lock, and the rooms opened to wait for their players, which
-    /// take the runtime's timer lock, and the players to tell of them. Each of 10,000 searches at once did that under
-    /// this lock too, and the threads that waited for it were most of those of the pool. Who meets whom is still
+    /// take the runtime's timer lock, and the players to tell of them. Were each of 10,000 searches at once to do that
+    /// under this lock too, the threads waiting for it would be most of those of the pool. Who meets whom is still
     /// decided under it, once.
     /// </summary>
     private sealed class Afterwards

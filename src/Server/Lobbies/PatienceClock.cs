@@ -2,8 +2,8 @@ namespace RuzaServer.Lobbies;
 
 /// <summary>
 /// Rings for each search whose wait for a human has run out, from one timer for all: a timer made for each search that
-/// waited, and let go as it met a rival, took the runtime's timer lock twice a search, and 10,000 searches at once made
-/// that the lock that the server's threads waited for most, beside the rooms' alarms.
+/// waits, and let go as it meets a rival, would take the runtime's timer lock twice a search, and 10,000 searches at
+/// once would make that the lock that the server's threads wait for most, beside the rooms' alarms.
 /// </summary>
 internal sealed class PatienceClock : IDisposable
 {
@@ -50,8 +50,8 @@ internal sealed class PatienceClock : IDisposable
 
     /// <summary>
     /// Under the lock of the searches, so that a search is timed before whoever takes it from them can forget it: timed
-    /// once that lock was let go, some searches of a burst were timed after their rival had met them, and each was kept
-    /// until its wait ran out. The timer is set by <see cref="Arm"/>, which takes the runtime's timer lock.
+    /// once that lock is let go, some searches of a burst would be timed after their rival has met them, and each would
+    /// be kept until its wait runs out. The timer is set by <see cref="Arm"/>, which takes the runtime's timer lock.
     /// </summary>
     /// <param name="ends">When the search has waited its time, as a timestamp of the clock.</param>
     public void Time(Ticket ticket, long ends)
@@ -123,7 +123,7 @@ internal sealed class PatienceClock : IDisposable
                 }
             }
         }
-        // Each finds its bot in its own account, as a timer of its own did.
+        // Each finds its bot in its own account, as a timer of its own would.
         foreach (var ticket in due)
             ThreadPool.UnsafeQueueUserWorkItem(ranOut, ticket, preferLocal: false);
     }

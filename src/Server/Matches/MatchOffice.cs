@@ -42,7 +42,7 @@ public sealed class MatchOffice(
     private List<MatchStart>? startsOpen;
 
     // Fees and results wait for the database here, never under a room's lock nor on a thread of the pool: in a burst
-    // of matches starting, every such thread waited, and the shots of the matches under way with them.
+    // of matches starting, every such thread would wait, and the shots of the matches under way with them.
     private readonly Bookkeeper bookkeeper = new(nameof(MatchOffice), log);
 
     // Never behind the fees, which a burst of matches starting holds for seconds.
@@ -95,9 +95,9 @@ public sealed class MatchOffice(
     /// </summary>
     /// <remarks>
     /// A booking first waits for the rows handed in before it, as it deletes its match's row:
-    /// made beside the writer of the last shot's row, a result met that row's update and was booked again, 56 times in
-    /// a node's 3,600 matches. A start handed in meanwhile, which no honest player's game asks for before it is told the
-    /// last shot, may so be booked before it.
+    /// made beside the writer of the last shot's row, a result would meet that row's update and be booked again, 56
+    /// times in a node's 3,600 matches. A start handed in meanwhile, which no honest player's game asks for before it
+    /// is told the last shot, may so be booked before it.
     /// </remarks>
     private void Book(string what, Action work) => rowWriter.AfterWritten(what, () => BookNow(what, work));
 

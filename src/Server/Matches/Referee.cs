@@ -76,7 +76,8 @@ public sealed class Referee(Match match, GameCatalogue catalogue, Func<int>? see
 
     /// <remarks>
     /// A game puts the cue ball down at most once before its stroke. The turns keep what was put down to the match's
-    /// end, and a cluster's room row holds them all: a stroke that put it down thousands of times kept some 800 KB.
+    /// end, and a cluster's room row holds them all: a stroke that put it down thousands of times would keep some
+    /// 800 KB.
     /// </remarks>
     public bool IsLegal(ShotData shot) =>
         shot is { Direction: not null, Spin: not null }

@@ -128,7 +128,7 @@ public sealed class DatabaseBackup(ServerOptions options, ServerLog log)
         ).FullName;
         var name = string.Create(CultureInfo.InvariantCulture, $"{prefix}-{now:yyyyMMdd-HHmmss-fff}");
         // Made empty for the operator alone, which SQLite then fills, rather than made by SQLite for every user to read;
-        // and anew, where a second backup of the same moment went over the first.
+        // and anew, as a second backup of the same moment would otherwise go over the first.
         var path = Path.Combine(folder, name + ".db");
         while (!Reserved(path))
         {

@@ -6,9 +6,9 @@ namespace RuzaServer.Operations;
 
 /// <summary>
 /// What readiness asks of the database: that it takes a change, as a player's log-in makes one, within
-/// <see cref="Deadline"/>, and that the players' own changes are not being refused. A read alone answered while a full
-/// disk refused every log-in, and waited without end while the database did not answer at all. At most one change of its
-/// own a <see cref="Reuse"/>, however many checks come. Thread-safe.
+/// <see cref="Deadline"/>, and that the players' own changes are not being refused. A read alone would answer while a
+/// full disk refuses every log-in, and wait without end while the database does not answer at all. At most one change
+/// of its own a <see cref="Reuse"/>, however many checks come. Thread-safe.
 /// </summary>
 public sealed class DatabaseProbe
 {

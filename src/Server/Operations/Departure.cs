@@ -58,7 +58,8 @@ public sealed class Departure(ServerOptions options, ServerLog log, PlayerPorts 
         if (stopped > 0)
             rooms.Dispose();
 
-        // A match's end is booked on the office's thread, and only then told: gone before, the server told nobody.
+        // A match's end is booked on the office's thread, and only then told: a server gone before the bookings would
+        // tell nobody.
         var told = TimeProvider.System.GetTimestamp();
         var booked = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         office.AfterBookings("Leaving once the results are booked", booked.SetResult);

@@ -2,8 +2,8 @@ namespace RuzaServer.Rooms;
 
 /// <summary>
 /// Tells the players of each match that has ended their new daily counters a second later, from one timer for all
-/// rooms: a timer made and let go for each match's end took the runtime's timer lock twice more, beside every room's
-/// alarms, at thousands of ends a minute.
+/// rooms: a timer made and let go for each match's end would take the runtime's timer lock twice more, beside every
+/// room's alarms, at thousands of ends a minute.
 /// </summary>
 public sealed class CooldownQueue : IDisposable
 {

@@ -114,8 +114,8 @@ public sealed partial class MatchRoom : IRoom, IDisposable
     /// <summary>
     /// Starts the wait for the players and then tells each who has not left their seat of the room, as
     /// <paramref name="tell"/> does: once the matchmaker has let go of its lock, where the timer's own lock and the
-    /// pushes kept every other search waiting. A player who has since left, as one whose next search found another room,
-    /// is not told of this one, which would then come after the other.
+    /// pushes would keep every other search waiting. A player who has since left, as one whose next search found
+    /// another room, is not told of this one, which would then come after the other.
     /// </summary>
     internal void AwaitArrivals(Action<long> tell)
     {

@@ -54,8 +54,9 @@ public sealed class RoomRows
         );
         // In milliseconds of the server's clock, as a server on its own judges by it whether a room is still to be opened.
         database.Migrate("room rows say when", "ALTER TABLE room_rows ADD COLUMN written INTEGER NOT NULL DEFAULT 0;");
-        // A row written whole after each result grew with its match, and so did what each result allocated: each step
-        // now writes over what changes of it and appends its turn. A row written whole before stays as it is read.
+        // A row written whole after each result would grow with its match, and so would what each result allocates:
+        // each step writes over what changes of it and appends its turn. A row that an earlier build wrote whole stays
+        // as it is read.
         database.Migrate(
             "room rows appended to",
             """

@@ -5,7 +5,7 @@ namespace RuzaServer.Rooms;
 
 /// <summary>
 /// Writes rooms' rows on a line of their own, each writing taking all the rows handed in meanwhile: behind the fees of
-/// a burst of matches starting, every result of the matches under way waited seconds to be told.
+/// a burst of matches starting, every result of the matches under way would wait seconds to be told.
 /// </summary>
 /// <param name="patience">How long one writing waits for the changes before it; by default ten seconds.</param>
 public sealed class RowWriter(RoomRows rows, ServerLog log, TimeSpan? patience = null) : IDisposable
@@ -46,7 +46,7 @@ public sealed class RowWriter(RoomRows rows, ServerLog log, TimeSpan? patience =
 
     /// <summary>
     /// Runs <paramref name="work"/> on the rows' own thread once the rows handed in before it are written: a change
-    /// of those rows made beside the writer met its update of them and was made again.
+    /// of those rows made beside the writer would meet its update of them and be made again.
     /// </summary>
     /// <param name="what">Names the work in the log, should it fail.</param>
     public void AfterWritten(string what, Action work) => line.Book(what, work);

@@ -29,7 +29,7 @@ public sealed class Seat(long userID, bool isFree)
 
     /// <summary>
     /// The start of the seat's match, or the last result that it was told, which a player who comes back is told again.
-    /// Kept on the seat, where a table of them cost each room some 200 bytes for as long as it stood.
+    /// Kept on the seat, where a table of them would cost each room some 200 bytes for as long as it stands.
     /// </summary>
     public RoomMessage? LastTold { get; set; }
 

@@ -6,7 +6,7 @@ namespace RuzaServer.Sessions;
 /// </summary>
 /// <remarks>
 /// A player's event socket that is never read keeps every event until it is acknowledged: fifty members of a team whose
-/// sockets never read, chatting within the pace, grew the server by 68 MB in 90 s and it went on growing.
+/// sockets never read, chatting within the pace, would grow the server by 68 MB in 90 s, and keep growing.
 /// </remarks>
 internal sealed class EventBacklog(long mostInAll)
 {

@@ -67,9 +67,9 @@ public sealed class PlayerSession
     public const int BytesATurn = 4096;
 
     /// <summary>
-    /// Calls that change what is stored, which a session makes at once and then a second (<see cref="TakeChangeTurn"/>):
-    /// twenty players who set their largest profile as fast as their sockets took it held the database's writer, and
-    /// everybody else's log-ins and shots waited seconds.
+    /// Calls that change what is stored, which a session makes at once and then a second
+    /// (<see cref="TakeChangeTurn"/>): twenty players who set their largest profile as fast as their sockets take it
+    /// would otherwise hold the database's writer, and everybody else's log-ins and shots would wait seconds.
     /// </summary>
     public const int ChangesAtOnce = 40;
 
@@ -132,8 +132,8 @@ public sealed class PlayerSession
 
     /// <summary>
     /// A turn for a link that starts after <paramref name="lastEventID"/>, taken as a call of the bytes that it sends
-    /// again (<see cref="TakeCallTurn"/>): a client that never acknowledged had its whole backlog, up to 4 MB, sent
-    /// again for each handshake of 62 bytes, on a new socket each time.
+    /// again (<see cref="TakeCallTurn"/>): a client that never acknowledges would have its whole backlog, up to 4 MB,
+    /// sent again for each handshake of 62 bytes, on a new socket each time.
     /// </summary>
     /// <param name="most">The most bytes that the link sends before it is asked again, as a poll's one body.</param>
     internal (bool Taken, TimeSpan Wait) TakeLinkTurn(int lastEventID, int most = int.MaxValue) =>

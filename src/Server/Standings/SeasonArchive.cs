@@ -54,8 +54,9 @@ public sealed class SeasonArchive
 
     /// <summary>Read once: the boards of the last season and its podium ask for it on every call.</summary>
     /// <remarks>
-    /// Not a copy: every game asks which season came before, and a copy of a field of 20,000 players was 160 KB of the
-    /// large objects' heap a call, which eight players who asked in a loop made the server collect 255 times in 8 s.
+    /// Not a copy: every game asks which season came before, and a copy of a field of 20,000 players is 160 KB of
+    /// the large objects' heap a call, enough for eight players asking in a loop to make the server collect 255 times
+    /// in 8 s.
     /// </remarks>
     public IReadOnlyList<GameUser> FieldOf(int season)
     {

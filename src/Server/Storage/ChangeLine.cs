@@ -50,7 +50,7 @@ internal sealed class ChangeLine : IDisposable
     {
         (this.times, this.isRefusing) = (times, isRefusing);
         // Of many readers even for one thread: the callers peek at the oldest, and a channel of one reader lets only
-        // that reader peek. Peeked while it took a change, it told of one that was null, and the call failed.
+        // that reader peek. Peeked while it takes a change, it would tell of one that is null, and the call would fail.
         waiting = Channel.CreateUnbounded<Change>();
         makingSince = new long[makers];
         this.makers =

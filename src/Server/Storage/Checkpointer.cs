@@ -10,9 +10,9 @@ namespace RuzaServer.Storage;
 /// caught up with it between two changes.
 /// </summary>
 /// <remarks>
-/// What a crash loses is what it lost when SQLite copied within the changes: a crash of the process nothing, as every
-/// change is in the log when it is committed; a crash of the machine the changes since the log was last flushed, the
-/// last <see cref="CopyEvery"/> pages or so, and the file is whole either way.
+/// What a crash loses is what it would lose were SQLite to copy within the changes: a crash of the process nothing, as
+/// every change is in the log when it is committed; a crash of the machine the changes since the log was last flushed,
+/// the last <see cref="CopyEvery"/> pages or so, and the file is whole either way.
 /// </remarks>
 internal sealed class Checkpointer : IDisposable
 {
@@ -78,9 +78,10 @@ internal sealed class Checkpointer : IDisposable
     }
 
     /// <summary>
-    /// Counts what the writer has just written to the log, on the writer's thread once a change is over: asks for a copy
-    /// every <see cref="CopyEvery"/> pages, and past <see cref="MostPages"/> for one more, after which it copies what is
-    /// left and starts the log again while the changes wait, as SQLite did within a change every thousand pages.
+    /// Counts what the writer has just written to the log, on the writer's thread once a change is over: asks for a
+    /// copy every <see cref="CopyEvery"/> pages, and past <see cref="MostPages"/> for one more, after which it copies
+    /// what is left and starts the log again while the changes wait, as SQLite on its own does within a change every
+    /// thousand pages.
     /// </summary>
     public void Written()
     {

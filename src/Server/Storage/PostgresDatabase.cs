@@ -123,13 +123,13 @@ internal sealed class PostgresDatabase : Database
         // The builder's own ContainsKey says whether it knows a key, not whether the string gave it; its string holds
         // only the keys given, each by its one name whatever spelling the operator chose.
         var given = new DbConnectionStringBuilder { ConnectionString = settings.ConnectionString };
-        // Seconds to wait for a connection, and for a free one of the pool: the driver's 15 held every change that
-        // needed a connection that long while the database's host took packets and never answered.
+        // Seconds to wait for a connection, and for a free one of the pool: the driver's 15 would hold every change
+        // that needs a connection that long while the database's host takes packets and never answers.
         if (!given.ContainsKey("Timeout"))
             settings.Timeout = ConnectionPatienceSeconds;
         settings.Options = $"{settings.Options} -c lock_timeout={(int)BusyTimeout.TotalMilliseconds}".Trim();
         // A connection back in the pool keeps no state of the server's own, whose settings are all of one transaction:
-        // the reset that it is otherwise given was one statement in five that three nodes sent in their matches (133,590
+        // the reset that it is otherwise given is one statement in five that three nodes send in their matches (133,590
         // of 640,975 in a round of the load), each run on the database before the next use of the connection.
         if (!given.ContainsKey("No Reset On Close"))
             settings.NoResetOnClose = true;
@@ -182,8 +182,8 @@ internal sealed class PostgresDatabase : Database
 
     /// <remarks>
     /// At read committed: each statement finds the rows that its conditions still hold for as it comes to them. At
-    /// serializable, a burst of rooms' rows written together failed whole whenever one of its matches had been booked
-    /// and its row deleted meanwhile, and every result of the burst waited for it to be made again.
+    /// serializable, a burst of rooms' rows written together would fail whole whenever one of its matches has been
+    /// booked and its row deleted meanwhile, and every result of the burst would wait for it to be made again.
     /// </remarks>
     public override void Overwrite(Action work, TimeSpan patience) =>
         Change(
@@ -274,8 +274,8 @@ internal sealed class PostgresDatabase : Database
 
     /// <remarks>
     /// On one of the database's own threads, as it waits for a connection, for the rows that it changes and, when it
-    /// met another change, between its runs: on a thread of the pool, each log-in of a burst held one for all that
-    /// time, and the calls and sockets of the players on line waited behind them for threads.
+    /// meets another change, between its runs: on a thread of the pool, each log-in of a burst would hold one for all
+    /// that time, and the calls and sockets of the players on line would wait behind them for threads.
     /// </remarks>
     public override Task<T> OnWriterAsync<T>(Func<T> work) => awaited.Enqueue(work);
 

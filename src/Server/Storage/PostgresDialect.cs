@@ -18,9 +18,9 @@ internal static partial class PostgresDialect
     public static string JsonText(string column, string key) => $"({Json(column)} ->> '{key}')";
 
     /// <summary>
-    /// The column as jsonb, with each escape of half of a surrogate pair alone read as U+FFFD: PostgreSQL refuses to read
-    /// one, and a single row that an older build wrote so failed every query that read the column, for every row. The
-    /// pattern looks only at a text that has an escape of a letter at all.
+    /// The column as jsonb, with each escape of half of a surrogate pair alone read as U+FFFD: PostgreSQL refuses to
+    /// read one, and a single row so written, as an older build could, fails every query that reads the column, for
+    /// every row. The pattern looks only at a text that has an escape of a letter at all.
     /// </summary>
     private static string Json(string column) =>
         $$"""

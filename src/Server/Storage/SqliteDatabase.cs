@@ -261,8 +261,9 @@ internal sealed class SqliteDatabase : Database
 
     /// <summary>
     /// The writer's command for <paramref name="sql"/>, with these values, under the gate: each of the first
-    /// <see cref="MostPrepared"/> kinds of change is prepared once and kept, as a room's row at every result was
-    /// prepared anew, its text read again and its parameters and statements made again, some 2 KB each time.
+    /// <see cref="MostPrepared"/> kinds of change is prepared once and kept, as a room's row at every result would
+    /// otherwise be prepared anew, its text read again and its parameters and statements made again, some 2 KB each
+    /// time.
     /// </summary>
     private SqliteCommand Prepared(string sql, object?[] values)
     {

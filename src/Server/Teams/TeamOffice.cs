@@ -61,8 +61,8 @@ public sealed class TeamOffice(
     public const int ChatLineLength = 160;
 
     /// <summary>
-    /// The changes of each team's row made here, one at a time: each one that began beside another was made again once
-    /// the other was committed, and on a busy machine a dozen joins beside the looks' new sums went on so for longer
+    /// The changes of each team's row made here, one at a time: each one begun beside another would be made again once
+    /// the other is committed, and on a busy machine a dozen joins beside the looks' new sums would go on so for longer
     /// than their patience. By team; a team that ended keeps its few bytes here until the server stops.
     /// </summary>
     private readonly ConcurrentDictionary<long, SemaphoreSlim> rowTurns = new();
@@ -328,8 +328,8 @@ public sealed class TeamOffice(
     }
 
     /// <summary>
-    /// Tells the members of the badges that the team owns and wears, alone: the whole team came with them, 5.9 KB to
-    /// each member of a full team.
+    /// Tells the members of the badges that the team owns and wears, alone: the whole team with them would be 5.9 KB
+    /// to each member of a full team.
     /// </summary>
     public void BadgesChanged(Team team) =>
         Tell(team, new TeamChangeEventData(team.SelectedBadgeID, [.. team.BadgeIDs]), supersedes: null);

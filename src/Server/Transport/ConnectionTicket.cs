@@ -111,7 +111,7 @@ internal sealed class ConnectionTicket(ConnectionGate gate, IPAddress address, l
     /// <summary>
     /// The web server takes the heard socket to make a connection of it; false when the gate has cut it, which may have
     /// closed the socket already. A cut from now on aborts the connection once it is attached: closed under the web
-    /// server as it began to read, the socket failed that read with an error for the log.
+    /// server as it begins to read, the socket would fail that read with an error for the log.
     /// </summary>
     public bool Take()
     {
@@ -216,10 +216,10 @@ internal sealed class ConnectionTicket(ConnectionGate gate, IPAddress address, l
         // One heard waits its turn to be made a connection, which under load is long enough for a flood to fill the
         // descriptors with sockets that the gate no longer counts.
         queued?.Dispose();
-        // A connection shut down ends as one that its client closed, each of its loops on its own thread: an abort closed
-        // the socket under a lock of the web server's, waiting meanwhile for the socket's own reads to end, as its
-        // reading, its sending and its protocol each took that lock again, and the accepting loop, which cuts for each
-        // newcomer, held it.
+        // A connection shut down ends as one that its client closed, each of its loops on its own thread: an abort
+        // would close the socket under a lock of the web server's, waiting meanwhile for the socket's own reads to end,
+        // as its reading, its sending and its protocol each take that lock again, and the accepting loop, which cuts
+        // for each newcomer, holds it.
         if (made is not null && mayLinger && gate.MayLinger())
         {
             if (Interlocked.CompareExchange(ref ending, Lingering, Open) != Open)

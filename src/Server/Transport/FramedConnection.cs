@@ -61,13 +61,14 @@ internal sealed class FramedConnection(
     private int pushesPinged;
 
     // Since when the connection has waited for its next frame, or for the next bytes of a request's body, as a timestamp
-    // of the real clock, which each ping holds to the silence limit: counted from before the header, a body that took
-    // longer than the limit to come over a slow line was cut as silent, however steadily it came. A timestamp, not a
-    // deadline moved at every frame, as that took the runtime's timer lock at every frame.
+    // of the real clock, which each ping holds to the silence limit: counted from before the header, a body that takes
+    // longer than the limit to come over a slow line would be cut as silent, however steadily it came. A timestamp,
+    // not a deadline moved at every frame, as that would take the runtime's timer lock at every frame.
     private long awaitingSince = pings.Clock.GetTimestamp();
 
     // Held in awaitingSince from a whole request until its answer is sent: the server reads nothing meanwhile, not even
-    // the client's pongs, and a call slower than the silence limit had its connection closed and its answer dropped.
+    // the client's pongs, and a call slower than the silence limit would have its connection closed and its answer
+    // dropped.
     private const long Answering = long.MaxValue;
     private volatile int latency;
 

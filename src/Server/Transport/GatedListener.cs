@@ -31,7 +31,7 @@ internal sealed class GatedListener : IConnectionListener
     private readonly ServerLog log;
 
     // What a socket may have buffered that the server has not read: Kestrel's limit does not reach the sockets of this
-    // listener, and the transport's default of a megabyte let a few thousand that sent and waited hold gigabytes.
+    // listener, and the transport's default of a megabyte would let a few thousand that send and wait hold gigabytes.
     private readonly SocketConnectionContextFactory contexts;
 
     private readonly Channel<UnheardSocket> heard = Channel.CreateUnbounded<UnheardSocket>(

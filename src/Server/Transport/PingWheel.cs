@@ -2,7 +2,7 @@ namespace RuzaServer.Transport;
 
 /// <summary>
 /// Pings every framed connection once each <see cref="ServerAddresses.PingInterval"/>, from one timer for them all, as
-/// two timers of each connection's own were a large part of an idle player's heap. The connections are spread over
+/// two timers of each connection's own would be a large part of an idle player's heap. The connections are spread over
 /// <see cref="Slots"/> slots, of which one is pinged each tick, so that the pings and their pongs come as evenly as the
 /// players' log-ins spread them before, and the web server's pool keeps the buffers that they are written with.
 /// Thread-safe.

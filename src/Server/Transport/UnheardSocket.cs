@@ -76,8 +76,9 @@ internal sealed class UnheardSocket(Socket socket, ConnectionTicket ticket, Gate
     private int lookedAtStart;
 
     // What it held at its last look, and the ticks until its next, doubled while it holds the same: a crowd of 19,000
-    // from many addresses, each looked at every tick until it was idle-cut, cost the server some 950,000 system calls a
-    // second. A game writes its first request whole, and the second half of one sent in two waits a second at most.
+    // from many addresses, each looked at every tick until it is idle-cut, would cost the server some 950,000 system
+    // calls a second. A game writes its first request whole, and the second half of one sent in two waits a second at
+    // most.
     private int heldAtLook;
     private int ticksApart;
 

@@ -15,8 +15,8 @@ namespace RuzaServer.Cluster.Grains;
 /// On the node that first calls it, which holds members on line: that node's events for the team take no hop to reach
 /// it, and after a death it comes back on the first node that speaks, with nothing to place. Each node that it tells
 /// has a line of its own here, so that one slow to answer holds up its own members' news and nobody else's: told in
-/// one call to all of them, each event waited for the slowest, up to 15 s for a node that stood still, and every node's
-/// events for the team behind it.
+/// one call to all of them, each event would wait for the slowest, up to 15 s for a node that stands still, and every
+/// node's events for the team behind it.
 /// </remarks>
 [PreferLocalPlacement]
 [GrainType("team")]

@@ -124,7 +124,7 @@ internal sealed class ClusterPairing(
         try
         {
             // Refused unsent while the cluster has yet to see that the pairing's node died: the pairing comes to life
-            // anew on another within its probes, and a search that gave up at once met a bot with a rival about.
+            // anew on another within its probes, and a search that gave up at once would meet a bot with a rival about.
             rival = await CallLines
                 .Retried(() => PairingOf(ticket).Offer(search), CallLines.Patience)
                 .ConfigureAwait(false);

@@ -51,8 +51,8 @@ internal sealed class ClusterOtherNodes(JoinedNode node, SessionSeal seal, IGrai
     /// seconds and a second device would be let in beside a game that plays on. A player whose grain cannot be reached
     /// after that is let in, as is one whose grain does not answer within <see cref="LogInAnswer"/>: it, or its place in
     /// the cluster's directory, is on a node that stands still, which the membership may take a minute to declare dead,
-    /// and a call to it waits for the engine's 30 s; while a node stood still, seven of twelve players whose grains
-    /// had come to life on another could not log in at all.
+    /// and a call to it waits for the engine's 30 s; were they kept out, while a node stands still seven of twelve
+    /// players whose grains have come to life on another could not log in at all.
     /// </summary>
     public async Task<bool> IsLiveAsync(long userID, string? named)
     {

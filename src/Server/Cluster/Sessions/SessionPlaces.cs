@@ -6,8 +6,8 @@ namespace RuzaServer.Cluster.Sessions;
 /// What this node tells each player's grain of the sessions that it holds (<see cref="IPlayerGrain.Hold"/>,
 /// <see cref="IPlayerGrain.Release"/>), in the player's line among the events relayed to them. A line holds at most
 /// one such call not yet made, which tells the newest when it is made: a grain takes the newest session that it hears
-/// of, so what came before it says nothing more. While the grain's node stood still, each call waiting for it up to
-/// the engine's 30 s, a game that logged in and out in a loop had both calls of each round kept.
+/// of, so what came before it says nothing more. While the grain's node stands still, each call waiting for it up to
+/// the engine's 30 s, a game that logs in and out in a loop would otherwise have both calls of each round kept.
 /// </summary>
 /// <param name="send">Puts a call to the player's grain in their line.</param>
 internal sealed class SessionPlaces(INodeInbox self, Action<long, Func<IPlayerGrain, Task>> send)

@@ -12,8 +12,8 @@ namespace RuzaServer.Cluster.Social;
 /// </summary>
 /// <param name="lines">
 /// One for each other node, that tries nothing again: a node that cannot be reached misses the change, and hears all
-/// again if it comes back. Told in one call to all of them, each change waited for the slowest, and a node that stood
-/// still held up every player's next change to the others by as long as a call waits for its answer.
+/// again if it comes back. Told in one call to all of them, each change would wait for the slowest, and a node that
+/// stands still would hold up every player's next change to the others by as long as a call waits for its answer.
 /// </param>
 internal sealed class ClusterPresence(
     Presence presence,
@@ -91,8 +91,8 @@ internal sealed class ClusterPresence(
 
     /// <summary>
     /// The newest state of each player that has changed since the call before, so that the line holds the call being
-    /// made and at most one more: while a node stood still, a game that logged in and out in a loop had each change
-    /// of its kept for it.
+    /// made and at most one more: while a node stands still, a game that logs in and out in a loop would otherwise
+    /// have each change of its kept for it.
     /// </summary>
     private async Task Send(PeerLine line)
     {

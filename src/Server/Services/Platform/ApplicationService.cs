@@ -13,7 +13,8 @@ namespace RuzaServer.Services.Platform;
 public sealed class ApplicationService(ContentLibrary contents, TimeProvider time)
 {
     // A game asks for the definition as it logs in. The whole of it, which a fresh game is sent, takes some 420 KB to
-    // write, and eight players who asked in a loop made the server collect its oldest generation 175 times in 5 s.
+    // write, enough for eight players asking in a loop to make the server collect its oldest generation 175 times in
+    // 5 s.
     private const int GamesAtOnce = 10;
     private static readonly TimeSpan GameEach = TimeSpan.FromMinutes(1);
 

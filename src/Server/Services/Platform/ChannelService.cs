@@ -202,7 +202,7 @@ public sealed class ChannelService(
 
         var now = time.GetUtcNow().UtcDateTime;
         var platforms = user.Platforms ??= [];
-        // Every change of the account rewrites its platforms: one of each number that a client could name made 35 KB.
+        // Every change of the account rewrites its platforms: one of each number that a client can name makes 35 KB.
         var type = Enum.IsDefined(settings.Platform) ? settings.Platform : PlatformType.Unknown;
         var latest = platforms.MaxBy(known => known.AccessTime);
         var changed = before != (user.Network, user.NetworkID, user.Language);

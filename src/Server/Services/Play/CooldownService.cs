@@ -8,9 +8,9 @@ namespace RuzaServer.Services.Play;
 
 /// <summary>
 /// The game never asks for its daily counters, so they are sent at log-in and when it wakes, then only if they have
-/// changed since: a client that said it woke as fast as its pace allowed had an event pushed to its own session with
-/// each call, 200 a second, bounded only by the backlog that ends the session. A change that a match or a prize has
-/// told already is told once more, as the mark is this service's alone.
+/// changed since: a client that says it woke as fast as its pace allows would have an event pushed to its own session
+/// with each call, 200 a second, bounded only by the backlog that ends the session. A change that a match or a prize
+/// has told already is told once more, as the mark is this service's alone.
 /// </summary>
 [Service("User")]
 public sealed class CooldownService

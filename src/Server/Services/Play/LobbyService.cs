@@ -88,8 +88,8 @@ public sealed class LobbyService(
     }
 
     /// <summary>
-    /// A number or a flag that cannot be read as one is the game's mistake, not the server's: a client that sent such a
-    /// search in a loop had each failure logged whole, a few kilobytes of trace a call.
+    /// A number or a flag that cannot be read as one is the game's mistake, not the server's: a client that sends such
+    /// a search in a loop would otherwise have each failure logged whole, a few kilobytes of trace a call.
     /// </summary>
     private static T Property<T>(Func<T> read)
     {
