@@ -33,8 +33,8 @@ public sealed class LobbyController
 
     /// <summary>
     /// Begins a search once the last one is withdrawn. The server has a player in one search at a time, and takes a
-    /// search off the books only as it answers the leave: a player who pressed Play again before that, as a slow server
-    /// allows, was told that the search had failed.
+    /// search off the books only as it answers the leave: a player who presses Play again before that, as a slow server
+    /// allows, would be told that the search had failed.
     /// </summary>
     public void JoinLobby(Stage s, string? invitationToken, string? freeMatchToken, bool forceBot)
     {

@@ -74,9 +74,9 @@ public sealed partial class PlatformRoomManager : BaseRoomManager
     public DateTime TurnClockTime => heldServerTime ?? CurrentServerTime;
 
     /// <summary>
-    /// From a missed ping until the echo of a sync sent once the server was heard again. A server that stood still
-    /// meanwhile did not count the time towards the turn, and only its echo tells how far its clock is behind; one sent
-    /// during the silence comes back with half of a long round trip for an error.
+    /// From a missed ping until the echo of a sync sent once the server was heard again. A server that stands still
+    /// meanwhile does not count the time towards the turn, and only its echo tells how far its clock is behind; one
+    /// sent during the silence comes back with half of a long round trip for an error.
     /// </summary>
     public bool IsServerTimeInDoubt { get; private set; }
 

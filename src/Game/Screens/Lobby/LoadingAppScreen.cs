@@ -16,7 +16,8 @@ public sealed class LoadingAppScreen : AbstractViewScreen
     {
         Application.KeepsScreenAwake = true;
         Application.TargetFrameRate = FrameRate;
-        // The log-in waits for the main thread a dozen times, and each wait cost a frame with its picture.
+        // The log-in waits for the main thread a dozen times, and each wait would otherwise cost a frame with its
+        // picture.
         Application.ShowsWaiting = true;
         loadingMed = Ruza.UI.CreatePopUp<LoadingApplicationScreenPopUpMediator>();
         BaseCameraController.SetCameraPosition(Ruza.View.MainCamera, "Default");
