@@ -37,7 +37,7 @@ public static class JsonConvert
 
     /// <summary>
     /// Half of a surrogate pair alone is written as U+FFFD, as no reader of UTF-8 or of a database's JSON takes it, and a
-    /// row that held one failed every query that read it.
+    /// row that holds one fails every query that reads it.
     /// </summary>
     internal static void AppendLiteral(StringBuffer output, ReadOnlySpan<char> text)
     {

@@ -4,7 +4,8 @@ namespace Quelt.Framework.Serialization.Json;
 
 /// <summary>
 /// The names of tables' entries as they are read, one string for each name: a record that lives long, such as the cue
-/// of each seat of a match under way, held a string of its own for the name of every entry. Thread-safe.
+/// of each seat of a match under way, would otherwise hold a string of its own for the name of every entry.
+/// Thread-safe.
 /// </summary>
 internal static class TableKeys
 {
