@@ -18,9 +18,9 @@ public sealed class Ball : Serializable
     public BallState State { get; private set; }
 
     /// <summary>
-    /// A value held in the ball, which moves by <see cref="Set"/> and <see cref="Move"/>: as an object of its own it was a
-    /// second object for every ball, and a server that begins thousands of matches at once carried both into the next
-    /// young collection.
+    /// A value held in the ball, which moves by <see cref="Set"/> and <see cref="Move"/>: as an object of its own it
+    /// would be a second object for every ball, and a server that begins thousands of matches at once would carry both
+    /// into the next young collection.
     /// </summary>
     public Vector2Int Position { get; private set; }
     public int PocketID { get; private set; }

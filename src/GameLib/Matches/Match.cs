@@ -57,7 +57,8 @@ public sealed class Match : Serializable
     /// <summary>The rack.</summary>
     /// <remarks>
     /// Racked again from its seed when it is first asked for, which only a re-rack does: kept from the start, the rack's
-    /// 16 balls, some 1.3 KB, lived as long as the match, and a server starting thousands at once promoted them all.
+    /// 16 balls, some 1.3 KB, would live as long as the match, and a server starting thousands at once would promote
+    /// them all.
     /// </remarks>
     public Ball[] InitialBallsSate
     {
@@ -76,8 +77,8 @@ public sealed class Match : Serializable
 
     /// <summary>Where the balls were before the last shot that was judged, by ball id.</summary>
     /// <remarks>
-    /// Places alone, as nothing reads the rest: as copies of the balls they were another object for each ball of every
-    /// match, which a server beginning thousands of matches at once carried into its young collections.
+    /// Places alone, as nothing reads the rest: as copies of the balls they would be another object for each ball of
+    /// every match, which a server beginning thousands of matches at once would carry into its young collections.
     /// </remarks>
     public Vector2Int[] PreviousPositions { get; private set; } = [];
 
