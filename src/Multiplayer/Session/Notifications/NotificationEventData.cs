@@ -58,7 +58,7 @@ public class NotificationEventData : Serializable, IEventData
 
     public override void Deserialize(Parser parser)
     {
-        // Readers gave up the unused id one version before writers did.
+        // Readers skip the unused id from 40902 on, one version before writers stop writing it.
         if (parser.Version < 40902)
             parser.ReadInt32("id");
         Type = parser.ReadEnum<MessageType>("type");
