@@ -153,7 +153,10 @@ public sealed class TeamMoveJourney
         await player.Photograph("team-chat-move");
     }
 
-    /// <summary>Russian says "left for" and "came from" a team that has ended in two cases.</summary>
+    /// <summary>
+    /// Russian says "left for" and "came from" a team that has ended in two cases, of a member whose sex nobody knows in
+    /// words with which nothing agrees.
+    /// </summary>
     private static async Task ReadTheNewsInRussian(Player player)
     {
         // The lines of the ended teams are worded in English first, so that the switch has to reword them.
@@ -169,10 +172,10 @@ public sealed class TeamMoveJourney
         await player.WaitFor<TeamChatTabMediator>();
         // The inviter is the player, whose guest name is the same in every language.
         await player.WaitForText(
-            "Перешёл из команды Rivals по приглашению игрока " + GuestNick.Of(Ruza.Model.Owner.UserID)
+            "Переход из команды Rivals по приглашению игрока " + GuestNick.Of(Ruza.Model.Owner.UserID)
         );
-        await player.WaitForText("Перешёл из команды, которой больше нет, по приглашению игрока");
-        await player.WaitForText("Ушёл в\u00A0команду, которой больше нет.");
+        await player.WaitForText("Переход из команды, которой больше нет, по приглашению игрока");
+        await player.WaitForText("Переход в\u00A0команду, которой больше нет.");
         await player.Watch(1);
         await player.Photograph("ru/team-chat-move");
 
