@@ -365,17 +365,27 @@ internal sealed class PostgresDatabase : Database
     }
 
     /// <remarks>
-    /// From the key's sequence, which two changes never take the same number from, as they would the greatest key;
-    /// the first moves it up to <paramref name="first"/>.
+    /// From the key's sequence, which two changes never take the same number from, as they would the greatest key, and
+    /// which nobody sets: another change may take a number between this one's reading and setting it, and be given the
+    /// same again. A number below <paramref name="first"/> is followed by as many more as lie below it, of which the
+    /// others took none, so that the greatest of them is at least <paramref name="first"/>; that happens once in a
+    /// database's life, or a few times if many begin it at once, and leaves a gap of that many.
     /// </remarks>
-    public override long NewID(string table, long first) =>
-        Integer(
-            $"""
-            SELECT CASE WHEN next >= ?1 THEN next ELSE setval(pg_get_serial_sequence('{table}', 'id'), ?1) END
-            FROM (SELECT nextval(pg_get_serial_sequence('{table}', 'id')) AS next) AS taken
-            """,
-            first
-        );
+    public override long NewID(string table, long first)
+    {
+        var sequence = $"pg_get_serial_sequence('{table}', 'id')";
+        var next = Integer($"SELECT nextval({sequence})");
+        return next >= first
+            ? next
+            : Integer(
+                $"""
+                SELECT min(taken) FROM (SELECT nextval({sequence}) AS taken FROM generate_series(1, ?1)) AS more
+                WHERE taken >= ?2
+                """,
+                first - next,
+                first
+            );
+    }
 
     public override string JsonNumber(string column, string key) => PostgresDialect.JsonNumber(column, key);
 
