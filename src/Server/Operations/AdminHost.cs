@@ -135,7 +135,24 @@ public sealed class AdminHost : IAsyncDisposable
             game.GetRequiredService<ServerLog>()
                 .Warning($"Cannot write {addressFile}: {error.Message}; the commands need --admin");
         }
+        WarnOfEarlierTokens(game);
         return new AdminHost(app, addressFile, written) { Url = url };
+    }
+
+    /// <summary>
+    /// Tokens of which an earlier build kept a hash: a hash is never taken for a key, as backups hold them, so their
+    /// operators are refused until given new ones, which the operator is better told at the start than at a refusal.
+    /// </summary>
+    private static void WarnOfEarlierTokens(IServiceProvider game)
+    {
+        var names = game.GetRequiredService<OperatorTokens>().All.Where(each => !each.Proves).Select(each => each.Name);
+        if (string.Join(", ", names) is { Length: > 0 } listed)
+            game.GetRequiredService<ServerLog>()
+                .Warning(
+                    $"The operators' tokens of {listed} were added by an earlier build and prove nothing to this one: "
+                        + "with the data folder's token, give each operator a new one by 'admin token revoke NAME' "
+                        + "and 'admin token add NAME'"
+                );
     }
 
     public async ValueTask DisposeAsync()
