@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using Orleans;
 using Quelt.Framework.Serialization;
 using Quelt.GameLib.Matches;
@@ -8,8 +7,9 @@ using Quelt.Multiplayer.Session.Rooms;
 namespace RuzaServer.Cluster;
 
 /// <summary>
-/// An event on its way to the node of its player's session: its record as the name of its type and its text in the
-/// current version, which that node reads back and writes again in the format and version of the player's game.
+/// An event on its way to the node of its player's session: its record under its name (<see cref="RelayedPayloads"/>)
+/// and its text in the current version, which that node reads back and writes again in the format and version of the
+/// player's game.
 /// </summary>
 /// <param name="Mark">Set as its line first sends it, by which the player's node tells it once.</param>
 /// <param name="FollowsDropped">
@@ -38,14 +38,14 @@ internal sealed record RelayedEvent(
         OlderVersionOf(data) is { } older
             ? new(
                 type,
-                data!.GetType().AssemblyQualifiedName,
-                WireRecords.Write(data, older),
+                RelayedPayloads.NameOf(data!),
+                WireRecords.Write(data!, older),
                 supersedes,
-                Newest: WireRecords.Write(data)
+                Newest: WireRecords.Write(data!)
             )
             : new(
                 type,
-                data?.GetType().AssemblyQualifiedName,
+                data is null ? null : RelayedPayloads.NameOf(data),
                 data is null ? null : WireRecords.Write(data),
                 supersedes
             );
@@ -64,17 +64,12 @@ internal sealed record RelayedEvent(
         };
 
     /// <summary>Null for an event without a record, and for one whose record this node does not know.</summary>
-    [UnconditionalSuppressMessage(
-        "Trimming",
-        "IL2057",
-        Justification = "The type is one of the server's own records, and the publish trims none of the game's assemblies."
-    )]
     public ISerializable? Read()
     {
         if (
             (Newest ?? Record) is not { } record
             || RecordType is null
-            || System.Type.GetType(RecordType) is not { } type
+            || RelayedPayloads.TypeOf(RecordType) is not { } type
         )
             return null;
         return WireRecords.Read(record, type);

@@ -37,11 +37,13 @@ public sealed class Cashier(Database database, SessionRegistry sessions)
     public void Charge(Account account, Money money, short actionID) =>
         Pay(account, new Money(-money.Amount, money.Currency), actionID);
 
-    public void Tell(Account account, short eventType, ISerializable news) => Tell(account.ID, eventType, news);
+    public void Tell<T>(Account account, short eventType, T news)
+        where T : class, ISerializable => Tell(account.ID, eventType, news);
 
     /// <summary>For a change to a player's records other than their account, such as one of their products.</summary>
-    public void Tell(long userID, short eventType, ISerializable news) =>
-        database.AfterCommit(() => sessions.Push(userID, eventType, news));
+    /// <inheritdoc cref="SessionRegistry.Push" path="/typeparam"/>
+    public void Tell<T>(long userID, short eventType, T news)
+        where T : class, ISerializable => database.AfterCommit(() => sessions.Push(userID, eventType, news));
 
     public static bool CanAfford(Account account, Money price) =>
         (price.Currency == CurrencyType.Cash ? account.Cash : account.Coins) >= price.Amount;

@@ -97,7 +97,9 @@ public sealed class SessionRegistry
 
     /// <summary>Sends an event to a player who is logged in, here or on another node; any other misses it.</summary>
     /// <inheritdoc cref="PlayerSession.Push" path="/param[@name='supersedes']"/>
-    public void Push(long userID, short type, ISerializable? data, string? supersedes = null)
+    /// <typeparam name="T">The record's type, by which another node is told what it reads (<c>RelayedPayloads</c>).</typeparam>
+    public void Push<T>(long userID, short type, T? data, string? supersedes = null)
+        where T : class, ISerializable
     {
         if (Of(userID) is { } session)
             session.Push(type, data, supersedes);

@@ -9,14 +9,16 @@ public sealed class TeamPush(SessionRegistry sessions, ITeamMembersElsewhere els
     /// <param name="members">All of the team's members, as the change that sends the event has left them.</param>
     /// <param name="except">A member who is not told, such as the one whose own news it is; 0 for none.</param>
     /// <inheritdoc cref="PlayerSession.Push" path="/param[@name='supersedes']"/>
-    public void Push(
+    /// <inheritdoc cref="SessionRegistry.Push" path="/typeparam"/>
+    public void Push<T>(
         long teamID,
         IEnumerable<long> members,
         short type,
-        ISerializable? data,
+        T? data,
         string? supersedes = null,
         long except = 0
     )
+        where T : class, ISerializable
     {
         long[] all = [.. members];
         var here = new List<long>(all.Length);

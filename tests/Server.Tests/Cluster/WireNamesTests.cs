@@ -2,6 +2,10 @@ using System.Reflection;
 using Orleans;
 using Orleans.Runtime;
 using RuzaServer;
+using RuzaServer.Cluster;
+using RuzaServer.Economy;
+using RuzaServer.Sessions;
+using RuzaServer.Teams;
 
 namespace RuzaTests.ServerTests.Cluster;
 
@@ -62,5 +66,82 @@ public sealed class WireNamesTests
         );
         Assert.NotEmpty(grains);
         Assert.All(grains, grain => Assert.NotNull(grain.GetCustomAttribute<GrainTypeAttribute>()));
+    }
+
+    /// <summary>
+    /// A node of another build reads a relayed record by the name that it comes under, so each that the code hands to
+    /// a player who may be on another node has one, which neither its type's namespace nor its assembly's version
+    /// moves; and the name that a node of the release before sends, with that version, reads as the same.
+    /// </summary>
+    [Fact]
+    public void Every_record_relayed_to_another_nodes_players_has_a_name_of_its_own()
+    {
+        var relayed = RelayedRecords().Distinct().ToList();
+        Assert.NotEmpty(relayed);
+        var unnamed = relayed.Where(type => !RelayedPayloads.All.ContainsKey(type)).ToList();
+        Assert.True(unnamed.Count == 0, $"Relayed without a name of its own: {string.Join(", ", unnamed)}");
+        Assert.Equal(
+            KnownRecords.Order(StringComparer.Ordinal),
+            RelayedPayloads.All.Values.Order(StringComparer.Ordinal)
+        );
+        foreach (var (type, name) in RelayedPayloads.All)
+        {
+            Assert.Equal(type, RelayedPayloads.TypeOf(name));
+            var asBefore = name.Replace(
+                    ", Ruza.GameLib",
+                    ", Ruza.GameLib, Version=1.0.0.0, Culture=neutral, PublicKeyToken=null",
+                    StringComparison.Ordinal
+                )
+                .Replace(
+                    ", Ruza.Multiplayer",
+                    ", Ruza.Multiplayer, Version=1.0.0.0, Culture=neutral, PublicKeyToken=null",
+                    StringComparison.Ordinal
+                );
+            Assert.Equal(type, RelayedPayloads.TypeOf(asBefore));
+        }
+        Assert.Null(RelayedPayloads.TypeOf("System.IO.FileInfo, System.Runtime"));
+    }
+
+    /// <summary>The relayed records' names, as the first release of the cluster named their types.</summary>
+    private static readonly string[] KnownRecords =
+    [
+        "Quelt.GameLib.Darts.Records.DartsMatchResult, Ruza.GameLib",
+        "Quelt.GameLib.Events.CooldownEventData, Ruza.GameLib",
+        "Quelt.GameLib.Events.OfferScreenEventData, Ruza.GameLib",
+        "Quelt.GameLib.Events.RPChangeEventData, Ruza.GameLib",
+        "Quelt.GameLib.Events.StarsChangeEventData, Ruza.GameLib",
+        "Quelt.GameLib.Events.TeamChangeEventData, Ruza.GameLib",
+        "Quelt.GameLib.Events.UserProductChangeEventData, Ruza.GameLib",
+        "Quelt.GameLib.Events.UserStatsChangeEventData, Ruza.GameLib",
+        "Quelt.GameLib.Leaderboards.Medal, Ruza.GameLib",
+        "Quelt.GameLib.Matches.MatchEnd, Ruza.GameLib",
+        "Quelt.GameLib.Reminders.UserReminderEventData, Ruza.GameLib",
+        "Quelt.GameLib.Reminders.UserRemindersStateEventData, Ruza.GameLib",
+        "Quelt.Multiplayer.Contents.Lobbies.LobbyEventData, Ruza.Multiplayer",
+        "Quelt.Multiplayer.Session.Events.FriendsChangedEventData, Ruza.Multiplayer",
+        "Quelt.Multiplayer.Session.Events.UserChangeEventData`1[[Quelt.GameLib.Users.GameUser, Ruza.GameLib]], Ruza.Multiplayer",
+        "Quelt.Multiplayer.Session.Events.UserStateChangeEventData, Ruza.Multiplayer",
+        "Quelt.Multiplayer.Session.Rooms.RoomMessage, Ruza.Multiplayer",
+        "Quelt.Multiplayer.Users.Inbox.InboxMessage, Ruza.Multiplayer",
+    ];
+
+    /// <summary>
+    /// The types of the records that the server's code pushes to players who may be on another node: each way there takes
+    /// its record's type, and one that passes on its own caller's is read at that caller's call.
+    /// </summary>
+    private static IEnumerable<Type> RelayedRecords()
+    {
+        MethodInfo[] pushes =
+        [
+            .. typeof(SessionRegistry).GetMethods().Where(method => method is { Name: "Push", IsGenericMethod: true }),
+            typeof(TeamPush).GetMethod(nameof(TeamPush.Push))!,
+            .. typeof(Cashier).GetMethods().Where(method => method is { Name: "Tell", IsGenericMethod: true }),
+        ];
+        return CallsInCode
+            .Of(typeof(GameServer).Assembly)
+            .OfType<MethodInfo>()
+            .Where(called => called.IsGenericMethod && pushes.Contains(called.GetGenericMethodDefinition()))
+            .Select(called => called.GetGenericArguments()[0])
+            .Where(type => !type.IsGenericParameter);
     }
 }

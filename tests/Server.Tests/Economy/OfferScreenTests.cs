@@ -1,3 +1,4 @@
+using Quelt.Framework.Serialization;
 using Quelt.Framework.Serialization.Records;
 using Quelt.GameLib.Events;
 using RuzaServer.Sessions;
@@ -56,7 +57,7 @@ public sealed class OfferScreenTests : PlayTest
             game = Server.Connect(game.Identity);
             await game.LogIn();
             await game.Settle();
-            Server.Get<SessionRegistry>().Push(game.UserID, LogInTold, null);
+            Server.Get<SessionRegistry>().Push<ISerializable>(game.UserID, LogInTold, null);
             OfferScreenEventData? offered = null;
             while (
                 await game.NextEvent(item => item.Type is RuzaEventType.OFFER_SCREEN_TRIGGER or LogInTold)

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Quelt.Framework.Serialization;
 using Quelt.Multiplayer.Users.Identities;
 using RuzaServer;
 using RuzaServer.Sessions;
@@ -90,7 +91,7 @@ public sealed class TestServer : IAsyncDisposable
     /// </summary>
     public async Task Delivered(WireClient player)
     {
-        Get<SessionRegistry>().Push(player.UserID, Marker, null);
+        Get<SessionRegistry>().Push<ISerializable>(player.UserID, Marker, null);
         await player.NextEvent(item => item.Type == Marker);
     }
 

@@ -1,3 +1,4 @@
+using Quelt.Framework.Serialization;
 using Quelt.GameLib.Events;
 using RuzaServer.Contents;
 using RuzaServer.Economy;
@@ -40,7 +41,7 @@ public sealed class CooldownNewsTests : PlayTest
     {
         for (var wake = 0; wake < wakes; wake++)
             await player.Call("User.PlayerAwakens");
-        Server.Get<SessionRegistry>().Push(player.UserID, CountEnd, null);
+        Server.Get<SessionRegistry>().Push<ISerializable>(player.UserID, CountEnd, null);
         List<CooldownEventData> told = [];
         while (
             await player.NextEvent(item => item.Type is CountEnd or RuzaEventType.COOLDOWN_UPDATE)

@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using Quelt.Framework.Net.Services.Calls;
 using Quelt.Framework.Net.Services.Errors;
+using Quelt.Framework.Serialization;
 using Quelt.Framework.Serialization.Records;
 using Quelt.Framework.Serialization.Wire;
 using RuzaServer.Sessions;
@@ -94,7 +95,7 @@ public sealed class EventDeliveryTests
         await given.Check();
         given.Dispose();
         await Eventually.True(() => server.Get<ConnectionGate>().Count == 1);
-        server.Get<SessionRegistry>().Push(player.UserID, Tick, null);
+        server.Get<SessionRegistry>().Push<ISerializable>(player.UserID, Tick, null);
 
         await player.NextEvent(item => item.Type == Tick);
     }

@@ -1,3 +1,4 @@
+using Quelt.Framework.Serialization;
 using Quelt.GameLib.Inbox;
 using Quelt.GameLib.Teams;
 using Quelt.Multiplayer.Session.Events;
@@ -114,7 +115,7 @@ public sealed class TeamChurnTests : PlayTest
     private async Task<(int Events, long Bytes)> EventsSince(WirePlayer player, int after)
     {
         const short Mark = EventType.CUSTOM;
-        Server.Get<SessionRegistry>().Push(player.UserID, Mark, null);
+        Server.Get<SessionRegistry>().Push<ISerializable>(player.UserID, Mark, null);
         var sent = new Dictionary<int, int>();
         await player.Client.NextEvent(seen =>
         {

@@ -84,7 +84,7 @@ public sealed class ConnectionLimitTests
         var poll = Poll(server, polling.SessionID, polling.LastEventID);
         await Eventually.True(() => session.IsConnected);
         clock.Advance(Limit * 3);
-        sessions.Push(polling.UserID, 900, null);
+        sessions.Push<ISerializable>(polling.UserID, 900, null);
         Assert.Contains("\"type\":900", Encoding.UTF8.GetString(await poll.WaitAsync(WireClient.Patience)));
         await onSocket.Call("Channel.Ping");
     }
