@@ -117,7 +117,7 @@ public sealed record ServerOptions
     public int WarmUpShots { get; init; }
 
     /// <summary>
-    /// Accounts that one address may open at once; after those, one every ten seconds. A script that made a guest a
+    /// Accounts that one address may open at once; after those, one every ten seconds. A script that makes a guest a
     /// call would otherwise fill the database and the memory with players who never come back.
     /// </summary>
     public int NewAccountsPerAddress { get; init; } = 30;

@@ -94,15 +94,17 @@ public sealed class AccountStore
             CREATE INDEX IF NOT EXISTS accounts_by_team ON accounts (team_id);
             """
         );
-        // PostgreSQL's check that a product's account is there read the index page where the accounts opened beside
-        // it were being added, so that of three newcomers' log-ins at once one was made again, and in a burst some gave
-        // up, refused as busy. SQLite never made the check; an account's products are written and forgotten with it.
+        // PostgreSQL's check that a product's account is there reads the index page where the accounts opened beside it
+        // are being added, so that of three newcomers' log-ins at once one would be made again, and in a burst some
+        // would give up, refused as busy. SQLite never makes the check; an account's products are written and forgotten
+        // with it.
         database.MigratePostgres(
             "products not checked against accounts",
             "ALTER TABLE products DROP CONSTRAINT IF EXISTS products_user_id_fkey"
         );
         // The profile that each game keeps for itself, its settings and counters, up to 16 KB: inside the record, every
-        // purchase, fee, prize or setting read, parsed and wrote it again, and every board and friends' list read it.
+        // purchase, fee, prize or setting would read, parse and write it again, and every board and friends' list
+        // would read it.
         database.Migrate("profiles kept apart", MoveProfilesOut);
         // Room on each page for an account's next version beside the last, so that a fee or a prize, which changes no
         // indexed column, adds no index entry: a serializable batch of fees reads the pages of the key's index
@@ -298,8 +300,8 @@ public sealed class AccountStore
     /// <summary>Makes an empty account and lets <paramref name="fill"/> set it up.</summary>
     /// <remarks>
     /// Written with inserts alone, never read back: on PostgreSQL a serializable change that reads or updates its new
-    /// rows by their keys reads the index pages where the accounts opened beside it are added, and one of each two was
-    /// made again. In a burst of newcomers that was most of them, some four times.
+    /// rows by their keys reads the index pages where the accounts opened beside it are added, and one of each two
+    /// would be made again. In a burst of newcomers that would be most of them, some four times.
     /// </remarks>
     public Account Create(Action<Account> fill) =>
         database.Transaction(() =>
@@ -416,9 +418,9 @@ public sealed class AccountStore
 
     /// <summary>One product of a player, read from its row alone; null when the player has no such product.</summary>
     /// <summary>
-    /// What the player owns, in the order of the products' ids, read from the products' rows alone: as part of the whole
-    /// account, its record and its server state were read and parsed too, for a list that a session may ask for at the
-    /// cheap calls' pace.
+    /// What the player owns, in the order of the products' ids, read from the products' rows alone: as part of the
+    /// whole account, its record and its server state would be read and parsed too, for a list that a session may ask
+    /// for at the cheap calls' pace.
     /// </summary>
     public Collection<UserProduct> ProductsOf(long userID) =>
         [

@@ -5,8 +5,8 @@ namespace RuzaServer.Accounts;
 
 /// <summary>
 /// Accounts opened that have played no match yet, and when each was last seen. One not seen for <see cref="Patience"/>
-/// is forgotten, with its identities, products and letters: guests that a script made from many addresses, or that a
-/// player tried once, filled the file for good, 1.7 KB each.
+/// is forgotten, with its identities, products and letters: guests that a script makes from many addresses, or that a
+/// player tries once, would fill the file for good, 1.7 KB each.
 /// </summary>
 /// <remarks>Accounts opened before this was kept are never forgotten, as nothing says when they were last seen.</remarks>
 public sealed class Newcomers : IDisposable

@@ -12,9 +12,10 @@ namespace RuzaServer.Calls;
 /// <see cref="Turns.LongestWait"/> off is refused without being run. Thread-safe.
 /// </summary>
 /// <remarks>
-/// A refused log-in is cheap, but one address that wrote them as fast as they were taken held the processor that
-/// everybody else's shots wait for. An IPv6 address is its /64, one household, and one /48 holds 65,536 of them, so that a site would log in 65,536
-/// times as fast as an address: it takes <see cref="SiteTimes"/> times an address's turns, as fast, besides.
+/// A refused log-in is cheap, but one address that writes them as fast as they are taken would hold the processor that
+/// everybody else's shots wait for. An IPv6 address is its /64, one household, and one /48 holds 65,536 of them, so
+/// that a site would log in 65,536 times as fast as an address: it takes <see cref="SiteTimes"/> times an address's
+/// turns, as fast, besides.
 /// </remarks>
 public sealed class AddressPace(ServerOptions options)
 {

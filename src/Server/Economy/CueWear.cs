@@ -42,7 +42,7 @@ public sealed class CueWear(
     /// <summary>
     /// Each cue's row as this last wrote or found it, so that the next shots' wear is written into it without reading
     /// the product and writing it out anew, as long as the row still holds just that: a read, a parse and a write of
-    /// the product were a fifth of all that a shot allocated. Under its own lock, which only bookings take.
+    /// the product would be a fifth of all that a shot allocates. Under its own lock, which only bookings take.
     /// </summary>
     private readonly Dictionary<(long UserID, long CueID), Remembered> remembered = [];
 

@@ -39,8 +39,8 @@ public sealed class MatchLedger
 
     /// <summary>
     /// Each bot's matches played and won, counted from its books the first time that it is asked for and then kept up
-    /// as each result is booked. Counted each time, every profile of a bot and every match with it read all the bot's
-    /// results, and any player could ask for the profile as fast as the calls came. Guarded by its own lock.
+    /// as each result is booked. Counted each time, every profile of a bot and every match with it would read all the
+    /// bot's results, and any player can ask for the profile as fast as the calls come. Guarded by its own lock.
     /// </summary>
     private readonly Dictionary<long, (int Played, int Won)> botRecords = [];
 

@@ -19,7 +19,7 @@ public sealed class Matchmaker : IDisposable
 
     /// <summary>
     /// The same searches by stage and invitation, the longest waiting first, so that a search meets its rival without
-    /// looking through all that wait, which a crowd of searches for other stages made long under this lock.
+    /// looking through all that wait, which a crowd of searches for other stages would make long under this lock.
     /// </summary>
     private readonly Dictionary<(Stage Stage, string? InviteToken), LinkedList<Ticket>> queues = [];
 

@@ -19,8 +19,8 @@ namespace RuzaServer.Operations;
 /// Thread-safe.
 /// </summary>
 /// <remarks>
-/// Closing newcomers beyond a share let eight addresses that reopened their sockets as they were cut hold all 64, and
-/// the operator's checks from anywhere but loopback got through once in a few tries, or never.
+/// Closing newcomers beyond a share would let eight addresses that reopen their sockets as they are cut hold all 64,
+/// and the operator's checks from anywhere but loopback would get through once in a few tries, or never.
 /// </remarks>
 public sealed class AdminConnections(OwnAddresses own, TimeProvider time)
 {

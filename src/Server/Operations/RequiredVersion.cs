@@ -69,8 +69,8 @@ public sealed class RequiredVersion
         && (!Version.TryParse(clientVersion, out var version) || Whole(version) < Whole(required));
 
     /// <summary>
-    /// With the parts left out as noughts: <see cref="Version"/> puts a part left out below a nought, so that 2.0 came
-    /// before 2.0.0 and a game of 2.0 was too old for 2.0.0.
+    /// With the parts left out as noughts: <see cref="Version"/> puts a part left out below a nought, so that 2.0 would
+    /// come before 2.0.0 and a game of 2.0 be too old for 2.0.0.
     /// </summary>
     private static Version Whole(Version version) =>
         new(version.Major, version.Minor, Math.Max(version.Build, 0), Math.Max(version.Revision, 0));

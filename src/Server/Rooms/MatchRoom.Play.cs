@@ -177,7 +177,7 @@ public sealed partial class MatchRoom
 
     /// <summary>
     /// Calls off a match or a rematch that has not begun, once: a game searches again as it hears of it, and a second
-    /// telling, as a player leaves the room afterwards, started a second search that was refused.
+    /// telling, as a player leaves the room afterwards, would start a second search that is refused.
     /// </summary>
     private void Cancel()
     {

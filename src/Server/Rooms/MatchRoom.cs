@@ -26,8 +26,8 @@ public sealed partial class MatchRoom : IRoom, IDisposable
     private readonly RoomClock clock;
 
     /// <summary>
-    /// The room's one timer, made as its first alarm is set and moved for each after: a new timer for each turn was a
-    /// timer, its holder and two closures each shot, each made and let go under the runtime's one lock of timers.
+    /// The room's one timer, made as its first alarm is set and moved for each after: a new timer for each turn would
+    /// be a timer, its holder and two closures each shot, each made and let go under the runtime's one lock of timers.
     /// </summary>
     private ITimer? alarm;
 

@@ -17,7 +17,7 @@ public sealed class RoomProgress : Serializable
 
     /// <remarks>
     /// Both seats are told the one result, which is written once, and the other seat's told names the seat's whose it
-    /// repeats: written twice, it was half of all that a step wrote.
+    /// repeats: written twice, it would be half of all that a step writes.
     /// </remarks>
     public override void Serialize(Builder builder)
     {

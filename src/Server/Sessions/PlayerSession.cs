@@ -115,8 +115,8 @@ public sealed class PlayerSession
     /// </summary>
     /// <remarks>
     /// A call is known to change what is stored only once it has run, and the wait for its change's turn holds its own
-    /// connection alone: a client that sent each change on a connection of its own made 150 at once, where the pace
-    /// hands out 70.
+    /// connection alone: a client that sends each change on a connection of its own would otherwise make 150 at
+    /// once, where the pace hands out 70.
     /// </remarks>
     /// <param name="bytes">The call's body, unpacked.</param>
     internal (bool Taken, TimeSpan Wait) TakeCallTurn(int bytes)

@@ -36,8 +36,8 @@ public sealed class Friendships
 
     /// <summary>
     /// Those whom the player met in their last matches, as booked at most <see cref="AccountStore.RecentFor"/> ago on
-    /// another node and at once on this one: each read of them is a query of the ledger, and fifty players who asked
-    /// for their friends as fast as their paces allowed held the file's readers, and the processor, for everybody.
+    /// another node and at once on this one: each read of them is a query of the ledger, and fifty players who ask
+    /// for their friends as fast as their paces allow would hold the file's readers, and the processor, for everybody.
     /// </summary>
     public IReadOnlySet<long> Of(long userID)
     {
@@ -69,7 +69,8 @@ public sealed class Friendships
     /// <summary>Each as others see them, in the state that <paramref name="stateOf"/> gives.</summary>
     /// <remarks>
     /// From the accounts kept in memory, since a friend's record takes nothing that they lack: read from the file, each
-    /// call read twenty accounts with their products, and players who asked in a loop held up everyone's log-ins.
+    /// call would read twenty accounts with their products, and players who ask in a loop would hold up everyone's
+    /// log-ins.
     /// </remarks>
     public Collection<GameFriend> FriendsOf(long userID, Func<long, UserState> stateOf) =>
         [

@@ -23,7 +23,7 @@ public sealed class Presence : IDisposable
     private static readonly TimeSpan Interval = TimeSpan.FromSeconds(2);
 
     // A log-in or a log-out is told at once a few times, and then by the next look at who is about: told at once every
-    // time, a game that logged in and out in a loop sent every friend and team-mate two events a round.
+    // time, a game that logs in and out in a loop would send every friend and team-mate two events a round.
     private const int ToldAtOnce = 3;
 
     private readonly SessionRegistry sessions;
@@ -178,7 +178,7 @@ public sealed class Presence : IDisposable
 
     /// <summary>
     /// Looks at everybody logged in here or last told of, each once, into a list that it keeps: copied and joined anew
-    /// every two seconds, they were nearly all that the server allocated for a crowd that idled in the lobby.
+    /// every two seconds, they would be nearly all that the server allocates for a crowd that idles in the lobby.
     /// </summary>
     private void Sweep()
     {

@@ -50,8 +50,8 @@ internal sealed class Checkpointer : IDisposable
     private long finished;
 
     /// <summary>
-    /// What the log keeps of its length on the disk once it starts again: as long as it grew, it held that room, and a disk
-    /// that was filled and freed was soon filled again by the log alone.
+    /// What the log keeps of its length on the disk once it starts again: as long as it grows, it holds that room, and
+    /// a disk that is filled and freed would soon be filled again by the log alone.
     /// </summary>
     public const long KeptLogBytes = CopyEvery * 4_096L;
 
@@ -96,8 +96,8 @@ internal sealed class Checkpointer : IDisposable
         {
             sinceCopy = 0;
             due.Set();
-            // A log that changes never pause for grows to its bound, which a small disk may not hold: on 32 MB it was
-            // filled by the log alone, and every other change was refused.
+            // A log that changes never pause for grows to its bound, which a small disk may not hold: on 32 MB it would
+            // be filled by the log alone, and every other change refused.
             if (restartAt == mostPages && HasNoRoomToGrow())
                 restartAt = sinceRestart;
         }

@@ -23,8 +23,8 @@ internal sealed class SqliteDatabase : Database
     private const int LongestLine = 10;
 
     /// <summary>
-    /// Reads made at once, so that a read need not wait for the one before it, which held log-ins behind boards asked
-    /// for in a loop. Each connection keeps a page cache of its own, some 2 MB at most.
+    /// Reads made at once, so that a read need not wait for the one before it, which would hold log-ins behind boards
+    /// asked for in a loop. Each connection keeps a page cache of its own, some 2 MB at most.
     /// </summary>
     public const int Readers = 4;
 

@@ -38,7 +38,7 @@ public sealed class TeamChat
             ALTER TABLE team_messages ADD COLUMN expires INTEGER;
             """
         );
-        // A member says something every two seconds at most, and a line that was kept for good added up to forty
+        // A member says something every two seconds at most, and a line kept for good would add up to forty
         // thousand rows a day. A request to join stays until it is answered, which takes it back.
         shelf = new MessageShelf(
             database,

@@ -46,7 +46,8 @@ public sealed class TeamOffice(
     /// <summary>
     /// Reads of the chat that a member may make at once, and then one a second. A game reads it as it logs in and as
     /// its team changes; each read takes the newest lines from the file on the connection that everybody's reads share,
-    /// and 32 members who read in a loop made others' log-ins three times slower than 32 loops of the cheapest read.
+    /// and 32 members who read in a loop would make others' log-ins three times slower than 32 loops of the cheapest
+    /// read.
     /// </summary>
     public const int ChatReadsAtOnce = 20;
 

@@ -120,10 +120,11 @@ internal sealed class UnheardSocket(Socket socket, ConnectionTicket ticket, Gate
     }
 
     /// <summary>
-    /// Whether the bytes waiting make a whole request head, on the HTTP port, or a whole first TLS record, on a port that
-    /// speaks TLS or on the HTTP port: a game writes either at once. A half request line, or a half handshake, that stops was made a whole
-    /// connection of the web server's, with its TLS state, which threw twice as each was cut, and a flood cuts thousands a
-    /// second. A head longer than any sent is the web server's to read, and so is a record longer than any may be.
+    /// Whether the bytes waiting make a whole request head, on the HTTP port, or a whole first TLS record, on a port
+    /// that speaks TLS or on the HTTP port: a game writes either at once. A half request line, or a half handshake,
+    /// that stops would otherwise be made a whole connection of the web server's, with its TLS state, which throws
+    /// twice as each is cut, and a flood cuts thousands a second. A head longer than any sent is the web server's to
+    /// read, and so is a record longer than any may be.
     /// </summary>
     private bool HoldsStart(int waiting)
     {

@@ -58,7 +58,7 @@ internal sealed class ClusterTeamMembers(
 
     /// <summary>
     /// Tells the grain of the player's team, if they have one, in the team's line, which holds it as a call that carries
-    /// nothing: a game that logged in and out in a loop added two calls a round.
+    /// nothing: a game that logs in and out in a loop would otherwise add two calls a round.
     /// </summary>
     private void Tell(long userID, Func<ITeamGrain, Task> call)
     {

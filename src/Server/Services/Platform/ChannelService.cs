@@ -164,7 +164,8 @@ public sealed class ChannelService(
 
     /// <summary>
     /// A player who is back while the file takes no changes plays on as last stored. The visit is written only when it
-    /// changes something that the account keeps: a guest who logged in again and again rewrote the account each time.
+    /// changes something that the account keeps: a guest who logs in again and again would rewrite the account each
+    /// time.
     /// </summary>
     private async Task<GameUser> VisitAsync(long userID, NetworkIdentifier nid, ConnectSettingsContext settings)
     {
