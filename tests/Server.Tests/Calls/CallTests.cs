@@ -51,7 +51,11 @@ public sealed class CallTests
     [InlineData("Sample.Add", "", ServiceErrorType.RequestParameters)]
     [InlineData("Sample.Add", "[-1]", ServiceErrorType.Application)]
     [InlineData("Sample.Crash", "[]", ServiceErrorType.ApplicationMethod)]
-    public async Task A_bad_call_gets_an_error_and_the_next_one_works(string method, string body, ServiceErrorType expected)
+    public async Task A_bad_call_gets_an_error_and_the_next_one_works(
+        string method,
+        string body,
+        ServiceErrorType expected
+    )
     {
         await using var server = await TestServer.Start(WithSample);
         var player = await server.NewPlayer();

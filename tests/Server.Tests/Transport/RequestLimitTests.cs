@@ -32,7 +32,11 @@ public sealed class RequestLimitTests
     [InlineData(true, false, 30)]
     [InlineData(false, true, 100)]
     [InlineData(true, true, 30)]
-    public async Task Bombs_are_refused_within_the_memory_budget_while_players_still_log_in(bool framed, bool loggedIn, int count)
+    public async Task Bombs_are_refused_within_the_memory_budget_while_players_still_log_in(
+        bool framed,
+        bool loggedIn,
+        int count
+    )
     {
         using var server = await ServerProcess.Start(
             [],

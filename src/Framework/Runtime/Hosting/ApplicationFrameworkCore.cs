@@ -157,7 +157,11 @@ public abstract partial class ApplicationFrameworkCore : ApplicationMain
             }
             catch (Exception e)
             {
-                Logger.WriteError(e, "ApplicationFrameworkCore.PreparePlugins", $"Plug-in '{plugin.Name}' is left out.");
+                Logger.WriteError(
+                    e,
+                    "ApplicationFrameworkCore.PreparePlugins",
+                    $"Plug-in '{plugin.Name}' is left out."
+                );
                 context.RemovePlugin(plugin.Name);
             }
         }
