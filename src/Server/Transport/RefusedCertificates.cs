@@ -107,6 +107,10 @@ internal sealed class RefusedCertificates : IDisposable
         // Closes of one address are heard at once on several threads, and each counts.
         if (watched.Count < MostWatched || watched.ContainsKey(address))
             Interlocked.Increment(ref watched.GetOrAdd(address, _ => new Closes(time.GetUtcNow())).Count);
+        // A connection of the address may have spoken between the look above and the watch: it drops the watch only
+        // after it is counted, so one of the two sees the other.
+        if (speaking.ContainsKey(address) || spoke.ContainsKey(address))
+            watched.TryRemove(address, out _);
     }
 
     private void Sweep()
