@@ -243,6 +243,56 @@ public sealed class OperatorJourney
         await game.Do(player => player.WaitUntil(() => InLobby, TimeSpan.FromMinutes(1)));
     }
 
+    /// <summary>
+    /// A player kicked at a table read the kick's box, and then, at the match's end, that the game had lost touch with
+    /// the server, which it never had.
+    /// </summary>
+    [Fact]
+    public async Task AKickAtATableIsToldAsAKickAndNotAsALostLine()
+    {
+        await using var venue = await Venue.Open(speed: 3, configure: LongTurns.Configure);
+        var game = await venue.InTheLobby("ann", draws: true);
+        await game.Do(MatchSteps.StartMatch);
+        var account = await venue.AccountOf(game);
+
+        venue.Operate("kick", ("account", $"{account.ID}"), ("reason", KickReason));
+        await game.Do(SeeTheKickThenTheLobby);
+    }
+
+    /// <summary>
+    /// The kick's box, then the match's end said as a kick, and the way back to the lobby, with nothing on the way that
+    /// tells of a lost line.
+    /// </summary>
+    private static async Task SeeTheKickThenTheLobby(Player player)
+    {
+        var seen = new HashSet<string>();
+        bool Noting(bool condition)
+        {
+            seen.UnionWith(player.Texts);
+            return condition;
+        }
+        bool Shows(string words) => player.Texts.Any(text => text.Contains(words, StringComparison.Ordinal));
+
+        await player.WaitUntil(() => Noting(Shows(KickWords) && Shows(KickReason)));
+        await player.Photograph("trouble-kicked-at-table");
+        await player.Click("b1b1");
+        await player.WaitUntil(() => Noting(AtResult is not null && Shows("ended your session")), Arrival);
+        await player.Photograph("trouble-kicked-result");
+        await player.Click("ButtonOk");
+        await player.WaitUntil(() => Noting(InLobby), Arrival);
+        await player.Watch(2);
+        Noting(true);
+        Assert.DoesNotContain(seen, text => text.Contains("lost touch", StringComparison.OrdinalIgnoreCase));
+        Assert.DoesNotContain(seen, text => text.Contains(TroubleSteps.ConnectionLost, StringComparison.Ordinal));
+    }
+
+    private const string KickReason = "Take a break from the table chat";
+
+    /// <summary>Of a log-in and the lobby's loading after it, on a busy machine.</summary>
+    private static readonly TimeSpan Arrival = TimeSpan.FromMinutes(1);
+
+    private const string KickWords = "An operator of the server has ended your session.";
+
     /// <summary>The player's own portrait at the table kept the old nick for the rest of the match.</summary>
     [Fact]
     public async Task ARenameAtATableShowsOnThePlayersOwnPortraitAtOnce()

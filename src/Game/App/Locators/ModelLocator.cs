@@ -28,6 +28,12 @@ public sealed class ModelLocator
     public ShotResultStatus LastShotResultStatus { get; set; }
 
     /// <summary>
+    /// The match that was <see cref="Match"/> when the server said that an operator had ended the owner's session: its
+    /// end is then told as the kick it was, not as a lost line.
+    /// </summary>
+    public Match? EndedByOperator { get; set; }
+
+    /// <summary>
     /// What the server booked for the owner at the end of <see cref="Match"/>, which the result shows as it is; null
     /// until the end comes, and when the server could not book it.
     /// </summary>

@@ -253,6 +253,8 @@ public sealed partial class RuzaErrorHandlingMediator : IUserConnectErrorHandler
             ["Note"] = ban.Note ?? "",
             ["BlockedUntil"] = LanguageCultures.FormatDay(TranslationManager.CurrentLanguageCode, ban.BlockedUntil),
         };
+        if (ban.IsKick)
+            Ruza.Model.EndedByOperator = Ruza.Model.Match;
         ShowRefusal(
             ban.IsKick ? Keys.Kicked : Keys.Banned,
             tokens,

@@ -29,6 +29,8 @@ public sealed partial class AfterMatchPopUpMediator : PopUpMediator<AfterMatchPo
         ReasonRoot
         + (owner.Status, opponent.Status) switch
         {
+            (MatchPlayerStatus.Disconnected, MatchPlayerStatus.None)
+                when Ruza.Model.Match is { } match && Ruza.Model.EndedByOperator == match => "ReasonKicked",
             (MatchPlayerStatus.Disconnected, MatchPlayerStatus.None) => "ReasonInterrupted",
             // A forfeit on time-outs is a disconnection too, of a player who never left: at the table, or silent.
             (MatchPlayerStatus.Disconnected, _) when owner.State is MatchPlayerState.Left or MatchPlayerState.None =>
