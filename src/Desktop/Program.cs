@@ -5,6 +5,7 @@ using Quelt.Engine.Scenes;
 using Quelt.Framework.Diagnostics;
 using Quelt.Framework.Diagnostics.Messages;
 using Quelt.Framework.Diagnostics.Sinks;
+using Quelt.Framework.Runtime;
 using Quelt.Framework.Runtime.Storage;
 using RuzaContent.Catalogue;
 using RuzaContent.Scenes;
@@ -26,6 +27,7 @@ internal static class Program
     private static int Main(string[] arguments)
     {
         CarriedIcu.UseIfCarried();
+        ProcessCulture.Settle();
         WindowsConsole.TakeParents();
         Options options;
         try

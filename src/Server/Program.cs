@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Quelt.Framework.Diagnostics;
+using Quelt.Framework.Runtime;
 using RuzaServer;
 using RuzaServer.Logs;
 using RuzaServer.Operations;
@@ -15,6 +16,7 @@ internal static class Program
 
     private static async Task<int> Main(string[] args)
     {
+        ProcessCulture.Settle();
         // The engine's container makes generic services of value types, which it refuses to without code of its own
         // making; a server on its own keeps the default of every build here, which Wine needs of the game.
         if (args.Contains("--cluster"))

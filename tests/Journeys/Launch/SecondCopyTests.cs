@@ -22,14 +22,7 @@ public sealed class SecondCopyTests
         var (first, _) = StartGame(folder.FullName);
         try
         {
-            var database = Path.Combine(folder.FullName, "server", "ruza.db");
-            var start = Stopwatch.GetTimestamp();
-            while (await Accounts(database) is not [_])
-            {
-                Assert.False(first.HasExited, "The first game ended.");
-                Assert.True(Stopwatch.GetElapsedTime(start) < Patience, "The first game never logged in.");
-                await Task.Delay(100);
-            }
+            var database = await LoggedIn(folder.FullName, first);
             var before = await Accounts(database);
             var log = await File.ReadAllTextAsync(Path.Combine(folder.FullName, "server", "server.log"));
 
@@ -55,6 +48,20 @@ public sealed class SecondCopyTests
         }
     }
 
+    /// <returns>The server's database, once the game on the folder has logged in to it.</returns>
+    internal static async Task<string> LoggedIn(string folder, Process game, IEnumerable<string>? errors = null)
+    {
+        var database = Path.Combine(folder, "server", "ruza.db");
+        var start = Stopwatch.GetTimestamp();
+        while (await Accounts(database) is not [_])
+        {
+            Assert.False(game.HasExited, $"The game ended: {string.Join('\n', errors ?? [])}");
+            Assert.True(Stopwatch.GetElapsedTime(start) < Patience, "The game never logged in.");
+            await Task.Delay(100);
+        }
+        return database;
+    }
+
     /// <summary>What it printed; a search that finds nothing prints nothing.</summary>
     internal static async Task<string> Run(string program, params string[] arguments)
     {
@@ -66,10 +73,12 @@ public sealed class SecondCopyTests
 
     /// <summary>Its output is read as it comes, so that a full pipe never holds it up.</summary>
     /// <param name="launch">The launcher's name for this start, as a desktop's menu gives it.</param>
+    /// <param name="locale">The player's locale, for every category.</param>
     internal static (Process Game, ConcurrentQueue<string> Errors) StartGame(
         string folder,
         bool onScreen = true,
-        string? launch = null
+        string? launch = null,
+        string? locale = null
     )
     {
         var errors = new ConcurrentQueue<string>();
@@ -82,6 +91,8 @@ public sealed class SecondCopyTests
             start.Environment.Remove("DISPLAY");
         if (launch is not null)
             start.Environment["DESKTOP_STARTUP_ID"] = launch;
+        if (locale is not null)
+            start.Environment["LANG"] = start.Environment["LC_ALL"] = locale;
         var game = Process.Start(start.Killable())!;
         game.OutputDataReceived += (_, _) => { };
         game.ErrorDataReceived += (_, line) =>
