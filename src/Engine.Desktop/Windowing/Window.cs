@@ -59,6 +59,8 @@ internal sealed unsafe class Window : IDisposable
         SDL_SetHint(SDL_HINT_APP_ID, options.Identifier);
         // Closing the one window would also be sent as a quit, which the game could not hold to ask first.
         SDL_SetHint(SDL_HINT_QUIT_ON_LAST_WINDOW_CLOSE, "0");
+        // Nor would a signal, which the program itself hears, be sent as a quit that the game asks about.
+        SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
         VideoDrivers.SkipUnreachableWayland();
         RasteriserThreads.Limit();
         // SDL on its own tries none of the drivers that show nothing, but the list that names every driver but Wayland

@@ -17,11 +17,9 @@ internal static class WindowEvents
         var at = HappenedAt(happened.common.timestamp);
         switch (happened.Type)
         {
-            // A quit of the system's (a signal, the session's end) ends the program; the player's close may be asked about.
-            case SDL_EventType.SDL_EVENT_QUIT:
-                Application.Quit();
-                break;
-            case SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
+            // The player's quit, from the Mac's menu or Cmd+Q or the system's, is asked about as the window's close is.
+            // Signals never come this way: the program takes those itself, and ends.
+            case SDL_EventType.SDL_EVENT_QUIT or SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
                 Application.AskToClose();
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED or SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:

@@ -7,8 +7,9 @@ using static RuzaTests.Journeys.Steps.Whereabouts;
 namespace RuzaTests.Journeys.Online;
 
 /// <summary>
-/// A player closes the window in the middle of a match. The game asks first, since leaving loses the match; once the
-/// player has stayed and then left, the opponent wins at once, and the game opened again says why trophies are gone.
+/// A player quits the game in the middle of a match, or closes its window. The game asks first, since leaving loses
+/// the match; once the player has stayed and then left, the opponent wins at once, and the game opened again says why
+/// trophies are gone.
 /// </summary>
 public sealed class ClosedInAMatchJourney
 {
@@ -34,10 +35,10 @@ public sealed class ClosedInAMatchJourney
         await pair.AssertCoins(leaver, pair.PurseAfterLoss);
     }
 
-    /// <summary>The window's close, as the host hands it on; the answer is the framed one, to stay.</summary>
+    /// <summary>The system's quit, as Cmd+Q sends it, is asked about as a close is; the framed answer is to stay.</summary>
     private static async Task CloseAndStay(Player player)
     {
-        Application.AskToClose();
+        Player.QuitAsTheSystemDoes();
         await player.WaitForText(Question);
         await player.Watch(0.5f);
         await player.Photograph("closed-in-a-match-01-question");
@@ -48,7 +49,10 @@ public sealed class ClosedInAMatchJourney
         Assert.Equal((false, true), (Application.QuitRequested, AtTable is not null));
     }
 
-    /// <summary>Leaves, and the game goes as the host ends it: once what it sends is delivered, within the grace.</summary>
+    /// <summary>
+    /// The window's close, as the host hands it on. The player leaves, and the game goes as the host ends it: once what
+    /// it sends is delivered, within the grace.
+    /// </summary>
     private static async Task CloseAndLeave(Player player)
     {
         Application.AskToClose();
