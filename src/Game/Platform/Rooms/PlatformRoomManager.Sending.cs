@@ -94,9 +94,8 @@ public sealed partial class PlatformRoomManager
     /// <summary>Says where the client stands. The server echoes it, after any messages that were missed.</summary>
     public void SendSync(MatchSyncData? matchSyncData = null)
     {
-        syncMessageSent = Clock.UtcNow;
-        // The top bit marks a stamp of local time, as DateTime.ToBinary has it.
-        matchSyncData ??= new MatchSyncData { BinaryTimestamp = syncMessageSent.Ticks | long.MinValue };
+        // The top bit marks a stamp of local time, as DateTime.ToBinary has it, over the ticks of universal time.
+        matchSyncData ??= new MatchSyncData { BinaryTimestamp = Clock.UtcNow.Ticks | long.MinValue };
         matchSyncData.LastRoomMessageID = lastRoomMessageID;
         matchSyncData.LastResultTurnID = CurrentTurnId;
         SendUntilDelivered(Build(I_AM_HERE, OwnerID, OwnerID, matchSyncData));

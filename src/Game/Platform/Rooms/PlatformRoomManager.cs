@@ -22,9 +22,8 @@ public sealed partial class PlatformRoomManager : BaseRoomManager
 
     private const int NoMessage = -1;
 
-    // Our clock less the server's. A match start gives a first guess, and every sync echo a better one.
-    private TimeSpan? serverTimeOffset;
-    private DateTime syncMessageSent;
+    // Our clock less the server's. A match start gives a first guess, and the echoes of syncs better ones.
+    private readonly ServerClockReading serverClock = new();
     private int lastRoomMessageID = NoMessage;
 
     // The stamp of the sync that reads the server's time again once the server is heard from after a silence, and the
@@ -63,9 +62,9 @@ public sealed partial class PlatformRoomManager : BaseRoomManager
     public override bool OutlivesSession => IsMatchActive;
 
     /// <summary>In seconds.</summary>
-    public float CurrentServerTimeOffset => (float)serverTimeOffset.GetValueOrDefault().TotalSeconds;
+    public float CurrentServerTimeOffset => (float)serverClock.Offset.GetValueOrDefault().TotalSeconds;
 
-    public DateTime CurrentServerTime => Clock.UtcNow - serverTimeOffset.GetValueOrDefault();
+    public DateTime CurrentServerTime => Clock.UtcNow - serverClock.Offset.GetValueOrDefault();
 
     /// <summary>
     /// The time by which a turn's clock runs: the server's, but from a missed ping until it is read again, the server's
@@ -84,7 +83,8 @@ public sealed partial class PlatformRoomManager : BaseRoomManager
 
     public void DoubtServerTime()
     {
-        heldServerTime ??= lastHeard == default ? CurrentServerTime : lastHeard - serverTimeOffset.GetValueOrDefault();
+        heldServerTime ??=
+            lastHeard == default ? CurrentServerTime : lastHeard - serverClock.Offset.GetValueOrDefault();
         IsServerTimeInDoubt = true;
         (rereadStamp, silentAfter) = (null, SignsOfLife);
     }
@@ -162,7 +162,7 @@ public sealed partial class PlatformRoomManager : BaseRoomManager
 
     private MatchStartServerEvent? HandleMatchStart(Identifier room, DateTime time, MatchStartData data)
     {
-        serverTimeOffset ??= Clock.UtcNow - time;
+        serverClock.Guess(time, Clock.UtcNow);
         if (!IsCurrent(room))
             return null;
 
@@ -199,13 +199,10 @@ public sealed partial class PlatformRoomManager : BaseRoomManager
 
     private MatchSyncServerEvent HandleSync(Identifier room, DateTime time, int messageID, MatchSyncData? data)
     {
-        // The server stamped the echo about half a round trip ago. An echo from before a restart has no round trip, and
-        // the room's own word that it timed the turn afresh answers no sync of this game's.
-        if (syncMessageSent != default && data?.BinaryTimestamp != 0)
-        {
-            var now = Clock.UtcNow;
-            serverTimeOffset = now - (time + (now - syncMessageSent) / 2);
-        }
+        // The echo bears the stamp of the sync that it answers, the time that it went. The room's own word that it
+        // timed the turn afresh answers no sync of this game's, and bears none.
+        if (data is { BinaryTimestamp: < 0 })
+            serverClock.Take(new DateTime(data.BinaryTimestamp & long.MaxValue, DateTimeKind.Utc), time, Clock.UtcNow);
         if (data is not null && data.BinaryTimestamp == rereadStamp)
             (IsServerTimeInDoubt, rereadStamp, heldServerTime) = (false, null, null);
         // Every answer tells the turn whole, whichever sync it answers: the game keeps the latest that the room sent,
