@@ -43,6 +43,13 @@ public sealed class FriendMatchPopUpMediator : PopUpMediator<FriendMatchView>
             });
     }
 
+    /// <summary>Escape closes the list as its close button does, and the club room stays.</summary>
+    public override bool TakeBackKey()
+    {
+        Destroy();
+        return true;
+    }
+
     protected override void DoDestroy()
     {
         base.DoDestroy();

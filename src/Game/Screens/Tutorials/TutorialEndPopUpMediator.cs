@@ -42,9 +42,11 @@ public sealed class TutorialEndPopUpMediator : PopUpMediator<TutorialEndPopUpVie
         );
     }
 
+    /// <summary>The whole popup is its one answer: a click or a touch anywhere, or Enter.</summary>
     protected override void OnUpdate()
     {
-        if (Input.WasPressed(MouseButton.Left) || Input.TouchCount > 0)
+        base.OnUpdate();
+        if (Input.WasPressed(MouseButton.Left) || Input.TouchCount > 0 || Input.WasPressed(Key.Enter))
             Ruza.Observer.FireEvent(new ContinueButtonPressedEvent());
     }
 

@@ -1,11 +1,12 @@
 using Quelt.Engine.Controls;
 using Quelt.Engine.Scenes;
+using Quelt.Engine.Ui.Events;
 using Quelt.Engine.Ui.Widgets;
 
 namespace RuzaGame.Ui.Dialogs;
 
 /// <summary>
-/// A dialog's answers on a keyboard: a frame on one of the buttons that it shows, Enter presses that button as a
+/// A dialog's or a popup's answers on a keyboard: a frame on one of the buttons that it shows, Enter presses that button as a
 /// click would, and Tab moves the frame on and Shift+Tab back. The buttons are those that hold an
 /// <see cref="AnswerFrame"/> and can be pressed now, in the order of the dialog's tree; a button that comes or goes
 /// leaves the frame where it was, or puts it on the one that the dialog prefers.
@@ -39,7 +40,8 @@ public sealed class KeyboardAnswers(SceneObject dialog, Func<IReadOnlyList<Butto
                 : Math.Clamp(preferred(answers), 0, answers.Count - 1)
             );
         }
-        if (Focused is null || dialog.GetComponentsInChildren<InputField>().Any(field => field.IsFocused))
+        // Enter and Tab are the text's while a field anywhere has the keyboard, as the chat's beside a popup.
+        if (Focused is null || EventSystem.Current?.Focused?.GetComponent<InputField>() is { IsFocused: true })
             return;
 
         if (Input.WasPressed(Key.Tab))

@@ -60,6 +60,19 @@ public class UIManager : BaseUIManager
         where T : class, IBaseMediator =>
         Create<T>(Ruza.Assets.GetPopUpMediatorTemplateByID(TypeToMediatorId<T>()), PopUpParent, postponed: false);
 
+    /// <summary>Of the popups over the screens, the one drawn in front of the others; null while none is shown.</summary>
+    public SceneObject? FrontPopUp()
+    {
+        var popUps = PopUpParent.OrNull()?.Transform;
+        for (var index = (popUps?.ChildCount ?? 0) - 1; index >= 0; index--)
+            if (popUps!.GetChild(index).SceneObject is { ActiveInHierarchy: true } shown)
+                if (shown.GetComponent<IBaseMediator>() is not null)
+                    return shown;
+        return null;
+    }
+
+    public bool IsFrontPopUp(SceneObject popUp) => FrontPopUp() == popUp;
+
     /// <summary>The notification builds its view on the next frame, on a layer of its own choosing.</summary>
     public T? ShowNotification<T>()
         where T : class, IBaseMediator =>

@@ -3,10 +3,14 @@ using Quelt.Engine.Platform;
 using Quelt.Engine.Scenes;
 using RuzaGame.Events.Presentation;
 using RuzaGame.Managers.Analytics;
+using RuzaGame.Ui.PopUps;
 
 namespace RuzaGame.Ui.Widgets;
 
-/// <summary>The back key closes the open hints, else the top modal popup or, with none open, goes to the bus.</summary>
+/// <summary>
+/// The back key closes the open hints, else the top modal popup, else the popup in front where it takes the key; else
+/// it goes to the bus.
+/// </summary>
 public sealed class ButtonMonitor : Component
 {
     protected override void OnUpdate()
@@ -20,6 +24,8 @@ public sealed class ButtonMonitor : Component
             Ruza.UI.HideAllToolTips();
         else if (Ruza.UI.IsModalPopUpActive())
             Ruza.UI.CloseTopModalPopUp();
+        else if (Ruza.UI.FrontPopUp()?.GetComponent<IBackKeyPopUp>()?.TakeBackKey() == true)
+            return;
         else
             Ruza.Observer.FireEvent(new BackButtonPressedEvent());
     }
