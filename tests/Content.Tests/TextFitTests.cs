@@ -5,9 +5,11 @@ using Quelt.Engine.Scenes;
 using Quelt.Engine.Ui;
 using Quelt.Engine.Ui.Authoring;
 using Quelt.Engine.Ui.Drawing;
+using Quelt.Multiplayer.Contents.Languages;
 using Quelt.Sdk.Resources.Texts;
 using RuzaContent.Catalogue;
 using RuzaContent.Design;
+using RuzaGame.Screens.Inbox;
 using RuzaTests.ContentTests.Support;
 
 namespace RuzaTests.ContentTests;
@@ -36,6 +38,55 @@ public class TextFitTests
                 faults.Count == 0,
                 $"{language}, {faults.Count} texts do not fit:\n" + string.Join('\n', faults)
             );
+        });
+
+    /// <summary>
+    /// Texts that the game shows in a template's box in place of the one that the template holds, each by the sexes
+    /// that it is told and by none, as for a player whose sex is not known.
+    /// </summary>
+    private static readonly (string Template, string Label, string[] Keys)[] ShownInstead =
+    [
+        (
+            nameof(InboxTeamInviteMessageMediator),
+            "MessageTitle",
+            [InboxTeamInviteMessageMediator.TEAM_GONE, InboxTeamInviteMessageMediator.TEAM_UNNAMED]
+        ),
+    ];
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public Task Every_text_shown_in_place_of_a_templates_own_fits_its_box_for_either_sex(string language) =>
+        OnStage.Run(async player =>
+        {
+            player.FrameSeconds = 0.05f;
+            var faults = new List<string>();
+            foreach (var (template, name, keys) in ShownInstead)
+            {
+                var path = ResourceStore.Paths.Single(path => path.EndsWith("/" + template, StringComparison.Ordinal));
+                await OnScreen(
+                    ViewOf(ResourceStore.Load<SceneObject>(path))!,
+                    async (canvas, shown) =>
+                    {
+                        TemplateTexts.Show(shown, language);
+                        var label = shown
+                            .GetComponentsInChildren<LocalizableText>(includeInactive: true)
+                            .Single(label => label.SceneObject.Name == name);
+                        Chain(label).Where(node => !node.Active).ToList().ForEach(node => node.Active = true);
+                        var screen = ((RectTransform)canvas.Transform).Rect;
+                        foreach (var key in keys)
+                        foreach (var gender in (string[])["Female", "Male", ""])
+                        {
+                            var text = TemplateTexts.Sampled(Translations.Find(key, language) ?? key, language, gender);
+                            label.Text = label.ToUpperCase ? text.ToUpper(LanguageCultures.Of(language)) : text;
+                            await player.Frames(2);
+                            if (FaultOf(label, canvas, screen, offScreenToo: true) is { } fault)
+                                faults.Add($"{template} {key} ({gender}) {fault}");
+                        }
+                    }
+                );
+            }
+
+            Assert.True(faults.Count == 0, $"{language}:\n" + string.Join('\n', faults));
         });
 
     /// <summary>Each text of one template that is cut, split inside a word, spills over its box or off the screen.</summary>

@@ -45,7 +45,8 @@ public static partial class TemplateTexts
     }
 
     /// <summary>The text with a sample in place of each token.</summary>
-    public static string Sampled(string text, string language)
+    /// <param name="gender">The sex of whoever the text names, as the game passes it; none by default.</param>
+    public static string Sampled(string text, string language, string gender = "")
     {
         var tokens = new TranslationTokens();
         foreach (Match token in TokenName().Matches(text))
@@ -53,6 +54,8 @@ public static partial class TemplateTexts
                 token.Groups[1].Value == "duration"
                     ? SampleDuration(language)
                     : SampleFor(token.Groups[1].Value, token.Groups[2].Success);
+        if (gender.Length > 0)
+            tokens["gender"] = gender;
         return LocalizationUtils.TranslateWithTokens(text, tokens, language);
     }
 
@@ -75,7 +78,7 @@ public static partial class TemplateTexts
     private static partial Regex TokenName();
 
     [GeneratedRegex(
-        "nick|name|team|player|product|cue|season|country|address|stage|reason|info|opponent|friend|title",
+        "nick|name|team|player|product|cue|season|country|address|stage|reason|info|opponent|friend|title|invit",
         RegexOptions.IgnoreCase
     )]
     private static partial Regex NameLike();
