@@ -115,6 +115,7 @@ internal static class Composition
         services.AddSingleton<MatchOffice>();
         services.AddSingleton<Desertions>();
         services.AddSingleton<CooldownQueue>();
+        services.AddSingleton<AlarmWheel>();
         services.AddSingleton<RoomServices>();
         services.AddSingleton<RoomRegistry>();
         services.AddSingleton<RoomReopening>();

@@ -25,11 +25,8 @@ public sealed partial class MatchRoom : IRoom, IDisposable
     private readonly Func<bool> mayBegin;
     private readonly RoomClock clock;
 
-    /// <summary>
-    /// The room's one timer, made as its first alarm is set and moved for each after: a new timer for each turn would
-    /// be a timer, its holder and two closures each shot, each made and let go under the runtime's one lock of timers.
-    /// </summary>
-    private ITimer? alarm;
+    /// <summary>The room's one alarm on the server's wheel, made as its first is set and set again for each after.</summary>
+    private RoomAlarm? alarm;
 
     /// <summary>What the alarm set does as it rings; null while none is set.</summary>
     private Action? ringing;
@@ -173,7 +170,6 @@ public sealed partial class MatchRoom : IRoom, IDisposable
         {
             isDisposed = true;
             StopAlarm();
-            alarm?.Dispose();
         }
     }
 
@@ -294,22 +290,19 @@ public sealed partial class MatchRoom : IRoom, IDisposable
             return;
         (ringing, alarmEvery) = (ring, every);
         alarmDue = services.Time.GetTimestamp() + services.Time.StampsOf(delay);
-        alarm ??= services.Time.CreateTimer(
-            static room => ((MatchRoom)room!).Rang(),
-            this,
-            Timeout.InfiniteTimeSpan,
-            Timeout.InfiniteTimeSpan
-        );
-        alarm.Change(delay, Timeout.InfiniteTimeSpan);
+        services.Alarms.Set(alarm ??= new RoomAlarm(this), alarmDue);
     }
 
-    private void Rang() => services.Log.Guard(Name, ringIfDue ??= RingIfDue);
+    private sealed class RoomAlarm(MatchRoom room) : AlarmWheel.Alarm
+    {
+        private readonly Action ringIfDue = room.RingIfDue;
 
-    private Action? ringIfDue;
+        protected override void Rung() => room.services.Log.Guard(room.Name, ringIfDue);
+    }
 
     /// <summary>
-    /// Rings the alarm set once it is due. The timer may ring for an alarm since replaced, as it rang before the lock was
-    /// free, or a moment before the timestamps say, as it keeps time in ticks of its own; either is waited out again.
+    /// Rings the alarm set once it is due. The wheel may ring for an alarm since replaced, as it rang before the lock was
+    /// free; that is passed over.
     /// </summary>
     private void RingIfDue()
     {
@@ -317,10 +310,9 @@ public sealed partial class MatchRoom : IRoom, IDisposable
         {
             if (ringing is not { } ring || isDisposed)
                 return;
-            var early = alarmDue - services.Time.GetTimestamp();
-            if (early > services.Time.StampsOf(Timestamps.TimerTick))
+            if (alarmDue > services.Time.GetTimestamp())
             {
-                alarm!.Change(services.Time.SpanOf(early), Timeout.InfiniteTimeSpan);
+                services.Alarms.Set(alarm!, alarmDue);
                 return;
             }
             var armed = armings;
@@ -331,7 +323,7 @@ public sealed partial class MatchRoom : IRoom, IDisposable
             if (armings == armed && alarmEvery is { } every)
             {
                 alarmDue = services.Time.GetTimestamp() + services.Time.StampsOf(every);
-                alarm!.Change(every, Timeout.InfiniteTimeSpan);
+                services.Alarms.Set(alarm!, alarmDue);
             }
         }
     }
@@ -339,11 +331,11 @@ public sealed partial class MatchRoom : IRoom, IDisposable
     /// <summary>The room in the log, made once rather than at every ring of its timers.</summary>
     private string Name => name ??= $"Room {ID}";
 
-    /// <summary>Stops the alarm set, whose timer would keep the room until it rang.</summary>
+    /// <summary>Stops the alarm set, whose place on the wheel would keep the room until it rang.</summary>
     private void StopAlarm()
     {
-        if (ringing is not null && !isDisposed)
-            alarm?.Change(Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+        if (alarm is not null)
+            services.Alarms.Stop(alarm);
         Disarm();
     }
 

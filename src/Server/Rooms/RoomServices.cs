@@ -18,6 +18,7 @@ public sealed record RoomServices(
     IOtherNodes OtherNodes,
     Sanctions Sanctions,
     TimeProvider Time,
+    AlarmWheel Alarms,
     ServerLog Log,
     CooldownQueue Cooldowns
 );
