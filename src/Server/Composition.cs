@@ -104,6 +104,7 @@ internal static class Composition
         services.AddSingleton<Progression>();
         services.AddSingleton<NodeRoll>();
         services.AddSingleton<RoomRows>();
+        services.AddSingleton<WriterLine>();
         services.AddSingleton<MatchLedger>();
         services.AddSingleton<CueWear>();
         services.AddSingleton<EntryFees>();

@@ -8,7 +8,9 @@ namespace RuzaServer.Rooms;
 /// a burst of matches starting, every result of the matches under way would wait seconds to be told.
 /// </summary>
 /// <param name="patience">How long one writing waits for the changes before it; by default ten seconds.</param>
-public sealed class RowWriter(RoomRows rows, ServerLog log, TimeSpan? patience = null) : IDisposable
+/// <param name="shared">The line that its writings go first on, beside other changes; by default one of its own.</param>
+public sealed class RowWriter(RoomRows rows, ServerLog log, TimeSpan? patience = null, Bookkeeper? shared = null)
+    : IDisposable
 {
     /// <summary>How long the rows of rooms wait for the changes before them: their players wait to be told.</summary>
     private readonly TimeSpan patience = patience ?? TimeSpan.FromSeconds(10);
@@ -19,7 +21,7 @@ public sealed class RowWriter(RoomRows rows, ServerLog log, TimeSpan? patience =
     /// <summary>The rows handed in since the last were written, which the next writing takes all at once.</summary>
     private readonly List<(long Room, string MatchID, RowStep Step, Action Written)> waiting = [];
 
-    private readonly Bookkeeper line = new("Room rows", log);
+    private readonly Bookkeeper line = shared ?? new("Room rows", log);
 
     private readonly CancellationTokenSource stopping = new();
 
@@ -41,7 +43,7 @@ public sealed class RowWriter(RoomRows rows, ServerLog log, TimeSpan? patience =
             if (waiting.Count > 1)
                 return;
         }
-        line.Book("Writing rooms' rows", WriteWaiting);
+        line.BookFirst("Writing rooms' rows", WriteWaiting);
     }
 
     /// <summary>
@@ -107,11 +109,14 @@ public sealed class RowWriter(RoomRows rows, ServerLog log, TimeSpan? patience =
     private static int Rooms(List<(string MatchID, RowStep Step)> steps) =>
         steps.Select(step => step.MatchID).Distinct().Count();
 
-    /// <summary>Writes the rows still waiting, unless the database refuses them.</summary>
+    /// <summary>Writes the rows still waiting, unless the database refuses them; on a shared line, as its owner ends it.</summary>
     public void Dispose()
     {
         stopping.Cancel();
-        line.Dispose();
-        stopping.Dispose();
+        if (shared is null)
+        {
+            line.Dispose();
+            stopping.Dispose();
+        }
     }
 }
