@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Globalization;
+using System.Runtime.CompilerServices;
 using Quelt.Framework.Collections;
 using Quelt.Framework.Collections.Tables;
 using Quelt.Framework.Runtime.Locators;
@@ -90,6 +92,39 @@ public abstract class Builder(ContentFormat format) : RecordCodec(format)
 
     /// <summary>Enumerations travel as one byte: only values from 0 to 255 read back.</summary>
     public abstract void Write(string? name, Enum value);
+
+    /// <inheritdoc cref="Write(string?, Enum)"/>
+    /// <remarks>
+    /// Without boxing the value, nor its number: a result's balls wrote two enumerations each, two boxes each, some
+    /// 2 KB of a result written for a seat.
+    /// </remarks>
+    public void Write<TEnum>(string? name, TEnum value)
+        where TEnum : struct, Enum
+    {
+        if (WritesEnumNames)
+            Write(name, (Enum)value);
+        else
+            WriteEnumNumber(name, NumberOf(value));
+    }
+
+    /// <summary>Whether enumerations are written by their names, which <see cref="Write(string?, Enum)"/> takes.</summary>
+    protected virtual bool WritesEnumNames => false;
+
+    /// <summary>An enumeration's value by its number, as <see cref="Write(string?, Enum)"/> writes it.</summary>
+    protected abstract void WriteEnumNumber(string? name, int number);
+
+    private static int NumberOf<TEnum>(TEnum value)
+        where TEnum : struct, Enum =>
+        Type.GetTypeCode(typeof(TEnum)) switch
+        {
+            TypeCode.Byte => Unsafe.As<TEnum, byte>(ref value),
+            TypeCode.SByte => Unsafe.As<TEnum, sbyte>(ref value),
+            TypeCode.Int16 => Unsafe.As<TEnum, short>(ref value),
+            TypeCode.UInt16 => Unsafe.As<TEnum, ushort>(ref value),
+            TypeCode.Int32 => Unsafe.As<TEnum, int>(ref value),
+            // As the numbers of wider ones are converted, past int's range too.
+            _ => Convert.ToInt32(value, CultureInfo.InvariantCulture),
+        };
 
     /// <param name="isObject">The array is the body's last value, so the binary format may leave its length out.</param>
     public abstract void Write(string? name, byte[]? value, bool isObject = false);

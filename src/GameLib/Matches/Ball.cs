@@ -46,12 +46,18 @@ public sealed class Ball : Serializable
             RailPlayerID = RailPlayerID,
         };
 
+    /// <summary>The position as a record, written and let go at once: one made for each ball was some 400 bytes of a result written.</summary>
+    [ThreadStatic]
+    private static Vector2i? written;
+
     public override void Serialize(Builder builder)
     {
         builder.Write("ID", ID);
         builder.Write("type", Type);
         builder.Write("state", State);
-        builder.Write("position", new Vector2i(Position));
+        var position = written ??= new Vector2i();
+        position.Set(Position.X, Position.Y);
+        builder.Write("position", position);
         builder.Write("pocketID", PocketID);
         builder.Write("rpID", RailPlayerID);
     }

@@ -119,6 +119,64 @@ public class RoundTripTests
         Assert.Equal("""{"value":1}""", new Enum<Suit>(Suit.Solids).ToString());
     }
 
+    /// <summary>Each width and sign of enumeration, written without boxing, as the writer of any enumeration writes it.</summary>
+    [Theory]
+    [InlineData(ContentFormat.Json, false)]
+    [InlineData(ContentFormat.Json, true)]
+    [InlineData(ContentFormat.Binary, false)]
+    public void An_enumeration_of_any_width_is_written_as_when_boxed(ContentFormat format, bool enumAsString)
+    {
+        var parameters = enumAsString ? new CustomTable { [JsonBuilder.EnumAsString] = true } : null;
+        byte[] Written(bool isBoxed) => Serializer.To(new Widths { IsBoxed = isBoxed }, format, parameters: parameters);
+
+        Assert.Equal(Written(isBoxed: true), Written(isBoxed: false));
+    }
+
+    private enum Small : sbyte
+    {
+        Below = -3,
+        Above = 7,
+    }
+
+    private enum Unsigned : ushort
+    {
+        High = 60000,
+    }
+
+    private enum Wide : long
+    {
+        Far = 1L << 20,
+    }
+
+    private sealed class Widths : Serializable
+    {
+        public bool IsBoxed { get; init; }
+
+        public override void Serialize(Builder builder)
+        {
+            if (IsBoxed)
+            {
+                builder.Write("s", (Enum)Small.Below);
+                builder.Write("a", (Enum)Small.Above);
+                builder.Write("u", (Enum)Unsigned.High);
+                builder.Write("w", (Enum)Wide.Far);
+                builder.Write("n", (Enum)default(Suit));
+                builder.Write("b", (Enum)Suit.Stripes);
+            }
+            else
+            {
+                builder.Write("s", Small.Below);
+                builder.Write("a", Small.Above);
+                builder.Write("u", Unsigned.High);
+                builder.Write("w", Wide.Far);
+                builder.Write("n", default(Suit));
+                builder.Write("b", Suit.Stripes);
+            }
+        }
+
+        public override void Deserialize(Parser parser) { }
+    }
+
     private static void AssertFull(Everything? read)
     {
         var expected = Everything.Full();

@@ -96,10 +96,13 @@ public sealed class BinaryBuilder : Builder
     public override void Write(string? name, Unknown? value) =>
         PutText(FieldTypeCode.Unknown, value?.ToString(defaultValue: null));
 
-    public override void Write(string? name, Enum value)
+    public override void Write(string? name, Enum value) =>
+        WriteEnumNumber(name, Convert.ToInt32(value, CultureInfo.InvariantCulture));
+
+    protected override void WriteEnumNumber(string? name, int number)
     {
         Put(FieldTypeCode.Enum);
-        Write(name, (byte)Convert.ToInt32(value, CultureInfo.InvariantCulture));
+        Write(name, (byte)number);
     }
 
     public override void Write(string? name, byte[]? value, bool isObject = false)

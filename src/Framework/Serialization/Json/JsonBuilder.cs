@@ -141,8 +141,12 @@ public sealed partial class JsonBuilder() : Builder(ContentFormat.Json)
         if (Param_Contains(EnumAsString))
             FieldIf(number != 0, name)?.WriteValue($"~{value}");
         else
-            FieldIf(number != 0, name)?.WriteValue(number);
+            WriteEnumNumber(name, number);
     }
+
+    protected override bool WritesEnumNames => Param_Contains(EnumAsString);
+
+    protected override void WriteEnumNumber(string? name, int number) => FieldIf(number != 0, name)?.WriteValue(number);
 
     private JsonBuilder Field(string? name)
     {
