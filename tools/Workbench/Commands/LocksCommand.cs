@@ -138,7 +138,7 @@ internal sealed class LocksCommand : ICommand
     }
 
     /// <summary>The innermost frames of the server's and the game library's code, where the runtime's are of no help.</summary>
-    private static string Own(TraceCallStack? stack)
+    internal static string Own(TraceCallStack? stack)
     {
         List<string> frames = [];
         for (var frame = stack; frame is not null && frames.Count < FramesShown; frame = frame.Caller)
