@@ -132,7 +132,11 @@ public sealed class RoomRows
 
     private string UpdateOf(int rows, string column)
     {
-        var sql = new StringBuilder($"UPDATE room_rows SET {column} = changed.column2, written = ?2 FROM (VALUES ");
+        // A row written whole holds every turn and what each seat was told: a progress appended before it, as by a node
+        // of a later release that this one took the room over from, would be read over its own.
+        var sql = new StringBuilder(
+            $"UPDATE room_rows SET {column} = changed.column2, written = ?2{(column == "state" ? ", progress = NULL" : "")} FROM (VALUES "
+        );
         for (var index = 0; index < rows; index++)
             sql.Append(
                 CultureInfo.InvariantCulture,

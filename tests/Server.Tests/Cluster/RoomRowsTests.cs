@@ -34,14 +34,20 @@ public sealed class RoomRowsTests : IDisposable
     {
         var database = await Open(backend);
         var self = Node(database);
-        self.Insert([(1, "m1-1", "start"), (2, "m2-1", "start"), (3, "m3-1", "start"), (4, "m4-1", "start")]);
+        self.Insert([
+            (1, "m1-1", "start"),
+            (2, "m2-1", "start"),
+            (3, "m3-1", "start"),
+            (4, "m4-1", "start"),
+            (5, "m5-1", "start"),
+        ]);
         // The first is booked and deleted; the second's node was held to be dead and another took it over.
         database.Transaction(() => self.Delete("m1-1"));
         database.Execute("UPDATE room_rows SET node = 'other' WHERE match_id = 'm2-1'");
 
         // The third room handed in two steps before the writer came to them: the later's progress holds, and both
         // turns are appended; a turn written before, as by a writing whose commit was not heard of, stays as it was.
-        self.Update([("m3-1", Step("break", 0, "t0"))], Database.BusyTimeout);
+        self.Update([("m3-1", Step("break", 0, "t0")), ("m5-1", Step("break", 0, "t0"))], Database.BusyTimeout);
         self.Update(
             [
                 ("m1-1", Step("late", 0, "t0")),
@@ -51,11 +57,22 @@ public sealed class RoomRowsTests : IDisposable
                 // As a node writes its rows, for a node of the release before to read.
                 ("m4-1", RowStep.Whole(Encoding.UTF8.GetBytes("whole"))),
                 ("m2-1", RowStep.Whole(Encoding.UTF8.GetBytes("whole"))),
+                // Appended to by a node of a later release, and taken over by this one: its progress would be read
+                // over the whole row's own, which holds every turn appended before it.
+                ("m5-1", RowStep.Whole(Encoding.UTF8.GetBytes("whole"))),
             ],
             Database.BusyTimeout
         );
 
-        Assert.Equal(["m2-1 other start -", "m3-1 self start next shot t0 t1 t2", "m4-1 self whole -"], Rows(database));
+        Assert.Equal(
+            [
+                "m2-1 other start -",
+                "m3-1 self start next shot t0 t1 t2",
+                "m4-1 self whole -",
+                "m5-1 self whole - t0",
+            ],
+            Rows(database)
+        );
     }
 
     /// <summary>More rows and turns than one statement takes, as a burst of breaks hands in.</summary>
