@@ -41,6 +41,12 @@ public sealed class CueWear(
     private Dictionary<(long UserID, long CueID), int> waiting = [];
 
     /// <summary>
+    /// The last booking's, emptied, which the next puts in its place: one grown anew at each booking made its arrays
+    /// again each time. Under the gate; none while a booking holds it.
+    /// </summary>
+    private Dictionary<(long UserID, long CueID), int>? spare;
+
+    /// <summary>
     /// Each cue's row as this last wrote or found it, so that the next shots' wear is written into it without reading
     /// the product and writing it out anew, as long as the row still holds just that: a read, a parse and a write of
     /// the product would be a fifth of all that a shot allocates. Under its own lock, which only bookings take.
@@ -93,9 +99,22 @@ public sealed class CueWear(
     {
         Dictionary<(long UserID, long CueID), int> taken;
         lock (gate)
-            (taken, waiting) = (waiting, []);
-        if (taken.Count == 0)
-            return;
+            (taken, waiting, spare) = (waiting, spare ?? [], null);
+        try
+        {
+            if (taken.Count > 0)
+                BookTaken(taken);
+        }
+        finally
+        {
+            taken.Clear();
+            lock (gate)
+                spare = taken;
+        }
+    }
+
+    private void BookTaken(Dictionary<(long UserID, long CueID), int> taken)
+    {
         try
         {
             Book(taken);
