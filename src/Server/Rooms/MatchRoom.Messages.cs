@@ -4,6 +4,7 @@ using Quelt.GameLib.Matches;
 using Quelt.GameLib.Rooms;
 using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Session.Rooms;
+using RuzaServer.Social;
 using static Quelt.GameLib.Rooms.RuzaRoomMessageType;
 
 namespace RuzaServer.Rooms;
@@ -174,8 +175,13 @@ public sealed partial class MatchRoom
 
     private void Chat(Seat seat, ChatMessageData chat)
     {
-        if (chat.CustomText is { Length: > LongestChatLine } text)
-            chat.CustomText = WellFormedText.Cut(text, LongestChatLine);
+        if (chat.CustomText is { } text)
+        {
+            chat.CustomText = ReadLine.Of(text, LongestChatLine);
+            // Nothing but what is dropped makes no line.
+            if (chat.CustomText.Length == 0)
+                return;
+        }
         // A muted player's game shows the line as sent, and nobody else sees it.
         if (!seat.BlocksChat && !Other(seat).BlocksChat && !services.Sanctions.IsMuted(seat.UserID))
             Send(Other(seat), CHAT_MESSAGE, chat, from: seat);

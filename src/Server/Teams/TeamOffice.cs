@@ -415,10 +415,7 @@ public sealed class TeamOffice(
         if (line.To != team.TeamID)
             throw new ServiceFault(GameErrorCodes.TEAM_MEMBER_NOT_FOUND);
 
-        var text = WellFormedText.Cut(
-            new string([.. (line.Message ?? "").Trim().Where(c => !char.IsControl(c))]),
-            ChatLineLength
-        );
+        var text = ReadLine.Of(line.Message, ChatLineLength);
         // A muted player's line reaches nobody, and is kept for nobody.
         if (text.Length == 0 || sanctions.IsMuted(userID))
             return;

@@ -315,4 +315,21 @@ public class FairPlayTests : PlayTest
 
         Assert.Equal(12, (await two.Next<ChatMessageData>(CHAT_MESSAGE)).MessageID);
     }
+
+    /// <summary>
+    /// A game's input takes no control characters, and the team's chat drops them: one that sent them could break the
+    /// other's chat bubble into lines, or fill the line's length with what nobody sees.
+    /// </summary>
+    [Fact]
+    public async Task A_chat_line_reaches_the_other_without_control_characters_and_one_of_nothing_else_is_dropped()
+    {
+        var (one, two) = await Pair();
+        await one.Send(CHAT_MESSAGE, new ChatMessageData { CustomText = "\r\n\t\u0007" });
+        await one.Send(
+            CHAT_MESSAGE,
+            new ChatMessageData { CustomText = $" Good\nshot\u0000{new string('\b', 500)}! " }
+        );
+
+        Assert.Equal("Goodshot!", (await two.Next<ChatMessageData>(CHAT_MESSAGE)).CustomText);
+    }
 }

@@ -296,6 +296,21 @@ public class TeamTests : PlayTest
         Assert.Equal(open.TeamID, AccountOf(newcomer).User.TeamID);
     }
 
+    /// <summary>The note is read in the invitee's inbox, where a game's own input could never have put a control character.</summary>
+    [Fact]
+    public async Task An_invitations_note_reaches_the_invitee_without_control_characters()
+    {
+        var captain = await Regular();
+        await captain.Client.Call<TeamDetail>("Team.CreateTeam", Draft("Night Owls"));
+        var invitee = await NewPlayer();
+        invitee.Client.ReaderParameters = InboxTypes.All;
+
+        await captain.Client.Call("Team.Invite", invitee.UserID, $"Come\r\nalong\u0007{new string('\0', 300)}!");
+
+        var letter = await invitee.Client.NextEvent<InboxMessage>(EventType.INBOX_MESSAGE);
+        Assert.Equal("Comealong!", letter.Get<TeamInviteMessageData>()!.Message);
+    }
+
     /// <summary>The game never locks a button again that it has unlocked, so leaving must not shut what a team opened.</summary>
     [Fact]
     public async Task A_player_who_had_the_club_and_teams_through_a_team_keeps_them_after_leaving_it()

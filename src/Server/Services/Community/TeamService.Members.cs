@@ -6,6 +6,7 @@ using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Users.Inbox;
 using RuzaServer.Calls;
+using RuzaServer.Social;
 using RuzaServer.Teams;
 
 namespace RuzaServer.Services.Community;
@@ -88,7 +89,7 @@ public sealed partial class TeamService
 
             var inviter = accounts.Get(call.UserID).User;
             // The invitation of a muted member comes without their note, which reaches nobody.
-            var note = sanctions.IsMuted(call.UserID) ? "" : WellFormedText.Cut(message ?? "", InvitationNoteLength);
+            var note = sanctions.IsMuted(call.UserID) ? "" : ReadLine.Of(message, InvitationNoteLength);
             var invitation = new TeamInviteMessageData(
                 userID,
                 call.UserID,
