@@ -59,6 +59,7 @@ public sealed class MessageShelf(
         long? expires = until is { } end ? Seconds(end) : null;
         return database.Transaction(() =>
         {
+            database.Execute($"DELETE FROM {table} WHERE owner_id = ?1 AND expires < ?2", ownerID, Seconds(sent));
             var id = database.Integer(
                 $$"""
                 INSERT INTO {{table}} (owner_id, type, from_id, topic, expires, message)
@@ -79,16 +80,18 @@ public sealed class MessageShelf(
         });
     }
 
-    /// <summary>The newest messages that have not expired, oldest first.</summary>
-    public IReadOnlyList<InboxMessage> Newest(long ownerID, int count)
-    {
-        var now = Seconds(time.GetUtcNow().UtcDateTime);
-        database.Execute($"DELETE FROM {table} WHERE owner_id = ?1 AND expires < ?2", ownerID, now);
-        return
+    /// <summary>
+    /// The newest messages that have not expired, oldest first. A read alone, as a game may ask as fast as its calls
+    /// go: those that have expired are thrown away as the next message to the owner is kept.
+    /// </summary>
+    public IReadOnlyList<InboxMessage> Newest(long ownerID, int count) =>
         [
             .. database
                 .Query(
-                    $"SELECT message FROM {table} WHERE owner_id = ?1 ORDER BY id DESC LIMIT ?2",
+                    $$"""
+                    SELECT message FROM {{table}} WHERE owner_id = ?1 AND (expires IS NULL OR expires >= ?3)
+                    ORDER BY id DESC LIMIT ?2
+                    """,
                     row =>
                         Serializer.From<InboxMessage>(
                             WireFormat.Current.Content,
@@ -97,12 +100,12 @@ public sealed class MessageShelf(
                             StoredTypes
                         )!,
                     ownerID,
-                    count
+                    count,
+                    Seconds(time.GetUtcNow().UtcDateTime)
                 )
                 .AsEnumerable()
                 .Reverse(),
         ];
-    }
 
     /// <summary>
     /// Takes back the owner's messages of one type, from one sender or on one topic when those are given, and tells the

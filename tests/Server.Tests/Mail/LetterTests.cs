@@ -4,6 +4,9 @@ using Quelt.GameLib.Teams;
 using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Users.Inbox;
 using Quelt.Multiplayer.Users.Locations;
+using RuzaServer.Storage;
+using RuzaServer.Teams;
+using RuzaTests.Probe.Wire;
 using RuzaTests.ServerTests.Harness;
 
 namespace RuzaTests.ServerTests.Mail;
@@ -67,6 +70,44 @@ public class LetterTests : PlayTest
         );
         Assert.Empty(await Letters(ann));
         Assert.Empty(await Letters(bob));
+    }
+
+    /// <summary>
+    /// A game may read its inbox as fast as its calls go, which are not changes: a read used to throw the expired
+    /// letters away as it went, on the database's one writer, each waiting for the writer on a thread of the pool.
+    /// </summary>
+    [Fact]
+    public async Task The_inbox_is_read_while_the_writer_is_busy_and_shows_no_letter_that_has_expired()
+    {
+        var captain = await Regular();
+        await captain.Client.Call<TeamDetail>("Team.CreateTeam", new Team { Name = "Late Post", Country = "CZE" });
+        var guest = await Regular();
+        guest.Client.ReaderParameters = InboxTypes.All;
+        await captain.Client.Call("Team.Invite", guest.UserID, "");
+        var database = Server.Get<Database>();
+
+        using var holding = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        var held = database.TransactionAsync(() =>
+        {
+            holding.Set();
+            release.Wait();
+            return true;
+        });
+        try
+        {
+            Assert.True(holding.Wait(WireClient.Patience));
+            Assert.Single(await Letters(guest));
+            Assert.False(held.IsCompleted);
+        }
+        finally
+        {
+            release.Set();
+            await held;
+        }
+
+        Time.Advance(TeamInvitations.Lifetime + TimeSpan.FromSeconds(1));
+        Assert.DoesNotContain(await Letters(guest), letter => letter.Type == GameInboxEventType.INVITE_MESSAGE);
     }
 
     [Fact]
