@@ -45,4 +45,31 @@ public sealed class MatchTurnModelTests : OfflineGameTest
         clock.UpdateTime(1 / 3f);
         Assert.Single(timeOuts);
     }
+
+    /// <summary>
+    /// The room alone rules a turn out: a clock that ran out here before the room's word goes on when the word leaves
+    /// the turn time, and runs out again with the room's; less than a second given is within the clocks' difference.
+    /// </summary>
+    [Theory]
+    [InlineData(20, true)]
+    [InlineData(0.5f, false)]
+    public void A_clock_that_ran_out_goes_on_when_the_room_gives_the_turn_time(float given, bool goesOn)
+    {
+        var (timeOuts, givenBack) = (Heard<TimeOutEvent>(), Heard<TurnGivenBackEvent>());
+        var serverLeft = 1f;
+        var clock = new MatchTurnModel { TurnTotalTime = 30 };
+        clock.StartNewTurn(() => serverLeft);
+        serverLeft = -1;
+        clock.UpdateTime(1);
+        Assert.Single(timeOuts);
+
+        serverLeft = given;
+        clock.RunBy(30, () => serverLeft);
+        clock.UpdateTime(1);
+        Assert.Equal((goesOn ? 1 : 0, goesOn ? 30 - given : 30), (givenBack.Count, clock.TurnTime));
+
+        serverLeft = 0;
+        clock.UpdateTime(1);
+        Assert.Equal(goesOn ? 2 : 1, timeOuts.Count);
+    }
 }

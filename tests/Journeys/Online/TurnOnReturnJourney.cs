@@ -50,26 +50,11 @@ public sealed class TurnOnReturnJourney
     {
         var name = $"{nameof(TurnOnReturnJourney)}_{loss}";
         await using var cluster = await Cluster.Start(3, loss == NodeLoss.DrainedOut ? Drain : default, name);
-        int[][] orders =
-        [
-            [0, 1, 2],
-            [1, 2, 0],
-        ];
-        var overHttp = loss == NodeLoss.KilledUnderHttp;
-        GameProcess[] games = [cluster.Join("ann", overHttp, orders[0]), cluster.Join("bob", overHttp, orders[1])];
-        await Task.WhenAll(games.Select(game => game.Do(MatchSteps.ReachLobby)));
-        await Task.WhenAll(games.Select(game => game.Do(MatchSteps.StartMatch)));
-        await Task.WhenAll(games.Select(game => game.Do(Note)));
-        var id = await games[0].Ask(_ => Ruza.Model.Owner.UserID);
-
-        // The room is on the node whose search met the other's, which holds the session of one of the two. They play
-        // until the turn is the one that is to be on turn's, after a shot of the match.
-        var room = await cluster.RoomNodeOf(id);
-        var holder = games[Array.FindIndex(orders, order => cluster.Nodes[order[0]] == room)];
-        var onTurn = loss == NodeLoss.KilledUnderTheWatcher ? games.Single(game => game != holder) : holder;
-        var turn = await TurnSeen.BothIn(games, 1);
-        do turn = await Played(games, turn);
-        while (turn.Shooter != onTurn);
+        var (games, room, holder, turn) = await Seated(
+            cluster,
+            loss == NodeLoss.KilledUnderHttp,
+            holderOnTurn: loss != NodeLoss.KilledUnderTheWatcher
+        );
 
         var begun = await holder.Ask(_ => sessionsBegunAgain);
         var gone = Stopwatch.StartNew();
@@ -83,6 +68,72 @@ public sealed class TurnOnReturnJourney
 
         await SeeTheSameTurn(name, games, turn, cluster.Note);
         await Played(games, turn);
+    }
+
+    /// <summary>
+    /// The room's node holds the watcher's session and dies in the last seconds of the turn: the shooter's game, whose
+    /// own node lives, sees its clock run out before the room opens again elsewhere. The room has not ruled the turn
+    /// out, and gives it again whole: the shooter is told of no foul, and has the turn in both windows.
+    /// </summary>
+    [Fact]
+    public async Task The_player_whose_clock_runs_out_while_the_room_is_away_keeps_the_turn()
+    {
+        var name = $"{nameof(TurnOnReturnJourney)}_OutWhileAway";
+        await using var cluster = await Cluster.Start(3, name: name);
+        var (games, room, watcher, turn) = await Seated(cluster, overHttp: false, holderOnTurn: false);
+        var begun = await watcher.Ask(_ => sessionsBegunAgain);
+
+        await turn.Shooter.Do(WatchForFouls);
+        await turn.Shooter.Do(WaitForSecondsLeft, LateInTheTurn);
+        cluster.Kill(room);
+        var gone = Stopwatch.StartNew();
+        await turn.Shooter.Do(WaitForTheClockToRunOut);
+        cluster.Note($"The shooter's clock ran out {gone.Elapsed.TotalSeconds:F1} s after the node went.");
+        await watcher.Do(WaitForSessionAfter, begun);
+        var back = await TurnSeen.BothIn(games, turn.ID);
+        cluster.Note($"Both were back at their table {gone.Elapsed.TotalSeconds:F1} s after the node went.");
+        Assert.Equal((turn.ID, turn.Shooter), (back.ID, back.Shooter));
+
+        await SeeTheSameTurn(name, games, back, cluster.Note);
+        await Played(games, back);
+        Assert.Null(await turn.Shooter.Ask(_ => foulSeen));
+    }
+
+    /// <summary>Seconds left of the shooter's clock when the node is killed: less than the room takes to open again.</summary>
+    private const float LateInTheTurn = 1.5f;
+
+    /// <summary>In the shooter's process: the first words that told of a time-out foul.</summary>
+    private static string? foulSeen;
+
+    /// <summary>
+    /// Two games on nodes of their own, each session on the first node of its order, in a match: the room is on the
+    /// node whose search met the other's. They play until the turn is that of the player whose session the room's node
+    /// holds, or of the other, after a shot of the match.
+    /// </summary>
+    private static async Task<(GameProcess[] Games, NodeApart Room, GameProcess Holder, TurnSeen.Both Turn)> Seated(
+        Cluster cluster,
+        bool overHttp,
+        bool holderOnTurn
+    )
+    {
+        int[][] orders =
+        [
+            [0, 1, 2],
+            [1, 2, 0],
+        ];
+        GameProcess[] games = [cluster.Join("ann", overHttp, orders[0]), cluster.Join("bob", overHttp, orders[1])];
+        await Task.WhenAll(games.Select(game => game.Do(MatchSteps.ReachLobby)));
+        await Task.WhenAll(games.Select(game => game.Do(MatchSteps.StartMatch)));
+        await Task.WhenAll(games.Select(game => game.Do(Note)));
+        var id = await games[0].Ask(_ => Ruza.Model.Owner.UserID);
+
+        var room = await cluster.RoomNodeOf(id);
+        var holder = games[Array.FindIndex(orders, order => cluster.Nodes[order[0]] == room)];
+        var onTurn = holderOnTurn ? holder : games.Single(game => game != holder);
+        var turn = await TurnSeen.BothIn(games, 1);
+        do turn = await Played(games, turn);
+        while (turn.Shooter != onTurn);
+        return (games, room, holder, turn);
     }
 
     public enum ServerLoss
@@ -189,6 +240,35 @@ public sealed class TurnOnReturnJourney
         var next = await TurnSeen.BothIn(games, turn.ID + 1);
         Assert.NotEqual(turn.Table, next.Table);
         return next;
+    }
+
+    private static Task WaitForSecondsLeft(Player player, float seconds) =>
+        player.WaitUntil(
+            () => Ruza.Model.TurnModel is var clock && clock.TurnTotalTime - clock.TurnTime <= seconds,
+            TimeSpan.FromMinutes(1),
+            $"{seconds} s left of the turn"
+        );
+
+    /// <summary>The game's own clock, not the room, has ended the turn here.</summary>
+    private static Task WaitForTheClockToRunOut(Player player) =>
+        player.WaitUntil(
+            () => Ruza.Model.TurnModel.TurnTimeRatio >= 1 && !Whereabouts.IsMyTurn,
+            TimeSpan.FromSeconds(20),
+            "the shooter's own clock to run out while the room is away"
+        );
+
+    /// <summary>Notes, every frame, any words that tell of a time-out.</summary>
+    private static Task WatchForFouls(Player player)
+    {
+        Ruza.Controller.FrameUpdateController.EveryNthFrame(
+            "TurnOnReturnJourney.Fouls",
+            1,
+            () =>
+                foulSeen ??= player.Texts.FirstOrDefault(text =>
+                    text.Contains("ran out of time", StringComparison.Ordinal)
+                )
+        );
+        return Task.CompletedTask;
     }
 
     private static Task WaitForTurn(Player player, int turnID) =>

@@ -21,6 +21,7 @@ public sealed class MatchFsm : CheckedSubFsm<MatchState, MatchImpulse>
         AddTransition(OpponentTurnStarted, By.ShotResultEvent, TurnEnded);
         AddTransition(OpponentShot, By.ShotResultEvent, TurnEnded);
         AddTransition(PlayerTurnTimeOuted, By.ShotResultEvent, TurnEnded);
+        AddTransition(PlayerTurnTimeOuted, By.TurnGivenBack, PlayerTurnStarted);
         AddTransitionFromAny(By.MatchEnd, MatchState.MatchEnd);
         AddTransitionFromAny(By.Disconnect, MatchState.MatchEnd);
         AddTransitionFromAny(By.GaveUp, GaveUp);

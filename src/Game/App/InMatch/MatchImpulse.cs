@@ -11,4 +11,5 @@ public enum MatchImpulse
     Disconnect,
     TimeOut,
     GaveUp,
+    TurnGivenBack,
 }

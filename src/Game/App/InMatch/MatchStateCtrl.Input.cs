@@ -17,6 +17,7 @@ public sealed partial class MatchStateCtrl
         Listeners.Add<CueBallPlacingEvent>(HandlePlayerMovedBall);
         Listeners.Add<AimingStatusEvent>(HandleAimingStatus);
         Listeners.Add<TimeOutEvent>(HandleTimeOut);
+        Listeners.Add<TurnGivenBackEvent>(HandleTurnGivenBack);
         // A server that misses a ping may be standing still, and count none of the time that the turn's clock reads.
         Listeners.Add<PingTimeoutEvent>(_ => PlatformRoomManager.Current?.DoubtServerTime());
 
@@ -63,20 +64,39 @@ public sealed partial class MatchStateCtrl
             matchViewFsm.ChangeState(MatchViewState.None);
     }
 
+    /// <summary>
+    /// The controls go as the clock runs out, and the room is asked for the turn: its answer tells the player at once
+    /// that the time is up, where its ruling comes only after its grace for a shot on its way. A room that is away, as
+    /// one whose node died, says nothing until it opens again, and then gives the turn back.
+    /// </summary>
     private void HandleTimeOut(TimeOutEvent e)
     {
         if (Phase != MatchState.PlayerTurnStarted)
             return;
 
         matchFsm.ChangeState(MatchState.PlayerTurnTimeOuted, MatchImpulse.TimeOut);
-        // The server rules the time-out only after its grace for a shot on its way, and no shot is on its way.
+        PlatformRoomManager.Current?.SendSync();
+    }
+
+    private void HandleTurnGivenBack(TurnGivenBackEvent e)
+    {
+        if (Phase != MatchState.PlayerTurnTimeOuted)
+            return;
+
+        matchFsm.ChangeState(MatchState.PlayerTurnStarted, MatchImpulse.TurnGivenBack);
+        // A sync under way starts the clock as it ends.
+        if (!matchSyncController.IsSyncInProgress)
+            Ruza.Model.TurnModel.ResumeTime();
+    }
+
+    /// <summary>The room's clock has run out as well: the foul is certain, as no shot is on its way.</summary>
+    private static void TellTimeUp() =>
         Ruza.Notifications.Show(
             new FoulMessageNotificationData(ShotResultStatus.F_TimeOut, isOwners: true)
             {
                 WarnsOfForfeit = TimeOutWarning.IsNextTheLast(Ruza.Model.Match.GetOwner().CumulativeTimeoutCount + 1),
             }
         );
-    }
 
     private void HandleGiveUpOkPressed(GiveUpButtonOkPressedEvent e)
     {

@@ -54,6 +54,7 @@ public sealed partial class MatchStateCtrl : DeferringStateCtrl<MatchScreen>
         matchSyncController = new MatchSyncController(Screen, matchFsm, Ruza.Model.TurnModel, turnTime, waitingTime);
         matchSyncController.OnSyncStarted += () => ActiveInput = MatchInput.None;
         matchSyncController.OnSyncFinished += HandleSyncFinished;
+        matchSyncController.OnTimeUpTold += TellTimeUp;
         matchSyncController.RegisterSyncListener(matchFsm);
         matchSyncController.RegisterSyncListener(this);
         // A turn is stuck only once it has outlasted the longest that the server lets one run.
@@ -176,10 +177,11 @@ public sealed partial class MatchStateCtrl : DeferringStateCtrl<MatchScreen>
     protected override void InitPreprocessors() =>
         EventPreprocessors.AddRange([new CleanMatchRequestsPreprocessor(), new ConnectionLostEventPreprocessor()]);
 
-    private static void UpdateTime()
+    private void UpdateTime()
     {
         PlatformRoomManager.Current?.RereadServerTimeOnceHeard();
         Ruza.Model.TurnModel.UpdateTime(Time.Delta);
+        matchSyncController.AskNearTheEnd();
     }
 
     private void HandleMatchTransitionInFinished(ScreenTransitionFinishedEvent e)

@@ -32,6 +32,12 @@ public sealed class MatchSyncController : SyncController
     /// game with a short one begins the turn, and its ruling on a turn that ran out then still has its way to travel.
     /// </summary>
     private const float TURN_END_SLACK = 8;
+
+    /// <summary>
+    /// Seconds before the end of an owner's turn that the room has not told, at which it is asked: the game's own
+    /// reckoning of the first turn may run up to 3 s ahead of the room's, which times it from the last game's intro.
+    /// </summary>
+    private const float ASK_BEFORE_THE_END = 5;
     private const string ReceiveSection = "SyncController.HandleReceivedSync";
 
     private readonly MatchFsm matchFsm;
@@ -43,6 +49,10 @@ public sealed class MatchSyncController : SyncController
     private float playbackAnimationSeconds;
     private float turnDurationSeconds;
     private float waitingDurationSeconds;
+
+    // The turn in which the room's word said that the owner's time is up, and the last in which it was asked near the end.
+    private short timeUpToldIn;
+    private short askedNearTheEndIn;
 
     public MatchSyncController(
         AbstractViewScreen screen,
@@ -62,6 +72,12 @@ public sealed class MatchSyncController : SyncController
 
     public event Action? OnSyncStarted;
     public event Action? OnSyncFinished;
+
+    /// <summary>Once a turn: the room's word says that the owner's time is up, after the game's own clock said so.</summary>
+    public event Action? OnTimeUpTold;
+
+    /// <summary>Whether the owner was told that their time is up in that turn, before the room's ruling on it.</summary>
+    public bool HasToldTimeUpIn(short turnID) => turnID != 0 && timeUpToldIn == turnID;
 
     private static DateTime ServerTime => PlatformRoomManager.Current?.CurrentServerTime ?? Clock.Now;
 
@@ -91,6 +107,7 @@ public sealed class MatchSyncController : SyncController
         ResetSyncTimout();
     }
 
+    /// <summary>A match that has ended has nothing to wait for: its result comes next, whatever the line does.</summary>
     public override void WaitForResume()
     {
         base.WaitForResume();
@@ -145,14 +162,20 @@ public sealed class MatchSyncController : SyncController
 
     /// <summary>
     /// Runs the turn's clock by the room's word on it, when the game is in the turn that it told of: one whose shot
-    /// still rolls here starts its clock from the same word as the playback ends.
+    /// still rolls here starts its clock from the same word as the playback ends. A turn whose clock ran out here goes
+    /// on if the word leaves it time, and the owner is told that the time is up only once the word says so too.
     /// </summary>
     private void KeepToTheToldTurn()
     {
         if (
             PlatformRoomManager.Current is not { ToldTurn: { } told } room
             || told.TurnID != room.CurrentTurnId
-            || matchFsm.State is not (MatchState.PlayerTurnStarted or MatchState.OpponentTurnStarted)
+            || matchFsm.State
+                is not (
+                    MatchState.PlayerTurnStarted
+                    or MatchState.OpponentTurnStarted
+                    or MatchState.PlayerTurnTimeOuted
+                )
         )
             return;
         var isOwners = told.PlayerOnTurn == Ruza.Model.Owner.UserID;
@@ -162,6 +185,29 @@ public sealed class MatchSyncController : SyncController
             turnDurationSeconds + (isOwners ? 0 : waitingDurationSeconds),
             () => (float)(end - room.TurnClockTime).TotalSeconds
         );
+        if (matchFsm.State != MatchState.PlayerTurnTimeOuted || !isOwners || HasToldTimeUpIn(told.TurnID))
+            return;
+        timeUpToldIn = told.TurnID;
+        OnTimeUpTold?.Invoke();
+    }
+
+    /// <summary>
+    /// To be called every frame. Asks the room for the owner's turn as its end nears, unless it has told it: its answer
+    /// sets the clock, so that the controls go when the room's clock runs out.
+    /// </summary>
+    public void AskNearTheEnd()
+    {
+        if (
+            IsSyncInProgress
+            || matchFsm.State != MatchState.PlayerTurnStarted
+            || PlatformRoomManager.Current is not { } room
+            || room.CurrentTurnId == askedNearTheEndIn
+            || room.ToldTurn?.TurnID == room.CurrentTurnId
+            || turnModel.TurnTotalTime - turnModel.TurnTime > ASK_BEFORE_THE_END
+        )
+            return;
+        askedNearTheEndIn = room.CurrentTurnId;
+        room.SendSync();
     }
 
     /// <summary>Notes when the next turn begins. To be called for every shot result, sync or no sync.</summary>

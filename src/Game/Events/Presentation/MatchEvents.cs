@@ -26,8 +26,14 @@ public sealed class PlayerSwitchedEvent(MatchPlayer currentPlayer, BallTypes pla
 /// <summary>A turn is over.</summary>
 public sealed class TurnEndedEvent : AbstractEvent;
 
-/// <summary>The turn clock ran out.</summary>
+/// <summary>The turn clock ran out. Only the room rules the turn out, after its grace for a shot on its way.</summary>
 public sealed class TimeOutEvent : AbstractEvent;
+
+/// <summary>
+/// The room's word on the turn gives it time again after its clock ran out here, as a room that was away and opened
+/// again on another node does: the turn goes on as if the clock had never run out.
+/// </summary>
+public sealed class TurnGivenBackEvent : AbstractEvent;
 
 /// <summary>The server has been silent for too long.</summary>
 public sealed class ResponceTimeoutExpiredEvent : AbstractEvent;

@@ -46,6 +46,7 @@ public partial class AimShootController
             .Add<RoomAimChangedEvent>(HandleEvent)
             .Add<RoomMoveBallEvent>(HandleEvent)
             .Add<TimeOutEvent>(HandleEvent)
+            .Add<TurnGivenBackEvent>(HandleEvent)
             .Add<PlayShotEvent>(HandleEvent)
             .Add<AimStoppedEvent>(HandleEvent)
             .Add<MatchInputChangedEvent>(HandleEvent)

@@ -17,6 +17,9 @@ public sealed partial class BallsAdapter
     private const float GlideArrival = 0.01f;
 
     private IBallPlacer? ballPlacer;
+
+    // The owner's ball in hand of this turn, which a time-out takes and a turn given back by the room gives again.
+    private Func<IBallPlacer>? handOfTheTurn;
     private AimingStatusState currentAimingState = AimingStatusState.Finished;
     private Vector3 newCueBallPosition;
     private bool tweenCueBall;
@@ -44,9 +47,10 @@ public sealed partial class BallsAdapter
         subscriptions
             .Add<PlaceCueBallEvent>(_ => GiveBallInHand(() => new CueBallPocketedBallPlacer(Balls)))
             .Add<IllegalBreakEvent>(_ => GiveBallInHand(() => new MatchStartCueBallPlacer(Balls)))
-            .Add<PlayShotEvent>(_ => CheckAndRemoveCueBallPlacer())
+            .Add<PlayShotEvent>(_ => EndBallInHand())
             .Add<TimeOutEvent>(_ => CheckAndRemoveCueBallPlacer())
-            .Add<TutorialStepStartedEvent>(_ => CheckAndRemoveCueBallPlacer())
+            .Add<TurnGivenBackEvent>(_ => GiveBallInHandAgain())
+            .Add<TutorialStepStartedEvent>(_ => EndBallInHand())
             .Add<TurnEndedEvent>(HandleTurnEnded)
             .Add<RoomMoveBallEvent>(HandleRoomMoveBall)
             .Add<RoomAimChangedEvent>(HandleOpponentAiming)
@@ -59,6 +63,19 @@ public sealed partial class BallsAdapter
 
         CheckAndRemoveCueBallPlacer();
         ballPlacer = createPlacer();
+        handOfTheTurn = createPlacer;
+    }
+
+    private void GiveBallInHandAgain()
+    {
+        if (ballPlacer is null && handOfTheTurn is { } createPlacer)
+            GiveBallInHand(createPlacer);
+    }
+
+    private void EndBallInHand()
+    {
+        handOfTheTurn = null;
+        CheckAndRemoveCueBallPlacer();
     }
 
     private void HideHand() => CueBall.OrNull()?.SetHandMovingBallActive(false);
@@ -105,6 +122,6 @@ public sealed partial class BallsAdapter
     private void HandleTurnEnded(TurnEndedEvent e)
     {
         EndCueBallTween();
-        CheckAndRemoveCueBallPlacer();
+        EndBallInHand();
     }
 }

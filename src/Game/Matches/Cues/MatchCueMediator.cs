@@ -87,6 +87,7 @@ public sealed class MatchCueMediator : BaseMediator<NoView>
             .Add<AimEndedEvent>(HandleAimEnded)
             .Add<StartCueAnimEvent>(HandleStartCueAnim)
             .Add<TimeOutEvent>(_ => isTimeout = true)
+            .Add<TurnGivenBackEvent>(_ => isTimeout = false)
             .Add<StopPlaybackEvent>(HandleStopPlayback)
             .Add<TableCamZoomInEvent>(_ => cueView.SetActive(true))
             .Add<TableCamZoomOutEvent>(_ => cueView.SetActive(true))

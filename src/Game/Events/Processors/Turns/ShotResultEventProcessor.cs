@@ -32,7 +32,7 @@ public sealed partial class ShotResultEventProcessor(
     protected override void ProcessRoomEvent(ShotResultServerEvent e)
     {
         var result = e.Data;
-        var wasToldOfTimeOut = matchFsm.State == MatchState.PlayerTurnTimeOuted;
+        var wasToldOfTimeOut = matchSyncController.HasToldTimeUpIn((short)(result.NextTurnID - 1));
         if (!IsDevicePlayer(result.PlayerID))
             Fire(new BallPositionsForcedEvent());
 
@@ -102,7 +102,7 @@ public sealed partial class ShotResultEventProcessor(
             ball.Set(position.X, position.Y);
     }
 
-    /// <param name="wasToldOfTimeOut">The owner's own clock ran out, and the owner was told so then.</param>
+    /// <param name="wasToldOfTimeOut">The owner's clock ran out, and the owner was told so as the room's clock did.</param>
     private void SetupNextTurn(ShotResultData result, DateTime serverTime, bool wasToldOfTimeOut)
     {
         SwitchPlayer(result);

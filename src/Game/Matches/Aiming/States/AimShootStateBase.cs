@@ -11,7 +11,10 @@ using Vector3 = Quelt.Engine.Maths.Vector3;
 
 namespace RuzaGame.Matches.Aiming.States;
 
-/// <summary>An aiming state that enters and leaves at once, and drops its aim when the turn runs out.</summary>
+/// <summary>
+/// An aiming state that enters and leaves at once, and drops its aim when the turn runs out, until the room gives the
+/// turn time again.
+/// </summary>
 public abstract class AimShootStateBase : IAimShootState
 {
     protected AimShootController Controller { get; private set; } = null!;
@@ -32,6 +35,8 @@ public abstract class AimShootStateBase : IAimShootState
             Controller.CancelAim();
             IsTimeOut = true;
         }
+        else if (e is TurnGivenBackEvent)
+            IsTimeOut = false;
         return null;
     }
 
