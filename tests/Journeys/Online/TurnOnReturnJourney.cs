@@ -140,19 +140,27 @@ public sealed class TurnOnReturnJourney
     {
         JustAfterATimeOut,
         MidTurn,
+
+        /// <summary>Asked to stop, it waits for the match in play less long than the turn lasts, and goes.</summary>
+        DrainedOut,
     }
 
+    /// <summary>A lone server's wait for its matches, well within a turn of 30 s.</summary>
+    private static readonly TimeSpan LoneDrain = TimeSpan.FromSeconds(8);
+
     /// <summary>
-    /// A server on its own is killed and started again on its data: both games come back to the turn that it opens
-    /// again, and show it alike.
+    /// A server on its own is killed, or asked to stop and its wait for the match runs out, and is started again on its
+    /// data: both games come back to the turn that it opens again, and show it alike.
     /// </summary>
     [Theory]
     [InlineData(ServerLoss.JustAfterATimeOut)]
     [InlineData(ServerLoss.MidTurn)]
+    [InlineData(ServerLoss.DrainedOut)]
     public async Task The_player_on_turn_keeps_it_in_both_windows_after_a_lone_server_comes_back(ServerLoss loss)
     {
         var name = $"{nameof(TurnOnReturnJourney)}_{loss}";
-        await using var venue = await Venue.OpenApart(speed: 1, name: name);
+        var drain = loss == ServerLoss.DrainedOut ? LoneDrain : default;
+        await using var venue = await Venue.OpenApart(speed: 1, name: name, drain: drain);
         var pair = await Pair.MeetApart(venue);
         GameProcess[] games = [pair.First, pair.Second];
         var turn = await Played(games, await TurnSeen.BothIn(games, 1));
@@ -164,15 +172,27 @@ public sealed class TurnOnReturnJourney
             watcher.Line.Cut();
             await turn.Shooter.Do(WaitForTurn, turn.ID + 1);
         }
-        else
+        else if (loss == ServerLoss.MidTurn)
             await turn.Shooter.Do(player => player.Watch(8));
 
-        venue.Apart.Kill();
-        await Task.WhenAll(games.Select(game => game.Do(TroubleSteps.SeeItReconnecting)));
+        if (loss == ServerLoss.DrainedOut)
+        {
+            // Both are told that it restarts, and neither is told that the line is lost while it is away.
+            venue.Apart.AskToStop();
+            await Task.WhenAll(games.Select(game => game.Do(SeeTheRestartComing)));
+            await venue.Apart.Exited.WaitAsync(TimeSpan.FromMinutes(1));
+            await Task.WhenAll(games.Select(game => game.Do(Photograph, $"{name}-{game.Name}-away")));
+            await Task.WhenAll(games.Select(game => game.Do(SeeNoLostLine)));
+        }
+        else
+        {
+            venue.Apart.Kill();
+            await Task.WhenAll(games.Select(game => game.Do(TroubleSteps.SeeItReconnecting)));
+        }
         await venue.StartApartAgain();
         watcher.Line.Connect();
         var back = await TurnSeen.BothIn(games, turn.ID + (loss == ServerLoss.JustAfterATimeOut ? 1 : 0));
-        if (loss == ServerLoss.MidTurn)
+        if (loss != ServerLoss.JustAfterATimeOut)
             Assert.Equal(turn, back);
 
         await SeeTheSameTurn(name, games, back, venue.Note);
@@ -180,8 +200,8 @@ public sealed class TurnOnReturnJourney
     }
 
     /// <summary>
-    /// For a while, both windows agree on whose turn it is and when it runs out, and the player on turn may shoot
-    /// throughout. Both windows are photographed as the watch begins and as it ends.
+    /// For a while, both windows agree on whose turn it is and when it runs out, the player on turn may shoot throughout,
+    /// and the other's window does not say that it waits. Both windows are photographed as the watch begins and ends.
     /// </summary>
     private static async Task SeeTheSameTurn(string name, GameProcess[] games, TurnSeen.Both turn, Action<string> note)
     {
@@ -202,9 +222,10 @@ public sealed class TurnOnReturnJourney
                 mine.ID == theirs.ID
                     && mine.IsMine
                     && theirs.IsTheirs
+                    && !theirs.Says.Contains("Waiting for your opponent", StringComparison.Ordinal)
                     && mine.CanShoot
                     && Math.Abs(mine.Ends - theirs.Ends) <= Apart,
-                $"The windows disagree on turn {turn.ID} of {turn.Shooter.Name}, or its player cannot shoot:\n"
+                $"The windows disagree on turn {turn.ID} of {turn.Shooter.Name}, its player cannot shoot, or the other waits:\n"
                     + string.Join("\n", seen)
             );
         }
@@ -212,6 +233,25 @@ public sealed class TurnOnReturnJourney
     }
 
     private static async Task Photograph(Player player, string name) => await player.Photograph(name);
+
+    private static Task SeeTheRestartComing(Player player) =>
+        player.WaitUntil(
+            () => player.Texts.Any(text => text.Contains("restart", StringComparison.Ordinal)),
+            TimeSpan.FromMinutes(1),
+            "word that the server restarts"
+        );
+
+    /// <summary>A while after the server has gone, nothing at the table says that the line is lost.</summary>
+    private static async Task SeeNoLostLine(Player player)
+    {
+        await player.Watch(2);
+        Assert.DoesNotContain(player.Texts, IsOfALostLine);
+        Assert.NotNull(Whereabouts.AtTable);
+    }
+
+    private static bool IsOfALostLine(string text) =>
+        text.Contains(TroubleSteps.ConnectionLost, StringComparison.OrdinalIgnoreCase)
+        || text.Contains("Reconnecting", StringComparison.Ordinal);
 
     /// <summary>
     /// Both games have had the room's last word on the turn: a game whose own node lived hears that the room has

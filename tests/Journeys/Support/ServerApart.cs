@@ -23,7 +23,15 @@ public sealed class ServerApart : IDisposable
     private ServerApart(Process process, Action<string> log) => (this.process, this.log) = (process, log);
 
     /// <summary>What the server on its own is started with.</summary>
-    public sealed record Setup(string DataFolder, int Port, double Speed, DateTimeOffset Origin, int Seed);
+    /// <param name="DrainSeconds">How long it waits for its matches when asked to stop, in real time; 0 for its default.</param>
+    public sealed record Setup(
+        string DataFolder,
+        int Port,
+        double Speed,
+        DateTimeOffset Origin,
+        int Seed,
+        double DrainSeconds = 0
+    );
 
     /// <param name="log">Takes each line that the server writes.</param>
     public static async Task<ServerApart> Start(Setup setup, Action<string> log) =>
@@ -93,6 +101,8 @@ public sealed class ServerApart : IDisposable
             Configure = Pair.Configure,
             Seed = setup.Seed,
         };
+        if (setup.DrainSeconds > 0)
+            options = options with { DrainPatience = TimeSpan.FromSeconds(setup.DrainSeconds) };
         await using var server = await GameServer.StartAsync(options);
         Careers.MakeNewcomersRegulars(server);
         Console.WriteLine(ServerChild.Ready);

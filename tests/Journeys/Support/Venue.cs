@@ -111,7 +111,13 @@ public sealed class Venue : IAsyncDisposable
     /// A venue whose server runs in a process of its own, which <see cref="Apart"/> can freeze. Its players are all
     /// regulars, and two who press Play together meet.
     /// </summary>
-    public static async Task<Venue> OpenApart(double speed = 6, int seed = 1, [CallerMemberName] string name = "")
+    /// <param name="drain">How long the server, asked to stop, waits for its matches; by default as long as it would.</param>
+    public static async Task<Venue> OpenApart(
+        double speed = 6,
+        int seed = 1,
+        [CallerMemberName] string name = "",
+        TimeSpan drain = default
+    )
     {
         var venue = new Venue(name, speed, seed, secure: false);
         for (var attempt = 1; venue.apart is null; attempt++)
@@ -122,7 +128,8 @@ public sealed class Venue : IAsyncDisposable
                 venue.port,
                 speed,
                 venue.origin,
-                seed
+                seed,
+                drain.TotalSeconds
             );
             try
             {
