@@ -2,6 +2,7 @@ using Quelt.Framework.Diagnostics;
 using Quelt.Framework.Net;
 using Quelt.Framework.Net.Monitoring;
 using Quelt.Framework.Runtime.Contexts;
+using Quelt.Framework.Runtime.Events;
 using Quelt.Framework.Runtime.Hosting;
 using Quelt.Framework.Runtime.Locators;
 using Quelt.Framework.Runtime.Native;
@@ -11,6 +12,7 @@ using Quelt.GameLib.Services;
 using Quelt.GameLib.Services.Proxies;
 using Quelt.Multiplayer.Contents.Lobbies;
 using Quelt.Multiplayer.Session.Maintenances;
+using Quelt.Multiplayer.Session.Rooms.Events;
 using Quelt.Multiplayer.Session.Services;
 using Quelt.Multiplayer.Session.Storage;
 using Quelt.Multiplayer.Users.Identities;
@@ -80,10 +82,21 @@ public sealed class RuzaPlatform : ApplicationBase
         base.OnStart();
     }
 
+    /// <summary>
+    /// The states hear of the change after what the server sent before it, which the event consumers may still hold: a
+    /// server that goes as a match ends sends the end first, and the table that reads the lost line first shows that it
+    /// reconnects instead of the result.
+    /// </summary>
     protected override void OnConnectionStatusChanged(ConnectionStatus oldStatus, ConnectionStatus newStatus)
     {
         base.OnConnectionStatusChanged(oldStatus, newStatus);
-        Ruza.Controller.EventRouter.DispatchEvent(new ConnectionStatusChangedServerEvent(oldStatus, newStatus));
+        var change = new ConnectionStatusChangedServerEvent(oldStatus, newStatus);
+        void Tell() => Ruza.Controller.EventRouter.DispatchEvent(change);
+        // The server's events are taken in one queue, and the room messages among them go on through a second.
+        if (ContextContainer.EventConsumer is EventConsumerBase consumer)
+            consumer.AfterReceived(() => InstanceProvider.Get<EventDataConsumer>().AfterQueued(Tell));
+        else
+            Tell();
     }
 
     protected override void OnPause() => Ruza.Observer.FireEvent(new ApplicationPauseStateChangedEvent(isPaused: true));

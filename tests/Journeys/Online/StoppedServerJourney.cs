@@ -4,6 +4,7 @@ using RuzaGame;
 using RuzaGame.App.AfterMatch;
 using RuzaGame.App.Loading;
 using RuzaGame.Common.Queries;
+using RuzaGame.Platform.Rooms;
 using RuzaTests.Driver;
 using RuzaTests.Journeys.Steps;
 using RuzaTests.Journeys.Support;
@@ -17,14 +18,19 @@ public sealed class StoppedServerJourney
     /// <summary>From the moment that the server is up again: the maintenance screen asks every four to eight seconds.</summary>
     private static readonly TimeSpan BackAfterStart = TimeSpan.FromMinutes(1);
 
-    /// <summary>In each game's process: the first words that said the line was lost while its result was shown.</summary>
+    /// <summary>
+    /// In each game's process: the first words that said the line was lost once the game had the match's end, at the
+    /// table or on the result.
+    /// </summary>
     private static string? coveredBy;
 
     /// <summary>
     /// The server lets the match be played out and each game take its result before it goes; the players are told that
     /// it restarts, nothing says that the line is lost, both see their result whole, the winner's prize counted in, and
     /// both games are back in the lobby by themselves once the server is up again. A player in the lobby meets the
-    /// maintenance screen at once, which sits out the server's absence, and is back as well.
+    /// maintenance screen at once, which sits out the server's absence, and is back as well. The winner's game stands
+    /// still as the match ends, as on a machine that cannot keep up, until the server, which waits for it a while, has
+    /// gone: it reads the match's end and the lost line at once.
     /// </summary>
     [Fact]
     public async Task AServerOnItsOwnAskedToStopInAMatchShowsBothResultsWholeAndBothComeBackAfterItsRestart()
@@ -34,17 +40,19 @@ public sealed class StoppedServerJourney
         var pair = await Pair.MeetApart(venue);
         var idle = venue.Join("cat", draws: true);
         await idle.Do(MatchSteps.ReachLobby);
-        var (_, watcher) = await pair.NextTurn(1);
+        var (shooter, watcher) = await pair.NextTurn(1);
         await pair.Both(WatchForCovers);
 
         venue.Apart.AskToStop();
         await Task.WhenAll(pair.Both(SeeTheRestartComing), idle.Do(SeeTheBreak));
         await pair.First.Do(TroubleSteps.Record, "restart-told");
         await idle.Do(TroubleSteps.Record, "restart-lobby");
+        shooter.Freeze();
         await watcher.Do(MatchSteps.GiveUp);
 
         await venue.Apart.Exited.WaitAsync(TimeSpan.FromMinutes(1));
         venue.Note("The server has gone.");
+        shooter.Thaw();
         await pair.Both(SeeTheResultWhole);
         // The one who gave up, or a player whose turns ran out meanwhile on a busy machine.
         var (winner, loser) = await pair.First.Ask(_ => Ruza.Model.Match.IsOwnerWinner())
@@ -68,7 +76,10 @@ public sealed class StoppedServerJourney
         );
     }
 
-    /// <summary>Notes, every frame while the result is shown, any words that say the line was lost.</summary>
+    /// <summary>
+    /// Notes, every frame from the moment that the game has the match's end, at the table as it shows the end and then
+    /// on the result, any words that say the line was lost.
+    /// </summary>
     private static Task WatchForCovers(Player player)
     {
         Ruza.Controller.FrameUpdateController.EveryNthFrame(
@@ -76,7 +87,8 @@ public sealed class StoppedServerJourney
             1,
             () =>
             {
-                if (AtResult is not null && coveredBy is null)
+                var hasTheEnd = AtResult is not null || PlatformRoomManager.Current is { IsMatchActive: false };
+                if (hasTheEnd && coveredBy is null)
                     coveredBy = player.Texts.FirstOrDefault(IsOfALostLine);
             }
         );

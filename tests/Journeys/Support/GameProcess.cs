@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text.Json;
 using System.Threading.Channels;
 using Quelt.Framework.Net.Sockets;
@@ -93,6 +94,20 @@ public sealed class GameProcess : IDisposable
     {
         process.Kill();
         process.WaitForExit();
+    }
+
+    /// <summary>
+    /// Stops the game where it stands, its sockets' threads too, as a machine too busy to run it does for a while: what
+    /// the server sends meanwhile waits unread, and unacknowledged.
+    /// </summary>
+    public void Freeze() => Signal("STOP");
+
+    public void Thaw() => Signal("CONT");
+
+    private void Signal(string name)
+    {
+        using var kill = Process.Start("kill", [$"-{name}", process.Id.ToString(CultureInfo.InvariantCulture)])!;
+        kill.WaitForExit();
     }
 
     public void Dispose()

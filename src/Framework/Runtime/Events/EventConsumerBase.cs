@@ -18,7 +18,8 @@ public abstract class EventConsumerBase : IEventConsumer, IContext
 {
     private const string ProcessSection = "EventConsumerBase.ProcessEvent";
 
-    private readonly System.Collections.Concurrent.ConcurrentQueue<Event> events = new();
+    // Each entry an event to perform, or a step that waits for the events queued before it.
+    private readonly System.Collections.Concurrent.ConcurrentQueue<(Event? Event, Action? Then)> events = new();
     private readonly Lock intake = new();
     private volatile int lastReceivedEventID;
 
@@ -61,7 +62,7 @@ public abstract class EventConsumerBase : IEventConsumer, IContext
                 if (evt.EventID > lastReceivedEventID)
                 {
                     lastReceivedEventID = evt.EventID;
-                    events.Enqueue(evt);
+                    events.Enqueue((evt, null));
                     continue;
                 }
 
@@ -83,8 +84,23 @@ public abstract class EventConsumerBase : IEventConsumer, IContext
 
     public virtual void OnTimer()
     {
-        while (events.TryDequeue(out var evt))
-            ProcessEvent(evt);
+        while (events.TryDequeue(out var next))
+        {
+            if (next.Event is { } evt)
+                ProcessEvent(evt);
+            else
+                Guard.Run(next.Then!, ProcessSection, "A step after the received events failed.");
+        }
+    }
+
+    /// <summary>
+    /// Runs the step on this consumer's thread once every event received so far has been performed, as the news of a
+    /// lost line must come after what the server sent before it went.
+    /// </summary>
+    public void AfterReceived(Action then)
+    {
+        lock (intake)
+            events.Enqueue((null, then));
     }
 
     public void ProcessEvent(Event evt)

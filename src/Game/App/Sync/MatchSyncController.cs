@@ -110,6 +110,8 @@ public sealed class MatchSyncController : SyncController
     /// <summary>A match that has ended has nothing to wait for: its result comes next, whatever the line does.</summary>
     public override void WaitForResume()
     {
+        if (matchFsm.State == MatchState.MatchEnd)
+            return;
         base.WaitForResume();
         turnModel.StopTime();
         Ruza.Observer.FireEvent(new StopPlaybackEvent());

@@ -8,7 +8,8 @@ public abstract class MessageConsumer<TMessage, TLocator>(TLocator locator) : IC
     where TMessage : class
     where TLocator : IMessageLocator<TMessage>
 {
-    private readonly System.Collections.Concurrent.ConcurrentQueue<TMessage?> events = new();
+    // Each entry a message to perform, or a step that waits for the messages queued before it; a null message ends a pass.
+    private readonly System.Collections.Concurrent.ConcurrentQueue<(TMessage? Message, Action? Then)> events = new();
 
     public TLocator Locator { get; } = locator;
     public abstract string Name { get; }
@@ -17,12 +18,22 @@ public abstract class MessageConsumer<TMessage, TLocator>(TLocator locator) : IC
 
     private string LogSection => GetType().Name + ".ProcessEvent";
 
-    public void IncomingEvent(DateTime time, TMessage? message) => events.Enqueue(message);
+    public void IncomingEvent(DateTime time, TMessage? message) => events.Enqueue((message, null));
+
+    /// <summary>Runs the step on the main thread once every message queued so far has been performed there.</summary>
+    public void AfterQueued(Action then) => events.Enqueue((null, then));
 
     public void OnTimer()
     {
-        while (events.TryDequeue(out var message) && message is not null)
-            ProcessEvent(message);
+        while (events.TryDequeue(out var next))
+        {
+            if (next.Message is { } message)
+                ProcessEvent(message);
+            else if (next.Then is { } then)
+                MainThread.Execute(then);
+            else
+                break;
+        }
     }
 
     /// <summary>The message's kind, code and payload, for the log.</summary>

@@ -4,6 +4,7 @@ using RuzaGame.App.Sync;
 using RuzaGame.Events.Control;
 using RuzaGame.Events.Routing;
 using RuzaGame.Managers.Analytics;
+using RuzaGame.Platform.Rooms;
 
 namespace RuzaGame.Events.Processors.Lifecycle;
 
@@ -46,10 +47,14 @@ public class ConnectionStatusChangedEventProcessor(
 
 /// <summary>
 /// Interrupts the match at once, whoever is on turn: the player on turn is not left with a running clock and a cue to
-/// pull at a table whose server has gone.
+/// pull at a table whose server has gone. Once the room has told the match's end, nothing is left to wait for at the
+/// table: a line lost then is the result's, which comes next, as a server that goes as its last match ends does.
 /// </summary>
 public sealed class MatchConnectionStatusChangedEventProcessor(SyncController syncController)
-    : ConnectionStatusChangedEventProcessor(syncController)
+    : ConnectionStatusChangedEventProcessor(
+        syncController,
+        _ => PlatformRoomManager.Current is { IsMatchActive: false }
+    )
 {
     /// <summary>A match still in play as the server goes is kept for its next start, and its table waits for it.</summary>
     protected override bool WaitsOutBreaks => false;
