@@ -191,8 +191,9 @@ public sealed class WireClient : IDisposable
         return found;
     }
 
-    public async Task<T> NextEvent<T>(short type)
-        where T : class, ISerializable, new() => (await NextEvent(item => item.Type == type)).As<T>(ReaderParameters);
+    public async Task<T> NextEvent<T>(short type, TimeSpan? longest = null)
+        where T : class, ISerializable, new() =>
+        (await NextEvent(item => item.Type == type, longest)).As<T>(ReaderParameters);
 
     /// <summary>Cuts the socket without a word; the session lives on.</summary>
     public Task Drop()

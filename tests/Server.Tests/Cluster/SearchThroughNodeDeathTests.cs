@@ -1,3 +1,5 @@
+using RuzaServer.Cluster;
+using RuzaTests.Probe.Wire;
 using RuzaTests.ServerTests.Harness;
 
 namespace RuzaTests.ServerTests.Cluster;
@@ -26,7 +28,10 @@ public sealed class SearchThroughNodeDeathTests
         dying.Kill();
         await ann.Search(ClusterOfNodes.FirstArena);
         await bob.Search(ClusterOfNodes.FirstArena);
-        await Task.WhenAll(ann.EnterRoom(), bob.EnterRoom());
+        // The offer is tried again for as long as a node's calls are, the cluster's vote taking most of it; a busy
+        // machine took more than the client's usual wait.
+        var pairing = CallLines.Patience + WireClient.Patience;
+        await Task.WhenAll(ann.EnterRoom(pairing), bob.EnterRoom(pairing));
 
         Assert.Equal(ann.Client.RoomID, bob.Client.RoomID);
     }

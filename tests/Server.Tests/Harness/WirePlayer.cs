@@ -76,9 +76,10 @@ public sealed class WirePlayer(
         await AwaitStart();
     }
 
-    public async Task EnterRoom()
+    /// <param name="longest">How long the pairing may take, if not as long as the client waits for an event.</param>
+    public async Task EnterRoom(TimeSpan? longest = null)
     {
-        client.RoomID = (await client.NextEvent<LobbyEventData>(EventType.LOBBY)).RoomID;
+        client.RoomID = (await client.NextEvent<LobbyEventData>(EventType.LOBBY, longest)).RoomID;
         await client.Call<RoomModel>("Room.Connect", new CustomTable(), RoomUserRole.Player);
         // The room hears of the arrival after the answer, and a clock moved before that would find the player absent.
         await client.Settle();
