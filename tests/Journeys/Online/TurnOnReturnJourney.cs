@@ -177,12 +177,12 @@ public sealed class TurnOnReturnJourney
 
         if (loss == ServerLoss.DrainedOut)
         {
-            // Both are told that it restarts, and neither is told that the line is lost while it is away.
+            // Both are told that it restarts, and both tables wait for it with those words while it is away.
             venue.Apart.AskToStop();
             await Task.WhenAll(games.Select(game => game.Do(SeeTheRestartComing)));
             await venue.Apart.Exited.WaitAsync(TimeSpan.FromMinutes(1));
+            await Task.WhenAll(games.Select(game => game.Do(WaitForTheRestart)));
             await Task.WhenAll(games.Select(game => game.Do(Photograph, $"{name}-{game.Name}-away")));
-            await Task.WhenAll(games.Select(game => game.Do(SeeNoLostLine)));
         }
         else
         {
@@ -241,10 +241,10 @@ public sealed class TurnOnReturnJourney
             "word that the server restarts"
         );
 
-    /// <summary>A while after the server has gone, nothing at the table says that the line is lost.</summary>
-    private static async Task SeeNoLostLine(Player player)
+    /// <summary>Once the server has gone, the table says that it restarts, and nothing says that the line is lost.</summary>
+    private static async Task WaitForTheRestart(Player player)
     {
-        await player.Watch(2);
+        await player.WaitForText("The server is restarting");
         Assert.DoesNotContain(player.Texts, IsOfALostLine);
         Assert.NotNull(Whereabouts.AtTable);
     }
