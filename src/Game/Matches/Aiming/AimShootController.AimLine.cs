@@ -24,11 +24,14 @@ public partial class AimShootController
     private BallSpinData? currentBsd;
     private BallSpinData? targetBsd;
 
+    /// <summary>The aim whose line was drawn last; none while no line is shown.</summary>
+    private (Vector3 Direction, float Magnitude, Vector2 Spin)? shownAim;
+
     private bool HasSpin => spin.SqrMagnitude >= EPSILON;
 
     public void HideAimLines()
     {
-        (currentBsd, targetBsd) = (null, null);
+        (currentBsd, targetBsd, shownAim) = (null, null, null);
         draw.HideAimlines();
         draw.HideArrow();
         Ruza.Model.Physics.StopAimLine(quit: false);
@@ -42,10 +45,16 @@ public partial class AimShootController
 
     private static bool IsFull(float magnitude) => Math.Abs(magnitude - FullPower) < EPSILON;
 
+    private void ShowLine(AimSimulationData line, (Vector3 Direction, float Magnitude, Vector2 Spin) aim)
+    {
+        shownAim = aim;
+        OnAimSimulated(line);
+    }
+
     // Between two states the cue ball may have been moved, and then no earlier line holds.
     private void ForgetAimLines()
     {
-        (currentBsd, targetBsd) = (null, null);
+        (currentBsd, targetBsd, shownAim) = (null, null, null);
         previousAimData.Clear();
     }
 
@@ -71,14 +80,14 @@ public partial class AimShootController
                 actual =>
                 {
                     if (Math.Abs(magnitude - requested) < EPSILON)
-                        OnAimSimulated(actual);
+                        ShowLine(actual, (direction, requested, Vector2.Zero));
                 }
             );
             return;
         }
 
         if (previousAimData.TryGetValue(direction, out var known))
-            OnAimSimulated(known);
+            ShowLine(known, (direction, FullPower, Vector2.Zero));
         else
             RequestLine(
                 direction,
@@ -89,7 +98,7 @@ public partial class AimShootController
                 {
                     previousAimData[direction] = reference;
                     if (IsFull(magnitude))
-                        OnAimSimulated(reference);
+                        ShowLine(reference, (direction, FullPower, Vector2.Zero));
                 }
             );
     }
