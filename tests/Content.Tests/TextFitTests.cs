@@ -5,11 +5,9 @@ using Quelt.Engine.Scenes;
 using Quelt.Engine.Ui;
 using Quelt.Engine.Ui.Authoring;
 using Quelt.Engine.Ui.Drawing;
-using Quelt.Multiplayer.Contents.Languages;
 using Quelt.Sdk.Resources.Texts;
 using RuzaContent.Catalogue;
 using RuzaContent.Design;
-using RuzaGame.Screens.Inbox;
 using RuzaTests.ContentTests.Support;
 
 namespace RuzaTests.ContentTests;
@@ -40,54 +38,69 @@ public class TextFitTests
             );
         });
 
-    /// <summary>
-    /// Texts that the game shows in a template's box in place of the one that the template holds, each by the sexes
-    /// that it is told and by none, as for a player whose sex is not known.
-    /// </summary>
-    private static readonly (string Template, string Label, string[] Keys)[] ShownInstead =
-    [
-        (
-            nameof(InboxTeamInviteMessageMediator),
-            "MessageTitle",
-            [InboxTeamInviteMessageMediator.TEAM_GONE, InboxTeamInviteMessageMediator.TEAM_UNNAMED]
-        ),
-    ];
-
     [Theory]
     [MemberData(nameof(Languages))]
-    public Task Every_text_shown_in_place_of_a_templates_own_fits_its_box_for_either_sex(string language) =>
+    public Task Every_text_that_code_shows_fits_the_label_it_goes_into(string language) =>
         OnStage.Run(async player =>
         {
             player.FrameSeconds = 0.05f;
             var faults = new List<string>();
-            foreach (var (template, name, keys) in ShownInstead)
-            {
-                var path = ResourceStore.Paths.Single(path => path.EndsWith("/" + template, StringComparison.Ordinal));
-                await OnScreen(
-                    ViewOf(ResourceStore.Load<SceneObject>(path))!,
-                    async (canvas, shown) =>
-                    {
-                        TemplateTexts.Show(shown, language);
-                        var label = shown
-                            .GetComponentsInChildren<LocalizableText>(includeInactive: true)
-                            .Single(label => label.SceneObject.Name == name);
-                        Chain(label).Where(node => !node.Active).ToList().ForEach(node => node.Active = true);
-                        var screen = ((RectTransform)canvas.Transform).Rect;
-                        foreach (var key in keys)
-                        foreach (var gender in (string[])["Female", "Male", ""])
-                        {
-                            var text = TemplateTexts.Sampled(Translations.Find(key, language) ?? key, language, gender);
-                            label.Text = label.ToUpperCase ? text.ToUpper(LanguageCultures.Of(language)) : text;
-                            await player.Frames(2);
-                            if (FaultOf(label, canvas, screen, offScreenToo: true) is { } fault)
-                                faults.Add($"{template} {key} ({gender}) {fault}");
-                        }
-                    }
-                );
-            }
+            foreach (var texts in TextsSetByCode.All())
+                faults.AddRange(await FaultsOf(player, texts, language));
 
-            Assert.True(faults.Count == 0, $"{language}:\n" + string.Join('\n', faults));
+            Assert.True(
+                faults.Count == 0,
+                $"{language}, {faults.Count} texts do not fit:\n" + string.Join('\n', faults.Distinct())
+            );
         });
+
+    /// <summary>
+    /// Each of the texts that does not fit its label, shown with the longest names that a player may have, in each
+    /// sex that the text may be worded for.
+    /// </summary>
+    private static async Task<List<string>> FaultsOf(Driver.Player player, TextsSetByCode texts, string language)
+    {
+        var faults = new List<string>();
+        if (ViewOf(texts.Template()) is not { Transform: RectTransform } view)
+            return [$"{texts.Mediator.Name} has no view"];
+
+        await OnScreen(
+            view,
+            async (canvas, shown) =>
+            {
+                TemplateTexts.Show(shown, language);
+                texts.Arrange?.Invoke(shown);
+                var screen = ((RectTransform)canvas.Transform).Rect;
+                var labels = texts
+                    .Texts.Select(text =>
+                        (
+                            Label: shown
+                                .GetComponentsInChildren<LocalizableText>(includeInactive: true)
+                                .Single(label => label.SceneObject.Name == text.Label),
+                            Text: Translations.Find(text.Key, language) ?? Translations.Find(text.Key) ?? ""
+                        )
+                    )
+                    .ToList();
+                foreach (var (label, _) in labels)
+                    Chain(label).ToList().ForEach(node => node.Active = true);
+                foreach (var sex in TextsSetByCode.Sexes)
+                {
+                    foreach (var (label, text) in labels)
+                        TemplateTexts.Put(
+                            label,
+                            TemplateTexts.Sampled(text, language, sex, TextsSetByCode.LongestValues),
+                            language
+                        );
+                    await player.Frames(2);
+                    foreach (var (label, _) in labels)
+                        // Banners slide in from beyond the screen's edge, where their first frame has them.
+                        if (FaultOf(label, canvas, screen, offScreenToo: false) is { } fault)
+                            faults.Add($"{texts.Mediator.Name} {fault}");
+                }
+            }
+        );
+        return faults;
+    }
 
     /// <summary>Each text of one template that is cut, split inside a word, spills over its box or off the screen.</summary>
     public static async Task<List<string>> FaultsOf(Driver.Player player, string path, string language)

@@ -29,31 +29,44 @@ public static partial class TemplateTexts
             if ((Translations.Find(key, language) ?? Translations.Find(key)) is not { } text)
                 continue;
 
-            text = Sampled(text, language);
-            var culture = LanguageCultures.Of(language);
-            text =
-                label.ToUpperCase ? text.ToUpper(culture)
-                : label.ToLowerCase ? text.ToLower(culture)
-                : text;
-            label.Localizable = false;
-            if (!label.CharsAvailableInFont(text))
-                label.Font = Font.Fallback;
-            label.Text = text;
+            Put(label, Sampled(text, language), language);
             shown.Add(label);
         }
         return shown;
     }
 
-    /// <summary>The text with a sample in place of each token.</summary>
+    /// <summary>Shows a text of that language in the label as the game would: in the label's letter case and a font that has its letters.</summary>
+    public static void Put(LocalizableText label, string text, string language)
+    {
+        var culture = LanguageCultures.Of(language);
+        text =
+            label.ToUpperCase ? text.ToUpper(culture)
+            : label.ToLowerCase ? text.ToLower(culture)
+            : text;
+        label.Localizable = false;
+        if (!label.CharsAvailableInFont(text))
+            label.Font = Font.Fallback;
+        label.Text = text;
+    }
+
+    /// <summary>The text with a sample in place of each token, or the value given for it.</summary>
     /// <param name="gender">The sex of whoever the text names, as the game passes it; none by default.</param>
-    public static string Sampled(string text, string language, string gender = "")
+    public static string Sampled(
+        string text,
+        string language,
+        string gender = "",
+        IReadOnlyDictionary<string, string>? given = null
+    )
     {
         var tokens = new TranslationTokens();
         foreach (Match token in TokenName().Matches(text))
             tokens[token.Groups[1].Value] =
-                token.Groups[1].Value == "duration"
-                    ? SampleDuration(language)
-                    : SampleFor(token.Groups[1].Value, token.Groups[2].Success);
+                given?.GetValueOrDefault(token.Groups[1].Value)
+                ?? (
+                    token.Groups[1].Value == "duration"
+                        ? SampleDuration(language)
+                        : SampleFor(token.Groups[1].Value, token.Groups[2].Success)
+                );
         if (gender.Length > 0)
             tokens["gender"] = gender;
         return LocalizationUtils.TranslateWithTokens(text, tokens, language);

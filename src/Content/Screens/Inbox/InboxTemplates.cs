@@ -24,7 +24,6 @@ namespace RuzaContent.Screens.Inbox;
 internal static class InboxTemplates
 {
     public const string Texts = "PopUps/PlayerProfilePopUp/InboxTab/";
-    private const float TeamInviteTextWidth = 520;
     private const string Folder = InboxTabMediator.ITEM_MEDIATOR_PATH;
     private const float ItemWidth = 1060;
     private const float TextWidth = ItemWidth - 2 * Inset;
@@ -189,26 +188,27 @@ internal static class InboxTemplates
                 Kit.Portrait("Inviter", 72, PortraitPlates.Picture().As(out Image picture))
                     .Clickable()
                     .As(out Button profile),
+                // All the room that the badge and the buttons leave, which is more once a team that has ended takes
+                // away the badge and the Join button. A long nick and team take a second line.
                 Kit.Column(
                         "Texts",
-                        // Narrow enough for the badge and both buttons beside it within the card.
                         Kit.Strong("MessageTitle", Texts + "TeamInvite")
                             .Align(Anchor.Left)
-                            .Width(TeamInviteTextWidth)
+                            .Set<Label>(label => label.Wrap = true)
                             .As(out LocalizableText title),
                         Kit.Body("MessageText")
                             .Plain()
                             .Colored(Palette.Secondary)
                             .Align(Anchor.Left)
-                            .Width(TeamInviteTextWidth)
                             .As(out LocalizableText note)
                     )
                     .Gap(4)
                     .Align(Anchor.Left)
+                    .Set<VerticalLayoutGroup>(column => column.StretchAcross = true)
+                    .FillWidth()
                     .Clickable()
                     .As(out Button team),
                 TeamBadges.Badge("TeamBadge", 56).As(out TeamBadge badge).Clickable().As(out Button badgeButton),
-                Kit.Spring(),
                 Kit.SmallButton("RejectButton", Tone.Danger, Texts + "Reject").As(out Button reject),
                 Kit.SmallButton("AcceptButton", Tone.Go, Texts + "Accept").As(out Button accept)
             )

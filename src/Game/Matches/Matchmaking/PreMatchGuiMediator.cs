@@ -18,6 +18,12 @@ namespace RuzaGame.Matches.Matchmaking;
 public sealed partial class PreMatchGuiMediator : BaseMediator<PreMatchGuiView>
 {
     private const string TextRoot = "PopUps/ConnectingPopUp/PrematchSearchingPopUp/";
+    private const string InvitingFriends = TextRoot + "TextSendingMessage";
+    private const string LookingForOpponent = TextRoot + "TextPleaseWait";
+    private const string WaitingForFriend = TextRoot + "TextPleaseWaitFriendConnect";
+
+    /// <summary>The texts that tell how the search is going, in the status line.</summary>
+    public static readonly IReadOnlyList<string> StatusKeys = [InvitingFriends, LookingForOpponent, WaitingForFriend];
 
     /// <summary>Seconds of waiting that the count leaves out.</summary>
     private const float LOBBY_TIME_DELAY = 2.5f;
@@ -47,9 +53,9 @@ public sealed partial class PreMatchGuiMediator : BaseMediator<PreMatchGuiView>
         var joiningFriend =
             state is PreMatchState.LobbyWithFriendEntered or PreMatchState.LobbyWithFriendEnteredCanExit;
         var status =
-            invited ? "TextSendingMessage"
-            : searching ? "TextPleaseWait"
-            : joiningFriend ? "TextPleaseWaitFriendConnect"
+            invited ? InvitingFriends
+            : searching ? LookingForOpponent
+            : joiningFriend ? WaitingForFriend
             : null;
 
         if (invited)
@@ -57,7 +63,7 @@ public sealed partial class PreMatchGuiMediator : BaseMediator<PreMatchGuiView>
         if (state == PreMatchState.RoomJoined)
             View.EstimatedWaitingTimeText.SceneObject.Active = false;
         if (status is not null)
-            View.StatusInfoText.Text = TextRoot + status;
+            View.StatusInfoText.Text = status;
 
         View.StatusInfoText.SceneObject.Active = status is not null;
         View.WaitingTimeText.SceneObject.Active = searching;
