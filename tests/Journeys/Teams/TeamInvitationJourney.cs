@@ -2,6 +2,7 @@ using Quelt.Engine.Controls;
 using Quelt.Engine.Scenes;
 using Quelt.GameLib.Inbox;
 using Quelt.GameLib.Teams;
+using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Users.Inbox;
 using RuzaGame;
 using RuzaGame.Screens.Inbox;
@@ -31,9 +32,12 @@ public sealed class TeamInvitationJourney
             teams.Add(new Team { Name = "Cue Crew", Country = "GBR" }),
             teams.Add(new Team { Name = "Gone", Country = "GBR" })
         );
-        var (cy, dee) = (Captain(venue, crew, "Cy"), Captain(venue, gone, "Dee"));
+        var nameless = teams.Add(new Team { Name = "No Names", Country = "GBR" });
+        var (cy, dee, eli) = (Captain(venue, crew, "Cy"), Captain(venue, gone, "Dee"), Captain(venue, nameless, "Eli"));
         Invite(venue, annID, cy, crew);
         Invite(venue, annID, dee, gone);
+        // A letter whose inviter's name was lost, read while the inviter's profile cannot be had.
+        Invite(venue, annID, eli, nameless, named: false);
         // Ended behind its letter's back, as it could before a team's end took its invitations back with it.
         teams.Remove(gone.TeamID);
 
@@ -41,7 +45,7 @@ public sealed class TeamInvitationJourney
             method is "Team.GetTeamDetail" or "User.GetPlayerHeavyProfile"
                 ? new ServiceFault("TEAM-LOOK-TOO-FAST", "Refused for the test.")
                 : null;
-        await ann.Do(SeeTheTeamsAsTheLettersNameThem);
+        await ann.Do(SeeTheTeamsAsTheLettersNameThem, GuestNick.Of(eli.ID));
         venue.Refusal = null;
         await ann.Do(SeeTheEndedTeam);
     }
@@ -55,7 +59,7 @@ public sealed class TeamInvitationJourney
         return accounts.Update(captain.ID, account => (account.User.TeamID, account.User.Nick) = (team.TeamID, nick));
     }
 
-    private static void Invite(Venue venue, long userID, Account inviter, Team team)
+    private static void Invite(Venue venue, long userID, Account inviter, Team team, bool named = true)
     {
         var (token, expires) = venue.Server.Get<TeamInvitations>().Issue(team.TeamID, userID, inviter.ID)!.Value;
         var letter = new TeamInviteMessageData(
@@ -68,7 +72,7 @@ public sealed class TeamInvitationJourney
             token
         )
         {
-            FromPartyName = inviter.User.Nick,
+            FromPartyName = named ? inviter.User.Nick : "",
             ToPartyName = team.Name,
         };
         venue
@@ -76,15 +80,19 @@ public sealed class TeamInvitationJourney
             .Post(userID, GameInboxEventType.INVITE_MESSAGE, letter, topic: token, until: expires);
     }
 
-    /// <summary>The server refuses to say: each invitation names inviter and team as they were when the letter was written.</summary>
-    private static async Task SeeTheTeamsAsTheLettersNameThem(Player player)
+    /// <summary>
+    /// The server refuses to say: each invitation names inviter and team as they were when the letter was written, and
+    /// an inviter that the letter does not name by the name of a player who has chosen none.
+    /// </summary>
+    private static async Task SeeTheTeamsAsTheLettersNameThem(Player player, string nameless)
     {
         await OpenTheInbox(player);
         await player.WaitForText("Cy invites you to Cue Crew");
         await player.WaitForText("Dee invites you to Gone");
+        await player.WaitForText($"{nameless} invites you to No Names");
         await player.Watch(0.5f);
         await player.Photograph("team-invitations-unread");
-        Assert.Equal(2, JoinButtons(player));
+        Assert.Equal(3, JoinButtons(player));
         await Close(player);
     }
 
@@ -94,9 +102,10 @@ public sealed class TeamInvitationJourney
         await OpenTheInbox(player);
         await player.WaitForText("Cy invites you to Cue Crew");
         await player.WaitForText("Dee invited you to a team that is no more");
+        await player.WaitForText("Eli invites you to No Names");
         await player.Watch(0.5f);
         await player.Photograph("team-invitations-ended");
-        Assert.Equal(1, JoinButtons(player));
+        Assert.Equal(2, JoinButtons(player));
         await Close(player);
     }
 

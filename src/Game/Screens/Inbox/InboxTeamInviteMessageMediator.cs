@@ -22,8 +22,11 @@ public sealed class InboxTeamInviteMessageMediator : InboxBaseMessageMediator<In
 
     private long invitorID;
 
-    /// <summary>Asks about the team again; set while the server could not be asked.</summary>
+    /// <summary>Asks about the inviter or the team again; set while the server could not be asked.</summary>
     private Action? retry;
+
+    /// <summary>Whether the inviter's profile could not be had, so that the title names them by the letter.</summary>
+    private bool invitorUnread;
 
     /// <summary>Shown for an inviter without a picture, and until the picture has arrived.</summary>
     public Sprite? BlankProfileImage { get; set; }
@@ -31,6 +34,7 @@ public sealed class InboxTeamInviteMessageMediator : InboxBaseMessageMediator<In
     public override void ShowMessage(TypedMessage typedMessage)
     {
         retry = null;
+        invitorUnread = false;
         Begin(typedMessage);
         if (typedMessage.MessageData is not TeamInviteMessageData data)
         {
@@ -46,12 +50,15 @@ public sealed class InboxTeamInviteMessageMediator : InboxBaseMessageMediator<In
         // The list hands this item to one invitation after another: the last inviter's picture must not stay.
         View.ProfilePicture.Sprite = BlankProfileImage;
         View.ProfilePicture.Enabled = false;
+        AskAboutTheInvitor(data, invitor);
+    }
+
+    private void AskAboutTheInvitor(TeamInviteMessageData data, long invitor) =>
         Ruza.Users.GetUserHeavyProfile(
             invitor,
             profile => OnInvitorLoaded(profile, data, invitor),
             onFailed: () => OnInvitorUnread(data, invitor)
         );
-    }
 
     private void Bind(TeamInviteMessageData data)
     {
@@ -82,6 +89,7 @@ public sealed class InboxTeamInviteMessageMediator : InboxBaseMessageMediator<In
         if (Destroyed || invitorID != invitor)
             return;
 
+        invitorUnread = false;
         AskAboutTheTeam(profile.Nick, data, invitor);
         Ruza.Assets.GetSpriteFromUrl(
             profile.ProfilePicture,
@@ -101,6 +109,7 @@ public sealed class InboxTeamInviteMessageMediator : InboxBaseMessageMediator<In
         if (Destroyed || invitorID != invitor)
             return;
 
+        invitorUnread = true;
         View.ProfilePicture.Enabled = true;
         AskAboutTheTeam(data.FromPartyName, data, invitor);
     }
@@ -127,6 +136,8 @@ public sealed class InboxTeamInviteMessageMediator : InboxBaseMessageMediator<In
         if (Destroyed || invitorID != invitor)
             return;
 
+        if (invitorUnread)
+            retry = () => AskAboutTheInvitor(data, invitor);
         if (detail is null)
         {
             ShowTexts(TEAM_GONE, invitorNick, data, teamName: null);
@@ -147,8 +158,17 @@ public sealed class InboxTeamInviteMessageMediator : InboxBaseMessageMediator<In
 
         var named = !string.IsNullOrEmpty(data.ToPartyName);
         ShowTexts(named ? TEAM_INVITE : TEAM_UNNAMED, invitorNick, data, data.ToPartyName);
-        retry = () => AskAboutTheTeam(invitorNick, data, invitor);
+        retry = invitorUnread
+            ? () => AskAboutTheInvitor(data, invitor)
+            : () => AskAboutTheTeam(invitorNick, data, invitor);
     }
+
+    /// <summary>
+    /// An inviter whose nick cannot be had, and whose letter carries none, goes by the name that the server gives a
+    /// player who has not chosen one.
+    /// </summary>
+    private static string Named(string? nick, long invitor) =>
+        string.IsNullOrWhiteSpace(nick) ? GuestNick.Of(invitor) : nick;
 
     private void ShowTexts(string titleKey, string? invitorNick, TeamInviteMessageData data, string? teamName)
     {
@@ -157,7 +177,7 @@ public sealed class InboxTeamInviteMessageMediator : InboxBaseMessageMediator<In
         View.MessageTitle.SetLocalTokenValues(
             new()
             {
-                ["invitor"] = invitorNick ?? "",
+                ["invitor"] = Named(invitorNick, data.InvitorUserID),
                 ["teamFrom"] = teamName ?? "",
                 [GenderTokens.Gender] = GenderTokens.Of(data.FromPartyGender),
             }
