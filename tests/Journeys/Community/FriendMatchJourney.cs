@@ -1,4 +1,10 @@
+using Quelt.Engine.Scenes;
+using Quelt.GameLib.Users;
+using Quelt.Sdk.Core.Providers;
+using Quelt.Sdk.Resources.Texts;
 using RuzaGame;
+using RuzaGame.Common.Text;
+using RuzaGame.Matches.Matchmaking;
 using RuzaTests.Driver;
 using RuzaTests.Journeys.Online;
 using RuzaTests.Journeys.Steps;
@@ -25,6 +31,54 @@ public sealed class FriendMatchJourney
         await Task.WhenAll(bob.Do(InvitationSteps.Accept), ann.Do(InvitationSteps.WaitForTheMatch));
         Assert.Equal((await venue.AccountOf(bob)).ID, await ann.Ask(_ => Ruza.Model.Opponent.UserID));
         await pair.Both(TroubleSteps.HaveLoggedNoError);
+    }
+
+    /// <summary>The line under the cards waits for the friend in the words for a woman when her avatar is a woman's.</summary>
+    [Fact]
+    public async Task A_friend_who_wears_a_womans_avatar_is_waited_for_as_a_woman()
+    {
+        await using var venue = await Venue.Open(configure: Pair.Configure);
+        var pair = await NewFriends(venue);
+        var (ann, bob) = (pair.First, pair.Second);
+        await bob.Do(Wear, "avatar_chick");
+
+        await pair.Both(InvitationSteps.GoToTheClub);
+        await ann.Do(InvitationSteps.OpenTheFriends);
+        await ann.Do(InvitationSteps.PickTheFriend);
+        Assert.True(await ann.Ask(_ => ProviderContainer.GetText()!.ChangeLanguage("pt")));
+        await bob.Do(InvitationSteps.SeeTheInvitation);
+        await Task.WhenAll(bob.Do(InvitationSteps.Accept), ann.Do(WaitForHer));
+        await pair.Both(TroubleSteps.HaveLoggedNoError);
+    }
+
+    /// <summary>As the shop puts it on, once the server has it.</summary>
+    private static async Task Wear(Player player, string key)
+    {
+        Ruza.Model.Owner.SetGameAvatar(
+            Ruza.Defs.Avatars.GetAllItems().Single(avatar => avatar.Key == key),
+            TourAvatarTypes.Normal
+        );
+        await player.WaitUntil(() => Ruza.Model.Owner.Avatar == "portrait:" + key, what: $"the portrait of {key}");
+    }
+
+    /// <summary>
+    /// The line is worded once her profile has come, which may be after it has given way to her card: its words are
+    /// read from the label's key and values, as it would show them.
+    /// </summary>
+    private static async Task WaitForHer(Player player)
+    {
+        const string Waiting = "PopUps/ConnectingPopUp/PrematchSearchingPopUp/TextPleaseWaitFriendConnect";
+        LocalizableText? Status() => Scene.FindComponent<PreMatchGuiView>()?.StatusInfoText;
+        await player.WaitUntil(
+            () => Status() is { Key: Waiting } status && status.GetTokenValue(GenderTokens.Gender) == "Female",
+            what: "the friend's sex in the line that waits for her"
+        );
+        var sex = Status()!.GetTokenValue(GenderTokens.Gender)!;
+        var words = ProviderContainer
+            .GetText()!
+            .GetText(Waiting, tokenize: true, new() { [GenderTokens.Gender] = sex });
+        Assert.Equal("À espera da tua amiga", words);
+        await player.WaitForTheMatch();
     }
 
     /// <summary>

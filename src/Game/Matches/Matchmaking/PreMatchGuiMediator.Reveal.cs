@@ -1,4 +1,5 @@
 using Quelt.GameLib.Stages;
+using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Users.Friends;
 using RuzaGame.Common.Queries;
 using RuzaGame.Common.Sounds;
@@ -22,6 +23,18 @@ public sealed partial class PreMatchGuiMediator
             return;
         View.OpponentProfile.ShowName(friend.Nick, friend.GeoLocationAlpha3);
         View.OpponentProfile.LoadPicture(friend.Avatar, ShowOpponentCard);
+        // A friend's light record holds no sex: their profile's look does.
+        var id = friendID = friend.UserID;
+        Ruza.Users.GetUserHeavyProfile(id, profile => OnFriendProfileLoaded(id, profile));
+    }
+
+    private void OnFriendProfileLoaded(long id, PlayerHeavyProfile profile)
+    {
+        if (Destroyed || id != friendID)
+            return;
+        friendSex = GenderTokens.Of(profile.TourAvatar);
+        if (View.StatusInfoText.Key == WaitingForFriend)
+            View.StatusInfoText.SetLocalTokenValue(GenderTokens.Gender, friendSex);
     }
 
     private void RevealMatch()

@@ -33,6 +33,12 @@ public sealed partial class PreMatchGuiMediator : BaseMediator<PreMatchGuiView>
     private SceneObject preMatchCam = null!;
     private float lobbyTime = 1;
 
+    /// <summary>The friend's sex as their avatar shows it; empty until their profile has come, or for a look of their own.</summary>
+    private string friendSex = "";
+
+    /// <summary>The friend whose profile was asked for last.</summary>
+    private long friendID;
+
     /// <summary>Holds "Clouds" and "CameraPrematch".</summary>
     public SceneObject AnimTemplate { get; set; } = null!;
 
@@ -62,7 +68,10 @@ public sealed partial class PreMatchGuiMediator : BaseMediator<PreMatchGuiView>
             UpdateOnlineFriends();
         if (state == PreMatchState.RoomJoined)
             View.EstimatedWaitingTimeText.SceneObject.Active = false;
-        if (status is not null)
+        // The friend's text is worded for the friend's sex, never the reader's, which every other text has.
+        if (status == WaitingForFriend)
+            View.StatusInfoText.SetLocallyTokenizableText(status, new() { [GenderTokens.Gender] = friendSex });
+        else if (status is not null)
             View.StatusInfoText.Text = status;
 
         View.StatusInfoText.SceneObject.Active = status is not null;
