@@ -125,9 +125,14 @@ public sealed class Referee(Match match, GameCatalogue catalogue, Func<int>? see
         var outcome = RulesEvaluator.Instance.Evaluate(match, shooter.UserID, events);
 
         // After the rules, which remember the table as it was, and before balls return, which must find free spots.
-        Collection<Vector2i> positions = [.. played.FinalPositions.Select(position => new Vector2i(position))];
-        foreach (var (index, position) in positions.Index())
+        // Sized at once, rather than grown from a query's iterator as each place comes.
+        var positions = new Collection<Vector2i>(played.FinalPositions.Count);
+        for (var index = 0; index < played.FinalPositions.Count; index++)
+        {
+            var position = new Vector2i(played.FinalPositions[index]);
+            positions.Add(position);
             match.Balls[index].Set(position.X, position.Y);
+        }
 
         var skillShots = ScoreSkillShots(shooter, outcome, events);
         // Not after a fault, which may have left it in the middle of a shot.
