@@ -53,19 +53,23 @@ public sealed partial class MatchRoom
         else
             step = RowStep.Whole(format.Write(RowOf(judge, matchesStarted, told: true)));
         turnsInRow = judge.Turns.Count;
-        services.Office.WriteRow(ID.Index, judge.Match.MatchID, step, Release);
+        services.Office.WriteRow(ID.Index, judge.Match.MatchID, step, release ??= Release);
+    }
 
-        void Release()
+    /// <summary>Made once for the room's life, rather than a delegate for each step.</summary>
+    private Action? release;
+
+    /// <summary>Tells what was held back for the oldest row handed in, once it is written.</summary>
+    private void Release()
+    {
+        lock (gate)
         {
-            lock (gate)
+            // The rows of one room are written in the order they were handed in, so this one's mark is first.
+            held.Dequeue();
+            while (held.TryPeek(out var next) && next.Message is { } message)
             {
-                // The rows of one room are written in the order they were handed in, so this one's mark is first.
                 held.Dequeue();
-                while (held.TryPeek(out var next) && next.Message is { } message)
-                {
-                    held.Dequeue();
-                    services.Sessions.Push(next.UserID, EventType.ROOM_MESSAGE, message);
-                }
+                services.Sessions.Push(next.UserID, EventType.ROOM_MESSAGE, message);
             }
         }
     }

@@ -151,9 +151,18 @@ public sealed class RoomRows
         var values = new object?[1 + 3 * turns.Length];
         values[0] = Holder;
         for (var index = 0; index < turns.Length; index++)
-            (values[3 * index + 1], values[3 * index + 2], values[3 * index + 3]) = turns[index];
+            (values[3 * index + 1], values[3 * index + 2], values[3 * index + 3]) = (
+                turns[index].MatchID,
+                Boxed(turns[index].Number),
+                turns[index].Turn
+            );
         database.Execute(appends[turns.Length] ??= AppendOf(turns.Length), values);
     }
+
+    /// <summary>The turns' numbers that matches reach, each boxed once rather than at every turn appended.</summary>
+    private static readonly object[] Numbers = [.. Enumerable.Range(0, 256).Select(number => (object)number)];
+
+    private static object Boxed(int number) => number >= 0 && number < Numbers.Length ? Numbers[number] : number;
 
     private string AppendOf(int turns)
     {
