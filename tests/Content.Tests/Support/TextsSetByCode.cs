@@ -5,6 +5,7 @@ using Quelt.GameLib.Rules;
 using RuzaGame.Matches.Matchmaking;
 using RuzaGame.Matches.Notifications;
 using RuzaGame.Screens.Inbox;
+using RuzaGame.Screens.Results;
 
 namespace RuzaTests.ContentTests.Support;
 
@@ -37,7 +38,8 @@ internal sealed record TextsSetByCode(
     /// <summary>Each sex that a text may be worded for: a woman's, a man's, and one that the game cannot know.</summary>
     public static readonly IReadOnlyList<string> Sexes = ["Female", "Male", ""];
 
-    public static IEnumerable<TextsSetByCode> All() => [.. Fouls(), .. Turns(), .. Invitations(), .. Searches()];
+    public static IEnumerable<TextsSetByCode> All() =>
+        [.. Fouls(), .. Turns(), .. Invitations(), .. Searches(), .. Results()];
 
     /// <summary>The template of the mediator, by the type's name, which ends its path.</summary>
     public SceneObject Template() =>
@@ -64,17 +66,30 @@ internal sealed record TextsSetByCode(
             ));
 
     /// <summary>The banner of whose turn it is: every text beside the fouls' under its root.</summary>
-    private static IEnumerable<TextsSetByCode> Turns()
+    private static IEnumerable<TextsSetByCode> Turns() =>
+        EnglishKeysUnder("Notifications/Match")
+            .Select(key => new TextsSetByCode(typeof(MatchNotificationMediator), [("TextMain", key)]));
+
+    /// <summary>The result's reason under its header, and the header that an interrupted match has instead.</summary>
+    private static IEnumerable<TextsSetByCode> Results()
     {
-        const string root = "Notifications/Match";
+        const string root = "PopUps/AfterMatchPopUp/AftermatchScorePopUp2";
+        var result = typeof(AfterMatchPopUpMediator);
+        return EnglishKeysUnder(root)
+            .Where(key => key.Split('/')[^1] is var name && (name.StartsWith("Reason") || name.StartsWith("Lose")))
+            .Select(key => new TextsSetByCode(result, [("ReasonText", key)]))
+            .Append(new TextsSetByCode(result, [("Lost", $"{root}/Interrupted")]));
+    }
+
+    /// <summary>The keys of the texts right under a root, not those of the branches below it.</summary>
+    private static IEnumerable<string> EnglishKeysUnder(string root)
+    {
         var english = JsonNode.Parse(ResourceStore.Require<TextAsset>("Localization/en").Text)!;
-        var turns = root.Split('/').Aggregate(english, (node, step) => node[step]!).AsObject();
-        return turns
+        return root.Split('/')
+            .Aggregate(english, (node, step) => node[step]!)
+            .AsObject()
             .Where(text => text.Value is JsonValue)
-            .Select(text => new TextsSetByCode(
-                typeof(MatchNotificationMediator),
-                [("TextMain", $"{root}/{text.Key}")]
-            ));
+            .Select(text => $"{root}/{text.Key}");
     }
 
     /// <summary>
