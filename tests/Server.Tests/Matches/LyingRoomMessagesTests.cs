@@ -1,0 +1,107 @@
+using Quelt.Framework.Serialization;
+using Quelt.Framework.Serialization.Items;
+using Quelt.GameLib.Matches;
+using Quelt.GameLib.Rooms;
+using Quelt.GameLib.Shots;
+using Quelt.Multiplayer.Session.Rooms;
+using Quelt.Physics.Records;
+using RuzaServer.Sessions;
+using RuzaTests.Probe.Wire;
+using RuzaTests.ServerTests.Harness;
+using static Quelt.GameLib.Rooms.RuzaRoomMessageType;
+using Ball = Quelt.GameLib.Matches.Ball;
+
+namespace RuzaTests.ServerTests.Matches;
+
+/// <summary>
+/// Every message that a game sends to its room, sent as a modified game could instead: with no data, with another
+/// message's, with numbers at either end of their range and arrays far longer than a table holds, by the player who
+/// is not on turn, and by the one who is under a turn that is not the room's. None may make the server log an error,
+/// end either session or change the match: the stroke that follows is judged on the table as it was.
+/// </summary>
+public class LyingRoomMessagesTests : PlayTest
+{
+    private static readonly short[] Types =
+    [
+        SHOT,
+        AIM,
+        SELECT_POCKET,
+        I_AM_HERE,
+        PHX_CHECKSUM,
+        CHAT_MESSAGE,
+        BLOCK_CHAT,
+        REMATCH_REQUEST,
+        REMATCH_CONFIRM,
+        SHOT_RESULT,
+        SERVER_CTRL,
+        RoomMessageType.MATCH_END,
+        RoomMessageType.MATCH_START,
+        short.MinValue,
+        short.MaxValue,
+    ];
+
+    private static readonly Vector2i Far = new(int.MinValue, int.MaxValue);
+
+    private static IEnumerable<ISerializable?> Lies() =>
+        [
+            null,
+            new Integer64(long.MinValue),
+            new ChatMessageData { MessageID = short.MinValue, CustomText = new string('W', 100_000) },
+            new ShotData
+            {
+                Direction = Far,
+                Spin = Far,
+                AnimationFrameCount = int.MaxValue,
+                MovedBalls = [.. Enumerable.Range(0, 1000).Select(id => new Ball((byte)id, new(Far), BallTypes.Cue))],
+            },
+            new AimData
+            {
+                Direction = Far,
+                Spin = Far,
+                MoveBallID = byte.MaxValue,
+                MoveBallPosition = Far,
+            },
+            new MatchSyncData
+            {
+                LastRoomMessageID = int.MinValue,
+                LastResultTurnID = int.MaxValue,
+                TurnID = short.MinValue,
+                MillisecondsLeft = int.MaxValue,
+            },
+        ];
+
+    [Fact]
+    public async Task Every_room_message_sent_as_a_lie_leaves_the_match_as_it_was()
+    {
+        var (breaker, other) = await Pair();
+        foreach (var type in Types)
+        foreach (var data in Lies())
+        {
+            await Lie(other, type, data);
+            await Lie(breaker, type, data, turnID: short.MinValue);
+            await Lie(other, type, data, from: breaker.UserID);
+        }
+
+        await breaker.Shoot(-9500, 0);
+
+        Assert.Equal(-9500, (await breaker.AwaitResult()).Direction!.X);
+        await other.AwaitResult();
+        var sessions = Server.Get<SessionRegistry>();
+        Assert.All(new[] { breaker, other }, player => Assert.False(sessions.Of(player.UserID)!.HasEnded));
+    }
+
+    private static async Task Lie(
+        WirePlayer liar,
+        short type,
+        ISerializable? data,
+        long? from = null,
+        short? turnID = null
+    )
+    {
+        try
+        {
+            await liar.Send(type, data, from, turnID);
+        }
+        catch (CallRefusedException) { }
+    }
+}
