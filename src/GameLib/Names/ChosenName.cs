@@ -10,11 +10,18 @@ namespace Quelt.GameLib.Names;
 /// </summary>
 public readonly record struct ChosenName(string Text, NameFault? Fault)
 {
+    /// <summary>How many times the longest name's characters a text may be typed in.</summary>
+    private const int TypedPerKept = 4;
+
     /// <summary>Its form as kept: NFKC, each run of spaces of any kind as one space, and none at either end.</summary>
     /// <param name="longest">Characters, after normalising.</param>
     /// <param name="oneAlphabetAWord">Whether a word must keep to one alphabet among those whose letters look alike.</param>
     public static ChosenName Of(string? typed, int longest, bool oneAlphabetAWord)
     {
+        // Composing and runs of spaces shrink a text far less: a server that normalised a request's 250,000
+        // characters spent 30 ms of its one writer on a name that could only be refused.
+        if (typed?.Length > TypedPerKept * longest)
+            return new(typed, NameFault.TooLong);
         // Before normalising too, which fails on half of a surrogate pair alone, and some characters that no name holds.
         if (!WellFormedText.IsWellFormed(typed ??= "") || typed.EnumerateRunes().Any(Invisible.Holds))
             return new(typed, NameFault.Invisible);

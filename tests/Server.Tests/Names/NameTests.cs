@@ -1,8 +1,10 @@
 using Quelt.Framework.Collections;
 using Quelt.Framework.Net.Services.Errors;
+using Quelt.Framework.Serialization.Results;
 using Quelt.GameLib;
 using Quelt.GameLib.Teams;
 using Quelt.Multiplayer.Users;
+using RuzaServer.Services.Community;
 using RuzaServer.Storage;
 using RuzaTests.ServerTests.Harness;
 
@@ -84,6 +86,20 @@ public class NameTests : PlayTest
         Assert.Equal([owls.TeamID], await Found(rival, "\u043Ewl"));
         Assert.Equal([owls.TeamID], await Found(rival, "OWL"));
         Assert.Equal(["Совы"], (await rival.Client.Call<Collection<Team>>("Team.Search", "СОВ")).Select(t => t.Name));
+    }
+
+    /// <summary>
+    /// A search is compared by the skeletons of its text, which are worked out afresh for each: a text of a request's
+    /// size, 250,000 characters, took a core 0.2 to 2 s to fold and look at, twenty at once and then one a second.
+    /// </summary>
+    [Fact]
+    public async Task A_search_longer_than_any_teams_name_could_be_is_refused_before_it_is_compared()
+    {
+        var asker = await Regular();
+        var padded = "Owls".PadRight(TeamService.SearchLength, '!');
+
+        Assert.Empty(await Found(asker, padded));
+        Assert.Equal(BaseErrorCodes.REQUEST_PARSE, (await asker.Client.Refusal("Team.Search", padded + "s")).Code);
     }
 
     [Fact]

@@ -85,8 +85,16 @@ public sealed partial class TeamService(
         return [.. Teams.Strongest()];
     }
 
+    /// <summary>
+    /// Characters of a search, four times a name's: each is compared by the skeletons of its text, worked out afresh,
+    /// and one of a request's size took a core a second or two.
+    /// </summary>
+    public const int SearchLength = 4 * NameLength;
+
     public Collection<Team> Search(Call call, string? nameQuery)
     {
+        if (nameQuery?.Length > SearchLength)
+            throw ServiceFault.BadArgument("The search is longer than any team's name.");
         Look(call);
         return string.IsNullOrWhiteSpace(nameQuery) ? [.. Teams.Strongest()] : [.. Teams.Search(nameQuery)];
     }
