@@ -78,7 +78,8 @@ public sealed class StoppedServerJourney
 
     /// <summary>
     /// Notes, every frame from the moment that the game has the match's end, at the table as it shows the end and then
-    /// on the result, any words that say the line was lost.
+    /// on the result, any words that say the line was lost, and at the table any cover at all, which the wait for a
+    /// lost line puts up a frame or two before its words show.
     /// </summary>
     private static Task WatchForCovers(Player player)
     {
@@ -88,8 +89,11 @@ public sealed class StoppedServerJourney
             () =>
             {
                 var hasTheEnd = AtResult is not null || PlatformRoomManager.Current is { IsMatchActive: false };
-                if (hasTheEnd && coveredBy is null)
-                    coveredBy = player.Texts.FirstOrDefault(IsOfALostLine);
+                if (!hasTheEnd || coveredBy is not null)
+                    return;
+                coveredBy = player.Texts.FirstOrDefault(IsOfALostLine);
+                if (AtTable is not null && Ruza.UI.IsModalPopUpActive())
+                    coveredBy ??= "a cover over the table that has the match's end";
             }
         );
         return Task.CompletedTask;
