@@ -27,10 +27,63 @@ public sealed class StorageStall(Database database, ServerOptions options, Serve
     public double Unanswered => database.OldestUnderWay is { } began ? Stopwatch.GetElapsedTime(began).TotalSeconds : 0;
 
     /// <summary>
-    /// Whether the oldest change or read under way has waited <see cref="WarnAfter"/> or more: a log-in would wait
-    /// behind it, without a word to the player, for as long as the database stands still.
+    /// Whether the oldest change or read under way has waited <see cref="WarnAfter"/> or more, and the database has
+    /// answered nothing else meanwhile: a log-in would wait behind it, without a word to the player, for as long as the
+    /// database stands still. A database that answers, however slowly on a busy machine, is not standing still.
     /// </summary>
-    public bool IsStalled => database.OldestUnderWay is { } began && Stopwatch.GetElapsedTime(began) >= WarnAfter;
+    public bool IsStalled => HasAnsweredNothingFor(WarnAfter);
+
+    /// <summary>
+    /// How long a caller of <see cref="UnlessItStandsStill"/> waits for a database that answers nothing at all. Longer
+    /// than <see cref="WarnAfter"/>: a server with little to do may have that one change under way, and on a machine
+    /// of some 300 busy processes a change that answered took over two seconds. Well within the 20 s after which a
+    /// game's socket gives up on the answer.
+    /// </summary>
+    public static readonly TimeSpan GiveUpAfter = TimeSpan.FromSeconds(5);
+
+    private bool HasAnsweredNothingFor(TimeSpan span) =>
+        database.OldestUnderWay is { } began
+        && Stopwatch.GetElapsedTime(began) >= span
+        && Stopwatch.GetElapsedTime(database.Times.LastAnswered) >= span;
+
+    /// <summary>How often a caller of <see cref="UnlessItStandsStill"/> looks again, a small share of the wait.</summary>
+    private static readonly TimeSpan LookAgain = TimeSpan.FromMilliseconds(250);
+
+    /// <summary>
+    /// The result of <paramref name="work"/> that needs the database, unless the database stands still: now, or for
+    /// <see cref="GiveUpAfter"/> while it waits, as a read on a connection that stands still waits for as long as the
+    /// database does, and its caller with it. The work is then left to end by itself, as nothing can call it back, and
+    /// its token is cancelled.
+    /// </summary>
+    /// <exception cref="StorageUnavailableException">The database stands still, now or while the work waited.</exception>
+    public async Task<T> UnlessItStandsStill<T>(Func<CancellationToken, Task<T>> work)
+    {
+        if (IsStalled)
+            throw new StorageUnavailableException(null);
+        var left = new CancellationTokenSource();
+        var running = Task.Run(() => work(left.Token));
+        while (!running.IsCompleted)
+        {
+            // Its own failure is the caller's, below.
+            await ((Task)running)
+                .WaitAsync(LookAgain, options.SocketTime)
+                .ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+            if (running.IsCompleted || !HasAnsweredNothingFor(GiveUpAfter))
+                continue;
+            left.Cancel();
+            _ = running.ContinueWith(
+                ended =>
+                {
+                    left.Dispose();
+                    return ended.Exception;
+                },
+                TaskScheduler.Default
+            );
+            throw new StorageUnavailableException(null);
+        }
+        left.Dispose();
+        return await running;
+    }
 
     public Task StartAsync(CancellationToken cancellationToken)
     {

@@ -13,6 +13,7 @@ public sealed class StorageTimes
     private long reads;
     private long readTicks;
     private long busy;
+    private long lastAnswer;
 
     // When the last few changes given up were, in Stopwatch ticks, oldest at the slot that the next one takes.
     private readonly long[] lastRefused = new long[RefusalsThatCount];
@@ -34,6 +35,9 @@ public sealed class StorageTimes
     /// <summary>Changes and reads that were refused because the storage was busy, or that waited too long for it.</summary>
     public long Busy => Interlocked.Read(ref busy);
 
+    /// <summary>When the database last answered a change or a read, as a <see cref="Stopwatch"/> timestamp; 0 for never.</summary>
+    public long LastAnswered => Volatile.Read(ref lastAnswer);
+
     /// <summary>In seconds.</summary>
     public double ChangeTime => (double)Interlocked.Read(ref changeTicks) / Stopwatch.Frequency;
 
@@ -47,7 +51,9 @@ public sealed class StorageTimes
         Outage?.Changed(isBusy, cause);
         Interlocked.Increment(ref changes);
         Interlocked.Add(ref changeTicks, Stopwatch.GetTimestamp() - startedAt);
-        if (isBusy)
+        if (!isBusy)
+            Volatile.Write(ref lastAnswer, Stopwatch.GetTimestamp());
+        else
         {
             Interlocked.Increment(ref busy);
             var slot = (Interlocked.Increment(ref refusedChanges) - 1) % RefusalsThatCount;
@@ -80,5 +86,7 @@ public sealed class StorageTimes
         Interlocked.Add(ref readTicks, Stopwatch.GetTimestamp() - startedAt);
         if (isBusy)
             Interlocked.Increment(ref busy);
+        else
+            Volatile.Write(ref lastAnswer, Stopwatch.GetTimestamp());
     }
 }

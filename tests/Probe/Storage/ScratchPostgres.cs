@@ -166,6 +166,28 @@ public sealed class ScratchPostgres : IAsyncDisposable
         stopped.Add(watch);
     }
 
+    /// <summary>
+    /// Stops the server and the processes of its connections where they stand, as a hung disk or a machine out of
+    /// memory would, until the handle returned is disposed: its connections stay open, and nothing is answered on them.
+    /// </summary>
+    public async Task<IAsyncDisposable> StandStill()
+    {
+        var parent = ProcessID;
+        string[] processes =
+        [
+            $"{parent}",
+            .. File.ReadAllText($"/proc/{parent}/task/{parent}/children")
+                .Split(' ', StringSplitOptions.RemoveEmptyEntries),
+        ];
+        await Run("kill", ["-STOP", .. processes]);
+        return new Standing(processes);
+    }
+
+    private sealed class Standing(string[] processes) : IAsyncDisposable
+    {
+        public async ValueTask DisposeAsync() => await Run("kill", ["-CONT", .. processes]);
+    }
+
     /// <summary>Starts the server that <see cref="Stop"/> stopped, on its port, with its data.</summary>
     public async Task StartAgain()
     {

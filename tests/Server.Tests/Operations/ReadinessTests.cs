@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Net;
 using System.Text.Json;
 using RuzaServer;
@@ -70,10 +69,8 @@ public sealed class ReadinessTests
         );
         Assert.Equal(HttpStatusCode.OK, (await Ready(server)).Status);
 
-        var stopped = Processes(postgres.ProcessID);
-        try
+        await using (await postgres.StandStill())
         {
-            Signal("STOP", stopped);
             // Each check is answered, the first after the last look's second is up with 503.
             var why = await Until(server, HttpStatusCode.ServiceUnavailable);
             Assert.Contains("did not take a change within", why.GetProperty("databaseProblem").GetString());
@@ -87,10 +84,6 @@ public sealed class ReadinessTests
             // A log-in meanwhile is told at once that the server is busy, which the game shows, and tries again.
             var refused = await Assert.ThrowsAsync<CallRefusedException>(server.NewPlayer).WaitAsync(CheckPatience);
             Assert.Equal(Quelt.GameLib.GameErrorCodes.STORAGE_BUSY, refused.Error.Code);
-        }
-        finally
-        {
-            Signal("CONT", stopped);
         }
         await Until(server, HttpStatusCode.OK);
         await Eventually.True(() =>
@@ -117,23 +110,5 @@ public sealed class ReadinessTests
                 throw new TimeoutException($"Readiness never answered {wanted}, but {status}: {why}");
             await Task.Delay(100);
         }
-    }
-
-    /// <summary>The database's own process and those that it started for each connection.</summary>
-    private static int[] Processes(int parent) =>
-        [
-            parent,
-            .. File.ReadAllText($"/proc/{parent}/task/{parent}/children")
-                .Split(' ', StringSplitOptions.RemoveEmptyEntries)
-                .Select(child => int.Parse(child, CultureInfo.InvariantCulture)),
-        ];
-
-    private static void Signal(string signal, int[] processes)
-    {
-        using var kill = System.Diagnostics.Process.Start(
-            "kill",
-            [$"-{signal}", .. processes.Select(id => id.ToString(CultureInfo.InvariantCulture))]
-        )!;
-        kill.WaitForExit();
     }
 }

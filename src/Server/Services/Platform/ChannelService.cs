@@ -59,9 +59,19 @@ public sealed class ChannelService(
             };
         }
         // Said at once, as the game then tells the player that the server is busy and tries again, where the log-in
-        // would wait behind the database's older changes without a word.
-        if (stall.IsStalled)
-            throw new StorageUnavailableException(null);
+        // would wait for the database without a word: behind its older changes, or on a read of its own that came as it
+        // began to stand still.
+        return await stall.UnlessItStandsStill(left => LogIn(call, nid, settings, left));
+    }
+
+    /// <param name="left">Set once the caller has been told to try again.</param>
+    private async Task<ConnectResult<GameUser>> LogIn(
+        Call call,
+        NetworkIdentifier nid,
+        ConnectSettingsContext settings,
+        CancellationToken left
+    )
+    {
         if (
             await authenticator.AuthenticateAsync(
                 nid,
@@ -92,6 +102,9 @@ public sealed class ChannelService(
             )
                 return Refuse(ConnectStatusType.SessionAlreadyLive, "This account is playing on another device.");
 
+            // Nobody would hear of it, and it would take the place of the session that the caller's next try makes.
+            if (left.IsCancellationRequested)
+                throw new StorageUnavailableException(null);
             session = sessions.Start(userID, WireFormat.Of(call.Headers), succeeds: settings.SessionID);
             // A ban given here since it was read has ended every session that it found, and this one it may have missed.
             if (sanctions.BanOf(userID) is { } banned)
