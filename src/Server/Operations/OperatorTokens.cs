@@ -10,7 +10,8 @@ namespace RuzaServer.Operations;
 /// Each operator's own token, which the holder of the data folder's token adds and revokes: the audit log then names
 /// the operator whom the token vouches for, where the folder's token vouches only for one of those who can read it.
 /// Only their public keys are kept (<see cref="AdminProof"/>), in the database, so that a token holds on every node of
-/// a cluster and a revoke ends it on each within the <see cref="OperatorWatch.Period"/>. Thread-safe.
+/// a cluster and a revoke ends it on each within the <see cref="OperatorWatch.Period"/>. A revoked token's key is kept
+/// too, so that every node, this run or any later one, names whose token a refused request bore. Thread-safe.
 /// </summary>
 public sealed partial class OperatorTokens
 {
@@ -26,6 +27,11 @@ public sealed partial class OperatorTokens
             "operator tokens",
             "CREATE TABLE IF NOT EXISTS operator_tokens (name TEXT PRIMARY KEY, hash TEXT NOT NULL, added TEXT NOT NULL)"
         );
+        database.Migrate(
+            "revoked operator tokens",
+            "CREATE TABLE IF NOT EXISTS revoked_operator_tokens "
+                + "(key_id TEXT PRIMARY KEY, name TEXT NOT NULL, hash TEXT NOT NULL, revoked TEXT NOT NULL)"
+        );
         Reload();
     }
 
@@ -38,22 +44,29 @@ public sealed partial class OperatorTokens
     public void Reload()
     {
         var before = held;
-        held =
-        [
-            .. database
-                .Read(() =>
-                    database.Query(
-                        "SELECT name, hash, added FROM operator_tokens ORDER BY name",
-                        row => (Name: row.GetString(0), Hash: row.GetString(1), Added: row.GetString(2))
-                    )
+        var (now, gone) = database.Read(() =>
+            (
+                database.Query(
+                    "SELECT name, hash, added FROM operator_tokens ORDER BY name",
+                    row => Of(row.GetString(0), row.GetString(1), row.GetString(2))
+                ),
+                database.Query(
+                    "SELECT name, hash, revoked FROM revoked_operator_tokens",
+                    row => Of(row.GetString(0), row.GetString(1), row.GetString(2))
                 )
-                .Select(row => Of(row.Name, row.Hash, row.Added)),
-        ];
-        // Kept for this run, so that the audit names whose revoked token a request still bears.
-        foreach (var gone in before.Where(each => each.KeyId is not null && held.All(now => now.KeyId != each.KeyId)))
-            revoked[gone.KeyId!] = (gone.Name, gone.PublicKey!);
+            )
+        );
+        held = [.. now];
+        foreach (var revokedOne in gone.Where(each => each.KeyId is not null))
+            revoked[revokedOne.KeyId!] = (revokedOne.Name, revokedOne.PublicKey!);
+        // A node of an earlier build deletes the token alone: kept for this run, as it was seen to go.
+        foreach (
+            var vanished in before.Where(each => each.KeyId is not null && held.All(one => one.KeyId != each.KeyId))
+        )
+            revoked.TryAdd(vanished.KeyId!, (vanished.Name, vanished.PublicKey!));
     }
 
+    /// <summary>By key id: the operator and the key of each revoked token.</summary>
     private readonly ConcurrentDictionary<string, (string Name, byte[] PublicKey)> revoked = new();
 
     /// <summary>The operator whose token, since revoked, the request names, with its key; null for none.</summary>
@@ -115,10 +128,23 @@ public sealed partial class OperatorTokens
     {
         var wasHeld = database.Transaction(() =>
         {
-            var gone = database.Execute("DELETE FROM operator_tokens WHERE name = ?1", name) > 0;
-            if (gone)
-                changes.Count();
-            return gone;
+            var stored = database
+                .Query("SELECT hash FROM operator_tokens WHERE name = ?1", row => row.GetString(0), name)
+                .SingleOrDefault();
+            if (stored is null)
+                return false;
+            // An earlier build's token has no key to tell it by, and proves nothing anyway.
+            if (Of(name, stored, "").KeyId is { } keyId)
+                database.Execute(
+                    "INSERT OR IGNORE INTO revoked_operator_tokens VALUES (?1, ?2, ?3, ?4)",
+                    keyId,
+                    name,
+                    stored,
+                    time.GetUtcNow().UtcDateTime.ToString("O", CultureInfo.InvariantCulture)
+                );
+            database.Execute("DELETE FROM operator_tokens WHERE name = ?1", name);
+            changes.Count();
+            return true;
         });
         Reload();
         return wasHeld;

@@ -66,6 +66,11 @@ public sealed class OperatorAcrossNodesTests
         await Answers(other, alice, System.Net.HttpStatusCode.OK);
         await Operate(told, "token-revoke", ("name", "alice"));
         await Answers(other, alice, System.Net.HttpStatusCode.Unauthorized);
+        // A node that starts after the revoke never held the token, and still names whose it was.
+        var late = await cluster.Add();
+        await Answers(late, alice, System.Net.HttpStatusCode.Unauthorized);
+        var audited = File.ReadLines(Path.Combine(late.DataFolder, AuditLog.FileName)).Last();
+        Assert.Contains("\"who\":\"alice\",\"token\":\"revoked\"", audited);
     }
 
     /// <summary>

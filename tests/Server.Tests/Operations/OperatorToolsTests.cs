@@ -148,6 +148,10 @@ public sealed class OperatorToolsTests : PlayTest
         // Her revoked token still says that it is hers, where a stranger's is nobody's.
         Assert.Contains("\"who\":\"alice\",\"token\":\"revoked\"", Audited[^1]);
         Assert.Contains("refused: the token was revoked", Audited[^1]);
+        // And so it stays once the server has started again, which knew of the revoke only for the run.
+        await Server.Restart();
+        Assert.Equal(1, await AdminCommand.RunAsync(asAlice, "/nowhere", CommandLine.DefaultAdmin));
+        Assert.Contains("\"who\":\"alice\",\"token\":\"revoked\"", Audited[^1]);
         // The token was shown once, and is written nowhere.
         Assert.DoesNotContain(Audited, line => line.Contains((string)added["token"]!));
     }
