@@ -77,27 +77,33 @@ public sealed class OperatorJourney
     }
 
     /// <summary>The banner that counts down in the lobby leaves every word of the lobby in view, the stage's name too.</summary>
+    /// <remarks>
+    /// At the speed of life, and announced for a moment nine minutes off, just within the ten before a start in which
+    /// the game counts down: a game that a busy machine held back longer than the fifty seconds that five minutes of a
+    /// clock six times as fast took met the maintenance itself, with the words on its screen, and never a banner.
+    /// </remarks>
     [Fact]
     public async Task TheLobbysCountdownCoversNothingThatItNames()
     {
-        await using var venue = await Venue.Open();
+        await using var venue = await Venue.Open(speed: 1);
         var game = await venue.InTheLobby("ann", draws: true);
-        var from = venue.Server.Get<TimeProvider>().GetUtcNow() + TimeSpan.FromMinutes(5);
+        var from = venue.Server.Get<TimeProvider>().GetUtcNow() + TimeSpan.FromMinutes(9);
         await game.Do(NoteConnectionWarnings);
         venue.Operate("maintenance", ("at", from.ToString("O", CultureInfo.InvariantCulture)), ("message", Words));
         // On a busy machine the warning of a slow connection may take the countdown's place for good, in a banner of
         // the same make, which then must cover nothing either: the words of the countdown never came, and the
         // journey waited for them until the run's end.
-        await game.Do(player => player.WaitUntil(() => warned || player.Texts.Contains(Words)));
+        await game.Do(player => player.WaitUntil(() => warned || BannersSay(Words)));
         await game.Do(TroubleSteps.Record, "maintenance-lobby");
         Assert.Empty(await game.Ask(Covered));
     }
 
-    /// <summary>The lobby's words that the banner lies over, once it has come to rest.</summary>
+    /// <summary>The lobby's words that a banner lies over, once it has come to rest.</summary>
     private static async Task<string[]> Covered(Player player)
     {
         // Found once it has come to rest: the one that came in may have been made anew meanwhile, and on a busy machine
-        // the warning of a slow connection may take its place, in a banner of the same make that slides in.
+        // the warning of a slow connection may take its place, in a banner of the same make that slides in as the
+        // other slides out, whose words are no more the lobby's than its own.
         await player.WaitFor("Status/Banner");
         await player.Watch(1);
         var banner = await player.WaitFor("Status/Banner");
@@ -107,16 +113,22 @@ public sealed class OperatorJourney
             .. Scene
                 .FindComponents<Label>()
                 .Where(label => label.IsActiveAndEnabled && label.Color.A > 0 && label.ShownText.Length > 0)
-                .Where(label => !IsWithin(label.Transform, banner.Transform))
+                .Where(label => !IsInABanner(label.Transform))
                 .Where(label => ScreenRects.OnScreen(label.SceneObject).Overlaps(over))
                 .Select(label => label.ShownText),
         ];
     }
 
-    private static bool IsWithin(Transform? node, Transform ancestor)
+    /// <summary>Whether a banner shows these words, where the maintenance's screen would show them too.</summary>
+    private static bool BannersSay(string words) =>
+        Scene
+            .FindComponents<Label>()
+            .Any(label => label.IsActiveAndEnabled && label.ShownText == words && IsInABanner(label.Transform));
+
+    private static bool IsInABanner(Transform? node)
     {
-        for (; node is not null; node = node.Parent)
-            if (node == ancestor)
+        for (; node?.Parent is { } parent; node = parent)
+            if (node.SceneObject.Name == "Banner" && parent.SceneObject.Name == "Status")
                 return true;
         return false;
     }
