@@ -12,6 +12,9 @@ internal sealed class EventBatch(WireFormat format)
 {
     private readonly List<byte[]> events = [];
 
+    // The ids of the events and when each was queued, while their pushes are timed (PushTimes).
+    private readonly List<(int ID, long Queued)> stamped = [];
+
     public WireFormat Format => format;
 
     public bool IsEmpty => events.Count == 0;
@@ -26,20 +29,27 @@ internal sealed class EventBatch(WireFormat format)
 
     private bool IsSpliced => format.Content == ContentFormat.Json;
 
+    /// <summary>The events that were stamped as they were queued, with when, in the order they were added.</summary>
+    public IReadOnlyList<(int ID, long Queued)> Stamped => stamped;
+
     /// <summary>Under the queue's lock.</summary>
     internal void Clear()
     {
         events.Clear();
+        stamped.Clear();
         Length = 0;
     }
 
     /// <summary>
     /// Under the queue's lock: a JSON event goes in after the others, a binary one travels in a body of its own.
     /// </summary>
+    /// <param name="queued">When it was queued, if that was stamped; else 0.</param>
     /// <returns>Whether another may follow it into this body.</returns>
-    internal bool Add(byte[] encoded)
+    internal bool Add(byte[] encoded, int id = 0, long queued = 0)
     {
         events.Add(encoded);
+        if (queued != 0)
+            stamped.Add((id, queued));
         if (!IsSpliced)
         {
             Length = encoded.Length;

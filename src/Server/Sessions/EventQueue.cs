@@ -13,7 +13,9 @@ internal sealed class EventQueue(WireFormat format, EventBacklog backlog)
     public const int MaxBatchBytes = 256 * 1024;
 
     private readonly Lock gate = new();
-    private readonly Queue<(int ID, byte[] Bytes, string? Supersedes)> kept = [];
+
+    // Queued: when it joined the queue, for the push's timing, if anybody listens for it (PushTimes).
+    private readonly Queue<(int ID, byte[] Bytes, string? Supersedes, long Queued)> kept = [];
 
     /// <summary>The links' waits for the next change; mostly one, and two while a newer link takes over.</summary>
     private readonly List<EventWait> waiting = [];
@@ -80,7 +82,7 @@ internal sealed class EventQueue(WireFormat format, EventBacklog backlog)
                 DropUnsent(supersedes);
             serverEvent.EventID = lastID + 1;
             var encoded = Encode(serverEvent);
-            kept.Enqueue((serverEvent.EventID, encoded, supersedes));
+            kept.Enqueue((serverEvent.EventID, encoded, supersedes, PushTimes.Now));
             lastID++;
             isFull = Tally(encoded.Length) || kept.Count > EventBacklog.MostEvents || bytes > EventBacklog.MostBytes;
         }
@@ -121,7 +123,7 @@ internal sealed class EventQueue(WireFormat format, EventBacklog backlog)
     private void DropUnsent(string supersedes)
     {
         var waiting = -1;
-        foreach (var (id, _, about) in kept)
+        foreach (var (id, _, about, _) in kept)
             if (id > lastSentID && about == supersedes)
                 waiting = id;
         if (waiting < 0)
@@ -157,7 +159,7 @@ internal sealed class EventQueue(WireFormat format, EventBacklog backlog)
         lock (gate)
         {
             var resent = 0L;
-            foreach (var (id, bytes, _) in kept)
+            foreach (var (id, bytes, _, _) in kept)
                 if (id > lastEventID && id <= lastSentID)
                     resent += bytes.Length;
             return resent;
@@ -174,13 +176,13 @@ internal sealed class EventQueue(WireFormat format, EventBacklog backlog)
         {
             batch.Clear();
             var room = MaxBatchBytes;
-            foreach (var (id, bytes, _) in kept)
+            foreach (var (id, bytes, _, queued) in kept)
             {
                 if (id <= cursor)
                     continue;
                 room -= bytes.Length;
                 cursor = id;
-                if (!batch.Add(bytes) || room <= 0)
+                if (!batch.Add(bytes, id, queued) || room <= 0)
                     break;
             }
             lastSentID = Math.Max(lastSentID, cursor);

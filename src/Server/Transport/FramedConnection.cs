@@ -52,6 +52,9 @@ internal sealed class FramedConnection(
 
     private volatile EventLink? link;
     private Task pushing = Task.CompletedTask;
+
+    // When the last push had the socket to itself, for its timing (PushTimes); pushes go out one at a time.
+    private long pushBegan;
     private long pingSentAt;
 
     // Bodies of events pushed, and how many had been when the last ping went out: a pong tells only of the events before
@@ -371,14 +374,25 @@ internal sealed class FramedConnection(
         var batch = new EventBatch(bound.Session.Format);
         while (await bound.NextEventsAsync(batch, closing.Token))
         {
+            var taken = PushTimes.Now;
             using var frame = Envelope.EventsFrame(batch);
             await SendAsync(frame.Written, askAcknowledgement: true);
+            if (taken != 0)
+                Stamp(bound.Session.UserID, batch, taken);
         }
 
         // A player who took too few of their events is gone, and is told so as a lost line is: at once, and with no
         // answer that is already under way, which ending the read alone would still send.
         if (bound.Session.WasDropped)
             await CutAsync();
+    }
+
+    /// <summary>Tells when each event of a push was queued, taken up, begun to be written and taken by the socket.</summary>
+    private void Stamp(long userID, EventBatch batch, long taken)
+    {
+        var wrote = PushTimes.Now;
+        foreach (var (id, queued) in batch.Stamped)
+            PushTimes.Log.Pushed(userID, id, queued, taken, pushBegan, wrote);
     }
 
     /// <summary>
@@ -427,6 +441,8 @@ internal sealed class FramedConnection(
         await writing.WaitAsync(closing.Token);
         try
         {
+            if (askAcknowledgement)
+                pushBegan = PushTimes.Now;
             var output = connection.Transport.Output;
             output.Write(frame.Span);
             var pushed = askAcknowledgement ? Interlocked.Increment(ref pushes) : 0;

@@ -27,6 +27,7 @@ public sealed class WireClient : IDisposable
 
     private readonly string tcpUrl;
     private readonly IPAddress? from;
+    private readonly FrameReader? frames;
     private readonly ConcurrentDictionary<long, TaskCompletionSource<Envelope>> waiting = [];
     private readonly Channel<WireEvent> incoming = Channel.CreateUnbounded<WireEvent>();
     private readonly List<WireEvent> passedOver = [];
@@ -37,12 +38,13 @@ public sealed class WireClient : IDisposable
 
     /// <summary>Connects without logging in.</summary>
     /// <inheritdoc cref="WireSocket(string, IPAddress?)" path="/param[@name='from']"/>
-    public WireClient(string tcpUrl, IPAddress? from = null)
+    /// <param name="frames">Reads the client's frames on a thread that it shares with others, rather than in the pool.</param>
+    public WireClient(string tcpUrl, IPAddress? from = null, FrameReader? frames = null)
     {
-        (this.tcpUrl, this.from) = (tcpUrl, from);
+        (this.tcpUrl, this.from, this.frames) = (tcpUrl, from, frames);
         Host = new Uri(tcpUrl).Host;
         socket = new WireSocket(tcpUrl, from);
-        receiving = ReceiveFrom(socket);
+        receiving = Listen(socket);
     }
 
     /// <summary>The version that the client speaks, as a game of that release would: the current one by default.</summary>
@@ -207,7 +209,7 @@ public sealed class WireClient : IDisposable
     {
         await Drop();
         socket = new WireSocket(tcpUrl, from);
-        receiving = ReceiveFrom(socket);
+        receiving = Listen(socket);
         await Check();
     }
 
@@ -223,25 +225,47 @@ public sealed class WireClient : IDisposable
         return answer.Task.WaitAsync(Patience);
     }
 
+    private Task Listen(WireSocket source) =>
+        frames is not null && source.ReadBy(frames, frame => Take(source, frame)) is { } closed
+            ? EndOf(closed)
+            : ReceiveFrom(source);
+
     private async Task ReceiveFrom(WireSocket source)
     {
         try
         {
             while (await source.Receive().ConfigureAwait(false) is var (code, payload))
-            {
-                var arrivedAt = Stopwatch.GetTimestamp();
-                if (payload is null)
-                    Pinged(source);
-                else if (code == OpCodes.Events)
-                    Accept(WireEvent.ListIn(payload.Body, arrivedAt));
-                else if (waiting.TryRemove(payload.Headers.RequestID, out var call))
-                    call.SetResult(payload);
-            }
+                Take(
+                    source,
+                    new FrameReader.Frame(code, payload, Stopwatch.GetTimestamp(), DateTime.UtcNow.Ticks, ReceivedAt: 0)
+                );
         }
         finally
         {
             Unanswered();
         }
+    }
+
+    private async Task EndOf(Task closed)
+    {
+        try
+        {
+            await closed.ConfigureAwait(false);
+        }
+        finally
+        {
+            Unanswered();
+        }
+    }
+
+    private void Take(WireSocket source, FrameReader.Frame frame)
+    {
+        if (frame.Envelope is not { } payload)
+            Pinged(source);
+        else if (frame.Code == OpCodes.Events)
+            Accept(WireEvent.ListIn(payload.Body, frame.ArrivedAt, frame.ReadAt, frame.ReceivedAt));
+        else if (waiting.TryRemove(payload.Headers.RequestID, out var call))
+            call.SetResult(payload);
     }
 
     /// <summary>Fails the calls still waiting once their socket has closed, as no answer can come on it.</summary>

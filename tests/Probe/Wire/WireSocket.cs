@@ -16,6 +16,8 @@ public sealed class WireSocket : IDisposable
     private readonly TcpClient socket;
     private readonly Stream stream;
     private readonly Lock sending = new();
+    private readonly bool isSecured;
+    private (FrameReader Reader, FrameReader.Reading Reading)? readBy;
 
     /// <param name="from">The local address to come from, of any on this machine; else the system's choice.</param>
     public WireSocket(string url, IPAddress? from = null)
@@ -37,6 +39,20 @@ public sealed class WireSocket : IDisposable
             }
         );
         stream = secured;
+        isSecured = true;
+    }
+
+    /// <summary>
+    /// Has its frames read by <paramref name="reader"/> rather than by <see cref="Receive"/>, if it is a plain socket.
+    /// </summary>
+    /// <returns>Done once the socket has closed; null for one under TLS, which is read by <see cref="Receive"/>.</returns>
+    public Task? ReadBy(FrameReader reader, Action<FrameReader.Frame> take)
+    {
+        if (isSecured)
+            return null;
+        var reading = reader.Add(socket.Client, take);
+        readBy = (reader, reading);
+        return reading.Closed;
     }
 
     public void Send(byte[] bytes)
@@ -66,5 +82,11 @@ public sealed class WireSocket : IDisposable
         }
     }
 
-    public void Dispose() => socket.Dispose();
+    public void Dispose()
+    {
+        // While its descriptor is still its own, which the system may give the next socket once it is closed.
+        if (readBy is var (reader, reading))
+            reader.Remove(reading);
+        socket.Dispose();
+    }
 }

@@ -51,9 +51,16 @@ internal sealed partial class LoadCommand
                 RedirectStandardInput = true,
                 RedirectStandardOutput = true,
             }.Killable();
-            // One collector thread and a young generation of 64 MB: the server collector begins a small heap with a
-            // young generation of a few MB, and its threads wait for processors with those of the other processes.
-            start.Environment["DOTNET_gcServer"] = "0";
+            // Four collector threads, each with a young generation of 64 MB, that take the processors that they find:
+            // the players allocate some 600 MB each in play, and one collector thread with 64 MB collected ten times,
+            // everything young surviving into the next generation, each pause holding every player's read for tens of
+            // milliseconds; with these, about once. As many heaps as the work needs began with a few MB, and collected
+            // many times while the heap was small; and each process's collector threads, held each to a processor of
+            // its own, were held to the same few processors as the other processes'.
+            start.Environment["DOTNET_gcServer"] = "1";
+            start.Environment["DOTNET_GCHeapCount"] = "4";
+            start.Environment["DOTNET_GCDynamicAdaptationMode"] = "0";
+            start.Environment["DOTNET_GCNoAffinitize"] = "1";
             start.Environment["DOTNET_GCgen0size"] = "0x4000000";
             var players = new PlayersApart(Process.Start(start)!, 2 * matches, name);
             CoreShares.Raise(players.process.Id);
@@ -124,11 +131,12 @@ internal sealed partial class LoadCommand
         var catalogue = new GameCatalogue(ContentLibrary.Load(ContentFile.BuiltIn()));
         var (stage, intro) = (catalogue.Stages.First(), TimeSpan.FromSeconds(catalogue.Tuning.IntroSeconds));
         List<WireClient> arrived;
+        var frames = FrameReader.IsSupported ? new FrameReader() : null;
         try
         {
             arrived = await Arrive(
                 2 * matches,
-                index => new WireClient(tcpUrls[(firstIndex + index) / 2 % tcpUrls.Length])
+                index => new WireClient(tcpUrls[(firstIndex + index) / 2 % tcpUrls.Length], frames: frames)
             );
         }
         catch (TimeoutException)
@@ -136,9 +144,10 @@ internal sealed partial class LoadCommand
             Console.WriteLine(
                 $"{2 * matches} log-ins were not all answered within {WireClient.Patience.TotalSeconds:F0} s"
             );
+            frames?.Dispose();
             return 1;
         }
-        await using var players = new PlayersHere(arrived, firstIndex, tcpUrls.Length);
+        await using var players = new PlayersHere(arrived, firstIndex, tcpUrls.Length, frames);
         Console.WriteLine("ready");
         if (await Console.In.ReadLineAsync() != "play")
             return 1;
@@ -166,7 +175,7 @@ internal sealed partial class LoadCommand
             played.Shots.Select(shot =>
                 string.Create(
                     invariant,
-                    $"{shot.IsBreak}:{shot.Sent}:{shot.ToAnswer:R}:{shot.ToResult:R}:{shot.ToTold:R}:{shot.Collected}"
+                    $"{shot.IsBreak}:{shot.Sent}:{shot.ToAnswer:R}:{shot.ToResult:R}:{shot.ToTold:R}:{shot.Collected}:{shot.Out.EventID}:{shot.Out.Sent}:{shot.Out.Told}:{shot.Out.Received}:{shot.Out.Read}"
                 )
             )
         );
@@ -194,7 +203,14 @@ internal sealed partial class LoadCommand
                         double.Parse(shot[2], invariant),
                         double.Parse(shot[3], invariant),
                         double.Parse(shot[4], invariant),
-                        bool.Parse(shot[5])
+                        bool.Parse(shot[5]),
+                        new WayOut(
+                            int.Parse(shot[6], invariant),
+                            long.Parse(shot[7], invariant),
+                            long.Parse(shot[8], invariant),
+                            long.Parse(shot[9], invariant),
+                            long.Parse(shot[10], invariant)
+                        )
                     )),
         ];
         var played = new Played(shots, bool.Parse(fields[2]), bool.Parse(fields[3]), Stamp(fields[4]), Stamp(fields[5]))

@@ -87,13 +87,15 @@ internal sealed partial class LoadCommand
     /// once the shot is judged: by the wall clock that this process and the server share, to the millisecond.
     /// </param>
     /// <param name="Collected">A collection in this process came between the stroke and its result.</param>
+    /// <param name="Out">The result's way from the server to this player, by the wall clock.</param>
     private sealed record Shot(
         bool IsBreak,
         TimeSpan SentAt,
         double ToAnswer,
         double ToResult,
         double ToTold,
-        bool Collected
+        bool Collected,
+        WayOut Out
     )
     {
         /// <summary>As a <see cref="Stopwatch"/> timestamp.</summary>
@@ -163,7 +165,14 @@ internal sealed partial class LoadCommand
                         answered,
                         Stopwatch.GetElapsedTime(start, arrived.ArrivedAt).TotalMilliseconds,
                         (message.CreateTime - shotAtWall).TotalMilliseconds,
-                        GC.CollectionCount(0) != collections
+                        GC.CollectionCount(0) != collections,
+                        new WayOut(
+                            arrived.ID,
+                            shotAtWall.Ticks,
+                            message.CreateTime.Ticks,
+                            arrived.ReceivedAt,
+                            arrived.ReadAt
+                        )
                     )
                 );
             shotAt = null;

@@ -33,9 +33,13 @@ internal sealed partial class LoadCommand
         public abstract ValueTask DisposeAsync();
     }
 
-    /// <summary>Players of this process, who share its heap and pool with each other and with what watches them.</summary>
+    /// <summary>
+    /// Players of this process, who share its heap and pool with each other and with what watches them; their frames are
+    /// read on a thread of their own where the system allows, so that a result waits for none of their other work.
+    /// </summary>
     /// <param name="firstIndex">The first player's place among the round's, from which each is given a node in turn.</param>
-    private sealed class PlayersHere(List<WireClient> players, int firstIndex, int nodes) : Players
+    /// <param name="frames">What reads their frames, if not the pool; disposed with them.</param>
+    private sealed class PlayersHere(List<WireClient> players, int firstIndex, int nodes, FrameReader? frames) : Players
     {
         private List<long> coins = [];
         private Played[] played = [];
@@ -54,19 +58,21 @@ internal sealed partial class LoadCommand
             GC.Collect();
             var latency = GCSettings.LatencyMode;
             GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
-            var (pauseBefore, contentionBefore, gen2Before) = (
-                GC.GetTotalPauseDuration(),
-                Monitor.LockContentionCount,
-                GC.CollectionCount(2)
-            );
+            var (contentionBefore, allocatedBefore) = (Monitor.LockContentionCount, GC.GetTotalAllocatedBytes());
+            int[] collectionsBefore = [.. Enumerable.Range(0, 3).Select(GC.CollectionCount)];
+            using var pauses = new OwnPauses();
             using var watching = new CancellationTokenSource();
             var pool = WatchThreadPool(watching.Token);
             played = await Task.WhenAll(players.Select(player => LoadCommand.Play(player, stage, intro)));
+            pauses.Stop();
             GCSettings.LatencyMode = latency;
             await watching.CancelAsync();
             var (threads, waiting) = await pool;
+            var shots = Math.Max(1, played.Sum(each => each.Shots.Count));
+            var paused = pauses.Milliseconds;
+            var young = GC.GetGCMemoryInfo(GCKind.Ephemeral);
             inPlay =
-                $"thread pool up to {threads} threads and {waiting} items waiting; GC: {(GC.GetTotalPauseDuration() - pauseBefore).TotalMilliseconds:F0} ms paused, {GC.CollectionCount(2) - gen2Before} full collections; {Monitor.LockContentionCount - contentionBefore} lock contentions";
+                $"thread pool up to {threads} threads and {waiting} items waiting; GC: {paused.Sum():F0} ms paused in {paused.Count} pauses, the longest {paused.DefaultIfEmpty().Max():F1} ms, collections of generation 0, 1, 2: {string.Join(", ", Enumerable.Range(0, 3).Select(generation => GC.CollectionCount(generation) - collectionsBefore[generation]))}, {(GC.GetTotalAllocatedBytes() - allocatedBefore) / 1024.0 / shots:F1} KB allocated a shot, the last young one kept {young.PromotedBytes / 1e6:F1} MB of a heap of {young.HeapSizeBytes / 1e6:F0} MB; {Monitor.LockContentionCount - contentionBefore} lock contentions";
             return
             [
                 .. players.Select(
@@ -100,6 +106,7 @@ internal sealed partial class LoadCommand
         public override ValueTask DisposeAsync()
         {
             players.ForEach(player => player.Dispose());
+            frames?.Dispose();
             return ValueTask.CompletedTask;
         }
     }

@@ -111,6 +111,10 @@ internal sealed partial class LoadCommand
             $"{matches} matches, {times.Count} shots: median {times.Percentile(50):F1} ms, 99th percentile {times.Percentile(99):F1} ms; {wrong.Count} balances wrong{(stalled > 0 ? $", {stalled} players waited in vain" : "")}"
         );
         Describe(shots);
+        DescribeWayOut(
+            [.. seated.SelectMany(each => each.Played.Shots.Select(shot => (each.UserID, shot)))],
+            collections?.Pushes ?? new Dictionary<(long, int), ServerCollections.Pushed>()
+        );
         if (tcpUrls.Length > 1)
             DescribeAcross(seated);
         // Every match is asked for at once, and begins once its fees are booked, one match after another.
@@ -154,6 +158,8 @@ internal sealed partial class LoadCommand
             Matches = matches,
             ShotsAt99 = times.Percentile(99),
             BreaksAt99 = breaks.Select(shot => shot.ToResult).Percentile(99),
+            ShotsAtSocketAt99 = AtSocketAt99(shots),
+            BreaksAtSocketAt99 = AtSocketAt99(breaks),
             BreaksInFullCollections = collections?.Pauses is { } pauses
                 ? breaks.Count(shot =>
                     pauses.Any(pause => pause.Generation == 2 && pause.Overlaps(shot.Sent, shot.Arrived))
@@ -242,16 +248,32 @@ internal sealed partial class LoadCommand
                     )
                 );
             else
-                groups.Add(
-                    new PlayersHere(
-                        await Arrive(
-                            2 * matches,
-                            index => new WireClient(tcpUrls[index / 2 % tcpUrls.Length], from?[index % from.Length])
-                        ),
-                        firstIndex: 0,
-                        tcpUrls.Length
-                    )
-                );
+            {
+                var frames = FrameReader.IsSupported ? new FrameReader() : null;
+                try
+                {
+                    groups.Add(
+                        new PlayersHere(
+                            await Arrive(
+                                2 * matches,
+                                index => new WireClient(
+                                    tcpUrls[index / 2 % tcpUrls.Length],
+                                    from?[index % from.Length],
+                                    frames
+                                )
+                            ),
+                            firstIndex: 0,
+                            tcpUrls.Length,
+                            frames
+                        )
+                    );
+                }
+                catch
+                {
+                    frames?.Dispose();
+                    throw;
+                }
+            }
         }
         catch (TimeoutException)
         {

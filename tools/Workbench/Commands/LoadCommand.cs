@@ -115,7 +115,7 @@ internal sealed partial class LoadCommand : ICommand
         int processID
     )
     {
-        await using var collections = processID > 0 ? ServerCollections.Watch(processID) : null;
+        await using var collections = processID > 0 ? ServerCollections.Watch(processID, pushes: true) : null;
         try
         {
             return (await RunAsync([url], matches, idle, collections: collections, from: from)).Code;
@@ -417,7 +417,7 @@ internal sealed partial class LoadCommand : ICommand
             if (!most)
             {
                 await using var collections =
-                    servers.Length == 1 ? ServerCollections.Watch(servers[0].ProcessID) : null;
+                    servers.Length == 1 ? ServerCollections.Watch(servers[0].ProcessID, pushes: true) : null;
                 var round = await RunAsync(
                     urls,
                     matches,

@@ -14,6 +14,12 @@ internal sealed record LoadFigures
 
     public double BreaksAt99 { get; init; }
 
+    /// <summary>The same until the result was at the player's socket, by the kernel's stamp, where it was read there.</summary>
+    public double? ShotsAtSocketAt99 { get; init; }
+
+    /// <inheritdoc cref="ShotsAtSocketAt99"/>
+    public double? BreaksAtSocketAt99 { get; init; }
+
     /// <summary>Breaks that a pause of a collection of the oldest generation held up, when the server's are watched.</summary>
     public int? BreaksInFullCollections { get; init; }
 
@@ -75,6 +81,8 @@ internal sealed record LoadFigures
         Row("matches", runs.Select(run => $"{run.Matches}"));
         Row("shots, 99th percentile", runs.Select(run => $"{run.ShotsAt99:F1} ms"));
         Row("breaks, 99th percentile", runs.Select(run => $"{run.BreaksAt99:F1} ms"));
+        Row("shots at the socket, 99th percentile", runs.Select(run => Told(run.ShotsAtSocketAt99, "ms")));
+        Row("breaks at the socket, 99th percentile", runs.Select(run => Told(run.BreaksAtSocketAt99, "ms")));
         Row("full collections in play", runs.Select(run => $"{run.FullCollections?.ToString() ?? "-"}"));
         Row("breaks held by one", runs.Select(run => $"{run.BreaksInFullCollections?.ToString() ?? "-"}"));
         Row("oldest generation grown a start", runs.Select(run => Told(run.PromotedKilobytesAStart, "KB")));

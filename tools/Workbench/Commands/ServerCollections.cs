@@ -5,6 +5,7 @@ using Microsoft.Diagnostics.NETCore.Client;
 using Microsoft.Diagnostics.Tracing;
 using Microsoft.Diagnostics.Tracing.Parsers;
 using Microsoft.Diagnostics.Tracing.Parsers.Clr;
+using RuzaServer.Transport;
 
 namespace RuzaWorkbench.Commands;
 
@@ -25,6 +26,7 @@ internal sealed class ServerCollections : IAsyncDisposable
     private readonly List<(long At, int Threads, bool Starved)> poolChanges = [];
     private readonly List<(long At, double Items)> queued = [];
     private readonly List<Oldest> oldest = [];
+    private readonly Dictionary<(long UserID, int EventID), Pushed> pushed = [];
 
     // This process's clock and the wall clock read together, to place the other process's times on this one's.
     private readonly long stopwatchAt = Stopwatch.GetTimestamp();
@@ -63,6 +65,13 @@ internal sealed class ServerCollections : IAsyncDisposable
         public bool Overlaps(long from, long to) => Start < to && End > from;
     }
 
+    /// <summary>
+    /// One event's push, each time in ticks of the wall clock that the processes of the machine share: when the event
+    /// was queued for its session, after what it was held back for; when the socket's push woke and took it; when it had
+    /// the socket to itself and began to write; and when the socket had taken the frame.
+    /// </summary>
+    public readonly record struct Pushed(long Queued, long Taken, long Began, long Wrote);
+
     /// <summary>The oldest generation as one collection left it, as its runtime tells once the collection has ended.</summary>
     /// <param name="At">This process's <see cref="Stopwatch"/> timestamp as it was told; a background collection's is its end.</param>
     /// <param name="Generation">The oldest generation collected.</param>
@@ -72,10 +81,14 @@ internal sealed class ServerCollections : IAsyncDisposable
     public sealed record Oldest(long At, int Generation, long Promoted, long Bytes, bool Background);
 
     /// <param name="allocations">Whether to hear the allocations' ticks, which a flood makes many of.</param>
-    public static ServerCollections Watch(int processID, bool allocations = true) =>
+    /// <param name="pushes">Whether to hear when the server pushed each event (<see cref="Pushes"/>).</param>
+    public static ServerCollections Watch(int processID, bool allocations = true, bool pushes = false) =>
         new(
             new DiagnosticsClient(processID).StartEventPipeSession(
                 [
+                    .. pushes
+                        ? [new EventPipeProvider(PushTimes.SourceName, EventLevel.Informational)]
+                        : Array.Empty<EventPipeProvider>(),
                     new EventPipeProvider(
                         ClrTraceEventParser.ProviderName,
                         // The allocations' ticks come at the verbose level alone.
@@ -95,6 +108,19 @@ internal sealed class ServerCollections : IAsyncDisposable
                 requestRundown: false
             )
         );
+
+    /// <summary>
+    /// When the server pushed each event to each player, by the player's id and the event's, as its pushes told it when
+    /// watched with them: a build that does not tell them leaves this empty.
+    /// </summary>
+    public IReadOnlyDictionary<(long UserID, int EventID), Pushed> Pushes
+    {
+        get
+        {
+            lock (pushed)
+                return new Dictionary<(long, int), Pushed>(pushed);
+        }
+    }
 
     /// <summary>Those seen so far.</summary>
     public IReadOnlyList<Pause> Pauses
@@ -272,6 +298,21 @@ internal sealed class ServerCollections : IAsyncDisposable
                 )
                     lock (counted)
                         counted.Add((ToStopwatch(data.TimeStamp), Number(increment), Number(seconds)));
+            }
+        );
+        source.Dynamic.AddCallbackForProviderEvent(
+            PushTimes.SourceName,
+            "Pushed",
+            data =>
+            {
+                var told = new Pushed(
+                    (long)data.PayloadValue(2),
+                    (long)data.PayloadValue(3),
+                    (long)data.PayloadValue(4),
+                    (long)data.PayloadValue(5)
+                );
+                lock (pushed)
+                    pushed[((long)data.PayloadValue(0), (int)data.PayloadValue(1))] = told;
             }
         );
         source.Clr.ContentionStop += data =>

@@ -1,0 +1,42 @@
+using System.Diagnostics.Tracing;
+
+namespace RuzaServer.Transport;
+
+/// <summary>
+/// When each event that a socket pushed was queued for its session, taken up by the socket's push, begun to be written
+/// and taken by the socket, by the wall clock that every process on the machine shares, in its ticks of 100 ns: for a
+/// tool that follows a result from the room to the player's read, and names each part of the way. Stamped only while a
+/// listener asks for them, so that a server unwatched pays one test of a flag a push.
+/// </summary>
+[EventSource(Name = SourceName)]
+internal sealed class PushTimes : EventSource
+{
+    public const string SourceName = "Ruza-Pushes";
+
+    public const int PushedEvent = 1;
+
+    public static readonly PushTimes Log = new();
+
+    private PushTimes() { }
+
+    /// <summary>Now, as every stamp here is; 0 while nobody listens, which marks an event pushed unstamped.</summary>
+    public static long Now => Log.IsEnabled() ? DateTime.UtcNow.Ticks : 0;
+
+    /// <param name="queued">When the event joined its session's queue, after whatever it was held back for.</param>
+    /// <param name="taken">When the socket's push woke and took it from the queue.</param>
+    /// <param name="began">When the push had the socket to itself and began to write the frame.</param>
+    /// <param name="wrote">When the socket had taken the frame, its flush done.</param>
+    [Event(PushedEvent, Level = EventLevel.Informational)]
+    public unsafe void Pushed(long userID, int eventID, long queued, long taken, long began, long wrote)
+    {
+        // Written as it is, where the overloads of more than three values box each into an array.
+        var data = stackalloc EventData[6];
+        data[0] = new EventData { DataPointer = (nint)(&userID), Size = sizeof(long) };
+        data[1] = new EventData { DataPointer = (nint)(&eventID), Size = sizeof(int) };
+        data[2] = new EventData { DataPointer = (nint)(&queued), Size = sizeof(long) };
+        data[3] = new EventData { DataPointer = (nint)(&taken), Size = sizeof(long) };
+        data[4] = new EventData { DataPointer = (nint)(&began), Size = sizeof(long) };
+        data[5] = new EventData { DataPointer = (nint)(&wrote), Size = sizeof(long) };
+        WriteEventCore(PushedEvent, 6, data);
+    }
+}
