@@ -102,9 +102,19 @@ public sealed class RowWriter(RoomRows rows, ServerLog log, TimeSpan? patience =
             log.Info(
                 $"The rows of {Rooms(steps)} rooms were written after {Stopwatch.GetElapsedTime(since).TotalSeconds:F1} s"
             );
-        foreach (var (room, written) in toTell)
-            log.Guard($"Telling room {room}", written);
+        // Side by side on the pool, the line going on once every room has told: a burst of breaks writes hundreds of
+        // rows at once, and each room told its result to both players, the result written out for each, one room after
+        // another on this thread, the last of them waiting tens of milliseconds for the others. Work handed in after
+        // the rows, such as a result's booking and its news, still comes after their results.
+        if (toTell.Count < RoomsToldAlone)
+            foreach (var (room, written) in toTell)
+                log.Guard($"Telling room {room}", written);
+        else
+            Parallel.ForEach(toTell, each => log.Guard($"Telling room {each.Room}", each.Written));
     }
+
+    /// <summary>So few rooms are told one after another on the line's thread, as handing them out costs more.</summary>
+    private const int RoomsToldAlone = 8;
 
     private static int Rooms(List<(string MatchID, RowStep Step)> steps) =>
         steps.Select(step => step.MatchID).Distinct().Count();
