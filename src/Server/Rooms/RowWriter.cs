@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using RuzaServer.Storage;
+using RuzaServer.Transport;
 
 namespace RuzaServer.Rooms;
 
@@ -20,6 +21,9 @@ public sealed class RowWriter(RoomRows rows, ServerLog log, TimeSpan? patience =
 
     /// <summary>The rows handed in since the last were written, which the next writing takes all at once.</summary>
     private readonly List<(long Room, string MatchID, RowStep Step, Action Written)> waiting = [];
+
+    // When the oldest of those waiting was handed in, while the writings are timed (PushTimes).
+    private long oldestHanded;
 
     private readonly Bookkeeper line = shared ?? new("Room rows", log);
 
@@ -42,6 +46,7 @@ public sealed class RowWriter(RoomRows rows, ServerLog log, TimeSpan? patience =
             waiting.Add((room, matchID, step, written));
             if (waiting.Count > 1)
                 return;
+            oldestHanded = PushTimes.Now;
         }
         line.BookFirst("Writing rooms' rows", WriteWaiting);
     }
@@ -59,6 +64,7 @@ public sealed class RowWriter(RoomRows rows, ServerLog log, TimeSpan? patience =
         List<(string MatchID, RowStep Step)> steps = [];
         List<(long Room, Action Written)> toTell = [];
         long? failedSince = null;
+        var (handed, began) = (0L, 0L);
         while (true)
         {
             lock (waiting)
@@ -69,11 +75,14 @@ public sealed class RowWriter(RoomRows rows, ServerLog log, TimeSpan? patience =
                     toTell.Add((room, written));
                 }
                 waiting.Clear();
+                if (handed == 0)
+                    handed = oldestHanded;
             }
             if (toTell.Count == 0)
                 return;
             try
             {
+                began = PushTimes.Now;
                 rows.Update(steps, patience);
                 break;
             }
@@ -98,6 +107,7 @@ public sealed class RowWriter(RoomRows rows, ServerLog log, TimeSpan? patience =
                 break;
             }
         }
+        var wrote = PushTimes.Now;
         if (failedSince is { } since)
             log.Info(
                 $"The rows of {Rooms(steps)} rooms were written after {Stopwatch.GetElapsedTime(since).TotalSeconds:F1} s"
@@ -111,6 +121,8 @@ public sealed class RowWriter(RoomRows rows, ServerLog log, TimeSpan? patience =
                 log.Guard($"Telling room {room}", written);
         else
             Parallel.ForEach(toTell, each => log.Guard($"Telling room {each.Room}", each.Written));
+        if (handed != 0 && wrote != 0)
+            PushTimes.Log.RowsWritten(toTell.Count, handed, began, wrote, PushTimes.Now);
     }
 
     /// <summary>So few rooms are told one after another on the line's thread, as handing them out costs more.</summary>

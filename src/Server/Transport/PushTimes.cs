@@ -4,8 +4,9 @@ namespace RuzaServer.Transport;
 
 /// <summary>
 /// When each event that a socket pushed was queued for its session, taken up by the socket's push, begun to be written
-/// and taken by the socket, by the wall clock that every process on the machine shares, in its ticks of 100 ns: for a
-/// tool that follows a result from the room to the player's read, and names each part of the way. Stamped only while a
+/// and taken by the socket, and when each writing of rooms' rows, which a result waits for, began and ended, by the wall
+/// clock that every process on the machine shares, in its ticks of 100 ns: for a tool that follows a result from the
+/// room to the player's read, and names each part of the way. Stamped only while a
 /// listener asks for them, so that a server unwatched pays one test of a flag a push.
 /// </summary>
 [EventSource(Name = SourceName)]
@@ -14,6 +15,8 @@ internal sealed class PushTimes : EventSource
     public const string SourceName = "Ruza-Pushes";
 
     public const int PushedEvent = 1;
+
+    public const int RowsWrittenEvent = 2;
 
     public static readonly PushTimes Log = new();
 
@@ -38,5 +41,25 @@ internal sealed class PushTimes : EventSource
         data[4] = new EventData { DataPointer = (nint)(&began), Size = sizeof(long) };
         data[5] = new EventData { DataPointer = (nint)(&wrote), Size = sizeof(long) };
         WriteEventCore(PushedEvent, 6, data);
+    }
+
+    /// <summary>
+    /// One writing of rooms' rows, whose results wait for it: a room tells nothing before its row holds it.
+    /// </summary>
+    /// <param name="rooms">The rooms' steps that it wrote.</param>
+    /// <param name="handed">When the first of them was handed in, from which it waited for the rows' line.</param>
+    /// <param name="began">When its write began.</param>
+    /// <param name="written">When the database had the rows.</param>
+    /// <param name="told">When every room had told what waited for its row.</param>
+    [Event(RowsWrittenEvent, Level = EventLevel.Informational)]
+    public unsafe void RowsWritten(int rooms, long handed, long began, long written, long told)
+    {
+        var data = stackalloc EventData[5];
+        data[0] = new EventData { DataPointer = (nint)(&rooms), Size = sizeof(int) };
+        data[1] = new EventData { DataPointer = (nint)(&handed), Size = sizeof(long) };
+        data[2] = new EventData { DataPointer = (nint)(&began), Size = sizeof(long) };
+        data[3] = new EventData { DataPointer = (nint)(&written), Size = sizeof(long) };
+        data[4] = new EventData { DataPointer = (nint)(&told), Size = sizeof(long) };
+        WriteEventCore(RowsWrittenEvent, 5, data);
     }
 }

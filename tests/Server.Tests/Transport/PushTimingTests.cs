@@ -40,9 +40,10 @@ public sealed class PushTimingTests
             await Eventually.True(() => pushes.Told.ContainsKey((player.UserID, read.ID)));
             var (queued, taken, began, wrote) = pushes.Told[(player.UserID, read.ID)];
             Assert.True(
-                0 < queued && queued <= taken && taken <= began && began <= wrote && wrote <= read.ReadAt,
+                0 < queued && queued <= taken && taken <= began && began <= wrote,
                 $"queued {queued}, taken {taken}, began {began}, wrote {wrote}, read {read.ReadAt}"
             );
+            // The frame may be read before the server's write has returned: the kernel's stamp is within the write.
             Assert.InRange(read.ReceivedAt, began, read.ReadAt);
         }
         player.Dispose();

@@ -113,7 +113,8 @@ internal sealed partial class LoadCommand
         Describe(shots);
         DescribeWayOut(
             [.. seated.SelectMany(each => each.Played.Shots.Select(shot => (each.UserID, shot)))],
-            collections?.Pushes ?? new Dictionary<(long, int), ServerCollections.Pushed>()
+            collections?.Pushes ?? new Dictionary<(long, int), ServerCollections.Pushed>(),
+            collections?.Writings ?? []
         );
         if (tcpUrls.Length > 1)
             DescribeAcross(seated);

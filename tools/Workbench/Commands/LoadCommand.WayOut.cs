@@ -13,8 +13,15 @@ internal sealed partial class LoadCommand
     private sealed record WayOut(int EventID, long Sent, long Told, long Received, long Read);
 
     /// <summary>The parts of a result's way out, in milliseconds, each null where its ends are not known.</summary>
+    /// <param name="Held">Until the result was queued for its session, which is the three that follow.</param>
+    /// <param name="Line">From the result's time until the write of its room's row began.</param>
+    /// <param name="Row">The write of the rows.</param>
+    /// <param name="Telling">From the rows' write until its room had queued the result, with the other rooms of the write.</param>
     private sealed record WayParts(
         double? Held,
+        double? Line,
+        double? Row,
+        double? Telling,
         double? Woken,
         double? Framed,
         double? Written,
@@ -25,6 +32,9 @@ internal sealed partial class LoadCommand
         public static readonly string[] Names =
         [
             "held until queued for its session",
+            "  of that, waiting for the rows' line",
+            "  the write of the rows",
+            "  the rooms told after it",
             "until the socket's push took it",
             "framed and waiting for the socket",
             "written to the socket",
@@ -32,16 +42,31 @@ internal sealed partial class LoadCommand
             "in the player's process until read",
         ];
 
-        public double?[] Values => [Held, Woken, Framed, Written, Kernel, Process];
+        public double?[] Values => [Held, Line, Row, Telling, Woken, Framed, Written, Kernel, Process];
 
         /// <param name="pushed">The server's push of the result, if it told it.</param>
-        public static WayParts Of(WayOut way, ServerCollections.Pushed? pushed)
+        /// <param name="writing">The writing of rows that the result waited for, if the server told it.</param>
+        public static WayParts Of(WayOut way, ServerCollections.Pushed? pushed, ServerCollections.RowsWritten? writing)
         {
             double? Between(long from, long to) => from == 0 || to == 0 ? null : (to - from) / 1e4;
             if (pushed is not { } push || push.Queued == 0)
-                return new(null, null, null, null, Between(way.Told, way.Received), Between(way.Received, way.Read));
+                return new(
+                    null,
+                    null,
+                    null,
+                    null,
+                    null,
+                    null,
+                    null,
+                    Between(way.Told, way.Received),
+                    Between(way.Received, way.Read)
+                );
+            var rows = writing ?? default;
             return new(
                 Between(way.Told, push.Queued),
+                Between(way.Told, rows.Began),
+                Between(rows.Began, rows.Written),
+                Between(rows.Written, push.Queued),
                 Between(push.Queued, push.Taken),
                 Between(push.Taken, push.Began),
                 Between(push.Began, push.Wrote),
@@ -66,11 +91,23 @@ internal sealed partial class LoadCommand
     /// was told.
     /// </summary>
     /// <param name="pushes">The server's pushes, by the player's id and the event's; empty if it told none.</param>
+    /// <param name="writings">The server's writings of rows, in their order; empty if it told none.</param>
     private static void DescribeWayOut(
         List<(long UserID, Shot Shot)> shots,
-        IReadOnlyDictionary<(long UserID, int EventID), ServerCollections.Pushed> pushes
+        IReadOnlyDictionary<(long UserID, int EventID), ServerCollections.Pushed> pushes,
+        IReadOnlyList<ServerCollections.RowsWritten> writings
     )
     {
+        var ends = writings.Select(writing => writing.Told).ToArray();
+        // A writing's rooms are told before the next begins, on the rows' one line: the writing whose telling a result
+        // was queued in is the first that ended after it.
+        ServerCollections.RowsWritten? WritingOf(ServerCollections.Pushed push)
+        {
+            var at = Array.BinarySearch(ends, push.Queued);
+            var index = at >= 0 ? at : ~at;
+            return index < writings.Count && writings[index].Written <= push.Queued ? writings[index] : null;
+        }
+
         foreach (var (name, kind) in new[] { ("breaks", true), ("other shots", false) })
         {
             var some = shots
@@ -78,10 +115,9 @@ internal sealed partial class LoadCommand
                 .Select(each =>
                     (
                         each.Shot,
-                        Parts: WayParts.Of(
-                            each.Shot.Out,
-                            pushes.TryGetValue((each.UserID, each.Shot.Out.EventID), out var push) ? push : null
-                        )
+                        Parts: pushes.TryGetValue((each.UserID, each.Shot.Out.EventID), out var push)
+                            ? WayParts.Of(each.Shot.Out, push, WritingOf(push))
+                            : WayParts.Of(each.Shot.Out, null, null)
                     )
                 )
                 .ToList();

@@ -27,6 +27,7 @@ internal sealed class ServerCollections : IAsyncDisposable
     private readonly List<(long At, double Items)> queued = [];
     private readonly List<Oldest> oldest = [];
     private readonly Dictionary<(long UserID, int EventID), Pushed> pushed = [];
+    private readonly List<RowsWritten> writings = [];
 
     // This process's clock and the wall clock read together, to place the other process's times on this one's.
     private readonly long stopwatchAt = Stopwatch.GetTimestamp();
@@ -71,6 +72,12 @@ internal sealed class ServerCollections : IAsyncDisposable
     /// the socket to itself and began to write; and when the socket had taken the frame.
     /// </summary>
     public readonly record struct Pushed(long Queued, long Taken, long Began, long Wrote);
+
+    /// <summary>
+    /// One writing of rooms' rows, in the same ticks: when the first of its rows was handed in, when its write began,
+    /// when the database had them and when every room had told what waited for its row.
+    /// </summary>
+    public readonly record struct RowsWritten(int Rooms, long Handed, long Began, long Written, long Told);
 
     /// <summary>The oldest generation as one collection left it, as its runtime tells once the collection has ended.</summary>
     /// <param name="At">This process's <see cref="Stopwatch"/> timestamp as it was told; a background collection's is its end.</param>
@@ -119,6 +126,16 @@ internal sealed class ServerCollections : IAsyncDisposable
         {
             lock (pushed)
                 return new Dictionary<(long, int), Pushed>(pushed);
+        }
+    }
+
+    /// <summary>The server's writings of rooms' rows, in the order they were told, when watched with its pushes.</summary>
+    public IReadOnlyList<RowsWritten> Writings
+    {
+        get
+        {
+            lock (writings)
+                return [.. writings];
         }
     }
 
@@ -313,6 +330,22 @@ internal sealed class ServerCollections : IAsyncDisposable
                 );
                 lock (pushed)
                     pushed[((long)data.PayloadValue(0), (int)data.PayloadValue(1))] = told;
+            }
+        );
+        source.Dynamic.AddCallbackForProviderEvent(
+            PushTimes.SourceName,
+            "RowsWritten",
+            data =>
+            {
+                var told = new RowsWritten(
+                    (int)data.PayloadValue(0),
+                    (long)data.PayloadValue(1),
+                    (long)data.PayloadValue(2),
+                    (long)data.PayloadValue(3),
+                    (long)data.PayloadValue(4)
+                );
+                lock (writings)
+                    writings.Add(told);
             }
         );
         source.Clr.ContentionStop += data =>
