@@ -64,11 +64,10 @@ public sealed class PushTimingTests
         {
             if (told.EventId != PushTimes.PushedEvent || told.Payload is not { Count: 6 } values)
                 return;
-            Told[((long)values[0]!, (int)values[1]!)] = (
-                (long)values[2]!,
-                (long)values[3]!,
-                (long)values[4]!,
-                (long)values[5]!
+            // The first push of each, which the player reads first: a reconnect sends again what was not acknowledged.
+            Told.TryAdd(
+                ((long)values[0]!, (int)values[1]!),
+                ((long)values[2]!, (long)values[3]!, (long)values[4]!, (long)values[5]!)
             );
         }
     }

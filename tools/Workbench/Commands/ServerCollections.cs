@@ -328,8 +328,9 @@ internal sealed class ServerCollections : IAsyncDisposable
                     (long)data.PayloadValue(4),
                     (long)data.PayloadValue(5)
                 );
+                // The first push of each, which its player reads first: a socket that took over sends again.
                 lock (pushed)
-                    pushed[((long)data.PayloadValue(0), (int)data.PayloadValue(1))] = told;
+                    pushed.TryAdd(((long)data.PayloadValue(0), (int)data.PayloadValue(1)), told);
             }
         );
         source.Dynamic.AddCallbackForProviderEvent(
