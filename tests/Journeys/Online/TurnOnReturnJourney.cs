@@ -130,9 +130,10 @@ public sealed class TurnOnReturnJourney
         var room = await cluster.RoomNodeOf(id);
         var holder = games[Array.FindIndex(orders, order => cluster.Nodes[order[0]] == room)];
         var onTurn = holderOnTurn ? holder : games.Single(game => game != holder);
-        var turn = await TurnSeen.BothIn(games, 1);
-        do turn = await Played(games, turn);
-        while (turn.Shooter != onTurn);
+        var turn = await Played(games, await TurnSeen.BothIn(games, 1));
+        // A stroke that meets no ball hands the turn over; one played at a ball may pot the black and end the match.
+        while (turn.Shooter != onTurn)
+            turn = await Missed(games, turn);
         return (games, room, holder, turn);
     }
 
@@ -309,6 +310,13 @@ public sealed class TurnOnReturnJourney
                 )
         );
         return Task.CompletedTask;
+    }
+
+    /// <summary>The player on turn misses every ball, and both see the other's turn.</summary>
+    private static async Task<TurnSeen.Both> Missed(GameProcess[] games, TurnSeen.Both turn)
+    {
+        await turn.Shooter.Do(CueSteps.MissEveryBall);
+        return await TurnSeen.BothIn(games, turn.ID + 1);
     }
 
     private static Task WaitForTurn(Player player, int turnID) =>
