@@ -104,7 +104,6 @@ internal static class Composition
         services.AddSingleton<Progression>();
         services.AddSingleton<NodeRoll>();
         services.AddSingleton<RoomRows>();
-        services.AddSingleton<WriterLine>();
         services.AddSingleton<MatchLedger>();
         services.AddSingleton<CueWear>();
         services.AddSingleton<EntryFees>();

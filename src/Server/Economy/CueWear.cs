@@ -15,8 +15,7 @@ public sealed class CueWear(
     AccountStore accounts,
     GameCatalogue catalogue,
     Cashier cashier,
-    ServerLog log,
-    WriterLine? line = null
+    ServerLog log
 ) : IDisposable
 {
     /// <summary>Cues remembered as last written, at most; past it they are forgotten and read again.</summary>
@@ -27,7 +26,7 @@ public sealed class CueWear(
     /// <summary>Between two bookings of shots that the database did not take, so that one that is down is not hammered.</summary>
     private static readonly TimeSpan Pause = TimeSpan.FromSeconds(1);
 
-    private readonly Bookkeeper bookkeeper = line?.Shared ?? new(nameof(CueWear), log);
+    private readonly Bookkeeper bookkeeper = new(nameof(CueWear), log);
     private readonly Lock gate = new();
     private readonly CancellationTokenSource stopping = new();
 
@@ -79,15 +78,12 @@ public sealed class CueWear(
         bookkeeper.Book("Wearing cues", BookWaiting);
     }
 
-    /// <summary>Books the shots that are still waiting, unless the database refuses them; on a shared line, as its owner ends it.</summary>
+    /// <summary>Books the shots that are still waiting, unless the database refuses them.</summary>
     public void Dispose()
     {
         stopping.Cancel();
-        if (line?.Shared is null)
-        {
-            bookkeeper.Dispose();
-            stopping.Dispose();
-        }
+        bookkeeper.Dispose();
+        stopping.Dispose();
     }
 
     /// <remarks>

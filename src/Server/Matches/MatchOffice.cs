@@ -32,8 +32,7 @@ public sealed class MatchOffice(
     Dice dice,
     RoomRows rows,
     ServerMetrics metrics,
-    ServerLog log,
-    WriterLine line
+    ServerLog log
 ) : IDisposable
 {
     /// <summary>Guards <see cref="startsOpen"/>, and the order in which bookings are handed in.</summary>
@@ -44,11 +43,10 @@ public sealed class MatchOffice(
 
     // Fees and results wait for the database here, never under a room's lock nor on a thread of the pool: in a burst
     // of matches starting, every such thread would wait, and the shots of the matches under way with them.
-    private readonly Bookkeeper bookkeeper = line.Shared ?? new(nameof(MatchOffice), log);
+    private readonly Bookkeeper bookkeeper = new(nameof(MatchOffice), log);
 
-    // Never behind the fees, which a burst of matches starting holds for seconds: on a line of their own, or first on
-    // the shared one.
-    private readonly RowWriter rowWriter = new(rows, log, shared: line.Shared);
+    // Never behind the fees, which a burst of matches starting holds for seconds.
+    private readonly RowWriter rowWriter = new(rows, log);
 
     /// <summary>A human or a bot, as an opponent may see them.</summary>
     public GameUser Player(long userID) =>
@@ -386,14 +384,10 @@ public sealed class MatchOffice(
         }
     }
 
-    /// <summary>
-    /// Makes the bookings that are still waiting, and then writes the rows that these handed in; on a shared line, the
-    /// line's owner does, after this.
-    /// </summary>
+    /// <summary>Makes the bookings that are still waiting, and then writes the rows that these handed in.</summary>
     public void Dispose()
     {
-        if (line.Shared is null)
-            bookkeeper.Dispose();
+        bookkeeper.Dispose();
         rowWriter.Dispose();
     }
 

@@ -9,9 +9,7 @@ namespace RuzaServer.Rooms;
 /// a burst of matches starting, every result of the matches under way would wait seconds to be told.
 /// </summary>
 /// <param name="patience">How long one writing waits for the changes before it; by default ten seconds.</param>
-/// <param name="shared">The line that its writings go first on, beside other changes; by default one of its own.</param>
-public sealed class RowWriter(RoomRows rows, ServerLog log, TimeSpan? patience = null, Bookkeeper? shared = null)
-    : IDisposable
+public sealed class RowWriter(RoomRows rows, ServerLog log, TimeSpan? patience = null) : IDisposable
 {
     /// <summary>How long the rows of rooms wait for the changes before them: their players wait to be told.</summary>
     private readonly TimeSpan patience = patience ?? TimeSpan.FromSeconds(10);
@@ -25,7 +23,7 @@ public sealed class RowWriter(RoomRows rows, ServerLog log, TimeSpan? patience =
     // When the oldest of those waiting was handed in, while the writings are timed (PushTimes).
     private long oldestHanded;
 
-    private readonly Bookkeeper line = shared ?? new("Room rows", log);
+    private readonly Bookkeeper line = new("Room rows", log);
 
     private readonly CancellationTokenSource stopping = new();
 
@@ -48,7 +46,7 @@ public sealed class RowWriter(RoomRows rows, ServerLog log, TimeSpan? patience =
                 return;
             oldestHanded = PushTimes.Now;
         }
-        line.BookFirst("Writing rooms' rows", WriteWaiting);
+        line.Book("Writing rooms' rows", WriteWaiting);
     }
 
     /// <summary>
@@ -131,14 +129,11 @@ public sealed class RowWriter(RoomRows rows, ServerLog log, TimeSpan? patience =
     private static int Rooms(List<(string MatchID, RowStep Step)> steps) =>
         steps.Select(step => step.MatchID).Distinct().Count();
 
-    /// <summary>Writes the rows still waiting, unless the database refuses them; on a shared line, as its owner ends it.</summary>
+    /// <summary>Writes the rows still waiting, unless the database refuses them.</summary>
     public void Dispose()
     {
         stopping.Cancel();
-        if (shared is null)
-        {
-            line.Dispose();
-            stopping.Dispose();
-        }
+        line.Dispose();
+        stopping.Dispose();
     }
 }

@@ -172,9 +172,6 @@ public abstract class Database : IDisposable
     /// </summary>
     public virtual void Overwrite(Action work, TimeSpan patience) => Transaction(work, patience);
 
-    /// <summary>Whether it makes one change at a time, whoever hands them in, so that changes on threads apart wait for each other.</summary>
-    public virtual bool HasOneWriter => false;
-
     /// <summary>How many pieces of work wait for the database's own threads to take them up.</summary>
     public abstract int Waiting { get; }
 

@@ -225,8 +225,6 @@ internal sealed class SqliteDatabase : Database
 
     public override int Waiting => awaited.Waiting;
 
-    public override bool HasOneWriter => true;
-
     public override void AfterCommit(Action action) => Transaction(() => (afterCommit ??= []).Add(action));
 
     public override int Execute(string sql, params ReadOnlySpan<object?> parameters)
