@@ -1,4 +1,3 @@
-using Quelt.Engine.Controls;
 using Quelt.Engine.Timing;
 using Quelt.Physics.Records;
 using RuzaGame;
@@ -64,36 +63,6 @@ public sealed class AimingTests
                 // Half a pixel: the starting aim is random, and rounding it moves the contact by a few physics units.
                 Assert.InRange(Vector2.Distance(ghost, hit.Collision.Actor1ContactPosition.ToScene().XZ), 0, 0.008f);
                 Assert.IsType<ShotState>(table.Aiming.State);
-            }
-        );
-
-    /// <summary>
-    /// The line comes a frame or two after the aim, as it is simulated in the background, and a soft shot's contact
-    /// moves with its power: a slider let go in the frame that it moves in shoots the stroke whose contact is shown.
-    /// </summary>
-    [Fact]
-    public Task A_slider_let_go_as_it_moves_shoots_the_stroke_whose_contact_the_ghost_ball_shows() =>
-        PoolTable.Run(
-            async (player, table) =>
-            {
-                table.Lay((0, 6000, 2000), (3, -2427, -1178));
-                await table.GiveInput(MatchInput.Owner);
-                var (shots, contacts) = (PoolTable.Heard<PlayerShotEvent>(), PoolTable.Heard<AimCollisionEvent>());
-                var knob = await player.PointOf("Knob");
-                await player.PressAt(knob);
-                await player.MoveTo((40, knob.Y - 0.2f * (knob.Y - 5)));
-                await player.WaitUntil(() => contacts.Count > 60);
-                Assert.Equal(ShotEventType.BallCollision, contacts[^1].Type);
-                var ghost = Scene.Find("GUI_AimingLineBall")!.Transform.Position.XZ;
-
-                Input.Queue.MoveMouse((40, knob.Y - 0.45f * (knob.Y - 5)));
-                await player.Release();
-
-                var hit = Ruza
-                    .Model.Physics.SimulateAimLine(Assert.Single(shots).ShotStartData, useCollisions: true)!
-                    .CollisionEvent!;
-                Assert.Equal(3, hit.OtherExternalID);
-                Assert.InRange(Vector2.Distance(ghost, hit.Collision.Actor1ContactPosition.ToScene().XZ), 0, 0.008f);
             }
         );
 

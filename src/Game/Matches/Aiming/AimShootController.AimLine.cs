@@ -24,14 +24,11 @@ public partial class AimShootController
     private BallSpinData? currentBsd;
     private BallSpinData? targetBsd;
 
-    /// <summary>The aim whose line was drawn last; none while no line is shown.</summary>
-    private (Vector3 Direction, float Magnitude, Vector2 Spin)? shownAim;
-
     private bool HasSpin => spin.SqrMagnitude >= EPSILON;
 
     public void HideAimLines()
     {
-        (currentBsd, targetBsd, shownAim) = (null, null, null);
+        (currentBsd, targetBsd) = (null, null);
         draw.HideAimlines();
         draw.HideArrow();
         Ruza.Model.Physics.StopAimLine(quit: false);
@@ -45,16 +42,10 @@ public partial class AimShootController
 
     private static bool IsFull(float magnitude) => Math.Abs(magnitude - FullPower) < EPSILON;
 
-    private void ShowLine(AimSimulationData line, (Vector3 Direction, float Magnitude, Vector2 Spin) aim)
-    {
-        shownAim = aim;
-        OnAimSimulated(line);
-    }
-
     // Between two states the cue ball may have been moved, and then no earlier line holds.
     private void ForgetAimLines()
     {
-        (currentBsd, targetBsd, shownAim) = (null, null, null);
+        (currentBsd, targetBsd) = (null, null);
         previousAimData.Clear();
     }
 
@@ -80,14 +71,14 @@ public partial class AimShootController
                 actual =>
                 {
                     if (Math.Abs(magnitude - requested) < EPSILON)
-                        ShowLine(actual, (direction, requested, Vector2.Zero));
+                        OnAimSimulated(actual);
                 }
             );
             return;
         }
 
         if (previousAimData.TryGetValue(direction, out var known))
-            ShowLine(known, (direction, FullPower, Vector2.Zero));
+            OnAimSimulated(known);
         else
             RequestLine(
                 direction,
@@ -98,7 +89,7 @@ public partial class AimShootController
                 {
                     previousAimData[direction] = reference;
                     if (IsFull(magnitude))
-                        ShowLine(reference, (direction, FullPower, Vector2.Zero));
+                        OnAimSimulated(reference);
                 }
             );
     }

@@ -33,21 +33,13 @@ public partial class AimShootController
         if (mergeDirection && !HasSpin)
             UpdateMergedLine(normDir, magnitude);
         else
-        {
-            var aim = (normDir, magnitude, spin);
-            RequestLine(normDir, magnitude, spin, useCollisions: true, line => ShowLine(line, aim));
-        }
+            RequestLine(normDir, magnitude, spin, useCollisions: true, OnAimSimulated);
     }
 
-    /// <summary>
-    /// Lets go the stroke whose line was drawn last. The line comes a frame or two after the aim, and a thin cut's
-    /// contact moves with the power: a slider let go as it moves would otherwise shoot a contact never shown.
-    /// </summary>
     public void Shoot()
     {
-        var (direction, strength, twist) = shownAim ?? (normDir, magnitude, spin);
         HideAimLines();
-        Ruza.Observer.FireEvent(new PlayerShotEvent(power.AimToPhxShotData(direction, strength, twist)));
+        Ruza.Observer.FireEvent(new PlayerShotEvent(power.AimToPhxShotData(normDir, magnitude, spin)));
     }
 
     /// <summary>Shoots a stroke that was worked out beforehand, as a bot's is.</summary>
