@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Diagnostics.Tracing;
 
 namespace RuzaServer.Transport;
@@ -30,6 +31,11 @@ internal sealed class PushTimes : EventSource
     /// <param name="began">When the push had the socket to itself and began to write the frame.</param>
     /// <param name="wrote">When the socket had taken the frame, its flush done.</param>
     [Event(PushedEvent, Level = EventLevel.Informational)]
+    [UnconditionalSuppressMessage(
+        "ReflectionAnalysis",
+        "IL2026",
+        Justification = "Every value is a primitive, whose type the trimmer keeps"
+    )]
     public unsafe void Pushed(long userID, int eventID, long queued, long taken, long began, long wrote)
     {
         // Written as it is, where the overloads of more than three values box each into an array.
@@ -52,6 +58,11 @@ internal sealed class PushTimes : EventSource
     /// <param name="written">When the database had the rows.</param>
     /// <param name="told">When every room had told what waited for its row.</param>
     [Event(RowsWrittenEvent, Level = EventLevel.Informational)]
+    [UnconditionalSuppressMessage(
+        "ReflectionAnalysis",
+        "IL2026",
+        Justification = "Every value is a primitive, whose type the trimmer keeps"
+    )]
     public unsafe void RowsWritten(int rooms, long handed, long began, long written, long told)
     {
         var data = stackalloc EventData[5];

@@ -65,12 +65,7 @@ public sealed class RoomRowsTests : IDisposable
         );
 
         Assert.Equal(
-            [
-                "m2-1 other start -",
-                "m3-1 self start next shot t0 t1 t2",
-                "m4-1 self whole -",
-                "m5-1 self whole - t0",
-            ],
+            ["m2-1 other start -", "m3-1 self start next shot t0 t1 t2", "m4-1 self whole -", "m5-1 self whole - t0"],
             Rows(database)
         );
     }
