@@ -140,12 +140,18 @@ public sealed class ServerProcess : IDisposable
             if (line.Data?.StartsWith("Listening on ", StringComparison.Ordinal) == true)
                 listening.TrySetResult(line.Data);
         };
-        server.process.Exited += (_, _) => listening.TrySetException(new InvalidOperationException(server.Output));
-        server.process.EnableRaisingEvents = true;
         try
         {
             server.process.BeginErrorReadLine();
             server.process.BeginOutputReadLine();
+            // Once both outputs have been read to their end too: the process may be heard to exit before its last lines,
+            // which say why it did not start, have been read.
+            _ = server
+                .process.WaitForExitAsync()
+                .ContinueWith(
+                    _ => listening.TrySetException(new InvalidOperationException(server.Output)),
+                    TaskScheduler.Default
+                );
             var words = (await listening.Task.WaitAsync(StartPatience)).Split(' ');
             (server.HttpUrl, server.TcpUrl) = (words[^3], words[^1]);
             return server;
