@@ -224,7 +224,8 @@ public sealed class Referee(Match match, GameCatalogue catalogue, Func<int>? see
         };
     }
 
-    private bool MayPlaceAt(Vector2Int spot) =>
+    /// <summary>Whether the player on turn may put the cue ball down there before the stroke.</summary>
+    public bool MayPlaceAt(Vector2Int spot) =>
         CueBallInHand.MayPlaceAt(placing, table, CueBall.Position, match.Balls, spot);
 
     /// <summary>In carom the rules keep the score themselves.</summary>

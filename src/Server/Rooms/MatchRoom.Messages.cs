@@ -145,6 +145,8 @@ public sealed partial class MatchRoom
     {
         if (!SeatOnTurn.IsBot)
         {
+            if (!IsPutDownWhereItMay(aim))
+                return;
             lastAim = (referee!, referee!.TurnID, aim);
             Send(Other(seat), AIM, aim, from: seat);
         }
@@ -155,6 +157,19 @@ public sealed partial class MatchRoom
             aim.MoveBallPosition = spot;
             Send(seat, AIM, aim, from: SeatOnTurn);
         }
+    }
+
+    /// <summary>
+    /// The other's game moves the cue ball to where an aim says it was put down, and leaves it there until the next
+    /// result, so a spot where the ball in hand may not go, or any spot without it, is not passed on; nor is an aim
+    /// left with nothing to show. The game puts down only the cue ball.
+    /// </summary>
+    private bool IsPutDownWhereItMay(AimData aim)
+    {
+        if (aim.MoveBallPosition is { } spot && !referee!.MayPlaceAt(new(spot.X, spot.Y)))
+            aim.MoveBallPosition = null;
+        aim.MoveBallID = 0;
+        return aim.MoveBallPosition is not null || aim.Direction is not null;
     }
 
     /// <summary>

@@ -2,6 +2,7 @@ using Quelt.Framework.Serialization;
 using Quelt.Framework.Serialization.Items;
 using Quelt.GameLib.Matches;
 using Quelt.GameLib.Rooms;
+using Quelt.GameLib.Rules;
 using Quelt.GameLib.Shots;
 using Quelt.Multiplayer.Session.Rooms;
 using Quelt.Physics.Records;
@@ -88,6 +89,45 @@ public class LyingRoomMessagesTests : PlayTest
         await other.AwaitResult();
         var sessions = Server.Get<SessionRegistry>();
         Assert.All(new[] { breaker, other }, player => Assert.False(sessions.Of(player.UserID)!.HasEnded));
+    }
+
+    /// <summary>
+    /// A game shows the cue ball where the opponent's aim says it was put down, and keeps it there until the next
+    /// result: an aim that put it where the ball in hand may not go, or put it down at all without the ball in hand,
+    /// would move it on the other's table at will.
+    /// </summary>
+    [Fact]
+    public async Task An_aim_shows_the_other_a_cue_ball_put_down_only_where_the_ball_in_hand_may_go()
+    {
+        var (breaker, watcher) = await Pair();
+        var lying = breaker.Match.Balls[0].Position;
+        var behindTheLine = new Vector2i(lying.X, lying.Y + 500);
+        // The break puts it down behind the line, and nowhere before it.
+        await breaker.Send(AIM, new AimData { MoveBallPosition = new(0, 0) });
+        await breaker.Send(AIM, new AimData { Direction = new(-9000, 300), MoveBallPosition = new(0, 0) });
+        await breaker.Send(AIM, new AimData { MoveBallID = 7, MoveBallPosition = behindTheLine });
+        Assert.Equal((-9000, 300, null), Shown(await watcher.Next<AimData>(AIM)));
+        Assert.Equal(
+            (null, null, (behindTheLine.X, behindTheLine.Y, (byte)0)),
+            Shown(await watcher.Next<AimData>(AIM))
+        );
+
+        await breaker.Shoot(-9500, 0, placeAt: behindTheLine);
+        var opened = await breaker.AwaitResult();
+        await watcher.AwaitResult();
+        Assert.Equal(ShotResultState.Correct, opened.State);
+        var (shooter, other) = breaker.OnTurn == breaker.UserID ? (breaker, watcher) : (watcher, breaker);
+        // Without the ball in hand it stays where it lies.
+        await shooter.Send(AIM, new AimData { MoveBallPosition = new(0, 0) });
+        await shooter.Send(AIM, new AimData { Direction = new(4000, 0), MoveBallPosition = new(0, 0) });
+        Assert.Equal((4000, 0, null), Shown(await other.Next<AimData>(AIM)));
+
+        static (int?, int?, (int, int, byte)?) Shown(AimData aim) =>
+            (
+                aim.Direction?.X,
+                aim.Direction?.Y,
+                aim.MoveBallPosition is { } spot ? (spot.X, spot.Y, aim.MoveBallID) : null
+            );
     }
 
     private static async Task Lie(
