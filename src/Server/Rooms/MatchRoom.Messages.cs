@@ -21,6 +21,12 @@ public sealed partial class MatchRoom
     private static readonly TimeSpan AimEach = TimeSpan.FromSeconds(1.0 / 30);
     private static readonly TimeSpan ChatEach = TimeSpan.FromSeconds(2);
 
+    // A game asks where the match stands as it lays out the table, comes back from a silence or a pause, or finds its
+    // turn near its end or stuck: a few times a turn, at most. Each question is answered with an echo, and the last aim
+    // besides, which a modified game could otherwise have the server write as fast as it could call.
+    private const int SyncBurst = 10;
+    private static readonly TimeSpan SyncEach = TimeSpan.FromSeconds(1);
+
     /// <summary>
     /// The sender is the session's player, whatever the message claims. One that is out of place is dropped, as is
     /// every one once the room has stopped with its server.
@@ -34,7 +40,8 @@ public sealed partial class MatchRoom
             var seat = SeatOf(userID);
             switch (message.Type, message.Data)
             {
-                case (I_AM_HERE, MatchSyncData sync):
+                case (I_AM_HERE, MatchSyncData sync)
+                    when (seat.Syncs ??= new(SyncBurst, SyncEach, services.Time)).Allows():
                     // What it missed comes before the echo, by which the game holds itself up to date.
                     TellAgain(seat, sync);
                     SeeAtTable(seat);

@@ -39,6 +39,9 @@ public sealed class Seat(long userID, bool isFree)
     /// <summary>The pace of the aims that the game shows the other, made at the first.</summary>
     internal Pace? Aims { get; set; }
 
+    /// <summary>The pace of the game's questions of where the match stands, made at the first.</summary>
+    internal Pace? Syncs { get; set; }
+
     /// <summary>The pace of the seat's chat, made at its first line, which most matches never see.</summary>
     internal Pace? Lines { get; set; }
 }

@@ -60,6 +60,29 @@ public sealed class FloodTests : PlayTest
         Assert.False(Server.Get<SessionRegistry>().Of(other.UserID)!.HasEnded);
     }
 
+    /// <summary>
+    /// Each question of where the match stands is answered with an echo, and the watcher's with the last aim besides:
+    /// a game asks a few times a turn, as it comes back from a silence or its clock nears the end.
+    /// </summary>
+    [Fact]
+    public async Task A_game_that_asks_where_the_match_stands_in_a_loop_is_answered_at_a_games_pace()
+    {
+        var (breaker, other) = await Pair();
+        await breaker.Send(AIM, new AimData { Direction = new(-9000, 300) });
+        await Task.WhenAll(Enumerable.Range(1, Flood).Select(_ => other.Send(I_AM_HERE, new MatchSyncData())));
+        await breaker.Shoot(-12000, 0);
+
+        var heard = 0;
+        while (
+            (await other.Client.NextEvent(seen => seen.Type == EventType.ROOM_MESSAGE)).As<RoomMessage>(
+                RoomPayloads.ReaderParameters
+            )
+                is { Type: not SHOT_RESULT } message
+        )
+            heard += message.Type is I_AM_HERE or AIM ? 1 : 0;
+        Assert.InRange(heard, 2, 40);
+    }
+
     [Fact]
     public async Task A_desync_is_logged_once_a_turn()
     {
