@@ -20,7 +20,13 @@ namespace RuzaTests.Journeys.Online;
 /// <summary>What the operator does to the server, as the players' games show it.</summary>
 public sealed class OperatorJourney
 {
-    /// <summary>Game time from the announcement to the start: long enough to be counted down, short for a test.</summary>
+    /// <summary>
+    /// Game time from the announcement to the start: within the ten minutes before a start in which the game counts
+    /// down, and three minutes of the wall at three times the speed of life, in which even a starved game shows it.
+    /// </summary>
+    private static readonly TimeSpan Ahead = TimeSpan.FromMinutes(9);
+
+    /// <summary>Game time to which the operator then brings the start nearer: long enough to be counted down, short for a test.</summary>
     private static readonly TimeSpan Notice = TimeSpan.FromMinutes(1);
 
     /// <summary>In the game's process: whether the warning of a bad connection has come since the announcement.</summary>
@@ -45,15 +51,13 @@ public sealed class OperatorJourney
 
         await game.Do(NoteConnectionWarnings);
         using var asked = new AnswerWatch(venue.Server.Get<ServerMetrics>(), "Application.Maintenance");
-        var from = venue.Server.Get<TimeProvider>().GetUtcNow() + Notice;
-        venue.Operate(
-            "maintenance",
-            ("at", from.ToString("O", CultureInfo.InvariantCulture)),
-            ("minutes", "30"),
-            ("message", Words)
-        );
+        // Announced a minute off, the start came twenty seconds of the wall later, before a game that a busy machine held
+        // back had shown any countdown, which it then never did, rightly. Brought nearer once the countdown is seen, the
+        // start is met by a game that hears of it late all the same.
+        AnnounceTheMaintenance(venue, Ahead);
         await game.Do(SeeTheCountdown);
         await game.Do(TroubleSteps.Record, "maintenance-countdown");
+        AnnounceTheMaintenance(venue, Notice);
 
         // At the start the game asks the server, which lets a player in a match play on.
         await asked.Answered.WaitAsync(TimeSpan.FromMinutes(1));
@@ -74,6 +78,18 @@ public sealed class OperatorJourney
         var waited = await game.Ask(_ => Clock.UtcNow - broke);
         Assert.True(waited < TimeSpan.FromMinutes(1), $"The game came back {waited} after its maintenance screen");
         await game.Do(TroubleSteps.HaveLoggedNoError);
+    }
+
+    /// <summary>Announces the maintenance, or moves the one announced, to start that much game time from now.</summary>
+    private static void AnnounceTheMaintenance(Venue venue, TimeSpan ahead)
+    {
+        var from = venue.Server.Get<TimeProvider>().GetUtcNow() + ahead;
+        venue.Operate(
+            "maintenance",
+            ("at", from.ToString("O", CultureInfo.InvariantCulture)),
+            ("minutes", "30"),
+            ("message", Words)
+        );
     }
 
     /// <summary>The banner that counts down in the lobby leaves every word of the lobby in view, the stage's name too.</summary>
