@@ -140,10 +140,18 @@ public sealed class CallTests
         using var vandal = new WireSocket(server.Server.TcpUrl);
 
         vandal.Send(Convert.FromHexString(hex));
-        // The ping wheel may come to the new socket before its frame is refused; nothing else may come before the close.
+        await ClosedUnanswered(vandal);
+        await player.Call("Channel.Ping");
+    }
+
+    /// <summary>
+    /// Returns once the server has closed the socket, having sent nothing on it but pings: the ping wheel may come to a
+    /// new socket before its frame is refused.
+    /// </summary>
+    private static async Task ClosedUnanswered(WireSocket vandal)
+    {
         while (await vandal.Receive().WaitAsync(WireClient.Patience) is (var code, _))
             Assert.Equal(OpCodes.Ping, code);
-        await player.Call("Channel.Ping");
     }
 
     [Fact]
@@ -203,7 +211,7 @@ public sealed class CallTests
         {
             using var vandal = new WireSocket(server.Server.TcpUrl);
             vandal.Send(Convert.FromHexString("0100006300"));
-            Assert.Null(await vandal.Receive().WaitAsync(WireClient.Patience));
+            await ClosedUnanswered(vandal);
         }
         foreach (var _ in Enumerable.Range(0, 200))
         {
