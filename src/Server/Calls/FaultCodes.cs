@@ -26,4 +26,5 @@ public static class FaultCodes
     public const string TeamInviteTooFast = "TEAM-INVITE-TOO-FAST";
     public const string ChatTooFast = "CHAT-TOO-FAST";
     public const string TeamChatReadTooFast = "TEAM-CHAT-READ-TOO-FAST";
+    public const string InboxReadTooFast = "INBOX-READ-TOO-FAST";
 }

@@ -1,4 +1,5 @@
 using Quelt.Multiplayer.Users.Inbox;
+using RuzaServer.Calls;
 using RuzaServer.Sessions;
 using RuzaServer.Storage;
 
@@ -13,10 +14,21 @@ public sealed class LetterBox
     /// <summary>How many of the newest letters a player gets back.</summary>
     public const int Kept = 50;
 
+    /// <summary>
+    /// Reads of the letters that a player may make at once, and then one a second. A game reads them as it logs in; each
+    /// read takes the newest from the file on the connections that everybody's reads share, and 32 players who read
+    /// full inboxes in a loop would make others' log-ins some ten times slower.
+    /// </summary>
+    public const int ReadsAtOnce = 20;
+
+    private static readonly TimeSpan ReadEach = TimeSpan.FromSeconds(1);
+
     private readonly MessageShelf shelf;
+    private readonly Paces readers;
 
     public LetterBox(Database database, SessionRegistry sessions, TimeProvider time)
     {
+        readers = new(ReadsAtOnce, ReadEach, time);
         database.Migrate(
             "letters",
             """
@@ -45,8 +57,11 @@ public sealed class LetterBox
         DateTime? until = null
     ) => shelf.Post(userID, type, data, [userID], topic, until);
 
-    /// <summary>The letters that have not expired, oldest first.</summary>
-    public IReadOnlyList<InboxMessage> For(long userID) => shelf.Newest(userID, Kept);
+    /// <summary>The letters that have not expired, oldest first, for the player who asks for them.</summary>
+    public IReadOnlyList<InboxMessage> For(long userID) =>
+        readers.Allows(userID)
+            ? shelf.Newest(userID, Kept)
+            : throw new ServiceFault(FaultCodes.InboxReadTooFast, "The letters were read too often.");
 
     /// <summary>Takes back a player's letters of one type and topic, and tells the player's game to drop them.</summary>
     public void Withdraw(long userID, short type, string topic) => shelf.Withdraw(userID, type, [userID], topic: topic);

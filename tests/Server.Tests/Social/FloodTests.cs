@@ -11,6 +11,7 @@ using Quelt.Multiplayer.Users.Inbox;
 using RuzaServer.Accounts;
 using RuzaServer.Contents;
 using RuzaServer.Economy;
+using RuzaServer.Mail;
 using RuzaServer.Rooms;
 using RuzaServer.Sessions;
 using RuzaServer.Storage;
@@ -174,6 +175,25 @@ public sealed class FloodTests : PlayTest
         for (var read = 0; read < TeamOffice.ChatReadsAtOnce; read++)
             await Read();
         Assert.Equal("TEAM-CHAT-READ-TOO-FAST", (await Assert.ThrowsAsync<CallRefusedException>(Read)).Error.Code);
+
+        Time.Advance(TimeSpan.FromSeconds(1));
+        await Read();
+    }
+
+    /// <summary>
+    /// A game reads its letters as it logs in. Each read takes up to fifty of them from the file, on the connections that
+    /// everybody's reads share, and letters are what other players, or a player's own other accounts, send.
+    /// </summary>
+    [Fact]
+    public async Task A_player_who_reads_their_letters_faster_than_a_game_does_is_refused_for_a_moment()
+    {
+        var ann = await NewPlayer();
+        Task<Collection<InboxMessage>> Read() =>
+            ann.Client.Call<Collection<InboxMessage>>("Inbox.GetList", ann.UserID, InboxPartyType.USER);
+
+        for (var read = 0; read < LetterBox.ReadsAtOnce; read++)
+            await Read();
+        Assert.Equal("INBOX-READ-TOO-FAST", (await Assert.ThrowsAsync<CallRefusedException>(Read)).Error.Code);
 
         Time.Advance(TimeSpan.FromSeconds(1));
         await Read();

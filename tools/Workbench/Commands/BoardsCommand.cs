@@ -8,6 +8,8 @@ using Quelt.Multiplayer.Users.Profiles;
 using RuzaServer;
 using RuzaServer.Accounts;
 using RuzaServer.Economy;
+using RuzaServer.Mail;
+using RuzaServer.Services.Community;
 using RuzaServer.Services.Platform;
 using RuzaServer.Storage;
 using RuzaServer.Teams;
@@ -18,7 +20,7 @@ namespace RuzaWorkbench.Commands;
 /// <summary>
 /// Asks for the leaderboards and the profiles that rank a player, or with --teams for the lists and the details of
 /// teams, with --bots for the profile of a bot with many matches in its books, with --friends for the friends of a
-/// player who has met twenty others, with --inbox for the player's own letters, with --chat for the newest lines of the
+/// player who has met twenty others, with --inbox for the player's own letters, a full inbox of them, with --chat for the newest lines of the
 /// player's team's chat, as many as a member is given, with --profile for the player's own
 /// products, a cheap read of the file, or with --rewrite for a change of the player's own settings as large as they
 /// may be, which is written whole, or with --places for where another player stands on the boards, as fast as some players can, against a server on loopback with many accounts
@@ -108,12 +110,7 @@ internal sealed class BoardsCommand : ICommand
                             "teams" => AskTeams(server, stop.Token),
                             "bots" => AskBot(server, stop.Token),
                             "friends" => AskFriends(server, stop.Token),
-                            "inbox" => KeepAsking(
-                                server,
-                                stop.Token,
-                                callsPerRound: 1,
-                                (asker, _) => asker.Call("Inbox.GetList", asker.UserID, InboxPartyType.USER)
-                            ),
+                            "inbox" => AskLetters(server, stop.Token),
                             "chat" => AskChat(server, stop.Token),
                             "profile" => KeepAsking(
                                 server,
@@ -274,6 +271,42 @@ internal sealed class BoardsCommand : ICommand
             }
         );
     }
+
+    /// <summary>
+    /// One player whose inbox holds all the letters that it is given, each a team's invitation with the longest note,
+    /// as other players could send, who reads them again and again.
+    /// </summary>
+    private static Task<List<double>> AskLetters(GameServer server, CancellationToken stop) =>
+        KeepAsking(
+            server,
+            stop,
+            callsPerRound: 1,
+            (asker, _) => asker.Call("Inbox.GetList", asker.UserID, InboxPartyType.USER),
+            asker =>
+            {
+                var letters = server.Get<LetterBox>();
+                for (var letter = 0; letter < LetterBox.Kept; letter++)
+                    letters.Post(
+                        asker.UserID,
+                        GameInboxEventType.INVITE_MESSAGE,
+                        new TeamInviteMessageData(
+                            asker.UserID,
+                            AccountStore.FirstUserID + letter,
+                            $"{letter} {new string('n', TeamService.InvitationNoteLength - 10)}",
+                            FirstTeam,
+                            InboxPartyType.USER,
+                            DateTime.UtcNow.AddDays(1),
+                            $"token{letter}"
+                        )
+                        {
+                            FromPartyName = $"Inviter {letter}",
+                            ToPartyName = $"Team {letter}",
+                        },
+                        topic: $"token{letter}",
+                        until: DateTime.UtcNow.AddDays(1)
+                    );
+            }
+        );
 
     /// <summary>One player who asks for a profile and then the world's board, a country's or a friends', again and again.</summary>
     private static Task<List<double>> Ask(GameServer server, CancellationToken stop) =>

@@ -89,7 +89,6 @@ internal static class CallCosts
         new("Friends.GetFriends", Cheap, 100, (client, _) => client.Call("Friends.GetFriends")),
         new("User.PlayerAwakens", Cheap, 100, (client, _) => client.Call("User.PlayerAwakens")),
         new("TokenAction.Create", Cheap, 100, (client, _) => client.Call("TokenAction.Create", "ad")),
-        new("Inbox.GetList, own letters", Cheap, 100, (client, _) => client.Call("Inbox.GetList", 0L, (short)0)),
         new("Team.GetTeamCountry", Cheap, 100, (client, player) => client.Call("Team.GetTeamCountry", player.TeamID)),
         new("Lobby.Leave", Cheap, 100, (client, _) => client.Call("Lobby.Leave")),
         new("Room.Connect, no room", Cheap, 100, (client, _) => client.Call("Room.Connect")),
@@ -239,6 +238,7 @@ internal static class CallCosts
             (client, player) => client.Call("Team.EditTeam", new Team { TeamID = player.TeamID, Description = "Costs" })
         ),
         new("Team.Invite", Change, 30, (client, player) => client.Call("Team.Invite", player.OtherID, "Join us")),
+        new("Inbox.GetList, own letters", OwnPace, 15, (client, _) => client.Call("Inbox.GetList", 0L, (short)0)),
         new(
             "Inbox.GetList, team chat",
             OwnPace,
