@@ -1,3 +1,4 @@
+using Quelt.Engine.Controls;
 using Quelt.Engine.Timing;
 using Quelt.Physics.Records;
 using RuzaGame;
@@ -63,6 +64,44 @@ public sealed class AimingTests
                 // Half a pixel: the starting aim is random, and rounding it moves the contact by a few physics units.
                 Assert.InRange(Vector2.Distance(ghost, hit.Collision.Actor1ContactPosition.ToScene().XZ), 0, 0.008f);
                 Assert.IsType<ShotState>(table.Aiming.State);
+            }
+        );
+
+    /// <summary>
+    /// The line is simulated in the background and comes a frame or more after its aim, and a soft thin cut's contact
+    /// moves with the power. A slider moved and let go in one frame plays its newest power, so that power's line is the
+    /// one on the screen as the stroke goes.
+    /// </summary>
+    [Fact]
+    public Task A_slider_let_go_as_it_moves_shows_the_line_of_the_stroke_that_it_plays() =>
+        PoolTable.Run(
+            async (player, table) =>
+            {
+                table.Lay((0, 6000, 2000), (3, -2427, -1178));
+                await table.GiveInput(MatchInput.Owner);
+                var (shots, contacts) = (PoolTable.Heard<PlayerShotEvent>(), PoolTable.Heard<AimCollisionEvent>());
+                var ghost = GhostBallWatch.Start();
+                var knob = await player.PointOf("Knob");
+                await player.PressAt(knob);
+                await player.MoveTo((40, knob.Y - 0.2f * (knob.Y - 5)));
+                await player.WaitUntil(() => contacts.Count > 60);
+                await player.Frames();
+                Assert.Equal(ShotEventType.BallCollision, contacts[^1].Type);
+                var before = ghost.Shown!.Value;
+
+                Input.Queue.MoveMouse((40, knob.Y - 0.45f * (knob.Y - 5)));
+                await player.Release();
+                await player.WaitUntil(() => shots.Count > 0);
+
+                var hit = Ruza
+                    .Model.Physics.SimulateAimLine(Assert.Single(shots).ShotStartData, useCollisions: true)!
+                    .CollisionEvent!;
+                var contact = hit.Collision.Actor1ContactPosition.ToScene().XZ;
+                var shown =
+                    ghost.AtShot ?? throw new Xunit.Sdk.XunitException("No ghost ball was shown at the stroke.");
+                Assert.InRange(Vector2.Distance(shown, contact), 0, 0.008f);
+                // The stroke is the newest power's, whose contact is not the one first shown.
+                Assert.True(Vector2.Distance(before, contact) > 0.05f, $"The stroke met the ball at {before}.");
             }
         );
 
@@ -150,6 +189,7 @@ public sealed class AimingTests
                 );
 
                 await player.Drag("Knob", (0, -330));
+                await player.WaitUntil(() => shots.Count > 0);
                 Assert.True(Assert.Single(shots).ShotStartData.SpinDirection.Y > 0);
             }
         );
@@ -169,7 +209,7 @@ public sealed class AimingTests
                 Ruza.Model.Owner.Profile = new() { ["Controls"] = (short)Settings.ControlsType.Pro };
                 table.Lay((0, 0, 0));
                 await table.GiveInput(MatchInput.Owner);
-                var shots = PoolTable.Heard<PlayerShotEvent>();
+                var (shots, given) = (PoolTable.Heard<PlayerShotEvent>(), PoolTable.Heard<AimEndedEvent>());
 
                 // The HUD would answer this.
                 Ruza.Observer.AddListener<PointInUICheckEvent>(e =>
@@ -181,7 +221,8 @@ public sealed class AimingTests
                 await player.PressAt(PoolTable.OnScreen(distance, 0), pressed);
                 await player.Watch(seconds);
                 await player.Release(pressed + TimeSpan.FromSeconds(seconds));
-                await player.Frames(2);
+                // A stroke goes once its line is drawn.
+                await player.WaitUntil(() => shots.Count + given.Count > 0);
                 Ruza.Model.Owner.Profile = null;
 
                 Assert.Equal(shoots ? 1 : 0, shots.Count);

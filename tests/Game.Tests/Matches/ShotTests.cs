@@ -196,6 +196,21 @@ public sealed class ShotTests
         void Ask(int number) => AimLineJob.Simulate(new(), useCollisions: true, _ => answered.Add(number));
     }
 
+    /// <summary>A stroke waits for its line, so a line that cannot be traced must say so rather than never come.</summary>
+    [Fact]
+    public void The_aim_line_worker_tells_of_a_line_that_it_could_not_trace()
+    {
+        using var failed = new SemaphoreSlim(0);
+        AimLineJob.Stop(quit: true);
+        AimLineJob.Simulate(new(), useCollisions: true, _ => { }, () => failed.Release());
+        Assert.True(failed.Wait(0), "A request made with no table was not told that it failed.");
+
+        AimLineJob.Init((_, _) => null);
+        AimLineJob.Simulate(new(), useCollisions: true, _ => { }, () => failed.Release());
+        Assert.True(failed.Wait(TimeSpan.FromSeconds(30)), "A line that could not be traced was not told.");
+        AimLineJob.Stop(quit: true);
+    }
+
     [Theory]
     [InlineData(GameType.Ruza8BallSi10, new[] { 0, 1, 2, 3, 4, 8, 9, 10, 11, 12 })]
     [InlineData(GameType.Ruza8BallSi14, new[] { 0, 1, 2, 3, 4, 5, 6, 8, 9, 10, 11, 12, 13, 14 })]

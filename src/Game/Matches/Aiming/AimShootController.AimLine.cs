@@ -1,5 +1,6 @@
 using Quelt.Engine.Timing;
 using Quelt.GameLib.Matches;
+using Quelt.GameLib.Shots;
 using Quelt.Physics.Records;
 using RuzaGame.Common.Maths;
 using RuzaGame.Matches.Aiming.Lines;
@@ -19,16 +20,23 @@ public partial class AimShootController
 
     private readonly AimingDraw draw = new();
 
-    /// <summary>Lines at full power without spin, by direction.</summary>
-    private readonly Dictionary<Vector3, AimSimulationData> previousAimData = [];
+    /// <summary>Lines at full power without spin, by direction, with the command that each was traced from.</summary>
+    private readonly Dictionary<Vector3, (AimSimulationData Line, ShotStartData Command)> previousAimData = [];
     private BallSpinData? currentBsd;
     private BallSpinData? targetBsd;
 
+    /// <summary>The command that the newest line shown, or being blended to, was traced from; none while none is.</summary>
+    private ShotStartData? lineCommand;
+
     private bool HasSpin => spin.SqrMagnitude >= EPSILON;
 
+    /// <summary>Leaves the line of a stroke that has been let go, which goes with it.</summary>
     public void HideAimLines()
     {
-        (currentBsd, targetBsd) = (null, null);
+        if (heldStroke is not null)
+            return;
+
+        (currentBsd, targetBsd, lineCommand) = (null, null, null);
         draw.HideAimlines();
         draw.HideArrow();
         Ruza.Model.Physics.StopAimLine(quit: false);
@@ -42,20 +50,39 @@ public partial class AimShootController
 
     private static bool IsFull(float magnitude) => Math.Abs(magnitude - FullPower) < EPSILON;
 
+    private static bool IsSame(ShotStartData a, ShotStartData b) =>
+        (a.Direction.X, a.Direction.Y, a.SpinDirection.X, a.SpinDirection.Y)
+        == (b.Direction.X, b.Direction.Y, b.SpinDirection.X, b.SpinDirection.Y);
+
+    private void ShowLine(AimSimulationData line, ShotStartData command)
+    {
+        // Once a stroke has been let go, only its own line is drawn.
+        if (heldStroke is not null)
+            return;
+
+        lineCommand = command;
+        OnAimSimulated(line);
+    }
+
     // Between two states the cue ball may have been moved, and then no earlier line holds.
     private void ForgetAimLines()
     {
-        (currentBsd, targetBsd) = (null, null);
+        (currentBsd, targetBsd, lineCommand) = (null, null, null);
         previousAimData.Clear();
     }
 
+    /// <param name="done">Given the line and the command that it was traced from.</param>
     private void RequestLine(
         Vector3 direction,
         float magnitude,
         Vector2 spin,
-        bool useCollisions,
-        Action<AimSimulationData> done
-    ) => Ruza.Model.Physics.SimulateAimLine(power.AimToPhxShotData(direction, magnitude, spin), done, useCollisions);
+        Action<AimSimulationData, ShotStartData> done,
+        Action? failed = null
+    )
+    {
+        var command = power.AimToPhxShotData(direction, magnitude, spin);
+        Ruza.Model.Physics.SimulateAimLine(command, line => done(line, command), useCollisions: true, failed);
+    }
 
     // A slow ball strays from a straight line as it rolls, so a weaker shot meets the balls elsewhere than one at full
     // power, and its contact is simulated afresh. Full power, at which a line is steadiest, is kept by direction.
@@ -67,29 +94,27 @@ public partial class AimShootController
                 direction,
                 requested,
                 Vector2.Zero,
-                useCollisions: true,
-                actual =>
+                (actual, command) =>
                 {
                     if (Math.Abs(magnitude - requested) < EPSILON)
-                        OnAimSimulated(actual);
+                        ShowLine(actual, command);
                 }
             );
             return;
         }
 
         if (previousAimData.TryGetValue(direction, out var known))
-            OnAimSimulated(known);
+            ShowLine(known.Line, known.Command);
         else
             RequestLine(
                 direction,
                 FullPower,
                 Vector2.Zero,
-                useCollisions: true,
-                reference =>
+                (reference, command) =>
                 {
-                    previousAimData[direction] = reference;
+                    previousAimData[direction] = (reference, command);
                     if (IsFull(magnitude))
-                        OnAimSimulated(reference);
+                        ShowLine(reference, command);
                 }
             );
     }

@@ -64,6 +64,7 @@ public partial class AimShootController
 
     public void Destroy()
     {
+        DropHeldStroke();
         State?.Exit();
         State = null;
         Ruza.Controller.FrameUpdateController.RemoveFrameAction(Update);
@@ -135,6 +136,9 @@ public partial class AimShootController
 
     private void ProcessMatchInput(MatchInputChangedEvent e)
     {
+        // The table has changed hands, or the match stops for a sync, before the stroke's line was drawn: the match
+        // would no longer take the stroke.
+        DropHeldStroke();
         // The cue comes first, because a state may draw its first aim as it enters.
         if (e.Input != MatchInput.None)
             player = e.Input == MatchInput.Owner ? Ruza.Model.Match.GetOwner() : Ruza.Model.Match.GetOpponent();

@@ -24,14 +24,23 @@ public static class AimLineJob
     }
 
     /// <param name="aimLineDone">Runs on the main thread, unless the request is replaced, is stopped or fails.</param>
-    public static void Simulate(ShotStartData shotData, bool useCollisions, Action<AimSimulationData> aimLineDone)
+    /// <param name="failed">Runs on the main thread instead if the line cannot be traced, unless the request is replaced or stopped.</param>
+    public static void Simulate(
+        ShotStartData shotData,
+        bool useCollisions,
+        Action<AimSimulationData> aimLineDone,
+        Action? failed = null
+    )
     {
         if (computeHandler is not { } compute)
+        {
+            failed?.Invoke();
             return;
+        }
 
         var copy = new ShotStartData(new Vector2i(shotData.Direction), new Vector2i(shotData.SpinDirection));
         lock (Gate)
-            nextItem = new(() => compute(copy, useCollisions), aimLineDone);
+            nextItem = new(() => compute(copy, useCollisions), aimLineDone, failed);
         WorkerFactory.Enqueue(WorkerName, ServeNewest);
     }
 
@@ -50,20 +59,30 @@ public static class AimLineJob
         lock (Gate)
             (item, currentItem, nextItem) = (nextItem, nextItem, null);
 
+        if (item is null)
+            return;
         // Waiting for the main thread keeps results from piling up there.
-        if (item?.Compute() is { } result)
+        var result = item.Compute();
+        if (result is not null || item.OnFailed is not null)
             MainThread.Execute(() => Deliver(item, result));
     }
 
-    private static void Deliver(AimLineJobItem item, AimSimulationData result)
+    private static void Deliver(AimLineJobItem item, AimSimulationData? result)
     {
         lock (Gate)
         {
             if (!ReferenceEquals(item, currentItem))
                 return;
         }
-        Guard.Run(() => item.OnDone(result), "AimLineJob.OnComputed");
+        if (result is not null)
+            Guard.Run(() => item.OnDone(result), "AimLineJob.OnComputed");
+        else if (item.OnFailed is { } failed)
+            Guard.Run(failed, "AimLineJob.OnFailed");
     }
 
-    private sealed record AimLineJobItem(Func<AimSimulationData?> Compute, Action<AimSimulationData> OnDone);
+    private sealed record AimLineJobItem(
+        Func<AimSimulationData?> Compute,
+        Action<AimSimulationData> OnDone,
+        Action? OnFailed
+    );
 }

@@ -127,10 +127,16 @@ public sealed class PhysicsOwner
     }
 
     /// <summary>Traces an aim in the background. A newer request may replace it, and then it is never answered.</summary>
-    public void SimulateAimLine(ShotStartData shotData, Action<AimSimulationData> aimLineDone, bool useCollisions)
+    /// <param name="failed">Runs instead of <paramref name="aimLineDone"/> if the aim cannot be traced.</param>
+    public void SimulateAimLine(
+        ShotStartData shotData,
+        Action<AimSimulationData> aimLineDone,
+        bool useCollisions,
+        Action? failed = null
+    )
     {
         SafeSSD(shotData);
-        AimLineJob.Simulate(shotData, useCollisions, aimLineDone);
+        AimLineJob.Simulate(shotData, useCollisions, aimLineDone, failed);
     }
 
     /// <summary>Traces the cue ball to its first contact, or through everything. Null if that fails. Any thread.</summary>
