@@ -242,12 +242,20 @@ public sealed class TurnOnReturnJourney
             "word that the server restarts"
         );
 
-    /// <summary>Once the server has gone, the table says that it restarts, and nothing says that the line is lost.</summary>
+    /// <summary>
+    /// Once the server has gone, the table says that it restarts, and nothing says that the line is lost; the banner
+    /// that it would restart after the matches in play, no longer true, gives way.
+    /// </summary>
     private static async Task WaitForTheRestart(Player player)
     {
         await player.WaitForText("The server is restarting");
         Assert.DoesNotContain(player.Texts, IsOfALostLine);
         Assert.NotNull(Whereabouts.AtTable);
+        await player.WaitUntil(
+            () => !player.Texts.Any(text => text.Contains("after the matches in play", StringComparison.Ordinal)),
+            TimeSpan.FromSeconds(20),
+            "the restart's banner to give way to the table's wait"
+        );
     }
 
     private static bool IsOfALostLine(string text) =>

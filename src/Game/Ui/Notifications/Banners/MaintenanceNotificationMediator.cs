@@ -1,4 +1,6 @@
 using Quelt.Engine.Platform;
+using Quelt.Framework.Net;
+using Quelt.Framework.Runtime.Contexts;
 using Quelt.Multiplayer.Session.Maintenances;
 using Quelt.Sdk.Resources.Texts;
 using RuzaGame.Events.Control;
@@ -9,7 +11,8 @@ namespace RuzaGame.Ui.Notifications.Banners;
 
 /// <summary>
 /// The banner that counts down to an announced maintenance, with what the operator said of it. It gives way to a
-/// connection problem.
+/// connection problem, and to a restarting server that has gone: it spoke of the matches still to be played, and the
+/// table's wait or the maintenance screen now says that the server restarts.
 /// </summary>
 public sealed class MaintenanceNotificationMediator : StatusBannerMediator
 {
@@ -48,6 +51,12 @@ public sealed class MaintenanceNotificationMediator : StatusBannerMediator
     {
         if (Destroyed || UI.Find("Text")?.GetComponent<LocalizableText>() is not { } title)
             return;
+        if (IsRestartUnderWay)
+        {
+            if (!Hiding)
+                Hide(false);
+            return;
+        }
         ShowMessage();
 
         var left = Ruza.Controller.MaintenanceController.GetMaintenanceTimeSpan();
@@ -59,6 +68,10 @@ public sealed class MaintenanceNotificationMediator : StatusBannerMediator
                     ? "Notifications/ServerRestarting"
                     : "Notifications/MaintenanceNotificationInProgress";
     }
+
+    private static bool IsRestartUnderWay =>
+        Ruza.Service.ServiceInfo.Break?.IsRestart == true
+        && ContextContainer.CommunicatorSettings.ConnectionStatus != ConnectionStatus.Online;
 
     private void ShowMessage()
     {
