@@ -376,6 +376,7 @@ public partial class MinigamesJourney
         await player.WaitFor<MinigamesMenuMediator>();
         await player.WaitForText("Free spin!");
         await Snap(player, "00-arcade-free-spin", after: 1.5f);
+        SeeNoPoolTable();
         await player.Click("PlayButton");
         await player.WaitUntil(() =>
             Now<FreeSpinStateCtrl>() is { Phase: WheelOfFortuneState.Prepared } || Wheel is not null
@@ -507,6 +508,16 @@ public partial class MinigamesJourney
         Ruza.Controller?.Fsm is { CurrentTransition: RuzaGame.Ui.Management.TransitionType.None, CurrentState: T state }
             ? state
             : null;
+
+    /// <summary>The pool lobby's table stays in its own room: in the minigames room it would stand before the wheel.</summary>
+    private static void SeeNoPoolTable()
+    {
+        var table = Ruza.View.Table.UI;
+        Assert.False(
+            table.ActiveInHierarchy,
+            $"The pool table stands in the minigames room ({Ruza.Controller.SpaceController.ActiveSpace}, own {table.Active})."
+        );
+    }
 
     private static Task Snap(Player player, string name, float after = 0.5f) => player.Snap("minigames-" + name, after);
 }

@@ -24,6 +24,9 @@ public sealed class SpaceController
         }
     } = Space.Arena;
 
+    /// <summary>The pool table stands in the arena and the club; in the minigames room it would hide the games.</summary>
+    public bool HoldsTable => ActiveSpace != Space.Mini;
+
     public void SetSpaceEnable(bool enabled)
     {
         this.enabled = enabled;
@@ -36,7 +39,7 @@ public sealed class SpaceController
         Show(view.Arena, ActiveSpace == Space.Arena);
         Show(view.Club, ActiveSpace == Space.Club);
         Show(view.Casino, ActiveSpace == Space.Mini);
-        Show(view.Table, ActiveSpace != Space.Mini);
+        Show(view.Table, HoldsTable);
         Show(view.Minigame, ActiveSpace == Space.Mini);
     }
 

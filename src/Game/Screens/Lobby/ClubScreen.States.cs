@@ -44,7 +44,7 @@ public sealed partial class ClubScreen
         view.Arena.SetStageLevel(rank);
         SetOverlaysEnable(false);
         view.Arena.SetButtonsEnabled(false, true);
-        view.Table.SetEnable(true);
+        view.Table.SetEnable(Spaces.HoldsTable);
         view.Duelists.SetEnable(true);
         view.Duelists.SetOwnerEnabled(Spaces.ActiveSpace != SpaceController.Space.Mini);
 
