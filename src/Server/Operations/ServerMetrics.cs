@@ -12,10 +12,14 @@ namespace RuzaServer.Operations;
 /// </summary>
 public sealed class ServerMetrics : IDisposable
 {
-    /// <summary>The name of the meter of the process's first server; any other's has its number after it.</summary>
+    /// <summary>
+    /// The name of the meter of the process's server; one made while another lives has the lowest number that no
+    /// living one has after it. The stores that a start makes apart to bring the database up to date make one too, and
+    /// let it go first, so that the scrape's series keep their name from one start to the next.
+    /// </summary>
     public const string MeterName = "Ruza.Server";
 
-    private static int made;
+    private static readonly HashSet<int> NumbersInUse = [];
 
     /// <summary>The runtime's own meter, which counts collections and their pauses.</summary>
     public const string RuntimeMeterName = "System.Runtime";
@@ -44,6 +48,7 @@ public sealed class ServerMetrics : IDisposable
     ];
 
     private readonly Meter meter;
+    private readonly int number;
     private readonly KeyValuePair<string, object?> node;
     private readonly Histogram<double> calls;
     private readonly FrozenDictionary<string, int> reasonIndex = RefusalReasons
@@ -58,7 +63,12 @@ public sealed class ServerMetrics : IDisposable
     {
         // The exporter listens to meters by name, in the whole process: the game's own server, and the many servers of
         // a test, would otherwise add their figures to those of the one that is watched.
-        var number = Interlocked.Increment(ref made);
+        lock (NumbersInUse)
+        {
+            number = 1;
+            while (!NumbersInUse.Add(number))
+                number++;
+        }
         meter = new(number == 1 ? MeterName : string.Create(CultureInfo.InvariantCulture, $"{MeterName}.{number}"));
         node = new("node", options.NodeName);
         calls = meter.CreateHistogram<double>(
@@ -169,5 +179,10 @@ public sealed class ServerMetrics : IDisposable
     /// <summary>This server's meter, which its exporter subscribes to.</summary>
     public string Name => meter.Name;
 
-    public void Dispose() => meter.Dispose();
+    public void Dispose()
+    {
+        meter.Dispose();
+        lock (NumbersInUse)
+            NumbersInUse.Remove(number);
+    }
 }
