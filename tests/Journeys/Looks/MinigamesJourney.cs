@@ -157,7 +157,8 @@ public partial class MinigamesJourney
     {
         await using var venue = await Venue.Open(speed: 3);
         venue.Newcomer = RegularWith(stars: 7);
-        var game = venue.Join("player");
+        // Its steps photograph the board as the other darts journeys do, and a game without a window draws nothing.
+        var game = venue.Join("player", draws: true);
 
         await game.Do(async player =>
         {
