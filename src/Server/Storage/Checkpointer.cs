@@ -36,18 +36,26 @@ internal sealed class Checkpointer : IDisposable
     // Held while a copy is under way: SQLite refuses a second one at once rather than waiting for the first.
     private readonly Lock copying = new();
 
-    // Pages written to the log since the last copy was asked for, and since it last started again; and the copy, by
-    // its number, after which it is started again, or 0. The writer's thread's.
+    /// <summary>
+    /// Pages that a copy may leave behind for the writer's thread to copy as the log starts again, while the changes
+    /// wait: a copy of a log that never pauses leaves what was written while it ran, whose copy held the changes for 40
+    /// to 55 ms at 9,500 matches, and copies that follow each other leave less each time.
+    /// </summary>
+    public const int LeftBehind = 256;
+
+    // Pages written to the log since the last copy was asked for, and since it last started again, and in all; and
+    // the count since it started again at which the next start is tried. The writer's thread's; the whole count is
+    // read by this one's.
     private long sinceCopy;
     private long sinceRestart;
-    private long restartAfter;
+    private long written;
+    private long tryAt;
 
     // The pages after which the log starts again: the bound, or fewer while the disk has less room than that.
     private long restartAt;
 
-    // Copies begun and finished on this one's thread.
-    private long begun;
-    private long finished;
+    // What had been written when the last copy to catch up with the log began: all before it is in the file.
+    private long copiedBefore;
 
     /// <summary>
     /// What the log keeps of its length on the disk once it starts again: as long as it grows, it holds that room, and
@@ -63,7 +71,7 @@ internal sealed class Checkpointer : IDisposable
         this.writer = writer;
         this.own = own;
         this.mostPages = mostPages;
-        restartAt = mostPages;
+        restartAt = tryAt = mostPages;
         disk = new DriveInfo(Path.GetDirectoryName(Path.GetFullPath(writer.DataSource))!);
         // Copied here, and not within whichever change passes the interval.
         Check(raw.sqlite3_wal_autocheckpoint(writer.Handle, 0));
@@ -79,9 +87,9 @@ internal sealed class Checkpointer : IDisposable
 
     /// <summary>
     /// Counts what the writer has just written to the log, on the writer's thread once a change is over: asks for a
-    /// copy every <see cref="CopyEvery"/> pages, and past <see cref="MostPages"/> for one more, after which it copies
-    /// what is left and starts the log again while the changes wait, as SQLite on its own does within a change every
-    /// thousand pages.
+    /// copy every <see cref="CopyEvery"/> pages, and past <see cref="MostPages"/> for copies one after another until one
+    /// leaves no more than <see cref="LeftBehind"/>, after which it copies the rest and starts the log again while the
+    /// changes wait, as SQLite on its own does within a change every thousand pages.
     /// </summary>
     public void Written()
     {
@@ -92,6 +100,7 @@ internal sealed class Checkpointer : IDisposable
             return;
         sinceCopy += pages;
         sinceRestart += pages;
+        Interlocked.Add(ref written, pages);
         if (sinceCopy >= CopyEvery)
         {
             sinceCopy = 0;
@@ -99,27 +108,22 @@ internal sealed class Checkpointer : IDisposable
             // A log that changes never pause for grows to its bound, which a small disk may not hold: on 32 MB it would
             // be filled by the log alone, and every other change refused.
             if (restartAt == mostPages && HasNoRoomToGrow())
-                restartAt = sinceRestart;
+                restartAt = tryAt = sinceRestart;
         }
-        if (sinceRestart < restartAt)
+        if (sinceRestart < tryAt)
             return;
-        if (restartAfter == 0)
-        {
-            // The one under way, if any, began before the pages that passed the bound.
-            restartAfter = Interlocked.Read(ref begun) + 1;
-            due.Set();
-        }
-        else if (sinceRestart >= 2L * restartAt)
+        if (sinceRestart >= 2L * restartAt)
             Restart(isForced: true);
-        else if (Interlocked.Read(ref finished) >= restartAfter)
+        else if (written - Interlocked.Read(ref copiedBefore) <= LeftBehind)
             Restart(isForced: false);
+        else
+            due.Set();
     }
 
     /// <summary>
-    /// All but what was written during the last copy has been copied already, as a rule, and the rest is copied now; the
-    /// readers still on the log are waited for, up to <see cref="Database.BusyTimeout"/>, and it is tried again a little
-    /// later if one holds it. Below twice the bound a copy under way is not waited for, as the changes would wait for
-    /// the whole of it: the log is started again after a later change.
+    /// Copies what the copies left and starts the log again. Below twice the bound neither a copy under way nor the
+    /// readers still on the log are waited for, as the changes would wait for them: it is tried again after a later
+    /// change. At twice the bound the readers are waited for, up to <see cref="Database.BusyTimeout"/>.
     /// </summary>
     private void Restart(bool isForced)
     {
@@ -130,16 +134,24 @@ internal sealed class Checkpointer : IDisposable
         int result;
         try
         {
-            result = CopyOnWriter(raw.SQLITE_CHECKPOINT_RESTART);
+            result = isForced
+                ? CopyOnWriter(raw.SQLITE_CHECKPOINT_RESTART)
+                : raw.sqlite3_wal_checkpoint_v2(writer.Handle, null, raw.SQLITE_CHECKPOINT_RESTART, out _, out _);
         }
         finally
         {
             copying.Exit();
         }
-        restartAfter = 0;
-        sinceRestart = result == raw.SQLITE_OK ? 0 : restartAt - restartAt / 8;
         if (result == raw.SQLITE_OK)
-            restartAt = mostPages;
+        {
+            (sinceRestart, restartAt, tryAt) = (0, mostPages, mostPages);
+            Interlocked.Exchange(ref copiedBefore, written);
+        }
+        else
+        {
+            // A reader on the log, as a rule, which leaves it within milliseconds.
+            tryAt = sinceRestart + LeftBehind;
+        }
     }
 
     /// <summary>Whether the disk has less room left than twice what the log may still grow before its bound.</summary>
@@ -171,7 +183,8 @@ internal sealed class Checkpointer : IDisposable
             result = CopyOnWriter(raw.SQLITE_CHECKPOINT_TRUNCATE);
         if (result != raw.SQLITE_OK)
             return false;
-        (sinceCopy, sinceRestart, restartAfter, restartAt) = (0, 0, 0, mostPages);
+        (sinceCopy, sinceRestart, restartAt, tryAt) = (0, 0, mostPages, mostPages);
+        Interlocked.Exchange(ref copiedBefore, written);
         return true;
     }
 
@@ -198,11 +211,33 @@ internal sealed class Checkpointer : IDisposable
             due.WaitOne();
             if (isStopping)
                 return;
-            Interlocked.Increment(ref begun);
+            var before = Interlocked.Read(ref written);
+            int result,
+                logged,
+                copied;
             lock (copying)
                 // Busy only when a restart has just copied it all; an error here is the next change's to meet.
-                _ = raw.sqlite3_wal_checkpoint_v2(own.Handle, null, raw.SQLITE_CHECKPOINT_PASSIVE, out _, out _);
-            Interlocked.Increment(ref finished);
+                result = raw.sqlite3_wal_checkpoint_v2(
+                    own.Handle,
+                    null,
+                    raw.SQLITE_CHECKPOINT_PASSIVE,
+                    out logged,
+                    out copied
+                );
+            // A reader on an older state of the file keeps the copy from the pages after it.
+            if (result == raw.SQLITE_OK && copied == logged)
+                InterlockedMax(ref copiedBefore, before);
+        }
+    }
+
+    private static void InterlockedMax(ref long value, long candidate)
+    {
+        for (var seen = Interlocked.Read(ref value); seen < candidate; )
+        {
+            var was = Interlocked.CompareExchange(ref value, candidate, seen);
+            if (was == seen)
+                return;
+            seen = was;
         }
     }
 

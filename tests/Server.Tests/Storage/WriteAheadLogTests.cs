@@ -41,5 +41,50 @@ public sealed class WriteAheadLogTests : IDisposable
         Assert.Equal("ok", reopened.Query("PRAGMA integrity_check", row => row.GetString(0)).Single());
     }
 
+    [Fact]
+    public async Task A_reader_held_on_the_log_past_its_bound_keeps_no_change_out_and_the_log_starts_again_once_it_leaves()
+    {
+        const int Changes = 4 * MostPages;
+        using var database = SqliteDatabase.Open(folder.FullName, MostPages);
+        database.Execute("CREATE TABLE rows (id INTEGER PRIMARY KEY, body BLOB)");
+        for (var change = 0; change < MostPages; change++)
+            database.Execute("INSERT INTO rows (body) VALUES (randomblob(?1))", RowBytes);
+
+        // A read on the state of the file as it is now, which the log's frames since then are kept for.
+        using var leave = new ManualResetEventSlim();
+        using var reading = new ManualResetEventSlim();
+        var reader = Task.Run(() =>
+            database.Read(() =>
+            {
+                var seen = database.Integer("SELECT count(*) FROM rows");
+                reading.Set();
+                leave.Wait();
+                return seen;
+            })
+        );
+        reading.Wait();
+        for (var change = 0; change < Changes; change++)
+            database.Execute("INSERT INTO rows (body) VALUES (randomblob(?1))", RowBytes);
+        var held = new FileInfo(LogPath).Length;
+        leave.Set();
+        Assert.Equal(MostPages, await reader);
+
+        // The file keeps its length once the log starts again, up to what it is allowed to keep: its frames in use count.
+        long most = 0;
+        for (var change = 0; change < Changes; change++)
+        {
+            database.Execute("INSERT INTO rows (body) VALUES (randomblob(?1))", RowBytes);
+            if (change >= MostPages)
+                most = Math.Max(most, LogFrames(database));
+        }
+
+        Assert.True(held > (2 * MostPages + 8) * (4_096 + 24), $"the log held {held} bytes for the reader");
+        Assert.InRange(most, 1, 2 * MostPages + 8);
+        Assert.Equal(MostPages + 2 * Changes, database.Integer("SELECT count(*) FROM rows"));
+    }
+
+    private static long LogFrames(Database database) =>
+        database.Query("PRAGMA wal_checkpoint(PASSIVE)", row => row.GetInt64(1)).Single();
+
     public void Dispose() => folder.Delete(recursive: true);
 }
