@@ -49,6 +49,12 @@ internal sealed class SqliteDatabase : Database
     // The last key of each table that the change under way has taken by NewID.
     private Dictionary<string, long>? handed;
 
+    // The outermost changes that go first and wait for the gate now.
+    private int firstWaiting;
+
+    /// <summary>Whether a change that goes before the others waits for the writer now.</summary>
+    internal bool IsFirstWaiting => Volatile.Read(ref firstWaiting) > 0;
+
     // Whether the last statement or change could not be made for the file or the disk; written under the gate.
     private bool isStuck;
 
@@ -150,7 +156,25 @@ internal sealed class SqliteDatabase : Database
     }
 
     /// <remarks>Another program's hold on the file fails it after <see cref="Database.BusyTimeout"/> whatever the patience.</remarks>
-    public override T Transaction<T>(Func<T> work, TimeSpan patience) =>
+    public override T Transaction<T>(Func<T> work, TimeSpan patience) => Transaction(work, patience, goesFirst: false);
+
+    /// <remarks>
+    /// Goes before the other changes that wait for the writer, which wait until it has it: the rooms' rows, whose
+    /// players are told nothing until they are written, waited behind the cues' wear and the office's bookings, up to
+    /// tens of milliseconds each time that several came between two writings of rows.
+    /// </remarks>
+    public override void Overwrite(Action work, TimeSpan patience) =>
+        Transaction(
+            () =>
+            {
+                work();
+                return true;
+            },
+            patience,
+            goesFirst: true
+        );
+
+    private T Transaction<T>(Func<T> work, TimeSpan patience, bool goesFirst) =>
         Changing(
             () =>
             {
@@ -183,7 +207,8 @@ internal sealed class SqliteDatabase : Database
                         action();
                 return result;
             },
-            patience
+            patience,
+            goesFirst
         );
 
     public override T Read<T>(Func<T> work)
@@ -373,11 +398,12 @@ internal sealed class SqliteDatabase : Database
     /// <summary>Runs on the connection for changes, after the changes before it or not at all.</summary>
     private T Changing<T>(Func<T> work) => Changing(work, BusyTimeout);
 
-    private T Changing<T>(Func<T> work, TimeSpan patience)
+    /// <param name="goesFirst">Whether it goes before the other outermost changes that wait for the writer.</param>
+    private T Changing<T>(Func<T> work, TimeSpan patience, bool goesFirst = false)
     {
         var startedAt = System.Diagnostics.Stopwatch.GetTimestamp();
         var isOuter = !gate.IsHeldByCurrentThread;
-        if (!Enter(patience))
+        if (!(isOuter ? EnterInTurn(patience, goesFirst) : Enter(patience)))
         {
             Times.Changed(startedAt, isBusy: true);
             throw new StorageUnavailableException(null);
@@ -444,6 +470,31 @@ internal sealed class SqliteDatabase : Database
             if (Volatile.Read(ref isStuck) || wait + 1 >= LongestLine)
                 return false;
         return true;
+    }
+
+    /// <summary>
+    /// As <see cref="Enter"/>, for an outermost change: one that goes first is counted while it waits, and the others
+    /// wait, up to their patience, for none of those to be waiting before they wait for the writer themselves, whose
+    /// lock is not taken in turn.
+    /// </summary>
+    private bool EnterInTurn(TimeSpan patience, bool goesFirst)
+    {
+        if (!goesFirst)
+        {
+            var (spinner, since) = (new SpinWait(), Stopwatch.GetTimestamp());
+            while (Volatile.Read(ref firstWaiting) > 0 && Stopwatch.GetElapsedTime(since) < patience)
+                spinner.SpinOnce();
+            return Enter(patience);
+        }
+        Interlocked.Increment(ref firstWaiting);
+        try
+        {
+            return Enter(patience);
+        }
+        finally
+        {
+            Interlocked.Decrement(ref firstWaiting);
+        }
     }
 
     private static List<T> Rows<T>(SqliteCommand query, Func<DbDataReader, T> read)
