@@ -7,6 +7,7 @@ using Quelt.Multiplayer.Session.Rooms;
 using Quelt.Multiplayer.Session.Rooms.Events;
 using RuzaServer.Contents;
 using RuzaServer.Matches;
+using RuzaServer.Sessions;
 
 namespace RuzaServer.Rooms;
 
@@ -336,27 +337,43 @@ public sealed partial class MatchRoom
         LoseTurn();
     }
 
+    /// <summary>
+    /// A beginner who is slow to aim against the trainer is learning, and is not put out of the match for it; one whose
+    /// game has gone is not, as nothing else would end the match, nor let a node that is leaving wait it out.
+    /// </summary>
     private void LoseTurn()
     {
         var idle = SeatOnTurn;
-        // A beginner who is slow to aim against the trainer is learning, and is not put out of the match for it.
-        var counts = !(referee!.Bot is { IsTrainer: true } && !idle.IsBot);
-        var isTheLast =
-            counts && referee.Match.PlayerOnTurn.CumulativeTimeoutCount + 1 >= services.Catalogue.TimeOutsToForfeit;
-        if (isTheLast)
-        {
-            // A bot that the server does not play is silent only when the game that plays it is.
-            Forfeit(idle.IsBot && referee.Bot is null ? Other(idle) : idle);
-            return;
-        }
-
-        StartTurnClock(TimeSpan.Zero, from: Broadcast(RuzaRoomMessageType.SHOT_RESULT, referee.TimeOut(counts)));
+        if (referee!.Bot is not { IsTrainer: true } || idle.IsBot)
+            LoseTurn(idle, counts: true, isAsked: false);
+        else if (services.Sessions.Of(idle.UserID) is { } session)
+            LoseTurn(idle, counts: IsAway(session), isAsked: true);
+        else if (!services.OtherNodes.Exist)
+            LoseTurn(idle, counts: true, isAsked: true);
+        else
+            AskWhetherAnswering(idle, isAnswering => LoseTurn(idle, counts: !isAnswering, isAsked: true));
     }
+
+    /// <param name="isAsked">Whether the player's presence has just been looked at, so that their last time-out loses at once.</param>
+    private void LoseTurn(Seat idle, bool counts, bool isAsked)
+    {
+        var isTheLast =
+            counts && referee!.Match.PlayerOnTurn.CumulativeTimeoutCount + 1 >= services.Catalogue.TimeOutsToForfeit;
+        if (isTheLast && isAsked)
+            End(idle, MatchPlayerStatus.Disconnected);
+        else if (isTheLast)
+            // A bot that the server does not play is silent only when the game that plays it is.
+            Forfeit(idle.IsBot && referee!.Bot is null ? Other(idle) : idle);
+        else
+            StartTurnClock(TimeSpan.Zero, from: Broadcast(RuzaRoomMessageType.SHOT_RESULT, referee!.TimeOut(counts)));
+    }
+
+    private bool IsAway(PlayerSession session) =>
+        session.HasEnded || session.IsSilent(TimeSpan.FromSeconds(Tuning.GraceSeconds));
 
     /// <summary>
     /// Ends the match for the player whose clock ran out once too often. The result says whether they were away, and
-    /// the node of a cluster that holds their session, when another does, is asked first: without the room's lock, for
-    /// at most <see cref="PresencePatience"/>, after which they are taken to have been away.
+    /// the node of a cluster that holds their session, when another does, is asked first.
     /// </summary>
     private void Forfeit(Seat loser)
     {
@@ -370,10 +387,23 @@ public sealed partial class MatchRoom
             return;
         }
 
-        SetAlarm(PresencePatience, () => End(loser, MatchPlayerStatus.Disconnected));
+        AskWhetherAnswering(
+            loser,
+            isAnswering => End(loser, MatchPlayerStatus.Disconnected, isAnsweringElsewhere: isAnswering)
+        );
+    }
+
+    /// <summary>
+    /// Asks the node of a cluster that holds the player's session whether their game is answering, without the room's
+    /// lock, for at most <see cref="PresencePatience"/>, after which they are taken to be away. The room does nothing
+    /// else meanwhile, and an answer that comes after it has moved on is passed over.
+    /// </summary>
+    private void AskWhetherAnswering(Seat seat, Action<bool> then)
+    {
+        SetAlarm(PresencePatience, () => then(false));
         var asked = armings;
         services
-            .OtherNodes.IsAnsweringAsync(loser.UserID, TimeSpan.FromSeconds(Tuning.GraceSeconds))
+            .OtherNodes.IsAnsweringAsync(seat.UserID, TimeSpan.FromSeconds(Tuning.GraceSeconds))
             .ContinueWith(
                 answer =>
                     services.Log.Guard(
@@ -382,7 +412,7 @@ public sealed partial class MatchRoom
                         {
                             lock (gate)
                                 if (armings == asked)
-                                    End(loser, MatchPlayerStatus.Disconnected, isAnsweringElsewhere: answer.Result);
+                                    then(answer.Result);
                         }
                     ),
                 CancellationToken.None,
@@ -442,9 +472,7 @@ public sealed partial class MatchRoom
             return MatchPlayerState.Left;
         if (how != MatchPlayerStatus.Disconnected || loser.IsBot)
             return MatchPlayerState.Finished;
-        var isSilent = services.Sessions.Of(loser.UserID) is not { } session
-            ? !isAnsweringElsewhere
-            : session.HasEnded || session.IsSilent(TimeSpan.FromSeconds(Tuning.GraceSeconds));
+        var isSilent = services.Sessions.Of(loser.UserID) is not { } session ? !isAnsweringElsewhere : IsAway(session);
         return isSilent ? MatchPlayerState.None : MatchPlayerState.Finished;
     }
 

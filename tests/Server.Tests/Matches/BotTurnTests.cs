@@ -3,8 +3,11 @@ using Quelt.GameLib.Rooms;
 using Quelt.GameLib.Rules;
 using Quelt.GameLib.Shots;
 using Quelt.GameLib.Simulation;
+using Quelt.Multiplayer.Session.Rooms;
 using Quelt.Physics.Records;
 using RuzaServer.Contents;
+using RuzaServer.Rooms;
+using RuzaServer.Sessions;
 using RuzaTests.ServerTests.Harness;
 using static Quelt.GameLib.Rooms.RuzaRoomMessageType;
 
@@ -84,6 +87,33 @@ public class BotTurnTests : PlayTest
         }
         Assert.True(told.Count >= 2, "The beginner's turns did not run out in a row.");
         Assert.All(told, count => Assert.Equal(0, count));
+    }
+
+    [Fact]
+    public async Task A_trainers_match_whose_beginner_has_gone_ends_by_the_time_outs_well_within_a_drain()
+    {
+        // Without them, nothing but the trainer's own loss ends it, which may not come before a node that is asked to
+        // stop has waited its whole drain for it. Some beginners in turn, as the trainer's luck differs in each match.
+        var rooms = Server.Get<RoomRegistry>();
+        var drain = Server.Options.DrainPatience;
+        for (var beginners = 0; beginners < 3; beginners++)
+        {
+            var player = await AgainstBot();
+            await player.Client.Drop();
+            var session = Server.Get<SessionRegistry>().Of(player.UserID)!;
+            var began = Time.GetUtcNow();
+            while (rooms.InPlay > 0)
+            {
+                Assert.True(Time.GetUtcNow() - began < drain / 2, "The trainer's match goes on without its beginner.");
+                // The game's clock goes on until the room has told the next turn's result, however late it comes.
+                var told = session.UnacknowledgedEvents;
+                await Eventually.True(() =>
+                {
+                    Time.Advance(TimeSpan.FromSeconds(1));
+                    return session.UnacknowledgedEvents > told || rooms.InPlay == 0;
+                });
+            }
+        }
     }
 
     /// <summary>What a player who knows the physics sends: the cue ball put down behind the black, and a straight stroke that pots it.</summary>
