@@ -30,6 +30,9 @@ public sealed class StalledServerJourney
     /// <summary>Well away from the rack, at which a cue points by itself.</summary>
     private static readonly Vector3 Askew = (1, 0, 2);
 
+    /// <summary>Away from the rack and from the aim of the stall, so that the other's table can only show it as it is sent.</summary>
+    private static readonly Vector3 Elsewhere = (-1, 0, 2);
+
     /// <summary>In each game's process: the seconds left on the turn's clock as the server stood still.</summary>
     private static float leftAtFreeze;
 
@@ -75,8 +78,12 @@ public sealed class StalledServerJourney
         await Task.WhenAll(breaker.Do(SitOut, Stall.TotalSeconds), other.Do(SeeTheClockHeld, Stall.TotalSeconds));
         venue.Apart.Thaw();
 
-        // Once the two hear the server again, each shows the breaker's aim, and his turn as the server counts it.
+        // Once the two hear the server again, each shows his turn as the server counts it. The aims of the stall never
+        // left the breaker's game, which drops what it had not sent as it catches up and hands him the turn anew; once
+        // both have caught up, the aim that he takes shows on the other's table.
         await Task.WhenAll(games.Select(game => game.Do(HearTheServerAgain)));
+        await Task.WhenAll(breaker.Do(CatchUpOnTurn), other.Do(CatchUpOffTurn));
+        await breaker.Do(player => player.Aim(Elsewhere));
         await other.Do(SeeTheBreakersAim);
 
         // The breaker is given back the turn that the stall took, and the other is given his next one whole.
@@ -153,12 +160,24 @@ public sealed class StalledServerJourney
         SeeTheStallUncounted("Once the server was heard again");
     }
 
-    /// <summary>The aim that the breaker took while the server stood still reaches the other's table once it is back.</summary>
+    private static Task CatchUpOnTurn(Player player) =>
+        player.WaitUntil(
+            () => IsMyTurn && AtTable?.Phase == MatchState.PlayerTurnStarted,
+            what: "the turn handed back"
+        );
+
+    private static Task CatchUpOffTurn(Player player) =>
+        player.WaitUntil(
+            () => IsTheirTurn && AtTable?.Phase == MatchState.OpponentTurnStarted,
+            what: "the breaker's turn shown again"
+        );
+
+    /// <summary>The aim that the breaker takes once the server is back reaches the other's table.</summary>
     private static Task SeeTheBreakersAim(Player player) =>
         player.WaitUntil(
-            () => Vector3.Angle(theirCue, Askew) < 1,
+            () => Vector3.Angle(theirCue, Elsewhere) < 1,
             TimeSpan.FromSeconds(20),
-            "the breaker's aim from the stall"
+            "the breaker's aim after the stall"
         );
 
     /// <summary>Waits out the game's catching up with the server, and breaks.</summary>
