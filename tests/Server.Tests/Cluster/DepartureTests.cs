@@ -76,6 +76,37 @@ public sealed class DepartureTests
         Assert.Equal(0, await leaving.Ended(ServerProcess.StartPatience));
     }
 
+    /// <summary>
+    /// A game cut from the node that leaves while its match is in play there logs in on a node that stays, and is at its
+    /// table at once: the match goes on on the node that leaves, which goes once it has ended.
+    /// </summary>
+    [Fact]
+    public async Task A_player_whose_match_is_on_a_node_asked_to_stop_plays_it_on_from_another()
+    {
+        using var cluster = await ClusterOfNodes.Start(1);
+        var staying = cluster.Nodes[0];
+        var leaving = await cluster.Add("--drain-seconds", "600");
+        await cluster.UntilActive(staying, leaving);
+        var player = await ClusterOfNodes.PlayerOn(leaving);
+        await player.MeetBot(ClusterOfNodes.FirstArena);
+
+        leaving.AskToStop();
+        await Eventually.True(() =>
+            leaving.Output.Contains("Leaving the cluster once 1 matches", StringComparison.Ordinal)
+        );
+        await player.Client.Drop();
+        using var back = await ClusterOfNodes.BackOn(staying, player.Client);
+        player.Dispose();
+        player = player.On(back);
+        await player.Send(RuzaRoomMessageType.I_AM_HERE, new MatchSyncData { LastRoomMessageID = 0 });
+        await player.Next(RuzaRoomMessageType.I_AM_HERE);
+        await player.Send(RuzaRoomMessageType.GIVE_UP);
+        var end = await player.Next<MatchEnd>(RoomMessageType.MATCH_END);
+        Assert.Equal(MatchPlayerStatus.GaveUp, end.Players.Single(each => each.UserID == player.UserID).Status);
+        Assert.Equal(0, await leaving.Ended(ServerProcess.StartPatience));
+        player.Dispose();
+    }
+
     [Fact]
     public async Task A_node_asked_to_stop_hands_a_match_still_in_play_at_its_bound_to_a_node_that_stays()
     {
