@@ -71,12 +71,14 @@ public class TextFitTests
                 TemplateTexts.Show(shown, language);
                 texts.Arrange?.Invoke(shown);
                 var screen = ((RectTransform)canvas.Transform).Rect;
+                var all = shown.GetComponentsInChildren<LocalizableText>(includeInactive: true);
+                var missing = texts.Texts.Where(text => !all.Any(label => Named(label, text.Label)));
+                faults.AddRange(missing.Select(text => $"{texts.Mediator.Name} has no label {text.Label}"));
                 var labels = texts
-                    .Texts.Select(text =>
+                    .Texts.Where(text => !missing.Contains(text))
+                    .Select(text =>
                         (
-                            Label: shown
-                                .GetComponentsInChildren<LocalizableText>(includeInactive: true)
-                                .Single(label => label.SceneObject.Name == text.Label),
+                            Label: all.Single(label => Named(label, text.Label)),
                             Text: Translations.Find(text.Key, language) ?? Translations.Find(text.Key) ?? ""
                         )
                     )
@@ -86,11 +88,7 @@ public class TextFitTests
                 foreach (var sex in TextsSetByCode.Sexes)
                 {
                     foreach (var (label, text) in labels)
-                        TemplateTexts.Put(
-                            label,
-                            TemplateTexts.Sampled(text, language, sex, TextsSetByCode.LongestValues),
-                            language
-                        );
+                        TemplateTexts.Put(label, TemplateTexts.Sampled(text, language, sex, texts.Longest()), language);
                     await player.Frames(2);
                     foreach (var (label, _) in labels)
                         // Banners slide in from beyond the screen's edge, where their first frame has them.
@@ -101,6 +99,10 @@ public class TextFitTests
         );
         return faults;
     }
+
+    /// <summary>Whether a label has the name, or its parent's and its own, as in "b2b1/Text".</summary>
+    private static bool Named(Label label, string name) =>
+        name.Contains('/') ? NameOf(label) == name : label.SceneObject.Name == name;
 
     /// <summary>Each text of one template that is cut, split inside a word, spills over its box or off the screen.</summary>
     public static async Task<List<string>> FaultsOf(Driver.Player player, string path, string language)

@@ -5,7 +5,14 @@ using Quelt.GameLib.Rules;
 using RuzaGame.Matches.Matchmaking;
 using RuzaGame.Matches.Notifications;
 using RuzaGame.Screens.Inbox;
+using RuzaGame.Screens.Leaderboards.Messages;
 using RuzaGame.Screens.Results;
+using RuzaGame.Screens.Teams.Chat;
+using RuzaGame.Ui.Bubbles;
+using RuzaGame.Ui.Dialogs;
+using RuzaGame.Ui.Management;
+using RuzaGame.Ui.Notifications.Banners;
+using RuzaGame.Ui.PopUps;
 
 namespace RuzaTests.ContentTests.Support;
 
@@ -16,10 +23,12 @@ namespace RuzaTests.ContentTests.Support;
 /// <param name="Mediator">Whose template holds the labels.</param>
 /// <param name="Texts">The key that each label, by its object's name, shows at once.</param>
 /// <param name="Arrange">Shows and hides the parts of the view as the code does for these texts.</param>
+/// <param name="Values">The longest values of tokens that these texts name otherwise than the rest do.</param>
 internal sealed record TextsSetByCode(
     Type Mediator,
     IReadOnlyList<(string Label, string Key)> Texts,
-    Action<SceneObject>? Arrange = null
+    Action<SceneObject>? Arrange = null,
+    IReadOnlyDictionary<string, string>? Values = null
 )
 {
     /// <summary>A nick as long as the server lets a player choose, of wide letters.</summary>
@@ -33,17 +42,49 @@ internal sealed record TextsSetByCode(
     {
         ["invitor"] = new('W', LongestNick),
         ["teamFrom"] = new('W', LongestTeamName),
+        ["teamTo"] = new('W', LongestTeamName),
+        ["team"] = new('W', LongestTeamName),
     };
+
+    /// <summary>The team chat names the member who is its subject as <c>team</c>, and a captain as <c>authority</c>.</summary>
+    private static readonly IReadOnlyDictionary<string, string> MembersNamed = new Dictionary<string, string>
+    {
+        ["team"] = new('W', LongestNick),
+        ["authority"] = new('W', LongestNick),
+    };
+
+    /// <summary>The longest values for these texts' tokens.</summary>
+    public IReadOnlyDictionary<string, string> Longest() =>
+        Values is null
+            ? LongestValues
+            : LongestValues
+                .Concat(Values)
+                .GroupBy(value => value.Key)
+                .ToDictionary(group => group.Key, group => group.Last().Value);
 
     /// <summary>Each sex that a text may be worded for: a woman's, a man's, and one that the game cannot know.</summary>
     public static readonly IReadOnlyList<string> Sexes = ["Female", "Male", ""];
 
     public static IEnumerable<TextsSetByCode> All() =>
-        [.. Fouls(), .. Turns(), .. Invitations(), .. Searches(), .. Results()];
+        [
+            .. Fouls(),
+            .. Turns(),
+            .. Invitations(),
+            .. Searches(),
+            .. Results(),
+            .. TeamChat(),
+            .. Banners(),
+            .. Notices(),
+            .. Dialogs(),
+            .. SystemDialogs(),
+            .. Bubbles(),
+        ];
 
     /// <summary>The template of the mediator, by the type's name, which ends its path.</summary>
-    public SceneObject Template() =>
-        ResourceStore.Load<SceneObject>(ResourceStore.Paths.Single(path => path.EndsWith("/" + Mediator.Name)))!;
+    public SceneObject? Template() =>
+        ResourceStore.Paths.SingleOrDefault(path => path.EndsWith("/" + Mediator.Name)) is { } path
+            ? ResourceStore.Load<SceneObject>(path)
+            : null;
 
     public override string ToString() => string.Join(", ", Texts.Select(text => $"{text.Label} {text.Key}"));
 
@@ -121,4 +162,135 @@ internal sealed record TextsSetByCode(
             typeof(PreMatchGuiMediator),
             [("StatusInfoText", key)]
         ));
+
+    /// <summary>
+    /// A line of the team's chat: what became of a member, a request to join, and the lines that an invitation
+    /// leaves, each with the longest names of the member, the captain and the teams.
+    /// </summary>
+    private static IEnumerable<TextsSetByCode> TeamChat()
+    {
+        string[] drafts =
+        [
+            TeamChatDraftMessageMediator.DRAFT_TO_TEAM_KEY,
+            TeamChatDraftMessageMediator.DRAFT_FROM_TEAM_KEY,
+            TeamChatDraftMessageMediator.DRAFT_FROM_STREET_KEY,
+            TeamChatDraftMessageMediator.USER_INVITED_KEY,
+        ];
+        const string request = "TeamChat/JoinRequest";
+        return EnglishKeysUnder("TeamChat")
+            .Except([.. drafts, request])
+            .Select(key => new TextsSetByCode(
+                typeof(TeamChatMessageMediator),
+                [("MessageText", key)],
+                Values: MembersNamed
+            ))
+            .Append(new(typeof(TeamChatRequestMessageMediator), [("MessageText", request)], Values: MembersNamed))
+            .Concat(
+                drafts.Select(key => new TextsSetByCode(typeof(TeamChatDraftMessageMediator), [("MessageText", key)]))
+            );
+    }
+
+    /// <summary>The banners whose words code chooses: the tutorial's goals, a break on the server, a short notice.</summary>
+    private static IEnumerable<TextsSetByCode> Banners() =>
+        [
+            .. new[]
+            {
+                "Onboarding/TutorialAGoal",
+                "Onboarding/TutorialBGoal",
+                "Onboarding/TutorialASuccess",
+                "Onboarding/TutorialBSuccess",
+            }.Select(key => new TextsSetByCode(typeof(MatchOnboardingMediator), [("TextMain", key)])),
+            .. new[] { "Notifications/ServerRestarting", "Notifications/MaintenanceNotificationInProgress" }.Select(
+                key => new TextsSetByCode(typeof(MaintenanceNotificationMediator), [("Text", key)])
+            ),
+            .. new[]
+            {
+                "Notifications/Team/TeamInvitationSend",
+                "Notifications/Team/TeamJoinRequestSend",
+                "Notifications/FeedBackPopUp/Thanks",
+            }.Select(key => new TextsSetByCode(typeof(InfoBoxNotificationMediator), [("MsgText", key)])),
+        ];
+
+    /// <summary>What a ranking without figures says in their place.</summary>
+    private static IEnumerable<TextsSetByCode> Notices()
+    {
+        const string boards = "PopUps/LeaderboardsPopUp";
+        return
+        [
+            .. from board in new[] { "", "/World", "/Tour", "/Country" }
+            from key in EnglishKeysUnder($"{boards}/NoPreviousSeasonData{board}")
+            select new TextsSetByCode(typeof(NoLeaderboardsDataMessageMediator), [("MessageText", key)]),
+            .. new[] { $"{boards}/NoData", $"{boards}/RecalculatingSeasons" }.Select(key => new TextsSetByCode(
+                typeof(NoLeaderboardsDataMessageMediator),
+                [("MessageText", key)]
+            )),
+        ];
+    }
+
+    /// <summary>
+    /// Each standard dialog's header, message and, where it names its own, its two answers side by side; and each
+    /// refusal of the server, which its dialog shows as its message.
+    /// </summary>
+    private static IEnumerable<TextsSetByCode> Dialogs()
+    {
+        var dialog = typeof(DialogPopUpMediator);
+        var english = EnglishLeavesUnder(RuzaUIManager.DIALOG_TEXT_ROOT.TrimEnd('/')).ToHashSet();
+        string Text(DialogPopUpId id, string part) =>
+            english.Contains($"{RuzaUIManager.DIALOG_TEXT_ROOT}{id}/{part}")
+                ? $"{RuzaUIManager.DIALOG_TEXT_ROOT}{id}/{part}"
+                : $"{RuzaUIManager.DIALOG_TEXT_ROOT}{RuzaUIManager.DEFAULT_DIALOG}{part}";
+        bool Answers(DialogPopUpId id) =>
+            english.Contains($"{RuzaUIManager.DIALOG_TEXT_ROOT}{id}/ButtonOK")
+            || english.Contains($"{RuzaUIManager.DIALOG_TEXT_ROOT}{id}/ButtonCancel");
+
+        var standard = Enum.GetValues<DialogPopUpId>()
+            .Where(id => id != DialogPopUpId.ServerRefusal)
+            .Select(id => new TextsSetByCode(
+                dialog,
+                [
+                    ("HeaderText", Text(id, "Header")),
+                    ("MsgText", Text(id, "Message")),
+                    .. Answers(id)
+                        ? new[] { ("b2b1/Text", Text(id, "ButtonOK")), ("b2b2/Text", Text(id, "ButtonCancel")) }
+                        : [],
+                ]
+            ));
+        var refusals = EnglishKeysUnder("Refusals")
+            .Select(key => new TextsSetByCode(
+                dialog,
+                [("HeaderText", Text(DialogPopUpId.ServerRefusal, "Header")), ("MsgText", key)]
+            ));
+        return standard.Concat(refusals);
+    }
+
+    /// <summary>What the system's dialog says when signing in, the connection or loading fails.</summary>
+    private static IEnumerable<TextsSetByCode> SystemDialogs() =>
+        from root in new[] { "Application", "Connection", "ResourceSystem", "UserConnectErrorState", "OnNetError" }
+        from key in EnglishKeysUnder("SDK/" + root)
+        let label = key.EndsWith("Header") ? "HeaderText"
+        : key.EndsWith("Button") ? "b1b1/Text"
+        : "MsgText"
+        select new TextsSetByCode(typeof(SystemDialogPopUpMediator), [(label, key)]);
+
+    /// <summary>A tooltip's words, a quick-chat phrase on its button, and a tip while the game loads.</summary>
+    private static IEnumerable<TextsSetByCode> Bubbles() =>
+        [
+            .. from key in EnglishLeavesUnder("Tooltips")
+            where !key.StartsWith("Tooltips/Medal/")
+            select new TextsSetByCode(typeof(ToolTipMediator), [("Text", key)]),
+            .. EnglishKeysUnder("QuickChat")
+                .Select(key => new TextsSetByCode(typeof(ChatItemBubbleMediator), [("Text", key)])),
+            .. EnglishKeysUnder(LoadingApplicationScreenPopUpMediator.LOADING_TIPS)
+                .Select(key => new TextsSetByCode(typeof(LoadingApplicationScreenPopUpMediator), [("HintText", key)])),
+        ];
+
+    /// <summary>The keys of every text under a root, those of its branches too.</summary>
+    private static IEnumerable<string> EnglishLeavesUnder(string root)
+    {
+        var english = JsonNode.Parse(ResourceStore.Require<TextAsset>("Localization/en").Text)!;
+        return Leaves(root.Split('/').Aggregate(english, (node, step) => node[step]!), root);
+
+        static IEnumerable<string> Leaves(JsonNode node, string key) =>
+            node is JsonObject branch ? branch.SelectMany(child => Leaves(child.Value!, $"{key}/{child.Key}")) : [key];
+    }
 }
