@@ -61,7 +61,7 @@ public class TextFitTests
     private static async Task<List<string>> FaultsOf(Driver.Player player, TextsSetByCode texts, string language)
     {
         var faults = new List<string>();
-        if (ViewOf(texts.Template()) is not { Transform: RectTransform } view)
+        if (texts.View() is not { Transform: RectTransform } view)
             return [$"{texts.Mediator.Name} has no view"];
 
         await OnScreen(
@@ -100,9 +100,9 @@ public class TextFitTests
         return faults;
     }
 
-    /// <summary>Whether a label has the name, or its parent's and its own, as in "b2b1/Text".</summary>
+    /// <summary>Whether a label has the name, or ends the path of names of the objects above it, as "b2b1/Text" does.</summary>
     private static bool Named(Label label, string name) =>
-        name.Contains('/') ? NameOf(label) == name : label.SceneObject.Name == name;
+        string.Join('/', Chain(label).Reverse().Select(node => node.Name)).EndsWith("/" + name);
 
     /// <summary>Each text of one template that is cut, split inside a word, spills over its box or off the screen.</summary>
     public static async Task<List<string>> FaultsOf(Driver.Player player, string path, string language)

@@ -2,12 +2,16 @@ using System.Text.Json.Nodes;
 using Quelt.Engine.Assets;
 using Quelt.Engine.Scenes;
 using Quelt.GameLib.Rules;
+using Quelt.Sdk.Resources.Texts;
 using RuzaGame.Matches.Matchmaking;
 using RuzaGame.Matches.Notifications;
 using RuzaGame.Screens.Inbox;
 using RuzaGame.Screens.Leaderboards.Messages;
+using RuzaGame.Screens.Profiles.Countries;
 using RuzaGame.Screens.Results;
 using RuzaGame.Screens.Teams.Chat;
+using RuzaGame.Screens.Teams.Management;
+using RuzaGame.Screens.Teams.Profile;
 using RuzaGame.Ui.Bubbles;
 using RuzaGame.Ui.Dialogs;
 using RuzaGame.Ui.Management;
@@ -24,11 +28,13 @@ namespace RuzaTests.ContentTests.Support;
 /// <param name="Texts">The key that each label, by its object's name, shows at once.</param>
 /// <param name="Arrange">Shows and hides the parts of the view as the code does for these texts.</param>
 /// <param name="Values">The longest values of tokens that these texts name otherwise than the rest do.</param>
+/// <param name="Holder">The mediator's property that holds the view, where it is not its view, as a list's item.</param>
 internal sealed record TextsSetByCode(
     Type Mediator,
     IReadOnlyList<(string Label, string Key)> Texts,
     Action<SceneObject>? Arrange = null,
-    IReadOnlyDictionary<string, string>? Values = null
+    IReadOnlyDictionary<string, string>? Values = null,
+    string? Holder = null
 )
 {
     /// <summary>A nick as long as the server lets a player choose, of wide letters.</summary>
@@ -78,13 +84,42 @@ internal sealed record TextsSetByCode(
             .. Dialogs(),
             .. SystemDialogs(),
             .. Bubbles(),
+            .. Countries(),
         ];
+
+    /// <summary>What shows the labels: the mediator's view, or the part of it that <see cref="Holder"/> names.</summary>
+    public SceneObject? View() =>
+        Holder is null
+            ? TextFitTests.ViewOf(Template())
+            : Template()
+                ?.Components.Select(part => part.GetType().GetProperty(Holder)?.GetValue(part))
+                .OfType<SceneObject>()
+                .FirstOrDefault();
 
     /// <summary>The template of the mediator, by the type's name, which ends its path.</summary>
     public SceneObject? Template() =>
         ResourceStore.Paths.SingleOrDefault(path => path.EndsWith("/" + Mediator.Name)) is { } path
             ? ResourceStore.Load<SceneObject>(path)
-            : null;
+            : TabOf();
+
+    /// <summary>
+    /// A tab's mediator lies in a list of its popup's, not in a template of its own: its view is laid out on the
+    /// screen by itself, which measures the labels of a fixed size in it, such as a button's.
+    /// </summary>
+    private SceneObject? TabOf() =>
+        ResourceStore
+            .Paths.Order()
+            .Select(path => ResourceStore.Load<SceneObject>(path))
+            .SelectMany(template => template?.Components ?? [])
+            .SelectMany(part =>
+                part.GetType()
+                    .GetProperties()
+                    .Where(property => typeof(IEnumerable<SceneObject>).IsAssignableFrom(property.PropertyType))
+                    .Select(property => property.GetValue(part))
+            )
+            .OfType<IEnumerable<SceneObject>>()
+            .SelectMany(tabs => tabs)
+            .FirstOrDefault(tab => tab.Components.Any(part => part.GetType() == Mediator));
 
     public override string ToString() => string.Join(", ", Texts.Select(text => $"{text.Label} {text.Key}"));
 
@@ -292,5 +327,26 @@ internal sealed record TextsSetByCode(
 
         static IEnumerable<string> Leaves(JsonNode node, string key) =>
             node is JsonObject branch ? branch.SelectMany(child => Leaves(child.Value!, $"{key}/{child.Key}")) : [key];
+    }
+
+    /// <summary>
+    /// A country's name, as the list to choose one from shows it in capitals, and as the forms that found or edit a
+    /// team show it on their button.
+    /// </summary>
+    private static IEnumerable<TextsSetByCode> Countries()
+    {
+        static void InCapitals(SceneObject item) =>
+            item.GetComponentsInChildren<LocalizableText>(includeInactive: true)
+                .Single(label => label.SceneObject.Name == "Name")
+                .ToUpperCase = true;
+
+        return from key in EnglishKeysUnder("Country")
+            from shown in new TextsSetByCode[]
+            {
+                new(typeof(CountrySelectionPopUpMediator), [("Name", key)], InCapitals, Holder: "ItemTemplate"),
+                new(typeof(TeamCreateTabMediator), [("CountryButton/Content/Text", key)]),
+                new(typeof(TeamEditTabMediator), [("CountryButton/Content/Text", key)]),
+            }
+            select shown;
     }
 }
