@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using Quelt.Framework.Collections;
 using Quelt.GameLib.Events;
 using Quelt.GameLib.Reminders;
+using Quelt.GameLib.Users;
 using RuzaServer.Accounts;
 using RuzaServer.Contents;
 using RuzaServer.Sessions;
@@ -45,7 +46,11 @@ public sealed class FreeSpins : IDisposable
         sessions.Ended += session => Forget(session.UserID);
     }
 
-    public bool IsDue(Account account) => DueAt(account) <= time.GetUtcNow();
+    /// <summary>
+    /// The spin is the player's and its time has come. Before the wins that open it the player hears that it is
+    /// due, as the lobby shows it locked until then, but the wheel is paid for.
+    /// </summary>
+    public bool IsDue(Account account) => Openings.IsFreeSpinOpen(account.User) && HasCome(account);
 
     /// <summary>For an account that is being updated. Tells the player of the next spin once the change is booked.</summary>
     /// <returns>When the next one is due.</returns>
@@ -64,11 +69,13 @@ public sealed class FreeSpins : IDisposable
             Forget(userID);
     }
 
+    private bool HasCome(Account account) => DueAt(account) <= time.GetUtcNow();
+
     private DateTimeOffset DueAt(Account account) =>
         DateTimeOffset.FromUnixTimeSeconds(account.ServerState.GetInt64(DueKey));
 
     private UserReminderEventData StateOf(Account account) =>
-        new(TypeEnum.FreeSpin, 0, DueAt(account).UtcDateTime, IsDue(account));
+        new(TypeEnum.FreeSpin, 0, DueAt(account).UtcDateTime, HasCome(account));
 
     private void Announce(long userID, Account account)
     {
@@ -83,7 +90,7 @@ public sealed class FreeSpins : IDisposable
             _ =>
             {
                 Forget(userID);
-                if (accounts.Find(userID) is { } due && IsDue(due))
+                if (accounts.Find(userID) is { } due && HasCome(due))
                     sessions.Push(userID, RuzaEventType.REMINDER_EXPIRED, StateOf(due));
             },
             null,

@@ -2,6 +2,7 @@ using Quelt.Framework.Serialization;
 using Quelt.Framework.Serialization.Items;
 using Quelt.Framework.Serialization.Records;
 using Quelt.GameLib.Gambling;
+using Quelt.GameLib.Users;
 using RuzaServer.Contents;
 using RuzaTests.Probe.Wire;
 using RuzaTests.ServerTests.Harness;
@@ -34,7 +35,15 @@ public class ClaimsAtOnceTests : PlayTest
     public async Task A_claim_sent_many_times_at_once_on_many_sockets_is_had_once(Claim claim)
     {
         var player = await NewPlayer();
-        Change(player, account => (account.Cash, account.User.TourRewardProgress) = (100, 3));
+        Change(
+            player,
+            account =>
+                (account.Cash, account.User.TourRewardProgress, account.User.MatchesWon) = (
+                    100,
+                    3,
+                    Openings.FreeSpinWins
+                )
+        );
         var catalogue = Server.Get<GameCatalogue>();
         var birchPrice = catalogue
             .CuePrices.CalculateCueBuyPrice(GameCatalogue.CueOf(catalogue.FindProduct(ShopProducts.Birch)!), "buy")!

@@ -27,7 +27,6 @@ public class MinigameTests : PlayTest
     )
     {
         var player = await NewPlayer();
-        await player.Client.Call<CustomTable>("Gamble.PlayMinigame", FreeSpin);
         Change(player, account => (account.User.Stars, account.Cash, account.Coins) = (stars, cash, 0));
 
         var slot = (await player.Client.Call<CustomTable>("Gamble.PlayMinigame", Wheel)).GetInt32("slot", -1);
@@ -61,7 +60,7 @@ public class MinigameTests : PlayTest
     public async Task While_the_free_spin_waits_the_wheel_takes_no_fee_and_spins_only_for_nothing()
     {
         var player = await NewPlayer();
-        Change(player, account => (account.User.Stars, account.Cash) = (10, 10));
+        Change(player, account => (account.User.Stars, account.Cash, account.User.MatchesWon) = (10, 10, 2));
 
         await player.Client.Refusal("Gamble.PlayMinigame", Wheel);
         Assert.Equal((10, 10L), (AccountOf(player).User.Stars, AccountOf(player).Cash));
@@ -71,10 +70,32 @@ public class MinigameTests : PlayTest
         Assert.Equal(7, AccountOf(player).User.Stars);
     }
 
+    /// <summary>
+    /// The minigames open at the first win and the free spin at the second: till then the player is told that it is
+    /// due, which the lobby shows locked, and the wheel takes its fee.
+    /// </summary>
+    [Fact]
+    public async Task Before_the_second_win_the_free_spin_is_refused_and_the_wheel_takes_its_fee()
+    {
+        var player = await NewPlayer();
+        Change(player, account => (account.User.Stars, account.User.MatchesWon) = (10, 1));
+        var told = await player.Client.NextEvent<UserRemindersStateEventData>(RuzaEventType.REMINDERS_STATE_UPDATE);
+        Assert.True(Assert.Single(told.States!).CanCollect);
+
+        await player.Client.Refusal("Gamble.PlayMinigame", FreeSpin);
+        await player.Client.Call<CustomTable>("Gamble.PlayMinigame", Wheel);
+        Assert.Equal(7, AccountOf(player).User.Stars);
+
+        Change(player, account => account.User.MatchesWon = 2);
+        await player.Client.Refusal("Gamble.PlayMinigame", Wheel);
+        await player.Client.Call<CustomTable>("Gamble.PlayMinigame", FreeSpin);
+    }
+
     [Fact]
     public async Task The_free_spin_is_due_at_once_and_then_once_a_period_and_the_player_is_told_when()
     {
         var player = await NewPlayer();
+        Change(player, account => account.User.MatchesWon = 2);
         var first = await player.Client.NextEvent<UserRemindersStateEventData>(RuzaEventType.REMINDERS_STATE_UPDATE);
         Assert.True(Assert.Single(first.States!).CanCollect);
 

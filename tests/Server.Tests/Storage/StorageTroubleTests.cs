@@ -52,6 +52,7 @@ public sealed class StorageTroubleTests
     {
         await using var server = await TestServer.Start();
         var ann = await server.NewPlayer();
+        server.Get<AccountStore>().Update(ann.UserID, account => account.User.MatchesWon = Openings.FreeSpinWins);
         var database = server.Get<Database>();
         using var stoodStill = new ManualResetEventSlim();
         using var release = new ManualResetEventSlim();

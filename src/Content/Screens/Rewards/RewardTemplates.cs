@@ -6,6 +6,7 @@ using Quelt.Engine.Scenes;
 using Quelt.Engine.Ui.Authoring;
 using Quelt.Engine.Ui.Drawing;
 using Quelt.Engine.Ui.Widgets;
+using Quelt.GameLib.Users;
 using RuzaContent.Catalogue;
 using RuzaContent.Design;
 using RuzaContent.Design.Art;
@@ -46,7 +47,11 @@ internal static class RewardTemplates
                                 ),
                             Kit.MenuButton("ReadyButton", Icons.Wheel, "LeftBar/FreeSpin")
                                 .Edit("Icon", wheel => wheel.Animated(Motions.Pulse))
-                                .LockedUntil(OnboardingManager.OnboardingConditions.FreeSpin, wins: 2, Direction.Right)
+                                .LockedUntil(
+                                    OnboardingManager.OnboardingConditions.FreeSpin,
+                                    Openings.FreeSpinWins,
+                                    Direction.Right
+                                )
                                 .CoinsSource(OutOfCoinsSource.Rule.FreeSpin, Direction.Right)
                                 .As(out Button ready)
                         )

@@ -2,6 +2,7 @@ using Quelt.GameLib.Leaderboards;
 using Quelt.GameLib.Matches;
 using Quelt.GameLib.Reminders;
 using Quelt.GameLib.Rules;
+using Quelt.GameLib.Users;
 using RuzaGame.Managers.Belongings;
 using RuzaGame.Managers.Models;
 using RuzaGame.Matches.Simulation;
@@ -64,8 +65,11 @@ public sealed class ModelLocator
 
     public UserReminderEventData? FreeSpinState { get; set; }
 
-    /// <summary>The free spin is due: the wheel is spun for it before it is paid for.</summary>
-    public bool FreeSpinWaits => FreeSpinState is { CanCollect: true };
+    /// <summary>
+    /// The free spin is due and the player has won enough for it: the wheel is spun for it before it is paid for.
+    /// Before that the lobby's button holds it locked, and the server takes a fee for the wheel.
+    /// </summary>
+    public bool FreeSpinWaits => FreeSpinState is { CanCollect: true } && Openings.IsFreeSpinOpen(Owner);
     public TimeStampedCooldownState? CooldownState { get; set; }
 
     /// <summary>The position last shown for each user id, to tell who has moved up or down.</summary>

@@ -25,7 +25,7 @@ public sealed partial class OnboardingManager
     [
         (SimplifiedOnboarding, player => player.MatchesPlayed >= 1),
         (Casino, player => player.MatchesWon >= 1),
-        (FreeSpin, player => player.MatchesWon >= 2),
+        (FreeSpin, Openings.IsFreeSpinOpen),
         (ArenaReward, player => player.MatchesWon >= 3),
         (Club, Openings.IsClubOpen),
         (CueButton, player => player.MatchesWon >= 1),
