@@ -41,7 +41,6 @@ public sealed partial class PreMatchGuiMediator
     {
         View.OpponentProfile.ShowUser(Ruza.Model.Opponent);
         View.OpponentProfile.LoadPicture(Ruza.Model.Opponent.Avatar, ShowOpponentCard);
-        View.StatusInfoText.SceneObject.Active = false;
 
         var match = Ruza.Model.Match;
         if (match.GetOwnerStage() is { Type: StageType.Club } club)

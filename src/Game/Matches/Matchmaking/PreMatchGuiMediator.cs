@@ -74,7 +74,11 @@ public sealed partial class PreMatchGuiMediator : BaseMediator<PreMatchGuiView>
         else if (status is not null)
             View.StatusInfoText.Text = status;
 
-        View.StatusInfoText.SceneObject.Active = status is not null;
+        // Once a room is joined the opponent is on the way: the words stay until the card takes their place, since a
+        // busy machine can take seconds to start the match, and the player would be told nothing meanwhile.
+        var found = state is PreMatchState.RoomJoined or PreMatchState.MatchStarted or PreMatchState.OpponentConnected;
+        if (!found)
+            View.StatusInfoText.SceneObject.Active = status is not null;
         View.WaitingTimeText.SceneObject.Active = searching;
         View.TextFriendsOnlineCount.SceneObject.Active = View.GuestButtonGroup.Active = invited;
         View.BackButton.SceneObject.Active =
