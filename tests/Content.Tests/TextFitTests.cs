@@ -61,9 +61,23 @@ public class TextFitTests
     private static async Task<List<string>> FaultsOf(Driver.Player player, TextsSetByCode texts, string language)
     {
         var faults = new List<string>();
-        if (texts.View() is not { Transform: RectTransform } view)
-            return [$"{texts.Mediator.Name} has no view"];
+        foreach (var view in texts.Views())
+            faults.AddRange(
+                view is { Transform: RectTransform }
+                    ? await FaultsOf(player, texts, view, language)
+                    : [$"{texts.Mediator.Name} has no view"]
+            );
+        return faults;
+    }
 
+    private static async Task<List<string>> FaultsOf(
+        Driver.Player player,
+        TextsSetByCode texts,
+        SceneObject view,
+        string language
+    )
+    {
+        var faults = new List<string>();
         await OnScreen(
             view,
             async (canvas, shown) =>
@@ -71,15 +85,18 @@ public class TextFitTests
                 TemplateTexts.Show(shown, language);
                 texts.Arrange?.Invoke(shown);
                 var screen = ((RectTransform)canvas.Transform).Rect;
-                var all = shown.GetComponentsInChildren<LocalizableText>(includeInactive: true);
-                var missing = texts.Texts.Where(text => !all.Any(label => Named(label, text.Label)));
-                faults.AddRange(missing.Select(text => $"{texts.Mediator.Name} has no label {text.Label}"));
-                var labels = texts
-                    .Texts.Where(text => !missing.Contains(text))
+                var found = texts.Texts.Select(text => (text, Label: LabelIn(shown, text.Label))).ToList();
+                faults.AddRange(
+                    found
+                        .Where(text => text.Label is null)
+                        .Select(text => $"{texts.Mediator.Name} has no label {text.text.Label}")
+                );
+                var labels = found
+                    .Where(text => text.Label is not null)
                     .Select(text =>
                         (
-                            Label: all.Single(label => Named(label, text.Label)),
-                            Text: Translations.Find(text.Key, language) ?? Translations.Find(text.Key) ?? ""
+                            Label: text.Label!,
+                            Text: Translations.Find(text.text.Key, language) ?? Translations.Find(text.text.Key) ?? ""
                         )
                     )
                     .ToList();
@@ -99,6 +116,20 @@ public class TextFitTests
         );
         return faults;
     }
+
+    /// <summary>
+    /// The label that the view's property of that name holds, or else that of the one object of that name, or of the
+    /// path of names that ends with it ("b2b1/Text").
+    /// </summary>
+    private static LocalizableText? LabelIn(SceneObject shown, string name) =>
+        shown
+            .Components.Select(part => part.GetType().GetProperty(name)?.GetValue(part))
+            .OfType<LocalizableText>()
+            .FirstOrDefault()
+        ?? shown
+            .GetComponentsInChildren<LocalizableText>(includeInactive: true)
+            .Where(label => Named(label, name))
+            .SingleOrDefault();
 
     /// <summary>Whether a label has the name, or ends the path of names of the objects above it, as "b2b1/Text" does.</summary>
     private static bool Named(Label label, string name) =>

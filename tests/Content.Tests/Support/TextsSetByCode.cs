@@ -5,10 +5,16 @@ using Quelt.GameLib.Rules;
 using Quelt.Sdk.Resources.Texts;
 using RuzaGame.Matches.Matchmaking;
 using RuzaGame.Matches.Notifications;
+using RuzaGame.Matches.Panels.Profiles;
 using RuzaGame.Screens.Inbox;
 using RuzaGame.Screens.Leaderboards.Messages;
+using RuzaGame.Screens.Leaderboards.Tabs;
+using RuzaGame.Screens.Profiles;
 using RuzaGame.Screens.Profiles.Countries;
+using RuzaGame.Screens.Profiles.Stats;
+using RuzaGame.Screens.Prompts;
 using RuzaGame.Screens.Results;
+using RuzaGame.Screens.Stages;
 using RuzaGame.Screens.Teams.Chat;
 using RuzaGame.Screens.Teams.Management;
 using RuzaGame.Screens.Teams.Profile;
@@ -85,22 +91,33 @@ internal sealed record TextsSetByCode(
             .. SystemDialogs(),
             .. Bubbles(),
             .. Countries(),
+            .. Rankings(),
+            .. Stats(),
+            .. TeamWords(),
+            .. Tables(),
+            .. FeedbackReasons(),
         ];
 
-    /// <summary>What shows the labels: the mediator's view, or the part of it that <see cref="Holder"/> names.</summary>
-    public SceneObject? View() =>
-        Holder is null
-            ? TextFitTests.ViewOf(Template())
-            : Template()
-                ?.Components.Select(part => part.GetType().GetProperty(Holder)?.GetValue(part))
-                .OfType<SceneObject>()
-                .FirstOrDefault();
+    /// <summary>
+    /// What shows the labels: the mediator's view, or the part of it that <see cref="Holder"/> names, in each of its
+    /// templates, as a row's mediator has one in each list that holds it.
+    /// </summary>
+    public IEnumerable<SceneObject?> Views() =>
+        Templates()
+            .Select(template =>
+                Holder is null
+                    ? TextFitTests.ViewOf(template)
+                    : template
+                        ?.Components.Select(part => part.GetType().GetProperty(Holder)?.GetValue(part))
+                        .OfType<SceneObject>()
+                        .FirstOrDefault()
+            );
 
-    /// <summary>The template of the mediator, by the type's name, which ends its path.</summary>
-    public SceneObject? Template() =>
-        ResourceStore.Paths.SingleOrDefault(path => path.EndsWith("/" + Mediator.Name)) is { } path
-            ? ResourceStore.Load<SceneObject>(path)
-            : TabOf();
+    /// <summary>The templates of the mediator, by the type's name, which ends their paths.</summary>
+    private IEnumerable<SceneObject?> Templates() =>
+        ResourceStore.Paths.Where(path => path.EndsWith("/" + Mediator.Name)).Order().ToList() is { Count: > 0 } paths
+            ? paths.Select(path => ResourceStore.Load<SceneObject>(path))
+            : [TabOf()];
 
     /// <summary>
     /// A tab's mediator lies in a list of its popup's, not in a template of its own: its view is laid out on the
@@ -349,4 +366,74 @@ internal sealed record TextsSetByCode(
             }
             select shown;
     }
+
+    /// <summary>The rankings' buttons for the season or tour before and this one, its end, and why a board has no medals.</summary>
+    private static IEnumerable<TextsSetByCode> Rankings()
+    {
+        var tab = typeof(LeaderboardsTabMediator);
+        return
+        [
+            new(
+                tab,
+                [
+                    ("PreviousSeasonButtonText", LeaderboardsTabMediator.PREVIOUS_SEASON),
+                    ("CurrentSeasonButtonText", LeaderboardsTabMediator.CURRENT_SEASON),
+                    ("SeasonEndsTime", "PopUps/LeaderboardsPopUp/Season/EndsIn"),
+                ]
+            ),
+            new(
+                tab,
+                [
+                    ("PreviousSeasonButtonText", LeaderboardsTabMediator.PREVIOUS_TOUR),
+                    ("CurrentSeasonButtonText", LeaderboardsTabMediator.CURRENT_TOUR),
+                ]
+            ),
+            .. EnglishLeavesUnder("PopUps/LeaderboardsPopUp/NoPreviousSeasonData")
+                .Select(key => new TextsSetByCode(tab, [("NoMedalMessage", key)])),
+        ];
+    }
+
+    /// <summary>The name of each figure of a player's or a team's statistics, in the profile and beside the match.</summary>
+    private static IEnumerable<TextsSetByCode> Stats() =>
+        (
+            from type in Enum.GetValues<StatType>()
+            from team in new[] { true, false }
+            select StatsItemMediator.StatTypeToLocalizedKey(type, team)
+        )
+            .Where(key => key.Length > 0)
+            .Distinct()
+            .SelectMany(key =>
+                new TextsSetByCode[]
+                {
+                    new(typeof(StatsItemMediator), [("StatsLineLabel", key)]),
+                    new(typeof(MatchStatsItemMediator), [("StatsLineLabel", key)]),
+                }
+            );
+
+    /// <summary>How a team takes members, on its row and on the forms, and a member's post in the profile.</summary>
+    private static IEnumerable<TextsSetByCode> TeamWords() =>
+        [
+            .. from key in new[] { "Common/TeamTypeOpen", "Common/TeamTypeOnRequest", "Common/TeamTypeClosed" }
+            from form in new[]
+            {
+                typeof(JoinTeamPanelMediator),
+                typeof(TeamCreateTabMediator),
+                typeof(TeamEditTabMediator),
+            }
+            select new TextsSetByCode(form, [("TypeText", key)]),
+            .. new[] { "Common/TeamPostCaptain", "Common/TeamPostAssistent" }.Select(key => new TextsSetByCode(
+                typeof(PlayerStatsTabMediator),
+                [("TeamPost", key)]
+            )),
+        ];
+
+    /// <summary>A table's size, on the stage's message.</summary>
+    private static IEnumerable<TextsSetByCode> Tables() =>
+        EnglishKeysUnder("Physics")
+            .Select(key => new TextsSetByCode(typeof(TableMessageMediator), [("TableText", key)]));
+
+    /// <summary>Each reason that the feedback question lets a player tick.</summary>
+    private static IEnumerable<TextsSetByCode> FeedbackReasons() =>
+        EnglishKeysUnder("PopUps/FeedbackQuestionPopUp/Reason")
+            .Select(key => new TextsSetByCode(typeof(FeedbackListItemMediator), [("Text", key)]));
 }
