@@ -11,6 +11,7 @@ using RuzaGame.Screens.Leaderboards.Messages;
 using RuzaGame.Screens.Leaderboards.Tabs;
 using RuzaGame.Screens.Profiles;
 using RuzaGame.Screens.Profiles.Countries;
+using RuzaGame.Screens.Profiles.History;
 using RuzaGame.Screens.Profiles.Stats;
 using RuzaGame.Screens.Prompts;
 using RuzaGame.Screens.Results;
@@ -96,6 +97,10 @@ internal sealed record TextsSetByCode(
             .. TeamWords(),
             .. Tables(),
             .. FeedbackReasons(),
+            .. Ages(),
+            .. Scores(),
+            .. EnglishKeysUnder("Common/Logos")
+                .Select(key => new TextsSetByCode(typeof(PlayerStatsTabMediator), [("StageName", key)])),
         ];
 
     /// <summary>
@@ -436,4 +441,26 @@ internal sealed record TextsSetByCode(
     private static IEnumerable<TextsSetByCode> FeedbackReasons() =>
         EnglishKeysUnder("PopUps/FeedbackQuestionPopUp/Reason")
             .Select(key => new TextsSetByCode(typeof(FeedbackListItemMediator), [("Text", key)]));
+
+    /// <summary>How long ago a line of the team's chat, a letter of the inbox or a match was.</summary>
+    private static IEnumerable<TextsSetByCode> Ages() =>
+        from key in new[] { "Common/Time/Age", "Common/Time/AgeDay", "Common/Time/Ago", "Common/Time/JustNow" }
+        from row in new[]
+        {
+            typeof(TeamChatMessageMediator),
+            typeof(InboxMessageMediator),
+            typeof(MatchRecordPanelMediator),
+        }
+        select new TextsSetByCode(row, [("TimeLabel", key)]);
+
+    /// <summary>The praise over a shot's score, and the cue's boost with its per cent.</summary>
+    private static IEnumerable<TextsSetByCode> Scores()
+    {
+        const string root = "Notifications/MessageScore";
+        var score = typeof(MatchXPNotificationMediator);
+        return EnglishKeysUnder(root)
+            .Where(key => key.Contains("/Compliment_"))
+            .Select(key => new TextsSetByCode(score, [("TextScore", key)]))
+            .Append(new(score, [("TextMain", $"{root}/BoostCue"), ("TextScore", $"{root}/BoostPercent")]));
+    }
 }
