@@ -135,25 +135,59 @@ public sealed class CueWear(
         failingSince = null;
     }
 
+    /// <summary>
+    /// Cues booked in one transaction at most: a cue's first booking reads and writes its whole product, and the first
+    /// shots of thousands of matches starting at once, booked together, held the one writer for tens of milliseconds,
+    /// and the rooms' rows waited behind them.
+    /// </summary>
+    private const int CuesATransaction = 16;
+
+    /// <summary>The cues of the booking under way, in the order they are booked; under the lock of the remembered.</summary>
+    private readonly List<KeyValuePair<(long UserID, long CueID), int>> booking = [];
+
+    /// <remarks>Each part that is committed is taken out of <paramref name="taken"/>, so that what fails is the rest.</remarks>
     private void Book(Dictionary<(long UserID, long CueID), int> taken)
     {
         lock (remembered)
         {
-            // What this booking wrote, or found changed, taken to be so only once it is committed: a transaction that
-            // met another change is undone and run again from the start, and its rows are then still as they were.
-            var written = new Dictionary<(long UserID, long CueID), Remembered?>();
-            database.Transaction(() =>
+            booking.AddRange(taken);
+            try
             {
-                written.Clear();
-                foreach (var ((userID, cueID), shots) in taken)
-                    written[(userID, cueID)] = Book(userID, cueID, shots);
-            });
-            foreach (var (cue, row) in written)
-                if (row is null)
-                    remembered.Remove(cue);
-                else
-                    Keep(cue, row);
+                for (var first = 0; first < booking.Count; first += CuesATransaction)
+                {
+                    var end = Math.Min(first + CuesATransaction, booking.Count);
+                    BookAtOnce(first, end);
+                    for (var index = first; index < end; index++)
+                        taken.Remove(booking[index].Key);
+                }
+            }
+            finally
+            {
+                booking.Clear();
+            }
         }
+    }
+
+    /// <summary>Books the cues of the booking from <paramref name="first"/> to before <paramref name="end"/> in one transaction.</summary>
+    private void BookAtOnce(int first, int end)
+    {
+        // What this booking wrote, or found changed, taken to be so only once it is committed: a transaction that met
+        // another change is undone and run again from the start, and its rows are then still as they were.
+        var written = new Dictionary<(long UserID, long CueID), Remembered?>();
+        database.Transaction(() =>
+        {
+            written.Clear();
+            for (var index = first; index < end; index++)
+            {
+                var ((userID, cueID), shots) = booking[index];
+                written[(userID, cueID)] = Book(userID, cueID, shots);
+            }
+        });
+        foreach (var (cue, row) in written)
+            if (row is null)
+                remembered.Remove(cue);
+            else
+                Keep(cue, row);
     }
 
     /// <returns>The cue's row as now written, or null when it is not to be written into without reading it.</returns>

@@ -570,6 +570,52 @@ public class EconomyTests : PlayTest
         Assert.Equal([1], database.LastTry.Select(statement => statement.Changed));
     }
 
+    /// <summary>
+    /// The shots of more cues than one transaction books are booked in parts, and a part that the database does not
+    /// take is booked again with those after it, and none of the parts before it again.
+    /// </summary>
+    [Fact]
+    public async Task Many_cues_booked_together_each_wear_once_though_a_later_part_is_refused()
+    {
+        ExpectedError = "could not be booked, and is booked again";
+        var (catalogue, accounts) = (Server.Get<GameCatalogue>(), Server.Get<AccountStore>());
+        var wear = catalogue.Tuning.CueWearPerShot;
+        var database = new UndoingDatabase(Server.Get<Database>());
+        using var cues = new CueWear(
+            database,
+            new AccountStore(database, TimeProvider.System),
+            catalogue,
+            Server.Get<Cashier>(),
+            Server.Get<ServerLog>()
+        );
+        var players = Enumerable.Range(0, 60).Select(_ => accounts.Create(Server.Get<StarterKit>().Equip)).ToList();
+        float Damage(Account player) =>
+            catalogue.FindCue(accounts.Get(player.ID).User, player.User.ActiveCueID)!.DamageRaw;
+        var worn = players.Select(player => AsStored(Damage(player) + wear)).ToList();
+
+        // Held, so that the shots wait for one or two bookings of many cues, the third change of which is refused.
+        var (entered, release) = (new TaskCompletionSource(), new ManualResetEventSlim());
+        var holding = Task.Run(() =>
+            Server
+                .Get<Database>()
+                .Transaction(() =>
+                {
+                    entered.SetResult();
+                    release.Wait();
+                })
+        );
+        await entered.Task;
+        foreach (var player in players)
+            cues.AddShot(player.ID, player.User.ActiveCueID);
+        database.UndoNext(giveUp: true, after: 2);
+        release.Set();
+        await holding;
+        release.Dispose();
+
+        await Eventually.True(() => players.Select(Damage).SequenceEqual(worn));
+        Assert.Contains(Server.Log, line => line.Contains(ExpectedError));
+    }
+
     /// <summary>What the product's JSON keeps of a damage.</summary>
     private static float AsStored(float damage) =>
         WireFormat

@@ -17,6 +17,9 @@ public sealed class UndoingDatabase(Database database) : Database
     private readonly List<(string Sql, int Changed)> tried = [];
     private (bool Undo, bool GiveUp) next;
 
+    // The outermost changes still let through before the next is undone.
+    private int passing;
+
     /// <summary>The statements of the last try of a change, and the rows that each changed (-1 for a query).</summary>
     public IReadOnlyList<(string Sql, int Changed)> LastTry
     {
@@ -28,10 +31,11 @@ public sealed class UndoingDatabase(Database database) : Database
     }
 
     /// <summary>Undoes the next change after it has run; then runs it again, or gives it up as one that waited too long.</summary>
-    public void UndoNext(bool giveUp)
+    /// <param name="after">The changes let through first.</param>
+    public void UndoNext(bool giveUp, int after = 0)
     {
         lock (gate)
-            next = (true, giveUp);
+            (next, passing) = ((true, giveUp), after);
     }
 
     public override T Transaction<T>(Func<T> work, TimeSpan patience)
@@ -40,7 +44,10 @@ public sealed class UndoingDatabase(Database database) : Database
             return work();
         (bool Undo, bool GiveUp) now;
         lock (gate)
-            (now, next) = (next, default);
+            if (next.Undo && passing > 0)
+                (now, passing) = (default, passing - 1);
+            else
+                (now, next) = (next, default);
         if (now.Undo)
         {
             try
