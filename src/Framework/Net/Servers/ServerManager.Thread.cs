@@ -22,6 +22,7 @@ public sealed partial class ServerManager
 
     private readonly Lock syncRoot = new();
     private readonly AutoResetEvent wake = new(false);
+    private readonly PingWatch pings = new();
 
     /// <summary>The check that callers are waiting for, until it starts.</summary>
     private TaskCompletionSource<ConnectionStatus>? nextEnsure;
@@ -168,11 +169,9 @@ public sealed partial class ServerManager
         if (EventConsumer is not { } consumer || CurrentServer is not { } server)
             return;
         var lastPing = consumer.LastPingTime;
-        if (
-            lastPing == DateTime.MinValue
-            || server.PingInterval == TimeSpan.Zero
-            || Clock.UtcNow - lastPing < server.PingInterval
-        )
+        // Looked at on every pass, which is how the watch knows when the game stood still.
+        var isOverdue = pings.IsOverdue(Clock.UtcNow, lastPing, server.PingInterval);
+        if (lastPing == DateTime.MinValue || server.PingInterval == TimeSpan.Zero || !isOverdue)
             return;
 
         try
