@@ -124,6 +124,7 @@ public class TextFitTests
     private static LocalizableText? LabelIn(SceneObject shown, string name) =>
         shown
             .Components.Select(part => part.GetType().GetProperty(name)?.GetValue(part))
+            .Select(held => held as LocalizableText ?? (held as SceneObject)?.GetComponent<LocalizableText>())
             .OfType<LocalizableText>()
             .FirstOrDefault()
         ?? shown

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Quelt.Engine.Assets;
 using Quelt.Engine.Scenes;
@@ -7,14 +8,17 @@ using RuzaGame.Matches.Matchmaking;
 using RuzaGame.Matches.Notifications;
 using RuzaGame.Matches.Panels.Profiles;
 using RuzaGame.Screens.Inbox;
+using RuzaGame.Screens.Leaderboards.Items;
 using RuzaGame.Screens.Leaderboards.Messages;
 using RuzaGame.Screens.Leaderboards.Tabs;
 using RuzaGame.Screens.Profiles;
 using RuzaGame.Screens.Profiles.Countries;
 using RuzaGame.Screens.Profiles.History;
+using RuzaGame.Screens.Profiles.Settings;
 using RuzaGame.Screens.Profiles.Stats;
 using RuzaGame.Screens.Prompts;
 using RuzaGame.Screens.Results;
+using RuzaGame.Screens.Shortages;
 using RuzaGame.Screens.Stages;
 using RuzaGame.Screens.Teams.Chat;
 using RuzaGame.Screens.Teams.Management;
@@ -98,6 +102,7 @@ internal sealed record TextsSetByCode(
             .. Tables(),
             .. FeedbackReasons(),
             .. Ages(),
+            .. Asides(),
             .. Scores(),
             .. EnglishKeysUnder("Common/Logos")
                 .Select(key => new TextsSetByCode(typeof(PlayerStatsTabMediator), [("StageName", key)])),
@@ -462,5 +467,43 @@ internal sealed record TextsSetByCode(
             .Where(key => key.Contains("/Compliment_"))
             .Select(key => new TextsSetByCode(score, [("TextScore", key)]))
             .Append(new(score, [("TextMain", $"{root}/BoostCue"), ("TextScore", $"{root}/BoostPercent")]));
+    }
+
+    /// <summary>
+    /// The short words that code puts beside a screen's parts: a member's post in capitals on a ranking's row, the
+    /// controls chosen in the settings, which money a player lacks, and why a search for a team finds none.
+    /// </summary>
+    private static IEnumerable<TextsSetByCode> Asides()
+    {
+        static void InCapitals(SceneObject row) =>
+            ((LocalizableText)row.Require<PlayerPanelView>().TeamNameText).ToUpperCase = true;
+
+        const string shortage = "PopUps/NotEnougthMoneyPopUp/NotEnougthMoneyPopUp/";
+        const string search = "PopUps/TeamManagementPopUp/Search/";
+        return
+        [
+            .. new[] { "Common/TeamPostCaptain", "Common/TeamPostAssistent" }.Select(key => new TextsSetByCode(
+                typeof(LeaderboardPlayerItemMediator),
+                [("TeamNameText", key)],
+                InCapitals
+            )),
+            .. new[] { "Simple", "Pro" }.Select(controls => new TextsSetByCode(
+                typeof(SettingsTabMediator),
+                [
+                    (
+                        "ControlsText",
+                        string.Format(CultureInfo.InvariantCulture, SettingsTabMediator.ControlsKey, controls)
+                    ),
+                ]
+            )),
+            .. new[] { "Coins", "Cash" }.Select(money => new TextsSetByCode(
+                typeof(NotEnougthMoneyPopUpMediator),
+                [("MsgHeader", $"{shortage}MsgHeaderNo{money}"), ("MsgText", $"{shortage}GoToShop{money}")]
+            )),
+            .. new[] { "Nothing", "NoneYet" }.Select(found => new TextsSetByCode(
+                typeof(TeamSearchTabMediator),
+                [("NoTeamsText", search + found)]
+            )),
+        ];
     }
 }
