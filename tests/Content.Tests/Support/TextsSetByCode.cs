@@ -23,6 +23,7 @@ using RuzaGame.Screens.Stages;
 using RuzaGame.Screens.Teams.Chat;
 using RuzaGame.Screens.Teams.Management;
 using RuzaGame.Screens.Teams.Profile;
+using RuzaGame.Screens.Winners;
 using RuzaGame.Ui.Bubbles;
 using RuzaGame.Ui.Dialogs;
 using RuzaGame.Ui.Management;
@@ -103,6 +104,9 @@ internal sealed record TextsSetByCode(
             .. FeedbackReasons(),
             .. Ages(),
             .. Asides(),
+            .. EnglishKeysUnder("PopUps/VictoryStandPopUp")
+                .Where(key => key.EndsWith("Title"))
+                .Select(key => new TextsSetByCode(typeof(VictoryStandPopUpMediator), [("typeText", key)])),
             .. Scores(),
             .. EnglishKeysUnder("Common/Logos")
                 .Select(key => new TextsSetByCode(typeof(PlayerStatsTabMediator), [("StageName", key)])),
