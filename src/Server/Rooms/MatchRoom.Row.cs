@@ -48,7 +48,10 @@ public sealed partial class MatchRoom
             var turns = new byte[judge.Turns.Count - turnsInRow][];
             for (var index = 0; index < turns.Length; index++)
                 turns[index] = format.Write(judge.Turns[turnsInRow + index]);
-            step = RowStep.Appended(format.Write(ProgressOf(judge)), turnsInRow, turns);
+            var progress = ProgressOf(judge);
+            var written = format.Write(progress);
+            KeepWritten(progress, written, format);
+            step = RowStep.Appended(written, turnsInRow, turns);
         }
         else
             step = RowStep.Whole(format.Write(RowOf(judge, matchesStarted, told: true)));
@@ -72,6 +75,19 @@ public sealed partial class MatchRoom
                 services.Sessions.Push(next.UserID, EventType.ROOM_MESSAGE, message);
             }
         }
+    }
+
+    /// <summary>
+    /// Each seat's last result is kept from here on as the progress wrote it, rather than as its record, which the
+    /// collector would otherwise carry through a collection or two until the next.
+    /// </summary>
+    private void KeepWritten(RoomProgress progress, byte[] json, WireFormat format)
+    {
+        foreach (var told in progress.Told)
+            if (told.Result is { } result && told.WrittenResult(json, format) is { } written)
+                foreach (var seat in seats)
+                    if (seat.LastTold is { } last && ReferenceEquals(last.Data, result))
+                        last.Data = written;
     }
 
     private RoomProgress ProgressOf(Referee judge)

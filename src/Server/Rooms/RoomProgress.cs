@@ -28,10 +28,10 @@ public sealed class RoomProgress : Serializable
         for (var index = 0; index < Told.Count; index++)
         {
             var (each, first) = (Told[index], -1);
-            for (var other = 0; other < index && first < 0 && each.Result is not null; other++)
-                if (ReferenceEquals(Told[other].Result, each.Result))
+            for (var other = 0; other < index && first < 0; other++)
+                if (each.TellsTheResultOf(Told[other]))
                     first = other;
-            told.Add(first < 0 ? each : each.WithResult(null));
+            told.Add(first < 0 ? each : each.WithResultOf(null));
             repeated.Add(first);
         }
         builder.WriteCollection("to", told);
@@ -46,6 +46,6 @@ public sealed class RoomProgress : Serializable
         var repeated = parser.ReadCollectionInt32("rr") ?? [];
         foreach (var (index, first) in repeated.Index())
             if (first >= 0 && first < index && index < Told.Count)
-                Told[index] = Told[index].WithResult(Told[first].Result);
+                Told[index] = Told[index].WithResultOf(Told[first]);
     }
 }

@@ -1,7 +1,9 @@
+using System.Text;
 using Quelt.Framework.Serialization;
 using Quelt.Framework.Serialization.Records;
 using Quelt.GameLib.Rooms;
 using Quelt.Multiplayer.Session.Rooms;
+using RuzaServer.Transport;
 
 namespace RuzaServer.Rooms;
 
@@ -11,14 +13,15 @@ public sealed class ToldMessage : Serializable
     public ToldMessage() { }
 
     public ToldMessage(RoomMessage message) =>
-        (To, ID, At, Type, TurnID, Start, Result) = (
+        (To, ID, At, Type, TurnID, Start, Result, written) = (
             message.To is [var to] ? to : 0,
             message.ID,
             message.CreateTime,
             message.Type,
             message.TurnID,
             message.Data as MatchStartData,
-            message.Data as ShotResultData
+            message.Data as ShotResultData,
+            message.Data as WrittenRecord<ShotResultData>
         );
 
     public long To { get; private set; }
@@ -33,10 +36,19 @@ public sealed class ToldMessage : Serializable
 
     public MatchStartData? Start { get; private set; }
 
+    /// <summary>The result as a record, as read from a row or told at a step; once its row is written it is kept written.</summary>
     public ShotResultData? Result { get; private set; }
 
-    /// <summary>The same message with another result, or none.</summary>
-    public ToldMessage WithResult(ShotResultData? result) =>
+    private WrittenRecord<ShotResultData>? written;
+
+    private ISerializable? ResultAsTold => (ISerializable?)written ?? Result;
+
+    /// <summary>Whether both tell one result, as the two seats of a room are told.</summary>
+    public bool TellsTheResultOf(ToldMessage other) =>
+        ResultAsTold is { } result && ReferenceEquals(result, other.ResultAsTold);
+
+    /// <summary>The same message with the result of another, or none.</summary>
+    public ToldMessage WithResultOf(ToldMessage? other) =>
         new()
         {
             To = To,
@@ -45,7 +57,8 @@ public sealed class ToldMessage : Serializable
             Type = Type,
             TurnID = TurnID,
             Start = Start,
-            Result = result,
+            Result = other?.Result,
+            written = other?.written,
         };
 
     public RoomMessage ToMessage(Identifier roomID) =>
@@ -57,7 +70,7 @@ public sealed class ToldMessage : Serializable
             RoomMessageFlags.Persistent,
             Identifier.Computer,
             [To],
-            (ISerializable?)Start ?? Result,
+            (ISerializable?)Start ?? ResultAsTold,
             TurnID
         );
 
@@ -69,7 +82,28 @@ public sealed class ToldMessage : Serializable
         builder.Write("ty", Type);
         builder.Write("tu", TurnID);
         builder.Write("ms", Start);
-        builder.Write("sr", Result);
+        var before = builder.Position;
+        builder.Write("sr", ResultAsTold);
+        if (Result is not null)
+            ResultWrittenAt = before..builder.Position;
+    }
+
+    /// <summary>Where the result's field was last written, in the writer's characters, separator and name and all.</summary>
+    internal Range? ResultWrittenAt { get; private set; }
+
+    /// <summary>
+    /// The result as written into <paramref name="json"/>, as the writer that wrote this message made it; null for one
+    /// without a result of its own written there, or if the text is not ASCII, as its characters are then not its bytes.
+    /// </summary>
+    internal WrittenRecord<ShotResultData>? WrittenResult(byte[] json, WireFormat format)
+    {
+        if (ResultWrittenAt is not { } at || format.Content != ContentFormat.Json || !Ascii.IsValid(json))
+            return null;
+        var (start, end) = (at.Start.Value, at.End.Value);
+        var brace = json.AsSpan(start, end - start).IndexOf((byte)'{');
+        return brace < 0 || json[end - 1] != (byte)'}'
+            ? null
+            : new WrittenRecord<ShotResultData>(json, (start + brace + 1)..(end - 1), format);
     }
 
     public override void Deserialize(Parser parser)

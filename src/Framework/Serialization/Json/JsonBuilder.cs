@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Text;
 using Quelt.Framework.Collections;
 using Quelt.Framework.Runtime.Utilities;
 using Quelt.Framework.Serialization.Records;
@@ -65,6 +66,10 @@ public sealed partial class JsonBuilder() : Builder(ContentFormat.Json)
     public void Append(char value) => output.Append(value);
 
     public void Append(string? value) => output.Append(value);
+
+    /// <summary>Text that another builder wrote, as UTF-8, copied as it is.</summary>
+    public void AppendRaw(ReadOnlySpan<byte> text) =>
+        Encoding.UTF8.GetChars(text, output.Extend(Encoding.UTF8.GetCharCount(text)));
 
     /// <summary>Call before each element of an array: it writes a comma before all but the first.</summary>
     public void AppendSeparator()
