@@ -7,8 +7,10 @@ using Quelt.Framework.Serialization.Records;
 namespace Quelt.Framework.Serialization;
 
 /// <summary>What a <see cref="Builder"/> and a <see cref="Parser"/> share: the settings of one write or read, and its limits.</summary>
-public abstract class RecordCodec(ContentFormat format) : Poolable
+public abstract class RecordCodec : Poolable
 {
+    protected RecordCodec(ContentFormat format) => (Format, Parameters) = (format, ownParameters);
+
     /// <summary>The deepest nesting that is read or written: a stack overflow cannot be caught.</summary>
     public const int MaxDepth = 512;
 
@@ -23,13 +25,16 @@ public abstract class RecordCodec(ContentFormat format) : Poolable
     private int values;
     private long allocatedAtStart;
 
-    public ContentFormat Format { get; } = format;
+    public ContentFormat Format { get; }
 
     /// <summary>The data version in use; records branch on it for older layouts.</summary>
     public int Version { get; set; }
 
+    /// <summary>The codec's own options, cleared at each reset rather than made anew for every read and write.</summary>
+    private readonly CustomTable ownParameters = new();
+
     /// <summary>Free-form options, which records may consult.</summary>
-    public CustomTable Parameters { get; set; } = new();
+    public CustomTable Parameters { get; set; }
 
     /// <summary>How deep this read or write may nest, at most <see cref="MaxDepth"/>; back to that when reset.</summary>
     public int DepthLimit
@@ -76,8 +81,9 @@ public abstract class RecordCodec(ContentFormat format) : Poolable
         AllocationLimit = long.MaxValue;
         RefusesIllFormedText = false;
 
-        // A new table and not a cleared one, as a caller may have put its own in place.
-        Parameters = new();
+        // A table that a caller put in place is theirs, and left as it is.
+        ownParameters.Clear();
+        Parameters = ownParameters;
     }
 
     public override void Dispose()

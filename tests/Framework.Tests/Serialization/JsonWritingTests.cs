@@ -66,6 +66,39 @@ public class JsonWritingTests
     }
 
     [Fact]
+    public void ParametersLastOneWritingAndACallersOwnTableIsLeftAsItWas()
+    {
+        var record = new Enum<Suit>(Suit.Solids);
+        Assert.Equal("""{"value":"~Solids"}""", Serializer.ToString(record, enumAsString: true));
+        Assert.Equal("""{"value":1}""", Serializer.ToString(record));
+
+        using var builder = new JsonBuilder();
+        var callers = new CustomTable { [JsonBuilder.EnumAsString] = true };
+        builder.Parameters = callers;
+        builder.Reset();
+        builder.Serialize(0, record, new() { ["js_cb"] = "f" });
+        builder.Reset();
+
+        Assert.Equal((1, false), (callers.Count, builder.Param_Contains("js_cb")));
+        builder.Serialize(0, record);
+        Assert.Equal("""{"value":1}""", builder.ToString());
+    }
+
+    [Theory]
+    [InlineData(3, 9L)]
+    [InlineData(int.MinValue, long.MaxValue)]
+    [InlineData(0, 1L)]
+    [InlineData(7, 0L)]
+    public void AnIdentifierIsWrittenAsItsText(int server, long index)
+    {
+        var id = new Identifier(server, index);
+        using var builder = new JsonBuilder();
+        builder.WriteValue(id);
+
+        Assert.Equal($"\"{id.ToString() ?? JsonConvert.Null}\"", builder.ToString());
+    }
+
+    [Fact]
     public void XmlBecomesObjectsAndArrays()
     {
         var document = new XmlDocument();

@@ -34,7 +34,20 @@ public sealed partial class JsonBuilder
 
     public void WriteValue(TimeSpan value) => WriteValue(value.Ticks / TimeSpan.TicksPerMillisecond);
 
-    public void WriteValue(Identifier value) => WriteValue(value.ToString() ?? JsonConvert.Null);
+    /// <summary>As its text, made in place: a room's id goes with every message that the room sends.</summary>
+    public void WriteValue(Identifier value)
+    {
+        if (value.IsNull)
+        {
+            WriteValue(JsonConvert.Null);
+            return;
+        }
+        Span<char> text = stackalloc char[2 * 20 + 1];
+        value.ServerID.TryFormat(text, out var server, provider: CultureInfo.InvariantCulture);
+        text[server] = '@';
+        value.Index.TryFormat(text[(server + 1)..], out var index, provider: CultureInfo.InvariantCulture);
+        JsonConvert.AppendLiteral(output, text[..(server + 1 + index)]);
+    }
 
     /// <summary>Copies the raw text unchecked.</summary>
     public void WriteValue(Unknown? value) => output.Append(value?.ToString(JsonConvert.Null) ?? JsonConvert.Null);
