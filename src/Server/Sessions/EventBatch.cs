@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Quelt.Framework.Serialization;
 using RuzaServer.Transport;
 
@@ -30,7 +31,8 @@ internal sealed class EventBatch(WireFormat format)
     private bool IsSpliced => format.Content == ContentFormat.Json;
 
     /// <summary>The events that were stamped as they were queued, with when, in the order they were added.</summary>
-    public IReadOnlyList<(int ID, long Queued)> Stamped => stamped;
+    /// <remarks>A span, as a list behind its interface would box an enumerator at every push that is timed.</remarks>
+    public ReadOnlySpan<(int ID, long Queued)> Stamped => CollectionsMarshal.AsSpan(stamped);
 
     /// <summary>Under the queue's lock.</summary>
     internal void Clear()
