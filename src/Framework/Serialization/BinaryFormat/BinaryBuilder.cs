@@ -167,11 +167,19 @@ public sealed class BinaryBuilder : Builder
         Put(FieldTypeCode.Dictionary).Write(entries.Count);
         Enter();
         ownFields?.Serialize(this);
-        foreach (DictionaryEntry entry in entries)
-        {
-            WriteValue(entry.Key);
-            WriteValue(entry.Value);
-        }
+        // A table's own enumerator, as the dictionary's interface boxes each entry.
+        if (entries is Dictionary<string, object?> table)
+            foreach (var (key, value) in table)
+            {
+                WriteValue(key);
+                WriteValue(value);
+            }
+        else
+            foreach (DictionaryEntry entry in entries)
+            {
+                WriteValue(entry.Key);
+                WriteValue(entry.Value);
+            }
         Leave();
     }
 

@@ -193,7 +193,13 @@ public sealed partial class JsonBuilder
     {
         WriteStartObject();
         fields?.Serialize(this);
-        if (entries is not null)
+        // A table's own enumerator, as the dictionary's interface boxes each entry: a product's row is a table.
+        if (entries is Dictionary<string, object?> table)
+        {
+            foreach (var (key, value) in table)
+                Field(key).WriteValue(value);
+        }
+        else if (entries is not null)
         {
             foreach (DictionaryEntry entry in entries)
                 Field(RecordValue.ToText(entry.Key)).WriteValue(entry.Value);
