@@ -91,6 +91,11 @@ public class TextFitTests
                         .Where(text => text.Label is null)
                         .Select(text => $"{texts.Mediator.Name} has no label {text.text.Label}")
                 );
+                faults.AddRange(
+                    texts
+                        .Texts.Where(text => Translations.Find(text.Key) is null)
+                        .Select(text => $"{texts.Mediator.Name} {text.Label}: no text has the key {text.Key}")
+                );
                 var labels = found
                     .Where(text => text.Label is not null)
                     .Select(text =>

@@ -11,6 +11,7 @@ using RuzaGame.Screens.Inbox;
 using RuzaGame.Screens.Leaderboards.Items;
 using RuzaGame.Screens.Leaderboards.Messages;
 using RuzaGame.Screens.Leaderboards.Tabs;
+using RuzaGame.Screens.Menus;
 using RuzaGame.Screens.Profiles;
 using RuzaGame.Screens.Profiles.Countries;
 using RuzaGame.Screens.Profiles.History;
@@ -104,6 +105,7 @@ internal sealed record TextsSetByCode(
             .. FeedbackReasons(),
             .. Ages(),
             .. Asides(),
+            .. Counts(),
             .. EnglishKeysUnder("PopUps/VictoryStandPopUp")
                 .Where(key => key.EndsWith("Title"))
                 .Select(key => new TextsSetByCode(typeof(VictoryStandPopUpMediator), [("typeText", key)])),
@@ -507,6 +509,21 @@ internal sealed record TextsSetByCode(
             .. new[] { "Nothing", "NoneYet" }.Select(found => new TextsSetByCode(
                 typeof(TeamSearchTabMediator),
                 [("NoTeamsText", search + found)]
+            )),
+        ];
+    }
+
+    /// <summary>How many friends are online, on the search for an opponent and on the club's menu, and a sign-in's bonus.</summary>
+    private static IEnumerable<TextsSetByCode> Counts()
+    {
+        const string search = "PopUps/ConnectingPopUp/PrematchSearchingPopUp/";
+        return
+        [
+            new(typeof(PreMatchGuiMediator), [("TextFriendsOnlineCount", search + "PreMatchGui")]),
+            new(typeof(ClubMenuMediator), [("OnlineAmountText", search + "StatusOnline")]),
+            .. new[] { "Onboarding/BenefitFreeCash", "Onboarding/BenefitFreeCoins" }.Select(key => new TextsSetByCode(
+                typeof(FacebookConnectPopUpMediator),
+                [("LoginBonusText", key)]
             )),
         ];
     }
