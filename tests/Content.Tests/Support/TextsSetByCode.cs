@@ -106,6 +106,10 @@ internal sealed record TextsSetByCode(
             .. Ages(),
             .. Asides(),
             .. Counts(),
+            .. new[] { "EmptyHint", "EmptyHintOther" }.Select(hint => new TextsSetByCode(
+                typeof(MatchHistoryTabMediator),
+                [("NoHistoryHint", "PopUps/PlayerProfilePopUp/MatchHistoryTab/" + hint)]
+            )),
             .. EnglishKeysUnder("PopUps/VictoryStandPopUp")
                 .Where(key => key.EndsWith("Title"))
                 .Select(key => new TextsSetByCode(typeof(VictoryStandPopUpMediator), [("typeText", key)])),
