@@ -344,12 +344,18 @@ internal sealed record TextsSetByCode(
         : "MsgText"
         select new TextsSetByCode(typeof(SystemDialogPopUpMediator), [(label, key)]);
 
-    /// <summary>A tooltip's words, a quick-chat phrase on its button, and a tip while the game loads.</summary>
+    /// <summary>
+    /// A tooltip's spike stands on its body's edge once the bubble is placed by what it points at; laid out alone it
+    /// stands in its template's place over the words, which no player sees.
+    /// </summary>
+    private static void SpikeAsPlaced(SceneObject bubble) => bubble.Find("Spike")!.Active = false;
+
+    /// <summary>A tooltip's words in the bubble that shows them, a quick-chat phrase on its button, and a tip while the game loads.</summary>
     private static IEnumerable<TextsSetByCode> Bubbles() =>
         [
             .. from key in EnglishLeavesUnder("Tooltips")
             where !key.StartsWith("Tooltips/Medal/")
-            select new TextsSetByCode(typeof(ToolTipMediator), [("Text", key)]),
+            select new TextsSetByCode(typeof(BubbleMediator), [("Text", key)], SpikeAsPlaced),
             .. EnglishKeysUnder("QuickChat")
                 .Select(key => new TextsSetByCode(typeof(ChatItemBubbleMediator), [("Text", key)])),
             .. EnglishKeysUnder(LoadingApplicationScreenPopUpMediator.LOADING_TIPS)
