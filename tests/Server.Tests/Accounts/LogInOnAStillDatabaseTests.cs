@@ -41,20 +41,24 @@ public sealed class LogInOnAStillDatabaseTests
         var first = await server.NewPlayer();
         await first.Call("Channel.Disconnect", new CustomTable());
 
-        var returning = server.Connect(first.Identity);
+        var toldBusy = server.Connect(first.Identity);
         await using (await postgres.StandStill())
         {
-            var refused = await Assert.ThrowsAsync<CallRefusedException>(() => returning.LogIn()).WaitAsync(Told);
+            var refused = await Assert.ThrowsAsync<CallRefusedException>(() => toldBusy.LogIn()).WaitAsync(Told);
             Assert.Equal(GameErrorCodes.STORAGE_BUSY, refused.Error.Code);
             // Its read stops waiting while the database still stands.
             var storage = server.Get<Database>();
-            var told = TimeProvider.System.GetTimestamp();
+            var refusedAt = TimeProvider.System.GetTimestamp();
             while (storage.OperationsUnderWay > 0)
             {
-                Assert.True(TimeProvider.System.GetElapsedTime(told) < GivenUp, "The log-in's read still waits");
+                Assert.True(TimeProvider.System.GetElapsedTime(refusedAt) < GivenUp, "The log-in's read still waits");
                 await Task.Delay(50);
             }
         }
+        // On a socket of its own, as the game's: the one told that it is busy sat silent, not logged in, while the read
+        // ended, which takes some 10 s and on a busy machine longer, and the server cuts such a connection once it has
+        // idled for as long.
+        var returning = server.Connect(first.Identity);
         // Refused as busy for a moment more, until the server has seen the database answer.
         var start = TimeProvider.System.GetTimestamp();
         while (await Record.ExceptionAsync(() => returning.LogIn()) is CallRefusedException again)
