@@ -59,9 +59,6 @@ internal sealed class PostgresDatabase : Database
     // Reads under way, apart from the changes, as a change that waits for a row looks at those alone.
     private readonly ConcurrentDictionary<int, long> readsUnderWay = new();
 
-    /// <summary>Below every thread's id, the key of the last read that holds no thread while it waits.</summary>
-    private int lastReadKey;
-
     // The changes that callers await, and the threads that make them, a few at once.
     private readonly ChangeLine awaited;
 
@@ -328,50 +325,6 @@ internal sealed class PostgresDatabase : Database
         finally
         {
             Times.Read(startedAt, refusal is not null, refusal);
-        }
-    }
-
-    public override async Task<List<T>> QueryAsync<T>(
-        string sql,
-        Func<DbDataReader, T> read,
-        CancellationToken cancel,
-        params object?[] parameters
-    )
-    {
-        if (current.Value is not null || !IsRead(sql))
-            return await base.QueryAsync(sql, read, cancel, parameters).ConfigureAwait(false);
-        var startedAt = Stopwatch.GetTimestamp();
-        // Apart from the threads' own, as it moves among them.
-        var key = Interlocked.Decrement(ref lastReadKey);
-        readsUnderWay[key] = startedAt;
-        try
-        {
-            await using var connection = await source.OpenConnectionAsync(cancel).ConfigureAwait(false);
-            await using var command = new NpgsqlCommand(PostgresDialect.Translate(sql), connection);
-            foreach (var value in parameters)
-                command.Parameters.Add(new NpgsqlParameter { Value = value ?? DBNull.Value });
-            BufferedRows buffered;
-            await using (var rows = await command.ExecuteReaderAsync(cancel).ConfigureAwait(false))
-                buffered = await BufferedRows.ReadAllAsync(rows, cancel).ConfigureAwait(false);
-            List<T> found = [];
-            while (buffered.Read())
-                found.Add(read(buffered));
-            Times.Read(startedAt, isBusy: false, null);
-            return found;
-        }
-        catch (Exception error) when (cancel.IsCancellationRequested)
-        {
-            // Given up by its caller, which says nothing of the database: neither an answer nor a refusal.
-            throw new OperationCanceledException("The read was given up", error, cancel);
-        }
-        catch (Exception error) when (IsUnavailable(error))
-        {
-            Times.Read(startedAt, isBusy: true, error);
-            throw new StorageUnavailableException(error);
-        }
-        finally
-        {
-            readsUnderWay.TryRemove(key, out _);
         }
     }
 

@@ -77,8 +77,7 @@ public sealed class ChannelService(
                 nid,
                 settings.DurirUrada,
                 call.Origin.Address,
-                (account, identity) => RecordVisit(account.User, identity, settings),
-                left
+                (account, identity) => RecordVisit(account.User, identity, settings)
             )
             is not var (userID, issued)
         )
