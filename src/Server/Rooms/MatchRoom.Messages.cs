@@ -169,13 +169,15 @@ public sealed partial class MatchRoom
     /// <summary>
     /// The other's game moves the cue ball to where an aim says it was put down, and leaves it there until the next
     /// result, so a spot where the ball in hand may not go, or any spot without it, is not passed on; nor is an aim
-    /// left with nothing to show. The game puts down only the cue ball.
+    /// left with nothing to show. The game puts down only the cue ball, and spins only with a direction.
     /// </summary>
     private bool IsPutDownWhereItMay(AimData aim)
     {
         if (aim.MoveBallPosition is { } spot && !referee!.MayPlaceAt(new(spot.X, spot.Y)))
             aim.MoveBallPosition = null;
         aim.MoveBallID = 0;
+        aim.Direction = AimReach.Within(aim.Direction, AimReach.Direction);
+        aim.Spin = aim.Direction is null ? null : AimReach.Within(aim.Spin, AimReach.Spin);
         return aim.MoveBallPosition is not null || aim.Direction is not null;
     }
 

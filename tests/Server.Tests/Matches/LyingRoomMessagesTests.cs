@@ -130,6 +130,33 @@ public class LyingRoomMessagesTests : PlayTest
             );
     }
 
+    /// <summary>
+    /// The other's game draws a received aim's cue and spin dot from it, and no game sends more than its full power
+    /// or a spin off the ball's face: each is cut back to that reach along its way, and a spin comes only with a
+    /// direction.
+    /// </summary>
+    [Fact]
+    public async Task An_aim_shows_the_other_no_more_power_or_spin_than_a_game_could_send()
+    {
+        var (shooter, other) = await Pair();
+        var sent = new (Vector2i Direction, Vector2i? Spin, (int, int, int?, int?) Shown)[]
+        {
+            (new(-9000, 300), new(700, -700), (-9000, 300, 700, -700)),
+            (new(30_000, 0), new(0, -5000), (10_000, 0, 0, -1000)),
+            (Far, Far, (-7071, 7071, -707, 707)),
+            (new(6000, -8000), new(int.MaxValue, int.MaxValue), (6000, -8000, 707, 707)),
+            (new(0, 0), null, (0, 0, null, null)),
+        };
+        foreach (var (direction, spin, shown) in sent)
+        {
+            // Its spin alone, with nothing to show, reaches nobody.
+            await shooter.Send(AIM, new AimData { Spin = Far });
+            await shooter.Send(AIM, new AimData { Direction = direction, Spin = spin });
+            var aim = await other.Next<AimData>(AIM);
+            Assert.Equal(shown, (aim.Direction!.X, aim.Direction.Y, aim.Spin?.X, aim.Spin?.Y));
+        }
+    }
+
     private static async Task Lie(
         WirePlayer liar,
         short type,
