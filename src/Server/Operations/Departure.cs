@@ -28,7 +28,7 @@ public sealed class Departure(ServerOptions options, ServerLog log, PlayerPorts 
 
     /// <summary>
     /// Returns once no match is in play in these rooms, or after <see cref="ServerOptions.DrainPatience"/>, in real
-    /// time, with the rooms still in play stopped: nothing that their players send or their clocks do changes them
+    /// time, or at once after a maintenance that waited as long, with the rooms still in play stopped: nothing that their players send or their clocks do changes them
     /// after their last row. The results of the matches that ended are booked, and their players told, first.
     /// </summary>
     public async Task LeaveAsync(
@@ -49,7 +49,12 @@ public sealed class Departure(ServerOptions options, ServerLog log, PlayerPorts 
         var start = TimeProvider.System.GetTimestamp();
         var moving = new MovingOn(sessions, rooms, ports, onward);
         using var looks = new PeriodicTimer(Interval);
-        while (rooms.InPlay > 0 && TimeProvider.System.GetElapsedTime(start) < options.DrainPatience)
+        // A maintenance that drained the server has waited for its matches already.
+        while (
+            rooms.InPlay > 0
+            && !maintenance.Drained.IsCompleted
+            && TimeProvider.System.GetElapsedTime(start) < options.DrainPatience
+        )
         {
             moving.Look();
             await looks.WaitForNextTickAsync().ConfigureAwait(false);

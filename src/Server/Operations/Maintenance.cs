@@ -49,6 +49,7 @@ public sealed class Maintenance : IDisposable
     private readonly OperatorChanges changes;
     private readonly TimeProvider time;
     private readonly ServerLog log;
+    private readonly TimeSpan patience;
     private readonly TaskCompletionSource drained = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly DateTimeOffset started;
     private Break? current;
@@ -64,7 +65,8 @@ public sealed class Maintenance : IDisposable
         Database database,
         OperatorChanges changes,
         TimeProvider time,
-        ServerLog log
+        ServerLog log,
+        ServerOptions options
     )
     {
         (this.sessions, this.rooms, this.database, this.changes, this.time, this.log) = (
@@ -75,6 +77,7 @@ public sealed class Maintenance : IDisposable
             time,
             log
         );
+        patience = options.DrainPatience;
         started = time.GetUtcNow();
         database.Migrate(
             "maintenances",
@@ -106,7 +109,12 @@ public sealed class Maintenance : IDisposable
         public DateTimeOffset Until => From + Duration;
     }
 
-    /// <summary>Ends once a maintenance that stops the server has begun and its last match has finished.</summary>
+    /// <summary>
+    /// Ends once a maintenance that stops the server has begun and its last match has finished, or, with matches still
+    /// in play, once it has gone on for <see cref="ServerOptions.DrainPatience"/>: two players who kept a match going
+    /// without end would otherwise keep the server up through the break, and past it. Those matches then stop at their
+    /// last rows, as in a drain that ran out, with nothing left to wait for.
+    /// </summary>
     public Task Drained => drained.Task;
 
     /// <summary>
@@ -409,9 +417,18 @@ public sealed class Maintenance : IDisposable
             Follow(null);
             return;
         }
-        if (now >= shown.From && StopsThisRun(shown) && rooms.InPlay == 0)
+        if (
+            now >= shown.From
+            && StopsThisRun(shown)
+            && rooms.InPlay is var inPlay
+            && (inPlay == 0 || now - shown.From >= patience)
+        )
         {
-            log.Info($"Maintenance {shown.ID} has begun and the last match has finished: stopping");
+            log.Info(
+                inPlay == 0
+                    ? $"Maintenance {shown.ID} has begun and the last match has finished: stopping"
+                    : $"Maintenance {shown.ID} began {patience.TotalSeconds:0} s ago with {inPlay} matches still in play: stopping"
+            );
             drained.TrySetResult();
             return;
         }

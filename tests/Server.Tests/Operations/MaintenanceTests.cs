@@ -169,4 +169,31 @@ public class MaintenanceTests : PlayTest
         Assert.True(Server.Get<Maintenance>().End());
         await Server.NewPlayer();
     }
+
+    /// <summary>
+    /// Two players who keep their match going, each striking before their clock runs out, hold a maintenance that stops
+    /// the server for as long as a drain waits, and no longer: the server then stops with their match at its last row,
+    /// without waiting again, for its next start to take up or give back.
+    /// </summary>
+    [Fact]
+    public async Task A_maintenance_that_stops_the_server_waits_for_a_match_kept_going_only_as_long_as_a_drain()
+    {
+        var (breaker, other) = await Pair();
+        var (begun, patience) = (Time.GetUtcNow(), Server.Options.DrainPatience);
+        Maintenance.Announce(begun, Lasting, "", stops: true);
+        await breaker.Shoot(-9500, 0);
+        while (Time.GetUtcNow() - begun < patience)
+        {
+            var result = await breaker.AwaitResult();
+            await other.AwaitResult();
+            Assert.False(Maintenance.Drained.IsCompleted);
+            Time.Advance(TimeSpan.FromSeconds(20));
+            await (result.NextPlayerID == breaker.UserID ? breaker : other).Shoot(400, 0);
+        }
+        Time.Advance(TimeSpan.FromSeconds(2));
+
+        await Maintenance.Drained.WaitAsync(WireClient.Patience);
+        await Server.Server.LeaveAsync().WaitAsync(WireClient.Patience);
+        Assert.Contains(Server.Log, line => line.Contains("Gone with 1 matches in play, kept for its next start"));
+    }
 }
