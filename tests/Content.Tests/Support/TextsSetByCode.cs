@@ -4,6 +4,7 @@ using Quelt.Engine.Assets;
 using Quelt.Engine.Scenes;
 using Quelt.GameLib.Rules;
 using Quelt.Sdk.Resources.Texts;
+using RuzaGame.Darts.Overlay;
 using RuzaGame.Matches.Matchmaking;
 using RuzaGame.Matches.Notifications;
 using RuzaGame.Matches.Panels.Profiles;
@@ -41,7 +42,10 @@ namespace RuzaTests.ContentTests.Support;
 /// <param name="Texts">The key that each label, by its object's name, shows at once.</param>
 /// <param name="Arrange">Shows and hides the parts of the view as the code does for these texts.</param>
 /// <param name="Values">The longest values of tokens that these texts name otherwise than the rest do.</param>
-/// <param name="Holder">The mediator's property that holds the view, where it is not its view, as a list's item.</param>
+/// <param name="Holder">
+/// The mediator's or its view's property that holds the labels' part, where that is not the view: a list's item, or a
+/// row that code puts into the view.
+/// </param>
 internal sealed record TextsSetByCode(
     Type Mediator,
     IReadOnlyList<(string Label, string Key)> Texts,
@@ -114,6 +118,8 @@ internal sealed record TextsSetByCode(
                 .Where(key => key.EndsWith("Title"))
                 .Select(key => new TextsSetByCode(typeof(VictoryStandPopUpMediator), [("typeText", key)])),
             .. Scores(),
+            .. DartsWords(),
+            .. Compliments(),
             .. EnglishKeysUnder("Common/Logos")
                 .Select(key => new TextsSetByCode(typeof(PlayerStatsTabMediator), [("StageName", key)])),
         ];
@@ -127,8 +133,9 @@ internal sealed record TextsSetByCode(
             .Select(template =>
                 Holder is null
                     ? TextFitTests.ViewOf(template)
-                    : template
-                        ?.Components.Select(part => part.GetType().GetProperty(Holder)?.GetValue(part))
+                    : new[] { template, TextFitTests.ViewOf(template) }
+                        .SelectMany(holder => holder?.Components ?? [])
+                        .Select(part => part.GetType().GetProperty(Holder)?.GetValue(part))
                         .OfType<SceneObject>()
                         .FirstOrDefault()
             );
@@ -473,6 +480,36 @@ internal sealed record TextsSetByCode(
             typeof(MatchRecordPanelMediator),
         }
         select new TextsSetByCode(row, [("TimeLabel", key)]);
+
+    /// <summary>The word after each dart: a level won, a field not lit, a miss and which way, a flick too slow.</summary>
+    private static IEnumerable<TextsSetByCode> DartsWords() =>
+        new[] { "LevelWon", "NotLit", "OffBoardShort", "OffBoardOver", "OffBoardWide", "TooSlow" }.Select(
+            word => new TextsSetByCode(typeof(DartsGuiMediator), [("Word/Text", "Minigames/Darts/" + word)])
+        );
+
+    /// <summary>
+    /// The compliment to a reader placed in last season's ranking, or to its winner, in the inbox's letter and in the
+    /// team's chat.
+    /// </summary>
+    private static IEnumerable<TextsSetByCode> Compliments() =>
+        from key in EnglishKeysUnder("Inbox/Season")
+        where key.Contains("/Compliment_")
+        from shown in new TextsSetByCode[]
+        {
+            new(typeof(InboxSeasonMessageMediator), [("OwnerRightCompliment", key)], Holder: "SeasonWinnerPlayer"),
+            new(
+                typeof(InboxSeasonMessageMediator),
+                [("OwnerVictoryCelebrationCompliment", key)],
+                Holder: "SeasonWinnerPlayer"
+            ),
+            new(typeof(TeamChatSeasonMessageMediator), [("OwnerRightCompliment", key)], Holder: "SeasonWinnerTeam"),
+            new(
+                typeof(TeamChatSeasonMessageMediator),
+                [("OwnerTeamVictoryCelebrationCompliment", key)],
+                Holder: "SeasonWinnerTeam"
+            ),
+        }
+        select shown;
 
     /// <summary>The praise over a shot's score, and the cue's boost with its per cent.</summary>
     private static IEnumerable<TextsSetByCode> Scores()

@@ -85,7 +85,14 @@ internal static class DartsTemplates
     /// <summary>What became of the last dart, where the outcome stands between matches.</summary>
     private static SceneObject Word(out DartsWordView view)
     {
-        var panel = Kit.Panel("Word", Kit.Heading("Text", Texts + "LevelWon").Width(290).As(out LocalizableText word))
+        // A sentence, which in most languages takes two lines.
+        var panel = Kit.Panel(
+                "Word",
+                Kit.Heading("Text", Texts + "LevelWon")
+                    .Width(290)
+                    .Set<Label>(label => label.Wrap = true)
+                    .As(out LocalizableText word)
+            )
             .Pad((20, 16))
             .Width(330)
             .At(Anchor.Left, Kit.Margin, 40)
