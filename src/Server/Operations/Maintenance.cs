@@ -320,12 +320,12 @@ public sealed class Maintenance : IDisposable
         // Logging out and the pings that keep a socket are harmless.
         if (method is "Channel.Disconnect" or "Channel.Ping")
             return null;
-        // A player at a table plays the match out and sees its result screen whole, until they leave the table.
+        // A player at a table plays the match out and sees its result screen whole, and no more.
         if (
             session is not null
             && (
                 rooms.Of(session.UserID) is { IsInPlay: true }
-                || rooms.HeldOf(session.UserID)?.IsAtTable(session.UserID) == true
+                || rooms.HeldOf(session.UserID)?.IsAtMatch(session.UserID) == true
             )
         )
             return null;

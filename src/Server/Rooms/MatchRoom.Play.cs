@@ -53,6 +53,9 @@ public sealed partial class MatchRoom
     private bool isBooking;
     private bool startsWhenBooked;
 
+    // When the last match's result was told, as a timestamp of the server's clock; 0 before.
+    private long resultTold;
+
     private bool IsPlaying => referee?.Match.State == MatchState.Playing;
 
     /// <summary>The next match is not to be played after all, though its fees may have been asked for.</summary>
@@ -457,6 +460,7 @@ public sealed partial class MatchRoom
         {
             isBooking = false;
             BroadcastEach(RoomMessageType.MATCH_END, seat => end.With(settlements.GetValueOrDefault(seat.UserID)));
+            Volatile.Write(ref resultTold, services.Time.GetTimestamp());
             if (startsWhenBooked && !isCancelled)
                 Start();
         }

@@ -17,6 +17,12 @@ public sealed partial class MatchRoom : IRoom, IDisposable
     /// <summary>How long a rematch that one player has confirmed waits for the other.</summary>
     private static readonly TimeSpan RematchPatience = TimeSpan.FromSeconds(20);
 
+    /// <summary>
+    /// How long after its result is told a match still holds its players at the table, as their games ask for what the
+    /// result screen shows, some seconds after it: each such call is let through a maintenance.
+    /// </summary>
+    public static readonly TimeSpan ResultScreenWhile = TimeSpan.FromMinutes(1);
+
     private readonly Lock gate = new();
     private readonly Stage stage;
     private readonly Seat[] seats;
@@ -85,6 +91,20 @@ public sealed partial class MatchRoom : IRoom, IDisposable
 
     /// <summary>Whether the player has a seat here and has not left it; read without the lock, as <see cref="IsInPlay"/>.</summary>
     public bool IsAtTable(long userID) => seats.Any(seat => seat.UserID == userID && !seat.HasLeft);
+
+    /// <summary>
+    /// Whether the player is at the table of a match in play, or of one whose result is being booked or was told
+    /// less than <see cref="ResultScreenWhile"/> ago, as its game shows the result screen; read without the lock, as
+    /// <see cref="IsInPlay"/>. A seat kept at a table whose match is long over is not at its match.
+    /// </summary>
+    public bool IsAtMatch(long userID) =>
+        IsAtTable(userID)
+        && (
+            IsInPlay
+            || Volatile.Read(ref isBooking)
+            || Volatile.Read(ref resultTold) is not 0 and var told
+                && services.Time.GetElapsedTime(told) < ResultScreenWhile
+        );
 
     private IEnumerable<Seat> Listeners => seats.Where(IsListening);
 

@@ -6,6 +6,7 @@ using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Session.Maintenances;
 using Quelt.Multiplayer.Session.Rooms;
 using RuzaServer.Operations;
+using RuzaServer.Rooms;
 using RuzaTests.Probe.Wire;
 using RuzaTests.ServerTests.Harness;
 
@@ -195,5 +196,22 @@ public class MaintenanceTests : PlayTest
         await Maintenance.Drained.WaitAsync(WireClient.Patience);
         await Server.Server.LeaveAsync().WaitAsync(WireClient.Patience);
         Assert.Contains(Server.Log, line => line.Contains("Gone with 1 matches in play, kept for its next start"));
+    }
+
+    /// <summary>
+    /// A player whose match is over sees its result screen whole through a maintenance, and is then kept out as everyone
+    /// else is, though their game never leaves the table: a seat kept there would let them through it for good.
+    /// </summary>
+    [Fact]
+    public async Task A_seat_kept_at_a_table_whose_match_is_over_lets_its_player_through_a_maintenance_for_the_result_alone()
+    {
+        var playing = await AgainstBot();
+        await playing.Send(RuzaRoomMessageType.GIVE_UP);
+        await playing.Next(RoomMessageType.MATCH_END);
+        Maintenance.Announce(Time.GetUtcNow(), Lasting, "", stops: false);
+
+        await playing.Client.Call<PlayerHeavyProfile>("User.GetPlayerHeavyProfile", playing.UserID);
+        Time.Advance(MatchRoom.ResultScreenWhile);
+        Assert.Equal(ServiceErrorType.Maintenance, (await playing.Client.Refusal("Friends.GetFriends")).Type);
     }
 }
