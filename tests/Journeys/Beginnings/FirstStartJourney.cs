@@ -25,12 +25,13 @@ public class FirstStartJourney
 
         await game.Do(ChooseAnAvatar);
         await game.Do(PassTheTutorial);
-        var won = await game.Ask(PlayTheFirstMatch);
+        var (won, stars) = await game.Ask(PlayTheFirstMatch);
 
+        // The stars that the result counted into the top bar are those that the server booked: a newcomer has none before.
         var account = await venue.AccountOf(game);
         Assert.Equal(
-            (StartingCoins + (won ? Fee : -Fee), 1, "portrait:avatar_swede"),
-            (account.Coins, account.User.MatchesPlayed, account.User.Avatar)
+            (StartingCoins + (won ? Fee : -Fee), 1, "portrait:avatar_swede", $"{account.User.Stars}"),
+            (account.Coins, account.User.MatchesPlayed, account.User.Avatar, stars)
         );
         await game.Do(ShowsTheBalance, account.Coins);
         Assert.Empty(await game.Ask(player => player.Errors));
@@ -73,7 +74,7 @@ public class FirstStartJourney
         await player.WaitUntilGone<TutorialEndPopUpMediator>();
     }
 
-    private static async Task<bool> PlayTheFirstMatch(Player player)
+    private static async Task<FirstMatch> PlayTheFirstMatch(Player player)
     {
         await player.Click("PlayButton");
         await player.WaitForText("Sam");
@@ -92,14 +93,20 @@ public class FirstStartJourney
         await player.PointOf("ButtonOk");
         await player.Watch(2);
         await player.Photograph("first-08-result");
+        var settled = Ruza.Model.Settlement!.Stars;
+        await player.WaitUntil(() => player.Read("StarsLeft") == $"{settled}", what: "the stars that the match earned");
+        var stars = player.Read("StarsLeft");
         var match = Ruza.Model.Match;
         Assert.All(match.Players, each => Assert.True(each.Status is MatchPlayerStatus.Won or MatchPlayerStatus.Lost));
         await player.LeaveResult();
         await player.Watch(3);
         await player.Photograph("first-09-lobby");
         Assert.All(Ruza.View.BallsAdapter.Balls, ball => Assert.True(ball.SceneObject.Active));
-        return match.IsOwnerWinner();
+        return new(match.IsOwnerWinner(), stars);
     }
+
+    /// <summary>Whether the newcomer won, and the stars that the top bar counts once the result has been shown.</summary>
+    public sealed record FirstMatch(bool Won, string? Stars);
 
     private static Task ShowsTheBalance(Player player, long coins) =>
         player.WaitUntil(() => player.Texts.Any(text => string.Concat(text.Where(char.IsDigit)) == $"{coins}"));
