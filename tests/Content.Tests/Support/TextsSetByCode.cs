@@ -42,10 +42,7 @@ namespace RuzaTests.ContentTests.Support;
 /// <param name="Texts">The key that each label, by its object's name, shows at once.</param>
 /// <param name="Arrange">Shows and hides the parts of the view as the code does for these texts.</param>
 /// <param name="Values">The longest values of tokens that these texts name otherwise than the rest do.</param>
-/// <param name="Holder">
-/// The mediator's or its view's property that holds the labels' part, where that is not the view: a list's item, or a
-/// row that code puts into the view.
-/// </param>
+/// <param name="Holder">The mediator's property that holds the view, where it is not its view, as a list's item.</param>
 internal sealed record TextsSetByCode(
     Type Mediator,
     IReadOnlyList<(string Label, string Key)> Texts,
@@ -119,7 +116,7 @@ internal sealed record TextsSetByCode(
                 .Select(key => new TextsSetByCode(typeof(VictoryStandPopUpMediator), [("typeText", key)])),
             .. Scores(),
             .. DartsWords(),
-            .. Compliments(),
+            .. SeasonRows(),
             .. EnglishKeysUnder("Common/Logos")
                 .Select(key => new TextsSetByCode(typeof(PlayerStatsTabMediator), [("StageName", key)])),
         ];
@@ -133,9 +130,8 @@ internal sealed record TextsSetByCode(
             .Select(template =>
                 Holder is null
                     ? TextFitTests.ViewOf(template)
-                    : new[] { template, TextFitTests.ViewOf(template) }
-                        .SelectMany(holder => holder?.Components ?? [])
-                        .Select(part => part.GetType().GetProperty(Holder)?.GetValue(part))
+                    : template
+                        ?.Components.Select(part => part.GetType().GetProperty(Holder)?.GetValue(part))
                         .OfType<SceneObject>()
                         .FirstOrDefault()
             );
@@ -488,28 +484,40 @@ internal sealed record TextsSetByCode(
         );
 
     /// <summary>
-    /// The compliment to a reader placed in last season's ranking, or to its winner, in the inbox's letter and in the
-    /// team's chat.
+    /// A row of last season's rankings, as code puts it into the inbox's letter and into the team's chat: the ranking's
+    /// title, and the compliment to a reader placed in it, or to its winner.
     /// </summary>
-    private static IEnumerable<TextsSetByCode> Compliments() =>
-        from key in EnglishKeysUnder("Inbox/Season")
-        where key.Contains("/Compliment_")
-        from shown in new TextsSetByCode[]
-        {
-            new(typeof(InboxSeasonMessageMediator), [("OwnerRightCompliment", key)], Holder: "SeasonWinnerPlayer"),
-            new(
-                typeof(InboxSeasonMessageMediator),
-                [("OwnerVictoryCelebrationCompliment", key)],
-                Holder: "SeasonWinnerPlayer"
-            ),
-            new(typeof(TeamChatSeasonMessageMediator), [("OwnerRightCompliment", key)], Holder: "SeasonWinnerTeam"),
-            new(
-                typeof(TeamChatSeasonMessageMediator),
-                [("OwnerTeamVictoryCelebrationCompliment", key)],
-                Holder: "SeasonWinnerTeam"
-            ),
-        }
-        select shown;
+    private static IEnumerable<TextsSetByCode> SeasonRows()
+    {
+        static Action<SceneObject> WithRow<TView>(Func<TView, (SceneObject Row, SceneObject Content)> parts)
+            where TView : Component =>
+            letter =>
+            {
+                var (row, content) = parts(letter.Require<TView>());
+                row.Clone(content.Transform).Active = true;
+            };
+
+        var titles = EnglishKeysUnder("PopUps/VictoryStandPopUp").Where(key => key.EndsWith("Title")).ToList();
+        var compliments = EnglishKeysUnder("Inbox/Season").Where(key => key.Contains("/Compliment_")).ToList();
+        return from letter in new[]
+            {
+                (
+                    Mediator: typeof(InboxSeasonMessageMediator),
+                    Arrange: WithRow<InboxSeasonMessageView>(view => (view.SeasonWinnerPlayer, view.Content)),
+                    Winner: "OwnerVictoryCelebrationCompliment"
+                ),
+                (
+                    Mediator: typeof(TeamChatSeasonMessageMediator),
+                    Arrange: WithRow<TeamChatSeasonMessageView>(view => (view.SeasonWinnerTeam, view.Content)),
+                    Winner: "OwnerTeamVictoryCelebrationCompliment"
+                ),
+            }
+            from text in titles
+                .Select(key => (Label: "RankingsType", Key: key))
+                .Concat(compliments.Select(key => (Label: "OwnerRightCompliment", Key: key)))
+                .Concat(compliments.Select(key => (Label: letter.Winner, Key: key)))
+            select new TextsSetByCode(letter.Mediator, [text], letter.Arrange);
+    }
 
     /// <summary>The praise over a shot's score, and the cue's boost with its per cent.</summary>
     private static IEnumerable<TextsSetByCode> Scores()
