@@ -198,7 +198,7 @@ internal sealed record TextsSetByCode(
     }
 
     /// <summary>The keys of the texts right under a root, not those of the branches below it.</summary>
-    private static IEnumerable<string> EnglishKeysUnder(string root)
+    internal static IEnumerable<string> EnglishKeysUnder(string root)
     {
         var english = JsonNode.Parse(ResourceStore.Require<TextAsset>("Localization/en").Text)!;
         return root.Split('/')

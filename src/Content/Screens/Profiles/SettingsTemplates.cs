@@ -230,9 +230,10 @@ internal static class SettingsTemplates
                 "CountryButton",
                 Tone.Primary,
                 PortraitPlates.Flag().Size(30, 20).At(Anchor.Left, 12).As(out Image flag),
+                // The longest names, in capitals, take two lines rather than shrink out of reading.
                 Kit.Text("CountryText", "", Fonts.Black, 16)
                     .Plain()
-                    .OneLine(10)
+                    .Set<Label>(label => (label.Wrap, label.MinFontSize, label.LineSpacing) = (true, 14, 0.95f))
                     .Stretch((50, 0, 10, 3))
                     .As(out Label name)
             )
