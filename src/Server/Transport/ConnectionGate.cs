@@ -54,6 +54,7 @@ public sealed class ConnectionGate : IDisposable
     private int closing;
     private int waiting;
     private long lastShedReport;
+    private long restarts;
 
     public ConnectionGate(ServerOptions options, ServerLog log)
     {
@@ -99,6 +100,19 @@ public sealed class ConnectionGate : IDisposable
         {
             lock (gate)
                 return waiting;
+        }
+    }
+
+    /// <summary>
+    /// How often an idle clock has started again as bytes came. A restart takes the clock's time as it is read, so that a
+    /// test moves a fake clock only once the server has taken in what it sent.
+    /// </summary>
+    internal long Restarts
+    {
+        get
+        {
+            lock (gate)
+                return restarts;
         }
     }
 
@@ -229,6 +243,7 @@ public sealed class ConnectionGate : IDisposable
             Delist(ticket);
             ticket.IdleSince = time.GetTimestamp();
             Enlist(ticket, byAddress[ticket.Address]);
+            restarts++;
         }
     }
 

@@ -52,18 +52,23 @@ public sealed class ConnectionLimitTests
         crowd.ForEach(socket => socket.Dispose());
     }
 
+    /// <param name="restarts">
+    /// How often the server starts the socket's idle clock again as it reads what was sent. The clock is moved only after:
+    /// a restart made while it moves takes the new time, and the socket would not be cut.
+    /// </param>
     [Theory]
-    [InlineData(false, "0600")] // half a frame's header
-    [InlineData(false, "0A000000525131")] // ten bytes announced, three sent
-    [InlineData(true, "POST / HTTP/1.1\r\nHost: a\r\n")]
-    [InlineData(true, "POST / HTTP/1.1\r\nHost: a\r\nContent-Length: 100\r\n\r\nRQ1")]
-    public async Task A_half_sent_request_is_cut_when_its_time_is_up(bool http, string sent)
+    [InlineData(false, "0600", 0)] // half a frame's header, never heard
+    [InlineData(false, "0A000000525131", 2)] // ten bytes announced, three sent: heard, and its header read
+    [InlineData(true, "POST / HTTP/1.1\r\nHost: a\r\n", 0)]
+    [InlineData(true, "POST / HTTP/1.1\r\nHost: a\r\nContent-Length: 100\r\n\r\nRQ1", 1)] // its head heard
+    public async Task A_half_sent_request_is_cut_when_its_time_is_up(bool http, string sent, int restarts)
     {
         var clock = new FakeTimeProvider();
         await using var server = await TestServer.Start(options => options with { SocketTime = clock });
+        var gate = server.Get<ConnectionGate>();
         using var slow = new IdleSocket(http ? server.Server.HttpUrl : server.Server.TcpUrl);
         slow.Send(http ? Encoding.ASCII.GetBytes(sent) : Convert.FromHexString(sent));
-        await Eventually.True(() => server.Get<ConnectionGate>().Count == 1);
+        await Eventually.True(() => gate.Count == 1 && gate.Restarts == restarts);
 
         clock.Advance(Limit);
         await slow.Closed.WaitAsync(Promptly);
