@@ -66,6 +66,13 @@ internal sealed class ScriptedPeer : IDisposable
 
     public void HangUp() => Socket.Shutdown(SocketShutdown.Send);
 
+    /// <summary>Closes at once with a reset, as a closed end answers whatever still comes to it.</summary>
+    public void Reset()
+    {
+        Socket.LingerState = new LingerOption(true, 0);
+        Socket.Close();
+    }
+
     public void Dispose()
     {
         socket?.Dispose();

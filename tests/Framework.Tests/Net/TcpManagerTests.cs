@@ -1,9 +1,13 @@
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
+using Quelt.Framework.Collections;
 using Quelt.Framework.Net;
 using Quelt.Framework.Net.Servers;
 using Quelt.Framework.Net.Sockets;
+using Quelt.Framework.Runtime.Events;
+using Quelt.Framework.Runtime.Locators;
+using Quelt.Framework.Runtime.Plugins;
 using Quelt.Framework.Serialization;
 using Quelt.Framework.Serialization.Wire;
 
@@ -76,6 +80,25 @@ public sealed class TcpManagerTests : IDisposable
         Assert.Equal(SocketError.NotConnected, error.SocketErrorCode);
     }
 
+    /// <summary>
+    /// A game that stood still while its server answered and went finds the answer behind the pings of meanwhile, and
+    /// the line reset: the pong to the first cannot be sent, and what came before the reset is still read.
+    /// </summary>
+    [Fact]
+    public async Task WhatCameBeforeTheLineWasResetIsReadThoughAPongCannotBeSent()
+    {
+        ReadyForPings();
+        var call = Call(new HeaderTable { RequestID = 3 }, OpCodes.Message);
+        var ping = new byte[NetHelper.HeaderLength];
+        NetHelper.WriteHeader(ping, OpCodes.Ping, 0);
+
+        peer.Send([.. ping, .. ping, .. Frame(OpCodes.Message, "RQ3\r\nthe end")]);
+        peer.Reset();
+
+        Assert.Equal("RQ3\r\nthe end", (await call).ToString());
+        await closed.Task.WaitAsync(ScriptedPeer.Patience);
+    }
+
     [Fact]
     public void APongCarriesTheLow24BitsOfTheEventID()
     {
@@ -100,6 +123,33 @@ public sealed class TcpManagerTests : IDisposable
         );
         Assert.Equal(Frame(expected, "request"), peer.Receive(11));
         return call;
+    }
+
+    /// <summary>
+    /// A ping is answered with what the application's consumer has seen and noted in its settings: those of a test that
+    /// runs an application beside this one are left to it.
+    /// </summary>
+    private static void ReadyForPings()
+    {
+        var instances = (Locator)ContainerProvider.GetOrRegister<IInstanceLocator>(() => new InstanceLocator());
+        if (InstanceProvider.TryGet<IEventConsumer>() is null)
+            instances.Register<IEventConsumer>(LocatorMode.Singleton, () => new NoEvents());
+        if (InstanceProvider.TryGet<ICommunicatorSettings>() is null)
+            instances.Register<ICommunicatorSettings>(
+                LocatorMode.Singleton,
+                () => new CommunicatorSettingsBase("tcp://peer", ContentFormat.Json, 1)
+            );
+    }
+
+    private sealed class NoEvents : IEventConsumer
+    {
+        public int GetLastReceivedEventID(byte serverType) => 0;
+
+        public void IncomingEvent(ReadOnlyCollection<Event>? list, byte serverTypeID) { }
+
+        public void RegisterPlugins(ReadOnlyCollection<IPlugin> values) { }
+
+        public void OnPing() { }
     }
 
     private sealed class FixedServer(ICommunicator client)

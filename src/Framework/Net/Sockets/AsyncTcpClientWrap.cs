@@ -29,6 +29,9 @@ public sealed class AsyncTcpClientWrap : SocketWrap, ITcpCommunicator
     private readonly SemaphoreSlim secureSendOrder = new(1);
     private volatile SslStream? secured;
 
+    // The first send that failed while the reader went on; null while sends go through.
+    private FailedSend? failedSend;
+
     private bool IsSecure => string.Equals(Uri.Scheme, SecureScheme, StringComparison.OrdinalIgnoreCase);
 
     public override Stream GetStream() => throw new NotSupportedException("Usage of internal stream is not supported!");
@@ -70,7 +73,11 @@ public sealed class AsyncTcpClientWrap : SocketWrap, ITcpCommunicator
         }
     }
 
-    protected override void OnConnected(Socket socket) => Task.Run(() => ReceiveFramesAsync(socket));
+    protected override void OnConnected(Socket socket)
+    {
+        Volatile.Write(ref failedSend, null);
+        Task.Run(() => ReceiveFramesAsync(socket));
+    }
 
     protected override void ReleaseStream() => Interlocked.Exchange(ref secured, null)?.Dispose();
 
@@ -125,12 +132,44 @@ public sealed class AsyncTcpClientWrap : SocketWrap, ITcpCommunicator
         }
         catch (Exception failure) when (failure is SocketException or ObjectDisposedException or IOException)
         {
-            Close(operation, failure is IOException { InnerException: SocketException inner } ? inner : failure);
+            var cause = failure is IOException { InnerException: SocketException inner } ? inner : failure;
+            if (failure is ObjectDisposedException || Socket != socket)
+                Close(operation, cause);
+            else
+                StopSending(socket, operation, cause);
         }
         finally
         {
             owner?.Dispose();
         }
+    }
+
+    /// <summary>
+    /// A send has failed, as on a line that its server has closed or reset: what the server sent before may still wait
+    /// in the socket, unread, as the match's end waits behind the pings that came while the game stood still. The
+    /// reader reads it and closes the connection at the socket's end, which a server still there sends once it hears
+    /// that nothing more will come.
+    /// </summary>
+    private void StopSending(Socket socket, string operation, Exception cause)
+    {
+        Interlocked.CompareExchange(ref failedSend, new FailedSend(operation, cause), null);
+        try
+        {
+            socket.Shutdown(SocketShutdown.Send);
+        }
+        catch (Exception error) when (error is SocketException or ObjectDisposedException)
+        {
+            // Reset or closed already: the reader's next read past what has come fails.
+        }
+    }
+
+    /// <summary>The reader has reached the socket's end: closes with the failed send's reason, if one failed first.</summary>
+    private void CloseAtEnd(string operation, Exception? cause)
+    {
+        if (Volatile.Read(ref failedSend) is { } failed)
+            Close(failed.Operation, failed.Cause);
+        else
+            Close(operation, cause);
     }
 
     private async Task SendSecuredAsync(SslStream stream, ReadOnlyMemory<byte> frame)
@@ -181,11 +220,11 @@ public sealed class AsyncTcpClientWrap : SocketWrap, ITcpCommunicator
         }
         catch (EndOfStreamException)
         {
-            Close("OnReceive.EmptyBytes", null);
+            CloseAtEnd("OnReceive.EmptyBytes", null);
         }
         catch (IOException failure)
         {
-            Close("OnReceive", failure.InnerException ?? failure);
+            CloseAtEnd("OnReceive", failure.InnerException ?? failure);
         }
         catch (Exception failure)
         {
@@ -224,6 +263,8 @@ public sealed class AsyncTcpClientWrap : SocketWrap, ITcpCommunicator
                 break;
         }
     }
+
+    private sealed record FailedSend(string Operation, Exception Cause);
 
     private void OnPing(int latency)
     {
