@@ -45,7 +45,10 @@ public sealed class GameServer : IAsyncDisposable
     /// <summary>The operator's address, with its port; null without <see cref="ServerOptions.Admin"/>.</summary>
     public string? AdminUrl => admin?.Url;
 
-    /// <summary>Ends once a maintenance that stops the server has begun and its last match has finished.</summary>
+    /// <summary>
+    /// Ends once a maintenance that stops the server has begun and its last match has finished, or once it has waited a
+    /// drain's while for them.
+    /// </summary>
     public Task Drained => Get<Maintenance>().Drained;
 
     /// <exception cref="ServerStartException">
