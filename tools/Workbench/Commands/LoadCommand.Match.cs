@@ -22,7 +22,12 @@ internal sealed partial class LoadCommand
     /// Connects and logs in players 500 at a time: all at once wait on the one writer for longer than a player would,
     /// and a socket that waits for its turn to log in for longer than a connection may idle is cut.
     /// </summary>
-    internal static async Task<List<WireClient>> Arrive(int count, Func<int, WireClient> connect)
+    /// <param name="timed">Where each log-in's time is kept, if anywhere.</param>
+    internal static async Task<List<WireClient>> Arrive(
+        int count,
+        Func<int, WireClient> connect,
+        LogInTimes? timed = null
+    )
     {
         List<WireClient> players = [];
         try
@@ -31,7 +36,7 @@ internal sealed partial class LoadCommand
             {
                 var arriving = batch.Select(connect).ToList();
                 players.AddRange(arriving);
-                await LogInAll(arriving);
+                await LogInAll(arriving, timed);
             }
         }
         catch
@@ -42,10 +47,10 @@ internal sealed partial class LoadCommand
         return players;
     }
 
-    private static async Task LogInAll(List<WireClient> players)
+    private static async Task LogInAll(List<WireClient> players, LogInTimes? timed = null)
     {
         foreach (var batch in players.Chunk(500))
-            await Task.WhenAll(batch.Select(LogIn));
+            await Task.WhenAll(batch.Select(player => timed is null ? LogIn(player) : timed.Time(() => LogIn(player))));
     }
 
     /// <summary>

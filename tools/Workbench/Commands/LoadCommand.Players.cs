@@ -30,6 +30,9 @@ internal sealed partial class LoadCommand
         /// <summary>What the players' process went through in play: its pool, its collector and its locks.</summary>
         public abstract string InPlay { get; }
 
+        /// <summary>The players' first log-ins, as newcomers, and then those of <see cref="Audit"/>, as returning players; none when timed elsewhere.</summary>
+        public virtual (LogInTimes? Arrived, LogInTimes? Returned) LogIns => (null, null);
+
         public abstract ValueTask DisposeAsync();
     }
 
@@ -39,8 +42,19 @@ internal sealed partial class LoadCommand
     /// </summary>
     /// <param name="firstIndex">The first player's place among the round's, from which each is given a node in turn.</param>
     /// <param name="frames">What reads their frames, if not the pool; disposed with them.</param>
-    private sealed class PlayersHere(List<WireClient> players, int firstIndex, int nodes, FrameReader? frames) : Players
+    /// <param name="arrived">The players' log-ins, as newcomers.</param>
+    private sealed class PlayersHere(
+        List<WireClient> players,
+        int firstIndex,
+        int nodes,
+        FrameReader? frames,
+        LogInTimes? arrived = null
+    ) : Players
     {
+        private readonly LogInTimes returned = new();
+
+        public override (LogInTimes? Arrived, LogInTimes? Returned) LogIns => (arrived, returned);
+
         private List<long> coins = [];
         private Played[] played = [];
 
@@ -83,7 +97,7 @@ internal sealed partial class LoadCommand
 
         public override async Task<List<long>> Audit(Stage stage)
         {
-            await LogInAll(players);
+            await LogInAll(players, returned);
             // Against what the server said the match did, so that a prize told and not paid, or paid and not told,
             // is off; a match that was not booked was told nothing, and took a fee that the next start gives back.
             return

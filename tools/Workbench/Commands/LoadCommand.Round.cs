@@ -89,6 +89,9 @@ internal sealed partial class LoadCommand
         var shots = played.SelectMany(each => each.Shots).ToList();
         var times = shots.Select(shot => shot.ToResult).ToList();
         var (wrong, unaudited) = await Audit(groups, seated, stage);
+        var (arrived, returned) = groups is [var only] ? only.LogIns : (null, null);
+        if (arrived is not null && returned is not null)
+            Console.WriteLine($"  newcomers: {arrived}; returning for the books: {returned}");
         var stalled = played.Count(each => each.Stalled);
         DescribeStalled(played);
         foreach (var group in groups)
@@ -183,6 +186,8 @@ internal sealed partial class LoadCommand
             OtherDescriptors = crowd?.OtherDescriptors,
             BytesAnIdlePlayerASecond = crowd?.AllocatedEachSecond,
             NewcomersAt99 = logIns.Count > 0 ? logIns.Percentile(99) : null,
+            Arrived = arrived,
+            Returned = returned,
         };
         return new Round(figures.ExitCode, matches, times.Percentile(99), shots.Count / playing, figures.Load)
         {
@@ -251,6 +256,7 @@ internal sealed partial class LoadCommand
             else
             {
                 var frames = FrameReader.IsSupported ? new FrameReader() : null;
+                var arrived = new LogInTimes();
                 try
                 {
                     groups.Add(
@@ -261,11 +267,13 @@ internal sealed partial class LoadCommand
                                     tcpUrls[index / 2 % tcpUrls.Length],
                                     from?[index % from.Length],
                                     frames
-                                )
+                                ),
+                                arrived
                             ),
                             firstIndex: 0,
                             tcpUrls.Length,
-                            frames
+                            frames,
+                            arrived
                         )
                     );
                 }

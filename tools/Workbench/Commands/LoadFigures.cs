@@ -67,6 +67,12 @@ internal sealed record LoadFigures
 
     public double? NewcomersAt99 { get; init; }
 
+    /// <summary>The players' log-ins, as newcomers before their matches and as returning players for the books after.</summary>
+    public LogInTimes? Arrived { get; init; }
+
+    /// <inheritdoc cref="Arrived"/>
+    public LogInTimes? Returned { get; init; }
+
     public int ExitCode => Wrong == 0 && Stalled == 0 && !Unaudited ? 0 : 1;
 
     /// <summary>Prints the runs side by side, a measure to a row.</summary>
@@ -91,6 +97,10 @@ internal sealed record LoadFigures
         Row("matches begun a second", runs.Select(run => Told(run.StartsASecond)));
         Row("balances wrong", runs.Select(run => $"{run.Wrong}"));
         Row("players who waited in vain", runs.Select(run => $"{run.Stalled}"));
+        Row("log-ins of newcomers a second", runs.Select(run => Told(run.Arrived?.ASecond)));
+        Row("their 99th percentile", runs.Select(run => Told(run.Arrived?.At99, "ms")));
+        Row("log-ins of returning players a second", runs.Select(run => Told(run.Returned?.ASecond)));
+        Row("their 99th percentile", runs.Select(run => Told(run.Returned?.At99, "ms")));
         if (runs.All(run => run.Idle == 0))
             return;
         Row("idle players", runs.Select(run => $"{run.Idle}"));
