@@ -27,15 +27,18 @@ public sealed class Authenticator(
     /// </param>
     /// <exception cref="ServiceFault">A new account is due, and the address, or the server, has opened enough for now.</exception>
     /// <exception cref="Storage.StorageUnavailableException">A new account is due, and the file takes no changes now.</exception>
+    /// <param name="cancel">Ends the wait for a returning player's identity, as of a caller that has gone.</param>
     public async Task<(long UserID, NetworkIdentifier? Issued)?> AuthenticateAsync(
         NetworkIdentifier nid,
         NetworkIdentifier? linkedGuest,
         IPAddress? address = null,
-        Action<Account, NetworkIdentifier>? firstVisit = null
+        Action<Account, NetworkIdentifier>? firstVisit = null,
+        CancellationToken cancel = default
     )
     {
-        // A player who comes back is only read, so that log-ins go on while the file takes no changes.
-        if (identities.Check(nid) is { } returning)
+        // A player who comes back is only read, so that log-ins go on while the file takes no changes; and the read
+        // ends as the caller goes, as it is the one that waits when the database stops answering.
+        if (await identities.CheckAsync(nid, cancel) is { } returning)
             return returning.Proven ? (returning.UserID, null) : null;
 
         var isGuest = nid.Network == NetworkType.DurirUrada;

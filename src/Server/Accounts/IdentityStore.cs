@@ -1,3 +1,4 @@
+using System.Data.Common;
 using System.Security.Cryptography;
 using System.Text;
 using Quelt.Multiplayer.Users.Identities;
@@ -49,22 +50,27 @@ public sealed class IdentityStore
             RandomNumberGenerator.GetHexString(64, lowercase: true)
         );
 
+    private const string Find = "SELECT user_id, token_hash FROM identities WHERE network = ?1 AND network_id = ?2";
+
     /// <summary>Whose identity this is and whether its token is the right one; null for an unknown identity.</summary>
     public (long UserID, bool Proven)? Check(NetworkIdentifier nid) =>
         string.IsNullOrEmpty(nid.NetworkID)
             ? null
-            : database
-                .Query<(long, bool)?>(
-                    "SELECT user_id, token_hash FROM identities WHERE network = ?1 AND network_id = ?2",
-                    row =>
-                        (
-                            row.GetInt64(0),
-                            CryptographicOperations.FixedTimeEquals(row.GetFieldValue<byte[]>(1), Hash(nid.Token))
-                        ),
-                    (int)nid.Network,
-                    nid.NetworkID
-                )
-                .SingleOrDefault();
+            : database.Query(Find, row => Checked(row, nid), (int)nid.Network, nid.NetworkID).SingleOrDefault();
+
+    /// <inheritdoc cref="Check"/>
+    /// <param name="cancel">Ends the wait for the database, as of a caller that has gone.</param>
+    public async Task<(long UserID, bool Proven)?> CheckAsync(NetworkIdentifier nid, CancellationToken cancel) =>
+        string.IsNullOrEmpty(nid.NetworkID)
+            ? null
+            : (
+                await database
+                    .QueryAsync(Find, row => Checked(row, nid), cancel, (int)nid.Network, nid.NetworkID)
+                    .ConfigureAwait(false)
+            ).SingleOrDefault();
+
+    private (long UserID, bool Proven)? Checked(DbDataReader row, NetworkIdentifier nid) =>
+        (row.GetInt64(0), CryptographicOperations.FixedTimeEquals(row.GetFieldValue<byte[]>(1), Hash(nid.Token)));
 
     /// <summary>Whether the account already has an identity of this network.</summary>
     public bool Holds(long userID, NetworkType network) =>

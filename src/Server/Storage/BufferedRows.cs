@@ -16,17 +16,34 @@ internal sealed class BufferedRows(string[] names, List<object[]> rows) : DbData
 
     public static BufferedRows ReadAll(DbDataReader reader)
     {
+        var (names, rows) = Begin(reader);
+        while (reader.Read())
+            rows.Add(Values(reader, names.Length));
+        return new BufferedRows(names, rows);
+    }
+
+    /// <summary>As <see cref="ReadAll"/>, holding no thread while the database's answer comes.</summary>
+    public static async Task<BufferedRows> ReadAllAsync(DbDataReader reader, CancellationToken cancel)
+    {
+        var (names, rows) = Begin(reader);
+        while (await reader.ReadAsync(cancel).ConfigureAwait(false))
+            rows.Add(Values(reader, names.Length));
+        return new BufferedRows(names, rows);
+    }
+
+    private static (string[] Names, List<object[]> Rows) Begin(DbDataReader reader)
+    {
         var names = new string[reader.FieldCount];
         for (var column = 0; column < names.Length; column++)
             names[column] = reader.GetName(column);
-        List<object[]> rows = [];
-        while (reader.Read())
-        {
-            var values = new object[names.Length];
-            reader.GetValues(values);
-            rows.Add(values);
-        }
-        return new BufferedRows(names, rows);
+        return (names, []);
+    }
+
+    private static object[] Values(DbDataReader reader, int count)
+    {
+        var values = new object[count];
+        reader.GetValues(values);
+        return values;
     }
 
     public override int FieldCount => names.Length;

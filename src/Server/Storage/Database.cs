@@ -200,6 +200,24 @@ public abstract class Database : IDisposable
     /// </summary>
     public abstract List<T> Query<T>(string sql, Func<DbDataReader, T> read, params ReadOnlySpan<object?> parameters);
 
+    /// <summary>
+    /// As <see cref="Query{T}"/> of a <c>SELECT</c> outside a transaction, whose wait for the database ends as soon as
+    /// <paramref name="cancel"/> is: a caller that has gone leaves nothing waiting for it. A database of its own
+    /// server's holds no thread meanwhile, and makes the read on a few connections of its own; the embedded one answers
+    /// from the machine's own disk.
+    /// </summary>
+    /// <exception cref="OperationCanceledException">It was cancelled before the answer came.</exception>
+    public virtual Task<List<T>> QueryAsync<T>(
+        string sql,
+        Func<DbDataReader, T> read,
+        CancellationToken cancel,
+        params object?[] parameters
+    )
+    {
+        cancel.ThrowIfCancellationRequested();
+        return Task.FromResult(Query(sql, read, parameters));
+    }
+
     /// <summary>The integer that a query gives, such as a count or the id after <c>RETURNING</c>.</summary>
     public long Integer(string sql, params ReadOnlySpan<object?> parameters) =>
         Query(

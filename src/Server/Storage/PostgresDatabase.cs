@@ -35,6 +35,14 @@ internal sealed class PostgresDatabase : Database
     /// <summary>How long a connection to the database is waited for, unless the connection string says, seconds.</summary>
     internal const int ConnectionPatienceSeconds = 5;
 
+    /// <summary>
+    /// How many connections the reads of <see cref="QueryAsync"/> have, in a pool apart from that of the reads and
+    /// changes that hold their threads. Such a read holds its connection from its start until a thread of the pool takes
+    /// up the answer: on one pool, 6,000 log-ins at once had all 100 connections answered and unread, while the threads
+    /// that would have read them waited for a connection until their waits timed out.
+    /// </summary>
+    internal const int AsyncReadConnections = 8;
+
     /// <summary>Taken by whoever changes the schema, for servers that start at once on one database.</summary>
     private const long SchemaLock = 7460;
 
@@ -45,6 +53,10 @@ internal sealed class PostgresDatabase : Database
     private static readonly TimeSpan SchemaPatience = TimeSpan.FromMinutes(10);
 
     private readonly NpgsqlDataSource source;
+
+    // The connections of the reads that hold no thread while they wait, a few of their own.
+    private readonly NpgsqlDataSource asyncReads;
+
     private readonly Lock commitOrder = new();
 
     // Changes committed here so far; a change whose lock timed out while this moved waited in a line, not on a hold.
@@ -59,15 +71,22 @@ internal sealed class PostgresDatabase : Database
     // Reads under way, apart from the changes, as a change that waits for a row looks at those alone.
     private readonly ConcurrentDictionary<int, long> readsUnderWay = new();
 
+    /// <summary>Below every thread's id, the key of the last read that holds no thread while it waits.</summary>
+    private int lastReadKey;
+
     // The changes that callers await, and the threads that make them, a few at once.
     private readonly ChangeLine awaited;
 
     // Whether the last change to end was refused as the database was unavailable, rather than committed.
     private volatile bool isRefusing;
 
-    private PostgresDatabase(NpgsqlDataSource source, string description)
+    private PostgresDatabase(NpgsqlConnectionStringBuilder settings, string description)
     {
-        (this.source, Description) = (source, description);
+        (source, asyncReads, Description) = (
+            NpgsqlDataSource.Create(settings),
+            NpgsqlDataSource.Create(AsyncReadSettings(settings)),
+            description
+        );
         awaited = new("Database change", AwaitedAtOnce, Times, () => isRefusing);
     }
 
@@ -78,7 +97,7 @@ internal sealed class PostgresDatabase : Database
     {
         var settings = Settings(connectionString, password);
         var description = Describe(settings);
-        var database = new PostgresDatabase(NpgsqlDataSource.Create(settings), description);
+        var database = new PostgresDatabase(settings, description);
         try
         {
             database.Transaction(() =>
@@ -137,6 +156,17 @@ internal sealed class PostgresDatabase : Database
         if (string.IsNullOrEmpty(settings.ApplicationName))
             settings.ApplicationName = ServerName;
         return settings;
+    }
+
+    /// <summary>As <paramref name="settings"/>, with a pool of <see cref="AsyncReadConnections"/> at most.</summary>
+    internal static NpgsqlConnectionStringBuilder AsyncReadSettings(NpgsqlConnectionStringBuilder settings)
+    {
+        var reads = new NpgsqlConnectionStringBuilder(settings.ConnectionString)
+        {
+            MaxPoolSize = Math.Min(settings.MaxPoolSize, AsyncReadConnections),
+        };
+        reads.MinPoolSize = Math.Min(reads.MinPoolSize, reads.MaxPoolSize);
+        return reads;
     }
 
     /// <inheritdoc cref="Describe(NpgsqlConnectionStringBuilder)"/>
@@ -328,6 +358,54 @@ internal sealed class PostgresDatabase : Database
         }
     }
 
+    /// <remarks>
+    /// On the connections of <see cref="asyncReads"/>: a thread that waits for one of the pool's is then never waiting
+    /// for a read that itself waits for a thread.
+    /// </remarks>
+    public override async Task<List<T>> QueryAsync<T>(
+        string sql,
+        Func<DbDataReader, T> read,
+        CancellationToken cancel,
+        params object?[] parameters
+    )
+    {
+        if (current.Value is not null || !IsRead(sql))
+            return await base.QueryAsync(sql, read, cancel, parameters).ConfigureAwait(false);
+        var startedAt = Stopwatch.GetTimestamp();
+        // Apart from the threads' own, as it moves among them.
+        var key = Interlocked.Decrement(ref lastReadKey);
+        readsUnderWay[key] = startedAt;
+        try
+        {
+            await using var connection = await asyncReads.OpenConnectionAsync(cancel).ConfigureAwait(false);
+            await using var command = new NpgsqlCommand(PostgresDialect.Translate(sql), connection);
+            foreach (var value in parameters)
+                command.Parameters.Add(new NpgsqlParameter { Value = value ?? DBNull.Value });
+            BufferedRows buffered;
+            await using (var rows = await command.ExecuteReaderAsync(cancel).ConfigureAwait(false))
+                buffered = await BufferedRows.ReadAllAsync(rows, cancel).ConfigureAwait(false);
+            List<T> found = [];
+            while (buffered.Read())
+                found.Add(read(buffered));
+            Times.Read(startedAt, isBusy: false, null);
+            return found;
+        }
+        catch (Exception error) when (cancel.IsCancellationRequested)
+        {
+            // Given up by its caller, which says nothing of the database: neither an answer nor a refusal.
+            throw new OperationCanceledException("The read was given up", error, cancel);
+        }
+        catch (Exception error) when (IsUnavailable(error))
+        {
+            Times.Read(startedAt, isBusy: true, error);
+            throw new StorageUnavailableException(error);
+        }
+        finally
+        {
+            readsUnderWay.TryRemove(key, out _);
+        }
+    }
+
     public override void AfterCommit(Action action)
     {
         if (current.Value is { IsChange: true } scope)
@@ -400,6 +478,7 @@ internal sealed class PostgresDatabase : Database
     {
         awaited.Dispose();
         source.Dispose();
+        asyncReads.Dispose();
         current.Dispose();
     }
 

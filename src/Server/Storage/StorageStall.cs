@@ -70,15 +70,24 @@ public sealed class StorageStall(Database database, ServerOptions options, Serve
                 .ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
             if (running.IsCompleted || !HasAnsweredNothingFor(GiveUpAfter))
                 continue;
-            left.Cancel();
-            _ = running.ContinueWith(
-                ended =>
-                {
-                    left.Dispose();
-                    return ended.Exception;
-                },
+            // On a thread of its own: the driver ends a read that waits once it has asked the database to cancel it,
+            // which takes up to its connection time-out of a database that stands still, and a thread of the pool would
+            // wait that long with every log-in given up.
+            var cancelling = Task.Factory.StartNew(
+                left.Cancel,
+                CancellationToken.None,
+                TaskCreationOptions.LongRunning,
                 TaskScheduler.Default
             );
+            _ = Task.WhenAll(running, cancelling)
+                .ContinueWith(
+                    ended =>
+                    {
+                        left.Dispose();
+                        return ended.Exception;
+                    },
+                    TaskScheduler.Default
+                );
             throw new StorageUnavailableException(null);
         }
         left.Dispose();

@@ -50,4 +50,25 @@ public sealed class PostgresSettingsTests
         var settings = PostgresDatabase.Settings(connectionString, "password");
         Assert.Equal((timeout, noResetOnClose), (settings.Timeout, settings.NoResetOnClose));
     }
+
+    /// <summary>A few connections of their own, within what the operator gave, and never fewer than the operator's least.</summary>
+    [Theory]
+    [InlineData("Host=db", PostgresDatabase.AsyncReadConnections, 0)]
+    [InlineData("Host=db;Maximum Pool Size=3", 3, 0)]
+    [InlineData("Host=db;Minimum Pool Size=2", PostgresDatabase.AsyncReadConnections, 2)]
+    [InlineData(
+        "Host=db;Minimum Pool Size=50",
+        PostgresDatabase.AsyncReadConnections,
+        PostgresDatabase.AsyncReadConnections
+    )]
+    public void The_reads_that_hold_no_thread_keep_a_small_pool_that_the_driver_takes(
+        string connectionString,
+        int most,
+        int least
+    )
+    {
+        var reads = PostgresDatabase.AsyncReadSettings(PostgresDatabase.Settings(connectionString, "password"));
+        Assert.Equal((most, least), (reads.MaxPoolSize, reads.MinPoolSize));
+        using var _ = Npgsql.NpgsqlDataSource.Create(reads);
+    }
 }

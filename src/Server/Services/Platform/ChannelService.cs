@@ -77,7 +77,8 @@ public sealed class ChannelService(
                 nid,
                 settings.DurirUrada,
                 call.Origin.Address,
-                (account, identity) => RecordVisit(account.User, identity, settings)
+                (account, identity) => RecordVisit(account.User, identity, settings),
+                left
             )
             is not var (userID, issued)
         )
