@@ -68,8 +68,9 @@ internal static class InboxTemplates
                 view.HeaderGroupNormal = Kit.Row(
                         "Header",
                         Kit.Icon("Icon", Symbols.Inbox, 30).Colored(Palette.Blue),
+                        // An operator's caption may run to two or three lines.
                         Kit.Strong("MessageTitle")
-                            .OneLine()
+                            .Set<Label>(label => label.Wrap = true)
                             .Align(Anchor.Left)
                             .Width(TextWidth - 200)
                             .As(out LocalizableText title)
@@ -81,7 +82,7 @@ internal static class InboxTemplates
                         "HeaderSpecial",
                         Kit.Icon("Icon", Icons.Star, 30),
                         Kit.Strong("MessageTitleSpecial")
-                            .OneLine()
+                            .Set<Label>(label => label.Wrap = true)
                             .Colored(Palette.Gold)
                             .Align(Anchor.Left)
                             .Width(TextWidth - 200)
