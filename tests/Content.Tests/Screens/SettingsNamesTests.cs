@@ -7,15 +7,18 @@ using RuzaTests.ContentTests.Support;
 
 namespace RuzaTests.ContentTests.Screens;
 
-/// <summary>The country that a player plays for, on its button in the settings, which code writes in capitals.</summary>
-public sealed class SettingsCountryTests
+/// <summary>
+/// The names that code writes in capitals on the settings' buttons: the language's own, and the country's that a player
+/// plays for.
+/// </summary>
+public sealed class SettingsNamesTests
 {
     /// <summary>The smallest size at which the toolkit lets a line shrink.</summary>
     private const float SmallestSize = 14;
 
     [Theory]
     [MemberData(nameof(TextFitTests.Languages), MemberType = typeof(TextFitTests))]
-    public Task Every_countrys_name_is_read_whole_on_the_settings_button(string language) =>
+    public Task Every_name_is_read_whole_on_its_settings_button(string language) =>
         OnStage.Run(async player =>
         {
             player.FrameSeconds = 0.05f;
@@ -25,14 +28,19 @@ public sealed class SettingsCountryTests
                 view,
                 async (_, shown) =>
                 {
-                    var label = (LocalizableText)shown.Require<SettingsTabView>().CountryText!;
-                    foreach (var key in TextsSetByCode.EnglishKeysUnder("Country"))
+                    var buttons = shown.Require<SettingsTabView>();
+                    var names = TextsSetByCode
+                        .EnglishKeysUnder("Country")
+                        .Select(key => (Label: buttons.CountryText!, Key: key))
+                        .Prepend((Label: buttons.LanguageText, Key: SettingsTabMediator.LanguageName));
+                    foreach (var (label, key) in names)
                     {
                         var name = Translations.Find(key, language) ?? Translations.Find(key)!;
-                        TemplateTexts.Put(label, name.ToUpper(LanguageCultures.Of(language)), language);
+                        var text = (LocalizableText)label;
+                        TemplateTexts.Put(text, name.ToUpper(LanguageCultures.Of(language)), language);
                         await player.Frames(2);
-                        if (!label.Layout.Fitted || label.Layout.FontSize < SmallestSize)
-                            faults.Add($"\"{label.ShownText}\" at {label.Layout.FontSize:0.#}");
+                        if (!text.Layout.Fitted || text.Layout.FontSize < SmallestSize)
+                            faults.Add($"{text.SceneObject.Name} \"{text.ShownText}\" at {text.Layout.FontSize:0.#}");
                     }
                 }
             );
