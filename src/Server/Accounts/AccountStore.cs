@@ -465,27 +465,33 @@ public sealed class AccountStore
     }
 
     /// <summary>
-    /// Writes a product's row as <paramref name="column"/> if it still holds just <paramref name="was"/>, without reading
-    /// it; false, with nothing written, when it has changed since or is gone.
+    /// Writes <paramref name="number"/> in place of <paramref name="was"/> between <paramref name="before"/> and
+    /// <paramref name="after"/> in a product's row, if it still holds just those three, without reading it; false, with
+    /// nothing written, when it has changed since or is gone. The database joins the parts, so that no whole text is
+    /// made here for each change.
     /// </summary>
-    public bool ReplaceProduct(long userID, long productID, string was, string column) =>
+    public bool ReplaceNumber(long userID, long productID, string before, string was, string number, string after) =>
         database.Execute(
-            "UPDATE products SET product = ?3 WHERE id = ?1 AND user_id = ?2 AND product = ?4",
+            "UPDATE products SET product = ?3 || ?5 || ?6 WHERE id = ?1 AND user_id = ?2 AND product = ?3 || ?4 || ?6",
             productID,
             userID,
-            column,
-            was
+            before,
+            was,
+            number,
+            after
         ) == 1;
 
-    /// <summary>Whether a product's row still holds just <paramref name="column"/>, without reading it.</summary>
-    public bool HoldsProduct(long userID, long productID, string column) =>
+    /// <summary>Whether a product's row still holds just the three parts joined, without reading it.</summary>
+    public bool HoldsProduct(long userID, long productID, string before, string number, string after) =>
         database
             .Query(
-                "SELECT 1 FROM products WHERE id = ?1 AND user_id = ?2 AND product = ?3",
+                "SELECT 1 FROM products WHERE id = ?1 AND user_id = ?2 AND product = ?3 || ?4 || ?5",
                 row => true,
                 productID,
                 userID,
-                column
+                before,
+                number,
+                after
             )
             .Count == 1;
 

@@ -52,14 +52,21 @@ public sealed class CueWear(
     /// </summary>
     private readonly Dictionary<(long UserID, long CueID), Remembered> remembered = [];
 
-    /// <param name="Column">The row's text.</param>
-    /// <param name="At">
-    /// Where the damage's number starts in it, and its length; -1 for a cue that cannot wear, and whose text is only
-    /// compared.
-    /// </param>
+    /// <summary>
+    /// The row's text in three parts: what comes before the damage's number, the number and what follows it, which
+    /// the database joins again. The text around the number stays as long as the cue is remembered, and a booking makes
+    /// only the new number: a whole text made at each booking lived until the player's next shot, a collection or
+    /// two, and was a third of what each young collection kept at 9,500 matches.
+    /// </summary>
+    /// <param name="Before">All of the text, for a cue that cannot wear, and whose text is only compared.</param>
+    /// <param name="Number">The damage's number; empty for a cue that cannot wear.</param>
+    /// <param name="After">What follows the number; empty for a cue that cannot wear.</param>
     /// <param name="Damage">The damage as read back from that number.</param>
     /// <param name="DamageMax">The damage at which the cue can wear no more.</param>
-    private sealed record Remembered(string Column, int At, int Length, float Damage, short DamageMax);
+    private sealed record Remembered(string Before, string Number, string After, float Damage, short DamageMax)
+    {
+        public bool CanWear => Number.Length > 0;
+    }
 
     /// <summary>
     /// Booked a moment later on a thread of its own, so that a shot neither waits for the database nor fails with it,
@@ -222,8 +229,8 @@ public sealed class CueWear(
     /// <returns>The row as it now stands, if it is booked.</returns>
     private Remembered? WearAsRemembered(long userID, long cueID, Remembered last, int shots)
     {
-        if (last.At < 0 || (int)MathF.Floor(last.Damage) >= last.DamageMax)
-            return accounts.HoldsProduct(userID, cueID, last.Column) ? last : null;
+        if (!last.CanWear || (int)MathF.Floor(last.Damage) >= last.DamageMax)
+            return accounts.HoldsProduct(userID, cueID, last.Before, last.Number, last.After) ? last : null;
 
         var damage = last.Damage;
         for (var shot = 0; shot < shots; shot++)
@@ -232,10 +239,9 @@ public sealed class CueWear(
             return null;
 
         var number = Number(damage);
-        var column = string.Concat(last.Column.AsSpan(0, last.At), number, last.Column.AsSpan(last.At + last.Length));
-        if (!accounts.ReplaceProduct(userID, cueID, last.Column, column))
+        if (!accounts.ReplaceNumber(userID, cueID, last.Before, last.Number, number, last.After))
             return null;
-        return last with { Column = column, Length = number.Length, Damage = ReadBack(number) };
+        return last with { Number = number, Damage = ReadBack(number) };
     }
 
     /// <summary>
@@ -261,8 +267,10 @@ public sealed class CueWear(
         // A cue that cannot wear is only looked at, whether it still holds just that.
         if (at < 0 && cue.CanBeDamaged)
             return null;
-        var damage = at < 0 ? cue.DamageRaw : ReadBack(column.Substring(at, length));
-        return new Remembered(column, at, length, damage, cue.DamageMax);
+        if (at < 0)
+            return new Remembered(column, "", "", cue.DamageRaw, cue.DamageMax);
+        var number = column.Substring(at, length);
+        return new Remembered(column[..at], number, column[(at + length)..], ReadBack(number), cue.DamageMax);
     }
 
     private void Keep((long UserID, long CueID) cue, Remembered row)

@@ -82,4 +82,32 @@ public sealed class AccountWriteTests
         var owned = accounts.Get(taker).Products.Where(owned => owned.ID == handed.ID).ToList();
         Assert.Equal(handed.ToColumn(), Assert.Single(owned).ToColumn());
     }
+
+    /// <summary>
+    /// A number written into a product's row between the text around it, as the wear of a shot is, lands only on the
+    /// row that still holds just that text, and leaves one changed since as it was.
+    /// </summary>
+    [Theory]
+    [InlineData(Backend.Sqlite)]
+    [InlineData(Backend.Postgres)]
+    public async Task A_number_written_in_place_lands_only_on_the_text_it_was_written_for(Backend backend)
+    {
+        await using var server = await TestServer.Start(backend: backend);
+        var (accounts, kit, database) = (server.Get<AccountStore>(), server.Get<StarterKit>(), server.Get<Database>());
+        var player = accounts.Create(kit.Equip).ID;
+        var cue = accounts.Get(player).Products[^1].ID;
+        string Row() =>
+            database.Query("SELECT product FROM products WHERE id = ?1", row => row.GetString(0), cue).Single();
+        var column = Row();
+        var (before, after) = (column[..^1], column[^1..]);
+        database.Execute("UPDATE products SET product = ?2 WHERE id = ?1", cue, before + "1.5" + after);
+
+        Assert.True(accounts.HoldsProduct(player, cue, before, "1.5", after));
+        Assert.False(accounts.HoldsProduct(player, cue, before, "1.25", after));
+        Assert.False(accounts.ReplaceNumber(player, cue, before, "1.25", "2", after));
+        Assert.Equal(before + "1.5" + after, Row());
+        Assert.False(accounts.ReplaceNumber(player + 1, cue, before, "1.5", "2", after));
+        Assert.True(accounts.ReplaceNumber(player, cue, before, "1.5", "2", after));
+        Assert.Equal(before + "2" + after, Row());
+    }
 }
