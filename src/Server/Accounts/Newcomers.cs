@@ -4,23 +4,15 @@ using RuzaServer.Storage;
 namespace RuzaServer.Accounts;
 
 /// <summary>
-/// Accounts opened that have played no match with another player yet, and when each was last seen. One that has played
-/// no match and is not seen for <see cref="Patience"/> is forgotten, with its identities, products and letters, and one
-/// that has played bots alone after <see cref="BotPlayersPatience"/>, with its matches too: guests that a script makes
-/// from many addresses, or that a player tries once, would fill the file for good, some 2 KB each, and a bot's match
-/// given up at once made such a guest one to keep for good for some ten seconds of a script's time.
+/// Accounts opened that have played no match yet, and when each was last seen. One not seen for <see cref="Patience"/>
+/// is forgotten, with its identities, products and letters: guests that a script makes from many addresses, or that a
+/// player tries once, would fill the file for good, 1.7 KB each.
 /// </summary>
-/// <remarks>
-/// Accounts opened before this was kept are never forgotten, as nothing says when they were last seen; nor is one that
-/// has met another player at a table, whose history then names it, joined a team or won a medal.
-/// </remarks>
+/// <remarks>Accounts opened before this was kept are never forgotten, as nothing says when they were last seen.</remarks>
 public sealed class Newcomers : IDisposable
 {
     /// <summary>How long an account that has played no match is kept from its last log-in.</summary>
     public static readonly TimeSpan Patience = TimeSpan.FromDays(1);
-
-    /// <summary>How long an account whose matches were all against bots is kept from its last log-in.</summary>
-    public static readonly TimeSpan BotPlayersPatience = TimeSpan.FromDays(30);
 
     // A log-in writes when the account was last seen no more often than this.
     private static readonly TimeSpan SeenEvery = TimeSpan.FromHours(1);
@@ -57,15 +49,6 @@ public sealed class Newcomers : IDisposable
             "newcomers not checked against accounts",
             "ALTER TABLE newcomers DROP CONSTRAINT IF EXISTS newcomers_user_id_fkey"
         );
-        // Those that have played bots alone, moved here once their first day is out: kept apart, a node of the previous
-        // release, which writes the newcomers as before, meets no column that it does not know.
-        database.Migrate(
-            "bot players",
-            """
-            CREATE TABLE IF NOT EXISTS bot_players (user_id INTEGER PRIMARY KEY, seen_at INTEGER NOT NULL);
-            CREATE INDEX IF NOT EXISTS bot_players_by_seen ON bot_players (seen_at);
-            """
-        );
         sweeper = time.CreateTimer(_ => Sweep(), null, SweepInterval, SweepInterval);
     }
 
@@ -73,28 +56,21 @@ public sealed class Newcomers : IDisposable
     public void Arrived(long userID) =>
         database.Execute("INSERT INTO newcomers VALUES (?1, ?2)", userID, time.GetUtcNow().ToUnixTimeSeconds());
 
-    /// <summary>
-    /// Whether a log-in is to write that it saw the account: it has played no match with another player, and was seen
-    /// long enough ago.
-    /// </summary>
+    /// <summary>Whether a log-in is to write that it saw the account: it has played no match, and was seen long enough ago.</summary>
     public bool IsDue(long userID) =>
         database
-            .Query(
-                "SELECT seen_at FROM newcomers WHERE user_id = ?1 UNION ALL SELECT seen_at FROM bot_players WHERE user_id = ?1",
-                row => row.GetInt64(0),
-                userID
-            )
-            .FirstOrDefault()
+            .Query("SELECT seen_at FROM newcomers WHERE user_id = ?1", row => row.GetInt64(0), userID)
+            .SingleOrDefault()
             is > 0
                 and var seen
         && time.GetUtcNow().ToUnixTimeSeconds() - seen >= SeenEvery.TotalSeconds;
 
-    public void Seen(long userID)
-    {
-        var now = time.GetUtcNow().ToUnixTimeSeconds();
-        if (database.Execute("UPDATE newcomers SET seen_at = ?2 WHERE user_id = ?1", userID, now) == 0)
-            database.Execute("UPDATE bot_players SET seen_at = ?2 WHERE user_id = ?1", userID, now);
-    }
+    public void Seen(long userID) =>
+        database.Execute(
+            "UPDATE newcomers SET seen_at = ?2 WHERE user_id = ?1",
+            userID,
+            time.GetUtcNow().ToUnixTimeSeconds()
+        );
 
     public void Dispose() => sweeper.Dispose();
 
@@ -116,16 +92,8 @@ public sealed class Newcomers : IDisposable
                 (looked, var gone) = await database.TransactionAsync(ForgetSome);
                 forgotten += gone;
             }
-            for (looked = AtOnce; looked == AtOnce; )
-            {
-                (looked, var gone) = await database.TransactionAsync(ForgetSomeBotPlayers);
-                forgotten += gone;
-            }
             if (forgotten > 0)
-                log.Sparingly(
-                    "newcomers forgotten",
-                    $"Forgot {forgotten} accounts that never played a match with another player"
-                );
+                log.Sparingly("newcomers forgotten", $"Forgot {forgotten} accounts that never played a match");
         }
         catch (StorageUnavailableException)
         {
@@ -144,93 +112,35 @@ public sealed class Newcomers : IDisposable
     /// <returns>How many were looked at, and how many of them forgotten.</returns>
     private (int Looked, int Forgotten) ForgetSome()
     {
-        var hasMet = HasMet("n");
         var due = database.Query(
-            $"""
-            SELECT n.user_id, n.seen_at, EXISTS (SELECT 1 FROM match_entries e WHERE e.user_id = n.user_id), {hasMet}
+            """
+            SELECT n.user_id, EXISTS (SELECT 1 FROM match_entries e WHERE e.user_id = n.user_id)
             FROM newcomers n WHERE n.seen_at < ?1 ORDER BY n.seen_at LIMIT ?2
             """,
-            row =>
-                (ID: row.GetInt64(0), Seen: row.GetInt64(1), HasPlayed: row.GetBoolean(2), HasMet: row.GetBoolean(3)),
+            row => (ID: row.GetInt64(0), HasPlayed: row.GetBoolean(1)),
             (time.GetUtcNow() - Patience).ToUnixTimeSeconds(),
-            AtOnce,
-            AccountStore.FirstUserID
+            AtOnce
         );
         var forgotten = 0;
-        foreach (var (id, seen, hasPlayed, met) in due)
+        foreach (var (id, hasPlayed) in due)
         {
-            if (hasPlayed)
+            // One who has played is kept for good; one who is here is seen again later.
+            if (hasPlayed || sessions.Of(id) is not null)
             {
-                // One who has met others is kept for good; one who has played bots alone, for a month from their
-                // last visit.
-                database.Execute("DELETE FROM newcomers WHERE user_id = ?1", id);
-                if (!met)
-                    database.Execute(
-                        "INSERT INTO bot_players VALUES (?1, ?2) ON CONFLICT (user_id) DO NOTHING",
-                        id,
-                        seen
-                    );
+                if (hasPlayed)
+                    database.Execute("DELETE FROM newcomers WHERE user_id = ?1", id);
+                else
+                    Seen(id);
+                continue;
             }
-            // One who is here is seen again later.
-            else if (sessions.Of(id) is not null)
-                Seen(id);
-            else
-            {
-                Forget(id);
-                forgotten++;
-            }
+            database.Execute("DELETE FROM letters WHERE owner_id = ?1", id);
+            database.Execute("DELETE FROM team_invitations WHERE user_id = ?1", id);
+            database.Execute("DELETE FROM team_requests WHERE user_id = ?1", id);
+            database.Execute("DELETE FROM identities WHERE user_id = ?1", id);
+            database.Execute("DELETE FROM newcomers WHERE user_id = ?1", id);
+            accounts.Forget(id);
+            forgotten++;
         }
         return (due.Count, forgotten);
-    }
-
-    /// <returns>How many were looked at, and how many of them forgotten.</returns>
-    private (int Looked, int Forgotten) ForgetSomeBotPlayers()
-    {
-        var due = database.Query(
-            $"SELECT b.user_id, {HasMet("b")} FROM bot_players b WHERE b.seen_at < ?1 ORDER BY b.seen_at LIMIT ?2",
-            row => (ID: row.GetInt64(0), HasMet: row.GetBoolean(1)),
-            (time.GetUtcNow() - BotPlayersPatience).ToUnixTimeSeconds(),
-            AtOnce,
-            AccountStore.FirstUserID
-        );
-        var forgotten = 0;
-        foreach (var (id, hasMet) in due)
-        {
-            if (hasMet)
-                database.Execute("DELETE FROM bot_players WHERE user_id = ?1", id);
-            else if (sessions.Of(id) is not null)
-                Seen(id);
-            else
-            {
-                database.Execute("DELETE FROM match_entries WHERE user_id = ?1", id);
-                Forget(id);
-                forgotten++;
-            }
-        }
-        return (due.Count, forgotten);
-    }
-
-    /// <summary>
-    /// Whether the account in the row named so has met another player at a table, or may have: a match without a
-    /// result is in play, or was cut short. Or it has joined a team, or won a medal. ?3 is the first player's id.
-    /// </summary>
-    private static string HasMet(string row) =>
-        $"""
-            (EXISTS (
-                SELECT 1 FROM match_entries e WHERE e.user_id = {row}.user_id
-                AND (e.result IS NULL OR e.opponent_id IS NULL OR e.opponent_id >= ?3))
-            OR EXISTS (SELECT 1 FROM medals m WHERE m.user_id = {row}.user_id)
-            OR EXISTS (SELECT 1 FROM accounts a WHERE a.id = {row}.user_id AND a.team_id IS NOT NULL AND a.team_id <> 0))
-            """;
-
-    private void Forget(long id)
-    {
-        database.Execute("DELETE FROM letters WHERE owner_id = ?1", id);
-        database.Execute("DELETE FROM team_invitations WHERE user_id = ?1", id);
-        database.Execute("DELETE FROM team_requests WHERE user_id = ?1", id);
-        database.Execute("DELETE FROM identities WHERE user_id = ?1", id);
-        database.Execute("DELETE FROM newcomers WHERE user_id = ?1", id);
-        database.Execute("DELETE FROM bot_players WHERE user_id = ?1", id);
-        accounts.Forget(id);
     }
 }

@@ -1,5 +1,4 @@
 using RuzaTests.Probe.Storage;
-using RuzaTests.ServerTests.Accounts;
 using RuzaTests.ServerTests.Calls;
 using RuzaTests.ServerTests.Economy;
 using RuzaTests.ServerTests.Mail;
@@ -11,7 +10,7 @@ using RuzaTests.ServerTests.Teams;
 namespace RuzaTests.ServerTests.Storage;
 
 // The tests of what matters most to the players' money and belongings, run again with the data in PostgreSQL: a match
-// with its fees and prizes, purchases, teams with their chat and invitations, mail, the seasons, and the guests let go.
+// with its fees and prizes, purchases, teams with their chat and invitations, mail, and the seasons.
 
 public sealed class WholeMatchTestsOnPostgres : WholeMatchTests
 {
@@ -54,11 +53,6 @@ public sealed class StandingsTestsOnPostgres : StandingsTests
 }
 
 public sealed class IllFormedTextTestsOnPostgres : IllFormedTextTests
-{
-    protected override Backend Backend => Backend.Postgres;
-}
-
-public sealed class BotPlayersForgottenTestsOnPostgres : BotPlayersForgottenTests
 {
     protected override Backend Backend => Backend.Postgres;
 }
