@@ -11,6 +11,13 @@ public sealed class MatchSyncData : Serializable
     /// </summary>
     public const int TurnToldVersion = 41205;
 
+    /// <summary>
+    /// The version at which a game asks where the match stands. The question carries only the fields that every release
+    /// reads, and a node of the release before refuses a record with a field that it does not know, so a game back at a
+    /// table of such a node could never take its seat again; the room answers at the session's version all the same.
+    /// </summary>
+    public const int AskedVersion = TurnToldVersion - 1;
+
     /// <summary>The sender's clock, by which it knows the echo.</summary>
     public long BinaryTimestamp { get; set; }
 

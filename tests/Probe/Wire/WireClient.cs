@@ -123,6 +123,11 @@ public sealed class WireClient : IDisposable
 
     public Task Call(string method, params object?[] arguments) => Call<Unknown>(method, arguments);
 
+    /// <summary>A call written at another version than the client's, as a game writes what older servers must read.</summary>
+    /// <exception cref="CallRefusedException">The answer is an error.</exception>
+    public Task CallAt(int version, string method, params object?[] arguments) =>
+        Send<Unknown>(Request(version, method, arguments));
+
     /// <summary>
     /// Returns once the server has done what the calls before left to do after their answers, such as a room hearing
     /// that its player came: a connection runs its calls one after another, so the answer to one more proves it.
@@ -144,12 +149,14 @@ public sealed class WireClient : IDisposable
     }
 
     /// <summary>A call with the next request id, to be altered or sent more than once.</summary>
-    public Envelope Request(string method, params object?[] arguments)
+    public Envelope Request(string method, params object?[] arguments) => Request(Version, method, arguments);
+
+    private Envelope Request(int version, string method, object?[] arguments)
     {
         var headers = new HeaderTable
         {
             ServiceMethod = method,
-            Version = Version,
+            Version = version,
             ContentFormat = ContentFormat.Json,
             SessionID = SessionID,
             RequestID = Interlocked.Increment(ref lastRequestID),
@@ -161,7 +168,7 @@ public sealed class WireClient : IDisposable
         var list = new CustomList();
         foreach (var argument in arguments)
             list.Add(argument);
-        return new Envelope(headers, new WireFormat(ContentFormat.Json, Version).Write(list));
+        return new Envelope(headers, new WireFormat(ContentFormat.Json, version).Write(list));
     }
 
     public async Task<T> Send<T>(Envelope request)

@@ -105,6 +105,22 @@ public sealed class RollingUpdateTests
         Assert.Equal([cluster.SiloPortOf(cluster.Nodes[0])], await cluster.ActiveSiloPorts());
     }
 
+    [Fact]
+    public async Task A_game_of_this_build_at_a_table_of_a_node_of_the_release_before_hears_where_the_match_stands()
+    {
+        var previousBuild = await PreviousRelease.Server;
+        using var cluster = await ClusterOfNodes.Start(0);
+        var previous = await cluster.AddBuild(previousBuild);
+        await cluster.UntilActive(previous);
+        using var player = await ClusterOfNodes.PlayerOn(previous);
+        await player.MeetBot(ClusterOfNodes.FirstArena);
+        await PlayOneShot(new Table([new Seat(player, previous)]));
+
+        // As a game asks all match long, and once back from a lost socket, before it shows the table again.
+        await player.SayWhereItStands();
+        await PlayOneShot(new Table([new Seat(player, previous)]));
+    }
+
     /// <summary>A player in the lobby of a node that has left logs in again on another, as their game does.</summary>
     private static async Task LogInAgain(Seat seat, ServerProcess node)
     {

@@ -91,8 +91,16 @@ public sealed class WirePlayer(
         (Match, TurnID, OnTurn) = (start.Match, start.NextTurnID, start.Match.PlayerOnTurn.UserID);
     }
 
-    public Task Send(short type, ISerializable? data = null, long? from = null, short? turnID = null) =>
-        client.Call(
+    /// <param name="version">The version to write it at, if not the client's.</param>
+    public Task Send(
+        short type,
+        ISerializable? data = null,
+        long? from = null,
+        short? turnID = null,
+        int? version = null
+    ) =>
+        client.CallAt(
+            version ?? client.Version,
             "Room.Send",
             new RoomMessage(
                 client.RoomID!.Value,
@@ -192,7 +200,11 @@ public sealed class WirePlayer(
     /// <summary>Says the last result that it has taken, as a game that has come back does, and waits for the echo.</summary>
     public async Task SayWhereItStands()
     {
-        await Send(I_AM_HERE, new MatchSyncData { LastRoomMessageID = LastResultID });
+        await Send(
+            I_AM_HERE,
+            new MatchSyncData { LastRoomMessageID = LastResultID },
+            version: MatchSyncData.AskedVersion
+        );
         await Next(I_AM_HERE);
     }
 

@@ -88,9 +88,11 @@ public sealed class TurnToldTests
     private static async Task<(MatchSyncData Echo, double Ends)> Ask(WirePlayer player, bool missed)
     {
         var stamp = Random.Shared.NextInt64(1, long.MaxValue);
+        // As a game asks: in the shape of the release before, which the answer does not follow.
         await player.Send(
             I_AM_HERE,
-            new MatchSyncData { BinaryTimestamp = stamp, LastRoomMessageID = player.LastResultID }
+            new MatchSyncData { BinaryTimestamp = stamp, LastRoomMessageID = player.LastResultID },
+            version: MatchSyncData.AskedVersion
         );
         if (missed)
             player.Take(Assert.Single([await player.NextOf(SHOT_RESULT, I_AM_HERE)], told => told.Type == SHOT_RESULT));

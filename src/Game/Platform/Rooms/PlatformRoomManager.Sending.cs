@@ -8,6 +8,7 @@ using Quelt.Framework.Serialization.Records;
 using Quelt.GameLib.Contents;
 using Quelt.GameLib.Rooms;
 using Quelt.GameLib.Shots;
+using Quelt.Multiplayer.Session.Hosting;
 using Quelt.Multiplayer.Session.Rooms;
 using Quelt.Multiplayer.Session.Rooms.Events;
 using RuzaGame.Common.Queries;
@@ -127,6 +128,10 @@ public sealed partial class PlatformRoomManager
         );
         Send(ToOpponent(RoomMessageType.DISCONNECT, body), null);
     }
+
+    /// <summary>Where the match stands is asked in the shape that nodes of every release serving beside this one read.</summary>
+    protected override int VersionOf(RoomMessage message) =>
+        message.Data is MatchSyncData ? Math.Min(MatchSyncData.AskedVersion, VersionInfo.GetVersion()) : 0;
 
     protected override bool IsErrorRelevant(RoomMessage message) =>
         IsCurrent(message.RoomID) && IsMatchActive && (message.TurnID == CurrentTurnId || message.Type == I_AM_HERE);

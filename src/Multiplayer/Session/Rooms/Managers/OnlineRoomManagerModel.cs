@@ -79,6 +79,8 @@ public class OnlineRoomManagerModel<TRoom, TRoomUser> : RoomManagerBase<TRoom, T
         }
 
         using var room = OpenRoomService();
+        if (VersionOf(message) is > 0 and var version)
+            room.Headers.Version = version;
         room.Send(
             message,
             changes,
@@ -89,6 +91,9 @@ public class OnlineRoomManagerModel<TRoom, TRoomUser> : RoomManagerBase<TRoom, T
             }
         );
     }
+
+    /// <summary>The version to write the message at, if not the game's own: 0 for the game's own.</summary>
+    protected virtual int VersionOf(RoomMessage message) => 0;
 
     public override void Disconnect(CustomTable? properties, CompletionHandler<NullObject>? handler)
     {
