@@ -515,9 +515,10 @@ public sealed class MatchLedger
     /// <summary>
     /// An entry with no result at start-up belongs to a match that the server's death cut short; in a cluster, one that
     /// a node took which the membership no longer holds to be up, or that a server on its own took before. A match whose
-    /// room left its row goes on, on whichever node opens the room again, and keeps its fees.
+    /// room left its row goes on, on whichever node opens the room again, and keeps its fees. A node asks again once it
+    /// has dropped the rows of rooms that are not to be opened again.
     /// </summary>
-    private void RefundUnfinished()
+    internal void RefundUnfinished()
     {
         var given = database.Transaction(() =>
         {

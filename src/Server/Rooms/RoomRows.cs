@@ -293,6 +293,54 @@ public sealed class RoomRows
     }
 
     /// <summary>
+    /// Drops the rows of rooms whose nodes the membership no longer holds to be up and that were last written longer
+    /// than <see cref="Resumable"/> ago, as those of a restored dump are: their players left those tables long since,
+    /// and have their fees back, as on a server on its own, rather than a match that their absence loses. A row of the
+    /// release before, which says nothing of when, is taken up as before.
+    /// </summary>
+    /// <returns>How many were dropped, whose entries the ledger then gives back.</returns>
+    public int DropStaleOrphans(ServerLog log)
+    {
+        var since = Now - (long)Resumable.TotalMilliseconds;
+        var alive = nodes.Alive();
+        var dead = database
+            .Query(
+                "SELECT DISTINCT node FROM room_rows WHERE node <> ?1 AND written > 0 AND written < ?2",
+                row => row.GetString(0),
+                Holder,
+                since
+            )
+            .Where(node => !alive.Contains(node))
+            .ToList();
+        if (dead.Count == 0)
+            return 0;
+        var dropped = database.Transaction(() =>
+            dead.Sum(node =>
+            {
+                database.Execute(
+                    """
+                    DELETE FROM room_turns WHERE match_id IN (
+                        SELECT match_id FROM room_rows WHERE node = ?1 AND written > 0 AND written < ?2)
+                    """,
+                    node,
+                    since
+                );
+                return database.Execute(
+                    "DELETE FROM room_rows WHERE node = ?1 AND written > 0 AND written < ?2",
+                    node,
+                    since
+                );
+            })
+        );
+        if (dropped > 0)
+            log.Info(
+                $"{dropped} matches of nodes that are gone, left in play more than {Resumable.TotalMinutes:F0} minutes"
+                    + " ago, are not taken up again"
+            );
+        return dropped;
+    }
+
+    /// <summary>
     /// Takes over the rows of rooms whose nodes the membership no longer holds to be up, and with them their fees, so
     /// that no start gives those back: each row goes to the one node whose claim comes first.
     /// </summary>
@@ -352,6 +400,7 @@ public sealed class RoomRows
                 """
                 UPDATE room_rows SET node = ?1 WHERE match_id IN (
                     SELECT match_id FROM room_rows WHERE node = ?2 AND room_id BETWEEN ?3 AND ?4
+                    AND NOT (written > 0 AND written < ?6)
                     ORDER BY room_id LIMIT ?5)
                 RETURNING room_id, match_id, state, progress
                 """,
@@ -360,6 +409,7 @@ public sealed class RoomRows
                 node,
                 room ?? long.MinValue,
                 room ?? long.MaxValue,
-                most
+                most,
+                Now - (long)Resumable.TotalMilliseconds
             );
 }

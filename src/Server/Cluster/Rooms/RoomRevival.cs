@@ -3,6 +3,7 @@ using System.Diagnostics;
 using Microsoft.Extensions.Logging;
 using Orleans;
 using Orleans.Runtime;
+using RuzaServer.Economy;
 using RuzaServer.Rooms;
 using RuzaServer.Storage;
 
@@ -18,6 +19,7 @@ internal sealed class RoomRevival(
     RoomRows rows,
     RoomRegistry rooms,
     RoomReopening reopening,
+    MatchLedger ledger,
     NodeRoll roll,
     Database database,
     IGrainFactory grains,
@@ -77,10 +79,17 @@ internal sealed class RoomRevival(
         using var timer = new PeriodicTimer(Interval);
         try
         {
-            do log.Guard("Opening the rooms of dead nodes", () => Revive(null));
+            do log.Guard("Opening the rooms of dead nodes", ReviveAll);
             while (await timer.WaitForNextTickAsync(stopping.Token).ConfigureAwait(false));
         }
         catch (OperationCanceledException) { }
+    }
+
+    private void ReviveAll()
+    {
+        if (rows.DropStaleOrphans(log) > 0)
+            ledger.RefundUnfinished();
+        Revive(null);
     }
 
     private void Revive(long? only)

@@ -1,0 +1,48 @@
+using RuzaTests.Probe.Wire;
+using static RuzaTests.ServerTests.Cluster.TablesInPlay;
+
+namespace RuzaTests.ServerTests.Cluster;
+
+/// <summary>
+/// A cluster started on the rows of rooms whose nodes are gone, as after a restore of a dump: a match of a row written
+/// long ago is not played on by its clock alone, as its players left that table long since.
+/// </summary>
+public sealed class LongLeftTablesTests
+{
+    [Fact]
+    public async Task A_match_left_in_play_long_ago_gives_its_fees_back_rather_than_play_out_without_its_players()
+    {
+        using var cluster = await ClusterOfNodes.Start(1, before: null, "--drain-seconds", "0");
+        var gone = cluster.Nodes[0];
+        var seat = await Seated(cluster, gone);
+        using var player = seat.Player;
+        await player.MeetBot(ClusterOfNodes.FirstArena);
+        await PlayOneShot(new Table([seat]));
+        gone.AskToStop();
+        Assert.Equal(0, await gone.Ended(ServerProcess.StartPatience));
+        var left = await cluster.Read<string>("SELECT node FROM room_rows");
+        // As in a dump taken ten minutes before the restore that the next node starts on.
+        await cluster.Execute("UPDATE room_rows SET written = written - 600000");
+
+        await cluster.Add();
+        // Until a node has either opened the room again, taking its row, or dropped the row and given the fee back.
+        var start = TimeProvider.System.GetTimestamp();
+        while (
+            await cluster.Read<long>(
+                """
+                SELECT count(*) FROM room_rows WHERE node = $1
+                UNION ALL SELECT 1 WHERE NOT EXISTS (SELECT 1 FROM room_rows)
+                    AND EXISTS (SELECT 1 FROM match_entries WHERE result IS NULL)
+                ORDER BY 1 DESC LIMIT 1
+                """,
+                left
+            ) > 0
+        )
+        {
+            Assert.True(TimeProvider.System.GetElapsedTime(start) < ServerProcess.StartPatience, "No node looked.");
+            await Task.Delay(100);
+        }
+        Assert.Equal("0 booked, 0 open, 0 rows", await cluster.Books());
+        Assert.Equal(seat.Purse, await cluster.CoinsOf(player.UserID));
+    }
+}
