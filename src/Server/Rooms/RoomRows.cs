@@ -296,7 +296,7 @@ public sealed class RoomRows
     /// Drops the rows of rooms whose nodes the membership no longer holds to be up and that were last written longer
     /// than <see cref="Resumable"/> ago, as those of a restored dump are: their players left those tables long since,
     /// and have their fees back, as on a server on its own, rather than a match that their absence loses. A row of the
-    /// release before, which says nothing of when, is taken up as before.
+    /// release before says nothing of when, and is judged by the last sign of life of its node in the membership.
     /// </summary>
     /// <returns>How many were dropped, whose entries the ledger then gives back.</returns>
     public int DropStaleOrphans(ServerLog log)
@@ -304,31 +304,30 @@ public sealed class RoomRows
         var since = Now - (long)Resumable.TotalMilliseconds;
         var alive = nodes.Alive();
         var dead = database
-            .Query(
-                "SELECT DISTINCT node FROM room_rows WHERE node <> ?1 AND written > 0 AND written < ?2",
-                row => row.GetString(0),
-                Holder,
-                since
-            )
+            .Query("SELECT DISTINCT node FROM room_rows WHERE node <> ?1", row => row.GetString(0), Holder)
             .Where(node => !alive.Contains(node))
             .ToList();
         if (dead.Count == 0)
             return 0;
+        var silent = SilentSince(since);
         var dropped = database.Transaction(() =>
             dead.Sum(node =>
             {
+                var isSilent = silent.Contains(node) ? 1 : 0;
                 database.Execute(
-                    """
+                    $"""
                     DELETE FROM room_turns WHERE match_id IN (
-                        SELECT match_id FROM room_rows WHERE node = ?1 AND written > 0 AND written < ?2)
+                        SELECT match_id FROM room_rows WHERE node = ?1 AND {LeftLongAgo})
                     """,
                     node,
-                    since
+                    since,
+                    isSilent
                 );
                 return database.Execute(
-                    "DELETE FROM room_rows WHERE node = ?1 AND written > 0 AND written < ?2",
+                    $"DELETE FROM room_rows WHERE node = ?1 AND {LeftLongAgo}",
                     node,
-                    since
+                    since,
+                    isSilent
                 );
             })
         );
@@ -339,6 +338,25 @@ public sealed class RoomRows
             );
         return dropped;
     }
+
+    /// <summary>
+    /// A row last written before ?2, in milliseconds of the clock; or, written by the release before, which says
+    /// nothing of when, one whose node ?3 has given no sign of life since then.
+    /// </summary>
+    private const string LeftLongAgo = "(written > 0 AND written < ?2 OR written = 0 AND ?3 = 1)";
+
+    /// <summary>The nodes whose last sign of life in the membership came before that time, in milliseconds.</summary>
+    private HashSet<string> SilentSince(long since) =>
+        database
+            .Query(
+                """
+                SELECT SiloName FROM OrleansMembershipTable GROUP BY SiloName
+                HAVING max(CAST(EXTRACT(EPOCH FROM IAmAliveTime) * 1000 AS BIGINT)) < ?1
+                """,
+                row => row.GetString(0),
+                since
+            )
+            .ToHashSet();
 
     /// <summary>
     /// Takes over the rows of rooms whose nodes the membership no longer holds to be up, and with them their fees, so
@@ -359,11 +377,13 @@ public sealed class RoomRows
             .ToList();
         if (dead.Count == 0)
             return [];
+        var since = Now - (long)Resumable.TotalMilliseconds;
+        var silent = SilentSince(since);
         return database.Transaction(() =>
         {
             var claimed = new List<(long Room, string MatchID, string State, string? Progress)>();
             foreach (var node in dead)
-            foreach (var head in Claim(node, room, most - claimed.Count))
+            foreach (var head in Claim(node, room, most - claimed.Count, since, silent.Contains(node)))
             {
                 database.Execute(
                     "UPDATE match_entries SET node = ?2 WHERE match_id = ?1 AND result IS NULL",
@@ -389,10 +409,14 @@ public sealed class RoomRows
     }
 
     /// <summary>The rows that still name the dead node as this claim comes; another node's claim before it took the rest.</summary>
+    /// <param name="since">Rows left before it are not claimed, but dropped (<see cref="DropStaleOrphans"/>).</param>
+    /// <param name="isSilent">Whether the node has given no sign of life since then.</param>
     private List<(long Room, string MatchID, string State, string? Progress)> Claim(
         string node,
         long? room,
-        int most
+        int most,
+        long since,
+        bool isSilent
     ) =>
         most <= 0
             ? []
@@ -400,7 +424,7 @@ public sealed class RoomRows
                 """
                 UPDATE room_rows SET node = ?1 WHERE match_id IN (
                     SELECT match_id FROM room_rows WHERE node = ?2 AND room_id BETWEEN ?3 AND ?4
-                    AND NOT (written > 0 AND written < ?6)
+                    AND NOT (written > 0 AND written < ?6 OR written = 0 AND ?7 = 1)
                     ORDER BY room_id LIMIT ?5)
                 RETURNING room_id, match_id, state, progress
                 """,
@@ -410,6 +434,7 @@ public sealed class RoomRows
                 room ?? long.MinValue,
                 room ?? long.MaxValue,
                 most,
-                Now - (long)Resumable.TotalMilliseconds
+                since,
+                isSilent ? 1 : 0
             );
 }

@@ -9,11 +9,23 @@ namespace RuzaTests.ServerTests.Cluster;
 /// </summary>
 public sealed class LongLeftTablesTests
 {
-    [Fact]
-    public async Task A_match_left_in_play_long_ago_gives_its_fees_back_rather_than_play_out_without_its_players()
+    /// <param name="previousRelease">
+    /// Whether the match was on a node of the release before, whose rows say nothing of when they were written.
+    /// </param>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_match_left_in_play_long_ago_gives_its_fees_back_rather_than_play_out_without_its_players(
+        bool previousRelease
+    )
     {
-        using var cluster = await ClusterOfNodes.Start(1, before: null, "--drain-seconds", "0");
-        var gone = cluster.Nodes[0];
+        using var cluster = await ClusterOfNodes.Start(0);
+        var gone = await cluster.AddBuild(
+            previousRelease ? await PreviousRelease.Server : null,
+            "--drain-seconds",
+            "0"
+        );
+        await cluster.UntilActive(gone);
         var seat = await Seated(cluster, gone);
         using var player = seat.Player;
         await player.MeetBot(ClusterOfNodes.FirstArena);
@@ -21,8 +33,11 @@ public sealed class LongLeftTablesTests
         gone.AskToStop();
         Assert.Equal(0, await gone.Ended(ServerProcess.StartPatience));
         var left = await cluster.Read<string>("SELECT node FROM room_rows");
-        // As in a dump taken ten minutes before the restore that the next node starts on.
-        await cluster.Execute("UPDATE room_rows SET written = written - 600000");
+        // As in a dump taken ten minutes before the restore that the next node starts on; the release before keeps no
+        // time in its rows, nor their column until this one makes it.
+        await cluster.Execute("UPDATE OrleansMembershipTable SET IAmAliveTime = IAmAliveTime - interval '10 minutes'");
+        if (!previousRelease)
+            await cluster.Execute("UPDATE room_rows SET written = written - 600000");
 
         await cluster.Add();
         // Until a node has either opened the room again, taking its row, or dropped the row and given the fee back.
