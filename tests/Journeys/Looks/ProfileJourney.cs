@@ -2,6 +2,7 @@ using System.Globalization;
 using Quelt.Engine.Platform;
 using Quelt.Engine.Scenes;
 using Quelt.Engine.Ui.Drawing;
+using Quelt.Engine.Ui.Widgets;
 using Quelt.GameLib;
 using Quelt.GameLib.Inbox;
 using Quelt.GameLib.Matches;
@@ -9,6 +10,7 @@ using Quelt.GameLib.Stages;
 using Quelt.GameLib.Users;
 using Quelt.Multiplayer.Users.Inbox;
 using Quelt.Multiplayer.Users.Locations;
+using Quelt.Sdk.Core.Providers;
 using RuzaGame;
 using RuzaGame.App.AfterMatch;
 using RuzaGame.Screens.Inbox;
@@ -230,6 +232,16 @@ public partial class ProfileJourney
         await player.WaitUntil(() => Ruza.Model.Owner.HomeLocationAlpha3 == "SWE");
         await player.WaitForText("SWEDEN");
         await Snap(player, "07-settings-changed");
+        // The country stands once chosen, and its disabled button still reads, in German as in English.
+        Assert.False(player.Find("CountryButton")!.GetComponent<Button>()!.Interactable);
+        for (var press = 0; press < 9 && ProviderContainer.GetText()!.CurrentLanguageCode != "de"; press++)
+        {
+            var before = ProviderContainer.GetText()!.CurrentLanguageCode;
+            await player.Click("LanguageButton");
+            await player.WaitUntil(() => ProviderContainer.GetText()!.CurrentLanguageCode != before);
+        }
+        await player.WaitForText("SCHWEDEN");
+        await Snap(player, "08-settings-changed-de");
         await Close(player);
     }
 

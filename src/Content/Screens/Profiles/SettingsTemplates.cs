@@ -233,11 +233,14 @@ internal static class SettingsTemplates
                 // The longest names, in capitals, take two lines rather than shrink out of reading.
                 Kit.Text("CountryText", "", Fonts.Black, 16)
                     .Plain()
+                    .Shadowed()
                     .Set<Label>(label => (label.Wrap, label.MinFontSize, label.LineSpacing) = (true, 14, 0.95f))
                     .Stretch((50, 0, 10, 3))
                     .As(out Label name)
             )
             .Size(260, 46)
+            // Once the country is fixed the grey face says so; a name this small, dimmed as well, would not read.
+            .Set<SelectableLook>(look => look.DisabledTint = Color.White)
             .As(out Button button)
             .Also(() => (view.CountryButton, view.CountryFlag, view.CountryText) = (button, flag, name));
 
