@@ -421,8 +421,8 @@ internal sealed class PostgresDatabase : Database
         return Transaction(() =>
         {
             var scope = current.Value!;
-            using var command = Command(scope, sql, values);
-            var changed = Math.Max(0, command.ExecuteNonQuery());
+            using var command = ReusedCommand.Take(scope.Connection, scope.Transaction, sql, values);
+            var changed = Math.Max(0, command.Command.ExecuteNonQuery());
             scope.Changed += changed;
             awaited.Moved();
             return changed;
@@ -484,9 +484,9 @@ internal sealed class PostgresDatabase : Database
 
     private static List<T> Rows<T>(Scope scope, string sql, object?[] values, Func<DbDataReader, T> read)
     {
-        using var command = Command(scope, sql, values);
         BufferedRows buffered;
-        using (var rows = command.ExecuteReader())
+        using (var command = ReusedCommand.Take(scope.Connection, scope.Transaction, sql, values))
+        using (var rows = command.Command.ExecuteReader())
         {
             buffered = BufferedRows.ReadAll(rows);
             rows.Close();
@@ -497,14 +497,6 @@ internal sealed class PostgresDatabase : Database
         while (buffered.Read())
             found.Add(read(buffered));
         return found;
-    }
-
-    private static NpgsqlCommand Command(Scope scope, string sql, object?[] values)
-    {
-        var command = new NpgsqlCommand(PostgresDialect.Translate(sql), scope.Connection, scope.Transaction);
-        foreach (var value in values)
-            command.Parameters.Add(new NpgsqlParameter { Value = value ?? DBNull.Value });
-        return command;
     }
 
     private static void Run(NpgsqlConnection connection, NpgsqlTransaction transaction, string sql)
