@@ -33,7 +33,9 @@ internal sealed class SqliteDatabase : Database
 
     private readonly Lock gate = new();
 
-    // The writer's prepared changes by their text; under the gate.
+    // The writer's prepared changes by their text, bound in place or, for the rest, the driver's commands; under the
+    // gate. A text that SqliteChange does not run is kept as null.
+    private readonly Dictionary<string, SqliteChange?> changes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, SqliteCommand> prepared = new(StringComparer.Ordinal);
     private readonly SqliteConnection connection;
     private readonly FolderLock folderLock;
@@ -257,6 +259,23 @@ internal sealed class SqliteDatabase : Database
         var values = parameters.ToArray();
         return Changing(() =>
         {
+            if (Change(sql) is { } change && change.Takes(values))
+            {
+                int made;
+                try
+                {
+                    made = change.Run(values);
+                }
+                catch
+                {
+                    changes.Remove(sql);
+                    change.Dispose();
+                    throw;
+                }
+                if (transaction is null)
+                    CountCommitted(made);
+                return made;
+            }
             var command = Prepared(sql, values);
             int changed;
             try
@@ -282,6 +301,22 @@ internal sealed class SqliteDatabase : Database
                 CountCommitted(Math.Max(0, changed));
             return changed;
         });
+    }
+
+    /// <summary>
+    /// The writer's statement for <paramref name="sql"/> bound in place, under the gate, if it is one that
+    /// <see cref="SqliteChange"/> runs: each of the first <see cref="MostPrepared"/> texts is prepared once and kept.
+    /// </summary>
+    private SqliteChange? Change(string sql)
+    {
+        if (changes.TryGetValue(sql, out var change))
+            return change;
+        if (changes.Count >= MostPrepared)
+            return null;
+        change = SqliteChange.Prepare(connection.Handle!, sql, out var isPrepared);
+        if (isPrepared)
+            changes[sql] = change;
+        return change;
     }
 
     /// <summary>
@@ -366,6 +401,8 @@ internal sealed class SqliteDatabase : Database
         reading.Dispose();
         lock (gate)
         {
+            foreach (var change in changes.Values)
+                change?.Dispose();
             foreach (var command in prepared.Values)
                 command.Dispose();
             connection.Dispose();
