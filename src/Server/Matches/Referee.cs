@@ -50,10 +50,26 @@ public sealed class Referee(Match match, GameCatalogue catalogue, Func<int>? see
     /// <summary>The players as the match began, with what they paid, from which another referee begins it again.</summary>
     public Match? Start { get; set; }
 
-    /// <summary>Every turn judged so far, in order: another referee that judges them again comes to this one's state.</summary>
+    /// <summary>
+    /// The turns judged so far and not let go, in order, the first of them the match's <see cref="TurnsLetGo"/>th from
+    /// 0: another referee that judges every turn again comes to this one's state.
+    /// </summary>
     public IReadOnlyList<JudgedTurn> Turns => turns;
 
     private readonly List<JudgedTurn> turns = [];
+
+    /// <summary>How many turns were judged before the first of <see cref="Turns"/>.</summary>
+    public int TurnsLetGo { get; private set; }
+
+    /// <summary>
+    /// Lets go of the turns judged so far, which a row that they are appended to holds: nothing here reads them again,
+    /// and a room would otherwise keep every turn, its stroke and places, until its match ends.
+    /// </summary>
+    public void LetGoOfTurns()
+    {
+        TurnsLetGo += turns.Count;
+        turns.Clear();
+    }
 
     /// <summary>The seed of this turn's bot, which its opponent's game is handed with the turn.</summary>
     public int BotSeed { get; internal set; } = seeds?.Invoke() ?? 0;

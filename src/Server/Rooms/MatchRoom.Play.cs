@@ -138,8 +138,7 @@ public sealed partial class MatchRoom
             return;
         }
 
-        // Its row, written within the fees' transaction, holds none of its turns yet.
-        (referee, turnsInRow) = (next, 0);
+        referee = next;
         matchesStarted++;
         foreach (var seat in seats)
         {

@@ -29,9 +29,6 @@ public sealed partial class MatchRoom
 
     private bool IsRowKept => referee is { Start: not null };
 
-    /// <summary>The turns of the referee's match that its row holds or has been handed: those after are appended.</summary>
-    private int turnsInRow;
-
     /// <summary>The turn that the room, opened again from its row, times afresh once its player is back.</summary>
     private short? turnOwedAgain;
 
@@ -45,17 +42,18 @@ public sealed partial class MatchRoom
         RowStep step;
         if (services.Office.AppendsTurns)
         {
-            var turns = new byte[judge.Turns.Count - turnsInRow][];
+            // The turns since the row was last handed in, which the referee then lets go of.
+            var turns = new byte[judge.Turns.Count][];
             for (var index = 0; index < turns.Length; index++)
-                turns[index] = format.Write(judge.Turns[turnsInRow + index]);
+                turns[index] = format.Write(judge.Turns[index]);
             var progress = ProgressOf(judge);
             var written = format.Write(progress);
             KeepWritten(progress, written, format);
-            step = RowStep.Appended(written, turnsInRow, turns);
+            step = RowStep.Appended(written, judge.TurnsLetGo, turns);
+            judge.LetGoOfTurns();
         }
         else
             step = RowStep.Whole(format.Write(RowOf(judge, matchesStarted, told: true)));
-        turnsInRow = judge.Turns.Count;
         services.Office.WriteRow(ID.Index, judge.Match.MatchID, step, release ??= Release);
     }
 
@@ -128,7 +126,10 @@ public sealed partial class MatchRoom
         lock (gate)
         {
             StopAlarm();
-            (referee, matchesStarted, turnsInRow) = (judge, row.Number, judge.Turns.Count);
+            (referee, matchesStarted) = (judge, row.Number);
+            // Its row holds every turn that it judged again.
+            if (services.Office.AppendsTurns)
+                judge.LetGoOfTurns();
             lastMessageID = row.LastMessageID + RevivedIdGap;
             foreach (var seat in seats)
             {

@@ -28,7 +28,7 @@ public sealed class RoomRow : Serializable
     /// <inheritdoc cref="Referee.Start"/>
     public Match Start { get; set; } = new();
 
-    /// <inheritdoc cref="Referee.Turns"/>
+    /// <summary>Every turn judged so far, in order: another referee that judges them again comes to the same state.</summary>
     public Collection<JudgedTurn> Turns { get; set; } = [];
 
     /// <inheritdoc cref="MatchCues.AtStart"/>
