@@ -31,47 +31,57 @@ public sealed class ResultBookingTests
             product.ID == accounts.Get(accounts.Create(kit.Equip).ID).Products[0].ProductID
         );
         var rich = new List<long>();
-        var matches = 0;
+        // Two digits each, so that no match's id is longer than another's.
+        var matches = 10;
 
-        // Bytes on this thread, where the result is read, made and written: the least of a few, as the first of each
-        // prepares what the ones after it reuse.
-        long Booking(bool loserOwnsMany) =>
-            Enumerable
-                .Range(0, 4)
-                .Min(_ =>
-                {
-                    var (winner, loser) = (accounts.Create(kit.Equip).ID, accounts.Create(kit.Equip).ID);
-                    if (loserOwnsMany)
-                        accounts.Update(
-                            loser,
-                            account =>
-                            {
-                                for (var extra = 0; extra < 30; extra++)
-                                    accounts.Grant(account, cue);
-                            }
-                        );
-                    var match = new Match(stage.GameType, $"m1-{++matches}", catalogue.TableOf(stage), 1)
+        // Bytes on this thread, where the result is read, made and written.
+        long Booking(bool loserOwnsMany)
+        {
+            var (winner, loser) = (accounts.Create(kit.Equip).ID, accounts.Create(kit.Equip).ID);
+            if (loserOwnsMany)
+                accounts.Update(
+                    loser,
+                    account =>
                     {
-                        Players = [new MatchPlayer { UserID = winner }, new MatchPlayer { UserID = loser }],
-                    };
-                    Assert.True(ledger.TryEnter(match, 1, stage.EntryFee, _ => false));
-                    (match.State, match.Players[0].Status, match.Players[1].Status) = (
-                        MatchState.Finished,
-                        MatchPlayerStatus.Won,
-                        MatchPlayerStatus.Lost
-                    );
-                    if (loserOwnsMany)
-                        rich.Add(loser);
+                        for (var extra = 0; extra < 30; extra++)
+                            accounts.Grant(account, cue);
+                    }
+                );
+            var match = new Match(stage.GameType, $"m1-{++matches}", catalogue.TableOf(stage), 1)
+            {
+                Players = [new MatchPlayer { UserID = winner }, new MatchPlayer { UserID = loser }],
+            };
+            Assert.True(ledger.TryEnter(match, 1, stage.EntryFee, _ => false));
+            (match.State, match.Players[0].Status, match.Players[1].Status) = (
+                MatchState.Finished,
+                MatchPlayerStatus.Won,
+                MatchPlayerStatus.Lost
+            );
+            if (loserOwnsMany)
+                rich.Add(loser);
 
-                    var before = GC.GetAllocatedBytesForCurrentThread();
-                    ledger.Settle(match, stage, new Dictionary<long, float>(), _ => { });
-                    return GC.GetAllocatedBytesForCurrentThread() - before;
-                });
-        var (few, many) = (Booking(loserOwnsMany: false), Booking(loserOwnsMany: true));
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            ledger.Settle(match, stage, new Dictionary<long, float>(), _ => { });
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
 
+        // The first of each prepares what the ones after it reuse; then the two by turns, so that both meet the same.
+        (_, _) = (Booking(loserOwnsMany: false), Booking(loserOwnsMany: true));
+        var (few, many) = (new List<long>(), new List<long>());
+        for (var round = 0; round < 8; round++)
+        {
+            few.Add(Booking(loserOwnsMany: false));
+            many.Add(Booking(loserOwnsMany: true));
+        }
+
+        // What one booking allocates differs from the next by a few bytes on SQLite, as the ids grow, and on PostgreSQL
+        // by some hundreds more for each of the driver's reads that waited for the database's answer on this thread.
+        // So the rich loser's cheapest booking may cost no more than the other's dearest: reading and parsing their
+        // products costs tens of KB more than any of these.
         Assert.True(
-            many - few < 2048,
-            $"A loser who owns 32 products was booked with {many} bytes, one who owns 2 with {few}"
+            many.Min() <= few.Max(),
+            $"A loser who owns 32 products was booked with {string.Join(", ", many)} bytes, one who owns 2 with "
+                + string.Join(", ", few)
         );
         Assert.All(
             rich,
