@@ -243,7 +243,7 @@ internal sealed class PostgresDatabase : Database
                 using var connection = source.OpenConnection();
                 using var transaction = connection.BeginTransaction(isolation);
                 if (patience != BusyTimeout)
-                    Run(connection, transaction, $"SET LOCAL lock_timeout = {(int)patience.TotalMilliseconds}");
+                    Run(connection, transaction, LockTimeout(patience));
                 var scope = new Scope(connection, transaction, IsChange: true);
                 T result;
                 current.Value = scope;
@@ -501,9 +501,18 @@ internal sealed class PostgresDatabase : Database
 
     private static void Run(NpgsqlConnection connection, NpgsqlTransaction transaction, string sql)
     {
-        using var command = new NpgsqlCommand(sql, connection, transaction);
-        command.ExecuteNonQuery();
+        using var command = ReusedCommand.Take(connection, transaction, sql, []);
+        command.Command.ExecuteNonQuery();
     }
+
+    // The statement that sets each patience, by its milliseconds: the rooms' rows set theirs at every writing.
+    private static readonly ConcurrentDictionary<int, string> LockTimeouts = new();
+
+    private static string LockTimeout(TimeSpan patience) =>
+        LockTimeouts.GetOrAdd(
+            (int)patience.TotalMilliseconds,
+            milliseconds => $"SET LOCAL lock_timeout = {milliseconds}"
+        );
 
     /// <summary>
     /// Whether another change of this server has been under way for at least <paramref name="waited"/>: it may be the

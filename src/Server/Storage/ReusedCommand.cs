@@ -17,6 +17,11 @@ internal readonly struct ReusedCommand : IDisposable
     [ThreadStatic]
     private static NpgsqlCommand? idle;
 
+    // The parameters that the thread's statements of fewer values left over, for the next of more: the rooms' rows
+    // take up to some 300 and the statements between them a few.
+    [ThreadStatic]
+    private static Stack<NpgsqlParameter>? spare;
+
     public NpgsqlCommand Command { get; }
 
     private ReusedCommand(NpgsqlCommand command) => Command = command;
@@ -33,19 +38,19 @@ internal readonly struct ReusedCommand : IDisposable
         (command.Connection, command.Transaction) = (connection, transaction);
         command.CommandText = PostgresDialect.Translate(sql);
         var parameters = command.Parameters;
+        var left = spare ??= new();
         while (parameters.Count > values.Length)
+        {
+            left.Push(parameters[^1]);
             parameters.RemoveAt(parameters.Count - 1);
+        }
+        while (parameters.Count < values.Length)
+            parameters.Add(left.TryPop(out var kept) ? kept : new NpgsqlParameter());
         for (var index = 0; index < values.Length; index++)
         {
-            var value = values[index] ?? DBNull.Value;
-            if (index < parameters.Count)
-            {
-                // Its type is inferred again from the value, which the driver would otherwise keep from the last.
-                parameters[index].ResetDbType();
-                parameters[index].Value = value;
-            }
-            else
-                parameters.Add(new NpgsqlParameter { Value = value });
+            // Its type is inferred again from the value, which the driver would otherwise keep from the last.
+            parameters[index].ResetDbType();
+            parameters[index].Value = values[index] ?? DBNull.Value;
         }
         return new ReusedCommand(command);
     }
