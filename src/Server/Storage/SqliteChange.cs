@@ -61,7 +61,7 @@ internal sealed class SqliteChange : IDisposable
     }
 
     /// <summary>Whether it runs with these values: one for each parameter, each of a kind that it binds.</summary>
-    public bool Takes(object?[] values)
+    public bool Takes(ReadOnlySpan<object?> values)
     {
         if (values.Length < parameters)
             return false;
@@ -76,7 +76,7 @@ internal sealed class SqliteChange : IDisposable
 
     /// <summary>Runs the statement with values that it <see cref="Takes"/>, and returns the rows that it changed.</summary>
     /// <exception cref="SqliteException">SQLite refused it.</exception>
-    public int Run(object?[] values)
+    public int Run(ReadOnlySpan<object?> values)
     {
         try
         {

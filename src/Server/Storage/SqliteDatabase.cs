@@ -254,53 +254,67 @@ internal sealed class SqliteDatabase : Database
 
     public override void AfterCommit(Action action) => Transaction(() => (afterCommit ??= []).Add(action));
 
-    public override int Execute(string sql, params ReadOnlySpan<object?> parameters)
+    /// <remarks>Neither the values nor the work on them copied: a room's rows take some hundreds of values at a time.</remarks>
+    public override int Execute(string sql, params ReadOnlySpan<object?> parameters) =>
+        Changing(
+            new Statement(this, sql, parameters),
+            static statement => statement.Database.Run(statement.Sql, statement.Values),
+            BusyTimeout
+        );
+
+    private readonly ref struct Statement(SqliteDatabase database, string sql, ReadOnlySpan<object?> values)
     {
-        var values = parameters.ToArray();
-        return Changing(() =>
+        public SqliteDatabase Database { get; } = database;
+
+        public string Sql { get; } = sql;
+
+        public ReadOnlySpan<object?> Values { get; } = values;
+    }
+
+    /// <summary>Runs a change's statement, under the gate.</summary>
+    private int Run(string sql, ReadOnlySpan<object?> values)
+    {
+        if (Change(sql) is { } change && change.Takes(values))
         {
-            if (Change(sql) is { } change && change.Takes(values))
-            {
-                int made;
-                try
-                {
-                    made = change.Run(values);
-                }
-                catch
-                {
-                    changes.Remove(sql);
-                    change.Dispose();
-                    throw;
-                }
-                if (transaction is null)
-                    CountCommitted(made);
-                return made;
-            }
-            var command = Prepared(sql, values);
-            int changed;
+            int made;
             try
             {
-                changed = command.ExecuteNonQuery();
+                made = change.Run(values);
             }
             catch
             {
-                // Whatever state the failure left it in goes with it.
-                prepared.Remove(sql);
-                command.Dispose();
+                changes.Remove(sql);
+                change.Dispose();
                 throw;
             }
-            finally
-            {
-                // Not held until the statement's next use.
-                for (var index = 0; index < command.Parameters.Count; index++)
-                    command.Parameters[index].Value = DBNull.Value;
-            }
-            if (!prepared.ContainsKey(sql))
-                command.Dispose();
             if (transaction is null)
-                CountCommitted(Math.Max(0, changed));
-            return changed;
-        });
+                CountCommitted(made);
+            return made;
+        }
+        var command = Prepared(sql, values);
+        int changed;
+        try
+        {
+            changed = command.ExecuteNonQuery();
+        }
+        catch
+        {
+            // Whatever state the failure left it in goes with it.
+            prepared.Remove(sql);
+            command.Dispose();
+            throw;
+        }
+        finally
+        {
+            // Not held until the statement's next use.
+            for (var index = 0; index < command.Parameters.Count; index++)
+                command.Parameters[index].Value = DBNull.Value;
+        }
+        if (!prepared.ContainsKey(sql))
+            command.Dispose();
+        if (transaction is null)
+            CountCommitted(Math.Max(0, changed));
+        return changed;
     }
 
     /// <summary>
@@ -325,7 +339,7 @@ internal sealed class SqliteDatabase : Database
     /// otherwise be prepared anew, its text read again and its parameters and statements made again, some 2 KB each
     /// time.
     /// </summary>
-    private SqliteCommand Prepared(string sql, object?[] values)
+    private SqliteCommand Prepared(string sql, ReadOnlySpan<object?> values)
     {
         if (!prepared.TryGetValue(sql, out var command) || command.Parameters.Count != values.Length)
         {
@@ -436,7 +450,16 @@ internal sealed class SqliteDatabase : Database
     private T Changing<T>(Func<T> work) => Changing(work, BusyTimeout);
 
     /// <param name="goesFirst">Whether it goes before the other outermost changes that wait for the writer.</param>
-    private T Changing<T>(Func<T> work, TimeSpan patience, bool goesFirst = false)
+    private T Changing<T>(Func<T> work, TimeSpan patience, bool goesFirst = false) =>
+        Changing(work, static work => work(), patience, goesFirst);
+
+    /// <summary>Work on what a change is given, which may be a span that no closure could hold.</summary>
+    private delegate T Work<TState, T>(TState state)
+        where TState : allows ref struct;
+
+    /// <inheritdoc cref="Changing{T}(Func{T}, TimeSpan, bool)"/>
+    private T Changing<TState, T>(TState state, Work<TState, T> work, TimeSpan patience, bool goesFirst = false)
+        where TState : allows ref struct
     {
         var startedAt = System.Diagnostics.Stopwatch.GetTimestamp();
         var isOuter = !gate.IsHeldByCurrentThread;
@@ -449,7 +472,7 @@ internal sealed class SqliteDatabase : Database
         Exception? cause = null;
         try
         {
-            return work();
+            return work(state);
         }
         catch (SqliteException error) when (IsUnavailable(error))
         {
@@ -550,7 +573,7 @@ internal sealed class SqliteDatabase : Database
         SqliteConnection on,
         SqliteTransaction? within,
         string sql,
-        object?[] parameters
+        ReadOnlySpan<object?> parameters
     )
     {
         var command = new SqliteCommand(sql, on, within);
