@@ -44,6 +44,18 @@ public sealed class ServerClockReadingTests
         Assert.Equal(taken, Echo(reading, sentAt: 60, heldFor: heldFor));
     }
 
+    /// <summary>A server that stood still for 40 s puts its clock that much further behind.</summary>
+    [Fact]
+    public void A_reading_taken_anew_replaces_the_kept_one_whatever_its_round_trip()
+    {
+        var reading = new ServerClockReading();
+        Assert.True(Echo(reading, sentAt: 0, heldFor: 0));
+        var sent = Start.AddSeconds(60);
+        var stamped = sent.AddSeconds(0.5) - Behind - TimeSpan.FromSeconds(40);
+        Assert.True(reading.Take(sent, stamped, sent.AddSeconds(1), anew: true));
+        Assert.Equal(43, reading.Offset!.Value.TotalSeconds, 3);
+    }
+
     [Fact]
     public void With_age_a_longer_round_trip_is_taken_again()
     {

@@ -1,4 +1,5 @@
 using Quelt.Engine.Maths;
+using Quelt.Engine.Scenes;
 using Quelt.Engine.Timing;
 using RuzaGame;
 using RuzaGame.App.InMatch;
@@ -153,10 +154,27 @@ public sealed class StalledServerJourney
         SeeTheStallUncounted("As the stall ended");
     }
 
-    /// <summary>Both games have the server's time again, whose room counted none of the stall.</summary>
+    /// <summary>
+    /// Both games have the server's time again, whose room counted none of the stall. Each frame is held until the echo
+    /// that tells it comes, for up to half a second: as on a busy machine, the sync that asks it goes out late, and its
+    /// echo comes in on the network thread in the middle of a frame.
+    /// </summary>
     private static async Task HearTheServerAgain(Player player)
     {
-        await player.WaitUntil(() => PlatformRoomManager.Current?.IsServerTimeInDoubt == false);
+        static void HoldForTheEcho() =>
+            SpinWait.SpinUntil(
+                () => PlatformRoomManager.Current?.IsServerTimeInDoubt != true,
+                TimeSpan.FromMilliseconds(500)
+            );
+        FrameLoop.Post(() => FrameLoop.Add(FramePhase.Input, HoldForTheEcho));
+        try
+        {
+            await player.WaitUntil(() => PlatformRoomManager.Current?.IsServerTimeInDoubt == false);
+        }
+        finally
+        {
+            FrameLoop.Post(() => FrameLoop.Remove(FramePhase.Input, HoldForTheEcho));
+        }
         SeeTheStallUncounted("Once the server was heard again");
     }
 

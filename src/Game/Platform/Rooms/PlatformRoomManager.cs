@@ -201,8 +201,16 @@ public sealed partial class PlatformRoomManager : BaseRoomManager
     {
         // The echo bears the stamp of the sync that it answers, the time that it went. The room's own word that it
         // timed the turn afresh answers no sync of this game's, and bears none.
+        // The echo of the sync that reads the server's time again after a silence is the first reading since the
+        // server may have stood still, and is taken however long its way: a busy machine's may be longer than the kept
+        // one's, which would leave the clock counting the silence as the doubt ends.
         if (data is { BinaryTimestamp: < 0 })
-            serverClock.Take(new DateTime(data.BinaryTimestamp & long.MaxValue, DateTimeKind.Utc), time, Clock.UtcNow);
+            serverClock.Take(
+                new DateTime(data.BinaryTimestamp & long.MaxValue, DateTimeKind.Utc),
+                time,
+                Clock.UtcNow,
+                anew: data.BinaryTimestamp == rereadStamp
+            );
         if (data is not null && data.BinaryTimestamp == rereadStamp)
             (IsServerTimeInDoubt, rereadStamp, heldServerTime) = (false, null, null);
         // Every answer tells the turn whole, whichever sync it answers: the game keeps the latest that the room sent,

@@ -29,14 +29,20 @@ public sealed class ServerClockReading
     }
 
     /// <summary>The echo of a sync sent at <paramref name="sentAt"/>, stamped by the server, heard <paramref name="now"/>.</summary>
+    /// <param name="anew">
+    /// The kept reading no longer holds, as after a silence in which the server's clock may have stood still: this one
+    /// is taken whatever its round trip.
+    /// </param>
     /// <returns>Whether the reading was taken.</returns>
-    public bool Take(DateTime sentAt, DateTime serverStamp, DateTime now)
+    public bool Take(DateTime sentAt, DateTime serverStamp, DateTime now, bool anew = false)
     {
         var roundTrip = now - sentAt;
         if (roundTrip < TimeSpan.Zero)
             return false;
         var allowed =
-            keptRoundTrip == TimeSpan.MaxValue ? TimeSpan.MaxValue : keptRoundTrip + (now - keptAt) * AllowedPerSecond;
+            anew || keptRoundTrip == TimeSpan.MaxValue
+                ? TimeSpan.MaxValue
+                : keptRoundTrip + (now - keptAt) * AllowedPerSecond;
         if (Offset is not null && roundTrip > ShortRoundTrip && roundTrip > allowed)
             return false;
         (Offset, keptRoundTrip, keptAt) = (now - (serverStamp + roundTrip / 2), roundTrip, now);
