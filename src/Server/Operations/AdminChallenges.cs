@@ -6,12 +6,15 @@ namespace RuzaServer.Operations;
 
 /// <summary>
 /// The challenges that an operator's request signs, and this server's identity, which the signature covers too. A
-/// challenge carries its own time and this process's seal, so that issuing one to a stranger stores nothing; one is
-/// taken by at most one request, within <see cref="Lasts"/>. Thread-safe.
+/// challenge carries its own time and, when this server issued it, this process's seal, so that issuing one to a
+/// stranger stores nothing; one that the command made itself (<see cref="Make"/>) proves in its first request, without
+/// asking first. Either is taken by at most one request, within <see cref="Lasts"/> of its time. Thread-safe.
 /// </summary>
 public sealed class AdminChallenges(TimeProvider time)
 {
-    /// <summary>A command asks for its challenge and sends its request at once.</summary>
+    /// <summary>
+    /// A command sends its request at once; the clock of a command on another machine may be as far off either way.
+    /// </summary>
     public static readonly TimeSpan Lasts = TimeSpan.FromSeconds(30);
 
     private const int TimeBytes = 8;
@@ -25,6 +28,15 @@ public sealed class AdminChallenges(TimeProvider time)
     /// <summary>This start of the server, which the data folder's <c>admin.address</c> names beside the address.</summary>
     public string Server { get; } = RandomNumberGenerator.GetHexString(32, lowercase: true);
 
+    /// <summary>A challenge of the command's own making: its time and chance alone, which the server cannot seal.</summary>
+    public static string Make(DateTimeOffset now)
+    {
+        Span<byte> nonce = stackalloc byte[TimeBytes + RandomBytes];
+        BinaryPrimitives.WriteInt64BigEndian(nonce, now.ToUnixTimeMilliseconds());
+        RandomNumberGenerator.Fill(nonce[TimeBytes..]);
+        return Base64Url.EncodeToString(nonce);
+    }
+
     public string Issue()
     {
         Span<byte> nonce = stackalloc byte[TimeBytes + RandomBytes + SealBytes];
@@ -34,8 +46,11 @@ public sealed class AdminChallenges(TimeProvider time)
         return Base64Url.EncodeToString(nonce);
     }
 
-    /// <summary>Whether this server issued it, within <see cref="Lasts"/>, and no request has taken it yet.</summary>
+    /// <summary>Whether it is well made and within <see cref="Lasts"/>, and no request has taken it yet.</summary>
     public bool IsFresh(string nonce) => Issued(nonce) is { } at && Within(at) && !IsTaken(nonce);
+
+    /// <summary>Whether it is well made, but of a time too far from this server's clock.</summary>
+    public bool IsOutOfTime(string nonce) => Issued(nonce) is { } at && !Within(at);
 
     /// <summary>Takes a fresh challenge for the request that proved itself with it; false if another came first.</summary>
     public bool Take(string nonce)
@@ -61,25 +76,32 @@ public sealed class AdminChallenges(TimeProvider time)
     private bool Within(DateTimeOffset at)
     {
         var age = time.GetUtcNow() - at;
-        return age >= -TimeSpan.FromSeconds(1) && age <= Lasts;
+        return age >= -Lasts && age <= Lasts;
     }
 
-    /// <summary>When it was issued, if this server issued it.</summary>
+    /// <summary>The time that it bears, if this server issued it or it is of a command's making.</summary>
     private DateTimeOffset? Issued(string nonce)
     {
         Span<byte> bytes = stackalloc byte[TimeBytes + RandomBytes + SealBytes];
         if (
             nonce.Length > 64
             || !Base64Url.IsValid(nonce, out var length)
-            || length != bytes.Length
-            || Base64Url.DecodeFromChars(nonce, bytes, out _, out _) != System.Buffers.OperationStatus.Done
+            || length != bytes.Length && length != TimeBytes + RandomBytes
+            || Base64Url.DecodeFromChars(nonce, bytes, out _, out var written) != System.Buffers.OperationStatus.Done
         )
             return null;
-        Span<byte> expected = stackalloc byte[SealBytes];
-        Seal(bytes[..(TimeBytes + RandomBytes)], expected);
-        if (!CryptographicOperations.FixedTimeEquals(expected, bytes[(TimeBytes + RandomBytes)..]))
+        if (written == bytes.Length)
+        {
+            Span<byte> expected = stackalloc byte[SealBytes];
+            Seal(bytes[..(TimeBytes + RandomBytes)], expected);
+            if (!CryptographicOperations.FixedTimeEquals(expected, bytes[(TimeBytes + RandomBytes)..]))
+                return null;
+        }
+        var milliseconds = BinaryPrimitives.ReadInt64BigEndian(bytes);
+        // A time that no clock shows is refused here, rather than thrown at below.
+        if (milliseconds is < 0 or > 253_402_300_799_999)
             return null;
-        return DateTimeOffset.FromUnixTimeMilliseconds(BinaryPrimitives.ReadInt64BigEndian(bytes));
+        return DateTimeOffset.FromUnixTimeMilliseconds(milliseconds);
     }
 
     private void Seal(ReadOnlySpan<byte> issued, Span<byte> into)

@@ -73,6 +73,8 @@ public static class AdminCommand
         using var client = new HttpClient(
             new SocketsHttpHandler
             {
+                // The action goes on the connection that the first request proved, which strangers cannot take.
+                MaxConnectionsPerServer = 1,
                 SslOptions = { RemoteCertificateValidationCallback = ServerCertificateCheck.Callback },
             }
         )
@@ -102,7 +104,8 @@ public static class AdminCommand
         {
             Console.Error.WriteLine(
                 $"The server at {address} is not the one that wrote {addressFile}, which a server that has stopped "
-                    + "left behind: nothing was sent to it. Start the server, or give --admin with its address."
+                    + "left behind: it was sent nothing that works there or anywhere else. Start the server, or give "
+                    + "--admin with its address."
             );
             return 1;
         }

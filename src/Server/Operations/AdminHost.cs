@@ -272,20 +272,25 @@ public sealed class AdminHost : IAsyncDisposable
         private readonly Maintenance maintenance = game.GetRequiredService<Maintenance>();
         private readonly Departure departure = game.GetRequiredService<Departure>();
         private readonly ServerLog log = game.GetRequiredService<ServerLog>();
+        private readonly TimeProvider time = game.GetRequiredService<TimeProvider>();
 
         public async Task HandleAsync(HttpContext http)
         {
+            // Once the answer has gone, and not before: cut sooner, it would be lost; and a connection whose proof keeps
+            // it is out of the strangers' reach by then.
+            var features = http.Features;
+            http.Response.OnCompleted(() =>
+            {
+                connections.Asked(features);
+                return Task.CompletedTask;
+            });
             var path = http.Request.Path.Value ?? "";
             if (HttpMethods.IsGet(http.Request.Method) && path == "/health/live")
                 await Write(http, StatusCodes.Status200OK, new JsonObject { ["live"] = true });
             else if (HttpMethods.IsGet(http.Request.Method) && path == "/health/ready")
                 await Ready(http);
             else if (HttpMethods.IsGet(http.Request.Method) && path == ChallengePath)
-                await Write(
-                    http,
-                    StatusCodes.Status200OK,
-                    new JsonObject { ["server"] = challenges.Server, ["nonce"] = challenges.Issue() }
-                );
+                await Challenge(http);
             else if (HttpMethods.IsPost(http.Request.Method) && path.StartsWith("/admin/", StringComparison.Ordinal))
                 await Act(http, path["/admin/".Length..]);
             else
@@ -315,6 +320,64 @@ public sealed class AdminHost : IAsyncDisposable
                     ? StatusCodes.Status200OK
                     : StatusCodes.Status503ServiceUnavailable,
                 answer
+            );
+        }
+
+        /// <summary>
+        /// A challenge, with this server's identity. Asked with a proof over a challenge of the command's own making, it
+        /// proves the connection first, which no stranger's newcomer then takes; the server that the proof names is
+        /// this one, or none for a command that does not know it yet. A proof that will not do is refused as an action's
+        /// is, with the identity, so that a command that meant another server can say so.
+        /// </summary>
+        private async Task Challenge(HttpContext http)
+        {
+            var server = challenges.Server;
+            var header = http.Request.Headers[TokenHeader].ToString();
+            var proof = header.Length > 0 ? AdminProof.Parse(header) : null;
+            // A revoked token's action is refused, and audited under its operator's name, as it comes.
+            var isRevoked = proof is { } parsed && tokens.Revoked(parsed.Key) is not null;
+            if (proof is { } early && challenges.IsOutOfTime(early.Nonce))
+            {
+                // Of a command whose clock is off, which makes another with this server's time.
+                await Write(
+                    http,
+                    StatusCodes.Status401Unauthorized,
+                    new JsonObject { ["server"] = server, ["time"] = $"{time.GetUtcNow().ToUnixTimeMilliseconds()}" }
+                );
+                return;
+            }
+            if (header.Length > 0 && !isRevoked)
+            {
+                var key = proof is { } given && challenges.IsFresh(given.Nonce) ? Named(http, given.Key)?.Key : null;
+                var operatorName = http.Request.Headers[OperatorHeader].ToString();
+                if (
+                    key is null
+                    || !(
+                        AdminProof.Verifies(
+                            key,
+                            AdminProof.Signed(server, proof!.Value.Nonce, "GET", ChallengePath, operatorName, []),
+                            proof.Value.Proof
+                        )
+                        || AdminProof.Verifies(
+                            key,
+                            AdminProof.Signed("", proof.Value.Nonce, "GET", ChallengePath, operatorName, []),
+                            proof.Value.Proof
+                        )
+                    )
+                    || !challenges.Take(proof.Value.Nonce)
+                )
+                {
+                    audit.Refused(http.Connection.RemoteIpAddress?.ToString(), "challenge");
+                    http.Response.Headers.Connection = "close";
+                    await Write(http, StatusCodes.Status401Unauthorized, new JsonObject { ["server"] = server });
+                    return;
+                }
+                connections.Proved(http);
+            }
+            await Write(
+                http,
+                StatusCodes.Status200OK,
+                new JsonObject { ["server"] = server, ["nonce"] = challenges.Issue() }
             );
         }
 

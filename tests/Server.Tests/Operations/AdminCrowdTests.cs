@@ -1,6 +1,8 @@
 using System.Net;
 using System.Net.NetworkInformation;
+using System.Net.Security;
 using System.Net.Sockets;
+using System.Security.Authentication;
 using System.Text;
 using Microsoft.AspNetCore.Connections;
 using RuzaServer.Operations;
@@ -152,6 +154,106 @@ public sealed class AdminCrowdTests
         {
             await storm.CancelAsync();
             await Task.WhenAll(strangers);
+        }
+    }
+
+    /// <summary>
+    /// Strangers of two hundred addresses shake hands under TLS and ask for checks as fast as they are answered, and
+    /// reopen their sockets as they are cut; sixty-four IPv6 networks hold sockets that they open again too. A token's
+    /// command from an address that is neither the machine's own nor a stranger's answers every time.
+    /// </summary>
+    [Fact]
+    public async Task A_token_from_elsewhere_answers_every_time_beside_strangers_of_hundreds_of_addresses_who_ask()
+    {
+        await using var server = await TestServer.Start(options =>
+            options with
+            {
+                Certificate = ServerCertificate.Of(TestCertificate.Localhost),
+                Admin = new IPEndPoint(IPAddress.IPv6Any, 0),
+            }
+        );
+        var port = new Uri(server.Server.AdminUrl!).Port;
+        var connections = server.Get<AdminConnections>();
+        var token = AdminToken.Read(Path.Combine(server.DataFolder, AdminToken.FileName));
+        var asked = 0L;
+        using var storm = new CancellationTokenSource();
+        List<Task> strangers =
+        [
+            .. Enumerable
+                .Range(1, 200)
+                .Select(host =>
+                    Task.Run(() =>
+                        Asking(
+                            new IPAddress([127, 0, 1, (byte)host]),
+                            port,
+                            () => Interlocked.Increment(ref asked),
+                            storm.Token
+                        )
+                    )
+                ),
+            .. Enumerable
+                .Range(0, 64)
+                .Select(network => Task.Run(() => ReopeningHandedIn(connections, network, storm.Token))),
+        ];
+        try
+        {
+            await Eventually.True(() =>
+                connections.Open >= AdminConnections.FromElsewhere && Interlocked.Read(ref asked) > 0
+            );
+            foreach (var round in Enumerable.Range(0, 4))
+            {
+                using var http = From(new IPAddress([127, 0, 0, 250]), IPAddress.Loopback, port);
+                using var answer = await AdminClient.SendAsync(
+                    http,
+                    token,
+                    "require-version",
+                    new Dictionary<string, string> { ["version"] = $"1.{round}.0" },
+                    "operator"
+                );
+                Assert.Equal(HttpStatusCode.OK, answer.StatusCode);
+                Console.WriteLine(
+                    $"round {round} at {DateTime.UtcNow:HH:mm:ss.fff} asked {Interlocked.Read(ref asked)}"
+                );
+            }
+            Assert.Equal("1.3.0", server.Get<RequiredVersion>().Oldest?.ToString());
+        }
+        finally
+        {
+            await storm.CancelAsync();
+            await Task.WhenAll(strangers);
+        }
+    }
+
+    /// <summary>
+    /// A stranger that shakes hands under TLS and asks for a check again as each answer comes, opening its socket again
+    /// each time that it ends.
+    /// </summary>
+    private static async Task Asking(IPAddress from, int port, Action answered, CancellationToken storm)
+    {
+        var head = Encoding.ASCII.GetBytes("GET /health/live HTTP/1.1\r\nHost: localhost\r\n\r\n");
+        var buffer = new byte[4096];
+        while (!storm.IsCancellationRequested)
+        {
+            using var socket = SourceAddress.Client(from);
+            try
+            {
+                await socket.ConnectAsync(new IPEndPoint(IPAddress.Loopback, port), storm);
+                await using var tls = new SslStream(socket.GetStream(), false, (_, _, _, _) => true);
+                await tls.AuthenticateAsClientAsync(
+                    new SslClientAuthenticationOptions { TargetHost = "localhost" },
+                    storm
+                );
+                while (true)
+                {
+                    await tls.WriteAsync(head, storm);
+                    if (await tls.ReadAsync(buffer, storm) == 0)
+                        break;
+                    answered();
+                }
+            }
+            catch (Exception ended)
+                when (ended is SocketException or IOException or OperationCanceledException or AuthenticationException)
+            { }
         }
     }
 

@@ -34,12 +34,23 @@ public sealed class AdminProofTests
         var token = AdminToken.Read(Path.Combine(server.DataFolder, AdminToken.FileName));
         string[] command = ["require-version", "1.4.0", "--data", server.DataFolder];
 
-        // One that says that it is another server hears nothing of the token, and the command says why.
+        using var http = new HttpClient { BaseAddress = running };
+
+        // One that says that it is another server hears the first request alone, which proves itself for the server
+        // that the file names, and which the running server does not take; the command says why it stopped.
         await File.WriteAllTextAsync(addressFile, stale);
         var heard = Listen(listener, claimed: "another", running);
         Assert.Equal(1, await AdminCommand.RunAsync(command, server.DataFolder, CommandLine.DefaultAdmin));
         listener.Stop();
-        Assert.DoesNotContain("Authorization", await heard, StringComparison.OrdinalIgnoreCase);
+        var hello = await heard;
+        Assert.DoesNotContain(token, hello, StringComparison.OrdinalIgnoreCase);
+        Assert.DoesNotContain("POST ", hello, StringComparison.Ordinal);
+        using (var again = new HttpRequestMessage(HttpMethod.Get, AdminHost.ChallengePath.TrimStart('/')))
+        {
+            again.Headers.TryAddWithoutValidation(AdminHost.TokenHeader, Header(hello, AdminHost.TokenHeader));
+            again.Headers.TryAddWithoutValidation(AdminHost.OperatorHeader, Header(hello, AdminHost.OperatorHeader));
+            Assert.Equal(HttpStatusCode.Unauthorized, (await http.SendAsync(again)).StatusCode);
+        }
 
         // One that names the server of the stale file hears a proof, which nothing takes again.
         listener.Start();
@@ -51,7 +62,6 @@ public sealed class AdminProofTests
         var head = request[request.IndexOf("POST ", StringComparison.Ordinal)..];
         var proof = Header(head, AdminHost.TokenHeader);
         var body = head[(head.IndexOf("\r\n\r\n", StringComparison.Ordinal) + 4)..];
-        using var http = new HttpClient { BaseAddress = running };
         foreach (var action in new[] { "require-version", "ban" })
         {
             using var again = new HttpRequestMessage(HttpMethod.Post, "admin/" + action)
