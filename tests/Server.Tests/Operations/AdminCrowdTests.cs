@@ -12,7 +12,13 @@ using RuzaTests.ServerTests.Harness;
 
 namespace RuzaTests.ServerTests.Operations;
 
-/// <summary>Strangers' sockets that connect to the admin address and send nothing, or half a request.</summary>
+/// <summary>
+/// Strangers' sockets that connect to the admin address and send nothing, half a request, or a request each. The
+/// operator's connection has to shake hands and ask within the second that it keeps its place from strangers, on a
+/// process whose thread pool the strangers' hundreds of sockets keep busy: so no other test may run beside them.
+/// </summary>
+[CollectionDefinition(nameof(AdminCrowdTests), DisableParallelization = true)]
+[Collection(nameof(AdminCrowdTests))]
 public sealed class AdminCrowdTests
 {
     [Fact]
