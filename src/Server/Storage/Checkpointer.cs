@@ -58,10 +58,13 @@ internal sealed class Checkpointer : IDisposable
     private long copiedBefore;
 
     /// <summary>
-    /// What the log keeps of its length on the disk once it starts again: as long as it grows, it holds that room, and
-    /// a disk that is filled and freed would soon be filled again by the log alone.
+    /// What the log keeps of its length on the disk once it starts again while the disk is short of room: as long as it
+    /// grows, it holds that room, and a disk that is filled and freed would soon be filled again by the log alone.
     /// </summary>
     public const long KeptLogBytes = CopyEvery * 4_096L;
+
+    // Whether the log keeps its whole length as it starts again, rather than KeptLogBytes of it; the writer's thread's.
+    private bool? keepsWholeLength;
 
     /// <param name="writer">The connection for changes, whose changes are counted after each on its own thread.</param>
     /// <param name="own">A connection of this one's own, open for writing, on which the copies are made.</param>
@@ -75,6 +78,7 @@ internal sealed class Checkpointer : IDisposable
         disk = new DriveInfo(Path.GetDirectoryName(Path.GetFullPath(writer.DataSource))!);
         // Copied here, and not within whichever change passes the interval.
         Check(raw.sqlite3_wal_autocheckpoint(writer.Handle, 0));
+        KeepWholeLength(!HasNoRoomToGrow());
         // A connection that has never read the file has not opened its log, and a copy on it copies nothing at all.
         using (var look = own.CreateCommand())
         {
@@ -108,7 +112,10 @@ internal sealed class Checkpointer : IDisposable
             // A log that changes never pause for grows to its bound, which a small disk may not hold: on 32 MB it would
             // be filled by the log alone, and every other change refused.
             if (restartAt == mostPages && HasNoRoomToGrow())
+            {
                 restartAt = tryAt = sinceRestart;
+                KeepWholeLength(false);
+            }
         }
         if (sinceRestart < tryAt)
             return;
@@ -146,6 +153,7 @@ internal sealed class Checkpointer : IDisposable
         {
             (sinceRestart, restartAt, tryAt) = (0, mostPages, mostPages);
             Interlocked.Exchange(ref copiedBefore, written);
+            KeepWholeLength(!HasNoRoomToGrow());
         }
         else
         {
@@ -185,8 +193,27 @@ internal sealed class Checkpointer : IDisposable
             return false;
         (sinceCopy, sinceRestart, restartAt, tryAt) = (0, 0, mostPages, mostPages);
         Interlocked.Exchange(ref copiedBefore, written);
+        KeepWholeLength(false);
         return true;
     }
+
+    /// <summary>
+    /// Has the log keep its length on the disk as it starts again, up to twice the bound, or cut it to
+    /// <see cref="KeptLogBytes"/>. SQLite cuts it within the first change after each start, under the writer's lock,
+    /// which took 20 ms for a log of 64 MB on a busy disk; and the log grown again block by block to its bound was
+    /// cut again 2 to 3 s later at 9,500 matches. Kept, it is written over in place.
+    /// </summary>
+    private void KeepWholeLength(bool whole)
+    {
+        if (whole == keepsWholeLength)
+            return;
+        keepsWholeLength = whole;
+        var bytes = whole ? 2L * mostPages * PageBytes + LogHeaderBytes : KeptLogBytes;
+        Check(raw.sqlite3_exec(writer.Handle, $"PRAGMA journal_size_limit = {bytes}"));
+    }
+
+    /// <summary>The header at the start of the log, before its first frame.</summary>
+    private const long LogHeaderBytes = 32;
 
     /// <summary>A copy of the whole log on the writer's connection, under <see cref="copying"/>.</summary>
     private int CopyOnWriter(int mode)

@@ -105,9 +105,7 @@ internal sealed class SqliteDatabase : Database
         {
             database.connection.Open();
             KeepToTheOwner(Path.Combine(folder, FileName));
-            database.Execute(
-                $"PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA journal_size_limit = {Checkpointer.KeptLogBytes}"
-            );
+            database.Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL");
             var copier = new SqliteConnection(database.connection.ConnectionString);
             copier.Open();
             database.checkpointer = new Checkpointer(database.connection, copier, mostLogPages);

@@ -83,6 +83,36 @@ public sealed class WriteAheadLogTests : IDisposable
         Assert.Equal(MostPages + 2 * Changes, database.Integer("SELECT count(*) FROM rows"));
     }
 
+    /// <summary>
+    /// A log cut to a few MB as it started again was cut within the next change, under the writer's lock, and grown
+    /// again block by block: at 9,500 matches, a stall of every change every 2 to 3 s. While the disk has room it keeps
+    /// its length and is written over in place, and is still bounded.
+    /// </summary>
+    [Fact]
+    public void A_log_started_again_keeps_its_length_while_the_disk_has_room()
+    {
+        // Past what a log that the disk is short of room for keeps, so that a cut would show.
+        const int Bound = 2 * Checkpointer.CopyEvery;
+        using var database = SqliteDatabase.Open(folder.FullName, Bound);
+        database.Execute("CREATE TABLE rows (id INTEGER PRIMARY KEY, body BLOB)");
+        var (largest, shortestAfter) = (0L, long.MaxValue);
+        for (var change = 0; change < 4 * Bound; change++)
+        {
+            database.Execute("INSERT INTO rows (body) VALUES (randomblob(?1))", RowBytes);
+            var length = new FileInfo(LogPath).Length;
+            largest = Math.Max(largest, length);
+            if (largest > Bound * (4_096L + 24))
+                shortestAfter = Math.Min(shortestAfter, length);
+        }
+
+        Assert.InRange(largest, 1, (2 * Bound + 8) * (4_096L + 24) + 32);
+        Assert.True(
+            shortestAfter > Checkpointer.KeptLogBytes,
+            $"the log was cut to {shortestAfter} bytes after it had reached {largest}"
+        );
+        Assert.Equal(4 * Bound, database.Integer("SELECT count(*) FROM rows"));
+    }
+
     private static long LogFrames(Database database) =>
         database.Query("PRAGMA wal_checkpoint(PASSIVE)", row => row.GetInt64(1)).Single();
 
