@@ -13,6 +13,9 @@ public sealed partial class Player
     public async Task Click(SceneObject target) =>
         await ClickAt(await Reach($"\"{target.Transform.Path}\"", () => [target]));
 
+    /// <summary>Whether a click on the middle of an object of that name would reach it now.</summary>
+    public bool CanReach(string name) => Sight.FindAll(name).Any(target => Sight.ObstacleTo(target) is null);
+
     /// <summary>Whether a press there reaches the scene itself, such as the table, with no control or dialog in front.</summary>
     public bool ReachesTheScene(Vector2 point) => Sight.UiAt(point) is null;
 

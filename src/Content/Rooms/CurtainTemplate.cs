@@ -2,6 +2,7 @@ using Quelt.Engine.Animation;
 using Quelt.Engine.Animation.Clips;
 using Quelt.Engine.Animation.States;
 using Quelt.Engine.Ui.Authoring;
+using Quelt.Engine.Ui.Drawing;
 using RuzaContent.Catalogue;
 using RuzaContent.Design;
 using RuzaGame.Matches.Arenas;
@@ -22,6 +23,8 @@ internal static class CurtainTemplate
         {
             ViewTemplate = Kit.Block("Curtain", Palette.Night)
                 .Stretch()
+                // Neither the room that sinks behind it nor the one that rises takes a press meanwhile.
+                .Set<Image>(image => image.RaycastTarget = true)
                 .Animated(swipe)
                 .As(out Animator animator)
                 .With(new CurtainView { CurtainAnimator = animator }),

@@ -59,6 +59,11 @@ public class PopUpKeysJourney
         await player.Watch(0.5f);
         Assert.Equal(ClubMenuState.Club, (Settled as ClubStateCtrl)?.View);
         await player.Press(Key.Escape);
+        // The club's Play stays in sight as the room sinks out of it, but a press there no longer starts a match in it.
+        Assert.False(
+            player.CanReach("ClubMenu/PlayButton"),
+            "The club's Play could still be pressed as the club was left."
+        );
         await player.WaitUntil(() => (Settled as ClubStateCtrl)?.View == ClubMenuState.Tour);
     }
 
