@@ -123,6 +123,7 @@ internal static class Composition
         services.AddSingleton<Departure>();
         services.AddSingleton<Matchmaker>();
         services.AddSingleton<LetterBox>();
+        services.AddSingleton<CalledOffLetters>();
         services.AddSingleton<TeamStore>();
         services.AddSingleton<TeamPush>();
         services.AddSingleton<TeamChat>();

@@ -19,8 +19,16 @@ public sealed class ServerCtrlData : Serializable
 
     public ActionReason Reason { get; private set; }
 
-    /// <summary>Its "matchType" is "friend" for a match between friends.</summary>
+    /// <summary>
+    /// Its "matchType" is "friend" for a match between friends; its <see cref="NotTakenUp"/> is true for a match that a
+    /// start of the server did not take up again, whose fees it gave back.
+    /// </summary>
     public CustomTable? Data { get; private set; }
+
+    public const string NotTakenUp = "notTakenUp";
+
+    /// <summary>Says that the match in play, whose room has gone with the server, was called off and its fees given back.</summary>
+    public bool IsOfMatchNotTakenUp => Reason == ActionReason.MatchCancelled && Data?.GetBoolean(NotTakenUp) == true;
 
     public override void Serialize(Builder builder)
     {

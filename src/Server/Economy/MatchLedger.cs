@@ -10,6 +10,7 @@ using RuzaServer.Accounts;
 using RuzaServer.Calls;
 using RuzaServer.Cluster;
 using RuzaServer.Contents;
+using RuzaServer.Mail;
 using RuzaServer.Rooms;
 using RuzaServer.Storage;
 
@@ -35,6 +36,7 @@ public sealed class MatchLedger
     private readonly TimeProvider time;
     private readonly NodeRoll nodes;
     private readonly RoomRows rows;
+    private readonly CalledOffLetters calledOff;
     private readonly ServerLog log;
 
     /// <summary>
@@ -54,10 +56,11 @@ public sealed class MatchLedger
         TimeProvider time,
         NodeRoll nodes,
         RoomRows rows,
+        CalledOffLetters calledOff,
         ServerLog log
     )
     {
-        (this.catalogue, this.nodes, this.rows, this.log) = (catalogue, nodes, rows, log);
+        (this.catalogue, this.nodes, this.rows, this.calledOff, this.log) = (catalogue, nodes, rows, calledOff, log);
         (this.database, this.accounts, this.cashier, this.allowances, this.progression, this.time) = (
             database,
             accounts,
@@ -525,7 +528,7 @@ public sealed class MatchLedger
             var alive = nodes.Alive();
             var unfinished = database.Query(
                 """
-                SELECT id, user_id, fee, node, match_id FROM match_entries e WHERE result IS NULL
+                SELECT id, user_id, fee, node, match_id, room_id FROM match_entries e WHERE result IS NULL
                 AND NOT EXISTS (SELECT 1 FROM room_rows r WHERE r.match_id = e.match_id)
                 """,
                 row =>
@@ -534,16 +537,20 @@ public sealed class MatchLedger
                         UserID: row.GetInt64(1),
                         Fee: row.GetRecord<Money>(2),
                         Node: row.IsDBNull(3) ? null : row.GetString(3),
-                        MatchID: row.IsDBNull(4) ? null : row.GetString(4)
+                        MatchID: row.IsDBNull(4) ? null : row.GetString(4),
+                        Room: row.IsDBNull(5) ? (long?)null : row.GetInt64(5)
                     )
             );
             var given = new List<(Money Fee, string? MatchID)>();
-            foreach (var (id, userID, fee, node, matchID) in unfinished)
+            foreach (var (id, userID, fee, node, matchID, room) in unfinished)
             {
                 if (node is not null && alive.Contains(node))
                     continue;
                 database.Execute("DELETE FROM match_entries WHERE id = ?1", id);
                 accounts.Update(userID, account => cashier.Pay(account, fee, GameAction.ID_GENERAL_REFUND));
+                // The news of the coins may reach no game, as none is on line as a server starts: a letter waits.
+                if (room is { } inRoom)
+                    calledOff.Post(userID, inRoom);
                 given.Add((fee, matchID));
             }
             return given;

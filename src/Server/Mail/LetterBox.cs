@@ -63,6 +63,13 @@ public sealed class LetterBox
             ? shelf.Newest(userID, Kept)
             : throw new ServiceFault(FaultCodes.InboxReadTooFast, "The letters were read too often.");
 
+    /// <summary>
+    /// Whether the player has a letter of this type on this topic. Asked of the same pace as a read, as a game may ask
+    /// as fast as its calls go: past it, the answer is no.
+    /// </summary>
+    public bool Holds(long userID, short type, string topic) =>
+        readers.Allows(userID) && shelf.Holds(userID, type, topic);
+
     /// <summary>Takes back a player's letters of one type and topic, and tells the player's game to drop them.</summary>
     public void Withdraw(long userID, short type, string topic) => shelf.Withdraw(userID, type, [userID], topic: topic);
 }

@@ -107,6 +107,19 @@ public sealed class MessageShelf(
                 .Reverse(),
         ];
 
+    /// <summary>Whether the owner has a message of this type on this topic that has not expired.</summary>
+    public bool Holds(long ownerID, short type, string topic) =>
+        database.Integer(
+            $"""
+            SELECT count(*) FROM {table} WHERE owner_id = ?1 AND type = ?2 AND topic = ?3
+            AND (expires IS NULL OR expires >= ?4)
+            """,
+            ownerID,
+            type,
+            topic,
+            Seconds(time.GetUtcNow().UtcDateTime)
+        ) > 0;
+
     /// <summary>
     /// Takes back the owner's messages of one type, from one sender or on one topic when those are given, and tells the
     /// readers' games to drop them.

@@ -1,13 +1,23 @@
+using Quelt.Framework.Serialization.Records;
+using Quelt.GameLib.Rooms;
 using Quelt.Multiplayer.Contents;
+using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Session.Rooms;
 using RuzaServer.Calls;
+using RuzaServer.Mail;
 using RuzaServer.Rooms;
+using RuzaServer.Sessions;
 
 namespace RuzaServer.Services.Play;
 
 /// <summary>A player's way into their own room. Nobody can reach another.</summary>
 [Service("Room")]
-public sealed class RoomService(RoomRegistry rooms, TimeProvider time)
+public sealed class RoomService(
+    RoomRegistry rooms,
+    CalledOffLetters calledOff,
+    SessionRegistry sessions,
+    TimeProvider time
+)
 {
     /// <summary>There is no history to give: every message comes as an event, once the player has this answer.</summary>
     /// <remarks>
@@ -37,9 +47,36 @@ public sealed class RoomService(RoomRegistry rooms, TimeProvider time)
     {
         if (rooms.Of(call.UserID) is { } room && room.ID == message.RoomID)
             room.Receive(call.UserID, message);
-        else if (rooms.LatestIDOf(call.UserID) is null)
+        else if (rooms.LatestIDOf(call.UserID) is null && !IsOfCalledOff(call.UserID, message.RoomID))
             throw NoSuchRoom();
     }
+
+    /// <summary>
+    /// A game that comes back to the table of a match that the server called off as it started is told so by the room,
+    /// which sends it back to the lobby with its player knowing why.
+    /// </summary>
+    private bool IsOfCalledOff(long userID, Identifier room) =>
+        room.IsNotNull && calledOff.Drops(userID, room.Index, () => TellCalledOff(userID, room));
+
+    private void TellCalledOff(long userID, Identifier room) =>
+        sessions.Push(
+            userID,
+            EventType.ROOM_MESSAGE,
+            new RoomMessage(
+                room,
+                1,
+                time.GetUtcNow().UtcDateTime,
+                RuzaRoomMessageType.SERVER_CTRL,
+                RoomMessageFlags.Persistent,
+                Identifier.Computer,
+                [userID],
+                new ServerCtrlData(
+                    ServerCtrlData.ActionReason.MatchCancelled,
+                    new CustomTable { [ServerCtrlData.NotTakenUp] = true }
+                ),
+                0
+            )
+        );
 
     public void Disconnect(Call call)
     {
