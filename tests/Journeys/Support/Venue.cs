@@ -75,6 +75,12 @@ public sealed class Venue : IAsyncDisposable
 
     public GameServer Server => server ?? throw new InvalidOperationException("The server is down.");
 
+    /// <summary>The server's data folder, which an operator's restore writes into while the server is down.</summary>
+    public string DataFolder => Path.Combine(folder.FullName, "server");
+
+    /// <summary>The clock that the server and the games share.</summary>
+    public TimeProvider Time => new ScaledTimeProvider(speed, origin);
+
     public IReadOnlyCollection<string> ServerLog => serverLog;
 
     /// <param name="speed">How many times as fast as life the clock runs.</param>
@@ -235,7 +241,7 @@ public sealed class Venue : IAsyncDisposable
     {
         var options = new ServerOptions
         {
-            DataFolder = Path.Combine(folder.FullName, "server"),
+            DataFolder = DataFolder,
             Listen = new(IPAddress.Loopback, port),
             Time = new ScaledTimeProvider(speed, origin),
             Log = serverLog.Enqueue,

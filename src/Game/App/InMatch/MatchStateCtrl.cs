@@ -153,6 +153,7 @@ public sealed partial class MatchStateCtrl : DeferringStateCtrl<MatchScreen>
             new ResumeStartedEventProcessor(matchSyncController),
             new ResumeFinishedEventProcessor(matchSyncController),
             new MatchConnectionStatusChangedEventProcessor(matchSyncController),
+            new MatchCalledOffEventProcessor(),
             new MatchRestartAppRequestEventProcessor(matchFsm),
             new AimEventProcessor(matchFsm, matchSyncController),
             new ChatMessageReceivedEventProcessor(),

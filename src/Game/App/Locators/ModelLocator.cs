@@ -35,6 +35,12 @@ public sealed class ModelLocator
     public Match? EndedByOperator { get; set; }
 
     /// <summary>
+    /// The match that was <see cref="Match"/> when its room said that the server had called it off and given back the
+    /// fees, as after a restore: its end is then told so, not as a lost line.
+    /// </summary>
+    public Match? CalledOff { get; set; }
+
+    /// <summary>
     /// What the server booked for the owner at the end of <see cref="Match"/>, which the result shows as it is; null
     /// until the end comes, and when the server could not book it.
     /// </summary>

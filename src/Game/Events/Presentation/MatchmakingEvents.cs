@@ -33,6 +33,9 @@ public sealed class NewOpponentAssignedEvent(GameUser opponent) : AbstractEvent
 /// <summary>The match is set up and about to begin.</summary>
 public sealed class BeginMatchReadyEvent : AbstractEvent;
 
+/// <summary>The room has said that the server called off the match, whose result may be up already.</summary>
+public sealed class MatchCalledOffEvent : AbstractEvent;
+
 /// <summary>The result of the match is to be shown.</summary>
 public sealed class AfterMatchResultCameEvent(
     Match? match,

@@ -54,6 +54,18 @@ public sealed partial class AfterMatchPopUpMediator
         Plan("AnimFinished", () => Ruza.Observer.FireEvent(new AfterMatchResultAnimationFinishedEvent()));
     }
 
+    private void ShowReason(Match match, MatchPlayer owner)
+    {
+        var reason = GetLocalizationKeyBy(
+            (owner.Status, owner.State),
+            match.GetOpponent() is { } opponent ? (opponent.Status, opponent.State) : default
+        );
+        View.ReasonText.SetLocallyTokenizableText(
+            reason,
+            ReasonTokens(reason, Ruza.Model.Opponent?.Gender ?? GenderType.Unknown)
+        );
+    }
+
     private void PlanResult(AfterMatchResultCameEvent result, Match match, MatchPlayer owner)
     {
         var stage = match.GetOwnerStage();
@@ -70,14 +82,7 @@ public sealed partial class AfterMatchPopUpMediator
         View.LostGroup.Active = !won;
         View.StarsScoreBar.Active = settled?.HadStarMatchLeft == true && !match.WasInterrupted();
         View.RankGroup.Active = arena && !match.WasInterrupted();
-        var reason = GetLocalizationKeyBy(
-            (owner.Status, owner.State),
-            match.GetOpponent() is { } opponent ? (opponent.Status, opponent.State) : default
-        );
-        View.ReasonText.SetLocallyTokenizableText(
-            reason,
-            ReasonTokens(reason, Ruza.Model.Opponent?.Gender ?? GenderType.Unknown)
-        );
+        ShowReason(match, owner);
         View.RewardAmount.Text = Signed(result.DeltaRp < 0, 0);
         View.ShowingAnimator.SetTrigger(SHOWING_ANIM);
 

@@ -31,6 +31,8 @@ public sealed partial class AfterMatchPopUpMediator : PopUpMediator<AfterMatchPo
         {
             (MatchPlayerStatus.Disconnected, MatchPlayerStatus.None)
                 when Ruza.Model.Match is { } match && Ruza.Model.EndedByOperator == match => "ReasonKicked",
+            (MatchPlayerStatus.Disconnected, MatchPlayerStatus.None)
+                when Ruza.Model.Match is { } match && Ruza.Model.CalledOff == match => "ReasonCalledOff",
             (MatchPlayerStatus.Disconnected, MatchPlayerStatus.None) => "ReasonInterrupted",
             // A forfeit on time-outs is a disconnection too, of a player who never left: at the table, or silent.
             (MatchPlayerStatus.Disconnected, _) when owner.State is MatchPlayerState.Left or MatchPlayerState.None =>
@@ -89,6 +91,7 @@ public sealed partial class AfterMatchPopUpMediator : PopUpMediator<AfterMatchPo
         base.OnInit();
         Ruza.Observer.AddListener<AfterMatchResultCameEvent>(HandleResultCame);
         Ruza.Observer.AddListener<RematchStatusChangedEvent>(HandleRematchStatusChanged);
+        Ruza.Observer.AddListener<MatchCalledOffEvent>(HandleCalledOff);
         AttachButtonListener(View.ButtonOk, () => Ruza.Observer.FireEvent(new BackButtonPressedEvent()));
         AttachButtonListener(View.ButtonRematch, AskForRematch);
 
@@ -105,6 +108,14 @@ public sealed partial class AfterMatchPopUpMediator : PopUpMediator<AfterMatchPo
     {
         Ruza.Observer.RemoveListener<AfterMatchResultCameEvent>(HandleResultCame);
         Ruza.Observer.RemoveListener<RematchStatusChangedEvent>(HandleRematchStatusChanged);
+        Ruza.Observer.RemoveListener<MatchCalledOffEvent>(HandleCalledOff);
+    }
+
+    /// <summary>The room's word that the server called the match off may come once its end is up.</summary>
+    private void HandleCalledOff(MatchCalledOffEvent _)
+    {
+        if (Ruza.Model.Match is { } match && match.GetOwner() is { } owner)
+            ShowReason(match, owner);
     }
 
     private void AskForRematch()

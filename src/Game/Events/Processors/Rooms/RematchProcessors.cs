@@ -1,4 +1,5 @@
 using RuzaGame.App.AfterMatch;
+using RuzaGame.Common.Queries;
 using RuzaGame.Events.Control;
 using RuzaGame.Events.Routing;
 using RuzaGame.Platform.Rooms;
@@ -53,6 +54,9 @@ public sealed class AfterMatchServerControlEventProcessor(AfterMatchFsm fsm, Rem
 {
     protected override void ProcessRoomEvent(ServerControlServerEvent e)
     {
+        // A match cut short offers no rematch to call off.
+        if (Ruza.Model.Match.WasInterrupted() && MatchCalledOffEventProcessor.Mark(e))
+            return;
         rematchFsm.OpponentRefuses(
             saySo: rematchFsm.State is RematchState.OwnerWantsRematch or RematchState.OpponentWantsRematch
         );
