@@ -41,12 +41,16 @@ public sealed record ServerOptions
     /// <summary>The game's time. Pings and socket time-outs run in real time regardless, by the clocks below.</summary>
     public TimeProvider Time { get; init; } = TimeProvider.System;
 
-    /// <summary>The real time by which idle connections are cut; a test may stand in a clock of its own.</summary>
+    /// <summary>
+    /// The real time by which idle connections are cut, less any in which the server stood still; a test may stand in a
+    /// clock of its own, whose jumps are no stalls.
+    /// </summary>
     public TimeProvider SocketTime { get; init; } = TimeProvider.System;
 
     /// <summary>
-    /// The real time by which framed connections are pinged, and closed once silent; a test may stand in a clock of its
-    /// own. Apart from <see cref="SocketTime"/>, as a test that ages sockets by hours must not silence its players.
+    /// The real time by which framed connections are pinged, and closed once silent for the time that the server ran; a
+    /// test may stand in a clock of its own. Apart from <see cref="SocketTime"/>, as a test that ages sockets by hours
+    /// must not silence its players.
     /// </summary>
     public TimeProvider PingTime { get; init; } = TimeProvider.System;
 

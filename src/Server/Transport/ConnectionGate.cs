@@ -22,7 +22,7 @@ public sealed class ConnectionGate : IDisposable
     private const int MaxRefused = 64;
 
     /// <summary>
-    /// Real time in which a lone connection just accepted, that has not yet sent a request, is not cut to make room: a
+    /// Time in which a lone connection just accepted, that has not yet sent a request, is not cut to make room: a
     /// game sends its first request at once, but may open another connection just as fast, as its event socket and a
     /// trace to the HTTP port do, and the socket cut before it was heard sent the game back to HTTP for good. Below
     /// <see cref="RoomPatience"/>, so that a newcomer waiting for room outlasts it.
@@ -42,6 +42,9 @@ public sealed class ConnectionGate : IDisposable
     private readonly IdleLine idle = new();
     private readonly LinkedList<ConnectionTicket> refused = [];
     private readonly TimeProvider time;
+
+    // What idleness is judged by, as the server may stand still: timestamps of it are kept apart from those of time.
+    private readonly AwakeClock awake;
     private readonly TimeSpan idleLimit;
     private readonly int perAddress;
     private readonly ServerLog log;
@@ -59,6 +62,7 @@ public sealed class ConnectionGate : IDisposable
     public ConnectionGate(ServerOptions options, ServerLog log)
     {
         time = options.SocketTime;
+        awake = new AwakeClock(time);
         idleLimit = options.IdleConnectionLimit;
         perAddress = options.MaxConnectionsPerAddress;
         this.log = log;
@@ -129,7 +133,11 @@ public sealed class ConnectionGate : IDisposable
         }
     }
 
-    public void Dispose() => sweeper.Dispose();
+    public void Dispose()
+    {
+        sweeper.Dispose();
+        awake.Dispose();
+    }
 
     /// <summary>A ticket for a connection from this address, which may be refused; null when it is to be closed unheard.</summary>
     internal ConnectionTicket? Admit(IPAddress address)
@@ -140,14 +148,14 @@ public sealed class ConnectionGate : IDisposable
         {
             if (MakeRoom(address, out cut) is { } tally)
             {
-                ticket = new ConnectionTicket(this, address, time.GetTimestamp(), isRefused: false);
+                ticket = new ConnectionTicket(this, address, awake.GetTimestamp(), isRefused: false);
                 tally.Count++;
                 count++;
                 Enlist(ticket, tally);
             }
             else if (refused.Count < MaxRefused)
             {
-                ticket = new ConnectionTicket(this, address, time.GetTimestamp(), isRefused: true);
+                ticket = new ConnectionTicket(this, address, awake.GetTimestamp(), isRefused: true);
                 ticket.InIdle = refused.AddLast(ticket);
             }
             else
@@ -241,7 +249,7 @@ public sealed class ConnectionGate : IDisposable
             if (ticket.InIdle is null || ticket.IsRefused)
                 return;
             Delist(ticket);
-            ticket.IdleSince = time.GetTimestamp();
+            ticket.IdleSince = awake.GetTimestamp();
             Enlist(ticket, byAddress[ticket.Address]);
             restarts++;
         }
@@ -254,7 +262,7 @@ public sealed class ConnectionGate : IDisposable
         {
             if (--ticket.Holds > 0 || ticket.IsShed || ticket.IsRefused || ticket.IsClosed)
                 return;
-            ticket.IdleSince = time.GetTimestamp();
+            ticket.IdleSince = awake.GetTimestamp();
             Enlist(ticket, byAddress[ticket.Address]);
             SignalRoom();
         }
@@ -312,13 +320,13 @@ public sealed class ConnectionGate : IDisposable
         List<ConnectionTicket> cut = [];
         lock (gate)
         {
-            var now = time.GetTimestamp();
-            while (idle.Longest is { } oldest && time.GetElapsedTime(oldest.IdleSince, now) >= idleLimit)
+            var now = awake.GetTimestamp();
+            while (idle.Longest is { } oldest && awake.GetElapsedTime(oldest.IdleSince, now) >= idleLimit)
             {
                 cut.Add(Shed(oldest, ""));
                 SignalRoom();
             }
-            while (refused.First?.Value is { } oldest && time.GetElapsedTime(oldest.IdleSince, now) >= idleLimit)
+            while (refused.First?.Value is { } oldest && awake.GetElapsedTime(oldest.IdleSince, now) >= idleLimit)
             {
                 refused.RemoveFirst();
                 cut.Add(oldest);
@@ -338,7 +346,7 @@ public sealed class ConnectionGate : IDisposable
         var atItsLimit = known?.Count >= perAddress;
         if (atItsLimit || count >= MaxConnections)
         {
-            var openedBy = time.GetTimestamp() - (long)(ChanceToSpeak.TotalSeconds * time.TimestampFrequency);
+            var openedBy = awake.GetTimestamp() - (long)(ChanceToSpeak.TotalSeconds * awake.TimestampFrequency);
             if ((atItsLimit ? known!.Idle : idle).ToGiveWay(openedBy) is not { } makingRoom)
                 return null;
             if (known is not null && makingRoom.Address.Equals(address) && !CutsOf(known).TakeNow())

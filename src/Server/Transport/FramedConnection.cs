@@ -64,10 +64,11 @@ internal sealed class FramedConnection(
     private int pushesPinged;
 
     // Since when the connection has waited for its next frame, or for the next bytes of a request's body, as a timestamp
-    // of the real clock, which each ping holds to the silence limit: counted from before the header, a body that takes
-    // longer than the limit to come over a slow line would be cut as silent, however steadily it came. A timestamp,
-    // not a deadline moved at every frame, as that would take the runtime's timer lock at every frame.
-    private long awaitingSince = pings.Clock.GetTimestamp();
+    // of the time that the server ran (PingWheel.Awake), which each ping holds to the silence limit: counted from
+    // before the header, a body that takes longer than the limit to come over a slow line would be cut as silent,
+    // however steadily it came. A timestamp, not a deadline moved at every frame, as that would take the runtime's
+    // timer lock at every frame.
+    private long awaitingSince = pings.Awake.GetTimestamp();
 
     // Held in awaitingSince from a whole request until its answer is sent: the server reads nothing meanwhile, not even
     // the client's pongs, and a call slower than the silence limit would have its connection closed and its answer
@@ -96,7 +97,7 @@ internal sealed class FramedConnection(
             var header = new byte[NetHelper.HeaderLength];
             while (true)
             {
-                Interlocked.Exchange(ref awaitingSince, pings.Clock.GetTimestamp());
+                Interlocked.Exchange(ref awaitingSince, pings.Awake.GetTimestamp());
                 if (!await ReadHeaderAsync(pipe, header, cutting.Token))
                     return;
                 var value = NetHelper.ParseHeader(header, out var code);
@@ -290,14 +291,14 @@ internal sealed class FramedConnection(
                 return;
             if (
                 Interlocked.Read(ref awaitingSince) is var since and not Answering
-                && pings.Clock.GetElapsedTime(since) >= SilenceLimit
+                && pings.Awake.GetElapsedTime(since) >= SilenceLimit
             )
             {
                 // Its read is ended first. Still here at twice the limit, it was not reading but waiting for
                 // something else, such as its request's share of memory, which only the cancellation ends.
                 if (!endAsked)
                     EndReading();
-                else if (pings.Clock.GetElapsedTime(since) >= 2 * SilenceLimit)
+                else if (pings.Awake.GetElapsedTime(since) >= 2 * SilenceLimit)
                     _ = CutAsync();
                 return;
             }
@@ -328,7 +329,7 @@ internal sealed class FramedConnection(
     /// <summary>Bytes of a request's body have come, read before the request is whole.</summary>
     private void Heard(int bytes)
     {
-        Interlocked.Exchange(ref awaitingSince, pings.Clock.GetTimestamp());
+        Interlocked.Exchange(ref awaitingSince, pings.Awake.GetTimestamp());
         ticket?.Arrived(bytes);
     }
 
@@ -427,7 +428,7 @@ internal sealed class FramedConnection(
         using var frame = answer.ToPooledFrame(code);
         Interlocked.Exchange(ref answering, null)?.Dispose();
         // A client that does not take its answer falls silent from here.
-        Interlocked.Exchange(ref awaitingSince, pings.Clock.GetTimestamp());
+        Interlocked.Exchange(ref awaitingSince, pings.Awake.GetTimestamp());
         await SendAsync(frame.Written);
     }
 

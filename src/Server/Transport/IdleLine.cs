@@ -16,8 +16,8 @@ internal sealed class IdleLine
 
     /// <summary>
     /// The one to give way to a newcomer: the first that never spoke, unless it is the only one and may still, having
-    /// been opened after <paramref name="openedBy"/>, a timestamp of the gate's clock; or else the one idle longest of
-    /// those that spoke. Of several that never spoke the oldest goes, young or not: a crowd of them is a flood.
+    /// been opened after <paramref name="openedBy"/>, a timestamp of the gate's idle clock; or else the one idle longest
+    /// of those that spoke. Of several that never spoke the oldest goes, young or not: a crowd of them is a flood.
     /// </summary>
     public ConnectionTicket? ToGiveWay(long openedBy) =>
         (

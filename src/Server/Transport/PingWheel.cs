@@ -29,12 +29,19 @@ internal sealed class PingWheel : IDisposable
     public PingWheel(TimeProvider clock)
     {
         Clock = clock;
+        Awake = new AwakeClock(clock);
         startedAt = clock.GetTimestamp();
         timer = clock.CreateTimer(_ => Turn(), null, Tick, Tick);
     }
 
-    /// <summary>What the members time their pings and their silence by.</summary>
+    /// <summary>What the members time their pings by.</summary>
     public TimeProvider Clock { get; }
+
+    /// <summary>
+    /// What the members judge their clients' silence by: the time that the server ran, as a client that it did not ping
+    /// while it stood still has had nothing to answer, and what it sent meanwhile waits unread.
+    /// </summary>
+    public AwakeClock Awake { get; }
 
     /// <summary>Pinged as its slot next comes round, within a round; the slot, which <see cref="Remove"/> takes.</summary>
     public int Add(IPinged member)
@@ -80,7 +87,11 @@ internal sealed class PingWheel : IDisposable
         }
     }
 
-    public void Dispose() => timer.Dispose();
+    public void Dispose()
+    {
+        timer.Dispose();
+        Awake.Dispose();
+    }
 
     /// <summary>What the wheel pings.</summary>
     internal interface IPinged

@@ -192,6 +192,33 @@ public sealed class ServerProcess : IDisposable
         process.WaitForExit();
     }
 
+    /// <summary>
+    /// Stops it where it stands until the returned value is disposed, as a frozen or starved machine stops: its sockets
+    /// take in what they are sent meanwhile, and nothing of it runs.
+    /// </summary>
+    public IDisposable Freeze()
+    {
+        Signal("-STOP");
+        return new Thaw(this);
+    }
+
+    private void Signal(string signal)
+    {
+        using var kill = Process.Start("kill", [signal, process.Id.ToString(CultureInfo.InvariantCulture)]);
+        kill?.WaitForExit();
+    }
+
+    private sealed class Thaw(ServerProcess server) : IDisposable
+    {
+        private int done;
+
+        public void Dispose()
+        {
+            if (Interlocked.Exchange(ref done, 1) == 0)
+                server.Signal("-CONT");
+        }
+    }
+
     /// <summary>Asks it to stop, as a service manager does, and waits until it has.</summary>
     /// <returns>Its exit code.</returns>
     public async Task<int> Terminate()
