@@ -5,7 +5,7 @@ namespace RuzaTests.ServerTests.Cluster;
 
 /// <summary>
 /// A cluster started on the rows of rooms whose nodes are gone, as after a restore of a dump: a match of a row written
-/// long ago is not played on by its clock alone, as its players left that table long since.
+/// long ago is not played on by its clock alone, as its players left that table long since, and each player is told.
 /// </summary>
 public sealed class LongLeftTablesTests
 {
@@ -59,5 +59,13 @@ public sealed class LongLeftTablesTests
         }
         Assert.Equal("0 booked, 0 open, 0 rows", await cluster.Books());
         Assert.Equal(seat.Purse, await cluster.CoinsOf(player.UserID));
+        // The node that gave it back wrote to the player, who is told why at the next log-in.
+        Assert.Equal(
+            1,
+            await cluster.Read<long>(
+                "SELECT count(*) FROM letters WHERE owner_id = $1 AND topic LIKE 'called off in room %'",
+                player.UserID
+            )
+        );
     }
 }
