@@ -21,9 +21,10 @@ internal sealed class Checkpointer : IDisposable
 
     /// <summary>
     /// Pages written to the log after which it is started again once the next copy is over, while the changes wait for
-    /// what was written meanwhile to be copied; at twice as many, whether that copy is over or not.
+    /// what was written meanwhile to be copied; at twice as many, whether that copy is over or not. Each start holds
+    /// every change for the flushes of what is left to copy: at 9,500 matches the log took some 7,000 pages a second.
     /// </summary>
-    public const int MostPages = 16_384;
+    public const int MostPages = 32_768;
 
     private readonly SqliteConnection writer;
     private readonly SqliteConnection own;
