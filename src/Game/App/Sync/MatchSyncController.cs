@@ -45,6 +45,9 @@ public sealed class MatchSyncController : SyncController
     private readonly Countdown finishWait = new("MatchSyncController.WaitForSyncFinish");
     private readonly Countdown safetyCheck = new("MatchSyncController.SafetySyncArriveCheck");
     private long binaryTimestamp;
+
+    /// <summary>Whether the answer to this controller's sync has come, and waits for the server's time to be read again.</summary>
+    private bool isAnswerHeld;
     private DateTime turnStartTime = ServerTime;
     private float playbackAnimationSeconds;
     private float turnDurationSeconds;
@@ -117,6 +120,7 @@ public sealed class MatchSyncController : SyncController
         Ruza.Observer.FireEvent(new StopPlaybackEvent());
         Ruza.Observer.FireEvent(new AimStoppedEvent());
         finishWait.Stop();
+        isAnswerHeld = false;
         ResetSyncTimout();
     }
 
@@ -147,12 +151,23 @@ public sealed class MatchSyncController : SyncController
         // and times the turn afresh once its player says that it is here.
         if (data is { BinaryTimestamp: 0, TurnBegunAgain: false, TurnID: > 0 } && !IsSyncInProgress)
             PlatformRoomManager.Current?.SendSync();
-        if (data?.BinaryTimestamp != binaryTimestamp)
+        if (data?.BinaryTimestamp == binaryTimestamp)
+            isAnswerHeld = true;
+        else if (!isAnswerHeld)
         {
             Logger.WriteDebug(ReceiveSection, "Wrong timestamp");
             return;
         }
+        // The answer tells the turn by the server's clock, which a silence may have stopped: until the echo that
+        // reads it again, the game's reckoning of it still counts the silence, and would sit out a turn that the
+        // room held. That echo comes after the answer, and passes here too.
+        if (PlatformRoomManager.Current?.IsServerTimeInDoubt == true)
+        {
+            Logger.WriteDebug(ReceiveSection, "Answer held until the server's time is read again");
+            return;
+        }
 
+        isAnswerHeld = false;
         ResetSyncTimout();
         if (matchFsm.State == MatchState.TurnEnded)
             FinishAfter(Math.Max(0, playbackAnimationSeconds - SecondsIntoTurn));
@@ -228,6 +243,7 @@ public sealed class MatchSyncController : SyncController
         Screen.ShowSync();
         Screen.HideBadConnection();
         finishWait.Stop();
+        isAnswerHeld = false;
         binaryTimestamp = Clock.Now.ToBinary();
         PlatformRoomManager.Current?.SendSync(new MatchSyncData { BinaryTimestamp = binaryTimestamp });
         Logger.WriteDebug("MatchSyncController.OnResumeFinished", "Starting SafetySyncArriveCheck");
