@@ -26,9 +26,10 @@ public partial class MatchScreensJourney
 {
     private const string AwkwardNick = "<color=#ff0000ff>Wolfgang</color> the Magnificent";
 
-    // The break is the only turn that is sure to come, so each way of spending a turn gets a match of its own. The turns
-    // are long: a busy machine's frames could otherwise spend a break of ten seconds, on a clock three times as fast as
-    // life, before the hand had placed the ball, set the spin and shot.
+    // The break is the only turn that is sure to come, so each way of spending a turn gets a match of its own, and the
+    // panels are opened before it: once the ball is struck, the bot's turns may end the match, as one that pots the
+    // black too soon does. The turns are long: a busy machine's frames could otherwise spend a break of ten seconds, on
+    // a clock three times as fast as life, before the hand had placed the ball, set the spin and shot.
     [Fact]
     public async Task Every_panel_opens_and_closes_and_both_control_schemes_shoot()
     {
@@ -41,8 +42,8 @@ public partial class MatchScreensJourney
         var game = venue.Join("player", draws: true);
 
         await game.Do(FindAMatch);
-        await game.Do(BreakWithTheSimpleControls);
         await game.Do(OpenEveryPanel);
+        await game.Do(BreakWithTheSimpleControls);
         await game.Do(GiveUpAndChat);
         await game.Do(BreakWithTheProControls);
 
@@ -196,7 +197,7 @@ public partial class MatchScreensJourney
         Action<TimeOutEvent> hear = _ => timedOut = true;
         Ruza.Observer.AddListener(hear);
         var goal = await player.PickUpTheCueBall(by: (-40, 50));
-        await Snap(player, "05-ball-in-hand");
+        await Snap(player, "11-ball-in-hand");
         await player.Release();
         Ruza.Observer.RemoveListener(hear);
         var shortBy = (CueSteps.CueBall - goal).Magnitude;
@@ -213,31 +214,31 @@ public partial class MatchScreensJourney
         await player.WaitUntil(() => player.Find("BallLarge") is null);
         await player.Click("SpinBall");
         await player.PressAt(await player.PointOf("BallLarge") + (0, 50));
-        await Snap(player, "06-spin");
+        await Snap(player, "12-spin");
         await player.Release();
 
         await player.TakeShot();
         await player.WaitUntil(() => Ruza.Model.IsShotAnimPlaying);
-        await Snap(player, "07-rolling", after: 1);
+        await Snap(player, "13-rolling", after: 1);
     }
 
     private static async Task OpenEveryPanel(Player player)
     {
         await player.Click("ChatButton");
-        await Snap(player, "08-chat");
+        await Snap(player, "05-chat");
         await player.Click("BlockChatButton");
         await player.WaitForText("Unmute");
         await player.Click("BlockChatButton");
         await ClickFirstIn(player, "Phrases");
-        await Snap(player, "09-chat-bubble");
+        await Snap(player, "06-chat-bubble");
 
         await player.Click("OpponentPortraitGroup");
-        await Snap(player, "10-profile");
+        await Snap(player, "07-profile");
         await player.Click("InfoButton");
-        await Snap(player, "11-profile-cues");
+        await Snap(player, "08-profile-cues");
         await player.Click("ButtonBackOpponent");
         await player.Click("ExpandButton");
-        await Snap(player, "12-cue");
+        await Snap(player, "09-cue");
         await player.Click("UpgradeButton");
         await player.WaitUntil(() => player.Find("UpgradeButton") is null);
         Assert.Equal(1, Ruza.Model.Inv.GetCueByProductID(Ruza.Model.Match.GetOwner().Cue!.ID)!.Upgrades);
@@ -245,8 +246,7 @@ public partial class MatchScreensJourney
         await player.Click("SettingsButton");
         await player.Click("SoundButton");
         await player.WaitFor("SoundOffGroup");
-        await player.Click("ControlsButton");
-        await Snap(player, "13-settings");
+        await Snap(player, "10-settings");
         await player.Press(Key.Escape);
     }
 
@@ -266,10 +266,14 @@ public partial class MatchScreensJourney
     private static async Task BreakWithTheProControls(Player player)
     {
         await player.StartMatch();
+        await player.Click("SettingsButton");
+        await player.Click("ControlsButton");
+        await Snap(player, "16-controls");
+        await player.Press(Key.Escape);
         await player.Watch(2);
         await player.PressAt(CueSteps.CueBall + (-100, 0));
         await player.MoveTo(CueSteps.CueBall + (-200, 0));
-        await Snap(player, "16-pro-aiming", after: 1.5f);
+        await Snap(player, "17-pro-aiming", after: 1.5f);
         AssertAway(player, "OwnerPortrait", "OpponentPortrait", "ChatButton", "SettingsButton");
         AssertPlatesStay(player, "OwnerPortrait", "OpponentPortrait");
         await player.Release();
