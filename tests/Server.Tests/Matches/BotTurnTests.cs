@@ -90,10 +90,11 @@ public class BotTurnTests : PlayTest
     }
 
     [Fact]
-    public async Task A_trainers_match_whose_beginner_has_gone_ends_by_the_time_outs_well_within_a_drain()
+    public async Task A_trainers_match_whose_beginner_has_gone_ends_by_the_time_outs_within_a_drain()
     {
         // Without them, nothing but the trainer's own loss ends it, which may not come before a node that is asked to
-        // stop has waited its whole drain for it. Some beginners in turn, as the trainer's luck differs in each match.
+        // stop has waited its whole drain for it. Some beginners in turn, as the trainer's luck differs in each match:
+        // the first trainer loses, the second pots its way through eight turns, 309 s of the game's time.
         var rooms = Server.Get<RoomRegistry>();
         var drain = Server.Options.DrainPatience;
         for (var beginners = 0; beginners < 3; beginners++)
@@ -101,11 +102,14 @@ public class BotTurnTests : PlayTest
             var player = await AgainstBot();
             await player.Client.Drop();
             var session = Server.Get<SessionRegistry>().Of(player.UserID)!;
+            // Until the server has heard the socket close, the beginner is there, and spared.
+            await Eventually.True(() => !session.IsConnected);
             var began = Time.GetUtcNow();
             while (rooms.InPlay > 0)
             {
-                Assert.True(Time.GetUtcNow() - began < drain / 2, "The trainer's match goes on without its beginner.");
-                // The game's clock goes on until the room has told the next turn's result, however late it comes.
+                Assert.True(Time.GetUtcNow() - began < drain, "The trainer's match goes on without its beginner.");
+                // The game's clock goes on until the room has told the next turn's result, however late it comes: a
+                // result leaves once its row is written, which a busy machine holds back while the clock runs on.
                 var told = session.UnacknowledgedEvents;
                 await Eventually.True(() =>
                 {
@@ -113,6 +117,16 @@ public class BotTurnTests : PlayTest
                     return session.UnacknowledgedEvents > told || rooms.InPlay == 0;
                 });
             }
+
+            // Timed by its end, at which the clock stops, and not by when its results were seen. The beginner has won,
+            // or has been put out as away.
+            Assert.True(Time.GetUtcNow() - began < drain, $"The match took {Time.GetUtcNow() - began}.");
+            await player.Client.Reconnect();
+            var end = await player.Next<MatchEnd>(RoomMessageType.MATCH_END);
+            Assert.Contains(
+                end.Players.Single(each => each.UserID == player.UserID).Status,
+                new[] { MatchPlayerStatus.Won, MatchPlayerStatus.Disconnected }
+            );
         }
     }
 
