@@ -28,8 +28,8 @@ public sealed class StorageStall(Database database, ServerOptions options, Serve
 
     /// <summary>
     /// Whether the oldest change or read under way has waited <see cref="WarnAfter"/> or more, and the database has
-    /// answered nothing else meanwhile: a log-in would wait behind it, without a word to the player, for as long as the
-    /// database stands still. A database that answers, however slowly on a busy machine, is not standing still.
+    /// answered nothing else meanwhile, as the log then warns. Not yet a database that stands still: one that answers,
+    /// however slowly on a busy machine, is not.
     /// </summary>
     public bool IsStalled => HasAnsweredNothingFor(WarnAfter);
 
@@ -58,7 +58,8 @@ public sealed class StorageStall(Database database, ServerOptions options, Serve
     /// <exception cref="StorageUnavailableException">The database stands still, now or while the work waited.</exception>
     public async Task<T> UnlessItStandsStill<T>(Func<CancellationToken, Task<T>> work)
     {
-        if (IsStalled)
+        // Not as soon as it warns: one change that takes seconds on a busy machine is no database standing still.
+        if (HasAnsweredNothingFor(GiveUpAfter))
             throw new StorageUnavailableException(null);
         var left = new CancellationTokenSource();
         var running = Task.Run(() => work(left.Token));

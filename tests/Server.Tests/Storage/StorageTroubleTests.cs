@@ -75,6 +75,39 @@ public sealed class StorageTroubleTests
         Assert.InRange((await spin).GetInt32("slot", -1), 0, int.MaxValue);
     }
 
+    /// <summary>
+    /// On a machine kept busy by other work, one change may take seconds while the database answers everything else: a
+    /// returning player who came two seconds into it was refused as busy at once, though a log-in already under way
+    /// waits for as long as the database answers something, and is refused only once it has answered nothing for longer.
+    /// </summary>
+    [Fact]
+    public async Task A_log_in_beside_a_change_that_takes_seconds_gets_in_while_the_database_answers()
+    {
+        await using var server = await TestServer.Start(backend: Backend.Postgres);
+        var ann = await server.NewPlayer();
+        await ann.Call("Channel.Disconnect", new CustomTable());
+        var database = server.Get<Database>();
+        using var release = new ManualResetEventSlim();
+        var slow = database.TransactionAsync(() =>
+        {
+            database.Integer("SELECT count(*) FROM accounts");
+            release.Wait();
+            return true;
+        });
+        try
+        {
+            await Eventually.True(() => server.Get<StorageStall>().IsStalled);
+            var returning = server.Connect(ann.Identity);
+            await returning.LogIn();
+            Assert.Equal(ann.UserID, returning.UserID);
+        }
+        finally
+        {
+            release.Set();
+        }
+        Assert.True(await slow);
+    }
+
     [Fact]
     public async Task On_a_full_disk_a_change_is_refused_as_busy_and_nothing_of_it_is_kept()
     {
