@@ -65,6 +65,7 @@ public sealed class RollingUpdateTests
             );
 
             // Each match goes on from where its players saw it, and ends once.
+            await Task.WhenAll(tables.Select(InStep));
             await Task.WhenAll(tables.Select(PlayOneShot));
             await Task.WhenAll(tables.Select(GiveUp));
             foreach (var table in tables)

@@ -72,6 +72,18 @@ public static class TablesInPlay
             seat.Player.Take(again);
     }
 
+    /// <summary>
+    /// Has each player at the table take the results that another there has taken already: a turn that ran out while a
+    /// player was away is taken by that player as they come back, and by those who stayed only as they next read.
+    /// </summary>
+    public static async Task InStep(Table table)
+    {
+        var ahead = table.Humans.Max(seat => seat.Player.TurnID);
+        foreach (var seat in table.Humans)
+            while (seat.Player.TurnID < ahead)
+                await seat.Player.AwaitResult();
+    }
+
     public sealed class Seat(WirePlayer player, ServerProcess node)
     {
         public WirePlayer Player { get; set; } = player;
