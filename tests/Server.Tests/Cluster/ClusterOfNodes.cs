@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Net;
 using Npgsql;
+using Quelt.Multiplayer.Users;
+using Quelt.Multiplayer.Users.Presence;
 using RuzaServer.Contents;
 using RuzaServer.Storage;
 using RuzaTests.Probe;
@@ -126,6 +128,21 @@ public sealed class ClusterOfNodes : IDisposable
                     throw new TimeoutException($"{node.HttpUrl} never came to know the node of {player.SessionID}");
                 await Task.Delay(100);
             }
+    }
+
+    /// <summary>
+    /// Waits until the asker's node holds the player to be on line, as it hears a moment after the player's own node
+    /// has logged them in: till then, a search there finds nobody about, and meets a bot after the shorter wait.
+    /// </summary>
+    public static async Task UntilOnLine(WireClient asker, long userID)
+    {
+        var start = TimeProvider.System.GetTimestamp();
+        while ((await asker.Call<User>("User.GetUser", userID)).State?.Status != UserStatus.Online)
+        {
+            if (TimeProvider.System.GetElapsedTime(start) > MembershipPatience)
+                throw new TimeoutException($"The node of {asker.UserID} never heard that {userID} was on line");
+            await Task.Delay(100);
+        }
     }
 
     /// <summary>Sends the node's process a signal, as <c>kill -STOP</c> does.</summary>

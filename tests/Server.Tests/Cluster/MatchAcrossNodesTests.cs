@@ -20,6 +20,7 @@ public sealed class MatchAcrossNodesTests
         Assert.Equal(purse, await cluster.CoinsOf(bob.UserID));
 
         WirePlayer[] both = [ann, bob];
+        await ClusterOfNodes.UntilOnLine(ann.Client, bob.UserID);
         await ann.Search(ClusterOfNodes.FirstArena);
         // Bob presses Play after the wait of a player who is alone. He was about all along, on the other node, so Ann
         // waits for him rather than meeting a bot.
