@@ -95,6 +95,7 @@ internal sealed class ClusterSessions(
         visitors.Start();
         revival.Start(self);
         Parts.Presence.Start();
+        peers.Looked += (alive, _) => Parts.Pairing.Looked(alive);
         peers.Start();
         sessions.Started += inbox.Began;
         sessions.Started += session => Parts.Places.Hold(session.UserID, HeldSession.Of(session));

@@ -1,10 +1,12 @@
 using Orleans;
+using Orleans.Runtime;
 
 namespace RuzaServer.Cluster.Grains;
 
 /// <summary>
-/// Memory only, as a search is: after its node's death the players search again. A search of a node that has died
-/// meanwhile is found out when the node that pairs with it cannot seat it, and that node's player searches on.
+/// Memory only, as a search is: after its node's death the nodes offer their players' searches again. A search of a
+/// node that has died meanwhile is found out when the node that pairs with it cannot seat it, and that node's player
+/// searches on.
 /// </summary>
 /// <remarks>
 /// A rival on the search's own node comes first, as each shot and message between players of two nodes costs a call
@@ -18,6 +20,29 @@ internal sealed class PairingGrain : Grain, IPairingGrain
 
     /// <summary>The number of the last search that came, so that the first to wait is met first.</summary>
     private long arrivals;
+
+    /// <summary>
+    /// The engine ends an activation whose place in its directory was on a node that has died, as well as one whose
+    /// node stops: the searches that wait here go back to their nodes, to be offered to the pairing that lives next.
+    /// Forgotten here, each would wait for a rival that never comes, and its bot's timer would find it gone.
+    /// </summary>
+    public override Task OnDeactivateAsync(DeactivationReason reason, CancellationToken cancellationToken)
+    {
+        foreach (var (search, _) in waiting.Values)
+            _ = GiveBack(search);
+        waiting.Clear();
+        return Task.CompletedTask;
+    }
+
+    /// <summary>A node that has died, with its player's session, has nothing to offer again.</summary>
+    private static async Task GiveBack(Search search)
+    {
+        try
+        {
+            await search.Inbox.Reoffer(search.UserID, search.Number);
+        }
+        catch (Exception error) when (error is OrleansException or TimeoutException) { }
+    }
 
     public Task<Search?> Offer(Search search)
     {

@@ -31,8 +31,11 @@ internal sealed class ClusterPairing(
 ) : IMeetingPlace
 {
     /// <summary>Each player's search that is in the cluster now, by the number that tells it from their others.</summary>
-    private readonly Dictionary<long, (long Number, Ticket Ticket)> offered = [];
+    private readonly Dictionary<long, Offered> offered = [];
     private long lastNumber;
+
+    /// <summary>The nodes up at the last look, of which one that has gone may have held a pairing and its searches.</summary>
+    private IReadOnlySet<string> alive = new HashSet<string>();
 
     public bool IsHere => false;
 
@@ -40,7 +43,7 @@ internal sealed class ClusterPairing(
     {
         var number = Interlocked.Increment(ref lastNumber);
         lock (offered)
-            offered[ticket.UserID] = (number, ticket);
+            offered[ticket.UserID] = new Offered(number, ticket);
         lines.Enqueue(ticket.UserID, () => Meet(ticket, number, isPatient: ticket.InviteToken is null));
     }
 
@@ -57,9 +60,17 @@ internal sealed class ClusterPairing(
             ticket.UserID,
             async () =>
             {
-                if (NumberOf(ticket) is not { } number)
-                    return;
-                // A pairing that cannot be reached has no rival for the search either.
+                long number;
+                lock (offered)
+                {
+                    if (!offered.TryGetValue(ticket.UserID, out var entry) || !ReferenceEquals(entry.Ticket, ticket))
+                        return;
+                    entry.HasWaited = true;
+                    number = entry.Number;
+                }
+                // A pairing that cannot be reached has no rival for the search either. One that no longer has it has
+                // paired it, and the rival's node seats the player; or it lost it, and it meets a bot as it is offered
+                // again (Meet).
                 var isBack = await Reach(() => PairingOf(ticket).Withdraw(ticket.UserID, node, number), true);
                 if (!isBack)
                     return;
@@ -67,6 +78,26 @@ internal sealed class ClusterPairing(
                 matchmaker.MeetBot(ticket);
             }
         );
+
+    /// <summary>
+    /// The searches of a pairing that lived on a node that has gone went with it, and the nodes up take no note of what
+    /// a pairing held: once the look for the nodes finds one gone, each search here is offered again, to the pairing
+    /// that lives now. One that still waits there keeps its place.
+    /// </summary>
+    public void Looked(IReadOnlySet<string> nodes)
+    {
+        List<(long UserID, long Number)> again;
+        lock (offered)
+        {
+            var isAnyGone = alive.Any(name => !nodes.Contains(name));
+            alive = nodes;
+            if (!isAnyGone)
+                return;
+            again = [.. offered.Select(entry => (entry.Key, entry.Value.Number))];
+        }
+        foreach (var (userID, number) in again)
+            Reoffer(userID, number);
+    }
 
     /// <inheritdoc cref="INodeInbox.Seat"/>
     public bool Seat(long userID, long search, long roomIndex, INodeInbox host, bool isHere)
@@ -103,8 +134,9 @@ internal sealed class ClusterPairing(
     {
         if (NumberOf(ticket) != number)
             return;
-        // A desertion in a room on another node, which this line has just handed the leaving to, is heard only now.
-        if (ticket.InviteToken is null && !desertions.MayMeetPlayers(ticket.UserID))
+        // A desertion in a room on another node, which this line has just handed the leaving to, is heard only now. A
+        // search whose bot is due, offered again as the pairing lost it, would wait there with no timer to end it.
+        if (ticket.InviteToken is null && (!desertions.MayMeetPlayers(ticket.UserID) || HasWaited(ticket)))
         {
             Forget(ticket);
             matchmaker.MeetBot(ticket);
@@ -183,6 +215,15 @@ internal sealed class ClusterPairing(
 
     private IPairingGrain PairingOf(Ticket ticket) => grains.GetGrain<IPairingGrain>(ticket.Stage.ID);
 
+    /// <summary>Whether the search's bot was due as it was still in the cluster.</summary>
+    private bool HasWaited(Ticket ticket)
+    {
+        lock (offered)
+            return offered.TryGetValue(ticket.UserID, out var entry)
+                && ReferenceEquals(entry.Ticket, ticket)
+                && entry.HasWaited;
+    }
+
     private long? NumberOf(Ticket ticket)
     {
         lock (offered)
@@ -225,4 +266,14 @@ internal sealed class ClusterPairing(
             },
             false
         );
+
+    /// <summary>A search in the cluster. Under the lock of <see cref="offered"/>.</summary>
+    private sealed class Offered(long number, Ticket ticket)
+    {
+        public long Number { get; } = number;
+        public Ticket Ticket { get; } = ticket;
+
+        /// <summary>Its bot's timer has rung, while the pairing was yet to give it back.</summary>
+        public bool HasWaited { get; set; }
+    }
 }
