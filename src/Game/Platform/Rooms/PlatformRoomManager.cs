@@ -25,6 +25,7 @@ public sealed partial class PlatformRoomManager : BaseRoomManager
     // Our clock less the server's. A match start gives a first guess, and the echoes of syncs better ones.
     private readonly ServerClockReading serverClock = new();
     private int lastRoomMessageID = NoMessage;
+    private readonly ResultsTaken resultsTaken = new();
 
     // The stamp of the sync that reads the server's time again once the server is heard from after a silence, and the
     // server's signs of life when the silence began.
@@ -106,7 +107,11 @@ public sealed partial class PlatformRoomManager : BaseRoomManager
             SendAim(aim.Aim);
     }
 
-    protected override void OnRoomIdChanged() => lastRoomMessageID = NoMessage;
+    protected override void OnRoomIdChanged()
+    {
+        lastRoomMessageID = NoMessage;
+        resultsTaken.Forget();
+    }
 
     protected override void OnMessageConnect(
         DateTime createTime,
@@ -174,10 +179,18 @@ public sealed partial class PlatformRoomManager : BaseRoomManager
         return new MatchStartServerEvent(room, time, data);
     }
 
-    private ShotResultServerEvent? HandleShotResult(Identifier room, DateTime time, ShotResultData data)
+    private ShotResultServerEvent? HandleShotResult(Identifier room, DateTime time, int messageID, ShotResultData data)
     {
         if (!IsCurrent(room))
             return null;
+        if (!resultsTaken.Take(messageID))
+        {
+            Logger.WriteWarning(
+                "PlatformRoomManager.HandleShotResult",
+                $"Dropped shot result {messageID} for turn {data.NextTurnID}, which was taken already"
+            );
+            return null;
+        }
 
         if (data.NextTurnID != CurrentTurnId + 1)
             Logger.WriteError(
