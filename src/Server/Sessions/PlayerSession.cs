@@ -1,5 +1,6 @@
 using Quelt.Framework.Runtime.Events;
 using Quelt.Framework.Serialization;
+using Quelt.Multiplayer.Session.Rooms;
 using Quelt.Multiplayer.Users.Presence;
 using RuzaServer.Calls;
 using RuzaServer.Transport;
@@ -20,6 +21,9 @@ public sealed class PlayerSession
 
     // Under the session's own monitor, which nothing else takes.
     private bool endTold;
+
+    private readonly Lock newsGate = new();
+    private MatchNewsTold matchNews;
 
     /// <param name="overflowing">Told, on the pushing thread and under its locks, when the queue grows past its bounds.</param>
     /// <param name="answersOverflowing">Told, on the calling thread and under the cache's lock, when the answer caches hold more than they may in all.</param>
@@ -165,8 +169,16 @@ public sealed class PlayerSession
     /// </param>
     public void Push(short type, ISerializable? data, string? supersedes = null)
     {
+        if (data is RoomMessage message && !IsNewToThisSession(message))
+            return;
         if (!ended && events.Add(new Event(type, time.GetUtcNow().UtcDateTime, data, EventFlags.None), supersedes))
             overflowing(this);
+    }
+
+    private bool IsNewToThisSession(RoomMessage message)
+    {
+        lock (newsGate)
+            return matchNews.IsNew(message);
     }
 
     internal void Touch() => Interlocked.Exchange(ref lastSeen, time.GetTimestamp());

@@ -1,3 +1,4 @@
+using RuzaServer.Contents;
 using RuzaTests.Probe.Wire;
 using static RuzaTests.ServerTests.Cluster.TablesInPlay;
 
@@ -46,6 +47,7 @@ public sealed class RollingUpdateTests
             await Task.WhenAll(tables.Select(PlayOneShot));
 
             // A node of this build joins, and the old one is drained: its players come back on the new ones.
+            var roomHost = await cluster.HostOf(ann.Player.UserID);
             var replacement = await cluster.Add();
             await cluster.UntilActive(previous, current, replacement);
             previous.AskToStop();
@@ -53,6 +55,12 @@ public sealed class RollingUpdateTests
             await cluster.UntilActive(current, replacement);
             ServerProcess[] staying = [current, replacement];
             var seated = tables.SelectMany(table => table.Humans).ToHashSet();
+            // A drain slower than a turn, as on a busy machine, has a turn run out at a room that stayed before its
+            // players come back: the player who comes back is then told it both by the room, as they say that they
+            // missed it, and by the line that was taking it to the node that left, and must take it once.
+            if (roomHost != previous)
+                foreach (var stayer in seated.Where(seat => seat.Node != previous))
+                    await stayer.Player.AwaitResult(LongestTurn);
             await Task.WhenAll(
                 seats
                     .Where(seat => seat.Node == previous)
@@ -84,6 +92,12 @@ public sealed class RollingUpdateTests
                 seat.Player.Dispose();
         }
     }
+
+    /// <summary>A whole turn, and as long as any message is waited for besides.</summary>
+    private static TimeSpan LongestTurn =>
+        TimeSpan.FromSeconds(Tuning.IntroSeconds + Tuning.TurnSeconds + Tuning.GraceSeconds) + WireClient.Patience;
+
+    private static Tuning Tuning => ClusterOfNodes.Catalogue.Tuning;
 
     [Fact]
     public async Task A_node_does_not_start_beside_a_node_whose_wire_it_cannot_speak_with()

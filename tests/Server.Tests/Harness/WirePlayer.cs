@@ -138,11 +138,13 @@ public sealed class WirePlayer(
     public Task<RoomMessage> Next(short type) => NextOf(type);
 
     /// <summary>The first room message of any of these types: of those that one socket carries, the one sent first.</summary>
-    public async Task<RoomMessage> NextOf(params short[] types) =>
+    public Task<RoomMessage> NextOf(params short[] types) => NextWithin(Patience, types);
+
+    private async Task<RoomMessage> NextWithin(TimeSpan? patience, params short[] types) =>
         Read(
             await client.NextEvent(
                 seen => seen.Type == EventType.ROOM_MESSAGE && types.Contains(Read(seen).Type),
-                Patience
+                patience
             )
         );
 
@@ -150,6 +152,10 @@ public sealed class WirePlayer(
 
     /// <summary>Takes the next result as a watcher does: it plays the shot itself, and must arrive at the same table.</summary>
     public async Task<ShotResultData> AwaitResult() => Take(await Next(SHOT_RESULT));
+
+    /// <inheritdoc cref="AwaitResult()"/>
+    /// <param name="patience">For a turn that runs out, which may take longer than a message is waited for.</param>
+    public async Task<ShotResultData> AwaitResult(TimeSpan patience) => Take(await NextWithin(patience, SHOT_RESULT));
 
     /// <inheritdoc cref="AwaitResult"/>
     public ShotResultData Take(RoomMessage told)
