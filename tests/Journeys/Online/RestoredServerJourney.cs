@@ -76,10 +76,10 @@ public sealed class RestoredServerJourney
             Assert.True(label.Layout.Fitted, $"{label.SceneObject.Name} cuts \"{label.Text}\"");
     }
 
-    private const string CalledOffWords = "The server called off the match and gave back your entry fee";
+    private const string CalledOffWords = "The server called off the match and gave back the entry fees";
 
     private const string LetterWords =
-        "The server could not go on with a match of yours, so it called it off and gave back your entry fee.";
+        "The server could not go on with a match of yours, so it called it off and gave back the entry fees.";
 
     private static bool Shows(Player player, string words) =>
         player.Texts.Any(text => text.Contains(words, StringComparison.Ordinal));
