@@ -437,11 +437,20 @@ internal sealed class FramedConnection(
     /// Follows the frame with a ping, in the same write, unless one is unanswered: at most one a round trip, however
     /// many events a session makes for itself, and none for a client that reads nothing or answers no ping.
     /// </param>
+    /// <remarks>
+    /// A connection that closes meanwhile writes nothing more, and returns without the cancellation that each await on
+    /// its way would throw again: a send that waited for the one before sees the close before it writes.
+    /// </remarks>
     private async Task SendAsync(ReadOnlyMemory<byte> frame, bool askAcknowledgement = false)
     {
-        await writing.WaitAsync(closing.Token);
+        var turn = writing.WaitAsync(closing.Token);
+        await turn.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+        if (!turn.IsCompletedSuccessfully)
+            return;
         try
         {
+            if (closing.IsCancellationRequested)
+                return;
             if (askAcknowledgement)
                 pushBegan = PushTimes.Now;
             var output = connection.Transport.Output;
