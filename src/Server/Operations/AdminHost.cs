@@ -387,16 +387,12 @@ public sealed class AdminHost : IAsyncDisposable
             // Refused before the body is read, when the proof names no token or a challenge that will not do: a
             // stranger gets nothing and costs next to nothing.
             var proof = AdminProof.Parse(http.Request.Headers[TokenHeader].ToString());
-            var named =
-                proof is { } given && challenges.IsFresh(given.Nonce)
-                    ? Named(http, given.Key)
-                        ?? (
-                            tokens.Revoked(given.Key) is { } gone
-                                ? (gone.Name, AuditLog.RevokedToken, gone.PublicKey)
-                                : null
-                        )
-                    : null;
+            var named = proof is { } given && challenges.IsFresh(given.Nonce) ? Vouching(http, given.Key) : null;
             var body = named is null ? null : await Body(http);
+            // Looked at again once the request is whole, as a revoke may have come while its body did, which its
+            // sender may stretch for as long as the challenge lasts.
+            if (body is not null)
+                named = Vouching(http, proof!.Value.Key);
             if (
                 named is not { } proved
                 || body is null
@@ -482,6 +478,11 @@ public sealed class AdminHost : IAsyncDisposable
                 await Write(http, StatusCodes.Status500InternalServerError, Failure(error.Message));
             }
         }
+
+        /// <summary>As <see cref="Named"/>, or the operator of a revoked token with its key, whom it still names.</summary>
+        private (string Who, string Vouched, byte[] Key)? Vouching(HttpContext http, string key) =>
+            Named(http, key)
+            ?? (tokens.Revoked(key) is { } gone ? (gone.Name, AuditLog.RevokedToken, gone.PublicKey) : null);
 
         /// <summary>Who the token that the proof names vouches for, and how, with the key that checks the proof.</summary>
         private (string Who, string Vouched, byte[] Key)? Named(HttpContext http, string key) =>

@@ -1,5 +1,8 @@
 using System.Net;
 using System.Net.Http.Json;
+using System.Net.Sockets;
+using System.Text;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Quelt.GameLib.Events;
 using Quelt.GameLib.Inbox;
@@ -20,6 +23,8 @@ public sealed class OperatorToolsTests : PlayTest
         options with
         {
             Admin = new IPEndPoint(IPAddress.Loopback, 0),
+            // A body held back while the test revokes its token is not cut for its pace on a busy machine.
+            AdminIdleLimit = TimeSpan.FromSeconds(30),
         };
 
     private JsonNode Act(string action, params (string Name, string Value)[] arguments) =>
@@ -154,6 +159,80 @@ public sealed class OperatorToolsTests : PlayTest
         Assert.Contains("\"who\":\"alice\",\"token\":\"revoked\"", Audited[^1]);
         // The token was shown once, and is written nowhere.
         Assert.DoesNotContain(Audited, line => line.Contains((string)added["token"]!));
+    }
+
+    /// <summary>
+    /// A request is judged by its token as it stands once the request is whole: a holder who sent the head of an action
+    /// before the revoke, and its body after, would otherwise act for as long as the challenge lasts, on the node that
+    /// revoked the token too.
+    /// </summary>
+    [Fact]
+    public async Task An_action_whose_body_comes_after_its_token_is_revoked_is_refused_as_revoked()
+    {
+        var player = await NewPlayer();
+        var alice = (string)
+            JsonNode.Parse(await (await Command(Token, "token-add", ("name", "alice"))).Content.ReadAsStringAsync())![
+                "token"
+            ]!;
+        var admin = new Uri(Server.Server.AdminUrl!);
+        using var http = new HttpClient { BaseAddress = admin };
+        var challenge = JsonNode.Parse(await http.GetStringAsync(AdminHost.ChallengePath.TrimStart('/')))!;
+        var body = JsonSerializer.SerializeToUtf8Bytes(
+            new Dictionary<string, string>
+            {
+                ["account"] = $"{player.UserID}",
+                ["coins"] = "500",
+                ["reason"] = "Parting gift",
+            },
+            OperationsJson.Default.DictionaryStringString
+        );
+        using var key = AdminProof.KeyOf(alice);
+        var proof = AdminProof.Header(
+            key,
+            AdminProof.IdOf(key.ExportSubjectPublicKeyInfo()),
+            (string)challenge["nonce"]!,
+            AdminProof.Signed(
+                (string)challenge["server"]!,
+                (string)challenge["nonce"]!,
+                "POST",
+                "/admin/grant",
+                "alice",
+                body
+            )
+        );
+        using var socket = new TcpClient();
+        await socket.ConnectAsync(admin.Host, admin.Port);
+        var stream = socket.GetStream();
+        await stream.WriteAsync(
+            Encoding.ASCII.GetBytes(
+                $"POST /admin/grant HTTP/1.1\r\nHost: {admin.Authority}\r\n{AdminHost.TokenHeader}: {proof}\r\n"
+                    + $"{AdminHost.OperatorHeader}: alice\r\nContent-Type: application/json\r\n"
+                    + $"Content-Length: {body.Length}\r\nExpect: 100-continue\r\n\r\n"
+            )
+        );
+        // Asked for once the server reads the body, after it has looked at the token.
+        Assert.StartsWith("HTTP/1.1 100", await ReadHead(stream));
+
+        await Command(Token, "token-revoke", ("name", "alice"));
+        await stream.WriteAsync(body);
+
+        Assert.StartsWith("HTTP/1.1 401", await ReadHead(stream));
+        Assert.Equal(StartingCoins, AccountOf(player).Coins);
+        Assert.Contains("\"who\":\"alice\",\"token\":\"revoked\"", Audited[^1]);
+    }
+
+    /// <summary>The status line and headers of the next answer on the socket, up to its blank line.</summary>
+    private static async Task<string> ReadHead(NetworkStream stream)
+    {
+        var head = new StringBuilder();
+        var one = new byte[1];
+        while (!head.ToString().EndsWith("\r\n\r\n", StringComparison.Ordinal))
+        {
+            if (await stream.ReadAsync(one) == 0)
+                break;
+            head.Append((char)one[0]);
+        }
+        return head.ToString();
     }
 
     private string Token => AdminToken.Read(Path.Combine(Server.DataFolder, AdminToken.FileName));
