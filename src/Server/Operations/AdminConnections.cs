@@ -15,11 +15,12 @@ namespace RuzaServer.Operations;
 /// proved a token counts against neither, and is never cut. A newcomer beyond its address's share takes the place of
 /// the oldest of its own. One beyond the strangers' share waits in a line, one of each address, for the place of a
 /// connection of another address that has had its chance (its request answered, or none sent within
-/// <see cref="Grace"/>), of the address that holds the most; those who came first go first. So whoever comes from an
-/// address of its own gets in, in its turn, however many strangers reopen their sockets, has its chance to prove a
-/// token, and is kept once it has; strangers share what is left. The machine's own addresses, loopback's and its
-/// interfaces', from which the operator's command and a local scraper come, are each held to their own share alone. An
-/// idle or half-sent connection is cut by the web server's short time-outs, which the host sets. Thread-safe.
+/// <see cref="Grace"/> of the time in which the server ran), of the address that holds the most; those who came first
+/// go first. So whoever comes from an address of its own gets in, in its turn, however many strangers reopen their
+/// sockets, has its chance to prove a token, and is kept once it has; strangers share what is left. The machine's own
+/// addresses, loopback's and its interfaces', from which the operator's command and a local scraper come, are each held
+/// to their own share alone. An idle or half-sent connection is cut by the web server's short time-outs, which the host
+/// sets. Thread-safe.
 /// </summary>
 /// <remarks>
 /// Closing newcomers beyond a share would let eight addresses that reopen their sockets as they are cut hold all 64.
@@ -27,7 +28,7 @@ namespace RuzaServer.Operations;
 /// connection within milliseconds of its handshake, before the operator's first request came; and closing a newcomer
 /// when no place has had its chance leaves it to a lottery against strangers who try again without pause.
 /// </remarks>
-public sealed class AdminConnections(OwnAddresses own, TimeProvider time)
+public sealed class AdminConnections(OwnAddresses own, TimeProvider time) : IDisposable
 {
     /// <summary>An operator or two, a scraper and a load balancer's checks.</summary>
     public const int PerAddress = 8;
@@ -63,6 +64,12 @@ public sealed class AdminConnections(OwnAddresses own, TimeProvider time)
     private static readonly TimeSpan WaitsAtMost = 2 * WaitingAtMost / FromElsewhere * Grace;
 
     private static readonly object Key = new();
+
+    /// <summary>
+    /// What a connection's grace is judged by: the time in which the server ran, as what a connection sent while the
+    /// server stood still waits unread, and one cut as it woke would have lost its chance for the server's pause.
+    /// </summary>
+    private readonly AwakeClock awake = new(time);
 
     private readonly Lock gate = new();
     private readonly Dictionary<IPAddress, AddressShare> shares = [];
@@ -116,6 +123,8 @@ public sealed class AdminConnections(OwnAddresses own, TimeProvider time)
                 Release(held);
             }
         };
+
+    public void Dispose() => awake.Dispose();
 
     /// <summary>Open connections, for a test.</summary>
     public int Open
@@ -213,7 +222,7 @@ public sealed class AdminConnections(OwnAddresses own, TimeProvider time)
     /// <param name="cuts">Where the connections whose places were given are added, to be closed once out of the gate.</param>
     private void Serve(List<Held> cuts)
     {
-        var now = time.GetTimestamp();
+        var now = awake.GetTimestamp();
         while (waiting.First?.Value is { } first)
         {
             if (elsewhere >= FromElsewhere)
@@ -270,7 +279,7 @@ public sealed class AdminConnections(OwnAddresses own, TimeProvider time)
     /// <summary>Gives the connection a place among its address's. Under the gate.</summary>
     private Held Place(ConnectionContext connection, AddressShare share)
     {
-        var held = new Held(connection, share, share.IsOwn, ++number, time.GetTimestamp());
+        var held = new Held(connection, share, share.IsOwn, ++number, awake.GetTimestamp());
         if (connection.Transport is { } pipes)
             connection.Transport = new Listened(pipes, held);
         held.Place = share.Unproven.AddLast(held);
@@ -322,7 +331,7 @@ public sealed class AdminConnections(OwnAddresses own, TimeProvider time)
         Held? spoken = null;
         foreach (var each in share.Unproven)
         {
-            if (!each.HasAsked && time.GetElapsedTime(each.Since, now) < Grace)
+            if (!each.HasAsked && awake.GetElapsedTime(each.Since, now) < Grace)
                 continue;
             if (!each.HasSpoken)
                 return each;
@@ -401,7 +410,7 @@ public sealed class AdminConnections(OwnAddresses own, TimeProvider time)
         /// <summary>The order of arrival, oldest first.</summary>
         public long Number { get; } = number;
 
-        /// <summary>When it came, as a timestamp of the gate's clock.</summary>
+        /// <summary>When it came, as a timestamp of the time in which the server ran.</summary>
         public long Since { get; } = since;
 
         /// <summary>Whether a request of it has been answered: it has had its chance to prove a token.</summary>

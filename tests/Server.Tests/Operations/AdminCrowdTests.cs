@@ -345,7 +345,7 @@ public sealed class AdminCrowdTests
     [Fact]
     public async Task The_addresses_of_one_IPv6_network_share_one_addresss_share()
     {
-        var connections = new AdminConnections(new OwnAddresses(TimeProvider.System), TimeProvider.System);
+        using var connections = new AdminConnections(new OwnAddresses(TimeProvider.System), TimeProvider.System);
         var held = new TaskCompletionSource();
         var admit = connections.Admit(_ => held.Task);
         List<Task> open = [];
