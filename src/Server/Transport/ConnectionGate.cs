@@ -35,7 +35,7 @@ public sealed class ConnectionGate : IDisposable
     /// How long the call of a refused connection waits for room: a game that moves to its event socket opens it while
     /// its old connection may still be answering, or not yet seen to close. Below the game's 5 s for a connection check.
     /// </summary>
-    private static readonly TimeSpan RoomPatience = TimeSpan.FromSeconds(3);
+    internal static readonly TimeSpan RoomPatience = TimeSpan.FromSeconds(3);
 
     private readonly Lock gate = new();
     private readonly Dictionary<IPAddress, Tally> byAddress = [];
@@ -174,7 +174,8 @@ public sealed class ConnectionGate : IDisposable
     /// <returns>Whether it is in.</returns>
     internal async Task<bool> LetInAsync(ConnectionTicket ticket, CancellationToken cancel)
     {
-        var start = time.GetTimestamp();
+        // In the time that the server ran: while it stood still, the closes that make room waited unread too.
+        var start = awake.GetTimestamp();
         lock (gate)
             waiting++;
         try
@@ -192,7 +193,7 @@ public sealed class ConnectionGate : IDisposable
                 cut?.Abort();
                 if (isIn)
                     return true;
-                var left = RoomPatience - time.GetElapsedTime(start);
+                var left = RoomPatience - awake.GetElapsedTime(start);
                 if (left <= TimeSpan.Zero || cancel.IsCancellationRequested)
                     return false;
                 // A connection whose chance to speak runs out makes room without a signal: look again by then.

@@ -20,6 +20,9 @@ public sealed class StoodStillServerTests
     private static readonly TimeSpan PastIdle =
         new ServerOptions { DataFolder = "" }.IdleConnectionLimit + TimeSpan.FromSeconds(2);
 
+    /// <summary>Past the wait of a refused connection's call for room.</summary>
+    private static readonly TimeSpan PastPatience = ConnectionGate.RoomPatience + TimeSpan.FromSeconds(1);
+
     [Fact]
     public async Task Connections_between_requests_are_answered_and_kept_after_the_server_stood_still_past_their_limit()
     {
@@ -61,6 +64,37 @@ public sealed class StoodStillServerTests
         await Eventually.True(() => player.Pings >= pinged + 2 || player.Closed.IsCompleted);
         Assert.False(player.Closed.IsCompleted);
         await player.Call("Channel.Ping");
+    }
+
+    /// <summary>
+    /// A full server's newcomer, whose first call waits for room, is let in when room is made just after the server stood
+    /// still for longer than that wait: the time in which the server could not make room is none of the call's.
+    /// </summary>
+    [Fact]
+    public async Task A_call_that_waits_for_room_still_waits_after_the_server_stood_still_past_its_patience()
+    {
+        using var server = await ServerProcess.Start(["--max-connections", "1"]);
+        var player = new WireClient(server.TcpUrl);
+        await player.LogIn();
+        var from = new IPAddress([127, 0, 0, 5]);
+        using var newcomer = new WireClient(server.TcpUrl, from);
+        Task loggingIn;
+        try
+        {
+            loggingIn = newcomer.LogIn();
+            // Taken in by the server, whose answer waits for room.
+            var port = new Uri(server.TcpUrl).Port;
+            await Eventually.True(() => loggingIn.IsCompleted || UnreadBytes.To(port, from) is [0]);
+            using (server.Freeze())
+                await Task.Delay(PastPatience);
+        }
+        finally
+        {
+            player.Dispose();
+        }
+
+        await loggingIn;
+        await newcomer.Call("Channel.Ping");
     }
 
     private static async Task<WireClient> HalfLoggedIn(ServerProcess server)
