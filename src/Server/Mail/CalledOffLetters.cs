@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using Quelt.GameLib.Inbox;
-using Quelt.Multiplayer.Users.Inbox;
 
 namespace RuzaServer.Mail;
 
@@ -19,20 +18,13 @@ public sealed class CalledOffLetters(LetterBox letters, TimeProvider time)
 
     /// <summary>Within the transaction that gives back the fee, so that the letter is certain once the coins are.</summary>
     public void Post(long userID, long room) =>
-        letters.Post(
+        letters.PostCaptioned(
             userID,
-            GameInboxEventType.CAPTIONED_MESSAGE,
-            new CaptionedInboxMessageData(
-                0,
-                InboxPartyType.UNDEFINED,
-                userID,
-                InboxPartyType.USER,
-                Body,
-                Caption,
-                true
-            ),
-            TopicOf(room),
-            time.GetUtcNow().UtcDateTime + Kept
+            Body,
+            Caption,
+            isLocalizable: true,
+            time.GetUtcNow().UtcDateTime + Kept,
+            TopicOf(room)
         );
 
     /// <summary>

@@ -1,3 +1,4 @@
+using Quelt.GameLib.Inbox;
 using Quelt.Multiplayer.Users.Inbox;
 using RuzaServer.Calls;
 using RuzaServer.Sessions;
@@ -56,6 +57,32 @@ public sealed class LetterBox
         string? topic = null,
         DateTime? until = null
     ) => shelf.Post(userID, type, data, [userID], topic, until);
+
+    /// <summary>A letter with a caption, from no other player: the server's own word, or its operator's.</summary>
+    /// <param name="isLocalizable">Whether the body and the caption are keys of the game's texts.</param>
+    public InboxMessage PostCaptioned(
+        long userID,
+        string body,
+        string caption,
+        bool isLocalizable,
+        DateTime until,
+        string? topic = null
+    ) =>
+        Post(
+            userID,
+            GameInboxEventType.CAPTIONED_MESSAGE,
+            new CaptionedInboxMessageData(
+                0,
+                InboxPartyType.UNDEFINED,
+                userID,
+                InboxPartyType.USER,
+                body,
+                caption,
+                isLocalizable
+            ),
+            topic,
+            until
+        );
 
     /// <summary>The letters that have not expired, oldest first, for the player who asks for them.</summary>
     public IReadOnlyList<InboxMessage> For(long userID) =>

@@ -247,19 +247,12 @@ public sealed class AdminActions(
 
     /// <summary>A letter in the operator's own words, which no language of the game's translates.</summary>
     private void Letter(long userID, string message, string caption) =>
-        letters.Post(
+        letters.PostCaptioned(
             userID,
-            GameInboxEventType.CAPTIONED_MESSAGE,
-            new CaptionedInboxMessageData(
-                0,
-                InboxPartyType.UNDEFINED,
-                userID,
-                InboxPartyType.USER,
-                message,
-                caption,
-                isLocalizable: false
-            ),
-            until: time.GetUtcNow().UtcDateTime + BroadcastKept
+            message,
+            caption,
+            isLocalizable: false,
+            time.GetUtcNow().UtcDateTime + BroadcastKept
         );
 
     /// <summary>Coins or cash, as after an outage; the game shows it as a prize.</summary>
