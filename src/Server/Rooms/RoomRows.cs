@@ -302,11 +302,7 @@ public sealed class RoomRows
     public int DropStaleOrphans(ServerLog log)
     {
         var since = Now - (long)Resumable.TotalMilliseconds;
-        var alive = nodes.Alive();
-        var dead = database
-            .Query("SELECT DISTINCT node FROM room_rows WHERE node <> ?1", row => row.GetString(0), Holder)
-            .Where(node => !alive.Contains(node))
-            .ToList();
+        var dead = DeadHolders();
         if (dead.Count == 0)
             return 0;
         var silent = SilentSince(since);
@@ -345,6 +341,19 @@ public sealed class RoomRows
     /// </summary>
     private const string LeftLongAgo = "(written > 0 AND written < ?2 OR written = 0 AND ?3 = 1)";
 
+    /// <summary>
+    /// The other nodes that hold rows and that the membership no longer holds to be up. Nearly every look finds each
+    /// node up, and reads the names of the nodes that hold rows rather than the rows.
+    /// </summary>
+    private List<string> DeadHolders()
+    {
+        var alive = nodes.Alive();
+        return database
+            .Query("SELECT DISTINCT node FROM room_rows WHERE node <> ?1", row => row.GetString(0), Holder)
+            .Where(node => !alive.Contains(node))
+            .ToList();
+    }
+
     /// <summary>The nodes whose last sign of life in the membership came before that time, in milliseconds.</summary>
     private HashSet<string> SilentSince(long since) =>
         database
@@ -369,12 +378,7 @@ public sealed class RoomRows
     /// </param>
     public List<KeptRoom> ClaimOrphans(long? room, int most)
     {
-        // Nearly every look finds each node up, and reads the names of the nodes that hold rows rather than the rows.
-        var alive = nodes.Alive();
-        var dead = database
-            .Query("SELECT DISTINCT node FROM room_rows WHERE node <> ?1", row => row.GetString(0), Holder)
-            .Where(node => !alive.Contains(node))
-            .ToList();
+        var dead = DeadHolders();
         if (dead.Count == 0)
             return [];
         var since = Now - (long)Resumable.TotalMilliseconds;
