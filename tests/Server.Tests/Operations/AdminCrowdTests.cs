@@ -107,16 +107,8 @@ public sealed class AdminCrowdTests
     )
     {
         var own = OwnAddress();
-        await using var server = await TestServer.Start(options =>
-            options with
-            {
-                Certificate = ServerCertificate.Of(TestCertificate.Localhost),
-                Admin = new IPEndPoint(IPAddress.IPv6Any, 0),
-            }
-        );
-        var port = new Uri(server.Server.AdminUrl!).Port;
-        var connections = server.Get<AdminConnections>();
-        var token = AdminToken.Read(Path.Combine(server.DataFolder, AdminToken.FileName));
+        await using var server = await OpenToEveryAddress();
+        var (port, connections, token) = AdminOf(server);
         using var storm = new CancellationTokenSource();
         List<Task> strangers = [];
         foreach (var index in Enumerable.Range(0, addresses))
@@ -171,16 +163,8 @@ public sealed class AdminCrowdTests
     [Fact]
     public async Task A_token_from_elsewhere_answers_every_time_beside_strangers_of_hundreds_of_addresses_who_ask()
     {
-        await using var server = await TestServer.Start(options =>
-            options with
-            {
-                Certificate = ServerCertificate.Of(TestCertificate.Localhost),
-                Admin = new IPEndPoint(IPAddress.IPv6Any, 0),
-            }
-        );
-        var port = new Uri(server.Server.AdminUrl!).Port;
-        var connections = server.Get<AdminConnections>();
-        var token = AdminToken.Read(Path.Combine(server.DataFolder, AdminToken.FileName));
+        await using var server = await OpenToEveryAddress();
+        var (port, connections, token) = AdminOf(server);
         var asked = 0L;
         using var storm = new CancellationTokenSource();
         List<Task> strangers =
@@ -229,6 +213,23 @@ public sealed class AdminCrowdTests
             await Task.WhenAll(strangers);
         }
     }
+
+    /// <summary>A server whose admin address takes other machines' connections, under TLS, as a node's does.</summary>
+    private static Task<TestServer> OpenToEveryAddress() =>
+        TestServer.Start(options =>
+            options with
+            {
+                Certificate = ServerCertificate.Of(TestCertificate.Localhost),
+                Admin = new IPEndPoint(IPAddress.IPv6Any, 0),
+            }
+        );
+
+    private static (int Port, AdminConnections Connections, string Token) AdminOf(TestServer server) =>
+        (
+            new Uri(server.Server.AdminUrl!).Port,
+            server.Get<AdminConnections>(),
+            AdminToken.Read(Path.Combine(server.DataFolder, AdminToken.FileName))
+        );
 
     /// <summary>
     /// A stranger that shakes hands under TLS and asks for a check again as each answer comes, opening its socket again
