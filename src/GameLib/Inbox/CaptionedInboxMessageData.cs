@@ -21,6 +21,19 @@ public class CaptionedInboxMessageData : BaseInboxMessageData
 
     public string? Caption { get; set; }
 
+    /// <summary>
+    /// A text key for the caption, which a game that knows it shows in the player's language in place of
+    /// <see cref="Caption"/>, whatever <see cref="BaseInboxMessageData.IsLocalizable"/> says of the message. Kept among
+    /// the props, which a game that does not know it passes over, still showing the caption as written.
+    /// </summary>
+    public string? CaptionKey
+    {
+        get => Props?[CaptionKeyProp] as string;
+        set => (Props ??= new())[CaptionKeyProp] = value;
+    }
+
+    private const string CaptionKeyProp = "captionKey";
+
     public override void Serialize(Builder builder)
     {
         base.Serialize(builder);

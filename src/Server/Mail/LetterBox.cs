@@ -60,29 +60,30 @@ public sealed class LetterBox
 
     /// <summary>A letter with a caption, from no other player: the server's own word, or its operator's.</summary>
     /// <param name="isLocalizable">Whether the body and the caption are keys of the game's texts.</param>
+    /// <param name="captionKey">A key of the game's texts that a game shows in place of the caption, if any.</param>
     public InboxMessage PostCaptioned(
         long userID,
         string body,
         string caption,
         bool isLocalizable,
         DateTime until,
-        string? topic = null
-    ) =>
-        Post(
+        string? topic = null,
+        string? captionKey = null
+    )
+    {
+        var letter = new CaptionedInboxMessageData(
+            0,
+            InboxPartyType.UNDEFINED,
             userID,
-            GameInboxEventType.CAPTIONED_MESSAGE,
-            new CaptionedInboxMessageData(
-                0,
-                InboxPartyType.UNDEFINED,
-                userID,
-                InboxPartyType.USER,
-                body,
-                caption,
-                isLocalizable
-            ),
-            topic,
-            until
+            InboxPartyType.USER,
+            body,
+            caption,
+            isLocalizable
         );
+        if (captionKey is not null)
+            letter.CaptionKey = captionKey;
+        return Post(userID, GameInboxEventType.CAPTIONED_MESSAGE, letter, topic, until);
+    }
 
     /// <summary>The letters that have not expired, oldest first, for the player who asks for them.</summary>
     public IReadOnlyList<InboxMessage> For(long userID) =>

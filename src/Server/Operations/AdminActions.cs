@@ -232,7 +232,7 @@ public sealed class AdminActions(
     /// <summary>A letter to every player on line, on any node, which their inbox shows.</summary>
     private JsonObject Broadcast(Arguments arguments)
     {
-        var caption = OperatorText.Checked("caption", arguments.Text("caption") ?? FromTheServer);
+        var caption = arguments.Text("caption") is { } given ? OperatorText.Checked("caption", given) : null;
         var message = OperatorText.Checked("message", arguments.Required("message"));
         var sent = 0;
         foreach (var player in OnLine())
@@ -243,16 +243,21 @@ public sealed class AdminActions(
         return new() { ["sent"] = sent };
     }
 
-    private const string FromTheServer = "From the server";
+    /// <summary>The caption of a letter whose operator gave none, in the words of the player's language.</summary>
+    public const string FromTheServer = "PopUps/PlayerProfilePopUp/InboxTab/FromTheServer";
 
-    /// <summary>A letter in the operator's own words, which no language of the game's translates.</summary>
-    private void Letter(long userID, string message, string caption) =>
+    /// <summary>
+    /// A letter in the operator's own words, which no language of the game's translates, under their caption, or else
+    /// under the server's, in English for a game too old to show it in the player's language.
+    /// </summary>
+    private void Letter(long userID, string message, string? caption) =>
         letters.PostCaptioned(
             userID,
             message,
-            caption,
+            caption ?? "From the server",
             isLocalizable: false,
-            time.GetUtcNow().UtcDateTime + BroadcastKept
+            time.GetUtcNow().UtcDateTime + BroadcastKept,
+            captionKey: caption is null ? FromTheServer : null
         );
 
     /// <summary>Coins or cash, as after an outage; the game shows it as a prize.</summary>
@@ -273,7 +278,7 @@ public sealed class AdminActions(
             changed => cashier.Pay(changed, money, RuzaAction.ID_CUE_COMPENSATION)
         );
         // The prize says how much; the letter says why, on line or at the next log-in.
-        Letter(account.ID, reason, FromTheServer);
+        Letter(account.ID, reason, caption: null);
         return new()
         {
             ["id"] = account.ID,

@@ -43,6 +43,43 @@ public sealed class InboxRulesTests
         );
     }
 
+    /// <summary>
+    /// The server's caption over an operator's words shows in the player's language and the words as written; an
+    /// operator's own caption stays as written, and a letter of keys is translated whole.
+    /// </summary>
+    [Theory]
+    [InlineData("Tables.closed tonight", "From the server", "Inbox/FromTheServer", false, "Inbox/FromTheServer", true)]
+    [InlineData("Tables.closed tonight", "Tonight only", null, false, "Tonight only", false)]
+    [InlineData("Inbox.CalledOffBody", "Inbox.CalledOffCaption", null, true, "Inbox/CalledOffCaption", true)]
+    public void A_captioned_letter_shows_its_captions_key_translated_and_its_words_as_they_are_written(
+        string body,
+        string caption,
+        string? captionKey,
+        bool isLocalizable,
+        string title,
+        bool titleIsKey
+    )
+    {
+        var letter = new CaptionedInboxMessageData(
+            0,
+            InboxPartyType.UNDEFINED,
+            1,
+            InboxPartyType.USER,
+            body,
+            caption,
+            isLocalizable
+        );
+        if (captionKey is not null)
+            letter.CaptionKey = captionKey;
+
+        var (shownTitle, shownBody) = InboxMessageMediator.Texts(
+            new TypedMessage(DateTime.UnixEpoch, GameInboxEventType.CAPTIONED_MESSAGE, letter, 1)
+        );
+
+        Assert.Equal((title, titleIsKey), (shownTitle.Key, shownTitle.IsKey));
+        Assert.Equal((isLocalizable ? body.Replace('.', '/') : body, isLocalizable), (shownBody.Key, shownBody.IsKey));
+    }
+
     [Theory]
     [InlineData(LeaderboardType.World, 100, true)]
     [InlineData(LeaderboardType.World, 150, false)]

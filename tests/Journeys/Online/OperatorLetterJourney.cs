@@ -1,5 +1,6 @@
 using Quelt.Engine.Scenes;
 using Quelt.Multiplayer.Users.Inbox;
+using Quelt.Sdk.Core.Providers;
 using Quelt.Sdk.Resources.Texts;
 using RuzaGame;
 using RuzaGame.Screens.Inbox;
@@ -23,6 +24,29 @@ public sealed class OperatorLetterJourney
         venue.Operate("broadcast", ("caption", caption), ("message", message));
 
         await game.Do(ReadTheLetterWhole, new Letter(caption, message));
+    }
+
+    /// <summary>A letter of the operator's words with no caption of theirs is captioned by the server in German.</summary>
+    [Fact]
+    public async Task A_broadcast_without_a_caption_is_captioned_in_the_players_language()
+    {
+        await using var venue = await Venue.Open();
+        var game = await venue.InTheLobby("ann", draws: true);
+        // Texts of a language are fetched as it is first asked for.
+        await game.Do(player => player.WaitUntil(() => ProviderContainer.GetText()!.ChangeLanguage("de")));
+        venue.Operate("broadcast", ("message", "The tables close at ten for an hour"));
+
+        await game.Do(ReadTheServersCaption);
+    }
+
+    private static async Task ReadTheServersCaption(Player player)
+    {
+        await player.WaitUntil(() => Ruza.Messages.GetUnreadedMessagesCount(InboxPartyType.USER) > 0);
+        await player.Click("ProfileButton");
+        await player.WaitFor<InboxTabMediator>();
+        await player.WaitForText("Vom Server");
+        await player.WaitForText("The tables close at ten for an hour");
+        await player.Photograph("server-caption");
     }
 
     /// <summary>Opens the inbox, which a letter unread opens at once, and finds both of the letter's texts whole.</summary>

@@ -79,9 +79,10 @@ public sealed class OperatorToolsTests : PlayTest
             var letter = (
                 await player.Client.NextEvent<InboxMessage>(EventType.INBOX_MESSAGE)
             ).Get<CaptionedInboxMessageData>()!;
+            // Under the server's caption in the player's language, and in English for a game too old for that.
             Assert.Equal(
-                ("Sorry for the outage: 500 coins are on us", "From the server"),
-                (letter.Message, letter.Caption)
+                ("Sorry for the outage: 500 coins are on us", false, "From the server", AdminActions.FromTheServer),
+                (letter.Message, letter.IsLocalizable, letter.Caption, letter.CaptionKey)
             );
         }
 
@@ -95,10 +96,17 @@ public sealed class OperatorToolsTests : PlayTest
         Assert.Equal(before + 500, AccountOf(one).Coins);
         // The prize says how much, and a letter why: the reason reached only the audit log.
         var why = (await one.Client.NextEvent<InboxMessage>(EventType.INBOX_MESSAGE)).Get<CaptionedInboxMessageData>()!;
-        Assert.Equal(("Outage of 1 January", "From the server"), (why.Message, why.Caption));
+        Assert.Equal(("Outage of 1 January", AdminActions.FromTheServer), (why.Message, why.CaptionKey));
         Assert.Throws<ArgumentException>(() =>
             Act("grant", ("account", $"{one.UserID}"), ("coins", "5000000"), ("reason", "Slip of a finger"))
         );
+
+        // The operator's own caption stays as written.
+        Act("broadcast", ("message", "Doubles tonight"), ("caption", "Tonight only"));
+        var captioned = (
+            await two.Client.NextEvent<InboxMessage>(EventType.INBOX_MESSAGE)
+        ).Get<CaptionedInboxMessageData>()!;
+        Assert.Equal(("Tonight only", (string?)null), (captioned.Caption, captioned.CaptionKey));
     }
 
     [Fact]

@@ -66,23 +66,21 @@ public sealed class InboxMessageMediator : InboxBaseMessageMediator<InboxMessage
         }
 
         var (title, body) = Texts(typedMessage);
-        var localizable = typedMessage.IsMessageLocalizable();
-        View.MessageTitleSpecial.Localizable =
-            View.MessageTitle.Localizable =
-            View.MessageText.Localizable =
-                localizable;
+        View.MessageTitleSpecial.Localizable = View.MessageTitle.Localizable = title.IsKey;
+        View.MessageText.Localizable = body.IsKey;
         View.MessageTitle.Color = TitleColor(title.MessageCategory);
         View.MessageTitle.Text = View.MessageTitleSpecial.Text = title.Key;
-        View.MessageText.Text = localizable ? body.Key : Highlight(body.Key, highlight);
-        if (!localizable)
-            return;
-
+        View.MessageText.Text = body.IsKey ? body.Key : Highlight(body.Key, highlight);
+        if (title.IsKey)
+        {
+            View.MessageTitle.SetLocalTokenValues(title.Tokens);
+            View.MessageTitleSpecial.SetLocalTokenValues(title.Tokens);
+        }
         // A translated text cannot be marked before it is looked up, so its markers are tokens.
-        View.MessageTitle.SetLocalTokenValues(title.Tokens);
-        View.MessageTitleSpecial.SetLocalTokenValues(title.Tokens);
-        View.MessageText.SetLocalTokenValues(
-            new(body.Tokens) { ["b"] = $"<color=#{highlight.ToHex()}>", ["/b"] = "</color>" }
-        );
+        if (body.IsKey)
+            View.MessageText.SetLocalTokenValues(
+                new(body.Tokens) { ["b"] = $"<color=#{highlight.ToHex()}>", ["/b"] = "</color>" }
+            );
     }
 
     protected override void OnInit()
@@ -98,18 +96,22 @@ public sealed class InboxMessageMediator : InboxBaseMessageMediator<InboxMessage
         StopTimer();
     }
 
-    private static (Line Title, Line Body) Texts(TypedMessage message)
+    /// <summary>The title and the text that a message shows, each a key of the game's texts or the text itself.</summary>
+    public static (Line Title, Line Body) Texts(TypedMessage message)
     {
+        var localizable = message.IsMessageLocalizable();
         if (message.GameInboxMessageType != GameInboxEventType.CAPTIONED_MESSAGE)
-            return (Line.Of(message.GetLocalizableData("Caption")), Line.Of(message.GetLocalizableData("Body")));
+            return (
+                Line.Of(message.GetLocalizableData("Caption"), localizable),
+                Line.Of(message.GetLocalizableData("Body"), localizable)
+            );
 
-        var caption = (message.MessageData as CaptionedInboxMessageData)?.Caption ?? "";
+        var data = message.MessageData as CaptionedInboxMessageData;
+        var caption = data?.Caption ?? "";
         var text = message.GetMessage() ?? "";
-
-        // Keys are written with slashes, but plain texts keep their dots.
-        return message.IsMessageLocalizable()
-            ? (Line.Of(new(caption, [], MessageCategory.Default)), Line.Of(new(text, [], MessageCategory.Default)))
-            : (new(caption, [], MessageCategory.Default), new(text, [], MessageCategory.Default));
+        var body = Line.Of(text, localizable);
+        // The server's own caption over words that are the operator's, which no language translates.
+        return (data?.CaptionKey is { } key ? Line.Of(key, isKey: true) : Line.Of(caption, localizable), body);
     }
 
     private void ShowButtonMessage(ButtonInboxMessageData? data, Color highlight)
@@ -203,8 +205,21 @@ public sealed class InboxMessageMediator : InboxBaseMessageMediator<InboxMessage
 
     private void StopTimer() => Ruza.Controller?.FrameUpdateController?.RemoveFrameAction(HandleTimerChange);
 
-    private readonly record struct Line(string Key, Dictionary<string, string> Tokens, MessageCategory MessageCategory)
+    /// <param name="Key">A key of the game's texts, or else the text itself.</param>
+    public readonly record struct Line(
+        string Key,
+        Dictionary<string, string> Tokens,
+        MessageCategory MessageCategory,
+        bool IsKey
+    )
     {
-        public static Line Of(MessageLocalizableData data) => new(data.Key, data.Tokens, data.MessageCategory);
+        public static Line Of(MessageLocalizableData data, bool isKey) =>
+            new(data.Key, data.Tokens, data.MessageCategory, isKey);
+
+        /// <summary>Keys are written with slashes, but plain texts keep their dots.</summary>
+        public static Line Of(string text, bool isKey) =>
+            isKey
+                ? Of(new MessageLocalizableData(text, [], MessageCategory.Default), true)
+                : new(text, [], MessageCategory.Default, false);
     }
 }
