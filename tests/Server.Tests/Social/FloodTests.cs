@@ -9,10 +9,12 @@ using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Session.Rooms;
 using Quelt.Multiplayer.Users.Inbox;
 using RuzaServer.Accounts;
+using RuzaServer.Calls;
 using RuzaServer.Contents;
 using RuzaServer.Economy;
 using RuzaServer.Mail;
 using RuzaServer.Rooms;
+using RuzaServer.Services.Community;
 using RuzaServer.Sessions;
 using RuzaServer.Storage;
 using RuzaServer.Teams;
@@ -232,6 +234,48 @@ public sealed class FloodTests : PlayTest
             Server.Get<TeamChat>().History(team.TeamID),
             line => line.Get<GameInboxMessageData>()?.Message == "meet at eight"
         );
+    }
+
+    /// <summary>
+    /// Once a team has taken its newcomers at once, players who join it together, each within their own pace, are one
+    /// newcomer of its pace and not one each: joined and gone again in turns, they would each bring every member a line
+    /// in the chat and the whole team twice.
+    /// </summary>
+    [Fact]
+    public async Task Outsiders_who_join_a_team_at_the_same_moment_come_in_at_its_pace_of_newcomers()
+    {
+        var ann = await Regular();
+        var team = Founded(new Team { Name = "Sharks", Type = TeamTypes.Open }, ann);
+        // Its newcomers at once, three joins a player, as each player's own pace allows.
+        var outsiders = new List<WirePlayer>();
+        for (var join = 0; join < TeamService.NewcomersAtOnce; join++)
+        {
+            if (join % 3 == 0)
+                outsiders.Add(await Regular());
+            await outsiders[^1].Client.Call("Team.Join", team.TeamID, null);
+            await outsiders[^1].Client.Call("Team.Leave");
+        }
+        var racers = new List<WirePlayer>();
+        for (var racer = 0; racer < 8; racer++)
+            racers.Add(await Regular());
+        Time.Advance(TeamService.NewcomerEach);
+
+        var joined = await Task.WhenAll(
+            racers.Select(async racer =>
+            {
+                try
+                {
+                    await racer.Client.Call("Team.Join", team.TeamID, null);
+                    return true;
+                }
+                catch (CallRefusedException refused) when (refused.Error.Code == FaultCodes.TeamJoinTooFast)
+                {
+                    return false;
+                }
+            })
+        );
+
+        Assert.Equal(1, joined.Count(each => each));
     }
 
     [Fact]

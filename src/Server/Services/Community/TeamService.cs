@@ -177,15 +177,20 @@ public sealed partial class TeamService(
         if (joiners.IsSpent(call.UserID))
             throw new ServiceFault(FaultCodes.TeamJoinTooFast, "Wait a little before joining a team again.");
         if (newcomers.IsSpent(teamID))
-            throw new ServiceFault(FaultCodes.TeamJoinTooFast, "The team takes no more newcomers for a moment.");
+            throw new ServiceFault(FaultCodes.TeamJoinTooFast, TeamTakesNoMore);
 
         // A team's turns are kept for the teams there are, not for any number that a game sends.
         Teams.Get(teamID);
-        // Only a join or a request that went through counts: one that was refused said nothing in any chat.
+        // Only a join or a request that went through counts: one that was refused said nothing in any chat. It is looked
+        // at again in the team's turn and counted as it is committed, before the next join's turn: players who joined
+        // together all found the pace as it was before any of them, and all came in.
         var joined = await office.InTurnAsync(
             teamID,
             () =>
             {
+                if (newcomers.IsSpent(teamID))
+                    throw new ServiceFault(FaultCodes.TeamJoinTooFast, TeamTakesNoMore);
+                database.AfterCommit(() => newcomers.Allows(teamID));
                 var team = Teams.Get(teamID);
                 var player = accounts.Get(call.UserID).User;
                 if (player.TeamID == teamID)
@@ -225,9 +230,10 @@ public sealed partial class TeamService(
             }
         );
         joiners.Allows(call.UserID);
-        newcomers.Allows(teamID);
         return joined;
     }
+
+    private const string TeamTakesNoMore = "The team takes no more newcomers for a moment.";
 
     /// <summary>
     /// Makes a change of the captain's in a transaction, within the team's pace. Only a change that went through counts:
