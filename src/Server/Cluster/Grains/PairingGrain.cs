@@ -1,4 +1,5 @@
 using Orleans;
+using Orleans.Placement;
 using Orleans.Runtime;
 
 namespace RuzaServer.Cluster.Grains;
@@ -11,8 +12,11 @@ namespace RuzaServer.Cluster.Grains;
 /// <remarks>
 /// A rival on the search's own node comes first, as each shot and message between players of two nodes costs a call
 /// between them. Two searches of two nodes, both still patient, wait for their own nodes' players; once either has
-/// waited its while, its node offers it again, and it meets the first that waits.
+/// waited its while, its node offers it again, and it meets the first that waits. On the node that first searches,
+/// whose searches then take no hop to it: placed by the nodes' load, it may live on a node that none of its
+/// searches come from.
 /// </remarks>
+[PreferLocalPlacement]
 [GrainType("pairing")]
 internal sealed class PairingGrain : Grain, IPairingGrain
 {
