@@ -16,8 +16,8 @@ namespace RuzaServer.Cluster;
 /// </remarks>
 internal static class ClusterWire
 {
-    /// <summary>The shape that this build sends.</summary>
-    public const int Version = 1;
+    /// <summary>The shape that this build sends: 2 calls <see cref="INodeInbox.Unseat"/>, which a node of 1 lacks.</summary>
+    public const int Version = 2;
 
     /// <summary>The oldest shape that this build reads and answers.</summary>
     public const int Oldest = 1;

@@ -77,6 +77,13 @@ internal interface INodeInbox : IGrainObserver
     Task Reoffer(long userID, long search);
 
     /// <summary>
+    /// The node that asked to seat the player at that room had no answer in time and never opens it: a seat taken
+    /// after all is let go, and the search made again if the player still makes it.
+    /// </summary>
+    [Alias("5E47C0DE")]
+    Task Unseat(long userID, long search, long roomIndex);
+
+    /// <summary>
     /// The player, whose session is here, has deserted a pairing in a room on that node, other than by an act of theirs.
     /// </summary>
     [Alias("360E252B")]

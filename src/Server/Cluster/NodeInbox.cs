@@ -122,6 +122,12 @@ internal sealed class NodeInbox(
         return Task.CompletedTask;
     }
 
+    public Task Unseat(long userID, long search, long roomIndex)
+    {
+        joined.Parts.Pairing.Unseat(userID, search, roomIndex);
+        return Task.CompletedTask;
+    }
+
     public Task<bool> Room(long userID, long roomIndex, RoomAct act, INodeInbox from) =>
         joined.Parts.Acts.Act(userID, roomIndex, act, from);
 

@@ -23,7 +23,10 @@ public sealed class Matchmaker : IDisposable
     /// </summary>
     private readonly Dictionary<(Stage Stage, string? InviteToken), LinkedList<Ticket>> queues = [];
 
-    /// <summary>In a cluster, the searches that have met a rival whose node is yet to say that it is still there.</summary>
+    /// <summary>
+    /// In a cluster, the searches that have met a rival, whose room is yet to be sure (<see cref="Hold"/>), until the
+    /// player searches again or leaves.
+    /// </summary>
     private readonly Dictionary<long, Ticket> held = [];
     private readonly RoomRegistry rooms;
     private readonly BotRoster bots;
@@ -158,22 +161,10 @@ public sealed class Matchmaker : IDisposable
     }
 
     /// <summary>
-    /// The cluster has paired this node's search with another: it waits no more here. False when the player has
-    /// meanwhile left it, or searched anew.
-    /// </summary>
-    internal bool Take(Ticket ticket)
-    {
-        var after = new Afterwards();
-        bool taken;
-        lock (gate)
-            taken = Remove(ticket, after);
-        Finish(after);
-        return taken;
-    }
-
-    /// <summary>
-    /// As <see cref="Take"/>, for a search whose rival's node is yet to answer: the search is held until it does, and
-    /// a leaving meanwhile lets it go.
+    /// The cluster has paired this node's search with another: it waits no more here, and no bot comes for it. It is
+    /// held, as its room is yet to be sure: its rival's node is yet to answer, or the node that holds the room may
+    /// give the seat up unanswered (<see cref="Resume"/>). A leaving or a new search lets it go. False when the player
+    /// has meanwhile left it, or searched anew.
     /// </summary>
     internal bool Hold(Ticket ticket)
     {
@@ -191,7 +182,7 @@ public sealed class Matchmaker : IDisposable
         return isHeld;
     }
 
-    /// <summary>The held search's rival is no longer there: it searches again, if the player still does.</summary>
+    /// <summary>The held search's room will not open: it searches again, if the player still does.</summary>
     internal void Resume(Ticket ticket)
     {
         var patience = LongestWaitOf(ticket.UserID);

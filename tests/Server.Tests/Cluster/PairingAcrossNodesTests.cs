@@ -33,4 +33,51 @@ public sealed class PairingAcrossNodesTests
                 player.Dispose();
         }
     }
+
+    /// <summary>What a node logs once the engine has given up waiting for the answer to one of its calls.</summary>
+    private const string Unanswered = "did not arrive on time";
+
+    /// <summary>
+    /// Ann's node stands still as Bob's asks it to seat her, for longer than the engine waits for the answer, and then
+    /// goes on and seats her all the same. Bob's node, which gave the seat up and searches on, tells hers so after, and
+    /// the two meet; where she was left at a table that never opened, with no bot to come, and Bob met a bot.
+    /// </summary>
+    [Fact]
+    public async Task A_seat_taken_after_its_asker_gave_up_on_the_answer_is_let_go_and_the_two_still_meet()
+    {
+        using var cluster = await ClusterOfNodes.Start(3, options: ["--same-node-seconds", "0"]);
+        var (pairs, first, second) = (cluster.Nodes[0], cluster.Nodes[1], cluster.Nodes[2]);
+        // A search from the third node brings the pairing to life there, apart from the node that stands still.
+        using var early = await ClusterOfNodes.PlayerOn(pairs);
+        await early.Search(ClusterOfNodes.FirstArena);
+        await early.Client.Call("Lobby.Leave");
+        using var ann = await ClusterOfNodes.PlayerOn(first);
+        using var bob = await ClusterOfNodes.PlayerOn(second);
+        await ClusterOfNodes.UntilOnLine(ann.Client, bob.UserID);
+        await ClusterOfNodes.UntilOnLine(bob.Client, ann.UserID);
+        // Bob's node finds the pairing before Ann's stands still, which may keep its place in the cluster's directory.
+        await bob.Search(ClusterOfNodes.FirstArena);
+        await bob.Client.Call("Lobby.Leave");
+
+        await ann.Search(ClusterOfNodes.FirstArena);
+        // Her node's news of a log-in after her search reaches the pairing's node behind her search.
+        using var later = await ClusterOfNodes.LoggedIn(first);
+        await ClusterOfNodes.UntilOnLine(early.Client, later.UserID);
+        ClusterOfNodes.Signal(first, "STOP");
+        try
+        {
+            await bob.Search(ClusterOfNodes.FirstArena);
+            await Eventually.True(
+                () => second.Output.Contains(Unanswered, StringComparison.Ordinal),
+                TimeSpan.FromMinutes(2)
+            );
+        }
+        finally
+        {
+            ClusterOfNodes.Signal(first, "CONT");
+        }
+        await Task.WhenAll(ann.EnterRoom(), bob.EnterRoom());
+
+        Assert.Equal(ann.Client.RoomID, bob.Client.RoomID);
+    }
 }

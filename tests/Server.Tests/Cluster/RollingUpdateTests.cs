@@ -113,7 +113,7 @@ public sealed class RollingUpdateTests
             StringComparison.Ordinal
         );
         Assert.Contains(
-            "speaks version 7 of the nodes' wire, reading 5 to 7; this build speaks 1",
+            "speaks version 7 of the nodes' wire, reading 5 to 7; this build speaks 2",
             refused.Message,
             StringComparison.Ordinal
         );

@@ -110,12 +110,16 @@ internal sealed class ClusterPairing(
             offered.Remove(userID);
             ticket = entry.Ticket;
         }
-        if (!matchmaker.Take(ticket))
+        // Held rather than taken: the host may yet give the seat up, unanswered, and the search go on.
+        if (!matchmaker.Hold(ticket))
             return false;
         if (!isHere)
             rooms.Enter(
                 userID,
                 new RemoteRoom(new Identifier(1, roomIndex), userID, host, lines, rooms, desertions, self, returns)
+                {
+                    Seating = (search, ticket),
+                }
             );
         return true;
     }
@@ -127,6 +131,19 @@ internal sealed class ClusterPairing(
         lock (offered)
             if (offered.TryGetValue(userID, out var entry) && entry.Number == search)
                 lines.Enqueue(userID, () => Meet(entry.Ticket, search, isPatient: false));
+    }
+
+    /// <inheritdoc cref="INodeInbox.Unseat"/>
+    public void Unseat(long userID, long search, long roomIndex)
+    {
+        if (
+            rooms.Of(userID) is not RemoteRoom { Seating: var (number, ticket) } room
+            || number != search
+            || room.ID.Index != roomIndex
+        )
+            return;
+        rooms.Release(userID, room);
+        matchmaker.Resume(ticket);
     }
 
     /// <param name="isPatient">Whether the search waits a while for a rival on this node first.</param>
@@ -188,11 +205,16 @@ internal sealed class ClusterPairing(
         }
         Forget(ticket);
         var roomID = rooms.NewID();
-        var isSeated =
+        // Unanswered, as from a node that stands still, the seat may still be taken once that node goes on.
+        var answer =
             rival.Node == node
                 ? Seat(rival.UserID, rival.Number, roomID.Index, self, isHere: true)
-                : await Reach(() => rival.Inbox.Seat(rival.UserID, rival.Number, roomID.Index, self), false)
+                : await Reach<bool?>(
+                        async () => await rival.Inbox.Seat(rival.UserID, rival.Number, roomID.Index, self),
+                        null
+                    )
                     .ConfigureAwait(false);
+        var isSeated = answer == true;
         if (isSeated && rival.Node != node)
             visitors.Route(rival.UserID, rival.Inbox);
         if (isSeated)
@@ -203,6 +225,22 @@ internal sealed class ClusterPairing(
             );
         else
             matchmaker.Resume(ticket);
+        if (answer is null)
+            _ = Unseat(rival, roomID.Index);
+    }
+
+    /// <summary>
+    /// Tells the rival's node, after the seat that it was asked for, that the room will not open: it takes the calls
+    /// of one node in the order sent. Not waited for, as the node may stand still for as long again.
+    /// </summary>
+    private async Task Unseat(Search rival, long roomIndex)
+    {
+        try
+        {
+            await rival.Inbox.Unseat(rival.UserID, rival.Number, roomIndex).ConfigureAwait(false);
+        }
+        // Gone with the player's session, or of a release that lacks the call and leaves the player seated.
+        catch (Exception error) when (error is not OutOfMemoryException) { }
     }
 
     /// <summary>Offers the search again once its while for a rival on this node is over, if it waits still.</summary>

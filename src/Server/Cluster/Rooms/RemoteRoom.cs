@@ -47,6 +47,9 @@ internal sealed class RemoteRoom(
 
     public Identifier ID => id;
 
+    /// <summary>The search that seated the player here, which its host may yet give up unanswered; null for a room found again.</summary>
+    public (long Number, Ticket Ticket)? Seating { get; init; }
+
     /// <summary>As the room's own messages to the player last said.</summary>
     public bool IsInPlay => isInPlay;
 
