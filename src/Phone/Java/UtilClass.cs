@@ -22,11 +22,25 @@ public sealed class UtilClass : JavaClass
 
     private static DriveInfo Drive => new(Directory.CreateDirectory(Application.PersistentPath).FullName);
 
-    /// <summary>American English on a machine whose locale names no country.</summary>
-    private static (string Language, string Language3, string Country) Locale =>
-        CultureInfo.CurrentUICulture is var culture && culture.Name.Split('-') is [_, .., { Length: 2 } country]
-            ? (culture.TwoLetterISOLanguageName, culture.ThreeLetterISOLanguageName, country)
-            : ("en", "eng", "US");
+    /// <summary>English on a machine whose locale names no country.</summary>
+    private static (string Language, string Language3) Locale =>
+        CultureInfo.CurrentUICulture is var culture && culture.Name.Split('-') is [_, .., { Length: 2 }]
+            ? (culture.TwoLetterISOLanguageName, culture.ThreeLetterISOLanguageName)
+            : ("en", "eng");
+
+    /// <summary>
+    /// The two letters of the country that the machine is set to, or none, as a phone without a country says: one
+    /// guessed from the language would put every player whose machine says nothing in the same place. Windows keeps the
+    /// country apart from the language of its menus.
+    /// </summary>
+    private static string Country =>
+        OperatingSystem.IsWindows() ? Named(RegionInfo.CurrentRegion)
+        : CultureInfo.CurrentUICulture.Name.Split('-') is [_, .., { Length: 2 } country] ? country
+        : "";
+
+    /// <summary>The invariant culture's region is nowhere.</summary>
+    private static string Named(RegionInfo region) =>
+        region.Name is { Length: 2 } and not "IV" ? region.TwoLetterISORegionName : "";
 
     protected override object? Answer(string method, object?[] arguments, Outcome outcome) =>
         Overrides.TryGetValue(method, out var given)
@@ -55,7 +69,7 @@ public sealed class UtilClass : JavaClass
                 "getTotalDiskspace" => Drive.TotalSize,
                 "isPackageInstalled" => arguments is [string package] && InstalledPackages.Contains(package) ? 1 : 0,
                 "checkPlayServices" or "isDeviceRooted" => false,
-                "getCountry" => Locale.Country,
+                "getCountry" => Country,
                 "getLanguage" => Locale.Language,
                 "getISO3Language" => Locale.Language3,
                 "getAndroidId" => Device.UniqueId,

@@ -20,6 +20,9 @@ public sealed class StarterKit(ContentLibrary contents, AccountStore accounts)
     }
 
     /// <param name="Cues">Products' keys; the player holds the last.</param>
-    /// <param name="Country">Three letters; it stands until the player chooses a home.</param>
+    /// <param name="Country">
+    /// Three letters, of a newcomer whose game names no country that the game knows: "XXX" is nowhere. The player's
+    /// country stands until they choose a home.
+    /// </param>
     internal sealed record Kit(long Coins, long Cash, string[] Cues, string Country);
 }

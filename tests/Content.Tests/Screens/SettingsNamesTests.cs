@@ -9,7 +9,7 @@ namespace RuzaTests.ContentTests.Screens;
 
 /// <summary>
 /// The names that code writes in capitals on the settings' buttons: the language's own, and the country's that a player
-/// plays for.
+/// plays for, or the word that asks a player from nowhere to choose one.
 /// </summary>
 public sealed class SettingsNamesTests
 {
@@ -31,6 +31,7 @@ public sealed class SettingsNamesTests
                     var buttons = shown.Require<SettingsTabView>();
                     var names = TextsSetByCode
                         .EnglishKeysUnder("Country")
+                        .Append(SettingsTabMediator.ChooseCountry)
                         .Select(key => (Label: buttons.CountryText!, Key: key))
                         .Prepend((Label: buttons.LanguageText, Key: SettingsTabMediator.LanguageName));
                     foreach (var (label, key) in names)

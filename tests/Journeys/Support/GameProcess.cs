@@ -61,6 +61,8 @@ public sealed class GameProcess : IDisposable
         }.Killable();
         if (setup.TrustedCertificates is { } trusted)
             start.Environment[ServerCertificateCheck.TrustedVariable] = trusted;
+        if (setup.Locale is { } locale)
+            start.Environment["LANG"] = start.Environment["LC_ALL"] = locale;
         var started = process = Process.Start(start)!;
         process.ErrorDataReceived += (_, line) => log.WriteLine(line.Data);
         process.OutputDataReceived += (_, line) =>

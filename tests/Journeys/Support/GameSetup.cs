@@ -12,6 +12,9 @@ public sealed record GameSetup(string DataFolder, string ServerUrl, double Speed
     /// <summary>A PEM file of certificates that the game trusts besides the system's.</summary>
     public string? TrustedCertificates { get; init; }
 
+    /// <summary>The machine's locale, as LANG and LC_ALL name it, as "de_AT.UTF-8"; null for the test's own.</summary>
+    public string? Locale { get; init; }
+
     /// <summary>For the game's random numbers.</summary>
     public int Seed { get; init; }
 }

@@ -180,12 +180,14 @@ public sealed class Venue : IAsyncDisposable
     /// <param name="window">For a size other than the usual.</param>
     /// <param name="trusts">Whether it is told to trust the <see cref="TestCertificate"/> of a secure venue.</param>
     /// <param name="overHttp">Its line carries HTTP alone, as a network that lets only the web through does.</param>
+    /// <param name="locale">The machine's, as <see cref="GameSetup.Locale"/>.</param>
     public GameProcess Join(
         string name,
         bool draws = false,
         HostOptions? window = null,
         bool trusts = true,
-        bool overHttp = false
+        bool overHttp = false,
+        string? locale = null
     )
     {
         var address = new IPAddress([127, 0, 0, (byte)(2 + games.Count)]);
@@ -197,6 +199,7 @@ public sealed class Venue : IAsyncDisposable
             Window = window ?? new(),
             Seed = seed + games.Count,
             TrustedCertificates = secure && trusts ? TestCertificate.TrustedFile : null,
+            Locale = locale,
         };
         var log = TextWriter.Synchronized(
             new StreamWriter(Path.Combine(logFolder, name + ".log")) { AutoFlush = true }

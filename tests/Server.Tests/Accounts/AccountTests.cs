@@ -1,5 +1,8 @@
 using Quelt.Framework.Net.Services.Errors;
+using Quelt.Framework.Runtime.Providers;
 using Quelt.Framework.Serialization.Records;
+using Quelt.Multiplayer.Contents;
+using Quelt.Multiplayer.Session.Connecting;
 using Quelt.Multiplayer.Users;
 using Quelt.Multiplayer.Users.Locations;
 using Quelt.Multiplayer.Users.Profiles;
@@ -88,12 +91,38 @@ public sealed class AccountTests
         await server.Connect(player.Identity).LogIn();
     }
 
+    /// <summary>The country is the one that the newcomer's machine is set to, as far as the game knows it; else nowhere.</summary>
+    [Theory]
+    [InlineData("aus", "AUS")]
+    [InlineData("QQQ", "XXX")] // no country of the game's
+    [InlineData("../", "XXX")]
+    [InlineData(null, "XXX")]
+    public async Task A_new_guest_is_at_home_where_their_machine_is_set_to_and_stays_there(string? told, string home)
+    {
+        await using var server = await TestServer.Start();
+        var ann = server.Connect();
+        await ann.LogIn(ToldCountry(told));
+        Assert.Equal(home, (await ann.Call<User>("User.GetUser", ann.UserID)).HomeLocationAlpha3);
+
+        // Only a newcomer is placed: a returning player's machine that names another country moves nobody.
+        await ann.LogIn(ToldCountry("FRA", ann.SessionID));
+        Assert.Equal(home, (await ann.Call<User>("User.GetUser", ann.UserID)).HomeLocationAlpha3);
+    }
+
+    private static ConnectSettingsContext ToldCountry(string? alpha3, string? sessionID = null) =>
+        new()
+        {
+            SessionID = sessionID,
+            Platform = PlatformType.Android,
+            Language = "en",
+            Props = alpha3 is null ? null : new CustomTable { [BaseKeys.Country] = alpha3 },
+        };
+
     [Fact]
-    public async Task A_new_guest_is_at_home_where_they_were_found_and_chooses_another_home_only_once()
+    public async Task A_new_guest_chooses_another_home_only_once()
     {
         await using var server = await TestServer.Start();
         var ann = await server.NewPlayer();
-        Assert.Equal("GBR", (await ann.Call<User>("User.GetUser", ann.UserID)).HomeLocationAlpha3);
 
         await ann.Refusal("User.SetHomeLocation", new HomeLocation("../", null, null));
         await ann.Refusal("User.SetHomeLocation", new HomeLocation("QQQ", null, null)); // no country of the game's

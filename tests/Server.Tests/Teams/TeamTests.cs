@@ -51,7 +51,7 @@ public class TeamTests : PlayTest
             "Team.CreateTeam",
             new Team { Name = "Nowhere", Country = "QQQ" }
         );
-        Assert.Equal("GBR", nowhere.Country);
+        Assert.Equal("XXX", nowhere.Country);
     }
 
     [Fact]

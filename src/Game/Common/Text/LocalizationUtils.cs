@@ -13,6 +13,10 @@ public static class LocalizationUtils
             ? Texts.Get("Country/" + alpha3)
             : CountryDef.Alpha3ToName.GetValueOrDefault(alpha3) ?? alpha3;
 
+    /// <summary>The three letters written beside a flag; none for a player from nowhere, whose flag is a globe.</summary>
+    public static string CountryCode(string? alpha3) =>
+        alpha3 is not null && CountryDef.Alpha3ToName.ContainsKey(alpha3) ? alpha3 : "";
+
     /// <summary>In capitals as the language shown writes them: a Turkish i is İ.</summary>
     public static string InCapitals(string text) =>
         text.ToUpper(LanguageCultures.Of(TranslationManager.CurrentLanguageCode));

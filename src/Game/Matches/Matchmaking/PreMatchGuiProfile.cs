@@ -37,7 +37,7 @@ public sealed class PreMatchGuiProfile : Component
     public void ShowUser(RuzaGameUser user)
     {
         ShowName(user.Nick, user.HomeLocationAlpha3);
-        Country.Text = user.HomeLocationAlpha3 ?? "";
+        Country.Text = LocalizationUtils.CountryCode(user.HomeLocationAlpha3);
         Rank.Text = FormatingUtils.Grouped(user.RankPoints);
         TeamName.SceneObject.Active = TeamBadge.SceneObject.Active = RankGroup.Active = true;
         TeamBadge.Reset();

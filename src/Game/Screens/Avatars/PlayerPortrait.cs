@@ -67,7 +67,7 @@ public sealed class PlayerPortrait : Component
     public void SetUser(GameUser user)
     {
         FontUtils.SetFontByCharacters(NameTxt, user.Nick);
-        CountyTxt.Text = user.HomeLocationAlpha3 ?? "";
+        CountyTxt.Text = LocalizationUtils.CountryCode(user.HomeLocationAlpha3);
         if (TeamBadge is not null)
             ShowTeam(user, TeamBadge);
         if (!string.IsNullOrEmpty(user.Avatar))

@@ -66,7 +66,7 @@ public sealed class MatchInvitationPopUpMediator : PopUpMediator<MatchInvitation
         if (string.IsNullOrEmpty(alpha3))
             return;
         flag.Sprite = Ruza.Assets.GetFlagSprite(alpha3.ToLowerInvariant());
-        code.Text = alpha3;
+        code.Text = LocalizationUtils.CountryCode(alpha3);
     }
 
     private static void Plain(LocalizableText label, string? text)

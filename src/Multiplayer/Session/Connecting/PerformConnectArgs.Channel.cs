@@ -5,6 +5,7 @@ using Quelt.Framework.Net.Services.Completions;
 using Quelt.Framework.Runtime;
 using Quelt.Framework.Runtime.Contexts;
 using Quelt.Framework.Runtime.Utilities;
+using Quelt.Multiplayer.Contents;
 using Quelt.Multiplayer.Session.Hosting;
 using Quelt.Multiplayer.Session.Services;
 using Quelt.Multiplayer.Session.Storage;
@@ -120,7 +121,9 @@ internal sealed partial class PerformConnectArgs<TUser, TGame>
             .Add("setListeners", true)
             .Add("silent", isPriorityConnect)
             .Add("localTime", Clock.Now)
-            .Add("lreid", ContextContainer.EventConsumer?.GetLastReceivedEventID(0) ?? -1);
+            .Add("lreid", ContextContainer.EventConsumer?.GetLastReceivedEventID(0) ?? -1)
+            // Where the device is set to be, which places a new player.
+            .Add(BaseKeys.Country, client.UserCountry);
 
         return new ConnectSettingsContext
         {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quelt.Framework.Diagnostics;
 using Quelt.Framework.Runtime;
 using Quelt.Framework.Runtime.Contexts;
@@ -17,9 +18,10 @@ public abstract partial class ApplicationSdk
     {
         const string section = "ApplicationBase.CreateGameContextSetup";
         var platformKey = GameEnvironment.GetCurrentQueltPlatformId();
-        (string? Domain, string? SettingsKey, CustomTable? Info) about = (
+        (string? Domain, string? SettingsKey, CustomTable? Info, string? Country) about = (
             platformKey + SdkConfig.General.DomainSuffix,
             platformKey,
+            null,
             null
         );
         Guard.Run(
@@ -34,7 +36,7 @@ public abstract partial class ApplicationSdk
                 var info = device.GetDeviceInfo(DeviceProviderInfoFormat.Short);
                 if (info.HasError)
                     Logger.WriteWarning($"{section}.GetDeviceInfo", info.RuntimeError?.Message);
-                about = (device.GetDomainName(), device.GetSettingsName(), info.Result);
+                about = (device.GetDomainName(), device.GetSettingsName(), info.Result, Alpha3Of(device.GetCountry()));
             },
             section
         );
@@ -43,12 +45,30 @@ public abstract partial class ApplicationSdk
         return new GameContextSetup(
             TranslationManager.EN_LANGUAGE_CODE,
             about.Domain,
-            userCountry: null,
+            userCountry: about.Country,
             about.SettingsKey,
             ClientVersionInfo.Instance.VersionWithBuildNumber,
             GameEnvironment.GetCurrentQueltPlatformType(),
             about.Info
         );
+    }
+
+    /// <summary>
+    /// The three letters by which the server names the country of the device's two, which places a new player; null
+    /// for a country that the system does not know.
+    /// </summary>
+    internal static string? Alpha3Of(string? alpha2)
+    {
+        if (alpha2 is not { Length: 2 })
+            return null;
+        try
+        {
+            return new RegionInfo(alpha2).ThreeLetterISORegionName;
+        }
+        catch (ArgumentException)
+        {
+            return null;
+        }
     }
 
     private void HandleOnPause() => Suspend();

@@ -1,11 +1,14 @@
 using Quelt.Framework.Runtime.Providers;
 using Quelt.Framework.Serialization.Records;
 using Quelt.GameLib;
+using Quelt.GameLib.Definitions;
 using Quelt.GameLib.Users;
+using Quelt.Multiplayer.Contents;
 using Quelt.Multiplayer.Session.Connecting;
 using Quelt.Multiplayer.Session.Events;
 using Quelt.Multiplayer.Users.Administration;
 using Quelt.Multiplayer.Users.Identities;
+using Quelt.Multiplayer.Users.Locations;
 using Quelt.Multiplayer.Users.Presence;
 using RuzaServer.Accounts;
 using RuzaServer.Calls;
@@ -77,7 +80,11 @@ public sealed class ChannelService(
                 nid,
                 settings.DurirUrada,
                 call.Origin.Address,
-                (account, identity) => RecordVisit(account.User, identity, settings),
+                (account, identity) =>
+                {
+                    PlaceNewcomer(account.User, settings);
+                    RecordVisit(account.User, identity, settings);
+                },
                 left
             )
             is not var (userID, issued)
@@ -203,6 +210,19 @@ public sealed class ChannelService(
         {
             return stored.User;
         }
+    }
+
+    /// <summary>
+    /// A newcomer is found in the country that their machine is set to, as their game names it; the server knows no map of
+    /// addresses to countries. A game that names none the game knows leaves the starter kit's, which is nowhere.
+    /// </summary>
+    private static void PlaceNewcomer(GameUser user, ConnectSettingsContext settings)
+    {
+        if (
+            settings.Props?.GetString(BaseKeys.Country)?.ToUpperInvariant() is { } told
+            && CountryDef.Alpha3ToName.ContainsKey(told)
+        )
+            user.Location = new GeoLocation { Country = told };
     }
 
     /// <summary>Whether the visit changed what is kept, other than the time of the platform that was last used anyway.</summary>

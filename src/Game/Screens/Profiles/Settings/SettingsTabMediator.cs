@@ -209,9 +209,20 @@ public sealed class SettingsTabMediator : TabMediator<SettingsTabView>
         }
     }
 
+    /// <summary>Asks a player whose machine named no country that the game knows to choose one.</summary>
+    public const string ChooseCountry = "PopUps/PlayerProfilePopUp/SettingsTab/ChooseCountry";
+
     private void UpdateCountryButton(string? alpha3)
     {
-        if (alpha3 is null || !CountryDef.Alpha3ToName.ContainsKey(alpha3) || View.CountryText is not { } text)
+        if (View.CountryText is not { } text)
+            return;
+        if (!CountryDef.Alpha3ToName.ContainsKey(countryAlpha3))
+        {
+            text.Text = Common.Text.LocalizationUtils.InCapitals(Common.Text.Texts.Get(ChooseCountry));
+            View.CountryFlag.Sprite = Ruza.Assets.GetFlagSprite(Country.ALPHA3_UNDEFINED.ToLowerInvariant());
+            return;
+        }
+        if (alpha3 is null || !CountryDef.Alpha3ToName.ContainsKey(alpha3))
             return;
         text.Text = Common.Text.LocalizationUtils.InCapitals(
             Common.Text.LocalizationUtils.GetCountryName(countryAlpha3)

@@ -130,7 +130,7 @@ public sealed partial class PlayerStatsTabMediator : TabMediator<PlayerStatsTabV
     private void SetPlayerProfile(PlayerHeavyProfile profile)
     {
         FontUtils.SetFontByCharacters(View.PlayerName, profile.Nick);
-        View.PlayerCountry.Text = profile.Country ?? "";
+        View.PlayerCountry.Text = LocalizationUtils.CountryCode(profile.Country);
         if (profile.Country is { } country)
         {
             View.FlagImage.SceneObject.Active = true;
