@@ -31,7 +31,7 @@ public sealed class SettingsNamesTests
                     var buttons = shown.Require<SettingsTabView>();
                     var names = TextsSetByCode
                         .EnglishKeysUnder("Country")
-                        .Append(SettingsTabMediator.ChooseCountry)
+                        .Append(RuzaGame.Common.Text.LocalizationUtils.ChooseCountry)
                         .Select(key => (Label: buttons.CountryText!, Key: key))
                         .Prepend((Label: buttons.LanguageText, Key: SettingsTabMediator.LanguageName));
                     foreach (var (label, key) in names)

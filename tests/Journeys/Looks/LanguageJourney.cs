@@ -43,7 +43,8 @@ public partial class LanguageJourney
             Careers.Regular(account);
             account.Coins = 5000;
         };
-        var game = venue.Join("speaker", draws: true);
+        // From a country, whose name the team's form writes in each language.
+        var game = venue.Join("speaker", draws: true, locale: "en_GB.UTF-8");
         await game.Do(player => player.ReachLobby());
         var account = await venue.AccountOf(game);
         var offered = await game.Ask(_ => ProviderContainer.GetText()!.AvailableLanguages.Order().ToArray());

@@ -13,6 +13,13 @@ public static class LocalizationUtils
             ? Texts.Get("Country/" + alpha3)
             : CountryDef.Alpha3ToName.GetValueOrDefault(alpha3) ?? alpha3;
 
+    /// <summary>Asks a player whose machine named no country that the game knows to choose one.</summary>
+    public const string ChooseCountry = "PopUps/PlayerProfilePopUp/SettingsTab/ChooseCountry";
+
+    /// <summary>The country's name, or for nowhere the words that ask for one.</summary>
+    public static string CountryNameOrChoice(string alpha3) =>
+        CountryDef.Alpha3ToName.ContainsKey(alpha3) ? GetCountryName(alpha3) : Texts.Get(ChooseCountry);
+
     /// <summary>The three letters written beside a flag; none for a player from nowhere, whose flag is a globe.</summary>
     public static string CountryCode(string? alpha3) =>
         alpha3 is not null && CountryDef.Alpha3ToName.ContainsKey(alpha3) ? alpha3 : "";

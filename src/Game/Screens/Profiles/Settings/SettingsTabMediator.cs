@@ -209,16 +209,15 @@ public sealed class SettingsTabMediator : TabMediator<SettingsTabView>
         }
     }
 
-    /// <summary>Asks a player whose machine named no country that the game knows to choose one.</summary>
-    public const string ChooseCountry = "PopUps/PlayerProfilePopUp/SettingsTab/ChooseCountry";
-
     private void UpdateCountryButton(string? alpha3)
     {
         if (View.CountryText is not { } text)
             return;
         if (!CountryDef.Alpha3ToName.ContainsKey(countryAlpha3))
         {
-            text.Text = Common.Text.LocalizationUtils.InCapitals(Common.Text.Texts.Get(ChooseCountry));
+            text.Text = Common.Text.LocalizationUtils.InCapitals(
+                Common.Text.Texts.Get(Common.Text.LocalizationUtils.ChooseCountry)
+            );
             View.CountryFlag.Sprite = Ruza.Assets.GetFlagSprite(Country.ALPHA3_UNDEFINED.ToLowerInvariant());
             return;
         }

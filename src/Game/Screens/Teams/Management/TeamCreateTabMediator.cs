@@ -105,7 +105,7 @@ public sealed class TeamCreateTabMediator : TabMediator<TeamCreateTabView>
     {
         View.NameInput.SetWithoutNotify(formData.Name);
         View.DescriptionInput.SetWithoutNotify(formData.Description);
-        View.CountryText.Text = LocalizationUtils.GetCountryName(formData.Country);
+        View.CountryText.Text = LocalizationUtils.CountryNameOrChoice(formData.Country);
         View.TrophiesText.Text = FormatingUtils.Grouped(formData.MinTrophies);
         Ruza.Teams.OwnerTeamSettings.TeamCreateAlpha3Selection = formData.Country;
         View.TypeText.Text = Ruza.Teams.TeamTypeToLocKey(formData.TeamType);

@@ -116,7 +116,7 @@ public sealed class TeamEditTabMediator : TabMediator<TeamEditTabView>
     {
         countryAlpha3 = country;
         Ruza.Teams.OwnerTeamSettings.TeamCreateAlpha3Selection = country;
-        View.CountryText.Text = LocalizationUtils.GetCountryName(country);
+        View.CountryText.Text = LocalizationUtils.CountryNameOrChoice(country);
         if (showFlag)
             View.TeamBadge.SetTeamBadge(0, country, false);
     }
