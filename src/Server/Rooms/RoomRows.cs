@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text;
 using RuzaServer.Cluster;
 using RuzaServer.Storage;
+using RuzaServer.Transport;
 
 namespace RuzaServer.Rooms;
 
@@ -94,7 +95,11 @@ public sealed class RoomRows
     /// the database each, kept their results from being told for seconds. A turn already written, as by a writing
     /// whose commit was not heard of, stays as it is.
     /// </remarks>
-    public void Update(IReadOnlyCollection<(string MatchID, RowStep Step)> steps, TimeSpan patience)
+    /// <returns>
+    /// While the writings are timed (<see cref="PushTimes"/>), when the transaction had the writer and when its
+    /// statements were made, before its commit; zeros otherwise.
+    /// </returns>
+    public (long Locked, long Made) Update(IReadOnlyCollection<(string MatchID, RowStep Step)> steps, TimeSpan patience)
     {
         var (progress, whole) = (new Dictionary<string, byte[]>(steps.Count), new Dictionary<string, byte[]>());
         var turns = new List<(string MatchID, int Number, byte[] Turn)>(steps.Count);
@@ -104,9 +109,11 @@ public sealed class RoomRows
             for (var index = 0; index < step.Turns.Count; index++)
                 turns.Add((matchID, step.FirstTurn + index, step.Turns[index]));
         }
+        var (locked, made) = (0L, 0L);
         database.Overwrite(
             () =>
             {
+                locked = PushTimes.Now;
                 foreach (var some in progress.Chunk(RowsAStatement))
                     UpdateAtOnce(some, "progress", updates);
                 foreach (var some in whole.Chunk(RowsAStatement))
@@ -114,9 +121,11 @@ public sealed class RoomRows
                 // After the rows' own updates, which hold them against another node's claim until this commits.
                 foreach (var some in turns.Chunk(RowsAStatement))
                     AppendAtOnce(some);
+                made = PushTimes.Now;
             },
             patience
         );
+        return (locked, made);
     }
 
     /// <param name="column">The column that the rows' texts are written into.</param>

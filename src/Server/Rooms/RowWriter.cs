@@ -62,7 +62,7 @@ public sealed class RowWriter(RoomRows rows, ServerLog log, TimeSpan? patience =
         List<(string MatchID, RowStep Step)> steps = [];
         List<(long Room, Action Written)> toTell = [];
         long? failedSince = null;
-        var (handed, began) = (0L, 0L);
+        var (handed, began, locked, made) = (0L, 0L, 0L, 0L);
         while (true)
         {
             lock (waiting)
@@ -81,7 +81,7 @@ public sealed class RowWriter(RoomRows rows, ServerLog log, TimeSpan? patience =
             try
             {
                 began = PushTimes.Now;
-                rows.Update(steps, patience);
+                (locked, made) = rows.Update(steps, patience);
                 break;
             }
             catch (StorageUnavailableException error)
@@ -120,7 +120,7 @@ public sealed class RowWriter(RoomRows rows, ServerLog log, TimeSpan? patience =
         else
             Parallel.ForEach(toTell, each => log.Guard($"Telling room {each.Room}", each.Written));
         if (handed != 0 && wrote != 0)
-            PushTimes.Log.RowsWritten(toTell.Count, handed, began, wrote, PushTimes.Now);
+            PushTimes.Log.RowsWritten(toTell.Count, handed, began, wrote, PushTimes.Now, locked, made);
     }
 
     /// <summary>So few rooms are told one after another on the line's thread, as handing them out costs more.</summary>

@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using RuzaServer.Transport;
 using SQLitePCL;
 
 namespace RuzaServer.Storage;
@@ -135,10 +136,12 @@ internal sealed class Checkpointer : IDisposable
     /// </summary>
     private void Restart(bool isForced)
     {
+        var began = PushTimes.Now;
         if (isForced)
             copying.Enter();
         else if (!copying.TryEnter())
             return;
+        var left = written - Interlocked.Read(ref copiedBefore);
         int result;
         try
         {
@@ -150,6 +153,8 @@ internal sealed class Checkpointer : IDisposable
         {
             copying.Exit();
         }
+        if (began != 0)
+            PushTimes.Log.LogStarted(isForced ? 1 : 0, left, began, PushTimes.Now, result == raw.SQLITE_OK ? 1 : 0);
         if (result == raw.SQLITE_OK)
         {
             (sinceRestart, restartAt, tryAt) = (0, mostPages, mostPages);

@@ -19,6 +19,8 @@ internal sealed class PushTimes : EventSource
 
     public const int RowsWrittenEvent = 2;
 
+    public const int LogStartedEvent = 3;
+
     public static readonly PushTimes Log = new();
 
     private PushTimes() { }
@@ -57,20 +59,50 @@ internal sealed class PushTimes : EventSource
     /// <param name="began">When its write began.</param>
     /// <param name="written">When the database had the rows.</param>
     /// <param name="told">When every room had told what waited for its row.</param>
+    /// <param name="locked">When the write had the database's writer, after the changes before it.</param>
+    /// <param name="made">When its statements were made, before its commit and whatever the log then asked.</param>
     [Event(RowsWrittenEvent, Level = EventLevel.Informational)]
     [UnconditionalSuppressMessage(
         "ReflectionAnalysis",
         "IL2026",
         Justification = "Every value is a primitive, whose type the trimmer keeps"
     )]
-    public unsafe void RowsWritten(int rooms, long handed, long began, long written, long told)
+    public unsafe void RowsWritten(int rooms, long handed, long began, long written, long told, long locked, long made)
     {
-        var data = stackalloc EventData[5];
+        // The later stamps last, so that a reader of the event as it was still finds the first five where they were.
+        var data = stackalloc EventData[7];
         data[0] = new EventData { DataPointer = (nint)(&rooms), Size = sizeof(int) };
         data[1] = new EventData { DataPointer = (nint)(&handed), Size = sizeof(long) };
         data[2] = new EventData { DataPointer = (nint)(&began), Size = sizeof(long) };
         data[3] = new EventData { DataPointer = (nint)(&written), Size = sizeof(long) };
         data[4] = new EventData { DataPointer = (nint)(&told), Size = sizeof(long) };
-        WriteEventCore(RowsWrittenEvent, 5, data);
+        data[5] = new EventData { DataPointer = (nint)(&locked), Size = sizeof(long) };
+        data[6] = new EventData { DataPointer = (nint)(&made), Size = sizeof(long) };
+        WriteEventCore(RowsWrittenEvent, 7, data);
+    }
+
+    /// <summary>
+    /// One try at starting SQLite's log again under the writer's lock, which every change waits for, the rooms' rows too.
+    /// </summary>
+    /// <param name="forced">1 where the log had reached twice its bound, and the copy under way was waited for.</param>
+    /// <param name="left">The pages that the copies had left, which this one copied.</param>
+    /// <param name="began">When it began, the writer held.</param>
+    /// <param name="ended">When it was over.</param>
+    /// <param name="started">1 where the log did start again, 0 where a reader or a copy kept it.</param>
+    [Event(LogStartedEvent, Level = EventLevel.Informational)]
+    [UnconditionalSuppressMessage(
+        "ReflectionAnalysis",
+        "IL2026",
+        Justification = "Every value is a primitive, whose type the trimmer keeps"
+    )]
+    public unsafe void LogStarted(int forced, long left, long began, long ended, int started)
+    {
+        var data = stackalloc EventData[5];
+        data[0] = new EventData { DataPointer = (nint)(&forced), Size = sizeof(int) };
+        data[1] = new EventData { DataPointer = (nint)(&left), Size = sizeof(long) };
+        data[2] = new EventData { DataPointer = (nint)(&began), Size = sizeof(long) };
+        data[3] = new EventData { DataPointer = (nint)(&ended), Size = sizeof(long) };
+        data[4] = new EventData { DataPointer = (nint)(&started), Size = sizeof(int) };
+        WriteEventCore(LogStartedEvent, 5, data);
     }
 }

@@ -114,11 +114,16 @@ internal sealed partial class LoadCommand
             $"{matches} matches, {times.Count} shots: median {times.Percentile(50):F1} ms, 99th percentile {times.Percentile(99):F1} ms; {wrong.Count} balances wrong{(stalled > 0 ? $", {stalled} players waited in vain" : "")}"
         );
         Describe(shots);
+        List<(long UserID, Shot Shot)> byPlayer =
+        [
+            .. seated.SelectMany(each => each.Played.Shots.Select(shot => (each.UserID, shot))),
+        ];
         DescribeWayOut(
-            [.. seated.SelectMany(each => each.Played.Shots.Select(shot => (each.UserID, shot)))],
+            byPlayer,
             collections?.Pushes ?? new Dictionary<(long, int), ServerCollections.Pushed>(),
             collections?.Writings ?? []
         );
+        DescribeLine(byPlayer, collections);
         if (tcpUrls.Length > 1)
             DescribeAcross(seated);
         // Every match is asked for at once, and begins once its fees are booked, one match after another.

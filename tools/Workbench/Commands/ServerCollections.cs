@@ -28,6 +28,7 @@ internal sealed class ServerCollections : IAsyncDisposable
     private readonly List<Oldest> oldest = [];
     private readonly Dictionary<(long UserID, int EventID), Pushed> pushed = [];
     private readonly List<RowsWritten> writings = [];
+    private readonly List<LogStart> logStarts = [];
 
     // This process's clock and the wall clock read together, to place the other process's times on this one's.
     private readonly long stopwatchAt = Stopwatch.GetTimestamp();
@@ -75,9 +76,24 @@ internal sealed class ServerCollections : IAsyncDisposable
 
     /// <summary>
     /// One writing of rooms' rows, in the same ticks: when the first of its rows was handed in, when its write began,
-    /// when the database had them and when every room had told what waited for its row.
+    /// when the database had them and when every room had told what waited for its row; and, from a build that tells
+    /// them, when the write had the database's writer and when its statements were made, before the commit (0 if not).
     /// </summary>
-    public readonly record struct RowsWritten(int Rooms, long Handed, long Began, long Written, long Told);
+    public readonly record struct RowsWritten(
+        int Rooms,
+        long Handed,
+        long Began,
+        long Written,
+        long Told,
+        long Locked = 0,
+        long Made = 0
+    );
+
+    /// <summary>One try at starting the database's log again, under its writer's lock, in the same ticks.</summary>
+    /// <param name="Forced">Whether the log had reached twice its bound, and the copy under way was waited for.</param>
+    /// <param name="Left">The pages that the copies had left for it to copy.</param>
+    /// <param name="Started">Whether it did start again.</param>
+    public readonly record struct LogStart(bool Forced, long Left, long Began, long Ended, bool Started);
 
     /// <summary>The oldest generation as one collection left it, as its runtime tells once the collection has ended.</summary>
     /// <param name="At">This process's <see cref="Stopwatch"/> timestamp as it was told; a background collection's is its end.</param>
@@ -126,6 +142,16 @@ internal sealed class ServerCollections : IAsyncDisposable
         {
             lock (pushed)
                 return new Dictionary<(long, int), Pushed>(pushed);
+        }
+    }
+
+    /// <summary>The server's tries at starting its log again, from a build that tells them, when watched with its pushes.</summary>
+    public IReadOnlyList<LogStart> LogStarts
+    {
+        get
+        {
+            lock (logStarts)
+                return [.. logStarts];
         }
     }
 
@@ -338,15 +364,34 @@ internal sealed class ServerCollections : IAsyncDisposable
             "RowsWritten",
             data =>
             {
+                var isSplit = data.PayloadNames.Length > 6;
                 var told = new RowsWritten(
                     (int)data.PayloadValue(0),
                     (long)data.PayloadValue(1),
                     (long)data.PayloadValue(2),
                     (long)data.PayloadValue(3),
-                    (long)data.PayloadValue(4)
+                    (long)data.PayloadValue(4),
+                    isSplit ? (long)data.PayloadValue(5) : 0,
+                    isSplit ? (long)data.PayloadValue(6) : 0
                 );
                 lock (writings)
                     writings.Add(told);
+            }
+        );
+        source.Dynamic.AddCallbackForProviderEvent(
+            PushTimes.SourceName,
+            "LogStarted",
+            data =>
+            {
+                var start = new LogStart(
+                    (int)data.PayloadValue(0) != 0,
+                    (long)data.PayloadValue(1),
+                    (long)data.PayloadValue(2),
+                    (long)data.PayloadValue(3),
+                    (int)data.PayloadValue(4) != 0
+                );
+                lock (logStarts)
+                    logStarts.Add(start);
             }
         );
         source.Clr.ContentionStop += data =>
@@ -387,6 +432,11 @@ internal sealed class ServerCollections : IAsyncDisposable
     }
 
     private static double Number(object told) => Convert.ToDouble(told, CultureInfo.InvariantCulture);
+
+    /// <summary>A <see cref="Stopwatch"/> timestamp of this process in ticks of the wall clock, as the server's pushes bear.</summary>
+    public long ToWallTicks(long stopwatch) =>
+        wallAt.ToUniversalTime().Ticks
+        + (long)((double)(stopwatch - stopwatchAt) / Stopwatch.Frequency * TimeSpan.TicksPerSecond);
 
     private long ToStopwatch(DateTime time) => stopwatchAt + (long)((time - wallAt).TotalSeconds * Stopwatch.Frequency);
 }
