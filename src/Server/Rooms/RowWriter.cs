@@ -25,11 +25,18 @@ public sealed class RowWriter(RoomRows rows, ServerLog log, TimeSpan? patience =
 
     private readonly Bookkeeper line = new("Room rows", log);
 
+    /// <summary>
+    /// Tells each writing's rooms, in the order the rows were written, while the line writes the next: a burst of
+    /// breaks hands rows in faster than one thread writes and tells them, and each result handed in meanwhile waited
+    /// for both.
+    /// </summary>
+    private readonly Bookkeeper telling = new("Room rows told", log);
+
     private readonly CancellationTokenSource stopping = new();
 
     /// <summary>
     /// Writes a room's step into its row on the rows' own thread, with the other rows handed in meanwhile, and then runs
-    /// <paramref name="written"/> there, once the row is in the database. The row is one that the fees' transaction
+    /// <paramref name="written"/> on the thread that tells their rooms, once the row is in the database. The row is one that the fees' transaction
     /// wrote, so that one already booked and gone stays gone.
     /// </summary>
     /// <remarks>
@@ -54,7 +61,8 @@ public sealed class RowWriter(RoomRows rows, ServerLog log, TimeSpan? patience =
     /// of those rows made beside the writer would meet its update of them and be made again.
     /// </summary>
     /// <param name="what">Names the work in the log, should it fail.</param>
-    public void AfterWritten(string what, Action work) => line.Book(what, work);
+    /// <remarks>It comes after those rows' rooms have told what waited for them, too.</remarks>
+    public void AfterWritten(string what, Action work) => line.Book(what, () => telling.Book(what, work));
 
     private void WriteWaiting()
     {
@@ -110,21 +118,27 @@ public sealed class RowWriter(RoomRows rows, ServerLog log, TimeSpan? patience =
             log.Info(
                 $"The rows of {Rooms(steps)} rooms were written after {Stopwatch.GetElapsedTime(since).TotalSeconds:F1} s"
             );
-        // Side by side on the pool, the line going on once every room has told: a burst of breaks writes hundreds of
-        // rows at once, and each room told its result to both players, the result written out for each, one room after
-        // another on this thread, the last of them waiting tens of milliseconds for the others. Work handed in after
-        // the rows, such as a result's booking and its news, still comes after their results.
-        if (toTell.Count < RoomsToldAlone)
-            foreach (var (room, written) in toTell)
-                log.Guard($"Telling room {room}", written);
-        else
-            Parallel.ForEach(toTell, each => log.Guard($"Telling room {each.Room}", each.Written));
-        if (handed != 0 && wrote != 0)
-            PushTimes.Log.RowsWritten(toTell.Count, handed, began, wrote, PushTimes.Now, locked, made);
+        telling.Book(
+            "Telling rooms",
+            () =>
+            {
+                Tell(toTell);
+                if (handed != 0 && wrote != 0)
+                    PushTimes.Log.RowsWritten(toTell.Count, handed, began, wrote, PushTimes.Now, locked, made);
+            }
+        );
     }
 
-    /// <summary>So few rooms are told one after another on the line's thread, as handing them out costs more.</summary>
-    private const int RoomsToldAlone = 8;
+    /// <remarks>
+    /// One room after another on the telling's own thread, each only queueing its results for its players' sockets: told
+    /// side by side on the pool, the telling waited until the pool had taken up each of its parts, behind the breaks'
+    /// own judging, 20 to 30 ms at times, though this thread had told every room itself long before.
+    /// </remarks>
+    private void Tell(List<(long Room, Action Written)> toTell)
+    {
+        foreach (var (room, written) in toTell)
+            log.Guard($"Telling room {room}", written);
+    }
 
     private static int Rooms(List<(string MatchID, RowStep Step)> steps) =>
         steps.Select(step => step.MatchID).Distinct().Count();
@@ -134,6 +148,7 @@ public sealed class RowWriter(RoomRows rows, ServerLog log, TimeSpan? patience =
     {
         stopping.Cancel();
         line.Dispose();
+        telling.Dispose();
         stopping.Dispose();
     }
 }

@@ -356,6 +356,48 @@ public sealed class RoomRowsTests : IDisposable
         Assert.Equal(["m1-1 self start shot t0", "m2-1 self start -"], Rows(database));
     }
 
+    /// <summary>
+    /// The line writes the rows handed in while the rooms of the writing before still tell what waited for theirs: in a
+    /// burst of breaks each result waited for the writing before and its telling both. Work handed to the line after
+    /// the rows still comes after their rooms have told.
+    /// </summary>
+    [Fact]
+    public async Task Rows_are_written_while_the_rooms_before_them_tell_and_work_after_them_waits_for_both()
+    {
+        var database = await Open(Backend.Sqlite);
+        var alone = Alone(database);
+        alone.Insert([(1, "m1-1", "start"), (2, "m2-1", "start")]);
+        using var writer = new RowWriter(alone, new ServerLog(new ServerOptions { DataFolder = "" }));
+        using var toldFirst = new ManualResetEventSlim();
+        var telling = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        try
+        {
+            writer.Write(
+                1,
+                "m1-1",
+                Step("shot", 0, "t0"),
+                () =>
+                {
+                    telling.SetResult();
+                    toldFirst.Wait();
+                }
+            );
+            await telling.Task;
+            writer.Write(2, "m2-1", Step("shot", 0, "t0"), () => { });
+            var after = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+            writer.AfterWritten("Booking match m2-1", () => after.SetResult(toldFirst.IsSet));
+
+            await Eventually.True(() => Rows(database).Contains("m2-1 self start shot t0"));
+            Assert.False(after.Task.IsCompleted);
+            toldFirst.Set();
+            Assert.True(await after.Task);
+        }
+        finally
+        {
+            toldFirst.Set();
+        }
+    }
+
     private static RowStep Step(string progress, int firstTurn, params string[] turns) =>
         RowStep.Appended(Encoding.UTF8.GetBytes(progress), firstTurn, [.. turns.Select(Encoding.UTF8.GetBytes)]);
 
