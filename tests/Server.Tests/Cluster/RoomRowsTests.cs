@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.Tracing;
 using System.Globalization;
 using System.Net;
 using System.Text;
@@ -395,6 +396,66 @@ public sealed class RoomRowsTests : IDisposable
         finally
         {
             toldFirst.Set();
+        }
+    }
+
+    /// <summary>
+    /// A writing of rows tells its times in the order they came, from the first row handed in to its rooms told, as
+    /// the tools that part a result's wait for its row read them.
+    /// </summary>
+    [Fact]
+    public async Task A_writing_of_rows_tells_its_times_in_order()
+    {
+        using var listener = new WritingsListener();
+        var database = await Open(Backend.Sqlite);
+        var alone = Alone(database);
+        alone.Insert([(1, "m1-1", "start")]);
+        using (var writer = new RowWriter(alone, new ServerLog(new ServerOptions { DataFolder = "" })))
+        {
+            var told = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            writer.Write(1, "m1-1", Step("shot", 0, "t0"), told.SetResult);
+            await told.Task;
+        }
+
+        // Every writing heard, as servers of other tests may write theirs meanwhile.
+        Assert.NotEmpty(listener.Told);
+        foreach (var (handed, began, locked, made, written, told) in listener.Told)
+            Assert.True(
+                0 < handed
+                    && handed <= began
+                    && began <= locked
+                    && locked <= made
+                    && made <= written
+                    && written <= told,
+                $"handed {handed}, began {began}, locked {locked}, made {made}, written {written}, told {told}"
+            );
+    }
+
+    /// <summary>Each writing of rows that the server tells, its times in the order that they come.</summary>
+    private sealed class WritingsListener : EventListener
+    {
+        public ConcurrentQueue<(long, long, long, long, long, long)> Told { get; } = new();
+
+        protected override void OnEventSourceCreated(EventSource source)
+        {
+            if (source.Name == PushTimes.SourceName)
+                EnableEvents(source, EventLevel.Informational);
+        }
+
+        protected override void OnEventWritten(EventWrittenEventArgs told)
+        {
+            if (told.EventId != PushTimes.RowsWrittenEvent || told.Payload is not { Count: 7 } values)
+                return;
+            Told.Enqueue(
+                (
+                    (long)values[1]!,
+                    (long)values[2]!,
+                    (long)values[5]!,
+                    (long)values[6]!,
+                    (long)values[3]!,
+                    (long)values[4]!
+                )
+            );
         }
     }
 
