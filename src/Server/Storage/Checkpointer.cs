@@ -29,6 +29,9 @@ internal sealed class Checkpointer : IDisposable
 
     private readonly SqliteConnection writer;
     private readonly SqliteConnection own;
+
+    // The file itself, flushed on this one's thread after each copy (see Copy).
+    private readonly FileStream file;
     private readonly int mostPages;
     private readonly DriveInfo disk;
     private readonly Thread thread;
@@ -78,6 +81,16 @@ internal sealed class Checkpointer : IDisposable
         this.mostPages = mostPages;
         restartAt = tryAt = mostPages;
         disk = new DriveInfo(Path.GetDirectoryName(Path.GetFullPath(writer.DataSource))!);
+        file = new FileStream(
+            File.OpenHandle(
+                writer.DataSource,
+                FileMode.Open,
+                FileAccess.ReadWrite,
+                FileShare.ReadWrite | FileShare.Delete
+            ),
+            FileAccess.ReadWrite,
+            bufferSize: 0
+        );
         // Copied here, and not within whichever change passes the interval.
         Check(raw.sqlite3_wal_autocheckpoint(writer.Handle, 0));
         KeepWholeLength(!HasNoRoomToGrow());
@@ -260,6 +273,24 @@ internal sealed class Checkpointer : IDisposable
             // A reader on an older state of the file keeps the copy from the pages after it.
             if (result == raw.SQLITE_OK && copied == logged)
                 InterlockedMax(ref copiedBefore, before);
+            // SQLite flushes the file only after a copy that has caught up with the log, which one beside changes that
+            // never pause seldom does: the start of the log, under the writer's lock, then flushed what every copy since
+            // the last start had written, and held the breaks of 9,500 matches 45 ms with fewer than a hundred pages
+            // left to copy. Flushed here, it finds little to flush.
+            if (result == raw.SQLITE_OK && copied > 0)
+                Flush();
+        }
+    }
+
+    private void Flush()
+    {
+        try
+        {
+            file.Flush(flushToDisk: true);
+        }
+        catch (IOException)
+        {
+            // The start flushes it as before, and meets whatever the disk says.
         }
     }
 
@@ -287,6 +318,7 @@ internal sealed class Checkpointer : IDisposable
         due.Set();
         thread.Join();
         own.Dispose();
+        file.Dispose();
         due.Dispose();
     }
 }
