@@ -23,7 +23,7 @@ public class HomeCountryJourney
         var unplaced = venue.Join("unplaced", draws: true, locale: "C.UTF-8");
 
         Assert.Equal("AUSTRALIA", await australian.Ask(ReadTheCountryInTheSettings));
-        Assert.Equal("CHOOSE YOUR COUNTRY", await unplaced.Ask(ReadTheCountryInTheSettings));
+        Assert.Equal("CHOOSE A COUNTRY", await unplaced.Ask(ReadTheCountryInTheSettings));
         await unplaced.Do(MeetsTheBotUnderAGlobe);
         Assert.Equal(
             ("AUS", "XXX"),
